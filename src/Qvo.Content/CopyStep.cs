@@ -1,0 +1,59 @@
+namespace Qvo.Content;
+
+/// <summary>
+/// Passes ready-made sources through. A file under resources/ keeps its path. Under downloads/, a file is the download
+/// of its name less the extension, and a folder named "ID.archive" is the archive of its files.
+/// </summary>
+internal sealed class CopyStep : IContentStep
+{
+    private const string Resources = "resources/";
+    private const string Downloads = "downloads/";
+    private const string ArchiveEnding = ".archive/";
+
+    public IEnumerable<ContentJob> Plan(SourceReader sources)
+    {
+        var downloads = sources.Files(Downloads).ToLookup(path => path.Contains(ArchiveEnding));
+        return
+        [
+            .. sources.Files(Resources).Select(ResourceJob),
+            .. downloads[false].Select(DownloadJob),
+            .. downloads[true].Select(path => path.Split(ArchiveEnding)[0]).Distinct().Select(ArchiveJob),
+        ];
+    }
+
+    private static ContentJob ResourceJob(string path) =>
+        new(
+            path,
+            (sources, output) =>
+            {
+                var file = Load(sources, path, Resources);
+                output.Resource(file.Path, file.Bytes);
+            }
+        );
+
+    private static ContentJob DownloadJob(string path) =>
+        new(
+            path,
+            (sources, output) =>
+            {
+                var file = Load(sources, path, Downloads);
+                output.Download(Path.ChangeExtension(file.Path, null), file.Bytes);
+            }
+        );
+
+    private static ContentJob ArchiveJob(string stem)
+    {
+        string folder = stem + ArchiveEnding;
+        return new(
+            folder,
+            (sources, output) =>
+                output.Archive(
+                    stem[Downloads.Length..],
+                    sources.Files(folder).Select(path => Load(sources, path, folder))
+                )
+        );
+    }
+
+    private static ArchiveFile Load(SourceReader sources, string path, string folder) =>
+        new(path[folder.Length..], sources.Bytes(path));
+}
