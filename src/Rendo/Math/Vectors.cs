@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>What <see cref="Vector3"/> lacks.</summary>
+public static class Vectors
+{
+    private const float ShortestDirection = 1e-5f;
+
+    /// <summary>The unit vector, or zero for a vector too short to have a direction.</summary>
+    public static Vector3 Normalized(this Vector3 vector)
+    {
+        float length = vector.Length();
+        return length > ShortestDirection ? vector / length : Vector3.Zero;
+    }
+
+    public static Vector2 XY(this Vector3 vector) => new(vector.X, vector.Y);
+
+    /// <summary>The unsigned angle in degrees; 0 when either vector has no direction.</summary>
+    public static float Angle(Vector3 a, Vector3 b) =>
+        float.RadiansToDegrees(MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)));
+
+    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance) =>
+        Vector3.Distance(from, to) <= maxDistance ? to : from + (to - from).Normalized() * maxDistance;
+}
