@@ -1,1 +1,4 @@
 global using System.Numerics;
+global using Qvo.Client.bz3d;
+global using Qvo.Client.util;
+global using Rendo;

@@ -35,13 +35,29 @@ public static partial class AppInfo
         ZAVIDA = 8,
     }
 
-    public static int appId { get => m_appId; set => m_appId = value; }
+    public static int appId
+    {
+        get => m_appId;
+        set => m_appId = value;
+    }
 
-    public static string appVersion { get => m_appVersion; set => m_appVersion = value; }
+    public static string appVersion
+    {
+        get => m_appVersion;
+        set => m_appVersion = value;
+    }
 
-    public static BUILD_TYPE buildSetting { get => m_buildSetting; set => m_buildSetting = value; }
+    public static BUILD_TYPE buildSetting
+    {
+        get => m_buildSetting;
+        set => m_buildSetting = value;
+    }
 
-    public static MARKET market { get => m_market; set => m_market = value; }
+    public static MARKET market
+    {
+        get => m_market;
+        set => m_market = value;
+    }
 
     public static bool IsLocalDevelopment => m_buildSetting == BUILD_TYPE.BUILD_RENDO_DEV;
 

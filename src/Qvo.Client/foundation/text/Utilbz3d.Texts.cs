@@ -9,17 +9,23 @@ public static partial class Utilbz3d
         keyword.Length == 0 ? text : text.Replace(keyword, replace, StringComparison.Ordinal);
 
     /// <summary>The parts between separators. Empty parts are dropped.</summary>
-    public static string[] splitString(string text, string split) => text.Split(split, StringSplitOptions.RemoveEmptyEntries);
+    public static string[] splitString(string text, string split) =>
+        text.Split(split, StringSplitOptions.RemoveEmptyEntries);
 
-    public static string[] splitStringBuffer(wrap.StringBuffer buffer, string split) => splitString(buffer.ToString(), split);
+    public static string[] splitStringBuffer(wrap.StringBuffer buffer, string split) =>
+        splitString(buffer.ToString(), split);
 
     /// <summary>The parts between any of the separators. An empty last part is always dropped.</summary>
     public static string[] splitString(string text, char[] sepList, bool deleteEmptyLine)
     {
         // With no separators the runtime would split at white space.
-        string[] parts = sepList.Length == 0
-            ? [text]
-            : text.Split(sepList, deleteEmptyLine ? StringSplitOptions.RemoveEmptyEntries : StringSplitOptions.None);
+        string[] parts =
+            sepList.Length == 0
+                ? [text]
+                : text.Split(
+                    sepList,
+                    deleteEmptyLine ? StringSplitOptions.RemoveEmptyEntries : StringSplitOptions.None
+                );
         return parts is [.., ""] ? parts[..^1] : parts;
     }
 
@@ -94,5 +100,6 @@ public static partial class Utilbz3d
     public static DateTime FromUnixTime(long ut) =>
         TimeZoneInfo.ConvertTimeFromUtc(UnixEpoch.AddSeconds(ut), Clock.Source.LocalTimeZone);
 
-    public static string makeNowDateTimeString() => Clock.LocalNow.ToString("yyyy/MM/dd H:mm:ss", CultureInfo.InvariantCulture);
+    public static string makeNowDateTimeString() =>
+        Clock.LocalNow.ToString("yyyy/MM/dd H:mm:ss", CultureInfo.InvariantCulture);
 }

@@ -17,7 +17,13 @@ public static partial class Utility
     private const string ibmChars = "?∵";
 
     // Controls, printable ASCII, half-width katakana, and the carriers' emoji.
-    private static readonly (char First, char Last)[] banCodeArea = [('\0', '\u001F'), (' ', '~'), ('\uFF61', '\uFF9F'), ('\uE63E', '\uE757')];
+    private static readonly (char First, char Last)[] banCodeArea =
+    [
+        ('\0', '\u001F'),
+        (' ', '~'),
+        ('\uFF61', '\uFF9F'),
+        ('\uE63E', '\uE757'),
+    ];
 
     public readonly record struct ResultStrLimitCutTail(string m_str, bool m_cut);
 
@@ -41,7 +47,8 @@ public static partial class Utility
     public static wrap.Vector<string> split(string src, string separator) => SplitSkipping(src, separator, 1);
 
     /// <summary>All parts, empty ones too.</summary>
-    public static wrap.Vector<string> split_string(string src, string separator) => SplitSkipping(src, separator, separator.Length);
+    public static wrap.Vector<string> split_string(string src, string separator) =>
+        SplitSkipping(src, separator, separator.Length);
 
     /// <summary>Decimal, or hexadecimal after "0x" or "0X".</summary>
     public static int str2dec(string str) =>

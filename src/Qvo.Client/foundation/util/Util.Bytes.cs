@@ -10,7 +10,8 @@ public static partial class Util
     public static int getInt24FromByte(byte[] src, int ofs) => Utility.bytes2value_b(src, ofs, 3);
 
     /// <summary>Unsigned.</summary>
-    public static int getShortFromByte(byte[] src, int ofs = 0) => BinaryPrimitives.ReadUInt16BigEndian(src.AsSpan(ofs));
+    public static int getShortFromByte(byte[] src, int ofs = 0) =>
+        BinaryPrimitives.ReadUInt16BigEndian(src.AsSpan(ofs));
 
     /// <summary>One read of up to four bytes; those that do not arrive count as zero.</summary>
     public static int getInt(Stream stream)
@@ -27,9 +28,11 @@ public static partial class Util
         return getIntFromByte(block);
     }
 
-    public static void getByteFromInt(byte[] dst, int ofs, int i) => BinaryPrimitives.WriteInt32BigEndian(dst.AsSpan(ofs), i);
+    public static void getByteFromInt(byte[] dst, int ofs, int i) =>
+        BinaryPrimitives.WriteInt32BigEndian(dst.AsSpan(ofs), i);
 
-    public static void getByteFromShort(byte[] dst, int ofs, int i) => BinaryPrimitives.WriteUInt16BigEndian(dst.AsSpan(ofs), (ushort)i);
+    public static void getByteFromShort(byte[] dst, int ofs, int i) =>
+        BinaryPrimitives.WriteUInt16BigEndian(dst.AsSpan(ofs), (ushort)i);
 
     public static byte[] getByteFromInt(int i) => [(byte)(i >> 24), (byte)(i >> 16), (byte)(i >> 8), (byte)i];
 
@@ -40,7 +43,8 @@ public static partial class Util
     public static byte[] addByte(byte[]? baseByte, byte[]? addByte) => [.. baseByte ?? [], .. addByte ?? []];
 
     /// <summary>The number of the single set bit, or -1 when there is not exactly one.</summary>
-    public static int getBitIndex(int bit) => BitOperations.IsPow2((uint)bit) ? BitOperations.TrailingZeroCount(bit) : -1;
+    public static int getBitIndex(int bit) =>
+        BitOperations.IsPow2((uint)bit) ? BitOperations.TrailingZeroCount(bit) : -1;
 
     /// <summary>Reads a 16-bit byte count, the text and a closing zero byte.</summary>
     public static string getTextFromSz2(BinaryAdapter ba)
@@ -56,7 +60,8 @@ public static partial class Util
     public static GetTextFromByteResult getTextFromByte8(byte[] src, int ofs) => TextAt(src, ofs + 1, src[ofs]);
 
     /// <summary>Writes a 16-bit byte count, the text and a zero byte, and returns the offset after them.</summary>
-    public static int getByteFromTextToSZ2(byte[] dst, int ofs, string? s) => getByteFromTextToSZ2(dst, ofs, ServerBytes(s));
+    public static int getByteFromTextToSZ2(byte[] dst, int ofs, string? s) =>
+        getByteFromTextToSZ2(dst, ofs, ServerBytes(s));
 
     /// <inheritdoc cref="getByteFromTextToSZ2(byte[], int, string)"/>
     public static int getByteFromTextToSZ2(byte[] dst, int ofs, byte[] sb)
@@ -69,7 +74,8 @@ public static partial class Util
     }
 
     /// <summary>Writes a 32-bit byte count and the text, and returns the offset after them.</summary>
-    public static int getByteFromTextLenInt(byte[] dst, int ofs, string? s) => getByteFromTextLenInt(dst, ofs, ServerBytes(s));
+    public static int getByteFromTextLenInt(byte[] dst, int ofs, string? s) =>
+        getByteFromTextLenInt(dst, ofs, ServerBytes(s));
 
     /// <inheritdoc cref="getByteFromTextLenInt(byte[], int, string)"/>
     public static int getByteFromTextLenInt(byte[] dst, int ofs, byte[] sb)
@@ -79,7 +85,8 @@ public static partial class Util
         return ofs + sizeof(int) + sb.Length;
     }
 
-    private static byte[] ServerBytes(string? text) => new wrap.String(text).getBytes(Utility.getBytesServerStringCode());
+    private static byte[] ServerBytes(string? text) =>
+        new wrap.String(text).getBytes(Utility.getBytesServerStringCode());
 
     private static GetTextFromByteResult TextAt(byte[] src, int ofs, int count) =>
         count < 1 ? new("", ofs) : new(Utility.bytes2str(src, ofs, count, Utility.getServerStringCode()), ofs + count);

@@ -59,16 +59,21 @@ public static partial class Util
 
     /// <summary>The value of a hexadecimal digit; any other character counts as 0.</summary>
     public static byte hex2byte(char c) =>
-        (byte)(c switch
-        {
-            >= '0' and <= '9' => c - '0',
-            >= 'A' and <= 'F' => c - 'A' + 10,
-            >= 'a' and <= 'f' => c - 'a' + 10,
-            _ => 0,
-        });
+        (byte)(
+            c switch
+            {
+                >= '0' and <= '9' => c - '0',
+                >= 'A' and <= 'F' => c - 'A' + 10,
+                >= 'a' and <= 'f' => c - 'a' + 10,
+                _ => 0,
+            }
+        );
 
     public static bool compareHash(byte[]? hash1, byte[]? hash2) => compareHash(hash1, hash2, 0, hash2?.Length ?? 0);
 
     public static bool compareHash(byte[]? hash1, byte[]? hash2, int ofs2, int size2) =>
-        hash1 is not null && hash2 is not null && size2 == hash1.Length && hash2.AsSpan(ofs2, size2).SequenceEqual(hash1);
+        hash1 is not null
+        && hash2 is not null
+        && size2 == hash1.Length
+        && hash2.AsSpan(ofs2, size2).SequenceEqual(hash1);
 }

@@ -43,7 +43,8 @@ public static partial class Util
     }
 
     /// <summary>Scheme, host and port: everything before the third slash, or the empty text.</summary>
-    public static string getUrl(string str) => str.Split('/', 4) is [_, _, _, string path] ? str[..^(path.Length + 1)] : "";
+    public static string getUrl(string str) =>
+        str.Split('/', 4) is [_, _, _, string path] ? str[..^(path.Length + 1)] : "";
 
     /// <summary>Everything before the last slash, or the empty text.</summary>
     public static string getSourceUrl(string str) => str[..Math.Max(str.LastIndexOf('/'), 0)];

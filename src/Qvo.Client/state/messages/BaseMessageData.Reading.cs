@@ -12,7 +12,13 @@ public partial class BaseMessageData
     private const int sizeof_t_GroupInfo = 8;
     private const int LabelHeadSize = 6;
 
-    private readonly record struct t_MessageHead(byte[] m_szHead, int m_uiVersion, int m_uiSize, int m_uiTime, int m_uiGroupSize);
+    private readonly record struct t_MessageHead(
+        byte[] m_szHead,
+        int m_uiVersion,
+        int m_uiSize,
+        int m_uiTime,
+        int m_uiGroupSize
+    );
 
     // The file is little-endian and the body reader big-endian.
     public static int changeOrderInt(int data) => BinaryPrimitives.ReverseEndianness(data);
@@ -23,7 +29,10 @@ public partial class BaseMessageData
     public bool _Setup(byte[]? pbyBuffer, int uiIndexSize, int uiConvertTime = 0)
     {
         Release();
-        if (pbyBuffer is { Length: >= HeaderSize } && Read(new BinaryAdapter(pbyBuffer, 0, pbyBuffer.Length), uiIndexSize))
+        if (
+            pbyBuffer is { Length: >= HeaderSize }
+            && Read(new BinaryAdapter(pbyBuffer, 0, pbyBuffer.Length), uiIndexSize)
+        )
             return true;
         Release();
         return false;
@@ -66,8 +75,12 @@ public partial class BaseMessageData
             return false;
         }
 
-        if (ReadRecords(file, head.m_uiSize, sizeof_t_MessageInfo, (at, size) => new t_MessageInfo(at, size)) is not { } messages
-            || ReadRecords(file, head.m_uiGroupSize, sizeof_t_GroupInfo, (first, size) => new t_GroupInfo(first, size)) is not { } groups)
+        if (
+            ReadRecords(file, head.m_uiSize, sizeof_t_MessageInfo, (at, size) => new t_MessageInfo(at, size))
+                is not { } messages
+            || ReadRecords(file, head.m_uiGroupSize, sizeof_t_GroupInfo, (first, size) => new t_GroupInfo(first, size))
+                is not { } groups
+        )
             return false;
 
         m_pMessageInfo = messages;

@@ -35,7 +35,10 @@ public partial class BaseMessageData
         if (HasMessage(uiIndex))
             return m_decoded[uiIndex] ??= Decode(m_pMessageInfo[uiIndex]);
 
-        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"GetMessageBufferFromIndex index error index={uiIndex} size={GetMessageSize()}");
+        Utilbz3d.log(
+            Utilbz3d.LOG_ERROR,
+            $"GetMessageBufferFromIndex index error index={uiIndex} size={GetMessageSize()}"
+        );
         return pszErrorStr;
     }
 
@@ -45,10 +48,14 @@ public partial class BaseMessageData
     public int GetMessageIndexFromLabel(string? label) => label is null ? -1 : m_labelMap.GetValueOrDefault(label, -1);
 
     public string GetMessageBufferFromLabel(string? label, string pszErrorStr) =>
-        GetMessageIndexFromLabel(label) is >= 0 and int index ? GetMessageBufferFromIndex(index, pszErrorStr) : pszErrorStr;
+        GetMessageIndexFromLabel(label) is >= 0 and int index
+            ? GetMessageBufferFromIndex(index, pszErrorStr)
+            : pszErrorStr;
 
     public string GetMessageBufferFromGroupIndex(int uiGroupIndex, int uiOffsetIndex, string pszErrorStr) =>
-        IndexInGroup(uiGroupIndex, uiOffsetIndex) is int index ? GetMessageBufferFromIndex(index, pszErrorStr) : pszErrorStr;
+        IndexInGroup(uiGroupIndex, uiOffsetIndex) is int index
+            ? GetMessageBufferFromIndex(index, pszErrorStr)
+            : pszErrorStr;
 
     public int GetMessageBufferSizeFromGroupIndex(int uiGroupIndex, int uiOffsetIndex) =>
         IndexInGroup(uiGroupIndex, uiOffsetIndex) is int index ? GetMessageBufferSizeFromIndex(index) : 0;
