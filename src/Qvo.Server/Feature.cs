@@ -1,0 +1,73 @@
+using Qvo.Server.Portal;
+
+namespace Qvo.Server;
+
+/// <summary>
+/// One area of the game's rules, with its own messages, web pages and tables. Add it to <see cref="Features"/>.
+/// Everything here is called on the game thread, so a feature needs no locks.
+/// </summary>
+public abstract class Feature
+{
+    protected internal World World { get; internal set; } = null!;
+
+    protected Database Database => World.Database;
+
+    /// <summary>Creates tables, loads data and registers handlers. Every other feature exists by now.</summary>
+    protected internal abstract void Start();
+
+    /// <summary>Runs once for each <see cref="World.TickLength"/> of the world's time.</summary>
+    protected internal virtual void Tick() { }
+
+    /// <summary>The portal is about to answer an account's member check: add blocks to the answer.</summary>
+    protected internal virtual void OnMemberCheck(Account account, PortalAnswer answer) { }
+
+    /// <summary>
+    /// The session's login is over: it logged out, timed out, was thrown out or is changing zone, or the server is
+    /// stopping. Store what it leaves and detach what was attached to it. Features hear this last to first.
+    /// </summary>
+    protected internal virtual void OnLogout(Session session) { }
+
+    protected T Get<T>()
+        where T : Feature => World.Get<T>();
+
+    /// <summary>Handles a request of a session that has logged in.</summary>
+    protected void On(int id, Action<Session, MessageReader> handle) =>
+        OnAnySession(
+            id,
+            (session, body) =>
+            {
+                if (session.IsLoggedIn)
+                    handle(session, body);
+                else
+                    World.Log.Warning($"{session} sent {ProtocolNames.Of(id)} without logging in.");
+            }
+        );
+
+    /// <summary>
+    /// Handles a request of a session that has a <typeparamref name="TState"/> attached, such as a character in a
+    /// zone. Without one the request is dropped: it may have crossed a zone change on its way.
+    /// </summary>
+    protected void On<TState>(int id, Action<TState, MessageReader> handle)
+        where TState : class =>
+        On(
+            id,
+            (session, body) =>
+            {
+                if (session.Find<TState>() is { } state)
+                    handle(state, body);
+            }
+        );
+
+    /// <summary>Handles a request that may come before the login.</summary>
+    protected void OnAnySession(int id, Action<Session, MessageReader> handle) => World.Dispatcher.Add(id, handle);
+
+    /// <summary>Accepts notices that need neither an answer nor any work.</summary>
+    protected void Ignore(params ReadOnlySpan<int> ids)
+    {
+        foreach (int id in ids)
+            OnAnySession(id, (_, _) => { });
+    }
+
+    /// <summary>Answers GET and POST at a path. A path that ends in a slash also takes everything below it.</summary>
+    protected void Route(string path, Func<PageRequest, WebAnswer> answer) => World.Routes.Add(path, answer);
+}

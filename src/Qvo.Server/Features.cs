@@ -1,0 +1,11 @@
+namespace Qvo.Server;
+
+/// <summary>Everything the world can do. Features start, tick and hear of events in this order.</summary>
+internal static class Features
+{
+    public static IEnumerable<Feature> Create()
+    {
+        yield return new Portal.PortalFeature();
+        yield return new Login.LoginFeature();
+    }
+}

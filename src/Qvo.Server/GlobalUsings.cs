@@ -1,0 +1,3 @@
+global using Qvo.Protocol;
+global using static Qvo.Protocol.PROTOCOL_ID;
+global using Qvo.Server.Storage;

@@ -1,0 +1,110 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Qvo.Server.Transport;
+
+namespace Qvo.Server.Hosting;
+
+/// <summary>The web port: reads each request whole, has the game thread answer it, and writes the answer.</summary>
+internal sealed class WebHost : IDisposable
+{
+    private const int MaxBodySize = 128 * 1024;
+    private static readonly TimeSpan StallPoll = TimeSpan.FromMilliseconds(10);
+
+    private readonly World world;
+    private readonly HttpFront front;
+    private readonly GameThread thread;
+    private readonly WebApplication application;
+
+    public WebHost(IPEndPoint endPoint, World world, FrontServer front, GameThread thread)
+    {
+        this.world = world;
+        this.front = new HttpFront(world, front);
+        this.thread = thread;
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(options =>
+            {
+                options.AddServerHeader = false;
+                options.Limits.MaxRequestBodySize = MaxBodySize;
+                options.Listen(endPoint);
+            });
+        application = builder.Build();
+        application.Run(Serve);
+        Task.Run(() => application.StartAsync()).GetAwaiter().GetResult();
+        Port = new Uri(application.Urls.Single()).Port;
+    }
+
+    public int Port { get; }
+
+    public void Dispose() =>
+        Task.Run(async () =>
+            {
+                await application.StopAsync(new CancellationToken(canceled: true));
+                await application.DisposeAsync();
+            })
+            .GetAwaiter()
+            .GetResult();
+
+    private async Task Serve(HttpContext context)
+    {
+        var request = await Read(context.Request);
+        while (world.Faults.IsStalled)
+            await Task.Delay(StallPoll, context.RequestAborted);
+
+        var answer = await thread.Run(() => Answer(request));
+        context.Response.StatusCode = answer.Status;
+        context.Response.ContentType = answer.ContentType;
+        context.Response.ContentLength = answer.Body.Length;
+        await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+    }
+
+    private static async Task<PageRequest> Read(HttpRequest http)
+    {
+        var body = new MemoryStream();
+        await http.Body.CopyToAsync(body, http.HttpContext.RequestAborted);
+        body.Position = 0;
+        http.Body = body;
+
+        string path = http.Path.Value ?? "/";
+        var fields = http.Query.ToDictionary(field => field.Key, field => field.Value.ToString());
+        if (http.HasFormContentType && !HttpFront.Takes(path))
+        {
+            foreach (var (name, value) in await http.ReadFormAsync())
+                fields[name] = value.ToString();
+        }
+
+        return new PageRequest($"{http.Scheme}://{http.Host}", path, fields, body.ToArray());
+    }
+
+    private WebAnswer Answer(PageRequest request)
+    {
+        if (world.Faults.IsWebDown)
+            return WebAnswer.Failure(HttpStatusCode.ServiceUnavailable);
+
+        var route = HttpFront.Takes(request.Path) ? front.Answer : world.Routes.Find(request.Path);
+        if (route == null)
+        {
+            world.Log.Warning($"No page at {new PathString(request.Path).ToUriComponent()}.");
+            return WebAnswer.NotFound;
+        }
+
+        var answer = WebAnswer.Failure(HttpStatusCode.InternalServerError);
+        world.Log.Guard("A web page", () => answer = route(request));
+        return answer;
+    }
+
+    /// <summary>Leaves Ctrl+C to the program that owns the process.</summary>
+    private sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Buffers;
+using System.Text;
+
+namespace Qvo.Server;
+
+/// <summary>
+/// Builds a message from big-endian fields: <c>new MessageWriter(SV_X).Int32(1).Text("hello")</c>.
+/// A narrow field takes the low bits of its value.
+/// </summary>
+public sealed class MessageWriter
+{
+    private readonly ArrayBufferWriter<byte> buffer = new();
+
+    /// <summary>Starts a run of fields that goes inside something else.</summary>
+    public MessageWriter() { }
+
+    public MessageWriter(int id) => Int32(id);
+
+    public ReadOnlySpan<byte> Written => buffer.WrittenSpan;
+
+    public MessageWriter Int8(int value) => Bytes([(byte)value]);
+
+    public MessageWriter Bool(bool value) => Int8(value ? 1 : 0);
+
+    public MessageWriter Int16(int value) => Int8(value >> 8).Int8(value);
+
+    public MessageWriter Int24(int value) => Int8(value >> 16).Int16(value);
+
+    public MessageWriter Int32(int value) => Int16(value >> 16).Int16(value);
+
+    public MessageWriter Int64(long value) => Int32((int)(value >> 32)).Int32((int)value);
+
+    /// <summary>UTF-8 after a 32-bit byte count.</summary>
+    public MessageWriter Text(string text) => Sized(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>UTF-8 after a 16-bit byte count. What does not fit is cut off between two characters.</summary>
+    public MessageWriter Text16(string text) => ShortText(text, ushort.MaxValue, Int16);
+
+    /// <summary>UTF-8 after an 8-bit byte count. What does not fit is cut off between two characters.</summary>
+    public MessageWriter Text8(string text) => ShortText(text, byte.MaxValue, Int8);
+
+    /// <summary>Bytes after their 32-bit count.</summary>
+    public MessageWriter Sized(ReadOnlySpan<byte> bytes) => Int32(bytes.Length).Bytes(bytes);
+
+    public MessageWriter Bytes(ReadOnlySpan<byte> bytes)
+    {
+        buffer.Write(bytes);
+        return this;
+    }
+
+    /// <summary>Writes each element in turn. The count in front, whose width varies, is the caller's to write.</summary>
+    public MessageWriter Each<T>(IEnumerable<T> elements, Action<MessageWriter, T> write)
+    {
+        foreach (var element in elements)
+            write(this, element);
+        return this;
+    }
+
+    private MessageWriter ShortText(string text, int maxLength, Func<int, MessageWriter> writeLength)
+    {
+        var bytes = new byte[Math.Min(Encoding.UTF8.GetByteCount(text), maxLength)];
+        System.Text.Unicode.Utf8.FromUtf16(text, bytes, out _, out int length);
+        return writeLength(length).Bytes(bytes.AsSpan(0, length));
+    }
+}

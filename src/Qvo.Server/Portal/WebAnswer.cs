@@ -1,0 +1,22 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Qvo.Server.Portal;
+
+namespace Qvo.Server;
+
+/// <summary>The answer to a <see cref="PageRequest"/>.</summary>
+public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (int)HttpStatusCode.OK)
+{
+    public static WebAnswer NotFound { get; } = Failure(HttpStatusCode.NotFound);
+
+    public static WebAnswer Text(string text) => new(Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
+
+    public static WebAnswer Html(string page) => new(Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");
+
+    /// <summary>Written the way the client can read it: see <see cref="PortalJson"/>.</summary>
+    public static WebAnswer Json(JsonNode json) =>
+        new(Encoding.ASCII.GetBytes(PortalJson.Write(json)), "application/json");
+
+    public static WebAnswer Failure(HttpStatusCode status) => Text(status.ToString()) with { Status = (int)status };
+}

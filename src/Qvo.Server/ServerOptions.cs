@@ -1,0 +1,32 @@
+using System.Net;
+
+namespace Qvo.Server;
+
+/// <summary>How a <see cref="WorldServer"/> is started. The defaults give a private world that keeps nothing.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>Where the database lives. Null keeps it in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The built content, which holds the downloads.</summary>
+    public string? ContentFolder { get; init; }
+
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>The web port; sockets use the next one. With 0 both are any free port.</summary>
+    public int Port { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Ticks run only inside <see cref="WorldServer.Step()"/>, so a test decides exactly when.</summary>
+    public bool IsStepped { get; init; }
+
+    /// <summary>Fixes the rules' dice.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Takes the log's lines, on the game thread.</summary>
+    public Action<Severity, string>? Log { get; init; }
+
+    /// <summary>Started after the world's own features.</summary>
+    public IReadOnlyList<Feature> ExtraFeatures { get; init; } = [];
+}

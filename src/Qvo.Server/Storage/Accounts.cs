@@ -1,0 +1,62 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
+namespace Qvo.Server.Storage;
+
+/// <summary>The accounts table. Other tables refer to <c>accounts(id) ON DELETE CASCADE</c>.</summary>
+public sealed class Accounts
+{
+    private const int GameUidDigits = 16;
+
+    private readonly Database database;
+
+    internal Accounts(Database database)
+    {
+        this.database = database;
+        database.Migrate(
+            "accounts",
+            """
+            CREATE TABLE accounts (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                login TEXT NOT NULL UNIQUE,
+                game_uid TEXT NOT NULL UNIQUE,
+                password_hash TEXT NOT NULL)
+            """
+        );
+    }
+
+    /// <summary>Null when the login is taken, or when it or the password is empty.</summary>
+    public Account? Create(string login, string password)
+    {
+        if (login == "" || password == "" || Find(login) != null)
+            return null;
+
+        string gameUid = RandomNumberGenerator.GetHexString(GameUidDigits, lowercase: true);
+        database.Execute(
+            $"INSERT INTO accounts (login, game_uid, password_hash) VALUES ({login}, {gameUid}, {PasswordHash.Create(password)})"
+        );
+        return Find(login);
+    }
+
+    public Account? Find(int id) => database.Query($"SELECT * FROM accounts WHERE id = {id}", Read).SingleOrDefault();
+
+    public Account? Find(string login) =>
+        database.Query($"SELECT * FROM accounts WHERE login = {login}", Read).SingleOrDefault();
+
+    /// <summary>The account, when the password is its own.</summary>
+    public Account? Verify(string login, string password) =>
+        database.Query($"SELECT password_hash FROM accounts WHERE login = {login}", row => row.GetString(0))
+            is [var hash]
+        && PasswordHash.Matches(password, hash)
+            ? Find(login)
+            : null;
+
+    public void SetPassword(Account account, string password) =>
+        database.Execute(
+            $"UPDATE accounts SET password_hash = {PasswordHash.Create(password)} WHERE id = {account.Id}"
+        );
+
+    public void Delete(Account account) => database.Execute($"DELETE FROM accounts WHERE id = {account.Id}");
+
+    private static Account Read(SqliteDataReader row) => new(row.GetInt32(0), row.GetString(1), row.GetString(2));
+}

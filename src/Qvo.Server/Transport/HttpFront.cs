@@ -1,0 +1,31 @@
+using System.Net;
+
+namespace Qvo.Server.Transport;
+
+/// <summary>The front server over POST. Each answer carries what the session has been sent since the last one.</summary>
+internal sealed class HttpFront(World world, FrontServer front)
+{
+    private const string LoginEndpoint = ".lgn";
+    private const string CommandEndpoint = ".cmd";
+
+    public static bool Takes(string path) => Path.GetExtension(path) is LoginEndpoint or CommandEndpoint;
+
+    public WebAnswer Answer(PageRequest request)
+    {
+        var payload = new MessageReader(request.Body);
+        var results = new Results();
+        try
+        {
+            bool isLogin = Path.GetExtension(request.Path) == LoginEndpoint;
+            if ((isLogin ? front.Login(payload, results) : front.Command(payload, results)) is { } session)
+                results.MessagesFrom(session.Outbox);
+        }
+        catch (MalformedMessageException error)
+        {
+            world.Log.Warning($"Refused a POST: {error.Message}.");
+            return WebAnswer.Failure(HttpStatusCode.BadRequest);
+        }
+
+        return new WebAnswer(world.Faults.MaybeCorrupt(Wire.Block(results.Written)), "application/octet-stream");
+    }
+}

@@ -1,0 +1,48 @@
+namespace Qvo.Server.Transport;
+
+/// <summary>A session's messages that have not left yet.</summary>
+internal sealed class Outbox
+{
+    // A client's receive buffer holds 1,536,000 bytes, and a frame has to fit it whole.
+    private const int MaxMessageSize = 1_500_000;
+    private const int BatchSize = 512 * 1024;
+    private const int Capacity = 32 * 1024 * 1024;
+
+    private readonly Queue<byte[]> messages = [];
+    private int size;
+
+    public bool IsEmpty => messages.Count == 0;
+
+    public bool TryAdd(ReadOnlySpan<byte> message)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(message.Length, MaxMessageSize);
+        if (size + message.Length > Capacity)
+            return false;
+
+        messages.Enqueue(message.ToArray());
+        size += message.Length;
+        return true;
+    }
+
+    /// <summary>Takes the oldest messages, each whole and behind its size, as many as suit one frame.</summary>
+    public ReadOnlySpan<byte> TakeBatch()
+    {
+        var batch = new MessageWriter();
+        while (
+            messages.TryPeek(out byte[]? next)
+            && (batch.Written.IsEmpty || batch.Written.Length + next.Length <= BatchSize)
+        )
+        {
+            batch.Sized(messages.Dequeue());
+            size -= next.Length;
+        }
+
+        return batch.Written;
+    }
+
+    public void Clear()
+    {
+        messages.Clear();
+        size = 0;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Qvo.Server.Transport;
+
+/// <summary>Collects what the front server says in one block.</summary>
+internal sealed class Results
+{
+    private const int LoginResult = 1;
+    private const int DataResult = 3;
+    private const int EchoResult = 4;
+    private const int LoggedIn = 1;
+    private const int LoginFailed = 0xFFFF;
+    private const int ConnectOkRecord = 0x10002;
+    private const int ConnectRefusedRecord = 0x10003;
+    private const int EmptyRecord = 0x30000;
+    private const int MessagesRecord = 0x30002;
+
+    private readonly MessageWriter block = new();
+
+    public ReadOnlySpan<byte> Written => block.Written;
+
+    public void Echo(int sendTime) => block.Int16(EchoResult).Int8(0).Int32(0).Int32(sendTime).Int16(0).Sized([]);
+
+    public void LoginAccepted(Session session) => Login(LoggedIn, 0, Convert.FromHexString(session.Key));
+
+    public void LoginRefused(LoginRefusal reason) => Login(LoginFailed, (int)reason, new byte[Wire.KeySize]);
+
+    public void ConnectAccepted(Session session) =>
+        Record(ConnectOkRecord, new MessageWriter().Int32(session.Id).Int32(session.Pass).Written);
+
+    public void ConnectRefused(ConnectRefusal reason, (DateTimeOffset Start, DateTimeOffset End)? times = null)
+    {
+        var fields = new MessageWriter().Int32((int)reason);
+        if (times is var (start, end))
+            fields.Int32((int)start.ToUnixTimeSeconds()).Int32((int)end.ToUnixTimeSeconds());
+        Record(ConnectRefusedRecord, fields.Written);
+    }
+
+    public void SignOfLife() => Record(EmptyRecord, []);
+
+    public void MessagesFrom(Outbox outbox)
+    {
+        if (!outbox.IsEmpty)
+            Record(MessagesRecord, outbox.TakeBatch());
+    }
+
+    // The text behind the key is always empty: a zero length and its terminator.
+    private void Login(int state, int reason, byte[] key) =>
+        block.Int16(LoginResult).Int16(state).Int16(reason).Bytes(key).Int16(0).Int8(0);
+
+    private void Record(int type, ReadOnlySpan<byte> fields)
+    {
+        int recordSize = 2 * sizeof(int) + fields.Length;
+        block.Int16(DataResult).Int32(sizeof(int) + recordSize).Int32(recordSize).Int32(type).Sized(fields);
+    }
+}

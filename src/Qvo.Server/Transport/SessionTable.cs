@@ -1,0 +1,48 @@
+namespace Qvo.Server.Transport;
+
+/// <summary>The open sessions: at most one for each account.</summary>
+public sealed class SessionTable(World world)
+{
+    /// <summary>Long enough for a client to notice a dead socket, which takes it a minute, and resume.</summary>
+    internal static readonly TimeSpan SilenceLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long an ended session is kept so that its last messages can be collected.</summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(30);
+
+    private readonly Dictionary<string, Session> byKey = [];
+
+    public IReadOnlyList<Session> LoggedIn => [.. byKey.Values.Where(session => session.IsLoggedIn)];
+
+    public Session? Of(int accountId) =>
+        byKey.Values.FirstOrDefault(session => session.Account.Id == accountId && !session.HasEnded);
+
+    internal Session? Find(string key) => byKey.GetValueOrDefault(key);
+
+    internal Session Open(Account account)
+    {
+        Of(account.Id)?.LogOut(LogoutReason.Disconnected, "Your account has signed in from somewhere else.");
+
+        var session = new Session(world, account);
+        byKey.Add(session.Key, session);
+        world.Log.Info($"A session of {session} began.");
+        return session;
+    }
+
+    internal void Expire()
+    {
+        foreach (var session in byKey.Values.Where(HasLapsed).ToList())
+        {
+            session.End();
+            byKey.Remove(session.Key);
+        }
+    }
+
+    internal void EndAll()
+    {
+        foreach (var session in byKey.Values.ToList())
+            session.End();
+    }
+
+    private bool HasLapsed(Session session) =>
+        world.Now - session.LastHeard > (session.HasEnded ? Linger : SilenceLimit);
+}

@@ -1,0 +1,184 @@
+using System.Net;
+using System.Net.Sockets;
+using Qvo.Server.Hosting;
+
+namespace Qvo.Server.Transport;
+
+/// <summary>The front server over sockets. A frame that cannot be read ends its own socket and nothing else.</summary>
+internal sealed class TcpFront : IDisposable
+{
+    private const int MaxLinks = 512;
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromMinutes(1);
+
+    private readonly World world;
+    private readonly FrontServer front;
+    private readonly GameThread thread;
+    private readonly TcpListener listener;
+    private readonly List<TcpLink> links = [];
+
+    // Kept only for a stepped server, closed links included. It is also the lock that steps wait on.
+    private readonly Dictionary<int, TcpLink> linksByClientPort = [];
+
+    public TcpFront(IPEndPoint endPoint, World world, FrontServer front, GameThread thread)
+    {
+        this.world = world;
+        this.front = front;
+        this.thread = thread;
+        listener = new TcpListener(endPoint);
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        _ = Task.Run(AcceptSockets);
+    }
+
+    public int Port { get; }
+
+    public void StopListening() => listener.Dispose();
+
+    public void DropLinks() => links.ForEach(link => link.Close());
+
+    public void Dispose()
+    {
+        StopListening();
+        thread.Run(DropLinks).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Sends each socket one frame with its session's waiting messages, and closes those of no more use.</summary>
+    public void Flush()
+    {
+        foreach (var link in links)
+        {
+            if (IsAbandoned(link))
+            {
+                link.Close();
+            }
+            else if (link is { IsClosed: false, IsBackedUp: false, Session: { } session } && !world.Faults.IsStalled)
+            {
+                var results = new Results();
+                results.MessagesFrom(session.Outbox);
+                Send(link, FrameType.Command, results);
+            }
+        }
+    }
+
+    /// <summary>Blocks the calling thread until a client's bytes have been acted on, or its socket is closed.</summary>
+    public TcpLink WaitUntilHandled(int clientPort, long bytes)
+    {
+        lock (linksByClientPort)
+        {
+            while (true)
+            {
+                if (
+                    linksByClientPort.TryGetValue(clientPort, out var link)
+                    && (link.IsClosed || link.BytesHandled >= bytes)
+                )
+                    return link;
+                if (!Monitor.Wait(linksByClientPort, StepTimeout))
+                    throw new TimeoutException($"{bytes} bytes from port {clientPort} did not reach a stepped server.");
+            }
+        }
+    }
+
+    private bool IsAbandoned(TcpLink link) =>
+        link.Session is { } session
+            ? world.Sessions.Find(session.Key) == null
+            : world.Now - link.AcceptedAt > SessionTable.SilenceLimit;
+
+    private async Task AcceptSockets()
+    {
+        while (true)
+        {
+            try
+            {
+                _ = Serve(new TcpLink(await listener.AcceptSocketAsync()));
+            }
+            catch (Exception error) when (error is SocketException or IOException)
+            {
+                // That client gave up while it was being accepted.
+            }
+            catch (InvalidOperationException)
+            {
+                return;
+            }
+        }
+    }
+
+    private async Task Serve(TcpLink link)
+    {
+        try
+        {
+            await thread.Run(() => Admit(link));
+            while (true)
+            {
+                byte[] frame = await link.ReadFrame();
+                await thread.Run(() => Handle(link, frame));
+                ReportProgress(link, frame.Length);
+            }
+        }
+        catch (MalformedMessageException error)
+        {
+            await thread.Run(() => world.Log.Warning($"Closed a socket over a frame: {error.Message}."));
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or TaskCanceledException)
+        {
+            // Either side has closed the socket. Its session waits to be resumed.
+        }
+        catch (Exception error)
+        {
+            await thread.Run(() => world.Log.Error($"A socket failed: {error}"));
+        }
+        finally
+        {
+            link.Close();
+            ReportProgress(link, 0);
+            _ = thread.Run(() => links.Remove(link));
+        }
+    }
+
+    private void Admit(TcpLink link)
+    {
+        link.AcceptedAt = world.Now;
+        links.Add(link);
+        if (links.Count > MaxLinks)
+            link.Close();
+        ReportProgress(link, 0);
+    }
+
+    private void ReportProgress(TcpLink link, int bytesHandled)
+    {
+        if (!world.Options.IsStepped)
+            return;
+
+        lock (linksByClientPort)
+        {
+            link.BytesHandled += bytesHandled;
+            linksByClientPort[link.ClientPort] = link;
+            Monitor.PulseAll(linksByClientPort);
+        }
+    }
+
+    private void Handle(TcpLink link, byte[] bytes)
+    {
+        if (world.Faults.IsStalled)
+            return;
+
+        var results = new Results();
+        var (type, session) = front.Frame(bytes, results);
+        if (session != null && session != link.Session)
+            Bind(link, session);
+        Send(link, type, results);
+    }
+
+    /// <summary>A resumed session arrives on a new socket while we may still believe in the old one.</summary>
+    private void Bind(TcpLink link, Session session)
+    {
+        foreach (var former in links.Where(other => other.Session == session))
+            former.Close();
+        link.Session = session;
+    }
+
+    private void Send(TcpLink link, FrameType type, Results results)
+    {
+        if (!results.Written.IsEmpty)
+            link.Send(world.Faults.MaybeCorrupt(Wire.Frame(type, results.Written)));
+    }
+}

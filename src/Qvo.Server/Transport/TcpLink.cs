@@ -1,0 +1,76 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+using System.Threading.Channels;
+
+namespace Qvo.Server.Transport;
+
+/// <summary>One accepted socket, seen as whole frames. Sending never blocks the game thread.</summary>
+internal sealed class TcpLink
+{
+    private const int MaxFramesWaiting = 256;
+
+    private readonly NetworkStream stream;
+    private readonly Channel<byte[]> outgoing = Channel.CreateBounded<byte[]>(MaxFramesWaiting);
+    private volatile bool isClosed;
+
+    public TcpLink(Socket socket)
+    {
+        socket.NoDelay = true;
+        ClientPort = ((IPEndPoint)socket.RemoteEndPoint!).Port;
+        stream = new NetworkStream(socket, ownsSocket: true);
+        _ = WriteFrames();
+    }
+
+    public int ClientPort { get; }
+    public bool IsClosed => isClosed;
+    public long BytesSent { get; private set; }
+    public long BytesHandled { get; set; }
+    public DateTimeOffset AcceptedAt { get; set; }
+    public Session? Session { get; set; }
+
+    /// <summary>The client is not keeping up, so its messages had better wait in the session's outbox.</summary>
+    public bool IsBackedUp => outgoing.Reader.Count > 1;
+
+    /// <summary>The next frame with its header and CRC.</summary>
+    public async Task<byte[]> ReadFrame()
+    {
+        var frame = new byte[Wire.FrameHeaderSize];
+        await stream.ReadExactlyAsync(frame);
+        int payloadSize = BinaryPrimitives.ReadInt32BigEndian(frame);
+        if (payloadSize is < 0 or > Wire.MaxPayloadSize)
+            throw new MalformedMessageException($"it announces {payloadSize} bytes");
+
+        Array.Resize(ref frame, Wire.FrameHeaderSize + payloadSize + Wire.CrcSize);
+        await stream.ReadExactlyAsync(frame.AsMemory(Wire.FrameHeaderSize));
+        return frame;
+    }
+
+    public void Send(byte[] frame)
+    {
+        if (outgoing.Writer.TryWrite(frame))
+            BytesSent += frame.Length;
+        else
+            Close();
+    }
+
+    public void Close()
+    {
+        isClosed = true;
+        outgoing.Writer.TryComplete();
+        stream.Dispose();
+    }
+
+    private async Task WriteFrames()
+    {
+        try
+        {
+            await foreach (byte[] frame in outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+                await stream.WriteAsync(frame).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            Close();
+        }
+    }
+}

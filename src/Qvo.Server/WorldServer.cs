@@ -1,0 +1,117 @@
+using System.Net;
+using System.Net.Sockets;
+using Qvo.Server.Hosting;
+using Qvo.Server.Transport;
+
+namespace Qvo.Server;
+
+/// <summary>A running world: its game thread, its web port and its socket port.</summary>
+public sealed class WorldServer : IDisposable
+{
+    private readonly World world;
+    private readonly GameThread thread = new();
+    private TcpFront? tcp;
+    private WebHost? web;
+    private ITimer? ticker;
+    private bool isStopped;
+
+    private WorldServer(ServerOptions options) => world = new World(options);
+
+    /// <summary>The address that clients are given, without a final slash.</summary>
+    public string Url { get; private set; } = "";
+
+    public int TcpPort => world.TcpPort;
+
+    public Faults Faults => world.Faults;
+
+    /// <exception cref="ServerStartException">A port or the data folder cannot be used.</exception>
+    public static WorldServer Start(ServerOptions options)
+    {
+        var server = new WorldServer(options);
+        try
+        {
+            server.Open(options);
+            return server;
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs code on the game thread and waits for it.</summary>
+    public T Invoke<T>(Func<World, T> work) => thread.Run(() => work(world)).GetAwaiter().GetResult();
+
+    public void Invoke(Action<World> work) => thread.Run(() => work(world)).GetAwaiter().GetResult();
+
+    /// <summary>Runs the ticks that the clock has made due and sends what they and earlier requests produced.</summary>
+    public void Step() => Invoke(_ => CatchUp());
+
+    /// <summary>
+    /// Waits until the first <paramref name="bytesWritten"/> bytes of the socket whose own port is
+    /// <paramref name="clientPort"/> have been handled, then does a <see cref="Step()"/>.
+    /// </summary>
+    /// <returns>How many bytes that socket has been sent in all, or null once the server has closed it.</returns>
+    public long? Step(int clientPort, long bytesWritten)
+    {
+        var link = tcp!.WaitUntilHandled(clientPort, bytesWritten);
+        Step();
+        return link.IsClosed ? null : link.BytesSent;
+    }
+
+    /// <summary>Cuts every socket as a failing network would. The sessions stay, and can be resumed.</summary>
+    public void DropSockets() => Invoke(_ => tcp!.DropLinks());
+
+    /// <summary>Refuses new sockets from now on, which leaves clients the HTTP transport.</summary>
+    public void CloseTcpPort() => tcp!.StopListening();
+
+    public void Dispose()
+    {
+        if (isStopped)
+            return;
+
+        isStopped = true;
+        ticker?.Dispose();
+        web?.Dispose();
+        tcp?.Dispose();
+        Invoke(_ => world.Dispose());
+        thread.Dispose();
+    }
+
+    private void Open(ServerOptions options)
+    {
+        Invoke(_ => world.Start());
+
+        var front = new FrontServer(world);
+        int tcpPort = options.Port == 0 ? 0 : options.Port + 1;
+        tcp = Listen(options.Address, tcpPort, at => new TcpFront(at, world, front, thread));
+        world.TcpPort = tcp.Port;
+        web = Listen(options.Address, options.Port, at => new WebHost(at, world, front, thread));
+        Url = $"http://{new IPEndPoint(options.Address, web.Port)}";
+
+        if (!options.IsStepped)
+            ticker = options.Clock.CreateTimer(_ => thread.Run(CatchUp), null, World.TickLength, World.TickLength);
+    }
+
+    private static T Listen<T>(IPAddress address, int port, Func<IPEndPoint, T> open)
+    {
+        try
+        {
+            return open(new IPEndPoint(address, port));
+        }
+        catch (Exception error) when (error is SocketException or IOException)
+        {
+            throw new ServerStartException(
+                $"Cannot listen on port {port} of {address}: {error.GetBaseException().Message}.",
+                error
+            );
+        }
+    }
+
+    private void CatchUp()
+    {
+        if (world.CatchUp())
+            tcp!.Flush();
+    }
+}
