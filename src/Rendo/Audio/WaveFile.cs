@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Rendo;
 
-/// <summary>Reads and writes WAV files of 16-bit samples, mono or stereo.</summary>
+/// <summary>Reads WAV files of 16-bit samples, mono or stereo.</summary>
 public static class WaveFile
 {
     private const int FileHeaderSize = 12;
@@ -32,27 +32,6 @@ public static class WaveFile
             throw new InvalidDataException("only 16-bit mono and stereo sound is supported");
 
         return new SoundClip(name, MemoryMarshal.Cast<byte, short>(Chunk(file, "data"u8)).ToArray(), channels, rate);
-    }
-
-    public static byte[] Write(ReadOnlySpan<short> samples, int channels, int sampleRate)
-    {
-        ReadOnlySpan<byte> data = MemoryMarshal.AsBytes(samples);
-        using var stream = new MemoryStream();
-        using var writer = new BinaryWriter(stream);
-        writer.Write("RIFF"u8);
-        writer.Write("WAVE"u8.Length + 2 * ChunkHeaderSize + FormatSize + data.Length);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(FormatSize);
-        writer.Write(PlainSamples);
-        writer.Write((short)channels);
-        writer.Write(sampleRate);
-        writer.Write(sampleRate * channels * sizeof(short));
-        writer.Write((short)(channels * sizeof(short)));
-        writer.Write(Bits);
-        writer.Write("data"u8);
-        writer.Write(data.Length);
-        writer.Write(data);
-        return stream.ToArray();
     }
 
     private static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tag)
