@@ -10,7 +10,8 @@ internal struct Filter(float resonance)
     private float _band;
     private float _low;
 
-    public void Tune(float hertz) => _gain = MathF.Tan(MathF.PI * MathF.Min(hertz, HighestCutoff) / Synthesiser.SampleRate);
+    public void Tune(float hertz) =>
+        _gain = MathF.Tan(MathF.PI * MathF.Min(hertz, HighestCutoff) / Synthesiser.SampleRate);
 
     public (float Low, float High) Pass(float input)
     {

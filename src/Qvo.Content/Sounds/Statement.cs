@@ -53,7 +53,10 @@ internal sealed class Statement
     /// <summary>Refuses any flag or key that is not among the known ones, which are parted by spaces.</summary>
     public void Allow(string known, bool isNamed = true)
     {
-        if (Words.Skip(isNamed ? 1 : 0).Select(word => word.Split('=')[0]).Except(Split(known)).FirstOrDefault() is { } key)
+        if (
+            Words.Skip(isNamed ? 1 : 0).Select(word => word.Split('=')[0]).Except(Split(known)).FirstOrDefault() is
+            { } key
+        )
             throw Error($"{Keyword} has no \"{key}\"; it knows: {known}");
     }
 
@@ -65,10 +68,14 @@ internal sealed class Statement
     public string[] List(string key) => Text(key)?.Split(',') ?? [];
 
     public float[] Numbers(string key, float min, float max) =>
-        Array.ConvertAll(List(key), text =>
-            float.TryParse(text, CultureInfo.InvariantCulture, out float value) && value >= min && value <= max
-                ? value
-                : throw Error(FormattableString.Invariant($"{key} takes numbers from {min} to {max}, not \"{text}\""))
+        Array.ConvertAll(
+            List(key),
+            text =>
+                float.TryParse(text, CultureInfo.InvariantCulture, out float value) && value >= min && value <= max
+                    ? value
+                    : throw Error(
+                        FormattableString.Invariant($"{key} takes numbers from {min} to {max}, not \"{text}\"")
+                    )
         );
 
     public float Number(string key, float otherwise, float min, float max) =>

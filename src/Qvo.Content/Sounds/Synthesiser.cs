@@ -37,7 +37,10 @@ internal static class Synthesiser
         var random = new Random(bars);
         foreach (Note note in track.Notes(bars, score.Chords))
         {
-            var key = (Pitch: note.Pitch + score.Transposition, Seconds: (float)note.Length * score.BarSeconds * Legato);
+            var key = (
+                Pitch: note.Pitch + score.Transposition,
+                Seconds: (float)note.Length * score.BarSeconds * Legato
+            );
             if (!recordings.TryGetValue(key, out float[]? recording))
                 recordings[key] = recording = Record(instrument, key.Pitch, key.Seconds, random);
 

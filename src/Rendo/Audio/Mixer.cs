@@ -11,6 +11,8 @@ public static class Mixer
 
     private static readonly List<Voice> s_voices = [];
 
+    static Mixer() => Engine.Register(FramePhase.Audio, PassTime);
+
     /// <summary>Whether something calls <see cref="Mix"/>. If not, sounds run silently by the engine's clock.</summary>
     public static bool HasDevice { get; set; }
 
@@ -20,6 +22,9 @@ public static class Mixer
     public static void Mix(Span<float> interleavedStereo)
     {
         interleavedStereo.Clear();
+        if (Engine.IsPaused)
+            return;
+
         lock (Gate)
         {
             foreach (Voice voice in s_voices)
@@ -50,7 +55,7 @@ public static class Mixer
             s_voices.Remove(voice);
     }
 
-    internal static void PassTime(float seconds)
+    private static void PassTime()
     {
         if (HasDevice)
             return;
@@ -60,7 +65,7 @@ public static class Mixer
             foreach (Voice voice in s_voices)
             {
                 if (!voice.IsPaused)
-                    voice.Skip(seconds);
+                    voice.Skip(Clock.UnscaledDelta);
             }
             s_voices.RemoveAll(static voice => voice.IsFinished);
         }

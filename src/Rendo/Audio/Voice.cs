@@ -17,6 +17,8 @@ internal sealed class Voice(SoundClip clip)
     private Vector2? m_heardGain;
     private double m_position;
 
+    public SoundClip Clip { get; } = clip;
+
     /// <summary>Left and right.</summary>
     public Vector2 Gain { get; set; }
 
@@ -28,11 +30,7 @@ internal sealed class Voice(SoundClip clip)
 
     public bool IsFinished => m_position >= m_frames;
 
-    public float Seconds
-    {
-        get => (float)(m_position / m_rate);
-        set => m_position = value > 0 ? Math.Min((double)value * m_rate, m_frames) : 0;
-    }
+    public float Seconds => (float)(m_position / m_rate);
 
     public void Skip(float seconds) => Move((double)seconds * Pitch * m_rate);
 

@@ -21,10 +21,15 @@ public sealed class SceneObject : SceneNode
     public int Layer
     {
         get;
-        set =>
-            field = value is >= 0 and < LayerCount
-                ? value
-                : throw new ArgumentOutOfRangeException(nameof(value), $"There is no layer {value}.");
+        set
+        {
+            if (value is < 0 or >= LayerCount)
+                throw new ArgumentOutOfRangeException(nameof(value), $"There is no layer {value}.");
+
+            if (field != value)
+                PhysicsWorld.Unsort();
+            field = value;
+        }
     }
 
     /// <summary>This object's own switch.</summary>

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>A shape that <see cref="Physics"/> finds while it is enabled on an active object.</summary>
+public abstract class Collider : Component
+{
+    private int? m_placedVersion;
+    private Vector3 m_min;
+    private Vector3 m_max;
+
+    private protected Collider() { }
+
+    /// <summary>
+    /// A trigger box or sphere tells the behaviours of its own object when other colliders enter and leave it.
+    /// Rays hit triggers like any collider.
+    /// </summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>In world space.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return Bounds.FromMinMax(m_min, m_max);
+        }
+    }
+
+    /// <summary>Tests this collider alone, enabled or not.</summary>
+    public bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
+        Cast(new Probe(ray.Origin, ray.Direction, Vector3.Zero), ray, 0, maxDistance, out hit);
+
+    /// <summary>Casts a sphere, or with a radius of 0 a ray. The probe is the same ray, thickened by the radius.</summary>
+    internal bool Cast(in Probe probe, in Ray ray, float radius, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        Refresh();
+        if (probe.Enter(m_min, m_max, maxDistance) == float.PositiveInfinity || ray.Direction == Vector3.Zero)
+            return false;
+        if (!CastShape(ray, radius, maxDistance, out RayHit found) || !(found.Distance <= maxDistance))
+            return false;
+
+        hit = found with { Collider = this };
+        return true;
+    }
+
+    internal bool IsNear(Vector3 min, Vector3 max)
+    {
+        Refresh();
+        return Vector3.LessThanOrEqualAll(min, m_max) && Vector3.LessThanOrEqualAll(m_min, max);
+    }
+
+    /// <summary>Call after <see cref="IsNear"/>, which brings the shape up to date.</summary>
+    internal abstract bool Touches(Vector3 centre, float radius);
+
+    /// <inheritdoc cref="Touches(Vector3, float)"/>
+    internal abstract bool Touches(in OrientedBox box);
+
+    /// <inheritdoc cref="Touches(Vector3, float)"/>
+    internal abstract bool Senses(Collider other);
+
+    protected override void OnEnable() => PhysicsWorld.Add(this);
+
+    protected override void OnDisable() => PhysicsWorld.Remove(this);
+
+    private protected virtual bool IsShapeStale => false;
+
+    /// <summary>Works out the shape in world space, and gives the box around it.</summary>
+    private protected abstract Bounds Place();
+
+    private protected abstract bool CastShape(in Ray ray, float radius, float maxDistance, out RayHit hit);
+
+    private protected void Reshape<T>(ref T member, T value)
+    {
+        member = value;
+        m_placedVersion = null;
+    }
+
+    private protected static RayHit SphereContact(in Ray ray, float distance, Vector3 point) =>
+        new()
+        {
+            Distance = distance,
+            Point = point,
+            Normal = (ray.PointAt(distance) - point).Normalized(),
+        };
+
+    private void Refresh()
+    {
+        int version = Transform.Version;
+        if (m_placedVersion == version && !IsShapeStale)
+            return;
+
+        m_placedVersion = version;
+        Bounds bounds = Place();
+        (m_min, m_max) = (bounds.Min, bounds.Max);
+    }
+}
