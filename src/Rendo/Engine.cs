@@ -9,6 +9,7 @@ public static class Engine
 
     private static readonly Action[][] s_phases = [.. Enum.GetValues<FramePhase>().Select(_ => Array.Empty<Action>())];
     private static bool s_isStepping;
+    private static bool s_isInterrupted;
 
     public static event Action? Started;
 
@@ -42,6 +43,9 @@ public static class Engine
             throw new InvalidOperationException("The engine is already running.");
 
         Clock.Reset(options.Time);
+        Platform.Reset(options);
+        KeyValueStore.Open(options.DataFolder);
+        Resources.Mount(options.ResourceFolder);
         IsRunning = true;
         Started?.Invoke();
     }
@@ -56,14 +60,20 @@ public static class Engine
 
         ForEachBehaviour(behaviour => behaviour.NotifyQuit());
         Scene.Clear();
+        Resources.Mount(null);
+        SoftKeyboard.Current?.Cancel();
         DestroyQueue.Clear();
         BehaviourLoop.Clear();
         foreach (var listener in Delegate.EnumerateInvocationList(Stopped))
             Log.Guard(listener);
 
+        KeyValueStore.Close();
+        InputDevices.Current = new InputDevices();
+        PhoneBridge.Reset();
+        Platform.Reset(null);
         Screen.Reset();
         Clock.Reset(TimeProvider.System);
-        IsRunning = IsPaused = IsQuitRequested = false;
+        IsRunning = IsPaused = IsQuitRequested = s_isInterrupted = false;
         TargetFrameRate = DefaultFrameRate;
     }
 
@@ -79,7 +89,11 @@ public static class Engine
         IsPaused = paused;
         ForEachBehaviour(behaviour => behaviour.NotifyPause(paused));
         Log.Guard(() => PauseChanged?.Invoke(paused));
+        KeyValueStore.Save();
     }
+
+    /// <summary>Pauses and resumes the game before the next frame, as a short visit to another app would.</summary>
+    public static void Interrupt() => s_isInterrupted = true;
 
     /// <summary>Steps at the target rate until a quit is requested. A late frame is not made up for.</summary>
     public static void Run()
@@ -122,7 +136,16 @@ public static class Engine
 
     private static void BeginFrame()
     {
+        if (s_isInterrupted)
+        {
+            s_isInterrupted = false;
+            SetPaused(true);
+            SetPaused(false);
+        }
+
         Clock.BeginFrame();
+        KeyValueStore.SaveIfDue();
+        InputDevices.Current.BeginFrame();
         Screen.FollowOrientation();
         Scene.LoadRequested();
         BehaviourLoop.StartWaiting();

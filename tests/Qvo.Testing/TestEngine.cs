@@ -57,6 +57,7 @@ public sealed class TestEngine : IDisposable
         string path = m_folder.Combine(Path.Combine("resources", pathWithExtension));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
+        Resources.Rescan();
     }
 
     /// <summary>The errors and exceptions logged since the last call.</summary>

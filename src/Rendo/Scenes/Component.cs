@@ -42,6 +42,15 @@ public abstract class Component : SceneNode
     /// <summary>Runs only on a component that has woken.</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>Runs on a component that has woken when its object, or an ancestor, gets another parent.</summary>
+    protected virtual void OnParentChanged() { }
+
+    internal void NotifyParentChanged()
+    {
+        if (HasWoken && !IsDying)
+            Log.Guard(this, static self => self.OnParentChanged());
+    }
+
     /// <summary>Runs whichever of wake, enable and disable is due.</summary>
     internal virtual void RefreshLife()
     {

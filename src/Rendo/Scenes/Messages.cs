@@ -58,6 +58,10 @@ internal static class Messages
     public static bool Accepts(Type parameter, object? argument) =>
         argument == null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument);
 
+    public static bool Accepts(Type[] parameters, object?[] arguments) =>
+        parameters.Length == arguments.Length
+        && parameters.Zip(arguments).All(pair => Accepts(pair.First, pair.Second));
+
     private static Method? Choose(Method[] methods, object? argument)
     {
         Method? bare = null,

@@ -103,7 +103,9 @@ public static class Scene
         (Name, s_requested) = ("", null);
     }
 
-    private static Action? BuilderOf(string name) => s_builders.GetValueOrDefault(name);
+    private static Action? BuilderOf(string name) =>
+        s_builders.GetValueOrDefault(name)
+        ?? (Resources.Load<Template>($"Scenes/{name}") is { } template ? template.InstantiateAsScene : null);
 
     private static void DestroyRoots(Func<SceneObject, bool> which)
     {

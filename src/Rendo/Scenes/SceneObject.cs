@@ -91,6 +91,20 @@ public sealed class SceneObject : SceneNode
     public T GetOrAdd<T>()
         where T : Component => Get<T>() ?? Add<T>();
 
+    /// <summary>
+    /// Copies this tree, named "name(Clone)", to the same local place under the parent. Public members and those that
+    /// templates set are copied (see <see cref="NotClonedAttribute"/>), and references within the tree follow.
+    /// </summary>
+    public SceneObject Clone(Transform? parent = null)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        var copy = Cloner.Copy(this);
+        copy.Name += Template.CopySuffix;
+        copy.Transform.SetParent(parent, keepWorld: false);
+        copy.SetActive(ActiveSelf);
+        return copy;
+    }
+
     internal void Remove(Component component) => ComponentArray = Array.FindAll(ComponentArray, c => c != component);
 
     /// <summary>Tells the enabled behaviours of something that the renderer or the physics saw.</summary>
@@ -105,12 +119,16 @@ public sealed class SceneObject : SceneNode
 
     internal void RefreshActive()
     {
-        if (IsActive == ShouldBeActive)
-            return;
+        if (IsActive != ShouldBeActive)
+            RefreshActive([Transform]);
+    }
 
+    internal static void RefreshActive(ReadOnlySpan<Transform> trees)
+    {
         // Every flag is settled before the first callback, which may look at the rest of the tree or change it.
         var changed = new List<SceneObject>();
-        SettleActive(changed);
+        foreach (var tree in trees)
+            tree.Owner.SettleActive(changed);
         foreach (var sceneObject in changed)
         {
             foreach (var component in sceneObject.ComponentArray)

@@ -47,14 +47,12 @@ public sealed partial class Transform
             throw new InvalidOperationException($"{Name} cannot become its own descendant.");
 
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
-        Detach();
-        Parent = parent;
-        Siblings.Add(this);
-        TreeVersion++;
-        Invalidate();
+        Link(parent);
         if (keepWorld)
             (Position, Rotation, WorldScale) = (position, rotation, scale);
         Owner.RefreshActive();
+        foreach (var component in GetAllInChildren<Component>(includeInactive: true))
+            component.NotifyParentChanged();
     }
 
     /// <summary>Whether this is <paramref name="ancestor"/> or lies below it.</summary>
@@ -99,6 +97,14 @@ public sealed partial class Transform
         return null;
     }
 
+    internal void ReleaseChildrenAsRoots()
+    {
+        var children = ChildList.ToArray();
+        foreach (var child in children)
+            child.Link(null);
+        SceneObject.RefreshActive(children);
+    }
+
     /// <summary>Takes this out of its parent's list, or out of the scene's roots.</summary>
     internal void Detach()
     {
@@ -113,5 +119,14 @@ public sealed partial class Transform
     {
         Owner.DestroyNow();
         Detach();
+    }
+
+    private void Link(Transform? parent)
+    {
+        Detach();
+        Parent = parent;
+        Siblings.Add(this);
+        TreeVersion++;
+        Invalidate();
     }
 }

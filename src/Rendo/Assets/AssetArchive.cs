@@ -1,0 +1,79 @@
+using System.IO.Compression;
+
+namespace Rendo;
+
+/// <summary>A zip of asset files. They are found like resources, and also by their name without folders.</summary>
+public sealed class AssetArchive : EngineObject
+{
+    private const int MaxFiles = 10_000;
+    private const long MaxUnpackedBytes = 256 << 20;
+    private const int MaxDeflateRatio = 1100;
+
+    private AssetStore m_store = new();
+
+    private AssetArchive() { }
+
+    /// <summary>The files' paths, with their extensions, in the archive's order.</summary>
+    public IReadOnlyList<string> Names => [.. m_store.Paths];
+
+    /// <summary>Null for anything but a whole archive of a sane size. May be called on any thread.</summary>
+    public static AssetArchive? FromBytes(byte[] bytes)
+    {
+        try
+        {
+            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false));
+            long allowance = Math.Min(MaxUnpackedBytes, (long)bytes.Length * MaxDeflateRatio);
+            if (
+                zip.Entries.Count > MaxFiles
+                || zip.Entries.Any(entry => entry.Length < 0 || (allowance -= entry.Length) < 0)
+            )
+                return null;
+
+            var archive = new AssetArchive();
+            foreach (var entry in zip.Entries.Where(entry => entry.Name.Length > 0))
+            {
+                byte[] content = Unpack(entry);
+                archive.m_store.Add(entry.FullName, () => content, alsoByName: true);
+            }
+
+            return archive;
+        }
+        catch (Exception exception)
+            when (exception is InvalidDataException or IOException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <inheritdoc cref="FromBytes"/>
+    public static AssetArchive? FromFile(string path) => Files.TryRead(path) is { } bytes ? FromBytes(bytes) : null;
+
+    public bool Contains(string name) => m_store.Contains(name);
+
+    public T? Load<T>(string name)
+        where T : EngineObject => (T?)m_store.Load(name, typeof(T));
+
+    /// <summary>Every asset of every file, in order; a file's main asset comes before its parts.</summary>
+    public List<EngineObject> LoadAll() => [.. m_store.LoadAll()];
+
+    public byte[]? ReadBytes(string name) => m_store.ReadBytes(name);
+
+    /// <summary>Closes the archive. What was loaded from it stays usable unless <paramref name="destroyLoaded"/>.</summary>
+    public void Unload(bool destroyLoaded)
+    {
+        if (destroyLoaded)
+            m_store.DestroyLoaded();
+        DestroyNow();
+    }
+
+    // Templates keep the old store alive, for what they refer to.
+    protected override void Release() => m_store = new AssetStore();
+
+    private static byte[] Unpack(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        var content = new byte[entry.Length];
+        stream.ReadExactly(content);
+        return content;
+    }
+}

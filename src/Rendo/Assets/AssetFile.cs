@@ -1,0 +1,30 @@
+namespace Rendo;
+
+/// <summary>One file of the built-in resources or of an archive, as a loader sees it.</summary>
+public sealed class AssetFile
+{
+    private readonly AssetStore? m_store;
+
+    /// <summary>A loose file, whose references go to the built-in resources.</summary>
+    public AssetFile(string path, byte[] bytes)
+        : this(path, bytes, null) { }
+
+    internal AssetFile(string path, byte[] bytes, AssetStore? store) => (Path, Bytes, m_store) = (path, bytes, store);
+
+    /// <summary>With folders and extension.</summary>
+    public string Path { get; }
+
+    /// <summary>Without folders and extension.</summary>
+    public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
+
+    public byte[] Bytes { get; }
+
+    public string Text => TextAsset.Decode(Bytes);
+
+    /// <summary>An asset that this file refers to: from its own archive if it is there, or else built in.</summary>
+    public T? Load<T>(string path)
+        where T : EngineObject => (T?)Load(path, typeof(T));
+
+    /// <inheritdoc cref="Load{T}"/>
+    public EngineObject? Load(string path, Type type) => m_store?.Load(path, type) ?? Resources.Load(path, type);
+}

@@ -1,0 +1,36 @@
+namespace Rendo;
+
+/// <summary>Turns files into assets by their extension. A file of any other kind is a <see cref="TextAsset"/>.</summary>
+public static class AssetLoaders
+{
+    // The engine's own loaders; a library registers its own before it loads anything.
+    private static readonly Dictionary<string, Func<AssetFile, IEnumerable<EngineObject>>> s_loaders = new(
+        StringComparer.OrdinalIgnoreCase
+    )
+    { };
+
+    /// <summary>
+    /// The loader gives the file's main asset first, and may throw for a bad file. An asset without a name gets the file's.
+    /// </summary>
+    public static void Register(string extension, Func<AssetFile, IEnumerable<EngineObject>> loader) =>
+        s_loaders[extension] = loader;
+
+    /// <summary>The assets in a file; none, and a line in the log, if it is bad.</summary>
+    public static EngineObject[] Load(AssetFile file)
+    {
+        try
+        {
+            EngineObject[] assets = s_loaders.TryGetValue(Path.GetExtension(file.Path), out var loader)
+                ? [.. loader(file)]
+                : [new TextAsset(file.Bytes)];
+            foreach (var asset in assets.Where(asset => asset.Name.Length == 0))
+                asset.Name = file.Name;
+            return assets;
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Cannot load {file.Path}: {exception.Message}");
+            return [];
+        }
+    }
+}

@@ -1,0 +1,82 @@
+namespace Rendo;
+
+/// <summary>Files by path, with or without extension and in any case, and the assets loaded from them so far.</summary>
+internal sealed class AssetStore
+{
+    private readonly List<Entry> m_entries = [];
+    private readonly Dictionary<string, List<Entry>> m_byKey = new(StringComparer.OrdinalIgnoreCase);
+
+    public IEnumerable<string> Paths => m_entries.Select(entry => entry.Path);
+
+    /// <param name="alsoByName">Whether the file is also found without its folders.</param>
+    public void Add(string path, Func<byte[]?> read, bool alsoByName = false)
+    {
+        if (m_byKey.TryGetValue(path, out var known) && known.Exists(other => other.Path == path))
+            return;
+
+        var entry = new Entry(path, read);
+        m_entries.Add(entry);
+        string stem = Path.ChangeExtension(path, null);
+        string[] keys = alsoByName ? [path, stem, Path.GetFileName(path), Path.GetFileName(stem)] : [path, stem];
+        foreach (string key in keys.Distinct())
+        {
+            if (!m_byKey.TryAdd(key, [entry]))
+                m_byKey[key].Add(entry);
+        }
+    }
+
+    public bool Contains(string path) => Matching(path).Count > 0;
+
+    public byte[]? ReadBytes(string path) => Matching(path) is [var first, ..] ? first.Read() : null;
+
+    public EngineObject? Load(string path, Type type)
+    {
+        foreach (var entry in Matching(path))
+        {
+            foreach (var asset in AssetsOf(entry))
+            {
+                if (type.IsInstanceOfType(asset))
+                    return asset;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<EngineObject> LoadAll(string path) => Matching(path).SelectMany(AssetsOf);
+
+    public IEnumerable<EngineObject> LoadAll() => m_entries.SelectMany(AssetsOf);
+
+    public void DestroyLoaded()
+    {
+        foreach (var entry in m_entries)
+        {
+            foreach (var asset in entry.Assets ?? [])
+                Log.Guard(asset.DestroyNow);
+            entry.Assets = null;
+        }
+    }
+
+    private List<Entry> Matching(string path) => m_byKey.GetValueOrDefault(path.TrimStart('/')) ?? [];
+
+    private EngineObject[] AssetsOf(Entry entry)
+    {
+        if (entry.Assets == null || Array.Exists(entry.Assets, static asset => asset.IsDestroyed))
+        {
+            // A file that refers to its own path, or to itself by way of others, finds nothing here.
+            entry.Assets = [];
+            entry.Assets = entry.Read() is { } bytes ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this)) : [];
+        }
+
+        return entry.Assets;
+    }
+
+    private sealed class Entry(string path, Func<byte[]?> read)
+    {
+        public string Path { get; } = path;
+
+        public Func<byte[]?> Read { get; } = read;
+
+        public EngineObject[]? Assets { get; set; }
+    }
+}

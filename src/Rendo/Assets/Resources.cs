@@ -1,0 +1,58 @@
+namespace Rendo;
+
+/// <summary>
+/// The built-in resources. A path ignores case and may leave out the extension; a missing one gives null. An asset is
+/// loaded once and shared until it is destroyed or the engine stops.
+/// </summary>
+public static class Resources
+{
+    private static AssetStore s_store = new();
+    private static string? s_folder;
+
+    /// <summary>Every file's path, with its extension.</summary>
+    public static IEnumerable<string> Paths => s_store.Paths;
+
+    public static bool Contains(string path) => s_store.Contains(path);
+
+    public static T? Load<T>(string path)
+        where T : EngineObject => (T?)Load(path, typeof(T));
+
+    public static EngineObject? Load(string path, Type type) => s_store.Load(path, type);
+
+    /// <summary>All the assets of a kind in one file, such as the clips of a model.</summary>
+    public static List<T> LoadAll<T>(string path)
+        where T : EngineObject => [.. s_store.LoadAll(path).OfType<T>()];
+
+    public static ResourceRequest<T> Request<T>(string path)
+        where T : EngineObject => new(path);
+
+    /// <summary>The file itself, whatever its kind.</summary>
+    public static byte[]? ReadBytes(string path) => s_store.ReadBytes(path);
+
+    public static string? ReadText(string path) => ReadBytes(path) is { } bytes ? TextAsset.Decode(bytes) : null;
+
+    /// <summary>An instance of the template at the path.</summary>
+    public static SceneObject? Instantiate(string path, Transform? parent = null) =>
+        Load<Template>(path)?.Instantiate(parent);
+
+    /// <summary>Takes in files that were added to the folder since the engine started.</summary>
+    public static void Rescan()
+    {
+        if (!Directory.Exists(s_folder))
+            return;
+
+        foreach (
+            string file in Directory
+                .EnumerateFiles(s_folder, "*", SearchOption.AllDirectories)
+                .Order(StringComparer.Ordinal)
+        )
+            s_store.Add(Path.GetRelativePath(s_folder, file).Replace('\\', '/'), () => Files.TryRead(file));
+    }
+
+    internal static void Mount(string? folder)
+    {
+        s_store.DestroyLoaded();
+        (s_store, s_folder) = (new AssetStore(), folder);
+        Rescan();
+    }
+}

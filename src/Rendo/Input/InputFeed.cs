@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>Where a window or a test reports what the devices did. Positions are screen pixels, y up.</summary>
+public static class InputFeed
+{
+    private const int ButtonsPerPad = 20;
+
+    /// <summary>While set, it gets the keys, the text and new presses, and the game gets none of them.</summary>
+    public static IInputCapture? Capture
+    {
+        get => Devices.Capture;
+        set
+        {
+            if (value != null)
+                Devices.Keys.ReleaseAll();
+            Devices.Capture = value;
+        }
+    }
+
+    private static InputDevices Devices => InputDevices.Current;
+
+    /// <summary>A key of the keyboard. Its Home key only edits text: the game's is the phone's, which leaves the game.</summary>
+    public static void Key(Key key, bool down, bool isRepeat = false)
+    {
+        if (Capture is { } capture)
+            capture.OnKey(key, down);
+        else if (!isRepeat && key != Rendo.Key.Home)
+            Devices.Keys.Feed(key, down);
+    }
+
+    /// <summary>Presses and releases one of the phone's own keys.</summary>
+    public static void PhoneKey(Key key) => Devices.Keys.Tap(key);
+
+    public static void Text(string text)
+    {
+        if (Capture is { } capture)
+            capture.OnText(text);
+        else
+            Devices.PendingText.Append(text);
+    }
+
+    public static void Composition(string text) => Capture?.OnComposition(text);
+
+    public static void MouseMove(Vector2 position) => Devices.Mouse.Move(position);
+
+    public static void MouseButton(MouseButton button, bool down)
+    {
+        if (!down)
+            Devices.Mouse.Release(button);
+        else if (Capture == null)
+            Devices.Mouse.Press(button);
+        else if (button == Rendo.MouseButton.Left)
+            Capture.OnPress(Devices.Mouse.Position);
+    }
+
+    /// <summary>Positive notches, away from the user, spread the fingers.</summary>
+    public static void Wheel(float notches)
+    {
+        if (Capture != null || notches == 0)
+            return;
+
+        Devices.PendingWheel += notches;
+        Devices.Mouse.Wheel(notches);
+    }
+
+    /// <summary>A real finger; <paramref name="id"/> only has to tell it from the others.</summary>
+    public static void Finger(long id, TouchPhase phase, Vector2 position)
+    {
+        if (phase == TouchPhase.Began && Capture is { } capture)
+            capture.OnPress(position);
+        else if (phase != TouchPhase.Stationary)
+            Devices.Touches.Feed(id, phase, position);
+    }
+
+    /// <summary>Pads and buttons count from 0.</summary>
+    public static void PadButton(int pad, int button, bool down)
+    {
+        if (button is < 0 or >= ButtonsPerPad || Capture != null)
+            return;
+
+        Devices.Keys.Feed(Rendo.Key.AnyPadButton0 + button, down);
+        Devices.Keys.Feed(Rendo.Key.FirstPadButton0 + pad * ButtonsPerPad + button, down);
+    }
+
+    public static void PadAxis(PadAxis axis, float value) => Devices.Axes[(int)axis] = value;
+
+    public static void PadNames(IEnumerable<string> names) => Devices.PadNames = [.. names];
+
+    /// <summary>Lets go of everything, for when the window loses the focus.</summary>
+    public static void ReleaseAll()
+    {
+        Devices.Keys.ReleaseAll();
+        Devices.Mouse.Cancel();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Rendo;
+
+/// <summary>Held keys, and the edges of one frame. A key can have both edges in the same frame.</summary>
+internal sealed class KeyStates
+{
+    private const int KeyCount = 512;
+
+    private readonly Queue<(Key Key, bool Down)> m_pending = new();
+    private readonly State[] m_states = new State[KeyCount];
+
+    [Flags]
+    public enum State : byte
+    {
+        Held = 1,
+        WentDown = 2,
+        WentUp = 4,
+    }
+
+    public bool Is(Key key, State state) => (uint)key < KeyCount && (m_states[(int)key] & state) != 0;
+
+    public void Feed(Key key, bool down) => m_pending.Enqueue((key, down));
+
+    public void Tap(Key key)
+    {
+        Feed(key, true);
+        Feed(key, false);
+    }
+
+    public void ReleaseAll()
+    {
+        for (int key = 0; key < KeyCount; key++)
+            Feed((Key)key, false);
+    }
+
+    public void BeginFrame()
+    {
+        foreach (ref var state in m_states.AsSpan())
+            state &= State.Held;
+        while (m_pending.TryDequeue(out var change))
+            Set(change.Key, change.Down);
+    }
+
+    public void Set(Key key, bool down)
+    {
+        if ((uint)key < KeyCount && down != Is(key, State.Held))
+            m_states[(int)key] = (m_states[(int)key] ^ State.Held) | (down ? State.WentDown : State.WentUp);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Rendo;
+
+/// <summary>What to ask for with a soft keyboard.</summary>
+public sealed record SoftKeyboardOptions
+{
+    public string Text { get; init; } = "";
+
+    public string Placeholder { get; init; } = "";
+
+    public SoftKeyboardKind Kind { get; init; }
+
+    public bool IsMasked { get; init; }
+
+    public bool IsMultiline { get; init; }
+
+    /// <summary>In UTF-16 units; 0 for no limit.</summary>
+    public int MaxLength { get; init; }
+}

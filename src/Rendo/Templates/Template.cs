@@ -1,0 +1,65 @@
+namespace Rendo;
+
+/// <summary>A recipe for a tree of scene objects: a YAML file, a model, or code.</summary>
+public sealed class Template : EngineObject
+{
+    internal const string CopySuffix = "(Clone)";
+
+    private readonly Func<(SceneObject Root, bool IsActive)> m_build;
+    private SceneObject? m_prototype;
+
+    /// <param name="build">Makes a new tree each time, under an inactive root so that nothing in it wakes.</param>
+    public Template(string name, Func<SceneObject> build)
+        : this(name, () => (build(), true)) { }
+
+    internal Template(string name, Func<(SceneObject Root, bool IsActive)> build) => (Name, m_build) = (name, build);
+
+    /// <summary>One instance to look into. It is outside the scene and never wakes; changing it changes no copy.</summary>
+    public SceneObject Prototype
+    {
+        get
+        {
+            if (!m_prototype.Exists())
+            {
+                (m_prototype, bool isActive) = m_build();
+                m_prototype.Transform.Detach();
+                m_prototype.IsDormant = true;
+                m_prototype.SetActive(isActive);
+            }
+
+            return m_prototype;
+        }
+    }
+
+    /// <summary>
+    /// Builds a copy named "name(Clone)" with the template's local place under the parent. Its components have woken
+    /// when this returns, unless it is inactive, and start later.
+    /// </summary>
+    /// <param name="prepare">Runs on the finished tree before anything wakes.</param>
+    public SceneObject Instantiate(Transform? parent = null, Action<SceneObject>? prepare = null)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        var (root, isActive) = m_build();
+        root.Name += CopySuffix;
+        root.Transform.SetParent(parent, keepWorld: false);
+        prepare?.Invoke(root);
+        root.SetActive(isActive);
+        return root;
+    }
+
+    /// <summary>Instantiates, and gives the component that the template is known to have.</summary>
+    public T Instantiate<T>(Transform? parent = null)
+        where T : class =>
+        Instantiate(parent).GetInChildren<T>(includeInactive: true)
+        ?? throw new InvalidOperationException($"The template {Name} has no {typeof(T).Name}.");
+
+    /// <summary>Makes the root's children the roots of the scene. All of them are in place before the first wakes.</summary>
+    internal void InstantiateAsScene()
+    {
+        var holder = m_build().Root;
+        holder.Transform.ReleaseChildrenAsRoots();
+        holder.DestroyNow();
+    }
+
+    protected override void Release() => m_prototype?.DestroyNow();
+}
