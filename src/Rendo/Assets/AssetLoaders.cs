@@ -7,7 +7,12 @@ public static class AssetLoaders
     private static readonly Dictionary<string, Func<AssetFile, IEnumerable<EngineObject>>> s_loaders = new(
         StringComparer.OrdinalIgnoreCase
     )
-    { };
+    {
+        [".png"] = RenderingFiles.LoadTexture,
+        [".jpg"] = RenderingFiles.LoadTexture,
+        [".material"] = RenderingFiles.LoadMaterial,
+        [".font"] = RenderingFiles.LoadFont,
+    };
 
     /// <summary>
     /// The loader gives the file's main asset first, and may throw for a bad file. An asset without a name gets the file's.

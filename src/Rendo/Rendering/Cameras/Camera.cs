@@ -1,0 +1,68 @@
+namespace Rendo;
+
+/// <summary>Draws the layers it sees, looking along its object's z axis. Cameras stack in order of depth.</summary>
+public sealed partial class Camera : Component
+{
+    private CameraPass? pass;
+
+    /// <summary>The enabled cameras, in no particular order.</summary>
+    public static IReadOnlyList<Camera> All => RenderLoop.Cameras;
+
+    /// <summary>The enabled camera that is marked <see cref="IsMain"/>.</summary>
+    public static Camera? Main => RenderLoop.Cameras.Find(camera => camera.IsMain);
+
+    /// <summary>The camera that is drawing, for use in render callbacks.</summary>
+    public static Camera? Current { get; private set; }
+
+    public bool IsMain { get; set; }
+
+    /// <summary>A camera draws over those of lower depth.</summary>
+    public float Depth { get; set; }
+
+    public ClearMode ClearMode { get; set; } = ClearMode.Sky;
+
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>One bit for each layer that it draws.</summary>
+    public int LayerMask { get; set; } = ~0;
+
+    /// <summary>The texture it draws into, or null for the screen.</summary>
+    public RenderTexture? Target { get; set; }
+
+    internal List<CameraEffect> Effects { get; } = [];
+
+    /// <summary>The enabled camera of lowest depth that draws a layer.</summary>
+    public static Camera? ForLayer(int layer)
+    {
+        Camera? found = null;
+        foreach (var camera in RenderLoop.Cameras)
+        {
+            if (camera.Sees(layer) && (found is null || camera.Depth < found.Depth))
+                found = camera;
+        }
+
+        return found;
+    }
+
+    public bool Sees(int layer) => (LayerMask & 1 << layer) != 0;
+
+    /// <summary>Draws now, even when the camera is disabled or another one is drawing.</summary>
+    public void Render()
+    {
+        var outer = Current;
+        Current = this;
+        try
+        {
+            (pass ??= new CameraPass(this)).Run();
+        }
+        finally
+        {
+            Current = outer;
+            outer?.pass?.Resume();
+        }
+    }
+
+    protected override void OnEnable() => RenderLoop.Cameras.Add(this);
+
+    protected override void OnDisable() => RenderLoop.Cameras.Remove(this);
+}

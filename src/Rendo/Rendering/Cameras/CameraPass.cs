@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>One camera's part of a frame: cull, call back, clear, draw and apply the effects.</summary>
+internal sealed class CameraPass(Camera camera)
+{
+    private readonly List<Renderer> seen = [];
+    private readonly DrawList draws = new();
+    private bool isRunning;
+
+    private RenderTexture Target => camera.Target.Exists() ? camera.Target : Graphics.ScreenTarget;
+
+    public void Run()
+    {
+        if (isRunning)
+            return;
+
+        isRunning = true;
+        try
+        {
+            Cull();
+            CallBack();
+            if (camera.Exists())
+                DrawScene();
+            if (camera.Exists())
+                ApplyEffects();
+        }
+        finally
+        {
+            isRunning = false;
+            seen.Clear();
+            draws.Clear();
+        }
+    }
+
+    /// <summary>Points the device at this camera's target and view.</summary>
+    public void Resume()
+    {
+        if (!camera.Exists())
+            return;
+
+        var area = camera.PixelRect;
+        int left = (int)MathF.Round(area.XMin);
+        int bottom = (int)MathF.Round(area.YMin);
+        int width = Math.Max(0, (int)MathF.Round(area.XMax) - left);
+        int height = Math.Max(0, (int)MathF.Round(area.YMax) - bottom);
+        Graphics.SetTarget(Target, new PixelArea(left, bottom, width, height));
+        Graphics.WorldToClip = camera.WorldToClip;
+
+        var rotation = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        Graphics.Globals.SetVector("CameraPosition", new Vector4(camera.Transform.Position, 1));
+        Graphics.Globals.SetVector("CameraRight", rotation.X);
+        Graphics.Globals.SetVector("CameraUp", rotation.Y);
+        Graphics.Globals.SetVector("CameraForward", rotation.Z);
+    }
+
+    private void Cull()
+    {
+        camera.SceneObject.Notify(SceneEvent.PreRender);
+        if (!camera.Exists())
+            return;
+
+        var frustum = camera.Frustum;
+        foreach (var renderer in RenderLoop.Renderers)
+        {
+            if (camera.Sees(renderer.SceneObject.Layer) && (!renderer.HasBounds || frustum.Intersects(renderer.Bounds)))
+                seen.Add(renderer);
+        }
+    }
+
+    private void CallBack()
+    {
+        foreach (var renderer in seen)
+        {
+            if (renderer.IsLive)
+                RenderLoop.MarkSeen(renderer);
+            if (renderer.IsLive)
+                renderer.SceneObject.Notify(SceneEvent.WillRender);
+        }
+
+        seen.RemoveAll(renderer => !renderer.IsLive);
+    }
+
+    private void DrawScene()
+    {
+        bool isShadowed = Graphics.Device is not null && ShadowMap.Draw(camera, seen);
+        Resume();
+        if (Graphics.Device is not null)
+        {
+            Atmosphere.Publish(camera);
+            ClearViewport();
+            Collect(isShadowed);
+            draws.Flush();
+        }
+
+        camera.SceneObject.Notify(SceneEvent.PostRender);
+        Immediate.Reset();
+    }
+
+    private void ClearViewport()
+    {
+        if (camera.ClearMode == ClearMode.None)
+            return;
+
+        Graphics.Clear(camera.ClearMode == ClearMode.Depth ? null : camera.BackgroundColor);
+        if (camera.ClearMode == ClearMode.Sky && Atmosphere.Sky.Exists())
+        {
+            Graphics.Globals.SetVector("CameraSpread", new Vector4(camera.HalfSizeAt(1), 0, 0));
+            FullScreen.Draw(Atmosphere.Sky);
+        }
+    }
+
+    private void Collect(bool isShadowed)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var renderer in seen)
+        {
+            if (renderer.MeshFor(camera) is not { SubMeshCount: > 0 } mesh || !mesh.Exists())
+                continue;
+
+            var offset = renderer.Bounds.Center - eye;
+            draws.Add(
+                renderer,
+                mesh,
+                camera.IsOrthographic ? Vector3.Dot(offset, forward) : offset.Length(),
+                isShadowed
+            );
+        }
+
+        Projector.Collect(camera, seen, draws);
+    }
+
+    private void ApplyEffects()
+    {
+        if (Graphics.Device is null)
+            return;
+
+        foreach (var effect in camera.Effects)
+        {
+            effect.Apply(camera);
+            Resume();
+        }
+    }
+}

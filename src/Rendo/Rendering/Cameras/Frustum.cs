@@ -1,0 +1,45 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Rendo;
+
+/// <summary>The volume that a camera sees.</summary>
+public readonly struct Frustum
+{
+    private readonly SixPlanes planes;
+
+    internal Frustum(in Matrix4x4 worldToClip)
+    {
+        var columns = Matrix4x4.Transpose(worldToClip);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            planes[2 * axis] = Normalized(columns.W + columns[axis]);
+            planes[2 * axis + 1] = Normalized(columns.W - columns[axis]);
+        }
+    }
+
+    /// <summary>Left, right, bottom, top, near and far, with their normals pointing inwards.</summary>
+    public Plane[] Planes => [.. planes];
+
+    /// <summary>False when the box lies wholly behind one of the planes.</summary>
+    public static bool Intersects(ReadOnlySpan<Plane> planes, in Bounds box)
+    {
+        foreach (var plane in planes)
+        {
+            if (Plane.DotCoordinate(plane, box.Center) + Vector3.Dot(Vector3.Abs(plane.Normal), box.Extents) < 0)
+                return false;
+        }
+
+        return true;
+    }
+
+    public bool Intersects(in Bounds box) => Intersects(planes, box);
+
+    private static Plane Normalized(Vector4 plane) => new(plane / plane.AsVector3().Length());
+
+    [InlineArray(6)]
+    private struct SixPlanes
+    {
+        private Plane first;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>One sub-mesh drawn with one pass.</summary>
+internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, ShaderPass pass)
+{
+    public Mesh Mesh { get; } = mesh;
+
+    public int SubMesh { get; } = subMesh;
+
+    public Material Material { get; } = material;
+
+    public ShaderPass Pass { get; init; } = pass;
+
+    public PropertyOverrides? Overrides { get; init; }
+
+    public Matrix4x4 ObjectToWorld { get; init; } = Matrix4x4.Identity;
+
+    public bool IsLines { get; init; }
+
+    /// <summary>A mirroring transform turns the front faces anticlockwise.</summary>
+    public bool IsMirrored { get; init; }
+
+    /// <summary>A solid pass is blended while it fades.</summary>
+    public bool IsFading { get; init; }
+
+    public bool IsShadowed { get; init; }
+
+    public BlendMode Blend => IsFading && Pass.Blend == BlendMode.Replace ? BlendMode.Alpha : Pass.Blend;
+
+    public ShaderFeatures Features
+    {
+        get
+        {
+            var texture = TextureOf(Material.MainTextureProperty);
+            return (texture is null ? 0 : ShaderFeatures.Textured)
+                | (Pass.Cutout && texture is { IsOpaque: false } ? ShaderFeatures.Cutout : 0)
+                | (Pass.ReceivesShadows && IsShadowed ? ShaderFeatures.Shadowed : 0)
+                | (ValueOf("_ClipRange") == Vector4.Zero ? 0 : ShaderFeatures.Clipped);
+        }
+    }
+
+    /// <summary>A property from the renderer, else the material, else the shader's default, else the scene.</summary>
+    public Vector4 ValueOf(string name) =>
+        Overrides is not null && Overrides.TryGetVector(name, out var value)
+        || Material.Properties.TryGetVector(name, out value)
+        || Material.Shader.Defaults.TryGetVector(name, out value)
+            ? value
+            : Graphics.Globals.GetVector(name);
+
+    public Texture? TextureOf(string name)
+    {
+        var texture = Overrides?.GetTexture(name) ?? Material.GetTexture(name) ?? Graphics.Globals.GetTexture(name);
+        return texture.Exists() ? texture : null;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>The device and what it is drawing into. Without a device, cameras cull and call back but draw nothing.</summary>
+internal static class Graphics
+{
+    private static RenderTexture? screen;
+
+    public static IGraphicsDevice? Device { get; set; }
+
+    /// <summary>Properties of the scene: fog, light and the camera's place.</summary>
+    public static PropertyOverrides Globals { get; } = new();
+
+    public static Matrix4x4 WorldToClip { get; set; } = Matrix4x4.Identity;
+
+    public static Matrix4x4 WorldToShadow { get; set; } = Matrix4x4.Identity;
+
+    public static RenderTexture? Target { get; private set; }
+
+    public static PixelArea Viewport { get; private set; }
+
+    /// <summary>The screen's pixels. A window shows them scaled to its own size.</summary>
+    public static RenderTexture ScreenTarget
+    {
+        get
+        {
+            int samples = Device is { IsSoftware: false } ? Math.Max(1, Quality.AntiAliasing) : 1;
+            if (
+                screen.Exists()
+                && (screen.Width, screen.Height, screen.Samples) == (Screen.Width, Screen.Height, samples)
+            )
+                return screen;
+
+            screen?.DestroyNow();
+            return screen = new RenderTexture(Screen.Width, Screen.Height)
+            {
+                Name = "Screen",
+                Samples = samples,
+                Use = RenderTextureUse.Screen,
+            };
+        }
+    }
+
+    public static void SetTarget(RenderTexture target) => SetTarget(target, PixelArea.Of(target));
+
+    public static void SetTarget(RenderTexture target, PixelArea viewport)
+    {
+        (Target, Viewport) = (target, viewport);
+        Device?.SetTarget(target, viewport);
+    }
+
+    public static void Clear(Color? color)
+    {
+        Target?.MarkDrawn();
+        Device?.Clear(color);
+    }
+
+    public static void Draw(in DrawCall call)
+    {
+        if (!Target.Exists())
+            return;
+
+        Target.MarkDrawn();
+        Device?.Draw(call);
+    }
+
+    public static void Reset()
+    {
+        screen?.DestroyNow();
+        (screen, Target) = (null, null);
+        Globals.Clear();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Rendo;
+
+/// <summary>What the engine needs of a graphics library. Every colour on the device is multiplied by its alpha.</summary>
+internal interface IGraphicsDevice
+{
+    /// <summary>True when the processor does the drawing, which makes multisampling too slow to be worth it.</summary>
+    bool IsSoftware { get; }
+
+    void SetTarget(RenderTexture target, PixelArea viewport);
+
+    /// <summary>Clears the depth of the viewport, and its colour when one is given.</summary>
+    void Clear(Color? color);
+
+    void Draw(in DrawCall call);
+
+    /// <summary>Copies a target's pixels, bottom row first.</summary>
+    void Read(RenderTexture source, Span<Color32> pixels);
+}

@@ -1,0 +1,57 @@
+namespace Rendo;
+
+/// <summary>A square texture that is filled with glyphs, shelf by shelf.</summary>
+internal sealed class GlyphAtlas(int side)
+{
+    private const int Gap = 2;
+    private const int ShelfStep = 4;
+
+    private readonly List<(int Y, int Height, int Used)> shelves = [];
+
+    public Texture Texture { get; } = new(side, side);
+
+    public int Side => Texture.Width;
+
+    /// <summary>The texels that a glyph uses up.</summary>
+    public static int AreaOf(in Glyph glyph) => (glyph.Width + Gap) * ShelfHeight(glyph.Height);
+
+    public void Clear(int newSide)
+    {
+        shelves.Clear();
+        Texture.Resize(newSide, newSide);
+    }
+
+    /// <summary>Copies the pixels in and gives the glyph their place; false when there is no room.</summary>
+    public bool TryAdd(ref Glyph glyph, Color32[] pixels)
+    {
+        if (pixels.Length == 0)
+            return true;
+
+        int index = ShelfFor(glyph.Width + Gap, ShelfHeight(glyph.Height));
+        if (index < 0)
+            return false;
+
+        var (y, height, x) = shelves[index];
+        shelves[index] = (y, height, x + glyph.Width + Gap);
+        Texture.SetPixels(x, y, glyph.Width, pixels);
+        float texel = 1f / Side;
+        glyph = glyph with { Uv = new Rect(x * texel, y * texel, glyph.Width * texel, glyph.Height * texel) };
+        return true;
+    }
+
+    private static int ShelfHeight(int height) => (height + Gap + ShelfStep - 1) / ShelfStep * ShelfStep;
+
+    private int ShelfFor(int width, int height)
+    {
+        int index = shelves.FindIndex(shelf => shelf.Height == height && shelf.Used + width <= Side);
+        if (index >= 0)
+            return index;
+
+        int top = shelves.Count == 0 ? Gap : shelves[^1].Y + shelves[^1].Height;
+        if (top + height > Side || Gap + width > Side)
+            return -1;
+
+        shelves.Add((top, height, Gap));
+        return shelves.Count - 1;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>The depth of the scene as the sun sees it, for the stretch of ground in front of a camera.</summary>
+internal static class ShadowMap
+{
+    private const int LowestSide = 512;
+    private const int HighestResolution = 2;
+    private const float ReachPerCascade = 0.25f;
+
+    // Things this many radii towards the sun still throw their shadow into the map.
+    private const float DepthInRadii = 3;
+
+    private static readonly Matrix4x4 ClipToTexture =
+        Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
+    private static readonly ShaderPass DepthPass = Shader.Find("Hidden/Depth")!.Passes[0];
+    private static readonly ShaderPass CutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
+    private static RenderTexture? map;
+
+    /// <summary>Draws the map, unless nothing that the camera sees would show a shadow.</summary>
+    public static bool Draw(Camera camera, List<Renderer> seen)
+    {
+        if (!Quality.HasShadows || DirectionalLight.For(camera) is not { ShadowStrength: > 0 } light)
+            return false;
+        if (!seen.Exists(ShowsShadows))
+            return false;
+
+        var target = MapOf(LowestSide << Math.Clamp(Quality.ShadowResolution, 0, HighestResolution));
+        Graphics.SetTarget(target);
+        Graphics.Clear(null);
+        Graphics.WorldToClip = SunView(camera, light, target.Width);
+        Graphics.WorldToShadow = Graphics.WorldToClip * ClipToTexture;
+
+        var frustum = new Frustum(Graphics.WorldToClip);
+        foreach (var renderer in RenderLoop.Renderers)
+        {
+            if (renderer.CastsShadows && camera.Sees(renderer.SceneObject.Layer) && frustum.Intersects(renderer.Bounds))
+                DrawCaster(renderer, camera);
+        }
+
+        Graphics.Globals.SetTexture("ShadowMap", target);
+        return true;
+    }
+
+    private static bool ShowsShadows(Renderer renderer) =>
+        renderer.ReceivesShadows
+        && renderer.SharedMaterial is { } material
+        && material.Shader.Passes[^1].ReceivesShadows;
+
+    private static RenderTexture MapOf(int side)
+    {
+        if (map?.Width == side)
+            return map;
+
+        map?.DestroyNow();
+        return map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
+    }
+
+    private static Matrix4x4 SunView(Camera camera, DirectionalLight light, int side)
+    {
+        float radius = Quality.ShadowDistance * (1 + ReachPerCascade * Quality.ShadowCascades) / 2;
+        var turn = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(light.Transform.Rotation));
+        var center = Vector3.Transform(camera.Transform.Position + camera.Transform.Forward * radius, turn);
+
+        // Moving by whole texels keeps the shadows' edges from crawling as the camera moves.
+        float texel = 2 * radius / side;
+        center = Vector3.Round(center / texel) * texel;
+        Graphics.Globals.SetFloat("ShadowTexel", texel);
+        return turn
+            * Matrix4x4.CreateTranslation(-center)
+            * Camera.Orthographic(new Vector2(radius), -DepthInRadii * radius, DepthInRadii * radius);
+    }
+
+    private static void DrawCaster(Renderer renderer, Camera camera)
+    {
+        var materials = renderer.MaterialSlots;
+        for (int slot = 0; slot < materials.Length; slot++)
+        {
+            if (materials[slot] is not { Shader.CastsShadows: true } material)
+                continue;
+            if (renderer.MeshFor(camera) is not { } mesh || !mesh.Exists())
+                return;
+
+            var pass = material.Shader.Passes[^1].Cutout ? CutoutDepthPass : DepthPass;
+            var call = new DrawCall(mesh, slot, material, pass)
+            {
+                Overrides = renderer.Overrides,
+                ObjectToWorld = renderer.MeshToWorld,
+                IsMirrored = renderer.IsMirrored,
+            };
+            if (call.ValueOf(Material.ColorProperty).W > 0)
+                Graphics.Draw(call);
+        }
+    }
+}

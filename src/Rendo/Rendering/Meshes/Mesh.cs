@@ -1,0 +1,193 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Rendo;
+
+/// <summary>
+/// Vertices, and lists of triangles (sub-meshes) that each take one material. A front face is clockwise.
+/// The array properties are views: after changing an array, assign it back.
+/// </summary>
+public sealed partial class Mesh : EngineObject
+{
+    private readonly List<Vertex> vertices = [];
+    private readonly List<List<int>> subMeshes = [];
+    private Bounds? bounds;
+    private Vector3[]? positions;
+    private Vector2[]? uvs;
+
+    public int VertexCount => vertices.Count;
+
+    public int SubMeshCount { get; private set; }
+
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+    /// <summary>Setting the positions sets the number of vertices, so they come first.</summary>
+    public Vector3[] Positions
+    {
+        get => positions ??= Read(vertex => vertex.Position);
+        set
+        {
+            int kept = Math.Min(VertexCount, value.Length);
+            EditVertices(value.Length)[kept..].Fill(Vertex.Blank);
+            Write(value, (ref vertex, position) => vertex.Position = position);
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => Read(vertex => vertex.Normal);
+        set => Write(value, (ref vertex, normal) => vertex.Normal = normal);
+    }
+
+    public Color32[] Colors
+    {
+        get => Read(vertex => vertex.Color);
+        set => Write(value, (ref vertex, color) => vertex.Color = color);
+    }
+
+    public Vector2[] Uvs
+    {
+        get => uvs ??= Read(vertex => vertex.Uv);
+        set => Write(value, (ref vertex, uv) => vertex.Uv = uv);
+    }
+
+    /// <summary>The triangles of all sub-meshes. Setting them leaves one sub-mesh.</summary>
+    public int[] Indices
+    {
+        get => [.. subMeshes.Take(SubMeshCount).SelectMany(indices => indices)];
+        set
+        {
+            SubMeshCount = 0;
+            SetIndices(value);
+        }
+    }
+
+    /// <summary>The box around the vertices. A box that is set holds until they next change.</summary>
+    public Bounds Bounds
+    {
+        get => bounds ??= Measure();
+        set => bounds = value;
+    }
+
+    /// <summary>Changes whenever the vertices or the triangles do.</summary>
+    public int Version => VertexVersion + IndexVersion;
+
+    internal int VertexVersion { get; private set; }
+
+    internal int IndexVersion { get; private set; }
+
+    internal IDisposable? DeviceCopy { get; set; }
+
+    public void SetVertices(ReadOnlySpan<Vertex> source) => source.CopyTo(EditVertices(source.Length));
+
+    /// <summary>Sets the number of vertices and gives them out to be filled in, without allocating each frame.</summary>
+    public Span<Vertex> EditVertices(int count)
+    {
+        CollectionsMarshal.SetCount(vertices, count);
+        bounds = null;
+        positions = null;
+        uvs = null;
+        boneBoxes = null;
+        VertexVersion++;
+        return CollectionsMarshal.AsSpan(vertices);
+    }
+
+    public ReadOnlySpan<int> GetIndices(int subMesh = 0) =>
+        subMesh < SubMeshCount ? CollectionsMarshal.AsSpan(subMeshes[subMesh]) : [];
+
+    /// <summary>Sets the triangles of a sub-mesh, adding empty sub-meshes up to it.</summary>
+    public void SetIndices(ReadOnlySpan<int> indices, int subMesh = 0) =>
+        indices.CopyTo(EditIndices(indices.Length, subMesh));
+
+    /// <summary>Makes every four vertices a quad, in a single sub-mesh.</summary>
+    public void IndexAsQuads()
+    {
+        ReadOnlySpan<int> corners = [0, 1, 2, 0, 2, 3];
+        SubMeshCount = 0;
+        var indices = EditIndices(VertexCount / 4 * corners.Length, 0);
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] = i / corners.Length * 4 + corners[i % corners.Length];
+    }
+
+    public void Clear()
+    {
+        EditVertices(0);
+        SubMeshCount = 0;
+        IndexVersion++;
+    }
+
+    /// <summary>Gives each vertex the mean direction of the triangles that share it.</summary>
+    public void RecalculateNormals()
+    {
+        var points = Positions;
+        var sums = new Vector3[VertexCount];
+        foreach (int[] corners in Indices.Chunk(3))
+        {
+            var face = Vector3.Cross(points[corners[1]] - points[corners[0]], points[corners[2]] - points[corners[0]]);
+            foreach (int corner in corners)
+                sums[corner] += face;
+        }
+
+        Normals = Array.ConvertAll(sums, sum => sum == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(sum));
+    }
+
+    /// <summary>Makes every vertex a corner in turn, in a single sub-mesh.</summary>
+    internal void IndexInOrder()
+    {
+        SubMeshCount = 0;
+        var indices = EditIndices(VertexCount, 0);
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] = i;
+    }
+
+    internal void CopyIndicesFrom(Mesh source)
+    {
+        SubMeshCount = 0;
+        IndexVersion++;
+        for (int subMesh = 0; subMesh < source.SubMeshCount; subMesh++)
+            SetIndices(source.GetIndices(subMesh), subMesh);
+    }
+
+    protected override void Release()
+    {
+        DeviceCopy?.Dispose();
+        DeviceCopy = null;
+    }
+
+    private Span<int> EditIndices(int count, int subMesh)
+    {
+        for (; SubMeshCount <= subMesh; SubMeshCount++)
+        {
+            if (SubMeshCount == subMeshes.Count)
+                subMeshes.Add([]);
+            subMeshes[SubMeshCount].Clear();
+        }
+
+        IndexVersion++;
+        CollectionsMarshal.SetCount(subMeshes[subMesh], count);
+        return CollectionsMarshal.AsSpan(subMeshes[subMesh]);
+    }
+
+    private Bounds Measure()
+    {
+        Vector3 min = VertexCount == 0 ? default : vertices[0].Position;
+        Vector3 max = min;
+        foreach (ref readonly var vertex in Vertices)
+            (min, max) = (Vector3.MinNative(min, vertex.Position), Vector3.MaxNative(max, vertex.Position));
+        return Bounds.FromMinMax(min, max);
+    }
+
+    private T[] Read<T>(Func<Vertex, T> attribute) => [.. vertices.Select(attribute)];
+
+    private void Write<T>(T[] values, AttributeWriter<T> write)
+    {
+        if (values.Length != VertexCount && values.Length != 0)
+            throw new ArgumentException($"The mesh has {VertexCount} vertices, not {values.Length}.", nameof(values));
+
+        var target = EditVertices(VertexCount);
+        for (int i = 0; i < values.Length; i++)
+            write(ref target[i], values[i]);
+    }
+
+    private delegate void AttributeWriter<in T>(ref Vertex vertex, T value);
+}

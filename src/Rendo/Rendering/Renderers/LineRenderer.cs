@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>A ribbon through a row of points that always faces the camera. Its texture's u runs along it.</summary>
+public sealed class LineRenderer : Renderer
+{
+    private const int CornersPerSegment = 4;
+
+    private Vector3[] points = [];
+    private Mesh? ribbon;
+
+    public Vector3[] Points
+    {
+        get => [.. points];
+        set => points = [.. value];
+    }
+
+    [NotCloned]
+    public int PointCount
+    {
+        get => points.Length;
+        set => Array.Resize(ref points, value);
+    }
+
+    /// <summary>Whether the points are in the world rather than in this object's space.</summary>
+    public bool InWorldSpace { get; set; } = true;
+
+    public float StartWidth { get; set; } = 1;
+
+    public float EndWidth { get; set; } = 1;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            Vector3 min = points.Length == 0 ? Transform.Position : WorldPoint(0);
+            Vector3 max = min;
+            for (int i = 1; i < points.Length; i++)
+                (min, max) = (Vector3.Min(min, WorldPoint(i)), Vector3.Max(max, WorldPoint(i)));
+            var margin = new Vector3(Math.Max(StartWidth, EndWidth) / 2);
+            return Bounds.FromMinMax(min - margin, max + margin);
+        }
+    }
+
+    protected internal override Matrix4x4 MeshToWorld => Matrix4x4.Identity;
+
+    public Vector3 GetPoint(int index) => points[index];
+
+    public void SetPoint(int index, Vector3 point) => points[index] = point;
+
+    protected internal override Mesh? MeshFor(Camera camera)
+    {
+        if (points.Length < 2)
+            return null;
+
+        ribbon ??= new Mesh();
+        var vertices = ribbon.EditVertices((points.Length - 1) * CornersPerSegment);
+        for (int i = 0; i < points.Length - 1; i++)
+        {
+            var quad = vertices[(i * CornersPerSegment)..];
+            (quad[0], quad[1]) = Edges(i, camera);
+            (quad[3], quad[2]) = Edges(i + 1, camera);
+        }
+
+        ribbon.IndexAsQuads();
+        return ribbon;
+    }
+
+    protected override void OnDestroy() => ribbon?.DestroyNow();
+
+    private Vector3 WorldPoint(int index)
+    {
+        var point = points[Math.Clamp(index, 0, points.Length - 1)];
+        return InWorldSpace ? point : Vector3.Transform(point, Transform.LocalToWorld);
+    }
+
+    private (Vertex Lower, Vertex Upper) Edges(int index, Camera camera)
+    {
+        float along = index / (points.Length - 1f);
+        var point = WorldPoint(index);
+        var sight = camera.IsOrthographic ? camera.Transform.Forward : point - camera.Transform.Position;
+        var across = Vector3.Cross(sight, WorldPoint(index + 1) - WorldPoint(index - 1));
+        if (across.LengthSquared() > 0)
+            across *= float.Lerp(StartWidth, EndWidth, along) / 2 / across.Length();
+
+        var color = Color.Lerp(StartColor, EndColor, along);
+        return (new Vertex(point - across, new(along, 0), color), new Vertex(point + across, new(along, 1), color));
+    }
+}

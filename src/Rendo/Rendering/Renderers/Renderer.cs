@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>A component that cameras draw: a mesh, with one material for each sub-mesh.</summary>
+public abstract class Renderer : Component
+{
+    private const string InstanceSuffix = " (Instance)";
+
+    private Material?[] materials = [];
+    private HashSet<Material>? instances;
+
+    [Cloned]
+    private PropertyOverrides? overrides;
+
+    /// <summary>The materials as they are, possibly shared with other renderers.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => [.. materials];
+        set => materials = [.. value];
+    }
+
+    [NotCloned]
+    public Material? SharedMaterial
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set
+        {
+            if (materials.Length == 0)
+                materials = [value];
+            else
+                materials[0] = value;
+        }
+    }
+
+    /// <summary>The materials, each replaced first by a copy of this renderer's own unless it already is one.</summary>
+    [NotCloned]
+    public Material[] Materials
+    {
+        get => [.. Enumerable.Range(0, materials.Length).Select(InstanceAt)];
+        set => SharedMaterials = value;
+    }
+
+    /// <summary>The first of <see cref="Materials"/>.</summary>
+    [NotCloned]
+    public Material Material
+    {
+        get
+        {
+            SharedMaterial ??= null;
+            return InstanceAt(0);
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Lower orders are drawn first, whatever their queue or distance.</summary>
+    public int SortingOrder { get; set; }
+
+    public bool CastsShadows { get; set; } = true;
+
+    public bool ReceivesShadows { get; set; } = true;
+
+    /// <summary>Whether any camera saw it in the last frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The box around it in the world.</summary>
+    public abstract Bounds Bounds { get; }
+
+    internal ReadOnlySpan<Material?> MaterialSlots => materials;
+
+    /// <summary>Null while there are none, which spares each draw the look-ups.</summary>
+    internal PropertyOverrides? Overrides => overrides is { IsEmpty: false } ? overrides : null;
+
+    internal int Slot { get; set; } = -1;
+
+    internal bool WasSeen { get; set; }
+
+    /// <summary>From the space of <see cref="MeshFor"/> to the world.</summary>
+    protected internal virtual Matrix4x4 MeshToWorld => Transform.LocalToWorld;
+
+    protected internal virtual bool IsMirrored => MeshToWorld.GetDeterminant() < 0;
+
+    /// <summary>False for a renderer with nothing to measure yet; every camera of its layer then sees it.</summary>
+    protected internal virtual bool HasBounds => true;
+
+    /// <summary>Takes a copy of the overrides in place of any earlier ones; null removes them.</summary>
+    public void SetOverrides(PropertyOverrides? source)
+    {
+        if (source is null)
+            overrides = null;
+        else
+            (overrides ??= new()).CopyFrom(source);
+    }
+
+    public void GetOverrides(PropertyOverrides into)
+    {
+        if (overrides is null)
+            into.Clear();
+        else
+            into.CopyFrom(overrides);
+    }
+
+    /// <summary>What to draw for a camera that sees this renderer, or null for nothing.</summary>
+    protected internal abstract Mesh? MeshFor(Camera camera);
+
+    protected override void OnWake()
+    {
+        // A clone starts out with its original's table.
+        var inherited = overrides;
+        overrides = null;
+        SetOverrides(inherited);
+    }
+
+    protected override void OnEnable() => RenderLoop.Add(this);
+
+    protected override void OnDisable() => RenderLoop.Remove(this);
+
+    private Material InstanceAt(int index)
+    {
+        instances ??= [];
+        var current = materials[index];
+        if (current.Exists() && instances.Contains(current))
+            return current;
+
+        var copy = current is null ? new Material(Shader.Default) : new Material(current);
+        if (!copy.Name.EndsWith(InstanceSuffix, StringComparison.Ordinal))
+            copy.Name += InstanceSuffix;
+        instances.RemoveWhere(instance => Array.IndexOf(materials, instance) < 0);
+        instances.Add(copy);
+        return materials[index] = copy;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Rendo;
+
+/// <summary>Draws a mesh as its bones bend it. A mesh without a skin is drawn where the object is.</summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    private Matrix4x4[] skin = [];
+    private Mesh? posed;
+    private (Mesh? Mesh, int Version) source;
+    private bool isPosed;
+    private Bounds worldBounds;
+
+    /// <summary>May be swapped for another mesh that is bound to the same bones.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>In the order of the mesh's bind poses.</summary>
+    public Transform?[] Bones { get; set; } = [];
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (!Mesh.Exists())
+                return new Bounds(Transform.Position, Vector3.Zero);
+            if (!Mesh.IsSkinned)
+                return Mesh.Bounds.Transformed(Transform.LocalToWorld);
+
+            FollowBones(Mesh);
+            return worldBounds;
+        }
+    }
+
+    protected internal override Matrix4x4 MeshToWorld =>
+        Mesh is { IsSkinned: true } ? Matrix4x4.Identity : Transform.LocalToWorld;
+
+    protected internal override bool IsMirrored => Transform.LocalToWorld.GetDeterminant() < 0;
+
+    protected internal override bool HasBounds => Mesh.Exists();
+
+    /// <summary>Fills <paramref name="target"/> with the present pose, in this object's local space.</summary>
+    public void Bake(Mesh target)
+    {
+        target.Clear();
+        if (Pose() is not { } pose)
+            return;
+
+        var toLocal = MeshToWorld * Transform.WorldToLocal;
+        target.CopyIndicesFrom(pose);
+        var vertices = target.EditVertices(pose.VertexCount);
+        pose.Vertices.CopyTo(vertices);
+        foreach (ref var vertex in vertices)
+        {
+            vertex.Position = Vector3.Transform(vertex.Position, toLocal);
+            vertex.Normal = Vector3.Normalize(Vector3.TransformNormal(vertex.Normal, toLocal));
+        }
+    }
+
+    protected internal override Mesh? MeshFor(Camera camera) => Pose();
+
+    protected override void OnDestroy() => posed?.DestroyNow();
+
+    private Mesh? Pose()
+    {
+        if (!Mesh.Exists())
+            return null;
+        if (!Mesh.IsSkinned)
+            return Mesh;
+
+        FollowBones(Mesh);
+        if (!isPosed)
+            Mesh.Pose(skin, posed!.EditVertices(Mesh.VertexCount));
+        isPosed = true;
+        return posed;
+    }
+
+    private void FollowBones(Mesh mesh)
+    {
+        bool changed = source != (mesh, mesh.Version) || skin.Length != mesh.BindPoses.Length;
+        if (changed)
+        {
+            source = (mesh, mesh.Version);
+            Array.Resize(ref skin, mesh.BindPoses.Length);
+            (posed ??= new Mesh()).CopyIndicesFrom(mesh);
+        }
+
+        for (int i = 0; i < skin.Length; i++)
+        {
+            var bone = i < Bones.Length ? Bones[i] : null;
+            var matrix = bone.Exists() ? mesh.BindPoses[i] * bone.LocalToWorld : Transform.LocalToWorld;
+            changed |= matrix != skin[i];
+            skin[i] = matrix;
+        }
+
+        if (changed)
+            (worldBounds, isPosed) = (Measure(mesh.BoneBoxes), false);
+    }
+
+    private Bounds Measure(Bounds?[] boneBoxes)
+    {
+        Bounds? all = null;
+        for (int i = 0; i < boneBoxes.Length; i++)
+        {
+            if (boneBoxes[i] is not { } box)
+                continue;
+
+            var moved = box.Transformed(skin[i]);
+            moved.Include(all ?? moved);
+            all = moved;
+        }
+
+        return all ?? new Bounds(Transform.Position, Vector3.Zero);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Rendo;
+
+/// <summary>Reads PNG and JPEG files, which may come from anywhere, and writes PNG files.</summary>
+internal static class ImageCodec
+{
+    private const int MaxPixels = 4096 * 4096;
+
+    // Deflate packs about 1,000 to 1 at best, and a pixel takes at least one bit. A header that claims more
+    // pixels than the file can hold is refused before anything is allocated for them.
+    private const int MaxPixelsPerFileByte = 8 * 1032;
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
+
+    public static unsafe (int Width, int Height, Color32[] Pixels)? Decode(ReadOnlySpan<byte> file)
+    {
+        if (!file.StartsWith(PngSignature) && !file.StartsWith(JpegSignature))
+            return null;
+
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || !IsPlausible(codec.Info.Width, codec.Info.Height, file.Length))
+            return null;
+
+        var layout = Layout(codec.Info.Width, codec.Info.Height);
+        var pixels = new Color32[layout.Width * layout.Height];
+        fixed (Color32* address = pixels)
+        {
+            if (codec.GetPixels(layout, (nint)address) != SKCodecResult.Success)
+                return null;
+        }
+
+        FlipRows(pixels, layout.Width);
+        return (layout.Width, layout.Height, pixels);
+    }
+
+    public static byte[] EncodePng(int width, int height, ReadOnlySpan<Color32> bottomRowFirst)
+    {
+        var pixels = bottomRowFirst.ToArray();
+        FlipRows(pixels, width);
+        using var image = SKImage.FromPixelCopy(Layout(width, height), MemoryMarshal.AsBytes(pixels.AsSpan()));
+        using var file = image.Encode(SKEncodedImageFormat.Png, 100);
+        return file.ToArray();
+    }
+
+    private static SKImageInfo Layout(int width, int height) =>
+        new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    private static bool IsPlausible(int width, int height, int fileLength) =>
+        width is > 0 and <= Texture.MaxSide
+        && height is > 0 and <= Texture.MaxSide
+        && width * height <= Math.Min(MaxPixels, (long)fileLength * MaxPixelsPerFileByte);
+
+    private static void FlipRows(Span<Color32> pixels, int width)
+    {
+        var spare = new Color32[width];
+        for (int top = 0, bottom = pixels.Length - width; top < bottom; top += width, bottom -= width)
+        {
+            pixels.Slice(top, width).CopyTo(spare);
+            pixels.Slice(bottom, width).CopyTo(pixels[top..]);
+            spare.CopyTo(pixels[bottom..]);
+        }
+    }
+}

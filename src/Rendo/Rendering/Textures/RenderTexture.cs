@@ -1,0 +1,40 @@
+namespace Rendo;
+
+/// <summary>A texture that cameras draw into. It starts transparent.</summary>
+public sealed class RenderTexture : Texture
+{
+    private Color32[]? readBack;
+
+    public RenderTexture(int width, int height) => SetSize(width, height);
+
+    /// <summary>Samples for each pixel; more than 1 smooths edges.</summary>
+    public int Samples { get; init; } = 1;
+
+    internal RenderTextureUse Use { get; init; }
+
+    internal override bool IsOpaque => Use == RenderTextureUse.Screen;
+
+    /// <summary>Reads the picture back from the device, which is slow.</summary>
+    public override ReadOnlySpan<Color32> GetPixels()
+    {
+        if (readBack is null)
+        {
+            readBack = new Color32[Width * Height];
+            Graphics.Device?.Read(this, readBack);
+            foreach (ref var pixel in readBack.AsSpan())
+                pixel = IsOpaque ? new Color32(pixel.R, pixel.G, pixel.B, byte.MaxValue) : Straighten(pixel);
+        }
+
+        return readBack;
+    }
+
+    internal void MarkDrawn() => readBack = null;
+
+    // The device keeps colours multiplied by their alpha.
+    private static Color32 Straighten(Color32 pixel)
+    {
+        return pixel.A is 0 or byte.MaxValue ? pixel : new(Divide(pixel.R), Divide(pixel.G), Divide(pixel.B), pixel.A);
+
+        byte Divide(byte channel) => (byte)Math.Min(byte.MaxValue, channel * byte.MaxValue / pixel.A);
+    }
+}

@@ -1,0 +1,129 @@
+namespace Rendo;
+
+/// <summary>A picture with straight alpha. Texel (0, 0) and the coordinates (0, 0) are at the bottom left.</summary>
+public class Texture : EngineObject
+{
+    public const int MaxSide = 8192;
+
+    private Color32[] texels = [];
+    private bool? isOpaque;
+    private int firstChangedRow;
+    private int endChangedRow;
+
+    /// <summary>A transparent texture.</summary>
+    public Texture(int width, int height) => Resize(width, height);
+
+    /// <summary>A texture that takes over <paramref name="pixels"/>, which hold the bottom row first.</summary>
+    public Texture(int width, int height, Color32[] pixels)
+    {
+        SetSize(width, height);
+        Replace(pixels);
+    }
+
+    private protected Texture() { }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    public TextureWrap Wrap { get; set; }
+
+    /// <summary>Smaller copies keep a distant surface from shimmering.</summary>
+    public bool HasMipmaps { get; set; }
+
+    /// <summary>Above 1, mip-mapped surfaces stay sharp at a slant.</summary>
+    public int Anisotropy { get; set; } = 1;
+
+    internal IDisposable? DeviceCopy { get; set; }
+
+    internal virtual bool IsOpaque => isOpaque ??= Array.TrueForAll(texels, texel => texel.A == byte.MaxValue);
+
+    /// <summary>Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null.</summary>
+    public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "") =>
+        ImageCodec.Decode(file) is { } image
+            ? new Texture(image.Width, image.Height, image.Pixels) { Name = name }
+            : null;
+
+    /// <summary>Takes the size and content of a PNG or JPEG file. On failure the texture stays as it was.</summary>
+    public bool LoadImage(ReadOnlySpan<byte> file)
+    {
+        if (ImageCodec.Decode(file) is not { } image)
+            return false;
+
+        SetSize(image.Width, image.Height);
+        Replace(image.Pixels);
+        return true;
+    }
+
+    /// <summary>Changes the size and leaves every texel transparent.</summary>
+    public void Resize(int width, int height)
+    {
+        SetSize(width, height);
+        Replace(new Color32[width * height]);
+    }
+
+    /// <summary>All texels, bottom row first.</summary>
+    public virtual ReadOnlySpan<Color32> GetPixels() => texels;
+
+    /// <summary>One texel. A place outside the texture is clamped or repeated as <see cref="Wrap"/> says.</summary>
+    public Color GetPixel(int x, int y) => GetPixels()[Inside(y, Height) * Width + Inside(x, Width)];
+
+    public void SetPixel(int x, int y, Color color) => SetPixels(x, y, 1, [color]);
+
+    /// <summary>Replaces all texels, bottom row first.</summary>
+    public void SetPixels(ReadOnlySpan<Color32> pixels) => Replace(pixels.ToArray());
+
+    /// <summary>Replaces a block of whole rows of <paramref name="width"/> texels, bottom row first.</summary>
+    public void SetPixels(int x, int y, int width, ReadOnlySpan<Color32> pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(x);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(x + width, Width);
+        int rows = pixels.Length / width;
+        for (int row = 0; row < rows; row++)
+            pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * Width + x, width));
+        MarkChanged(y, y + rows);
+    }
+
+    public byte[] EncodePng() => ImageCodec.EncodePng(Width, Height, GetPixels());
+
+    /// <summary>The rows written since the last call, so that the device uploads no more than those.</summary>
+    internal (int First, int Count) TakeChangedRows()
+    {
+        var rows = (firstChangedRow, endChangedRow - firstChangedRow);
+        firstChangedRow = endChangedRow = 0;
+        return rows;
+    }
+
+    protected override void Release()
+    {
+        DeviceCopy?.Dispose();
+        DeviceCopy = null;
+    }
+
+    private protected void SetSize(int width, int height)
+    {
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture cannot be {width}x{height}.");
+        (Width, Height) = (width, height);
+    }
+
+    private void Replace(Color32[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, Width * Height);
+        texels = pixels;
+        firstChangedRow = endChangedRow = 0;
+        MarkChanged(0, Height);
+    }
+
+    private void MarkChanged(int first, int end)
+    {
+        firstChangedRow = endChangedRow == 0 ? first : Math.Min(firstChangedRow, first);
+        endChangedRow = Math.Max(endChangedRow, end);
+        isOpaque = null;
+    }
+
+    private int Inside(int place, int size) =>
+        Wrap == TextureWrap.Repeat ? (place % size + size) % size : Math.Clamp(place, 0, size - 1);
+}
