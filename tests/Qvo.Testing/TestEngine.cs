@@ -6,7 +6,7 @@ namespace Qvo.Testing;
 /// A running engine on a manual clock with an empty data folder. An error or exception that is logged and not
 /// claimed with <see cref="TakeErrors"/> fails the test on disposal.
 /// </summary>
-public sealed class TestEngine : IDisposable
+public class TestEngine : IDisposable
 {
     public const float FrameSeconds = 1 / 30f;
 
@@ -73,12 +73,16 @@ public sealed class TestEngine : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         Engine.Stop();
+        OnStopped();
         Log.Written -= Record;
         m_folder.Dispose();
         if (TakeErrors() is { Length: > 0 } errors)
             throw new InvalidOperationException("The engine logged:\n" + string.Join('\n', errors));
     }
+
+    protected virtual void OnStopped() { }
 
     private void Record(LogLevel level, string text)
     {

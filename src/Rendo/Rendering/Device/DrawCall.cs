@@ -49,6 +49,14 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
             ? value
             : Graphics.Globals.GetVector(name);
 
+    public Matrix4x4 MatrixOf(string name) =>
+        name switch
+        {
+            nameof(ObjectToWorld) => ObjectToWorld,
+            nameof(Graphics.WorldToShadow) => Graphics.WorldToShadow,
+            _ => Graphics.WorldToClip,
+        };
+
     public Texture? TextureOf(string name)
     {
         var texture = Overrides?.GetTexture(name) ?? Material.GetTexture(name) ?? Graphics.Globals.GetTexture(name);

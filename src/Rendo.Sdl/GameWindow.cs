@@ -1,0 +1,154 @@
+using System.Numerics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Rendo.Sdl;
+
+/// <summary>
+/// The window of a running engine: it shows the screen, feeds the input and plays the sound. Resizing scales the screen
+/// between bars; a window taller than wide turns the device, and a screen that turns reshapes the window.
+/// </summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const int SmallestSide = 160;
+    private const SDL_WindowFlags FixedShape = SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+
+    private readonly SdlSurface m_surface;
+    private readonly GamePads m_pads;
+    private readonly SoundOutput? m_sound;
+    private (bool FullScreen, bool KeepAwake)? m_applied;
+
+    /// <summary>Opens a window the size of the screen.</summary>
+    /// <exception cref="DisplayException">There is no display, or it has no OpenGL 3.3.</exception>
+    public GameWindow(string title)
+    {
+        SetHints(title);
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        m_surface = new SdlSurface(null, title, Screen.Width, Screen.Height, flags);
+        SDL_SetWindowMinimumSize(Handle, SmallestSide, SmallestSide);
+        SDL_GL_SetSwapInterval(m_surface.Device.IsSoftware ? 0 : 1);
+        SDL_ShowWindow(Handle);
+        SDL_StartTextInput(Handle);
+        m_pads = new GamePads();
+        m_sound = SoundOutput.TryOpen();
+
+        Clipboard.System = new SdlClipboard();
+        Screen.Resized += FollowTurn;
+        SoftKeyboard.CurrentChanged += PlaceInputMethod;
+        Engine.Register(FramePhase.Input, ReadEvents);
+        Engine.Register(FramePhase.Present, Present);
+    }
+
+    /// <summary>False when there is no sound device, and the game is silent.</summary>
+    public bool HasSound => m_sound != null;
+
+    /// <summary>In the desktop's units, which are those of the mouse.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            int width;
+            int height;
+            SDL_GetWindowSize(Handle, &width, &height);
+            return new Vector2(width, height);
+        }
+    }
+
+    private SDL_Window* Handle => m_surface.Window;
+
+    public void Dispose()
+    {
+        Engine.Unregister(FramePhase.Input, ReadEvents);
+        Engine.Unregister(FramePhase.Present, Present);
+        SoftKeyboard.CurrentChanged -= PlaceInputMethod;
+        Screen.Resized -= FollowTurn;
+        Clipboard.System = null;
+        m_sound?.Dispose();
+        m_surface.Dispose();
+    }
+
+    private static void SetHints(string title)
+    {
+        SDL_SetHint(SDL_HINT_APP_NAME, title);
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
+        // The driver would otherwise keep its compiled shaders outside the data folder.
+        SDL_setenv_unsafe("MESA_SHADER_CACHE_DIR", Directory.CreateDirectory(Platform.CacheFolder).FullName, 0);
+    }
+
+    private void ReadEvents()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+        {
+            OnWindowEvent(next);
+            InputEvents.Feed(next, new Letterbox(Size, Screen.Size));
+            m_pads.Feed(next);
+        }
+    }
+
+    private void OnWindowEvent(in SDL_Event happened)
+    {
+        switch (happened.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                Engine.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                Screen.Hold(upright: happened.window.data2 > happened.window.data1);
+                PlaceInputMethod();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                InputFeed.ReleaseAll();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                Engine.SetPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                Engine.SetPaused(false);
+                break;
+        }
+    }
+
+    private void Present()
+    {
+        int width;
+        int height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        m_surface.Device.Show(Graphics.ScreenTarget, new Letterbox(new Vector2(width, height), Screen.Size).Area);
+        SDL_GL_SwapWindow(Handle);
+
+        if (m_applied == (Screen.FullScreen, Screen.KeepAwake))
+            return;
+
+        m_applied = (Screen.FullScreen, Screen.KeepAwake);
+        SDL_SetWindowFullscreen(Handle, Screen.FullScreen);
+        _ = Screen.KeepAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+    }
+
+    private void FollowTurn()
+    {
+        var size = Size;
+        if (size.Y > size.X == Screen.IsPortrait || (SDL_GetWindowFlags(Handle) & FixedShape) != 0)
+            return;
+
+        // Turned on its side, a wide window may be taller than the desktop.
+        var turned = new Vector2(size.Y, size.X);
+        SDL_Rect desktop;
+        if (SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(Handle), &desktop))
+            turned *= Math.Min(1, Math.Min(desktop.w / turned.X, desktop.h / turned.Y));
+        SDL_SetWindowSize(Handle, (int)turned.X, (int)turned.Y);
+    }
+
+    // The input method lists its candidates next to the text bar, along the bottom.
+    private void PlaceInputMethod()
+    {
+        const int BarHeight = 56;
+        var bar = new SDL_Rect { y = (int)Size.Y - BarHeight, w = (int)Size.X, h = BarHeight };
+        SDL_ClearComposition(Handle);
+        SDL_SetTextInputArea(Handle, &bar, 0);
+    }
+}

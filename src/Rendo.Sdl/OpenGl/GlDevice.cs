@@ -1,0 +1,179 @@
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+
+namespace Rendo.Sdl;
+
+/// <summary>Draws for the engine with OpenGL 3.3, in the context that is current on its thread.</summary>
+internal sealed class GlDevice : IGraphicsDevice
+{
+    private static readonly string[] s_softwareRenderers = ["llvmpipe", "softpipe", "SwiftShader", "Software"];
+
+    private readonly Dictionary<(ShaderPass, ShaderFeatures), GlProgram> m_programsByPass = [];
+    private readonly Dictionary<(string Source, string Defines), GlProgram> m_programsByText = [];
+    private readonly ConcurrentQueue<GlResource> m_discarded = [];
+    private readonly Texture m_white = new(1, 1, [Color32.White]);
+    private readonly GlPipeline m_pipeline;
+    private GlProgram? m_program;
+    private GlTarget? m_target;
+    private PixelArea m_viewport;
+    private bool m_isTargetBound;
+    private bool m_coversTarget;
+
+    public GlDevice(GL gl)
+    {
+        Gl = gl;
+        m_pipeline = new GlPipeline(gl);
+        string renderer = gl.GetStringS(StringName.Renderer);
+        IsSoftware = s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.Ordinal));
+        if (!IsSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
+            MaxAnisotropy = gl.GetFloat(GLEnum.MaxTextureMaxAnisotropy);
+    }
+
+    public GL Gl { get; }
+
+    public bool IsSoftware { get; }
+
+    public float MaxAnisotropy { get; } = 1;
+
+    public void SetTarget(RenderTexture target, PixelArea viewport)
+    {
+        while (m_discarded.TryDequeue(out var resource))
+            resource.Delete();
+        (m_target, m_viewport, m_isTargetBound) = (TargetOf(target), viewport, false);
+        m_coversTarget = viewport == PixelArea.Of(target);
+    }
+
+    public void Clear(Color? color)
+    {
+        BindTarget();
+        m_pipeline.AllowDepthClear();
+        if (color is { } fill)
+            Gl.ClearColor(fill.R * fill.A, fill.G * fill.A, fill.B * fill.A, fill.A);
+        Gl.Clear(ClearBufferMask.DepthBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+    }
+
+    public void Draw(in DrawCall call)
+    {
+        if (call.Mesh.GetIndices(call.SubMesh).IsEmpty || ProgramFor(call) is not { Handle: > 0 } program)
+            return;
+
+        if (m_program != program)
+            Gl.UseProgram((m_program = program).Handle);
+        program.SendUniforms(call);
+        for (int unit = 0; unit < program.Samplers.Count; unit++)
+        {
+            Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+            var texture = call.TextureOf(program.Samplers[unit]) ?? m_white;
+            TextureOf(texture).Bind(texture);
+        }
+
+        BindTarget();
+        m_pipeline.Apply(call);
+        MeshOf(call.Mesh).Draw(call.Mesh, call.SubMesh, call.IsLines ? PrimitiveType.Lines : PrimitiveType.Triangles);
+    }
+
+    public void Read(RenderTexture source, Span<Color32> pixels)
+    {
+        TargetOf(source).BindForReading();
+        Gl.ReadPixels(0, 0, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+    }
+
+    /// <summary>Shows a picture in an area of the window, with black around it.</summary>
+    public void Show(RenderTexture picture, PixelArea area)
+    {
+        var source = TargetOf(picture);
+        BindWhole(0);
+        Gl.ClearColor(0, 0, 0, 1);
+        Gl.Clear(ClearBufferMask.ColorBufferBit);
+        source.BindForReading();
+        CopyTo(0, PixelArea.Of(picture), area);
+    }
+
+    /// <summary>Copies from the frame buffer that is bound for reading.</summary>
+    public void CopyTo(uint frameBuffer, PixelArea from, PixelArea to)
+    {
+        BindWhole(frameBuffer);
+        bool isScaled = (from.Width, from.Height) != (to.Width, to.Height);
+        Gl.BlitFramebuffer(
+            from.X,
+            from.Y,
+            from.X + from.Width,
+            from.Y + from.Height,
+            to.X,
+            to.Y,
+            to.X + to.Width,
+            to.Y + to.Height,
+            ClearBufferMask.ColorBufferBit,
+            isScaled ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest
+        );
+    }
+
+    /// <summary>May be called from any thread.</summary>
+    public void Discard(GlResource resource) => m_discarded.Enqueue(resource);
+
+    private void BindWhole(uint frameBuffer)
+    {
+        m_isTargetBound = false;
+        Gl.Disable(EnableCap.ScissorTest);
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, frameBuffer);
+    }
+
+    private void BindTarget()
+    {
+        m_target?.MarkDrawn();
+        if (m_isTargetBound || m_target is null)
+            return;
+
+        BindWhole(m_target.FrameBuffer);
+        m_isTargetBound = true;
+        var (x, y, width, height) = m_viewport;
+        Gl.Viewport(x, y, (uint)width, (uint)height);
+        Gl.Scissor(x, y, (uint)width, (uint)height);
+        if (!m_coversTarget)
+            Gl.Enable(EnableCap.ScissorTest);
+    }
+
+    private GlProgram ProgramFor(in DrawCall call)
+    {
+        var key = (call.Pass, call.Features);
+        if (!m_programsByPass.TryGetValue(key, out var program))
+            m_programsByPass[key] = program = Compile(call.Pass, key.Features);
+        return program;
+    }
+
+    private GlProgram Compile(ShaderPass pass, ShaderFeatures features)
+    {
+        var switches = pass.Defines.Concat(features.ToString().ToUpperInvariant().Split(", "));
+        var key = (pass.Source, Defines: string.Concat(switches.Select(name => $"#define {name}\n")));
+        m_program = null;
+        if (!m_programsByText.TryGetValue(key, out var program))
+            m_programsByText[key] = program = new GlProgram(Gl, key.Source, key.Defines);
+        return program;
+    }
+
+    // A copy may be left over from an earlier device; it went with that one's context.
+    private T? Own<T>(IDisposable? copy)
+        where T : GlResource => copy is T resource && resource.Device == this ? resource : null;
+
+    private GlMesh MeshOf(Mesh mesh) => Own<GlMesh>(mesh.DeviceCopy) ?? (GlMesh)(mesh.DeviceCopy = new GlMesh(this));
+
+    private GlTexture TextureOf(Texture texture) =>
+        texture is RenderTexture target
+            ? TargetOf(target)
+            : Own<GlTexture>(texture.DeviceCopy) ?? (GlTexture)(texture.DeviceCopy = new GlTexture(this));
+
+    private GlTarget TargetOf(RenderTexture texture)
+    {
+        if (Own<GlTarget>(texture.DeviceCopy) is { } known)
+            return known;
+
+        var target = new GlTarget(this, texture);
+        texture.DeviceCopy = target;
+        BindWhole(target.FrameBuffer);
+        m_pipeline.AllowDepthClear();
+        Gl.ClearColor(0, 0, 0, 0);
+        Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        target.MarkDrawn();
+        return target;
+    }
+}

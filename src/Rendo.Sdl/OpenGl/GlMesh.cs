@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+
+namespace Rendo.Sdl;
+
+/// <summary>A mesh's vertex and index buffers.</summary>
+internal sealed unsafe class GlMesh : GlResource
+{
+    private readonly uint m_array;
+    private readonly uint m_vertices;
+    private readonly uint m_indices;
+    private readonly List<int> m_allIndices = [];
+    private readonly List<(int First, int Count, uint Highest)> m_subMeshes = [];
+    private int m_vertexVersion = -1;
+    private int m_indexVersion = -1;
+
+    public GlMesh(GlDevice device)
+        : base(device)
+    {
+        (m_array, m_vertices, m_indices) = (Gl.GenVertexArray(), Gl.GenBuffer(), Gl.GenBuffer());
+        Gl.BindVertexArray(m_array);
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_vertices);
+        Gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, m_indices);
+        Describe(0, nameof(Vertex.Position), 3, VertexAttribPointerType.Float);
+        Describe(1, nameof(Vertex.Normal), 3, VertexAttribPointerType.Float);
+        Describe(2, nameof(Vertex.Uv), 2, VertexAttribPointerType.Float);
+        Describe(3, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
+    }
+
+    public void Draw(Mesh mesh, int subMesh, PrimitiveType shape)
+    {
+        Gl.BindVertexArray(m_array);
+        if (m_vertexVersion != mesh.VertexVersion)
+            UploadVertices(mesh);
+        if (m_indexVersion != mesh.IndexVersion)
+            UploadIndices(mesh);
+
+        // An index past the last vertex would have the driver read memory that is not ours.
+        var (first, count, highest) = m_subMeshes[subMesh];
+        if (highest < mesh.VertexCount)
+            Gl.DrawRangeElements(shape, 0, highest, (uint)count, DrawElementsType.UnsignedInt, (void*)(first * sizeof(int)));
+    }
+
+    public override void Delete()
+    {
+        Gl.DeleteVertexArray(m_array);
+        Gl.DeleteBuffers([m_vertices, m_indices]);
+    }
+
+    private static BufferUsageARB UsageAfter(int version) =>
+        version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
+
+    private void Describe(uint location, string field, int parts, VertexAttribPointerType type)
+    {
+        bool isNormalized = type != VertexAttribPointerType.Float;
+        Gl.EnableVertexAttribArray(location);
+        Gl.VertexAttribPointer(location, parts, type, isNormalized, (uint)sizeof(Vertex), Marshal.OffsetOf<Vertex>(field));
+    }
+
+    private void UploadVertices(Mesh mesh)
+    {
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_vertices);
+        Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, UsageAfter(m_vertexVersion));
+        m_vertexVersion = mesh.VertexVersion;
+    }
+
+    private void UploadIndices(Mesh mesh)
+    {
+        m_allIndices.Clear();
+        m_subMeshes.Clear();
+        for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+        {
+            var indices = mesh.GetIndices(subMesh);
+            uint highest = 0;
+            foreach (int index in indices)
+                highest = Math.Max(highest, (uint)index);
+            m_subMeshes.Add((m_allIndices.Count, indices.Length, highest));
+            m_allIndices.AddRange(indices);
+        }
+
+        ReadOnlySpan<int> all = CollectionsMarshal.AsSpan(m_allIndices);
+        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, all, UsageAfter(m_indexVersion));
+        m_indexVersion = mesh.IndexVersion;
+    }
+}

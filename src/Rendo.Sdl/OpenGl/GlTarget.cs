@@ -1,0 +1,87 @@
+using Silk.NET.OpenGL;
+
+namespace Rendo.Sdl;
+
+/// <summary>A render texture: the texture, and the frame buffer that draws into it by way of a multisampled one if need be.</summary>
+internal sealed class GlTarget : GlTexture
+{
+    private readonly List<uint> m_buffers = [];
+    private readonly PixelArea m_area;
+    private readonly uint m_resolved;
+    private bool m_isDrawnOn;
+
+    public GlTarget(GlDevice device, RenderTexture texture)
+        : base(device)
+    {
+        m_area = PixelArea.Of(texture);
+        Gl.BindTexture(TextureTarget.Texture2D, Handle);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, FrameBuffer = m_resolved = Gl.GenFramebuffer());
+        if (texture.Use == RenderTextureUse.ShadowMap)
+        {
+            SetUpShadowMap(texture);
+            return;
+        }
+
+        Allocate(texture, InternalFormat.Rgba8, PixelFormat.Rgba);
+        Attach(FramebufferAttachment.ColorAttachment0);
+        uint samples = texture.Samples > 1 ? (uint)Math.Min(texture.Samples, Gl.GetInteger(GLEnum.MaxSamples)) : 0;
+        if (samples > 0)
+        {
+            Gl.BindFramebuffer(FramebufferTarget.Framebuffer, FrameBuffer = Gl.GenFramebuffer());
+            AddBuffer(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, samples);
+        }
+
+        AddBuffer(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent24, samples);
+    }
+
+    public uint FrameBuffer { get; }
+
+    public void MarkDrawn() => m_isDrawnOn = true;
+
+    /// <summary>Makes the finished picture the source of reads and copies.</summary>
+    public void BindForReading()
+    {
+        Resolve();
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, m_resolved);
+    }
+
+    public override void Delete()
+    {
+        Gl.DeleteFramebuffers([FrameBuffer, m_resolved]);
+        m_buffers.ForEach(Gl.DeleteRenderbuffer);
+        base.Delete();
+    }
+
+    protected override void Refresh(Texture texture) => Resolve();
+
+    private void Resolve()
+    {
+        if (!m_isDrawnOn || FrameBuffer == m_resolved)
+            return;
+
+        m_isDrawnOn = false;
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, FrameBuffer);
+        Device.CopyTo(m_resolved, m_area, m_area);
+    }
+
+    private void SetUpShadowMap(RenderTexture texture)
+    {
+        Allocate(texture, InternalFormat.DepthComponent24, PixelFormat.DepthComponent);
+        Set(TextureParameterName.TextureCompareMode, GLEnum.CompareRefToTexture);
+        Attach(FramebufferAttachment.DepthAttachment);
+        Gl.DrawBuffer(DrawBufferMode.None);
+        Gl.ReadBuffer(ReadBufferMode.None);
+    }
+
+    private void Attach(FramebufferAttachment place) =>
+        Gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, place, TextureTarget.Texture2D, Handle, 0);
+
+    private void AddBuffer(FramebufferAttachment place, InternalFormat format, uint samples)
+    {
+        const RenderbufferTarget Kind = RenderbufferTarget.Renderbuffer;
+        m_buffers.Add(Gl.GenRenderbuffer());
+        Gl.BindRenderbuffer(Kind, m_buffers[^1]);
+        Gl.RenderbufferStorageMultisample(Kind, samples, format, (uint)m_area.Width, (uint)m_area.Height);
+        Gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, place, Kind, m_buffers[^1]);
+    }
+}

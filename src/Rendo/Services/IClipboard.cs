@@ -1,0 +1,7 @@
+namespace Rendo;
+
+/// <summary>The host's clipboard.</summary>
+internal interface IClipboard
+{
+    string Text { get; set; }
+}
