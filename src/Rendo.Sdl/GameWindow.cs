@@ -11,7 +11,8 @@ namespace Rendo.Sdl;
 public sealed unsafe class GameWindow : IDisposable
 {
     private const int SmallestSide = 160;
-    private const SDL_WindowFlags FixedShape = SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+    private const SDL_WindowFlags FixedShape =
+        SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
 
     private readonly SdlSurface m_surface;
     private readonly GamePads m_pads;
@@ -147,7 +148,12 @@ public sealed unsafe class GameWindow : IDisposable
     private void PlaceInputMethod()
     {
         const int BarHeight = 56;
-        var bar = new SDL_Rect { y = (int)Size.Y - BarHeight, w = (int)Size.X, h = BarHeight };
+        var bar = new SDL_Rect
+        {
+            y = (int)Size.Y - BarHeight,
+            w = (int)Size.X,
+            h = BarHeight,
+        };
         SDL_ClearComposition(Handle);
         SDL_SetTextInputArea(Handle, &bar, 0);
     }

@@ -22,13 +22,20 @@ internal sealed unsafe class SdlSurface : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
-        Window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        Window = SDL_CreateWindow(
+            title,
+            width,
+            height,
+            flags | SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+        );
         m_context = Window == null ? null : SDL_GL_CreateContext(Window);
         if (m_context == null)
         {
             string reason = SDL_GetError() ?? "";
             Dispose();
-            throw new DisplayException($"OpenGL 3.3 is not available ({reason}). Install or update the graphics driver.");
+            throw new DisplayException(
+                $"OpenGL 3.3 is not available ({reason}). Install or update the graphics driver."
+            );
         }
 
         Graphics.Device = Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
@@ -56,7 +63,10 @@ internal sealed unsafe class SdlSurface : IDisposable
 
         // Left to itself, SDL settles for a driver that shows nothing, and the game would run unseen.
         bool isChosen = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
-        if (SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) && (isChosen || !s_driversWithoutDisplay.Contains(SDL_GetCurrentVideoDriver())))
+        if (
+            SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
+            && (isChosen || !s_driversWithoutDisplay.Contains(SDL_GetCurrentVideoDriver()))
+        )
             return;
 
         SDL_Quit();

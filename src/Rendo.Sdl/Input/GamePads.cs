@@ -1,8 +1,8 @@
 using SDL;
-using static SDL.SDL3;
 using static SDL.SDL_EventType;
 using static SDL.SDL_GamepadAxis;
 using static SDL.SDL_GamepadButton;
+using static SDL.SDL3;
 
 namespace Rendo.Sdl;
 
@@ -29,7 +29,10 @@ internal sealed unsafe class GamePads
                 FeedButton(happened.gbutton);
                 break;
             case SDL_EVENT_GAMEPAD_AXIS_MOTION:
-                InputFeed.PadAxis(ToAxis(happened.gaxis.Axis), Math.Max(-1, happened.gaxis.value / (float)short.MaxValue));
+                InputFeed.PadAxis(
+                    ToAxis(happened.gaxis.Axis),
+                    Math.Max(-1, happened.gaxis.value / (float)short.MaxValue)
+                );
                 break;
         }
     }

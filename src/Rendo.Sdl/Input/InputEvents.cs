@@ -11,7 +11,8 @@ internal static class InputEvents
     {
         switch (happened.Type)
         {
-            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when KeyCodes.ToKey(happened.key.key) is var key and not Key.None:
+            case SDL_EVENT_KEY_DOWN
+            or SDL_EVENT_KEY_UP when KeyCodes.ToKey(happened.key.key) is var key and not Key.None:
                 InputFeed.Key(key, happened.key.down, happened.key.repeat);
                 break;
             case SDL_EVENT_TEXT_INPUT:
@@ -41,7 +42,10 @@ internal static class InputEvents
             return;
 
         InputFeed.MouseMove(view.ToScreen(new Vector2(press.x, press.y)));
-        InputFeed.MouseButton(press.Button == SDLButton.SDL_BUTTON_LEFT ? MouseButton.Left : MouseButton.Right, press.down);
+        InputFeed.MouseButton(
+            press.Button == SDLButton.SDL_BUTTON_LEFT ? MouseButton.Left : MouseButton.Right,
+            press.down
+        );
     }
 
     private static void FeedFinger(in SDL_TouchFingerEvent finger, Letterbox view)

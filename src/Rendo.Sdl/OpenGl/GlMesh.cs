@@ -38,7 +38,14 @@ internal sealed unsafe class GlMesh : GlResource
         // An index past the last vertex would have the driver read memory that is not ours.
         var (first, count, highest) = m_subMeshes[subMesh];
         if (highest < mesh.VertexCount)
-            Gl.DrawRangeElements(shape, 0, highest, (uint)count, DrawElementsType.UnsignedInt, (void*)(first * sizeof(int)));
+            Gl.DrawRangeElements(
+                shape,
+                0,
+                highest,
+                (uint)count,
+                DrawElementsType.UnsignedInt,
+                (void*)(first * sizeof(int))
+            );
     }
 
     public override void Delete()
@@ -54,7 +61,14 @@ internal sealed unsafe class GlMesh : GlResource
     {
         bool isNormalized = type != VertexAttribPointerType.Float;
         Gl.EnableVertexAttribArray(location);
-        Gl.VertexAttribPointer(location, parts, type, isNormalized, (uint)sizeof(Vertex), Marshal.OffsetOf<Vertex>(field));
+        Gl.VertexAttribPointer(
+            location,
+            parts,
+            type,
+            isNormalized,
+            (uint)sizeof(Vertex),
+            Marshal.OffsetOf<Vertex>(field)
+        );
     }
 
     private void UploadVertices(Mesh mesh)

@@ -38,7 +38,12 @@ internal sealed class GlPipeline(GL gl)
         if (mode == BlendMode.Alpha)
             gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         else
-            gl.BlendFuncSeparate(GLEnum.One, mode == BlendMode.Add ? GLEnum.One : GLEnum.OneMinusSrcColor, GLEnum.Zero, GLEnum.One);
+            gl.BlendFuncSeparate(
+                GLEnum.One,
+                mode == BlendMode.Add ? GLEnum.One : GLEnum.OneMinusSrcColor,
+                GLEnum.Zero,
+                GLEnum.One
+            );
     }
 
     private void Switch(EnableCap capability, bool on)

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Qvo.Testing;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+public sealed class DrawingTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(GameResources);
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void Transparent_things_blend_back_to_front_behind_opaque_ones_unless_ordered()
+    {
+        FlatCamera();
+        var near = Card("Interface", Color.Red.WithAlpha(0.5f), new(0, 0, 10));
+        Card("Interface", Color.Blue, new(0, 0, 20));
+        Card("Unlit", Color.Green, new(80, 0, 0));
+
+        var picture = m_engine.Shoot();
+        picture.At(0, 0).ShouldBe(new(0.5f, 0, 0.5f));
+        picture.At(40, 0).ShouldBe(Color.Green);
+
+        near.SortingOrder = -1;
+        m_engine.Shoot().At(0, 0).ShouldBe(Color.Blue);
+    }
+
+    [Fact]
+    public void Back_faces_are_culled_and_a_mirrored_object_keeps_its_front()
+    {
+        FlatCamera();
+        Card("Unlit", Color.Red, new(-100, 0, 0)).Transform.EulerAngles = new(0, 180, 0);
+        Card("Unlit", Color.Green, new(100, 0, 0)).Transform.LocalScale = new(-100, 100, 100);
+
+        var picture = m_engine.Shoot();
+
+        picture.At(-100, 0).ShouldBe(Color.Black);
+        picture.At(100, 0).ShouldBe(Color.Green);
+    }
+
+    [Fact]
+    public void Cameras_stack_by_depth_with_their_own_layers_viewports_and_clearing()
+    {
+        var inset = FlatCamera(Color.Blue);
+        (inset.Depth, inset.LayerMask, inset.Viewport) = (2, 0, new Rect(0.75f, 0.75f, 0.25f, 0.25f));
+        var overlay = FlatCamera(Color.White);
+        (overlay.Depth, overlay.LayerMask, overlay.ClearMode) = (1, 1 << 5, ClearMode.Depth);
+        FlatCamera(Color.Gray).LayerMask = 1;
+        Card("Unlit", Color.Red);
+        Card("Unlit", Color.Green, new(60, 0, 100)).SceneObject.Layer = 5;
+
+        var picture = m_engine.Shoot();
+        picture.At(-20, 0).ShouldBe(Color.Red);
+        picture.At(30, 0).ShouldBe(Color.Green);
+        picture.At(-300, 200).ShouldBe(Color.Gray);
+        picture.At(300, 200).ShouldBe(Color.Blue);
+
+        overlay.ClearMode = ClearMode.None;
+        m_engine.Shoot().At(30, 0).ShouldBe(Color.Red);
+    }
+
+    [Fact]
+    public void Overrides_and_own_materials_leave_the_shared_material_alone()
+    {
+        FlatCamera();
+        var shared = Card("Unlit", Color.Red);
+        var overridden = Prop(shared.Mesh!, shared.SharedMaterial!, new(-150, 0, 0), new(100));
+        var overrides = new PropertyOverrides();
+        overrides.SetColor("_Color", Color.Green);
+        overridden.SetOverrides(overrides);
+        var clone = overridden.SceneObject.Clone().Get<MeshRenderer>()!;
+        clone.Transform.Position = new(-300, 0, 0);
+        overrides.SetColor("_Color", Color.Yellow);
+        overridden.SetOverrides(overrides);
+        var own = Prop(shared.Mesh!, shared.SharedMaterial!, new(150, 0, 0), new(100));
+        own.Material.Color = Color.Blue;
+
+        var picture = m_engine.Shoot();
+
+        Assert.Equal(
+            [Color.Green, Color.Yellow, Color.Red, Color.Blue],
+            [.. new[] { -300, -150, 0, 150 }.Select(x => picture.At(x, 0))]
+        );
+        Assert.Equal("Unlit (Instance)", own.Material.Name);
+        Assert.Same(own.Material, own.SharedMaterial);
+    }
+
+    [Fact]
+    public void Textures_stand_upright_follow_their_offset_and_take_later_changes()
+    {
+        FlatCamera();
+        var texture = new Texture(2, 2, [Color.Red, Color.Green, Color.Blue, Color.Yellow])
+        {
+            Filter = TextureFilter.Point,
+        };
+        var material = Card("Unlit", Color.White).SharedMaterial!;
+        material.MainTexture = texture;
+        m_engine.Shoot().At(-25, 25).ShouldBe(Color.Blue);
+
+        (texture.Wrap, material.TextureOffset) = (TextureWrap.Repeat, new Vector2(0.5f, 0));
+        m_engine.Shoot().At(25, -25).ShouldBe(Color.Red);
+
+        texture.SetPixel(0, 1, Color.Cyan);
+        m_engine.Shoot().At(25, 25).ShouldBe(Color.Cyan);
+
+        texture.DestroyNow();
+        m_engine.Shoot().At(25, 25).ShouldBe(Color.White);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_manual_render_into_a_texture_keeps_its_transparency(int samples)
+    {
+        var camera = FlatCamera(Color.Clear);
+        (camera.Enabled, camera.Target) = (false, new RenderTexture(96, 96) { Samples = samples });
+        Card("Interface", Color.Red.WithAlpha(0.5f), new(0, 100, 0));
+
+        camera.Render();
+
+        camera.Target.At(0, 20).ShouldBe(Color.Red.WithAlpha(0.5f));
+        camera.Target.At(0, -20).ShouldBe(Color.Clear);
+    }
+
+    [Fact]
+    public void Immediate_lines_and_quads_land_on_their_pixels_and_clipping_cuts_meshes()
+    {
+        var clipped = Card("Interface", Color.Blue);
+        clipped.Material.SetVector("_ClipRange", new(0.25f, 0, 0.25f, 0.5f));
+        FlatCamera().SceneObject.Add<RenderCallbacks>().Draw = () =>
+        {
+            Immediate.Use(Paint("LayoutSprite_alpha_add", Color.White));
+            Immediate.LoadPixelProjection();
+            Immediate.Begin(Primitive.Quads);
+            Immediate.Color(Color.Red);
+            Immediate.Quad(new Rect(10, 20, 30, 40), default);
+            Immediate.Color(Color.Green.WithAlpha(0.5f));
+            Immediate.Quad(new Rect(50, 20, -20, 40), default);
+            Immediate.End();
+            Immediate.Use(Paint("LayoutLine", Color.White));
+            Immediate.Begin(Primitive.Lines);
+            Immediate.Color(Color.White);
+            Immediate.Vertex(100, 100, 0.9f);
+            Immediate.Vertex(200, 100, 0.9f);
+            Immediate.End();
+        };
+
+        var picture = m_engine.Shoot();
+
+        picture.GetPixel(10, 20).ShouldBe(Color.Red);
+        picture.GetPixel(9, 20).ShouldBe(Color.Black);
+        picture.GetPixel(39, 59).ShouldBe(new(1, 0.5f, 0));
+        picture.GetPixel(39, 60).ShouldBe(Color.Black);
+        Assert.Equal(
+            [Color.Black, Color.White, Color.Black],
+            [.. new[] { 99, 100, 101 }.Select(y => picture.GetPixel(150, y))]
+        );
+        picture.At(2, 0).ShouldBe(Color.Blue);
+        picture.At(-2, 0).ShouldBe(Color.Black);
+    }
+
+    [Fact]
+    public void A_mesh_with_an_index_past_its_vertices_is_left_out()
+    {
+        FlatCamera();
+        Card("Unlit", Color.Red).Mesh!.Indices = [0, 1, 2, 0, 2, int.MaxValue];
+
+        m_engine.Shoot().At(-20, 20).ShouldBe(Color.Black);
+    }
+}
