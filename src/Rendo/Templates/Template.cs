@@ -31,11 +31,28 @@ public sealed class Template : EngineObject
         }
     }
 
+    /// <summary>The YAML, for other templates to include; null for a template of another kind.</summary>
+    internal Datum? Document { get; private init; }
+
+    /// <summary>Reads a YAML template. Only its syntax is checked now; the rest is when it is first instantiated.</summary>
+    /// <exception cref="TemplateException"/>
+    public static Template FromYaml(AssetFile file)
+    {
+        var document = new DatumReader(file).Read();
+        ObjectPlan? plan = null;
+        return new Template(file.Name, () => TemplateBuilder.Build(plan ??= TemplatePlanner.Plan(file.Name, document))) { Document = document };
+    }
+
+    /// <summary>Builds an instance that never wakes and throws it away, to bring out the template's mistakes.</summary>
+    /// <exception cref="TemplateException"/>
+    public void Check() => Build().DestroyNow();
+
     /// <summary>
     /// Builds a copy named "name(Clone)" with the template's local place under the parent. Its components have woken
     /// when this returns, unless it is inactive, and start later.
     /// </summary>
     /// <param name="prepare">Runs on the finished tree before anything wakes.</param>
+    /// <exception cref="TemplateException"/>
     public SceneObject Instantiate(Transform? parent = null, Action<SceneObject>? prepare = null)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
@@ -53,10 +70,12 @@ public sealed class Template : EngineObject
         Instantiate(parent).GetInChildren<T>(includeInactive: true)
         ?? throw new InvalidOperationException($"The template {Name} has no {typeof(T).Name}.");
 
+    internal SceneObject Build() => m_build().Root;
+
     /// <summary>Makes the root's children the roots of the scene. All of them are in place before the first wakes.</summary>
     internal void InstantiateAsScene()
     {
-        var holder = m_build().Root;
+        var holder = Build();
         holder.Transform.ReleaseChildrenAsRoots();
         holder.DestroyNow();
     }

@@ -1,0 +1,77 @@
+using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
+
+namespace Rendo;
+
+/// <summary>Reads YAML, with anchors and the merge key, into data that remember their lines.</summary>
+internal sealed class DatumReader(AssetFile file)
+{
+    private const string MergeKey = "<<";
+
+    private readonly Parser m_parser = new(new StringReader(file.Text));
+    private readonly Dictionary<AnchorName, Datum> m_anchors = [];
+
+    public Datum Read()
+    {
+        try
+        {
+            m_parser.Consume<StreamStart>();
+            if (!m_parser.TryConsume<DocumentStart>(out _))
+                return new Datum(file, 1);
+
+            var root = ReadNode(0);
+            m_parser.Consume<DocumentEnd>();
+            m_parser.Consume<StreamEnd>();
+            return root;
+        }
+        catch (Exception exception) when (exception is not TemplateException)
+        {
+            long line = (exception as YamlException)?.Start.Line ?? m_parser.Current?.End.Line ?? 1;
+            throw new Datum(file, (int)line).Error(exception.Message);
+        }
+    }
+
+    private Datum ReadNode(int depth)
+    {
+        if (m_parser.TryConsume<AnchorAlias>(out var alias))
+            return m_anchors.GetValueOrDefault(alias.Value) ?? throw At(alias).Error($"no anchor {alias.Value}");
+
+        var start = m_parser.Consume<NodeEvent>();
+        var datum = At(start) with { Tag = start.Tag.IsEmpty ? null : start.Tag.Value.TrimStart('!') };
+        if (depth > Datum.MaxDepth)
+            throw datum.Error("nested too deeply");
+
+        datum = start switch
+        {
+            Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => datum,
+            Scalar scalar => datum with { Text = scalar.Value, IsPlain = scalar.Style == ScalarStyle.Plain },
+            SequenceStart => datum.WithItems([.. ReadItems(depth + 1)]),
+            _ => datum.WithEntries([.. ReadEntries(depth + 1)]),
+        };
+        if (!start.Anchor.IsEmpty)
+            m_anchors[start.Anchor] = datum;
+        return datum;
+    }
+
+    private IEnumerable<Datum> ReadItems(int depth)
+    {
+        while (!m_parser.TryConsume<SequenceEnd>(out _))
+            yield return ReadNode(depth);
+    }
+
+    private IEnumerable<(Datum, Datum)> ReadEntries(int depth)
+    {
+        var seen = new HashSet<string>();
+        while (!m_parser.TryConsume<MappingEnd>(out _))
+        {
+            var (key, value) = (ReadNode(depth), ReadNode(depth));
+            if (!seen.Add(key.RequireText()))
+                throw key.Error($"{key.Text} is given twice");
+
+            foreach (var entry in key.Text == MergeKey ? value.RequireEntries() : [(key, value)])
+                yield return entry;
+        }
+    }
+
+    private Datum At(ParsingEvent place) => new(file, (int)place.Start.Line);
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace Rendo.Tests;
+
+public sealed class TemplateTests : IDisposable
+{
+    private const string ButtonPart = """
+        params: {text: none, click: ~, width: 100, badge: false}
+        Knob: {clicked: $click, size: [$width, $(width / 4)], caption: Text}
+        /Text: {Caption: $text}
+        /Badge: {if: $badge}
+        """;
+
+    private readonly TestEngine m_engine = new();
+
+    public TemplateTests() => m_engine.AddResource("parts/Knob.yaml", ButtonPart);
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void Values_references_and_assets_are_bound_before_wake()
+    {
+        m_engine.AddResource("notes/Read.txt", "hello");
+        var root = Build("""
+            layer: 5
+            Board:
+              m_knobs: Row*
+              title: Deep
+              mask: !layersExcept [0, 1]
+              tint: [ff0000, 0.5]
+              area: [1, 2, 3, 4]
+              prices: {Began: 0x10}
+              note: NOTES/read
+              row: parts/knob
+              cells: [{count: 2, target: Row1}]
+            /Holder: {position: [1, 2], scale: [2, 2], rotation: 90, active: false, /Deep: {Caption: a $$ b}}
+            /Row$i: {repeat: 3, use: parts/Knob, position: [0, $(-(i + 1) * 40)]}
+            """);
+
+        var board = root.Get<Board>()!;
+        Assert.Equal("Screen(Clone)", root.Name);
+        Assert.Equal(("a $ b", 3), (board.TitleAtWake, board.Knobs.Length));
+        Assert.Equal(new Vector3(0, -120, 0), board.Knobs[2].Transform.LocalPosition);
+        Assert.Same(root.FindChild("Row2/Text"), board.Knobs[2].Caption.SceneObject);
+        Assert.Equal((~3, new Color(1, 0, 0, 0.5f), new Rect(1, 2, 3, 4)), (board.Mask, board.Tint, board.Area));
+        Assert.Equal((16, "hello", "Knob"), (board.Prices[TouchPhase.Began], board.Note.Text, board.Row.Name));
+        Assert.Same(root.FindChild("Row1"), board.Cells[0].Target);
+        var holder = root.FindChild("Holder")!;
+        Assert.Equal((5, false, new Vector3(2, 2, 1)), (holder.Layer, holder.ActiveSelf, holder.Transform.LocalScale));
+        Assert.Equal(90, holder.Transform.EulerAngles.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Includes_take_parameters_overrides_and_handlers()
+    {
+        var root = Build("""
+            Board:
+            /Ok:
+              use: parts/Knob
+              text: Ok
+              with: {width: 200, badge: true}
+              click: ["Pick(3, Cancel)", Cancel.Hide]
+              /Extra:
+            /Cancel: {use: parts/Knob, Knob: {size: 7}}
+            /Cancel/Text: {Caption: {text: No}}
+            /$id: {repeat: [{id: A}, {id: B}], unless: $i}
+            """);
+
+        var (ok, cancel) = (root.FindChild("Ok")!.Get<Knob>()!, root.FindChild("Cancel")!.Get<Knob>()!);
+        ok.Clicked.Invoke();
+
+        Assert.Equal(["Ok", "Cancel", "A"], root.Transform.Children.Select(child => child.Name));
+        Assert.Equal(["Text", "Badge", "Extra"], ok.Transform.Children.Select(child => child.Name));
+        Assert.Equal((new Vector2(200, 50), "Ok"), (ok.Size, ok.Caption.Text));
+        Assert.Equal((new Vector2(7, 7), "No", 0), (cancel.Size, cancel.Caption.Text, cancel.Clicked.Count));
+        Assert.Equal((3, cancel), root.Get<Board>()!.Picked);
+        Assert.False(cancel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_clone_keeps_settings_and_points_into_itself()
+    {
+        var original = Build("""
+            Board: {knobs: Ok, title: Text, cells: [{count: 2, target: Ok}]}
+            /Ok: {use: parts/Knob, click: "Pick(1, .)"}
+            """);
+        original.GetInChildren<Caption>()!.Text = "changed";
+
+        var copy = original.Clone().Get<Board>()!;
+        copy.Knobs[0].Clicked.Invoke();
+
+        Assert.Equal("changed", copy.TitleAtWake);
+        Assert.Same(copy.FindChild("Ok"), copy.Cells[0].Target);
+        Assert.Equal((1, copy.GetInChildren<Knob>()), copy.Picked);
+        Assert.Equal(default, original.Get<Board>()!.Picked);
+        Assert.Same(original.FindChild("Ok"), original.Get<Board>()!.Cells[0].Target);
+    }
+
+    [Fact]
+    public void A_scene_wakes_only_when_all_its_roots_are_there_and_a_prototype_never_does()
+    {
+        m_engine.AddResource("Scenes/Game.yaml", "/First: {Board: {title: Second}}\n/Second: {Caption: here}");
+        Assert.False(Resources.Load<Template>("Scenes/Game")!.Prototype.GetInChildren<Board>()!.HasWoken);
+        Assert.Empty(Scene.Roots);
+
+        Scene.Load("Game");
+        m_engine.Step();
+
+        Assert.Equal(["First", "Second"], Scene.Roots.Select(root => root.Name));
+        Assert.True(Scene.Find<Board>()!.SawSecond);
+    }
+
+    [Theory]
+    [InlineData("\nBord: {}", "Screen.yaml:2: there is no component")]
+    [InlineData("System.IO.FileStream: {}", "Screen.yaml:1: there is no component")]
+    [InlineData("Board:\n  titel: x", "Screen.yaml:2: Board has no member titel")]
+    [InlineData("Board:\n  title: Nobody\n  mask: many", "Screen.yaml:2: there is no object Nobody\nScreen.yaml:3: \"many\"")]
+    [InlineData("Board: {title: Text}\n/K$i: {use: parts/Knob, repeat: 2}", "several objects")]
+    [InlineData("Board: {note: gone}", "there is no TextAsset at gone")]
+    [InlineData("/A:\n  use: parts/Knob\n  click: Missing", "Screen.yaml:3: no component here or above has a method Missing")]
+    [InlineData("/A: {use: parts/Knob, with: {txet: a}}", "has no parameter txet")]
+    [InlineData("\n\nCaption: forbidden", "Screen.yaml:3: not that word")]
+    [InlineData("layer: 32", "Screen.yaml:1:")]
+    [InlineData("position: [$(1 / 0), $y]", "cannot work out")]
+    [InlineData("use: Screen", "includes itself")]
+    [InlineData("/A: {use: Screen}\n/B: {use: Screen}", "includes itself")]
+    [InlineData("/A$i: {repeat: 9999, /B$i: {repeat: 9999}}", "too many objects")]
+    public void Mistakes_name_file_and_line_and_leave_nothing_behind(string yaml, string expected)
+    {
+        Assert.Contains(expected, Assert.Throws<TemplateException>(() => Build(yaml)).Message);
+        Assert.Empty(Scene.Roots);
+    }
+
+    [Fact]
+    public void Hostile_yaml_gives_null()
+    {
+        string laughs = "a0: &a0 [x, x]\n" + string.Concat(Enumerable.Range(1, 40).Select(i => $"a{i}: &a{i} [*a{i - 1}, *a{i - 1}]\n"));
+        string[] files = [laughs, new string('[', 100_000), "a: [1, 2", "a: 1\na: 2", "a: *b", "\0\u0001"];
+        foreach (var (i, yaml) in files.Index())
+        {
+            m_engine.AddResource($"bad{i}.yaml", yaml);
+            Assert.Null(Resources.Instantiate($"bad{i}"));
+            Assert.Contains($"bad{i}.yaml:", Assert.Single(m_engine.TakeErrors()));
+        }
+
+        Assert.Null(Resources.Instantiate("missing"));
+    }
+
+    private SceneObject Build(string yaml)
+    {
+        m_engine.AddResource("Screen.yaml", yaml);
+        return Resources.Instantiate("screen")!;
+    }
+
+    private sealed class Caption : Component
+    {
+        [TemplateShorthand]
+        public string Text
+        {
+            get;
+            set => field = value != "forbidden" ? value : throw new ArgumentException("not that word");
+        } = "";
+    }
+
+    private sealed class Knob : Component
+    {
+        public Vector2 Size;
+        public Caption Caption = null!;
+
+        public HandlerList Clicked { get; } = [];
+
+        private void Hide() => SceneObject.SetActive(false);
+    }
+
+    private sealed class Cell
+    {
+        public int Count;
+        public SceneObject? Target;
+    }
+
+    private sealed class Board : Behaviour
+    {
+        public int Mask;
+        public Color Tint;
+        public Rect Area;
+        public Dictionary<TouchPhase, int> Prices = [];
+        public TextAsset Note = null!;
+        public Template Row = null!;
+        public List<Cell> Cells = [];
+        private Knob[] m_knobs = [];
+        private Caption? m_title;
+
+        public Knob[] Knobs => m_knobs;
+
+        public string? TitleAtWake { get; private set; }
+
+        public bool SawSecond { get; private set; }
+
+        public (int, Knob?) Picked { get; private set; }
+
+        protected override void OnWake() => (TitleAtWake, SawSecond) = (m_title?.Text, Scene.Find("/Second") != null);
+
+        private void Pick(int index, Knob knob) => Picked = (index, knob);
+    }
+}
