@@ -8,6 +8,7 @@ public static class AssetLoaders
         StringComparer.OrdinalIgnoreCase
     )
     {
+        [".yaml"] = file => [Template.FromYaml(file)],
         [".png"] = RenderingFiles.LoadTexture,
         [".jpg"] = RenderingFiles.LoadTexture,
         [".material"] = RenderingFiles.LoadMaterial,

@@ -50,5 +50,7 @@ public static class ComponentTypes
     }
 
     private static bool IsAddable(Type type) =>
-        type.IsSubclassOf(typeof(Component)) && type is { IsAbstract: false, IsGenericType: false } && type != typeof(Transform);
+        type.IsSubclassOf(typeof(Component))
+        && type is { IsAbstract: false, IsGenericType: false }
+        && type != typeof(Transform);
 }

@@ -39,8 +39,12 @@ public sealed class Template : EngineObject
     public static Template FromYaml(AssetFile file)
     {
         var document = new DatumReader(file).Read();
+        document.RequireEntries();
         ObjectPlan? plan = null;
-        return new Template(file.Name, () => TemplateBuilder.Build(plan ??= TemplatePlanner.Plan(file.Name, document))) { Document = document };
+        return new Template(file.Name, () => TemplateBuilder.Build(plan ??= TemplatePlanner.Plan(file.Name, document)))
+        {
+            Document = document,
+        };
     }
 
     /// <summary>Builds an instance that never wakes and throws it away, to bring out the template's mistakes.</summary>

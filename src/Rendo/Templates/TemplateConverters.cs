@@ -71,19 +71,28 @@ public static class TemplateConverters
         if (type.IsAssignableTo(typeof(IDictionary)) && type.GenericTypeArguments is [var keyType, var valueType])
             return value => ToDictionary(value, type, keyType, valueType);
 
-        var itemType = type.GetInterfaces().Append(type)
-            .FirstOrDefault(each => each.IsGenericType && each.GetGenericTypeDefinition() == typeof(IEnumerable<>))?.GenericTypeArguments[0];
+        var itemType = type.GetInterfaces()
+            .Append(type)
+            .FirstOrDefault(each => each.IsGenericType && each.GetGenericTypeDefinition() == typeof(IEnumerable<>))
+            ?.GenericTypeArguments[0];
         if (itemType == null || type.IsAssignableTo(typeof(SceneNode)))
             return null;
         if (type.IsAssignableFrom(itemType.MakeArrayType()))
             return value => ToArray(value, itemType);
 
-        return type.GetMethod("Add", [itemType]) is { } add ? value => ToCollection(ToArray(value, itemType), type, add) : null;
+        return type.GetMethod("Add", [itemType]) is { } add
+            ? value => ToCollection(ToArray(value, itemType), type, add)
+            : null;
     }
 
     private static Array ToArray(TemplateValue value, Type itemType)
     {
-        object?[] items = [.. value.Items.SelectMany(item => References.IsPattern(item, itemType) ? References.All(item, itemType) : [item.As(itemType)])];
+        object?[] items =
+        [
+            .. value.Items.SelectMany(item =>
+                References.IsPattern(item, itemType) ? References.All(item, itemType) : [item.As(itemType)]
+            ),
+        ];
         var array = Array.CreateInstance(itemType, items.Length);
         for (int i = 0; i < items.Length; i++)
             array.SetValue(items[i], i);
@@ -107,7 +116,9 @@ public static class TemplateConverters
     }
 
     private static EngineObject? LoadAsset(TemplateValue value, Type type) =>
-        value.Text == "" ? null : value.Datum.File.Load(value.Text, type) ?? throw value.Error($"there is no {type.Name} at {value.Text}");
+        value.Text == ""
+            ? null
+            : value.Datum.File.Load(value.Text, type) ?? throw value.Error($"there is no {type.Name} at {value.Text}");
 
     /// <summary>A list gives a constructor's arguments and a map the members. Only the game's own classes are made.</summary>
     private static object Construct(TemplateValue value, Type type)
@@ -120,18 +131,25 @@ public static class TemplateConverters
             return value.Populate(Activator.CreateInstance(type, nonPublic: true)!);
 
         var items = value.Items;
-        var constructor = type.GetConstructors().FirstOrDefault(each => Fits(each.GetParameters(), items.Count))
+        var constructor =
+            type.GetConstructors().FirstOrDefault(each => Fits(each.GetParameters(), items.Count))
             ?? throw value.Error($"a {type.Name} is not made of {items.Count} values");
         return constructor.Invoke(Arguments(constructor.GetParameters(), items));
     }
 
-    internal static bool Fits(ParameterInfo[] parameters, int count) => count <= parameters.Length && parameters.Skip(count).All(parameter => parameter.IsOptional);
+    internal static bool Fits(ParameterInfo[] parameters, int count) =>
+        count <= parameters.Length && parameters.Skip(count).All(parameter => parameter.IsOptional);
 
     internal static object?[] Arguments(ParameterInfo[] parameters, IReadOnlyList<TemplateValue> items) =>
-        [.. parameters.Select((parameter, i) => i < items.Count ? items[i].As(parameter.ParameterType) : parameter.DefaultValue)];
+        [
+            .. parameters.Select(
+                (parameter, i) => i < items.Count ? items[i].As(parameter.ParameterType) : parameter.DefaultValue
+            ),
+        ];
 
     private static MethodInfo? StaticMethod(Type type, string name, Type parameter) =>
         type.GetMethod(name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, [parameter]);
 
-    private static int LayerMask(TemplateValue layers) => layers.As<int[]>().Aggregate(0, (mask, layer) => mask | (1 << layer));
+    private static int LayerMask(TemplateValue layers) =>
+        layers.As<int[]>().Aggregate(0, (mask, layer) => mask | (1 << layer));
 }

@@ -21,7 +21,8 @@ public sealed class TemplateTests : IDisposable
     public void Values_references_and_assets_are_bound_before_wake()
     {
         m_engine.AddResource("notes/Read.txt", "hello");
-        var root = Build("""
+        var root = Build(
+            """
             layer: 5
             Board:
               m_knobs: Row*
@@ -35,7 +36,8 @@ public sealed class TemplateTests : IDisposable
               cells: [{count: 2, target: Row1}]
             /Holder: {position: [1, 2], scale: [2, 2], rotation: 90, active: false, /Deep: {Caption: a $$ b}}
             /Row$i: {repeat: 3, use: parts/Knob, position: [0, $(-(i + 1) * 40)]}
-            """);
+            """
+        );
 
         var board = root.Get<Board>()!;
         Assert.Equal("Screen(Clone)", root.Name);
@@ -53,7 +55,8 @@ public sealed class TemplateTests : IDisposable
     [Fact]
     public void Includes_take_parameters_overrides_and_handlers()
     {
-        var root = Build("""
+        var root = Build(
+            """
             Board:
             /Ok:
               use: parts/Knob
@@ -64,7 +67,8 @@ public sealed class TemplateTests : IDisposable
             /Cancel: {use: parts/Knob, Knob: {size: 7}}
             /Cancel/Text: {Caption: {text: No}}
             /$id: {repeat: [{id: A}, {id: B}], unless: $i}
-            """);
+            """
+        );
 
         var (ok, cancel) = (root.FindChild("Ok")!.Get<Knob>()!, root.FindChild("Cancel")!.Get<Knob>()!);
         ok.Clicked.Invoke();
@@ -80,10 +84,12 @@ public sealed class TemplateTests : IDisposable
     [Fact]
     public void A_clone_keeps_settings_and_points_into_itself()
     {
-        var original = Build("""
+        var original = Build(
+            """
             Board: {knobs: Ok, title: Text, cells: [{count: 2, target: Ok}]}
             /Ok: {use: parts/Knob, click: "Pick(1, .)"}
-            """);
+            """
+        );
         original.GetInChildren<Caption>()!.Text = "changed";
 
         var copy = original.Clone().Get<Board>()!;
@@ -114,10 +120,16 @@ public sealed class TemplateTests : IDisposable
     [InlineData("\nBord: {}", "Screen.yaml:2: there is no component")]
     [InlineData("System.IO.FileStream: {}", "Screen.yaml:1: there is no component")]
     [InlineData("Board:\n  titel: x", "Screen.yaml:2: Board has no member titel")]
-    [InlineData("Board:\n  title: Nobody\n  mask: many", "Screen.yaml:2: there is no object Nobody\nScreen.yaml:3: \"many\"")]
+    [InlineData(
+        "Board:\n  title: Nobody\n  mask: many",
+        "Screen.yaml:2: there is no object Nobody\nScreen.yaml:3: \"many\""
+    )]
     [InlineData("Board: {title: Text}\n/K$i: {use: parts/Knob, repeat: 2}", "several objects")]
     [InlineData("Board: {note: gone}", "there is no TextAsset at gone")]
-    [InlineData("/A:\n  use: parts/Knob\n  click: Missing", "Screen.yaml:3: no component here or above has a method Missing")]
+    [InlineData(
+        "/A:\n  use: parts/Knob\n  click: Missing",
+        "Screen.yaml:3: no component here or above has a method Missing"
+    )]
     [InlineData("/A: {use: parts/Knob, with: {txet: a}}", "has no parameter txet")]
     [InlineData("\n\nCaption: forbidden", "Screen.yaml:3: not that word")]
     [InlineData("layer: 32", "Screen.yaml:1:")]
@@ -134,7 +146,9 @@ public sealed class TemplateTests : IDisposable
     [Fact]
     public void Hostile_yaml_gives_null()
     {
-        string laughs = "a0: &a0 [x, x]\n" + string.Concat(Enumerable.Range(1, 40).Select(i => $"a{i}: &a{i} [*a{i - 1}, *a{i - 1}]\n"));
+        string laughs =
+            "a0: &a0 [x, x]\n"
+            + string.Concat(Enumerable.Range(1, 40).Select(i => $"a{i}: &a{i} [*a{i - 1}, *a{i - 1}]\n"));
         string[] files = [laughs, new string('[', 100_000), "a: [1, 2", "a: 1\na: 2", "a: *b", "\0\u0001"];
         foreach (var (i, yaml) in files.Index())
         {

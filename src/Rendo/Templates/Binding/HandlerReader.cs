@@ -9,7 +9,10 @@ internal static partial class HandlerReader
 {
     public static Handler Read(TemplateValue value)
     {
-        var (target, method, arguments) = Resolve(value, (candidate, count) => TemplateConverters.Fits(candidate.GetParameters(), count));
+        var (target, method, arguments) = Resolve(
+            value,
+            (candidate, count) => TemplateConverters.Fits(candidate.GetParameters(), count)
+        );
         return new Handler(target, method.Name, TemplateConverters.Arguments(method.GetParameters(), arguments));
     }
 
@@ -19,11 +22,14 @@ internal static partial class HandlerReader
         if (type == typeof(Action))
         {
             var handler = Read(value);
-            var plain = Messages.Named(handler.Target!.GetType(), handler.MethodName)
+            var plain = Messages
+                .Named(handler.Target!.GetType(), handler.MethodName)
                 .FirstOrDefault(each => each.Parameters.Length == 0 && each.Info.ReturnType == typeof(void));
 
             // A plain delegate can be removed again, and follows its target into a clone.
-            return handler.Arguments.Length == 0 && plain != null ? plain.Info.CreateDelegate<Action>(handler.Target) : new Action(() => handler.Invoke());
+            return handler.Arguments.Length == 0 && plain != null
+                ? plain.Info.CreateDelegate<Action>(handler.Target)
+                : new Action(() => handler.Invoke());
         }
 
         int wanted = type.GetMethod(nameof(Action.Invoke))!.GetParameters().Length;
@@ -34,17 +40,26 @@ internal static partial class HandlerReader
     [GeneratedRegex(@"\A(?:(?<on>[^(]*)\.)?(?<call>\w+)(?:\((?<args>.*)\))?\z", RegexOptions.NonBacktracking)]
     private static partial Regex CallSyntax();
 
-    private static (Component Target, MethodInfo Method, IReadOnlyList<TemplateValue> Arguments) Resolve(TemplateValue value, Func<MethodInfo, int, bool> fits)
+    private static (Component Target, MethodInfo Method, IReadOnlyList<TemplateValue> Arguments) Resolve(
+        TemplateValue value,
+        Func<MethodInfo, int, bool> fits
+    )
     {
         var (on, name, arguments) = Split(value);
 
         // The game's classes come before the toolkit's, so that a button's own Close does not hide its window's.
         var found = Candidates(value, on)
-            .SelectMany(component => Messages.Named(component.GetType(), name).Select(method => (component, method.Info, arguments)))
+            .SelectMany(component =>
+                Messages.Named(component.GetType(), name).Select(method => (component, method.Info, arguments))
+            )
             .Where(each => fits(each.Info, arguments.Count))
             .OrderByDescending(each => ComponentTypes.LevelOf(each.component.GetType().Assembly))
             .ToList();
-        return found.Count > 0 ? found[0] : throw value.Error($"no component {(on == null ? "here or above" : $"of {on.Text}")} has a method {name} for {arguments.Count} arguments");
+        return found.Count > 0
+            ? found[0]
+            : throw value.Error(
+                $"no component {(on == null ? "here or above" : $"of {on.Text}")} has a method {name} for {arguments.Count} arguments"
+            );
     }
 
     private static IEnumerable<Component> Candidates(TemplateValue value, TemplateValue? on)
@@ -61,14 +76,24 @@ internal static partial class HandlerReader
     private static (TemplateValue? On, string Name, IReadOnlyList<TemplateValue> Arguments) Split(TemplateValue value)
     {
         if (value.IsMap)
-            return (value["on"], value["call"]?.Text ?? throw value.Error("a handler needs a call"), value["args"]?.Items ?? []);
+            return (
+                value["on"],
+                value["call"]?.Text ?? throw value.Error("a handler needs a call"),
+                value["args"]?.Items ?? []
+            );
 
         var match = CallSyntax().Match(value.Text);
         if (!match.Success)
-            throw value.Error($"\"{value.Text}\" is not a handler; inside braces or brackets, quote one that has commas");
+            throw value.Error(
+                $"\"{value.Text}\" is not a handler; inside braces or brackets, quote one that has commas"
+            );
 
         var on = match.Groups["on"];
-        return (on.Success ? value.WithText(on.Length == 0 ? "." : on.Value) : null, match.Groups["call"].Value, ReadArguments(value, match.Groups["args"].Value));
+        return (
+            on.Success ? value.WithText(on.Length == 0 ? "." : on.Value) : null,
+            match.Groups["call"].Value,
+            ReadArguments(value, match.Groups["args"].Value)
+        );
     }
 
     private static IReadOnlyList<TemplateValue> ReadArguments(TemplateValue value, string text)
@@ -78,7 +103,9 @@ internal static partial class HandlerReader
 
         try
         {
-            var list = new DatumReader(new AssetFile(value.Datum.File.Path, Encoding.UTF8.GetBytes($"[{text}]"))).Read();
+            var list = new DatumReader(
+                new AssetFile(value.Datum.File.Path, Encoding.UTF8.GetBytes($"[{text}]"))
+            ).Read();
             return value.With(Placed(list, value.Datum)).Items;
         }
         catch (TemplateException)

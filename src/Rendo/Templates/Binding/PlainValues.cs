@@ -15,7 +15,8 @@ internal static class PlainValues
             [typeof(Vector2)] = value => new Vector2(Floats(value, 2, 2)),
             [typeof(Vector3)] = value => new Vector3(Floats(value, 2, 3)),
             [typeof(Vector4)] = value => new Vector4(Floats(value, 4, 4)),
-            [typeof(Quaternion)] = value => value.IsText ? Rotations.Euler(0, 0, value.As<float>()) : Rotations.Euler(value.As<Vector3>()),
+            [typeof(Quaternion)] = value =>
+                value.IsText ? Rotations.Euler(0, 0, value.As<float>()) : Rotations.Euler(value.As<Vector3>()),
             [typeof(Color)] = value => ToColor(value),
             [typeof(Color32)] = value => (Color32)ToColor(value),
         };
@@ -28,7 +29,9 @@ internal static class PlainValues
             if (!text.StartsWith("0x", StringComparison.Ordinal))
                 return Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
 
-            return type == typeof(int) ? Convert.ToInt32(text, 16) : Convert.ChangeType(Convert.ToUInt64(text, 16), type, CultureInfo.InvariantCulture);
+            return type == typeof(int)
+                ? Convert.ToInt32(text, 16)
+                : Convert.ChangeType(Convert.ToUInt64(text, 16), type, CultureInfo.InvariantCulture);
         }
         catch (Exception exception) when (exception is FormatException or OverflowException)
         {
@@ -77,8 +80,11 @@ internal static class PlainValues
             };
         }
 
-        return Color.TryParse(value.Text, out var parsed) ? parsed
-            : typeof(Color).GetField(value.Text, BindingFlags.Public | BindingFlags.Static | BindingFlags.IgnoreCase)?.GetValue(null) as Color?
+        return Color.TryParse(value.Text, out var parsed)
+            ? parsed
+            : typeof(Color)
+                .GetField(value.Text, BindingFlags.Public | BindingFlags.Static | BindingFlags.IgnoreCase)
+                ?.GetValue(null) as Color?
                 ?? throw value.Error($"\"{value.Text}\" is not a colour");
     }
 }

@@ -7,7 +7,8 @@ internal static class References
 {
     public static bool CanName(Type type) => type.IsAssignableTo(typeof(SceneNode)) || type.IsInterface;
 
-    public static bool IsPattern(TemplateValue value, Type type) => CanName(type) && value.IsText && value.Text.Contains('*');
+    public static bool IsPattern(TemplateValue value, Type type) =>
+        CanName(type) && value.IsText && value.Text.Contains('*');
 
     public static object? One(TemplateValue value, Type type) =>
         value.Text == "" ? null
@@ -25,9 +26,15 @@ internal static class References
         if (objects.Count == 0)
             throw value.Error($"there is no object {parts[0]}");
 
-        return [.. objects.Select(object (found) => type.IsInstanceOfType(found.Owner)
-            ? found.Owner
-            : found.Get(type) ?? throw value.Error($"{found.Name} has no {type.Name}"))];
+        return
+        [
+            .. objects.Select(
+                object (found) =>
+                    type.IsInstanceOfType(found.Owner)
+                        ? found.Owner
+                        : found.Get(type) ?? throw value.Error($"{found.Name} has no {type.Name}")
+            ),
+        ];
     }
 
     /// <summary>A path may begin at any depth: the nearest to where it was written wins, and then the shallowest.</summary>
@@ -42,7 +49,11 @@ internal static class References
 
         for (var around = origin; around != null; around = around == top ? null : around.Parent)
         {
-            for (List<Transform> level = [around]; level.Count > 0; level = [.. level.SelectMany(each => each.ChildList)])
+            for (
+                List<Transform> level = [around];
+                level.Count > 0;
+                level = [.. level.SelectMany(each => each.ChildList)]
+            )
             {
                 if (Follow(level, steps) is { Count: > 0 } found)
                     return found;
@@ -60,6 +71,8 @@ internal static class References
         {
             "." => [from],
             ".." => from.Parent is { } parent ? [parent] : [],
-            _ => from.ChildList.Where(child => FileSystemName.MatchesSimpleExpression(step, child.Name, ignoreCase: false)),
+            _ => from.ChildList.Where(child =>
+                FileSystemName.MatchesSimpleExpression(step, child.Name, ignoreCase: false)
+            ),
         };
 }

@@ -13,8 +13,13 @@ internal sealed record Slot(Member? Member, EventInfo? Event)
     {
         if (datum.Entries == null && !datum.IsNull)
         {
-            var shorthand = Member.Of(type).LastOrDefault(member => member.Info.IsDefined(typeof(TemplateShorthandAttribute)));
-            yield return (new Slot(shorthand ?? throw datum.Error($"{type.Name} takes a map of its members"), null), datum);
+            var shorthand = Member
+                .Of(type)
+                .LastOrDefault(member => member.Info.IsDefined(typeof(TemplateShorthandAttribute)));
+            yield return (
+                new Slot(shorthand ?? throw datum.Error($"{type.Name} takes a map of its members"), null),
+                datum
+            );
         }
 
         foreach (var (key, value) in (datum.Entries ?? []).Where(entry => !ignored.Contains(entry.Key.Text)))
@@ -54,10 +59,18 @@ internal sealed record Slot(Member? Member, EventInfo? Event)
         if (type.GetEvent(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.IgnoreCase) is { } found)
             return new Slot(null, found);
 
-        var member = Member.Of(type)
+        var member = Member
+            .Of(type)
             .Reverse()
-            .Where(each => each.Info.DeclaringType == typeof(Component) ? each.Info.Name == nameof(Component.Enabled) : !each.Info.DeclaringType!.IsAssignableFrom(typeof(Behaviour)))
-            .Where(each => each.Info.Name.Equals(name, StringComparison.OrdinalIgnoreCase) || each.Info.Name.Equals("m_" + name, StringComparison.OrdinalIgnoreCase))
+            .Where(each =>
+                each.Info.DeclaringType == typeof(Component)
+                    ? each.Info.Name == nameof(Component.Enabled)
+                    : !each.Info.DeclaringType!.IsAssignableFrom(typeof(Behaviour))
+            )
+            .Where(each =>
+                each.Info.Name.Equals(name, StringComparison.OrdinalIgnoreCase)
+                || each.Info.Name.Equals("m_" + name, StringComparison.OrdinalIgnoreCase)
+            )
             .OrderBy(each => !each.CanWrite)
             .ThenBy(each => each.Info.Name != name)
             .ThenBy(each => each.Info is FieldInfo)

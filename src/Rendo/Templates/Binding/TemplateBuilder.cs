@@ -34,8 +34,13 @@ internal sealed class TemplateBuilder
     private SceneObject Create(ObjectPlan plan, SceneObject? parent)
     {
         // Below a model, a child that is already there is meant.
-        var existing = plan.Basis?.Build() ?? parent?.Transform.ChildList.Find(child => child.Name == plan.Key && !m_objects.ContainsValue(child.Owner))?.Owner;
-        var made = existing ?? new SceneObject(plan.Key, parent?.Transform, active: false) { Layer = parent?.Layer ?? 0 };
+        var existing =
+            plan.Basis?.Build()
+            ?? parent
+                ?.Transform.ChildList.Find(child => child.Name == plan.Key && !m_objects.ContainsValue(child.Owner))
+                ?.Owner;
+        var made =
+            existing ?? new SceneObject(plan.Key, parent?.Transform, active: false) { Layer = parent?.Layer ?? 0 };
         made.Name = plan.Key;
         made.Transform.SetParent(parent?.Transform, keepWorld: false);
         m_objects[plan] = made;
@@ -47,7 +52,10 @@ internal sealed class TemplateBuilder
         }
 
         foreach (var component in plan.Components.Values)
-            m_mistakes.Collect(component.Place, () => m_components.Add((existing?.Get(component.Type) ?? made.Add(component.Type), component)));
+            m_mistakes.Collect(
+                component.Place,
+                () => m_components.Add((existing?.Get(component.Type) ?? made.Add(component.Type), component))
+            );
         foreach (var child in plan.Children.Values)
             Create(child, made);
         return made;
@@ -61,7 +69,11 @@ internal sealed class TemplateBuilder
         Set<int>(plan, "layer", target.SetLayerOfTree);
         Set<Vector3>(plan, "position", position => transform.LocalPosition = position);
         Set<Quaternion>(plan, "rotation", rotation => transform.LocalRotation = rotation);
-        Set<Vector3>(plan, "scale", scale => transform.LocalScale = plan.Settings["scale"].Items?.Length == 2 ? scale with { Z = 1 } : scale);
+        Set<Vector3>(
+            plan,
+            "scale",
+            scale => transform.LocalScale = plan.Settings["scale"].Items?.Length == 2 ? scale with { Z = 1 } : scale
+        );
     }
 
     private void Set<T>(ObjectPlan plan, string setting, Action<T> apply)

@@ -37,7 +37,11 @@ internal sealed record Datum(AssetFile File, int Line)
 
     public Datum WithItems(Datum[] items) => Holding(items) with { Items = items };
 
-    public Datum WithEntries((Datum Key, Datum Value)[] entries) => Holding([.. entries.Select(entry => entry.Value)]) with { Entries = entries };
+    public Datum WithEntries((Datum Key, Datum Value)[] entries) =>
+        Holding([.. entries.Select(entry => entry.Value)]) with
+        {
+            Entries = entries,
+        };
 
     public string RequireText() => Text ?? throw Error("expected a single value");
 
@@ -49,6 +53,12 @@ internal sealed record Datum(AssetFile File, int Line)
     {
         long size = 1 + parts.Sum(part => (long)part.Size);
         int depth = 1 + parts.Select(part => part.Depth).DefaultIfEmpty().Max();
-        return size > MaxSize || depth > MaxDepth ? throw Error("too large") : this with { Size = (int)size, Depth = depth };
+        return size > MaxSize || depth > MaxDepth
+            ? throw Error("too large")
+            : this with
+            {
+                Size = (int)size,
+                Depth = depth,
+            };
     }
 }

@@ -27,7 +27,8 @@ internal sealed class TemplatePlanner
     private static bool IsReserved(string? key) => s_settings.Contains(key) || s_directives.Contains(key);
 
     private static bool IsWanted(Datum node, TemplateScope scope) =>
-        (node["if"] is not { } wanted || scope.Fill(wanted).IsTrue) && (node["unless"] is not { } unwanted || !scope.Fill(unwanted).IsTrue);
+        (node["if"] is not { } wanted || scope.Fill(wanted).IsTrue)
+        && (node["unless"] is not { } unwanted || !scope.Fill(unwanted).IsTrue);
 
     private static TemplateScope Declare(TemplateScope scope, Datum node, Dictionary<string, Datum> given)
     {
@@ -43,13 +44,23 @@ internal sealed class TemplatePlanner
 
         var repeat = scope.Fill(written);
         if (repeat.Items is { } items)
-            return items.Select((item, i) => (item.Entries ?? []).Aggregate(Numbered(i).With("item", item), (sum, entry) => sum.With(entry.Key.Text!, entry.Value)));
+            return items.Select(
+                (item, i) =>
+                    (item.Entries ?? []).Aggregate(
+                        Numbered(i).With("item", item),
+                        (sum, entry) => sum.With(entry.Key.Text!, entry.Value)
+                    )
+            );
 
         return int.TryParse(repeat.Text ?? "0", out int count) && count is >= 0 and <= MaxObjects
             ? Enumerable.Range(0, count).Select(Numbered)
             : throw repeat.Error("repeat takes a count or a list");
 
-        TemplateScope Numbered(int i) => scope.With("i", new Datum(node.File, written.Line) { Text = i.ToString(CultureInfo.InvariantCulture), IsPlain = true });
+        TemplateScope Numbered(int i) =>
+            scope.With(
+                "i",
+                new Datum(node.File, written.Line) { Text = i.ToString(CultureInfo.InvariantCulture), IsPlain = true }
+            );
     }
 
     private static void ApplyComponent(ObjectPlan plan, Datum key, Datum written, TemplateScope scope)
@@ -63,7 +74,9 @@ internal sealed class TemplatePlanner
 
         if (!plan.Components.TryGetValue(label, out var component))
         {
-            var type = ComponentTypes.Find(label.Split('#')[0]) ?? throw key.Error($"there is no component or parameter called {label}");
+            var type =
+                ComponentTypes.Find(label.Split('#')[0])
+                ?? throw key.Error($"there is no component or parameter called {label}");
             plan.Components[label] = component = new ComponentPlan(type, key);
         }
 
@@ -82,7 +95,11 @@ internal sealed class TemplatePlanner
     {
         var entries = node.RequireEntries();
         var arguments = node["use"] is { } use ? Include(plan, scope.Fill(use), node, scope) : [];
-        foreach (var (key, value) in entries.Where(entry => !s_directives.Contains(entry.Key.Text) && !arguments.Contains(entry.Key.Text!)))
+        foreach (
+            var (key, value) in entries.Where(entry =>
+                !s_directives.Contains(entry.Key.Text) && !arguments.Contains(entry.Key.Text!)
+            )
+        )
         {
             if (m_objectsLeft >= 0)
                 m_mistakes.Collect(key, () => ApplyEntry(plan, key, value, scope));
@@ -124,7 +141,8 @@ internal sealed class TemplatePlanner
     private HashSet<string> Include(ObjectPlan plan, Datum use, Datum node, TemplateScope scope)
     {
         Spend(use);
-        var template = use.File.Load<Template>(use.RequireText()) ?? throw use.Error($"there is no template {use.Text}");
+        var template =
+            use.File.Load<Template>(use.RequireText()) ?? throw use.Error($"there is no template {use.Text}");
         if (template.Document is not { } document)
         {
             plan.Basis = template;
@@ -134,8 +152,12 @@ internal sealed class TemplatePlanner
         if (m_includeDepth >= MaxIncludeDepth)
             throw use.Error($"{use.Text} includes itself");
 
-        var inline = node.RequireEntries().Where(entry => !IsReserved(entry.Key.Text) && document["params"]?[entry.Key.Text!] != null).ToList();
-        var given = inline.Select(entry => (entry.Key, scope.Fill(entry.Value))).Concat(node["with"] is { } with ? scope.Fill(with).RequireEntries() : []);
+        var inline = node.RequireEntries()
+            .Where(entry => !IsReserved(entry.Key.Text) && document["params"]?[entry.Key.Text!] != null)
+            .ToList();
+        var given = inline
+            .Select(entry => (entry.Key, scope.Fill(entry.Value)))
+            .Concat(node["with"] is { } with ? scope.Fill(with).RequireEntries() : []);
         var arguments = new Dictionary<string, Datum>();
         foreach (var (key, value) in given)
         {

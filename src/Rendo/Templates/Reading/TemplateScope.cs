@@ -5,7 +5,11 @@ using System.Text.RegularExpressions;
 namespace Rendo;
 
 /// <summary>The parameters in force at one place of a template, and the objects that its references start from.</summary>
-internal sealed partial record TemplateScope(ObjectPlan FileRoot, ObjectPlan Origin, ImmutableDictionary<string, Datum> Parameters)
+internal sealed partial record TemplateScope(
+    ObjectPlan FileRoot,
+    ObjectPlan Origin,
+    ImmutableDictionary<string, Datum> Parameters
+)
 {
     private const int MaxTextLength = 64 << 10;
 
@@ -32,15 +36,21 @@ internal sealed partial record TemplateScope(ObjectPlan FileRoot, ObjectPlan Ori
         int length = text.Length;
         return datum with
         {
-            Text = Placeholder().Replace(text, match =>
-            {
-                string filling = TextOf(match, datum);
-                return (length += filling.Length) <= MaxTextLength ? filling : throw datum.Error("too long");
-            }),
+            Text = Placeholder()
+                .Replace(
+                    text,
+                    match =>
+                    {
+                        string filling = TextOf(match, datum);
+                        return (length += filling.Length) <= MaxTextLength ? filling : throw datum.Error("too long");
+                    }
+                ),
         };
     }
 
-    [GeneratedRegex(@"\$(?:\$|(?<name>[A-Za-z]\w*)|\((?<name>[A-Za-z]\w*)\)|\((?<sum>(?>[^()$]+|\$(?!\()|(?<open>\()|(?<-open>\)))*)(?(open)(?!))\))")]
+    [GeneratedRegex(
+        @"\$(?:\$|(?<name>[A-Za-z]\w*)|\((?<name>[A-Za-z]\w*)\)|\((?<sum>(?>[^()$]+|\$(?!\()|(?<open>\()|(?<-open>\)))*)(?(open)(?!))\))"
+    )]
     private static partial Regex Placeholder();
 
     private string TextOf(Match placeholder, Datum at)
@@ -52,7 +62,8 @@ internal sealed partial record TemplateScope(ObjectPlan FileRoot, ObjectPlan Ori
 
         try
         {
-            return Math.Round(new Arithmetic(placeholder.Groups["sum"].Value, Lookup).Evaluate(), 6).ToString(CultureInfo.InvariantCulture);
+            return Math.Round(new Arithmetic(placeholder.Groups["sum"].Value, Lookup).Evaluate(), 6)
+                .ToString(CultureInfo.InvariantCulture);
         }
         catch (FormatException mistake)
         {
@@ -62,5 +73,6 @@ internal sealed partial record TemplateScope(ObjectPlan FileRoot, ObjectPlan Ori
         string Lookup(string name) => Parameter(name, at) is { IsNull: false } value ? value.RequireText() : "";
     }
 
-    private Datum Parameter(string name, Datum at) => Parameters.GetValueOrDefault(name) ?? throw at.Error($"no parameter ${name}");
+    private Datum Parameter(string name, Datum at) =>
+        Parameters.GetValueOrDefault(name) ?? throw at.Error($"no parameter ${name}");
 }
