@@ -12,6 +12,7 @@ public static class AssetLoaders
         [".png"] = RenderingFiles.LoadTexture,
         [".jpg"] = RenderingFiles.LoadTexture,
         [".material"] = RenderingFiles.LoadMaterial,
+        [".wav"] = file => [WaveFile.Read(file.Name, file.Bytes)],
         [".font"] = RenderingFiles.LoadFont,
     };
 

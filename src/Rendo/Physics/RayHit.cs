@@ -21,4 +21,6 @@ public record struct RayHit
     public readonly Transform Transform => Collider.Transform;
 
     public readonly SceneObject SceneObject => Collider.SceneObject;
+
+    public readonly Renderer? Renderer => Collider.Get<Renderer>();
 }

@@ -29,6 +29,9 @@ internal static class AnimatedMembers
 
     public static AnimatedValue? Find(Transform node, string componentName, string memberName)
     {
+        if (componentName == "material")
+            return node.Get<Renderer>() is { } renderer ? MaterialProperty(renderer, memberName) : null;
+
         Component? component = node.SceneObject.Components.FirstOrDefault(candidate =>
             Lineage(candidate.GetType()).Any(type => type.Name == componentName)
         );
@@ -41,6 +44,9 @@ internal static class AnimatedMembers
             ? null
             : new AnimatedValue(component, () => access.Read(component), value => access.Write(component, value));
     }
+
+    private static AnimatedValue MaterialProperty(Renderer renderer, string name) =>
+        new(renderer, () => renderer.Material.GetVector(name), value => renderer.Material.SetVector(name, value));
 
     private static Access? Compile(Type type, string name)
     {

@@ -29,10 +29,6 @@ internal sealed class TriangleTree
         m_triangles = Array.ConvertAll(m_numbers, number => triangles[number]);
     }
 
-    public Vector3 Min => m_nodes[0].Min;
-
-    public Vector3 Max => m_nodes[0].Max;
-
     /// <summary>Finds the triangle hit first within <paramref name="distance"/>, and shortens that to the hit.</summary>
     /// <returns>The triangle's number in the mesh, or -1.</returns>
     public int Nearest<T>(in Probe probe, T test, ref float distance)
