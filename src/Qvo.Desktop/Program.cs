@@ -1,1 +1,3 @@
-Console.WriteLine("QVO");
+using Qvo.Desktop;
+
+return CommandLine.Run(args, Console.Error, Game.Play);

@@ -19,7 +19,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SoundOutput? m_sound;
     private (bool FullScreen, bool KeepAwake)? m_applied;
 
-    /// <summary>Opens a window the size of the screen.</summary>
+    /// <summary>Makes a window the size of the screen. It appears with the first frame.</summary>
     /// <exception cref="DisplayException">There is no display, or it has no OpenGL 3.3.</exception>
     public GameWindow(string title)
     {
@@ -28,7 +28,6 @@ public sealed unsafe class GameWindow : IDisposable
         m_surface = new SdlSurface(null, title, Screen.Width, Screen.Height, flags);
         SDL_SetWindowMinimumSize(Handle, SmallestSide, SmallestSide);
         SDL_GL_SetSwapInterval(m_surface.Device.IsSoftware ? 0 : 1);
-        SDL_ShowWindow(Handle);
         SDL_StartTextInput(Handle);
         m_pads = new GamePads();
         m_sound = SoundOutput.TryOpen();
@@ -116,14 +115,20 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void Present()
     {
+        FollowWishes();
         int width;
         int height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
         m_surface.Device.Show(Graphics.ScreenTarget, new Letterbox(new Vector2(width, height), Screen.Size).Area);
         SDL_GL_SwapWindow(Handle);
+    }
 
+    private void FollowWishes()
+    {
         if (m_applied == (Screen.FullScreen, Screen.KeepAwake))
             return;
+        if (m_applied is null)
+            SDL_ShowWindow(Handle);
 
         m_applied = (Screen.FullScreen, Screen.KeepAwake);
         SDL_SetWindowFullscreen(Handle, Screen.FullScreen);

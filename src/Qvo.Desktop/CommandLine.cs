@@ -1,0 +1,110 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Qvo.Content;
+using Qvo.Server;
+using Rendo;
+using Rendo.Sdl;
+
+namespace Qvo.Desktop;
+
+/// <summary>Reads the arguments and runs what they ask for. Whatever stops a start is reported without a stack trace.</summary>
+internal static class CommandLine
+{
+    public const int CannotStart = 1;
+    public const int BadUsage = 2;
+
+    private const int SmallestSide = 240;
+    private const int LargestSide = 4096;
+
+    public static int Run(string[] args, TextWriter errors, Action<PlayOptions> play)
+    {
+        var parsed = Describe(play).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            errors.WriteLine($"qvo: {parsed.Errors[0].Message} See --help.");
+            return BadUsage;
+        }
+
+        try
+        {
+            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception failure)
+            when (failure
+                    is DisplayException
+                        or ContentException
+                        or ServerStartException
+                        or IOException
+                        or UnauthorizedAccessException
+            )
+        {
+            errors.WriteLine($"qvo: {failure.Message}");
+            return CannotStart;
+        }
+    }
+
+    private static RootCommand Describe(Action<PlayOptions> play)
+    {
+        var data = new Option<string>("--data")
+        {
+            Description = "The folder for saved games and settings.",
+            HelpName = "DIR",
+            Recursive = true,
+            DefaultValueFactory = _ => DefaultDataFolder(),
+            CustomParser = ParseFolder,
+        };
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = "The screen's size in pixels. [default: 800x480]",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var server = new Option<Uri?>("--server")
+        {
+            Description = "Join a running world instead of starting a local one.",
+            HelpName = "URL",
+            CustomParser = ParseAddress,
+        };
+
+        var root = new RootCommand("QVO, an online action RPG.") { data, size, server };
+        root.SetAction(given =>
+        {
+            var (width, height) = given.GetValue(size) ?? (Screen.Width, Screen.Height);
+            play(new PlayOptions(given.GetRequiredValue(data), width, height, given.GetValue(server)));
+        });
+        return root;
+    }
+
+    private static string DefaultDataFolder() =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "qvo"
+        );
+
+    private static string? ParseFolder(ArgumentResult given) =>
+        given.Tokens[0].Value is { Length: > 0 } path ? Path.GetFullPath(path) : Refuse<string>(given, "--data takes a folder");
+
+    private static (int, int)? ParseSize(ArgumentResult given) =>
+        given.Tokens[0].Value.Split('x', 'X') is [var across, var down] && IsSide(across, out int width) && IsSide(down, out int height)
+            ? (width, height)
+            : Refuse<(int, int)?>(given, $"--size takes WIDTHxHEIGHT, each from {SmallestSide} to {LargestSide}");
+
+    private static bool IsSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side)
+        && side is >= SmallestSide and <= LargestSide;
+
+    private static Uri? ParseAddress(ArgumentResult given) =>
+        Platform.IsWebAddress(given.Tokens[0].Value, out var address)
+            ? address
+            : Refuse<Uri>(given, "--server takes an http or https address");
+
+    private static T? Refuse<T>(ArgumentResult given, string rule)
+    {
+        given.AddError($"{rule}, not '{given.Tokens[0].Value}'.");
+        return default;
+    }
+}

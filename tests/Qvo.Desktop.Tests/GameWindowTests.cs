@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Numerics;
+using Qvo.Testing;
+using Rendo;
+using Rendo.Sdl;
+using SDL;
+
+namespace Qvo.Desktop.Tests;
+
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly VirtualDesktop m_desktop = new();
+    private readonly TestEngine m_engine = new();
+    private GameWindow? m_window;
+    private string m_id = "";
+
+    public void Dispose()
+    {
+        m_window?.Dispose();
+        m_desktop.Dispose();
+        m_engine.Dispose();
+    }
+
+    [Fact]
+    public void A_click_a_wheel_turn_and_typing_arrive_as_a_touch_a_pinch_and_text()
+    {
+        Open();
+
+        m_desktop.Do("mousemove 200 100 click 1");
+        WaitUntil(() => Input.Touches is [{ Phase: TouchPhase.Began }]);
+        Assert.Equal(new Vector2(200, 380), Input.Touches[0].Position);
+        WaitUntil(() => Input.Touches is [{ Phase: TouchPhase.Ended }]);
+
+        m_desktop.Do("click 4");
+        WaitUntil(() => Input.Touches.Count == 2);
+        float span = Span();
+        WaitUntil(() => Input.Touches.Count == 2 && Span() > span);
+
+        string typed = "";
+        m_desktop.Do("type \"Hi 5!\"");
+        WaitUntil(() => (typed += Input.Text) == "Hi 5!");
+
+        m_desktop.Do("key F1");
+        WaitUntil(() => Input.WentDown(Key.F1));
+
+        static float Span() => Vector2.Distance(Input.Touches[0].Position, Input.Touches[1].Position);
+    }
+
+    [Fact]
+    public void A_resized_window_scales_between_bars_and_turns_with_the_screen()
+    {
+        Open();
+        new SceneObject("Camera").Add<Camera>().BackgroundColor = Color.Red;
+
+        m_desktop.Do($"windowsize {m_id} 600 240");
+        WaitUntil(() => m_desktop.Pixel(99, 120) == Color.Black && m_desktop.Pixel(101, 120) == Color.Red);
+        m_desktop.Do("mousemove 200 60 click 1");
+        WaitUntil(() => Input.Touches.Count == 1);
+        Assert.Equal(new Vector2(200, 360), Input.Touches[0].Position);
+
+        m_desktop.Do($"windowsize {m_id} 300 700");
+        WaitUntil(() => Screen.Size == new Vector2(480, 800));
+        Assert.Equal(new Vector2(300, 700), m_window!.Size);
+
+        Screen.RequestedOrientation = ScreenOrientation.LandscapeLeft;
+        WaitUntil(() => m_window.Size == new Vector2(700, 300));
+        Assert.Equal(new Vector2(800, 480), Screen.Size);
+    }
+
+    [Theory]
+    [InlineData("dummy", true)]
+    [InlineData("missing", false)]
+    public void The_game_runs_with_or_without_a_sound_device(string driver, bool hasSound)
+    {
+        Open(driver);
+
+        m_engine.Step(3);
+
+        Assert.Equal((hasSound, hasSound), (m_window!.HasSound, Mixer.HasDevice));
+    }
+
+    private void Open(string audioDriver = "dummy")
+    {
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DRIVER, audioDriver, SDL_HintPriority.SDL_HINT_OVERRIDE);
+        m_window = new GameWindow("Test");
+        m_engine.Step();
+        m_id = m_desktop.Do("search --sync --onlyvisible --name Test");
+        m_desktop.Do($"windowmove {m_id} 0 0 windowfocus --sync {m_id}");
+        m_engine.Step();
+    }
+
+    private void WaitUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        do
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "The desktop's event never arrived.");
+            m_engine.Step();
+        } while (!condition());
+    }
+}
