@@ -86,10 +86,14 @@ internal static class CommandLine
         );
 
     private static string? ParseFolder(ArgumentResult given) =>
-        given.Tokens[0].Value is { Length: > 0 } path ? Path.GetFullPath(path) : Refuse<string>(given, "--data takes a folder");
+        given.Tokens[0].Value is { Length: > 0 } path
+            ? Path.GetFullPath(path)
+            : Refuse<string>(given, "--data takes a folder");
 
     private static (int, int)? ParseSize(ArgumentResult given) =>
-        given.Tokens[0].Value.Split('x', 'X') is [var across, var down] && IsSide(across, out int width) && IsSide(down, out int height)
+        given.Tokens[0].Value.Split('x', 'X') is [var across, var down]
+        && IsSide(across, out int width)
+        && IsSide(down, out int height)
             ? (width, height)
             : Refuse<(int, int)?>(given, $"--size takes WIDTHxHEIGHT, each from {SmallestSide} to {LargestSide}");
 

@@ -15,6 +15,7 @@ internal static class Game
         RequireWritable(options.DataFolder);
         Engine.Start(new EngineOptions { DataFolder = options.DataFolder, ResourceFolder = Checkout.Built.Resources });
         Screen.Configure(options.Width, options.Height);
+        GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
 
         // The window stays hidden until the first frame. It comes first so that a missing display is reported at once.
         using var window = new GameWindow(Title);

@@ -56,6 +56,10 @@ public sealed unsafe class GameWindow : IDisposable
 
     private SDL_Window* Handle => m_surface.Window;
 
+    /// <summary>Tells the graphics driver where to keep compiled shaders. It holds for the rest of the process.</summary>
+    public static void KeepShaderCacheIn(string folder) =>
+        SDL_setenv_unsafe("MESA_SHADER_CACHE_DIR", Directory.CreateDirectory(folder).FullName, 0);
+
     public void Dispose()
     {
         Engine.Unregister(FramePhase.Input, ReadEvents);
@@ -74,9 +78,6 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
-
-        // The driver would otherwise keep its compiled shaders outside the data folder.
-        SDL_setenv_unsafe("MESA_SHADER_CACHE_DIR", Directory.CreateDirectory(Platform.CacheFolder).FullName, 0);
     }
 
     private void ReadEvents()

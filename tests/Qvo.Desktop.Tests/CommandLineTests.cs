@@ -11,7 +11,11 @@ public sealed class CommandLineTests
         var played = new List<PlayOptions>();
 
         Assert.Equal(0, CommandLine.Run([], TextWriter.Null, played.Add));
-        CommandLine.Run(["--data", "saves", "--size", "480x854", "--server", "http://host:81"], TextWriter.Null, played.Add);
+        CommandLine.Run(
+            ["--data", "saves", "--size", "480x854", "--server", "http://host:81"],
+            TextWriter.Null,
+            played.Add
+        );
 
         Assert.Equal((800, 480, null), (played[0].Width, played[0].Height, played[0].Server));
         Assert.True(Path.IsPathRooted(played[0].DataFolder));
@@ -44,7 +48,10 @@ public sealed class CommandLineTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.Combine("file"), "");
-        var start = new ProcessStartInfo("dotnet", [typeof(Game).Assembly.Location, "--data", folder.Combine(dataFolder)])
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [typeof(Game).Assembly.Location, "--data", folder.Combine(dataFolder)]
+        )
         {
             RedirectStandardError = true,
             Environment =

@@ -32,9 +32,9 @@ public sealed class GameWindowTests : IDisposable
         WaitUntil(() => Input.Touches is [{ Phase: TouchPhase.Ended }]);
 
         m_desktop.Do("click 4");
-        WaitUntil(() => Input.Touches.Count == 2);
+        WaitUntil(() => Input.TouchCount == 2);
         float span = Span();
-        WaitUntil(() => Input.Touches.Count == 2 && Span() > span);
+        WaitUntil(() => Input.TouchCount == 2 && Span() > span);
 
         string typed = "";
         m_desktop.Do("type \"Hi 5!\"");
@@ -55,7 +55,7 @@ public sealed class GameWindowTests : IDisposable
         m_desktop.Do($"windowsize {m_id} 600 240");
         WaitUntil(() => m_desktop.Pixel(99, 120) == Color.Black && m_desktop.Pixel(101, 120) == Color.Red);
         m_desktop.Do("mousemove 200 60 click 1");
-        WaitUntil(() => Input.Touches.Count == 1);
+        WaitUntil(() => Input.TouchCount == 1);
         Assert.Equal(new Vector2(200, 360), Input.Touches[0].Position);
 
         m_desktop.Do($"windowsize {m_id} 300 700");

@@ -16,7 +16,17 @@ internal sealed class VirtualDesktop : IDisposable
 
     public VirtualDesktop()
     {
-        string[] arguments = ["-displayfd", "1", "-screen", "0", $"{Side}x{Side}x24", "-noreset", "-fbdir", m_folder.Path];
+        string[] arguments =
+        [
+            "-displayfd",
+            "1",
+            "-screen",
+            "0",
+            $"{Side}x{Side}x24",
+            "-noreset",
+            "-fbdir",
+            m_folder.Path,
+        ];
         m_server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true })!;
         m_display = ":" + m_server.StandardOutput.ReadLine();
 
@@ -40,10 +50,15 @@ internal sealed class VirtualDesktop : IDisposable
     }
 
     /// <summary>A pixel of the desktop, from its top left.</summary>
-    public Color32 Pixel(int x, int y)
+    public Color Pixel(int x, int y)
     {
         // The server mirrors its screen in a file that ends with the pixels, as blue, green, red and a spare byte.
-        using var file = File.Open(m_folder.Combine("Xvfb_screen0"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var file = File.Open(
+            m_folder.Combine("Xvfb_screen0"),
+            FileMode.Open,
+            FileAccess.Read,
+            FileShare.ReadWrite
+        );
         file.Seek(4L * (y * Side + x - Side * Side), SeekOrigin.End);
         var bytes = new byte[3];
         file.ReadExactly(bytes);
@@ -52,7 +67,8 @@ internal sealed class VirtualDesktop : IDisposable
 
     public void Dispose()
     {
-        m_server.Kill();
+        // Asked to end, rather than killed, it removes its socket.
+        Process.Start("kill", $"{m_server.Id}").Dispose();
         m_server.WaitForExit();
         m_server.Dispose();
         m_folder.Dispose();
