@@ -1,8 +1,11 @@
+using Qvo.Content.Images;
+using Qvo.Content.Images.Drawing;
+
 namespace Qvo.Content;
 
 /// <summary>
 /// Passes ready-made sources through. A file under resources/ keeps its path. Under downloads/, a file is the download
-/// of its name less the extension, and a folder named "ID.archive" is the archive of its files.
+/// of its name less the extension, and a folder named "ID.archive" is the archive of its files. An SVG becomes a PNG on the way.
 /// </summary>
 internal sealed class CopyStep : IContentStep
 {
@@ -54,6 +57,13 @@ internal sealed class CopyStep : IContentStep
         );
     }
 
-    private static ArchiveFile Load(SourceReader sources, string path, string folder) =>
-        new(path[folder.Length..], sources.Bytes(path));
+    private static ArchiveFile Load(SourceReader sources, string path, string folder)
+    {
+        string name = path[folder.Length..];
+        if (Path.GetExtension(path) != ".svg")
+            return new ArchiveFile(name, sources.Bytes(path));
+
+        var raster = new Painter(sources).Paint(Picture.FromFile(path)).Raster;
+        return new ArchiveFile(Path.ChangeExtension(name, ".png"), raster.ToDensePng());
+    }
 }
