@@ -5,7 +5,11 @@ internal sealed record Picture(string Name, Settings Settings, SourceLine Origin
 {
     /// <summary>A picture that is a whole SVG file, named after it.</summary>
     public static Picture FromFile(string path) =>
-        new(Path.GetFileNameWithoutExtension(path), Settings.None.With(Settings.File, path), new SourceLine(path, 1, ""));
+        new(
+            Path.GetFileNameWithoutExtension(path),
+            Settings.None.With(Settings.File, path),
+            new SourceLine(path, 1, "")
+        );
 
     /// <summary>A setting that is a list of whole numbers, such as at=4,8; null when it is not set.</summary>
     public int[]? Numbers(string key, int count)

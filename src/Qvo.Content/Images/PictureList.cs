@@ -23,7 +23,11 @@ internal sealed partial class PictureList
     }
 
     /// <summary>Spells out the braces of a name: {0..9} counts and {A,B} lists. Value and Position are the last pair's.</summary>
-    private static IEnumerable<(string Name, string Value, int Position)> Expand(string name, string value, int position)
+    private static IEnumerable<(string Name, string Value, int Position)> Expand(
+        string name,
+        string value,
+        int position
+    )
     {
         if (Braces().Match(name) is not { Success: true } braces)
             return [(name, value, position)];
@@ -34,7 +38,9 @@ internal sealed partial class PictureList
 
     private static IEnumerable<string> Alternatives(string text) =>
         text.Split("..") is [var first, var last] && int.TryParse(first, out int from) && int.TryParse(last, out int to)
-            ? Enumerable.Range(from, Math.Max(to - from + 1, 0)).Select(number => $"{number}".PadLeft(first.Length, '0'))
+            ? Enumerable
+                .Range(from, Math.Max(to - from + 1, 0))
+                .Select(number => $"{number}".PadLeft(first.Length, '0'))
             : text.Split(',');
 
     [GeneratedRegex(@"\{([^}]*)\}")]

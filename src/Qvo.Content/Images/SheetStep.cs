@@ -17,8 +17,13 @@ internal sealed class SheetStep : IContentStep
     {
         var list = new PictureList();
         var painter = new Painter(sources);
-        var numbered = Paint(painter, WithoutSharedNumbers(list.Read(sources, "images/sheets")).Select(ImageFamily.Sized));
-        var shared = numbered.Where(picture => Math.Max(picture.Raster.Width, picture.Raster.Height) <= LargestSharedSide).ToList();
+        var numbered = Paint(
+            painter,
+            WithoutSharedNumbers(list.Read(sources, "images/sheets")).Select(ImageFamily.Sized)
+        );
+        var shared = numbered
+            .Where(picture => Math.Max(picture.Raster.Width, picture.Raster.Height) <= LargestSharedSide)
+            .ToList();
 
         var sheets = new NumberedSheets(numbered);
         var atlas = new ToolkitAtlas(Paint(painter, list.Read(sources, "images/sprites")).Concat(shared));
@@ -27,14 +32,20 @@ internal sealed class SheetStep : IContentStep
         output.Resource(ToolkitAtlas.DescriptionPath, atlas.Description);
 
         var pictures = shared.ConvertAll(painted => painted.Picture);
-        output.Resource("ItemIcon/ItemIconIndex.csv", NameTable(pictures, ImageFamily.Item, ImageFamily.Atlas, ImageFamily.Sub));
+        output.Resource(
+            "ItemIcon/ItemIconIndex.csv",
+            NameTable(pictures, ImageFamily.Item, ImageFamily.Atlas, ImageFamily.Sub)
+        );
         output.Resource("EmotionIcon/EmotionIconIndex.csv", NameTable(pictures, ImageFamily.Emotion));
         output.Resource("LanguageIcon/UILanguageIconIndex.csv", NameTable(pictures, ImageFamily.Language));
     }
 
     private static List<Picture> WithoutSharedNumbers(List<Picture> pictures)
     {
-        if (pictures.GroupBy(ImageNumbers.Of).FirstOrDefault(same => same.Count() > 1)?.ToList() is [var first, var second, ..])
+        if (
+            pictures.GroupBy(ImageNumbers.Of).FirstOrDefault(same => same.Count() > 1)?.ToList()
+            is [var first, var second, ..]
+        )
             throw second.Origin.Error($"{second.Name} has the same number as {first.Name}");
         return pictures;
     }
@@ -45,7 +56,11 @@ internal sealed class SheetStep : IContentStep
     private static void WriteTextures(NumberedSheets sheets, ToolkitAtlas atlas, JobOutput output)
     {
         var atlasPng = Task.Run(() => atlas.Sheet.Compose().ToPng());
-        foreach (var (name, png) in sheets.Sheets.AsParallel().Select(sheet => (sheet.Key, sheet.Value.Compose().ToDensePng())))
+        foreach (
+            var (name, png) in sheets
+                .Sheets.AsParallel()
+                .Select(sheet => (sheet.Key, sheet.Value.Compose().ToDensePng()))
+        )
         {
             foreach (string path in NumberedSheets.PathsOf(name))
                 output.Resource(path, png);

@@ -29,8 +29,8 @@ internal class GlTexture(GlDevice device) : GlResource(device)
             TextureTarget.Texture2D,
             0,
             stored,
-            (uint)texture.Width,
-            (uint)texture.Height,
+            (uint)texture.TexelWidth,
+            (uint)texture.TexelHeight,
             0,
             format,
             PixelType.UnsignedByte,
@@ -43,11 +43,11 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     protected virtual void Refresh(Texture texture)
     {
         var (first, count) = texture.TakeChangedRows();
-        if (m_stored != (texture.Width, texture.Height, texture.HasMipmaps))
+        if (m_stored != (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps))
         {
-            m_stored = (texture.Width, texture.Height, texture.HasMipmaps);
+            m_stored = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps);
             Allocate(texture, InternalFormat.Rgba8, PixelFormat.Rgba);
-            (first, count) = (0, texture.Height);
+            (first, count) = (0, texture.TexelHeight);
         }
 
         if (count > 0)
@@ -67,7 +67,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
 
     private void Upload(Texture texture, int firstRow, int rows)
     {
-        var source = texture.GetPixels().Slice(firstRow * texture.Width, rows * texture.Width);
+        var source = texture.GetPixels().Slice(firstRow * texture.TexelWidth, rows * texture.TexelWidth);
         var buffer = ArrayPool<Color32>.Shared.Rent(source.Length);
         Premultiply(source, buffer);
         Gl.TexSubImage2D<Color32>(
@@ -75,7 +75,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
             0,
             0,
             firstRow,
-            (uint)texture.Width,
+            (uint)texture.TexelWidth,
             (uint)rows,
             PixelFormat.Rgba,
             PixelType.UnsignedByte,

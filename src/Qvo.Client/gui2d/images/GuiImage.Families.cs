@@ -23,14 +23,42 @@ public static partial class GuiImage
     private const int RedNameStartV = 210;
 
     private static readonly IconGrid MenuIcons = new(MENU_ICON_START, 1, MENU_ICON_START_V + 1, 70, 70, Columns: 14);
-    private static readonly IconGrid SkillIcons = new(SKILL_ICON_START, RightHalf, SKILL_ICON_START_V + 1, 58, 58, Columns: 17);
+    private static readonly IconGrid SkillIcons = new(
+        SKILL_ICON_START,
+        RightHalf,
+        SKILL_ICON_START_V + 1,
+        58,
+        58,
+        Columns: 17
+    );
     private static readonly IconGrid BodyIcons = new(BODY_ICON_START, 1, BODY_ICON_START_V + 1, 58, 58, Columns: 17);
     private static readonly IconGrid AdvIcons = new(ADV_ICON_START, 1, ADV_ICON_START_V + 1, 58, 58, Columns: 17);
     private static readonly IconGrid JobIcons = new(JOB_ICON_START, 1, JOB_ICON_START_V + 1, 58, 58, Columns: 17);
     private static readonly IconGrid BookIcons = new(BOOK_ICON_START, 1, BOOK_ICON_START_V + 1, 56, 56, Columns: 17);
-    private static readonly IconGrid BuffIcons = new(BUFF_ICON_START, RightHalf, BUFF_ICON_START_V + 1, 24, 24, Columns: 39);
-    private static readonly IconGrid ItemIcons = new(ITEM_ICON_IMAGE_START, 1, ITEM_ICON_IMAGE_START_V + 1, 70, 70, Columns: 14);
-    private static readonly IconGrid ItemRareMarks = new(ITEM_RARE_MARK_START, 1, ITEM_RARE_MARK_START_V, 35, 16, Gap: 0);
+    private static readonly IconGrid BuffIcons = new(
+        BUFF_ICON_START,
+        RightHalf,
+        BUFF_ICON_START_V + 1,
+        24,
+        24,
+        Columns: 39
+    );
+    private static readonly IconGrid ItemIcons = new(
+        ITEM_ICON_IMAGE_START,
+        1,
+        ITEM_ICON_IMAGE_START_V + 1,
+        70,
+        70,
+        Columns: 14
+    );
+    private static readonly IconGrid ItemRareMarks = new(
+        ITEM_RARE_MARK_START,
+        1,
+        ITEM_RARE_MARK_START_V,
+        35,
+        16,
+        Gap: 0
+    );
     private static readonly IconGrid Badges = new(FOOTER_BADGE_START, 232, FOOTER_BADGE_START_V, 32, 32);
     private static readonly IconGrid MenuNames = new(MENU_NAME_START, 1, 1, 96, 28, Columns: 10);
     private static readonly IconGrid RedNames = new(RED_NAME_START, 1, RedNameStartV + 1, 96, 28, Columns: 10);
@@ -143,7 +171,16 @@ public static partial class GuiImage
             BOOK_ICON_START => BookIcons.Cell(no),
             BUFF_ICON_START => BuffIcons.Cell(no),
             ICON_OTHER_START => TableCell(GuiImageIconIndex.IMAGE_INFO_TABLE2, no - (int)first, 0, ICON_OTHER_START_V),
-            ITEM_ICON_IMAGE_START or ITEM_ICON_IMAGE_START2 or ITEM_ICON_IMAGE_START3 or ITEM_ICON_IMAGE_START4 or ITEM_ICON_IMAGE_START5 or ITEM_ICON_IMAGE_START6 or ITEM_ICON_IMAGE_START7 or ITEM_ICON_IMAGE_START8 or ITEM_ICON_IMAGE_START9 or ITEM_ICON_IMAGE_START10 => ItemIconCell(no),
+            ITEM_ICON_IMAGE_START
+            or ITEM_ICON_IMAGE_START2
+            or ITEM_ICON_IMAGE_START3
+            or ITEM_ICON_IMAGE_START4
+            or ITEM_ICON_IMAGE_START5
+            or ITEM_ICON_IMAGE_START6
+            or ITEM_ICON_IMAGE_START7
+            or ITEM_ICON_IMAGE_START8
+            or ITEM_ICON_IMAGE_START9
+            or ITEM_ICON_IMAGE_START10 => ItemIconCell(no),
             ITEM_RARE_MARK_START => ItemRareMarks.Cell(no),
             FOOTER_BADGE_START => BadgeCell(no),
             MENU_NAME_START => MenuNames.Cell(no),

@@ -16,9 +16,18 @@ public static partial class GuiImage
 
     private const int NoSheet = -1;
 
-    private static readonly IconSpriteNameMap m_itemIconSpriteNameMap = new("ItemIcon/ItemIconIndex", "ITEM_ICON_WEAPON_SWORD");
-    private static readonly IconSpriteNameMap m_emotionIconSpriteNameMap = new("EmotionIcon/EmotionIconIndex", "EMOTION_ICON_EXCLAMATION");
-    private static readonly IconSpriteNameMap m_languageIconSpriteNameMap = new("LanguageIcon/UILanguageIconIndex", "MENU_NAME_JOB");
+    private static readonly IconSpriteNameMap m_itemIconSpriteNameMap = new(
+        "ItemIcon/ItemIconIndex",
+        "ITEM_ICON_WEAPON_SWORD"
+    );
+    private static readonly IconSpriteNameMap m_emotionIconSpriteNameMap = new(
+        "EmotionIcon/EmotionIconIndex",
+        "EMOTION_ICON_EXCLAMATION"
+    );
+    private static readonly IconSpriteNameMap m_languageIconSpriteNameMap = new(
+        "LanguageIcon/UILanguageIconIndex",
+        "MENU_NAME_JOB"
+    );
 
     public static int getX(IMAGE_NO num) => CellOf(num).X;
 
@@ -49,10 +58,16 @@ public static partial class GuiImage
         };
 
     public static IMAGE_NO getMenuIconID(int nMenuID) =>
-        GuiImageIconIndex.MENUICON_INFO_TABLE.Where(row => row.MenuId == nMenuID).Select(row => row.Image).FirstOrDefault(IMAGE_NONE);
+        GuiImageIconIndex
+            .MENUICON_INFO_TABLE.Where(row => row.MenuId == nMenuID)
+            .Select(row => row.Image)
+            .FirstOrDefault(IMAGE_NONE);
 
     public static IMAGE_NO getEmotionIconID(int nMenuID, int nExceId) =>
-        GuiImageIconIndex.EMOTIONICON_INFO_TABLE.Where(row => row.MenuId == nMenuID && row.ExecId == nExceId).Select(row => row.Image).FirstOrDefault(IMAGE_NONE);
+        GuiImageIconIndex
+            .EMOTIONICON_INFO_TABLE.Where(row => row.MenuId == nMenuID && row.ExecId == nExceId)
+            .Select(row => row.Image)
+            .FirstOrDefault(IMAGE_NONE);
 
     public static string getItemIconSpriteName(int iconNo) => m_itemIconSpriteNameMap.getIconSpriteName(iconNo);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rendo;
 
 namespace Qvo.Client;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rendo;
 
 namespace Qvo.Client;
 
@@ -23,13 +22,16 @@ public sealed class IconSpriteNameMap(string textAssetName, string defSpriteName
         m_iconMap = [];
         if (Resources.Load<TextAsset>(textAssetName) is not { } table)
         {
-            Utilbz3d.log(4, $"Icon table '{textAssetName}' not found");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"Icon table '{textAssetName}' not found");
             return false;
         }
 
         foreach (string line in table.Text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries).Skip(1))
         {
-            if (line.Split(',') is [var number, var name, ..] && int.TryParse(number, CultureInfo.InvariantCulture, out int iconNo))
+            if (
+                line.Split(',') is [var number, var name, ..]
+                && int.TryParse(number, CultureInfo.InvariantCulture, out int iconNo)
+            )
                 m_iconMap.TryAdd(iconNo, name);
         }
 

@@ -13,7 +13,20 @@ internal sealed class Outlines(SourceReader sources)
     private const float CapitalHeight = 0.735f;
     private const float MostCondensed = 0.78f;
     private const string DefaultFamily = "Noto Sans CJK JP";
-    private static readonly string[] OwnAttributes = ["name", "text", "x", "y", "size", "width", "turn", "align", "family", "outline", "outline-width"];
+    private static readonly string[] OwnAttributes =
+    [
+        "name",
+        "text",
+        "x",
+        "y",
+        "size",
+        "width",
+        "turn",
+        "align",
+        "family",
+        "outline",
+        "outline-width",
+    ];
     private static readonly ConcurrentDictionary<string, SKTypeface> Typefaces = [];
 
     // The icon library fills a cache of its own without locking it.
@@ -74,7 +87,10 @@ internal sealed class Outlines(SourceReader sources)
         var svg = element.Name.Namespace;
         path.Transform(SKMatrix.CreateTranslation(Number(element, "x"), Number(element, "y")));
         var data = new XAttribute("d", path.ToSvgPathData());
-        var group = new XElement(svg + "g", element.Attributes().Where(attribute => !OwnAttributes.Contains(attribute.Name.LocalName)));
+        var group = new XElement(
+            svg + "g",
+            element.Attributes().Where(attribute => !OwnAttributes.Contains(attribute.Name.LocalName))
+        );
         if (element.Attribute("outline") is { } outline)
         {
             group.Add(

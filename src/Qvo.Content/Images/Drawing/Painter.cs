@@ -16,7 +16,9 @@ internal sealed class Painter(SourceReader sources)
     public PaintedPicture Paint(Picture picture)
     {
         var svg = new SvgExpander(sources, _palette, _outlines, picture.Origin).Expand(picture.Settings);
-        int[] area = picture.Numbers("crop", 4) ?? [0, 0, Side(picture, svg, Settings.Width, "width"), Side(picture, svg, Settings.Height, "height")];
+        int[] area =
+            picture.Numbers("crop", 4)
+            ?? [0, 0, Side(picture, svg, Settings.Width, "width"), Side(picture, svg, Settings.Height, "height")];
         if (svg.Attribute("width") == null)
         {
             svg.SetAttributeValue("width", LongestSide);
@@ -29,8 +31,11 @@ internal sealed class Painter(SourceReader sources)
     }
 
     private static int Side(Picture picture, XElement svg, string key, string attribute) =>
-        float.TryParse(picture.Settings[key] ?? (string?)svg.Attribute(attribute), CultureInfo.InvariantCulture, out float side)
-        && side is > 0 and <= LongestSide
+        float.TryParse(
+            picture.Settings[key] ?? (string?)svg.Attribute(attribute),
+            CultureInfo.InvariantCulture,
+            out float side
+        ) && side is > 0 and <= LongestSide
             ? (int)MathF.Ceiling(side)
             : throw picture.Origin.Error($"the picture needs a {attribute} from 1 to {LongestSide}");
 

@@ -41,5 +41,6 @@ internal sealed class Palette
         return state == "pressed" && tone is [_, var bottom, var edge, var shade] ? [shade, bottom, edge, shade] : tone;
     }
 
-    private static string LookUpTone(Settings settings) => settings["tone"] ?? throw new FormatException("'tone' needs a value");
+    private static string LookUpTone(Settings settings) =>
+        settings["tone"] ?? throw new FormatException("'tone' needs a value");
 }

@@ -10,7 +10,18 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
     private const int DeepestNesting = 8;
 
     /// <summary>Settings that the builder reads itself, so that no style has to use them.</summary>
-    private static readonly string[] BuilderKeys = [Settings.File, Settings.Width, Settings.Height, PictureList.State, "tone", "crop", "at", "number", "border"];
+    private static readonly string[] BuilderKeys =
+    [
+        Settings.File,
+        Settings.Width,
+        Settings.Height,
+        PictureList.State,
+        "tone",
+        "crop",
+        "at",
+        "number",
+        "border",
+    ];
 
     private int _lastId;
 
@@ -18,7 +29,9 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
     {
         string path = settings[Settings.File] ?? throw origin.Error("the picture has no style");
         if (!sources.Exists(path) || depth > DeepestNesting)
-            throw origin.Error(depth > DeepestNesting ? $"content/{path} includes itself" : $"there is no content/{path}");
+            throw origin.Error(
+                depth > DeepestNesting ? $"content/{path} includes itself" : $"there is no content/{path}"
+            );
 
         var root = Load(path);
         var defaults = Settings.Parse((string?)root.Attribute("data-defaults") ?? "", new SourceLine(path, 1, ""));
@@ -34,6 +47,9 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
     [GeneratedRegex(@"^fade\((.+)\)\z")]
     private static partial Regex Fade();
 
+    private static bool IsEmptyOrNegative(string value) =>
+        value == "" || (int.TryParse(value, out int number) && number < 0);
+
     private XElement Load(string path)
     {
         try
@@ -48,7 +64,9 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
 
     private void CheckKeys(Settings settings, string path)
     {
-        var used = Placeholder().Matches(sources.Text(path)).SelectMany(match => match.Groups[1].Value.Split([.. "+-*/() "]));
+        var used = Placeholder()
+            .Matches(sources.Text(path))
+            .SelectMany(match => match.Groups[1].Value.Split([.. "+-*/() "]));
         if (settings.Keys.Except(BuilderKeys).Except(used).FirstOrDefault() is { } stranger)
             throw origin.Error($"content/{path} has no use for '{stranger}'");
     }
@@ -57,7 +75,7 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
     {
         try
         {
-            if (element.Attribute("if") is { } condition && Fill(condition.Value, scope) is "" or "0")
+            if (element.Attribute("if") is { } condition && IsEmptyOrNegative(Fill(condition.Value, scope)))
             {
                 element.Remove();
                 return;
@@ -80,7 +98,11 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
     }
 
     private string Fill(string text, Scope scope) =>
-        Placeholder().Replace(text, match => Arithmetic.Evaluate(match.Groups[1].Value, name => palette.LookUp(name, scope.Settings)));
+        Placeholder()
+            .Replace(
+                text,
+                match => Arithmetic.Evaluate(match.Groups[1].Value, name => palette.LookUp(name, scope.Settings))
+            );
 
     /// <summary>Ids get a prefix, because a style may be included many times in one picture.</summary>
     private string Rewrite(XAttribute attribute, Scope scope)
@@ -113,7 +135,15 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
         );
         user.AncestorsAndSelf()
             .Last()
-            .AddFirst(new XElement(svg + "linearGradient", new XAttribute("id", id), new XAttribute("x2", 0), new XAttribute("y2", 1), stops));
+            .AddFirst(
+                new XElement(
+                    svg + "linearGradient",
+                    new XAttribute("id", id),
+                    new XAttribute("x2", 0),
+                    new XAttribute("y2", 1),
+                    stops
+                )
+            );
         return $"url(#{id})";
     }
 
@@ -134,7 +164,11 @@ internal sealed partial class SvgExpander(SourceReader sources, Palette palette,
             settings = settings.With(PictureList.State, state);
 
         string offset = $"translate({(string?)element.Attribute("x") ?? "0"} {(string?)element.Attribute("y") ?? "0"})";
-        return new XElement(element.Name.Namespace + "g", new XAttribute("transform", offset), Expand(settings, scope.Depth + 1).Elements());
+        return new XElement(
+            element.Name.Namespace + "g",
+            new XAttribute("transform", offset),
+            Expand(settings, scope.Depth + 1).Elements()
+        );
     }
 
     private sealed record Scope(string Path, Settings Settings, string IdPrefix, int Depth);

@@ -59,14 +59,19 @@ internal sealed record ImageFamily(string First, string Sheet, SKRectI Area = de
     {
         if (Of(picture) is not { IsGrid: true, Area: var cell })
             return picture;
-        return picture with { Settings = picture.Settings.With(Settings.Width, $"{cell.Width}").With(Settings.Height, $"{cell.Height}") };
+        return picture with
+        {
+            Settings = picture.Settings.With(Settings.Width, $"{cell.Width}").With(Settings.Height, $"{cell.Height}"),
+        };
     }
 
     /// <summary>Where a picture lies that is not packed.</summary>
     public SKPointI CornerOf(Picture picture)
     {
         if (!IsGrid)
-            return picture.Numbers("at", 2) is [var x, var y] ? new SKPointI(x, y) : throw picture.Origin.Error($"{picture.Name} needs at=x,y");
+            return picture.Numbers("at", 2) is [var x, var y]
+                ? new SKPointI(x, y)
+                : throw picture.Origin.Error($"{picture.Name} needs at=x,y");
 
         var (row, column) = Math.DivRem(ImageNumbers.Of(picture) - ImageNumbers.Of(First), Columns);
         return new SKPointI(Area.Left + column * (Area.Width + Gap), Area.Top + row * (Area.Height + Gap));

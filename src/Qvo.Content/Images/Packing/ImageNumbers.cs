@@ -10,14 +10,20 @@ internal static partial class ImageNumbers
     /// <summary>The number of the picture's name, or the one that its "number" setting gives to a spare cell.</summary>
     public static int Of(Picture picture) =>
         picture.Numbers("number", 1)?[0]
-        ?? (Numbers.TryGetValue(picture.Name, out int number) ? number : throw picture.Origin.Error($"{picture.Name} is not an image number"));
+        ?? (
+            Numbers.TryGetValue(picture.Name, out int number)
+                ? number
+                : throw picture.Origin.Error($"{picture.Name} is not an image number")
+        );
 
     public static int Of(string name) => Numbers[name];
 
     private static Dictionary<string, int> Load()
     {
         using var source = new StreamReader(typeof(ImageNumbers).Assembly.GetManifestResourceStream("IMAGE_NO")!);
-        return Member().Matches(source.ReadToEnd()).ToDictionary(member => member.Groups[1].Value, member => int.Parse(member.Groups[2].Value));
+        return Member()
+            .Matches(source.ReadToEnd())
+            .ToDictionary(member => member.Groups[1].Value, member => int.Parse(member.Groups[2].Value));
     }
 
     [GeneratedRegex(@"(\w+) = (\d+),")]

@@ -32,7 +32,8 @@ internal sealed class NumberedSheets
     public Dictionary<string, Sheet> Sheets { get; } = [];
 
     /// <summary>One line of x, y, width and height for each listed number; zeros where there is no picture.</summary>
-    public string Rectangles => string.Concat(_rectangles.Select(row => $"{row.Left},{row.Top},{row.Width},{row.Height}\n"));
+    public string Rectangles =>
+        string.Concat(_rectangles.Select(row => $"{row.Left},{row.Top},{row.Width},{row.Height}\n"));
 
     /// <summary>A sheet without a folder of its own belongs to every locale.</summary>
     public static IEnumerable<string> PathsOf(string sheet) =>

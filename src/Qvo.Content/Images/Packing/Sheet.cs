@@ -24,7 +24,9 @@ internal sealed class Sheet
             if (x + width > area.Width)
                 (x, y, shelfHeight) = (0, y + shelfHeight, 0);
             if (width > area.Width || y + height > area.Height)
-                throw picture.Picture.Origin.Error($"{picture.Picture.Name} does not fit: its {area.Width}x{area.Height} sheet is full");
+                throw picture.Picture.Origin.Error(
+                    $"{picture.Picture.Name} does not fit: its {area.Width}x{area.Height} sheet is full"
+                );
 
             places[picture] = SKRectI.Create(x + Margin, y + Margin, raster.Width, raster.Height);
             _placed.Add((raster, area.Location + places[picture].Location, Margin));

@@ -28,5 +28,7 @@ internal sealed class ToolkitAtlas
     public string Description { get; }
 
     private static int[] Border(Picture sprite) =>
-        int.TryParse(sprite.Settings["border"] ?? "0", out int all) ? [all, all, all, all] : sprite.Numbers("border", 4)!;
+        int.TryParse(sprite.Settings["border"] ?? "0", out int all)
+            ? [all, all, all, all]
+            : sprite.Numbers("border", 4)!;
 }

@@ -6,7 +6,7 @@ namespace Rendo;
 /// <summary>Reads PNG and JPEG files, which may come from anywhere, and writes PNG files.</summary>
 internal static class ImageCodec
 {
-    private const int MaxPixels = 4096 * 4096;
+    private const int MaxPixels = 4096 * 8192;
 
     // Deflate packs about 1,000 to 1 at best, and a pixel takes at least one bit. A header that claims more
     // pixels than the file can hold is refused before anything is allocated for them.
@@ -36,6 +36,17 @@ internal static class ImageCodec
 
         FlipRows(pixels, layout.Width);
         return (layout.Width, layout.Height, pixels);
+    }
+
+    /// <summary>The digit of a text chunk "Density" that directly follows a PNG's header; otherwise 1.</summary>
+    public static int DensityOf(ReadOnlySpan<byte> file)
+    {
+        const int secondChunkType = 37;
+        var marker = "tEXtDensity\0"u8;
+        var chunk = file[Math.Min(secondChunkType, file.Length)..];
+        return chunk.StartsWith(marker) && chunk[marker.Length..] is [>= (byte)'1' and <= (byte)'4' and var digit, ..]
+            ? digit - '0'
+            : 1;
     }
 
     public static byte[] EncodePng(int width, int height, ReadOnlySpan<Color32> bottomRowFirst)

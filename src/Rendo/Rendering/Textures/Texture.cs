@@ -22,9 +22,20 @@ public class Texture : EngineObject
 
     private protected Texture() { }
 
-    public int Width { get; private set; }
+    /// <summary>The width to lay out and to address the picture by, which is less than its texels' if it is dense.</summary>
+    public int Width => TexelWidth / Density;
 
-    public int Height { get; private set; }
+    public int Height => TexelHeight / Density;
+
+    /// <summary>
+    /// Texels to each unit of <see cref="Width"/> and <see cref="Height"/>. It is 1 unless the PNG says otherwise, to
+    /// stay sharp when enlarged. The operations on pixels always count texels.
+    /// </summary>
+    public int Density { get; private set; } = 1;
+
+    public int TexelWidth { get; private set; }
+
+    public int TexelHeight { get; private set; }
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
@@ -43,7 +54,7 @@ public class Texture : EngineObject
     /// <summary>Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null.</summary>
     public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "") =>
         ImageCodec.Decode(file) is { } image
-            ? new Texture(image.Width, image.Height, image.Pixels) { Name = name }
+            ? new Texture(image.Width, image.Height, image.Pixels) { Name = name, Density = ImageCodec.DensityOf(file) }
             : null;
 
     /// <summary>Takes the size and content of a PNG or JPEG file. On failure the texture stays as it was.</summary>
@@ -54,6 +65,7 @@ public class Texture : EngineObject
 
         SetSize(image.Width, image.Height);
         Replace(image.Pixels);
+        Density = ImageCodec.DensityOf(file);
         return true;
     }
 
@@ -68,7 +80,7 @@ public class Texture : EngineObject
     public virtual ReadOnlySpan<Color32> GetPixels() => texels;
 
     /// <summary>One texel. A place outside the texture is clamped or repeated as <see cref="Wrap"/> says.</summary>
-    public Color GetPixel(int x, int y) => GetPixels()[Inside(y, Height) * Width + Inside(x, Width)];
+    public Color GetPixel(int x, int y) => GetPixels()[Inside(y, TexelHeight) * TexelWidth + Inside(x, TexelWidth)];
 
     public void SetPixel(int x, int y, Color color) => SetPixels(x, y, 1, [color]);
 
@@ -79,14 +91,14 @@ public class Texture : EngineObject
     public void SetPixels(int x, int y, int width, ReadOnlySpan<Color32> pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(x);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(x + width, Width);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(x + width, TexelWidth);
         int rows = pixels.Length / width;
         for (int row = 0; row < rows; row++)
-            pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * Width + x, width));
+            pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * TexelWidth + x, width));
         MarkChanged(y, y + rows);
     }
 
-    public byte[] EncodePng() => ImageCodec.EncodePng(Width, Height, GetPixels());
+    public byte[] EncodePng() => ImageCodec.EncodePng(TexelWidth, TexelHeight, GetPixels());
 
     /// <summary>The rows written since the last call, so that the device uploads no more than those.</summary>
     internal (int First, int Count) TakeChangedRows()
@@ -106,15 +118,15 @@ public class Texture : EngineObject
     {
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
             throw new ArgumentOutOfRangeException(nameof(width), $"A texture cannot be {width}x{height}.");
-        (Width, Height) = (width, height);
+        (TexelWidth, TexelHeight, Density) = (width, height, 1);
     }
 
     private void Replace(Color32[] pixels)
     {
-        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, Width * Height);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, TexelWidth * TexelHeight);
         texels = pixels;
         firstChangedRow = endChangedRow = 0;
-        MarkChanged(0, Height);
+        MarkChanged(0, TexelHeight);
     }
 
     private void MarkChanged(int first, int end)
