@@ -1,5 +1,6 @@
 global using System.Numerics;
 global using Qvo.Client.bz3d;
+global using Qvo.Client.bzRendo;
 global using Qvo.Client.util;
 global using Qvo.Protocol;
 global using Rendo;

@@ -34,7 +34,8 @@ internal sealed class InputDevices
         Mouse.BeginFrame();
         Keys.BeginFrame();
         Touches.BeginFrame();
-        Keys.Set(Key.PrimaryButton, Touches.Touches.Exists(static touch => !touch.IsOver));
+        if (Platform.IsPhone)
+            Keys.Set(Key.PrimaryButton, Touches.Touches.Exists(static touch => !touch.IsOver));
         (Text, Wheel, PendingWheel) = (PendingText.ToString(), PendingWheel, 0);
         PendingText.Clear();
     }

@@ -45,9 +45,12 @@ public static class InputFeed
 
     public static void MouseMove(Vector2 position) => Devices.Mouse.Move(position);
 
+    /// <summary>On a phone the mouse plays fingers; on any other platform its buttons are keys.</summary>
     public static void MouseButton(MouseButton button, bool down)
     {
-        if (!down)
+        if (!Platform.IsPhone)
+            Key(Rendo.Key.PrimaryButton + (int)button, down);
+        else if (!down)
             Devices.Mouse.Release(button);
         else if (Capture == null)
             Devices.Mouse.Press(button);
@@ -62,7 +65,8 @@ public static class InputFeed
             return;
 
         Devices.PendingWheel += notches;
-        Devices.Mouse.Wheel(notches);
+        if (Platform.IsPhone)
+            Devices.Mouse.Wheel(notches);
     }
 
     /// <summary>A real finger; <paramref name="id"/> only has to tell it from the others.</summary>

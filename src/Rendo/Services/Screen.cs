@@ -32,6 +32,10 @@ public static class Screen
     public static ScreenOrientation Orientation =>
         IsPortrait ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
+    /// <summary>How the device is held, which the picture follows only as far as it is allowed to.</summary>
+    public static DeviceOrientation DeviceOrientation =>
+        s_isHeldUpright ? DeviceOrientation.Portrait : DeviceOrientation.LandscapeLeft;
+
     /// <summary>A fixed orientation, or automatic within the four permissions.</summary>
     public static ScreenOrientation RequestedOrientation { get; set; } = ScreenOrientation.Automatic;
 

@@ -1,0 +1,64 @@
+namespace Qvo.Client.bzRendo;
+
+public sealed partial class InputRendo
+{
+    private static readonly (Key Code, int GameKey)[] _keyMap =
+    [
+        (Key.Up, wrap.Display.KEY_UP),
+        (Key.Down, wrap.Display.KEY_DOWN),
+        (Key.Left, wrap.Display.KEY_LEFT),
+        (Key.Right, wrap.Display.KEY_RIGHT),
+        (Key.Return, wrap.Display.KEY_SELECT),
+        .. Digits(Key.Keypad0, wrap.Display.KEY_0),
+        (Key.Home, wrap.Display.KEY_HOME),
+        (Key.Menu, wrap.Display.KEY_MENU),
+        (Key.Escape, wrap.Display.KEY_ESCAPE),
+        (Key.F1, wrap.Display.KEY_F1),
+        (Key.W, wrap.Display.KEY_W),
+        (Key.A, wrap.Display.KEY_A),
+        (Key.S, wrap.Display.KEY_S),
+        (Key.D, wrap.Display.KEY_D),
+        (Key.Q, wrap.Display.KEY_Q),
+        (Key.E, wrap.Display.KEY_E),
+        (Key.R, wrap.Display.KEY_R),
+        .. Digits(Key.Digit0, wrap.Display.KEY_A0),
+        (Key.Backspace, wrap.Display.KEY_CLEAR),
+        (Key.F, wrap.Display.KEY_F),
+        (Key.G, wrap.Display.KEY_G),
+        (Key.H, wrap.Display.KEY_H),
+        (Key.I, wrap.Display.KEY_I),
+        (Key.T, wrap.Display.KEY_T),
+        (Key.Y, wrap.Display.KEY_Y),
+        (Key.RightShift, wrap.Display.KEY_SHIFT),
+        (Key.LeftShift, wrap.Display.KEY_SHIFT),
+        (Key.RightControl, wrap.Display.KEY_CONTROL),
+        (Key.LeftControl, wrap.Display.KEY_CONTROL),
+    ];
+
+    private static readonly HashSet<Key> _keyOnMap = [];
+
+    private static IEnumerable<(Key, int)> Digits(Key zero, int gameZero) =>
+        Enumerable.Range(0, 10).Select(digit => (zero + digit, gameZero + digit));
+
+    private static void PollKeys((Key Code, int GameKey)[] map, HashSet<Key> held)
+    {
+        foreach (var (code, gameKey) in map)
+        {
+            if (Input.WentDown(code))
+            {
+                PostKeyEvent(wrap.Display.KEY_PRESSED_EVENT, gameKey);
+                held.Add(code);
+            }
+
+            if (IsReleased(code, held))
+            {
+                PostKeyEvent(wrap.Display.KEY_RELEASED_EVENT, gameKey);
+                held.Remove(code);
+            }
+        }
+    }
+
+    /// <summary>Also catches a release that the platform failed to report.</summary>
+    private static bool IsReleased(Key code, HashSet<Key> held) =>
+        Input.WentUp(code) || (held.Contains(code) && !Input.IsHeld(code));
+}
