@@ -15,10 +15,10 @@ public sealed partial class AnimationClip : EngineObject
     public IReadOnlyList<ClipTrack> Tracks { get; }
 
     /// <summary>In seconds; by default up to the last key.</summary>
-    public float Length { get; init; }
+    public float Length { get; set; }
 
     /// <summary>The rate at which the clip was authored. It has no effect on playing.</summary>
-    public float FrameRate { get; init; } = DefaultFrameRate;
+    public float FrameRate { get; set; } = DefaultFrameRate;
 
     /// <summary>A player takes this over when the clip is added to it.</summary>
     public ClipWrap Wrap { get; set; }

@@ -63,6 +63,9 @@ public sealed class Curve
         return float.Lerp(from.Value, to.Value, gone * gone * (3 - 2 * gone)) + bend;
     }
 
+    private static Curve FromTemplate(TemplateValue value) =>
+        Through(Keyframes.Read(value, Keyframes.Number), Keyframes.EasingOf(value, Easing.Linear));
+
     private int FirstKeyAfter(float time)
     {
         (int low, int high) = (0, m_keys.Length - 1);

@@ -27,4 +27,7 @@ public sealed class AssetFile
 
     /// <inheritdoc cref="Load{T}"/>
     public EngineObject? Load(string path, Type type) => m_store?.Load(path, type) ?? Resources.Load(path, type);
+
+    /// <summary>Something embedded in this file, which refers to other assets as this file does.</summary>
+    internal AssetFile Part(byte[] bytes) => new(Path, bytes, m_store);
 }

@@ -12,6 +12,8 @@ public static class AssetLoaders
         [".png"] = RenderingFiles.LoadTexture,
         [".jpg"] = RenderingFiles.LoadTexture,
         [".material"] = RenderingFiles.LoadMaterial,
+        [".clip"] = AnimationClip.Load,
+        [".glb"] = ModelFile.Load,
         [".wav"] = file => [WaveFile.Read(file.Name, file.Bytes)],
         [".font"] = RenderingFiles.LoadFont,
     };

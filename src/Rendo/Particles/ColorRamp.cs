@@ -15,4 +15,6 @@ public sealed class ColorRamp(params IEnumerable<(float Time, Color Color)> stop
         }
         return m_stops.Length > 0 ? m_stops[^1].Color : Color.White;
     }
+
+    private static ColorRamp FromTemplate(TemplateValue value) => new(Keyframes.Read(value, stop => stop.As<Color>()));
 }

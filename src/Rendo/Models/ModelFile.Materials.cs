@@ -1,0 +1,59 @@
+using System.Numerics;
+using Gltf = SharpGLTF.Schema2;
+
+namespace Rendo;
+
+internal sealed partial class ModelFile
+{
+    private readonly Dictionary<Gltf.Material, Material> m_materials = [];
+    private readonly Dictionary<Gltf.Image, Texture> m_textures = [];
+
+    private Material MaterialOf(Gltf.Material? source)
+    {
+        if (source is null)
+            return Keep(new Material(Shader.Default));
+        if (m_materials.TryGetValue(source, out Material? material))
+            return material;
+
+        TemplateValue? extras = Extras(source.Extras);
+        m_materials[source] = material = Keep(new Material(ShaderOf(extras)) { Name = source.Name ?? "" });
+        if (source.FindChannel("BaseColor") is { } surface)
+            ReadSurface(surface, material);
+        foreach ((string property, TemplateValue value) in extras?["floats"]?.Entries ?? [])
+            material.SetFloat(property, value.As<float>());
+        foreach ((string property, TemplateValue value) in extras?["colors"]?.Entries ?? [])
+            material.SetColor(property, value.As<Color>());
+        foreach ((string property, TemplateValue value) in extras?["textures"]?.Entries ?? [])
+            material.SetTexture(property, TextureOf(m_model.LogicalImages[value.As<int>()]));
+        return material;
+    }
+
+    private static Shader ShaderOf(TemplateValue? extras) =>
+        extras?["shader"] is { } name
+            ? Shader.Find(name.Text) ?? throw new InvalidDataException($"There is no shader '{name.Text}'.")
+            : Shader.Default;
+
+    private void ReadSurface(Gltf.MaterialChannel surface, Material material)
+    {
+        if (surface.Color != Vector4.One)
+            material.Color = Color.FromVector(surface.Color);
+        if (surface.Texture is not { PrimaryImage: { } image } source)
+            return;
+
+        Texture texture = material.MainTexture = TextureOf(image);
+        texture.Wrap =
+            source.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
+        texture.HasMipmaps = source.Sampler?.MinFilter >= Gltf.TextureMipMapFilter.NEAREST_MIPMAP_NEAREST;
+    }
+
+    private Texture TextureOf(Gltf.Image image)
+    {
+        if (m_textures.TryGetValue(image, out Texture? texture))
+            return texture;
+
+        ReadOnlySpan<byte> bytes = image.Content.Content.Span;
+        Spend(bytes.Length);
+        texture = Texture.FromImage(bytes, image.Name ?? "") ?? throw new InvalidDataException("A picture is damaged.");
+        return m_textures[image] = Keep(texture);
+    }
+}
