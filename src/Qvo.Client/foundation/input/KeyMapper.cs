@@ -1,0 +1,81 @@
+using System.Reflection;
+
+namespace Qvo.Client.util;
+
+/// <summary>
+/// Turns key events into states that are polled each frame: held, pressed, repeating, long-pressed, double-clicked.
+/// An event is reported once, to whoever asks first. Unknown keys are ignored and always answer false.
+/// </summary>
+public sealed partial class KeyMapper
+{
+    public const int DBL_CLK_TIME = 500;
+
+    private const int NoKey = -1;
+
+    private readonly Dictionary<int, BtnStateData> m_btnStateDatas = typeof(wrap.Display)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(field => field.Name.StartsWith("KEY_", StringComparison.Ordinal) && !field.Name.EndsWith("_EVENT", StringComparison.Ordinal))
+        .ToDictionary(key => (int)key.GetValue(null)!, key => new BtnStateData(key.Name));
+    private readonly HashSet<BtnStateData> m_onKeyMap = [];
+    private int m_lastPushBtnId = NoKey;
+    private long m_lastPushTime;
+
+    public bool onPress(int id, long time)
+    {
+        if (StateOf(id) is not { } key)
+            return false;
+
+        key.update(true, time);
+        if (id == m_lastPushBtnId && time - m_lastPushTime <= DBL_CLK_TIME)
+            key.m_dblClk = true;
+        (m_lastPushBtnId, m_lastPushTime) = (id, time);
+        m_onKeyMap.Add(key);
+        return true;
+    }
+
+    public bool onRelease(int id, long time)
+    {
+        if (StateOf(id) is not { } key)
+            return false;
+
+        key.update(false, time);
+        m_onKeyMap.Remove(key);
+        return true;
+    }
+
+    public void proceed()
+    {
+        foreach (BtnStateData key in m_onKeyMap)
+            key.proceed();
+    }
+
+    /// <summary>Forgets everything; a key that is still down must be pressed again.</summary>
+    public void clearState()
+    {
+        foreach (BtnStateData key in m_onKeyMap)
+            key.clear();
+        m_onKeyMap.Clear();
+        m_lastPushBtnId = NoKey;
+    }
+
+    public bool checkKey(int id) => StateOf(id) is { m_nowState: true };
+
+    public bool checkLongPressKey(int id) => StateOf(id) is { } key && key.checkLongPressTime();
+
+    public bool oneCheckKey(int id) => StateOf(id) is { } key && Consume(ref key.m_onEdge);
+
+    public bool repeatCheckKey(int id) => StateOf(id) is { } key && Consume(ref key.m_repeatPushed);
+
+    public bool checkDubbleClick(int id) => StateOf(id) is { } key && Consume(ref key.m_dblClk);
+
+    public bool oneCheckLongPressKey(int id) => StateOf(id) is { } key && Consume(ref key.m_longPushed);
+
+    private static bool Consume(ref bool pending)
+    {
+        bool happened = pending;
+        pending = false;
+        return happened;
+    }
+
+    private BtnStateData? StateOf(int id) => m_btnStateDatas.GetValueOrDefault(id);
+}
