@@ -5,3 +5,8 @@ global using Qvo.Client.util;
 global using Qvo.Protocol;
 global using Rendo;
 global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
+global using Qvo.Client.bzRendo;
+global using Qvo.Client.observer;
+global using Qvo.Client.zrMobile;
+global using Color = Rendo.Color;
+global using Timer = Qvo.Client.bzRendo.Timer;

@@ -39,6 +39,9 @@ public static class Platform
     /// <summary>Set by the host: shows a web page, and answers whether it could.</summary>
     public static Func<Uri, bool>? UrlOpener { get; set; }
 
+    /// <summary>Set by a host whose device can vibrate: gives one short pulse.</summary>
+    public static Action? Vibrator { get; set; }
+
     /// <summary>Only absolute http and https addresses pass.</summary>
     public static bool IsWebAddress(string? url, [NotNullWhen(true)] out Uri? address) =>
         Uri.TryCreate(url, UriKind.Absolute, out address) && address.Scheme is "http" or "https";
@@ -67,7 +70,7 @@ public static class Platform
     {
         (Kind, OperatingSystem, DeviceModel) = (PlatformKind.Android, "Android OS 14 / API-34", "Rendo Desktop");
         (SystemMemoryMegabytes, GraphicsMemoryMegabytes) = (8192, 2048);
-        (Language, IsOnline, UrlOpener) = ("en", true, null);
+        (Language, IsOnline, UrlOpener, Vibrator) = ("en", true, null, null);
         DataFolder = options?.DataFolder ?? Path.Combine(Path.GetTempPath(), nameof(Rendo));
         ShippedFolder = Path.Combine(options?.ResourceFolder ?? DataFolder, "shipped");
     }

@@ -3,6 +3,9 @@ namespace Qvo.Client.util;
 /// <summary>Who this build is: app id, version, build type and market.</summary>
 public static partial class AppInfo
 {
+    public const int CONNECT_APP_ID_BZ_ANDROID_GP_FREE = 67;
+    public const int CONNECT_APP_ID_BZ_ANDROID_CBT = 73;
+    public const int CONNECT_APP_ID_BZ_IPHONE_CBT = 75;
     public const int CONNECT_APP_ID_BZ_ANDROID_ZAVIDA = 89;
 
     public static int m_appId = 100000;

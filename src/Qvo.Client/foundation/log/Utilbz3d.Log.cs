@@ -49,6 +49,7 @@ public static partial class Utilbz3d
 
         string line = logName[lv - LOG_DEBUG] + text;
         WriteToSink(lv, line);
+        AddLogKivi(lv, text);
         if (BootOption.m_debugDispViewMode)
             KeepForDebugView(line);
     }
@@ -105,9 +106,9 @@ public static partial class Utilbz3d
     {
         Action<string> sink = lv switch
         {
-            LOG_WARN => Log.Warning,
-            >= LOG_ERROR => Log.Error,
-            _ => Log.Info,
+            LOG_WARN => m_useNativePrintLog ? NativeUtility.DebugLog_Warning : Log.Warning,
+            >= LOG_ERROR => m_useNativePrintLog ? NativeUtility.DebugLog_Error : Log.Error,
+            _ => m_useNativePrintLog ? NativeUtility.DebugLog : Log.Info,
         };
         sink(line);
     }

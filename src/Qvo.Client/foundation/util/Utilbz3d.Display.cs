@@ -11,6 +11,7 @@ public static partial class Utilbz3d
     public const int DISPLAY_LOFS_X = 0;
 
     // TODO(widgets): add FONT_TINY and FONT_SMALL, both default drawLib.Font objects
+    // TODO(widgets): add the scrolling text line DrawScrollText with createDrawScrollText, and Util's quest detail texts (TextFormat, QuestDetailConvertFormattedText, DrawQuestDetailText) and centerlingDrawString
     public const int FONT_TINY_HEIGHT = 20;
     public const int FONT_SMALL_HEIGHT = 20;
     public const int FONT_TINY_ASCENT = 0;
@@ -30,4 +31,24 @@ public static partial class Utilbz3d
     /// <summary>The drawing colour of a number whose lowest byte is red and whose highest is alpha.</summary>
     public static int ABGR2ARGB(int color) =>
         Color.set(Color.getBlue(color), Color.getGreen(color), Color.getRed(color), Color.getAlpha(color));
+
+    /// <summary>Saves the screen as a PNG file, named after the time, in the data folder.</summary>
+    public static bool screenshot()
+    {
+        Texture picture = ScreenCapture.Take();
+        try
+        {
+            File.WriteAllBytes(Path.Combine(Platform.DataFolder, $"Image{Util.getLocaleDate()}.png"), picture.EncodePng());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log(LOG_ERROR, "Utilbzad.screenshot: e=" + e.Message);
+            return false;
+        }
+        finally
+        {
+            picture.Destroy();
+        }
+    }
 }

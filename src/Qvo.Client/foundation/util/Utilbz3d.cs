@@ -17,6 +17,14 @@ public static partial class Utilbz3d
         m_useSystemGC = use;
     }
 
+    public static void saveMigrationId(string id) => wrap.JavaNativeInterface.setMigrationId(id);
+
+    public static void saveSmartphoneMigrationId(string id) => wrap.JavaNativeInterface.setSmartphoneMigrationId(id);
+
+    public static string getMigrationId() => wrap.JavaNativeInterface.getMigrationId();
+
+    public static string getSmartphoneMigrationId() => wrap.JavaNativeInterface.getSmartphoneMigrationId();
+
     /// <summary>A little-endian number of one of the <c>VALUE_</c> widths; 0 for any other.</summary>
     public static int getValue(byte[] a, int offset, int type) =>
         type is VALUE_BYTE or VALUE_SHORT or VALUE_INT ? Utility.bytes2value_l(a, offset, type) : 0;

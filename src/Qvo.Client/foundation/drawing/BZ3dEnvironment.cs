@@ -1,0 +1,36 @@
+namespace Qvo.Client.bz3d;
+
+/// <summary>The view and the perspective that the logic side's 3D code shares.</summary>
+public sealed class BZ3dEnvironment
+{
+    private static readonly BZ3dEnvironment m_env = new();
+
+    private readonly Matrix m_view = new();
+    private readonly ViewVolume m_viewVolume = new();
+    private float projNear;
+    private float projFar;
+    private float projFovy;
+
+    public static BZ3dEnvironment getCommon() => m_env;
+
+    public void initialize() => m_view.setIdentity();
+
+    /// <summary>The field of view is in degrees.</summary>
+    public void setPerspective(float near, float far, float fovy) => (projNear, projFar, projFovy) = (near, far, fovy);
+
+    public float getNear() => projNear;
+
+    public float getFar() => projFar;
+
+    public float getFovy() => projFovy;
+
+    public Matrix getView() => m_view;
+
+    public ViewVolume getViewVolume() => m_viewVolume;
+
+    public void setView(Matrix m)
+    {
+        m_view.copyFrom(m);
+        m_viewVolume.setTransform(m);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Qvo.Client.wrap;
+
+/// <summary>A texture as the 2D layout scene draws it. With <c>destroy</c> the image owns the texture.</summary>
+public sealed class Image(Rendo.Texture? tex, bool destroy)
+{
+    // TODO(gui2d): add `renderer`, a new LayoutRenderer_Sprite whose texture is this one; dispose calls its Release and forgets it
+    public readonly bool bDestroy = destroy;
+
+    public Rendo.Texture? native { get; private set; } = tex;
+
+    /// <summary>A blank image, or null for a size that a texture cannot have.</summary>
+    public static Image? createImage(int w, int h) =>
+        Math.Min(w, h) > 0 && Math.Max(w, h) <= Rendo.Texture.MaxSide ? Owning(new Rendo.Texture(w, h)) : null;
+
+    /// <summary>The image in PNG or JPEG bytes, or null when they hold none.</summary>
+    public static Image? createImage(byte[]? data, string name) =>
+        Rendo.Texture.FromImage(data, name) is { } texture ? Owning(texture) : null;
+
+    public int getWidth() => native?.Width ?? 0;
+
+    public int getHeight() => native?.Height ?? 0;
+
+    public void setFilterMode(TextureFilter filter) => native?.Filter = filter;
+
+    public void dispose()
+    {
+        if (bDestroy && native.Exists())
+            native.Destroy();
+        native = null;
+    }
+
+    private static Image Owning(Rendo.Texture texture)
+    {
+        texture.Filter = TextureFilter.Point;
+        return new Image(texture, destroy: true);
+    }
+}

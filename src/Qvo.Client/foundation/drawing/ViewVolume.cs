@@ -1,0 +1,28 @@
+namespace Qvo.Client.bz3d;
+
+/// <summary>What the main camera sees. Its planes are taken once a frame and serve every test until the next.</summary>
+public sealed class ViewVolume
+{
+    private readonly Matrix m_view = new();
+    private Frustum? m_frustum;
+
+    public Matrix getTransform() => m_view;
+
+    public void setTransform(Matrix m) => m_view.copyFrom(m);
+
+    public void proceed() => m_frustum = Camera.Main?.Frustum;
+
+    /// <summary>Whether a box in engine space is at least partly in view; nothing is without a main camera.</summary>
+    public bool isViewable(Bounds bounds)
+    {
+        if (m_frustum is null)
+            proceed();
+        return m_frustum?.Intersects(bounds) ?? false;
+    }
+
+    // TODO(engine3d): add bz3d.BBox (a collision.Box; createBBox gives null) and isViewable(BBox?): false for null, else isViewable(box.getCenter(true), box.m_cachedAABBSize); other collision boxes are never viewable
+    // TODO(presentation): add isViewable(DispBBox?): false for null, else isViewable(m_cachedBounds)
+    /// <summary>The same for a box that stands on a point of logic space.</summary>
+    public bool isViewable(Vector3D foot, Vector3 size) =>
+        isViewable(new Bounds(foot.ToEngineSpace() + new Vector3(0, size.Y / 2, 0), size));
+}

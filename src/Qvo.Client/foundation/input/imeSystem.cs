@@ -1,0 +1,124 @@
+namespace Qvo.Client.wrap;
+
+/// <summary>Opens the soft keyboard and follows it, frame by frame, until the player confirms or cancels.</summary>
+public sealed class imeSystem
+{
+    public const int IME_TYPE_NULL = 0;
+    public const int IME_TYPE_INPUT = 1;
+    public const int IME_TYPE_COMMITTED = 2;
+
+    /// <summary>Also the outcome of confirming an empty text.</summary>
+    public const int IME_TYPE_CANCELED = 3;
+
+    /// <summary>The seconds that a keyboard may take to appear.</summary>
+    public const float IME_CANCEL_TIME = 3;
+
+    // The text box that stands in for the keyboard off the phone.
+    private const int IME_INPUTSIZE = 256;
+    private const int IME_POSW = 300;
+    private const int IME_POSH = 200;
+
+    private string ime_text = "";
+    private int ime_status = IME_TYPE_NULL;
+    private SoftKeyboard? ime_keyboard;
+
+    // Whether the open keyboard has been seen on screen, and for how long it has been waited for.
+    private bool _bIME;
+    private float _fIMETimer;
+
+    public enum KEYBOARD_TYPE
+    {
+        DEFAULT = 0,
+        ASCII_CAPABLE = 1,
+        NUMBERS_AND_PUNCTUATION = 2,
+        URL = 3,
+        NUMBER_PAD = 4,
+        PHONE_PAD = 5,
+        NAME_PHONE_PAD = 6,
+        EMAIL_ADDRESS = 7,
+    }
+
+    private static int IME_POSX => Screen.Width / 2 - IME_POSW / 2;
+    private static int IME_POSY => Screen.Height / 2 - IME_POSH / 2;
+
+    public int imeGetInfo() => ime_status;
+
+    /// <summary>The final text. It survives <see cref="clean"/>.</summary>
+    public string imeGetText() => ime_text;
+
+    /// <summary>The text as typed so far.</summary>
+    public string imeGetInputText() => ime_keyboard?.Text ?? ime_text;
+
+    /// <summary>The part of the screen that text entry takes. A phone's keyboard lies over the game and takes none.</summary>
+    public Rect imeGetKeyboardArea() =>
+        Util.isNativeSmartPhonePlayer() ? default : new Rect(IME_POSX, IME_POSY, IME_POSW, IME_POSH);
+
+    public void clean() => ime_status = IME_TYPE_NULL;
+
+    /// <summary>Starts editing. A keyboard that is already open is kept as it is.</summary>
+    public void imeOn(string? text, string? placeHolderText, KEYBOARD_TYPE keyboardType, bool secure, bool multiline)
+    {
+        ime_text = text ?? "";
+        ime_status = IME_TYPE_INPUT;
+        if (ime_keyboard is not null)
+            return;
+
+        ime_keyboard = SoftKeyboard.Open(
+            new SoftKeyboardOptions
+            {
+                Text = ime_text,
+                Placeholder = placeHolderText ?? "",
+                Kind = KindOf(keyboardType),
+                IsMasked = secure,
+                IsMultiline = multiline && !secure,
+                MaxLength = Util.isNativeSmartPhonePlayer() || multiline ? 0 : IME_INPUTSIZE,
+            }
+        );
+        Utilbz3d.trace("IME OPEN ON");
+    }
+
+    /// <summary>The per-frame step.</summary>
+    public void imeDraw()
+    {
+        if (ime_status != IME_TYPE_INPUT || ime_keyboard is null)
+            return;
+
+        _bIME |= SoftKeyboard.Current == ime_keyboard;
+        if (ime_keyboard.Status == SoftKeyboardStatus.Done)
+        {
+            ime_text = ime_keyboard.Text;
+            Finish(ime_text.Length > 0 ? IME_TYPE_COMMITTED : IME_TYPE_CANCELED, "IME DONE");
+        }
+        else if (!_bIME)
+        {
+            _fIMETimer += Clock.Delta;
+            if (_fIMETimer >= IME_CANCEL_TIME)
+                Finish(IME_TYPE_CANCELED, "IME TIMEOUT CANCELED");
+        }
+        else if (ime_keyboard.Status == SoftKeyboardStatus.Canceled)
+        {
+            Finish(IME_TYPE_CANCELED, "IME WAS_CANCELD");
+        }
+        else if (SoftKeyboard.Current != ime_keyboard)
+        {
+            Finish(IME_TYPE_CANCELED, "IME CANCELD");
+        }
+    }
+
+    private static SoftKeyboardKind KindOf(KEYBOARD_TYPE type) =>
+        type switch
+        {
+            KEYBOARD_TYPE.ASCII_CAPABLE or KEYBOARD_TYPE.NUMBERS_AND_PUNCTUATION => SoftKeyboardKind.Ascii,
+            KEYBOARD_TYPE.URL => SoftKeyboardKind.Url,
+            KEYBOARD_TYPE.NUMBER_PAD => SoftKeyboardKind.Number,
+            KEYBOARD_TYPE.PHONE_PAD => SoftKeyboardKind.Phone,
+            KEYBOARD_TYPE.EMAIL_ADDRESS => SoftKeyboardKind.Mail,
+            _ => SoftKeyboardKind.Text,
+        };
+
+    private void Finish(int status, string logLine)
+    {
+        Utilbz3d.trace(logLine);
+        (ime_status, ime_keyboard, _bIME, _fIMETimer) = (status, null, false, 0);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace Qvo.Client.util;
+
+public static partial class Util
+{
+    private const int SmallScreenSide = 320;
+    private const int CapableOsVersion = 9;
+    private const int RoomyOsVersion = 7;
+
+    // Megabytes.
+    private const int PoorSystemMemory = 768;
+    private const int PoorGraphicsMemory = 100;
+    private const int LowSystemMemory = 1536;
+    private const int LowGraphicsMemory = 256;
+
+    private const string OffPhoneOs = "Android OS 4.4.2 / API-19 (17.1.1.C.1.64/v3t3dw)";
+
+    private static bool m_isLowMemoryTerminal;
+    private static bool? m_isLowResoTextureTerminal;
+
+    // The answers that are kept describe the device of one run of the engine.
+    static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (false, null);
+
+    public static PlatformKind getRendoPlatform() => Platform.Kind;
+
+    public static bool isConnectSmartPhonePlatform() => true;
+
+    public static bool isNativeSmartPhonePlayer() => Platform.IsPhone;
+
+    public static bool isAndroid() => true;
+
+    public static bool isIPhone() => Platform.Kind is PlatformKind.IOS or PlatformKind.Mac;
+
+    public static bool isIPhone3GS() => Math.Min(Screen.Width, Screen.Height) <= SmallScreenSide;
+
+    public static bool isTabPlatform() => false;
+
+    public static bool isiPad() => false;
+
+    public static bool isiPodTouch() => false;
+
+    public static bool isNetworkEnable() => isNativeSmartPhonePlayer() ? wrap.JavaNativeInterface.isNetworkEnable() : DEBUG_NETWORK_ENABLE;
+
+    public static string getOpenGLVer() => isIPhone() ? Browser.GetOpenGLVer() ?? "" : "00000001";
+
+    /// <summary>Major, minor and patch. What cannot be read counts as version 1.0.0.</summary>
+    public static int[] GetOperationSystemVersion() =>
+        ParseOsVersion(isNativeSmartPhonePlayer() ? Platform.OperatingSystem : OffPhoneOs, nameof(GetOperationSystemVersion));
+
+    public static bool isLowSpecOSTerminal() => GetOperationSystemVersion()[0] < CapableOsVersion;
+
+    public static bool isPoorMemoryTerminal() =>
+        isNativeSmartPhonePlayer()
+        && (Platform.SystemMemoryMegabytes < PoorSystemMemory || Platform.GraphicsMemoryMegabytes < PoorGraphicsMemory);
+
+    public static bool isLowMemoryTerminal()
+    {
+        if (!m_isLowMemoryTerminal && isNativeSmartPhonePlayer() && LowMemoryReason() is string reason)
+        {
+            Utilbz3d.trace("isLowMemoryTerminal: low memory " + reason);
+            m_isLowMemoryTerminal = true;
+        }
+        return m_isLowMemoryTerminal;
+    }
+
+    public static bool isLowResoTextureTerminal() =>
+        m_isLowResoTextureTerminal ??= isPoorMemoryTerminal() || isLowMemoryTerminal() || Platform.GraphicsMemoryMegabytes < LowGraphicsMemory;
+
+    /// <summary>The local time as 14 digits.</summary>
+    public static string getLocaleDate() => Clock.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
+    public static void ApplicationQuit(bool editorEnd) => Engine.Quit();
+
+    private static string? LowMemoryReason()
+    {
+        int[] version = ParseOsVersion(Platform.OperatingSystem, nameof(isLowMemoryTerminal));
+        if (version[0] < RoomyOsVersion)
+            return $"version: majorVer: {version[0]} minorVer={version[1]}";
+        return Platform.SystemMemoryMegabytes < LowSystemMemory ? "systemMemorySize: " + Platform.SystemMemoryMegabytes : null;
+    }
+
+    private static int[] ParseOsVersion(string description, string caller)
+    {
+        int[] version = [1, 0, 0];
+        int begin = IndexAfter(description, "OS ", 0);
+        int end = begin < 0 ? -1 : description.IndexOf(" /", begin, StringComparison.Ordinal);
+        if (end < 0)
+            return version;
+
+        const string fault = "not a number";
+        string[] parts = Utilbz3d.splitString(description[begin..end], ".");
+        if (parts.Length == 1 && !TryTake(0))
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"[{caller}] ver={parts[0]} osVer={description} err={fault}");
+        if (parts.Length >= 2 && !(TryTake(0) && TryTake(1)))
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"list.Length>=2: [0]='{parts[0]}' [1]='{parts[1]}' osVer='{description}' e={fault}");
+        if (parts.Length >= 3 && !TryTake(2))
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"list.Length>=3: [2]='{parts[2]}' osVer='{description}' e={fault}");
+        return version;
+
+        bool TryTake(int index)
+        {
+            bool isNumber = int.TryParse(parts[index], CultureInfo.InvariantCulture, out int number);
+            if (isNumber)
+                version[index] = number;
+            return isNumber;
+        }
+    }
+}
