@@ -10,3 +10,4 @@ global using Qvo.Client.observer;
 global using Qvo.Client.zrMobile;
 global using Color = Rendo.Color;
 global using Timer = Qvo.Client.bzRendo.Timer;
+global using Qvo.Client.qvoRendo;

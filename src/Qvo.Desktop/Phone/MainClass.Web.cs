@@ -1,0 +1,38 @@
+using Rendo;
+using static Qvo.Client.Browser;
+
+namespace Qvo.Desktop.Phone;
+
+// The pop-up page opens in the browser. Its closing cannot be seen from here, so it ends as soon as it has shown.
+internal sealed partial class MainClass
+{
+    private PopupStatus popup;
+
+    public void startBrowserURL(string url, int jumpId, int maxCharacterLevel) => Platform.OpenUrl(url);
+
+    public void startPopup(string url, string appVersion, bool closesOnTap) =>
+        popup = Platform.OpenUrl(url) ? PopupStatus.View : PopupStatus.Error;
+
+    public int getStatusPopup()
+    {
+        PopupStatus reported = popup;
+        closeWebDialog();
+        return (int)reported;
+    }
+
+    public void closeWebDialog()
+    {
+        if (popup == PopupStatus.View)
+            popup = PopupStatus.End;
+    }
+
+    /// <summary>The browser follows a page's links itself, so none is ever handed back.</summary>
+    public string getPopUpUrl() => "";
+
+    /// <summary>A browser cannot load a page ahead of showing it.</summary>
+    public void loadPopupUrl(string url) { }
+
+    public void startMail(string title, string body) => throw new NotSupportedException("This device has no mail app.");
+
+    public void openInfomationDialog(int type) => throw new NotSupportedException("This device has no system dialogs.");
+}
