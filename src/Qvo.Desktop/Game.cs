@@ -1,4 +1,5 @@
 using Qvo.Content;
+using Qvo.Desktop.Phone;
 using Qvo.Server;
 using Rendo;
 using Rendo.Sdl;
@@ -22,9 +23,12 @@ internal static class Game
         var content = ContentBuilder.BuildCheckout(showProgress: true);
         Resources.Rescan();
         using var localWorld = options.Server is null ? StartWorld(options, content) : null;
+        PhoneLayer.Install(
+            new PhoneOptions(options.Server ?? localWorld!.Url) { Locale = Locale.OfUser(), Browser = SystemBrowser.Open }
+        );
         try
         {
-            // TODO(app): boot the client against localWorld?.Url ?? options.Server.
+            // TODO(app): boot the client.
             Engine.Run();
         }
         finally

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rendo;
 
 /// <summary>Lines in world space that show up for one frame, for looking at what code is doing.</summary>
