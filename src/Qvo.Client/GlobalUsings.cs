@@ -1,13 +1,12 @@
 global using System.Numerics;
 global using Qvo.Client.bz3d;
 global using Qvo.Client.bzRendo;
+global using Qvo.Client.observer;
+global using Qvo.Client.qvoRendo;
 global using Qvo.Client.util;
+global using Qvo.Client.zrMobile;
 global using Qvo.Protocol;
 global using Rendo;
-global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
-global using Qvo.Client.bzRendo;
-global using Qvo.Client.observer;
-global using Qvo.Client.zrMobile;
 global using Color = Rendo.Color;
+global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
 global using Timer = Qvo.Client.bzRendo.Timer;
-global using Qvo.Client.qvoRendo;

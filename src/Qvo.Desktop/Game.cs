@@ -24,7 +24,11 @@ internal static class Game
         Resources.Rescan();
         using var localWorld = options.Server is null ? StartWorld(options, content) : null;
         PhoneLayer.Install(
-            new PhoneOptions(options.Server ?? localWorld!.Url) { Locale = Locale.OfUser(), Browser = SystemBrowser.Open }
+            new PhoneOptions(options.Server ?? new Uri(localWorld!.Url))
+            {
+                Locale = Locale.OfUser(),
+                Browser = SystemBrowser.Open,
+            }
         );
         try
         {

@@ -18,7 +18,9 @@ internal sealed class AccountVault(string keyPath)
 
     /// <summary>A value that was never stored, or can no longer be decrypted, is empty.</summary>
     public string this[Secret secret] =>
-        KeyValueStore.GetString(NameOf(secret)) is var stored && Base64.IsValid(stored) ? Decrypt(Convert.FromBase64String(stored)) : "";
+        KeyValueStore.GetString(NameOf(secret)) is var stored && Base64.IsValid(stored)
+            ? Decrypt(Convert.FromBase64String(stored))
+            : "";
 
     /// <exception cref="IOException">The values could not be written to disk.</exception>
     public void Store(params ReadOnlySpan<(Secret Secret, string Value)> values)
@@ -66,7 +68,8 @@ internal sealed class AccountVault(string keyPath)
         }
     }
 
-    private byte[]? ReadKey() => File.Exists(keyPath) && File.ReadAllBytes(keyPath) is { Length: KeySize } key ? key : null;
+    private byte[]? ReadKey() =>
+        File.Exists(keyPath) && File.ReadAllBytes(keyPath) is { Length: KeySize } key ? key : null;
 
     private byte[] CreateKey()
     {

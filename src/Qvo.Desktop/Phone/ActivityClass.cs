@@ -12,7 +12,9 @@ internal sealed class ActivityClass(Uri server)
     public void startActivityAppli() { }
 
     public void onBrowser(int page) =>
-        Open($"jump_id={(page == OwnPage ? QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE : QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE)}");
+        Open(
+            $"jump_id={(page == OwnPage ? QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE : QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE)}"
+        );
 
     public void onBrowser(int urlIndex, int characterId, int maxCharacterLevel) =>
         Open($"jump_id={urlIndex}&chara_id={characterId}&max_level={maxCharacterLevel}");

@@ -26,7 +26,10 @@ internal sealed class GalleryClass(string folder)
     {
         string target = Path.Combine(folder, Path.GetFileName(source));
         for (int copy = 2; File.Exists(target); copy++)
-            target = Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(source)}-{copy}{Path.GetExtension(source)}");
+            target = Path.Combine(
+                folder,
+                $"{Path.GetFileNameWithoutExtension(source)}-{copy}{Path.GetExtension(source)}"
+            );
         return target;
     }
 }

@@ -7,7 +7,11 @@ public sealed record Locale(string Language, string Country)
 
     /// <summary>The user's, from the environment.</summary>
     public static Locale OfUser() =>
-        Parse(((string[])["LC_ALL", "LC_MESSAGES", "LANG"]).Select(Environment.GetEnvironmentVariable).FirstOrDefault(name => name?.Length > 0));
+        Parse(
+            ((string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+                .Select(Environment.GetEnvironmentVariable)
+                .FirstOrDefault(name => name?.Length > 0)
+        );
 
     /// <summary>Reads a name such as "ja_JP.UTF-8"; one without a language gives the default.</summary>
     public static Locale Parse(string? name) =>

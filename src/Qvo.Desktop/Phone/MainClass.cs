@@ -13,7 +13,8 @@ internal sealed partial class MainClass(AccountVault vault)
     /// <summary>The desktop has no sign-in screen of its own; the game's account windows do it all.</summary>
     public bool isFinishedNativeLoginPhase() => true;
 
-    public void saveTransferAccountData(string id, string password) => vault.Store((Secret.LoginId, id), (Secret.Password, password));
+    public void saveTransferAccountData(string id, string password) =>
+        vault.Store((Secret.LoginId, id), (Secret.Password, password));
 
     public void saveConnectSessionId(string id) => vault.Store((Secret.SessionId, id));
 

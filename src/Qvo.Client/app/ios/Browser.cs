@@ -72,13 +72,25 @@ public static partial class Browser
         StartBrowser(index, NoCharacter, param, appver, maxCharaLevel);
 
     public static void StartBrowser(int index, int charaId, string param, string appver, int maxCharaLevel) =>
-        Start(ref m_activ, $"StartBrowser start:{index} status:{GetStatus()} charaId:{charaId} param:{param} appver:{appver} maxLevel:{maxCharaLevel}");
+        Start(
+            ref m_activ,
+            $"StartBrowser start:{index} status:{GetStatus()} charaId:{charaId} param:{param} appver:{appver} maxLevel:{maxCharaLevel}"
+        );
 
-    public static void SetCookieAppDriverParamAndStartBrowser(int index, int charaId, string param, bool bAnim, string appver, int maxCharaLevel) =>
-        StartBrowser(index, charaId, param, appver, maxCharaLevel);
+    public static void SetCookieAppDriverParamAndStartBrowser(
+        int index,
+        int charaId,
+        string param,
+        bool bAnim,
+        string appver,
+        int maxCharaLevel
+    ) => StartBrowser(index, charaId, param, appver, maxCharaLevel);
 
     public static void StartBrowserURL(string url, string param, string appver, int maxCharaLevel) =>
-        Start(ref m_activ, $"StartBrowser start:{url} status:{GetStatus()} param:{param} appver:{appver} maxLevel:{maxCharaLevel}");
+        Start(
+            ref m_activ,
+            $"StartBrowser start:{url} status:{GetStatus()} param:{param} appver:{appver} maxLevel:{maxCharaLevel}"
+        );
 
     public static void StartPopup(string url, string appver) =>
         Start(ref m_activPopup, $"StartPopup start:{url} status:{GetStatus()} appver:{appver}");

@@ -19,7 +19,8 @@ public static class GameCenter
     public static string[] leaderboardID => Ids("leaderboard", LeaderboardCount);
     public static string[] achievementID => Ids("achievement", AchievementCount);
 
-    public static void setScore(int id, long score) => (sendLeaderboardStackID[0], sendLeaderboardStackScore[0]) = (id, score);
+    public static void setScore(int id, long score) =>
+        (sendLeaderboardStackID[0], sendLeaderboardStackScore[0]) = (id, score);
 
     /// <summary>Queues an achievement once, while there is room.</summary>
     public static void setAchievement(int id, float percent)

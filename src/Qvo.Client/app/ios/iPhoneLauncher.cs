@@ -53,6 +53,13 @@ public sealed class iPhoneLauncher
     {
         string version = AppInfo.appVersionEscape;
         Browser.init();
-        Browser.SetCookieAppDriverParamAndStartBrowser(START_URL_INDEX, charaId: -1, $"&app_ver={version}&code={Util.getOpenGLVer()}", m_bAnim, version, maxCharaLevel: 0);
+        Browser.SetCookieAppDriverParamAndStartBrowser(
+            START_URL_INDEX,
+            charaId: -1,
+            $"&app_ver={version}&code={Util.getOpenGLVer()}",
+            m_bAnim,
+            version,
+            maxCharaLevel: 0
+        );
     }
 }

@@ -21,13 +21,17 @@ public static partial class JavaNativeInterface
 
     public static bool DeleteTermUUID() => !IsLocal && Tell(MainObject, "saveTermUUID", [""]);
 
-    public static bool setAppInfoCookie(string? connectSessionId) => !IsLocal && Tell(MainObject, "saveConnectSessionId", [connectSessionId]);
+    public static bool setAppInfoCookie(string? connectSessionId) =>
+        !IsLocal && Tell(MainObject, "saveConnectSessionId", [connectSessionId]);
 
-    public static bool setMigrationId(string? migrationId) => !IsLocal && Tell(MainObject, "saveMigrationId", [migrationId]);
+    public static bool setMigrationId(string? migrationId) =>
+        !IsLocal && Tell(MainObject, "saveMigrationId", [migrationId]);
 
-    public static bool setSmartphoneMigrationId(string? migrationId) => !IsLocal && Tell(MainObject, "saveSmartphoneMigrationId", [migrationId]);
+    public static bool setSmartphoneMigrationId(string? migrationId) =>
+        !IsLocal && Tell(MainObject, "saveSmartphoneMigrationId", [migrationId]);
 
-    public static bool checkMigration(string? connectAppId) => !IsLocal && Ask(false, MainObject, "checkMigration", [connectAppId]);
+    public static bool checkMigration(string? connectAppId) =>
+        !IsLocal && Ask(false, MainObject, "checkMigration", [connectAppId]);
 
     public static bool saveTransferAccountData(string? connectId, string? connectPw) =>
         IsLocal || Tell(MainObject, "saveTransferAccountData", [connectId, connectPw]);
@@ -36,7 +40,8 @@ public static partial class JavaNativeInterface
     public static int getLoginPossible() => Readiness("isFinishedLoginDataSettings", nameof(getLoginPossible));
 
     /// <summary>1 when the phone's part of the login is over, 0 when not yet, -1 without an answer.</summary>
-    public static int isFinishedNativeLoginPhase() => Readiness("isFinishedNativeLoginPhase", nameof(isFinishedNativeLoginPhase));
+    public static int isFinishedNativeLoginPhase() =>
+        Readiness("isFinishedNativeLoginPhase", nameof(isFinishedNativeLoginPhase));
 
     public static bool startActivityAppli() => Tell(CurrentActivity, "startActivityAppli", [], "startActivityAppli()");
 

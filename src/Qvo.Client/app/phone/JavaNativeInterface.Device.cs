@@ -20,7 +20,8 @@ public static partial class JavaNativeInterface
     public static string getConnectAppId() => AskText(AppInfoClass, "getConnectAppId");
 
     /// <summary>0 production, 1 staging, 2 development; -1 without an answer.</summary>
-    public static int getBuildSetting() => IsLocal ? NoAnswer : Ask(NoAnswer, AppInfoClass, "getConnectionEnvironmentID");
+    public static int getBuildSetting() =>
+        IsLocal ? NoAnswer : Ask(NoAnswer, AppInfoClass, "getConnectionEnvironmentID");
 
     public static string getAppVersion() => AskText(AppInfoClass, "getAppVersion");
 
@@ -45,13 +46,15 @@ public static partial class JavaNativeInterface
     public static bool saveScreenShot(string? fileName, int width, int height) =>
         Ask(false, ScreenShotClass, "savePicture", [fileName, width, height], "saveScreenShot()");
 
-    public static bool copyScreenShot(string? filePath) => Ask(false, ScreenShotClass, "copyPicture", [filePath], "copyScreenShot()");
+    public static bool copyScreenShot(string? filePath) =>
+        Ask(false, ScreenShotClass, "copyPicture", [filePath], "copyScreenShot()");
 
     public static bool setLocalNotify(int id, int cat, int sec, string? text) =>
         IsLocal || Ask(false, AlarmObject, "setLocalNotify", [Integer.toString(id), cat, sec, text]);
 
     /// <summary>Cancels one reminder, or without an id all of them.</summary>
-    public static bool clearLocalNotify(int id = -1) => IsLocal || Tell(AlarmObject, "clearLocalNotify", [Integer.toString(id)]);
+    public static bool clearLocalNotify(int id = -1) =>
+        IsLocal || Tell(AlarmObject, "clearLocalNotify", [Integer.toString(id)]);
 
     /// <summary>Always 0: the phone layer cannot count its alarms.</summary>
     public static int getCountOfLocalNotify() => 0;

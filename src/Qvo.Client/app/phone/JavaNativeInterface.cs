@@ -37,15 +37,25 @@ public static partial class JavaNativeInterface
     }
 
     /// <summary>The answer of a method, or the fallback.</summary>
-    private static T Ask<T>(T fallback, string target, string method, object?[]? arguments = null, [CallerMemberName] string operation = "") =>
-        isEnable() ? Call(fallback, target, method, arguments ?? [], operation) : fallback;
+    private static T Ask<T>(
+        T fallback,
+        string target,
+        string method,
+        object?[]? arguments = null,
+        [CallerMemberName] string operation = ""
+    ) => isEnable() ? Call(fallback, target, method, arguments ?? [], operation) : fallback;
 
     /// <summary>A text that a local development build does not ask for.</summary>
     private static string AskText(string target, string method, [CallerMemberName] string operation = "") =>
         IsLocal ? "" : Ask("", target, method, [], operation);
 
     /// <summary>Whether a method without an answer was called and returned.</summary>
-    private static bool Tell(string target, string method, object?[]? arguments = null, [CallerMemberName] string operation = "")
+    private static bool Tell(
+        string target,
+        string method,
+        object?[]? arguments = null,
+        [CallerMemberName] string operation = ""
+    )
     {
         object?[] given = arguments ?? [];
         return isEnable() && Attempt(operation, given, CallAndConfirm, false);

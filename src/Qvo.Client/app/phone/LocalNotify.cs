@@ -40,7 +40,8 @@ public static class LocalNotify
         }
     }
 
-    public static bool setLocalNotify(int id, int cat, int sec, string text) => wrap.JavaNativeInterface.setLocalNotify(id, cat, sec, text);
+    public static bool setLocalNotify(int id, int cat, int sec, string text) =>
+        wrap.JavaNativeInterface.setLocalNotify(id, cat, sec, text);
 
     public static int getCount() => wrap.JavaNativeInterface.getCountOfLocalNotify();
 
@@ -49,14 +50,18 @@ public static class LocalNotify
     /// <summary>The reminders up to the first malformed one.</summary>
     private static List<Reminder> ReadReminders(string operation)
     {
-        int secondsPassed = (int)((wrap.JavaSystem.currentTimeMillis() - m_updateTime) / TimeSpan.MillisecondsPerSecond);
+        int secondsPassed = (int)(
+            (wrap.JavaSystem.currentTimeMillis() - m_updateTime) / TimeSpan.MillisecondsPerSecond
+        );
         List<Reminder> reminders = [];
         try
         {
             foreach (IReadOnlyDictionary<string, string> entry in m_appAlarmDataArray ?? [])
             {
                 int Number(string key) => wrap.Integer.parseInt(entry[key]);
-                reminders.Add(new Reminder(Number("id"), Number("category"), Number("sec") - secondsPassed, entry["text"]));
+                reminders.Add(
+                    new Reminder(Number("id"), Number("category"), Number("sec") - secondsPassed, entry["text"])
+                );
             }
         }
         catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException)

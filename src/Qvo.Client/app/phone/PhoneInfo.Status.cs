@@ -31,7 +31,8 @@ public sealed partial class PhoneInfo
     public int BatteryPercent => m_batteryScale > 0 ? m_batteryLevel * 100 / m_batteryScale : 0;
 
     /// <summary>The height that the 2D layout keeps free for the status bar.</summary>
-    public int getDrawHeight() => m_scale * (m_uvbase != 0 ? PHONEINFO_IPHONE3GS_DRAW_HEIGHT : PHONEINFO_DEFAULT_DRAW_HEIGHT);
+    public int getDrawHeight() =>
+        m_scale * (m_uvbase != 0 ? PHONEINFO_IPHONE3GS_DRAW_HEIGHT : PHONEINFO_DEFAULT_DRAW_HEIGHT);
 
     public void start()
     {
@@ -65,7 +66,8 @@ public sealed partial class PhoneInfo
 
     // TODO(hud): add m_infoKivi, ShowInfoKivi(bool) and directDraw(forceDrawTime): find PhoneInfoKivi on "InfoKivi" (else log "InfoKivi not found! :"), SetBattery(m_flagCharge, BatteryPercent), SetSignal (None, -1 for CONNECT_APP_ID_BZ_ANDROID_GP_FREE; Wifi with m_wifiSignalBar when m_flagWifi; else ThreeG with m_SignalBar when m_flagMobile, or 0), Show(true), ShowTime(landscape || forceDrawTime)
 
-    private static int AskStatusWord() => PhoneBridge.Call<int>(wrap.JavaNativeInterface.PhoneInfoClass, "getPhoneInfo");
+    private static int AskStatusWord() =>
+        PhoneBridge.Call<int>(wrap.JavaNativeInterface.PhoneInfoClass, "getPhoneInfo");
 
     private static int StatusWordOrZero()
     {

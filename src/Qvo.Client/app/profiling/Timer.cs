@@ -16,7 +16,14 @@ public sealed class Timer
     public readonly record struct TimeInfo(float StartTime, float StopTime);
 
     /// <summary>In milliseconds. Each measurement halves the weight that the older ones have in the average.</summary>
-    public readonly record struct RecordInfo(string Name, float Delta, float Max, float Min, float Average, int counter);
+    public readonly record struct RecordInfo(
+        string Name,
+        float Delta,
+        float Max,
+        float Min,
+        float Average,
+        int counter
+    );
 
     public float DeltaTime => m_info.StopTime - m_info.StartTime;
 

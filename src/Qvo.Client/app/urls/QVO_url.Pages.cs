@@ -8,7 +8,14 @@ public static partial class QVO_url
     private static UrlData?[]? ms_urlTable;
 
     /// <summary>A page's address on each platform. The table only has those of the account-connect platform.</summary>
-    public sealed record UrlData(string m_id, string m_connect, string m_bz = "", string m_mbga = "", string m_gree = "", string m_hnga = "");
+    public sealed record UrlData(
+        string m_id,
+        string m_connect,
+        string m_bz = "",
+        string m_mbga = "",
+        string m_gree = "",
+        string m_hnga = ""
+    );
 
     /// <summary>Loads the page table, and says whether every row was complete and named a known page.</summary>
     public static bool loadUrlList()

@@ -19,7 +19,11 @@ public sealed class CsvLoad
     /// <summary>One row. An empty line has no fields at all.</summary>
     public sealed record CsvData(string[]? m_datas);
 
-    public string? text { get => m_text; set => m_text = value; }
+    public string? text
+    {
+        get => m_text;
+        set => m_text = value;
+    }
 
     public static bool isSjisLeadByte(byte b) => b is (>= 0x81 and <= 0x9F) or (>= 0xE0 and <= 0xEF);
 
@@ -45,7 +49,7 @@ public sealed class CsvLoad
     public bool load(string filename)
     {
         m_resource = Resources.ReadBytes(filename);
-        m_text = m_resource is null ? null : TextAsset.Decode(m_resource);
+        m_text = Resources.ReadText(filename);
         m_pos = 0;
         return m_resource is not null;
     }
@@ -81,7 +85,9 @@ public sealed class CsvLoad
 
         List<string> fields = [];
         for (int position = 0; position <= line.Length; position++)
-            fields.Add(line.AsSpan(position) is [Quote, ..] ? QuotedField(line, ref position) : UpToComma(line, ref position));
+            fields.Add(
+                line.AsSpan(position) is [Quote, ..] ? QuotedField(line, ref position) : UpToComma(line, ref position)
+            );
         return new CsvData([.. fields]);
     }
 
@@ -115,7 +121,9 @@ public sealed class CsvLoad
             return null;
 
         int start = m_pos;
-        int length = source[start..].IndexOfAny(carriageReturn, lineFeed) is >= 0 and int end ? end : source.Length - start;
+        int length = source[start..].IndexOfAny(carriageReturn, lineFeed) is >= 0 and int end
+            ? end
+            : source.Length - start;
         m_pos += length + (source[(start + length)..].StartsWith([carriageReturn, lineFeed]) ? 2 : 1);
         return (start, length);
     }

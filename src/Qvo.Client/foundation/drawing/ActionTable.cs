@@ -10,5 +10,6 @@ public sealed class ActionTable(SceneObject? model, int idx)
     public readonly int index = idx;
 
     /// <summary>The current clip's frame count in 16.16 fixed point, whatever the argument; 0 without a clip.</summary>
-    public int getMaxFrame(int n) => anim.Exists() && anim.Clip is { } clip ? (int)(clip.Length * clip.FrameRate * FixedPointOne) : 0;
+    public int getMaxFrame(int n) =>
+        anim.Exists() && anim.Clip is { } clip ? (int)(clip.Length * clip.FrameRate * FixedPointOne) : 0;
 }

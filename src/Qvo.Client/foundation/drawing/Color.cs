@@ -28,5 +28,6 @@ public static class Color
 
     public static int getAlpha(int color) => (byte)(color >> AlphaShift);
 
-    private static int WithChannel(int color, int shift, int value) => color & ~(byte.MaxValue << shift) | saturation(value) << shift;
+    private static int WithChannel(int color, int shift, int value) =>
+        color & ~(byte.MaxValue << shift) | saturation(value) << shift;
 }

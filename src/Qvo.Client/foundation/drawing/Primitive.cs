@@ -105,6 +105,10 @@ public sealed class Primitive
     private (int Vertices, int Coordinates, int Colors) FaceSizes(int vertices)
     {
         int sharedColors = Has(COLOR_PER_PRIMITIVE) ? 1 : 0;
-        return (vertices, Has(TEXTURE_COORD_PER_VERTEX) ? 2 * vertices : 0, Has(COLOR_PER_FACE) ? m_count : sharedColors);
+        return (
+            vertices,
+            Has(TEXTURE_COORD_PER_VERTEX) ? 2 * vertices : 0,
+            Has(COLOR_PER_FACE) ? m_count : sharedColors
+        );
     }
 }

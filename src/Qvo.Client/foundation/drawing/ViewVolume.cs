@@ -4,20 +4,20 @@ namespace Qvo.Client.bz3d;
 public sealed class ViewVolume
 {
     private readonly Matrix m_view = new();
-    private Frustum? m_frustum;
+    private Plane[]? m_frustum;
 
     public Matrix getTransform() => m_view;
 
     public void setTransform(Matrix m) => m_view.copyFrom(m);
 
-    public void proceed() => m_frustum = Camera.Main?.Frustum;
+    public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumPlanesFromMainCamera();
 
-    /// <summary>Whether a box in engine space is at least partly in view; nothing is without a main camera.</summary>
+    /// <summary>Whether a box in engine space is at least partly in view.</summary>
     public bool isViewable(Bounds bounds)
     {
         if (m_frustum is null)
             proceed();
-        return m_frustum?.Intersects(bounds) ?? false;
+        return Frustum.Intersects(m_frustum, bounds);
     }
 
     // TODO(engine3d): add bz3d.BBox (a collision.Box; createBBox gives null) and isViewable(BBox?): false for null, else isViewable(box.getCenter(true), box.m_cachedAABBSize); other collision boxes are never viewable

@@ -106,6 +106,10 @@ public abstract class PolledRequest : IDisposable
     private void SampleProgress(float progress)
     {
         if (progress != m_httpProgress)
-            (m_httpProgress, m_httpProgressTime, m_lastHttpProgressTime) = (progress, (int)(Now - m_lastHttpProgressTime), Now);
+            (m_httpProgress, m_httpProgressTime, m_lastHttpProgressTime) = (
+                progress,
+                (int)(Now - m_lastHttpProgressTime),
+                Now
+            );
     }
 }

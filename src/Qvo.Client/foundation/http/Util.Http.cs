@@ -17,7 +17,11 @@ public static partial class Util
 
     public static WebCall? httpCon => s_request.m_httpCon;
 
-    public static int m_httpTimeErrorCou { get => s_request.m_httpTimeErrorCou; set => s_request.m_httpTimeErrorCou = value; }
+    public static int m_httpTimeErrorCou
+    {
+        get => s_request.m_httpTimeErrorCou;
+        set => s_request.m_httpTimeErrorCou = value;
+    }
 
     private static Form PlatformHeader => [new("X-BZ-DEVICE-PLATFORM", isIPhone() ? "iPhone" : "Android")];
 
@@ -84,10 +88,12 @@ public static partial class Util
         }
 
         /// <summary>Posts a form in every build.</summary>
-        public void httpRequestPostAccess(string url, Form postParams) => Start(WebCall.PostForm(url, postParams, PlatformHeader));
+        public void httpRequestPostAccess(string url, Form postParams) =>
+            Start(WebCall.PostForm(url, postParams, PlatformHeader));
 
         /// <summary>Posts raw bytes, with no time-out.</summary>
-        public void httpRequestAccess(string url, byte[] dataSrc) => StartWithoutTimeout(WebCall.Post(url, dataSrc, PlatformHeader));
+        public void httpRequestAccess(string url, byte[] dataSrc) =>
+            StartWithoutTimeout(WebCall.Post(url, dataSrc, PlatformHeader));
     }
 
     private sealed class SharedRequest : PolledRequest

@@ -32,7 +32,17 @@ public sealed class ImeParam
     public string m_placeHolderText = "";
     public bool m_multiLine;
 
-    public void initParam(int id, int param, int maxLength, bool isCheckMaxLengthTypeHankaku, int displayMode, int inputMode, string? initText, string? placeHolderText, bool multiLine)
+    public void initParam(
+        int id,
+        int param,
+        int maxLength,
+        bool isCheckMaxLengthTypeHankaku,
+        int displayMode,
+        int inputMode,
+        string? initText,
+        string? placeHolderText,
+        bool multiLine
+    )
     {
         m_id = id;
         m_param = param;
@@ -46,7 +56,8 @@ public sealed class ImeParam
     }
 
     /// <summary>Back to the defaults, except for <see cref="m_param"/>.</summary>
-    public void cleanup() => initParam(0, m_param, DefaultMaxLength, false, DISPLAY_MODE_ANY, INPUT_MODE_DEFAULT, "", "", false);
+    public void cleanup() =>
+        initParam(0, m_param, DefaultMaxLength, false, DISPLAY_MODE_ANY, INPUT_MODE_DEFAULT, "", "", false);
 
     public bool isSecure() => m_displayMode == DISPLAY_MODE_PASSWORD;
 

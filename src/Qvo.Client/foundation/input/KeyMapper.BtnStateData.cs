@@ -50,6 +50,7 @@ public sealed partial class KeyMapper
                 (m_repeatPushed, m_repeatTime) = (true, now + REPEAT_PHASE2_TIME);
         }
 
-        public bool checkLongPressTime() => m_startTime != 0 && wrap.JavaSystem.currentTimeMillis() - m_startTime >= LONG_PUSH_TIME;
+        public bool checkLongPressTime() =>
+            m_startTime != 0 && wrap.JavaSystem.currentTimeMillis() - m_startTime >= LONG_PUSH_TIME;
     }
 }

@@ -14,7 +14,10 @@ public sealed partial class KeyMapper
 
     private readonly Dictionary<int, BtnStateData> m_btnStateDatas = typeof(wrap.Display)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(field => field.Name.StartsWith("KEY_", StringComparison.Ordinal) && !field.Name.EndsWith("_EVENT", StringComparison.Ordinal))
+        .Where(field =>
+            field.Name.StartsWith("KEY_", StringComparison.Ordinal)
+            && !field.Name.EndsWith("_EVENT", StringComparison.Ordinal)
+        )
         .ToDictionary(key => (int)key.GetValue(null)!, key => new BtnStateData(key.Name));
     private readonly HashSet<BtnStateData> m_onKeyMap = [];
     private int m_lastPushBtnId = NoKey;

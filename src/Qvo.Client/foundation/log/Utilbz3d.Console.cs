@@ -11,7 +11,11 @@ public static partial class Utilbz3d
     private static SceneObject? m_KiviConsoleObj;
     private static SceneObject? m_KiviConsoleWindow;
 
-    public static bool enableKiviConsole { get => m_enableKiviConsole; set => m_enableKiviConsole = value; }
+    public static bool enableKiviConsole
+    {
+        get => m_enableKiviConsole;
+        set => m_enableKiviConsole = value;
+    }
 
     public static void AddLogKivi(int lv, string text)
     {
@@ -46,7 +50,9 @@ public static partial class Utilbz3d
     {
         // A line logged while the console wakes must not create another.
         m_enableKiviConsole = false;
-        SceneObject? console = Scene.Find("UI Root") is { } root ? Resources.Instantiate(ConsoleTemplate, root.Transform) : null;
+        SceneObject? console = Scene.Find("UI Root") is { } root
+            ? Resources.Instantiate(ConsoleTemplate, root.Transform)
+            : null;
         console?.Name = ConsoleName;
         m_enableKiviConsole = true;
         return console;

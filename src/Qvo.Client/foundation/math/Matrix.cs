@@ -28,7 +28,13 @@ public sealed partial class Matrix
     /// <summary>The same transform as the engine writes it: for row vectors, so products read the other way round.</summary>
     public Matrix4x4 Value
     {
-        get => Matrix4x4.Create(new Vector4(m_right.Value, 0), new Vector4(m_up.Value, 0), new Vector4(m_at.Value, 0), new Vector4(m_pos.Value, 1));
+        get =>
+            Matrix4x4.Create(
+                new Vector4(m_right.Value, 0),
+                new Vector4(m_up.Value, 0),
+                new Vector4(m_at.Value, 0),
+                new Vector4(m_pos.Value, 1)
+            );
         set
         {
             m_right.Value = value.X.AsVector3();
@@ -100,7 +106,8 @@ public sealed partial class Matrix
     public void setScale(float x, float y, float z) => Value = Matrix4x4.CreateScale(x, y, z);
 
     /// <summary>Moves along the matrix's own axes.</summary>
-    public void translate(float x, float y, float z) => m_pos.Value += Vector3.TransformNormal(new Vector3(x, y, z), Value);
+    public void translate(float x, float y, float z) =>
+        m_pos.Value += Vector3.TransformNormal(new Vector3(x, y, z), Value);
 
     /// <inheritdoc cref="translate(float, float, float)"/>
     public void translate(Vector3D p) => translate(p.X, p.Y, p.Z);
@@ -134,7 +141,8 @@ public sealed partial class Matrix
 
     public void transVector(Vector3D point, Vector3D result) => result.Value = Vector3.Transform(point.Value, Value);
 
-    public void transRotation(Vector3D direction, Vector3D result) => result.Value = Vector3.TransformNormal(direction.Value, Value);
+    public void transRotation(Vector3D direction, Vector3D result) =>
+        result.Value = Vector3.TransformNormal(direction.Value, Value);
 
     public void transforms(Vector3D[] In, Vector3D[] Out)
     {
@@ -149,7 +157,14 @@ public sealed partial class Matrix
 
     private ref float Stored(int index)
     {
-        Vector3D column = (index % 4) switch { 0 => m_right, 1 => m_up, 2 => m_at, 3 => m_pos, _ => throw new ArgumentOutOfRangeException(nameof(index)) };
+        Vector3D column = (index % 4) switch
+        {
+            0 => m_right,
+            1 => m_up,
+            2 => m_at,
+            3 => m_pos,
+            _ => throw new ArgumentOutOfRangeException(nameof(index)),
+        };
         return ref column._xyz[index / 4];
     }
 }

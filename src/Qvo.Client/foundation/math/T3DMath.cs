@@ -13,15 +13,23 @@ public static class T3DMath
         return mat;
     }
 
-    public static void mat_transVector(wrap.Transform mm, Vector3D point, Vector3D result) => mm.transVector(point, result);
+    public static void mat_transVector(wrap.Transform mm, Vector3D point, Vector3D result) =>
+        mm.transVector(point, result);
 
     /// <summary>
     /// Writes x and y in pixels from the top left and, where there is room, the depth. The main camera does the
     /// projecting, so the view and the perspective values play no part.
     /// </summary>
-    public static bool GetWorldToScreen(wrap.Transform? mv, Vector3D WorldPos, float[] ScreenPos, float far, float near, float fovy)
+    public static bool GetWorldToScreen(
+        wrap.Transform? mv,
+        Vector3D WorldPos,
+        float[] ScreenPos,
+        float far,
+        float near,
+        float fovy
+    )
     {
-        Vector3 seen = Camera.Main?.WorldToScreen(WorldPos.ToEngineSpace()) ?? Vector3.Zero;
+        Vector3 seen = MainCameraUtil.WorldToScreenPointFromMainCamera(WorldPos.ToEngineSpace());
         ScreenPos[0] = seen.X;
         ScreenPos[1] = Utilbz3d.DISPLAY_H - seen.Y;
         if (ScreenPos.Length > 2)

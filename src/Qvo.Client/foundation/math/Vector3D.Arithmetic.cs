@@ -58,7 +58,11 @@ public sealed partial class Vector3D
         float zoom = FloatMath.tan(FloatMath.toRadian(90 - fovy * 0.5f)) / (seen.Z == 0 ? 1 : seen.Z);
         int halfWidth = Screen.Width / 2;
         int halfHeight = Screen.Height / 2;
-        set(seen.X * zoom * halfWidth + halfWidth, seen.Y * zoom * halfHeight + halfHeight, far / (far - near) * seen.Z);
+        set(
+            seen.X * zoom * halfWidth + halfWidth,
+            seen.Y * zoom * halfHeight + halfHeight,
+            far / (far - near) * seen.Z
+        );
     }
 
     private bool SetDirectionOf(Vector3D v, string warning)

@@ -21,16 +21,38 @@ public sealed partial class Vector3D
 
     public Vector3D(Vector3D v) => set(v);
 
-    public float X { get => _xyz[0]; set => _xyz[0] = value; }
+    public float X
+    {
+        get => _xyz[0];
+        set => _xyz[0] = value;
+    }
 
-    public float Y { get => _xyz[1]; set => _xyz[1] = value; }
+    public float Y
+    {
+        get => _xyz[1];
+        set => _xyz[1] = value;
+    }
 
-    public float Z { get => _xyz[2]; set => _xyz[2] = value; }
+    public float Z
+    {
+        get => _xyz[2];
+        set => _xyz[2] = value;
+    }
 
     /// <summary>The components as a value, for arithmetic that needs no temporary objects.</summary>
-    public Vector3 Value { get => new(X, Y, Z); set => set(value.X, value.Y, value.Z); }
+    public Vector3 Value
+    {
+        get => new(X, Y, Z);
+        set => set(value.X, value.Y, value.Z);
+    }
 
-    public static Vector3D getAxis(int n) => n switch { 2 => zAxis, 1 => yAxis, _ => xAxis };
+    public static Vector3D getAxis(int n) =>
+        n switch
+        {
+            2 => zAxis,
+            1 => yAxis,
+            _ => xAxis,
+        };
 
     public float getX() => X;
 

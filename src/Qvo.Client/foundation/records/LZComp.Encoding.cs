@@ -20,7 +20,8 @@ public sealed partial class LZComp
         while (src.Length - position >= MinMatch)
         {
             (int distance, int length) = LongestMatch(src, position);
-            int covered = length < MinMatch ? tokens.WriteLiteral(src[position]) : tokens.WriteReference(distance, length);
+            int covered =
+                length < MinMatch ? tokens.WriteLiteral(src[position]) : tokens.WriteReference(distance, length);
             for (int end = position + covered; position < end; position++)
                 Link(src, position);
         }
@@ -43,7 +44,11 @@ public sealed partial class LZComp
         ReadOnlySpan<byte> wanted = src.AsSpan(position, Math.Min(src.Length - position - 1, MaxNearMatch));
         (int Distance, int Length) best = (0, 0);
         int candidate = m_root[Util.getShortFromByte(src, position)];
-        for (int tried = 0; tried < MaxCandidates && position - candidate < N_MAX && best.Length < MaxNearMatch; tried++)
+        for (
+            int tried = 0;
+            tried < MaxCandidates && position - candidate < N_MAX && best.Length < MaxNearMatch;
+            tried++
+        )
         {
             int length = wanted.CommonPrefixLength(src.AsSpan(candidate));
             if (length > best.Length)

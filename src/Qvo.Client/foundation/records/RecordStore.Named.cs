@@ -58,7 +58,8 @@ public sealed partial class RecordStore
     }
 
     /// <summary>The last date, the version and the update date; each null when it was never saved.</summary>
-    public static string?[] loadPopupInfo() => [TextOrNull(ID_POPUP_LASTDATE), TextOrNull(ID_POPUP_VERSION), TextOrNull(ID_POPUP_UPDATE_DATE)];
+    public static string?[] loadPopupInfo() =>
+        [TextOrNull(ID_POPUP_LASTDATE), TextOrNull(ID_POPUP_VERSION), TextOrNull(ID_POPUP_UPDATE_DATE)];
 
     public static void saveStampPopupInfo(string date) => KeyValueStore.SetString(ID_STAMP_POPUP_LASTDATE, date);
 
@@ -125,7 +126,8 @@ public sealed partial class RecordStore
         return Flush();
     }
 
-    public static bool loadAdventureNoteNoticeAgreement() => KeyValueStore.GetInt(ADVENTURE_NOTE_NOTICE_AGREEMENT_NAME) != 0;
+    public static bool loadAdventureNoteNoticeAgreement() =>
+        KeyValueStore.GetInt(ADVENTURE_NOTE_NOTICE_AGREEMENT_NAME) != 0;
 
     private static string? TextOrNull(string key) => KeyValueStore.Has(key) ? KeyValueStore.GetString(key) : null;
 

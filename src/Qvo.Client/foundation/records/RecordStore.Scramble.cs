@@ -37,7 +37,12 @@ public sealed partial class RecordStore
 
             int padding = BlockSize - bytes.Length % BlockSize;
             byte[] vector = RandomNumberGenerator.GetBytes(BlockSize);
-            byte[] cipherText = Crypt(encrypt: true, CipherKey(key1), vector, [.. bytes, .. Enumerable.Repeat((byte)padding, padding)]);
+            byte[] cipherText = Crypt(
+                encrypt: true,
+                CipherKey(key1),
+                vector,
+                [.. bytes, .. Enumerable.Repeat((byte)padding, padding)]
+            );
             byte[] record =
             [
                 .. Util.getByteFromInt(cipherText.Length),
@@ -51,7 +56,8 @@ public sealed partial class RecordStore
             return Convert.ToBase64String(record);
         }
 
-        public static string? decodeToString(string data) => decode(data) is { } plain ? Encoding.UTF8.GetString(plain) : null;
+        public static string? decodeToString(string data) =>
+            decode(data) is { } plain ? Encoding.UTF8.GetString(plain) : null;
 
         /// <summary>The plain bytes, or null and an error line for a damaged record.</summary>
         public static byte[]? decode(string data)
@@ -61,16 +67,31 @@ public sealed partial class RecordStore
                 return Damaged("DataSize Error!");
 
             var header = new BinaryAdapter(record);
-            (int cipherLength, int plainLength, int checksum) = (header.readInt32(), header.readInt32(), header.readInt32());
+            (int cipherLength, int plainLength, int checksum) = (
+                header.readInt32(),
+                header.readInt32(),
+                header.readInt32()
+            );
             byte[] key = CipherKey(Encoding.UTF8.GetString(record, KeyFieldOffset, KeyFieldSize).Split('\0')[0]);
-            if (cipherLength < 1 || plainLength < 0 || cipherLength < plainLength || cipherLength > record.Length - HeaderSize || key.Length < ShortestCipherKey)
+            if (
+                cipherLength < 1
+                || plainLength < 0
+                || cipherLength < plainLength
+                || cipherLength > record.Length - HeaderSize
+                || key.Length < ShortestCipherKey
+            )
                 return Damaged("DataSize Error!");
 
             int wholeBlocks = cipherLength - cipherLength % BlockSize;
             if (wholeBlocks < plainLength)
                 return Damaged($"Not Enough Size: orgSize={plainLength} plainTextb={wholeBlocks}");
 
-            byte[] plain = Crypt(encrypt: false, key, record[VectorOffset..HeaderSize], record[HeaderSize..(HeaderSize + wholeBlocks)])[..plainLength];
+            byte[] plain = Crypt(
+                encrypt: false,
+                key,
+                record[VectorOffset..HeaderSize],
+                record[HeaderSize..(HeaderSize + wholeBlocks)]
+            )[..plainLength];
             return Util.crc16_sum_range(0, plain) == checksum ? plain : Damaged("CRC Error!");
         }
 
@@ -83,7 +104,12 @@ public sealed partial class RecordStore
 
         // Two characters make a byte, as if hexadecimal digits went on to z.
         private static byte[] CipherKey(string callerKey) =>
-            [.. (callerKey + KeySuffix).Chunk(2).Where(pair => pair.Length == 2).Select(pair => (byte)(16 * DigitValue(pair[0]) + DigitValue(pair[1])))];
+            [
+                .. (callerKey + KeySuffix)
+                    .Chunk(2)
+                    .Where(pair => pair.Length == 2)
+                    .Select(pair => (byte)(16 * DigitValue(pair[0]) + DigitValue(pair[1]))),
+            ];
 
         private static int DigitValue(char digit) =>
             char.IsAsciiLetter(digit) ? char.ToLowerInvariant(digit) - 'a' + 10 : Util.hex2byte(digit);

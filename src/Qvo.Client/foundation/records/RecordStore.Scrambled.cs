@@ -6,25 +6,33 @@ namespace Qvo.Client.wrap;
 // JSON texts that are stored compressed and scrambled. A damaged one loads as null, like a missing one.
 public sealed partial class RecordStore
 {
-    public static bool saveCharacterListData(string dataName, string jsonData, string scrambleKey) => SaveScrambled(dataName, jsonData, scrambleKey);
+    public static bool saveCharacterListData(string dataName, string jsonData, string scrambleKey) =>
+        SaveScrambled(dataName, jsonData, scrambleKey);
 
     public static string? loadCharacterListData(string dataName) => LoadScrambled(dataName);
 
     public static bool deleteCharacterListData(string dataName) => DeleteScrambled(dataName);
 
-    public static bool saveCommonResIdList(string dataName, string jsonData, string scrambleKey) => SaveScrambled(dataName, jsonData, scrambleKey);
+    public static bool saveCommonResIdList(string dataName, string jsonData, string scrambleKey) =>
+        SaveScrambled(dataName, jsonData, scrambleKey);
 
     public static string? loadCommonResIdList(string dataName) => LoadScrambled(dataName);
 
     public static bool deleteCommonResIdList(string dataName) => DeleteScrambled(dataName);
 
-    public static bool saveZoneResourceList(string dataName, string jsonData, string scrambleKey) => SaveScrambled(dataName, jsonData, scrambleKey);
+    public static bool saveZoneResourceList(string dataName, string jsonData, string scrambleKey) =>
+        SaveScrambled(dataName, jsonData, scrambleKey);
 
     public static string? loadZoneResourceList(string dataName) => LoadScrambled(dataName);
 
     public static bool deleteZoneResourceList(string dataName) => DeleteScrambled(dataName);
 
-    private static bool SaveScrambled(string dataName, string jsonData, string key, [CallerMemberName] string operation = "")
+    private static bool SaveScrambled(
+        string dataName,
+        string jsonData,
+        string key,
+        [CallerMemberName] string operation = ""
+    )
     {
         try
         {
@@ -63,6 +71,7 @@ public sealed partial class RecordStore
             return compressed;
         }
 
-        public static string? decompress(byte[]? source) => s_coder.decode(source) is { } plain ? Encoding.UTF8.GetString(plain) : null;
+        public static string? decompress(byte[]? source) =>
+            s_coder.decode(source) is { } plain ? Encoding.UTF8.GetString(plain) : null;
     }
 }

@@ -33,7 +33,10 @@ public sealed partial class RecordStore
     {
         if (m_out is null || m_buf is null)
             return;
-        SaveNumbered(WordPrefix, [.. m_buf.ToArray().Chunk(sizeof(int)).Select(word => Utility.bytes2value_l(word, 0, word.Length))]);
+        SaveNumbered(
+            WordPrefix,
+            [.. m_buf.ToArray().Chunk(sizeof(int)).Select(word => Utility.bytes2value_l(word, 0, word.Length))]
+        );
     }
 
     private static int[]? LoadNumbered(string prefix)

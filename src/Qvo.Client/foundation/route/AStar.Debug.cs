@@ -14,7 +14,13 @@ public sealed partial class AStar
         DebugLines.Draw(colour, At(x, z, y), At(x + 1, z, y), At(x + 1, z + 1, y), At(x, z + 1, y), At(x, z, y));
 
     public void debugDrawRoute(Loc[] route, Vector3D start, Vector3D goal, float ofsY, Color colour) =>
-        DebugLines.Draw(colour, [.. makeResult(route, start, goal).Select(point => point.ToEngineSpace() with { Y = start.Y + RouteLift + ofsY })]);
+        DebugLines.Draw(
+            colour,
+            [
+                .. makeResult(route, start, goal)
+                    .Select(point => point.ToEngineSpace() with { Y = start.Y + RouteLift + ofsY }),
+            ]
+        );
 
     public void debugDrawRoute(Loc[] route, float ofsY, Color colour) =>
         DebugLines.Draw(colour, [.. route.Select(cell => At(cell.x + 0.5f, cell.z + 0.5f, CellRouteHeight + ofsY))]);

@@ -63,5 +63,8 @@ public sealed partial class AStar
         Math.Sign((toX - fromX) * (z - fromZ) - (toZ - fromZ) * (x - fromX));
 
     private bool CanLeave(int x, int z, int directions) =>
-        m_map is not null && m_map.isGround(x, z) && m_map.getMoveFlags(x, z) is not 0 and int moves && (moves & directions) == directions;
+        m_map is not null
+        && m_map.isGround(x, z)
+        && m_map.getMoveFlags(x, z) is not 0 and int moves
+        && (moves & directions) == directions;
 }

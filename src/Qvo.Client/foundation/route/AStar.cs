@@ -27,7 +27,8 @@ public sealed partial class AStar
     }
 
     /// <summary>The point at a walking distance from the start, or <paramref name="safe"/> when there is no route.</summary>
-    public static Vector3D calcPos(Vector3D[] route, float distance, Vector3D safe) => Walk(route, 0, 1, distance) ?? safe;
+    public static Vector3D calcPos(Vector3D[] route, float distance, Vector3D safe) =>
+        Walk(route, 0, 1, distance) ?? safe;
 
     /// <summary>The point at a walking distance from the end, or <paramref name="safe"/> when there is no route.</summary>
     public static Vector3D calcPosReverse(Vector3D[] route, float distance, Vector3D safe) =>

@@ -27,10 +27,12 @@ public sealed partial class DrbTransBuf
     public static int get_recv_data_id(byte[] data, int ofs, int len) => SyncFrame.Read(data, ofs, len)?.DataId ?? 0;
 
     /// <summary>Builds the image from a full frame: <see cref="RMR_UPDATE"/> or an error.</summary>
-    public int recv_init(byte[] data, int dataofs, int len) => Init(SyncFrame.Read(data, dataofs, len), wideCounts: false, nameof(recv_init));
+    public int recv_init(byte[] data, int dataofs, int len) =>
+        Init(SyncFrame.Read(data, dataofs, len), wideCounts: false, nameof(recv_init));
 
     /// <inheritdoc cref="recv_init"/>
-    public int recv_init24(byte[] data, int dataofs, int len) => Init(SyncFrame.Read(data, dataofs, len), wideCounts: true, nameof(recv_init24));
+    public int recv_init24(byte[] data, int dataofs, int len) =>
+        Init(SyncFrame.Read(data, dataofs, len), wideCounts: true, nameof(recv_init24));
 
     /// <summary>Applies a full frame or a delta to the image: the frame's length, or an error.</summary>
     public int recv_modify(byte[] data, int dataofs, int len, string label) =>
@@ -97,7 +99,10 @@ public sealed partial class DrbTransBuf
 
         int bodySum = Util.crc16_sum_range(0, frame.Body);
         if (bodySum != frame.BodySum)
-            return Refuse(RMR_ERR_RECV_CHKSUM, $"{tag}: error: checksum error! {frame.DataId}dsumL({bodySum:x4}) != dsum({frame.BodySum:x4})");
+            return Refuse(
+                RMR_ERR_RECV_CHKSUM,
+                $"{tag}: error: checksum error! {frame.DataId}dsumL({bodySum:x4}) != dsum({frame.BodySum:x4})"
+            );
 
         byte[] scratch = ArrayPool<byte>.Shared.Rent(frame.ImageSize);
         try

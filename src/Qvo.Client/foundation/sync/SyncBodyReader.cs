@@ -32,7 +32,12 @@ internal ref struct SyncBodyReader(ReadOnlySpan<byte> body, bool wideCounts)
     /// <summary>A delta body: records of position, count and that many bytes.</summary>
     public void ApplyRecords(Span<byte> image)
     {
-        while (m_rest.Length >= SmallestRecord && TryReadCount(out int position) && TryReadCount(out int count) && count <= m_rest.Length)
+        while (
+            m_rest.Length >= SmallestRecord
+            && TryReadCount(out int position)
+            && TryReadCount(out int count)
+            && count <= m_rest.Length
+        )
         {
             m_rest[..count].CopyTo(Range(image, position, count));
             m_rest = m_rest[count..];

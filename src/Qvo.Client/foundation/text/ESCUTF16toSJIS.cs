@@ -42,7 +42,10 @@ public static class ESCUTF16toSJIS
 
     /// <summary>The character of one big-endian UTF-16 unit, with its tilde normalised. Half a surrogate pair gives U+FFFD.</summary>
     public static string utf16beToUtf8(byte[] data) =>
-        new wrap.String(Encoding.Convert(Encoding.BigEndianUnicode, Encoding.UTF8, data, 0, 2), wrap.String.EncodingType.UTF8);
+        new wrap.String(
+            Encoding.Convert(Encoding.BigEndianUnicode, Encoding.UTF8, data, 0, 2),
+            wrap.String.EncodingType.UTF8
+        );
 
     private static int DigitValue(byte digit) => char.IsAsciiHexDigit((char)digit) ? Util.hex2byte((char)digit) : digit;
 

@@ -97,5 +97,6 @@ public static class FormatTextCodeToKiviCode
         return close >= 0 ? close : throw Malformed("marker not found end ']'.", letter, text);
     }
 
-    private static FormatException Malformed(string fault, int index, string text) => new($"error! {fault} index={index} text={text}");
+    private static FormatException Malformed(string fault, int index, string text) =>
+        new($"error! {fault} index={index} text={text}");
 }

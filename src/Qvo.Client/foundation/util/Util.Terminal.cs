@@ -40,13 +40,17 @@ public static partial class Util
 
     public static bool isiPodTouch() => false;
 
-    public static bool isNetworkEnable() => isNativeSmartPhonePlayer() ? wrap.JavaNativeInterface.isNetworkEnable() : DEBUG_NETWORK_ENABLE;
+    public static bool isNetworkEnable() =>
+        isNativeSmartPhonePlayer() ? wrap.JavaNativeInterface.isNetworkEnable() : DEBUG_NETWORK_ENABLE;
 
     public static string getOpenGLVer() => isIPhone() ? Browser.GetOpenGLVer() ?? "" : "00000001";
 
     /// <summary>Major, minor and patch. What cannot be read counts as version 1.0.0.</summary>
     public static int[] GetOperationSystemVersion() =>
-        ParseOsVersion(isNativeSmartPhonePlayer() ? Platform.OperatingSystem : OffPhoneOs, nameof(GetOperationSystemVersion));
+        ParseOsVersion(
+            isNativeSmartPhonePlayer() ? Platform.OperatingSystem : OffPhoneOs,
+            nameof(GetOperationSystemVersion)
+        );
 
     public static bool isLowSpecOSTerminal() => GetOperationSystemVersion()[0] < CapableOsVersion;
 
@@ -65,7 +69,8 @@ public static partial class Util
     }
 
     public static bool isLowResoTextureTerminal() =>
-        m_isLowResoTextureTerminal ??= isPoorMemoryTerminal() || isLowMemoryTerminal() || Platform.GraphicsMemoryMegabytes < LowGraphicsMemory;
+        m_isLowResoTextureTerminal ??=
+            isPoorMemoryTerminal() || isLowMemoryTerminal() || Platform.GraphicsMemoryMegabytes < LowGraphicsMemory;
 
     /// <summary>The local time as 14 digits.</summary>
     public static string getLocaleDate() => Clock.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -77,7 +82,9 @@ public static partial class Util
         int[] version = ParseOsVersion(Platform.OperatingSystem, nameof(isLowMemoryTerminal));
         if (version[0] < RoomyOsVersion)
             return $"version: majorVer: {version[0]} minorVer={version[1]}";
-        return Platform.SystemMemoryMegabytes < LowSystemMemory ? "systemMemorySize: " + Platform.SystemMemoryMegabytes : null;
+        return Platform.SystemMemoryMegabytes < LowSystemMemory
+            ? "systemMemorySize: " + Platform.SystemMemoryMegabytes
+            : null;
     }
 
     private static int[] ParseOsVersion(string description, string caller)
@@ -93,7 +100,10 @@ public static partial class Util
         if (parts.Length == 1 && !TryTake(0))
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"[{caller}] ver={parts[0]} osVer={description} err={fault}");
         if (parts.Length >= 2 && !(TryTake(0) && TryTake(1)))
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"list.Length>=2: [0]='{parts[0]}' [1]='{parts[1]}' osVer='{description}' e={fault}");
+            Utilbz3d.log(
+                Utilbz3d.LOG_ERROR,
+                $"list.Length>=2: [0]='{parts[0]}' [1]='{parts[1]}' osVer='{description}' e={fault}"
+            );
         if (parts.Length >= 3 && !TryTake(2))
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"list.Length>=3: [2]='{parts[2]}' osVer='{description}' e={fault}");
         return version;

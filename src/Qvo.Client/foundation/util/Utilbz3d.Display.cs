@@ -38,7 +38,10 @@ public static partial class Utilbz3d
         Texture picture = ScreenCapture.Take();
         try
         {
-            File.WriteAllBytes(Path.Combine(Platform.DataFolder, $"Image{Util.getLocaleDate()}.png"), picture.EncodePng());
+            File.WriteAllBytes(
+                Path.Combine(Platform.DataFolder, $"Image{Util.getLocaleDate()}.png"),
+                picture.EncodePng()
+            );
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

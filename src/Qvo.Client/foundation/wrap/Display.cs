@@ -79,5 +79,7 @@ public static class Display
     public const int KEY_RELEASED_EVENT = 1;
     public const int KEY_MOVE_EVENT = 2;
 
-    // TODO(gui2d): add getWidth() and getHeight(), giving LayoutObject.m_DeviceScreenWidth and m_DeviceScreenHeight
+    public static int getWidth() => LayoutObject.m_DeviceScreenWidth;
+
+    public static int getHeight() => LayoutObject.m_DeviceScreenHeight;
 }
