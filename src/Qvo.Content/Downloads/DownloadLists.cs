@@ -29,7 +29,7 @@ internal static class DownloadLists
         byte[] row =
         [
             .. BigEndian(number),
-            .. Counted(Encoding.UTF8.GetBytes(entry.Id)),
+            .. Counted(Encoding.UTF8.GetBytes(entry.Listing.Name ?? entry.Id)),
             .. Counted(Convert.FromHexString(entry.Md5)),
         ];
         return kind switch

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Qvo.Content.Models;
+
+namespace Qvo.Content.Maps;
+
+/// <summary>
+/// Puts a zone's template together. The client gives colliders to what it finds drawn with the solid and the fading shader,
+/// unless the name says "nocollider"; the template brings those of the ground, the water and the unseen blockers.
+/// </summary>
+internal sealed class MapTemplate
+{
+    public const string WaterShader = "MapAlpha";
+
+    private const string SolidShader = "MapNormal";
+    private const string FadingShader = "MapAlphaCutout";
+    private const int WaterLayer = 4;
+    private const int GroundLayer = 10;
+    private const int WallLayer = 23;
+    private const int ChunkCells = 4;
+    private const int WheelFrames = 180;
+
+    /// <summary>Trees farther out in the wild than this cannot come between the camera and the player.</summary>
+    private const float FadingReach = 130;
+
+    private readonly Zone _zone;
+    private readonly Finish _props;
+    private readonly List<Track> _wheels = [];
+
+    public MapTemplate(Zone zone)
+    {
+        _zone = zone;
+        var painter = new GroundPainter(zone);
+        _props = new Finish("mat_props", SolidShader, zone.Palette.Paint($"map{zone.Id}_props"), painter.PropKinds());
+
+        // The client looks for "prefab.prefab" in the asset's name.
+        Root = new ModelNode($"map{zone.Id}_prefab.prefab") { Tag = "map", Components = [.. ClientBehaviours.Map()] }
+            .Add(zone.Air.Markers())
+            .Add(Ground(new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds())))
+            .Add(Water(new Finish("mat_water", WaterShader, painter.Water())))
+            .Add(Props())
+            .Add(Wheels())
+            .Add(Backdrop())
+            .Add(Collider("ground_col", GroundLayer, zone.Terrain.Ground(CellGrid.Square(0, zone.Terrain.Squares))))
+            .Add(Collider("floor_col", GroundLayer, zone.Merge(zone.Placements, prop => prop.Floor)))
+            .Add(Collider("blocker_col", WallLayer, zone.Merge(zone.Placements, prop => prop.Blockers)));
+    }
+
+    public ModelNode Root { get; }
+
+    public ArchiveFile ToFile() =>
+        GltfWriter.Write(Root, _wheels.Count > 0 ? new Clip($"map{_zone.Id}_wheels", Loops: true, _wheels, []) { PlaysByItself = true } : null);
+
+    private static ModelNode[] Collider(string name, int layer, Geometry geometry) =>
+        geometry.IsEmpty ? [] : [new(name) { Layer = layer, Mesh = [new(geometry.Bare(), null)], Components = [ModelNode.Component("MeshCollider")] }];
+
+    /// <summary>Meshes are cut into chunks, so that what is out of view is not drawn.</summary>
+    private static string Chunk(Vector2 spot)
+    {
+        var (x, z) = CellGrid.CellOf(spot / ChunkCells);
+        return $"{x}x{z}";
+    }
+
+    private IEnumerable<ModelNode> Ground(Finish finish) =>
+        CellGrid
+            .Square(0, _zone.Terrain.Squares)
+            .GroupBy(square => Chunk(new Vector2(square.X, square.Z) * Terrain.Step))
+            .Select(chunk => new ModelNode($"ground_{chunk.Key}") { Mesh = [new(_zone.Terrain.Ground(chunk), finish)] });
+
+    private ModelNode[] Water(Finish finish) =>
+        _zone.Terrain.Water() is { IsEmpty: false } water
+            ? [new("water_uvscr2_25_M40") { Layer = WaterLayer, Mesh = [new(water, finish)], Components = [ModelNode.Component("MeshCollider")] }]
+            : [];
+
+    private IEnumerable<ModelNode> Props()
+    {
+        var fades = _zone.Placements.ToLookup(each => each.Prop.Kind == PropKind.Fading && _zone.Grid.Wildness(each.Spot) < FadingReach);
+        var fading = new Finish("mat_props_cutout", FadingShader, _props.Texture);
+        foreach (var sort in fades[true].GroupBy(each => each.Prop))
+        {
+            Piece[] mesh = [new(sort.Key.Shapes, fading)];
+            foreach (var (number, each) in sort.Index())
+                yield return _zone.NodeOf(each, $"{sort.Key.Name}_{number}", mesh);
+        }
+
+        foreach (var chunk in fades[false].GroupBy(each => $"{GroupName(each.Prop)}_{Chunk(each.Spot)}"))
+            yield return new ModelNode(chunk.Key) { Mesh = [new(_zone.Merge(chunk, prop => prop.Shapes), _props)] };
+
+        static string GroupName(Prop prop) => prop.Kind is PropKind.Solid or PropKind.Building ? "solid" : "scenery_nocollider";
+    }
+
+    private IEnumerable<ModelNode> Wheels()
+    {
+        foreach (var (number, each) in _zone.Placements.Where(each => !each.Prop.Wheel.IsEmpty).Index())
+        {
+            var wheel = new ModelNode($"wheel_nocollider_{number}") { Position = each.Prop.Hub, Mesh = [new(each.Prop.Wheel, _props)] };
+            var quarters = Enumerable.Range(0, 5).Select(quarter => (quarter * WheelFrames / 4f, new Vector3(0, 0, quarter * 90)));
+            _wheels.Add(new Track(wheel.Name, Channel.Turn, [.. quarters]));
+            yield return _zone.NodeOf(each, $"{each.Prop.Name}_{number}").Add(wheel);
+        }
+    }
+
+    private ModelNode Backdrop() =>
+        new("backdrop_nocollider")
+        {
+            Position = _zone.Grid.ToScene(new Vector2(_zone.Grid.Size / 2), 0),
+            Mesh = [new(_zone.Reader.Read(_zone.Source["backdrop"]), _props)],
+        };
+}

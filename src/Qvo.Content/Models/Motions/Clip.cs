@@ -1,0 +1,11 @@
+namespace Qvo.Content.Models;
+
+/// <summary>A motion ready to be written.</summary>
+/// <param name="Footfalls">The frames on which a foot comes down.</param>
+internal sealed record Clip(string Name, bool Loops, IReadOnlyList<Track> Tracks, IReadOnlyList<float> Footfalls)
+{
+    /// <summary>The client counts a motion's length in fifteenths of a second.</summary>
+    public const int FrameRate = 15;
+
+    public bool PlaysByItself { get; init; }
+}
