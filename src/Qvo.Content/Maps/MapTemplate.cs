@@ -35,8 +35,8 @@ internal sealed class MapTemplate
         // The client looks for "prefab.prefab" in the asset's name.
         Root = new ModelNode($"map{zone.Id}_prefab.prefab") { Tag = "map", Components = [.. ClientBehaviours.Map()] }
             .Add(zone.Air.Markers())
-            .Add(Ground(new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds())))
-            .Add(Water(new Finish("mat_water", WaterShader, painter.Water())))
+            .Add(Ground(new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds()) { HasMipmaps = true }))
+            .Add(Water(new Finish("mat_water", WaterShader, painter.Water()) { HasMipmaps = true }))
             .Add(Props())
             .Add(Wheels())
             .Add(Backdrop())

@@ -6,6 +6,9 @@ internal sealed record Finish(string Name, string Shader, Picture Texture, Pictu
 {
     public const string CharacterShader = "CharacterAlpha";
 
+    /// <summary>For painted surfaces that are seen from afar. A palette's swatches would run together.</summary>
+    public bool HasMipmaps { get; init; }
+
     /// <summary>A material whose texture the client replaces with that of a slot in the parameter file.</summary>
     public static Finish ForSlot(string name, int slot, Picture texture, string shader = CharacterShader) =>
         new($"mat_{name}_cv{slot:00}", shader, texture);

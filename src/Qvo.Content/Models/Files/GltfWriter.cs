@@ -122,7 +122,8 @@ internal sealed class GltfWriter
     {
         var material = _materials[finish] = _model.CreateMaterial(finish.Name);
         material.InitializePBRMetallicRoughness();
-        material.FindChannel("BaseColor")!.Value.SetTexture(0, ImageOf(finish.Texture));
+        var filter = finish.HasMipmaps ? TextureMipMapFilter.LINEAR_MIPMAP_NEAREST : TextureMipMapFilter.LINEAR;
+        material.FindChannel("BaseColor")!.Value.SetTexture(0, ImageOf(finish.Texture), min: filter);
         var extras = new JsonObject { ["shader"] = finish.Shader };
         if (finish.GroundKinds != null)
             extras["textures"] = new JsonObject { ["_AttrTex"] = ImageOf(finish.GroundKinds).LogicalIndex };

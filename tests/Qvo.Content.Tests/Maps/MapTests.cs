@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Content.Tests;
+
+public sealed class MapTests
+{
+    private const int Cell = 200;
+    private const int GroundMask = 1 << 10;
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+    private const int Wood = 3001;
+
+    [Theory]
+    [InlineData(Village)]
+    [InlineData(Meadow)]
+    [InlineData(Wood)]
+    public void Walls_ground_heights_and_minimap_agree(int zone)
+    {
+        using var studio = new Studio();
+        Assert.Equal("map", studio.Map(zone).Tag);
+        var survey = Survey(zone);
+        byte[] walls = BuiltContent.Download((string)survey["walls"]!);
+        var minimap = Texture.FromImage(BuiltContent.Download((string)survey["minimap"]!))!;
+        var heights = survey["heights"]!;
+        int step = (int)heights["step"]!;
+        Assert.Equal(walls[0] * walls[1] + 3, walls.Length);
+
+        foreach (int cell in Enumerable.Range(0, walls.Length - 3).Where(cell => walls[3 + cell] != 0))
+        {
+            var (x, z) = (cell % walls[0] * Cell + Cell / 2, cell / walls[0] * Cell + Cell / 2);
+            int height = (int)heights["rows"]![(z - (int)heights["z"]!) / step]![(x - (int)heights["x"]!) / step]!;
+            Assert.InRange(Ground(x, z).Y, Math.Max(1, height - 1), height + 1);
+            Assert.Equal(1, minimap.GetPixel(x * minimap.Width / (64 * Cell), minimap.Height - z * minimap.Height / (64 * Cell)).A);
+        }
+
+        foreach (var (_, place) in survey["places"]!.AsObject())
+        {
+            var (x, y, z) = ((int)place!["x"]!, (int)place["y"]!, (int)place["z"]!);
+            Assert.NotEqual(0, walls[3 + z / Cell * walls[0] + x / Cell]);
+            Assert.InRange(Ground(x, z).Y, y - 1, y + 1);
+        }
+
+        Assert.NotNull(Resources.Load<Texture>($"map2D/map_{zone}"));
+    }
+
+    [Fact]
+    public void The_bridge_is_one_smooth_walk_over_the_stream()
+    {
+        using var studio = new Studio();
+        studio.Map(Meadow);
+        var middle = Place(Meadow, "bridge");
+        float[] heights = [.. Enumerable.Range(-60, 121).Select(i => Ground(-middle.X + 5 * i, middle.Z).Y)];
+
+        Assert.All(heights.Zip(heights.Skip(1)), pair => Assert.InRange(pair.First - pair.Second, -2.5f, 2.5f));
+        Assert.True(heights.Min() > Ground(-middle.X, middle.Z + 150).Y + 15);
+    }
+
+    [Theory]
+    [InlineData(Meadow, "start", 0, 0, 0, 1)] // gravel
+    [InlineData(Meadow, "near-field", 0, 0, 1, 0)] // grass
+    [InlineData(Meadow, "bridge", 0, 1, 1, 0)] // wood
+    [InlineData(Meadow, "bridge", 150, 0, 1, 0.5f)] // water
+    [InlineData(Wood, "boss", 0, 1, 0, 0)] // stone
+    public void Footsteps_can_read_the_ground(int zone, string place, float ahead, float red, float green, float blue)
+    {
+        using var studio = new Studio();
+        foreach (var solid in studio.Map(zone).GetAllInChildren<MeshRenderer>())
+        {
+            if (solid.SharedMaterial!.Shader.Name != "MapNormal" || solid.SceneObject.Name.Contains("nocollider"))
+                continue;
+            solid.SceneObject.Layer = 19;
+            solid.SceneObject.Add<MeshCollider>().Mesh = solid.Mesh;
+        }
+
+        Assert.True(Physics.Raycast(new Ray(Place(zone, place) + new Vector3(0, 20, ahead), -Vector3.UnitY), out var hit, mask: 1 << 19));
+        var kinds = hit.Renderer!.SharedMaterial!.GetTexture("_AttrTex")!;
+        var color = kinds.GetPixel((int)(hit.Uv.X * kinds.Width), (int)(hit.Uv.Y * kinds.Height));
+        Assert.Equal((red, green, blue), (MathF.Round(color.R, 1), MathF.Round(color.G, 1), MathF.Round(color.B, 1)));
+    }
+
+    [Theory]
+    [InlineData(Village, "start", 190, "content-map", 2002, "shopkeeper")]
+    [InlineData(Village, "from-meadow", 80, "content-map-gate", 2005, "farmer")]
+    [InlineData(Meadow, "bridge", 60, "content-map-meadow", 1001, "tree-field")]
+    [InlineData(Wood, "crossing", 180, "content-map-wood", 1010, "boss")]
+    public void A_zone_is_drawn_as_the_player_sees_it(int zone, string place, float yaw, string picture, int figure, string figurePlace)
+    {
+        using var studio = new Studio(1280, 768);
+        var map = studio.Map(zone);
+        var player = studio.Pose(studio.Person("f", 11, 14, 19, 460, (20334, 1, "root"), (11001, 1, "item_Hand_0_R")), 44, 0).Transform;
+        (player.Position, player.Rotation) = (Place(zone, place), Rotations.Euler(0, yaw + 20, 0));
+        studio.Pose(studio.Model($"m{figure}"), 0, 0).Transform.Position = Place(zone, figurePlace);
+
+        var eye = player.Position + new Vector3(0, 45, 0);
+        studio.Look(eye - Rotations.Euler(11, yaw, 0).Rotate(Vector3.UnitZ) * 260, eye);
+        studio.Engine.Step();
+        studio.Engine.Save(picture);
+        Assert.InRange(map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles), 5_000, 25_000);
+    }
+
+    private static JsonNode Survey(int zone) => JsonNode.Parse(File.ReadAllBytes(Path.Combine(BuiltContent.Folders.Server, "zones", $"{zone}.json")))!;
+
+    /// <summary>In the scene's space.</summary>
+    private static Vector3 Place(int zone, string name)
+    {
+        var place = Survey(zone)["places"]![name]!;
+        return new Vector3(-(int)place["x"]!, (int)place["y"]!, (int)place["z"]!);
+    }
+
+    private static Vector3 Ground(float x, float z)
+    {
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-x, 10_000, z), -Vector3.UnitY), out var hit, mask: GroundMask), $"No ground at {x}, {z}");
+        return hit.Point;
+    }
+}
