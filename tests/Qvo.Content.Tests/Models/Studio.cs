@@ -87,7 +87,7 @@ internal sealed class Studio : IDisposable
         var map = archive.Load<Template>(archive.Names.First(name => name.Contains("prefab.prefab")))!.Instantiate();
         string fog = map.Transform.Children.Select(child => child.SceneObject.Name).Single(name => name.StartsWith("NULL_I_FOG1_"));
         float[] fields = [.. fog.Split('_')[3..].Select(float.Parse)];
-        Atmosphere.Sky = archive.Load<Material>("sky");
+        Atmosphere.Sky = archive.Load<Rendo.Material>("sky");
         Atmosphere.FogColor = new Color(fields[0] / 255, fields[1] / 255, fields[2] / 255, 1);
         (Atmosphere.HasFog, Atmosphere.FogStart, Atmosphere.FogEnd) = (true, fields[3], fields[4]);
         return map;

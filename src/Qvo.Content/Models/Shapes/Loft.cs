@@ -24,39 +24,38 @@ internal sealed class Loft
         return this;
     }
 
-    /// <summary>Moves every point by up to the given distance, always the same way for the same place.</summary>
-    public void Roughen(float distance)
+    /// <param name="roughness">How far each point may stray afterwards. It strays the same way in every build.</param>
+    public void Move(Matrix4x4 move, float roughness)
     {
         for (int i = 0; i < _points.Count; i++)
         {
             var wobble = Vector3.Sin(new Vector3(12.9f, 78.2f, 37.7f) * (i + 1));
-            _points[i] += wobble * distance;
+            _points[i] = Vector3.Transform(_points[i], move) + wobble * roughness;
         }
     }
 
     /// <param name="paint">Gives the texture place for a height in the shape, from 0 at its foot to 1 at its top.</param>
     /// <param name="boneOfRing">Gives the bone for a ring's number.</param>
-    public Geometry ToGeometry(Matrix4x4 move, bool faceted, Func<float, Vector2> paint, Func<int, string?> boneOfRing)
+    public Geometry ToGeometry(bool faceted, Func<float, Vector2> paint, Func<int, string?> boneOfRing)
     {
-        var points = _points.ConvertAll(point => Vector3.Transform(point, move));
-        var faces = FacingOut(points);
-        var normals = new Vector3[points.Count];
+        var faces = FacingOut();
+        var normals = new Vector3[_points.Count];
         foreach (int[] face in faces)
         {
             foreach (int corner in face)
-                normals[corner] += Vector3.Normalize(Across(points, face));
+                normals[corner] += Vector3.Normalize(Across(face));
         }
 
-        float foot = points.Min(point => point.Y);
-        float height = Math.Max(points.Max(point => point.Y) - foot, 0.001f);
+        float foot = _points.Min(point => point.Y);
+        float height = Math.Max(_points.Max(point => point.Y) - foot, 0.001f);
         return Geometry.Of(
             faces.SelectMany(
                 face => face,
                 (face, corner) =>
                     new Vertex(
-                        points[corner],
-                        Snap(faceted || normals[corner].Length() < 0.01f ? Across(points, face) : normals[corner]),
-                        paint((points[corner].Y - foot) / height),
+                        _points[corner],
+                        Snap(faceted || normals[corner].Length() < 0.01f ? Across(face) : normals[corner]),
+                        paint((_points[corner].Y - foot) / height),
                         boneOfRing(_ringOfPoint[corner])
                     )
             )
@@ -66,18 +65,18 @@ internal sealed class Loft
     // Rounded, so that the two halves of a flat quad agree and share their corners.
     private static Vector3 Snap(Vector3 normal) => Vector3.Normalize(Vector3.Round(Vector3.Normalize(normal) * 256));
 
-    private static Vector3 Across(List<Vector3> points, int[] face) =>
-        Vector3.Cross(points[face[1]] - points[face[0]], points[face[2]] - points[face[0]]);
+    private Vector3 Across(int[] face) =>
+        Vector3.Cross(_points[face[1]] - _points[face[0]], _points[face[2]] - _points[face[0]]);
 
     /// <summary>Rings may run either way round; the sign of the enclosed volume tells which.</summary>
-    private List<int[]> FacingOut(List<Vector3> points)
+    private List<int[]> FacingOut()
     {
         var faces = _faces
             .Select(face => new[] { face.A, face.B, face.C })
-            .Where(face => Across(points, face).LengthSquared() > 1e-10f)
+            .Where(face => Across(face).LengthSquared() > 1e-10f)
             .ToList();
-        var centre = points.Aggregate(Vector3.Add) / points.Count;
-        if (faces.Sum(face => Vector3.Dot(points[face[0]] - centre, Across(points, face))) < 0)
+        var centre = _points.Aggregate(Vector3.Add) / _points.Count;
+        if (faces.Sum(face => Vector3.Dot(_points[face[0]] - centre, Across(face))) < 0)
             faces.ForEach(Array.Reverse);
         return faces;
     }

@@ -50,14 +50,14 @@ internal sealed class ShapeReader(SourceReader sources, Palette palette, Skeleto
     private Geometry Shape(Phrase line)
     {
         var loft = Solids.Make(line);
-        loft.Roughen(line.Number("rough", 0));
+        loft.Move(Placement(line), line.Number("rough", 0));
         string?[] bones = Bones(line);
         if (bones.Length > 1 && bones.Length != loft.Rings)
             throw line.Error($"'on' needs one bone, or one for each of the {loft.Rings} points");
 
         int swatch = palette.IndexOf(line[1]) ?? throw line.Error($"there is no colour '{line[1]}'");
         bool faceted = line.Has("flat") || line[0] is "box" or "slab";
-        return loft.ToGeometry(Placement(line), faceted, height => palette.Uv(swatch, height), ring => bones[ring % bones.Length]);
+        return loft.ToGeometry(faceted, height => palette.Uv(swatch, height), ring => bones[ring % bones.Length]);
     }
 
     private Geometry Use(Phrase line)
