@@ -10,7 +10,8 @@ internal sealed class Air(YamlValue source)
     private const int FarClip = 9000;
     private const int ShadowPercent = 45;
 
-    public SKColor Sky { get; } = Palette.ColorOf(source.Allow("sky", "horizon", "fog", "sun", "sunlight", "ambient")["sky"]);
+    public SKColor Sky { get; } =
+        Palette.ColorOf(source.Allow("sky", "horizon", "fog", "sun", "sunlight", "ambient")["sky"]);
 
     /// <summary>Also the colour of the fog.</summary>
     public SKColor Horizon { get; } = Palette.ColorOf(source["horizon"]);
@@ -28,7 +29,9 @@ internal sealed class Air(YamlValue source)
             "sky.material",
             $$"""
             shader: SkyGradient
-            properties: { _SkyColor: "{{Hex(Sky)}}", _HorizonColor: "{{Hex(Horizon)}}", _GroundColor: "{{Hex(Horizon)}}" }
+            properties: { _SkyColor: "{{Hex(Sky)}}", _HorizonColor: "{{Hex(Horizon)}}", _GroundColor: "{{Hex(
+                Horizon
+            )}}" }
             """
         );
 
@@ -47,7 +50,11 @@ internal sealed class Air(YamlValue source)
             Marker($"FOG1_{Fields(Horizon)}_{Fog.X}_{Fog.Y}".Replace('-', 'm')),
             Marker($"BGCOLOR_{Fields(Horizon)}"),
             Marker($"AMB_{Fields(Palette.ColorOf(source["ambient"]))}"),
-            new($"NULL_I_DLIGHT_{ShadowPercent}_{sunAngles}") { Rotation = Angles.Turn(SunAngles), Components = [light] },
+            new($"NULL_I_DLIGHT_{ShadowPercent}_{sunAngles}")
+            {
+                Rotation = Angles.Turn(SunAngles),
+                Components = [light],
+            },
         ];
     }
 

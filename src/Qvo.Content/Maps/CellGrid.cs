@@ -22,8 +22,16 @@ internal sealed class CellGrid
 
     public CellGrid(YamlValue drawing)
     {
-        _rows = [.. drawing.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(row => row.Replace(" ", "").ToCharArray())];
-        if (Cells is 0 or > WorldCells || _rows.Any(row => row.Length != Cells || row.Any(cell => cell is not (Open or Wild))))
+        _rows =
+        [
+            .. drawing
+                .Text.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(row => row.Replace(" ", "").ToCharArray()),
+        ];
+        if (
+            Cells is 0 or > WorldCells
+            || _rows.Any(row => row.Length != Cells || row.Any(cell => cell is not (Open or Wild)))
+        )
             throw drawing.Error($"the cells must be a square of '{Open}' and '{Wild}', at most {WorldCells} across");
     }
 
@@ -35,10 +43,12 @@ internal sealed class CellGrid
 
     public IEnumerable<(int X, int Z)> WildCells => Square(0, Cells).Where(cell => At(cell) == Wild);
 
-    public static (int X, int Z) CellOf(Vector2 spot) => ((int)MathF.Floor(spot.X / Cell), (int)MathF.Floor(spot.Y / Cell));
+    public static (int X, int Z) CellOf(Vector2 spot) =>
+        ((int)MathF.Floor(spot.X / Cell), (int)MathF.Floor(spot.Y / Cell));
 
     /// <summary>Where the server and the client's logic place a spot.</summary>
-    public Vector3 ToWorld(Vector2 spot, float height) => new(spot.X + FirstCell * Cell, height, spot.Y + FirstCell * Cell);
+    public Vector3 ToWorld(Vector2 spot, float height) =>
+        new(spot.X + FirstCell * Cell, height, spot.Y + FirstCell * Cell);
 
     /// <summary>The engine's x runs against the world's.</summary>
     public Vector3 ToScene(Vector2 spot, float height) => ToWorld(spot, height) * new Vector3(-1, 1, 1);
@@ -64,7 +74,10 @@ internal sealed class CellGrid
                 if (At((x, z)) == Wild)
                     continue;
                 var corner = new Vector2(x, z) * Cell;
-                nearest = Math.Min(nearest, Vector2.Distance(spot, Vector2.Clamp(spot, corner, corner + new Vector2(Cell))));
+                nearest = Math.Min(
+                    nearest,
+                    Vector2.Distance(spot, Vector2.Clamp(spot, corner, corner + new Vector2(Cell)))
+                );
             }
         }
 

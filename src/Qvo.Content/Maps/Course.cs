@@ -30,7 +30,10 @@ internal sealed class Course
         foreach (var course in courses)
         {
             for (int i = 1; i < course._points.Length; i++)
-                nearest = Math.Min(nearest, ToSegment(spot, course._points[i - 1], course._points[i]) - course.Width / 2);
+                nearest = Math.Min(
+                    nearest,
+                    ToSegment(spot, course._points[i - 1], course._points[i]) - course.Width / 2
+                );
         }
 
         return nearest;
@@ -39,7 +42,7 @@ internal sealed class Course
     private static Vector2[] CutCorners((Vector2 From, Vector2 To) leg) =>
         [Vector2.Lerp(leg.From, leg.To, 0.25f), Vector2.Lerp(leg.From, leg.To, 0.75f)];
 
-    private static float ToSegment(Vector2 spot, Vector2 from, Vector2 to)
+    public static float ToSegment(Vector2 spot, Vector2 from, Vector2 to)
     {
         float share = Vector2.Dot(spot - from, to - from) / Math.Max(Vector2.DistanceSquared(from, to), 1);
         return Vector2.Distance(spot, Vector2.Lerp(from, to, Math.Clamp(share, 0, 1)));

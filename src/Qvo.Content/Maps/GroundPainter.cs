@@ -45,7 +45,12 @@ internal sealed class GroundPainter(Zone zone)
         canvas.Clear(GrassKind);
         zone.Paths.ForEach(path => brush.Line(path.Outline, path.Width, GravelKind));
         zone.Pavings.ForEach(paving => brush.Line(paving.Outline, paving.Width, StoneKind));
-        Spread(canvas, KindPixels, spot => Depth(spot) > 0 ? WaterKind : SKColors.Transparent, SKSamplingOptions.Default);
+        Spread(
+            canvas,
+            KindPixels,
+            spot => Depth(spot) > 0 ? WaterKind : SKColors.Transparent,
+            SKSamplingOptions.Default
+        );
         return Picture.Png($"map{zone.Id}_ground_kinds", bitmap);
     }
 
@@ -61,7 +66,10 @@ internal sealed class GroundPainter(Zone zone)
         canvas.Clear(_colors["water"].WithAlpha(175));
         foreach (var (x, z) in CellGrid.Square(0, 4))
         {
-            var start = (new Vector2(x, z) + new Vector2(_random.Between(0.05f, 0.5f), _random.Between(0.15f, 0.85f))) * RipplePixels / 4;
+            var start =
+                (new Vector2(x, z) + new Vector2(_random.Between(0.05f, 0.5f), _random.Between(0.15f, 0.85f)))
+                * RipplePixels
+                / 4;
             brush.Line($"M{start.X} {start.Y} q3 -2 6 0 t6 0", 1.3f, SKColors.White.WithAlpha(130));
         }
 
@@ -80,7 +88,10 @@ internal sealed class GroundPainter(Zone zone)
     {
         using var bitmap = new SKBitmap(pixels, pixels);
         float step = zone.Grid.Size / pixels;
-        bitmap.Pixels = [.. CellGrid.Square(0, pixels).Select(pixel => colorAt(new Vector2(pixel.X + 0.5f, pixel.Z + 0.5f) * step))];
+        bitmap.Pixels =
+        [
+            .. CellGrid.Square(0, pixels).Select(pixel => colorAt(new Vector2(pixel.X + 0.5f, pixel.Z + 0.5f) * step)),
+        ];
         using var image = SKImage.FromBitmap(bitmap);
         canvas.DrawImage(image, SKRect.Create(zone.Grid.Size, zone.Grid.Size), sampling);
     }
@@ -133,7 +144,13 @@ internal sealed class GroundPainter(Zone zone)
             if (Math.Abs(distance) < 7)
                 brush.Oval(spot.X, spot.Y, size * 2.2f, size * 2, _colors["sunny"].WithAlpha(200));
             else if (distance < 0)
-                brush.Oval(spot.X, spot.Y, size, size * 0.8f, _colors[size > 3 ? "sand" : "shade"].WithAlpha((byte)(size > 3 ? 200 : 45)));
+                brush.Oval(
+                    spot.X,
+                    spot.Y,
+                    size,
+                    size * 0.8f,
+                    _colors[size > 3 ? "sand" : "shade"].WithAlpha((byte)(size > 3 ? 200 : 45))
+                );
         }
     }
 
@@ -146,7 +163,11 @@ internal sealed class GroundPainter(Zone zone)
             var spot = new Vector2(x + z % 2 * 0.5f, z) * Cobble;
             if (Course.Distance(zone.Pavings, spot) > _random.Between(-8, 14))
                 continue;
-            var tone = Palette.Mix(_colors["paving"], _random.Next(3) == 0 ? mortar : _colors["sand"], _random.Between(0, 0.55f));
+            var tone = Palette.Mix(
+                _colors["paving"],
+                _random.Next(3) == 0 ? mortar : _colors["sand"],
+                _random.Between(0, 0.55f)
+            );
             brush.Line($"M{spot.X - 1} {spot.Y} l2 {_random.Between(-2, 2)}", Cobble - 3, tone);
         }
     }
@@ -157,7 +178,14 @@ internal sealed class GroundPainter(Zone zone)
         foreach (var each in zone.Placements.Where(each => each.Height == null && each.Prop.Floor.IsEmpty))
         {
             var spot = each.Spot + away * each.Radius;
-            brush.Oval(spot.X, spot.Y, each.Radius * 0.9f, each.Radius * 0.9f, _colors["shade"].WithAlpha(80), blur: each.Radius / 7);
+            brush.Oval(
+                spot.X,
+                spot.Y,
+                each.Radius * 0.9f,
+                each.Radius * 0.9f,
+                _colors["shade"].WithAlpha(80),
+                blur: each.Radius / 7
+            );
         }
     }
 }

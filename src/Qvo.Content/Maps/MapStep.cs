@@ -14,7 +14,9 @@ internal sealed class MapStep : IContentStep
     private static readonly SKColor WildVeil = new(0x16, 0x21, 0x3A, 110);
 
     public IEnumerable<ContentJob> Plan(SourceReader sources) =>
-        sources.Files("maps/zones", ".yaml").Select(file => new ContentJob(file, (read, output) => Build(new Zone(read, file), output)));
+        sources
+            .Files("maps/zones", ".yaml")
+            .Select(file => new ContentJob(file, (read, output) => Build(new Zone(read, file), output)));
 
     private static void Build(Zone zone, JobOutput output)
     {
@@ -24,21 +26,28 @@ internal sealed class MapStep : IContentStep
         output.Download(zone.DownloadId("MM"), Minimap(zone, template.Root));
         output.ServerFile($"zones/{zone.Id}.json", new ZoneSurvey(zone).ToJson());
 
-        var views = zone.Source["pictures"].Entries.AsParallel().AsOrdered();
-        foreach (var (names, bytes) in views.Select(view => (view.Key, View(zone, template.Root, view.Value))))
+        foreach (
+            var (view, bytes) in zone
+                .Views.AsParallel()
+                .AsOrdered()
+                .Select(view => (view, Take(zone, template.Root, view)))
+        )
         {
-            foreach (string name in names.Split(' '))
+            foreach (string name in view.Names)
                 output.Resource($"map2D/{name}.jpg", bytes);
         }
     }
 
-    private static byte[] View(Zone zone, ModelNode map, YamlValue source)
+    private static byte[] Take(Zone zone, ModelNode map, View view)
     {
-        var ends = new Phrase(source, words: 0)
-            .Points(3)
-            .ConvertAll(point => zone.Grid.ToScene(new Vector2(point[0], point[1]) * CellGrid.Cell, point[2]));
-        using var bitmap = new Snapshot(zone.Air, PictureWidth, PictureHeight).View(map, ends[0], ends[1]);
+        using var bitmap = new Snapshot(zone.Air, PictureWidth, PictureHeight).View(
+            map,
+            InScene(view.From),
+            InScene(view.To)
+        );
         return Picture.Jpeg("view", bitmap).Bytes;
+
+        Vector3 InScene(Vector3 end) => zone.Grid.ToScene(end.AsVector2(), end.Z);
     }
 
     /// <summary>The picture spans the whole world grid and is clear outside the zone.</summary>
@@ -46,7 +55,11 @@ internal sealed class MapStep : IContentStep
     {
         var grid = zone.Grid;
         int pixels = grid.Cells * MinimapCell;
-        using var plan = new Snapshot(zone.Air, pixels, pixels).Plan(map, grid.ToScene(new Vector2(grid.Size / 2), 0), grid.Size);
+        using var plan = new Snapshot(zone.Air, pixels, pixels).Plan(
+            map,
+            grid.ToScene(new Vector2(grid.Size / 2), 0),
+            grid.Size
+        );
         using var image = SKImage.FromBitmap(plan);
         using var bitmap = new SKBitmap(CellGrid.WorldCells * MinimapCell, CellGrid.WorldCells * MinimapCell);
         using var canvas = new SKCanvas(bitmap);

@@ -35,7 +35,11 @@ internal sealed class MapTemplate
         // The client looks for "prefab.prefab" in the asset's name.
         Root = new ModelNode($"map{zone.Id}_prefab.prefab") { Tag = "map", Components = [.. ClientBehaviours.Map()] }
             .Add(zone.Air.Markers())
-            .Add(Ground(new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds()) { HasMipmaps = true }))
+            .Add(
+                Ground(
+                    new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds()) { HasMipmaps = true }
+                )
+            )
             .Add(Water(new Finish("mat_water", WaterShader, painter.Water()) { HasMipmaps = true }))
             .Add(Props())
             .Add(Wheels())
@@ -48,10 +52,25 @@ internal sealed class MapTemplate
     public ModelNode Root { get; }
 
     public ArchiveFile ToFile() =>
-        GltfWriter.Write(Root, _wheels.Count > 0 ? new Clip($"map{_zone.Id}_wheels", Loops: true, _wheels, []) { PlaysByItself = true } : null);
+        GltfWriter.Write(
+            Root,
+            _wheels.Count > 0
+                ? new Clip($"map{_zone.Id}_wheels", Loops: true, _wheels, []) { PlaysByItself = true }
+                : null
+        );
 
     private static ModelNode[] Collider(string name, int layer, Geometry geometry) =>
-        geometry.IsEmpty ? [] : [new(name) { Layer = layer, Mesh = [new(geometry.Bare(), null)], Components = [ModelNode.Component("MeshCollider")] }];
+        geometry.IsEmpty
+            ? []
+            :
+            [
+                new(name)
+                {
+                    Layer = layer,
+                    Mesh = [new(geometry.Bare(), null)],
+                    Components = [ModelNode.Component("MeshCollider")],
+                },
+            ];
 
     /// <summary>Meshes are cut into chunks, so that what is out of view is not drawn.</summary>
     private static string Chunk(Vector2 spot)
@@ -64,16 +83,29 @@ internal sealed class MapTemplate
         CellGrid
             .Square(0, _zone.Terrain.Squares)
             .GroupBy(square => Chunk(new Vector2(square.X, square.Z) * Terrain.Step))
-            .Select(chunk => new ModelNode($"ground_{chunk.Key}") { Mesh = [new(_zone.Terrain.Ground(chunk), finish)] });
+            .Select(chunk => new ModelNode($"ground_{chunk.Key}")
+            {
+                Mesh = [new(_zone.Terrain.Ground(chunk), finish)],
+            });
 
     private ModelNode[] Water(Finish finish) =>
         _zone.Terrain.Water() is { IsEmpty: false } water
-            ? [new("water_uvscr2_25_M40") { Layer = WaterLayer, Mesh = [new(water, finish)], Components = [ModelNode.Component("MeshCollider")] }]
+            ?
+            [
+                new("water_uvscr2_25_M40")
+                {
+                    Layer = WaterLayer,
+                    Mesh = [new(water, finish)],
+                    Components = [ModelNode.Component("MeshCollider")],
+                },
+            ]
             : [];
 
     private IEnumerable<ModelNode> Props()
     {
-        var fades = _zone.Placements.ToLookup(each => each.Prop.Kind == PropKind.Fading && _zone.Grid.Wildness(each.Spot) < FadingReach);
+        var fades = _zone.Placements.ToLookup(each =>
+            each.Prop.Kind == PropKind.Fading && _zone.Grid.Wildness(each.Spot) < FadingReach
+        );
         var fading = new Finish("mat_props_cutout", FadingShader, _props.Texture);
         foreach (var sort in fades[true].GroupBy(each => each.Prop))
         {
@@ -85,15 +117,22 @@ internal sealed class MapTemplate
         foreach (var chunk in fades[false].GroupBy(each => $"{GroupName(each.Prop)}_{Chunk(each.Spot)}"))
             yield return new ModelNode(chunk.Key) { Mesh = [new(_zone.Merge(chunk, prop => prop.Shapes), _props)] };
 
-        static string GroupName(Prop prop) => prop.Kind is PropKind.Solid or PropKind.Building ? "solid" : "scenery_nocollider";
+        static string GroupName(Prop prop) =>
+            prop.Kind is PropKind.Solid or PropKind.Building ? "solid" : "scenery_nocollider";
     }
 
     private IEnumerable<ModelNode> Wheels()
     {
         foreach (var (number, each) in _zone.Placements.Where(each => !each.Prop.Wheel.IsEmpty).Index())
         {
-            var wheel = new ModelNode($"wheel_nocollider_{number}") { Position = each.Prop.Hub, Mesh = [new(each.Prop.Wheel, _props)] };
-            var quarters = Enumerable.Range(0, 5).Select(quarter => (quarter * WheelFrames / 4f, new Vector3(0, 0, quarter * 90)));
+            var wheel = new ModelNode($"wheel_nocollider_{number}")
+            {
+                Position = each.Prop.Hub,
+                Mesh = [new(each.Prop.Wheel, _props)],
+            };
+            var quarters = Enumerable
+                .Range(0, 5)
+                .Select(quarter => (quarter * WheelFrames / 4f, new Vector3(0, 0, quarter * 90)));
             _wheels.Add(new Track(wheel.Name, Channel.Turn, [.. quarters]));
             yield return _zone.NodeOf(each, $"{each.Prop.Name}_{number}").Add(wheel);
         }

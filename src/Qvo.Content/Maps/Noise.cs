@@ -24,7 +24,8 @@ internal static class Noise
         return share * share * (3 - 2 * share);
     }
 
-    public static float Between(this Random random, float low, float high) => float.Lerp(low, high, random.NextSingle());
+    public static float Between(this Random random, float low, float high) =>
+        float.Lerp(low, high, random.NextSingle());
 
     private static float Hash(int x, int z, int seed)
     {

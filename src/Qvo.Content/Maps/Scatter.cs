@@ -22,7 +22,12 @@ internal sealed class Scatter(Zone zone)
         int wanted = (int)line.Number("count");
         for (int tries = wanted * TriesEach; wanted > 0 && tries > 0; tries--)
         {
-            var placement = new Placement(prop, Somewhere(near), _random.Between(0, 360), _random.Between(sizes[0], sizes[1]));
+            var placement = new Placement(
+                prop,
+                Somewhere(near),
+                _random.Between(0, 360),
+                _random.Between(sizes[0], sizes[1])
+            );
             if (suits(placement.Spot) && HasRoom(placement))
             {
                 zone.Placements.Add(placement);
@@ -54,6 +59,9 @@ internal sealed class Scatter(Zone zone)
     private bool HasRoom(Placement wanted) =>
         Course.Distance(zone.Paths, wanted.Spot) > wanted.Radius * Elbowroom
         && Course.Distance(zone.Pavings, wanted.Spot) > wanted.Radius * Elbowroom
+        && !zone.Views.Exists(view => view.IsSpoiltBy(wanted.Spot, wanted.Radius))
         && zone.Places.TrueForAll(place => Vector2.Distance(place.Spot, wanted.Spot) > PlaceClearance + wanted.Radius)
-        && zone.Placements.TrueForAll(other => Vector2.Distance(other.Spot, wanted.Spot) > (other.Radius + wanted.Radius) * Elbowroom);
+        && zone.Placements.TrueForAll(other =>
+            Vector2.Distance(other.Spot, wanted.Spot) > (other.Radius + wanted.Radius) * Elbowroom
+        );
 }

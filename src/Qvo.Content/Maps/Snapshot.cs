@@ -54,7 +54,11 @@ internal sealed class Snapshot
 
     private SKBitmap Draw(ModelNode map, Matrix4x4 camera)
     {
-        var pieces = map.Walk().SelectMany(each => each.Node.Mesh.Where(piece => piece.Finish != null), (each, piece) => (piece, each.Place));
+        var pieces = map.Walk()
+            .SelectMany(
+                each => each.Node.Mesh.Where(piece => piece.Finish != null),
+                (each, piece) => (piece, each.Place)
+            );
         foreach (var (piece, place) in pieces.OrderBy(each => each.piece.Finish!.Shader == MapTemplate.WaterShader))
         {
             var texture = piece.Finish!.Texture;
@@ -66,7 +70,10 @@ internal sealed class Snapshot
 
         using var large = new SKBitmap(_width, _height);
         large.Pixels = _colors;
-        return large.Resize(new SKSizeI(_width / Oversampling, _height / Oversampling), new SKSamplingOptions(SKFilterMode.Linear));
+        return large.Resize(
+            new SKSizeI(_width / Oversampling, _height / Oversampling),
+            new SKSamplingOptions(SKFilterMode.Linear)
+        );
     }
 
     private Corner Project(Vertex vertex, Matrix4x4 place, Matrix4x4 camera)
@@ -76,7 +83,12 @@ internal sealed class Snapshot
         float sun = Noise.Ease(-0.35f, 0.95f, -Vector3.Dot(normal, _air.SunDirection));
         float fog = (clip.W - _air.Fog.X) / (_air.Fog.Y - _air.Fog.X);
         var pixel = new Vector2((1 + clip.X / clip.W) * _width / 2, (1 - clip.Y / clip.W) * _height / 2);
-        return new Corner(pixel, clip.Z < 0 ? -1 : clip.Z / clip.W, 1 / clip.W, new Vector4(vertex.Uv, sun, fog) / clip.W);
+        return new Corner(
+            pixel,
+            clip.Z < 0 ? -1 : clip.Z / clip.W,
+            1 / clip.W,
+            new Vector4(vertex.Uv, sun, fog) / clip.W
+        );
     }
 
     private void Fill(Corner a, Corner b, Corner c, Texels texels)
@@ -86,7 +98,10 @@ internal sealed class Snapshot
             return;
 
         var low = Vector2.Max(Vector2.Min(a.Pixel, Vector2.Min(b.Pixel, c.Pixel)), Vector2.Zero);
-        var high = Vector2.Min(Vector2.Max(a.Pixel, Vector2.Max(b.Pixel, c.Pixel)), new Vector2(_width - 1, _height - 1));
+        var high = Vector2.Min(
+            Vector2.Max(a.Pixel, Vector2.Max(b.Pixel, c.Pixel)),
+            new Vector2(_width - 1, _height - 1)
+        );
         var (toB, toC) = ((b.Pixel - a.Pixel) / area, (c.Pixel - a.Pixel) / area);
         for (int y = (int)low.Y; y <= high.Y; y++)
         {
@@ -102,7 +117,11 @@ internal sealed class Snapshot
 
                 _depths[y * _width + x] = depth;
                 var shading = a.Shading * ofA + b.Shading * ofB + c.Shading * ofC;
-                Shade(ref _colors[y * _width + x], shading / (a.Nearness * ofA + b.Nearness * ofB + c.Nearness * ofC), texels);
+                Shade(
+                    ref _colors[y * _width + x],
+                    shading / (a.Nearness * ofA + b.Nearness * ofB + c.Nearness * ofC),
+                    texels
+                );
             }
         }
     }
@@ -131,6 +150,7 @@ internal sealed class Snapshot
             (_pixels, _width, _height) = (bitmap.Pixels, bitmap.Width, bitmap.Height);
         }
 
-        public SKColor At(float u, float v) => _pixels[(int)(Math.Abs(v) * _height) % _height * _width + (int)(Math.Abs(u) * _width) % _width];
+        public SKColor At(float u, float v) =>
+            _pixels[(int)(Math.Abs(v) * _height) % _height * _width + (int)(Math.Abs(u) * _width) % _width];
     }
 }

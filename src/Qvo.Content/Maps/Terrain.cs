@@ -25,7 +25,10 @@ internal sealed class Terrain
     {
         _zone = zone;
         Squares = (int)zone.Grid.Size / Step;
-        var pads = zone.Placements.Where(each => each.Prop.Levels).Select(each => (each.Spot, each.Radius, Natural(each.Spot))).ToList();
+        var pads = zone
+            .Placements.Where(each => each.Prop.Levels)
+            .Select(each => (each.Spot, each.Radius, Natural(each.Spot)))
+            .ToList();
         _heights = [.. CellGrid.Square(0, Squares + 1).Select(point => Carved(SpotOf(point), pads))];
     }
 
@@ -38,14 +41,20 @@ internal sealed class Terrain
         var (across, down) = (scaled.X - x, scaled.Y - z);
         return across + down <= 1
             ? At(x, z) + (At(x + 1, z) - At(x, z)) * across + (At(x, z + 1) - At(x, z)) * down
-            : At(x + 1, z + 1) + (At(x, z + 1) - At(x + 1, z + 1)) * (1 - across) + (At(x + 1, z) - At(x + 1, z + 1)) * (1 - down);
+            : At(x + 1, z + 1)
+                + (At(x, z + 1) - At(x + 1, z + 1)) * (1 - across)
+                + (At(x + 1, z) - At(x + 1, z + 1)) * (1 - down);
     }
 
     public Geometry Ground(IEnumerable<(int X, int Z)> squares) =>
         Geometry.Of(
-            squares.SelectMany(Corners).Select(point =>
-                new Vertex(_zone.Grid.ToScene(SpotOf(point), At(point.X, point.Z)), NormalAt(point.X, point.Z), SpotOf(point) / _zone.Grid.Size)
-            )
+            squares
+                .SelectMany(Corners)
+                .Select(point => new Vertex(
+                    _zone.Grid.ToScene(SpotOf(point), At(point.X, point.Z)),
+                    NormalAt(point.X, point.Z),
+                    SpotOf(point) / _zone.Grid.Size
+                ))
         );
 
     public Geometry Water() =>
@@ -54,7 +63,11 @@ internal sealed class Terrain
                 .Square(0, Squares)
                 .Where(square => Corners(square).Any(point => At(point.X, point.Z) < WaterLevel))
                 .SelectMany(Corners)
-                .Select(point => new Vertex(_zone.Grid.ToScene(SpotOf(point), WaterLevel), Vector3.UnitY, SpotOf(point) / RippleSize))
+                .Select(point => new Vertex(
+                    _zone.Grid.ToScene(SpotOf(point), WaterLevel),
+                    Vector3.UnitY,
+                    SpotOf(point) / RippleSize
+                ))
         );
 
     private static Vector2 SpotOf((int X, int Z) point) => new Vector2(point.X, point.Z) * Step;
@@ -73,11 +86,18 @@ internal sealed class Terrain
     private float Natural(Vector2 spot)
     {
         float rolling = Plain + 14 * Noise.At(spot, 520, _zone.Id) + 4 * Noise.At(spot, 190, _zone.Id + 1);
-        float hills = _zone.Hills.Sum(hill => hill.Height * Noise.Ease(hill.Radius, 0, Vector2.Distance(spot, hill.Spot)));
+        float hills = _zone.Hills.Sum(hill =>
+            hill.Height * Noise.Ease(hill.Radius, 0, Vector2.Distance(spot, hill.Spot))
+        );
 
         // Paths leave through a pass, and streams through a valley.
-        float pass = Noise.Ease(0, 320, Math.Min(Course.Distance(_zone.Paths, spot), Course.Distance(_zone.Waters, spot)));
-        float rim = Rim * (1 + 0.45f * Noise.At(spot, 380, _zone.Id + 2)) * Noise.Ease(0, 480, _zone.Grid.Wildness(spot));
+        float pass = Noise.Ease(
+            0,
+            320,
+            Math.Min(Course.Distance(_zone.Paths, spot), Course.Distance(_zone.Waters, spot))
+        );
+        float rim =
+            Rim * (1 + 0.45f * Noise.At(spot, 380, _zone.Id + 2)) * Noise.Ease(0, 480, _zone.Grid.Wildness(spot));
         return rolling + hills + rim * pass;
     }
 
@@ -85,7 +105,11 @@ internal sealed class Terrain
     {
         float height = Natural(spot);
         foreach (var pad in pads)
-            height = float.Lerp(pad.Height, height, Noise.Ease(pad.Radius, pad.Radius + Bank, Vector2.Distance(spot, pad.Spot)));
+            height = float.Lerp(
+                pad.Height,
+                height,
+                Noise.Ease(pad.Radius, pad.Radius + Bank, Vector2.Distance(spot, pad.Spot))
+            );
         return float.Lerp(Bed, height, Noise.Ease(-Step, Bank, Course.Distance(_zone.Waters, spot)));
     }
 }

@@ -15,7 +15,22 @@ internal sealed class Zone
 
     public Zone(SourceReader sources, string file)
     {
-        Source = sources.Yaml(file).Allow("id", "name", "air", "ground", "colors", "cells", "land", "props", "scatter", "backdrop", "places", "pictures");
+        Source = sources
+            .Yaml(file)
+            .Allow(
+                "id",
+                "name",
+                "air",
+                "ground",
+                "colors",
+                "cells",
+                "land",
+                "props",
+                "scatter",
+                "backdrop",
+                "places",
+                "pictures"
+            );
         _library = sources.Yaml(PropsFile).Allow("colors", "ground", "props");
         Palette = Palette.Read(_library["colors"]).With(Source.Find("colors"));
         GroundColors = Palette.Read(_library["ground"]).With(Source.Find("ground"));
@@ -26,6 +41,7 @@ internal sealed class Zone
         ReadLines(Source["land"], ReadLand);
         ReadLines(Source["props"], ReadProp);
         ReadPlaces(Source["places"]);
+        Views = [.. Source["pictures"].Entries.Select(ReadView)];
         ReadLines(Source["scatter"], new Scatter(this).Sow);
         Terrain = new Terrain(this);
     }
@@ -58,6 +74,8 @@ internal sealed class Zone
 
     public List<Place> Places { get; } = [];
 
+    public List<View> Views { get; }
+
     /// <param name="prefix">MP for the map, MM for the minimap, MW for the wall grid.</param>
     public string DownloadId(string prefix) => $"{prefix}{Id:000000}";
 
@@ -65,7 +83,11 @@ internal sealed class Zone
     {
         string name = line[0];
         if (!_props.ContainsKey(name))
-            _props[name] = new Prop(name, _library["props"].Find(name) ?? throw line.Error($"there is no prop '{name}'"), Reader);
+            _props[name] = new Prop(
+                name,
+                _library["props"].Find(name) ?? throw line.Error($"there is no prop '{name}'"),
+                Reader
+            );
         return _props[name];
     }
 
@@ -81,9 +103,19 @@ internal sealed class Zone
 
     /// <summary>One part of each of the props, as a single mesh in the scene's space.</summary>
     public Geometry Merge(IEnumerable<Placement> placements, Func<Prop, Geometry> part) =>
-        placements.Aggregate(new Geometry(), (merged, each) => merged.Add(part(each.Prop), NodeOf(each, "").Walk().First().Place));
+        placements.Aggregate(
+            new Geometry(),
+            (merged, each) => merged.Add(part(each.Prop), NodeOf(each, "").Walk().First().Place)
+        );
 
     private static Vector2 Spot(Phrase line) => line.Pair("at") * CellGrid.Cell;
+
+    private static View ReadView((string Names, YamlValue Line) entry)
+    {
+        var toUnits = new Vector3(CellGrid.Cell, CellGrid.Cell, 1);
+        var ends = new Phrase(entry.Line, words: 0).Points(3).ConvertAll(point => new Vector3(point) * toUnits);
+        return new View(entry.Names.Split(' '), ends[0], ends[1]);
+    }
 
     private static void ReadLines(YamlValue lines, Action<Phrase> read)
     {

@@ -7,12 +7,17 @@ namespace Qvo.Content.Maps;
 /// <summary>Writes what the server must know of a zone's map, in world units: its downloads, its places and its heights.</summary>
 internal sealed class ZoneSurvey(Zone zone)
 {
-    private readonly List<(Vertex A, Vertex B, Vertex C)> _floors = [.. zone.Merge(zone.Placements, prop => prop.Floor).Triangles];
+    private readonly List<(Vertex A, Vertex B, Vertex C)> _floors =
+    [
+        .. zone.Merge(zone.Placements, prop => prop.Floor).Triangles,
+    ];
 
     public byte[] ToJson()
     {
         var corner = zone.Grid.ToWorld(Vector2.Zero, 0);
-        var points = CellGrid.Square(0, zone.Terrain.Squares + 1).Select(point => new Vector2(point.X, point.Z) * Terrain.Step);
+        var points = CellGrid
+            .Square(0, zone.Terrain.Squares + 1)
+            .Select(point => new Vector2(point.X, point.Z) * Terrain.Step);
         return JsonSerializer.SerializeToUtf8Bytes(
             new
             {

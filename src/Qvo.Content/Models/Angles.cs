@@ -14,7 +14,8 @@ internal static class Angles
         );
 
     /// <summary>The direction that lies <paramref name="yaw"/> degrees right of ahead and <paramref name="pitch"/> up.</summary>
-    public static Vector3 Direction(float yaw, float pitch) => Vector3.Transform(Vector3.UnitZ, Turn(new(-pitch, yaw, 0)));
+    public static Vector3 Direction(float yaw, float pitch) =>
+        Vector3.Transform(Vector3.UnitZ, Turn(new(-pitch, yaw, 0)));
 
     public static Matrix4x4 Place(Vector3 size, Quaternion turn, Vector3 at) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at);

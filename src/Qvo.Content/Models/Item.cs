@@ -18,9 +18,14 @@ internal sealed record Item(int Number, YamlValue Source)
 
     public IEnumerable<ArchiveFile> Files(SourceReader sources)
     {
-        var palette = Palette.Read(Source.Allow("title", "common", "hides-hair", "colors", "variants", "shapes")["colors"]);
+        var palette = Palette.Read(
+            Source.Allow("title", "common", "hides-hair", "colors", "variants", "shapes")["colors"]
+        );
         var textures = ModelFiles.Textures(Name, palette, Source);
-        var piece = new Piece(new ShapeReader(sources, palette).Read(Source["shapes"]), Finish.ForSlot("item", 0, textures[0]));
+        var piece = new Piece(
+            new ShapeReader(sources, palette).Read(Source["shapes"]),
+            Finish.ForSlot("item", 0, textures[0])
+        );
         return
         [
             ModelFiles.Parameters(Name, $"{Name}_??").Save(Name),

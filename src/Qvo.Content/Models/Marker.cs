@@ -16,7 +16,10 @@ internal sealed record Marker(string Folder, YamlValue Source)
     {
         var palette = Palette.Read(Source.Allow("number", "kind", "bob", "colors", "variants", "shapes")["colors"]);
         var textures = ModelFiles.Textures(Name, palette, Source);
-        var piece = new Piece(new ShapeReader(sources, palette).Read(Source["shapes"]), Finish.ForSlot("marker", 0, textures[0]));
+        var piece = new Piece(
+            new ShapeReader(sources, palette).Read(Source["shapes"]),
+            Finish.ForSlot("marker", 0, textures[0])
+        );
         ArchiveFile[] files =
         [
             ModelFiles.Parameters(Name, $"{Name}_??").Save(Name),
@@ -34,7 +37,12 @@ internal sealed record Marker(string Folder, YamlValue Source)
     {
         if (Source.Find("bob")?.Vector3 is not { } reach)
             return null;
-        var keys = Enumerable.Range(0, BobFrames + 1).Select(frame => ((float)frame, reach * float.SinPi((float)frame / BobFrames)));
-        return new Clip(Name + "_bob", Loops: true, [new Track(Name, Channel.Move, [.. keys])], []) { PlaysByItself = true };
+        var keys = Enumerable
+            .Range(0, BobFrames + 1)
+            .Select(frame => ((float)frame, reach * float.SinPi((float)frame / BobFrames)));
+        return new Clip(Name + "_bob", Loops: true, [new Track(Name, Channel.Move, [.. keys])], [])
+        {
+            PlaysByItself = true,
+        };
     }
 }

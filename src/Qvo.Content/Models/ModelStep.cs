@@ -21,19 +21,40 @@ internal sealed class ModelStep : IContentStep
             Common(HairArchive, Hair.Files),
             Common(StockArchive, CommonStock),
             new("built-in", WriteBuiltIn),
-            .. Figure.All(sources).Where(figure => !figure.IsCommon).Select(figure => Download(figure.Number, figure.Name, 0, figure.Files)),
-            .. Item.All(sources).Where(item => !item.IsCommon).Select(item => Download(item.Number, item.Name, item.HeadFlag, item.Files)),
-            .. Outfit.All(sources).Where(outfit => !outfit.IsCommon).Select(outfit => new ContentJob($"outfit {outfit.Number}", outfit.WriteDownloads)),
+            .. Figure
+                .All(sources)
+                .Where(figure => !figure.IsCommon)
+                .Select(figure => Download(figure.Number, figure.Name, 0, figure.Files)),
+            .. Item.All(sources)
+                .Where(item => !item.IsCommon)
+                .Select(item => Download(item.Number, item.Name, item.HeadFlag, item.Files)),
+            .. Outfit
+                .All(sources)
+                .Where(outfit => !outfit.IsCommon)
+                .Select(outfit => new ContentJob($"outfit {outfit.Number}", outfit.WriteDownloads)),
         ];
     }
 
     private static ContentJob Common(string id, Func<SourceReader, IEnumerable<ArchiveFile>> files) =>
         new(id, (sources, output) => output.Archive(id, files(sources)));
 
-    private static ContentJob Download(int number, string name, int headFlag, Func<SourceReader, IEnumerable<ArchiveFile>> files) =>
+    private static ContentJob Download(
+        int number,
+        string name,
+        int headFlag,
+        Func<SourceReader, IEnumerable<ArchiveFile>> files
+    ) =>
         new(
             $"model {number}",
-            (sources, output) => output.Archive(ModelFiles.Block(number), files(sources), Listing.Model(number, headFlag) with { Name = name })
+            (sources, output) =>
+                output.Archive(
+                    ModelFiles.Block(number),
+                    files(sources),
+                    Listing.Model(number, headFlag) with
+                    {
+                        Name = name,
+                    }
+                )
         );
 
     private static IEnumerable<ArchiveFile> CommonStock(SourceReader sources) =>

@@ -56,7 +56,8 @@ internal sealed class Phrase
         return _options.GetValueOrDefault(option);
     }
 
-    public float[]? Numbers(string option, int count) => Text(option) is { } text ? Numbers(_source, text, count) : null;
+    public float[]? Numbers(string option, int count) =>
+        Text(option) is { } text ? Numbers(_source, text, count) : null;
 
     public float Number(string option, float otherwise) => Numbers(option, 1)?[0] ?? otherwise;
 
@@ -87,5 +88,6 @@ internal sealed class Phrase
 
     public ContentException Error(string reason) => _source.Error(reason);
 
-    private float[] Required(string option, int count) => Numbers(option, count) ?? throw Error($"'{option}' is missing");
+    private float[] Required(string option, int count) =>
+        Numbers(option, count) ?? throw Error($"'{option}' is missing");
 }

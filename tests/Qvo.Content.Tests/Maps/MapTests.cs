@@ -33,7 +33,10 @@ public sealed class MapTests
             var (x, z) = (cell % walls[0] * Cell + Cell / 2, cell / walls[0] * Cell + Cell / 2);
             int height = (int)heights["rows"]![(z - (int)heights["z"]!) / step]![(x - (int)heights["x"]!) / step]!;
             Assert.InRange(Ground(x, z).Y, Math.Max(1, height - 1), height + 1);
-            Assert.Equal(1, minimap.GetPixel(x * minimap.Width / (64 * Cell), minimap.Height - z * minimap.Height / (64 * Cell)).A);
+            Assert.Equal(
+                1,
+                minimap.GetPixel(x * minimap.Width / (64 * Cell), minimap.Height - z * minimap.Height / (64 * Cell)).A
+            );
         }
 
         foreach (var (_, place) in survey["places"]!.AsObject())
@@ -75,7 +78,13 @@ public sealed class MapTests
             solid.SceneObject.Add<MeshCollider>().Mesh = solid.Mesh;
         }
 
-        Assert.True(Physics.Raycast(new Ray(Place(zone, place) + new Vector3(0, 20, ahead), -Vector3.UnitY), out var hit, mask: 1 << 19));
+        Assert.True(
+            Physics.Raycast(
+                new Ray(Place(zone, place) + new Vector3(0, 20, ahead), -Vector3.UnitY),
+                out var hit,
+                mask: 1 << 19
+            )
+        );
         var kinds = hit.Renderer!.SharedMaterial!.GetTexture("_AttrTex")!;
         var color = kinds.GetPixel((int)(hit.Uv.X * kinds.Width), (int)(hit.Uv.Y * kinds.Height));
         Assert.Equal((red, green, blue), (MathF.Round(color.R, 1), MathF.Round(color.G, 1), MathF.Round(color.B, 1)));
@@ -86,11 +95,20 @@ public sealed class MapTests
     [InlineData(Village, "from-meadow", 80, "content-map-gate", 2005, "farmer")]
     [InlineData(Meadow, "bridge", 60, "content-map-meadow", 1001, "tree-field")]
     [InlineData(Wood, "crossing", 180, "content-map-wood", 1010, "boss")]
-    public void A_zone_is_drawn_as_the_player_sees_it(int zone, string place, float yaw, string picture, int figure, string figurePlace)
+    public void A_zone_is_drawn_as_the_player_sees_it(
+        int zone,
+        string place,
+        float yaw,
+        string picture,
+        int figure,
+        string figurePlace
+    )
     {
         using var studio = new Studio(1280, 768);
         var map = studio.Map(zone);
-        var player = studio.Pose(studio.Person("f", 11, 14, 19, 460, (20334, 1, "root"), (11001, 1, "item_Hand_0_R")), 44, 0).Transform;
+        var player = studio
+            .Pose(studio.Person("f", 11, 14, 19, 460, (20334, 1, "root"), (11001, 1, "item_Hand_0_R")), 44, 0)
+            .Transform;
         (player.Position, player.Rotation) = (Place(zone, place), Rotations.Euler(0, yaw + 20, 0));
         studio.Pose(studio.Model($"m{figure}"), 0, 0).Transform.Position = Place(zone, figurePlace);
 
@@ -98,10 +116,15 @@ public sealed class MapTests
         studio.Look(eye - Rotations.Euler(11, yaw, 0).Rotate(Vector3.UnitZ) * 260, eye);
         studio.Engine.Step();
         studio.Engine.Save(picture);
-        Assert.InRange(map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles), 5_000, 25_000);
+        Assert.InRange(
+            map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles),
+            5_000,
+            25_000
+        );
     }
 
-    private static JsonNode Survey(int zone) => JsonNode.Parse(File.ReadAllBytes(Path.Combine(BuiltContent.Folders.Server, "zones", $"{zone}.json")))!;
+    private static JsonNode Survey(int zone) =>
+        JsonNode.Parse(File.ReadAllBytes(Path.Combine(BuiltContent.Folders.Server, "zones", $"{zone}.json")))!;
 
     /// <summary>In the scene's space.</summary>
     private static Vector3 Place(int zone, string name)
@@ -112,7 +135,10 @@ public sealed class MapTests
 
     private static Vector3 Ground(float x, float z)
     {
-        Assert.True(Physics.Raycast(new Ray(new Vector3(-x, 10_000, z), -Vector3.UnitY), out var hit, mask: GroundMask), $"No ground at {x}, {z}");
+        Assert.True(
+            Physics.Raycast(new Ray(new Vector3(-x, 10_000, z), -Vector3.UnitY), out var hit, mask: GroundMask),
+            $"No ground at {x}, {z}"
+        );
         return hit.Point;
     }
 }

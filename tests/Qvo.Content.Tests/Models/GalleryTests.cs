@@ -18,7 +18,21 @@ public sealed class GalleryTests
         using var studio = new Studio(1600, 960);
         (SceneObject Person, int Action, float Frame)[] cast =
         [
-            (studio.Person("m", 12, 12, 2, 460, (20363, 2, "head"), (20340, 1, "root"), (11001, 1, Hand), (11005, 1, "forearm_L")), 7, 0),
+            (
+                studio.Person(
+                    "m",
+                    12,
+                    12,
+                    2,
+                    460,
+                    (20363, 2, "head"),
+                    (20340, 1, "root"),
+                    (11001, 1, Hand),
+                    (11005, 1, "forearm_L")
+                ),
+                7,
+                0
+            ),
             (studio.Person("f", 11, 13, 3, 757, (20330, 1, "head"), (20262, 2, "root"), (11003, 1, Hand)), 20, 10),
             (studio.Person("m", 17, 0, 19, 758, (20491, 2, "head"), (20399, 1, "root"), (11002, 1, Hand)), 44, 0),
             (studio.Person("f", 24, 12, 6, 427, (20637, 1, "head"), (20619, 1, "root"), (11004, 1, Hand)), 15, 6),
@@ -30,10 +44,18 @@ public sealed class GalleryTests
             (studio.Person("m", 21, 14, 1, 21, (21686, 2, "head"), (21690, 2, "root"), (11004, 2, Hand)), 0, 0),
             (studio.Person("f", 26, 1, 21, 2), 71, 7),
             (studio.Person("m", 13, 9, 7, 4, (11001, 1, Hand)), 5, 5),
-            .. Enumerable.Range(0, 7).Select(i => (studio.Model($"m{2001 + i}"), new[] { 0, 62, 61, 0, 60, 21, 1 }[i], 2f)),
+            .. Enumerable
+                .Range(0, 7)
+                .Select(i => (studio.Model($"m{2001 + i}"), new[] { 0, 62, 61, 0, 60, 21, 1 }[i], 2f)),
         ];
 
-        Show(studio, "content-characters", [.. cast.Select(each => studio.Pose(each.Person, each.Action, each.Frame))], [6, 6, 7], 54);
+        Show(
+            studio,
+            "content-characters",
+            [.. cast.Select(each => studio.Pose(each.Person, each.Action, each.Frame))],
+            [6, 6, 7],
+            54
+        );
         Assert.All(cast, each => Assert.InRange(Studio.Triangles(each.Person), 600, 1500));
     }
 
@@ -41,7 +63,9 @@ public sealed class GalleryTests
     public void Every_hair_and_face_is_drawn()
     {
         using var studio = new Studio(2000, 1000);
-        var people = "mf".SelectMany(sex => Hairs.Select((hair, i) => studio.Person($"{sex}", Faces[(i + sex) % 22], hair, Dyes[(i + sex) % 19], 1)));
+        var people = "mf".SelectMany(sex =>
+            Hairs.Select((hair, i) => studio.Person($"{sex}", Faces[(i + sex) % 22], hair, Dyes[(i + sex) % 19], 1))
+        );
         Show(studio, "content-hair", [.. people.Select(person => studio.Pose(person, 0, 0))], [10, 10, 10, 10], 47);
     }
 
@@ -51,12 +75,46 @@ public sealed class GalleryTests
         using var studio = new Studio(2000, 1000);
         (int Action, float Frame)[] stills =
         [
-            (1, 0), (1, 3), (44, 0), (44, 2), (7, 0), (4, 3), (4, 5), (5, 3), (5, 5), (18, 3),
-            (18, 5), (23, 5), (22, 0), (14, 0), (16, 0), (13, 2), (3, 3), (2, 0), (11, 0), (21, 7),
-            (20, 4), (45, 0), (46, 20), (90, 0), (91, 2), (63, 9), (64, 4), (65, 8), (66, 6), (67, 4),
-            (68, 6), (69, 5), (70, 6), (71, 7), (72, 8), (123, 0),
+            (1, 0),
+            (1, 3),
+            (44, 0),
+            (44, 2),
+            (7, 0),
+            (4, 3),
+            (4, 5),
+            (5, 3),
+            (5, 5),
+            (18, 3),
+            (18, 5),
+            (23, 5),
+            (22, 0),
+            (14, 0),
+            (16, 0),
+            (13, 2),
+            (3, 3),
+            (2, 0),
+            (11, 0),
+            (21, 7),
+            (20, 4),
+            (45, 0),
+            (46, 20),
+            (90, 0),
+            (91, 2),
+            (63, 9),
+            (64, 4),
+            (65, 8),
+            (66, 6),
+            (67, 4),
+            (68, 6),
+            (69, 5),
+            (70, 6),
+            (71, 7),
+            (72, 8),
+            (123, 0),
         ];
-        var people = stills.Select(still => studio.Pose(studio.Person("m", 11, 0, 2, 460, (11001, 1, Hand)), still.Action, still.Frame));
+        var people = stills.Select(still =>
+            studio.Pose(studio.Person("m", 11, 0, 2, 460, (11001, 1, Hand)), still.Action, still.Frame)
+        );
         Show(studio, "content-motions", [.. people], [10, 10, 10, 6], 52, facing: 130);
     }
 
@@ -80,12 +138,26 @@ public sealed class GalleryTests
     }
 
     /// <summary>Stands the models on shelves, facing the camera a little askew.</summary>
-    private static void Show(Studio studio, string picture, SceneObject[] models, int[] rows, float shelf, float facing = 160)
+    private static void Show(
+        Studio studio,
+        string picture,
+        SceneObject[] models,
+        int[] rows,
+        float shelf,
+        float facing = 160
+    )
     {
         float height = shelf * (rows.Length + 0.25f);
         float width = height * studio.Camera.Aspect;
-        var places = rows.SelectMany((count, row) =>
-            Enumerable.Range(0, count).Select(i => new Vector3(((i + 0.5f) / count - 0.5f) * width * 0.96f, height / 2 - (row + 1.1f) * shelf, 0))
+        var places = rows.SelectMany(
+            (count, row) =>
+                Enumerable
+                    .Range(0, count)
+                    .Select(i => new Vector3(
+                        ((i + 0.5f) / count - 0.5f) * width * 0.96f,
+                        height / 2 - (row + 1.1f) * shelf,
+                        0
+                    ))
         );
         foreach (var (model, place) in models.Zip(places))
             (model.Transform.Position, model.Transform.Rotation) = (place, Rotations.Euler(0, facing, 0));

@@ -5,7 +5,9 @@ namespace Qvo.Content.Tests;
 /// <summary>Reads a parameter file.</summary>
 internal sealed class Parameters(byte[] bytes)
 {
-    private readonly string[] _texts = Encoding.ASCII.GetString(bytes.AsSpan(BitConverter.ToUInt16(bytes, 2))).Split('\0');
+    private readonly string[] _texts = Encoding
+        .ASCII.GetString(bytes.AsSpan(BitConverter.ToUInt16(bytes, 2)))
+        .Split('\0');
 
     public List<string> Sections => [.. Directory(14).Select(entry => entry.Name)];
 
@@ -14,7 +16,11 @@ internal sealed class Parameters(byte[] bytes)
         get
         {
             var (_, start, count) = Directory(14).First(entry => entry.Name == section);
-            return new(Enumerable.Range(0, count).Select(i => KeyValuePair.Create(_texts[Word(start + 4 * i)], Value(start + 4 * i + 2))));
+            return new(
+                Enumerable
+                    .Range(0, count)
+                    .Select(i => KeyValuePair.Create(_texts[Word(start + 4 * i)], Value(start + 4 * i + 2)))
+            );
         }
     }
 
@@ -34,8 +40,13 @@ internal sealed class Parameters(byte[] bytes)
     private int Word(int offset) => BitConverter.ToUInt16(bytes, offset);
 
     private object Value(int offset) =>
-        (Word(offset) & 15) == 9 ? _texts[Word(offset) >> 4] : BitConverter.ToInt32(bytes, Word(6) + 4 * (Word(offset) >> 4));
+        (Word(offset) & 15) == 9
+            ? _texts[Word(offset) >> 4]
+            : BitConverter.ToInt32(bytes, Word(6) + 4 * (Word(offset) >> 4));
 
     private IEnumerable<(string Name, int Start, int Count)> Directory(int header) =>
-        Enumerable.Range(0, Word(header + 2)).Select(i => Word(header) + 6 * i).Select(at => (_texts[Word(at)], Word(at + 2), Word(at + 4)));
+        Enumerable
+            .Range(0, Word(header + 2))
+            .Select(i => Word(header) + 6 * i)
+            .Select(at => (_texts[Word(at)], Word(at + 2), Word(at + 4)));
 }

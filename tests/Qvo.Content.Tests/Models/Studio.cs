@@ -54,7 +54,14 @@ internal sealed class Studio : IDisposable
         return model;
     }
 
-    public SceneObject Person(string sex, int face, int hair, int dye, int outfit, params (int Item, int Texture, string Bone)[] items)
+    public SceneObject Person(
+        string sex,
+        int face,
+        int hair,
+        int dye,
+        int outfit,
+        params (int Item, int Texture, string Bone)[] items
+    )
     {
         string name = $"pc01_{sex}";
         var person = Model(name, face);
@@ -72,7 +79,9 @@ internal sealed class Studio : IDisposable
     public SceneObject Pose(SceneObject model, int action, float frame)
     {
         string name = model.Name[..model.Name.IndexOf("_prefab")];
-        var clip = Asset<Template>((string)ParametersOf(name)["motion"][$"{action}"]).Prototype.Get<ClipPlayer>()!.Clip!;
+        var clip = Asset<Template>((string)ParametersOf(name)["motion"][$"{action}"])
+            .Prototype.Get<ClipPlayer>()!
+            .Clip!;
         var player = model.Get<ClipPlayer>()!;
         player.Add(clip);
         player.Play(clip.Name);
@@ -85,7 +94,9 @@ internal sealed class Studio : IDisposable
     {
         var archive = Archive($"MP{zone:000000}");
         var map = archive.Load<Template>(archive.Names.First(name => name.Contains("prefab.prefab")))!.Instantiate();
-        string fog = map.Transform.Children.Select(child => child.SceneObject.Name).Single(name => name.StartsWith("NULL_I_FOG1_"));
+        string fog = map
+            .Transform.Children.Select(child => child.SceneObject.Name)
+            .Single(name => name.StartsWith("NULL_I_FOG1_"));
         float[] fields = [.. fog.Split('_')[3..].Select(float.Parse)];
         Atmosphere.Sky = archive.Load<Rendo.Material>("sky");
         Atmosphere.FogColor = new Color(fields[0] / 255, fields[1] / 255, fields[2] / 255, 1);
@@ -93,7 +104,8 @@ internal sealed class Studio : IDisposable
         return map;
     }
 
-    public void Look(Vector3 from, Vector3 to) => (Camera.Transform.Position, Camera.Transform.Rotation) = (from, Rotations.Look(to - from));
+    public void Look(Vector3 from, Vector3 to) =>
+        (Camera.Transform.Position, Camera.Transform.Rotation) = (from, Rotations.Look(to - from));
 
     public void Dispose() => Engine.Dispose();
 
@@ -105,7 +117,10 @@ internal sealed class Studio : IDisposable
             foreach (var material in renderer.Materials.Where(material => material.Name.Contains($"_cv{slot:00}")))
             {
                 material.MainTexture = Asset<Texture>(texture);
-                if (renderer is SkinnedMeshRenderer skin && _assets.GetValueOrDefault(texture + "_mesh") is Template swap)
+                if (
+                    renderer is SkinnedMeshRenderer skin
+                    && _assets.GetValueOrDefault(texture + "_mesh") is Template swap
+                )
                     skin.Mesh = swap.Prototype.GetInChildren<SkinnedMeshRenderer>(true)!.Mesh;
             }
         }

@@ -83,8 +83,17 @@ internal sealed class GltfWriter
         {
             var primitive = mesh.CreatePrimitive();
             var vertices = geometry.Vertices;
-            primitive.SetIndexAccessor(Store(geometry.Indices.Select(index => checked((ushort)index)), DimensionType.SCALAR, EncodingType.UNSIGNED_SHORT));
-            primitive.SetVertexAccessor("POSITION", Store(vertices.Select(vertex => vertex.Position), DimensionType.VEC3));
+            primitive.SetIndexAccessor(
+                Store(
+                    geometry.Indices.Select(index => checked((ushort)index)),
+                    DimensionType.SCALAR,
+                    EncodingType.UNSIGNED_SHORT
+                )
+            );
+            primitive.SetVertexAccessor(
+                "POSITION",
+                Store(vertices.Select(vertex => vertex.Position), DimensionType.VEC3)
+            );
             if (finish == null)
                 continue;
 
@@ -107,7 +116,11 @@ internal sealed class GltfWriter
         primitive.SetVertexAccessor("WEIGHTS_0", Store(weights, DimensionType.VEC4));
     }
 
-    private Accessor Store<T>(IEnumerable<T> values, DimensionType dimensions, EncodingType encoding = EncodingType.FLOAT)
+    private Accessor Store<T>(
+        IEnumerable<T> values,
+        DimensionType dimensions,
+        EncodingType encoding = EncodingType.FLOAT
+    )
         where T : struct
     {
         byte[] bytes = MemoryMarshal.AsBytes(values.ToArray().AsSpan()).ToArray();

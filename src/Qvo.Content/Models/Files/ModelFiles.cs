@@ -60,6 +60,11 @@ internal static class ModelFiles
     /// <summary>The entries of a map whose keys are numbers.</summary>
     public static IEnumerable<(int Number, YamlValue Source)> Numbered(YamlValue map) =>
         map.Entries.Select(entry =>
-            (int.TryParse(entry.Key, out int number) ? number : throw entry.Value.Error($"'{entry.Key}' is not a number"), entry.Value)
+            (
+                int.TryParse(entry.Key, out int number)
+                    ? number
+                    : throw entry.Value.Error($"'{entry.Key}' is not a number"),
+                entry.Value
+            )
         );
 }

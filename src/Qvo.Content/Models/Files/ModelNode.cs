@@ -41,7 +41,10 @@ internal sealed class ModelNode(string name)
     public IEnumerable<(ModelNode Node, Matrix4x4 Place)> Walk()
     {
         var own = Angles.Place(Scale, Rotation, Position);
-        return Children.SelectMany(child => child.Walk()).Select(below => (below.Node, below.Place * own)).Prepend((this, own));
+        return Children
+            .SelectMany(child => child.Walk())
+            .Select(below => (below.Node, below.Place * own))
+            .Prepend((this, own));
     }
 
     public ModelNode Find(string nodeName) => Walk().First(entry => entry.Node.Name == nodeName).Node;

@@ -72,7 +72,9 @@ internal sealed class ParameterFile
     {
         if (!pool.Contains(value))
             pool.Add(value);
-        return pool.Count <= PoolLimit ? pool.IndexOf(value) : throw new InvalidOperationException("A parameter file is full.");
+        return pool.Count <= PoolLimit
+            ? pool.IndexOf(value)
+            : throw new InvalidOperationException("A parameter file is full.");
     }
 
     private int Code(object value) =>

@@ -9,9 +9,11 @@ internal sealed record Picture(string Name, byte[] Bytes, string Extension)
 
     public ArchiveFile File => new(Name + Extension, Bytes);
 
-    public static Picture Png(string name, SKBitmap bitmap) => new(name, Encode(bitmap, SKEncodedImageFormat.Png), ".png");
+    public static Picture Png(string name, SKBitmap bitmap) =>
+        new(name, Encode(bitmap, SKEncodedImageFormat.Png), ".png");
 
-    public static Picture Jpeg(string name, SKBitmap bitmap) => new(name, Encode(bitmap, SKEncodedImageFormat.Jpeg), ".jpg");
+    public static Picture Jpeg(string name, SKBitmap bitmap) =>
+        new(name, Encode(bitmap, SKEncodedImageFormat.Jpeg), ".jpg");
 
     private static byte[] Encode(SKBitmap bitmap, SKEncodedImageFormat format)
     {

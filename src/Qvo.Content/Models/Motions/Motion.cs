@@ -40,5 +40,6 @@ internal sealed record Motion(bool Loops, IReadOnlyList<(int Frame, Pose Pose)> 
         static float Blend(float a, float b) => a * b > 0 ? 2 * a * b / (a + b) : 0;
     }
 
-    private Vector3 Slope(Vector3[] values, int key) => (values[key + 1] - values[key]) / (Keys[key + 1].Frame - Keys[key].Frame);
+    private Vector3 Slope(Vector3[] values, int key) =>
+        (values[key + 1] - values[key]) / (Keys[key + 1].Frame - Keys[key].Frame);
 }

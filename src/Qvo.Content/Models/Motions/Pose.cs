@@ -14,7 +14,12 @@ internal sealed class Pose
     public Vector3 this[(string Bone, Channel Channel) key] =>
         _values.GetValueOrDefault(key, key.Channel == Channel.Scale ? Vector3.One : Vector3.Zero);
 
-    public static Pose Read(YamlValue source, IEnumerable<string> tokens, Dictionary<string, Pose> named, Skeleton skeleton)
+    public static Pose Read(
+        YamlValue source,
+        IEnumerable<string> tokens,
+        Dictionary<string, Pose> named,
+        Skeleton skeleton
+    )
     {
         var pose = new Pose();
         foreach (string token in tokens)

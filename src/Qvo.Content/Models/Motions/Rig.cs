@@ -83,7 +83,11 @@ internal sealed class Rig
         var loop = source.Find("loop");
         if (loop != null && keys.Count > 0)
             keys.Add((loop.Int, keys[0].Pose));
-        if (keys.Count < 2 || keys[0].Frame != 0 || keys.Zip(keys.Skip(1)).Any(pair => pair.First.Frame >= pair.Second.Frame))
+        if (
+            keys.Count < 2
+            || keys[0].Frame != 0
+            || keys.Zip(keys.Skip(1)).Any(pair => pair.First.Frame >= pair.Second.Frame)
+        )
             throw source["keys"].Error("the frames must start at 0 and rise");
         return new Motion(loop != null, keys, [.. source.Find("steps")?.Items.Select(step => step.Float) ?? []]);
     }

@@ -44,7 +44,8 @@ internal sealed class Skeleton
 
     public Vector3 Place(string bone) => _bones[IndexOf(bone)].Place;
 
-    public Vector3 Offset(string bone) => bone == Top ? Vector3.Zero : Place(bone) - Place(_bones[IndexOf(bone)].Parent);
+    public Vector3 Offset(string bone) =>
+        bone == Top ? Vector3.Zero : Place(bone) - Place(_bones[IndexOf(bone)].Parent);
 
     public ModelNode ToNodes(string bone = Top) =>
         new ModelNode(NodeName(bone)) { Position = Offset(bone) }.Add(

@@ -29,7 +29,8 @@ internal sealed record Body(string Sex, string Name, int Number, int FirstHair, 
         ("root", new(0, 1.2f, 0), 0.9f),
     ];
 
-    public static Body[] Both { get; } = [new("male", "pc01_m", 50000, 800, 1.2f), new("female", "pc01_f", 50001, 900, 1.15f)];
+    public static Body[] Both { get; } =
+    [new("male", "pc01_m", 50000, 800, 1.2f), new("female", "pc01_f", 50001, 900, 1.15f)];
 
     public bool IsFemale => Sex == "female";
 

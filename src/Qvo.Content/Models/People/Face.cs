@@ -54,9 +54,11 @@ internal sealed class Face
 
     public static Vector2 SkinUv => Uv(column: 1, row: 1, new Vector2(Cell / 2));
 
-    public static Vector2 EyeUv(Vector2 onFace, bool right) => Uv(right ? 2 : 0, row: 1, new(Math.Abs(onFace.X), EyeTop - onFace.Y));
+    public static Vector2 EyeUv(Vector2 onFace, bool right) =>
+        Uv(right ? 2 : 0, row: 1, new(Math.Abs(onFace.X), EyeTop - onFace.Y));
 
-    public static Vector2 MouthUv(Vector2 onFace) => Uv(column: 1, row: 0, new(onFace.X + Cell / 2, MouthTop - onFace.Y));
+    public static Vector2 MouthUv(Vector2 onFace) =>
+        Uv(column: 1, row: 0, new(onFace.X + Cell / 2, MouthTop - onFace.Y));
 
     public Picture Paint(string name)
     {
@@ -77,7 +79,8 @@ internal sealed class Face
 
     // Each cell keeps a margin, so that filtering never reaches its neighbour.
     private static Vector2 Uv(int column, int row, Vector2 inCell) =>
-        (new Vector2(column + 0.5f, row + 0.5f) + (inCell / Cell - new Vector2(0.5f)) * Margin) / new Vector2(Columns, Rows);
+        (new Vector2(column + 0.5f, row + 0.5f) + (inCell / Cell - new Vector2(0.5f)) * Margin)
+        / new Vector2(Columns, Rows);
 
     private static void InCell(SKCanvas canvas, int column, int row, SKPoint topLeft, Action paint)
     {
@@ -97,7 +100,11 @@ internal sealed class Face
         float inner = top * 0.42f - _tilt * 0.35f;
         float outer = top * 0.3f + _tilt * 0.5f;
         string lid = $"M-1.45 {inner} C-1 {top * 1.2f} 1.1 {top * 1.2f + _tilt * 0.3f} 1.75 {outer}";
-        using (brush.Within($"{lid} C1.8 {-_height * 0.7f} 1.1 {-_height} 0 {-_height} C-1.1 {-_height} -1.55 {-_height * 0.6f} -1.45 {inner}"))
+        using (
+            brush.Within(
+                $"{lid} C1.8 {-_height * 0.7f} 1.1 {-_height} 0 {-_height} C-1.1 {-_height} -1.55 {-_height * 0.6f} -1.45 {inner}"
+            )
+        )
         {
             brush.Oval(0, 0, 3, 3, SKColors.White);
             brush.Oval(-0.05f, -0.05f, 1.25f, _height, Palette.Mix(_iris, Ink, 0.6f));
@@ -127,7 +134,11 @@ internal sealed class Face
         if (_freckles)
             brush.Line("M0.5 -2.1 h0.01 M1.2 -2.25 h0.01 M1.8 -1.9 h0.01", 0.24f, Palette.Mix(_skin, Lips, 0.6f));
         float y = _height + 0.85f;
-        brush.Line($"M-1.2 {y - _brow * 0.45f} Q0.1 {y + 0.45f} 1.4 {y - 0.1f + _brow * 0.35f}", _lashes ? 0.2f : 0.36f, Palette.Mix(Ink, _skin, 0.25f));
+        brush.Line(
+            $"M-1.2 {y - _brow * 0.45f} Q0.1 {y + 0.45f} 1.4 {y - 0.1f + _brow * 0.35f}",
+            _lashes ? 0.2f : 0.36f,
+            Palette.Mix(Ink, _skin, 0.25f)
+        );
     }
 
     private void PaintMouth(Brush brush, float open)

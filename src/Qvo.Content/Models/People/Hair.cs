@@ -12,14 +12,19 @@ internal sealed record Hair(Body Body, int Style, YamlValue Shapes)
 
     public static IEnumerable<Hair> All(SourceReader sources) =>
         Body.Both.SelectMany(body =>
-            ModelFiles.Numbered(sources.Yaml(File)[body.Sex]).Select(entry => new Hair(body, entry.Number, entry.Source))
+            ModelFiles
+                .Numbered(sources.Yaml(File)[body.Sex])
+                .Select(entry => new Hair(body, entry.Number, entry.Source))
         );
 
     public static IEnumerable<ArchiveFile> Files(SourceReader sources)
     {
         var source = sources.Yaml(File).Allow("colors", "dyes", "male", "female");
         var palette = Palette.Read(source["colors"]);
-        var dyes = ModelFiles.Numbered(source["dyes"]).Select(dye => palette.With(dye.Source).Paint($"{TextureStem}{dye.Number - 1:00}")).ToList();
+        var dyes = ModelFiles
+            .Numbered(source["dyes"])
+            .Select(dye => palette.With(dye.Source).Paint($"{TextureStem}{dye.Number - 1:00}"))
+            .ToList();
         var reader = new ShapeReader(sources, palette);
         return [.. dyes.Select(dye => dye.File), .. All(sources).SelectMany(hair => hair.Files(reader, dyes[0]))];
     }

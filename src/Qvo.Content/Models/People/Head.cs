@@ -15,7 +15,22 @@ internal static class Head
     private const float EyeReach = 57;
     private const float MouthReach = 28;
 
-    private static readonly float[] Meridians = [-180, -148, -117, -86, -EyeReach, -MouthReach, 0, MouthReach, EyeReach, 86, 117, 148, 180];
+    private static readonly float[] Meridians =
+    [
+        -180,
+        -148,
+        -117,
+        -86,
+        -EyeReach,
+        -MouthReach,
+        0,
+        MouthReach,
+        EyeReach,
+        86,
+        117,
+        148,
+        180,
+    ];
 
     /// <summary>Height above the middle of the head, and width as a share of the widest.</summary>
     private static readonly (float Y, float Width)[] Parallels =
@@ -56,7 +71,9 @@ internal static class Head
         };
 
         Finish Material(string part, int slot) =>
-            hasSlots ? Finish.ForSlot($"face00_{part}", slot, face) : new($"mat_face00_{part}_own", Finish.CharacterShader, face);
+            hasSlots
+                ? Finish.ForSlot($"face00_{part}", slot, face)
+                : new($"mat_face00_{part}_own", Finish.CharacterShader, face);
     }
 
     private static Geometry OtherSkin(SourceReader sources, Skeleton skeleton)

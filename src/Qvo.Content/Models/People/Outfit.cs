@@ -21,7 +21,10 @@ internal sealed record Outfit(int Number, YamlValue Source)
             .Numbered(sources.Yaml(File).Allow("colors", "hem", "outfits")["outfits"])
             .Select(entry =>
                 entry.Number is >= 1 and <= MaxNumber
-                    ? new Outfit(entry.Number, entry.Source.Allow("title", "common", "top", "bottom", "female", "colors"))
+                    ? new Outfit(
+                        entry.Number,
+                        entry.Source.Allow("title", "common", "top", "bottom", "female", "colors")
+                    )
                     : throw entry.Source.Error($"an outfit's number is 1 to {MaxNumber}")
             );
 
@@ -40,18 +43,27 @@ internal sealed record Outfit(int Number, YamlValue Source)
         ];
     }
 
-    public IEnumerable<ArchiveFile> Files(SourceReader sources) => Halves().SelectMany(each => Files(sources, each.Body, each.Half));
+    public IEnumerable<ArchiveFile> Files(SourceReader sources) =>
+        Halves().SelectMany(each => Files(sources, each.Body, each.Half));
 
     public void WriteDownloads(SourceReader sources, JobOutput output)
     {
         foreach (var (body, half) in Halves())
         {
             int id = half.FirstDownload + (body.IsFemale ? MaxNumber + 1 : 0) + Number;
-            output.Archive($"TX{id:000000}", Files(sources, body, half), Listing.Texture(id) with { Name = TextureName(body, half) });
+            output.Archive(
+                $"TX{id:000000}",
+                Files(sources, body, half),
+                Listing.Texture(id) with
+                {
+                    Name = TextureName(body, half),
+                }
+            );
         }
     }
 
-    private static IEnumerable<(Body Body, Half Half)> Halves() => Body.Both.SelectMany(body => new[] { (body, Top), (body, Bottom) });
+    private static IEnumerable<(Body Body, Half Half)> Halves() =>
+        Body.Both.SelectMany(body => new[] { (body, Top), (body, Bottom) });
 
     private IEnumerable<ArchiveFile> Files(SourceReader sources, Body body, Half half)
     {
@@ -63,7 +75,9 @@ internal sealed record Outfit(int Number, YamlValue Source)
         foreach (string name in names)
         {
             var bones = Body.SkeletonOf(sources).ToNodes();
-            yield return GltfWriter.Write(new ModelNode(name + "_mesh").Add(bones, Node(sources, body, half, new Binding(bones))));
+            yield return GltfWriter.Write(
+                new ModelNode(name + "_mesh").Add(bones, Node(sources, body, half, new Binding(bones)))
+            );
         }
     }
 
@@ -76,9 +90,11 @@ internal sealed record Outfit(int Number, YamlValue Source)
 
     private string TextureName(Body body, Half half) => $"{body.Name}_{half.Stem}_{Number - 1:000}";
 
-    private Picture Texture(SourceReader sources, Body body, Half half) => Colors(sources).Paint(TextureName(body, half));
+    private Picture Texture(SourceReader sources, Body body, Half half) =>
+        Colors(sources).Paint(TextureName(body, half));
 
-    private Palette Colors(SourceReader sources) => Palette.Read(sources.Yaml(File)["colors"]).With(Source.Find("colors"));
+    private Palette Colors(SourceReader sources) =>
+        Palette.Read(sources.Yaml(File)["colors"]).With(Source.Find("colors"));
 
     private ShapeReader Reader(SourceReader sources) => new(sources, Colors(sources), Body.SkeletonOf(sources));
 

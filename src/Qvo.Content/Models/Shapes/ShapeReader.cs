@@ -81,6 +81,9 @@ internal sealed class ShapeReader(SourceReader sources, Palette palette, Skeleto
     }
 
     private YamlValue Part(string name, Func<string, ContentException> error) =>
-        sources.Files(PartsFolder, ".yaml").Select(file => sources.Yaml(file).Find(name)).FirstOrDefault(part => part != null)
+        sources
+            .Files(PartsFolder, ".yaml")
+            .Select(file => sources.Yaml(file).Find(name))
+            .FirstOrDefault(part => part != null)
         ?? throw error($"there is no part '{name}' in {PartsFolder}");
 }

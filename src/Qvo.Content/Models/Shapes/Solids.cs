@@ -18,7 +18,9 @@ internal static class Solids
         };
 
     private static int Sides(Phrase line, int usual) =>
-        (int)line.Number("sides", usual) is >= 3 and var sides ? sides : throw line.Error("a shape needs 3 sides or more");
+        (int)line.Number("sides", usual) is >= 3 and var sides
+            ? sides
+            : throw line.Error("a shape needs 3 sides or more");
 
     /// <summary>One unit across. "cut" keeps that share of it, from the top.</summary>
     private static Loft Ball(Phrase line)
@@ -78,7 +80,12 @@ internal static class Solids
         return Sweep(path, place => place, line.Number("squash", 0.45f), Sides(line, 4));
     }
 
-    private static Loft Sweep(List<(Vector3 Place, float Radius)> path, Func<Vector3, Vector3> facing, float squash, int sides)
+    private static Loft Sweep(
+        List<(Vector3 Place, float Radius)> path,
+        Func<Vector3, Vector3> facing,
+        float squash,
+        int sides
+    )
     {
         var loft = new Loft();
         for (int i = 0; i < path.Count; i++)
