@@ -39,7 +39,11 @@ public sealed class BuilderTests
     [InlineData("sums/a.yaml", "value: 1\nvaleu: 2", "content/sums/a.yaml:2: unknown key 'valeu'")]
     [InlineData("sums/a.yaml", "\n\nvalue: [1", "content/sums/a.yaml:")]
     [InlineData("base.yaml", "other: 1", "content/base.yaml:1: 'add' is missing")]
-    public void A_bad_source_is_named_until_mended_and_the_last_good_result_stays(string file, string text, string fault)
+    public void A_bad_source_is_named_until_mended_and_the_last_good_result_stays(
+        string file,
+        string text,
+        string fault
+    )
     {
         using var shop = new Workshop(new SumStep());
         shop.Write("base.yaml", "add: 10");

@@ -22,14 +22,20 @@ public sealed class GameContentTests
         using var engine = new TestEngine(BuiltContent.Resources);
 
         Assert.NotEmpty(Resources.Paths);
-        Assert.All(Resources.Paths, path => Assert.NotEmpty(Resources.LoadAll<EngineObject>(Path.ChangeExtension(path, null))));
+        Assert.All(
+            Resources.Paths,
+            path => Assert.NotEmpty(Resources.LoadAll<EngineObject>(Path.ChangeExtension(path, null)))
+        );
     }
 
     [Fact]
     public void Every_download_matches_the_index_and_the_engine_loads_every_archive()
     {
         using var engine = new TestEngine(BuiltContent.Resources);
-        foreach (string[] row in File.ReadLines(Path.Combine(BuiltContent.Downloads, "index.tsv")).Select(line => line.Split('\t')))
+        foreach (
+            string[] row in File.ReadLines(Path.Combine(BuiltContent.Downloads, "index.tsv"))
+                .Select(line => line.Split('\t'))
+        )
         {
             byte[] bytes = BuiltContent.Download(row[0]);
             Assert.Equal([row[0], $"{bytes.Length}", Convert.ToHexStringLower(MD5.HashData(bytes))], row);
@@ -46,7 +52,9 @@ public sealed class GameContentTests
         [
             .. new[] { built.Resources, built.Downloads, built.Server }
                 .SelectMany(folder => Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
-                .Select(file => $"{Path.GetRelativePath(built.Root, file)} {Convert.ToHexString(MD5.HashData(File.ReadAllBytes(file)))}")
+                .Select(file =>
+                    $"{Path.GetRelativePath(built.Root, file)} {Convert.ToHexString(MD5.HashData(File.ReadAllBytes(file)))}"
+                )
                 .Order(),
         ];
 }

@@ -52,7 +52,10 @@ public sealed class PictureTests : IDisposable
         _shop.Build();
 
         var sprites = Sprites(_shop.Text("resources/atlases/UI01Atlas.atlas"));
-        Assert.Equal(["GO", "GO_LEFT", "GO_OFF", "GO_SEL", "KEY_08", "KEY_09", "KEY_10"], sprites.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            ["GO", "GO_LEFT", "GO_OFF", "GO_SEL", "KEY_08", "KEY_09", "KEY_10"],
+            sprites.Keys.Order(StringComparer.Ordinal)
+        );
         Assert.Equal([80, 60, 12, 12, 12, 12], sprites["KEY_09"][2..]);
         Assert.Equal([16, 60, 2, 4, 6, 8], sprites["GO_LEFT"][2..]);
 

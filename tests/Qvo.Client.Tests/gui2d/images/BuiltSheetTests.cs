@@ -27,7 +27,12 @@ public sealed class BuiltSheetTests : IDisposable
         Run(SKILL_ICON_START, SKILL_ICON_121),
         Run(BUFF_ICON_START, BUFF_ICON_70),
         Run(ITEM_ICON_IMAGE_START, ITEM_ICON_IMAGE_START + 84),
-        [.. Run(JOB_ICON_START, JOB_ICON_MAX), .. Run(BODY_ICON_START, BODY_ICON_MAX), .. Run(ADV_ICON_START, ADV_ICON_MAX), .. Run(BOOK_ICON_START, BOOK_ICON_MAX)],
+        [
+            .. Run(JOB_ICON_START, JOB_ICON_MAX),
+            .. Run(BODY_ICON_START, BODY_ICON_MAX),
+            .. Run(ADV_ICON_START, ADV_ICON_MAX),
+            .. Run(BOOK_ICON_START, BOOK_ICON_MAX),
+        ],
         [.. Run(EMOTION_ICON_START, EMOTION_ICON_END), .. Run(ICON_OTHER_START, ICON_OTHER_MAX)],
         [.. Run(FOOTER_BADGE_START, ITEM_ICON_MAX), .. Run(ITEM_RARE_MARK_START, ITEM_RARE_MARK_MAX)],
         [.. Run(MENU_NAME_START, MENU_NAME_END), .. Run(RED_NAME_START, RED_NAME_END)],
@@ -75,7 +80,10 @@ public sealed class BuiltSheetTests : IDisposable
             .Select(name => name.Value)
             .Where(name => !name.EndsWith("_START") && Enum.Parse<IMAGE_NO>(name) < IMAGE_MAX);
 
-        Assert.Equal("", string.Join(' ', named.Distinct().Where(name => GuiImage.getW(Enum.Parse<IMAGE_NO>(name)) == 0)));
+        Assert.Equal(
+            "",
+            string.Join(' ', named.Distinct().Where(name => GuiImage.getW(Enum.Parse<IMAGE_NO>(name)) == 0))
+        );
     }
 
     [Theory]
@@ -115,20 +123,29 @@ public sealed class BuiltSheetTests : IDisposable
         File.WriteAllBytes(Repository.Screen("content-icons"), picture.Encode().ToArray());
     }
 
-    private static IMAGE_NO[] Run(IMAGE_NO first, IMAGE_NO end) => [.. Enumerable.Range(0, end - first).Select(step => first + step)];
+    private static IMAGE_NO[] Run(IMAGE_NO first, IMAGE_NO end) =>
+        [.. Enumerable.Range(0, end - first).Select(step => first + step)];
 
     private static SKRectI Area(IMAGE_NO no) =>
-        SKRectI.Create(GuiImage.getX(no) * Density, GuiImage.getY(no) * Density, GuiImage.getW(no) * Density, GuiImage.getH(no) * Density);
+        SKRectI.Create(
+            GuiImage.getX(no) * Density,
+            GuiImage.getY(no) * Density,
+            GuiImage.getW(no) * Density,
+            GuiImage.getH(no) * Density
+        );
 
     private SKBitmap SheetOf(IMAGE_NO no)
     {
         int slot = GuiImage.getImageFileNo(no);
-        return _sheets[slot] = _sheets.GetValueOrDefault(slot) ?? SKBitmap.Decode(BuiltContent.Resource(SheetFiles[slot]));
+        return _sheets[slot] =
+            _sheets.GetValueOrDefault(slot) ?? SKBitmap.Decode(BuiltContent.Resource(SheetFiles[slot]));
     }
 
     private bool IsPainted(IMAGE_NO no)
     {
         var (sheet, area) = (SheetOf(no), Area(no));
-        return Enumerable.Range(0, area.Width * area.Height).Any(i => sheet.GetPixel(area.Left + i % area.Width, area.Top + i / area.Width).Alpha > 0);
+        return Enumerable
+            .Range(0, area.Width * area.Height)
+            .Any(i => sheet.GetPixel(area.Left + i % area.Width, area.Top + i / area.Width).Alpha > 0);
     }
 }

@@ -56,9 +56,18 @@ public sealed class GuiImageTests
     [Fact]
     public void Game_values_find_their_icons()
     {
-        Assert.Equal([430000, 220004, 220002, 220012, 430000], new[] { 0, 3, 4, 13, 14 }.Select(slot => (int)GetImageNoFromItemEquipSlot(slot)));
-        Assert.Equal([240000, 240015, 240000], new[] { -1, 15, 16 }.Select(job => (int)jobIconImage.getJobIconImage(job)));
-        Assert.Equal([57, 20047, 450000, 430000], new[] { 524293, 268445188, 524305, 1 }.Select(id => (int)GuiImage.getMenuIconID(id)));
+        Assert.Equal(
+            [430000, 220004, 220002, 220012, 430000],
+            new[] { 0, 3, 4, 13, 14 }.Select(slot => (int)GetImageNoFromItemEquipSlot(slot))
+        );
+        Assert.Equal(
+            [240000, 240015, 240000],
+            new[] { -1, 15, 16 }.Select(job => (int)jobIconImage.getJobIconImage(job))
+        );
+        Assert.Equal(
+            [57, 20047, 450000, 430000],
+            new[] { 524293, 268445188, 524305, 1 }.Select(id => (int)GuiImage.getMenuIconID(id))
+        );
         Assert.Equal([420003, 430000], new[] { 50050, 50051 }.Select(id => (int)GuiImage.getEmotionIconID(262161, id)));
         Assert.False(GuiImage.getEmotionIconUV(IMAGE_NO.EMOTION_ICON_START - 1, out _, out _));
     }

@@ -15,6 +15,9 @@ public sealed class BuiltMessageTests
 
         Assert.True(messages.Setup(Resources.ReadBytes($"res/locale/{locale}/messagedata_mes")));
         Assert.Equal("Yes", messages.GetGameMessageBufferFromIndex(Msg.Yes));
-        Assert.All(typeof(Msg).GetFields(), constant => Assert.Equal(constant.GetValue(null), messages.GetMessageIndexFromLabel(constant.Name)));
+        Assert.All(
+            typeof(Msg).GetFields(),
+            constant => Assert.Equal(constant.GetValue(null), messages.GetMessageIndexFromLabel(constant.Name))
+        );
     }
 }
