@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Rendo.Tests;
+
+public sealed class ClipTests : IDisposable
+{
+    private readonly TestEngine m_engine = new();
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Theory]
+    [InlineData(ClipWrap.Once, 10, false, 1)]
+    [InlineData(ClipWrap.Clamp, 10, true, 1)]
+    [InlineData(ClipWrap.Loop, 5, true, 3)]
+    public void The_wrap_decides_what_follows_the_end(ClipWrap wrap, float x, bool isPlaying, int stomps)
+    {
+        AnimationClip clip = Slide("walk", 0, 10, wrap);
+        clip.Events.Add(new ClipEvent(0, "Stomp", 1));
+        ClipPlayer player = Playing(clip);
+
+        m_engine.Step(75);
+
+        Assert.Equal(x, player.Transform.Position.X, 0.01f);
+        Assert.Equal((isPlaying, stomps), (player.IsPlaying, player.Get<Puppet>()!.Stomps));
+    }
+
+    [Fact]
+    public void A_cross_fade_blends_and_then_stops_the_old_clip()
+    {
+        ClipPlayer player = Playing(Slide("low", 0, 0, ClipWrap.Loop));
+        player.Add(Slide("high", 8, 8, ClipWrap.Loop));
+        player.CrossFade("high", 1);
+        m_engine.Step(15);
+        Assert.Equal(4, player.Transform.Position.X, 0.01f);
+
+        m_engine.Step(16);
+        Assert.Equal((8, false), (player.Transform.Position.X, player.IsPlayingClip("low")));
+    }
+
+    [Fact]
+    public void Written_clips_drive_fields_and_follow_triggers()
+    {
+        m_engine.AddResource("pop.clip", """
+            tracks:
+              .: {Puppet.glow: {0: 0, 1: 4}, Puppet.color: [ff0000, 0000ff], scale.y: {0: 1, 1: 3, ease: smooth}}
+              Arm: {rotation: {0: 0, 1: 90}, active: {0: true, 0.4: false}}
+            events: [{time: 1, method: Stomp, int: 5}]
+            """);
+        m_engine.AddResource("toy.yaml", """
+            Puppet:
+            StateAnimator:
+              states: {Pop: pop, Rest: {tracks: {.: {Puppet.glow: -1}}}}
+              triggers: {Hit: Pop}
+              next: {Pop: Rest}
+            /Arm:
+            """);
+        SceneObject toy = Resources.Instantiate("toy")!;
+        (Puppet puppet, SceneObject arm) = (toy.Get<Puppet>()!, toy.FindChild("Arm")!);
+
+        toy.Get<StateAnimator>()!.Trigger("Hit");
+        m_engine.Step(15);
+        var seen = new Vector4(puppet.Glow, puppet.color.B, toy.Transform.LocalScale.Y, arm.Transform.LocalEulerAngles.Z);
+        Assert.True(Vector4.Distance(new Vector4(2, 0.5f, 2, 45), seen) < 0.01f, $"{seen}");
+        Assert.False(arm.ActiveSelf);
+
+        m_engine.Step(20);
+        Assert.Equal((-1, 5), (puppet.Glow, puppet.Stomps));
+    }
+
+    private static AnimationClip Slide(string name, float from, float to, ClipWrap wrap) =>
+        new(name, new CurveTrack("", "position.x", Curve.Linear(0, from, 1, to))) { Wrap = wrap };
+
+    private static ClipPlayer Playing(AnimationClip clip)
+    {
+        var player = new SceneObject().Add<Puppet>().SceneObject.Add<ClipPlayer>();
+        player.Clip = clip;
+        player.Play();
+        return player;
+    }
+
+    private sealed class Puppet : Behaviour
+    {
+        public Color color;
+        private float m_glow;
+
+        public float Glow => m_glow;
+
+        public int Stomps { get; private set; }
+
+        private void Stomp(int count) => Stomps += count;
+    }
+}

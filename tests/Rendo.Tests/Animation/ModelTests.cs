@@ -1,0 +1,63 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Rendo.Tests;
+
+public sealed class ModelTests
+{
+    private const string Json = """
+        {"asset":{"version":"2.0"},"scene":0,"scenes":[{"nodes":[0,2],"extras":{"tag":"map"}}],
+        "nodes":[{"name":"hip","children":[1]},{"name":"arm"},
+          {"name":"skin","mesh":0,"skin":0,"extras":{"layer":10,"components":[{"type":"SphereCollider","radius":5}]}}],
+        "skins":[{"joints":[1]}],"materials":[{"name":"mat_a_b","extras":{"shader":"EffectAlpha"}}],
+        "meshes":[{"primitives":[{"attributes":{"POSITION":0},"material":0}]}],
+        "animations":[{"name":"wave","extras":{"wrap":"clamp","autoPlay":true},"samplers":[{"input":1,"output":0}],
+          "channels":[{"sampler":0,"target":{"node":1,"path":"translation"}}]}],
+        "accessors":[{"bufferView":0,"componentType":5126,"count":3,"type":"VEC3"},
+          {"bufferView":0,"byteOffset":36,"componentType":5126,"count":3,"type":"SCALAR"}],
+        "bufferViews":[{"buffer":0,"byteLength":48}],"buffers":[{"byteLength":48}]}
+        """;
+
+    [Fact]
+    public void A_model_loads_as_a_template_with_its_skin_motion_and_extras()
+    {
+        using var engine = new TestEngine();
+        engine.AddResource("doll.glb", Pack(Json));
+        SceneObject doll = Resources.Instantiate("doll")!;
+        engine.StepSeconds(3);
+
+        var skin = doll.GetInChildren<SkinnedMeshRenderer>()!;
+        Assert.Equal(("map", 10, 5), (doll.Tag, skin.SceneObject.Layer, skin.Get<SphereCollider>()!.Radius));
+        Assert.Equal(("mat_a_b", "EffectAlpha"), (skin.SharedMaterial!.Name, skin.SharedMaterial.Shader.Name));
+        Assert.Equal(new Vector3(4, 0, 0), skin.Bounds.Min);
+    }
+
+    [Fact]
+    public void A_cut_or_hostile_model_is_refused_cheaply()
+    {
+        using var engine = new TestEngine();
+        byte[] whole = Pack(Json);
+        byte[][] files =
+        [
+            .. Enumerable.Range(0, whole.Length / 16).Select(length => whole[..(length * 16)]),
+            Pack(Json.Replace("\"count\":3", "\"count\":100000000")),
+            Pack(Json.Replace("\"name\":\"arm\"", "\"children\":[0]")),
+            Pack(Json.Replace("\"buffers\":[{", "\"buffers\":[{\"uri\":\"../secret\",")),
+        ];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.All(files, bytes => Assert.Empty(AssetLoaders.Load(new AssetFile("bad.glb", bytes))));
+        Assert.Equal(files.Length, engine.TakeErrors().Length);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 20_000_000);
+    }
+
+    private static byte[] Pack(string json)
+    {
+        byte[] text = Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
+        var data = MemoryMarshal.AsBytes<float>([0, 0, 0, 0, 1, 0, 4, 0, 0, 0, 1, 2]);
+        return [.. "glTF"u8, .. Number(2), .. Number(28 + text.Length + data.Length), .. Number(text.Length), .. "JSON"u8, .. text, .. Number(data.Length), .. "BIN\0"u8, .. data];
+
+        static byte[] Number(int value) => BitConverter.GetBytes(value);
+    }
+}
