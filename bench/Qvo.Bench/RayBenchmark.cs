@@ -19,7 +19,9 @@ public sealed class RayBenchmark : IBenchmark
         int next = 0;
 
         Cost ray = Cost.Of(() => Physics.Raycast(rays[next++ % rays.Length], out _));
-        Cost sphere = Cost.Of(() => Physics.SphereCast(new Ray(rays[next++ % rays.Length].Origin, -Vector3.UnitY), 3.5f, out _));
+        Cost sphere = Cost.Of(() =>
+            Physics.SphereCast(new Ray(rays[next++ % rays.Length].Origin, -Vector3.UnitY), 3.5f, out _)
+        );
         return
         [
             new("ray_50k_triangles_us", ray.Microseconds, AtMost: 5),

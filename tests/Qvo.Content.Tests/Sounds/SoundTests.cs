@@ -20,7 +20,8 @@ public sealed class SoundTests
 
                 Assert.InRange(samples.Max(sample => Math.Abs((int)sample)), 5000, 30000);
                 Assert.InRange(Math.Sqrt(samples.Average(sample => (double)sample * sample)), 500, 10000);
-                Assert.InRange(Math.Abs(samples[^1] - (score.IsLoop ? samples[0] : 0)), 0, 2000);
+                int usualStep = Enumerable.Range(1, 500).Max(i => Math.Abs(samples[^i] - samples[^(i + 1)]));
+                Assert.InRange(Math.Abs(samples[^1] - (score.IsLoop ? samples[0] : 0)), 0, 2 * usualStep);
                 Assert.Throws<InvalidDataException>(() => WaveFile.Read("cut", wave.AsSpan(..^1)));
             }
         );

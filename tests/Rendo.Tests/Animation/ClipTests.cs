@@ -40,26 +40,37 @@ public sealed class ClipTests : IDisposable
     [Fact]
     public void Written_clips_drive_fields_and_follow_triggers()
     {
-        m_engine.AddResource("pop.clip", """
+        m_engine.AddResource(
+            "pop.clip",
+            """
             tracks:
               .: {Puppet.glow: {0: 0, 1: 4}, Puppet.color: [ff0000, 0000ff], scale.y: {0: 1, 1: 3, ease: smooth}}
               Arm: {rotation: {0: 0, 1: 90}, active: {0: true, 0.4: false}}
             events: [{time: 1, method: Stomp, int: 5}]
-            """);
-        m_engine.AddResource("toy.yaml", """
+            """
+        );
+        m_engine.AddResource(
+            "toy.yaml",
+            """
             Puppet:
             StateAnimator:
               states: {Pop: pop, Rest: {tracks: {.: {Puppet.glow: -1}}}}
               triggers: {Hit: Pop}
               next: {Pop: Rest}
             /Arm:
-            """);
+            """
+        );
         SceneObject toy = Resources.Instantiate("toy")!;
         (Puppet puppet, SceneObject arm) = (toy.Get<Puppet>()!, toy.FindChild("Arm")!);
 
         toy.Get<StateAnimator>()!.Trigger("Hit");
         m_engine.Step(15);
-        var seen = new Vector4(puppet.Glow, puppet.color.B, toy.Transform.LocalScale.Y, arm.Transform.LocalEulerAngles.Z);
+        var seen = new Vector4(
+            puppet.Glow,
+            puppet.color.B,
+            toy.Transform.LocalScale.Y,
+            arm.Transform.LocalEulerAngles.Z
+        );
         Assert.True(Vector4.Distance(new Vector4(2, 0.5f, 2, 45), seen) < 0.01f, $"{seen}");
         Assert.False(arm.ActiveSelf);
 

@@ -56,7 +56,18 @@ public sealed class ModelTests
     {
         byte[] text = Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
         var data = MemoryMarshal.AsBytes<float>([0, 0, 0, 0, 1, 0, 4, 0, 0, 0, 1, 2]);
-        return [.. "glTF"u8, .. Number(2), .. Number(28 + text.Length + data.Length), .. Number(text.Length), .. "JSON"u8, .. text, .. Number(data.Length), .. "BIN\0"u8, .. data];
+        return
+        [
+            .. "glTF"u8,
+            .. Number(2),
+            .. Number(28 + text.Length + data.Length),
+            .. Number(text.Length),
+            .. "JSON"u8,
+            .. text,
+            .. Number(data.Length),
+            .. "BIN\0"u8,
+            .. data,
+        ];
 
         static byte[] Number(int value) => BitConverter.GetBytes(value);
     }

@@ -13,7 +13,9 @@ public sealed class MovieTests
         using var engine = new OffscreenEngine();
         using var folder = new TempFolder();
         byte[] movie = MovieWriter.Write(
-            new SKSizeI(32, 32), 10, 2,
+            new SKSizeI(32, 32),
+            10,
+            2,
             (canvas, time) => canvas.Clear(time < 1 ? SKColors.Red : SKColors.Blue),
             BuiltContent.Resource("Sounds/ME000030.wav")
         );
@@ -27,7 +29,10 @@ public sealed class MovieTests
         player.Play();
         engine.StepSeconds(1.5f);
         Texture picture = engine.Capture();
-        Assert.Equal((isWhole, isWhole, 0), (player.Sound.IsPlaying, picture.GetPixel(400, 240).B > 0.9f, picture.GetPixel(100, 240).B));
+        Assert.Equal(
+            (isWhole, isWhole, 0),
+            (player.Sound.IsPlaying, picture.GetPixel(400, 240).B > 0.9f, picture.GetPixel(100, 240).B)
+        );
 
         engine.StepSeconds(1);
         Assert.Equal((isWhole ? "started ended" : "ended", false), (told, player.Sound.IsPlaying));

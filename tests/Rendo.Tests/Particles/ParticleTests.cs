@@ -21,12 +21,15 @@ public sealed class ParticleTests
     public void Particles_from_a_mesh_are_drawn_at_its_vertices_in_their_colour()
     {
         using var engine = new OffscreenEngine();
-        engine.AddResource("puff.yaml", """
+        engine.AddResource(
+            "puff.yaml",
+            """
             /Eye: {position: [0, 0, -10], Camera: {isOrthographic: true, orthographicSize: 2.4, clearMode: color}}
             /Body: {position: [2, 0], scale: 2, MeshRenderer: {enabled: false}}
             ParticleEmitter:
               {shape: mesh, source: Body, bursts: [[0, 60]], sizeOverLife: [1, 0.5], colorOverLife: [00ff00, 00ff0080]}
-            """);
+            """
+        );
         Resources.Instantiate("puff")!.GetInChildren<MeshRenderer>()!.Mesh = Shapes.Quad();
         engine.Step(2);
 

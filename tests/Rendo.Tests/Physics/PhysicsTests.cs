@@ -18,21 +18,41 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(1.5f, -1f)]
     public void Casts_through_the_tree_agree_with_trying_every_triangle(float radius, float mirror)
     {
-        Vector3[] corners = [.. Enumerable.Range(0, 300).Select(_ => Near(15)).SelectMany(at => new[] { at, at + Near(4), at + Near(4) })];
+        Vector3[] corners =
+        [
+            .. Enumerable
+                .Range(0, 300)
+                .Select(_ => Near(15))
+                .SelectMany(at => new[] { at, at + Near(4), at + Near(4) }),
+        ];
         var collider = Turned<MeshCollider>(new Vector3(mirror, 2, 0.7f));
         collider.Mesh = new Mesh { Positions = corners, Indices = [.. Enumerable.Range(0, corners.Length)] };
-        Triangle[] all = [.. corners.Chunk(3).Select(c => new Triangle(c[0], c[1], c[2]).Transformed(collider.Transform.LocalToWorld, mirror < 0))];
+        Triangle[] all =
+        [
+            .. corners
+                .Chunk(3)
+                .Select(c => new Triangle(c[0], c[1], c[2]).Transformed(collider.Transform.LocalToWorld, mirror < 0)),
+        ];
 
         int hits = 0;
         for (int i = 0; i < 300; i++)
         {
             var ray = new Ray(Near(20), Near(1));
             float expected = all.Min(triangle =>
-                (radius > 0 ? triangle.Sweep(ray.Origin, radius, ray.Direction, out float at) : triangle.Raycast(ray.Origin, ray.Direction, out at)) ? at : float.MaxValue
+                (
+                    radius > 0
+                        ? triangle.Sweep(ray.Origin, radius, ray.Direction, out float at)
+                        : triangle.Raycast(ray.Origin, ray.Direction, out at)
+                )
+                    ? at
+                    : float.MaxValue
             );
             bool isHit = Physics.SphereCast(ray, radius, out RayHit hit);
             Assert.Equal(expected, isHit ? hit.Distance : float.MaxValue, 0.01f);
-            Assert.Equal(all.Any(triangle => triangle.Touches(ray.Origin, 3)), Physics.OverlapSphere(ray.Origin, 3).Count > 0);
+            Assert.Equal(
+                all.Any(triangle => triangle.Touches(ray.Origin, 3)),
+                Physics.OverlapSphere(ray.Origin, 3).Count > 0
+            );
             hits += isHit ? 1 : 0;
         }
         Assert.InRange(hits, 20, 290);
@@ -50,7 +70,9 @@ public sealed class PhysicsTests : IDisposable
         {
             Vector3 from = Near(1).Normalized() * 14;
             var ray = new Ray(from, Near(6) - from);
-            int steps = Enumerable.Range(0, 1400).FirstOrDefault(step => Physics.OverlapSphere(ray.PointAt(step * Creep), 2).Count > 0);
+            int steps = Enumerable
+                .Range(0, 1400)
+                .FirstOrDefault(step => Physics.OverlapSphere(ray.PointAt(step * Creep), 2).Count > 0);
 
             Assert.Equal(steps > 0, Physics.SphereCast(ray, 2, out RayHit hit));
             Assert.Equal(steps * Creep, hit.Distance, 2 * Creep);
@@ -71,7 +93,10 @@ public sealed class PhysicsTests : IDisposable
 
         (body.Layer, body.Transform.Position) = (31, Vector3.UnitY * 2);
         Assert.True(Physics.Raycast(Down, out RayHit hit, mask: 1 << 31));
-        Assert.Equal((7.5f, Vector3.UnitY, collider, body.Get<Renderer>()), (hit.Distance, hit.Normal, hit.Collider, hit.Renderer));
+        Assert.Equal(
+            (7.5f, Vector3.UnitY, collider, body.Get<Renderer>()),
+            (hit.Distance, hit.Normal, hit.Collider, hit.Renderer)
+        );
         Assert.False(Physics.Raycast(Down, out _, mask: 1) || Physics.Raycast(Down, out _, maxDistance: 7));
 
         collider.Enabled = false;
