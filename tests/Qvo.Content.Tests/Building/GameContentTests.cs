@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Qvo.Testing;
 using Rendo;
@@ -19,6 +21,8 @@ public sealed class GameContentTests
     [Fact]
     public void The_engine_loads_every_resource()
     {
+        // The toolkit registers its loaders when it is first touched; until then an atlas would pass as plain text.
+        RuntimeHelpers.RunModuleConstructor(Assembly.Load("Kivi").ManifestModule.ModuleHandle);
         using var engine = new TestEngine(BuiltContent.Resources);
 
         Assert.NotEmpty(Resources.Paths);
