@@ -175,7 +175,7 @@ internal sealed class GroundPainter(Zone zone)
     private void PaintShade(Brush brush)
     {
         var away = new Vector2(-zone.Air.SunDirection.X, zone.Air.SunDirection.Z) * 0.4f;
-        foreach (var each in zone.Placements.Where(each => each.Height == null && each.Prop.Floor.IsEmpty))
+        foreach (var each in zone.Placements.Where(each => each.Prop.HasShade))
         {
             var spot = each.Spot + away * each.Radius;
             brush.Oval(

@@ -8,11 +8,12 @@ internal sealed class Prop
 {
     public Prop(string name, YamlValue source, ShapeReader reader)
     {
-        source.Allow("kind", "radius", "levels", "shapes", "floor", "blockers", "hub", "wheel");
+        source.Allow("kind", "radius", "levels", "shade", "shapes", "floor", "blockers", "hub", "wheel");
         Name = name;
         Kind = source.Find("kind")?.Choice<PropKind>() ?? PropKind.Loose;
         Radius = source["radius"].Float;
         Levels = source.Find("levels")?.Bool ?? Kind == PropKind.Building;
+        HasShade = source.Find("shade")?.Bool ?? true;
         Floor = Optional("floor");
         Shapes = reader.Read(source["shapes"]).Add(Floor);
         Blockers = Optional("blockers");
@@ -31,6 +32,9 @@ internal sealed class Prop
 
     /// <summary>Whether the ground is made flat under it.</summary>
     public bool Levels { get; }
+
+    /// <summary>Whether a round shadow is painted on the ground under it.</summary>
+    public bool HasShade { get; }
 
     public Geometry Shapes { get; }
 

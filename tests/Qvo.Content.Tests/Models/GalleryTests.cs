@@ -62,11 +62,33 @@ public sealed class GalleryTests
     [Fact]
     public void Every_hair_and_face_is_drawn()
     {
-        using var studio = new Studio(2000, 1000);
+        using var studio = new Studio(2000, 1000) { IsRefined = false };
         var people = "mf".SelectMany(sex =>
             Hairs.Select((hair, i) => studio.Person($"{sex}", Faces[(i + sex) % 22], hair, Dyes[(i + sex) % 19], 1))
         );
         Show(studio, "content-hair", [.. people.Select(person => studio.Pose(person, 0, 0))], [10, 10, 10, 10], 47);
+    }
+
+    [Fact]
+    public void A_face_blinks_and_speaks_when_its_textures_slide()
+    {
+        using var studio = new Studio(1600, 600);
+        SceneObject[] people = [.. Enumerable.Range(0, 4).Select(_ => studio.Person("f", 11, 0, 19, 539, (20478, 1, "root")))];
+        foreach (var material in people[1].Transform.Find("ch1:face")!.Get<Renderer>()!.Materials.Skip(1))
+            material.TextureOffset = material.Name.Contains("mouth") ? new Vector2(0.5f, 0) : new Vector2(0, 0.5f);
+        Show(studio, "content-face", [.. people.Select(person => studio.Pose(person, 0, 0))], [4], 40);
+
+        (people[2].Transform.Rotation, people[3].Transform.Rotation) = (Rotations.Euler(0, 90, 0), Rotations.Euler(0, 20, 0));
+        studio.Engine.Step();
+        var picture = studio.Engine.Save("content-face");
+        Assert.InRange(WhitePixels(people[1]), 0, WhitePixels(people[0]) / 4);
+
+        int WhitePixels(SceneObject person)
+        {
+            var head = studio.Camera.WorldToScreen(Studio.Bone(person, "head").Position);
+            var offsets = Enumerable.Range(-70, 140).SelectMany(_ => Enumerable.Range(-70, 100), (x, y) => (x, y));
+            return offsets.Count(at => picture.GetPixel((int)head.X + at.x, (int)head.Y + at.y).B > 0.95f);
+        }
     }
 
     [Fact]
@@ -131,7 +153,7 @@ public sealed class GalleryTests
             .. kinds.Select(kind => studio.Pose(studio.Model($"m{kind}", texture: 1), 1, 3)),
             studio.Pose(studio.Model("m1004"), 2, 0),
         ];
-        monsters[0].Transform.LocalScale = monsters[1].Transform.LocalScale = new Vector3(0.6f);
+        monsters[0].Transform.LocalScale = monsters[1].Transform.LocalScale = new Vector3(0.56f);
 
         Show(studio, "content-monsters", monsters, [2, 6, 6], 58);
         Assert.All(monsters, monster => Assert.InRange(Studio.Triangles(monster), 200, 620));

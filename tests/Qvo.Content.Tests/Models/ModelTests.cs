@@ -128,24 +128,21 @@ public sealed class ModelTests
     }
 
     [Theory]
-    [InlineData("head", 0.16f, 0.32f, 0.64f)]
-    [InlineData("root", 1.2f, 0, 0.9f)]
-    [InlineData("item_Hand_0_R", 0, 0, 0.8f)]
-    public void An_item_fits_a_refined_body_once_the_client_has_moved_it(
-        string bone,
-        float up,
-        float ahead,
-        float scale
-    )
+    [InlineData("head")]
+    [InlineData("root")]
+    [InlineData("item_Hand_0_R")]
+    public void An_item_sits_alike_on_the_plain_and_the_refined_body(string bone)
     {
         using var studio = new Studio();
-        var refined = studio.Model("pc01_m_refine");
-        refined.Transform.LocalScale = new Vector3(1.2f);
-        var tip = new Vector3(3, 8, 2);
+        Assert.InRange(Vector3.Distance(Tip(refined: false), Tip(refined: true)), 0, 1.2f);
 
-        var onPlain = Studio.Bone(studio.Model("pc01_m"), bone).TransformPoint(tip);
-        var onRefined = Studio.Bone(refined, bone).TransformPoint(new Vector3(0, up, ahead) + tip * scale);
-        Assert.InRange(Vector3.Distance(onPlain, onRefined), 0, 1.2f);
+        Vector3 Tip(bool refined)
+        {
+            studio.IsRefined = refined;
+            var item = studio.Model("item11001");
+            studio.Attach(item, studio.Person("m", 0, 0, 1, 1), bone);
+            return item.Transform.TransformPoint(new Vector3(3, 8, 2));
+        }
     }
 
     [Fact]

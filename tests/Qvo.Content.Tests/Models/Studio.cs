@@ -7,6 +7,13 @@ namespace Qvo.Content.Tests;
 /// <summary>Loads the built models and maps into a drawing engine, and puts them together by name as the client does.</summary>
 internal sealed class Studio : IDisposable
 {
+    private static readonly Dictionary<string, (Vector3 Position, float Scale)> RefinedOffsets = new()
+    {
+        ["head"] = (new(0, 0.16f, 0.32f), 0.64f),
+        ["root"] = (new(0, 1.2f, 0), 0.9f),
+        ["item_Hand_0_R"] = (Vector3.Zero, 0.8f),
+    };
+
     private readonly Dictionary<string, EngineObject> _assets = [];
 
     public Studio(int width = 800, int height = 480)
@@ -26,6 +33,9 @@ internal sealed class Studio : IDisposable
     public OffscreenEngine Engine { get; }
 
     public Camera Camera { get; }
+
+    /// <summary>The client's option, which is on by default.</summary>
+    public bool IsRefined { get; set; } = true;
 
     public IEnumerable<string> Names => _assets.Keys;
 
@@ -63,16 +73,25 @@ internal sealed class Studio : IDisposable
         params (int Item, int Texture, string Bone)[] items
     )
     {
-        string name = $"pc01_{sex}";
+        string name = IsRefined ? $"pc01_{sex}_refine" : $"pc01_{sex}";
         var person = Model(name, face);
         foreach (var (slot, number) in new[] { (1, outfit - 1), (2, outfit - 1), (3, face), (4, face) })
             SetTexture(person, name, slot, number);
-        person.Transform.Find("ch1:skirt")!.SceneObject.SetActive(false);
+        person.Transform.Find("ch1:skirt")!.SceneObject.SetActive(IsRefined && (sex == "f" || outfit > 1));
+        if (IsRefined)
+            person.Transform.LocalScale = new Vector3(sex == "m" ? 1.2f : 1.15f);
 
-        Model($"{name}_hair{hair:00}", dye - 1).Transform.SetParent(Bone(person, "head"), false);
+        Attach(Model($"{name}_hair{hair:00}", dye - 1), person, "head");
         foreach (var (item, texture, bone) in items)
-            Model($"item{item}", texture - 1).Transform.SetParent(Bone(person, bone), false);
+            Attach(Model($"item{item}", texture - 1), person, bone);
         return person;
+    }
+
+    public void Attach(SceneObject item, SceneObject person, string bone)
+    {
+        item.Transform.SetParent(Bone(person, bone), false);
+        if (IsRefined && RefinedOffsets.TryGetValue(bone, out var offset))
+            (item.Transform.LocalPosition, item.Transform.LocalScale) = (offset.Position, new Vector3(offset.Scale));
     }
 
     /// <summary>Holds a model still at a frame of an action.</summary>
