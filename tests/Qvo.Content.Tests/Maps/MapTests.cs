@@ -61,6 +61,15 @@ public sealed class MapTests
         Assert.True(heights.Min() > Ground(-middle.X, middle.Z + 150).Y + 15);
     }
 
+    [Fact]
+    public void The_windmill_turns_by_itself()
+    {
+        using var studio = new Studio(80, 48);
+        var wheel = studio.Map(Village).Transform.Find("windmill_0/wheel_nocollider_0")!;
+        studio.Engine.StepSeconds(1);
+        Assert.InRange(wheel.LocalEulerAngles.Z, 25, 35);
+    }
+
     [Theory]
     [InlineData(Meadow, "start", 0, 0, 0, 1)] // gravel
     [InlineData(Meadow, "near-field", 0, 0, 1, 0)] // grass
@@ -94,7 +103,7 @@ public sealed class MapTests
     [InlineData(Village, "start", 190, "content-map", 2002, "shopkeeper")]
     [InlineData(Village, "from-meadow", 80, "content-map-gate", 2005, "farmer")]
     [InlineData(Meadow, "bridge", 60, "content-map-meadow", 1001, "tree-field")]
-    [InlineData(Wood, "crossing", 176, "content-map-wood", 1010, "boss")]
+    [InlineData(Wood, "crossing", 197, "content-map-wood", 1010, "boss")]
     public void A_zone_is_drawn_as_the_player_sees_it(
         int zone,
         string place,

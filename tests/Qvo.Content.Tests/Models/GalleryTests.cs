@@ -73,12 +73,18 @@ public sealed class GalleryTests
     public void A_face_blinks_and_speaks_when_its_textures_slide()
     {
         using var studio = new Studio(1600, 600);
-        SceneObject[] people = [.. Enumerable.Range(0, 4).Select(_ => studio.Person("f", 11, 0, 19, 539, (20478, 1, "root")))];
+        SceneObject[] people =
+        [
+            .. Enumerable.Range(0, 4).Select(_ => studio.Person("f", 11, 0, 19, 539, (20478, 1, "root"))),
+        ];
         foreach (var material in people[1].Transform.Find("ch1:face")!.Get<Renderer>()!.Materials.Skip(1))
             material.TextureOffset = material.Name.Contains("mouth") ? new Vector2(0.5f, 0) : new Vector2(0, 0.5f);
         Show(studio, "content-face", [.. people.Select(person => studio.Pose(person, 0, 0))], [4], 40);
 
-        (people[2].Transform.Rotation, people[3].Transform.Rotation) = (Rotations.Euler(0, 90, 0), Rotations.Euler(0, 20, 0));
+        (people[2].Transform.Rotation, people[3].Transform.Rotation) = (
+            Rotations.Euler(0, 90, 0),
+            Rotations.Euler(0, 20, 0)
+        );
         studio.Engine.Step();
         var picture = studio.Engine.Save("content-face");
         Assert.InRange(WhitePixels(people[1]), 0, WhitePixels(people[0]) / 4);

@@ -77,7 +77,9 @@ internal sealed class Studio : IDisposable
         var person = Model(name, face);
         foreach (var (slot, number) in new[] { (1, outfit - 1), (2, outfit - 1), (3, face), (4, face) })
             SetTexture(person, name, slot, number);
-        person.Transform.Find("ch1:skirt")!.SceneObject.SetActive(IsRefined && (sex == "f" || outfit > 1));
+        var skirt = person.Transform.Find("ch1:skirt")!.Get<Renderer>()!;
+        skirt.Material.MainTexture = Asset<Texture>(ParametersOf(name).Texture(2, outfit - 1));
+        skirt.SceneObject.SetActive(IsRefined && (sex == "f" || outfit > 1));
         if (IsRefined)
             person.Transform.LocalScale = new Vector3(sex == "m" ? 1.2f : 1.15f);
 
