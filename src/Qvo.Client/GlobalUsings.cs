@@ -1,6 +1,7 @@
 global using System.Numerics;
 global using Qvo.Client.bz3d;
 global using Qvo.Client.bzRendo;
+global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;
 global using Qvo.Client.qvoRendo;
 global using Qvo.Client.util;

@@ -18,7 +18,8 @@ public static partial class Util
         Utilbz3d.log(Utilbz3d.LOG_WARN, $"RendoSceneChange {rendo_scene_no} from={from}");
         checkSceneChange = true;
         (old_rendo_scene_no, rendo_scene_no) = (rendo_scene_no, scene_no);
-        // TODO(media): call SetFlag(false) on the registered MusicManager and CSEManager, where they are registered
+        InstanceManager.find<MusicManager>(INSTANCEID.MUSIC_MANAGER)?.SetFlag(false);
+        InstanceManager.find<CSEManager>(INSTANCEID.SE_MANAGER)?.SetFlag(false);
     }
 
     public static void RendoSceneReStart(string from) => RendoSceneChange(TitleScene, from + ".RendoSceneReStart");

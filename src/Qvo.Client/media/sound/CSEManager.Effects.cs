@@ -1,0 +1,96 @@
+namespace Qvo.Client.mldUtil;
+
+public sealed partial class CSEManager
+{
+    public const int SE_LEVELUP = 0;
+    public const int SE_BOOKCOMPLETE = 1;
+    public const int SE_QUESTCLEAR = 1;
+    public const int SE_PHYSICALDMG_PC2MOB = 2;
+    public const int SE_PHYSICAL_SKILL = 3;
+    public const int SE_CRIT_PHYSICALDMG_PC2MOB = 4;
+    public const int SE_CRIT_PHYSICALDMG_MOB2PC = 4;
+    public const int SE_PHYSICALDMG_MOB2PC = 5;
+    public const int SE_MONEY = 6;
+    public const int SE_WARNING = 7;
+    public const int SE_LOSE = 8;
+    public const int SE_WIN = 9;
+    public const int SE_ITEMDROP_1 = 10;
+    public const int SE_ITEMDROP_2 = 11;
+    public const int SE_ITEMDROP_3 = 12;
+    public const int SE_ITEMDROP_4 = 13;
+    public const int SE_PARTY_JOIN = 14;
+    public const int SE_ITEMDROP_EX_1 = 15;
+    public const int SE_MAX = 16;
+
+    public static readonly string[] m_seArchiveFileIDTable = ["SE000010"];
+
+    public static readonly string[] m_seFileNameTable =
+    [
+        "se_lvup01",
+        "s015",
+        "s001",
+        "s002",
+        "s003",
+        "s011",
+        "s022",
+        "Encount24_2",
+        "NEW_LOSE24",
+        "NEW_WIN24",
+        "qvo_se_045",
+        "qvo_se_046",
+        "qvo_se_047",
+        "qvo_se_048",
+        "qvo_se_066",
+        "MAGIC_SPELL_Attacking_Climbing_Bells_s_mono2",
+    ];
+
+    /// <summary>Which effects come from the downloaded archive.</summary>
+    public static readonly bool[] m_seFileDLTbl =
+    [
+        .. Enumerable.Range(0, SE_MAX).Select(index => index is >= SE_PHYSICALDMG_PC2MOB and <= SE_WIN),
+    ];
+
+    private SEDataSet[] m_SEDataSet = [];
+
+    public void initialize() =>
+        m_SEDataSet = [
+            .. m_seFileNameTable.Zip(m_seFileDLTbl, (name, isDownloaded) => new SEDataSet(name + ".mld", isDownloaded)),
+        ];
+
+    public void Clear()
+    {
+        for (int channel = 0; channel < m_nChannel; channel++)
+            UnSetSound(channel);
+        for (int index = 0; index < m_SEDataSet.Length; index++)
+            loadSEData(index, m_SEDataSet[index].FileName);
+    }
+
+    /// <summary>Loads nothing, since the sound player holds the clips: true for a built-in effect, else false.</summary>
+    public bool loadSEData(int index, string FileName)
+    {
+        try
+        {
+            return !m_SEDataSet[index].m_DLFlag;
+        }
+        catch (IndexOutOfRangeException exception)
+        {
+            LogError("CSEManager.loadSEData: e=" + exception.Message);
+            return false;
+        }
+    }
+
+    public bool isLoadSEDataFromResource(int idx) => !m_seFileDLTbl[idx];
+
+    public int getSEArchiveFileIDIndex(string id) => Array.IndexOf(m_seArchiveFileIDTable, id);
+
+    /// <summary>Keeps nothing: the archive's clips reach the sound player as a common sound.</summary>
+    public void setSEArchiveDataBuf(string id, byte[]? buf) { }
+
+    /// <summary>The marks belong to the effect, so two channels with the same effect share them.</summary>
+    public sealed record SEDataSet(string FileName, bool m_DLFlag)
+    {
+        public bool NowPlaying { get; set; }
+
+        public bool PauseMode { get; set; }
+    }
+}
