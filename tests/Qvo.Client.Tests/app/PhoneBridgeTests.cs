@@ -1,0 +1,96 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Rendo;
+using static Qvo.Client.wrap.JavaNativeInterface;
+using Timer = Qvo.Client.bzRendo.Timer;
+
+namespace Qvo.Client.Tests;
+
+public sealed class PhoneBridgeTests : FoundationTest
+{
+    public PhoneBridgeTests() => AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_CONNECT_REAL;
+
+    [Fact]
+    public void A_local_build_answers_without_a_call_or_a_word()
+    {
+        AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_RENDO_DEV;
+        Assert.Equal(("", -1, false, true), (getLoginId(), getLoginPossible(), setAppInfoCookie("s"), saveTransferAccountData("i", "p")));
+        Assert.Equal((true, 0), (startPopup("http://page", "1"), getStatusPopup()));
+        Assert.Empty(Lines);
+    }
+
+    [Fact]
+    public void Off_the_phone_and_on_failure_each_call_gives_its_default_and_one_line()
+    {
+        Assert.Equal(0, getTotalMemorySize());
+        AssertOneError("JavaNativeInterface.getTotalMemorySize(): error=");
+        Assert.False(saveTransferAccountData("id", "hunter2"));
+        AssertOneError("JavaNativeInterface.saveTransferAccountData: error=");
+        Assert.DoesNotContain(Lines, line => line.Contains("hunter2"));
+
+        Platform.Kind = PlatformKind.Linux;
+        Assert.Equal(12_582_912, getTotalMemorySize());
+        AssertOneError("isEnable(): platform=Linux");
+    }
+
+    [Fact]
+    public void Reminders_are_scheduled_with_the_time_that_is_left_up_to_a_malformed_one()
+    {
+        var alarms = new Alarms();
+        PhoneBridge.Register("AppAlarm", alarms);
+        LocalNotify.setLocalNotifyData([Reminder("1", "100"), Reminder("2", "30"), Reminder("3", "soon"), Reminder("4", "100")]);
+        Wait(30_500);
+
+        Assert.Equal(1, LocalNotify.setLocalNotifyAll());
+        Assert.Equal(["1 in 70"], alarms.Scheduled);
+        AssertOneError("[ERROR] setLocalNotifyAll():");
+        LocalNotify.setLocalNotifyData(null);
+    }
+
+    [Fact]
+    public void Incomplete_url_tables_load_what_they_have()
+    {
+        Assert.Throws<InvalidDataException>(() => QVO_url.loadAccessUrl());
+        AssertOneError("定義数が足りない");
+
+        Engine.AddResource("access_csv_list.csv", "*,CONNECT_REAL,real.csv");
+        Engine.AddResource("real.csv", "*,GAME,/old/\n*,GAME,/game/");
+        Engine.AddResource("QVO_url.csv", "*,MYPAGE_SITE_OTHER_BASE_URL,,,,,,http://h/p\n*,BBS_URL,short");
+        QVO_url.setCurrentAccessType(QVO_url.ACCESS_TYPE.CONNECT_REAL);
+        QVO_url.loadAccessUrl();
+        AssertOneError("real.csv:定義数が足りない");
+        Assert.Equal(("/game/", ""), (QVO_url.getAccess(QVO_url.ACCESS_INDEX.GAME), QVO_url.getAccess(QVO_url.ACCESS_INDEX.BASE_TCP)));
+
+        Assert.False(QVO_url.loadUrlList());
+        Assert.Equal("http://h/p?sid=7", QVO_url.makeOtherMypageUrl("7"));
+        Assert.Null(QVO_url.getUrl(-1));
+        Assert.Null(QVO_url.getUrl(QVO_url.URL_INDEX_BBS_URL));
+        AssertOneError("null data index=46");
+    }
+
+    [Fact]
+    public void A_timer_restarts_its_extremes_every_cycle_but_not_its_average()
+    {
+        var timer = new Timer();
+        for (int i = 1; i < 25; i++)
+            timer.Record("draw", 0.5f);
+        timer.Record("draw", 0.25f);
+        Assert.Equal(new("draw", 250, 250, 250, 375, 0), Assert.Single(timer.Recodes));
+        Assert.Equal(0, timer.Stop("never started"));
+    }
+
+    private static Dictionary<string, string> Reminder(string id, string seconds) =>
+        new() { ["id"] = id, ["category"] = "0", ["sec"] = seconds, ["text"] = "Come back" };
+
+    private sealed class Alarms
+    {
+        public List<string> Scheduled { get; } = [];
+
+        public bool setLocalNotify(string id, int category, int seconds, string text)
+        {
+            Scheduled.Add($"{id} in {seconds}");
+            return true;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.util;
+
+namespace Qvo.Client.Tests;
+
+public sealed class BytesTests : FoundationTest
+{
+    [Fact]
+    public void Crc16_has_its_check_value_and_carries_across_ranges()
+    {
+        byte[] digits = [.. "123456789"u8];
+        Assert.Equal(0x2189, Util.crc16_sum_range(0, digits, 0, 9));
+        Assert.Equal(0x2189, Util.crc16_sum_range(Util.crc16_sum_range(0, digits, 0, 4), digits, 4, 5));
+    }
+
+    [Fact]
+    public void Digests_convert_to_and_from_text()
+    {
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Util.makeMD5String("abc"));
+        var digest = new byte[16];
+        Util.makeMD5FromString(digest, "900150983cd24fb0d6963f7d28e17f72 and more");
+        Assert.Equal("900150983CD24FB0D6963F7D28E17F72", Util.MD5ToString(digest));
+        Util.makeMD5FromString(digest, new string('f', 31));
+        Assert.Equal(new byte[16], digest);
+    }
+
+    [Fact]
+    public void Texts_are_written_and_read_with_byte_counts()
+    {
+        var bytes = new byte[12];
+        Assert.Equal(12, Util.getByteFromTextLenInt(bytes, Util.getByteFromTextToSZ2(bytes, 0, "あ"), "AB"));
+        Assert.Equal(Hex("0003 E38182 00 00000002 4142"), bytes);
+        var body = new BinaryAdapter(bytes);
+        Assert.Equal(("あ", "AB"), (Util.getTextFromSz2(body), body.readString()));
+        Assert.Equal(new("AB", 12), Util.getTextFromByte(bytes, 6));
+    }
+
+    [Fact]
+    public void A_body_gives_its_numbers_big_endian()
+    {
+        var body = new BinaryAdapter(Hex("EE FFFE FFFE FFFFFE 800000 0102 FF FF 80000001"), 1, 18);
+        int[] read = [body.readInt16(), body.readInt16s(), body.readInt24s(), body.readInt24(), body.readInt16LE(), body.readInt8(), body.readUByte(), body.readInt32()];
+        Assert.Equal([65534, -2, -2, 0x800000, 0x0201, -1, 255, int.MinValue + 1], read);
+        Assert.Equal(0, body.leftSize());
+    }
+
+    [Fact]
+    public void No_read_reaches_the_stale_bytes_behind_a_body()
+    {
+        static BinaryAdapter Body() => new(Hex("0005 414243 444546"), 0, 3);
+        BinaryAdapter numbers = Body(), blocks = Body(), skips = Body();
+
+        Assert.Equal((0, -1), (numbers.readInt32(), numbers.leftSize()));
+        Assert.Equal("", Body().readString16());
+        Assert.Equal(0, Body().readData(new byte[4], 4));
+        Assert.Equal((null, 1), (blocks.readBin16(), blocks.leftSize()));
+        skips.skipInt32();
+        Assert.Equal(0, skips.leftSize());
+        Assert.Equal(5, Engine.TakeErrors().Length);
+    }
+
+    [Fact]
+    public void A_damaged_body_never_throws_or_allocates_what_it_announces()
+    {
+        byte[] valid = Hex("00000002 4142 00000001 43 0001 44 00000001 45 01020304");
+        foreach (byte[] bytes in Damaged(valid).Append(Hex("7FFFFFFF 7FFFFFFF")))
+        {
+            var body = new BinaryAdapter(bytes);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            _ = (body.readString(), body.readBin32(), body.readString16());
+            body.skipString();
+            body.readInt32();
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 1 << 20);
+        }
+        Engine.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData("4142", "00000002 20 4142 0000")]
+    [InlineData("414243 414243 414243 414243", "0000000C 1A 414243 0305 43 0000")]
+    [InlineData("41414141414141414141", "0000000A 68 41 0105 41 0000")]
+    public void Compression_gives_the_known_stream(string plain, string stream)
+    {
+        Assert.Equal(Hex(stream), new DRB.LZComp().encode(Hex(plain)));
+        Assert.Equal(Hex(plain), new DRB.LZComp().decode(Hex(stream)));
+    }
+
+    [Fact]
+    public void Compression_round_trips_beyond_its_window()
+    {
+        var random = new Random(2);
+        var coder = new DRB.LZComp();
+        foreach (int alphabet in (int[])[1, 2, 4, 256])
+        {
+            byte[] plain = [.. Enumerable.Range(0, 20_000).Select(_ => (byte)random.Next(alphabet))];
+            Assert.Equal(plain, coder.decode(coder.encode(plain)));
+        }
+    }
+
+    [Theory]
+    [InlineData("00000000 80 0000")]
+    [InlineData("00000004 70 41 0200 0000")]
+    [InlineData("00000002 70 41 0100 0000")]
+    [InlineData("00000002 20 4142 00")]
+    [InlineData("7FFFFFFF 20 4142 0000")]
+    public void A_bad_stream_expands_to_nothing(string stream) => Assert.Null(new DRB.LZComp().decode(Hex(stream)));
+
+    [Fact]
+    public void A_damaged_stream_never_throws()
+    {
+        var coder = new DRB.LZComp();
+        foreach (byte[] stream in Damaged(coder.encode([.. "to be or not to be or not to be"u8])))
+            Assert.True(coder.decode(stream) is not { } plain || plain.Length == Util.getIntFromByte(stream));
+    }
+}

@@ -1,0 +1,72 @@
+using Qvo.Client.util;
+using Rendo;
+using static Qvo.Client.wrap.Display;
+using static Qvo.Client.wrap.imeSystem;
+
+namespace Qvo.Client.Tests;
+
+public sealed class KeyAndTextInputTests : FoundationTest
+{
+    private readonly KeyMapper m_keys = new();
+    private readonly wrap.imeSystem m_ime = new();
+
+    [Fact]
+    public void A_held_key_reports_each_event_once()
+    {
+        Press(KEY_SELECT);
+        Assert.Equal((true, false), (m_keys.oneCheckKey(KEY_SELECT), m_keys.oneCheckKey(KEY_SELECT)));
+
+        foreach (var (wait, repeats, longPress) in ((int, bool, bool)[])[(0, true, false), (499, false, false), (1, true, true), (124, false, false), (1, true, false)])
+        {
+            Wait(wait);
+            m_keys.proceed();
+            Assert.Equal((repeats, longPress), (m_keys.repeatCheckKey(KEY_SELECT), m_keys.oneCheckLongPressKey(KEY_SELECT)));
+        }
+
+        m_keys.clearState();
+        Assert.False(m_keys.checkKey(KEY_SELECT));
+        Assert.False(m_keys.onPress(23, 1));
+    }
+
+    [Theory]
+    [InlineData(500, KEY_A, true)]
+    [InlineData(501, KEY_A, false)]
+    [InlineData(100, KEY_CONTROL, false)]
+    public void A_double_click_is_the_same_key_again_soon(int gap, int previousKey, bool isDouble)
+    {
+        Press(previousKey);
+        m_keys.onRelease(previousKey, 0);
+        Wait(gap);
+        Press(KEY_A);
+        Assert.Equal(isDouble, m_keys.checkDubbleClick(KEY_A));
+    }
+
+    [Theory]
+    [InlineData("Mira", true, IME_TYPE_COMMITTED, "Mira")]
+    [InlineData("", true, IME_TYPE_CANCELED, "")]
+    [InlineData("Mira", false, IME_TYPE_CANCELED, "old")]
+    public void Typing_ends_confirmed_or_cancelled(string typed, bool confirm, int state, string text)
+    {
+        m_ime.imeOn("old", "Name", KEYBOARD_TYPE.DEFAULT, secure: false, multiline: false);
+        SoftKeyboard keyboard = SoftKeyboard.Current!;
+        keyboard.Text = typed;
+        m_ime.imeDraw();
+        Assert.Equal((IME_TYPE_INPUT, typed), (m_ime.imeGetInfo(), m_ime.imeGetInputText()));
+
+        (confirm ? (Action)keyboard.Confirm : keyboard.Cancel)();
+        m_ime.imeDraw();
+        Assert.Equal((state, text), (m_ime.imeGetInfo(), m_ime.imeGetText()));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Android)]
+    [InlineData(PlatformKind.Linux)]
+    public void A_password_is_masked_and_on_one_line(PlatformKind platform)
+    {
+        Platform.Kind = platform;
+        m_ime.imeOn("", "", KEYBOARD_TYPE.ASCII_CAPABLE, secure: true, multiline: true);
+        Assert.True(SoftKeyboard.Current!.Options is { IsMasked: true, IsMultiline: false });
+    }
+
+    private void Press(int key) => Assert.True(m_keys.onPress(key, wrap.JavaSystem.currentTimeMillis()));
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Qvo.Client.bz3d;
+using Qvo.Client.util;
+
+namespace Qvo.Client.Tests;
+
+public sealed class MathTests : FoundationTest
+{
+    [Fact]
+    public void The_scalar_helpers_keep_their_oddities()
+    {
+        Assert.Equal((0, FloatMath.PI_DIV2), (FloatMath.atan2(1, 0), FloatMath.atan2(0, 1)));
+        Assert.Equal((2, 0.5f, 1.7320509f), (FloatMath.sqrt(4), FloatMath.sqrt(0.25f), FloatMath.sqrt(3)));
+        Assert.Equal((32, 3, 4), (FloatMath.nlz(0), FloatMath.nlz(8), FloatMath.nextBitCount(8)));
+        Assert.Equal([-1, int.MinValue, int.MinValue, int.MinValue], ((double[])[-1.9, double.PositiveInfinity, double.NaN, 3e9]).Select(FloatCast.ToInt));
+    }
+
+    [Fact]
+    public void Later_operations_act_first_but_scaling_acts_last()
+    {
+        var matrix = new Matrix();
+        matrix.rotate(0, 2, 0, 90);
+        matrix.translate(0, 0, 10);
+        matrix.scale(2, 1, 1);
+        AssertNear(new(12, 0, 0), Apply(matrix, new(0, 0, 1)));
+        Assert.Equal(10, matrix.get(3), 0.001f);
+
+        var shift = new Matrix();
+        shift.setTranslation(0, 0, 1);
+        matrix.multiply(shift, matrix);
+        AssertNear(new(12, 0, 0), matrix.m_pos.Value);
+    }
+
+    [Theory]
+    [InlineData(0, "zyx")]
+    [InlineData(1, "xzy")]
+    [InlineData(2, "yxz")]
+    [InlineData(3, "yzx")]
+    [InlineData(4, "zxy")]
+    [InlineData(5, "xyz")]
+    [InlineData(6, "")]
+    public void Ordered_rotations_are_products_of_single_ones(int type, string factors)
+    {
+        float[] angles = [20, -50, 110];
+        Matrix ordered = new(), product = new();
+        ordered.setOrderedRotation(angles[0], angles[1], angles[2], type);
+        foreach (int axis in factors.Select(name => name - 'x'))
+            product.rotate(Vector3D.getAxis(axis), angles[axis]);
+        AssertNear(product, ordered);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(20, -50, 70)]
+    [InlineData(90, 30, 40)]
+    [InlineData(30, -90, 40)]
+    [InlineData(30, 40, 90)]
+    public void Extracted_angles_rebuild_the_rotation(float x, float y, float z)
+    {
+        Matrix matrix = new(), rebuilt = new();
+        Func<Vector3D, bool>[] extractors = [matrix.getRotationXYZ, matrix.getRotationYZX, matrix.getRotationZXY];
+        for (int type = 0; type < extractors.Length; type++)
+        {
+            var angles = new Vector3D();
+            matrix.setOrderedRotation(x, y, z, type);
+            extractors[type](angles);
+            angles.scale(FloatMath.PI_180DIV);
+            rebuilt.setOrderedRotation(angles.X, angles.Y, angles.Z, type);
+            AssertNear(matrix, rebuilt);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 100, -1, 0)]
+    [InlineData(100, 0, 0, 1)]
+    public void A_view_has_its_target_ahead_and_y_down(float x, float z, float rightX, float rightZ)
+    {
+        var view = new Matrix();
+        view.lookAt(new(0, 5, 0), new(x, 5, z), Vector3D.yAxis);
+        AssertNear(new(1, -2, 100), Apply(view, new(x + rightX, 7, z + rightZ)));
+    }
+
+    [Fact]
+    public void Poses_blend_and_a_skewed_basis_is_squared_up()
+    {
+        Matrix end = new(), halfway = new(), blend = new();
+        end.setRotationZXY(0, 90, 0);
+        end.setTranslation(10, 0, 0);
+        halfway.setRotationZXY(0, 45, 0);
+        halfway.setTranslation(5, 0, 0);
+        blend.slerp(blend, end, 0.5f);
+        AssertNear(halfway, blend);
+
+        blend.m_up.set(0.3f, 2, 0.1f);
+        blend.normalize();
+        AssertNear(halfway, blend);
+    }
+
+    [Fact]
+    public void A_pool_hands_out_the_same_objects_afresh_each_frame()
+    {
+        var pool = new PoolVector3D();
+        Vector3D first = pool.alloc(1, 2, 3);
+        pool.recycle();
+        Assert.Same(first, pool.alloc());
+        Assert.Equal(Vector3.Zero, first.Value);
+        Assert.NotSame(first, pool.alloc());
+    }
+
+    [Theory]
+    [InlineData("...|##.|##.", 500, 500, "500,100")]
+    [InlineData("...|...|...", 500, 500, "")]
+    [InlineData("###|###|###", -150, 150, "")]
+    [InlineData(".##|#..|#..", 500, 500, null)]
+    [InlineData("...|...|...", 900, 100, null)]
+    public void Routes_turn_only_where_they_must_and_cut_no_corner(string rows, float x, float z, string? turns)
+    {
+        var map = new AStarMap();
+        map.initialize(3, 3, [.. rows.Replace("|", "").Select(cell => (byte)(cell == '.' ? 1 : 0))]);
+        var search = new AStar();
+        search.initialize(map, 200);
+        Vector3D start = new(150, 0, 50), goal = new(x, 0, z);
+
+        Vector3D[] route = search.searchRoute(start, goal, slant: true);
+
+        Assert.Equal(turns, route.Length == 0 ? null : string.Join(" ", route[1..^1].Select(point => $"{point.X},{point.Z}")));
+        Assert.True(route is [] || (route[0] == start && route[^1] == goal));
+    }
+
+    [Fact]
+    public void A_route_is_walked_from_either_end()
+    {
+        Vector3D[] route = [new(0, 0, 0), new(100, 0, 0), new(100, 0, 50)];
+        var safe = new Vector3D();
+        Assert.Equal(150, AStar.calcDistance(route));
+        AssertNear(new(100, 0, 20), AStar.calcPos(route, 120, safe).Value);
+        AssertNear(new(30, 0, 0), AStar.calcPosReverse(route, 120, safe).Value);
+        Assert.Same(route[^1], AStar.calcPos(route, 999, safe));
+        Assert.Same(safe, AStar.calcPos([], 1, safe));
+    }
+
+    [Theory]
+    [InlineData(Primitive.PRIMITIVE_POINT_SPRITES, 11, 6, 8, 0)]
+    [InlineData(Primitive.PRIMITIVE_POINT_SPRITES, 7, 6, 16, 0)]
+    [InlineData(Primitive.PRIMITIVE_QUADS, 6, 24, 16, 2)]
+    [InlineData(Primitive.PRIMITIVE_QUADS, 2, 24, 0, 1)]
+    public void A_batch_of_two_is_sized_by_its_bits(int type, int param, int vertices, int coordinates, int colors)
+    {
+        var batch = new Primitive(type, param, 2);
+        Assert.Equal((vertices, coordinates, colors), (batch.m_vertex.Length, batch.m_textureCoord.Length, batch.m_color.Length));
+    }
+
+    private static Vector3 Apply(Matrix matrix, Vector3D point)
+    {
+        point.transform(matrix);
+        return point.Value;
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.001f, $"{actual} is not {expected}");
+
+    private static void AssertNear(Matrix expected, Matrix actual) =>
+        Assert.All(Enumerable.Range(0, Matrix.FlatLength), i => Assert.Equal(expected.get(i), actual.get(i), 0.001f));
+}

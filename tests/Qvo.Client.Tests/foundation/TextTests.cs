@@ -1,0 +1,149 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.util;
+
+namespace Qvo.Client.Tests;
+
+public sealed class TextTests : FoundationTest
+{
+    [Theory]
+    [InlineData("41 5C B1 82A0 8160 815F 817C 8145", "A\\\uFF71\u3042\uFF5E\uFF3C\uFF0D\u30FB")]
+    [InlineData("80 A0 FD F040 81AD", "\0\0\0\0\0")]
+    [InlineData("8790 EEF9 FA54 FA5C", "\u2252\uFFE2\uFFE2\u7E8A")]
+    [InlineData("41 82", "A")]
+    public void Shift_JIS_decodes(string bytes, string text) =>
+        Assert.Equal(text, new wrap.String(Hex(bytes), "Shift_JIS").ToString());
+
+    [Theory]
+    [InlineData("\uFFE2\u2252\u2170\u7E8A", "81CA 81E0 EEEF ED40")]
+    [InlineData("\u00A5\u301C\u2014", "")]
+    [InlineData("\u223C\0A", "8160 00 41")]
+    public void Shift_JIS_encodes_to_the_lowest_code_and_drops_the_rest(string text, string bytes) =>
+        Assert.Equal(Hex(bytes), wrap.String.EncodeToSjis(text));
+
+    [Fact]
+    public void The_Shift_JIS_table_is_the_published_one_and_any_bytes_decode()
+    {
+        Assert.Equal(7914, wrap.ShiftJis.sjisConvert.Count(character => character != 0));
+        foreach (byte[] bytes in Damaged(Hex("82A0 82A2 41 88A4")))
+            Assert.InRange(wrap.String.EncodeFromSjis(bytes, 0, bytes.Length).Length, 0, bytes.Length);
+    }
+
+    [Theory]
+    [InlineData(false, "\u301C\u301C")]
+    [InlineData(true, "\uFF5E\uFF5E")]
+    public void UTF8_tildes_follow_the_font_system(bool global, string text)
+    {
+        Util.GLOBAL_FONT_SYSTEM = global;
+        Assert.Equal(text, Utility.bytes2str(Hex("EFBD9E E3809C"), 0, 6, Utility.STRENC_UTF8));
+    }
+
+    [Fact]
+    public void A_handle_compares_by_text_and_reports_a_search_that_runs_off_its_end()
+    {
+        wrap.String text = "abc";
+        Assert.True(text == new wrap.String("ab") + 'c');
+        Assert.False(text.equalsIgnoreCase("ABC"));
+        Assert.Equal(0, new wrap.String((string?)null).Length());
+        Assert.Throws<ArgumentOutOfRangeException>(() => text.substring(2, 1));
+        Assert.Equal(1, text.indexOf("bc", -5));
+        Assert.Equal(-1, text.indexOf("cd"));
+        AssertOneError("String.indexOf: e=");
+    }
+
+    [Theory]
+    [InlineData("a\\nb\\n", "a|b|")]
+    [InlineData("\\u3042\\u304Ax\\/\\t", "\u3042\u304Ax/\\t")]
+    [InlineData("\\uff5e\\ud83d", "\u301C\uFFFD")]
+    public void Escapes_become_lines(string source, string lines) => Assert.Equal(lines.Split('|'), ESCUTF16toSJIS.getSJIS(source));
+
+    [Fact]
+    public void Kana_widen_with_their_sound_marks() => Assert.Equal("ガパｱ｢ン", KanaConv.ConvertToZenkaku("ｶﾞﾊﾟｱﾞ｢ﾝ"));
+
+    [Theory]
+    [InlineData("A@cFF0000B@cdefaultC", "A[FF0000]B[-]C", null)]
+    [InlineData("A@@B@nC@h@m[note]D@d3xyz@de", "A@B\nCDxyz", null)]
+    [InlineData("AB@", "AB", "error!")]
+    [InlineData("A@d5xy", "A", "danraku length < 1+n(5) index=2")]
+    [InlineData("A@cFF", "A", "color length < 6")]
+    [InlineData("A@cdefaulX", "A", "not 'default'")]
+    [InlineData("A@m[open", "A", "not found end")]
+    public void Markup_converts_up_to_its_first_fault(string text, string markup, string? error)
+    {
+        Assert.Equal(markup, FormatTextCodeToKiviCode.ConvertToKiviCode(text));
+        if (error is not null)
+            AssertOneError(error);
+    }
+
+    [Fact]
+    public void The_splitters_differ_in_the_empty_parts_they_keep()
+    {
+        Assert.Equal(["a", "b"], Utilbz3d.splitString(",a,,b,", ","));
+        Assert.Equal(["", "a", "", "b", ""], Utility.split_string(",a,,b,", ","));
+        Assert.Equal(["a", "", "c"], Utilbz3d.splitString("a\n\nc\n", ['\n'], deleteEmptyLine: false));
+        Assert.Equal(["a", ">b"], Utility.split("a->b", "->"));
+    }
+
+    [Theory]
+    [InlineData("tex_???", 7, "tex_007")]
+    [InlineData("img000.png", 12, "img012")]
+    [InlineData("a?", 123, "a123")]
+    [InlineData("abc", 1, "abc")]
+    public void Name_patterns_expand(string pattern, int number, string name) => Assert.Equal(name, Utilbz3d.expandEnvString(pattern, number));
+
+    [Fact]
+    public void Numbers_pad_and_widths_count()
+    {
+        Assert.Equal("００ -５", Utility.val2str(-5, 4, 10, Utility.VAL2STR_MULTIBYTES));
+        Assert.Equal("  ff", Utility.val2str(255, 4, 16, Utility.VAL2STR_PADDING_SPACE));
+        Assert.Equal(("34", "007"), (Utilbz3d.fixedNum(1234, 2), Utilbz3d.fixedNum(7, 3)));
+        Assert.Equal(-1, wrap.Integer.parseInt("ffffffff", 16));
+        Assert.Equal(2, Utilbz3d.countZenkaku("abc"));
+        Assert.Equal("aあ", Utilbz3d.cutTextForInputText("aあい", 4));
+        Assert.Equal(4, Utility.checkCodeString("a?あ"));
+    }
+
+    [Fact]
+    public void Queries_encode_and_decode()
+    {
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "A c", ["d"] = "" }, Utilbz3d.analyzeUri("a=1&b=%41+c%4&=&d", 0));
+        Assert.Equal("x%3D1+%9%3042", Util.urlStringEncode("x=1 \t\u3042\0cut"));
+        Assert.Equal(("http://h:1", ""), (Util.getUrl("http://h:1/a/b"), Util.getUrl("http://h")));
+    }
+
+    [Theory]
+    [InlineData("a", "id", "x,\\\"1")]
+    [InlineData("a", "n", "5")]
+    [InlineData("b", "n", "7")]
+    [InlineData("b", "id", null)]
+    [InlineData("missing", "n", null)]
+    public void Json_values_are_found_after_their_block(string block, string key, string? value) =>
+        Assert.Equal(value, Util.jsonGetValue2("""{"a":{"id":"x,\"1","n":5},"b":{"n":7}}""", block, key));
+
+    [Fact]
+    public void Truncated_json_never_throws()
+    {
+        const string json = """{"a":{"s":"x\"","n":5}}""";
+        for (int length = 0; length < json.Length - 1; length++)
+        {
+            Assert.Contains(Util.jsonGetValue2(json[..length], "a", "s"), (string?[])[null, "x\\\""]);
+            Assert.Equal(-1, Util.jsonGetNumValue2(json[..length], "a", "n"));
+        }
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void Csv_rows_split_alike_from_bytes_and_from_text()
+    {
+        // The last UTF-8 byte of the kana would be a lead byte in Shift_JIS.
+        Engine.AddResource("table.csv", "a,\"b,c\",あ\na,,b,\r\n\r\"x\"\"y\",\"\",ab\"c,\"open");
+        string?[] expected = ["a|b,c|あ", "a||b|", null, "x\"y||ab\"c|ope"];
+        foreach (var read in (Func<CsvLoad, CsvLoad.CsvData?>[])[table => table.readCsv(), table => table.readCsvT()])
+        {
+            var table = new CsvLoad();
+            Assert.True(table.load("table.csv"));
+            Assert.All(expected, row => Assert.Equal(row?.Split('|'), read(table)!.m_datas));
+            Assert.Null(read(table));
+        }
+        Assert.False(new CsvLoad().load("absent.csv"));
+    }
+}
