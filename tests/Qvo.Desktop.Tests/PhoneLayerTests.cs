@@ -5,7 +5,6 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Desktop.Phone;
-using Qvo.Testing;
 using Rendo;
 using static Qvo.Client.wrap.JavaNativeInterface;
 

@@ -73,13 +73,14 @@ internal sealed class AccountVault(string keyPath)
 
     private byte[] CreateKey()
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(keyPath)!);
+
         // The permissions only apply to a new file.
         File.Delete(keyPath);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-        Directory.CreateDirectory(Path.GetDirectoryName(keyPath)!);
         byte[] key = RandomNumberGenerator.GetBytes(KeySize);
         using var file = new FileStream(keyPath, options);
         file.Write(key);

@@ -1,6 +1,5 @@
 using Qvo.Client.bz3d;
 using Qvo.Client.util;
-using Qvo.Testing;
 using Rendo;
 
 namespace Qvo.Client.Tests;

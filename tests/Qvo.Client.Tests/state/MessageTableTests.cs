@@ -1,5 +1,4 @@
 using Qvo.Client.util;
-using Qvo.Testing;
 
 namespace Qvo.Client.Tests;
 

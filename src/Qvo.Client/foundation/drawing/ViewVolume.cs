@@ -10,6 +10,13 @@ public sealed class ViewVolume
 
     public void setTransform(Matrix m) => m_view.copyFrom(m);
 
+    // The main camera owns the projection, so these three change nothing.
+    public void setPerspectiveView(float near, float far, float fov) { }
+
+    public void setPerspectiveView(float near, float far, float w, float h) { }
+
+    public void setParallelView(float w, float h) { }
+
     public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumPlanesFromMainCamera();
 
     /// <summary>Whether a box in engine space is at least partly in view.</summary>

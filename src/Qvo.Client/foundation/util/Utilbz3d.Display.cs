@@ -38,6 +38,7 @@ public static partial class Utilbz3d
         Texture picture = ScreenCapture.Take();
         try
         {
+            Directory.CreateDirectory(Platform.DataFolder);
             File.WriteAllBytes(
                 Path.Combine(Platform.DataFolder, $"Image{Util.getLocaleDate()}.png"),
                 picture.EncodePng()
