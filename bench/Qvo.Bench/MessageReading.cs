@@ -26,6 +26,11 @@ public sealed class MessageReading : IBenchmark
     {
         reader.attach(body, 0, body.Length);
         while (reader.leftSize() > 0)
-            sum += reader.readInt32() + reader.readInt24s() + reader.readInt16() + reader.readInt16LE() + reader.readInt8();
+            sum +=
+                reader.readInt32()
+                + reader.readInt24s()
+                + reader.readInt16()
+                + reader.readInt16LE()
+                + reader.readInt8();
     }
 }

@@ -24,10 +24,26 @@ public sealed class PhoneLayerTests : IDisposable
     public void Every_operation_of_the_bridge_finds_its_method()
     {
         string[] lacking = [nameof(setMail), nameof(openInfomationDialog)];
-        foreach (var operation in typeof(Client.wrap.JavaNativeInterface).GetMethods(BindingFlags.Public | BindingFlags.Static).Where(method => !method.IsSpecialName))
+        foreach (
+            var operation in typeof(Client.wrap.JavaNativeInterface)
+                .GetMethods(BindingFlags.Public | BindingFlags.Static)
+                .Where(method => !method.IsSpecialName)
+        )
         {
-            operation.Invoke(null, [.. operation.GetParameters().Select(given => given.ParameterType == typeof(string) ? "x" : Activator.CreateInstance(given.ParameterType))]);
-            Assert.Equal((operation.Name, lacking.Contains(operation.Name)), (operation.Name, engine.TakeErrors().Length > 0));
+            operation.Invoke(
+                null,
+                [
+                    .. operation
+                        .GetParameters()
+                        .Select(given =>
+                            given.ParameterType == typeof(string) ? "x" : Activator.CreateInstance(given.ParameterType)
+                        ),
+                ]
+            );
+            Assert.Equal(
+                (operation.Name, lacking.Contains(operation.Name)),
+                (operation.Name, engine.TakeErrors().Length > 0)
+            );
         }
     }
 
@@ -42,7 +58,10 @@ public sealed class PhoneLayerTests : IDisposable
         phone.start();
 
         Assert.Equal(AppInfo.BUILD_TYPE.BUILD_CONNECT_REAL, AppInfo.buildSetting);
-        Assert.Equal((language, language, country), (phone.getLanguage(), phone.getLocaleLanguage(), phone.getLocaleCountry()));
+        Assert.Equal(
+            (language, language, country),
+            (phone.getLanguage(), phone.getLocaleLanguage(), phone.getLocaleCountry())
+        );
         Assert.Equal((true, 100), (phone.m_flagWifi, phone.BatteryPercent));
     }
 
@@ -53,7 +72,10 @@ public sealed class PhoneLayerTests : IDisposable
         Assert.True(QVO_url.loadAccessUrl() && QVO_url.loadUrlList());
         Assert.Equal("world.test", QVO_url.getAccess(QVO_url.ACCESS_INDEX.BASE_TCP));
         Assert.Equal("http://world.test:81/portal/", QVO_url.getAccess(QVO_url.ACCESS_INDEX.BASE_AUTH));
-        Assert.All(Enumerable.Range(0, 49), page => Assert.StartsWith("http://world.test:81/web/", QVO_url.getUrl(page)));
+        Assert.All(
+            Enumerable.Range(0, 49),
+            page => Assert.StartsWith("http://world.test:81/web/", QVO_url.getUrl(page))
+        );
     }
 
     [Fact]
@@ -66,8 +88,14 @@ public sealed class PhoneLayerTests : IDisposable
         engine.Restart();
         Install(Locale.Default);
 
-        Assert.Equal((1, "mira", "hunter2", terminal), (getLoginPossible(), getLoginId(), getLoginPassword(), getTermUUID()));
-        Assert.All(Directory.GetFiles(Platform.DataFolder), file => Assert.DoesNotContain("hunter2", File.ReadAllText(file)));
+        Assert.Equal(
+            (1, "mira", "hunter2", terminal),
+            (getLoginPossible(), getLoginId(), getLoginPassword(), getTermUUID())
+        );
+        Assert.All(
+            Directory.GetFiles(Platform.DataFolder),
+            file => Assert.DoesNotContain("hunter2", File.ReadAllText(file))
+        );
         string key = Path.Combine(Platform.DataFolder, "account.key");
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
 
@@ -87,7 +115,10 @@ public sealed class PhoneLayerTests : IDisposable
         Assert.Equal((int)Browser.PopupStatus.Error, getStatusPopup());
 
         startPopup("https://world.test/news", "1");
-        Assert.Equal(((int)Browser.PopupStatus.View, (int)Browser.PopupStatus.End), (getStatusPopup(), getStatusPopup()));
+        Assert.Equal(
+            ((int)Browser.PopupStatus.View, (int)Browser.PopupStatus.End),
+            (getStatusPopup(), getStatusPopup())
+        );
         Assert.Equal(["https://world.test/news"], opened);
         initStatusPopup();
     }

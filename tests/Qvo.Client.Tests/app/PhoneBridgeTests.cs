@@ -15,7 +15,10 @@ public sealed class PhoneBridgeTests : FoundationTest
     public void A_local_build_answers_without_a_call_or_a_word()
     {
         AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_RENDO_DEV;
-        Assert.Equal(("", -1, false, true), (getLoginId(), getLoginPossible(), setAppInfoCookie("s"), saveTransferAccountData("i", "p")));
+        Assert.Equal(
+            ("", -1, false, true),
+            (getLoginId(), getLoginPossible(), setAppInfoCookie("s"), saveTransferAccountData("i", "p"))
+        );
         Assert.Equal((true, 0), (startPopup("http://page", "1"), getStatusPopup()));
         Assert.Empty(Lines);
     }
@@ -39,7 +42,12 @@ public sealed class PhoneBridgeTests : FoundationTest
     {
         var alarms = new Alarms();
         PhoneBridge.Register("AppAlarm", alarms);
-        LocalNotify.setLocalNotifyData([Reminder("1", "100"), Reminder("2", "30"), Reminder("3", "soon"), Reminder("4", "100")]);
+        LocalNotify.setLocalNotifyData([
+            Reminder("1", "100"),
+            Reminder("2", "30"),
+            Reminder("3", "soon"),
+            Reminder("4", "100"),
+        ]);
         Wait(30_500);
 
         Assert.Equal(1, LocalNotify.setLocalNotifyAll());
@@ -60,7 +68,10 @@ public sealed class PhoneBridgeTests : FoundationTest
         QVO_url.setCurrentAccessType(QVO_url.ACCESS_TYPE.CONNECT_REAL);
         QVO_url.loadAccessUrl();
         AssertOneError("real.csv:定義数が足りない");
-        Assert.Equal(("/game/", ""), (QVO_url.getAccess(QVO_url.ACCESS_INDEX.GAME), QVO_url.getAccess(QVO_url.ACCESS_INDEX.BASE_TCP)));
+        Assert.Equal(
+            ("/game/", ""),
+            (QVO_url.getAccess(QVO_url.ACCESS_INDEX.GAME), QVO_url.getAccess(QVO_url.ACCESS_INDEX.BASE_TCP))
+        );
 
         Assert.False(QVO_url.loadUrlList());
         Assert.Equal("http://h/p?sid=7", QVO_url.makeOtherMypageUrl("7"));
@@ -81,7 +92,13 @@ public sealed class PhoneBridgeTests : FoundationTest
     }
 
     private static Dictionary<string, string> Reminder(string id, string seconds) =>
-        new() { ["id"] = id, ["category"] = "0", ["sec"] = seconds, ["text"] = "Come back" };
+        new()
+        {
+            ["id"] = id,
+            ["category"] = "0",
+            ["sec"] = seconds,
+            ["text"] = "Come back",
+        };
 
     private sealed class Alarms
     {

@@ -39,7 +39,17 @@ public sealed class BytesTests : FoundationTest
     public void A_body_gives_its_numbers_big_endian()
     {
         var body = new BinaryAdapter(Hex("EE FFFE FFFE FFFFFE 800000 0102 FF FF 80000001"), 1, 18);
-        int[] read = [body.readInt16(), body.readInt16s(), body.readInt24s(), body.readInt24(), body.readInt16LE(), body.readInt8(), body.readUByte(), body.readInt32()];
+        int[] read =
+        [
+            body.readInt16(),
+            body.readInt16s(),
+            body.readInt24s(),
+            body.readInt24(),
+            body.readInt16LE(),
+            body.readInt8(),
+            body.readUByte(),
+            body.readInt32(),
+        ];
         Assert.Equal([65534, -2, -2, 0x800000, 0x0201, -1, 255, int.MinValue + 1], read);
         Assert.Equal(0, body.leftSize());
     }
@@ -48,7 +58,9 @@ public sealed class BytesTests : FoundationTest
     public void No_read_reaches_the_stale_bytes_behind_a_body()
     {
         static BinaryAdapter Body() => new(Hex("0005 414243 444546"), 0, 3);
-        BinaryAdapter numbers = Body(), blocks = Body(), skips = Body();
+        BinaryAdapter numbers = Body(),
+            blocks = Body(),
+            skips = Body();
 
         Assert.Equal((0, -1), (numbers.readInt32(), numbers.leftSize()));
         Assert.Equal("", Body().readString16());

@@ -67,11 +67,17 @@ public sealed class FoundationServiceTests : FoundationTest
     [Fact]
     public void The_boot_configuration_applies_marked_rows_in_order()
     {
-        Engine.AddResource("config.csv", "*,BUILD_SETTING,CONNECT_NOP\n*,CONNECT_APP_ID_ANDROID,5\n*,CONNECT_APP_ID_ANDROID,6\n#,CONNECT_APP_ID_ANDROID,7\n*,LOGLEVEL,LOG_ALL");
+        Engine.AddResource(
+            "config.csv",
+            "*,BUILD_SETTING,CONNECT_NOP\n*,CONNECT_APP_ID_ANDROID,5\n*,CONNECT_APP_ID_ANDROID,6\n#,CONNECT_APP_ID_ANDROID,7\n*,LOGLEVEL,LOG_ALL"
+        );
         Engine.AddResource("ver_info.csv", "123.4567,x");
 
         Assert.True(AppInfo.bootAppConfig());
-        Assert.Equal((6, "123%2e4567", Utilbz3d.LOG_ALL), (AppInfo.appId, AppInfo.appVersionEscape, Utilbz3d.getLogLevel()));
+        Assert.Equal(
+            (6, "123%2e4567", Utilbz3d.LOG_ALL),
+            (AppInfo.appId, AppInfo.appVersionEscape, Utilbz3d.getLogLevel())
+        );
 
         Engine.AddResource("config.csv", "*,BUILD_SETTING,CONNECT_DEV");
         Assert.False(AppInfo.bootAppConfig());

@@ -8,7 +8,14 @@ namespace Qvo.Client.Tests;
 public abstract class FoundationTest : IDisposable
 {
     private readonly int m_logLevel = Utilbz3d.setLogLevel(Utilbz3d.LOG_WARN);
-    private readonly (int, string, AppInfo.BUILD_TYPE, int, bool, string) m_settings = (AppInfo.appId, AppInfo.appVersion, AppInfo.buildSetting, ISetting.LOGLEVEL, Util.GLOBAL_FONT_SYSTEM, wrap.RecordStore.Scramble.KeySuffix);
+    private readonly (int, string, AppInfo.BUILD_TYPE, int, bool, string) m_settings = (
+        AppInfo.appId,
+        AppInfo.appVersion,
+        AppInfo.buildSetting,
+        ISetting.LOGLEVEL,
+        Util.GLOBAL_FONT_SYSTEM,
+        wrap.RecordStore.Scramble.KeySuffix
+    );
 
     protected FoundationTest() => Log.Written += Keep;
 
@@ -21,7 +28,14 @@ public abstract class FoundationTest : IDisposable
         GC.SuppressFinalize(this);
         Log.Written -= Keep;
         Utilbz3d.setLogLevel(m_logLevel);
-        (AppInfo.appId, AppInfo.appVersion, AppInfo.buildSetting, ISetting.LOGLEVEL, Util.GLOBAL_FONT_SYSTEM, wrap.RecordStore.Scramble.KeySuffix) = m_settings;
+        (
+            AppInfo.appId,
+            AppInfo.appVersion,
+            AppInfo.buildSetting,
+            ISetting.LOGLEVEL,
+            Util.GLOBAL_FONT_SYSTEM,
+            wrap.RecordStore.Scramble.KeySuffix
+        ) = m_settings;
         Engine.Dispose();
     }
 

@@ -16,11 +16,17 @@ public sealed class KeyAndTextInputTests : FoundationTest
         Press(KEY_SELECT);
         Assert.Equal((true, false), (m_keys.oneCheckKey(KEY_SELECT), m_keys.oneCheckKey(KEY_SELECT)));
 
-        foreach (var (wait, repeats, longPress) in ((int, bool, bool)[])[(0, true, false), (499, false, false), (1, true, true), (124, false, false), (1, true, false)])
+        foreach (
+            var (wait, repeats, longPress) in ((int, bool, bool)[])
+                [(0, true, false), (499, false, false), (1, true, true), (124, false, false), (1, true, false)]
+        )
         {
             Wait(wait);
             m_keys.proceed();
-            Assert.Equal((repeats, longPress), (m_keys.repeatCheckKey(KEY_SELECT), m_keys.oneCheckLongPressKey(KEY_SELECT)));
+            Assert.Equal(
+                (repeats, longPress),
+                (m_keys.repeatCheckKey(KEY_SELECT), m_keys.oneCheckLongPressKey(KEY_SELECT))
+            );
         }
 
         m_keys.clearState();

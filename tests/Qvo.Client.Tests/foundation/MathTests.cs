@@ -12,7 +12,10 @@ public sealed class MathTests : FoundationTest
         Assert.Equal((0, FloatMath.PI_DIV2), (FloatMath.atan2(1, 0), FloatMath.atan2(0, 1)));
         Assert.Equal((2, 0.5f, 1.7320509f), (FloatMath.sqrt(4), FloatMath.sqrt(0.25f), FloatMath.sqrt(3)));
         Assert.Equal((32, 3, 4), (FloatMath.nlz(0), FloatMath.nlz(8), FloatMath.nextBitCount(8)));
-        Assert.Equal([-1, int.MinValue, int.MinValue, int.MinValue], ((double[])[-1.9, double.PositiveInfinity, double.NaN, 3e9]).Select(FloatCast.ToInt));
+        Assert.Equal(
+            [-1, int.MinValue, int.MinValue, int.MinValue],
+            ((double[])[-1.9, double.PositiveInfinity, double.NaN, 3e9]).Select(FloatCast.ToInt)
+        );
     }
 
     [Fact]
@@ -42,7 +45,8 @@ public sealed class MathTests : FoundationTest
     public void Ordered_rotations_are_products_of_single_ones(int type, string factors)
     {
         float[] angles = [20, -50, 110];
-        Matrix ordered = new(), product = new();
+        Matrix ordered = new(),
+            product = new();
         ordered.setOrderedRotation(angles[0], angles[1], angles[2], type);
         foreach (int axis in factors.Select(name => name - 'x'))
             product.rotate(Vector3D.getAxis(axis), angles[axis]);
@@ -57,7 +61,8 @@ public sealed class MathTests : FoundationTest
     [InlineData(30, 40, 90)]
     public void Extracted_angles_rebuild_the_rotation(float x, float y, float z)
     {
-        Matrix matrix = new(), rebuilt = new();
+        Matrix matrix = new(),
+            rebuilt = new();
         Func<Vector3D, bool>[] extractors = [matrix.getRotationXYZ, matrix.getRotationYZX, matrix.getRotationZXY];
         for (int type = 0; type < extractors.Length; type++)
         {
@@ -83,7 +88,9 @@ public sealed class MathTests : FoundationTest
     [Fact]
     public void Poses_blend_and_a_skewed_basis_is_squared_up()
     {
-        Matrix end = new(), halfway = new(), blend = new();
+        Matrix end = new(),
+            halfway = new(),
+            blend = new();
         end.setRotationZXY(0, 90, 0);
         end.setTranslation(10, 0, 0);
         halfway.setRotationZXY(0, 45, 0);
@@ -119,11 +126,15 @@ public sealed class MathTests : FoundationTest
         map.initialize(3, 3, [.. rows.Replace("|", "").Select(cell => (byte)(cell == '.' ? 1 : 0))]);
         var search = new AStar();
         search.initialize(map, 200);
-        Vector3D start = new(150, 0, 50), goal = new(x, 0, z);
+        Vector3D start = new(150, 0, 50),
+            goal = new(x, 0, z);
 
         Vector3D[] route = search.searchRoute(start, goal, slant: true);
 
-        Assert.Equal(turns, route.Length == 0 ? null : string.Join(" ", route[1..^1].Select(point => $"{point.X},{point.Z}")));
+        Assert.Equal(
+            turns,
+            route.Length == 0 ? null : string.Join(" ", route[1..^1].Select(point => $"{point.X},{point.Z}"))
+        );
         Assert.True(route is [] || (route[0] == start && route[^1] == goal));
     }
 
@@ -147,7 +158,10 @@ public sealed class MathTests : FoundationTest
     public void A_batch_of_two_is_sized_by_its_bits(int type, int param, int vertices, int coordinates, int colors)
     {
         var batch = new Primitive(type, param, 2);
-        Assert.Equal((vertices, coordinates, colors), (batch.m_vertex.Length, batch.m_textureCoord.Length, batch.m_color.Length));
+        Assert.Equal(
+            (vertices, coordinates, colors),
+            (batch.m_vertex.Length, batch.m_textureCoord.Length, batch.m_color.Length)
+        );
     }
 
     private static Vector3 Apply(Matrix matrix, Vector3D point)

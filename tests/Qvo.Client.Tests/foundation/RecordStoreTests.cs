@@ -6,7 +6,9 @@ namespace Qvo.Client.Tests;
 public sealed class RecordStoreTests : FoundationTest
 {
     // "123456789" under the key "Key_1234".
-    private static readonly byte[] Scrambled = Hex("00000010 00000009 00002189 4B65795F31323334 0001020304050607 812F296D87C4A6C8FDF5D89A12DC0419 0000000000000000");
+    private static readonly byte[] Scrambled = Hex(
+        "00000010 00000009 00002189 4B65795F31323334 0001020304050607 812F296D87C4A6C8FDF5D89A12DC0419 0000000000000000"
+    );
 
     public RecordStoreTests() => RecordStore.Scramble.KeySuffix = "0123456789abcdefZ";
 
@@ -57,7 +59,9 @@ public sealed class RecordStoreTests : FoundationTest
     [Fact]
     public void A_damaged_record_loads_as_missing_and_says_why()
     {
-        foreach (string stored in Damaged(Scrambled).Select(bytes => Convert.ToBase64String(bytes)).Append("not base 64!"))
+        foreach (
+            string stored in Damaged(Scrambled).Select(bytes => Convert.ToBase64String(bytes)).Append("not base 64!")
+        )
         {
             bool decoded = RecordStore.Scramble.decode(stored) is not null;
             Assert.Equal(decoded ? 0 : 1, Engine.TakeErrors().Length);

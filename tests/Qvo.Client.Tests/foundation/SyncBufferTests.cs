@@ -30,7 +30,10 @@ public sealed class SyncBufferTests : FoundationTest
 
         (image[2], image[3], image[256]) = (0xAA, 0xBB, 0xCC);
         byte[] delta = Frame(form | Delta, 1, records, image);
-        Assert.Equal(delta.Length, form == Wide ? m_buffer.recv_modify24(delta, 0, delta.Length, "test") : Modify(delta));
+        Assert.Equal(
+            delta.Length,
+            form == Wide ? m_buffer.recv_modify24(delta, 0, delta.Length, "test") : Modify(delta)
+        );
         Assert.Equal(image, m_buffer.get_buffer());
     }
 
@@ -85,8 +88,11 @@ public sealed class SyncBufferTests : FoundationTest
     private static byte[] Frame(int format, int number, string bodyDigits, byte[] image)
     {
         byte[] body = Hex(bodyDigits);
-        int imageSum = Util.crc16_sum_range(0, image), bodySum = Util.crc16_sum_range(0, body);
-        return Hex($"74627566 {body.Length:X8} {image.Length:X8} 0001 {format:X2} 00 0000 {imageSum:X4} {number:X4} {bodySum:X4} {bodyDigits}");
+        int imageSum = Util.crc16_sum_range(0, image),
+            bodySum = Util.crc16_sum_range(0, body);
+        return Hex(
+            $"74627566 {body.Length:X8} {image.Length:X8} 0001 {format:X2} 00 0000 {imageSum:X4} {number:X4} {bodySum:X4} {bodyDigits}"
+        );
     }
 
     private int Init(byte[] frame) => m_buffer.recv_init(frame, 0, frame.Length);

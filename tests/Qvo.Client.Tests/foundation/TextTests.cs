@@ -54,7 +54,8 @@ public sealed class TextTests : FoundationTest
     [InlineData("a\\nb\\n", "a|b|")]
     [InlineData("\\u3042\\u304Ax\\/\\t", "\u3042\u304Ax/\\t")]
     [InlineData("\\uff5e\\ud83d", "\u301C\uFFFD")]
-    public void Escapes_become_lines(string source, string lines) => Assert.Equal(lines.Split('|'), ESCUTF16toSJIS.getSJIS(source));
+    public void Escapes_become_lines(string source, string lines) =>
+        Assert.Equal(lines.Split('|'), ESCUTF16toSJIS.getSJIS(source));
 
     [Fact]
     public void Kana_widen_with_their_sound_marks() => Assert.Equal("ガパｱ｢ン", KanaConv.ConvertToZenkaku("ｶﾞﾊﾟｱﾞ｢ﾝ"));
@@ -88,7 +89,8 @@ public sealed class TextTests : FoundationTest
     [InlineData("img000.png", 12, "img012")]
     [InlineData("a?", 123, "a123")]
     [InlineData("abc", 1, "abc")]
-    public void Name_patterns_expand(string pattern, int number, string name) => Assert.Equal(name, Utilbz3d.expandEnvString(pattern, number));
+    public void Name_patterns_expand(string pattern, int number, string name) =>
+        Assert.Equal(name, Utilbz3d.expandEnvString(pattern, number));
 
     [Fact]
     public void Numbers_pad_and_widths_count()
@@ -105,7 +107,15 @@ public sealed class TextTests : FoundationTest
     [Fact]
     public void Queries_encode_and_decode()
     {
-        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "A c", ["d"] = "" }, Utilbz3d.analyzeUri("a=1&b=%41+c%4&=&d", 0));
+        Assert.Equal(
+            new Dictionary<string, string>
+            {
+                ["a"] = "1",
+                ["b"] = "A c",
+                ["d"] = "",
+            },
+            Utilbz3d.analyzeUri("a=1&b=%41+c%4&=&d", 0)
+        );
         Assert.Equal("x%3D1+%9%3042", Util.urlStringEncode("x=1 \t\u3042\0cut"));
         Assert.Equal(("http://h:1", ""), (Util.getUrl("http://h:1/a/b"), Util.getUrl("http://h")));
     }

@@ -16,8 +16,14 @@ public sealed class MessageTableTests : FoundationTest
     {
         Assert.True(m_table._Setup(TwoMessages, 2));
         Assert.Equal("Hi", m_table.GetGameMessageBufferFromIndex(0));
-        Assert.Equal(("あ", "none"), (m_table.GetGameMessageBufferFromLabel("L"), m_table.GetGameMessageBufferFromLabel("M", "none")));
-        Assert.Equal(("あ", "none"), (m_table.GetMessageBufferFromGroupIndex(0, 0, "none"), m_table.GetMessageBufferFromGroupIndex(0, 1, "none")));
+        Assert.Equal(
+            ("あ", "none"),
+            (m_table.GetGameMessageBufferFromLabel("L"), m_table.GetGameMessageBufferFromLabel("M", "none"))
+        );
+        Assert.Equal(
+            ("あ", "none"),
+            (m_table.GetMessageBufferFromGroupIndex(0, 0, "none"), m_table.GetMessageBufferFromGroupIndex(0, 1, "none"))
+        );
         Assert.Equal("", m_table.GetGameMessageBufferFromIndex(CGameMessageData.MES_DEBUG_INDEX_NONE, "none"));
         Assert.Equal("none", m_table.GetGameMessageBufferFromIndex(2, "none"));
         AssertOneError("index error index=2 size=2");
