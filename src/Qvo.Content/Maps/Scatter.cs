@@ -8,6 +8,7 @@ internal sealed class Scatter(Zone zone)
 {
     private const int TriesEach = 200;
     private const float Elbowroom = 0.7f;
+    private const float Verge = 1.8f;
     private const float PlaceClearance = 60;
 
     private readonly Random _random = new(zone.Id);
@@ -36,6 +37,10 @@ internal sealed class Scatter(Zone zone)
         }
     }
 
+    /// <summary>Trees and rocks stay out of the whole of an area, where they would be in the way of a fight.</summary>
+    private static float Clearance(Place place, Prop prop) =>
+        Math.Max(PlaceClearance, prop.Kind == PropKind.Loose ? 0 : place.Radius);
+
     private Func<Vector2, bool> Habitat(Phrase line) =>
         line.Text("on") switch
         {
@@ -57,10 +62,12 @@ internal sealed class Scatter(Zone zone)
     }
 
     private bool HasRoom(Placement wanted) =>
-        Course.Distance(zone.Paths, wanted.Spot) > wanted.Radius * Elbowroom
+        Course.Distance(zone.Paths, wanted.Spot) > wanted.Radius * Verge
         && Course.Distance(zone.Pavings, wanted.Spot) > wanted.Radius * Elbowroom
         && !zone.Views.Exists(view => view.IsSpoiltBy(wanted.Spot, wanted.Radius))
-        && zone.Places.TrueForAll(place => Vector2.Distance(place.Spot, wanted.Spot) > PlaceClearance + wanted.Radius)
+        && zone.Places.TrueForAll(place =>
+            Vector2.Distance(place.Spot, wanted.Spot) > Clearance(place, wanted.Prop) + wanted.Radius
+        )
         && zone.Placements.TrueForAll(other =>
             Vector2.Distance(other.Spot, wanted.Spot) > (other.Radius + wanted.Radius) * Elbowroom
         );

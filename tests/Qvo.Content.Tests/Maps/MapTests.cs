@@ -103,7 +103,7 @@ public sealed class MapTests
     [InlineData(Village, "start", 190, "content-map", 2002, "shopkeeper")]
     [InlineData(Village, "from-meadow", 80, "content-map-gate", 2005, "farmer")]
     [InlineData(Meadow, "bridge", 60, "content-map-meadow", 1001, "tree-field")]
-    [InlineData(Wood, "crossing", 197, "content-map-wood", 1010, "boss")]
+    [InlineData(Wood, "crossing", 180, "content-map-wood", 1010, "boss")]
     public void A_zone_is_drawn_as_the_player_sees_it(
         int zone,
         string place,
