@@ -67,7 +67,7 @@ internal static class CommandLine
             CustomParser = ParseAddress,
         };
 
-        var root = new RootCommand("QVO, an online action RPG.") { data, size, server };
+        var root = new RootCommand("QVO, an online action RPG.") { data, size, server, ServerCommand.Describe(data) };
         root.SetAction(given =>
         {
             var (width, height) = given.GetValue(size) ?? (Screen.Width, Screen.Height);
@@ -106,7 +106,7 @@ internal static class CommandLine
             ? address
             : Refuse<Uri>(given, "--server takes an http or https address");
 
-    private static T? Refuse<T>(ArgumentResult given, string rule)
+    public static T? Refuse<T>(ArgumentResult given, string rule)
     {
         given.AddError($"{rule}, not '{given.Tokens[0].Value}'.");
         return default;

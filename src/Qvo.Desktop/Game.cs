@@ -22,7 +22,7 @@ internal static class Game
         using var window = new GameWindow(Title);
         var content = ContentBuilder.BuildCheckout(showProgress: true);
         Resources.Rescan();
-        using var localWorld = options.Server is null ? StartWorld(options, content) : null;
+        using var localWorld = options.Server is null ? WorldServer.Start(ServerCommand.OptionsFor(options.DataFolder, content)) : null;
         PhoneLayer.Install(
             new PhoneOptions(options.Server ?? new Uri(localWorld!.Url))
             {
@@ -40,11 +40,6 @@ internal static class Game
             Engine.Stop();
         }
     }
-
-    private static WorldServer StartWorld(PlayOptions options, ContentFolders content) =>
-        WorldServer.Start(
-            new ServerOptions { DataFolder = Path.Combine(options.DataFolder, "world"), ContentFolder = content.Root }
-        );
 
     private static void RequireWritable(string folder)
     {

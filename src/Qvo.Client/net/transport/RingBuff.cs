@@ -1,0 +1,123 @@
+using System.Buffers.Binary;
+
+namespace Qvo.Client;
+
+/// <summary>A byte queue that never grows: a write that does not fit is refused whole. Numbers are big-endian.</summary>
+public sealed class RingBuff
+{
+    /// <summary>What a number read answers when too few bytes are stored. It is a valid value too.</summary>
+    public const int NoData = 0xFFFFFF;
+
+    // One slot always stays free, so that a full ring differs from an empty one.
+    private byte[] m_buff = new byte[1];
+    private int m_readPtr;
+    private int m_writePtr;
+
+    public bool init(int size)
+    {
+        m_buff = new byte[size + 1];
+        return cleanup();
+    }
+
+    public bool cleanup()
+    {
+        m_readPtr = m_writePtr = 0;
+        return true;
+    }
+
+    /// <summary>The bytes stored.</summary>
+    public int stackSize() => m_writePtr - m_readPtr + (m_readPtr <= m_writePtr ? 0 : m_buff.Length);
+
+    public int freeSize() => size() - stackSize();
+
+    /// <summary>The capacity.</summary>
+    public int size() => m_buff.Length - 1;
+
+    public bool write(byte[] writeData, int writeSize) => write(writeData, 0, writeSize);
+
+    public bool write(byte[] writeData, int ofs, int writeSize) =>
+        writeSize <= 0 || (HasRoomFor(writeSize) && write(writeData.AsSpan(ofs, writeSize)));
+
+    public bool write(ReadOnlySpan<byte> bytes)
+    {
+        if (!HasRoomFor(bytes.Length))
+            return false;
+
+        int beforeWrap = Math.Min(bytes.Length, m_buff.Length - m_writePtr);
+        bytes[..beforeWrap].CopyTo(m_buff.AsSpan(m_writePtr));
+        bytes[beforeWrap..].CopyTo(m_buff);
+        m_writePtr = (m_writePtr + bytes.Length) % m_buff.Length;
+        return true;
+    }
+
+    public bool writeInt32(int writeData)
+    {
+        Span<byte> bytes = stackalloc byte[sizeof(int)];
+        BinaryPrimitives.WriteInt32BigEndian(bytes, writeData);
+        return freeSize() >= bytes.Length && write(bytes);
+    }
+
+    public bool writeByte(byte writeData) => freeSize() > 0 && write([writeData]);
+
+    public int readInt32() => ReadNumber(4, Utilbz3d.LOG_INFO, "noLength readInt32 size<4");
+
+    /// <summary>Unsigned.</summary>
+    public int readInt16() => ReadNumber(2, Utilbz3d.LOG_INFO, "noLength readInt16 size<2");
+
+    public int readUByte() => ReadNumber(1, Utilbz3d.LOG_WARN, "noLength readByte size<1");
+
+    /// <summary>Takes as many of the bytes asked for as are stored, and answers their number.</summary>
+    public int read(byte[] readData, int bufferSize) => Skip(read_noClear(readData, bufferSize));
+
+    /// <summary>Copies bytes out and leaves them stored. Without a target it only counts.</summary>
+    public int read_noClear(byte[]? readData, int bufferSize)
+    {
+        int count = Math.Clamp(bufferSize, 0, stackSize());
+        if (readData != null)
+            Peek(readData.AsSpan(0, count));
+        return count;
+    }
+
+    public int Skip(int size)
+    {
+        int count = Math.Clamp(size, 0, stackSize());
+        m_readPtr = (m_readPtr + count) % m_buff.Length;
+        return count;
+    }
+
+    /// <summary>Takes everything that is stored.</summary>
+    public byte[] readAll()
+    {
+        var bytes = new byte[stackSize()];
+        read(bytes, bytes.Length);
+        return bytes;
+    }
+
+    private bool HasRoomFor(int count)
+    {
+        if (count > freeSize())
+            NetLog.Info("Ringbuffer.write() writeBufferover!");
+        return count <= freeSize();
+    }
+
+    private void Peek(Span<byte> target)
+    {
+        int beforeWrap = Math.Min(target.Length, m_buff.Length - m_readPtr);
+        m_buff.AsSpan(m_readPtr, beforeWrap).CopyTo(target);
+        m_buff.AsSpan(0, target.Length - beforeWrap).CopyTo(target[beforeWrap..]);
+    }
+
+    private int ReadNumber(int width, int shortageLevel, string shortage)
+    {
+        if (stackSize() < width)
+        {
+            Utilbz3d.log(shortageLevel, shortage);
+            return NoData;
+        }
+
+        Span<byte> bytes = [0, 0, 0, 0];
+        Peek(bytes[^width..]);
+        Skip(width);
+        return BinaryPrimitives.ReadInt32BigEndian(bytes);
+    }
+}

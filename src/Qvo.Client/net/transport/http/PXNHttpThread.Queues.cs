@@ -1,0 +1,120 @@
+namespace Qvo.Client;
+
+// Finished messages wait here, and leave in small batches once a second.
+public sealed partial class PXNHttpThread
+{
+    // The counters of m_info.
+    public const int LASTSENDSIZE = 0;
+    public const int LASTRECVSIZE = 1;
+    public const int NONETWORK_TIME = 2;
+    public const int LASTCONNNECT_DATE = 3;
+    public const int SENDINFOMATION = 4;
+    public const int SENDCOUNT = 5;
+
+    public const int SENDWAITTIMEMS = 1000;
+    public const int ONE_SEND_BUFFER_SIZE = 1024;
+
+    private const int TooFullPercent = 70;
+    private const string SendRingFull = "out of memory m_sendBuff";
+
+    public readonly int[] m_info = new int[SENDCOUNT + 1];
+
+    private readonly Queue<byte[]> m_oneWriteVectorBuff = [];
+    private readonly Queue<byte[]> m_oneWriteResBuff = [];
+
+    /// <summary>Messages behind their sizes, in the order in which they will be posted.</summary>
+    private readonly RingBuff m_sendBuff = new();
+    private long ms_lastSendTime;
+    private int AccessSetSize;
+
+    private bool HasMessagesWaiting =>
+        m_oneWriteVectorBuff.Count > 0 || m_oneWriteResBuff.Count > 0 || m_sendBuff.stackSize() > 0;
+
+    public override bool writeData(byte[] data, int size) => Queue(m_oneWriteVectorBuff, data[..size]);
+
+    public override bool writeResData(byte[] data, int size)
+    {
+        NetLog.Info($"個別送信サイズ = {size}");
+        return Queue(m_oneWriteResBuff, data[..size]);
+    }
+
+    /// <summary>The length of the leading whole records that make one batch. A long first record goes alone.</summary>
+    private static int adjustOneSendBufSize(byte[] records)
+    {
+        if (records.Length <= ONE_SEND_BUFFER_SIZE)
+            return records.Length;
+
+        int length = RecordSizeAt(0);
+        while (length < records.Length && length + RecordSizeAt(length) < ONE_SEND_BUFFER_SIZE)
+            length += RecordSizeAt(length);
+        return length;
+
+        int RecordSizeAt(int offset) => sizeof(int) + Util.getIntFromByte(records, offset);
+    }
+
+    private bool Queue(Queue<byte[]> queue, byte[] message)
+    {
+        // It could never move on to the send ring, and would hold up everything behind it.
+        if (message.Length + sizeof(int) >= m_sendBuff.size())
+            return NetLog.Refuse(SendRingFull);
+
+        queue.Enqueue(message);
+        return true;
+    }
+
+    private void PostMessages()
+    {
+        if (Now - ms_lastSendTime <= SENDWAITTIMEMS)
+            return;
+
+        oneSendBuffToSendBuffProceed();
+        var records = new byte[m_sendBuff.stackSize()];
+        m_sendBuff.read_noClear(records, records.Length);
+        byte[] payload = DataPayload(records.AsSpan(0, m_sendBuff.Skip(adjustOneSendBufSize(records))));
+
+        methodPOSTAccess(HTTP_GAMECASE_LOADCOM2, payload);
+        AccessSetSize = payload.Length;
+        ms_lastSendTime = Now;
+        m_info[SENDINFOMATION] = 1;
+        m_info[SENDCOUNT]++;
+    }
+
+    /// <summary>Moves one answer on, or else as many ordinary messages as fit once the ring has run empty.</summary>
+    private void oneSendBuffToSendBuffProceed()
+    {
+        if (TryMoveFirst(m_oneWriteResBuff) || m_sendBuff.stackSize() > 0)
+            return;
+
+        while (TryMoveFirst(m_oneWriteVectorBuff)) { }
+    }
+
+    private bool TryMoveFirst(Queue<byte[]> queue)
+    {
+        if (!queue.TryPeek(out byte[]? message))
+            return false;
+
+        if (message.Length + sizeof(int) >= m_sendBuff.freeSize())
+        {
+            NetLog.Warn(SendRingFull);
+            return false;
+        }
+
+        return m_sendBuff.writeInt32(message.Length) && m_sendBuff.write(queue.Dequeue());
+    }
+
+    private void CountDataAnswer(int size)
+    {
+        m_info[LASTRECVSIZE] = size;
+        m_info[LASTSENDSIZE] = AccessSetSize;
+        m_info[NONETWORK_TIME] = (int)Now - m_info[LASTCONNNECT_DATE];
+        m_info[LASTCONNNECT_DATE] = (int)Now;
+    }
+
+    private void WatchSendRing()
+    {
+        int percent = m_sendBuff.stackSize() / Math.Max(m_sendBuff.size() / 100, 1);
+        bool isNews = WatchSendQueue(percent >= TooFullPercent, "送信ﾊﾞｯﾌｧ過多");
+        if (percent >= TooFullPercent)
+            NetLog.Warn($"m_sendBuffﾊﾞｯﾌｧ溜まり{(isNews ? 1 : 2)}：{percent}%");
+    }
+}
