@@ -44,7 +44,7 @@ public sealed partial class PXNTcpThread : PXNWorker
     /// <summary>Logs every frame's sizes and CRC.</summary>
     public bool m_net_debug;
 
-    private int m_threadControl = THREADCTRL_READY;
+    public int m_threadControl = THREADCTRL_READY;
     private bool m_initialized;
     private long m_lastRecvTime;
     private bool m_resetLastRecvTime;

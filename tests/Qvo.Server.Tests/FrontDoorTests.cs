@@ -1,0 +1,157 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Qvo.Server.Login;
+using Qvo.Server.Portal;
+using Qvo.Server.Transport;
+using static Qvo.Testing.SampleFrames;
+
+namespace Qvo.Server.Tests;
+
+public sealed class FrontDoorTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(4096)]
+    public void Answers_match_literal_bytes_however_the_requests_are_cut(int pieceSize)
+    {
+        using var socket = Connect();
+        foreach (byte[] piece in Echo.Concat(SessionCreate).Concat(HeartBeat).Chunk(pieceSize))
+            socket.Write(piece);
+
+        AssertReceives(socket, [.. EchoAnswer, .. UnknownTicket, .. UnknownSession]);
+    }
+
+    [Theory]
+    [InlineData("7FFFFFFF 0003")]
+    [InlineData("FFFFFFFF 0003")]
+    [InlineData("00000000 0004 BEEF")]
+    public void A_malformed_frame_ends_that_socket_only(string frame)
+    {
+        using var bystander = Connect();
+        using var culprit = Connect();
+
+        culprit.Write(Hex(frame));
+        Assert.Equal(-1, culprit.ReadByte());
+        bystander.Write(Echo);
+        AssertReceives(bystander, EchoAnswer);
+    }
+
+    [Fact]
+    public void Data_with_a_wrong_pass_is_not_heeded()
+    {
+        var player = world.LogIn();
+        byte[] block = DataBlock(player.Session, player.Session.Pass ^ 1, new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
+        using var socket = Connect();
+
+        socket.Write(CommandFrame(player.Session, block));
+
+        Assert.Equal(-1, socket.ReadByte());
+        Assert.True(player.Session.IsLoggedIn);
+    }
+
+    [Fact]
+    public void Mutated_frames_are_refused_or_handled_and_never_anything_else()
+    {
+        var player = world.LogIn();
+        var login = new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(player.Ticket);
+        var random = new Random(6);
+
+        var (refused, allocated) = world.Server.Invoke(inside =>
+        {
+            var front = new FrontServer(inside);
+            int count = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100_000; i++)
+            {
+                var session = inside.Sessions.Of(player.Session.Account.Id) ?? inside.Sessions.Open(player.Session.Account);
+                session.IsConnected = true;
+                session.Outbox.Clear();
+                byte[] block = DataBlock(session, session.Pass, login);
+
+                // Most keep their CRCs right, so that the damage gets past the envelope.
+                byte[] frame = (i % 4) switch
+                {
+                    0 => [.. Mutate(i % 8 == 0 ? Echo : Request, random), 0, 0],
+                    1 => Frame([0, 2], Block(Mutate(SessionCreate[10..^4], random))),
+                    _ => CommandFrame(session, Mutate(block, random)),
+                };
+                if (Record.Exception(() => front.Frame(frame, new Results())) is not { } refusal)
+                    continue;
+
+                Assert.IsType<MalformedMessageException>(refusal);
+                count++;
+            }
+
+            return (count, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        Assert.InRange(refused, 10_000, 90_000);
+        Assert.InRange(allocated / 100_000, 0, 32_000);
+        Assert.All(world.Take(Severity.Error), line => Assert.StartsWith("No handler for", line));
+    }
+
+    [Theory]
+    [InlineData("secret", "OK")]
+    [InlineData("guess", "NOMEMBER")]
+    [InlineData("", "NOMEMBER")]
+    public async Task The_member_check_hands_a_ticket_to_the_right_password_only(string password, string status)
+    {
+        world.Connect("alice");
+        using var http = new HttpClient();
+        using var form = new FormUrlEncodedContent([new("connect_id", "alice"), new("connect_pw", password)]);
+
+        using var answer = await http.PostAsync($"{world.Server.Url}{PortalFeature.EntryPath}?lid=MemberCheck", form);
+
+        var member = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["membercheck"]!;
+        Assert.Equal(status, (string?)member["status"]);
+        Assert.Matches(status == "OK" ? @"\A[0-9a-f]{32}\z" : @"\A\z", (string?)member["session_id"] ?? "");
+    }
+
+    [Fact]
+    public void Portal_json_is_ascii_without_quotes_inside_values() =>
+        Assert.Equal(
+            """{"a":"\u0022\u3042\u0022\n\\x?b=1&c=+"}""",
+            PortalJson.Write(new JsonObject { ["a"] = "\"あ\"\n\\x?b=1&c=+" })
+        );
+
+    [Fact]
+    public void A_port_in_use_is_named()
+    {
+        int taken = new Uri(world.Server.Url).Port;
+
+        var failure = Assert.Throws<ServerStartException>(() => WorldServer.Start(new ServerOptions { Port = taken }));
+
+        Assert.Contains("already in use", failure.Message);
+    }
+
+    private static byte[] DataBlock(Session session, int pass, MessageWriter message) =>
+        new MessageWriter()
+            .Bytes(Hex("0003 0002 00030001"))
+            .Int32(session.Id)
+            .Int32(pass)
+            .Sized(new MessageWriter().Sized(message.Written).Written)
+            .Written.ToArray();
+
+    private static byte[] CommandFrame(Session session, byte[] block) =>
+        Frame([0, 3], [.. Int32(block.Length), .. Hex(session.Key), 0, 0, .. block, .. Crc(block)]);
+
+    private static void AssertReceives(NetworkStream socket, byte[] expected)
+    {
+        var received = new byte[expected.Length];
+        socket.ReadExactly(received);
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(received));
+    }
+
+    private NetworkStream Connect()
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 60_000 };
+        socket.Connect(IPAddress.Loopback, world.Server.TcpPort);
+        return new NetworkStream(socket, ownsSocket: true);
+    }
+}

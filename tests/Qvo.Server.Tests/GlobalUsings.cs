@@ -1,0 +1,2 @@
+global using Qvo.Protocol;
+global using static Qvo.Protocol.PROTOCOL_ID;

@@ -1,0 +1,116 @@
+using Qvo.Server.Login;
+
+namespace Qvo.Server.Tests;
+
+public sealed class SessionTests : IDisposable
+{
+    private readonly Parrot parrot = new();
+    private readonly TestWorld world;
+
+    public SessionTests() => world = new TestWorld(new ServerOptions { ExtraFeatures = [parrot] });
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Every_message_id_has_one_name()
+    {
+        Assert.Equal(562, ProtocolNames.ById.Count);
+        Assert.Equal("SV_GUILD_CHAT_MESSAGE_NOTIFY", ProtocolNames.Of(0x20B));
+    }
+
+    [Fact]
+    public void A_login_needs_the_right_version_and_a_ticket_of_its_own_account()
+    {
+        string foreignTicket = world.Connect("mallory").Ticket;
+
+        Assert.Equal(LogoutReason.WrongVersion, RefusalOf(1, null));
+        Assert.Equal(LogoutReason.Disconnected, RefusalOf(LoginFeature.ClientVersion, foreignTicket));
+
+        LogoutReason RefusalOf(int version, string? ticket)
+        {
+            var player = world.Connect();
+            player.Send(new MessageWriter(CL_LOGIN_REQUEST).Int32(version).Text(ticket ?? player.Ticket));
+            Assert.True(player.Session is { HasEnded: true, IsLoggedIn: false });
+            return (LogoutReason)player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32();
+        }
+    }
+
+    [Fact]
+    public void Requests_are_heeded_only_after_the_login()
+    {
+        var player = world.Connect();
+        player.Send(new MessageWriter(Parrot.Say).Text("early"));
+
+        Assert.Empty(player.Waiting);
+    }
+
+    [Fact]
+    public void A_bad_request_costs_only_itself_and_an_unhandled_one_is_named()
+    {
+        var player = world.LogIn();
+        player.Send(new MessageWriter(Parrot.Say).Int32(int.MaxValue));
+        player.Send(new MessageWriter(CLIENT_POSITION_NOTIFY));
+        player.Send(new MessageWriter(Parrot.Say).Text("still here"));
+
+        Assert.Equal("still here", player.Expect(Parrot.Say).Text());
+        Assert.StartsWith("Dropped", Assert.Single(world.Take(Severity.Warning)));
+        Assert.Equal(["No handler for CLIENT_POSITION_NOTIFY."], world.Take(Severity.Error));
+    }
+
+    [Fact]
+    public void Features_hear_of_each_way_a_login_ends_once()
+    {
+        world.LogIn("leaver").Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
+        var displaced = world.LogIn("twin");
+        world.Connect("twin");
+        var traveller = world.LogIn("traveller");
+        world.Server.Invoke(_ => traveller.Session.LogOut(LogoutReason.ZoneChange));
+        Assert.False(traveller.Session.HasEnded);
+
+        world.LogIn("sleeper");
+        world.Clock.Advance(TimeSpan.FromMinutes(3));
+        world.Server.Step();
+        world.LogIn("last");
+        world.Server.Dispose();
+
+        Assert.Equal(["leaver", "twin", "traveller", "sleeper", "last"], parrot.Departures);
+        Assert.True(displaced.Session.HasEnded);
+    }
+
+    [Fact]
+    public void Timers_fire_in_order_on_the_worlds_clock()
+    {
+        List<string> fired = [];
+        world.Server.Invoke(inside =>
+        {
+            inside.After(TimeSpan.FromSeconds(2), () => fired.Add("late"));
+            inside.After(TimeSpan.FromSeconds(1), () => fired.Add("first"));
+            inside.After(TimeSpan.FromSeconds(1), () => fired.Add("second"));
+        });
+
+        world.Advance(1.9);
+        Assert.Equal(["first", "second"], fired);
+        world.Advance(0.2);
+        Assert.Equal(3, fired.Count);
+    }
+
+    [Fact]
+    public void A_short_text_is_cut_between_characters()
+    {
+        var reader = new MessageReader(new MessageWriter().Text8("a" + new string('あ', 100)).Written.ToArray());
+
+        Assert.Equal("a" + new string('あ', 84), reader.Text8());
+    }
+
+    private sealed class Parrot : Feature
+    {
+        public const int Say = 0x7000_0001;
+
+        public List<string> Departures { get; } = [];
+
+        protected internal override void Start() =>
+            On(Say, (session, body) => session.Send(new MessageWriter(Say).Text(body.Text())));
+
+        protected internal override void OnLogout(Session session) => Departures.Add(session.Account.Login);
+    }
+}
