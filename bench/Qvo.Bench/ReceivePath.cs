@@ -23,7 +23,11 @@ public sealed class ReceivePath : IBenchmark, IRecvMessageObserver
 
         var transport = new PXNTcp2();
         transport.initialize(1_536_000, 5120, 1_024_000);
-        transport.connectReqTcp("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port, new ConnectParameters(m_gameUid: "g"));
+        transport.connectReqTcp(
+            "127.0.0.1",
+            ((IPEndPoint)listener.LocalEndpoint).Port,
+            new ConnectParameters(m_gameUid: "g")
+        );
         transport.run();
         using var server = listener.AcceptSocket();
         server.NoDelay = true;
@@ -35,7 +39,9 @@ public sealed class ReceivePath : IBenchmark, IRecvMessageObserver
         dispatcher.addRecvProcMap(MessageId, this, default, nameof(ReceivePath));
 
         byte[] message = [.. Int32(20), .. Int32(MessageId), .. new byte[16]];
-        byte[] frame = ServerFrame(Block(DataResult([.. Enumerable.Repeat(message, MessagesPerFrame).SelectMany(bytes => bytes)])));
+        byte[] frame = ServerFrame(
+            Block(DataResult([.. Enumerable.Repeat(message, MessagesPerFrame).SelectMany(bytes => bytes)]))
+        );
         var cost = Cost.Of(() =>
         {
             server.Send(frame);
@@ -47,7 +53,11 @@ public sealed class ReceivePath : IBenchmark, IRecvMessageObserver
         });
         transport.close();
 
-        yield return new Figure("net.receive_messages_per_s", MessagesPerFrame * 1e9 / cost.Nanoseconds, AtLeast: 500_000);
+        yield return new Figure(
+            "net.receive_messages_per_s",
+            MessagesPerFrame * 1e9 / cost.Nanoseconds,
+            AtLeast: 500_000
+        );
         yield return new Figure("net.receive_allocated_per_message_bytes", cost.Bytes / MessagesPerFrame);
     }
 

@@ -4,7 +4,6 @@ global using Qvo.Client.bzRendo;
 global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;
 global using Qvo.Client.qvoRendo;
-global using Qvo.Client.observer;
 global using Qvo.Client.util;
 global using Qvo.Client.zrMobile;
 global using Qvo.Protocol;

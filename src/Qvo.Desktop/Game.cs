@@ -22,7 +22,9 @@ internal static class Game
         using var window = new GameWindow(Title);
         var content = ContentBuilder.BuildCheckout(showProgress: true);
         Resources.Rescan();
-        using var localWorld = options.Server is null ? WorldServer.Start(ServerCommand.OptionsFor(options.DataFolder, content)) : null;
+        using var localWorld = options.Server is null
+            ? WorldServer.Start(ServerCommand.OptionsFor(options.DataFolder, content))
+            : null;
         PhoneLayer.Install(
             new PhoneOptions(options.Server ?? new Uri(localWorld!.Url))
             {

@@ -69,7 +69,8 @@ public sealed class FrontDoorTests : IDisposable
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100_000; i++)
             {
-                var session = inside.Sessions.Of(player.Session.Account.Id) ?? inside.Sessions.Open(player.Session.Account);
+                var session =
+                    inside.Sessions.Of(player.Session.Account.Id) ?? inside.Sessions.Open(player.Session.Account);
                 session.IsConnected = true;
                 session.Outbox.Clear();
                 byte[] block = DataBlock(session, session.Pass, login);

@@ -99,7 +99,8 @@ public static class SampleFrames
         return [(byte)(crc >> 8), (byte)crc];
     }
 
-    public static byte[] Int32(int value) => [(byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value];
+    public static byte[] Int32(int value) =>
+        [(byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value];
 
     /// <summary>Bytes between their length and their CRC.</summary>
     public static byte[] Block(byte[] data) => [.. Int32(data.Length), .. data, .. Crc(data)];
@@ -115,7 +116,15 @@ public static class SampleFrames
 
     /// <summary>The result that carries a stream of game messages.</summary>
     public static byte[] DataResult(byte[] messages) =>
-        [0, 3, .. Int32(messages.Length + 12), .. Int32(messages.Length + 8), .. Int32(0x30002), .. Int32(messages.Length), .. messages];
+        [
+            0,
+            3,
+            .. Int32(messages.Length + 12),
+            .. Int32(messages.Length + 8),
+            .. Int32(0x30002),
+            .. Int32(messages.Length),
+            .. messages,
+        ];
 
     /// <summary>A copy with a few bytes changed, lengths made absurd, or its end cut off.</summary>
     public static byte[] Mutate(byte[] original, Random random)

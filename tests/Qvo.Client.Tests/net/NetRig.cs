@@ -55,7 +55,10 @@ internal sealed class NetRig : IRecvMessageObserver, IDisposable
         long start = Engine.Time.GetTimestamp();
         while (!condition())
         {
-            Assert.True(Elapsed() < seconds, $"Still in state {State} after:\n{string.Join('\n', LogLines.TakeLast(12))}");
+            Assert.True(
+                Elapsed() < seconds,
+                $"Still in state {State} after:\n{string.Join('\n', LogLines.TakeLast(12))}"
+            );
             Frame();
         }
 

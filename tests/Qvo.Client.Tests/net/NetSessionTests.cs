@@ -37,7 +37,11 @@ public sealed class NetSessionTests : IDisposable
         LogIn(type);
 
         // More than one POST's worth, and the longest message that both transports take.
-        byte[][] bodies = [.. Enumerable.Range(1, 5).Select(n => Enumerable.Repeat((byte)n, 400).ToArray()), new byte[5111]];
+        byte[][] bodies =
+        [
+            .. Enumerable.Range(1, 5).Select(n => Enumerable.Repeat((byte)n, 400).ToArray()),
+            new byte[5111],
+        ];
         Assert.All(bodies, body => Assert.True(m_rig.Send(Repeat, body)));
         Assert.All(bodies, body => Assert.Equal(body, m_rig.Expect(Repeat).getBuff()));
         m_rig.Send(Download);
@@ -45,7 +49,9 @@ public sealed class NetSessionTests : IDisposable
 
         m_server.Invoke(world => world.Sessions.LoggedIn[0].LogOut(LogoutReason.ZoneChange));
         Assert.Equal(2, m_rig.Expect(SV_LOGOUT_REQUEST_ONREASON).readInt32());
-        m_rig.RunUntil(() => type == NET_TYPE.TCP ? m_rig.Transport.secondConnectReqTcp(9) : m_rig.Transport.secondConnectReqHttp(9));
+        m_rig.RunUntil(() =>
+            type == NET_TYPE.TCP ? m_rig.Transport.secondConnectReqTcp(9) : m_rig.Transport.secondConnectReqHttp(9)
+        );
         Assert.Equal(IPXN_STATE_CONNECTING, m_rig.State);
         m_rig.RunUntilState(IPXN_STATE_UP);
         SendLogin();
@@ -54,7 +60,10 @@ public sealed class NetSessionTests : IDisposable
         m_rig.Send(CL_LOGOUTREQUEST_NOTIFY);
         Assert.Equal(1, m_rig.Expect(SV_LOGOUT_REQUEST_ONREASON).readInt32());
         Assert.Empty(m_server.Invoke(world => world.Sessions.LoggedIn));
-        Assert.DoesNotContain(m_rig.LogLines.Concat(m_serverLog), line => line.Contains(m_ticket) || line.Contains(Password));
+        Assert.DoesNotContain(
+            m_rig.LogLines.Concat(m_serverLog),
+            line => line.Contains(m_ticket) || line.Contains(Password)
+        );
     }
 
     [Theory]
@@ -78,8 +87,18 @@ public sealed class NetSessionTests : IDisposable
     [InlineData(null, ConnectRefusal.AlreadyLoggedOut, IPXN_STATE_CONNECTFAIL, ERROR_REASON.CONNECT_NG_AUTH_FAILED)]
     [InlineData(LoginRefusal.Maintenance, null, IPXN_STATE_MEAINTENANCE, ERROR_REASON.FS_LOGIN_STATE_MAINTENANCE)]
     [InlineData(LoginRefusal.Congestion, null, IPXN_STATE_CONGESTION, ERROR_REASON.FS_LOGIN_STATE_SESSION_MAX)]
-    [InlineData(LoginRefusal.UnknownTicket, null, IPXN_STATE_CONNECTFAIL, ERROR_REASON.FS_LOGIN_STATE_ATTESTATION_FAILED)]
-    public void Each_refusal_reaches_its_state(LoginRefusal? login, ConnectRefusal? connect, int state, ERROR_REASON reason)
+    [InlineData(
+        LoginRefusal.UnknownTicket,
+        null,
+        IPXN_STATE_CONNECTFAIL,
+        ERROR_REASON.FS_LOGIN_STATE_ATTESTATION_FAILED
+    )]
+    public void Each_refusal_reaches_its_state(
+        LoginRefusal? login,
+        ConnectRefusal? connect,
+        int state,
+        ERROR_REASON reason
+    )
     {
         var start = new DateTimeOffset(2025, 4, 2, 3, 0, 0, TimeSpan.Zero);
         foreach (var type in Enum.GetValues<NET_TYPE>())
@@ -225,7 +244,11 @@ public sealed class NetSessionTests : IDisposable
         m_rig.RunUntilState(IPXN_STATE_UP);
 
         SendLogin();
-        m_rig.RunUntil(() => type == NET_TYPE.TCP ? m_rig.Transport.secondConnectReqTcp(3) : m_rig.Transport.secondConnectReqHttp(3), 1);
+        m_rig.RunUntil(
+            () =>
+                type == NET_TYPE.TCP ? m_rig.Transport.secondConnectReqTcp(3) : m_rig.Transport.secondConnectReqHttp(3),
+            1
+        );
     }
 
     [Fact]
@@ -246,7 +269,10 @@ public sealed class NetSessionTests : IDisposable
 
         Assert.InRange(m_rig.RunUntil(() => errors.GivenUp.Count > 0, 130), 120, 121);
         Assert.Equal([(Repeat, 2L)], errors.GivenUp);
-        Assert.Equal([SV_HEARTBEAT_RESPONSE, Repeat, Repeat, Repeat, Repeat], m_rig.Received.Select(message => message.Id));
+        Assert.Equal(
+            [SV_HEARTBEAT_RESPONSE, Repeat, Repeat, Repeat, Repeat],
+            m_rig.Received.Select(message => message.Id)
+        );
     }
 
     private void Start(NET_TYPE type)
@@ -277,7 +303,12 @@ public sealed class NetSessionTests : IDisposable
         var member = new VlantraAuth().parseAuth(check.Text, ticket, new wrap.StringBuffer());
         m_ticket = ticket.ToString();
 
-        var parameters = new ConnectParameters($"{m_server.Url}/game/{member.m_fsUri}a", "", m_ticket, member.m_gameUid);
+        var parameters = new ConnectParameters(
+            $"{m_server.Url}/game/{member.m_fsUri}a",
+            "",
+            m_ticket,
+            member.m_gameUid
+        );
         (m_rig.Transport as PXNTcp2)?.connectReqTcp("localhost", member.m_fsPort, parameters);
         (m_rig.Transport as PXNHttp)?.connectReqHttp(parameters);
     }

@@ -40,6 +40,9 @@ public sealed class RingBuffTests
         ring.writeInt32(-2);
         ring.write([0xFF, 0xFE, 9]);
 
-        Assert.Equal([-2, 65_534, RingBuff.NoData, 9], [ring.readInt32(), ring.readInt16(), ring.readInt16(), ring.readUByte()]);
+        Assert.Equal(
+            [-2, 65_534, RingBuff.NoData, 9],
+            [ring.readInt32(), ring.readInt16(), ring.readInt16(), ring.readUByte()]
+        );
     }
 }

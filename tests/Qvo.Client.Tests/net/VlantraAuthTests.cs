@@ -16,7 +16,9 @@ public sealed class VlantraAuthTests : IDisposable
     [InlineData("ok", VLNTRESULT_ERROR, "one@nあ", "")]
     public void The_status_decides_what_is_handed_on(string status, int state, string reason, string sessionId)
     {
-        var result = Parse($$$"""{"membercheck":{"status":"{{{status}}}","reason":"one\n\u3042","session_id":"abc","fs_uri":"a\/b","fs_port":"80"}}""");
+        var result = Parse(
+            $$$"""{"membercheck":{"status":"{{{status}}}","reason":"one\n\u3042","session_id":"abc","fs_uri":"a\/b","fs_port":"80"}}"""
+        );
 
         Assert.Equal((state, reason, sessionId), (result.m_result, result.m_reason, m_sessionId.ToString()));
         Assert.Equal(sessionId == "" ? ("", 0) : ("a/b", 80), (result.m_fsUri, result.m_fsPort));
@@ -42,5 +44,6 @@ public sealed class VlantraAuthTests : IDisposable
         m_rig.Engine.TakeErrors();
     }
 
-    private ResultData Parse(string answer) => new VlantraAuth().parseAuth(answer, m_sessionId, new wrap.StringBuffer());
+    private ResultData Parse(string answer) =>
+        new VlantraAuth().parseAuth(answer, m_sessionId, new wrap.StringBuffer());
 }

@@ -74,7 +74,13 @@ public sealed class WireFormatTests : IDisposable
             Deliver(piece);
         m_rig.RunUntil(() => m_rig.Received.Count == 2, 1);
 
-        Assert.Equal([[0, 0, 0, 42], [43]], m_rig.Received.Select(message => message.Body));
+        Assert.Equal(
+            [
+                [0, 0, 0, 42],
+                [43],
+            ],
+            m_rig.Received.Select(message => message.Body)
+        );
     }
 
     [Theory]
@@ -109,7 +115,11 @@ public sealed class WireFormatTests : IDisposable
     [Theory]
     [InlineData(false, IPXN_STATE_GSWAIT, 15)]
     [InlineData(true, IPXN_STATE_CONNECTFAIL, 30)]
-    public void An_echo_answer_holds_off_only_the_first_wait_for_the_game_server(bool answersEchoes, int state, int seconds)
+    public void An_echo_answer_holds_off_only_the_first_wait_for_the_game_server(
+        bool answersEchoes,
+        int state,
+        int seconds
+    )
     {
         Deliver(ServerFrame(Block(Hex("0001 0001 0000 A0A1A2A3A4A5A6A7A8A9AAABACADAEAF 000000"))));
 
@@ -177,7 +187,9 @@ public sealed class WireFormatTests : IDisposable
     {
         m_peer.Write(bytes);
         m_sent += bytes.Length;
-        Assert.True(SpinWait.SpinUntil(() => m_tcp.m_thread.Traffic is { } so && so.Read + so.Waiting == m_sent, 60_000));
+        Assert.True(
+            SpinWait.SpinUntil(() => m_tcp.m_thread.Traffic is { } so && so.Read + so.Waiting == m_sent, 60_000)
+        );
         m_rig.Frame(0);
     }
 

@@ -23,7 +23,7 @@ public static partial class Util
         set => s_request.m_httpTimeErrorCou = value;
     }
 
-    private static Form PlatformHeader => [new("X-BZ-DEVICE-PLATFORM", isIPhone() ? "iPhone" : "Android")];
+    internal static Form PlatformHeader => [new("X-BZ-DEVICE-PLATFORM", isIPhone() ? "iPhone" : "Android")];
 
     public static void httpRequestAccess(string url) => s_request.Start(WebCall.Get(url));
 

@@ -138,7 +138,11 @@ public sealed partial class VlantraAuth
     {
         m_values.m_eventPageUrl = Util.jsonGetValue2(m_answer, EventBlock, "event_page_url") ?? "";
         m_values.m_qvoAdvEventType = OptionalNumber(EventBlock, "qvo_adv_event_type", "qvoAdvEventType");
-        m_values.m_qvoChallengeEventType = OptionalNumber(EventBlock, "qvo_challenge_event_type", "qvoChallengeEventType");
+        m_values.m_qvoChallengeEventType = OptionalNumber(
+            EventBlock,
+            "qvo_challenge_event_type",
+            "qvoChallengeEventType"
+        );
         m_values.m_maxCharacterLevel = OptionalNumber("gameinfo", "my_max_character_level", "myMaxCharacterLevel");
         m_values.m_slGetData = WrappedJson("slinfo", "sl_data");
         m_values.m_appFooterData = WrappedJson("appfooterinfo", "app_footer_data");
@@ -195,7 +199,14 @@ public sealed partial class VlantraAuth
 
         resultSessionId.append(m_sessionId);
         resultDocomoUid.append(m_resultDocomoUid);
-        return m_state == VLNTRESULT_OK ? m_values : m_values with { m_result = m_state, m_reason = reason, m_textBtn = ButtonText() };
+        return m_state == VLNTRESULT_OK
+            ? m_values
+            : m_values with
+            {
+                m_result = m_state,
+                m_reason = reason,
+                m_textBtn = ButtonText(),
+            };
 
         static string ButtonText() => Util.getGameMessage(Msg.PortalDialogButton);
     }

@@ -2,7 +2,12 @@ namespace Qvo.Client;
 
 /// <summary>One receiver's registration for one message id.</summary>
 /// <param name="m_from">Who registered, for the log.</param>
-internal sealed record RecvProcElm(int m_prtId, IRecvMessageObserver m_obs, GameDataSet.GAMEMODE m_filterMode, string m_from)
+internal sealed record RecvProcElm(
+    int m_prtId,
+    IRecvMessageObserver m_obs,
+    GameDataSet.GAMEMODE m_filterMode,
+    string m_from
+)
 {
     public bool checkFilterMode(GameDataSet.GAMEMODE mode) =>
         m_filterMode == GameDataSet.GAMEMODE.NONE || m_filterMode == mode;

@@ -17,12 +17,54 @@ public interface IPXN
     /// <summary>The second step of a frame, after input: brings <see cref="getState"/> up to date.</summary>
     void proceed();
 
-    void connectReqHttp(string url, string? nullgwdocmo, string? vlntAuthSid, string? gameUid, string? siteUid, string? baseUid, int platformType, string? platformString, string? platformUid, string? userAgent, string? tty, string? locale, string? appId, string? appVer, string? osVer, string? uuid, int worldId, int channelId, int gsId);
+    void connectReqHttp(
+        string url,
+        string? nullgwdocmo,
+        string? vlntAuthSid,
+        string? gameUid,
+        string? siteUid,
+        string? baseUid,
+        int platformType,
+        string? platformString,
+        string? platformUid,
+        string? userAgent,
+        string? tty,
+        string? locale,
+        string? appId,
+        string? appVer,
+        string? osVer,
+        string? uuid,
+        int worldId,
+        int channelId,
+        int gsId
+    );
 
     /// <summary>Moves the session to another game server. Call it once a frame until it answers true.</summary>
     bool secondConnectReqHttp(int nextGSID);
 
-    void connectReqTcp(string hostname, string url, string? nullgwdocmo, int port, string? vlntAuthSid, string? gameUid, string? siteUid, string? baseUid, int platformType, string? platformString, string? platformUid, string? userAgent, string? tty, string? locale, string? appId, string? appVer, string? osVer, string? uuid, int worldId, int channelId, int gsId);
+    void connectReqTcp(
+        string hostname,
+        string url,
+        string? nullgwdocmo,
+        int port,
+        string? vlntAuthSid,
+        string? gameUid,
+        string? siteUid,
+        string? baseUid,
+        int platformType,
+        string? platformString,
+        string? platformUid,
+        string? userAgent,
+        string? tty,
+        string? locale,
+        string? appId,
+        string? appVer,
+        string? osVer,
+        string? uuid,
+        int worldId,
+        int channelId,
+        int gsId
+    );
 
     /// <inheritdoc cref="secondConnectReqHttp"/>
     bool secondConnectReqTcp(int nextGSID);

@@ -48,11 +48,11 @@ public abstract partial class PXNFacade<TWorker>
             var span => $"{span.Seconds}s",
         };
 
-    public static string getRecvAveSize60secString() => m_recvSize60sec.aveSizeString();
+    public static string getRecvAveSize60secString() => m_recvSize60sec.aveSizeString;
 
-    public static string getRecvAveSize60secTimeString() => m_recvSize60sec.aveTimeString();
+    public static string getRecvAveSize60secTimeString() => m_recvSize60sec.aveTimeString;
 
-    public static string getRecvAveSize60minString() => m_recvSize60min.aveSizeString();
+    public static string getRecvAveSize60minString() => m_recvSize60min.aveSizeString;
 
-    public static string getRecvAveSize60minTimeString() => m_recvSize60min.aveTimeString();
+    public static string getRecvAveSize60minTimeString() => m_recvSize60min.aveTimeString;
 }

@@ -202,7 +202,10 @@ public abstract partial class PXNWorker
                 $"miantenance now({m_mainteStartDate} - {m_mainteEndDate})"
             ),
             REASON_SESSION_FAILED => (ERROR_REASON.CONNECT_NG_SESSION_FAILED, "session"),
-            REASON_AUTH_FALES => (ERROR_REASON.CONNECT_NG_AUTH_FAILED, "接続切替時のお釣り。またはサーバーではすでにログアウト済みなど"),
+            REASON_AUTH_FALES => (
+                ERROR_REASON.CONNECT_NG_AUTH_FAILED,
+                "接続切替時のお釣り。またはサーバーではすでにログアウト済みなど"
+            ),
             REASON_NO_SERVER => (
                 ERROR_REASON.CONNECT_NG_NO_SERVER,
                 $"ゲームサーバーが見つからない worldId={m_connect.m_worldId} channelId={m_connect.m_channelId} gsId={m_connect.m_gsId}"

@@ -41,7 +41,8 @@ public sealed partial class PXNHttpThread
     public override int getStopResourceDownloadTime()
     {
         int sinceLastBlock = (int)(Now - m_lastResourceRecvTime);
-        bool isArriving = Post is { IsDone: false } && m_progress > 0 && getStopProgressTime() < PXNHttp.m_connecting_timeout;
+        bool isArriving =
+            Post is { IsDone: false } && m_progress > 0 && getStopProgressTime() < PXNHttp.m_connecting_timeout;
         return isArriving ? Math.Min(getStopProgressTime(), sinceLastBlock) : sinceLastBlock;
     }
 
@@ -150,7 +151,11 @@ public sealed partial class PXNHttpThread
         var data = envelope.Bytes(dataLen);
         int received = envelope.Int16();
         if (envelope.IsShort || envelope.Left > 0)
-            return Reject($"dataLen+6({dataLen + EnvelopeSize}) != length({answer.Length})", FailedPostWeight, "dataLen+6 != length");
+            return Reject(
+                $"dataLen+6({dataLen + EnvelopeSize}) != length({answer.Length})",
+                FailedPostWeight,
+                "dataLen+6 != length"
+            );
 
         m_lastSendRecvTime = Utilbz3d.makeNowDateTimeString();
         int computed = Util.crc16_sum_range(0, data);
@@ -158,7 +163,8 @@ public sealed partial class PXNHttpThread
             return Reject($"dsum({received:x}) != dsumL({computed:x})", WrongCrcWeight, "dsum != dsumL");
 
         m_errCount2 = 0;
-        return m_oneRecvBuff.write(data) || Disconnect(ERROR_REASON.RECV_PROCEED_WRITE_BUFFER, "error m_oneRecvBuff write()");
+        return m_oneRecvBuff.write(data)
+            || Disconnect(ERROR_REASON.RECV_PROCEED_WRITE_BUFFER, "error m_oneRecvBuff write()");
     }
 
     private bool Reject(string detail, int weight, string kind)

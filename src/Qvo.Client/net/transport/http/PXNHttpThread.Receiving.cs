@@ -41,7 +41,8 @@ public sealed partial class PXNHttpThread
 
     private protected override void OnLoggedIn(int loginState)
     {
-        string name = loginState == FS_LOGIN_STATE_LOGINED ? nameof(FS_LOGIN_STATE_LOGINED) : nameof(FS_LOGIN_STATE_RESESSION);
+        string name =
+            loginState == FS_LOGIN_STATE_LOGINED ? nameof(FS_LOGIN_STATE_LOGINED) : nameof(FS_LOGIN_STATE_RESESSION);
         NetLog.Info(name);
         m_state = THST_UP;
         WaitForGameServer();

@@ -39,8 +39,54 @@ public sealed class PXNTcp2 : PXNFacade<PXNTcpThread>, IPXN
             (m_lastCountUpTime, m_sendRecvCount) = (now, m_sendRecvCount + 1);
     }
 
-    public void connectReqTcp(string hostname, string url, string? nullgwdocmo, int port, string? vlntAuthSid, string? gameUid, string? siteUid, string? baseUid, int platformType, string? platformString, string? platformUid, string? userAgent, string? tty, string? locale, string? appId, string? appVer, string? osVer, string? uuid, int worldId, int channelId, int gsId) =>
-        connectReqTcp(hostname, port, new ConnectParameters(url, nullgwdocmo, vlntAuthSid, gameUid, siteUid, baseUid, platformType, platformString, platformUid, userAgent, tty, locale, appId, appVer, osVer, uuid, worldId, channelId, gsId));
+    public void connectReqTcp(
+        string hostname,
+        string url,
+        string? nullgwdocmo,
+        int port,
+        string? vlntAuthSid,
+        string? gameUid,
+        string? siteUid,
+        string? baseUid,
+        int platformType,
+        string? platformString,
+        string? platformUid,
+        string? userAgent,
+        string? tty,
+        string? locale,
+        string? appId,
+        string? appVer,
+        string? osVer,
+        string? uuid,
+        int worldId,
+        int channelId,
+        int gsId
+    ) =>
+        connectReqTcp(
+            hostname,
+            port,
+            new ConnectParameters(
+                url,
+                nullgwdocmo,
+                vlntAuthSid,
+                gameUid,
+                siteUid,
+                baseUid,
+                platformType,
+                platformString,
+                platformUid,
+                userAgent,
+                tty,
+                locale,
+                appId,
+                appVer,
+                osVer,
+                uuid,
+                worldId,
+                channelId,
+                gsId
+            )
+        );
 
     public void connectReqTcp(string hostname, int port, ConnectParameters parameters)
     {
@@ -57,7 +103,27 @@ public sealed class PXNTcp2 : PXNFacade<PXNTcpThread>, IPXN
         return isResuming;
     }
 
-    public void connectReqHttp(string url, string? nullgwdocmo, string? vlntAuthSid, string? gameUid, string? siteUid, string? baseUid, int platformType, string? platformString, string? platformUid, string? userAgent, string? tty, string? locale, string? appId, string? appVer, string? osVer, string? uuid, int worldId, int channelId, int gsId) { }
+    public void connectReqHttp(
+        string url,
+        string? nullgwdocmo,
+        string? vlntAuthSid,
+        string? gameUid,
+        string? siteUid,
+        string? baseUid,
+        int platformType,
+        string? platformString,
+        string? platformUid,
+        string? userAgent,
+        string? tty,
+        string? locale,
+        string? appId,
+        string? appVer,
+        string? osVer,
+        string? uuid,
+        int worldId,
+        int channelId,
+        int gsId
+    ) { }
 
     public bool secondConnectReqHttp(int nextGSID) => true;
 

@@ -70,7 +70,9 @@ public sealed partial class PXNTcpThread
             return;
         }
 
-        NetLog.Info(loginState == FS_LOGIN_STATE_LOGINED ? nameof(FS_LOGIN_STATE_LOGINED) : nameof(FS_LOGIN_STATE_RESESSION));
+        NetLog.Info(
+            loginState == FS_LOGIN_STATE_LOGINED ? nameof(FS_LOGIN_STATE_LOGINED) : nameof(FS_LOGIN_STATE_RESESSION)
+        );
         m_threadState = THREADST_SESSION_UP;
         m_resetCycleHeartBeatNotify = m_1stLogined = true;
         WaitForGameServer();
@@ -243,7 +245,10 @@ public sealed partial class PXNTcpThread
             return false;
 
         return (m_recvWaitSize <= buffered && header.BodySize <= buffered - header.Size - CrcSize)
-            || Disconnect(ERROR_REASON.RECV_PROCEED_BUFF_STACK_SIZE, $"2+size({header.BodySize}) > stackSize({buffered})");
+            || Disconnect(
+                ERROR_REASON.RECV_PROCEED_BUFF_STACK_SIZE,
+                $"2+size({header.BodySize}) > stackSize({buffered})"
+            );
     }
 
     private bool IsAcceptable(FrameHeader header)
