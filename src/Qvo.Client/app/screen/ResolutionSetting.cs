@@ -127,8 +127,9 @@ public static partial class ResolutionSetting
         // TODO(state): when GAMEOPTIONDATASET is registered, SetScreenMode(settings, options.getScreenSetting()).
     }
 
-    // TODO(app): on a phone also true while the leaderboard status is 1 or 2.
-    private static bool checkRotateFreeze() => m_freezeRotate || m_freezeRotateFirst;
+    /// <summary>Also frozen while a leaderboard is opening or showing.</summary>
+    private static bool checkRotateFreeze() =>
+        m_freezeRotate || m_freezeRotateFirst || (Platform.IsPhone && GameCenter.LeaderBoardStatus() is 1 or 2);
 
     private static void checkedOrientation(ScreenOrientation o) { }
 

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Rendo;
+
+namespace Qvo.Desktop.Keyboard;
+
+/// <summary>The soft keyboard of a desktop: a bar along the bottom of the screen, which takes all input while it is up.</summary>
+internal sealed class TextBar : IInputCapture, IDisposable
+{
+    // Lengths are in units, of which the screen's shorter side has 480.
+    private const float ShortSideUnits = 480;
+    private const float Height = 56;
+    private const float Gap = 8;
+    private const float ButtonWidth = 80;
+    private const float TextSize = 20;
+    private const float Baseline = 21;
+    private const float LineWidth = 2;
+
+    private static readonly Color Navy = Color.FromRgb(0x22335A);
+    private static readonly Color Well = Color.FromRgb(0x0E1628);
+    private static readonly Color Brass = Color.FromRgb(0xC9A55C);
+    private static readonly Color Ivory = Color.FromRgb(0xF4EEDC);
+    private static readonly Color Faint = Color.FromRgb(0xA9B4CC);
+    private static readonly Color Amber = Color.FromRgb(0xF0A838);
+    private static readonly Color Slate = Color.FromRgb(0x3B5183);
+
+    private readonly Material m_flat = new(Shader.Find("Interface"));
+    private TextEditor? m_editor;
+
+    public TextBar()
+    {
+        SoftKeyboard.CurrentChanged += FollowKeyboard;
+        Engine.Register(FramePhase.Overlay, Draw);
+    }
+
+    /// <summary>What stands in the field, masked if it is a password.</summary>
+    public string ShownText =>
+        m_editor is not { Keyboard: var keyboard } editor ? ""
+        : keyboard.Options.IsMasked ? new string('•', keyboard.Text.Length + editor.Composition.Length)
+        : keyboard.Text.Insert(editor.Caret, editor.Composition).Replace('\n', '¶');
+
+    private static float Unit => Math.Min(Screen.Width, Screen.Height) / ShortSideUnits;
+
+    private static int FontSize => Math.Clamp((int)(TextSize * Unit), 1, DynamicFont.MaxSize);
+
+    private static Rect ConfirmButton => ButtonFromRight(1);
+
+    private static Rect CancelButton => ButtonFromRight(2);
+
+    public void OnKey(Key key, bool down) => m_editor?.OnKey(key, down);
+
+    public void OnText(string text) => m_editor?.Insert(text);
+
+    public void OnComposition(string text) => m_editor?.Composition = text;
+
+    public void OnPress(Vector2 position)
+    {
+        if (ConfirmButton.Contains(position))
+            m_editor?.Keyboard.Confirm();
+        else if (CancelButton.Contains(position))
+            m_editor?.Keyboard.Cancel();
+    }
+
+    public void Dispose()
+    {
+        SoftKeyboard.CurrentChanged -= FollowKeyboard;
+        Engine.Unregister(FramePhase.Overlay, Draw);
+    }
+
+    private static Rect ButtonFromRight(int place) =>
+        new(
+            Screen.Width - place * (ButtonWidth + Gap) * Unit,
+            Gap * Unit,
+            ButtonWidth * Unit,
+            (Height - 2 * Gap) * Unit
+        );
+
+    private static List<Glyph> GlyphsOf(string text)
+    {
+        DynamicFont.Default.Request(text, FontSize);
+        return
+        [
+            .. text.EnumerateRunes()
+                .Select(rune =>
+                    DynamicFont.Default.TryGetGlyph(rune.Value, FontSize, FontStyle.Normal, out var glyph)
+                        ? glyph
+                        : default
+                ),
+        ];
+    }
+
+    private static float WidthOf(string text) => GlyphsOf(text).Sum(glyph => glyph.Advance);
+
+    /// <summary>Draws the glyphs that lie wholly within the area.</summary>
+    private static void Write(string text, float x, Rect area, Color color)
+    {
+        var glyphs = GlyphsOf(text);
+        Begin(DynamicFont.Default.Material, color);
+        foreach (var glyph in glyphs)
+        {
+            if (x >= area.XMin && x + glyph.MaxX <= area.XMax)
+                Immediate.Quad(
+                    new Rect(
+                        MathF.Round(x) + glyph.MinX,
+                        MathF.Round(Baseline * Unit) + glyph.MinY,
+                        glyph.Width,
+                        glyph.Height
+                    ),
+                    glyph.Uv
+                );
+            x += glyph.Advance;
+        }
+
+        Immediate.End();
+    }
+
+    private static void Begin(Material material, Color color)
+    {
+        Immediate.Use(material);
+        Immediate.Begin(Primitive.Quads);
+        Immediate.Color(color);
+    }
+
+    private void FollowKeyboard()
+    {
+        m_editor = SoftKeyboard.Current is { } keyboard ? new TextEditor(keyboard) : null;
+        InputFeed.Capture = m_editor == null ? null : this;
+    }
+
+    private void Draw()
+    {
+        if (m_editor == null)
+            return;
+
+        Immediate.PushMatrix();
+        Immediate.LoadPixelProjection();
+        Fill(new Rect(0, 0, Screen.Width, (Height + LineWidth) * Unit), Brass);
+        Fill(new Rect(0, 0, Screen.Width, Height * Unit), Navy);
+        DrawButton(CancelButton, "Cancel", Slate, Ivory);
+        DrawButton(ConfirmButton, "OK", Amber, Well);
+        DrawField(m_editor, CancelButton with { X = Gap * Unit, Width = CancelButton.X - 2 * Gap * Unit });
+        Immediate.PopMatrix();
+    }
+
+    private void DrawButton(Rect area, string caption, Color face, Color ink)
+    {
+        Fill(area, face);
+        Write(caption, area.Center.X - WidthOf(caption) / 2, area, ink);
+    }
+
+    private void DrawField(TextEditor editor, Rect area)
+    {
+        Fill(area, Well);
+        string text = ShownText;
+        float margin = Gap * Unit;
+        float composedFrom = WidthOf(text[..editor.Caret]);
+        float caret = WidthOf(text[..(editor.Caret + editor.Composition.Length)]);
+
+        // A long text slides left to keep the caret in view.
+        float left = area.X + Math.Min(margin, area.Width - margin - caret);
+        Write(text == "" ? editor.Keyboard.Options.Placeholder : text, left, area, text == "" ? Faint : Ivory);
+        float bottom = area.Y + margin;
+        Fill(
+            Rect.FromEdges(Math.Max(area.X, left + composedFrom), bottom, left + caret, bottom + LineWidth * Unit),
+            Amber
+        );
+        Fill(new Rect(left + caret, bottom, LineWidth * Unit, area.Height - 2 * margin), Amber);
+    }
+
+    private void Fill(Rect area, Color color)
+    {
+        Begin(m_flat, color);
+        Immediate.Quad(area, default);
+        Immediate.End();
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using CsCheck;
+
+namespace Rendo.Tests;
+
+public sealed class LifeCycleTests : IDisposable
+{
+    private static readonly List<string> s_calls = [];
+    private readonly TestEngine m_engine = new();
+
+    public LifeCycleTests() => s_calls.Clear();
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void Callbacks_come_in_order_from_activation_to_destruction()
+    {
+        var parent = new SceneObject(active: false);
+        var probe = new SceneObject(parent: parent.Transform).Add<Probe>();
+        Assert.Equal("", Calls());
+        parent.SetActive(true);
+        Assert.Equal("wake enable", Calls());
+
+        parent.Destroy(afterSeconds: 0.05f);
+        m_engine.Step();
+        Assert.Equal("start frame late gui", Calls());
+        m_engine.Step();
+        Assert.Equal("frame late disable destroy", Calls());
+        Assert.False(probe.Exists() || probe.Transform.Exists());
+
+        new SceneObject().Add<Probe>();
+        Engine.Stop();
+        Assert.Equal("wake enable quit disable destroy", Calls());
+    }
+
+    [Fact]
+    public void An_exception_is_logged_and_the_frames_go_on()
+    {
+        var probe = new SceneObject().Add<Probe>();
+        Assert.True(probe.Send("Break", true));
+        m_engine.Step(2);
+        Assert.Equal(2, m_engine.TakeErrors().Length);
+        Assert.EndsWith("late gui frame late gui", Calls());
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_nests_waits_and_dies_with_its_object()
+    {
+        var host = new SceneObject().Add<Probe>();
+        host.Enabled = false;
+        Calls();
+        var routine = host.StartRoutine(Outer());
+        Assert.Equal("inner", Calls());
+        m_engine.Step();
+        Assert.Equal("drawn", Calls());
+        m_engine.Step(3);
+        Assert.Equal("waited", Calls());
+        host.SceneObject.SetActive(false);
+        Assert.Equal(("unwound", true), (Calls(), routine.IsDone));
+
+        static IEnumerator Inner()
+        {
+            s_calls.Add("inner");
+            yield return Wait.EndOfFrame;
+            s_calls.Add("drawn");
+        }
+
+        static IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+                yield return Wait.Seconds(0.09f);
+                s_calls.Add("waited");
+                yield return null;
+            }
+            finally
+            {
+                s_calls.Add("unwound");
+            }
+        }
+    }
+
+    [Fact]
+    public void Euler_angles_read_back_as_the_same_rotation_and_reparenting_keeps_the_world_place()
+    {
+        var angle = Gen.Int[-24, 24].Select(step => step * 15f);
+        Gen.Select(angle, angle, angle)
+            .Sample(
+                (x, y, z) =>
+                {
+                    var read = Rotations.Euler(x, y, z).ToEuler();
+                    return Rotations.Angle(Rotations.Euler(x, y, z), Rotations.Euler(read)) < 0.1f
+                        && Vector3.GreaterThanOrEqualAll(read, default);
+                },
+                iter: 2000
+            );
+
+        var (parent, child) = (new SceneObject("A").Transform, new SceneObject("B").Transform);
+        parent.SetLocal(new Vector3(1, 0, 0), Rotations.Euler(0, 90, 0), new Vector3(2));
+        child.Position = new Vector3(5, 0, 0);
+        child.SetParent(parent);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 2), child.LocalPosition) < 1e-4f);
+        Assert.Same(child.SceneObject, Scene.Find("A/B"));
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+    }
+
+    private static string Calls()
+    {
+        string calls = string.Join(' ', s_calls);
+        s_calls.Clear();
+        return calls;
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        private bool m_isBroken;
+
+        protected override void OnWake() => s_calls.Add("wake");
+
+        protected override void OnEnable() => s_calls.Add("enable");
+
+        protected override void OnStart() => s_calls.Add("start");
+
+        protected override void OnLateFrame() => s_calls.Add("late");
+
+        protected override void OnGui() => s_calls.Add("gui");
+
+        protected override void OnQuit() => s_calls.Add("quit");
+
+        protected override void OnDisable() => s_calls.Add("disable");
+
+        protected override void OnDestroy() => s_calls.Add("destroy");
+
+        protected override void OnFrame()
+        {
+            s_calls.Add("frame");
+            if (m_isBroken)
+                throw new InvalidOperationException();
+        }
+
+        private void Break(bool broken) => m_isBroken = broken;
+    }
+}
