@@ -1,46 +1,24 @@
-using Qvo.Content;
 using Qvo.Desktop.Phone;
-using Qvo.Server;
-using Rendo;
-using Rendo.Sdl;
 
 namespace Qvo.Desktop;
 
-/// <summary>Puts engine, window, content and world together and plays until the window closes.</summary>
+/// <summary>Plays the game in a window, with the user's language and browser.</summary>
 internal static class Game
 {
-    private const string Title = "QVO";
-
     public static void Play(PlayOptions options)
     {
         RequireWritable(options.DataFolder);
-        Engine.Start(new EngineOptions { DataFolder = options.DataFolder, ResourceFolder = Checkout.Built.Resources });
-        Screen.Configure(options.Width, options.Height);
-        GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
-
-        // The window stays hidden until the first frame. It comes first so that a missing display is reported at once.
-        using var window = new GameWindow(Title);
-        var content = ContentBuilder.BuildCheckout(showProgress: true);
-        Resources.Rescan();
-        using var localWorld = options.Server is null
-            ? WorldServer.Start(ServerCommand.OptionsFor(options.DataFolder, content))
-            : null;
-        PhoneLayer.Install(
-            new PhoneOptions(options.Server ?? new Uri(localWorld!.Url))
+        using var host = new GameHost(
+            new GameHostOptions(options.DataFolder)
             {
-                Locale = Locale.OfUser(),
-                Browser = SystemBrowser.Open,
+                Width = options.Width,
+                Height = options.Height,
+                Server = options.Server,
+                HasWindow = true,
+                AdjustPhone = phone => phone with { Locale = Locale.OfUser(), Browser = SystemBrowser.Open },
             }
         );
-        try
-        {
-            // TODO(app): boot the client.
-            Engine.Run();
-        }
-        finally
-        {
-            Engine.Stop();
-        }
+        host.Run();
     }
 
     private static void RequireWritable(string folder)

@@ -23,7 +23,7 @@ internal sealed class TextBar : IInputCapture, IDisposable
     private static readonly Color Amber = Color.FromRgb(0xF0A838);
     private static readonly Color Slate = Color.FromRgb(0x3B5183);
 
-    private readonly Material m_flat = new(Shader.Find("Interface"));
+    private readonly Rendo.Material m_flat = new(Shader.Find("Interface"));
     private TextEditor? m_editor;
 
     public TextBar()
@@ -113,7 +113,7 @@ internal sealed class TextBar : IInputCapture, IDisposable
         Immediate.End();
     }
 
-    private static void Begin(Material material, Color color)
+    private static void Begin(Rendo.Material material, Color color)
     {
         Immediate.Use(material);
         Immediate.Begin(Primitive.Quads);

@@ -1,0 +1,95 @@
+using Qvo.Content;
+using Qvo.Desktop.Keyboard;
+using Qvo.Desktop.Phone;
+using Qvo.Server;
+using Rendo;
+using Rendo.Sdl;
+
+namespace Qvo.Desktop;
+
+/// <summary>
+/// The whole game, wired: engine, display, content, world, phone and client. The client boots in the first frames.
+/// Its statics allow one host to a process.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private const string Title = "QVO";
+    private const string FirstScene = "Game";
+
+    private readonly Stack<IDisposable> m_parts = new();
+    private readonly ManualTime? m_manualClock;
+
+    public GameHost(GameHostOptions options)
+    {
+        m_manualClock = options.ManualClock;
+        Engine.Start(
+            new EngineOptions
+            {
+                Time = m_manualClock ?? TimeProvider.System,
+                DataFolder = options.DataFolder,
+                ResourceFolder = Checkout.Built.Resources,
+            }
+        );
+        try
+        {
+            // The display comes first, so that a missing one is reported at once. A window stays hidden until its first frame.
+            OpenDisplay(options);
+            var content = ContentBuilder.BuildCheckout(showProgress: options.HasWindow);
+            Resources.Rescan();
+            if (options.Server == null)
+                m_parts.Push(World = WorldServer.Start(options.AdjustWorld(WorldOptions(options, content))));
+            PhoneLayer.Install(options.AdjustPhone(new PhoneOptions(options.Server ?? new Uri(World!.Url))));
+            m_parts.Push(new TextBar());
+            Scene.Load(FirstScene);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The local world; null when the client joins another.</summary>
+    public WorldServer? World { get; }
+
+    /// <summary>Plays in real time until the game quits or the window closes.</summary>
+    public void Run() => Engine.Run();
+
+    /// <summary>Runs frames without waiting. On a manual clock each is one frame long, and the local world ticks too.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (m_manualClock != null)
+            {
+                m_manualClock.Advance(TimeSpan.FromSeconds(1.0 / Engine.TargetFrameRate));
+                World?.Step();
+            }
+
+            Engine.Step();
+        }
+    }
+
+    /// <summary>The client is released first, while its world and its display are still there.</summary>
+    public void Dispose()
+    {
+        Engine.Stop();
+        while (m_parts.TryPop(out var part))
+            part.Dispose();
+    }
+
+    private static ServerOptions WorldOptions(GameHostOptions options, ContentFolders content) =>
+        ServerCommand.OptionsFor(options.DataFolder, content) with
+        {
+            Clock = Clock.Source,
+            IsStepped = options.ManualClock != null,
+        };
+
+    private void OpenDisplay(GameHostOptions options)
+    {
+        Screen.Configure(options.Width, options.Height);
+        if (options.HasWindow)
+            GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
+        m_parts.Push(options.HasWindow ? new GameWindow(Title) : new OffscreenDisplay());
+    }
+}

@@ -1,0 +1,27 @@
+using Qvo.Desktop.Phone;
+using Qvo.Server;
+using Rendo;
+
+namespace Qvo.Desktop;
+
+/// <summary>How a <see cref="GameHost"/> is put together. The defaults suit a test: off screen, with a local world.</summary>
+/// <param name="DataFolder">The one folder that client and local world write to.</param>
+public sealed record GameHostOptions(string DataFolder)
+{
+    public int Width { get; init; } = 800;
+
+    public int Height { get; init; } = 480;
+
+    /// <summary>A window with input and sound; otherwise the game draws off screen and is played through <see cref="InputFeed"/>.</summary>
+    public bool HasWindow { get; init; }
+
+    /// <summary>With one, time passes and the local world ticks only in <see cref="GameHost.Step"/>.</summary>
+    public ManualTime? ManualClock { get; init; }
+
+    /// <summary>The world to join, or null for a local one in this process.</summary>
+    public Uri? Server { get; init; }
+
+    public Func<ServerOptions, ServerOptions> AdjustWorld { get; init; } = options => options;
+
+    public Func<PhoneOptions, PhoneOptions> AdjustPhone { get; init; } = options => options;
+}
