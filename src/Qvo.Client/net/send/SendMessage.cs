@@ -10,7 +10,6 @@ public sealed partial class SendMessage : PROTOCOL_ID
 {
     public const int CLIENT_VERSION = 0x100BC;
 
-    private readonly InstanceManager im = InstanceManager.getInstance();
     private GameDataSet m_iGDS = null!;
     private GameOptionDataSet m_iGODS = null!;
 
@@ -28,8 +27,8 @@ public sealed partial class SendMessage : PROTOCOL_ID
         m_iPXN = transport;
         m_positionNotifyCycle = 0;
         m_cycleHeartBeatNotify = 0;
-        m_iGDS = (GameDataSet)im.getInstance(INSTANCEID.GAMEDATASET)!;
-        m_iGODS = (GameOptionDataSet)im.getInstance(INSTANCEID.GAMEOPTIONDATASET)!;
+        m_iGDS = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_iGODS = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_iGDS.m_oneLoopMotionFlag = 0;
         m_observer.Clear();
         m_observerEx.Clear();

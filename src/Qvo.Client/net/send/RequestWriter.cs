@@ -12,13 +12,13 @@ internal readonly struct RequestWriter(IPXN? transport)
 
     public RequestWriter Int8(int value)
     {
-        transport?.writeInt8((sbyte)value);
+        transport?.writeInt8(value);
         return this;
     }
 
     public RequestWriter Int16(int value)
     {
-        transport?.writeInt16((short)value);
+        transport?.writeInt16(value);
         return this;
     }
 
@@ -54,7 +54,7 @@ internal readonly struct RequestWriter(IPXN? transport)
         byte[] bytes = Encoding.UTF8.GetBytes(text ?? "");
         Int32(bytes.Length);
         if (bytes.Length > 0)
-            transport?.writeData(bytes, 0, bytes.Length);
+            transport?.writeData(bytes, bytes.Length);
         return this;
     }
 

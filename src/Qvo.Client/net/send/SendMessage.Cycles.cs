@@ -85,7 +85,7 @@ public sealed partial class SendMessage
         if (!CanSendCycle)
             return;
 
-        if (m_iGDS.m_nowGameMode == GameDataSet.GAMEMODE.MAIN)
+        if (m_iGDS.m_nowGameMode == GAMEMODE.MAIN)
             SendWhatIsDue(Now);
         m_iPXN.sendWaitClear();
     }
@@ -129,7 +129,7 @@ public sealed partial class SendMessage
             return false;
 
         // Over HTTP the last request may still be waiting for its post.
-        bool nothingExchanged = m_iPXN.getNetType() == NET_TYPE.HTTP && m_iPXN.sendRecvCount() == m_positionNotifyLastSendCount;
+        bool nothingExchanged = m_iPXN.getNetType() == IPXNState.NET_TYPE.HTTP && m_iPXN.sendRecvCount() == m_positionNotifyLastSendCount;
         if ((nothingExchanged && !m_forceRenewObjectRequest) || !drawObjectManager_RenewRequest(creationLimit))
             return false;
 
@@ -175,7 +175,7 @@ public sealed partial class SendMessage
     {
         int period = IsInBattle ? m_cycleInfoBattleTime : m_cycleInfoTime;
         bool positionDue = now - m_positionNotifyCycle >= m_cyclePosTime;
-        bool informationDue = m_iPXN.getNetType() == NET_TYPE.TCP && now - m_informationNotifyCycle >= period;
+        bool informationDue = m_iPXN.getNetType() == IPXNState.NET_TYPE.TCP && now - m_informationNotifyCycle >= period;
 
         bool information = informationDue || positionDue || m_changedAttackMode || m_forceInformationRequest;
         bool position = positionDue || m_forceRenewObjectRequest;

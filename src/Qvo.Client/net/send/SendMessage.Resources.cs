@@ -6,7 +6,7 @@ public sealed partial class SendMessage
     public bool fileDataRequest(string resourceId, int blockNo, int blockSize)
     {
         if (!m_iPXN.isWriteOk())
-            Utilbz3d.log(Utilbz3d.LOG_WARNING, $"fileDataRequest WriteNG! resourceId={resourceId} blockNo={blockNo} blockSize={blockSize}");
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"fileDataRequest WriteNG! resourceId={resourceId} blockNo={blockNo} blockSize={blockSize}");
         return Begin(CL_FILEDATA_REQUEST).Text(resourceId).Int32s(blockNo, blockSize).Send();
     }
 

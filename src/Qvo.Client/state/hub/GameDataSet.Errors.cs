@@ -1,0 +1,78 @@
+namespace Qvo.Client.zrMobile;
+
+// What the error screen shows, and whether the modes after it reconnect by themselves.
+public sealed partial class GameDataSet
+{
+    public const int LASTGAMEMODESUB_START = 0;
+    public const int LASTGAMEMODESUB_CONNECTREQ = 1;
+    public const int LASTGAMEMODESUB_ERROR_WAIT = 2;
+    public const int LASTGAMEMODESUB_START_AUTO_CONNECT = 3;
+    public const int LASTGAMEMODESUB_CONNECTREQ_AUTO_CONNECT = 4;
+
+    public string m_errMessage1 = "";
+
+    /// <summary>The error screen leaves a fixed time after this; 0 makes it leave at once.</summary>
+    public long m_errMessageStartTime;
+    public bool m_errorGameEnd;
+    public bool m_errMessageNoWaitMode;
+    public int m_NetworkManager_lastGameMode_sub = LASTGAMEMODESUB_ERROR_WAIT;
+
+    public bool m_serverErrorRetryOFF;
+
+    /// <summary>The next pass through title and character select re-enters the game without asking.</summary>
+    public bool m_serverErrorRetryFlag;
+    public bool m_serverErrorRetryFlagByOpening;
+    public bool m_serverErrorRetryPrevFlag;
+    public bool m_serverErrorRetryFlagToZoneLogin;
+    public int m_serverErrorRetryFlagToZoneLoginGsId;
+
+    public bool isErrorGameEnd() => m_errorGameEnd;
+
+    public void setErrorGameEnd(bool value) => m_errorGameEnd = value;
+
+    /// <summary>Shows an error that offers no retry.</summary>
+    public void setErrorMode1(string message, long addErrorTimeMS, int errorNo, int networkManager_lastGameMode_sub)
+    {
+        try
+        {
+            m_errMessage1 = message.Replace("@n", "\n") + (errorNo == 0 ? "" : $"\n({errorNo})");
+            m_NetworkManager_lastGameMode_sub = networkManager_lastGameMode_sub;
+            m_errMessageStartTime = Now + addErrorTimeMS;
+            m_serverErrorRetryOFF = true;
+            setGameMode(GAMEMODE.ERRMESSAGE, "GameDataSet.setErrorMode1()");
+        }
+        catch (Exception failure)
+        {
+            LogError($"setErrorMode1: e={failure}");
+        }
+    }
+
+    /// <summary>Shows the transport state that failed and offers to try again.</summary>
+    public void startServerErrorRetryDialog(int state)
+    {
+        bool wasEnteringZone = m_nowGameMode == GAMEMODE.ZONELOGIN || m_serverErrorRetryFlagToZoneLogin;
+        m_NetworkManager_lastGameMode_sub = LASTGAMEMODESUB_ERROR_WAIT;
+        setGameMode(GAMEMODE.ERRMESSAGE, $"GameMain.network({state})");
+        m_errMessage1 = $"{Util.getGameMessage(Msg.ConnectionLost)}({state})";
+        m_errMessageStartTime = Now;
+
+        // A server that was only too busy during a zone change is tried again directly.
+        m_serverErrorRetryFlagToZoneLogin = state == IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX && wasEnteringZone && m_onMapReqCount >= 1;
+        m_serverErrorRetryFlagToZoneLoginGsId = m_serverErrorRetryFlagToZoneLogin ? m_gsId : 0;
+
+        // TODO(widgets): serverErrorRetryDialogOpen(false)
+        // TODO(field): m_autoGreeting.deleteObject()
+        // TODO(quests): CNpcManager.cleanup()
+    }
+
+    /// <summary>The socket could not connect: try again over HTTP without asking.</summary>
+    public void serverErrorSocketCon()
+    {
+        m_errMessageStartTime = Now;
+        m_serverErrorRetryFlag = m_serverErrorRetryOFF = true;
+        m_serverErrorRetryFlagToZoneLogin = false;
+        m_netConnectionType = false;
+        Options.setHttpChangeTime(Now);
+        m_errMessage1 = Util.getGameMessage(Msg.SwitchingToHttp);
+    }
+}

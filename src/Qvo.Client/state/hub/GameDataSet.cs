@@ -1,0 +1,103 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The one store of game state, and the owner of every window of the field. Each topic has a file of its own; this
+/// one holds construction and what the frame loop writes.
+/// </summary>
+public sealed partial class GameDataSet
+{
+    public const int KEYTIMEOUT_NORMAL = 1_800_000;
+    public const int KEYTIMEOUT_MAPINITIALIZE = 1_800_000;
+    public const int SUSPEND_INTERVAL = 1_200_000;
+
+    private const int ShortestSuspendInterval = 1000;
+    private const int NoForcedScreen = -1;
+
+    public static int CHARACTER_SLOTMAX = 4;
+    public static float ms_characterScale = 1;
+
+    public readonly EzPerfTime m_ezPerf = new();
+
+    /// <summary>The averaged frame duration in seconds, at most 1.</summary>
+    public float m_oneFlameSpeed;
+    public float m_realOneFrameSpeed;
+
+    public long m_lastKeyTouch;
+    public bool m_resetLastKeyTouch;
+    public int m_currentKeyTimeout = KEYTIMEOUT_NORMAL;
+    public int KEYTIMEOUT_NORMAL_ERROR = KEYTIMEOUT_NORMAL;
+    public int m_forceScreen = NoForcedScreen;
+
+    /// <summary>Set while the client has no field objects and needs all of them from the server.</summary>
+    public bool m_renewResetFlag = true;
+
+    private long m_lSuspendCheckMSec;
+    private bool m_imeOn;
+    private int m_musicGameMainNormal;
+
+    public GameDataSet()
+    {
+        if (PhoneInfo.useJNI)
+            m_connectSessionId = CooperationConnect.getConnectSessionIdJNI() ?? "";
+        loadShowNetState();
+        loadShowResourceDLState();
+        loadModelAsyncNoWaitOption();
+    }
+
+    private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    private static GameOptionDataSet Options => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+
+    private static SendMessage Requests => InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
+
+    public void updateLastKeyTouch() => m_lastKeyTouch = Now;
+
+    public void setKeyTimeOutLength(int milliseconds)
+    {
+        m_currentKeyTimeout = milliseconds;
+        updateLastKeyTouch();
+    }
+
+    public long getSuspendIntervalCheckMSec() => m_lSuspendCheckMSec;
+
+    public void setSuspendIntervalCheckMSec(long milliseconds)
+    {
+        if (milliseconds >= ShortestSuspendInterval)
+            m_lSuspendCheckMSec = milliseconds;
+    }
+
+    public bool isImeOn() => m_imeOn;
+
+    public void setImeOnStatus(bool on) => m_imeOn = on;
+
+    public bool isForceScreen() => m_forceScreen != NoForcedScreen;
+
+    public void setForceScreenSetting(int mode) => m_forceScreen = mode;
+
+    /// <summary>Ends a forced orientation and turns the screen back to the player's choice.</summary>
+    public void resetForceScreenSetting()
+    {
+        if (!isForceScreen())
+            return;
+
+        int forced = m_forceScreen;
+        m_forceScreen = NoForcedScreen;
+        int chosen = Options.getScreenSetting();
+        if (chosen != forced)
+            Options.setScreenSetting(chosen);
+    }
+
+    public int getGameMainNormalMusicId() => m_musicGameMainNormal;
+
+    public void setGameMainNormalMusicId(int id) => m_musicGameMainNormal = id;
+
+    public bool getRenewResetFlag() => m_renewResetFlag;
+
+    public void setRenewResetFlag(bool reset) => m_renewResetFlag = reset;
+
+    public bool isOldN90XPhone() => false;
+
+    private static void LogInfo(string line) => Utilbz3d.log(Utilbz3d.LOG_INFO, line);
+
+    private static void LogError(string line) => Utilbz3d.log(Utilbz3d.LOG_ERROR, line);
+}

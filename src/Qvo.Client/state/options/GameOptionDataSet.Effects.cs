@@ -1,0 +1,103 @@
+using static Qvo.Client.GameOptionDataSet.SaveData;
+
+namespace Qvo.Client;
+
+// The accessors that do more than read or write their entry.
+public sealed partial class GameOptionDataSet
+{
+    public const int MAPOBJDLG_NOTDISP = 0;
+    public const int MAPOBJDLG_DISPLAYED = 1;
+
+    public const int PADTYPE_TRACON = 0;
+    public const int PADTYPE_VPAD = 1;
+    public const int PADTYPE_EASY = 2;
+
+    public const int LAST_GAME_STATE_TYPE_NONE = 0;
+    public const int LAST_GAME_STATE_TYPE_PLAY = 1;
+    public const int LAST_GAME_STATE_TYPE_LOGOUT = 2;
+
+    /// <summary>Absent early in the boot: the options are the first service.</summary>
+    private static GameDataSet? GameState => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    public int getScreenSetting() => GameState is { } state && state.isForceScreen() ? state.m_forceScreen : Entry(ID_SCREEN_SETTING).getInt();
+
+    /// <summary>Turns the screen. While a screen forces its own mode, the player's choice stays stored.</summary>
+    public void setScreenSetting(int mode)
+    {
+        if (GameState?.isForceScreen() != true)
+            Entry(ID_SCREEN_SETTING).setInt(mode);
+
+        ResolutionSetting.SetScreenMode(mode);
+        if (Util.isNativeSmartPhonePlayer())
+            wrap.JavaNativeInterface.setScreenMode(mode);
+    }
+
+    public void setSimpleMap(bool enable)
+    {
+        Entry(ID_SIMPLE_MAP).setBoolean(enable);
+        // TODO(engine3d): setCameraFarClip() on the map adapter registered as STAGEMAP_MANAGER
+    }
+
+    public void setDisplayedMapObjDlg() => Entry(ID_DISPLAYED_MAPOBJDLG).setBoolean(true);
+
+    public void setDisplayedSDInfoDlg() => Entry(ID_DISPLAYED_SDINFO).setBoolean(true);
+
+    public bool isDisp3dEffect() => true;
+
+    public bool getAdventureNoteNotice() => isQuestInduction();
+
+    public void setAdventureNoteNotice(bool mode)
+    {
+        setDispAdventureNote(false);
+        setQuestInduction(mode);
+    }
+
+    /// <summary>The first read turns the switch of older records into type 1.</summary>
+    public int getAutoSkillType()
+    {
+        if (isAutoSkillEnable())
+        {
+            setAutoSkillEnable(false);
+            setAutoSkillType(1);
+        }
+
+        return Entry(ID_AUTO_SKILL_TYPE).getInt();
+    }
+
+    /// <summary>The clock time of the last fall-back to HTTP, or 0.</summary>
+    public long isHttpChangeTime() => long.TryParse(Entry(ID_HTTP_CHANGE_TIME).getString(), out long time) ? time : 0;
+
+    public void setHttpChangeTime(long time) => Entry(ID_HTTP_CHANGE_TIME).setString($"{time}");
+
+    public void addLoadingTipsCount() => CountUp(ID_LOADING_TIPS_COUNT);
+
+    public void addMenuInfoCount() => CountUp(ID_MENU_INFO_COUNT);
+
+    public void addAppAlarmCount()
+    {
+        CountUp(ID_APP_ALARM_COUNT);
+        save();
+    }
+
+    public bool isOperationTypeEasy() => (ResolutionSetting.RotateScreenNormal() ? isOperationTallType() : isOperationWideType()) == PADTYPE_EASY;
+
+    /// <summary>The option counts up to "everybody's effects"; the game state counts up to "nobody's".</summary>
+    public void setSkillEffectTarget(int value)
+    {
+        Entry(ID_SHOW_EFFECT_TARGET).setInt(value);
+        GameState?.m_dispSkillEffect = value switch { 0 => 2, 1 => 1, _ => 0 };
+    }
+
+    public void setSkillShortCutIds(byte[]? ids, int length) => Entry(ID_SKILLSHORTCUT).setBytes(ids);
+
+    public void setOpeningPlayedCharacterId(byte[]? ids, int length) => Entry(ID_OPENING_PLAYED).setBytes(ids);
+
+    public void setDisplayedDressupNaviIds(byte[]? ids) => Entry(ID_DRESSUP_NAVI_DISPLAYED).setBytes(ids);
+
+    private void CountUp(int id)
+    {
+        var counter = Entry(id);
+        if (counter.getInt() < int.MaxValue)
+            counter.setInt(counter.getInt() + 1);
+    }
+}
