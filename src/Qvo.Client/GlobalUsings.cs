@@ -12,5 +12,3 @@ global using Color = Rendo.Color;
 global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
 global using Timer = Qvo.Client.bzRendo.Timer;
 global using Qvo.Client.mainMode;
-global using Qvo.Client.observer;
-global using Qvo.Client.zrMobile;

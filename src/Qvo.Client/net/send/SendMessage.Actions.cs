@@ -8,7 +8,6 @@ public sealed partial class SendMessage
     private const int PartyActionGroup = 0x110000;
     private const int AssistAction = 17;
     private const int AssistAttackAction = 18;
-    private const int PlayerGroup = 1;
     private const float DirectionScale = 10_000;
 
     private readonly List<IActionCommandObserver> m_observer = [];
@@ -88,9 +87,9 @@ public sealed partial class SendMessage
         Begin(CL_CHARACTER_JUMPING_NOTIFY)
             .Position(position)
             .Int16((int)facing)
-            .Truncated(moveDirection.x * DirectionScale)
-            .Truncated(moveDirection.y * DirectionScale)
-            .Truncated(moveDirection.z * DirectionScale)
+            .Truncated(moveDirection.X * DirectionScale)
+            .Truncated(moveDirection.Y * DirectionScale)
+            .Truncated(moveDirection.Z * DirectionScale)
             .Int8(m_iGDS.m_myJumpCounter)
             .Send();
 
@@ -104,7 +103,7 @@ public sealed partial class SendMessage
     {
         if (id == NoTarget)
             return null;
-        if (group == PlayerGroup && id == m_iGDS.m_myCharacterId)
+        if (group == GameDataSet.PlayerGroup && id == m_iGDS.m_myCharacterId)
             return OwnPlacement;
 
         // TODO(field): when DrawObjectManager.getChara(group, id) exists, return Placement.Of(its m_nowPos, m_nowRotate)
@@ -143,8 +142,8 @@ public sealed partial class SendMessage
 
         return m_iGDS.checkSkillTargetRange(skillId) switch
         {
-            GameDataSet.SkillTargetResult.OK => null,
-            GameDataSet.SkillTargetResult.MONSLOCKED => Msg.SkillMonsterLocked,
+            SkillEnableResult.OK => null,
+            SkillEnableResult.MONSLOCKED => Msg.SkillMonsterLocked,
             _ => Msg.SkillBadTarget,
         };
     }
@@ -152,6 +151,6 @@ public sealed partial class SendMessage
     /// <summary>A position and a facing in the whole units of the wire.</summary>
     private readonly record struct Placement(int X, int Y, int Z, int Rotation)
     {
-        public static Placement Of(Vector3D position, float rotation) => new((int)position.x, (int)position.y, (int)position.z, (int)rotation);
+        public static Placement Of(Vector3D position, float rotation) => new((int)position.X, (int)position.Y, (int)position.Z, (int)rotation);
     }
 }

@@ -97,7 +97,13 @@ public sealed partial class GameDataSet
 
     public bool isOldN90XPhone() => false;
 
+    private static BinaryAdapter Body(byte[]? bytes, int length) => new(bytes, 0, length);
+
+    private static T[]? NullIfEmpty<T>(T[] list) => list.Length == 0 ? null : list;
+
     private static void LogInfo(string line) => Utilbz3d.log(Utilbz3d.LOG_INFO, line);
+
+    private static void LogWarning(string line) => Utilbz3d.log(Utilbz3d.LOG_WARN, line);
 
     private static void LogError(string line) => Utilbz3d.log(Utilbz3d.LOG_ERROR, line);
 }

@@ -81,11 +81,11 @@ public sealed partial class GameOptionDataSet
 
     public bool isOperationTypeEasy() => (ResolutionSetting.RotateScreenNormal() ? isOperationTallType() : isOperationWideType()) == PADTYPE_EASY;
 
-    /// <summary>The option counts up to "everybody's effects"; the game state counts up to "nobody's".</summary>
+    /// <summary>The option and the game state number the choices differently.</summary>
     public void setSkillEffectTarget(int value)
     {
         Entry(ID_SHOW_EFFECT_TARGET).setInt(value);
-        GameState?.m_dispSkillEffect = value switch { 0 => 2, 1 => 1, _ => 0 };
+        GameState?.setDispSkillEffectMode(value switch { 0 => DispSkillEffectMode.PARTY, 1 => DispSkillEffectMode.MINE, _ => DispSkillEffectMode.ALL });
     }
 
     public void setSkillShortCutIds(byte[]? ids, int length) => Entry(ID_SKILLSHORTCUT).setBytes(ids);

@@ -32,7 +32,7 @@ public sealed partial class GameOptionDataSet
         /// <summary>The stored version, or 0 without a sound record. Entries read before a fault keep their values.</summary>
         public int load()
         {
-            using var reader = new wrap.RecordStore(SPSIZE).openDataInputStream(SPIDX_SAVE);
+            using var reader = new wrap.RecordStore().openInputStream();
             try
             {
                 return reader == null ? 0 : Read(reader);
@@ -56,11 +56,11 @@ public sealed partial class GameOptionDataSet
                 return false;
             }
 
-            var store = new wrap.RecordStore(SPSIZE);
-            using var writer = store.openDataOutputStream(SPIDX_SAVE);
+            var store = new wrap.RecordStore();
+            using var writer = store.openOutputStream();
             Write(writer);
             writer.Write(new byte[capacity - size]);
-            store.close();
+            store.closeRecordStore();
             return true;
         }
 

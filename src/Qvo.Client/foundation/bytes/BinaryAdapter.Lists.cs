@@ -1,0 +1,17 @@
+namespace Qvo.Client.util;
+
+public sealed partial class BinaryAdapter
+{
+    /// <summary>An int8 that means yes only when it is 1.</summary>
+    public bool readFlag() => readInt8() == 1;
+
+    /// <summary>Reads entries until the count or the body runs out, so a count from the wire never sizes anything.</summary>
+    public T[] readList<T>(int count, Func<BinaryAdapter, T> readEntry)
+    {
+        var entries = new List<T>();
+        // Every entry takes at least a byte, which also ends a list whose reads have stopped advancing.
+        for (int left = Math.Min(count, leftSize()); left > 0 && leftSize() > 0; left--)
+            entries.Add(readEntry(this));
+        return [.. entries];
+    }
+}

@@ -1,0 +1,84 @@
+namespace Qvo.Client.zrMobile;
+
+// The own character's cast: its motion, and the meter that the HUD shows.
+public sealed partial class GameDataSet
+{
+    private const int AttackCastMotion = 14;
+    private const int MagicCastMotion = 40;
+    private const int AssistCastMotion = 41;
+    private const int NinjaCastMotion = 57;
+    private const int BurstCastMotion = 79;
+    private const int CastAfterEffectMilliseconds = 1000;
+
+    public bool m_nowCasting;
+
+    /// <summary>Set by the caller before it starts a cast; -1 without a skill.</summary>
+    public int m_nowCastSkillType;
+    public long m_castStartTime;
+    public long m_castEffectTime;
+
+    /// <summary>The clock when the meter started, or 0 while none runs.</summary>
+    public long m_skillCastAnimTimer;
+    public int m_skillCastId;
+    public int m_skillCastTime;
+    public bool m_skillCastFlag;
+    public bool m_isChangedCastingTime;
+
+    public static int getMotionFromSkillType(int skillType, int classId) => skillType switch
+    {
+        SkillDataSet.SKILL_TYPE_BURST => BurstCastMotion,
+        _ when classId == CLASS_NINJA => NinjaCastMotion,
+        SkillDataSet.SKILL_TYPE_MAGIC => MagicCastMotion,
+        SkillDataSet.SKILL_TYPE_ASSIST => AssistCastMotion,
+        _ => AttackCastMotion,
+    };
+
+    public bool isCastingAction(int action) => action is AttackCastMotion or MagicCastMotion or AssistCastMotion or NinjaCastMotion or BurstCastMotion;
+
+    public bool isCasting() => m_nowCasting;
+
+    public bool isCastingEffect() => m_nowCasting || Now - m_castEffectTime <= CastAfterEffectMilliseconds;
+
+    public bool isCastingAnimMeter() => m_skillCastAnimTimer != 0;
+
+    public void startCasting(bool changeMotion, int castMotion, SkillDataSet? skill)
+    {
+        if (skill != null && !m_skillCastFlag)
+            StartCastMeter(skill);
+        m_isSitting = false;
+        if (skill is not { m_isAttackAtCast: false, m_castingTime: > 0 })
+            return;
+
+        if (!m_nowCasting)
+        {
+            m_nowCasting = true;
+            m_castStartTime = Now;
+            // TODO(engine3d): m_myCharacter.m_lastCastActionNo = getMotionFromSkillType(skill.m_skillType, m_myClass)
+        }
+
+        if (changeMotion)
+        {
+            m_myMotionNum = castMotion;
+            // TODO(engine3d): changeMyAction(castMotion, repeat: true, speed: 1, force: false)
+        }
+    }
+
+    public void stopCasting(bool reverberations)
+    {
+        m_nowCasting = false;
+        m_castEffectTime = reverberations ? Now : 0;
+        m_nowCastSkillType = 0;
+    }
+
+    // TODO(engine3d): castingProceed(), which keeps m_myCharacter in its cast motion and ends a cast after 60 s
+
+    private void StartCastMeter(SkillDataSet skill)
+    {
+        m_skillCastId = skill.m_id;
+        m_skillCastTime = skill.m_castingTime;
+        m_isChangedCastingTime = false;
+        m_skillCastFlag = skill.m_castingTime > 0;
+        m_skillCastAnimTimer = m_skillCastFlag ? Now : 0;
+        // TODO(hud): for an instant skill, start the recast of its shortcut (ShortcutManager2.getShortcutSkill, setShortcutSkillRecast)
+    }
+}

@@ -1,0 +1,100 @@
+namespace Qvo.Client.zrMobile;
+
+// The death sequence, and the texts that the server sends for its dialogs.
+public sealed partial class GameDataSet
+{
+    public bool m_deadProc;
+    public bool m_updateDeadMenu;
+    public bool m_enableDeadChat;
+    public bool m_myAttackMotionGo;
+    public long m_deadStartTime;
+    public int m_continueSec = 30;
+    public int m_continueLeftSec;
+    public int m_myMotionNum;
+
+    private string? m_playerDeadMessage;
+    private string? m_playerContinueLeftSecMessage;
+    private string? m_playerReviveDlgMessage;
+    private string? m_playerReviveDlgBtnText1;
+    private string? m_playerReviveDlgBtnText2;
+    private string? m_playerReviveDlgHintSub1;
+    private string? m_playerReviveDlgHintSub2;
+    private string? m_playerReviveDlgHintSubNoRing;
+    private string? m_playerReviveStartMessage;
+    private string? m_playerReviveConfirmDlgMessage;
+
+    public bool isMyDead() => m_myStatus.HasCondition(PlayerDataSet.PARAM_CONDITION_DEAD);
+
+    /// <summary>True when the character is dead and nothing has taken care of that yet.</summary>
+    public bool deadCheck() => isMyDead() && m_controlMode is not (CTRLMODE_PLDEAD or CTRLMODE_PL_REVIVE or CTRLMODE_AREAWARP);
+
+    public void startDeadProc()
+    {
+        m_deadProc = true;
+        m_deadStartTime = Now;
+        m_continueLeftSec = m_continueSec;
+        // TODO(hud): m_userActionLog.addUserActionLog(START_DEAD_PROC, m_controlMode, whether an exclusive window is open, bits: 1 main HUD touched, 2 message UI touched, 4 text editor open, "")
+    }
+
+    public void revivePlayer()
+    {
+        clearDeadProc();
+        // TODO(items): clear_IntactMode()
+        close_ExclusiveWindow();
+        changeExclusiveLayer(null, CTRLMODE_NORMAL, modeChange: true, 0);
+        // TODO(hud): the game menu deletes its sub-windows, cleans up and shows its menu windows again
+        // TODO(engine3d): changeMyAction(0, repeat: true, speed: 1, force: false)
+        m_myMotionNum = 0;
+        m_myAttackMotionGo = false;
+        clearPlayerDeadMessage();
+    }
+
+    public bool isDeadProc() => m_deadProc;
+
+    public void clearDeadProc() => m_deadProc = false;
+
+    public bool isUpdateDeadMenu() => m_updateDeadMenu;
+
+    public void setUpdateDeadMenu(bool value) => m_updateDeadMenu = value;
+
+    public bool isEnableDeadChat() => m_enableDeadChat;
+
+    public void setEnableDeadChat(bool value) => m_enableDeadChat = value;
+
+    public void setPlayerDeadMessage(string? dead, string? secondsLeft, string? question, string? button1, string? button2, string? hint1, string? hint2, string? hintNoRing, string? reviving, string? confirmation)
+{
+m_playerDeadMessage = dead;
+m_playerContinueLeftSecMessage = secondsLeft;
+m_playerReviveDlgMessage = question;
+m_playerReviveDlgBtnText1 = button1;
+m_playerReviveDlgBtnText2 = button2;
+m_playerReviveDlgHintSub1 = hint1;
+m_playerReviveDlgHintSub2 = hint2;
+m_playerReviveDlgHintSubNoRing = hintNoRing;
+m_playerReviveStartMessage = reviving;
+m_playerReviveConfirmDlgMessage = confirmation;
+}
+
+    public void clearPlayerDeadMessage() => setPlayerDeadMessage(null, null, null, null, null, null, null, null, null, null);
+
+    public string? getPlayerDeadMessage() => m_playerDeadMessage;
+
+    public string? getPlayerContinueLeftSecMessage() => m_playerContinueLeftSecMessage;
+
+    public string? getPlayerReviveDlgMessage() => m_playerReviveDlgMessage;
+
+    public string? getPlayerReviveDlgBtnText1() => m_playerReviveDlgBtnText1;
+
+    public string? getPlayerReviveDlgBtnText2() => m_playerReviveDlgBtnText2;
+
+    public string? getReviveDlgHintSub1() => m_playerReviveDlgHintSub1;
+
+    public string? getReviveDlgHintSub2() => m_playerReviveDlgHintSub2;
+
+    public string? getReviveDlgHintSubNoRing() => m_playerReviveDlgHintSubNoRing;
+
+    public string? getReviveStartMessage() => m_playerReviveStartMessage;
+
+    public string? getPlayerReviveConfirmDlgMessage() => m_playerReviveConfirmDlgMessage;
+
+}

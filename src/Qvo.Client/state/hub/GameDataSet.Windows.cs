@@ -1,0 +1,117 @@
+namespace Qvo.Client.zrMobile;
+
+// The one open window of the field, and the control mode that says what has the player's attention.
+public sealed partial class GameDataSet
+{
+    private const int NoSpecialMove = -1;
+
+    public IExclusiveLayer? m_exclusiveLayer;
+    public int m_controlMode;
+
+    /// <summary>The window was reached by a shortcut, so it returns to the field whatever it asks for.</summary>
+    public bool shortcutMoveFlag;
+    public bool m_shortcutEndFlag;
+    public bool m_backMenuDisp = true;
+    public int m_specialMove = NoSpecialMove;
+    public int m_specialSubParam;
+    public int m_menuLimitLevel = int.MaxValue;
+
+    public IExclusiveLayer? getCurrentExclusiveLayer() => m_exclusiveLayer;
+
+    public int getControlMode() => m_controlMode;
+
+    public int getCtrlModeMenuCase() => CTRLMODE_MENU;
+
+    /// <summary>
+    /// Closes the open window and opens another, or none. A window of the same type is replaced only by force.
+    /// One that refuses to open stays current until it reports itself closed.
+    /// </summary>
+    public bool changeExclusiveLayer(IExclusiveLayer? layer, int ctrlMode, bool modeChange, int param, bool forceChange = false)
+    {
+        if (m_exclusiveLayer is { } open)
+        {
+            if (!forceChange && ctrlMode == open.getType())
+                return false;
+            if (modeChange && m_controlMode == open.getType())
+                ExitExclusiveLayer();
+
+            open.closeLayer();
+            // TODO(resource): m_userActionLog.addUserActionLog(CLOSE, open.getType(), 0, 0, "close: " + open.getTypeName())
+            // TODO(gui2d): GuiManager.ResetAllHit()
+        }
+
+        m_exclusiveLayer = layer;
+        if (modeChange)
+            changeControlMode(ctrlMode);
+        if (layer == null)
+            return true;
+
+        // TODO(resource): m_userActionLog.addUserActionLog(OPEN, layer.getType(), param, 0, "open: " + layer.getTypeName())
+        return layer.openLayer(param);
+    }
+
+    /// <summary>Hands control back to the game menu or to the field, as the open window asks.</summary>
+    public void ExitExclusiveLayer()
+    {
+        if (m_exclusiveLayer?.isReturnMenu() == true && !shortcutMoveFlag)
+        {
+            // TODO(hud): m_gameMenu.SetMenuWindowDisp(false, true, false) and recreateMenuButton(); afterwards, unless m_backMenuDisp, hide its list base
+            changeControlMode(CTRLMODE_MENU);
+        }
+        else
+        {
+            // TODO(hud): move the game menu's layout base below the screen, reset its root counter and clean it up
+            // TODO(field): MyCharacterController.resetControl(false)
+            changeControlMode(CTRLMODE_NORMAL);
+            shortcutMoveFlag = m_shortcutEndFlag = false;
+        }
+
+        m_backMenuDisp = true;
+    }
+
+    /// <summary>Notices a window that has closed itself.</summary>
+    public void observateExclusiveLayer()
+    {
+        if (m_exclusiveLayer is not { } layer || layer.isOpenLayer())
+            return;
+
+        // TODO(resource): m_userActionLog.addUserActionLog(CLOSE, layer.getType(), 1, 0, "close: " + layer.getTypeName())
+        if (m_controlMode == layer.getType())
+            ExitExclusiveLayer();
+        m_exclusiveLayer = null;
+    }
+
+    /// <summary>A dead character gets its death menu in place of normal control.</summary>
+    public void changeControlMode(int newMode)
+    {
+        bool staysDead = newMode == CTRLMODE_NORMAL && m_deadProc;
+        m_updateDeadMenu |= staysDead;
+        m_controlMode = staysDead ? CTRLMODE_PLDEAD : newMode;
+        checkMiniMapMode();
+
+        // TODO(hud): in CTRLMODE_MENU, m_MainUI.expBarFlag(false), and show the footer instead when the game menu is at its root
+        GameMain.setAppFooter(false);
+    }
+
+    public bool isWindowBusy() => m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer();
+
+    // TODO(field): or m_AreaWarpInfo is open
+    public bool isWindowBusy_WithoutExclusiveLayer() => isOpen_ExclusiveWindow() || isMyDead() || m_controlMode == CTRLMODE_PLDEAD;
+
+    public bool isOpen_EventWindow() => m_exclusiveLayer?.getType() == CTRLMODE_NPC_EVENT;
+
+    /// <summary>Whether one of the small dialogs that stand above the open window is showing.</summary>
+    public bool isOpen_ExclusiveWindow()
+    {
+        // TODO(hud): m_InfoDlgMan's dialog; with keyEventProceed_ExclusiveWindow, draw_AreaWarpAndExclusiveWindow, isPushingMainUI and touchCheckMainUI
+        // TODO(features): m_ScreenShotControl
+        // TODO(items): m_repairPayDialog and m_autoEquipDialog; with clear_IntactMode and its two single forms
+        // TODO(growth): m_collectionWindow's item window
+        return false;
+    }
+
+    public void close_ExclusiveWindow()
+    {
+        // TODO(hud): close whichever of the dialogs of isOpen_ExclusiveWindow is open
+    }
+}
