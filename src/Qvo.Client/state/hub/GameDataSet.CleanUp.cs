@@ -1,0 +1,83 @@
+namespace Qvo.Client.zrMobile;
+
+// Forgetting one character before the next enters, and leaving the field.
+public sealed partial class GameDataSet
+{
+    /// <summary>Resets everything that belongs to a character. The status records are new objects afterwards.</summary>
+    public void startCharacterCleanUp()
+    {
+        // TODO(engine3d): destroy m_myCharacter and the target circle; model id 0, scale 100, name height 48, hit-effect height 28, radii 19, added battle radius 0, size and centre zero
+        // TODO(field): view mode 1 with none saved, the battle camera's aim yaw 0, the event camera reset, m_AreaWarpInfo cleaned
+        ForgetStatus();
+        ForgetActions();
+        ForgetWorld();
+        // TODO(state): forget party, items, books, friends, missions, support, play diary, server options and counters
+        // TODO(hud): reset the HUD's windows and notices (info dialogs, induce, free points, level 30, defensive war)
+        // TODO(combat): initialise the automatic skill and its confirmations
+        // TODO(presentation): reset m_AdventureNotifier
+        // TODO(items): reset the repair pay and auto-equip dialogs
+        // TODO(equipment): reset the repair, discipline and vendor windows
+        // TODO(growth): reset the skill tree, stat allocation, tutorial states and the title, passive and collection windows
+        // TODO(social): reset the chat store, message overlay, fixed phrases, search record, emote data and the trade, present and play-diary windows
+        // TODO(party): reset party management, recruiting and the finder
+        // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
+        // TODO(gacha): clear the badge data and the tutorial state
+        // TODO(features): initialise the achievement window
+    }
+
+    /// <summary>The main mode is being left.</summary>
+    public void exit()
+    {
+        // TODO(hud): m_gameMenu releases its menu
+        // TODO(state): drop the item-list sync buffer, mission variables, support data and the use-item wait
+        // TODO(items): clean up an open repair pay dialog
+        // TODO(social): m_MessageUI.exit()
+        m_specialMove = NoSpecialMove;
+        m_specialSubParam = 0;
+        EndTutorialHints();
+    }
+
+    private void EndTutorialHints()
+    {
+        tutorialAutoRunFlag = tutorialSkillFlag = false;
+        m_playBattleBGM = true;
+    }
+
+    private void ForgetStatus()
+    {
+        m_myStatus = new PlayerDataSet();
+        m_StatusShow = new PlayerDataSet();
+        m_skillGroupDataList.clear();
+        m_elementalCharge = m_elementalChargeTimer = m_elementalChargeTimerMax = 0;
+        resetElementalChargeBarAnim();
+        m_isJobChange = m_lastGameState_First = false;
+        m_onMapReqCount = 0;
+    }
+
+    private void ForgetActions()
+    {
+        SetTimeAnimd();
+        m_moveMode = MOVEMODE_NORMAL;
+        m_autoRunMode = AUTORUNMODE_NONE;
+        m_battleTargetLockMode = true;
+        m_battleMode = m_isSitting = m_deadProc = m_skillCastFlag = false;
+        m_skillCastAnimTimer = 0;
+        stopCasting(reverberations: false);
+        EndTutorialHints();
+    }
+
+    private void ForgetWorld()
+    {
+        cleanUpAreaWarpData();
+        cleanUpGMZoneNameList();
+        cleanUpGMAreaWarpList();
+        m_mapTypeFlags = m_oldMapTypeFlags = 0;
+        setZoneEffectId(0);
+        m_createCharaChangeZone = m_tutorialCoreTimeFlag = m_isPartyOperation = m_isMinimap = false;
+        m_miniMapMode = MINIMAP_MODE_LARGE;
+        m_lastCheckDeliveryItemNewInfoDate = "";
+        clearTellChatParam();
+        clearGuildChatParam();
+        clearAllLastChatLogId();
+    }
+}
