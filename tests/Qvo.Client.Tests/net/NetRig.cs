@@ -32,7 +32,7 @@ internal sealed class NetRig : IRecvMessageObserver, IDisposable
     public void Listen(params int[] ids)
     {
         foreach (int id in ids)
-            Dispatcher.addRecvProcMap(id, this, GameDataSet.GAMEMODE.NONE, nameof(NetRig));
+            Dispatcher.addRecvProcMap(id, this, GAMEMODE.NONE, nameof(NetRig));
     }
 
     public void recvMessage(int protocolType, BinaryAdapter binAdp) =>

@@ -23,7 +23,7 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     private byte[] m_tmpRecvData = [];
     private int m_tmpRecvDataUsed;
 
-    private GameDataSet.GAMEMODE Mode => m_iGDS?.m_nowGameMode ?? GameDataSet.GAMEMODE.NONE;
+    private GAMEMODE Mode => m_iGDS?.m_nowGameMode ?? GAMEMODE.NONE;
 
     // TODO(net): own m_recvMessageAll and m_recvMessageMainGame; pass initialize(pxn) and cleanup() on to both, and
     // forward getOnMapYourCharacterNotifyData, clearOnMapYourCharacterNotifyData and doOnMapYourCharacterNotify to the first.
@@ -47,7 +47,7 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
 
     /// <param name="filterMode">The only mode that accepts the id, or NONE for all. Only an id's first filter counts.</param>
     /// <param name="from">Who registers, for the log.</param>
-    public void addRecvProcMap(int prtId, IRecvMessageObserver obs, GameDataSet.GAMEMODE filterMode, string from)
+    public void addRecvProcMap(int prtId, IRecvMessageObserver obs, GAMEMODE filterMode, string from)
     {
         var element = new RecvProcElm(prtId, obs, filterMode, from);
         if (!m_recvProcMap.TryGetValue(prtId, out var group))

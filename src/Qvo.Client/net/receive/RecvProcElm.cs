@@ -5,12 +5,12 @@ namespace Qvo.Client;
 internal sealed record RecvProcElm(
     int m_prtId,
     IRecvMessageObserver m_obs,
-    GameDataSet.GAMEMODE m_filterMode,
+    GAMEMODE m_filterMode,
     string m_from
 )
 {
-    public bool checkFilterMode(GameDataSet.GAMEMODE mode) =>
-        m_filterMode == GameDataSet.GAMEMODE.NONE || m_filterMode == mode;
+    public bool checkFilterMode(GAMEMODE mode) =>
+        m_filterMode == GAMEMODE.NONE || m_filterMode == mode;
 
     /// <summary>A receiver that fails loses this message, and the frame goes on.</summary>
     public void recvMessage(BinaryAdapter binAdp, string from)

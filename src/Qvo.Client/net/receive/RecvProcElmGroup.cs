@@ -15,7 +15,7 @@ internal sealed class RecvProcElmGroup(RecvProcElm first)
         return true;
     }
 
-    public bool checkFilterMode(GameDataSet.GAMEMODE mode) => m_list[0].checkFilterMode(mode);
+    public bool checkFilterMode(GAMEMODE mode) => m_list[0].checkFilterMode(mode);
 
     public void recvMessage(BinaryAdapter binAdp, string from)
     {
