@@ -1,6 +1,7 @@
 global using System.Numerics;
 global using Qvo.Client.bz3d;
 global using Qvo.Client.bzRendo;
+global using Qvo.Client.mainMode;
 global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;
 global using Qvo.Client.qvoRendo;
@@ -11,4 +12,3 @@ global using Rendo;
 global using Color = Rendo.Color;
 global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
 global using Timer = Qvo.Client.bzRendo.Timer;
-global using Qvo.Client.mainMode;

@@ -1,4 +1,5 @@
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 using Rendo;
 
 namespace Qvo.Client.Tests;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Qvo.Client.util;
-using static Qvo.Client.GameDataSet;
+using Qvo.Client.zrMobile;
 using static Qvo.Testing.SampleFrames;
 
 namespace Qvo.Client.Tests;

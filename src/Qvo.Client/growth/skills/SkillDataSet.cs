@@ -48,7 +48,12 @@ public sealed class SkillDataSet
     public int m_castingTime;
     public int m_downTime;
 
-    public enum InheritType { None, Automatic, Selectable }
+    public enum InheritType
+    {
+        None,
+        Automatic,
+        Selectable,
+    }
 
     public string getName() => m_name;
 
@@ -76,5 +81,8 @@ public sealed class SkillDataSet
 
     public bool isVisibleList() => m_id != SKILL_ID_ZONESAFEPPOINT;
 
-    public int getCastSkillType() => m_isElementalCharge && InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).isEnableBurstSkill() ? SKILL_TYPE_BURST : m_skillType;
+    public int getCastSkillType() =>
+        m_isElementalCharge && InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).isEnableBurstSkill()
+            ? SKILL_TYPE_BURST
+            : m_skillType;
 }

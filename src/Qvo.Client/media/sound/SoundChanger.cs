@@ -17,7 +17,9 @@ public sealed class SoundChanger : IResourceManagerObserver
             if (!music.loadResource(SoundData.MUSIC_GAMEMAIN_NORMAL, download))
                 return;
 
-            // TODO(state): call GameDataSet.setGameMainNormalMusicId(SoundData.MUSIC_GAMEMAIN_NORMAL)
+            InstanceManager
+                .get<GameDataSet>(INSTANCEID.GAMEDATASET)
+                .setGameMainNormalMusicId(SoundData.MUSIC_GAMEMAIN_NORMAL);
             music.play(SoundData.MUSIC_GAMEMAIN_NORMAL, 0);
         }
         catch (Exception exception)

@@ -4,5 +4,16 @@ namespace Qvo.Client.observer;
 public interface IActionCommandExObserver
 {
     /// <summary>False keeps the command from the server, because the observer has carried it out itself.</summary>
-    bool clientActionCommandNotifyEx(int actionGroupId, int actionId, int param1, int param2, int param3, long param4, int targetGroup, int targetId, string? extraParam, string? actionName);
+    bool clientActionCommandNotifyEx(
+        int actionGroupId,
+        int actionId,
+        int param1,
+        int param2,
+        int param3,
+        long param4,
+        int targetGroup,
+        int targetId,
+        string? extraParam,
+        string? actionName
+    );
 }

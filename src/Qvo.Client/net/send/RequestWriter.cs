@@ -46,7 +46,8 @@ internal readonly struct RequestWriter(IPXN? transport)
     /// <summary>A coordinate or an angle, cut toward zero to an int32.</summary>
     public RequestWriter Truncated(float value) => Int32((int)value);
 
-    public RequestWriter Position(Vector3D position) => Truncated(position.X).Truncated(position.Y).Truncated(position.Z);
+    public RequestWriter Position(Vector3D position) =>
+        Truncated(position.X).Truncated(position.Y).Truncated(position.Z);
 
     /// <summary>An int32 byte count and the UTF-8 bytes. An absent text goes as an empty one.</summary>
     public RequestWriter Text(string? text)

@@ -31,31 +31,133 @@ public sealed partial class SendMessage
     /// <summary>The last skill that reached the checks, whether or not it passed them.</summary>
     public int getActionID() => m_actionID;
 
-    public bool clientActionCommandNotify(Vector3D position, int jumpCounter, int groupActionId, int actionId, int actionParam, string? actionName) =>
-        clientActionCommandNotify(position, jumpCounter, groupActionId, actionId, actionParam, actionName, m_iGDS.m_nowTargetGroup, m_iGDS.m_nowTargetId);
+    public bool clientActionCommandNotify(
+        Vector3D position,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int actionParam,
+        string? actionName
+    ) =>
+        clientActionCommandNotify(
+            position,
+            jumpCounter,
+            groupActionId,
+            actionId,
+            actionParam,
+            actionName,
+            m_iGDS.m_nowTargetGroup,
+            m_iGDS.m_nowTargetId
+        );
 
-    public bool clientActionCommandNotify(Vector3D position, int jumpCounter, int groupActionId, int actionId, int actionParam, string? actionName, int targetGroup, int targetId)
+    public bool clientActionCommandNotify(
+        Vector3D position,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int actionParam,
+        string? actionName,
+        int targetGroup,
+        int targetId
+    )
     {
         if (groupActionId is SkillActionGroup or AutoSkillActionGroup && !PassesSkillChecks(actionId))
             return false;
 
-        return m_observer.TrueForAll(observer => observer.clientActionCommandNotify(groupActionId, actionId, actionParam, actionName))
-            && clientActionCommandNotifyNetOnly(position, jumpCounter, groupActionId, actionId, actionParam, targetGroup, targetId);
+        return m_observer.TrueForAll(observer =>
+                observer.clientActionCommandNotify(groupActionId, actionId, actionParam, actionName)
+            )
+            && clientActionCommandNotifyNetOnly(
+                position,
+                jumpCounter,
+                groupActionId,
+                actionId,
+                actionParam,
+                targetGroup,
+                targetId
+            );
     }
 
-    public bool clientActionCommandNotifyNetOnly(Vector3D position, int jumpCounter, int groupActionId, int actionId, int actionParam, int targetGroup, int targetId)
+    public bool clientActionCommandNotifyNetOnly(
+        Vector3D position,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int actionParam,
+        int targetGroup,
+        int targetId
+    )
     {
         var target = FindPlacement(targetGroup, targetId);
         // TODO(field): for a field object, LogInfo("ActionCommandDist: " + its calcAttackDist(position, m_iGDS.m_myModelAddBattleRadiusXZ))
-        var request = Begin(CL_ACTION_COMMAND_NOTIFY).Int32s(groupActionId, actionId, actionParam, targetGroup, targetId).Position(position).Int8(jumpCounter);
+        var request = Begin(CL_ACTION_COMMAND_NOTIFY)
+            .Int32s(groupActionId, actionId, actionParam, targetGroup, targetId)
+            .Position(position)
+            .Int8(jumpCounter);
         return WriteTarget(request, target).Int32s(ClientTime, FrameMilliseconds).Send();
     }
 
-    public bool clientActionCommandExNotify(Vector3D position, int jumpCounter, int groupActionId, int actionId, int param1, int param2, int param3, long param4, int targetGroup, int targetId, int cameraX, int cameraY, string? extraParam, string? actionName) =>
-        m_observerEx.TrueForAll(observer => observer.clientActionCommandNotifyEx(groupActionId, actionId, param1, param2, param3, param4, targetGroup, targetId, extraParam, actionName))
-        && clientActionCommandExNotifyNetOnly(position, jumpCounter, groupActionId, actionId, param1, param2, param3, param4, targetGroup, targetId, cameraX, cameraY, extraParam);
+    public bool clientActionCommandExNotify(
+        Vector3D position,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int param1,
+        int param2,
+        int param3,
+        long param4,
+        int targetGroup,
+        int targetId,
+        int cameraX,
+        int cameraY,
+        string? extraParam,
+        string? actionName
+    ) =>
+        m_observerEx.TrueForAll(observer =>
+            observer.clientActionCommandNotifyEx(
+                groupActionId,
+                actionId,
+                param1,
+                param2,
+                param3,
+                param4,
+                targetGroup,
+                targetId,
+                extraParam,
+                actionName
+            )
+        )
+        && clientActionCommandExNotifyNetOnly(
+            position,
+            jumpCounter,
+            groupActionId,
+            actionId,
+            param1,
+            param2,
+            param3,
+            param4,
+            targetGroup,
+            targetId,
+            cameraX,
+            cameraY,
+            extraParam
+        );
 
-    public bool clientActionCommandExNotifyNetOnly(Vector3D position, int jumpCounter, int groupActionId, int actionId, int param1, int param2, int param3, long param4, int targetGroup, int targetId, int cameraX, int cameraY, string? extraParam)
+    public bool clientActionCommandExNotifyNetOnly(
+        Vector3D position,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int param1,
+        int param2,
+        int param3,
+        long param4,
+        int targetGroup,
+        int targetId,
+        int cameraX,
+        int cameraY,
+        string? extraParam
+    )
     {
         var target = FindPlacement(targetGroup, targetId);
         var request = LogAndBegin(CL_ACTION_COMMAND_EX_NOTIFY)
@@ -72,7 +174,15 @@ public sealed partial class SendMessage
     }
 
     public bool clientAssistTarget(Vector3D position, int targetGroup, int targetId, bool assistAttack) =>
-        clientActionCommandNotifyNetOnly(position, m_iGDS.m_myJumpCounter, PartyActionGroup, assistAttack ? AssistAttackAction : AssistAction, 0, targetGroup, targetId);
+        clientActionCommandNotifyNetOnly(
+            position,
+            m_iGDS.m_myJumpCounter,
+            PartyActionGroup,
+            assistAttack ? AssistAttackAction : AssistAction,
+            0,
+            targetGroup,
+            targetId
+        );
 
     public bool clientEmotionRequest(int emotionId, int characterId)
     {
@@ -81,7 +191,13 @@ public sealed partial class SendMessage
     }
 
     public bool clientCharacterMotionNotify(int motionId) =>
-        Begin(CL_CHARACTERMOTION_NOTIFY).Int32(motionId).Position(m_iGDS.m_myPos).Int8(m_iGDS.m_myJumpCounter).Truncated(m_iGDS.getRotate()).Int32s(ClientTime, FrameMilliseconds).Send();
+        Begin(CL_CHARACTERMOTION_NOTIFY)
+            .Int32(motionId)
+            .Position(m_iGDS.m_myPos)
+            .Int8(m_iGDS.m_myJumpCounter)
+            .Truncated(m_iGDS.getRotate())
+            .Int32s(ClientTime, FrameMilliseconds)
+            .Send();
 
     public bool clientCharacterJumpingNotify(Vector3D position, float facing, Vector3D moveDirection) =>
         Begin(CL_CHARACTER_JUMPING_NOTIFY)
@@ -151,6 +267,7 @@ public sealed partial class SendMessage
     /// <summary>A position and a facing in the whole units of the wire.</summary>
     private readonly record struct Placement(int X, int Y, int Z, int Rotation)
     {
-        public static Placement Of(Vector3D position, float rotation) => new((int)position.X, (int)position.Y, (int)position.Z, (int)rotation);
+        public static Placement Of(Vector3D position, float rotation) =>
+            new((int)position.X, (int)position.Y, (int)position.Z, (int)rotation);
     }
 }

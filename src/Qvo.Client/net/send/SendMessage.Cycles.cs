@@ -39,7 +39,8 @@ public sealed partial class SendMessage
     /// <summary>The number of the last information notify that the server confirmed.</summary>
     public int m_recvInfoReqNo { get; private set; }
 
-    private bool CanSendCycle => m_iPXN.getState() == IPXNState.IPXN_STATE_UP && m_iPXN.sendWaitTest() && m_iPXN.isWriteOk();
+    private bool CanSendCycle =>
+        m_iPXN.getState() == IPXNState.IPXN_STATE_UP && m_iPXN.sendWaitTest() && m_iPXN.isWriteOk();
 
     private bool IsInBattle => m_iGDS.m_battleMode || m_iGDS.m_myHateList.Count > 0 || m_iGDS.isCastingAnimMeter();
 
@@ -63,7 +64,13 @@ public sealed partial class SendMessage
             m_positionNotifyCycle = now - RenewSpacingMilliseconds;
     }
 
-    public void setCycleTime(int confirmedRequestNo, int netTime, int infoPeriod, int battleInfoPeriod, int positionPeriod)
+    public void setCycleTime(
+        int confirmedRequestNo,
+        int netTime,
+        int infoPeriod,
+        int battleInfoPeriod,
+        int positionPeriod
+    )
     {
         m_recvInfoReqNo = confirmedRequestNo;
         m_lastNetTime = netTime;
@@ -108,7 +115,22 @@ public sealed partial class SendMessage
         }
     }
 
-    public bool infomationNotify(int targetGroup, int targetId, int targetX, int targetY, int targetZ, int targetRotation, int x, int y, int z, int rotation, int motionFlags, int jumpCounter, int walkSpeed, uint firstAutoAttackTime)
+    public bool infomationNotify(
+        int targetGroup,
+        int targetId,
+        int targetX,
+        int targetY,
+        int targetZ,
+        int targetRotation,
+        int x,
+        int y,
+        int z,
+        int rotation,
+        int motionFlags,
+        int jumpCounter,
+        int walkSpeed,
+        uint firstAutoAttackTime
+    )
     {
         var request = Begin(CL_INFORMATION_NOTIFY);
         if (!request.IsOpen)
@@ -129,7 +151,8 @@ public sealed partial class SendMessage
             return false;
 
         // Over HTTP the last request may still be waiting for its post.
-        bool nothingExchanged = m_iPXN.getNetType() == IPXNState.NET_TYPE.HTTP && m_iPXN.sendRecvCount() == m_positionNotifyLastSendCount;
+        bool nothingExchanged =
+            m_iPXN.getNetType() == IPXNState.NET_TYPE.HTTP && m_iPXN.sendRecvCount() == m_positionNotifyLastSendCount;
         if ((nothingExchanged && !m_forceRenewObjectRequest) || !drawObjectManager_RenewRequest(creationLimit))
             return false;
 
@@ -149,7 +172,7 @@ public sealed partial class SendMessage
             .Int8(m_iGDS.m_myJumpCounter)
             .Flag8(m_iGDS.m_isMinimap)
             .Int32s(m_iGDS.m_nowTargetGroup, m_iGDS.m_nowTargetId)
-            .Int8(GameMain.m_fps)
+            .Int8((int)MathF.Round(1 / m_iGDS.m_oneFlameSpeed)) // TODO(app): send GameMain.m_fps
             .Int32s(ClientTime, FrameMilliseconds)
             .Send();
         if (sent)
@@ -190,7 +213,22 @@ public sealed partial class SendMessage
         var own = OwnPlacement;
         bool reportsFirstAttack = m_iGDS.m_enableFirstAutoAttack && m_iGDS.m_firstAutoAttacked;
 
-        infomationNotify(targetGroup, targetId, target.X, target.Y, target.Z, target.Rotation, own.X, own.Y, own.Z, own.Rotation, (int)OwnMotionFlags(), m_iGDS.m_myJumpCounter, m_iGDS.getWalkSpeed(), reportsFirstAttack ? m_iGDS.m_firstAutoAttakTime : 0);
+        infomationNotify(
+            targetGroup,
+            targetId,
+            target.X,
+            target.Y,
+            target.Z,
+            target.Rotation,
+            own.X,
+            own.Y,
+            own.Z,
+            own.Rotation,
+            (int)OwnMotionFlags(),
+            m_iGDS.m_myJumpCounter,
+            m_iGDS.getWalkSpeed(),
+            reportsFirstAttack ? m_iGDS.m_firstAutoAttakTime : 0
+        );
         m_iGDS.m_oneLoopMotionFlag = 0;
         m_iGDS.clearFirstAutoAttacked();
     }

@@ -70,5 +70,6 @@ public sealed partial class SendMessage : PROTOCOL_ID
         return true;
     }
 
-    private void WarnInChat(int message) => m_iGDS.addSystemMessageToMessageWindow(Util.getGameMessage(message), 255, 0, 0);
+    private void WarnInChat(int message) =>
+        m_iGDS.addSystemMessageToMessageWindow(Util.getGameMessage(message), 255, 0, 0);
 }

@@ -1,4 +1,9 @@
 namespace Qvo.Client.zrMobile;
 
 /// <summary>Whose skill effects are shown.</summary>
-public enum DispSkillEffectMode { ALL, MINE, PARTY }
+public enum DispSkillEffectMode
+{
+    ALL,
+    MINE,
+    PARTY,
+}

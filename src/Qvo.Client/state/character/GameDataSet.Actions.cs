@@ -67,7 +67,8 @@ public sealed partial class GameDataSet
 
     private bool CanPose => !isMyDead() && !m_battleMode && !m_nowCasting;
 
-    public static bool IsRange(Vector3D position, Vector3D target, float range) => position.getDistanceSq(target) < range * range;
+    public static bool IsRange(Vector3D position, Vector3D target, float range) =>
+        position.getDistanceSq(target) < range * range;
 
     public bool isBattleMode() => m_battleMode;
 
@@ -101,10 +102,17 @@ public sealed partial class GameDataSet
 
     public uint getFirstAutoAttackTime() => m_firstAutoAttakTime;
 
-    public void setFirstAutoAttackTime(uint time, int groupId, int characterId) => (m_firstAutoAttakTime, m_firstAutoAttackCharacterGroupId, m_firstAutoAttackCharacterId) = (time, groupId, characterId);
+    public void setFirstAutoAttackTime(uint time, int groupId, int characterId) =>
+        (m_firstAutoAttakTime, m_firstAutoAttackCharacterGroupId, m_firstAutoAttackCharacterId) = (
+            time,
+            groupId,
+            characterId
+        );
 
     /// <summary>True when this is not the first attack that is already stored.</summary>
-    public bool checkFirstAutoAttackTime(uint time, int groupId, int characterId) => (m_firstAutoAttakTime, m_firstAutoAttackCharacterGroupId, m_firstAutoAttackCharacterId) != (time, groupId, characterId);
+    public bool checkFirstAutoAttackTime(uint time, int groupId, int characterId) =>
+        (m_firstAutoAttakTime, m_firstAutoAttackCharacterGroupId, m_firstAutoAttackCharacterId)
+        != (time, groupId, characterId);
 
     public bool isFirstAutoAttacked() => m_firstAutoAttacked;
 
@@ -162,7 +170,10 @@ public sealed partial class GameDataSet
         m_assaultTargetId = INVALID_CHARACTER_ID;
     }
 
-    public int getWalkSpeed() => !isChangeSpeed ? walkSpeedDef : m_myMoveSpeedRate < 1 ? walkSpeedNew : walkSpeedNew * m_myMoveSpeedRate / 100;
+    public int getWalkSpeed() =>
+        !isChangeSpeed ? walkSpeedDef
+        : m_myMoveSpeedRate < 1 ? walkSpeedNew
+        : walkSpeedNew * m_myMoveSpeedRate / 100;
 
     public float getWalksSpeedMin() => (isChangeSpeed ? walkSpeedNew : walkSpeedDef) / 10f;
 

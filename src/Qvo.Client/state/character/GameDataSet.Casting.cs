@@ -24,16 +24,18 @@ public sealed partial class GameDataSet
     public bool m_skillCastFlag;
     public bool m_isChangedCastingTime;
 
-    public static int getMotionFromSkillType(int skillType, int classId) => skillType switch
-    {
-        SkillDataSet.SKILL_TYPE_BURST => BurstCastMotion,
-        _ when classId == CLASS_NINJA => NinjaCastMotion,
-        SkillDataSet.SKILL_TYPE_MAGIC => MagicCastMotion,
-        SkillDataSet.SKILL_TYPE_ASSIST => AssistCastMotion,
-        _ => AttackCastMotion,
-    };
+    public static int getMotionFromSkillType(int skillType, int classId) =>
+        skillType switch
+        {
+            SkillDataSet.SKILL_TYPE_BURST => BurstCastMotion,
+            _ when classId == CLASS_NINJA => NinjaCastMotion,
+            SkillDataSet.SKILL_TYPE_MAGIC => MagicCastMotion,
+            SkillDataSet.SKILL_TYPE_ASSIST => AssistCastMotion,
+            _ => AttackCastMotion,
+        };
 
-    public bool isCastingAction(int action) => action is AttackCastMotion or MagicCastMotion or AssistCastMotion or NinjaCastMotion or BurstCastMotion;
+    public bool isCastingAction(int action) =>
+        action is AttackCastMotion or MagicCastMotion or AssistCastMotion or NinjaCastMotion or BurstCastMotion;
 
     public bool isCasting() => m_nowCasting;
 

@@ -93,9 +93,15 @@ public sealed partial class GameDataSet
 
     public bool isPowerupPoint() => isPowerupPointSt() || isPowerupPointSkill();
 
-    public bool isPowerupPointSt() => m_myStatus.isSaModeStatus(m_myStatus.nClass) && m_myStatus.m_leftStPoint > 0 && !isMenuLimit(StatAllocationMenuId);
+    public bool isPowerupPointSt() =>
+        m_myStatus.isSaModeStatus(m_myStatus.nClass)
+        && m_myStatus.m_leftStPoint > 0
+        && !isMenuLimit(StatAllocationMenuId);
 
-    public bool isPowerupPointSkill() => m_myStatus.isSaModeSkillTree(m_myStatus.nClass) && m_myStatus.m_leftSkillStPoint > 0 && !isMenuLimit(SkillTreeMenuId);
+    public bool isPowerupPointSkill() =>
+        m_myStatus.isSaModeSkillTree(m_myStatus.nClass)
+        && m_myStatus.m_leftSkillStPoint > 0
+        && !isMenuLimit(SkillTreeMenuId);
 
     /// <summary>Whether the character's menu level still locks an entry.</summary>
     public bool isMenuLimit(int menuId)

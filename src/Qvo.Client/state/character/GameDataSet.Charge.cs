@@ -35,7 +35,8 @@ public sealed partial class GameDataSet
 
     public int getElementalChargeStockNum() => Math.Max(m_elementalCharge, 0) / ELEMENTAL_CHARGE_ONE;
 
-    public bool isUseElementalCharge(int needEp) => m_elementalCharge >= (isEnableBurstSkill() ? needEp : ELEMENTAL_CHARGE_ONE);
+    public bool isUseElementalCharge(int needEp) =>
+        m_elementalCharge >= (isEnableBurstSkill() ? needEp : ELEMENTAL_CHARGE_ONE);
 
     /// <summary>The timer on the scale of one stock, as the gauge shows it.</summary>
     public int getElementalChargeTimer() => Math.Clamp(m_elementalChargeTimer, 0, LongestShownChargeTimer) / 2;
@@ -100,13 +101,25 @@ public sealed partial class GameDataSet
         if (!isElementalChargeBarAnim())
             return;
 
-        m_elementalChargeBarAnimTimer += Clock.DeltaTime;
-        m_elementalChargeBarAnim = float.Lerp(m_elementalChargeBarAnimStart, m_elementalChargeBarAnimEnd, m_elementalChargeBarAnimTimer / ChargeBarSeconds);
-        if (m_elementalChargeBarAnimTimer >= ChargeBarSeconds || m_elementalChargeBarAnimStart == m_elementalChargeBarAnimEnd)
+        m_elementalChargeBarAnimTimer += Clock.Delta;
+        m_elementalChargeBarAnim = float.Lerp(
+            m_elementalChargeBarAnimStart,
+            m_elementalChargeBarAnimEnd,
+            m_elementalChargeBarAnimTimer / ChargeBarSeconds
+        );
+        if (
+            m_elementalChargeBarAnimTimer >= ChargeBarSeconds
+            || m_elementalChargeBarAnimStart == m_elementalChargeBarAnimEnd
+        )
             resetElementalChargeBarAnim();
     }
 
-    public void resetElementalChargeBarAnim() => m_elementalChargeBarAnimStart = m_elementalChargeBarAnimEnd = m_elementalChargeBarAnim = m_elementalChargeBarAnimTimer = 0;
+    public void resetElementalChargeBarAnim() =>
+        m_elementalChargeBarAnimStart =
+            m_elementalChargeBarAnimEnd =
+            m_elementalChargeBarAnim =
+            m_elementalChargeBarAnimTimer =
+                0;
 
     /// <summary>A full charge counts only with the longest timer seen, which marks the moment it became full.</summary>
     private void TakeCharge(int charge, int timer)

@@ -46,9 +46,31 @@ public sealed partial class GameDataSet
     public static readonly int[] classNameFull = [.. Enumerable.Range(Msg.ClassFighter, CLASS_MAX)];
 
     /// <summary>The last entry stands for an unknown class.</summary>
-    public static readonly string[] classNameShort = ["FIG", "WIZ", "CLR", "ENC", "THF", "GRD", "ASN", "BIS", "WLK", "MGK", "MNK", "DGB", "DGL", "DGS", "SMR", "NNJ", "None"];
+    public static readonly string[] classNameShort =
+    [
+        "FIG",
+        "WIZ",
+        "CLR",
+        "ENC",
+        "THF",
+        "GRD",
+        "ASN",
+        "BIS",
+        "WLK",
+        "MGK",
+        "MNK",
+        "DGB",
+        "DGL",
+        "DGS",
+        "SMR",
+        "NNJ",
+        "None",
+    ];
 
-    public static string getClassName(int classId, bool full) => !IsClass(classId) ? classNameShort[CLASS_MAX] : full ? Util.getGameMessage(classNameFull[classId]) : classNameShort[classId];
+    public static string getClassName(int classId, bool full) =>
+        !IsClass(classId) ? classNameShort[CLASS_MAX]
+        : full ? Util.getGameMessage(classNameFull[classId])
+        : classNameShort[classId];
 
     public static int getClassBit(int classId) => IsClass(classId) ? 1 << classId : 0;
 
@@ -56,7 +78,13 @@ public sealed partial class GameDataSet
 
     /// <summary>The full names of the classes in a bit set, each after <paramref name="head"/>.</summary>
     public string getClassBitStrList(int classBits, string head, string separator) =>
-        string.Join(separator, Enumerable.Range(0, CLASS_MAX).Where(classId => (classBits & getClassBit(classId)) != 0).Select(classId => head + getClassName(classId, full: true)));
+        string.Join(
+            separator,
+            Enumerable
+                .Range(0, CLASS_MAX)
+                .Where(classId => (classBits & getClassBit(classId)) != 0)
+                .Select(classId => head + getClassName(classId, full: true))
+        );
 
     private static bool IsClass(int classId) => classId is >= 0 and < CLASS_MAX;
 }

@@ -26,7 +26,8 @@ public sealed partial class GameDataSet
     public bool isMyDead() => m_myStatus.HasCondition(PlayerDataSet.PARAM_CONDITION_DEAD);
 
     /// <summary>True when the character is dead and nothing has taken care of that yet.</summary>
-    public bool deadCheck() => isMyDead() && m_controlMode is not (CTRLMODE_PLDEAD or CTRLMODE_PL_REVIVE or CTRLMODE_AREAWARP);
+    public bool deadCheck() =>
+        isMyDead() && m_controlMode is not (CTRLMODE_PLDEAD or CTRLMODE_PL_REVIVE or CTRLMODE_AREAWARP);
 
     public void startDeadProc()
     {
@@ -61,21 +62,33 @@ public sealed partial class GameDataSet
 
     public void setEnableDeadChat(bool value) => m_enableDeadChat = value;
 
-    public void setPlayerDeadMessage(string? dead, string? secondsLeft, string? question, string? button1, string? button2, string? hint1, string? hint2, string? hintNoRing, string? reviving, string? confirmation)
-{
-m_playerDeadMessage = dead;
-m_playerContinueLeftSecMessage = secondsLeft;
-m_playerReviveDlgMessage = question;
-m_playerReviveDlgBtnText1 = button1;
-m_playerReviveDlgBtnText2 = button2;
-m_playerReviveDlgHintSub1 = hint1;
-m_playerReviveDlgHintSub2 = hint2;
-m_playerReviveDlgHintSubNoRing = hintNoRing;
-m_playerReviveStartMessage = reviving;
-m_playerReviveConfirmDlgMessage = confirmation;
-}
+    public void setPlayerDeadMessage(
+        string? dead,
+        string? secondsLeft,
+        string? question,
+        string? button1,
+        string? button2,
+        string? hint1,
+        string? hint2,
+        string? hintNoRing,
+        string? reviving,
+        string? confirmation
+    )
+    {
+        m_playerDeadMessage = dead;
+        m_playerContinueLeftSecMessage = secondsLeft;
+        m_playerReviveDlgMessage = question;
+        m_playerReviveDlgBtnText1 = button1;
+        m_playerReviveDlgBtnText2 = button2;
+        m_playerReviveDlgHintSub1 = hint1;
+        m_playerReviveDlgHintSub2 = hint2;
+        m_playerReviveDlgHintSubNoRing = hintNoRing;
+        m_playerReviveStartMessage = reviving;
+        m_playerReviveConfirmDlgMessage = confirmation;
+    }
 
-    public void clearPlayerDeadMessage() => setPlayerDeadMessage(null, null, null, null, null, null, null, null, null, null);
+    public void clearPlayerDeadMessage() =>
+        setPlayerDeadMessage(null, null, null, null, null, null, null, null, null, null);
 
     public string? getPlayerDeadMessage() => m_playerDeadMessage;
 
@@ -96,5 +109,4 @@ m_playerReviveConfirmDlgMessage = confirmation;
     public string? getReviveStartMessage() => m_playerReviveStartMessage;
 
     public string? getPlayerReviveConfirmDlgMessage() => m_playerReviveConfirmDlgMessage;
-
 }

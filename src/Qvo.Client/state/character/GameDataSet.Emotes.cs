@@ -62,8 +62,19 @@ public sealed partial class GameDataSet
             LogError($"unknown emoteMsgId: {emoteMsgId} fromName={fromName} tgtName={tgtName}");
     }
 
-    public void recvEmoteTargetMessageNotify(string message, string fromName, string tgtName) => AddEmoteLine(message.Replace("<MY_NAME>", fromName), tgtName);
+    public void recvEmoteTargetMessageNotify(string message, string fromName, string tgtName) =>
+        AddEmoteLine(message.Replace("<MY_NAME>", fromName), tgtName);
 
     private void AddEmoteLine(string text, string targetName) =>
-        addMessage(MESSAGETYPE_ALL, EmoteCategory, true, TARGETDISP_OTHER, text.Replace("<TARGET_NAME>", targetName), 255, 255, 255, 255);
+        addMessage(
+            MESSAGETYPE_ALL,
+            EmoteCategory,
+            true,
+            TARGETDISP_OTHER,
+            text.Replace("<TARGET_NAME>", targetName),
+            255,
+            255,
+            255,
+            255
+        );
 }

@@ -16,24 +16,33 @@ public sealed partial class GameDataSet
     {
         int count = RenewSkillList(Body(bytes, length), ReadSkillWithRanges);
         foreach (var (index, skill) in (m_skillListAll ?? []).Index())
-            LogInfo($"スキルリスト[{index}]:name={skill.m_name}, id={skill.m_id}, gid={skill.m_shortcutGroupId}, range={skill.m_targetRange}");
+            LogInfo(
+                $"スキルリスト[{index}]:name={skill.m_name}, id={skill.m_id}, gid={skill.m_shortcutGroupId}, range={skill.m_targetRange}"
+            );
         return count;
     }
 
-    public void renewSkillStatusFromByte(byte[] bytes, int length) => RenewCoolDowns(Body(bytes, length), body =>
-    {
-        (int lineId, int downTime) = (body.readInt32(), body.readInt32());
-        return new SkillStatusSet(lineId, downTime, baseTime: downTime);
-    });
+    public void renewSkillStatusFromByte(byte[] bytes, int length) =>
+        RenewCoolDowns(
+            Body(bytes, length),
+            body =>
+            {
+                (int lineId, int downTime) = (body.readInt32(), body.readInt32());
+                return new SkillStatusSet(lineId, downTime, baseTime: downTime);
+            }
+        );
 
     public void renewSkillStatusFromByte2(byte[] bytes, int length)
     {
-        RenewCoolDowns(Body(bytes, length), body =>
-        {
-            var status = new SkillStatusSet(body.readInt32(), body.readInt32(), body.readInt32());
-            body.skipData(8, "cool-down reserve");
-            return status;
-        });
+        RenewCoolDowns(
+            Body(bytes, length),
+            body =>
+            {
+                var status = new SkillStatusSet(body.readInt32(), body.readInt32(), body.readInt32());
+                body.skipData(8, "cool-down reserve");
+                return status;
+            }
+        );
         // TODO(hud): ShortcutManager2.updateSkillStatus()
     }
 
@@ -44,15 +53,26 @@ public sealed partial class GameDataSet
             return;
 
         var reader = Body(bytes, length);
-        var groups = reader.readList(reader.readInt16(), body => new SkillGroupDataList.SkillGroupData(body.readInt32(), body.readString8(), body.readInt32(), body.readInt8()));
+        var groups = reader.readList(
+            reader.readInt16(),
+            body => new SkillGroupDataList.SkillGroupData(
+                body.readInt32(),
+                body.readString8(),
+                body.readInt32(),
+                body.readInt8()
+            )
+        );
         Array.ForEach(groups, m_skillGroupDataList.addData);
     }
 
-    public int renewSuccessionSkillListFromByte(byte[] bytes, int length) => RenewSuccessionSkills(Body(bytes, length), form: 1);
+    public int renewSuccessionSkillListFromByte(byte[] bytes, int length) =>
+        RenewSuccessionSkills(Body(bytes, length), form: 1);
 
-    public int renewSuccessionSkillListFromByte2(byte[] bytes, int length) => RenewSuccessionSkills(Body(bytes, length), form: 2);
+    public int renewSuccessionSkillListFromByte2(byte[] bytes, int length) =>
+        RenewSuccessionSkills(Body(bytes, length), form: 2);
 
-    public int renewSuccessionSkillListFromByte3(byte[] bytes, int length) => RenewSuccessionSkills(Body(bytes, length), form: 3);
+    public int renewSuccessionSkillListFromByte3(byte[] bytes, int length) =>
+        RenewSuccessionSkills(Body(bytes, length), form: 3);
 
     public void renewSuccessionSkillListNotifyFromByte(byte[] bytes, int length)
     {
@@ -71,24 +91,30 @@ public sealed partial class GameDataSet
     public int renewClassDefaultSkillListFromByte(byte[] bytes, int length)
     {
         var reader = Body(bytes, length);
-        var pairs = reader.readList(reader.readInt32(), body => (DefaultId: body.readInt32(), BaseId: body.readInt32()));
-        m_classDefaultSkillList = pairs.DistinctBy(pair => pair.BaseId).ToDictionary(pair => pair.BaseId, pair => pair.DefaultId);
+        var pairs = reader.readList(
+            reader.readInt32(),
+            body => (DefaultId: body.readInt32(), BaseId: body.readInt32())
+        );
+        m_classDefaultSkillList = pairs
+            .DistinctBy(pair => pair.BaseId)
+            .ToDictionary(pair => pair.BaseId, pair => pair.DefaultId);
         return pairs.Length;
     }
 
     // TODO(combat): recvAutoSkillResultFromByte, which calls m_autoSkill.noticeAutoSkillResult()
 
     /// <summary>The fields that every form of a skill record begins with.</summary>
-    private static SkillDataSet ReadSkillHead(BinaryAdapter body) => new()
-    {
-        m_id = body.readInt32(),
-        m_name = body.readString(),
-        m_isElementalCharge = body.readFlag(),
-        m_targetType = body.readInt8(),
-        m_subTargetType = body.readInt8(),
-        m_buffLine = body.readInt32(),
-        m_skillInfo = body.readString(),
-    };
+    private static SkillDataSet ReadSkillHead(BinaryAdapter body) =>
+        new()
+        {
+            m_id = body.readInt32(),
+            m_name = body.readString(),
+            m_isElementalCharge = body.readFlag(),
+            m_targetType = body.readInt8(),
+            m_subTargetType = body.readInt8(),
+            m_buffLine = body.readInt32(),
+            m_skillInfo = body.readString(),
+        };
 
     private static SkillDataSet ReadSkill(BinaryAdapter body)
     {
@@ -127,7 +153,13 @@ public sealed partial class GameDataSet
 
     private static (SkillDataSet Skill, int ClassId) ReadPassiveSkill(BinaryAdapter body)
     {
-        var skill = new SkillDataSet { m_id = body.readInt32(), m_name = body.readString(), m_skillInfo = body.readString(), m_iconId = body.readInt16() };
+        var skill = new SkillDataSet
+        {
+            m_id = body.readInt32(),
+            m_name = body.readString(),
+            m_skillInfo = body.readString(),
+            m_iconId = body.readInt16(),
+        };
         int classId = body.readInt32();
         skill.m_inheritType = body.readInt8() switch
         {

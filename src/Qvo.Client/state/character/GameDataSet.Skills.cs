@@ -32,7 +32,8 @@ public sealed partial class GameDataSet
     private int m_sendedSkillTreeCommandReqNo;
     private int m_sendedStatAllocationCommandReqNo;
 
-    public SkillDataSet? getSkillDataSetFromAll(int skillId) => m_skillListAll?.FirstOrDefault(skill => skill.m_id == skillId);
+    public SkillDataSet? getSkillDataSetFromAll(int skillId) =>
+        m_skillListAll?.FirstOrDefault(skill => skill.m_id == skillId);
 
     public string getSkillNameFromAll(int skillId) => getSkillDataSetFromAll(skillId)?.m_name ?? "";
 
@@ -50,7 +51,8 @@ public sealed partial class GameDataSet
             sorted.CopyTo(view, 0);
     }
 
-    public SkillStatusSet? getSkillStatusSet(int lineId) => m_skillStatus?.FirstOrDefault(status => status.getLineId() == lineId);
+    public SkillStatusSet? getSkillStatusSet(int lineId) =>
+        m_skillStatus?.FirstOrDefault(status => status.getLineId() == lineId);
 
     // TODO(state): getSkillStatusSet(ItemDataSet?), by the item's nUseBuffLine
     // TODO(growth): getClassDefaultSkillId(out defaultSkillId, skillId), through the own class's SkillTreeDataSet
@@ -80,26 +82,37 @@ public sealed partial class GameDataSet
     /// <summary>A record with a base time blocks its line until the server sends a list without it.</summary>
     public bool checkSkillDowntime(int skillId) =>
         getSkillDataSetFromAll(skillId) is { } skill
-        && m_skillStatus?.Any(status => status.getLineId() == skill.m_buffLine && (status.getUpdateTime() > 1 || status.getBaseDownTime() > 1)) != true;
+        && m_skillStatus?.Any(status =>
+            status.getLineId() == skill.m_buffLine && (status.getUpdateTime() > 1 || status.getBaseDownTime() > 1)
+        ) != true;
 
     public SkillEnableResult checkSkillTargetRange(int skillId)
     {
         if (getSkillDataSetFromAll(skillId) is not { } skill)
             return SkillEnableResult.NULL;
-        if (skill is { m_targetRange: < 0 } or { m_targetType: SKILLTGT_TYPE_SELF } or { m_subTargetType: SKILLSUBTGT_TYPE_SELECT_ON })
+        if (
+            skill
+            is { m_targetRange: < 0 }
+                or { m_targetType: SKILLTGT_TYPE_SELF }
+                or { m_subTargetType: SKILLSUBTGT_TYPE_SELECT_ON }
+        )
             return SkillEnableResult.OK;
 
         // TODO(field): with a selected object: RANGE unless okTargetType and calcAttackDist(m_myPos, m_myModelAddBattleRadiusXZ) <= m_targetRange; MONSLOCKED for a locked monster under SKILLTGT_TYPE_MONSTER; else OK
         return SkillEnableResult.NOTARGET;
     }
 
-    public bool checkSkillBuffLine(int skillId) => getSkillDataSetFromAll(skillId) is { } skill && m_myStatus.m_buff_detail?.Any(buff => buff.m_buffLine == skill.m_buffLine) != true;
+    public bool checkSkillBuffLine(int skillId) =>
+        getSkillDataSetFromAll(skillId) is { } skill
+        && m_myStatus.m_buff_detail?.Any(buff => buff.m_buffLine == skill.m_buffLine) != true;
 
     public bool checkSkillNeedMp(int skillId) => getMyMana() >= getSkillDataSetFromAll(skillId)?.m_needMana;
 
     public bool checkSkillNeedHp(int skillId) => getMyHp() >= getSkillDataSetFromAll(skillId)?.m_needHp;
 
-    public bool checkElementalCharge(int skillId) => getSkillDataSetFromAll(skillId) is { } skill && (!skill.m_isElementalCharge || isUseElementalCharge(skill.m_needEp));
+    public bool checkElementalCharge(int skillId) =>
+        getSkillDataSetFromAll(skillId) is { } skill
+        && (!skill.m_isElementalCharge || isUseElementalCharge(skill.m_needEp));
 
     public bool isEnableSkillTree() => m_enableSkillTree;
 
@@ -129,10 +142,13 @@ public sealed partial class GameDataSet
 
     public void setDispSkillEffectMode(DispSkillEffectMode value) => m_dispSkillEffectMode = value;
 
-    private int ViewRank(SkillDataSet skill) => skill switch
-    {
-        { m_isSpecialSkill: true } => SpecialSkillRank,
-        { m_isElementalCharge: true } => isUseElementalCharge(skill.m_needEp) ? ReadyChargeSkillRank : UnchargedSkillRank,
-        _ => skill.m_requestLevel,
-    };
+    private int ViewRank(SkillDataSet skill) =>
+        skill switch
+        {
+            { m_isSpecialSkill: true } => SpecialSkillRank,
+            { m_isElementalCharge: true } => isUseElementalCharge(skill.m_needEp)
+                ? ReadyChargeSkillRank
+                : UnchargedSkillRank,
+            _ => skill.m_requestLevel,
+        };
 }

@@ -77,19 +77,35 @@ public sealed partial class GameDataSet
     public float m_subTargetAnimTime;
 
     /// <summary>The groups that a sub-target window offers for a skill's target type; 0 means no window.</summary>
-    public static int makeObjectGroupViewIdFromSkillTargetType(int type) => type switch
-    {
-        SKILLTGT_TYPE_FREE => PlayerGroup | MonsterGroup,
-        SKILLTGT_TYPE_PC or SKILLTGT_TYPE_DEAD_PC or SKILLTGT_TYPE_OTHER_PC => PlayerGroup,
-        SKILLTGT_TYPE_MONSTER => MonsterGroup,
-        SKILLTGT_TYPE_NPC => NpcGroup,
-        _ => 0,
-    };
+    public static int makeObjectGroupViewIdFromSkillTargetType(int type) =>
+        type switch
+        {
+            SKILLTGT_TYPE_FREE => PlayerGroup | MonsterGroup,
+            SKILLTGT_TYPE_PC or SKILLTGT_TYPE_DEAD_PC or SKILLTGT_TYPE_OTHER_PC => PlayerGroup,
+            SKILLTGT_TYPE_MONSTER => MonsterGroup,
+            SKILLTGT_TYPE_NPC => NpcGroup,
+            _ => 0,
+        };
 
     /// <summary>1 when the window offers the living, -1 when it offers the dead.</summary>
     public static int makeCheckAliveFromSkillTargetType(int type) => type == SKILLTGT_TYPE_DEAD_PC ? -1 : 1;
 
-    public void setTargetState(int groupId, int id, bool userSelect, bool enableActionRange, bool enableAttack, int nowHP, int maxHP, string name, string nameId, int level, int smallEmotionIconId, int questIconId, int hateTargetNum, int hateRanking)
+    public void setTargetState(
+        int groupId,
+        int id,
+        bool userSelect,
+        bool enableActionRange,
+        bool enableAttack,
+        int nowHP,
+        int maxHP,
+        string name,
+        string nameId,
+        int level,
+        int smallEmotionIconId,
+        int questIconId,
+        int hateTargetNum,
+        int hateRanking
+    )
     {
         (m_nowTargetGroup, m_nowTargetId, m_nowTargetUserSelect) = (groupId, id, userSelect);
         (m_nowTargetEnableActionRange, m_nowTargetEnableAttack) = (enableActionRange, enableAttack);
@@ -102,7 +118,19 @@ public sealed partial class GameDataSet
         // TODO(hud): in battle mode, keep m_myLinkLine on the selection with the easy pad and remove it otherwise
     }
 
-    public void setSubTargetState(int subTgtMode, int groupId, int id, int nowHP, int maxHP, string name, int level, int smallEmotionIconId, bool showNextCursor, int hateTargetNum, int hateRanking)
+    public void setSubTargetState(
+        int subTgtMode,
+        int groupId,
+        int id,
+        int nowHP,
+        int maxHP,
+        string name,
+        int level,
+        int smallEmotionIconId,
+        bool showNextCursor,
+        int hateTargetNum,
+        int hateRanking
+    )
     {
         if ((groupId, id) != (m_subTargetGroup, m_subTargetId))
             (m_subTargetAnimSeqNo, m_subTargetAnimTime) = (0, 0);
@@ -136,21 +164,31 @@ public sealed partial class GameDataSet
 
     public string getTargetActionText(int mode) => m_tgtActText.ElementAtOrDefault(mode) ?? "";
 
-    public int getSubTargetDispOfsY() => m_subTargetAnimSeqNo switch
-    {
-        1 => Math.Min((int)(m_subTargetAnimTime * MarkerPixelsPerSecond), MarkerBouncePixels),
-        2 => Math.Clamp((int)(MarkerBouncePixels - ((m_subTargetAnimTime - MarkerPhaseSeconds) * MarkerPixelsPerSecond)), 0, MarkerBouncePixels),
-        _ => 0,
-    };
+    public int getSubTargetDispOfsY() =>
+        m_subTargetAnimSeqNo switch
+        {
+            1 => Math.Min((int)(m_subTargetAnimTime * MarkerPixelsPerSecond), MarkerBouncePixels),
+            2 => Math.Clamp(
+                (int)(MarkerBouncePixels - ((m_subTargetAnimTime - MarkerPhaseSeconds) * MarkerPixelsPerSecond)),
+                0,
+                MarkerBouncePixels
+            ),
+            _ => 0,
+        };
 
     public bool isTargetUserSelectTarget() => m_nowTargetGroup != NoGroup && m_nowTargetUserSelect;
 
-    public bool isActionInstructionDisp() => m_controlMode switch
-    {
-        CTRLMODE_NORMAL => !isOpen_ExclusiveWindow(),
-        CTRLMODE_MENU or CTRLMODE_ITEM_WINDOW or CTRLMODE_POPUPWINDOW or CTRLMODE_SUCCESSION_SKILL_WINDOW or CTRLMODE_SKILLSHORTCUT_WINDOW => true,
-        _ => false,
-    };
+    public bool isActionInstructionDisp() =>
+        m_controlMode switch
+        {
+            CTRLMODE_NORMAL => !isOpen_ExclusiveWindow(),
+            CTRLMODE_MENU
+            or CTRLMODE_ITEM_WINDOW
+            or CTRLMODE_POPUPWINDOW
+            or CTRLMODE_SUCCESSION_SKILL_WINDOW
+            or CTRLMODE_SKILLSHORTCUT_WINDOW => true,
+            _ => false,
+        };
 
     public bool getTargetClearMode() => m_targetClearMode;
 
@@ -168,7 +206,9 @@ public sealed partial class GameDataSet
         return m_nowTargetGroup switch
         {
             NoGroup => idle,
-            PlayerGroup or MonsterGroup or NpcGroup when !m_nowTargetEnableActionRange => m_nowTargetUserSelect ? TGTACT_MODE_TGT_CANCEL : idle,
+            PlayerGroup or MonsterGroup or NpcGroup when !m_nowTargetEnableActionRange => m_nowTargetUserSelect
+                ? TGTACT_MODE_TGT_CANCEL
+                : idle,
             PlayerGroup => TGTACT_MODE_PLSTATUS,
             MonsterGroup when m_nowTargetEnableAttack => TGTACT_MODE_BATTLE,
             MonsterGroup => m_nowTargetUserSelect ? TGTACT_MODE_TGT_CANCEL : TGTACT_MODE_NONE,

@@ -87,42 +87,44 @@ public sealed partial class GameDataSet
 
     public string getClientErrorLog()
     {
-        (string Key, object Value)[] fields = [
-("characterId", m_errLogCharacterId),
-("reqStart", m_errLogReqStartDate),
-("reqGameMode", m_errLogReqGameMode),
-("mapIn", m_errLogMapIn ? 1 : 0),
-("mapInDate", m_errLogMapInDate),
-("moveZone", $"{m_errLogFromZoneId}>{m_errLogToZoneId}"),
-("areaWarpId", m_errLogAreaWarpId),
-("toGsId", m_errLogGsId),
-("recvAWR", m_errLogRecvAreaWarpResultCode),
-("recvLCZ", m_errLogRecvLogoutChangeZone ? 1 : 0),
-("netType", m_errLogNetType),
-("gsConnect", m_errLogGsConnect),
-("quickLogin", m_errLogQuickLoginResult),
-("LROR", m_errLogLogoutRequestOnReason),
-("LRORatMode", m_errLogLogoutRequestOnReasonAtMode),
-("lastNetDate", m_errLogLastNetSendRecvDate),
-("netDate", m_errLogNetLastDate),
-("netState", m_errLogNetLastState),
-("netErrorReason", m_errLogNetLastErrorReason),
-("netGameModeSub", m_errLogNetLastGameMode_sub),
-("netGameMode", m_errLogNetLastGameMode),
-("zoneInitLoadErrorCount", m_errLogZoneInitializeLoadErrorCount),
-("zoneInitErrMap", m_errLogZoneInitializeErrorMap),
-("zoneInitErrModel", m_errLogZoneInitializeErrorModel),
-("zoneInitErrZD", m_errLogZoneInitializeErrorZD),
-("onMapRequest", m_errLogOnMapRequest ? 1 : 0),
-("onMapReqCnt", m_errLogOnMapRequestCnt),
-("psOn", m_errLogAppPauseOnDate),
-("psOff", m_errLogAppPauseOffDate),
-];
+        (string Key, object Value)[] fields =
+        [
+            ("characterId", m_errLogCharacterId),
+            ("reqStart", m_errLogReqStartDate),
+            ("reqGameMode", m_errLogReqGameMode),
+            ("mapIn", m_errLogMapIn ? 1 : 0),
+            ("mapInDate", m_errLogMapInDate),
+            ("moveZone", $"{m_errLogFromZoneId}>{m_errLogToZoneId}"),
+            ("areaWarpId", m_errLogAreaWarpId),
+            ("toGsId", m_errLogGsId),
+            ("recvAWR", m_errLogRecvAreaWarpResultCode),
+            ("recvLCZ", m_errLogRecvLogoutChangeZone ? 1 : 0),
+            ("netType", m_errLogNetType),
+            ("gsConnect", m_errLogGsConnect),
+            ("quickLogin", m_errLogQuickLoginResult),
+            ("LROR", m_errLogLogoutRequestOnReason),
+            ("LRORatMode", m_errLogLogoutRequestOnReasonAtMode),
+            ("lastNetDate", m_errLogLastNetSendRecvDate),
+            ("netDate", m_errLogNetLastDate),
+            ("netState", m_errLogNetLastState),
+            ("netErrorReason", m_errLogNetLastErrorReason),
+            ("netGameModeSub", m_errLogNetLastGameMode_sub),
+            ("netGameMode", m_errLogNetLastGameMode),
+            ("zoneInitLoadErrorCount", m_errLogZoneInitializeLoadErrorCount),
+            ("zoneInitErrMap", m_errLogZoneInitializeErrorMap),
+            ("zoneInitErrModel", m_errLogZoneInitializeErrorModel),
+            ("zoneInitErrZD", m_errLogZoneInitializeErrorZD),
+            ("onMapRequest", m_errLogOnMapRequest ? 1 : 0),
+            ("onMapReqCnt", m_errLogOnMapRequestCnt),
+            ("psOn", m_errLogAppPauseOnDate),
+            ("psOff", m_errLogAppPauseOffDate),
+        ];
         return string.Concat(fields.Select(field => $"{field.Key}({field.Value});"));
     }
 
     /// <summary>The kept lines, newest first, each after its index.</summary>
-    public string getLastClientErrorLog() => string.Join(',', m_errLogStack.Select((line, index) => $"[{index}]{line}").Reverse());
+    public string getLastClientErrorLog() =>
+        string.Join(',', m_errLogStack.Select((line, index) => $"[{index}]{line}").Reverse());
 
     private void EndAttempt()
     {

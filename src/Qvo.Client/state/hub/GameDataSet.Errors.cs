@@ -57,7 +57,8 @@ public sealed partial class GameDataSet
         m_errMessageStartTime = Now;
 
         // A server that was only too busy during a zone change is tried again directly.
-        m_serverErrorRetryFlagToZoneLogin = state == IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX && wasEnteringZone && m_onMapReqCount >= 1;
+        m_serverErrorRetryFlagToZoneLogin =
+            state == IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX && wasEnteringZone && m_onMapReqCount >= 1;
         m_serverErrorRetryFlagToZoneLoginGsId = m_serverErrorRetryFlagToZoneLogin ? m_gsId : 0;
 
         // TODO(widgets): serverErrorRetryDialogOpen(false)

@@ -45,7 +45,7 @@ public sealed partial class GameDataSet
 
     public void mainModeProceed()
     {
-        PhoneInfo.getInstance()?.proceed();
+        m_phoneInfo?.proceed();
         StartedMode()?.proceed();
         proceedResume();
     }
@@ -70,7 +70,7 @@ public sealed partial class GameDataSet
     public void onApplicationQuit()
     {
         LogInfo("GameDataSet.onApplicationQuit");
-        GameMain.setAppFooter(false);
+        // TODO(app): GameMain.setAppFooter(false)
         // TODO(gacha): ItemGachaManager.cleanup() when it is registered
         iMainMode?.exit();
         iMainMode = null;
@@ -121,29 +121,45 @@ public sealed partial class GameDataSet
     /// <summary>Asked for before a web page opens. No phone that we run on has to log out for one.</summary>
     public void quickLogout(bool userLogout, string from)
     {
-        bool outsideGame = m_nowGameMode is GAMEMODE.GRAPHICTITLE or GAMEMODE.NEWS or GAMEMODE.CHARASEL2 or GAMEMODE.CONNECT_ACCOUNT or GAMEMODE.USER_POLICY or GAMEMODE.APP_EXIT;
-        LogInfo($"quickLogout: {(outsideGame ? "ignore" : "not need platform.")} gameMode({m_nowGameMode}) from={from}");
+        bool outsideGame =
+            m_nowGameMode
+            is GAMEMODE.GRAPHICTITLE
+                or GAMEMODE.NEWS
+                or GAMEMODE.CHARASEL2
+                or GAMEMODE.CONNECT_ACCOUNT
+                or GAMEMODE.USER_POLICY
+                or GAMEMODE.APP_EXIT;
+        LogInfo(
+            $"quickLogout: {(outsideGame ? "ignore" : "not need platform.")} gameMode({m_nowGameMode}) from={from}"
+        );
     }
 
     public bool isQuickLogout() => false;
 
     public bool isQuickLogoutUserLogout() => false;
 
-    private static INSTANCEID? KeyOf(GAMEMODE mode) => mode switch
-    {
-        GAMEMODE.GRAPHICTITLE => INSTANCEID.GAMEMODE_GRAPHICTITLE,
-        GAMEMODE.MAIN => INSTANCEID.GAMEMODE_GAMEMAIN,
-        GAMEMODE.ZONEINITIALIZE => INSTANCEID.GAMEMODE_ZONEINITIALIZE,
-        GAMEMODE.ZONELOGIN => INSTANCEID.GAMEMODE_ZONELOGIN,
-        GAMEMODE.NEWS => INSTANCEID.GAMEMODE_NEWS,
-        GAMEMODE.CHARASEL2 => INSTANCEID.GAMEMODE_CHARASEL2,
-        GAMEMODE.CONNECT_ACCOUNT => INSTANCEID.GAMEMODE_CONNECT_ACCOUNT,
-        GAMEMODE.USER_POLICY => INSTANCEID.GAMEMODE_USER_POLICY,
-        GAMEMODE.APP_EXIT => INSTANCEID.GAMEMODE_APP_EXIT,
-        GAMEMODE.START_ROTATE => INSTANCEID.GAMEMODE_START_ROTATE,
-        GAMEMODE.LOGIN or GAMEMODE.CHARSERECT or GAMEMODE.ERRMESSAGE or GAMEMODE.LEFTSAVERESOUCE or GAMEMODE.GO_PLAYDIARY or GAMEMODE.NOCONTROL_ERROR or GAMEMODE.GO_SITE => INSTANCEID.GAMEMODE_OTHER,
-        _ => null,
-    };
+    private static INSTANCEID? KeyOf(GAMEMODE mode) =>
+        mode switch
+        {
+            GAMEMODE.GRAPHICTITLE => INSTANCEID.GAMEMODE_GRAPHICTITLE,
+            GAMEMODE.MAIN => INSTANCEID.GAMEMODE_GAMEMAIN,
+            GAMEMODE.ZONEINITIALIZE => INSTANCEID.GAMEMODE_ZONEINITIALIZE,
+            GAMEMODE.ZONELOGIN => INSTANCEID.GAMEMODE_ZONELOGIN,
+            GAMEMODE.NEWS => INSTANCEID.GAMEMODE_NEWS,
+            GAMEMODE.CHARASEL2 => INSTANCEID.GAMEMODE_CHARASEL2,
+            GAMEMODE.CONNECT_ACCOUNT => INSTANCEID.GAMEMODE_CONNECT_ACCOUNT,
+            GAMEMODE.USER_POLICY => INSTANCEID.GAMEMODE_USER_POLICY,
+            GAMEMODE.APP_EXIT => INSTANCEID.GAMEMODE_APP_EXIT,
+            GAMEMODE.START_ROTATE => INSTANCEID.GAMEMODE_START_ROTATE,
+            GAMEMODE.LOGIN
+            or GAMEMODE.CHARSERECT
+            or GAMEMODE.ERRMESSAGE
+            or GAMEMODE.LEFTSAVERESOUCE
+            or GAMEMODE.GO_PLAYDIARY
+            or GAMEMODE.NOCONTROL_ERROR
+            or GAMEMODE.GO_SITE => INSTANCEID.GAMEMODE_OTHER,
+            _ => null,
+        };
 
     private IMainMode? StartedMode()
     {
@@ -198,13 +214,18 @@ public sealed partial class GameDataSet
 
     private void PrepareScreenFor(GAMEMODE newMode, GAMEMODE oldMode)
     {
-        GameMain.setAppFooter(false);
+        // TODO(app): GameMain.setAppFooter(false)
         if (newMode != GAMEMODE.MAIN)
             clearCheckLastGameState();
 
         if (newMode == GAMEMODE.GRAPHICTITLE)
-            Util.RendoSceneChange(TitleScene, $"GameDataSet.changeGameMode.{(oldMode == GAMEMODE.NEWS ? "NEWS_" : "")}TO_GRAPHICTITLE");
+            Util.RendoSceneChange(
+                TitleScene,
+                $"GameDataSet.changeGameMode.{(oldMode == GAMEMODE.NEWS ? "NEWS_" : "")}TO_GRAPHICTITLE"
+            );
         else if (newMode == GAMEMODE.GO_PLAYDIARY)
-            PhoneInfo.ShowInfoKivi(false);
+        {
+            // TODO(hud): m_phoneInfo?.ShowInfoKivi(false)
+        }
     }
 }

@@ -33,7 +33,8 @@ public sealed partial class GameDataSet
 
     public void setReproRecodingLimitLevel(int level) => m_reproRecordingLimitLevel = level;
 
-    public bool checkReproRecordingLimitLevel(int level) => m_reproRecordingLimitLevel > 0 && m_reproRecordingLimitLevel >= level;
+    public bool checkReproRecordingLimitLevel(int level) =>
+        m_reproRecordingLimitLevel > 0 && m_reproRecordingLimitLevel >= level;
 
     public bool isReproForceRecordingUser() => m_reproForceRecordingUser;
 

@@ -70,7 +70,8 @@ public sealed partial class GameDataSet
 
     public bool checkMigration()
     {
-        bool migrated = Util.isNativeSmartPhonePlayer() && wrap.JavaNativeInterface.checkMigration($"{AppInfo.m_appId}");
+        bool migrated =
+            Util.isNativeSmartPhonePlayer() && wrap.JavaNativeInterface.checkMigration($"{AppInfo.m_appId}");
         m_needDownloadCharacter |= migrated;
         return migrated;
     }
@@ -87,7 +88,7 @@ public sealed partial class GameDataSet
             Requests.resetCycleTime();
             RequestRefresh();
             m_resumePhase = ResumePhase.BEGIN;
-            GameMain.resetFrameTime();
+            // TODO(app): GameMain.resetFrameTime()
         }
         // TODO(charasel): else in GAMEMODE.CHARASEL2, set ModeCharaSel2.searchInfoStatus to Update
     }

@@ -103,7 +103,9 @@ public sealed partial class GameDataSet
     public void clearVlntLoginSession() => setVlantraSessionId(null, 0);
 
     public bool isVlntLoginSessionTimeout() =>
-        m_vlantraSessionIdTime == 0 || Now - m_vlantraSessionIdTime >= VLANTRAM_SESSION_TIME_OUT || string.IsNullOrEmpty(m_vlantraSessionId);
+        m_vlantraSessionIdTime == 0
+        || Now - m_vlantraSessionIdTime >= VLANTRAM_SESSION_TIME_OUT
+        || string.IsNullOrEmpty(m_vlantraSessionId);
 
     public bool isTokken() => m_tokken == 1;
 

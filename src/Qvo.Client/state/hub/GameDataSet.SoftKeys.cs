@@ -47,48 +47,49 @@ public sealed partial class GameDataSet
 
     private const int NoSoftKeyLabel = -1;
 
-    private readonly string[] m_SoftKeyDef = [
-"ﾒﾆｭｰ",
-"戻る",
-"閉じる",
-"終了",
-"♪○",
-"♪×",
-"ﾀｲﾄﾙへ",
-"再検索",
-"見る",
-"話す",
-"選択",
-"詳細",
-"ｷｬﾝｾﾙ",
-"ｸﾘｱ",
-"一覧",
-"ﾏｯﾌﾟ",
-"次ﾍﾟｰｼﾞ",
-"切替",
-"詳細表示",
-"町人検索",
-"ｻｲﾄへ",
-"名前",
-"定型文",
-"売却",
-"受取",
-"放棄",
-"取り出す",
-"預ける",
-"設定",
-"ｽｷﾙ",
-"ｻｰﾊﾞｰ",
-"前ﾍﾟｰｼﾞ",
-"入会",
-"ﾐﾆﾒｰﾙ",
-"撮影",
-REPAIR_DISP_STR,
-"次へ",
-"戦闘解除",
-"ｸｴｽﾄ追跡",
-"追跡終了",
-];
+    private readonly string[] m_SoftKeyDef =
+    [
+        "ﾒﾆｭｰ",
+        "戻る",
+        "閉じる",
+        "終了",
+        "♪○",
+        "♪×",
+        "ﾀｲﾄﾙへ",
+        "再検索",
+        "見る",
+        "話す",
+        "選択",
+        "詳細",
+        "ｷｬﾝｾﾙ",
+        "ｸﾘｱ",
+        "一覧",
+        "ﾏｯﾌﾟ",
+        "次ﾍﾟｰｼﾞ",
+        "切替",
+        "詳細表示",
+        "町人検索",
+        "ｻｲﾄへ",
+        "名前",
+        "定型文",
+        "売却",
+        "受取",
+        "放棄",
+        "取り出す",
+        "預ける",
+        "設定",
+        "ｽｷﾙ",
+        "ｻｰﾊﾞｰ",
+        "前ﾍﾟｰｼﾞ",
+        "入会",
+        "ﾐﾆﾒｰﾙ",
+        "撮影",
+        REPAIR_DISP_STR,
+        "次へ",
+        "戦闘解除",
+        "ｸｴｽﾄ追跡",
+        "追跡終了",
+    ];
     private int m_softKeyLabelIndex1 = NoSoftKeyLabel;
     private int m_softKeyLabelIndex2 = NoSoftKeyLabel;
     private string m_softKey1 = "";
@@ -97,7 +98,8 @@ REPAIR_DISP_STR,
     public void clearSoftKeyLabelIndex() => m_softKeyLabelIndex1 = m_softKeyLabelIndex2 = NoSoftKeyLabel;
 
     /// <summary>Soft key 1 is "back": the secondary pointer button. It has no label.</summary>
-    public bool checkAndSet_SoftKey1(MultiKeyInput? multiKeyInput, int softKeyLabelIndex) => Input.WentDown(Key.MouseRight);
+    public bool checkAndSet_SoftKey1(MultiKeyInput? multiKeyInput, int softKeyLabelIndex) =>
+        Input.WentDown(Key.SecondaryButton);
 
     public bool checkAndSet_SoftKey2(MultiKeyInput? multiKeyInput, int softKeyLabelIndex)
     {

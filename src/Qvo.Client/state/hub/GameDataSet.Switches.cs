@@ -37,11 +37,13 @@ public sealed partial class GameDataSet
 
     public void setShowNetState(bool show) => StoreSwitch(SHOW_NETSTATE_KEY, m_showNetState = show);
 
-    public void setShowResourceDLState(bool show) => StoreSwitch(SHOW_RESOURCEDLSTATE_KEY, m_showResourceDLState = show);
+    public void setShowResourceDLState(bool show) =>
+        StoreSwitch(SHOW_RESOURCEDLSTATE_KEY, m_showResourceDLState = show);
 
     public void setModelAsyncNoWait(bool noWait) => StoreSwitch(MODEL_ASYNC_NOWAIT_KEY, ms_modelAsyncNoWait = noWait);
 
-    public void updatePingTime(int client, int server, int average) => (m_clLastPingTime, m_svLastPingTime, m_svAvePingTime) = (client, server, average);
+    public void updatePingTime(int client, int server, int average) =>
+        (m_clLastPingTime, m_svLastPingTime, m_svAvePingTime) = (client, server, average);
 
     public void sendPingProceed()
     {

@@ -44,6 +44,8 @@ public sealed partial class GameDataSet
         CHECK_FREEPOINT_DIALOG_NO = Util.getGameMessage(Msg.FreePointNo);
 
         bool usesStoreUnit = Util.isIPhone() || StoreUnitAppIds.Contains(AppInfo.m_appId);
-        ACCOUNT_POINT_UNIT_NAME_BZ = Util.getGameMessage(usesStoreUnit ? Msg.AccountPointStoreUnit : Msg.AccountPointUnit);
+        ACCOUNT_POINT_UNIT_NAME_BZ = Util.getGameMessage(
+            usesStoreUnit ? Msg.AccountPointStoreUnit : Msg.AccountPointUnit
+        );
     }
 }

@@ -36,9 +36,10 @@ public sealed partial class GameDataSet
 
     private static bool IsDevelopmentBuild => AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_RENDO_DEV;
 
-    public string getAuthConnectUri() => QVO_url.getAccess(QVO_url.BASE_AUTH) + QVO_url.getAccess(QVO_url.STARTING);
+    public string getAuthConnectUri() =>
+        QVO_url.getAccess(QVO_url.ACCESS_INDEX.BASE_AUTH) + QVO_url.getAccess(QVO_url.ACCESS_INDEX.STARTING);
 
-    public string getGameServerUri() => QVO_url.getAccess(QVO_url.GAME) + m_GameServerURI;
+    public string getGameServerUri() => QVO_url.getAccess(QVO_url.ACCESS_INDEX.GAME) + m_GameServerURI;
 
     public string getSiteBid() => Util.isIPhone() ? "QorvaCnctIphone" : "QorvaCnctAndroid";
 
@@ -51,21 +52,33 @@ public sealed partial class GameDataSet
         else if (postParams != null)
             AddAccount(postParams, m_connectSessionId, LoginInfo.LoginId, LoginInfo.LoginPassword);
 
-        int screenType = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.getScreenSetting() ?? DefaultScreenType;
-        return Util.addUrlParam(addUrlParamAppParam(addAppPlatformType(url)), $"screen_type={screenType}&gameinfoget=1&slget=1&alsend=1");
+        int screenType =
+            InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.getScreenSetting()
+            ?? DefaultScreenType;
+        return Util.addUrlParam(
+            addUrlParamAppParam(addAppPlatformType(url)),
+            $"screen_type={screenType}&gameinfoget=1&slget=1&alsend=1"
+        );
     }
 
     /// <summary>The request for the server list.</summary>
     public string getSsgUrl()
     {
         string url = PortalRequest("ServerListGet");
-        return addUrlParamAppParam(addAppPlatformType(IsDevelopmentBuild ? addNullDocomo(url) : addConnectSessionId(url)));
+        return addUrlParamAppParam(
+            addAppPlatformType(IsDevelopmentBuild ? addNullDocomo(url) : addConnectSessionId(url))
+        );
     }
 
-    public string getSetMigrationUrl(IDictionary<string, string> postParams, string oldSessionId, string oldAccountId, string oldAccountPw)
+    public string getSetMigrationUrl(
+        IDictionary<string, string> postParams,
+        string oldSessionId,
+        string oldAccountId,
+        string oldAccountPw
+    )
     {
         AddAccount(postParams, oldSessionId, oldAccountId, oldAccountPw);
-        postParams["connect_uid"] = PhoneInfo.LoginUid ?? "";
+        postParams["connect_uid"] = m_phoneInfo?.LoginUid ?? "";
         postParams["migration_key"] = m_migrationKey;
         postParams["migration_account_id"] = m_migrationAccountId;
         postParams["migration_match_id"] = m_migrationMatchId;
@@ -75,11 +88,13 @@ public sealed partial class GameDataSet
         return Util.isIPhone() ? Util.addUrlParam(url, $"code={Util.getOpenGLVer()}") : url;
     }
 
-    public string addAppPlatformType(string url) => Util.addUrlParam(url, $"platformtype={BootOption.m_appPlatformType}");
+    public string addAppPlatformType(string url) =>
+        Util.addUrlParam(url, $"platformtype={BootOption.m_appPlatformType}");
 
     public string addConnectSessionId(string url) => Util.addUrlParam(url, $"connSessId={m_connectSessionId}");
 
-    public string addNullDocomo(string url) => Util.addUrlParam(url, $"uid={(m_emuratorFlag ? m_nullGWDocomoId : "NULLGWDOCOMO")}");
+    public string addNullDocomo(string url) =>
+        Util.addUrlParam(url, $"uid={(m_emuratorFlag ? m_nullGWDocomoId : "NULLGWDOCOMO")}");
 
     public string addUrlParamAppParam(string url)
     {
@@ -113,7 +128,7 @@ public sealed partial class GameDataSet
     {
         // Queries carry session ids.
         LogInfo($"openWeb:{type} id={id} url={url.Split('?')[0]}");
-        if (type == GDS_OPENWEB_TYPE_URLSTRING && !Platform.IsWebAddress(url))
+        if (type == GDS_OPENWEB_TYPE_URLSTRING && !Platform.IsWebAddress(url, out _))
             return false;
 
         clearCheckLastGameState();
@@ -127,7 +142,12 @@ public sealed partial class GameDataSet
         return true;
     }
 
-    private static void AddAccount(IDictionary<string, string> form, string sessionId, string accountId, string password)
+    private static void AddAccount(
+        IDictionary<string, string> form,
+        string sessionId,
+        string accountId,
+        string password
+    )
     {
         form["connSessId"] = sessionId;
         form["connect_id"] = accountId;
@@ -144,7 +164,8 @@ public sealed partial class GameDataSet
         return KeyValueStore.GetString(uuidKey);
     }
 
-    private string PortalRequest(string leaf) => Util.addUrlParam(getAuthConnectUri(), $"bid={getSiteBid()}&lid={leaf}");
+    private string PortalRequest(string leaf) =>
+        Util.addUrlParam(getAuthConnectUri(), $"bid={getSiteBid()}&lid={leaf}");
 
     private void OpenTablePage(int index)
     {
@@ -156,9 +177,9 @@ public sealed partial class GameDataSet
 
     private void OpenAddress(string url, int id)
     {
-        if (id == NoUrlId && url == QVO_url.getURL(QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE))
+        if (id == NoUrlId && url == QVO_url.getUrl(QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE))
             wrap.JavaNativeInterface.onBrowser(MyPageBrowserPage);
-        else if (id == NoUrlId && url == QVO_url.getURL(QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE))
+        else if (id == NoUrlId && url == QVO_url.getUrl(QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE))
             wrap.JavaNativeInterface.onBrowser(ItemShopBrowserPage);
         else if (!IsDevelopmentBuild)
             wrap.JavaNativeInterface.startBrowserURL(url, id, m_myMaxCharacterLevel);

@@ -26,7 +26,13 @@ public sealed partial class GameDataSet
     /// Closes the open window and opens another, or none. A window of the same type is replaced only by force.
     /// One that refuses to open stays current until it reports itself closed.
     /// </summary>
-    public bool changeExclusiveLayer(IExclusiveLayer? layer, int ctrlMode, bool modeChange, int param, bool forceChange = false)
+    public bool changeExclusiveLayer(
+        IExclusiveLayer? layer,
+        int ctrlMode,
+        bool modeChange,
+        int param,
+        bool forceChange = false
+    )
     {
         if (m_exclusiveLayer is { } open)
         {
@@ -90,13 +96,14 @@ public sealed partial class GameDataSet
         checkMiniMapMode();
 
         // TODO(hud): in CTRLMODE_MENU, m_MainUI.expBarFlag(false), and show the footer instead when the game menu is at its root
-        GameMain.setAppFooter(false);
+        // TODO(app): GameMain.setAppFooter(false)
     }
 
     public bool isWindowBusy() => m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer();
 
     // TODO(field): or m_AreaWarpInfo is open
-    public bool isWindowBusy_WithoutExclusiveLayer() => isOpen_ExclusiveWindow() || isMyDead() || m_controlMode == CTRLMODE_PLDEAD;
+    public bool isWindowBusy_WithoutExclusiveLayer() =>
+        isOpen_ExclusiveWindow() || isMyDead() || m_controlMode == CTRLMODE_PLDEAD;
 
     public bool isOpen_EventWindow() => m_exclusiveLayer?.getType() == CTRLMODE_NPC_EVENT;
 

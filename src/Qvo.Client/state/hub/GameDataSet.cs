@@ -18,6 +18,9 @@ public sealed partial class GameDataSet
 
     public readonly EzPerfTime m_ezPerf = new();
 
+    /// <summary>Handed over by the boot, right after construction.</summary>
+    public PhoneInfo? m_phoneInfo;
+
     /// <summary>The averaged frame duration in seconds, at most 1.</summary>
     public float m_oneFlameSpeed;
     public float m_realOneFrameSpeed;
@@ -37,8 +40,8 @@ public sealed partial class GameDataSet
 
     public GameDataSet()
     {
-        if (PhoneInfo.useJNI)
-            m_connectSessionId = CooperationConnect.getConnectSessionIdJNI() ?? "";
+        if (Util.isNativeSmartPhonePlayer())
+            m_connectSessionId = wrap.JavaNativeInterface.getConnectId();
         loadShowNetState();
         loadShowResourceDLState();
         loadModelAsyncNoWaitOption();

@@ -53,22 +53,33 @@ public sealed partial class GameOptionDataSet
 
         public void setBytes(byte[]? value) => As(TYPE_BYTES).m_dataBytes = value?.ToArray();
 
-        public int getDataSize() => type switch
-        {
-            TYPE_INT or TYPE_FLOAT => sizeof(int),
-            TYPE_BOOLEAN or TYPE_BYTE => sizeof(byte),
-            _ => VariableData().Length,
-        };
+        public int getDataSize() =>
+            type switch
+            {
+                TYPE_INT or TYPE_FLOAT => sizeof(int),
+                TYPE_BOOLEAN or TYPE_BYTE => sizeof(byte),
+                _ => VariableData().Length,
+            };
 
         public void dataSave(BinaryWriter writer)
         {
             switch (type)
             {
-                case TYPE_INT: writer.Write(m_dataInt); break;
-                case TYPE_FLOAT: writer.Write(m_dataFlt); break;
-                case TYPE_BOOLEAN: writer.Write(m_dataBool); break;
-                case TYPE_BYTE: writer.Write(m_dataByte); break;
-                default: writer.Write(VariableData()); break;
+                case TYPE_INT:
+                    writer.Write(m_dataInt);
+                    break;
+                case TYPE_FLOAT:
+                    writer.Write(m_dataFlt);
+                    break;
+                case TYPE_BOOLEAN:
+                    writer.Write(m_dataBool);
+                    break;
+                case TYPE_BYTE:
+                    writer.Write(m_dataByte);
+                    break;
+                default:
+                    writer.Write(VariableData());
+                    break;
             }
         }
 
@@ -76,24 +87,37 @@ public sealed partial class GameOptionDataSet
         {
             switch (type)
             {
-                case TYPE_INT: m_dataInt = reader.ReadInt32(); break;
-                case TYPE_FLOAT: m_dataFlt = reader.ReadSingle(); break;
-                case TYPE_BOOLEAN: m_dataBool = reader.ReadBoolean(); break;
-                case TYPE_BYTE: m_dataByte = reader.ReadByte(); break;
-                case TYPE_STRING: m_dataStr = Encoding.UTF8.GetString(ReadWhole(reader, size)); break;
-                default: m_dataBytes = size == 0 ? null : ReadWhole(reader, size); break;
+                case TYPE_INT:
+                    m_dataInt = reader.ReadInt32();
+                    break;
+                case TYPE_FLOAT:
+                    m_dataFlt = reader.ReadSingle();
+                    break;
+                case TYPE_BOOLEAN:
+                    m_dataBool = reader.ReadBoolean();
+                    break;
+                case TYPE_BYTE:
+                    m_dataByte = reader.ReadByte();
+                    break;
+                case TYPE_STRING:
+                    m_dataStr = Encoding.UTF8.GetString(ReadWhole(reader, size));
+                    break;
+                default:
+                    m_dataBytes = size == 0 ? null : ReadWhole(reader, size);
+                    break;
             }
         }
 
-        public string toDataString() => type switch
-        {
-            TYPE_INT => $"{m_dataInt}",
-            TYPE_FLOAT => $"{m_dataFlt}",
-            TYPE_STRING => m_dataStr,
-            TYPE_BOOLEAN => $"{m_dataBool}",
-            TYPE_BYTE => $"{m_dataByte}",
-            _ => string.Join(", ", VariableData().Select(value => $"{value:x}")),
-        };
+        public string toDataString() =>
+            type switch
+            {
+                TYPE_INT => $"{m_dataInt}",
+                TYPE_FLOAT => $"{m_dataFlt}",
+                TYPE_STRING => m_dataStr,
+                TYPE_BOOLEAN => $"{m_dataBool}",
+                TYPE_BYTE => $"{m_dataByte}",
+                _ => string.Join(", ", VariableData().Select(value => $"{value:x}")),
+            };
 
         internal void CopyValue(DataElm other)
         {
@@ -109,10 +133,18 @@ public sealed partial class GameOptionDataSet
         {
             switch (value)
             {
-                case int number when type == TYPE_BYTE: setByte((byte)number); break;
-                case int number: setInt(number); break;
-                case bool flag: setBoolean(flag); break;
-                case string text: setString(text); break;
+                case int number when type == TYPE_BYTE:
+                    setByte((byte)number);
+                    break;
+                case int number:
+                    setInt(number);
+                    break;
+                case bool flag:
+                    setBoolean(flag);
+                    break;
+                case string text:
+                    setString(text);
+                    break;
             }
         }
 

@@ -19,7 +19,8 @@ public sealed partial class GameOptionDataSet
     /// <summary>Absent early in the boot: the options are the first service.</summary>
     private static GameDataSet? GameState => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    public int getScreenSetting() => GameState is { } state && state.isForceScreen() ? state.m_forceScreen : Entry(ID_SCREEN_SETTING).getInt();
+    public int getScreenSetting() =>
+        GameState is { } state && state.isForceScreen() ? state.m_forceScreen : Entry(ID_SCREEN_SETTING).getInt();
 
     /// <summary>Turns the screen. While a screen forces its own mode, the player's choice stays stored.</summary>
     public void setScreenSetting(int mode)
@@ -79,13 +80,21 @@ public sealed partial class GameOptionDataSet
         save();
     }
 
-    public bool isOperationTypeEasy() => (ResolutionSetting.RotateScreenNormal() ? isOperationTallType() : isOperationWideType()) == PADTYPE_EASY;
+    public bool isOperationTypeEasy() =>
+        (ResolutionSetting.RotateScreenNormal() ? isOperationTallType() : isOperationWideType()) == PADTYPE_EASY;
 
     /// <summary>The option and the game state number the choices differently.</summary>
     public void setSkillEffectTarget(int value)
     {
         Entry(ID_SHOW_EFFECT_TARGET).setInt(value);
-        GameState?.setDispSkillEffectMode(value switch { 0 => DispSkillEffectMode.PARTY, 1 => DispSkillEffectMode.MINE, _ => DispSkillEffectMode.ALL });
+        GameState?.setDispSkillEffectMode(
+            value switch
+            {
+                0 => DispSkillEffectMode.PARTY,
+                1 => DispSkillEffectMode.MINE,
+                _ => DispSkillEffectMode.ALL,
+            }
+        );
     }
 
     public void setSkillShortCutIds(byte[]? ids, int length) => Entry(ID_SKILLSHORTCUT).setBytes(ids);

@@ -18,9 +18,11 @@ public sealed partial class GameOptionDataSet
 
     public static long readLong(byte[] buffer, int pos) => BinaryPrimitives.ReadInt64BigEndian(buffer.AsSpan(pos));
 
-    public static void writeInt(byte[] buffer, int pos, int value) => BinaryPrimitives.WriteInt32BigEndian(buffer.AsSpan(pos), value);
+    public static void writeInt(byte[] buffer, int pos, int value) =>
+        BinaryPrimitives.WriteInt32BigEndian(buffer.AsSpan(pos), value);
 
-    public static void writeLong(byte[] buffer, int pos, long value) => BinaryPrimitives.WriteInt64BigEndian(buffer.AsSpan(pos), value);
+    public static void writeLong(byte[] buffer, int pos, long value) =>
+        BinaryPrimitives.WriteInt64BigEndian(buffer.AsSpan(pos), value);
 
     /// <summary>The offset of the character's slot, else with <paramref name="nullcheck"/> of a free one, else -1.</summary>
     public static int itemShortcutCheck(int characterID, byte[] buffer, bool nullcheck)
@@ -31,7 +33,8 @@ public sealed partial class GameOptionDataSet
 
     public void ItemShortcutDataInit() => setItemShortcutData(getItemShortcutData() ?? new byte[SAVE_ITEMSHORTCUT_BUF]);
 
-    public void ItemShortcutDataInitEx() => setItemShortcutDataEx(getItemShortcutDataEx() ?? new byte[SAVE_ITEMSHORTCUT_BUF_EX]);
+    public void ItemShortcutDataInitEx() =>
+        setItemShortcutDataEx(getItemShortcutDataEx() ?? new byte[SAVE_ITEMSHORTCUT_BUF_EX]);
 
     public byte[]? getItemShortcutData() => Entry(ID_ITEM_SHORTCUT).getBytes();
 
@@ -42,13 +45,17 @@ public sealed partial class GameOptionDataSet
     public void setItemShortcutDataEx(byte[]? buffer) => Entry(ID_ITEM_SHORTCUT_EX).setBytes(buffer);
 
     /// <summary>The shortcut's value, or -1 when none is set.</summary>
-    public long getItemShortcutData(int characterID, int loadNum) => ReadShortcut(getItemShortcutData(), characterID, loadNum == 0 ? 0 : 1);
+    public long getItemShortcutData(int characterID, int loadNum) =>
+        ReadShortcut(getItemShortcutData(), characterID, loadNum == 0 ? 0 : 1);
 
-    public long getItemShortcutDataEx(int characterID, int loadNum) => ReadShortcut(getItemShortcutDataEx(), characterID, loadNum);
+    public long getItemShortcutDataEx(int characterID, int loadNum) =>
+        ReadShortcut(getItemShortcutDataEx(), characterID, loadNum);
 
-    public void setItemShortcutData(int characterID, int saveNum, long value) => WriteShortcut(getItemShortcutData(), characterID, saveNum == 0 ? 0 : 1, value);
+    public void setItemShortcutData(int characterID, int saveNum, long value) =>
+        WriteShortcut(getItemShortcutData(), characterID, saveNum == 0 ? 0 : 1, value);
 
-    public void setItemShortcutDataEx(int characterID, int saveNum, long value) => WriteShortcut(getItemShortcutDataEx(), characterID, saveNum, value);
+    public void setItemShortcutDataEx(int characterID, int saveNum, long value) =>
+        WriteShortcut(getItemShortcutDataEx(), characterID, saveNum, value);
 
     private static int FindSlot(byte[] buffer, int characterId)
     {

@@ -16,7 +16,10 @@ public sealed partial class GameOptionDataSet
         private const int EntryHeaderSize = 5;
 
         /// <summary>In id order, from 1.</summary>
-        public readonly DataElm[] m_datas = [.. OptionTable().Select(option => new DataElm(option.Id, option.Type, option.ResetsToDefault))];
+        public readonly DataElm[] m_datas =
+        [
+            .. OptionTable().Select(option => new DataElm(option.Id, option.Type, option.ResetsToDefault)),
+        ];
 
         public void init() => Array.ForEach(m_datas, entry => entry.dataReset());
 
@@ -85,7 +88,10 @@ public sealed partial class GameOptionDataSet
 
             int version = reader.ReadInt32();
             if (version != DATA_VERSION)
-                Utilbz3d.log(Utilbz3d.LOG_WARN, $"GameOption::load() different savedata version. dataVersion={version}");
+                Utilbz3d.log(
+                    Utilbz3d.LOG_WARN,
+                    $"GameOption::load() different savedata version. dataVersion={version}"
+                );
 
             for (byte type = reader.ReadByte(); type != 0; type = reader.ReadByte())
                 ReadEntry(reader, type, size: reader.ReadUInt16(), id: reader.ReadInt16());

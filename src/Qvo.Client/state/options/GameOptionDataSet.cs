@@ -27,7 +27,18 @@ public sealed partial class GameOptionDataSet
 
     private const int LightweightCharacterLimit = 8;
 
-    private static readonly int[] OffWhenLightweight = [ID_SIMPLE_MAP, ID_DISPEQUIP_OTHER, ID_SHADOW_ENABLE, ID_THUMBNAIL, ID_DYNAMIC_FONT_REAL_SIZE, ID_WEATHER_EFFECT_ENABLE, ID_DISP_SILHOUETTE, ID_ENABLE_HI_RESO_TEXTURE, ID_ENABLE_TEXTURE_FILTER];
+    private static readonly int[] OffWhenLightweight =
+    [
+        ID_SIMPLE_MAP,
+        ID_DISPEQUIP_OTHER,
+        ID_SHADOW_ENABLE,
+        ID_THUMBNAIL,
+        ID_DYNAMIC_FONT_REAL_SIZE,
+        ID_WEATHER_EFFECT_ENABLE,
+        ID_DISP_SILHOUETTE,
+        ID_ENABLE_HI_RESO_TEXTURE,
+        ID_ENABLE_TEXTURE_FILTER,
+    ];
 
     private readonly List<IGameOptionObserver> m_obsList = [];
     private SaveData m_saveData = null!;

@@ -13,7 +13,8 @@ public sealed class AdditionalDressUpInfo
 
     public Data? getDataFromIndex(int index) => m_list.ElementAtOrDefault(index);
 
-    public void addData(int attachId, int modelId, int textureId, int weaponType) => m_list.Add(new Data(attachId, modelId, textureId, weaponType));
+    public void addData(int attachId, int modelId, int textureId, int weaponType) =>
+        m_list.Add(new Data(attachId, modelId, textureId, weaponType));
 
     public bool isLongRangeAttack() => m_longRangeAttack;
 

@@ -40,9 +40,27 @@ public sealed partial class PlayerDataSet
     public const int RESULT_UPQ_NO_TARGET_THIS_ZONE_CLEAR = 200;
     public const int RESULT_UPQ_NO_TARGET_THIS_ZONE_CONTINUE = 201;
 
-    public enum StatusId { STR, VIT, INT, MND, AGI, DEX, SA_BASE_STATUS_MAX }
+    public enum StatusId
+    {
+        STR,
+        VIT,
+        INT,
+        MND,
+        AGI,
+        DEX,
+        SA_BASE_STATUS_MAX,
+    }
 
-    public enum StatAllocationResult { OK = 0, OK_ADDED = 1, ERROR = -1, ERROR_NOT_ENOUGH_POINT = -2, ERROR_INVALIED_STATUS_ID = -3, ERROR_UNUSED_SAMODE = -4, ERROR_NOT_ENABLED = -5 }
+    public enum StatAllocationResult
+    {
+        OK = 0,
+        OK_ADDED = 1,
+        ERROR = -1,
+        ERROR_NOT_ENOUGH_POINT = -2,
+        ERROR_INVALIED_STATUS_ID = -3,
+        ERROR_UNUSED_SAMODE = -4,
+        ERROR_NOT_ENABLED = -5,
+    }
 
     public bool HasCondition(int anyOf) => (nCondition & anyOf) != 0;
 
@@ -72,9 +90,11 @@ public sealed partial class PlayerDataSet
 
     public bool isAppPlatformTypeHANG() => m_appPlatformType == BootOption.PLATFORM_TYPE_HANG;
 
-    public void SetElementalCharge(int charge, int chargeTimer, long startTime) => (m_elementalCharge, m_elementalChargeTimer, m_elementalChargeStartTime) = (charge, chargeTimer, startTime);
+    public void SetElementalCharge(int charge, int chargeTimer, long startTime) =>
+        (m_elementalCharge, m_elementalChargeTimer, m_elementalChargeStartTime) = (charge, chargeTimer, startTime);
 
-    public void SetBossChallengeStatus(int status, int isBossCoop) => (m_bossChallengeStatus, m_isBossCoop) = (status, isBossCoop);
+    public void SetBossChallengeStatus(int status, int isBossCoop) =>
+        (m_bossChallengeStatus, m_isBossCoop) = (status, isBossCoop);
 
     public bool IsTrackingQuest() => m_trackingQuestId != 0;
 
@@ -84,11 +104,13 @@ public sealed partial class PlayerDataSet
 
     public int GetElementalPowerEffectListSize() => m_elementalPowerEffect.getListSize();
 
-    public ElementalPowerEffect.Data? GetElementalPowerEffectDataFromIndex(int index) => m_elementalPowerEffect.getDataFromIndex(index);
+    public ElementalPowerEffect.Data? GetElementalPowerEffectDataFromIndex(int index) =>
+        m_elementalPowerEffect.getDataFromIndex(index);
 
     public int GetAdditionalDressUpInfoListSize() => m_additionalDressUpInfo.getListSize();
 
-    public AdditionalDressUpInfo.Data? GetAdditionalDressUpInfoDataFromIndex(int index) => m_additionalDressUpInfo.getDataFromIndex(index);
+    public AdditionalDressUpInfo.Data? GetAdditionalDressUpInfoDataFromIndex(int index) =>
+        m_additionalDressUpInfo.getDataFromIndex(index);
 
     public AdditionalDressUpInfo.Data[] GetAdditionalDressUpInfoDataArray() => m_additionalDressUpInfo.ToArray();
 
@@ -146,20 +168,20 @@ public sealed partial class PlayerDataSet
     /// <summary>One active buff.</summary>
     public sealed record Buff_Detail
     {
-    public int m_buffId;
-    public int m_skillId;
-    public int m_flags;
-    public int m_iconIndex;
-    public int m_coverSkillGroupId;
-    public int m_buffLine;
+        public int m_buffId;
+        public int m_skillId;
+        public int m_flags;
+        public int m_iconIndex;
+        public int m_coverSkillGroupId;
+        public int m_buffLine;
     }
 
     /// <summary>A skill that the character's equipment grants.</summary>
     public sealed class PotentialSkillData
     {
-    public int m_lineId;
-    public int m_iconId;
-    public string m_skillName = "";
-    public string m_skillExposition = "";
+        public int m_lineId;
+        public int m_iconId;
+        public string m_skillName = "";
+        public string m_skillExposition = "";
     }
 }

@@ -57,13 +57,38 @@ public sealed partial class GameDataSet
         return $"{notice}@n{hours.Replace("<START>", $"{startDate:H:mm}").Replace("<END>", $"{endDate:H:mm}")}";
     }
 
-    public void addSystemMessage(string text, int r = 255, int g = 255, int b = 255, int a = 255) => addMessage(MESSAGETYPE_SYSTEM, MESSAGECAT_SYSTEM, true, TARGETDISP_ALL, text, r, g, b, a);
+    public void addSystemMessage(string text, int r = 255, int g = 255, int b = 255, int a = 255) =>
+        addMessage(MESSAGETYPE_SYSTEM, MESSAGECAT_SYSTEM, true, TARGETDISP_ALL, text, r, g, b, a);
 
-    public void addSystemMessageToMessageWindow(string text, int r, int g, int b) => addMessage(MESSAGETYPE_ALL, MESSAGECAT_SYSTEM, true, TARGETDISP_OTHER, text, r, g, b, 0);
+    public void addSystemMessageToMessageWindow(string text, int r, int g, int b) =>
+        addMessage(MESSAGETYPE_ALL, MESSAGECAT_SYSTEM, true, TARGETDISP_OTHER, text, r, g, b, 0);
 
-    public void addSystemAllMessage(int type, string text) => addMessage(type, MESSAGECAT_SYSTEM, true, TARGETDISP_OTHER, text, 128, 128, 255, 0);
+    public void addSystemAllMessage(int type, string text) =>
+        addMessage(type, MESSAGECAT_SYSTEM, true, TARGETDISP_OTHER, text, 128, 128, 255, 0);
 
-    public void addMessage(int msgType, int msgCat, bool allwaysDispMode, int targetDispMode, string text, int r, int g, int b, int a, string name = "", string nameId = "", string toName = "", string toNameId = "", int talksCharacterId = INVALID_CHARACTER_ID, int toCharacterId = INVALID_CHARACTER_ID, int tellCharacterId = INVALID_CHARACTER_ID, string guildId = "", string groupName = "", DateTime chatTime = default, int logId = 0, int balloonType = 0)
+    public void addMessage(
+        int msgType,
+        int msgCat,
+        bool allwaysDispMode,
+        int targetDispMode,
+        string text,
+        int r,
+        int g,
+        int b,
+        int a,
+        string name = "",
+        string nameId = "",
+        string toName = "",
+        string toNameId = "",
+        int talksCharacterId = INVALID_CHARACTER_ID,
+        int toCharacterId = INVALID_CHARACTER_ID,
+        int tellCharacterId = INVALID_CHARACTER_ID,
+        string guildId = "",
+        string groupName = "",
+        DateTime chatTime = default,
+        int logId = 0,
+        int balloonType = 0
+    )
     {
         // TODO(social): m_MessageWindow.addMessage with every argument but allwaysDispMode; and getCurrentChatChannelId() beside it
     }
@@ -83,7 +108,8 @@ public sealed partial class GameDataSet
 
     public bool isEnableParty() => m_chatMode != CHAT_MODE_SIMPLE_APP;
 
-    public void setTellChatParam(int characterId, string name, string nameId) => (m_tellCharacterId, m_tellCharacterName, m_tellCharacterNameId) = (characterId, name, nameId);
+    public void setTellChatParam(int characterId, string name, string nameId) =>
+        (m_tellCharacterId, m_tellCharacterName, m_tellCharacterNameId) = (characterId, name, nameId);
 
     public void clearTellChatParam() => setTellChatParam(INVALID_CHARACTER_ID, "", "");
 
@@ -93,7 +119,8 @@ public sealed partial class GameDataSet
 
     public string getTellCharacterNameId() => m_tellCharacterNameId;
 
-    public void setGuildChatParam(string guildId, string guildName) => (m_guildChatGuildId, m_guildChatGuildName) = (guildId, guildName);
+    public void setGuildChatParam(string guildId, string guildName) =>
+        (m_guildChatGuildId, m_guildChatGuildName) = (guildId, guildName);
 
     public void clearGuildChatParam() => setGuildChatParam("", "");
 
@@ -144,10 +171,11 @@ public sealed partial class GameDataSet
 
     public void setInterruptProcessEvent(bool on, string label) => m_interruptProcessEvent = on;
 
-    private Dictionary<int, int>? LastLogIds(int msgType) => msgType switch
-    {
-        MESSAGETYPE_PUBLIC => m_lastChatLogIdMapPublic,
-        MESSAGETYPE_NEAR => m_lastChatLogIdMapNear,
-        _ => null,
-    };
+    private Dictionary<int, int>? LastLogIds(int msgType) =>
+        msgType switch
+        {
+            MESSAGETYPE_PUBLIC => m_lastChatLogIdMapPublic,
+            MESSAGETYPE_NEAR => m_lastChatLogIdMapNear,
+            _ => null,
+        };
 }

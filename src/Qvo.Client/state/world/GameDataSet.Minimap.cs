@@ -25,7 +25,10 @@ public sealed partial class GameDataSet
     public bool isMiniMapFullScreenMode() => m_miniMapMode == MINIMAP_MODE_FULLSCREEN;
 
     public bool isShowMiniMap() =>
-        m_isMinimap && !isMenuLimit(MinimapMenuId) && InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET) is { } options && (options.isMiniMapOnInBattle() || !m_battleMode);
+        m_isMinimap
+        && !isMenuLimit(MinimapMenuId)
+        && InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET) is { } options
+        && (options.isMiniMapOnInBattle() || !m_battleMode);
 
     public void changeMiniMapMode()
     {
@@ -63,5 +66,4 @@ public sealed partial class GameDataSet
     public bool isShowMinimapMaskGrid() => m_showMinimapMaskGrid;
 
     public void setShowMinimapMaskGrid(bool value) => m_showMinimapMaskGrid = value;
-
 }

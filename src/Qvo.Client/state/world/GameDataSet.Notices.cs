@@ -68,14 +68,23 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>One monster on the hate list.</summary>
-    public sealed record CMyHateList(int m_characterId, int m_grpType, string m_name, int m_level, int m_flag, Vector3D m_position, int m_hateStrongRate, string m_reserve2);
+    public sealed record CMyHateList(
+        int m_characterId,
+        int m_grpType,
+        string m_name,
+        int m_level,
+        int m_flag,
+        Vector3D m_position,
+        int m_hateStrongRate,
+        string m_reserve2
+    );
 
     /// <summary>The reward of a finished quest chapter: counts by prize name.</summary>
     public sealed class QuestPrizeResult
     {
         public readonly Dictionary<string, int> m_prizeList = [];
-    public int m_result;
-    public int m_chapterId;
-    public string m_msg = "";
+        public int m_result;
+        public int m_chapterId;
+        public string m_msg = "";
     }
 }

@@ -43,7 +43,8 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>The index of the exit at a world position, or -1.</summary>
-    public int checkAreaWarpPoint(int x, int z) => Array.FindIndex(m_areaWarpDataList ?? [], warp => warp.checkAreaWarpPoint(x / MAPCELL_SIZE, z / MAPCELL_SIZE));
+    public int checkAreaWarpPoint(int x, int z) =>
+        Array.FindIndex(m_areaWarpDataList ?? [], warp => warp.checkAreaWarpPoint(x / MAPCELL_SIZE, z / MAPCELL_SIZE));
 
     public bool isAreaWarpDisable(int index) => index >= 0 && index == m_lastCheckAreaWarpIndex;
 
@@ -92,7 +93,11 @@ public sealed partial class GameDataSet
 
     public void checkAreaWarpRequestTimeout()
     {
-        if (m_controlMode != CTRLMODE_AREAWARP || m_areaWarpStartTime == 0 || Now - m_areaWarpStartTime < WarpTimeOutMilliseconds)
+        if (
+            m_controlMode != CTRLMODE_AREAWARP
+            || m_areaWarpStartTime == 0
+            || Now - m_areaWarpStartTime < WarpTimeOutMilliseconds
+        )
             return;
 
         LogWarning("AreaWarpTimeout!");
@@ -111,10 +116,20 @@ public sealed partial class GameDataSet
     {
         var reader = Body(bytes, length);
         m_GM_zoneNameDataList = null;
-        foreach (var zone in reader.readList(reader.readInt32(), body => new GMZoneNameData(body.readInt32(), body.readString(), body.readFlag())))
+        foreach (
+            var zone in reader.readList(
+                reader.readInt32(),
+                body => new GMZoneNameData(body.readInt32(), body.readString(), body.readFlag())
+            )
+        )
             (m_GM_zoneNameDataList ??= [])[zone.m_zoneId] = zone;
 
-        m_GM_areaWarpDataList = NullIfEmpty(reader.readList(reader.readInt32(), body => new GMAreaWarpData(body.readInt32(), body.readInt32(), body.readInt32(), body.readString())));
+        m_GM_areaWarpDataList = NullIfEmpty(
+            reader.readList(
+                reader.readInt32(),
+                body => new GMAreaWarpData(body.readInt32(), body.readInt32(), body.readInt32(), body.readString())
+            )
+        );
         // TODO(field): ModeGameMain.buildGestureMenu()
     }
 
@@ -136,7 +151,14 @@ public sealed partial class GameDataSet
 
     private static (AreaWarpData Warp, int SignX, int SignZ) ReadExit(BinaryAdapter body)
     {
-        var warp = new AreaWarpData(body.readInt32(), body.readString(), body.readInt32(), body.readInt32(), body.readInt32(), body.readInt32());
+        var warp = new AreaWarpData(
+            body.readInt32(),
+            body.readString(),
+            body.readInt32(),
+            body.readInt32(),
+            body.readInt32(),
+            body.readInt32()
+        );
         body.skipInt8();
         return (warp, body.readInt32(), body.readInt32());
     }
@@ -156,8 +178,20 @@ public sealed partial class GameDataSet
         public bool IsCanEventWarp { get; private set; }
         public bool IsAllowEventWarpZone { get; private set; }
 
-        public void SetData(string name, DateTime endTime, int areaWarpID, bool isCanEventWarp, bool isAllowEventWarpZone) =>
-            (Name, EndTime, AreaWarpID, IsCanEventWarp, IsAllowEventWarpZone) = (name, endTime, areaWarpID, isCanEventWarp, isAllowEventWarpZone);
+        public void SetData(
+            string name,
+            DateTime endTime,
+            int areaWarpID,
+            bool isCanEventWarp,
+            bool isAllowEventWarpZone
+        ) =>
+            (Name, EndTime, AreaWarpID, IsCanEventWarp, IsAllowEventWarpZone) = (
+                name,
+                endTime,
+                areaWarpID,
+                isCanEventWarp,
+                isAllowEventWarpZone
+            );
 
         public void Cleanup() => SetData("", default, NoWarp, false, false);
     }
