@@ -1,0 +1,164 @@
+namespace Kivi;
+
+/// <summary>A widget that shows a picture. A side that is given no length takes the picture's own.</summary>
+public abstract class ImageWidget : Widget
+{
+    private const int Octants = 8;
+    private const int MaxTilesPerSide = 64;
+
+    public ImageMode Mode
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public Flip Flip
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>A sliced picture leaves its middle out.</summary>
+    public bool Hollow
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>How much of a filled picture shows, 0..1.</summary>
+    public float FillAmount
+    {
+        get;
+        set => Change(ref field, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1));
+    } = 1;
+
+    public FillDirection FillDirection
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>The picture's own size in units; zero without a picture.</summary>
+    public abstract Vector2 NativeSize { get; }
+
+    /// <summary>The picture's borders in units.</summary>
+    public abstract Insets Border { get; }
+
+    public override int MinWidth => Mode == ImageMode.Sliced ? (int)MathF.Round(Border.Total.X) : 0;
+
+    public override int MinHeight => Mode == ImageMode.Sliced ? (int)MathF.Round(Border.Total.Y) : 0;
+
+    /// <summary>The picture's place in its texture.</summary>
+    protected abstract Area OuterUv { get; }
+
+    /// <summary>The part of <see cref="OuterUv"/> inside the borders.</summary>
+    protected Area InnerUv =>
+        OuterUv.Part(new Area(Border.BottomLeft / NativeSize, Vector2.One - Border.TopRight / NativeSize));
+
+    /// <summary>Gives the widget the picture's own size.</summary>
+    public void UseNativeSize()
+    {
+        if (NativeSize != Vector2.Zero)
+            Size = NativeSize;
+    }
+
+    /// <summary>Swaps the corners as <see cref="Flip"/> asks.</summary>
+    protected Area Flipped(Area uv)
+    {
+        var (min, max) = uv;
+        if ((Flip & Flip.Horizontal) != 0)
+            (min.X, max.X) = (max.X, min.X);
+        if ((Flip & Flip.Vertical) != 0)
+            (min.Y, max.Y) = (max.Y, min.Y);
+        return new Area(min, max);
+    }
+
+    protected override void Measure()
+    {
+        if (GivenWidth != null && GivenHeight != null)
+            return;
+        Vector2 native = Vector2.Round(NativeSize);
+        if (native != Vector2.Zero)
+            SetSize(GivenWidth ?? (int)native.X, GivenHeight ?? (int)native.Y);
+    }
+
+    protected override void OnFill(Geometry geometry)
+    {
+        Area area = DrawArea;
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
+
+        Area uv = Flipped(OuterUv);
+        switch (Mode)
+        {
+            case ImageMode.Sliced when Border != default:
+                FillSliced(geometry, area, uv);
+                break;
+            case ImageMode.Tiled:
+                FillTiled(geometry, area, uv);
+                break;
+            case ImageMode.Filled when FillDirection is FillDirection.Clockwise or FillDirection.Anticlockwise:
+                FillRound(geometry, area, uv);
+                break;
+            case ImageMode.Filled:
+                Area part = FillDirection.Between(0, FillAmount);
+                geometry.AddQuad(area.Part(part), uv.Part(part), DrawColor);
+                break;
+            default:
+                geometry.AddQuad(area, uv, DrawColor);
+                break;
+        }
+    }
+
+    private void FillSliced(Geometry geometry, Area area, Area uv)
+    {
+        var (low, high) = Flipped(new Area(Border.BottomLeft, Border.TopRight));
+
+        // In a rectangle too small for them, the borders give way.
+        Vector2 squeeze = Vector2.Min(Vector2.One, area.Size / Vector2.Max(low + high, Vector2.One));
+        Area innerUv = Flipped(InnerUv);
+        ReadOnlySpan<Vector2> cuts = [area.Min, area.Min + low * squeeze, area.Max - high * squeeze, area.Max];
+        ReadOnlySpan<Vector2> uvs = [uv.Min, innerUv.Min, innerUv.Max, uv.Max];
+        for (int x = 0; x < 3; x++)
+        {
+            for (int y = 0; y < 3; y++)
+            {
+                var cell = new Area(cuts[x].X, cuts[y].Y, cuts[x + 1].X, cuts[y + 1].Y);
+                if (cell.Width > 0 && cell.Height > 0 && !(Hollow && x == 1 && y == 1))
+                    geometry.AddQuad(cell, new Area(uvs[x].X, uvs[y].Y, uvs[x + 1].X, uvs[y + 1].Y), DrawColor);
+            }
+        }
+    }
+
+    private void FillTiled(Geometry geometry, Area area, Area uv)
+    {
+        Vector2 tile = Vector2.Max(NativeSize, area.Size / MaxTilesPerSide);
+        for (float x = area.Min.X; x < area.Max.X; x += tile.X)
+        {
+            for (float y = area.Min.Y; y < area.Max.Y; y += tile.Y)
+            {
+                Area cell = new Area(x, y, x + tile.X, y + tile.Y).Intersect(area);
+                geometry.AddQuad(cell, uv.Part(new Area(Vector2.Zero, cell.Size / tile)), DrawColor);
+            }
+        }
+    }
+
+    /// <summary>A fan of wedges, cut at the corners and at the middles of the edges.</summary>
+    private void FillRound(Geometry geometry, Area area, Area uv)
+    {
+        float reach = FillAmount * Octants;
+        for (int octant = 0; octant < reach; octant++)
+        {
+            Vector2 end = RimAt(Math.Min(octant + 1, reach));
+            foreach (Vector2 point in (ReadOnlySpan<Vector2>)[new(0.5f), RimAt(octant), end, end])
+                geometry.Add(area.At(point), uv.At(point), DrawColor);
+        }
+    }
+
+    private Vector2 RimAt(float octants)
+    {
+        var (sin, cos) = MathF.SinCos(octants * MathF.Tau / Octants);
+        var ray = new Vector2(FillDirection == FillDirection.Clockwise ? sin : -sin, cos);
+        return new Vector2(0.5f) + ray / (2 * Math.Max(Math.Abs(sin), Math.Abs(cos)));
+    }
+}

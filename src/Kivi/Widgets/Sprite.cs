@@ -1,0 +1,64 @@
+namespace Kivi;
+
+/// <summary>Shows a picture of an atlas by its name.</summary>
+public class Sprite : ImageWidget
+{
+    [Cloned]
+    private Atlas? m_atlas;
+
+    private AtlasSprite? m_found;
+    private bool m_isLookedUp;
+
+    /// <summary>The default atlas unless another is set.</summary>
+    [NotCloned]
+    public Atlas? Atlas
+    {
+        get => m_atlas.OrNull() ?? Atlas.Default;
+        set
+        {
+            m_isLookedUp &= value == m_atlas;
+            Change(ref m_atlas, value);
+        }
+    }
+
+    /// <summary>Empty shows nothing.</summary>
+    public string SpriteName
+    {
+        get;
+        set
+        {
+            m_isLookedUp &= value == field;
+            Change(ref field, value ?? "");
+        }
+    } = "";
+
+    /// <summary>The atlas's record of the picture, if it has one of that name.</summary>
+    public AtlasSprite? Data
+    {
+        get
+        {
+            if (!m_isLookedUp)
+                (m_found, m_isLookedUp) = (Atlas?.Find(SpriteName), true);
+            return m_found;
+        }
+    }
+
+    /// <summary>Units to a texel.</summary>
+    public float PixelSize => Atlas?.PixelSize ?? 1;
+
+    public override Texture? DrawnTexture => SpriteName.Length == 0 ? null : Atlas?.Texture;
+
+    public override Vector2 NativeSize => Data is { } data ? data.Size * PixelSize : Vector2.Zero;
+
+    public override Insets Border => Data is { } data ? data.Border * PixelSize : default;
+
+    protected override Area OuterUv => Data is { } data ? Atlas!.UvOf(data) : default;
+
+    protected override void OnFill(Geometry geometry)
+    {
+        if (Data != null)
+            base.OnFill(geometry);
+        else
+            Atlas?.ReportMissing(SpriteName, this);
+    }
+}

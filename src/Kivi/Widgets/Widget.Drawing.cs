@@ -1,0 +1,71 @@
+namespace Kivi;
+
+public partial class Widget
+{
+    private Geometry? m_geometry;
+    private bool m_isStale = true;
+    private int m_filledSource;
+
+    /// <summary>The part of the rectangle that is drawn, in fractions of it. Bars use it.</summary>
+    [NotCloned]
+    public Area DrawRegion
+    {
+        get;
+        set => Change(ref field, value);
+    } = new(Vector2.Zero, Vector2.One);
+
+    /// <summary>Adds its light to what is behind instead of covering it.</summary>
+    public bool Additive
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>May alter the geometry after each <see cref="OnFill"/>.</summary>
+    [NotCloned]
+    public Action<Widget, Geometry>? Filled { get; set; }
+
+    /// <summary>The picture that the geometry is drawn with. Without one nothing is drawn.</summary>
+    public virtual Texture? DrawnTexture => null;
+
+    /// <summary>The colour for vertices. The alpha of the elements above is applied later.</summary>
+    protected Color DrawColor => Color * Tint;
+
+    /// <summary>The rectangle to fill.</summary>
+    protected Area DrawArea => LocalArea.Part(DrawRegion);
+
+    /// <summary>Screen pixels to a unit, as of the current fill.</summary>
+    protected float PixelsPerUnit { get; private set; } = 1;
+
+    /// <summary>Differs whenever the geometry has gone out of date for a reason outside the widget.</summary>
+    private protected virtual int SourceVersion => 0;
+
+    internal Geometry Geometry => m_geometry ??= new Geometry();
+
+    /// <summary>Has the geometry rebuilt before the next frame is drawn.</summary>
+    public virtual void MarkAsChanged() => m_isStale = true;
+
+    /// <summary>Rebuilds the geometry if it is out of date, and answers whether it was.</summary>
+    internal bool Refill(float pixelsPerUnit)
+    {
+        Measure();
+        if (!m_isStale && pixelsPerUnit == PixelsPerUnit && SourceVersion == m_filledSource)
+            return false;
+
+        (m_isStale, PixelsPerUnit, m_filledSource) = (false, pixelsPerUnit, SourceVersion);
+        Geometry.Clear();
+        Log.Guard(this, static self => self.Fill());
+        return true;
+    }
+
+    /// <summary>Appends the widget's quads, in the object's own space.</summary>
+    protected virtual void OnFill(Geometry geometry) { }
+
+    private void Fill()
+    {
+        if (!DrawnTexture.Exists())
+            return;
+        OnFill(Geometry);
+        Filled?.Invoke(this, Geometry);
+    }
+}
