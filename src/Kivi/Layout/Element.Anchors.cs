@@ -17,9 +17,16 @@ public abstract partial class Element
     private Area m_followedArea;
     private bool m_isFollowing;
 
+    [NotCloned]
     public Anchor LeftAnchor { get; set; } = new();
+
+    [NotCloned]
     public Anchor BottomAnchor { get; set; } = new();
+
+    [NotCloned]
     public Anchor RightAnchor { get; set; } = new() { Relative = 1 };
+
+    [NotCloned]
     public Anchor TopAnchor { get; set; } = new() { Relative = 1 };
 
     public Anchor[] Anchors => [LeftAnchor, BottomAnchor, RightAnchor, TopAnchor];
@@ -54,6 +61,18 @@ public abstract partial class Element
                 return;
             m_isPlacedUpright = true;
             Placement.Apply(m_portraitPlace, this);
+        }
+    }
+
+    /// <summary>The anchors as values, so that a clone gets its own.</summary>
+    [Cloned]
+    private (Transform? Target, bool FollowsParent, float Relative, int Offset)[] AnchorValues
+    {
+        get => Array.ConvertAll(Anchors, anchor => (anchor.Target, anchor.FollowsParent, anchor.Relative, anchor.Offset));
+        set
+        {
+            foreach (var (anchor, values) in Anchors.Zip(value))
+                (anchor.Target, anchor.FollowsParent, anchor.Relative, anchor.Offset) = values;
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class Root : Behaviour
         for (int i = 0; i < Camera.All.Count; i++)
         {
             Camera camera = Camera.All[i];
-            bool shows = (camera.LayerMask & (1 << layer)) != 0 && camera.Target == null;
+            bool shows = camera.Sees(layer) && camera.Target == null;
             if (shows && (found == null || camera.Depth >= found.Depth))
                 found = camera;
         }
@@ -84,10 +84,10 @@ public sealed class Root : Behaviour
     private void AddCamera()
     {
         var camera = new SceneObject("Camera", Transform) { Layer = SceneObject.Layer }.Add<Camera>();
-        camera.Orthographic = true;
+        camera.IsOrthographic = true;
         camera.OrthographicSize = 1;
-        camera.Near = -CameraReach;
-        camera.Far = CameraReach;
+        camera.NearClip = -CameraReach;
+        camera.FarClip = CameraReach;
         camera.Depth = CameraDepth;
         camera.ClearMode = ClearMode.Depth;
         camera.LayerMask = 1 << SceneObject.Layer;

@@ -20,7 +20,7 @@ public abstract class Tween : Behaviour
     /// <summary>Lets a <see cref="TweenPlayer"/> pick among the tweens of an object.</summary>
     public int Group { get; set; }
 
-    public HandlerList Finished { get; set; } = new();
+    public HandlerList Finished { get; } = [];
 
     public bool IsReversed { get; private set; }
 

@@ -25,7 +25,7 @@ public sealed class TweenPlayer : Behaviour
     public bool HideAfterReverse { get; set; }
 
     /// <summary>Runs when all the played tweens have finished.</summary>
-    public HandlerList Finished { get; set; } = new();
+    public HandlerList Finished { get; } = [];
 
     private SceneObject Played => Target.OrNull() ?? SceneObject;
 

@@ -28,8 +28,8 @@ public partial class Widget
     /// <summary>The picture that the geometry is drawn with. Without one nothing is drawn.</summary>
     public virtual Texture? DrawnTexture => null;
 
-    /// <summary>The colour for vertices. The alpha of the elements above is applied later.</summary>
-    protected Color DrawColor => Color * Tint;
+    /// <summary>The colour for vertices. The widget's alpha is applied later, with that of the elements above.</summary>
+    protected Color DrawColor => Color.WithAlpha(1) * Tint;
 
     /// <summary>The rectangle to fill.</summary>
     protected Area DrawArea => LocalArea.Part(DrawRegion);

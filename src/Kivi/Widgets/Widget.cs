@@ -63,7 +63,12 @@ public partial class Widget : Element
     public Color Color
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            // A fade leaves the geometry as it is.
+            field.A = value.A;
+            Change(ref field, value);
+        }
     } = Color.White;
 
     [NotCloned]
@@ -110,6 +115,10 @@ public partial class Widget : Element
 
     /// <inheritdoc cref="GivenWidth"/>
     protected int? GivenHeight => m_isHeightGiven ? m_height : null;
+
+    private protected int StoredWidth => m_width;
+
+    private protected int StoredHeight => m_height;
 
     private protected override Vector2 PivotOffset => Pivot.Offset();
 

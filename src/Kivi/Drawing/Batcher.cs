@@ -1,0 +1,144 @@
+using System.Runtime.InteropServices;
+
+namespace Kivi;
+
+/// <summary>
+/// Turns a panel's widgets into one mesh with few sub-meshes. A widget joins an earlier batch of its texture unless
+/// something drawn in between lies under it, so a screen of captioned buttons takes two draw calls.
+/// </summary>
+internal sealed class Batcher
+{
+    private static readonly List<int> s_order = [];
+    private static readonly List<long> s_keys = [];
+
+    private readonly List<Batch> m_batches = [];
+
+    public int Count { get; private set; }
+
+    /// <param name="pixelsPerUnit">The pixel grid that upright, unscaled widgets are moved onto, if any.</param>
+    public void Build(List<PlacedWidget> widgets, float? pixelsPerUnit, PanelRenderer renderer)
+    {
+        Count = 0;
+        int vertexCount = 0;
+        foreach (PlacedWidget placed in widgets)
+            vertexCount += placed.Widget.Geometry.VertexCount;
+
+        Span<Vertex> vertices = renderer.Mesh.EditVertices(vertexCount);
+        int next = 0;
+        foreach (int index in ByDepth(widgets))
+        {
+            PlacedWidget placed = widgets[index];
+            int count = placed.Widget.Geometry.VertexCount;
+            if (count == 0)
+                continue;
+
+            Area bounds = Write(placed, pixelsPerUnit, vertices.Slice(next, count));
+            BatchFor(placed, bounds).Add(bounds, next, count);
+            next += count;
+        }
+        Upload(renderer);
+    }
+
+    /// <summary>The widgets' indices by depth, and within a depth as they come.</summary>
+    private static List<int> ByDepth(List<PlacedWidget> widgets)
+    {
+        s_order.Clear();
+        s_keys.Clear();
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            s_order.Add(i);
+            s_keys.Add(((long)widgets[i].Depth << 32) + i);
+        }
+        CollectionsMarshal.AsSpan(s_keys).Sort(CollectionsMarshal.AsSpan(s_order));
+        return s_order;
+    }
+
+    /// <summary>Writes a widget's vertices and answers the part of the panel that they may cover.</summary>
+    private static Area Write(in PlacedWidget placed, float? pixelsPerUnit, Span<Vertex> vertices)
+    {
+        Matrix4x4 matrix = placed.ToPanel;
+        if (pixelsPerUnit is { } grid && (matrix.M11, matrix.M12, matrix.M22) == (1, 0, 1))
+        {
+            Vector2 corner = placed.Widget.LocalArea.Min + matrix.Translation.XY();
+            matrix.Translation += new Vector3(Vector2.Round(corner * grid) / grid - corner, 0);
+        }
+
+        Geometry geometry = placed.Widget.Geometry;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Color32 color = geometry.Colors[i];
+            color.A = (byte)(color.A * Math.Min(placed.Alpha, 1) + 0.5f);
+            Vector3 position = Vector3.Transform(new Vector3(geometry.Positions[i], 0), matrix);
+            vertices[i] = new Vertex(position, geometry.Uvs[i], color);
+        }
+
+        // Seen in perspective, something off the panel's plane may cover anything.
+        bool isFlat = pixelsPerUnit != null || (matrix.M13, matrix.M23, matrix.M43) == (0, 0, 0);
+        return isFlat ? geometry.Bounds().Transformed(matrix) : Area.Everything;
+    }
+
+    private Batch BatchFor(in PlacedWidget placed, Area bounds)
+    {
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            Batch batch = m_batches[i];
+            if (batch.Texture == placed.Texture && batch.Additive == placed.Widget.Additive)
+                return batch;
+            if (batch.Overlaps(bounds))
+                break;
+        }
+
+        if (Count == m_batches.Count)
+            m_batches.Add(new Batch());
+        m_batches[Count].Restart(placed.Texture, placed.Widget.Additive);
+        return m_batches[Count++];
+    }
+
+    private void Upload(PanelRenderer renderer)
+    {
+        for (int i = 0; i < m_batches.Count; i++)
+        {
+            renderer.Mesh.SetIndices(i < Count ? CollectionsMarshal.AsSpan(m_batches[i].Indices) : [], i);
+            if (i < Count)
+                renderer.SetMaterial(i, m_batches[i].Texture, m_batches[i].Additive);
+        }
+        renderer.UseMaterials(Count);
+    }
+
+    private sealed class Batch
+    {
+        private readonly List<Area> m_covered = [];
+        private Area m_bounds;
+
+        public Texture Texture { get; private set; } = null!;
+        public bool Additive { get; private set; }
+        public List<int> Indices { get; } = [];
+
+        public void Restart(Texture texture, bool additive)
+        {
+            (Texture, Additive, m_bounds) = (texture, additive, Area.Nothing);
+            m_covered.Clear();
+            Indices.Clear();
+        }
+
+        public void Add(Area bounds, int firstVertex, int vertexCount)
+        {
+            m_covered.Add(bounds);
+            m_bounds = m_bounds.Union(bounds);
+            for (int quad = firstVertex; quad + 3 < firstVertex + vertexCount; quad += 4)
+                Indices.AddRange(quad, quad + 1, quad + 2, quad + 2, quad + 3, quad);
+        }
+
+        public bool Overlaps(Area area)
+        {
+            if (!m_bounds.Overlaps(area))
+                return false;
+            foreach (Area covered in m_covered)
+            {
+                if (covered.Overlaps(area))
+                    return true;
+            }
+            return false;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+namespace Kivi;
+
+/// <summary>Draws a panel's mesh, one sub-mesh for each batch, where the panel is.</summary>
+internal sealed class PanelRenderer : Renderer
+{
+    private const string PlainShader = "Interface";
+    private const string AdditiveShader = "Interface_add";
+    private const string ClipRangeProperty = "_ClipRange";
+    private const string ClipSoftnessProperty = "_ClipSoftness";
+
+    private readonly List<Material> m_materials = [];
+    private readonly PropertyOverrides m_clip = new();
+    private (Area Visible, Vector2 Softness) m_clippedTo = (Area.Everything, Vector2.Zero);
+    private PanelLayer m_layer = null!;
+    private int m_usedMaterials;
+
+    public Mesh Mesh { get; } = new();
+
+    public override Bounds Bounds => Mesh.Bounds.Transformed(MeshToWorld);
+
+    /// <summary>On the screen the panel's origin is moved onto a whole pixel, so that scrolled text stays crisp.</summary>
+    protected override Matrix4x4 MeshToWorld
+    {
+        get
+        {
+            Matrix4x4 matrix = m_layer.Panel.Transform.LocalToWorld;
+            if (m_layer.Root is not { } root)
+                return matrix;
+
+            float pixelsPerWorldUnit = Screen.Height / 2f;
+            Vector2 corner = root.Transform.Position.XY() - Screen.Size / 2 / pixelsPerWorldUnit;
+            Vector2 pixel = Vector2.Round((matrix.Translation.XY() - corner) * pixelsPerWorldUnit);
+            matrix.Translation = new Vector3(corner + pixel / pixelsPerWorldUnit, matrix.Translation.Z);
+            return matrix;
+        }
+    }
+
+    public static PanelRenderer For(PanelLayer layer)
+    {
+        var renderer = new SceneObject("Panel picture").Add<PanelRenderer>();
+        renderer.m_layer = layer;
+        renderer.Enabled = renderer.CastsShadows = renderer.ReceivesShadows = false;
+        return renderer;
+    }
+
+    public void SetMaterial(int batch, Texture texture, bool additive)
+    {
+        Shader shader = Shader.Find(additive ? AdditiveShader : PlainShader)!;
+        if (batch == m_materials.Count)
+            m_materials.Add(new Material(shader));
+        m_materials[batch].Shader = shader;
+        m_materials[batch].MainTexture = texture;
+    }
+
+    public void UseMaterials(int count)
+    {
+        if (count != m_usedMaterials)
+            (SharedMaterials, m_usedMaterials) = ([.. m_materials.Take(count)], count);
+    }
+
+    public void Clip(Area visible, Vector2 softness)
+    {
+        if (m_clippedTo == (visible, softness))
+            return;
+
+        m_clippedTo = (visible, softness);
+        m_clip.SetVector(ClipRangeProperty, new Vector4(visible.Center, visible.Width / 2, visible.Height / 2));
+        m_clip.SetVector(ClipSoftnessProperty, new Vector4(softness, 0, 0));
+        SetOverrides(visible == Area.Everything ? null : m_clip);
+    }
+
+    protected override Mesh? MeshFor(Camera camera) => Mesh;
+
+    protected override void OnDestroy()
+    {
+        Mesh.DestroyNow();
+        m_materials.ForEach(static material => material.DestroyNow());
+    }
+}

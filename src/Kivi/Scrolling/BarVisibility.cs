@@ -1,0 +1,9 @@
+namespace Kivi;
+
+/// <summary>When a scroll view shows its bars.</summary>
+public enum BarVisibility
+{
+    Always,
+    IfNeeded,
+    WhileDragging,
+}
