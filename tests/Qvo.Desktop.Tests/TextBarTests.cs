@@ -9,6 +9,7 @@ public sealed class TextBarTests
     public void A_name_is_typed_edited_and_confirmed_while_the_game_sees_no_keys()
     {
         using var engine = new OffscreenEngine();
+        new SceneObject().Add<Camera>();
         using var bar = new TextBar();
         var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { Text = "Mia" });
         Press(Key.Left);
@@ -18,7 +19,7 @@ public sealed class TextBarTests
         InputFeed.Composition("さん");
         Press(Key.Return);
         engine.Step();
-        engine.Save("soft-keyboard");
+        Assert.True(engine.Save("soft-keyboard").GetPixel(720, 12).R > 0.9f, "The amber button is drawn.");
         Assert.Equal(("Miraさん", "Mira", false), (bar.ShownText, keyboard.Text, keyboard.IsDone));
 
         InputFeed.Text("さん");

@@ -89,7 +89,7 @@ public static class Scene
         DestroyRoots(root => !root.KeepAcrossScenes);
         Name = name;
         Log.Guard(build);
-        Log.Guard(() => Loaded?.Invoke(name));
+        Log.Guard(name, static loaded => Loaded?.Invoke(loaded));
     }
 
     internal static void Clear()

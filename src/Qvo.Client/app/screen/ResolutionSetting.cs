@@ -124,7 +124,8 @@ public static partial class ResolutionSetting
 
     private static void loadStartConfig(BZResolutionSettings settings)
     {
-        // TODO(state): when GAMEOPTIONDATASET is registered, SetScreenMode(settings, options.getScreenSetting()).
+        if (InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET) is { } options)
+            SetScreenMode(settings, options.getScreenSetting());
     }
 
     /// <summary>Also frozen while a leaderboard is opening or showing.</summary>

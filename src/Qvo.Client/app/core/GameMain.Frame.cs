@@ -1,0 +1,130 @@
+namespace Qvo.Client;
+
+public sealed partial class GameMain
+{
+    private const int NoConnectionChange = -1;
+
+    public bool m_freeMemoryDispFlag;
+
+    private long m_gcCycle;
+
+    public int GC_CYCLE => m_memory.CollectionCycle;
+
+    public bool m_optLimitedGC => m_memory.LimitsCollection;
+
+    public void run()
+    {
+        RunTransport();
+        // TODO(gui2d): if (!GuiManager.m_initedUIImage) InitUIImage(); else if (!m_initedFont &&
+        // GameStartBackgroundDraw's m_fadeComplete) InitFont(); then proceedFont()
+        TakeKeyboardResult();
+        timeCount();
+        m_gcCycle = (m_gcCycle >= GC_CYCLE ? 0 : m_gcCycle) + m_frameTime;
+        m_iGDS.clearSoftKeyLabelIndex();
+
+        long startedAt = Now;
+        RunInput();
+        RunMessages();
+        noControlCheck();
+        runMode();
+        m_VB.proceed();
+        m_mm.proceed();
+        long labelsStartedAt = Now;
+        m_iGDS.m_lastProcessTimeMS = labelsStartedAt - startedAt;
+        m_iGDS.fixSoftKeyLabel();
+        m_iGDS.m_lastDrawTimeMS = Now - labelsStartedAt;
+
+        NoticeTransportErrors();
+        if (BootOption.m_debugDispViewMode && Utilbz3d.getLogStr() is { } line)
+            m_iGDS.addSystemMessage(line);
+        // TODO(debug): while m_freeMemoryDispFlag, add m_oneFlameSpeed to m_freeMemoryUpdateTimer; above 10 restart it
+        // and set m_freeMemory = DebugLoop.getFreeMemory()
+    }
+
+    public void draw()
+    {
+        m_iGDS.mainModeDraw();
+        // TODO(uikit): m_appFooter.draw(m_g)
+        // TODO(debug): while m_freeMemoryDispFlag, GuiManager.drawString m_freeMemory at x 360 (RotateScreenNormal) or
+        // 600, y 22, priority 7000: yellow while the timer is below 1, then white from 15,000,000 and red below
+        // TODO(debug): if (Util.DEBUG_TOUCHAREA_DISP) DebugTouchDisp.getInstance().draw();
+        m_ime.imeDraw();
+    }
+
+    public void emuDraw() => m_ime.imeDraw();
+
+    public void rotateSetting()
+    {
+        // TODO(state): m_iGDS.rotateSetting()
+        // TODO(uikit): m_appFooter.rotateSetting()
+    }
+
+    public void onApplicationPause(bool pause)
+    {
+        string state = pause ? "on" : "off";
+        LogInfo($"GameMain.onApplicationPause: pause {state}");
+        if (!pause)
+            resetFrameTime();
+        m_multiKeyInput.cleanup();
+        m_iGDS.m_flushKeyEvent = true;
+        try
+        {
+            m_iGDS.onApplicationPause(pause);
+            m_iPxn.onApplicationPause(pause);
+        }
+        catch (Exception exception)
+        {
+            LogError($"onApplicationPause: pause {state} e={exception}");
+        }
+    }
+
+    private void RunTransport()
+    {
+        if (m_iGDS.m_conChangeFlg != NoConnectionChange)
+        {
+            connectionTypeSet(m_iGDS.m_conChangeFlg);
+            m_iGDS.m_conChangeFlg = NoConnectionChange;
+        }
+
+        m_iPxn.run();
+        m_iGDS.m_iPxnErrorCount = m_iPxn.getErrCount();
+    }
+
+    /// <summary>The game's key handling runs once for each event, or once if there were none.</summary>
+    private void RunInput()
+    {
+        processIMEEventList();
+        bool handledAny = processEventList();
+        m_multiKeyInput.proceed();
+        if (!handledAny)
+            m_iGDS.keyEventProceed();
+    }
+
+    private void RunMessages()
+    {
+        m_iPxn.proceed();
+        networkManager();
+        long startedAt = Now;
+        m_recvMessage.proceed();
+        if (BootOption.m_debugDispRecvProceedTimeMode && Now - startedAt is not 0 and var spent)
+            m_iGDS.addSystemMessage($"proceedTime={spent}");
+        m_packetAnswerManager.proceed();
+        if (m_iPxn.isNeedGC())
+        {
+            m_gcCycle = GC_CYCLE;
+            m_iPxn.clearNeedGC();
+        }
+
+        m_sendMessage.proceed();
+    }
+
+    private void runMode()
+    {
+        OpenKeyboardIfAsked();
+        m_iGDS.mainModeProceed();
+        // TODO(uikit): m_appFooter.proceed()
+        // TODO(gacha): m_itemGachaMan.proceed(m_iGDS.m_oneFlameSpeed)
+        // TODO(resource): proceed(m_iGDS.m_oneFlameSpeed) on m_rm, TextureArrayRendo, ResPoolRendo and m_dlResMan, in
+        // that order
+    }
+}

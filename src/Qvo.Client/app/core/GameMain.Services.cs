@@ -1,0 +1,207 @@
+namespace Qvo.Client;
+
+/// <summary>Start-up. The order matters: a constructor may look up only the services registered before it.</summary>
+public sealed partial class GameMain
+{
+    private MemoryProfile m_memory = MemoryProfile.Ample;
+
+    /// <summary>Makes the saved options available before anything else.</summary>
+    public static void firstInitialize()
+    {
+        var options = Register(new GameOptionDataSet(), INSTANCEID.GAMEOPTIONDATASET);
+        options.load();
+        LogInfo($"mode={options.getScreenSetting()}");
+        options.save();
+        ResolutionSetting.RotateScreenSetting();
+        ResolutionSetting.m_freezeRotateFirst = false;
+        if (options.getScreenSetting() != ResolutionSetting.ScreenModeLandscape)
+            ResolutionSetting.m_freezeRotate = false;
+    }
+
+    public void initialize()
+    {
+        Log.Info("GameMain Initialize");
+        long startedAt = Now;
+        CreateServices();
+        LoadGameMessages();
+        ChooseTransport();
+        Create3DEngine();
+        CreateModes();
+        InitializeServices();
+        ApplyOptions();
+        ApplyMemoryProfile();
+        RestoreWebParameters();
+        m_appVersionCheck = true;
+        m_mm = Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
+        StartTransport();
+        ResetServices();
+        m_initializedFlag = true;
+        WireInGameParts();
+        EnterFirstMode();
+        LogInfo($"initProcTime={Now - startedAt}");
+    }
+
+    private static T Register<T>(T service, INSTANCEID key)
+        where T : class
+    {
+        InstanceManager.getInstance().setInstance(service, key);
+        return service;
+    }
+
+    private void CreateServices()
+    {
+        m_itm = Register(new InputTextManager(), INSTANCEID.INPUT_TEXT_MANAGER);
+        // TODO(widgets): m_g = Register(new Graphics3D(), INSTANCEID.GRAPHICS);
+        m_iGDS = Register(new GameDataSet(), INSTANCEID.GAMEDATASET);
+        m_sendMessage = Register(new SendMessage(), INSTANCEID.SENDMESSAGE);
+        // TODO(field): m_dom = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
+        m_osmk = Register(new OneSecMessageKeeper(), INSTANCEID.ONESECMESSAGEKEEPER);
+        // TODO(engine3d): Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
+        // TODO(resource): m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
+        // TODO(resource): m_gcm = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
+        // TODO(widgets): m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
+        m_VB = Register(new CVibration(), INSTANCEID.VIBRATION_CTR);
+        m_seman = Register(new CSEManager(), INSTANCEID.SE_MANAGER);
+        // TODO(quests): m_npcman = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
+        // TODO(field): Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
+        Register(new ImplantFileMap(), INSTANCEID.IMPLANTFILEMAP);
+        m_dpm = Register(new DelayProcessManager(), INSTANCEID.DELAYPROCESS_MANAGER);
+        // TODO(resource): Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        // TODO(hud): Register(new CImageFont(), INSTANCEID.IMAGE_FONT);
+        // TODO(modes): m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
+        // TODO(charasel): Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
+        // TODO(resource): Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
+        // TODO(modes): Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
+        // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
+        Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
+        // TODO(charasel): m_iGDS.m_opening ??= a COpening3 on a phone player with Util.GetOperationSystemVersion()[0] >
+        // 3, else a COpening
+    }
+
+    private static void LoadGameMessages()
+    {
+        // TODO(resource): fetch the table with ResPoolRendo.getResource(path, REF_NAME) and release that reference at
+        // once.
+        if (Resources.ReadBytes($"{GuiManager.getLocalDataPath()}/messagedata_mes") is { } table)
+            InstanceManager.get<CGameMessageData>(INSTANCEID.GAME_MESSAGE_DATA).Setup(table);
+        else
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "error not found messagedata.mes");
+    }
+
+    private void Create3DEngine()
+    {
+        // TODO(engine3d): Register(new BZ3DMapManager_Adapter(), INSTANCEID.STAGEMAP_MANAGER);
+        // TODO(engine3d): Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE);
+        // TODO(engine3d): GameLoop.startStepRoutine(the BZ3DResource_Adapter's load); engine.initialize(m_g);
+        // engine.setPerspective(1, 1200, 45)
+    }
+
+    private void CreateModes()
+    {
+        // TODO(field): Register(new ModeGameMain(), INSTANCEID.GAMEMODE_GAMEMAIN);
+        // TODO(modes): Register(new ModeOther(), INSTANCEID.GAMEMODE_OTHER);
+        // TODO(modes): Register(new ModeGraphicTitle(), INSTANCEID.GAMEMODE_GRAPHICTITLE);
+        // TODO(field): Register(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
+        // TODO(field): Register(new ModeZoneLogin(), INSTANCEID.GAMEMODE_ZONELOGIN);
+        // TODO(modes): Register(new ModeNews(), INSTANCEID.GAMEMODE_NEWS);
+        // TODO(modes): register ModeConnectAccount, or ModeConnectAccountZavida when BootOption.isZavidaApp(), under
+        // GAMEMODE_CONNECT_ACCOUNT
+        // TODO(charasel): Register(new ModeCharaSel2(), INSTANCEID.GAMEMODE_CHARASEL2);
+        // TODO(modes): Register(new ModeAppExit(), INSTANCEID.GAMEMODE_APP_EXIT);
+        // TODO(modes): Register(new ModeStartRotate(), INSTANCEID.GAMEMODE_START_ROTATE);
+        // TODO(modes): Register(new ModeUserPolicy(), INSTANCEID.GAMEMODE_USER_POLICY);
+    }
+
+    private void InitializeServices()
+    {
+        // TODO(widgets): set m_g's font to Utilbz3d.FONT_TINY
+        // TODO(modes): m_ac.cleanup()
+        // TODO(charasel): CharacterListManager.initialize()
+        QVO_url.loadUrlList();
+        // TODO(widgets): m_urm.Init()
+        m_VB.cleanup();
+        m_seman.initialize();
+        m_seman.Clear();
+        // TODO(resource): if (!m_gcm.initialize()) LogError("m_gcm init fail");
+        // TODO(modes): ModeNews.initialize(); the connect-account mode's IModeConnectAccount.initialize()
+        m_iGDS.m_emuratorFlag = true;
+        m_iGDS.m_GameServerURI = "/w1c1gs1/";
+        m_iGDS.m_uid = $"ZRM?uid={GameDataSet.m_nullGWDocomoId}";
+    }
+
+    private void ApplyOptions()
+    {
+        m_gods = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_iGDS.m_netConnectionType = m_gods.isConnectionType();
+        if (Util.isNativeSmartPhonePlayer())
+            wrap.JavaNativeInterface.setScreenMode(m_gods.getScreenSetting());
+        m_iGDS.updateLastGameUid(m_gods.getLastGameUid());
+        m_VB.setEnable(false);
+        m_iGDS.ItemShortcutDataInit();
+    }
+
+    private void ApplyMemoryProfile()
+    {
+        m_memory = Util.isPoorMemoryTerminal() ? MemoryProfile.Poor : MemoryProfile.Ample;
+        LogInfo($"totalMemory: {m_memory.Kilobytes}KB");
+        // TODO(resource): if (!m_rm.initialize(RESOURCE_QUEUE_MAX, m_memory.CacheLimit)) LogError("m_rm init fail");
+        // TODO(resource): set m_rm's maximum and current request block size to RequestBlockSize; turn its several-files
+        // mode and that mode's default on
+        m_iGDS.m_debugGameMain = false;
+    }
+
+    /// <summary>Takes back the launch parameters that were put aside for an update of the app.</summary>
+    private void RestoreWebParameters()
+    {
+        GameDataSet.m_FromWebParam ??= m_gods.getVupFromWebParam() is { Length: > 0 } fromWeb ? fromWeb : null;
+        GameDataSet.m_FreeMyPageParam ??= m_gods.getVupFreeMyPageParam() is { Length: > 0 } myPage ? myPage : null;
+        GameDataSet.m_FromWebValue = 0;
+        try
+        {
+            if (GameDataSet.m_FromWebParam is { } number)
+                GameDataSet.m_FromWebValue = Utilbz3d.parseInt(number);
+        }
+        catch (Exception exception)
+        {
+            Utilbz3d.logException(exception);
+        }
+    }
+
+    private void ResetServices()
+    {
+        // TODO(field): m_dom.initialize(m_optLimitedGC, m_memory.DrawCacheMax, m_memory.DrawCacheMax); addGroup(32, 1,
+        // 1), then (1, 16, 64 in turn, GROUP_OBJ_NUM, 1)
+        m_recvMessage.cleanup();
+        m_packetAnswerManager.cleanup();
+        // TODO(state): SyncItemManager.cleanup()
+        // TODO(equipment): CStorageWindow.cleanup()
+        // TODO(social): CFriendListWindow.initialize()
+        // TODO(social): CGuildListWindow.initialize()
+        // TODO(social): CTradeWindow.cleanup()
+        // TODO(gacha): m_itemGachaMan.cleanup()
+        // TODO(resource): m_dlResMan = the DownloadResourceInfoManager singleton; m_dlResMan.cleanup()
+    }
+
+    private void EnterFirstMode()
+    {
+        try
+        {
+            m_iGDS.setGameMode(GAMEMODE.CONNECT_ACCOUNT, "GameMain.initialize()");
+        }
+        catch (Exception exception)
+        {
+            Utilbz3d.logException(exception);
+        }
+
+        m_iGDS.updateLastKeyTouch();
+        // TODO(widgets): m_baseUILayout.setMainUILayout()
+        m_iGDS.setSuspendIntervalCheckMSec(GameDataSet.SUSPEND_INTERVAL);
+    }
+
+    /// <summary>The sizes of the caches, by how much memory the phone has.</summary>
+    private sealed record MemoryProfile(int Kilobytes, int CollectionCycle, bool LimitsCollection, int CacheLimit, int DrawCacheMax, int EffectCacheMax)
+    {
+        public static readonly MemoryProfile Ample = new(131_072, 5000, true, CacheLimit: 819_200, DrawCacheMax: 8, EffectCacheMax: 16);
+        public static readonly MemoryProfile Poor = new(6144, 1000, false, CacheLimit: 307_200, DrawCacheMax: 0, EffectCacheMax: 4);
+    }
+}

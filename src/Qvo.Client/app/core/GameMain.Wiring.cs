@@ -1,0 +1,184 @@
+namespace Qvo.Client;
+
+/// <summary>The in-game parts and who observes whom. Every list here is kept, and later walked, in this order.</summary>
+public sealed partial class GameMain
+{
+    private void WireInGameParts()
+    {
+        CreateInGameParts();
+        AddMainModeObservers();
+        AddDrawObservers();
+        RegisterReceivers();
+        AddServiceObservers();
+        InitializeInGameParts();
+    }
+
+    // All are created before any is registered, so no constructor here can look up another of them.
+    private void CreateInGameParts()
+    {
+        // TODO(combat): create AttackKeepAndEffect and call its initialize(m_memory.EffectCacheMax)
+        // TODO(combat): create CPlayerHealEffect, which has no key and lives on as a receiver
+        // TODO(field): create StageAdapter
+        // TODO(field): create MyCharacterController
+        // TODO(field): create CameraController
+        // TODO(field): create InputController
+        // TODO(field): create NetworkCharacterManager
+        // TODO(combat): create BattleEffectController
+        // TODO(presentation): create CDrawPopEmotion
+        // TODO(combat): create TargetSelect
+        // TODO(hud): create CNumberEffect
+        // TODO(hud): create CInstructionUI
+        // TODO(quests): create CharaPosManager
+        // TODO(presentation): create CBalloonManager
+        // TODO(hud): create SimplePopInfo
+        // TODO(media): create CutsceneManager
+        // TODO(presentation): create TreasureBoxManager
+
+        // TODO(field): register CameraController under GAMEMODE_GAMEMAIN_CAMERAMOVE
+        // TODO(field): register MyCharacterController under GAMEMODE_GAMEMAIN_MYCHARACTERMOVE
+        // TODO(field): register InputController under GAMEMODE_GAMEMAIN_INPUTCONTROLLER
+        // TODO(field): register NetworkCharacterManager under GAMEMODE_GAMEMAIN_NETWORKCHARACTER
+        // TODO(combat): register BattleEffectController under GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER
+        // TODO(combat): register AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        // TODO(combat): register TargetSelect under GAMEMODE_GAMEMAIN_TARGETSELECT
+        Register(m_recvMessage, INSTANCEID.RECV_MESSAGE);
+        // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
+        // TODO(hud): register CNumberEffect under NUMBER_EFFECT
+        // TODO(hud): register CInstructionUI under INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI
+        // TODO(field): register StageAdapter under GAMEMODE_GAMEMAIN_STAGEADAPTER
+        // TODO(quests): register CharaPosManager under GAMEMODE_GAMEMAIN_CHARAPOSMANAGER
+        // TODO(presentation): register CBalloonManager under GAMEMODE_GAMEMAIN_BALLOONMANAGER
+        // TODO(hud): register SimplePopInfo under GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO
+        // TODO(media): register CutsceneManager under CUTSCENEMANAGER
+        // TODO(presentation): register TreasureBoxManager under TRESUREBOX_MANAGER
+    }
+
+    private void AddMainModeObservers()
+    {
+        // TODO(combat): ModeGameMain.addObserver(AttackKeepAndEffect)
+        // TODO(field): ModeGameMain.addObserver(StageAdapter)
+        // TODO(field): ModeGameMain.addObserver(CameraController)
+        // TODO(field): ModeGameMain.addObserver(MyCharacterController)
+        // TODO(field): ModeGameMain.addObserver(InputController)
+        // TODO(field): ModeGameMain.addObserver(NetworkCharacterManager)
+        // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
+        // TODO(hud): ModeGameMain.addObserver(CMainUI)
+        // TODO(social): ModeGameMain.addObserver(CMessageWindow)
+        // TODO(hud): ModeGameMain.addObserver(CGameInfoWindow)
+        // TODO(field): ModeGameMain.addObserver(OneSecMessageKeeper)
+        // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
+        // TODO(combat): ModeGameMain.addObserver(TargetSelect)
+        // TODO(field): ModeGameMain.addObserver(DelayProcessManager)
+        // TODO(hud): ModeGameMain.addObserver(CNumberEffect)
+        // TODO(presentation): ModeGameMain.addObserver(CBalloonManager)
+        // TODO(hud): ModeGameMain.addObserver(SimplePopInfo)
+        // TODO(media): ModeGameMain.addObserver(CutsceneManager)
+        // TODO(presentation): ModeGameMain.addObserver(TreasureBoxManager)
+    }
+
+    // Each entry is (observer, draw type, priority). The balloons stand twice, and so are drawn twice.
+    private void AddDrawObservers()
+    {
+        // TODO(field): ModeGameMain.m_after2DPriority = 5
+        // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 0, 4)
+        // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 0, 4)
+        // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 0, 1)
+        // TODO(field): ModeGameMain.addDrawObserver(NetworkCharacterManager, 0, 3)
+        // TODO(field): ModeGameMain.addDrawObserver(NetworkCharacterManager, 1, 4)
+        // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 1, 6)
+        // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 1, 6)
+        // TODO(hud): ModeGameMain.addDrawObserver(CNumberEffect, 1, 6)
+        // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
+        // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
+        // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 1, 7)
+        // TODO(field): ModeGameMain.addDrawObserver(OneSecMessageKeeper, 0, 7)
+        // TODO(hud): ModeGameMain.addDrawObserver(CGameInfoWindow, 0, 7)
+        // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
+        // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 0, 7)
+        // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
+        // TODO(hud): ModeGameMain.addDrawObserver(CMainUI, 0, 7)
+        // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 1, 7)
+        // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
+        // TODO(field): ModeGameMain.addDrawObserver(InputController, 0, 7)
+        // TODO(hud): ModeGameMain.addDrawObserver(CInstructionUI, 1, 7)
+        // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 2, 7)
+        // TODO(media): ModeGameMain.addDrawObserver(CutsceneManager, 3, 7)
+    }
+
+    private void RegisterReceivers()
+    {
+        // TODO(net): m_recvMessage.registerRecvMessage()
+        // TODO(combat): AttackKeepAndEffect.registerRecvMessage()
+        // TODO(combat): CPlayerHealEffect.registerRecvMessage()
+        // TODO(party): CPartyMemberWindow2.registerRecvMessage()
+        // TODO(growth): CPlayerStatusWindow.registerRecvMessage()
+        // TODO(resource): ResourceManager.registerRecvMessage()
+        // TODO(resource): GetContentManager.registerRecvMessage()
+        // TODO(presentation): CDrawPopEmotion.registerRecvMessage()
+        // TODO(social): CSearchCharacter.registerRecvMessage()
+        // TODO(quests): CNpcManager.registerRecvMessage()
+        // TODO(field): MapTrapManager.registerRecvMessage()
+        // TODO(items): CDeliveryBoxWindow.registerRecvMessage()
+        // TODO(charasel): IOpenning.registerRecvMessage()
+        // TODO(equipment): CSupportGetWindow.registerRecvMessage()
+        // TODO(state): SyncItemManager.registerRecvMessage()
+        // TODO(equipment): CStorageWindow.registerRecvMessage()
+        // TODO(social): CTradeWindow.registerRecvMessage()
+        // TODO(gacha): ItemGachaManager.registerRecvMessage()
+        // TODO(party): PartyRecruitManager.registerRecvMessage()
+        // TODO(charasel): CharacterSelectBannerInfo.registerRecvMessage()
+    }
+
+    private void AddServiceObservers()
+    {
+        m_packetAnswerManager.addObserver(m_recvMessage);
+        // TODO(quests): MapTrapManager.addObserver(CNpcManager)
+        // TODO(hud): MapTrapManager.addObserver(CInstructionUI)
+        // TODO(combat): m_sendMessage.addObserver(AttackKeepAndEffect)
+        // TODO(presentation): m_sendMessage.addObserver(CDrawPopEmotion)
+        // TODO(combat): m_sendMessage.addObserverEx(AttackKeepAndEffect)
+        // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
+        // TODO(hud): BattleEffectController.addObserver(CMainUI)
+        // TODO(social): BattleEffectController.addObserver(CMessageWindow)
+        // TODO(features): BattleEffectController.addObserver(CLogoutWindow)
+        // TODO(social): m_itm.addObserver(CMessageWindow)
+        // TODO(charasel): m_itm.addObserver(ModeCharaSel2)
+        // TODO(social): m_itm.addObserver(CSearchCharacter)
+        // TODO(social): m_itm.addObserver(CFixedChatListWindow)
+        // TODO(social): m_itm.addObserver(CActionParamInput)
+        // TODO(modes): m_itm.addObserver(CAccountDataTransferWindow)
+        // TODO(modes): m_itm.addObserver(CConnectLoginWindow)
+        // TODO(charasel): m_itm.addObserver(CCharaMakeWindow)
+        // TODO(combat): m_gods.addObserver(AttackKeepAndEffect)
+        // TODO(features): m_gods.addObserver(COptionWindow2)
+        // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)
+        // TODO(combat): m_dom.addObserver(AttackKeepAndEffect)
+        // TODO(presentation): m_dom.addObserver(CBalloonManager)
+        // TODO(hud): m_dom.addObserver(CNumberEffect)
+        // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
+        // TODO(equipment): SyncItemManager.addObserver(CStorageWindow)
+        // TODO(items): SyncItemManager.addObserver(CItemWindow)
+    }
+
+    private void InitializeInGameParts()
+    {
+        // TODO(items): CItemWindow.cleanup()
+        // TODO(items): CItemSimpleWindow.cleanup()
+        // TODO(equipment): CStorageWindow.cleanup()
+        // TODO(items): CDeliveryBoxWindow.cleanup()
+        // TODO(party): PartyRecruitManager.cleanup()
+        // TODO(hud): CInstructionUI.initialize()
+        // TODO(widgets): UI_MessageDialog.initalizeDefaultString()
+        m_iGDS.initStrings();
+        m_gods.optionUpdated();
+        // TODO(field): CMiniGame.initialize()
+        // TODO(charasel): IOpenning.initialize()
+        // TODO(hud): DisplayedDressupNaviIds.initialize()
+        // TODO(field): CTips.initialize()
+        // TODO(social): SnsFriend.cleanup()
+        // TODO(field): LoadingEvent.init()
+        // TODO(state): m_iGDS.serverErrorRetryDialogInit(); m_iGDS.closeBetaDialogInit()
+        // TODO(state): CTreasureInfo.init()
+        // TODO(charasel): TemplateNameList.initialize()
+    }
+}
