@@ -44,7 +44,7 @@ public sealed partial class GameDataSet
     private int m_chatColorTell = ChatWhite;
     private int m_chatColorGuild = ChatWhite;
     private bool m_enableChatBalloonUI;
-    private bool m_interruptProcessEvent;
+    public bool m_interruptProcessEvent;
 
     /// <param name="isKivi">True for a template screen, false for a self-drawn dialog.</param>
     public static string getMaintenanceMessage(int charaNum, DateTime startDate, DateTime endDate, bool isKivi)
