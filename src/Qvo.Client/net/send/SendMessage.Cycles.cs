@@ -172,7 +172,7 @@ public sealed partial class SendMessage
             .Int8(m_iGDS.m_myJumpCounter)
             .Flag8(m_iGDS.m_isMinimap)
             .Int32s(m_iGDS.m_nowTargetGroup, m_iGDS.m_nowTargetId)
-            .Int8((int)MathF.Round(1 / m_iGDS.m_oneFlameSpeed)) // TODO(app): send GameMain.m_fps
+            .Int8(Launcher.Current?.GameMain?.getFps() ?? 0)
             .Int32s(ClientTime, FrameMilliseconds)
             .Send();
         if (sent)

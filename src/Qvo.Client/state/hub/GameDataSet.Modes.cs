@@ -70,7 +70,7 @@ public sealed partial class GameDataSet
     public void onApplicationQuit()
     {
         LogInfo("GameDataSet.onApplicationQuit");
-        // TODO(app): GameMain.setAppFooter(false)
+        // TODO(uikit): GameMain.setAppFooter(false)
         // TODO(gacha): ItemGachaManager.cleanup() when it is registered
         iMainMode?.exit();
         iMainMode = null;
@@ -214,7 +214,7 @@ public sealed partial class GameDataSet
 
     private void PrepareScreenFor(GAMEMODE newMode, GAMEMODE oldMode)
     {
-        // TODO(app): GameMain.setAppFooter(false)
+        // TODO(uikit): GameMain.setAppFooter(false)
         if (newMode != GAMEMODE.MAIN)
             clearCheckLastGameState();
 

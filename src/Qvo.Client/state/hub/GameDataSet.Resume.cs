@@ -88,7 +88,7 @@ public sealed partial class GameDataSet
             Requests.resetCycleTime();
             RequestRefresh();
             m_resumePhase = ResumePhase.BEGIN;
-            // TODO(app): GameMain.resetFrameTime()
+            Launcher.Current?.GameMain?.resetFrameTime();
         }
         // TODO(charasel): else in GAMEMODE.CHARASEL2, set ModeCharaSel2.searchInfoStatus to Update
     }
