@@ -25,8 +25,8 @@ public static class Spaces
             toCommon *= LocalMatrix(common);
 
         matrix = Matrix4x4.Identity;
-        for (Transform? step = from; step != common; step = step.Parent)
-            matrix *= LocalMatrix(step!);
+        for (Transform? step = from; step != null && step != common; step = step.Parent)
+            matrix *= LocalMatrix(step);
 
         bool isSound = Matrix4x4.Invert(toCommon, out Matrix4x4 fromCommon);
         matrix *= fromCommon;

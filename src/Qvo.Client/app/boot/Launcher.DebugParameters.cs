@@ -12,7 +12,18 @@ public sealed partial class Launcher
     private const string DebugParamFile = "debugParam.cfg";
     private const int HighestEmulatorUid = 20;
 
-    private static readonly string[] DefaultParameters = ["loginfo", "debugmem", "svuri:/ep01fe001/", "svwd:1", "svch:1", "svgs:2", "locale:", "country:", ""];
+    private static readonly string[] DefaultParameters =
+    [
+        "loginfo",
+        "debugmem",
+        "svuri:/ep01fe001/",
+        "svwd:1",
+        "svch:1",
+        "svgs:2",
+        "locale:",
+        "country:",
+        "",
+    ];
 
     private string m_language = "";
     private string m_localeLanguage = "";
@@ -20,9 +31,12 @@ public sealed partial class Launcher
 
     /// <summary>The file's lines without the comments; null when there is no file.</summary>
     public string[]? loadDebugParam() =>
-        Resources.ReadText(DebugParamFile) is { } text ? Array.FindAll(Utilbz3d.splitString(text, "\r\n"), line => !line.StartsWith(';')) : null;
+        Resources.ReadText(DebugParamFile) is { } text
+            ? Array.FindAll(Utilbz3d.splitString(text, "\r\n"), line => !line.StartsWith(';'))
+            : null;
 
-    internal static void UseEmulatorUid(int uid) => GameDataSet.m_nullGWDocomoId = $"0{Util.DEBUG_TEST_SERVER_UID + uid}";
+    internal static void UseEmulatorUid(int uid) =>
+        GameDataSet.m_nullGWDocomoId = $"0{Util.DEBUG_TEST_SERVER_UID + uid}";
 
     private static string Announced(string setting, string value)
     {

@@ -34,7 +34,11 @@ public sealed partial class Launcher : ISetting
     {
         int logLevel = LOGLEVEL;
         GameMain = new GameMain();
-        (m_localeLanguage, m_country, m_language) = (UniquePhoneInfo.m_phoneLocaleLanguage, UniquePhoneInfo.m_phoneLocaleCountry, UniquePhoneInfo.getLanguage());
+        (m_localeLanguage, m_country, m_language) = (
+            UniquePhoneInfo.m_phoneLocaleLanguage,
+            UniquePhoneInfo.m_phoneLocaleCountry,
+            UniquePhoneInfo.getLanguage()
+        );
         if (UniquePhoneInfo.m_jniUseFlag)
         {
             BootOption.setConnectAppId(wrap.JavaNativeInterface.getConnectAppId());
@@ -88,7 +92,9 @@ public sealed partial class Launcher : ISetting
         var (total, free) = Util.isNativeSmartPhonePlayer()
             ? (wrap.JavaNativeInterface.getTotalMemorySize(), wrap.JavaNativeInterface.getFreeMemorySize())
             : (-1, -1);
-        LogInfo($"ScreenDPI: {LayoutObject.ScreenDpi} org={LayoutObject.m_screenDpiOrg} rate={LayoutObject.ScreenDpiRate}");
+        LogInfo(
+            $"ScreenDPI: {LayoutObject.ScreenDpi} org={LayoutObject.m_screenDpiOrg} rate={LayoutObject.ScreenDpiRate}"
+        );
         LogInfo($"PoorMemoryTerminal: {Util.isPoorMemoryTerminal()} TotalMemorySize={total} FreeMemorySize={free}");
         LogInfo($"deviceModel: {Platform.DeviceModel}");
     }

@@ -14,7 +14,13 @@ public sealed partial class GameMain
 
     /// <summary>False for combining marks and for halves of surrogate pairs, which the game cannot draw.</summary>
     public static bool CheckUnicode(char ch) =>
-        char.GetUnicodeCategory(ch) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Surrogate);
+        char.GetUnicodeCategory(ch)
+            is not (
+                UnicodeCategory.NonSpacingMark
+                or UnicodeCategory.SpacingCombiningMark
+                or UnicodeCategory.EnclosingMark
+                or UnicodeCategory.Surrogate
+            );
 
     public void setImeOnStatus(bool on)
     {
@@ -48,7 +54,13 @@ public sealed partial class GameMain
     }
 
     private void OpenKeyboard(string text) =>
-        m_ime.imeOn(text, m_imeParam.m_placeHolderText, m_imeParam.getKeyboardType(), m_imeParam.isSecure(), m_imeParam.m_multiLine);
+        m_ime.imeOn(
+            text,
+            m_imeParam.m_placeHolderText,
+            m_imeParam.getKeyboardType(),
+            m_imeParam.isSecure(),
+            m_imeParam.m_multiLine
+        );
 
     private void TakeKeyboardResult()
     {
@@ -88,7 +100,9 @@ public sealed partial class GameMain
 
         int limit = m_imeParam.m_maxLength;
         if (m_imeParam.m_isCheckMaxLengthTypeHankaku)
-            return Utilbz3d.countTextLengthForInputText(text) > limit ? Utilbz3d.cutTextForInputText(text, limit) : null;
+            return Utilbz3d.countTextLengthForInputText(text) > limit
+                ? Utilbz3d.cutTextForInputText(text, limit)
+                : null;
         return Utilbz3d.countTextLength(text) > limit ? Utilbz3d.cutText(text, limit) : null;
     }
 

@@ -52,10 +52,12 @@ public sealed partial class GameMain
 
     private void noControlCheck()
     {
-        if (!BootOption.m_noControlToDisconnect
+        if (
+            !BootOption.m_noControlToDisconnect
             || m_iGDS.m_myPermission.Contains(DeveloperPermission)
             || m_iPxn.getState() != IPXNState.IPXN_STATE_UP
-            || m_iGDS.m_nowGameMode is GAMEMODE.CHARASEL2 or GAMEMODE.ERRMESSAGE)
+            || m_iGDS.m_nowGameMode is GAMEMODE.CHARASEL2 or GAMEMODE.ERRMESSAGE
+        )
             return;
 
         long idle = Now - m_iGDS.getLastKeyTouch();

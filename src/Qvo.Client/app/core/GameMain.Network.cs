@@ -26,7 +26,9 @@ public sealed partial class GameMain
             m_iGDS.m_zoneHalt = false;
         }
 
-        var (state, reason) = debug_force_error ? (IPXN_STATE_CONNECTFAIL, (ERROR_REASON)IPXN_STATE_CONNECTFAIL) : (m_iPxn.getState(), m_iPxn.getErrorReason());
+        var (state, reason) = debug_force_error
+            ? (IPXN_STATE_CONNECTFAIL, (ERROR_REASON)IPXN_STATE_CONNECTFAIL)
+            : (m_iPxn.getState(), m_iPxn.getErrorReason());
         debug_force_error = false;
         if (state == IPXN_STATE_INTERRUPTEDIO)
             m_iPxn.resumeReqTcp();
@@ -39,10 +41,21 @@ public sealed partial class GameMain
     }
 
     private static bool IsWorthARetry(int state) =>
-        state is IPXN_STATE_CONNECTFAIL or IPXN_STATE_CONNECTFAIL_CODE or IPXN_STATE_CONNECTDOWN or IPXN_STATE_CONNECTDOWN30 or IPXN_STATE_NO_SERVER or IPXN_STATE_SESSION_PER_SEC_MAX;
+        state
+            is IPXN_STATE_CONNECTFAIL
+                or IPXN_STATE_CONNECTFAIL_CODE
+                or IPXN_STATE_CONNECTDOWN
+                or IPXN_STATE_CONNECTDOWN30
+                or IPXN_STATE_NO_SERVER
+                or IPXN_STATE_SESSION_PER_SEC_MAX;
 
     private static bool IsRefusal(int state) =>
-        state is IPXN_STATE_CONGESTION or IPXN_STATE_SESSION_FAILED or IPXN_STATE_MEAINTENANCE or IPXN_STATE_SOCKETCON or IPXN_STATE_GSWAIT;
+        state
+            is IPXN_STATE_CONGESTION
+                or IPXN_STATE_SESSION_FAILED
+                or IPXN_STATE_MEAINTENANCE
+                or IPXN_STATE_SOCKETCON
+                or IPXN_STATE_GSWAIT;
 
     private void LogInIfDue()
     {
@@ -94,7 +107,12 @@ public sealed partial class GameMain
     {
         // The transport forgets the maintenance times when it is cleaned up.
         if (state == IPXN_STATE_MEAINTENANCE)
-            m_iGDS.m_errMessage1 = GameDataSet.getMaintenanceMessage(m_iGDS.m_myCharacterNum, m_iPxn.getMainteStartTime(), m_iPxn.getMainteEndTime(), isKivi: false);
+            m_iGDS.m_errMessage1 = GameDataSet.getMaintenanceMessage(
+                m_iGDS.m_myCharacterNum,
+                m_iPxn.getMainteStartTime(),
+                m_iPxn.getMainteEndTime(),
+                isKivi: false
+            );
         m_iPxn.cleanup();
         m_iGDS.m_NetworkManager_lastGameMode_sub = GameDataSet.LASTGAMEMODESUB_ERROR_WAIT;
         if (state is IPXN_STATE_SOCKETCON or IPXN_STATE_GSWAIT)

@@ -73,6 +73,7 @@ public sealed partial class GameMain
         // TODO(resource): Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
         // TODO(modes): Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
         // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
+        // TODO(resource): add zrMobile.DownloadImageCache, which needs GetContentManager; nothing creates one.
         Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
         // TODO(charasel): m_iGDS.m_opening ??= a COpening3 on a phone player with Util.GetOperationSystemVersion()[0] >
         // 3, else a COpening
@@ -137,7 +138,7 @@ public sealed partial class GameMain
             wrap.JavaNativeInterface.setScreenMode(m_gods.getScreenSetting());
         m_iGDS.updateLastGameUid(m_gods.getLastGameUid());
         m_VB.setEnable(false);
-        m_iGDS.ItemShortcutDataInit();
+        m_gods.ItemShortcutDataInit();
     }
 
     private void ApplyMemoryProfile()
@@ -186,7 +187,9 @@ public sealed partial class GameMain
     {
         try
         {
-            m_iGDS.setGameMode(GAMEMODE.CONNECT_ACCOUNT, "GameMain.initialize()");
+            // TODO(modes): drop this condition once the mode is registered.
+            if (InstanceManager.find<IMainMode>(INSTANCEID.GAMEMODE_CONNECT_ACCOUNT) != null)
+                m_iGDS.setGameMode(GAMEMODE.CONNECT_ACCOUNT, "GameMain.initialize()");
         }
         catch (Exception exception)
         {
@@ -199,9 +202,30 @@ public sealed partial class GameMain
     }
 
     /// <summary>The sizes of the caches, by how much memory the phone has.</summary>
-    private sealed record MemoryProfile(int Kilobytes, int CollectionCycle, bool LimitsCollection, int CacheLimit, int DrawCacheMax, int EffectCacheMax)
+    private sealed record MemoryProfile(
+        int Kilobytes,
+        int CollectionCycle,
+        bool LimitsCollection,
+        int CacheLimit,
+        int DrawCacheMax,
+        int EffectCacheMax
+    )
     {
-        public static readonly MemoryProfile Ample = new(131_072, 5000, true, CacheLimit: 819_200, DrawCacheMax: 8, EffectCacheMax: 16);
-        public static readonly MemoryProfile Poor = new(6144, 1000, false, CacheLimit: 307_200, DrawCacheMax: 0, EffectCacheMax: 4);
+        public static readonly MemoryProfile Ample = new(
+            131_072,
+            5000,
+            true,
+            CacheLimit: 819_200,
+            DrawCacheMax: 8,
+            EffectCacheMax: 16
+        );
+        public static readonly MemoryProfile Poor = new(
+            6144,
+            1000,
+            false,
+            CacheLimit: 307_200,
+            DrawCacheMax: 0,
+            EffectCacheMax: 4
+        );
     }
 }

@@ -12,7 +12,10 @@ public sealed partial class GameMain
     /// <summary>Replaces the transport by one of the other kind. Call it only between two frames' transport steps.</summary>
     public void connectionTypeSet(int type)
     {
-        if (type == m_iGDS.m_connectionType || type is not (GameDataSet.CONNECTIONTYPE_TCP or GameDataSet.CONNECTIONTYPE_HTTP))
+        if (
+            type == m_iGDS.m_connectionType
+            || type is not (GameDataSet.CONNECTIONTYPE_TCP or GameDataSet.CONNECTIONTYPE_HTTP)
+        )
             return;
 
         m_iPxn.close();

@@ -45,7 +45,11 @@ public sealed class GamePadEvent : Behaviour
     {
         foreach (var target in targets)
         {
-            if (target?.m_event is { } handler && (!target.m_target.Exists() || target.m_target.ActiveSelf) && handler.Invoke())
+            if (
+                target?.m_event is { } handler
+                && (!target.m_target.Exists() || target.m_target.ActiveSelf)
+                && handler.Invoke()
+            )
                 return;
         }
     }

@@ -6,7 +6,22 @@ public sealed class CPlatformResourceIcon
     public const int PICT_HEIGHT = 16;
     public const int INTERVAL = 2000;
 
-    public static readonly string[] TARGET_LIST = ["SH01A", "SH03A", "SH04A", "SH05A", "SH06A", "SH07A", "SH08A", "SH01B", "SH02B", "SH03B", "SH04B", "ap906i-1.0", "ap02A-1.0"];
+    public static readonly string[] TARGET_LIST =
+    [
+        "SH01A",
+        "SH03A",
+        "SH04A",
+        "SH05A",
+        "SH06A",
+        "SH07A",
+        "SH08A",
+        "SH01B",
+        "SH02B",
+        "SH03B",
+        "SH04B",
+        "ap906i-1.0",
+        "ap02A-1.0",
+    ];
 
     /// <summary>When the next refresh is due.</summary>
     public long m_update;

@@ -17,11 +17,17 @@ public sealed class BZUIRootScale : Behaviour
     public void CalcScale()
     {
         m_bzResoSettings = m_bzResoSettings.OrNull() ?? BZResolutionSettings.Find();
-        bool hasSizes = portraitManualWidth > 0 && portraitManualHeight > 0 && landscapeManualWidth > 0 && landscapeManualHeight > 0;
+        bool hasSizes =
+            portraitManualWidth > 0
+            && portraitManualHeight > 0
+            && landscapeManualWidth > 0
+            && landscapeManualHeight > 0;
         if (!m_uiRoot.Exists() || !hasSizes || m_bzResoSettings is not { NowScreenWidth: > 0 } screen)
             return;
 
-        var (width, height) = screen.IsPortrait ? (portraitManualWidth, portraitManualHeight) : (landscapeManualWidth, landscapeManualHeight);
+        var (width, height) = screen.IsPortrait
+            ? (portraitManualWidth, portraitManualHeight)
+            : (landscapeManualWidth, landscapeManualHeight);
         float narrowness = (float)(screen.NowScreenHeight * width) / (screen.NowScreenWidth * height);
         m_uiRoot.DesignHeight = narrowness > 1 ? (int)(narrowness * height) : height;
     }

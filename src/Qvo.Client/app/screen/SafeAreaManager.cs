@@ -23,7 +23,8 @@ public sealed class SafeAreaManager : Behaviour
 
     public static Rect GetSafeArea() => NativeUtility.GetSafeArea();
 
-    public static Rect GetCustomSafeArea() => m_isNeedSafeArea ? NativeUtility.GetDefaultScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
+    public static Rect GetCustomSafeArea() =>
+        m_isNeedSafeArea ? NativeUtility.GetDefaultScreenRect() : new Rect(0, 0, Screen.Width, Screen.Height);
 
     public Vector2 GetUIScreenSize() => new(m_widget.Width, m_widget.Height);
 
@@ -86,6 +87,9 @@ public sealed class SafeAreaManager : Behaviour
         if (safe.Width != Screen.Width || gapAbove != 0)
             m_widget.Width = (int)(unitsPerPixel * safe.Width);
         if (safe.Height != Screen.Height)
-            m_widget.Height = Math.Max((int)(unitsPerPixel * safe.Height), (int)(safe.Height / Screen.Height * m_root.ActiveHeight));
+            m_widget.Height = Math.Max(
+                (int)(unitsPerPixel * safe.Height),
+                (int)(safe.Height / Screen.Height * m_root.ActiveHeight)
+            );
     }
 }
