@@ -1,5 +1,8 @@
 using Qvo.Client;
 using Qvo.Client.bzRendo;
+using Qvo.Client.observer;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 using Rendo;
 
 namespace Qvo.Desktop.Tests;
@@ -22,6 +25,9 @@ public sealed class BootTests
             Assert.True(GameLoop.Current!.m_initialized);
             Assert.InRange(Launcher.getInstance().GameMain.getFps(), 30, 31);
 
+            TypesAName(host);
+            SwitchesTransport(host);
+
             ResolutionSetting.m_freezeRotate = false;
             foreach (int mode in (int[])[ResolutionSetting.ScreenModePortrait, ResolutionSetting.ScreenModeLandscape])
             {
@@ -40,5 +46,48 @@ public sealed class BootTests
         Assert.True(errors.Count == 0, string.Join('\n', errors));
 
         void Record(LogLevel level, string text) => errors.AddRange(level >= LogLevel.Error ? [text] : []);
+    }
+
+    // A process has one client, so these share its boot.
+    private static void TypesAName(GameHost host)
+    {
+        var asker = new NameAsker();
+        Launcher.getInstance().GameMain.m_itm.addObserver(asker);
+        host.Step(2);
+        InputFeed.Text("Mi\u0301randa");
+        foreach (string offeredAgain in (string[])["Miranda", "Mira"])
+        {
+            InputFeed.Key(Key.Return, true);
+            host.Step(3);
+            Assert.Equal(offeredAgain, SoftKeyboard.Current?.Text);
+        }
+
+        InputFeed.Key(Key.Return, true);
+        host.Step(3);
+        Assert.Equal(("Mira", false), (asker.Answer, SoftKeyboard.IsVisible));
+    }
+
+    private static void SwitchesTransport(GameHost host)
+    {
+        var state = Launcher.getInstance().GameMain.m_iGDS;
+        state.m_conChangeFlg = GameDataSet.CONNECTIONTYPE_HTTP;
+        host.Step();
+        Assert.IsType<PXNHttp>(InstanceManager.get<IPXN>(INSTANCEID.PXN));
+        state.m_conChangeFlg = GameDataSet.CONNECTIONTYPE_TCP;
+        host.Step();
+        Assert.IsType<PXNTcp2>(InstanceManager.get<IPXN>(INSTANCEID.PXN));
+    }
+
+    private sealed class NameAsker : IInputTextObserver
+    {
+        public string? Answer { get; private set; }
+
+        public bool checkInputText(ImeParam imeParam)
+        {
+            (imeParam.m_maxLength, imeParam.m_isCheckMaxLengthTypeHankaku) = (4, false);
+            return Answer == null;
+        }
+
+        public void resultInputText(bool result, int id, int param, string text) => Answer = text;
     }
 }

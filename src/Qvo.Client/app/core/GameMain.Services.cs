@@ -53,6 +53,7 @@ public sealed partial class GameMain
         m_itm = Register(new InputTextManager(), INSTANCEID.INPUT_TEXT_MANAGER);
         // TODO(widgets): m_g = Register(new Graphics3D(), INSTANCEID.GRAPHICS);
         m_iGDS = Register(new GameDataSet(), INSTANCEID.GAMEDATASET);
+        m_iGDS.m_phoneInfo = Launcher.getInstance().UniquePhoneInfo;
         m_sendMessage = Register(new SendMessage(), INSTANCEID.SENDMESSAGE);
         // TODO(field): m_dom = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
         m_osmk = Register(new OneSecMessageKeeper(), INSTANCEID.ONESECMESSAGEKEEPER);
