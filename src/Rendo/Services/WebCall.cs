@@ -12,6 +12,7 @@ public sealed class WebCall : IPolled, IDisposable
     private const int ChunkBytes = 64 << 10;
 
     private static readonly HttpClient s_client = new(new SocketsHttpHandler { UseCookies = false });
+    private static readonly List<Task> s_unfinished = [];
 
     private readonly CancellationTokenSource m_dropped = new();
     private readonly Task m_transfer;
@@ -22,6 +23,11 @@ public sealed class WebCall : IPolled, IDisposable
         Url = url;
         var headerList = headers?.ToList() ?? [];
         m_transfer = Task.Run(() => Transfer(body, headerList));
+        lock (s_unfinished)
+        {
+            s_unfinished.RemoveAll(transfer => transfer.IsCompleted);
+            s_unfinished.Add(m_transfer);
+        }
     }
 
     public string Url { get; }
@@ -60,6 +66,13 @@ public sealed class WebCall : IPolled, IDisposable
     public bool WaitUntilDone(TimeSpan limit) => m_transfer.Wait(limit);
 
     public void Dispose() => m_dropped.Cancel();
+
+    /// <summary>Blocks until no call is under way, for a host whose clock must not run ahead of the network.</summary>
+    internal static bool WaitForAll(TimeSpan limit)
+    {
+        lock (s_unfinished)
+            return Task.WaitAll([.. s_unfinished], limit);
+    }
 
     private async Task Transfer(HttpContent? body, Headers headers)
     {

@@ -1,0 +1,108 @@
+using System.Runtime.CompilerServices;
+using Qvo.Client.Tests;
+using Qvo.Desktop;
+using Qvo.Server;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Somebody playing the game. Time passes only in its calls. Roads through the game extend it.</summary>
+public sealed partial class Player : IDisposable
+{
+    private const int FramesPerSecond = 30;
+    private const float DefaultPatience = 20;
+
+    private readonly GameHost m_host;
+    private readonly ScenarioLog m_log;
+
+    internal Player(GameHostOptions options, ScenarioLog log, Dictionary<string, string> notes)
+    {
+        m_log = log;
+        Notes = notes;
+        m_host = new GameHost(
+            options with
+            {
+                AdjustPhone = phone => options.AdjustPhone(phone with { Browser = Browse, IsVerbose = true }),
+            }
+        );
+    }
+
+    /// <summary>What a run leaves for the later runs of its <see cref="Playthrough"/>.</summary>
+    public Dictionary<string, string> Notes { get; }
+
+    /// <summary>The addresses that were handed to the player's browser.</summary>
+    public List<Uri> OpenedPages { get; } = [];
+
+    public WorldServer World =>
+        m_host.World ?? throw new InvalidOperationException("This client joined another world.");
+
+    public GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    public PlayerDataSet Status => Game.m_myStatus;
+
+    public GAMEMODE Mode => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getGameMode() ?? GAMEMODE.NONE;
+
+    public IEnumerable<string> LogLines => m_log.Lines;
+
+    /// <summary>From now on, error lines that contain this do not fail the scenario.</summary>
+    public void ExpectError(string fragment) => m_log.Expect(fragment);
+
+    public void Step(int frames = 1)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            m_host.Step();
+            AwaitAnswers();
+            m_log.ThrowOnErrors();
+        }
+    }
+
+    public void Wait(float seconds) => Step(FramesIn(seconds));
+
+    public void WaitUntil(
+        Func<bool> condition,
+        float seconds = DefaultPatience,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        for (int left = FramesIn(seconds); !condition(); left--)
+        {
+            if (left == 0)
+                throw new ScenarioFailure(
+                    $"Waited {seconds} s in {Mode} for {what}. On screen: {string.Join(" | ", VisibleTexts)}"
+                );
+            Step();
+        }
+    }
+
+    public void WaitForMode(GAMEMODE mode, float seconds = DefaultPatience) =>
+        WaitUntil(() => Mode == mode, seconds, $"the mode {mode}");
+
+    /// <summary>Saves the screen as <c>artifacts/screens/NAME.png</c>.</summary>
+    public Texture Screenshot(string name)
+    {
+        Step();
+        var picture = ScreenCapture.Take();
+        File.WriteAllBytes(Repository.Screen(name), picture.EncodePng());
+        return picture;
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private static int FramesIn(float seconds) => (int)MathF.Ceiling(seconds * FramesPerSecond);
+
+    private bool Browse(Uri address)
+    {
+        OpenedPages.Add(address);
+        return true;
+    }
+
+    /// <summary>The manual clock must not run ahead of the real sockets, or time-outs would depend on the machine.</summary>
+    private void AwaitAnswers()
+    {
+        var world = m_host.World;
+        if (world?.Faults.IsStalled != true && !WebCall.WaitForAll(TimeSpan.FromMinutes(1)))
+            throw new ScenarioFailure("A web request got no answer.");
+        if (world != null)
+            Lockstep.Settle(world, InstanceManager.find<IPXN>(INSTANCEID.PXN));
+    }
+}

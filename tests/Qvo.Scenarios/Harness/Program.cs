@@ -1,0 +1,67 @@
+using System.Reflection;
+
+namespace Qvo.Scenarios;
+
+/// <summary>With a name, runs the scenarios that contain it. The harness also starts it for each run of the client.</summary>
+internal static class Program
+{
+    private static IEnumerable<MethodInfo> Scenarios =>
+        typeof(Program)
+            .Assembly.GetTypes()
+            .SelectMany(type => type.GetMethods())
+            .Where(method => method.IsDefined(typeof(ScenarioAttribute)));
+
+    public static string NameOf(MethodInfo scenario) => $"{scenario.DeclaringType!.Name}.{scenario.Name}";
+
+    private static async Task<int> Main(string[] args)
+    {
+        try
+        {
+            if (args is [ScenarioProcesses.ChildFlag, var act, var name, var folder, var verbosity])
+                return PlayAct(
+                    Scenarios.Single(scenario => NameOf(scenario) == name),
+                    int.Parse(act),
+                    folder,
+                    verbosity == ScenarioProcesses.VerboseFlag
+                );
+
+            foreach (var scenario in Scenarios.Where(scenario => args.All(NameOf(scenario).Contains)))
+            {
+                await ScenarioProcesses.Run(scenario, isVerbose: true);
+                Console.WriteLine($"Passed {NameOf(scenario)}");
+            }
+
+            return 0;
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+    }
+
+    private static int PlayAct(MethodInfo scenario, int act, string folder, bool isVerbose)
+    {
+        var playthrough = new Playthrough(NameOf(scenario), act, folder, isVerbose);
+        void Invoke(object argument) =>
+            scenario.Invoke(
+                Activator.CreateInstance(scenario.DeclaringType!),
+                BindingFlags.DoNotWrapExceptions,
+                null,
+                [argument],
+                null
+            );
+
+        if (scenario.GetParameters()[0].ParameterType == typeof(Playthrough))
+        {
+            Invoke(playthrough);
+        }
+        else
+        {
+            var screen = scenario.GetCustomAttribute<ScenarioAttribute>()!;
+            playthrough.Play(Invoke, adjust: options => options with { Width = screen.Width, Height = screen.Height });
+        }
+
+        return playthrough.HasLaterActs ? ScenarioProcesses.MoreActs : 0;
+    }
+}

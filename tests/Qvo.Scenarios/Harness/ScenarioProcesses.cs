@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Starts one process for each run of the client that a scenario asks for.</summary>
+internal static class ScenarioProcesses
+{
+    public const string ChildFlag = "--act";
+    public const string VerboseFlag = "--verbose";
+
+    /// <summary>The exit code of a process whose scenario has more runs to come.</summary>
+    public const int MoreActs = 10;
+
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(9);
+
+    // Software OpenGL uses several cores by itself.
+    private static readonly SemaphoreSlim Seats = new(Math.Max(1, Environment.ProcessorCount / 2));
+
+    public static async Task Run(MethodInfo scenario, bool isVerbose)
+    {
+        using var data = new TempFolder();
+        await Seats.WaitAsync();
+        try
+        {
+            for (int act = 0; await RunAct(scenario, act, data.Path, isVerbose) == MoreActs; act++) { }
+        }
+        finally
+        {
+            Seats.Release();
+        }
+    }
+
+    private static async Task<int> RunAct(MethodInfo scenario, int act, string folder, bool isVerbose)
+    {
+        string[] arguments =
+        [
+            typeof(Player).Assembly.Location,
+            ChildFlag,
+            $"{act}",
+            Program.NameOf(scenario),
+            folder,
+            isVerbose ? VerboseFlag : "",
+        ];
+        using var child = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardError = true })!;
+        var complaint = child.StandardError.ReadToEndAsync();
+        try
+        {
+            await child.WaitForExitAsync().WaitAsync(HangLimit);
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+        }
+
+        return child.ExitCode is 0 or MoreActs
+            ? child.ExitCode
+            : throw new ScenarioFailure($"Run {act + 1} of the client failed.\n{await complaint}");
+    }
+}
