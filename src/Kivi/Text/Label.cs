@@ -36,6 +36,8 @@ public partial class Label : Widget
         get => m_message;
         set
         {
+            if (!string.IsNullOrEmpty(value) && !Localization.Knows(value))
+                throw new ArgumentException($"There is no message named '{value}'.");
             m_message = value;
             OnLocalize();
         }

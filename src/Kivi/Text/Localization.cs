@@ -23,6 +23,9 @@ public static class Localization
         return text ?? name;
     }
 
+    /// <summary>Without a source no name is known to be wrong.</summary>
+    internal static bool Knows(string name) => Source == null || Source(name) != null;
+
     /// <summary>Sends <c>OnLocalize</c> to every active object, for when the language has changed.</summary>
     public static void Refresh()
     {

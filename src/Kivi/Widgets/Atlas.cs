@@ -31,7 +31,7 @@ public sealed class Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, fl
     /// <summary>A sprite's texture coordinates.</summary>
     public Area UvOf(AtlasSprite sprite)
     {
-        var size = new Vector2(texture?.Width ?? 1, texture?.Height ?? 1);
+        var size = new Vector2(texture?.TexelWidth ?? 1, texture?.TexelHeight ?? 1);
         var min = new Vector2(sprite.X, size.Y - sprite.Y - sprite.Height);
         return new Area(min / size, (min + sprite.Size) / size);
     }

@@ -1,7 +1,7 @@
 namespace Kivi;
 
 /// <summary>Shows a picture of an atlas by its name.</summary>
-public class Sprite : ImageWidget
+public class Sprite : ImageWidget, ITemplateChecked
 {
     [Cloned]
     private Atlas? m_atlas;
@@ -22,6 +22,7 @@ public class Sprite : ImageWidget
     }
 
     /// <summary>Empty shows nothing.</summary>
+    [TemplateShorthand]
     public string SpriteName
     {
         get;
@@ -53,6 +54,12 @@ public class Sprite : ImageWidget
     public override Insets Border => Data is { } data ? data.Border * PixelSize : default;
 
     protected override Area OuterUv => Data is { } data ? Atlas!.UvOf(data) : default;
+
+    void ITemplateChecked.CheckTemplate()
+    {
+        if (SpriteName.Length > 0 && Atlas != null && Data == null)
+            throw new ArgumentException($"The atlas has no sprite '{SpriteName}'.");
+    }
 
     protected override void OnFill(Geometry geometry)
     {
