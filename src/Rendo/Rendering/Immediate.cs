@@ -10,44 +10,44 @@ namespace Rendo;
 public static class Immediate
 {
     // A line along the edge between two rows of pixels could land on either; this puts it firmly in one.
-    private static readonly Matrix4x4 LineNudge = Matrix4x4.CreateTranslation(0.375f, 0.375f, 0);
+    private static readonly Matrix4x4 s_lineNudge = Matrix4x4.CreateTranslation(0.375f, 0.375f, 0);
 
-    private static readonly List<Vertex> Vertices = [];
-    private static readonly Stack<Matrix4x4?> SavedProjections = [];
-    private static readonly Mesh Batch = new();
-    private static Material? material;
-    private static Matrix4x4? pixelProjection;
-    private static Primitive primitive;
-    private static Vertex pen = Rendo.Vertex.Blank;
+    private static readonly List<Vertex> s_vertices = [];
+    private static readonly Stack<Matrix4x4?> s_savedProjections = [];
+    private static readonly Mesh s_batch = new();
+    private static Material? s_material;
+    private static Matrix4x4? s_pixelProjection;
+    private static Primitive s_primitive;
+    private static Vertex s_pen = Rendo.Vertex.Blank;
 
     /// <summary>Chooses the material for the primitives that follow.</summary>
-    public static void Use(Material next) => material = next;
+    public static void Use(Material next) => s_material = next;
 
-    public static void PushMatrix() => SavedProjections.Push(pixelProjection);
+    public static void PushMatrix() => s_savedProjections.Push(s_pixelProjection);
 
-    public static void PopMatrix() => SavedProjections.TryPop(out pixelProjection);
+    public static void PopMatrix() => s_savedProjections.TryPop(out s_pixelProjection);
 
     /// <summary>Makes x and y pixels from the viewport's bottom left, and ignores z. Otherwise they are in the world.</summary>
     public static void LoadPixelProjection() =>
-        pixelProjection =
+        s_pixelProjection =
             Matrix4x4.CreateScale(2f / Graphics.Viewport.Width, 2f / Graphics.Viewport.Height, 0)
             * Matrix4x4.CreateTranslation(-1, -1, 0);
 
     public static void Begin(Primitive shape)
     {
-        primitive = shape;
-        Vertices.Clear();
+        s_primitive = shape;
+        s_vertices.Clear();
     }
 
     /// <summary>Sets the colour of the vertices that follow.</summary>
-    public static void Color(Color color) => pen.Color = color;
+    public static void Color(Color color) => s_pen.Color = color;
 
     /// <summary>Sets the texture coordinates of the vertices that follow.</summary>
-    public static void Uv(float u, float v) => pen.Uv = new Vector2(u, v);
+    public static void Uv(float u, float v) => s_pen.Uv = new Vector2(u, v);
 
     public static void Vertex(float x, float y, float z = 0) => Vertex(new Vector3(x, y, z));
 
-    public static void Vertex(Vector3 position) => Vertices.Add(pen with { Position = position });
+    public static void Vertex(Vector3 position) => s_vertices.Add(s_pen with { Position = position });
 
     /// <summary>Adds the four vertices of an upright quad that shows the part <paramref name="uv"/> of the texture.</summary>
     public static void Quad(Rect area, Rect uv)
@@ -60,17 +60,17 @@ public static class Immediate
 
     public static void End()
     {
-        if (Vertices.Count > 0 && material.Exists())
-            Draw(material);
-        Vertices.Clear();
+        if (s_vertices.Count > 0 && s_material.Exists())
+            Draw(s_material);
+        s_vertices.Clear();
     }
 
     /// <summary>Forgets what a callback that threw has left open.</summary>
     internal static void Reset()
     {
-        Vertices.Clear();
-        SavedProjections.Clear();
-        (material, pixelProjection, pen) = (null, null, Rendo.Vertex.Blank);
+        s_vertices.Clear();
+        s_savedProjections.Clear();
+        (s_material, s_pixelProjection, s_pen) = (null, null, Rendo.Vertex.Blank);
     }
 
     private static void Corner(float x, float y, float u, float v)
@@ -79,22 +79,22 @@ public static class Immediate
         Vertex(x, y);
     }
 
-    private static void Draw(Material material)
+    private static void Draw(Material s_material)
     {
-        Batch.SetVertices(CollectionsMarshal.AsSpan(Vertices));
-        if (primitive == Primitive.Quads)
-            Batch.IndexAsQuads();
+        s_batch.SetVertices(CollectionsMarshal.AsSpan(s_vertices));
+        if (s_primitive == Primitive.Quads)
+            s_batch.IndexAsQuads();
         else
-            Batch.IndexInOrder();
+            s_batch.IndexInOrder();
 
-        bool isLines = primitive == Primitive.Lines;
+        bool isLines = s_primitive == Primitive.Lines;
         var worldToClip = Graphics.WorldToClip;
-        Graphics.WorldToClip = pixelProjection ?? worldToClip;
+        Graphics.WorldToClip = s_pixelProjection ?? worldToClip;
         Graphics.Draw(
-            new DrawCall(Batch, 0, material, material.Shader.Passes[0])
+            new DrawCall(s_batch, 0, s_material, s_material.Shader.Passes[0])
             {
                 IsLines = isLines,
-                ObjectToWorld = isLines && pixelProjection.HasValue ? LineNudge : Matrix4x4.Identity,
+                ObjectToWorld = isLines && s_pixelProjection.HasValue ? s_lineNudge : Matrix4x4.Identity,
             }
         );
         Graphics.WorldToClip = worldToClip;

@@ -3,9 +3,9 @@ namespace Rendo;
 /// <summary>Keeps the enabled cameras and renderers, and draws the one with the other once a frame.</summary>
 internal static class RenderLoop
 {
-    private static readonly List<Camera> Stack = [];
-    private static readonly List<Renderer> Visible = [];
-    private static readonly List<Renderer> Hidden = [];
+    private static readonly List<Camera> s_stack = [];
+    private static readonly List<Renderer> s_visible = [];
+    private static readonly List<Renderer> s_hidden = [];
 
     static RenderLoop()
     {
@@ -41,7 +41,7 @@ internal static class RenderLoop
             return;
 
         renderer.IsVisible = true;
-        Visible.Add(renderer);
+        s_visible.Add(renderer);
         renderer.SceneObject.Notify(SceneEvent.BecameVisible);
     }
 
@@ -54,10 +54,10 @@ internal static class RenderLoop
         }
 
         // Textures are drawn first, so that the screen shows this frame's picture of them.
-        Stack.Clear();
-        Stack.AddRange(Cameras);
-        Stack.Sort(static (a, b) => Rank(a).CompareTo(Rank(b)));
-        foreach (var camera in Stack)
+        s_stack.Clear();
+        s_stack.AddRange(Cameras);
+        s_stack.Sort(static (a, b) => Rank(a).CompareTo(Rank(b)));
+        foreach (var camera in s_stack)
         {
             if (camera.IsLive)
                 camera.Render();
@@ -71,17 +71,17 @@ internal static class RenderLoop
 
     private static void HideUnseen()
     {
-        Hidden.Clear();
-        foreach (var renderer in Visible)
+        s_hidden.Clear();
+        foreach (var renderer in s_visible)
         {
             renderer.IsVisible = renderer.WasSeen;
             renderer.WasSeen = false;
             if (!renderer.IsVisible)
-                Hidden.Add(renderer);
+                s_hidden.Add(renderer);
         }
 
-        Visible.RemoveAll(renderer => !renderer.IsVisible);
-        foreach (var renderer in Hidden)
+        s_visible.RemoveAll(renderer => !renderer.IsVisible);
+        foreach (var renderer in s_hidden)
         {
             if (renderer.Exists())
                 renderer.SceneObject.Notify(SceneEvent.BecameInvisible);
@@ -90,9 +90,9 @@ internal static class RenderLoop
 
     private static void Reset()
     {
-        Stack.Clear();
-        Visible.Clear();
-        Hidden.Clear();
+        s_stack.Clear();
+        s_visible.Clear();
+        s_hidden.Clear();
         Immediate.Reset();
         Graphics.Reset();
     }

@@ -115,7 +115,7 @@ public static class TemplateConverters
         return dictionary;
     }
 
-    private static EngineObject? LoadAsset(TemplateValue value, Type type) =>
+    internal static EngineObject? LoadAsset(TemplateValue value, Type type) =>
         value.Text == ""
             ? null
             : value.Datum.File.Load(value.Text, type) ?? throw value.Error($"there is no {type.Name} at {value.Text}");

@@ -7,7 +7,7 @@ namespace Rendo;
 public sealed partial class Camera
 {
     [Cloned]
-    private float? aspect;
+    private float? m_aspect;
 
     public bool IsOrthographic { get; set; }
 
@@ -28,8 +28,8 @@ public sealed partial class Camera
     [NotCloned]
     public float Aspect
     {
-        get => aspect ?? PixelRect.Width / Math.Max(1, PixelRect.Height);
-        set => aspect = value;
+        get => m_aspect ?? PixelRect.Width / Math.Max(1, PixelRect.Height);
+        set => m_aspect = value;
     }
 
     [NotCloned]
@@ -70,7 +70,7 @@ public sealed partial class Camera
 
     private Vector2 TargetSize => Target.Exists() ? new(Target.Width, Target.Height) : new(Screen.Width, Screen.Height);
 
-    public void ResetAspect() => aspect = null;
+    public void ResetAspect() => m_aspect = null;
 
     public Vector3 WorldToViewport(Vector3 point)
     {

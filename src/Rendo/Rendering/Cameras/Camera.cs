@@ -3,7 +3,7 @@ namespace Rendo;
 /// <summary>Draws the layers it sees, looking along its object's z axis. Cameras stack in order of depth.</summary>
 public sealed partial class Camera : Component
 {
-    private CameraPass? pass;
+    private CameraPass? m_pass;
 
     /// <summary>The enabled cameras, in no particular order.</summary>
     public static IReadOnlyList<Camera> All => RenderLoop.Cameras;
@@ -53,12 +53,12 @@ public sealed partial class Camera : Component
         Current = this;
         try
         {
-            (pass ??= new CameraPass(this)).Run();
+            (m_pass ??= new CameraPass(this)).Run();
         }
         finally
         {
             Current = outer;
-            outer?.pass?.Resume();
+            outer?.m_pass?.Resume();
         }
     }
 

@@ -5,18 +5,18 @@ namespace Rendo;
 /// <summary>One camera's part of a frame: cull, call back, clear, draw and apply the effects.</summary>
 internal sealed class CameraPass(Camera camera)
 {
-    private readonly List<Renderer> seen = [];
-    private readonly DrawList draws = new();
-    private bool isRunning;
+    private readonly List<Renderer> m_seen = [];
+    private readonly DrawList m_draws = new();
+    private bool m_isRunning;
 
     private RenderTexture Target => camera.Target.Exists() ? camera.Target : Graphics.ScreenTarget;
 
     public void Run()
     {
-        if (isRunning)
+        if (m_isRunning)
             return;
 
-        isRunning = true;
+        m_isRunning = true;
         try
         {
             Cull();
@@ -28,9 +28,9 @@ internal sealed class CameraPass(Camera camera)
         }
         finally
         {
-            isRunning = false;
-            seen.Clear();
-            draws.Clear();
+            m_isRunning = false;
+            m_seen.Clear();
+            m_draws.Clear();
         }
     }
 
@@ -65,13 +65,13 @@ internal sealed class CameraPass(Camera camera)
         foreach (var renderer in RenderLoop.Renderers)
         {
             if (camera.Sees(renderer.SceneObject.Layer) && (!renderer.HasBounds || frustum.Intersects(renderer.Bounds)))
-                seen.Add(renderer);
+                m_seen.Add(renderer);
         }
     }
 
     private void CallBack()
     {
-        foreach (var renderer in seen)
+        foreach (var renderer in m_seen)
         {
             if (renderer.IsLive)
                 RenderLoop.MarkSeen(renderer);
@@ -79,19 +79,19 @@ internal sealed class CameraPass(Camera camera)
                 renderer.SceneObject.Notify(SceneEvent.WillRender);
         }
 
-        seen.RemoveAll(renderer => !renderer.IsLive);
+        m_seen.RemoveAll(renderer => !renderer.IsLive);
     }
 
     private void DrawScene()
     {
-        bool isShadowed = Graphics.Device is not null && ShadowMap.Draw(camera, seen);
+        bool isShadowed = Graphics.Device is not null && ShadowMap.Draw(camera, m_seen);
         Resume();
         if (Graphics.Device is not null)
         {
             Atmosphere.Publish(camera);
             ClearViewport();
             Collect(isShadowed);
-            draws.Flush();
+            m_draws.Flush();
         }
 
         camera.SceneObject.Notify(SceneEvent.PostRender);
@@ -115,13 +115,13 @@ internal sealed class CameraPass(Camera camera)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        foreach (var renderer in seen)
+        foreach (var renderer in m_seen)
         {
             if (renderer.MeshFor(camera) is not { SubMeshCount: > 0 } mesh || !mesh.Exists())
                 continue;
 
             var offset = renderer.Bounds.Center - eye;
-            draws.Add(
+            m_draws.Add(
                 renderer,
                 mesh,
                 camera.IsOrthographic ? Vector3.Dot(offset, forward) : offset.Length(),
@@ -129,7 +129,7 @@ internal sealed class CameraPass(Camera camera)
             );
         }
 
-        Projector.Collect(camera, seen, draws);
+        Projector.Collect(camera, m_seen, m_draws);
     }
 
     private void ApplyEffects()

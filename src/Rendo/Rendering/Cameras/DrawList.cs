@@ -5,8 +5,8 @@ namespace Rendo;
 /// <summary>The draws of one camera, put in order: opaque front to back, then transparent back to front.</summary>
 internal sealed class DrawList
 {
-    private readonly List<DrawCall> calls = [];
-    private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> keys = [];
+    private readonly List<DrawCall> m_calls = [];
+    private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> m_keys = [];
 
     /// <summary>Adds every pass of every sub-mesh. Materials beyond the last sub-mesh draw that one again.</summary>
     public void Add(Renderer renderer, Mesh mesh, float distance, bool isShadowed)
@@ -39,23 +39,23 @@ internal sealed class DrawList
 
     public void Add(in DrawCall call, int order, int queue, float distance, int owner)
     {
-        keys.Add((order, queue, queue > RenderQueues.LastOpaque ? -distance : distance, owner, calls.Count));
-        calls.Add(call);
+        m_keys.Add((order, queue, queue > RenderQueues.LastOpaque ? -distance : distance, owner, m_calls.Count));
+        m_calls.Add(call);
     }
 
     /// <summary>Draws everything and empties the list.</summary>
     public void Flush()
     {
-        keys.Sort();
-        var sorted = CollectionsMarshal.AsSpan(calls);
-        foreach (var key in keys)
+        m_keys.Sort();
+        var sorted = CollectionsMarshal.AsSpan(m_calls);
+        foreach (var key in m_keys)
             Graphics.Draw(sorted[key.Call]);
         Clear();
     }
 
     public void Clear()
     {
-        keys.Clear();
-        calls.Clear();
+        m_keys.Clear();
+        m_calls.Clear();
     }
 }

@@ -6,25 +6,25 @@ namespace Rendo;
 /// <summary>The volume that a camera sees.</summary>
 public readonly struct Frustum
 {
-    private readonly SixPlanes planes;
+    private readonly SixPlanes m_planes;
 
     internal Frustum(in Matrix4x4 worldToClip)
     {
         var columns = Matrix4x4.Transpose(worldToClip);
         for (int axis = 0; axis < 3; axis++)
         {
-            planes[2 * axis] = Normalized(columns.W + columns[axis]);
-            planes[2 * axis + 1] = Normalized(columns.W - columns[axis]);
+            m_planes[2 * axis] = Normalized(columns.W + columns[axis]);
+            m_planes[2 * axis + 1] = Normalized(columns.W - columns[axis]);
         }
     }
 
     /// <summary>Left, right, bottom, top, near and far, with their normals pointing inwards.</summary>
-    public Plane[] Planes => [.. planes];
+    public Plane[] Planes => [.. m_planes];
 
     /// <summary>False when the box lies wholly behind one of the planes.</summary>
-    public static bool Intersects(ReadOnlySpan<Plane> planes, in Bounds box)
+    public static bool Intersects(ReadOnlySpan<Plane> m_planes, in Bounds box)
     {
-        foreach (var plane in planes)
+        foreach (var plane in m_planes)
         {
             if (Plane.DotCoordinate(plane, box.Center) + Vector3.Dot(Vector3.Abs(plane.Normal), box.Extents) < 0)
                 return false;
@@ -33,7 +33,7 @@ public readonly struct Frustum
         return true;
     }
 
-    public bool Intersects(in Bounds box) => Intersects(planes, box);
+    public bool Intersects(in Bounds box) => Intersects(m_planes, box);
 
     private static Plane Normalized(Vector4 plane) => new(plane / plane.AsVector3().Length());
 

@@ -5,7 +5,7 @@ namespace Rendo;
 /// <summary>The device and what it is drawing into. Without a device, cameras cull and call back but draw nothing.</summary>
 internal static class Graphics
 {
-    private static RenderTexture? screen;
+    private static RenderTexture? s_screen;
 
     public static IGraphicsDevice? Device { get; set; }
 
@@ -27,13 +27,13 @@ internal static class Graphics
         {
             int samples = Device is { IsSoftware: false } ? Math.Max(1, Quality.AntiAliasing) : 1;
             if (
-                screen.Exists()
-                && (screen.Width, screen.Height, screen.Samples) == (Screen.Width, Screen.Height, samples)
+                s_screen.Exists()
+                && (s_screen.Width, s_screen.Height, s_screen.Samples) == (Screen.Width, Screen.Height, samples)
             )
-                return screen;
+                return s_screen;
 
-            screen?.DestroyNow();
-            return screen = new RenderTexture(Screen.Width, Screen.Height)
+            s_screen?.DestroyNow();
+            return s_screen = new RenderTexture(Screen.Width, Screen.Height)
             {
                 Name = "Screen",
                 Samples = samples,
@@ -67,8 +67,8 @@ internal static class Graphics
 
     public static void Reset()
     {
-        screen?.DestroyNow();
-        (screen, Target) = (null, null);
+        s_screen?.DestroyNow();
+        (s_screen, Target) = (null, null);
         Globals.Clear();
     }
 }

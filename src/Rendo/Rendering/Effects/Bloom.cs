@@ -7,7 +7,7 @@ public sealed class Bloom : CameraEffect
 {
     private const int MaxIterations = 8;
 
-    private LightLayer? layer;
+    private LightLayer? m_layer;
 
     public float Intensity { get; set; } = 0.5f;
 
@@ -21,16 +21,16 @@ public sealed class Bloom : CameraEffect
 
     internal override void Apply(Camera camera)
     {
-        layer ??= new LightLayer();
-        layer.Extract(ThresholdColor * Threshold, Vector2.Zero, float.MaxValue);
+        m_layer ??= new LightLayer();
+        m_layer.Extract(ThresholdColor * Threshold, Vector2.Zero, float.MaxValue);
         for (int spread = 1; spread <= Math.Clamp(BlurIterations, 1, MaxIterations); spread++)
         {
-            layer.Smear(layer.TexelSize * Vector2.UnitX * spread);
-            layer.Smear(layer.TexelSize * Vector2.UnitY * spread);
+            m_layer.Smear(m_layer.TexelSize * Vector2.UnitX * spread);
+            m_layer.Smear(m_layer.TexelSize * Vector2.UnitY * spread);
         }
 
-        layer.Overlay(new Color(Intensity, Intensity, Intensity, 1));
+        m_layer.Overlay(new Color(Intensity, Intensity, Intensity, 1));
     }
 
-    protected override void OnDestroy() => layer?.Release();
+    protected override void OnDestroy() => m_layer?.Release();
 }

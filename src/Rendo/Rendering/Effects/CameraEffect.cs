@@ -3,16 +3,16 @@ namespace Rendo;
 /// <summary>A component beside a camera that works on its picture once it is drawn.</summary>
 public abstract class CameraEffect : Component
 {
-    private Camera? owner;
+    private Camera? m_owner;
 
     /// <summary>Runs with the camera's target and viewport set.</summary>
     internal abstract void Apply(Camera camera);
 
     protected override void OnEnable()
     {
-        owner = Get<Camera>();
-        owner?.Effects.Add(this);
+        m_owner = Get<Camera>();
+        m_owner?.Effects.Add(this);
     }
 
-    protected override void OnDisable() => owner?.Effects.Remove(this);
+    protected override void OnDisable() => m_owner?.Effects.Remove(this);
 }

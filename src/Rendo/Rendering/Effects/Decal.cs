@@ -15,20 +15,20 @@ internal sealed class Decal
     // A triangle gains at most one corner from each side of the cube.
     private const int MaxCorners = 9;
 
-    private static readonly ConditionalWeakTable<Mesh, Runs> RunsOfMesh = [];
+    private static readonly ConditionalWeakTable<Mesh, Runs> s_runsOfMesh = [];
 
-    private readonly List<Vertex> vertices = [];
+    private readonly List<Vertex> m_vertices = [];
 
     public Mesh Mesh { get; } = new();
 
-    public void Begin() => vertices.Clear();
+    public void Begin() => m_vertices.Clear();
 
     public void Add(Mesh source, in Matrix4x4 meshToBox)
     {
         var reach = new Frustum(meshToBox);
         float facing = meshToBox.GetDeterminant() < 0 ? -1 : 1;
         var points = source.Vertices;
-        foreach (var (subMesh, first, count, box) in RunsOfMesh.GetOrCreateValue(source).Of(source))
+        foreach (var (subMesh, first, count, box) in s_runsOfMesh.GetOrCreateValue(source).Of(source))
         {
             if (!reach.Intersects(box))
                 continue;
@@ -48,9 +48,9 @@ internal sealed class Decal
     /// <summary>Fills <see cref="Mesh"/>; false when nothing was in the box.</summary>
     public bool End()
     {
-        Mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
+        Mesh.SetVertices(CollectionsMarshal.AsSpan(m_vertices));
         Mesh.IndexInOrder();
-        return vertices.Count > 0;
+        return m_vertices.Count > 0;
     }
 
     private static int Clip(ReadOnlySpan<Vector3> corners, Vector3 outwards, Span<Vector3> kept)
@@ -81,7 +81,7 @@ internal sealed class Decal
         for (int i = 2; i < count; i++)
         {
             foreach (var corner in (ReadOnlySpan<Vector3>)[corners[0], corners[i - 1], corners[i]])
-                vertices.Add(new Vertex(corner, (corner.AsVector2() + Vector2.One) / 2, Color32.White));
+                m_vertices.Add(new Vertex(corner, (corner.AsVector2() + Vector2.One) / 2, Color32.White));
         }
     }
 

@@ -8,7 +8,7 @@ public sealed class FlareLayer : CameraEffect
     private const float FadePerSecond = 5;
 
     // Along is 0 at the light and 1 at the middle of the view; the radius is in heights of the viewport.
-    private static readonly (float Along, float Radius, Color Tint)[] Discs =
+    private static readonly (float Along, float Radius, Color Tint)[] s_discs =
     [
         (0, 0.45f, new(1, 0.9f, 0.7f, 0.6f)),
         (0, 0.14f, new(1, 1, 1, 1)),
@@ -18,11 +18,11 @@ public sealed class FlareLayer : CameraEffect
         (1.7f, 0.16f, new(1, 0.6f, 0.8f, 0.2f)),
     ];
 
-    private readonly Material material = new(Shader.Find("Hidden/Glare"));
+    private readonly Material m_material = new(Shader.Find("Hidden/Glare"));
 
     internal override void Apply(Camera camera)
     {
-        Immediate.Use(material);
+        Immediate.Use(m_material);
         Immediate.PushMatrix();
         Immediate.LoadPixelProjection();
         Immediate.Begin(Primitive.Quads);
@@ -59,7 +59,7 @@ public sealed class FlareLayer : CameraEffect
     private static void AddDiscs(LensFlare flare, Vector2 place)
     {
         var size = new Vector2(Graphics.Viewport.Width, Graphics.Viewport.Height);
-        foreach (var (along, radius, tint) in Discs)
+        foreach (var (along, radius, tint) in s_discs)
         {
             var center = Vector2.Lerp(place, new Vector2(0.5f), along) * size;
             float reach = radius * size.Y;

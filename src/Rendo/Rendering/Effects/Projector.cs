@@ -8,9 +8,9 @@ namespace Rendo;
 /// </summary>
 public sealed class Projector : Component
 {
-    private static readonly List<Projector> Projecting = [];
+    private static readonly List<Projector> s_projecting = [];
 
-    private Decal? decal;
+    private Decal? m_decal;
 
     public Material? Material { get; set; }
 
@@ -29,18 +29,18 @@ public sealed class Projector : Component
 
     internal static void Collect(Camera camera, List<Renderer> seen, DrawList draws)
     {
-        foreach (var projector in Projecting)
+        foreach (var projector in s_projecting)
         {
             if (camera.Sees(projector.SceneObject.Layer))
                 projector.Project(seen, draws);
         }
     }
 
-    protected override void OnEnable() => Projecting.Add(this);
+    protected override void OnEnable() => s_projecting.Add(this);
 
-    protected override void OnDisable() => Projecting.Remove(this);
+    protected override void OnDisable() => s_projecting.Remove(this);
 
-    protected override void OnDestroy() => decal?.Mesh.DestroyNow();
+    protected override void OnDestroy() => m_decal?.Mesh.DestroyNow();
 
     private void Project(List<Renderer> seen, DrawList draws)
     {
@@ -54,16 +54,16 @@ public sealed class Projector : Component
         Matrix4x4.Invert(worldToBox, out var boxToWorld);
         var reach = new Frustum(worldToBox);
 
-        (decal ??= new Decal()).Begin();
+        (m_decal ??= new Decal()).Begin();
         foreach (var renderer in seen)
         {
             if (renderer is MeshRenderer { Mesh: { } mesh } && Receives(renderer) && reach.Intersects(renderer.Bounds))
-                decal.Add(mesh, renderer.MeshToWorld * worldToBox);
+                m_decal.Add(mesh, renderer.MeshToWorld * worldToBox);
         }
 
-        if (decal.End())
+        if (m_decal.End())
         {
-            var call = new DrawCall(decal.Mesh, 0, Material, Material.Shader.Passes[0]) { ObjectToWorld = boxToWorld };
+            var call = new DrawCall(m_decal.Mesh, 0, Material, Material.Shader.Passes[0]) { ObjectToWorld = boxToWorld };
             draws.Add(call, 0, RenderQueues.Decal, 0, InstanceId);
         }
     }

@@ -9,9 +9,9 @@ public sealed class SunShafts : CameraEffect
     private const float FirstStepPerBlurRadius = 0.008f;
     private const float StepGrowth = 3;
     private const float LongestStep = 0.2f;
-    private static readonly Color SkyThreshold = new(0.6f, 0.6f, 0.6f, 1);
+    private static readonly Color s_skyThreshold = new(0.6f, 0.6f, 0.6f, 1);
 
-    private LightLayer? layer;
+    private LightLayer? m_layer;
 
     public Transform? Sun { get; set; }
 
@@ -31,13 +31,13 @@ public sealed class SunShafts : CameraEffect
         if (!Sun.Exists() || MaxRadius <= 0 || camera.WorldToViewport(Sun.Position) is not { Z: > 0 } sun)
             return;
 
-        layer ??= new LightLayer();
-        layer.Extract(SkyThreshold, sun.AsVector2(), MaxRadius);
+        m_layer ??= new LightLayer();
+        m_layer.Extract(s_skyThreshold, sun.AsVector2(), MaxRadius);
         float step = BlurRadius * FirstStepPerBlurRadius;
         for (int i = 0; i < Math.Clamp(BlurIterations, 1, MaxIterations); i++, step *= StepGrowth)
-            layer.Smear(Vector2.Zero, Math.Min(step, LongestStep));
-        layer.Overlay(SunColor * Intensity);
+            m_layer.Smear(Vector2.Zero, Math.Min(step, LongestStep));
+        m_layer.Overlay(SunColor * Intensity);
     }
 
-    protected override void OnDestroy() => layer?.Release();
+    protected override void OnDestroy() => m_layer?.Release();
 }

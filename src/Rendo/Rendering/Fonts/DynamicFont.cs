@@ -14,17 +14,17 @@ public sealed class DynamicFont : EngineObject
     private const int MaxAtlasSide = 4096;
     private const float SizeOfAscent = 20;
 
-    private static DynamicFont? shared;
+    private static DynamicFont? s_shared;
 
-    private readonly Dictionary<(int Character, int Size, FontStyle Style), Entry> entries = [];
-    private readonly GlyphAtlas atlas = new(FirstAtlasSide);
-    private readonly GlyphPainter painter;
-    private long overflowFrame = -1;
+    private readonly Dictionary<(int Character, int Size, FontStyle Style), Entry> m_entries = [];
+    private readonly GlyphAtlas m_atlas = new(FirstAtlasSide);
+    private readonly GlyphPainter m_painter;
+    private long m_overflowFrame = -1;
 
     public DynamicFont(FontDescription? description = null)
     {
         description ??= new FontDescription();
-        painter = new GlyphPainter(description);
+        m_painter = new GlyphPainter(description);
         Ascent = description.Ascent;
         Material = new Material(Shader.Find("Interface")) { MainTexture = Texture };
     }
@@ -33,13 +33,13 @@ public sealed class DynamicFont : EngineObject
     public static event Action<DynamicFont>? AtlasRebuilt;
 
     /// <summary>A proportional sans-serif font that needs no resource.</summary>
-    public static DynamicFont Default => shared.Exists() ? shared : shared = new DynamicFont { Name = "Default" };
+    public static DynamicFont Default => s_shared.Exists() ? s_shared : s_shared = new DynamicFont { Name = "Default" };
 
     /// <summary>From the top of a line of size 20 to its baseline. It is the same whatever sizes are requested.</summary>
     public int Ascent { get; }
 
     /// <summary>The atlas. It stays the same object when it is rebuilt.</summary>
-    public Texture Texture => atlas.Texture;
+    public Texture Texture => m_atlas.Texture;
 
     public Material Material { get; }
 
@@ -55,10 +55,10 @@ public sealed class DynamicFont : EngineObject
         {
             var entry = EntryFor(character, size, style);
             entry.LastUse = Clock.FrameCount;
-            isFull |= !entry.IsPlaced && !(entry.IsPlaced = atlas.TryAdd(ref entry.Glyph, entry.Pixels));
+            isFull |= !entry.IsPlaced && !(entry.IsPlaced = m_atlas.TryAdd(ref entry.Glyph, entry.Pixels));
         }
 
-        if (isFull && overflowFrame != Clock.FrameCount)
+        if (isFull && m_overflowFrame != Clock.FrameCount)
         {
             Rebuild();
             AtlasRebuilt?.Invoke(this);
@@ -69,7 +69,7 @@ public sealed class DynamicFont : EngineObject
     public bool TryGetGlyph(int character, int size, FontStyle style, out Glyph glyph)
     {
         glyph = default;
-        if (!entries.TryGetValue((character, Math.Clamp(size, 1, MaxSize), style), out var entry) || !entry.IsPlaced)
+        if (!m_entries.TryGetValue((character, Math.Clamp(size, 1, MaxSize), style), out var entry) || !entry.IsPlaced)
             return false;
 
         entry.LastUse = Clock.FrameCount;
@@ -85,24 +85,24 @@ public sealed class DynamicFont : EngineObject
 
     private Entry EntryFor(Rune character, int size, FontStyle style)
     {
-        if (entries.TryGetValue((character.Value, size, style), out var entry))
+        if (m_entries.TryGetValue((character.Value, size, style), out var entry))
             return entry;
 
-        var (glyph, pixels) = painter.Paint(character, size, style);
-        return entries[(character.Value, size, style)] = new Entry(pixels) { Glyph = glyph };
+        var (glyph, pixels) = m_painter.Paint(character, size, style);
+        return m_entries[(character.Value, size, style)] = new Entry(pixels) { Glyph = glyph };
     }
 
     private void Rebuild()
     {
-        foreach (var (key, entry) in entries)
+        foreach (var (key, entry) in m_entries)
         {
             if (Math.Abs(Clock.FrameCount - entry.LastUse) > 1)
-                entries.Remove(key);
+                m_entries.Remove(key);
         }
 
         // Half of the atlas is left free, or the next few characters would rebuild it again.
-        long area = entries.Values.Sum(entry => (long)GlyphAtlas.AreaOf(entry.Glyph));
-        int side = atlas.Side;
+        long area = m_entries.Values.Sum(entry => (long)GlyphAtlas.AreaOf(entry.Glyph));
+        int side = m_atlas.Side;
         while (side < MaxAtlasSide && 2 * area > side * side)
             side *= 2;
 
@@ -112,15 +112,15 @@ public sealed class DynamicFont : EngineObject
 
         // Another rebuild in this frame could drop nothing more, and its handlers would never stop asking.
         if (!allFit)
-            overflowFrame = Clock.FrameCount;
+            m_overflowFrame = Clock.FrameCount;
     }
 
     private bool Repack(int side)
     {
-        atlas.Clear(side);
+        m_atlas.Clear(side);
         bool allFit = true;
-        foreach (var entry in entries.Values.OrderBy(entry => entry.Glyph.Height))
-            allFit &= entry.IsPlaced = atlas.TryAdd(ref entry.Glyph, entry.Pixels);
+        foreach (var entry in m_entries.Values.OrderBy(entry => entry.Glyph.Height))
+            allFit &= entry.IsPlaced = m_atlas.TryAdd(ref entry.Glyph, entry.Pixels);
         return allFit;
     }
 

@@ -6,7 +6,7 @@ internal sealed class GlyphAtlas(int side)
     private const int Gap = 2;
     private const int ShelfStep = 4;
 
-    private readonly List<(int Y, int Height, int Used)> shelves = [];
+    private readonly List<(int Y, int Height, int Used)> m_shelves = [];
 
     public Texture Texture { get; } = new(side, side);
 
@@ -17,7 +17,7 @@ internal sealed class GlyphAtlas(int side)
 
     public void Clear(int newSide)
     {
-        shelves.Clear();
+        m_shelves.Clear();
         Texture.Resize(newSide, newSide);
     }
 
@@ -31,8 +31,8 @@ internal sealed class GlyphAtlas(int side)
         if (index < 0)
             return false;
 
-        var (y, height, x) = shelves[index];
-        shelves[index] = (y, height, x + glyph.Width + Gap);
+        var (y, height, x) = m_shelves[index];
+        m_shelves[index] = (y, height, x + glyph.Width + Gap);
         Texture.SetPixels(x, y, glyph.Width, pixels);
         float texel = 1f / Side;
         glyph = glyph with { Uv = new Rect(x * texel, y * texel, glyph.Width * texel, glyph.Height * texel) };
@@ -43,15 +43,15 @@ internal sealed class GlyphAtlas(int side)
 
     private int ShelfFor(int width, int height)
     {
-        int index = shelves.FindIndex(shelf => shelf.Height == height && shelf.Used + width <= Side);
+        int index = m_shelves.FindIndex(shelf => shelf.Height == height && shelf.Used + width <= Side);
         if (index >= 0)
             return index;
 
-        int top = shelves.Count == 0 ? Gap : shelves[^1].Y + shelves[^1].Height;
+        int top = m_shelves.Count == 0 ? Gap : m_shelves[^1].Y + m_shelves[^1].Height;
         if (top + height > Side || Gap + width > Side)
             return -1;
 
-        shelves.Add((top, height, Gap));
-        return shelves.Count - 1;
+        m_shelves.Add((top, height, Gap));
+        return m_shelves.Count - 1;
     }
 }

@@ -13,9 +13,9 @@ internal sealed class GlyphPainter(FontDescription description)
     // Fainter edge pixels would widen a glyph's box without showing.
     private const byte FaintestInk = 24;
 
-    private static readonly string[] FallbackLanguages = ["ja", "en"];
+    private static readonly string[] s_fallbackLanguages = ["ja", "en"];
 
-    private readonly Dictionary<bool, List<SKFont>> fontsByBoldness = [];
+    private readonly Dictionary<bool, List<SKFont>> m_fontsByBoldness = [];
 
     /// <summary>The glyph without its place in an atlas, and its pixels, bottom row first.</summary>
     public (Glyph Glyph, Color32[] Pixels) Paint(Rune character, int size, FontStyle style)
@@ -95,13 +95,13 @@ internal sealed class GlyphPainter(FontDescription description)
 
     private SKFont FontFor(Rune character, bool isBold)
     {
-        if (!fontsByBoldness.TryGetValue(isBold, out var fonts))
-            fontsByBoldness[isBold] = fonts = PreferredFonts(isBold);
+        if (!m_fontsByBoldness.TryGetValue(isBold, out var fonts))
+            m_fontsByBoldness[isBold] = fonts = PreferredFonts(isBold);
         if (fonts.Find(font => font.ContainsGlyph(character.Value)) is { } known)
             return known;
 
         using var style = StyleOf(isBold);
-        if (SKFontManager.Default.MatchCharacter(null, style, FallbackLanguages, character.Value) is not { } other)
+        if (SKFontManager.Default.MatchCharacter(null, style, s_fallbackLanguages, character.Value) is not { } other)
             return fonts[0];
 
         fonts.Add(ToFont(other));

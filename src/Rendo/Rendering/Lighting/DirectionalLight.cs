@@ -3,7 +3,7 @@ namespace Rendo;
 /// <summary>The sun: it shines along its object's z axis. Of several, the last one enabled lights the scene.</summary>
 public sealed class DirectionalLight : Component
 {
-    private static readonly List<DirectionalLight> Lit = [];
+    private static readonly List<DirectionalLight> s_lit = [];
 
     /// <summary>The light on surfaces that face it.</summary>
     public Color Color { get; set; } = Color.White;
@@ -18,16 +18,16 @@ public sealed class DirectionalLight : Component
 
     internal static DirectionalLight? For(Camera camera)
     {
-        for (int i = Lit.Count - 1; i >= 0; i--)
+        for (int i = s_lit.Count - 1; i >= 0; i--)
         {
-            if ((Lit[i].LayerMask & camera.LayerMask) != 0)
-                return Lit[i];
+            if ((s_lit[i].LayerMask & camera.LayerMask) != 0)
+                return s_lit[i];
         }
 
         return null;
     }
 
-    protected override void OnEnable() => Lit.Add(this);
+    protected override void OnEnable() => s_lit.Add(this);
 
-    protected override void OnDisable() => Lit.Remove(this);
+    protected override void OnDisable() => s_lit.Remove(this);
 }

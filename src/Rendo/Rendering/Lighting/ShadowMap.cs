@@ -12,11 +12,11 @@ internal static class ShadowMap
     // Things this many radii towards the sun still throw their shadow into the map.
     private const float DepthInRadii = 3;
 
-    private static readonly Matrix4x4 ClipToTexture =
+    private static readonly Matrix4x4 s_clipToTexture =
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
-    private static readonly ShaderPass DepthPass = Shader.Find("Hidden/Depth")!.Passes[0];
-    private static readonly ShaderPass CutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
-    private static RenderTexture? map;
+    private static readonly ShaderPass s_depthPass = Shader.Find("Hidden/Depth")!.Passes[0];
+    private static readonly ShaderPass s_cutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
+    private static RenderTexture? s_map;
 
     /// <summary>Draws the map, unless nothing that the camera sees would show a shadow.</summary>
     public static bool Draw(Camera camera, List<Renderer> seen)
@@ -30,7 +30,7 @@ internal static class ShadowMap
         Graphics.SetTarget(target);
         Graphics.Clear(null);
         Graphics.WorldToClip = SunView(camera, light, target.Width);
-        Graphics.WorldToShadow = Graphics.WorldToClip * ClipToTexture;
+        Graphics.WorldToShadow = Graphics.WorldToClip * s_clipToTexture;
 
         var frustum = new Frustum(Graphics.WorldToClip);
         foreach (var renderer in RenderLoop.Renderers)
@@ -50,11 +50,11 @@ internal static class ShadowMap
 
     private static RenderTexture MapOf(int side)
     {
-        if (map?.Width == side)
-            return map;
+        if (s_map?.Width == side)
+            return s_map;
 
-        map?.DestroyNow();
-        return map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
+        s_map?.DestroyNow();
+        return s_map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
     }
 
     private static Matrix4x4 SunView(Camera camera, DirectionalLight light, int side)
@@ -82,7 +82,7 @@ internal static class ShadowMap
             if (renderer.MeshFor(camera) is not { } mesh || !mesh.Exists())
                 return;
 
-            var pass = material.Shader.Passes[^1].Cutout ? CutoutDepthPass : DepthPass;
+            var pass = material.Shader.Passes[^1].Cutout ? s_cutoutDepthPass : s_depthPass;
             var call = new DrawCall(mesh, slot, material, pass)
             {
                 Overrides = renderer.Overrides,

@@ -11,7 +11,7 @@ public sealed class Material : EngineObject
     /// <summary>The main texture's scale in x and y, and its offset in z and w.</summary>
     public const string MainTexturePlacementProperty = "_MainTex_ST";
 
-    private int? renderQueue;
+    private int? m_renderQueue;
 
     /// <summary>Without a shader the material takes <see cref="Shader.Default"/>.</summary>
     public Material(Shader? shader)
@@ -24,7 +24,7 @@ public sealed class Material : EngineObject
         : this(source.Shader)
     {
         Name = source.Name;
-        renderQueue = source.renderQueue;
+        m_renderQueue = source.m_renderQueue;
         Properties.CopyFrom(source.Properties);
     }
 
@@ -38,8 +38,8 @@ public sealed class Material : EngineObject
     /// <summary>Lower queues are drawn first. It follows the shader until it is set; a negative value unsets it.</summary>
     public int RenderQueue
     {
-        get => renderQueue ?? Shader.Queue;
-        set => renderQueue = value < 0 ? null : value;
+        get => m_renderQueue ?? Shader.Queue;
+        set => m_renderQueue = value < 0 ? null : value;
     }
 
     public Color Color
@@ -89,4 +89,8 @@ public sealed class Material : EngineObject
     public void SetColor(string name, Color value) => Properties.SetColor(name, value);
 
     public void SetTexture(string name, Texture? texture) => Properties.SetTexture(name, texture);
+
+    /// <summary>A template gives a material's path, or what its file would say.</summary>
+    internal static Material? FromTemplate(TemplateValue value) =>
+        value.IsMap ? value.As<MaterialDescription>().Build(value.Owner?.Name ?? "") : RenderingFiles.LoadNamed<Material>(value);
 }

@@ -1,21 +1,41 @@
 namespace Rendo;
 
-/// <summary>A .material file.</summary>
+/// <summary>A .material file, or a material written out in a template.</summary>
 internal sealed class MaterialDescription
 {
-    /// <summary>By default the file's.</summary>
-    public string? Name { get; init; }
+    public string? Name { get; set; }
 
-    public string Shader { get; init; } = "Lit";
+    public Shader Shader { get; set; } = Shader.Default;
 
-    public int Queue { get; init; } = -1;
+    public int Queue { get; set; } = -1;
 
-    /// <summary>Numbers, lists of numbers and "#RRGGBB" colours.</summary>
-    public Dictionary<string, object> Properties { get; init; } = [];
+    /// <summary>Short for the property "_Color".</summary>
+    public Color? Color { get; set; }
 
-    /// <summary>Paths of textures, in the same archive or built in.</summary>
-    public Dictionary<string, string> Textures { get; init; } = [];
+    /// <summary>Short for the texture "_MainTex".</summary>
+    public Texture? Texture { get; set; }
+
+    public PropertyOverrides Properties { get; set; } = new();
+
+    public Dictionary<string, Texture> Textures { get; set; } = [];
 
     /// <summary>Given to all of its textures.</summary>
-    public TextureWrap? Wrap { get; init; }
+    public TextureWrap? Wrap { get; set; }
+
+    public Material Build(string defaultName)
+    {
+        var material = new Material(Shader) { Name = Name ?? defaultName, RenderQueue = Queue };
+        material.Properties.CopyFrom(Properties);
+        if (Color is { } color)
+            material.Color = color;
+        if (Texture != null)
+            Textures[Material.MainTextureProperty] = Texture;
+        foreach (var (property, texture) in Textures)
+        {
+            texture.Wrap = Wrap ?? texture.Wrap;
+            material.SetTexture(property, texture);
+        }
+
+        return material;
+    }
 }

@@ -8,35 +8,35 @@ namespace Rendo;
 /// </summary>
 public sealed class PropertyOverrides
 {
-    private readonly Dictionary<string, Vector4> values = [];
-    private readonly Dictionary<string, Texture?> textures = [];
+    private readonly Dictionary<string, Vector4> m_values = [];
+    private readonly Dictionary<string, Texture?> m_textures = [];
 
-    public bool IsEmpty => values.Count == 0 && textures.Count == 0;
+    public bool IsEmpty => m_values.Count == 0 && m_textures.Count == 0;
 
-    public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0, 0, 0);
+    public void SetFloat(string name, float value) => m_values[name] = new Vector4(value, 0, 0, 0);
 
-    public void SetVector(string name, Vector4 value) => values[name] = value;
+    public void SetVector(string name, Vector4 value) => m_values[name] = value;
 
-    public void SetColor(string name, Color value) => values[name] = value.ToVector();
+    public void SetColor(string name, Color value) => m_values[name] = value.ToVector();
 
-    public void SetTexture(string name, Texture? texture) => textures[name] = texture;
+    public void SetTexture(string name, Texture? texture) => m_textures[name] = texture;
 
     public float GetFloat(string name) => GetVector(name).X;
 
-    public Vector4 GetVector(string name) => values.GetValueOrDefault(name);
+    public Vector4 GetVector(string name) => m_values.GetValueOrDefault(name);
 
     public Color GetColor(string name) => Color.FromVector(GetVector(name));
 
-    public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
+    public Texture? GetTexture(string name) => m_textures.GetValueOrDefault(name);
 
-    public bool TryGetVector(string name, out Vector4 value) => values.TryGetValue(name, out value);
+    public bool TryGetVector(string name, out Vector4 value) => m_values.TryGetValue(name, out value);
 
-    public bool Has(string name) => values.ContainsKey(name) || textures.ContainsKey(name);
+    public bool Has(string name) => m_values.ContainsKey(name) || m_textures.ContainsKey(name);
 
     public void Clear()
     {
-        values.Clear();
-        textures.Clear();
+        m_values.Clear();
+        m_textures.Clear();
     }
 
     /// <summary>Becomes a copy of <paramref name="source"/>.</summary>
@@ -46,9 +46,27 @@ public sealed class PropertyOverrides
             return;
 
         Clear();
-        foreach (var (name, value) in source.values)
-            values[name] = value;
-        foreach (var (name, texture) in source.textures)
-            textures[name] = texture;
+        foreach (var (name, value) in source.m_values)
+            m_values[name] = value;
+        foreach (var (name, texture) in source.m_textures)
+            m_textures[name] = texture;
+    }
+
+    /// <summary>Reads a map of numbers, "#RRGGBB[AA]" colours and lists of up to four numbers; the fourth defaults to 1.</summary>
+    internal static PropertyOverrides FromTemplate(TemplateValue map)
+    {
+        var properties = new PropertyOverrides();
+        foreach (var (name, value) in map.Entries)
+        {
+            var vector = Vector4.UnitW;
+            if (value.IsText && value.Text.StartsWith('#'))
+                vector = value.As<Color>().ToVector();
+            else
+                foreach (var (index, number) in value.As<float[]>().Index())
+                    vector[index] = number;
+            properties.SetVector(name, vector);
+        }
+
+        return properties;
     }
 }

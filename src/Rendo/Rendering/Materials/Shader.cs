@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Rendo;
 
 /// <summary>
@@ -6,12 +8,14 @@ namespace Rendo;
 /// </summary>
 public sealed class Shader : EngineObject
 {
-    public const string LibraryPath = "shaders/library";
+    public const string LibraryPath = "shaders/library.shader";
 
-    private static readonly Dictionary<string, Shader> Known = [];
-    private static TextAsset? lastLibrary;
+    private const string BuiltInFile = "BuiltIn.shader";
 
-    static Shader() => Define(ShaderSources.Read("BuiltIn.shader"));
+    private static readonly Dictionary<string, Shader> s_known = [];
+    private static TextAsset? s_lastLibrary;
+
+    static Shader() => Define(BuiltInFile, Encoding.UTF8.GetBytes(ShaderSources.Read(BuiltInFile)));
 
     internal Shader(string name, ShaderDescription description)
     {
@@ -20,14 +24,14 @@ public sealed class Shader : EngineObject
         Fades = description.Fades;
         CastsShadows = description.CastsShadows;
         Passes = description.Passes;
-        Defaults.SetColor(Material.ColorProperty, Color.White);
+        Defaults.CopyFrom(description.Properties);
+        if (!Defaults.Has(Material.ColorProperty))
+            Defaults.SetColor(Material.ColorProperty, Color.White);
         Defaults.SetVector(Material.MainTexturePlacementProperty, new(1, 1, 0, 0));
-        foreach (var (property, value) in description.Properties)
-            Defaults.SetVector(property, RenderingFiles.ToVector(value));
     }
 
     /// <summary>Lit, fogged and opaque.</summary>
-    public static Shader Default => Known["Lit"];
+    public static Shader Default => s_known["Lit"];
 
     public int Queue { get; }
 
@@ -43,18 +47,20 @@ public sealed class Shader : EngineObject
     /// <summary>The shader of that name, or null. A name gives the same object for as long as the process runs.</summary>
     public static Shader? Find(string name)
     {
-        if (!Known.ContainsKey(name) && Resources.Load<TextAsset>(LibraryPath) is { } library && library != lastLibrary)
-            Define((lastLibrary = library).Text);
-        return Known.GetValueOrDefault(name);
+        if (!s_known.ContainsKey(name) && Resources.Load<TextAsset>(LibraryPath) is { } library && library != s_lastLibrary)
+            Define(LibraryPath, (s_lastLibrary = library).Bytes);
+        return s_known.GetValueOrDefault(name);
     }
 
-    /// <summary>Adds the shaders of a library file, keeping any that are already known.</summary>
-    public static void Define(string library)
+    internal static Shader FromTemplate(TemplateValue name) =>
+        Find(name.Text) ?? throw name.Error($"there is no shader {name.Text}");
+
+    private static void Define(string path, byte[] library)
     {
-        foreach (var description in RenderingFiles.ParseMerging<ShaderDescription[]>(library))
+        foreach (var description in TemplateValue.Read(new AssetFile(path, library)).As<ShaderDescription[]>())
         {
             foreach (string name in description.Names)
-                Known.TryAdd(name, new Shader(name, description));
+                s_known.TryAdd(name, new Shader(name, description));
         }
     }
 }

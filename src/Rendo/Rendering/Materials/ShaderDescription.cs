@@ -13,7 +13,7 @@ internal sealed class ShaderDescription
     public bool CastsShadows { get; init; }
 
     /// <summary>Default values, written as in a material file.</summary>
-    public Dictionary<string, object> Properties { get; init; } = [];
+    public PropertyOverrides Properties { get; init; } = new();
 
     public ShaderPass[] Passes { get; init; } = [];
 }

@@ -4,26 +4,26 @@ namespace Rendo;
 
 public sealed partial class Mesh
 {
-    private Bounds?[]? boneBoxes;
+    private Bounds?[]? m_boneBoxes;
 
     /// <summary>One for each vertex of a skinned mesh.</summary>
     public BoneWeight[] BoneWeights
     {
         get;
-        set => (field, boneBoxes) = (value, null);
+        set => (field, m_boneBoxes) = (value, null);
     } = [];
 
     /// <summary>For each bone, the matrix from the mesh's space to the bone's in the bind pose.</summary>
     public Matrix4x4[] BindPoses
     {
         get;
-        set => (field, boneBoxes) = (value, null);
+        set => (field, m_boneBoxes) = (value, null);
     } = [];
 
     internal bool IsSkinned => BindPoses.Length > 0 && BoneWeights.Length == VertexCount;
 
     /// <summary>For each bone, the box around the vertices it moves; null when it moves none.</summary>
-    internal Bounds?[] BoneBoxes => boneBoxes ??= FindBoneBoxes();
+    internal Bounds?[] BoneBoxes => m_boneBoxes ??= FindBoneBoxes();
 
     /// <summary>
     /// Writes the vertices as the bones move them. This is done here rather than in a shader because software OpenGL
@@ -59,7 +59,7 @@ public sealed partial class Mesh
         var boxes = new Bounds?[BindPoses.Length];
         for (int i = 0; i < VertexCount; i++)
         {
-            var point = new Bounds(vertices[i].Position, Vector3.Zero);
+            var point = new Bounds(m_vertices[i].Position, Vector3.Zero);
             for (int slot = 0; slot < 4; slot++)
             {
                 int bone = BoneWeights[i].BoneAt(slot);

@@ -9,22 +9,22 @@ namespace Rendo;
 /// </summary>
 public sealed partial class Mesh : EngineObject
 {
-    private readonly List<Vertex> vertices = [];
-    private readonly List<List<int>> subMeshes = [];
-    private Bounds? bounds;
-    private Vector3[]? positions;
-    private Vector2[]? uvs;
+    private readonly List<Vertex> m_vertices = [];
+    private readonly List<List<int>> m_subMeshes = [];
+    private Bounds? m_bounds;
+    private Vector3[]? m_positions;
+    private Vector2[]? m_uvs;
 
-    public int VertexCount => vertices.Count;
+    public int VertexCount => m_vertices.Count;
 
     public int SubMeshCount { get; private set; }
 
-    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(m_vertices);
 
     /// <summary>Setting the positions sets the number of vertices, so they come first.</summary>
     public Vector3[] Positions
     {
-        get => positions ??= Read(vertex => vertex.Position);
+        get => m_positions ??= Read(vertex => vertex.Position);
         set
         {
             int kept = Math.Min(VertexCount, value.Length);
@@ -47,14 +47,14 @@ public sealed partial class Mesh : EngineObject
 
     public Vector2[] Uvs
     {
-        get => uvs ??= Read(vertex => vertex.Uv);
+        get => m_uvs ??= Read(vertex => vertex.Uv);
         set => Write(value, (ref vertex, uv) => vertex.Uv = uv);
     }
 
     /// <summary>The triangles of all sub-meshes. Setting them leaves one sub-mesh.</summary>
     public int[] Indices
     {
-        get => [.. subMeshes.Take(SubMeshCount).SelectMany(indices => indices)];
+        get => [.. m_subMeshes.Take(SubMeshCount).SelectMany(indices => indices)];
         set
         {
             SubMeshCount = 0;
@@ -65,8 +65,8 @@ public sealed partial class Mesh : EngineObject
     /// <summary>The box around the vertices. A box that is set holds until they next change.</summary>
     public Bounds Bounds
     {
-        get => bounds ??= Measure();
-        set => bounds = value;
+        get => m_bounds ??= Measure();
+        set => m_bounds = value;
     }
 
     /// <summary>Changes whenever the vertices or the triangles do.</summary>
@@ -83,17 +83,17 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Sets the number of vertices and gives them out to be filled in, without allocating each frame.</summary>
     public Span<Vertex> EditVertices(int count)
     {
-        CollectionsMarshal.SetCount(vertices, count);
-        bounds = null;
-        positions = null;
-        uvs = null;
-        boneBoxes = null;
+        CollectionsMarshal.SetCount(m_vertices, count);
+        m_bounds = null;
+        m_positions = null;
+        m_uvs = null;
+        m_boneBoxes = null;
         VertexVersion++;
-        return CollectionsMarshal.AsSpan(vertices);
+        return CollectionsMarshal.AsSpan(m_vertices);
     }
 
     public ReadOnlySpan<int> GetIndices(int subMesh = 0) =>
-        subMesh < SubMeshCount ? CollectionsMarshal.AsSpan(subMeshes[subMesh]) : [];
+        subMesh < SubMeshCount ? CollectionsMarshal.AsSpan(m_subMeshes[subMesh]) : [];
 
     /// <summary>Sets the triangles of a sub-mesh, adding empty sub-meshes up to it.</summary>
     public void SetIndices(ReadOnlySpan<int> indices, int subMesh = 0) =>
@@ -131,6 +131,16 @@ public sealed partial class Mesh : EngineObject
         Normals = Array.ConvertAll(sums, sum => sum == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(sum));
     }
 
+    /// <summary>A template gives the name of one of the <see cref="Shapes"/>, or a model's path.</summary>
+    internal static Mesh? FromTemplate(TemplateValue value) =>
+        value.Text switch
+        {
+            nameof(Shapes.Quad) => Shapes.Quad(),
+            nameof(Shapes.Cube) => Shapes.Cube(),
+            nameof(Shapes.Sphere) => Shapes.Sphere(),
+            _ => RenderingFiles.LoadNamed<Mesh>(value),
+        };
+
     /// <summary>Makes every vertex a corner in turn, in a single sub-mesh.</summary>
     internal void IndexInOrder()
     {
@@ -158,26 +168,26 @@ public sealed partial class Mesh : EngineObject
     {
         for (; SubMeshCount <= subMesh; SubMeshCount++)
         {
-            if (SubMeshCount == subMeshes.Count)
-                subMeshes.Add([]);
-            subMeshes[SubMeshCount].Clear();
+            if (SubMeshCount == m_subMeshes.Count)
+                m_subMeshes.Add([]);
+            m_subMeshes[SubMeshCount].Clear();
         }
 
         IndexVersion++;
-        CollectionsMarshal.SetCount(subMeshes[subMesh], count);
-        return CollectionsMarshal.AsSpan(subMeshes[subMesh]);
+        CollectionsMarshal.SetCount(m_subMeshes[subMesh], count);
+        return CollectionsMarshal.AsSpan(m_subMeshes[subMesh]);
     }
 
     private Bounds Measure()
     {
-        Vector3 min = VertexCount == 0 ? default : vertices[0].Position;
+        Vector3 min = VertexCount == 0 ? default : m_vertices[0].Position;
         Vector3 max = min;
         foreach (ref readonly var vertex in Vertices)
             (min, max) = (Vector3.MinNative(min, vertex.Position), Vector3.MaxNative(max, vertex.Position));
         return Bounds.FromMinMax(min, max);
     }
 
-    private T[] Read<T>(Func<Vertex, T> attribute) => [.. vertices.Select(attribute)];
+    private T[] Read<T>(Func<Vertex, T> attribute) => [.. m_vertices.Select(attribute)];
 
     private void Write<T>(T[] values, AttributeWriter<T> write)
     {

@@ -7,20 +7,20 @@ public sealed class LineRenderer : Renderer
 {
     private const int CornersPerSegment = 4;
 
-    private Vector3[] points = [];
-    private Mesh? ribbon;
+    private Vector3[] m_points = [];
+    private Mesh? m_ribbon;
 
     public Vector3[] Points
     {
-        get => [.. points];
-        set => points = [.. value];
+        get => [.. m_points];
+        set => m_points = [.. value];
     }
 
     [NotCloned]
     public int PointCount
     {
-        get => points.Length;
-        set => Array.Resize(ref points, value);
+        get => m_points.Length;
+        set => Array.Resize(ref m_points, value);
     }
 
     /// <summary>Whether the points are in the world rather than in this object's space.</summary>
@@ -38,9 +38,9 @@ public sealed class LineRenderer : Renderer
     {
         get
         {
-            Vector3 min = points.Length == 0 ? Transform.Position : WorldPoint(0);
+            Vector3 min = m_points.Length == 0 ? Transform.Position : WorldPoint(0);
             Vector3 max = min;
-            for (int i = 1; i < points.Length; i++)
+            for (int i = 1; i < m_points.Length; i++)
                 (min, max) = (Vector3.Min(min, WorldPoint(i)), Vector3.Max(max, WorldPoint(i)));
             var margin = new Vector3(Math.Max(StartWidth, EndWidth) / 2);
             return Bounds.FromMinMax(min - margin, max + margin);
@@ -49,39 +49,39 @@ public sealed class LineRenderer : Renderer
 
     protected internal override Matrix4x4 MeshToWorld => Matrix4x4.Identity;
 
-    public Vector3 GetPoint(int index) => points[index];
+    public Vector3 GetPoint(int index) => m_points[index];
 
-    public void SetPoint(int index, Vector3 point) => points[index] = point;
+    public void SetPoint(int index, Vector3 point) => m_points[index] = point;
 
     protected internal override Mesh? MeshFor(Camera camera)
     {
-        if (points.Length < 2)
+        if (m_points.Length < 2)
             return null;
 
-        ribbon ??= new Mesh();
-        var vertices = ribbon.EditVertices((points.Length - 1) * CornersPerSegment);
-        for (int i = 0; i < points.Length - 1; i++)
+        m_ribbon ??= new Mesh();
+        var vertices = m_ribbon.EditVertices((m_points.Length - 1) * CornersPerSegment);
+        for (int i = 0; i < m_points.Length - 1; i++)
         {
             var quad = vertices[(i * CornersPerSegment)..];
             (quad[0], quad[1]) = Edges(i, camera);
             (quad[3], quad[2]) = Edges(i + 1, camera);
         }
 
-        ribbon.IndexAsQuads();
-        return ribbon;
+        m_ribbon.IndexAsQuads();
+        return m_ribbon;
     }
 
-    protected override void OnDestroy() => ribbon?.DestroyNow();
+    protected override void OnDestroy() => m_ribbon?.DestroyNow();
 
     private Vector3 WorldPoint(int index)
     {
-        var point = points[Math.Clamp(index, 0, points.Length - 1)];
+        var point = m_points[Math.Clamp(index, 0, m_points.Length - 1)];
         return InWorldSpace ? point : Vector3.Transform(point, Transform.LocalToWorld);
     }
 
     private (Vertex Lower, Vertex Upper) Edges(int index, Camera camera)
     {
-        float along = index / (points.Length - 1f);
+        float along = index / (m_points.Length - 1f);
         var point = WorldPoint(index);
         var sight = camera.IsOrthographic ? camera.Transform.Forward : point - camera.Transform.Position;
         var across = Vector3.Cross(sight, WorldPoint(index + 1) - WorldPoint(index - 1));

@@ -5,8 +5,8 @@ namespace Rendo;
 /// <summary>Draws a mesh where its object is.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    private (Mesh? Mesh, Bounds Local, long Placement) measured;
-    private Bounds worldBounds;
+    private (Mesh? Mesh, Bounds Local, long Placement) m_measured;
+    private Bounds m_worldBounds;
 
     public Mesh? Mesh { get; set; }
 
@@ -18,13 +18,13 @@ public sealed class MeshRenderer : Renderer
                 return new Bounds(Transform.Position, Vector3.Zero);
 
             var local = Mesh.Bounds;
-            if (measured.Mesh != Mesh || measured.Placement != Transform.Version || !measured.Local.Equals(local))
+            if (m_measured.Mesh != Mesh || m_measured.Placement != Transform.Version || !m_measured.Local.Equals(local))
             {
-                measured = (Mesh, local, Transform.Version);
-                worldBounds = local.Transformed(Transform.LocalToWorld);
+                m_measured = (Mesh, local, Transform.Version);
+                m_worldBounds = local.Transformed(Transform.LocalToWorld);
             }
 
-            return worldBounds;
+            return m_worldBounds;
         }
     }
 

@@ -7,29 +7,29 @@ public abstract class Renderer : Component
 {
     private const string InstanceSuffix = " (Instance)";
 
-    private Material?[] materials = [];
-    private HashSet<Material>? instances;
+    private Material?[] m_materials = [];
+    private HashSet<Material>? m_instances;
 
     [Cloned]
-    private PropertyOverrides? overrides;
+    private PropertyOverrides? m_overrides;
 
     /// <summary>The materials as they are, possibly shared with other renderers.</summary>
     public Material?[] SharedMaterials
     {
-        get => [.. materials];
-        set => materials = [.. value];
+        get => [.. m_materials];
+        set => m_materials = [.. value];
     }
 
     [NotCloned]
     public Material? SharedMaterial
     {
-        get => materials.Length > 0 ? materials[0] : null;
+        get => m_materials.Length > 0 ? m_materials[0] : null;
         set
         {
-            if (materials.Length == 0)
-                materials = [value];
+            if (m_materials.Length == 0)
+                m_materials = [value];
             else
-                materials[0] = value;
+                m_materials[0] = value;
         }
     }
 
@@ -37,7 +37,7 @@ public abstract class Renderer : Component
     [NotCloned]
     public Material[] Materials
     {
-        get => [.. Enumerable.Range(0, materials.Length).Select(InstanceAt)];
+        get => [.. Enumerable.Range(0, m_materials.Length).Select(InstanceAt)];
         set => SharedMaterials = value;
     }
 
@@ -66,10 +66,10 @@ public abstract class Renderer : Component
     /// <summary>The box around it in the world.</summary>
     public abstract Bounds Bounds { get; }
 
-    internal ReadOnlySpan<Material?> MaterialSlots => materials;
+    internal ReadOnlySpan<Material?> MaterialSlots => m_materials;
 
     /// <summary>Null while there are none, which spares each draw the look-ups.</summary>
-    internal PropertyOverrides? Overrides => overrides is { IsEmpty: false } ? overrides : null;
+    internal PropertyOverrides? Overrides => m_overrides is { IsEmpty: false } ? m_overrides : null;
 
     internal int Slot { get; set; } = -1;
 
@@ -87,17 +87,17 @@ public abstract class Renderer : Component
     public void SetOverrides(PropertyOverrides? source)
     {
         if (source is null)
-            overrides = null;
+            m_overrides = null;
         else
-            (overrides ??= new()).CopyFrom(source);
+            (m_overrides ??= new()).CopyFrom(source);
     }
 
     public void GetOverrides(PropertyOverrides into)
     {
-        if (overrides is null)
+        if (m_overrides is null)
             into.Clear();
         else
-            into.CopyFrom(overrides);
+            into.CopyFrom(m_overrides);
     }
 
     /// <summary>What to draw for a camera that sees this renderer, or null for nothing.</summary>
@@ -106,8 +106,8 @@ public abstract class Renderer : Component
     protected override void OnWake()
     {
         // A clone starts out with its original's table.
-        var inherited = overrides;
-        overrides = null;
+        var inherited = m_overrides;
+        m_overrides = null;
         SetOverrides(inherited);
     }
 
@@ -117,16 +117,16 @@ public abstract class Renderer : Component
 
     private Material InstanceAt(int index)
     {
-        instances ??= [];
-        var current = materials[index];
-        if (current.Exists() && instances.Contains(current))
+        m_instances ??= [];
+        var current = m_materials[index];
+        if (current.Exists() && m_instances.Contains(current))
             return current;
 
         var copy = current is null ? new Material(Shader.Default) : new Material(current);
         if (!copy.Name.EndsWith(InstanceSuffix, StringComparison.Ordinal))
             copy.Name += InstanceSuffix;
-        instances.RemoveWhere(instance => Array.IndexOf(materials, instance) < 0);
-        instances.Add(copy);
-        return materials[index] = copy;
+        m_instances.RemoveWhere(instance => Array.IndexOf(m_materials, instance) < 0);
+        m_instances.Add(copy);
+        return m_materials[index] = copy;
     }
 }

@@ -5,11 +5,11 @@ namespace Rendo;
 /// <summary>Draws a mesh as its bones bend it. A mesh without a skin is drawn where the object is.</summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    private Matrix4x4[] skin = [];
-    private Mesh? posed;
-    private (Mesh? Mesh, int Version) source;
-    private bool isPosed;
-    private Bounds worldBounds;
+    private Matrix4x4[] m_skin = [];
+    private Mesh? m_posed;
+    private (Mesh? Mesh, int Version) m_source;
+    private bool m_isPosed;
+    private Bounds m_worldBounds;
 
     /// <summary>May be swapped for another mesh that is bound to the same bones.</summary>
     public Mesh? Mesh { get; set; }
@@ -27,7 +27,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 return Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
             FollowBones(Mesh);
-            return worldBounds;
+            return m_worldBounds;
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     protected internal override Mesh? MeshFor(Camera camera) => Pose();
 
-    protected override void OnDestroy() => posed?.DestroyNow();
+    protected override void OnDestroy() => m_posed?.DestroyNow();
 
     private Mesh? Pose()
     {
@@ -68,32 +68,32 @@ public sealed class SkinnedMeshRenderer : Renderer
             return Mesh;
 
         FollowBones(Mesh);
-        if (!isPosed)
-            Mesh.Pose(skin, posed!.EditVertices(Mesh.VertexCount));
-        isPosed = true;
-        return posed;
+        if (!m_isPosed)
+            Mesh.Pose(m_skin, m_posed!.EditVertices(Mesh.VertexCount));
+        m_isPosed = true;
+        return m_posed;
     }
 
     private void FollowBones(Mesh mesh)
     {
-        bool changed = source != (mesh, mesh.Version) || skin.Length != mesh.BindPoses.Length;
+        bool changed = m_source != (mesh, mesh.Version) || m_skin.Length != mesh.BindPoses.Length;
         if (changed)
         {
-            source = (mesh, mesh.Version);
-            Array.Resize(ref skin, mesh.BindPoses.Length);
-            (posed ??= new Mesh()).CopyIndicesFrom(mesh);
+            m_source = (mesh, mesh.Version);
+            Array.Resize(ref m_skin, mesh.BindPoses.Length);
+            (m_posed ??= new Mesh()).CopyIndicesFrom(mesh);
         }
 
-        for (int i = 0; i < skin.Length; i++)
+        for (int i = 0; i < m_skin.Length; i++)
         {
             var bone = i < Bones.Length ? Bones[i] : null;
             var matrix = bone.Exists() ? mesh.BindPoses[i] * bone.LocalToWorld : Transform.LocalToWorld;
-            changed |= matrix != skin[i];
-            skin[i] = matrix;
+            changed |= matrix != m_skin[i];
+            m_skin[i] = matrix;
         }
 
         if (changed)
-            (worldBounds, isPosed) = (Measure(mesh.BoneBoxes), false);
+            (m_worldBounds, m_isPosed) = (Measure(mesh.BoneBoxes), false);
     }
 
     private Bounds Measure(Bounds?[] boneBoxes)
@@ -104,7 +104,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             if (boneBoxes[i] is not { } box)
                 continue;
 
-            var moved = box.Transformed(skin[i]);
+            var moved = box.Transformed(m_skin[i]);
             moved.Include(all ?? moved);
             all = moved;
         }

@@ -3,7 +3,7 @@ namespace Rendo;
 /// <summary>A texture that cameras draw into. It starts transparent.</summary>
 public sealed class RenderTexture : Texture
 {
-    private Color32[]? readBack;
+    private Color32[]? m_readBack;
 
     public RenderTexture(int width, int height) => SetSize(width, height);
 
@@ -17,18 +17,18 @@ public sealed class RenderTexture : Texture
     /// <summary>Reads the picture back from the device, which is slow.</summary>
     public override ReadOnlySpan<Color32> GetPixels()
     {
-        if (readBack is null)
+        if (m_readBack is null)
         {
-            readBack = new Color32[Width * Height];
-            Graphics.Device?.Read(this, readBack);
-            foreach (ref var pixel in readBack.AsSpan())
+            m_readBack = new Color32[Width * Height];
+            Graphics.Device?.Read(this, m_readBack);
+            foreach (ref var pixel in m_readBack.AsSpan())
                 pixel = IsOpaque ? new Color32(pixel.R, pixel.G, pixel.B, byte.MaxValue) : Straighten(pixel);
         }
 
-        return readBack;
+        return m_readBack;
     }
 
-    internal void MarkDrawn() => readBack = null;
+    internal void MarkDrawn() => m_readBack = null;
 
     // The device keeps colours multiplied by their alpha.
     private static Color32 Straighten(Color32 pixel)

@@ -5,10 +5,10 @@ public class Texture : EngineObject
 {
     public const int MaxSide = 8192;
 
-    private Color32[] texels = [];
-    private bool? isOpaque;
-    private int firstChangedRow;
-    private int endChangedRow;
+    private Color32[] m_texels = [];
+    private bool? m_isOpaque;
+    private int m_firstChangedRow;
+    private int m_endChangedRow;
 
     /// <summary>A transparent texture.</summary>
     public Texture(int width, int height) => Resize(width, height);
@@ -49,7 +49,7 @@ public class Texture : EngineObject
 
     internal IDisposable? DeviceCopy { get; set; }
 
-    internal virtual bool IsOpaque => isOpaque ??= Array.TrueForAll(texels, texel => texel.A == byte.MaxValue);
+    internal virtual bool IsOpaque => m_isOpaque ??= Array.TrueForAll(m_texels, texel => texel.A == byte.MaxValue);
 
     /// <summary>Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null.</summary>
     public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "") =>
@@ -77,7 +77,7 @@ public class Texture : EngineObject
     }
 
     /// <summary>All texels, bottom row first.</summary>
-    public virtual ReadOnlySpan<Color32> GetPixels() => texels;
+    public virtual ReadOnlySpan<Color32> GetPixels() => m_texels;
 
     /// <summary>One texel. A place outside the texture is clamped or repeated as <see cref="Wrap"/> says.</summary>
     public Color GetPixel(int x, int y) => GetPixels()[Inside(y, TexelHeight) * TexelWidth + Inside(x, TexelWidth)];
@@ -94,7 +94,7 @@ public class Texture : EngineObject
         ArgumentOutOfRangeException.ThrowIfGreaterThan(x + width, TexelWidth);
         int rows = pixels.Length / width;
         for (int row = 0; row < rows; row++)
-            pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * TexelWidth + x, width));
+            pixels.Slice(row * width, width).CopyTo(m_texels.AsSpan((y + row) * TexelWidth + x, width));
         MarkChanged(y, y + rows);
     }
 
@@ -103,8 +103,8 @@ public class Texture : EngineObject
     /// <summary>The rows written since the last call, so that the device uploads no more than those.</summary>
     internal (int First, int Count) TakeChangedRows()
     {
-        var rows = (firstChangedRow, endChangedRow - firstChangedRow);
-        firstChangedRow = endChangedRow = 0;
+        var rows = (m_firstChangedRow, m_endChangedRow - m_firstChangedRow);
+        m_firstChangedRow = m_endChangedRow = 0;
         return rows;
     }
 
@@ -124,16 +124,16 @@ public class Texture : EngineObject
     private void Replace(Color32[] pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, TexelWidth * TexelHeight);
-        texels = pixels;
-        firstChangedRow = endChangedRow = 0;
+        m_texels = pixels;
+        m_firstChangedRow = m_endChangedRow = 0;
         MarkChanged(0, TexelHeight);
     }
 
     private void MarkChanged(int first, int end)
     {
-        firstChangedRow = endChangedRow == 0 ? first : Math.Min(firstChangedRow, first);
-        endChangedRow = Math.Max(endChangedRow, end);
-        isOpaque = null;
+        m_firstChangedRow = m_endChangedRow == 0 ? first : Math.Min(m_firstChangedRow, first);
+        m_endChangedRow = Math.Max(m_endChangedRow, end);
+        m_isOpaque = null;
     }
 
     private int Inside(int place, int size) =>

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Qvo.Testing;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+public sealed class CameraTests : IDisposable
+{
+    private readonly TestEngine m_engine = new();
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Projections_rays_and_the_frustum_agree(bool isOrthographic)
+    {
+        var camera = Add<Camera>(new(30, 40, -50));
+        camera.Transform.EulerAngles = new(20, -35, 10);
+        camera.Transform.LocalScale = new(3);
+        (camera.IsOrthographic, camera.OrthographicSize, camera.Viewport) = (isOrthographic, 80, new(0.5f, 0.25f, 0.5f, 0.5f));
+        var random = new Random(1);
+
+        for (int i = 0; i < 200; i++)
+        {
+            var place = new Vector3(random.Next(800) + 0.5f, random.Next(480) + 0.5f, random.Next(5, 1200) + 0.5f);
+            var point = camera.ScreenToWorld(place);
+            var ray = camera.ScreenRay(place.AsVector2());
+
+            Assert.True(Vector3.Distance(place, camera.WorldToScreen(point)) < 0.05f);
+            Assert.True(Vector3.Cross(point - ray.Origin, ray.Direction).Length() < 0.05f);
+            Assert.Equal(
+                place is { X: > 400, Y: > 120 and < 360, Z: < 1000 },
+                Frustum.Intersects(camera.Frustum.Planes, new Bounds(point, Vector3.Zero))
+            );
+        }
+    }
+
+    [Fact]
+    public void The_screen_has_x_to_the_right_y_up_and_z_as_distance()
+    {
+        var camera = Add<Camera>();
+        camera.FieldOfView = 90;
+
+        Assert.True(Vector3.Distance(new(520, 480, 10), camera.WorldToScreen(new(5, 10, 10))) < 0.01f);
+        Assert.Equal(-10, camera.WorldToScreen(new(0, 0, -10)).Z);
+    }
+
+    [Fact]
+    public void Callbacks_follow_the_cameras_order_and_reach_only_what_they_see()
+    {
+        var calls = new List<string>();
+        Watch(FlatCamera(), "Top").Depth = 5;
+        Watch(FlatCamera(), "Bottom").LayerMask = 1;
+        var card = Watch(Card("Unlit", Color.White), "Card");
+        Watch(Add<MeshRenderer>(new(5000, 0, 0)), "Empty").SceneObject.Layer = 3;
+
+        m_engine.Step();
+        Assert.Equal(
+            "pre Bottom, visible, Card for Bottom, post Bottom, pre Top, Card for Top, visible, Empty for Top, post Top",
+            string.Join(", ", calls)
+        );
+
+        calls.Clear();
+        card.Transform.Position = new(451, 0, 0);
+        m_engine.Step();
+        Assert.Equal("pre Bottom, post Bottom, pre Top, Empty for Top, post Top, invisible", string.Join(", ", calls));
+        Assert.False(card.IsVisible);
+
+        T Watch<T>(T component, string name)
+            where T : Component
+        {
+            component.SceneObject.Name = name;
+            component.SceneObject.Add<RenderCallbacks>().Calls = calls;
+            return component;
+        }
+    }
+
+    [Fact]
+    public void A_skinned_mesh_is_measured_and_baked_as_its_bones_hold_it_also_in_a_clone()
+    {
+        var original = BendyFigure.Place(BendyFigure.MakeMesh(), Paint("Lit", Color.White), new(100, 0, 0));
+        var figure = original.SceneObject.Clone().Get<SkinnedMeshRenderer>()!;
+        figure.Transform.Find(BendyFigure.WaistPath)!.LocalPosition += new Vector3(0, 500, 0);
+        var baked = new Mesh();
+
+        figure.Bake(baked);
+
+        Assert.Equal(540, figure.Bounds.Max.Y, 0.01f);
+        Assert.Equal(40, original.Bounds.Max.Y, 0.01f);
+        Assert.True(Vector3.Distance(new(9, 540, 9), baked.Bounds.Max) < 0.01f);
+        Assert.Equal(original.Mesh!.Indices, baked.Indices);
+    }
+
+    [Fact]
+    public void Templates_name_shapes_and_materials_or_write_them_out()
+    {
+        m_engine.AddResource("dot.png", new Texture(2, 2).EncodePng());
+        m_engine.AddResource("water.material", "{shader: EffectAdd, texture: dot, wrap: repeat, properties: {_FogFar: 500000, _FogCol: '#ff0000'}}");
+        m_engine.AddResource("pond.yaml", "MeshRenderer: {mesh: Quad, sharedMaterials: [water, {shader: Unlit, color: 00ff00}]}");
+        m_engine.AddResource("bad.material", "\nshader: Missing");
+
+        var materials = Resources.Instantiate("pond")!.Get<MeshRenderer>()!.SharedMaterials;
+
+        var water = materials[0]!;
+        Assert.Equal(("water", "EffectAdd", TextureWrap.Repeat), (water.Name, water.Shader.Name, water.MainTexture!.Wrap));
+        Assert.Equal((500000, Color.Red), (water.GetFloat("_FogFar"), water.GetColor("_FogCol")));
+        Assert.Equal(Color.Green, materials[1]!.Color);
+        Assert.Null(Resources.Load<Material>("bad"));
+        Assert.Contains("bad.material:2", Assert.Single(m_engine.TakeErrors()));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using SkiaSharp;
+
+namespace Rendo.Tests;
+
+public sealed class ImageTests
+{
+    private const int Side = 24;
+
+    [Fact]
+    public void A_png_keeps_every_texel_and_its_top_row_is_the_last()
+    {
+        var texture = Texture.FromImage(Encode(SKEncodedImageFormat.Png))!;
+
+        Assert.Equal((Color)new Color32(230, 0, 0, 128), texture.GetPixel(Side - 1, Side - 1));
+        Assert.Equal(texture.GetPixels(), Texture.FromImage(texture.EncodePng())!.GetPixels());
+    }
+
+    [Fact]
+    public void Only_png_and_jpeg_are_pictures_and_a_failed_load_changes_nothing()
+    {
+        var texture = new Texture(1, 1);
+
+        Assert.True(texture.LoadImage(Encode(SKEncodedImageFormat.Jpeg)));
+        Assert.False(texture.LoadImage(Encode(SKEncodedImageFormat.Webp)));
+        Assert.False(texture.LoadImage("<html>"u8));
+        Assert.False(texture.LoadImage([]));
+        Assert.Equal((Side, Side), (texture.Width, texture.Height));
+    }
+
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png)]
+    [InlineData(SKEncodedImageFormat.Jpeg)]
+    public void Cut_files_give_null_and_scrambled_ones_never_crash(SKEncodedImageFormat format)
+    {
+        const int Trailer = 24;
+        byte[] whole = Encode(format);
+        for (int length = 0; length < whole.Length - Trailer; length++)
+            Assert.Null(Texture.FromImage(whole.AsSpan(0, length)));
+
+        var random = new Random(1);
+        for (int i = 0; i < 2000; i++)
+        {
+            byte[] file = [.. whole];
+            for (int hits = random.Next(1, 6); hits > 0; hits--)
+                file[random.Next(file.Length)] = (byte)random.Next(256);
+            Assert.True(AllocatedBy(() => Texture.FromImage(file)) < 32 << 20);
+        }
+    }
+
+    [Theory]
+    [InlineData(4000)]
+    [InlineData(60_000)]
+    [InlineData(int.MaxValue)]
+    public void A_header_that_claims_a_vast_picture_allocates_nothing_for_it(int side)
+    {
+        byte[] file = Encode(SKEncodedImageFormat.Png);
+        BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(16), side);
+        BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(20), side);
+        BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(29), Crc32(file[12..29]));
+
+        Assert.True(AllocatedBy(() => Assert.Null(Texture.FromImage(file))) < 1 << 20);
+    }
+
+    private static long AllocatedBy(Action action)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static uint Crc32(byte[] bytes) =>
+        ~bytes.Aggregate(
+            ~0u,
+            (crc, next) => Enumerable.Range(0, 8).Aggregate(crc ^ next, (bits, _) => bits >> 1 ^ (bits & 1) * 0xEDB88320)
+        );
+
+    private static byte[] Encode(SKEncodedImageFormat format)
+    {
+        using var bitmap = new SKBitmap(Side, Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Pixels = [.. Enumerable.Range(0, Side * Side).Select(i => new SKColor((byte)(i % Side * 10), (byte)(i / Side * 10), 0, 128))];
+        using var file = bitmap.Encode(format, 90);
+        return file.ToArray();
+    }
+}

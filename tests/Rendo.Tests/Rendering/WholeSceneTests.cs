@@ -1,0 +1,166 @@
+using System.Numerics;
+using Qvo.Testing;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+/// <summary>A meadow with everything in it, for the pixels here and for people's eyes in artifacts/screens.</summary>
+public sealed class WholeSceneTests : IDisposable
+{
+    private static readonly Color s_fog = new(0.8f, 0.9f, 0.98f);
+    private static readonly Color s_grass = new(0.42f, 0.68f, 0.3f);
+
+    private readonly OffscreenEngine m_engine = new(GameResources);
+    private readonly Camera m_camera = Add<Camera>(new(0, 70, -190));
+    private readonly DirectionalLight m_sun = Add<DirectionalLight>();
+
+    public WholeSceneTests()
+    {
+        (m_camera.FieldOfView, m_camera.NearClip, m_camera.FarClip, m_camera.IsMain) = (45, 10, 6000, true);
+        m_camera.Transform.LookAt(new Vector3(0, 35, 0));
+        m_sun.Transform.EulerAngles = new(45, 55, 0);
+        (Atmosphere.HasFog, Atmosphere.FogColor, Atmosphere.FogStart, Atmosphere.FogEnd) = (true, s_fog, 300, 1800);
+        Atmosphere.Sky = new Material(Shader.Find("SkyGradient"));
+        Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(9000, 10, 9000));
+    }
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_lit_fogged_skinned_and_animated_scene_shows_with_particles_a_render_texture_and_text()
+    {
+        Quality.HasShadows = true;
+        for (int i = 0; i < 14; i++)
+            PlantTree(new((i % 2 * 2 - 1) * (150 + 14 * i), 0, 120 + 110 * i));
+        var figure = Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        var bow = new AnimationClip("bow", new CurveTrack(BendyFigure.WaistPath, "rotation.z", Curve.Linear(0, 0, 1, 70)));
+        var player = figure.SceneObject.Add<ClipPlayer>();
+        player.Add(bow);
+        var sparks = Add<ParticleEmitter>(new(70, 0, 0));
+        (sparks.Rate, sparks.StartSize, sparks.StartSpeed, sparks.Spread, sparks.Variation) = (90, 9, 60, 18, 0.3f);
+        sparks.StartColor = new(1, 0.8f, 0.1f);
+        ShowPortrait(new(-95, 32, 0));
+        m_camera.SceneObject.Add<RenderCallbacks>().Draw = () => DrawText("Rendo ♦ ようこそ、冒険者!", 32, new(24, 430), Color.Black);
+
+        var before = m_engine.Shoot();
+        player.Play("bow");
+        m_engine.Step(28);
+        var after = m_engine.Save("engine");
+
+        Assert.True(IsFigure(before.At(m_camera, new(0, 37, 0))) && !IsFigure(after.At(m_camera, new(0, 37, 0))));
+        Assert.True(!IsFigure(before.At(m_camera, new(-14, 26, 0))) && IsFigure(after.At(m_camera, new(-14, 26, 0))));
+        Assert.True(before.At(m_camera, new(-5, 24, -6)).R > before.At(m_camera, new(7, 14, -4)).R + 0.15f, "lit side");
+        Assert.True(after.At(m_camera, new(12, 0, 9)).G < after.At(m_camera, new(-30, 0, -20)).G - 0.1f, "shadow");
+        after.At(m_camera, new(0, 0, 3000)).ShouldBe(s_fog);
+        Assert.True(after.GetPixel(700, 470) is { B: > 0.85f, R: < 0.7f }, "sky");
+        Assert.True(after.At(m_camera, new(70, 8, 0)).R > before.At(m_camera, new(70, 8, 0)).R + 0.2f, "particles");
+        Assert.True(IsFigure(after.At(m_camera, new(-95, 28, 0))), "render texture");
+        Assert.InRange(CountDark(after, 24, 105), 300, 1500);
+        Assert.InRange(CountDark(after, 200, 400), 800, 3500);
+
+        static bool IsFigure(Color color) => color.R > 1.6f * color.G;
+
+        static int CountDark(Texture picture, int left, int right) =>
+            Enumerable.Range(left, right - left).Sum(x => Enumerable.Range(425, 36).Count(y => picture.GetPixel(x, y).B < 0.3f));
+    }
+
+    [Fact]
+    public void Characters_fade_flash_and_glow_through_walls()
+    {
+        Figure("CharacterAlpha", Color.Red.WithAlpha(0.5f), new(-110, 0, 0));
+        var hurt = Figure("CharacterMatcapToonAlpha", Color.Blue, new(-70, 0, 0)).Material;
+        hurt.SetFloat("_Emissive", 1);
+        Figure("CharacterAlphaFakeMetal", Color.Gray, new(-30, 0, 0));
+        Figure("6z2dot/GlowHiddenQVO", Color.Red, new(15, 0, 0)).Material.SetFloat("_Outline", 0.2f);
+        Figure("6z2dot/GlowHiddenQVO", Color.Red, new(80, 0, 0));
+        Prop(Shapes.Cube(), Paint("MapNormalRim", new(0.6f, 0.5f, 0.4f)), new(75, 18, -30), new(50, 36, 5));
+
+        m_engine.Step();
+        var picture = m_engine.Save("engine-characters");
+
+        Assert.True(picture.At(m_camera, new(-110, 20, 0)) is { R: > 0.5f, G: > 0.2f and < 0.4f }, "half faded");
+        Assert.True(picture.At(m_camera, new(-70, 20, 0)).Brightness() > 0.7f, "flash");
+        Assert.True(picture.At(m_camera, new(15, 20, 0)) is { R: > 0.6f, B: < 0.2f }, "in the open");
+        picture.At(m_camera, new(15 - 9.7f, 20, 0)).ShouldBe(new(0.5f, 1, 1));
+        picture.At(m_camera, new(80, 20, 0)).ShouldBe(new(0.5f, 1, 1));
+    }
+
+    [Fact]
+    public void Projectors_mark_the_ground_in_their_box_and_lines_face_the_camera()
+    {
+        var projector = Add<Projector>(new(-40, 30, 0));
+        projector.Transform.EulerAngles = new(90, 0, 0);
+        (projector.OrthographicSize, projector.Material) = (20, Paint("Projector", Color.Blue));
+        var line = Add<LineRenderer>();
+        (line.Points, line.SharedMaterial) = ([new(20, 20, 0), new(60, 50, 0), new(100, 20, 0)], Paint("EffectAlpha", Color.White));
+        (line.StartWidth, line.EndWidth, line.StartColor, line.EndColor) = (6, 6, Color.Red, Color.Yellow);
+
+        var picture = m_engine.Shoot();
+        picture.At(m_camera, new(-22, 0, 17)).ShouldBe(Color.Blue);
+        Assert.True(picture.At(m_camera, new(-18, 0, 0)).B < 0.5f);
+        picture.At(m_camera, new(60, 50, 0)).ShouldBe(new(1, 0.5f, 0));
+
+        projector.FarClip = 25;
+        Assert.True(m_engine.Shoot().At(m_camera, new(-40, 0, 0)).B < 0.5f);
+        (projector.FarClip, projector.IgnoredLayers) = (100, 1);
+        Assert.True(m_engine.Shoot().At(m_camera, new(-40, 0, 0)).B < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(typeof(Bloom))]
+    [InlineData(typeof(SunShafts))]
+    [InlineData(typeof(FlareLayer))]
+    public void Light_spills_over_what_stands_beside_the_sun_while_the_effect_is_on(Type kind)
+    {
+        var sun = Prop(Shapes.Sphere(), Paint("Interface", Color.White), new(-150, 170, 700), new(90));
+        sun.SceneObject.Add<LensFlare>();
+        PlantTree(new(-42, 25, 200));
+        var treeEdge = new Vector3(-62, 105, 200);
+        float plain = m_engine.Shoot().At(m_camera, treeEdge).Brightness();
+
+        var effect = m_camera.SceneObject.Add(kind);
+        (effect as SunShafts)?.Sun = sun.Transform;
+        m_engine.Step(10);
+
+        Assert.True(m_engine.Save($"engine-{kind.Name}").At(m_camera, treeEdge).Brightness() > plain + 0.04f);
+        effect.Enabled = false;
+        Assert.Equal(plain, m_engine.Shoot().At(m_camera, treeEdge).Brightness());
+    }
+
+    [Fact]
+    public void Every_shader_of_the_game_compiles_and_draws()
+    {
+        string library = File.ReadAllText(Path.Combine(GameResources, Shader.LibraryPath));
+        var names = library.Split("names: [").Skip(1).SelectMany(rest => rest[..rest.IndexOf(']')].Split(", "));
+        var ball = Prop(Shapes.Sphere(), Paint("Lit", Color.White), new(0, 35, 0), new(40));
+        ball.Material.MainTexture = new Texture(2, 1, [Color.Red, Color.Red.WithAlpha(0.9f)]);
+        Quality.HasShadows = true;
+
+        foreach (string name in names)
+        {
+            ball.Material.Shader = Assert.IsType<Shader>(Shader.Find(name));
+            Assert.True(m_engine.Shoot().At(0, 0).R > 0.55f, name);
+        }
+
+        Assert.Null(Shader.Find("NoSuchShader"));
+    }
+
+    private static SkinnedMeshRenderer Figure(string shader, Color color, Vector3 position) =>
+        BendyFigure.Place(BendyFigure.MakeMesh(), Paint(shader, color), position);
+
+    private static void PlantTree(Vector3 foot)
+    {
+        Prop(Shapes.Cube(), Paint("MapNormal", new(0.5f, 0.35f, 0.2f)), foot + new Vector3(0, 25, 0), new(10, 50, 10));
+        Prop(Shapes.Sphere(8), Paint("MapNormal", new(0.2f, 0.5f, 0.25f)), foot + new Vector3(0, 70, 0), new(64));
+    }
+
+    private static void ShowPortrait(Vector3 position)
+    {
+        const int BoardLayer = 5;
+        var camera = Add<Camera>(new(0, 24, -55));
+        (camera.Target, camera.LayerMask) = (new RenderTexture(128, 128), ~(1 << BoardLayer));
+        var board = Prop(Shapes.Quad(), Paint("Unlit", Color.White), position, new(48));
+        (board.SceneObject.Layer, board.Material.MainTexture) = (BoardLayer, camera.Target);
+        Prop(Shapes.Cube(), Paint("MapNormal", new(0.5f, 0.35f, 0.2f)), position + new Vector3(0, -2, 2), new(54, 60, 3));
+    }
+}
