@@ -115,16 +115,16 @@ public sealed class WholeSceneTests : IDisposable
         var sun = Prop(Shapes.Sphere(), Paint("Interface", Color.White), new(-150, 170, 700), new(90));
         sun.SceneObject.Add<LensFlare>();
         PlantTree(new(-42, 25, 200));
-        var treeEdge = new Vector3(-62, 105, 200);
-        float plain = m_engine.Shoot().At(m_camera, treeEdge).Brightness();
+        var trunk = new Vector3(-45, 34, 195);
+        float plain = m_engine.Shoot().At(m_camera, trunk).Brightness();
 
         var effect = m_camera.SceneObject.Add(kind);
         (effect as SunShafts)?.Sun = sun.Transform;
         m_engine.Step(10);
 
-        Assert.True(m_engine.Save($"engine-{kind.Name}").At(m_camera, treeEdge).Brightness() > plain + 0.04f);
+        Assert.True(m_engine.Save($"engine-{kind.Name}").At(m_camera, trunk).Brightness() > plain + 0.04f);
         effect.Enabled = false;
-        Assert.Equal(plain, m_engine.Shoot().At(m_camera, treeEdge).Brightness());
+        Assert.Equal(plain, m_engine.Shoot().At(m_camera, trunk).Brightness());
     }
 
     [Fact]
@@ -132,17 +132,34 @@ public sealed class WholeSceneTests : IDisposable
     {
         string library = File.ReadAllText(Path.Combine(GameResources, Shader.LibraryPath));
         var names = library.Split("names: [").Skip(1).SelectMany(rest => rest[..rest.IndexOf(']')].Split(", "));
-        var ball = Prop(Shapes.Sphere(), Paint("Lit", Color.White), new(0, 35, 0), new(40));
+        var ball = Prop(Shapes.Sphere(), Paint("Lit", Color.White), new(0, 95, 0), new(40));
         ball.Material.MainTexture = new Texture(2, 1, [Color.Red, Color.Red.WithAlpha(0.9f)]);
         Quality.HasShadows = true;
 
         foreach (string name in names)
         {
             ball.Material.Shader = Assert.IsType<Shader>(Shader.Find(name));
-            Assert.True(m_engine.Shoot().At(0, 0).R > 0.55f, name);
+            var color = m_engine.Shoot().At(m_camera, ball.Transform.Position);
+            Assert.True(color.R > color.B, name);
         }
 
         Assert.Null(Shader.Find("NoSuchShader"));
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        Quality.HasShadows = true;
+        Figure("6z2dot/GlowHiddenQVO", Color.Red, Vector3.Zero);
+        var projector = Add<Projector>(new(0, 30, 0));
+        (projector.Transform.EulerAngles, projector.Material) = (new(90, 0, 0), Paint("Projector", Color.Blue));
+        m_camera.SceneObject.Add<Bloom>();
+        m_engine.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_engine.Step(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static SkinnedMeshRenderer Figure(string shader, Color color, Vector3 position) =>

@@ -6,10 +6,10 @@ namespace Rendo;
 public sealed class SunShafts : CameraEffect
 {
     private const int MaxIterations = 4;
-    private const float FirstStepPerBlurRadius = 0.008f;
+    private const float FirstStepPerBlurRadius = 0.02f;
     private const float StepGrowth = 3;
     private const float LongestStep = 0.2f;
-    private static readonly Color s_skyThreshold = new(0.6f, 0.6f, 0.6f, 1);
+    private static readonly Color s_skyThreshold = new(0.7f, 0.8f, 0.9f);
 
     private LightLayer? m_layer;
 

@@ -8,8 +8,8 @@ public static class Atmosphere
     /// <summary>Colours are blended as they are stored, not converted to linear light first.</summary>
     public const bool IsLinearColorSpace = false;
 
-    // Without a light, things are lit from above and a little from the side.
-    private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new(0.35f, -0.8f, 0.45f));
+    /// <summary>Without a light, things are lit from above and a little from the side.</summary>
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new(0.35f, -0.8f, 0.45f));
 
     static Atmosphere()
     {
@@ -41,7 +41,7 @@ public static class Atmosphere
         globals.SetColor("AmbientColor", AmbientColor);
 
         var light = DirectionalLight.For(camera);
-        globals.SetVector("LightDirection", new Vector4(light?.Transform.Forward ?? s_defaultLightDirection, 0));
+        globals.SetVector("LightDirection", new Vector4(light?.Transform.Forward ?? DefaultLightDirection, 0));
         globals.SetColor("LightColor", light is null ? Color.White : light.Color * light.Intensity);
         globals.SetFloat("ShadowStrength", Math.Clamp(light?.ShadowStrength ?? 0, 0, 1));
     }
