@@ -50,8 +50,18 @@ internal sealed unsafe class BareDraws : IDisposable
         InOwnContext(() =>
         {
             var pixels = new Color32[picture.Width * picture.Height];
-            m_gl.ReadPixels(0, 0, (uint)picture.Width, (uint)picture.Height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels.AsSpan());
-            return 100.0 * pixels.Zip(picture.GetPixels().ToArray()).Count(pair => Math.Abs(pair.First.R - pair.Second.R) > 4) / pixels.Length;
+            m_gl.ReadPixels(
+                0,
+                0,
+                (uint)picture.Width,
+                (uint)picture.Height,
+                GLEnum.Rgba,
+                GLEnum.UnsignedByte,
+                pixels.AsSpan()
+            );
+            return 100.0
+                * pixels.Zip(picture.GetPixels().ToArray()).Count(pair => Math.Abs(pair.First.R - pair.Second.R) > 4)
+                / pixels.Length;
         });
 
     public void Dispose() => SDL3.SDL_GL_DestroyContext(m_context);
@@ -123,12 +133,21 @@ internal sealed unsafe class BareDraws : IDisposable
         m_gl.BindBuffer(GLEnum.ArrayBuffer, batch.Buffer);
         m_gl.BindBuffer(GLEnum.ElementArrayBuffer, m_gl.GenBuffer());
         m_gl.BufferData(GLEnum.ElementArrayBuffer, mesh.GetIndices(), GLEnum.StaticDraw);
-        foreach (var (location, (field, parts)) in new[] { ("Position", 3), ("Normal", 3), ("Uv", 2), ("Color", 4) }.Index())
+        foreach (
+            var (location, (field, parts)) in new[] { ("Position", 3), ("Normal", 3), ("Uv", 2), ("Color", 4) }.Index()
+        )
         {
             bool isBytes = field == nameof(Vertex.Color);
             var type = isBytes ? GLEnum.UnsignedByte : GLEnum.Float;
             m_gl.EnableVertexAttribArray((uint)location);
-            m_gl.VertexAttribPointer((uint)location, parts, type, isBytes, (uint)sizeof(Vertex), Marshal.OffsetOf<Vertex>(field));
+            m_gl.VertexAttribPointer(
+                (uint)location,
+                parts,
+                type,
+                isBytes,
+                (uint)sizeof(Vertex),
+                Marshal.OffsetOf<Vertex>(field)
+            );
         }
 
         return batch;
@@ -137,7 +156,13 @@ internal sealed unsafe class BareDraws : IDisposable
     private void SetUpTarget()
     {
         m_gl.BindFramebuffer(GLEnum.Framebuffer, m_gl.GenFramebuffer());
-        foreach (var (place, format) in new[] { (GLEnum.ColorAttachment0, GLEnum.Rgba8), (GLEnum.DepthAttachment, GLEnum.DepthComponent24) })
+        foreach (
+            var (place, format) in new[]
+            {
+                (GLEnum.ColorAttachment0, GLEnum.Rgba8),
+                (GLEnum.DepthAttachment, GLEnum.DepthComponent24),
+            }
+        )
         {
             uint buffer = m_gl.GenRenderbuffer();
             m_gl.BindRenderbuffer(GLEnum.Renderbuffer, buffer);
@@ -155,7 +180,17 @@ internal sealed unsafe class BareDraws : IDisposable
         const GLEnum Kind = GLEnum.Texture2D;
         m_gl.BindTexture(Kind, m_gl.GenTexture());
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-        m_gl.TexImage2D(Kind, 0, (int)GLEnum.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, texture.GetPixels());
+        m_gl.TexImage2D(
+            Kind,
+            0,
+            (int)GLEnum.Rgba8,
+            width,
+            height,
+            0,
+            GLEnum.Rgba,
+            GLEnum.UnsignedByte,
+            texture.GetPixels()
+        );
         m_gl.TexParameter(Kind, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
         m_gl.TexParameter(Kind, GLEnum.TextureWrapS, (int)GLEnum.ClampToEdge);
         m_gl.TexParameter(Kind, GLEnum.TextureWrapT, (int)GLEnum.ClampToEdge);
@@ -183,7 +218,8 @@ internal sealed unsafe class BareDraws : IDisposable
         return program;
     }
 
-    private void Set(uint program, string name, Vector4 value) => m_gl.Uniform4(m_gl.GetUniformLocation(program, name), value);
+    private void Set(uint program, string name, Vector4 value) =>
+        m_gl.Uniform4(m_gl.GetUniformLocation(program, name), value);
 
     private sealed record Batch(Mesh Mesh, uint Array, uint Buffer);
 }

@@ -25,7 +25,10 @@ public sealed class DrawBenchmark : IBenchmark
         using var bare = new BareDraws(camera, crowd, texture, [.. Enumerable.Range(0, Sprites).Select(SpriteArea)]);
 
         // Taking turns, and the best of each, keeps the machine's other work out of the ratio.
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Engine: Cost.Of(EngineFrame), Bare: bare.Measure())).ToList();
+        var rounds = Enumerable
+            .Range(0, Rounds)
+            .Select(_ => (Engine: Cost.Of(EngineFrame), Bare: bare.Measure()))
+            .ToList();
         double engineTime = rounds.Min(round => round.Engine.Milliseconds);
         double bareTime = rounds.Min(round => round.Bare.Milliseconds);
         yield return new Figure("draw_engine_ms", engineTime);
@@ -50,7 +53,10 @@ public sealed class DrawBenchmark : IBenchmark
         var camera = new SceneObject("Camera").Add<Camera>();
         (camera.Transform.Position, camera.NearClip) = (new Vector3(0, 170, -200), 10);
         camera.Transform.LookAt(new Vector3(0, 0, 80));
-        camera.SceneObject.Add<SpriteLayer>().Material = new Material(Shader.Find("LayoutSprite_alpha")) { MainTexture = sprite };
+        camera.SceneObject.Add<SpriteLayer>().Material = new Material(Shader.Find("LayoutSprite_alpha"))
+        {
+            MainTexture = sprite,
+        };
         return camera;
     }
 
@@ -62,7 +68,9 @@ public sealed class DrawBenchmark : IBenchmark
         [
             .. Enumerable
                 .Range(0, Figures)
-                .Select(i => BendyFigure.Place(mesh, material, new Vector3(i % Columns * 40 - 180, 0, i / Columns * 45))),
+                .Select(i =>
+                    BendyFigure.Place(mesh, material, new Vector3(i % Columns * 40 - 180, 0, i / Columns * 45))
+                ),
         ];
     }
 

@@ -18,7 +18,11 @@ public sealed class CameraTests : IDisposable
         var camera = Add<Camera>(new(30, 40, -50));
         camera.Transform.EulerAngles = new(20, -35, 10);
         camera.Transform.LocalScale = new(3);
-        (camera.IsOrthographic, camera.OrthographicSize, camera.Viewport) = (isOrthographic, 80, new(0.5f, 0.25f, 0.5f, 0.5f));
+        (camera.IsOrthographic, camera.OrthographicSize, camera.Viewport) = (
+            isOrthographic,
+            80,
+            new(0.5f, 0.25f, 0.5f, 0.5f)
+        );
         var random = new Random(1);
 
         for (int i = 0; i < 200; i++)
@@ -96,14 +100,23 @@ public sealed class CameraTests : IDisposable
     public void Templates_name_shapes_and_materials_or_write_them_out()
     {
         m_engine.AddResource("dot.png", new Texture(2, 2).EncodePng());
-        m_engine.AddResource("water.material", "{shader: EffectAdd, texture: dot, wrap: repeat, properties: {_FogFar: 500000, _FogCol: '#ff0000'}}");
-        m_engine.AddResource("pond.yaml", "MeshRenderer: {mesh: Quad, sharedMaterials: [water, {shader: Unlit, color: 00ff00}]}");
+        m_engine.AddResource(
+            "water.material",
+            "{shader: EffectAdd, texture: dot, wrap: repeat, properties: {_FogFar: 500000, _FogCol: '#ff0000'}}"
+        );
+        m_engine.AddResource(
+            "pond.yaml",
+            "MeshRenderer: {mesh: Quad, sharedMaterials: [water, {shader: Unlit, color: 00ff00}]}"
+        );
         m_engine.AddResource("bad.material", "\nshader: Missing");
 
         var materials = Resources.Instantiate("pond")!.Get<MeshRenderer>()!.SharedMaterials;
 
         var water = materials[0]!;
-        Assert.Equal(("water", "EffectAdd", TextureWrap.Repeat), (water.Name, water.Shader.Name, water.MainTexture!.Wrap));
+        Assert.Equal(
+            ("water", "EffectAdd", TextureWrap.Repeat),
+            (water.Name, water.Shader.Name, water.MainTexture!.Wrap)
+        );
         Assert.Equal((500000, Color.Red), (water.GetFloat("_FogFar"), water.GetColor("_FogCol")));
         Assert.Equal(Color.Green, materials[1]!.Color);
         Assert.Null(Resources.Load<Material>("bad"));

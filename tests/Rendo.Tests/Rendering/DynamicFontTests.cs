@@ -33,7 +33,10 @@ public sealed class DynamicFontTests : IDisposable
 
         Assert.Equal(17, font.Ascent);
         Assert.Equal(Text.Length, Text.Select(character => Ink(font, character, 20)).Distinct().Count());
-        Assert.All(Text, character => Assert.True(GlyphOf(font, character, 20) is { Width: > 0 and <= 20, MinY: >= -6, MaxY: <= 18 }));
+        Assert.All(
+            Text,
+            character => Assert.True(GlyphOf(font, character, 20) is { Width: > 0 and <= 20, MinY: >= -6, MaxY: <= 18 })
+        );
         Assert.True(GlyphOf(font, 'g', 20).MinY < 0);
         Assert.True(GlyphOf(font, ' ', 20) is { Width: 0, Advance: > 0 });
     }
@@ -64,7 +67,8 @@ public sealed class DynamicFontTests : IDisposable
         Assert.Equal(2, m_rebuilds);
     }
 
-    private static string Kanji(int first, int count) => string.Concat(Enumerable.Range('一' + first, count).Select(code => (char)code));
+    private static string Kanji(int first, int count) =>
+        string.Concat(Enumerable.Range('一' + first, count).Select(code => (char)code));
 
     private static Glyph GlyphOf(DynamicFont font, char character, int size)
     {

@@ -72,13 +72,19 @@ public sealed class ImageTests
     private static uint Crc32(byte[] bytes) =>
         ~bytes.Aggregate(
             ~0u,
-            (crc, next) => Enumerable.Range(0, 8).Aggregate(crc ^ next, (bits, _) => bits >> 1 ^ (bits & 1) * 0xEDB88320)
+            (crc, next) =>
+                Enumerable.Range(0, 8).Aggregate(crc ^ next, (bits, _) => bits >> 1 ^ (bits & 1) * 0xEDB88320)
         );
 
     private static byte[] Encode(SKEncodedImageFormat format)
     {
         using var bitmap = new SKBitmap(Side, Side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        bitmap.Pixels = [.. Enumerable.Range(0, Side * Side).Select(i => new SKColor((byte)(i % Side * 10), (byte)(i / Side * 10), 0, 128))];
+        bitmap.Pixels =
+        [
+            .. Enumerable
+                .Range(0, Side * Side)
+                .Select(i => new SKColor((byte)(i % Side * 10), (byte)(i / Side * 10), 0, 128)),
+        ];
         using var file = bitmap.Encode(format, 90);
         return file.ToArray();
     }

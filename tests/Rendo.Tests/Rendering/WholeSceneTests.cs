@@ -33,14 +33,18 @@ public sealed class WholeSceneTests : IDisposable
         for (int i = 0; i < 14; i++)
             PlantTree(new((i % 2 * 2 - 1) * (150 + 14 * i), 0, 120 + 110 * i));
         var figure = Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
-        var bow = new AnimationClip("bow", new CurveTrack(BendyFigure.WaistPath, "rotation.z", Curve.Linear(0, 0, 1, 70)));
+        var bow = new AnimationClip(
+            "bow",
+            new CurveTrack(BendyFigure.WaistPath, "rotation.z", Curve.Linear(0, 0, 1, 70))
+        );
         var player = figure.SceneObject.Add<ClipPlayer>();
         player.Add(bow);
         var sparks = Add<ParticleEmitter>(new(70, 0, 0));
         (sparks.Rate, sparks.StartSize, sparks.StartSpeed, sparks.Spread, sparks.Variation) = (90, 9, 60, 18, 0.3f);
         sparks.StartColor = new(1, 0.8f, 0.1f);
         ShowPortrait(new(-95, 32, 0));
-        m_camera.SceneObject.Add<RenderCallbacks>().Draw = () => DrawText("Rendo ♦ ようこそ、冒険者!", 32, new(24, 430), Color.Black);
+        m_camera.SceneObject.Add<RenderCallbacks>().Draw = () =>
+            DrawText("Rendo ♦ ようこそ、冒険者!", 32, new(24, 430), Color.Black);
 
         var before = m_engine.Shoot();
         player.Play("bow");
@@ -61,7 +65,9 @@ public sealed class WholeSceneTests : IDisposable
         static bool IsFigure(Color color) => color.R > 1.6f * color.G;
 
         static int CountDark(Texture picture, int left, int right) =>
-            Enumerable.Range(left, right - left).Sum(x => Enumerable.Range(425, 36).Count(y => picture.GetPixel(x, y).B < 0.3f));
+            Enumerable
+                .Range(left, right - left)
+                .Sum(x => Enumerable.Range(425, 36).Count(y => picture.GetPixel(x, y).B < 0.3f));
     }
 
     [Fact]
@@ -92,7 +98,10 @@ public sealed class WholeSceneTests : IDisposable
         projector.Transform.EulerAngles = new(90, 0, 0);
         (projector.OrthographicSize, projector.Material) = (20, Paint("Projector", Color.Blue));
         var line = Add<LineRenderer>();
-        (line.Points, line.SharedMaterial) = ([new(20, 20, 0), new(60, 50, 0), new(100, 20, 0)], Paint("EffectAlpha", Color.White));
+        (line.Points, line.SharedMaterial) = (
+            [new(20, 20, 0), new(60, 50, 0), new(100, 20, 0)],
+            Paint("EffectAlpha", Color.White)
+        );
         (line.StartWidth, line.EndWidth, line.StartColor, line.EndColor) = (6, 6, Color.Red, Color.Yellow);
 
         var picture = m_engine.Shoot();
@@ -178,6 +187,11 @@ public sealed class WholeSceneTests : IDisposable
         (camera.Target, camera.LayerMask) = (new RenderTexture(128, 128), ~(1 << BoardLayer));
         var board = Prop(Shapes.Quad(), Paint("Unlit", Color.White), position, new(48));
         (board.SceneObject.Layer, board.Material.MainTexture) = (BoardLayer, camera.Target);
-        Prop(Shapes.Cube(), Paint("MapNormal", new(0.5f, 0.35f, 0.2f)), position + new Vector3(0, -2, 2), new(54, 60, 3));
+        Prop(
+            Shapes.Cube(),
+            Paint("MapNormal", new(0.5f, 0.35f, 0.2f)),
+            position + new Vector3(0, -2, 2),
+            new(54, 60, 3)
+        );
     }
 }

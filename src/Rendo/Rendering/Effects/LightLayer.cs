@@ -28,7 +28,10 @@ internal sealed class LightLayer
         m_material.TextureScale = new Vector2(m_viewport.Width, m_viewport.Height) / size;
         m_material.TextureOffset = new Vector2(m_viewport.X, m_viewport.Y) / size;
         m_material.SetColor("_Threshold", threshold);
-        m_material.SetVector("_Focus", new Vector4(center, radius, (float)m_viewport.Width / Math.Max(1, m_viewport.Height)));
+        m_material.SetVector(
+            "_Focus",
+            new Vector4(center, radius, (float)m_viewport.Width / Math.Max(1, m_viewport.Height))
+        );
         m_material.SetVector("_Step", new Vector4(Vector2.One / size, 0, 0));
         Run(m_picture, ExtractPass);
         (m_material.TextureScale, m_material.TextureOffset) = (Vector2.One, Vector2.Zero);

@@ -63,7 +63,10 @@ public sealed class Projector : Component
 
         if (m_decal.End())
         {
-            var call = new DrawCall(m_decal.Mesh, 0, Material, Material.Shader.Passes[0]) { ObjectToWorld = boxToWorld };
+            var call = new DrawCall(m_decal.Mesh, 0, Material, Material.Shader.Passes[0])
+            {
+                ObjectToWorld = boxToWorld,
+            };
             draws.Add(call, 0, RenderQueues.Decal, 0, InstanceId);
         }
     }

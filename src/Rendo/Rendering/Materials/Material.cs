@@ -92,5 +92,7 @@ public sealed class Material : EngineObject
 
     /// <summary>A template gives a material's path, or what its file would say.</summary>
     internal static Material? FromTemplate(TemplateValue value) =>
-        value.IsMap ? value.As<MaterialDescription>().Build(value.Owner?.Name ?? "") : RenderingFiles.LoadNamed<Material>(value);
+        value.IsMap
+            ? value.As<MaterialDescription>().Build(value.Owner?.Name ?? "")
+            : RenderingFiles.LoadNamed<Material>(value);
 }

@@ -47,7 +47,11 @@ public sealed class Shader : EngineObject
     /// <summary>The shader of that name, or null. A name gives the same object for as long as the process runs.</summary>
     public static Shader? Find(string name)
     {
-        if (!s_known.ContainsKey(name) && Resources.Load<TextAsset>(LibraryPath) is { } library && library != s_lastLibrary)
+        if (
+            !s_known.ContainsKey(name)
+            && Resources.Load<TextAsset>(LibraryPath) is { } library
+            && library != s_lastLibrary
+        )
             Define(LibraryPath, (s_lastLibrary = library).Bytes);
         return s_known.GetValueOrDefault(name);
     }
