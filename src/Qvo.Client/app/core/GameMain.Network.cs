@@ -61,7 +61,6 @@ public sealed partial class GameMain
     {
         if (m_iGDS.m_NetworkManager_lastGameMode_sub == GameDataSet.LASTGAMEMODESUB_START)
         {
-            // TODO(modes): ModeGraphicTitle.SetConnectOK()
             RequestLogin(GameDataSet.LASTGAMEMODESUB_CONNECTREQ);
         }
         else if (m_iGDS.m_NetworkManager_lastGameMode_sub == GameDataSet.LASTGAMEMODESUB_START_AUTO_CONNECT)

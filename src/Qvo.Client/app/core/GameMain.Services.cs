@@ -69,7 +69,7 @@ public sealed partial class GameMain
         m_dpm = Register(new DelayProcessManager(), INSTANCEID.DELAYPROCESS_MANAGER);
         // TODO(resource): Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
         // TODO(hud): Register(new CImageFont(), INSTANCEID.IMAGE_FONT);
-        // TODO(modes): m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
+        m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
         // TODO(charasel): Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
         // TODO(resource): Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
         // TODO(modes): Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
@@ -102,14 +102,14 @@ public sealed partial class GameMain
     {
         // TODO(field): Register(new ModeGameMain(), INSTANCEID.GAMEMODE_GAMEMAIN);
         // TODO(modes): Register(new ModeOther(), INSTANCEID.GAMEMODE_OTHER);
-        // TODO(modes): Register(new ModeGraphicTitle(), INSTANCEID.GAMEMODE_GRAPHICTITLE);
+        Register(new ModeGraphicTitle(), INSTANCEID.GAMEMODE_GRAPHICTITLE);
         // TODO(field): Register(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
         // TODO(field): Register(new ModeZoneLogin(), INSTANCEID.GAMEMODE_ZONELOGIN);
         // TODO(modes): Register(new ModeNews(), INSTANCEID.GAMEMODE_NEWS);
         // TODO(modes): register ModeConnectAccount, or ModeConnectAccountZavida when BootOption.isZavidaApp(), under
         // GAMEMODE_CONNECT_ACCOUNT
         // TODO(charasel): Register(new ModeCharaSel2(), INSTANCEID.GAMEMODE_CHARASEL2);
-        // TODO(modes): Register(new ModeAppExit(), INSTANCEID.GAMEMODE_APP_EXIT);
+        Register(new ModeAppExit(), INSTANCEID.GAMEMODE_APP_EXIT);
         // TODO(modes): Register(new ModeStartRotate(), INSTANCEID.GAMEMODE_START_ROTATE);
         // TODO(modes): Register(new ModeUserPolicy(), INSTANCEID.GAMEMODE_USER_POLICY);
     }
@@ -117,7 +117,7 @@ public sealed partial class GameMain
     private void InitializeServices()
     {
         // TODO(widgets): set m_g's font to Utilbz3d.FONT_TINY
-        // TODO(modes): m_ac.cleanup()
+        m_ac.cleanup();
         // TODO(charasel): CharacterListManager.initialize()
         QVO_url.loadUrlList();
         // TODO(widgets): m_urm.Init()

@@ -26,7 +26,7 @@ public sealed partial class GameMain
         // CHARASEL2 unless Util.isPoorMemoryTerminal(), else RequestBlockSize
         StartTransport();
         m_iPxn.cleanup();
-        // TODO(modes): ModeGraphicTitle.netCleanUp()
+        InstanceManager.get<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE).netCleanUp();
     }
 
     private void ChooseTransport()

@@ -38,6 +38,7 @@ public sealed partial class GameMain : ISetting
     public CVibration m_VB = null!;
     public MusicManager m_mm = null!;
     public CSEManager m_seman = null!;
+    public AutoConnect m_ac = null!;
 
     /// <summary>Scheme and host of the HTTP base address.</summary>
     public string m_domainUrl = "";

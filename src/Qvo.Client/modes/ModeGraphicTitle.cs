@@ -1,0 +1,84 @@
+namespace Qvo.Client.mainMode;
+
+/// <summary>Where every road back to the start passes. It has no screen: it resets the session and goes on to character select.</summary>
+public sealed class ModeGraphicTitle : MainModeBase
+{
+    private const int HttpFallBackMilliseconds = 24 * 60 * 60 * 1000;
+    private const int DebugHttpFallBackMilliseconds = 3 * 60 * 1000;
+    private const int SmallTestServerUid = 123_400_000;
+    private const int FirstEmulatorGuid = 120;
+
+    private int m_uimCount;
+
+    public override void cleanUp()
+    {
+        m_uimCount = BootOption.m_DebugEmu_UID;
+        // TODO(resource): ResourceManager.clearQueue()
+        m_iGDS.setKeyTimeOutLength(GameDataSet.KEYTIMEOUT_NORMAL);
+        m_iGDS.m_connectionTCPPort = BootOption.m_defaultStartTCPPort;
+        RestoreSound();
+        m_iGDS.inputCleanup();
+        netCleanUp();
+
+        m_iGDS.m_continueGame = m_iGDS.m_continueGameByOpening = m_iGDS.m_serverErrorRetryOFF = false;
+        // TODO(widgets): m_iGDS.m_progBar.cleanup()
+        // TODO(state): clear m_confirmSupportGetNextLoginFlag and m_confirmSupportGetMoneyMaxOnlyFlag; and m_miniMailRecvNum in exit and resumeEventProceed
+        httpChangeTimeCheck();
+        m_iGDS.RequestPreferredTransport();
+        // TODO(uikit): GameMain.setAppFooter(m_iGDS.m_myCharacterNum > 0)
+    }
+
+    public override void proceed()
+    {
+        // TODO(field): when m_serverErrorRetryFlag and m_autoGreeting has started, its proceed here and its draw in place of the background
+        m_iGDS.setGameMode(GAMEMODE.CHARASEL2, "ModeGrapchisTitle.proceed(TITLE_SKIP)");
+    }
+
+    // TODO(modes): draw(): the start background, unless m_serverErrorRetryFlag or m_serverErrorRetryFlagByOpening
+
+    public void netCleanUp() => InstanceManager.get<IPXN>(INSTANCEID.PXN).cleanup();
+
+    /// <summary>Steps to the next of the test server's accounts.</summary>
+    public void NextEmuUid()
+    {
+        if (!m_iGDS.m_emuratorFlag)
+            return;
+
+        int accounts = Util.DEBUG_TEST_SERVER_UID == SmallTestServerUid ? 10 : 20;
+        m_uimCount = m_uimCount + 1 < accounts ? m_uimCount + 1 : 0;
+        m_iGDS.m_emuDCMGUID = $"DCM0{m_uimCount + FirstEmulatorGuid}";
+        if (!AppInfo.IsLocalDevelopment)
+            return;
+
+        GameDataSet.m_nullGWDocomoId = $"0{m_uimCount + Util.DEBUG_TEST_SERVER_UID}";
+        m_iGDS.m_uid = $"ZRM?uid={GameDataSet.m_nullGWDocomoId}";
+    }
+
+    /// <summary>The switch to this mode has silenced everything.</summary>
+    private static void RestoreSound()
+    {
+        var effects = InstanceManager.get<CSEManager>(INSTANCEID.SE_MANAGER);
+        var music = InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER);
+        effects.SetVolume(m_gods.getSeVolume());
+        effects.SetFlag(m_gods.isSeEnable());
+        music.SetFlag(m_gods.isEnableBgm());
+        music.SetVolume(m_gods.getBgmVolume());
+    }
+
+    /// <summary>A day after falling back to HTTP, TCP gets another chance.</summary>
+    private static void httpChangeTimeCheck()
+    {
+        long fellBackAt = m_gods.isHttpChangeTime();
+        if (
+            fellBackAt == 0
+            || Now
+                <= fellBackAt + (Util.DEBUG_HTTPCHANGE_TIME ? DebugHttpFallBackMilliseconds : HttpFallBackMilliseconds)
+        )
+            return;
+
+        m_iGDS.m_netConnectionType = true;
+        m_gods.setConnectionType(true);
+        m_gods.setHttpChangeTime(0);
+        m_gods.save();
+    }
+}
