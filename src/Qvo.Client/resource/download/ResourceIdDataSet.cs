@@ -3,6 +3,8 @@ namespace Qvo.Client.util;
 /// <summary>Names one downloadable resource, with the MD5 and the size of its content.</summary>
 public sealed class ResourceIdDataSet
 {
+    public const int HashSize = 16;
+
     private string m_id = "";
     private byte[]? m_hash;
     private int m_size;
@@ -12,6 +14,13 @@ public sealed class ResourceIdDataSet
 
     public ResourceIdDataSet(string id, byte[]? hash, int size, bool nocheckHash = false) =>
         init(id, hash, size, nocheckHash);
+
+    public static byte[] ReadHash(BinaryAdapter body)
+    {
+        var hash = new byte[HashSize];
+        body.readData(hash, HashSize);
+        return hash;
+    }
 
     public void init(string id, byte[]? hash, int size, bool nocheckHash = false) =>
         (m_id, m_hash, m_size, m_nocheckHash) = (id, hash, size, nocheckHash);
@@ -40,6 +49,13 @@ public sealed class ResourceIdDataSet
     public void updateDataSize(int size) => m_size = size;
 
     public void copyData(ResourceIdDataSet src) => init(src.m_id, src.m_hash?.ToArray(), src.m_size, src.m_nocheckHash);
+
+    public ResourceIdDataSet Copy() => new(m_id, m_hash?.ToArray(), m_size, m_nocheckHash);
+
+    /// <summary>Takes the hash and the size that the server has given for the file.</summary>
+    public void Adopt(byte[]? hash, int size) => (m_hash, m_size) = (hash?.ToArray(), size);
+
+    public bool HasSameContentAs(ResourceIdDataSet other) => m_size == other.m_size && compareHash(other.m_hash);
 
     /// <summary>Upper-case hexadecimal; empty without a hash.</summary>
     public string getHashString() => Convert.ToHexString(m_hash ?? []);

@@ -1,0 +1,59 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>
+/// Reads and unpacks content beside the frame in which it starts. It is done from the tracker's next frame on, however
+/// fast the machine is, so the order of events never depends on another thread.
+/// </summary>
+internal sealed class ContentLoad
+{
+    public const string FileScheme = "file://";
+
+    private readonly int m_startFrame = DownloadResourceInfoManager.getInstance().FrameCounter;
+    private readonly Task<Outcome> m_work;
+
+    private ContentLoad(Task<Outcome> work) => m_work = work;
+
+    public bool IsDone => DownloadResourceInfoManager.getInstance().FrameCounter != m_startFrame;
+
+    public float Progress => IsDone ? 1 : 0;
+
+    public byte[]? Bytes => Result?.Bytes;
+
+    public AssetArchive? Archive => Result?.Archive;
+
+    public string? Error => Result?.Error;
+
+    private Outcome? Result => IsDone ? m_work.Result : null;
+
+    public static ContentLoad OfFile(string url, bool isArchive) => new(Task.Run(() => Read(url, isArchive)));
+
+    public static ContentLoad OfArchive(byte[] bytes) =>
+        new(Task.Run(() => new Outcome(bytes, AssetArchive.FromBytes(bytes))));
+
+    /// <summary>Null when there is no such built-in resource.</summary>
+    public static ContentLoad? OfBuiltIn(string path) =>
+        Resources.Load<EngineObject>(path) switch
+        {
+            null => null,
+            TextAsset text => new(Task.FromResult(new Outcome([.. text.Bytes]))),
+            _ => new(Task.FromResult(new Outcome(null, Error: "type different TextAsset"))),
+        };
+
+    private static Outcome Read(string url, bool isArchive)
+    {
+        try
+        {
+            if (!url.StartsWith(FileScheme, StringComparison.Ordinal))
+                throw new NotSupportedException("Only files can be read.");
+
+            byte[] bytes = File.ReadAllBytes(url[FileScheme.Length..]);
+            return new Outcome(bytes, isArchive ? AssetArchive.FromBytes(bytes) : null);
+        }
+        catch (Exception exception)
+        {
+            return new Outcome(null, Error: $"{exception.Message} : {url}");
+        }
+    }
+
+    private sealed record Outcome(byte[]? Bytes, AssetArchive? Archive = null, string? Error = null);
+}

@@ -1,0 +1,52 @@
+namespace Qvo.Client;
+
+/// <summary>Spreads deletions over frames: short passes, with a rest after each one that deleted something.</summary>
+internal sealed class DeletionPacer
+{
+    private const int m_deleteLimitTime = 5;
+    private const int RestMilliseconds = 100;
+    private const int LongRestMilliseconds = 1000;
+
+    private int m_waitProcTime;
+    private long m_passStart;
+    private int m_deleted;
+
+    /// <summary>The frame's length, capped so that one stall does not make everything due.</summary>
+    public static float StepSeconds => Math.Min(Clock.Delta, 1);
+
+    private long Elapsed => wrap.JavaSystem.currentTimeMillis() - m_passStart;
+
+    /// <summary>False while resting.</summary>
+    public bool TryBeginPass()
+    {
+        if (m_waitProcTime >= 1)
+        {
+            m_waitProcTime -= (int)(StepSeconds * 1000);
+            return false;
+        }
+
+        (m_waitProcTime, m_deleted, m_passStart) = (0, 0, wrap.JavaSystem.currentTimeMillis());
+        return true;
+    }
+
+    /// <summary>The first deletion of a pass is always allowed.</summary>
+    public bool TryDelete()
+    {
+        if (m_deleted > 0 && Elapsed > m_deleteLimitTime)
+            return false;
+
+        m_deleted++;
+        return true;
+    }
+
+    public void EndPass(string from)
+    {
+        if (m_deleted == 0)
+            return;
+
+        bool overran = Elapsed > m_deleteLimitTime;
+        m_waitProcTime = overran ? LongRestMilliseconds : RestMilliseconds;
+        if (overran)
+            NetLog.Warn($"{from}: totalElapsedTime={Elapsed} deletedCount={m_deleted}");
+    }
+}

@@ -1,0 +1,142 @@
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client.bzRendo;
+
+public partial class DownloadResourceInfo
+{
+    private readonly string m_path = "";
+    private Type m_type;
+    private ContentLoad? m_request;
+    private AssetArchive? m_assetBundle;
+    private byte[]? m_byte;
+    private bool m_startWaiting;
+    private bool m_disposed;
+    private bool m_assetBundleSet;
+    private long m_loadStartTime = wrap.JavaSystem.currentTimeMillis();
+    private int m_lastProceedFrameCounter;
+
+    /// <summary>In milliseconds; -1 until the load has been seen to end.</summary>
+    public long loadTime { get; private set; } = -1;
+
+    public float progress => m_request?.Progress ?? 0;
+
+    public byte[]? getbyte =>
+        m_type switch
+        {
+            Type.WWW => m_byte ??= m_request?.Bytes,
+            Type.BINARY => m_byte,
+            _ => null,
+        };
+
+    public DownloadState state
+    {
+        get
+        {
+            proceed();
+            if (m_type == Type.NONE)
+                return DownloadState.None;
+            if (errorMessage != null)
+                return DownloadState.Error;
+            if (m_startWaiting || m_type == Type.RESOURCES || m_request is { IsDone: false })
+                return DownloadState.Loading;
+            if (loadTime < 0)
+                loadTime = wrap.JavaSystem.currentTimeMillis() - m_loadStartTime;
+            return DownloadState.Complete;
+        }
+    }
+
+    public AssetArchive? assetBundle
+    {
+        get
+        {
+            if (!m_assetBundleSet && m_request?.Archive is { } archive)
+                (m_assetBundle, archive.Name, m_assetBundleSet) = (archive, downloadID, true);
+            if (m_assetBundle is { IsDestroyed: true })
+                Error($"どこかでUnloadされている？ nameId={downloadID}");
+            return m_assetBundle;
+        }
+    }
+
+    private string SourceLabel => m_type switch { Type.WWW => "www", Type.BINARY => "bin", _ => "resourceReq" };
+
+    private string StartLabel =>
+        m_type switch
+        {
+            Type.WWW => "wwwLoadAsyncStart: ",
+            Type.BINARY => "bundleFromBinStart: ",
+            _ => "resourcesLoadAsyncStart: ",
+        };
+
+    public void proceed()
+    {
+        if (m_lastProceedFrameCounter == Frame || errorMessage != null)
+            return;
+
+        m_lastProceedFrameCounter = Frame;
+        if (m_startWaiting)
+            TryStart();
+        else if (m_request is { IsDone: true } request)
+            TakeResult(request);
+        else if (m_type == Type.RESOURCES && m_request == null && m_byte != null && !WasJustReleased)
+            Become(Type.BINARY);
+    }
+
+    /// <summary>False, with an error line, when the content should have given an archive and has not.</summary>
+    public bool DownloadAssetBundleCheck(string from)
+    {
+        if (m_request == null || m_request.Archive != null)
+            return true;
+
+        string reason = m_request.IsDone
+            ? "このデータはAssetBundle情報の取得に失敗しました(zip情報等の可能性有り)"
+            : "このデータはロードが完了していないか、失敗しています。";
+        return Refuse($"{downloadID}:{reason}({SourceLabel}) from={from} frameCounter={Frame}");
+    }
+
+    private void Become(Type type)
+    {
+        m_type = type;
+        m_startWaiting = type != Type.BINARY || isAssetBundle;
+        TryStart();
+    }
+
+    private void TryStart()
+    {
+        if (m_disposed || !m_startWaiting)
+            return;
+
+        if (s_abandonedLoads.ContainsKey(downloadID))
+            Warn($"{StartLabel}end waiting. {downloadID} now={Frame}");
+        else if (WasJustReleased)
+            Warn($"{StartLabel}waiting frame. {downloadID} now={Frame} old={LastReleaseFrame}");
+        else
+            Start();
+    }
+
+    private void Start()
+    {
+        (m_startWaiting, m_loadStartTime) = (false, wrap.JavaSystem.currentTimeMillis());
+        m_request = m_type switch
+        {
+            Type.WWW => ContentLoad.OfFile(m_path, isAssetBundle),
+            Type.BINARY => ContentLoad.OfArchive(m_byte!),
+            _ => ContentLoad.OfBuiltIn(m_path),
+        };
+        if (m_request != null)
+            return;
+
+        errorMessage = $"{StartLabel}error";
+        Warn($"{StartLabel}not found resource {downloadID}");
+    }
+
+    private void TakeResult(ContentLoad request)
+    {
+        errorMessage = request.Error;
+        m_byte ??= request.Bytes;
+        if (m_type != Type.RESOURCES)
+            return;
+
+        m_request = null;
+        NoteRelease(downloadID);
+    }
+}

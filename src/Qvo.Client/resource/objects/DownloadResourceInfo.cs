@@ -1,0 +1,101 @@
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client.bzRendo;
+
+/// <summary>A resource that loads from a file, from bytes or from the built-in resources.</summary>
+public partial class DownloadResourceInfo : IDownloadResource
+{
+    private static readonly string[] ArchiveKinds = ["MP", "MC", "MI", "MD", "TX", "SE", "SN", "BA", "ME", "SJ", "CM"];
+
+    private readonly List<string> m_refNameMap = [];
+    private string? m_deleteName_ID;
+    private byte[]? m_hash;
+
+    public DownloadResourceInfo(byte[]? data, string id)
+    {
+        (downloadID, m_byte) = (id, data);
+        if (data != null)
+            Become(Type.BINARY);
+    }
+
+    public DownloadResourceInfo(string id, string path, Type type)
+    {
+        (downloadID, m_path) = (id, path);
+        if (type is Type.WWW or Type.RESOURCES)
+            Become(type);
+        else
+            Error(errorMessage = $"DownloadResourceInfo: 未対応のタイプ! type={type}");
+    }
+
+    public enum Type
+    {
+        NONE,
+        WWW,
+        BINARY,
+        RESOURCES,
+    }
+
+    public string downloadID { get; }
+    public string deleteDownloadID => m_deleteName_ID ?? downloadID;
+    public string? errorMessage { get; private set; }
+    public string errorString => errorMessage ?? "";
+    public bool disposeFlag { get; set; }
+    public bool loadCompleted { get; set; }
+    public bool fastReleaseHintFlag { get; set; }
+    public float delElapsedTime { get; private set; }
+    public DownloadResourceInfoManager? manager { get; set; }
+    public int refCounter => m_refNameMap.Count;
+    public bool isAssetBundle => isRendoObjId(downloadID);
+    public int getbytesize => getbyte?.Length ?? 0;
+    public byte[]? bytehash => m_hash ??= getbyte is { } bytes ? Util.makeHash(bytes) : null;
+
+    // The engine keeps every texture in full colour.
+    public Texture? texture => getTexture();
+    public Texture? textureAtFullColor => getTexture();
+
+    public static bool isRendoObjId(string id) => ArchiveKinds.Contains(ResourceKind.Of(id));
+
+    public Texture? getTexture()
+    {
+        bool isReadable = m_type == Type.WWW || m_request == null;
+        if (m_startWaiting || !isReadable || Texture.FromImage(getbyte, downloadID) is not { } picture)
+            return null;
+
+        picture.Filter = TextureFilter.Point;
+        return picture;
+    }
+
+    public virtual bool compareHash(byte[]? hash) => Util.compareHash(bytehash, hash);
+
+    public string getHashString() => bytehash is { } hash ? Util.MD5ToString(hash) : "";
+
+    public void setDeleteDownloadID(string id) => m_deleteName_ID = id;
+
+    public void addDelElapsedTime(float t) => delElapsedTime += t;
+
+    public void incRefCounter(string owner)
+    {
+        if (m_refNameMap.Contains(owner))
+            Warn($"DownloadResourceInfo.incRefCounter: found owner! owner={owner} nameId={downloadID}");
+        m_refNameMap.Add(owner);
+        (delElapsedTime, fastReleaseHintFlag) = (0, false);
+        manager?.removeDeleteLink(this);
+    }
+
+    public void decRefCounter(string owner)
+    {
+        if (refCounter == 0)
+        {
+            Error($"DownloadResourceInfo.decRefCounter: refCounter is 0! nameId={downloadID}");
+        }
+        else if (!m_refNameMap.Remove(owner))
+        {
+            Error($"decRefCounter: not found owner! owner={owner} nameId={downloadID}");
+        }
+        else if (refCounter == 0)
+        {
+            delElapsedTime = 0;
+            manager?.addDeleteLink(this);
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client.bzRendo;
+
+/// <summary>Holds every resource object in use, and deletes those that nobody has referenced for a while.</summary>
+public sealed class DownloadResourceInfoManager
+{
+    private const string Name = nameof(DownloadResourceInfoManager);
+    private const float GraceSeconds = 15;
+    private const int MaxSetAside = 100;
+
+    private static DownloadResourceInfoManager ms_instance = new();
+
+    private readonly Dictionary<string, IDownloadResource> m_infoMap = [];
+    private readonly Dictionary<string, IDownloadResource> m_deleteResources = [];
+    private readonly DeletionPacer m_pacer = new();
+
+    static DownloadResourceInfoManager() => Engine.Stopped += () => ms_instance = new();
+
+    public int FrameCounter { get; private set; }
+
+    public int NumInfo => m_infoMap.Count;
+
+    public static DownloadResourceInfoManager getInstance() => ms_instance;
+
+    public IDownloadResource? getDownloadResourceInfoFromIndex(int index) => m_infoMap.Values.ElementAtOrDefault(index);
+
+    /// <summary>A held or cached object, with a new reference for the owner.</summary>
+    public IDownloadResource? findDownloadResourceInfo(string resourceId, string? hashString, string owner)
+    {
+        if (m_infoMap.TryGetValue(resourceId, out var held))
+        {
+            if (held.fastReleaseHintFlag)
+                Warn($"{Name}.findDownloadResourceInfo: foundRes: {resourceId} bat fastReleaseHintFlag");
+            held.incRefCounter(owner);
+            return held;
+        }
+
+        return CacheLib.isExist(resourceId, hashString) && CacheLib.load(resourceId, hashString, null) is { } cached
+            ? Hold(resourceId, cached, owner)
+            : null;
+    }
+
+    public IDownloadResource createDownloadResourceInfo(string resourceId, byte[] data, string? hashString, string owner)
+    {
+        if (findDownloadResourceInfo(resourceId, hashString, owner) is not { } found)
+            return Hold(resourceId, new DownloadResourceInfo(data, resourceId), owner);
+
+        Error($"{Name}.createDownloadResourceInfo: found resource id={resourceId}");
+        return found;
+    }
+
+    public void addDeleteLink(IDownloadResource dlRes)
+    {
+        string key = dlRes.deleteDownloadID;
+        if (m_deleteResources.ContainsKey(key))
+            Error($"{Name}.addDeleteLink: linked. name={key}");
+        else if (dlRes.refCounter != 0)
+            Error($"{Name}.addDeleteLink: refCounter != 0. name={key}");
+        else if (m_infoMap.GetValueOrDefault(key) == dlRes)
+            m_deleteResources[key] = dlRes;
+        else
+            Error($"{Name}.addDeleteLink: unknown info != 0. name={key}");
+    }
+
+    public void removeDeleteLink(IDownloadResource dlRes) => m_deleteResources.Remove(dlRes.deleteDownloadID);
+
+    /// <summary>Moves a stale object, which may still be in use, to another key so that its id is free again.</summary>
+    public bool setIgnoreDownloadResourceInfo(string resourceId)
+    {
+        if (!m_infoMap.Remove(resourceId, out var stale))
+            return false;
+
+        bool wasLinked = m_deleteResources.Remove(resourceId);
+        var keys = Enumerable.Range(1, MaxSetAside).Select(n => $"{resourceId}_ignore_{n}");
+        if (keys.FirstOrDefault(candidate => !m_infoMap.ContainsKey(candidate)) is not { } key)
+        {
+            Error($"なにかおかしい: setIgnoreDownloadResourceInfo: resourceId={resourceId}");
+            return true;
+        }
+
+        Info($"setIgnoreDownloadResourceInfo: resourceId={resourceId} -> {key}");
+        m_infoMap[key] = stale;
+        stale.setDeleteDownloadID(key);
+        if (wasLinked)
+            m_deleteResources[key] = stale;
+        return true;
+    }
+
+    public bool fastReleaseDownloadResourceInfo(string resourceId)
+    {
+        if (!m_infoMap.TryGetValue(resourceId, out var held))
+            return false;
+        if (held.refCounter != 0)
+            return Refuse($"fastReleaseDownloadResourceInfo: {resourceId}: refCounter != 0 counter={held.refCounter}");
+
+        Delete(held, nameof(fastReleaseDownloadResourceInfo));
+        return true;
+    }
+
+    public bool fastAllReleaseDownloadResourceInfo()
+    {
+        foreach (var unused in m_infoMap.Values.Where(held => held.refCounter == 0))
+            Delete(unused, nameof(fastAllReleaseDownloadResourceInfo));
+        return true;
+    }
+
+    public void cleanup()
+    {
+        Info($"{Name}.cleanup");
+        foreach (var held in m_infoMap.Values)
+            Delete(held, nameof(cleanup));
+    }
+
+    public void proceed(float oneFrameSpeed)
+    {
+        FrameCounter++;
+        if (m_pacer.TryBeginPass())
+            DeleteDueObjects();
+        DownloadResourceInfo.staticProceed();
+    }
+
+    private void DeleteDueObjects()
+    {
+        foreach (var unused in m_deleteResources.Values)
+        {
+            unused.addDelElapsedTime(DeletionPacer.StepSeconds);
+            if ((unused.delElapsedTime > GraceSeconds || unused.fastReleaseHintFlag) && m_pacer.TryDelete())
+                Delete(unused, nameof(proceed));
+        }
+
+        m_pacer.EndPass($"{Name}.proceed");
+    }
+
+    private IDownloadResource Hold(string key, IDownloadResource dlRes, string owner)
+    {
+        // The cache cuts folders off an id, so the object's own id may not be its key.
+        dlRes.setDeleteDownloadID(key);
+        dlRes.manager = this;
+        dlRes.incRefCounter(owner);
+        return m_infoMap[key] = dlRes;
+    }
+
+    private void Delete(IDownloadResource dlRes, string operation)
+    {
+        dlRes.Unload(false, $"{Name}.{operation}");
+        m_deleteResources.Remove(dlRes.deleteDownloadID);
+        m_infoMap.Remove(dlRes.deleteDownloadID);
+    }
+}
