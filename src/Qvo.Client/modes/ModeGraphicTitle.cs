@@ -13,7 +13,7 @@ public sealed class ModeGraphicTitle : MainModeBase
     public override void cleanUp()
     {
         m_uimCount = BootOption.m_DebugEmu_UID;
-        // TODO(resource): ResourceManager.clearQueue()
+        InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER).clearQueue();
         m_iGDS.setKeyTimeOutLength(GameDataSet.KEYTIMEOUT_NORMAL);
         m_iGDS.m_connectionTCPPort = BootOption.m_defaultStartTCPPort;
         RestoreSound();

@@ -114,7 +114,7 @@ public sealed class SoundTests : IDisposable
     private void FetchCommonSounds()
     {
         foreach (string id in SoundData.CommonSounds)
-            m_music.setCommonSound(id, new Download(id, BuiltContent.Download(id)));
+            m_music.setCommonSound(id, Download(id, BuiltContent.Download(id)));
         Assert.True(m_player.isLoadedCommonResources());
     }
 
@@ -138,10 +138,12 @@ public sealed class SoundTests : IDisposable
         return samples;
     }
 
-    private sealed record Download(string downloadID, byte[] getbyte) : IDownloadResource
+    private static DownloadResourceInfo Download(string id, byte[] bytes)
     {
-        public int getbytesize => getbyte.Length;
-
-        public AssetArchive? assetBundle => AssetArchive.FromBytes(getbyte);
+        CacheLib.initialize();
+        var resource = new DownloadResourceInfo(bytes, id);
+        while (resource.state == DownloadState.Loading)
+            DownloadResourceInfoManager.getInstance().proceed(1);
+        return resource;
     }
 }

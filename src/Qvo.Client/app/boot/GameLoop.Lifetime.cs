@@ -27,12 +27,15 @@ public sealed partial class GameLoop
         Music?.destroy();
         Effects?.SetFlag(false);
         SoundManager.GetInstance()?.destroy();
-        // TODO(resource): ResourceManager.clearQueue()
+        InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)?.clearQueue();
         // TODO(engine3d): ObjPool.destroy()
         // TODO(resource): ZoneResourceList.destroy(); CommonResourceManager.releaseCommonResources("ModeAppExit.start")
         // TODO(engine3d): BZ3DResource_Adapter.unloadModelResource(), then unload()
-        // TODO(resource): ResPoolRendo.fastAllRelease, forced, for NORMAL, GAME_MAIN, ALWAYS;
-        // DownloadResourceInfoManager.cleanup()
+        foreach (
+            var pool in Enum.GetValues<ResPoolRendo.PoolType>().Where(type => type != ResPoolRendo.PoolType.UNKNOWN)
+        )
+            ResPoolRendo.getCommonPool().fastAllRelease(pool, force: true);
+        DownloadResourceInfoManager.getInstance().cleanup();
         m_bInit = false;
         InstanceManager.getInstance().Dispose();
         Launcher.Current?.Dispose();
@@ -49,7 +52,7 @@ public sealed partial class GameLoop
     {
         Rendo.Log.Info("AwakeGameLoop");
         Screen.FullScreen = false;
-        // TODO(resource): CacheLib.initialize()
+        CacheLib.initialize();
         // TODO(debug): new SceneObject("_DebugLoop").Add<DebugLoop>()
     }
 

@@ -124,7 +124,9 @@ public sealed partial class GameMain
         m_iGDS.mainModeProceed();
         // TODO(uikit): m_appFooter.proceed()
         // TODO(gacha): m_itemGachaMan.proceed(m_iGDS.m_oneFlameSpeed)
-        // TODO(resource): proceed(m_iGDS.m_oneFlameSpeed) on m_rm, TextureArrayRendo, ResPoolRendo and m_dlResMan, in
-        // that order
+        m_rm.proceed(m_iGDS.m_oneFlameSpeed);
+        TextureArrayRendo.getCommon().proceed(m_iGDS.m_oneFlameSpeed);
+        ResPoolRendo.getCommonPool().proceed(m_iGDS.m_oneFlameSpeed);
+        m_dlResMan.proceed(m_iGDS.m_oneFlameSpeed);
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class GameMain
         // TODO(field): m_dom = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
         m_osmk = Register(new OneSecMessageKeeper(), INSTANCEID.ONESECMESSAGEKEEPER);
         // TODO(engine3d): Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
-        // TODO(resource): m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
+        m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
         // TODO(resource): m_gcm = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
         // TODO(widgets): m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
         m_VB = Register(new CVibration(), INSTANCEID.VIBRATION_CTR);
@@ -82,9 +82,11 @@ public sealed partial class GameMain
 
     private static void LoadGameMessages()
     {
-        // TODO(resource): fetch the table with ResPoolRendo.getResource(path, REF_NAME) and release that reference at
-        // once.
-        if (Resources.ReadBytes($"{GuiManager.getLocalDataPath()}/messagedata_mes") is { } table)
+        var pool = ResPoolRendo.getCommonPool();
+        string path = $"{GuiManager.getLocalDataPath()}/messagedata_mes";
+        var asset = pool.getResource(path, REF_NAME);
+        pool.releaseResource(path, REF_NAME);
+        if (asset is TextAsset { Bytes: var table })
             InstanceManager.get<CGameMessageData>(INSTANCEID.GAME_MESSAGE_DATA).Setup(table);
         else
             Utilbz3d.log(Utilbz3d.LOG_WARN, "error not found messagedata.mes");
@@ -146,9 +148,10 @@ public sealed partial class GameMain
     {
         m_memory = Util.isPoorMemoryTerminal() ? MemoryProfile.Poor : MemoryProfile.Ample;
         LogInfo($"totalMemory: {m_memory.Kilobytes}KB");
-        // TODO(resource): if (!m_rm.initialize(RESOURCE_QUEUE_MAX, m_memory.CacheLimit)) LogError("m_rm init fail");
-        // TODO(resource): set m_rm's maximum and current request block size to RequestBlockSize; turn its several-files
-        // mode and that mode's default on
+        m_rm.initialize(RESOURCE_QUEUE_MAX, m_memory.CacheLimit);
+        SetRequestBlockSize(ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP);
+        m_rm.setRequestSomeFileMode(true);
+        m_rm.setRequestSomeFileModeDefault(true);
         m_iGDS.m_debugGameMain = false;
     }
 
@@ -181,7 +184,8 @@ public sealed partial class GameMain
         // TODO(social): CGuildListWindow.initialize()
         // TODO(social): CTradeWindow.cleanup()
         // TODO(gacha): m_itemGachaMan.cleanup()
-        // TODO(resource): m_dlResMan = the DownloadResourceInfoManager singleton; m_dlResMan.cleanup()
+        m_dlResMan = DownloadResourceInfoManager.getInstance();
+        m_dlResMan.cleanup();
     }
 
     private void EnterFirstMode()

@@ -3,8 +3,6 @@ namespace Qvo.Client;
 /// <summary>Choosing, starting and switching the transport.</summary>
 public sealed partial class GameMain
 {
-    private const int RequestBlockSize = 245_760;
-    private const int CharacterSelectRequestBlockSize = 921_600;
     private const byte FullIntensity = 255;
 
     private int m_errCount;
@@ -22,11 +20,19 @@ public sealed partial class GameMain
         BootOption.m_defaultTcpMode = type == GameDataSet.CONNECTIONTYPE_TCP;
         LogInfo(BootOption.m_defaultTcpMode ? "通信をHTTP→TCPに切り替え" : "通信をTCP→HTTPに切り替え");
         CreateTransport();
-        // TODO(resource): set m_rm's current and maximum request block size: CharacterSelectRequestBlockSize in
-        // CHARASEL2 unless Util.isPoorMemoryTerminal(), else RequestBlockSize
+        bool takesMovies = m_iGDS.m_nowGameMode == GAMEMODE.CHARASEL2 && !Util.isPoorMemoryTerminal();
+        SetRequestBlockSize(
+            takesMovies ? ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP_MOVIE : ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP
+        );
         StartTransport();
         m_iPxn.cleanup();
         InstanceManager.get<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE).netCleanUp();
+    }
+
+    private void SetRequestBlockSize(int size)
+    {
+        m_rm.setRequestBlockSizeMax(size);
+        m_rm.setRequestBlockSize(size);
     }
 
     private void ChooseTransport()

@@ -112,7 +112,7 @@ public sealed partial class GameMain
         // TODO(combat): CPlayerHealEffect.registerRecvMessage()
         // TODO(party): CPartyMemberWindow2.registerRecvMessage()
         // TODO(growth): CPlayerStatusWindow.registerRecvMessage()
-        // TODO(resource): ResourceManager.registerRecvMessage()
+        m_rm.registerRecvMessage(m_recvMessage);
         // TODO(resource): GetContentManager.registerRecvMessage()
         // TODO(presentation): CDrawPopEmotion.registerRecvMessage()
         // TODO(social): CSearchCharacter.registerRecvMessage()

@@ -10,7 +10,10 @@ public abstract class Drawable
     public readonly Matrix m_pose = new();
     public int m_blend;
 
-    // TODO(resource): add protected static `ta` (TextureArrayRendo.ms_instance) and `resPool` (ResPoolRendo.ms_instance)
+    protected static TextureArrayRendo ta => TextureArrayRendo.ms_instance;
+
+    protected static ResPoolRendo resPool => ResPoolRendo.ms_instance;
+
     // TODO(engine3d): add protected static `pool` (ObjPool.ms_instance)
     protected static BZ3dEnvironment env => BZ3dEnvironment.getCommon();
 

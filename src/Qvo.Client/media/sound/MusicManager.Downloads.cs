@@ -11,7 +11,7 @@ public sealed partial class MusicManager
                 if (res.assetBundle is not { } archive)
                     return;
 
-                WriteToCache(res, res.downloadID);
+                CacheLib.CacheDownloaded(res, res.downloadID);
                 record.setDownloadResource(archive.Load<SoundClip>(archive.Names[0]));
             }
         );
@@ -25,11 +25,6 @@ public sealed partial class MusicManager
         List<EngineObject> objects = Player.setCommonSound(id, res);
         if (m_bgmDataSet.ElementAtOrDefault(Array.IndexOf(SoundData.m_musicTable, id)) is { } record)
             TakeFirstClip(record, objects);
-    }
-
-    internal static void WriteToCache(IDownloadResource res, string id)
-    {
-        // TODO(resource): unless res is a CacheResourceInfo, CacheLib.caching(res.getbyte, res.getHashString(), id, true)
     }
 
     private static void TakeFirstClip(BGMDataSet record, IEnumerable<EngineObject> objects)

@@ -13,7 +13,7 @@ public sealed class SoundChanger : IResourceManagerObserver
         {
             var music = InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER);
             music.setCommonSound(resourceId, download);
-            MusicManager.WriteToCache(download, resourceId);
+            CacheLib.CacheDownloaded(download, resourceId);
             if (!music.loadResource(SoundData.MUSIC_GAMEMAIN_NORMAL, download))
                 return;
 

@@ -64,7 +64,8 @@ internal static class CacheFiles
                 Try(() => File.Delete(file));
         });
 
-    public static string[] Below(string folder) => Directory.Exists(folder) ? Directory.GetFiles(folder, "*", EverythingBelow) : [];
+    public static string[] Below(string folder) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, "*", EverythingBelow) : [];
 
     public static string? FirstLine(string file, string failure)
     {

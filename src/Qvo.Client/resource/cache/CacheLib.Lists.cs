@@ -16,15 +16,25 @@ public static partial class CacheLib
     private static readonly Dictionary<string, CacheFileInfo> m_resourcesCachesNames = [];
 
     /// <summary>One entry of a list. The date matters only in the expiring cache.</summary>
-    public sealed record CacheFileInfo(string m_name, string m_path, long m_fileSize, string m_hashString, DateTime m_expireDate);
+    public sealed record CacheFileInfo(
+        string m_name,
+        string m_path,
+        long m_fileSize,
+        string m_hashString,
+        DateTime m_expireDate
+    );
 
     public static bool saveCacheFileList(string? file = null) =>
-        m_cacheNames.Save(file ?? path + CacheFileListName, (name, entry) => $"{name},{entry.m_fileSize},{entry.m_hashString}");
+        m_cacheNames.Save(
+            file ?? path + CacheFileListName,
+            (name, entry) => $"{name},{entry.m_fileSize},{entry.m_hashString}"
+        );
 
     public static bool saveExpireCacheFileList(string? file = null) =>
         m_expireCacheNames.Save(file ?? expireCachePath + ExpireCacheFileListName, DescribeExpiring);
 
-    public static bool loadCacheFileList(string? file = null) => m_cacheNames.Load(file ?? path + CacheFileListName, AddListed);
+    public static bool loadCacheFileList(string? file = null) =>
+        m_cacheNames.Load(file ?? path + CacheFileListName, AddListed);
 
     /// <summary>Entries past their date are deleted on the way.</summary>
     public static bool loadExpireCacheFileList(string? file = null) =>
@@ -46,7 +56,9 @@ public static partial class CacheLib
                     m_resourcesCachesNames.Add(name, new(name, ShippedSubFolder + place, ParseSize(size), hash, Now));
             }
 
-            Info($"loadRendoCacheFileList: ok. numFiles={lines.FirstOrDefault()} cacheNum={m_resourcesCachesNames.Count}");
+            Info(
+                $"loadRendoCacheFileList: ok. numFiles={lines.FirstOrDefault()} cacheNum={m_resourcesCachesNames.Count}"
+            );
         }
     }
 
@@ -89,7 +101,10 @@ public static partial class CacheLib
 
     private static void AddExpiring(string[] fields)
     {
-        if (fields is not [var hashName, var size, var date, var escaped, .. var rest] || !CacheFiles.IsSafeName(hashName))
+        if (
+            fields is not [var hashName, var size, var date, var escaped, .. var rest]
+            || !CacheFiles.IsSafeName(hashName)
+        )
             return;
 
         string name = escaped.Replace(EscapedComma, ",");

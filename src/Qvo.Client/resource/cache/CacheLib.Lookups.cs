@@ -12,7 +12,8 @@ public static partial class CacheLib
     public static bool isEmptyHash(string? hashString) => hashString is null or "" or EMPTY_HASH_STRING;
 
     /// <summary>The name under which an id is cached: a loading event's file loses its folder.</summary>
-    public static string DirCut(string name) => name.Contains(LoadingEventFolder) ? name[(name.IndexOf('/') + 1)..] : name;
+    public static string DirCut(string name) =>
+        name.Contains(LoadingEventFolder) ? name[(name.IndexOf('/') + 1)..] : name;
 
     /// <summary>The file name of an id in the expiring cache.</summary>
     public static string HashName(string str) => Convert.ToHexStringLower(Util.makeHash(Encoding.UTF8.GetBytes(str)));
@@ -82,12 +83,16 @@ public static partial class CacheLib
         if (Queued(name, hashString) != null)
             return null;
         if (m_cacheNames.Find(name) is { } entry)
-            return ListedFile(entry, hashString, nameof(getFileSize)) is { } file ? $"{ContentLoad.FileScheme}/{file}" : null;
+            return ListedFile(entry, hashString, nameof(getFileSize)) is { } file
+                ? $"{ContentLoad.FileScheme}/{file}"
+                : null;
         if (!ResourceKind.IsMovie(name))
             return null;
         if (Shipped(res_id, hashString) is not { } shipped)
             return File.Exists(FileOf(name)) ? FileOf(name) : null;
-        return Platform.Kind == PlatformKind.Android ? shipped.m_path : ContentLoad.FileScheme + ShippedFile(shipped.m_path);
+        return Platform.Kind == PlatformKind.Android
+            ? shipped.m_path
+            : ContentLoad.FileScheme + ShippedFile(shipped.m_path);
     }
 
     public static string? getExistExpireCacheHash(string res_id) =>
@@ -115,19 +120,35 @@ public static partial class CacheLib
     {
         string hashName = HashName(res_id);
         if (QueuedToExpire(hashName) is { } queued)
-            return Agreeing(queued, hashString) == null ? null : new(queued.m_bytes, res_id, isAlwaysSameHash: true) { callback = func };
+            return Agreeing(queued, hashString) == null
+                ? null
+                : new(queued.m_bytes, res_id, isAlwaysSameHash: true) { callback = func };
 
-        return m_expireCacheNames.Find(hashName) == null ? null : LoadFile(res_id, expireCachePath + hashName, func, isAlwaysSameHash: true);
+        return m_expireCacheNames.Find(hashName) == null
+            ? null
+            : LoadFile(res_id, expireCachePath + hashName, func, isAlwaysSameHash: true);
     }
 
     public static CacheResourceInfo? loadStreamingAsstesCache(string res_id, string? hashString, LoadCallback? func) =>
         Shipped(res_id, hashString) is { } entry
-            ? LoadShipped(res_id, ContentLoad.FileScheme + ShippedFile(entry.m_path), DownloadResourceInfo.Type.WWW, func, nameof(loadStreamingAsstesCache))
+            ? LoadShipped(
+                res_id,
+                ContentLoad.FileScheme + ShippedFile(entry.m_path),
+                DownloadResourceInfo.Type.WWW,
+                func,
+                nameof(loadStreamingAsstesCache)
+            )
             : null;
 
     public static CacheResourceInfo? loadResourcesCache(string res_id, string? hashString, LoadCallback? func) =>
         Shipped(res_id, hashString) is { } entry
-            ? LoadShipped(res_id, Path.ChangeExtension(entry.m_path, null), DownloadResourceInfo.Type.RESOURCES, func, nameof(loadResourcesCache))
+            ? LoadShipped(
+                res_id,
+                Path.ChangeExtension(entry.m_path, null),
+                DownloadResourceInfo.Type.RESOURCES,
+                func,
+                nameof(loadResourcesCache)
+            )
             : null;
 
     /// <summary>What is still queued for writing stays.</summary>
@@ -158,14 +179,17 @@ public static partial class CacheLib
 
     private static string FolderOf(string name) => ResourceKind.IsMovie(name) ? pathMovie : path;
 
-    private static long LengthOf(string? file) => file != null && new FileInfo(file) is { Exists: true } info ? info.Length : 0;
+    private static long LengthOf(string? file) =>
+        file != null && new FileInfo(file) is { Exists: true } info ? info.Length : 0;
 
-    private static bool HashesAgree(string? asked, string? stored) => isEmptyHash(asked) || isEmptyHash(stored) || asked == stored;
+    private static bool HashesAgree(string? asked, string? stored) =>
+        isEmptyHash(asked) || isEmptyHash(stored) || asked == stored;
 
     private static CachingQueueData? Queued(string name, string? hashString) =>
         Agreeing(m_cachingQueue.Find(queued => queued.m_res_id == name), hashString);
 
-    private static CachingQueueData? QueuedToExpire(string hashName) => m_cachingQueue.Find(queued => queued.m_hashName == hashName);
+    private static CachingQueueData? QueuedToExpire(string hashName) =>
+        m_cachingQueue.Find(queued => queued.m_hashName == hashName);
 
     /// <summary>A queued file of another hash is out of date, and is never written.</summary>
     private static CachingQueueData? Agreeing(CachingQueueData? queued, string? hashString)
@@ -178,7 +202,10 @@ public static partial class CacheLib
     }
 
     private static CacheFileInfo? Shipped(string res_id, string? hashString) =>
-        m_resourcesCachesNames.GetValueOrDefault(DirCut(res_id)) is { } entry && HashesAgree(hashString, entry.m_hashString) ? entry : null;
+        m_resourcesCachesNames.GetValueOrDefault(DirCut(res_id)) is { } entry
+        && HashesAgree(hashString, entry.m_hashString)
+            ? entry
+            : null;
 
     private static string? ListedFile(CacheFileInfo entry, string? hashString, string from)
     {
@@ -195,10 +222,19 @@ public static partial class CacheLib
     private static CacheResourceInfo LoadFile(string id, string file, LoadCallback? func, bool isAlwaysSameHash = false)
     {
         CacheFiles.MarkUsed(file);
-        return new(id, ContentLoad.FileScheme + file, DownloadResourceInfo.Type.WWW, isAlwaysSameHash) { callback = func };
+        return new(id, ContentLoad.FileScheme + file, DownloadResourceInfo.Type.WWW, isAlwaysSameHash)
+        {
+            callback = func,
+        };
     }
 
-    private static CacheResourceInfo? LoadShipped(string res_id, string location, DownloadResourceInfo.Type type, LoadCallback? func, string from)
+    private static CacheResourceInfo? LoadShipped(
+        string res_id,
+        string location,
+        DownloadResourceInfo.Type type,
+        LoadCallback? func,
+        string from
+    )
     {
         var resource = new CacheResourceInfo(res_id, location, type) { callback = func };
         if (resource.state != DownloadState.Error)

@@ -8,11 +8,25 @@ public static partial class CacheLib
     private static readonly List<WritePartsState> m_writePartsList = [];
 
     /// <summary>Another version of the resource, or another block size, gives other names.</summary>
-    public static string makePartsName(string res_id, int resourceSize, int blockSize, int blockNum, int blockNo, byte[] hash) =>
-        $"{res_id}_[{Util.MD5ToString(hash)}_{resourceSize}_{blockSize}_{blockNum}_{blockNo}]";
+    public static string makePartsName(
+        string res_id,
+        int resourceSize,
+        int blockSize,
+        int blockNum,
+        int blockNo,
+        byte[] hash
+    ) => $"{res_id}_[{Util.MD5ToString(hash)}_{resourceSize}_{blockSize}_{blockNum}_{blockNo}]";
 
     /// <summary>The file is written later, in the background.</summary>
-    public static bool saveParts(byte[] bytes, string res_id, int resourceSize, int blockSize, int blockNum, int blockNo, byte[] hash)
+    public static bool saveParts(
+        byte[] bytes,
+        string res_id,
+        int resourceSize,
+        int blockSize,
+        int blockNum,
+        int blockNo,
+        byte[] hash
+    )
     {
         if (PartFile(makePartsName(DirCut(res_id), resourceSize, blockSize, blockNum, blockNo, hash)) is not { } file)
             return Refuse($"saveParts: {res_id} not a plain file name");
@@ -23,7 +37,15 @@ public static partial class CacheLib
     }
 
     /// <summary>A part of the wrong length discredits all parts of the resource.</summary>
-    public static byte[]? loadParts(string res_id, int resourceSize, int blockSize, int blockNum, int blockNo, int dataSize, byte[] hash)
+    public static byte[]? loadParts(
+        string res_id,
+        int resourceSize,
+        int blockSize,
+        int blockNum,
+        int blockNo,
+        int dataSize,
+        byte[] hash
+    )
     {
         string? file = PartFile(makePartsName(DirCut(res_id), resourceSize, blockSize, blockNum, blockNo, hash));
         if (!File.Exists(file))
@@ -43,7 +65,10 @@ public static partial class CacheLib
         m_writePartsList.Find(part => part.m_res_id == res_id)?.WaitUntilEnded();
         m_writePartsList.RemoveAll(part => part.m_res_id == res_id);
         string prefix = DirCut(res_id) + "_[";
-        CacheFiles.DeleteWhere(FolderOf(prefix), name => name.StartsWith(prefix, StringComparison.Ordinal) && name.EndsWith(']'));
+        CacheFiles.DeleteWhere(
+            FolderOf(prefix),
+            name => name.StartsWith(prefix, StringComparison.Ordinal) && name.EndsWith(']')
+        );
     }
 
     /// <summary>One part is written at a time. One that cannot be written is dropped.</summary>
@@ -53,7 +78,8 @@ public static partial class CacheLib
             m_writePartsList.RemoveAt(0);
     }
 
-    private static string? PartFile(string partName) => CacheFiles.IsSafeName(partName) ? FolderOf(partName) + partName : null;
+    private static string? PartFile(string partName) =>
+        CacheFiles.IsSafeName(partName) ? FolderOf(partName) + partName : null;
 
     private sealed class WritePartsState(string res_id, string filename, byte[] data)
     {

@@ -18,8 +18,13 @@ public static partial class CacheLib
     public static void caching(byte[] bytes, string hashString, string res_id, bool direct) =>
         Submit(new CachingQueueData(bytes, DirCut(res_id), hashString, "", Now), direct);
 
-    public static void cachingExpireCache(byte[] bytes, string hashString, string res_id, DateTime expireDate, bool direct) =>
-        Submit(new CachingQueueData(bytes, res_id, hashString, HashName(res_id), expireDate), direct);
+    public static void cachingExpireCache(
+        byte[] bytes,
+        string hashString,
+        string res_id,
+        DateTime expireDate,
+        bool direct
+    ) => Submit(new CachingQueueData(bytes, res_id, hashString, HashName(res_id), expireDate), direct);
 
     /// <summary>Writes a resource now, unless it came from the cache.</summary>
     public static void CacheDownloaded(IDownloadResource resource, string res_id)
@@ -84,7 +89,15 @@ public static partial class CacheLib
 
     private static void cachingSubExpireCache(CachingQueueData file)
     {
-        if (!MakeRoom(m_expireCacheNames, file, _ => false, nameof(cachingSubExpireCache), "cachingSubExpireCache.delete"))
+        if (
+            !MakeRoom(
+                m_expireCacheNames,
+                file,
+                _ => false,
+                nameof(cachingSubExpireCache),
+                "cachingSubExpireCache.delete"
+            )
+        )
             m_expireCacheNames.Total = 0;
         Store(m_expireCacheNames, file.m_hashName, expireCachePath + file.m_hashName, file);
         saveExpireCacheFileList();
@@ -92,14 +105,26 @@ public static partial class CacheLib
 
     private static void Store(CacheList list, string key, string location, CachingQueueData file)
     {
-        if (CacheFiles.Try(() => CacheFiles.Replace(location, file.m_bytes), $"CacheLoader.caching: {file.m_res_id} error="))
+        if (
+            CacheFiles.Try(
+                () => CacheFiles.Replace(location, file.m_bytes),
+                $"CacheLoader.caching: {file.m_res_id} error="
+            )
+        )
             list.Put(key, new(file.m_res_id, file.m_res_id, file.m_bytes.Length, file.m_hashString, file.m_expireDate));
     }
 
-    private static bool IsNeverEvicted(string name) => name.Length > 2 && KindsNeverEvicted.Contains(ResourceKind.Of(name));
+    private static bool IsNeverEvicted(string name) =>
+        name.Length > 2 && KindsNeverEvicted.Contains(ResourceKind.Of(name));
 
     /// <summary>Evicts until the newcomer fits, if that can be. False when no file on disk explains the list's total.</summary>
-    private static bool MakeRoom(CacheList list, CachingQueueData newcomer, Func<string, bool> isProtected, string from, string deleteLabel)
+    private static bool MakeRoom(
+        CacheList list,
+        CachingQueueData newcomer,
+        Func<string, bool> isProtected,
+        string from,
+        string deleteLabel
+    )
     {
         long total = list.Total + newcomer.m_bytes.Length;
         bool isExplained = true;
@@ -126,7 +151,13 @@ public static partial class CacheLib
         }
     }
 
-    private sealed record CachingQueueData(byte[] m_bytes, string m_res_id, string m_hashString, string m_hashName, DateTime m_expireDate)
+    private sealed record CachingQueueData(
+        byte[] m_bytes,
+        string m_res_id,
+        string m_hashString,
+        string m_hashName,
+        DateTime m_expireDate
+    )
     {
         public bool Expires => m_hashName.Length > 0;
     }

@@ -165,7 +165,9 @@ public static partial class CacheLib
         if (Directory.Exists(folder))
             return false;
 
-        Info($"CreateDirectory:{(CacheFiles.Try(() => Directory.CreateDirectory(folder)) ? "SUCCEEDED" : "FAILED")} {folder}");
+        Info(
+            $"CreateDirectory:{(CacheFiles.Try(() => Directory.CreateDirectory(folder)) ? "SUCCEEDED" : "FAILED")} {folder}"
+        );
         return true;
     }
 

@@ -50,7 +50,10 @@ internal sealed class CacheList(string label, string version)
         Clear();
         bool isLoaded = false;
         if (File.Exists(file))
-            CacheFiles.Try(() => isLoaded = Read(File.ReadAllLines(file), addLine), $"load{label} failed! file={file} e=");
+            CacheFiles.Try(
+                () => isLoaded = Read(File.ReadAllLines(file), addLine),
+                $"load{label} failed! file={file} e="
+            );
         if (!isLoaded)
             Clear();
         return isLoaded;
@@ -59,13 +62,17 @@ internal sealed class CacheList(string label, string version)
     private bool Read(string[] lines, Action<string[]> addLine)
     {
         if (lines.FirstOrDefault() != version)
-            return NetLog.Refuse($"load{label}: cacheFileVersion old!! fileVer={lines.FirstOrDefault()} nowVer={version}");
+            return NetLog.Refuse(
+                $"load{label}: cacheFileVersion old!! fileVer={lines.FirstOrDefault()} nowVer={version}"
+            );
 
         Total = long.Parse(lines[1], CultureInfo.InvariantCulture);
         foreach (string line in lines.Skip(HeaderLines))
             addLine(line.Split(','));
         long sum = Entries.Values.Sum(entry => entry.m_fileSize);
-        NetLog.Info($"load{label}: ok. version={version} totalSize={sum} m_totalSize={Total} numFiles={lines[2]} cacheNum={Entries.Count}");
+        NetLog.Info(
+            $"load{label}: ok. version={version} totalSize={sum} m_totalSize={Total} numFiles={lines[2]} cacheNum={Entries.Count}"
+        );
         return true;
     }
 }

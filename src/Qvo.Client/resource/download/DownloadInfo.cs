@@ -23,7 +23,8 @@ public sealed class DownloadInfo
         m_serverReqNum = m_serverCompleteNum = m_serverReqSize = m_serverCompleteSize = 0;
     }
 
-    internal void CountRequested(int blocks, int bytes) => (m_serverReqNum, m_serverReqSize) = (m_serverReqNum + blocks, m_serverReqSize + bytes);
+    internal void CountRequested(int blocks, int bytes) =>
+        (m_serverReqNum, m_serverReqSize) = (m_serverReqNum + blocks, m_serverReqSize + bytes);
 
     internal void CountAnswered(int blocks, int bytes) =>
         (m_serverCompleteNum, m_serverCompleteSize) = (m_serverCompleteNum + blocks, m_serverCompleteSize + bytes);

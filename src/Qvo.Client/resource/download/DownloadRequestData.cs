@@ -24,7 +24,8 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     /// <summary>The first missing block; -1 when all are there.</summary>
     public int m_nowCount => m_dlblocks == null ? 0 : Array.IndexOf(m_dlblocks, false);
 
-    public static int BlocksIn(int fileSize, int blockSize) => blockSize == 0 ? 0 : (int)(((long)fileSize + blockSize - 1) / blockSize);
+    public static int BlocksIn(int fileSize, int blockSize) =>
+        blockSize == 0 ? 0 : (int)(((long)fileSize + blockSize - 1) / blockSize);
 
     public void Store(FileBlock block)
     {

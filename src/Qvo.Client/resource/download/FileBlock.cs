@@ -3,7 +3,15 @@ namespace Qvo.Client.util;
 /// <summary>A block of a file, from the server or from a part file.</summary>
 /// <param name="Hash">The MD5 of the whole file.</param>
 /// <param name="Data">From the server, it lies in the receive buffer and must not be kept.</param>
-internal sealed record FileBlock(string Id, int FileSize, int BlockSize, int Count, int Number, byte[] Hash, ReadOnlyMemory<byte> Data)
+internal sealed record FileBlock(
+    string Id,
+    int FileSize,
+    int BlockSize,
+    int Count,
+    int Number,
+    byte[] Hash,
+    ReadOnlyMemory<byte> Data
+)
 {
     private const int MaxFileSize = 512 << 20;
 
@@ -16,7 +24,13 @@ internal sealed record FileBlock(string Id, int FileSize, int BlockSize, int Cou
     public static FileBlock Read(BinaryAdapter body)
     {
         string id = body.readString();
-        var (fileSize, blockSize, count, number, length) = (body.readInt32(), body.readInt32(), body.readInt32(), body.readInt32(), body.readInt32());
+        var (fileSize, blockSize, count, number, length) = (
+            body.readInt32(),
+            body.readInt32(),
+            body.readInt32(),
+            body.readInt32(),
+            body.readInt32()
+        );
         var hash = new byte[ResourceIdDataSet.HashSize];
         if (length < 0 || length > body.leftSize() - hash.Length)
             return new FileBlock(id, fileSize, blockSize, count, number, hash, default);
@@ -26,5 +40,6 @@ internal sealed record FileBlock(string Id, int FileSize, int BlockSize, int Cou
         return new FileBlock(id, fileSize, blockSize, count, number, hash, data);
     }
 
-    public override string ToString() => $"size={FileSize} blockSize={BlockSize} {Number}/{Count} dataSize={Data.Length}";
+    public override string ToString() =>
+        $"size={FileSize} blockSize={BlockSize} {Number}/{Count} dataSize={Data.Length}";
 }

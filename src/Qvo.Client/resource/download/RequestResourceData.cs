@@ -8,7 +8,9 @@ internal sealed class RequestResourceData(ResourceIdDataSet record, int adlFlags
     public const string REF_NAME = "RequestResourceData";
 
     public readonly ResourceIdDataSet m_resourceIdDataSet = record.Copy();
-    public readonly int m_adlFlags = ResourceKind.IsMovie(record.getId()) ? adlFlags & ResourceManager.ADL_FLAG_DL_SAVE_PARTS : adlFlags;
+    public readonly int m_adlFlags = ResourceKind.IsMovie(record.getId())
+        ? adlFlags & ResourceManager.ADL_FLAG_DL_SAVE_PARTS
+        : adlFlags;
     public readonly List<ObserverRequestQueue> m_orqList = [];
     public bool m_delayMode = delayMode;
     public bool m_error;
@@ -22,18 +24,28 @@ internal sealed class RequestResourceData(ResourceIdDataSet record, int adlFlags
 
     /// <summary>Cached content counts only after the manager has checked it, and may yet be downloaded instead.</summary>
     public IDownloadResource? Usable =>
-        !m_error && m_dlRes is { state: DownloadState.Complete } and not CacheResourceInfo { loadCompleted: false } ? m_dlRes : null;
+        !m_error && m_dlRes is { state: DownloadState.Complete } and not CacheResourceInfo { loadCompleted: false }
+            ? m_dlRes
+            : null;
 
-    public bool IsFinished => m_error || Usable != null || m_dlRes is { state: DownloadState.Error } and not CacheResourceInfo;
+    public bool IsFinished =>
+        m_error || Usable != null || m_dlRes is { state: DownloadState.Error } and not CacheResourceInfo;
 
     /// <summary>Takes an object that comes with a reference for us, and drops it again if it is stale.</summary>
     public void setDownloadResource(IDownloadResource? dlRes)
     {
         m_dlRes = dlRes;
-        if (dlRes is not { state: DownloadState.Complete } || m_resourceIdDataSet.isNoCheckHash() || AcceptsAnyHash || dlRes.compareHash(m_resourceIdDataSet.getHash()))
+        if (
+            dlRes is not { state: DownloadState.Complete }
+            || m_resourceIdDataSet.isNoCheckHash()
+            || AcceptsAnyHash
+            || dlRes.compareHash(m_resourceIdDataSet.getHash())
+        )
             return;
 
-        Warn($"setDownloadResource: {Id} to download dlRes[{dlRes.getHashString()}] id[{m_resourceIdDataSet.getHashString()}]");
+        Warn(
+            $"setDownloadResource: {Id} to download dlRes[{dlRes.getHashString()}] id[{m_resourceIdDataSet.getHashString()}]"
+        );
         Discard(nameof(setDownloadResource));
     }
 
@@ -55,7 +67,8 @@ internal sealed class RequestResourceData(ResourceIdDataSet record, int adlFlags
         return true;
     }
 
-    public void updateResourceHash(ResourceIdDataSet announced) => m_resourceIdDataSet.Adopt(announced.getHash(), announced.getSize());
+    public void updateResourceHash(ResourceIdDataSet announced) =>
+        m_resourceIdDataSet.Adopt(announced.getHash(), announced.getSize());
 
     public void GiveBack()
     {

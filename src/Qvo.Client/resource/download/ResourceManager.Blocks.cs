@@ -12,7 +12,11 @@ public sealed partial class ResourceManager
     private bool TryResumeFromPart(DownloadRequestData download, SendServerRequestQueue request)
     {
         var (id, number, blockSize, fileSize) = request;
-        if (!download.KeepsParts || number >= request.BlockCount - 1 || download.m_resourceIdDataSet.getHash() is not { } hash)
+        if (
+            !download.KeepsParts
+            || number >= request.BlockCount - 1
+            || download.m_resourceIdDataSet.getHash() is not { } hash
+        )
             return false;
         if (CacheLib.loadParts(id, fileSize, blockSize, request.BlockCount, number, blockSize, hash) is not { } data)
             return false;
@@ -88,7 +92,15 @@ public sealed partial class ResourceManager
         if (isPart)
             m_downloadInfo.CountAnswered(1, block.Data.Length);
         else if (download.KeepsParts && !block.IsLast)
-            CacheLib.saveParts(block.Data.ToArray(), block.Id, block.FileSize, block.BlockSize, block.Count, block.Number, block.Hash);
+            CacheLib.saveParts(
+                block.Data.ToArray(),
+                block.Id,
+                block.FileSize,
+                block.BlockSize,
+                block.Count,
+                block.Number,
+                block.Hash
+            );
 
         completeServerRequest(block.Id, block.Number);
         if (download.m_nowCount >= 0)
@@ -154,7 +166,14 @@ public sealed partial class ResourceManager
         // An outdated movie is believed on its file name alone, and would be preferred to these bytes.
         if (ResourceKind.IsMovie(state.Id))
             CacheLib.delete(state.Id, nameof(createDownloadResourceInfo));
-        state.setDownloadResource(m_dlResMan.createDownloadResourceInfo(state.Id, data, verified.getHashString(), RequestResourceData.REF_NAME));
+        state.setDownloadResource(
+            m_dlResMan.createDownloadResourceInfo(
+                state.Id,
+                data,
+                verified.getHashString(),
+                RequestResourceData.REF_NAME
+            )
+        );
         if (state.m_dlRes is null or { state: DownloadState.Error })
         {
             state.Fail();

@@ -75,7 +75,9 @@ public sealed partial class ResourceManager
         if (StateOf(id) is not { } state)
             return;
         if (!state.m_orqList.Remove(request))
-            Error($"removeRequestResourceData: not found orq. resourceId={id} orqId={request.m_id} listCount={state.m_orqList.Count}");
+            Error(
+                $"removeRequestResourceData: not found orq. resourceId={id} orqId={request.m_id} listCount={state.m_orqList.Count}"
+            );
         if (state.m_orqList.Count > 0)
             return;
 
@@ -98,7 +100,11 @@ public sealed partial class ResourceManager
         foreach (var state in m_requestResourceMap.Values.ToArray())
         {
             bool mustWait = state.m_delayMode && handled > 0 && Now - start > m_downloadResourceProcLimitTime;
-            if (!mustWait && state is { m_error: false, m_completed: false, m_dlRes: DownloadResourceInfo resource } && HandOff(state, resource))
+            if (
+                !mustWait
+                && state is { m_error: false, m_completed: false, m_dlRes: DownloadResourceInfo resource }
+                && HandOff(state, resource)
+            )
                 handled++;
         }
 
@@ -134,8 +140,16 @@ public sealed partial class ResourceManager
         var record = state.m_resourceIdDataSet;
         bool isSame = cached.compareHash(record.getHash());
         if (!isSame && !state.AcceptsAnyHash)
-            DownloadAgain(state, $"!=hash reDL:{state.Id} rdsHash={record.getHashString()} cacheHash={cached.getHashString()} size={cached.getbytesize}", StaleLabel);
-        else if (isSame && cached.isAssetBundle && !cached.DownloadAssetBundleCheck("ResourceManager.proceed(cacheRes)"))
+            DownloadAgain(
+                state,
+                $"!=hash reDL:{state.Id} rdsHash={record.getHashString()} cacheHash={cached.getHashString()} size={cached.getbytesize}",
+                StaleLabel
+            );
+        else if (
+            isSame
+            && cached.isAssetBundle
+            && !cached.DownloadAssetBundleCheck("ResourceManager.proceed(cacheRes)")
+        )
             DownloadAgain(state, $"broken cache {state.Id}", "downloadResourceInfoProceed broken");
         else
             state.m_completed = true;

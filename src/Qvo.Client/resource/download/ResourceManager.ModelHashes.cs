@@ -19,7 +19,9 @@ public sealed partial class ResourceManager
 
     /// <param name="setRequestId">-1 for all of the observer's requests.</param>
     public void cacelLoadModelHash(IResourceManagerLoadHashObserver obs, int setRequestId) =>
-        m_observerLoadModelHashRequestQueue.RemoveAll(entry => entry.m_obs == obs && IsMeant(entry.m_setRequestId, setRequestId));
+        m_observerLoadModelHashRequestQueue.RemoveAll(entry =>
+            entry.m_obs == obs && IsMeant(entry.m_setRequestId, setRequestId)
+        );
 
     private static ResourceIdDataSet ReadModelFile(BinaryAdapter body)
     {
@@ -62,7 +64,11 @@ public sealed partial class ResourceManager
         }
     }
 
-    private sealed record ObserverLoadModelHashRequestQueue(IResourceManagerLoadHashObserver m_obs, int m_setRequestId, int m_modelId);
+    private sealed record ObserverLoadModelHashRequestQueue(
+        IResourceManagerLoadHashObserver m_obs,
+        int m_setRequestId,
+        int m_modelId
+    );
 
     private sealed class ServerLoadModelHashRequestQueue
     {

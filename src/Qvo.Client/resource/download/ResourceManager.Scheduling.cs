@@ -30,7 +30,8 @@ public sealed partial class ResourceManager
     /// <summary>An answer has come since the last request.</summary>
     private bool m_recved;
 
-    private int m_sendServerExpectelDownloadTotalSec => m_sendServerRequestQueue.Sum(sent => sent.m_expectedMyDownloadSec);
+    private int m_sendServerExpectelDownloadTotalSec =>
+        m_sendServerRequestQueue.Sum(sent => sent.m_expectedMyDownloadSec);
 
     private static bool IsReadyToSend => isConnected() && !Transport.isInterruptedIO() && Transport.isWriteOk();
 
@@ -58,19 +59,25 @@ public sealed partial class ResourceManager
 
     public bool isDownloadActive() => m_multiStreamList.Count > 0;
 
-    public bool containsSendQueue(params IEnumerable<string> ids) => m_sendServerRequestQueue.Exists(sent => ids.Contains(sent.m_resourceId));
+    public bool containsSendQueue(params IEnumerable<string> ids) =>
+        m_sendServerRequestQueue.Exists(sent => ids.Contains(sent.m_resourceId));
 
-    public bool containsSendQueue(ResourceIdDataSet[] resourceIdSet) => containsSendQueue(resourceIdSet.Select(record => record.getId()));
+    public bool containsSendQueue(ResourceIdDataSet[] resourceIdSet) =>
+        containsSendQueue(resourceIdSet.Select(record => record.getId()));
 
     private static bool isConnected() => Transport.getState() == IPXNState.IPXN_STATE_UP;
 
-    private DownloadRequestData? findDownloadRequest(string id) => m_downloadRequestList.Find(download => download.Id == id);
+    private DownloadRequestData? findDownloadRequest(string id) =>
+        m_downloadRequestList.Find(download => download.Id == id);
 
     private void addDownloadRequest(ResourceIdDataSet record, int adlFlags)
     {
         // A finished download whose content was rejected must not stand in the way of the next.
         m_downloadRequestList.RemoveAll(download => download.m_completed && download.Id == record.getId());
-        int blockSize = Math.Max(m_requestBlockSize, (adlFlags & ADL_FLAG_EXT_BLOCK_SIZE) != 0 ? m_requestBlockSizeExt : 0);
+        int blockSize = Math.Max(
+            m_requestBlockSize,
+            (adlFlags & ADL_FLAG_EXT_BLOCK_SIZE) != 0 ? m_requestBlockSizeExt : 0
+        );
         if (findDownloadRequest(record.getId()) == null)
             m_downloadRequestList.Add(new DownloadRequestData(record, adlFlags, blockSize));
     }
@@ -96,7 +103,12 @@ public sealed partial class ResourceManager
         int streams = Util.isPoorMemoryTerminal() ? 1 : m_multiStreamMax;
         foreach (var request in m_observerRequestQueue.TakeWhile(_ => m_multiStreamList.Count < streams))
         {
-            if (request.Ids.Select(findDownloadRequest).FirstOrDefault(download => download is { m_completed: false }) is { m_requested: false } next)
+            if (
+                request
+                    .Ids.Select(findDownloadRequest)
+                    .FirstOrDefault(download => download is { m_completed: false }) is
+                { m_requested: false } next
+            )
                 RequestNextBlock(next);
         }
     }
@@ -105,7 +117,11 @@ public sealed partial class ResourceManager
     {
         if (CanSchedule(nameof(startDownloadAll)))
         {
-            foreach (var download in m_downloadRequestList.Where(download => download is { m_completed: false, m_requested: false }))
+            foreach (
+                var download in m_downloadRequestList.Where(download =>
+                    download is { m_completed: false, m_requested: false }
+                )
+            )
                 RequestNextBlock(download);
 
             // Over HTTP the server can only answer, so an empty request fetches the blocks that it still holds.
@@ -153,7 +169,12 @@ public sealed partial class ResourceManager
             return;
         }
 
-        var request = new SendServerRequestQueue(download.Id, blockNo, download.m_requestBlockSize, download.m_resourceIdDataSet.getSize());
+        var request = new SendServerRequestQueue(
+            download.Id,
+            blockNo,
+            download.m_requestBlockSize,
+            download.m_resourceIdDataSet.getSize()
+        );
         if (request.m_dataSize == 0)
             m_downloadInfo.CountRequested(1, request.RequestSize);
         else if (blockNo == 0)

@@ -23,14 +23,18 @@ public sealed partial class ResourceManager
         LOST,
     }
 
-    public void setForceErrorMode(FORCE_ERROR_MODE mode, int percent) => (m_forceErrorMode, m_forceErrRndPercent) = (mode, percent);
+    public void setForceErrorMode(FORCE_ERROR_MODE mode, int percent) =>
+        (m_forceErrorMode, m_forceErrRndPercent) = (mode, percent);
 
     private bool isForceErrorCheck(FORCE_ERROR_MODE type, string id)
     {
         if (m_forceErrorMode != type || Random.Shared.Next(Always) >= m_forceErrRndPercent)
             return false;
 
-        Utilbz3d.log(type == FORCE_ERROR_MODE.LOST ? Utilbz3d.LOG_INFO : Utilbz3d.LOG_WARN, $"強制エラー({type}): {id}");
+        Utilbz3d.log(
+            type == FORCE_ERROR_MODE.LOST ? Utilbz3d.LOG_INFO : Utilbz3d.LOG_WARN,
+            $"強制エラー({type}): {id}"
+        );
         return true;
     }
 
@@ -66,7 +70,10 @@ public sealed partial class ResourceManager
     {
         foreach (var sent in m_sendServerRequestQueue)
         {
-            int allowance = Math.Max(MinAllowanceSeconds - sent.m_expectedMyDownloadSec, 0) + extraSeconds + sent.m_expectedDownloadSec;
+            int allowance =
+                Math.Max(MinAllowanceSeconds - sent.m_expectedMyDownloadSec, 0)
+                + extraSeconds
+                + sent.m_expectedDownloadSec;
             long waited = Now - sent.m_sendStartTime;
             long overdue = waited - allowance * 1000L;
             if (overdue >= 0 && !retryDownloadResourceProc(sent, waited, overdue))

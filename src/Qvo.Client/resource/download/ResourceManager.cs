@@ -70,7 +70,10 @@ public sealed partial class ResourceManager : IRecvMessageObserver
 
     public void registerRecvMessage(RecvMessage rm)
     {
-        foreach (int id in (int[])[PROTOCOL_ID.SV_FILEDATA_RESULT, PROTOCOL_ID.SV_FILEHASH_RESULT, PROTOCOL_ID.SV_MODELHASH_RESULT])
+        foreach (
+            int id in (int[])
+                [PROTOCOL_ID.SV_FILEDATA_RESULT, PROTOCOL_ID.SV_FILEHASH_RESULT, PROTOCOL_ID.SV_MODELHASH_RESULT]
+        )
             rm.addRecvProcMap(id, this, GAMEMODE.NONE, nameof(ResourceManager));
     }
 
@@ -86,7 +89,14 @@ public sealed partial class ResourceManager : IRecvMessageObserver
 
     /// <summary>Queues a request. When everything is at hand, the observer hears so before this returns.</summary>
     /// <param name="delayMode">The delivery may be put off to spare a frame.</param>
-    public bool autoDLGetBytesFromResourceIds(ResourceIdDataSet[]? resourceIds, int setRequestId, string? message, int adlFlags, bool delayMode, IResourceManagerObserver? obs)
+    public bool autoDLGetBytesFromResourceIds(
+        ResourceIdDataSet[]? resourceIds,
+        int setRequestId,
+        string? message,
+        int adlFlags,
+        bool delayMode,
+        IResourceManagerObserver? obs
+    )
     {
         if (resourceIds is not { Length: > 0 } || obs == null || !checkLeftQueue())
             return false;
@@ -104,7 +114,9 @@ public sealed partial class ResourceManager : IRecvMessageObserver
     /// <param name="setRequestId">-1 for all of the observer's requests.</param>
     public bool cancelDLFromObserver(IResourceManagerObserver? obs, int setRequestId)
     {
-        var requests = m_observerRequestQueue.FindAll(request => request.m_obs == obs && IsMeant(request.m_setRequestId, setRequestId));
+        var requests = m_observerRequestQueue.FindAll(request =>
+            request.m_obs == obs && IsMeant(request.m_setRequestId, setRequestId)
+        );
         requests.Reverse();
         requests.ForEach(EndRequest);
         return requests.Count > 0;
@@ -113,7 +125,10 @@ public sealed partial class ResourceManager : IRecvMessageObserver
     public bool isDownloading(ResourceIdDataSet[]? resourceIds, int setRequestId, IResourceManagerObserver? obs) =>
         resourceIds != null
         && m_observerRequestQueue.Exists(request =>
-            request.m_obs == obs && request.m_setRequestId == setRequestId && request.Ids.SequenceEqual(resourceIds.Select(record => record.getId())));
+            request.m_obs == obs
+            && request.m_setRequestId == setRequestId
+            && request.Ids.SequenceEqual(resourceIds.Select(record => record.getId()))
+        );
 
     /// <summary>Cached files that are out of date are deleted on the way.</summary>
     public int countNeedDownloadResource(ResourceIdDataSet[]? resourceIds) => resourceIds?.Count(NeedsDownload) ?? 0;
@@ -161,7 +176,9 @@ public sealed partial class ResourceManager : IRecvMessageObserver
         else
         {
             state = m_requestResourceMap[id] = new RequestResourceData(record, adlFlags, delayMode);
-            state.setDownloadResource(m_dlResMan.findDownloadResourceInfo(id, record.getHashString(), RequestResourceData.REF_NAME));
+            state.setDownloadResource(
+                m_dlResMan.findDownloadResourceInfo(id, record.getHashString(), RequestResourceData.REF_NAME)
+            );
         }
 
         if (state.m_dlRes == null)

@@ -57,7 +57,13 @@ public partial class DownloadResourceInfo
         }
     }
 
-    private string SourceLabel => m_type switch { Type.WWW => "www", Type.BINARY => "bin", _ => "resourceReq" };
+    private string SourceLabel =>
+        m_type switch
+        {
+            Type.WWW => "www",
+            Type.BINARY => "bin",
+            _ => "resourceReq",
+        };
 
     private string StartLabel =>
         m_type switch

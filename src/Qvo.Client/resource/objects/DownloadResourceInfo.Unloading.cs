@@ -58,7 +58,9 @@ public partial class DownloadResourceInfo
         else if (m_request is { IsDone: false } && (isAssetBundle || m_type == Type.RESOURCES))
         {
             s_abandonedLoads[downloadID] = m_request;
-            Info($"Unload({SourceLabel}): isn't done. {downloadID} {unloadAllLoadedObjects} from={from} frameCounter={Frame}");
+            Info(
+                $"Unload({SourceLabel}): isn't done. {downloadID} {unloadAllLoadedObjects} from={from} frameCounter={Frame}"
+            );
         }
 
         ForgetRequest();

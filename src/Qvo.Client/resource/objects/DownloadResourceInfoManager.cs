@@ -41,7 +41,12 @@ public sealed class DownloadResourceInfoManager
             : null;
     }
 
-    public IDownloadResource createDownloadResourceInfo(string resourceId, byte[] data, string? hashString, string owner)
+    public IDownloadResource createDownloadResourceInfo(
+        string resourceId,
+        byte[] data,
+        string? hashString,
+        string owner
+    )
     {
         if (findDownloadResourceInfo(resourceId, hashString, owner) is not { } found)
             return Hold(resourceId, new DownloadResourceInfo(data, resourceId), owner);

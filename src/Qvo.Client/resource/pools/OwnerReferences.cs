@@ -19,7 +19,9 @@ internal sealed class OwnerReferences
     public bool Drop(string owner, string holderType, string holderLabel, string holderName)
     {
         if (!m_refNameMap.Remove(owner))
-            NetLog.Error($"ResPoolRendo.{holderType}.decRefCounter: not found refName. name={owner} {holderLabel}={holderName}");
+            NetLog.Error(
+                $"ResPoolRendo.{holderType}.decRefCounter: not found refName. name={owner} {holderLabel}={holderName}"
+            );
         return Count > 0 && --Count == 0;
     }
 }

@@ -91,7 +91,9 @@ public sealed partial class ResPoolRendo
         public void release()
         {
             if (refCounter != 0)
-                Error($"ResPoolRendo.ResourceContainle.release: refCounter != 0! refCounter={refCounter} name={name} poolType={poolType}");
+                Error(
+                    $"ResPoolRendo.ResourceContainle.release: refCounter != 0! refCounter={refCounter} name={name} poolType={poolType}"
+                );
 
             // Built-in assets belong to the engine.
             if (!m_localLoaded)

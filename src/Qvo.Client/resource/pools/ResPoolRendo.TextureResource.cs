@@ -13,12 +13,15 @@ public sealed partial class ResPoolRendo
 
         public void incRefCounter(string owner) => m_references.Add(owner);
 
-        public void decRefCounter(string owner) => m_references.Drop(owner, nameof(TextureResource), "textureName", name);
+        public void decRefCounter(string owner) =>
+            m_references.Drop(owner, nameof(TextureResource), "textureName", name);
 
         public void destroy()
         {
             if (m_references.NamedCount != 0)
-                NetLog.Error($"ResPoolRendo.TextureResource.destroy: refNameMap.Count != 0. count={m_references.NamedCount} name={name}");
+                NetLog.Error(
+                    $"ResPoolRendo.TextureResource.destroy: refNameMap.Count != 0. count={m_references.NamedCount} name={name}"
+                );
             texture?.DestroyNow();
             texture = null;
         }

@@ -74,7 +74,12 @@ public sealed partial class ResPoolRendo
     }
 
     /// <summary>Registers a download. One whose content cannot be taken over gives an empty container.</summary>
-    public ResourceContainer registResourceContainer(string name, IDownloadResource? dlRes, PoolType poolType, string refName)
+    public ResourceContainer registResourceContainer(
+        string name,
+        IDownloadResource? dlRes,
+        PoolType poolType,
+        string refName
+    )
     {
         if (Referenced(m_resources.GetValueOrDefault(name), refName) is { } known)
             return known;
@@ -138,7 +143,8 @@ public sealed partial class ResPoolRendo
         return container;
     }
 
-    private ResourceContainer? HolderOf(string assetName) => m_allResourceNameMap.GetValueOrDefault(getNameOnly(assetName));
+    private ResourceContainer? HolderOf(string assetName) =>
+        m_allResourceNameMap.GetValueOrDefault(getNameOnly(assetName));
 
     // A container that was released by force lives on in its users' hands, perhaps beside a new one of its name.
     private bool Holds(ResourceContainer container) => m_resources.GetValueOrDefault(container.name) == container;
@@ -154,7 +160,11 @@ public sealed partial class ResPoolRendo
 
     private void addDeleteLink(ResourceContainer container)
     {
-        if (container.poolType == PoolType.NORMAL && Holds(container) && !m_deleteResources.TryAdd(container.name, container))
+        if (
+            container.poolType == PoolType.NORMAL
+            && Holds(container)
+            && !m_deleteResources.TryAdd(container.name, container)
+        )
             Error($"addDeleteLink: linked. name={container.name}");
     }
 

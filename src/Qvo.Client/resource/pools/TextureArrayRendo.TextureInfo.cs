@@ -3,7 +3,12 @@ namespace Qvo.Client;
 public sealed partial class TextureArrayRendo
 {
     /// <summary>One texture of the table. It keeps the container that owns the texture alive.</summary>
-    public sealed class TextureInfo(TextureArrayRendo table, string name, ResPoolRendo.ResourceContainer? resCont, string resContRefName)
+    public sealed class TextureInfo(
+        TextureArrayRendo table,
+        string name,
+        ResPoolRendo.ResourceContainer? resCont,
+        string resContRefName
+    )
     {
         public const string REF_NAME = "TextureArrayRendo.TextureInfo";
 
