@@ -1,0 +1,48 @@
+namespace Qvo.Client;
+
+/// <summary>Adjusts its object to a camera each frame, and again to any other camera that is about to draw it.</summary>
+public abstract class BZBillboard : Behaviour
+{
+    private const float ProbeLength = 20;
+
+    public Camera? m_targetCamera;
+
+    private Camera? m_lastCamera;
+
+    protected abstract void Adjust(Camera camera);
+
+    /// <summary>The scale at which one unit of the object covers one pixel; 0 where there is none.</summary>
+    protected float PixelScale(Camera camera)
+    {
+        Vector3 position = Transform.Position;
+        float pixels = camera.WorldToScreen(position + camera.Transform.Up * ProbeLength).Y - camera.WorldToScreen(position).Y;
+        return pixels == 0 || !float.IsFinite(pixels) ? 0 : ProbeLength / pixels;
+    }
+
+    protected void SetScale(float scale)
+    {
+        if (scale != Transform.LocalScale.X)
+            Transform.LocalScale = new Vector3(scale);
+    }
+
+    protected override void OnStart()
+    {
+        // Only an object with a renderer is told of the cameras that draw it.
+        if (Get<MeshRenderer>() == null && Get<SkinnedMeshRenderer>() == null)
+            SceneObject.Add<MeshRenderer>();
+        m_targetCamera = m_targetCamera.OrNull() ?? BZUITools.FindKivi3DCamera();
+    }
+
+    protected override void OnFrame()
+    {
+        m_lastCamera = m_targetCamera.OrNull() ?? Camera.Main;
+        if (m_lastCamera != null)
+            Adjust(m_lastCamera);
+    }
+
+    protected override void OnWillRender()
+    {
+        if (Camera.Current is { } camera && camera != m_lastCamera)
+            Adjust(camera);
+    }
+}

@@ -1,0 +1,136 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+/// <summary>What every template screen uses: the fixed scene objects, opening templates, depths and careful setters.</summary>
+public static partial class BZUITools
+{
+    private const string RootName = "UI Root";
+    private const string CloneSuffix = "(Clone)";
+
+    public static T? FindComponent<T>(string name)
+        where T : class => Scene.Find(name)?.Get<T>();
+
+    public static BZResolutionSettings? FindResolutionSettings() => FindComponent<BZResolutionSettings>("BZResolutionSettings");
+
+    public static SceneObject? FindUIRoot(bool safearea) => Scene.Find(safearea ? RootName + "/SafeArea" : RootName);
+
+    public static SceneObject? FindUIRoot3D() => Scene.Find("UI Root 3D");
+
+    public static Camera? FindKivi3DCamera() => FindComponent<Camera>("Kivi3D Camera");
+
+    /// <summary>Finds a descendant by name, or by its whole path if the name has a '/'. Null searches the UI root.</summary>
+    public static SceneObject? FindChild(SceneObject? obj, string name) =>
+        FindChild(obj.OrNull() ?? FindUIRoot(false), name, "", name.Contains('/'));
+
+    public static SceneObject? FindChild(SceneObject? obj, string name, string path, bool fullMatch)
+    {
+        foreach (Transform child in obj.OrNull()?.Transform.Children ?? [])
+        {
+            string key = fullMatch && path.Length > 0 ? $"{path}/{child.Name}" : child.Name;
+            if ((key == name ? child.SceneObject : FindChild(child.SceneObject, name, key, fullMatch)) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public static SceneObject? GetOpenedPrefab(SceneObject? parent, Template prefab) =>
+        FindChild(parent, prefab.Name + CloneSuffix);
+
+    public static bool IsOpenedPrefab(SceneObject? parent, Template prefab) => GetOpenedPrefab(parent, prefab) != null;
+
+    /// <summary>Opens a template under a parent, the safe area by default. With <paramref name="once"/> an open one is reused.</summary>
+    public static SceneObject OpenPrefab(SceneObject? parent, Template prefab, bool once, bool relayDepth, int addDepth)
+    {
+        if (once && GetOpenedPrefab(parent, prefab) is { } opened)
+            return opened;
+
+        parent = parent.OrNull() ?? FindUIRoot(true) ?? throw new InvalidOperationException("The scene has no safe area.");
+        SceneObject copy = prefab.Instantiate(parent.Transform);
+        SetDepth(copy, addDepth + GetDepth(relayDepth ? parent : copy));
+        return copy;
+    }
+
+    public static int GetDepth(SceneObject? obj) => DepthHolder(obj)?.Depth ?? obj.OrNull()?.Get<BZUIDepth>()?.depth ?? 0;
+
+    public static void SetDepth(SceneObject? obj, int depth)
+    {
+        if (DepthHolder(obj) is { } element)
+            element.Depth = depth;
+        else
+            obj.OrNull()?.Get<BZUIDepth>()?.depth = depth;
+    }
+
+    public static int GetMaxDepth(SceneObject? obj) =>
+        (obj.OrNull()?.Transform.Children ?? []).Select(child => GetMaxDepth(child.SceneObject)).Append(GetDepth(obj)).Max();
+
+    /// <summary>Unlike the other depth helpers, this takes the widget before the panel.</summary>
+    public static void AddDepth(SceneObject? obj, int delta)
+    {
+        if (!obj.Exists())
+            return;
+        if (Element.Of(obj) is { } element)
+            element.Depth += delta;
+        else
+            obj.Get<BZUIDepth>()?.depth += delta;
+    }
+
+    public static void AddDepthChild(SceneObject? obj, int delta)
+    {
+        foreach (Transform child in obj.OrNull()?.Transform.Children ?? [])
+        {
+            AddDepth(child.SceneObject, delta);
+            AddDepthChild(child.SceneObject, delta);
+        }
+    }
+
+    public static void SetSpriteName(SceneObject? obj, string spriteName) => obj.OrNull()?.Get<Sprite>()?.SpriteName = spriteName;
+
+    public static void SetSpriteEnableColor(Sprite? sprite, bool enabled, Color normal, Color disabled) =>
+        sprite?.Color = enabled ? normal : disabled;
+
+    public static bool IsExclusiveLayer(SceneObject? obj) => obj.OrNull()?.Get<BZUIExclusiveLayer>() != null;
+
+    public static int GetExclusiveLayerId(SceneObject? obj) => obj.OrNull()?.Get<BZUIExclusiveLayer>()?.ExclusiveLayerId ?? 0;
+
+    public static bool IsOpenedExclusiveLayer() => FindUIRoot(false)?.GetInChildren<BZUIExclusiveLayer>() != null;
+
+    public static int GetOpenedExclusiveLayerId() =>
+        FindUIRoot(false)?.GetAllInChildren<BZUIExclusiveLayer>().Find(layer => layer.ExclusiveLayerId > 0)?.ExclusiveLayerId ?? 0;
+
+    /// <summary>Destroys the object at a path below the UI root, at the end of the frame.</summary>
+    public static bool DestroyUI(string name)
+    {
+        SceneObject? found = FindUIRoot(false)?.FindChild(name);
+        found?.Destroy();
+        return found != null;
+    }
+
+    public static void DestroyAllChild(SceneObject? obj, bool forceImmediate)
+    {
+        foreach (Transform child in (obj.OrNull()?.Transform.Children ?? []).Reverse().ToArray())
+        {
+            child.SceneObject.SetActive(false);
+            if (forceImmediate)
+                child.SceneObject.DestroyNow();
+            else
+                child.SceneObject.Destroy();
+        }
+    }
+
+    /// <summary>Switches a scene object, or a behaviour's. Any other kind of object is ignored.</summary>
+    public static void SetObjActive(EngineObject? obj, bool enable)
+    {
+        SceneObject? target = obj as SceneObject ?? (obj as Behaviour)?.SceneObject;
+        if (target.Exists() && target.ActiveSelf != enable)
+            target.SetActive(enable);
+    }
+
+    public static void SetEnabled(Component? behaviour, bool enabled)
+    {
+        if (behaviour.Exists() && behaviour.Enabled != enabled)
+            behaviour.Enabled = enabled;
+    }
+
+    private static Element? DepthHolder(SceneObject? obj) => obj.Exists() ? obj.Get<Panel>() ?? (Element?)obj.Get<Widget>() : null;
+}
