@@ -90,6 +90,7 @@ public sealed partial class GameMain
             InstanceManager.get<CGameMessageData>(INSTANCEID.GAME_MESSAGE_DATA).Setup(table);
         else
             Utilbz3d.log(Utilbz3d.LOG_WARN, "error not found messagedata.mes");
+        BZUITools.ShareMessagesWithToolkit();
     }
 
     private void Create3DEngine()

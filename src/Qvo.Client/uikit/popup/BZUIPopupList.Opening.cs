@@ -1,0 +1,221 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+public partial class BZUIPopupList
+{
+    private const int DropDownDepth = 1_000_000;
+
+    private ScrollView? mScrollView;
+    private Kivi.ScrollBar? mScrollBar;
+    private int mStartSelectedIndex = -1;
+
+    private int ItemStep => (int)MathF.Round(fontSize + padding.Y);
+
+    public virtual void Show()
+    {
+        if (!IsLive || mChild.Exists() || items.Count == 0)
+        {
+            OnSelect(false);
+            return;
+        }
+        if (GetInParents<Panel>() is not { } panel || (atlas == null && (background2DSprite == null || highlight2DSprite == null)))
+            return;
+
+        Pointers.Selected = mSelection = source = Pointers.Hovered ?? SceneObject;
+        (mOpenFrame, current) = (Clock.FrameCount, this);
+        mChild = new SceneObject("Drop-down List", panel.Transform) { Layer = SceneObject.Layer };
+        if (separatePanel)
+            mChild.Add<Panel>().Depth = DropDownDepth;
+
+        Area origin = Origin(panel);
+        mChild.Transform.LocalPosition = new Vector3(origin.Min, 0);
+        bool isAbove = OpensAbove(mChild.Transform.Position);
+        ImageWidget background = Build(mChild.Transform, panel, origin.Width);
+        mChild.Transform.LocalPosition = new Vector3(Placed(background, origin, panel, isAbove), 0);
+        if (isAnimated)
+            AnimateOpening(background, isAbove);
+        else
+            OnFinishedBackgroupScale();
+    }
+
+    /// <summary>Links the scroll bar and scrolls to the chosen item.</summary>
+    public void OnFinishedBackgroupScale()
+    {
+        if (!mScrollView.Exists() || !mScrollBar.Exists())
+            return;
+        mScrollBar.Value = mStartSelectedIndex == items.Count - 1 ? 1 : (float)Math.Max(mStartSelectedIndex, 0) / items.Count;
+        mScrollView.VerticalBar = mScrollBar;
+        mScrollView.UpdatePosition();
+        mScrollView.BindBars();
+    }
+
+    private Area Origin(Panel panel)
+    {
+        if (openOn != OpenOn.Manual || mSelection == SceneObject || Root.CameraOf(panel.SceneObject.Layer) is not { } camera)
+            return Spaces.Bounds(this, panel);
+        Vector3 touch = camera.ScreenToWorld(new Vector3(Pointers.LastPosition, 0));
+        return Area.Around(panel.Transform.InverseTransformPoint(touch).XY(), Vector2.Zero);
+    }
+
+    private bool OpensAbove(Vector3 start) =>
+        position == Position.Auto ? Root.CameraOf(SceneObject.Layer)?.WorldToViewport(start).Y < 0.5f : position == Position.Above;
+
+    /// <summary>Fills the drop-down, whose top left corner is at its object, and answers its background.</summary>
+    private ImageWidget Build(Transform dropDown, Panel panel, float minWidth)
+    {
+        int depth = separatePanel ? 0 : panel.NextFreeDepth();
+        ImageWidget background = AddImage("Background", dropDown, background2DSprite, backgroundSprite, backgroundColor, depth);
+        Insets border = background.Border;
+        background.Transform.LocalPosition = new Vector3(0, border.Bottom, 0);
+
+        int limit = limitHeight < 1 ? (int)MathF.Round(panel.Height) : limitHeight;
+        bool scrolls = limit < MathF.Round(padding.Y) + ItemStep * items.Count;
+        mScrollView = scrolls ? AddScrollView(dropDown) : null;
+        mScrollBar = scrolls ? scrollBarPrefab?.Instantiate(dropDown).Get<Kivi.ScrollBar>() : null;
+        Transform itemParent = mScrollView?.Transform ?? dropDown;
+        mHighlight = AddImage("Highlight", itemParent, highlight2DSprite, highlightSprite, highlightColor, depth + 1);
+
+        float inset = border.Left + padding.X;
+        float top = scrolls ? padding.Y - mScrollView!.Panel.Softness.Y : -padding.Y;
+        float width = AddLabels(itemParent, new Vector2(inset, top), minWidth - 2 * inset, depth + 2);
+        mHighlight.Size = new Vector2(width, fontSize) + 2 * new Vector2(mHighlight.Border.Left, mHighlight.Border.Top);
+        background.Size = new Vector2(
+            width + 2 * inset + (mScrollBar?.Background?.Width ?? 0),
+            scrolls ? limit - MathF.Round(ItemStep / 2f) : 2 * padding.Y + items.Count * (fontSize + padding.Y) + border.Bottom
+        );
+        FitScrolling(background);
+        HighlightValue();
+        return background;
+    }
+
+    private ImageWidget AddImage(string name, Transform parent, Texture? texture, string spriteName, Color color, int depth)
+    {
+        var owner = new SceneObject(name, parent) { Layer = SceneObject.Layer };
+        ImageWidget image = texture != null ? owner.Add<Picture>() : owner.Add<Sprite>();
+        (image as Picture)?.Texture = texture;
+        if (image is Sprite sprite)
+            (sprite.Atlas, sprite.SpriteName) = (atlas, spriteName);
+        (image.Pivot, image.Color, image.Depth) = (Pivot.TopLeft, color, depth);
+        return image;
+    }
+
+    private ScrollView AddScrollView(Transform dropDown)
+    {
+        var view = new SceneObject("ScrollView", dropDown) { Layer = SceneObject.Layer }.Add<ScrollView>();
+        (view.Panel.Clipping, view.Panel.Depth, view.ResetsAtStart) = (Clipping.Soft, DropDownDepth + 1, false);
+        view.Transform.LocalPosition = new Vector3(0, -padding.Y, 0);
+        return view;
+    }
+
+    /// <summary>Answers the labels' common width.</summary>
+    private float AddLabels(Transform parent, Vector2 first, float minWidth, int depth)
+    {
+        mLabelList.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var label = new SceneObject(i.ToString(), parent) { Layer = SceneObject.Layer }.Add<Label>();
+            (label.Font, label.SpriteFont, label.FontSize, label.Style) = (trueTypeFont, bitmapFont, fontSize, fontStyle);
+            (label.Pivot, label.Align, label.Color, label.Depth) = (Pivot.TopLeft, alignment, textColor, depth);
+            label.Text = Caption(items[i]);
+            label.Transform.LocalPosition = new Vector3(first.X, first.Y - i * (fontSize + padding.Y), 0);
+            mLabelList.Add(label);
+        }
+
+        float width = Math.Max(minWidth, mLabelList.Max(label => label.PrintedSize.X));
+        foreach (var (label, item) in mLabelList.Zip(items))
+        {
+            label.Size = new Vector2(width, fontSize);
+            Listen(label, item);
+        }
+        return width;
+    }
+
+    private void Listen(Label label, string item)
+    {
+        var collider = label.SceneObject.Add<BoxCollider>();
+        (collider.Center, collider.Size) = (new Vector3(label.Area.Center, 0), new Vector3(label.Width, fontSize + padding.Y, 0));
+        var listener = TouchListener.Of(label);
+        listener.Parameter = item;
+        listener.Entered.Add(() => Highlight(label, instant: false));
+
+        // In a list that scrolls, a press may be the start of a drag.
+        (mScrollView == null ? listener.Pressed : listener.Clicked).Add(() => OnItemClick(label));
+    }
+
+    private void FitScrolling(ImageWidget background)
+    {
+        int height = (int)MathF.Round(background.Height - 2 * background.Border.Bottom);
+        mScrollView?.Panel.ClipRange = new Vector4(background.Width / 2f, padding.Y - height / 2f, background.Width, height);
+        if (mScrollBar == null)
+            return;
+
+        // The bar lies on the list, whose own panel would otherwise take its touches.
+        mScrollBar.Background?.Height = height;
+        mScrollBar.Foreground?.Height = height;
+        mScrollBar.Alpha = 0;
+        mScrollBar.SceneObject.GetOrAdd<Panel>().Depth = DropDownDepth + 2;
+        mScrollBar.Transform.LocalPosition = new Vector3(background.Width - (mScrollBar.Background?.Width ?? 0), 0, 0);
+    }
+
+    private void HighlightValue()
+    {
+        if (!items.Contains(mSelectedItem!))
+            mSelectedItem = null;
+        mStartSelectedIndex = string.IsNullOrEmpty(mSelectedItem) ? 0 : items.IndexOf(mSelectedItem);
+        Highlight(mLabelList[mStartSelectedIndex], instant: true);
+    }
+
+    /// <summary>The drop-down's position: next to the widget, but inside the panel and the screen.</summary>
+    private Vector2 Placed(ImageWidget background, Area origin, Panel panel, bool isAbove)
+    {
+        float border = background.Border.Bottom;
+        Vector2 place = isAbove ? new Vector2(origin.Min.X, origin.Max.Y + background.Height - 2 * border) : origin.Min;
+        if (panel.Clipping == Clipping.None)
+            place += panel.ConstrainOffset(background.Area.Moved(place + new Vector2(0, border)));
+        place = Vector2.Round(place);
+
+        if (BZUITools.FindResolutionSettings()?.NowVirtualScreenHeight / 2 is not { } half)
+            return place;
+        if (isAbove)
+            place.Y = Math.Min(place.Y, half);
+        else if (place.Y - background.Height - border < -half)
+            place.Y = background.Height - half - border;
+        return place;
+    }
+
+    private void AnimateOpening(ImageWidget background, bool isAbove)
+    {
+        AnimateColor(background);
+        float firstHeight = fontSize + 2 * background.Border.Bottom;
+        float startY = isAbove ? firstHeight - background.Height : 0;
+        foreach (Widget widget in mLabelList.Append<Widget>(mHighlight!))
+        {
+            AnimateColor(widget);
+
+            // The rows of a scrolling list stay in place, or the view could not measure them.
+            if (mScrollView == null)
+                AnimatePosition(widget, startY);
+        }
+
+        AnimatePosition(background, background.Transform.LocalPosition.Y + startY);
+        background.Transform.LocalScale = new Vector3(1, firstHeight / background.Height, 1);
+        var growth = ScaleTween.Begin(background, animSpeed, Vector3.One);
+        growth.Ease = Ease.Out;
+        growth.Then(OnFinishedBackgroupScale);
+    }
+
+    private static void AnimateColor(Widget widget)
+    {
+        float alpha = widget.Alpha;
+        widget.Alpha = 0;
+        AlphaTween.Begin(widget, animSpeed, alpha).Ease = Ease.Out;
+    }
+
+    private static void AnimatePosition(Widget widget, float startY)
+    {
+        Vector3 place = widget.Transform.LocalPosition;
+        widget.Transform.LocalPosition = place with { Y = startY };
+        PositionTween.Begin(widget, animSpeed, place).Ease = Ease.Out;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Qvo.Testing;
+using Rendo;
+
+namespace Kivi.Tests;
+
+public sealed class TouchTests : IDisposable
+{
+    private const string List = "{use: parts/List, place: size 300 200, /View/Content/Row$i: {repeat: 20, use: parts/Row}}";
+
+    private readonly Stage m_stage = new();
+    private int m_clicks;
+
+    public void Dispose() => m_stage.Dispose();
+
+    [Fact]
+    public void A_click_fires_once_unless_the_button_is_disabled_or_covered()
+    {
+        var button = ShowCounting("use: parts/Button").Get<Button>()!;
+        m_stage.Tap(button);
+        Assert.Equal(1, m_clicks);
+
+        button.IsEnabled = false;
+        m_stage.Tap(button);
+        button.IsEnabled = true;
+        m_stage.Show("use: parts/Shade");
+        m_stage.Tap(button);
+        Assert.Equal((1, "UI_BUTTON"), (m_clicks, button.Get<Sprite>()!.SpriteName));
+    }
+
+    [Fact]
+    public void A_drag_scrolls_coasts_springs_back_and_never_clicks()
+    {
+        Panel view = ShowCounting(List).GetInChildren<Panel>()!;
+        float top = view.ClipOffset.Y;
+        m_stage.Drag(new Vector2(0, -50), new Vector2(0, 100));
+        float atRelease = view.ClipOffset.Y;
+        m_stage.Engine.StepSeconds(2);
+        Assert.InRange(top - atRelease, 90, 130);
+        Assert.True(view.ClipOffset.Y < atRelease - 20);
+
+        view.Get<ScrollView>()!.ResetPosition();
+        m_stage.Drag(new Vector2(0, 50), new Vector2(0, -100));
+        Assert.True(view.ClipOffset.Y > top + 20);
+        m_stage.Engine.StepSeconds(2);
+        Assert.Equal(top, view.ClipOffset.Y, 0.5f);
+        Assert.Equal(0, m_clicks);
+    }
+
+    [Fact]
+    public void A_clipped_row_gets_nothing_and_the_wheel_only_scrolls()
+    {
+        SceneObject list = ShowCounting(List);
+        m_stage.Tap(list.FindChild("View/Content/Row5")!);
+        InputFeed.MouseMove(m_stage.ToScreen(Vector2.Zero));
+        InputFeed.Wheel(-2);
+        m_stage.Engine.StepSeconds(2);
+        Assert.Equal(0, m_clicks);
+        Assert.InRange(list.GetInChildren<ScrollBar>()!.Value, 0.1f, 0.3f);
+
+        m_stage.Tap(list.FindChild("View/Content/Row4")!);
+        Assert.Equal(1, m_clicks);
+    }
+
+    [Fact]
+    public void Tabs_sliders_and_fields_follow_the_finger()
+    {
+        SceneObject controls = m_stage.Show(GalleryTests.Gallery).FindChild("Window/Body/Controls")!;
+        m_stage.Tap(controls.FindChild("Skills")!);
+        m_stage.Tap(controls.FindChild("Skills")!);
+        Assert.Equal("Skills", controls.FindChild("Items")!.Get<Toggle>()!.Chosen!.Name);
+
+        var slider = controls.GetInChildren<Slider>()!;
+        m_stage.Drag(m_stage.CenterOf(slider), new Vector2(300, 0));
+        Assert.Equal(1, slider.Value);
+
+        var field = controls.GetInChildren<TextField>()!;
+        string? submitted = null;
+        field.Masked = true;
+        field.Submitted.Add(() => submitted = field.Label!.Text);
+        m_stage.Tap(field);
+        SoftKeyboard.Current!.Text = "[FF0000]Wanderer";
+        SoftKeyboard.Current.Confirm();
+        m_stage.Engine.Step();
+        Assert.Equal(("[FF0000]", "••••••••"), (submitted, field.Label!.PrintedText));
+    }
+
+    private SceneObject ShowCounting(string yaml)
+    {
+        SceneObject shown = m_stage.Show(yaml);
+        shown.GetAllInChildren<Button>().ForEach(button => button.Clicked.Add(() => m_clicks++));
+        return shown;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kivi;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class DialogTests : IDisposable
+{
+    private const string Dialog = """
+        Panel: {}
+        BZDialogResult: {m_buttons: [First, Second]}
+        BZAddDimmer: {m_dimmer: parts/Dimmer}
+        /First: {use: parts/Button, place: at -100 0, clicked: OnClickNo(First)}
+        /Second: {use: parts/Button, place: at 100 0, clicked: OnClickYes(Second)}
+        """;
+
+    private readonly Stage m_stage = new();
+
+    public void Dispose() => m_stage.Dispose();
+
+    [Theory]
+    [InlineData(100, false, BZDialogResult.ResultCode.Yes, 1)]
+    [InlineData(300, true, BZDialogResult.ResultCode.Cancel, -1)]
+    [InlineData(300, false, null, -1)]
+    public void A_dialog_ends_by_a_button_or_its_dimmer(int x, bool closesOnTouch, BZDialogResult.ResultCode? expected, int index)
+    {
+        SceneObject dialog = BZUITools.OpenDialog(null, Stage.TemplateOf(Dialog), 100, null, null);
+        BZUITools.SetDimmerTouchToDlgClose(dialog, closesOnTouch);
+        var result = dialog.Get<BZDialogResult>()!;
+        BZDialogResult.ResultCode? seen = null;
+        result.onFinishedCallback = code => seen = code;
+        m_stage.Engine.Step(2);
+        SceneObject dimmer = dialog.Get<BZAddDimmer>()!.dimmer!;
+        Assert.Equal(99, BZUITools.GetDepth(dimmer));
+
+        m_stage.Tap(new Vector2(x, 0));
+        m_stage.Engine.Step(2);
+        Assert.Equal((expected, index, expected == null, expected == null), (seen, result.SelectedIndex, dialog.Exists(), dimmer.Exists()));
+    }
+
+    [Theory]
+    [InlineData(60, "あいう。え", "あい\nう。え")]
+    [InlineData(20, "あ。", "あ\n。")]
+    [InlineData(200, "あいう。え", "あいう。え")]
+    public void Wrapping_keeps_closing_marks_off_line_starts_and_always_ends(int width, string text, string expected) =>
+        Assert.Equal(expected, BZUITools.ConvertWrapText(m_stage.Show($"Label: {{width: {width}}}").Get<Label>()!, text));
+
+    [Theory]
+    [InlineData(200, false, 25)]
+    [InlineData(32, false, 15)]
+    [InlineData(200, true, 16)]
+    public void The_five_by_five_sprite_falls_back_when_narrow(int width, bool hollow, int quads)
+    {
+        var sprite = m_stage.Show("BZUIExtSlicedSprite: {mExtBorder: [8, 8, 8, 8]}").Get<BZUIExtSlicedSprite>()!;
+        sprite.Atlas = new Atlas(new Texture(64, 64), [new AtlasSprite("Frame", 0, 0, 64, 64, new Insets(8, 8, 8, 8))]);
+        (sprite.SpriteName, sprite.Size, sprite.Hollow) = ("Frame", new Vector2(width, 100), hollow);
+        int vertices = 0;
+        sprite.Filled = (_, geometry) => vertices = geometry.VertexCount;
+        m_stage.Engine.Step();
+        Assert.Equal((32, quads * 4), (sprite.MinWidth, vertices));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kivi;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class ListTests
+{
+    private const int RowHeight = 52;
+
+    [Fact]
+    public void A_thousand_items_scroll_on_a_handful_of_rows()
+    {
+        var engine = new OffscreenEngine(BuiltContent.Resources);
+        using var stage = new Stage(engine);
+        var list = stage.Show("{use: parts/VirtualList, place: size 400 304}").GetInChildren<BZUIVrWrapContent>()!;
+        List<int> asked = Fill(list, 1000);
+        engine.Step(2);
+        Assert.Equal(8, list.Transform.ChildCount);
+        Assert.Equal(0, IndexAt(stage, 130));
+
+        stage.Drag(new Vector2(0, -100), new Vector2(0, 200));
+        engine.StepSeconds(2);
+        Assert.InRange(IndexAt(stage, 130), 4, 12);
+
+        foreach (var (value, y, index) in new[] { (1f, -130, 999), (0.5f, 10, 499), (0f, 130, 0), (1f, -130, 999) })
+        {
+            list.GetScrollView()!.verticalScrollBar!.Value = value;
+            engine.Step(2);
+            Assert.Equal(index, IndexAt(stage, y));
+        }
+
+        stage.Drag(new Vector2(0, -100), new Vector2(0, 200));
+        engine.StepSeconds(3);
+        engine.Save("virtual-list");
+        Assert.Equal(999, IndexAt(stage, -130));
+        Assert.All(asked, index => Assert.InRange(index, 0, 999));
+    }
+
+    [Fact]
+    public void One_item_in_a_low_view_is_never_asked_for_a_neighbour()
+    {
+        using var stage = new Stage();
+        var list = stage.Show("{use: parts/VirtualList, place: size 400 40}").GetInChildren<BZUIVrWrapContent>()!;
+        List<int> asked = Fill(list, 1);
+        stage.Engine.Step(2);
+        stage.Drag(Vector2.Zero, new Vector2(0, 200));
+        stage.Drag(Vector2.Zero, new Vector2(0, -200));
+        Assert.Equal([0], asked.Distinct());
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(30)]
+    public void A_popup_list_chooses_by_a_tap_and_closes_on_a_touch_outside(int count)
+    {
+        var engine = new OffscreenEngine(BuiltContent.Resources);
+        using var stage = new Stage(engine);
+        var popup = stage.Show("{use: parts/PopupList, place: top 40}").Get<BZUIPopupList>()!;
+        for (int i = 0; i < count; i++)
+            popup.AddItem($"Choice {i}", i);
+        int changes = 0;
+        popup.onChange.Add(() => changes++);
+
+        stage.Tap(popup);
+        engine.StepSeconds(0.5f);
+        engine.Save($"popup-{count}");
+        Assert.Equal(count > 3, Scene.Find("Drop-down List/ScrollView") != null);
+        stage.Tap(BZUITools.FindChild(null, "2")!);
+        engine.StepSeconds(0.5f);
+        Assert.Equal(("Choice 2", 2, 1, false), (popup.value, popup.data, changes, BZUIPopupList.isOpen));
+        Assert.Equal("Choice 2", popup.GetInChildren<Label>()!.Text);
+
+        stage.Tap(popup);
+        Assert.True(BZUIPopupList.isOpen);
+        stage.Tap(new Vector2(350, 0));
+        engine.StepSeconds(0.5f);
+        Assert.Equal((null, 1), (Scene.Find("Drop-down List"), changes));
+    }
+
+    private static int IndexAt(Stage stage, float y) =>
+        Pointers.ObjectAt(stage.ToScreen(new Vector2(0, y)))!.Get<BZUIVrItem>()!.ItemIndex;
+
+    private static List<int> Fill(BZUIVrWrapContent list, int items)
+    {
+        List<int> asked = [];
+        Template row = Stage.TemplateOf("{use: parts/Row, BZUIVrItem: {}}");
+        list.DestroyAllChild();
+        for (int left = list.SetupItemBegin(items, RowHeight, out _); left > 0; left--)
+        {
+            var item = BZUITools.OpenPrefab(list.SceneObject, row, once: false, relayDepth: true, 10).Get<BZUIVrItem>()!;
+            item.onUpdateItem.Add(() => asked.Add(item.ItemIndex));
+            item.onUpdateItem.Add(() => item.GetInChildren<Label>()!.Text = $"Item {item.ItemIndex}");
+        }
+        list.SetupItemEnd(items, RowHeight, bScroll: true);
+        return asked;
+    }
+}
