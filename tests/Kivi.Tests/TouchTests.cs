@@ -6,7 +6,8 @@ namespace Kivi.Tests;
 
 public sealed class TouchTests : IDisposable
 {
-    private const string List = "{use: parts/List, place: size 300 200, /View/Content/Row$i: {repeat: 20, use: parts/Row}}";
+    private const string List =
+        "{use: parts/List, place: size 300 200, /View/Content/Row$i: {repeat: 20, use: parts/Row}}";
 
     private readonly Stage m_stage = new();
     private int m_clicks;

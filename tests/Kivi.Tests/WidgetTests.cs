@@ -13,7 +13,9 @@ public sealed class WidgetTests : IDisposable
     [Fact]
     public void Anchors_follow_a_turn_and_a_clone_has_its_own()
     {
-        var widget = m_stage.Show("Widget: {place: top 8 left 50% right 0 height 40, portraitPlace: fill 16 max 400 300}").Get<Widget>()!;
+        var widget = m_stage
+            .Show("Widget: {place: top 8 left 50% right 0 height 40, portraitPlace: fill 16 max 400 300}")
+            .Get<Widget>()!;
         Assert.Equal(new Area(0, 192, 400, 232), Spaces.Bounds(widget, m_stage.Root));
         widget.SceneObject.Clone().Get<Widget>()!.TopAnchor.Offset = 99;
         Assert.Equal(-8, widget.TopAnchor.Offset);
@@ -37,7 +39,8 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void Only_colour_tags_are_markup() => Assert.Equal("a[b]c[12345]", Markup.Strip("[FFaa00]a[b][-]c[12345][00ff00]"));
+    public void Only_colour_tags_are_markup() =>
+        Assert.Equal("a[b]c[12345]", Markup.Strip("[FFaa00]a[b][-]c[12345][00ff00]"));
 
     [Fact]
     public void A_tween_finishes_once_disables_itself_and_plays_back()

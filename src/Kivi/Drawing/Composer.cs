@@ -74,7 +74,10 @@ internal static class Composer
 
         panel?.FollowAnchors(state.Frame);
         widget?.FollowAnchors(state.Frame);
-        state.ToPanel = Spaces.LocalMatrix(node) * state.ToPanel;
+        if (node.LocalScale == Vector3.One && node.LocalRotation == Quaternion.Identity)
+            state.ToPanel.Translation = Vector3.Transform(node.LocalPosition, state.ToPanel);
+        else
+            state.ToPanel = Spaces.LocalMatrix(node) * state.ToPanel;
         if (panel != null)
             EnterPanel(panel, ref state);
         if (widget != null)

@@ -71,7 +71,13 @@ internal sealed class PanelLayer(Panel panel)
         if (m_count == m_widgets.Count)
             m_widgets.Add(default);
         ref PlacedWidget last = ref CollectionsMarshal.AsSpan(m_widgets)[m_count++];
-        if (last != placed)
+        if (
+            last.Widget != widget
+            || last.Texture != texture
+            || last.Alpha != alpha
+            || last.Depth != depth
+            || last.ToPanel != toPanel
+        )
             (last, m_hasChanged) = (placed, true);
     }
 

@@ -63,6 +63,9 @@ public sealed class Panel : Element
     /// <summary>The rectangle without the fading rim.</summary>
     public Area ClearArea => Clipping == Clipping.Soft ? Area.Shrunk(Softness) : Area;
 
+    /// <summary>The batches that its own widgets took in the last frame.</summary>
+    public int DrawCalls => Layer.DrawCalls;
+
     internal PanelLayer Layer => m_layer ??= new PanelLayer(this);
 
     internal override Area LocalArea => FrameArea.Moved(ClipOffset);

@@ -181,7 +181,8 @@ public partial class ScrollView : Behaviour
     /// <summary>Keeps up with a view that changed size and with content that changed.</summary>
     private void FollowLayout()
     {
-        Vector2 size = Panel.Area.Size;
+        // From the unscrolled range: the scrolled rectangle's size wavers by rounding.
+        var size = new Vector2(Panel.ClipRange.Z, Panel.ClipRange.W);
         if (size == m_viewSize && Panel.Layer.Version == m_contentVersion)
             return;
 
@@ -196,7 +197,8 @@ public partial class ScrollView : Behaviour
         UpdateBars(remeasure: false);
     }
 
-    private Vector2 FromWorld(Vector3 distance) => (Transform.Parent?.InverseTransformVector(distance) ?? distance).XY();
+    private Vector2 FromWorld(Vector3 distance) =>
+        (Transform.Parent?.InverseTransformVector(distance) ?? distance).XY();
 
     private Vector3 ToWorld(Vector2 distance) =>
         Transform.Parent?.TransformVector(new Vector3(distance, 0)) ?? new Vector3(distance, 0);

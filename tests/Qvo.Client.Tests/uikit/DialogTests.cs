@@ -23,7 +23,12 @@ public sealed class DialogTests : IDisposable
     [InlineData(100, false, BZDialogResult.ResultCode.Yes, 1)]
     [InlineData(300, true, BZDialogResult.ResultCode.Cancel, -1)]
     [InlineData(300, false, null, -1)]
-    public void A_dialog_ends_by_a_button_or_its_dimmer(int x, bool closesOnTouch, BZDialogResult.ResultCode? expected, int index)
+    public void A_dialog_ends_by_a_button_or_its_dimmer(
+        int x,
+        bool closesOnTouch,
+        BZDialogResult.ResultCode? expected,
+        int index
+    )
     {
         SceneObject dialog = BZUITools.OpenDialog(null, Stage.TemplateOf(Dialog), 100, null, null);
         BZUITools.SetDimmerTouchToDlgClose(dialog, closesOnTouch);
@@ -36,7 +41,10 @@ public sealed class DialogTests : IDisposable
 
         m_stage.Tap(new Vector2(x, 0));
         m_stage.Engine.Step(2);
-        Assert.Equal((expected, index, expected == null, expected == null), (seen, result.SelectedIndex, dialog.Exists(), dimmer.Exists()));
+        Assert.Equal(
+            (expected, index, expected == null, expected == null),
+            (seen, result.SelectedIndex, dialog.Exists(), dimmer.Exists())
+        );
     }
 
     [Theory]
@@ -44,7 +52,10 @@ public sealed class DialogTests : IDisposable
     [InlineData(20, "あ。", "あ\n。")]
     [InlineData(200, "あいう。え", "あいう。え")]
     public void Wrapping_keeps_closing_marks_off_line_starts_and_always_ends(int width, string text, string expected) =>
-        Assert.Equal(expected, BZUITools.ConvertWrapText(m_stage.Show($"Label: {{width: {width}}}").Get<Label>()!, text));
+        Assert.Equal(
+            expected,
+            BZUITools.ConvertWrapText(m_stage.Show($"Label: {{width: {width}}}").Get<Label>()!, text)
+        );
 
     [Theory]
     [InlineData(200, false, 25)]

@@ -89,7 +89,9 @@ public sealed class ListTests
         list.DestroyAllChild();
         for (int left = list.SetupItemBegin(items, RowHeight, out _); left > 0; left--)
         {
-            var item = BZUITools.OpenPrefab(list.SceneObject, row, once: false, relayDepth: true, 10).Get<BZUIVrItem>()!;
+            var item = BZUITools
+                .OpenPrefab(list.SceneObject, row, once: false, relayDepth: true, 10)
+                .Get<BZUIVrItem>()!;
             item.onUpdateItem.Add(() => asked.Add(item.ItemIndex));
             item.onUpdateItem.Add(() => item.GetInChildren<Label>()!.Text = $"Item {item.ItemIndex}");
         }

@@ -101,7 +101,8 @@ public sealed partial class GameLoop
         ApplySoundOptions();
         Launcher.getInstance().GameMain.resetFrameTime();
         InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.updateLastKeyTouch();
-        if (BZUITools.DestroyUI("CachedPrefabs")) LogInfo("CachedPrefabs Destroied");
+        if (BZUITools.DestroyUI("CachedPrefabs"))
+            LogInfo("CachedPrefabs Destroied");
         Engine.TargetFrameRate = FramesPerSecond;
         m_lLastFrameTime = 0;
         m_initialized = true;

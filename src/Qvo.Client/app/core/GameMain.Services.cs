@@ -91,6 +91,7 @@ public sealed partial class GameMain
         else
             Utilbz3d.log(Utilbz3d.LOG_WARN, "error not found messagedata.mes");
         BZUITools.ShareMessagesWithToolkit();
+        // TODO(media): add the sounds "select" and "cancel", and set Kivi.ClickSound.Player to play them by name.
     }
 
     private void Create3DEngine()

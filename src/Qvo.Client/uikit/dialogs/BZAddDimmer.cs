@@ -39,7 +39,11 @@ public sealed class BZAddDimmer : Behaviour
         int behind = BZUITools.GetDepth(SceneObject) - Math.Max(1, BZUITools.GetMaxDepth(dimmer));
         BZUITools.SetDepth(dimmer, m_useDimmerDepth ? m_dimmerDepth : behind);
         if (m_enableDimmerColor && dimmer.GetInChildren<Button>() is { } button)
-            (button.NormalColor, button.HoverColor, button.PressedColor) = (m_dimmerColor, m_dimmerColor, m_dimmerColor);
+            (button.NormalColor, button.HoverColor, button.PressedColor) = (
+                m_dimmerColor,
+                m_dimmerColor,
+                m_dimmerColor
+            );
     }
 
     protected override void OnDestroy()

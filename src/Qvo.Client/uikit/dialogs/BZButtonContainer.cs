@@ -10,7 +10,8 @@ public sealed class BZButtonContainer : Behaviour
 
     public string containerName => m_containerName;
 
-    public void SetButtonActive(bool active) => Array.ForEach(m_buttonList, button => BZUITools.SetObjActive(button, active));
+    public void SetButtonActive(bool active) =>
+        Array.ForEach(m_buttonList, button => BZUITools.SetObjActive(button, active));
 
     public void SetIsEnabled(bool enabled) => Array.ForEach(m_buttonList, button => button?.IsEnabled = enabled);
 }

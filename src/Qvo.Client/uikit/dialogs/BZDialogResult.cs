@@ -5,7 +5,13 @@ namespace Qvo.Client;
 /// <summary>The root of a small dialog: it reports the button that ended it, and then destroys itself.</summary>
 public sealed class BZDialogResult : Behaviour
 {
-    public enum ResultCode { Cancel, Yes, No, Ok }
+    public enum ResultCode
+    {
+        Cancel,
+        Yes,
+        No,
+        Ok,
+    }
 
     public delegate void FinshedCallback(ResultCode result);
 
@@ -28,7 +34,8 @@ public sealed class BZDialogResult : Behaviour
 
     public string GetMessage() => m_messageText.Text;
 
-    public void SetButtonLabel(int index, string text) => BZUITools.SetLabel(ButtonAt(index)?.GetInChildren<Label>(), text);
+    public void SetButtonLabel(int index, string text) =>
+        BZUITools.SetLabel(ButtonAt(index)?.GetInChildren<Label>(), text);
 
     public void SetButtonEnable(int index, bool enabled) => ButtonAt(index)?.Get<Button>()?.IsEnabled = enabled;
 

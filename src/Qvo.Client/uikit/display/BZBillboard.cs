@@ -15,7 +15,8 @@ public abstract class BZBillboard : Behaviour
     protected float PixelScale(Camera camera)
     {
         Vector3 position = Transform.Position;
-        float pixels = camera.WorldToScreen(position + camera.Transform.Up * ProbeLength).Y - camera.WorldToScreen(position).Y;
+        float pixels =
+            camera.WorldToScreen(position + camera.Transform.Up * ProbeLength).Y - camera.WorldToScreen(position).Y;
         return pixels == 0 || !float.IsFinite(pixels) ? 0 : ProbeLength / pixels;
     }
 

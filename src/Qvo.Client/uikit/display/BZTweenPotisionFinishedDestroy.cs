@@ -10,7 +10,10 @@ public sealed class BZTweenPotisionFinishedDestroy : Behaviour
     public void OnFinishedDestroy(SceneObject obj)
     {
         Log.Info("OnFinishedDestroy Name:" + obj.Name);
-        if (obj.Get<PositionTween>() is not { } tween || Vector3.DistanceSquared(tween.Value, tween.From) >= SamePlaceSquared)
+        if (
+            obj.Get<PositionTween>() is not { } tween
+            || Vector3.DistanceSquared(tween.Value, tween.From) >= SamePlaceSquared
+        )
             return;
         Log.Info("OnFinishedDestroy from Name:" + obj.Name);
         obj.Destroy();

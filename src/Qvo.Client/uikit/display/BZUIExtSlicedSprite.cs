@@ -19,12 +19,19 @@ public class BZUIExtSlicedSprite : Sprite
     /// <summary>The left, bottom, right and top cuts from the centre, with y pointing down as in the atlas.</summary>
     public Vector4 extBorder =>
         Data?.Size / 2 is { } half
-            ? new Vector4(extBorderLeft - half.X, half.Y - extBorderBottom, half.X - extBorderRight, extBorderTop - half.Y)
+            ? new Vector4(
+                extBorderLeft - half.X,
+                half.Y - extBorderBottom,
+                half.X - extBorderRight,
+                extBorderTop - half.Y
+            )
             : Vector4.Zero;
 
-    public override int MinWidth => Mode == ImageMode.Sliced ? Even(Border.Total.X + (extBorder.Z - extBorder.X) * PixelSize) : base.MinWidth;
+    public override int MinWidth =>
+        Mode == ImageMode.Sliced ? Even(Border.Total.X + (extBorder.Z - extBorder.X) * PixelSize) : base.MinWidth;
 
-    public override int MinHeight => Mode == ImageMode.Sliced ? Even(Border.Total.Y + (extBorder.Y - extBorder.W) * PixelSize) : base.MinHeight;
+    public override int MinHeight =>
+        Mode == ImageMode.Sliced ? Even(Border.Total.Y + (extBorder.Y - extBorder.W) * PixelSize) : base.MinHeight;
 
     protected override void OnFill(Geometry geometry)
     {
@@ -42,9 +49,20 @@ public class BZUIExtSlicedSprite : Sprite
         Vector4 e = extBorder * PixelSize;
         var (low, high) = Flipped(new Area(Border.BottomLeft, Border.TopRight));
         var (below, above) = Flipped(new Area(-e.X, -e.W, e.Z, e.Y));
-        ReadOnlySpan<Vector2> cuts = [area.Min, area.Min + low, area.Center - below, area.Center + above, area.Max - high, area.Max];
+        ReadOnlySpan<Vector2> cuts =
+        [
+            area.Min,
+            area.Min + low,
+            area.Center - below,
+            area.Center + above,
+            area.Max - high,
+            area.Max,
+        ];
 
-        var centerPart = new Area(new Vector2(extBorderLeft, extBorderBottom) / texels, Vector2.One - new Vector2(extBorderRight, extBorderTop) / texels);
+        var centerPart = new Area(
+            new Vector2(extBorderLeft, extBorderBottom) / texels,
+            Vector2.One - new Vector2(extBorderRight, extBorderTop) / texels
+        );
         var (outer, inner, center) = (Flipped(OuterUv), Flipped(InnerUv), Flipped(OuterUv.Part(centerPart)));
         ReadOnlySpan<Vector2> uvs = [outer.Min, inner.Min, center.Min, center.Max, inner.Max, outer.Max];
 

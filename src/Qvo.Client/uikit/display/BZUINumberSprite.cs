@@ -5,7 +5,12 @@ namespace Qvo.Client;
 /// <summary>Shows a number as a row of sprites, each named prefix + character code + postfix.</summary>
 public sealed class BZUINumberSprite : Widget
 {
-    public enum Alignment { Left, Center, Right }
+    public enum Alignment
+    {
+        Left,
+        Center,
+        Right,
+    }
 
     private Atlas? m_atlas = Atlas.Default;
     private string m_spriteNamePrefix = "";
@@ -16,7 +21,11 @@ public sealed class BZUINumberSprite : Widget
     private Alignment m_alignment = Alignment.Center;
     private Vector2 m_lastSize = new(-1);
 
-    public Atlas? atlas { get => m_atlas; set => m_atlas = value; }
+    public Atlas? atlas
+    {
+        get => m_atlas;
+        set => m_atlas = value;
+    }
 
     public string GetNumber() => m_number;
 
@@ -77,7 +86,13 @@ public sealed class BZUINumberSprite : Widget
     {
         Area area = Area;
         m_lastSize = area.Size;
-        Sprite[] row = [.. Transform.Children.Where(child => child.SceneObject.ActiveSelf).Select(child => child.Get<Sprite>()).OfType<Sprite>()];
+        Sprite[] row =
+        [
+            .. Transform
+                .Children.Where(child => child.SceneObject.ActiveSelf)
+                .Select(child => child.Get<Sprite>())
+                .OfType<Sprite>(),
+        ];
         float total = row.Sum(sprite => sprite.Width) + m_spacingX * (row.Length - 1);
         float x = area.Min.X + (area.Width - total) * (int)m_alignment / 2 + (row.FirstOrDefault()?.Width ?? 0) / 2f;
         foreach (Sprite sprite in row)

@@ -5,7 +5,12 @@ namespace Qvo.Client;
 /// <summary>Plays an alpha tween forwards and back within <see cref="showTime"/> seconds, and then disables itself.</summary>
 public sealed class BZUITweenFadeInOutAlpha : Behaviour
 {
-    public enum Seq { FadeIn, Show, FadeOut }
+    public enum Seq
+    {
+        FadeIn,
+        Show,
+        FadeOut,
+    }
 
     private AlphaTween? m_target;
     private Seq m_seq;

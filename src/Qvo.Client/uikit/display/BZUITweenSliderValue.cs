@@ -10,7 +10,11 @@ public sealed class BZUITweenSliderValue : Tween
     public float to;
 
     [NotCloned]
-    public float value { get => m_slider?.Value ?? 0; set => m_slider?.Value = value; }
+    public float value
+    {
+        get => m_slider?.Value ?? 0;
+        set => m_slider?.Value = value;
+    }
 
     public static BZUITweenSliderValue Begin(SceneObject obj, float duration, float target)
     {

@@ -35,7 +35,14 @@ public sealed class BZTouchEvent : Behaviour, IDragOwner
         if (CurrentTouch is { } touch)
             (touch.position, touch.unpressed) = (finger.Position, !pressed);
         else if (pressed)
-            m_touchDataList.Add(new TouchData { touchId = finger.Id, position = finger.Position, prevPosition = finger.Position });
+            m_touchDataList.Add(
+                new TouchData
+                {
+                    touchId = finger.Id,
+                    position = finger.Position,
+                    prevPosition = finger.Position,
+                }
+            );
         Tell("OnTouchPress", pressed);
     }
 
@@ -72,10 +79,14 @@ public sealed class BZTouchEvent : Behaviour, IDragOwner
         if (Vector2.Dot(a.Move, b.Move) > 0)
             Demand("OnDoubleFingerDrag", new Vector2(Stronger(a.Move.X, b.Move.X), Stronger(a.Move.Y, b.Move.Y)));
         else
-            Demand("OnPinch", Vector2.Distance(a.position, b.position) - Vector2.Distance(a.prevPosition, b.prevPosition));
+            Demand(
+                "OnPinch",
+                Vector2.Distance(a.position, b.position) - Vector2.Distance(a.prevPosition, b.prevPosition)
+            );
     }
 
-    private static float Stronger(float first, float second) => first > 0 ? Math.Max(first, second) : Math.Min(first, second);
+    private static float Stronger(float first, float second) =>
+        first > 0 ? Math.Max(first, second) : Math.Min(first, second);
 
     private void Tell(string message, object? argument = null) => receiveObject.OrNull()?.Send(message, argument);
 

@@ -5,7 +5,12 @@ namespace Qvo.Client;
 /// <summary>A click scrolls the list to its beginning, to this item or to its end.</summary>
 public sealed class BZUIInClipAreaOnClick : Behaviour
 {
-    public enum Type { First, Center, Last }
+    public enum Type
+    {
+        First,
+        Center,
+        Last,
+    }
 
     private Type m_type = Type.Center;
 
@@ -31,7 +36,11 @@ public sealed class BZUIInClipAreaOnClick : Behaviour
             _ => -place.XY(),
         };
         Vector3 now = view.Transform.LocalPosition;
-        var target = new Vector3(view.CanMoveHorizontally ? wanted.X : now.X, view.CanMoveVertically ? wanted.Y : now.Y, -place.Z);
+        var target = new Vector3(
+            view.CanMoveHorizontally ? wanted.X : now.X,
+            view.CanMoveVertically ? wanted.Y : now.Y,
+            -place.Z
+        );
         Spring.Begin(view, target, CenterOnClick.SpringStrength);
     }
 }

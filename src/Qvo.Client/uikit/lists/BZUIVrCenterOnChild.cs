@@ -70,5 +70,4 @@ public sealed class BZUIVrCenterOnChild : Behaviour
         int step = Math.Abs(delta) > nextPageThreshold ? -Math.Sign(delta) : 0;
         return Transform.Children[Math.Clamp(nearest.SiblingIndex + step, 0, Transform.ChildCount - 1)];
     }
-
 }

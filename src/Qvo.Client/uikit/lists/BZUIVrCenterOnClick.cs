@@ -8,7 +8,9 @@ public sealed class BZUIVrCenterOnClick : Behaviour
     public void OnClick()
     {
         if (GetInParents<BZUIVrCenterOnChild>() is not { } centering)
-            GetInParents<Panel>()?.Get<BZUIVrScrollView>()?.SpringToCenter(Transform.Position, CenterOnClick.SpringStrength);
+            GetInParents<Panel>()
+                ?.Get<BZUIVrScrollView>()
+                ?.SpringToCenter(Transform.Position, CenterOnClick.SpringStrength);
         else if (centering.Enabled)
             centering.CenterOn(Transform);
     }

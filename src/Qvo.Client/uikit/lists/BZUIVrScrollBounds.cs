@@ -20,9 +20,17 @@ public sealed class BZUIVrScrollBounds : Behaviour
 
         float half = list.itemSize / 2f;
         if (list.IsHorizontal)
-            (widget.Width, widget.Pivot, Transform.LocalPosition) = ((int)list.CalcScrollBounds().X, Pivot.Left, new Vector3(half, 0, 0));
+            (widget.Width, widget.Pivot, Transform.LocalPosition) = (
+                (int)list.CalcScrollBounds().X,
+                Pivot.Left,
+                new Vector3(half, 0, 0)
+            );
         else
-            (widget.Height, widget.Pivot, Transform.LocalPosition) = ((int)list.CalcScrollBounds().Y, Pivot.Top, new Vector3(0, half, 0));
+            (widget.Height, widget.Pivot, Transform.LocalPosition) = (
+                (int)list.CalcScrollBounds().Y,
+                Pivot.Top,
+                new Vector3(0, half, 0)
+            );
     }
 
     protected override void OnStart() => Reset();

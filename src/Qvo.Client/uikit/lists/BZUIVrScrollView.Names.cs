@@ -5,65 +5,153 @@ namespace Qvo.Client;
 // The names under which the screens know the toolkit's settings and operations.
 public partial class BZUIVrScrollView
 {
-    public enum Movement { Horizontal, Vertical, Unrestricted, Custom }
+    public enum Movement
+    {
+        Horizontal,
+        Vertical,
+        Unrestricted,
+        Custom,
+    }
 
-    public enum DragEffect { None, Momentum, MomentumAndSpring }
+    public enum DragEffect
+    {
+        None,
+        Momentum,
+        MomentumAndSpring,
+    }
 
-    public enum ShowCondition { Always, OnlyIfNeeded, WhenDragging }
-
-    [NotCloned]
-    public Movement movement { get => (Movement)Axis; set => Axis = (ScrollAxis)value; }
-
-    [NotCloned]
-    public DragEffect dragEffect { get => (DragEffect)Feel; set => Feel = (ScrollFeel)value; }
-
-    [NotCloned]
-    public ShowCondition showScrollBars { get => (ShowCondition)ShowBars; set => ShowBars = (BarVisibility)value; }
-
-    [NotCloned]
-    public bool restrictWithinPanel { get => KeepsInside; set => KeepsInside = value; }
-
-    [NotCloned]
-    public bool disableDragIfFits { get => StillIfFits; set => StillIfFits = value; }
-
-    [NotCloned]
-    public bool smoothDragStart { get => StartsGently; set => StartsGently = value; }
+    public enum ShowCondition
+    {
+        Always,
+        OnlyIfNeeded,
+        WhenDragging,
+    }
 
     [NotCloned]
-    public bool iOSDragEmulation { get => ResistsPastEnds; set => ResistsPastEnds = value; }
+    public Movement movement
+    {
+        get => (Movement)Axis;
+        set => Axis = (ScrollAxis)value;
+    }
 
     [NotCloned]
-    public float scrollWheelFactor { get => WheelFactor; set => WheelFactor = value; }
+    public DragEffect dragEffect
+    {
+        get => (DragEffect)Feel;
+        set => Feel = (ScrollFeel)value;
+    }
 
     [NotCloned]
-    public float momentumAmount { get => Inertia; set => Inertia = value; }
+    public ShowCondition showScrollBars
+    {
+        get => (ShowCondition)ShowBars;
+        set => ShowBars = (BarVisibility)value;
+    }
 
     [NotCloned]
-    public ProgressBar? horizontalScrollBar { get => HorizontalBar; set => HorizontalBar = value; }
+    public bool restrictWithinPanel
+    {
+        get => KeepsInside;
+        set => KeepsInside = value;
+    }
 
     [NotCloned]
-    public ProgressBar? verticalScrollBar { get => VerticalBar; set => VerticalBar = value; }
+    public bool disableDragIfFits
+    {
+        get => StillIfFits;
+        set => StillIfFits = value;
+    }
 
     [NotCloned]
-    public Vector2 customMovement { get => CustomAxis; set => CustomAxis = value; }
+    public bool smoothDragStart
+    {
+        get => StartsGently;
+        set => StartsGently = value;
+    }
 
     [NotCloned]
-    public Vector3 currentMomentum { get => Momentum; set => Momentum = value; }
+    public bool iOSDragEmulation
+    {
+        get => ResistsPastEnds;
+        set => ResistsPastEnds = value;
+    }
 
     [NotCloned]
-    public CenterOnChild? centerOnChild { get => Centering; set => Centering = value; }
+    public float scrollWheelFactor
+    {
+        get => WheelFactor;
+        set => WheelFactor = value;
+    }
 
     [NotCloned]
-    public Action? onDragStarted { get => DragStarted; set => DragStarted = value; }
+    public float momentumAmount
+    {
+        get => Inertia;
+        set => Inertia = value;
+    }
 
     [NotCloned]
-    public Action? onDragFinished { get => DragFinished; set => DragFinished = value; }
+    public ProgressBar? horizontalScrollBar
+    {
+        get => HorizontalBar;
+        set => HorizontalBar = value;
+    }
 
     [NotCloned]
-    public Action? onMomentumMove { get => Coasted; set => Coasted = value; }
+    public ProgressBar? verticalScrollBar
+    {
+        get => VerticalBar;
+        set => VerticalBar = value;
+    }
 
     [NotCloned]
-    public Action? onStoppedMoving { get => Stopped; set => Stopped = value; }
+    public Vector2 customMovement
+    {
+        get => CustomAxis;
+        set => CustomAxis = value;
+    }
+
+    [NotCloned]
+    public Vector3 currentMomentum
+    {
+        get => Momentum;
+        set => Momentum = value;
+    }
+
+    [NotCloned]
+    public CenterOnChild? centerOnChild
+    {
+        get => Centering;
+        set => Centering = value;
+    }
+
+    [NotCloned]
+    public Action? onDragStarted
+    {
+        get => DragStarted;
+        set => DragStarted = value;
+    }
+
+    [NotCloned]
+    public Action? onDragFinished
+    {
+        get => DragFinished;
+        set => DragFinished = value;
+    }
+
+    [NotCloned]
+    public Action? onMomentumMove
+    {
+        get => Coasted;
+        set => Coasted = value;
+    }
+
+    [NotCloned]
+    public Action? onStoppedMoving
+    {
+        get => Stopped;
+        set => Stopped = value;
+    }
 
     public void CheckScrollbars() => BindBars();
 
@@ -73,7 +161,8 @@ public partial class BZUIVrScrollView
 
     public void SetDragAmount(float x, float y, bool updateScrollbars) => ScrollTo(new Vector2(x, y), updateScrollbars);
 
-    public bool RestrictWithinBounds(bool instant, bool horizontal = true, bool vertical = true) => KeepInside(instant, horizontal, vertical);
+    public bool RestrictWithinBounds(bool instant, bool horizontal = true, bool vertical = true) =>
+        KeepInside(instant, horizontal, vertical);
 
     public void DisableSpring() => StopSpring();
 

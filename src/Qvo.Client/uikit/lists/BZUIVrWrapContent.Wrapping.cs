@@ -54,7 +54,11 @@ public partial class BZUIVrWrapContent
         Transform row = mChildren[number];
         float ahead = Along(row.LocalPosition.XY() - view.Center);
         float farthest = mHorizontal ? Lap / 2 : Lap / 2 - itemSize;
-        float move = fits ? 0 : ahead < -Lap / 2 ? Lap : ahead > farthest ? -Lap : 0;
+        float move =
+            fits ? 0
+            : ahead < -Lap / 2 ? Lap
+            : ahead > farthest ? -Lap
+            : 0;
         Vector2 wanted = row.LocalPosition.XY() + Onward * move;
         int index = IndexAt(Along(wanted));
         bool inRange = move == 0 || IsEndless || (index >= minIndex && index <= maxIndex);

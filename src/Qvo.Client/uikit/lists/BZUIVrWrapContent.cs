@@ -94,15 +94,20 @@ public partial class BZUIVrWrapContent : Behaviour
     {
         if (GetScrollView() is not { } view)
             return Vector2.Zero;
-        Vector2 lengths = Vector2.Max(view.Panel.ClearArea.Size - new Vector2(MarkerClearance), new Vector2(itemSize * ItemNum));
+        Vector2 lengths = Vector2.Max(
+            view.Panel.ClearArea.Size - new Vector2(MarkerClearance),
+            new Vector2(itemSize * ItemNum)
+        );
         return lengths * Vector2.Abs(Onward);
     }
 
     public void ResetScrollBounds() => Get<BZUIVrScrollBounds>()?.Reset();
 
-    public void SortBasedOnScrollMovement() => Sort(children => children.OrderBy(child => Along(child.LocalPosition.XY())));
+    public void SortBasedOnScrollMovement() =>
+        Sort(children => children.OrderBy(child => Along(child.LocalPosition.XY())));
 
-    public void SortAlphabetically() => Sort(children => children.OrderBy(child => child.Name, StringComparer.InvariantCulture));
+    public void SortAlphabetically() =>
+        Sort(children => children.OrderBy(child => child.Name, StringComparer.InvariantCulture));
 
     public void SortBasedOnScrollMovementByPivotTop()
     {

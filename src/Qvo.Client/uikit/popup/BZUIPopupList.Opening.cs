@@ -19,7 +19,10 @@ public partial class BZUIPopupList
             OnSelect(false);
             return;
         }
-        if (GetInParents<Panel>() is not { } panel || (atlas == null && (background2DSprite == null || highlight2DSprite == null)))
+        if (
+            GetInParents<Panel>() is not { } panel
+            || (atlas == null && (background2DSprite == null || highlight2DSprite == null))
+        )
             return;
 
         Pointers.Selected = mSelection = source = Pointers.Hovered ?? SceneObject;
@@ -44,7 +47,8 @@ public partial class BZUIPopupList
     {
         if (!mScrollView.Exists() || !mScrollBar.Exists())
             return;
-        mScrollBar.Value = mStartSelectedIndex == items.Count - 1 ? 1 : (float)Math.Max(mStartSelectedIndex, 0) / items.Count;
+        mScrollBar.Value =
+            mStartSelectedIndex == items.Count - 1 ? 1 : (float)Math.Max(mStartSelectedIndex, 0) / items.Count;
         mScrollView.VerticalBar = mScrollBar;
         mScrollView.UpdatePosition();
         mScrollView.BindBars();
@@ -52,20 +56,33 @@ public partial class BZUIPopupList
 
     private Area Origin(Panel panel)
     {
-        if (openOn != OpenOn.Manual || mSelection == SceneObject || Root.CameraOf(panel.SceneObject.Layer) is not { } camera)
+        if (
+            openOn != OpenOn.Manual
+            || mSelection == SceneObject
+            || Root.CameraOf(panel.SceneObject.Layer) is not { } camera
+        )
             return Spaces.Bounds(this, panel);
         Vector3 touch = camera.ScreenToWorld(new Vector3(Pointers.LastPosition, 0));
         return Area.Around(panel.Transform.InverseTransformPoint(touch).XY(), Vector2.Zero);
     }
 
     private bool OpensAbove(Vector3 start) =>
-        position == Position.Auto ? Root.CameraOf(SceneObject.Layer)?.WorldToViewport(start).Y < 0.5f : position == Position.Above;
+        position == Position.Auto
+            ? Root.CameraOf(SceneObject.Layer)?.WorldToViewport(start).Y < 0.5f
+            : position == Position.Above;
 
     /// <summary>Fills the drop-down, whose top left corner is at its object, and answers its background.</summary>
     private ImageWidget Build(Transform dropDown, Panel panel, float minWidth)
     {
         int depth = separatePanel ? 0 : panel.NextFreeDepth();
-        ImageWidget background = AddImage("Background", dropDown, background2DSprite, backgroundSprite, backgroundColor, depth);
+        ImageWidget background = AddImage(
+            "Background",
+            dropDown,
+            background2DSprite,
+            backgroundSprite,
+            backgroundColor,
+            depth
+        );
         Insets border = background.Border;
         background.Transform.LocalPosition = new Vector3(0, border.Bottom, 0);
 
@@ -82,14 +99,23 @@ public partial class BZUIPopupList
         mHighlight.Size = new Vector2(width, fontSize) + 2 * new Vector2(mHighlight.Border.Left, mHighlight.Border.Top);
         background.Size = new Vector2(
             width + 2 * inset + (mScrollBar?.Background?.Width ?? 0),
-            scrolls ? limit - MathF.Round(ItemStep / 2f) : 2 * padding.Y + items.Count * (fontSize + padding.Y) + border.Bottom
+            scrolls
+                ? limit - MathF.Round(ItemStep / 2f)
+                : 2 * padding.Y + items.Count * (fontSize + padding.Y) + border.Bottom
         );
         FitScrolling(background);
         HighlightValue();
         return background;
     }
 
-    private ImageWidget AddImage(string name, Transform parent, Texture? texture, string spriteName, Color color, int depth)
+    private ImageWidget AddImage(
+        string name,
+        Transform parent,
+        Texture? texture,
+        string spriteName,
+        Color color,
+        int depth
+    )
     {
         var owner = new SceneObject(name, parent) { Layer = SceneObject.Layer };
         ImageWidget image = texture != null ? owner.Add<Picture>() : owner.Add<Sprite>();
@@ -115,7 +141,12 @@ public partial class BZUIPopupList
         for (int i = 0; i < items.Count; i++)
         {
             var label = new SceneObject(i.ToString(), parent) { Layer = SceneObject.Layer }.Add<Label>();
-            (label.Font, label.SpriteFont, label.FontSize, label.Style) = (trueTypeFont, bitmapFont, fontSize, fontStyle);
+            (label.Font, label.SpriteFont, label.FontSize, label.Style) = (
+                trueTypeFont,
+                bitmapFont,
+                fontSize,
+                fontStyle
+            );
             (label.Pivot, label.Align, label.Color, label.Depth) = (Pivot.TopLeft, alignment, textColor, depth);
             label.Text = Caption(items[i]);
             label.Transform.LocalPosition = new Vector3(first.X, first.Y - i * (fontSize + padding.Y), 0);
@@ -134,7 +165,10 @@ public partial class BZUIPopupList
     private void Listen(Label label, string item)
     {
         var collider = label.SceneObject.Add<BoxCollider>();
-        (collider.Center, collider.Size) = (new Vector3(label.Area.Center, 0), new Vector3(label.Width, fontSize + padding.Y, 0));
+        (collider.Center, collider.Size) = (
+            new Vector3(label.Area.Center, 0),
+            new Vector3(label.Width, fontSize + padding.Y, 0)
+        );
         var listener = TouchListener.Of(label);
         listener.Parameter = item;
         listener.Entered.Add(() => Highlight(label, instant: false));
@@ -146,7 +180,12 @@ public partial class BZUIPopupList
     private void FitScrolling(ImageWidget background)
     {
         int height = (int)MathF.Round(background.Height - 2 * background.Border.Bottom);
-        mScrollView?.Panel.ClipRange = new Vector4(background.Width / 2f, padding.Y - height / 2f, background.Width, height);
+        mScrollView?.Panel.ClipRange = new Vector4(
+            background.Width / 2f,
+            padding.Y - height / 2f,
+            background.Width,
+            height
+        );
         if (mScrollBar == null)
             return;
 

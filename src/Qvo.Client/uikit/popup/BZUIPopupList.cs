@@ -5,9 +5,20 @@ namespace Qvo.Client;
 /// <summary>A widget that opens a drop-down list of texts. Long lists scroll, and only one list is open at a time.</summary>
 public partial class BZUIPopupList : Behaviour
 {
-    public enum Position { Auto, Above, Below }
+    public enum Position
+    {
+        Auto,
+        Above,
+        Below,
+    }
 
-    public enum OpenOn { ClickOrTap, RightClick, DoubleClick, Manual }
+    public enum OpenOn
+    {
+        ClickOrTap,
+        RightClick,
+        DoubleClick,
+        Manual,
+    }
 
     public delegate void LegacyEvent(string value);
 
@@ -69,7 +80,11 @@ public partial class BZUIPopupList : Behaviour
     public static bool isOpen => current != null && (mChild.Exists() || mFadeOutComplete > Clock.UnscaledTime);
 
     [NotCloned]
-    public virtual string? value { get => mSelectedItem; set => Set(value, notify: true); }
+    public virtual string? value
+    {
+        get => mSelectedItem;
+        set => Set(value, notify: true);
+    }
 
     public virtual object? data => itemData.ElementAtOrDefault(items.IndexOf(mSelectedItem!));
 
@@ -120,7 +135,9 @@ public partial class BZUIPopupList : Behaviour
         dropDown.GetAllInChildren<Collider>().ForEach(collider => collider.Enabled = false);
         dropDown.GetInChildren<ScrollView>()?.Enabled = false;
         if (isAnimated)
-            dropDown.GetAllInChildren<Widget>().ForEach(widget => AlphaTween.Begin(widget, animSpeed, 0).Ease = Ease.Out);
+            dropDown
+                .GetAllInChildren<Widget>()
+                .ForEach(widget => AlphaTween.Begin(widget, animSpeed, 0).Ease = Ease.Out);
         dropDown.Destroy(isAnimated ? animSpeed : 0);
     }
 
@@ -149,14 +166,16 @@ public partial class BZUIPopupList : Behaviour
         if (mHighlight == null)
             return;
         mHighlightedLabel = label;
-        PositionTween.Begin(mHighlight, instant || !isAnimated ? 0 : HighlightSeconds, GetHighlightPosition()).Ease = Ease.Out;
+        PositionTween.Begin(mHighlight, instant || !isAnimated ? 0 : HighlightSeconds, GetHighlightPosition()).Ease =
+            Ease.Out;
     }
 
     // The highlight is a sibling of the labels, so that it scrolls and is clipped with them.
     protected virtual Vector3 GetHighlightPosition() =>
         mHighlightedLabel == null || mHighlight == null
             ? Vector3.Zero
-            : mHighlightedLabel.Transform.LocalPosition + new Vector3(-mHighlight.Border.Left, mHighlight.Border.Top, 0);
+            : mHighlightedLabel.Transform.LocalPosition
+                + new Vector3(-mHighlight.Border.Left, mHighlight.Border.Top, 0);
 
     protected virtual void OnClick()
     {
@@ -173,7 +192,8 @@ public partial class BZUIPopupList : Behaviour
     protected virtual void OnSelect(bool selected)
     {
         SceneObject? now = Pointers.Selected;
-        bool isInside = now != null && (now == mSelection || (mChild != null && now.Transform.IsWithin(mChild.Transform)));
+        bool isInside =
+            now != null && (now == mSelection || (mChild != null && now.Transform.IsWithin(mChild.Transform)));
         if (!selected && !isInside)
             CloseSelf();
     }

@@ -10,11 +10,13 @@ public sealed class BZOpenUIPrefab : Behaviour
 
     public void OpenPrefab(Template prefab) => OpenPrefab2(null, prefab);
 
-    public void OpenPrefab2(SceneObject? parent, Template prefab) => BZUITools.OpenPrefab(parent, prefab, m_once, m_relayDepth, m_depth);
+    public void OpenPrefab2(SceneObject? parent, Template prefab) =>
+        BZUITools.OpenPrefab(parent, prefab, m_once, m_relayDepth, m_depth);
 
     public void OpenPrefabVH(Template portrait, Template landscape) => OpenPrefabVH2(null, portrait, landscape);
 
-    public void OpenPrefabVH2(SceneObject? parent, Template portrait, Template landscape) => OpenPrefab2(parent, Pick(portrait, landscape));
+    public void OpenPrefabVH2(SceneObject? parent, Template portrait, Template landscape) =>
+        OpenPrefab2(parent, Pick(portrait, landscape));
 
     public void TogglePrefab(Template prefab) => TogglePrefab2(null, prefab);
 
@@ -28,9 +30,11 @@ public sealed class BZOpenUIPrefab : Behaviour
 
     public void TogglePrefabVH(Template portrait, Template landscape) => TogglePrefabVH2(null, portrait, landscape);
 
-    public void TogglePrefabVH2(SceneObject? parent, Template portrait, Template landscape) => TogglePrefab2(parent, Pick(portrait, landscape));
+    public void TogglePrefabVH2(SceneObject? parent, Template portrait, Template landscape) =>
+        TogglePrefab2(parent, Pick(portrait, landscape));
 
     protected override void OnStart() => m_bzResoSetting = BZUITools.FindResolutionSettings();
 
-    private Template Pick(Template portrait, Template landscape) => m_bzResoSetting?.IsPortrait ?? Screen.IsPortrait ? portrait : landscape;
+    private Template Pick(Template portrait, Template landscape) =>
+        m_bzResoSetting?.IsPortrait ?? Screen.IsPortrait ? portrait : landscape;
 }

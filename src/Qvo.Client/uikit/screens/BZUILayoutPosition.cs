@@ -5,12 +5,33 @@ namespace Qvo.Client;
 /// <summary>Puts its object at a side of a container or of the screen, again whenever the screen changes.</summary>
 public sealed class BZUILayoutPosition : Behaviour
 {
-    public enum Side { BottomLeft, Left, TopLeft, Top, TopRight, Right, BottomRight, Bottom, Center }
+    public enum Side
+    {
+        BottomLeft,
+        Left,
+        TopLeft,
+        Top,
+        TopRight,
+        Right,
+        BottomRight,
+        Bottom,
+        Center,
+    }
 
     private const float MinMoveSquared = 1e-10f;
 
     private static readonly Pivot[] s_pivotOfSide =
-        [Pivot.BottomLeft, Pivot.Left, Pivot.TopLeft, Pivot.Top, Pivot.TopRight, Pivot.Right, Pivot.BottomRight, Pivot.Bottom, Pivot.Center];
+    [
+        Pivot.BottomLeft,
+        Pivot.Left,
+        Pivot.TopLeft,
+        Pivot.Top,
+        Pivot.TopRight,
+        Pivot.Right,
+        Pivot.BottomRight,
+        Pivot.Bottom,
+        Pivot.Center,
+    ];
 
     private LayoutPoint m_portrait = new();
     private LayoutPoint m_landscape = new();
@@ -54,7 +75,10 @@ public sealed class BZUILayoutPosition : Behaviour
         if (Element.Of(container) is Panel panel)
         {
             Vector2 screen = GetInParents<Root>()?.Size ?? Screen.Size;
-            (space, area) = (panel.Transform, panel.Clipping == Clipping.None ? Area.Around(Vector2.Zero, screen) : panel.Area);
+            (space, area) = (
+                panel.Transform,
+                panel.Clipping == Clipping.None ? Area.Around(Vector2.Zero, screen) : panel.Area
+            );
         }
         else
             area = Spaces.Bounds(container, space ?? container.Transform);

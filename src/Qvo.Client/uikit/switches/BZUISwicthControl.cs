@@ -25,7 +25,11 @@ public sealed class BZUISwicthControl : Behaviour
     public bool Animated { get; set; } = true;
 
     [NotCloned]
-    public bool value { get => m_state; set => Set(value, notify: true); }
+    public bool value
+    {
+        get => m_state;
+        set => Set(value, notify: true);
+    }
 
     [NotCloned]
     public bool isEnabled

@@ -19,9 +19,21 @@ public sealed class BZUISwitchSpriteName : Behaviour
 
     public bool IsValid(int state) => IsDataValid(GetAtlas(state), GetSpriteName(state));
 
-    public Atlas? GetAtlas(int state) => state switch { 0 => m_atlas0, 1 => m_atlas1, _ => null };
+    public Atlas? GetAtlas(int state) =>
+        state switch
+        {
+            0 => m_atlas0,
+            1 => m_atlas1,
+            _ => null,
+        };
 
-    public string? GetSpriteName(int state) => state switch { 0 => m_spriteName0, 1 => m_spriteName1, _ => null };
+    public string? GetSpriteName(int state) =>
+        state switch
+        {
+            0 => m_spriteName0,
+            1 => m_spriteName1,
+            _ => null,
+        };
 
     public Texture? GetTexture(int state) => GetAtlas(state)?.Texture;
 

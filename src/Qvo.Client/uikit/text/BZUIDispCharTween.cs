@@ -5,7 +5,11 @@ namespace Qvo.Client;
 /// <summary>Reveals a text character by character.</summary>
 public sealed class BZUIDispCharTween : Behaviour
 {
-    public enum Type { Normal, GrayToLight }
+    public enum Type
+    {
+        Normal,
+        GrayToLight,
+    }
 
     private Label? m_label;
     private string m_text = "";
@@ -17,7 +21,10 @@ public sealed class BZUIDispCharTween : Behaviour
     private bool m_tween = true;
 
     /// <summary>Any value asks for a restart.</summary>
-    public bool ResetDisp { set => m_reset = true; }
+    public bool ResetDisp
+    {
+        set => m_reset = true;
+    }
 
     public void setText(string text) => (m_text, m_reset) = (text, true);
 

@@ -8,7 +8,10 @@ public sealed class BZUIWrapText : Behaviour
     private readonly WrappedMessage m_messageText = new();
     private Label? m_messageLabel;
 
-    public Label? messageLabel { set => m_messageLabel = value; }
+    public Label? messageLabel
+    {
+        set => m_messageLabel = value;
+    }
 
     public void SetMessage(string text) => m_messageText.Set(m_messageLabel ??= Get<Label>(), text);
 

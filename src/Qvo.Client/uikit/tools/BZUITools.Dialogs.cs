@@ -7,16 +7,30 @@ public static partial class BZUITools
     private const float OpeningSeconds = 0.2f;
     private static readonly Vector3 s_openingScale = new(0.01f, 0.01f, 1);
 
-    public static SceneObject OpenDialog(SceneObject? parent, Template prefab, int addDepth, Behaviour? script, string? methodName) =>
-        OpenDialog(parent, prefab, once: true, addDepth, script, methodName);
+    public static SceneObject OpenDialog(
+        SceneObject? parent,
+        Template prefab,
+        int addDepth,
+        Behaviour? script,
+        string? methodName
+    ) => OpenDialog(parent, prefab, once: true, addDepth, script, methodName);
 
     /// <summary>When the dialog finishes, the script's method is called with the dialog's object.</summary>
-    public static SceneObject OpenDialog(SceneObject? parent, Template prefab, bool once, int addDepth, Behaviour? script, string? methodName)
+    public static SceneObject OpenDialog(
+        SceneObject? parent,
+        Template prefab,
+        bool once,
+        int addDepth,
+        Behaviour? script,
+        string? methodName
+    )
     {
         SceneObject dialog = OpenPrefab(parent, prefab, once, relayDepth: true, addDepth);
         if (script.Exists() && !string.IsNullOrEmpty(methodName))
         {
-            var result = dialog.Get<BZDialogResult>() ?? throw new InvalidOperationException($"{prefab.Name} has no BZDialogResult.");
+            var result =
+                dialog.Get<BZDialogResult>()
+                ?? throw new InvalidOperationException($"{prefab.Name} has no BZDialogResult.");
             result.onFinished.Add(new Handler(script, methodName, dialog));
         }
         return dialog;
@@ -24,7 +38,8 @@ public static partial class BZUITools
 
     public static void SetDimmerColor(SceneObject? obj) => obj.OrNull()?.Get<BZAddDimmer>()?.UseDimmerColor();
 
-    public static void SetDimmerColor(SceneObject? obj, Color color) => obj.OrNull()?.Get<BZAddDimmer>()?.UseDimmerColor(color);
+    public static void SetDimmerColor(SceneObject? obj, Color color) =>
+        obj.OrNull()?.Get<BZAddDimmer>()?.UseDimmerColor(color);
 
     public static void SetDimmerTouchToDlgClose(SceneObject? obj, bool close) =>
         obj.OrNull()?.Get<BZAddDimmer>()?.m_touchToDlgClose = close;

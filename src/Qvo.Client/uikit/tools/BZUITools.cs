@@ -11,7 +11,8 @@ public static partial class BZUITools
     public static T? FindComponent<T>(string name)
         where T : class => Scene.Find(name)?.Get<T>();
 
-    public static BZResolutionSettings? FindResolutionSettings() => FindComponent<BZResolutionSettings>("BZResolutionSettings");
+    public static BZResolutionSettings? FindResolutionSettings() =>
+        FindComponent<BZResolutionSettings>("BZResolutionSettings");
 
     public static SceneObject? FindUIRoot(bool safearea) => Scene.Find(safearea ? RootName + "/SafeArea" : RootName);
 
@@ -45,13 +46,15 @@ public static partial class BZUITools
         if (once && GetOpenedPrefab(parent, prefab) is { } opened)
             return opened;
 
-        parent = parent.OrNull() ?? FindUIRoot(true) ?? throw new InvalidOperationException("The scene has no safe area.");
+        parent =
+            parent.OrNull() ?? FindUIRoot(true) ?? throw new InvalidOperationException("The scene has no safe area.");
         SceneObject copy = prefab.Instantiate(parent.Transform);
         SetDepth(copy, addDepth + GetDepth(relayDepth ? parent : copy));
         return copy;
     }
 
-    public static int GetDepth(SceneObject? obj) => DepthHolder(obj)?.Depth ?? obj.OrNull()?.Get<BZUIDepth>()?.depth ?? 0;
+    public static int GetDepth(SceneObject? obj) =>
+        DepthHolder(obj)?.Depth ?? obj.OrNull()?.Get<BZUIDepth>()?.depth ?? 0;
 
     public static void SetDepth(SceneObject? obj, int depth)
     {
@@ -62,7 +65,10 @@ public static partial class BZUITools
     }
 
     public static int GetMaxDepth(SceneObject? obj) =>
-        (obj.OrNull()?.Transform.Children ?? []).Select(child => GetMaxDepth(child.SceneObject)).Append(GetDepth(obj)).Max();
+        (obj.OrNull()?.Transform.Children ?? [])
+            .Select(child => GetMaxDepth(child.SceneObject))
+            .Append(GetDepth(obj))
+            .Max();
 
     /// <summary>Unlike the other depth helpers, this takes the widget before the panel.</summary>
     public static void AddDepth(SceneObject? obj, int delta)
@@ -84,19 +90,25 @@ public static partial class BZUITools
         }
     }
 
-    public static void SetSpriteName(SceneObject? obj, string spriteName) => obj.OrNull()?.Get<Sprite>()?.SpriteName = spriteName;
+    public static void SetSpriteName(SceneObject? obj, string spriteName) =>
+        obj.OrNull()?.Get<Sprite>()?.SpriteName = spriteName;
 
     public static void SetSpriteEnableColor(Sprite? sprite, bool enabled, Color normal, Color disabled) =>
         sprite?.Color = enabled ? normal : disabled;
 
     public static bool IsExclusiveLayer(SceneObject? obj) => obj.OrNull()?.Get<BZUIExclusiveLayer>() != null;
 
-    public static int GetExclusiveLayerId(SceneObject? obj) => obj.OrNull()?.Get<BZUIExclusiveLayer>()?.ExclusiveLayerId ?? 0;
+    public static int GetExclusiveLayerId(SceneObject? obj) =>
+        obj.OrNull()?.Get<BZUIExclusiveLayer>()?.ExclusiveLayerId ?? 0;
 
     public static bool IsOpenedExclusiveLayer() => FindUIRoot(false)?.GetInChildren<BZUIExclusiveLayer>() != null;
 
     public static int GetOpenedExclusiveLayerId() =>
-        FindUIRoot(false)?.GetAllInChildren<BZUIExclusiveLayer>().Find(layer => layer.ExclusiveLayerId > 0)?.ExclusiveLayerId ?? 0;
+        FindUIRoot(false)
+            ?.GetAllInChildren<BZUIExclusiveLayer>()
+            .Find(layer => layer.ExclusiveLayerId > 0)
+            ?.ExclusiveLayerId
+        ?? 0;
 
     /// <summary>Destroys the object at a path below the UI root, at the end of the frame.</summary>
     public static bool DestroyUI(string name)
@@ -132,5 +144,6 @@ public static partial class BZUITools
             behaviour.Enabled = enabled;
     }
 
-    private static Element? DepthHolder(SceneObject? obj) => obj.Exists() ? obj.Get<Panel>() ?? (Element?)obj.Get<Widget>() : null;
+    private static Element? DepthHolder(SceneObject? obj) =>
+        obj.Exists() ? obj.Get<Panel>() ?? (Element?)obj.Get<Widget>() : null;
 }
