@@ -4,6 +4,7 @@ global using Qvo.Client.bzRendo;
 global using Qvo.Client.mainMode;
 global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;
+global using Qvo.Client.qvo3DEngine;
 global using Qvo.Client.qvoRendo;
 global using Qvo.Client.util;
 global using Qvo.Client.zrMobile;

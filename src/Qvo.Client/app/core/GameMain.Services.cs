@@ -180,7 +180,7 @@ public sealed partial class GameMain
         // 1), then (1, 16, 64 in turn, GROUP_OBJ_NUM, 1)
         m_recvMessage.cleanup();
         m_packetAnswerManager.cleanup();
-        // TODO(state): SyncItemManager.cleanup()
+        m_iGDS.m_syncItemManager.cleanup();
         // TODO(equipment): CStorageWindow.cleanup()
         // TODO(social): CFriendListWindow.initialize()
         // TODO(social): CGuildListWindow.initialize()

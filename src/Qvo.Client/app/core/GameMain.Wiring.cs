@@ -121,7 +121,7 @@ public sealed partial class GameMain
         // TODO(items): CDeliveryBoxWindow.registerRecvMessage()
         // TODO(charasel): IOpenning.registerRecvMessage()
         // TODO(equipment): CSupportGetWindow.registerRecvMessage()
-        // TODO(state): SyncItemManager.registerRecvMessage()
+        m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
         // TODO(equipment): CStorageWindow.registerRecvMessage()
         // TODO(social): CTradeWindow.registerRecvMessage()
         // TODO(gacha): ItemGachaManager.registerRecvMessage()

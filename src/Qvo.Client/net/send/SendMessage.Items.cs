@@ -36,9 +36,7 @@ public sealed partial class SendMessage
             return false;
 
         if (command == ITEM_COMMAND_ID_USE)
-        {
-            // TODO(state): m_iGDS.noticeUseItem(time)
-        }
+            m_iGDS.noticeUseItem(time);
         if (command != ITEM_COMMAND_ID_USE_RESULT)
             AwaitItemChange([itemId]);
         return true;
@@ -53,7 +51,7 @@ public sealed partial class SendMessage
         )
             return false;
 
-        // TODO(state): m_iGDS.noticeUseItem(0)
+        m_iGDS.noticeUseItem(0);
         AwaitItemChange(itemIds);
         return true;
     }

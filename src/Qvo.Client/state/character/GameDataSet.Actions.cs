@@ -126,11 +126,13 @@ public sealed partial class GameDataSet
 
     // TODO(combat): startAutoAttack(isFirstAutoAttack) and stopAutoAttack(), which hand over to AttackKeepAndEffect
 
-    // TODO(state): or the right-hand item is a gun
-    public bool isLongRangeAttack() => m_myStatus.isAdditionalDressUpInfoLongRangeAttack();
+    public bool isLongRangeAttack() =>
+        m_myStatus.isAdditionalDressUpInfoLongRangeAttack()
+        || getItemListIndexCache_RightHand()?.isWeaponTypeGun() == true;
 
-    // TODO(state): or the right-hand item is a kunai
-    public bool isUnexpectedTwistAttack() => m_myStatus.isAdditionalDressUpInfoUnexpectedTwistAttack();
+    public bool isUnexpectedTwistAttack() =>
+        m_myStatus.isAdditionalDressUpInfoUnexpectedTwistAttack()
+        || getItemListIndexCache_RightHand()?.isWeaponTypeKunai() == true;
 
     public int getMoveMode() => m_moveMode;
 

@@ -54,7 +54,6 @@ public sealed partial class GameDataSet
     public SkillStatusSet? getSkillStatusSet(int lineId) =>
         m_skillStatus?.FirstOrDefault(status => status.getLineId() == lineId);
 
-    // TODO(state): getSkillStatusSet(ItemDataSet?), by the item's nUseBuffLine
     // TODO(growth): getClassDefaultSkillId(out defaultSkillId, skillId), through the own class's SkillTreeDataSet
     // TODO(combat): addNpcNotAvailableSkillMessage(): message 2909 in red through AttackKeepAndEffect.setDispText
 
