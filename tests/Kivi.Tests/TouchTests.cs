@@ -41,8 +41,9 @@ public sealed class TouchTests : IDisposable
         Assert.True(view.ClipOffset.Y < atRelease - 20);
 
         view.Get<ScrollView>()!.ResetPosition();
+        m_stage.Engine.Step();
         m_stage.Drag(new Vector2(0, 50), new Vector2(0, -100));
-        Assert.True(view.ClipOffset.Y > top + 20);
+        Assert.InRange(view.ClipOffset.Y - top, 20, 100);
         m_stage.Engine.StepSeconds(2);
         Assert.Equal(top, view.ClipOffset.Y, 0.5f);
         Assert.Equal(0, m_clicks);

@@ -153,6 +153,12 @@ public partial class BZUIVrScrollView
         set => Stopped = value;
     }
 
+    public bool shouldMove => IsMovable;
+
+    public bool shouldMoveHorizontally => OverflowsHorizontally;
+
+    public bool shouldMoveVertically => OverflowsVertically;
+
     public void CheckScrollbars() => BindBars();
 
     public void UpdateScrollbars(bool recalculateBounds = true) => UpdateBars(recalculateBounds);
