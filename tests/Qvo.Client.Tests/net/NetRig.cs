@@ -15,7 +15,9 @@ internal sealed class NetRig : IRecvMessageObserver, IDisposable
         Dispatcher.initialize(transport);
         Dispatcher.setTempRecvDataSize(31_744);
 
-        InstanceManager.getInstance().setInstance(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
+        var messages = new CGameMessageData();
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
         Log.Written += Record;
     }
 

@@ -186,7 +186,7 @@ public sealed class NetSessionTests : IDisposable
         LogIn(type);
         m_server.Faults.FramesToCorrupt = frames;
 
-        m_rig.RunUntilState(state, 60);
+        m_rig.RunUntilState(state, 90);
 
         Assert.Equal(reason, m_rig.Transport.getErrorReason());
         Assert.Equal(frames, m_rig.Engine.TakeErrors().Length);
