@@ -126,8 +126,8 @@ public sealed class WireFormatTests : IDisposable
         double waited = m_rig.RunUntil(
             () =>
             {
-                if (answersEchoes)
-                    m_tcp.m_thread.m_DPOPRecvBuff.write(EchoAnswer);
+                if (answersEchoes && m_rig.State == IPXN_STATE_CONNECTING)
+                    Deliver(EchoAnswer);
                 return m_rig.State == state;
             },
             40
