@@ -129,7 +129,8 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
             if (now <= deadline)
                 continue;
 
-            // TODO(state): when BootOption.m_debugDispRecvProceedTimeMode is set, call m_iGDS.addSystemMessage($"lastProto: {id:x}").
+            if (BootOption.m_debugDispRecvProceedTimeMode)
+                m_iGDS?.addSystemMessage($"lastProto: {id:x}");
             m_waitCount = 1;
             return;
         }
