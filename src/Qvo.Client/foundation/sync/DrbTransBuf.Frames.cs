@@ -42,6 +42,20 @@ public sealed partial class DrbTransBuf
     public int recv_modify24(byte[] data, int dataofs, int len, string label) =>
         Modify(SyncFrame.Read(data, dataofs, len), wideCounts: true, $"recv_modify24[{label}]");
 
+    /// <summary>Applies a frame with narrow counts, as the first one if there is no image yet. False when it is refused.</summary>
+    public bool TryApply(byte[] data, int dataofs, int len, string label)
+    {
+        try
+        {
+            return (gbuf_size() > 0 ? recv_modify(data, dataofs, len, label) : recv_init(data, dataofs, len)) >= 0;
+        }
+        catch (InvalidDataException error)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"{label}: {error.Message}");
+            return false;
+        }
+    }
+
     private static int Refuse(int result, string line)
     {
         Utilbz3d.log(Utilbz3d.LOG_ERROR, line);

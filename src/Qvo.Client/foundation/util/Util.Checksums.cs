@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -10,6 +11,14 @@ public static partial class Util
     private const int Crc16Polynomial = 0x8408;
 
     private static readonly int[] s_crc16_tab = [.. Enumerable.Range(0, 256).Select(i => crc16_sum_slow(0, (byte)i))];
+
+    /// <summary>Entry 256 n + b is the sum of the byte b followed by n zeros.</summary>
+    private static readonly ushort[] s_crc16_slices =
+    [
+        .. from zeros in Enumerable.Range(0, sizeof(ulong))
+        from sum in s_crc16_tab
+        select (ushort)new byte[zeros].Aggregate(sum, crc16_sum_slow),
+    ];
 
     public static int crc16_sum(long sum, byte c) => s_crc16_tab[(byte)(sum ^ c)] ^ (int)(sum >> 8);
 
@@ -26,6 +35,22 @@ public static partial class Util
 
     public static int crc16_sum_range(long sum, ReadOnlySpan<byte> bytes)
     {
+        // Whole status images are summed after every change, so the bulk goes eight bytes at a time.
+        ushort[] table = s_crc16_slices;
+        for (; bytes.Length >= sizeof(ulong) && sum is >= 0 and <= ushort.MaxValue; bytes = bytes[sizeof(ulong)..])
+        {
+            ulong word = BinaryPrimitives.ReadUInt64LittleEndian(bytes) ^ (ulong)sum;
+            sum =
+                table[0x700 + (byte)word]
+                ^ table[0x600 + (byte)(word >> 8)]
+                ^ table[0x500 + (byte)(word >> 16)]
+                ^ table[0x400 + (byte)(word >> 24)]
+                ^ table[0x300 + (byte)(word >> 32)]
+                ^ table[0x200 + (byte)(word >> 40)]
+                ^ table[0x100 + (byte)(word >> 48)]
+                ^ table[(byte)(word >> 56)];
+        }
+
         foreach (byte c in bytes)
             sum = crc16_sum(sum, c);
         return (int)sum;
