@@ -7,5 +7,6 @@ internal static class Features
     {
         yield return new Portal.PortalFeature();
         yield return new Login.LoginFeature();
+        yield return new Downloads.DownloadFeature();
     }
 }

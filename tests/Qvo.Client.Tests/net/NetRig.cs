@@ -1,5 +1,7 @@
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
+using Qvo.Server;
+using Qvo.Server.Portal;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -31,6 +33,28 @@ internal sealed class NetRig : IRecvMessageObserver, IDisposable
     public Action? AfterFrame { get; set; }
 
     public int State => Transport.getState();
+
+    /// <summary>Signs in at the portal and starts connecting. Answers the ticket.</summary>
+    public string Connect(WorldServer server, string login, string password)
+    {
+        using var check = WebCall.PostForm(
+            $"{server.Url}{PortalFeature.EntryPath}?lid=MemberCheck",
+            [new("connect_id", login), new("connect_pw", password)]
+        );
+        Assert.True(check.WaitUntilDone(TimeSpan.FromMinutes(1)));
+        var ticket = new wrap.StringBuffer();
+        var member = new VlantraAuth().parseAuth(check.Text, ticket, new wrap.StringBuffer());
+
+        var parameters = new ConnectParameters(
+            $"{server.Url}/game/{member.m_fsUri}a",
+            "",
+            ticket.ToString(),
+            member.m_gameUid
+        );
+        (Transport as PXNTcp2)?.connectReqTcp("localhost", member.m_fsPort, parameters);
+        (Transport as PXNHttp)?.connectReqHttp(parameters);
+        return ticket.ToString();
+    }
 
     public void Listen(params int[] ids)
     {

@@ -292,26 +292,7 @@ public sealed class NetSessionTests : IDisposable
         m_rig.AfterFrame = () => Lockstep.Settle(m_server, m_rig.Transport);
     }
 
-    private void Connect()
-    {
-        using var check = WebCall.PostForm(
-            $"{m_server.Url}{PortalFeature.EntryPath}?lid=MemberCheck",
-            [new("connect_id", "alice"), new("connect_pw", Password)]
-        );
-        Assert.True(check.WaitUntilDone(TimeSpan.FromMinutes(1)));
-        var ticket = new wrap.StringBuffer();
-        var member = new VlantraAuth().parseAuth(check.Text, ticket, new wrap.StringBuffer());
-        m_ticket = ticket.ToString();
-
-        var parameters = new ConnectParameters(
-            $"{m_server.Url}/game/{member.m_fsUri}a",
-            "",
-            m_ticket,
-            member.m_gameUid
-        );
-        (m_rig.Transport as PXNTcp2)?.connectReqTcp("localhost", member.m_fsPort, parameters);
-        (m_rig.Transport as PXNHttp)?.connectReqHttp(parameters);
-    }
+    private void Connect() => m_ticket = m_rig.Connect(m_server, "alice", Password);
 
     private void LogIn(NET_TYPE type)
     {

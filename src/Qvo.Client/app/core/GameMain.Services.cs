@@ -59,7 +59,7 @@ public sealed partial class GameMain
         m_osmk = Register(new OneSecMessageKeeper(), INSTANCEID.ONESECMESSAGEKEEPER);
         // TODO(engine3d): Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
         m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
-        // TODO(resource): m_gcm = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
+m_gcm = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
         // TODO(widgets): m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
         m_VB = Register(new CVibration(), INSTANCEID.VIBRATION_CTR);
         m_seman = Register(new CSEManager(), INSTANCEID.SE_MANAGER);
@@ -67,14 +67,13 @@ public sealed partial class GameMain
         // TODO(field): Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
         Register(new ImplantFileMap(), INSTANCEID.IMPLANTFILEMAP);
         m_dpm = Register(new DelayProcessManager(), INSTANCEID.DELAYPROCESS_MANAGER);
-        // TODO(resource): Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
         // TODO(hud): Register(new CImageFont(), INSTANCEID.IMAGE_FONT);
         m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
         // TODO(charasel): Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
-        // TODO(resource): Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
+Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
         // TODO(modes): Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
         // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
-        // TODO(resource): add zrMobile.DownloadImageCache, which needs GetContentManager; nothing creates one.
         Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
         // TODO(charasel): m_iGDS.m_opening ??= a COpening3 on a phone player with Util.GetOperationSystemVersion()[0] >
         // 3, else a COpening
@@ -128,7 +127,7 @@ public sealed partial class GameMain
         m_VB.cleanup();
         m_seman.initialize();
         m_seman.Clear();
-        // TODO(resource): if (!m_gcm.initialize()) LogError("m_gcm init fail");
+m_gcm.initialize();
         // TODO(modes): ModeNews.initialize(); the connect-account mode's IModeConnectAccount.initialize()
         m_iGDS.m_emuratorFlag = true;
         m_iGDS.m_GameServerURI = "/w1c1gs1/";

@@ -14,7 +14,8 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     private readonly Dictionary<int, RecvProcElmGroup> m_recvProcMap = [];
     private readonly List<RecvQueueData> m_recvQueueData = [];
     private readonly List<IRecvMessageObserver> m_recvMessageObserver = [];
-    private readonly BinaryAdapter m_binAdp = new();
+private readonly RecvMessageAll m_recvMessageAll = new();
+private readonly BinaryAdapter m_binAdp = new();
     private IPXN IPxn = null!;
     private GameDataSet? m_iGDS;
 
@@ -25,12 +26,14 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
 
     private GAMEMODE Mode => m_iGDS?.m_nowGameMode ?? GAMEMODE.NONE;
 
-    // TODO(net): own m_recvMessageAll and m_recvMessageMainGame; pass initialize(pxn) and cleanup() on to both, and
-    // forward getOnMapYourCharacterNotifyData, clearOnMapYourCharacterNotifyData and doOnMapYourCharacterNotify to the first.
-    // TODO(net): add registerRecvMessage(), which has RecvMessageAll and then RecvMessageMainGame register their ids.
+// TODO(field): own m_recvMessageMainGame, and initialize, clean up and register it after m_recvMessageAll; forward
+// getOnMapYourCharacterNotifyData, clearOnMapYourCharacterNotifyData and doOnMapYourCharacterNotify to m_recvMessageAll.
+public void registerRecvMessage() => m_recvMessageAll.registerRecvMessage(this);
+
     public bool initialize(IPXN pxn)
     {
-        IPxn = pxn;
+IPxn = pxn;
+m_recvMessageAll.initialize(pxn);
         m_totalRecvSize = m_lastSecRecvSize = 0;
         protocolCountReset();
         return true;
@@ -40,7 +43,8 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     public bool cleanup()
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_recvMessageObserver.Clear();
+m_recvMessageAll.cleanup();
+m_recvMessageObserver.Clear();
         m_waitCount = 0;
         return true;
     }

@@ -3,6 +3,8 @@ namespace Qvo.Client.zrMobile;
 // The one open window of the field, and the control mode that says what has the player's attention.
 public sealed partial class GameDataSet
 {
+    public readonly UserActionLog m_userActionLog = new();
+
     private const int NoSpecialMove = -1;
 
     public IExclusiveLayer? m_exclusiveLayer;
@@ -42,7 +44,7 @@ public sealed partial class GameDataSet
                 ExitExclusiveLayer();
 
             open.closeLayer();
-            // TODO(resource): m_userActionLog.addUserActionLog(CLOSE, open.getType(), 0, 0, "close: " + open.getTypeName())
+m_userActionLog.addUserActionLog(UserActionLog.ActionType.CLOSE, open.getType(), 0, 0, $"close: {open.getTypeName()}");
             // TODO(gui2d): GuiManager.ResetAllHit()
         }
 
@@ -52,7 +54,7 @@ public sealed partial class GameDataSet
         if (layer == null)
             return true;
 
-        // TODO(resource): m_userActionLog.addUserActionLog(OPEN, layer.getType(), param, 0, "open: " + layer.getTypeName())
+m_userActionLog.addUserActionLog(UserActionLog.ActionType.OPEN, layer.getType(), param, 0, $"open: {layer.getTypeName()}");
         return layer.openLayer(param);
     }
 
@@ -81,7 +83,7 @@ public sealed partial class GameDataSet
         if (m_exclusiveLayer is not { } layer || layer.isOpenLayer())
             return;
 
-        // TODO(resource): m_userActionLog.addUserActionLog(CLOSE, layer.getType(), 1, 0, "close: " + layer.getTypeName())
+m_userActionLog.addUserActionLog(UserActionLog.ActionType.CLOSE, layer.getType(), 1, 0, $"close: {layer.getTypeName()}");
         if (m_controlMode == layer.getType())
             ExitExclusiveLayer();
         m_exclusiveLayer = null;

@@ -104,7 +104,6 @@ public sealed partial class GameDataSet
         // TODO(presentation): set CWeatherManager's world weather to m_zoneEffectId
     }
 
-    // TODO(resource): m_resourceIdDataSet (the zone's ResourceIdDataSet list) and findZoneResourceIdSet(resourceId)
     // TODO(state): recvZoneDataFromByte
 
     private bool ZoneHas(int anyOf) => (m_mapTypeFlags & anyOf) != 0;

@@ -1,0 +1,85 @@
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client;
+
+/// <summary>The receivers of the messages that are accepted in every game mode.</summary>
+public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
+{
+    private readonly Dictionary<int, Action<BinaryAdapter>> m_handlers;
+    private IPXN IPxn = null!;
+    private GameDataSet m_iGDS = null!;
+    private SendMessage m_sm = null!;
+
+    public RecvMessageAll() =>
+        m_handlers = new()
+        {
+            [SV_LOGIN_REQUEST_RESULT_OK] = OnLoginResult,
+            [SV_LOGOUT_REQUEST_ONREASON] = OnLogout,
+            [SV_CHARACTER_LIST_NOTIFY] = _ => { },
+            [SV_ZONE_IN_NOTIFY] = OnZoneIn,
+            [SV_ZONE_CHANGE_REQUEST] = OnZoneChange,
+            [SV_HEARTBEAT_RESPONSE] = _ => OnHeartbeat(),
+            // TODO(charasel): [SV_CHARACTER_LIST_NOTIFY2], in every mode: the whole body to CharacterListManager.renewCharaSelList.
+            // TODO(charasel): [SV_CHARACTER_CREATE_RESULT], [.._DELETE_RESULT], [.._SELECT_RESULT], [.._CHANGE_NAME_RESULT]: in
+            // CHARASEL2 the whole body to ModeCharaSel2.recvCharacter{Create,Delete,Select,ChangeName}Result, else ignored.
+            // TODO(field): [SV_ONMAP_YOURCHARACTER_NOTIFY] through recvG, which keeps m_onMapYoueCharacterNotifyData.
+            // TODO(net): the account and information notices: SV_MAINTENANCE_INFO_NOTIFY, SV_CHALLENGEMAP_OPEN_NOTIFY,
+            // SV_INDUCE_INFO_NOTIFY, SV_PLAY_DIARY_NOTIFY, SV_MINIMAIL_NOTIFY, SV_ACCOUNT_POINT_NOTIFY,
+            // SV_ACCOUNT_POINT_REQUEST_NOTIFY, SV_CHECK_FREE_POINT_NOTIFY, SV_APP_FOOTER_DATA_NOTIFY,
+            // SV_DELIVERY_ITEM_NEWINFO_NOTIFY, SV_DEAD_DISP_MESSAGE_NOTIFY, SV_MOVIE_SEETING_NOTIFY, SV_GACHA_POINT_NOTIFY,
+            // SV_GACHA_POINT_REQUEST_NOTIFY, SV_REPRO_TRACK_NOTIFY, SV_REPRO_PROFILES_NOTIFY.
+        };
+
+    private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    public static ResourceIdDataSet[] analyzeResourceIdList(BinaryAdapter binAdp, bool isZeroWarn, string from)
+    {
+        int count = binAdp.readInt32();
+        if (count < 1 && isZeroWarn)
+            Warn($"{from} analyzeResourceIdList resNum=0");
+
+        var records = binAdp.readList(count, entry => new ResourceIdDataSet(entry.readString(), ResourceIdDataSet.ReadHash(entry), entry.readInt32()));
+        foreach (var (index, record) in records.Index())
+            Info($"{from} resource[{index}] id={record.getId()} size={record.getSize()} hash={record.getHashString()}");
+        return records;
+    }
+
+    public bool initialize(IPXN pxn)
+    {
+        IPxn = pxn;
+        return true;
+    }
+
+    public bool cleanup()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)!;
+        m_sm = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE)!;
+        return true;
+    }
+
+    public void registerRecvMessage(RecvMessage rm)
+    {
+        foreach (int id in m_handlers.Keys)
+            rm.addRecvProcMap(id, this, GAMEMODE.NONE, nameof(RecvMessageAll));
+    }
+
+    public void recvMessage(int protocolType, BinaryAdapter binAdp)
+    {
+        if (!recv1(protocolType, binAdp))
+            Error($"RecvMessageAll unknown protocolId={protocolType:x}");
+    }
+
+    /// <summary>False for an id that is not handled here.</summary>
+    public bool recv1(int protocolType, BinaryAdapter binAdp)
+    {
+        if (m_handlers.TryGetValue(protocolType, out var handle))
+            handle(binAdp);
+        return handle != null;
+    }
+
+    private void OnHeartbeat()
+    {
+        Info(nameof(SV_HEARTBEAT_RESPONSE));
+        IPxn.updateRecvHeartBeatResponseTime();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// Remembers the last zone of each game server with its resources, so that they can be fetched ahead of the next
+/// login, and keeps the smaller ones in memory.
+/// </summary>
+public sealed partial class ZoneResourceList
+{
+    public const string SAVE_ID_ZONERESOURCEDATA = "zoneresourcedata_v100";
+
+    private Dictionary<int, ZoneData> m_zoneList = [];
+
+    /// <summary>Set from the configuration file.</summary>
+    public static string SCRAMBLE_KEY_ZONERESOURCEDATA { get; set; } = "";
+
+    public ZoneData? getResourceZoneData(int gsId) => m_zoneList.GetValueOrDefault(gsId);
+
+    /// <summary>The other servers' lists learn of any file that has changed.</summary>
+    public bool setResourceZoneData(int gsId, ZoneData zd)
+    {
+        m_zoneList[gsId] = zd;
+        foreach (var record in zd.Records)
+        {
+            foreach (var other in m_zoneList.Values)
+                other.Find(record)?.Adopt(record.getHash(), record.getSize());
+        }
+
+        return true;
+    }
+
+    public bool save()
+    {
+        var entries = m_zoneList.Select(pair => new StoredEntry(pair.Key, StoredZone.Of(pair.Value))).ToArray();
+        string json = JsonSerializer.Serialize(new Stored(entries.Length > 0 ? entries : null));
+        Info($"ZoneResourceList.save: json={json}");
+        if (!wrap.RecordStore.saveZoneResourceList(SAVE_ID_ZONERESOURCEDATA, json, SCRAMBLE_KEY_ZONERESOURCEDATA))
+            return Refuse("ZoneResourceList.save: e=the record could not be stored");
+
+        return ReadStored(nameof(save)) != null;
+    }
+
+    public bool load()
+    {
+        var stored = ReadStored(nameof(load));
+        m_zoneList = stored ?? m_zoneList;
+        return stored != null;
+    }
+
+    public void destroy()
+    {
+        removeResourceCacheFromType("");
+        m_zoneList.Clear();
+    }
+
+    private static Dictionary<int, ZoneData>? ReadStored(string from)
+    {
+        try
+        {
+            if (wrap.RecordStore.loadZoneResourceList(SAVE_ID_ZONERESOURCEDATA) is not { Length: > 0 } json)
+                return null;
+
+            Info($"ZoneResourceList.{from}: loadJson={json}");
+            return JsonSerializer.Deserialize<Stored>(json) is { } stored
+                ? (stored.m_zoneList ?? []).ToDictionary(entry => entry.m_gsId, entry => entry.m_zoneData.ToZoneData())
+                : null;
+        }
+        catch (Exception exception)
+        {
+            Error($"ZoneResourceList.{from}: e={exception}");
+            return null;
+        }
+    }
+
+    private sealed record Stored(StoredEntry[]? m_zoneList);
+
+    private sealed record StoredEntry(int m_gsId, StoredZone m_zoneData);
+
+    private sealed record StoredSet(StoredResourceId m_resIds);
+
+    private sealed record StoredZone(int m_gsId, int m_zoneId, StoredSet[]? m_resourceSet)
+    {
+        public static StoredZone Of(ZoneData zone) =>
+            new(zone.m_gsId, zone.m_zoneId, zone.m_resourceSet?.Select(set => new StoredSet(StoredResourceId.Of(set.m_resIds))).ToArray());
+
+        public ZoneData ToZoneData() =>
+            new(m_gsId, m_zoneId) { m_resourceSet = m_resourceSet?.Select(set => new ResourceSet(set.m_resIds.ToRecord())).ToArray() };
+    }
+}

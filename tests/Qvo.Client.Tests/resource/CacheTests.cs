@@ -1,0 +1,109 @@
+using Qvo.Client.bzRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class CacheTests : IDisposable
+{
+    private readonly TestEngine m_engine = new();
+
+    public CacheTests() => CacheLib.initialize();
+
+    private static string ListFile => CacheLib.path + CacheLib.CacheFileListName;
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Theory]
+    [InlineData("../victim")]
+    [InlineData("ad/../victim")]
+    [InlineData("MV/../../victim")]
+    [InlineData("version")]
+    [InlineData("A,1\nB")]
+    public void An_id_from_the_server_touches_nothing_but_its_own_file(string id)
+    {
+        File.WriteAllText(Path.Combine(Platform.DataFolder, "victim"), "mine");
+        var before = Everything();
+
+        CacheLib.caching([1], "", id, direct: true);
+        Assert.False(CacheLib.isExist(id, ""));
+        Assert.Null(CacheLib.load(id, "", null));
+        CacheLib.delete(id, "test");
+
+        Assert.Equal(before, Everything());
+        Assert.Single(m_engine.TakeErrors());
+
+        static string[] Everything() => [.. Directory.GetFiles(Platform.DataFolder, "*", SearchOption.AllDirectories).Order().Select(file => file + File.ReadAllText(file))];
+    }
+
+    [Fact]
+    public void A_reset_spares_movies_and_whatever_a_link_leads_to()
+    {
+        string outside = Directory.CreateDirectory(Path.Combine(Platform.DataFolder, "outside")).FullName;
+        File.WriteAllText(Path.Combine(outside, "keep"), "");
+        Directory.CreateSymbolicLink(CacheLib.path + "link", outside);
+        CacheLib.caching([1], "", "MV1", direct: true);
+        CacheLib.caching([1], "", "MP1", direct: true);
+
+        CacheLib.allCacheReset("7");
+        Restart();
+
+        Assert.Equal((true, false), (CacheLib.isExist("MV1", ""), CacheLib.isExist("MP1", "")));
+        Assert.Single(Directory.GetFiles(outside));
+        Assert.False(CacheLib.checkAllCacheResetNumber("7"));
+    }
+
+    [Fact]
+    public void Writes_that_were_cut_short_lose_nothing_and_a_damaged_list_is_rebuilt()
+    {
+        CacheLib.caching([1, 2, 3], "AB", "MP1", direct: true);
+        File.WriteAllText(CacheLib.path + "MP1.draft", "h");
+        File.WriteAllText(ListFile + ".draft", "1\n");
+        Restart();
+        Assert.Equal("1\n3\n1\nMP1,3,AB\n", File.ReadAllText(ListFile));
+        Assert.Equal(3, CacheLib.getFileSize("MP1", "AB"));
+        Assert.Empty(Directory.GetFiles(CacheLib.path, "*.draft"));
+
+        File.WriteAllText(ListFile, "1\n3\n1\nMP1,\0\0");
+        Restart();
+        Assert.True(CacheLib.isExist("MP1", "any hash"));
+        Assert.Single(m_engine.TakeErrors());
+    }
+
+    [Fact]
+    public void The_cap_evicts_the_least_recently_used_unprotected_file()
+    {
+        string[] oldestFirst = ["CM1", "MP1", "MP2", "MP3"];
+        foreach (var (age, name) in oldestFirst.Index())
+        {
+            using (var sparse = File.Create(CacheLib.path + name))
+                sparse.SetLength(CacheLib.cacheSizeLimit / 4);
+            File.SetLastAccessTimeUtc(CacheLib.path + name, DateTime.UtcNow.AddDays(age - 9));
+        }
+
+        CacheLib.calcTotalSize();
+        CacheLib.load("MP1", "", null);
+        CacheLib.caching([1], "", "MP4", direct: true);
+
+        Assert.Equal([true, true, false, true], oldestFirst.Select(name => File.Exists(CacheLib.path + name)));
+        Assert.InRange(CacheLib.totalSize, 1, CacheLib.cacheSizeLimit);
+    }
+
+    [Fact]
+    public void Pictures_expire_and_leave_the_total()
+    {
+        var now = m_engine.Time.GetUtcNow().LocalDateTime;
+        CacheLib.cachingExpireCache([1, 2], "AB", "img/a,b.png", now.AddHours(2), direct: true);
+        CacheLib.cachingExpireCache([1, 2, 3], "CD", "img/c.png", now.AddMinutes(1), direct: true);
+        m_engine.Time.Advance(TimeSpan.FromHours(1));
+        Restart();
+
+        Assert.Equal((true, false), (CacheLib.isExist("img/a,b.png", "AB"), CacheLib.isExist("img/c.png", "CD")));
+        Assert.StartsWith("1\n2\n1\n", File.ReadAllText(CacheLib.expireCachePath + CacheLib.ExpireCacheFileListName));
+    }
+
+    private void Restart()
+    {
+        m_engine.Restart();
+        CacheLib.initialize();
+    }
+}

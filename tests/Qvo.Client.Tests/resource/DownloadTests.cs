@@ -1,0 +1,196 @@
+using System.Text;
+using Qvo.Client.bzRendo;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Login;
+using Rendo;
+using static Qvo.Client.Tests.DownloadRig;
+using static Qvo.Client.util.ResourceManager;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Client.Tests;
+
+public sealed class DownloadTests
+{
+    private const int Block = REQUEST_BLOCK_SIZE_DEFAULT;
+
+    [Theory]
+    [InlineData(IPXNState.NET_TYPE.TCP)]
+    [InlineData(IPXNState.NET_TYPE.HTTP)]
+    public void A_first_login_downloads_and_caches_and_a_second_fetches_nothing(IPXNState.NET_TYPE type)
+    {
+        using var rig = new DownloadRig(type);
+        rig.Manager.setRequestBlockSize(REQUEST_BLOCK_SIZE_MAX_TCP);
+        rig.Manager.setRequestSomeFileMode(true);
+        rig.Net.Listen(SV_LOGIN_REQUEST_RESULT_OK);
+        rig.Net.Send(CL_LOGIN_REQUEST, [.. SampleFrames.Int32(LoginFeature.ClientVersion), 0, 0, 0, 32, .. Encoding.ASCII.GetBytes(rig.Ticket)]);
+        var answer = rig.Net.Expect(SV_LOGIN_REQUEST_RESULT_OK);
+        answer.skipData(8, "account and flag");
+        var announced = RecvMessageAll.analyzeResourceIdList(answer, true, "LOGIN");
+
+        LoadEverything();
+        Assert.Equal(announced.Sum(record => record.getSize()), rig.Downloaded);
+        rig.Restart();
+        LoadEverything();
+        Assert.Equal(0, rig.Downloaded);
+
+        var restarted = new DownloadModelInfoManager2();
+        restarted.loadStorageCommonResourceIdList();
+        Assert.Contains(restarted.getCommonResouceIdDataSet(), known => known.HasSameContentAs(announced[0]));
+
+        void LoadEverything()
+        {
+            var lists = new DownloadModelInfoManager2();
+            Assert.True(lists.startLoad(0, announced));
+            rig.Net.RunUntil(() => !lists.isDownloadingInfo());
+            Assert.True(lists.checkResourceList(announced));
+            Assert.Equal("m1001", lists.getDownloadModelInfo(1001)?.getDataName());
+            Assert.NotEmpty(lists.getSoundResouceIdDataSet());
+            var common = lists.getCommonResouceIdDataSet();
+            Assert.Equal(common.Select(record => BuiltContent.Download(record.getId())), rig.Fetch(ADL_FLAG_DL_SAVE, common));
+        }
+    }
+
+    [Theory]
+    [InlineData("ZD000001")]
+    [InlineData("MV000001")]
+    public void A_file_that_changed_on_the_server_or_rotted_on_disk_is_fetched_again(string id)
+    {
+        using var rig = new DownloadRig();
+        var old = rig.Publish(id, Noise(100));
+        CacheLib.caching(Noise(100), old.getHashString(), id, direct: true);
+        var changed = rig.Publish(id, Noise(200, 2));
+        Assert.Equal(Noise(200, 2), rig.Fetch(0, changed)[0]);
+
+        rig.Restart();
+        CacheLib.caching(Noise(200, 3), changed.getHashString(), id, direct: true);
+        Assert.Equal(Noise(200, 2), rig.Fetch(0, changed)[0]);
+        Assert.Equal(200, rig.Downloaded);
+    }
+
+    [Fact]
+    public void A_file_that_changes_in_mid_download_starts_again()
+    {
+        using var rig = new DownloadRig();
+        int request = rig.Ask(0, rig.Publish("ZD1", Noise(5 * Block)));
+        rig.Net.RunUntil(() => rig.Downloaded > 0);
+        rig.Publish("ZD1", Noise(3 * Block, 2));
+
+        Assert.Equal(Noise(3 * Block, 2), rig.Await(request)[0]);
+    }
+
+    [Fact]
+    public void Corrupted_missing_and_path_like_ids_fail_without_holding_up_the_rest()
+    {
+        using var rig = new DownloadRig();
+        byte[] served = Noise(3 * Block);
+        var corrupted = rig.Publish("ZD1", served);
+        served[Block + 5] ^= 1;
+
+        var files = rig.Fetch(ADL_FLAG_DL_SAVE, corrupted, new("ZD2", null, 0), new("../downloads/index.tsv", null, 0), rig.Publish("ZD3", [7]));
+
+        Assert.Equal([null, null, null, [7]], files);
+        Assert.False(CacheLib.isExist("ZD1", ""));
+        Assert.Equal(3, rig.Net.Engine.TakeErrors().Length);
+    }
+
+    [Fact]
+    public void A_cut_download_resumes_from_its_part_files()
+    {
+        using var rig = new DownloadRig();
+        var movie = rig.Publish("MV1", Noise(4 * Block));
+        rig.Ask(ADL_FLAG_DL_SAVE_PARTS, movie);
+        rig.Net.RunUntil(() => rig.Downloaded == 3 * Block);
+        rig.Restart();
+        Assert.True(SpinWait.SpinUntil(HasThreeParts, TimeSpan.FromMinutes(1)));
+
+        // Only the last block of what the server now holds is sound.
+        byte[] served = Noise(4 * Block);
+        rig.Publish("MV1", served);
+        served.AsSpan(0, 3 * Block).Clear();
+
+        Assert.Equal(Noise(4 * Block), rig.Fetch(ADL_FLAG_DL_SAVE_PARTS, movie)[0]);
+        Assert.Empty(Directory.GetFiles(CacheLib.pathMovie));
+
+        static bool HasThreeParts()
+        {
+            CacheLib.proceedWritePartsList();
+            return Directory.GetFiles(CacheLib.pathMovie, "*]").Length == 3;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lost_block_is_asked_for_once_more_and_then_given_up(bool recovers)
+    {
+        using var rig = new DownloadRig();
+        rig.Manager.setForceErrorMode(FORCE_ERROR_MODE.BLOCK, 100);
+        int request = rig.Ask(0, rig.Publish("ZD1", [7]));
+        double waited = rig.Net.RunUntil(() => rig.Net.LogLines.Exists(line => line.Contains("再リクエスト")), 90);
+        Assert.InRange(waited, 59, 61);
+
+        rig.Manager.setForceErrorMode(recovers ? FORCE_ERROR_MODE.NONE : FORCE_ERROR_MODE.BLOCK, 100);
+        Assert.Equal(recovers ? [7] : null, rig.Await(request, 90)[0]);
+        Assert.Equal(recovers ? 0 : 1, rig.Net.Engine.TakeErrors().Length);
+    }
+
+    [Fact]
+    public void Requests_share_a_download_that_survives_the_cancelling_of_one()
+    {
+        using var rig = new DownloadRig();
+        var file = rig.Publish("ZD1", Noise(2 * Block));
+        int[] requests = [rig.Ask(0, file), rig.Ask(0, file), rig.Ask(0, file)];
+        Assert.True(rig.Manager.cancelDLFromObserver(rig, requests[0]));
+
+        Assert.Same(rig.Await(requests[1])[0], rig.Await(requests[2])[0]);
+        Assert.Equal(2 * Block, rig.Downloaded);
+
+        rig.Ask(0, file);
+        Assert.Equal(0, rig.Manager.requestQueueSize());
+        Assert.InRange(rig.Net.RunUntil(() => DownloadResourceInfoManager.getInstance().NumInfo == 0, 60), 15, 40);
+    }
+
+    [Fact]
+    public void A_models_files_are_looked_up_downloaded_and_pooled()
+    {
+        using var rig = new DownloadRig();
+        var answers = new ModelFiles();
+        rig.Manager.startLoadModelHash(1, 1001, answers);
+        rig.Manager.startLoadModelHash(2, 77, answers);
+        rig.Net.RunUntil(() => answers.Count == 2);
+        Assert.Null(answers[2]);
+        rig.Fetch(0, answers[1]!);
+
+        var (tracker, pool) = (DownloadResourceInfoManager.getInstance(), ResPoolRendo.getCommonPool());
+        CommonResourceManager.getInstance().registerCommonResource(tracker.getDownloadResourceInfoFromIndex(0)!);
+        rig.Net.RunUntil(() => tracker.NumInfo == 0, seconds: 1);
+
+        Assert.IsType<TextAsset>(pool.getResource("m1001_mtxt", "test"));
+        var slime = Assert.IsType<Template>(pool.getResource("m1001_prefab", "test")).Instantiate();
+        Assert.NotEmpty(slime.GetAllInChildren<Renderer>(true));
+    }
+
+    [Fact]
+    public void Pictures_are_fetched_by_path()
+    {
+        using var rig = new DownloadRig();
+        var (content, pictures) = (new GetContentManager(), new DownloadImageCache());
+        InstanceManager.getInstance().setInstance(content, INSTANCEID.GETCONTENT_MANAGER);
+        content.initialize();
+        content.registerRecvMessage(rig.Net.Dispatcher);
+        rig.Publish("faces/1.png", new Texture(3, 2).EncodePng());
+
+        pictures.loadImage("faces/1.png", TextureFilter.Point, reload: false);
+        pictures.loadImage("faces/2.png", TextureFilter.Point, reload: false);
+        rig.Net.RunUntil(() => pictures.getLoadState("faces/2.png") == DownloadImageCache.LoadState.ERROR);
+
+        Assert.Equal(3, pictures.findTexture("faces/1.png")?.Width);
+        Assert.Single(rig.Net.Engine.TakeErrors());
+    }
+
+    private sealed class ModelFiles : Dictionary<int, ResourceIdDataSet[]?>, IResourceManagerLoadHashObserver
+    {
+        public void hashLoaded(int id, ResourceIdDataSet[]? idList) => Add(id, idList);
+    }
+}

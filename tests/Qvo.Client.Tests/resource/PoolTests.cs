@@ -1,0 +1,84 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class PoolTests : IDisposable
+{
+    private readonly TestEngine m_engine = new();
+
+    private static ResPoolRendo Pool => ResPoolRendo.getCommonPool();
+    private static TextureArrayRendo Textures => TextureArrayRendo.getCommon();
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void An_unused_container_goes_after_five_seconds_unless_it_is_taken_again()
+    {
+        m_engine.AddResource("texts/a.txt", "hello");
+        foreach (int _ in Enumerable.Range(0, 2))
+        {
+            Assert.IsType<TextAsset>(Pool.getResource("texts/a", "test"));
+            Pool.releaseResource("a", "test");
+            Run(4.5f);
+            Assert.True(Pool.isExistsResource("a"));
+        }
+
+        Run(1);
+        Assert.Equal((0, 0), (Pool.NumResourceContainers, Pool.NumAllResourceNames));
+    }
+
+    [Fact]
+    public void Texture_slots_are_shared_freed_and_reused_but_the_first_stays()
+    {
+        foreach (string name in (string[])["a", "b", "c"])
+            m_engine.AddResource($"skins/{name}.png", new Texture(1, 1).EncodePng());
+        Assert.Equal([0, 1, 1, -1], [Load("a"), Load("b"), Load("b"), Load("missing")]);
+        var model = Textures.makeTextures([1, -1], "model")!;
+        Assert.Equal(["b", "a"], model.Select(info => info!.texture!.Name));
+
+        model.release();
+        Assert.All([0, 1, 1], index => Textures.releaseRefCounter(index, "test"));
+        Run(4);
+
+        Assert.Equal((true, false), (Textures.contains("a"), Pool.isExistsResource("b")));
+        Assert.Equal(1, Load("c"));
+
+        static int Load(string name) => Textures.createFromFile($"skins/{name}", Pool, "test");
+    }
+
+    [Fact]
+    public void A_zones_list_survives_a_restart_and_its_memory_is_capped()
+    {
+        var zones = new ZoneResourceList();
+        var records = Enumerable.Range(0, 4).Select(n => new ResourceIdDataSet($"MM{n}", Util.makeHash([1]), 1_000_000)).ToArray();
+        foreach (var record in records)
+        {
+            zones.setResourceCache(record, new DownloadResourceInfo([1], record.getId()), force: false);
+            m_engine.Step();
+        }
+
+        var zone = new ZoneResourceList.ZoneData(gsId: 2, zoneId: 1001);
+        zone.putResourceIdDataSet(records, null);
+        Assert.Equal(["MM0", "MM1"], zone.loadCache(zones)!.Select(record => record.getId()));
+        zones.setResourceZoneData(2, zone);
+        Assert.True(zones.save());
+
+        m_engine.Restart();
+        zones = new ZoneResourceList();
+        Assert.True(zones.load());
+        Assert.True(zones.getResourceZoneData(2)!.checkSameList(1001, [.. records, new("ZD9", null, 1)]));
+    }
+
+    private void Run(float seconds)
+    {
+        for (int frame = 0; frame < seconds * 30; frame++)
+        {
+            m_engine.Step();
+            Textures.proceed(1);
+            Pool.proceed(1);
+        }
+    }
+}
