@@ -251,6 +251,7 @@ public abstract class PROTOCOL_ID
 
     // Content, shared storage, player search, NPC events, trade, party join, play diary.
     public const int CL_GETCONTENT_REQUEST = 0x23000;
+    public const int SV_GET_CONTENT_RESPONSE = 0x23001;
     public const int CL_SHARED_STORAGE_ITEMLIST_REQUEST = 0x24000;
     public const int CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST = 0x24002;
     public const int SV_SHARED_STORAGE_ITEM_COMMAND_RESULT = 0x24003;

@@ -26,7 +26,23 @@ public sealed partial class UserActionLog
 
         // TODO(field): report (int)game.getCameraRotateX() and (int)game.getCameraRotate() once there is a camera.
         var (pitch, yaw) = (0, 0);
-        NetLog.Info($"addUserActionLog: actionType={actionType} pr2={param2} pr3={param3} pr4={param4} camX={pitch} camY={yaw} memo={memo}");
-        m_sm?.clientActionCommandExNotifyNetOnly(game.m_myPos, game.m_myJumpCounter, GroupActionId, ActionId, (int)actionType, param2, param3, param4, game.m_nowTargetGroup, game.m_nowTargetId, pitch, yaw, $"memo={memo} actionType({actionType})");
+        NetLog.Info(
+            $"addUserActionLog: actionType={actionType} pr2={param2} pr3={param3} pr4={param4} camX={pitch} camY={yaw} memo={memo}"
+        );
+        m_sm?.clientActionCommandExNotifyNetOnly(
+            game.m_myPos,
+            game.m_myJumpCounter,
+            GroupActionId,
+            ActionId,
+            (int)actionType,
+            param2,
+            param3,
+            param4,
+            game.m_nowTargetGroup,
+            game.m_nowTargetId,
+            pitch,
+            yaw,
+            $"memo={memo} actionType({actionType})"
+        );
     }
 }

@@ -14,13 +14,16 @@ public sealed class DownloadCatalog
     public MessageWriter WriteList(MessageWriter message, IEnumerable<string> ids)
     {
         var listed = ids.Select(Find).OfType<DownloadFile>().ToList();
-        return message.Int32(listed.Count).Each(listed, (entry, file) => entry.Text(file.Id).Bytes(file.Md5).Int32(file.Size));
+        return message
+            .Int32(listed.Count)
+            .Each(listed, (entry, file) => entry.Text(file.Id).Bytes(file.Md5).Int32(file.Size));
     }
 
     public DownloadFile? Find(string id) => files.GetValueOrDefault(id);
 
     /// <summary>Offers a file that the world has made itself, or a new version of one. A picture's id is its URI.</summary>
-    public DownloadFile Publish(string id, byte[] bytes) => files[id] = new(id, bytes.Length, MD5.HashData(bytes), new(bytes));
+    public DownloadFile Publish(string id, byte[] bytes) =>
+        files[id] = new(id, bytes.Length, MD5.HashData(bytes), new(bytes));
 
     internal void AddBuilt(string contentFolder)
     {
@@ -30,7 +33,10 @@ public sealed class DownloadCatalog
             if (line.Split('\t') is not [var id, var size, var md5])
                 continue;
 
-            var bytes = new Lazy<byte[]>(() => File.ReadAllBytes(Path.Combine(folder, id)), LazyThreadSafetyMode.PublicationOnly);
+            var bytes = new Lazy<byte[]>(
+                () => File.ReadAllBytes(Path.Combine(folder, id)),
+                LazyThreadSafetyMode.PublicationOnly
+            );
             files[id] = new(id, int.Parse(size, CultureInfo.InvariantCulture), Convert.FromHexString(md5), bytes);
         }
     }

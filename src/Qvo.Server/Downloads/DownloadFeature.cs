@@ -27,11 +27,19 @@ public sealed class DownloadFeature : Feature
         OnAnySession(CL_FILEHASH_REQUEST, SendHashes);
         OnAnySession(CL_MODELHASH_REQUEST, SendModelFiles);
         OnAnySession(CL_GETCONTENT_REQUEST, SendContent);
-        OnAnySession(CL_RESOURCE_LIST_REQUEST, (session, _) => session.Send(WriteStartupList(new(SV_RESOURCE_LIST_RESULT))));
+        OnAnySession(
+            CL_RESOURCE_LIST_REQUEST,
+            (session, _) => session.Send(WriteStartupList(new(SV_RESOURCE_LIST_RESULT)))
+        );
     }
 
     private MessageWriter WriteStartupList(MessageWriter message) =>
-        Catalog.WriteList(message, Catalog.All.Select(file => file.Id).Where(id => StartupKinds.Any(kind => id.StartsWith(kind, StringComparison.Ordinal))));
+        Catalog.WriteList(
+            message,
+            Catalog
+                .All.Select(file => file.Id)
+                .Where(id => StartupKinds.Any(kind => id.StartsWith(kind, StringComparison.Ordinal)))
+        );
 
     private void SendBlock(Session session, MessageReader body)
     {
@@ -43,7 +51,12 @@ public sealed class DownloadFeature : Feature
 
         var answer = new MessageWriter(SV_FILEDATA_RESULT).Text(id);
         long offset = (long)number * blockSize;
-        if (Catalog.Find(id) is not { } file || blockSize is < 1 or > MaxBlockSize || number < 0 || offset >= file.Bytes.Value.Length)
+        if (
+            Catalog.Find(id) is not { } file
+            || blockSize is < 1 or > MaxBlockSize
+            || number < 0
+            || offset >= file.Bytes.Value.Length
+        )
         {
             session.Send(answer.Int32(0).Int32(blockSize).Int32(0).Int32(number).Int32(0).Bytes(new byte[HashSize]));
             return;
@@ -52,7 +65,16 @@ public sealed class DownloadFeature : Feature
         byte[] bytes = file.Bytes.Value;
         var block = bytes.AsSpan((int)offset, Math.Min(blockSize, bytes.Length - (int)offset));
         int count = (bytes.Length - 1) / blockSize + 1;
-        session.Send(answer.Int32(bytes.Length).Int32(blockSize).Int32(count).Int32(number).Int32(block.Length).Bytes(file.Md5).Bytes(block));
+        session.Send(
+            answer
+                .Int32(bytes.Length)
+                .Int32(blockSize)
+                .Int32(count)
+                .Int32(number)
+                .Int32(block.Length)
+                .Bytes(file.Md5)
+                .Bytes(block)
+        );
     }
 
     private void SendHashes(Session session, MessageReader body) =>
@@ -62,14 +84,23 @@ public sealed class DownloadFeature : Feature
     {
         int model = body.Int32();
         var answer = new MessageWriter(SV_MODELHASH_RESULT).Int32(model);
-        session.Send(Catalog.Find($"MI{model:D5}0") is { } file ? answer.Int32(1).Text8(file.Id).Int32(file.Size).Bytes(file.Md5) : answer.Int32(0));
+        session.Send(
+            Catalog.Find($"MI{model:D5}0") is { } file
+                ? answer.Int32(1).Text8(file.Id).Int32(file.Size).Bytes(file.Md5)
+                : answer.Int32(0)
+        );
     }
 
     private void SendContent(Session session, MessageReader body)
     {
         var (uri, key, id, param) = (body.Text(), body.Int32(), body.Int32(), body.Int32());
         var file = Catalog.Find(uri) is { Size: <= MaxBlockSize } found ? found : null;
-        var answer = new MessageWriter(SV_GET_CONTENT_RESPONSE).Int32(key).Int32(file == null ? ContentMissing : ContentFound).Text(uri).Int32(id).Int32(param);
+        var answer = new MessageWriter(SV_GET_CONTENT_RESPONSE)
+            .Int32(key)
+            .Int32(file == null ? ContentMissing : ContentFound)
+            .Text(uri)
+            .Int32(id)
+            .Int32(param);
         session.Send(file == null ? answer.Int32(0) : answer.Int32(PictureType).Sized(file.Bytes.Value));
     }
 }

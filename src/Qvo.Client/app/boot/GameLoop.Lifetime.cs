@@ -29,8 +29,8 @@ public sealed partial class GameLoop
         SoundManager.GetInstance()?.destroy();
         InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)?.clearQueue();
         // TODO(engine3d): ObjPool.destroy()
-InstanceManager.find<ZoneResourceList>(INSTANCEID.ZONE_RESOURCE_LIST)?.destroy();
-CommonResourceManager.getInstance().releaseCommonResources("ModeAppExit.start");
+        InstanceManager.find<ZoneResourceList>(INSTANCEID.ZONE_RESOURCE_LIST)?.destroy();
+        CommonResourceManager.getInstance().releaseCommonResources("ModeAppExit.start");
         // TODO(engine3d): BZ3DResource_Adapter.unloadModelResource(), then unload()
         foreach (
             var pool in Enum.GetValues<ResPoolRendo.PoolType>().Where(type => type != ResPoolRendo.PoolType.UNKNOWN)

@@ -107,13 +107,13 @@ public sealed partial class GameMain
 
     private void RegisterReceivers()
     {
-m_recvMessage.registerRecvMessage();
+        m_recvMessage.registerRecvMessage();
         // TODO(combat): AttackKeepAndEffect.registerRecvMessage()
         // TODO(combat): CPlayerHealEffect.registerRecvMessage()
         // TODO(party): CPartyMemberWindow2.registerRecvMessage()
         // TODO(growth): CPlayerStatusWindow.registerRecvMessage()
         m_rm.registerRecvMessage(m_recvMessage);
-m_gcm.registerRecvMessage(m_recvMessage);
+        m_gcm.registerRecvMessage(m_recvMessage);
         // TODO(presentation): CDrawPopEmotion.registerRecvMessage()
         // TODO(social): CSearchCharacter.registerRecvMessage()
         // TODO(quests): CNpcManager.registerRecvMessage()

@@ -30,8 +30,8 @@ public sealed partial class GameMain : ISetting
 
     public GameDataSet m_iGDS = null!;
     public GameOptionDataSet m_gods = null!;
-public ResourceManager m_rm = null!;
-public GetContentManager m_gcm = null!;
+    public ResourceManager m_rm = null!;
+    public GetContentManager m_gcm = null!;
     public DownloadResourceInfoManager m_dlResMan = null!;
     public IPXN m_iPxn = null!;
     public SendMessage m_sendMessage = null!;

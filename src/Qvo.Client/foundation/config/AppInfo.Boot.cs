@@ -78,16 +78,16 @@ public static partial class AppInfo
             case "RECORD_CIPHER_TEXT":
                 wrap.RecordStore.Scramble.KeySuffix = value;
                 break;
-case "RECORD_KEY_COMMON_RESOURCES":
-DownloadModelInfoManager2.CommonScrambleKey = value;
-break;
-case "RECORD_KEY_MOVIES":
-DownloadModelInfoManager2.MovieScrambleKey = value;
-break;
-case "RECORD_KEY_ZONE_RESOURCES":
-ZoneResourceList.SCRAMBLE_KEY_ZONERESOURCEDATA = value;
-break;
-case "JAVA_PACKAGE_ROOT":
+            case "RECORD_KEY_COMMON_RESOURCES":
+                DownloadModelInfoManager2.CommonScrambleKey = value;
+                break;
+            case "RECORD_KEY_MOVIES":
+                DownloadModelInfoManager2.MovieScrambleKey = value;
+                break;
+            case "RECORD_KEY_ZONE_RESOURCES":
+                ZoneResourceList.SCRAMBLE_KEY_ZONERESOURCEDATA = value;
+                break;
+            case "JAVA_PACKAGE_ROOT":
                 wrap.JavaNativeInterface.PackageRoot = value;
                 break;
         }

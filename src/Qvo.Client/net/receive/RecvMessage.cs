@@ -14,8 +14,8 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     private readonly Dictionary<int, RecvProcElmGroup> m_recvProcMap = [];
     private readonly List<RecvQueueData> m_recvQueueData = [];
     private readonly List<IRecvMessageObserver> m_recvMessageObserver = [];
-private readonly RecvMessageAll m_recvMessageAll = new();
-private readonly BinaryAdapter m_binAdp = new();
+    private readonly RecvMessageAll m_recvMessageAll = new();
+    private readonly BinaryAdapter m_binAdp = new();
     private IPXN IPxn = null!;
     private GameDataSet? m_iGDS;
 
@@ -26,14 +26,14 @@ private readonly BinaryAdapter m_binAdp = new();
 
     private GAMEMODE Mode => m_iGDS?.m_nowGameMode ?? GAMEMODE.NONE;
 
-// TODO(field): own m_recvMessageMainGame, and initialize, clean up and register it after m_recvMessageAll; forward
-// getOnMapYourCharacterNotifyData, clearOnMapYourCharacterNotifyData and doOnMapYourCharacterNotify to m_recvMessageAll.
-public void registerRecvMessage() => m_recvMessageAll.registerRecvMessage(this);
+    // TODO(field): own m_recvMessageMainGame, and initialize, clean up and register it after m_recvMessageAll; forward
+    // getOnMapYourCharacterNotifyData, clearOnMapYourCharacterNotifyData and doOnMapYourCharacterNotify to m_recvMessageAll.
+    public void registerRecvMessage() => m_recvMessageAll.registerRecvMessage(this);
 
     public bool initialize(IPXN pxn)
     {
-IPxn = pxn;
-m_recvMessageAll.initialize(pxn);
+        IPxn = pxn;
+        m_recvMessageAll.initialize(pxn);
         m_totalRecvSize = m_lastSecRecvSize = 0;
         protocolCountReset();
         return true;
@@ -43,8 +43,8 @@ m_recvMessageAll.initialize(pxn);
     public bool cleanup()
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-m_recvMessageAll.cleanup();
-m_recvMessageObserver.Clear();
+        m_recvMessageAll.cleanup();
+        m_recvMessageObserver.Clear();
         m_waitCount = 0;
         return true;
     }

@@ -24,8 +24,6 @@ public sealed partial class RecvMessageAll
             m_iGDS.m_errLogQuickLoginResult = 1;
         else if (m_iGDS.m_NetworkManager_lastGameMode_sub == GameDataSet.LASTGAMEMODESUB_CONNECTREQ_AUTO_CONNECT)
             Connector.loginResultOK();
-        else
-            InstanceManager.get<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE).loginResultOK();
 
         if (body.leftSize() >= sizeof(int))
             m_iGDS.m_loginResourceIdDataSet = analyzeResourceIdList(body, !isQuick, isQuick ? "QUICKLOGIN" : "LOGIN");
@@ -85,7 +83,9 @@ public sealed partial class RecvMessageAll
             // TODO(hud): while the log-out window is open, set its m_isLogoutCmdReceived instead.
             m_iGDS.setGameMode(GAMEMODE.GO_PLAYDIARY, LogoutCaller);
         }
-        else if (Connector is { UseConnect: AutoConnect.USE_CONNECT.ON or AutoConnect.USE_CONNECT.LOGOUT, ConnectPhase: AutoConnect.CONNECT_PHASE.LOGOUT_WAIT })
+        else if (
+            Connector is { UseConnect: USE_CONNECT.ON or USE_CONNECT.LOGOUT, ConnectPhase: CONNECT_PHASE.LOGOUT_WAIT }
+        )
         {
             Connector.logoutRequestOK();
         }
@@ -110,12 +110,14 @@ public sealed partial class RecvMessageAll
 
     private void ShowDisconnection(int reason, string message)
     {
-        Info($"LOGOUT = {message}{(reason == LOGOUT_PARAM_PROTOCOL_VERSION ? " (the client's version may differ)" : "")}");
+        Info(
+            $"LOGOUT = {message}{(reason == LOGOUT_PARAM_PROTOCOL_VERSION ? " (the client's version may differ)" : "")}"
+        );
         SetFarewell(message);
         StopConnection();
         // TODO(social): CAutoGreeting.deleteObject()
         // TODO(charasel): m_iGDS.m_opening.cleanup()
-        Connector.UseConnect = AutoConnect.USE_CONNECT.DETACH;
+        Connector.UseConnect = USE_CONNECT.DETACH;
         m_iGDS.m_serverErrorRetryOFF = true;
         if (Mode == GAMEMODE.CHARASEL2)
             m_iGDS.m_serverErrorRetryFlag = m_iGDS.m_serverErrorRetryFlagByOpening = false;

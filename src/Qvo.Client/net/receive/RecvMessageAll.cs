@@ -38,7 +38,10 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
         if (count < 1 && isZeroWarn)
             Warn($"{from} analyzeResourceIdList resNum=0");
 
-        var records = binAdp.readList(count, entry => new ResourceIdDataSet(entry.readString(), ResourceIdDataSet.ReadHash(entry), entry.readInt32()));
+        var records = binAdp.readList(
+            count,
+            entry => new ResourceIdDataSet(entry.readString(), ResourceIdDataSet.ReadHash(entry), entry.readInt32())
+        );
         foreach (var (index, record) in records.Index())
             Info($"{from} resource[{index}] id={record.getId()} size={record.getSize()} hash={record.getHashString()}");
         return records;

@@ -23,7 +23,8 @@ public sealed class GetContentManager : IGetContentManager, IRecvMessageObserver
         return true;
     }
 
-    public void registerRecvMessage(RecvMessage rm) => rm.addRecvProcMap(SV_GET_CONTENT_RESPONSE, this, GAMEMODE.NONE, nameof(GetContentManager));
+    public void registerRecvMessage(RecvMessage rm) =>
+        rm.addRecvProcMap(SV_GET_CONTENT_RESPONSE, this, GAMEMODE.NONE, nameof(GetContentManager));
 
     public int nextKey()
     {
@@ -58,12 +59,28 @@ public sealed class GetContentManager : IGetContentManager, IRecvMessageObserver
         binAdp.skipInt32();
         int mimeType = binAdp.readInt32();
         byte[]? data = resultCode == 0 && binAdp.readBin32() is { Length: > 0 } content ? content : null;
-        request.m_obs?.getContent(key, resultCode, request.m_type, request.m_id, request.m_param, request.m_uri, mimeType, data);
+        request.m_obs?.getContent(
+            key,
+            resultCode,
+            request.m_type,
+            request.m_id,
+            request.m_param,
+            request.m_uri,
+            mimeType,
+            data
+        );
     }
 
-    public void recvMessage(int protocolType, byte[] data, int dataLength) => recvMessage(protocolType, new BinaryAdapter(data, 0, dataLength));
+    public void recvMessage(int protocolType, byte[] data, int dataLength) =>
+        recvMessage(protocolType, new BinaryAdapter(data, 0, dataLength));
 
     public bool recvMessage(string resourceId, IDownloadResource dlRes) => true;
 
-    private sealed record RequestElm(string m_uri, int m_type, int m_id, int m_param, IGetContentManagerObserver? m_obs);
+    private sealed record RequestElm(
+        string m_uri,
+        int m_type,
+        int m_id,
+        int m_param,
+        IGetContentManagerObserver? m_obs
+    );
 }

@@ -10,9 +10,11 @@ public sealed partial class DownloadModelInfoManager2
 
     public DownloadDataInfo? getDownloadModelInfo(int modelId) => m_models.GetValueOrDefault(modelId);
 
-    public DownloadDataInfo? getDownloadTextureInfo(string? name) => name == null ? null : m_textures.GetValueOrDefault(name);
+    public DownloadDataInfo? getDownloadTextureInfo(string? name) =>
+        name == null ? null : m_textures.GetValueOrDefault(name);
 
-    public DownloadDataInfo? getDownloadSoundInfo(string? name) => name == null ? null : m_sounds.GetValueOrDefault(name);
+    public DownloadDataInfo? getDownloadSoundInfo(string? name) =>
+        name == null ? null : m_sounds.GetValueOrDefault(name);
 
     /// <summary>The sounds that are always needed.</summary>
     public ResourceIdDataSet[] getSoundResouceIdDataSet()
@@ -29,7 +31,8 @@ public sealed partial class DownloadModelInfoManager2
         return [.. records];
     }
 
-    private static DownloadDataInfo ReadEntry(BinaryAdapter list) => new(list.readInt32(), list.readString8(), list.readBin8() ?? []);
+    private static DownloadDataInfo ReadEntry(BinaryAdapter list) =>
+        new(list.readInt32(), list.readString8(), list.readBin8() ?? []);
 
     private bool HasEntries(DATA_TYPE type) =>
         type switch

@@ -121,7 +121,10 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
 
     public void deleteDifferentResourceCache(ResourceIdDataSet?[]? resourceIdDataSetList)
     {
-        foreach (var record in Present(resourceIdDataSetList).Where(record => m_state == STATE.COMPLETE && ChangedPlace(record) != 0))
+        foreach (
+            var record in Present(resourceIdDataSetList)
+                .Where(record => m_state == STATE.COMPLETE && ChangedPlace(record) != 0)
+        )
             CacheLib.delete(record.getId(), nameof(deleteDifferentResourceCache));
     }
 
@@ -131,13 +134,15 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
             m_movieResIdDataSetList.TryUpdateHash(record);
     }
 
-    public bool isDownloadInfoResource(ResourceIdDataSet?[]? resourceIdDataSetList) => Present(resourceIdDataSetList).Any(IsListOrCommon);
+    public bool isDownloadInfoResource(ResourceIdDataSet?[]? resourceIdDataSetList) =>
+        Present(resourceIdDataSetList).Any(IsListOrCommon);
 
     public bool isCachedMovieResources(ResourceIdDataSet?[]? resourceIdDataSetList, bool existsOnly) =>
         Present(resourceIdDataSetList)
             .All(movie =>
                 CacheLib.isExist(movie.getId(), movie.getHashString())
-                && (existsOnly || CacheLib.getFileSize(movie.getId(), movie.getHashString()) == movie.getSize()));
+                && (existsOnly || CacheLib.getFileSize(movie.getId(), movie.getHashString()) == movie.getSize())
+            );
 
     private static bool DeleteStored(string storageName)
     {
@@ -145,13 +150,16 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
         return true;
     }
 
-    private static ResourceIdDataSet[] Present(ResourceIdDataSet?[]? records) => [.. records?.OfType<ResourceIdDataSet>() ?? []];
+    private static ResourceIdDataSet[] Present(ResourceIdDataSet?[]? records) =>
+        [.. records?.OfType<ResourceIdDataSet>() ?? []];
 
     private static string KindOf(ResourceIdDataSet record) => ResourceKind.Of(record.getId());
 
-    private ListResourceData? ListOf(ResourceIdDataSet record) => Array.Find(m_listResourceData, list => list.m_resourceId == record.getId());
+    private ListResourceData? ListOf(ResourceIdDataSet record) =>
+        Array.Find(m_listResourceData, list => list.m_resourceId == record.getId());
 
-    private bool IsListOrCommon(ResourceIdDataSet record) => ListOf(record) != null || m_commonResIdDataSetList.Find(record) != null;
+    private bool IsListOrCommon(ResourceIdDataSet record) =>
+        ListOf(record) != null || m_commonResIdDataSetList.Find(record) != null;
 
     /// <summary>Where the id is known with another hash: 1 as a list, 2 as a common resource, 3 as a movie, 0 nowhere.</summary>
     private int ChangedPlace(ResourceIdDataSet record) =>
@@ -165,7 +173,11 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
     {
         if (ListOf(record) is not { } list)
             return false;
-        if (Util.compareHash(list.m_hash, record.getHash()) && Util.compareHash(list.m_hash, list.m_realHash) && HasEntries(list.m_type))
+        if (
+            Util.compareHash(list.m_hash, record.getHash())
+            && Util.compareHash(list.m_hash, list.m_realHash)
+            && HasEntries(list.m_type)
+        )
             return false;
 
         list.m_hash = record.getHash()?.ToArray() ?? new byte[ResourceIdDataSet.HashSize];
@@ -175,7 +187,10 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
 
     private bool LoadCachedLists()
     {
-        var records = Array.ConvertAll(m_listResourceData, list => new ResourceIdDataSet(list.m_resourceId, list.m_hash, 0));
+        var records = Array.ConvertAll(
+            m_listResourceData,
+            list => new ResourceIdDataSet(list.m_resourceId, list.m_hash, 0)
+        );
         int missing = m_rm.countNeedDownloadResource(records);
         if (missing == 0)
             return Request(records, ResourceManager.ADL_FLAG_CACHE_POSITIVE);

@@ -10,7 +10,8 @@ internal sealed class StoredIdList(string label, string storageName, Func<string
 
     public ResourceIdDataSet? Find(ResourceIdDataSet like) => Records.Find(record => record.getId() == like.getId());
 
-    public bool HasOtherHash(ResourceIdDataSet announced) => Find(announced) is { } known && !known.compareHash(announced.getHash());
+    public bool HasOtherHash(ResourceIdDataSet announced) =>
+        Find(announced) is { } known && !known.compareHash(announced.getHash());
 
     public void Replace(IEnumerable<ResourceIdDataSet> records)
     {
@@ -24,7 +25,9 @@ internal sealed class StoredIdList(string label, string storageName, Func<string
         if (Find(newer) is not { } known || known.HasSameContentAs(newer))
             return false;
 
-        Info($"updateResourceHash: {known.getId()} {known.getSize()} -> {newer.getSize()} {known.getHashString()} -> {newer.getHashString()}");
+        Info(
+            $"updateResourceHash: {known.getId()} {known.getSize()} -> {newer.getSize()} {known.getHashString()} -> {newer.getHashString()}"
+        );
         known.Adopt(newer.getHash(), known.getSize());
         Save();
         return true;

@@ -94,7 +94,8 @@ public sealed partial class ZoneResourceList : IResourceManagerObserver
         string subject = $"resourceId={rds.getId()}";
         string difference = $"different! {subject} rdsHash={rds.getHashString()}";
         string? fault =
-            SameId(resourceIdList, rds) is { } listed && !listed.compareHash(rds.getHash()) ? $"{difference} listHash={listed.getHashString()}"
+            SameId(resourceIdList, rds) is { } listed && !listed.compareHash(rds.getHash())
+                ? $"{difference} listHash={listed.getHashString()}"
             : !m_resourceCache.TryGetValue(rds.getId(), out var kept) ? $"no cache! {subject}"
             : !kept.isRightsData() ? $"!cacheData.isRightsData(). {subject}"
             : !kept.m_resIds.compareHash(rds.getHash()) ? $"{difference} cacheHash={kept.m_resIds.getHashString()}"
@@ -104,9 +105,11 @@ public sealed partial class ZoneResourceList : IResourceManagerObserver
         return fault == null;
     }
 
-    public bool isLoadingResource(IEnumerable<ResourceIdDataSet>? idList, ResourceIdDataSet rds) => SameId(idList, rds) != null;
+    public bool isLoadingResource(IEnumerable<ResourceIdDataSet>? idList, ResourceIdDataSet rds) =>
+        SameId(idList, rds) != null;
 
-    public bool isRemovedCacheResource(IEnumerable<string>? removedIds, ResourceIdDataSet rds) => removedIds?.Contains(rds.getId()) == true;
+    public bool isRemovedCacheResource(IEnumerable<string>? removedIds, ResourceIdDataSet rds) =>
+        removedIds?.Contains(rds.getId()) == true;
 
     private static ResourceIdDataSet? SameId(IEnumerable<ResourceIdDataSet>? records, ResourceIdDataSet like) =>
         records?.FirstOrDefault(record => record.getId() == like.getId());
@@ -133,7 +136,9 @@ public sealed partial class ZoneResourceList : IResourceManagerObserver
 
         while (KeptBytes > target)
         {
-            var victim = m_resourceCache.Values.Aggregate((chosen, next) => next.m_tm < chosen.m_tm || next.Size > chosen.Size ? next : chosen);
+            var victim = m_resourceCache.Values.Aggregate(
+                (chosen, next) => next.m_tm < chosen.m_tm || next.Size > chosen.Size ? next : chosen
+            );
             Forget(victim.m_resIds.getId());
             Info($"safeResourceCacheSize: remove : {victim.m_resIds.getId()} size={victim.Size}");
         }

@@ -15,10 +15,16 @@ public sealed partial class ZoneResourceList
 
         /// <summary>The records that are not kept in memory; null when there are none.</summary>
         public ResourceIdDataSet[]? loadCache(ZoneResourceList list) =>
-            Records.Where(record => list.getResourceCache(record) == null).ToArray() is { Length: > 0 } missing ? missing : null;
+            Records.Where(record => list.getResourceCache(record) == null).ToArray() is { Length: > 0 } missing
+                ? missing
+                : null;
 
         /// <summary>Lets go of the kept resources that have changed in the new list or have left it.</summary>
-        public void removeDifferenceCache(ZoneResourceList list, ResourceIdDataSet[]? resIdList, List<string>? removedIds)
+        public void removeDifferenceCache(
+            ZoneResourceList list,
+            ResourceIdDataSet[]? resIdList,
+            List<string>? removedIds
+        )
         {
             if (resIdList == null)
                 return;
@@ -42,19 +48,27 @@ public sealed partial class ZoneResourceList
                 return false;
             }
 
-            return MissingFrom(resIdList).FirstOrDefault() is not { } missing || NetLog.Refuse($"checkSameList: not found resourceId={missing.getId()}");
+            return MissingFrom(resIdList).FirstOrDefault() is not { } missing
+                || NetLog.Refuse($"checkSameList: not found resourceId={missing.getId()}");
         }
 
         public void putResourceIdDataSet(ResourceIdDataSet[]? resIdList, IEnumerable<string>? excludeIdList)
         {
             if (resIdList != null)
-                m_resourceSet = [.. resIdList.Where(record => excludeIdList?.Contains(record.getId()) != true).Select(record => new ResourceSet(record.Copy()))];
+                m_resourceSet =
+                [
+                    .. resIdList
+                        .Where(record => excludeIdList?.Contains(record.getId()) != true)
+                        .Select(record => new ResourceSet(record.Copy())),
+                ];
         }
 
         internal ResourceIdDataSet? Find(ResourceIdDataSet like) => SameId(Records, like);
 
-        private IEnumerable<ResourceIdDataSet> Changed(ResourceIdDataSet[] newer) => newer.Where(record => Find(record)?.HasSameContentAs(record) == false);
+        private IEnumerable<ResourceIdDataSet> Changed(ResourceIdDataSet[] newer) =>
+            newer.Where(record => Find(record)?.HasSameContentAs(record) == false);
 
-        private IEnumerable<ResourceIdDataSet> MissingFrom(ResourceIdDataSet[] newer) => Records.Where(record => SameId(newer, record) == null);
+        private IEnumerable<ResourceIdDataSet> MissingFrom(ResourceIdDataSet[] newer) =>
+            Records.Where(record => SameId(newer, record) == null);
     }
 }

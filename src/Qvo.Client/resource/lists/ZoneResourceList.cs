@@ -83,9 +83,16 @@ public sealed partial class ZoneResourceList
     private sealed record StoredZone(int m_gsId, int m_zoneId, StoredSet[]? m_resourceSet)
     {
         public static StoredZone Of(ZoneData zone) =>
-            new(zone.m_gsId, zone.m_zoneId, zone.m_resourceSet?.Select(set => new StoredSet(StoredResourceId.Of(set.m_resIds))).ToArray());
+            new(
+                zone.m_gsId,
+                zone.m_zoneId,
+                zone.m_resourceSet?.Select(set => new StoredSet(StoredResourceId.Of(set.m_resIds))).ToArray()
+            );
 
         public ZoneData ToZoneData() =>
-            new(m_gsId, m_zoneId) { m_resourceSet = m_resourceSet?.Select(set => new ResourceSet(set.m_resIds.ToRecord())).ToArray() };
+            new(m_gsId, m_zoneId)
+            {
+                m_resourceSet = m_resourceSet?.Select(set => new ResourceSet(set.m_resIds.ToRecord())).ToArray(),
+            };
     }
 }

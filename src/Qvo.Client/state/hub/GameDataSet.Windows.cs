@@ -44,7 +44,13 @@ public sealed partial class GameDataSet
                 ExitExclusiveLayer();
 
             open.closeLayer();
-m_userActionLog.addUserActionLog(UserActionLog.ActionType.CLOSE, open.getType(), 0, 0, $"close: {open.getTypeName()}");
+            m_userActionLog.addUserActionLog(
+                UserActionLog.ActionType.CLOSE,
+                open.getType(),
+                0,
+                0,
+                $"close: {open.getTypeName()}"
+            );
             // TODO(gui2d): GuiManager.ResetAllHit()
         }
 
@@ -54,7 +60,13 @@ m_userActionLog.addUserActionLog(UserActionLog.ActionType.CLOSE, open.getType(),
         if (layer == null)
             return true;
 
-m_userActionLog.addUserActionLog(UserActionLog.ActionType.OPEN, layer.getType(), param, 0, $"open: {layer.getTypeName()}");
+        m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.OPEN,
+            layer.getType(),
+            param,
+            0,
+            $"open: {layer.getTypeName()}"
+        );
         return layer.openLayer(param);
     }
 
@@ -83,7 +95,13 @@ m_userActionLog.addUserActionLog(UserActionLog.ActionType.OPEN, layer.getType(),
         if (m_exclusiveLayer is not { } layer || layer.isOpenLayer())
             return;
 
-m_userActionLog.addUserActionLog(UserActionLog.ActionType.CLOSE, layer.getType(), 1, 0, $"close: {layer.getTypeName()}");
+        m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.CLOSE,
+            layer.getType(),
+            1,
+            0,
+            $"close: {layer.getTypeName()}"
+        );
         if (m_controlMode == layer.getType())
             ExitExclusiveLayer();
         m_exclusiveLayer = null;

@@ -28,5 +28,6 @@ public sealed partial class GameDataSet
     public string m_greetingCharaClassName = "";
     public string m_greetingInfo = "";
 
-    public ResourceIdDataSet? findZoneResourceIdSet(string resourceId) => m_resourceIdDataSet?.FirstOrDefault(record => record.getId() == resourceId);
+    public ResourceIdDataSet? findZoneResourceIdSet(string resourceId) =>
+        m_resourceIdDataSet?.FirstOrDefault(record => record.getId() == resourceId);
 }
