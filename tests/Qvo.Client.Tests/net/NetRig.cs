@@ -9,8 +9,9 @@ namespace Qvo.Client.Tests;
 /// <summary>A transport and a dispatcher on a manual clock, driven in the order of the game's frame.</summary>
 internal sealed class NetRig : IRecvMessageObserver, IDisposable
 {
-    public NetRig(IPXN transport)
+    public NetRig(IPXN transport, string? resourceFolder = null)
     {
+        Engine = new TestEngine(resourceFolder);
         Transport = transport;
         transport.initialize(1_536_000, 5120, 1_024_000);
         transport.cleanup();
@@ -23,7 +24,7 @@ internal sealed class NetRig : IRecvMessageObserver, IDisposable
         Log.Written += Record;
     }
 
-    public TestEngine Engine { get; } = new();
+    public TestEngine Engine { get; }
     public IPXN Transport { get; }
     public RecvMessage Dispatcher { get; } = new();
     public List<(int Id, byte[] Body)> Received { get; } = [];

@@ -32,7 +32,13 @@ public sealed class CacheTests : IDisposable
         Assert.Equal(before, Everything());
         Assert.Single(m_engine.TakeErrors());
 
-        static string[] Everything() => [.. Directory.GetFiles(Platform.DataFolder, "*", SearchOption.AllDirectories).Order().Select(file => file + File.ReadAllText(file))];
+        static string[] Everything() =>
+            [
+                .. Directory
+                    .GetFiles(Platform.DataFolder, "*", SearchOption.AllDirectories)
+                    .Order()
+                    .Select(file => file + File.ReadAllText(file)),
+            ];
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 using Qvo.Server;
 using Qvo.Server.Downloads;
 
@@ -13,9 +14,18 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
 
     public DownloadRig(IPXNState.NET_TYPE type = IPXNState.NET_TYPE.TCP)
     {
-        Net = new NetRig(type == IPXNState.NET_TYPE.TCP ? new PXNTcp2() : new PXNHttp());
-        Server = WorldServer.Start(new ServerOptions { Clock = Net.Engine.Time, IsStepped = true, ContentFolder = BuiltContent.Folders.Root });
+        Net = new NetRig(type == IPXNState.NET_TYPE.TCP ? new PXNTcp2() : new PXNHttp(), BuiltContent.Resources);
+        Server = WorldServer.Start(
+            new ServerOptions
+            {
+                Clock = Net.Engine.Time,
+                IsStepped = true,
+                ContentFolder = BuiltContent.Folders.Root,
+            }
+        );
         Server.Invoke(world => world.Accounts.Create("alice", "hunter2"));
+        InstanceManager.getInstance().setInstance(new GameOptionDataSet(), INSTANCEID.GAMEOPTIONDATASET);
+        InstanceManager.getInstance().setInstance(Game, INSTANCEID.GAMEDATASET);
         var requests = new SendMessage();
         InstanceManager.getInstance().setInstance(requests, INSTANCEID.SENDMESSAGE);
         InstanceManager.getInstance().setInstance(Net.Transport, INSTANCEID.PXN);
@@ -24,6 +34,7 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
         Manager.initialize(50, 0);
         Manager.registerRecvMessage(Net.Dispatcher);
         CacheLib.initialize();
+        DownloadModelInfoManager2.CommonScrambleKey = "test-key";
         Net.AfterFrame = () =>
         {
             Net.Engine.Step();
@@ -37,6 +48,7 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
     }
 
     public NetRig Net { get; }
+    public GameDataSet Game { get; } = new();
     public WorldServer Server { get; }
     public ResourceManager Manager { get; } = new();
     public string Ticket { get; }
@@ -82,12 +94,14 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
         Assert.True(CacheLib.loadCacheFileList());
     }
 
-    public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas) => m_delivered.Add(id, [.. datas.Select(data => data?.getbyte)]);
+    public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas) =>
+        m_delivered.Add(id, [.. datas.Select(data => data?.getbyte)]);
 
     public void requestDeleted(int id, ResourceIdDataSet[] idList) { }
 
     public void Dispose()
     {
+        DownloadModelInfoManager2.CommonScrambleKey = "";
         Server.Dispose();
         Net.Dispose();
     }

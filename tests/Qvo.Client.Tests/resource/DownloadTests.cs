@@ -23,7 +23,10 @@ public sealed class DownloadTests
         rig.Manager.setRequestBlockSize(REQUEST_BLOCK_SIZE_MAX_TCP);
         rig.Manager.setRequestSomeFileMode(true);
         rig.Net.Listen(SV_LOGIN_REQUEST_RESULT_OK);
-        rig.Net.Send(CL_LOGIN_REQUEST, [.. SampleFrames.Int32(LoginFeature.ClientVersion), 0, 0, 0, 32, .. Encoding.ASCII.GetBytes(rig.Ticket)]);
+        rig.Net.Send(
+            CL_LOGIN_REQUEST,
+            [.. SampleFrames.Int32(LoginFeature.ClientVersion), 0, 0, 0, 32, .. Encoding.ASCII.GetBytes(rig.Ticket)]
+        );
         var answer = rig.Net.Expect(SV_LOGIN_REQUEST_RESULT_OK);
         answer.skipData(8, "account and flag");
         var announced = RecvMessageAll.analyzeResourceIdList(answer, true, "LOGIN");
@@ -47,7 +50,10 @@ public sealed class DownloadTests
             Assert.Equal("m1001", lists.getDownloadModelInfo(1001)?.getDataName());
             Assert.NotEmpty(lists.getSoundResouceIdDataSet());
             var common = lists.getCommonResouceIdDataSet();
-            Assert.Equal(common.Select(record => BuiltContent.Download(record.getId())), rig.Fetch(ADL_FLAG_DL_SAVE, common));
+            Assert.Equal(
+                common.Select(record => BuiltContent.Download(record.getId())),
+                rig.Fetch(ADL_FLAG_DL_SAVE, common)
+            );
         }
     }
 
@@ -87,7 +93,13 @@ public sealed class DownloadTests
         var corrupted = rig.Publish("ZD1", served);
         served[Block + 5] ^= 1;
 
-        var files = rig.Fetch(ADL_FLAG_DL_SAVE, corrupted, new("ZD2", null, 0), new("../downloads/index.tsv", null, 0), rig.Publish("ZD3", [7]));
+        var files = rig.Fetch(
+            ADL_FLAG_DL_SAVE,
+            corrupted,
+            new("ZD2", null, 0),
+            new("../downloads/index.tsv", null, 0),
+            rig.Publish("ZD3", [7])
+        );
 
         Assert.Equal([null, null, null, [7]], files);
         Assert.False(CacheLib.isExist("ZD1", ""));

@@ -12,7 +12,13 @@ public sealed class PoolTests : IDisposable
     private static ResPoolRendo Pool => ResPoolRendo.getCommonPool();
     private static TextureArrayRendo Textures => TextureArrayRendo.getCommon();
 
-    public void Dispose() => m_engine.Dispose();
+    public PoolTests() => ZoneResourceList.SCRAMBLE_KEY_ZONERESOURCEDATA = "test-key";
+
+    public void Dispose()
+    {
+        ZoneResourceList.SCRAMBLE_KEY_ZONERESOURCEDATA = "";
+        m_engine.Dispose();
+    }
 
     [Fact]
     public void An_unused_container_goes_after_five_seconds_unless_it_is_taken_again()
@@ -53,7 +59,10 @@ public sealed class PoolTests : IDisposable
     public void A_zones_list_survives_a_restart_and_its_memory_is_capped()
     {
         var zones = new ZoneResourceList();
-        var records = Enumerable.Range(0, 4).Select(n => new ResourceIdDataSet($"MM{n}", Util.makeHash([1]), 1_000_000)).ToArray();
+        var records = Enumerable
+            .Range(0, 4)
+            .Select(n => new ResourceIdDataSet($"MM{n}", Util.makeHash([1]), 1_000_000))
+            .ToArray();
         foreach (var record in records)
         {
             zones.setResourceCache(record, new DownloadResourceInfo([1], record.getId()), force: false);

@@ -133,6 +133,12 @@ public sealed partial class ResourceManager : IRecvMessageObserver
     /// <summary>Cached files that are out of date are deleted on the way.</summary>
     public int countNeedDownloadResource(ResourceIdDataSet[]? resourceIds) => resourceIds?.Count(NeedsDownload) ?? 0;
 
+    /// <summary>The manager keeps no cache of updates, so there is nothing to remove.</summary>
+    public bool removeUpdateCache(string id, string from) => false;
+
+    /// <inheritdoc cref="removeUpdateCache"/>
+    public void clearUpdateCache() { }
+
     public int requestQueueSize() => m_observerRequestQueue.Count;
 
     public bool checkLeftQueue() => requestQueueSize() < m_maxQueue;
