@@ -67,7 +67,8 @@ public sealed class Button : Behaviour
     [NotCloned]
     public string NormalSprite
     {
-        get => Shown is Sprite sprite && sprite.SpriteName != m_swappedSprite ? sprite.SpriteName : m_restingSprite ?? "";
+        get =>
+            Shown is Sprite sprite && sprite.SpriteName != m_swappedSprite ? sprite.SpriteName : m_restingSprite ?? "";
         set
         {
             m_swappedSprite = null;

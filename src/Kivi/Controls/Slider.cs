@@ -21,7 +21,12 @@ public class Slider : ProgressBar, IDragOwner
     private void FollowFinger(bool isFirst)
     {
         Widget? track = Foreground ?? Background ?? Get<Widget>();
-        if (!Enabled || track == null || Pointers.Current is not { } finger || !finger.TryGetPoint(track, out Vector2 point))
+        if (
+            !Enabled
+            || track == null
+            || Pointers.Current is not { } finger
+            || !finger.TryGetPoint(track, out Vector2 point)
+        )
             return;
 
         Area area = track.Area;

@@ -41,7 +41,8 @@ internal static class HitTest
         }
 
         // The gaps between the rows of a scroll view take drags too.
-        bool isOnView = layer.IsShown && layer.Panel.Get<ScrollView>() is { IsLive: true } && layer.Panel.Area.Contains(inPanel);
+        bool isOnView =
+            layer.IsShown && layer.Panel.Get<ScrollView>() is { IsLive: true } && layer.Panel.Area.Contains(inPanel);
         return best.Object ?? (isOnView ? layer.Panel.SceneObject : null);
     }
 

@@ -33,6 +33,7 @@ public sealed class Pointer(int id, Vector2 start)
     {
         point = default;
         int layer = (space.GetInParents<Panel>() ?? space).Transform.SceneObject.Layer;
-        return Root.CameraOf(layer) is { } camera && HitTest.TryMeet(camera.ScreenRay(Position), space.Transform, out point);
+        return Root.CameraOf(layer) is { } camera
+            && HitTest.TryMeet(camera.ScreenRay(Position), space.Transform, out point);
     }
 }

@@ -68,7 +68,8 @@ public abstract partial class Element
     [Cloned]
     private (Transform? Target, bool FollowsParent, float Relative, int Offset)[] AnchorValues
     {
-        get => Array.ConvertAll(Anchors, anchor => (anchor.Target, anchor.FollowsParent, anchor.Relative, anchor.Offset));
+        get =>
+            Array.ConvertAll(Anchors, anchor => (anchor.Target, anchor.FollowsParent, anchor.Relative, anchor.Offset));
         set
         {
             foreach (var (anchor, values) in Anchors.Zip(value))

@@ -44,7 +44,10 @@ public partial class ScrollView
             return;
 
         m_momentum = Vector3.Zero;
-        ScrollTo(new Vector2(HorizontalBar?.Value ?? StartPosition.X, VerticalBar?.Value ?? StartPosition.Y), updateBars: false);
+        ScrollTo(
+            new Vector2(HorizontalBar?.Value ?? StartPosition.X, VerticalBar?.Value ?? StartPosition.Y),
+            updateBars: false
+        );
     }
 
     /// <summary>Measures the content again, and sets the position from the bars.</summary>
@@ -88,5 +91,9 @@ public partial class ScrollView
     }
 
     private static void Fade(ProgressBar bar, bool show) =>
-        bar.Alpha = Math.Clamp(bar.Alpha + Clock.UnscaledDelta * (show ? BarFadeInPerSecond : -BarFadeOutPerSecond), 0, 1);
+        bar.Alpha = Math.Clamp(
+            bar.Alpha + Clock.UnscaledDelta * (show ? BarFadeInPerSecond : -BarFadeOutPerSecond),
+            0,
+            1
+        );
 }

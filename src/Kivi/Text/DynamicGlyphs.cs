@@ -13,7 +13,8 @@ internal sealed class DynamicGlyphs(DynamicFont font) : IGlyphSource
 
     private readonly Dictionary<(Rune, FontStyle), float> m_advances = [];
 
-    static DynamicGlyphs() => DynamicFont.AtlasRebuilt += rebuilt => Version += s_known.TryGetValue(rebuilt, out _) ? 1 : 0;
+    static DynamicGlyphs() =>
+        DynamicFont.AtlasRebuilt += rebuilt => Version += s_known.TryGetValue(rebuilt, out _) ? 1 : 0;
 
     /// <summary>Changes when glyphs have moved in the texture of any font that labels use.</summary>
     public static int Version { get; private set; }

@@ -3,7 +3,13 @@ using System.Text;
 namespace Kivi;
 
 /// <summary>Measures and wraps text at one font size, in units. Colour tags take no room and are kept.</summary>
-internal readonly record struct TextLayout(IGlyphSource Glyphs, int Size, FontStyle Style, Vector2 Spacing, bool HasMarkup)
+internal readonly record struct TextLayout(
+    IGlyphSource Glyphs,
+    int Size,
+    FontStyle Style,
+    Vector2 Spacing,
+    bool HasMarkup
+)
 {
     /// <summary>From the top of a line to its baseline, as a fraction of the font size.</summary>
     public const float Ascent = 0.86f;
@@ -24,7 +30,8 @@ internal readonly record struct TextLayout(IGlyphSource Glyphs, int Size, FontSt
     public int LinesIn(float height) => Math.Max(1 + (int)((height - Size) / LineStep + Tolerance), 1);
 
     /// <summary>How far a character moves the pen.</summary>
-    public float Step(Rune character) => Rune.IsControl(character) ? 0 : Glyphs.Advance(character, Style) * Size + Spacing.X;
+    public float Step(Rune character) =>
+        Rune.IsControl(character) ? 0 : Glyphs.Advance(character, Style) * Size + Spacing.X;
 
     /// <summary>Reads a character or a tag and moves past it. For a tag the answer is null.</summary>
     public Rune? Read(string text, ref int index, out Color? tagColor)

@@ -12,7 +12,8 @@ public sealed class AlphaTween() : ValueTween<float>(1)
 
     private Element Faded => Get<Panel>() ?? (Element?)Get<Widget>() ?? SceneObject.Add<Panel>();
 
-    public static AlphaTween Begin(SceneNode target, float duration, float to) => Begin<AlphaTween>(target, duration, to);
+    public static AlphaTween Begin(SceneNode target, float duration, float to) =>
+        Begin<AlphaTween>(target, duration, to);
 
     protected override float Blend(float factor) => Math.Clamp(float.Lerp(From, To, factor), 0, 1);
 }

@@ -10,7 +10,8 @@ public sealed class ColorTween() : ValueTween<Color>(Color.White)
         set => Get<Widget>()?.Color = value;
     }
 
-    public static ColorTween Begin(SceneNode target, float duration, Color to) => Begin<ColorTween>(target, duration, to);
+    public static ColorTween Begin(SceneNode target, float duration, Color to) =>
+        Begin<ColorTween>(target, duration, to);
 
     protected override Color Blend(float factor) => Color.Lerp(From, To, factor);
 }

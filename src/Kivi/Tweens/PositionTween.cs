@@ -10,7 +10,8 @@ public sealed class PositionTween() : ValueTween<Vector3>(Vector3.Zero)
         set => Transform.LocalPosition = value;
     }
 
-    public static PositionTween Begin(SceneNode target, float duration, Vector3 to) => Begin<PositionTween>(target, duration, to);
+    public static PositionTween Begin(SceneNode target, float duration, Vector3 to) =>
+        Begin<PositionTween>(target, duration, to);
 
     protected override Vector3 Blend(float factor) => Vector3.Lerp(From, To, factor);
 }

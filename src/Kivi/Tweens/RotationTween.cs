@@ -10,7 +10,8 @@ public sealed class RotationTween() : ValueTween<Vector3>(Vector3.Zero)
         set => Transform.LocalEulerAngles = value;
     }
 
-    public static RotationTween Begin(SceneNode target, float duration, Vector3 to) => Begin<RotationTween>(target, duration, to);
+    public static RotationTween Begin(SceneNode target, float duration, Vector3 to) =>
+        Begin<RotationTween>(target, duration, to);
 
     protected override Vector3 Blend(float factor) => Vector3.Lerp(From, To, factor);
 }

@@ -10,7 +10,8 @@ public sealed class ScaleTween() : ValueTween<Vector3>(Vector3.One)
         set => Transform.LocalScale = value;
     }
 
-    public static ScaleTween Begin(SceneNode target, float duration, Vector3 to) => Begin<ScaleTween>(target, duration, to);
+    public static ScaleTween Begin(SceneNode target, float duration, Vector3 to) =>
+        Begin<ScaleTween>(target, duration, to);
 
     protected override Vector3 Blend(float factor) => Vector3.Lerp(From, To, factor);
 }
