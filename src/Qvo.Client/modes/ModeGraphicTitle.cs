@@ -22,11 +22,15 @@ public sealed class ModeGraphicTitle : MainModeBase
 
         m_iGDS.m_continueGame = m_iGDS.m_continueGameByOpening = m_iGDS.m_serverErrorRetryOFF = false;
         // TODO(widgets): m_iGDS.m_progBar.cleanup()
-        // TODO(state): clear m_confirmSupportGetNextLoginFlag and m_confirmSupportGetMoneyMaxOnlyFlag; and m_miniMailRecvNum in exit and resumeEventProceed
+        m_iGDS.m_confirmSupportGetNextLoginFlag = m_iGDS.m_confirmSupportGetMoneyMaxOnlyFlag = false;
         httpChangeTimeCheck();
         m_iGDS.RequestPreferredTransport();
         // TODO(uikit): GameMain.setAppFooter(m_iGDS.m_myCharacterNum > 0)
     }
+
+    public override void resumeEventProceed() => exit();
+
+    public override void exit() => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.setMiniMailRecvNum(0);
 
     public override void proceed()
     {

@@ -55,7 +55,7 @@ public sealed partial class GameMain
 
     public void rotateSetting()
     {
-        // TODO(state): m_iGDS.rotateSetting()
+        m_iGDS?.rotateSetting();
         // TODO(uikit): m_appFooter.rotateSetting()
     }
 

@@ -173,12 +173,12 @@ public sealed partial class GameMain
         m_gods.optionUpdated();
         // TODO(field): CMiniGame.initialize()
         // TODO(charasel): IOpenning.initialize()
-        // TODO(hud): DisplayedDressupNaviIds.initialize()
+        m_iGDS.m_displayedDressupNaviIds.initialize();
         // TODO(field): CTips.initialize()
         // TODO(social): SnsFriend.cleanup()
         // TODO(field): LoadingEvent.init()
-        // TODO(state): m_iGDS.serverErrorRetryDialogInit(); m_iGDS.closeBetaDialogInit()
-        // TODO(state): CTreasureInfo.init()
+        // TODO(widgets): m_iGDS.serverErrorRetryDialogInit()
+        m_iGDS.m_treasureInfo.init();
         // TODO(charasel): TemplateNameList.initialize()
     }
 }

@@ -11,17 +11,19 @@ public sealed partial class GameDataSet
         ForgetStatus();
         ForgetActions();
         ForgetWorld();
-        // TODO(state): forget party, items, books, friends, missions, support, play diary, server options and counters
+        ForgetItems();
+        ForgetCompany();
+        ForgetProgress();
         // TODO(hud): reset the HUD's windows and notices (info dialogs, induce, free points, level 30, defensive war)
         // TODO(combat): initialise the automatic skill and its confirmations
         // TODO(presentation): reset m_AdventureNotifier
         // TODO(items): reset the repair pay and auto-equip dialogs
         // TODO(equipment): reset the repair, discipline and vendor windows
-        // TODO(growth): reset the skill tree, stat allocation, tutorial states and the title, passive and collection windows
+        // TODO(growth): reset the skill tree, stat allocation, and the title, passive and collection windows
         // TODO(social): reset the chat store, message overlay, fixed phrases, search record, emote data and the trade, present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
         // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
-        // TODO(gacha): clear the badge data and the tutorial state
+        // TODO(gacha): clear the badge data
         // TODO(features): initialise the achievement window
     }
 
@@ -29,7 +31,9 @@ public sealed partial class GameDataSet
     public void exit()
     {
         // TODO(hud): m_gameMenu releases its menu
-        // TODO(state): drop the item-list sync buffer, mission variables, support data and the use-item wait
+        m_missionActiveVariableData.clear();
+        ForgetSupport();
+        EndItemUse();
         // TODO(items): clean up an open repair pay dialog
         // TODO(social): m_MessageUI.exit()
         m_specialMove = NoSpecialMove;
@@ -39,7 +43,7 @@ public sealed partial class GameDataSet
 
     private void EndTutorialHints()
     {
-        tutorialAutoRunFlag = tutorialSkillFlag = false;
+        tutorialAutoRunFlag = tutorialSkillFlag = tutorialAchievementFlag = false;
         m_playBattleBGM = true;
     }
 
@@ -64,6 +68,30 @@ public sealed partial class GameDataSet
         m_skillCastAnimTimer = 0;
         stopCasting(reverberations: false);
         EndTutorialHints();
+    }
+
+    private void ForgetCompany()
+    {
+        m_partyMemberInfo = null;
+        cleanupFriendList();
+        m_playDiaryData.cleanup();
+        m_miniMailRecvNum = 0;
+        m_confirmSupportGetFlag = false;
+        m_svoptPartyAutoJoin = m_svoptAlwaysMonsterLockOpen = false;
+        m_svoptAutoTrackingQuest = m_svoptFriendInvitePermission = true;
+    }
+
+    private void ForgetProgress()
+    {
+        m_bookList = null;
+        m_missionActiveVariableData.clear();
+        m_updateCollectCount_Item = m_updateCollectCount_Monster = 0;
+        (m_bossExpNow, m_bossExpMax, m_bossBattleLose) = (0, 1, false);
+        (m_trackingQuestTitle, m_questProgressInfo) = ("", null);
+        m_shownQuestNaviUI = false;
+        m_openAdventureNoteQuestDetailsRequestStartTime = 0;
+        m_gachaTutorialStatus.clear();
+        m_characterTutorialStatusData.clear();
     }
 
     private void ForgetWorld()

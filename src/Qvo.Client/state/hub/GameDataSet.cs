@@ -10,6 +10,11 @@ public sealed partial class GameDataSet
     public const int KEYTIMEOUT_MAPINITIALIZE = 1_800_000;
     public const int SUSPEND_INTERVAL = 1_200_000;
 
+    public const int GMSS_MODE_NONE = 0;
+    public const int GMSS_MODE_UI = 1;
+    public const int GMSS_MODE_MOVIE = 5;
+    public const int GMSS_MODE_MOVIE_WITH_NAME = 6;
+
     private const int ShortestSuspendInterval = 1000;
     private const int NoForcedScreen = -1;
 
@@ -33,6 +38,14 @@ public sealed partial class GameDataSet
 
     /// <summary>Set while the client has no field objects and needs all of them from the server.</summary>
     public bool m_renewResetFlag = true;
+
+    /// <summary>The game masters' screenshot mode, which hides parts of the picture.</summary>
+    public int m_GmSSMode;
+    public int m_debugItemGacha_Star = -1;
+    public bool m_useCharaNumSmartPhoneMax = true;
+
+    // TODO(widgets): BG_COLOR = Graphics.getColorOfRGB(5, 132, 118)
+    // TODO(hud): phoneInfoDirectDraw(dcFlags): unless dcFlags has 0x08, 0x10 or 0x40 or m_ScreenShotControl is open, m_phoneInfo?.directDraw(not (main mode and m_MainUI.isChatModeIconEnable()))
 
     private long m_lSuspendCheckMSec;
     private bool m_imeOn;
@@ -97,6 +110,17 @@ public sealed partial class GameDataSet
     public bool getRenewResetFlag() => m_renewResetFlag;
 
     public void setRenewResetFlag(bool reset) => m_renewResetFlag = reset;
+
+    public bool isGMMovieMode() => m_GmSSMode is GMSS_MODE_MOVIE or GMSS_MODE_MOVIE_WITH_NAME;
+
+    /// <summary>Has everything on the screen lay itself out anew after the phone was turned.</summary>
+    public void rotateSetting()
+    {
+        iMainMode?.rotateSetting();
+        m_exclusiveLayer?.rotateSetting();
+        // TODO(field): changedDisplayStyle(); then rotateSetting on those that exist of m_gameMenu, m_opening, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
+        // TODO(modes): rotateSetting on GameStartBackgroundDraw, m_connectLoginWindow, m_accountDataTransferWindow, m_createConnectAccountWindow
+    }
 
     public bool isOldN90XPhone() => false;
 

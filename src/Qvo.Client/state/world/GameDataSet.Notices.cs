@@ -20,6 +20,16 @@ public sealed partial class GameDataSet
     public bool m_myTutorialCleared;
     public bool m_enableTrade;
     public bool m_enableTradeUI;
+    public int m_bossExpNow;
+    public int m_bossExpMax = 1;
+    public bool m_bossBattleLose;
+
+    // Options that the server keeps for the character.
+    public bool m_svoptPartyAutoJoin;
+    public bool m_svoptAlwaysMonsterLockOpen;
+    public bool m_svoptAutoTrackingQuest = true;
+    public bool m_svoptFriendInvitePermission = true;
+
     public int m_qvoAdvEventType;
     public int m_qvoChallengeEventType;
 

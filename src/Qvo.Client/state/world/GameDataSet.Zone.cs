@@ -18,6 +18,10 @@ public sealed partial class GameDataSet
     public const int MAPTYPE_FLAG_DOVARO_ZONE = 0x10000;
     public const int MAPTYPE_FLAG_DISABLE_DRAGON_TOWER_MENU = 0x100000;
 
+    public const int ZONE_DATA_TYPE_BOOK = 0;
+    public const int ZONE_DATA_TYPE_VEFFECT = 1;
+    public const int ZONE_DATA_TYPE_VEFFECT_ID = 2;
+
     public const int CHALLENGE_MAP_ZONE_TYPE_NONE = 0;
     public const int CHALLENGE_MAP_ZONE_TYPE_LW = 1;
     public const int CHALLENGE_MAP_ZONE_TYPE_BA = 2;
@@ -104,7 +108,41 @@ public sealed partial class GameDataSet
         // TODO(presentation): set CWeatherManager's world weather to m_zoneEffectId
     }
 
-    // TODO(state): recvZoneDataFromByte
+
+    /// <summary>Reads the zone's downloaded data, a list of typed blocks. 1 when the zone can be entered, else 0.</summary>
+    public int recvZoneDataFromByte(byte[]? bytes)
+    {
+        if (bytes == null)
+            return 0;
+
+        var body = new BinaryAdapter(bytes);
+        for (int left = body.readUByte(); left > 0; left--)
+        {
+            var (type, size, offset) = (body.readInt8(), body.readInt32(), body.getReadOffset());
+            if (
+                size < 0
+                || !body.skipData(size, nameof(recvZoneDataFromByte))
+                || body.HasOverrun
+                || !ReadZoneBlock(type, bytes, size, offset)
+            )
+                return 0;
+        }
+
+        return body.HasOverrun ? 0 : 1;
+    }
+
+    private bool ReadZoneBlock(int type, byte[] bytes, int size, int offset)
+    {
+        // TODO(combat): with AttackKeepAndEffect registered, these go to its recvVEffectDataFromByte and recvVEffectIdFromByte (bytes, size, offset)
+        if (type is ZONE_DATA_TYPE_VEFFECT or ZONE_DATA_TYPE_VEFFECT_ID)
+            return false;
+
+        if (type == ZONE_DATA_TYPE_BOOK)
+            renewBookString(bytes, size, offset);
+        else
+            LogError("Unknown Zone Data Type");
+        return true;
+    }
 
     private bool ZoneHas(int anyOf) => (m_mapTypeFlags & anyOf) != 0;
 }

@@ -1,0 +1,43 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>How far the server says each screen's tutorial has got for this character.</summary>
+public sealed class TutorialStatusData
+{
+    private readonly Dictionary<Type, State> m_statusMap = [];
+
+    public enum Type
+    {
+        NONE,
+        STAT_ALLOCATION,
+        SKILL_TREE,
+    }
+
+    /// <summary>The server may send other values, which all count as not finished.</summary>
+    public enum State
+    {
+        NONE = 0,
+        FINISHED = 100,
+    }
+
+    public static TutorialStatusData recvTutorialStatusListNotify(BinaryAdapter reader)
+    {
+        var data = new TutorialStatusData();
+        reader.skipInt32();
+        foreach (
+            var (type, state) in reader.readList(
+                reader.readInt16(),
+                entry => ((Type)entry.readInt16(), (State)entry.readInt8())
+            )
+        )
+            data.setState(type, state);
+        return data;
+    }
+
+    public void clear() => m_statusMap.Clear();
+
+    public State getState(Type type) => m_statusMap.GetValueOrDefault(type);
+
+    public bool isFinished(Type type) => getState(type) == State.FINISHED;
+
+    public void setState(Type type, State state) => m_statusMap[type] = state;
+}

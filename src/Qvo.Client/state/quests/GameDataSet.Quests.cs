@@ -1,0 +1,195 @@
+namespace Qvo.Client.zrMobile;
+
+// Active quests, instruction notices and mission variables.
+public sealed partial class GameDataSet
+{
+    public const int INSTRUCTION_INFO_TYPE_NONE = 0;
+    public const int INSTRUCTION_INFO_TYPE_COMPLETE_QUEST = 1;
+    public const int INSTRUCTION_INFO_TYPE_PROGRESS_QUEST = 2;
+    public const int INSTRUCTION_INFO_TYPE_BACK_ATTACK = 3;
+    public const int INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START = 4;
+    public const int INSTRUCTION_REPAIR_PROGRESS_MESSAGE = 5;
+    public const int INSTRUCTION_REPAIR_BONUS_MESSAGE = 6;
+
+    private const int ShowQuestDetails = 1;
+    private const int ShowQuestNavi = 2;
+    private const int ShowTrackedQuestDetails = 3;
+
+    public readonly MissionActiveVariableData m_missionActiveVariableData = new();
+    public QuestDataSet[]? m_QuestList;
+    public bool m_shownQuestNaviUI;
+    public long m_openAdventureNoteQuestDetailsRequestStartTime;
+
+    public int renewQuestListFromByte(byte[] bytes, int length)
+    {
+        var body = Body(bytes, length);
+        int count = body.readInt16();
+        if (body.readInt8() != 0)
+        {
+            UpdateQuestStates(body, count);
+            return 0;
+        }
+
+        // TODO(quests): take m_QuestWindow.getSelectQuestId() before this, and pass it to updateQuestList afterwards
+        m_QuestList = body.readList(
+            count,
+            entry => new QuestDataSet
+            {
+                m_quest_id = entry.readInt32(),
+                m_name = entry.readString8(),
+                m_satisfy = entry.readInt8() != 0,
+                m_questStateFlags = entry.readInt32(),
+            }
+        );
+        return 0;
+    }
+
+    // TODO(quests): renewQuestDetailFromByte goes to m_adventureNoteWindow.renewActiveQuestDetailFromByte while that is open, else to m_QuestWindow.renewQuestDetailFromByte; recvQuestCommandResultFromByte passes its int32 to m_QuestWindow.recvQuestCommandResult
+    // TODO(quests): setReloadAdventureNote() sets the note's reload flag; while it is set, renewAdventureNoteQuestResultFromByte (and 2, 3, 4) do resetList(), addQuest for each of AdventureNoteEntry.ReadList(body, version), recvQuestList()
+
+    public void openAdventureNoteQuestDetailsFromByte(byte[]? bytes, int length)
+    {
+        if (bytes == null || length < 1)
+            return;
+
+        var body = Body(bytes, length);
+        int mode = body.readInt32();
+        var quest = AdventureNoteEntry.ReadDetails(body);
+        string line = $"冒険ノートクエスト詳細オープン通知 mode={mode} questId={quest.QuestId} title={quest.Title}";
+        LogInfo(line);
+        if (mode is < ShowQuestDetails or > ShowTrackedQuestDetails)
+        {
+            LogError("未対応の" + line);
+            return;
+        }
+
+        m_trackingQuestTitle = quest.Title;
+        if (mode == ShowQuestNavi)
+            AnswerQuestNavi();
+        else if (mode == ShowQuestDetails || HasTrackedDetails(quest))
+        {
+            // TODO(quests): m_adventureNoteWindow.setOpenQuestDetailsData(mode, the quest's fields, false before its QuestFlags), then m_AdventureNotifier.notifyQuestDetails()
+        }
+    }
+
+    public void recvInstructionInfoFromByte(byte[]? bytes, int length)
+    {
+        if (bytes == null || length < 1)
+            return;
+
+        var body = Body(bytes, length);
+        var (type, text) = (body.readInt32(), body.readString());
+        var values = Utilbz3d.analyzeUri(body.readString(), Utility.getServerStringCode());
+        foreach (var (key, value) in values)
+            LogInfo($"[recvInstructionInfoFromByte]key={key} val={value}");
+
+        switch (type)
+        {
+            case INSTRUCTION_INFO_TYPE_COMPLETE_QUEST:
+                addSystemMessage(text);
+                // TODO(hud): m_MainUI.openInfoDialog(Msg.QuestGoalReached, 5000)
+                break;
+            case INSTRUCTION_INFO_TYPE_PROGRESS_QUEST or INSTRUCTION_REPAIR_PROGRESS_MESSAGE:
+                addSystemMessage(text);
+                break;
+            case INSTRUCTION_INFO_TYPE_BACK_ATTACK:
+                addSystemMessage(text, r: 255, g: 0, b: 0, a: 128);
+                break;
+            case INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START:
+                NoticePartyBattle(text, values);
+                break;
+        }
+    }
+
+    public void renewMissionActiveVariableDataFromByte(byte[]? bytes, int length)
+    {
+        if (bytes == null || length < 1)
+            return;
+
+        var body = Body(bytes, length);
+        int type = body.readInt32();
+        foreach (var (index, value) in body.readList(body.readInt32(), entry => (entry.readInt32(), entry.readInt32())))
+            m_missionActiveVariableData.setVariableData_Int(type, index, value);
+        foreach (
+            var (index, value) in body.readList(body.readInt32(), entry => (entry.readInt32(), entry.readString16()))
+        )
+            m_missionActiveVariableData.setVariableData_Str(type, index, value);
+    }
+
+    public bool isMissionActiveVariableData_Int(int type, int index) =>
+        m_missionActiveVariableData.isVariableData_Int(type, index);
+
+    public bool isMissionActiveVariableData_Str(int type, int index) =>
+        m_missionActiveVariableData.isVariableData_Str(type, index);
+
+    public int getMissionActiveVariableData_Int(int type, int index) =>
+        m_missionActiveVariableData.getVariableData_Int(type, index);
+
+    public string getMissionActiveVariableData_Str(int type, int index) =>
+        m_missionActiveVariableData.getVariableData_Str(type, index);
+
+    private void UpdateQuestStates(BinaryAdapter body, int count)
+    {
+        if (m_QuestList == null)
+        {
+            LogWarning("QuestList OnlyState null == m_QuestList");
+            return;
+        }
+
+        if (m_QuestList.Length != count)
+            LogWarning("QuestList OnlyState m_QuestList.Length != questNum");
+        foreach (
+            var (id, satisfied, flags) in body.readList(
+                count,
+                entry => (entry.readInt32(), entry.readInt8() != 0, entry.readInt32())
+            )
+        )
+        {
+            if (Array.Find(m_QuestList, quest => quest.m_quest_id == id) is { } known)
+                (known.m_satisfy, known.m_questStateFlags) = (satisfied, flags);
+            else
+                LogWarning("QuestList OnlyState Not Found QuestId");
+        }
+    }
+
+    private bool HasTrackedDetails(AdventureNoteEntry quest)
+    {
+        m_openAdventureNoteQuestDetailsRequestStartTime = 0;
+        string state = $"mode={ShowTrackedQuestDetails} m_shownQuestNaviUI={m_shownQuestNaviUI}";
+        if (!m_myStatus.IsTrackingQuest())
+        {
+            LogInfo($"no show Note. {state}");
+            return false;
+        }
+        if (quest.QuestId != 0)
+            return true;
+
+        LogInfo($"questId=0. {state}");
+        // TODO(quests): openAdventureNoteWindow(0)
+        return false;
+    }
+
+    private void AnswerQuestNavi()
+    {
+        if (m_controlMode != CTRLMODE_QUEST_NAVI_UI)
+            LogInfo(
+                $"getControlMode({m_controlMode}) != CTRLMODE_QUEST_NAVI_UI m_shownQuestNaviUI={m_shownQuestNaviUI}"
+            );
+        else if (isTutorialCoreTime() || !Options.getAdventureNoteNotice())
+            changeControlMode(CTRLMODE_NORMAL);
+        // TODO(quests): else MenuNavi.registerQuestNavi(0.5f, false, 1)
+        m_shownQuestNaviUI = true;
+    }
+
+    private void NoticePartyBattle(string text, IReadOnlyDictionary<string, string> values)
+    {
+        const string Tag = "INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START: ";
+        int memberId = NumberIn(values, "characterId", Tag) ?? 0;
+        int targetId = NumberIn(values, "targetId", Tag) ?? 0;
+        if (memberId == 0 || targetId == 0)
+            return;
+
+        // TODO(hud): m_MainUI.setAssistData(memberId, targetId)
+        addSystemMessage(text);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+using NoticeValues = System.Collections.Generic.IReadOnlyDictionary<string, string>;
+
+namespace Qvo.Client.zrMobile;
+
+// Small happenings in the field, which all come as one message with a list of named values.
+public sealed partial class GameDataSet
+{
+    public const int NOTICE_EVENT_ID_BOOK_FLAG_GET = 0x1001;
+    public const int NOTICE_EVENT_ID_BOOK_PAGE_COMPLETE = 0x1002;
+    public const int NOTICE_EVENT_ID_BOOK_CHAPTER_COMPLETE = 0x1003;
+    public const int NOTICE_EVENT_ID_ITEM_DROP_GET = 0x2001;
+    public const int NOTICE_EVENT_ID_ITEM_COLLECT_REGIST = 0x2002;
+    public const int NOTICE_EVENT_ID_MONEY_DROP_GET = 0x3001;
+    public const int NOTICE_EVENT_ID_SKILL_LEARN = 0x4001;
+    public const int NOTICE_EVENT_ID_QUEST_COMPLETE = 0x5001;
+    public const int NOTICE_EVENT_ID_QUEST_COMPLETE_SATISFY = 0x5002;
+    public const int NOTICE_EVENT_ID_QUEST_NAVI = 0x5003;
+    public const int NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST = 0x6002;
+    public const int NOTICE_EVENT_ID_MINIMAP_MASK_COMPLETE = 0x7001;
+    public const int NOTICE_EVENT_ID_MAP_FIRST_IN = 0x7002;
+    public const int NOTICE_EVENT_ID_EQUIP_ITEM_LEVEL_UP = 0x8001;
+    public const int NOTICE_EVENT_ID_TRESURE_BOX_POP = 0x9001;
+    public const int NOTICE_EVENT_ID_TRESURE_BOX_EFFECT = 0x9002;
+    public const int NOTICE_EVENT_ID_GACHA_POINT_GET = 0xA000;
+    public const int NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT = 0xB000;
+
+    private const int LootOfOwnKill = 2;
+    private const int LootOfMemberKill = 3;
+    private const string NoticeParseError = "recvNoticeEventNotify: e=";
+
+    /// <summary>The monsters of this map, and those still missing from the bestiary or the book; -1 when there are none.</summary>
+    public int m_myMapCollectMonsterNum = -1;
+    public int m_myMapLeftCollectMonsterNum = -1;
+    public int m_myMapBookMonsterNum = -1;
+    public int m_myMapLeftBookMonsterNum = -1;
+
+    /// <summary>The first time that something happens to a character. The numbers are not those of the other notices.</summary>
+    public enum FirstNotice
+    {
+        BOOK_FLAG_GET = 0x1001,
+        BOOK_PAGE_COMPLETE = 0x1002,
+        ITEM_COLLECT_REGIST = 0x2001,
+        INVITED_PARTY = 0x3001,
+        SKILL_RANK_UP = 0x4001,
+        MONSTER_COLLECT_REGIST = 0x5001,
+        PEP_EFFECT = 0x6001,
+        FRIENDS_POWER = 0x7001,
+    }
+
+    /// <summary>The line that says where a find came from, or null.</summary>
+    public static string? makeEffectStr(int type, string lootName, string monsterName) =>
+        (type, lootName, monsterName) switch
+        {
+            (LootOfOwnKill, _, not "") => Util.getGameMessage(Msg.LootFromMonster)
+                .Replace("<MONSTER_NAME>", monsterName),
+            (LootOfMemberKill, not "", not "") => Util.getGameMessage(Msg.LootFromMemberKill)
+                .Replace("<PLAYER_NAME>", lootName)
+                .Replace("<MONSTER_NAME>", monsterName),
+            _ => null,
+        };
+
+    public void recvNoticeEventNotify(int eventId, int param, NoticeValues exList, string? exParam)
+    {
+        if (LoggedNoticeName(eventId) is { } name)
+            LogInfo($"{name}:{param} exParam={exParam}");
+
+        switch (eventId)
+        {
+            case NOTICE_EVENT_ID_BOOK_FLAG_GET:
+                NoticeSeal(exList);
+                break;
+            case NOTICE_EVENT_ID_BOOK_PAGE_COMPLETE:
+                m_lastCompletePageId = param;
+                // TODO(quests): openNoticeBookPageComplete(); setReloadAdventureNote()
+                break;
+            case NOTICE_EVENT_ID_ITEM_DROP_GET:
+                // TODO(hud): when DropLine(exList) gives one, m_MainUI.addItemLogList(Text, Rarity, FromBox, 0)
+                break;
+            case NOTICE_EVENT_ID_ITEM_COLLECT_REGIST when exList.TryGetValue("itemName", out string? itemName):
+                // TODO(presentation): m_AdventureNotifier.notifyRegistItem(LootLine(exList))
+                addSystemMessage(Util.getGameMessage(Msg.NoticeItemRegistered).Replace("<ITEM_NAME>", itemName));
+                break;
+            case NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST when exList.TryGetValue("monsterName", out string? monsterName):
+                NoticeMonster(exList, monsterName);
+                break;
+            // TODO(hud): SKILL_LEARN: the shortcut manager's setAutoShortcutSkill(param), then save(true) in a tutorial zone, else MenuNavi.registerNewSkill(param)
+            // TODO(hud): GACHA_POINT_GET: addItemLogList(Msg.NoticeGachaPoint, 3, false, 1), MenuNavi.registerGachaJewelGet(); ACHIEVEMENT_EFFECT: addItemLogList(Msg.NoticeAchievement and ":" + exParam unless null, 0, false, 2)
+            // TODO(quests): QUEST_COMPLETE: setReloadAdventureNote(), m_AdventureNotifier.notifyQuestClearSet(); QUEST_COMPLETE_SATISFY: notifyQuestTargetSet(LootLine(exList)), and the note's setActiveSatisfy(param) unless it has the quest as satisfied or complete
+            // TODO(quests): QUEST_NAVI: MenuNavi.registerQuestNavi(0.5f, false, 0) outside tutorial zones when Options.getAdventureNoteNotice()
+            // TODO(presentation): TRESURE_BOX_EFFECT: TreasureBoxManager.requestTreasureBox(cid, gid, pos_x, pos_y, pos_z, i0 == "1", i1_equip, i1_rank, i2 == "1", i3 == "1") from exList; nothing when one of the first five is no number, 0 for a bad i1 value
+            case NOTICE_EVENT_ID_TRESURE_BOX_EFFECT
+            or NOTICE_EVENT_ID_GACHA_POINT_GET
+            or NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
+                break;
+            case var _ when LoggedNoticeName(eventId) == null:
+                LogError($"recvNoticeEventNotify: 不明なイベントID={eventId} param={param}");
+                break;
+        }
+    }
+
+    public void recvFirstNoticeEventNotify(int eventId, NoticeValues exList, string? exParam)
+    {
+        var notice = (FirstNotice)eventId;
+        if (Enum.IsDefined(notice))
+            LogInfo($"FIRST_NOTICE_EVENT_ID_{notice}:");
+        else
+            LogError($"recvFirstNoticeEventNotify: 不明なイベントID={eventId} exParam={exParam}");
+        // TODO(quests): with exList's "message" or null, in the order of FirstNotice: MenuNavi.registerBookSeelNavi, registerBookMysteryNavi, registerItemGuideNavi, registerPartyNavi, registerSkillRankNavi (only when m_enableSkillTree), registerMonsterGuideNavi, registerPepEffectNavi, registerFriendsPowerNavi
+    }
+
+    /// <summary>The item log's line for a drop, or null when there is nothing to show.</summary>
+    internal (string Text, int Rarity, bool FromBox)? DropLine(NoticeValues values)
+    {
+        const int NoCategory = -1;
+        if (
+            NumberIn(values, "itemCategory", NoticeParseError, NoCategory) is null or NoCategory
+            || NumberIn(values, "itemRare", NoticeParseError) is not { } rarity
+        )
+            return null;
+        if (values.GetValueOrDefault("itemName") is not { Length: > 0 } name || isTutorialZone())
+            return null;
+        return (
+            Util.getGameMessage(Msg.NoticeItemDropped).Replace("<ITEM_NAME>", name),
+            rarity,
+            values.GetValueOrDefault("sid") == "3"
+        );
+    }
+
+    internal static string? LootLine(NoticeValues values, string defaultMonster = "")
+    {
+        string looter = values.GetValueOrDefault("lootName", "");
+        string monster = values.GetValueOrDefault("lootMonsterName", defaultMonster);
+        LogInfo($"lootType={values.GetValueOrDefault("lootType", "0")} lootName={looter} lootMonsterName={monster}");
+        return makeEffectStr(NumberIn(values, "lootType", "ToInt32:") ?? 0, looter, monster);
+    }
+
+    /// <summary>Null, with an error line, for a value that is there and is no number.</summary>
+    private static int? NumberIn(NoticeValues values, string key, string errorTag, int whenAbsent = 0)
+    {
+        if (!values.TryGetValue(key, out string? text))
+            return whenAbsent;
+        if (int.TryParse(text, CultureInfo.InvariantCulture, out int number))
+            return number;
+
+        LogError($"{errorTag}not a number {key}={text}");
+        return null;
+    }
+
+    private static string? LoggedNoticeName(int eventId) =>
+        eventId switch
+        {
+            NOTICE_EVENT_ID_BOOK_FLAG_GET => nameof(NOTICE_EVENT_ID_BOOK_FLAG_GET),
+            NOTICE_EVENT_ID_BOOK_PAGE_COMPLETE => nameof(NOTICE_EVENT_ID_BOOK_PAGE_COMPLETE),
+            NOTICE_EVENT_ID_BOOK_CHAPTER_COMPLETE => nameof(NOTICE_EVENT_ID_BOOK_CHAPTER_COMPLETE),
+            NOTICE_EVENT_ID_ITEM_DROP_GET => nameof(NOTICE_EVENT_ID_ITEM_DROP_GET),
+            NOTICE_EVENT_ID_ITEM_COLLECT_REGIST => nameof(NOTICE_EVENT_ID_ITEM_COLLECT_REGIST),
+            NOTICE_EVENT_ID_MONEY_DROP_GET => nameof(NOTICE_EVENT_ID_MONEY_DROP_GET),
+            NOTICE_EVENT_ID_SKILL_LEARN => nameof(NOTICE_EVENT_ID_SKILL_LEARN),
+            NOTICE_EVENT_ID_QUEST_COMPLETE => nameof(NOTICE_EVENT_ID_QUEST_COMPLETE),
+            NOTICE_EVENT_ID_QUEST_COMPLETE_SATISFY => nameof(NOTICE_EVENT_ID_QUEST_COMPLETE_SATISFY),
+            NOTICE_EVENT_ID_QUEST_NAVI => nameof(NOTICE_EVENT_ID_QUEST_NAVI),
+            NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST => nameof(NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST),
+            NOTICE_EVENT_ID_MINIMAP_MASK_COMPLETE => nameof(NOTICE_EVENT_ID_MINIMAP_MASK_COMPLETE),
+            NOTICE_EVENT_ID_MAP_FIRST_IN => nameof(NOTICE_EVENT_ID_MAP_FIRST_IN),
+            NOTICE_EVENT_ID_EQUIP_ITEM_LEVEL_UP => nameof(NOTICE_EVENT_ID_EQUIP_ITEM_LEVEL_UP),
+            NOTICE_EVENT_ID_TRESURE_BOX_POP => nameof(NOTICE_EVENT_ID_TRESURE_BOX_POP),
+            _ => null,
+        };
+
+    private static (int Left, int All, bool IsComplete)? MapProgress(NoticeValues values) =>
+        NumberIn(values, "leftNum", NoticeParseError) is { } left
+        && NumberIn(values, "mapMonsterNum", NoticeParseError) is { } all
+        && NumberIn(values, "mapComplete", NoticeParseError) is { } complete
+            ? (left, all, complete == 1)
+            : null;
+
+    private void NoticeSeal(NoticeValues values)
+    {
+        // TODO(presentation): m_AdventureNotifier.notifyBookGet(LootLine(values))
+        if (MapProgress(values) is not var (left, _, isComplete))
+            return;
+
+        if (isComplete)
+            LogInfo("おめでとう！このマップのすべて証を手に入れました！");
+        else if (left > 0)
+            LogInfo($"このマップの証は、あと {left}個です。");
+        // TODO(quests): setReloadAdventureNote()
+    }
+
+    private void NoticeMonster(NoticeValues values, string monsterName)
+    {
+        addSystemMessage(Util.getGameMessage(Msg.NoticeMonsterRegistered).Replace("<MONSTER_NAME>", monsterName));
+        if (MapProgress(values) is not var (left, all, isComplete) || (!isComplete && left < 1))
+            return;
+
+        m_myMapLeftCollectMonsterNum = isComplete ? -1 : left;
+        addSystemMessage(
+            Util.getGameMessage(isComplete ? Msg.NoticeMapMonstersComplete : Msg.NoticeMapMonstersLeft)
+                .Replace("<NUM>", $"{left}")
+                .Replace("<MIN>", $"{all - left}")
+                .Replace("<MAX>", $"{all}")
+        );
+        // TODO(presentation): m_AdventureNotifier.notifyCompleteMonster when isComplete, else notifyRegistMonster, with LootLine(values, monsterName)
+    }
+}

@@ -1,0 +1,104 @@
+namespace Qvo.Client.zrMobile;
+
+// Support from other players, and the small counters that the server keeps for the menus.
+public sealed partial class GameDataSet
+{
+    private const int PurseLimit = 999_999;
+
+    public int m_supportMoney;
+    public int m_supportedCount;
+    public int m_supportedUserCount;
+    public string m_supportBuffName = "";
+    public string m_supportedUserName = "";
+    public bool m_confirmSupportGetFlag;
+    public bool m_confirmSupportGetNextLoginFlag;
+
+    /// <summary>All that the notice could say is that the purse is too full for the money.</summary>
+    public bool m_confirmSupportGetMoneyMaxOnlyFlag;
+    public int m_requestedAutoPepEffectCount;
+    public int m_miniMailRecvNum;
+    public int m_checkFreePoint;
+    public bool m_popupedCheckFreePointWindow;
+    public int m_updateCollectCount_Item;
+    public int m_updateCollectCount_Monster;
+
+    public void recvSupportDataFromByte(byte[] bytes, int length)
+    {
+        if (length < 1)
+            return;
+
+        var body = Body(bytes, length);
+        (m_supportMoney, m_supportedCount) = (body.readInt32(), body.readInt32());
+        (m_supportBuffName, m_supportedUserName, m_supportedUserCount) = (
+            body.readString8(),
+            body.readString8(),
+            body.readInt32()
+        );
+        if ((long)m_supportMoney + m_myStatus.nMoney <= PurseLimit)
+            m_confirmSupportGetMoneyMaxOnlyFlag = false;
+    }
+
+    public bool hasSupportBuff() =>
+        m_myStatus.m_buff_detail?.Any(buff => (buff.m_flags & PlayerDataSet.BUFF_DETAIL_FLAG_SUPPORT_BUFF) != 0)
+        == true;
+
+    public bool checkAutoPepEffect() =>
+        Options.isAutoPepEffect() && m_requestedAutoPepEffectCount == 0 && !m_confirmSupportGetNextLoginFlag;
+
+    /// <summary>Whether there is support for the player to accept by hand.</summary>
+    public bool isOpenConfirmSupport()
+    {
+        bool hasSomething =
+            m_supportBuffName.Length > 0 || (m_supportMoney > 0 && !m_confirmSupportGetMoneyMaxOnlyFlag);
+        // TODO(quests): and not CNpcManager.isActiveEvent()
+        return hasSomething
+            && !m_confirmSupportGetNextLoginFlag
+            && !m_confirmSupportGetFlag
+            && !hasSupportBuff()
+            && !Options.isAutoPepEffect();
+    }
+
+    public int recvMiniMailFromByte(byte[] bytes, int length)
+    {
+        if (length < 1)
+            return 0;
+
+        m_miniMailRecvNum = m_emuratorFlag && BootOption.isAppPlatformTypeBZ() ? 1 : Body(bytes, length).readInt16();
+        LogInfo($"miniMailRecvNum={m_miniMailRecvNum}");
+        return 1;
+    }
+
+    public void recvCheckFreePointFromByte(byte[] bytes, int length) =>
+        m_checkFreePoint = Body(bytes, length).readInt16();
+
+    // TODO(hud): popupCheckFreePointWindow(): unless m_popupedCheckFreePointWindow or isWindowBusy(), when m_checkFreePointWindow's pop-up flag is set, set the former and OpenWindow it
+
+    public void recvUpdateCollectDataFromByte(byte[] bytes, int length)
+    {
+        var body = Body(bytes, length);
+        m_updateCollectCount_Item += body.readInt16();
+        m_updateCollectCount_Monster += body.readInt16();
+    }
+
+    public bool isUpdateCollectCount_Item() => m_updateCollectCount_Item > 0;
+
+    public bool isUpdateCollectCount_Monster() => m_updateCollectCount_Monster > 0;
+
+    public int getUpdateCollectCount_Item() => m_updateCollectCount_Item;
+
+    public int getUpdateCollectCount_Monster() => m_updateCollectCount_Monster;
+
+    public int getMiniMailRecvNum() => m_miniMailRecvNum;
+
+    public void setMiniMailRecvNum(int value) => m_miniMailRecvNum = value;
+
+    // TODO(features): renewBuffDetailsCommandResultFromByte passes a non-empty body's int32 to m_buffDetailsWindow.recvCommandResult
+    // TODO(features): renewBuffDetailsCommandResultBuffListFromByte2 (non-empty body): save the window's draw-effect info of both lists, updateBuffList, clearBuffList, setBuffDetail_Account and _Normal from BuffDetailsEntry.ReadLists(body), put the info back
+
+    private void ForgetSupport()
+    {
+        m_supportMoney = m_supportedCount = m_supportedUserCount = 0;
+        m_supportBuffName = m_supportedUserName = "";
+        m_confirmSupportGetFlag = false;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Qvo.Client.zrMobile;
+
+// The tutorials, whose progress the server keeps.
+public sealed partial class GameDataSet
+{
+    public readonly GachaTutorialStatus m_gachaTutorialStatus = new();
+    public readonly DisplayedDressupNaviIds m_displayedDressupNaviIds = new();
+    public TutorialStatusData m_characterTutorialStatusData = new();
+
+    public bool tutorialAchievementFlag { get; set; }
+
+    public TutorialStatusData getCharacterTutorialStatus() => m_characterTutorialStatusData;
+
+    public void updateCharacterTutoriStatus(TutorialStatusData value) => m_characterTutorialStatusData = value;
+
+    public GachaTutorialStatus.State getGachaTutorialState() => m_gachaTutorialStatus.getState();
+
+    public void initGachaTutorialStatus() => m_gachaTutorialStatus.clear();
+
+    public void changeGachaTutorialStatus(GachaTutorialStatus.State state)
+    {
+        var before = getGachaTutorialState();
+        if (state == before)
+            return;
+
+        m_gachaTutorialStatus.setState(state);
+        // TODO(gacha): for NONE, unless before is FINISHED, m_dressUpGachaWindow.requestCancelTutorial(); for START, MenuNavi.registerGachaNavi(1, false)
+        if (state == GachaTutorialStatus.State.FINISHED && m_displayedDressupNaviIds.isDisplayEnable(m_myCharacterId))
+        {
+            Requests.clientSingleImageNaviRequest(DisplayedDressupNaviIds.DressUpNoticeId);
+            m_displayedDressupNaviIds.setCharacterIds(m_myCharacterId);
+        }
+    }
+
+    // TODO(quests): startStoreReviewEvent(appealText) calls MenuNavi.registerStoreReview(appealText)
+}
