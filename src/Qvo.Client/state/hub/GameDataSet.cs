@@ -23,6 +23,10 @@ public sealed partial class GameDataSet
 
     public readonly EzPerfTime m_ezPerf = new();
 
+    /// <summary>Map objects that are faded because they hide the character from the camera.</summary>
+    public readonly List<Collider> m_fadeObjList = [];
+    public readonly List<Collider> m_fadeObjListSW = [];
+
     /// <summary>Handed over by the boot, right after construction.</summary>
     public PhoneInfo? m_phoneInfo;
 

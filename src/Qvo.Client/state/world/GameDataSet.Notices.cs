@@ -8,6 +8,9 @@ public sealed partial class GameDataSet
     public const int QVO_EVENT_TYPE_TEAM = 2;
     public const int QVO_EVENT_TYPE_RAID = 3;
 
+    public const string ADJUST_EVENT_TOKEN_JOB = "jobchg";
+    public const string ADJUST_EVENT_TOKEN_GACHA = "gachat";
+
     /// <summary>The one edition that reports to the analytics service.</summary>
     private const int AnalyticsAppId = 67;
 

@@ -53,8 +53,8 @@ public sealed partial class GameDataSet
         public CTreasureBoxForgeResult m_forgeResult = new();
 
         private long m_deadline;
-        private int m_status = STAT_STANDBY;
-        private int m_updateStatus;
+        public int m_status = STAT_STANDBY;
+        public int m_updateStatus;
 
         public void init()
         {

@@ -108,7 +108,6 @@ public sealed partial class GameDataSet
         // TODO(presentation): set CWeatherManager's world weather to m_zoneEffectId
     }
 
-
     /// <summary>Reads the zone's downloaded data, a list of typed blocks. 1 when the zone can be entered, else 0.</summary>
     public int recvZoneDataFromByte(byte[]? bytes)
     {

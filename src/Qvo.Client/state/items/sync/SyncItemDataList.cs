@@ -7,15 +7,15 @@ namespace Qvo.Client.zrMobile;
 public sealed class SyncItemDataList(SyncItemManager.ItemListType itemListType)
 {
     public readonly SyncItemManager.ItemListType m_itemListType = itemListType;
+    public int m_itemListAllNum;
+    public int m_itemListMaxNum;
+    public int m_syncSessionId;
 
     private readonly Dictionary<long, long> m_replaceSyncDataIdMap = [];
     private readonly Dictionary<long, int> m_loadingDetailIds = [];
     private readonly Stack<Action> m_undo = [];
     private List<SyncItemDataSet>? m_editList;
     private SyncItemDataSet[] m_itemList = [];
-    private int m_itemListAllNum;
-    private int m_itemListMaxNum;
-    private int m_syncSessionId;
     private int m_prevRecvSendCnt;
 
     /// <summary>The records in the server's order.</summary>

@@ -22,8 +22,8 @@ public sealed partial class GameDataSet
     public BoostItemInfo? m_boostItemInfo;
     public int PARAM_ACCOUNT_BUFF_LIMIT_SIZE = PARAM_ACCOUNT_BUFF_LIMIT_SIZE_OLD;
 
-    private long m_useItemTimer;
-    private int m_useItemClientTime;
+    public long m_useItemTimer;
+    public int m_useItemClientTime;
     private long m_useItemResultRetryTimer;
     private int m_useItemResultRetryCnt;
 

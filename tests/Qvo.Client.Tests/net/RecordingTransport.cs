@@ -1,0 +1,55 @@
+using System.Reflection;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>A transport that is always up and keeps the requests written to it.</summary>
+public class RecordingTransport : DispatchProxy
+{
+    private readonly List<byte> m_open = [];
+
+    public List<(int Id, byte[] Body)> Sent { get; } = [];
+    public bool AllowsWriting { get; set; } = true;
+
+    /// <summary>The ids sent since the last call.</summary>
+    public int[] TakeIds()
+    {
+        int[] ids = [.. Sent.Select(request => request.Id)];
+        Sent.Clear();
+        return ids;
+    }
+
+    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+    {
+        switch (targetMethod!.Name, args)
+        {
+            case (nameof(IPXN.isWriteOk) or nameof(IPXN.writeBegin), _):
+                return AllowsWriting;
+            case (nameof(IPXN.getState), _):
+                return IPXNState.IPXN_STATE_UP;
+            case (nameof(IPXN.setWriteOkMode), [bool allowed]):
+                AllowsWriting = allowed;
+                break;
+            case (nameof(IPXN.writeData), [byte[] bytes, int size]):
+                m_open.AddRange(bytes[..size]);
+                break;
+            case (nameof(IPXN.writeInt8), [int value]):
+                m_open.Add((byte)value);
+                break;
+            case (nameof(IPXN.writeInt16), [int value]):
+                m_open.AddRange(SampleFrames.Int32(value)[2..]);
+                break;
+            case (nameof(IPXN.writeInt32), [int value]):
+                m_open.AddRange(SampleFrames.Int32(value));
+                break;
+            case (nameof(IPXN.writeEnd), _):
+                Sent.Add((util.Util.getIntFromByte([.. m_open]), [.. m_open[4..]]));
+                m_open.Clear();
+                break;
+        }
+
+        var type = targetMethod.ReturnType;
+        return type == typeof(bool) ? true
+            : type == typeof(void) ? null
+            : Activator.CreateInstance(type);
+    }
+}

@@ -1,0 +1,157 @@
+using Qvo.Client.zrMobile;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Client.Tests;
+
+public sealed class SendMessageTests : StateTest
+{
+    private const long Item = 0x1_0000_0002;
+
+    /// <summary>The requests whose fields are not simply their arguments in order.</summary>
+    private static readonly Dictionary<string, (Func<SendMessage, bool> Send, int Id, string Body)> Irregular = new()
+    {
+        ["emotion"] = (requests => requests.clientEmotionRequest(5, 123), 0x25260, "0000007B 00000005"),
+        ["jump"] = (
+            requests => requests.clientCharacterJumpingNotify(new(1.9f, 2, -3.9f), 359.9f, new(0.70711f, 0, -0.70711f)),
+            0x20603,
+            "00000001 00000002 FFFFFFFD 0167 00001B9F 00000000 FFFFE461 00"
+        ),
+        ["phrase"] = (
+            requests => requests.clientFixedChatMessageIdRequest(5, 9, "a"),
+            0x20206,
+            "00000005 00000001 61 00000009 0004"
+        ),
+        ["joined tell"] = (
+            requests => requests.clientTellJoinChatMessageRequest(6, "a", 1, 8, "b", ""),
+            0x20204,
+            "00000006 01 00000001 61 00000008 00000001 62 00000000 0004"
+        ),
+        ["present"] = (
+            requests => requests.clientTradeCommandNotify(0, 8, Item, 3, 9, 1),
+            0x25300,
+            "00 00000008 0000000100000002 0003"
+        ),
+        ["trade cancel"] = (
+            requests => requests.clientTradeCommandNotify2(4, 2, 1, 8, 9, 1),
+            0x25310,
+            "02 00000004 00000009 01"
+        ),
+        ["delivery"] = (
+            requests => requests.clientDeliveryItemCommandRequest3(1, 2, [new(3, 4)], 5, 0, 0),
+            0x20EBA,
+            "00000001 00000002 00000005 00000000 00000000 00000001 00000003 0004 0000"
+        ),
+        ["shared storage"] = (
+            requests =>
+                requests.clientSharedStorageItemCommandRequest(
+                    1,
+                    2,
+                    [new() { m_itemId = Item, m_stackCnt = 3 }, new()],
+                    1,
+                    1
+                ),
+            0x24002,
+            "00000001 00000002 0001 01 0000000100000002 0003"
+        ),
+        ["link"] = (
+            requests =>
+                requests.clientDressUpLinkCommandRequest2(
+                    2,
+                    new()
+                    {
+                        m_equipIndex = 4,
+                        m_mainItemId = Item,
+                        m_subItemList = [5],
+                    }
+                ),
+            0x100209,
+            "02 04 0000000100000002 0000000000000000 01 00000000 01 0000000000000005"
+        ),
+        ["repair"] = (
+            requests => requests.clientRepairItemRequest2([RepairSet()]),
+            0x31003,
+            "0001 0001 0000000000000007 00000008 0003 0000000100000002 00000009"
+        ),
+        ["bulk unlock"] = (
+            requests => requests.clientSkillTreeCommandRequest_BulkUnlock(1, 2, [new(3, 127)]),
+            0x170004,
+            "00000001 00000005 00000002 00000001 00000001 00000003 7F"
+        ),
+        ["gacha"] = (
+            requests => requests.clientGachaPlayRequest(1, 0, "g", 2, 11, true, "t", 0),
+            0x110011,
+            "00000001 00000000 00000001 67 00000002 0000000B 00000001 74 00000000 00000001"
+        ),
+        ["on map"] = (
+            requests => requests.onMapRequest(9, "", 1, 2, 3, 4, 5, 6, 7, "", "", "", -1, 8),
+            0x20005,
+            "000100BC 00000009 00000000 00000001 00000002 00000003 00000004 00000006 00000007 00000005 00000000 0A06 00000000 00000000 FFFFFFFF 00000008 0203020504050101010101020101"
+        ),
+    };
+
+    public static TheoryData<string> IrregularNames => [.. Irregular.Keys];
+
+    [Theory]
+    [MemberData(nameof(IrregularNames))]
+    public void A_request_has_its_layout_and_is_not_sent_while_writing_is_forbidden(string name)
+    {
+        var (send, id, body) = Irregular[name];
+        Options.setSendBalloonShowSec(4);
+        Assert.True(send(Requests));
+        Transport.AllowsWriting = false;
+        Assert.False(send(Requests));
+
+        var sent = Assert.Single(Transport.Sent);
+        Assert.Equal((id, body.Replace(" ", "")), (sent.Id, Convert.ToHexString(sent.Body)));
+    }
+
+    [Fact]
+    public void Unacceptable_requests_send_nothing()
+    {
+        Assert.False(Requests.clientSkillTreeCommandRequest_BulkUnlock(1, 2, [new(3, 1), new(4, 128)]));
+        Assert.False(
+            Requests.clientStatAllocationCommandRequest_BulkAddPoint(
+                1,
+                [new(PlayerDataSet.StatusId.STR, 1, 1), new(PlayerDataSet.StatusId.STR, 1, 2)]
+            )
+        );
+        State.m_myStatus.nCondition = PlayerDataSet.PARAM_CONDITION_STUN;
+        Assert.False(Requests.clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_USE, Item, 0, 0, 1));
+        Assert.True(Requests.clientCharacterSelectRequest(7, false, true, false));
+        Assert.False(Requests.clientCharacterListRequest2(false));
+
+        Assert.Equal([CL_CHARACTER_SELECT_REQUEST], Transport.TakeIds());
+    }
+
+    [Fact]
+    public void The_field_reports_on_its_cycle_and_at_once_when_the_attack_mode_changes()
+    {
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        Requests.resetCycle();
+        Requests.setCycleTime(0, 0, infoPeriod: 1000, battleInfoPeriod: 300, positionPeriod: 60_000);
+        Assert.Equal((0, 1, 0), (ReportsAfter(999), ReportsAfter(1), ReportsAfter(300)));
+
+        State.m_battleMode = true;
+        Assert.Equal(1, ReportsAfter(0));
+        Requests.setChangedAttackMode();
+        Assert.Equal((1, 0), (ReportsAfter(0), ReportsAfter(0)));
+        State.m_nowGameMode = GAMEMODE.ZONEINITIALIZE;
+        Assert.Equal(0, ReportsAfter(30_000));
+        Assert.Equal((true, false), (Requests.sendSafeHeartBeatNotify(), Requests.sendSafeHeartBeatNotify()));
+    }
+
+    private static RepairItemDataSet RepairSet()
+    {
+        var set = new RepairItemDataSet { m_repairKitItemId = 7, m_repairKitItemSrcId = 8 };
+        set.allocate(2);
+        set.addRepairItemDataSet(new() { lItemId = Item }, dressUpItemSrcId: 9, cost: 3);
+        return set;
+    }
+
+    private int ReportsAfter(int milliseconds)
+    {
+        Wait(milliseconds);
+        Requests.proceed();
+        return Transport.TakeIds().Count(id => id == CL_INFORMATION_NOTIFY);
+    }
+}

@@ -1,0 +1,175 @@
+using Qvo.Client.mainMode;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using static Qvo.Client.zrMobile.GameDataSet;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Client.Tests;
+
+public sealed class HubTests : StateTest
+{
+    private readonly List<string> m_calls = [];
+
+    [Fact]
+    public void A_mode_exits_before_the_next_enters_and_a_bad_switch_leaves_it_running()
+    {
+        Register(new Mode("news", m_calls), INSTANCEID.GAMEMODE_NEWS);
+        Register(new Mode("login", m_calls), INSTANCEID.GAMEMODE_ZONELOGIN);
+        State.setGameMode(GAMEMODE.NEWS, "test");
+        State.mainModeProceed();
+        State.setGameMode((GAMEMODE)0x7777, "test");
+        AssertOneError("unknown mode");
+        State.mainModeProceed();
+        State.setGameMode(GAMEMODE.ZONELOGIN, "test");
+
+        Assert.Equal(["enter news", "start news", "run news", "run news", "exit news", "enter login"], m_calls);
+    }
+
+    [Fact]
+    public void One_window_is_open_at_a_time_and_gives_control_back()
+    {
+        var (repair, reinforce, items) = (
+            new Window(CTRLMODE_REPAIRWINDOW),
+            new Window(CTRLMODE_REPAIRWINDOW),
+            new Window(CTRLMODE_ITEM_WINDOW)
+        );
+        Assert.True(State.OpenWindow(repair));
+        Assert.False(State.OpenWindow(reinforce));
+        Assert.True(State.OpenWindow(reinforce, force: true));
+        Assert.True(State.OpenWindow(items));
+        Assert.Equal(
+            (false, false, CTRLMODE_ITEM_WINDOW),
+            (repair.isOpenLayer(), reinforce.isOpenLayer(), State.getControlMode())
+        );
+
+        items.closeLayer();
+        State.observateExclusiveLayer();
+        Assert.Equal((false, CTRLMODE_NORMAL), (State.isWindowBusy(), State.getControlMode()));
+
+        State.m_deadProc = true;
+        State.changeControlMode(CTRLMODE_NORMAL);
+        Assert.Equal(CTRLMODE_PLDEAD, State.getControlMode());
+    }
+
+    [Fact]
+    public void Options_survive_a_restart_and_a_reset_keeps_the_shortcuts()
+    {
+        int usual = Options.getBgmVolume();
+        Options.setBgmVolume(usual - 1);
+        State.ItemShortcutDataInit();
+        State.setItemShortcutDataEx(7, 3, 0x1_0000_0002);
+        Assert.True(Options.save());
+
+        Engine.Restart();
+        var options = new GameOptionDataSet();
+        Assert.True(options.load());
+        Assert.Equal(usual - 1, options.getBgmVolume());
+        options.reset();
+        Assert.Equal((usual, 0x1_0000_0002), (options.getBgmVolume(), options.getItemShortcutDataEx(7, 3)));
+    }
+
+    [Fact]
+    public void An_older_record_keeps_the_behaviour_that_it_had()
+    {
+        var store = new wrap.RecordStore();
+        using (var writer = store.openOutputStream())
+        {
+            writer.Write([.. Hex("34126745 06000000 05 0100"), GameOptionDataSet.SaveData.ID_BGM_VOLUME, 0, 3, 0]);
+            store.closeRecordStore();
+        }
+
+        Assert.True(Options.isHumanRefineModel());
+        Assert.True(Options.load());
+        Assert.Equal((3, 3, false), (Options.getBgmVolume(), Options.getSeVolume(), Options.isHumanRefineModel()));
+    }
+
+    [Fact]
+    public void A_skill_needs_mana_and_waits_for_the_server_to_end_its_cool_down()
+    {
+        State.m_skillListAll =
+        [
+            new()
+            {
+                m_id = 1,
+                m_needMana = 5,
+                m_buffLine = 9,
+            },
+        ];
+        SkillEnableResult Check() => State.isSkillEnable(1, true, true, false);
+        Assert.Equal(SkillEnableResult.MP, Check());
+
+        State.m_myStatus.nMana = 5;
+        Feed(State.renewSkillStatusFromByte2, Fields(1, 9, 2000, 2000, 0, 0));
+        Wait(5000);
+        Assert.Equal(SkillEnableResult.DOWNTIME, Check());
+        Assert.False(Requests.clientActionCommandNotify(State.m_myPos, 0, 0x10006, 1, 0, ""));
+        Feed(State.renewSkillStatusFromByte2, Fields(0));
+        Assert.Equal(SkillEnableResult.OK, Check());
+    }
+
+    [Fact]
+    public void A_full_charge_lapses_and_a_late_echo_of_it_is_ignored()
+    {
+        Feed(State.renewElementalChargeFromByte, Fields(ELEMENTAL_CHARGE_ONE, 12_000));
+        State.m_oneFlameSpeed = 1;
+        State.proceedChargeTimer();
+        Assert.True(State.isElementalChargeFull());
+
+        State.proceedChargeTimer();
+        Feed(State.renewElementalChargeFromByte, Fields(ELEMENTAL_CHARGE_ONE, 11_000));
+        Assert.Equal(9990, State.getElementalCharge());
+    }
+
+    [Fact]
+    public void An_unanswered_warp_gives_control_back()
+    {
+        Wait(1);
+        Feed(
+            State.recvAreaWarpData,
+            Fields(0, 1, 77).Text("Meadow>").Bytes(Fields(2, 2, 3, 3).Written).Int8(0).Int64(0)
+        );
+        Assert.Equal((-1, 0), (State.checkAreaWarpPoint(399, 400), State.checkAreaWarpPoint(400, 799)));
+        Assert.Equal((1, 0), (State.startAreaWarp(0, 0, 0, 0, 0), State.startAreaWarp(0, 0, 0, 0, 0)));
+        Assert.Equal("Meadow", State.m_zoneChangeName);
+
+        Wait(50_000);
+        State.checkAreaWarpRequestTimeout();
+        Assert.Equal(CTRLMODE_NORMAL, State.getControlMode());
+        Assert.Equal([CL_AREAWARP_REQUEST, CL_AREAWARP_CANCEL_REQUEST], Transport.TakeIds());
+        Assert.NotEmpty(Engine.TakeErrors());
+    }
+
+    private sealed class Mode(string name, List<string> calls) : MainModeBase
+    {
+        public override void cleanUp() => calls.Add($"enter {name}");
+
+        public override void start() => calls.Add($"start {name}");
+
+        public override void proceed() => calls.Add($"run {name}");
+
+        public override void exit() => calls.Add($"exit {name}");
+    }
+
+    private sealed class Window(int type) : IExclusiveLayer
+    {
+        private bool m_open;
+
+        public int getType() => type;
+
+        public bool isOpenLayer() => m_open;
+
+        public bool openLayer(int param) => m_open = true;
+
+        public void closeLayer() => m_open = false;
+
+        public void exitLayer() { }
+
+        public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_open;
+
+        public bool proceed(float oneFrameSpeed) => m_open;
+
+        public bool isReturnMenu() => false;
+
+        public void rotateSetting() { }
+    }
+}

@@ -1,0 +1,138 @@
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.Tests;
+
+public sealed class ItemTests : StateTest
+{
+    [Theory]
+    [InlineData(ITEM_CATEGORY_USE, 0, 0, 90002, 0, 300001)]
+    [InlineData(ITEM_CATEGORY_USE, ITEM_FLAG_USE_ITEM_ICON, 0, 90002, 0, 20023)]
+    [InlineData(ITEM_CATEGORY_NORMAL, 0, 0, 5, 1, 20024)]
+    [InlineData(ITEM_CATEGORY_EQUIP, 0, ITEM_DRESS_UP_FLAG_BIT_COMP, 5, 2, 280004)]
+    [InlineData(ITEM_CATEGORY_USE, ITEM_FLAG_POINT, 0, -1, 3, 210000)]
+    [InlineData(ITEM_CATEGORY_EQUIP, ITEM_FLAG_POINT, 0, 0, 4, 280016)]
+    public void An_item_has_a_tab_and_an_icon(int category, int flags, int dressUp, int icon, int tab, int image)
+    {
+        var item = new ItemDataSet
+        {
+            nCategory = category,
+            nFlag = flags,
+            nDressUpFlag = dressUp,
+            nUseBuffIcon = icon,
+            nSrcEquipPointBit = 1 << ITEM_EQUIP_SLOT_BODY,
+        };
+        Assert.Equal((tab, image), (item.getItemCategory(false), (int)item.getItemIconNo(false, false)));
+    }
+
+    [Fact]
+    public void A_link_set_dresses_over_equipment_and_can_hide_a_point()
+    {
+        var hat = Worn(3, ITEM_EQUIP_SLOT_HEAD, attachId: 5);
+        var fancy = new ItemDataSet
+        {
+            lItemId = 4,
+            nCategory = 1,
+            nDressUpFlag = 1,
+            nSrcEquipPointBit = 1 << 4,
+            nAttachId = 4,
+            nEquipDispModelId = 4,
+            nDressUpLinkMainList = [0],
+        };
+        State.setItemList(
+            [
+                Worn(1, ITEM_EQUIP_SLOT_RIGHTHAND, attachId: 0),
+                fancy,
+                null,
+                Worn(2, ITEM_EQUIP_SLOT_BODY, attachId: 4),
+                hat,
+            ],
+            10,
+            4
+        );
+        var links = Fields(2).Int16(4).Int64(4).Int64(0).Int8(0).Int32(0).Int16(3).Int64(0).Int64(3).Int8(1).Int32(0);
+        State.recvLinkSetItemList(new(links.Written.ToArray()));
+        State.m_myStatus.m_additionalDressUpInfo.addData(2, 77, 1, 10);
+
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        int count = State.makeAttachEquipInfo(table, State.m_itemList, State.m_myStatus, false, false, true);
+
+        Assert.Equal([(0, -1), (4, 4), (2, 77)], table[..count].Select(entry => (entry!.m_attachId, entry.m_modelId)));
+        Assert.Equal([1, -1, 4], State.makeDispEquipInfoItemList(null, false)!.Select(item => item.lItemId));
+        Assert.Equal((104, 3), (fancy.getEquipPoint(), State.findItemEquipIndexFromSlot(ITEM_EQUIP_SLOT_BODY)));
+    }
+
+    [Fact]
+    public void A_breakage_is_told_once_until_the_next()
+    {
+        var sword = Worn(1, ITEM_EQUIP_SLOT_RIGHTHAND, 0);
+        State.setItemList([sword], 10, 1);
+        void Report(int flags) =>
+            Feed(State.recvItemDurabilityFromByte, new MessageWriter().Int8(flags).Int16(1).Int64(1).Int32(0).Int8(0));
+
+        Report(BROKEN_FLAG_NORMAL);
+        Assert.Equal(
+            (true, false, EQUIP_BREAK_ON),
+            (State.isEquipItemBroken(), State.isEquipItemBrokenDU(), sword.nEquipBreakFlag)
+        );
+        State.checkRepairOpen();
+        Report(BROKEN_FLAG_NONE);
+        Assert.False(State.isEquipItemBroken());
+        Report(BROKEN_FLAG_NORMAL);
+        Assert.True(State.isEquipItemBroken());
+    }
+
+    [Fact]
+    public void An_item_in_use_blocks_the_next_until_its_answer()
+    {
+        (State.m_myStatus.nClass, State.m_myStatus.nLevel) = (0, 20);
+        var potion = new ItemDataSet
+        {
+            nUseLimitClassBit = 1,
+            nUseLimitSexBit = 3,
+            nUseLimitLevel = 20,
+            nFlag = ITEM_FLAG_LE_LEVEL_LIMIT,
+        };
+        Wait(1);
+        Assert.True(State.checkUseItemLimit(potion));
+
+        Requests.clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_USE, 1, 0, 0, 1);
+        Wait(CHECK_USE_ITEM_TIME_OUT_MS + 1);
+        Assert.Equal((false, true), (State.checkUseItemLimit(potion), State.checkUseItemTimeout()));
+        State.recvUseItemResultFromByte([], 0, "test");
+        Assert.True(State.checkUseItemLimit(potion));
+        State.m_myStatus.nLevel++;
+        Assert.False(State.checkUseItemLimit(potion));
+    }
+
+    [Fact]
+    public void Proposals_keep_the_best_of_a_slot_and_their_order_of_arrival()
+    {
+        var list = State.m_autoEquipInfoList;
+        foreach (var (id, slot, score) in new[] { (1, 5, 500), (2, 2, 1), (3, 7, 1), (4, 5, 500), (5, 2, 2) })
+            list.addInfo(
+                new()
+                {
+                    m_itemId = id,
+                    m_slotNo_equipPointBit = slot,
+                    m_point100 = score,
+                },
+                reregistTop: false
+            );
+        list.addInfo(list.popInfo(), reregistTop: true);
+
+        Assert.Equal([1, 3, 5, 0], Enumerable.Range(0, 4).Select(_ => list.popInfo().m_itemId).ToArray());
+    }
+
+    private static ItemDataSet Worn(int id, int point, int attachId) =>
+        new()
+        {
+            lItemId = id,
+            nCategory = ITEM_CATEGORY_EQUIP,
+            nEquipPoint = point,
+            nAttachId = attachId,
+            nEquipDispModelId = id,
+        };
+}

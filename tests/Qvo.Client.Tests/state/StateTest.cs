@@ -1,0 +1,62 @@
+using System.Reflection;
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The game state with its options, its texts and a request builder whose requests are kept.</summary>
+public abstract class StateTest : IDisposable
+{
+    protected StateTest()
+    {
+        Rendo.PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
+        var messages = Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        Options = Register(new GameOptionDataSet(), INSTANCEID.GAMEOPTIONDATASET);
+        Options.load();
+        State = Register(new GameDataSet(), INSTANCEID.GAMEDATASET);
+        Requests = Register(new SendMessage(), INSTANCEID.SENDMESSAGE);
+        var transport = Register(DispatchProxy.Create<IPXN, RecordingTransport>(), INSTANCEID.PXN);
+        Transport = (RecordingTransport)transport;
+        Requests.initialize(transport);
+    }
+
+    protected TestEngine Engine { get; } = new();
+    protected GameOptionDataSet Options { get; }
+    protected GameDataSet State { get; }
+    protected SendMessage Requests { get; }
+    protected RecordingTransport Transport { get; }
+
+    public void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        InstanceManager.getInstance().Dispose();
+        Engine.Dispose();
+    }
+
+    protected static T Register<T>(T service, INSTANCEID key)
+    {
+        InstanceManager.getInstance().setInstance(service, key);
+        return service;
+    }
+
+    protected static byte[] Hex(string digits) => Convert.FromHexString(digits.Replace(" ", ""));
+
+    protected static MessageWriter Fields(params int[] numbers) =>
+        new MessageWriter().Each(numbers, (body, number) => body.Int32(number));
+
+    protected static void Feed(Action<byte[], int> reader, MessageWriter body) =>
+        reader(body.Written.ToArray(), body.Written.Length);
+
+    protected static T Feed<T>(Func<byte[], int, T> reader, MessageWriter body) =>
+        reader(body.Written.ToArray(), body.Written.Length);
+
+    protected void AssertOneError(string part) => Assert.Contains(part, Assert.Single(Engine.TakeErrors()));
+
+    protected void Wait(int milliseconds) => Engine.Time.Advance(TimeSpan.FromMilliseconds(milliseconds));
+
+    private sealed class Phone
+    {
+        public string getConnectSessionId() => "";
+    }
+}
