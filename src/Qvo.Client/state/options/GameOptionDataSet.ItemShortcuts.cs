@@ -31,6 +31,10 @@ public sealed partial class GameOptionDataSet
         return slot == NotFound && nullcheck ? FindSlot(buffer, FreeSlotId) : slot;
     }
 
+    /// <inheritdoc cref="itemShortcutCheck"/>
+    public static int itemShortcutCheckEx(int characterID, byte[] buffer, bool nullcheck) =>
+        itemShortcutCheck(characterID, buffer, nullcheck);
+
     public void ItemShortcutDataInit() => setItemShortcutData(getItemShortcutData() ?? new byte[SAVE_ITEMSHORTCUT_BUF]);
 
     public void ItemShortcutDataInitEx() =>
