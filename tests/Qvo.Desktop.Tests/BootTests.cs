@@ -70,12 +70,24 @@ public sealed class BootTests
     private static void SwitchesTransport(GameHost host)
     {
         var state = Launcher.getInstance().GameMain.m_iGDS;
+        var requests = Launcher.getInstance().GameMain.m_sendMessage;
+        var watcher = new CommandWatcher();
+        requests.addObserver(watcher);
         state.m_conChangeFlg = GameDataSet.CONNECTIONTYPE_HTTP;
         host.Step();
         Assert.IsType<PXNHttp>(InstanceManager.get<IPXN>(INSTANCEID.PXN));
         state.m_conChangeFlg = GameDataSet.CONNECTIONTYPE_TCP;
         host.Step();
-        Assert.IsType<PXNTcp2>(InstanceManager.get<IPXN>(INSTANCEID.PXN));
+        Assert.IsType<PXNTcp2>(requests.m_iPXN);
+        requests.clientActionCommandNotify(state.m_myPos, 0, groupActionId: 1, actionId: 2, 0, null);
+        Assert.True(watcher.WasAsked);
+    }
+
+    private sealed class CommandWatcher : IActionCommandObserver
+    {
+        public bool WasAsked { get; private set; }
+
+        public bool clientActionCommandNotify(int groupId, int actionId, int param, string? name) => !(WasAsked = true);
     }
 
     private sealed class NameAsker : IInputTextObserver

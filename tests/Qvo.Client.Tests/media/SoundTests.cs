@@ -45,6 +45,17 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(full / 2, Loudness(Listen(1)), 0.001);
     }
 
+    [Theory]
+    [InlineData("select", true)]
+    [InlineData("cancel", true)]
+    [InlineData("select", false)]
+    public void Clicks_sound_unless_effects_are_off(string name, bool on)
+    {
+        m_effects.SetFlag(on);
+        m_effects.PlayClick(name, 1);
+        Assert.Equal(on, Loudness(Listen(0.1f)) > 0.005);
+    }
+
     [Fact]
     public void One_piece_fades_into_the_next_over_a_second()
     {

@@ -34,6 +34,7 @@ public sealed partial class GameMain
         m_appVersionCheck = true;
         m_mm = Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
         StartTransport();
+        m_sendMessage.initialize(m_iPxn);
         ResetServices();
         m_initializedFlag = true;
         WireInGameParts();
@@ -90,7 +91,6 @@ public sealed partial class GameMain
         else
             Utilbz3d.log(Utilbz3d.LOG_WARN, "error not found messagedata.mes");
         BZUITools.ShareMessagesWithToolkit();
-        // TODO(media): add the sounds "select" and "cancel", and set Kivi.ClickSound.Player to play them by name.
     }
 
     private void Create3DEngine()
@@ -127,6 +127,7 @@ public sealed partial class GameMain
         m_VB.cleanup();
         m_seman.initialize();
         m_seman.Clear();
+        Kivi.ClickSound.Player = m_seman.PlayClick;
         m_gcm.initialize();
         // TODO(modes): ModeNews.initialize(); the connect-account mode's IModeConnectAccount.initialize()
         m_iGDS.m_emuratorFlag = true;

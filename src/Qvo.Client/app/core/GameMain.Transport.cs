@@ -26,6 +26,7 @@ public sealed partial class GameMain
         );
         StartTransport();
         m_iPxn.cleanup();
+        m_sendMessage.pxnSet(m_iPxn);
         InstanceManager.get<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE).netCleanUp();
     }
 
@@ -58,7 +59,6 @@ public sealed partial class GameMain
         m_packetAnswerManager.initialize(m_iPxn);
         m_recvMessage.initialize(m_iPxn);
         m_recvMessage.setTempRecvDataSize(TMPRESPONSE_SIZE_MAX);
-        m_sendMessage.initialize(m_iPxn);
     }
 
     private void NoticeTransportErrors()

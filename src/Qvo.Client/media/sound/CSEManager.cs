@@ -11,7 +11,7 @@ public sealed partial class CSEManager
     public const int SE_CH03 = 3;
     public const int SE_CH04 = 4;
 
-    /// <summary>Past the last channel, so it plays nothing.</summary>
+    /// <summary>Past the last channel, so no effect can be assigned to it. Clicks use its line.</summary>
     public const int SE_CH05 = 5;
 
     private const int NoEffect = -1;

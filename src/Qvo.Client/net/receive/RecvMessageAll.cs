@@ -23,7 +23,7 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
             // TODO(charasel): [SV_CHARACTER_CREATE_RESULT], [.._DELETE_RESULT], [.._SELECT_RESULT], [.._CHANGE_NAME_RESULT]: in
             // CHARASEL2 the whole body to ModeCharaSel2.recvCharacter{Create,Delete,Select,ChangeName}Result, else ignored.
             // TODO(field): [SV_ONMAP_YOURCHARACTER_NOTIFY] through recvG, which keeps m_onMapYoueCharacterNotifyData.
-            // TODO(net): the account and information notices: SV_MAINTENANCE_INFO_NOTIFY, SV_CHALLENGEMAP_OPEN_NOTIFY,
+            // TODO(hud): the account and information notices: SV_MAINTENANCE_INFO_NOTIFY, SV_CHALLENGEMAP_OPEN_NOTIFY,
             // SV_INDUCE_INFO_NOTIFY, SV_PLAY_DIARY_NOTIFY, SV_MINIMAIL_NOTIFY, SV_ACCOUNT_POINT_NOTIFY,
             // SV_ACCOUNT_POINT_REQUEST_NOTIFY, SV_CHECK_FREE_POINT_NOTIFY, SV_APP_FOOTER_DATA_NOTIFY,
             // SV_DELIVERY_ITEM_NEWINFO_NOTIFY, SV_DEAD_DISP_MESSAGE_NOTIFY, SV_MOVIE_SEETING_NOTIFY, SV_GACHA_POINT_NOTIFY,

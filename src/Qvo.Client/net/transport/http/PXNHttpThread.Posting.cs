@@ -169,7 +169,7 @@ public sealed partial class PXNHttpThread
 
     private bool Reject(string detail, int weight, string kind)
     {
-        NetLog.Error($"methodPOST: {detail}: url={AccessURL}");
+        NetLog.Error($"methodPOST: {detail}: url={AccessURL.Split('?')[0]}");
         addErrorCount(weight, $"methodPOSTLoading: {kind}");
         return false;
     }
