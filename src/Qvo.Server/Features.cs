@@ -6,6 +6,8 @@ internal static class Features
     public static IEnumerable<Feature> Create()
     {
         yield return new Portal.PortalFeature();
+        yield return new AccountService.AccountServiceFeature();
+        yield return new AccountService.WebPagesFeature();
         yield return new Login.LoginFeature();
         yield return new Downloads.DownloadFeature();
     }

@@ -25,7 +25,7 @@ public sealed class ModeGraphicTitle : MainModeBase
         m_iGDS.m_confirmSupportGetNextLoginFlag = m_iGDS.m_confirmSupportGetMoneyMaxOnlyFlag = false;
         httpChangeTimeCheck();
         m_iGDS.RequestPreferredTransport();
-        // TODO(uikit): GameMain.setAppFooter(m_iGDS.m_myCharacterNum > 0)
+        Launcher.Current?.GameMain?.setAppFooter(m_iGDS.m_myCharacterNum > 0);
     }
 
     public override void resumeEventProceed() => exit();

@@ -25,7 +25,11 @@ public sealed class PortalFeature : Feature
     {
         if (World.Faults.PortalRefusal is var (status, reason))
             return Refuse(request, status, reason);
-        if (World.Accounts.Verify(request["connect_id"], request["connect_pw"]) is not { } account)
+        // The session goes first: just after a take-over, the client still sends its former login with it.
+        var account =
+            Get<AccountService.AccountServiceFeature>().Sessions.Find(request["connSessId"])
+            ?? World.Accounts.Verify(request["connect_id"], request["connect_pw"]);
+        if (account == null)
             return Refuse(request, "NOMEMBER", "This world does not know your account.");
 
         var answer = new PortalAnswer(request);

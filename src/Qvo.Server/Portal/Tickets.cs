@@ -26,5 +26,12 @@ internal sealed class Tickets
         return ticket;
     }
 
+    public void RevokeAll(Account account)
+    {
+        ticketsByAccount.Remove(account.Id, out var issued);
+        foreach (string ticket in issued ?? [])
+            accountByTicket.Remove(ticket);
+    }
+
     public int? AccountOf(string ticket) => accountByTicket.TryGetValue(ticket, out int id) ? id : null;
 }

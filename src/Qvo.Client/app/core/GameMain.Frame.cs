@@ -44,7 +44,6 @@ public sealed partial class GameMain
     public void draw()
     {
         m_iGDS.mainModeDraw();
-        // TODO(uikit): m_appFooter.draw(m_g)
         // TODO(debug): while m_freeMemoryDispFlag, GuiManager.drawString m_freeMemory at x 360 (RotateScreenNormal) or
         // 600, y 22, priority 7000: yellow while the timer is below 1, then white from 15,000,000 and red below
         // TODO(debug): if (Util.DEBUG_TOUCHAREA_DISP) DebugTouchDisp.getInstance().draw();
@@ -56,7 +55,7 @@ public sealed partial class GameMain
     public void rotateSetting()
     {
         m_iGDS?.rotateSetting();
-        // TODO(uikit): m_appFooter.rotateSetting()
+        m_appFooter.rotateSetting();
     }
 
     public void onApplicationPause(bool pause)
@@ -122,7 +121,7 @@ public sealed partial class GameMain
     {
         OpenKeyboardIfAsked();
         m_iGDS.mainModeProceed();
-        // TODO(uikit): m_appFooter.proceed()
+        m_appFooter.proceed();
         // TODO(gacha): m_itemGachaMan.proceed(m_iGDS.m_oneFlameSpeed)
         m_rm.proceed(m_iGDS.m_oneFlameSpeed);
         TextureArrayRendo.getCommon().proceed(m_iGDS.m_oneFlameSpeed);

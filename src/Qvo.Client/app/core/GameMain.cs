@@ -25,7 +25,6 @@ public sealed partial class GameMain : ISetting
     public readonly wrap.Random rnd = new();
 
     // TODO(widgets): create m_ut (DrawUtility) and versionDialog (UI_MessageDialog) with this object.
-    // TODO(uikit): create m_appFooter (AppFooter) with this object.
     // TODO(widgets): create m_baseUILayout (CBaseUILayout), the HUD's anchored layout, with this object.
 
     public GameDataSet m_iGDS = null!;
@@ -56,13 +55,6 @@ public sealed partial class GameMain : ISetting
 
     /// <summary>Opens the game's page in the store.</summary>
     public void webContact() => wrap.JavaNativeInterface.webAccess(m_iGDS.androidMarketURL);
-
-    // TODO(uikit): add static forceGuiManagerUIInit(): GuiManager.forceInitUIImage(), then
-    // Launcher.Current?.GameMain?.initAppFooter().
-    // TODO(uikit): add initAppFooter(): unless the footer is initialised, LogInfo("initAppFooter"), initialize(),
-    // setView(false).
-    // TODO(uikit): add setAppFooter (setView), setAppFooterEnable (m_enable), setAppFooterData (recvMessage),
-    // getAppFooterGachaBadgeNum (m_badgeGachaNum).
 
     public void setCanvas(object? a, object? b) { }
 

@@ -35,7 +35,8 @@ public sealed partial class AutoConnect
         StoreAccount(result);
 
         // TODO(charasel): when useServerListInfo and m_slGetData is not empty, m_iGDS.parseServerStateGetter(it) and m_myCharacterNum = the list's character count
-        // TODO(uikit): when useAppFooterData and m_appFooterData is not empty, GameMain.setAppFooterData(it)
+        if (useAppFooterData && result.m_appFooterData.Length > 0)
+            Launcher.Current?.GameMain?.setAppFooterData(result.m_appFooterData);
         PortalBlocks.StorePopup(m_iGDS, result.m_popupInfo);
         PortalBlocks.StoreVersion(m_iGDS, result.m_appVerInfo);
         PortalBlocks.StoreConnectSession(m_iGDS, result.m_connectInfo);

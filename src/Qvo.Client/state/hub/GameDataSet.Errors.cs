@@ -19,6 +19,9 @@ public sealed partial class GameDataSet
 
     public bool m_serverErrorRetryOFF;
 
+    /// <summary>The dialog that offers to reconnect is up.</summary>
+    public bool m_serverErrorRetryOpen;
+
     /// <summary>The next pass through title and character select re-enters the game without asking.</summary>
     public bool m_serverErrorRetryFlag;
     public bool m_serverErrorRetryFlagByOpening;

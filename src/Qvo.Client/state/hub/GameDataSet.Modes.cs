@@ -70,7 +70,7 @@ public sealed partial class GameDataSet
     public void onApplicationQuit()
     {
         LogInfo("GameDataSet.onApplicationQuit");
-        // TODO(uikit): GameMain.setAppFooter(false)
+        Launcher.Current?.GameMain?.setAppFooter(false);
         // TODO(gacha): ItemGachaManager.cleanup() when it is registered
         iMainMode?.exit();
         iMainMode = null;
@@ -214,7 +214,7 @@ public sealed partial class GameDataSet
 
     private void PrepareScreenFor(GAMEMODE newMode, GAMEMODE oldMode)
     {
-        // TODO(uikit): GameMain.setAppFooter(false)
+        Launcher.Current?.GameMain?.setAppFooter(false);
         if (newMode != GAMEMODE.MAIN)
             clearCheckLastGameState();
 

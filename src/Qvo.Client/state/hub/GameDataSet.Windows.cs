@@ -116,7 +116,7 @@ public sealed partial class GameDataSet
         checkMiniMapMode();
 
         // TODO(hud): in CTRLMODE_MENU, m_MainUI.expBarFlag(false), and show the footer instead when the game menu is at its root
-        // TODO(uikit): GameMain.setAppFooter(false)
+        Launcher.Current?.GameMain?.setAppFooter(false);
     }
 
     public bool isWindowBusy() => m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer();

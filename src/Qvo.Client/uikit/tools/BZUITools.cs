@@ -53,6 +53,24 @@ public static partial class BZUITools
         return copy;
     }
 
+    /// <summary>Opens a built-in template once, above its parent, and gives its controller. Failures are logged.</summary>
+    public static T? OpenResource<T>(SceneObject? parent, string path, int addDepth)
+        where T : class
+    {
+        if (Resources.Load<Template>(path) is not { } prefab)
+            return Failed(" load error!");
+        if (!parent.Exists() && FindUIRoot(true) == null)
+            return Failed(" open error!");
+        return OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>()
+            ?? Failed($" : {typeof(T).Name} is null!");
+
+        T? Failed(string what)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, path + what);
+            return null;
+        }
+    }
+
     public static int GetDepth(SceneObject? obj) =>
         DepthHolder(obj)?.Depth ?? obj.OrNull()?.Get<BZUIDepth>()?.depth ?? 0;
 

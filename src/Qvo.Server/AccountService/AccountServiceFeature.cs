@@ -1,0 +1,98 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+
+namespace Qvo.Server.AccountService;
+
+/// <summary>The web service that makes accounts, moves them between devices and deletes them.</summary>
+public sealed class AccountServiceFeature : Feature
+{
+    private const int LongestTransferPassword = 16;
+    private const int PasswordDigits = 32;
+
+    /// <summary>The status by which the client knows that no such feature-phone account exists.</summary>
+    private const int UnknownOldPhoneKey = 12;
+
+    private TransferKeys keys = null!;
+
+    public AccountSessions Sessions { get; private set; } = null!;
+
+    public static WebAnswer Success(params (string Name, string Value)[] fields)
+    {
+        var answer = new JsonObject { ["result"] = true };
+        foreach (var (name, value) in fields)
+            answer[name] = value;
+        return WebAnswer.Json(answer);
+    }
+
+    public static WebAnswer Refusal(string code) => WebAnswer.Json(new JsonObject { ["result"] = false, ["code"] = code });
+
+    /// <summary>Makes an account and signs the device in to it.</summary>
+    public WebAnswer Register(string login, string password) =>
+        World.Accounts.Create(login, password) is { } account ? SignIn(account, password) : Refusal("id-unavailable");
+
+    protected internal override void Start()
+    {
+        Sessions = new AccountSessions(World);
+        keys = new TransferKeys(World);
+
+        Route("/account/create", request => Register(request["account_id"], request["account_pw"]));
+        RouteSignedIn("/account/mail-check", "connect_session_id", (_, _) => Success());
+        RouteSignedIn("/account/create-key", "connectSessionId", IssueKey);
+        Route("/account/take-over", TakeOver);
+        RouteSignedIn("/account/delete", "connect_session_id", (account, _) => Delete(account));
+
+        // This world has no feature-phone accounts and cannot check the sign-in of a phone maker or of another market.
+        Route("/account/take-over-old-phone", _ => WebAnswer.Json(new JsonObject { ["response_status"] = 1, ["status"] = UnknownOldPhoneKey }));
+        Route("/account/associate", _ => Refusal("not-offered"));
+        Route("/account/zavida/", _ => WebAnswer.Json(new JsonObject { ["result"] = 0, ["errCode"] = 1 }));
+    }
+
+    private void RouteSignedIn(string path, string sessionField, Func<Account, PageRequest, WebAnswer> answer) =>
+        Route(path, request => Sessions.Find(request[sessionField]) is { } account ? answer(account, request) : Refusal("not-signed-in"));
+
+    private WebAnswer SignIn(Account account, string password) =>
+        Success(("sessionId", Sessions.Issue(account)), ("encId", account.Login), ("encPw", password));
+
+    private WebAnswer IssueKey(Account account, PageRequest request)
+    {
+        string password = request["password"];
+        if (password.Length > LongestTransferPassword || !password.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '@' or '&'))
+            return Refusal("bad-password");
+
+        string key = password == "" ? keys.Issue(account) : keys.Protect(account, password);
+        return Success(("migrationKey", key), ("password", password));
+    }
+
+    /// <summary>The account gets a new password, so that the device it comes from is signed out.</summary>
+    private WebAnswer TakeOver(PageRequest request)
+    {
+        if (keys.Verify(request["migrationKey"], request["password"]) is not { } account)
+            return Refusal("wrong-key-or-password");
+
+        string password = RandomNumberGenerator.GetHexString(PasswordDigits, lowercase: true);
+        WebAnswer answer = null!;
+        Database.Transaction(() =>
+        {
+            keys.Revoke(account);
+            Sessions.RevokeAll(account);
+            World.Accounts.SetPassword(account, password);
+            answer = SignIn(account, password);
+        });
+        ThrowOut(account, LogoutReason.Disconnected, "Your account has moved to another device.");
+        return answer;
+    }
+
+    private WebAnswer Delete(Account account)
+    {
+        // Silently: the client is showing the deletion, and restarts after it.
+        ThrowOut(account, LogoutReason.Silent);
+        World.Accounts.Delete(account);
+        return Success();
+    }
+
+    private void ThrowOut(Account account, LogoutReason reason, string message = "")
+    {
+        World.Tickets.RevokeAll(account);
+        World.Sessions.Of(account.Id)?.LogOut(reason, message);
+    }
+}

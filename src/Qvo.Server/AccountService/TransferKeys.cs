@@ -1,0 +1,84 @@
+using System.Security.Cryptography;
+
+namespace Qvo.Server.AccountService;
+
+/// <summary>
+/// The keys by which an account moves to another device. An account has at most one, which works once, only with its
+/// password, and neither after a month nor after too many wrong guesses.
+/// </summary>
+internal sealed class TransferKeys
+{
+    public const int MostWrongGuesses = 10;
+
+    // Nothing that is easily mistaken for something else when copied by hand.
+    private const string Alphabet = "abcdefghjkmnpqrstuvwxyz23456789";
+    private const int HalfLength = 5;
+
+    private static readonly TimeSpan Lifetime = TimeSpan.FromDays(30);
+
+    private readonly World world;
+
+    public TransferKeys(World world)
+    {
+        this.world = world;
+        world.Database.Migrate(
+            "transfer-keys",
+            """
+            CREATE TABLE transfer_keys (
+                account_id INTEGER PRIMARY KEY REFERENCES accounts(id) ON DELETE CASCADE,
+                key TEXT NOT NULL UNIQUE,
+                password_hash TEXT,
+                expires INTEGER NOT NULL,
+                wrong_guesses INTEGER NOT NULL DEFAULT 0)
+            """
+        );
+    }
+
+    private long Now => world.Now.ToUnixTimeSeconds();
+
+    /// <summary>A new key, in place of the old one. It is of no use until it has a password.</summary>
+    public string Issue(Account account)
+    {
+        // The client takes a key without an at sign for that of a feature phone.
+        string key = $"{RandomNumberGenerator.GetString(Alphabet, HalfLength)}@{RandomNumberGenerator.GetString(Alphabet, HalfLength)}";
+        long expires = Now + (long)Lifetime.TotalSeconds;
+        world.Database.Transaction(() =>
+        {
+            Revoke(account);
+            world.Database.Execute($"INSERT INTO transfer_keys (account_id, key, expires) VALUES ({account.Id}, {key}, {expires})");
+        });
+        return key;
+    }
+
+    /// <summary>Gives the password to the key that is waiting for one, or else to a new key.</summary>
+    public string Protect(Account account, string password)
+    {
+        string key =
+            world.Database.Query(
+                $"SELECT key FROM transfer_keys WHERE account_id = {account.Id} AND password_hash IS NULL AND expires > {Now}",
+                row => row.GetString(0)
+            ).SingleOrDefault() ?? Issue(account);
+        world.Database.Execute($"UPDATE transfer_keys SET password_hash = {PasswordHash.Create(password)} WHERE key = {key}");
+        return key;
+    }
+
+    /// <summary>The key's account, when the password is right.</summary>
+    public Account? Verify(string key, string password)
+    {
+        key = key.Trim().ToLowerInvariant();
+        var usable = world.Database.Query(
+            $"""
+            SELECT account_id, password_hash FROM transfer_keys
+            WHERE key = {key} AND password_hash IS NOT NULL AND expires > {Now} AND wrong_guesses < {MostWrongGuesses}
+            """,
+            row => (AccountId: row.GetInt32(0), Hash: row.GetString(1))
+        );
+        if (usable is [var found] && PasswordHash.Matches(password, found.Hash))
+            return world.Accounts.Find(found.AccountId);
+
+        world.Database.Execute($"UPDATE transfer_keys SET wrong_guesses = wrong_guesses + 1 WHERE key = {key}");
+        return null;
+    }
+
+    public void Revoke(Account account) => world.Database.Execute($"DELETE FROM transfer_keys WHERE account_id = {account.Id}");
+}
