@@ -7,13 +7,20 @@ public sealed class CommonWindowScenarios
 {
     private const int OnTop = 20_000;
 
-    private static readonly string s_longText = string.Join('\n', Enumerable.Range(1, 40).Select(line => $"Rule {line}: be kind."));
+    private static readonly string s_longText = string.Join(
+        '\n',
+        Enumerable.Range(1, 40).Select(line => $"Rule {line}: be kind.")
+    );
 
     [Scenario]
     public void Every_template_is_built_with_its_fields_and_handlers_bound(Player player)
     {
         AwaitServices(player);
-        var templates = Resources.Paths.Select(Resources.Load<Template>).OfType<Template>().Where(template => template.Name != GameLoop.SceneName).ToList();
+        var templates = Resources
+            .Paths.Select(Resources.Load<Template>)
+            .OfType<Template>()
+            .Where(template => template.Name != GameLoop.SceneName)
+            .ToList();
 
         Assert.Contains(templates, template => template.Name == "DialogWindow");
         Assert.All(templates, template => template.Check());
@@ -26,7 +33,14 @@ public sealed class CommonWindowScenarios
         var dialog = Open<DialogWindow>(player, DialogWindow.TemplatePath);
         List<DialogWindow.Status> ends = [];
 
-        dialog.open(ends.Add, "Sell the iron sword for 120 ducats?\nThis cannot be undone.", "Sell", "Later", "Keep", false);
+        dialog.open(
+            ends.Add,
+            "Sell the iron sword for 120 ducats?\nThis cannot be undone.",
+            "Sell",
+            "Later",
+            "Keep",
+            false
+        );
         dialog.enableAgreement = true;
         player.Tap("Sell the iron sword");
         player.Tap("I understand");
@@ -47,7 +61,15 @@ public sealed class CommonWindowScenarios
         Assert.Equal(3, ends.Count);
         player.WaitUntil(() => !player.Sees("Asking..."), seconds: 2);
 
-        Assert.Equal([DialogWindow.Status.ClickButtonRight, DialogWindow.Status.Close, DialogWindow.Status.ClickButtonCenter, DialogWindow.Status.Timeout], ends);
+        Assert.Equal(
+            [
+                DialogWindow.Status.ClickButtonRight,
+                DialogWindow.Status.Close,
+                DialogWindow.Status.ClickButtonCenter,
+                DialogWindow.Status.Timeout,
+            ],
+            ends
+        );
     }
 
     [Scenario]
@@ -127,6 +149,7 @@ public sealed class CommonWindowScenarios
         player.Tap("window/Switch");
         player.Tap("Slots/Slot0");
         window.init(tapped, -1, 79, "", "Shortcut");
+        player.Step();
         player.Tap(new Vector2(4, 4));
 
         Assert.False(window.dispEnable);
@@ -139,7 +162,9 @@ public sealed class CommonWindowScenarios
         AwaitServices(player);
         GameMain main = Launcher.Current!.GameMain;
         string[] marks = ["0x8001", "0x00C8", "8001", "0x0003", "0x8004", "0x8000"];
-        var slots = marks.Select((mark, slot) => $"\"url{slot + 1}\":\"u\",\"img{slot + 1}\":{101 + slot},\"mark{slot + 1}\":\"{mark}\"");
+        var slots = marks.Select(
+            (mark, slot) => $"\"url{slot + 1}\":\"u\",\"img{slot + 1}\":{101 + slot},\"mark{slot + 1}\":\"{mark}\""
+        );
         main.initAppFooter();
         main.m_appFooter.load();
         main.setAppFooterData($"{{\"data\":{{{string.Join(',', slots)}}}}}");

@@ -24,7 +24,8 @@ public sealed class AccountServiceFeature : Feature
         return WebAnswer.Json(answer);
     }
 
-    public static WebAnswer Refusal(string code) => WebAnswer.Json(new JsonObject { ["result"] = false, ["code"] = code });
+    public static WebAnswer Refusal(string code) =>
+        WebAnswer.Json(new JsonObject { ["result"] = false, ["code"] = code });
 
     /// <summary>Makes an account and signs the device in to it.</summary>
     public WebAnswer Register(string login, string password) =>
@@ -42,13 +43,22 @@ public sealed class AccountServiceFeature : Feature
         RouteSignedIn("/account/delete", "connect_session_id", (account, _) => Delete(account));
 
         // This world has no feature-phone accounts and cannot check the sign-in of a phone maker or of another market.
-        Route("/account/take-over-old-phone", _ => WebAnswer.Json(new JsonObject { ["response_status"] = 1, ["status"] = UnknownOldPhoneKey }));
+        Route(
+            "/account/take-over-old-phone",
+            _ => WebAnswer.Json(new JsonObject { ["response_status"] = 1, ["status"] = UnknownOldPhoneKey })
+        );
         Route("/account/associate", _ => Refusal("not-offered"));
         Route("/account/zavida/", _ => WebAnswer.Json(new JsonObject { ["result"] = 0, ["errCode"] = 1 }));
     }
 
     private void RouteSignedIn(string path, string sessionField, Func<Account, PageRequest, WebAnswer> answer) =>
-        Route(path, request => Sessions.Find(request[sessionField]) is { } account ? answer(account, request) : Refusal("not-signed-in"));
+        Route(
+            path,
+            request =>
+                Sessions.Find(request[sessionField]) is { } account
+                    ? answer(account, request)
+                    : Refusal("not-signed-in")
+        );
 
     private WebAnswer SignIn(Account account, string password) =>
         Success(("sessionId", Sessions.Issue(account)), ("encId", account.Login), ("encPw", password));
@@ -56,7 +66,10 @@ public sealed class AccountServiceFeature : Feature
     private WebAnswer IssueKey(Account account, PageRequest request)
     {
         string password = request["password"];
-        if (password.Length > LongestTransferPassword || !password.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '@' or '&'))
+        if (
+            password.Length > LongestTransferPassword
+            || !password.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '@' or '&')
+        )
             return Refusal("bad-password");
 
         string key = password == "" ? keys.Issue(account) : keys.Protect(account, password);

@@ -31,7 +31,10 @@ public sealed class AccountSessions
     }
 
     public Account? Find(string id) =>
-        world.Database.Query($"SELECT account_id FROM account_sessions WHERE id_hash = {Hash(id)}", row => row.GetInt32(0))
+        world.Database.Query(
+            $"SELECT account_id FROM account_sessions WHERE id_hash = {Hash(id)}",
+            row => row.GetInt32(0)
+        )
             is [var accountId]
             ? world.Accounts.Find(accountId)
             : null;

@@ -40,12 +40,15 @@ internal sealed class TransferKeys
     public string Issue(Account account)
     {
         // The client takes a key without an at sign for that of a feature phone.
-        string key = $"{RandomNumberGenerator.GetString(Alphabet, HalfLength)}@{RandomNumberGenerator.GetString(Alphabet, HalfLength)}";
+        string key =
+            $"{RandomNumberGenerator.GetString(Alphabet, HalfLength)}@{RandomNumberGenerator.GetString(Alphabet, HalfLength)}";
         long expires = Now + (long)Lifetime.TotalSeconds;
         world.Database.Transaction(() =>
         {
             Revoke(account);
-            world.Database.Execute($"INSERT INTO transfer_keys (account_id, key, expires) VALUES ({account.Id}, {key}, {expires})");
+            world.Database.Execute(
+                $"INSERT INTO transfer_keys (account_id, key, expires) VALUES ({account.Id}, {key}, {expires})"
+            );
         });
         return key;
     }
@@ -54,11 +57,16 @@ internal sealed class TransferKeys
     public string Protect(Account account, string password)
     {
         string key =
-            world.Database.Query(
-                $"SELECT key FROM transfer_keys WHERE account_id = {account.Id} AND password_hash IS NULL AND expires > {Now}",
-                row => row.GetString(0)
-            ).SingleOrDefault() ?? Issue(account);
-        world.Database.Execute($"UPDATE transfer_keys SET password_hash = {PasswordHash.Create(password)} WHERE key = {key}");
+            world
+                .Database.Query(
+                    $"SELECT key FROM transfer_keys WHERE account_id = {account.Id} AND password_hash IS NULL AND expires > {Now}",
+                    row => row.GetString(0)
+                )
+                .SingleOrDefault()
+            ?? Issue(account);
+        world.Database.Execute(
+            $"UPDATE transfer_keys SET password_hash = {PasswordHash.Create(password)} WHERE key = {key}"
+        );
         return key;
     }
 
@@ -80,5 +88,6 @@ internal sealed class TransferKeys
         return null;
     }
 
-    public void Revoke(Account account) => world.Database.Execute($"DELETE FROM transfer_keys WHERE account_id = {account.Id}");
+    public void Revoke(Account account) =>
+        world.Database.Execute($"DELETE FROM transfer_keys WHERE account_id = {account.Id}");
 }

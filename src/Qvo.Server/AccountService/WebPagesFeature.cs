@@ -9,8 +9,14 @@ public sealed class WebPagesFeature : Feature
 
     private static readonly Dictionary<string, (string Title, string Text)> Pages = new()
     {
-        ["/web/terms"] = ("Terms of use", "This world runs on the computer of whoever started it, and keeps your account and characters there. Be kind to the other players."),
-        ["/web/forgotten"] = ("Lost your transfer key?", "Open the account menu on your old device and issue a new key. A key works once, for 30 days, and only with its password."),
+        ["/web/terms"] = (
+            "Terms of use",
+            "This world runs on the computer of whoever started it, and keeps your account and characters there. Be kind to the other players."
+        ),
+        ["/web/forgotten"] = (
+            "Lost your transfer key?",
+            "Open the account menu on your old device and issue a new key. A key works once, for 30 days, and only with its password."
+        ),
         ["/web/login"] = ("Signed in", "Your account is now on this device."),
         ["/web/signed-in"] = ("Signed in", "Your account is now on this device."),
     };
@@ -20,7 +26,8 @@ public sealed class WebPagesFeature : Feature
         "This world has no web site. Everything that it offers is inside the game."
     );
 
-    protected internal override void Start() => Route("/web/", request => Show(Pages.GetValueOrDefault(request.Path, OtherPage)));
+    protected internal override void Start() =>
+        Route("/web/", request => Show(Pages.GetValueOrDefault(request.Path, OtherPage)));
 
     private static WebAnswer Show((string Title, string Text) page) =>
         WebAnswer.Html(

@@ -14,10 +14,15 @@ public sealed partial class Player
     public Vector2 Locate(string target)
     {
         Vector2? before = null;
-        WaitUntil(
-            () => (before, before = Sights.Find(target)) is ({ } last, { } now) && Vector2.Distance(last, now) < 0.5f,
-            what: $"'{target}' to tap"
-        );
+        WaitUntil(IsAtRest, what: $"'{target}' to tap");
         return before!.Value;
+
+        bool IsAtRest()
+        {
+            Vector2? now = Sights.Find(target);
+            bool isStill = (now - before)?.Length() < 0.5f;
+            before = now;
+            return isStill;
+        }
     }
 }

@@ -5,7 +5,8 @@ namespace Qvo.Scenarios;
 /// <summary>Finds what a template has left unset on the client's components.</summary>
 internal static class TemplateAudit
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly NullabilityInfoContext s_nullability = new();
 

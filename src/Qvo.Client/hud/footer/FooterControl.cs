@@ -98,8 +98,14 @@ public sealed class FooterControl : Behaviour, FooterIconClickListener
             Vector2 room = bar.Transform.Parent!.Get<Widget>()!.Area.Size;
             (bar.Width, bar.Height) = ((int)room.X + (isHorizontal ? HorizontalOverhang : 0), (int)room.Y);
             grid.CellSize = isHorizontal
-                ? grid.CellSize with { X = bar.Width / AppFooter.FOOTER_DISP_MAX }
-                : grid.CellSize with { Y = bar.Height / AppFooter.FOOTER_DISP_MAX };
+                ? grid.CellSize with
+                {
+                    X = bar.Width / AppFooter.FOOTER_DISP_MAX,
+                }
+                : grid.CellSize with
+                {
+                    Y = bar.Height / AppFooter.FOOTER_DISP_MAX,
+                };
             grid.Reposition();
         }
     }
@@ -125,7 +131,8 @@ public sealed class FooterControl : Behaviour, FooterIconClickListener
             Slide();
     }
 
-    private static FooterIconControl IconOf(Grid grid, int index) => grid.Transform.Children[index].Get<FooterIconControl>()!;
+    private static FooterIconControl IconOf(Grid grid, int index) =>
+        grid.Transform.Children[index].Get<FooterIconControl>()!;
 
     private void ForIcons(int index, Action<FooterIconControl> change)
     {

@@ -47,7 +47,9 @@ public sealed class FooterIconControl : Behaviour
 
     public void setBadgeHidden()
     {
-        foreach (SceneObject mark in (SceneObject[])[m_badgeNew, m_badgeAlert, m_badgeEvent, m_badgeFever, m_badgeUpdate])
+        foreach (
+            SceneObject mark in (SceneObject[])[m_badgeNew, m_badgeAlert, m_badgeEvent, m_badgeFever, m_badgeUpdate]
+        )
             mark.SetActive(false);
         setBadgeNumber(0);
     }

@@ -15,8 +15,10 @@ public sealed class AccountAnswer(byte[] body)
     public static string wrapJsonObject(string bigKey, string json) => $"{{\"{bigKey}\":{json}}}";
 
     /// <summary>Null for a value that is missing or is no number.</summary>
-    public int? Number(string key) => int.TryParse(this[key], CultureInfo.InvariantCulture, out int number) ? number : null;
+    public int? Number(string key) =>
+        int.TryParse(this[key], CultureInfo.InvariantCulture, out int number) ? number : null;
 
     /// <summary>Whether the result is true and none of the fields that the caller relies on is empty.</summary>
-    public bool Succeeded(params string[] needed) => this["result"].Trim() == "true" && needed.All(key => this[key].Length > 0);
+    public bool Succeeded(params string[] needed) =>
+        this["result"].Trim() == "true" && needed.All(key => this[key].Length > 0);
 }

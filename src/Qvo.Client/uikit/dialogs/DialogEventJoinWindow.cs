@@ -72,6 +72,14 @@ public sealed class DialogEventJoinWindow : Behaviour
         Vector3D place = m_iGDS.m_myPos;
         InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientAreaWarpRequest(Event.AreaWarpID, (int)place.X, (int)place.Y, (int)place.Z, flag: 1, ducat: 0, eventWarp: true);
+            .clientAreaWarpRequest(
+                Event.AreaWarpID,
+                (int)place.X,
+                (int)place.Y,
+                (int)place.Z,
+                flag: 1,
+                ducat: 0,
+                eventWarp: true
+            );
     }
 }

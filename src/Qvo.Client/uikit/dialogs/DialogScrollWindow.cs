@@ -28,8 +28,13 @@ public sealed class DialogScrollWindow : ButtonDialog<DialogScrollWindow.Status>
     public void open(Action<Status>? callback, string? msg, string? scrollText, string? buttonCenter) =>
         open(callback, msg, scrollText, null, buttonCenter, null);
 
-    public void open(Action<Status>? callback, string? msg, string? scrollText, string? buttonLeft, string? buttonRight) =>
-        open(callback, msg, scrollText, buttonLeft, null, buttonRight);
+    public void open(
+        Action<Status>? callback,
+        string? msg,
+        string? scrollText,
+        string? buttonLeft,
+        string? buttonRight
+    ) => open(callback, msg, scrollText, buttonLeft, null, buttonRight);
 
     public void open(
         Action<Status>? callback,

@@ -151,7 +151,8 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
         dispEnable = false;
     }
 
-    protected override void OnStart() => (m_pressButton[0].actionFunc, m_pressButton[1].actionFunc) = (OnClickPlus, OnClickMinus);
+    protected override void OnStart() =>
+        (m_pressButton[0].actionFunc, m_pressButton[1].actionFunc) = (OnClickPlus, OnClickMinus);
 
     protected override void OnFrame()
     {
@@ -168,7 +169,8 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
 
     private void Choose(long value) => minNum = (int)Math.Max(Math.Min(value, maxNum), 1);
 
-    private void ShowValue(int value) => m_viewLabel.Text = m_minLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+    private void ShowValue(int value) =>
+        m_viewLabel.Text = m_minLabel.Text = value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The thumb's rail is turned half round in the template, so its offsets run against the slider.</summary>
     private void PlaceThumb()

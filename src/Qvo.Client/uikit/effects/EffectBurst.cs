@@ -57,7 +57,8 @@ public sealed class EffectBurst : Behaviour
             Shake();
     }
 
-    private static void OffsetCamera(Vector3 offset) => MainCameraUtil.getNormalCameraObject()?.Transform.LocalPosition = offset;
+    private static void OffsetCamera(Vector3 offset) =>
+        MainCameraUtil.getNormalCameraObject()?.Transform.LocalPosition = offset;
 
     private void Shake()
     {

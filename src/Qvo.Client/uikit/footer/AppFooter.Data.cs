@@ -113,7 +113,12 @@ public sealed partial class AppFooter
         for (int slot = 0; slot < FOOTER_DISP_MAX; slot++)
         {
             IconKind kind = s_kinds[m_imageId[slot]];
-            m_footerControl.setItem(slot, kind.Sprite, Util.getGameMessage(kind.Caption), isJapanese ? kind.JapaneseSpacing : 0);
+            m_footerControl.setItem(
+                slot,
+                kind.Sprite,
+                Util.getGameMessage(kind.Caption),
+                isJapanese ? kind.JapaneseSpacing : 0
+            );
             setBadgeData(slot, m_badgeId[slot]);
         }
         setView(m_viewFlag, animFlag: false);

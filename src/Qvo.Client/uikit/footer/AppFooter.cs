@@ -59,7 +59,9 @@ public sealed partial class AppFooter
             return;
 
         bool isShown =
-            m_initialized && m_footerErrorCount < FOOTER_DISP_MAX && m_footerControl.m_status != FooterControl.STATUS_CLOSE;
+            m_initialized
+            && m_footerErrorCount < FOOTER_DISP_MAX
+            && m_footerControl.m_status != FooterControl.STATUS_CLOSE;
         if (isShown)
             ShowIcons(m_footerControl);
         m_footerControl.setDisp(isShown);

@@ -29,7 +29,8 @@ public sealed class DownloadImagePath : Behaviour, IGetContentManagerObserver
         set => (m_imagePath, m_reload, Enabled) = (value, true, true);
     }
 
-    private static IGetContentManager? Content => InstanceManager.find<IGetContentManager>(INSTANCEID.GETCONTENT_MANAGER);
+    private static IGetContentManager? Content =>
+        InstanceManager.find<IGetContentManager>(INSTANCEID.GETCONTENT_MANAGER);
 
     public void getContent(int key, int resultCode, int type, int id, int param, string uri, int mimeType, byte[]? data)
     {

@@ -109,7 +109,8 @@ public sealed class EasyMoveNaviControl : Behaviour
             Close();
     }
 
-    protected override void OnStart() => (m_tmpPos, m_tmpCameraFront, m_tmpCameraDistance) = (OwnPosition, CameraFront, CameraDistance);
+    protected override void OnStart() =>
+        (m_tmpPos, m_tmpCameraFront, m_tmpCameraDistance) = (OwnPosition, CameraFront, CameraDistance);
 
     protected override void OnFrame()
     {
