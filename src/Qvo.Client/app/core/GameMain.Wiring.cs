@@ -146,7 +146,7 @@ public sealed partial class GameMain
         // TODO(social): m_itm.addObserver(CSearchCharacter)
         // TODO(social): m_itm.addObserver(CFixedChatListWindow)
         // TODO(social): m_itm.addObserver(CActionParamInput)
-        // TODO(modes): m_itm.addObserver(CAccountDataTransferWindow)
+        m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         // TODO(modes): m_itm.addObserver(CConnectLoginWindow)
         // TODO(charasel): m_itm.addObserver(CCharaMakeWindow)
         // TODO(combat): m_gods.addObserver(AttackKeepAndEffect)

@@ -55,21 +55,15 @@ public static partial class BZUITools
 
     /// <summary>Opens a built-in template once, above its parent, and gives its controller. Failures are logged.</summary>
     public static T? OpenResource<T>(SceneObject? parent, string path, int addDepth)
-        where T : class
-    {
-        if (Resources.Load<Template>(path) is not { } prefab)
-            return Failed(" load error!");
-        if (!parent.Exists() && FindUIRoot(true) == null)
-            return Failed(" open error!");
-        return OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>()
-            ?? Failed($" : {typeof(T).Name} is null!");
+        where T : class =>
+        Resources.Load<Template>(path) is not { } prefab ? Failed<T>($"{path} load error!")
+        : !parent.Exists() && FindUIRoot(true) == null ? Failed<T>($"{path} open error!")
+        : OpenPart<T>(parent, prefab, addDepth);
 
-        T? Failed(string what)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, path + what);
-            return null;
-        }
-    }
+    /// <summary>Like <see cref="OpenResource"/>, for a template that is at hand.</summary>
+    public static T? OpenPart<T>(SceneObject? parent, Template prefab, int addDepth)
+        where T : class =>
+        OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>() ?? Failed<T>($"{prefab.Name} : {typeof(T).Name} is null!");
 
     public static int GetDepth(SceneObject? obj) =>
         DepthHolder(obj)?.Depth ?? obj.OrNull()?.Get<BZUIDepth>()?.depth ?? 0;
@@ -160,6 +154,13 @@ public static partial class BZUITools
     {
         if (behaviour.Exists() && behaviour.Enabled != enabled)
             behaviour.Enabled = enabled;
+    }
+
+    private static T? Failed<T>(string line)
+        where T : class
+    {
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, line);
+        return null;
     }
 
     private static Element? DepthHolder(SceneObject? obj) =>

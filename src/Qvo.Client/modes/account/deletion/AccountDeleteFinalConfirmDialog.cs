@@ -1,0 +1,4 @@
+namespace Qvo.Client.DeleteDialog;
+
+/// <summary>The second question.</summary>
+public sealed class AccountDeleteFinalConfirmDialog : AccountDeleteStep;

@@ -1,0 +1,9 @@
+namespace Qvo.Client.zrMobile;
+
+// The windows of the account menu, which character select opens and runs.
+public sealed partial class GameDataSet
+{
+    public readonly CAccountDataTransferWindow m_accountDataTransferWindow = new();
+    public readonly CAccountOperationWindow m_accountDataOperationWindow = new();
+    public readonly CAccountDataDeleteWindow m_accountDataDeleteWindow = new();
+}
