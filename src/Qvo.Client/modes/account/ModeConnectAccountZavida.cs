@@ -1,6 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
-using static Qvo.Client.QVO_url;
+using static Qvo.Client.zrMobile.QVO_url;
 
 namespace Qvo.Client.mainMode;
 

@@ -1,4 +1,4 @@
-using static Qvo.Client.QVO_url;
+using static Qvo.Client.zrMobile.QVO_url;
 using Form = System.Collections.Generic.Dictionary<string, string>;
 
 namespace Qvo.Client.zrMobile;

@@ -64,7 +64,7 @@ public sealed partial class TransferWindowControl : Behaviour
                 initAssociate();
                 break;
             case Mode.Finish:
-                Tell(OnFinished, Util.getGameMessage(Msg.TransferDone), Msg.TransferContinue);
+                Tell(OnFinished, Util.getGameMessage(Msg.TransferDone), Msg.AccountContinue);
                 break;
         }
     }
