@@ -13,7 +13,13 @@ public sealed class AccountOperationWindowView : Behaviour
 
     public void addButton(string text, Action onClick)
     {
-        SceneObject copy = BZUITools.OpenPrefab(m_grid.SceneObject, m_buttonPrefab, once: false, relayDepth: true, ButtonDepth);
+        SceneObject copy = BZUITools.OpenPrefab(
+            m_grid.SceneObject,
+            m_buttonPrefab,
+            once: false,
+            relayDepth: true,
+            ButtonDepth
+        );
         if (copy.Get<AccountOperationButton>() is not { } button)
             return;
 

@@ -32,6 +32,8 @@ public sealed partial class ModeConnectAccountZavida
         }
 
         private static string ValueIn(string part, string key) =>
-            part.LastIndexOf($"{key}=", StringComparison.Ordinal) is >= 0 and int start ? part[(start + key.Length + 1)..] : "";
+            part.LastIndexOf($"{key}=", StringComparison.Ordinal) is >= 0 and int start
+                ? part[(start + key.Length + 1)..]
+                : "";
     }
 }

@@ -8,7 +8,7 @@ namespace Qvo.Client.mainMode;
 /// The first mode of the build for the Zavida market. It signs in with what the market's platform supplies and asks
 /// the player nothing; any failure quits.
 /// </summary>
-public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnectAccount
+public sealed partial class ModeConnectAccountZavida : MainModeBase
 {
     public enum Mode
     {
@@ -35,24 +35,18 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnec
     private string m_connectId = "";
     private LoginWork m_loginWork = new();
 
-    private static GameStartBackgroundDraw? m_gsbd => InstanceManager.find<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW);
+    // TODO(modes): implement IModeConnectAccount; clean up, draw and turn the GameStartBackgroundDraw
 
     private static string AppId => $"{AppInfo.CONNECT_APP_ID_BZ_ANDROID_ZAVIDA}";
 
     public void initialize()
     {
-        m_gsbd?.cleanUp();
-        m_gsbd?.showConnectInfo(false);
         setMode(Mode.Init);
     }
 
     public override void cleanUp() => initialize();
 
     public override void start() => m_loginWork = new LoginWork();
-
-    public override void draw() => m_gsbd?.draw();
-
-    public override void rotateSetting() => m_gsbd?.rotateSetting();
 
     public override void exit() => m_wwwConnect.Dispose();
 
@@ -137,7 +131,7 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnec
     private Mode ReadLogin(AccountAnswer answer)
     {
         if (TryTakeSession(answer))
-            return m_iGDS.m_authStatus == AuthStatus.Nomember ? RegisterAgain() : Mode.Exit;
+            return m_iGDS.m_authStatus == GameDataSet.AuthStatus.Nomember ? RegisterAgain() : Mode.Exit;
         if (answer.Number("result") is null or Success || answer.Number("errCode") != UnknownPlayer)
             return Fail($"The login was refused: errCode={answer.Number("errCode")}");
 
@@ -146,7 +140,9 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnec
     }
 
     private Mode ReadCreation(AccountAnswer answer) =>
-        TryTakeSession(answer) ? sendMemberRegistrationHttpRequest() : Fail($"No account was made: errCode={answer.Number("errCode")}");
+        TryTakeSession(answer)
+            ? sendMemberRegistrationHttpRequest()
+            : Fail($"No account was made: errCode={answer.Number("errCode")}");
 
     private bool TryTakeSession(AccountAnswer answer)
     {
@@ -162,13 +158,16 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnec
         if (m_iGDS.m_authRetryCount >= MostMembershipReports)
             return Fail("The portal still does not know the player.");
 
-        m_iGDS.m_authStatus = AuthStatus.None;
+        m_iGDS.m_authStatus = GameDataSet.AuthStatus.None;
         return sendMemberRegistrationHttpRequest();
     }
 
     private Mode sendMemberRegistrationHttpRequest()
     {
-        Post(ACCESS_INDEX.CONNECT_ACCOUNT_REGISTER, new() { ["uid"] = $"{m_connectId}_connect", ["connect_app_id"] = AppId });
+        Post(
+            ACCESS_INDEX.CONNECT_ACCOUNT_REGISTER,
+            new() { ["uid"] = $"{m_connectId}_connect", ["connect_app_id"] = AppId }
+        );
         return Mode.MemberRegistration;
     }
 

@@ -22,11 +22,20 @@ public sealed class UserPolicyWindowControl : Behaviour
 
     public void OpenUpdatedUserPolicyDialog(string msg)
     {
-        m_dialogObject = BZUITools.OpenDialog(SceneObject, m_prefabDialog, DialogDepth, this, nameof(OnFinishedCancelDialog));
+        m_dialogObject = BZUITools.OpenDialog(
+            SceneObject,
+            m_prefabDialog,
+            DialogDepth,
+            this,
+            nameof(OnFinishedCancelDialog)
+        );
         if (m_dialogObject.Get<BZDialogResult>() is { } dialog)
         {
             dialog.SetMessage(msg);
-            dialog.SetButtonLabel(0, BZUITools.GetLocaleMessage(m_dlgBtnTextId, DefaultButtonText, convertZenkaku: true));
+            dialog.SetButtonLabel(
+                0,
+                BZUITools.GetLocaleMessage(m_dlgBtnTextId, DefaultButtonText, convertZenkaku: true)
+            );
         }
         m_dialogObject.Transform.LocalScale = Vector3.Zero;
         ScaleTween.Begin(m_dialogObject, DialogOpeningSeconds, Vector3.One);

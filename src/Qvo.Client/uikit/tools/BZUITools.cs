@@ -63,7 +63,8 @@ public static partial class BZUITools
     /// <summary>Like <see cref="OpenResource"/>, for a template that is at hand.</summary>
     public static T? OpenPart<T>(SceneObject? parent, Template prefab, int addDepth)
         where T : class =>
-        OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>() ?? Failed<T>($"{prefab.Name} : {typeof(T).Name} is null!");
+        OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>()
+        ?? Failed<T>($"{prefab.Name} : {typeof(T).Name} is null!");
 
     public static int GetDepth(SceneObject? obj) =>
         DepthHolder(obj)?.Depth ?? obj.OrNull()?.Get<BZUIDepth>()?.depth ?? 0;

@@ -29,5 +29,8 @@ public sealed class AccountDeleteCountDownDialog : AccountDeleteStep
     }
 
     private void updateTimeMessage() =>
-        BZUITools.SetLabel(m_message, Util.getGameMessage(Msg.DeleteCountDown).Replace("<TIME>", $"{COUNT_DOWN_SECOND - m_openTime}"));
+        BZUITools.SetLabel(
+            m_message,
+            Util.getGameMessage(Msg.DeleteCountDown).Replace("<TIME>", $"{COUNT_DOWN_SECOND - m_openTime}")
+        );
 }

@@ -14,7 +14,13 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
 
     private const int PanelDepth = 10_001;
 
-    private static readonly string[] s_dialogs = [CONFIRM_DIALOG, FINAL_CONFIRM_DIALOG, COUNT_DOWN_DIALOG, DELETE_DIALOG];
+    private static readonly string[] s_dialogs =
+    [
+        CONFIRM_DIALOG,
+        FINAL_CONFIRM_DIALOG,
+        COUNT_DOWN_DIALOG,
+        DELETE_DIALOG,
+    ];
 
     private IAccountDeleteDialog? m_dialog;
     private SceneObject? m_panel;
@@ -62,9 +68,14 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
     public bool loadPrefab()
     {
         ReleaseDialog();
-        m_panel = m_panel.OrNull() ?? BZUITools.OpenResource<Kivi.Panel>(null, DIALOG_PARENT_PATH, PanelDepth)?.SceneObject;
+        m_panel =
+            m_panel.OrNull() ?? BZUITools.OpenResource<Kivi.Panel>(null, DIALOG_PARENT_PATH, PanelDepth)?.SceneObject;
         if (m_panel != null)
-            m_dialog = BZUITools.OpenResource<IAccountDeleteDialog>(m_panel, DIALOG_WINDOW_PATH + s_dialogs[m_no], addDepth: 0);
+            m_dialog = BZUITools.OpenResource<IAccountDeleteDialog>(
+                m_panel,
+                DIALOG_WINDOW_PATH + s_dialogs[m_no],
+                addDepth: 0
+            );
         if (m_dialog == null)
         {
             closeLayer();

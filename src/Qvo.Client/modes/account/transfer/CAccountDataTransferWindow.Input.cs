@@ -42,7 +42,8 @@ public sealed partial class CAccountDataTransferWindow
         {
             0 => PasswordErrorCode.EnptyError,
             > PASSWORD_MAX_LENGTH => PasswordErrorCode.MaxError,
-            _ when text.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '@' or '&') => PasswordErrorCode.Non,
+            _ when text.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '@' or '&') =>
+                PasswordErrorCode.Non,
             _ => PasswordErrorCode.CodeError,
         };
 
@@ -74,7 +75,8 @@ public sealed partial class CAccountDataTransferWindow
         (inputType, m_requestInputKey, m_inputKeyStatus) = (INPUT_TYPE.ID, true, InputStatus.Exec);
     }
 
-    public void startInputPassword() => (inputType, m_requestInputKey, m_inputPasswordStatus) = (INPUT_TYPE.PW, true, InputStatus.Exec);
+    public void startInputPassword() =>
+        (inputType, m_requestInputKey, m_inputPasswordStatus) = (INPUT_TYPE.PW, true, InputStatus.Exec);
 
     public void clearInputRequest() => m_requestInputKey = false;
 

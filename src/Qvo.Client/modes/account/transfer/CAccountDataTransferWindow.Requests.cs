@@ -29,7 +29,8 @@ public sealed partial class CAccountDataTransferWindow
     /// <summary>The answer to the request that has finished.</summary>
     public AccountAnswer Answer => new(m_wwwConnect.httpRequestByte());
 
-    public static string getErrorMessage(int status) => Util.getGameMessage(s_refusals.GetValueOrDefault(status, Msg.TransferRefused));
+    public static string getErrorMessage(int status) =>
+        Util.getGameMessage(s_refusals.GetValueOrDefault(status, Msg.TransferRefused));
 
     public HttpConnectStatus getHttpConnectStatus() =>
         m_wwwConnect.httpRequestError() != null ? HttpConnectStatus.Error
@@ -40,20 +41,29 @@ public sealed partial class CAccountDataTransferWindow
 
     public void DropRequest() => m_wwwConnect.Dispose();
 
-    public void sendMailCheckHttpRequest() => Send(ACCESS_INDEX.MIGRATION_MAIL, new() { ["connect_session_id"] = sessionId });
+    public void sendMailCheckHttpRequest() =>
+        Send(ACCESS_INDEX.MIGRATION_MAIL, new() { ["connect_session_id"] = sessionId });
 
     public void sendCreateAccountHttpRequest()
     {
         string digits = Guid.NewGuid().ToString("N");
         Send(
             ACCESS_INDEX.MIGRATION_CREATE_ACCOUNT,
-            new() { ["connect_app_id"] = appId, ["account_id"] = digits[..GeneratedIdLength], ["account_pw"] = digits[GeneratedIdLength..] }
+            new()
+            {
+                ["connect_app_id"] = appId,
+                ["account_id"] = digits[..GeneratedIdLength],
+                ["account_pw"] = digits[GeneratedIdLength..],
+            }
         );
     }
 
     /// <summary>Asks for a transfer key.</summary>
     public void sendTakeoverHttpRequest(string password) =>
-        Send(ACCESS_INDEX.MIGRATION_CREATE_KEY, WithPassword(new() { ["connectSessionId"] = sessionId, ["connectAppId"] = appId }, password));
+        Send(
+            ACCESS_INDEX.MIGRATION_CREATE_KEY,
+            WithPassword(new() { ["connectSessionId"] = sessionId, ["connectAppId"] = appId }, password)
+        );
 
     /// <summary>Asks for the account of the typed key.</summary>
     public void sendTakeoverConnectHttpRequest(string password)
@@ -109,7 +119,10 @@ public sealed partial class CAccountDataTransferWindow
 
     private void TakeOverOnZavida(Form form)
     {
-        if (InstanceManager.find<ModeConnectAccountZavida>(INSTANCEID.GAMEMODE_CONNECT_ACCOUNT)?.getLoginWork() is { } login)
+        if (
+            InstanceManager.find<ModeConnectAccountZavida>(INSTANCEID.GAMEMODE_CONNECT_ACCOUNT)?.getLoginWork() is
+            { } login
+        )
         {
             (form["connect_app_id"], form["migration_key"]) = (appId, m_inputKey);
             login.AddTo(form);

@@ -88,7 +88,11 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
             return false;
         }
 
-        m_transferWindowControl = BZUITools.OpenResource<TransferWindowControl>(safeArea, PREFAB_TRANSFER_WINDOW, Depth);
+        m_transferWindowControl = BZUITools.OpenResource<TransferWindowControl>(
+            safeArea,
+            PREFAB_TRANSFER_WINDOW,
+            Depth
+        );
         m_transferWindowControl?.initialize(isNewGame: m_mode == CAccountOperationWindow.MODE.NEWGAME);
         return m_transferWindowControl != null;
     }
@@ -115,7 +119,8 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
         return token.Length > 0 && m_iGDS.m_myMaxCharacterLevel < 1;
     }
 
-    public void jumpForgetWeb() => m_iGDS.openWebString(QVO_url.getAccess(QVO_url.ACCESS_INDEX.MIGRATION_WEB), ForgottenKeyPageId);
+    public void jumpForgetWeb() =>
+        m_iGDS.openWebString(QVO_url.getAccess(QVO_url.ACCESS_INDEX.MIGRATION_WEB), ForgottenKeyPageId);
 
     public void transferFinish()
     {
@@ -127,7 +132,16 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     public void clientAccountActionNotify(AccountDataTransferAccountLogType logType) =>
         InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientAccountActionNotify(GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER, -1, "", (int)logType, 0, 0, "", "");
+            .clientAccountActionNotify(
+                GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER,
+                -1,
+                "",
+                (int)logType,
+                0,
+                0,
+                "",
+                ""
+            );
 
     /// <summary>Stores the account that was made for a device without one.</summary>
     public void saveConnectSession(string id, string encId, string encPw)

@@ -80,9 +80,16 @@ public sealed partial class TransferCreateDialog
         if (m_captureStatus is not (CaptureStatus.Success or CaptureStatus.Error))
             return;
 
-        string text = Util.getGameMessage(m_captureStatus == CaptureStatus.Success ? Msg.PictureSaved : Msg.PictureNotSaved);
+        string text = Util.getGameMessage(
+            m_captureStatus == CaptureStatus.Success ? Msg.PictureSaved : Msg.PictureNotSaved
+        );
         m_captureStatus = CaptureStatus.Nop;
         m_buttonObj.SetActive(true);
-        m_dialogWindow?.open(OnCaptureFinished, text.Replace("@n", "\n"), Util.getGameMessage(Msg.Ok), isLoading: false);
+        m_dialogWindow?.open(
+            OnCaptureFinished,
+            text.Replace("@n", "\n"),
+            Util.getGameMessage(Msg.Ok),
+            isLoading: false
+        );
     }
 }

@@ -49,7 +49,11 @@ public sealed partial class TransferCreateDialog : TransferView
     {
         m_dialogWindow ??= BZUITools.OpenPart<DialogWindow>(SceneObject, m_dialogPrefab, DialogDepth);
         m_dialogWindow?.windowSize(DialogWidth, DialogHeight);
-        m_passwordDialog ??= BZUITools.OpenPart<TransferPasswordDialog>(m_mainObj, m_passwordDialogPrefab, PasswordDepth);
+        m_passwordDialog ??= BZUITools.OpenPart<TransferPasswordDialog>(
+            m_mainObj,
+            m_passwordDialogPrefab,
+            PasswordDepth
+        );
         m_passwordDialog?.disp = false;
 
         (m_mode, m_captureStatus, m_nowKey, disp) = (Mode.MailRequest, CaptureStatus.Nop, "", true);

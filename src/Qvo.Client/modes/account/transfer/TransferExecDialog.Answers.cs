@@ -85,7 +85,11 @@ public sealed partial class TransferExecDialog
             Window.saveConnectFuturePhone();
             Succeed();
         }
-        else if (status == UseOtherKey && answer["migration_key"] is { Length: > 0 } key && m_keysAdopted++ < MostKeysAdopted)
+        else if (
+            status == UseOtherKey
+            && answer["migration_key"] is { Length: > 0 } key
+            && m_keysAdopted++ < MostKeysAdopted
+        )
         {
             Window.setInputKey(key);
             Window.clientAccountActionNotify(AccountDataTransferAccountLogType.MIGRATION_FAILED);

@@ -42,7 +42,8 @@ public sealed partial class TransferExecDialog : TransferView
     private string m_errorMessage = "";
 
     /// <summary>From the start of a take-over on. Leaving now could lose the only session of the account.</summary>
-    public bool IsTakingOver => m_mode is not (Mode.Select or Mode.Web or Mode.InputKey or Mode.InputPassword or Mode.Error);
+    public bool IsTakingOver =>
+        m_mode is not (Mode.Select or Mode.Web or Mode.InputKey or Mode.InputPassword or Mode.Error);
 
     private static string Placeholder => Util.getGameMessage(Msg.TransferPasswordPlaceholder);
 
@@ -71,7 +72,11 @@ public sealed partial class TransferExecDialog : TransferView
     public void initKeyLabel() => setKeyLabel("");
 
     public void initPasswordLabel() =>
-        (m_passwordLabel.Text, m_passwordLabel.Color, m_warningPasswordLabel.Text) = (Placeholder, s_placeholderColor, "");
+        (m_passwordLabel.Text, m_passwordLabel.Color, m_warningPasswordLabel.Text) = (
+            Placeholder,
+            s_placeholderColor,
+            ""
+        );
 
     public void setKeyLabel(string text) => (m_keyLabel.Text, m_warningKeyLabel.Text) = (text, "");
 
@@ -80,7 +85,9 @@ public sealed partial class TransferExecDialog : TransferView
     {
         m_passwordLabel.Text = text;
         PasswordErrorCode fault = checkPassword(getPasswordLabel());
-        (m_passwordLabel.Color, m_warningPasswordLabel.Text) = fault is PasswordErrorCode.MaxError or PasswordErrorCode.CodeError
+        (m_passwordLabel.Color, m_warningPasswordLabel.Text) = fault
+            is PasswordErrorCode.MaxError
+                or PasswordErrorCode.CodeError
             ? (Color.Red, getPasswordErrorMessage(fault))
             : (Color.Black, "");
     }

@@ -28,7 +28,8 @@ public sealed class TransferPasswordDialog : TransferView
 
     public bool isFinish() => m_mode == Mode.Exit;
 
-    public void setPasswordLabel(string text, Color color) => (m_passwordLabel.Text, m_passwordLabel.Color) = (text, color);
+    public void setPasswordLabel(string text, Color color) =>
+        (m_passwordLabel.Text, m_passwordLabel.Color) = (text, color);
 
     public void setWarningLabel(string text) => m_warningLabel.Text = text;
 
@@ -59,7 +60,10 @@ public sealed class TransferPasswordDialog : TransferView
         // Cancelling leaves an empty password, and so the warning about that.
         string password = Window.getInputPassword();
         PasswordErrorCode fault = checkPassword(password);
-        setPasswordLabel(password, fault is PasswordErrorCode.MaxError or PasswordErrorCode.CodeError ? Color.Red : Color.Black);
+        setPasswordLabel(
+            password,
+            fault is PasswordErrorCode.MaxError or PasswordErrorCode.CodeError ? Color.Red : Color.Black
+        );
         setWarningLabel(getPasswordErrorMessage(fault));
         m_mode = Mode.Main;
     }

@@ -156,7 +156,9 @@ public sealed partial class TransferWindowControl : Behaviour
 
         bool issuesKey = choice == TransferTopMenuDialog.Select.Create;
         Window.clientAccountActionNotify(
-            issuesKey ? AccountDataTransferAccountLogType.BTN_PREPARATION : AccountDataTransferAccountLogType.BTN_DO_TRANSFER
+            issuesKey
+                ? AccountDataTransferAccountLogType.BTN_PREPARATION
+                : AccountDataTransferAccountLogType.BTN_DO_TRANSFER
         );
         setMode(issuesKey ? Mode.Create : Mode.Execution);
     }
@@ -165,7 +167,11 @@ public sealed partial class TransferWindowControl : Behaviour
     {
         if (view.getStatus() == TransferExecDialog.Status.Error)
         {
-            openDialog(view.getErrorMessage() is { Length: > 0 } reason ? reason : Util.getGameMessage(Msg.AccountServiceFailed));
+            openDialog(
+                view.getErrorMessage() is { Length: > 0 } reason
+                    ? reason
+                    : Util.getGameMessage(Msg.AccountServiceFailed)
+            );
         }
         else if (view.getStatus() == TransferExecDialog.Status.Finish)
         {

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kivi;
+using Qvo.Client.util;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class SmallWidgetTests : IDisposable
+{
+    private readonly Stage m_stage = new();
+
+    [Theory]
+    [InlineData(62, 4, "1")]
+    [InlineData(-200, 4, "-1")]
+    [InlineData(60, 4, "")]
+    [InlineData(100, 30, "")]
+    public void Only_a_long_and_quick_swipe_turns_a_page(int distance, int frames, string turns)
+    {
+        SceneObject area = m_stage.Show("{Widget: {size: [600, 200]}, OptionHorizontalFlick: {}}");
+        string heard = "";
+        OptionHorizontalFlick.SetOnFlickInChildren(area, (_, direction) => heard += direction);
+
+        m_stage.Drag(Vector2.Zero, new Vector2(distance, 0), frames);
+        m_stage.Engine.Step(2);
+
+        Assert.Equal(turns, heard);
+    }
+
+    [Fact]
+    public void A_new_path_replaces_the_running_download_and_the_picture_is_fitted()
+    {
+        var content = new Content();
+        InstanceManager.getInstance().setInstance(content, INSTANCEID.GETCONTENT_MANAGER);
+        SceneObject shown = m_stage.Show("{use: parts/DownloadedPicture, path: first, size: [100, 100]}");
+        var download = shown.Get<DownloadImagePath>()!;
+
+        download.ImagePath = "second";
+        m_stage.Engine.Step();
+        download.getContent(
+            2,
+            0,
+            1,
+            0,
+            0,
+            "second",
+            GetContentManager.MimeTypePicture,
+            new Texture(400, 200).EncodePng()
+        );
+        Assert.Equal(new Vector2(100, 50), shown.Get<Picture>()!.Size);
+
+        download.ImagePath = "third";
+        m_stage.Engine.StepSeconds(31);
+        Assert.Equal(["first", "cancel 1", "second", "third", "cancel 3"], content.Calls);
+        Assert.Contains("timeout. imagePath=third", Assert.Single(m_stage.Engine.TakeErrors()));
+        Assert.Null(shown.Get<Picture>()!.Texture);
+    }
+
+    public void Dispose()
+    {
+        InstanceManager.getInstance().Dispose();
+        m_stage.Dispose();
+    }
+
+    private sealed class Content : IGetContentManager
+    {
+        private int m_lastKey;
+
+        public List<string> Calls { get; } = [];
+
+        public int getContent(string uri, int type, int id, int param, IGetContentManagerObserver? obs)
+        {
+            Calls.Add(uri);
+            return ++m_lastKey;
+        }
+
+        public void cancelContent(int key) => Calls.Add($"cancel {key}");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Text.Json.Nodes;
+
+namespace Qvo.Server.Tests;
+
+public sealed class AccountServiceTests : IDisposable
+{
+    private readonly TestWorld world = new();
+    private readonly HttpClient web = new();
+
+    [Fact]
+    public async Task A_key_works_once_with_its_password_and_signs_the_old_device_out()
+    {
+        string oldSession = await Register();
+        string key = await IssueKey(oldSession, "");
+        Assert.Contains("@", key);
+        Assert.False(Succeeded(await TakeOver(key, "")));
+        Assert.Equal(key, await IssueKey(oldSession, "a&b"));
+        Assert.False(Succeeded(await TakeOver(key, "a&B")));
+        var oldDevice = world.LogIn();
+
+        var answer = await TakeOver(key.ToUpperInvariant(), "a&b");
+
+        oldDevice.Expect(SV_LOGOUT_REQUEST_ONREASON);
+        Assert.NotNull(world.Server.Invoke(state => state.Accounts.Verify($"{answer["encId"]}", $"{answer["encPw"]}")));
+        Assert.Null(world.Server.Invoke(state => state.Accounts.Verify("alice", "secret")));
+        Assert.False(Succeeded(await TakeOver(key, "a&b")));
+        Assert.False(Succeeded(await Post("delete", ("connect_session_id", oldSession))));
+        Assert.True(Succeeded(await Post("delete", ("connect_session_id", $"{answer["sessionId"]}"))));
+        Assert.Null(world.Server.Invoke(state => state.Accounts.Find("alice")));
+    }
+
+    [Theory]
+    [InlineData(9, 29, true)]
+    [InlineData(10, 0, false)]
+    [InlineData(0, 31, false)]
+    public async Task A_key_lapses_with_wrong_guesses_and_with_time(int guesses, int days, bool works)
+    {
+        string key = await IssueKey(await Register(), "right");
+        for (int guess = 0; guess < guesses; guess++)
+            await TakeOver(key, "wrong");
+        world.Clock.Advance(TimeSpan.FromDays(days));
+        world.Server.Step();
+
+        Assert.Equal(works, Succeeded(await TakeOver(key, "right")));
+    }
+
+    [Theory]
+    [InlineData("web/page?jump_id=27", "no web site")]
+    [InlineData("web/forgotten?from=game", "issue a new key")]
+    public async Task The_pages_that_the_client_opens_exist(string address, string text) =>
+        Assert.Contains(text, await web.GetStringAsync(Address(address)));
+
+    public void Dispose()
+    {
+        web.Dispose();
+        world.Dispose();
+    }
+
+    private static bool Succeeded(JsonNode answer) => (bool)answer["result"]!;
+
+    private Uri Address(string path) => new(new Uri(world.Server.Url), path);
+
+    private async Task<string> Register() =>
+        $"{(await Post("create", ("account_id", "alice"), ("account_pw", "secret")))["sessionId"]}";
+
+    private async Task<string> IssueKey(string session, string password) =>
+        $"{(await Post("create-key", ("connectSessionId", session), ("password", password)))["migrationKey"]}";
+
+    private Task<JsonNode> TakeOver(string key, string password) =>
+        Post("take-over", ("migrationKey", key), ("password", password));
+
+    private async Task<JsonNode> Post(string service, params (string Name, string Value)[] fields)
+    {
+        using var form = new FormUrlEncodedContent(fields.ToDictionary());
+        using var response = await web.PostAsync(Address($"account/{service}"), form);
+        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+    }
+}
