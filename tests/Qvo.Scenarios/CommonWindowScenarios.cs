@@ -1,5 +1,5 @@
 using Kivi;
-using Qvo.Client.bzRendo;
+using Qvo.Testing;
 
 namespace Qvo.Scenarios;
 
@@ -214,6 +214,41 @@ public sealed class CommonWindowScenarios
         player.Tap("Body/Submit");
         player.Tap("Japanese");
         Assert.Equal([("One\nTwo", true), ("One\nTwo", false)], handedOver);
+    }
+
+    [Scenario]
+    public void A_thousand_items_scroll_on_a_few_rows_beside_a_popup_list(Player player)
+    {
+        const int Items = 1000;
+        const int RowHeight = 52;
+        AwaitServices(player);
+        var lists = Stage.TemplateOf(
+            """
+            Panel: {}
+            /Shade: {use: parts/Shade}
+            /List: {use: parts/VirtualList, place: at -160 0 size 320 304}
+            /Popup: {use: parts/PopupList, items: [Newest, Rarest, Cheapest], place: at 160 130}
+            """
+        );
+        SceneObject screen = BZUITools.OpenPrefab(null, lists, once: true, relayDepth: true, OnTop);
+        var list = screen.GetInChildren<BZUIVrWrapContent>()!;
+        Template row = Stage.TemplateOf("{use: parts/Row, BZUIVrItem: {}}");
+        for (int left = list.SetupItemBegin(Items, RowHeight, out _); left > 0; left--)
+        {
+            var item = row.Instantiate<BZUIVrItem>(list.Transform);
+            item.onUpdateItem.Add(() => item.GetInChildren<Label>()!.Text = $"Item {item.ItemIndex}");
+        }
+        list.SetupItemEnd(Items, RowHeight, bScroll: true);
+
+        player.Drag("List/ScrollBar/Handle", new Vector2(0, -320));
+        player.WaitForText("Item 999", seconds: 2);
+        Assert.InRange(list.Transform.ChildCount, 6, 10);
+
+        player.Tap("Popup");
+        player.Locate("Cheapest");
+        player.Screenshot("lists");
+        player.Tap("Rarest");
+        Assert.Equal("Rarest", screen.GetInChildren<BZUIPopupList>()!.value);
     }
 
     private static void AwaitServices(Player player) => player.WaitUntil(() => GameLoop.Current?.m_initialized == true);
