@@ -22,6 +22,8 @@ public sealed partial class GameDataSet
     public static float ms_characterScale = 1;
 
     public readonly EzPerfTime m_ezPerf = new();
+    public readonly SoundChanger m_soundChanger = new();
+    public readonly AStar m_astar = new();
 
     /// <summary>Map objects that are faded because they hide the character from the camera.</summary>
     public readonly List<Collider> m_fadeObjList = [];
