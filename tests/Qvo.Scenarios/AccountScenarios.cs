@@ -1,0 +1,227 @@
+using Qvo.Client.wrap;
+using Qvo.Server.AccountService;
+using Qvo.Server.Storage;
+using Texture = Rendo.Texture;
+
+namespace Qvo.Scenarios;
+
+public sealed class AccountScenarios
+{
+    private const string Password = "Moss&Slime@7";
+
+    [Scenario]
+    public void An_account_moves_to_another_profile(Playthrough game)
+    {
+        game.Play(IssueKey, profile: "old");
+        game.Play(TakeOver, profile: "new");
+        game.Play(player => Assert.Equal(player.Notes["account"], AwaitAccount(player).GameUid), profile: "new");
+    }
+
+    [Scenario]
+    public void A_take_over_without_a_session_makes_one_and_cannot_be_left(Player player)
+    {
+        AwaitAccount(player);
+        player.Game.m_connectSessionId = "";
+        var window = player.Game.m_accountDataTransferWindow;
+        window.openLayer((int)CAccountOperationWindow.MODE.NEWGAME);
+        Enter(player, "Key", "1234567890");
+        player.World.Faults.IsStalled = true;
+        player.Tap("Main/Execute");
+        Scene.FindAll<TransferWindowControl>().Single().OnClickBack();
+        player.World.Faults.IsStalled = false;
+
+        player.WaitForText("key is not known");
+        Assert.True(window.isCreateNewAccount());
+        player.Tap("OK");
+        player.Tap("BackButton");
+        Assert.False(window.isOpenLayer());
+    }
+
+    [Scenario]
+    public void Deleting_counts_down_forgets_the_account_and_restarts(Player player)
+    {
+        Account account = AwaitAccount(player);
+        GameDataSet firstRun = player.Game;
+        DeletionRunner.Start();
+
+        CountDown(player);
+        player.WaitForText("in 1 s");
+        player.Tap("Cancel");
+        player.Wait(2);
+        Assert.False(firstRun.m_accountDataDeleteWindow.isOpenLayer());
+        Assert.Equal(account, StoredAccount(player));
+
+        CountDown(player);
+        player.WaitForText("has been deleted");
+        player.Screenshot("delete-done");
+        Assert.Null(player.World.Invoke(world => world.Accounts.Find(account.Id)));
+        Assert.Equal(
+            "",
+            JavaNativeInterface.getConnectId()
+                + JavaNativeInterface.getLoginId()
+                + JavaNativeInterface.getLoginPassword()
+        );
+
+        player.Tap("OK");
+        player.WaitUntil(() =>
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game && game != firstRun
+        );
+        Assert.NotEqual(account.GameUid, AwaitAccount(player).GameUid);
+    }
+
+    [Scenario]
+    public void A_refused_deletion_removes_nothing(Player player)
+    {
+        Account account = AwaitAccount(player);
+        DeletionRunner.Start();
+        CountDown(player);
+        player.Game.m_connectSessionId = "untrue";
+        player.ExpectError("deleteAccount httpRequestState code:not-signed-in");
+
+        player.WaitForText("could not be deleted");
+        player.Tap("OK");
+
+        Assert.False(player.Game.m_accountDataDeleteWindow.isOpenLayer());
+        Assert.Equal(account, StoredAccount(player));
+    }
+
+    [Scenario]
+    public void New_terms_must_be_agreed_to_again(Player player)
+    {
+        AwaitAccount(player);
+        RecordStore.saveUserPolicyAcceptedVersion(1);
+        RecordStore.saveUserPolicyInfo(new() { m_version = 2, m_messageEn = "The terms@nhave changed." });
+        player.Game.setUserPolicyAgree(false);
+        BZUITools.OpenResource<UserPolicyWindowControl>(
+            null,
+            "prefabs/qvoKivi/UserPolicy/AgreementWindow",
+            addDepth: 100
+        );
+
+        player.WaitForText("The terms have changed.");
+        player.Wait(0.5f);
+        player.Tap("OK");
+        player.Screenshot("terms");
+        player.Tap("I don't agree");
+        player.WaitForText("you need to agree");
+        player.Wait(0.5f);
+        player.Screenshot("terms-refused");
+        player.Tap("OK");
+        Assert.False(player.Game.isUserPolicyAgree());
+
+        player.Tap("I agree");
+        Assert.True(player.Game.isUserPolicyAgree());
+        Assert.Equal(2, RecordStore.loadUserPolicyAcceptedVersion());
+    }
+
+    private static void IssueKey(Player player)
+    {
+        player.Notes["account"] = AwaitAccount(player).GameUid;
+        ChooseInAccountMenu(player, "Transfer account");
+        player.Screenshot("transfer-menu");
+        player.Tap("Old device");
+        Enter(player, "Password", "not allowed");
+        player.Tap("Confirm");
+        player.WaitForText("Use only letters");
+        player.Screenshot("transfer-password");
+        Enter(player, "Password", Password);
+        player.Tap("Confirm");
+        player.WaitForText("They work once");
+        player.Screenshot("transfer");
+        player.Notes["key"] = player.VisibleTexts.Single(text => text.Contains('@') && text != Password);
+
+        player.Tap("Save a picture");
+        player.WaitForText("has been saved");
+        string saved = Assert.Single(
+            Directory.GetFiles(Path.GetDirectoryName(Platform.DataFolder)!, "snapdata*", SearchOption.AllDirectories)
+        );
+        Assert.Equal(Screen.Width, Texture.FromImage(File.ReadAllBytes(saved))!.Width);
+        File.Copy(saved, Repository.Screen("transfer-saved"), overwrite: true);
+    }
+
+    private static void TakeOver(Player player)
+    {
+        Account own = AwaitAccount(player);
+        ChooseInAccountMenu(player, "Transfer account");
+        player.Tap("New device");
+        player.Tap("Main/Execute");
+        player.WaitForText("enter the key.");
+
+        TryKey(player, "wrong");
+        player.WaitForText("do not match");
+        player.Tap("OK");
+        Assert.Equal(own, StoredAccount(player));
+
+        player.Tap("New device");
+        TryKey(player, Password);
+        player.WaitForText("now on this device");
+        // TODO(modes): tap "Continue", and see the news mode sign in to the account
+        Assert.Equal(player.Notes["account"], StoredAccount(player)!.GameUid);
+    }
+
+    private static void TryKey(Player player, string password)
+    {
+        Enter(player, "Key", player.Notes["key"]);
+        Enter(player, "Password", password);
+        player.Screenshot("transfer-take-over");
+        player.Tap("Main/Execute");
+    }
+
+    private static void Enter(Player player, string field, string text)
+    {
+        player.Tap($"{field}/Field");
+        player.Type(text);
+    }
+
+    private static void CountDown(Player player)
+    {
+        ChooseInAccountMenu(player, "Delete account");
+        player.Tap("Go on");
+        player.Tap("I understand");
+        player.Screenshot("delete-confirm");
+        player.Tap("Go on");
+        player.Tap("Delete for good");
+        player.WaitForText("in 15 s");
+        player.Screenshot("delete-count-down");
+    }
+
+    // TODO(charasel): tap the account button of character select, which also makes DeletionRunner needless
+    private static void ChooseInAccountMenu(Player player, string entry)
+    {
+        player.Game.m_accountDataOperationWindow.openLayer(0);
+        player.Screenshot("account-menu");
+        player.Tap(entry);
+    }
+
+    private static Account AwaitAccount(Player player)
+    {
+        player.WaitUntil(() => GameLoop.Current?.m_initialized == true);
+        // TODO(modes): wait for the first start to make the account instead
+        if (StoredAccount(player) == null)
+        {
+            var account = player.World.Invoke(world => world.Accounts.Create(Guid.NewGuid().ToString("N"), "pw")!);
+            JavaNativeInterface.setAppInfoCookie(
+                player.Game.m_connectSessionId = player.World.Invoke(world =>
+                    world.Get<AccountServiceFeature>().Sessions.Issue(account)
+                )
+            );
+        }
+        return StoredAccount(player)!;
+    }
+
+    /// <summary>The account that the phone's stored session opens.</summary>
+    private static Account? StoredAccount(Player player)
+    {
+        string session = JavaNativeInterface.getConnectId();
+        return player.World.Invoke(world => world.Get<AccountServiceFeature>().Sessions.Find(session));
+    }
+
+    /// <summary>Gives the deletion window its step of each frame.</summary>
+    private sealed class DeletionRunner : Behaviour
+    {
+        public static void Start() => new SceneObject(nameof(DeletionRunner)).Add<DeletionRunner>();
+
+        protected override void OnFrame() =>
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_accountDataDeleteWindow.proceed(1);
+    }
+}
