@@ -1,4 +1,4 @@
-namespace Qvo.Client;
+namespace Qvo.Client.bzRendo;
 
 /// <summary>How the fixed virtual screen maps onto the device: positions stretch by axis, sizes scale evenly.</summary>
 public partial class LayoutObject

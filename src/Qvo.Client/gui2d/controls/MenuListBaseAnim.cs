@@ -1,0 +1,30 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>A list whose window slides in from the bottom of the screen, and out again.</summary>
+public abstract class MenuListBaseAnim : MenuListBase
+{
+    private const float SlideSeconds = 0.2f;
+    private const int LandscapeTrim = 5;
+
+    private bool m_bFrameIn;
+
+    public bool isFrameIn() => m_bFrameIn;
+
+    public bool isFrameInOut() => m_Base.parent?.GetAnimation<LayoutAnimation_Position>() != null;
+
+    /// <summary>Disables the list; its owner enables it again.</summary>
+    public void FrameInOut(bool bIn, int height, float rscale = 1)
+    {
+        m_bFrameIn = bIn;
+        // TODO(hud): also return when the game menu's isNowUiGmMemu()
+        if (!InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).isAnimation())
+            return;
+
+        int shownHeight = ResolutionSetting.RotateScreenNormal() ? height : (int)(height * rscale) - LandscapeTrim;
+        var inside = new Vector2(0, (int)LayoutObject.getCenterPositionY(shownHeight, true));
+        var outside = new Vector2(0, LayoutObject.VirtualScrHeight);
+        var (from, to) = bIn ? (outside, inside) : (inside, outside);
+        m_Base.parent?.AddAnimation(new LayoutAnimation_Position(SlideSeconds, from, to, LayoutAnimation_Position.OnlyY));
+        enable = false;
+    }
+}

@@ -1,0 +1,103 @@
+using DIR_TYPE = Qvo.Client.GuiManager.UIImageResourceData.DIR_TYPE;
+
+namespace Qvo.Client;
+
+// The sheets of numbered pictures, which load over a few frames, and the toolkit's atlases.
+public sealed partial class GuiManager
+{
+    private const int LoadMillisecondsPerFrame = 50;
+
+    private static readonly ImageHolder[] m_UiImage = [.. Enumerable.Range(0, (int)UIIMAGE_IDX.MAX).Select(_ => new ImageHolder())];
+
+    private static readonly UIImageResourceData[] m_UIImageResourceData =
+    [
+        new(UIIMAGE_IDX.UI_LANGUAGE, "UI_language", true, DIR_TYPE.LANGUAGE),
+        new(UIIMAGE_IDX.UI_ATLAS, "UI_atlas", true, DIR_TYPE.LANGUAGE),
+        new(UIIMAGE_IDX.UI_EMOTION, "res/eff/emotion00", true, DIR_TYPE.NONE),
+        new(UIIMAGE_IDX.UI_SUB02, "UI_sub02", false, DIR_TYPE.LANGUAGE),
+        new(UIIMAGE_IDX.UI_ITEM, "UI_item", false, DIR_TYPE.COMMON),
+    ];
+
+    public List<Kivi.Atlas> m_atlasList = [];
+
+    private readonly Dictionary<AtlasIndex, wrap.Image> m_atlasImageMap = [];
+
+    public enum AtlasIndex
+    {
+        UI01Atlas,
+    }
+
+    public static bool m_initedFirstUIImage { get; private set; }
+
+    public static bool m_initedUIImage { get; private set; }
+
+    public static bool InitFirstUIImage() => m_initedFirstUIImage = true;
+
+    public static bool isInitedUIImage() => m_initedUIImage;
+
+    /// <summary>False when it has to be called again.</summary>
+    public static bool InitUIImage()
+    {
+        long startedAt = wrap.JavaSystem.currentTimeMillis();
+        foreach (var sheet in m_UIImageResourceData)
+        {
+            var holder = m_UiImage[(int)sheet.m_idx];
+            if (holder.isLoaded())
+                continue;
+
+            Utilbz3d.log(Utilbz3d.LOG_INFO, "GuiImage.Init:" + sheet.m_file);
+            holder.loadImage(sheet.Path);
+            bool isLate = wrap.JavaSystem.currentTimeMillis() - startedAt > LoadMillisecondsPerFrame;
+            if (sheet != m_UIImageResourceData[^1] && (isLate || !sheet.m_isContinue))
+                return false;
+        }
+        return m_initedUIImage = true;
+    }
+
+    public static void forceInitUIImage()
+    {
+        for (int calls = 0; calls < m_UiImage.Length && !m_initedUIImage; calls++)
+            InitUIImage();
+    }
+
+    public static wrap.Image? GetUiImage(int n) => m_UiImage.ElementAtOrDefault(n)?.getImage();
+
+    /// <summary>The sheet that a numbered picture is on.</summary>
+    public static wrap.Image? SheetOf(IMAGE_NO no) => GetUiImage(GuiImage.getImageFileNo(no));
+
+    public static void SetSpriteObjFromUISpriteData(SpriteObject sprt, Kivi.AtlasSprite spData, wrap.Image? image)
+    {
+        sprt.setWH(spData.Width, spData.Height);
+        sprt.setUV(spData.X, spData.Y);
+        sprt.renderer = image?.renderer;
+    }
+
+    public Kivi.AtlasSprite? GetUISpriteData(AtlasIndex atlasIndex, string spriteName) =>
+        m_atlasList.ElementAtOrDefault((int)atlasIndex)?.Find(spriteName);
+
+    public wrap.Image? GetUIAtlasImage(AtlasIndex atlasIndex)
+    {
+        if (!m_atlasImageMap.ContainsKey(atlasIndex) && m_atlasList.ElementAtOrDefault((int)atlasIndex) is { } atlas)
+            m_atlasImageMap[atlasIndex] = new wrap.Image(atlas.Texture, destroy: false);
+        return m_atlasImageMap.GetValueOrDefault(atlasIndex);
+    }
+
+    /// <summary>A sheet to load. With <c>m_isContinue</c> the next may follow in the same frame.</summary>
+    public sealed record UIImageResourceData(UIIMAGE_IDX m_idx, string m_file, bool m_isContinue, DIR_TYPE m_dirType)
+    {
+        public enum DIR_TYPE
+        {
+            NONE,
+            COMMON,
+            LANGUAGE,
+        }
+
+        public string Path =>
+            m_dirType switch
+            {
+                DIR_TYPE.LANGUAGE => $"{getLocalDataPath()}/gui/{m_file}",
+                DIR_TYPE.COMMON => "res/gui/common/" + m_file,
+                _ => m_file,
+            };
+    }
+}

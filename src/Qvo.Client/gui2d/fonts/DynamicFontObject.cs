@@ -1,0 +1,144 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>Draws with one of the engine's dynamic fonts, and keeps the glyphs of each string in use.</summary>
+public sealed partial class DynamicFontObject : DrawableFont
+{
+    public const int FONT_OBJECT_TYPE = 3;
+    public const int FONT_STYLE_NORMAL = 0;
+    public const int FONT_STYLE_BOLD = 1;
+    public const int FONT_STYLE_ITALIC = 2;
+    public const int FONT_STYLE_BOLD_AND_ITALIC = 3;
+    public const int FONT_TYPE_FIXED = 0;
+    public const int FONT_TYPE_PROPOTIONAL = 0x10000;
+
+    private const string FontFolder = "res/locale/master/font/";
+    private const char IdeographicSpace = '\u3000';
+    private const int StyledShrink = 3;
+    private const int m_propotionalSpaceX = 1;
+
+    private readonly FontCache<FontSetInfo> m_fontSetMap;
+
+    // Most texts are made anew each frame, and would otherwise build and hash their key each time.
+    private readonly Dictionary<(string Text, int Size, FontStyle Style), string> m_keys = [];
+    private readonly FontSet m_measured = new();
+    private string m_fontObjName = "DynamicFont";
+    private string m_fontName = "";
+    private FontStyle m_fontStyle;
+    private bool m_isPropotional;
+    private DynamicFont? m_font;
+
+    public DynamicFontObject()
+        : base(LayoutRenderer_Font.ShaderType.SHADER_DYNAMIC, isSharedTexture: true) =>
+        m_fontSetMap = new(info => m_keys.Remove((info.m_str, getCreateFontSize(info), info.m_fontStyle)));
+
+    protected override FontStyle OwnStyle => m_fontStyle;
+
+    /// <summary>Bold and italic glyphs are wider, and are drawn smaller to stay in their cells.</summary>
+    public static int getCreateFontSize(int fontSize, FontStyle fontStyle) =>
+        fontStyle == FontStyle.Normal ? fontSize : fontSize - StyledShrink;
+
+    public bool init(string fontObjectName, string fontName, int fontSize, FontStyle fontStyle, bool isPropotional)
+    {
+        (m_fontObjName, m_fontName, m_fontSize) = (fontObjectName, fontName, fontSize);
+        (m_fontStyle, m_isPropotional) = (fontStyle, isPropotional);
+        m_font = Resources.Load<DynamicFont>(FontFolder + fontName);
+        if (m_font != null)
+            DynamicFont.AtlasRebuilt += OnFontTextureRebuilt;
+        return m_font != null;
+    }
+
+    public override int getFontObjType() => FONT_OBJECT_TYPE;
+
+    public override string getFontObjName() => m_fontObjName;
+
+    public override string getFontName() => m_fontName;
+
+    public override bool isPropotionalFont() => m_isPropotional;
+
+    public override bool isDynamicFont() => true;
+
+    public override int getBBoxWidth(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1)
+    {
+        if (m_isPropotional)
+            m_font?.Request(str, getCreateFontSize(fontSize, fontStyle), fontStyle);
+        return base.getBBoxWidth(str, fontSize, fontStyle, space, scale);
+    }
+
+    public override FontSet? getFontSet(char code, int fontSize, FontStyle fontStyle) =>
+        getFontSet(new FontSet(), code, fontSize, fontStyle);
+
+    /// <summary>Fills <paramref name="fs"/>. A glyph that is not in the atlas yet is blank and not valid.</summary>
+    public FontSet? getFontSet(FontSet fs, char code, int fontSize, FontStyle fontStyle)
+    {
+        if (m_font is null)
+            return null;
+
+        (fs.code, fs.isBlank, fs.addX) = (code, true, CellOf(code, fontSize));
+        fs.valid = code is <= ' ' or IdeographicSpace;
+        if (fs.valid || !m_font.TryGetGlyph(code, getCreateFontSize(fontSize, fontStyle), fontStyle, out var glyph))
+            return fs;
+
+        (fs.isBlank, fs.valid) = (false, true);
+        fs.uv = Rect.FromEdges(glyph.Uv.XMin, glyph.Uv.YMax, glyph.Uv.XMax, glyph.Uv.YMin);
+        (fs.xofs, fs.yofs, fs.Width, fs.Height) = (glyph.MinX, m_font.Ascent - glyph.MaxY, glyph.Width, glyph.Height);
+        if (m_isPropotional)
+            fs.addX = glyph.MaxX + m_propotionalSpaceX;
+        return fs;
+    }
+
+    public override FontSetResult getFontSetInfo(string str, int fontSize, FontStyle fontStyle, string hashKey = "")
+    {
+        if (string.IsNullOrEmpty(str))
+            return m_nullFontSetResult;
+
+        var entry = EntryFor(str, fontSize, fontStyle, hashKey);
+        Refresh(entry.Value, all: m_needGetUv);
+        entry.Value.m_valid = true;
+        return new FontSetResult(entry.Value, entry.Acquire());
+    }
+
+    public override void releaseFontSetInfo(int fontSetId) => m_fontSetMap.Release(fontSetId);
+
+    /// <summary>The atlas, with the string's characters in it or on their way there.</summary>
+    public override FontTextureResult getStringTexture(string str, int fontSize, FontStyle fontStyle)
+    {
+        if (m_font is null)
+            return m_nullTextureResult;
+
+        var entry = EntryFor(str, fontSize, fontStyle, "");
+        m_fontSetMap.Renew(entry);
+        if (!m_preRenderProceed)
+            Request(entry.Value);
+        return new FontTextureResult(m_font.Texture, 0, entry.Key);
+    }
+
+    public override void proceed() => m_fontSetMap.proceed();
+
+    protected override float AdvanceOf(char code, int fontSize, FontStyle fontStyle, float scale) =>
+        (m_isPropotional ? getFontSet(m_measured, code, fontSize, fontStyle)?.addX : null)
+        ?? base.AdvanceOf(code, fontSize, fontStyle, scale);
+
+    private static int getCreateFontSize(FontSetInfo info) => getCreateFontSize(info.m_fontSize, info.m_fontStyle);
+
+    private FontCache<FontSetInfo>.Entry EntryFor(string str, int fontSize, FontStyle fontStyle, string hashKey)
+    {
+        string key = hashKey.Length > 0 ? hashKey : KeyOf(str, getCreateFontSize(fontSize, fontStyle), fontStyle);
+        return m_fontSetMap.Find(key)
+            ?? m_fontSetMap.Add(key, new FontSetInfo(new FontSet?[str.Length], str, key, fontSize, fontStyle));
+    }
+
+    private string KeyOf(string str, int createSize, FontStyle fontStyle) =>
+        m_keys.TryGetValue((str, createSize, fontStyle), out string? key)
+            ? key
+            : m_keys[(str, createSize, fontStyle)] = FontCache<FontSetInfo>.makeHashKey($"{str}+sz:{createSize}_{fontStyle}");
+
+    private void Refresh(FontSetInfo info, bool all)
+    {
+        for (int i = 0; i < info.m_fontSet.Length; i++)
+        {
+            ref var glyph = ref info.m_fontSet[i];
+            if (all || glyph is not { valid: true })
+                glyph = getFontSet(glyph ?? new FontSet(), info.m_str[i], info.m_fontSize, info.m_fontStyle);
+        }
+    }
+}

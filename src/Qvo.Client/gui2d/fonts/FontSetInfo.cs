@@ -1,0 +1,14 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>The glyphs of one string, one for each UTF-16 unit.</summary>
+public sealed class FontSetInfo(FontSet?[] fontSet, string str, string hashKey, int fontSize, FontStyle fontStyle)
+{
+    public readonly FontSet?[] m_fontSet = fontSet;
+    public readonly string m_str = str;
+    public readonly string m_hashKey = hashKey;
+    public readonly int m_fontSize = fontSize;
+    public readonly FontStyle m_fontStyle = fontStyle;
+
+    /// <summary>False from a rebuild of the atlas until the glyphs are looked up again.</summary>
+    public bool m_valid = true;
+}

@@ -1,0 +1,73 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>Has the phone draw each whole string with a font of its own. For the languages that ours do not cover.</summary>
+public sealed class GlobalFontObject() : DrawableFont(LayoutRenderer_Font.ShaderType.SHADER_ALPHA, isSharedTexture: false)
+{
+    public const int FONT_OBJECT_TYPE = 2;
+
+    private const string PhoneClass = "FontString";
+    private const int KoreanFlag = 2;
+
+    private readonly FontCache<Texture?> m_texMap = new(texture => texture?.Destroy());
+    private string m_fontName = "Helvetica-Bold";
+
+    public bool init(string? fontName, int fontSize)
+    {
+        (m_fontName, m_fontSize) = (fontName ?? m_fontName, fontSize);
+        if (!Platform.IsPhone)
+            return true;
+
+        try
+        {
+            PhoneBridge.Call(PhoneClass, "init");
+            PhoneBridge.Call(PhoneClass, "_SetFontSize", fontSize);
+        }
+        catch (PhoneBridgeException e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "GlobalFontObject.init: error=" + e.Message);
+        }
+        return true;
+    }
+
+    public Texture? createTexture(string str)
+    {
+        if (!Platform.IsPhone)
+            return null;
+
+        try
+        {
+            int language = BootOption.getAppliLanguage() == "ko" ? KoreanFlag : 0;
+            byte[] png = new byte[PhoneBridge.Call<int>(PhoneClass, "StringDrawToPngData", str, true, language)];
+            PhoneBridge.Call(PhoneClass, "GetStringPngImage", png);
+            return Texture.FromImage(png);
+        }
+        catch (PhoneBridgeException e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "GlobalFontObject.createTexture: error=" + e.Message);
+            return null;
+        }
+    }
+
+    public override int getFontObjType() => FONT_OBJECT_TYPE;
+
+    public override string getFontObjName() => "GlobalFontObject";
+
+    public override string getFontName() => m_fontName;
+
+    public override bool isStringTexture() => true;
+
+    /// <summary>A string that could not be drawn is cached too, and so not tried again at once.</summary>
+    public override FontTextureResult getStringTexture(string str, int fontSize, FontStyle fontStyle)
+    {
+        if (string.IsNullOrEmpty(str))
+            return m_nullTextureResult;
+
+        string key = FontCache<Texture?>.makeHashKey(str);
+        var entry = m_texMap.Find(key) ?? m_texMap.Add(key, createTexture(str));
+        return new FontTextureResult(entry.Value, entry.Acquire(), key);
+    }
+
+    public override void releaseStringTexture(int textureId) => m_texMap.Release(textureId);
+
+    public override void proceed() => m_texMap.proceed();
+}

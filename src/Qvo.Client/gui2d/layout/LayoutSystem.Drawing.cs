@@ -1,0 +1,76 @@
+namespace Qvo.Client.bzRendo;
+
+// Sorting and drawing.
+public sealed partial class LayoutSystem
+{
+    private readonly List<LayoutObject> m_OrderList = [];
+    private readonly List<LayoutObject> m_OrderList_alpha = [];
+    private readonly List<LayoutObject> m_OrderList_drawSteup = [];
+
+    /// <summary>The transparent nodes of the frame being drawn, from back to front.</summary>
+    public IReadOnlyList<LayoutObject> DrawnNodes => m_OrderList_alpha;
+
+    public void createOrderList()
+    {
+        m_OrderList.Clear();
+        m_OrderList_alpha.Clear();
+        m_OrderList_drawSteup.Clear();
+        Collect(m_Element.m_NormalDraw);
+        Collect(m_Element.m_DrawLib);
+
+        // There is no depth test, so the opaque nodes too are painted from the back.
+        m_OrderList.Sort(BackToFront);
+        m_OrderList_alpha.Sort(BackToFront);
+    }
+
+    public void drawSetupRender()
+    {
+        foreach (var node in m_OrderList_drawSteup)
+            node.drawSetup();
+    }
+
+    public void drawPreRender() => Draw(m_OrderList, bAlpha: false);
+
+    public void drawPostRender() => Draw(m_OrderList_alpha, bAlpha: true);
+
+    // Windows overlap things of equal priority, and rely on the later one being on top.
+    private static int BackToFront(LayoutObject a, LayoutObject b)
+    {
+        int order = a.hierarchicalPriority.CompareTo(b.hierarchicalPriority);
+        return order != 0 ? order : a.DrawOrder - b.DrawOrder;
+    }
+
+    private static void Draw(List<LayoutObject> nodes, bool bAlpha)
+    {
+        (LayoutRenderer? Renderer, bool IsAdditive) batch = default;
+        foreach (var node in nodes)
+        {
+            if (node is not { manager: not null, renderer: { isValid: true } renderer })
+                continue;
+
+            if (batch != (renderer, node.addAlpha))
+            {
+                batch.Renderer?.RendererEnd();
+                renderer.RendererStart(bAlpha, node.addAlpha);
+                batch = (renderer, node.addAlpha);
+            }
+            node.draw();
+        }
+        batch.Renderer?.RendererEnd();
+    }
+
+    private void Collect(List<LayoutObject> nodes)
+    {
+        foreach (var node in nodes)
+        {
+            if (node.hidden != 0 || !node.drawable() || node.calculateAlpha() == 0)
+                continue;
+
+            var order = node.isTransparent() ? m_OrderList_alpha : m_OrderList;
+            node.DrawOrder = order.Count;
+            order.Add(node);
+            if (node.needDrawSetup())
+                m_OrderList_drawSteup.Add(node);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+namespace Qvo.Client.bzRendo;
+
+// The node's place in the tree, its hiding and its release.
+public partial class LayoutObject
+{
+    private readonly List<LayoutObject> m_Children = [];
+    private LayoutObject? m_Parent;
+
+    public LayoutObject? parent
+    {
+        get => m_Parent;
+        set
+        {
+            if (value == m_Parent)
+                return;
+
+            m_Parent?.m_Children.Remove(this);
+            m_Parent = value;
+            value?.m_Children.Add(this);
+            update(cnUpdate_All);
+        }
+    }
+
+    public LayoutObject? GetChild(string name) => m_Children.Find(child => child.name == name);
+
+    public LayoutObject? GetChildByFromName(string tag) => m_Children.Find(child => child.fromName == tag);
+
+    public LayoutObject? GetChildByIndex(int index) => m_Children.ElementAtOrDefault(index);
+
+    public int GetChildrenNum() => m_Children.Count;
+
+    /// <summary>Asks the ancestors too, which drawing does not.</summary>
+    public bool isHidden() => hidden != 0 || (m_Parent?.isHidden() ?? false);
+
+    public bool getDispFlag(int bit) => (hidden & 1u << bit) == 0;
+
+    public void setDispFlag(int bit, bool shown, bool bChild)
+    {
+        if (bChild)
+        {
+            foreach (var child in m_Children)
+                child.setDispFlag(bit, shown, bChild);
+        }
+        hidden = shown ? hidden & ~(1u << bit) : hidden | 1u << bit;
+    }
+
+    /// <summary>Takes the node out of its scene. Its children stay there, as roots.</summary>
+    public virtual void release()
+    {
+        while (m_Children.Count > 0)
+            m_Children[^1].parent = null;
+        parent = null;
+        renderer = null;
+        manager?.removeObj(this);
+    }
+
+    public void releaseWithChild()
+    {
+        releaseOnlyChild();
+        release();
+    }
+
+    public void releaseOnlyChild()
+    {
+        for (int i = m_Children.Count - 1; i >= 0; i--)
+            m_Children[i].releaseWithChild();
+    }
+}

@@ -1,0 +1,44 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>Draws glyphs. Texts are batched only where they all share one texture.</summary>
+public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderType, bool isSharedTexture) : LayoutRenderer
+{
+    private readonly Material m_Material_alpha = MaterialOf(
+        shaderType == ShaderType.SHADER_DYNAMIC ? "LayoutFont_dynamic" : "LayoutFont_alpha"
+    );
+
+    public enum ShaderType
+    {
+        SHADER_ALPHA = 1,
+        SHADER_DYNAMIC = 2,
+    }
+
+    public Texture? texture
+    {
+        get => m_Material_alpha.MainTexture;
+        set => m_Material_alpha.MainTexture = value;
+    }
+
+    public override bool isTexture => texture.Exists();
+
+    public override bool isValid => m_Material_alpha.Exists();
+
+    public override void Release() => Destroy(m_Material_alpha);
+
+    public override void RendererStart(bool bAlpha, bool bAdd = false)
+    {
+        if (isSharedTexture)
+            TextureSetShaderStart();
+    }
+
+    public override void RendererEnd()
+    {
+        if (isSharedTexture)
+            TextureSetShaderEnd();
+    }
+
+    /// <summary>Opens a batch with the texture set last. A text that brings its own texture calls this itself.</summary>
+    public void TextureSetShaderStart() => BeginBatch(m_Material_alpha, Rendo.Primitive.Quads);
+
+    public void TextureSetShaderEnd() => EndBatch();
+}

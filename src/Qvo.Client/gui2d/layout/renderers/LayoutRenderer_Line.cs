@@ -1,0 +1,17 @@
+namespace Qvo.Client.bzRendo;
+
+/// <summary>Draws lines.</summary>
+public sealed class LayoutRenderer_Line : LayoutRenderer
+{
+    private readonly Material m_Material = MaterialOf("LayoutLine");
+    private readonly Material m_Material_alpha = MaterialOf("LayoutLine_alpha");
+
+    public override bool isTexture => false;
+
+    public override bool isValid => m_Material.Exists();
+
+    public override void Release() => Destroy(m_Material, m_Material_alpha);
+
+    public override void RendererStart(bool bAlpha, bool bAdd = false) =>
+        BeginBatch(bAlpha ? m_Material_alpha : m_Material, Rendo.Primitive.Lines);
+}

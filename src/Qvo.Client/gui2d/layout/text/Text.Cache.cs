@@ -1,0 +1,69 @@
+namespace Qvo.Client.bzRendo;
+
+// The hold that a text has on its font's cache.
+public sealed partial class Text
+{
+    public const int LIMIT_SCALED_SIZE = 200;
+
+    private (string Text, int Size, FontStyle Style)? m_prepared;
+    private int m_textureId;
+    private Texture? m_texture;
+    private FontSetInfo? m_fontSetInfo;
+    private int m_fontSetId;
+
+    private bool HasSomethingToShow => m_font != null && text.Length > 0 && fontSize != 0;
+
+    /// <summary>The size at which a dynamic font's glyphs are drawn into its atlas.</summary>
+    public int realFontSize() => (int)ExactFontSize(getMatrix().M11 * m_ScreenScaleMin);
+
+    public override bool needDrawSetup() => m_font != null && (m_font.isDynamicFont() || m_font.isStringTexture());
+
+    public override void drawSetup()
+    {
+        if (HasSomethingToShow)
+            createFontTexture(force: false);
+    }
+
+    public void createFontTexture(bool force) => createFontTexture(force, realFontSize());
+
+    public void createFontTexture(bool force, int fSize)
+    {
+        if (m_font is null || (!force && m_prepared == (text, fSize, fontStyle) && m_fontSetInfo is not { m_valid: false }))
+            return;
+
+        // The new hold is taken before the old one is given back, which may be on the same entry.
+        var (oldTextureId, oldFontSetId) = (m_textureId, m_fontSetId);
+        (m_texture, m_textureId, string key) = m_font.getStringTexture(text, fSize, fontStyle);
+        (m_fontSetInfo, m_fontSetId) = m_font.getFontSetInfo(text, fSize, fontStyle, key);
+        m_font.releaseStringTexture(oldTextureId);
+        m_font.releaseFontSetInfo(oldFontSetId);
+        m_prepared = (text, fSize, fontStyle);
+
+        if (m_font.isDynamicFont() && m_font.renderer is { } atlasRenderer && atlasRenderer.texture != m_texture)
+            atlasRenderer.texture = m_texture;
+    }
+
+    public void releaseFontCache()
+    {
+        if (m_prepared is null)
+            return;
+
+        m_font?.releaseStringTexture(m_textureId);
+        m_font?.releaseFontSetInfo(m_fontSetId);
+        (m_texture, m_textureId, m_fontSetInfo, m_fontSetId, m_prepared) = (null, 0, null, 0, null);
+    }
+
+    private float ExactFontSize(float deviceScale) =>
+        DynamicFontRealSize && deviceScale != 1 ? Math.Clamp(deviceScale * fontSize, 1, LIMIT_SCALED_SIZE) : fontSize;
+
+    /// <summary>The glyphs as they lie now: the atlas took in the new characters only after the set-up.</summary>
+    private FontSetInfo? CurrentGlyphs(FontObject dynamicFont)
+    {
+        if (m_fontSetInfo is not { } held)
+            return null;
+
+        var current = dynamicFont.getFontSetInfo(held.m_str, held.m_fontSize, held.m_fontStyle, held.m_hashKey);
+        dynamicFont.releaseFontSetInfo(current.m_fontSetId);
+        return current.m_fontSetInfo;
+    }
+}
