@@ -1,6 +1,7 @@
 global using System.Numerics;
 global using Qvo.Client.bz3d;
 global using Qvo.Client.bzRendo;
+global using Qvo.Client.drawLib;
 global using Qvo.Client.mainMode;
 global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;
@@ -12,4 +13,6 @@ global using Qvo.Protocol;
 global using Rendo;
 global using Color = Rendo.Color;
 global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
+global using ScrollBar = Kivi.ScrollBar;
+global using Slider = Kivi.Slider;
 global using Timer = Qvo.Client.bzRendo.Timer;

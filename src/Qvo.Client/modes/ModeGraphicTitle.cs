@@ -21,7 +21,7 @@ public sealed class ModeGraphicTitle : MainModeBase
         netCleanUp();
 
         m_iGDS.m_continueGame = m_iGDS.m_continueGameByOpening = m_iGDS.m_serverErrorRetryOFF = false;
-        // TODO(widgets): m_iGDS.m_progBar.cleanup()
+        m_iGDS.m_progBar.cleanup();
         m_iGDS.m_confirmSupportGetNextLoginFlag = m_iGDS.m_confirmSupportGetMoneyMaxOnlyFlag = false;
         httpChangeTimeCheck();
         m_iGDS.RequestPreferredTransport();

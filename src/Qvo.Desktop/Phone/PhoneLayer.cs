@@ -21,6 +21,7 @@ public static class PhoneLayer
         PhoneBridge.Register("Activity", new ActivityClass(options.Server));
         PhoneBridge.Register("ScreenShot", new GalleryClass(Path.Combine(Platform.DataFolder, "pictures")));
         PhoneBridge.Register("Runtime", new RuntimeClass());
+        PhoneBridge.Register("FontString", new FontStringClass());
         PhoneBridge.Register("AppAlarm", new AlarmClass());
 
         var web = new WebClass();

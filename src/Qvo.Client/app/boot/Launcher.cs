@@ -54,7 +54,10 @@ public sealed partial class Launcher : ISetting
         BootOption.setLocale(m_localeLanguage, m_country);
         BootOption.setAppliLanguage(PhoneInfo.adjustLanguage(m_language), m_language);
         LoadAddresses();
-        // TODO(gui2d): GuiManager.Clear(), Initialize(), InitFont(), InitFirstUIImage()
+        GuiManager.Clear();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
+        GuiManager.InitFirstUIImage();
         GameMain.initialize();
         ApplyScreenSetting();
     }
@@ -76,7 +79,7 @@ public sealed partial class Launcher : ISetting
         // TODO(engine3d): RendoLink.preUpdateAll()
         GameMain.run();
         // TODO(engine3d): RendoLink.updateAll()
-        // TODO(gui2d): GuiManager.Run()
+        GuiManager.Run();
     }
 
     public void draw() => GameMain.draw();

@@ -15,8 +15,9 @@ public sealed partial class GameMain
     public void run()
     {
         RunTransport();
-        // TODO(gui2d): if (!GuiManager.m_initedUIImage) InitUIImage(); else if (!m_initedFont &&
-        // GameStartBackgroundDraw's m_fadeComplete) InitFont(); then proceedFont()
+        if (!GuiManager.m_initedUIImage)
+            GuiManager.InitUIImage();
+        GuiManager.proceedFont();
         TakeKeyboardResult();
         timeCount();
         m_gcCycle = (m_gcCycle >= GC_CYCLE ? 0 : m_gcCycle) + m_frameTime;

@@ -52,7 +52,7 @@ public sealed partial class GameMain
     private void CreateServices()
     {
         m_itm = Register(new InputTextManager(), INSTANCEID.INPUT_TEXT_MANAGER);
-        // TODO(widgets): m_g = Register(new Graphics3D(), INSTANCEID.GRAPHICS);
+        m_g = Register(new Graphics3D(), INSTANCEID.GRAPHICS);
         m_iGDS = Register(new GameDataSet(), INSTANCEID.GAMEDATASET);
         m_iGDS.m_phoneInfo = Launcher.getInstance().UniquePhoneInfo;
         m_sendMessage = Register(new SendMessage(), INSTANCEID.SENDMESSAGE);
@@ -61,7 +61,7 @@ public sealed partial class GameMain
         // TODO(engine3d): Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
         m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
         m_gcm = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
-        // TODO(widgets): m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
+        m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
         m_VB = Register(new CVibration(), INSTANCEID.VIBRATION_CTR);
         m_seman = Register(new CSEManager(), INSTANCEID.SE_MANAGER);
         // TODO(quests): m_npcman = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
@@ -119,11 +119,11 @@ public sealed partial class GameMain
 
     private void InitializeServices()
     {
-        // TODO(widgets): set m_g's font to Utilbz3d.FONT_TINY
+        m_g.setFont(Utilbz3d.FONT_TINY);
         m_ac.cleanup();
         // TODO(charasel): CharacterListManager.initialize()
         QVO_url.loadUrlList();
-        // TODO(widgets): m_urm.Init()
+        m_urm.Init();
         m_VB.cleanup();
         m_seman.initialize();
         m_seman.Clear();

@@ -27,6 +27,8 @@ public sealed partial class GameMain : ISetting
     // TODO(widgets): create m_ut (DrawUtility) and versionDialog (UI_MessageDialog) with this object.
     // TODO(widgets): create m_baseUILayout (CBaseUILayout), the HUD's anchored layout, with this object.
 
+    public Graphics3D m_g = null!;
+    public UI_ResourceManager m_urm = null!;
     public GameDataSet m_iGDS = null!;
     public GameOptionDataSet m_gods = null!;
     public ResourceManager m_rm = null!;

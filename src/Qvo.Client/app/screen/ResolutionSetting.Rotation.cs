@@ -35,16 +35,14 @@ public static partial class ResolutionSetting
     public static void OnRotatedScreen(ScreenOrientation o, int width, int height)
     {
         LogInfo($"OnRotatedScreen: nowOrientation={o} ({width}, {height})");
-        // TODO(gui2d): call LayoutSystem's RotatedScreen(o, width, height) instead. This also runs before GuiManager.Initialize.
-        LayoutObject.setScreenScale(o, width, height);
+        GuiManager.instance().RotatedScreen(o, width, height);
     }
 
     /// <summary>Leaves out the rotation listeners.</summary>
     public static void OnRotatedScreenOnly(ScreenOrientation o, int width, int height)
     {
         LogInfo($"OnRotatedScreenOnly: nowOrientation={o} ({width}, {height})");
-        // TODO(gui2d): call LayoutSystem's RotatedScreenOnly(o, width, height) instead.
-        LayoutObject.setScreenScale(o, width, height);
+        GuiManager.instance().RotatedScreenOnly(o, width, height);
     }
 
     private static bool FollowTurn(BZResolutionSettings settings)

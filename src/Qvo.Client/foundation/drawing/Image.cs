@@ -3,10 +3,12 @@ namespace Qvo.Client.wrap;
 /// <summary>A texture as the 2D layout scene draws it. With <c>destroy</c> the image owns the texture.</summary>
 public sealed class Image(Rendo.Texture? tex, bool destroy)
 {
-    // TODO(gui2d): add `renderer`, a new LayoutRenderer_Sprite whose texture is this one; dispose calls its Release and forgets it
     public readonly bool bDestroy = destroy;
 
     public Rendo.Texture? native { get; private set; } = tex;
+
+    /// <summary>Null once the image is disposed of, or when it has no texture.</summary>
+    public LayoutRenderer_Sprite? renderer { get; private set; } = tex.Exists() ? new() { texture = tex } : null;
 
     /// <summary>A blank image, or null for a size that a texture cannot have.</summary>
     public static Image? createImage(int w, int h) =>
@@ -26,7 +28,8 @@ public sealed class Image(Rendo.Texture? tex, bool destroy)
     {
         if (bDestroy && native.Exists())
             native.Destroy();
-        native = null;
+        renderer?.Release();
+        (native, renderer) = (null, null);
     }
 
     private static Image Owning(Rendo.Texture texture)

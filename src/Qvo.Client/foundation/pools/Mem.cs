@@ -6,7 +6,9 @@ public static class Mem
     public static readonly PoolVector3D Vector3D = new();
     public static readonly PoolMatrix Matrix = new();
 
-    // TODO(gui2d): add the pools Sprite (PoolSprite), Line (PoolLine) and Text (PoolText), and recycle them below
+    public static readonly PoolSprite Sprite = new();
+    public static readonly PoolLine Line = new();
+    public static readonly PoolText Text = new();
     public static readonly wrap.PoolString String = new();
 
     // TODO(field): add the pools RenewObject (PoolRenewObject) and PlayerObjectInfo (DrawObjectManager.PoolPlayerObjectInfo), and recycle them below
@@ -17,6 +19,9 @@ public static class Mem
         MemReport.reset();
         Matrix.recycle();
         Vector3D.recycle();
+        Sprite.recycle();
+        Line.recycle();
+        Text.recycle();
         String.recycle();
     }
 }

@@ -27,7 +27,9 @@ public static partial class Utility
 
     public readonly record struct ResultStrLimitCutTail(string m_str, bool m_cut);
 
-    // TODO(widgets): add getStrLimitCutTail(Font fnt, string str, int width) => getStrLimitCutTail(fnt.getBBoxWidth, str, width)
+    public static ResultStrLimitCutTail getStrLimitCutTail(Font fnt, string str, int width) =>
+        getStrLimitCutTail(fnt.getBBoxWidth, str, width);
+
     /// <summary>The longest start of a text that measures at most <paramref name="width"/>.</summary>
     public static ResultStrLimitCutTail getStrLimitCutTail(Func<string, int> measure, string str, int width)
     {

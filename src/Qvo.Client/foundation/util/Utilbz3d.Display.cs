@@ -10,8 +10,6 @@ public static partial class Utilbz3d
     public const int DISPLAY_TOFS_Y = 0;
     public const int DISPLAY_LOFS_X = 0;
 
-    // TODO(widgets): add FONT_TINY and FONT_SMALL, both default drawLib.Font objects
-    // TODO(widgets): add the scrolling text line DrawScrollText with createDrawScrollText, and Util's quest detail texts (TextFormat, QuestDetailConvertFormattedText, DrawQuestDetailText) and centerlingDrawString
     public const int FONT_TINY_HEIGHT = 20;
     public const int FONT_SMALL_HEIGHT = 20;
     public const int FONT_TINY_ASCENT = 0;
@@ -21,16 +19,18 @@ public static partial class Utilbz3d
     public const int SS_QUALITY_STANDARD = 1;
     public const int SS_QUALITY_HIGH = 2;
 
+    public static readonly Font FONT_TINY = new();
+    public static readonly Font FONT_SMALL = new();
+
     // The real screen in pixels, not the virtual one.
     public static int DISPLAY_W => Screen.Width;
     public static int DISPLAY_H => Screen.Height;
     public static int DISPLAY_COFS_W => DISPLAY_W;
     public static int DISPLAY_COFS_H => DISPLAY_H;
 
-    // TODO(widgets): build the colour with Graphics.getColorOfRGB(r, g, b, a), which also sets the facade's current alpha
     /// <summary>The drawing colour of a number whose lowest byte is red and whose highest is alpha.</summary>
     public static int ABGR2ARGB(int color) =>
-        Color.set(Color.getBlue(color), Color.getGreen(color), Color.getRed(color), Color.getAlpha(color));
+        Graphics.getColorOfRGB(Color.getBlue(color), Color.getGreen(color), Color.getRed(color), Color.getAlpha(color));
 
     /// <summary>Saves the screen as a PNG file, named after the time, in the data folder.</summary>
     public static bool screenshot()

@@ -8,8 +8,16 @@ public class GuiButton : SpriteObject
     public GuiButton(IMAGE_NO nNo, IMAGE_NO nSelNo, bool center)
         : this(nNo, nSelNo, 0, 0, null, 0, center) { }
 
-    public GuiButton(IMAGE_NO nNo, IMAGE_NO nSelNo, float x, float y, string? name, int priority, bool center, bool imgoff = false) =>
-        Initialize(nNo, nSelNo, x, y, name, priority, center, imgoff);
+    public GuiButton(
+        IMAGE_NO nNo,
+        IMAGE_NO nSelNo,
+        float x,
+        float y,
+        string? name,
+        int priority,
+        bool center,
+        bool imgoff = false
+    ) => Initialize(nNo, nSelNo, x, y, name, priority, center, imgoff);
 
     public LayoutAnimation_HitCheck anim { get; private set; } = null!;
 
@@ -24,12 +32,29 @@ public class GuiButton : SpriteObject
         }
     }
 
-    public bool alphaEnable { get => anim.alphaEnable; set => anim.alphaEnable = value; }
+    public bool alphaEnable
+    {
+        get => anim.alphaEnable;
+        set => anim.alphaEnable = value;
+    }
 
-    public bool toggle { get => anim.toggle; set => anim.toggle = value; }
+    public bool toggle
+    {
+        get => anim.toggle;
+        set => anim.toggle = value;
+    }
 
     /// <summary>With <paramref name="imgoff"/> the button is invisible and can still be touched.</summary>
-    public void Initialize(IMAGE_NO nNo, IMAGE_NO nSelNo, float x, float y, string? name, int priority, bool center, bool imgoff = false)
+    public void Initialize(
+        IMAGE_NO nNo,
+        IMAGE_NO nSelNo,
+        float x,
+        float y,
+        string? name,
+        int priority,
+        bool center,
+        bool imgoff = false
+    )
     {
         if (center)
             GuiManager.drawImageCenter(this, nNo, x, y, priority);

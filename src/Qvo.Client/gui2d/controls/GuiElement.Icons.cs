@@ -17,9 +17,23 @@ public sealed partial class GuiElement
     /// <summary>The menu icons whose name plate is not the one of their own number.</summary>
     private static readonly Dictionary<int, int> s_namePlates = new()
     {
-        [20057] = 400053, [20058] = 400054, [20059] = 400051, [20066] = 400009, [20070] = 400054, [20071] = 400055,
-        [20075] = 400056, [20076] = 400057, [20078] = 400059, [20079] = 410020, [20080] = 410022, [20081] = 410023,
-        [20082] = 410021, [20083] = 410028, [20084] = 400060, [20087] = 410027, [20088] = 410029,
+        [20057] = 400053,
+        [20058] = 400054,
+        [20059] = 400051,
+        [20066] = 400009,
+        [20070] = 400054,
+        [20071] = 400055,
+        [20075] = 400056,
+        [20076] = 400057,
+        [20078] = 400059,
+        [20079] = 410020,
+        [20080] = 410022,
+        [20081] = 410023,
+        [20082] = 410021,
+        [20083] = 410028,
+        [20084] = 400060,
+        [20087] = 410027,
+        [20088] = 410029,
     };
 
     public static void enableCollarSet(SpriteObject sprt, bool enable)
@@ -28,7 +42,15 @@ public sealed partial class GuiElement
             sprt.setColor(Dimmed, Dimmed, Dimmed);
     }
 
-    public static SpriteObject CreateMenuIcon(IMAGE_NO no, float xpos, float ypos, bool mark = false, int powerupBadge = 0, bool enable = true, bool limited = false)
+    public static SpriteObject CreateMenuIcon(
+        IMAGE_NO no,
+        float xpos,
+        float ypos,
+        bool mark = false,
+        int powerupBadge = 0,
+        bool enable = true,
+        bool limited = false
+    )
     {
         var shown = no is MENU_ICON_WARP_TOWER or MENU_ICON_EXIT_TOWER ? MENU_ICON_DRAGONTOWER : no;
         SpriteObject Add(string tag, IMAGE_NO picture, float x, float y, int priority, LayoutObject? parent)
@@ -45,14 +67,28 @@ public sealed partial class GuiElement
         var plate = Add("GIMB", ICON_OTHER_BASE1, 0, 0, 0, null);
         icon.parent = plate;
         if ((int)shown != UnnamedIcon)
-            Add("GIMS", (IMAGE_NO)s_namePlates.GetValueOrDefault((int)no, (int)shown + IconToNamePlate), 0, 28, 3, plate);
+            Add(
+                "GIMS",
+                (IMAGE_NO)s_namePlates.GetValueOrDefault((int)no, (int)shown + IconToNamePlate),
+                0,
+                28,
+                3,
+                plate
+            );
         if (shown == MENU_ICON_FORGE_CHARGE)
             Add("GIMSS", MENU_NAME_FORGING_LIMIT, 0, 0, 3, plate);
         Add("GIMC", ICON_OTHER_BASE1_COVER, 0, -16, 4, plate);
         if (mark)
             Add("GIMM", MENU_HIERARCHY_ICON, -BadgeOffset, -BadgeOffset, 5, plate).alpha = 0.8f;
         if (powerupBadge > 0)
-            Add("GIMPU", powerupBadge == AlertBadge ? FOOTER_BADGE_ALERT : FOOTER_BADGE_BASE1, BadgeOffset, -BadgeOffset, 5, plate);
+            Add(
+                "GIMPU",
+                powerupBadge == AlertBadge ? FOOTER_BADGE_ALERT : FOOTER_BADGE_BASE1,
+                BadgeOffset,
+                -BadgeOffset,
+                5,
+                plate
+            );
         if (limited)
             Place("GIRC" + shown, MENU_LOCK_ICON, 0, 0, 5, plate);
         return plate;
@@ -83,7 +119,14 @@ public sealed partial class GuiElement
         return null;
     }
 
-    public static SpriteObject CreateIconWithName(IMAGE_NO no, IMAGE_NO nameNo, float xpos, float ypos, float nameXpos, float nameYpos)
+    public static SpriteObject CreateIconWithName(
+        IMAGE_NO no,
+        IMAGE_NO nameNo,
+        float xpos,
+        float ypos,
+        float nameXpos,
+        float nameYpos
+    )
     {
         var icon = Place("GIS" + no, no, xpos, ypos, 0);
         AddCaption(icon, nameNo, nameXpos, nameYpos, 1);

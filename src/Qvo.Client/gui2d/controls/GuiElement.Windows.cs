@@ -29,7 +29,14 @@ public sealed partial class GuiElement
 
         using var setting = GuiManager.pushSetting("", 0, root);
         int height = GuiImage.getH(MENU_BACKGROUND);
-        GuiManager.drawScaledImageCenter(MENU_BACKGROUND, 0, height / 2, LayoutObject.cVirtualScreenPortraitWidth, 2 * height, 0);
+        GuiManager.drawScaledImageCenter(
+            MENU_BACKGROUND,
+            0,
+            height / 2,
+            LayoutObject.cVirtualScreenPortraitWidth,
+            2 * height,
+            0
+        );
         GuiManager.drawImageCenter(MENU_LINE_UP, 0, -46, 7);
         AddMenuArrow(MAIN_ARROW_LEFT, "MainMenu_Arrow_L", -Vector2.UnitX);
         AddMenuArrow(MAIN_ARROW_RIGHT, "MainMenu_Arrow_R", Vector2.UnitX);
@@ -92,7 +99,11 @@ public sealed partial class GuiElement
 
     private static void AddShortcutSlot(string name, IMAGE_NO number, int x)
     {
-        _ = new GuiButton(MENU_SHORTCUT_FRAME, MENU_SHORTCUT_FRAME_SEL, x, 0, name, 1, center: true) { enable = false, alphaEnable = true };
+        _ = new GuiButton(MENU_SHORTCUT_FRAME, MENU_SHORTCUT_FRAME_SEL, x, 0, name, 1, center: true)
+        {
+            enable = false,
+            alphaEnable = true,
+        };
         GuiManager.drawImageCenter(number, x, 0, 2);
     }
 

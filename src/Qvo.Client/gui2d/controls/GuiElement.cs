@@ -31,9 +31,24 @@ public sealed partial class GuiElement
 
     public LayoutAnimation_HitCheck? GetHitAnimation() => sprite?.GetAnimation<LayoutAnimation_HitCheck>();
 
-    private static SpriteObject Place(string tag, IMAGE_NO no, float x, float y, int priority, LayoutObject? parent = null, uint hidden = 0)
+    private static SpriteObject Place(
+        string tag,
+        IMAGE_NO no,
+        float x,
+        float y,
+        int priority,
+        LayoutObject? parent = null,
+        uint hidden = 0
+    )
     {
-        var placed = new SpriteObject(tag) { x = x, y = y, priority = priority, parent = parent, hidden = hidden };
+        var placed = new SpriteObject(tag)
+        {
+            x = x,
+            y = y,
+            priority = priority,
+            parent = parent,
+            hidden = hidden,
+        };
         placed.setWH(GuiImage.getW(no), GuiImage.getH(no));
         placed.setUV(GuiImage.getX(no), GuiImage.getY(no));
         placed.renderer = GuiManager.SheetOf(no)?.renderer;

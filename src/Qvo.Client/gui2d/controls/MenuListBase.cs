@@ -28,7 +28,11 @@ public abstract class MenuListBase
         set => (m_Update, m_EnableCheck) = (m_Update || value != m_EnableCheck, value);
     }
 
-    public int counter { get => m_Slider.counter; set => (m_Slider.counter, m_Update) = (value, true); }
+    public int counter
+    {
+        get => m_Slider.counter;
+        set => (m_Slider.counter, m_Update) = (value, true);
+    }
 
     public virtual void release() => m_Base.releaseWithChild();
 
@@ -94,7 +98,12 @@ public abstract class MenuListBase
 
     public RectObject AddItem(object item)
     {
-        var rect = new RectObject("LMR") { parent = m_Base, w = m_Base.w, h = m_RectHeight };
+        var rect = new RectObject("LMR")
+        {
+            parent = m_Base,
+            w = m_Base.w,
+            h = m_RectHeight,
+        };
         rect.AddAnimation(new LayoutAnimation_HitCheck());
         m_Layout?.addObj(rect);
         m_MeuItem.Add(item);
@@ -130,7 +139,8 @@ public abstract class MenuListBase
         m_Update = false;
     }
 
-    protected static LayoutAnimation_HitCheck? HitOf(LayoutObject? node) => node?.GetAnimation<LayoutAnimation_HitCheck>();
+    protected static LayoutAnimation_HitCheck? HitOf(LayoutObject? node) =>
+        node?.GetAnimation<LayoutAnimation_HitCheck>();
 
     private void FollowTouch(in PointInfo touch)
     {

@@ -24,7 +24,9 @@ public abstract class MenuListBaseAnim : MenuListBase
         var inside = new Vector2(0, (int)LayoutObject.getCenterPositionY(shownHeight, true));
         var outside = new Vector2(0, LayoutObject.VirtualScrHeight);
         var (from, to) = bIn ? (outside, inside) : (inside, outside);
-        m_Base.parent?.AddAnimation(new LayoutAnimation_Position(SlideSeconds, from, to, LayoutAnimation_Position.OnlyY));
+        m_Base.parent?.AddAnimation(
+            new LayoutAnimation_Position(SlideSeconds, from, to, LayoutAnimation_Position.OnlyY)
+        );
         enable = false;
     }
 }

@@ -11,11 +11,28 @@ public sealed class ScrollBar
     private (SpriteObject Track, SpriteObject Thumb, SpriteObject Upper, SpriteObject Lower)? m_BarSprt;
     private int m_MaxValue;
 
-    public void initialize(int nMaxValue, int x, int y, int w, int h, LayoutObject? parent, LayoutRenderer? renderer, LayoutSystem cLayout)
+    public void initialize(
+        int nMaxValue,
+        int x,
+        int y,
+        int w,
+        int h,
+        LayoutObject? parent,
+        LayoutRenderer? renderer,
+        LayoutSystem cLayout
+    )
     {
         SpriteObject Add(LayoutObject? under, int atY, int width, int height, Color color)
         {
-            var sprite = new SpriteObject { y = atY, w = width, h = height, priority = 1, parent = under, renderer = renderer };
+            var sprite = new SpriteObject
+            {
+                y = atY,
+                w = width,
+                h = height,
+                priority = 1,
+                parent = under,
+                renderer = renderer,
+            };
             sprite.setColor(color);
             cLayout.addObj(sprite);
             return sprite;

@@ -28,7 +28,11 @@ public sealed class Slider
     }
 
     /// <summary>The index of the top line.</summary>
-    public int counter { get => m_SlideCounter >> LineShift; set => m_SlideCounter = value * UnitsPerLine; }
+    public int counter
+    {
+        get => m_SlideCounter >> LineShift;
+        set => m_SlideCounter = value * UnitsPerLine;
+    }
 
     public int disp_count { get; set; }
 
@@ -52,7 +56,11 @@ public sealed class Slider
     }
 
     /// <summary>Pixels a frame while dragging, and units a step while coasting.</summary>
-    public int speed { get; set => field = canSlide ? value : 0; }
+    public int speed
+    {
+        get;
+        set => field = canSlide ? value : 0;
+    }
 
     /// <summary>Whether the last <see cref="Run"/> moved the list.</summary>
     public bool update { get; set; }
@@ -60,7 +68,11 @@ public sealed class Slider
     public bool loop { get; set; }
 
     /// <summary>The pitch of the lines in pixels.</summary>
-    public int width { get; set => (field, m_CounterParLine) = (value, (float)UnitsPerLine / value); }
+    public int width
+    {
+        get;
+        set => (field, m_CounterParLine) = (value, (float)UnitsPerLine / value);
+    }
 
     public bool isSliding => sliding || speed != 0 || mod != 0;
 

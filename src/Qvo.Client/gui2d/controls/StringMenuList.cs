@@ -28,7 +28,16 @@ public sealed class StringMenuList : MenuListBase
         AddBox(m_Base, new Rect(0, 0, BackWidth, height), 0, new Color(0, 0.7f, 0.2f));
         AddBox(m_Base, new Rect(0, -edgeY, BackWidth, m_LineHeight), 20, new Color(0.3f, 0.7f, 0.2f));
         AddBox(m_Base, new Rect(0, edgeY, BackWidth, m_LineHeight), 20, new Color(0.6f, 0.7f, 0.2f));
-        m_Scroll.initialize((m_Slider.count - GetDispCount()) * BarStepsPerLine, 64, 0, 8, height, m_Base, m_Renderer, m_Layout!);
+        m_Scroll.initialize(
+            (m_Slider.count - GetDispCount()) * BarStepsPerLine,
+            64,
+            0,
+            8,
+            height,
+            m_Base,
+            m_Renderer,
+            m_Layout!
+        );
 
         int closeY = (-height - 2 * m_LineHeight - CloseSize) >> 1;
         m_CloseBtn = AddBox(m_Base, new Rect(48, closeY, CloseSize, CloseSize), 30, new Color(1, 0, 0.8f));
@@ -39,12 +48,25 @@ public sealed class StringMenuList : MenuListBase
 
     public Text Add(string text)
     {
-        var item = new ListItem(new SpriteObject(), new Text { font = GuiManager.defaultFont, text = text, priority = 10 });
+        var item = new ListItem(
+            new SpriteObject(),
+            new Text
+            {
+                font = GuiManager.defaultFont,
+                text = text,
+                priority = 10,
+            }
+        );
         var rect = AddItem(item);
         item.m_FrontIcon.parent = item.m_TextObj.parent = rect;
         item.m_TextObj.setPosition(-m_Base.w / 2, (m_LineHeight - item.m_TextObj.stringHeight() - m_RectHeight) / 2);
         m_Layout?.addObj(item.m_TextObj);
-        item.m_CheckBox = AddBox(rect, new Rect(50, (m_LineHeight - m_RectHeight) / 2, CheckSize, CheckSize), 14, Color.Black);
+        item.m_CheckBox = AddBox(
+            rect,
+            new Rect(50, (m_LineHeight - m_RectHeight) / 2, CheckSize, CheckSize),
+            14,
+            Color.Black
+        );
         item.m_CheckBox.AddAnimation(new LayoutAnimation_HitCheck());
         return item.m_TextObj;
     }
@@ -90,7 +112,14 @@ public sealed class StringMenuList : MenuListBase
     /// <summary>The box is centred on the position of <paramref name="area"/>.</summary>
     private SpriteObject AddBox(LayoutObject parent, Rect area, int priority, Color color)
     {
-        var box = new SpriteObject { x = area.X, y = area.Y, priority = priority, parent = parent, renderer = m_Renderer };
+        var box = new SpriteObject
+        {
+            x = area.X,
+            y = area.Y,
+            priority = priority,
+            parent = parent,
+            renderer = m_Renderer,
+        };
         box.setWH((int)area.Width, (int)area.Height);
         box.setColor(color);
         m_Layout?.addObj(box);

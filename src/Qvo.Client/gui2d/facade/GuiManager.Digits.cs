@@ -27,7 +27,7 @@ public sealed partial class GuiManager
         }
 
         if (color != NoTint && imgNo is not (IMAGE_NO.NUM_PLATE_0 or IMAGE_NO.BOOK_LV_NUM_0))
-            Utilbz3d.log(Utilbz3d.LOG_WARNING, "カラー変更に対応してない画像：" + imgNo);
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "カラー変更に対応してない画像：" + imgNo);
     }
 
     /// <summary>Gives the far end of the number: the left one when it is aligned to the right.</summary>

@@ -33,7 +33,8 @@ public sealed partial class GuiManager
 
     private static bool DrawsForOneFrame => m_objName == LayoutObject.OneFrameName;
 
-    public static GuiManPushData pushSetting() => new(m_objName, m_basePriority, m_baseParent, m_baseParent?.priority ?? 0);
+    public static GuiManPushData pushSetting() =>
+        new(m_objName, m_basePriority, m_baseParent, m_baseParent?.priority ?? 0);
 
     public static GuiManPushData pushSetting(string newName, int newPriority, LayoutObject? parent)
     {
@@ -80,7 +81,8 @@ public sealed partial class GuiManager
 
     public static float drawStringScaleGet() => m_scale;
 
-    public static void setClip(int x, int y, int width, int height) => (m_clipX, m_clipY, m_clipW, m_clipH) = (x, y, width, height);
+    public static void setClip(int x, int y, int width, int height) =>
+        (m_clipX, m_clipY, m_clipW, m_clipH) = (x, y, width, height);
 
     public static void clearClip() => setClip(0, 0, LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
 

@@ -3,9 +3,11 @@ namespace Qvo.Client;
 // Lines and rectangles in the current colour. The direct forms take device pixels.
 public sealed partial class GuiManager
 {
-    public static Line drawLine(int x1, int y1, int x2, int y2, int priority) => Centred(drawLine(NewLine(), x1, y1, x2, y2, priority));
+    public static Line drawLine(int x1, int y1, int x2, int y2, int priority) =>
+        Centred(drawLine(NewLine(), x1, y1, x2, y2, priority));
 
-    public static Line drawLineDirect(int x1, int y1, int x2, int y2, int priority) => Direct(drawLine(NewLine(), x1, y1, x2, y2, priority));
+    public static Line drawLineDirect(int x1, int y1, int x2, int y2, int priority) =>
+        Direct(drawLine(NewLine(), x1, y1, x2, y2, priority));
 
     public static Line drawLine(Line line, int x1, int y1, int x2, int y2, int priority)
     {
@@ -13,9 +15,11 @@ public sealed partial class GuiManager
         return AddShape(line, LineRendererSlot, x1, y1, x2 - x1, y2 - y1, priority);
     }
 
-    public static Line drawRect(int x, int y, int width, int height, int priority) => Centred(drawRect(NewLine(), x, y, width, height, priority));
+    public static Line drawRect(int x, int y, int width, int height, int priority) =>
+        Centred(drawRect(NewLine(), x, y, width, height, priority));
 
-    public static Line drawRectDirect(int x, int y, int width, int height, int priority) => Direct(drawRect(NewLine(), x, y, width, height, priority));
+    public static Line drawRectDirect(int x, int y, int width, int height, int priority) =>
+        Direct(drawRect(NewLine(), x, y, width, height, priority));
 
     public static Line drawRect(Line line, int x, int y, int width, int height, int priority)
     {
@@ -40,7 +44,9 @@ public sealed partial class GuiManager
     {
         const int Corner = 9;
         const int Rule = 2;
-        var sheet = InstanceManager.get<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER).GetImage(UI_ResourceManager.RS_WINDOW_TYPE00);
+        var sheet = InstanceManager
+            .get<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
+            .GetImage(UI_ResourceManager.RS_WINDOW_TYPE00);
         setColor(Graphics.getColorOfRGB(50, 50, 50, 224));
         fillRect(xpos + 3, ypos + Rule, width - 6, height - 2 * Rule, prio);
 
@@ -59,7 +65,8 @@ public sealed partial class GuiManager
 
     private static Line NewLine() => DrawsForOneFrame ? Mem.Line.alloc() : new Line();
 
-    private static SpriteObject NewSprite(string tag) => DrawsForOneFrame ? Mem.Sprite.alloc(tag) : new SpriteObject(tag);
+    private static SpriteObject NewSprite(string tag) =>
+        DrawsForOneFrame ? Mem.Sprite.alloc(tag) : new SpriteObject(tag);
 
     private static T AddShape<T>(T shape, int rendererSlot, int x, int y, int width, int height, int priority)
         where T : TintedRect

@@ -7,7 +7,10 @@ public sealed partial class GuiManager
 {
     private const int LoadMillisecondsPerFrame = 50;
 
-    private static readonly ImageHolder[] m_UiImage = [.. Enumerable.Range(0, (int)UIIMAGE_IDX.MAX).Select(_ => new ImageHolder())];
+    private static readonly ImageHolder[] m_UiImage =
+    [
+        .. Enumerable.Range(0, (int)UIIMAGE_IDX.MAX).Select(_ => new ImageHolder()),
+    ];
 
     private static readonly UIImageResourceData[] m_UIImageResourceData =
     [

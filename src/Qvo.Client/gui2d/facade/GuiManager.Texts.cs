@@ -3,15 +3,47 @@ namespace Qvo.Client;
 // Texts, placed by their top left corner.
 public sealed partial class GuiManager
 {
-    public static Text drawString(string? str, float x, float y, int priority) => drawString(NewText(), str, x, y, priority);
+    public static Text drawString(string? str, float x, float y, int priority) =>
+        drawString(NewText(), str, x, y, priority);
 
     public static Text drawString(Text text, string? str, float x, float y, int priority) =>
-        drawString(text, defaultFont, defaultFont.getFontSize(), FontStyle.Normal, FontEffect.Outline, m_scale, str, x, y, priority);
+        drawString(
+            text,
+            defaultFont,
+            defaultFont.getFontSize(),
+            FontStyle.Normal,
+            FontEffect.Outline,
+            m_scale,
+            str,
+            x,
+            y,
+            priority
+        );
 
-    public static Text drawString(FontObject f, int fontSize, FontStyle fontStyle, FontEffect fontEffect, float scale, string? str, float x, float y, int priority) =>
-        drawString(NewText(), f, fontSize, fontStyle, fontEffect, scale, str, x, y, priority);
+    public static Text drawString(
+        FontObject f,
+        int fontSize,
+        FontStyle fontStyle,
+        FontEffect fontEffect,
+        float scale,
+        string? str,
+        float x,
+        float y,
+        int priority
+    ) => drawString(NewText(), f, fontSize, fontStyle, fontEffect, scale, str, x, y, priority);
 
-    public static Text drawString(Text text, FontObject f, int fontSize, FontStyle fontStyle, FontEffect fontEffect, float scale, string? str, float x, float y, int priority)
+    public static Text drawString(
+        Text text,
+        FontObject f,
+        int fontSize,
+        FontStyle fontStyle,
+        FontEffect fontEffect,
+        float scale,
+        string? str,
+        float x,
+        float y,
+        int priority
+    )
     {
         (text.font, text.fontSize, text.fontStyle, text.fontEffect) = (f, fontSize, fontStyle, fontEffect);
         (text.text, text.alpha) = (str, m_color.A);
@@ -22,10 +54,20 @@ public sealed partial class GuiManager
         return text;
     }
 
-    public static Text drawStringDirect(string? str, float x, float y, int priority) => Direct(drawString(str, x, y, priority));
+    public static Text drawStringDirect(string? str, float x, float y, int priority) =>
+        Direct(drawString(str, x, y, priority));
 
-    public static Text drawStringDirect(FontObject f, int fontSize, FontStyle fontStyle, FontEffect fontEffect, float scale, string? str, float x, float y, int priority) =>
-        Direct(drawString(f, fontSize, fontStyle, fontEffect, scale, str, x, y, priority));
+    public static Text drawStringDirect(
+        FontObject f,
+        int fontSize,
+        FontStyle fontStyle,
+        FontEffect fontEffect,
+        float scale,
+        string? str,
+        float x,
+        float y,
+        int priority
+    ) => Direct(drawString(f, fontSize, fontStyle, fontEffect, scale, str, x, y, priority));
 
     public static Text drawString(int msgNo, int x, int y, int prio, int anc) => drawString(msgNo, x, y, 1, prio, anc);
 

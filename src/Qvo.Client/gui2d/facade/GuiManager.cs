@@ -37,7 +37,11 @@ public sealed partial class GuiManager : Behaviour
     public static bool m_initedFont { get; private set; }
 
     /// <summary>Null until <see cref="InitFont"/>.</summary>
-    public static FontObject defaultFont { get => m_fontManager.defaultFont!; set => m_fontManager.defaultFont = value; }
+    public static FontObject defaultFont
+    {
+        get => m_fontManager.defaultFont!;
+        set => m_fontManager.defaultFont = value;
+    }
 
     public static LayoutSystem instance() => m_layoutSet;
 
@@ -78,7 +82,13 @@ public sealed partial class GuiManager : Behaviour
         bool isCovered = BootOption.getAppliLanguage() is "ja" or "en";
         string name = isCovered ? "DynamicFont" : "GlobalFont";
         m_fontManager.defaultFont = isCovered
-            ? createFontObject(DynamicFontObject.FONT_OBJECT_TYPE, name, "NotoSansJP-Medium", Size, DynamicFontObject.FONT_TYPE_PROPOTIONAL)
+            ? createFontObject(
+                DynamicFontObject.FONT_OBJECT_TYPE,
+                name,
+                "NotoSansJP-Medium",
+                Size,
+                DynamicFontObject.FONT_TYPE_PROPOTIONAL
+            )
             : createFontObject(GlobalFontObject.FONT_OBJECT_TYPE, name, null, Size, 0);
         createFontObject(AliasFontObject.FONT_OBJECT_TYPE, "BalloonFont", name, 0, 0);
         return m_initedFont = true;
@@ -89,8 +99,13 @@ public sealed partial class GuiManager : Behaviour
     public static FontObject? findFontObject(string fontObjectName, int fontSize, int types) =>
         m_fontManager.findFontObject(fontObjectName, fontSize, types);
 
-    public static FontObject? createFontObject(int fontObjectType, string fontObjectName, string? fontName, int fontSize, int types) =>
-        m_fontManager.createFontObject(fontObjectType, fontObjectName, fontName, fontSize, types);
+    public static FontObject? createFontObject(
+        int fontObjectType,
+        string fontObjectName,
+        string? fontName,
+        int fontSize,
+        int types
+    ) => m_fontManager.createFontObject(fontObjectType, fontObjectName, fontName, fontSize, types);
 
     public static void proceedFont()
     {

@@ -12,7 +12,12 @@ public sealed class AliasFontObject : FontObject
 
     public bool init(string fontObjName, string fontAliasObjName, int fontSize, int fontTypes)
     {
-        (m_fontObjName, m_fontAliasObjName, m_fontSize, m_fontTypes) = (fontObjName, fontAliasObjName, fontSize, fontTypes);
+        (m_fontObjName, m_fontAliasObjName, m_fontSize, m_fontTypes) = (
+            fontObjName,
+            fontAliasObjName,
+            fontSize,
+            fontTypes
+        );
         return true;
     }
 

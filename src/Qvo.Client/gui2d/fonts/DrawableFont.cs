@@ -27,8 +27,13 @@ public abstract class DrawableFont(LayoutRenderer_Font.ShaderType shader, bool i
     }
 
     // The space counts between characters here too, not between lines.
-    public override int getBBoxHeight(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1) =>
-        (int)MathF.Ceiling(fontSize * scale * (1 + str.Count('\n')) + space * Math.Max(str.Length - 1, 0));
+    public override int getBBoxHeight(
+        string str,
+        int fontSize,
+        FontStyle fontStyle,
+        float space = 0,
+        float scale = 1
+    ) => (int)MathF.Ceiling(fontSize * scale * (1 + str.Count('\n')) + space * Math.Max(str.Length - 1, 0));
 
     protected virtual float AdvanceOf(char code, int fontSize, FontStyle fontStyle, float scale) =>
         CellOf(code, fontSize * scale);

@@ -44,7 +44,7 @@ public sealed partial class DynamicFontObject
     {
         m_needGetUv = true;
         Utilbz3d.log(
-            m_depth == 0 ? Utilbz3d.LOG_WARNING : Utilbz3d.LOG_ERROR,
+            m_depth == 0 ? Utilbz3d.LOG_WARN : Utilbz3d.LOG_ERROR,
             $"DynamicFont: rebuild. count={m_fontSetMap.Entries.Count} depth={m_depth}"
         );
         m_depth++;

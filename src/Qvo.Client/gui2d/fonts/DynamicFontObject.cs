@@ -130,7 +130,9 @@ public sealed partial class DynamicFontObject : DrawableFont
     private string KeyOf(string str, int createSize, FontStyle fontStyle) =>
         m_keys.TryGetValue((str, createSize, fontStyle), out string? key)
             ? key
-            : m_keys[(str, createSize, fontStyle)] = FontCache<FontSetInfo>.makeHashKey($"{str}+sz:{createSize}_{fontStyle}");
+            : m_keys[(str, createSize, fontStyle)] = FontCache<FontSetInfo>.makeHashKey(
+                $"{str}+sz:{createSize}_{fontStyle}"
+            );
 
     private void Refresh(FontSetInfo info, bool all)
     {

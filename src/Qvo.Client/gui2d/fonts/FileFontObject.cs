@@ -24,7 +24,8 @@ public sealed class FileFontObject() : DrawableFont(LayoutRenderer_Font.ShaderTy
 
     public override int getTexHeight() => m_TexHeight;
 
-    public override FontSet? getFontSet(char code, int fontSize, FontStyle fontStyle) => m_fontSet.GetValueOrDefault(code);
+    public override FontSet? getFontSet(char code, int fontSize, FontStyle fontStyle) =>
+        m_fontSet.GetValueOrDefault(code);
 
     public bool parse(string? resource)
     {
@@ -64,8 +65,18 @@ public sealed class FileFontObject() : DrawableFont(LayoutRenderer_Font.ShaderTy
                 (m_TexWidth, m_TexHeight) = (Value("scaleW", m_TexWidth), Value("scaleH", m_TexHeight));
                 break;
             case "char" when (char)Value("id") is not '\0' and var code:
-                var glyph = new FontSet { code = code, XAdvance = Value("xadvance"), page = Value("page") };
-                (glyph.x, glyph.y, glyph.Width, glyph.Height) = (Value("x"), Value("y"), Value("width"), Value("height"));
+                var glyph = new FontSet
+                {
+                    code = code,
+                    XAdvance = Value("xadvance"),
+                    page = Value("page"),
+                };
+                (glyph.x, glyph.y, glyph.Width, glyph.Height) = (
+                    Value("x"),
+                    Value("y"),
+                    Value("width"),
+                    Value("height")
+                );
                 (glyph.xofs, glyph.yofs) = (Value("xoffset"), Value("yoffset"));
                 m_fontSet.Add(code, glyph);
                 break;

@@ -11,7 +11,13 @@ public sealed class FontManager
     public FontObject? defaultFont { get; set; }
 
     /// <summary>Null when the font cannot be made. A font of that name, size and flags is made only once.</summary>
-    public FontObject? createFontObject(int fontObjectType, string fontObjectName, string? fontName, int fontSize, int types)
+    public FontObject? createFontObject(
+        int fontObjectType,
+        string fontObjectName,
+        string? fontName,
+        int fontSize,
+        int types
+    )
     {
         if (fontObjectName == DefaultName)
             return null;
@@ -35,7 +41,9 @@ public sealed class FontManager
 
         var named = m_fontMap.Values.FirstOrDefault(font => font.getFontObjName() == fontObjectName);
         return named is AliasFontObject
-            ? m_fontMap.Values.FirstOrDefault(font => font is not AliasFontObject && font.getFontObjName() == named.getFontName())
+            ? m_fontMap.Values.FirstOrDefault(font =>
+                font is not AliasFontObject && font.getFontObjName() == named.getFontName()
+            )
             : named ?? defaultFont;
     }
 
@@ -55,8 +63,12 @@ public sealed class FontManager
         {
             FileFontObject.FONT_OBJECT_TYPE => Initialized<FileFontObject>(font => font.parse(BitmapFontResource)),
             GlobalFontObject.FONT_OBJECT_TYPE => Initialized<GlobalFontObject>(font => font.init(fontName, size)),
-            DynamicFontObject.FONT_OBJECT_TYPE => Initialized<DynamicFontObject>(font => font.init(name, fontName ?? "", size, style, isProportional)),
-            AliasFontObject.FONT_OBJECT_TYPE => Initialized<AliasFontObject>(font => font.init(name, fontName ?? "", size, types)),
+            DynamicFontObject.FONT_OBJECT_TYPE => Initialized<DynamicFontObject>(font =>
+                font.init(name, fontName ?? "", size, style, isProportional)
+            ),
+            AliasFontObject.FONT_OBJECT_TYPE => Initialized<AliasFontObject>(font =>
+                font.init(name, fontName ?? "", size, types)
+            ),
             _ => null,
         };
     }

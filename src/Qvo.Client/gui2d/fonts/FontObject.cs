@@ -19,7 +19,8 @@ public class FontObject
 
     protected virtual FontStyle OwnStyle => DEFAULT_FONT_STYLE;
 
-    public static bool IsHalfWidth(char code) => code is < '\u0080' or (>= FONT_HARFSIZE_START and <= FONT_HARFSIZE_END);
+    public static bool IsHalfWidth(char code) =>
+        code is < '\u0080' or (>= FONT_HARFSIZE_START and <= FONT_HARFSIZE_END);
 
     /// <summary>The room of a character at a fixed pitch.</summary>
     public static float CellOf(char code, float size) => IsHalfWidth(code) ? size * 0.5f : size;
@@ -44,13 +45,15 @@ public class FontObject
 
     public int getBBoxWidth(string str, int fontSize) => getBBoxWidth(str, fontSize, OwnStyle);
 
-    public virtual int getBBoxWidth(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1) => 0;
+    public virtual int getBBoxWidth(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1) =>
+        0;
 
     public int getBBoxHeight(string str) => getBBoxHeight(str, getFontSize());
 
     public int getBBoxHeight(string str, int fontSize) => getBBoxHeight(str, fontSize, OwnStyle);
 
-    public virtual int getBBoxHeight(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1) => 0;
+    public virtual int getBBoxHeight(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1) =>
+        0;
 
     public FontSet? getFontSet(char code) => getFontSet(code, getFontSize(), OwnStyle);
 
@@ -71,7 +74,8 @@ public class FontObject
 
     public FontTextureResult getStringTexture(string str) => getStringTexture(str, getFontSize(), OwnStyle);
 
-    public virtual FontTextureResult getStringTexture(string str, int fontSize, FontStyle fontStyle) => m_nullTextureResult;
+    public virtual FontTextureResult getStringTexture(string str, int fontSize, FontStyle fontStyle) =>
+        m_nullTextureResult;
 
     public virtual void releaseStringTexture(int textureId) { }
 

@@ -1,7 +1,8 @@
 namespace Qvo.Client.bzRendo;
 
 /// <summary>Has the phone draw each whole string with a font of its own. For the languages that ours do not cover.</summary>
-public sealed class GlobalFontObject() : DrawableFont(LayoutRenderer_Font.ShaderType.SHADER_ALPHA, isSharedTexture: false)
+public sealed class GlobalFontObject()
+    : DrawableFont(LayoutRenderer_Font.ShaderType.SHADER_ALPHA, isSharedTexture: false)
 {
     public const int FONT_OBJECT_TYPE = 2;
 

@@ -51,7 +51,7 @@ public sealed partial class GameDataSet
                 0,
                 $"close: {open.getTypeName()}"
             );
-            // TODO(gui2d): GuiManager.ResetAllHit()
+            GuiManager.ResetAllHit();
         }
 
         m_exclusiveLayer = layer;

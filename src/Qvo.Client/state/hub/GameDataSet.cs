@@ -51,6 +51,8 @@ public sealed partial class GameDataSet
     public bool m_useCharaNumSmartPhoneMax = true;
 
     // TODO(widgets): BG_COLOR = Graphics.getColorOfRGB(5, 132, 118)
+    public readonly UI_ProgressBar m_progBar = new();
+
     // TODO(hud): phoneInfoDirectDraw(dcFlags): unless dcFlags has 0x08, 0x10 or 0x40 or m_ScreenShotControl is open, m_phoneInfo?.directDraw(not (main mode and m_MainUI.isChatModeIconEnable()))
 
     private long m_lSuspendCheckMSec;

@@ -28,7 +28,7 @@ public interface IExclusiveLayer
     /// <summary>Whether control goes to the game menu, rather than to the field, when the window leaves.</summary>
     bool isReturnMenu();
 
-    // TODO(widgets): void draw(Graphics graphics);
+    void draw(Graphics graphics);
 
     void rotateSetting();
 }

@@ -62,8 +62,7 @@ public sealed partial class GameDataSet
         // TODO(field): the StageAdapter re-initialises for the mode change and, when m_miniMapNpcSearch, asks for the zone's quest NPCs
     }
 
-    // TODO(gui2d): or GuiManager's mmDispArea
-    public bool isShowMinimapMaskGrid() => m_showMinimapMaskGrid;
+    public bool isShowMinimapMaskGrid() => m_showMinimapMaskGrid || GuiManager.guiManagerInstance().mmDispArea;
 
     public void setShowMinimapMaskGrid(bool value) => m_showMinimapMaskGrid = value;
 }

@@ -180,7 +180,8 @@ public partial class LayoutObject
 
         m_Matrix = Matrix4x4.CreateScale(m_ScaleX, m_ScaleY, 1);
         if (m_Rotate != 0 || m_RotateY != 0)
-            m_Matrix *= Matrix4x4.CreateRotationZ(radian) * Matrix4x4.CreateRotationY(float.DegreesToRadians(m_RotateY));
+            m_Matrix *=
+                Matrix4x4.CreateRotationZ(radian) * Matrix4x4.CreateRotationY(float.DegreesToRadians(m_RotateY));
 
         // Only the roots are stretched over the device; what hangs from them keeps its proportions.
         m_Matrix.M41 = m_Parent is null ? m_PosX * ScreenScaleX : m_PosX;

@@ -91,8 +91,12 @@ public class RectObject : LayoutObject
     public override bool hitTest(Vector3 position)
     {
         var (area, shift) = (getRect(), getShiftRect());
-        return new Rect(area.X + shift.X, area.Y + shift.Y, area.Width + shift.Width, area.Height + shift.Height)
-            .Contains(position.AsVector2());
+        return new Rect(
+            area.X + shift.X,
+            area.Y + shift.Y,
+            area.Width + shift.Width,
+            area.Height + shift.Height
+        ).Contains(position.AsVector2());
     }
 
     public override void initialize()

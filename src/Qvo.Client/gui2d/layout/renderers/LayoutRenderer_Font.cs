@@ -1,7 +1,8 @@
 namespace Qvo.Client.bzRendo;
 
 /// <summary>Draws glyphs. Texts are batched only where they all share one texture.</summary>
-public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderType, bool isSharedTexture) : LayoutRenderer
+public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderType, bool isSharedTexture)
+    : LayoutRenderer
 {
     private readonly Material m_Material_alpha = MaterialOf(
         shaderType == ShaderType.SHADER_DYNAMIC ? "LayoutFont_dynamic" : "LayoutFont_alpha"

@@ -11,7 +11,14 @@ public sealed partial class Text
 
     private static readonly Vector2[] s_effectDirections =
     [
-        new(1, -1), new(-1, -1), new(1, 1), new(-1, 1), new(0, -1), new(0, 1), new(-1, 0), new(1, 0),
+        new(1, -1),
+        new(-1, -1),
+        new(1, 1),
+        new(-1, 1),
+        new(0, -1),
+        new(0, 1),
+        new(-1, 0),
+        new(1, 0),
     ];
 
     /// <summary>The top left corner on the device.</summary>
@@ -69,12 +76,19 @@ public sealed partial class Text
         fontEffect switch
         {
             FontEffect.Shadow => s_effectDirections.AsSpan(0, 1),
-            FontEffect.Outline when DynamicFontOutlineDraw9 && size >= FontObject.DEFAULT_FONT_SIZE => s_effectDirections,
+            FontEffect.Outline when DynamicFontOutlineDraw9 && size >= FontObject.DEFAULT_FONT_SIZE =>
+                s_effectDirections,
             FontEffect.Outline => s_effectDirections.AsSpan(0, Diagonals),
             _ => [],
         };
 
-    private void drawDyncamicChara(FontSet glyph, Vector2 pen, Vector2 scale, ReadOnlySpan<Vector2> effect, Vector2 distance)
+    private void drawDyncamicChara(
+        FontSet glyph,
+        Vector2 pen,
+        Vector2 scale,
+        ReadOnlySpan<Vector2> effect,
+        Vector2 distance
+    )
     {
         // Between two pixels a glyph would blur.
         var corner = Vector2.Round(pen + new Vector2(glyph.xofs, -glyph.yofs) * scale);
@@ -114,7 +128,12 @@ public sealed partial class Text
             if (bitmapFont.getFontSet(code) is { } glyph)
             {
                 Immediate.Quad(
-                    new Rect(pen.X + scale.X * glyph.xofs, pen.Y - scale.Y * glyph.yofs, scale.X * glyph.Width, -scale.Y * glyph.Height),
+                    new Rect(
+                        pen.X + scale.X * glyph.xofs,
+                        pen.Y - scale.Y * glyph.yofs,
+                        scale.X * glyph.Width,
+                        -scale.Y * glyph.Height
+                    ),
                     new Rect(glyph.x / across, 1 - glyph.y / down, glyph.Width / across, -glyph.Height / down)
                 );
             }

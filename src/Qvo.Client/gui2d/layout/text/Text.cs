@@ -17,7 +17,11 @@ public sealed partial class Text : LayoutObject
     public static bool DynamicFontOutlineDraw9 { get; set; } = true;
 
     [System.Diagnostics.CodeAnalysis.AllowNull]
-    public string text { get; set => field = value ?? ""; } = "";
+    public string text
+    {
+        get;
+        set => field = value ?? "";
+    } = "";
 
     public int fontSize { get; set; } = FontObject.DEFAULT_FONT_SIZE;
     public FontStyle fontStyle { get; set; } = FontObject.DEFAULT_FONT_STYLE;
@@ -31,19 +35,47 @@ public sealed partial class Text : LayoutObject
     /// <summary>Prepares the glyphs and draws nothing.</summary>
     public bool CalculateOnly { get; set; }
 
-    public FontObject? font { get => m_font; set => setFont(value, fromInitialize: false); }
+    public FontObject? font
+    {
+        get => m_font;
+        set => setFont(value, fromInitialize: false);
+    }
 
-    public float col_r { get => m_Color.R; set => m_Color.R = Unit(value); }
+    public float col_r
+    {
+        get => m_Color.R;
+        set => m_Color.R = Unit(value);
+    }
 
-    public float col_g { get => m_Color.G; set => m_Color.G = Unit(value); }
+    public float col_g
+    {
+        get => m_Color.G;
+        set => m_Color.G = Unit(value);
+    }
 
-    public float col_b { get => m_Color.B; set => m_Color.B = Unit(value); }
+    public float col_b
+    {
+        get => m_Color.B;
+        set => m_Color.B = Unit(value);
+    }
 
-    public float shadow_col_r { get => m_SubColor.R; set => m_SubColor.R = Unit(value); }
+    public float shadow_col_r
+    {
+        get => m_SubColor.R;
+        set => m_SubColor.R = Unit(value);
+    }
 
-    public float shadow_col_g { get => m_SubColor.G; set => m_SubColor.G = Unit(value); }
+    public float shadow_col_g
+    {
+        get => m_SubColor.G;
+        set => m_SubColor.G = Unit(value);
+    }
 
-    public float shadow_col_b { get => m_SubColor.B; set => m_SubColor.B = Unit(value); }
+    public float shadow_col_b
+    {
+        get => m_SubColor.B;
+        set => m_SubColor.B = Unit(value);
+    }
 
     public void setFont(FontObject? value, bool fromInitialize)
     {
@@ -77,7 +109,8 @@ public sealed partial class Text : LayoutObject
     public void addText(string more, int nMaxLine)
     {
         string[] lines = text.Split('\n');
-        string kept = nMaxLine >= lines.Length ? text : string.Concat(lines.Take(nMaxLine).Skip(1).Select(line => line + '\n'));
+        string kept =
+            nMaxLine >= lines.Length ? text : string.Concat(lines.Take(nMaxLine).Skip(1).Select(line => line + '\n'));
         text = kept + more;
     }
 

@@ -1,0 +1,135 @@
+namespace Qvo.Client.drawLib;
+
+// Blocks of wrapped text. No block is cut at its height, and every line takes at least one character.
+public sealed partial class DrawUtility
+{
+    private const int HangingAllowance = 10;
+
+    /// <summary>Gives the number of lines.</summary>
+    public static int drawText(
+        Graphics? g,
+        Font f,
+        string? text,
+        int color,
+        int ofsX,
+        int ofsY,
+        int clipW,
+        int clipH,
+        int spY,
+        bool useDoubleDrawString,
+        int colorS,
+        bool useCentering = false
+    )
+    {
+        var lines = Wrap(f, text, clipW, clipW);
+        DrawLines(f, lines, color, ofsX, ofsY, spY, useDoubleDrawString ? colorS : null, useCentering);
+        return lines.Count;
+    }
+
+    /// <summary>Continues a line that began at <paramref name="nextX"/>, and tells in <paramref name="endPos"/> where it ended.</summary>
+    public static int drawText2(
+        Graphics? g,
+        Font f,
+        string? text,
+        int color,
+        int startX,
+        int startY,
+        int nextX,
+        int clipW,
+        int clipH,
+        int spY,
+        bool useDoubleDrawString,
+        int colorS,
+        int[] endPos
+    )
+    {
+        var lines = Wrap(f, text, nextX + clipW - startX, clipW);
+        DrawLines(f, lines, color, startX, startY, spY, useDoubleDrawString ? colorS : null, centred: false);
+        if (lines.Count > 0)
+            (endPos[0], endPos[1]) = (
+                startX + lines.Max(f.getBBoxWidth),
+                startY + (lines.Count - 1) * (spY + Font.FONT_SIZE)
+            );
+        return lines.Count;
+    }
+
+    /// <summary>The count by which logs scroll. Unlike the drawing it ignores words, and lets punctuation hang only a little.</summary>
+    public static int calcDrawTextLine(Font f, string? text, int clipW, int clipH)
+    {
+        int lines = 0;
+        for (ReadOnlySpan<char> rest = text; !rest.IsEmpty && clipW != 0 && clipH != 0; lines++)
+        {
+            var paragraph = rest.IndexOf('\n') is >= 0 and var end ? rest[..end] : rest;
+            int length = f.FittingLength(paragraph, clipW);
+            if (length == paragraph.Length)
+                length++;
+            else if (
+                length == 0
+                || (
+                    FormatText.checkKinsoku(rest[length]) && f.WidthOf(rest[..(length + 1)]) <= clipW + HangingAllowance
+                )
+            )
+                length++;
+            rest = rest[Math.Min(length, rest.Length)..];
+        }
+        return lines;
+    }
+
+    private static List<string> Wrap(Font font, string? text, int singleLineWidth, int width)
+    {
+        if (string.IsNullOrEmpty(text))
+            return [];
+        if (font.getBBoxWidth(text) <= singleLineWidth && !text.Contains('\n'))
+            return [text];
+
+        List<string> lines = [];
+        for (var rest = text.AsSpan().TrimStart(' '); !rest.IsEmpty; )
+        {
+            var (length, skipped) = NextLine(font, rest, width);
+            lines.Add(length == 0 ? " " : rest[..length].ToString());
+            rest = rest[(length + skipped)..];
+        }
+        return lines;
+    }
+
+    private static (int Length, int Skipped) NextLine(Font font, ReadOnlySpan<char> text, int width)
+    {
+        int lastSpace = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+                return (i, 1);
+            if (text[i] == ' ')
+                lastSpace = i;
+
+            // The last character is never measured, so that it cannot be left on a line of its own.
+            if (i == text.Length - 1 || font.WidthOf(text[..(i + 1)]) <= width)
+                continue;
+            if (i == 0 || FormatText.checkKinsoku(text[i]))
+                return (i + 1, 0);
+            return lastSpace > 0 && BootOption.getAppliLanguage() == "en" ? (lastSpace, 1) : (i, 0);
+        }
+        return (text.Length, 0);
+    }
+
+    private static void DrawLines(
+        Font font,
+        List<string> lines,
+        int color,
+        int x,
+        int y,
+        int spacing,
+        int? shadow,
+        bool centred
+    )
+    {
+        foreach (string line in lines)
+        {
+            if (shadow is { } shadowColor)
+                drawDoubleString(null, font, line, x, y, color, shadowColor, centred);
+            else
+                CentreOnScreen(Write(color, line, x, y, 0), centred);
+            y += spacing + Font.FONT_SIZE;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace Qvo.Client.drawLib;
+
+/// <summary>Holds one picture, from the built-in resources, from a file's bytes or from a texture.</summary>
+public sealed class ImageHolder
+{
+    private string m_resName = "";
+    private wrap.Image? m_image;
+    private bool m_loaded;
+    private ResourceRequest<Texture>? m_resReq;
+
+    public enum LoadImageAsyncState
+    {
+        NOREQUEST,
+        LOADING,
+        LOADED,
+    }
+
+    /// <summary>Whether the last load is over and brought no picture.</summary>
+    public bool HasFailed => m_loaded && m_image?.native is null;
+
+    public wrap.Image? getImage() => m_image;
+
+    /// <summary>True after a failure too, so that nobody waits or tries for ever.</summary>
+    public bool isLoaded() => m_loaded;
+
+    public string GetName() => m_resName;
+
+    /// <summary>The name is a resource's path, or "resource:///" and a file name under "res".</summary>
+    public bool loadImage(string name)
+    {
+        Empty(ResourcePath(name));
+        return Hold(new wrap.Image(Resources.Load<Texture>(m_resName), destroy: false));
+    }
+
+    public bool loadImage(byte[]? data, string name)
+    {
+        Empty(name);
+        return Hold(wrap.Image.createImage(data, name));
+    }
+
+    public bool setImage(Texture? tex, string name)
+    {
+        Empty(name);
+        return tex.Exists() && Hold(new wrap.Image(tex, destroy: false));
+    }
+
+    public bool loadImageAsync(string name)
+    {
+        Empty(ResourcePath(name));
+        m_resReq = Resources.Request<Texture>(m_resName);
+        return true;
+    }
+
+    public LoadImageAsyncState loadImageAsyncProceed()
+    {
+        if (m_resReq is { IsDone: false })
+            return LoadImageAsyncState.LOADING;
+
+        if (m_resReq != null)
+            Hold(new wrap.Image(m_resReq.Asset, destroy: false));
+        m_resReq = null;
+        return m_loaded ? LoadImageAsyncState.LOADED : LoadImageAsyncState.NOREQUEST;
+    }
+
+    public void dispose() => Empty("");
+
+    public void finalize() => dispose();
+
+    private static string ResourcePath(string name) =>
+        name.Replace("resource:///", "res/").Replace(".gif", "").Replace(".png", "");
+
+    private void Empty(string nextName)
+    {
+        m_image?.dispose();
+        (m_image, m_resName, m_loaded, m_resReq) = (null, nextName, false, null);
+    }
+
+    private bool Hold(wrap.Image? image)
+    {
+        (m_image, m_loaded) = (image, true);
+        if (HasFailed)
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"res {m_resName} load  失敗");
+        return !HasFailed;
+    }
+}

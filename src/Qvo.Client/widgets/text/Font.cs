@@ -1,0 +1,68 @@
+using System.Text;
+
+namespace Qvo.Client.drawLib;
+
+/// <summary>The fixed measure by which the self-drawn windows lay text out, whatever font it is then drawn in.</summary>
+public sealed class Font(DynamicFont? font = null)
+{
+    public const int SIZE_TINY = 1;
+    public const int SIZE_SMALL = 2;
+    public const int FACE_SYSTEM = 3;
+    public const int STYLE_PLAIN = 4;
+    public const int FONT_SIZE = 20;
+
+    private const int CapitalWidth = 14;
+
+    public DynamicFont? getNative() => font;
+
+    public int getAscent() => 0;
+
+    public int getHeight() => FONT_SIZE;
+
+    public int getBBoxWidth(string str) => WidthOf(str);
+
+    /// <summary>The width of the widest line.</summary>
+    public int WidthOf(ReadOnlySpan<char> text)
+    {
+        var (widest, width) = (0, 0);
+        foreach (char code in text)
+        {
+            width = code == '\n' ? 0 : width + (char.IsAsciiLetterUpper(code) ? CapitalWidth : CellOf(code));
+            widest = Math.Max(widest, width);
+        }
+        return widest;
+    }
+
+    public int getBBoxHeight(string str) => FONT_SIZE * (1 + str.Count('\n'));
+
+    /// <summary>The longest start of a text that fits. A single character is never cut.</summary>
+    public string getBBoxSubString(string? str, int width) =>
+        str is { Length: > 1 } ? str[..FittingLength(str, width)] : str ?? "";
+
+    public int FittingLength(ReadOnlySpan<char> text, int width)
+    {
+        while (!text.IsEmpty && WidthOf(text) > width)
+            text = text[..^1];
+        return text.Length;
+    }
+
+    /// <summary>Breaks each line once it has reached a width. Here capitals are as narrow as other letters.</summary>
+    public string insertCR(string str, int nWidth)
+    {
+        var broken = new StringBuilder();
+        int width = 0;
+        foreach (char code in str)
+        {
+            if (code != '\n' && width >= nWidth)
+            {
+                broken.Append('\n');
+                width = 0;
+            }
+            broken.Append(code);
+            width = code == '\n' ? 0 : width + CellOf(code);
+        }
+        return broken.ToString();
+    }
+
+    private static int CellOf(char code) => (int)FontObject.CellOf(code, FONT_SIZE);
+}
