@@ -55,7 +55,7 @@ internal sealed class SheetStep : IContentStep
 
     private static void WriteTextures(NumberedSheets sheets, ToolkitAtlas atlas, JobOutput output)
     {
-        var atlasPng = Task.Run(() => atlas.Sheet.Compose().ToPng());
+        var atlasPng = Task.Run(() => atlas.Sheet.Compose().ToDensePng());
         foreach (
             var (name, png) in sheets
                 .Sheets.AsParallel()

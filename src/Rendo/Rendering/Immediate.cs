@@ -52,10 +52,13 @@ public static class Immediate
     /// <summary>Adds the four vertices of an upright quad that shows the part <paramref name="uv"/> of the texture.</summary>
     public static void Quad(Rect area, Rect uv)
     {
-        Corner(area.XMin, area.YMin, uv.XMin, uv.YMin);
-        Corner(area.XMin, area.YMax, uv.XMin, uv.YMax);
-        Corner(area.XMax, area.YMax, uv.XMax, uv.YMax);
-        Corner(area.XMax, area.YMin, uv.XMax, uv.YMin);
+        int first = s_vertices.Count;
+        CollectionsMarshal.SetCount(s_vertices, first + 4);
+        var corners = CollectionsMarshal.AsSpan(s_vertices).Slice(first, 4);
+        SetCorner(ref corners[0], area.XMin, area.YMin, uv.XMin, uv.YMin);
+        SetCorner(ref corners[1], area.XMin, area.YMax, uv.XMin, uv.YMax);
+        SetCorner(ref corners[2], area.XMax, area.YMax, uv.XMax, uv.YMax);
+        SetCorner(ref corners[3], area.XMax, area.YMin, uv.XMax, uv.YMin);
     }
 
     public static void End()
@@ -73,10 +76,13 @@ public static class Immediate
         (s_material, s_pixelProjection, s_pen) = (null, null, Rendo.Vertex.Blank);
     }
 
-    private static void Corner(float x, float y, float u, float v)
+    // Outlined text is tens of thousands of corners a frame, so they are written in place.
+    private static void SetCorner(ref Vertex corner, float x, float y, float u, float v)
     {
-        Uv(u, v);
-        Vertex(x, y);
+        corner.Position = new Vector3(x, y, 0);
+        corner.Normal = s_pen.Normal;
+        corner.Uv = new Vector2(u, v);
+        corner.Color = s_pen.Color;
     }
 
     private static void Draw(Material s_material)

@@ -152,6 +152,8 @@ public sealed class HubTests : StateTest
 
     private sealed class Window(int type) : IExclusiveLayer
     {
+        public void draw(drawLib.Graphics g) { }
+
         private bool m_open;
 
         public int getType() => type;

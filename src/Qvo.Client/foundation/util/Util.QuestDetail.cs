@@ -52,7 +52,10 @@ public static partial class Util
                 continue;
             }
 
-            GuiManager.setColor(entry.m_fonrColor);
+            // The default colour has no alpha, and would hide whatever precedes the first colour code.
+            GuiManager.setColor(
+                entry.m_fonrColor == TextFormat.QUESTDETAIL_DEFAULT_FCOLOR ? Graphics.OpaqueWhite : entry.m_fonrColor
+            );
             if (!entry.m_line)
             {
                 int width = Utilbz3d.FONT_TINY.getBBoxWidth(entry.m_str);

@@ -29,6 +29,7 @@ public class GuiButton : SpriteObject
             if (!value)
                 anim.reset();
             anim.enable = value;
+            anim.ShowIfDisabled();
         }
     }
 

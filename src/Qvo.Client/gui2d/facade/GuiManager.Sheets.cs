@@ -75,8 +75,16 @@ public sealed partial class GuiManager
         sprt.renderer = image?.renderer;
     }
 
-    public Kivi.AtlasSprite? GetUISpriteData(AtlasIndex atlasIndex, string spriteName) =>
-        m_atlasList.ElementAtOrDefault((int)atlasIndex)?.Find(spriteName);
+    /// <summary>In layout pixels, like the sheets, where the toolkit counts texels.</summary>
+    public Kivi.AtlasSprite? GetUISpriteData(AtlasIndex atlasIndex, string spriteName)
+    {
+        var atlas = m_atlasList.ElementAtOrDefault((int)atlasIndex);
+        if (atlas?.Find(spriteName) is not { } sprite)
+            return null;
+
+        int density = atlas.Texture?.Density ?? 1;
+        return new(spriteName, sprite.X / density, sprite.Y / density, sprite.Width / density, sprite.Height / density);
+    }
 
     public wrap.Image? GetUIAtlasImage(AtlasIndex atlasIndex)
     {

@@ -34,6 +34,9 @@ public sealed partial class GuiManager : Behaviour
     private static float m_scrollStringTimer;
     private static int m_scrollStringCount;
 
+    // Fonts do not outlive the engine that they were made on.
+    static GuiManager() => Engine.Stopped += () => m_fontManager = new FontManager();
+
     public static bool m_initedFont { get; private set; }
 
     /// <summary>Null until <see cref="InitFont"/>.</summary>
@@ -67,10 +70,6 @@ public sealed partial class GuiManager : Behaviour
 
         foreach (var sheet in m_UiImage)
             sheet.dispose();
-
-        // Fonts do not outlive the engine that they were made on.
-        if (m_fontManager.defaultFont is { renderer.isValid: false })
-            m_fontManager = new FontManager();
     }
 
     public static bool InitFont()

@@ -11,4 +11,14 @@ public sealed class FontSetInfo(FontSet?[] fontSet, string str, string hashKey, 
 
     /// <summary>False from a rebuild of the atlas until the glyphs are looked up again.</summary>
     public bool m_valid = true;
+
+    private (int Size, int Width) m_measured;
+
+    /// <summary>The width of all the lines together at the size for which the string was laid out.</summary>
+    public int WidthAt(int size, FontObject font)
+    {
+        if (m_measured.Size != size)
+            m_measured = (size, font.getBBoxWidth(m_str.Replace("\n", ""), size, m_fontStyle));
+        return m_measured.Width;
+    }
 }

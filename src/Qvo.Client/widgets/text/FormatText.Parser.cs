@@ -127,7 +127,7 @@ public sealed partial class FormatText
                 return $"danraku length < 1+n({length})";
 
             m_at++;
-            if (kind == 'e')
+            if (kind == 'e' || Current.m_line)
                 StartRunUnlessEmpty();
             if (kind != '0')
                 (Current.m_paragraph, Current.m_alignParagraph) = (Rest[..length].ToString(), false);

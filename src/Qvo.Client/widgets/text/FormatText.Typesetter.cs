@@ -47,6 +47,8 @@ public sealed partial class FormatText
             for (string rest = run.m_text; rest.Length > 0; indent = hanging)
             {
                 int length = FittingLength(rest, measure.Width - m_usedWidth - indent);
+                if (m_usedWidth > 0 && SplitsWord(rest, length))
+                    length = LengthBeforeFirstWord(rest) ?? length;
                 if (length == 0 && m_usedWidth == 0)
                     return;
 
@@ -60,12 +62,10 @@ public sealed partial class FormatText
         private void Add(TextFormatOne run, string text, int lineBreak, int indent)
         {
             // The page is turned only when there is more to place, so that a full page leaves no empty one behind it.
-            if (
-                pagesByHeight
-                && text.Length > 0
-                && m_usedHeight > 0
-                && measure.Height - m_usedHeight < measure.ScaledSize
-            )
+            bool isFull =
+                m_usedHeight > 0
+                && measure.Height - m_usedHeight < (run.m_line ? m_lineHeight - measure.Spacing : measure.ScaledSize);
+            if (pagesByHeight && isFull && (text.Length > 0 || run.m_line))
             {
                 m_size.Height = Math.Max(m_size.Height, m_usedHeight - measure.Spacing);
                 ClosePage();
@@ -119,6 +119,20 @@ public sealed partial class FormatText
                     return i + 1;
             }
             return length;
+        }
+
+        private static bool SplitsWord(string text, int length) =>
+            length > 0 && length < text.Length && IsWithinWord(text[length - 1]) && IsWithinWord(text[length]);
+
+        private static bool IsWithinWord(char character) =>
+            isWordwrapChar(character) && !isBreakWordwrapChar(character);
+
+        /// <summary>Where a run that starts in mid-line begins its first word. Null when it continues the last run's.</summary>
+        private int? LengthBeforeFirstWord(string text)
+        {
+            if (isBreakWordwrapChar(text[0]))
+                return 1;
+            return m_pieces[^1].m_text is [.., var last] && isBreakWordwrapChar(last) ? 0 : null;
         }
 
         private int WidthOf(string text) =>

@@ -57,8 +57,7 @@ internal sealed class Raster(int width, int height)
         }
     }
 
-    /// <summary>A PNG that the engine measures in texels.</summary>
-    public byte[] ToPng() =>
+    private byte[] ToPng() =>
         WithPixels(pixels =>
         {
             using var pixmap = new SKPixmap(Format, pixels);

@@ -105,8 +105,11 @@ public sealed partial class Mesh : EngineObject
         ReadOnlySpan<int> corners = [0, 1, 2, 0, 2, 3];
         SubMeshCount = 0;
         var indices = EditIndices(VertexCount / 4 * corners.Length, 0);
-        for (int i = 0; i < indices.Length; i++)
-            indices[i] = i / corners.Length * 4 + corners[i % corners.Length];
+        for (int first = 0; !indices.IsEmpty; first += 4, indices = indices[corners.Length..])
+        {
+            for (int i = 0; i < corners.Length; i++)
+                indices[i] = first + corners[i];
+        }
     }
 
     public void Clear()

@@ -13,7 +13,21 @@ public partial class LayoutAnimation_HitCheck
 
     public void setToggleOnUV(int u, int v, int pressedU, int pressedV) => m_UV_Toggle = new(u, v, pressedU, pressedV);
 
-    public void setDisableUV(int u, int v) => m_UV_Disable = (u, v);
+    public void setDisableUV(int u, int v)
+    {
+        // A button that only greys when pressed needs a picture to come back to.
+        if (obj is SpriteObject sprite)
+            m_UV_Pushed ??= new(sprite.u, sprite.v, sprite.u, sprite.v);
+        m_UV_Disable = (u, v);
+        ShowIfDisabled();
+    }
+
+    /// <summary>A disabled hit check is not run, so its picture has to be put on when it is disabled.</summary>
+    public void ShowIfDisabled()
+    {
+        if (!enable && m_UV_Disable != null && obj is SpriteObject sprite)
+            ShowState(sprite);
+    }
 
     /// <summary>The tints are 0xBBGGRR. A disabled button is not run, so its tint never shows.</summary>
     public void setPushedColor(int released, int pressed, int disabled) => m_Color = (released, pressed);

@@ -1,12 +1,7 @@
 namespace Qvo.Client.bzRendo;
 
 /// <summary>Lines for one frame.</summary>
-public sealed class PoolLine : InstancePool<Line>
+public sealed class PoolLine() : NodePool<Line>(() => new Line())
 {
-    public Line alloc()
-    {
-        var line = get() ?? add(new Line());
-        line.initialize();
-        return line;
-    }
+    public Line alloc() => Take();
 }

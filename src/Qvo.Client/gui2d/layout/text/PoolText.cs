@@ -1,12 +1,7 @@
 namespace Qvo.Client.bzRendo;
 
 /// <summary>Texts for one frame.</summary>
-public sealed class PoolText : InstancePool<Text>
+public sealed class PoolText() : NodePool<Text>(() => new Text())
 {
-    public Text alloc()
-    {
-        var text = get() ?? add(new Text());
-        text.initialize();
-        return text;
-    }
+    public Text alloc() => Take();
 }

@@ -11,6 +11,9 @@ public sealed partial class Text
     private FontSetInfo? m_fontSetInfo;
     private int m_fontSetId;
 
+    /// <summary>Null while the glyphs are of the size that the layout measured.</summary>
+    private int? m_measuredWidth;
+
     private bool HasSomethingToShow => m_font != null && text.Length > 0 && fontSize != 0;
 
     /// <summary>The size at which a dynamic font's glyphs are drawn into its atlas.</summary>
@@ -20,8 +23,12 @@ public sealed partial class Text
 
     public override void drawSetup()
     {
-        if (HasSomethingToShow)
-            createFontTexture(force: false);
+        if (!HasSomethingToShow)
+            return;
+
+        int size = realFontSize();
+        createFontTexture(force: false, size);
+        m_measuredWidth = size == fontSize ? null : m_fontSetInfo?.WidthAt(fontSize, m_font!);
     }
 
     public void createFontTexture(bool force) => createFontTexture(force, realFontSize());

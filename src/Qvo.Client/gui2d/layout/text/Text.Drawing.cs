@@ -61,15 +61,36 @@ public sealed partial class Text
         var effectDistance = new Vector2(effectDistanceX, effectDistanceY) * scale.X;
         m_SubColor.A = m_Color.A * effectAlpha;
 
+        float tracking = Tracking(glyphs, scale.X, glyphScale.X);
         var pen = origin;
         foreach (var glyph in glyphs.m_fontSet)
         {
             if (glyph is { isBlank: false })
                 drawDyncamicChara(glyph, pen with { Y = pen.Y - diffSize }, glyphScale, effect, effectDistance);
 
-            float advance = glyph is null ? scale.X * fontSize : glyphScale.X * glyph.addX;
+            float advance = glyph is null
+                ? scale.X * fontSize
+                : glyphScale.X * glyph.addX + (glyph.isBlank ? 0 : tracking);
             pen = Advanced(pen, glyph?.code ?? ' ', advance, origin, scale);
         }
+    }
+
+    /// <summary>
+    /// What to add after each glyph for the text to be as wide as it was measured. The gap between glyphs is one pixel
+    /// at every size, so a zoomed text would otherwise fall short of what follows it.
+    /// </summary>
+    private float Tracking(FontSetInfo glyphs, float scale, float glyphScale)
+    {
+        if (m_measuredWidth is not { } measured)
+            return 0;
+
+        var (width, inked) = (0f, 0);
+        foreach (var glyph in glyphs.m_fontSet)
+        {
+            if (glyph is { code: not '\n' })
+                (width, inked) = (width + glyph.addX, inked + (glyph.isBlank ? 0 : 1));
+        }
+        return (measured * scale - width * glyphScale) / Math.Max(inked, 1);
     }
 
     private ReadOnlySpan<Vector2> EffectDirections(int size) =>

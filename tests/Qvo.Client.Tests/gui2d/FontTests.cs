@@ -1,0 +1,107 @@
+using Qvo.Client.bzRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class FontTests : GuiTest
+{
+    private const string Sentence = "The quick brown fox jumps over the lazy dog, twice.";
+
+    [Theory]
+    [InlineData(800, 480, 20)]
+    [InlineData(1200, 720, 20)]
+    [InlineData(1600, 960, 20)]
+    [InlineData(1600, 960, 14)]
+    public void A_text_is_drawn_at_the_devices_size_and_fills_the_box_that_it_measures(int width, int height, int size)
+    {
+        var font = GuiManager.defaultFont;
+        Action draw = () =>
+            GuiManager.drawString(font, size, FontStyle.Normal, FontEffect.None, 1, Sentence, 100, 100, 0);
+        Frame(draw);
+        var unzoomed = Ink();
+        float zoom = width / 800f;
+
+        Resize(width, height);
+        Assert.Equal([(int)(size * zoom)], Drawn(draw, (Text text) => text.realFontSize()));
+
+        var ink = Ink();
+        Assert.InRange(ink.XMax / zoom - (100 + font.getBBoxWidth(Sentence, size)), -3, 1);
+        Assert.InRange(ink.Center.Y / zoom - unzoomed.Center.Y, -2, 2);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_glyph_has_its_shape(int zoom)
+    {
+        Resize(800 * zoom, 480 * zoom);
+
+        Frame(() => GuiManager.drawString("L", 100, 100, 0));
+
+        var ink = Ink();
+        var (left, right, top) = ((int)ink.XMin + zoom, (int)ink.XMax - 1, (int)ink.YMin + zoom);
+        Assert.Equal((true, 0), (PixelAt(left, top) > 0xE00000, PixelAt(right, top)));
+    }
+
+    [Fact]
+    public void A_text_looks_the_same_in_and_after_the_frame_that_rebuilds_the_atlas()
+    {
+        static void DrawSentence() => GuiManager.drawString(Sentence, 0, 0, 0);
+        Frame(DrawSentence);
+        byte[] before = Engine.Capture().EncodePng();
+        int rebuilds = 0;
+        void Count(DynamicFont font) => rebuilds++;
+        DynamicFont.AtlasRebuilt += Count;
+
+        string kanji = string.Concat(Enumerable.Range(0x4E00, 1500).Select(code => (char)code));
+        Frame(() =>
+        {
+            DrawSentence();
+            GuiManager.drawString(kanji, 0, 600, 0);
+        });
+        DynamicFont.AtlasRebuilt -= Count;
+
+        Assert.NotEqual(0, rebuilds);
+        Assert.Equal(before, Engine.Capture().EncodePng());
+        Frame(DrawSentence);
+        Assert.Equal(before, Engine.Capture().EncodePng());
+    }
+
+    [Fact]
+    public void Glyphs_are_kept_while_held_and_for_four_frames_more()
+    {
+        var font = GuiManager.defaultFont;
+        int Use()
+        {
+            int id = font.getFontSetInfo(Sentence).m_fontSetId;
+            font.releaseFontSetInfo(id);
+            return id;
+        }
+
+        int held = font.getFontSetInfo(Sentence).m_fontSetId;
+        Engine.Step(10);
+        font.releaseFontSetInfo(held);
+        Engine.Step(4);
+        Assert.Equal(held, Use());
+        Engine.Step(5);
+        Assert.NotEqual(held, Use());
+    }
+
+    [Fact]
+    public void The_balloon_font_stays_the_proportional_one_beside_a_fixed_pitch_one()
+    {
+        var fixedPitch = GuiManager.createFontObject(
+            DynamicFontObject.FONT_OBJECT_TYPE,
+            "DynamicFont",
+            "MTLmr3m",
+            20,
+            0
+        )!;
+
+        Assert.Same(GuiManager.defaultFont, GuiManager.findFontObject("BalloonFont", 0, 0));
+        Assert.Same(fixedPitch, GuiManager.findFontObject("DynamicFont", 20, 0));
+        Assert.Equal(24, fixedPitch.getBBoxWidth("ab\ncd", 20, FontStyle.Normal, space: 2));
+        Assert.Equal(48, fixedPitch.getBBoxHeight("ab\ncd", 20, FontStyle.Normal, space: 2));
+        Assert.Equal(30, fixedPitch.getBBoxWidth("ｱあ"));
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Qvo.Client.bzRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class LayoutSceneTests : GuiTest
+{
+    [Theory]
+    [InlineData(800, 480, 350, 190, 100)]
+    [InlineData(1600, 960, 700, 380, 200)]
+    [InlineData(2400, 1080, 1087.5f, 427.5f, 225)]
+    public void Positions_stretch_and_sizes_scale_evenly(int width, int height, float left, float bottom, float side)
+    {
+        var box = Box(350, 190, 100, 100);
+        box.getRect();
+        Resize(width, height);
+
+        var area = box.getRect();
+        Assert.Equal(
+            0,
+            Vector4.Distance(new(left, bottom, side, side), new(area.X, area.Y, area.Width, area.Height)),
+            2
+        );
+    }
+
+    [Fact]
+    public void A_child_follows_its_parents_place_scale_priority_and_opacity()
+    {
+        var (parent, child) = (Box(90, 90, 20, 20), Box(0, -5, 20, 10));
+        (child.parent, child.priority, child.alpha) = (parent, 5, 0.5f);
+        Frame();
+
+        parent.setScale(2, 2);
+        (parent.priority, parent.alpha) = (3000, 0.5f);
+        Assert.Equal(new Rect(100, 370, 40, 20), child.getRect());
+        Assert.Equal((3005, 0.25f), (child.hierarchicalPriority, child.calculateAlpha()));
+
+        parent.release();
+        Assert.Equal((1, 5), (GuiManager.instance().count, child.hierarchicalPriority));
+    }
+
+    [Fact]
+    public void Higher_priorities_are_in_front_and_the_later_of_equals()
+    {
+        Frame(() =>
+        {
+            GuiManager.setColor(Red);
+            GuiManager.fillRect(0, 0, 10, 10, 1);
+            for (int i = 0; i < 50; i++)
+                GuiManager.fillRect(0, 0, 40, 10, 0);
+            GuiManager.setColor(Green);
+            GuiManager.fillRect(0, 0, 20, 10, 0);
+        });
+
+        Assert.Equal(
+            [0xFF0000, 0x00FF00, 0xFF0000, 0],
+            [PixelAt(5, 5), PixelAt(15, 5), PixelAt(30, 5), PixelAt(45, 5)]
+        );
+        Assert.Equal(0, GuiManager.instance().count);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("kept")]
+    public void A_renamed_node_outlives_its_frame_and_is_not_handed_out_again(string name)
+    {
+        static LayoutObject[] DrawAt(int x) =>
+            [
+                GuiManager.fillRect(x, 0, 10, 10, 0),
+                GuiManager.drawLine(x, 20, x + 10, 20, 0),
+                GuiManager.drawString("a", x + 5, 40, 0),
+            ];
+
+        Frame(() => Array.ForEach(DrawAt(0), node => node.name = name));
+
+        Assert.Equal([5f, 5, 5, 105, 105, 105], Drawn(() => DrawAt(100), (LayoutObject node) => node.x));
+    }
+
+    [Fact]
+    public void Only_a_nodes_own_hidden_bits_keep_it_from_being_drawn()
+    {
+        var (parent, child) = (Box(0, 0, 10, 10), Box(20, 0, 10, 10));
+        child.parent = parent;
+
+        parent.setDispFlag(33, shown: false, bChild: false);
+        Assert.Equal([child], Drawn(() => { }, (LayoutObject node) => node));
+        parent.setDispFlag(1, shown: false, bChild: true);
+        Assert.Empty(Drawn(() => { }, (LayoutObject node) => node));
+    }
+
+    [Fact]
+    public void A_timed_animation_plays_its_repeats_ends_on_its_last_value_and_leaves()
+    {
+        var box = Box(0, 0, 10, 10);
+        var slide = new LayoutAnimation_Position(
+            0.49f,
+            Vector2.Zero,
+            new Vector2(70, 70),
+            LayoutAnimation_Position.OnlyX
+        );
+        slide.setLoop(2);
+        box.AddAnimation(slide);
+
+        Engine.Step(43);
+        Assert.True(box.Runnable);
+        Engine.Step(4);
+        Assert.Equal((70, 5, false), (box.x, box.y, box.Runnable));
+    }
+
+    [Fact]
+    public void Pictures_are_anchored_scaled_and_flipped()
+    {
+        const GuiImageIndex.IMAGE_NO Picture = GuiImageIndex.IMAGE_NO.ICON_ENCOUNT;
+        GuiManager.forceInitUIImage();
+
+        Assert.Equal(new Rect(100, 316, 64, 64), GuiManager.drawImage(Picture, 100, 100, 0).getRect());
+        Assert.Equal(
+            new Rect(68, 380, 32, 32),
+            GuiManager.drawImage(Picture, 100, 100, 0.5f, 0, GuiManager.ANC_RB).getRect()
+        );
+        Assert.Equal(new Rect(116, 332, 32, 32), GuiManager.drawScaledNumImage(Picture, 100, 100, 50, 0).getRect());
+        Assert.Equal(new Rect(100, 316, 20, 64), GuiManager.drawScaledImage(Picture, 100, 100, 20, -1, 0).getRect());
+        GuiManager.setFlipMode(3);
+        Assert.Equal(-1, GuiManager.drawImage(Picture, 100, 100, 0).scale_x);
+    }
+
+    [Fact]
+    public void Digits_are_aligned_and_a_negative_number_draws_nothing()
+    {
+        const GuiImageIndex.IMAGE_NO Zero = GuiImageIndex.IMAGE_NO.NUM_PLATE_0;
+        GuiManager.forceInitUIImage();
+        int advance = GuiImage.getW(Zero) + 2;
+
+        var digits = Drawn(
+            () => GuiManager.drawNumImage(42, Zero, 100, 0, 2, 0, GuiManager.DigitsToRight),
+            (SpriteObject digit) => ((int)digit.getRect().X, digit.u)
+        );
+        Assert.Equal([(100 - 2 * advance, GuiImage.getX(Zero + 4)), (100 - advance, GuiImage.getX(Zero + 2))], digits);
+
+        GuiManager.drawNumImage(-5, Zero, 100, 0, 2, 0, GuiManager.DigitsFromLeft);
+        Assert.Equal((0, 1), (GuiManager.instance().count, Engine.TakeErrors().Length));
+    }
+
+    [Theory]
+    [InlineData("walk_bg", nameof(GuiManager.animWalkBGScale), false)]
+    [InlineData("sky_high", nameof(GuiManager.animWalkBGPos), false)]
+    [InlineData("fade_out", nameof(GuiManager.animFadeColor), false)]
+    [InlineData("status_up", nameof(GuiManager.animStatusUpScale1_s), false)]
+    [InlineData("touch_circle", nameof(GuiManager.animTouchCircleColor), true)]
+    [InlineData("boss_pop", nameof(GuiManager.animBossBackImgAlpha), false)]
+    [InlineData("defensive_war", nameof(GuiManager.animBossMoonAlpha), false)]
+    public void The_display_cameras_clips_move_its_values_and_end(string clip, string value, bool loops)
+    {
+        var player = Gui.SceneObject.Add<ClipPlayer>();
+        var field = typeof(GuiManager).GetField(value)!;
+        object? atRest = field.GetValue(Gui);
+        player.Add(Resources.Load<AnimationClip>("clips/gui/" + clip)!);
+
+        Assert.True(player.Play(clip));
+        Engine.Step(8);
+        Assert.NotEqual(atRest, field.GetValue(Gui));
+        Engine.StepSeconds(5);
+        Assert.Equal(loops, player.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sprite_of_the_toolkits_atlas_has_the_size_and_looks_of_the_numbered_picture()
+    {
+        const GuiImageIndex.IMAGE_NO Picture = GuiImageIndex.IMAGE_NO.ICON_ENCOUNT;
+        const GuiManager.AtlasIndex Atlas = GuiManager.AtlasIndex.UI01Atlas;
+        GuiManager.forceInitUIImage();
+        Gui.m_atlasList.Add(Kivi.Atlas.Default!);
+        Frame(() => GuiManager.drawImage(Picture, 0, 0, 0));
+        var numbered = (Ink(), PixelAt(32, 32));
+
+        var sprite = Box(0, 0, 64, 64);
+        GuiManager.SetSpriteObjFromUISpriteData(
+            sprite,
+            Gui.GetUISpriteData(Atlas, Picture.ToString())!,
+            Gui.GetUIAtlasImage(Atlas)
+        );
+        Frame();
+
+        Assert.Equal(numbered, (Ink(), PixelAt(32, 32)));
+    }
+}

@@ -1,0 +1,137 @@
+using Qvo.Client.bzRendo;
+using Rendo;
+using static Qvo.Client.GuiImageIndex.IMAGE_NO;
+
+namespace Qvo.Client.Tests;
+
+public sealed class TouchTests : GuiTest
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tap_lands_where_the_button_is_drawn(int zoom)
+    {
+        Resize(800 * zoom, 480 * zoom);
+        var hit = HitBox();
+
+        Tap(99 * zoom, 120 * zoom);
+        Tap(120 * zoom, 141 * zoom);
+        Assert.False(hit.selected);
+        Assert.Equal(new Rect(100 * zoom, 100 * zoom, 40 * zoom, 40 * zoom), Ink());
+
+        Tap(101 * zoom, 139 * zoom);
+        Assert.True(hit.selected && hit.toggle);
+    }
+
+    [Theory]
+    [InlineData(50, 120, false)]
+    [InlineData(120, 50, false)]
+    [InlineData(120, 120, true)]
+    public void A_finger_that_was_outside_or_predates_a_reset_does_not_click(int from, int via, bool isReset)
+    {
+        var hit = HitBox();
+        Touch(TouchPhase.Began, from, 120);
+        if (isReset)
+            GuiManager.ResetAllHit();
+        Touch(TouchPhase.Moved, via, 120);
+        Touch(TouchPhase.Ended, 120, 120);
+
+        Assert.False(hit.selected);
+    }
+
+    [Fact]
+    public void A_held_button_may_be_dragged_and_dropped()
+    {
+        var hit = HitBox();
+        Touch(TouchPhase.Began, 120, 120);
+        Engine.StepSeconds(1);
+        Assert.Equal((true, false), (hit.longselecting, hit.isAllowDrag));
+
+        Touch(TouchPhase.Moved, 126, 120);
+        Assert.True(hit.isAllowDrag);
+        hit.StartDrag();
+        Touch(TouchPhase.Moved, 300, 200);
+        Touch(TouchPhase.Ended, 300, 200);
+        Frame();
+        Assert.Equal((300, 200, true), (hit.obj!.x, hit.obj.y, hit.isDroped));
+    }
+
+    [Fact]
+    public void A_button_shows_its_pressed_and_disabled_pictures()
+    {
+        GuiManager.forceInitUIImage();
+        var button = new GuiButton(NUM_PLATE_0, NUM_PLATE_1, 100, 100, "button", 0, center: true);
+        void AssertShows(GuiImageIndex.IMAGE_NO picture) =>
+            Assert.Equal((GuiImage.getX(picture), GuiImage.getY(picture)), (button.u, button.v));
+        button.setDisableImage(NUM_PLATE_2);
+        Frame();
+
+        Touch(TouchPhase.Began, 100, 100);
+        AssertShows(NUM_PLATE_1);
+        button.enable = false;
+        Touch(TouchPhase.Ended, 100, 100);
+        AssertShows(NUM_PLATE_2);
+        button.enable = true;
+        Frame();
+        AssertShows(NUM_PLATE_0);
+        Assert.False(button.isSelected());
+    }
+
+    [Fact]
+    public void A_list_picks_a_row_on_a_tap_and_never_on_a_drag()
+    {
+        var list = new StringMenuList();
+        list.SetLayout(GuiManager.instance());
+        list.SetLineHeight(40, 40, 0);
+        list.SetDispCount(4);
+        list.SetWidth(120);
+        list.SetPosition(200, 180);
+        list.Reset();
+        Text[] rows = [.. Enumerable.Range(0, 6).Select(row => list.Add("Row " + row))];
+        EveryFrame(list.Run);
+        Frame();
+
+        Touch(TouchPhase.Began, 200, 240);
+        for (int y = 220; y >= 140; y -= 20)
+            Touch(TouchPhase.Moved, 200, y);
+        Touch(TouchPhase.Ended, 200, 140);
+        Engine.StepSeconds(1);
+        Assert.Equal((2, -1), (list.counter, list.GetDecideItem()));
+        Assert.Equal([0f, 0, 1, 1, 1, 1], rows.Select(row => row.calculateAlpha()));
+
+        Tap(200, 160);
+        Assert.Equal(3, list.GetDecideItem());
+    }
+
+    [Theory]
+    [InlineData(200, false, 0)]
+    [InlineData(400, false, 2)]
+    [InlineData(2000, false, 6)]
+    [InlineData(-400, false, 0)]
+    [InlineData(-400, true, 8)]
+    public void A_slider_coasts_and_settles_on_a_whole_line(int speed, bool loops, int line)
+    {
+        var slider = new Slider
+        {
+            count = 10,
+            disp_count = 4,
+            width = 40,
+            canSlide = true,
+            loop = loops,
+            speed = speed,
+        };
+        EveryFrame(slider.Run);
+
+        Engine.StepSeconds(2);
+
+        Assert.Equal((line, false), (slider.counter, slider.isSliding));
+    }
+
+    private LayoutAnimation_HitCheck HitBox()
+    {
+        var hit = new LayoutAnimation_HitCheck();
+        Box(100, 100, 40, 40).AddAnimation(hit);
+        Frame();
+        return hit;
+    }
+}

@@ -1,0 +1,165 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
+using Qvo.Client.util;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class DrawingTests : GuiTest
+{
+    private readonly Graphics m_graphics = new();
+
+    [Theory]
+    [InlineData("en", "abc\n\ndef", 100, "abc/ /def", 3)]
+    [InlineData("en", "  hello worlds again", 100, "hello/worlds/again", 2)]
+    [InlineData("ja", "hello world again", 100, "hello worl/d again", 2)]
+    [InlineData("ja", "あいうえお。かきくけこ", 100, "あいうえお。/かきくけこ", 3)]
+    [InlineData("ja", "あいう", 5, "あ/い/う", 3)]
+    public void Plain_text_wraps_by_its_language(
+        string language,
+        string text,
+        int width,
+        string lines,
+        int scrolledLines
+    )
+    {
+        BootOption.m_appliLanguage = language;
+        var font = Utilbz3d.FONT_TINY;
+
+        var drawn = Texts(() => DrawUtility.drawText(m_graphics, font, text, White, 0, 0, width, 100, 2, false, 0));
+
+        Assert.Equal(lines.Split('/').Select((line, index) => (line, 0, index * 22)), drawn);
+        Assert.Equal(scrolledLines, DrawUtility.calcDrawTextLine(font, text, width, 100));
+    }
+
+    [Theory]
+    [InlineData("abcd", 30, "abc")]
+    [InlineData("AB", 27, "A")]
+    [InlineData("あ", 5, "あ")]
+    [InlineData("あい", 5, "")]
+    public void A_text_is_cut_to_the_longest_start_that_fits(string text, int width, string cut) =>
+        Assert.Equal(cut, Utilbz3d.FONT_TINY.getBBoxSubString(text, width));
+
+    [Theory]
+    [InlineData(UI_EffectFade.EF_TYPE_FADEIN, 15, 16, 0xFFFFFF)]
+    [InlineData(UI_EffectFade.EF_TYPE_FADEIN, 0, 1, 0xFFFFFF)]
+    [InlineData(UI_EffectFade.EF_TYPE_FADEOUT, 13, 14, 0)]
+    [InlineData(UI_EffectFade.EF_TYPE_FADEOUT, 300, 256, 0)]
+    public void Every_fade_ends(int type, int frames, int draws, int colorAfter)
+    {
+        var fade = new UI_EffectFade();
+        Box(0, 0, 800, 480);
+        fade.Clear(type, frames);
+        fade.Start();
+
+        int drawn = 0;
+        for (; fade.IsEffectRun() && drawn < 1000; drawn++)
+            fade.Draw(m_graphics, false);
+        GuiManager.ClearDrawLib();
+        Frame(() => fade.Draw(m_graphics, false));
+
+        Assert.Equal((draws, colorAfter, colorAfter), (drawn, PixelAt(0, 0), PixelAt(799, 479)));
+    }
+
+    [Fact]
+    public void The_shown_progress_follows_the_real_one_in_tenths_of_a_second()
+    {
+        var bar = new UI_ProgressBar();
+        int After(int milliseconds)
+        {
+            bar.procceed(milliseconds);
+            return bar.getViewProgress();
+        }
+
+        bar.setRealProgress(50);
+        Assert.Equal([0, 0, 500, 500, 950], [After(40), After(40), After(40), After(40), After(40)]);
+        bar.setRealProgress(1);
+        Assert.Equal(100, After(1));
+        bar.setRealProgress(100);
+        for (int tick = 0; tick < 100; tick++)
+            After(100);
+        Assert.True(bar.isComplete());
+    }
+
+    [Fact]
+    public void The_registrys_pictures_load_and_a_frame_covers_exactly_its_rectangle()
+    {
+        var (registry, frame) = (new UI_ResourceManager(), new DrawFrame());
+        registry.Init();
+        registry.SetParts(frame, UI_ResourceManager.RS_PARTS_DIAGFRAME);
+        frame.setCenterColor(Red);
+        Assert.All([0, 1, 2, 3, 4, 32, 128], id => Assert.True(registry.GetImage(id)!.getWidth() > 0));
+
+        var image = registry.GetImage(UI_ResourceManager.RS_WINDOW_TYPE00);
+        var pieces = Drawn(
+            () => frame.drawFrame3(m_graphics, 50, 60, 200, 100, image),
+            (SpriteObject piece) => piece.getRect()
+        );
+
+        Assert.Equal((9, 1), (pieces.Length, GuiManager.getBasePriority()));
+        Assert.Equal(new Rect(50, 60, 200, 100), Ink());
+        Assert.Equal([(0, 26)], Drawn(DrawTwoEmotions, (SpriteObject icon) => (icon.u, icon.v)));
+        registry.Exit();
+
+        void DrawTwoEmotions()
+        {
+            registry.drawEmotionIcon(m_graphics, 0, 0, 9);
+            registry.drawEmotionIcon(m_graphics, 0, 0, UI_ResourceManager.RS_EMOTE_MAX);
+        }
+    }
+
+    [Theory]
+    [InlineData("resource:///icon/icon_mf.gif", true)]
+    [InlineData("resource:///icon/icon_mf.png", true)]
+    [InlineData("resource:///absent.png", false)]
+    public void A_load_always_ends_and_tells_whether_it_brought_a_picture(string name, bool exists)
+    {
+        var holder = new ImageHolder();
+        Assert.Equal((exists, true), (holder.loadImage(name), holder.isLoaded()));
+
+        holder.loadImageAsync(name);
+        Engine.Step(2);
+        Assert.Equal(
+            (ImageHolder.LoadImageAsyncState.LOADED, !exists),
+            (holder.loadImageAsyncProceed(), holder.HasFailed)
+        );
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_picture_are_a_failure()
+    {
+        Assert.False(new ImageHolder().loadImage([1, 2, 3], "damaged"));
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_quests_text_is_seen_with_or_without_a_colour_and_scrolls_by_lines()
+    {
+        var entries = Util.QuestDetailConvertFormattedTextEx("a@nAB@cFF0000c@n@nd@ne", 256)!;
+
+        Assert.Equal(
+            [("AB", 0, 21), ("c", 29, 21), ("d", 0, 63)],
+            Texts(() => Util.DrawQuestDetailText(m_graphics, 0, 0, entries, entries.Length, 1, 3))
+        );
+        Assert.Null(Util.QuestDetailConvertFormattedTextEx("a@nb@nc@cFF0000d", 3));
+    }
+
+    [Fact]
+    public void A_long_line_waits_scrolls_to_its_end_waits_and_starts_again()
+    {
+        var line = Utilbz3d.createDrawScrollText();
+        line.init();
+        void Draw() => line.draw(m_graphics, "abcdefgh", 100, 0, 50);
+        EveryFrame(Draw);
+        int After(float seconds)
+        {
+            Engine.StepSeconds(seconds);
+            return Texts(() => { })[0].X;
+        }
+
+        Assert.Equal(100, After(2.8f));
+        Assert.InRange(After(1.2f), 83, 88);
+        Assert.Equal([70, 70, 100], [After(1.5f), After(2), After(1)]);
+    }
+}
