@@ -1,0 +1,215 @@
+using static Qvo.Client.GuiImage;
+using static Qvo.Client.GuiImageIndex.IMAGE_NO;
+
+namespace Qvo.Client.drawLib;
+
+// The frame and the message. Drawing also runs the typing, the slide and the automatic unlock.
+public sealed partial class UI_MessageDialog
+{
+    private const int SheetCorner = 9;
+    private const int SheetHeight = 24;
+    private const int SheetRightColumn = 23;
+    private const int TileCell = 14;
+    private const int PageMarkPriority = 5;
+    private const int PageMarkSwing = 3;
+
+    private int m_nWaitFrame;
+
+    /// <summary>The thickness of the frame's top.</summary>
+    private int FrameTop =>
+        m_nWindowType switch
+        {
+            WINDOW_TYPE00 or WINDOW_TYPE03 => 2,
+            WINDOW_TYPE01 => 3,
+            WINDOW_TYPE04 => TileCell,
+            _ => HasLineFrame ? getH(COMMON_FRAME_LINE_UP) : 0,
+        };
+
+    private TextArea Inside =>
+        m_nWindowType switch
+        {
+            WINDOW_TYPE00 or WINDOW_TYPE03 => new(11, 5, m_nWidth - 18, m_nHeight - 9),
+            WINDOW_TYPE01 => new(11, 6, m_nWidth - 18, m_nHeight - 12),
+            WINDOW_TYPE04 => new(16, 7, m_nWidth - 28, m_nHeight - 14),
+            WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 => new(12, FrameTop + 12, m_nWidth - 20, m_nHeight - 2 * FrameTop - 32),
+            WINDOW_TYPE_SMTPMW => new(12, FrameTop + 16, m_nWidth - 20, m_nHeight - 2 * FrameTop - 32),
+            WINDOW_TYPE_SMT3 => new(16, 16, m_nWidth - 32, m_nHeight - 32),
+            _ => new(2, 3, m_nWidth - 4, m_nHeight),
+        };
+
+    /// <summary>The offsets count only with <paramref name="flagInit"/>. <paramref name="flagDirectPosition"/> leaves out the automatic placing.</summary>
+    public void Draw(Graphics? g, bool lockflag, int dispOfsX, int dispOfsY, bool flagInit = false, bool flagDirectPosition = false)
+    {
+        if (g is null || !m_bOpenFlag)
+            return;
+
+        AttachCollisionObject();
+        UnlockWhenDue();
+        if (!m_bVisible || !TryGetSheet(out var sheet))
+            return;
+
+        var (x, y) = flagInit ? (dispOfsX, dispOfsY + Slide()) : (0, Slide());
+        if (flagDirectPosition)
+            m_baseObj!.setPosition(m_nBaseX + x, m_nBaseY + y);
+        else
+            rotateSetting(x, y);
+
+        using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, GuiManager.GUI_PRIORITY_DIALOGWINDOW + m_PriorityOffset, m_baseObj);
+        DrawPlate();
+        GuiManager.addBasePriority(1);
+        DrawBorder(sheet);
+        GuiManager.addBasePriority(5);
+        m_CloseButton?.setPosition(m_nWidth - m_CloseButton.w / 2 + 10 + m_closeButtonOffset.X, m_CloseButton.h / 2 + m_closeButtonOffset.Y);
+        m_ReturnButton?.setPosition(m_ReturnButton.w / 2 - 6 + m_returnButtonOffset.X, m_ReturnButton.h / 2 + m_returnButtonOffset.Y);
+
+        if (!m_CustomSelect)
+            DrawMessage(g, sheet);
+        else if (m_SelectMenuData is { } list)
+            DrawList(list.stMenu);
+        else
+            DrawQuestion(g);
+        DrawDetail(g);
+    }
+
+    public void Draw3x3Tile(IMAGE_NO imgNo, int baseX, int baseY, int nBlockSizeW, int nBlockSizeH) =>
+        BaseFrame.DrawNineSlice(imgNo, baseX, baseY, m_nWidth, m_nHeight, nBlockSizeW, nBlockSizeH, 0, 0);
+
+    private void UnlockWhenDue()
+    {
+        if (m_bNoUserCtr && m_UnLockTime != 0 && Now / 1000 - m_SetStartTime > m_UnLockTime)
+            (m_UnLockTime, m_bNoUserCtr, m_bNoWaitDraw, m_bVisibleCancel) = (0, false, false, m_bVisibleCancel || !m_bVisible);
+    }
+
+    private bool TryGetSheet(out wrap.Image? sheet)
+    {
+        bool needsSheet = HasSheetFrame || m_nWindowType == NeverCleared;
+        sheet = needsSheet ? InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)?.GetImage(m_nWindowType) : null;
+        if (needsSheet && sheet is null)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"get res fail ID[{m_nWindowType}]");
+        return !needsSheet || sheet != null;
+    }
+
+    /// <summary>Runs the slide, and gives how far below its place the dialog is.</summary>
+    private int Slide()
+    {
+        if (m_ScrollPhase == SlidePhase.Wanted)
+            (m_ScrollPhase, m_ScrollFrame) = IsAnimated ? (SlidePhase.Entering, SlideSeconds) : (SlidePhase.Shown, 0);
+        if (m_ScrollPhase is SlidePhase.Off or SlidePhase.Shown)
+            return 0;
+
+        float away = (m_ScrollPhase == SlidePhase.Entering ? m_ScrollFrame : SlideSeconds - m_ScrollFrame) / SlideSeconds;
+        m_ScrollFrame = Math.Max(m_ScrollFrame - Clock.Delta, 0);
+        if (m_ScrollFrame == 0 && m_ScrollPhase != SlidePhase.Gone)
+            m_ScrollPhase++;
+        return (int)(away * (LayoutObject.VirtualScrHeight - m_nBaseY));
+    }
+
+    private void DrawPlate()
+    {
+        if (HasLineFrame)
+            BaseFrame.DrawCommonPlate(0, 0, m_nWidth, m_nHeight, 0);
+        if (!HasSheetFrame || m_nWidth <= 6 || m_nHeight <= FrameTop + 2)
+            return;
+
+        int color = m_nWindowType switch
+        {
+            WINDOW_TYPE00 => DrawUtility.PlateColor(224),
+            WINDOW_TYPE01 => DrawUtility.PlateColor(m_backAlpha),
+            _ => Graphics.getColorOfRGB(224, 210, 154, m_backAlpha),
+        };
+        DrawUtility.Fill(color, 3, 2, m_nWidth - 6, m_nHeight - FrameTop - 2, 0);
+    }
+
+    private void DrawBorder(wrap.Image? sheet)
+    {
+        if (HasSheetFrame)
+            DrawSheetBorder(sheet);
+        else if (m_nWindowType == WINDOW_TYPE04)
+            Draw3x3Tile(DIALOG_TYPE300, 0, 0, TileCell, TileCell);
+        else if (m_nWindowType == WINDOW_TYPE_SMT2)
+            DrawTitledBorder();
+        else if (m_nWindowType == WINDOW_TYPE_SMT3)
+            GuiManager.drawScaledImage(CHARA_MARK_EXPLAIN, 0, 0, m_nWidth, m_nHeight, 0);
+        else if (HasLineFrame)
+            BaseFrame.DrawCommonFrame(0, 0, m_nWidth, m_nHeight, 20);
+    }
+
+    private void DrawSheetBorder(wrap.Image? sheet)
+    {
+        int corner = m_nWindowType == WINDOW_TYPE01 ? 12 : SheetCorner;
+        int side = Math.Max(m_nHeight - 2 * corner, 0);
+        void DrawColumn(int x, int sx)
+        {
+            new DrawFrame.FrameParts(sx, 0, SheetCorner, corner).Draw(sheet, x, 0, 0);
+            new DrawFrame.FrameParts(sx, 7, SheetCorner, 8).Draw(sheet, x, corner, SheetCorner, side, 0);
+            new DrawFrame.FrameParts(sx, SheetHeight - corner, SheetCorner, corner).Draw(sheet, x, corner + side, 0);
+        }
+
+        int edge = m_nWidth - 2 * SheetCorner;
+        DrawColumn(0, 0);
+        new DrawFrame.FrameParts(9, 0, 3, FrameTop).Draw(sheet, SheetCorner, 0, edge, FrameTop, 0);
+        new DrawFrame.FrameParts(10, SheetHeight - FrameTop, 3, FrameTop).Draw(sheet, SheetCorner, m_nHeight - FrameTop, edge, FrameTop, 0);
+        DrawColumn(m_nWidth - SheetCorner, SheetRightColumn);
+    }
+
+    private void DrawTitledBorder()
+    {
+        const int BarTop = -2;
+        DrawUtility.drawLineHW(SUBWIN_FRAME_LINE_LU, SUBWIN_FRAME_LINE_CU, SUBWIN_FRAME_LINE_RU, -4, BarTop, m_nWidth + 8, 0);
+        if (m_TitleNo != IMAGE_NONE)
+        {
+            GuiManager.drawImageCenter(SUBWIN_TITLE, m_nWidth / 2, BarTop + getH(SUBWIN_TITLE) / 2, 1);
+            GuiManager.drawImageCenter(m_TitleNo, m_nWidth / 2, BarTop + getH(m_TitleNo) / 2, 2);
+        }
+
+        BaseFrame.DrawSidesAndBottom(0, 0, m_nWidth, m_nHeight, 0);
+        if (!m_bReturnButton)
+            BaseFrame.DrawMark(COMMON_MARK_LEFT_UP, 0, 0, 1);
+        if (!m_bCloseButton)
+            BaseFrame.DrawMark(COMMON_MARK_RIGHT_UP, m_nWidth, 0, 1);
+        DrawUtility.drawLineHW(SUBWIN_FRAME2_LINE_L, SUBWIN_FRAME2_LINE_C, SUBWIN_FRAME2_LINE_R, 0, m_nHeight - getH(SUBWIN_FRAME2_LINE_L), m_nWidth, 1);
+    }
+
+    private void DrawMessage(Graphics g, wrap.Image? sheet)
+    {
+        var (x, y, width, height) = Inside;
+        DrawTextFormat(g, m_fmtText, m_nPageIndex, Type(), x, y, width, height, m_bCentering, bCenteringV: true);
+        if (!m_bStringMove && !m_bNoWaitDraw)
+            DrawPageMark(sheet);
+    }
+
+    private void DrawPageMark(wrap.Image? sheet)
+    {
+        // A pixel every second frame, up and down.
+        m_nWaitFrame = (m_nWaitFrame + 1) % (8 * PageMarkSwing);
+        int bob = Math.Abs(m_nWaitFrame / 2 - 2 * PageMarkSwing) - PageMarkSwing;
+        bool hasMore = GetNowPage() < GetMaxPage();
+        if (HasSheetFrame)
+            (hasMore ? new DrawFrame.FrameParts(12, 6, 8, 5) : new(13, 12, 5, 6)).Draw(sheet, m_nWidth - 18, m_nHeight + bob - 14, PageMarkPriority);
+        else if (m_nWindowType is >= WINDOW_TYPE_SMT1 and <= WINDOW_TYPE_SMTPMW)
+            GuiManager.drawImage(hasMore ? TEXT_NEXT : TEXT_END, m_nWidth - 28, m_nHeight + bob - 24, PageMarkPriority);
+    }
+
+    private void DrawDetail(Graphics g)
+    {
+        if (m_fmtDetailMessage is not { } detail)
+            return;
+
+        int foot = m_nWindowType switch
+        {
+            WINDOW_TYPE_SMTPMW => 2 * getH(SHOP2_FRAME_LEFT_U) + getH(COMMON_BUTTON_LEFT) + 10,
+            WINDOW_TYPE_SMT2 => getH(SUBWIN_FRAME2_LINE_C),
+            _ => 0,
+        };
+        var inside = Inside;
+        int y = m_nHeight - foot - Utilbz3d.FONT_TINY_HEIGHT * detail.numTotalLine() - inside.Y;
+        DrawTextFormat(g, detail, 0, FormatText.AllCharacters, m_detailMessageCenter ? 20 : inside.X, y, inside.Width, inside.Height, m_detailMessageCenter || m_bCentering, bCenteringV: false);
+        if (m_nWindowType == WINDOW_TYPE_SMTPMW)
+            DrawRule(SHOP2_FRAME_LEFT_U, SHOP2_FRAME_CENTER_U, SHOP2_FRAME_RIGHT_U, y - getH(SHOP2_FRAME_LEFT_U) - 1);
+    }
+
+    private void DrawRule(IMAGE_NO left, IMAGE_NO middle, IMAGE_NO right, int y) =>
+        DrawUtility.drawLineHW(left, middle, right, Inside.X + 11, y, Inside.Width - 22, 0);
+
+    private readonly record struct TextArea(int X, int Y, int Width, int Height);
+}

@@ -1,0 +1,215 @@
+using static Qvo.Client.wrap.Display;
+
+namespace Qvo.Client.drawLib;
+
+// Keys and touches. The areas that are tested here were placed by the last frame's drawing.
+public sealed partial class UI_MessageDialog
+{
+    private const int SwipeBackPixels = 150;
+    private const int TapPixels = 32;
+
+    private Vector2? m_dragStartPos;
+
+    private enum Gesture
+    {
+        None,
+        Tap,
+        SwipeBack,
+    }
+
+    public void KeyInput(MultiKeyInput? InputKey)
+    {
+        disableKeyInputTimer = Math.Max(disableKeyInputTimer - Clock.Delta, 0);
+        if (disableKeyInputTimer > 0)
+            return;
+
+        if (m_ScrollPhase == SlidePhase.Gone)
+            CloseNow(resetsInput: true);
+        if (m_ScrollPhase is not (SlidePhase.Off or SlidePhase.Shown) || m_baseObj is null)
+            return;
+
+        if (InputKey is null || !m_bOpenFlag)
+        {
+            clearDefaultSelectIndex();
+            return;
+        }
+
+        WaitForDefaultChoice();
+        if (Dismissal() is { } result)
+        {
+            m_SelectIndex = result;
+            Close();
+        }
+        else if (!m_bNoUserCtr && m_CustomSelect)
+            Choose(InputKey);
+        else if (!m_bNoUserCtr)
+            TurnPages(InputKey);
+    }
+
+    public void ChangeSelect()
+    {
+        foreach (var listener in m_vecSelectProc?.ToArray() ?? [])
+            listener.OnChangeSelected(this, m_SelectIndex, 0);
+    }
+
+    /// <summary>Gives the tapped row of the sliding list, and otherwise lets it scroll.</summary>
+    public int customSliderPlay()
+    {
+        int row = m_customSlider?.touchCheck() ?? NoChoice;
+        if (row == NoChoice)
+            m_customSlider?.playUD();
+        return row;
+    }
+
+    private static int UpOrDown(MultiKeyInput keys) => keys.repeatCheckKey(KEY_UP) ? -1 : keys.repeatCheckKey(KEY_DOWN) ? 1 : 0;
+
+    private void WaitForDefaultChoice()
+    {
+        if (!isValidDefaultSelectIndex())
+            clearDefaultSelectIndex();
+        else if (m_DefaultSelectTimer == 0)
+            m_DefaultSelectTimer = Now;
+        else if (Now - m_DefaultSelectTimer > m_DefaultSelectTimeMS)
+            SetSelectIndex(m_DefaultSelectIndex);
+    }
+
+    /// <summary>The result with which something other than a choice closes the dialog, if anything does.</summary>
+    private int? Dismissal()
+    {
+        if (m_vecSelectProc?.Exists(listener => listener.IsClose(this)) == true)
+            return GetYESNOMode() ? NoChoice : m_SelectIndex;
+
+        bool isOutside = InputRendo.isSimpleTouchDown() && !checkTouchFrame();
+        if (m_CloseButton?.isSelected() == true || (isOutside && m_outSideTouchedMode == OutSideTouchedMode.CLOSE))
+            return NoChoice;
+        if (m_ReturnButton?.isSelected() == true || (isOutside && m_outSideTouchedMode == OutSideTouchedMode.RETURN))
+            return Returned;
+        return null;
+    }
+
+    private void TurnPages(MultiKeyInput keys)
+    {
+        var gesture = InputRendo.CountPoint == 1 ? GestureOf(InputRendo.Points[0]) : Gesture.None;
+        bool isTap = gesture == Gesture.Tap || keys.oneCheckKey(KEY_SELECT);
+        if (!isTap && m_selectLock)
+            return;
+
+        if (!isTap && (gesture == Gesture.SwipeBack || keys.oneCheckKey(KEY_ESCAPE) || keys.repeatCheckKey(KEY_LEFT)))
+            PrevPage();
+        else if (!isTap && !keys.repeatCheckKey(KEY_RIGHT))
+            return;
+        else if (m_bStringMove)
+            m_bStringMove = false;
+        else if (!NextPage() && isTap)
+            Close();
+    }
+
+    /// <summary>A touch anywhere counts, if it began while the dialog was open.</summary>
+    private Gesture GestureOf(in PointInfo touch)
+    {
+        if (touch.phase == TouchPhase.Began)
+            m_dragStartPos = touch.calcPosition;
+        if (touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled) || m_dragStartPos is not { } start)
+            return Gesture.None;
+
+        m_dragStartPos = null;
+        return (touch.phase, touch.calcPosition.X - start.X) switch
+        {
+            (TouchPhase.Ended, > SwipeBackPixels) => Gesture.SwipeBack,
+            (TouchPhase.Ended, > -TapPixels and < TapPixels) => Gesture.Tap,
+            _ => Gesture.None,
+        };
+    }
+
+    private void Choose(MultiKeyInput keys)
+    {
+        bool isTapped = m_customSlider is null ? TouchChoices() : TouchSlidingList();
+        int step = m_selectLock || m_nButtonNum == 0 ? 0 : StepOf(keys);
+        if (step != 0 && m_SelectMenuData != null)
+            MoveAmongRows(step);
+        else if (step != 0)
+            MoveAmongButtons(step);
+        else if ((isTapped || keys.oneCheckKey(KEY_SELECT)) && CanChoose(m_SelectIndex))
+            Close();
+    }
+
+    private bool CanChoose(int index) =>
+        index != NoChoice && StyleOfRow(index) != DisabledRow && m_choices.ElementAtOrDefault(index) is not { IsDisabled: true };
+
+    /// <summary>True when a touch ends on the choice on which it began.</summary>
+    private bool TouchChoices()
+    {
+        if (InputRendo.CountPoint != 1)
+            return false;
+
+        var touch = InputRendo.Points[0];
+        int under = m_nButtonNum - (m_selectLock ? 2 : 1);
+        while (under >= 0 && (m_choices[under].IsDisabled || m_ButtonRectObj?[under]?.hitTest(new Vector3(touch.position, 0)) != true))
+            under--;
+
+        if (touch.phase == TouchPhase.Began)
+            m_SelectIndex = Math.Max(under, NoChoice);
+        else if (under < 0 || (touch.phase == TouchPhase.Ended && under != m_SelectIndex))
+            m_SelectIndex = NoChoice;
+        return touch.phase == TouchPhase.Ended && m_SelectIndex != NoChoice;
+    }
+
+    private bool TouchSlidingList()
+    {
+        int row = customSliderPlay();
+        if (row != NoChoice)
+            m_gamepadSelectIndex = NoChoice;
+        m_SelectIndex = row != NoChoice ? row : m_gamepadSelectIndex;
+        return row != NoChoice;
+    }
+
+    private int StepOf(MultiKeyInput keys)
+    {
+        if (m_SelectMenuData != null || m_nButtonNum > 2)
+            return UpOrDown(keys);
+
+        int sideways = keys.repeatCheckKey(KEY_LEFT) ? -1 : keys.repeatCheckKey(KEY_RIGHT) ? 1 : 0;
+        return sideways != 0 || m_nButtonNum == 1 ? sideways : -UpOrDown(keys);
+    }
+
+    private void MoveAmongRows(int step)
+    {
+        int unwrapped = m_SelectIndex + step;
+        bool isFirstMove = m_SelectIndex < 0;
+        m_SelectIndex = unwrapped < 0 ? m_nButtonNum - 1 : unwrapped % m_nButtonNum;
+        if (m_customSlider is { } list)
+        {
+            m_gamepadSelectIndex = m_SelectIndex;
+            list.clearAllButtonManualDispPushState();
+            list.setButtonManualDispPushState(m_SelectIndex, TouchRect.DispPushState.PUSHED);
+            if (isFirstMove || m_SelectIndex < list.getSlideCounter() || m_SelectIndex >= list.getSlideDispEnd())
+                list.scrollSet(m_SelectIndex);
+        }
+
+        if (m_customSlider is null ? m_SelectIndex == unwrapped : !isFirstMove)
+            ChangeSelect();
+    }
+
+    /// <summary>Passes over disabled buttons.</summary>
+    private void MoveAmongButtons(int step)
+    {
+        bool isFirstMove = m_SelectIndex < 0;
+
+        // Of two buttons side by side, the first key picks the one that it points to.
+        if (isFirstMove && m_nButtonNum == 2)
+            step = -step;
+
+        int index = isFirstMove ? (step > 0 ? -1 : 0) : m_SelectIndex;
+        for (int tries = isFirstMove ? m_nButtonNum : m_nButtonNum - 1; tries > 0; tries--)
+        {
+            index = (index + step + m_nButtonNum) % m_nButtonNum;
+            if (m_choices[index].IsDisabled)
+                continue;
+
+            SetSelectIndex(index);
+            if (!isFirstMove)
+                ChangeSelect();
+            return;
+        }
+    }
+}

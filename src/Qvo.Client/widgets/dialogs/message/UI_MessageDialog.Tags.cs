@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace Qvo.Client.drawLib;
+
+// Helpers for the older markup of <COLOR#RRGGBB>...</COLOR> pairs, and for the fixed-pitch measure.
+public sealed partial class UI_MessageDialog
+{
+    public const int TAG_UNKNOWN = -1;
+    public const int TAG_NONE = 0;
+    public const int TAG_BEGIN = 1;
+    public const int TAG_END = 2;
+    public const int TAG_STRING = 3;
+    public const string stKinsoku = "、。」？！ー";
+
+    private const string ColorTag = "COLOR";
+    private const int ColorDigits = 6;
+
+    public bool CheckKinsoku(char ch) => stKinsoku.Contains(ch);
+
+    public string ConvertFormattedText(string st) => DrawUtility.ConvertFormattedText(st);
+
+    public string[] ConvertFormattedTextPageArray(string st)
+    {
+        // An escaped sign is set aside, so that it cannot start a page tag.
+        const string Escaped = "\uFFFF";
+        string[] pages = [.. st.Replace("@@", Escaped).Split("@p").Select(page => ConvertFormattedText(page).Replace(Escaped, "@"))];
+        return pages is [_, .., ""] ? pages[..^1] : pages;
+    }
+
+    /// <summary>Measures the lines that a text breaks into, as far as they fit a height.</summary>
+    public void FormatingText(string? st, int x, int y, int w, int h, bool bCentering, FONT_FORMATDATA? formatData)
+    {
+        if (st is null || formatData is null)
+            return;
+
+        int lines = 0;
+        for (var rest = st.AsSpan(); !rest.IsEmpty && lines * (Utilbz3d.FONT_TINY_HEIGHT + 1) < h; lines++)
+        {
+            var paragraph = rest.IndexOf('\n') is >= 0 and var end ? rest[..end] : rest;
+            int length = Utilbz3d.FONT_TINY.FittingLength(paragraph, w);
+            if (length < paragraph.Length && (length == 0 || CheckKinsoku(paragraph[length])))
+                length++;
+
+            if (lines < formatData.nLineWidth.Length)
+                formatData.nLineWidth[lines] = Utilbz3d.FONT_TINY.WidthOf(rest[..length]);
+            formatData.m_nMaxWLine = Math.Max(formatData.m_nMaxWLine, length);
+            rest = rest[length..] is ['\n', .. var afterBreak] ? afterBreak : rest[length..];
+        }
+        formatData.m_nMaxHLine = lines;
+    }
+
+    /// <summary>The next tag from a position.</summary>
+    public CHECKTAG_RESULT GetTag(string st, int index)
+    {
+        int open = st.IndexOf('<', index);
+        int close = open < 0 ? -1 : st.IndexOf('>', open);
+        if (close < 0)
+            return new CHECKTAG_RESULT(TAG_NONE, st.Length);
+
+        var tag = new CHECKTAG_RESULT(TAG_UNKNOWN, close + 1) { tag_StartIndex = open, tag_EndIndex = close };
+        return st[(open + 1)..close].Split('#', 2) switch
+        {
+            [['/', .. var name]] => name.Length > 3 ? tag with { tag_type = TAG_END, TagName = name } : tag,
+            [{ Length: > 2 } name] => tag with { tag_type = TAG_BEGIN, TagName = name },
+            [ColorTag, { Length: >= ColorDigits } digits] when int.TryParse(digits.AsSpan(0, ColorDigits), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb) =>
+                tag with { tag_type = TAG_BEGIN, TagName = ColorTag, tagParam = [(byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb] },
+            [not ColorTag and var name, { Length: >= ColorDigits - 1 }] => tag with { tag_type = TAG_BEGIN, TagName = name },
+            [_, _] => tag with { next_index = st.Length },
+            _ => tag,
+        };
+    }
+
+    /// <summary>Splits a text into runs, each in the colour of the innermost pair round it. False when tags are left open.</summary>
+    public bool CheckTag2(string? st, string? tag_name, int num_Param, List<COLOR_TAG>? vResult)
+    {
+        if (st is null || vResult is null)
+            return false;
+
+        List<COLOR_TAG> runs = [];
+        Stack<CHECKTAG_RESULT> open = [];
+        for (int at = 0; at < st.Length; )
+        {
+            var tag = GetTag(st, at);
+            int end = tag.tag_type == TAG_NONE ? st.Length : tag.tag_StartIndex;
+            if (end > at)
+                runs.Add(new COLOR_TAG(open.TryPeek(out var around) ? around.tagParam : null, at, end, st[at..end]));
+
+            at = tag.next_index;
+            if (tag.tag_type == TAG_BEGIN)
+                open.Push(tag);
+            else if (tag.tag_type == TAG_END && !ClosePair(open, tag))
+                return false;
+        }
+
+        if (open.Count == 0)
+            vResult.AddRange(runs);
+        return open.Count == 0;
+    }
+
+    private static bool ClosePair(Stack<CHECKTAG_RESULT> open, CHECKTAG_RESULT end)
+    {
+        if (!open.TryPop(out var begin))
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "Error TagEnd!! " + end.TagName);
+        else if (begin.TagName != end.TagName)
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "Error Tag!! Check Tag:" + begin.TagName);
+        return begin != null;
+    }
+
+    public sealed class FONT_FORMATDATA(int num)
+    {
+        /// <summary>The most characters in a line.</summary>
+        public int m_nMaxWLine;
+
+        /// <summary>The number of lines.</summary>
+        public int m_nMaxHLine;
+        public readonly int[] nLineWidth = new int[num];
+    }
+
+    public sealed record CHECKTAG_RESULT(int tag_type, int next_index)
+    {
+    public int tag_StartIndex;
+    public int tag_EndIndex;
+        public string? TagName;
+        public int[]? tagParam;
+    }
+
+    /// <summary>A run of text, with its red, green and blue if it has a colour.</summary>
+    public sealed record COLOR_TAG(int[]? param, int startIndex, int endIndex, string st);
+}

@@ -1,0 +1,165 @@
+namespace Qvo.Client.drawLib;
+
+// Taps, drags, flicks and the arrows.
+public sealed partial class ListSlide
+{
+    private const int NoTouch = -1;
+    private const int DragPixels = 10;
+    private const int FastestCoast = 1200;
+    private const int CoastFriction = 8;
+    private const int SlowestFlick = 41;
+    private const int GentleCoast = 200;
+    private const int FastestArrowScroll = 300;
+
+    /// <summary>Set when a drag starts; the owner clears it.</summary>
+    public bool m_startMoveFlag;
+
+    private int m_pushTouchNum = NoRow;
+    private int m_longTouchNum = NoRow;
+    private bool m_doubleTouch = true;
+    private float m_slideSpeed = 1;
+
+    /// <summary>The touch that drives the list, and how many there were when it was caught.</summary>
+    private int m_touchSet = NoTouch;
+    private int m_touchNum;
+
+    /// <summary>The speed that a flick has left.</summary>
+    private int m_SlidAutoMove2;
+
+    public void doubleTouchSet(bool value) => m_doubleTouch = value;
+
+    public void slideSpeed(float value) => m_slideSpeed = value;
+
+    public int getPushTouch() => m_pushTouchNum;
+
+    public int getLongTouch() => m_longTouchNum;
+
+    /// <summary>Gives the row that was tapped.</summary>
+    public int touchCheck()
+    {
+        m_longTouchNum = NoRow;
+        if (m_listSliderUD.sliding)
+            m_pushTouchNum = NoRow;
+
+        for (int index = 0; index < m_clickRect.Count; index++)
+        {
+            switch (Shown(index)?.hitCheck())
+            {
+                case TouchRect.TOUCH_PUSH:
+                    m_pushTouchNum = index;
+                    break;
+                case TouchRect.TOUCH_LONGPUSH when !m_listSliderUD.sliding:
+                    m_longTouchNum = index;
+                    break;
+                case TouchRect.TOUCH_PUSHDOWN:
+                    m_SlidAutoMove2 = 0;
+                    return index;
+            }
+        }
+        return NoRow;
+    }
+
+    /// <summary>Gives the row whose button in a column was tapped.</summary>
+    public int subTouchCheck(int num = 0) => m_clickRect.FindIndex(row => row.IsShown && row.Buttons[num]?.CheckTap() == true);
+
+    public void hitReset() => m_clickRect.ForEach(row => row.ForEachArea(area => area.hitReset()));
+
+    public bool isHitTouch() => m_clickRect.Exists(row => row.IsShown && row.Area.isHitTouch());
+
+    public bool touchArrowR() => m_optionAnim?.touchArrowR() ?? false;
+
+    public bool touchArrowL() => m_optionAnim?.touchArrowL() ?? false;
+
+    public bool playUD() => playMain(Vertical, 0);
+
+    public bool playRL() => playMain(Horizontal, 0);
+
+    /// <summary>Scrolls, backwards when <paramref name="dtype"/> is not 0. True when the list took the touch.</summary>
+    public bool playMain(int stype, int dtype)
+    {
+        if (!slideNeed())
+            return false;
+
+        Coast();
+        bool isTaken = false;
+        if (InputRendo.CountPoint == 0 || (InputRendo.CountPoint > 1 && !m_doubleTouch))
+            LetGo();
+        else if (m_listSliderUD.sliding)
+            isTaken = Drag(InputRendo.Points[m_touchSet], stype, dtype == 0 ? 1 : -1);
+        else
+            isTaken = Catch(stype);
+
+        isTaken |= m_type == Vertical && FollowArrows();
+        m_listSliderUD.Run();
+        if (m_listSliderUD.update)
+            posSet();
+        return isTaken;
+    }
+
+    private static float Along(int stype, Vector2 movement) => stype == Vertical ? movement.Y : movement.X;
+
+    private void Coast()
+    {
+        if (m_listSliderUD.sliding || m_SlidAutoMove2 == 0)
+            return;
+
+        m_listSliderUD.speed = Math.Clamp(m_SlidAutoMove2, -FastestCoast, FastestCoast);
+        m_SlidAutoMove2 -= Math.Clamp(m_SlidAutoMove2, -CoastFriction, CoastFriction);
+    }
+
+    private void LetGo() => (m_touchSet, m_listSliderUD.sliding) = (NoTouch, false);
+
+    private bool Catch(int stype)
+    {
+        for (int i = 0; i < InputRendo.CountPoint; i++)
+        {
+            ref var candidate = ref InputRendo.Points[i];
+            if (candidate.phase == TouchPhase.Began && m_SlideRect.hitTest(new Vector3(candidate.position, 0)))
+                m_touchSet = i;
+        }
+
+        if (m_touchSet == NoTouch || InputRendo.Points[m_touchSet].phase == TouchPhase.Ended)
+        {
+            LetGo();
+            return false;
+        }
+
+        m_touchNum = InputRendo.CountPoint;
+        float threshold = DragPixels * Along(stype, new Vector2(LayoutObject.ScreenScaleX, LayoutObject.ScreenScaleY));
+        if (Math.Abs(Along(stype, InputRendo.Points[m_touchSet].calcTotalMove)) >= threshold)
+        {
+            (m_SlidAutoMove2, m_listSliderUD.speed, m_listSliderUD.sliding, m_startMoveFlag) = (0, 0, true, true);
+            hitReset();
+        }
+        return true;
+    }
+
+    private bool Drag(in PointInfo touch, int stype, int direction)
+    {
+        if (InputRendo.CountPoint != m_touchNum)
+        {
+            LetGo();
+            return true;
+        }
+
+        int moved = direction * (int)(Along(stype, touch.deltaPosition) / LayoutObject.m_ScreenScaleMin);
+        m_listSliderUD.speed = moved * (int)m_slideSpeed;
+        if (direction * (int)Along(stype, touch.calcDeltaPos) is not 0 and var flick)
+        {
+            int coast = (int)((m_listSliderUD.disp_count / 4 + 2.5) * flick);
+            m_SlidAutoMove2 = Math.Abs(coast) is >= SlowestFlick and < GentleCoast ? Math.Sign(coast) * GentleCoast : coast;
+        }
+        return true;
+    }
+
+    private bool FollowArrows()
+    {
+        int direction = (m_optionAnim?.touchArrowD() == true ? 1 : 0) - (m_optionAnim?.touchArrowU() == true ? 1 : 0);
+        if (direction == 0)
+            return false;
+
+        int speed = 5 * Pitch >= 150 ? 5 * Pitch : 15 * Pitch;
+        (m_listSliderUD.speed, m_listSliderUD.onceAutoRevise) = (direction * Math.Min(speed, FastestArrowScroll), true);
+        return true;
+    }
+}
