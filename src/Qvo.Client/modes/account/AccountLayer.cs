@@ -23,5 +23,7 @@ public abstract class AccountLayer : IExclusiveLayer
 
     public bool isReturnMenu() => false;
 
+    public void draw(Graphics graphics) { }
+
     public void rotateSetting() { }
 }

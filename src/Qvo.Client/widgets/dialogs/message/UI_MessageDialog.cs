@@ -77,9 +77,9 @@ public sealed partial class UI_MessageDialog
 
     public static void initalizeDefaultString()
     {
-        MD_DEFAULT_2_YES_STR ??= Util.getGameMessage(Msg.Yes);
-        MD_DEFAULT_2_NO_STR ??= Util.getGameMessage(Msg.No);
-        MD_DEFAULT_1_YES_STR ??= Util.getGameMessage(Msg.Ok);
+        MD_DEFAULT_2_YES_STR ??= Util.getGameMessage(Msg.DialogYes);
+        MD_DEFAULT_2_NO_STR ??= Util.getGameMessage(Msg.DialogNo);
+        MD_DEFAULT_1_YES_STR ??= Util.getGameMessage(Msg.DialogOk);
     }
 
     /// <summary>Starts a new question. The size, the place and the list's geometry stay; listeners are dropped untold.</summary>
