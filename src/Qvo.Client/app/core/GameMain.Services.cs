@@ -204,7 +204,7 @@ public sealed partial class GameMain
         }
 
         m_iGDS.updateLastKeyTouch();
-        // TODO(widgets): m_baseUILayout.setMainUILayout()
+        CBaseUILayout.setMainUILayout(m_baseUILayout);
         m_iGDS.setSuspendIntervalCheckMSec(GameDataSet.SUSPEND_INTERVAL);
     }
 

@@ -168,7 +168,7 @@ public sealed partial class GameMain
         // TODO(items): CDeliveryBoxWindow.cleanup()
         // TODO(party): PartyRecruitManager.cleanup()
         // TODO(hud): CInstructionUI.initialize()
-        // TODO(widgets): UI_MessageDialog.initalizeDefaultString()
+        UI_MessageDialog.initalizeDefaultString();
         m_iGDS.initStrings();
         m_gods.optionUpdated();
         // TODO(field): CMiniGame.initialize()

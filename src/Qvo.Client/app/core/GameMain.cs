@@ -25,8 +25,8 @@ public sealed partial class GameMain : ISetting
     public readonly wrap.Random rnd = new();
 
     // TODO(widgets): create m_ut (DrawUtility) and versionDialog (UI_MessageDialog) with this object.
-    // TODO(widgets): create m_baseUILayout (CBaseUILayout), the HUD's anchored layout, with this object.
 
+    public readonly CBaseUILayout m_baseUILayout = new();
     public Graphics3D m_g = null!;
     public UI_ResourceManager m_urm = null!;
     public GameDataSet m_iGDS = null!;

@@ -52,6 +52,7 @@ public sealed partial class GameDataSet
 
     // TODO(widgets): BG_COLOR = Graphics.getColorOfRGB(5, 132, 118)
     public readonly UI_ProgressBar m_progBar = new();
+    public readonly ThumbnailImage m_thumbnailImage = new();
 
     // TODO(hud): phoneInfoDirectDraw(dcFlags): unless dcFlags has 0x08, 0x10 or 0x40 or m_ScreenShotControl is open, m_phoneInfo?.directDraw(not (main mode and m_MainUI.isChatModeIconEnable()))
 

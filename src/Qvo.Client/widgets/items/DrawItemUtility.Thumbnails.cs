@@ -1,0 +1,51 @@
+namespace Qvo.Client.drawLib;
+
+// The downloaded pictures of dress-up items, for the sex of the player's own character.
+public static partial class DrawItemUtility
+{
+    /// <summary>-1 for an item that is shown by its icon.</summary>
+    public static int getThumbnailItemSrcId(ItemDataSet? itemDataSet, bool forceUseBaseItemSrcId, bool isThumbnail) =>
+        isThumbnail && itemDataSet != null && (itemDataSet.isDressUpFlag() || itemDataSet.isLoadIcon())
+            ? ShownSourceOf(itemDataSet, forceUseBaseItemSrcId)
+            : -1;
+
+    /// <summary>Asks for the pictures that an item needs. False when it needs none.</summary>
+    public static bool downloadDispThumnail(GameDataSet iGDS, ItemDataSet? addThumnailItem, bool isThumbnail)
+    {
+        if (addThumnailItem is not { } item || getThumbnailItemSrcId(item, false, isThumbnail) is not (> 0 and var shown))
+            return false;
+
+        int sexBit = iGDS.m_myStatus.GetSexBit();
+        iGDS.m_thumbnailImage.downloadRequest(shown, sexBit, item.nEquipLimitSexBit);
+        if (item.isLoadIcon())
+            iGDS.m_thumbnailImage.downloadRequest(item.nItemSrcId, sexBit, item.nEquipLimitSexBit);
+        return true;
+    }
+
+    /// <summary>False, with nothing drawn, for an item that is no dress-up item.</summary>
+    public static bool drawThumbnailImage(GameDataSet? iGDS, ItemDataSet? itemDataSet, bool forceUseBaseItemSrcId, ListSlide? slider, int subIndex, int index, int xpos, int ypos, bool isThumbnail, int pri)
+    {
+        if (!isThumbnail || itemDataSet?.isDressUpFlag() != true)
+            return false;
+
+        var surface = new Surface(slider, subIndex, index);
+        surface.Draw(IMAGE_NO.THUMBNAIL_NOIMAGE, xpos, ypos, pri);
+        DrawThumbnail(surface, itemDataSet, forceUseBaseItemSrcId, IMAGE_NO.THUMBNAIL_NOIMAGE, xpos, ypos, pri + 1);
+        return true;
+    }
+
+    /// <summary>Centres the picture on a point.</summary>
+    public static SpriteObject? drawThumbnailItemIconSprite(GameDataSet iGDS, int itemSrcId, int sex, int sexLimitBit, int xpos, int ypos, int pri) =>
+        iGDS.m_thumbnailImage.getImageData(itemSrcId, sex, sexLimitBit) is { } image ? GuiManager.drawImageCenter(image, xpos, ypos, pri) : null;
+
+    private static int ShownSourceOf(ItemDataSet item, bool ofBaseItem) => ofBaseItem || item.nDressUpItemSrcId == 0 ? item.nItemSrcId : item.nDressUpItemSrcId;
+
+    private static void DrawThumbnail(Surface surface, ItemDataSet item, bool ofBaseItem, IMAGE_NO plate, int x, int y, int priority)
+    {
+        if (State.m_thumbnailImage.getImageData(ShownSourceOf(item, ofBaseItem), State.m_myStatus.GetSexBit(), item.nEquipLimitSexBit) is not { } image)
+            return;
+
+        var (width, height) = (image.getWidth(), image.getHeight());
+        surface.Draw(image, new(0, 0, width, height), TouchRect.FullScale, x + ((GuiImage.getW(plate) - width) >> 1), y + ((GuiImage.getH(plate) - height) >> 1), priority);
+    }
+}
