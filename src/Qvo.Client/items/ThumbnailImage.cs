@@ -23,7 +23,11 @@ public sealed class ThumbnailImage : IResourceManagerObserver
     /// <summary>A woman sees an item that only men wear on a man.</summary>
     public static long KeyOf(int itemSrcId, int sexBit, int sexLimitBit) =>
         (long)itemSrcId * KeysPerItem
-        + ((sexBit & GameDataSet.SEX_BIT_FEMALE) != 0 && (sexLimitBit & BothSexes) != GameDataSet.SEX_BIT_MALE ? FemaleKey : 0);
+        + (
+            (sexBit & GameDataSet.SEX_BIT_FEMALE) != 0 && (sexLimitBit & BothSexes) != GameDataSet.SEX_BIT_MALE
+                ? FemaleKey
+                : 0
+        );
 
     public static string getFileName(long itemId, int sex, int type) =>
         $"{itemId}_{((sex & GameDataSet.SEX_BIT_FEMALE) != 0 ? 1 : 0)}_thumbnail_{(type == THUMBNAIL_TYPE_BIG ? 'l' : 's')}.png";
@@ -38,15 +42,23 @@ public sealed class ThumbnailImage : IResourceManagerObserver
             [_, _, _, ..] => GameDataSet.SEX_BIT_MALE,
             _ => 0,
         };
-        return words is [var number, .., var last] && last.Contains("png") && int.TryParse(number, CultureInfo.InvariantCulture, out int id) ? id : -1;
+        return
+            words is [var number, .., var last]
+            && last.Contains("png")
+            && int.TryParse(number, CultureInfo.InvariantCulture, out int id)
+            ? id
+            : -1;
     }
 
-    public bool isImageData(int itemSrcId, int sexBit, int sexLimitBit) => m_thumbnailData.ContainsKey(KeyOf(itemSrcId, sexBit, sexLimitBit));
+    public bool isImageData(int itemSrcId, int sexBit, int sexLimitBit) =>
+        m_thumbnailData.ContainsKey(KeyOf(itemSrcId, sexBit, sexLimitBit));
 
-    public wrap.Image? getImageData(int itemSrcId, int sexBit, int sexLimitBit) => m_thumbnailData.GetValueOrDefault(KeyOf(itemSrcId, sexBit, sexLimitBit));
+    public wrap.Image? getImageData(int itemSrcId, int sexBit, int sexLimitBit) =>
+        m_thumbnailData.GetValueOrDefault(KeyOf(itemSrcId, sexBit, sexLimitBit));
 
     /// <summary>A request that is still waiting its turn does not count.</summary>
-    public bool isDownloadRequesting(int itemSrcId, int sexBit, int sexLimitBit) => IsHeldOrAskedFor(KeyOf(itemSrcId, sexBit, sexLimitBit));
+    public bool isDownloadRequesting(int itemSrcId, int sexBit, int sexLimitBit) =>
+        IsHeldOrAskedFor(KeyOf(itemSrcId, sexBit, sexLimitBit));
 
     /// <summary>False when the download queue did not take the request; ask again later.</summary>
     public bool downloadRequest(int itemSrcId, int sexBit, int sexLimitBit)
@@ -61,7 +73,8 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         return true;
     }
 
-    public void cancelDownloadExcludeIdList(IReadOnlySet<long> keep) => m_stackData.RemoveAll(key => !keep.Contains(key));
+    public void cancelDownloadExcludeIdList(IReadOnlySet<long> keep) =>
+        m_stackData.RemoveAll(key => !keep.Contains(key));
 
     public void delete()
     {
@@ -76,7 +89,10 @@ public sealed class ThumbnailImage : IResourceManagerObserver
 
     public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
     {
-        if (datas is not [{ getbyte: { Length: > 0 } bytes } file, ..] || parseItemId(file.downloadID, out int sexBit) is not (>= 0 and var itemSrcId))
+        if (
+            datas is not [{ getbyte: { Length: > 0 } bytes } file, ..]
+            || parseItemId(file.downloadID, out int sexBit) is not (>= 0 and var itemSrcId)
+        )
             return;
 
         long key = KeyOf(itemSrcId, sexBit, 0);
@@ -90,7 +106,13 @@ public sealed class ThumbnailImage : IResourceManagerObserver
             return;
 
         int minutes = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).getThumbnailImageExpireMinutes();
-        CacheLib.cachingExpireCache(bytes, idList[0].getHashString(), idList[0].getId(), Clock.LocalNow.DateTime.AddMinutes(minutes), direct: false);
+        CacheLib.cachingExpireCache(
+            bytes,
+            idList[0].getHashString(),
+            idList[0].getId(),
+            Clock.LocalNow.DateTime.AddMinutes(minutes),
+            direct: false
+        );
     }
 
     public void requestDeleted(int id, ResourceIdDataSet[] idList) => stackDownloadRequest();
@@ -99,7 +121,12 @@ public sealed class ThumbnailImage : IResourceManagerObserver
     private static byte[] makeHashData(string resourceId)
     {
         var hash = new byte[ResourceIdDataSet.HashSize];
-        Util.makeMD5FromString(hash, CacheLib.getExistResourcesCacheHash(resourceId) ?? CacheLib.getExistExpireCacheHash(resourceId) ?? resourceId);
+        Util.makeMD5FromString(
+            hash,
+            CacheLib.getExistResourcesCacheHash(resourceId)
+                ?? CacheLib.getExistExpireCacheHash(resourceId)
+                ?? resourceId
+        );
         return hash;
     }
 
@@ -121,7 +148,14 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         int sexBit = key % KeysPerItem == FemaleKey ? GameDataSet.SEX_BIT_FEMALE : GameDataSet.SEX_BIT_MALE;
         string id = "thumbnail/small/" + getFileName(key / KeysPerItem, sexBit, THUMBNAIL_TYPE_SMALL);
         var downloads = InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
-        m_statFlag = downloads.autoDLGetBytesFromResourceIds([new(id, makeHashData(id), 1, nocheckHash: true)], DLREQID_COMMON_IMG, null, 0, delayMode: false, this);
+        m_statFlag = downloads.autoDLGetBytesFromResourceIds(
+            [new(id, makeHashData(id), 1, nocheckHash: true)],
+            DLREQID_COMMON_IMG,
+            null,
+            0,
+            delayMode: false,
+            this
+        );
         return m_statFlag && m_requestHash.Add(key);
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class GameMain
     public readonly ImeParam m_imeParam = new();
 
     private readonly Queue<IMEEventData> m_imeEventList = new();
-    private bool m_imeOnState;
+    public bool m_imeOnState;
 
     private bool IsTyping => imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT;
 

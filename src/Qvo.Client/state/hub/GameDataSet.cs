@@ -57,7 +57,7 @@ public sealed partial class GameDataSet
     // TODO(hud): phoneInfoDirectDraw(dcFlags): unless dcFlags has 0x08, 0x10 or 0x40 or m_ScreenShotControl is open, m_phoneInfo?.directDraw(not (main mode and m_MainUI.isChatModeIconEnable()))
 
     private long m_lSuspendCheckMSec;
-    private bool m_imeOn;
+    public bool m_imeOn;
     private int m_musicGameMainNormal;
 
     public GameDataSet()

@@ -82,8 +82,14 @@ public sealed class DownloadItemIcon : Behaviour
     {
         ShowParts(texture: true, icon: false, noImage: true);
         SetObjActive(m_loadingIndicator, true);
-        // TODO(items): until m_requested (cleared by SetItemSrcId), ThumbnailImage.downloadRequest(m_itemSrcId, m_sexBit, m_sexLimitBit) and m_requested = isDownloadRequesting
-        // TODO(items): afterwards, once ThumbnailImage.getImageData has a texture: show it, hide m_uiNoImage and m_loadingIndicator, clear m_loading
+        var store = m_iGDS!.m_thumbnailImage;
+        store.downloadRequest(m_itemSrcId, m_sexBit, m_sexLimitBit);
+        if (store.getImageData(m_itemSrcId, m_sexBit, m_sexLimitBit)?.native is not { } picture)
+            return;
+
+        (m_uiTexture!.Texture, m_loading) = (picture, false);
+        SetObjActive(m_uiNoImage, false);
+        SetObjActive(m_loadingIndicator, false);
     }
 
     private void ShowParts(bool texture, bool icon, bool noImage)

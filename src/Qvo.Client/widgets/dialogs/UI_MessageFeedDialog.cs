@@ -71,7 +71,8 @@ public sealed class UI_MessageFeedDialog
         return true;
     }
 
-    public void sortMessageFeedList() => m_MFList = [.. m_MFList.OrderByDescending(entry => (entry.m_sortorder, entry.m_id))];
+    public void sortMessageFeedList() =>
+        m_MFList = [.. m_MFList.OrderByDescending(entry => (entry.m_sortorder, entry.m_id))];
 
     public bool isMessageFeedData() => m_MFList.Length > 0;
 
@@ -107,7 +108,8 @@ public sealed class UI_MessageFeedDialog
 
         if (keys.oneCheckKey(wrap.Display.KEY_SELECT))
             SelectList();
-        m_selectIndex += (keys.repeatCheckKey(wrap.Display.KEY_DOWN) ? 1 : 0) - (keys.repeatCheckKey(wrap.Display.KEY_UP) ? 1 : 0);
+        m_selectIndex +=
+            (keys.repeatCheckKey(wrap.Display.KEY_DOWN) ? 1 : 0) - (keys.repeatCheckKey(wrap.Display.KEY_UP) ? 1 : 0);
         adjustSelectIndex();
     }
 
@@ -121,14 +123,19 @@ public sealed class UI_MessageFeedDialog
             Close();
     }
 
-    public void gotoSite() => m_gotoSite |= m_MFList.ElementAtOrDefault(m_selectIndex) is { } entry && Platform.OpenUrl(entry.m_url);
+    public void gotoSite() =>
+        m_gotoSite |= m_MFList.ElementAtOrDefault(m_selectIndex) is { } entry && Platform.OpenUrl(entry.m_url);
 
     public void Draw(Graphics g)
     {
         if (!m_openFlag || m_urm is null)
             return;
 
-        using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, GuiManager.GUI_PRIORITY_UPPERDLGWINDOW, null);
+        using var setting = GuiManager.pushSetting(
+            LayoutObject.OneFrameName,
+            GuiManager.GUI_PRIORITY_UPPERDLGWINDOW,
+            null
+        );
         m_openAnimeTimer ??= wrap.JavaSystem.currentTimeMillis();
         int grown = (int)Math.Min(OpenMilliseconds, OPNE_ANIME_TIME_MS);
         int height = Utilbz3d.FONT_TINY_HEIGHT + RowPitch * m_MFList.Length + 58;
@@ -148,11 +155,18 @@ public sealed class UI_MessageFeedDialog
 
         int y = Utilbz3d.FONT_TINY_HEIGHT + 26;
         int cursorY = y + RowPitch * m_selectIndex + (m_selectIndex == m_MFList.Length ? 10 : 0);
-        pictures.drawMessageFeedCursor(g, 4, cursorY + s_cursorBob[OpenMilliseconds / BobMilliseconds % s_cursorBob.Length]);
+        pictures.drawMessageFeedCursor(
+            g,
+            4,
+            cursorY + s_cursorBob[OpenMilliseconds / BobMilliseconds % s_cursorBob.Length]
+        );
         foreach (var entry in m_MFList)
         {
             pictures.drawMessageFeedIcon(g, 20, y, getMFIconIndexFromMFIDAndOrder(entry.m_mfid, entry.m_sortorder));
-            string subject = Utilbz3d.FONT_TINY.getBBoxSubString(entry.m_subject, (int)((Width - SubjectLeft - 8) / SubjectScale));
+            string subject = Utilbz3d.FONT_TINY.getBBoxSubString(
+                entry.m_subject,
+                (int)((Width - SubjectLeft - 8) / SubjectScale)
+            );
             GuiManager.drawString(subject, SubjectLeft, y, 0).setScale(SubjectScale, SubjectScale);
             y += RowPitch;
         }

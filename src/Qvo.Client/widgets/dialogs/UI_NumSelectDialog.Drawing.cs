@@ -9,18 +9,35 @@ public sealed partial class UI_NumSelectDialog
     private const int LimitWidth = 90;
     private const int LimitHeight = 60;
 
-    public void itemDecideButtonPos(int num, int posx, int posy, IMAGE_NO image) => m_buttonDecide[num].setPos(posx, posy, getW(image), getH(image));
+    public void itemDecideButtonPos(int num, int posx, int posy, IMAGE_NO image) =>
+        m_buttonDecide[num].setPos(posx, posy, getW(image), getH(image));
 
     public void draw(Graphics? g, int priority)
     {
         if (!m_bOpenFlag)
             return;
 
-        using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, priority + GuiManager.getBasePriorityEx(), m_baseObject);
-        BaseFrame.subFrameDraw(-ITEMNUMDIALOG_SIZE_X / 2, -ITEMNUMDIALOG_SIZE_Y / 2, ITEMNUMDIALOG_SIZE_X, ITEMNUMDIALOG_SIZE_Y, byte.MaxValue, 0);
+        using var setting = GuiManager.pushSetting(
+            LayoutObject.OneFrameName,
+            priority + GuiManager.getBasePriorityEx(),
+            m_baseObject
+        );
+        BaseFrame.subFrameDraw(
+            -ITEMNUMDIALOG_SIZE_X / 2,
+            -ITEMNUMDIALOG_SIZE_Y / 2,
+            ITEMNUMDIALOG_SIZE_X,
+            ITEMNUMDIALOG_SIZE_Y,
+            byte.MaxValue,
+            0
+        );
         GuiManager.addBasePriority(5);
         GuiManager.setColor(Graphics.OpaqueWhite);
-        Util.centerlingDrawStringH(g, Util.getGameMessage(m_valueType == VALUE_TYPE.NUM_MONEY ? Msg.MoneyTitle : Msg.QuantityTitle), 0, -155);
+        Util.centerlingDrawStringH(
+            g,
+            Util.getGameMessage(m_valueType == VALUE_TYPE.NUM_MONEY ? Msg.MoneyTitle : Msg.QuantityTitle),
+            0,
+            -155
+        );
         m_valueBtn?.imageDraw(SHOP2_BUY_NUM, 0, 0, 0);
         GuiManager.drawNumImage(m_nowValue, NUM_ITEM_BUY_0, 0, -96, 0, 1, GuiManager.DigitsCentred);
 
@@ -43,12 +60,23 @@ public sealed partial class UI_NumSelectDialog
     private static void DrawLimit(TouchRect button, IMAGE_NO label, int value)
     {
         button.imageDraw(label, (LimitWidth - getW(label)) / 2, 0, 5);
-        button.drawNumImage(value, LEVEL_INFO_NUM_0, LimitWidth / 2, LimitHeight / 2 - 10, 0, 5, GuiManager.DigitsCentred);
+        button.drawNumImage(
+            value,
+            LEVEL_INFO_NUM_0,
+            LimitWidth / 2,
+            LimitHeight / 2 - 10,
+            0,
+            5,
+            GuiManager.DigitsCentred
+        );
     }
 
     private void CreateControls()
     {
-        m_buttonDecide = [.. Enumerable.Range(0, ITEMBUTTON_TYPE_MAX).Select(index => new TouchRect("UILDBD" + index, m_baseObject))];
+        m_buttonDecide =
+        [
+            .. Enumerable.Range(0, ITEMBUTTON_TYPE_MAX).Select(index => new TouchRect("UILDBD" + index, m_baseObject)),
+        ];
         itemDecideButtonPos(ITEMBUTTON_TYPE_COUNT_U, -154, -114, NUM_BUTTON_FRAME);
         itemDecideButtonPos(ITEMBUTTON_TYPE_COUNT_D, 90, -114, NUM_BUTTON_FRAME);
         itemDecideButtonPos(ITEMBUTTON_TYPE_NUMSET, -136, 70, BOX_BUTTON_DECISION_SEL);
@@ -66,13 +94,26 @@ public sealed partial class UI_NumSelectDialog
         int right = (int)track.x - travel / 2 + travel;
         int top = (int)track.y - getH(SLIDER_BAR_BASE_C);
         int cap = getW(SLIDER_BAR_BASE_L);
-        DrawUtility.drawLineHW(SLIDER_BAR_BASE_L, SLIDER_BAR_BASE_C, SLIDER_BAR_BASE_R, right - travel - cap, top, cap + travel + getW(SLIDER_BAR_BASE_R), 2);
+        DrawUtility.drawLineHW(
+            SLIDER_BAR_BASE_L,
+            SLIDER_BAR_BASE_C,
+            SLIDER_BAR_BASE_R,
+            right - travel - cap,
+            top,
+            cap + travel + getW(SLIDER_BAR_BASE_R),
+            2
+        );
 
         int filled = (int)(travel * ((long)m_nowValue - m_minValue) / ((long)m_maxValue - m_minValue));
         if (filled > 0)
             DrawUtility.drawLineHW(SLIDER_BAR_L, SLIDER_BAR_C, SLIDER_BAR_R, right - filled, top, filled, 4);
 
-        var knob = GuiManager.drawImage(SLIDER_BUTTON, right - filled - getW(SLIDER_BUTTON) / 2, getH(SLIDER_BUTTON) / 2 + (int)track.y - track.h / 2, 7);
+        var knob = GuiManager.drawImage(
+            SLIDER_BUTTON,
+            right - filled - getW(SLIDER_BUTTON) / 2,
+            getH(SLIDER_BUTTON) / 2 + (int)track.y - track.h / 2,
+            7
+        );
         knob.setColor(IsSliding ? Graphics.OpaqueGrey : Graphics.OpaqueWhite);
     }
 }

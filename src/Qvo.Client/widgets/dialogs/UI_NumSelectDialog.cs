@@ -125,7 +125,12 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
         double width = m_slider.TouchArea.Width;
         double knob = width / track.w * GuiImage.getW(IMAGE_NO.SLIDER_BUTTON);
         if (IsSliding && width > 0)
-            SetValue(m_maxValue - (long)((m_slider.TouchLastPos.X - knob / 2) * ((long)m_maxValue - m_minValue + 1) / (width - knob)));
+            SetValue(
+                m_maxValue
+                    - (long)(
+                        (m_slider.TouchLastPos.X - knob / 2) * ((long)m_maxValue - m_minValue + 1) / (width - knob)
+                    )
+            );
     }
 
     public void clearInputRequest() => m_requestInputKey = false;
@@ -135,7 +140,17 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
         if (m_iGDS?.m_nowGameMode != GAMEMODE.MAIN || !m_requestInputKey)
             return false;
 
-        imeParam.initParam(NUM_SELECT_INPUT_TEXT_ID, 0, INPUT_TEXT_MAX, false, ImeParam.DISPLAY_MODE_ANY, ImeParam.INPUT_MODE_NUMBER_PAD, m_nowValue.ToString(CultureInfo.InvariantCulture), null, false);
+        imeParam.initParam(
+            NUM_SELECT_INPUT_TEXT_ID,
+            0,
+            INPUT_TEXT_MAX,
+            false,
+            ImeParam.DISPLAY_MODE_ANY,
+            ImeParam.INPUT_MODE_NUMBER_PAD,
+            m_nowValue.ToString(CultureInfo.InvariantCulture),
+            null,
+            false
+        );
         clearInputRequest();
         return true;
     }

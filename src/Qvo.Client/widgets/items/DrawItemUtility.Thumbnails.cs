@@ -12,7 +12,10 @@ public static partial class DrawItemUtility
     /// <summary>Asks for the pictures that an item needs. False when it needs none.</summary>
     public static bool downloadDispThumnail(GameDataSet iGDS, ItemDataSet? addThumnailItem, bool isThumbnail)
     {
-        if (addThumnailItem is not { } item || getThumbnailItemSrcId(item, false, isThumbnail) is not (> 0 and var shown))
+        if (
+            addThumnailItem is not { } item
+            || getThumbnailItemSrcId(item, false, isThumbnail) is not (> 0 and var shown)
+        )
             return false;
 
         int sexBit = iGDS.m_myStatus.GetSexBit();
@@ -23,7 +26,18 @@ public static partial class DrawItemUtility
     }
 
     /// <summary>False, with nothing drawn, for an item that is no dress-up item.</summary>
-    public static bool drawThumbnailImage(GameDataSet? iGDS, ItemDataSet? itemDataSet, bool forceUseBaseItemSrcId, ListSlide? slider, int subIndex, int index, int xpos, int ypos, bool isThumbnail, int pri)
+    public static bool drawThumbnailImage(
+        GameDataSet? iGDS,
+        ItemDataSet? itemDataSet,
+        bool forceUseBaseItemSrcId,
+        ListSlide? slider,
+        int subIndex,
+        int index,
+        int xpos,
+        int ypos,
+        bool isThumbnail,
+        int pri
+    )
     {
         if (!isThumbnail || itemDataSet?.isDressUpFlag() != true)
             return false;
@@ -35,17 +49,50 @@ public static partial class DrawItemUtility
     }
 
     /// <summary>Centres the picture on a point.</summary>
-    public static SpriteObject? drawThumbnailItemIconSprite(GameDataSet iGDS, int itemSrcId, int sex, int sexLimitBit, int xpos, int ypos, int pri) =>
-        iGDS.m_thumbnailImage.getImageData(itemSrcId, sex, sexLimitBit) is { } image ? GuiManager.drawImageCenter(image, xpos, ypos, pri) : null;
+    public static SpriteObject? drawThumbnailItemIconSprite(
+        GameDataSet iGDS,
+        int itemSrcId,
+        int sex,
+        int sexLimitBit,
+        int xpos,
+        int ypos,
+        int pri
+    ) =>
+        iGDS.m_thumbnailImage.getImageData(itemSrcId, sex, sexLimitBit) is { } image
+            ? GuiManager.drawImageCenter(image, xpos, ypos, pri)
+            : null;
 
-    private static int ShownSourceOf(ItemDataSet item, bool ofBaseItem) => ofBaseItem || item.nDressUpItemSrcId == 0 ? item.nItemSrcId : item.nDressUpItemSrcId;
+    private static int ShownSourceOf(ItemDataSet item, bool ofBaseItem) =>
+        ofBaseItem || item.nDressUpItemSrcId == 0 ? item.nItemSrcId : item.nDressUpItemSrcId;
 
-    private static void DrawThumbnail(Surface surface, ItemDataSet item, bool ofBaseItem, IMAGE_NO plate, int x, int y, int priority)
+    private static void DrawThumbnail(
+        Surface surface,
+        ItemDataSet item,
+        bool ofBaseItem,
+        IMAGE_NO plate,
+        int x,
+        int y,
+        int priority
+    )
     {
-        if (State.m_thumbnailImage.getImageData(ShownSourceOf(item, ofBaseItem), State.m_myStatus.GetSexBit(), item.nEquipLimitSexBit) is not { } image)
+        if (
+            State.m_thumbnailImage.getImageData(
+                ShownSourceOf(item, ofBaseItem),
+                State.m_myStatus.GetSexBit(),
+                item.nEquipLimitSexBit
+            )
+            is not { } image
+        )
             return;
 
         var (width, height) = (image.getWidth(), image.getHeight());
-        surface.Draw(image, new(0, 0, width, height), TouchRect.FullScale, x + ((GuiImage.getW(plate) - width) >> 1), y + ((GuiImage.getH(plate) - height) >> 1), priority);
+        surface.Draw(
+            image,
+            new(0, 0, width, height),
+            TouchRect.FullScale,
+            x + ((GuiImage.getW(plate) - width) >> 1),
+            y + ((GuiImage.getH(plate) - height) >> 1),
+            priority
+        );
     }
 }

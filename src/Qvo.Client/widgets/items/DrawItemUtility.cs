@@ -16,8 +16,12 @@ public static partial class DrawItemUtility
 
     private static GameDataSet State => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    public static IMAGE_NO getItemIconNo(GameDataSet? iGDS, ItemDataSet? itemData, bool forceUseBaseItemSrcId, bool isThumbnail) =>
-        itemData?.getItemIconNo(forceUseBaseItemSrcId, isThumbnail) ?? IMAGE_NONE;
+    public static IMAGE_NO getItemIconNo(
+        GameDataSet? iGDS,
+        ItemDataSet? itemData,
+        bool forceUseBaseItemSrcId,
+        bool isThumbnail
+    ) => itemData?.getItemIconNo(forceUseBaseItemSrcId, isThumbnail) ?? IMAGE_NONE;
 
     public static IMAGE_NO itemIconGet(int categoryNb) =>
         categoryNb switch
@@ -30,16 +34,50 @@ public static partial class DrawItemUtility
         };
 
     // TODO(equipment): add RARE_SPNAME_TBL and getRareSpriteName(rareId), which go by CReinforceWindow.getRareImageId
-    public static string getJobIconSpriteName(int classId) => (uint)classId < JobCount ? getItemIconSpriteName(JOB_ICON_FIGHTER + classId) : "";
+    public static string getJobIconSpriteName(int classId) =>
+        (uint)classId < JobCount ? getItemIconSpriteName(JOB_ICON_FIGHTER + classId) : "";
 
-    public static void itemIconDraw(ItemDataSet? itemDataSet, ListSlide? listSlider, int index, bool forceUseBaseItemSrcId, int xpos, int ypos, int prio) =>
-        DrawIcon(new Surface(listSlider, NoColumn, index), itemDataSet, forceUseBaseItemSrcId, ShowsThumbnails(), xpos, ypos, prio);
+    public static void itemIconDraw(
+        ItemDataSet? itemDataSet,
+        ListSlide? listSlider,
+        int index,
+        bool forceUseBaseItemSrcId,
+        int xpos,
+        int ypos,
+        int prio
+    ) =>
+        DrawIcon(
+            new Surface(listSlider, NoColumn, index),
+            itemDataSet,
+            forceUseBaseItemSrcId,
+            ShowsThumbnails(),
+            xpos,
+            ypos,
+            prio
+        );
 
     /// <summary>Whether thumbnails are shown is the player's choice, whatever is passed.</summary>
-    public static void itemIconDraw(GameDataSet? iGDS, ItemDataSet? itemData, bool forceUseBaseItemSrcId, int xpos, int ypos, bool isThumbnail, int pri) =>
-        itemIconDraw(itemData, null, ListSlide.NoRow, forceUseBaseItemSrcId, xpos, ypos, pri);
+    public static void itemIconDraw(
+        GameDataSet? iGDS,
+        ItemDataSet? itemData,
+        bool forceUseBaseItemSrcId,
+        int xpos,
+        int ypos,
+        bool isThumbnail,
+        int pri
+    ) => itemIconDraw(itemData, null, ListSlide.NoRow, forceUseBaseItemSrcId, xpos, ypos, pri);
 
-    public static void itemSliderIconDraw(GameDataSet? iGDS, ListSlide listSlider, int subIndex, int num, ItemDataSet? itemData, int xpos, int ypos, bool isThumbnail, int pri)
+    public static void itemSliderIconDraw(
+        GameDataSet? iGDS,
+        ListSlide listSlider,
+        int subIndex,
+        int num,
+        ItemDataSet? itemData,
+        int xpos,
+        int ypos,
+        bool isThumbnail,
+        int pri
+    )
     {
         var surface = new Surface(listSlider, subIndex, num);
         DrawIcon(surface, itemData, ofBaseItem: false, subIndex < 0 ? ShowsThumbnails() : isThumbnail, xpos, ypos, pri);
@@ -47,27 +85,54 @@ public static partial class DrawItemUtility
             surface.Draw(FOOTER_BADGE_NEW, xpos - 12, ypos + 44, pri + 6)?.setScale(0.6f, 0.6f);
     }
 
-    public static void itemTradeMarkDraw(ItemDataSet? itemDataSet, ListSlide? slider, int subIndex, int index, int xpos, int ypos, int pri)
+    public static void itemTradeMarkDraw(
+        ItemDataSet? itemDataSet,
+        ListSlide? slider,
+        int subIndex,
+        int index,
+        int xpos,
+        int ypos,
+        int pri
+    )
     {
         if (itemDataSet?.isPresentable() == true)
             new Surface(slider, subIndex, index).Draw(ICON_OTHER_TRADE_MARK, xpos, ypos, pri);
     }
 
-    public static void itemLockedMarkDraw(ItemDataSet? itemDataSet, ListSlide? slider, int subIndex, int index, int xpos, int ypos, int pri)
+    public static void itemLockedMarkDraw(
+        ItemDataSet? itemDataSet,
+        ListSlide? slider,
+        int subIndex,
+        int index,
+        int xpos,
+        int ypos,
+        int pri
+    )
     {
         if (itemDataSet is not { nLockState: not 0 })
             return;
 
         var gui = GuiManager.guiManagerInstance();
-        if (gui.GetUISpriteData(GuiManager.AtlasIndex.UI01Atlas, "LockOn") is not { } mark || gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas) is not { } atlas)
+        if (
+            gui.GetUISpriteData(GuiManager.AtlasIndex.UI01Atlas, "LockOn") is not { } mark
+            || gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas) is not { } atlas
+        )
             return;
 
         int x = slider != null && subIndex >= 0 ? xpos - 3 : xpos;
-        new Surface(slider, subIndex, index).Draw(atlas, new(mark.X, mark.Y, mark.Width, mark.Height), LockScale, x, ypos, pri);
+        new Surface(slider, subIndex, index).Draw(
+            atlas,
+            new(mark.X, mark.Y, mark.Width, mark.Height),
+            LockScale,
+            x,
+            ypos,
+            pri
+        );
     }
 
     /// <summary>Takes the picture's right edge.</summary>
-    public static void drawImageLeft(IMAGE_NO img, int posx, int posy, int priority) => GuiManager.drawImage(img, posx - getW(img), posy, priority);
+    public static void drawImageLeft(IMAGE_NO img, int posx, int posy, int priority) =>
+        GuiManager.drawImage(img, posx - getW(img), posy, priority);
 
     /// <summary>A plate of ducats (type 0), of items out of a maximum (1), of elemental power (2) or of pots (3).</summary>
     public static void numFrameDraw(int type, int posx, int posy, int value, int maxValue, bool rightAlign, int pri)
@@ -79,7 +144,8 @@ public static partial class DrawItemUtility
             return right;
         }
 
-        void Number(int number, int right, int y) => GuiManager.drawNumImage(number, NUM_PLATE_0, right, y, DigitSpacing, pri + 1, GuiManager.DigitsToRight);
+        void Number(int number, int right, int y) =>
+            GuiManager.drawNumImage(number, NUM_PLATE_0, right, y, DigitSpacing, pri + 1, GuiManager.DigitsToRight);
 
         switch (type)
         {
@@ -98,14 +164,29 @@ public static partial class DrawItemUtility
             case 3:
                 string count = $"x{value}";
                 GuiManager.drawImage(COMBINE_TUBO, posx, posy, pri);
-                DrawUtility.Write(Graphics.OpaqueWhite, count, posx + 160 - Utilbz3d.FONT_TINY.getBBoxWidth(count), posy + 6, pri + 1);
+                DrawUtility.Write(
+                    Graphics.OpaqueWhite,
+                    count,
+                    posx + 160 - Utilbz3d.FONT_TINY.getBBoxWidth(count),
+                    posy + 6,
+                    pri + 1
+                );
                 break;
         }
     }
 
-    private static bool ShowsThumbnails() => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).isThumbnail();
+    private static bool ShowsThumbnails() =>
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).isThumbnail();
 
-    private static void DrawIcon(Surface surface, ItemDataSet? item, bool ofBaseItem, bool showsThumbnails, int x, int y, int priority)
+    private static void DrawIcon(
+        Surface surface,
+        ItemDataSet? item,
+        bool ofBaseItem,
+        bool showsThumbnails,
+        int x,
+        int y,
+        int priority
+    )
     {
         if (item is null)
             return;
@@ -120,8 +201,16 @@ public static partial class DrawItemUtility
         if (!showsThumbnails)
             surface.Draw(ICON_OTHER_BASE2_COVER, x + 6, y + 6, priority + 1);
 
-        var (picture, scale, level) = isThumbnail ? (ICON_OTHER_BASE_NOIMAGE, TouchRect.FullScale, 1) : (icon, ICON_SCALE, 2);
-        surface.Draw(picture, x + (getW(plate) - getW(picture)) / 2, y + (getH(plate) - getH(picture)) / 2, priority + level, scale);
+        var (picture, scale, level) = isThumbnail
+            ? (ICON_OTHER_BASE_NOIMAGE, TouchRect.FullScale, 1)
+            : (icon, ICON_SCALE, 2);
+        surface.Draw(
+            picture,
+            x + (getW(plate) - getW(picture)) / 2,
+            y + (getH(plate) - getH(picture)) / 2,
+            priority + level,
+            scale
+        );
         if (isThumbnail)
             DrawThumbnail(surface, item, ofBaseItem, plate, x, y, priority + 2);
     }
@@ -131,7 +220,9 @@ public static partial class DrawItemUtility
         private TouchRect? Area => Column < 0 ? List?.Shown(Row) : List?.Shown(Column, Row);
 
         public SpriteObject? Draw(IMAGE_NO picture, int x, int y, int priority, int percent = TouchRect.FullScale) =>
-            List is null ? GuiManager.drawScaledNumImage(picture, x, y, percent, priority) : Area?.imageDraw(picture, percent, x, y, priority);
+            List is null
+                ? GuiManager.drawScaledNumImage(picture, x, y, percent, priority)
+                : Area?.imageDraw(picture, percent, x, y, priority);
 
         public void Draw(wrap.Image image, DrawFrame.FrameParts piece, int percent, int x, int y, int priority)
         {

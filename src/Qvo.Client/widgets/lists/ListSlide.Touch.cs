@@ -60,7 +60,8 @@ public sealed partial class ListSlide
     }
 
     /// <summary>Gives the row whose button in a column was tapped.</summary>
-    public int subTouchCheck(int num = 0) => m_clickRect.FindIndex(row => row.IsShown && row.Buttons[num]?.CheckTap() == true);
+    public int subTouchCheck(int num = 0) =>
+        m_clickRect.FindIndex(row => row.IsShown && row.Buttons[num]?.CheckTap() == true);
 
     public void hitReset() => m_clickRect.ForEach(row => row.ForEachArea(area => area.hitReset()));
 
@@ -147,7 +148,9 @@ public sealed partial class ListSlide
         if (direction * (int)Along(stype, touch.calcDeltaPos) is not 0 and var flick)
         {
             int coast = (int)((m_listSliderUD.disp_count / 4 + 2.5) * flick);
-            m_SlidAutoMove2 = Math.Abs(coast) is >= SlowestFlick and < GentleCoast ? Math.Sign(coast) * GentleCoast : coast;
+            m_SlidAutoMove2 = Math.Abs(coast) is >= SlowestFlick and < GentleCoast
+                ? Math.Sign(coast) * GentleCoast
+                : coast;
         }
         return true;
     }

@@ -137,15 +137,20 @@ public sealed partial class ListSlide
 
     public float getButtonAlpha(int index) => getButtonRectObject(index)?.alpha ?? 0;
 
-    public void getButtonRect(int index, out int x, out int y, out int w, out int h) => (x, y, w, h) = PlaceOf(AreaOf(index));
+    public void getButtonRect(int index, out int x, out int y, out int w, out int h) =>
+        (x, y, w, h) = PlaceOf(AreaOf(index));
 
-    public void getSubRectRect(int num1, int num2, out int x, out int y, out int w, out int h) => (x, y, w, h) = PlaceOf(SubAreaOf(num1, num2));
+    public void getSubRectRect(int num1, int num2, out int x, out int y, out int w, out int h) =>
+        (x, y, w, h) = PlaceOf(SubAreaOf(num1, num2));
 
-    public void setButtonManualDispPushState(int num, TouchRect.DispPushState state) => AreaOf(num)?.manualDispPushState = state;
+    public void setButtonManualDispPushState(int num, TouchRect.DispPushState state) =>
+        AreaOf(num)?.manualDispPushState = state;
 
-    public void setSubManualDispPushState(int num1, int num2, TouchRect.DispPushState state) => SubAreaOf(num1, num2)?.manualDispPushState = state;
+    public void setSubManualDispPushState(int num1, int num2, TouchRect.DispPushState state) =>
+        SubAreaOf(num1, num2)?.manualDispPushState = state;
 
-    public void clearAllButtonManualDispPushState() => m_clickRect.ForEach(row => row.Area.manualDispPushState = TouchRect.DispPushState.NORMAL);
+    public void clearAllButtonManualDispPushState() =>
+        m_clickRect.ForEach(row => row.Area.manualDispPushState = TouchRect.DispPushState.NORMAL);
 
     public void clearAllSubManualDispPushState()
     {
@@ -153,11 +158,13 @@ public sealed partial class ListSlide
             area?.manualDispPushState = TouchRect.DispPushState.NORMAL;
     }
 
-    private static (int, int, int, int) PlaceOf(TouchRect? area) => area is null ? default : (area.m_posx, area.m_posy, area.m_posw, area.m_posh);
+    private static (int, int, int, int) PlaceOf(TouchRect? area) =>
+        area is null ? default : (area.m_posx, area.m_posy, area.m_posw, area.m_posh);
 
     private TouchRect? AreaOf(int row) => m_clickRect.ElementAtOrDefault(row)?.Area;
 
-    private TouchRect? SubAreaOf(int column, int row) => m_clickRect.ElementAtOrDefault(row)?.Buttons.ElementAtOrDefault(column);
+    private TouchRect? SubAreaOf(int column, int row) =>
+        m_clickRect.ElementAtOrDefault(row)?.Buttons.ElementAtOrDefault(column);
 
     private void Resize(int count)
     {

@@ -39,9 +39,11 @@ public sealed partial class ScrollSlider
 
     public void buttonSetPosAdd(int num, int addx, int addy) => m_optionAnim?.buttonSetPosAdd(num, addx, addy);
 
-    public void drawArrowRL(int shiftX, int shiftY, int priority) => m_optionAnim?.drawArrowRL(shiftX, shiftY, priority);
+    public void drawArrowRL(int shiftX, int shiftY, int priority) =>
+        m_optionAnim?.drawArrowRL(shiftX, shiftY, priority);
 
-    public void drawArrowUD(int listnum, int listmax, int shiftX, int shiftY, int priority) => drawArrowUD(listnum, listmax, shiftX, shiftY, false, priority);
+    public void drawArrowUD(int listnum, int listmax, int shiftX, int shiftY, int priority) =>
+        drawArrowUD(listnum, listmax, shiftX, shiftY, false, priority);
 
     public void drawArrowUD(int listnum, int listmax, int shiftX, int shiftY, bool loop, int priority) =>
         m_optionAnim?.drawArrowUD(listnum, listmax, shiftX, shiftY, loop, priority);
@@ -64,7 +66,8 @@ public sealed partial class ScrollSlider
             new AreaPainter(m_SlideRect).Fill(collar, shiftX, shiftY, width, height, priority);
     }
 
-    public SpriteObject? imageDraw(IMAGE_NO imageID, int shiftX, int shiftY, int priority) => imageDraw(imageID, TouchRect.FullScale, shiftX, shiftY, priority);
+    public SpriteObject? imageDraw(IMAGE_NO imageID, int shiftX, int shiftY, int priority) =>
+        imageDraw(imageID, TouchRect.FullScale, shiftX, shiftY, priority);
 
     public SpriteObject? imageDraw(IMAGE_NO imageID, int scaleNum, int shiftX, int shiftY, int priority) =>
         m_SlideRect is null ? null : new AreaPainter(m_SlideRect).Draw(imageID, scaleNum, shiftX, shiftY, priority);

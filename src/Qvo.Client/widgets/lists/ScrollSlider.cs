@@ -48,7 +48,8 @@ public sealed partial class ScrollSlider
 
     private static ref PointInfo Touch => ref InputRendo.Points[0];
 
-    public void resetPlay() => (m_Slidmove, m_SlidmoveUD, m_SlidFlag, m_SlidFlagUD, Touched) = (0, 0, false, false, false);
+    public void resetPlay() =>
+        (m_Slidmove, m_SlidmoveUD, m_SlidFlag, m_SlidFlagUD, Touched) = (0, 0, false, false, false);
 
     public float moveGet() => m_Slidmove;
 
@@ -101,7 +102,8 @@ public sealed partial class ScrollSlider
     public bool checkTouchArea(Vector2 endPos, long touchTime)
     {
         var distance = Vector2.Abs(endPos - m_touchStartPos);
-        return touchTime <= TapMilliseconds && (int)Math.Max(distance.X, distance.Y) <= (int)(LayoutObject.ScreenDpiRate * TapPixels);
+        return touchTime <= TapMilliseconds
+            && (int)Math.Max(distance.X, distance.Y) <= (int)(LayoutObject.ScreenDpiRate * TapPixels);
     }
 
     /// <summary>Gives one flip for each fast movement.</summary>
@@ -138,7 +140,11 @@ public sealed partial class ScrollSlider
     /// <summary>The speed that a release leaves: that of the whole stroke if it was quick, else that of its last frame.</summary>
     private static float FlickOf(in PointInfo touch)
     {
-        if (Math.Abs(touch.calcTotalMove.X) > FlickPixels && touch.totalTime is > 0 and < FlickMilliseconds && touch.deltaTime != 0)
+        if (
+            Math.Abs(touch.calcTotalMove.X) > FlickPixels
+            && touch.totalTime is > 0 and < FlickMilliseconds
+            && touch.deltaTime != 0
+        )
             return touch.calcTotalMove.X / touch.totalTime * touch.deltaTime;
         return Math.Abs(touch.calcDeltaPos.X) > FlickPixels ? touch.calcDeltaPos.X : 0;
     }

@@ -21,7 +21,10 @@ public sealed class AnimButton
     private const int DrawsPerStep = 3;
     private const int PulseSteps = 4;
 
-    private readonly Arrow[] m_animButton = [.. Enumerable.Range(0, BUTTON_MAX).Select(index => new Arrow(new TouchRect("SPMAB" + index)))];
+    private readonly Arrow[] m_animButton =
+    [
+        .. Enumerable.Range(0, BUTTON_MAX).Select(index => new Arrow(new TouchRect("SPMAB" + index))),
+    ];
     private int m_shiftPosX;
     private int m_shiftPosY;
 
@@ -37,8 +40,28 @@ public sealed class AnimButton
         }
 
         buttonSet(BUTTON_CURSORU, m_shiftPosX, 55, wideW, wideH, MAIN_ARROW_UP, true, true, ANIM_DOWNUP);
-        buttonSet(BUTTON_CURSORD, m_shiftPosX, 2 * m_shiftPosY - 70, wideW, wideH, MAIN_ARROW_DOWN, true, true, ANIM_UPDOWN);
-        buttonSet(BUTTON_CURSORR, 2 * m_shiftPosX + 3, m_shiftPosY, wideW, wideH, MAIN_ARROW_RIGHT, true, true, ANIM_LEFTRIGHT);
+        buttonSet(
+            BUTTON_CURSORD,
+            m_shiftPosX,
+            2 * m_shiftPosY - 70,
+            wideW,
+            wideH,
+            MAIN_ARROW_DOWN,
+            true,
+            true,
+            ANIM_UPDOWN
+        );
+        buttonSet(
+            BUTTON_CURSORR,
+            2 * m_shiftPosX + 3,
+            m_shiftPosY,
+            wideW,
+            wideH,
+            MAIN_ARROW_RIGHT,
+            true,
+            true,
+            ANIM_LEFTRIGHT
+        );
         buttonSet(BUTTON_CURSORL, -5, m_shiftPosY, wideW, wideH, MAIN_ARROW_LEFT, true, true, ANIM_RIGHTLEFT);
         buttonSetInImg(BUTTON_CURSORR, MAIN_ARROW_RIGHT_SEL);
         buttonSetInImg(BUTTON_CURSORL, MAIN_ARROW_LEFT_SEL);
@@ -47,7 +70,17 @@ public sealed class AnimButton
     public void buttonSet(int num, int posx, int posy, IMAGE_NO image, bool centerw, bool centerh, int anim) =>
         buttonSet(num, posx, posy, 0, 0, image, centerw, centerh, anim);
 
-    public void buttonSet(int num, int posx, int posy, int wideW, int wideH, IMAGE_NO image, bool centerw, bool centerh, int anim)
+    public void buttonSet(
+        int num,
+        int posx,
+        int posy,
+        int wideW,
+        int wideH,
+        IMAGE_NO image,
+        bool centerw,
+        bool centerh,
+        int anim
+    )
     {
         var arrow = m_animButton[num];
         (arrow.Picture, arrow.PushedPicture, arrow.Pulse) = (image, image, anim);
@@ -57,14 +90,20 @@ public sealed class AnimButton
     public void buttonSetInImg(int num, IMAGE_NO image) => m_animButton[num].PushedPicture = image;
 
     /// <summary>Takes away any widening.</summary>
-    public void buttonSetPos(int num, int posx, int posy, bool centerw, bool centerh) => buttonSetPos(num, posx, posy, 0, 0, centerw, centerh);
+    public void buttonSetPos(int num, int posx, int posy, bool centerw, bool centerh) =>
+        buttonSetPos(num, posx, posy, 0, 0, centerw, centerh);
 
     public void buttonSetPos(int num, int posx, int posy, int wideW, int wideH, bool centerw, bool centerh)
     {
         var arrow = m_animButton[num];
         var (width, height) = (GuiImage.getW(arrow.Picture), GuiImage.getH(arrow.Picture));
         arrow.Area.setWide(wideW, wideH);
-        arrow.Area.setPos(posx - m_shiftPosX - (centerw ? width / 2 : 0), posy - m_shiftPosY - (centerh ? height / 2 : 0), width, height);
+        arrow.Area.setPos(
+            posx - m_shiftPosX - (centerw ? width / 2 : 0),
+            posy - m_shiftPosY - (centerh ? height / 2 : 0),
+            width,
+            height
+        );
     }
 
     public void buttonSetPosAdd(int num, int addx, int addy)
@@ -81,7 +120,13 @@ public sealed class AnimButton
     {
         var arrow = m_animButton[num];
         arrow.Area.getRectObject().alpha = 1;
-        arrow.Area.imageDrawBut(arrow.PushedPicture, arrow.Picture, shiftX + arrow.PulseX, shiftY + arrow.PulseY, priority);
+        arrow.Area.imageDrawBut(
+            arrow.PushedPicture,
+            arrow.Picture,
+            shiftX + arrow.PulseX,
+            shiftY + arrow.PulseY,
+            priority
+        );
         drawAnimSet(num, arrow.Pulse);
     }
 
@@ -134,11 +179,11 @@ public sealed class AnimButton
 
     private sealed record Arrow(TouchRect Area)
     {
-    public IMAGE_NO Picture;
-    public IMAGE_NO PushedPicture;
-    public int Pulse;
-    public int PulseX;
-    public int PulseY;
-    public int Draws;
+        public IMAGE_NO Picture;
+        public IMAGE_NO PushedPicture;
+        public int Pulse;
+        public int PulseX;
+        public int PulseY;
+        public int Draws;
     }
 }

@@ -22,7 +22,8 @@ public sealed class CloseButton
     }
 
     /// <summary>Takes the button's right edge.</summary>
-    public void setupRight(LayoutObject? baseobj, int frameX, int frameY = 0) => setup(baseobj, frameX - BUTTON_SIZE_X, frameY);
+    public void setupRight(LayoutObject? baseobj, int frameX, int frameY = 0) =>
+        setup(baseobj, frameX - BUTTON_SIZE_X, frameY);
 
     /// <summary>The smaller button of a loading event.</summary>
     public void setupEvRight(LayoutObject? baseobj, int frameX, int frameY)

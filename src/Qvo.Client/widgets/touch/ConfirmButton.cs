@@ -20,7 +20,8 @@ public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_
     public int getH() => buttonHeight;
 
     /// <summary>Changes the pictures, but not the size, until <see cref="backImgSet"/>.</summary>
-    public void ImgSet(IMAGE_NO normal, IMAGE_NO pressed) => (m_savedPictures, m_pictures) = (m_pictures, (normal, pressed));
+    public void ImgSet(IMAGE_NO normal, IMAGE_NO pressed) =>
+        (m_savedPictures, m_pictures) = (m_pictures, (normal, pressed));
 
     public void backImgSet() => m_pictures = m_savedPictures;
 

@@ -16,7 +16,8 @@ public sealed partial class TouchRect
 
     private AreaPainter Painter => new(m_rect);
 
-    public Text? msgDraw(string? str, int collar, int shiftX, int shiftY, int priority) => msgDraw(str, collar, shiftX, shiftY, TextFromLeft, priority);
+    public Text? msgDraw(string? str, int collar, int shiftX, int shiftY, int priority) =>
+        msgDraw(str, collar, shiftX, shiftY, TextFromLeft, priority);
 
     public Text? msgDraw(string? str, int collar, int shiftX, int shiftY, int type, int priority, float size = 1)
     {
@@ -38,23 +39,68 @@ public sealed partial class TouchRect
     public void fillRectDraw(int collar, int shiftX, int shiftY, int width, int height, int priority) =>
         Painter.Fill(collar, shiftX, shiftY, width, height, priority);
 
-    public SpriteObject? imageDraw(IMAGE_NO imageID, int shiftX, int shiftY, int priority) => imageDraw(imageID, FullScale, shiftX, shiftY, priority);
+    public SpriteObject? imageDraw(IMAGE_NO imageID, int shiftX, int shiftY, int priority) =>
+        imageDraw(imageID, FullScale, shiftX, shiftY, priority);
 
     /// <summary>Scales about the picture's centre.</summary>
-    public SpriteObject? imageDraw(IMAGE_NO imageID, int scaleNum, int shiftX, int shiftY, int priority, bool anim = true) =>
-        Animated(Painter.Draw(imageID, scaleNum, shiftX, shiftY, priority), anim);
+    public SpriteObject? imageDraw(
+        IMAGE_NO imageID,
+        int scaleNum,
+        int shiftX,
+        int shiftY,
+        int priority,
+        bool anim = true
+    ) => Animated(Painter.Draw(imageID, scaleNum, shiftX, shiftY, priority), anim);
 
-    public SpriteObject? imageDraw(wrap.Image image, int shiftX, int shiftY, int priority) => imageDraw(image, FullScale, shiftX, shiftY, priority, anim: false);
+    public SpriteObject? imageDraw(wrap.Image image, int shiftX, int shiftY, int priority) =>
+        imageDraw(image, FullScale, shiftX, shiftY, priority, anim: false);
 
     /// <summary>Scales from the picture's top left corner.</summary>
     public SpriteObject? imageDraw(wrap.Image image, int scaleNum, int shiftX, int shiftY, int priority, bool anim) =>
         imageDraw(image, 0, 0, image.getWidth(), image.getHeight(), scaleNum, shiftX, shiftY, priority, anim);
 
-    public SpriteObject? imageDraw(wrap.Image image, int sx, int sy, int sw, int sh, int scaleNum, int shiftX, int shiftY, int priority, bool anim) =>
-        scaleNum < 1 ? null
-        : Animated(imageScaledDraw(image, shiftX, shiftY, sw * scaleNum / FullScale, sh * scaleNum / FullScale, sx, sy, sw, sh, priority), anim);
+    public SpriteObject? imageDraw(
+        wrap.Image image,
+        int sx,
+        int sy,
+        int sw,
+        int sh,
+        int scaleNum,
+        int shiftX,
+        int shiftY,
+        int priority,
+        bool anim
+    ) =>
+        scaleNum < 1
+            ? null
+            : Animated(
+                imageScaledDraw(
+                    image,
+                    shiftX,
+                    shiftY,
+                    sw * scaleNum / FullScale,
+                    sh * scaleNum / FullScale,
+                    sx,
+                    sy,
+                    sw,
+                    sh,
+                    priority
+                ),
+                anim
+            );
 
-    public SpriteObject imageScaledDraw(wrap.Image? image, int shiftX, int shiftY, int dw, int dh, int sx, int sy, int sw, int sh, int priority)
+    public SpriteObject imageScaledDraw(
+        wrap.Image? image,
+        int shiftX,
+        int shiftY,
+        int dw,
+        int dh,
+        int sx,
+        int sy,
+        int sw,
+        int sh,
+        int priority
+    )
     {
         using var setting = Painter.Begin(ref shiftX, ref shiftY);
         return GuiManager.drawScaledImage(image, shiftX, shiftY, dw, dh, sx, sy, sw, sh, priority);
@@ -71,7 +117,8 @@ public sealed partial class TouchRect
         return sprite;
     }
 
-    public void drawScaledImage(IMAGE_NO imageID, int shiftX, int shiftY, int priority) => drawScaledImage(imageID, shiftX, shiftY, m_posw, m_posh, priority);
+    public void drawScaledImage(IMAGE_NO imageID, int shiftX, int shiftY, int priority) =>
+        drawScaledImage(imageID, shiftX, shiftY, m_posw, m_posh, priority);
 
     /// <summary>Centres a picture on an offset from the area's centre.</summary>
     public SpriteObject drawScaledImage(IMAGE_NO imageID, int shiftX, int shiftY, int posw, int posh, int priority)
@@ -83,8 +130,15 @@ public sealed partial class TouchRect
     public void drawScaledImageBut(IMAGE_NO imageIDon, IMAGE_NO imageIDoff, int shiftX, int shiftY, int priority) =>
         drawScaledImageBut(imageIDon, imageIDoff, shiftX, shiftY, m_posw, m_posh, priority);
 
-    public SpriteObject drawScaledImageBut(IMAGE_NO imageIDon, IMAGE_NO imageIDoff, int shiftX, int shiftY, int posw, int posh, int priority) =>
-        drawScaledImage(LooksPushed ? imageIDon : imageIDoff, shiftX, shiftY, posw, posh, priority);
+    public SpriteObject drawScaledImageBut(
+        IMAGE_NO imageIDon,
+        IMAGE_NO imageIDoff,
+        int shiftX,
+        int shiftY,
+        int posw,
+        int posh,
+        int priority
+    ) => drawScaledImage(LooksPushed ? imageIDon : imageIDoff, shiftX, shiftY, posw, posh, priority);
 
     public int drawNumImage(long num, IMAGE_NO zeroPoint, int shiftX, int shiftY, int space, int priority, int type)
     {

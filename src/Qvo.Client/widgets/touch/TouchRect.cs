@@ -42,7 +42,8 @@ public sealed partial class TouchRect
     /// <summary>Gives the pushed look without a touch, as for a cursor moved by keys.</summary>
     public DispPushState manualDispPushState { get; set; }
 
-    public bool LooksPushed => m_touchInfo is TOUCH_PUSH or TOUCH_LONGPUSH || manualDispPushState == DispPushState.PUSHED;
+    public bool LooksPushed =>
+        m_touchInfo is TOUCH_PUSH or TOUCH_LONGPUSH || manualDispPushState == DispPushState.PUSHED;
 
     public void delete() => m_rect.releaseWithChild();
 
@@ -119,7 +120,9 @@ public sealed partial class TouchRect
 
     /// <summary>Whether the first touch is inside, and began there.</summary>
     public bool isHitTouch() =>
-        m_enable && InputRendo.CountPoint > 0 && Contains(InputRendo.Points[0].position)
+        m_enable
+        && InputRendo.CountPoint > 0
+        && Contains(InputRendo.Points[0].position)
         && (InputRendo.Points[0].phase == TouchPhase.Began || isDragging());
 
     /// <summary>Whether the first touch began inside, wherever it is now.</summary>

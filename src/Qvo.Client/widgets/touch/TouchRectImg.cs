@@ -23,7 +23,18 @@ public sealed class TouchRectImg
         : this(parent, image, posx, posy, posw, posh, 0, 0, posw, posh) { }
 
     /// <summary>The shift moves the picture's centre from the touch area's.</summary>
-    public TouchRectImg(LayoutObject? parent, IMAGE_NO image, int posx, int posy, int posw, int posh, int shiftX, int shiftY, int imgSizeW, int imgSizeH)
+    public TouchRectImg(
+        LayoutObject? parent,
+        IMAGE_NO image,
+        int posx,
+        int posy,
+        int posw,
+        int posh,
+        int shiftX,
+        int shiftY,
+        int imgSizeW,
+        int imgSizeH
+    )
     {
         m_baseImage = m_downImage = image;
         (m_shiftX, m_shiftY, m_imgSizeW, m_imgSizeH) = (shiftX, shiftY, imgSizeW, imgSizeH);
@@ -67,12 +78,19 @@ public sealed class TouchRectImg
         if (!disp)
             return;
 
-        m_imgButton.drawScaledImageBut(m_downImage, m_baseImage, m_shiftX, m_shiftY, m_imgSizeW, m_imgSizeH, priority).setColor(m_tint);
+        m_imgButton
+            .drawScaledImageBut(m_downImage, m_baseImage, m_shiftX, m_shiftY, m_imgSizeW, m_imgSizeH, priority)
+            .setColor(m_tint);
         foreach (var (picture, x, y) in m_addImg)
             m_imgButton.imageDraw(picture, x, y, ++priority)?.setColor(m_tint);
         if (m_text != null)
             m_imgButton.msgDraw(m_text, Graphics.OpaqueWhite, m_shiftX + 10, m_shiftY + 17, ++priority);
         if (m_badgeNo > 0)
-            DrawUtility.drawNumberBadge(m_badgeNo, m_shiftX + m_imgSizeW / 2, m_shiftY + (m_imgButton.m_posh - m_imgSizeH) / 2, priority + 1);
+            DrawUtility.drawNumberBadge(
+                m_badgeNo,
+                m_shiftX + m_imgSizeW / 2,
+                m_shiftY + (m_imgButton.m_posh - m_imgSizeH) / 2,
+                priority + 1
+            );
     }
 }

@@ -67,13 +67,20 @@ public sealed partial class CBaseMenuWindow
         setTitle(imageNo);
     }
 
-    public void setTitle(IMAGE_NO tImg, int frameType = FRAME_TYPE_NORMAL) => (m_titleImg, m_frameType) = (tImg, frameType);
+    public void setTitle(IMAGE_NO tImg, int frameType = FRAME_TYPE_NORMAL) =>
+        (m_titleImg, m_frameType) = (tImg, frameType);
 
     public void setWindowType(int wintype)
     {
         m_windowType = wintype;
         if (wintype is WINDOW_TYPE_NORMAL or WINDOW_TYPE_EQUIP)
-            setWindowPos(0, 0, wintype == WINDOW_TYPE_EQUIP ? EQUIPDIALOG_SIZE_X : ITEMDIALOG_SIZE_X, ITEMDIALOG_SIZE_Y, SWP_FLAG_ALL);
+            setWindowPos(
+                0,
+                0,
+                wintype == WINDOW_TYPE_EQUIP ? EQUIPDIALOG_SIZE_X : ITEMDIALOG_SIZE_X,
+                ITEMDIALOG_SIZE_Y,
+                SWP_FLAG_ALL
+            );
     }
 
     public void setWindowPos(int shiftX, int shiftY, int sizeX, int sizeY, int flag)
@@ -98,7 +105,8 @@ public sealed partial class CBaseMenuWindow
         float scale = turned * m_windowScale;
         BaseFrame.Centre(baseObject, scale, m_windowSizeX, m_windowSizeY);
         m_windowPosX = baseObject.x += (int)(scale * m_windowShiftX);
-        m_windowPosY = baseObject.y += (int)(scale * m_windowShiftY) - (turned == ResolutionSetting.ROTATE_SCALE_SMALL ? SmallWindowRise : 0);
+        m_windowPosY = baseObject.y +=
+            (int)(scale * m_windowShiftY) - (turned == ResolutionSetting.ROTATE_SCALE_SMALL ? SmallWindowRise : 0);
     }
 
     /// <summary>Leaves the root as the base parent, for the contents that the holder draws next.</summary>

@@ -3,13 +3,18 @@ namespace Qvo.Client.drawLib;
 /// <summary>Stacks the elements of the HUD inwards from the nine anchor points of the safe area.</summary>
 public sealed partial class CBaseUILayout
 {
-    private readonly List<uiLayout>[] anchorList = [.. Enumerable.Range(0, ANCHOR_POSITION_MAX).Select(_ => new List<uiLayout>())];
+    private readonly List<uiLayout>[] anchorList =
+    [
+        .. Enumerable.Range(0, ANCHOR_POSITION_MAX).Select(_ => new List<uiLayout>()),
+    ];
 
     public static float getAdjustScaleHUD(float adjustScale, float scale)
     {
         if (InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.getGUIScaleMode() == true)
             return adjustScale >= 2 ? 2 : Math.Max(adjustScale - 0.3f, 1);
-        return adjustScale > UILAYOUT_HUD_SCALE_DIFF ? (adjustScale - UILAYOUT_HUD_SCALE_DIFF + 1) * scale : Math.Max(adjustScale - scale, scale);
+        return adjustScale > UILAYOUT_HUD_SCALE_DIFF
+            ? (adjustScale - UILAYOUT_HUD_SCALE_DIFF + 1) * scale
+            : Math.Max(adjustScale - scale, scale);
     }
 
     /// <summary>Starts afresh, with room at the top for the status line and the message feed.</summary>
@@ -18,7 +23,13 @@ public sealed partial class CBaseUILayout
         layout?.clear();
         for (int anchor = ANCHOR_TOP_LEFT; anchor <= ANCHOR_TOP_RIGHT; anchor++)
         {
-            layout?.set(anchor, UILAYOUT_LEVEL_SYSTEMINFO, 0, Launcher.getInstance().UniquePhoneInfo.getDrawHeight(), UILAYOUT_DEFAULT_SCALE_LOCK);
+            layout?.set(
+                anchor,
+                UILAYOUT_LEVEL_SYSTEMINFO,
+                0,
+                Launcher.getInstance().UniquePhoneInfo.getDrawHeight(),
+                UILAYOUT_DEFAULT_SCALE_LOCK
+            );
             layout?.set(anchor, UILAYOUT_LEVEL_MESSAGEFEED, 0, Utilbz3d.FONT_TINY_HEIGHT, UILAYOUT_DEFAULT_SCALE_NONE);
         }
     }
@@ -53,7 +64,8 @@ public sealed partial class CBaseUILayout
     }
 
     public int getAnchorNum(int anchorType) =>
-        (anchorType & MASK_ANCHOR_HORIZONTAL, (anchorType & MASK_ANCHOR_VERTICAL) >> 8) is (> 0 and var column, > 0 and var row)
+        (anchorType & MASK_ANCHOR_HORIZONTAL, (anchorType & MASK_ANCHOR_VERTICAL) >> 8)
+            is (> 0 and var column, > 0 and var row)
             ? column - 1 + ANCHOR_HORIZONTAL_MAX * (row - 1)
             : -1;
 
@@ -81,9 +93,10 @@ public sealed partial class CBaseUILayout
         foreach (var slot in SlotsOf(anchorType).Where(slot => slot.enable))
         {
             var size = new Vector2(getWidth(slot), getHeight(slot));
-            var corner = slot.type == VECTOR_TYPE_HORIZONTAL
-                ? Beside(previous, size, column, row)
-                : new Vector2(edge - size.X * (column - ANCHOR_LEFT) / 2, Stack(ref cursor, size.Y, row));
+            var corner =
+                slot.type == VECTOR_TYPE_HORIZONTAL
+                    ? Beside(previous, size, column, row)
+                    : new Vector2(edge - size.X * (column - ANCHOR_LEFT) / 2, Stack(ref cursor, size.Y, row));
             (slot.x, slot.y) = (Math.Max((int)corner.X, 0), Math.Max((int)corner.Y, 0));
             slot.layoutObj.setPosition(slot.x, slot.y);
             previous = new Rect(slot.x, slot.y, size.X, size.Y);
@@ -91,7 +104,9 @@ public sealed partial class CBaseUILayout
     }
 
     private static float Footprint(uiLayout slot, int length, float scale, float stretch) =>
-        slot.maxScale == UILAYOUT_DEFAULT_SCALE_LOCK ? length / LayoutObject.AdjustBaseScale : (int)(length * (slot.maxScale > 0 ? scale : 1)) / stretch;
+        slot.maxScale == UILAYOUT_DEFAULT_SCALE_LOCK
+            ? length / LayoutObject.AdjustBaseScale
+            : (int)(length * (slot.maxScale > 0 ? scale : 1)) / stretch;
 
     private static float Stack(ref int cursor, float height, int row) =>
         row switch

@@ -24,7 +24,8 @@ public sealed class PartsPrimitive
     public IMAGE_NO m_imageNb = IMAGE_NO.IMAGE_NONE;
     public bool m_dispFlg = true;
 
-    public void setString(string? stringName, int offsetX, int offsetY) => (m_stringName, m_stringOffsetX, m_stringOffsetY) = (stringName, offsetX, offsetY);
+    public void setString(string? stringName, int offsetX, int offsetY) =>
+        (m_stringName, m_stringOffsetX, m_stringOffsetY) = (stringName, offsetX, offsetY);
 
     public void setPartsColor(int value) => m_partsColor = value;
 

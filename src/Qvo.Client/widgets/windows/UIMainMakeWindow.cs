@@ -23,14 +23,32 @@ public sealed class UIMainMakeWindow
     private CloseButton? m_dellButton;
     private CloseButton? m_returnButton;
 
-    public UIMainMakeWindow(LayoutObject baseObject, int posX, int posY, int widht, int height, bool maskFlg, bool closeButton) =>
-        MakeWindow(baseObject, posX, posY, widht, height, maskFlg, closeButton);
+    public UIMainMakeWindow(
+        LayoutObject baseObject,
+        int posX,
+        int posY,
+        int widht,
+        int height,
+        bool maskFlg,
+        bool closeButton
+    ) => MakeWindow(baseObject, posX, posY, widht, height, maskFlg, closeButton);
 
-    public void MakeWindow(LayoutObject baseObject, int posX, int posY, int widht, int height, bool maskFlg, bool closeButton)
+    public void MakeWindow(
+        LayoutObject baseObject,
+        int posX,
+        int posY,
+        int widht,
+        int height,
+        bool maskFlg,
+        bool closeButton
+    )
     {
         delete();
         (m_baseObject, m_PosX, m_PosY, m_width, m_height, m_maskFlg) = (baseObject, posX, posY, widht, height, maskFlg);
-        baseObject.setPosition((int)LayoutObject.getCenterPositionX(widht, true), (int)LayoutObject.getCenterPositionY(height, true));
+        baseObject.setPosition(
+            (int)LayoutObject.getCenterPositionX(widht, true),
+            (int)LayoutObject.getCenterPositionY(height, true)
+        );
         if (closeButton)
             addCloseButton();
     }
@@ -47,7 +65,8 @@ public sealed class UIMainMakeWindow
 
     public void addReturnButton() => (m_returnButton ??= new()).setup(m_baseObject, -3, 0);
 
-    public void addDellButton() => (m_dellButton ??= new()).setupRight(m_baseObject, m_PosX + m_width, m_PosY + m_height - 145);
+    public void addDellButton() =>
+        (m_dellButton ??= new()).setupRight(m_baseObject, m_PosX + m_width, m_PosY + m_height - 145);
 
     public void delReturnButton() => m_returnButton = Delete.delete_CloseButton(m_returnButton);
 
@@ -64,25 +83,94 @@ public sealed class UIMainMakeWindow
         return m_windowParts.Count - 1;
     }
 
-    public int addWindowParts(int Posx, int Posy, float uvAlpha, int priority, string? stringName, int stringOffsetX, int stringOffsetY, int color, IMAGE_NO imageNb)
+    public int addWindowParts(
+        int Posx,
+        int Posy,
+        float uvAlpha,
+        int priority,
+        string? stringName,
+        int stringOffsetX,
+        int stringOffsetY,
+        int color,
+        IMAGE_NO imageNb
+    )
     {
-        var part = new PartsPrimitive { m_Posx = Posx, m_Posy = Posy, m_uvAlpha = uvAlpha, m_priority = priority, m_partsColor = color, m_imageNb = imageNb };
+        var part = new PartsPrimitive
+        {
+            m_Posx = Posx,
+            m_Posy = Posy,
+            m_uvAlpha = uvAlpha,
+            m_priority = priority,
+            m_partsColor = color,
+            m_imageNb = imageNb,
+        };
         part.setString(stringName, stringOffsetX, stringOffsetY);
         return addWindowParts(part);
     }
 
-    public int addWindowParts(int Posx, int Posy, float uvAlpha, int priority, string? stringName, int stringOffsetX, int stringOffsetY, int color, int rectWidth, int rectHeight)
+    public int addWindowParts(
+        int Posx,
+        int Posy,
+        float uvAlpha,
+        int priority,
+        string? stringName,
+        int stringOffsetX,
+        int stringOffsetY,
+        int color,
+        int rectWidth,
+        int rectHeight
+    )
     {
-        int number = addWindowParts(Posx, Posy, uvAlpha, priority, stringName, stringOffsetX, stringOffsetY, color, IMAGE_NO.IMAGE_NONE);
+        int number = addWindowParts(
+            Posx,
+            Posy,
+            uvAlpha,
+            priority,
+            stringName,
+            stringOffsetX,
+            stringOffsetY,
+            color,
+            IMAGE_NO.IMAGE_NONE
+        );
         (m_windowParts[number].m_rectWidth, m_windowParts[number].m_rectHeight) = (rectWidth, rectHeight);
         return number;
     }
 
-    public int addWindowParts(int Posx, int Posy, int uvLeft, int uvTop, int uvRight, int uvBottom, float uvAlpha, int priority, string? stringName, int stringOffsetX, int stringOffsetY, int color, wrap.Image? image)
+    public int addWindowParts(
+        int Posx,
+        int Posy,
+        int uvLeft,
+        int uvTop,
+        int uvRight,
+        int uvBottom,
+        float uvAlpha,
+        int priority,
+        string? stringName,
+        int stringOffsetX,
+        int stringOffsetY,
+        int color,
+        wrap.Image? image
+    )
     {
-        int number = addWindowParts(Posx, Posy, uvAlpha, priority, stringName, stringOffsetX, stringOffsetY, color, IMAGE_NO.IMAGE_NONE);
+        int number = addWindowParts(
+            Posx,
+            Posy,
+            uvAlpha,
+            priority,
+            stringName,
+            stringOffsetX,
+            stringOffsetY,
+            color,
+            IMAGE_NO.IMAGE_NONE
+        );
         var part = m_windowParts[number];
-        (part.m_image, part.m_uvLeft, part.m_uvTop, part.m_uvRight, part.m_uvBottom) = (image, uvLeft, uvTop, uvRight, uvBottom);
+        (part.m_image, part.m_uvLeft, part.m_uvTop, part.m_uvRight, part.m_uvBottom) = (
+            image,
+            uvLeft,
+            uvTop,
+            uvRight,
+            uvBottom
+        );
         return number;
     }
 
@@ -90,7 +178,8 @@ public sealed class UIMainMakeWindow
 
     public void setWindowPartsStringColor(int partsNb, int color) => m_windowParts[partsNb].setStringColor(color);
 
-    public void setWindowPartsString(int partsNb, string? StringName, int offsetX, int offsetY) => m_windowParts[partsNb].setString(StringName, offsetX, offsetY);
+    public void setWindowPartsString(int partsNb, string? StringName, int offsetX, int offsetY) =>
+        m_windowParts[partsNb].setString(StringName, offsetX, offsetY);
 
     public void setWindowPartsDisp(int partsNb, bool state) => m_windowParts[partsNb].setDispState(state);
 
@@ -106,7 +195,11 @@ public sealed class UIMainMakeWindow
 
     public void drawBg(bool notMask)
     {
-        using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, GuiManager.GUI_PRIORITY_NORMALWINDOW, m_baseObject);
+        using var setting = GuiManager.pushSetting(
+            LayoutObject.OneFrameName,
+            GuiManager.GUI_PRIORITY_NORMALWINDOW,
+            m_baseObject
+        );
         drawParts();
         GuiManager.addBasePriority(BASE_WINDOW_PRIORITY + 1);
         closeDraw();

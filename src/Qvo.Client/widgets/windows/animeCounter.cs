@@ -59,5 +59,12 @@ public sealed class animeCounter
     }
 
     public void reset() =>
-        (animetionState, minimumFrameTime, animetionTime, animetionFrameTime, count, loop) = (STATUS_ANIMECOUNT_NONE, 0, 0, 0, 0, false);
+        (animetionState, minimumFrameTime, animetionTime, animetionFrameTime, count, loop) = (
+            STATUS_ANIMECOUNT_NONE,
+            0,
+            0,
+            0,
+            0,
+            false
+        );
 }

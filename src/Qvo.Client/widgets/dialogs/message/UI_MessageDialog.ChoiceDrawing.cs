@@ -21,7 +21,13 @@ public sealed partial class UI_MessageDialog
         int width = (m_FrameW == AsWideAsText ? textWidth : m_FrameW) + 2 * getW(left);
         int top = y - getH(left) / 2;
         DrawUtility.drawLineHW(left, middle, right, x - width / 2, top, width, 5);
-        WriteLine(disabled ? m_nDisableStringColor : Graphics.OpaqueWhite, st, x - textWidth / 2, top + (h - font.getHeight()) / 2, TextPriority);
+        WriteLine(
+            disabled ? m_nDisableStringColor : Graphics.OpaqueWhite,
+            st,
+            x - textWidth / 2,
+            top + (h - font.getHeight()) / 2,
+            TextPriority
+        );
         return width;
     }
 
@@ -42,7 +48,11 @@ public sealed partial class UI_MessageDialog
     }
 
     // The orange pictures are named for other states than they are used in.
-    private static (IMAGE_NO Left, IMAGE_NO Middle, IMAGE_NO Right) PlateOf(bool isOrange, bool isActive, bool isDisabled) =>
+    private static (IMAGE_NO Left, IMAGE_NO Middle, IMAGE_NO Right) PlateOf(
+        bool isOrange,
+        bool isActive,
+        bool isDisabled
+    ) =>
         (isDisabled, isOrange, isActive) switch
         {
             (true, _, _) => (COMMON_BUTTON_LEFT_GRAY, COMMON_BUTTON_CENTER_GRAY, COMMON_BUTTON_RIGHT_GRAY),
@@ -55,14 +65,30 @@ public sealed partial class UI_MessageDialog
     private void DrawQuestion(Graphics g)
     {
         var inside = Inside;
-        DrawTextFormat(g, m_fmtText, 0, FormatText.AllCharacters, inside.X, inside.Y, inside.Width, inside.Height, m_bCentering, bCenteringV: false);
+        DrawTextFormat(
+            g,
+            m_fmtText,
+            0,
+            FormatText.AllCharacters,
+            inside.X,
+            inside.Y,
+            inside.Width,
+            inside.Height,
+            m_bCentering,
+            bCenteringV: false
+        );
         if (isValidDefaultSelectIndex())
             return;
 
         int height = getH(COMMON_BUTTON_LEFT);
         int bottom = m_nHeight - FrameTop - 10;
         if (m_nWindowType == WINDOW_TYPE_SMTPMW)
-            DrawRule(SHOP2_FRAME_LEFT_D, SHOP2_FRAME_CENTER_D, SHOP2_FRAME_RIGHT_D, bottom - 2 * getH(SHOP2_FRAME_LEFT_D) - height - 11);
+            DrawRule(
+                SHOP2_FRAME_LEFT_D,
+                SHOP2_FRAME_CENTER_D,
+                SHOP2_FRAME_RIGHT_D,
+                bottom - 2 * getH(SHOP2_FRAME_LEFT_D) - height - 11
+            );
         else
             DrawRule(COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, bottom -= getH(COMMON_MARK_LEFT));
 
@@ -72,7 +98,16 @@ public sealed partial class UI_MessageDialog
                 ? (m_nWidth / 2, bottom + height / 2 + 4 - (height + ButtonGap) * (m_nButtonNum - index))
                 : ((int)((index + 0.5f) * m_nWidth / m_nButtonNum), bottom - height / 2 - 6);
             bool isActive = IsHighlighted(index) || (m_selectLock && index != 0);
-            int width = DrawButton(g, button.Text, button.IsOrange ? ORANGE_BUTTON : COMMON_BUTTON, x, y, height, isActive, button.IsDisabled);
+            int width = DrawButton(
+                g,
+                button.Text,
+                button.IsOrange ? ORANGE_BUTTON : COMMON_BUTTON,
+                x,
+                y,
+                height,
+                isActive,
+                button.IsDisabled
+            );
             PlaceTouchArea(index, x, y, width, height);
         }
     }
@@ -93,7 +128,13 @@ public sealed partial class UI_MessageDialog
         {
             int middle = top + 2 + row * pitch + m_nLineHeight / 2;
             bool isGreyed = m_bNoUserCtr && (!m_bMenuListTitle || m_SelectMenuData?.menuParam != null);
-            WriteLine(isGreyed ? m_nDisableStringColor : ColorOfRow(row), entries[row], (m_nWidth - WidthOf(entries[row])) / 2, middle - fontSize / 2, 2);
+            WriteLine(
+                isGreyed ? m_nDisableStringColor : ColorOfRow(row),
+                entries[row],
+                (m_nWidth - WidthOf(entries[row])) / 2,
+                middle - fontSize / 2,
+                2
+            );
             if (m_bMenuListTitle && m_frameImgType == RowsAsButtons)
                 DrawRowButton(row, middle);
             else
@@ -111,10 +152,34 @@ public sealed partial class UI_MessageDialog
         if (hasSubtitle)
         {
             int width = WidthOf(m_fmtSubTitleStr.getPlainText());
-            m_fmtSubTitleStr.draw(font, m_subTitleColor, right - mark - width - RowMarkInset, y, width, -1, 0, 0, 1, 0, 0, FormatText.AllCharacters, centerlingH: false, centerlingV: false, centeringT: false, pageBreak: false, 12);
+            m_fmtSubTitleStr.draw(
+                font,
+                m_subTitleColor,
+                right - mark - width - RowMarkInset,
+                y,
+                width,
+                -1,
+                0,
+                0,
+                1,
+                0,
+                0,
+                FormatText.AllCharacters,
+                centerlingH: false,
+                centerlingV: false,
+                centeringT: false,
+                pageBreak: false,
+                12
+            );
         }
 
-        WriteLine(m_nStringColor, title, hasSubtitle ? left + mark + RowMarkInset : (m_nWidth - WidthOf(title)) / 2, y, 11);
+        WriteLine(
+            m_nStringColor,
+            title,
+            hasSubtitle ? left + mark + RowMarkInset : (m_nWidth - WidthOf(title)) / 2,
+            y,
+            11
+        );
         GuiManager.drawImageCenter(EQUIP_PARTS_MARK_LEFT, left + mark / 2 + 12, middle, TextPriority);
         GuiManager.drawImageCenter(EQUIP_PARTS_MARK_RIGHT, right - mark / 2 - 12, middle, TextPriority);
         return middle;
@@ -123,7 +188,16 @@ public sealed partial class UI_MessageDialog
     private void DrawRowButton(int row, int middle)
     {
         var (left, centre, right) = PlateOf(isOrange: false, IsHighlighted(row), isDisabled: false);
-        DrawUtility.drawLineHWH(left, centre, right, 30, middle - RowButtonHeight / 2, m_nWidth - 60, RowButtonHeight, 0);
+        DrawUtility.drawLineHWH(
+            left,
+            centre,
+            right,
+            30,
+            middle - RowButtonHeight / 2,
+            m_nWidth - 60,
+            RowButtonHeight,
+            0
+        );
         PlaceTouchArea(row, m_nWidth / 2, middle, m_nWidth - 60, RowButtonHeight);
     }
 
@@ -134,7 +208,14 @@ public sealed partial class UI_MessageDialog
         GuiManager.drawImageCenter(CHRMAKE_INDEX_MARK_R, m_nWidth - RowMarkInset - mark / 2, middle, 1);
 
         var (width, height) = (m_nWidth - 2 * mark, (int)(getH(SHOP_ITEM_BACKGROUND) * (m_bMenuListTitle ? 1.5f : 1)));
-        GuiManager.drawScaledImageCenter(IsHighlighted(row) ? JOBCHANGE_BASE : SHOP_ITEM_BACKGROUND, m_nWidth / 2, middle, width, height, 0);
+        GuiManager.drawScaledImageCenter(
+            IsHighlighted(row) ? JOBCHANGE_BASE : SHOP_ITEM_BACKGROUND,
+            m_nWidth / 2,
+            middle,
+            width,
+            height,
+            0
+        );
         PlaceTouchArea(row, m_nWidth / 2, middle, width, height);
     }
 

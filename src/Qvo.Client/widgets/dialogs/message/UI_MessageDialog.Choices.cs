@@ -97,18 +97,31 @@ public sealed partial class UI_MessageDialog
 
     public void SetButtonColor(int index, bool orange) => m_choices.ElementAtOrDefault(index)?.IsOrange = orange;
 
-    public void SetSelectValue(string[]? data, bool title, int param) => SetSelectValueEx(data, (int[]?)null, title, param);
+    public void SetSelectValue(string[]? data, bool title, int param) =>
+        SetSelectValueEx(data, (int[]?)null, title, param);
 
-    public void SetSelectValue(string[]? data, int[]? param, bool title, int paramStyle) => SetSelectValueEx(data, param, title, paramStyle);
+    public void SetSelectValue(string[]? data, int[]? param, bool title, int paramStyle) =>
+        SetSelectValueEx(data, param, title, paramStyle);
 
-    public void SetSelectValue(string[]? data, bool[]? disable, bool title, int param) => SetSelectValueEx(data, disable, title, param);
+    public void SetSelectValue(string[]? data, bool[]? disable, bool title, int param) =>
+        SetSelectValueEx(data, disable, title, param);
 
     public void SetSelectValueEx(string[]? data, bool[]? dataDisable, bool title, int paramStyle) =>
-        SetSelectValueEx(data, dataDisable?.Select(isDisabled => isDisabled ? DisabledRow : NormalRow).ToArray(), title, paramStyle);
+        SetSelectValueEx(
+            data,
+            dataDisable?.Select(isDisabled => isDisabled ? DisabledRow : NormalRow).ToArray(),
+            title,
+            paramStyle
+        );
 
     /// <summary>An entry that begins with "!" is disabled.</summary>
     public void SetSelectValueF(string[]? data, bool title, int param) =>
-        SetSelectValueEx(data?.Select(entry => entry is ['!', .. var rest] ? rest : entry).ToArray(), data?.Select(entry => entry is ['!', ..]).ToArray(), title, param);
+        SetSelectValueEx(
+            data?.Select(entry => entry is ['!', .. var rest] ? rest : entry).ToArray(),
+            data?.Select(entry => entry is ['!', ..]).ToArray(),
+            title,
+            param
+        );
 
     /// <summary>Makes the dialog a list and sizes it. The title is the last entry. <see cref="m_CustomSelect"/> must be set first.</summary>
     public void SetSelectValueEx(string[]? data, int[]? param, bool title, int paramStyle)
@@ -120,14 +133,23 @@ public sealed partial class UI_MessageDialog
             return;
         }
 
-        (m_SelectMenuData, m_bMenuListTitle) = (new SelectMenuStyleDef(data, param, paramStyle), title && data.Length > 0);
+        (m_SelectMenuData, m_bMenuListTitle) = (
+            new SelectMenuStyleDef(data, param, paramStyle),
+            title && data.Length > 0
+        );
         SetButtonNum(data.Length - (m_bMenuListTitle ? 1 : 0));
         clearSelectIndex();
 
         var (marginX, marginY) = ListMargins();
-        int titleWidth = m_bMenuListTitle ? m_fmtSubTitleStr.SizeWithin(font, -1, -1, 0, m_fontScale).Width + WidthOf(data[^1]) + TitleMargin : 0;
-        m_nWidth = Math.Max(data.Select(WidthOf).Append(titleWidth).Max() + marginX, HasLineFrame ? NarrowestFramedList : 0);
-        m_nHeight = data.Length * m_nLineHeight - (m_bSelectMenuSpaceAdjust ? TightRowSaving * (data.Length - 1) : 0) + marginY;
+        int titleWidth = m_bMenuListTitle
+            ? m_fmtSubTitleStr.SizeWithin(font, -1, -1, 0, m_fontScale).Width + WidthOf(data[^1]) + TitleMargin
+            : 0;
+        m_nWidth = Math.Max(
+            data.Select(WidthOf).Append(titleWidth).Max() + marginX,
+            HasLineFrame ? NarrowestFramedList : 0
+        );
+        m_nHeight =
+            data.Length * m_nLineHeight - (m_bSelectMenuSpaceAdjust ? TightRowSaving * (data.Length - 1) : 0) + marginY;
         if (m_bMenuListTitle && m_nMaxFremeNum < data.Length)
             customSliderInit(marginY, m_nMaxFremeNum);
         m_scaleSetting |= m_bMenuListTitle && data.Length >= EntriesThatNeedFitting;
@@ -183,7 +205,7 @@ public sealed partial class UI_MessageDialog
     private sealed class Choice
     {
         public string? Text;
-    public bool IsDisabled;
-    public bool IsOrange;
+        public bool IsDisabled;
+        public bool IsOrange;
     }
 }

@@ -31,14 +31,26 @@ public sealed partial class UI_MessageDialog
             WINDOW_TYPE00 or WINDOW_TYPE03 => new(11, 5, m_nWidth - 18, m_nHeight - 9),
             WINDOW_TYPE01 => new(11, 6, m_nWidth - 18, m_nHeight - 12),
             WINDOW_TYPE04 => new(16, 7, m_nWidth - 28, m_nHeight - 14),
-            WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 => new(12, FrameTop + 12, m_nWidth - 20, m_nHeight - 2 * FrameTop - 32),
+            WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 => new(
+                12,
+                FrameTop + 12,
+                m_nWidth - 20,
+                m_nHeight - 2 * FrameTop - 32
+            ),
             WINDOW_TYPE_SMTPMW => new(12, FrameTop + 16, m_nWidth - 20, m_nHeight - 2 * FrameTop - 32),
             WINDOW_TYPE_SMT3 => new(16, 16, m_nWidth - 32, m_nHeight - 32),
             _ => new(2, 3, m_nWidth - 4, m_nHeight),
         };
 
     /// <summary>The offsets count only with <paramref name="flagInit"/>. <paramref name="flagDirectPosition"/> leaves out the automatic placing.</summary>
-    public void Draw(Graphics? g, bool lockflag, int dispOfsX, int dispOfsY, bool flagInit = false, bool flagDirectPosition = false)
+    public void Draw(
+        Graphics? g,
+        bool lockflag,
+        int dispOfsX,
+        int dispOfsY,
+        bool flagInit = false,
+        bool flagDirectPosition = false
+    )
     {
         if (g is null || !m_bOpenFlag)
             return;
@@ -54,13 +66,23 @@ public sealed partial class UI_MessageDialog
         else
             rotateSetting(x, y);
 
-        using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, GuiManager.GUI_PRIORITY_DIALOGWINDOW + m_PriorityOffset, m_baseObj);
+        using var setting = GuiManager.pushSetting(
+            LayoutObject.OneFrameName,
+            GuiManager.GUI_PRIORITY_DIALOGWINDOW + m_PriorityOffset,
+            m_baseObj
+        );
         DrawPlate();
         GuiManager.addBasePriority(1);
         DrawBorder(sheet);
         GuiManager.addBasePriority(5);
-        m_CloseButton?.setPosition(m_nWidth - m_CloseButton.w / 2 + 10 + m_closeButtonOffset.X, m_CloseButton.h / 2 + m_closeButtonOffset.Y);
-        m_ReturnButton?.setPosition(m_ReturnButton.w / 2 - 6 + m_returnButtonOffset.X, m_ReturnButton.h / 2 + m_returnButtonOffset.Y);
+        m_CloseButton?.setPosition(
+            m_nWidth - m_CloseButton.w / 2 + 10 + m_closeButtonOffset.X,
+            m_CloseButton.h / 2 + m_closeButtonOffset.Y
+        );
+        m_ReturnButton?.setPosition(
+            m_ReturnButton.w / 2 - 6 + m_returnButtonOffset.X,
+            m_ReturnButton.h / 2 + m_returnButtonOffset.Y
+        );
 
         if (!m_CustomSelect)
             DrawMessage(g, sheet);
@@ -77,13 +99,20 @@ public sealed partial class UI_MessageDialog
     private void UnlockWhenDue()
     {
         if (m_bNoUserCtr && m_UnLockTime != 0 && Now / 1000 - m_SetStartTime > m_UnLockTime)
-            (m_UnLockTime, m_bNoUserCtr, m_bNoWaitDraw, m_bVisibleCancel) = (0, false, false, m_bVisibleCancel || !m_bVisible);
+            (m_UnLockTime, m_bNoUserCtr, m_bNoWaitDraw, m_bVisibleCancel) = (
+                0,
+                false,
+                false,
+                m_bVisibleCancel || !m_bVisible
+            );
     }
 
     private bool TryGetSheet(out wrap.Image? sheet)
     {
         bool needsSheet = HasSheetFrame || m_nWindowType == NeverCleared;
-        sheet = needsSheet ? InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)?.GetImage(m_nWindowType) : null;
+        sheet = needsSheet
+            ? InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)?.GetImage(m_nWindowType)
+            : null;
         if (needsSheet && sheet is null)
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"get res fail ID[{m_nWindowType}]");
         return !needsSheet || sheet != null;
@@ -97,7 +126,8 @@ public sealed partial class UI_MessageDialog
         if (m_ScrollPhase is SlidePhase.Off or SlidePhase.Shown)
             return 0;
 
-        float away = (m_ScrollPhase == SlidePhase.Entering ? m_ScrollFrame : SlideSeconds - m_ScrollFrame) / SlideSeconds;
+        float away =
+            (m_ScrollPhase == SlidePhase.Entering ? m_ScrollFrame : SlideSeconds - m_ScrollFrame) / SlideSeconds;
         m_ScrollFrame = Math.Max(m_ScrollFrame - Clock.Delta, 0);
         if (m_ScrollFrame == 0 && m_ScrollPhase != SlidePhase.Gone)
             m_ScrollPhase++;
@@ -148,14 +178,29 @@ public sealed partial class UI_MessageDialog
         int edge = m_nWidth - 2 * SheetCorner;
         DrawColumn(0, 0);
         new DrawFrame.FrameParts(9, 0, 3, FrameTop).Draw(sheet, SheetCorner, 0, edge, FrameTop, 0);
-        new DrawFrame.FrameParts(10, SheetHeight - FrameTop, 3, FrameTop).Draw(sheet, SheetCorner, m_nHeight - FrameTop, edge, FrameTop, 0);
+        new DrawFrame.FrameParts(10, SheetHeight - FrameTop, 3, FrameTop).Draw(
+            sheet,
+            SheetCorner,
+            m_nHeight - FrameTop,
+            edge,
+            FrameTop,
+            0
+        );
         DrawColumn(m_nWidth - SheetCorner, SheetRightColumn);
     }
 
     private void DrawTitledBorder()
     {
         const int BarTop = -2;
-        DrawUtility.drawLineHW(SUBWIN_FRAME_LINE_LU, SUBWIN_FRAME_LINE_CU, SUBWIN_FRAME_LINE_RU, -4, BarTop, m_nWidth + 8, 0);
+        DrawUtility.drawLineHW(
+            SUBWIN_FRAME_LINE_LU,
+            SUBWIN_FRAME_LINE_CU,
+            SUBWIN_FRAME_LINE_RU,
+            -4,
+            BarTop,
+            m_nWidth + 8,
+            0
+        );
         if (m_TitleNo != IMAGE_NONE)
         {
             GuiManager.drawImageCenter(SUBWIN_TITLE, m_nWidth / 2, BarTop + getH(SUBWIN_TITLE) / 2, 1);
@@ -167,7 +212,15 @@ public sealed partial class UI_MessageDialog
             BaseFrame.DrawMark(COMMON_MARK_LEFT_UP, 0, 0, 1);
         if (!m_bCloseButton)
             BaseFrame.DrawMark(COMMON_MARK_RIGHT_UP, m_nWidth, 0, 1);
-        DrawUtility.drawLineHW(SUBWIN_FRAME2_LINE_L, SUBWIN_FRAME2_LINE_C, SUBWIN_FRAME2_LINE_R, 0, m_nHeight - getH(SUBWIN_FRAME2_LINE_L), m_nWidth, 1);
+        DrawUtility.drawLineHW(
+            SUBWIN_FRAME2_LINE_L,
+            SUBWIN_FRAME2_LINE_C,
+            SUBWIN_FRAME2_LINE_R,
+            0,
+            m_nHeight - getH(SUBWIN_FRAME2_LINE_L),
+            m_nWidth,
+            1
+        );
     }
 
     private void DrawMessage(Graphics g, wrap.Image? sheet)
@@ -185,7 +238,12 @@ public sealed partial class UI_MessageDialog
         int bob = Math.Abs(m_nWaitFrame / 2 - 2 * PageMarkSwing) - PageMarkSwing;
         bool hasMore = GetNowPage() < GetMaxPage();
         if (HasSheetFrame)
-            (hasMore ? new DrawFrame.FrameParts(12, 6, 8, 5) : new(13, 12, 5, 6)).Draw(sheet, m_nWidth - 18, m_nHeight + bob - 14, PageMarkPriority);
+            (hasMore ? new DrawFrame.FrameParts(12, 6, 8, 5) : new(13, 12, 5, 6)).Draw(
+                sheet,
+                m_nWidth - 18,
+                m_nHeight + bob - 14,
+                PageMarkPriority
+            );
         else if (m_nWindowType is >= WINDOW_TYPE_SMT1 and <= WINDOW_TYPE_SMTPMW)
             GuiManager.drawImage(hasMore ? TEXT_NEXT : TEXT_END, m_nWidth - 28, m_nHeight + bob - 24, PageMarkPriority);
     }
@@ -203,7 +261,18 @@ public sealed partial class UI_MessageDialog
         };
         var inside = Inside;
         int y = m_nHeight - foot - Utilbz3d.FONT_TINY_HEIGHT * detail.numTotalLine() - inside.Y;
-        DrawTextFormat(g, detail, 0, FormatText.AllCharacters, m_detailMessageCenter ? 20 : inside.X, y, inside.Width, inside.Height, m_detailMessageCenter || m_bCentering, bCenteringV: false);
+        DrawTextFormat(
+            g,
+            detail,
+            0,
+            FormatText.AllCharacters,
+            m_detailMessageCenter ? 20 : inside.X,
+            y,
+            inside.Width,
+            inside.Height,
+            m_detailMessageCenter || m_bCentering,
+            bCenteringV: false
+        );
         if (m_nWindowType == WINDOW_TYPE_SMTPMW)
             DrawRule(SHOP2_FRAME_LEFT_U, SHOP2_FRAME_CENTER_U, SHOP2_FRAME_RIGHT_U, y - getH(SHOP2_FRAME_LEFT_U) - 1);
     }

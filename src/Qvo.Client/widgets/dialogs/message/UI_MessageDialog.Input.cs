@@ -61,7 +61,10 @@ public sealed partial class UI_MessageDialog
         return row;
     }
 
-    private static int UpOrDown(MultiKeyInput keys) => keys.repeatCheckKey(KEY_UP) ? -1 : keys.repeatCheckKey(KEY_DOWN) ? 1 : 0;
+    private static int UpOrDown(MultiKeyInput keys) =>
+        keys.repeatCheckKey(KEY_UP) ? -1
+        : keys.repeatCheckKey(KEY_DOWN) ? 1
+        : 0;
 
     private void WaitForDefaultChoice()
     {
@@ -134,7 +137,9 @@ public sealed partial class UI_MessageDialog
     }
 
     private bool CanChoose(int index) =>
-        index != NoChoice && StyleOfRow(index) != DisabledRow && m_choices.ElementAtOrDefault(index) is not { IsDisabled: true };
+        index != NoChoice
+        && StyleOfRow(index) != DisabledRow
+        && m_choices.ElementAtOrDefault(index) is not { IsDisabled: true };
 
     /// <summary>True when a touch ends on the choice on which it began.</summary>
     private bool TouchChoices()
@@ -144,7 +149,10 @@ public sealed partial class UI_MessageDialog
 
         var touch = InputRendo.Points[0];
         int under = m_nButtonNum - (m_selectLock ? 2 : 1);
-        while (under >= 0 && (m_choices[under].IsDisabled || m_ButtonRectObj?[under]?.hitTest(new Vector3(touch.position, 0)) != true))
+        while (
+            under >= 0
+            && (m_choices[under].IsDisabled || m_ButtonRectObj?[under]?.hitTest(new Vector3(touch.position, 0)) != true)
+        )
             under--;
 
         if (touch.phase == TouchPhase.Began)
@@ -168,7 +176,10 @@ public sealed partial class UI_MessageDialog
         if (m_SelectMenuData != null || m_nButtonNum > 2)
             return UpOrDown(keys);
 
-        int sideways = keys.repeatCheckKey(KEY_LEFT) ? -1 : keys.repeatCheckKey(KEY_RIGHT) ? 1 : 0;
+        int sideways =
+            keys.repeatCheckKey(KEY_LEFT) ? -1
+            : keys.repeatCheckKey(KEY_RIGHT) ? 1
+            : 0;
         return sideways != 0 || m_nButtonNum == 1 ? sideways : -UpOrDown(keys);
     }
 

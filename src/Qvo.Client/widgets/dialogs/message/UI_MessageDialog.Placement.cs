@@ -53,14 +53,19 @@ public sealed partial class UI_MessageDialog
     public void SetMinSize(int w, int h) => (m_nMinWidth, m_nMinHeight) = (w, h);
 
     /// <summary>Takes the top left corner.</summary>
-    public void SetXY(int x, int y) => (m_nBaseX, m_nBaseY, m_rotateSetInfo) = (x, y, ResolutionSetting.RotateScreenNormal());
+    public void SetXY(int x, int y) =>
+        (m_nBaseX, m_nBaseY, m_rotateSetInfo) = (x, y, ResolutionSetting.RotateScreenNormal());
 
     public void setCenterPos() => SetScreenCenterPos_Direct(0, 0);
 
-    public void SetScreenCenterPos_Default(int offsetX, int offsetY) => SetScreenCenterPos_Direct(offsetX, offsetY - DefaultRise);
+    public void SetScreenCenterPos_Default(int offsetX, int offsetY) =>
+        SetScreenCenterPos_Direct(offsetX, offsetY - DefaultRise);
 
     public void SetScreenCenterPos_Direct(int offsetX, int offsetY) =>
-        SetXY((int)LayoutObject.getCenterPositionX(m_nWidth, true, offsetX), (int)LayoutObject.getCenterPositionY(m_nHeight, true, offsetY));
+        SetXY(
+            (int)LayoutObject.getCenterPositionX(m_nWidth, true, offsetX),
+            (int)LayoutObject.getCenterPositionY(m_nHeight, true, offsetY)
+        );
 
     public void SetSize(int w, int h) => SetSize(w, h, m_fontScale);
 
@@ -79,7 +84,13 @@ public sealed partial class UI_MessageDialog
     public void SetCalcSize(string? message, int offsetW, int offsetH, int limitW, int limitH)
     {
         var frame = FrameSize();
-        var text = (message is null ? m_fmtText : NewText(message)).SizeWithin(font, limitW - offsetW - frame.Width, limitH - offsetH - frame.Height, LineSpacing, m_fontScale);
+        var text = (message is null ? m_fmtText : NewText(message)).SizeWithin(
+            font,
+            limitW - offsetW - frame.Width,
+            limitH - offsetH - frame.Height,
+            LineSpacing,
+            m_fontScale
+        );
         int detail = m_fmtDetailMessage?.SizeWithin(font, limitW, limitH, LineSpacing, m_fontScale).Height ?? 0;
         var buttons = ButtonAreaSize();
         SetSize(
@@ -91,9 +102,14 @@ public sealed partial class UI_MessageDialog
     /// <summary>Writes the size that the dialog would need for a text, without changing it.</summary>
     public void AdjustWindowSize(int[] result, int lw, int lh, string? st, bool convertText)
     {
-        var text = st is null ? (lw, lh) : NewText(WithBreakTags(st, convertText)).SizeWithin(font, lw, lh, LineSpacing, m_fontScale);
+        var text = st is null
+            ? (lw, lh)
+            : NewText(WithBreakTags(st, convertText)).SizeWithin(font, lw, lh, LineSpacing, m_fontScale);
         var frame = FrameSize();
-        (result[0], result[1]) = (Math.Min(lw, text.Item1 + Math.Max(frame.Width, 30)), Math.Min(lh, text.Item2 + frame.Height));
+        (result[0], result[1]) = (
+            Math.Min(lw, text.Item1 + Math.Max(frame.Width, 30)),
+            Math.Min(lh, text.Item2 + frame.Height)
+        );
     }
 
     /// <summary>Follows a turn of the screen, and places the dialog's root.</summary>
@@ -113,7 +129,9 @@ public sealed partial class UI_MessageDialog
         int x = (int)((1 - root.scale_x) * m_nWidth * 0.5f / LayoutObject.ScreenScaleX + m_nBaseX);
         int y = addy + (int)(m_nBaseY / root.scale_y);
         if (m_autoPosSetYFlg && !isUpright && (m_scaleSetting || y < HighestTop))
-            y = (int)LayoutObject.getCenterPositionY((int)(root.scale_y * m_nHeight), true) + (m_scaleSetting ? BaseFrame.DropFromCentre : 0);
+            y =
+                (int)LayoutObject.getCenterPositionY((int)(root.scale_y * m_nHeight), true)
+                + (m_scaleSetting ? BaseFrame.DropFromCentre : 0);
         root.setPosition(addx + x, y);
     }
 
@@ -133,9 +151,16 @@ public sealed partial class UI_MessageDialog
         ReleaseNodes();
         m_baseObj = Attach(new LayoutObject());
         m_customSlider?.parentSet(m_baseObj);
-        m_CloseButton = m_bCloseButton ? Attach(new GuiButton(SUBWIN_CLOSE, SUBWIN_CLOSE_SEL, 0, 0, "", 50, center: false)) : null;
-        m_ReturnButton = m_bReturnButton ? Attach(new GuiButton(SUBWIN_BACK, SUBWIN_BACK_SEL, 0, 0, "", 50, center: false)) : null;
-        m_ButtonRectObj = [.. Enumerable.Range(0, Math.Max(m_nButtonNum, 1)).Select(index => Attach(new RectObject("UMDBR" + index)))];
+        m_CloseButton = m_bCloseButton
+            ? Attach(new GuiButton(SUBWIN_CLOSE, SUBWIN_CLOSE_SEL, 0, 0, "", 50, center: false))
+            : null;
+        m_ReturnButton = m_bReturnButton
+            ? Attach(new GuiButton(SUBWIN_BACK, SUBWIN_BACK_SEL, 0, 0, "", 50, center: false))
+            : null;
+        m_ButtonRectObj =
+        [
+            .. Enumerable.Range(0, Math.Max(m_nButtonNum, 1)).Select(index => Attach(new RectObject("UMDBR" + index))),
+        ];
         m_listMessage = new string?[m_ButtonRectObj.Length];
         m_frameRectObj = m_outSideTouchedMode == OutSideTouchedMode.NONE ? null : new TouchRect("DLGFRM", m_baseObj);
         m_frameRectObj?.setPos(0, 0, m_nWidth, m_nHeight);

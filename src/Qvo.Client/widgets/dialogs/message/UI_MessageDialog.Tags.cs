@@ -23,7 +23,10 @@ public sealed partial class UI_MessageDialog
     {
         // An escaped sign is set aside, so that it cannot start a page tag.
         const string Escaped = "\uFFFF";
-        string[] pages = [.. st.Replace("@@", Escaped).Split("@p").Select(page => ConvertFormattedText(page).Replace(Escaped, "@"))];
+        string[] pages =
+        [
+            .. st.Replace("@@", Escaped).Split("@p").Select(page => ConvertFormattedText(page).Replace(Escaped, "@")),
+        ];
         return pages is [_, .., ""] ? pages[..^1] : pages;
     }
 
@@ -62,9 +65,23 @@ public sealed partial class UI_MessageDialog
         {
             [['/', .. var name]] => name.Length > 3 ? tag with { tag_type = TAG_END, TagName = name } : tag,
             [{ Length: > 2 } name] => tag with { tag_type = TAG_BEGIN, TagName = name },
-            [ColorTag, { Length: >= ColorDigits } digits] when int.TryParse(digits.AsSpan(0, ColorDigits), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb) =>
-                tag with { tag_type = TAG_BEGIN, TagName = ColorTag, tagParam = [(byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb] },
-            [not ColorTag and var name, { Length: >= ColorDigits - 1 }] => tag with { tag_type = TAG_BEGIN, TagName = name },
+            [ColorTag, { Length: >= ColorDigits } digits]
+                when int.TryParse(
+                    digits.AsSpan(0, ColorDigits),
+                    NumberStyles.AllowHexSpecifier,
+                    CultureInfo.InvariantCulture,
+                    out int rgb
+                ) => tag with
+            {
+                tag_type = TAG_BEGIN,
+                TagName = ColorTag,
+                tagParam = [(byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb],
+            },
+            [not ColorTag and var name, { Length: >= ColorDigits - 1 }] => tag with
+            {
+                tag_type = TAG_BEGIN,
+                TagName = name,
+            },
             [_, _] => tag with { next_index = st.Length },
             _ => tag,
         };
@@ -118,8 +135,8 @@ public sealed partial class UI_MessageDialog
 
     public sealed record CHECKTAG_RESULT(int tag_type, int next_index)
     {
-    public int tag_StartIndex;
-    public int tag_EndIndex;
+        public int tag_StartIndex;
+        public int tag_EndIndex;
         public string? TagName;
         public int[]? tagParam;
     }

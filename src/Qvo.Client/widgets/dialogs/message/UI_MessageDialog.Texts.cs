@@ -26,7 +26,11 @@ public sealed partial class UI_MessageDialog
     private float m_stringMoveTime;
 
     [System.Diagnostics.CodeAnalysis.AllowNull]
-    public FontObject font { get => field ?? GuiManager.defaultFont; set; }
+    public FontObject font
+    {
+        get => field ?? GuiManager.defaultFont;
+        set;
+    }
 
     public int fontSize
     {
@@ -65,7 +69,12 @@ public sealed partial class UI_MessageDialog
         (m_nPageIndex, m_nStringCur, m_bStringMove) = (0, 0, false);
     }
 
-    public void SetStringWithCalcSize(string? message, bool useButton = false, bool convertText = true, bool replacePtoN = false)
+    public void SetStringWithCalcSize(
+        string? message,
+        bool useButton = false,
+        bool convertText = true,
+        bool replacePtoN = false
+    )
     {
         SetString(message, convertText, replacePtoN);
         SetCalcSize(null, 0, 0);
@@ -79,7 +88,8 @@ public sealed partial class UI_MessageDialog
 
     public void DetailMessageCenter() => m_detailMessageCenter = true;
 
-    public void SetSubTitle(string? subTitle, int color) => (m_fmtSubTitleStr, m_subTitleColor) = (NewText(subTitle), color);
+    public void SetSubTitle(string? subTitle, int color) =>
+        (m_fmtSubTitleStr, m_subTitleColor) = (NewText(subTitle), color);
 
     public void SetDialogMessageTitle(string? title) => m_fmtDialogMessageTitle = NewText(title);
 
@@ -106,24 +116,79 @@ public sealed partial class UI_MessageDialog
     public bool PrevPage() => TurnTo(m_nPageIndex - 1, m_bStringMoveMode);
 
     /// <summary>Draws a text, under the dialog's title if it has one.</summary>
-    public void DrawTextFormat(Graphics? g, FormatText? fmtText, int ofsPage, int maxChars, int x, int y, int w, int h, bool bCenteringH, bool bCenteringV)
+    public void DrawTextFormat(
+        Graphics? g,
+        FormatText? fmtText,
+        int ofsPage,
+        int maxChars,
+        int x,
+        int y,
+        int w,
+        int h,
+        bool bCenteringH,
+        bool bCenteringV
+    )
     {
         if (g is null || fmtText is null || fmtText.empty())
             return;
 
         if (!m_fmtDialogMessageTitle.empty())
         {
-            int used = fontSize + LineSpacing + m_fmtDialogMessageTitle.draw(font, m_nStringColor, x, y, w, h, LineSpacing, CentringShift, m_fontScale, 0, 0, FormatText.AllCharacters, centerlingH: false, centerlingV: false, centeringT: true, pageBreak: false, TextPriority);
+            int used =
+                fontSize
+                + LineSpacing
+                + m_fmtDialogMessageTitle.draw(
+                    font,
+                    m_nStringColor,
+                    x,
+                    y,
+                    w,
+                    h,
+                    LineSpacing,
+                    CentringShift,
+                    m_fontScale,
+                    0,
+                    0,
+                    FormatText.AllCharacters,
+                    centerlingH: false,
+                    centerlingV: false,
+                    centeringT: true,
+                    pageBreak: false,
+                    TextPriority
+                );
             (y, h) = (y + used, h - used);
         }
-        fmtText.draw(font, m_nStringColor, x, y, w, h, LineSpacing, CentringShift, m_fontScale, ofsPage, 0, maxChars, bCenteringH, bCenteringV, m_bFirstLineCentering, pageBreak: true, TextPriority);
+        fmtText.draw(
+            font,
+            m_nStringColor,
+            x,
+            y,
+            w,
+            h,
+            LineSpacing,
+            CentringShift,
+            m_fontScale,
+            ofsPage,
+            0,
+            maxChars,
+            bCenteringH,
+            bCenteringV,
+            m_bFirstLineCentering,
+            pageBreak: true,
+            TextPriority
+        );
     }
 
     private static string WithBreakTags(string text, bool isConverted) => isConverted ? text : text.Replace("\n", "@n");
 
     private FormatText NewText(string? markup)
     {
-        var text = new FormatText { fontSize = fontSize, fontStyle = fontStyle, fontEffect = fontEffect };
+        var text = new FormatText
+        {
+            fontSize = fontSize,
+            fontStyle = fontStyle,
+            fontEffect = fontEffect,
+        };
         text.setText(markup);
         return text;
     }

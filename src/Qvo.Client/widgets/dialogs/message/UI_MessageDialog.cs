@@ -73,7 +73,8 @@ public sealed partial class UI_MessageDialog
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
-    private static bool IsAnimated => InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isAnimation() ?? false;
+    private static bool IsAnimated =>
+        InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isAnimation() ?? false;
 
     public static void initalizeDefaultString()
     {
@@ -85,7 +86,17 @@ public sealed partial class UI_MessageDialog
     /// <summary>Starts a new question. The size, the place and the list's geometry stay; listeners are dropped untold.</summary>
     public void Clear(int nWindowType)
     {
-        if (nWindowType is not (WINDOW_TYPE00 or WINDOW_TYPE01 or WINDOW_TYPE03 or WINDOW_TYPE04 or (>= WINDOW_TYPE_SMT1 and <= WINDOW_TYPE_SMTPMW) or WINDOW_TYPENONE))
+        if (
+            nWindowType
+            is not (
+                WINDOW_TYPE00
+                or WINDOW_TYPE01
+                or WINDOW_TYPE03
+                or WINDOW_TYPE04
+                or (>= WINDOW_TYPE_SMT1 and <= WINDOW_TYPE_SMTPMW)
+                or WINDOW_TYPENONE
+            )
+        )
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"not found type ID[{nWindowType}]");
             return;
