@@ -5,16 +5,17 @@ namespace Qvo.Scenarios;
 /// <summary>Finds on the screen what a person would see there.</summary>
 internal static class Sights
 {
-    private const float FaintestVisible = 0.5f;
+    public const float FaintestVisible = 0.5f;
 
     /// <summary>Text as it reads, however it was wrapped.</summary>
     public static string Plain(string text) =>
         string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
 
-    /// <summary>The visible texts, those that a finger can reach first.</summary>
-    public static IEnumerable<(string Text, Vector2 Point)> Captions()
+    /// <summary>The visible texts: the self-drawn ones, then the labels, those that a finger can reach first.</summary>
+    public static IEnumerable<(string Text, Vector2 Point)> Captions() => DrawnTexts.Last.Concat(LabelCaptions());
+
+    private static IEnumerable<(string Text, Vector2 Point)> LabelCaptions()
     {
-        // TODO(gui2d): add the texts that the layout scene drew in this frame
         return from label in Scene.FindAll<Label>()
             where label.PrintedText.Length > 0
             let point = PointOf(label.SceneObject)

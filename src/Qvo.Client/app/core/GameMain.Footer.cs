@@ -8,7 +8,7 @@ public sealed partial class GameMain
     /// <summary>Loads at once the interface pictures that otherwise come one a frame.</summary>
     public static void forceGuiManagerUIInit()
     {
-        // TODO(gui2d): GuiManager.forceInitUIImage()
+        GuiManager.forceInitUIImage();
         Launcher.Current?.GameMain?.initAppFooter();
     }
 
