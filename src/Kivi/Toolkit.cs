@@ -20,5 +20,6 @@ internal static class Toolkit
     {
         Pointers.Reset();
         Atlas.Default = null;
+        Localization.Source = null;
     }
 }

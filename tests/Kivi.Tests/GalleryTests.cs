@@ -16,6 +16,8 @@ public sealed class GalleryTests
         var engine = new OffscreenEngine(BuiltContent.Resources, width, height);
         using var stage = new Stage(engine);
         SceneObject gallery = stage.Show(Gallery);
+        string[] log = ["Welcome!", "You found a [F0A838]Moss Blade[-] in the grass.", "[5FCB6A]Level up!"];
+        Array.ForEach(log, gallery.GetInChildren<TextList>()!.Add);
         engine.Step(10);
 
         Texture frame = engine.Save(picture);

@@ -62,6 +62,81 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal((1f, 2), (widget.Alpha, ends));
     }
 
+    [Fact]
+    public void A_tween_player_shows_its_target_and_hides_it_after_playing_back()
+    {
+        var player = m_stage
+            .Show(
+                """
+                use: parts/Button
+                TweenPlayer: {target: Note, hideAfterReverse: true}
+                /Note: {active: false, Widget: {}, AlphaTween: {from: 0, duration: 0.2, enabled: false}}
+                """
+            )
+            .Get<TweenPlayer>()!;
+        var note = player.Target!.Get<Widget>()!;
+        int ends = 0;
+        player.Finished.Add(() => ends++);
+
+        m_stage.Tap(Vector2.Zero);
+        Assert.InRange(note.Alpha, 0, 0.2f);
+        m_stage.Engine.StepSeconds(0.5f);
+        Assert.Equal((1f, 1, true), (note.Alpha, ends, note.IsLive));
+
+        player.Play(forward: false);
+        m_stage.Engine.StepSeconds(0.5f);
+        Assert.Equal((0f, 2, false), (note.Alpha, ends, note.IsLive));
+    }
+
+    [Fact]
+    public void A_table_packs_its_children_by_their_bounds()
+    {
+        SceneObject table = m_stage.Show(
+            """
+            Table: {perLine: 2, spacing: [4, 2], cellAlign: right}
+            /A: {Widget: {size: [40, 20]}}
+            /B: {Widget: {size: [10, 30], pivot: bottomRight}}
+            /Hidden: {active: false, Widget: {}}
+            /C: {scale: 2, Widget: {size: [30, 5]}}
+            """
+        );
+        Assert.Equal(
+            [new Area(20, -25, 60, -5), new Area(64, -30, 74, 0), new Area(0, -42, 60, -32)],
+            table.GetAllInChildren<Widget>().Select(widget => Spaces.Bounds(widget, table))
+        );
+    }
+
+    [Fact]
+    public void Sprites_serve_as_frames_and_as_letters()
+    {
+        int[] numbers = [10, 1, 9];
+        Atlas.Default = new Atlas(new Texture(64, 64), numbers.Select(n => new AtlasSprite($"N{n}", n, 0, n, 20)));
+        var sprite = m_stage.Show("{Sprite: {}, SpriteAnimation: {prefix: N, loop: false}}").Get<Sprite>()!;
+        List<string> shown = [];
+        for (int i = 0; i < 20; i++, m_stage.Engine.Step())
+            shown.Add(sprite.SpriteName);
+        Assert.Equal(["N1", "N9", "N10"], shown.Distinct());
+        Assert.Equal(("N10", false), (sprite.SpriteName, sprite.Get<SpriteAnimation>()!.IsPlaying));
+
+        var label = m_stage.Show("Label: {text: 919, fontSize: 40}").Get<Label>()!;
+        label.SpriteFont = new SpriteFont { Atlas = Atlas.Default, Prefix = "N" };
+        m_stage.Engine.Step();
+        Assert.Equal(new Vector2(38, 40), label.PrintedSize);
+        Assert.True(Vector2.Distance(label.Size, label.Geometry.Bounds().Size) < 0.01f);
+    }
+
+    [Fact]
+    public void A_named_message_follows_the_language_and_an_unknown_one_is_a_mistake()
+    {
+        Localization.Source = name => name == "Greeting" ? "Hello" : null;
+        var label = m_stage.Show("Label: {message: Greeting}").Get<Label>()!;
+        Assert.Equal("Hello", label.Text);
+        Assert.Contains(":1", Assert.Throws<TemplateException>(Stage.TemplateOf("Label: {message: No}").Check).Message);
+
+        Localization.Source = _ => "こんにちは";
+        Assert.Equal("こんにちは", label.Text);
+    }
+
     [Theory]
     [InlineData("Sprite: NO_SUCH_PICTURE")]
     [InlineData("Widget: {place: middle 4}")]

@@ -96,7 +96,9 @@ public sealed class TextField : Behaviour
 
     protected override void OnDisable() => CloseKeyboard();
 
-    protected override void OnFrame()
+    protected override void OnFrame() => FollowKeyboard();
+
+    private void FollowKeyboard()
     {
         if (m_keyboard is not { } keyboard)
             return;
@@ -110,7 +112,12 @@ public sealed class TextField : Behaviour
 
     private void OnClick() => IsFocused = Enabled;
 
-    private void OnSelect(bool selected) => IsFocused &= selected;
+    private void OnSelect(bool selected)
+    {
+        // Touches are delivered before the frame callback, which would miss what was typed or confirmed just before.
+        FollowKeyboard();
+        IsFocused &= selected;
+    }
 
     private void OnLocalize()
     {

@@ -50,7 +50,9 @@ internal sealed class PanelLayer(Panel panel)
         Root = parent == null ? panel.Get<Root>() : parent.Root;
         PixelsPerUnit = parent?.PixelsPerUnit ?? Root?.PixelsPerUnit ?? Root.ScreenPixelsPerUnit;
         SceneLayer = panel.SceneObject.Layer = parent?.SceneLayer ?? panel.SceneObject.Layer;
-        DrawDepth = panel.DepthUnder(parent?.DrawDepth ?? 0);
+
+        // In the world, distance would decide between equal depths, and could put a panel under its parent.
+        DrawDepth = panel.DepthUnder(parent == null ? 0 : parent.DrawDepth + (Root == null ? 1 : 0));
 
         (Visible, Softness) = (Area.Everything, Vector2.Zero);
         if (parent != null && parent.Visible != Area.Everything && Matrix4x4.Invert(toParent, out Matrix4x4 fromParent))

@@ -5,18 +5,23 @@ internal static class HitTest
 {
     public static SceneObject? At(Vector2 screenPoint)
     {
-        (SceneObject? Object, float CameraDepth) best = (null, float.NegativeInfinity);
+        SceneObject? best = null;
+        (float Camera, int Depth, float Nearness) bestRank = default;
         for (int i = Composer.Layers.Count - 1; i >= 0; i--)
         {
             PanelLayer layer = Composer.Layers[i];
             if (layer.Targets.Count == 0 && layer.Panel.Clipping == Clipping.None)
                 continue;
-            if (Root.CameraOf(layer.SceneLayer) is not { } camera || camera.Depth <= best.CameraDepth)
+            if (Root.CameraOf(layer.SceneLayer) is not { } camera || !camera.PixelRect.Contains(screenPoint))
                 continue;
-            if (camera.PixelRect.Contains(screenPoint) && In(layer, camera.ScreenRay(screenPoint)) is { } hit)
-                best = (hit, camera.Depth);
+
+            // In the world, panels of one depth are drawn by distance instead of in the order of the list.
+            float distance = Vector3.Distance(camera.Transform.Position, layer.Panel.Transform.Position);
+            var rank = (camera.Depth, layer.DrawDepth, layer.Root == null ? -distance : 0);
+            if ((best == null || rank.CompareTo(bestRank) > 0) && In(layer, camera.ScreenRay(screenPoint)) is { } hit)
+                (best, bestRank) = (hit, rank);
         }
-        return best.Object;
+        return best;
     }
 
     /// <summary>Where a ray meets the plane of an object, in the object's own space.</summary>

@@ -32,8 +32,7 @@ public sealed class Pointer(int id, Vector2 start)
     public bool TryGetPoint(SceneNode space, out Vector2 point)
     {
         point = default;
-        int layer = (space.GetInParents<Panel>() ?? space).Transform.SceneObject.Layer;
-        return Root.CameraOf(layer) is { } camera
+        return Root.CameraOf(space) is { } camera
             && HitTest.TryMeet(camera.ScreenRay(Position), space.Transform, out point);
     }
 }

@@ -56,6 +56,15 @@ public sealed class Root : Behaviour
         return found;
     }
 
+    /// <summary>The camera that shows an object of the interface. That follows the topmost panel's layer, not its own.</summary>
+    public static Camera? CameraOf(SceneNode node)
+    {
+        Transform top = node.Transform;
+        while (top.Parent?.GetInParents<Panel>() is { } above)
+            top = above.Transform;
+        return CameraOf(top.SceneObject.Layer);
+    }
+
     protected override void OnWake()
     {
         Rescale();

@@ -60,8 +60,11 @@ public partial class ScrollView
     /// <summary>Whether a press or release that changes nothing is dropped, and a drag needs a press.</summary>
     protected virtual bool IsStrictAboutPresses => true;
 
-    /// <summary>How far past its ends the content counts as being for <see cref="ResistsPastEnds"/>.</summary>
-    protected virtual Vector2 Overshoot => DistanceBack() * Axes;
+    /// <summary>
+    /// How far past its ends the content counts as being for <see cref="ResistsPastEnds"/>. A view that centres its
+    /// first or last child rests past an end, and must not be heavy to move from there.
+    /// </summary>
+    protected virtual Vector2 Overshoot => Centering == null ? DistanceBack() * Axes : Vector2.Zero;
 
     /// <summary>The current finger came down on the content, or was lifted.</summary>
     public void Press(bool pressed)

@@ -19,6 +19,9 @@ public partial class Label
     /// <summary>The font size after any shrinking.</summary>
     public int PrintedFontSize => LaidOut().m_layout.Size;
 
+    /// <summary>From one baseline to the next, after any shrinking.</summary>
+    public float LineStep => LaidOut().m_layout.LineStep;
+
     private Overflow ActiveOverflow =>
         Overflow != Overflow.Auto ? Overflow
         : GivenWidth == null ? Overflow.Free

@@ -29,6 +29,28 @@ public static class Markup
         return plain.ToString();
     }
 
+    /// <summary>Makes each line of a text open and close its own colours, so that it can be shown among other lines.</summary>
+    internal static string[] Isolate(string[] lines)
+    {
+        var open = new Stack<string>();
+        return Array.ConvertAll(
+            lines,
+            line =>
+            {
+                string inherited = string.Concat(open.Reverse());
+                for (int i = line.IndexOf('['); i >= 0; i = line.IndexOf('[', i + 1))
+                {
+                    int tag = TagAt(line, i, out Color? color);
+                    if (color != null)
+                        open.Push(line.Substring(i, tag));
+                    else if (tag > 0)
+                        open.TryPop(out _);
+                }
+                return inherited + line + string.Concat(Enumerable.Repeat(EndTag, open.Count));
+            }
+        );
+    }
+
     /// <summary>The length of the tag that starts at an index, or 0. The end tag has no colour.</summary>
     internal static int TagAt(string text, int index, out Color? color)
     {

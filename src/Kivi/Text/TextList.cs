@@ -44,7 +44,7 @@ public sealed class TextList : Behaviour, IDragOwner
         string[] added = LinesOf(paragraph);
         m_lines.AddRange(added);
         m_lines.RemoveRange(0, Math.Min(dropped, m_lines.Count));
-        ScrollTo(m_linesFromEnd > 0 ? m_linesFromEnd + added.Length : 0);
+        ScrollTo(MathF.Round(m_linesFromEnd) > 0 ? m_linesFromEnd + added.Length : 0);
     }
 
     public void Clear()
@@ -70,7 +70,7 @@ public sealed class TextList : Behaviour, IDragOwner
     private void OnDrag(Vector2 pixels)
     {
         if (Label != null)
-            ScrollTo(m_linesFromEnd - pixels.Y / Root.ScreenPixelsPerUnit / Label.FontSize);
+            ScrollTo(m_linesFromEnd - pixels.Y / Root.ScreenPixelsPerUnit / Label.LineStep);
     }
 
     private void FollowBar()
@@ -82,7 +82,8 @@ public sealed class TextList : Behaviour, IDragOwner
     private string[] LinesOf(string paragraph)
     {
         Label?.TryWrap(paragraph, out paragraph);
-        return paragraph.Split('\n');
+        string[] lines = paragraph.Split('\n');
+        return Label is { HasMarkup: true } ? Markup.Isolate(lines) : lines;
     }
 
     private void Rewrap()

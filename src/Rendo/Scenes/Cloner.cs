@@ -85,8 +85,8 @@ internal sealed class Cloner
             .. action
                 .GetInvocationList()
                 .Select(part =>
-                    part.Target != null && m_copies.TryGetValue(part.Target, out object? copy)
-                        ? part.Method.CreateDelegate(part.GetType(), copy)
+                    part.Target is EngineObject or Handler
+                        ? part.Method.CreateDelegate(part.GetType(), Map(part.Target, 0))
                         : part
                 ),
         ]);

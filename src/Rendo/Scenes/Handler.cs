@@ -62,6 +62,9 @@ public sealed class Handler : IEquatable<Handler>
 
     public override int GetHashCode() => HashCode.Combine(Target, MethodName);
 
+    /// <summary><see cref="Invoke"/> in the shape of an <see cref="Action"/>.</summary>
+    internal void Run() => Invoke();
+
     /// <summary>A copy in which the target and the arguments are replaced by what <paramref name="map"/> gives.</summary>
     internal Handler Remapped(Func<object?, object?> map)
     {

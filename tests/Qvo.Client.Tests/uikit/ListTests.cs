@@ -50,6 +50,39 @@ public sealed class ListTests
         Assert.Equal([0], asked.Distinct());
     }
 
+    [Fact]
+    public void A_horizontal_list_reaches_both_ends_and_centres_a_row()
+    {
+        using var stage = new Stage();
+        var list = stage
+            .Show(
+                """
+                Panel: {clipping: soft, softness: 0, place: size 260 260}
+                BZUIVrScrollView: {}
+                /Content: {BZUIVrWrapContent: {}, BZUIVrScrollBounds: {}}
+                """
+            )
+            .GetInChildren<BZUIVrWrapContent>()!;
+        List<int> asked = Fill(list, 30, "{use: parts/Button, place: size 52 52, BZUIVrItem: {}}");
+        stage.Engine.Step(2);
+
+        foreach (var (drag, x, index) in new[] { (-240, 80, 29), (240, -110, 0) })
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                stage.Drag(new Vector2(-drag / 2, 0), new Vector2(drag, 0));
+                stage.Engine.StepSeconds(2);
+            }
+            Assert.Equal(index, IndexAt(stage, 0, x));
+        }
+        Assert.Equal(Enumerable.Range(0, 30), asked.Distinct().Order());
+
+        var centering = list.SceneObject.Add<BZUIVrCenterOnChild>();
+        stage.Drag(Vector2.Zero, new Vector2(-140, 0));
+        stage.Engine.StepSeconds(3);
+        Assert.Equal(0, stage.CenterOf(centering.centeredObject!).X, 0.2f);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(30)]
@@ -79,13 +112,13 @@ public sealed class ListTests
         Assert.Equal((null, 1), (Scene.Find("Drop-down List"), changes));
     }
 
-    private static int IndexAt(Stage stage, float y) =>
-        Pointers.ObjectAt(stage.ToScreen(new Vector2(0, y)))!.Get<BZUIVrItem>()!.ItemIndex;
+    private static int IndexAt(Stage stage, float y, float x = 0) =>
+        Pointers.ObjectAt(stage.ToScreen(new Vector2(x, y)))!.Get<BZUIVrItem>()!.ItemIndex;
 
-    private static List<int> Fill(BZUIVrWrapContent list, int items)
+    private static List<int> Fill(BZUIVrWrapContent list, int items, string rowYaml = "{use: parts/Row, BZUIVrItem: {}}")
     {
         List<int> asked = [];
-        Template row = Stage.TemplateOf("{use: parts/Row, BZUIVrItem: {}}");
+        Template row = Stage.TemplateOf(rowYaml);
         list.DestroyAllChild();
         for (int left = list.SetupItemBegin(items, RowHeight, out _); left > 0; left--)
         {

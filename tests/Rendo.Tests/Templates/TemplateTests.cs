@@ -86,7 +86,7 @@ public sealed class TemplateTests : IDisposable
     {
         var original = Build(
             """
-            Board: {knobs: Ok, title: Text, cells: [{count: 2, target: Ok}]}
+            Board: {knobs: Ok, title: Text, cells: [{count: 2, target: Ok}], done: "Pick(2, Ok)"}
             /Ok: {use: parts/Knob, click: "Pick(1, .)"}
             """
         );
@@ -98,6 +98,8 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal("changed", copy.TitleAtWake);
         Assert.Same(copy.FindChild("Ok"), copy.Cells[0].Target);
         Assert.Equal((1, copy.GetInChildren<Knob>()), copy.Picked);
+        copy.Done!();
+        Assert.Equal((2, copy.GetInChildren<Knob>()), copy.Picked);
         Assert.Equal(default, original.Get<Board>()!.Picked);
         Assert.Same(original.FindChild("Ok"), original.Get<Board>()!.Cells[0].Target);
     }
@@ -160,6 +162,22 @@ public sealed class TemplateTests : IDisposable
         Assert.Null(Resources.Instantiate("missing"));
     }
 
+    [Theory]
+    [InlineData("/A$i: {repeat: 9000, Board: {cells: [MANY]}}", "{count: #}")]
+    [InlineData("params: {many: [MANY]}\n/A$i: {repeat: 9000, Board: {cells: $many}}", "{count: #}")]
+    [InlineData("params: {many: \"MANY\"}\n/A$i: {repeat: 9000, name: a$many}", "x")]
+    [InlineData("/A$i: {repeat: 9000, MANY}", "Unknown#: 1")]
+    public void A_small_template_cannot_stand_for_a_huge_one(string yaml, string item)
+    {
+        var many = Enumerable.Range(0, 9000).Select(i => item.Replace("#", $"{i}"));
+        m_engine.AddResource("Huge.yaml", yaml.Replace("MANY", string.Join(", ", many)));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Throws<TemplateException>(Resources.Load<Template>("Huge")!.Check);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 300 << 20);
+    }
+
     private SceneObject Build(string yaml)
     {
         m_engine.AddResource("Screen.yaml", yaml);
@@ -201,6 +219,7 @@ public sealed class TemplateTests : IDisposable
         public TextAsset Note = null!;
         public Template Row = null!;
         public List<Cell> Cells = [];
+        public Action? Done;
         private Knob[] m_knobs = [];
         private Caption? m_title;
 

@@ -59,7 +59,7 @@ public partial class BZUIPopupList
         if (
             openOn != OpenOn.Manual
             || mSelection == SceneObject
-            || Root.CameraOf(panel.SceneObject.Layer) is not { } camera
+            || Root.CameraOf(panel) is not { } camera
         )
             return Spaces.Bounds(this, panel);
         Vector3 touch = camera.ScreenToWorld(new Vector3(Pointers.LastPosition, 0));
@@ -68,7 +68,7 @@ public partial class BZUIPopupList
 
     private bool OpensAbove(Vector3 start) =>
         position == Position.Auto
-            ? Root.CameraOf(SceneObject.Layer)?.WorldToViewport(start).Y < 0.5f
+            ? Root.CameraOf(this)?.WorldToViewport(start).Y < 0.5f
             : position == Position.Above;
 
     /// <summary>Fills the drop-down, whose top left corner is at its object, and answers its background.</summary>

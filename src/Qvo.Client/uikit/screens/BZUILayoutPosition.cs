@@ -1,3 +1,4 @@
+using System.Collections;
 using Kivi;
 
 namespace Qvo.Client;
@@ -39,15 +40,29 @@ public sealed class BZUILayoutPosition : Behaviour
     private SceneObject? m_containor;
     private BZResolutionSettings? m_bzResoSettings;
 
-    protected override void OnWake() => Screen.Resized += PlaceAgain;
+    protected override void OnWake() => Screen.Resized += OnResized;
 
-    protected override void OnDestroy() => Screen.Resized -= PlaceAgain;
+    protected override void OnDestroy() => Screen.Resized -= OnResized;
 
     protected override void OnEnable() => PlaceAgain();
 
     protected override void OnStart() => Place();
 
     protected override void OnFrame() => Place();
+
+    private void OnResized()
+    {
+        PlaceAgain();
+        if (SceneObject.IsActive)
+            StartRoutine(PlaceOnceSettled());
+    }
+
+    /// <summary>The resolution settings and the safe area take in a new screen only during the next frame.</summary>
+    private IEnumerator PlaceOnceSettled()
+    {
+        yield return null;
+        PlaceAgain();
+    }
 
     private void PlaceAgain()
     {
@@ -58,7 +73,7 @@ public sealed class BZUILayoutPosition : Behaviour
     private void Place()
     {
         m_bzResoSettings = m_bzResoSettings.OrNull() ?? BZUITools.FindResolutionSettings();
-        m_uiCamera = m_uiCamera.OrNull() ?? Root.CameraOf(SceneObject.Layer);
+        m_uiCamera = m_uiCamera.OrNull() ?? Root.CameraOf(this);
         LayoutPoint point = m_bzResoSettings?.IsPortrait ?? Screen.IsPortrait ? m_portrait : m_landscape;
         if ((m_containor.Exists() ? InContainer(m_containor, point) : OnScreen(point)) is not { } target)
             return;

@@ -26,10 +26,10 @@ internal static partial class HandlerReader
                 .Named(handler.Target!.GetType(), handler.MethodName)
                 .FirstOrDefault(each => each.Parameters.Length == 0 && each.Info.ReturnType == typeof(void));
 
-            // A plain delegate can be removed again, and follows its target into a clone.
+            // A plain delegate can be removed again.
             return handler.Arguments.Length == 0 && plain != null
                 ? plain.Info.CreateDelegate<Action>(handler.Target)
-                : new Action(() => handler.Invoke());
+                : handler.Run;
         }
 
         int wanted = type.GetMethod(nameof(Action.Invoke))!.GetParameters().Length;

@@ -29,7 +29,7 @@ internal sealed record Datum(AssetFile File, int Line)
     public bool IsTrue => !IsNull && Text is not ("" or "false" or "0") && Items is not [];
 
     // Aliases and parameters share data, so a small file could otherwise stand for an endless one.
-    private int Size { get; init; } = 1;
+    public int Size { get; private init; } = 1;
 
     private int Depth { get; init; }
 

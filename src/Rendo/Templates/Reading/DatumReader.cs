@@ -10,6 +10,7 @@ internal sealed class DatumReader(AssetFile file)
 
     private readonly Parser m_parser = new(new StringReader(file.Text));
     private readonly Dictionary<AnchorName, Datum> m_anchors = [];
+    private readonly Allowance m_allowance = new();
 
     public Datum Read()
     {
@@ -68,7 +69,9 @@ internal sealed class DatumReader(AssetFile file)
             if (!seen.Add(key.RequireText()))
                 throw key.Error($"{key.Text} is given twice");
 
-            foreach (var entry in key.Text == MergeKey ? value.RequireEntries() : [(key, value)])
+            var entries = key.Text == MergeKey ? value.RequireEntries() : [(key, value)];
+            m_allowance.Spend(entries.Length, key);
+            foreach (var entry in entries)
                 yield return entry;
         }
     }

@@ -5,14 +5,14 @@ namespace Rendo;
 /// <summary>Works a template's includes, parameters, repeats and overrides into one plan. See docs/templates.md.</summary>
 internal sealed class TemplatePlanner
 {
-    private const int MaxObjects = 20_000;
+    private const int MaxObjects = Allowance.Whole / Allowance.ObjectCost;
     private const int MaxIncludeDepth = 24;
 
     private static readonly string[] s_settings = ["name", "active", "layer", "tag", "position", "rotation", "scale"];
     private static readonly string[] s_directives = ["use", "with", "params", "repeat", "if", "unless"];
 
     private readonly Mistakes m_mistakes = new();
-    private int m_objectsLeft = MaxObjects;
+    private readonly Allowance m_allowance = new();
     private int m_includeDepth;
 
     public static ObjectPlan Plan(string name, Datum document)
@@ -89,11 +89,12 @@ internal sealed class TemplatePlanner
     }
 
     private void ApplyFile(ObjectPlan plan, Datum document, Dictionary<string, Datum> arguments) =>
-        Apply(plan, document, Declare(new TemplateScope(plan, plan, []), document, arguments));
+        Apply(plan, document, Declare(new TemplateScope(plan, plan, [], m_allowance), document, arguments));
 
     private void Apply(ObjectPlan plan, Datum node, TemplateScope scope)
     {
         var entries = node.RequireEntries();
+        m_allowance.Spend(entries.Length, node);
         var arguments = node["use"] is { } use ? Include(plan, scope.Fill(use), node, scope) : [];
         foreach (
             var (key, value) in entries.Where(entry =>
@@ -101,7 +102,7 @@ internal sealed class TemplatePlanner
             )
         )
         {
-            if (m_objectsLeft >= 0)
+            if (!m_allowance.IsSpent)
                 m_mistakes.Collect(key, () => ApplyEntry(plan, key, value, scope));
         }
     }
@@ -121,7 +122,7 @@ internal sealed class TemplatePlanner
 
     private void ApplyChild(ObjectPlan parent, Datum key, Datum node, TemplateScope scope)
     {
-        Spend(key);
+        m_allowance.Spend(Allowance.ObjectCost + node.RequireEntries().Length, key);
         string[] path = key.RequireText()[1..].Split('/');
         foreach (string step in path[..^1])
             parent = parent.Children.GetValueOrDefault(step) ?? throw key.Error($"there is no child {step} here");
@@ -140,7 +141,7 @@ internal sealed class TemplatePlanner
     /// <summary>Applies the used file, and answers which of the node's keys were its parameters.</summary>
     private HashSet<string> Include(ObjectPlan plan, Datum use, Datum node, TemplateScope scope)
     {
-        Spend(use);
+        m_allowance.Spend(Allowance.ObjectCost, use);
         var template =
             use.File.Load<Template>(use.RequireText()) ?? throw use.Error($"there is no template {use.Text}");
         if (template.Document is not { } document)
@@ -171,11 +172,5 @@ internal sealed class TemplatePlanner
         m_mistakes.Collect(use, () => ApplyFile(plan, document, arguments));
         m_includeDepth--;
         return [.. inline.Select(entry => entry.Key.Text!)];
-    }
-
-    private void Spend(Datum at)
-    {
-        if (--m_objectsLeft < 0)
-            throw at.Error("too many objects");
     }
 }

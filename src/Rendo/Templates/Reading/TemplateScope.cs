@@ -8,16 +8,19 @@ namespace Rendo;
 internal sealed partial record TemplateScope(
     ObjectPlan FileRoot,
     ObjectPlan Origin,
-    ImmutableDictionary<string, Datum> Parameters
+    ImmutableDictionary<string, Datum> Parameters,
+    Allowance Allowance
 )
 {
     private const int MaxTextLength = 64 << 10;
+    private const int CharactersPerValue = 32;
 
     public TemplateScope With(string name, Datum value) => this with { Parameters = Parameters.SetItem(name, value) };
 
     /// <summary>The datum with its parameters filled in. What a parameter brings keeps the place it was written at.</summary>
     public Datum Fill(Datum datum)
     {
+        Allowance.Spend(1 + (datum.Text?.Length ?? 0) / CharactersPerValue, datum);
         datum = datum with { Origin = Origin, FileRoot = FileRoot };
         if (datum.Items is { } items)
             return datum.WithItems([.. items.Select(Fill)]);
@@ -30,6 +33,7 @@ internal sealed partial record TemplateScope(
         if (first.Length == text.Length && first.Groups["name"].Success)
         {
             var value = Parameter(first.Groups["name"].Value, datum);
+            Allowance.Spend(value.Size, datum);
             return value with { Tag = value.Tag ?? datum.Tag };
         }
 
@@ -42,6 +46,7 @@ internal sealed partial record TemplateScope(
                     match =>
                     {
                         string filling = TextOf(match, datum);
+                        Allowance.Spend(1 + filling.Length / CharactersPerValue, datum);
                         return (length += filling.Length) <= MaxTextLength ? filling : throw datum.Error("too long");
                     }
                 ),

@@ -20,4 +20,17 @@ public sealed class BuiltMessageTests
             constant => Assert.Equal(constant.GetValue(null), messages.GetMessageIndexFromLabel(constant.Name))
         );
     }
+
+    [Fact]
+    public void Every_template_names_only_members_handlers_sprites_and_messages_that_exist()
+    {
+        using var engine = new TestEngine(BuiltContent.Resources);
+        var messages = new CGameMessageData();
+        messages.Setup(Resources.ReadBytes("res/locale/slave/messagedata_mes"));
+        Kivi.Localization.Source = name => messages.GetMessageIndexFromLabel(name) >= 0 ? name : null;
+        string[] paths = [.. Resources.Paths.Where(path => path.EndsWith(".yaml"))];
+
+        Assert.NotEmpty(paths);
+        Assert.All(paths, path => Resources.Load<Template>(path)!.Check());
+    }
 }

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Kivi;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The small behaviours that screens are put together from, as templates use them.</summary>
+public sealed class ScreenPartTests : IDisposable
+{
+    private readonly Stage m_stage = new();
+
+    public void Dispose() => m_stage.Dispose();
+
+    [Fact]
+    public void A_toggled_screen_opens_once_and_closes_as_by_its_own_button()
+    {
+        var opener = m_stage.SafeArea.Add<BZOpenUIPrefab>();
+        Template screen = Stage.TemplateOf(
+            """
+            Panel: {depth: 100}
+            BZAddDepth: {}
+            BZToggleClose: {}
+            BZSimpleDestroy: {m_destroyObj: .}
+            /Window: {use: parts/Window, closed: OnSimpleDestroy, Sprite: {depth: 2}}
+            """
+        );
+
+        opener.TogglePrefab(screen);
+        opener.OpenPrefab(screen);
+        m_stage.Engine.Step();
+        var opened = Assert.Single(Scene.FindAll<BZToggleClose>());
+        Assert.Equal(102, BZUITools.GetMaxDepth(opened.SceneObject));
+
+        opener.TogglePrefab(screen);
+        m_stage.Engine.Step();
+        Assert.False(opened.Exists());
+    }
+
+    [Fact]
+    public void A_switch_starts_in_place_and_slides_when_tapped()
+    {
+        var control = m_stage
+            .Show(
+                """
+                BZUISwicthControl: {m_thumb: Thumb, m_sprOn: Lit, m_labelOn: Word}
+                /Lit: {Sprite: UI_DISC}
+                /Word: {Label: Yes}
+                /Thumb: {use: parts/Button, clicked: OnToggle, PositionTween: {from: [-20, 0], to: [20, 0], duration: 0.2}}
+                """
+            )
+            .Get<BZUISwicthControl>()!;
+        int changes = 0;
+        control.onValueChange.Add(() => changes++);
+        Assert.Equal((-20, 0, false), Look());
+
+        m_stage.Tap(Vector2.Zero);
+        Assert.InRange(Look().Thumb, -20, 0);
+        m_stage.Engine.StepSeconds(0.3f);
+        Assert.Equal((20, 1, true), Look());
+
+        control.isEnabled = false;
+        m_stage.Tap(Vector2.Zero);
+        control.Animated = false;
+        control.value = false;
+        m_stage.Engine.Step();
+        Assert.Equal(((-20, 0, false), 2), (Look(), changes));
+
+        (float Thumb, float Lit, bool Word) Look() =>
+            (
+                control.FindChild("Thumb")!.Transform.LocalPosition.X,
+                control.FindChild("Lit")!.Get<Sprite>()!.Alpha,
+                control.FindChild("Word")!.ActiveSelf
+            );
+    }
+
+    [Fact]
+    public void A_state_picks_objects_a_picture_and_an_outline()
+    {
+        var switcher = m_stage
+            .Show(
+                """
+                BZSwitchObjects:
+                  m_sets: [{m_list: A}, {m_list: B}]
+                  m_switchSpriteNames: Mark
+                  m_labels: B
+                  m_labelEffectColors: [000000, FF0000]
+                /A: {Label: a}
+                /B: {active: false, Label: b}
+                /Mark: {Sprite: UI_DISC, BZUISwitchSpriteName: {m_spriteName0: UI_DISC, m_spriteName1: UI_PLUS}}
+                """
+            )
+            .Get<BZSwitchObjects>()!;
+
+        switcher.ChangeState(1);
+
+        Label shown = Assert.Single(switcher.GetAllInChildren<Label>());
+        Assert.Equal(("b", Color.Red), (shown.Text, shown.EffectColor));
+        Assert.Equal("UI_PLUS", switcher.GetInChildren<Sprite>()!.SpriteName);
+    }
+
+    [Fact]
+    public void A_turn_of_the_screen_swaps_and_moves_objects()
+    {
+        var settings = new SceneObject(BZResolutionSettings.ObjectName).Add<BZResolutionSettings>();
+        settings.Enabled = false;
+        settings.OnChangedOrientaion(ScreenOrientation.LandscapeLeft, 800, 480);
+        SceneObject screen = m_stage.Show(
+            """
+            BZUISwitchRotate: {m_showLandscape: Wide, m_showPortrait: Tall}
+            /Wide: {}
+            /Tall: {}
+            /Corner:
+              BZUILayoutPosition:
+                m_landscape: {m_side: TopRight, m_pixelOffset: [-20, -10]}
+                m_portrait: {m_side: BottomLeft}
+            /Box: {Widget: {place: fill 40}}
+            /Inside: {BZUILayoutPosition: {m_containor: Box, m_landscape: {m_side: Left}, m_portrait: {m_side: Top}}}
+            """
+        );
+        Assert.Equal((false, new Vector2(380, 230), new Vector2(-360, 0)), Look());
+
+        Screen.Configure(480, 800);
+        settings.OnChangedOrientaion(ScreenOrientation.Portrait, 480, 800);
+        m_stage.Engine.Step();
+        Assert.Equal((true, new Vector2(-240, -400), new Vector2(0, 360)), Look());
+
+        (bool, Vector2, Vector2) Look() => (screen.FindChild("Tall")!.ActiveSelf, Place("Corner"), Place("Inside"));
+        Vector2 Place(string name) => Vector2.Round(m_stage.CenterOf(screen.FindChild(name)!));
+    }
+
+    [Theory]
+    [InlineData("Left", -40, -18)]
+    [InlineData("Center", -11, 11)]
+    [InlineData("Right", 18, 40)]
+    public void A_number_is_a_row_of_sprites_that_follows_its_widget(string alignment, float first, float second)
+    {
+        Atlas.Default = new Atlas(new Texture(64, 64), [new("N_1", 0, 0, 20, 20), new("N_PERCENT", 20, 0, 20, 20)]);
+        var number = m_stage
+            .Show($"BZUINumberSprite: {{width: 300, m_number: '111', m_spacingX: 2, m_alignment: {alignment}}}")
+            .Get<BZUINumberSprite>()!;
+
+        number.SetNumber("1", "N", "");
+        number.SetNumber("1%");
+        number.Width = 100;
+        m_stage.Engine.Step();
+
+        Assert.Equal([first, second], number.Transform.Children.Select(digit => digit.LocalPosition.X));
+    }
+
+    [Fact]
+    public void A_billboard_faces_each_camera_that_draws_it_at_one_size()
+    {
+        var camera = new SceneObject("Kivi3D Camera").Add<Camera>();
+        (camera.FieldOfView, camera.Transform.Position) = (90, new Vector3(60, 0, 0));
+        camera.Transform.LookAt(Vector3.Zero);
+        Transform board = Stage.TemplateOf("{BZCameraBillboard: {}, BZScaleBillboard: {}}").Instantiate().Transform;
+        m_stage.Engine.Step(2);
+        Assert.Equal(-1, board.Forward.X, 0.001f);
+        Assert.Equal(0.25f, board.LocalScale.X, 0.001f);
+
+        var other = new SceneObject("Other").Add<Camera>();
+        (other.FieldOfView, other.Depth, other.Transform.Position) = (90, 5, new Vector3(0, 0, -120));
+        m_stage.Engine.Step();
+        Assert.Equal(1, board.Forward.Z, 0.001f);
+        Assert.Equal(0.5f, board.LocalScale.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_notice_fades_in_stays_and_fades_out_within_its_time()
+    {
+        SceneObject notice = m_stage.Show("Panel: {}");
+        BZUITools.AddOpenDialogFadeInOutAlphaTween(notice, delay: 0.5f, showTime: 3);
+
+        foreach (var (seconds, alpha) in new[] { (0.4f, 0f), (0.4f, 1f), (1.9f, 1f), (0.4f, 0f) })
+        {
+            m_stage.Engine.StepSeconds(seconds);
+            Assert.Equal(alpha, notice.Get<Panel>()!.Alpha);
+        }
+        Assert.False(notice.Get<BZUITweenFadeInOutAlpha>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("BZLabelTextIndicator: {}", 1.1f, "Wait..")]
+    [InlineData("BZLabelTextIndicator: {}", 2.1f, "Wait")]
+    [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello}", 0.55f, "He")]
+    [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello, m_type: GrayToLight}", 0.8f, "Hel[808080]lo[-]")]
+    [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello}", 5, "Hello")]
+    public void A_text_changes_with_time(string behaviour, float seconds, string text)
+    {
+        var label = m_stage.Show($"Label: Wait\n{behaviour}").Get<Label>()!;
+        m_stage.Engine.StepSeconds(seconds);
+        Assert.Equal(text, label.Text);
+    }
+
+    [Fact]
+    public void A_held_button_repeats_until_it_is_let_go()
+    {
+        int acts = 0;
+        m_stage.Show("{use: parts/Button, BZUIRepeatButton: {}}").Get<BZUIRepeatButton>()!.onClick.Add(() => acts++);
+
+        m_stage.Press(Vector2.Zero);
+        m_stage.Engine.StepSeconds(0.7f);
+        Assert.Equal(1, acts);
+        m_stage.Engine.StepSeconds(0.5f);
+        m_stage.Lift();
+        m_stage.Engine.StepSeconds(1);
+        Assert.InRange(acts, 4, 6);
+    }
+
+    [Theory]
+    [InlineData("abc", false, "cancel close")]
+    [InlineData("abc", true, "close")]
+    [InlineData("", false, "close")]
+    public void Leaving_a_field_cancels_only_an_unsubmitted_change(string typed, bool submits, string expected)
+    {
+        var trigger = m_stage.Show("{use: parts/TextField, BZUIInputTrigger: {}}").Get<BZUIInputTrigger>()!;
+        List<string> seen = [];
+        trigger.onCancel.Add(() => seen.Add("cancel"));
+        trigger.onClose.Add(() => seen.Add("close"));
+
+        m_stage.Tap(trigger);
+        SoftKeyboard.Current!.Text = typed;
+        m_stage.Engine.Step();
+        if (submits)
+            SoftKeyboard.Current.Confirm();
+        m_stage.Tap(new Vector2(0, 200));
+
+        Assert.Equal(expected, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void Touches_become_gestures()
+    {
+        var gestures = m_stage.Show("{Widget: {place: fill}, BZTouchEvent: {receiveObject: .}}").Add<Gestures>();
+
+        m_stage.Tap(Vector2.Zero);
+        m_stage.Drag(Vector2.Zero, new Vector2(100, 0));
+        Assert.Equal(("tap swipe", new Vector2(100, 0)), (string.Join(' ', gestures.Seen), gestures.Slid));
+
+        InputFeed.Finger(2, TouchPhase.Began, m_stage.ToScreen(new Vector2(-50, 0)));
+        m_stage.Drag(Vector2.Zero, new Vector2(100, 0));
+        Assert.Equal(100, gestures.Pinched, 0.01f);
+    }
+
+    private sealed class Gestures : Behaviour
+    {
+        public List<string> Seen { get; } = [];
+        public Vector2 Slid { get; private set; }
+        public float Pinched { get; private set; }
+
+        private void OnTap() => Seen.Add("tap");
+
+        private void OnSwipe() => Seen.Add("swipe");
+
+        private void OnSlide(Vector2 move) => Slid += move;
+
+        private void OnPinch(float change) => Pinched += change;
+    }
+}
