@@ -81,11 +81,11 @@ internal sealed class MapTemplate
 
     private IEnumerable<ModelNode> Ground(Finish finish) =>
         CellGrid
-            .Square(0, _zone.Terrain.Squares)
-            .GroupBy(square => Chunk(new Vector2(square.X, square.Z) * Terrain.Step))
+            .Square(0, _zone.Terrain.Cells)
+            .GroupBy(cell => Chunk(new Vector2(cell.X, cell.Z) * CellGrid.Cell))
             .Select(chunk => new ModelNode($"ground_{chunk.Key}")
             {
-                Mesh = [new(_zone.Terrain.Ground(chunk), finish)],
+                Mesh = [new(_zone.Terrain.ThinnedGround(chunk), finish)],
             });
 
     private ModelNode[] Water(Finish finish) =>

@@ -18,6 +18,10 @@ internal sealed class Terrain
     private const float Bank = 110;
     private const float RippleSize = 260;
 
+    // How far the drawn ground may lie from the true one.
+    private const float OpenTolerance = 1;
+    private const float WildTolerance = 7;
+
     private readonly Zone _zone;
     private readonly float[] _heights;
 
@@ -34,6 +38,10 @@ internal sealed class Terrain
 
     public int Squares { get; }
 
+    public int Cells => Squares * Step / CellGrid.Cell;
+
+    private Facets Facets => field ??= new Facets(Cells, point => At(point.X, point.Z), ToleranceAt);
+
     public float HeightAt(Vector2 spot)
     {
         var scaled = Vector2.Clamp(spot / Step, Vector2.Zero, new Vector2(Squares));
@@ -46,16 +54,11 @@ internal sealed class Terrain
                 + (At(x + 1, z) - At(x + 1, z + 1)) * (1 - down);
     }
 
-    public Geometry Ground(IEnumerable<(int X, int Z)> squares) =>
-        Geometry.Of(
-            squares
-                .SelectMany(Corners)
-                .Select(point => new Vertex(
-                    _zone.Grid.ToScene(SpotOf(point), At(point.X, point.Z)),
-                    NormalAt(point.X, point.Z),
-                    SpotOf(point) / _zone.Grid.Size
-                ))
-        );
+    /// <summary>Every square of the lattice, exactly as <see cref="HeightAt"/> has it.</summary>
+    public Geometry Ground(IEnumerable<(int X, int Z)> squares) => GroundOf(squares.SelectMany(Corners));
+
+    /// <summary>The ground of some cells for drawing, in as few triangles as keep feet and props on it.</summary>
+    public Geometry ThinnedGround(IEnumerable<(int X, int Z)> cells) => GroundOf(cells.SelectMany(Facets.CornersIn));
 
     public Geometry Water() =>
         Geometry.Of(
@@ -77,6 +80,18 @@ internal sealed class Terrain
         var (x, z) = square;
         return [(x, z), (x + 1, z), (x, z + 1), (x + 1, z), (x + 1, z + 1), (x, z + 1)];
     }
+
+    private Geometry GroundOf(IEnumerable<(int X, int Z)> corners) =>
+        Geometry.Of(
+            corners.Select(point => new Vertex(
+                _zone.Grid.ToScene(SpotOf(point), At(point.X, point.Z)),
+                NormalAt(point.X, point.Z),
+                SpotOf(point) / _zone.Grid.Size
+            ))
+        );
+
+    private float ToleranceAt((int X, int Z) point) =>
+        float.Lerp(OpenTolerance, WildTolerance, Noise.Ease(0, Bank, _zone.Grid.Wildness(SpotOf(point))));
 
     private float At(int x, int z) => _heights[Math.Clamp(z, 0, Squares) * (Squares + 1) + Math.Clamp(x, 0, Squares)];
 

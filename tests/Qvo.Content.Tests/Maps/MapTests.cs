@@ -9,6 +9,7 @@ public sealed class MapTests
 {
     private const int Cell = 200;
     private const int GroundMask = 1 << 10;
+    private const int TriangleBudget = 20_000;
     private const int Village = 1001;
     private const int Meadow = 2001;
     private const int Wood = 3001;
@@ -121,15 +122,40 @@ public sealed class MapTests
         (player.Position, player.Rotation) = (Place(zone, place), Rotations.Euler(0, yaw + 20, 0));
         studio.Pose(studio.Model($"m{figure}"), 0, 0).Transform.Position = Place(zone, figurePlace);
 
-        var eye = player.Position + new Vector3(0, 45, 0);
-        studio.Look(eye - Rotations.Euler(11, yaw, 0).Rotate(Vector3.UnitZ) * 260, eye);
+        LookOverShoulder(studio, player.Position, yaw);
         studio.Engine.Step();
         studio.Engine.Save(picture);
-        Assert.InRange(
-            map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles),
-            5_000,
-            25_000
-        );
+        Assert.InRange(map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles), 5_000, TriangleBudget);
+    }
+
+    [Theory]
+    [InlineData(Village)]
+    [InlineData(Meadow)]
+    [InlineData(Wood)]
+    public void Every_view_from_a_named_place_keeps_to_the_budget(int zone)
+    {
+        using var studio = new Studio(80, 48);
+        var map = studio.Map(zone);
+        var views = Survey(zone)["places"]!
+            .AsObject()
+            .SelectMany(_ => Enumerable.Range(0, 12), (place, hour) => (place.Key, Yaw: hour * 30));
+
+        var worst = views.Max(view => (Triangles: Count(view.Key, view.Yaw), view));
+
+        Assert.True(worst.Triangles <= TriangleBudget, $"{worst} is over the budget.");
+
+        int Count(string place, float yaw)
+        {
+            LookOverShoulder(studio, Place(zone, place), yaw);
+            var frustum = studio.Camera.Frustum;
+            return map.GetAllInChildren<Renderer>().Where(each => frustum.Intersects(each.Bounds)).Sum(Studio.Triangles);
+        }
+    }
+
+    private static void LookOverShoulder(Studio studio, Vector3 feet, float yaw)
+    {
+        var eye = feet + new Vector3(0, 45, 0);
+        studio.Look(eye - Rotations.Euler(11, yaw, 0).Rotate(Vector3.UnitZ) * 260, eye);
     }
 
     private static JsonNode Survey(int zone) =>
