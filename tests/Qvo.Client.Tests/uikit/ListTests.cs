@@ -115,7 +115,11 @@ public sealed class ListTests
     private static int IndexAt(Stage stage, float y, float x = 0) =>
         Pointers.ObjectAt(stage.ToScreen(new Vector2(x, y)))!.Get<BZUIVrItem>()!.ItemIndex;
 
-    private static List<int> Fill(BZUIVrWrapContent list, int items, string rowYaml = "{use: parts/Row, BZUIVrItem: {}}")
+    private static List<int> Fill(
+        BZUIVrWrapContent list,
+        int items,
+        string rowYaml = "{use: parts/Row, BZUIVrItem: {}}"
+    )
     {
         List<int> asked = [];
         Template row = Stage.TemplateOf(rowYaml);

@@ -125,7 +125,11 @@ public sealed class MapTests
         LookOverShoulder(studio, player.Position, yaw);
         studio.Engine.Step();
         studio.Engine.Save(picture);
-        Assert.InRange(map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles), 5_000, TriangleBudget);
+        Assert.InRange(
+            map.GetAllInChildren<Renderer>().Where(each => each.IsVisible).Sum(Studio.Triangles),
+            5_000,
+            TriangleBudget
+        );
     }
 
     [Theory]
@@ -148,7 +152,9 @@ public sealed class MapTests
         {
             LookOverShoulder(studio, Place(zone, place), yaw);
             var frustum = studio.Camera.Frustum;
-            return map.GetAllInChildren<Renderer>().Where(each => frustum.Intersects(each.Bounds)).Sum(Studio.Triangles);
+            return map.GetAllInChildren<Renderer>()
+                .Where(each => frustum.Intersects(each.Bounds))
+                .Sum(Studio.Triangles);
         }
     }
 

@@ -56,20 +56,14 @@ public partial class BZUIPopupList
 
     private Area Origin(Panel panel)
     {
-        if (
-            openOn != OpenOn.Manual
-            || mSelection == SceneObject
-            || Root.CameraOf(panel) is not { } camera
-        )
+        if (openOn != OpenOn.Manual || mSelection == SceneObject || Root.CameraOf(panel) is not { } camera)
             return Spaces.Bounds(this, panel);
         Vector3 touch = camera.ScreenToWorld(new Vector3(Pointers.LastPosition, 0));
         return Area.Around(panel.Transform.InverseTransformPoint(touch).XY(), Vector2.Zero);
     }
 
     private bool OpensAbove(Vector3 start) =>
-        position == Position.Auto
-            ? Root.CameraOf(this)?.WorldToViewport(start).Y < 0.5f
-            : position == Position.Above;
+        position == Position.Auto ? Root.CameraOf(this)?.WorldToViewport(start).Y < 0.5f : position == Position.Above;
 
     /// <summary>Fills the drop-down, whose top left corner is at its object, and answers its background.</summary>
     private ImageWidget Build(Transform dropDown, Panel panel, float minWidth)
