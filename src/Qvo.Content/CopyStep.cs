@@ -6,11 +6,13 @@ namespace Qvo.Content;
 /// <summary>
 /// Passes ready-made sources through. A file under resources/ keeps its path. Under downloads/, a file is the download
 /// of its name less the extension, and a folder named "ID.archive" is the archive of its files. An SVG becomes a PNG on the way.
+/// The files under world/ go to the server.
 /// </summary>
 internal sealed class CopyStep : IContentStep
 {
     private const string Resources = "resources/";
     private const string Downloads = "downloads/";
+    private const string World = "world/";
     private const string ArchiveEnding = ".archive/";
 
     public IEnumerable<ContentJob> Plan(SourceReader sources)
@@ -19,6 +21,7 @@ internal sealed class CopyStep : IContentStep
         return
         [
             .. sources.Files(Resources).Select(ResourceJob),
+            .. sources.Files(World).Select(WorldJob),
             .. downloads[false].Select(DownloadJob),
             .. downloads[true].Select(path => path.Split(ArchiveEnding)[0]).Distinct().Select(ArchiveJob),
         ];
@@ -33,6 +36,9 @@ internal sealed class CopyStep : IContentStep
                 output.Resource(file.Path, file.Bytes);
             }
         );
+
+    private static ContentJob WorldJob(string path) =>
+        new(path, (sources, output) => output.ServerFile(path, sources.Bytes(path)));
 
     private static ContentJob DownloadJob(string path) =>
         new(

@@ -8,6 +8,8 @@ internal static class Features
         yield return new Portal.PortalFeature();
         yield return new AccountService.AccountServiceFeature();
         yield return new AccountService.WebPagesFeature();
+        yield return new AccountService.SignInFeature();
+        yield return new Portal.StartUpFeature();
         yield return new Login.LoginFeature();
         yield return new Downloads.DownloadFeature();
     }

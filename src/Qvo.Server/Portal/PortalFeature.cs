@@ -1,6 +1,6 @@
 namespace Qvo.Server.Portal;
 
-/// <summary>The portal's entry address. Its member check turns a login and password into a ticket for the front server.</summary>
+/// <summary>The portal's entry address. Its member check turns a sign-in into a ticket for the front server.</summary>
 public sealed class PortalFeature : Feature
 {
     public const string EntryPath = "/portal/start";
@@ -25,11 +25,7 @@ public sealed class PortalFeature : Feature
     {
         if (World.Faults.PortalRefusal is var (status, reason))
             return Refuse(request, status, reason);
-        // The session goes first: just after a take-over, the client still sends its former login with it.
-        var account =
-            Get<AccountService.AccountServiceFeature>().Sessions.Find(request["connSessId"])
-            ?? World.Accounts.Verify(request["connect_id"], request["connect_pw"]);
-        if (account == null)
+        if (Get<AccountService.SignInFeature>().Identify(request) is not { } account)
             return Refuse(request, "NOMEMBER", "This world does not know your account.");
 
         var answer = new PortalAnswer(request);

@@ -73,7 +73,7 @@ public static partial class QVO_url
         return table;
     }
 
-    private static string WithServer(string address)
+    internal static string WithServer(string address)
     {
         if (!address.Contains('{'))
             return address;

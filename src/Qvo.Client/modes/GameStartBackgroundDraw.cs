@@ -1,0 +1,128 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>The picture behind the entry screens, and the "connecting" box over it. A mode draws it every frame.</summary>
+public sealed class GameStartBackgroundDraw
+{
+    public const int BG_IMAGE_IDX_NORMAL = 0;
+    public const int BG_IMAGE_IDX_CHALLENGEMAP = 1;
+    public const int BG_IMAGE_IDX_MAX = 2;
+
+    private const int PicturePriority = 10;
+    private const int BoxMargin = 20;
+    private const float ChallengeTint = 0.9f;
+
+    private static readonly string[] PictureNames = ["prefabs/qvoKivi/CharaSel/backgrand.png", "map2D/charasel_dt.png"];
+
+    private readonly UI_MessageDialog m_infoDiag = new();
+    private readonly LayoutObject m_baseObject = new();
+    private readonly ImageHolder?[] m_bgImage = new ImageHolder?[BG_IMAGE_IDX_MAX];
+    private bool m_showConnectInfo;
+
+    /// <summary>The fonts are set up only after this, so that the first picture is not held up by them.</summary>
+    public bool m_fadeComplete { get; private set; }
+
+    public void cleanUp()
+    {
+        m_fadeComplete = m_showConnectInfo = false;
+        rotateSetting();
+        loadBgImage();
+    }
+
+    public void loadBgImage()
+    {
+        for (int slot = 0; slot < BG_IMAGE_IDX_MAX; slot++)
+        {
+            if (m_bgImage[slot] == null)
+                (m_bgImage[slot] = new ImageHolder()).loadImage(PictureNames[slot]);
+        }
+    }
+
+    public void dispose()
+    {
+        foreach (var picture in m_bgImage)
+            picture?.dispose();
+        Array.Clear(m_bgImage);
+    }
+
+    public void showConnectInfo(bool show)
+    {
+        if (!show)
+        {
+            m_infoDiag.Close();
+        }
+        else if (!m_showConnectInfo)
+        {
+            m_infoDiag.ClearToNotice();
+            m_infoDiag.Open();
+        }
+
+        m_showConnectInfo = show;
+    }
+
+    public bool isFadeComplete() => m_fadeComplete;
+
+    public void rotateSetting() => EntryScreen.CenterOnBox(m_baseObject);
+
+    /// <param name="from">Names the caller; it plays no part in the drawing.</param>
+    public void draw(string from)
+    {
+        var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, 0, m_baseObject);
+        EntryScreen.FillBlack();
+        GuiManager.addBasePriority(PicturePriority);
+        DrawPicture();
+        m_fadeComplete = true;
+        GuiManager.popSetting(saved);
+
+        if (m_showConnectInfo && GuiManager.m_initedFont)
+            DrawConnectInfo();
+    }
+
+    private static void DrawBottomAligned(wrap.Image picture)
+    {
+        int side = Math.Max(LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
+        Stretch(picture, 0, LayoutObject.ScreenHeight - side, side, side);
+    }
+
+    private static void DrawCovering(wrap.Image picture)
+    {
+        var (screenWidth, screenHeight) = (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
+        int Scaled(int length, float by) => (int)MathF.Ceiling(length * by);
+
+        float scale = (float)screenWidth / picture.getWidth();
+        if (screenHeight > screenWidth || Scaled(picture.getHeight(), scale) < screenHeight)
+            scale = (float)screenHeight / picture.getHeight();
+
+        var (width, height) = (Scaled(picture.getWidth(), scale), Scaled(picture.getHeight(), scale));
+        Stretch(picture, (screenWidth - width) / 2, (screenHeight - height) / 2, width, height)
+            .setColor(ChallengeTint, ChallengeTint, ChallengeTint);
+    }
+
+    /// <summary>In device pixels, from the top left corner.</summary>
+    private static SpriteObject Stretch(wrap.Image picture, int x, int y, int width, int height) =>
+        GuiManager.drawScaledImageDirect(picture, x, y, width, height, 0, 0, picture.getWidth(), picture.getHeight(), 0);
+
+    private void DrawPicture()
+    {
+        bool isChallenge = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_challengeMapMode;
+        var picture = m_bgImage[isChallenge ? BG_IMAGE_IDX_CHALLENGEMAP : BG_IMAGE_IDX_NORMAL]?.getImage();
+        if (picture == null || picture.getWidth() == 0)
+            return;
+
+        if (isChallenge)
+            DrawCovering(picture);
+        else
+            DrawBottomAligned(picture);
+    }
+
+    private void DrawConnectInfo()
+    {
+        var font = GuiManager.defaultFont;
+        string text = Util.getGameMessageFromLabel("MES_INDEX_SP_30505");
+        EntryScreen.Graphics.setColor(Graphics.getColorOfRGB(byte.MaxValue, byte.MaxValue, byte.MaxValue));
+        m_infoDiag.SetSize(font.getBBoxWidth(text) + BoxMargin, font.getHeight() + BoxMargin);
+        m_infoDiag.setCenterPos();
+        if (m_infoDiag.getOriginalString() != text)
+            m_infoDiag.SetString(text);
+        m_infoDiag.DrawIfOpen();
+    }
+}

@@ -1,0 +1,139 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>Registers a made-up id and password with the account service, and ties the phone's own sign-in to them if it has one.</summary>
+public sealed class CCreateConnectAccountWindow : AccountServiceWindow
+{
+    private const int CredentialLength = 16;
+    private const int CreateButton = 0;
+    private const int CancelButton = 1;
+
+    public bool m_createNewAccount;
+
+    private SCENE_IDX scene;
+    private string token = "";
+
+    public enum MODE
+    {
+        START_UP,
+        CHARACTER_SELECT,
+        AUTO_CREATE_ACCOUNT,
+    }
+
+    private enum SCENE_IDX
+    {
+        SELECT = 1,
+        CREATE_ACCOUNT = 2,
+        CREATE_ACCOUNT_WAIT = 3,
+        CREATE_ACCOUNT_ERR = 4,
+        ASSOCIATE_INIT = 5,
+        ASSOCIATE_WAIT = 6,
+        ACCOCIATE_ERR = 7,
+        ACCOCIATE_ERR_WAIT = 8,
+        DESCRIPTION_POINT = 9,
+        END = 14,
+    }
+
+    public bool isCreateNewAccount() => m_createNewAccount;
+
+    protected override void Begin(int param)
+    {
+        token = "";
+        scene = (MODE)param == MODE.AUTO_CREATE_ACCOUNT ? SCENE_IDX.CREATE_ACCOUNT : SCENE_IDX.SELECT;
+        if (scene == SCENE_IDX.SELECT)
+            setDialog(Msg.AccountCreateQuestion, Msg.AccountCreate, Msg.AccountCreateCancel);
+    }
+
+    protected override void Step(MultiKeyInput keys)
+    {
+        int button = PressedButton(keys);
+        if (scene == SCENE_IDX.END)
+            closeLayer();
+
+        scene = scene switch
+        {
+            SCENE_IDX.SELECT when button == CreateButton => SCENE_IDX.CREATE_ACCOUNT,
+            SCENE_IDX.SELECT when button == CancelButton => SCENE_IDX.END,
+            SCENE_IDX.CREATE_ACCOUNT => SendRegistration(),
+            SCENE_IDX.CREATE_ACCOUNT_WAIT when Util.httpRequestError() != null => Fail(SCENE_IDX.CREATE_ACCOUNT_ERR),
+            SCENE_IDX.CREATE_ACCOUNT_WAIT when Util.httpRequestState() => StoreAccount(new AccountAnswer(Util.httpRequestByte())),
+            SCENE_IDX.ASSOCIATE_INIT => SendAssociation(),
+            SCENE_IDX.ASSOCIATE_WAIT => AwaitAssociation(),
+            SCENE_IDX.ACCOCIATE_ERR => Fail(SCENE_IDX.ACCOCIATE_ERR_WAIT),
+            SCENE_IDX.CREATE_ACCOUNT_ERR or SCENE_IDX.ACCOCIATE_ERR_WAIT when button != NoButton => SCENE_IDX.END,
+            SCENE_IDX.DESCRIPTION_POINT => SCENE_IDX.END,
+            _ => scene,
+        };
+    }
+
+    /// <summary>This window acts on a button as soon as it is pressed.</summary>
+    private int PressedButton(MultiKeyInput keys)
+    {
+        if (!m_dialog.m_bOpenFlag)
+            return NoButton;
+
+        m_dialog.KeyInput(keys);
+        return m_dialog.m_SelectIndex;
+    }
+
+    private SCENE_IDX Fail(SCENE_IDX next)
+    {
+        ShowConnectionError();
+        return next;
+    }
+
+    private SCENE_IDX SendRegistration()
+    {
+        string digits = Guid.NewGuid().ToString("N");
+        Util.httpRequestAccess(
+            OutsideServices.AccountRelay("ManualRegisterFromApplication", appId),
+            new Dictionary<string, string>
+            {
+                ["connect_app_id"] = appId,
+                ["account_id"] = digits[..CredentialLength],
+                ["account_pw"] = digits[CredentialLength..],
+            }
+        );
+        showConnectInfo(true);
+        return SCENE_IDX.CREATE_ACCOUNT_WAIT;
+    }
+
+    private SCENE_IDX StoreAccount(AccountAnswer answer)
+    {
+        if (!answer.Succeeded("sessionId", "encId", "encPw"))
+            return Fail(SCENE_IDX.CREATE_ACCOUNT_ERR);
+
+        saveConnectAccount(Util.urlStringEncode(answer["encId"]), Util.urlStringEncode(answer["encPw"]));
+        AdoptSession(answer["sessionId"]);
+        m_createNewAccount = true;
+        token = wrap.JavaNativeInterface.getGoogleAuthToken();
+        return token.Length > 0 ? SCENE_IDX.ASSOCIATE_INIT : SCENE_IDX.DESCRIPTION_POINT;
+    }
+
+    private SCENE_IDX SendAssociation()
+    {
+        Util.httpRequestAccess(
+            OutsideServices.AccountApi("Associate", appId),
+            new Dictionary<string, string> { ["connect_session_id"] = sessionId, ["connect_app_id"] = appId, ["token"] = token }
+        );
+        showConnectInfo(true);
+        return SCENE_IDX.ASSOCIATE_WAIT;
+    }
+
+    /// <summary>The account works without the association, so the player does not hear of a refusal.</summary>
+    private SCENE_IDX AwaitAssociation()
+    {
+        if (Util.httpRequestError() != null)
+        {
+            m_createNewAccount = false;
+            return SCENE_IDX.ACCOCIATE_ERR;
+        }
+
+        if (!Util.httpRequestState())
+            return SCENE_IDX.ASSOCIATE_WAIT;
+
+        var answer = new AccountAnswer(Util.httpRequestByte());
+        if (!answer.Succeeded())
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"The association was refused: code={answer["code"]}");
+        return SCENE_IDX.DESCRIPTION_POINT;
+    }
+}

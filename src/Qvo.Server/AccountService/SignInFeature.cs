@@ -1,0 +1,67 @@
+using System.Text.RegularExpressions;
+using Qvo.Server.Portal;
+using static Qvo.Server.AccountService.AccountServiceFeature;
+
+namespace Qvo.Server.AccountService;
+
+/// <summary>The account service's front door: registering, logging in, and telling whose a portal request is.</summary>
+public sealed partial class SignInFeature : Feature
+{
+    public const string ApiPath = "/account/index_api.php";
+    public const string SitePath = "/account/ja/index.php";
+
+    private const string DevelopmentSitePath = "/account/php-5.3.5/connect/ja/index.php";
+
+    private AccountServiceFeature Service => Get<AccountServiceFeature>();
+
+    /// <summary>
+    /// The session goes first: after a login to another account, a client keeps sending its old id and password until
+    /// it restarts.
+    /// </summary>
+    public Account? Identify(PageRequest request) =>
+        Service.Sessions.Find(request["connSessId"]) ?? World.Accounts.Verify(request["connect_id"], request["connect_pw"]);
+
+    protected internal override void Start()
+    {
+        Route(ApiPath, AnswerApi);
+        Route(SitePath, AnswerSite);
+        Route(DevelopmentSitePath, AnswerSite);
+
+        // A report for the operator's statistics, which a local world does not keep.
+        Get<PortalFeature>().AddLeaf("SetMigrationLog", _ => Success());
+    }
+
+    /// <summary>Only characters that survive the client's URL-encoding of what it stores.</summary>
+    [GeneratedRegex(@"\A[A-Za-z0-9]{8,64}\z")]
+    private static partial Regex Credential();
+
+    private WebAnswer AnswerApi(PageRequest request) =>
+        request["leafId"] switch
+        {
+            "Login" => LogIn(request["login_id"], request["login_pw"]),
+
+            // There is no platform to check a sign-in token with, and an unchecked one must not lead to an account.
+            "Associate" => Refusal("not-offered"),
+            _ => WebAnswer.NotFound,
+        };
+
+    private WebAnswer AnswerSite(PageRequest request) =>
+        request["leafId"] switch
+        {
+            "ManualRegisterFromApplication" => Register(request["account_id"], request["account_pw"]),
+            "LoginTop" => Page(request, "/web/login"),
+            "ContactLostId" => Page(request, "/web/forgotten"),
+            _ => WebAnswer.NotFound,
+        };
+
+    private WebAnswer Page(PageRequest request, string path) =>
+        World.Routes.Find(path)?.Invoke(request with { Path = path }) ?? WebAnswer.NotFound;
+
+    private WebAnswer Register(string login, string password) =>
+        Credential().IsMatch(login) && Credential().IsMatch(password) ? Service.Register(login, password) : Refusal("malformed");
+
+    private WebAnswer LogIn(string login, string password) =>
+        World.Accounts.Verify(login, password) is { } account
+            ? Success(("connect_session_id", Service.Sessions.Issue(account)))
+            : Refusal("wrong-id-or-password");
+}
