@@ -101,10 +101,11 @@ internal static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side)
         && side is >= SmallestSide and <= LargestSide;
 
+    /// <summary>Passwords go to this address, so they may travel in the clear only within the machine.</summary>
     private static Uri? ParseAddress(ArgumentResult given) =>
-        Platform.IsWebAddress(given.Tokens[0].Value, out var address)
+        Platform.IsWebAddress(given.Tokens[0].Value, out var address) && (address.Scheme == Uri.UriSchemeHttps || address.IsLoopback)
             ? address
-            : Refuse<Uri>(given, "--server takes an http or https address");
+            : Refuse<Uri>(given, "--server takes an https address, or an http one on this machine");
 
     public static T? Refuse<T>(ArgumentResult given, string rule)
     {

@@ -155,7 +155,8 @@ public sealed class AccountScenarios
         player.Tap("New device");
         TryKey(player, Password);
         player.WaitForText("now on this device");
-        // TODO(modes): tap "Continue", and see the news mode sign in to the account
+        player.Tap("Continue");
+        player.WaitUntil(() => player.Game.m_gameUid == player.Notes["account"] && player.IsSignedIn);
         Assert.Equal(player.Notes["account"], StoredAccount(player)!.GameUid);
     }
 
@@ -195,17 +196,7 @@ public sealed class AccountScenarios
 
     private static Account AwaitAccount(Player player)
     {
-        player.WaitUntil(() => GameLoop.Current?.m_initialized == true);
-        // TODO(modes): wait for the first start to make the account instead
-        if (StoredAccount(player) == null)
-        {
-            var account = player.World.Invoke(world => world.Accounts.Create(Guid.NewGuid().ToString("N"), "pw")!);
-            JavaNativeInterface.setAppInfoCookie(
-                player.Game.m_connectSessionId = player.World.Invoke(world =>
-                    world.Get<AccountServiceFeature>().Sessions.Issue(account)
-                )
-            );
-        }
+        player.SignIn();
         return StoredAccount(player)!;
     }
 

@@ -7,6 +7,8 @@ public abstract class MainModeBase : IMainMode
 
     protected static GameOptionDataSet m_gods => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
+    protected static GameStartBackgroundDraw StartBackground => InstanceManager.get<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW);
+
     protected static long Now => wrap.JavaSystem.currentTimeMillis();
 
     public abstract void cleanUp();
@@ -26,4 +28,11 @@ public abstract class MainModeBase : IMainMode
     public virtual void exit() { }
 
     public virtual void rotateSetting() { }
+
+    /// <summary>A dialog may be needed before the frame loop has got round to its pictures and its font.</summary>
+    protected static void PrepareForDialogs()
+    {
+        GameMain.forceGuiManagerUIInit();
+        GuiManager.InitFont();
+    }
 }

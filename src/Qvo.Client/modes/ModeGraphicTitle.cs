@@ -1,7 +1,7 @@
 namespace Qvo.Client.mainMode;
 
 /// <summary>Where every road back to the start passes. It has no screen: it resets the session and goes on to character select.</summary>
-public sealed class ModeGraphicTitle : MainModeBase
+public sealed partial class ModeGraphicTitle : MainModeBase
 {
     private const int HttpFallBackMilliseconds = 24 * 60 * 60 * 1000;
     private const int DebugHttpFallBackMilliseconds = 3 * 60 * 1000;
@@ -26,6 +26,8 @@ public sealed class ModeGraphicTitle : MainModeBase
         httpChangeTimeCheck();
         m_iGDS.RequestPreferredTransport();
         Launcher.Current?.GameMain?.setAppFooter(m_iGDS.m_myCharacterNum > 0);
+        if (!HasCharacterSelect)
+            BeginConnecting();
     }
 
     public override void resumeEventProceed() => exit();
@@ -35,10 +37,17 @@ public sealed class ModeGraphicTitle : MainModeBase
     public override void proceed()
     {
         // TODO(field): when m_serverErrorRetryFlag and m_autoGreeting has started, its proceed here and its draw in place of the background
-        m_iGDS.setGameMode(GAMEMODE.CHARASEL2, "ModeGrapchisTitle.proceed(TITLE_SKIP)");
+        if (HasCharacterSelect)
+            m_iGDS.setGameMode(GAMEMODE.CHARASEL2, "ModeGrapchisTitle.proceed(TITLE_SKIP)");
+        else
+            KeepConnected();
     }
 
-    // TODO(modes): draw(): the start background, unless m_serverErrorRetryFlag or m_serverErrorRetryFlagByOpening
+    public override void draw()
+    {
+        if (!m_iGDS.m_serverErrorRetryFlag && !m_iGDS.m_serverErrorRetryFlagByOpening)
+            StartBackground.draw(nameof(ModeGraphicTitle));
+    }
 
     public void netCleanUp() => InstanceManager.get<IPXN>(INSTANCEID.PXN).cleanup();
 

@@ -8,16 +8,25 @@ internal sealed class ActivityClass(Uri server)
 {
     private const int OwnPage = 1;
 
+    private bool isFirstSignIn;
+
     /// <summary>The native sign-in, which here is over at once.</summary>
-    public void startActivityAppli() { }
+    public void startActivityAppli() => isFirstSignIn = true;
 
     public void onBrowser(int page) =>
         Open(
             $"jump_id={(page == OwnPage ? QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE : QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE)}"
         );
 
-    public void onBrowser(int urlIndex, int characterId, int maxCharacterLevel) =>
-        Open($"jump_id={urlIndex}&chara_id={characterId}&max_level={maxCharacterLevel}");
+    /// <summary>A first sign-in ends by opening the player's own page, which nobody has asked for.</summary>
+    public void onBrowser(int urlIndex, int characterId, int maxCharacterLevel)
+    {
+        if (isFirstSignIn && urlIndex == QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE)
+            Platform.PassOverPage();
+        else
+            Open($"jump_id={urlIndex}&chara_id={characterId}&max_level={maxCharacterLevel}");
+        isFirstSignIn = false;
+    }
 
     private void Open(string query) => Platform.OpenUrl($"{server.AbsoluteUri.TrimEnd('/')}/web/page?{query}");
 }

@@ -8,7 +8,14 @@ internal sealed partial class MainClass
 {
     private PopupStatus popup;
 
-    public void startBrowserURL(string url, int jumpId, int maxCharacterLevel) => Platform.OpenUrl(url);
+    /// <summary>The sign-in page only gives a phone's web view its cookie, so it is passed over.</summary>
+    public void startBrowserURL(string url, int jumpId, int maxCharacterLevel)
+    {
+        if (jumpId == Client.zrMobile.OutsideServices.LoginTopPageId)
+            Platform.PassOverPage();
+        else
+            Platform.OpenUrl(url);
+    }
 
     public void startPopup(string url, string appVersion, bool closesOnTap) =>
         popup = Platform.OpenUrl(url) ? PopupStatus.View : PopupStatus.Error;

@@ -59,6 +59,9 @@ public static class Platform
         return UrlOpener?.Invoke(address) ?? false;
     }
 
+    /// <summary>Pauses and resumes the game as a web page would, without showing one.</summary>
+    public static void PassOverPage() => Engine.Interrupt();
+
     [MemberNotNull(
         nameof(OperatingSystem),
         nameof(DeviceModel),

@@ -73,7 +73,7 @@ public sealed partial class GameMain
         m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
         // TODO(charasel): Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
         Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
-        // TODO(modes): Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
+        Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
         // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
         Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
         // TODO(charasel): m_iGDS.m_opening ??= a COpening3 on a phone player with Util.GetOperationSystemVersion()[0] >
@@ -104,17 +104,16 @@ public sealed partial class GameMain
     private void CreateModes()
     {
         // TODO(field): Register(new ModeGameMain(), INSTANCEID.GAMEMODE_GAMEMAIN);
-        // TODO(modes): Register(new ModeOther(), INSTANCEID.GAMEMODE_OTHER);
+        Register(new ModeOther(), INSTANCEID.GAMEMODE_OTHER);
         Register(new ModeGraphicTitle(), INSTANCEID.GAMEMODE_GRAPHICTITLE);
         // TODO(field): Register(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
         // TODO(field): Register(new ModeZoneLogin(), INSTANCEID.GAMEMODE_ZONELOGIN);
-        // TODO(modes): Register(new ModeNews(), INSTANCEID.GAMEMODE_NEWS);
-        // TODO(modes): register ModeConnectAccount, or ModeConnectAccountZavida when BootOption.isZavidaApp(), under
-        // GAMEMODE_CONNECT_ACCOUNT
+        Register(new ModeNews(), INSTANCEID.GAMEMODE_NEWS);
+        Register<IMainMode>(BootOption.isZavidaApp() ? new ModeConnectAccountZavida() : new ModeConnectAccount(), INSTANCEID.GAMEMODE_CONNECT_ACCOUNT);
         // TODO(charasel): Register(new ModeCharaSel2(), INSTANCEID.GAMEMODE_CHARASEL2);
         Register(new ModeAppExit(), INSTANCEID.GAMEMODE_APP_EXIT);
-        // TODO(modes): Register(new ModeStartRotate(), INSTANCEID.GAMEMODE_START_ROTATE);
-        // TODO(modes): Register(new ModeUserPolicy(), INSTANCEID.GAMEMODE_USER_POLICY);
+        Register(new ModeStartRotate(), INSTANCEID.GAMEMODE_START_ROTATE);
+        Register(new ModeUserPolicy(), INSTANCEID.GAMEMODE_USER_POLICY);
     }
 
     private void InitializeServices()
@@ -129,7 +128,8 @@ public sealed partial class GameMain
         m_seman.Clear();
         Kivi.ClickSound.Player = m_seman.PlayClick;
         m_gcm.initialize();
-        // TODO(modes): ModeNews.initialize(); the connect-account mode's IModeConnectAccount.initialize()
+        InstanceManager.get<ModeNews>(INSTANCEID.GAMEMODE_NEWS).initialize();
+        InstanceManager.get<IModeConnectAccount>(INSTANCEID.GAMEMODE_CONNECT_ACCOUNT).initialize();
         m_iGDS.m_emuratorFlag = true;
         m_iGDS.m_GameServerURI = "/w1c1gs1/";
         m_iGDS.m_uid = $"ZRM?uid={GameDataSet.m_nullGWDocomoId}";
@@ -194,9 +194,7 @@ public sealed partial class GameMain
     {
         try
         {
-            // TODO(modes): drop this condition once the mode is registered.
-            if (InstanceManager.find<IMainMode>(INSTANCEID.GAMEMODE_CONNECT_ACCOUNT) != null)
-                m_iGDS.setGameMode(GAMEMODE.CONNECT_ACCOUNT, "GameMain.initialize()");
+            m_iGDS.setGameMode(GAMEMODE.CONNECT_ACCOUNT, "GameMain.initialize()");
         }
         catch (Exception exception)
         {

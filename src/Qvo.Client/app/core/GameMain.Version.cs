@@ -19,9 +19,6 @@ public sealed partial class GameMain
         return isDue;
     }
 
-    // TODO(modes): add versionCheck() with m_versionCase, m_UpdateChecker and versionDialog: poll
-    // UpdateChecker.check(), show the update or the error dialog, then quit. Nothing calls it.
-
     private void SetVersionCheckTime(long time, string caller)
     {
         m_versionCheckTime = time;

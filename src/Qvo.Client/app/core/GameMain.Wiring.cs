@@ -147,7 +147,7 @@ public sealed partial class GameMain
         // TODO(social): m_itm.addObserver(CFixedChatListWindow)
         // TODO(social): m_itm.addObserver(CActionParamInput)
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
-        // TODO(modes): m_itm.addObserver(CConnectLoginWindow)
+        m_itm.addObserver(m_iGDS.m_connectLoginWindow);
         // TODO(charasel): m_itm.addObserver(CCharaMakeWindow)
         // TODO(combat): m_gods.addObserver(AttackKeepAndEffect)
         // TODO(features): m_gods.addObserver(COptionWindow2)
@@ -177,7 +177,7 @@ public sealed partial class GameMain
         // TODO(field): CTips.initialize()
         // TODO(social): SnsFriend.cleanup()
         // TODO(field): LoadingEvent.init()
-        // TODO(widgets): m_iGDS.serverErrorRetryDialogInit()
+        m_iGDS.serverErrorRetryDialogInit();
         m_iGDS.m_treasureInfo.init();
         // TODO(charasel): TemplateNameList.initialize()
     }

@@ -89,7 +89,7 @@ public abstract class AccountServiceWindow : IExclusiveLayer
         m_dialog.Open();
     }
 
-    protected void ShowConnectionError() => setDialog(Msg.AccountConnectionFailed, Msg.AccountErrorButton);
+    protected void ShowConnectionError() => setDialog(Msg.AccountServiceFailed, Msg.AccountClose);
 
     /// <summary>The box takes the place of the dialog.</summary>
     protected void showConnectInfo(bool show)

@@ -89,7 +89,7 @@ public sealed partial class CConnectLoginWindow
             isPassword ? ImeParam.DISPLAY_MODE_PASSWORD : ImeParam.DISPLAY_MODE_ANY,
             ImeParam.INPUT_MODE_DEFAULT,
             isPassword ? inputPw : inputId,
-            Util.getGameMessage(Msg.AccountInputPlaceholder),
+            Util.getGameMessage(Msg.AccountInputHint),
             multiLine: false
         );
         if (isPassword)

@@ -83,7 +83,7 @@ public sealed class FirstAccountDataTransfer
         var transfer = m_iGDS.m_accountDataTransferWindow;
         if (!transfer.isCreateNewAccount() && wrap.JavaNativeInterface.getLoginPossible() == 1)
             return true;
-        if (!transfer.isFinishedTransfer())
+        if (!transfer.isTransferFinished())
             return false;
 
         SignInOnTheWeb();

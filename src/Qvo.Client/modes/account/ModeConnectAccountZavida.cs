@@ -8,7 +8,7 @@ namespace Qvo.Client.mainMode;
 /// The first mode of the build for the Zavida market. It signs in with what the market's platform supplies and asks
 /// the player nothing; any failure quits.
 /// </summary>
-public sealed partial class ModeConnectAccountZavida : MainModeBase
+public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnectAccount
 {
     public enum Mode
     {
@@ -35,8 +35,6 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase
     private string m_connectId = "";
     private LoginWork m_loginWork = new();
 
-    // TODO(modes): implement IModeConnectAccount; clean up, draw and turn the GameStartBackgroundDraw
-
     private static string AppId => $"{AppInfo.CONNECT_APP_ID_BZ_ANDROID_ZAVIDA}";
 
     public void initialize()
@@ -44,7 +42,15 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase
         setMode(Mode.Init);
     }
 
-    public override void cleanUp() => initialize();
+    public override void cleanUp()
+    {
+        StartBackground.cleanUp();
+        initialize();
+    }
+
+    public override void draw() => StartBackground.draw(nameof(ModeConnectAccountZavida));
+
+    public override void rotateSetting() => StartBackground.rotateSetting();
 
     public override void start() => m_loginWork = new LoginWork();
 

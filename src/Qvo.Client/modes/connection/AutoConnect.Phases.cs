@@ -84,7 +84,12 @@ public sealed partial class AutoConnect
             UseLastFrontServer();
         ApplyDebugOverrides();
 
-        // TODO(charasel): when m_useAliveGsId, take the connect game-server id (if 1 or more) of the server list's first entry for m_channelId as m_gsId, with a warning line
+        if (m_useAliveGsId && m_iGDS.getServerStateGetter()?.FindChannel(m_iGDS.m_channelId) is { m_connectGsId: >= 1 } alive)
+        {
+            m_iGDS.m_gsId = alive.m_connectGsId;
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"AutoConnect: going to the live game server {alive.m_connectGsId}");
+        }
+
         m_useAliveGsId = false;
         m_iGDS.m_connectURL = $"{Launcher.getInstance().GameMain.m_domainUrl}{m_iGDS.getGameServerUri()}a";
     }

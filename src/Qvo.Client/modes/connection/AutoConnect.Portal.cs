@@ -34,7 +34,8 @@ public sealed partial class AutoConnect
         m_iGDS.m_docomoUid = docomoUid;
         StoreAccount(result);
 
-        // TODO(charasel): when useServerListInfo and m_slGetData is not empty, m_iGDS.parseServerStateGetter(it) and m_myCharacterNum = the list's character count
+        if (useServerListInfo && result.m_slGetData.Length > 0 && m_iGDS.parseServerStateGetter(result.m_slGetData) > 0)
+            m_iGDS.m_myCharacterNum = m_iGDS.getServerStateGetter()!.getMyCharacterNum();
         if (useAppFooterData && result.m_appFooterData.Length > 0)
             Launcher.Current?.GameMain?.setAppFooterData(result.m_appFooterData);
         PortalBlocks.StorePopup(m_iGDS, result.m_popupInfo);

@@ -63,12 +63,12 @@ public sealed partial class ModeNews
     private static void DrawAlarmRule()
     {
         const int Priority = GuiManager.GUI_PRIORITY_TOP_LAYER + 1;
-        int cap = GuiImage.getW(IMAGE_NO.IMAGE_NO_SHOP2_FRAME_LEFT_U);
-        int middle = GuiImage.getW(IMAGE_NO.IMAGE_NO_SHOP2_FRAME_CENTER_U);
+        int cap = GuiImage.getW(IMAGE_NO.SHOP2_FRAME_LEFT_U);
+        int middle = GuiImage.getW(IMAGE_NO.SHOP2_FRAME_CENTER_U);
         int left = AlarmMiddle - (middle / 2);
-        GuiManager.drawImage(IMAGE_NO.IMAGE_NO_SHOP2_FRAME_LEFT_U, left - cap + AlarmRuleOverlap, AlarmRuleY, Priority);
-        GuiManager.drawImage(IMAGE_NO.IMAGE_NO_SHOP2_FRAME_CENTER_U, left, AlarmRuleY, Priority);
-        GuiManager.drawImage(IMAGE_NO.IMAGE_NO_SHOP2_FRAME_RIGHT_U, left + middle - AlarmRuleOverlap, AlarmRuleY, Priority);
+        GuiManager.drawImage(IMAGE_NO.SHOP2_FRAME_LEFT_U, left - cap + AlarmRuleOverlap, AlarmRuleY, Priority);
+        GuiManager.drawImage(IMAGE_NO.SHOP2_FRAME_CENTER_U, left, AlarmRuleY, Priority);
+        GuiManager.drawImage(IMAGE_NO.SHOP2_FRAME_RIGHT_U, left + middle - AlarmRuleOverlap, AlarmRuleY, Priority);
     }
 
     /// <summary>True when the player has yet to be asked. Nothing is scheduled before a yes.</summary>
@@ -104,7 +104,7 @@ public sealed partial class ModeNews
         m_alarmButtons =
         [
             .. AlarmCaptions.Select((_, index) =>
-                new GuiButton(IMAGE_NO.IMAGE_NO_COMMON_BUTTON, IMAGE_NO.IMAGE_NONE, 0, 0, $"AppAlarmBt{index}", GuiManager.GUI_PRIORITY_TOP_LAYER, center: true) { hidden = 1 }),
+                new GuiButton(IMAGE_NO.COMMON_BUTTON, IMAGE_NO.IMAGE_NONE, 0, 0, $"AppAlarmBt{index}", GuiManager.GUI_PRIORITY_TOP_LAYER, center: true) { hidden = 1 }),
         ];
         GuiManager.popSetting(saved);
         m_task = NewsTask.TASK_APP_ALARM_SETTING;

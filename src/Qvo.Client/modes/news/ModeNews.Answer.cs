@@ -100,8 +100,8 @@ public sealed partial class ModeNews
         for (int i = 0; i < count; i++)
         {
             int Number(string name) => answer.Number(Block, $"mf_{i}_{name}") ?? -1;
-            string? link = answer.Escaped(Block, $"mf_{i}_url") is { } url ? Util.addUrlParam(url, "from=app_title_mf") : null;
-            m_feedDialog.setMessageFeedData(i, Number("id"), Number("mfid"), Number("sortorder"), answer.Escaped(Block, $"mf_{i}_subject"), link);
+            string link = answer.Escaped(Block, $"mf_{i}_url") is { } url ? Util.addUrlParam(url, "from=app_title_mf") : "";
+            m_feedDialog.setMessageFeedData(i, Number("id"), Number("mfid"), Number("sortorder"), answer.Escaped(Block, $"mf_{i}_subject") ?? "", link);
         }
 
         m_feedDialog.sortMessageFeedList();

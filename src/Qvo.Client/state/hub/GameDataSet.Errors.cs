@@ -64,7 +64,7 @@ public sealed partial class GameDataSet
             state == IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX && wasEnteringZone && m_onMapReqCount >= 1;
         m_serverErrorRetryFlagToZoneLoginGsId = m_serverErrorRetryFlagToZoneLogin ? m_gsId : 0;
 
-        // TODO(widgets): serverErrorRetryDialogOpen(false)
+        serverErrorRetryDialogOpen(waitOn: false);
         // TODO(field): m_autoGreeting.deleteObject()
         // TODO(quests): CNpcManager.cleanup()
     }

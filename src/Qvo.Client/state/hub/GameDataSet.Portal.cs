@@ -16,6 +16,8 @@ public sealed partial class GameDataSet
     public string? m_strPopupUpdateDate;
     public int m_iPopupInterval;
 
+    private ServerStateGetter? m_serverStateGetter;
+
     public enum AuthStatus
     {
         None = 0,
@@ -23,6 +25,18 @@ public sealed partial class GameDataSet
         Nomember = -1,
         AccountStop = -2,
         Error = -3,
+    }
+
+    public ServerStateGetter? getServerStateGetter() => m_serverStateGetter;
+
+    /// <summary>Gives the parser's result. A list that fails to parse leaves the earlier one in place.</summary>
+    public int parseServerStateGetter(string json)
+    {
+        var list = new ServerStateGetter();
+        int result = list.parseDataWithEscpaed(json);
+        if (result > 0)
+            m_serverStateGetter = list;
+        return result;
     }
 
     /// <summary>The frame loop puts that transport in place before its next frame.</summary>

@@ -9,7 +9,6 @@ public sealed partial class GameDataSet
     public const int RetryDialogUndecided = 3;
 
     private readonly UI_MessageDialog m_serverErrorRetryDia = new();
-    private bool m_serverErrorRetryOpen;
 
     public void serverErrorRetryDialogInit()
     {

@@ -70,20 +70,20 @@ public sealed partial class GameDataSet
         );
     }
 
-    public string getSetMigrationUrl(
-        IDictionary<string, string> postParams,
-        string oldSessionId,
-        string oldAccountId,
-        string oldAccountPw
-    )
+    /// <summary>An account, this device, and what is known of the last change of account.</summary>
+    public void FillSignInForm(IDictionary<string, string> form, string sessionId, string accountId, string password)
     {
-        AddAccount(postParams, oldSessionId, oldAccountId, oldAccountPw);
-        postParams["connect_uid"] = m_phoneInfo?.LoginUid ?? "";
-        postParams["migration_key"] = m_migrationKey;
-        postParams["migration_account_id"] = m_migrationAccountId;
-        postParams["migration_match_id"] = m_migrationMatchId;
-        postParams["old_game_uid"] = m_migrationGameUid;
+        AddAccount(form, sessionId, accountId, password);
+        form["connect_uid"] = m_phoneInfo?.LoginUid ?? "";
+        form["migration_key"] = m_migrationKey;
+        form["migration_account_id"] = m_migrationAccountId;
+        form["migration_match_id"] = m_migrationMatchId;
+        form["old_game_uid"] = m_migrationGameUid;
+    }
 
+    public string getSetMigrationUrl(IDictionary<string, string> postParams, string oldSessionId, string oldAccountId, string oldAccountPw)
+    {
+        FillSignInForm(postParams, oldSessionId, oldAccountId, oldAccountPw);
         string url = addUrlParamAppParam(PortalRequest("SetMigrationLog"));
         return Util.isIPhone() ? Util.addUrlParam(url, $"code={Util.getOpenGLVer()}") : url;
     }

@@ -128,7 +128,10 @@ public sealed partial class GameDataSet
         iMainMode?.rotateSetting();
         m_exclusiveLayer?.rotateSetting();
         // TODO(field): changedDisplayStyle(); then rotateSetting on those that exist of m_gameMenu, m_opening, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
-        // TODO(modes): rotateSetting on GameStartBackgroundDraw, m_connectLoginWindow, m_accountDataTransferWindow, m_createConnectAccountWindow
+        InstanceManager.find<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW)?.rotateSetting();
+        m_connectLoginWindow.rotateSetting();
+        m_accountDataTransferWindow.rotateSetting();
+        m_createConnectAccountWindow.rotateSetting();
     }
 
     public bool isOldN90XPhone() => false;
