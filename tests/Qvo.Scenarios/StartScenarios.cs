@@ -76,6 +76,7 @@ public sealed class StartScenarios
     [Scenario]
     public void With_the_tcp_port_closed_the_client_goes_on_over_http(Player player)
     {
+        player.ExpectError($"127.0.0.1:{player.World.TcpPort}");
         player.World.CloseTcpPort();
         player.SignIn(seconds: 60);
         Assert.Equal(GameDataSet.CONNECTIONTYPE_HTTP, player.Game.m_connectionType);
