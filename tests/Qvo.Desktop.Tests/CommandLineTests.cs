@@ -12,14 +12,14 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, CommandLine.Run([], TextWriter.Null, played.Add));
         CommandLine.Run(
-            ["--data", "saves", "--size", "480x854", "--server", "http://host:81"],
+            ["--data", "saves", "--size", "480x854", "--server", "https://host:81"],
             TextWriter.Null,
             played.Add
         );
 
         Assert.Equal((800, 480, null), (played[0].Width, played[0].Height, played[0].Server));
         Assert.True(Path.IsPathRooted(played[0].DataFolder));
-        Assert.Equal(new PlayOptions(Path.GetFullPath("saves"), 480, 854, new Uri("http://host:81")), played[1]);
+        Assert.Equal(new PlayOptions(Path.GetFullPath("saves"), 480, 854, new Uri("https://host:81")), played[1]);
     }
 
     [Theory]
@@ -27,6 +27,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "0x480")]
     [InlineData("--size", "800x99999999999")]
     [InlineData("--size")]
+    [InlineData("--server", "http://elsewhere:81")]
     [InlineData("--server", "file:///etc/passwd")]
     [InlineData("--data", "")]
     [InlineData("--fast")]

@@ -251,7 +251,7 @@ public sealed class CommonWindowScenarios
         Assert.Equal("Rarest", screen.GetInChildren<BZUIPopupList>()!.value);
     }
 
-    private static void AwaitServices(Player player) => player.WaitUntil(() => GameLoop.Current?.m_initialized == true);
+    private static void AwaitServices(Player player) => player.SignIn();
 
     private static T Open<T>(Player player, string path)
         where T : class

@@ -1,5 +1,9 @@
+using System.Text.Json.Nodes;
+using Qvo.Client.util;
 using Qvo.Desktop;
+using Qvo.Server;
 using Qvo.Server.Portal;
+using Qvo.Server.Storage;
 
 namespace Qvo.Scenarios;
 
@@ -98,6 +102,99 @@ public sealed class StartScenarios
         player.WaitForMode(GAMEMODE.GRAPHICTITLE, seconds: 2);
     }
 
+    [Scenario]
+    public void Reminders_are_asked_about_once_and_an_old_version_is_sent_to_update(Playthrough game)
+    {
+        var portal = new ExtraBlocks();
+        game.Play(
+            player =>
+            {
+                player.WaitForText("Reminders");
+                player.Screenshot("reminders");
+                player.Tap("Not now");
+                player.SignIn();
+                Assert.Equal("2000-01-01 00:00:00", player.Game.m_strPopupUpdateDate);
+
+                player.Game.setGameMode(GAMEMODE.NEWS, "scenario");
+                player.WaitForMode(GAMEMODE.GRAPHICTITLE);
+                Assert.DoesNotContain(player.LogLines, line => line.Contains("setLocalNotify():end"));
+
+                portal.IsOutdated = true;
+                player.Game.setGameMode(GAMEMODE.NEWS, "scenario");
+                player.WaitForText("A new version");
+                player.Tap("Yes");
+                Assert.Equal("/update", Assert.Single(player.OpenedPages).AbsolutePath);
+            },
+            adjust: options => options with { AdjustWorld = world => options.AdjustWorld(world) with { ExtraFeatures = [portal] } }
+        );
+    }
+
+    [Scenario]
+    public void The_login_window_refuses_a_wrong_password_and_takes_the_right_one(Player player)
+    {
+        player.SignIn();
+        var other = player.World.Invoke(world => world.Accounts.Create("wanderer", "true1234")!);
+        string ownSession = player.Game.m_connectSessionId;
+        var window = player.Game.m_connectLoginWindow;
+        window.initialize();
+        window.openLayer((int)CConnectLoginWindow.MODE.CHARACTER_SELECT);
+        new SceneObject("Driver").Add<WindowDriver>().Window = window;
+
+        player.Tap("Account ID");
+        player.Type("wanderer");
+        player.Tap("Password");
+        player.Type("true");
+        player.Screenshot("login");
+        player.Tap("Log in");
+        player.WaitForText("is not right");
+        Assert.Equal(ownSession, CooperationConnect.getConnectSessionIdJNI());
+
+        player.Tap("Close");
+        player.Tap("****");
+        player.Type("true1234");
+        player.Tap("Log in");
+        player.WaitUntil(() => !window.isOpenLayer());
+        player.Game.setGameMode(GAMEMODE.NEWS, "scenario");
+        player.WaitUntil(() => player.Game.m_gameUid == other.GameUid && player.IsSignedIn);
+        Assert.Empty(player.OpenedPages);
+    }
+
+    [Scenario]
+    public void The_version_check_passes_for_this_build(Player player)
+    {
+        player.SignIn();
+        player.WaitUntil(() => !Launcher.getInstance().GameMain.versionCheck());
+    }
+
     /// <summary>Nothing listens on port 1.</summary>
     private static GameHostOptions WithoutServer(GameHostOptions options) => options with { Server = new Uri("http://127.0.0.1:1") };
+
+    // TODO(charasel): open the login window from character select, which drives it
+    private sealed class WindowDriver : Behaviour
+    {
+        public IExclusiveLayer Window { get; set; } = null!;
+
+        protected override void OnFrame()
+        {
+            Window.keyEventProceed(new MultiKeyInput());
+            Window.draw(InstanceManager.get<Client.drawLib.Graphics>(INSTANCEID.GRAPHICS));
+        }
+    }
+
+    private sealed class ExtraBlocks : Feature
+    {
+        public bool IsOutdated { get; set; }
+
+        protected internal override void Start() { }
+
+        protected internal override void OnMemberCheck(Account account, PortalAnswer answer)
+        {
+            void Wrap(string block, string key, string json) => answer.Wrap(block, key, JsonNode.Parse(json)!);
+
+            Wrap("appalarm", "app_alarm", """{"appalarm":[{"id":1,"category":2,"text":"The fair begins","sec":600}]}""");
+            Wrap("popupinfo", "popup_info", """{"popupinfo":{"url":"","version":"1","interval":5,"update_date":null}}""");
+            if (IsOutdated)
+                Wrap("appverinfo", "app_ver_info", """{"versioninfo":{"status":0,"url":"http%3A%2F%2Flocalhost%2Fupdate"}}""");
+        }
+    }
 }

@@ -17,7 +17,16 @@ public static class Resources
     public static T? Load<T>(string path)
         where T : EngineObject => (T?)Load(path, typeof(T));
 
-    public static EngineObject? Load(string path, Type type) => s_store.Load(path, type);
+    public static EngineObject? Load(string path, Type type)
+    {
+        var asset = s_store.Load(path, type);
+        if (asset == null)
+            Missed?.Invoke(path);
+        return asset;
+    }
+
+    /// <summary>Raised with the path of each asset that was asked for and is not there.</summary>
+    public static event Action<string>? Missed;
 
     /// <summary>All the assets of a kind in one file, such as the clips of a model.</summary>
     public static List<T> LoadAll<T>(string path)

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Qvo.Client.mldUtil;
+using Qvo.Client.util;
 using Qvo.Server;
 
 namespace Qvo.Scenarios;
@@ -15,6 +17,8 @@ internal sealed class ScenarioLog : IDisposable
     {
         m_isVerbose = isVerbose;
         Log.Written += FromClient;
+        Resources.Missed += MissAsset;
+        Util.MessageMissed += MissMessage;
     }
 
     public IEnumerable<string> Lines => m_lines;
@@ -34,7 +38,17 @@ internal sealed class ScenarioLog : IDisposable
         }
     }
 
-    public void Dispose() => Log.Written -= FromClient;
+    public void Dispose()
+    {
+        Log.Written -= FromClient;
+        Resources.Missed -= MissAsset;
+        Util.MessageMissed -= MissMessage;
+    }
+
+    /// <summary>Every piece of music is looked for among the built-in ones, though most are downloads.</summary>
+    private void MissAsset(string path) => Add($"missing asset: {path}", isError: !SoundData.m_musicTable.Any(music => path == SoundData.ResourceFolder + music));
+
+    private void MissMessage(string key) => Add($"missing message: {key}", isError: true);
 
     private void FromClient(LogLevel level, string line) => Add(line, isError: level >= LogLevel.Error);
 

@@ -40,9 +40,12 @@ public static partial class Util
     public static bool isEnableGameMessage() =>
         InstanceManager.find<CGameMessageData>(INSTANCEID.GAME_MESSAGE_DATA) is not null;
 
-    public static string getGameMessage(int index) => Messages.GetGameMessageBufferFromIndex(index);
+    /// <summary>Raised with the index or label of each message that was asked for and has no text.</summary>
+    public static event Action<string>? MessageMissed;
 
-    public static string getGameMessageFromLabel(string label) => Messages.GetGameMessageBufferFromLabel(label);
+    public static string getGameMessage(int index) => Written(Messages.GetGameMessageBufferFromIndex(index), index);
+
+    public static string getGameMessageFromLabel(string label) => Written(Messages.GetGameMessageBufferFromLabel(label), label);
 
     /// <summary>The only look-up that may be made before the table is registered.</summary>
     public static string getGameMessageFromLabel(string label, string defMessage) =>
@@ -58,4 +61,11 @@ public static partial class Util
 
     /// <inheritdoc cref="dbgMessage"/>
     public static void trace(string text) { }
+
+    private static string Written<TKey>(string text, TKey key)
+    {
+        if (text.Length == 0 && key is not CGameMessageData.MES_DEBUG_INDEX_NONE)
+            MessageMissed?.Invoke($"{key}");
+        return text;
+    }
 }

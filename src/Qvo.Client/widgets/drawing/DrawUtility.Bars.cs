@@ -11,8 +11,8 @@ public sealed partial class DrawUtility
     private const int BadgeRise = 20;
     private const int StretchedColumns = 2;
 
-    /// <summary>The dark grey behind the contents of a window.</summary>
-    public static int PlateColor(int alpha) => Graphics.getColorOfRGB(50, 50, 50, alpha);
+    /// <summary>The navy behind the contents of a window.</summary>
+    public static int PlateColor(int alpha) => Graphics.getColorOfRGB(0x16, 0x21, 0x3A, alpha);
 
     /// <summary>Sets the colour and fills a rectangle.</summary>
     public static void Fill(int color, int x, int y, int width, int height, int priority)
