@@ -103,7 +103,8 @@ internal static class CommandLine
 
     /// <summary>Passwords go to this address, so they may travel in the clear only within the machine.</summary>
     private static Uri? ParseAddress(ArgumentResult given) =>
-        Platform.IsWebAddress(given.Tokens[0].Value, out var address) && (address.Scheme == Uri.UriSchemeHttps || address.IsLoopback)
+        Platform.IsWebAddress(given.Tokens[0].Value, out var address)
+        && (address.Scheme == Uri.UriSchemeHttps || address.IsLoopback)
             ? address
             : Refuse<Uri>(given, "--server takes an https address, or an http one on this machine");
 

@@ -24,7 +24,11 @@ public sealed class StartScenarios
 
             Assert.Empty(player.OpenedPages);
             Assert.Equal(GameDataSet.CONNECTIONTYPE_TCP, player.Game.m_connectionType);
-            Assert.DoesNotContain(player.LogLines, line => line.Contains(player.Game.LoginInfo.LoginPassword) || line.Contains(player.Game.m_connectSessionId));
+            Assert.DoesNotContain(
+                player.LogLines,
+                line =>
+                    line.Contains(player.Game.LoginInfo.LoginPassword) || line.Contains(player.Game.m_connectSessionId)
+            );
             player.Notes["uid"] = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Account.GameUid);
         });
 
@@ -125,7 +129,11 @@ public sealed class StartScenarios
                 player.Tap("Yes");
                 Assert.Equal("/update", Assert.Single(player.OpenedPages).AbsolutePath);
             },
-            adjust: options => options with { AdjustWorld = world => options.AdjustWorld(world) with { ExtraFeatures = [portal] } }
+            adjust: options =>
+                options with
+                {
+                    AdjustWorld = world => options.AdjustWorld(world) with { ExtraFeatures = [portal] },
+                }
         );
     }
 
@@ -167,7 +175,11 @@ public sealed class StartScenarios
     }
 
     /// <summary>Nothing listens on port 1.</summary>
-    private static GameHostOptions WithoutServer(GameHostOptions options) => options with { Server = new Uri("http://127.0.0.1:1") };
+    private static GameHostOptions WithoutServer(GameHostOptions options) =>
+        options with
+        {
+            Server = new Uri("http://127.0.0.1:1"),
+        };
 
     // TODO(charasel): open the login window from character select, which drives it
     private sealed class WindowDriver : Behaviour
@@ -191,10 +203,22 @@ public sealed class StartScenarios
         {
             void Wrap(string block, string key, string json) => answer.Wrap(block, key, JsonNode.Parse(json)!);
 
-            Wrap("appalarm", "app_alarm", """{"appalarm":[{"id":1,"category":2,"text":"The fair begins","sec":600}]}""");
-            Wrap("popupinfo", "popup_info", """{"popupinfo":{"url":"","version":"1","interval":5,"update_date":null}}""");
+            Wrap(
+                "appalarm",
+                "app_alarm",
+                """{"appalarm":[{"id":1,"category":2,"text":"The fair begins","sec":600}]}"""
+            );
+            Wrap(
+                "popupinfo",
+                "popup_info",
+                """{"popupinfo":{"url":"","version":"1","interval":5,"update_date":null}}"""
+            );
             if (IsOutdated)
-                Wrap("appverinfo", "app_ver_info", """{"versioninfo":{"status":0,"url":"http%3A%2F%2Flocalhost%2Fupdate"}}""");
+                Wrap(
+                    "appverinfo",
+                    "app_ver_info",
+                    """{"versioninfo":{"status":0,"url":"http%3A%2F%2Flocalhost%2Fupdate"}}"""
+                );
         }
     }
 }

@@ -20,10 +20,13 @@ internal static class EntryScreen
             Center(node, CHARDIALOG_SIED_SIZE_X, CHARDIALOG_SIED_SIZE_Y);
     }
 
-    public static void CenterOnScreen(LayoutObject node) => Center(node, LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
+    public static void CenterOnScreen(LayoutObject node) =>
+        Center(node, LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
 
     public static void FillBlack(int priority = 0) =>
-        GuiManager.fillRectDirect(0, 0, LayoutObject.ScreenWidth, LayoutObject.ScreenHeight, priority).setColor(0f, 0f, 0f);
+        GuiManager
+            .fillRectDirect(0, 0, LayoutObject.ScreenWidth, LayoutObject.ScreenHeight, priority)
+            .setColor(0f, 0f, 0f);
 
     /// <summary>Opens the dialog in the middle of the screen, at the size of its text and buttons.</summary>
     public static void OpenCentered(this UI_MessageDialog dialog, string message)
@@ -70,6 +73,9 @@ internal static class EntryScreen
     private static void Center(LayoutObject node, int width, int height)
     {
         node.setScale(1, 1);
-        node.setPosition((int)LayoutObject.getCenterPositionX(width, true), (int)LayoutObject.getCenterPositionY(height, true));
+        node.setPosition(
+            (int)LayoutObject.getCenterPositionX(width, true),
+            (int)LayoutObject.getCenterPositionY(height, true)
+        );
     }
 }

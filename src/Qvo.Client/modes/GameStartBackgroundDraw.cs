@@ -99,7 +99,18 @@ public sealed class GameStartBackgroundDraw
 
     /// <summary>In device pixels, from the top left corner.</summary>
     private static SpriteObject Stretch(wrap.Image picture, int x, int y, int width, int height) =>
-        GuiManager.drawScaledImageDirect(picture, x, y, width, height, 0, 0, picture.getWidth(), picture.getHeight(), 0);
+        GuiManager.drawScaledImageDirect(
+            picture,
+            x,
+            y,
+            width,
+            height,
+            0,
+            0,
+            picture.getWidth(),
+            picture.getHeight(),
+            0
+        );
 
     private void DrawPicture()
     {

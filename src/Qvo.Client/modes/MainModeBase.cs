@@ -7,7 +7,8 @@ public abstract class MainModeBase : IMainMode
 
     protected static GameOptionDataSet m_gods => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
-    protected static GameStartBackgroundDraw StartBackground => InstanceManager.get<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW);
+    protected static GameStartBackgroundDraw StartBackground =>
+        InstanceManager.get<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW);
 
     protected static long Now => wrap.JavaSystem.currentTimeMillis();
 

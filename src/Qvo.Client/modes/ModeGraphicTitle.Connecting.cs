@@ -13,7 +13,11 @@ public sealed partial class ModeGraphicTitle
     {
         var state = m_iGDS;
         if (state.getServerStateGetter()?.getServerInfo(0) is { } server)
-            (state.m_worldId, state.m_channelId, state.m_gsId) = (server.m_worldId, server.m_channelId, server.m_connectGsId);
+            (state.m_worldId, state.m_channelId, state.m_gsId) = (
+                server.m_worldId,
+                server.m_channelId,
+                server.m_connectGsId
+            );
         state.m_serverErrorRetryFlag = false;
         InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER).play(TitleMusic, 0);
         Connection.cleanup();

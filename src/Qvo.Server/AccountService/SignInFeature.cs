@@ -19,7 +19,8 @@ public sealed partial class SignInFeature : Feature
     /// it restarts.
     /// </summary>
     public Account? Identify(PageRequest request) =>
-        Service.Sessions.Find(request["connSessId"]) ?? World.Accounts.Verify(request["connect_id"], request["connect_pw"]);
+        Service.Sessions.Find(request["connSessId"])
+        ?? World.Accounts.Verify(request["connect_id"], request["connect_pw"]);
 
     protected internal override void Start()
     {
@@ -58,7 +59,9 @@ public sealed partial class SignInFeature : Feature
         World.Routes.Find(path)?.Invoke(request with { Path = path }) ?? WebAnswer.NotFound;
 
     private WebAnswer Register(string login, string password) =>
-        Credential().IsMatch(login) && Credential().IsMatch(password) ? Service.Register(login, password) : Refusal("malformed");
+        Credential().IsMatch(login) && Credential().IsMatch(password)
+            ? Service.Register(login, password)
+            : Refusal("malformed");
 
     private WebAnswer LogIn(string login, string password) =>
         World.Accounts.Verify(login, password) is { } account

@@ -15,7 +15,9 @@ public sealed class PortalSettings
     public string News { get; set; } = "";
 
     public static PortalSettings Load(string? contentFolder) =>
-        contentFolder != null && Path.Combine(contentFolder, "server", "world", "portal.yaml") is var path && File.Exists(path)
+        contentFolder != null
+        && Path.Combine(contentFolder, "server", "world", "portal.yaml") is var path
+        && File.Exists(path)
             ? new DeserializerBuilder()
                 .WithNamingConvention(CamelCaseNamingConvention.Instance)
                 .Build()

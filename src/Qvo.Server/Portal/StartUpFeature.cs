@@ -22,8 +22,14 @@ public sealed class StartUpFeature : Feature
     {
         settings = PortalSettings.Load(World.Options.ContentFolder);
         Route("/portal/update", AnswerUpdateCheck);
-        Route("/portal/popup", _ => WebAnswer.Json(new JsonObject { ["popupinfo"] = new JsonObject { ["popup_info"] = "" } }));
-        Route("/portal/search", _ => WebAnswer.Json(new JsonObject { ["search_status"] = "false", ["search_remaining"] = 0 }));
+        Route(
+            "/portal/popup",
+            _ => WebAnswer.Json(new JsonObject { ["popupinfo"] = new JsonObject { ["popup_info"] = "" } })
+        );
+        Route(
+            "/portal/search",
+            _ => WebAnswer.Json(new JsonObject { ["search_status"] = "false", ["search_remaining"] = 0 })
+        );
         Get<PortalFeature>()
             .AddLeaf("ServerListGet", request => WebAnswer.Json(ServerList(Get<SignInFeature>().Identify(request))));
     }
@@ -60,7 +66,9 @@ public sealed class StartUpFeature : Feature
             ["msg_confirm_yes"] = settings.UpdateYes,
             ["msg_confirm_no"] = settings.UpdateNo,
         };
-        return WebAnswer.Text($"{settings.Version}\n{UpdatePage(request)}\n{PortalJson.Write(new JsonObject { ["en"] = question })}");
+        return WebAnswer.Text(
+            $"{settings.Version}\n{UpdatePage(request)}\n{PortalJson.Write(new JsonObject { ["en"] = question })}"
+        );
     }
 
     private JsonObject ServerList(Account? account) =>

@@ -20,8 +20,8 @@ public static class Resources
     public static EngineObject? Load(string path, Type type)
     {
         var asset = s_store.Load(path, type);
-        if (asset == null)
-            Missed?.Invoke(path);
+        if (asset == null && Missed != null && ReadBytes(path) == null)
+            Missed(path);
         return asset;
     }
 

@@ -46,7 +46,11 @@ internal sealed class ScenarioLog : IDisposable
     }
 
     /// <summary>Every piece of music is looked for among the built-in ones, though most are downloads.</summary>
-    private void MissAsset(string path) => Add($"missing asset: {path}", isError: !SoundData.m_musicTable.Any(music => path == SoundData.ResourceFolder + music));
+    private void MissAsset(string path) =>
+        Add(
+            $"missing asset: {path}",
+            isError: !SoundData.m_musicTable.Any(music => path == SoundData.ResourceFolder + music)
+        );
 
     private void MissMessage(string key) => Add($"missing message: {key}", isError: true);
 

@@ -17,7 +17,10 @@ public sealed partial class GameMain
         RunTransport();
         if (!GuiManager.m_initedUIImage)
             GuiManager.InitUIImage();
-        else if (!GuiManager.m_initedFont && InstanceManager.get<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW).m_fadeComplete)
+        else if (
+            !GuiManager.m_initedFont
+            && InstanceManager.get<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW).m_fadeComplete
+        )
             GuiManager.InitFont();
         GuiManager.proceedFont();
         TakeKeyboardResult();

@@ -109,7 +109,10 @@ public sealed partial class GameMain
         // TODO(field): Register(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
         // TODO(field): Register(new ModeZoneLogin(), INSTANCEID.GAMEMODE_ZONELOGIN);
         Register(new ModeNews(), INSTANCEID.GAMEMODE_NEWS);
-        Register<IMainMode>(BootOption.isZavidaApp() ? new ModeConnectAccountZavida() : new ModeConnectAccount(), INSTANCEID.GAMEMODE_CONNECT_ACCOUNT);
+        Register<IMainMode>(
+            BootOption.isZavidaApp() ? new ModeConnectAccountZavida() : new ModeConnectAccount(),
+            INSTANCEID.GAMEMODE_CONNECT_ACCOUNT
+        );
         // TODO(charasel): Register(new ModeCharaSel2(), INSTANCEID.GAMEMODE_CHARASEL2);
         Register(new ModeAppExit(), INSTANCEID.GAMEMODE_APP_EXIT);
         Register(new ModeStartRotate(), INSTANCEID.GAMEMODE_START_ROTATE);

@@ -40,7 +40,11 @@ public sealed partial class GameMain
     private void PollVersion()
     {
         m_g.setColor(Graphics.getColorOfRGB(0, 0, 0));
-        Util.centerlingDrawString(m_g, Util.getGameMessage(Msg.VersionChecking), Utilbz3d.DISPLAY_COFS_Y + CheckingTextY);
+        Util.centerlingDrawString(
+            m_g,
+            Util.getGameMessage(Msg.VersionChecking),
+            Utilbz3d.DISPLAY_COFS_Y + CheckingTextY
+        );
         switch (m_UpdateChecker.check())
         {
             case UpdateChecker.UPDATE_STATE_OK:
@@ -118,7 +122,11 @@ public sealed partial class GameMain
         if (!versionDialog.ClosesOn(m_multiKeyInput))
             return;
 
-        if (m_versionCase == VersionCase.Outdated && versionDialog.m_SelectIndex == UI_MessageDialog.UI_DIAG_YES && Util.isNativeSmartPhonePlayer())
+        if (
+            m_versionCase == VersionCase.Outdated
+            && versionDialog.m_SelectIndex == UI_MessageDialog.UI_DIAG_YES
+            && Util.isNativeSmartPhonePlayer()
+        )
         {
             LogInfo("Webへアクセス");
             webContact();

@@ -23,7 +23,9 @@ public static class OutsideServices
         foreach (var (_, fields) in CsvLoad.LoadMarkedRows("services.csv") ?? [])
         {
             if (fields is [_, var key, var production, var development, ..] && key == name)
-                return QVO_url.WithServer(AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_CONNECT_REAL ? production : development);
+                return QVO_url.WithServer(
+                    AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_CONNECT_REAL ? production : development
+                );
         }
 
         Utilbz3d.log(Utilbz3d.LOG_ERROR, $"services.csv has no row {name}");

@@ -54,7 +54,9 @@ public sealed class ServerStateGetter
         for (int j = 0; j < Math.Min(fronts, MostEntries); j++)
         {
             var entry = new Entry(text, Fronts, $"fe_server_{j}_");
-            m_feServerInfoList.Add(new(entry.Text("feid"), entry.Text("uri"), entry.Number("port"), entry.Number("connect_num")));
+            m_feServerInfoList.Add(
+                new(entry.Text("feid"), entry.Text("uri"), entry.Number("port"), entry.Number("connect_num"))
+            );
         }
 
         return 1;

@@ -45,7 +45,8 @@ public static partial class Util
 
     public static string getGameMessage(int index) => Written(Messages.GetGameMessageBufferFromIndex(index), index);
 
-    public static string getGameMessageFromLabel(string label) => Written(Messages.GetGameMessageBufferFromLabel(label), label);
+    public static string getGameMessageFromLabel(string label) =>
+        Written(Messages.GetGameMessageBufferFromLabel(label), label);
 
     /// <summary>The only look-up that may be made before the table is registered.</summary>
     public static string getGameMessageFromLabel(string label, string defMessage) =>

@@ -18,7 +18,8 @@ public abstract class AccountServiceWindow : IExclusiveLayer
 
     public static void saveConnectSessionId(string id) => wrap.JavaNativeInterface.setAppInfoCookie(id);
 
-    public static void saveConnectAccount(string encId, string encPw) => wrap.JavaNativeInterface.saveTransferAccountData(encId, encPw);
+    public static void saveConnectAccount(string encId, string encPw) =>
+        wrap.JavaNativeInterface.saveTransferAccountData(encId, encPw);
 
     public int getType() => GameDataSet.CTRLMODE_ACCOUNT_DATA_TRANSFER_WINDOW;
 

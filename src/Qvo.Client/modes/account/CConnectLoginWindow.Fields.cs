@@ -42,7 +42,10 @@ public sealed partial class CConnectLoginWindow
         base.initialize();
         m_baseObject ??= new LayoutObject();
         if (m_touchRect.Length == 0)
-            m_touchRect = [.. Enumerable.Range(0, TOUCH_MAX).Select(field => new TouchRect($"CLTR{field}", m_baseObject))];
+            m_touchRect =
+            [
+                .. Enumerable.Range(0, TOUCH_MAX).Select(field => new TouchRect($"CLTR{field}", m_baseObject)),
+            ];
         rotateSetting();
     }
 
@@ -133,7 +136,14 @@ public sealed partial class CConnectLoginWindow
 
         int shade = text.Length > 0 ? byte.MaxValue : HintGrey;
         m_touchRect[field]
-            .msgCenterDraw(text.Length > 0 ? text : Util.getGameMessage(hint), Graphics.getColorOfRGB(shade, shade, shade), 0, 0, TextPriority + field, 1);
+            .msgCenterDraw(
+                text.Length > 0 ? text : Util.getGameMessage(hint),
+                Graphics.getColorOfRGB(shade, shade, shade),
+                0,
+                0,
+                TextPriority + field,
+                1
+            );
     }
 
     private SCENE_IDX TouchFields()

@@ -80,7 +80,8 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
             SCENE_IDX.LOGIN_WAIT => AwaitLogin(),
             SCENE_IDX.LOGIN_ERROR when !m_dialog.m_bOpenFlag => ShowForm(),
             SCENE_IDX.SET_MIGRATION_LOG_INIT => ReportMigration(),
-            SCENE_IDX.SET_MIGRATION_LOG_WAIT when m_wwwConnect.httpRequestError() != null || m_wwwConnect.httpRequestState() =>
+            SCENE_IDX.SET_MIGRATION_LOG_WAIT
+                when m_wwwConnect.httpRequestError() != null || m_wwwConnect.httpRequestState() =>
                 SCENE_IDX.LOGIN_SUCCESS,
             SCENE_IDX.LOGIN_SUCCESS => Finish(),
             SCENE_IDX.OPEN_WEB_HELP_WAIT when --m_openWebHelpWaitCount == 0 => OpenHelp(),
@@ -91,7 +92,16 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
     private static void Report(ConnectLoginWindowAccountLogType action) =>
         InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientAccountActionNotify(GameDataSet.ACCOUNT_ACTION_TYPE_ACCOUNT_LOGIN, -1, "", (int)action, 0, 0, "", "");
+            .clientAccountActionNotify(
+                GameDataSet.ACCOUNT_ACTION_TYPE_ACCOUNT_LOGIN,
+                -1,
+                "",
+                (int)action,
+                0,
+                0,
+                "",
+                ""
+            );
 
     private static SCENE_IDX OpenHelp()
     {

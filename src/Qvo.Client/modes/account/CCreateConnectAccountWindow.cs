@@ -55,7 +55,9 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
             SCENE_IDX.SELECT when button == CancelButton => SCENE_IDX.END,
             SCENE_IDX.CREATE_ACCOUNT => SendRegistration(),
             SCENE_IDX.CREATE_ACCOUNT_WAIT when Util.httpRequestError() != null => Fail(SCENE_IDX.CREATE_ACCOUNT_ERR),
-            SCENE_IDX.CREATE_ACCOUNT_WAIT when Util.httpRequestState() => StoreAccount(new AccountAnswer(Util.httpRequestByte())),
+            SCENE_IDX.CREATE_ACCOUNT_WAIT when Util.httpRequestState() => StoreAccount(
+                new AccountAnswer(Util.httpRequestByte())
+            ),
             SCENE_IDX.ASSOCIATE_INIT => SendAssociation(),
             SCENE_IDX.ASSOCIATE_WAIT => AwaitAssociation(),
             SCENE_IDX.ACCOCIATE_ERR => Fail(SCENE_IDX.ACCOCIATE_ERR_WAIT),
@@ -113,7 +115,12 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
     {
         Util.httpRequestAccess(
             OutsideServices.AccountApi("Associate", appId),
-            new Dictionary<string, string> { ["connect_session_id"] = sessionId, ["connect_app_id"] = appId, ["token"] = token }
+            new Dictionary<string, string>
+            {
+                ["connect_session_id"] = sessionId,
+                ["connect_app_id"] = appId,
+                ["token"] = token,
+            }
         );
         showConnectInfo(true);
         return SCENE_IDX.ASSOCIATE_WAIT;

@@ -25,7 +25,8 @@ public sealed class FirstAccountDataTransfer
     }
 
     /// <summary>1 when the phone has login data, 0 when not yet, -1 when it does not answer.</summary>
-    public static int checkConnectLoginPossible() => AppInfo.IsLocalDevelopment ? 1 : wrap.JavaNativeInterface.getLoginPossible();
+    public static int checkConnectLoginPossible() =>
+        AppInfo.IsLocalDevelopment ? 1 : wrap.JavaNativeInterface.getLoginPossible();
 
     public static string getLoginTopURL() => OutsideServices.LoginTopPage;
 

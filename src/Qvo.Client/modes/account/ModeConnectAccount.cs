@@ -117,7 +117,11 @@ public sealed class ModeConnectAccount : MainModeBase, IModeConnectAccount
 
     private static bool checkLoginData()
     {
-        if (IsLocalDevelopment || m_iGDS.LoginInfo is { LoginId.Length: > 0, LoginPassword.Length: > 0 } || m_iGDS.m_connectSessionId.Length > 0)
+        if (
+            IsLocalDevelopment
+            || m_iGDS.LoginInfo is { LoginId.Length: > 0, LoginPassword.Length: > 0 }
+            || m_iGDS.m_connectSessionId.Length > 0
+        )
             return true;
 
         Utilbz3d.log(Utilbz3d.LOG_ERROR, "ModeConnectAccount.checkLoginData():coonectId error");

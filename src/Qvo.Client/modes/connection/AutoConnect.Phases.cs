@@ -84,7 +84,10 @@ public sealed partial class AutoConnect
             UseLastFrontServer();
         ApplyDebugOverrides();
 
-        if (m_useAliveGsId && m_iGDS.getServerStateGetter()?.FindChannel(m_iGDS.m_channelId) is { m_connectGsId: >= 1 } alive)
+        if (
+            m_useAliveGsId
+            && m_iGDS.getServerStateGetter()?.FindChannel(m_iGDS.m_channelId) is { m_connectGsId: >= 1 } alive
+        )
         {
             m_iGDS.m_gsId = alive.m_connectGsId;
             Utilbz3d.log(Utilbz3d.LOG_WARN, $"AutoConnect: going to the live game server {alive.m_connectGsId}");

@@ -16,7 +16,20 @@ public sealed partial class ModeOther
         int black = Graphics.getColorOfRGB(0, 0, 0);
         int left = (int)LayoutObject.getCenterPositionX(TextWidth, true);
         int before = GuiManager.addBasePriority(1);
-        DrawUtility.drawText(EntryScreen.Graphics, Utilbz3d.FONT_TINY, text.Replace("@n", "\n"), white, left, Utilbz3d.DISPLAY_COFS_Y + y, TextWidth, TextWidth, 0, true, black, true);
+        DrawUtility.drawText(
+            EntryScreen.Graphics,
+            Utilbz3d.FONT_TINY,
+            text.Replace("@n", "\n"),
+            white,
+            left,
+            Utilbz3d.DISPLAY_COFS_Y + y,
+            TextWidth,
+            TextWidth,
+            0,
+            true,
+            black,
+            true
+        );
         GuiManager.setBasePriority(before);
     }
 

@@ -67,7 +67,11 @@ public sealed partial class ModeOther : MainModeBase
             return;
 
         if (m_confirmDialog.m_SelectIndex == UI_MessageDialog.UI_DIAG_YES)
-            m_iGDS.openWebIndex(m_confirmMode == CONFIRM_RETURN_SITE_USER_LOGOUT ? QVO_url.URL_INDEX_PLAY_DIARY_SITE_FROM_GAME_END : QVO_url.URL_INDEX_TOP_SITE);
+            m_iGDS.openWebIndex(
+                m_confirmMode == CONFIRM_RETURN_SITE_USER_LOGOUT
+                    ? QVO_url.URL_INDEX_PLAY_DIARY_SITE_FROM_GAME_END
+                    : QVO_url.URL_INDEX_TOP_SITE
+            );
         Util.ApplicationQuit(true);
     }
 

@@ -37,7 +37,11 @@ public sealed partial class ModeNews
 
     private static AppAlarmDataSet[]? ReadAlarms(string? value)
     {
-        if (value == EmptyAlarmList || StartUpAnswer.Unwrap(value, "app_alarm") is not { Length: > 0 } json || json == EmptyAlarmList)
+        if (
+            value == EmptyAlarmList
+            || StartUpAnswer.Unwrap(value, "app_alarm") is not { Length: > 0 } json
+            || json == EmptyAlarmList
+        )
             return null;
 
         try
@@ -103,8 +107,21 @@ public sealed partial class ModeNews
         var saved = GuiManager.pushSetting("AppAlarmBt", 0, m_baseObject);
         m_alarmButtons =
         [
-            .. AlarmCaptions.Select((_, index) =>
-                new GuiButton(IMAGE_NO.COMMON_BUTTON, IMAGE_NO.IMAGE_NONE, 0, 0, $"AppAlarmBt{index}", GuiManager.GUI_PRIORITY_TOP_LAYER, center: true) { hidden = 1 }),
+            .. AlarmCaptions.Select(
+                (_, index) =>
+                    new GuiButton(
+                        IMAGE_NO.COMMON_BUTTON,
+                        IMAGE_NO.IMAGE_NONE,
+                        0,
+                        0,
+                        $"AppAlarmBt{index}",
+                        GuiManager.GUI_PRIORITY_TOP_LAYER,
+                        center: true
+                    )
+                    {
+                        hidden = 1,
+                    }
+            ),
         ];
         GuiManager.popSetting(saved);
         m_task = NewsTask.TASK_APP_ALARM_SETTING;
@@ -119,10 +136,12 @@ public sealed partial class ModeNews
         if (m_messageDialog.getBaseObject() is not { } frame)
             return;
 
-        var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, 0, frame);
+        var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, frame.priority, frame);
         GuiManager.drawString(Msg.AlarmTitle, AlarmMiddle, TitleY, Over, GuiManager.ANC_CC).setColor(1, 1, 1);
         foreach (var (message, y, scale, color) in AlarmTexts)
-            GuiManager.drawString(message, AlarmMargin, y, scale, Over, GuiManager.ANC_LT).setColor(color.R, color.G, color.B);
+            GuiManager
+                .drawString(message, AlarmMargin, y, scale, Over, GuiManager.ANC_LT)
+                .setColor(color.R, color.G, color.B);
         foreach (var (index, button) in m_alarmButtons.Index())
         {
             int x = AlarmMiddle + (index == AllowButton ? -AlarmButtonSpread : AlarmButtonSpread);

@@ -18,7 +18,8 @@ public sealed partial class ModeNews
         if (answer.Raw("membercheck", "game_uid") is { } gameUid)
             m_iGDS.setGameUid(gameUid, syncLastGameUid: false);
 
-        GameDataSet.CHARACTER_SLOTMAX = answer.Number("gameinfo", "my_character_slot_num") ?? GameDataSet.CHARACTER_SLOTMAX;
+        GameDataSet.CHARACTER_SLOTMAX =
+            answer.Number("gameinfo", "my_character_slot_num") ?? GameDataSet.CHARACTER_SLOTMAX;
         m_iGDS.m_myCharacterNum = answer.Number("gameinfo", "my_character_num") ?? 0;
         if (answer.Number("gameinfo", "frcu") is not (null or 0))
             m_iGDS.setReproForceRecordingUser(true);
@@ -32,7 +33,10 @@ public sealed partial class ModeNews
     {
         if (answer.Raw("cacheinfo", "all_cache_reset_number") is { } all && CacheLib.checkAllCacheResetNumber(all))
             CacheLib.allCacheReset(all);
-        if (answer.Raw("cacheinfo", "expire_cache_reset_number") is { } expiring && CacheLib.checkExpireCacheResetNumber(expiring))
+        if (
+            answer.Raw("cacheinfo", "expire_cache_reset_number") is { } expiring
+            && CacheLib.checkExpireCacheResetNumber(expiring)
+        )
             CacheLib.expireCacheReset(expiring);
     }
 
@@ -41,8 +45,11 @@ public sealed partial class ModeNews
         var state = m_iGDS;
         BootOption.m_eventPageUrl = answer.Raw("eventinfo", "event_page_url") ?? BootOption.m_eventPageUrl;
         state.m_qvoAdvEventType = answer.Number("eventinfo", "qvo_adv_event_type") ?? state.m_qvoAdvEventType;
-        state.m_qvoChallengeEventType = answer.Number("eventinfo", "qvo_challenge_event_type") ?? state.m_qvoChallengeEventType;
-        state.setMiniMailRecvNum(state.m_emuratorFlag && BootOption.isAppPlatformTypeBZ() ? 1 : answer.Number("msgfeedinfo", "mail_num") ?? 0);
+        state.m_qvoChallengeEventType =
+            answer.Number("eventinfo", "qvo_challenge_event_type") ?? state.m_qvoChallengeEventType;
+        state.setMiniMailRecvNum(
+            state.m_emuratorFlag && BootOption.isAppPlatformTypeBZ() ? 1 : answer.Number("msgfeedinfo", "mail_num") ?? 0
+        );
     }
 
     private static void StoreWrappedBlocks(StartUpAnswer answer)
@@ -59,8 +66,13 @@ public sealed partial class ModeNews
         if (PortalBlocks.StoreConnectSession(state, answer.Json("connectinfo", "connect_info")))
             wrap.JavaNativeInterface.setAppInfoCookie(state.m_connectSessionId);
         PortalBlocks.StoreMigration(state, answer.Json("migrationinfo", "migration_info"));
-        state.strRecommendAppURL = PortalBlocks.UrlWhenOn(answer.Json("recommendinfo", "recommend_info"), "recommendinfo") ?? state.strRecommendAppURL;
-        state.m_strAuGuidanceURL = PortalBlocks.Url(answer.Json("auguidanceinfo", "au_guidance_info"), "auguidanceinfo");
+        state.strRecommendAppURL =
+            PortalBlocks.UrlWhenOn(answer.Json("recommendinfo", "recommend_info"), "recommendinfo")
+            ?? state.strRecommendAppURL;
+        state.m_strAuGuidanceURL = PortalBlocks.Url(
+            answer.Json("auguidanceinfo", "au_guidance_info"),
+            "auguidanceinfo"
+        );
     }
 
     /// <summary>The answer doubles as a portal login, which spares the connection its own.</summary>
@@ -71,7 +83,15 @@ public sealed partial class ModeNews
         var connection = InstanceManager.get<AutoConnect>(INSTANCEID.AUTO_CONNECT);
         connection.cleanup();
         if ($"{sessionId}" is { Length: > 0 } session)
-            connection.updateAuthStatus(result, session, $"{docomoUid}", m_iGDS.isTokken(), useServerListInfo: false, useAppFooterData: false, nameof(ModeNews));
+            connection.updateAuthStatus(
+                result,
+                session,
+                $"{docomoUid}",
+                m_iGDS.isTokken(),
+                useServerListInfo: false,
+                useAppFooterData: false,
+                nameof(ModeNews)
+            );
     }
 
     private void Apply(StartUpAnswer answer)
@@ -100,8 +120,17 @@ public sealed partial class ModeNews
         for (int i = 0; i < count; i++)
         {
             int Number(string name) => answer.Number(Block, $"mf_{i}_{name}") ?? -1;
-            string link = answer.Escaped(Block, $"mf_{i}_url") is { } url ? Util.addUrlParam(url, "from=app_title_mf") : "";
-            m_feedDialog.setMessageFeedData(i, Number("id"), Number("mfid"), Number("sortorder"), answer.Escaped(Block, $"mf_{i}_subject") ?? "", link);
+            string link = answer.Escaped(Block, $"mf_{i}_url") is { } url
+                ? Util.addUrlParam(url, "from=app_title_mf")
+                : "";
+            m_feedDialog.setMessageFeedData(
+                i,
+                Number("id"),
+                Number("mfid"),
+                Number("sortorder"),
+                answer.Escaped(Block, $"mf_{i}_subject") ?? "",
+                link
+            );
         }
 
         m_feedDialog.sortMessageFeedList();
@@ -110,7 +139,8 @@ public sealed partial class ModeNews
     /// <summary>The same news is shown once in a process, unless it was reloaded on purpose.</summary>
     private void TakeNews(StartUpAnswer answer)
     {
-        string news = answer.Number("newsdata", "news_flag") == 1 ? answer.Escaped("newsdata", "news_string") ?? "" : "";
+        string news =
+            answer.Number("newsdata", "news_flag") == 1 ? answer.Escaped("newsdata", "news_string") ?? "" : "";
         if (news.Length > 0 && (news != m_lastNews || m_isReload))
             m_news = m_lastNews = news;
         m_isReload = false;

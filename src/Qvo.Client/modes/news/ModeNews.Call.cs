@@ -26,18 +26,26 @@ public sealed partial class ModeNews
     private static Dictionary<string, string> StartUpForm()
     {
         var form = new Dictionary<string, string>();
-        m_iGDS.FillSignInForm(form, m_iGDS.m_connectSessionId, m_iGDS.LoginInfo.LoginId, m_iGDS.LoginInfo.LoginPassword);
+        m_iGDS.FillSignInForm(
+            form,
+            m_iGDS.m_connectSessionId,
+            m_iGDS.LoginInfo.LoginId,
+            m_iGDS.LoginInfo.LoginPassword
+        );
         return form;
     }
 
     private static void RememberProgress(StartUpAnswer answer)
     {
         int suspendSeconds = answer.Number("gamecnf", "suspend_interval_check_sec") ?? 0;
-        m_iGDS.setSuspendIntervalCheckMSec(suspendSeconds < 1 ? GameDataSet.SUSPEND_INTERVAL : (long)suspendSeconds * MillisecondsPerSecond);
+        m_iGDS.setSuspendIntervalCheckMSec(
+            suspendSeconds < 1 ? GameDataSet.SUSPEND_INTERVAL : (long)suspendSeconds * MillisecondsPerSecond
+        );
         m_iGDS.m_myMaxCharacterLevel = answer.Number("gameinfo", "my_max_character_level") ?? 0;
         m_iGDS.m_myTutorialCleared = answer.Number("gameinfo", "my_tutorial_cleared") == 1;
 
-        bool hasChallenge = answer.Number("gameinfo", "my_challenge_map") is not (null or 0) && !m_gods.isChallengeMap();
+        bool hasChallenge =
+            answer.Number("gameinfo", "my_challenge_map") is not (null or 0) && !m_gods.isChallengeMap();
         bool hasPlayed = m_iGDS.m_myCharacterNum > 0 && !m_gods.isEnablePlayed();
         if (hasChallenge)
             m_gods.setChallengeMap(true);

@@ -32,9 +32,14 @@ public sealed partial class ModeNews
     }
 
     public void StartDialogError(string message, bool goSite) =>
-        OpenError(message, goSite ? Msg.StartGoToSite : Msg.StartQuit, goSite ? NewsTask.TASK_ERROR_TO_WEB : NewsTask.TASK_ERROR_EXIT);
+        OpenError(
+            message,
+            goSite ? Msg.StartGoToSite : Msg.StartQuit,
+            goSite ? NewsTask.TASK_ERROR_TO_WEB : NewsTask.TASK_ERROR_EXIT
+        );
 
-    public void StartVersionUpDialog(string message) => OpenError(message, Msg.DialogYes, NewsTask.TASK_ERROR_TO_MARKET);
+    public void StartVersionUpDialog(string message) =>
+        OpenError(message, Msg.DialogYes, NewsTask.TASK_ERROR_TO_MARKET);
 
     private void OpenError(string message, int button, NewsTask task)
     {

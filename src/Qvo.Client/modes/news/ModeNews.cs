@@ -35,7 +35,8 @@ public sealed partial class ModeNews : MainModeBase
     /// <summary>How many start-up calls this process has made.</summary>
     public int NewsCount { get; private set; }
 
-    private bool IsShowingError => m_task is NewsTask.TASK_ERROR_TO_WEB or NewsTask.TASK_ERROR_TO_MARKET or NewsTask.TASK_ERROR_EXIT;
+    private bool IsShowingError =>
+        m_task is NewsTask.TASK_ERROR_TO_WEB or NewsTask.TASK_ERROR_TO_MARKET or NewsTask.TASK_ERROR_EXIT;
 
     /// <summary>Expands JSON escapes. Escaped line breaks become "@n", or vanish.</summary>
     [return: NotNullIfNotNull(nameof(text))]

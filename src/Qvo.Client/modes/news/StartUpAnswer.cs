@@ -10,7 +10,10 @@ internal sealed class StartUpAnswer(string text)
 
     public string Status => Raw("membercheck", "status") ?? "ERROR";
 
-    public string? Reason => ModeNews.convUtf16toSjis(Raw("membercheck", "reason"), replaceN: true) is { Length: > 0 } reason ? reason : null;
+    public string? Reason =>
+        ModeNews.convUtf16toSjis(Raw("membercheck", "reason"), replaceN: true) is { Length: > 0 } reason
+            ? reason
+            : null;
 
     /// <summary>The JSON text inside a base64 value; null when there is none or it does not decode.</summary>
     public static string? Unwrap(string? value, string key)

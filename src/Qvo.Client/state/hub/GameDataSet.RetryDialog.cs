@@ -12,7 +12,10 @@ public sealed partial class GameDataSet
 
     public void serverErrorRetryDialogInit()
     {
-        m_serverErrorRetryDia.ClearToButtons(Util.getGameMessage(Msg.RetryConnection), Util.getGameMessage(Msg.GiveUpConnection));
+        m_serverErrorRetryDia.ClearToButtons(
+            Util.getGameMessage(Msg.RetryConnection),
+            Util.getGameMessage(Msg.GiveUpConnection)
+        );
         m_serverErrorRetryDia.m_backAlpha = EntryScreen.Opaque;
     }
 
@@ -28,7 +31,9 @@ public sealed partial class GameDataSet
         if (m_serverErrorRetryDia.m_bOpenFlag)
             return;
 
-        m_serverErrorRetryDia.SetStringWithCalcSize(m_errMessage1.Replace("\n", "@n") + Util.getGameMessage(Msg.RetryConnectionQuestion));
+        m_serverErrorRetryDia.SetStringWithCalcSize(
+            m_errMessage1.Replace("\n", "@n") + Util.getGameMessage(Msg.RetryConnectionQuestion)
+        );
         m_serverErrorRetryDia.SetSelectIndex(-1);
         m_serverErrorRetryDia.SetScreenCenterPos_Default(0, 0);
         m_serverErrorRetryDia.Open();

@@ -81,7 +81,12 @@ public sealed partial class GameDataSet
         form["old_game_uid"] = m_migrationGameUid;
     }
 
-    public string getSetMigrationUrl(IDictionary<string, string> postParams, string oldSessionId, string oldAccountId, string oldAccountPw)
+    public string getSetMigrationUrl(
+        IDictionary<string, string> postParams,
+        string oldSessionId,
+        string oldAccountId,
+        string oldAccountPw
+    )
     {
         FillSignInForm(postParams, oldSessionId, oldAccountId, oldAccountPw);
         string url = addUrlParamAppParam(PortalRequest("SetMigrationLog"));
