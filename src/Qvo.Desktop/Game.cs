@@ -7,9 +7,9 @@ internal static class Game
 {
     public static void Play(PlayOptions options)
     {
-        RequireWritable(options.DataFolder);
+        RequireWritable(options.PhoneFolder);
         using var host = new GameHost(
-            new GameHostOptions(options.DataFolder)
+            new GameHostOptions(options.PhoneFolder)
             {
                 Width = options.Width,
                 Height = options.Height,

@@ -2,4 +2,11 @@ namespace Qvo.Desktop;
 
 /// <summary>What the player chose on the command line.</summary>
 /// <param name="Server">The world to join, or null for a local one in this process.</param>
-internal sealed record PlayOptions(string DataFolder, int Width, int Height, Uri? Server);
+internal sealed record PlayOptions(string DataFolder, int Width, int Height, Uri? Server)
+{
+    /// <summary>Each joined world has a phone of its own, so that none is sent the password for another.</summary>
+    public string PhoneFolder =>
+        Server == null
+            ? DataFolder
+            : Path.Combine(DataFolder, "joined", Uri.EscapeDataString($"{Server.IdnHost}-{Server.Port}"));
+}

@@ -22,6 +22,17 @@ public sealed class CommandLineTests
         Assert.Equal(new PlayOptions(Path.GetFullPath("saves"), 480, 854, new Uri("https://host:81")), played[1]);
     }
 
+    [Fact]
+    public void No_two_worlds_share_a_login()
+    {
+        Uri?[] worlds = [null, new("https://a"), new("https://a:81"), new("https://b"), new("http://[::1]:81")];
+
+        var folders = worlds.Select(world => new PlayOptions("saves", 800, 480, world).PhoneFolder).ToList();
+
+        Assert.Equal("saves", folders[0]);
+        Assert.Distinct(folders);
+    }
+
     [Theory]
     [InlineData("--size", "800")]
     [InlineData("--size", "0x480")]

@@ -15,6 +15,7 @@ public sealed class AccountScenarios
         game.Play(IssueKey, profile: "old");
         game.Play(TakeOver, profile: "new");
         game.Play(player => Assert.Equal(player.Notes["account"], AwaitAccount(player).GameUid), profile: "new");
+        game.Play(StartAfresh, profile: "old");
     }
 
     [Scenario]
@@ -158,6 +159,14 @@ public sealed class AccountScenarios
         player.Tap("Continue");
         player.WaitUntil(() => player.Game.m_gameUid == player.Notes["account"] && player.IsSignedIn);
         Assert.Equal(player.Notes["account"], StoredAccount(player)!.GameUid);
+    }
+
+    private static void StartAfresh(Player player)
+    {
+        player.WaitForText("moved to another device");
+        player.Screenshot("transfer-old-device");
+        player.Tap("Open site and retry");
+        Assert.NotEqual(player.Notes["account"], AwaitAccount(player).GameUid);
     }
 
     private static void TryKey(Player player, string password)

@@ -18,13 +18,16 @@ public sealed class AccountServiceTests : IDisposable
         Assert.False(Succeeded(await TakeOver(key, "a&B")));
         var oldDevice = world.LogIn();
 
+        var lostAnswer = await TakeOver(key, "a&b");
         var answer = await TakeOver(key.ToUpperInvariant(), "a&b");
+        await CheckMember($"{answer["sessionId"]}");
 
         oldDevice.Expect(SV_LOGOUT_REQUEST_ONREASON);
         Assert.NotNull(world.Server.Invoke(state => state.Accounts.Verify($"{answer["encId"]}", $"{answer["encPw"]}")));
         Assert.Null(world.Server.Invoke(state => state.Accounts.Verify("alice", "secret")));
         Assert.False(Succeeded(await TakeOver(key, "a&b")));
         Assert.False(Succeeded(await Post("delete", ("connect_session_id", oldSession))));
+        Assert.False(Succeeded(await Post("delete", ("connect_session_id", $"{lostAnswer["sessionId"]}"))));
         Assert.True(Succeeded(await Post("delete", ("connect_session_id", $"{answer["sessionId"]}"))));
         Assert.Null(world.Server.Invoke(state => state.Accounts.Find("alice")));
     }
@@ -65,6 +68,13 @@ public sealed class AccountServiceTests : IDisposable
 
     private async Task<string> IssueKey(string session, string password) =>
         $"{(await Post("create-key", ("connectSessionId", session), ("password", password)))["migrationKey"]}";
+
+    private async Task CheckMember(string session)
+    {
+        using var form = new FormUrlEncodedContent([new("connSessId", session)]);
+        using var response = await web.PostAsync(Address("portal/start?lid=MemberCheck"), form);
+        Assert.Contains("\"OK\"", await response.Content.ReadAsStringAsync());
+    }
 
     private Task<JsonNode> TakeOver(string key, string password) =>
         Post("take-over", ("migrationKey", key), ("password", password));

@@ -18,7 +18,7 @@ public static class PhoneLayer
         PhoneBridge.Register("PhoneInfo", new DeviceClass(options.Locale, vault));
         PhoneBridge.Register("AppInfo", new AppClass(options, vault));
         PhoneBridge.Register("Qvo", new MainClass(vault));
-        PhoneBridge.Register("Activity", new ActivityClass(options.Server));
+        PhoneBridge.Register("Activity", new ActivityClass(options.Server, vault));
         PhoneBridge.Register("ScreenShot", new GalleryClass(Path.Combine(Platform.DataFolder, "pictures")));
         PhoneBridge.Register("Runtime", new RuntimeClass());
         PhoneBridge.Register("FontString", new FontStringClass());

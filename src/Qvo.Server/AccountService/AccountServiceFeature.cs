@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Qvo.Server.Portal;
 
 namespace Qvo.Server.AccountService;
 
@@ -51,6 +52,9 @@ public sealed class AccountServiceFeature : Feature
         Route("/account/zavida/", _ => WebAnswer.Json(new JsonObject { ["result"] = 0, ["errCode"] = 1 }));
     }
 
+    /// <summary>After a take-over only the new device can pass the check, which proves that it got its login.</summary>
+    protected internal override void OnMemberCheck(Account account, PortalAnswer answer) => keys.RevokeUsed(account);
+
     private void RouteSignedIn(string path, string sessionField, Func<Account, PageRequest, WebAnswer> answer) =>
         Route(
             path,
@@ -86,7 +90,7 @@ public sealed class AccountServiceFeature : Feature
         WebAnswer answer = null!;
         Database.Transaction(() =>
         {
-            keys.Revoke(account);
+            keys.MarkUsed(account);
             Sessions.RevokeAll(account);
             World.Accounts.SetPassword(account, password);
             answer = SignIn(account, password);

@@ -30,7 +30,8 @@ internal sealed class TransferKeys
                 password_hash TEXT,
                 expires INTEGER NOT NULL,
                 wrong_guesses INTEGER NOT NULL DEFAULT 0)
-            """
+            """,
+            "ALTER TABLE transfer_keys ADD COLUMN is_used INTEGER NOT NULL DEFAULT 0"
         );
     }
 
@@ -88,6 +89,13 @@ internal sealed class TransferKeys
         return null;
     }
 
-    public void Revoke(Account account) =>
+    /// <summary>The key still works until <see cref="RevokeUsed"/>: if the answer gets lost, it is the only way in.</summary>
+    public void MarkUsed(Account account) =>
+        world.Database.Execute($"UPDATE transfer_keys SET is_used = 1 WHERE account_id = {account.Id}");
+
+    public void RevokeUsed(Account account) =>
+        world.Database.Execute($"DELETE FROM transfer_keys WHERE account_id = {account.Id} AND is_used");
+
+    private void Revoke(Account account) =>
         world.Database.Execute($"DELETE FROM transfer_keys WHERE account_id = {account.Id}");
 }

@@ -9,6 +9,8 @@ public sealed class PortalFeature : Feature
     public const string FrontUri = "front/";
 
     private const int OwnPlatformType = 1;
+    private const string UnknownAccount =
+        "This world does not know your account.\nIt may have moved to another device.\nA retry starts a new account.";
 
     private readonly Dictionary<string, Func<PageRequest, WebAnswer>> leaves = [];
 
@@ -26,7 +28,7 @@ public sealed class PortalFeature : Feature
         if (World.Faults.PortalRefusal is var (status, reason))
             return Refuse(request, status, reason);
         if (Get<AccountService.SignInFeature>().Identify(request) is not { } account)
-            return Refuse(request, "NOMEMBER", "This world does not know your account.");
+            return Refuse(request, "NOMEMBER", UnknownAccount);
 
         var answer = new PortalAnswer(request);
         Admit(account, answer);

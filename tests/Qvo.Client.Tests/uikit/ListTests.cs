@@ -38,6 +38,49 @@ public sealed class ListTests
         Assert.All(asked, index => Assert.InRange(index, 0, 999));
     }
 
+    [Theory]
+    [InlineData("vertical", 6)]
+    [InlineData("vertical", 9)]
+    [InlineData("vertical", 200)]
+    [InlineData("horizontal", 9)]
+    [InlineData("horizontal", 200)]
+    public void Any_scrolling_leaves_every_item_in_view_on_its_row(string movement, int items)
+    {
+        using var stage = new Stage();
+        var list = stage
+            .Show(
+                $$"""
+                Panel: {clipping: soft, softness: [4, 4], place: size 304 304}
+                BZUIVrScrollView: { movement: {{movement}} }
+                /Content: { BZUIVrWrapContent: {}, BZUIVrScrollBounds: {} }
+                """
+            )
+            .GetInChildren<BZUIVrWrapContent>()!;
+        List<int> asked = Fill(list, items, "{Widget: {place: size 52 52}, BZUIVrItem: {}, /Text: {Label: {place: fill}}}");
+        stage.Engine.Step(2);
+        BZUIVrScrollView view = list.GetScrollView()!;
+        Vector2 onward = list.IsHorizontal ? Vector2.UnitX : -Vector2.UnitY;
+        var random = new Random(9);
+
+        for (int move = 0; move < 300; move++)
+        {
+            float place = Math.Clamp((random.NextSingle() * 1.4f) - 0.2f, 0, 1);
+            if (move % 5 == 0)
+                view.SetDragAmount(place, place, updateScrollbars: true);
+            else
+                view.MoveRelative(new Vector3(onward * random.Next(-500, 500), 0));
+            view.RestrictWithinBounds(instant: true, list.IsHorizontal, !list.IsHorizontal);
+            stage.Engine.Step();
+
+            float middle = Vector2.Dot(list.Transform.InverseTransformPoint(view.Panel.WorldCenter()).XY(), onward);
+            var inView = Enumerable.Range(0, items).Where(index => Math.Abs((index * RowHeight) - middle) < 152 + 20);
+            var shown = list.Transform.Children.Where(row => row.SceneObject.ActiveSelf);
+            Assert.NotEmpty(inView);
+            Assert.Empty(inView.Except(shown.Select(row => row.Get<BZUIVrItem>()!.ItemIndex)));
+        }
+        Assert.All(asked, index => Assert.InRange(index, 0, items - 1));
+    }
+
     [Fact]
     public void One_item_in_a_low_view_is_never_asked_for_a_neighbour()
     {

@@ -37,7 +37,7 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
 
     protected override void Begin(int param)
     {
-        token = "";
+        (token, m_createNewAccount) = ("", false);
         scene = (MODE)param == MODE.AUTO_CREATE_ACCOUNT ? SCENE_IDX.CREATE_ACCOUNT : SCENE_IDX.SELECT;
         if (scene == SCENE_IDX.SELECT)
             setDialog(Msg.AccountCreateQuestion, Msg.AccountCreate, Msg.AccountCreateCancel);
