@@ -54,7 +54,9 @@ public sealed class AccountScenarios
 
         CountDown(player);
         player.WaitForText("has been deleted");
+        player.Wait(1);
         player.Screenshot("delete-done");
+        Assert.NotEqual(GAMEMODE.ERRMESSAGE, player.Mode);
         Assert.Null(player.World.Invoke(world => world.Accounts.Find(account.Id)));
         Assert.Equal(
             "",

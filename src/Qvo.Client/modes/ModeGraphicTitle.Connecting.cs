@@ -26,6 +26,10 @@ public sealed partial class ModeGraphicTitle
 
     private static void KeepConnected()
     {
+        // Deleting the account ends its session, which is then no error to show.
+        if (m_iGDS.m_accountDataDeleteWindow.isOpenLayer())
+            return;
+
         Connection.proceed();
         StartBackground.showConnectInfo(!Connection.isConnected() && !Connection.isError());
         if (Connection.isError())

@@ -37,7 +37,10 @@ internal sealed class ActivityClass(Uri server, AccountVault vault)
     /// </summary>
     private void DropRefusedLogin()
     {
-        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { m_authStatus: GameDataSet.AuthStatus.Nomember } state)
+        if (
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is
+            { m_authStatus: GameDataSet.AuthStatus.Nomember } state
+        )
         {
             vault.Store((Secret.LoginId, ""), (Secret.Password, ""), (Secret.SessionId, ""));
             state.m_authStatus = GameDataSet.AuthStatus.None;

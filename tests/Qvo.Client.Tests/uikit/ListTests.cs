@@ -56,7 +56,11 @@ public sealed class ListTests
                 """
             )
             .GetInChildren<BZUIVrWrapContent>()!;
-        List<int> asked = Fill(list, items, "{Widget: {pivot: topLeft, place: size 52 52}, BZUIVrItem: {}, /Text: {Label: {place: fill}}}");
+        List<int> asked = Fill(
+            list,
+            items,
+            "{Widget: {pivot: topLeft, place: size 52 52}, BZUIVrItem: {}, /Text: {Label: {place: fill}}}"
+        );
         stage.Engine.Step(2);
         BZUIVrScrollView view = list.GetScrollView()!;
         Vector2 onward = list.IsHorizontal ? Vector2.UnitX : -Vector2.UnitY;
@@ -73,7 +77,9 @@ public sealed class ListTests
             stage.Engine.Step();
 
             float middle = Vector2.Dot(list.Transform.InverseTransformPoint(view.Panel.WorldCenter()).XY(), onward);
-            var inView = Enumerable.Range(0, items).Where(index => Math.Abs(((index + 0.5f) * RowHeight) - middle) < (304 + RowHeight) / 2);
+            var inView = Enumerable
+                .Range(0, items)
+                .Where(index => Math.Abs(((index + 0.5f) * RowHeight) - middle) < (304 + RowHeight) / 2);
             var shown = list.Transform.Children.Where(row => row.SceneObject.ActiveSelf);
             Assert.NotEmpty(inView);
             Assert.Empty(inView.Except(shown.Select(row => row.Get<BZUIVrItem>()!.ItemIndex)));
