@@ -65,6 +65,8 @@ public abstract class GuiTest : IDisposable
     /// <summary>Runs something as the game's logic of every frame, before the hit checks.</summary>
     protected void EveryFrame(Action logic) => m_pump.Logic = logic;
 
+    protected void EveryDraw(Action draw) => m_pump.AlwaysDraw = draw;
+
     /// <summary>Draws one frame and looks at it while its nodes are still in the scene.</summary>
     protected T[] Drawn<TNode, T>(Action draw, Func<TNode, T> describe)
     {
@@ -129,6 +131,7 @@ public abstract class GuiTest : IDisposable
     private sealed class Pump : Behaviour
     {
         public Action? Logic;
+        public Action? AlwaysDraw;
         public Action? Draw;
 
         protected override void OnFrame()
@@ -138,6 +141,7 @@ public abstract class GuiTest : IDisposable
             GuiManager.proceedFont();
             Logic?.Invoke();
             GuiManager.Run();
+            AlwaysDraw?.Invoke();
             Draw?.Invoke();
             Mem.EndFrame();
         }

@@ -1,0 +1,41 @@
+using Qvo.Client.drawLib;
+
+namespace Qvo.Client.Tests;
+
+public sealed class DialogTextTests
+{
+    private readonly UI_MessageDialog m_dialog = new();
+
+    [Theory]
+    [InlineData("a@@n@nb\r\n@pc@", "a@n\nb@pc@", new[] { "a@n\nb", "c@" })]
+    [InlineData("a@p", "a@p", new[] { "a" })]
+    [InlineData("@p@pa", "@p@pa", new[] { "", "", "a" })]
+    [InlineData("a@@pb", "a@pb", new[] { "a@pb" })]
+    [InlineData("", "", new[] { "" })]
+    public void Codes_become_plain_text_and_pages(string text, string plain, string[] pages)
+    {
+        Assert.Equal(plain, m_dialog.ConvertFormattedText(text));
+        Assert.Equal(pages, m_dialog.ConvertFormattedTextPageArray(text));
+    }
+
+    [Fact]
+    public void Colour_tags_split_a_text_into_runs()
+    {
+        List<UI_MessageDialog.COLOR_TAG> runs = [];
+        Assert.True(m_dialog.CheckTag2("a<COLOR#FF8000>b</COLOR>c", "", 0, runs));
+        Assert.Equal(["a", "b", "c"], runs.Select(run => run.st));
+        Assert.Equal([null, [255, 128, 0], null], runs.Select(run => run.param));
+        Assert.False(m_dialog.CheckTag2("a<COLOR#FF8000>b", "", 0, runs));
+    }
+
+    [Theory]
+    [InlineData("<COLOR#FF>")]
+    [InlineData("<COLOR#GGGGGG>")]
+    [InlineData("<>")]
+    [InlineData("</a>")]
+    public void A_malformed_tag_is_unknown_and_ends_the_scan(string text)
+    {
+        Assert.Equal(UI_MessageDialog.TAG_UNKNOWN, m_dialog.GetTag(text, 0).tag_type);
+        m_dialog.CheckTag2($"a > {text} <", "", 0, []);
+    }
+}

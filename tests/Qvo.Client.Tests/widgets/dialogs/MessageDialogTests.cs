@@ -1,0 +1,369 @@
+using Qvo.Client.drawLib;
+using static Qvo.Client.GuiImageIndex.IMAGE_NO;
+
+namespace Qvo.Client.Tests;
+
+public sealed class MessageDialogTests : WidgetTest
+{
+    private const string FirstPage = "The ferry leaves at dawn.";
+    private const string SecondPage = "Bring a warm coat.";
+
+    private readonly UI_MessageDialog m_dialog = new();
+    private readonly Listener m_listener = new();
+
+    public MessageDialogTests()
+    {
+        EveryFrame(() => m_dialog.KeyInput(Keys));
+        EveryDraw(() => m_dialog.Draw(Canvas, false, 0, 0));
+    }
+
+    [Fact]
+    public void A_message_types_out_two_pages_turns_and_closes()
+    {
+        Tell($"{FirstPage}@p{SecondPage}");
+        Engine.Step(3);
+        Assert.Equal(FirstPage[..8], Shown());
+
+        Tap(20, 20);
+        Assert.Equal(FirstPage, Shown());
+        Tap(20, 20);
+        Assert.Equal((2, 2), (m_dialog.GetNowPage(), m_dialog.GetMaxPage()));
+        Assert.InRange(Shown().Length, 1, SecondPage.Length - 1);
+        Engine.StepSeconds(1);
+        Assert.Equal(SecondPage, Shown());
+
+        Press(Decide);
+        Assert.False(m_dialog.IsOpen());
+        Assert.Equal(["select -1"], m_listener.Heard);
+        Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void A_long_swipe_or_the_back_key_turns_back_and_never_closes()
+    {
+        Tell("One@pTwo@pThree");
+        Press(Right, Right, Right, Right, Right, Right, Right);
+        Assert.Equal((true, 3), (m_dialog.IsOpen(), m_dialog.GetNowPage()));
+
+        Drag((300, 240), 100, 0);
+        Assert.Equal((true, 3), (m_dialog.IsOpen(), m_dialog.GetNowPage()));
+        Drag((300, 240), 200, 0);
+        Assert.Equal(2, m_dialog.GetNowPage());
+        Press(Back, Back, Back);
+        Assert.Equal((true, 1), (m_dialog.IsOpen(), m_dialog.GetNowPage()));
+    }
+
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(1600, 960)]
+    [InlineData(1280, 600)]
+    [InlineData(480, 800)]
+    [InlineData(1080, 2280)]
+    public void Touches_land_on_what_is_drawn_at_any_screen_size(int width, int height)
+    {
+        Resize(width, height);
+        Ask("Sail", "Stay");
+        Tap("Stay");
+        Assert.Equal(["cancel", "select 1"], m_listener.Heard);
+
+        Ask("North", "East", "South");
+        Tap("South");
+        Assert.Equal(["select 2"], m_listener.Heard);
+
+        List("Ant", "Bee", "Cat", "Pick one");
+        Tap("Ant");
+        Assert.Equal(["select 0"], m_listener.Heard);
+
+        Tell("Hello");
+        Engine.StepSeconds(1);
+        Drag((width * 0.9f, height * 0.1f), 0, 0, frames: 0);
+        Assert.Equal(["select -1"], m_listener.Heard);
+    }
+
+    [Fact]
+    public void A_touch_decides_only_when_it_begins_and_ends_on_one_enabled_button()
+    {
+        Ask("Sail", "Stay");
+        Drag(Where("Sail"), Where("Stay").X - Where("Sail").X, 0);
+        Assert.Equal((true, -1), (m_dialog.IsOpen(), m_dialog.GetSelectIndex()));
+
+        m_dialog.SetButtonEnable(0, true);
+        Tap("Sail");
+        m_dialog.SetSelectLock(true);
+        Tap("Stay");
+        Assert.True(m_dialog.IsOpen());
+
+        m_dialog.SetButtonEnable(0, false);
+        Tap("Sail");
+        Assert.Equal(["ok", "select 0"], m_listener.Heard);
+    }
+
+    [Theory]
+    [InlineData(2, -1, new[] { Left }, 0)]
+    [InlineData(2, -1, new[] { Right }, 1)]
+    [InlineData(2, -1, new[] { Left, Left }, 1)]
+    [InlineData(1, -1, new[] { Right }, 0)]
+    [InlineData(3, -1, new[] { Down, Up }, 2)]
+    [InlineData(3, 1, new[] { Down, Down }, 2)]
+    [InlineData(2, 0, new[] { Left }, 1)]
+    [InlineData(2, 0, new[] { Right, Left }, 1)]
+    [InlineData(3, 2, new[] { Up }, 1)]
+    public void Keys_walk_the_enabled_buttons(int count, int disabled, int[] keys, int chosen)
+    {
+        Ask([.. Enumerable.Range(0, count).Select(i => $"B{i}")]);
+        m_dialog.SetButtonEnable(disabled, true);
+        Press(Decide);
+        Assert.True(m_dialog.IsOpen());
+
+        Press([.. keys, Decide]);
+        Assert.Equal((false, chosen), (m_dialog.IsOpen(), m_dialog.GetSelectIndex()));
+    }
+
+    [Fact]
+    public void The_buttons_wait_for_a_default_choice()
+    {
+        Ask("Sail", "Stay");
+        m_dialog.SetDefaultSelectIndex(1);
+        Engine.StepSeconds(1.3f);
+        Assert.DoesNotContain("Stay", Shown());
+
+        Engine.StepSeconds(0.3f);
+        Assert.Contains("Stay", Shown());
+        Assert.Equal((true, 1), (m_dialog.IsOpen(), m_dialog.GetSelectIndex()));
+    }
+
+    [Fact]
+    public void The_corner_buttons_an_outside_touch_and_a_listener_close_without_a_choice()
+    {
+        Ask(m_dialog.SetCloseButton, "Sail", "Stay");
+        Tap(SUBWIN_CLOSE);
+        Assert.Equal(["select -1"], m_listener.Heard);
+
+        Ask(m_dialog.SetReturnButton, "Sail", "Stay");
+        Tap(SUBWIN_BACK);
+        Assert.Equal(["select -2"], m_listener.Heard);
+
+        Ask(() => m_dialog.setOutSideTouchClose(UI_MessageDialog.OutSideTouchedMode.RETURN), "Sail", "Stay");
+        Tap("Ready?");
+        Assert.True(m_dialog.IsOpen());
+        Tap(10, 10);
+        Assert.Equal(["select -2"], m_listener.Heard);
+
+        Ask("Sail", "Stay");
+        m_dialog.SetSelectIndex(0);
+        m_listener.WantsToClose = true;
+        Frame();
+        Assert.Equal(["select -1"], m_listener.Heard);
+    }
+
+    [Fact]
+    public void Locks_keep_input_out_until_their_time_is_up()
+    {
+        Ask("Sail", "Stay");
+        m_dialog.SetLockUserCtr(true);
+        m_dialog.SetAutoUnLockUserCtr(1);
+        Tap("Sail");
+        Engine.StepSeconds(2);
+        m_dialog.disableKeyInputTimer = 1;
+        Tap("Sail");
+        Assert.True(m_dialog.IsOpen());
+
+        Engine.StepSeconds(1);
+        Tap("Sail");
+        Assert.False(m_dialog.IsOpen());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_choice_is_told_once_after_the_slide_out_even_if_the_owner_leaves(bool leaves)
+    {
+        Options.setAnimation(true);
+        Ask(m_dialog.ScrollStart, "Sail", "Stay");
+        float start = Where("Sail").Y;
+        Engine.StepSeconds(0.3f);
+        Assert.True(Where("Sail").Y < start);
+
+        Tap("Sail");
+        Assert.True(m_dialog.IsOpen());
+        Assert.Empty(m_listener.Heard);
+        if (leaves)
+            m_dialog.exit();
+        Engine.StepSeconds(0.4f);
+        Assert.False(m_dialog.IsOpen());
+        Assert.Equal(["ok", "select 0"], m_listener.Heard);
+    }
+
+    [Fact]
+    public void A_question_asked_during_the_slide_out_of_the_last_stays_open()
+    {
+        Options.setAnimation(true);
+        Ask(m_dialog.ScrollStart, "Sail", "Stay");
+        Engine.StepSeconds(0.3f);
+        m_dialog.Close();
+
+        Ask("Row", "Swim");
+        Engine.StepSeconds(0.5f);
+        Assert.True(m_dialog.IsOpen());
+        Tap("Swim");
+        Assert.Equal(1, m_dialog.GetSelectIndex());
+    }
+
+    [Fact]
+    public void A_list_refuses_disabled_rows_and_never_reaches_its_title()
+    {
+        List("Ant", "!Bee", "Cat", "Pick one");
+        Engine.Save("dialog-list");
+        Tap("Bee");
+        Press(Decide);
+        Assert.True(m_dialog.IsOpen());
+
+        m_dialog.SetSelectIndex(0);
+        Press(Up, Down, Down, Down, Decide);
+        Assert.Equal(["change 1", "change 2", "select 2"], m_listener.Heard);
+    }
+
+    [Fact]
+    public void A_long_list_slides_by_finger_and_by_keys()
+    {
+        string[] entries = [.. Enumerable.Range(0, 12).Select(i => $"Row {i}"), "Pick one"];
+        List(entries);
+        Engine.Save("dialog-sliding-list");
+        Drag(Where("Row 3"), 0, -150);
+        Engine.StepSeconds(3);
+        Assert.True(m_dialog.IsOpen());
+
+        Assert.DoesNotContain("Row 0", Shown());
+        string row = Captions().Where(caption => caption.Text != "Pick one").ElementAt(2).Text;
+        Tap(row);
+        Assert.Equal([$"select {Array.IndexOf(entries, row)}"], m_listener.Heard);
+
+        List(entries);
+        Press(Up, Up, Decide);
+        Assert.Equal(["change 10", "select 10"], m_listener.Heard);
+    }
+
+    [Fact]
+    public void A_reused_dialog_keeps_nothing_of_the_last_question()
+    {
+        Ask(() => m_dialog.SetDetailMessage("It costs 5 ducats."), "Sail", "Stay");
+        Assert.Contains("ducats", Shown());
+        Ask("Sail", "Stay");
+        Assert.DoesNotContain("ducats", Shown());
+
+        List("Ant", "Bee", "Cat", "Dog", "Pick one");
+        m_dialog.SetButtonText(3, "Dog");
+        Assert.Equal("Dog", m_dialog.GetButtonText(3));
+
+        m_dialog.Clear(2);
+        Assert.Contains("not found type ID[2]", Assert.Single(Engine.TakeErrors()));
+        Assert.True(m_dialog.IsOpen());
+    }
+
+    [Fact]
+    public void An_open_dialog_stays_centred_when_the_phone_turns()
+    {
+        Ask(() => m_dialog.SetString("The ferry to Larkmead leaves at dawn.@nA place costs @cF0A83820 ducats@cdefault. Will you sail?"), "Sail", "Stay");
+        m_dialog.SetButtonColor(0, true);
+        Frame();
+        Engine.Save("dialog-landscape");
+
+        Resize(480, 800);
+        Frame();
+        Engine.Save("dialog-portrait");
+        Assert.InRange((Where("Sail").X + Where("Stay").X) / 2, 235, 245);
+        Assert.InRange(Ink().Center.Y, 385, 415);
+        Tap("Stay");
+        Assert.Equal(1, m_dialog.GetSelectIndex());
+    }
+
+    [Fact]
+    public void Every_frame_style_shows_its_text_and_buttons()
+    {
+        int[] styles = [0, 1, 3, 4, 13, 14, 15, 16, 255];
+        UI_MessageDialog.initalizeDefaultString();
+        Resize(1600, 960);
+        var dialogs = styles
+            .Select((style, place) =>
+            {
+                var dialog = new UI_MessageDialog();
+                dialog.Clear(style);
+                dialog.SetCustomSelect(place >= 3);
+                if (style == UI_MessageDialog.WINDOW_TYPE_SMT2)
+                    dialog.SetCloseButton();
+                dialog.SetStringWithCalcSize($"Style {style}");
+                dialog.SetSize(240, place >= 3 ? 180 : 60);
+                dialog.SetXY(16 + place % 3 * 264, place < 3 ? 16 : place / 3 * 192 - 100);
+                dialog.Open();
+                return dialog;
+            })
+            .ToList();
+        EveryDraw(() => dialogs.ForEach(dialog => dialog.Draw(Canvas, false, 0, 0)));
+        Engine.StepSeconds(0.5f);
+        Engine.Save("dialog-styles");
+
+        var texts = Captions().Select(caption => caption.Text).ToList();
+        Assert.All(styles, style => Assert.Contains($"Style {style}", texts));
+        Assert.Equal(6, texts.Count(text => text == UI_MessageDialog.MD_DEFAULT_2_YES_STR));
+    }
+
+    private void Tell(string text) =>
+        Open(() =>
+        {
+            m_dialog.SetString(text);
+            m_dialog.SetSize(400, 160);
+        });
+
+    private void Ask(params string[] buttons) => Ask(() => { }, buttons);
+
+    private void Ask(Action adjust, params string[] buttons)
+    {
+        Open(() =>
+        {
+            m_dialog.SetCustomSelect(true);
+            m_dialog.SetString("Ready?");
+            m_dialog.SetButtonNum(buttons.Length);
+            for (int i = 0; i < buttons.Length; i++)
+                m_dialog.SetButtonText(i, buttons[i]);
+            adjust();
+            m_dialog.SetCalcSize(null, 0, 0);
+        });
+        Frame();
+    }
+
+    private void List(params string[] rowsAndTitle)
+    {
+        Open(() =>
+        {
+            m_dialog.SetCustomSelect(true);
+            m_dialog.SetSelectValueF(rowsAndTitle, true, 0);
+        });
+        Frame();
+    }
+
+    private void Open(Action fill)
+    {
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        fill();
+        m_dialog.setCenterPos();
+        m_listener.Heard.Clear();
+        m_dialog.addUserSelectEventProc(m_listener);
+        m_dialog.Open();
+    }
+
+    private sealed class Listener : SelectedProc
+    {
+        public List<string> Heard { get; } = [];
+        public bool WantsToClose { get; set; }
+
+        public override void Select_OK() => Heard.Add("ok");
+
+        public override void Select_Cancel() => Heard.Add("cancel");
+
+        public override void Select(int indexSel, int param) => Heard.Add($"select {indexSel}");
+
+        public override void OnChangeSelect(int indexSel, int param) => Heard.Add($"change {indexSel}");
+
+        public override bool IsClose(UI_MessageDialog dlg) => WantsToClose;
+    }
+}

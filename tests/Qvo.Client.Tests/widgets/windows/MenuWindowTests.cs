@@ -1,0 +1,63 @@
+using Qvo.Client.drawLib;
+using Rendo;
+using static Qvo.Client.drawLib.CBaseUILayout;
+
+namespace Qvo.Client.Tests;
+
+public sealed class MenuWindowTests : WidgetTest
+{
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    public void A_window_rises_slides_a_page_and_sinks(bool animated, int openFrames)
+    {
+        var window = new CBaseMenuWindow(animated);
+        EveryFrame(window.proceed);
+        window.setOpen();
+        Assert.Equal(openFrames, FramesUntil(window.isActive));
+        var rest = (window.baseObject.x, window.baseObject.y);
+
+        window.setSlide(CBaseMenuWindow.STATUS_PAGESLIDE_LEFT_OUT);
+        FramesUntil(window.checkSlideNextPage);
+        Engine.Step(30);
+        Assert.True(window.isSlide() && window.baseObject.x < 0);
+        window.setSlideContinue();
+        FramesUntil(window.isActive);
+        Assert.Equal(rest, (window.baseObject.x, window.baseObject.y));
+
+        window.setClose();
+        Assert.Equal(openFrames, FramesUntil(window.isEnd));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Slots_stack_from_their_corner_and_close_gaps(int scale)
+    {
+        Resize(800 * scale, 480 * scale);
+        var layout = new CBaseUILayout();
+        layout.set(ANCHOR_TOP_RIGHT, 0, 100, 30, 0);
+        layout.set(ANCHOR_TOP_RIGHT, 1, 100, 50, 0);
+        var last = layout.set(ANCHOR_TOP_RIGHT, 4, 60, 20, 0);
+        Assert.Equal((740, 80), ((int)last.x, (int)last.y));
+        layout.reset(ANCHOR_TOP_RIGHT, 1);
+        layout.reset(ANCHOR_TOP_RIGHT, 9);
+        Assert.Equal(30, last.y);
+
+        layout.set(ANCHOR_BOTTOM_LEFT, 0, 100, 30, 0);
+        var beside = layout.set(ANCHOR_BOTTOM_LEFT, 1, 40, 70, 0);
+        layout.changeTypeHorizontal(ANCHOR_BOTTOM_LEFT, 1);
+        Assert.Equal((100, 410), ((int)beside.x, (int)beside.y));
+    }
+
+    private int FramesUntil(Func<bool> done)
+    {
+        int frames = 0;
+        for (; !done(); frames++)
+        {
+            Assert.True(frames < 60);
+            Frame();
+        }
+        return frames;
+    }
+}
