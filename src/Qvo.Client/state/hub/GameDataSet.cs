@@ -50,7 +50,7 @@ public sealed partial class GameDataSet
     public int m_debugItemGacha_Star = -1;
     public bool m_useCharaNumSmartPhoneMax = true;
 
-    // TODO(widgets): BG_COLOR = Graphics.getColorOfRGB(5, 132, 118)
+    public readonly int BG_COLOR = Graphics.getColorOfRGB(5, 132, 118);
     public readonly UI_ProgressBar m_progBar = new();
     public readonly ThumbnailImage m_thumbnailImage = new();
 

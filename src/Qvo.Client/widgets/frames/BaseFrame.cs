@@ -19,6 +19,7 @@ public static partial class BaseFrame
 
     private const int FootHeight = 76;
     private const int FootCap = 20;
+    private const int CornerRadius = 8;
 
     public static void framePosSet(LayoutObject obj, int sizeX, int sizeY)
     {
@@ -160,7 +161,7 @@ public static partial class BaseFrame
     /// <summary>The four lines, with the corner marks and the crest above them.</summary>
     public static void DrawCommonFrame(int x, int y, int w, int h, int priority)
     {
-        GuiManager.drawScaledImage(COMMON_FRAME_LINE_UP, x, y, w, getH(COMMON_FRAME_LINE_UP), priority);
+        DrawBetweenCorners(COMMON_FRAME_LINE_UP, x, y, w, priority);
         DrawSidesAndBottom(x, y, w, h, priority);
         DrawMark(COMMON_MARK_LEFT_UP, x, y, priority + 1);
         DrawMark(COMMON_MARK_RIGHT_UP, x + w, y, priority + 1);
@@ -177,7 +178,7 @@ public static partial class BaseFrame
     public static void DrawSidesAndBottom(int x, int y, int w, int h, int priority)
     {
         var (bottom, right) = (getH(COMMON_FRAME_LINE_DOWN), getW(COMMON_FRAME_LINE_RIGHT));
-        GuiManager.drawScaledImage(COMMON_FRAME_LINE_DOWN, x, y + h - bottom, w, bottom, priority);
+        DrawBetweenCorners(COMMON_FRAME_LINE_DOWN, x, y + h - bottom, w, priority);
         GuiManager.drawScaledImage(COMMON_FRAME_LINE_LEFT, x, y, getW(COMMON_FRAME_LINE_LEFT), h, priority);
         GuiManager.drawScaledImage(COMMON_FRAME_LINE_RIGHT, x + w - right, y, right, h, priority);
     }
@@ -215,6 +216,10 @@ public static partial class BaseFrame
             getH(picture),
             priority
         );
+
+    /// <summary>The clear ends of an edge would shrink with it, and let it stick out of the round corners.</summary>
+    private static void DrawBetweenCorners(IMAGE_NO edge, int x, int y, int width, int priority) =>
+        DrawColumns(edge, CornerRadius, getW(edge) - 2 * CornerRadius, x + CornerRadius, y, width - 2 * CornerRadius, priority);
 
     private static void DrawBackdrop(int type, int priority)
     {

@@ -15,6 +15,8 @@ public sealed partial class UI_MessageDialog
 
     private int m_nWaitFrame;
 
+    private static int TitleBarHeight => getH(SUBWIN_FRAME_LINE_CU);
+
     /// <summary>The thickness of the frame's top.</summary>
     private int FrameTop =>
         m_nWindowType switch
@@ -31,12 +33,8 @@ public sealed partial class UI_MessageDialog
             WINDOW_TYPE00 or WINDOW_TYPE03 => new(11, 5, m_nWidth - 18, m_nHeight - 9),
             WINDOW_TYPE01 => new(11, 6, m_nWidth - 18, m_nHeight - 12),
             WINDOW_TYPE04 => new(16, 7, m_nWidth - 28, m_nHeight - 14),
-            WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 => new(
-                12,
-                FrameTop + 12,
-                m_nWidth - 20,
-                m_nHeight - 2 * FrameTop - 32
-            ),
+            WINDOW_TYPE_SMT1 => new(12, FrameTop + 12, m_nWidth - 20, m_nHeight - 2 * FrameTop - 32),
+            WINDOW_TYPE_SMT2 => new(12, TitleBarHeight + 8, m_nWidth - 20, m_nHeight - TitleBarHeight - FrameTop - 16),
             WINDOW_TYPE_SMTPMW => new(12, FrameTop + 16, m_nWidth - 20, m_nHeight - 2 * FrameTop - 32),
             WINDOW_TYPE_SMT3 => new(16, 16, m_nWidth - 32, m_nHeight - 32),
             _ => new(2, 3, m_nWidth - 4, m_nHeight),
@@ -260,7 +258,8 @@ public sealed partial class UI_MessageDialog
             _ => 0,
         };
         var inside = Inside;
-        int y = m_nHeight - foot - Utilbz3d.FONT_TINY_HEIGHT * detail.numTotalLine() - inside.Y;
+        int margin = m_nWindowType == WINDOW_TYPE_SMT2 ? FrameTop + 12 : inside.Y;
+        int y = m_nHeight - foot - Utilbz3d.FONT_TINY_HEIGHT * detail.numTotalLine() - margin;
         DrawTextFormat(
             g,
             detail,

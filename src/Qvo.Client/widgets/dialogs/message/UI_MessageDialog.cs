@@ -103,6 +103,10 @@ public sealed partial class UI_MessageDialog
         }
 
         (m_nWindowType, m_bOpenFlag, m_vecSelectProc, m_bVisibleCancel) = (nWindowType, false, [], false);
+
+        // A slide-out that is under way belongs to the last question, and would close this one.
+        if (m_ScrollPhase is SlidePhase.Leaving or SlidePhase.Gone)
+            ScrollStart();
         ReleaseNodes();
         Unlock();
         ResetSettings();
