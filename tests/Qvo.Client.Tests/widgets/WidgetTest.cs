@@ -19,6 +19,7 @@ public abstract class WidgetTest : GuiTest, IDisposable
 
     protected WidgetTest()
     {
+        PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
         var services = InstanceManager.getInstance();
         var messages = new CGameMessageData();
         messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
@@ -30,6 +31,8 @@ public abstract class WidgetTest : GuiTest, IDisposable
         services.setInstance(TextInput, INSTANCEID.INPUT_TEXT_MANAGER);
         GuiManager.forceInitUIImage();
         pictures.Init();
+        Options.load();
+        ResolutionSetting.RotateScaleSet();
     }
 
     protected Graphics Canvas { get; } = new Graphics3D();
@@ -42,8 +45,16 @@ public abstract class WidgetTest : GuiTest, IDisposable
     {
         GC.SuppressFinalize(this);
         Keys.cleanup();
+        ResolutionSetting.ROTATE_SCALE_DEF = ResolutionSetting.ROTATE_SCALE_SMALL = 1;
+        ResolutionSetting.ROTATE_SCALE_MINI = ResolutionSetting.ROTATE_SCALE_MAP = 1;
         InstanceManager.getInstance().Dispose();
         Dispose();
+    }
+
+    protected static new void Resize(int width, int height)
+    {
+        GuiTest.Resize(width, height);
+        ResolutionSetting.RotateScaleSet();
     }
 
     protected void Press(params int[] keys)
@@ -108,4 +119,9 @@ public abstract class WidgetTest : GuiTest, IDisposable
             node.DevicePosition.X + node.stringWidth() * LayoutObject.m_ScreenScaleMin / 2,
             Screen.Height - node.DevicePosition.Y + node.stringHeight() * LayoutObject.m_ScreenScaleMin / 2
         );
+
+    private sealed class Phone
+    {
+        public string getConnectSessionId() => "";
+    }
 }

@@ -219,7 +219,15 @@ public static partial class BaseFrame
 
     /// <summary>The clear ends of an edge would shrink with it, and let it stick out of the round corners.</summary>
     private static void DrawBetweenCorners(IMAGE_NO edge, int x, int y, int width, int priority) =>
-        DrawColumns(edge, CornerRadius, getW(edge) - 2 * CornerRadius, x + CornerRadius, y, width - 2 * CornerRadius, priority);
+        DrawColumns(
+            edge,
+            CornerRadius,
+            getW(edge) - 2 * CornerRadius,
+            x + CornerRadius,
+            y,
+            width - 2 * CornerRadius,
+            priority
+        );
 
     private static void DrawBackdrop(int type, int priority)
     {

@@ -229,6 +229,7 @@ public sealed class MessageDialogTests : WidgetTest
         string[] entries = [.. Enumerable.Range(0, 12).Select(i => $"Row {i}"), "Pick one"];
         List(entries);
         Engine.Save("dialog-sliding-list");
+        Assert.True(Ink() is { Y: > 0, YMax: < 480 });
         Drag(Where("Row 3"), 0, -150);
         Engine.StepSeconds(3);
         Assert.True(m_dialog.IsOpen());
@@ -263,7 +264,14 @@ public sealed class MessageDialogTests : WidgetTest
     [Fact]
     public void An_open_dialog_stays_centred_when_the_phone_turns()
     {
-        Ask(() => m_dialog.SetString("The ferry to Larkmead leaves at dawn.@nA place costs @cF0A83820 ducats@cdefault. Will you sail?"), "Sail", "Stay");
+        Ask(
+            () =>
+                m_dialog.SetString(
+                    "The ferry to Larkmead leaves at dawn.@nA place costs @cF0A83820 ducats@cdefault. Will you sail?"
+                ),
+            "Sail",
+            "Stay"
+        );
         m_dialog.SetButtonColor(0, true);
         Frame();
         Engine.Save("dialog-landscape");
@@ -284,19 +292,21 @@ public sealed class MessageDialogTests : WidgetTest
         UI_MessageDialog.initalizeDefaultString();
         Resize(1600, 960);
         var dialogs = styles
-            .Select((style, place) =>
-            {
-                var dialog = new UI_MessageDialog();
-                dialog.Clear(style);
-                dialog.SetCustomSelect(place >= 3);
-                if (style == UI_MessageDialog.WINDOW_TYPE_SMT2)
-                    dialog.SetCloseButton();
-                dialog.SetStringWithCalcSize($"Style {style}");
-                dialog.SetSize(240, place >= 3 ? 180 : 60);
-                dialog.SetXY(16 + place % 3 * 264, place < 3 ? 16 : place / 3 * 192 - 100);
-                dialog.Open();
-                return dialog;
-            })
+            .Select(
+                (style, place) =>
+                {
+                    var dialog = new UI_MessageDialog();
+                    dialog.Clear(style);
+                    dialog.SetCustomSelect(place >= 3);
+                    if (style == UI_MessageDialog.WINDOW_TYPE_SMT2)
+                        dialog.SetCloseButton();
+                    dialog.SetStringWithCalcSize($"Style {style}");
+                    dialog.SetSize(240, place >= 3 ? 180 : 60);
+                    dialog.SetXY(16 + place % 3 * 264, place < 3 ? 16 : place / 3 * 192 - 100);
+                    dialog.Open();
+                    return dialog;
+                }
+            )
             .ToList();
         EveryDraw(() => dialogs.ForEach(dialog => dialog.Draw(Canvas, false, 0, 0)));
         Engine.StepSeconds(0.5f);

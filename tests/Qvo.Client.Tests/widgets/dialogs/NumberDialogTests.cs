@@ -2,8 +2,8 @@ using Qvo.Client.drawLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Rendo;
-using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 using static Qvo.Client.drawLib.UI_NumSelectDialog;
+using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 
 namespace Qvo.Client.Tests;
 

@@ -94,7 +94,7 @@ public sealed class ListSlideTests : WidgetTest
         {
             if (m_list.touchCheck() is >= 0 and var row)
                 m_picked.Add(row);
-            m_list.playMain(type, 0);
+            m_list.playMain(type, dtype: type == Horizontal ? 1 : 0);
         });
         Frame();
     }

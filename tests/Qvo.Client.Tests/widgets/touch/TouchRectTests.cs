@@ -47,7 +47,8 @@ public sealed class TouchRectTests : WidgetTest
 
         m_area.setEnable(true);
         m_area.setWide(40, 40);
-        Tap(85, 155);
+        m_area.setPos(200, 100, 80, 40);
+        Tap(185, 155);
         Assert.Contains(TOUCH_PUSHDOWN, m_states);
     }
 

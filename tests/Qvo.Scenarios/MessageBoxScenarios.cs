@@ -1,0 +1,32 @@
+namespace Qvo.Scenarios;
+
+public sealed class MessageBoxScenarios
+{
+    [Scenario]
+    public void A_question_is_answered_and_a_busy_notice_turns_into_an_error(Player player)
+    {
+        player.WaitUntil(() => GameLoop.Current?.m_initialized == true);
+        var question = new MessageBox2();
+        List<MessageBox.RESULT> answers = [];
+        question.Show("Look", "Not now", "Look for a party for Moss Cave?");
+        question.callback = answers.Add;
+        player.WaitForText("Moss Cave");
+        player.Screenshot("message-box");
+        player.Tap("Not now");
+        Assert.Equal([MessageBox.RESULT.NO], answers);
+        question.Release();
+
+        var notice = new MessageBox4();
+        int clicks = 0;
+        notice.Show(null, "Looking for a party.");
+        notice.callback = () => clicks++;
+        notice.ShowKuruKuru(true);
+        player.WaitForText("Looking for a party.");
+        player.WaitUntil(() => !player.Sees("Moss Cave"));
+
+        notice.ShowKuruKuru(false);
+        notice.SetParam("Never mind", "Nobody was found.");
+        player.Tap("Never mind");
+        Assert.Equal((true, 1), (notice.isDone(), clicks));
+    }
+}
