@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Qvo.Client.bzRendo;
 using Qvo.Client.util;
 using Qvo.Desktop;
 using Qvo.Server;
@@ -153,6 +154,10 @@ public sealed class StartScenarios
         player.Tap("Password");
         player.Type("true");
         player.Screenshot("login");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        Assert.True(Screen.IsPortrait);
+        player.Screenshot("login-portrait");
         player.Tap("Log in");
         player.WaitForText("is not right");
         Assert.Equal(ownSession, CooperationConnect.getConnectSessionIdJNI());
