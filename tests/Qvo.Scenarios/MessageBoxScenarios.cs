@@ -5,7 +5,7 @@ public sealed class MessageBoxScenarios
     [Scenario]
     public void A_question_is_answered_and_a_busy_notice_turns_into_an_error(Player player)
     {
-        player.WaitUntil(() => GameLoop.Current?.m_initialized == true);
+        player.SignIn();
         var question = new MessageBox2();
         List<MessageBox.RESULT> answers = [];
         question.Show("Look", "Not now", "Look for a party for Moss Cave?");

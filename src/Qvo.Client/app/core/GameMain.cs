@@ -24,7 +24,7 @@ public sealed partial class GameMain : ISetting
     public readonly wrap.imeSystem m_ime = new();
     public readonly wrap.Random rnd = new();
 
-    // TODO(widgets): create m_ut (DrawUtility) and versionDialog (UI_MessageDialog) with this object.
+    public readonly DrawUtility m_ut = new();
 
     public readonly CBaseUILayout m_baseUILayout = new();
     public Graphics3D m_g = null!;
