@@ -12,5 +12,6 @@ internal static class Features
         yield return new Portal.StartUpFeature();
         yield return new Login.LoginFeature();
         yield return new Downloads.DownloadFeature();
+        yield return new Characters.CharacterFeature();
     }
 }

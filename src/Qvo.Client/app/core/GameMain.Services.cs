@@ -71,7 +71,7 @@ public sealed partial class GameMain
         Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
         // TODO(hud): Register(new CImageFont(), INSTANCEID.IMAGE_FONT);
         m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
-        // TODO(charasel): Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
+        Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
         Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
         Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
         // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
@@ -123,7 +123,7 @@ public sealed partial class GameMain
     {
         m_g.setFont(Utilbz3d.FONT_TINY);
         m_ac.cleanup();
-        // TODO(charasel): CharacterListManager.initialize()
+        InstanceManager.get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER).initialize();
         QVO_url.loadUrlList();
         m_urm.Init();
         m_VB.cleanup();

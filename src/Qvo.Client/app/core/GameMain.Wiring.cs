@@ -179,6 +179,6 @@ public sealed partial class GameMain
         // TODO(field): LoadingEvent.init()
         m_iGDS.serverErrorRetryDialogInit();
         m_iGDS.m_treasureInfo.init();
-        // TODO(charasel): TemplateNameList.initialize()
+        m_iGDS.m_temptaleNameList.initialize();
     }
 }

@@ -20,8 +20,31 @@ public sealed class ServerStateGetter
     private int m_getServerInfoInterval;
     private int m_myCharacterNum;
     private int m_fsOverConnect;
+    private PortalCall? m_fetch;
 
-    // TODO(charasel): initialize(url), the polled fetch of GameDataSet.getSsgUrl() (PortalCall does the retries), with getServerInfoData and showServerInfo
+    /// <summary>Fetches the list. Call it every frame until it gives 1 (parsed) or -1 (failed); 0 is "not yet".</summary>
+    public int initialize(string url)
+    {
+        Clear();
+        if (m_fetch == null)
+            Utilbz3d.log(Utilbz3d.LOG_DEBUG, "リスト通信");
+        m_fetch ??= new PortalCall(url);
+        if (!m_fetch.Poll())
+            return 0;
+
+        bool isAnswered = m_fetch.Body != null;
+        m_fetch = null;
+        // The parser's 0 for a missing map would read as "not yet", and the list would be fetched for ever.
+        return isAnswered && parseDataWithEscpaed(getServerInfoData()) == 1 ? 1 : -1;
+    }
+
+    public string getServerInfoData() => Util.httpCon?.Text ?? "";
+
+    public void showServerInfo(int serverId)
+    {
+        if (serverId >= getServerTotal())
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"serverId範囲外{serverId}");
+    }
 
     /// <inheritdoc cref="parseData"/>
     public int parseDataWithEscpaed(string text) => parseData(ESCUTF16toSJIS.getSJIS(text)[0]);
@@ -29,8 +52,7 @@ public sealed class ServerStateGetter
     /// <summary>1 when parsed, -1 for a list without servers, 0 when a map is missing.</summary>
     public int parseData(string text)
     {
-        m_serverInfoList.Clear();
-        m_feServerInfoList.Clear();
+        Clear();
         m_myCharacterNum = Math.Max(Util.jsonGetNumValue2(text, Servers, "my_character_num"), 0);
         int count = Util.jsonGetNumValue2(text, Servers, "server_num");
         if (count == 0)
@@ -79,6 +101,13 @@ public sealed class ServerStateGetter
     public int getMyCharacterNum() => BootOption.m_charaNumDebug ? Math.Max(m_myCharacterNum, 1) : m_myCharacterNum;
 
     public ServerInfo? FindChannel(int channelId) => m_serverInfoList.Find(server => server.m_channelId == channelId);
+
+    private void Clear()
+    {
+        m_serverInfoList.Clear();
+        m_feServerInfoList.Clear();
+        m_getServerInfoInterval = m_myCharacterNum = m_fsOverConnect = 0;
+    }
 
     private static bool ReadMaps(Entry server, List<MapInfo> maps)
     {

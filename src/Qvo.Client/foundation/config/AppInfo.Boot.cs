@@ -87,6 +87,9 @@ public static partial class AppInfo
             case "RECORD_KEY_ZONE_RESOURCES":
                 ZoneResourceList.SCRAMBLE_KEY_ZONERESOURCEDATA = value;
                 break;
+            case "RECORD_KEY_CHARACTERS":
+                CharacterListManager.SCRAMBLE_KEY_CHARASELDATA = value;
+                break;
             case "JAVA_PACKAGE_ROOT":
                 wrap.JavaNativeInterface.PackageRoot = value;
                 break;

@@ -19,9 +19,12 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
             [SV_ZONE_IN_NOTIFY] = OnZoneIn,
             [SV_ZONE_CHANGE_REQUEST] = OnZoneChange,
             [SV_HEARTBEAT_RESPONSE] = _ => OnHeartbeat(),
-            // TODO(charasel): [SV_CHARACTER_LIST_NOTIFY2], in every mode: the whole body to CharacterListManager.renewCharaSelList.
-            // TODO(charasel): [SV_CHARACTER_CREATE_RESULT], [.._DELETE_RESULT], [.._SELECT_RESULT], [.._CHANGE_NAME_RESULT]: in
-            // CHARASEL2 the whole body to ModeCharaSel2.recvCharacter{Create,Delete,Select,ChangeName}Result, else ignored.
+            [SV_CHARACTER_LIST_NOTIFY2] = OnCharacterList,
+            // TODO(charasel): in CHARASEL2, the whole body of these four to ModeCharaSel2.recvCharacter{Create,Delete,Select,ChangeName}Result
+            [SV_CHARACTER_CREATE_RESULT] = _ => { },
+            [SV_CHARACTER_DELETE_RESULT] = _ => { },
+            [SV_CHARACTER_SELECT_RESULT] = _ => { },
+            [SV_CHARACTER_CHANGE_NAME_RESULT] = _ => { },
             // TODO(field): [SV_ONMAP_YOURCHARACTER_NOTIFY] through recvG, which keeps m_onMapYoueCharacterNotifyData.
             // TODO(hud): the account and information notices: SV_MAINTENANCE_INFO_NOTIFY, SV_CHALLENGEMAP_OPEN_NOTIFY,
             // SV_INDUCE_INFO_NOTIFY, SV_PLAY_DIARY_NOTIFY, SV_MINIMAIL_NOTIFY, SV_ACCOUNT_POINT_NOTIFY,
@@ -79,6 +82,11 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
             handle(binAdp);
         return handle != null;
     }
+
+    private static void OnCharacterList(BinaryAdapter body) =>
+        InstanceManager
+            .get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER)
+            .renewCharaSelList(body.getBuff(), body.leftSize());
 
     private void OnHeartbeat()
     {

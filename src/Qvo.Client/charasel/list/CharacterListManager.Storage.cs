@@ -1,0 +1,75 @@
+using System.Text.Json;
+
+namespace Qvo.Client.zrMobile;
+
+// The local copy of the list, from which character select can start without asking the server.
+// It holds the uid, which identifies the account to the portal, so its text stays out of the log.
+public sealed partial class CharacterListManager
+{
+    public const string SAVE_ID_CHARASELDATA = "charaseldata_v200";
+
+    private static readonly JsonSerializerOptions StoredForm = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+    };
+
+    private CharaSelData? m_loadedCharaSelData;
+
+    public static string SCRAMBLE_KEY_CHARASELDATA { get; set; } = "";
+
+    public static bool saveStorageCharaSelData(CharaSelData data)
+    {
+        try
+        {
+            string json = JsonSerializer.Serialize(data, StoredForm);
+            LogDebug($"CharacterListManager.saveStorageCharaSelData: {json.Length} characters");
+            return wrap.RecordStore.saveCharacterListData(SAVE_ID_CHARASELDATA, json, SCRAMBLE_KEY_CHARASELDATA);
+        }
+        catch (Exception exception)
+        {
+            NetLog.Error($"CharacterListManager.saveStorageCharaSelData: e={exception}");
+            return false;
+        }
+    }
+
+    public static bool deleteStorageCharaSelData()
+    {
+        wrap.RecordStore.deleteCharacterListData(SAVE_ID_CHARASELDATA);
+        return true;
+    }
+
+    public CharaSelData? loadStorageCharaSelData()
+    {
+        try
+        {
+            if (wrap.RecordStore.loadCharacterListData(SAVE_ID_CHARASELDATA) is not { Length: > 0 } json)
+                return null;
+
+            LogDebug($"CharacterListManager.loadStorageCharaSelData: {json.Length} characters");
+            var list = JsonSerializer.Deserialize<CharaSelData>(json, StoredForm);
+            if (list != null)
+                list.m_slotMax = Math.Max(list.m_slotMax, GameDataSet.CHARACTER_SLOTMAX);
+            return list;
+        }
+        catch (Exception exception)
+        {
+            NetLog.Error($"CharacterListManager.loadStorageCharaSelData: e={exception}");
+            return null;
+        }
+    }
+
+    public CharaSelData? getLoadedCharaSelData() => m_loadedCharaSelData;
+
+    public CHARA_LOAD_RESULT loadCharacter()
+    {
+        m_loadedCharaSelData = loadStorageCharaSelData();
+        if (m_loadedCharaSelData is not { m_charaSelList.Length: > 0, m_gameUid: var owner })
+            return CHARA_LOAD_RESULT.DATA_EMPTY;
+        if (owner != "" && owner == m_iGDS.m_gameUid)
+            return CHARA_LOAD_RESULT.OK;
+
+        LogDebug("loadCharacter: accountChanged.");
+        return CHARA_LOAD_RESULT.DIFFERENT_ACCOUNT;
+    }
+}

@@ -1,0 +1,116 @@
+using Qvo.Server.Portal;
+
+namespace Qvo.Server.Characters;
+
+/// <summary>An account's characters: listing, making, choosing, renaming and deleting them.</summary>
+public sealed class CharacterFeature : Feature
+{
+    private const int Done = 1;
+    private const int Refused = -1;
+    private const int NotFound = -4;
+    private const int NeedsNewName = -3;
+    private const int NoFreeSlot = -4;
+    private const int None = -1;
+    private const string NotFoundText = "That character no longer exists.";
+
+    public CharacterRules Rules { get; private set; } = null!;
+
+    public CharacterStore Store { get; private set; } = null!;
+
+    protected internal override void Start()
+    {
+        Rules = CharacterRules.Load(World.Options.ContentFolder);
+        Store = new CharacterStore(Database);
+        Get<StartUpFeature>().CountCharacters = account => Store.Of(account).Count;
+        On(CL_CHARACTER_LIST_REQUEST2, (session, _) => session.Send(ListOf(session.Account)));
+        On(CL_CHARACTER_SELECT_REQUEST, Select);
+        Answer(CL_CHARACTER_CREATE_REQUEST, SV_CHARACTER_CREATE_RESULT, Create);
+        Answer(CL_CHARACTER_CHANGE_NAME_REQUEST, SV_CHARACTER_CHANGE_NAME_RESULT, Rename);
+        Answer(CL_CHARACTER_DELETE_REQUEST, SV_CHARACTER_DELETE_RESULT, Delete);
+    }
+
+    protected internal override void OnMemberCheck(Account account, PortalAnswer answer) =>
+        answer["gameinfo"]["my_character_slot_num"] = Rules.Slots;
+
+    private void Answer(int request, int result, Func<Account, MessageReader, Outcome> handle) =>
+        On(request, (session, body) => session.Send(handle(session.Account, body).As(result)));
+
+    private MessageWriter ListOf(Account account) =>
+        new CharacterListWriter(Rules).Write(Store.Of(account), Store.LastPlayedId(account));
+
+    private Outcome Create(Account account, MessageReader body)
+    {
+        string name = body.Text();
+        var design = new CharacterDesign(
+            body.Int32(),
+            body.Int32(),
+            body.Int32(),
+            body.Int32(),
+            body.Int32(),
+            body.Int32()
+        );
+        if (Store.Of(account).Count >= Rules.Slots)
+            return new(NoFreeSlot, "There is no room for another character.");
+        if (!Rules.Allows(design))
+            return new(Refused, "That character cannot be made.");
+        if (ObjectionTo(name) is { } objection)
+            return new(Refused, objection);
+
+        return new(Done, "", Store.Add(account, name, design, Rules.StartZone));
+    }
+
+    private Outcome Rename(Account account, MessageReader body)
+    {
+        var (character, name) = (Store.Find(account, body.Int32()), body.Text());
+        if (character == null)
+            return new(NotFound, NotFoundText);
+        if (!Rules.IsReserved(character.Name))
+            return new(Refused, "This character keeps its name.");
+        if (ObjectionTo(name) is { } objection)
+            return new(Refused, objection);
+
+        Store.Rename(character, name);
+        return new(Done, "", character.Id);
+    }
+
+    private Outcome Delete(Account account, MessageReader body)
+    {
+        if (Store.Find(account, body.Int32()) is not { } character)
+            return new(NotFound, NotFoundText);
+
+        Store.Delete(character);
+        return new(Done, $"{character.Name} has been deleted.", character.Id);
+    }
+
+    private void Select(Session session, MessageReader body)
+    {
+        var character = Store.Find(session.Account, body.Int32());
+        if (character == null || Rules.IsReserved(character.Name))
+        {
+            Outcome refusal = character == null ? new(NotFound, NotFoundText) : new(NeedsNewName, "");
+            session.Send(refusal.As(SV_CHARACTER_SELECT_RESULT).Int32(None).Int32(None).Int32(None).Text(""));
+            return;
+        }
+
+        const int NoAreaWarp = 0;
+        Store.MarkPlayed(session.Account, character);
+        var answer = new Outcome(Done, "", character.Id).As(SV_CHARACTER_SELECT_RESULT);
+        answer.Int32(StartUpFeature.GameServerId).Int32(NoAreaWarp);
+        answer.Int32(character.ZoneId).Text(Rules.ZoneName(character.ZoneId)).Bool(false).Int32(character.ZoneId);
+        session.Send(answer.Text8(CharacterListWriter.HashOf(Store.Of(session.Account))).Int32(character.Level));
+    }
+
+    private string? ObjectionTo(string name)
+    {
+        if (!CharacterRules.IsWellFormed(name))
+            return $"A name has 1 to {CharacterRules.LongestName} letters or digits.";
+        return Rules.IsReserved(name) || Store.IsTaken(name) ? "That name is already taken." : null;
+    }
+
+    /// <summary>How each of the answers begins.</summary>
+    private readonly record struct Outcome(int Code, string Message, int CharacterId = None)
+    {
+        public MessageWriter As(int messageId) =>
+            new MessageWriter(messageId).Int32(Code).Text(Message).Int32(CharacterId);
+    }
+}

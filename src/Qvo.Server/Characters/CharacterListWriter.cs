@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Qvo.Server.Portal;
+
+namespace Qvo.Server.Characters;
+
+/// <summary>Writes the list that character select shows. This world has no challenge maps.</summary>
+internal sealed class CharacterListWriter(CharacterRules rules)
+{
+    private const int Success = 0;
+    private const int None = -1;
+    private const int DressUpWeaponType = 101;
+    private const int SpareBytesOfCharacter = 24;
+    private const int SpareBytesOfItem = 14;
+
+    /// <summary>Tells a client whether its stored list still names the right characters.</summary>
+    public static string HashOf(List<Character> characters)
+    {
+        var names = new MessageWriter().Each(
+            characters,
+            (text, character) => text.Int32(character.Id).Text(character.Name)
+        );
+        return Convert.ToHexString(SHA256.HashData(names.Written));
+    }
+
+    public MessageWriter Write(List<Character> characters, int? lastPlayedId)
+    {
+        var list = new MessageWriter(SV_CHARACTER_LIST_NOTIFY2).Int32(Success).Text("");
+        list.Int32(0).Bool(false).Int32(characters.Count).Int32(0);
+        return characters.Count == 0
+            ? list
+            : list.Each(characters, WriteCharacter).Int32(lastPlayedId ?? None).Text8(HashOf(characters));
+    }
+
+    private void WriteCharacter(MessageWriter list, Character character)
+    {
+        var design = character.Design;
+        list.Int32(character.Id).Text(character.Name).Int32(character.Level).Int32(character.Experience);
+        list.Int32(design.Sex).Int32(design.ClassId).Int32(design.Face).Int32(design.Hair).Int32(design.HairColor);
+        WriteOutfit(list, design);
+        list.Int32(character.ZoneId).Text(rules.ZoneName(character.ZoneId)).Int32(StartUpFeature.GameServerId);
+        list.Int32(None).Text("").Int32(None); // The place on the challenge map.
+        list.Int32(0).Int8(0).Bool(false); // Seconds played, a spare byte, and whether it may enter that map.
+        list.Text(character.Id.ToString(CultureInfo.InvariantCulture)).Bool(rules.IsReserved(character.Name)).Text("");
+        list.Int32(character.ZoneId).Int32(0).Bytes(new byte[SpareBytesOfCharacter]);
+    }
+
+    private void WriteOutfit(MessageWriter list, CharacterDesign design)
+    {
+        var pieces = rules.Outfits.GetValueOrDefault(design.Outfit)?.Pieces ?? [];
+        list.Int32(pieces.Count);
+        foreach (var piece in pieces)
+        {
+            list.Int32(piece.Slot).Int32(piece.Models[design.Sex]).Int32(piece.Texture);
+            list.Text("").Int16(DressUpWeaponType).Bytes(new byte[SpareBytesOfItem]);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Characters;
+
+/// <summary>What <c>content/world/characters.yaml</c> says. In a world without content no character can be made.</summary>
+public sealed class CharacterRules
+{
+    public const int LongestName = 8;
+
+    public int Slots { get; set; } = 4;
+    public int StartZone { get; set; }
+    public Dictionary<int, string> ZoneNames { get; set; } = [];
+    public List<string> ReservedNames { get; set; } = [];
+
+    /// <summary>By sex.</summary>
+    public int[][] Faces { get; set; } = [];
+    public int[] Hairs { get; set; } = [];
+    public int[] HairColors { get; set; } = [];
+    public Dictionary<int, Outfit> Outfits { get; set; } = [];
+
+    public static CharacterRules Load(string? contentFolder)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "characters.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new CharacterRules();
+
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        return yaml.Deserialize<CharacterRules>(File.ReadAllText(path));
+    }
+
+    /// <summary>Letters and digits only, so that a name can hold none of the client's text mark-up.</summary>
+    public static bool IsWellFormed(string name) =>
+        name.Length is > 0 and <= LongestName && name.EnumerateRunes().All(Rune.IsLetterOrDigit);
+
+    /// <summary>Two names with the same key count as the same name.</summary>
+    public static string KeyOf(string name) => name.ToUpperInvariant();
+
+    public bool IsReserved(string name) => ReservedNames.Exists(reserved => KeyOf(reserved) == KeyOf(name));
+
+    public bool Allows(CharacterDesign design) =>
+        Faces.ElementAtOrDefault(design.Sex)?.Contains(design.Face) == true
+        && Hairs.Contains(design.Hair)
+        && HairColors.Contains(design.HairColor)
+        && Outfits.GetValueOrDefault(design.Outfit)?.ClassId == design.ClassId;
+
+    public string ZoneName(int zoneId) => ZoneNames.GetValueOrDefault(zoneId, "");
+}

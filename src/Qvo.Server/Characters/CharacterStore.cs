@@ -1,0 +1,84 @@
+namespace Qvo.Server.Characters;
+
+/// <summary>The characters table. An id is never used twice, since clients keep settings under it.</summary>
+public sealed class CharacterStore
+{
+    private readonly Database database;
+
+    public CharacterStore(Database database)
+    {
+        this.database = database;
+        database.Migrate(
+            "characters",
+            """
+            CREATE TABLE characters (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                account INTEGER NOT NULL REFERENCES accounts(id) ON DELETE CASCADE,
+                name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE,
+                sex INTEGER NOT NULL, class INTEGER NOT NULL, face INTEGER NOT NULL,
+                hair INTEGER NOT NULL, hair_color INTEGER NOT NULL, outfit INTEGER NOT NULL,
+                zone INTEGER NOT NULL, level INTEGER NOT NULL DEFAULT 1, experience INTEGER NOT NULL DEFAULT 0,
+                played_last INTEGER NOT NULL DEFAULT 0);
+            CREATE INDEX characters_by_account ON characters (account)
+            """
+        );
+    }
+
+    /// <summary>Oldest first.</summary>
+    public List<Character> Of(Account account) =>
+        database.Query(
+            $"""
+            SELECT id, name, sex, class, face, hair, hair_color, outfit, level, experience, zone
+            FROM characters WHERE account = {account.Id} ORDER BY id
+            """,
+            row => new Character(
+                row.GetInt32(0),
+                row.GetString(1),
+                new(
+                    row.GetInt32(2),
+                    row.GetInt32(3),
+                    row.GetInt32(4),
+                    row.GetInt32(5),
+                    row.GetInt32(6),
+                    row.GetInt32(7)
+                ),
+                row.GetInt32(8),
+                row.GetInt32(9),
+                row.GetInt32(10)
+            )
+        );
+
+    /// <summary>Null also for another account's character.</summary>
+    public Character? Find(Account account, int id) => Of(account).Find(character => character.Id == id);
+
+    public bool IsTaken(string name) =>
+        database.Number($"SELECT count(*) FROM characters WHERE name_key = {CharacterRules.KeyOf(name)}") > 0;
+
+    public int Add(Account account, string name, CharacterDesign design, int zoneId) =>
+        (int)
+            database.Number(
+                $"""
+                INSERT INTO characters (account, name, name_key, sex, class, face, hair, hair_color, outfit, zone)
+                VALUES ({account.Id}, {name}, {CharacterRules.KeyOf(
+                    name
+                )}, {design.Sex}, {design.ClassId}, {design.Face},
+                    {design.Hair}, {design.HairColor}, {design.Outfit}, {zoneId})
+                RETURNING id
+                """
+            );
+
+    public void Rename(Character character, string name) =>
+        database.Execute(
+            $"UPDATE characters SET name = {name}, name_key = {CharacterRules.KeyOf(name)} WHERE id = {character.Id}"
+        );
+
+    public void Delete(Character character) => database.Execute($"DELETE FROM characters WHERE id = {character.Id}");
+
+    public int? LastPlayedId(Account account) =>
+        database.Number($"SELECT id FROM characters WHERE account = {account.Id} AND played_last") is > 0 and var id
+            ? (int)id
+            : null;
+
+    public void MarkPlayed(Account account, Character character) =>
+        database.Execute($"UPDATE characters SET played_last = (id = {character.Id}) WHERE account = {account.Id}");
+}
