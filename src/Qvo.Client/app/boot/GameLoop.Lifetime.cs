@@ -31,7 +31,9 @@ public sealed partial class GameLoop
         // TODO(engine3d): ObjPool.destroy()
         InstanceManager.find<ZoneResourceList>(INSTANCEID.ZONE_RESOURCE_LIST)?.destroy();
         CommonResourceManager.getInstance().releaseCommonResources("ModeAppExit.start");
-        // TODO(engine3d): BZ3DResource_Adapter.unloadModelResource(), then unload()
+        var models = InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE);
+models?.unloadModelResource();
+models?.unload();
         foreach (
             var pool in Enum.GetValues<ResPoolRendo.PoolType>().Where(type => type != ResPoolRendo.PoolType.UNKNOWN)
         )

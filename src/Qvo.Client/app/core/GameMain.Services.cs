@@ -58,7 +58,7 @@ public sealed partial class GameMain
         m_sendMessage = Register(new SendMessage(), INSTANCEID.SENDMESSAGE);
         // TODO(field): m_dom = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
         m_osmk = Register(new OneSecMessageKeeper(), INSTANCEID.ONESECMESSAGEKEEPER);
-        // TODO(engine3d): Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
+        Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
         m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
         m_gcm = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
         m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
@@ -95,10 +95,9 @@ public sealed partial class GameMain
 
     private void Create3DEngine()
     {
-        // TODO(engine3d): Register(new BZ3DMapManager_Adapter(), INSTANCEID.STAGEMAP_MANAGER);
-        // TODO(engine3d): Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE);
-        // TODO(engine3d): GameLoop.startStepRoutine(the BZ3DResource_Adapter's load); engine.initialize(m_g);
-        // engine.setPerspective(1, 1200, 45)
+        Register(new BZ3DMapManager_Adapter(), INSTANCEID.STAGEMAP_MANAGER);
+Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE).initialize(m_g);
+GameLoop.startStepRoutine(InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).load);
     }
 
     private void CreateModes()

@@ -78,7 +78,9 @@ public sealed partial class AutoConnect
 
     private void AwaitPortalAnswer()
     {
-        // TODO(engine3d): read the answer only once BZ3DResource_Adapter (QVO3DRESOURCE) is initialised
+        if (InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE) is { initialized: false })
+return;
+
         if (Util.httpRequestError() is { } error)
             RetryOrGiveUp(error);
         else if (Util.httpRequestState())

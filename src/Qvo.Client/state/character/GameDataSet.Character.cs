@@ -15,7 +15,6 @@ public sealed partial class GameDataSet
 
     // TODO(engine3d): renewMyCharacter calls CharacterListManager.updateCharaSelDataFromMainGame(checkEquip: not forced)
     // TODO(engine3d): the own model, m_myCharacter: createMyCharacter and its kin, renewMyCharacter, its radii and heights, head scaling and texture filter
-    // TODO(field): the camera state: view modes, the camera settings, the event camera, cameraRoundControl and GetTouchScreenToWorld
     public PlayerDataSet m_myStatus = new();
 
     /// <summary>The character whose status window is open.</summary>

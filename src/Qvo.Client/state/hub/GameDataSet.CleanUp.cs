@@ -7,7 +7,8 @@ public sealed partial class GameDataSet
     public void startCharacterCleanUp()
     {
         // TODO(engine3d): destroy m_myCharacter and the target circle; model id 0, scale 100, name height 48, hit-effect height 28, radii 19, added battle radius 0, size and centre zero
-        // TODO(field): view mode 1 with none saved, the battle camera's aim yaw 0, the event camera reset, m_AreaWarpInfo cleaned
+        CleanUpCamera();
+// TODO(field): clean m_AreaWarpInfo
         ForgetStatus();
         ForgetActions();
         ForgetWorld();

@@ -127,7 +127,8 @@ public sealed partial class GameDataSet
     {
         iMainMode?.rotateSetting();
         m_exclusiveLayer?.rotateSetting();
-        // TODO(field): changedDisplayStyle(); then rotateSetting on those that exist of m_gameMenu, m_opening, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
+        changedDisplayStyle();
+        // TODO(field): rotateSetting on those that exist of m_gameMenu, m_opening, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
         InstanceManager.find<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW)?.rotateSetting();
         m_connectLoginWindow.rotateSetting();
         m_accountDataTransferWindow.rotateSetting();

@@ -36,7 +36,7 @@ public sealed partial class GameOptionDataSet
     public void setSimpleMap(bool enable)
     {
         Entry(ID_SIMPLE_MAP).setBoolean(enable);
-        // TODO(engine3d): setCameraFarClip() on the map adapter registered as STAGEMAP_MANAGER
+        InstanceManager.find<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER)?.setCameraFarClip();
     }
 
     public void setDisplayedMapObjDlg() => Entry(ID_DISPLAYED_MAPOBJDLG).setBoolean(true);

@@ -1,0 +1,23 @@
+namespace Qvo.Client.qvo3DEngine;
+
+/// <summary>The map of the current zone: its scene, its walls, its routes and its minimap.</summary>
+public interface IQVO3DStageMap
+{
+    /// <summary>1, or a negative code.</summary>
+    int initialize(Graphics? g, IDownloadResource? data, IDownloadResource? minimap, IDownloadResource? mapWall, bool createSky, IProgressObserver obs);
+
+    void destroy();
+
+    /// <summary>The map stays hidden until its first drawing.</summary>
+    bool draw();
+
+    ImageHolder getMinimapRes();
+
+    AStarMapInterface? getAstarMap();
+
+    void setCameraFarClip();
+
+    bool isDispMapWallHit();
+
+    void setDispMapWallHit(bool disp);
+}

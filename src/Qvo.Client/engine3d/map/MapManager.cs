@@ -1,0 +1,93 @@
+namespace Qvo.Client.qvo3DEngine;
+
+/// <summary>The scene of a zone's map.</summary>
+public sealed partial class MapManager
+{
+    public const string REF_NAME = "MapManager";
+
+    private float m_NormalFarClip = ResolutionSetting.ciMainCameraFarClip;
+    private bool mapDrawFlag;
+
+    public SceneObject? mapObject { get; private set; }
+
+    public SceneObject? mapWallObject { get; private set; }
+
+    private static ClearMode SkyClearMode => Scene.FindWithTag(RendoUtil.Tag.skysphere) is null ? ClearMode.Sky : ClearMode.Color;
+
+    public static bool isDrawSkyBox() => MainCameraUtil.GetSkyCameraClearFlags() == SkyClearMode;
+
+    public static void setSkyBoxFlag(bool draw)
+    {
+        if (Scene.FindWithTag(RendoUtil.Tag.sky) is not { } sky)
+            return;
+
+        sky.GetAllInChildren<Renderer>(includeInactive: true).ForEach(renderer => renderer.Enabled = draw);
+        MainCameraUtil.SetSkyCameraClearFlags(draw ? SkyClearMode : ClearMode.Color);
+    }
+
+    /// <summary>Makes the map, hidden until it is drawn.</summary>
+    public void mapCreate(Template? map, Vector3D pos, float scale, float rotation, Material? skybox_mate)
+    {
+        destroy();
+        if (map is null)
+            return;
+
+        mapObject = map.Instantiate();
+        mapObject.Transform.SetLocal(pos.getRendo(), Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(rotation)), new Vector3(scale));
+        MainCameraUtil.SetSkyCameraClearFlags(mapObject.Get<MapBehaviour>()?.skyBoxCameraClearFlags ?? ClearMode.Sky);
+        Atmosphere.Sky = skybox_mate ?? Atmosphere.Sky;
+        clearSkyCameraBgColor();
+        ModelBehaviour.CharaAmbient.SetMapCollider(null);
+        mapSetting(mapObject);
+        setVisible(false, mapObject);
+
+        foreach (var renderer in mapObject.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer.SharedMaterial is { Shader.Name: "MapAlphaCutout" } material)
+                ShaderUtil.Use(material, "MapAlphaCO2");
+        }
+    }
+
+    /// <summary>The renderers' own materials go with them, and the shared ones with the map's archive.</summary>
+    public void destroy()
+    {
+        if (mapObject.Exists())
+            mapObject.DestroyNow();
+        (mapObject, mapWallObject, mapDrawFlag) = (null, null, false);
+    }
+
+    public void cleanup() => destroy();
+
+    public void draw(ViewVolume vv)
+    {
+        if (!mapDrawFlag)
+            setVisible(true, mapObject);
+        mapDrawFlag = true;
+    }
+
+    /// <summary>Despite its name, it is the simple-map option that lets the player see far.</summary>
+    public void setCameraFarClip()
+    {
+        bool seesFar = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isSimpleMap() ?? true;
+        MainCameraUtil.setFarClip(seesFar ? m_NormalFarClip : ResolutionSetting.ciMainCameraFarClipS);
+    }
+
+    public void clearSkyCameraBgColor() => MainCameraUtil.SetSkyCameraBackgroundColor(Color.Black);
+
+    public void addWallMesh(SceneObject wallMeshObj)
+    {
+        if (mapObject != null)
+            (mapWallObject = wallMeshObj).Transform.SetParent(mapObject.Transform);
+    }
+
+    /// <summary>Leaves alone the shapes that are there only to collide with.</summary>
+    public void setVisible(bool f, SceneObject? objdata)
+    {
+        if (objdata is null)
+            return;
+
+        foreach (var renderer in objdata.GetAllInChildren<Renderer>().Where(each => !each.SceneObject.Name.ContainsNoCase("_col")))
+            renderer.Enabled = f;
+        setSkyBoxFlag(isDrawSkyBox());
+    }
+}

@@ -1,0 +1,79 @@
+namespace Qvo.Client;
+
+/// <summary>Fades the characters that the camera is inside, and holds the camera's effects for the map's settings.</summary>
+public sealed class MainCameraBehaviour : Behaviour
+{
+    private Bloom m_bloom = null!;
+    private SunShafts m_sunShafts = null!;
+
+    public Transform? SunTransform => m_sunShafts.Sun;
+
+    private static GameDataSet? State => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    // TODO(features): m_fadeObjListSW while the photo-shot control is open
+    private static List<Collider>? Faded => State?.m_fadeObjList;
+
+    /// <summary>Gives the character that owns the collider, if one does.</summary>
+    public SceneObject? SetAlpha(Collider other, float alpha)
+    {
+        if (OwnerOf(other) is not { } owner)
+            return null;
+
+        if (owner.Get<ModelBehaviour>() is { } model)
+            model.SetCharaCurrentAlpha(alpha);
+        else if (owner.Get<QVOCharacterInfo>() != null)
+            owner.Get<ModelColorControl>()?.SetGoalAlpha(alpha);
+        return owner;
+    }
+
+    /// <summary>Brings back those who were faded before the photo mode opened, or while it was open.</summary>
+    public void UpdateFadeObjList(bool isOpen)
+    {
+        var faded = (isOpen ? State?.m_fadeObjList : State?.m_fadeObjListSW) ?? [];
+        foreach (var collider in faded.Where(each => each.Exists()))
+            SetAlpha(collider, 1);
+        faded.Clear();
+    }
+
+    public void EnableEffectBloom(bool on) => m_bloom.Enabled = on;
+
+    public void EnableEffectSunShafts(bool on) => m_sunShafts.Enabled = on;
+
+    public void SetEffectBloom(float intensity, float threshold, Color thresholdColor, int iterations)
+    {
+        (m_bloom.Intensity, m_bloom.Threshold, m_bloom.ThresholdColor, m_bloom.BlurIterations) = (intensity, threshold, thresholdColor, iterations);
+        EnableEffectBloom(true);
+    }
+
+    public void SetEffectSunShafts(int iterations, Color color, float blurRadius, float intensity, float maxRadius, Transform sunTransform)
+    {
+        (m_sunShafts.BlurIterations, m_sunShafts.SunColor, m_sunShafts.BlurRadius) = (iterations, color, blurRadius);
+        (m_sunShafts.Intensity, m_sunShafts.MaxRadius, m_sunShafts.Sun) = (intensity, maxRadius, sunTransform);
+        EnableEffectSunShafts(true);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (SetAlpha(other, 0) != null)
+            Faded?.Add(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Exists())
+            SetAlpha(other, 1);
+        Faded?.Remove(other);
+    }
+
+    // TODO(engine3d): OnPostRender calls RendoLink.onPostRender
+    private static SceneObject? OwnerOf(Collider collider)
+    {
+        if ((RendoUtil.Layer)collider.SceneObject.Layer is RendoUtil.Layer.MapCollisionForCamera or RendoUtil.Layer.MapCollisionNoShadow)
+            return null;
+
+        var node = collider.Transform;
+        while (node is { SceneObject.Tag: not RendoUtil.Tag.character })
+            node = node.Parent;
+        return node?.SceneObject;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Qvo.Client;
+
+/// <summary>Raises invisible walls round the cells where one may walk, in blocks of cells.</summary>
+public sealed class MapWallMesh : Behaviour
+{
+    public const int DIVIDE_GRID_NUM = 16;
+    public const int CELL_SIZE = 200;
+
+    // For each side of a cell, the neighbour beyond it and the corners that its wall runs between.
+    private static readonly ((int X, int Y) Beyond, Vector2 From, Vector2 To)[] s_sides =
+    [
+        ((-1, 0), new(0, 0), new(0, 1)),
+        ((1, 0), new(1, 1), new(1, 0)),
+        ((0, -1), new(1, 0), new(0, 0)),
+        ((0, 1), new(0, 1), new(1, 1)),
+    ];
+
+    private readonly List<Mesh> m_meshes = [];
+    private int m_xMapSize;
+    private int m_yMapSize;
+    private byte[] m_mapChipData = [];
+    private int m_layer;
+
+    public void Initialize(int xMapSize, int yMapSize, byte[] mapChipData, int layer) =>
+        (m_xMapSize, m_yMapSize, m_mapChipData, m_layer) = (xMapSize, yMapSize, mapChipData, layer);
+
+    protected override void OnStart()
+    {
+        int blocksAcross = (m_xMapSize + DIVIDE_GRID_NUM - 1) / DIVIDE_GRID_NUM;
+        var blocks =
+            from y in Enumerable.Range(0, m_yMapSize)
+            from x in Enumerable.Range(0, m_xMapSize)
+            from side in s_sides
+            where IsGround(x, y) && !IsGround(x + side.Beyond.X, y + side.Beyond.Y)
+            from corner in Triangles(new Vector2(x, y) + side.From, new Vector2(x, y) + side.To)
+            group corner by y / DIVIDE_GRID_NUM * blocksAcross + x / DIVIDE_GRID_NUM;
+        foreach (var block in blocks)
+            AddBlock(block.Key, block);
+    }
+
+    protected override void OnDestroy() => m_meshes.ForEach(mesh => mesh.Destroy());
+
+    private static Vector3[] Triangles(Vector2 from, Vector2 to)
+    {
+        static Vector3 At(Vector2 corner, int height) => new Vector3(-corner.X, height, corner.Y) * CELL_SIZE;
+        return [At(from, -1), At(to, -1), At(to, 1), At(from, -1), At(to, 1), At(from, 1)];
+    }
+
+    private bool IsGround(int x, int y) => (uint)x < m_xMapSize && (uint)y < m_yMapSize && m_mapChipData[y * m_xMapSize + x] != 0;
+
+    private void AddBlock(int number, IEnumerable<Vector3> corners)
+    {
+        Vector3[] shared = [.. corners.Distinct()];
+        var mesh = new Mesh { Positions = shared, Indices = [.. corners.Select(corner => Array.IndexOf(shared, corner))] };
+        mesh.RecalculateNormals();
+        m_meshes.Add(mesh);
+        new SceneObject("wall_collision_" + number, Transform) { Layer = m_layer }.Add<MeshCollider>().Mesh = mesh;
+    }
+}

@@ -1,0 +1,84 @@
+namespace Qvo.Client;
+
+public sealed partial class ModelBehaviour
+{
+    /// <summary>Eases one character's tint and opacity, and for the player's own the sun, as it walks through the map's volumes.</summary>
+    public sealed partial class CharaAmbient(ModelBehaviour model)
+    {
+        private const int NoGroup = -1;
+        private const int GroupShownAtOnce = 32;
+        private const float FadePerSecond = 12;
+        private const float TurnPerSecond = 2;
+        private const float TintPerFrame = 0.1f;
+        private const float Near = 0.05f;
+
+        private readonly float m_nRadius = model.GetAllInChildren<SphereCollider>().Find(each => each.SceneObject.Name.Contains("Body"))?.Transform.LocalScale.X ?? 0;
+        private bool m_bFirst = true;
+        private Color m_current;
+        private float m_currentAlpha = 1;
+        private float m_goalAlpha = 1;
+        private BoxCollider? m_nowHitDLightCollider;
+        private (Vector3 Rotation, float Strength) m_currentDLight;
+        private (Vector3 Rotation, float Strength) m_goalDLight;
+
+        public Color GoalColor { get; private set; }
+
+        public void FirstSetting() => m_bFirst = true;
+
+        public float getCurrentAlpha() => m_currentAlpha;
+
+        public void setCurrentAlpha(float alpha, bool force = false) => (m_goalAlpha, m_currentAlpha) = (alpha, force ? alpha : m_currentAlpha);
+
+        public Vector3 GetCurrentDLightRot() => m_currentDLight.Rotation;
+
+        public float GetCurrentDLightStrength() => m_currentDLight.Strength;
+
+        public void SetCurrentDLightRot(Vector3 rot, bool force = false) =>
+            (m_goalDLight.Rotation, m_currentDLight.Rotation) = (rot, force ? rot : m_currentDLight.Rotation);
+
+        public void SetCurrentDLightStrength(float str, bool force = false) =>
+            (m_goalDLight.Strength, m_currentDLight.Strength) = (str, force ? str : m_currentDLight.Strength);
+
+        internal void Update()
+        {
+            var param = model.GetParam<CharacterParam>();
+            bool isPlain = param?.disableAmbient == true;
+            // TODO(presentation): for the player's own character, the local weather of the WeatherCollision box it is in;
+            // for a model with a StompSmoke, the footsteps of the StompCollision box, with a big splash after a fall of 120
+            if (model.SceneObject.Tag.Contains(RendoUtil.Tag.player))
+                FollowSun(isPlain);
+            if (m_bFirst && param != null)
+                (m_currentAlpha, m_goalAlpha) = (param.groupID is NoGroup or GroupShownAtOnce ? 1 : 0, 1);
+
+            GoalColor = isPlain ? Color.White : AmbientAt(model.Transform.Position, m_nRadius);
+            if (m_bFirst || m_currentAlpha != m_goalAlpha || m_current != GoalColor)
+                EaseTint(jumps: m_bFirst || isPlain);
+            m_bFirst = false;
+        }
+
+        private static float Eased(float from, float to, float fraction, float near) =>
+            Math.Abs(to - from) <= near ? to : float.Lerp(from, to, Math.Min(fraction, 1));
+
+        private void EaseTint(bool jumps)
+        {
+            float Channel(float from, float to) => jumps ? to : Eased(from, to, TintPerFrame, TintPerFrame);
+            m_current = new Color(Channel(m_current.R, GoalColor.R), Channel(m_current.G, GoalColor.G), Channel(m_current.B, GoalColor.B), GoalColor.A);
+            m_currentAlpha = Eased(m_currentAlpha, m_goalAlpha, FadePerSecond * Clock.Delta, Near);
+            ShaderUtil.Tint(ShaderUtil.VisibleParts(model), m_current.WithAlpha(m_currentAlpha));
+        }
+
+        private void FollowSun(bool isPlain)
+        {
+            TestSphereOBB(model.Transform.Position, m_nRadius, out var box, RendoUtil.Layer.DLightCollision);
+            if (m_bFirst || isPlain || box != m_nowHitDLightCollider)
+                m_goalDLight = box is null || isPlain ? (dlightRot, dlightStrength) : SunOf(box.SceneObject);
+            m_nowHitDLightCollider = box;
+
+            m_currentDLight = m_bFirst || isPlain
+                ? m_goalDLight
+                : (Vector3.Lerp(m_currentDLight.Rotation, m_goalDLight.Rotation, Math.Min(TurnPerSecond * Clock.Delta, 1)),
+                    Eased(m_currentDLight.Strength, m_goalDLight.Strength, Clock.Delta, Near));
+            PointSun(m_currentDLight);
+        }
+    }
+}

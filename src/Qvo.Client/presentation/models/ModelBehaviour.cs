@@ -1,0 +1,79 @@
+namespace Qvo.Client;
+
+/// <summary>What kind of model this is and how large. A character is also lit from here by the map that it stands in.</summary>
+public sealed partial class ModelBehaviour : Behaviour
+{
+    public Type typeFlag;
+    public float modelRadiusXZ;
+    public float modelScale;
+    public float modelDefaultScale;
+    public Vector3 modelSize;
+
+    private readonly List<GoboParam> goboParams = [];
+    private CharaAmbient? charaAmbient;
+
+    [Flags]
+    public enum Type
+    {
+        Player = 1,
+        NPC = 2,
+        Monster = 3,
+        MaskCharacter = 0xFF,
+        TargetCircle = 0x100,
+        Effect = 0x200,
+        MaskEffect = 0xF00,
+        HairItem = 0x1000,
+        EquipItem = 0xF0000,
+        MaskItem = 0xFF000,
+    }
+
+    public enum ModelScaleType
+    {
+        NORMAL,
+        MALE,
+        FEMALE,
+        MALE_REFINE,
+        FEMALE_REFINE,
+    }
+
+    public float modelAddBattleRadiusXZ { get; set; }
+
+    public SceneObject? m_headObj { get; private set; }
+
+    public ModelScaleType m_modelScaleType { get; private set; }
+
+    public void SetHeadObj(SceneObject? headObj, ModelScaleType modelScaleType) => (m_headObj, m_modelScaleType) = (headObj, modelScaleType);
+
+    public void AddParam(GoboParam param) => goboParams.Add(param);
+
+    public void RemoveParam(GoboParam param) => goboParams.Remove(param);
+
+    public T? GetParam<T>()
+        where T : GoboParam => (T?)goboParams.Find(param => param is T);
+
+    public IReadOnlyList<GoboParam> GetParams() => goboParams;
+
+    public CharaAmbient? getCharaAmbient() => charaAmbient;
+
+    public float getCharaCurrentAlpha() => charaAmbient?.getCurrentAlpha() ?? 1;
+
+    /// <summary>Sets the opacity to fade to.</summary>
+    public void SetCharaCurrentAlpha(float a) => charaAmbient?.setCurrentAlpha(a);
+
+    /// <summary>Lights the character afresh in the next frame, which also starts its fade-in again.</summary>
+    public void UpdateCharaAmbientForced(float alpha = 1, bool force = false)
+    {
+        charaAmbient?.FirstSetting();
+        charaAmbient?.setCurrentAlpha(alpha, force);
+    }
+
+    protected override void OnStart()
+    {
+        modelDefaultScale = modelScale;
+        if ((typeFlag & Type.MaskCharacter) != 0)
+            charaAmbient = new CharaAmbient(this);
+    }
+
+    // TODO(engine3d): give m_headObj QVOPlayerCharacter's male or female head scale, for the scale types MALE and FEMALE
+    protected override void OnFrame() => charaAmbient?.Update();
+}

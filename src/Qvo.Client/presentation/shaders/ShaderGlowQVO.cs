@@ -1,0 +1,123 @@
+namespace Qvo.Client;
+
+/// <summary>A character's pulsing outline while it is highlighted, and its flash when it is hit.</summary>
+public sealed class ShaderGlowQVO : Behaviour
+{
+    public bool useNormal;
+    public bool flashing = true;
+    public bool scaleGlow = true;
+    public float flashSpeed = 3;
+    public float flashScaleMin = 1;
+    public float flashScaleMax = 2;
+    public float glowIntensity = 1;
+    public float glowOpacity = 1;
+    public Color glowColor = new(0.5f, 1, 1);
+
+    // The outline widens from the first of each pair to the second.
+    public float clipGlow = 0.04f;
+    public float maxGlow = 0.1f;
+    public float clipDistance = 1;
+    public float maxDistance = 10;
+
+    private bool highlighted;
+    private float flashPosition = 1;
+    private bool flashDirectionUp = true;
+    private float m_flashTime;
+    private float m_flashFadeTime;
+    private Color m_flashColor = Color.White;
+
+    private IEnumerable<Material> Materials => ShaderUtil.VisibleParts(this).SelectMany(renderer => renderer.Materials);
+
+    public bool isHighlited() => highlighted;
+
+    /// <summary>A character that is still fading in is not highlighted.</summary>
+    public void lightOn()
+    {
+        if (highlighted || !(Get<ModelBehaviour>()?.getCharaCurrentAlpha() >= 1))
+            return;
+
+        highlighted = true;
+        foreach (var renderer in ShaderUtil.VisibleParts(this))
+        {
+            foreach (var material in renderer.Materials)
+            {
+                material.SetColor("_GlowColor", glowColor);
+                material.SetFloat("_ModelScale", 1);
+                material.SetVector("_ScaleTrick", new Vector4(scaleGlow && !useNormal ? EvenWidening(renderer.Bounds.Size) : Vector3.One, 1));
+                ChooseShader(material);
+            }
+        }
+    }
+
+    public void lightOff()
+    {
+        foreach (var material in Materials.Where(IsGlowing))
+            ShaderUtil.ReplaceToAlpha(material);
+        highlighted = false;
+    }
+
+    public void SetDamageFlash(Color color, bool show, float time)
+    {
+        m_flashColor = color;
+        m_flashTime = m_flashFadeTime = show ? time : 0;
+        ShowFlash(show, color);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_flashTime > 0)
+        {
+            m_flashTime = Math.Max(m_flashTime - Clock.Delta, 0);
+            ShowFlash(m_flashTime > 0, m_flashColor.WithAlpha(m_flashColor.A * m_flashTime / m_flashFadeTime));
+        }
+
+        if (!highlighted)
+            return;
+
+        float outline = OutlineAtDistance() * (flashing ? Pulse() : glowIntensity);
+        foreach (var material in Materials)
+        {
+            material.SetFloat("_Outline", outline);
+            material.SetFloat("_Opacity", glowOpacity);
+            ChooseShader(material);
+        }
+    }
+
+    private static bool IsGlowing(Material material) => material.Shader.Name.Contains(ShaderUtil.Glow);
+
+    /// <summary>The face has no outline, nor has a part that can be seen through.</summary>
+    private static void ChooseShader(Material material)
+    {
+        bool isPlain = material.Shader.Name.Contains("Character");
+        bool wantsGlow = !material.Name.ContainsNoCase("face00") && (material.Color.A >= 1 || material.Shader.Name.Contains("_Metal"));
+        if (wantsGlow && isPlain)
+            ShaderUtil.ReplaceToGlow(material);
+        else if (!wantsGlow && IsGlowing(material))
+            ShaderUtil.ReplaceToAlpha(material);
+    }
+
+    private static Vector3 EvenWidening(Vector3 size) =>
+        Math.Min(size.X, Math.Min(size.Y, size.Z)) is > 0 and var thinnest ? new Vector3(thinnest) / size : Vector3.One;
+
+    private void ShowFlash(bool isShown, Color color)
+    {
+        foreach (var material in Materials)
+        {
+            material.SetFloat("_Emissive", isShown ? 1 : 0);
+            material.SetColor("_EmissiveColor", color);
+        }
+    }
+
+    private float OutlineAtDistance()
+    {
+        float distance = Math.Clamp(Vector3.Distance(MainCameraUtil.getMainCameraPosition(), Transform.Position), clipDistance, maxDistance);
+        return float.Lerp(clipGlow, maxGlow, (distance - clipDistance) / (maxDistance - clipDistance) * Math.Clamp(Transform.LocalScale.X, 0.1f, 1));
+    }
+
+    private float Pulse()
+    {
+        flashPosition = Math.Clamp(flashPosition + (flashDirectionUp ? flashSpeed : -flashSpeed) * Clock.Delta, flashScaleMin, flashScaleMax);
+        flashDirectionUp = flashPosition == flashScaleMin || (flashDirectionUp && flashPosition < flashScaleMax);
+        return flashPosition;
+    }
+}

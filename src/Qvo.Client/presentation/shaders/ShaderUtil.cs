@@ -1,0 +1,57 @@
+namespace Qvo.Client;
+
+/// <summary>Moves a character's material between the families of shaders, by its name and its present shader's.</summary>
+public static class ShaderUtil
+{
+    public const string Glow = "6z2dot/GlowHiddenQVO";
+    public const string Toon = "MatcapToon";
+
+    private const string Metal = "_fake_metal";
+    private const string Uncut = "_no_cutoff";
+
+    /// <summary>A shader that does not exist leaves the material as it is.</summary>
+    public static void Use(Material material, string shader) => material.Shader = Shader.Find(shader) ?? material.Shader;
+
+    public static void ReplaceToCharacterAlpha(Material material) =>
+        Use(material, "CharacterAlpha" + (KindOf(material) ?? VertexColorKindOf(material.Shader.Name) ?? KiviKindOf(material)));
+
+    public static void ReplaceToCharacterMatcapToonAlpha(Material material) =>
+        Use(material, "CharacterMatcapToonAlpha" + (KindOf(material) ?? KiviKindOf(material)));
+
+    /// <summary>Keeps the material plain or toon, as it is.</summary>
+    public static void ReplaceToAlpha(Material material)
+    {
+        if (material.Shader.Name.ContainsNoCase(Toon))
+            ReplaceToCharacterMatcapToonAlpha(material);
+        else
+            ReplaceToCharacterAlpha(material);
+    }
+
+    public static void ReplaceToGlow(Material material)
+    {
+        string family = material.Shader.Name.ContainsNoCase(Toon) ? $"{Glow}_{Toon}" : Glow;
+        Use(material, family + (material.Name.ContainsNoCase(Metal) ? "_NoCutoff_Metal" : KindOf(material)));
+    }
+
+    /// <summary>Those of a model that show. Its collision shapes have renderers too.</summary>
+    public static IEnumerable<Renderer> VisibleParts(SceneNode model) =>
+        model.GetAllInChildren<Renderer>().Where(renderer => !renderer.SceneObject.Name.ContainsNoCase("null_c"));
+
+    public static void Tint(IEnumerable<Renderer> renderers, Color color)
+    {
+        var tint = new PropertyOverrides();
+        tint.SetColor(Material.ColorProperty, color);
+        foreach (var renderer in renderers)
+            renderer.SetOverrides(tint);
+    }
+
+    private static string? KindOf(Material material) =>
+        material.Name.ContainsNoCase(Metal) ? "FakeMetal"
+        : material.Name.ContainsNoCase(Uncut) ? "_NoCutoff"
+        : null;
+
+    private static string? VertexColorKindOf(string shader) =>
+        shader is "CharacterAlpha_VColor" or "CharacterAlpha_NoCutoff_VColor" ? shader["CharacterAlpha".Length..] : null;
+
+    private static string KiviKindOf(Material material) => material.Shader.Name.Contains("Alpha_kivi") ? "_kivi" : "";
+}

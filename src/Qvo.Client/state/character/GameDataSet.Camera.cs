@@ -1,0 +1,168 @@
+namespace Qvo.Client.zrMobile;
+
+// The field camera's modes, and the event camera that windows and talks borrow.
+public sealed partial class GameDataSet
+{
+    public const int VIEWMODE_LOCK = 0;
+    public const int VIEWMODE_BEHIND = 1;
+    public const int VIEWMODE_FPV = 2;
+    public const int VIEWMODE_FREE = 3;
+    public const int VIEWMODE_EVENT = 4;
+    public const int EVENTCAMERA_TYPE_APPROACH1 = 1;
+    public const int EVENTCAMERA_TYPE_APPROACH2 = 2;
+    public const int EVENTCAMERA_TYPE_ZOOM = 3;
+    public const int EVENTCAMERA_TYPE_AROUND_ME = 4;
+    public const int EVENTCAMERA_TYPE_APPROACH3 = 5;
+    public const int EVENTCAMERA_TYPE_EQUIP = 6;
+    public const int EVENTCAMERA_TYPE_TUTORIAL_MONSTER = 7;
+    public const int EVENTCAMERA_ID_NONE = 0;
+    public const int EVENTCAMERA_ID_NONE_FROM_TARGETCHANGED = 1;
+    public const int EVENTCAMERA_ID_NPC_TALK = 2;
+    public const int EVENTCAMERA_ID_PC_LOOK_STATUS = 3;
+    public const int EVENTCAMERA_ID_PC_LOOK = 4;
+    public const int EVENTCAMERA_ID_PC_LOOK_PRESENT = 5;
+    public const int EVENTCAMERA_ID_MY_EQUIP = 6;
+    public const int EVENTCAMERA_ID_AUTO_EQUIP = 7;
+    public const int EVENTCAMERA_ID_TREASURE_BOX = 8;
+    public const int EVENTCAMERA_FORCE_CLEAR = -1;
+    public const int CAMERA_BASEOFS_Y_FPV = 35;
+    public const int CAMERA_BASEOFS_Y_BACK = 35;
+    public const int CAMERA_BASEOFS_Y_LOCK = 40;
+    public const int CAMERA_BASEOFS_Y_FREE = 30;
+    public const int CAMERA_BASEOFS_Y_BTL = 50;
+    public const int CAMERA_BASEOFS_Y_EVENT = 30;
+
+    private const int NoViewMode = -1;
+    private const int SmallScreenHeight = 240;
+    private const int EventZoomStep = 10;
+    private const float EventTurnSpeed = 100;
+    private const int FastReturnFrames = 4;
+    private const float GroundTapPixels = 20;
+    private const float GroundTapReach = 1500;
+
+    public readonly CameraParam m_myCamera = new();
+    public readonly wrap.Transform m_cameraWorld = new();
+    public readonly Matrix m_myFocus = new();
+    public readonly Vector3D m_cameraMount = new();
+    public readonly CameraConfig m_myCameraCfgFpv = new(true, FirstHeight(CAMERA_BASEOFS_Y_FPV, 45), 0, -20, 30, drawMe: false);
+    public readonly CameraConfig m_myCameraCfgBack = new(false, CAMERA_BASEOFS_Y_BACK, 0, -40, 30) { m_baseOfsY_affectedByDefaultDistance = true };
+    public readonly CameraConfig m_myCameraCfgLock = new(false, FirstHeight(CAMERA_BASEOFS_Y_LOCK, 50), 15, -40, 30, noComplement: true);
+    public readonly CameraConfig m_myCameraCfgFree = new(false, FirstHeight(CAMERA_BASEOFS_Y_FREE, 40), 15, -40, 30);
+    public readonly CameraConfig m_myCameraCfgBtl = new(true, FirstHeight(CAMERA_BASEOFS_Y_BTL, 70), 15, -70, 30);
+    public readonly CameraConfig m_myCameraCfgEvent = new(true, CAMERA_BASEOFS_Y_EVENT, 5, -40, 30, noComplement: true, drawMe: false, drawOtherPc: false);
+    public int m_viewMode = VIEWMODE_BEHIND;
+    public int m_prevViewMode = NoViewMode;
+    public int m_eventCameraType;
+    public int m_eventCameraId;
+
+    private bool IsEquipmentCamera => m_eventCameraId is EVENTCAMERA_ID_MY_EQUIP or EVENTCAMERA_ID_AUTO_EQUIP;
+
+    public int getEventCameraType() => m_eventCameraType;
+
+    public int getEventCameraId() => m_eventCameraId;
+
+    /// <summary>Whether two points are a distance apart, counted across plus down.</summary>
+    public static bool calibrationVector3(float x1, float y1, float z1, float x2, float y2, float z2, float calibration) =>
+        Math.Abs(x1 - x2) + Math.Abs(y1 - y2) >= calibration;
+
+    /// <summary>The point in the scene under a tap that has just ended.</summary>
+    public static Vector3? GetTouchScreenToWorld()
+    {
+        var touch = InputRendo.Points[0];
+        var (start, end) = (touch.startPosition, touch.position);
+        if (InputRendo.CountPoint == 0 || touch.phase != TouchPhase.Ended || calibrationVector3(end.X, end.Y, 0, start.X, start.Y, 0, GroundTapPixels))
+            return null;
+        return Physics.Raycast(MainCameraUtil.ScreenToPointRayFromMainCamera(end), out var hit, GroundTapReach) ? hit.Point : null;
+    }
+
+    public void startEventCamera(int eventCameraType, int eventCameraId)
+    {
+        // TODO(field): return without the field object manager, or without a selected object unless the type is AROUND_ME or
+        // EQUIP; afterwards load the selected object's and the target's models at once, and switch the selection's glow off
+        if (m_prevViewMode == NoViewMode)
+            m_prevViewMode = m_viewMode;
+        (m_viewMode, m_eventCameraType, m_eventCameraId) = (VIEWMODE_EVENT, eventCameraType, eventCameraId);
+        m_myCameraCfgEvent.m_needInit = true;
+    }
+
+    public bool takeOverEventCamera(int oldEventCameraId, int newEventCameraId)
+    {
+        if (m_eventCameraId != oldEventCameraId)
+            return false;
+
+        m_eventCameraId = newEventCameraId;
+        return true;
+    }
+
+    public void cancelEventCamera(int eventCameraId, bool forceFastComplement = true)
+    {
+        if (m_prevViewMode == NoViewMode || !MayCancelEventCamera(eventCameraId))
+            return;
+
+        foreach (var config in (CameraConfig[])[m_myCameraCfgBack, m_myCameraCfgFree, m_myCameraCfgLock])
+        {
+            if (IsEquipmentCamera)
+                config.m_complement = false;
+            else if (forceFastComplement)
+                config.m_forceFastComplement = FastReturnFrames;
+        }
+
+        (m_viewMode, m_prevViewMode, m_eventCameraType, m_eventCameraId) = (m_prevViewMode, NoViewMode, 0, EVENTCAMERA_ID_NONE);
+        m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
+        m_lastTalkNpcEndTime = Now;
+        // TODO(field): in VIEWMODE_BEHIND, DrawObjectManager.resetUserSelect()
+    }
+
+    public void changedDisplayStyle()
+    {
+        m_myCameraCfgFpv.setDefaultBaseOfsY(CAMERA_BASEOFS_Y_FPV);
+        m_myCameraCfgBack.setDefaultBaseOfsY(CAMERA_BASEOFS_Y_BACK);
+        m_myCameraCfgLock.setDefaultBaseOfsY(CAMERA_BASEOFS_Y_LOCK);
+        m_myCameraCfgFree.setDefaultBaseOfsY(CAMERA_BASEOFS_Y_FREE);
+        m_myCameraCfgBtl.setDefaultBaseOfsY(CAMERA_BASEOFS_Y_BTL);
+        m_myCameraCfgEvent.setDefaultBaseOfsY(CAMERA_BASEOFS_Y_EVENT);
+    }
+
+    /// <summary>The camera's yaw in degrees.</summary>
+    public float getCameraRotate() => float.RadiansToDegrees(MathF.Atan2(m_myCamera.m_currentView.get(2), m_myCamera.m_currentView.get(0)));
+
+    /// <summary>The camera's pitch in degrees.</summary>
+    public float getCameraRotateX()
+    {
+        var angles = new Vector3D();
+        m_myCamera.m_currentView.getRotationZXY(angles);
+        return float.RadiansToDegrees(angles.X);
+    }
+
+    public Vector3 GetCameraPos() => m_myCamera.m_cameraPos.ToEngineSpace();
+
+    /// <summary>Zooms and turns the event camera by the keys that are held. False when none of them is.</summary>
+    public bool cameraRoundControl(MultiKeyInput keys)
+    {
+        bool[] held = [.. ((int[])[wrap.Display.KEY_9, wrap.Display.KEY_3, wrap.Display.KEY_RIGHT, wrap.Display.KEY_LEFT]).Select(keys.checkKey)];
+        if (held[0].CompareTo(held[1]) is not 0 and var zoom)
+            m_myCameraCfgEvent.setDefaultDistanceCfg(Math.Clamp(m_myCameraCfgEvent.m_defaultDistance + zoom * EventZoomStep, CameraConfig.m_minDistance, CameraConfig.m_maxDistance));
+        cameraRoundControl_Rotate(m_oneFlameSpeed * EventTurnSpeed, held[2].CompareTo(held[3]));
+        return held.Contains(true);
+    }
+
+    public void cameraRoundControl_Rotate(float speed, int direction) =>
+        m_myCameraCfgEvent.m_ang[1] = MathF.IEEERemainder(m_myCameraCfgEvent.m_ang[1] + Math.Min(speed, EventTurnSpeed) * direction, 360);
+
+    private static int FirstHeight(int onSmallScreen, int otherwise) => Utilbz3d.DISPLAY_H <= SmallScreenHeight ? onSmallScreen : otherwise;
+
+    private bool MayCancelEventCamera(int id) =>
+        id switch
+        {
+            EVENTCAMERA_FORCE_CLEAR => true,
+            EVENTCAMERA_ID_NONE_FROM_TARGETCHANGED => !IsEquipmentCamera,
+            EVENTCAMERA_ID_NONE => m_eventCameraType != EVENTCAMERA_TYPE_AROUND_ME,
+            _ => id == m_eventCameraId,
+        };
+
+    private void CleanUpCamera()
+    {
+        (m_viewMode, m_prevViewMode, m_myCameraCfgBtl.m_angAim[1]) = (VIEWMODE_BEHIND, NoViewMode, 0);
+        m_myCameraCfgEvent.reset();
+    }
+}
