@@ -24,8 +24,7 @@ public sealed partial class UserActionLog
         if (m_iGDS is not { } game || (isTutorialOnly && game.m_zoneId != TutorialZoneId))
             return;
 
-        // TODO(field): report (int)game.getCameraRotateX() and (int)game.getCameraRotate() once there is a camera.
-        var (pitch, yaw) = (0, 0);
+        var (pitch, yaw) = ((int)game.getCameraRotateX(), (int)game.getCameraRotate());
         NetLog.Info(
             $"addUserActionLog: actionType={actionType} pr2={param2} pr3={param3} pr4={param4} camX={pitch} camY={yaw} memo={memo}"
         );

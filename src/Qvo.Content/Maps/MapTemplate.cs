@@ -33,7 +33,7 @@ internal sealed class MapTemplate
         _props = new Finish("mat_props", SolidShader, zone.Palette.Paint($"map{zone.Id}_props"), painter.PropKinds());
 
         // The client looks for "prefab.prefab" in the asset's name.
-        Root = new ModelNode($"map{zone.Id}_prefab.prefab") { Tag = "map", Components = [.. ClientBehaviours.Map()] }
+        Root = new ModelNode($"map{zone.Id}_prefab.prefab") { Tag = "map", Components = [ClientBehaviours.Map()] }
             .Add(zone.Air.Markers())
             .Add(
                 Ground(

@@ -27,7 +27,8 @@ public sealed class ViewVolume
         return Frustum.Intersects(m_frustum, bounds);
     }
 
-    // TODO(engine3d): add bz3d.BBox (a collision.Box; createBBox gives null) and isViewable(BBox?): false for null, else isViewable(box.getCenter(true), box.m_cachedAABBSize); other collision boxes are never viewable
+    public bool isViewable(BBox? box) => box != null && isViewable(box.getCenter(isTrans: true), box.getAABBSize());
+
     // TODO(presentation): add isViewable(DispBBox?): false for null, else isViewable(m_cachedBounds)
     /// <summary>The same for a box that stands on a point of logic space.</summary>
     public bool isViewable(Vector3D foot, Vector3 size) =>

@@ -52,17 +52,16 @@ public sealed class MainCameraBehaviour : Behaviour
         EnableEffectSunShafts(true);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Component other)
     {
-        if (SetAlpha(other, 0) != null)
-            Faded?.Add(other);
+        if (other is Collider collider && SetAlpha(collider, 0) != null)
+            Faded?.Add(collider);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Component other)
     {
-        if (other.Exists())
-            SetAlpha(other, 1);
-        Faded?.Remove(other);
+        if (other is Collider collider && Faded?.Remove(collider) == true && collider.Exists())
+            SetAlpha(collider, 1);
     }
 
     // TODO(engine3d): OnPostRender calls RendoLink.onPostRender

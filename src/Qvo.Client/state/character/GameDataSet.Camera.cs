@@ -124,7 +124,7 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>The camera's yaw in degrees.</summary>
-    public float getCameraRotate() => float.RadiansToDegrees(MathF.Atan2(m_myCamera.m_currentView.get(2), m_myCamera.m_currentView.get(0)));
+    public float getCameraRotate() => (int)float.RadiansToDegrees(MathF.Atan2(m_myCamera.m_currentView.get(2), m_myCamera.m_currentView.get(0)));
 
     /// <summary>The camera's pitch in degrees.</summary>
     public float getCameraRotateX()

@@ -20,7 +20,7 @@ internal static class ModelFiles
             .Section("texture", [.. slots.Select((pattern, slot) => ($"{slot}", (object)pattern))]);
 
     public static ModelNode Root(string model, ModelKind kind) =>
-        new(model + "_prefab") { Components = [.. ClientBehaviours.Model(kind)] };
+        new(model + "_prefab") { Components = [ClientBehaviours.Model(kind)] };
 
     /// <summary>A model that is one rigid mesh.</summary>
     public static ModelNode Rigid(string model, ModelKind kind, Piece piece) =>
@@ -46,7 +46,7 @@ internal static class ModelFiles
         return new ModelNode(model + "_prefab")
         {
             Tag = "character",
-            Components = [ModelNode.Component("ClipPlayer"), .. ClientBehaviours.Model(kind)],
+            Components = [ModelNode.Component("ClipPlayer"), ClientBehaviours.Model(kind)],
         }.Add(body, touch);
     }
 

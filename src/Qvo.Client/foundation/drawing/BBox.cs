@@ -1,0 +1,4 @@
+namespace Qvo.Client.bz3d;
+
+/// <summary>The bounding box of a model on the logic side.</summary>
+public sealed class BBox(Vector3D len) : collision.Box(len);

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Qvo.Client.bzRendo;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.qvoRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class MapTests : IDisposable, IProgressObserver
+{
+    private const int CellSize = MapWallMesh.CELL_SIZE;
+
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources);
+    private readonly BZ3DMapManager_Adapter m_map = new();
+
+    public MapTests()
+    {
+        var rig = new SceneObject("Main Camera");
+        new SceneObject("CameraMain", rig.Transform).Add<Camera>().IsMain = true;
+        foreach (string name in (string[])["Sky Camera", "Kivi3D Camera", "Display Camera", "Model2D Camera"])
+            new SceneObject(name).Add<Camera>();
+        MainCameraUtil.SetupCamera(ResolutionSetting.ciMainCameraFarClip);
+    }
+
+    public void Dispose()
+    {
+        m_map.destroy();
+        ModelBehaviour.CharaAmbient.SetMapCollider(null);
+        m_engine.Dispose();
+    }
+
+    public void setProgress(int p) { }
+
+    public void addProgress(int p) { }
+
+    public void setLabel(string label) { }
+
+    public void poll() { }
+
+    [Fact]
+    public void A_downloaded_zone_has_ground_walls_fog_and_a_minimap_and_leaves_nothing_behind()
+    {
+        int roots = Scene.Roots.Count;
+        Assert.Equal(1, Enter(Download("MW001001")));
+        m_map.draw();
+        m_engine.Step();
+
+        var middle = new Vector3(-32 * CellSize, 0, 32 * CellSize);
+        Assert.True(Physics.Raycast(new Ray(middle with { Y = 900 }, -Vector3.UnitY), out var ground, mask: RendoUtil.Layer.GroundCollision.Mask()));
+        Assert.NotEmpty(m_map.GetMapWallObject()!.GetAllInChildren<MeshCollider>());
+        Assert.NotNull(m_map.getAstarMap());
+        Assert.NotNull(m_map.getMinimapRes().getImage());
+        Assert.True(Atmosphere.HasFog);
+
+        MainCameraUtil.lookAtMainCamera(ground.Point + new Vector3(0, 130, 520), ground.Point + new Vector3(0, 50, 0));
+        m_engine.Step();
+        m_engine.Save("zone-village");
+
+        m_map.destroy();
+        Assert.Equal(roots, Scene.Roots.Count);
+    }
+
+    [Fact]
+    public void Wall_data_of_the_wrong_length_is_refused() => Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW")));
+
+    [Fact]
+    public void A_lone_cell_is_walled_on_four_sides()
+    {
+        byte[] cells = new byte[32 * 32];
+        cells[17] = 1;
+        var walls = new SceneObject().Add<MapWallMesh>();
+        walls.Initialize(32, 32, cells, 23);
+        m_engine.Step();
+
+        var block = Assert.Single(walls.GetAllInChildren<MeshCollider>());
+        Assert.Equal(("wall_collision_1", 8, 24), (block.SceneObject.Name, block.Mesh!.VertexCount, block.Mesh.Indices.Length));
+        var centre = new Vector3(-17.5f * CellSize, 0, 0.5f * CellSize);
+        foreach (var way in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
+            Assert.Equal(CellSize / 2, Physics.Raycast(new Ray(centre, way), out var hit) ? hit.Distance : 0, 0.01);
+    }
+
+    [Fact]
+    public void Markers_set_the_fog_and_the_light_that_a_character_fades_into()
+    {
+        var manager = new MapManager();
+        manager.mapCreate(new Template("map", MarkedMap), new(), 1, 0, null);
+        var model = new SceneObject().Add<ModelBehaviour>();
+        model.typeFlag = ModelBehaviour.Type.Monster;
+        model.AddParam(new CharacterParam { groupID = 2 });
+        m_engine.Step();
+
+        Assert.Equal((-100, 800), (Atmosphere.FogStart, Atmosphere.FogEnd));
+        Assert.Equal(new Vector3(-30, 45, 0), ModelBehaviour.CharaAmbient.dlightRot);
+        Assert.Equal(new Color(1, 0, 0), model.getCharaAmbient()!.GoalColor);
+        Assert.InRange(model.getCharaCurrentAlpha(), 0.01, 0.9);
+        for (int frame = 0; frame < 15; frame++)
+            m_engine.Step();
+        Assert.Equal(1, model.getCharaCurrentAlpha());
+        manager.destroy();
+    }
+
+    [Fact]
+    public void A_listing_gives_its_files_in_order_whatever_its_line_ends() =>
+        Assert.Equal(
+            ["a/b/x.png", "c/y.png", "a/b/z.png"],
+            new RendoUtil.FileTreeReader("#path_count 2\r\na/b\rc\n\n#file_count 3\n0,x.png\n1,y.png\n0,z.png").Info.GetFiles()
+        );
+
+    private static SceneObject MarkedMap()
+    {
+        var map = new SceneObject("map", active: false) { Tag = RendoUtil.Tag.map };
+        foreach (string marker in (string[])["FOG1_255_128_0_m100_800", "AMB_255_0_0", "DLIGHT_80_M30_45_0"])
+            new SceneObject("NULL_I_" + marker, map.Transform).Transform.LocalScale = Vector3.Zero;
+        return map;
+    }
+
+    private static DownloadResourceInfo Download(string id) => new(BuiltContent.Download(id), id);
+
+    private int Enter(DownloadResourceInfo walls)
+    {
+        var (scene, minimap) = (Download("MP001001"), Download("MM001001"));
+        for (int frame = 0; frame < 10 && scene.state != DownloadState.Complete; frame++)
+            m_engine.Step();
+        return m_map.initialize(null, scene, minimap, walls, createSky: true, this);
+    }
+}
