@@ -61,7 +61,11 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
-    public void Wall_data_of_the_wrong_length_is_refused() => Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW")));
+    public void Wall_data_of_the_wrong_length_is_refused()
+{
+Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW")));
+Assert.Contains("calcSize=7 dataSize=6", Assert.Single(m_engine.TakeErrors()));
+}
 
     [Fact]
     public void A_lone_cell_is_walled_on_four_sides()
@@ -119,8 +123,8 @@ public sealed class MapTests : IDisposable, IProgressObserver
     private int Enter(DownloadResourceInfo walls)
     {
         var (scene, minimap) = (Download("MP001001"), Download("MM001001"));
-        for (int frame = 0; frame < 10 && scene.state != DownloadState.Complete; frame++)
-            m_engine.Step();
+        for (int frame = 0; frame < 100 && scene.state == DownloadState.Loading; frame++)
+            DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
         return m_map.initialize(null, scene, minimap, walls, createSky: true, this);
     }
 }

@@ -25,6 +25,24 @@ public sealed class HubTests : StateTest
         Assert.Equal(["enter news", "start news", "run news", "run news", "exit news", "enter login"], m_calls);
     }
 
+    [Theory]
+    [InlineData(EVENTCAMERA_TYPE_APPROACH1, EVENTCAMERA_ID_NPC_TALK, EVENTCAMERA_ID_NONE_FROM_TARGETCHANGED, true)]
+    [InlineData(EVENTCAMERA_TYPE_EQUIP, EVENTCAMERA_ID_MY_EQUIP, EVENTCAMERA_ID_NONE_FROM_TARGETCHANGED, false)]
+    [InlineData(EVENTCAMERA_TYPE_AROUND_ME, EVENTCAMERA_ID_PC_LOOK, EVENTCAMERA_ID_NONE, false)]
+    [InlineData(EVENTCAMERA_TYPE_AROUND_ME, EVENTCAMERA_ID_PC_LOOK, EVENTCAMERA_FORCE_CLEAR, true)]
+    [InlineData(EVENTCAMERA_TYPE_EQUIP, EVENTCAMERA_ID_MY_EQUIP, EVENTCAMERA_ID_NPC_TALK, false)]
+    public void The_event_camera_gives_the_first_view_back_only_to_a_cancel_that_may_end_it(int type, int owner, int cancel, bool ends)
+    {
+        State.m_viewMode = VIEWMODE_FREE;
+        State.startEventCamera(type, owner);
+        State.startEventCamera(type, owner);
+        State.cancelEventCamera(cancel);
+
+        Assert.Equal(ends ? VIEWMODE_FREE : VIEWMODE_EVENT, State.m_viewMode);
+        Assert.Equal(ends, State.m_myCamera.proceedAutoHideMe(0.6f));
+        Assert.False(State.m_myCamera.proceedAutoHideMe(0.6f));
+    }
+
     [Fact]
     public void One_window_is_open_at_a_time_and_gives_control_back()
     {

@@ -102,6 +102,7 @@ public sealed class ModelTests
         foreach (string name in Bodies)
         {
             var body = studio.Model(name);
+            Assert.Equal(Client.ModelBehaviour.Type.Player, body.Get<Client.ModelBehaviour>()?.typeFlag);
             string Materials(string renderer) =>
                 string.Join(
                     ' ',
