@@ -15,6 +15,10 @@ public sealed class MapTests : IDisposable, IProgressObserver
 
     public MapTests()
     {
+        var messages = new zrMobile.CGameMessageData();
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
+
         var rig = new SceneObject("Main Camera");
         new SceneObject("CameraMain", rig.Transform).Add<Camera>().IsMain = true;
         foreach (string name in (string[])["Sky Camera", "Kivi3D Camera", "Display Camera", "Model2D Camera"])
@@ -26,6 +30,7 @@ public sealed class MapTests : IDisposable, IProgressObserver
     {
         m_map.destroy();
         ModelBehaviour.CharaAmbient.SetMapCollider(null);
+        InstanceManager.getInstance().Dispose();
         m_engine.Dispose();
     }
 

@@ -80,8 +80,8 @@ public sealed partial class ModeNews
             music.initialize();
 
         m_isCallOver = m_isCallOver || m_call!.Poll();
-        // TODO(engine3d): also wait until BZ3DResource_Adapter (QVO3DRESOURCE) is initialised
-        if (!m_isCallOver || !isOnScreen || !GuiManager.m_initedUIImage)
+        bool is3DReady = InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).initialized;
+        if (!m_isCallOver || !isOnScreen || !GuiManager.m_initedUIImage || !is3DReady)
             return;
 
         PrepareForDialogs();
