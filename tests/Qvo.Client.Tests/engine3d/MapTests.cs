@@ -15,7 +15,7 @@ public sealed class MapTests : IDisposable, IProgressObserver
 
     public MapTests()
     {
-        var messages = new zrMobile.CGameMessageData();
+        var messages = new CGameMessageData();
         messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
         InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
 
@@ -51,7 +51,13 @@ public sealed class MapTests : IDisposable, IProgressObserver
         m_engine.Step();
 
         var middle = new Vector3(-32 * CellSize, 0, 32 * CellSize);
-        Assert.True(Physics.Raycast(new Ray(middle with { Y = 900 }, -Vector3.UnitY), out var ground, mask: RendoUtil.Layer.GroundCollision.Mask()));
+        Assert.True(
+            Physics.Raycast(
+                new Ray(middle with { Y = 900 }, -Vector3.UnitY),
+                out var ground,
+                mask: RendoUtil.Layer.GroundCollision.Mask()
+            )
+        );
         Assert.NotEmpty(m_map.GetMapWallObject()!.GetAllInChildren<MeshCollider>());
         Assert.NotNull(m_map.getAstarMap());
         Assert.NotNull(m_map.getMinimapRes().getImage());
@@ -67,10 +73,10 @@ public sealed class MapTests : IDisposable, IProgressObserver
 
     [Fact]
     public void Wall_data_of_the_wrong_length_is_refused()
-{
-Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW")));
-Assert.Contains("calcSize=7 dataSize=6", Assert.Single(m_engine.TakeErrors()));
-}
+    {
+        Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW")));
+        Assert.Contains("calcSize=7 dataSize=6", Assert.Single(m_engine.TakeErrors()));
+    }
 
     [Fact]
     public void A_lone_cell_is_walled_on_four_sides()
@@ -82,7 +88,10 @@ Assert.Contains("calcSize=7 dataSize=6", Assert.Single(m_engine.TakeErrors()));
         m_engine.Step();
 
         var block = Assert.Single(walls.GetAllInChildren<MeshCollider>());
-        Assert.Equal(("wall_collision_1", 8, 24), (block.SceneObject.Name, block.Mesh!.VertexCount, block.Mesh.Indices.Length));
+        Assert.Equal(
+            ("wall_collision_1", 8, 24),
+            (block.SceneObject.Name, block.Mesh!.VertexCount, block.Mesh.Indices.Length)
+        );
         var centre = new Vector3(-17.5f * CellSize, 0, 0.5f * CellSize);
         foreach (var way in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
             Assert.Equal(CellSize / 2, Physics.Raycast(new Ray(centre, way), out var hit) ? hit.Distance : 0, 0.01);
@@ -112,7 +121,9 @@ Assert.Contains("calcSize=7 dataSize=6", Assert.Single(m_engine.TakeErrors()));
     public void A_listing_gives_its_files_in_order_whatever_its_line_ends() =>
         Assert.Equal(
             ["a/b/x.png", "c/y.png", "a/b/z.png"],
-            new RendoUtil.FileTreeReader("#path_count 2\r\na/b\rc\n\n#file_count 3\n0,x.png\n1,y.png\n0,z.png").Info.GetFiles()
+            new RendoUtil.FileTreeReader(
+                "#path_count 2\r\na/b\rc\n\n#file_count 3\n0,x.png\n1,y.png\n0,z.png"
+            ).Info.GetFiles()
         );
 
     private static SceneObject MarkedMap()

@@ -10,7 +10,9 @@ public class ShapeTests
     public void Volumes_follow_the_scale_and_the_turn_of_their_transform()
     {
         var (box, aligned, sphere) = (new Box(new(2, 4, 6)), new AABBox(new(2, 4, 6)), new Sphere(1));
-        var place = Placed(Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(5, 0, 0));
+        var place = Placed(
+            Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(5, 0, 0)
+        );
         foreach (var shape in (AbstractBV[])[box, aligned, sphere])
             shape.setTransform(place);
         box.UpdateCache();

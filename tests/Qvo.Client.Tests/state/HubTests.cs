@@ -31,7 +31,12 @@ public sealed class HubTests : StateTest
     [InlineData(EVENTCAMERA_TYPE_AROUND_ME, EVENTCAMERA_ID_PC_LOOK, EVENTCAMERA_ID_NONE, false)]
     [InlineData(EVENTCAMERA_TYPE_AROUND_ME, EVENTCAMERA_ID_PC_LOOK, EVENTCAMERA_FORCE_CLEAR, true)]
     [InlineData(EVENTCAMERA_TYPE_EQUIP, EVENTCAMERA_ID_MY_EQUIP, EVENTCAMERA_ID_NPC_TALK, false)]
-    public void The_event_camera_gives_the_first_view_back_only_to_a_cancel_that_may_end_it(int type, int owner, int cancel, bool ends)
+    public void The_event_camera_gives_the_first_view_back_only_to_a_cancel_that_may_end_it(
+        int type,
+        int owner,
+        int cancel,
+        bool ends
+    )
     {
         State.m_viewMode = VIEWMODE_FREE;
         State.startEventCamera(type, owner);

@@ -32,8 +32,8 @@ public sealed partial class GameLoop
         InstanceManager.find<ZoneResourceList>(INSTANCEID.ZONE_RESOURCE_LIST)?.destroy();
         CommonResourceManager.getInstance().releaseCommonResources("ModeAppExit.start");
         var models = InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE);
-models?.unloadModelResource();
-models?.unload();
+        models?.unloadModelResource();
+        models?.unload();
         foreach (
             var pool in Enum.GetValues<ResPoolRendo.PoolType>().Where(type => type != ResPoolRendo.PoolType.UNKNOWN)
         )

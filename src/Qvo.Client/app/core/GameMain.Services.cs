@@ -96,8 +96,8 @@ public sealed partial class GameMain
     private void Create3DEngine()
     {
         Register(new BZ3DMapManager_Adapter(), INSTANCEID.STAGEMAP_MANAGER);
-Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE).initialize(m_g);
-GameLoop.startStepRoutine(InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).load);
+        Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE).initialize(m_g);
+        GameLoop.startStepRoutine(InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).load);
     }
 
     private void CreateModes()

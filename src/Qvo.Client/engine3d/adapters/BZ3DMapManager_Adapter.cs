@@ -11,7 +11,14 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
     private MapManager? m_map;
     private AStarMap? m_astarMap;
 
-    public int initialize(Graphics? g, IDownloadResource? data, IDownloadResource? minimap, IDownloadResource? mapWall, bool createSky, IProgressObserver obs)
+    public int initialize(
+        Graphics? g,
+        IDownloadResource? data,
+        IDownloadResource? minimap,
+        IDownloadResource? mapWall,
+        bool createSky,
+        IProgressObserver obs
+    )
     {
         if (data is null)
             return Fail(-1, "mapData is null");
@@ -95,7 +102,13 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         {
             string? name = archive.Names.FirstOrDefault(each => each.Contains("prefab.prefab"));
             m_map = new MapManager();
-            m_map.mapCreate(name is null ? null : archive.Load<Template>(name), new Vector3D(), 1, 0, archive.Load<Material>("sky"));
+            m_map.mapCreate(
+                name is null ? null : archive.Load<Template>(name),
+                new Vector3D(),
+                1,
+                0,
+                archive.Load<Material>("sky")
+            );
             return Created;
         }
         catch (Exception e)
@@ -111,7 +124,10 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         (int columns, int rows) = (data.ElementAtOrDefault(0), data.ElementAtOrDefault(1));
         int expected = WallHeadSize + columns * rows;
         if (data.Length != expected)
-            return Fail(-6, $"mapWallData size error! xMapSize={columns} yMapSize={rows} calcSize={expected} dataSize={data.Length}");
+            return Fail(
+                -6,
+                $"mapWallData size error! xMapSize={columns} yMapSize={rows} calcSize={expected} dataSize={data.Length}"
+            );
 
         byte[] cells = data[WallHeadSize..];
         if (m_map?.mapObject != null)

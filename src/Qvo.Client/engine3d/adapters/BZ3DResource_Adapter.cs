@@ -40,7 +40,9 @@ public sealed class BZ3DResource_Adapter
     {
         foreach (var file in modelDataList.TakeWhile(each => each != null).OfType<IDownloadResource>())
         {
-            m_modelList.Add(m_resPool.registResourceContainer(file.downloadID, file, ResPoolRendo.PoolType.GAME_MAIN, REF_NAME));
+            m_modelList.Add(
+                m_resPool.registResourceContainer(file.downloadID, file, ResPoolRendo.PoolType.GAME_MAIN, REF_NAME)
+            );
             if (file is not CacheResourceInfo && file.getbyte is { } bytes)
                 CacheLib.caching(bytes, file.getHashString(), file.downloadID, false);
             obs.poll();
@@ -65,7 +67,9 @@ public sealed class BZ3DResource_Adapter
     public bool unload() => Release(m_loadedItems);
 
     private static IEnumerable<string> ListedIn(string folder) =>
-        new RendoUtil.FileTreeReader(Resources.ReadText(folder) ?? "").Info.GetFiles().Select(file => Path.ChangeExtension(file, null));
+        new RendoUtil.FileTreeReader(Resources.ReadText(folder) ?? "")
+            .Info.GetFiles()
+            .Select(file => Path.ChangeExtension(file, null));
 
     private bool Release(List<ResPoolRendo.ResourceContainer> containers)
     {

@@ -4,7 +4,14 @@ namespace Qvo.Client.qvo3DEngine;
 public interface IQVO3DStageMap
 {
     /// <summary>1, or a negative code.</summary>
-    int initialize(Graphics? g, IDownloadResource? data, IDownloadResource? minimap, IDownloadResource? mapWall, bool createSky, IProgressObserver obs);
+    int initialize(
+        Graphics? g,
+        IDownloadResource? data,
+        IDownloadResource? minimap,
+        IDownloadResource? mapWall,
+        bool createSky,
+        IProgressObserver obs
+    );
 
     void destroy();
 

@@ -5,5 +5,6 @@ public sealed class AABBox(Vector3D len) : Box(len, ShapeType.TYPE_AAB_BOX)
 {
     public Vector3D getSize(bool isTrans) => isTrans ? new Vector3D(WorldSize) : getSize();
 
-    public override float getEffectiveRadius(Vector3D vec) => Vector3.Dot(WorldSize, Vector3.Abs(UtilCollision.normalizeVector(vec, null).Value)) / 2;
+    public override float getEffectiveRadius(Vector3D vec) =>
+        Vector3.Dot(WorldSize, Vector3.Abs(UtilCollision.normalizeVector(vec, null).Value)) / 2;
 }

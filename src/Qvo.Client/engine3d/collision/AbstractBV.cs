@@ -16,7 +16,8 @@ public abstract class AbstractBV(int shapeType) : AbstractShape(shapeType)
     public void setCenter(Vector3D center) => m_center.set(center);
 
     /// <summary>In the world with <paramref name="isTrans"/>.</summary>
-    public virtual Vector3D getCenter(bool isTrans) => new(isTrans ? Vector3.Transform(m_center.Value, m_world) : m_center.Value);
+    public virtual Vector3D getCenter(bool isTrans) =>
+        new(isTrans ? Vector3.Transform(m_center.Value, m_world) : m_center.Value);
 
     /// <summary>Half the volume's extent along a direction.</summary>
     public abstract float getEffectiveRadius(Vector3D vec);

@@ -14,16 +14,20 @@ public class Box : AbstractBV
         : base(shapeType) => set(len);
 
     /// <summary>The size along the world's axes.</summary>
-    protected Vector3 WorldSize => Vector3.Abs(Edge(Vector3.UnitX)) + Vector3.Abs(Edge(Vector3.UnitY)) + Vector3.Abs(Edge(Vector3.UnitZ));
+    protected Vector3 WorldSize =>
+        Vector3.Abs(Edge(Vector3.UnitX)) + Vector3.Abs(Edge(Vector3.UnitY)) + Vector3.Abs(Edge(Vector3.UnitZ));
 
     public void set(Vector3D len) =>
-        m_len = len is { X: > 0, Y: > 0, Z: > 0 } ? len.Value : throw new ArgumentException("A box needs a size.", nameof(len));
+        m_len = len is { X: > 0, Y: > 0, Z: > 0 }
+            ? len.Value
+            : throw new ArgumentException("A box needs a size.", nameof(len));
 
     public Vector3D getSize() => new(m_len);
 
     public Vector3 getAABBSize() => m_cachedAABBSize;
 
-    public override Vector3D getCenter(bool isTrans) => isTrans ? new Vector3D(m_cachedCenter) : base.getCenter(isTrans);
+    public override Vector3D getCenter(bool isTrans) =>
+        isTrans ? new Vector3D(m_cachedCenter) : base.getCenter(isTrans);
 
     public void UpdateCache()
     {

@@ -17,35 +17,45 @@ public static class UtilCollision
 
     public static Vector3D addVector(Vector3D a, Vector3D b) => new(a.Value + b.Value);
 
-    public static Vector3D subVector(Vector3D a, Vector3D b, Vector3D? result = null) => Into(result, a.Value - b.Value);
+    public static Vector3D subVector(Vector3D a, Vector3D b, Vector3D? result = null) =>
+        Into(result, a.Value - b.Value);
 
-    public static Vector3D crossVector(Vector3D a, Vector3D b, Vector3D? result = null) => Into(result, Vector3.Cross(a.Value, b.Value));
+    public static Vector3D crossVector(Vector3D a, Vector3D b, Vector3D? result = null) =>
+        Into(result, Vector3.Cross(a.Value, b.Value));
 
     public static Vector3D negativeVector(Vector3D v, Vector3D? result = null) => Into(result, -v.Value);
 
     public static Vector3D scaleVector(Vector3D v, float s, Vector3D? result = null) => Into(result, v.Value * s);
 
-    public static Vector3D scaleVector(Vector3D v, Vector3D s, Vector3D? result = null) => Into(result, v.Value * s.Value);
+    public static Vector3D scaleVector(Vector3D v, Vector3D s, Vector3D? result = null) =>
+        Into(result, v.Value * s.Value);
 
     public static void normalizeVector(Vector3D v) => normalizeVector(v, v);
 
     /// <summary>A vector too short to have a direction becomes zero.</summary>
-    public static Vector3D normalizeVector(Vector3D v, Vector3D? result) => Into(result, length(v) > EPSILON ? Vector3.Normalize(v.Value) : Vector3.Zero);
+    public static Vector3D normalizeVector(Vector3D v, Vector3D? result) =>
+        Into(result, length(v) > EPSILON ? Vector3.Normalize(v.Value) : Vector3.Zero);
 
-    public static Vector3D transVector(wrap.Transform t, Vector3D point, Vector3D? result = null) => Into(result, Vector3.Transform(point.Value, t.m_matrix.Value));
+    public static Vector3D transVector(wrap.Transform t, Vector3D point, Vector3D? result = null) =>
+        Into(result, Vector3.Transform(point.Value, t.m_matrix.Value));
 
-    public static Vector3D rotateVector(wrap.Transform t, Vector3D direction, Vector3D? result = null) => Into(result, Vector3.TransformNormal(direction.Value, t.m_matrix.Value));
+    public static Vector3D rotateVector(wrap.Transform t, Vector3D direction, Vector3D? result = null) =>
+        Into(result, Vector3.TransformNormal(direction.Value, t.m_matrix.Value));
 
     public static Vector3D getTransformAxis(wrap.Transform t, int i) =>
         i is >= 0 and <= 2 ? rotateVector(t, Vector3D.getAxis(i)) : throw new ArgumentOutOfRangeException(nameof(i));
 
-    public static Vector3D getTransformTrans(wrap.Transform t, Vector3D? result = null) => Into(result, t.m_matrix.m_pos.Value);
+    public static Vector3D getTransformTrans(wrap.Transform t, Vector3D? result = null) =>
+        Into(result, t.m_matrix.m_pos.Value);
 
     public static void setTransformTrans(wrap.Transform t, Vector3D p) => t.m_matrix.m_pos.set(p);
 
     public static void rotateTransform(wrap.Transform t, float x, float y, float z, float angle)
     {
-        var turn = Matrix4x4.CreateFromAxisAngle(Vector3.Normalize(new Vector3(x, y, z)), float.DegreesToRadians(angle));
+        var turn = Matrix4x4.CreateFromAxisAngle(
+            Vector3.Normalize(new Vector3(x, y, z)),
+            float.DegreesToRadians(angle)
+        );
         t.multiply(new wrap.Transform(new Matrix(turn)));
     }
 

@@ -8,7 +8,8 @@ public sealed partial class MapManager
     private const int LastBackgroundShader = 5;
     private const int BackgroundLayer = (int)RendoUtil.Layer.SkyCamera;
 
-    private static MainCameraBehaviour? CameraEffects => MainCameraUtil.getMainCameraObject()?.GetInChildren<MainCameraBehaviour>();
+    private static MainCameraBehaviour? CameraEffects =>
+        MainCameraUtil.getMainCameraObject()?.GetInChildren<MainCameraBehaviour>();
 
     private static void ApplyLooks(SceneObject node)
     {
@@ -31,7 +32,9 @@ public sealed partial class MapManager
     {
         if (NameFields.From(node.Name, "_bgobj") is { Count: > 6 } backdrop)
         {
-            int level = backdrop.Text(1) is [_, _, _, _, _, >= '0' and <= '9' and var digit, ..] ? Math.Min(digit - '0', LastBackgroundShader) : 0;
+            int level = backdrop.Text(1) is [_, _, _, _, _, >= '0' and <= '9' and var digit, ..]
+                ? Math.Min(digit - '0', LastBackgroundShader)
+                : 0;
             MakeBackground(node, level == 0 ? "BackGround" : "BackGround/" + level, backdrop);
             node.SetLayerOfTree(BackgroundLayer);
         }
@@ -88,10 +91,17 @@ public sealed partial class MapManager
 
     private static void AttachFlare(SceneObject node, NameFields fields)
     {
-        if (Resources.Instantiate($"effect/Particle/LensFlare_{(int)fields[2]}", node.Transform)?.Get<LensFlare>() is not { } flare)
+        if (
+            Resources.Instantiate($"effect/Particle/LensFlare_{(int)fields[2]}", node.Transform)?.Get<LensFlare>()
+            is not { } flare
+        )
             return;
 
-        (flare.Transform.LocalPosition, flare.Color, flare.Brightness) = (Vector3.Zero, fields.ColorAt(3, byte.MaxValue), fields.Or(6, 60) / 100);
+        (flare.Transform.LocalPosition, flare.Color, flare.Brightness) = (
+            Vector3.Zero,
+            fields.ColorAt(3, byte.MaxValue),
+            fields.Or(6, 60) / 100
+        );
         node.Layer = BackgroundLayer;
     }
 
@@ -131,7 +141,12 @@ public sealed partial class MapManager
                 m_NormalFarClip = fields.Or(1, m_NormalFarClip);
                 break;
             case "FOG1":
-                (Atmosphere.HasFog, Atmosphere.FogColor, Atmosphere.FogStart, Atmosphere.FogEnd) = (true, fields.ColorAt(1), fields[4], fields[5]);
+                (Atmosphere.HasFog, Atmosphere.FogColor, Atmosphere.FogStart, Atmosphere.FogEnd) = (
+                    true,
+                    fields.ColorAt(1),
+                    fields[4],
+                    fields[5]
+                );
                 break;
             case "BGCOLOR":
                 MainCameraUtil.SetSkyCameraBackgroundColor(fields.Count < 4 ? Color.Black : fields.ColorAt(1));
@@ -140,7 +155,14 @@ public sealed partial class MapManager
                 CameraEffects?.SetEffectBloom(fields.Percent(1), fields.Percent(2), fields.ColorAt(3), (int)fields[6]);
                 break;
             case "SUNSHAFTS":
-                CameraEffects?.SetEffectSunShafts((int)fields[1], fields.ColorAt(2), fields.Percent(5), fields.Percent(6), fields.Percent(7), node);
+                CameraEffects?.SetEffectSunShafts(
+                    (int)fields[1],
+                    fields.ColorAt(2),
+                    fields.Percent(5),
+                    fields.Percent(6),
+                    fields.Percent(7),
+                    node
+                );
                 break;
         }
     }

@@ -12,7 +12,8 @@ public sealed partial class MapManager
 
     public SceneObject? mapWallObject { get; private set; }
 
-    private static ClearMode SkyClearMode => Scene.FindWithTag(RendoUtil.Tag.skysphere) is null ? ClearMode.Sky : ClearMode.Color;
+    private static ClearMode SkyClearMode =>
+        Scene.FindWithTag(RendoUtil.Tag.skysphere) is null ? ClearMode.Sky : ClearMode.Color;
 
     public static bool isDrawSkyBox() => MainCameraUtil.GetSkyCameraClearFlags() == SkyClearMode;
 
@@ -33,7 +34,11 @@ public sealed partial class MapManager
             return;
 
         mapObject = map.Instantiate();
-        mapObject.Transform.SetLocal(pos.getRendo(), Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(rotation)), new Vector3(scale));
+        mapObject.Transform.SetLocal(
+            pos.getRendo(),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(rotation)),
+            new Vector3(scale)
+        );
         MainCameraUtil.SetSkyCameraClearFlags(mapObject.Get<MapBehaviour>()?.skyBoxCameraClearFlags ?? ClearMode.Sky);
         Atmosphere.Sky = skybox_mate ?? Atmosphere.Sky;
         clearSkyCameraBgColor();
@@ -86,7 +91,11 @@ public sealed partial class MapManager
         if (objdata is null)
             return;
 
-        foreach (var renderer in objdata.GetAllInChildren<Renderer>().Where(each => !each.SceneObject.Name.ContainsNoCase("_col")))
+        foreach (
+            var renderer in objdata
+                .GetAllInChildren<Renderer>()
+                .Where(each => !each.SceneObject.Name.ContainsNoCase("_col"))
+        )
             renderer.Enabled = f;
         setSkyBoxFlag(isDrawSkyBox());
     }

@@ -13,18 +13,27 @@ public readonly struct NameFields(string text)
     public float this[int index] => Or(index, 0);
 
     /// <summary>The fields from a keyword on, or null when the name does not have it.</summary>
-    public static NameFields? From(string name, string keyword, StringComparison comparison = StringComparison.OrdinalIgnoreCase) =>
-        name.IndexOf(keyword, comparison) is >= 0 and var at ? new NameFields(name[at..]) : null;
+    public static NameFields? From(
+        string name,
+        string keyword,
+        StringComparison comparison = StringComparison.OrdinalIgnoreCase
+    ) => name.IndexOf(keyword, comparison) is >= 0 and var at ? new NameFields(name[at..]) : null;
 
     public string Text(int index) => m_fields.ElementAtOrDefault(index) ?? "";
 
     public float Or(int index, float absent) =>
-        float.TryParse(Text(index).Replace('M', '-').Replace('m', '-'), CultureInfo.InvariantCulture, out float value) ? value : absent;
+        float.TryParse(Text(index).Replace('M', '-').Replace('m', '-'), CultureInfo.InvariantCulture, out float value)
+            ? value
+            : absent;
 
     public float Percent(int index) => this[index] / 100;
 
     public Vector3 VectorAt(int first) => new(this[first], this[first + 1], this[first + 2]);
 
     public Color ColorAt(int first, float absent = 0) =>
-        new(Or(first, absent) / byte.MaxValue, Or(first + 1, absent) / byte.MaxValue, Or(first + 2, absent) / byte.MaxValue);
+        new(
+            Or(first, absent) / byte.MaxValue,
+            Or(first + 1, absent) / byte.MaxValue,
+            Or(first + 2, absent) / byte.MaxValue
+        );
 }

@@ -38,7 +38,9 @@ public static partial class RendoUtil
         {
             string[] lines = text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
             string[] folders = Section(lines, 0, TagPathCount);
-            foreach (string[] fields in Section(lines, folders.Length + 1, TagFileCount).Select(line => line.Split(',')))
+            foreach (
+                string[] fields in Section(lines, folders.Length + 1, TagFileCount).Select(line => line.Split(','))
+            )
                 Info.Add($"{folders[int.Parse(fields[0], CultureInfo.InvariantCulture)]}/{fields[1]}");
         }
 

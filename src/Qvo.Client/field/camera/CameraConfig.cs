@@ -84,7 +84,17 @@ public sealed class CameraConfig
     public float[] m_effectMovePos = new float[3];
     public float[] m_effectMoveAt = new float[3];
 
-    public CameraConfig(bool syncRotate, int baseOfsY, float baseAngX, float minAngX, float maxAngX, bool noComplement = false, bool drawMe = true, bool drawOtherPc = true, bool drawNpc = true)
+    public CameraConfig(
+        bool syncRotate,
+        int baseOfsY,
+        float baseAngX,
+        float minAngX,
+        float maxAngX,
+        bool noComplement = false,
+        bool drawMe = true,
+        bool drawOtherPc = true,
+        bool drawNpc = true
+    )
     {
         (m_syncCharaRotate, m_defaultBaseOfsY, m_baseOfsY) = (syncRotate, baseOfsY, baseOfsY);
         (m_baseAngX, m_minAngX, m_maxAngX, m_noComplementType) = (baseAngX, minAngX, maxAngX, noComplement);
@@ -94,12 +104,41 @@ public sealed class CameraConfig
 
     /// <summary>The same view, without its smoothing, animation or orbit.</summary>
     public CameraConfig(CameraConfig c)
-        : this(c.m_syncCharaRotate, 0, c.m_baseAngX, c.m_minAngX, c.m_maxAngX, c.m_noComplementType, c.m_isDrawMe, c.m_isDrawOtherPc, c.m_isDrawNpc)
+        : this(
+            c.m_syncCharaRotate,
+            0,
+            c.m_baseAngX,
+            c.m_minAngX,
+            c.m_maxAngX,
+            c.m_noComplementType,
+            c.m_isDrawMe,
+            c.m_isDrawOtherPc,
+            c.m_isDrawNpc
+        )
     {
-        (m_lookType, m_atType, m_isDrawForceTarget, m_isTargetNameOnly) = (c.m_lookType, c.m_atType, c.m_isDrawForceTarget, c.m_isTargetNameOnly);
-        (m_defaultBaseOfsY, m_baseOfsY, m_baseOfsY_affectedByDefaultDistance) = (c.m_defaultBaseOfsY, c.m_baseOfsY, c.m_baseOfsY_affectedByDefaultDistance);
-        (m_defaultDistanceCfg, m_defaultDistance, m_defaultDistanceAim) = (c.m_defaultDistanceCfg, c.m_defaultDistance, c.m_defaultDistanceAim);
-        (m_posOfsY, m_posOfsAimY, m_atOfsY, m_atOfsAimY, m_slideAtOfsY) = (c.m_posOfsY, c.m_posOfsAimY, c.m_atOfsY, c.m_atOfsAimY, c.m_slideAtOfsY);
+        (m_lookType, m_atType, m_isDrawForceTarget, m_isTargetNameOnly) = (
+            c.m_lookType,
+            c.m_atType,
+            c.m_isDrawForceTarget,
+            c.m_isTargetNameOnly
+        );
+        (m_defaultBaseOfsY, m_baseOfsY, m_baseOfsY_affectedByDefaultDistance) = (
+            c.m_defaultBaseOfsY,
+            c.m_baseOfsY,
+            c.m_baseOfsY_affectedByDefaultDistance
+        );
+        (m_defaultDistanceCfg, m_defaultDistance, m_defaultDistanceAim) = (
+            c.m_defaultDistanceCfg,
+            c.m_defaultDistance,
+            c.m_defaultDistanceAim
+        );
+        (m_posOfsY, m_posOfsAimY, m_atOfsY, m_atOfsAimY, m_slideAtOfsY) = (
+            c.m_posOfsY,
+            c.m_posOfsAimY,
+            c.m_atOfsY,
+            c.m_atOfsAimY,
+            c.m_slideAtOfsY
+        );
         foreach (var (from, to) in c.Arrays.Zip(Arrays))
             from.CopyTo(to, 0);
     }
@@ -107,7 +146,21 @@ public sealed class CameraConfig
     public static int m_firstDistance => isHighResolution() ? 230 : 240;
 
     private float[][] Arrays =>
-        [m_ang, m_angAim, m_rot, m_atAng, m_atAngAim, m_atVec, m_atVecAim, m_lookPos, m_atPos, m_moveOfs, m_moveOfsAim, m_effectMovePos, m_effectMoveAt];
+        [
+            m_ang,
+            m_angAim,
+            m_rot,
+            m_atAng,
+            m_atAngAim,
+            m_atVec,
+            m_atVecAim,
+            m_lookPos,
+            m_atPos,
+            m_moveOfs,
+            m_moveOfsAim,
+            m_effectMovePos,
+            m_effectMoveAt,
+        ];
 
     public static bool isHighResolution() => NativeUtility.GetModel().Contains("iPad");
 
@@ -120,5 +173,6 @@ public sealed class CameraConfig
 
     public void setDefaultBaseOfsY(int height) => m_defaultBaseOfsY = m_baseOfsY = m_baseOfsAimY = height;
 
-    public void setDefaultDistanceCfg(float distance) => m_defaultDistanceCfg = m_defaultDistance = m_defaultDistanceAim = distance;
+    public void setDefaultDistanceCfg(float distance) =>
+        m_defaultDistanceCfg = m_defaultDistance = m_defaultDistanceAim = distance;
 }

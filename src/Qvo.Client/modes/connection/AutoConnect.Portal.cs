@@ -79,7 +79,7 @@ public sealed partial class AutoConnect
     private void AwaitPortalAnswer()
     {
         if (InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE) is { initialized: false })
-return;
+            return;
 
         if (Util.httpRequestError() is { } error)
             RetryOrGiveUp(error);

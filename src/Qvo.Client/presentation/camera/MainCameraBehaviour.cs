@@ -41,11 +41,23 @@ public sealed class MainCameraBehaviour : Behaviour
 
     public void SetEffectBloom(float intensity, float threshold, Color thresholdColor, int iterations)
     {
-        (m_bloom.Intensity, m_bloom.Threshold, m_bloom.ThresholdColor, m_bloom.BlurIterations) = (intensity, threshold, thresholdColor, iterations);
+        (m_bloom.Intensity, m_bloom.Threshold, m_bloom.ThresholdColor, m_bloom.BlurIterations) = (
+            intensity,
+            threshold,
+            thresholdColor,
+            iterations
+        );
         EnableEffectBloom(true);
     }
 
-    public void SetEffectSunShafts(int iterations, Color color, float blurRadius, float intensity, float maxRadius, Transform sunTransform)
+    public void SetEffectSunShafts(
+        int iterations,
+        Color color,
+        float blurRadius,
+        float intensity,
+        float maxRadius,
+        Transform sunTransform
+    )
     {
         (m_sunShafts.BlurIterations, m_sunShafts.SunColor, m_sunShafts.BlurRadius) = (iterations, color, blurRadius);
         (m_sunShafts.Intensity, m_sunShafts.MaxRadius, m_sunShafts.Sun) = (intensity, maxRadius, sunTransform);
@@ -67,7 +79,11 @@ public sealed class MainCameraBehaviour : Behaviour
     // TODO(engine3d): OnPostRender calls RendoLink.onPostRender
     private static SceneObject? OwnerOf(Collider collider)
     {
-        if ((RendoUtil.Layer)collider.SceneObject.Layer is RendoUtil.Layer.MapCollisionForCamera or RendoUtil.Layer.MapCollisionNoShadow)
+        if (
+            (RendoUtil.Layer)collider.SceneObject.Layer
+            is RendoUtil.Layer.MapCollisionForCamera
+                or RendoUtil.Layer.MapCollisionNoShadow
+        )
             return null;
 
         var node = collider.Transform;

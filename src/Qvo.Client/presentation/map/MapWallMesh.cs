@@ -46,14 +46,21 @@ public sealed class MapWallMesh : Behaviour
         return [At(from, -1), At(to, -1), At(to, 1), At(from, -1), At(to, 1), At(from, 1)];
     }
 
-    private bool IsGround(int x, int y) => (uint)x < m_xMapSize && (uint)y < m_yMapSize && m_mapChipData[y * m_xMapSize + x] != 0;
+    private bool IsGround(int x, int y) =>
+        (uint)x < m_xMapSize && (uint)y < m_yMapSize && m_mapChipData[y * m_xMapSize + x] != 0;
 
     private void AddBlock(int number, IEnumerable<Vector3> corners)
     {
         Vector3[] shared = [.. corners.Distinct()];
-        var mesh = new Mesh { Positions = shared, Indices = [.. corners.Select(corner => Array.IndexOf(shared, corner))] };
+        var mesh = new Mesh
+        {
+            Positions = shared,
+            Indices = [.. corners.Select(corner => Array.IndexOf(shared, corner))],
+        };
         mesh.RecalculateNormals();
         m_meshes.Add(mesh);
-        new SceneObject("wall_collision_" + number, Transform) { Layer = m_layer }.Add<MeshCollider>().Mesh = mesh;
+        new SceneObject("wall_collision_" + number, Transform) { Layer = m_layer }
+            .Add<MeshCollider>()
+            .Mesh = mesh;
     }
 }

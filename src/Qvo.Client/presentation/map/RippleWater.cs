@@ -26,7 +26,9 @@ public sealed class RippleWater : Behaviour
         if (isMoving && !SettleOnWater())
             m_ps.Rate = 0;
         else if (isMoving || m_isMoveOld)
-            (m_ps.Rate, m_ps.Lifetime, m_isMoveOld) = isMoving ? (EMISSIONRATE_MOVING, LIFETIME_MOVING, true) : (EMISSIONRATE_NORMAL, LIFETIME_NORMAL, false);
+            (m_ps.Rate, m_ps.Lifetime, m_isMoveOld) = isMoving
+                ? (EMISSIONRATE_MOVING, LIFETIME_MOVING, true)
+                : (EMISSIONRATE_NORMAL, LIFETIME_NORMAL, false);
         m_oldPos = m_ps.Rate == 0 ? m_oldPos : Transform.Position;
     }
 

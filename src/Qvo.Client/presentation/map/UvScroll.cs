@@ -5,5 +5,6 @@ public sealed class UvScroll : TextureScroller
 {
     private static Vector2 uvOffset;
 
-    protected override void Scroll(Material[] materials) => Shift(materials[materialIndex], uvOffset = Advanced(uvOffset));
+    protected override void Scroll(Material[] materials) =>
+        Shift(materials[materialIndex], uvOffset = Advanced(uvOffset));
 }

@@ -12,7 +12,12 @@ public sealed partial class ModelBehaviour
         private const float TintPerFrame = 0.1f;
         private const float Near = 0.05f;
 
-        private readonly float m_nRadius = model.GetAllInChildren<SphereCollider>().Find(each => each.SceneObject.Name.Contains("Body"))?.Transform.LocalScale.X ?? 0;
+        private readonly float m_nRadius =
+            model
+                .GetAllInChildren<SphereCollider>()
+                .Find(each => each.SceneObject.Name.Contains("Body"))
+                ?.Transform.LocalScale.X
+            ?? 0;
         private bool m_bFirst = true;
         private Color m_current;
         private float m_currentAlpha = 1;
@@ -27,7 +32,8 @@ public sealed partial class ModelBehaviour
 
         public float getCurrentAlpha() => m_currentAlpha;
 
-        public void setCurrentAlpha(float alpha, bool force = false) => (m_goalAlpha, m_currentAlpha) = (alpha, force ? alpha : m_currentAlpha);
+        public void setCurrentAlpha(float alpha, bool force = false) =>
+            (m_goalAlpha, m_currentAlpha) = (alpha, force ? alpha : m_currentAlpha);
 
         public Vector3 GetCurrentDLightRot() => m_currentDLight.Rotation;
 
@@ -62,7 +68,12 @@ public sealed partial class ModelBehaviour
         private void EaseTint(bool jumps)
         {
             float Channel(float from, float to) => jumps ? to : Eased(from, to, TintPerFrame, TintPerFrame);
-            m_current = new Color(Channel(m_current.R, GoalColor.R), Channel(m_current.G, GoalColor.G), Channel(m_current.B, GoalColor.B), GoalColor.A);
+            m_current = new Color(
+                Channel(m_current.R, GoalColor.R),
+                Channel(m_current.G, GoalColor.G),
+                Channel(m_current.B, GoalColor.B),
+                GoalColor.A
+            );
             m_currentAlpha = Eased(m_currentAlpha, m_goalAlpha, FadePerSecond * Clock.Delta, Near);
             ShaderUtil.Tint(ShaderUtil.VisibleParts(model), m_current.WithAlpha(m_currentAlpha));
         }
@@ -74,10 +85,17 @@ public sealed partial class ModelBehaviour
                 m_goalDLight = box is null || isPlain ? (dlightRot, dlightStrength) : SunOf(box.SceneObject);
             m_nowHitDLightCollider = box;
 
-            m_currentDLight = m_bFirst || isPlain
-                ? m_goalDLight
-                : (Vector3.Lerp(m_currentDLight.Rotation, m_goalDLight.Rotation, Math.Min(TurnPerSecond * Clock.Delta, 1)),
-                    Eased(m_currentDLight.Strength, m_goalDLight.Strength, Clock.Delta, Near));
+            m_currentDLight =
+                m_bFirst || isPlain
+                    ? m_goalDLight
+                    : (
+                        Vector3.Lerp(
+                            m_currentDLight.Rotation,
+                            m_goalDLight.Rotation,
+                            Math.Min(TurnPerSecond * Clock.Delta, 1)
+                        ),
+                        Eased(m_currentDLight.Strength, m_goalDLight.Strength, Clock.Delta, Near)
+                    );
             PointSun(m_currentDLight);
         }
     }

@@ -27,7 +27,11 @@ public sealed partial class ModelBehaviour
         public static void SetMapCollider(SceneObject? defaultObj)
         {
             var map = Scene.FindWithTag(Tag.map);
-            (defaultMapAmbientCollider, m_mapBox, m_dlight) = (defaultObj, map?.GetAllInChildren<BoxCollider>() ?? [], null);
+            (defaultMapAmbientCollider, m_mapBox, m_dlight) = (
+                defaultObj,
+                map?.GetAllInChildren<BoxCollider>() ?? [],
+                null
+            );
             if (map is null)
             {
                 // TODO(engine3d): the colour is LinkModel.defaultAmbientColor
@@ -49,14 +53,20 @@ public sealed partial class ModelBehaviour
             List<Collider>? touched = null;
             foreach (var box in m_mapBox)
             {
-                if (box.Exists() && box.SceneObject.Layer == (int)layer && (touched ??= Physics.OverlapSphere(center, radius, layer.Mask())).Contains(box))
+                if (
+                    box.Exists()
+                    && box.SceneObject.Layer == (int)layer
+                    && (touched ??= Physics.OverlapSphere(center, radius, layer.Mask())).Contains(box)
+                )
                     col ??= box;
             }
             return col != null;
         }
 
         public static Color AmbientAt(Vector3 position, float radius) =>
-            TestSphereOBB(position, radius, out var box, Layer.MapAmbCollision) ? AmbientOf(box!.SceneObject) : globalColor;
+            TestSphereOBB(position, radius, out var box, Layer.MapAmbCollision)
+                ? AmbientOf(box!.SceneObject)
+                : globalColor;
 
         private static Color AmbientOf(SceneObject marker) => new NameFields(marker.Name).ColorAt(FirstValue);
 
@@ -89,9 +99,13 @@ public sealed partial class ModelBehaviour
             Layer? layer = renderer.SharedMaterial?.Shader.Name switch
             {
                 // A map that has been shown before has had its cut-out materials changed.
-                "MapAlphaCutout" or "MapAlphaCO2" => node.Name.ContainsNoCase("nocutfade") ? Layer.MapCollisionNoShadow : Layer.CutoutFade,
-                "MapNormal" when renderer is MeshRenderer && !node.Name.Contains("NULL_I_") =>
-                    node.Layer == (int)Layer.noShadow ? Layer.MapCollisionNoShadow : Layer.MapCollisionForCamera,
+                "MapAlphaCutout" or "MapAlphaCO2" => node.Name.ContainsNoCase("nocutfade")
+                    ? Layer.MapCollisionNoShadow
+                    : Layer.CutoutFade,
+                "MapNormal" when renderer is MeshRenderer && !node.Name.Contains("NULL_I_") => node.Layer
+                == (int)Layer.noShadow
+                    ? Layer.MapCollisionNoShadow
+                    : Layer.MapCollisionForCamera,
                 _ => null,
             };
             if (layer is null)
@@ -100,7 +114,8 @@ public sealed partial class ModelBehaviour
             bool isSolid = !node.Name.ContainsNoCase("nocollider");
             node.Layer = (int)(isSolid ? layer : Layer.Water);
             if (isSolid)
-                node.Add<MeshCollider>().Mesh = (renderer as MeshRenderer)?.Mesh ?? (renderer as SkinnedMeshRenderer)?.Mesh;
+                node.Add<MeshCollider>().Mesh =
+                    (renderer as MeshRenderer)?.Mesh ?? (renderer as SkinnedMeshRenderer)?.Mesh;
         }
     }
 }

@@ -42,7 +42,8 @@ public sealed partial class ModelBehaviour : Behaviour
 
     public ModelScaleType m_modelScaleType { get; private set; }
 
-    public void SetHeadObj(SceneObject? headObj, ModelScaleType modelScaleType) => (m_headObj, m_modelScaleType) = (headObj, modelScaleType);
+    public void SetHeadObj(SceneObject? headObj, ModelScaleType modelScaleType) =>
+        (m_headObj, m_modelScaleType) = (headObj, modelScaleType);
 
     public void AddParam(GoboParam param) => goboParams.Add(param);
 

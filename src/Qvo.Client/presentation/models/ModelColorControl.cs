@@ -43,12 +43,17 @@ public sealed class ModelColorControl : Behaviour
         var (color, goal) = (m_color.ToVector(), m_lastColor.ToVector());
         var reach = Vector4.Max(m_colorSpeed * Clock.Delta, new Vector4(SmallestStep));
         var step = Vector4.CopySign(m_colorSpeed * Clock.Delta, goal - color);
-        m_color = Color.FromVector(Vector4.ConditionalSelect(Vector4.LessThanOrEqual(Vector4.Abs(goal - color), reach), goal, color + step));
+        m_color = Color.FromVector(
+            Vector4.ConditionalSelect(Vector4.LessThanOrEqual(Vector4.Abs(goal - color), reach), goal, color + step)
+        );
         Show();
     }
 
     private void SetOff() =>
-        m_colorSpeed = m_timeSpan == 0 ? Vector4.One : Vector4.Max(Vector4.Abs((m_lastColor - m_color).ToVector()) * m_timeSpan, new Vector4(SmallestStep));
+        m_colorSpeed =
+            m_timeSpan == 0
+                ? Vector4.One
+                : Vector4.Max(Vector4.Abs((m_lastColor - m_color).ToVector()) * m_timeSpan, new Vector4(SmallestStep));
 
     private void Show() => ShaderUtil.Tint(GetAllInChildren<Renderer>(), m_color);
 }

@@ -43,7 +43,10 @@ public sealed class ShaderGlowQVO : Behaviour
             {
                 material.SetColor("_GlowColor", glowColor);
                 material.SetFloat("_ModelScale", 1);
-                material.SetVector("_ScaleTrick", new Vector4(scaleGlow && !useNormal ? EvenWidening(renderer.Bounds.Size) : Vector3.One, 1));
+                material.SetVector(
+                    "_ScaleTrick",
+                    new Vector4(scaleGlow && !useNormal ? EvenWidening(renderer.Bounds.Size) : Vector3.One, 1)
+                );
                 ChooseShader(material);
             }
         }
@@ -89,7 +92,9 @@ public sealed class ShaderGlowQVO : Behaviour
     private static void ChooseShader(Material material)
     {
         bool isPlain = material.Shader.Name.Contains("Character");
-        bool wantsGlow = !material.Name.ContainsNoCase("face00") && (material.Color.A >= 1 || material.Shader.Name.Contains("_Metal"));
+        bool wantsGlow =
+            !material.Name.ContainsNoCase("face00")
+            && (material.Color.A >= 1 || material.Shader.Name.Contains("_Metal"));
         if (wantsGlow && isPlain)
             ShaderUtil.ReplaceToGlow(material);
         else if (!wantsGlow && IsGlowing(material))
@@ -110,13 +115,25 @@ public sealed class ShaderGlowQVO : Behaviour
 
     private float OutlineAtDistance()
     {
-        float distance = Math.Clamp(Vector3.Distance(MainCameraUtil.getMainCameraPosition(), Transform.Position), clipDistance, maxDistance);
-        return float.Lerp(clipGlow, maxGlow, (distance - clipDistance) / (maxDistance - clipDistance) * Math.Clamp(Transform.LocalScale.X, 0.1f, 1));
+        float distance = Math.Clamp(
+            Vector3.Distance(MainCameraUtil.getMainCameraPosition(), Transform.Position),
+            clipDistance,
+            maxDistance
+        );
+        return float.Lerp(
+            clipGlow,
+            maxGlow,
+            (distance - clipDistance) / (maxDistance - clipDistance) * Math.Clamp(Transform.LocalScale.X, 0.1f, 1)
+        );
     }
 
     private float Pulse()
     {
-        flashPosition = Math.Clamp(flashPosition + (flashDirectionUp ? flashSpeed : -flashSpeed) * Clock.Delta, flashScaleMin, flashScaleMax);
+        flashPosition = Math.Clamp(
+            flashPosition + (flashDirectionUp ? flashSpeed : -flashSpeed) * Clock.Delta,
+            flashScaleMin,
+            flashScaleMax
+        );
         flashDirectionUp = flashPosition == flashScaleMin || (flashDirectionUp && flashPosition < flashScaleMax);
         return flashPosition;
     }

@@ -10,10 +10,14 @@ public static class ShaderUtil
     private const string Uncut = "_no_cutoff";
 
     /// <summary>A shader that does not exist leaves the material as it is.</summary>
-    public static void Use(Material material, string shader) => material.Shader = Shader.Find(shader) ?? material.Shader;
+    public static void Use(Material material, string shader) =>
+        material.Shader = Shader.Find(shader) ?? material.Shader;
 
     public static void ReplaceToCharacterAlpha(Material material) =>
-        Use(material, "CharacterAlpha" + (KindOf(material) ?? VertexColorKindOf(material.Shader.Name) ?? KiviKindOf(material)));
+        Use(
+            material,
+            "CharacterAlpha" + (KindOf(material) ?? VertexColorKindOf(material.Shader.Name) ?? KiviKindOf(material))
+        );
 
     public static void ReplaceToCharacterMatcapToonAlpha(Material material) =>
         Use(material, "CharacterMatcapToonAlpha" + (KindOf(material) ?? KiviKindOf(material)));
@@ -51,7 +55,9 @@ public static class ShaderUtil
         : null;
 
     private static string? VertexColorKindOf(string shader) =>
-        shader is "CharacterAlpha_VColor" or "CharacterAlpha_NoCutoff_VColor" ? shader["CharacterAlpha".Length..] : null;
+        shader is "CharacterAlpha_VColor" or "CharacterAlpha_NoCutoff_VColor"
+            ? shader["CharacterAlpha".Length..]
+            : null;
 
     private static string KiviKindOf(Material material) => material.Shader.Name.Contains("Alpha_kivi") ? "_kivi" : "";
 }

@@ -20,5 +20,9 @@ public static class ShadowSetting
         }
     }
 
-    public static bool enableShowShadow { get => Quality.HasShadows; set => Quality.HasShadows = value; }
+    public static bool enableShowShadow
+    {
+        get => Quality.HasShadows;
+        set => Quality.HasShadows = value;
+    }
 }

@@ -44,12 +44,38 @@ public sealed partial class GameDataSet
     public readonly wrap.Transform m_cameraWorld = new();
     public readonly Matrix m_myFocus = new();
     public readonly Vector3D m_cameraMount = new();
-    public readonly CameraConfig m_myCameraCfgFpv = new(true, FirstHeight(CAMERA_BASEOFS_Y_FPV, 45), 0, -20, 30, drawMe: false);
-    public readonly CameraConfig m_myCameraCfgBack = new(false, CAMERA_BASEOFS_Y_BACK, 0, -40, 30) { m_baseOfsY_affectedByDefaultDistance = true };
-    public readonly CameraConfig m_myCameraCfgLock = new(false, FirstHeight(CAMERA_BASEOFS_Y_LOCK, 50), 15, -40, 30, noComplement: true);
+    public readonly CameraConfig m_myCameraCfgFpv = new(
+        true,
+        FirstHeight(CAMERA_BASEOFS_Y_FPV, 45),
+        0,
+        -20,
+        30,
+        drawMe: false
+    );
+    public readonly CameraConfig m_myCameraCfgBack = new(false, CAMERA_BASEOFS_Y_BACK, 0, -40, 30)
+    {
+        m_baseOfsY_affectedByDefaultDistance = true,
+    };
+    public readonly CameraConfig m_myCameraCfgLock = new(
+        false,
+        FirstHeight(CAMERA_BASEOFS_Y_LOCK, 50),
+        15,
+        -40,
+        30,
+        noComplement: true
+    );
     public readonly CameraConfig m_myCameraCfgFree = new(false, FirstHeight(CAMERA_BASEOFS_Y_FREE, 40), 15, -40, 30);
     public readonly CameraConfig m_myCameraCfgBtl = new(true, FirstHeight(CAMERA_BASEOFS_Y_BTL, 70), 15, -70, 30);
-    public readonly CameraConfig m_myCameraCfgEvent = new(true, CAMERA_BASEOFS_Y_EVENT, 5, -40, 30, noComplement: true, drawMe: false, drawOtherPc: false);
+    public readonly CameraConfig m_myCameraCfgEvent = new(
+        true,
+        CAMERA_BASEOFS_Y_EVENT,
+        5,
+        -40,
+        30,
+        noComplement: true,
+        drawMe: false,
+        drawOtherPc: false
+    );
     public int m_viewMode = VIEWMODE_BEHIND;
     public int m_prevViewMode = NoViewMode;
     public int m_eventCameraType;
@@ -62,17 +88,30 @@ public sealed partial class GameDataSet
     public int getEventCameraId() => m_eventCameraId;
 
     /// <summary>Whether two points are a distance apart, counted across plus down.</summary>
-    public static bool calibrationVector3(float x1, float y1, float z1, float x2, float y2, float z2, float calibration) =>
-        Math.Abs(x1 - x2) + Math.Abs(y1 - y2) >= calibration;
+    public static bool calibrationVector3(
+        float x1,
+        float y1,
+        float z1,
+        float x2,
+        float y2,
+        float z2,
+        float calibration
+    ) => Math.Abs(x1 - x2) + Math.Abs(y1 - y2) >= calibration;
 
     /// <summary>The point in the scene under a tap that has just ended.</summary>
     public static Vector3? GetTouchScreenToWorld()
     {
         var touch = InputRendo.Points[0];
         var (start, end) = (touch.startPosition, touch.position);
-        if (InputRendo.CountPoint == 0 || touch.phase != TouchPhase.Ended || calibrationVector3(end.X, end.Y, 0, start.X, start.Y, 0, GroundTapPixels))
+        if (
+            InputRendo.CountPoint == 0
+            || touch.phase != TouchPhase.Ended
+            || calibrationVector3(end.X, end.Y, 0, start.X, start.Y, 0, GroundTapPixels)
+        )
             return null;
-        return Physics.Raycast(MainCameraUtil.ScreenToPointRayFromMainCamera(end), out var hit, GroundTapReach) ? hit.Point : null;
+        return Physics.Raycast(MainCameraUtil.ScreenToPointRayFromMainCamera(end), out var hit, GroundTapReach)
+            ? hit.Point
+            : null;
     }
 
     public void startEventCamera(int eventCameraType, int eventCameraId)
@@ -107,7 +146,12 @@ public sealed partial class GameDataSet
                 config.m_forceFastComplement = FastReturnFrames;
         }
 
-        (m_viewMode, m_prevViewMode, m_eventCameraType, m_eventCameraId) = (m_prevViewMode, NoViewMode, 0, EVENTCAMERA_ID_NONE);
+        (m_viewMode, m_prevViewMode, m_eventCameraType, m_eventCameraId) = (
+            m_prevViewMode,
+            NoViewMode,
+            0,
+            EVENTCAMERA_ID_NONE
+        );
         m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
         m_lastTalkNpcEndTime = Now;
         // TODO(field): in VIEWMODE_BEHIND, DrawObjectManager.resetUserSelect()
@@ -124,7 +168,8 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>The camera's yaw in degrees.</summary>
-    public float getCameraRotate() => (int)float.RadiansToDegrees(MathF.Atan2(m_myCamera.m_currentView.get(2), m_myCamera.m_currentView.get(0)));
+    public float getCameraRotate() =>
+        (int)float.RadiansToDegrees(MathF.Atan2(m_myCamera.m_currentView.get(2), m_myCamera.m_currentView.get(0)));
 
     /// <summary>The camera's pitch in degrees.</summary>
     public float getCameraRotateX()
@@ -139,17 +184,32 @@ public sealed partial class GameDataSet
     /// <summary>Zooms and turns the event camera by the keys that are held. False when none of them is.</summary>
     public bool cameraRoundControl(MultiKeyInput keys)
     {
-        bool[] held = [.. ((int[])[wrap.Display.KEY_9, wrap.Display.KEY_3, wrap.Display.KEY_RIGHT, wrap.Display.KEY_LEFT]).Select(keys.checkKey)];
+        bool[] held =
+        [
+            .. ((int[])[wrap.Display.KEY_9, wrap.Display.KEY_3, wrap.Display.KEY_RIGHT, wrap.Display.KEY_LEFT]).Select(
+                keys.checkKey
+            ),
+        ];
         if (held[0].CompareTo(held[1]) is not 0 and var zoom)
-            m_myCameraCfgEvent.setDefaultDistanceCfg(Math.Clamp(m_myCameraCfgEvent.m_defaultDistance + zoom * EventZoomStep, CameraConfig.m_minDistance, CameraConfig.m_maxDistance));
+            m_myCameraCfgEvent.setDefaultDistanceCfg(
+                Math.Clamp(
+                    m_myCameraCfgEvent.m_defaultDistance + zoom * EventZoomStep,
+                    CameraConfig.m_minDistance,
+                    CameraConfig.m_maxDistance
+                )
+            );
         cameraRoundControl_Rotate(m_oneFlameSpeed * EventTurnSpeed, held[2].CompareTo(held[3]));
         return held.Contains(true);
     }
 
     public void cameraRoundControl_Rotate(float speed, int direction) =>
-        m_myCameraCfgEvent.m_ang[1] = MathF.IEEERemainder(m_myCameraCfgEvent.m_ang[1] + Math.Min(speed, EventTurnSpeed) * direction, 360);
+        m_myCameraCfgEvent.m_ang[1] = MathF.IEEERemainder(
+            m_myCameraCfgEvent.m_ang[1] + Math.Min(speed, EventTurnSpeed) * direction,
+            360
+        );
 
-    private static int FirstHeight(int onSmallScreen, int otherwise) => Utilbz3d.DISPLAY_H <= SmallScreenHeight ? onSmallScreen : otherwise;
+    private static int FirstHeight(int onSmallScreen, int otherwise) =>
+        Utilbz3d.DISPLAY_H <= SmallScreenHeight ? onSmallScreen : otherwise;
 
     private bool MayCancelEventCamera(int id) =>
         id switch
