@@ -28,7 +28,7 @@ public sealed partial class GameLoop
         Effects?.SetFlag(false);
         SoundManager.GetInstance()?.destroy();
         InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)?.clearQueue();
-        // TODO(engine3d): ObjPool.destroy()
+        ObjPool.getCommonPool().destroy();
         InstanceManager.find<ZoneResourceList>(INSTANCEID.ZONE_RESOURCE_LIST)?.destroy();
         CommonResourceManager.getInstance().releaseCommonResources("ModeAppExit.start");
         var models = InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE);

@@ -76,9 +76,9 @@ public sealed partial class Launcher : ISetting
     {
         if (ResolutionSetting.RotateScreenCheck() && ResolutionSetting.RotateONOFFCheck())
             GameMain.rotateSetting();
-        // TODO(engine3d): RendoLink.preUpdateAll()
+        RendoLink.m_inst.preUpdateAll();
         GameMain.run();
-        // TODO(engine3d): RendoLink.updateAll()
+        RendoLink.m_inst.updateAll();
         GuiManager.Run();
     }
 

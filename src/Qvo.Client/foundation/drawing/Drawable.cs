@@ -14,7 +14,8 @@ public abstract class Drawable
 
     protected static ResPoolRendo resPool => ResPoolRendo.ms_instance;
 
-    // TODO(engine3d): add protected static `pool` (ObjPool.ms_instance)
+    protected static ObjPool pool => ObjPool.ms_instance;
+
     protected static BZ3dEnvironment env => BZ3dEnvironment.getCommon();
 
     /// <summary>The pose itself, not a copy.</summary>

@@ -29,7 +29,8 @@ public sealed class ViewVolume
 
     public bool isViewable(BBox? box) => box != null && isViewable(box.getCenter(isTrans: true), box.getAABBSize());
 
-    // TODO(presentation): add isViewable(DispBBox?): false for null, else isViewable(m_cachedBounds)
+    public bool isViewable(DispBBox? box) => box != null && isViewable(box.m_cachedBounds);
+
     /// <summary>The same for a box that stands on a point of logic space.</summary>
     public bool isViewable(Vector3D foot, Vector3 size) =>
         isViewable(new Bounds(foot.ToEngineSpace() + new Vector3(0, size.Y / 2, 0), size));

@@ -76,7 +76,8 @@ public sealed class MainCameraBehaviour : Behaviour
             SetAlpha(collider, 1);
     }
 
-    // TODO(engine3d): OnPostRender calls RendoLink.onPostRender
+    protected override void OnPostRender() => RendoLink.m_inst.onPostRender();
+
     private static SceneObject? OwnerOf(Collider collider)
     {
         if (

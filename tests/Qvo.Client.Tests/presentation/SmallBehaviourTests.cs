@@ -1,0 +1,86 @@
+using System.Numerics;
+using Qvo.Client.bz3d;
+using Qvo.Client.qvoRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class SmallBehaviourTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 160, 120);
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_mouth_moves_for_its_time_and_eyes_open_again_by_themselves()
+    {
+        var face = new SceneObject("face");
+        var (mouth, eyes) = (face.Add<CharacterAnimationMouth>(), face.Add<CharacterAnimationEye>());
+        var (lips, lid) = (new Material(Shader.Find("CharacterAlpha")), new Material(Shader.Find("CharacterAlpha")));
+        (mouth.m_material, eyes.m_materialLeft, eyes.m_materialRight) = (lips, lid, lid);
+        mouth.startSpeak(0.35f, 0.19f);
+        eyes.setBlinkStatus(CharacterAnimationEye.BlinkStatus.Close);
+        Assert.Equal(new Vector2(0, 0.5f), lid.TextureOffset);
+
+        m_engine.Step(8);
+        Assert.Equal((new Vector2(0.5f, 0), Vector2.Zero), (lips.TextureOffset, lid.TextureOffset));
+        m_engine.Step(12);
+        Assert.Equal(Vector2.Zero, lips.TextureOffset);
+    }
+
+    [Fact]
+    public void An_effect_scaled_to_nothing_stops_emitting_ends_and_goes()
+    {
+        var effect = new SceneObject("effect");
+        var emitter = effect.Add<ParticleEmitter>();
+        (emitter.Rate, emitter.Lifetime) = (60, 0.2f);
+        effect.Add<ParticleEmitterController>();
+        var info = effect.Add<NewEffectInfo>();
+        info.SetParam();
+        m_engine.StepSeconds(1);
+        Assert.True(info.IsAvailable && emitter.ParticleCount > 0);
+
+        effect.Transform.LocalScale = Vector3.Zero;
+        m_engine.StepSeconds(1);
+        Assert.False(info.IsAvailable);
+
+        effect.Add<AutoDestroyParticle>();
+        m_engine.StepSeconds(0.3f);
+        Assert.True(effect.Exists());
+        m_engine.StepSeconds(0.4f);
+        Assert.False(effect.Exists());
+    }
+
+    [Fact]
+    public void A_square_faces_the_camera_shrinks_when_near_and_fades_out()
+    {
+        var camera = new SceneObject("camera").Add<Camera>();
+        (camera.FieldOfView, camera.Transform.Position) = (45, new Vector3(0, 0, -100));
+        var square = new SceneObject("square");
+        var renderer = square.Add<MeshRenderer>();
+        renderer.Mesh = RendoLink.getMesh(RendoLink.Mesh.Sprite);
+        renderer.SharedMaterial = RendoLink.getMaterial(RendoLink.Material.AlphaTexture2D);
+        square.Add<SimpleBillBoard>();
+        var scaler = square.Add<AutoScalerByCameraDistance>();
+        (scaler.MainCamera, scaler.m_evenDistance2) = (camera, 300);
+        square.Add<AutoFadeAllMaterials>().SetParam(renderer, 0.8f);
+
+        m_engine.Step(12);
+        Assert.Equal(-1, square.Transform.Forward.Z, 0.001f);
+        Assert.Equal(1 / 3f, square.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(0.5f, renderer.Material.Color.A, 0.05f);
+        m_engine.Step(20);
+        Assert.Equal(0, renderer.Material.Color.A);
+    }
+
+    [Fact]
+    public void A_display_box_is_mirrored_turned_and_scaled()
+    {
+        var box = new DispBBox(new Vector3D(5, 0, 15), new Vector3D(10, 20, 30));
+
+        box.Update(new Vector3D(1, 2, 3), 90, 200);
+
+        Assert.Equal(new Vector3(-1, 2, 3), box.m_cachedBounds.Center);
+        Assert.Equal(0, Vector3.Distance(new Vector3(60, 40, 20), box.m_cachedBounds.Size), 0.001f);
+    }
+}
