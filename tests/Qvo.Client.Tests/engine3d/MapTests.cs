@@ -34,13 +34,13 @@ public sealed class MapTests : IDisposable, IProgressObserver
         m_engine.Dispose();
     }
 
-    public void setProgress(int p) { }
+    void IProgressObserver.setProgress(int p) { }
 
-    public void addProgress(int p) { }
+    void IProgressObserver.addProgress(int p) { }
 
-    public void setLabel(string label) { }
+    void IProgressObserver.setLabel(string label) { }
 
-    public void poll() { }
+    void IProgressObserver.poll() { }
 
     [Fact]
     public void A_downloaded_zone_has_ground_walls_fog_and_a_minimap_and_leaves_nothing_behind()
