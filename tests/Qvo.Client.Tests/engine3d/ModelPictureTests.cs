@@ -1,0 +1,65 @@
+using System.Numerics;
+using Qvo.Client.qvoRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class ModelPictureTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 160, 120);
+
+    private static RenderModel2D View => RenderModel2D.Main;
+
+    public ModelPictureTests()
+    {
+        new SceneObject(RenderTextureCamera.CameraName).Add<Camera>().Enabled = false;
+        View.Create();
+    }
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_model_is_rendered_on_a_clear_ground_only_while_its_view_is_drawn()
+    {
+        var assets = AssetArchive.FromBytes(BuiltContent.Download("MI010010"))!.LoadAll();
+        View.AttachModel(assets.OfType<Template>().Single(asset => asset.Name == "m1001_prefab").Instantiate(), 70);
+        RendoLink.m_inst.regist(new LinkCharaView(), this);
+
+        RendoLink.m_inst.callWatch(this, LinkCharaView.CN.CCharaView_draw);
+        RendoLink.m_inst.updateAll();
+        m_engine.Step();
+        var picture = View.Image!.native!;
+        File.WriteAllBytes(Repository.Screen("model-picture"), picture.EncodePng());
+        Assert.InRange(picture.GetPixels().ToArray().Count(pixel => pixel.A > 0), 2_000, 30_000);
+
+        RendoLink.m_inst.updateAll();
+        Assert.False(View.Camera!.Enable);
+    }
+
+    [Fact]
+    public void The_texture_is_kept_while_its_size_is()
+    {
+        var first = View.Image!.native;
+        View.Create(256, 256, 2);
+        Assert.Same(first, View.Image.native);
+
+        View.Create(512, 256, 1);
+        m_engine.Step();
+        Assert.False(first.Exists());
+        Assert.Same(View.Image.native, View.Camera!.Texture);
+    }
+
+    [Fact]
+    public void An_eased_pan_across_zero_arrives()
+    {
+        var camera = View.Camera!;
+        camera.LookAtModel(0, 0, 0, 0, 0, -10);
+        camera.PanScale = 0.5f;
+        camera.Pan(-90);
+        camera.Zoom(10);
+        for (int step = 0; step < 20; step++)
+            camera.Animate(0);
+
+        Assert.Equal(0, Vector3.Distance(new Vector3(20, 0, 0), camera.Position), 0.01f);
+    }
+}
