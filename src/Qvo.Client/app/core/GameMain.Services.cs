@@ -76,8 +76,10 @@ public sealed partial class GameMain
         Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
         // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
         Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
-        // TODO(charasel): m_iGDS.m_opening ??= a COpening3 on a phone player with Util.GetOperationSystemVersion()[0] >
-        // 3, else a COpening
+        const int LastSystemWithoutMovies = 3;
+        bool playsMovies =
+            Util.isNativeSmartPhonePlayer() && Util.GetOperationSystemVersion()[0] > LastSystemWithoutMovies;
+        m_iGDS.m_opening ??= playsMovies ? new COpening3() : new COpening();
     }
 
     private static void LoadGameMessages()

@@ -119,7 +119,7 @@ public sealed partial class GameMain
         // TODO(quests): CNpcManager.registerRecvMessage()
         // TODO(field): MapTrapManager.registerRecvMessage()
         // TODO(items): CDeliveryBoxWindow.registerRecvMessage()
-        // TODO(charasel): IOpenning.registerRecvMessage()
+        m_iGDS.m_opening?.registerRecvMessage(m_recvMessage);
         // TODO(equipment): CSupportGetWindow.registerRecvMessage()
         m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
         // TODO(equipment): CStorageWindow.registerRecvMessage()
@@ -172,7 +172,7 @@ public sealed partial class GameMain
         m_iGDS.initStrings();
         m_gods.optionUpdated();
         // TODO(field): CMiniGame.initialize()
-        // TODO(charasel): IOpenning.initialize()
+        m_iGDS.m_opening?.initialize();
         m_iGDS.m_displayedDressupNaviIds.initialize();
         // TODO(field): CTips.initialize()
         // TODO(social): SnsFriend.cleanup()

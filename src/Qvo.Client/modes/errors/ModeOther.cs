@@ -15,6 +15,7 @@ public sealed partial class ModeOther : MainModeBase
     public override void cleanUp()
     {
         m_iGDS.setKeyTimeOutLength(m_iGDS.KEYTIMEOUT_NORMAL_ERROR);
+        bool isServed = true;
         switch (Mode)
         {
             case GAMEMODE.GO_SITE:
@@ -27,11 +28,22 @@ public sealed partial class ModeOther : MainModeBase
                 break;
             default:
                 LeaveUnservedMode();
+                isServed = false;
                 break;
         }
 
-        // TODO(charasel): when m_iGDS.m_opening.isOpeningEnable(m_myCharacterId): if it is playing, doEndProc() unless in
-        // LEFTSAVERESOUCE; if not, and the mode was a served one, MusicManager.play(0, 0) unless that plays on channel 0
+        if (m_iGDS.m_opening is { } opening && opening.isOpeningEnable(m_iGDS.m_myCharacterId))
+            LeaveOpening(opening, isServed);
+    }
+
+    private static void LeaveOpening(IOpenning opening, bool isServed)
+    {
+        const int QuietMusic = 0;
+        var music = InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER);
+        if (opening.isPlaying() && Mode != GAMEMODE.LEFTSAVERESOUCE)
+            opening.doEndProc();
+        else if (!opening.isPlaying() && isServed && music.getPlayingMusicId(0) != QuietMusic)
+            music.play(QuietMusic, 0);
     }
 
     public override void start()

@@ -116,7 +116,7 @@ public sealed partial class RecvMessageAll
         SetFarewell(message);
         StopConnection();
         // TODO(social): CAutoGreeting.deleteObject()
-        // TODO(charasel): m_iGDS.m_opening.cleanup()
+        m_iGDS.m_opening?.cleanup();
         Connector.UseConnect = USE_CONNECT.DETACH;
         m_iGDS.m_serverErrorRetryOFF = true;
         if (Mode == GAMEMODE.CHARASEL2)

@@ -67,6 +67,7 @@ public sealed partial class GameDataSet
     public int m_selectMyCharId = -1;
     public int m_lastPlayedCharacter = -1;
     public readonly TemplateNameList m_temptaleNameList = new();
+    public IOpenning? m_opening;
     public int m_myCharacterId = -1;
     public int m_myMaxCharacterLevel = -1;
     public int m_onMapReqCount;

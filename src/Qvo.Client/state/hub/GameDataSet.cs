@@ -127,8 +127,9 @@ public sealed partial class GameDataSet
     {
         iMainMode?.rotateSetting();
         m_exclusiveLayer?.rotateSetting();
+        m_opening?.rotateSetting();
         changedDisplayStyle();
-        // TODO(field): rotateSetting on those that exist of m_gameMenu, m_opening, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
+        // TODO(field): rotateSetting on those that exist of m_gameMenu, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
         InstanceManager.find<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW)?.rotateSetting();
         m_connectLoginWindow.rotateSetting();
         m_accountDataTransferWindow.rotateSetting();

@@ -1,0 +1,142 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>The opening as a movie, which must be in the cache by now. A touch brings up its skip button for a while.</summary>
+public sealed class COpening3 : OpeningBase, IOpenning
+{
+    private const float FadePerSecond = 2;
+    private const float ButtonFadeSeconds = 0.5f;
+    private const float ButtonShowSeconds = 5;
+
+    private float m_movieSeconds = 112;
+    private float m_alpha;
+    private float m_skipbuttonShowTime;
+    private SceneObject? m_videoObj;
+    private SceneObject? m_skipButton;
+
+    public static string OPENNING_MOVIE_PATH => CacheLib.pathMovie + "MV000001.mp4";
+
+    public void play() => m_state = OpeningState.INIT;
+
+    public void proceed()
+    {
+        if (m_state == OpeningState.INIT)
+            Begin();
+        else if (m_state == OpeningState.PLAY && m_subMode == SubMode.Fading)
+            Fade();
+        else if (m_state == OpeningState.PLAY && m_subMode == SubMode.Showing)
+            FollowTouches();
+    }
+
+    public void draw(Graphics g)
+    {
+        if (!isPlaying())
+            return;
+
+        using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, BasePriority, m_baseObject);
+        DrawCover((int)(byte.MaxValue * m_alpha));
+    }
+
+    public void doEndProc()
+    {
+        m_skipButton.OrNull()?.Destroy();
+        m_videoObj.OrNull()?.Destroy();
+        m_skipButton = m_videoObj = null;
+        (m_state, m_subMode) = (OpeningState.PLAYD, SubMode.Ended);
+        Music.play(TitleMusic, 0);
+    }
+
+    public void skipOpening(bool stepSkip)
+    {
+        if (isUserSkipEnable())
+            onClickSkipButton();
+    }
+
+    public void onClickSkipButton()
+    {
+        doEndProc();
+        m_skipOpening = true;
+    }
+
+    public bool isResourceDownloading() => !isFadeEnd();
+
+    public bool isDownloadFinish() => true;
+
+    public bool isSkip() => false;
+
+    public bool isEnableMovie() => true;
+
+    public float GetMovieSecLeft() => m_state == OpeningState.PLAY ? m_movieSeconds : 0;
+
+    public void registerRecvMessage(RecvMessage rm) { }
+
+    public void checkUserSkipOpening_Soft1OrSelect(MultiKeyInput key) { }
+
+    public void startResourceGet() { }
+
+    private static void onVideoStarted(MoviePlayer player) => Rendo.Log.Info("video start");
+
+    private void onVideoLoopPointReached(MoviePlayer player)
+    {
+        Rendo.Log.Info("video end");
+        doEndProc();
+    }
+
+    private void Begin()
+    {
+        (m_state, m_subMode, m_alpha) = (OpeningState.PLAY, SubMode.Fading, 0);
+        if (Game.getMovieSetting(MovieType.OPENING) is { } setting)
+        {
+            NetLog.Info($"OPENNING_MOVIE_PATH={OPENNING_MOVIE_PATH}");
+            m_movieSeconds = setting.m_playSec;
+        }
+
+        if (m_skipButton.Exists() || Scene.Find("UI Root/SafeArea") is not { } safeArea)
+            return;
+
+        m_skipButton = Resources.Load<Template>("prefabs/qvoKivi/SkipButton")?.Instantiate(safeArea.Transform);
+        m_skipButton?.Get<Kivi.Widget>()?.Alpha = 0;
+        m_skipButton?.Get<Kivi.Button>()?.Clicked.Add(onClickSkipButton);
+    }
+
+    private void Fade()
+    {
+        m_alpha += FadePerSecond * Clock.Delta;
+        if (m_alpha < 1)
+            return;
+
+        Music.stop(0);
+        (m_alpha, m_subMode) = (0, SubMode.Showing);
+        m_videoObj.OrNull()?.Destroy();
+        m_videoObj = Resources.Load<Template>("prefabs/Video/VideoManager")?.Instantiate();
+        if (m_videoObj?.GetInChildren<MoviePlayer>() is not { } player)
+        {
+            doEndProc();
+            return;
+        }
+
+        (player.Source, player.Sound) = (OPENNING_MOVIE_PATH, player.Get<SoundSource>());
+        player.Started += onVideoStarted;
+        player.Ended += onVideoLoopPointReached;
+        player.Play();
+    }
+
+    private void FollowTouches()
+    {
+        if (m_skipbuttonShowTime > 0 && (m_skipbuttonShowTime -= Clock.Delta) <= 0)
+            ShowSkipButton(false);
+        if (Input.TouchCount > 0)
+            ShowSkipButton(true);
+    }
+
+    private void ShowSkipButton(bool show)
+    {
+        bool isShown = m_skipbuttonShowTime > 0;
+        m_skipbuttonShowTime = show ? ButtonShowSeconds : 0;
+        if (!m_skipButton.Exists())
+            return;
+
+        m_skipButton.Get<BoxCollider>()?.Enabled = show;
+        if (!show || !isShown)
+            Kivi.AlphaTween.Begin(m_skipButton, ButtonFadeSeconds, show ? 1 : 0);
+    }
+}

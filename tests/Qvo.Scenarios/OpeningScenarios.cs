@@ -1,0 +1,88 @@
+using System.Reflection;
+using Qvo.Client.mainMode;
+
+namespace Qvo.Scenarios;
+
+public sealed class OpeningScenarios
+{
+    private static readonly Vector2 Middle = new(400, 240);
+
+    [Scenario]
+    public void The_story_is_typed_over_its_pictures_and_can_be_hurried(Player player)
+    {
+        player.SignIn();
+        var story = new COpening();
+        story.initialize();
+        story.registerRecvMessage(InstanceManager.get<RecvMessage>(INSTANCEID.RECV_MESSAGE));
+        Play(player, story);
+        player.WaitUntil(story.isDownloadFinish);
+        player.WaitForText("and no one was ever lost.");
+        player.Wait(1);
+        player.Screenshot("opening");
+
+        for (int step = 0; step < 12; step++)
+            story.skipOpening(stepSkip: true);
+        player.WaitForText("and it is waiting for you.");
+        Assert.True(story.isSkipOpening());
+        player.WaitUntil(story.isSkip);
+        story.skipOpening(stepSkip: false);
+        Assert.True(story.isPlayed());
+    }
+
+    [Scenario]
+    public void The_movie_is_skipped_by_its_button_or_ends_by_itself(Player player)
+    {
+        player.SignIn();
+        string content = player.World.Invoke(world => world.Options.ContentFolder!);
+        Directory.CreateDirectory(Path.GetDirectoryName(COpening3.OPENNING_MOVIE_PATH)!);
+        File.Copy(Path.Combine(content, "downloads", "MV000001"), COpening3.OPENNING_MOVIE_PATH);
+        var movie = Assert.IsType<COpening3>(player.Game.m_opening);
+        Play(player, movie);
+        player.Wait(5);
+        player.Tap(Middle);
+        player.Wait(1);
+        player.Screenshot("opening-movie");
+        player.Tap("Skip");
+        Assert.True(movie.isPlayed() && movie.isSkipOpening());
+
+        movie.cleanup();
+        movie.play();
+        player.WaitUntil(movie.isPlayed);
+        Assert.False(movie.isSkipOpening());
+
+        player.Game.m_myCharSlotMax = 2;
+        player.Game.m_myCharIdList = [1, 7];
+        movie.loadCharacterIds();
+        Assert.True(movie.isOpeningEnable(1));
+        movie.setOpeningPlayedCharacter(7);
+        movie.saveCharacterIds();
+        var later = new COpening();
+        later.loadCharacterIds();
+        Assert.Equal((true, false), (later.isOpeningEnable(1), later.isOpeningEnable(7)));
+    }
+
+    private static void Play(Player player, IOpenning opening)
+    {
+        var mode = DispatchProxy.Create<IMainMode, OpeningMode>();
+        ((OpeningMode)(object)mode).Opening = opening;
+        InstanceManager.getInstance().setInstance(mode, INSTANCEID.GAMEMODE_CHARASEL2);
+        player.Game.setGameMode(GAMEMODE.CHARASEL2, "scenario");
+        opening.play();
+        opening.startResourceGet();
+    }
+
+    /// <summary>Drives an opening in the place of character select.</summary>
+    public class OpeningMode : DispatchProxy
+    {
+        public IOpenning Opening { get; set; } = null!;
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            if (targetMethod?.Name == nameof(IMainMode.proceed))
+                Opening.proceed();
+            if (targetMethod?.Name == nameof(IMainMode.draw))
+                Opening.draw(InstanceManager.get<Client.drawLib.Graphics>(INSTANCEID.GRAPHICS));
+            return targetMethod?.ReturnType == typeof(bool) ? false : null;
+        }
+    }
+}
