@@ -28,6 +28,28 @@ public sealed class CommonWindowScenarios
     }
 
     [Scenario]
+    public void Off_the_phone_a_text_box_takes_the_typing_and_masks_a_password(Player player)
+    {
+        player.SignIn();
+        Platform.Kind = PlatformKind.Linux;
+        var ime = Launcher.getInstance().GameMain!.m_ime;
+
+        ime.imeOn("old", "", default, secure: true, multiline: true);
+        player.Wait(0.2f);
+        Assert.True(SoftKeyboard.Current!.Options is { IsMasked: true, IsMultiline: false, MaxLength: 256 });
+        player.Screenshot("text-box");
+        player.Type("secret");
+        Assert.Equal("secret", ime.imeGetText());
+
+        ime.imeOn("kept", "", default, secure: false, multiline: false);
+        player.Wait(0.2f);
+        SoftKeyboard.Current!.Cancel();
+        player.Tap("Window/Ok");
+        player.WaitUntil(() => ime.imeGetInfo() != Client.wrap.imeSystem.IME_TYPE_INPUT);
+        Assert.Equal("kept", ime.imeGetText());
+    }
+
+    [Scenario]
     public void A_dialog_reports_how_it_ended(Player player)
     {
         var dialog = Open<DialogWindow>(player, DialogWindow.TemplatePath);

@@ -3,6 +3,8 @@ namespace Kivi;
 // The wheel, the hovering mouse and the keys.
 public static partial class Pointers
 {
+    private const int MouseFinger = -1;
+
     /// <summary>What <c>OnScroll</c> gets for one notch of the wheel.</summary>
     public const float WheelPerNotch = 0.1f;
 
@@ -57,5 +59,14 @@ public static partial class Pointers
             if (Input.WentDown(key))
                 Send(s_selected, "OnKey", key);
         }
+    }
+
+    /// <summary>Only on a phone does the engine turn the mouse into a finger.</summary>
+    private static void DispatchPrimaryButton()
+    {
+        if (Input.WentDown(Key.PrimaryButton))
+            DispatchTouch(new Touch(MouseFinger, TouchPhase.Began, Input.MousePosition));
+        var phase = Input.IsHeld(Key.PrimaryButton) ? TouchPhase.Moved : TouchPhase.Ended;
+        DispatchTouch(new Touch(MouseFinger, phase, Input.MousePosition));
     }
 }

@@ -67,6 +67,8 @@ public static partial class Pointers
         DispatchWheel();
         foreach (Touch touch in Input.Touches)
             DispatchTouch(touch);
+        if (!Platform.IsPhone)
+            DispatchPrimaryButton();
         ReleaseVanished();
         DispatchMouse();
         DispatchKeys();
@@ -183,7 +185,7 @@ public static partial class Pointers
     {
         for (int i = s_down.Count - 1; i >= 0; i--)
         {
-            bool isDown = false;
+            bool isDown = s_down[i].Id == MouseFinger && Input.IsHeld(Key.PrimaryButton);
             foreach (Touch touch in Input.Touches)
                 isDown |= touch.FingerId == s_down[i].Id;
             if (!isDown)

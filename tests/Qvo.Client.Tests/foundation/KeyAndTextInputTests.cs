@@ -64,12 +64,9 @@ public sealed class KeyAndTextInputTests : FoundationTest
         Assert.Equal((state, text), (m_ime.imeGetInfo(), m_ime.imeGetText()));
     }
 
-    [Theory]
-    [InlineData(PlatformKind.Android)]
-    [InlineData(PlatformKind.Linux)]
-    public void A_password_is_masked_and_on_one_line(PlatformKind platform)
+    [Fact]
+    public void A_password_is_masked_and_on_one_line()
     {
-        Platform.Kind = platform;
         m_ime.imeOn("", "", KEYBOARD_TYPE.ASCII_CAPABLE, secure: true, multiline: true);
         Assert.True(SoftKeyboard.Current!.Options is { IsMasked: true, IsMultiline: false });
     }

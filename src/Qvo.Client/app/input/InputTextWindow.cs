@@ -3,10 +3,13 @@ namespace Qvo.Client;
 /// <summary>A text-entry panel that can stand in for the soft keyboard. Its owner polls <see cref="IsSubmit"/>.</summary>
 public sealed class InputTextWindow : Behaviour
 {
+    public const string TemplatePath = "prefabs/qvoKivi/InputTextWindow";
+
     public Kivi.TextField? m_uiInput;
     public SceneObject? m_window;
 
     private bool m_isSubmit;
+    private bool m_wasOpened;
 
     public string InputText => m_uiInput.OrNull()?.Value ?? "";
 
@@ -15,7 +18,7 @@ public sealed class InputTextWindow : Behaviour
     public void OpenInput(string text, bool multiline, bool password)
     {
         Show(true);
-        m_isSubmit = false;
+        (m_isSubmit, m_wasOpened) = (false, true);
         if (!m_uiInput.Exists())
             return;
 
@@ -41,6 +44,9 @@ public sealed class InputTextWindow : Behaviour
 
     protected override void OnStart()
     {
+        if (m_wasOpened)
+            return;
+
         m_uiInput.OrNull()?.Value = "";
         Show(false);
     }

@@ -17,10 +17,12 @@ public sealed class imeSystem
     private const int IME_INPUTSIZE = 256;
     private const int IME_POSW = 300;
     private const int IME_POSH = 200;
+    private const int BoxDepth = 30_000;
 
     private string ime_text = "";
     private int ime_status = IME_TYPE_NULL;
     private SoftKeyboard? ime_keyboard;
+    private InputTextWindow? m_box;
 
     // Whether the open keyboard has been seen on screen, and for how long it has been waited for.
     private bool _bIME;
@@ -47,7 +49,7 @@ public sealed class imeSystem
     public string imeGetText() => ime_text;
 
     /// <summary>The text as typed so far.</summary>
-    public string imeGetInputText() => ime_keyboard?.Text ?? ime_text;
+    public string imeGetInputText() => ime_keyboard?.Text ?? m_box.OrNull()?.InputText ?? ime_text;
 
     /// <summary>The part of the screen that text entry takes. A phone's keyboard lies over the game and takes none.</summary>
     public Rect imeGetKeyboardArea() =>
@@ -63,6 +65,12 @@ public sealed class imeSystem
         if (ime_keyboard is not null)
             return;
 
+        if (!Util.isNativeSmartPhonePlayer())
+        {
+            OpenBox(secure, multiline && !secure);
+            return;
+        }
+
         ime_keyboard = SoftKeyboard.Open(
             new SoftKeyboardOptions
             {
@@ -71,7 +79,6 @@ public sealed class imeSystem
                 Kind = KindOf(keyboardType),
                 IsMasked = secure,
                 IsMultiline = multiline && !secure,
-                MaxLength = Util.isNativeSmartPhonePlayer() || multiline ? 0 : IME_INPUTSIZE,
             }
         );
         Utilbz3d.trace("IME OPEN ON");
@@ -80,8 +87,14 @@ public sealed class imeSystem
     /// <summary>The per-frame step.</summary>
     public void imeDraw()
     {
-        if (ime_status != IME_TYPE_INPUT || ime_keyboard is null)
+        if (ime_status != IME_TYPE_INPUT)
             return;
+
+        if (ime_keyboard is null)
+        {
+            FollowBox();
+            return;
+        }
 
         _bIME |= SoftKeyboard.Current == ime_keyboard;
         if (ime_keyboard.Status == SoftKeyboardStatus.Done)
@@ -105,6 +118,28 @@ public sealed class imeSystem
         }
     }
 
+    private void OpenBox(bool secure, bool multiline)
+    {
+        m_box = m_box.OrNull() ?? BZUITools.OpenResource<InputTextWindow>(null, InputTextWindow.TemplatePath, BoxDepth);
+        m_box?.m_uiInput?.Limit = multiline ? 0 : IME_INPUTSIZE;
+        m_box?.OpenInput(ime_text, multiline, secure);
+        Utilbz3d.trace("IME OPEN NG");
+    }
+
+    private void FollowBox()
+    {
+        if (!m_box.Exists())
+        {
+            Finish(IME_TYPE_CANCELED, "IME CANCELD");
+        }
+        else if (m_box.IsSubmit)
+        {
+            ime_text = m_box.InputText;
+            m_box.SceneObject.Destroy();
+            Finish(ime_text.Length > 0 ? IME_TYPE_COMMITTED : IME_TYPE_CANCELED, "IME DONE");
+        }
+    }
+
     private static SoftKeyboardKind KindOf(KEYBOARD_TYPE type) =>
         type switch
         {
@@ -119,6 +154,6 @@ public sealed class imeSystem
     private void Finish(int status, string logLine)
     {
         Utilbz3d.trace(logLine);
-        (ime_status, ime_keyboard, _bIME, _fIMETimer) = (status, null, false, 0);
+        (ime_status, ime_keyboard, m_box, _bIME, _fIMETimer) = (status, null, null, false, 0);
     }
 }
