@@ -34,7 +34,7 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
         Manager.initialize(50, 0);
         Manager.registerRecvMessage(Net.Dispatcher);
         CacheLib.initialize();
-        DownloadModelInfoManager2.CommonScrambleKey = "test-key";
+        DownloadModelInfoManager2.CommonScrambleKey = DownloadModelInfoManager2.MovieScrambleKey = "test-key";
         Net.AfterFrame = () =>
         {
             Net.Engine.Step();
@@ -101,7 +101,7 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
 
     public void Dispose()
     {
-        DownloadModelInfoManager2.CommonScrambleKey = "";
+        DownloadModelInfoManager2.CommonScrambleKey = DownloadModelInfoManager2.MovieScrambleKey = "";
         Server.Dispose();
         Net.Dispose();
     }
