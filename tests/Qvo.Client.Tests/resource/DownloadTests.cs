@@ -54,6 +54,10 @@ public sealed class DownloadTests
                 common.Select(record => BuiltContent.Download(record.getId())),
                 rig.Fetch(ADL_FLAG_DL_SAVE, common)
             );
+
+            // The manager saves no movie: that is left to whoever asked for it.
+            foreach (var movie in lists.getMovieResouceIdDataSet())
+                CacheLib.caching(rig.Fetch(0, movie)[0]!, movie.getHashString(), movie.getId(), direct: true);
         }
     }
 
