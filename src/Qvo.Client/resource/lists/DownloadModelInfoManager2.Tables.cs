@@ -59,7 +59,7 @@ public sealed partial class DownloadModelInfoManager2
         foreach (var (model, headFlag) in list.readList(count, entry => (ReadEntry(entry), entry.readInt8())))
         {
             m_models[model.getDataId()] = model;
-            // TODO(engine3d): QVOPlayerCharacter.addItemModelHash(model.getDataId(), model.getDataName(), headFlag)
+            QVOPlayerCharacter.addItemModelHash(model.getDataId(), model.getDataName(), headFlag);
         }
     }
 
@@ -78,7 +78,8 @@ public sealed partial class DownloadModelInfoManager2
             int start = list.getReadOffset();
             var (size, texture, state) = (list.readInt32(), ReadEntry(list), list.readInt8());
             m_textures[texture.getDataName()] = texture;
-            // TODO(engine3d): if (state != 0) QVOPlayerCharacter.addInvalidSkirtList(texture.getDataId(), state)
+            if (state != 0)
+                QVOPlayerCharacter.addInvalidSkirtList(texture.getDataId(), state);
             int read = list.getReadOffset() - start;
             if (read > size)
             {
