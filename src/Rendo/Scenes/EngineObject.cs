@@ -3,7 +3,7 @@ namespace Rendo;
 /// <summary>
 /// Anything the engine can destroy. The C# reference outlives that, so ask <see cref="Existence.Exists"/>.
 /// </summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     private static int s_lastInstanceId;
 
@@ -13,6 +13,8 @@ public abstract class EngineObject
     public int InstanceId { get; } = Interlocked.Increment(ref s_lastInstanceId);
 
     public bool IsDestroyed { get; private set; }
+
+    protected EngineObject() => CountBirth();
 
     /// <summary>True from the moment destruction begins, while the last callbacks still run.</summary>
     internal bool IsDying { get; private set; }
@@ -37,6 +39,7 @@ public abstract class EngineObject
         finally
         {
             IsDestroyed = true;
+            CountDeath();
         }
     }
 

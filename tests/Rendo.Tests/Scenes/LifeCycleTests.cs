@@ -35,6 +35,24 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void The_census_counts_what_is_made_until_it_is_destroyed()
+    {
+        var (objects, transforms) = (EngineObject.CountLiving<SceneObject>(), EngineObject.CountLiving<Transform>());
+        var made = new SceneObject();
+        new SceneObject(parent: made.Transform).Add<Probe>();
+        Assert.Equal(
+            (objects + 2, transforms + 2),
+            (EngineObject.CountLiving<SceneObject>(), EngineObject.CountLiving<Transform>())
+        );
+        Assert.Equal(1, EngineObject.CountLiving<Probe>());
+
+        made.Destroy();
+        m_engine.Step();
+
+        Assert.Equal((objects, 0), (EngineObject.CountLiving<SceneObject>(), EngineObject.CountLiving<Probe>()));
+    }
+
+    [Fact]
     public void An_exception_is_logged_and_the_frames_go_on()
     {
         var probe = new SceneObject().Add<Probe>();
