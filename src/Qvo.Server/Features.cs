@@ -13,5 +13,6 @@ internal static class Features
         yield return new Login.LoginFeature();
         yield return new Downloads.DownloadFeature();
         yield return new Characters.CharacterFeature();
+        yield return new Zones.ZoneFeature();
     }
 }

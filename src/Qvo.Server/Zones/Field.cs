@@ -1,0 +1,149 @@
+namespace Qvo.Server.Zones;
+
+/// <summary>A zone while the world runs: the players in it and the townsfolk and monsters that wander there.</summary>
+public sealed class Field
+{
+    /// <summary>How far a player sees other objects.</summary>
+    public const float SightRange = 2400;
+
+    private const int WanderTries = 8;
+    private static readonly TimeSpan ShortestRest = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LongestRest = TimeSpan.FromSeconds(8);
+
+    private readonly List<Traveller> travellers = [];
+    private readonly List<Mobile> mobiles = [];
+    private readonly Random random;
+    private int lastMobileId;
+
+    public Field(Zone zone, ZoneRules rules, Random random, DateTimeOffset now)
+    {
+        Zone = zone;
+        this.random = random;
+        foreach (var npc in zone.Rule.Npcs)
+        {
+            var home = zone.PlaceOf(npc.At);
+            IReadOnlyList<FieldPoint> route = [.. npc.Route.Select(stop => zone.PlaceOf(stop).Spot)];
+            var person = Add(FieldObject.NpcGroup, npc.Kind, rules, new(home.Spot, npc.Wander, route), home.Spot);
+            person.Rotation = home.Facing;
+            person.RestsUntil = now + Rest();
+        }
+
+        foreach (var spawn in zone.Rule.Spawns)
+        {
+            var area = zone.PlaceOf(spawn.At);
+            for (int count = 0; count < spawn.Count; count++)
+            {
+                var wandering = new Wandering(area.Spot, Math.Max(area.Radius, WallGrid.CellSize / 2), []);
+                var monster = Add(FieldObject.MonsterGroup, spawn.Kind, rules, wandering, SpotNear(wandering));
+                monster.Rotation = random.Next(360);
+                monster.RestsUntil = now + Rest();
+            }
+        }
+    }
+
+    public Zone Zone { get; }
+
+    public IReadOnlyList<Traveller> Travellers => travellers;
+
+    public IReadOnlyList<Mobile> Mobiles => mobiles;
+
+    public void Enter(Traveller traveller) => travellers.Add(traveller);
+
+    public void Leave(Traveller traveller) => travellers.Remove(traveller);
+
+    /// <summary>What a player sees, nearest first: the others on the map up to its limit, and every mobile in sight.</summary>
+    public IEnumerable<FieldObject> SeenBy(Traveller viewer)
+    {
+        float range = SightRange * SightRange;
+        var players = travellers
+            .Where(other => other != viewer && other.State == TravellerState.OnMap)
+            .Where(other => other.Spot.SquaredDistanceTo(viewer.Spot) <= range)
+            .OrderBy(other => other.Spot.SquaredDistanceTo(viewer.Spot))
+            .Take(viewer.PlayerLimit);
+        var others = mobiles.Where(mobile => mobile.Spot.SquaredDistanceTo(viewer.Spot) <= range);
+        return players.Cast<FieldObject>().Concat(others).OrderBy(other => other.Spot.SquaredDistanceTo(viewer.Spot));
+    }
+
+    /// <summary>Walks the mobiles one tick further, and sends those that have rested on their way.</summary>
+    public void Tick(DateTimeOffset now, TimeSpan length)
+    {
+        foreach (var mobile in mobiles)
+        {
+            if (mobile.IsWalking)
+            {
+                mobile.Spot = mobile.Spot.Toward(mobile.Goal, mobile.Speed * (float)length.TotalSeconds);
+                mobile.Y = Zone.Ground.At(mobile.Spot);
+                if (!mobile.IsWalking)
+                    mobile.RestsUntil = now + Rest();
+            }
+            else if (now >= mobile.RestsUntil)
+            {
+                // TODO(combat): a monster that hates a player chases it here instead of wandering.
+                mobile.Goal = NextGoal(mobile);
+                if (mobile.IsWalking)
+                    mobile.Rotation = mobile.Spot.FacingTo(mobile.Goal);
+                else
+                    mobile.RestsUntil = now + Rest();
+            }
+        }
+    }
+
+    private Mobile Add(int group, int kindId, ZoneRules rules, Wandering wandering, FieldPoint spot)
+    {
+        if (!rules.Kinds.TryGetValue(kindId, out var kind))
+            throw new InvalidDataException($"Zone {Zone.Id} names kind {kindId}, which zones.yaml does not describe.");
+
+        var mobile = new Mobile(group, ++lastMobileId, kindId, kind, wandering)
+        {
+            Spot = spot,
+            Goal = spot,
+            Y = Zone.Ground.At(spot),
+            Speed = kind.Speed,
+            Hp = kind.Hp,
+            MaxHp = kind.Hp,
+        };
+        mobiles.Add(mobile);
+        return mobile;
+    }
+
+    /// <summary>Another stop of its route, or an open spot within its reach that it can walk to straight.</summary>
+    private FieldPoint NextGoal(Mobile mobile)
+    {
+        var wandering = mobile.Wandering;
+        if (wandering.Route.Count > 1)
+        {
+            var stop = wandering.Route[wandering.NextStop];
+            wandering.NextStop = (wandering.NextStop + 1) % wandering.Route.Count;
+            return Zone.Walls.IsClear(mobile.Spot, stop) ? stop : mobile.Spot;
+        }
+
+        for (int attempt = 0; attempt < WanderTries; attempt++)
+        {
+            var goal = SpotNear(wandering);
+            if (goal != mobile.Spot && Zone.Walls.IsClear(mobile.Spot, goal))
+                return goal;
+        }
+
+        return mobile.Spot;
+    }
+
+    /// <summary>An open spot within the reach of a home, or the home when none was found.</summary>
+    private FieldPoint SpotNear(Wandering wandering)
+    {
+        for (int attempt = 0; attempt < WanderTries; attempt++)
+        {
+            double angle = random.NextDouble() * Math.Tau;
+            double distance = Math.Sqrt(random.NextDouble()) * wandering.Reach;
+            var spot = new FieldPoint(
+                (float)(wandering.Home.X + (Math.Sin(angle) * distance)),
+                (float)(wandering.Home.Z + (Math.Cos(angle) * distance))
+            );
+            if (Zone.Walls.IsOpen(spot))
+                return spot;
+        }
+
+        return wandering.Home;
+    }
+
+    private TimeSpan Rest() => ShortestRest + ((LongestRest - ShortestRest) * random.NextDouble());
+}

@@ -1,0 +1,50 @@
+namespace Qvo.Server.Zones;
+
+/// <summary>Anything that the players of a zone see: a player character, a townsperson or a monster.</summary>
+public abstract class FieldObject
+{
+    public const int PlayerGroup = 1;
+    public const int MonsterGroup = 16;
+    public const int NpcGroup = 64;
+
+    /// <summary>The client takes ids as 24-bit numbers.</summary>
+    public const int LargestId = 0xFFFFFF;
+
+    public abstract int Group { get; }
+    public abstract int Id { get; }
+    public abstract int Model { get; }
+    public abstract string Name { get; }
+
+    public virtual string Title => "";
+    public virtual int Scale => 100;
+    public abstract int Radius { get; }
+    public abstract int Height { get; }
+    public virtual int Level => 1;
+    public virtual (int Face, int Hair, int HairColor) Looks => (0, 0, 0);
+    public virtual IEnumerable<Attachment> Attachments => [];
+
+    public FieldPoint Spot { get; set; }
+    public int Y { get; set; }
+    public int Rotation { get; set; }
+
+    /// <summary>Where the object is walking to; the client walks it there. Its spot while it stands.</summary>
+    public FieldPoint Goal { get; set; }
+
+    public int Speed { get; set; }
+
+    /// <summary>Changes when the object is moved without walking, so that the client puts it there at once.</summary>
+    public int JumpCounter { get; set; }
+
+    public int Hp { get; set; } = 1;
+    public int MaxHp { get; set; } = 1;
+
+    /// <summary>The condition bits; bit 0 is death.</summary>
+    public int Condition { get; set; }
+
+    public int StateFlags { get; set; }
+
+    public (int Group, int Id) Key => (Group, Id);
+
+    /// <summary>What it wears in one attach slot of its model.</summary>
+    public sealed record Attachment(int Slot, int Model, int Texture, int WeaponType);
+}

@@ -1,0 +1,28 @@
+namespace Qvo.Server.Zones;
+
+/// <summary>A townsperson or a monster: it stands for a while, then walks to another spot of its ground.</summary>
+public sealed class Mobile(int group, int id, int model, ZoneRules.Kind kind, Wandering wandering) : FieldObject
+{
+    public override int Group { get; } = group;
+    public override int Id { get; } = id;
+    public override int Model { get; } = model;
+    public override string Name => kind.Name;
+    public override string Title => kind.Title;
+    public override int Scale => kind.Scale;
+    public override int Radius => kind.Radius;
+    public override int Height => kind.Height;
+    public override int Level => kind.Level;
+
+    public Wandering Wandering { get; } = wandering;
+
+    /// <summary>It stands until then.</summary>
+    public DateTimeOffset RestsUntil { get; set; }
+
+    public bool IsWalking => Spot != Goal;
+}
+
+/// <summary>Where a mobile may go: anywhere open within a distance of its home, or along a route of spots.</summary>
+public sealed record Wandering(FieldPoint Home, float Reach, IReadOnlyList<FieldPoint> Route)
+{
+    public int NextStop { get; set; }
+}

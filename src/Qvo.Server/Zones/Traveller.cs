@@ -1,0 +1,63 @@
+using Qvo.Server.Characters;
+using Qvo.Server.Sync;
+
+namespace Qvo.Server.Zones;
+
+/// <summary>A session's character in a zone, from the quick login until it logs out or leaves for another zone.</summary>
+public sealed class Traveller(Session session, Character character, Zone zone, Outfit? outfit) : FieldObject
+{
+    public const int PlayerRadius = 10;
+    public const int PlayerHeight = 46;
+    private const int MaleBody = 50000;
+
+    public Session Session { get; } = session;
+    public Character Character { get; } = character;
+    public Zone Zone { get; } = zone;
+
+    public TravellerState State { get; set; } = TravellerState.Entering;
+
+    public ObjectImage Image { get; } = new();
+    public StatusFeed Status { get; } = new(character.Id);
+
+    /// <summary>When the last move was accepted.</summary>
+    public DateTimeOffset MovedAt { get; set; }
+
+    /// <summary>How many players the client wants to see.</summary>
+    public int PlayerLimit { get; set; } = 32;
+
+    public override int Group => PlayerGroup;
+    public override int Id => Character.Id;
+    public override int Model => MaleBody + Character.Design.Sex;
+    public override string Name => Character.Name;
+    public override int Radius => PlayerRadius;
+    public override int Height => PlayerHeight;
+    public override int Level => Character.Level;
+
+    public override (int Face, int Hair, int HairColor) Looks =>
+        (Character.Design.Face, Character.Design.Hair, Character.Design.HairColor);
+
+    public override IEnumerable<Attachment> Attachments =>
+        outfit?.Pieces.Select(piece => new Attachment(
+            piece.Slot,
+            piece.Models.ElementAtOrDefault(Character.Design.Sex),
+            piece.Texture,
+            0
+        ))
+        ?? [];
+
+    public StoredPlace Place => new(Zone.Id, (int)Spot.X, Y, (int)Spot.Z, Rotation);
+
+    public override string ToString() => $"{Character.Name} in zone {Zone.Id}";
+}
+
+public enum TravellerState
+{
+    /// <summary>The zone was announced; the client is loading it.</summary>
+    Entering,
+
+    /// <summary>The character stands in the zone and others see it.</summary>
+    OnMap,
+
+    /// <summary>A warp was granted; the session is about to leave for the next zone.</summary>
+    Leaving,
+}

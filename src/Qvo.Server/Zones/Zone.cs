@@ -1,0 +1,118 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Qvo.Server.Downloads;
+
+namespace Qvo.Server.Zones;
+
+/// <summary>A zone as its content describes it: map, walls, ground, named places, warps and inhabitants.</summary>
+public sealed class Zone
+{
+    /// <summary>The map-type flags that a zone's rule may name.</summary>
+    private static readonly Dictionary<string, int> FlagBits = new()
+    {
+        ["town"] = 0x2,
+        ["no-sky"] = 0x4,
+        ["no-save"] = 0x200,
+    };
+
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    private Zone(int id, string name, WallGrid walls, HeightMap ground, Dictionary<string, Place> places)
+    {
+        Id = id;
+        Name = name;
+        Walls = walls;
+        Ground = ground;
+        Places = places;
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public int MapTypeFlags { get; private init; }
+    public WallGrid Walls { get; }
+    public HeightMap Ground { get; }
+    public IReadOnlyDictionary<string, Place> Places { get; }
+
+    /// <summary>What a client downloads to enter, in the order that it is announced.</summary>
+    public IReadOnlyList<string> Resources { get; private init; } = [];
+
+    public IReadOnlyList<Warp> Warps { get; private set; } = [];
+    public ZoneRules.ZoneRule Rule { get; private init; } = new();
+
+    public Place Start => Places[Rule.Start];
+
+    /// <summary>The zone data download, which holds no blocks: the world has no books or effect tables of its own.</summary>
+    public string ZoneDataId => $"ZD{Id:D6}";
+
+    /// <summary>Reads a zone's survey and walls from the built content. Throws when they are missing or disagree.</summary>
+    public static Zone Load(string contentFolder, int id, ZoneRules.ZoneRule rule, DownloadCatalog catalog)
+    {
+        string path = Path.Combine(contentFolder, "server", "zones", $"{id}.json");
+        var survey =
+            JsonSerializer.Deserialize<Survey>(File.ReadAllText(path), Json)
+            ?? throw new InvalidDataException($"{path} is empty.");
+        var wallFile =
+            catalog.Find(survey.Walls) ?? throw new InvalidDataException($"Zone {id} has no wall grid {survey.Walls}.");
+        var walls =
+            WallGrid.Parse(wallFile.Bytes.Value)
+            ?? throw new InvalidDataException($"{survey.Walls} is not a wall grid.");
+        var ground = new HeightMap(survey.Heights.X, survey.Heights.Z, survey.Heights.Step, survey.Heights.Rows);
+        var places = survey.Places.ToDictionary(
+            entry => entry.Key,
+            entry => new Place(entry.Key, new(entry.Value.X, entry.Value.Z), entry.Value.Facing, entry.Value.Radius)
+        );
+        var zone = new Zone(id, survey.Name, walls, ground, places)
+        {
+            Rule = rule,
+            MapTypeFlags = rule.Flags.Sum(flag =>
+                FlagBits.TryGetValue(flag, out int bit)
+                    ? bit
+                    : throw new InvalidDataException($"Zone {id} has an unknown flag {flag}.")
+            ),
+            Resources =
+            [
+                .. new[] { survey.Map, survey.Minimap, survey.Walls, $"ZD{id:D6}", rule.Music, rule.BattleMusic }
+                    .Concat(rule.Sounds)
+                    .Where(resource => resource.Length > 0),
+            ],
+        };
+        zone.Warps = [.. rule.Warps.Select(warp => new Warp(warp, zone.PlaceOf(warp.At), zone.PlaceOf(warp.Sign)))];
+        if (!places.ContainsKey(rule.Start))
+            throw new InvalidDataException($"Zone {id} has no start place {rule.Start}.");
+        foreach (var place in places.Values.Where(place => !walls.IsOpen(place.Spot)))
+            throw new InvalidDataException($"The place {place.Name} of zone {id} stands in a wall.");
+        return zone;
+    }
+
+    public Place PlaceOf(string name) =>
+        Places.TryGetValue(name, out var place)
+            ? place
+            : throw new InvalidDataException($"Zone {Id} has no place called {name}.");
+
+    /// <summary>The warp whose cell holds a spot, if any.</summary>
+    public Warp? WarpAt(FieldPoint point) => Warps.FirstOrDefault(warp => warp.Holds(point));
+
+    /// <summary>A named spot of the map; a place with a radius is a circle.</summary>
+    public sealed record Place(string Name, FieldPoint Spot, int Facing, int Radius);
+
+    /// <summary>One cell that leads to a place of another zone. Its sign names that zone.</summary>
+    public sealed record Warp(ZoneRules.WarpRule Rule, Place Area, Place Sign)
+    {
+        public (int X, int Z) Cell => WallGrid.CellOf(Area.Spot);
+
+        public bool Holds(FieldPoint point) => WallGrid.CellOf(point) == Cell;
+    }
+
+    private sealed record Survey(
+        string Name,
+        string Map,
+        string Minimap,
+        string Walls,
+        Dictionary<string, SurveyPlace> Places,
+        SurveyHeights Heights
+    );
+
+    private sealed record SurveyPlace(int X, int Y, int Z, int Facing, int Radius);
+
+    private sealed record SurveyHeights(int X, int Z, int Step, int[][] Rows);
+}

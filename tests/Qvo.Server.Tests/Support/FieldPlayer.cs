@@ -1,0 +1,128 @@
+using Qvo.Server.Login;
+using Qvo.Testing;
+
+namespace Qvo.Server.Tests;
+
+/// <summary>Takes a test player through character making and into the field, as the client does.</summary>
+public static class FieldPlayer
+{
+    public static ServerOptions WithContent(string? dataFolder = null) =>
+        new() { ContentFolder = BuiltContent.Folders.Root, DataFolder = dataFolder };
+
+    /// <summary>Makes a character and returns its id.</summary>
+    public static int MakeCharacter(this TestPlayer player, string name)
+    {
+        player.Send(
+            new MessageWriter(CL_CHARACTER_CREATE_REQUEST)
+                .Text(name)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(1)
+                .Int32(1000)
+        );
+        var answer = player.Expect(SV_CHARACTER_CREATE_RESULT);
+        Assert.Equal(1, answer.Int32());
+        answer.Text();
+        return answer.Int32();
+    }
+
+    /// <summary>The quick login; returns the zone's announcement.</summary>
+    public static MessageReader QuickLogIn(this TestPlayer player, int characterId)
+    {
+        player.Send(
+            new MessageWriter(CL_QUICKLOGIN_REQUEST)
+                .Int32(LoginFeature.ClientVersion)
+                .Int32(characterId)
+                .Int32(0)
+                .Text(player.Ticket)
+                .Int32(1)
+        );
+        player.Expect(SV_LOGIN_REQUEST_RESULT_OK);
+        return player.Expect(SV_ZONE_IN_NOTIFY);
+    }
+
+    public static void AskOnMap(this TestPlayer player) =>
+        player.Send(
+            new MessageWriter(CL_ONMAP_REQUEST)
+                .Int32(LoginFeature.ClientVersion)
+                .Int32(0)
+                .Text("C32R1")
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Text("")
+                .Int8(10)
+                .Int8(6)
+                .Text("")
+                .Text("")
+                .Int32(0)
+                .Int32(0)
+                .Bytes(new byte[14])
+        );
+
+    /// <summary>Logs in, makes a character, enters its zone and stands on the map; returns the character's id.</summary>
+    public static int EnterField(this TestPlayer player, string name)
+    {
+        int id = player.MakeCharacter(name);
+        player.QuickLogIn(id);
+        player.AskOnMap();
+        player.Expect(SV_ONMAP_BLOCK_END);
+        player.DiscardWaiting();
+        return id;
+    }
+
+    /// <summary>The information notify with the own position; returns the answer.</summary>
+    public static MessageReader Report(this TestPlayer player, int x, int z, int jumpCounter = 0, int requestNumber = 1)
+    {
+        player.Send(
+            new MessageWriter(CL_INFORMATION_NOTIFY)
+                .Int32(-1)
+                .Int32(-1)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(x)
+                .Int32(z)
+                .Int32(90)
+                .Int8(jumpCounter)
+                .Int32(100)
+                .Int32(requestNumber)
+                .Int32(12345)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(16)
+                .Int32(0)
+        );
+        return player.Expect(SV_INFORMATION_RESPONSE);
+    }
+
+    /// <summary>The renew request; returns the image's frame.</summary>
+    public static MessageReader Renew(this TestPlayer player, int x, int z, bool reset = false, int jumpCounter = 0)
+    {
+        player.Send(
+            new MessageWriter(CL_DRAWOBJECTMANAGER_RENEWREQUEST5)
+                .Int32(x)
+                .Int32(0)
+                .Int32(z)
+                .Int32(90)
+                .Int32(reset ? 1 : 0)
+                .Int32(32)
+                .Int8(jumpCounter)
+                .Int8(1)
+                .Int32(-1)
+                .Int32(-1)
+                .Int8(30)
+                .Int32(0)
+                .Int32(16)
+        );
+        return player.Expect(SV_DRAWOBJECTMANAGER_RENEWRESULT5);
+    }
+}

@@ -1,0 +1,105 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Zones;
+
+public sealed class ZoneEntryTests : IDisposable
+{
+    private readonly TestWorld world = new(FieldPlayer.WithContent());
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_character_enters_its_zone_in_the_documented_order()
+    {
+        var player = world.LogIn();
+        int id = player.MakeCharacter("Wren");
+
+        var zoneIn = player.QuickLogIn(id);
+        Assert.Equal(1001, zoneIn.Int32());
+        var resources = zoneIn.List(zoneIn.Int32(), entry => (entry.Text(), entry.Bytes(16), entry.Int32()).Item1);
+        Assert.Equal(["MP001001", "MM001001", "MW001001", "ZD001001", "SN000010", "BA000020", "SE000010"], resources);
+        Assert.Equal(0, zoneIn.Int32());
+        Assert.Equal("Bramblewick", zoneIn.Text());
+        Assert.Equal(0x2, zoneIn.Int32());
+        Assert.Equal(0, zoneIn.Left);
+
+        player.AskOnMap();
+        Assert.Equal(
+            [
+                SV_ONMAP_YOURCHARACTER_NOTIFY,
+                SV_MY_PLSTATUS_NOTIFY10,
+                SV_AREAWARPDATA_NOTIFY,
+                SV_CHANGE_MOVE_SPEED_NOTIFY,
+                SV_ONMAP_BLOCK_END,
+            ],
+            player.Waiting
+        );
+        var onMap = player.Expect(SV_ONMAP_YOURCHARACTER_NOTIFY);
+        Assert.Equal(id, onMap.Int32());
+        onMap.Bytes(5 * sizeof(int));
+        onMap.Text();
+        onMap.Bytes(6 + (5 * sizeof(short)));
+        Assert.Equal((6300, 6600), (onMap.Int32(), SkipY(onMap)));
+
+        var warps = player.Expect(SV_AREAWARPDATA_NOTIFY);
+        warps.Int32();
+        Assert.Equal(1, warps.Int32());
+        Assert.Equal((100101, "Larksong Meadow "), (warps.Int32(), warps.Text()));
+        Assert.Equal((38, 31, 38, 31), (warps.Int32(), warps.Int32(), warps.Int32(), warps.Int32()));
+
+        // A second on-map request in the same zone is not answered again.
+        player.DiscardWaiting();
+        player.AskOnMap();
+        Assert.Empty(player.Waiting);
+    }
+
+    [Fact]
+    public void Every_resource_that_a_zone_names_is_on_offer()
+    {
+        var zones = world.Server.Invoke(w => w.Get<ZoneFeature>().Fields.Values.Select(field => field.Zone).ToList());
+        var catalog = world.Server.Invoke(w => w.Get<Downloads.DownloadFeature>().Catalog);
+
+        Assert.Equal([1001, 2001, 3001], zones.Select(zone => zone.Id).Order());
+        foreach (var zone in zones)
+            Assert.All(zone.Resources, id => Assert.NotNull(catalog.Find(id)));
+        Assert.Equal([0], catalog.Find("ZD002001")!.Bytes.Value);
+    }
+
+    [Fact]
+    public void A_character_of_another_account_cannot_enter()
+    {
+        int theirs = world.LogIn("mallory").MakeCharacter("Mallory");
+        var player = world.LogIn();
+        player.Send(
+            new MessageWriter(CL_QUICKLOGIN_REQUEST)
+                .Int32(Login.LoginFeature.ClientVersion)
+                .Int32(theirs)
+                .Int32(0)
+                .Text(player.Ticket)
+                .Int32(1)
+        );
+
+        Assert.Equal((int)LogoutReason.Disconnected, player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32());
+        Assert.DoesNotContain(SV_ZONE_IN_NOTIFY, player.Waiting);
+    }
+
+    [Fact]
+    public void The_client_ping_and_the_information_notify_are_answered()
+    {
+        var player = world.LogIn();
+        player.EnterField("Wren");
+
+        var answer = player.Report(6300, 6600, requestNumber: 7);
+        Assert.Equal((7, 12345), (answer.Int32(), answer.Int32()));
+        Assert.Equal((1000, 1000, 1000), (answer.Int16(), answer.Int16(), answer.Int16()));
+
+        player.Send(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(555).Int32(40));
+        Assert.Equal(555, player.Expect(SV_CLIENT_PING_RESPONSE).Int32());
+    }
+
+    private static int SkipY(MessageReader onMap)
+    {
+        onMap.Int32();
+        return onMap.Int32();
+    }
+}
