@@ -52,7 +52,7 @@ public sealed class WallGrid
                 return false;
         }
 
-        return IsOpen(from) || IsOpen(to);
+        return IsOpen(from);
     }
 
     /// <summary>
@@ -65,15 +65,17 @@ public sealed class WallGrid
         float stepX = (to.X - from.X) / steps;
         float stepZ = (to.Z - from.Z) / steps;
         var at = from;
+        bool isStraight = true;
         for (int step = 0; step < steps; step++)
         {
             FieldPoint[] tries = [new(at.X + stepX, at.Z + stepZ), new(at.X + stepX, at.Z), new(at.X, at.Z + stepZ)];
             int open = Array.FindIndex(tries, IsOpen);
             if (open < 0)
-                break;
+                return at;
             at = tries[open];
+            isStraight &= open == 0;
         }
 
-        return at;
+        return isStraight ? to : at;
     }
 }

@@ -31,6 +31,9 @@ public sealed class TestPlayer(TestWorld host, Session session, string ticket)
         return body;
     }
 
+    /// <summary>Connects again after a zone change, as the client's second connection does.</summary>
+    public void Reconnect() => host.Server.Invoke(_ => session.IsConnected = true);
+
     public void DiscardWaiting() => Collect().Clear();
 
     private List<(int Id, MessageReader Body)> Collect()

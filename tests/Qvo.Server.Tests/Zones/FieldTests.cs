@@ -1,0 +1,213 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Zones;
+
+public sealed class FieldTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-field-").FullName;
+    private TestWorld world;
+
+    public FieldTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Townsfolk_and_monsters_wander_within_their_grounds_and_never_into_a_wall()
+    {
+        var fields = world.Server.Invoke(w => w.Get<ZoneFeature>().Fields);
+        var starts = Snapshot();
+        Dictionary<(int, int, int), float> farthest = [];
+        for (int second = 0; second < 60; second++)
+        {
+            world.Advance(1);
+            foreach (var (zone, mobile, spot) in Snapshot())
+            {
+                var walls = fields[zone].Zone.Walls;
+                Assert.True(walls.IsOpen(spot), $"{mobile.Name} of zone {zone} stands in a wall at {spot}.");
+                float away =
+                    mobile.Wandering.Route.Count > 1
+                        ? mobile.Wandering.Route.Min(stop => stop.DistanceTo(spot))
+                        : mobile.Wandering.Home.DistanceTo(spot);
+                farthest[(zone, mobile.Group, mobile.Id)] = Math.Max(
+                    away,
+                    farthest.GetValueOrDefault((zone, mobile.Group, mobile.Id))
+                );
+            }
+        }
+
+        var moved = Snapshot().Zip(starts).Count(pair => pair.First.Spot != pair.Second.Spot);
+        Assert.True(moved > starts.Count / 2, $"Only {moved} of {starts.Count} moved in a minute.");
+        foreach (var (zone, mobile, _) in starts)
+        {
+            float reach =
+                mobile.Wandering.Route.Count > 1
+                    ? mobile
+                        .Wandering.Route.Zip(mobile.Wandering.Route.Skip(1))
+                        .Max(leg => leg.First.DistanceTo(leg.Second))
+                    : mobile.Wandering.Reach;
+            Assert.True(
+                farthest[(zone, mobile.Group, mobile.Id)] <= reach + 1,
+                $"{mobile.Name} strayed in zone {zone}."
+            );
+        }
+
+        Assert.Equal(7, fields[1001].Mobiles.Count(mobile => mobile.Group == FieldObject.NpcGroup));
+        Assert.Equal(15, fields[2001].Mobiles.Count(mobile => mobile.Group == FieldObject.MonsterGroup));
+
+        List<(int Zone, Mobile Mobile, FieldPoint Spot)> Snapshot() =>
+            world.Server.Invoke(w =>
+                w.Get<ZoneFeature>()
+                    .Fields.Values.SelectMany(field =>
+                        field.Mobiles.Select(mobile => (field.Zone.Id, mobile, mobile.Spot))
+                    )
+                    .ToList()
+            );
+    }
+
+    [Fact]
+    public void Two_players_in_one_zone_see_each_other_walk_and_jump_and_lose_sight_when_one_leaves()
+    {
+        var (alice, bob) = (world.LogIn("alice"), world.LogIn("bob"));
+        int aliceId = alice.EnterField("Alice");
+        int bobId = bob.EnterField("Bob");
+
+        alice.Renew(6300, 6600);
+        bob.Renew(6300, 6600);
+        Assert.Contains((FieldObject.PlayerGroup, bobId), Listed(alice));
+        Assert.Contains((FieldObject.PlayerGroup, aliceId), Listed(bob));
+        Assert.Contains(Listed(alice), key => key.Group == FieldObject.NpcGroup);
+        Assert.DoesNotContain((FieldObject.PlayerGroup, aliceId), Listed(alice));
+
+        world.Advance(1);
+        bob.Report(6400, 6600);
+        alice.Renew(6300, 6600);
+        var seen = world.Server.Invoke(w => TravellerOf(alice.Session).Image.Bytes.ToArray());
+        Assert.True(seen.AsSpan().IndexOf(new MessageWriter().Int32(6400).Written) > 0);
+
+        bob.Send(
+            new MessageWriter(CL_CHARACTER_JUMPING_NOTIFY)
+                .Int32(6400)
+                .Int32(0)
+                .Int32(6600)
+                .Int16(90)
+                .Int32(10000)
+                .Int32(0)
+                .Int32(0)
+                .Int8(0)
+        );
+        var jump = alice.Expect(SV_CHARACTER_JUMPING_NOTIFY);
+        Assert.Equal((FieldObject.PlayerGroup, bobId), (jump.Int8(), jump.Int32()));
+
+        bob.Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
+        alice.DiscardWaiting();
+        alice.Renew(6300, 6600);
+        var gone = alice.Expect(SV_DRAWOBJECTMANAGER_DELETE_NOTIFY);
+        Assert.Equal((1, FieldObject.PlayerGroup, bobId), (gone.UInt16(), gone.Int32(), gone.Int32()));
+        Assert.DoesNotContain((FieldObject.PlayerGroup, bobId), Listed(alice));
+    }
+
+    [Fact]
+    public void An_exit_warps_to_the_next_zone_and_a_wrong_one_is_refused()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+
+        player.Send(
+            new MessageWriter(CL_AREAWARP_REQUEST)
+                .Int32(100101)
+                .Int32(6300)
+                .Int32(0)
+                .Int32(6600)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+        );
+        Assert.Equal(-1, player.Expect(SV_AREAWARP_RESULT).Int32());
+        player.Send(
+            new MessageWriter(CL_AREAWARP_REQUEST)
+                .Int32(200101)
+                .Int32(6300)
+                .Int32(0)
+                .Int32(6600)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+        );
+        Assert.Equal(-1, player.Expect(SV_AREAWARP_RESULT).Int32());
+
+        // Walk to the gate in steps that a runner can take, then ask.
+        foreach (int x in new[] { 6500, 6700, 6900, 7100, 7300, 7500, 7700 })
+        {
+            world.Advance(1);
+            player.Report(x, 6600 - ((x - 6300) * 300 / 1400));
+        }
+
+        player.Send(
+            new MessageWriter(CL_AREAWARP_REQUEST)
+                .Int32(100101)
+                .Int32(7700)
+                .Int32(0)
+                .Int32(6300)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+        );
+        var result = player.Expect(SV_AREAWARP_RESULT);
+        Assert.Equal(
+            (0, 100101, 2001, "Larksong Meadow"),
+            (result.Int32(), result.Int32(), result.Int32(), result.Text8())
+        );
+        Assert.Equal((int)LogoutReason.ZoneChange, player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32());
+        Assert.Equal(new StoredPlace(2001, 4960, Stored(id).Y, 6500, 90), Stored(id));
+
+        player.Reconnect();
+        var zoneIn = player.QuickLogIn(id);
+        Assert.Equal(2001, zoneIn.Int32());
+        var resources = zoneIn.List(zoneIn.Int32(), entry => (entry.Text(), entry.Bytes(16), entry.Int32()).Item1);
+        Assert.Contains("SN000020", resources);
+        player.AskOnMap();
+        var onMap = player.Expect(SV_ONMAP_YOURCHARACTER_NOTIFY);
+        onMap.Bytes(6 * sizeof(int));
+        onMap.Text();
+        onMap.Bytes(6 + (5 * sizeof(short)));
+        Assert.Equal(4960, onMap.Int32());
+    }
+
+    [Fact]
+    public void Where_a_character_stands_survives_a_restart()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+        world.Advance(1);
+        player.Report(6400, 6500);
+        world.Dispose();
+
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        Assert.Equal(1001, player.QuickLogIn(id).Int32());
+        player.AskOnMap();
+        var onMap = player.Expect(SV_ONMAP_YOURCHARACTER_NOTIFY);
+        onMap.Bytes(6 * sizeof(int));
+        onMap.Text();
+        onMap.Bytes(6 + (5 * sizeof(short)));
+        Assert.Equal((6400, 6500), (onMap.Int32(), Skip(onMap)));
+        Assert.Equal(90, onMap.Int32());
+
+        static int Skip(MessageReader reader)
+        {
+            reader.Int32();
+            return reader.Int32();
+        }
+    }
+
+    private static Traveller TravellerOf(Session session) => session.Find<Traveller>()!;
+
+    private HashSet<(int Group, int Id)> Listed(TestPlayer player) =>
+        world.Server.Invoke(_ => TravellerOf(player.Session).Image.Listed.ToHashSet());
+
+    private StoredPlace Stored(int id) => world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Find(id)!);
+}

@@ -1,0 +1,90 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Zones;
+
+public sealed class ObjectImageTests
+{
+    private static readonly ZoneRules.Kind Slime = new()
+    {
+        Name = "Slime",
+        Radius = 13,
+        Height = 22,
+        Speed = 45,
+        Level = 2,
+        Hp = 40,
+    };
+
+    [Fact]
+    public void The_blocks_describe_themselves_and_a_record_holds_what_the_client_reads()
+    {
+        var image = new ObjectImage();
+        var slime = Monster(7, new(4800, 5000), goal: new(4900, 5000));
+        var message = new MessageReader(image.Next(Own(), [slime], serverTime: 0x01020304).Written.ToArray());
+
+        Assert.Equal(SV_DRAWOBJECTMANAGER_RENEWRESULT5, message.Int32());
+        Assert.Equal("tbuf"u8.ToArray(), message.Bytes(4).ToArray());
+        message.Int32();
+        Assert.Equal((65_348, 1, 0x2), (message.Int32(), message.UInt16(), message.Byte()));
+
+        var bytes = image.Bytes;
+        Assert.Equal(Hex("000000F4 00000000 0000"), Hex(bytes[..10]));
+        Assert.Equal(Hex("0000C350 0064 002E 000A 0014002E0014 000000170000 00 00 0064 000A"), Hex(bytes[90..118]));
+        Assert.Equal(Hex("0000002C 00000001 01020304"), Hex(bytes[244..256]));
+        Assert.Equal(Hex("00000014 0000FE10 0000065A 00000028 00000001"), Hex(bytes[288..308]));
+
+        var record = bytes[308..];
+        Assert.Equal(
+            Hex("00000001 0000 10 00000007 000003E9 0064 0016 000D 001A0016001A 0000000B0000 0005") + "Slime",
+            Hex(record[..40]).Replace("536C696D65", "Slime")
+        );
+        Assert.Equal(Hex("000000 0000 02 000012C0 00000010 00001388 002D 005A 14 00"), Hex(record[197..221]));
+        Assert.Equal(Hex("00000028 00000028 FFFFFFFF"), Hex(record[665..677]));
+        Assert.Equal(Hex("00001324 00000010 00001388"), Hex(record[1425..1437]));
+    }
+
+    [Fact]
+    public void Records_keep_their_slots_and_list_indexes_have_no_gaps()
+    {
+        var image = new ObjectImage();
+        var (first, second, third) = (Monster(1, new(0, 0)), Monster(2, new(0, 0)), Monster(3, new(0, 0)));
+        image.Next(Own(), [first, second, third], 0);
+        image.Next(Own(), [third, first], 0);
+
+        byte[] bytes = image.Bytes.ToArray();
+        int Slot(int slot, int offset) => bytes[308 + (slot * 1626) + offset];
+        Assert.Equal((2, 2, 0), (Slot(0, 3), Slot(2, 3), Slot(1, 3)));
+        Assert.Equal((1, 0), (Slot(0, 5), Slot(2, 5)));
+        Assert.Equal(2, bytes[307]);
+        Assert.Equal([(16, 1), (16, 3)], image.Listed.Order());
+    }
+
+    [Fact]
+    public void The_own_character_and_what_does_not_fit_are_left_out()
+    {
+        var image = new ObjectImage();
+        var own = Own();
+        image.Next(own, [own, .. Enumerable.Range(1, ObjectImage.Slots + 5).Select(id => Monster(id, new(0, 0)))], 0);
+
+        Assert.Equal(ObjectImage.Slots, image.Listed.Count());
+        Assert.DoesNotContain(own.Key, image.Listed);
+    }
+
+    private static Mobile Monster(int id, FieldPoint spot, FieldPoint? goal = null) =>
+        new(FieldObject.MonsterGroup, id, 1001, Slime, new(spot, 0, []))
+        {
+            Spot = spot,
+            Goal = goal ?? spot,
+            Y = 16,
+            Speed = 45,
+            Rotation = 90,
+            Hp = 40,
+            MaxHp = 40,
+        };
+
+    private static Traveller Own() =>
+        new(null!, new(23, "Wren", new(0, 0, 0, 0, 1, 1000), 1, 0, 1001), null!, null) { Spot = new(4800, 5000) };
+
+    private static string Hex(string spaced) => spaced.Replace(" ", "");
+
+    private static string Hex(ReadOnlySpan<byte> bytes) => Convert.ToHexString(bytes);
+}
