@@ -9,6 +9,9 @@ public sealed class ObjPool
 
     public static ObjPool getCommonPool() => ms_instance;
 
+    /// <summary>The names pooled now.</summary>
+    public int Count => m_objects.Count;
+
     /// <summary>Takes a reference. A name that is pooled already keeps its first object.</summary>
     public ResourceContainer? register(string name, object? obj, string refName)
     {

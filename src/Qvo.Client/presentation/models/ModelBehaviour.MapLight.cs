@@ -34,8 +34,11 @@ public sealed partial class ModelBehaviour
             );
             if (map is null)
             {
-                // TODO(engine3d): the colour is LinkModel.defaultAmbientColor
-                (globalColor, dlightRot, dlightStrength) = (Color.White, Vector3.Zero, DefaultShadowStrength);
+                (globalColor, dlightRot, dlightStrength) = (
+                    LinkModel.defaultAmbientColor,
+                    Vector3.Zero,
+                    DefaultShadowStrength
+                );
             }
             else if (map.Get<MapBehaviour>() is { charaAmbientColor: { A: not 0 } given })
                 globalColor = given;

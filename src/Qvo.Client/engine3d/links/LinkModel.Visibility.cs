@@ -1,0 +1,274 @@
+namespace Qvo.Client.qvoRendo;
+
+public sealed partial class LinkModel
+{
+    private const string NullCollisionMark = "null_c_";
+    private const string BlobShadowTemplate = "blobShadow";
+    private const string BlobShadowName = "blobShadow";
+    private const string PlainSkirtTexture = "pc01_m_bodylw_000";
+    private const string PlainSkirtHiResoTexture = "pc01_m_bodylw_hi_000";
+    private const float ShadowFieldOfView = 45;
+    private const float ShadowHeight = 50;
+    private const float NoRadius = 0.0001f;
+    private const float ShadowRadiusUnit = 20;
+    private const float ShadowSizePerUnit = 18;
+    private const float ShadowDepthPerUnit = 40;
+    private const float ShadowLiftPerUnit = 13;
+    private const string MaterialCopyMark = " (Instance)";
+
+    // The object groups of the field whose motions are not looped by hand.
+    private const int MonsterGroup = 16;
+    private const int NpcGroup = 64;
+
+    public override void onUpdate()
+    {
+        if (gobo.Exists() && !gobo.ActiveSelf)
+            return;
+
+        if (animationEvent != null)
+            FollowAnimation(animationEvent);
+        if (groupID is MonsterGroup or NpcGroup || !manualAnimLoop || !gobo.Exists())
+            return;
+        if ((gmObjAnimation ??= gobo.Get<ClipPlayer>()) is not { } player)
+            return;
+
+        if (!player.IsPlaying)
+            player.Play();
+        else if (player[player.Clip?.Name] is { Wrap: ClipWrap.Clamp } state && state.Time >= state.Length)
+            player.Rewind();
+    }
+
+    public override void onFirstCall(CallWathcer watcher)
+    {
+        if (watcher.name != CN.MdlBase_draw || !gobo.Exists())
+            return;
+
+        if (!gobo.IsActive)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "非アクティブで呼ばれている！ " + gobo.Name);
+        setVisible(true);
+        if (!isInitMaterial)
+            initMaterial(
+                bodyModel?.findLinkModel() is { } parent ? parent.behaviour?.getCharaCurrentAlpha() ?? 1 : m_startAlpha
+            );
+        foreach (var emitter in gobo.GetAllInChildren<ParticleEmitter>())
+            emitter.Play();
+        firstCalled = true;
+    }
+
+    public override void onCallResume(CallWathcer watcher)
+    {
+        if (watcher.name == CN.MdlBase_draw)
+            setVisible(true);
+    }
+
+    public override void onCallSuspend(CallWathcer watcher)
+    {
+        if (watcher.name == CN.MdlBase_draw)
+            setVisible(false);
+    }
+
+    /// <summary>Shows or hides the renderers, the shadow and the skirt; effect renderers also need the effects on.</summary>
+    public void setVisible(bool f)
+    {
+        if (!gobo.Exists())
+            return;
+
+        bool wasInactive = ActivateForCall();
+        visible = f;
+        if (targetCircle.Exists())
+        {
+            targetCircle.SetActive(f);
+            EndCall(wasInactive);
+            return;
+        }
+
+        foreach (var renderer in renderers ?? [])
+        {
+            if (!renderer.Exists() || renderer.SceneObject.Name.ToLowerInvariant().Contains(NullCollisionMark))
+                continue;
+
+            bool shows = f && (getTag(renderer.SceneObject) != RendoUtil.Tag.effect || effectVisible);
+            if (renderer.Enabled != shows)
+                renderer.Enabled = shows;
+        }
+
+        if (shadowProjector.Exists())
+        {
+            bool shows = f && showShadow;
+            if (shadowProjector.Enabled != shows)
+                shadowProjector.Enabled = shows;
+        }
+        else if (f)
+            initShadow();
+
+        setRendererSkirt(f);
+        EndCall(wasInactive);
+    }
+
+    public void setVisibleEffect(bool visible)
+    {
+        effectVisible = visible;
+        setVisibleEffect();
+    }
+
+    public void setVisibleEffect()
+    {
+        if (!gobo.Exists())
+            return;
+
+        effectRenderers ??= EffectChildren().LastOrDefault() is { } child
+            ? [.. child.GetAllInChildren<Renderer>()]
+            : [];
+        foreach (var renderer in effectRenderers)
+            renderer.Enabled = effectVisible;
+    }
+
+    /// <summary>A refined body shows its skirt, unless its legs wear the plain texture.</summary>
+    public void setRendererSkirt(bool f)
+    {
+        if (m_rendererSkirt == null || m_materialSkirt == null)
+            return;
+
+        var scale = isHumanModel();
+        string texture = m_materialSkirt.MainTexture?.Name ?? "";
+        bool shows =
+            f
+            && scale is ModelBehaviour.ModelScaleType.MALE_REFINE or ModelBehaviour.ModelScaleType.FEMALE_REFINE
+            && m_materialSkirt.MainTexture != null
+            && !texture.Contains(PlainSkirtHiResoTexture)
+            && !texture.Contains(PlainSkirtTexture);
+        m_rendererSkirt.Enabled = shows && visible;
+    }
+
+    public void setID(int character_id, int group_id)
+    {
+        (characterID, groupID) = (character_id, group_id);
+        if (findCallWathcer(CN.MdlBase_draw) is { } watcher)
+            watcher.state = CallWathcer.State.None;
+        if (!gobo.Exists() || behaviour == null)
+            return;
+
+        var character = behaviour.GetParam<CharacterParam>();
+        if (character == null)
+            behaviour.AddParam(character = new CharacterParam());
+        (character.characterID, character.groupID) = (character_id, group_id);
+        showShadow = true;
+        initShadowSize();
+    }
+
+    public string getTag(SceneObject o)
+    {
+        for (var node = o.Transform; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.Tag is { Length: > 0 } tag && tag != SceneObject.Untagged)
+                return tag;
+        }
+        return SceneObject.Untagged;
+    }
+
+    public void onDead() => shadowFadeOut = true;
+
+    public void initShadow()
+    {
+        if (shadowProjector.Exists() || !gobo.Exists())
+            return;
+
+        shadowProjector = gobo.GetAllInChildren<DummyProjector>()
+            .LastOrDefault(projector => projector.SceneObject.Name.Contains(BlobShadowName));
+        bool wantsShadow =
+            behaviour != null
+            && (behaviour.typeFlag & ModelBehaviour.Type.MaskCharacter) != 0
+            && (key is not Model body || body.isValidShadowScale());
+        if (shadowProjector == null && wantsShadow)
+            shadowProjector = createShadow(gobo, ShadowFieldOfView, 1)?.Get<DummyProjector>();
+        initShadowSize();
+    }
+
+    public static SceneObject? createShadow(SceneObject parent, float fieldOfView, float aspectRatio)
+    {
+        if (Resources.Load<Template>(BlobShadowTemplate) is not { } template)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "[AssetBuilder] not found blobShadow");
+            return null;
+        }
+
+        var shadow = template.Instantiate(parent.Transform);
+        shadow.Transform.SetLocal(
+            new Vector3(0, ShadowHeight / parent.Transform.LocalScale.Y, 0),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+            Vector3.One
+        );
+        if (shadow.GetInChildren<DummyProjector>() is { } projector)
+            (projector.fieldOfView, projector.aspectRatio) = (fieldOfView, aspectRatio);
+        return shadow;
+    }
+
+    public void initShadowSize()
+    {
+        if (shadowProjector == null)
+            return;
+
+        shadowProjector.orthographic = true;
+        float radius = modelRadiusXZ * modelScale * (key is Model body ? body.shadowScale : 1);
+        float unit = MathF.Abs(radius) <= NoRadius ? 1 : radius / ShadowRadiusUnit;
+        shadowProjector.orthographicSize = unit * ShadowSizePerUnit;
+        shadowProjector.farClipPlane = modelScale * unit * ShadowDepthPerUnit;
+        shadowProjector.Transform.LocalPosition = new Vector3(0, unit * ShadowLiftPerUnit, 0);
+        shadowFadeOut = false;
+    }
+
+    /// <summary>Lets go of the object and of the material copies that its renderers made.</summary>
+    public override void onRemove()
+    {
+        if (gobo.Exists())
+        {
+            ActivateForCall();
+            animationNumberMapper?.ClearMap();
+            foreach (var renderer in gobo.GetAllInChildren<Renderer>())
+                DestroyMaterialCopies(renderer);
+            if (targetCircle.Exists())
+                targetCircle.DestroyNow();
+            gmObjAnimation = null;
+            gobo.DestroyNow();
+        }
+        // TODO(presentation): forget m_stompSmoke
+    }
+
+    private static void DestroyMaterialCopies(Renderer renderer)
+    {
+        foreach (var material in renderer.SharedMaterials)
+        {
+            if (material.Exists() && material.Name.EndsWith(MaterialCopyMark, StringComparison.Ordinal))
+                material.DestroyNow();
+        }
+    }
+
+    private IEnumerable<SceneObject> EffectChildren() =>
+        gobo!.Transform.Children.Select(child => child.SceneObject).Where(child => child.Tag == RendoUtil.Tag.effect);
+
+    private void FollowAnimation(Action<LinkModel, AnimationPlayState, ClipState?> observer)
+    {
+        if (!gobo.Exists() || (gmObjAnimation ??= gobo.Get<ClipPlayer>()) is not { } player)
+        {
+            animationState = AnimationPlayState.None;
+            return;
+        }
+
+        var state = player[player.Clip?.Name];
+        if (animationState == AnimationPlayState.Playing)
+        {
+            if (player.IsPlaying)
+                observer(this, AnimationPlayState.Playing, state);
+            else
+            {
+                observer(this, AnimationPlayState.End, state);
+                animationState = AnimationPlayState.None;
+            }
+        }
+        else if (animationState == AnimationPlayState.None && player.IsPlaying)
+        {
+            animationState = AnimationPlayState.Playing;
+            observer(this, AnimationPlayState.Start, state);
+        }
+    }
+}

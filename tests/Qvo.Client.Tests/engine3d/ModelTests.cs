@@ -1,0 +1,194 @@
+using System.Numerics;
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Qvo.Client.qvoRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class ModelTests : IDisposable
+{
+    private const string Holder = "ModelTests";
+    private const int Monster = 1001;
+    private const int OneFrame = 0x10000;
+
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 320, 240);
+
+    public ModelTests()
+    {
+        new SceneObject("LinkCharacters");
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.IsMain = true;
+        camera.Transform.Position = new Vector3(0, 25, -90);
+        camera.Transform.LookAt(new Vector3(0, 18, 0));
+        Hold("MI010010");
+    }
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_model_loads_over_frames_textured_and_shows_only_while_it_is_drawn()
+    {
+        var model = Load(Monster);
+        var link = model.findLinkModel()!;
+        Assert.Equal(Model.TASK_FINISHED, model.m_modelLoadTask);
+        Assert.False(link.visible);
+
+        Frame(model);
+        Assert.False(link.visible);
+        Frame(model);
+        Assert.True(link.visible);
+        Assert.StartsWith("m1001_00", link.gobo!.GetInChildren<Renderer>()!.SharedMaterial!.MainTexture!.Name);
+        m_engine.Save("model-monster");
+
+        RendoLink.m_inst.updateAll();
+        Assert.False(link.visible);
+        Frame(model);
+        Assert.True(link.visible);
+        model.destroy();
+    }
+
+    [Fact]
+    public void Motions_advance_in_whole_frames_loop_or_hold_and_cross_fade_on_the_engine_side()
+    {
+        var model = Load(Monster);
+        int walk = Enumerable.Range(1, model.getAnimMax() - 1).First(no => model.setAnimate(no, false, false));
+        int length = model.getMaxTime(walk);
+        Assert.True(length > OneFrame);
+
+        var seen = new List<int>();
+        for (int frame = 0; frame < 2 * length / OneFrame + 4; frame++)
+        {
+            model.proceed(OneFrame / 2, 1, 100, 0, true, -1, false, false, -1);
+            seen.Add(model.m_actTableTime);
+        }
+        Assert.All(seen, time => Assert.Equal(0, time & 0xFFFF));
+        Assert.Contains(0, seen.Skip(4));
+
+        var player = model.getGobo()!.Get<ClipPlayer>()!;
+        model.setAnimate(0, false, true);
+        model.proceed(OneFrame, 1, 100, 0, true, -1, false, false, -1);
+        Assert.Equal(2, player.States.Count(state => state.Enabled));
+
+        model.setRepeat(false);
+        model.setAnimate(walk, false, true);
+        for (int frame = 0; frame < length / OneFrame + 3; frame++)
+            model.proceed(OneFrame, 1, 100, 0, true, -1, false, false, -1);
+        Assert.Equal(length, model.getInTime());
+        model.destroy();
+    }
+
+    [Fact]
+    public void An_attached_model_follows_the_bone_it_is_hung_on()
+    {
+        var body = Load(Monster);
+        var item = new MdlBase();
+        Assert.True(item.createFromFileAsyncEx(body, "m1001", Monster, false, true, false, false, false, false));
+        body.attach(3, 0, item, null, true, true);
+        for (int frame = 0; frame < 30 && body.m_attach.Count == 0; frame++)
+            body.proceed(OneFrame, 1, 100, 0, true, 3, false, true, -1);
+        Assert.True(item.isModelCreated());
+        Assert.Empty(body.m_loadedAfterAttach);
+
+        var bone = body.getGobo()!
+            .GetAllInChildren<Rendo.Transform>()
+            .First(node =>
+                node.SceneObject.Name.StartsWith("ch1:") && node.Children.Count == 0 && node.Get<Renderer>() == null
+            );
+        var param = RendoLink.createMessageParam(LinkModel.MID.SetParent);
+        param[LinkModel.PN.BoneName] = bone.SceneObject.Name.Split(':')[^1];
+        param[LinkModel.PN.AttachId] = "3";
+        item.sendMessageToLinkModel(param);
+
+        body.m_pose.setTranslation(40, 0, 0);
+        Frame(body);
+        Frame(body);
+        Assert.Equal(bone.Position, item.m_figure!.Transform.Position, new Tolerance(0.01f));
+        Assert.True(item.findLinkModel()!.visible);
+        body.destroy();
+        Assert.False(item.m_figure.Exists());
+    }
+
+    // The item table is a parameter file of tables alone; the other name is known nowhere.
+    [Theory]
+    [InlineData("itemmodel")]
+    [InlineData("m4321")]
+    public void A_damaged_or_unknown_model_ends_in_an_error_rather_than_loading_for_ever(string name)
+    {
+        var model = new Model();
+        model.createFromFileAsyncEx(null, name, 4321, false, false, false, false, false, false);
+        for (int step = 0; step < 20 && model.isModelCreating(); step++)
+            model.loadProceed(100, 0, false);
+
+        Assert.True(model.isError());
+        m_engine.TakeErrors();
+        model.destroy();
+    }
+
+    [Fact]
+    public void A_template_that_is_not_there_makes_no_model_at_once()
+    {
+        var model = new MdlBase();
+        Assert.False(model.createFromFileEx(null, "no/such/template", 1, false, false, false, false));
+        Assert.False(model.isModelCreated());
+        model.destroy();
+    }
+
+    [Fact]
+    public void Making_and_releasing_two_hundred_models_leaves_nothing_behind()
+    {
+        Load(Monster).destroy();
+        m_engine.Step();
+        var before = Census();
+
+        var models = Enumerable.Range(0, 200).Select(_ => Load(Monster)).ToList();
+        models.ForEach(Frame);
+        Assert.True(Census().Objects > before.Objects + 200);
+        models.ForEach(model => model.destroy());
+        m_engine.StepSeconds(6);
+
+        Assert.Equal(before, Census());
+    }
+
+    private static (int Objects, int Linkers, int Pooled, int Textures) Census() =>
+        (
+            Scene.Roots.Sum(root => root.GetAllInChildren<Rendo.Transform>(includeInactive: true).Count),
+            RendoLink.m_inst.linkerList.Length,
+            ObjPool.ms_instance.Count,
+            Enumerable
+                .Range(0, TextureArrayRendo.ms_instance.NumInfo)
+                .Count(index => TextureArrayRendo.ms_instance.getTextureInfoFromIndex(index) is { refCounter: > 0 })
+        );
+
+    private void Hold(string download)
+    {
+        var resource = new DownloadResourceInfo(BuiltContent.Download(download), download);
+        while (resource.state == DownloadState.Loading)
+            DownloadResourceInfoManager.getInstance().proceed(1);
+        ResPoolRendo.ms_instance.registResourceContainer(download, resource, ResPoolRendo.PoolType.ALWAYS, Holder);
+    }
+
+    private static Model Load(int id)
+    {
+        var model = new Model();
+        Assert.True(model.createFromFileAsyncEx(null, $"m{id}", id, false, false, false, false, false, false));
+        for (int step = 0; step < 200 && !model.isModelCreated() && !model.isError(); step++)
+            model.loadProceed(100, 0, false);
+        return model;
+    }
+
+    private void Frame(Model model)
+    {
+        model.proceed(OneFrame, 1, 100, 0, true, -1, false, false, -1);
+        model.draw();
+        RendoLink.m_inst.updateAll();
+        m_engine.Step();
+    }
+
+    private sealed class Tolerance(float within) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= within;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
