@@ -48,8 +48,10 @@ public sealed class ZoneFeature : Feature
         On<Traveller>(CL_AREAWARP_REQUEST, (traveller, body) => Warp(traveller, body));
         On<Traveller>(CL_AREA_WARP_WITH_DUCAT_REQUEST, (traveller, body) => Warp(traveller, body));
         On<Traveller>(CL_MY_PLSTATUS_REQUEST10, (traveller, _) => traveller.Session.Send(traveller.Status.Whole()));
+        On<Traveller>(CL_QUEST_ZONE_NPC_REQUEST, ListTownsfolk);
         On(CL_CLIENT_PING_REQUEST, Ping);
-        Ignore(CL_ONMAP_READY_NOTIFY, CL_AREAWARP_CANCEL_REQUEST);
+        // A warp is granted or refused at once, so there is none left to cancel; talking to a townsperson is only noted.
+        Ignore(CL_ONMAP_READY_NOTIFY, CL_AREAWARP_CANCEL_REQUEST, CL_NPC_ACTION_LOGING_NORTIFY);
     }
 
     protected internal override void Tick()
@@ -371,6 +373,30 @@ public sealed class ZoneFeature : Feature
                 .Int32(zone.Id)
         );
         session.LogOut(LogoutReason.ZoneChange);
+    }
+
+    /// <summary>The townsfolk of the zone, for the map's list of whom one may talk to.</summary>
+    private void ListTownsfolk(Traveller traveller, MessageReader body)
+    {
+        const int NoQuest = 0;
+        const int Townsperson = 0;
+        var townsfolk = fields[traveller.Zone.Id].Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup).ToList();
+        // TODO(quests): each townsperson's quest icon and the kind of shop it keeps.
+        traveller.Session.Send(
+            new MessageWriter(SV_QUEST_ZONE_NPC_RESULT)
+                .Int32(townsfolk.Count)
+                .Each(
+                    townsfolk,
+                    (entry, person) =>
+                        entry
+                            .Int32(person.Id)
+                            .Text8(person.Name)
+                            .Int32((int)person.Wandering.Home.X)
+                            .Int32((int)person.Wandering.Home.Z)
+                            .Int8(NoQuest)
+                            .Int32(Townsperson)
+                )
+        );
     }
 
     private void Ping(Session session, MessageReader body)

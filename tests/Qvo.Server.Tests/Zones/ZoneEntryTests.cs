@@ -97,6 +97,19 @@ public sealed class ZoneEntryTests : IDisposable
         Assert.Equal(555, player.Expect(SV_CLIENT_PING_RESPONSE).Int32());
     }
 
+    [Fact]
+    public void The_map_lists_the_townsfolk_of_the_zone()
+    {
+        var player = world.LogIn();
+        player.EnterField("Wren");
+
+        player.Send(new MessageWriter(CL_QUEST_ZONE_NPC_REQUEST));
+        var list = player.Expect(SV_QUEST_ZONE_NPC_RESULT);
+        var townsfolk = list.List(list.Int32(), entry => (entry.Int32(), entry.Text8(), entry.Int32(), entry.Int32(), entry.Int8(), entry.Int32()));
+        Assert.Equal(7, townsfolk.Count);
+        Assert.Contains((1, "Elder Maud", 6360, 5920, 0, 0), townsfolk);
+    }
+
     private static int SkipY(MessageReader onMap)
     {
         onMap.Int32();
