@@ -17,6 +17,11 @@ public sealed class ZoneFeature : Feature
     /// <summary>How far a report may lie beyond the fastest run, for jumps and a late report.</summary>
     public const float MoveSlack = 150;
 
+    private const int WalkSpeed = 100;
+
+    /// <summary>A reported height may lie this far from the surveyed ground: a bridge, or a jump.</summary>
+    private const int HighestAboveGround = 200;
+
     private const short InformationPeriod = 1000;
     private const short PositionPeriod = 1000;
     private const int MostMenus = 999;
@@ -115,7 +120,7 @@ public sealed class ZoneFeature : Feature
                 Spot = new(place.X, place.Z),
                 Y = place.Y,
                 Rotation = place.Rotation,
-                Speed = (int)(FastestRun / 1.3f),
+                Speed = WalkSpeed,
                 Hp = MaxHpOf(character),
                 MaxHp = MaxHpOf(character),
                 MovedAt = World.Now,
@@ -165,8 +170,11 @@ public sealed class ZoneFeature : Feature
                 .Int8(traveller.JumpCounter)
         );
         session.Send(WholeStatus(traveller));
-        // TODO(items): the bag and the equipment lists (0xD0001, types 1 and 6), which every field entry wipes.
-        // TODO(party): the party's status, which every field entry wipes.
+        // Every field entry wipes these on the client too, so each entry must send them again.
+        // TODO(items): the bag and the equipment lists (0xD0001, types 1 and 6) and the link sets (0x100208).
+        // TODO(growth): the skills (0x20E87), skill groups (0x20EF0), cooldowns (0x20E88) and charge (0x20E90).
+        // TODO(party): the party's status.
+        // TODO(quests): the quests (0x29000) and the books (0x20E50, then 0x20E52).
         session.Send(WarpList(traveller.Zone));
         session.Send(new MessageWriter(SV_CHANGE_MOVE_SPEED_NOTIFY).Int8(0));
         // TODO(combat): the revive offers (0x40002) once characters can fall.
@@ -219,12 +227,13 @@ public sealed class ZoneFeature : Feature
         body.Bytes(6 * sizeof(int));
         var (x, z, rotation) = (body.Int32(), body.Int32(), body.Int32());
         int jumpCounter = body.Byte();
-        body.Int32();
+        int walkSpeed = body.Int32();
         int requestNumber = body.Int32();
         int clientTime = body.Int32();
         body.Bytes(2 * sizeof(int));
         int y = body.Int32();
-        Move(traveller, new(x, z), y, rotation, jumpCounter);
+        if (Move(traveller, new(x, z), y, rotation, jumpCounter))
+            traveller.Speed = Math.Clamp(walkSpeed, 0, (int)FastestRun);
         traveller.Session.Send(
             new MessageWriter(SV_INFORMATION_RESPONSE)
                 .Int32(requestNumber)
@@ -314,7 +323,8 @@ public sealed class ZoneFeature : Feature
         if (reached != traveller.Spot || y != traveller.Y)
         {
             traveller.Spot = traveller.Goal = reached;
-            traveller.Y = isTaken ? y : traveller.Zone.Ground.At(reached);
+            int ground = traveller.Zone.Ground.At(reached);
+            traveller.Y = isTaken && Math.Abs(y - ground) <= HighestAboveGround ? y : ground;
             Places.Store(traveller.Id, traveller.Place);
         }
 
@@ -380,7 +390,9 @@ public sealed class ZoneFeature : Feature
     {
         const int NoQuest = 0;
         const int Townsperson = 0;
-        var townsfolk = fields[traveller.Zone.Id].Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup).ToList();
+        var townsfolk = fields[traveller.Zone.Id]
+            .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
+            .ToList();
         // TODO(quests): each townsperson's quest icon and the kind of shop it keeps.
         traveller.Session.Send(
             new MessageWriter(SV_QUEST_ZONE_NPC_RESULT)

@@ -105,7 +105,10 @@ public sealed class ZoneEntryTests : IDisposable
 
         player.Send(new MessageWriter(CL_QUEST_ZONE_NPC_REQUEST));
         var list = player.Expect(SV_QUEST_ZONE_NPC_RESULT);
-        var townsfolk = list.List(list.Int32(), entry => (entry.Int32(), entry.Text8(), entry.Int32(), entry.Int32(), entry.Int8(), entry.Int32()));
+        var townsfolk = list.List(
+            list.Int32(),
+            entry => (entry.Int32(), entry.Text8(), entry.Int32(), entry.Int32(), entry.Int8(), entry.Int32())
+        );
         Assert.Equal(7, townsfolk.Count);
         Assert.Contains((1, "Elder Maud", 6360, 5920, 0, 0), townsfolk);
     }
