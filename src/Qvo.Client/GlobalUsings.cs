@@ -2,6 +2,7 @@ global using System.Numerics;
 global using Qvo.Client.bz3d;
 global using Qvo.Client.bzRendo;
 global using Qvo.Client.drawLib;
+global using Qvo.Client.gameMainParts;
 global using Qvo.Client.mainMode;
 global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;

@@ -1,0 +1,400 @@
+namespace Qvo.Client.gameMainParts;
+
+// The follow camera: around a look base at a distance and pitch, off walls and ground, smoothed. Logic coordinates,
+// converted to the scene for every cast.
+public sealed partial class CameraController
+{
+    private const float MinDistance = CameraConfig.m_minDistance;
+    private const float DistanceSpan = CameraConfig.m_maxDistance - CameraConfig.m_minDistance;
+    private const float FloorProbeRise = 20;
+    private const float FloorProbeLength = 1000;
+    private const float FloorHeightSlack = 50;
+    private const float FloorNormalSlack = 0.5f;
+    private const float FloorKeepOff = 100;
+    private const float LookBelowPivot = 60;
+    private const float LookAbovePivot = 70;
+    private const float GroundProbeHeight = 10000;
+    private const float GroundProbeLength = 20000;
+    private const float GroundNudge = 10;
+    private const float SmoothingSpeedUp = 15;
+    private const float LongestFollowStep = 30;
+    private const float LeastForcedShare = 0.5f;
+    private const long FirstSecond = 1000;
+    private const float AutoHideReach = 40;
+    private const float RateStep = 0.05f;
+
+    /// <summary>
+    /// Places the camera for one frame by the config of the view mode. A frame time of 0 places it exactly, without
+    /// smoothing or timers. The target is the selected field object, or none.
+    /// </summary>
+    public void cameraOnBack3(object? target, float oneFlameSpeed, CameraConfig cameraCfg)
+    {
+        if (m_iGDS is null)
+            FetchServices();
+        if (m_iGDS is not { } gds)
+            return;
+
+        FadeOccluders(gds, cameraCfg);
+        CameraParam camera = gds.m_myCamera;
+        Vector3 p0 = camera.m_cameraPos.Value;
+        Vector3 f0 = camera.m_cameraFocusPos.Value;
+        gds.m_myFocus.copyFrom(gds.m_myWorld);
+        gds.m_myFocus.setTranslation(gds.m_myPos.X, gds.m_myPos.Y, gds.m_myPos.Z);
+        Vector3 character = gds.m_myPos.Value;
+        Vector3 position = character;
+        Vector3 pivot = character;
+        Vector3 look = gds.m_myFocus.m_at.Value;
+
+        // TODO(objects): a target (DrawObjectManagerObject) is followed with m_atType 1, framed in battle and turned
+        // to with m_syncCharaRotate; until the field objects are there, every placement is without one
+        _ = target;
+        if (cameraCfg.m_atType == 3)
+            (position, look) = Orbit(cameraCfg, oneFlameSpeed, p0, position, look);
+        else
+            PlaceAround(gds, cameraCfg, p0, f0, character, ref position, ref pivot, ref look);
+
+        if (p0.LengthSquared() > 0.00001f)
+            position = KeepOffGround(cameraCfg, position, pivot, look);
+        if (oneFlameSpeed > 0 && !cameraCfg.m_noComplementType && cameraCfg.m_complement)
+            (position, look) = Smooth(cameraCfg, oneFlameSpeed, p0, f0, position, look);
+
+        position += Vec(cameraCfg.m_effectMovePos);
+        look += Vec(cameraCfg.m_effectMoveAt);
+        Output(gds, cameraCfg, oneFlameSpeed, position, look);
+    }
+
+    private static Vector3 Vec(float[] xyz) => new(xyz[0], xyz[1], xyz[2]);
+
+    private static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
+
+    private static Vector3 Logic(Vector3 scene) => scene with { X = -scene.X };
+
+    private static bool IsPortrait => ResolutionSetting.RotateScreenNormal();
+
+    private void PlaceAround(
+        GameDataSet gds,
+        CameraConfig cfg,
+        Vector3 p0,
+        Vector3 f0,
+        Vector3 character,
+        ref Vector3 position,
+        ref Vector3 pivot,
+        ref Vector3 look
+    )
+    {
+        bool easyPad = PlayerControlData.IsEasyPadMode;
+        bool fixedPad = PlayerControlData.IsFixedPadMode;
+        bool battle = gds.m_battleMode;
+        bool freePortrait = !battle && !fixedPad && IsPortrait;
+        float d0 = Vector3.Distance(p0, f0);
+        float t1 = Math.Clamp((d0 - MinDistance) / DistanceSpan, 0, 1);
+        float lookHeight;
+        float lookAdjust;
+        if (cfg.m_baseOfsY_affectedByDefaultDistance)
+        {
+            lookHeight =
+                cfg.m_baseOfsY_affectedByDefaultDistanceMin + d0 * cfg.m_baseOfsY_affectedByDefaultDistanceRate;
+            lookAdjust =
+                easyPad ? -140 * MathF.Sin(t1) - 20 + Math.Clamp(MinDistance - d0, 0, MinDistance) * 0.5f
+                : battle || fixedPad || !IsPortrait ? -40
+                : -100 * t1;
+        }
+        else
+            (lookHeight, lookAdjust) = (cfg.m_baseOfsY, 0);
+
+        Vector3 offset = Vector3.Zero;
+        if (cfg.m_lookType == 1)
+            position = Vec(cfg.m_lookPos);
+        else
+        {
+            float pitch = OneTurn(cfg.m_ang[0] + cfg.m_baseAngX);
+            float yaw = cfg.m_ang[1];
+            if (cfg.m_syncCharaRotate && (battle || fixedPad))
+                yaw += gds.getRotate();
+            if (yaw >= 360 || yaw < 0)
+                yaw %= 360;
+            var turn = new Matrix();
+            turn.setRotationZXY(pitch, yaw, 0);
+            offset = Vector3.TransformNormal(-Vector3.UnitZ, turn.Value) * cfg.m_defaultDistance;
+            position += offset;
+        }
+        gds.m_cameraMount.Value = (position - character) with
+        {
+            Y = position.Y - character.Y - (lookHeight + offset.Y),
+        };
+
+        if (cfg.m_lookType != 1)
+            position = AvoidWalls(
+                cfg,
+                easyPad,
+                freePortrait,
+                battle || fixedPad,
+                f0,
+                d0,
+                pivot,
+                position,
+                ref lookAdjust
+            );
+        if (cfg.m_posOfsY != 0)
+            position.Y += cfg.m_posOfsY;
+
+        if (cfg.m_atType == 2)
+            look = Vec(cfg.m_atPos) + Vector3.UnitY * (lookHeight + lookAdjust);
+        else
+        {
+            if (cfg.m_atType == 0)
+                look = character;
+            look.Y += lookHeight + lookAdjust + cfg.m_atOfsY;
+            look.Y = easyPad
+                ? Math.Clamp(look.Y, pivot.Y - LookBelowPivot, pivot.Y + LookAbovePivot)
+                : Math.Max(look.Y, pivot.Y + m_characterHeadHeight);
+            if (cfg.m_atVec[1] != 0 && !battle)
+            {
+                float s = OneTurn(gds.getRotate() + cfg.m_atAng[1]);
+                var shift = new Matrix();
+                shift.setRotationZXY(0, s, 0);
+                look += Vector3.TransformNormal(Vector3.UnitZ, shift.Value) * cfg.m_atVec[1];
+            }
+        }
+        ShiftInCameraSpace(cfg, battle, ref position, ref look);
+    }
+
+    private static Vector3 AvoidWalls(
+        CameraConfig cfg,
+        bool easyPad,
+        bool freePortrait,
+        bool battleOrFixed,
+        Vector3 f0,
+        float d0,
+        Vector3 pivot,
+        Vector3 position,
+        ref float lookAdjust
+    )
+    {
+        Vector3 head = pivot + Vector3.UnitY * m_characterHeadHeight;
+        if (
+            CameraControlData.hitTestWall2(
+                Scene(head),
+                Scene(position),
+                out Vector3 sceneHit,
+                out Vector3 sceneNormal,
+                false,
+                true
+            )
+            && sceneHit != Vector3.Zero
+        )
+        {
+            Vector3 hit = Logic(sceneHit);
+            Vector3 normal = Logic(sceneNormal);
+            if (freePortrait && !easyPad)
+                lookAdjust = 0;
+            Vector3 u = Unit(position - f0);
+            Vector3 fa = f0 - u * 3 * cfg.m_minHeight;
+            bool floor =
+                Physics.Raycast(
+                    new Ray(sceneHit + Vector3.UnitY * FloorProbeRise, -Vector3.UnitY),
+                    out var below,
+                    FloorProbeLength,
+                    CameraControlData.GROUND_LAYER_MASK
+                )
+                    && Math.Abs(below.Point.Y - sceneHit.Y) <= FloorHeightSlack
+                || Vector3.Dot(normal, Vector3.UnitY) > 1 - FloorNormalSlack;
+            float faDistance = Vector3.Distance(position, fa);
+            float w = faDistance > 0 ? Math.Min(1, Vector3.Distance(position, hit) / faDistance) : 1;
+            if (!floor)
+            {
+                if (easyPad || freePortrait)
+                    hit.Y += w * (fa.Y - (pivot.Y + m_characterHeadHeight)) * 0.5f;
+                hit += normal * cfg.m_minHeight * 0.5f;
+            }
+
+            if (easyPad)
+                lookAdjust += -12 * MathF.Sin(Math.Min(1, d0 > 0 ? 16 / d0 : 1));
+            else if (IsPortrait)
+                lookAdjust = battleOrFixed ? -60 * w : (1 - w) * -100 + (w + 0.3f) * -37;
+            else
+                lookAdjust = -40 * w;
+
+            position =
+                floor && Vector3.Distance(hit, fa) < FloorKeepOff ? fa + Unit(position - fa) * FloorKeepOff : hit;
+        }
+        return position + Vector3.UnitY * cfg.m_minHeight;
+    }
+
+    private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
+    {
+        Vector3 move = Vec(cfg.m_moveOfs);
+        if (move == Vector3.Zero || Vector3.Distance(look, position) <= 0.1f)
+            return;
+
+        Vector3 f = Unit(look - position);
+        Vector3 r = Unit(Vector3.Cross(Vector3.UnitY, f));
+        if (r.Length() <= 0.1f)
+            r = Vector3.Zero;
+        var shift = new Vector3(move.X * r.X + move.Z * f.X, battle ? 0 : move.Y, move.X * r.Z + move.Z * f.Z);
+        position += shift;
+        look += shift;
+    }
+
+    /// <summary>Circles the fixed point at the config's speed; a cliff edge keeps the camera above ground.</summary>
+    private static (Vector3, Vector3) Orbit(
+        CameraConfig cfg,
+        float oneFlameSpeed,
+        Vector3 p0,
+        Vector3 position,
+        Vector3 look
+    )
+    {
+        if (cfg.m_lookType != 1)
+            return (position, look);
+
+        cfg.m_nowRot += cfg.m_rotCamSec * oneFlameSpeed % 360;
+        (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(cfg.m_nowRot));
+        position = new Vector3(
+            cfg.m_lookPos[0] - sin * cfg.m_nowRotDist,
+            p0.Y,
+            cfg.m_lookPos[2] + cos * cfg.m_nowRotDist
+        );
+        look = Vec(cfg.m_lookPos);
+        if (CameraControlData.hitTestWall(Scene(look), Scene(position), out Vector3 edge))
+            (position.X, position.Z) = (-edge.X, edge.Z);
+        return (position, look);
+    }
+
+    /// <summary>The camera never sinks below its least height over the ground.</summary>
+    private static Vector3 KeepOffGround(CameraConfig cfg, Vector3 position, Vector3 pivot, Vector3 look)
+    {
+        Vector3 scene = Scene(position);
+        if (
+            Physics.Raycast(
+                new Ray(scene with { Y = scene.Y + GroundProbeHeight }, -Vector3.UnitY),
+                out var ground,
+                GroundProbeLength,
+                CameraControlData.GROUND_LAYER_MASK
+            )
+        )
+        {
+            if (position.Y - ground.Point.Y < cfg.m_minHeight)
+                position.Y = ground.Point.Y + cfg.m_minHeight;
+            return position;
+        }
+
+        Vector3 toward = Unit((look - position) with { Y = 0 }) * GroundNudge;
+        Vector3 start = Scene(position + toward);
+        if (
+            CameraControlData.hitTestWall2(
+                start,
+                start - Vector3.UnitY * GroundProbeLength,
+                out Vector3 hit,
+                out _,
+                false,
+                true
+            )
+            && position.Y - hit.Y < cfg.m_minHeight
+        )
+            position.Y = hit.Y + cfg.m_minHeight;
+        else
+            position.Y = Math.Max(position.Y, pivot.Y + cfg.m_minHeight);
+        return position;
+    }
+
+    private (Vector3, Vector3) Smooth(
+        CameraConfig cfg,
+        float oneFlameSpeed,
+        Vector3 p0,
+        Vector3 f0,
+        Vector3 position,
+        Vector3 look
+    )
+    {
+        Vector3 gap = p0 == Vector3.Zero ? Vector3.Zero : position - p0;
+        long now = wrap.JavaSystem.currentTimeMillisStatic();
+        float speed;
+        if (cfg.m_firstComplementTimer < 1)
+        {
+            cfg.m_firstComplementTimer = now;
+            speed = cfg.m_firstComplementSpeed;
+        }
+        else
+            speed =
+                now - cfg.m_firstComplementTimer <= FirstSecond ? cfg.m_firstComplementSpeed : cfg.m_complementSpeed;
+
+        float length = gap.Length();
+        bool fast = cfg.m_forceFastComplement == 0 && cfg.m_fastComplement;
+        float? rated = null;
+        if (length >= 0.1f)
+        {
+            float factor;
+            if (fast && length > cfg.m_defaultDistance)
+                factor = (length - cfg.m_defaultDistance) / length;
+            else
+            {
+                float r = GmRate;
+                factor = Math.Min(r, oneFlameSpeed * SmoothingSpeedUp * speed);
+                if (length * factor > LongestFollowStep * r)
+                    factor = LongestFollowStep * r / length;
+                if (factor < LeastForcedShare && cfg.m_forceFastComplement > 0)
+                    factor = LeastForcedShare;
+                rated = factor;
+            }
+            position = p0 + gap * factor;
+        }
+
+        if (cfg.m_atComplement)
+        {
+            Vector3 lookGap = f0 == Vector3.Zero ? Vector3.Zero : look - f0;
+            float lookLength = lookGap.Length();
+            if (lookLength >= 0.1f)
+            {
+                float k =
+                    fast && lookLength > cfg.m_defaultDistance
+                        ? (lookLength - cfg.m_defaultDistance) / lookLength
+                        : rated ?? speed;
+                look = f0 + lookGap * k;
+            }
+        }
+        return (position, look);
+    }
+
+    private float GmRate =>
+        m_iGDS?.isTokken() == true
+        && InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is { } controller
+            ? controller.getGMMoveSpeedRate()
+            : 1;
+
+    private void Output(GameDataSet gds, CameraConfig cfg, float oneFlameSpeed, Vector3 position, Vector3 look)
+    {
+        CameraParam camera = gds.m_myCamera;
+        camera.m_cameraPos.Value = position;
+        camera.m_cameraFocusPos.Value = look;
+        camera.m_localView.lookAt(camera.m_cameraPos, camera.m_cameraFocusPos, m_up);
+        if (cfg.m_rot[0] != 0 || cfg.m_rot[1] != 0)
+        {
+            var turn = new Matrix();
+            turn.setRotationZXY(cfg.m_rot[0], cfg.m_rot[1], 0);
+            camera.m_localView.Value = turn.Value * camera.m_localView.Value;
+        }
+
+        CopyDrawFlags(cfg, camera);
+        if (camera.proceedAutoHideMe(oneFlameSpeed))
+        {
+            Vector3 apart = Vector3.Abs(position - gds.m_myPos.Value);
+            if (apart.X < AutoHideReach && apart.Z < AutoHideReach)
+                camera.m_isDrawMe = false;
+        }
+        camera.m_isTargetNameOnly = cfg.m_isTargetNameOnly;
+        // TODO(character): when m_isDrawMe is false, QVOPlayerCharacter.setLinkModelVisible(false) of m_myCharacter
+        HandToEngine(gds, position, look);
+
+        cfg.m_rate = Math.Min(1, cfg.m_rate + RateStep);
+        if (!cfg.m_complement)
+        {
+            cfg.m_complement = true;
+            cfg.m_firstComplementTimer = wrap.JavaSystem.currentTimeMillisStatic() - FirstSecond;
+        }
+        if (cfg.m_forceFastComplement > 0)
+            cfg.m_forceFastComplement--;
+    }
+
+    private static Vector3 Unit(Vector3 v) => v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
+}

@@ -1,0 +1,83 @@
+namespace Qvo.Client.gameMainParts;
+
+// The jump, the footstep effect, the action after walking to a touched object and the distance tests.
+public sealed partial class MyCharacterController
+{
+    private const float FirstAttackMargin = 70;
+    private const float MinBattleRange = 120;
+
+    /// <summary>The jump button: leaves the ground and tells the server.</summary>
+    public void jump()
+    {
+        if (m_iGDS is not { } gds || gds.m_controlMode != 0 || !m_isGround)
+            return;
+        // TODO(hud): refused too while GameMenu.m_flagTutorialEnable runs a tutorial
+
+        SetStompSmoke();
+        // TODO(presentation): StompSmoke.PlayJumpSound of the own model's footstep component
+        StompEffect();
+        (m_accelY, m_isGround) = (JUMP_ACCEL_Y, false);
+        ChangeAction(MOTION_JUMP_START, repeat: false, force: true);
+
+        if (InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE) is { } send)
+        {
+            send.sendInfomationNotify(true, true, wrap.JavaSystem.currentTimeMillisStatic());
+            Vector3 direction = m_isWalk ? m_controlData.front : Vector3.Zero;
+            send.clientCharacterJumpingNotify(gds.m_myPos, gds.getRotate(), new Vector3D(direction));
+        }
+    }
+
+    /// <summary>The dust of a footstep, at a jump and a landing.</summary>
+    public void StompEffect()
+    {
+        SetStompSmoke();
+        // TODO(presentation): StompSmoke.FuncStomp(0) of the own model's footstep component
+    }
+
+    /// <summary>Looks up the own model's footstep component until it is found.</summary>
+    public void SetStompSmoke()
+    {
+        // TODO(presentation): the StompSmoke component of the scene object tagged "Player"
+    }
+
+    /// <summary>When the walk to a touched object has brought it within action range, acts on it.</summary>
+    public void assaultAction()
+    {
+        if (!m_controlData.m_TargetObj.Exists() || !m_isWalk || !m_controlData.m_bTargetAction)
+            return;
+
+        // TODO(combat): within TargetSelect.isEnableActionRange, GameDataSet.updateTarget with the selection,
+        // InputController.onChangedTarget on a change and InputController.startAction; then clear the action and
+        // the pad target
+    }
+
+    /// <summary>Ends an approach; the selection made for it stops counting as the player's.</summary>
+    public void stopTargetLockAssult(int autoRunMode, object? target, int assaultTargetGroupId, int assaultTargetId)
+    {
+        if (m_iGDS is not { } gds)
+            return;
+
+        if (autoRunMode == GameDataSet.AUTORUNMODE_APPROACH)
+        {
+            gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
+            // TODO(objects): DrawObjectManager.resetUserSelect when the approach had no assault target id and the
+            // target is not the object it names
+        }
+        else if (PlayerControlData.IsEasyPadMode)
+            gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
+    }
+
+    public void resetApproachTimeout()
+    {
+        (m_lastApproachDist, m_stalemateApproachTime) = (0, 0);
+        if (m_iGDS is { } gds)
+            m_lastApproachMyPos.set(gds.m_myPos);
+    }
+
+    /// <summary>A game master may move faster, up to ten times; anyone else walks at the normal rate.</summary>
+    public void setGMMoveSpeedRate(float rate) =>
+        m_gmMoveSpeedRate =
+            m_iGDS?.isTokken() == true ? Math.Min(rate, GM_MOVE_SPEED_MAX_RATE) : GM_MOVE_SPEED_DEFAULT_RATE;
+
+    public float getGMMoveSpeedRate() => m_iGDS?.isTokken() == true ? m_gmMoveSpeedRate : GM_MOVE_SPEED_DEFAULT_RATE;
+}

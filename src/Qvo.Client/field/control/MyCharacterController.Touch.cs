@@ -1,0 +1,177 @@
+namespace Qvo.Client.gameMainParts;
+
+// What a tap on the field touched, the yaw hand-over into the pad data and the saved camera.
+public sealed partial class MyCharacterController
+{
+    private const int TouchMaskBattleEasyPad = 0x108500;
+    private const int TouchMask = 0x109d00;
+
+    /// <summary>Keeps the screen position of a field tap, unless new taps are refused for now.</summary>
+    public void setOnTouchPos(Vector2 pos)
+    {
+        if (m_touchMoveInvalidTime <= 0)
+            (m_setTouchPos, m_onTouchPos) = (true, pos);
+    }
+
+    public void clearOnTouchPos() => (m_setTouchPos, m_touchMoveInvalidTime) = (false, 0);
+
+    public void setTouchMoveInvalidTime(float invalidTime) => m_touchMoveInvalidTime = invalidTime;
+
+    public static void setTouchPosOffset(int ofs) =>
+        m_touchPosOffsetList = [new(0, ofs), new(ofs, ofs), new(-ofs, ofs)];
+
+    public static int compareRaycastHitDistance(RayHit l, RayHit r) => l.Distance.CompareTo(r.Distance);
+
+    /// <summary>The field touch test: a tap touched a character, the ground or nothing.</summary>
+    public void onTouch()
+    {
+        if (m_touched > 0 || Launcher.getInstance().GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
+            return;
+        // TODO(social): stop here too while CMessageUI.touchCheck takes the touch
+        // TODO(hud): stop here too while CMainUI.touchCheck takes the touch
+
+        bool battle = m_iGDS is { m_battleMode: true };
+        if (!battle || PlayerControlData.IsEasyPadMode)
+        {
+            m_controlData.m_TargetObj = null;
+            if (m_setTouchPos)
+                ActOnTouch(battle);
+        }
+        clearOnTouchPos();
+    }
+
+    /// <summary>Classifies the hits of one ray, nearest first.</summary>
+    public HitType onTouch(List<RayHit> raycastHitList)
+    {
+        foreach (RayHit hit in raycastHitList)
+        {
+            if (hit.Collider is null)
+                continue;
+
+            SceneObject top = TopObject(hit.Transform);
+            if (top.Tag == RendoUtil.Tag.map)
+                return HitType.Map;
+            if (top.Tag == RendoUtil.Tag.targetCircle)
+            {
+                // TODO(objects): the target circle's QVOCharacterInfo names a field object of DrawObjectManager, whose
+                // model's scene object is the touched character
+                continue;
+            }
+            if (top.Tag == RendoUtil.Tag.player)
+                return HitType.Map;
+
+            // TODO(objects): without a field object manager every other hit counts as the ground too
+            return HitType.Map;
+        }
+        return HitType.None;
+    }
+
+    /// <summary>Selects a touched field object; the second tap on the player's selection opens its action.</summary>
+    public bool touchCharacter(SceneObject select_obj, int characterGroupId, int characterId)
+    {
+        // TODO(objects): DrawObjectManager.getChara, its flags and hit points, setSelect(group, id, true) and, on the
+        // second tap, PlayerControlData.onTouchCharacter
+        return false;
+    }
+
+    public void resetControl(bool bResetTarget) => m_controlData.ResetControl(bResetTarget);
+
+    public void resetAutoRun() => m_controlData.ResetAutoRun();
+
+    public int countTouchEvent() => m_controlData.OnTouch is null ? 0 : 1;
+
+    public void clearTouchEvent() => m_controlData.OnTouch = null;
+
+    public void cancelMove(int frame) => m_controlData.m_cancelMoveFrame = frame;
+
+    /// <summary>The character's yaw, and the camera's yaw read from the camera state.</summary>
+    public void copyToInnerParam(float chara_rot_y)
+    {
+        m_controlData.rotationEuler = new Vector3(0, chara_rot_y, 0);
+        if (m_iGDS is not { } gds)
+            return;
+
+        Vector3 v = gds.m_myCamera.m_cameraFocusPos.Value - gds.m_myCamera.m_cameraPos.Value;
+        v = v.Length() > Tiny ? Vector3.Normalize(v) : Vector3.Zero;
+        float a = float.RadiansToDegrees(MathF.Acos(Math.Clamp(v.Z, -1, 1)));
+        float yaw =
+            gds.m_viewMode == GameDataSet.VIEWMODE_BEHIND ? gds.m_myCameraCfgBack.m_ang[1]
+            : v.X < 0 ? -a
+            : a;
+        m_controlData.FollowCamera.SetRotateYCamera(yaw, false);
+    }
+
+    public void copyToInnerParam(float chara_rot_y, float camera_rot_y)
+    {
+        m_controlData.rotationEuler = new Vector3(0, chara_rot_y, 0);
+        m_controlData.FollowCamera.SetRotateYCamera(camera_rot_y, false);
+    }
+
+    /// <summary>The facing of the own model in the scene becomes the control's.</summary>
+    public void copyToInnerParam()
+    {
+        if (PlayerObject is { } player)
+            copyToInnerParam(-player.Transform.EulerAngles.Y);
+    }
+
+    /// <summary>Saves both layouts' camera and the battle camera's distance and slide.</summary>
+    public void saveCameraConfig()
+    {
+        if (m_iGDS is not { } gds)
+            return;
+
+        wrap.RecordStore.saveCameraConfig(
+            m_controlData.FollowCamera,
+            gds.m_myCameraCfgBtl.m_defaultDistanceAim,
+            gds.m_myCameraCfgBtl.m_slideAtOfsY
+        );
+    }
+
+    public bool autoRunState() => m_controlData.autoRun;
+
+    private void ActOnTouch(bool battle)
+    {
+        int mask = battle && PlayerControlData.IsEasyPadMode ? TouchMaskBattleEasyPad : TouchMask;
+        Ray first = MainCameraUtil.ScreenToPointRayFromMainCamera(m_onTouchPos);
+        HitType result = Classify(first, mask);
+        if (result != HitType.Character)
+        {
+            foreach (Vector2 offset in m_touchPosOffsetList)
+            {
+                Ray ray = MainCameraUtil.ScreenToPointRayFromMainCamera(
+                    m_onTouchPos + offset * LayoutObject.ScreenDpiRate
+                );
+                if (Classify(ray, mask) == HitType.Character)
+                    return;
+            }
+        }
+
+        if (result == HitType.Map)
+        {
+            // TODO(maps): not while the StageAdapter's world map is closing its large map
+            if (PlayerControlData.IsEasyPadMode && (m_iGDS?.m_touchMyCharacterControl.Length ?? 0) <= 1)
+                m_controlData.onTouchMap(first);
+            else
+                m_controlData.onTouchMap();
+        }
+        else if (result == HitType.None)
+            m_controlData.onTouchNoCollider();
+    }
+
+    private HitType Classify(Ray ray, int mask)
+    {
+        List<RayHit> hits = Physics.RaycastAll(ray, mask: mask);
+        if (hits.Count >= 2)
+            hits.Sort(compareRaycastHitDistance);
+        return onTouch(hits);
+    }
+
+    /// <summary>The top ancestor, or the child of the first ancestor that roots a category.</summary>
+    private static SceneObject TopObject(Transform transform)
+    {
+        Transform top = transform;
+        while (top.Parent is { } parent && parent.SceneObject.Tag != RendoUtil.Tag.categoryRoot)
+            top = parent;
+        return top.SceneObject;
+    }
+}

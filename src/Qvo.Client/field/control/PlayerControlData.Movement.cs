@@ -1,0 +1,236 @@
+namespace Qvo.Client.qvoRendo;
+
+// The movement step that ends every update mode, facing the battle target, the camera buttons and the resets.
+public sealed partial class PlayerControlData
+{
+    private const int GroundProbes = 11;
+    private const float GroundProbeTurn = 12;
+    private const float GroundProbeHeight = 10000;
+    private const float GroundProbeLength = 20000;
+    private const float FlatProbeStep = 100;
+
+    /// <summary>Whether the mode may set its own facing and speed this frame.</summary>
+    public bool preUpdatePlayer(bool on_up_down, bool reset_autorun, bool on_side_l, bool on_side_r)
+    {
+        bool moving = on_up_down || m_nHoldMove != 0 || m_nTargetType != 0;
+        if (!moving && !on_side_l && !on_side_r)
+            return false;
+
+        if (on_up_down && reset_autorun)
+        {
+            // A key or pad move ends auto-run and the walk to a character.
+            (m_nHoldMove, m_nTargetType) = (0, 0);
+            HideTapMoveMarker();
+            m_tmpTargetObjDistance = 0;
+        }
+        return m_nTargetType == 0;
+    }
+
+    /// <summary>
+    /// Moves the character by one step of length speed, along the ground and the walls, and writes the own
+    /// position. Returns the squared horizontal distance moved.
+    /// </summary>
+    public float postUpdatePlayer(
+        bool on_up_down,
+        float delta_time,
+        Vector3 player_pos,
+        float speed,
+        bool on_side_l,
+        bool on_side_r
+    )
+    {
+        Vector3 old = m_position;
+        bool moving = on_up_down || m_nHoldMove != 0 || m_nTargetType != 0;
+        Vector3 result;
+        if (!moving && !on_side_l && !on_side_r)
+        {
+            old = player_pos;
+            result = ToLogic(MoveCheck(ToScene(player_pos), ToScene(player_pos), delta_time));
+        }
+        else
+        {
+            if (m_nTargetType != 0)
+                speed = WalkToTarget(player_pos, delta_time);
+
+            Vector3 step = Vector3.Zero;
+            if (on_up_down || m_nHoldMove != 0 || m_nTargetType != 0)
+                step = Vector3.Transform(Vector3.UnitZ, m_rotation) * speed;
+            if (on_side_l)
+                step += Vector3.Transform(Vector3.UnitX, m_rotation) * speed;
+            if (on_side_r)
+                step += Vector3.Transform(-Vector3.UnitX, m_rotation) * speed;
+
+            m_playerRunAnime = true;
+            float height = m_position.Y;
+            SetGround(ToScene(m_position), ToScene(step));
+            m_position.Y = height;
+            if (old == Vector3.Zero)
+                old = m_position;
+
+            Vector3 from = ToScene(old);
+            Vector3 checkedPos = MoveCheck(ToScene(m_position), from, delta_time);
+            float least = (m_iGDS?.getWalksSpeedMin() ?? 0) * delta_time;
+            result = ToLogic(Vector3.Distance(from, checkedPos) < least ? from : checkedPos);
+        }
+
+        m_position = result;
+        m_iGDS?.m_myPos.Value = m_position;
+        return (result.X - old.X) * (result.X - old.X) + (result.Z - old.Z) * (result.Z - old.Z);
+    }
+
+    /// <summary>
+    /// Puts <see cref="m_position"/> on the ground one step on from pos (scene coordinates). A step toward a place
+    /// without ground turns up to 60 degrees to either side, and is refused when none of them has ground.
+    /// </summary>
+    public bool SetGround(Vector3 pos, Vector3 diff)
+    {
+        bool flat = diff.X == 0 && diff.Z == 0;
+        for (int i = 0; i < GroundProbes; i++)
+        {
+            (float x, float z) = flat ? (FlatProbeStep, FlatProbeStep) : (diff.X, diff.Z);
+            if (i > 0)
+            {
+                float angle = GroundProbeTurn * ((i + 1) / 2) * (i % 2 == 1 ? 1 : -1);
+                (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(angle));
+                (x, z) = (x * cos - z * sin, z * cos + x * sin);
+            }
+            else if (flat)
+                (x, z) = (diff.X, diff.Z);
+
+            var down = new Ray(new Vector3(pos.X + x, GroundProbeHeight, pos.Z + z), -Vector3.UnitY);
+            if (!Physics.Raycast(down, out var hit, GroundProbeLength, CameraControlData.GROUND_LAYER_MASK))
+                continue;
+
+            if (!flat)
+                (m_position.X, m_position.Z) = (-hit.Point.X, hit.Point.Z);
+            m_position.Y = hit.Point.Y;
+            return true;
+        }
+        return false;
+    }
+
+    public void LookAtBattleTarget() => LookAtBattleTarget(false);
+
+    /// <summary>With the easy pad in battle, turns the own model toward the selected target.</summary>
+    public void LookAtBattleTarget(bool force)
+    {
+        if (!IsEasyPadMode || m_iGDS is not { m_battleMode: true })
+            return;
+
+        // TODO(objects): PlayerObjLookAt(the scene position of DrawObjectManager.getObject(m_nowTargetGroup,
+        // m_nowTargetId).m_nowPos, force) once the field object manager is registered
+    }
+
+    /// <summary>Turns the own model toward v (scene coordinates), keeping only its yaw.</summary>
+    public void PlayerObjLookAt(Vector3 v, bool force)
+    {
+        if (Scene.FindWithTag(RendoUtil.Tag.player) is not { } player)
+            return;
+
+        player.Transform.LookAt(v);
+        player.Transform.LocalEulerAngles = new Vector3(0, player.Transform.LocalEulerAngles.Y, 0);
+        if (force)
+        {
+            Vector3 e = player.Transform.EulerAngles;
+            rotationEuler = new Vector3(e.X, -e.Y, e.Z);
+        }
+    }
+
+    /// <summary>The HUD's turn buttons.</summary>
+    public void RotateCameraSwitch(float rot)
+    {
+        FollowCamera.m_rotY = CameraControlData.WrapDegrees(FollowCamera.m_rotY + rot * CameraSign);
+        RestartBehindCamera();
+    }
+
+    /// <summary>The HUD's reset button: the camera goes behind the character.</summary>
+    public void ResetCameraSwitch()
+    {
+        if (m_iGDS is { m_battleMode: true })
+            LookAtBattleTarget(false);
+        float yaw = Scene.FindWithTag(RendoUtil.Tag.player)?.Transform.LocalEulerAngles.Y ?? 0;
+        // TODO(character): read the yaw from QVOPlayerCharacter.getGobo of GameDataSet.m_myCharacter
+        FollowCamera.m_rotY = CameraControlData.WrapDegrees(360 - yaw);
+        RestartBehindCamera();
+    }
+
+    public void ResetControl(bool bResetTarget)
+    {
+        (m_bPushed, m_bPadPushed, m_checkDist, m_nHoldMove) = (false, false, 0, 0);
+        HideTapMoveMarker();
+        m_tmpTargetObjDistance = 0;
+        (m_pushedTime, m_flickMaxY, m_flickMinY, m_overflowCamRotY) = (0, 0, 0, 0);
+        if (bResetTarget)
+            m_nTargetType = 0;
+        InputRendo.DisableTouchOnce();
+        m_iGDS?.resetInputMyCharacterControl();
+        (m_longPushed, OnTouch) = (false, null);
+        CancelTouch();
+    }
+
+    public void CancelTouch() =>
+        (m_touchCancel, m_virtualPadTouchID, m_virtualPad) = (true, InputRendo.InvalidTouchID, Vector2.Zero);
+
+    public void ResetTarget()
+    {
+        (m_nTargetType, m_TargetObj, m_bTargetAction, OnTouch) = (0, null, false, null);
+        HideTapMoveMarker();
+        m_tmpTargetObjDistance = 0;
+    }
+
+    public void ResetAutoRun()
+    {
+        m_nHoldMove = 0;
+        HideTapMoveMarker();
+        m_tmpTargetObjDistance = 0;
+        if (m_iGDS is { m_battleMode: true })
+            LookAtBattleTarget(true);
+    }
+
+    public void SetEnable(bool bEnable, bool bResetTarget) => m_bEnabled = bEnable;
+
+    private static Vector3 ToScene(Vector3 logic) => logic with { X = -logic.X };
+
+    private static Vector3 ToLogic(Vector3 scene) => scene with { X = -scene.X };
+
+    /// <summary>Faces the touched character and gives this frame's walk; arrival ends the walk.</summary>
+    private float WalkToTarget(Vector3 player_pos, float delta_time)
+    {
+        float speed = (m_iGDS?.getWalkSpeed() ?? 0) * delta_time;
+
+        // A target that has gone ends the walk where the character stands, rather than sending it to the origin.
+        if (m_nTargetType != 1 || !m_TargetObj.Exists())
+        {
+            m_nTargetType = 0;
+            return speed;
+        }
+
+        Vector3 target = ToLogic(m_TargetObj.Transform.Position);
+        var d = new Vector2(target.X - player_pos.X, target.Z - player_pos.Z);
+        if (d.LengthSquared() < speed * speed)
+            m_nTargetType = 0;
+        if (d != Vector2.Zero)
+            m_rotation = Rotations.Look(new Vector3(d.X, 0, d.Y));
+        return speed;
+    }
+
+    private Vector3 MoveCheck(Vector3 newPos, Vector3 oldPos, float delta_time)
+    {
+        var controller = InstanceManager.find<gameMainParts.MyCharacterController>(
+            INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE
+        );
+        if (controller is null)
+            return newPos;
+
+        float radius = m_iGDS is { } gds ? gds.m_myModelScale * gds.m_myModelRadiusXZ / 100f : 0;
+        controller.normalizeMovePosRendo(newPos, oldPos, radius, out Vector3 result, delta_time);
+        return result;
+    }
+
+    private void RestartBehindCamera()
+    {
+        FollowCamera.m_direct = true;
+        if (m_iGDS is { } gds)
+            (gds.m_myCameraCfgBack.m_complement, gds.m_myCameraCfgBack.m_firstComplementTimer) = (false, 0);
+    }
+}
