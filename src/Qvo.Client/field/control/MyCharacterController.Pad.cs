@@ -155,7 +155,7 @@ public sealed partial class MyCharacterController
         m_controlData.autoRun = !m_controlData.autoRun;
     }
 
-    private static CBaseUILayout? BaseLayout => Launcher.getInstance().GameMain?.m_baseUILayout;
+    private static CBaseUILayout? BaseLayout => Launcher.Current?.GameMain?.m_baseUILayout;
 
     private void BuildPadSprites()
     {

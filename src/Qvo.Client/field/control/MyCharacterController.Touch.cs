@@ -25,7 +25,7 @@ public sealed partial class MyCharacterController
     /// <summary>The field touch test: a tap touched a character, the ground or nothing.</summary>
     public void onTouch()
     {
-        if (m_touched > 0 || Launcher.getInstance().GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
+        if (m_touched > 0 || Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return;
         // TODO(social): stop here too while CMessageUI.touchCheck takes the touch
         // TODO(hud): stop here too while CMainUI.touchCheck takes the touch

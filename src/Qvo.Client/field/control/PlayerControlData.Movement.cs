@@ -39,6 +39,9 @@ public sealed partial class PlayerControlData
         bool on_side_r
     )
     {
+        // The step starts where the game state has the character, which the server or another routine may have
+        // moved since the last step; a stale copy would snap it back, or to the origin on the first frame.
+        m_position = player_pos;
         Vector3 old = m_position;
         bool moving = on_up_down || m_nHoldMove != 0 || m_nTargetType != 0;
         Vector3 result;

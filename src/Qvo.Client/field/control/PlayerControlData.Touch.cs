@@ -146,7 +146,7 @@ public sealed partial class PlayerControlData
     private static PointInfo[] Touches =>
         InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_touchMyCharacterControl ?? [];
 
-    private static bool IsTyping => Launcher.getInstance().GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT;
+    private static bool IsTyping => Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT;
 
     private void ReadKeysAndStick(
         float delta_time,

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Qvo.Client.qvoRendo;
+using Qvo.Client.zrMobile;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The own character walks the meadow's real ground, bridge and props.</summary>
+public sealed class WalkingTests : IDisposable
+{
+    private const int Up = GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP;
+
+    private readonly Meadow m_meadow = new();
+
+    public void Dispose() => m_meadow.Dispose();
+
+    [Theory]
+    [InlineData(PlayerControlData.OPERATION_TYPE_EASY_PAD)]
+    [InlineData(PlayerControlData.OPERATION_TYPE_FIXED_PAD)]
+    [InlineData(0)]
+    public void The_up_key_walks_over_the_bridge_on_its_deck_at_the_walking_speed(int padType)
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(8, 10.5f);
+        m.Enter(start, 90, padType);
+
+        float lowest = float.MaxValue;
+        for (int second = 0; second < 30; second++)
+        {
+            m.Hold(0.1f, Up);
+            if (m.Position.X > m.OnGround(9.3f, 10.5f).X && m.Position.X < m.OnGround(9.7f, 10.5f).X)
+                lowest = Math.Min(lowest, m.Position.Y);
+        }
+
+        Assert.InRange(m.Position.X - start.X, 280, 310);
+        Assert.Equal(start.Z, m.Position.Z, 1);
+        Assert.True(m.Controller.IsGround);
+        Assert.Equal(m.OnGround(9.5f, 10.5f).Y, lowest, 2);
+        AssertNear(m.OnGround((m.Position.X / 200) - 22, 10.5f).Y, m.Position.Y);
+    }
+
+    [Fact]
+    public void Walking_up_the_hill_climbs_with_the_ground()
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(2.5f, 5.5f);
+        m.Enter(start, 90);
+        m.Hold(2, Up);
+
+        Assert.True(m.Position.Y > start.Y + 20, $"{start.Y} -> {m.Position.Y}");
+        AssertNear(m.OnGround((m.Position.X / 200) - 22, (m.Position.Z / 200) - 22).Y, m.Position.Y);
+    }
+
+    [Fact]
+    public void Walking_into_the_great_tree_slides_round_its_trunk_and_never_enters_it()
+    {
+        var m = m_meadow;
+        Vector3 trunk = m.OnGround(5.5f, 5.5f);
+        m.Enter(trunk + new Vector3(-150, 0, 15), 90);
+        var path = new List<Vector3>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            m.Hold(Meadow.Frame, Up);
+            path.Add(m.Position);
+        }
+
+        float nearest = path.Min(p => new Vector2(p.X - trunk.X, p.Z - trunk.Z).Length());
+        Assert.True(nearest > 10, $"came within {nearest} of the trunk's middle");
+        Assert.True(path[^1].X > trunk.X + 20, $"stuck at {path[^1]} before the trunk at {trunk}");
+    }
+
+    [Fact]
+    public void A_jump_rises_and_lands_again_on_the_ground()
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(8, 10.5f);
+        m.Enter(start, 90);
+        m.Hold(0.2f);
+        m.Controller.jump();
+        Assert.False(m.Controller.IsGround);
+
+        float highest = start.Y;
+        for (int frame = 0; frame < 30 && !m.Controller.IsGround; frame++)
+        {
+            m.Hold(Meadow.Frame);
+            highest = Math.Max(highest, m.Position.Y);
+        }
+
+        Assert.True(m.Controller.IsGround);
+        Assert.InRange(highest - start.Y, 40, 60);
+        AssertNear(start.Y, m.Position.Y);
+    }
+
+    /// <summary>The feet stand on the layer of the map's solid surface, which may lie a little over the ground's.</summary>
+    private static void AssertNear(float ground, float feet) => Assert.InRange(feet, ground - 0.1f, ground + 1);
+}
