@@ -36,7 +36,8 @@ public sealed partial class ModeGraphicTitle : MainModeBase
 
     public override void proceed()
     {
-        // TODO(field): when m_serverErrorRetryFlag and m_autoGreeting has started, its proceed here and its draw in place of the background
+        if (m_iGDS.m_serverErrorRetryFlag && m_iGDS.m_autoGreeting.isStarted())
+            m_iGDS.m_autoGreeting.proceed();
         if (HasCharacterSelect)
             m_iGDS.setGameMode(GAMEMODE.CHARASEL2, "ModeGrapchisTitle.proceed(TITLE_SKIP)");
         else
@@ -45,7 +46,9 @@ public sealed partial class ModeGraphicTitle : MainModeBase
 
     public override void draw()
     {
-        if (!m_iGDS.m_serverErrorRetryFlag && !m_iGDS.m_serverErrorRetryFlagByOpening)
+        if (m_iGDS.m_serverErrorRetryFlag && m_iGDS.m_autoGreeting.isStarted())
+            m_iGDS.m_autoGreeting.draw();
+        else if (!m_iGDS.m_serverErrorRetryFlag && !m_iGDS.m_serverErrorRetryFlagByOpening)
             StartBackground.draw(nameof(ModeGraphicTitle));
     }
 

@@ -125,7 +125,7 @@ public sealed partial class GameMain
             IPXN_STATE_MEAINTENANCE => (m_iGDS.m_errMessage1, Now),
             _ => (m_iGDS.m_errMessage1, m_iGDS.m_errMessageStartTime),
         };
-        // TODO(field): m_iGDS.m_autoGreeting.deleteObject()
+        m_iGDS.m_autoGreeting.deleteObject();
     }
 
     private void RecordNetworkError(int state, ERROR_REASON reason)

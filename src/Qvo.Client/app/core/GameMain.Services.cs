@@ -65,7 +65,7 @@ public sealed partial class GameMain
         m_VB = Register(new CVibration(), INSTANCEID.VIBRATION_CTR);
         m_seman = Register(new CSEManager(), INSTANCEID.SE_MANAGER);
         // TODO(quests): m_npcman = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
-        // TODO(field): Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
+        m_mapTraps = Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
         Register(new ImplantFileMap(), INSTANCEID.IMPLANTFILEMAP);
         m_dpm = Register(new DelayProcessManager(), INSTANCEID.DELAYPROCESS_MANAGER);
         Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
@@ -104,11 +104,11 @@ public sealed partial class GameMain
 
     private void CreateModes()
     {
-        // TODO(field): Register(new ModeGameMain(), INSTANCEID.GAMEMODE_GAMEMAIN);
+        m_gameMain = Register(new ModeGameMain(), INSTANCEID.GAMEMODE_GAMEMAIN);
         Register(new ModeOther(), INSTANCEID.GAMEMODE_OTHER);
         Register(new ModeGraphicTitle(), INSTANCEID.GAMEMODE_GRAPHICTITLE);
-        // TODO(field): Register(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
-        // TODO(field): Register(new ModeZoneLogin(), INSTANCEID.GAMEMODE_ZONELOGIN);
+        Register(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
+        Register(new ModeZoneLogin(), INSTANCEID.GAMEMODE_ZONELOGIN);
         Register(new ModeNews(), INSTANCEID.GAMEMODE_NEWS);
         Register<IMainMode>(
             BootOption.isZavidaApp() ? new ModeConnectAccountZavida() : new ModeConnectAccount(),

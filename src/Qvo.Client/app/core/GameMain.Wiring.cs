@@ -3,6 +3,12 @@ namespace Qvo.Client;
 /// <summary>The in-game parts and who observes whom. Every list here is kept, and later walked, in this order.</summary>
 public sealed partial class GameMain
 {
+    /// <summary>Buckets from this one on are drawn over the own character.</summary>
+    private const int FirstBucketOverOwnCharacter = 5;
+
+    private ModeGameMain m_gameMain = null!;
+    private MapTrapManager m_mapTraps = null!;
+
     private void WireInGameParts()
     {
         CreateInGameParts();
@@ -65,10 +71,10 @@ public sealed partial class GameMain
         // TODO(hud): ModeGameMain.addObserver(CMainUI)
         // TODO(social): ModeGameMain.addObserver(CMessageWindow)
         // TODO(hud): ModeGameMain.addObserver(CGameInfoWindow)
-        // TODO(field): ModeGameMain.addObserver(OneSecMessageKeeper)
+        m_gameMain.addObserver(m_osmk);
         // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
         // TODO(combat): ModeGameMain.addObserver(TargetSelect)
-        // TODO(field): ModeGameMain.addObserver(DelayProcessManager)
+        m_gameMain.addObserver(m_dpm);
         // TODO(hud): ModeGameMain.addObserver(CNumberEffect)
         // TODO(presentation): ModeGameMain.addObserver(CBalloonManager)
         // TODO(hud): ModeGameMain.addObserver(SimplePopInfo)
@@ -79,7 +85,7 @@ public sealed partial class GameMain
     // Each entry is (observer, draw type, priority). The balloons stand twice, and so are drawn twice.
     private void AddDrawObservers()
     {
-        // TODO(field): ModeGameMain.m_after2DPriority = 5
+        m_gameMain.setAfter2DPriority(FirstBucketOverOwnCharacter);
         // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 0, 4)
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 0, 4)
         // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 0, 1)
@@ -91,7 +97,7 @@ public sealed partial class GameMain
         // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
         // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
         // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 1, 7)
-        // TODO(field): ModeGameMain.addDrawObserver(OneSecMessageKeeper, 0, 7)
+        m_gameMain.addDrawObserver(m_osmk, 0, 7);
         // TODO(hud): ModeGameMain.addDrawObserver(CGameInfoWindow, 0, 7)
         // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 0, 7)
@@ -117,7 +123,7 @@ public sealed partial class GameMain
         // TODO(presentation): CDrawPopEmotion.registerRecvMessage()
         // TODO(social): CSearchCharacter.registerRecvMessage()
         // TODO(quests): CNpcManager.registerRecvMessage()
-        // TODO(field): MapTrapManager.registerRecvMessage()
+        m_mapTraps.registerRecvMessage(m_recvMessage);
         // TODO(items): CDeliveryBoxWindow.registerRecvMessage()
         m_iGDS.m_opening?.registerRecvMessage(m_recvMessage);
         // TODO(equipment): CSupportGetWindow.registerRecvMessage()
@@ -171,12 +177,13 @@ public sealed partial class GameMain
         UI_MessageDialog.initalizeDefaultString();
         m_iGDS.initStrings();
         m_gods.optionUpdated();
-        // TODO(field): CMiniGame.initialize()
+        m_iGDS.m_miniGame.initialize();
         m_iGDS.m_opening?.initialize();
         m_iGDS.m_displayedDressupNaviIds.initialize();
-        // TODO(field): CTips.initialize()
+        m_iGDS.m_tips.initialize();
         // TODO(social): SnsFriend.cleanup()
-        // TODO(field): LoadingEvent.init()
+        m_iGDS.m_loadEv.init();
+        m_iGDS.m_autoGreeting.init();
         m_iGDS.serverErrorRetryDialogInit();
         m_iGDS.m_treasureInfo.init();
         m_iGDS.m_temptaleNameList.initialize();

@@ -1,8 +1,7 @@
 namespace Qvo.Client;
 
 /// <summary>The last few short notices. They are kept, but nothing shows them.</summary>
-// TODO(field): be an observer of the main mode whose proceed, exit, keyEventProceed and draw do nothing.
-public sealed class OneSecMessageKeeper
+public sealed class OneSecMessageKeeper : IModeGameMainObserver
 {
     public const int KEEPTIME = 5000;
 
@@ -20,6 +19,14 @@ public sealed class OneSecMessageKeeper
         m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_message.Clear();
     }
+
+    public void proceed(float flameTime) { }
+
+    public void exit() { }
+
+    public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl) { }
+
+    public void draw(Graphics g, int drawType, int dcFlags) { }
 
     public void add(string text, int r, int g, int b)
     {

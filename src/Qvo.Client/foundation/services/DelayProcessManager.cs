@@ -1,8 +1,7 @@
 namespace Qvo.Client.util;
 
-// TODO(field): implement IModeGameMainObserver here; exit, keyEventProceed and draw do nothing
 /// <summary>The main mode's queue of delayed calls. Delays are seconds of frame time.</summary>
-public sealed class DelayProcessManager
+public sealed class DelayProcessManager : IModeGameMainObserver
 {
     private readonly List<DelayData> m_delayDataContainer = [];
 
@@ -31,4 +30,10 @@ public sealed class DelayProcessManager
 
     /// <summary>Drops the queued calls without making them.</summary>
     public void cleanup() => m_delayDataContainer.Clear();
+
+    public void exit() { }
+
+    public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl) { }
+
+    public void draw(Graphics g, int drawType, int dcFlags) { }
 }

@@ -21,9 +21,11 @@ public sealed partial class ModeOther : MainModeBase
             case GAMEMODE.GO_SITE:
                 OpenSiteConfirmation();
                 break;
-            // TODO(field): in ERRMESSAGE, m_iGDS.m_autoGreeting.deleteObject()
+            case GAMEMODE.ERRMESSAGE:
+                m_iGDS.m_autoGreeting.deleteObject();
+                break;
             // TODO(social): in GO_PLAYDIARY, CPlayDiaryWindow.open() here, its proceed and keyEventProceed(m_keys) below, and close() in exit
-            case GAMEMODE.ERRMESSAGE or GAMEMODE.GO_PLAYDIARY or GAMEMODE.NOCONTROL_ERROR:
+            case GAMEMODE.GO_PLAYDIARY or GAMEMODE.NOCONTROL_ERROR:
             case GAMEMODE.LOGIN or GAMEMODE.CHARSERECT or GAMEMODE.LEFTSAVERESOUCE:
                 break;
             default:

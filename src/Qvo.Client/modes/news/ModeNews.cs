@@ -63,7 +63,7 @@ public sealed partial class ModeNews : MainModeBase
         if (m_iGDS.m_phoneInfo is { m_jniUseFlag: false })
             OpenBootError();
 
-        // TODO(field): m_iGDS.m_autoGreeting?.deleteObject()
+        m_iGDS.m_autoGreeting.deleteObject();
         StartBackground.loadBgImage();
     }
 

@@ -26,9 +26,15 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
 
     private GAMEMODE Mode => m_iGDS?.m_nowGameMode ?? GAMEMODE.NONE;
 
-    // TODO(field): own m_recvMessageMainGame, and initialize, clean up and register it after m_recvMessageAll; forward
-    // getOnMapYourCharacterNotifyData, clearOnMapYourCharacterNotifyData and doOnMapYourCharacterNotify to m_recvMessageAll.
+    // TODO(field): own m_recvMessageMainGame, and initialize, clean up and register it after m_recvMessageAll
     public void registerRecvMessage() => m_recvMessageAll.registerRecvMessage(this);
+
+    public byte[]? getOnMapYourCharacterNotifyData() => m_recvMessageAll.getOnMapYourCharacterNotifyData();
+
+    public void clearOnMapYourCharacterNotifyData() => m_recvMessageAll.clearOnMapYourCharacterNotifyData();
+
+    public void doOnMapYourCharacterNotify(BinaryAdapter body, string from) =>
+        m_recvMessageAll.doOnMapYourCharacterNotify(body, from);
 
     public bool initialize(IPXN pxn)
     {

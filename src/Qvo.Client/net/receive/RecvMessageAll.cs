@@ -25,7 +25,7 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
             [SV_CHARACTER_DELETE_RESULT] = _ => { },
             [SV_CHARACTER_SELECT_RESULT] = _ => { },
             [SV_CHARACTER_CHANGE_NAME_RESULT] = _ => { },
-            // TODO(field): [SV_ONMAP_YOURCHARACTER_NOTIFY] through recvG, which keeps m_onMapYoueCharacterNotifyData.
+            [SV_ONMAP_YOURCHARACTER_NOTIFY] = body => recvG(SV_ONMAP_YOURCHARACTER_NOTIFY, body),
             // TODO(hud): the account and information notices: SV_MAINTENANCE_INFO_NOTIFY, SV_CHALLENGEMAP_OPEN_NOTIFY,
             // SV_INDUCE_INFO_NOTIFY, SV_PLAY_DIARY_NOTIFY, SV_MINIMAIL_NOTIFY, SV_ACCOUNT_POINT_NOTIFY,
             // SV_ACCOUNT_POINT_REQUEST_NOTIFY, SV_CHECK_FREE_POINT_NOTIFY, SV_APP_FOOTER_DATA_NOTIFY,

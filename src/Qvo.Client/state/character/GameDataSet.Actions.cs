@@ -210,7 +210,7 @@ public sealed partial class GameDataSet
     {
         Array.Clear(m_inputMyCharacterControl);
         m_enableInputMyCharacterControl = m_prevInputMyCharacterControl = false;
-        // TODO(field): empty m_touchMyCharacterControl, the touch points of the control
+        m_touchMyCharacterControl.Clear();
     }
 
     public void SetTimeAnimd() => m_LastNPCEvent = Now;

@@ -8,7 +8,7 @@ public sealed partial class GameDataSet
     {
         // TODO(engine3d): destroy m_myCharacter and the target circle; model id 0, scale 100, name height 48, hit-effect height 28, radii 19, added battle radius 0, size and centre zero
         CleanUpCamera();
-        // TODO(field): clean m_AreaWarpInfo
+        m_AreaWarpInfo.cleanup();
         ForgetStatus();
         ForgetActions();
         ForgetWorld();

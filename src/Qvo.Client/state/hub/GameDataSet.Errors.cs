@@ -65,7 +65,7 @@ public sealed partial class GameDataSet
         m_serverErrorRetryFlagToZoneLoginGsId = m_serverErrorRetryFlagToZoneLogin ? m_gsId : 0;
 
         serverErrorRetryDialogOpen(waitOn: false);
-        // TODO(field): m_autoGreeting.deleteObject()
+        m_autoGreeting.deleteObject();
         // TODO(quests): CNpcManager.cleanup()
     }
 

@@ -121,9 +121,8 @@ public sealed partial class GameDataSet
 
     public bool isWindowBusy() => m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer();
 
-    // TODO(field): or m_AreaWarpInfo is open
     public bool isWindowBusy_WithoutExclusiveLayer() =>
-        isOpen_ExclusiveWindow() || isMyDead() || m_controlMode == CTRLMODE_PLDEAD;
+        isOpen_ExclusiveWindow() || isMyDead() || m_controlMode == CTRLMODE_PLDEAD || m_AreaWarpInfo.isOpen();
 
     public bool isOpen_EventWindow() => m_exclusiveLayer?.getType() == CTRLMODE_NPC_EVENT;
 

@@ -129,7 +129,9 @@ public sealed partial class GameDataSet
         m_exclusiveLayer?.rotateSetting();
         m_opening?.rotateSetting();
         changedDisplayStyle();
-        // TODO(field): rotateSetting on those that exist of m_gameMenu, m_playDiaryWindow, the StageAdapter, m_MessageUI, m_loadEv, m_autoGreeting
+        // TODO(hud): rotateSetting on m_gameMenu and m_playDiaryWindow; TODO(quests): on the StageAdapter; TODO(social): on m_MessageUI
+        m_loadEv.rotateSetting();
+        m_autoGreeting.rotateSetting();
         InstanceManager.find<GameStartBackgroundDraw>(INSTANCEID.GAMESTART_BACKGROUND_DRAW)?.rotateSetting();
         m_connectLoginWindow.rotateSetting();
         m_accountDataTransferWindow.rotateSetting();

@@ -72,7 +72,11 @@ public sealed partial class GameDataSet
         if (zoneChangeName.Length == 0)
             return;
 
-        // TODO(field): m_AreaWarpInfo.openInfo(Msg.WarpWaiting with <MAP_NAME> replaced, true, 0)
+        m_AreaWarpInfo.openInfo(
+            Util.getGameMessage(Msg.WarpWaiting).Replace("<MAP_NAME>", zoneChangeName),
+            true,
+            CAreaWarpInfo.MB_NONE
+        );
         m_zoneChangeName = zoneChangeName;
     }
 
@@ -82,7 +86,8 @@ public sealed partial class GameDataSet
             changeControlMode(CTRLMODE_NORMAL);
         if (text.Length > 0)
             addSystemMessage(text);
-        // TODO(field): StageAdapter.TapCloseButtonInWorldMap() when it exists, and m_AreaWarpInfo.closeInfo(0)
+        // TODO(quests): StageAdapter.TapCloseButtonInWorldMap() when it exists
+        m_AreaWarpInfo.closeInfo(0);
         if (m_areaWarpRequestAreaWarpId != 0)
             Requests.clientAreaWarpCancelRequest(m_areaWarpRequestAreaWarpId);
         endAreaWarp();

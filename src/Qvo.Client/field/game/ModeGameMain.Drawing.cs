@@ -1,0 +1,132 @@
+using static Qvo.Client.observer.IModeGameMainObserverDCF;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.mainMode;
+
+// Drawing the field: the 3D buckets, the own character, the 2D buckets, then the windows and overlays.
+public sealed partial class ModeGameMain
+{
+    /// <summary>In full-screen mode the field is still drawn behind these windows.</summary>
+    private static readonly int[] FieldBehindFullScreen =
+    [
+        CTRLMODE_PLDEAD,
+        CTRLMODE_PLSEARCH,
+        CTRLMODE_VENDOR_WINDOW,
+        CTRLMODE_DELIVERYBOX_WINDOW,
+        CTRLMODE_STORAGE_WINDOW,
+        CTRLMODE_PRESENT_WINDOW,
+    ];
+
+    public override void draw()
+    {
+        var game = m_iGDS;
+        var g = InstanceManager.get<Graphics>(INSTANCEID.GRAPHICS);
+        var saved = GuiManager.pushSetting(LoadingScreen.Setting, 0, null);
+        game.m_loadEv.draw();
+        game.m_autoGreeting.draw();
+        if (!game.m_progBar.isComplete())
+            DrawLoading(game, g);
+        else
+            DrawField(game, g);
+        GuiManager.popSetting(saved);
+    }
+
+    /// <summary>The flags that the parts read, from the open screens and the game master's screenshot mode.</summary>
+    public static int DrawControlFlags(GameDataSet game)
+    {
+        int flags = DCF_NONE;
+        // TODO(quests): DCF_UI_HIDE while the world map's widget screen or the adventure note is open
+        // TODO(features): 13, or 15 without the character, while the screenshot layer is open; DCF_UI_HIDE while its control hides the UI; DCF_NOMYCHARA when it does not draw the own character
+        // TODO(quests): DCF_UI_HIDE when CNpcManager has switched the main UI off; DCF_EVENT while its layer is open
+        // TODO(media): the playing cutscene's flags, outside CTRLMODE_MENU_NAVI
+        int hidden = game.m_myGMStatusFlags & DCF_NOMYCHARA;
+        flags |= game.m_GmSSMode switch
+        {
+            GMSS_MODE_MOVIE => hidden | DCF_UI_HIDE | DCF_NONAME | DCF_GM_MOVIE,
+            GMSS_MODE_MOVIE_WITH_NAME => hidden | DCF_UI_HIDE | DCF_GM_MOVIE,
+            GMSS_MODE_MOVIE_NO_MYCHARA_PCNONAME => hidden | DCF_PCNONAME,
+            GMSS_MODE_MOVIE_PCNONAME => DCF_PCNONAME,
+            GMSS_MODE_NO_MYCHARA => hidden,
+            _ => 0,
+        };
+        return flags;
+    }
+
+    private static void DrawLoading(GameDataSet game, Graphics g)
+    {
+        LoadingScreen.FillBlack();
+        int before = GuiManager.addBasePriority(5);
+        bool tipsWait = game.m_miniGame.m_miniGameVisible && !game.m_miniGame.tipsDrawFlag();
+        if (game.m_autoGreeting.endCheck() && (game.m_loadEv.endCheck() || tipsWait))
+            game.m_tips.draw(g);
+        LoadingScreen.DrawBar(game.m_progBar, g);
+        // TODO(hud): GameMenu.SetMenuWindowDisp(false, false, false)
+        GuiManager.setBasePriority(before);
+    }
+
+    private void DrawField(GameDataSet game, Graphics g)
+    {
+        int flags = DrawControlFlags(game);
+        if (!game.getFullScreenMode() || FieldBehindFullScreen.Contains(game.m_controlMode))
+            DrawWorld(game, g, flags);
+        else
+            LoadingScreen.FillBlack();
+
+        // TODO(features): while the screenshot control hides the UI, only hide the menu windows
+        if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
+            subTargetMsgDraw();
+        // TODO(hud): unless DCF_GM_MOVIE, the game menu's sub-chat shortcut ring (which may end the drawing here) and its shortcut dialog
+        if (game.m_exclusiveLayer is { } layer)
+        {
+            // TODO(hud): hide the menu windows
+            layer.draw(g);
+            // TODO(items): in CTRLMODE_PLDEAD with the death shop open, dim the screen (black, alpha 128, priority 3700)
+            // TODO(social): over a CTRLMODE_CHAT_MODE_WINDOW layer, CMessageUI.draw
+        }
+        else
+        {
+            // TODO(hud): control mode 0 shows or hides the menu windows; control mode 1 draws the game menu with its frame
+            // TODO(field): the death and revive modes draw their screens
+        }
+
+        // TODO(social): CTradeManageInfo.draw; TODO(party): CPartyManageInfo.draw
+        if ((flags & DCF_GM_MOVIE) == 0)
+        {
+            // TODO(presentation): the adventure notifier, unless the book, the chat log or the view select is open
+            game.m_AreaWarpInfo.draw(g, 0);
+            // TODO(hud): the exclusive dialogs of draw_AreaWarpAndExclusiveWindow
+        }
+
+        // TODO(field): MyCharacterController.draw(g, 0, flags)
+        // TODO(hud): GameDataSet.phoneInfoDirectDraw(flags)
+        // TODO(features): CScreenShotControl.draw when open
+        // TODO(hud): unless DCF_GM_MOVIE, GameMenu.drawTutorialDialog; TODO(quests): MenuNavi.draw
+    }
+
+    /// <summary>Buckets before the own character are the 3D layers; the rest are drawn over it.</summary>
+    private void DrawWorld(GameDataSet game, Graphics g, int flags)
+    {
+        // TODO(engine3d): IQVO3DEngine.setView(CameraParam.m_currentView)
+        int split = Math.Min(DRAWPRIORITY_MAX, m_after2DPriority);
+        DrawBuckets(g, 0, split, flags);
+        // TODO(engine3d): the own character: only its pose with DCF_NOMYCHARA, without m_isDrawMe or in first person; else its shadow, its scale m_myModelScale and its drawing
+        // TODO(quests): unless DCF_NOMYCHARA or CTRLMODE_SCREEN_SHOT, the tracking arrows; TODO(field): the target circle on the sub-target or the selection
+        // TODO(combat): the own cast effect, with the 3D effects option on
+        DrawBuckets(g, Math.Max(m_after2DPriority, 0), DRAWPRIORITY_MAX, flags);
+        // TODO(quests): CNpcManager.drawFade(g)
+        _ = game;
+    }
+
+    private void DrawBuckets(Graphics g, int first, int end, int flags)
+    {
+        for (int bucket = first; bucket < end; bucket++)
+            foreach (var entry in m_drawOrderObserver[bucket])
+                entry.observer.draw(g, entry.drawType, flags);
+    }
+
+    /// <summary>The hint of the sub-target window, which tells whom to choose.</summary>
+    public void subTargetMsgDraw()
+    {
+        // TODO(combat): the sub-target window's group view picks message 1805 (players), 1806 (monsters) or 1798, drawn on the three SHORTCUT_INFO pictures
+    }
+}

@@ -1,0 +1,164 @@
+namespace Qvo.Client.mainMode;
+
+// Entering the field, once for every zone.
+public sealed partial class ModeGameMain
+{
+    private const int ItemShortcutSlots = 8;
+    private const int LastPlainClass = 4;
+    private const int NoClass = 255;
+
+    public override void cleanUp()
+    {
+        m_entryFailure = null;
+        try
+        {
+            PrepareField();
+        }
+        catch (OutOfMemoryException failure)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "ModeGameMain.cleanUp()中でOutOfMemoryError例外発生！");
+            m_entryFailure = failure;
+        }
+        catch (Exception failure)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "ModeGameMain.cleanUp()中で例外発生！ " + failure);
+            m_entryFailure = failure;
+        }
+
+        FinishEntry(m_iGDS);
+    }
+
+    private void PrepareField()
+    {
+        var game = m_iGDS;
+        // TODO(field): DrawObjectManager.cleanUp()
+        SaveConnectionType(game);
+        if (InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).getAstarMap() is { } routes)
+            game.m_astar.initialize(routes, GameDataSet.MAPCELL_SIZE);
+
+        // TODO(hud): CNumberEffect.cleanup() and CInstructionUI.cleanup()
+        game.clearDeadProc();
+        game.m_myMotionNum = 0;
+        game.m_userActionLog.cleanup();
+        game.setKeyTimeOutLength(GameDataSet.KEYTIMEOUT_NORMAL);
+        game.m_myStatus.Clear();
+        game.cleanUpAreaWarpData();
+        game.m_AreaWarpInfo.closeInfo(0);
+        // TODO(quests): forget the last NPC talked to
+        // TODO(hud): m_gameMenu = new GameMenu()
+        EnterQuestGuide(game);
+        // TODO(quests): clear the request time of the adventure note's details
+        // TODO(hud): GameMenu.initialize(m_multiKeyInput, game), cleanup(), SetMenuWindowDisp(false, false, false)
+
+        game.resetInputMyCharacterControl();
+        m_multiKeyInput.cleanup();
+        // TODO(field): InputController's touch events cleared
+        game.changedDisplayStyle();
+        game.setBattleMode(false);
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clearChangedAttackMode();
+        game.stopCasting(reverberations: false);
+        game.resetFullScreenMode();
+        ResetWindows(game);
+
+        // TODO(hud): the game menu's background frame takes UI part 2 and the centre colour (36, 80, 92, 255)
+        // TODO(hud): GameMenu.m_currentClass = m_myClass for 0 to 4, else NoClass
+        // TODO(engine3d): GameDataSet.createMyCharacter(), and the target circle: a QVOPlayerCharacter of model TARGETCIRCLE_PC_LODINSTANCE labelled "targetCircle" in m_targetCircle
+
+        foreach (var observer in m_gameObserver)
+            observer.cleanup();
+
+        // TODO(field): PlayerControlData.addTouchCheck(CMainUI) and (its m_shortcutManager2), once the HUD exists
+        game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
+        // TODO(field): MyCharacterController.resetAutoRun()
+        // TODO(field): GameDataSet.updateTarget(none) and setSubTargetState(mode 0, -1, -1, ..., "")
+        // TODO(social): CMessageWindow.openWindow()
+        game.cancelEventCamera(-1);
+        game.m_myCamera.reset();
+        // TODO(field): CameraController.cameraReset()
+        // TODO(field): prepare the revive dialog
+        buildGestureMenu();
+    }
+
+    private static void SaveConnectionType(GameDataSet game)
+    {
+        var options = m_gods;
+        bool inUse = game.m_netConnectionType;
+        bool changed = inUse != options.isConnectionType();
+        if (changed)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"SaveConnectionType: {options.isConnectionType()} -> {inUse}");
+            options.setConnectionType(inUse);
+        }
+
+        if (inUse && options.isHttpChangeTime() != 0)
+        {
+            options.setHttpChangeTime(0);
+            options.save();
+        }
+        else if (changed)
+            options.save();
+    }
+
+    private static void EnterQuestGuide(GameDataSet game)
+    {
+        bool skip =
+            game.isTutorialZone()
+            || game.isRaidBossZone()
+            || game.isWorldEventZone()
+            || game.isChallengeMapZoneType()
+            || game.m_shownQuestNaviUI
+            || !m_gods.isDispAdventureNote();
+        if (skip)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"skip show QuestNaviUI: m_shownQuestNaviUI={game.m_shownQuestNaviUI}");
+            game.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+            game.m_shownQuestNaviUI = true;
+        }
+        else
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"start control QuestNaviUI: m_shownQuestNaviUI={game.m_shownQuestNaviUI}");
+            game.changeControlMode(GameDataSet.CTRLMODE_QUEST_NAVI_UI);
+        }
+    }
+
+    /// <summary>The field's windows forget the previous zone.</summary>
+    private static void ResetWindows(GameDataSet game)
+    {
+        // TODO(party): CPartyMemberWindow2.cleanup, the member id list, member records and leader id -1, the party join inquiry, invite, PartyRecruitManager and its list
+        // TODO(growth): CPlayerStatusWindow.resetAvatarData, succession skill, skill list, job change (to reload)
+        // TODO(items): CItemShortCutWindow, CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
+        game.m_syncItemManager.cleanupGameMain();
+        // TODO(quests): book, quest, view select, adventure note (to reload), guidance window, treasure information, CNpcManager, CharaPosManager
+        // TODO(social): fixed-phrase chat list, action parameter input, chat window, player search, pop-up window, chat mode, developer talk
+        // TODO(hud): CMainUI.initialize, info and request-wait windows, map escape, operation guide
+        // TODO(social): CMessageUI.initialize and cleanup, an observer of the chat window and a touch-check receiver of PlayerControlData
+        // TODO(features): logout window, options window (in the main game), screenshot control, buff details
+        // TODO(combat): sub-target select
+        // TODO(gacha): dress-up gacha
+        InstanceManager.find<DelayProcessManager>(INSTANCEID.DELAYPROCESS_MANAGER)?.cleanup();
+    }
+
+    /// <summary>Runs whatever happened before it, so that the bar and the shortcuts are always ready.</summary>
+    private void FinishEntry(GameDataSet game)
+    {
+        game.m_progBar.setRealProgress(100);
+        game.m_progBar.setViewProgress(99);
+        // TODO(hud): GameMenu.shortcutDialogInit()
+        for (int slot = 0; slot < ItemShortcutSlots; slot++)
+        {
+            long itemId = game.getItemShortcutDataEx(game.m_myCharacterId, slot);
+            // TODO(items): CItemShortCutWindow.RendoItemSet(slot, itemId, itemId is 1, 2 or 3 ? itemId : 0, false)
+            _ = itemId;
+        }
+
+        // TODO(hud): ShortcutManager2.m_showInfoDispByRecvShortcutData = true
+        // TODO(quests): TrackingArrowManager.init()
+        // TODO(field): clear the revive-point data and the death text
+        // TODO(hud): create and load GameMenu.m_menuLimitInfo when absent
+        // TODO(hud): clear the boss-appearance and the two defensive-war count-downs
+        // TODO(items): GameDataSet.openPayItemVendorWindowEx(0, 0, 99, 0)
+        var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
+        requests.clientGachaPointRequest();
+        requests.clientAccountPointRequest();
+    }
+}

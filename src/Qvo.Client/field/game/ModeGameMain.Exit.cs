@@ -1,0 +1,58 @@
+namespace Qvo.Client.mainMode;
+
+// Leaving the field: every release runs, even when one before it fails.
+public sealed partial class ModeGameMain
+{
+    public override void exit()
+    {
+        var game = m_iGDS;
+        Release("GameDataSet.exit", game.exit);
+        // TODO(field): MyCharacterController.saveCameraConfig()
+        Release("exclusive layer", () => CloseLayer(game));
+        // TODO(party): CPartyManageInfo.cleanup(); TODO(social): CTradeManageInfo.cleanup()
+        // TODO(hud): hide the menu windows and close the information dialog
+        // TODO(items): leave the auto-equip dialog when open
+        // TODO(combat): stop auto-attack, assault mode and casting
+        Release("auto-run", () => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
+        // TODO(field): DrawObjectManager.setSelect(-1, -1, user selection) and clear the target
+        // TODO(features): close the screenshot control and the screenshot layer
+        foreach (var observer in m_gameObserver)
+            Release($"{observer.GetType().Name}.exit", observer.exit);
+        // TODO(presentation): release the weather manager
+        Release("stage map", InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
+        // TODO(engine3d): destroy the own model and the target circle
+        // TODO(field): DrawObjectManager.destroy()
+        // TODO(gacha): ItemGachaManager.cleanup() and reset the gacha tutorial state
+        // TODO(media): CutsceneManager.Destroy()
+        // TODO(party): PartyRecruitManager.cleanup()
+        Release("texture arrays", TextureArrayRendo.getCommon().destroyAll);
+        Release(
+            "model resources",
+            () => InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).unloadModelResource()
+        );
+        // TODO(growth): leave the player status window
+        // TODO(quests): TrackingArrowManager.destroy()
+        // TODO(hud): leave the number effects and the instruction UI
+        // TODO(field): close the revive dialog when open and delete its check box and text
+    }
+
+    private static void CloseLayer(GameDataSet game)
+    {
+        var layer = game.m_exclusiveLayer;
+        game.changeExclusiveLayer(null, game.m_controlMode, false, 0);
+        layer?.exitLayer();
+    }
+
+    /// <summary>One failing release is logged and the others still run, so that nothing of the zone is left behind.</summary>
+    private static void Release(string what, Action release)
+    {
+        try
+        {
+            release();
+        }
+        catch (Exception failure)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ModeGameMain.exit {what} e={failure}");
+        }
+    }
+}

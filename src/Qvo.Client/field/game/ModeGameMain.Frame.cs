@@ -1,0 +1,187 @@
+namespace Qvo.Client.mainMode;
+
+// One frame of the field's logic.
+public sealed partial class ModeGameMain
+{
+    private const int VibrationMilliseconds = 300;
+    private const int HealItemChoiceMilliseconds = 1999;
+    private const int UseItemResultRetries = 4;
+    private const int UseItemResultQueryCommand = 8;
+    private const int UseItemErrorMilliseconds = 5000;
+
+    /// <summary>The loading bar is advanced by at least this much, so that it completes in the first frame.</summary>
+    private const double BarStepSeconds = 500.0;
+
+    public override void proceed()
+    {
+        var game = m_iGDS;
+        // TODO(hud): m_linkLine?.proceed() and m_myLinkLine?.proceed()
+        game.m_loadEv.proceed();
+        game.m_autoGreeting.proceed();
+        // TODO(social): SnsFriend.proceed()
+        if (!game.m_progBar.isComplete())
+            ProceedLoading(game);
+        else
+            ProceedField(game);
+    }
+
+    private void ProceedLoading(GameDataSet game)
+    {
+        var bar = game.m_progBar;
+        int dots = m_cleanupAnimCnt / 10 - m_cleanupAnimCnt / 50 * 5;
+        bar.setLabel(Util.getGameMessage(Msg.EnteringField) + new string('.', dots));
+        m_cleanupAnimCnt++;
+
+        // The engine's own frame time, in seconds; at least half a thousand, so the bar is full at once.
+        bar.procceed((int)(Math.Max(Clock.Delta, BarStepSeconds) * 1000));
+        if (!bar.isComplete())
+            return;
+
+        InstanceManager.find<CVibration>(INSTANCEID.VIBRATION_CTR)?.startVibration(VibrationMilliseconds);
+        game.shortcutMoveFlag = false;
+        game.m_miniGame.releaseImage();
+        if (game.m_startTimer == 0)
+            game.m_startTimer = Now;
+        if (game.m_startDeliveryIconTimer == 0)
+            game.m_startDeliveryIconTimer = Now;
+        game.m_loadEv.mapInTimeSet();
+        game.m_autoGreeting.setMapInTime();
+        game.m_autoGreeting.deleteObject();
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).onMapReadyNotify();
+        game.m_userActionLog.addUserActionLog(UserActionLog.ActionType.MAPIN, game.m_onMapReqCount, 0, 0, "MapIn");
+    }
+
+    private void ProceedField(GameDataSet game)
+    {
+        // TODO(engine3d): m_myCharacter and m_targetCircle proceed(frame time, MODEL_PROCEED_LIMIT_TIME_MS, now, 1)
+        // TODO(field): GameDataSet.updateTarget(the selection of DrawObjectManager, user-selected, TargetSelect's range and attack permissions); InputController.onChangedTarget when it changed
+        // TODO(engine3d): ViewVolume.proceed() of the 3D environment
+        game.sendPingProceed();
+        ProceedFieldServices(game);
+        // TODO(hud): m_bossAppearanceTimeLeft, m_defensiveWarTimeLeft01, m_defensiveWarTimeLeft02 and m_saleShopTimer count down by Clock.Delta and stop at 0
+        // TODO(party): PartyRecruitManager.proceed()
+        if (!CheckUseItemResult(game))
+            return;
+
+        ChooseHealItems(game);
+        // TODO(field): death (start the death process when the own character is dead)
+        ProceedOwnMotion(game);
+        // TODO(items): UI_AutoEquipDialog.proceed(frame time)
+        // TODO(quests): CNpcManager.backgroundProceed()
+        // TODO(hud): CInfoDialogManager.proceed(); the move hint goes off while the auto-equip dialog, an NPC event or a busy window is open
+        CloseExclusiveDialogs(game);
+        if (game.m_exclusiveLayer == null && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
+            game.resetFullScreenMode();
+        // TODO(items): the repair payment dialog proceeds when open
+        // TODO(field): revive dialog upkeep
+        game.checkMiniMapMode();
+        ProceedControlMode(game);
+        // TODO(quests): CharaPosManager.proceed(frame time)
+        foreach (var observer in m_gameObserver)
+            observer.proceed(game.m_oneFlameSpeed);
+
+        // TODO(features): CScreenShotControl.proceed(frame time) when open
+        game.m_prevInputMyCharacterControl = game.m_enableInputMyCharacterControl;
+        // TODO(quests): MenuNavi.proceed()
+        game.checkChangeZoneEffectId();
+    }
+
+    private static void ProceedFieldServices(GameDataSet game)
+    {
+        // TODO(growth): popupCheckFreePointWindow()
+        // TODO(hud): proceedInduceWindow()
+        game.checkAreaWarpRequestTimeout();
+        // TODO(presentation): CAdventureNotifier.proceed()
+        // TODO(social): CTradeManageInfo.proceed(frame time)
+        // TODO(party): CPartyManageInfo.proceed(frame time)
+        game.m_AreaWarpInfo.proceed(game.m_oneFlameSpeed);
+        // TODO(combat): the charge timer
+    }
+
+    /// <summary>
+    /// A used item whose result never comes is asked about four times, 20 s apart; then the game ends with an error.
+    /// False when that error was entered.
+    /// </summary>
+    private static bool CheckUseItemResult(GameDataSet game)
+    {
+        int clientTime = game.getUseItemClientTime();
+        if (game.checkUseItemResultTimeout())
+        {
+            int tries = game.getUseItemResultRetryCnt();
+            if (tries >= UseItemResultRetries)
+            {
+                game.setErrorMode1(
+                    Util.getGameMessage(Msg.ConnectLostGameEnds),
+                    UseItemErrorMilliseconds,
+                    0,
+                    GameDataSet.LASTGAMEMODESUB_ERROR_WAIT
+                );
+                return false;
+            }
+
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"UseItemResultRetry: retry cnt={tries} clientTime={clientTime}");
+            QueryUseItemResult(game, tries, clientTime);
+        }
+        else if (game.checkUseItemTimeout())
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"UseItemResultRetry: first clientTime={clientTime}");
+            QueryUseItemResult(game, 0, clientTime);
+            game.clearUseItemTime();
+        }
+
+        return true;
+    }
+
+    /// <summary>Counting the try restarts its timer.</summary>
+    private static void QueryUseItemResult(GameDataSet game, int tries, int clientTime)
+    {
+        game.m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.USE_ITEM_RESULT_RETRY,
+            tries,
+            clientTime,
+            0,
+            null
+        );
+        game.incUseItemResultRetry();
+        InstanceManager
+            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+            .clientItemCommandNotify(UseItemResultQueryCommand, 0, clientTime, 0, game.getSendedItemCommandReqNo());
+    }
+
+    private void ChooseHealItems(GameDataSet game)
+    {
+        if (Now - m_autoSelectCycle > HealItemChoiceMilliseconds)
+        {
+            // TODO(combat): setHealItem(hp: true, fromItemShortcut: true) and setHealItem(hp: false, fromItemShortcut: true)
+            m_autoSelectCycle = Now;
+        }
+
+        // TODO(combat): otherwise choose only the one whose chosen item source id is below 1
+    }
+
+    private static void ProceedOwnMotion(GameDataSet game)
+    {
+        if (game.m_myAttackMotionGo)
+        {
+            // TODO(engine3d): changeMyAction(m_myMotionNum, repeat: false, speed: 1)
+            game.m_myAttackMotionGo = false;
+        }
+        else if (game.isCasting())
+        {
+            // TODO(engine3d): castingProceed(), which keeps the cast motion
+        }
+    }
+
+    /// <summary>An exclusive dialog closes the open window, unless an NPC event is shown.</summary>
+    private static void CloseExclusiveDialogs(GameDataSet game)
+    {
+        if (!game.isOpen_ExclusiveWindow() || game.isOpen_EventWindow())
+            return;
+
+        // TODO(items): clear_IntactMode()
+        int mode = game.m_controlMode;
+        bool change = mode is not (GameDataSet.CTRLMODE_NORMAL or 5 or 6 or 45 or 46 or 47 or 67);
+        game.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, change, 0);
+        // TODO(hud): when the change was asked from CTRLMODE_MENU, GameMenu.cleanup()
+    }
+}

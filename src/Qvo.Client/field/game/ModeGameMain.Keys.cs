@@ -1,0 +1,209 @@
+using static Qvo.Client.wrap.Display;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.mainMode;
+
+// Where the frame's keys and touches go: to the open window, to the current control mode, or to the own character.
+public sealed partial class ModeGameMain
+{
+    public const float MOVE_TUTORIAL_INTERVAL = 1.0f;
+
+    private static readonly int[] DeathModes =
+    [
+        CTRLMODE_PLDEAD,
+        CTRLMODE_PLDEAD_POINT_WINDOW,
+        CTRLMODE_PLDEAD_POINT_BUY,
+        CTRLMODE_PLDEAD_POINT_ERROR,
+        CTRLMODE_PLDEAD_CONFIRM,
+    ];
+
+    public override void keyEventProceed()
+    {
+        var game = m_iGDS;
+        game.m_scMenu = false;
+        game.m_enableInputMyCharacterControl = false;
+        if (!game.isOpen_ExclusiveWindow())
+        {
+            // TODO(features): in a GM screenshot mode, KEY_POUND sends the action command 0x20100200 (1 in GMSS_MODE_UI, else 2)
+            // TODO(hud): GameMenu.subChatShortcutPlay() and shortcutDialogPlay(keys) may take the keys and end the step here
+            if (game.m_exclusiveLayer is { } layer)
+                LayerKeys(game, layer);
+            else
+                ControlModeKeys(game);
+            foreach (var observer in m_gameObserver)
+                observer.keyEventProceed(m_multiKeyInput, game.m_controlMode);
+        }
+
+        // TODO(hud): GameDataSet.keyEventProceed_ExclusiveWindow(keys)
+        // TODO(quests): MenuNavi.keyEventProceed(keys)
+    }
+
+    /// <summary>Writes the own character's input flags from the keys held, pressed, double-clicked and long-pressed.</summary>
+    public static void WriteInputFlags(MultiKeyInput keys, byte[] flags)
+    {
+        bool Held(params int[] any) => any.Any(keys.checkKey);
+        bool Long(params int[] any) => any.Any(keys.checkLongPressKey);
+        bool LongEdge(params int[] any) => any.Any(keys.oneCheckLongPressKey);
+        bool Double(params int[] any) => any.Any(keys.checkDubbleClick);
+        bool Pressed(int key) => keys.oneCheckKey(key);
+
+        bool[] values =
+        [
+            Held(KEY_UP, KEY_W),
+            Held(KEY_DOWN, KEY_S),
+            Held(KEY_LEFT, KEY_Q),
+            Held(KEY_RIGHT, KEY_E),
+            Long(KEY_UP, KEY_W),
+            Long(KEY_DOWN, KEY_S),
+            Long(KEY_LEFT),
+            Long(KEY_RIGHT),
+            LongEdge(KEY_UP, KEY_W),
+            LongEdge(KEY_DOWN, KEY_S),
+            LongEdge(KEY_LEFT),
+            LongEdge(KEY_RIGHT),
+            Double(KEY_UP, KEY_W),
+            Double(KEY_DOWN, KEY_S),
+            Double(KEY_LEFT),
+            Double(KEY_RIGHT),
+            Pressed(KEY_SELECT),
+            Double(KEY_W, KEY_UP) || Pressed(KEY_Y),
+            Pressed(KEY_ESCAPE),
+            .. Enumerable.Range(KEY_A1, ShortcutKeys).Select(Pressed),
+            Held(KEY_A),
+            Held(KEY_D),
+        ];
+        foreach (var (index, on) in values.Index())
+            flags[index] = on ? (byte)1 : (byte)0;
+    }
+
+    private const int ShortcutKeys = 8;
+
+    private static void LayerKeys(GameDataSet game, IExclusiveLayer layer)
+    {
+        if (!layer.keyEventProceed(InstanceManager.get<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN).m_multiKeyInput))
+        {
+            layer.closeLayer();
+            GuiManager.ResetAllHit();
+        }
+
+        game.observateExclusiveLayer();
+        // TODO(hud): when the layer now open is an NPC event and a tutorial hint is shown, GameMenu.SetTutorialEnable(0, false)
+        // TODO(field): InputController.onNormalControl() in CTRLMODE_SUBTARGET_WINDOW, else onNonActiveControl()
+    }
+
+    private void ControlModeKeys(GameDataSet game)
+    {
+        switch (game.m_controlMode)
+        {
+            case CTRLMODE_NORMAL:
+                NormalControlKeys(game);
+                break;
+            case CTRLMODE_MENU:
+                // TODO(field): InputController.onNonActiveControl()
+                onMenuControl();
+                break;
+            case var mode when DeathModes.Contains(mode) || mode == CTRLMODE_PL_REVIVE:
+                // TODO(field): the death and revive keys
+                break;
+            case CTRLMODE_MINIMAP:
+                // TODO(field): InputController.onMiniMapFullScreenControl()
+                break;
+            case CTRLMODE_MENU_NAVI:
+                // TODO(field): InputController.onNormalControl()
+                break;
+        }
+    }
+
+    private void NormalControlKeys(GameDataSet game)
+    {
+        // TODO(field): InputController.onNonActiveControl() while a tutorial hint is shown, else onNormalControl(), which
+        // enables field input when no button took the keys; until it is wired, field input is always enabled here.
+        game.m_enableInputMyCharacterControl = true;
+        if (game.m_controlMode != CTRLMODE_NORMAL)
+            return;
+
+        // TODO(hud): GameMenu.guiShortcutButtonPlay(); hide the menu windows during the notifier's cut-in
+        // TODO(equipment): CSupportGetWindow.requestSupportGetCommand() when checkAutoPepEffect says so
+        // TODO(hud): the tutorial hints of the field (types 0 to 4), the talk, battle, camera and move hints, with their
+        // timers m_tutorialTimer and m_moveTutorialInterval (MOVE_TUTORIAL_INTERVAL)
+    }
+
+    /// <summary>The game menu of control mode 1.</summary>
+    public void onMenuControl()
+    {
+        // TODO(hud): take GameMenu.procedMainWindow() or proceed(); a result of 0 or more runs gestureMenuExec, -2 closes the menu
+    }
+
+    /// <summary>The control mode's part of the frame, or the open window's.</summary>
+    private void ProceedControlMode(GameDataSet game)
+    {
+        if (game.m_exclusiveLayer is { } layer)
+        {
+            if (!layer.proceed(game.m_oneFlameSpeed))
+            {
+                layer.closeLayer();
+                GuiManager.ResetAllHit();
+            }
+
+            game.observateExclusiveLayer();
+            if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
+                CopyTouches(game);
+            else
+                ClearInput(game);
+            return;
+        }
+
+        switch (game.m_controlMode)
+        {
+            case CTRLMODE_NORMAL:
+                NormalControl(game);
+                break;
+            case var mode when DeathModes.Contains(mode):
+                // TODO(field): the death modes' frame
+                break;
+            case CTRLMODE_QUEST_NAVI_UI:
+                game.m_shownQuestNaviUI = true;
+                break;
+        }
+    }
+
+    private void NormalControl(GameDataSet game)
+    {
+        if (!game.m_myStatus.isMovable())
+        {
+            // TODO(combat): AttackKeepAndEffect.stopAutoRun()
+            Array.Clear(game.m_inputMyCharacterControl);
+        }
+
+        // TODO(quests): the same when StageAdapter.isWorldMapOpened()
+        // TODO(hud): or the game menu's tutorial type is 2, 3 or 4
+        if (!game.m_enableInputMyCharacterControl)
+        {
+            ClearInput(game);
+            return;
+        }
+
+        // Keys pressed while field input was off are dropped, so that a closing window does not move the character.
+        if (!game.m_prevInputMyCharacterControl)
+        {
+            m_multiKeyInput.cleanup();
+            InputRendo.Reset();
+        }
+
+        WriteInputFlags(m_multiKeyInput, game.m_inputMyCharacterControl);
+        CopyTouches(game);
+        // TODO(combat): TargetSelect.autoSelectTarget()
+    }
+
+    private static void CopyTouches(GameDataSet game)
+    {
+        game.m_touchMyCharacterControl.Clear();
+        game.m_touchMyCharacterControl.AddRange(InputRendo.Points.Take(InputRendo.CountPoint));
+    }
+
+    private static void ClearInput(GameDataSet game)
+    {
+        Array.Clear(game.m_inputMyCharacterControl);
+        game.m_touchMyCharacterControl.Clear();
+    }
+}
