@@ -197,13 +197,12 @@ public sealed partial class ModeGameMain
 
     private static void CopyTouches(GameDataSet game)
     {
-        game.m_touchMyCharacterControl.Clear();
-        game.m_touchMyCharacterControl.AddRange(InputRendo.Points.Take(InputRendo.CountPoint));
+        game.m_touchMyCharacterControl = InputRendo.Points[..InputRendo.CountPoint];
     }
 
     private static void ClearInput(GameDataSet game)
     {
         Array.Clear(game.m_inputMyCharacterControl);
-        game.m_touchMyCharacterControl.Clear();
+        game.m_touchMyCharacterControl = [];
     }
 }

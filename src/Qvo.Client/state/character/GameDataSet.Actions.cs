@@ -210,7 +210,7 @@ public sealed partial class GameDataSet
     {
         Array.Clear(m_inputMyCharacterControl);
         m_enableInputMyCharacterControl = m_prevInputMyCharacterControl = false;
-        m_touchMyCharacterControl.Clear();
+        m_touchMyCharacterControl = [];
     }
 
     public void SetTimeAnimd() => m_LastNPCEvent = Now;
