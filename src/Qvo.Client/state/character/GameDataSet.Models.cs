@@ -31,6 +31,24 @@ public sealed partial class GameDataSet
     public const int OBJECT_GROUP_MYSELF = 32;
     public const int OBJECT_GROUP_NPC = 64;
 
+    private const int RefinedHumanOffset = 100000;
+
     /// <summary>The own character's model; none outside the field.</summary>
     public QVOPlayerCharacter? m_myCharacter;
+
+    /// <summary>Builds a human body, the refined one when the option asks for it.</summary>
+    public bool createHumanModel(
+        QVOPlayerCharacter character,
+        int modelNo,
+        Vector3D? hintSize,
+        bool useHiReso,
+        string? label,
+        float startAlpha,
+        float goalAlpha
+    )
+    {
+        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        int number = options?.isHumanRefineModel() == true ? modelNo + RefinedHumanOffset : modelNo;
+        return character.setModel(number, hintSize, useHiReso, label, startAlpha, goalAlpha);
+    }
 }

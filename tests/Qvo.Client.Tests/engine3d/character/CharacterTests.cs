@@ -1,0 +1,360 @@
+using System.Numerics;
+using Qvo.Client.bz3d;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.qvoRendo;
+using Qvo.Client.zrMobile;
+using Rendo;
+using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+
+namespace Qvo.Client.Tests;
+
+public sealed class CharacterTests : IDisposable
+{
+    private const int SwordType = GameDataSet.WEAPON_TYPE_SWORD;
+
+    private readonly CharacterStage m_stage = new();
+
+    public void Dispose() => m_stage.Dispose();
+
+    [Fact]
+    public void A_dressed_person_shows_only_once_its_hair_is_on_and_holds_its_weapon_in_the_hand()
+    {
+        var person = m_stage.Person(0, 11, 12, 2, items: (ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType));
+        Assert.False(person.isModelCreated());
+        Assert.True(person.hasUnsettingTexture());
+
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        m_stage.Frame();
+        m_stage.Frame();
+
+        var link = person.findLinkModel()!;
+        Assert.True(link.visible);
+        Assert.Equal(0, person.getAction());
+        var hand = CharacterStage.Bone(person, "item_Hand_0_R").Transform;
+        var sword = CharacterStage.ItemObject(person, ATTACH_ID_HND_R)!.Transform;
+        Assert.True(sword.IsWithin(hand));
+        var head = CharacterStage.Bone(person, "head").Transform;
+        Assert.True(CharacterStage.ItemObject(person, ATTACH_ID_HAIR)!.Transform.IsWithin(head));
+
+        // A swing carries the sword along with the hand.
+        var (before, grip) = (sword.Position, Vector3.Distance(sword.Position, hand.Position));
+        person.changeAction(MOTION_ATK1, false, false);
+        for (int frame = 0; frame < 4; frame++)
+            m_stage.Frame();
+        Assert.True(Vector3.Distance(before, sword.Position) > 1);
+        Assert.Equal(grip, Vector3.Distance(sword.Position, hand.Position), 0.01f);
+        Assert.True(person.findWeaponType(SwordType));
+    }
+
+    [Fact]
+    public void A_lineup_of_dressed_people_idles_in_the_light()
+    {
+        QVOPlayerCharacter[] lineup =
+        [
+            m_stage.Person(
+                0,
+                12,
+                12,
+                2,
+                460,
+                (ATTACH_ID_HEAD, 20363, 2, -1),
+                (ATTACH_ID_BACK, CharacterStage.Cape, 1, -1),
+                (ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType),
+                (ATTACH_ID_ARM_L, CharacterStage.Shield, 1, GameDataSet.WEAPON_TYPE_SHIELD)
+            ),
+            m_stage.Person(1, 21, 13, 6, 757, (ATTACH_ID_HEAD, 20330, 1, -1), (ATTACH_ID_BACK, 20262, 2, -1)),
+            m_stage.Person(0, 7, 7, 9, 758, (ATTACH_ID_HEAD, CharacterStage.Helmet, 1, -1)),
+            m_stage.Person(1, 24, 4, 22, 427, (ATTACH_ID_HEAD, 20637, 1, -1), (ATTACH_ID_BACK, 20619, 1, -1)),
+        ];
+        for (int index = 0; index < lineup.Length; index++)
+        {
+            lineup[index].setPos(new Vector3D(-36 + 24 * index, 0, 0));
+            lineup[index].setRotate(180 + 20 - 13 * index);
+        }
+        m_stage.FramesUntil(() => lineup.All(CharacterStage.IsReady));
+        for (int frame = 0; frame < 20; frame++)
+            m_stage.Frame();
+
+        m_stage.Engine.Save("character-lineup");
+        Assert.All(lineup, person => Assert.True(person.findLinkModel()!.visible));
+        Assert.False(lineup[2].m_attachs[ATTACH_ID_HAIR]!.m_obj!.m_visible);
+    }
+
+    [Fact]
+    public void A_person_whose_hair_is_taken_off_is_not_drawn_until_it_has_hair_again()
+    {
+        var person = m_stage.Person(1, 0, 0, 5);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        m_stage.Frame();
+        m_stage.Frame();
+        Assert.True(person.findLinkModel()!.visible);
+
+        person.setAttachItem(ATTACH_ID_HAIR, -1, 0, -1, -1, "test");
+        m_stage.Frame();
+        m_stage.Frame();
+        Assert.False(person.isModelCreated());
+        Assert.False(person.findLinkModel()!.visible);
+
+        person.setHair(0, 5);
+        m_stage.FramesUntil(person.isModelCreated);
+        m_stage.Frame();
+        m_stage.Frame();
+        Assert.True(person.findLinkModel()!.visible);
+    }
+
+    [Fact]
+    public void A_helmet_hides_the_hair_and_taking_it_off_shows_the_hair_again()
+    {
+        var person = m_stage.Person(0, 2, 4, 3, items: (ATTACH_ID_HEAD, CharacterStage.Helmet, 1, -1));
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        var hair = person.m_attachs[ATTACH_ID_HAIR]!.m_obj!;
+        m_stage.FramesUntil(() => !hair.m_visible, 10);
+
+        person.detachItem(ATTACH_ID_HEAD, false);
+        Assert.True(hair.isVisible());
+        Assert.Null(person.m_attachs[ATTACH_ID_HEAD]);
+
+        person.setAttachItem(ATTACH_ID_HEAD, CharacterStage.StrawHat, 1, -1, -1, "test");
+        for (int frame = 0; frame < 10; frame++)
+            m_stage.Frame();
+        Assert.True(hair.isVisible());
+    }
+
+    [Fact]
+    public void Going_back_to_a_hair_costs_no_load_and_another_colour_is_another_model()
+    {
+        var person = m_stage.Person(1, 0, 4, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        var first = person.m_attachs[ATTACH_ID_HAIR]!.m_obj;
+
+        person.setHair(5, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        person.setHair(4, 1);
+        Assert.Same(first, person.m_attachs[ATTACH_ID_HAIR]!.m_obj);
+        person.setHair(4, 2);
+        Assert.NotSame(first, person.m_attachs[ATTACH_ID_HAIR]!.m_obj);
+
+        Assert.Equal(3, person.m_hairCache.m_cache.Count);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+    }
+
+    [Fact]
+    public void Requests_made_while_the_body_loads_wait_one_to_a_slot_and_come_after_the_face()
+    {
+        var person = m_stage.Person(0, 3, 1, 1);
+        person.setAttachItem(ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType, -1, "a");
+        person.setAttachItem(ATTACH_ID_HND_R, CharacterStage.Sword, 2, SwordType, -1, "b");
+        person.setAttachItem(ATTACH_ID_ARM_L, CharacterStage.Shield, 1, GameDataSet.WEAPON_TYPE_SHIELD, -1, "c");
+        person.detachItem(ATTACH_ID_ARM_L, false);
+
+        Assert.Single(person.m_attachItemList, request => request.m_attachId == ATTACH_ID_HND_R);
+        Assert.Equal(2, person.m_attachItemList.Find(request => request.m_attachId == ATTACH_ID_HND_R)!.m_texId);
+
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        Assert.Equal(2, person.m_attachedItems[ATTACH_ID_HND_R].m_texId);
+        Assert.Null(person.m_attachs[ATTACH_ID_ARM_L]);
+        Assert.Empty(person.m_attachItemList);
+        Assert.Equal(3, person.getFace());
+    }
+
+    [Fact]
+    public void A_leg_texture_is_shown_from_one_and_taking_it_off_brings_back_the_base()
+    {
+        var person = m_stage.Person(1, 0, 0, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+
+        person.setAttachItem(ATTACH_ID_LEG, 0, 757, -1, -1, "test");
+        m_stage.FramesUntil(() => CharacterStage.LegTexture(person).Contains("bodylw_756"), 10);
+        person.setAttachItem(ATTACH_ID_LEG, -1, 0, -1, -1, "test");
+        m_stage.FramesUntil(() => CharacterStage.LegTexture(person).Contains("bodylw_000"), 10);
+    }
+
+    [Fact]
+    public void An_unknown_number_falls_back_to_the_plain_figure_and_keeps_its_number()
+    {
+        var figure = new QVOPlayerCharacter { m_async = true, m_asyncNoWait = true };
+        figure.create();
+
+        Assert.True(figure.setModel(123456, null, false, "test"));
+
+        Assert.Equal(123456, figure.getModelNo());
+        Assert.Equal("unknown", figure.getModelName());
+        Assert.False(figure.isHumanModel());
+        figure.destroy();
+    }
+
+    [Fact]
+    public void Motions_change_by_the_rules_and_cross_fade()
+    {
+        var person = m_stage.Person(0, 0, 0, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        Assert.Equal(MOTION_CAST, person.getLastCastAction());
+
+        person.changeAction(MOTION_ATK1, false, false);
+        person.changeAction(MOTION_DAMAGE, false, false);
+        Assert.Equal(MOTION_ATK1, person.getAction());
+        person.changeAction(MOTION_ATTACK06_L, false, false);
+        person.changeAction(MOTION_DAMAGE, false, false);
+        Assert.Equal(MOTION_DAMAGE, person.getAction());
+
+        person.changeAction(MOTION_IDOL, true, false);
+        m_stage.Frame();
+        person.setActionForm(true, true, false, false, false, false, false, false, false, false, false, false);
+        Assert.Equal(MOTION_RUN, person.getAction());
+        m_stage.Frame();
+        person.setActionForm(false, false, false, false, false, false, false, false, false, false, false, false);
+        m_stage.Frame();
+        var clips = person.getGobo()!.Get<ClipPlayer>()!;
+        Assert.Equal(2, clips.States.Count(state => state.Enabled));
+    }
+
+    [Fact]
+    public void Sitting_goes_down_stays_and_stands_up_before_the_bow_that_waited()
+    {
+        var person = m_stage.Person(1, 0, 0, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+
+        void Form(bool sit, bool bow) =>
+            person.setActionForm(false, false, false, false, sit, false, bow, false, false, false, false, false);
+
+        Form(sit: true, bow: false);
+        Assert.Equal(MOTION_SITDOWN, person.getAction());
+        m_stage.FramesUntil(() =>
+        {
+            Form(sit: true, bow: false);
+            return person.getAction() == MOTION_SITTING;
+        });
+
+        Form(sit: false, bow: true);
+        Assert.Equal((MOTION_STANDUP, MOTION_BOW), (person.getAction(), person.m_standNextAct));
+        m_stage.FramesUntil(() =>
+        {
+            Form(sit: false, bow: false);
+            return person.getAction() == MOTION_BOW;
+        });
+        Assert.Equal(-1, person.m_standNextAct);
+    }
+
+    [Fact]
+    public void A_fallen_character_may_go_once_it_lies_dead_for_the_delay()
+    {
+        var person = m_stage.Person(0, 0, 0, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+
+        person.changeAction(MOTION_DOWN, false, false);
+        Assert.False(person.checkNoCharaDelete(3));
+        m_stage.FramesUntil(() => person.getAction() == MOTION_DEAD, 200);
+        m_stage.Frame();
+        Assert.False(person.checkNoCharaDelete(3));
+
+        m_stage.Engine.Time.Advance(TimeSpan.FromMilliseconds(3001));
+        Assert.True(person.checkNoCharaDelete(3));
+        Assert.True(person.checkNoCharaDelete(0));
+    }
+
+    [Fact]
+    public void Weapons_are_asked_of_the_records()
+    {
+        var person = m_stage.Person(
+            0,
+            0,
+            0,
+            1,
+            items:
+            [
+                (ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType),
+                (ATTACH_ID_ARM_L, CharacterStage.Shield, 1, GameDataSet.WEAPON_TYPE_SHIELD),
+            ]
+        );
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+
+        Assert.True(person.findWeaponType(GameDataSet.WEAPON_TYPE_NONE));
+        Assert.True(person.findWeaponTypeL(GameDataSet.WEAPON_TYPE_SHIELD));
+        Assert.False(person.isTwoSword());
+
+        person.setAttachItem(ATTACH_ID_HND_L, CharacterStage.Sword, 1, GameDataSet.WEAPON_TYPE_BOW, -1, "test");
+        Assert.True(person.isTwoSword());
+    }
+
+    [Fact]
+    public void The_transform_ignores_tiny_moves_and_a_zero_scale()
+    {
+        var person = m_stage.Person(0, 0, 0, 1);
+        person.setPos(new Vector3D(10, 0, 5));
+        person.setPos(new Vector3D(10.002f, 0, 5));
+        var at = new Vector3D();
+        Assert.True(person.getPos(at));
+        Assert.Equal(10, at.X);
+
+        Assert.Throws<ArgumentException>(() => person.setScale(0));
+        person.setScale(150);
+        Assert.Equal(150, person.getScale());
+        Assert.Equal(0, person.getHeight());
+        Assert.Equal(90, QVOPlayerCharacter.calcRotate(0, 1));
+        Assert.Equal(0, QVOPlayerCharacter.calcRotate(0, 0));
+        m_stage.Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_character_lets_the_shadow_go_and_brings_it_back()
+    {
+        var person = m_stage.Person(0, 0, 0, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        var link = person.findLinkModel()!;
+        new SceneObject("blobShadow", link.gobo!.Transform).Add<DummyProjector>();
+        link.setID(7, GameDataSet.OBJECT_GROUP_PC);
+        person.setShowShadow(true);
+        m_stage.Frame();
+        m_stage.Frame();
+        Assert.Equal(SHOWSHADOW.SHOW, person.isShowShadow());
+        Assert.True(link.shadowProjector!.Enabled);
+
+        person.setShowShadow(false);
+        Assert.False(link.shadowProjector.Enabled);
+        person.setShowShadow(true);
+        Assert.Equal(SHOWSHADOW.SHOW, person.isShowShadow());
+        Assert.True(link.shadowProjector.Enabled);
+    }
+
+    [Fact]
+    public void Making_and_releasing_two_hundred_characters_leaves_nothing_behind()
+    {
+        // The first round loads the templates that every later one shares.
+        Round();
+        var before = Census();
+
+        for (int round = 0; round < 4; round++)
+            Round();
+
+        Assert.Equal(before, Census());
+    }
+
+    private void Round()
+    {
+        var people = Enumerable
+            .Range(0, 50)
+            .Select(i =>
+                m_stage.Person(
+                    i % 2,
+                    CharacterStage.Faces[i % 22],
+                    CharacterStage.Hairs[i % 20],
+                    CharacterStage.Colours[i % 19],
+                    items: (ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType)
+                )
+            )
+            .ToList();
+        m_stage.FramesUntil(() => people.All(CharacterStage.IsReady), 300);
+        m_stage.Frame();
+        Assert.True(people.All(person => person.findLinkModel()!.visible));
+        people.ForEach(m_stage.Release);
+        m_stage.Engine.StepSeconds(6);
+    }
+
+    private static (int Objects, int Textures, int Meshes, int Linkers) Census() =>
+        (
+            EngineObject.CountLiving<SceneObject>(),
+            EngineObject.CountLiving<Texture>(),
+            EngineObject.CountLiving<Mesh>(),
+            RendoLink.m_inst.linkerList.Length
+        );
+}
