@@ -1,4 +1,5 @@
 using Qvo.Server.Sync;
+using static Qvo.Server.Zones.ObjectLayout;
 
 namespace Qvo.Server.Zones;
 
@@ -12,19 +13,12 @@ public sealed class ObjectImage
     public const int Slots = 40;
 
     private const int DataId = 1;
-    private const int OwnSize = 244;
-    private const int ControlSize = 44;
-    private const int HeadSize = 20;
-    private const int RecordSize = 1626;
-    private const int ControlAt = OwnSize;
-    private const int HeadAt = ControlAt + ControlSize;
-    private const int FirstRecordAt = HeadAt + HeadSize;
-    private const int Size = FirstRecordAt + (Slots * RecordSize);
-    private const int MostAttachments = 20;
-    private const int AttachmentSize = 22;
-    private const int TextSize = 82;
-    private const int NameIdSize = 10;
+    private const int ControlAt = Own.End;
+    private const int HeadAt = ControlAt + Control.End;
+    private const int FirstRecordAt = HeadAt + Head.End;
+    private const int Size = FirstRecordAt + (Slots * Record.Size);
     private const int NoOne = -1;
+    private const int WholePercent = 100;
 
     private readonly ByteImage image = new(Size);
     private readonly SyncStream stream = new(DataId, wideCounts: true);
@@ -33,12 +27,12 @@ public sealed class ObjectImage
 
     public ObjectImage()
     {
-        image.Int32(0, OwnSize);
-        image.Int32(ControlAt, ControlSize);
-        image.Int32(HeadAt, HeadSize);
-        image.Int32(HeadAt + 4, Slots * RecordSize);
-        image.Int32(HeadAt + 8, RecordSize);
-        image.Int32(HeadAt + 12, Slots);
+        image.Int32(Own.Size, Own.End);
+        image.Int32(ControlAt + Control.Size, Control.End);
+        image.Int32(HeadAt + Head.Size, Head.End);
+        image.Int32(HeadAt + Head.AllRecords, Slots * Record.Size);
+        image.Int32(HeadAt + Head.RecordSize, Record.Size);
+        image.Int32(HeadAt + Head.Slots, Slots);
     }
 
     /// <summary>The image as the client holds it after the last frame.</summary>
@@ -59,15 +53,15 @@ public sealed class ObjectImage
         var listed = seen.Where(other => other.Key != own.Key).Take(Slots).ToList();
         foreach (var gone in slots.Keys.Except(listed.Select(other => other.Key)).ToList())
         {
-            image.Bytes.AsSpan(RecordAt(slots[gone]), RecordSize).Clear();
+            image.Bytes.AsSpan(RecordAt(slots[gone]), Record.Size).Clear();
             slots.Remove(gone);
         }
 
         sequence = sequence == int.MaxValue ? 1 : sequence + 1;
         WriteOwn(own);
-        image.Int32(ControlAt + 4, sequence);
-        image.Int32(ControlAt + 8, (int)serverTime);
-        image.Int32(HeadAt + 16, listed.Count);
+        image.Int32(ControlAt + Control.Sequence, sequence);
+        image.Int32(ControlAt + Control.ServerTime, (int)serverTime);
+        image.Int32(HeadAt + Head.Count, listed.Count);
         foreach (var (index, other) in listed.Index())
         {
             if (!slots.TryGetValue(other.Key, out int slot))
@@ -79,90 +73,87 @@ public sealed class ObjectImage
         return new MessageWriter(SV_DRAWOBJECTMANAGER_RENEWRESULT5).Bytes(frame);
     }
 
-    private static int RecordAt(int slot) => FirstRecordAt + (slot * RecordSize);
+    private static int RecordAt(int slot) => FirstRecordAt + (slot * Record.Size);
 
     private static int Clamp16(int value) => Math.Clamp(value, 0, ushort.MaxValue);
 
     private void WriteOwn(FieldObject own)
     {
-        image.Int32(4, 0);
-        image.Text(8, TextSize, own.Title);
-        image.Int32(90, own.Model);
-        image.Int16(94, own.Scale);
-        image.Int16(96, own.Height);
-        image.Int16(98, own.Radius);
-        WriteSize(100, own);
-        image.Int8(112, own.JumpCounter);
-        image.Int16(114, 100);
-        image.Int16(116, own.Radius);
+        image.Int32(Own.GmFlags, 0);
+        image.Text(Own.Title, TextSize, own.Title);
+        image.Int32(Own.Model, own.Model);
+        image.Int16(Own.Scale, own.Scale);
+        image.Int16(Own.NameHeight, own.Height);
+        image.Int16(Own.Radius, own.Radius);
+        WriteSize(Own.Box, own);
+        image.Int8(Own.JumpCounter, own.JumpCounter);
+        image.Int16(Own.SpeedRate, WholePercent);
+        image.Int16(Own.EffectRadius, own.Radius);
     }
 
     /// <summary>The model's box and its centre, from the object's radius and height.</summary>
-    private void WriteSize(int at, FieldObject other)
-    {
-        image.Int16(at, other.Radius * 2);
-        image.Int16(at + 2, other.Height);
-        image.Int16(at + 4, other.Radius * 2);
-        image.Int16(at + 6, 0);
-        image.Int16(at + 8, other.Height / 2);
-        image.Int16(at + 10, 0);
-    }
+    private void WriteSize(int at, FieldObject other) =>
+        image.Write(
+            at,
+            new MessageWriter()
+                .Int16(other.Radius * 2)
+                .Int16(other.Height)
+                .Int16(other.Radius * 2)
+                .Int16(0)
+                .Int16(other.Height / 2)
+                .Int16(0)
+        );
 
     private void WriteRecord(int at, int index, FieldObject other)
     {
-        image.Bytes.AsSpan(at, RecordSize).Clear();
-        image.Int32(at, sequence);
-        image.Int16(at + 4, index);
-        image.Int8(at + 6, other.Group);
-        image.Int32(at + 7, other.Id);
-        image.Int32(at + 11, other.Model);
-        image.Int16(at + 15, other.Scale);
-        image.Int16(at + 17, other.Height);
-        image.Int16(at + 19, other.Radius);
-        WriteSize(at + 21, other);
-        image.Text(at + 33, TextSize, other.Name);
-        image.Text(at + 115, TextSize, other.Title);
+        image.Bytes.AsSpan(at, Record.Size).Clear();
+        image.Int32(at + Record.Sequence, sequence);
+        image.Int16(at + Record.ListIndex, index);
+        image.Int8(at + Record.Group, other.Group);
+        image.Int32(at + Record.Id, other.Id);
+        image.Int32(at + Record.Model, other.Model);
+        image.Int16(at + Record.Scale, other.Scale);
+        image.Int16(at + Record.NameHeight, other.Height);
+        image.Int16(at + Record.Radius, other.Radius);
+        WriteSize(at + Record.Box, other);
+        image.Text(at + Record.Name, TextSize, other.Name);
+        image.Text(at + Record.Title, TextSize, other.Title);
         var (face, hair, hairColor) = other.Looks;
-        image.Int8(at + 197, face);
-        image.Int8(at + 198, hair);
-        image.Int8(at + 199, hairColor);
-        image.Int16(at + 200, other.Condition & 0xFFFF);
-        image.Int8(at + 202, Math.Clamp(other.Level, 0, byte.MaxValue));
-        WritePosition(at + 203, other.Spot, other.Y);
-        image.Int16(at + 215, Clamp16(other.Speed));
-        image.Int16(at + 217, ((other.Rotation % 360) + 360) % 360);
+        image.Int8(at + Record.Face, face);
+        image.Int8(at + Record.Hair, hair);
+        image.Int8(at + Record.HairColor, hairColor);
+        image.Int16(at + Record.ConditionLow, other.Condition & 0xFFFF);
+        image.Int8(at + Record.Level, Math.Clamp(other.Level, 0, byte.MaxValue));
+        WritePosition(at + Record.Position, other.Spot, other.Y);
+        image.Int16(at + Record.Speed, Clamp16(other.Speed));
+        image.Int16(at + Record.Rotation, ((other.Rotation % 360) + 360) % 360);
         var attachments = other.Attachments.Take(MostAttachments).ToList();
-        image.Int8(at + 219, MostAttachments);
-        image.Int8(at + 220, attachments.Count);
+        image.Int8(at + Record.AttachmentRoom, MostAttachments);
+        image.Int8(at + Record.AttachmentCount, attachments.Count);
         foreach (var (number, worn) in attachments.Index())
         {
-            int entry = at + 221 + (number * AttachmentSize);
-            image.Int16(entry, worn.Slot);
-            image.Int16(entry + 2, worn.Model);
-            image.Int16(entry + 4, worn.Texture);
-            image.Int16(entry + 6, worn.WeaponType);
+            image.Write(
+                at + Record.Attachments + (number * AttachmentSize),
+                new MessageWriter().Int16(worn.Slot).Int16(worn.Model).Int16(worn.Texture).Int16(worn.WeaponType)
+            );
         }
 
-        image.Int32(at + 665, other.Hp);
-        image.Int32(at + 669, other.MaxHp);
-        image.Int32(at + 673, NoOne);
-        image.Int8(at + 689, other.JumpCounter);
-        image.Text(at + 690, NameIdSize, "");
-        image.Int32(at + 702, other.StateFlags);
-        image.Int32(at + 706, NoOne);
-        image.Int32(at + 710, NoOne);
-        image.Int16(at + 812, (other.Condition >> 16) & 0xFFFF);
-        image.Int16(at + 814, other.Radius);
-        image.Int16(at + 1455, 100);
-        image.Int16(at + 1461, 32);
-        WritePosition(at + 1425, other.Goal, other.Y);
-        image.Int32(at + 1593, NoOne);
+        image.Int32(at + Record.Hp, other.Hp);
+        image.Int32(at + Record.MaxHp, other.MaxHp);
+        image.Int32(at + Record.HateId, NoOne);
+        image.Int8(at + Record.JumpCounter, other.JumpCounter);
+        image.Text(at + Record.NameId, NameIdSize, "");
+        image.Int32(at + Record.StateFlags, other.StateFlags);
+        image.Int32(at + Record.TargetGroup, NoOne);
+        image.Int32(at + Record.TargetId, NoOne);
+        image.Int16(at + Record.ConditionHigh, (other.Condition >> 16) & 0xFFFF);
+        image.Int16(at + Record.EffectRadius, other.Radius);
+        image.Int16(at + Record.FirstAttackEffectScale, WholePercent);
+        image.Int16(at + Record.BuffRoom, MostBuffs);
+        WritePosition(at + Record.MoveGoal, other.Goal, other.Y);
+        image.Int32(at + Record.HateGroup, NoOne);
     }
 
-    private void WritePosition(int at, FieldPoint spot, int y)
-    {
-        image.Int32(at, (int)spot.X);
-        image.Int32(at + 4, y);
-        image.Int32(at + 8, (int)spot.Z);
-    }
+    private void WritePosition(int at, FieldPoint spot, int y) =>
+        image.Write(at, new MessageWriter().Int32((int)spot.X).Int32(y).Int32((int)spot.Z));
 }

@@ -69,6 +69,34 @@ public sealed class ObjectImageTests
         Assert.DoesNotContain(own.Key, image.Listed);
     }
 
+    [Fact]
+    public void A_player_wears_its_outfit_and_no_more_pieces_than_a_record_holds()
+    {
+        var outfit = new Characters.Outfit
+        {
+            Pieces =
+            [
+                .. Enumerable
+                    .Range(0, 25)
+                    .Select(slot => new Characters.Outfit.Piece
+                    {
+                        Slot = slot,
+                        Models = [20363, 20364],
+                        Texture = 2,
+                    }),
+            ],
+        };
+        var other = new Traveller(null!, new(24, "Fern", new(1, 0, 3, 4, 5, 1000), 3, 0, 1001), null!, outfit);
+        var image = new ObjectImage();
+        image.Next(Own(), [other], 0);
+
+        var record = image.Bytes[308..];
+        Assert.Equal(Hex("0000C351"), Hex(record[11..15]));
+        Assert.Equal(Hex("030405 0000 03"), Hex(record[197..203]));
+        Assert.Equal((20, 20), (record[219], record[220]));
+        Assert.Equal(Hex("0001 4F8C 0002 0000"), Hex(record[(221 + 22)..(221 + 30)]));
+    }
+
     private static Mobile Monster(int id, FieldPoint spot, FieldPoint? goal = null) =>
         new(FieldObject.MonsterGroup, id, 1001, Slime, new(spot, 0, []))
         {
