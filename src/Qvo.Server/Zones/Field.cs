@@ -28,6 +28,7 @@ public sealed class Field
             person.RestsUntil = now + Rest();
         }
 
+        // TODO(combat): a monster that falls leaves the field, and its spawn brings another after a while.
         foreach (var spawn in zone.Rule.Spawns)
         {
             var area = zone.PlaceOf(spawn.At);

@@ -67,6 +67,5 @@ public sealed class ZoneRules
         public int Kind { get; set; }
         public string At { get; set; } = "";
         public int Count { get; set; } = 1;
-        public int Respawn { get; set; } = 30;
     }
 }
