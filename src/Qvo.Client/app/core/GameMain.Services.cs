@@ -56,7 +56,7 @@ public sealed partial class GameMain
         m_iGDS = Register(new GameDataSet(), INSTANCEID.GAMEDATASET);
         m_iGDS.m_phoneInfo = Launcher.getInstance().UniquePhoneInfo;
         m_sendMessage = Register(new SendMessage(), INSTANCEID.SENDMESSAGE);
-        // TODO(field): m_dom = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
+        m_dom = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
         m_osmk = Register(new OneSecMessageKeeper(), INSTANCEID.ONESECMESSAGEKEEPER);
         Register(new BZ3DResource_Adapter(), INSTANCEID.QVO3DRESOURCE);
         m_rm = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
@@ -180,8 +180,13 @@ public sealed partial class GameMain
 
     private void ResetServices()
     {
-        // TODO(field): m_dom.initialize(m_optLimitedGC, m_memory.DrawCacheMax, m_memory.DrawCacheMax); addGroup(32, 1,
-        // 1), then (1, 16, 64 in turn, GROUP_OBJ_NUM, 1)
+        m_dom.initialize(m_optLimitedGC, m_memory.DrawCacheMax, m_memory.DrawCacheMax);
+        m_dom.addGroup(GameDataSet.OBJECT_GROUP_MYSELF, 1, 1);
+        foreach (
+            int group in (int[])
+                [GameDataSet.OBJECT_GROUP_PC, GameDataSet.OBJECT_GROUP_MONSTER, GameDataSet.OBJECT_GROUP_NPC]
+        )
+            m_dom.addGroup(group, GROUP_OBJ_NUM, 1);
         m_recvMessage.cleanup();
         m_packetAnswerManager.cleanup();
         m_iGDS.m_syncItemManager.cleanup();

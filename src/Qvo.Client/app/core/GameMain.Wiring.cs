@@ -8,6 +8,7 @@ public sealed partial class GameMain
 
     private ModeGameMain m_gameMain = null!;
     private MapTrapManager m_mapTraps = null!;
+    private NetworkCharacterManager m_networkCharacters = null!;
 
     private void WireInGameParts()
     {
@@ -28,7 +29,7 @@ public sealed partial class GameMain
         // TODO(field): create MyCharacterController
         // TODO(field): create CameraController
         // TODO(field): create InputController
-        // TODO(field): create NetworkCharacterManager
+        m_networkCharacters = new NetworkCharacterManager();
         // TODO(combat): create BattleEffectController
         // TODO(presentation): create CDrawPopEmotion
         // TODO(combat): create TargetSelect
@@ -43,7 +44,7 @@ public sealed partial class GameMain
         // TODO(field): register CameraController under GAMEMODE_GAMEMAIN_CAMERAMOVE
         // TODO(field): register MyCharacterController under GAMEMODE_GAMEMAIN_MYCHARACTERMOVE
         // TODO(field): register InputController under GAMEMODE_GAMEMAIN_INPUTCONTROLLER
-        // TODO(field): register NetworkCharacterManager under GAMEMODE_GAMEMAIN_NETWORKCHARACTER
+        Register(m_networkCharacters, INSTANCEID.GAMEMODE_GAMEMAIN_NETWORKCHARACTER);
         // TODO(combat): register BattleEffectController under GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER
         // TODO(combat): register AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
         // TODO(combat): register TargetSelect under GAMEMODE_GAMEMAIN_TARGETSELECT
@@ -66,7 +67,7 @@ public sealed partial class GameMain
         // TODO(field): ModeGameMain.addObserver(CameraController)
         // TODO(field): ModeGameMain.addObserver(MyCharacterController)
         // TODO(field): ModeGameMain.addObserver(InputController)
-        // TODO(field): ModeGameMain.addObserver(NetworkCharacterManager)
+        m_gameMain.addObserver(m_networkCharacters);
         // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
         // TODO(hud): ModeGameMain.addObserver(CMainUI)
         // TODO(social): ModeGameMain.addObserver(CMessageWindow)
@@ -89,8 +90,8 @@ public sealed partial class GameMain
         // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 0, 4)
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 0, 4)
         // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 0, 1)
-        // TODO(field): ModeGameMain.addDrawObserver(NetworkCharacterManager, 0, 3)
-        // TODO(field): ModeGameMain.addDrawObserver(NetworkCharacterManager, 1, 4)
+        m_gameMain.addDrawObserver(m_networkCharacters, 0, 3);
+        m_gameMain.addDrawObserver(m_networkCharacters, 1, 4);
         // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 1, 6)
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 1, 6)
         // TODO(hud): ModeGameMain.addDrawObserver(CNumberEffect, 1, 6)

@@ -36,6 +36,7 @@ public sealed partial class GameMain : ISetting
     public DownloadResourceInfoManager m_dlResMan = null!;
     public IPXN m_iPxn = null!;
     public SendMessage m_sendMessage = null!;
+    public DrawObjectManager m_dom = null!;
     public InputTextManager m_itm = null!;
     public OneSecMessageKeeper m_osmk = null!;
     public DelayProcessManager m_dpm = null!;

@@ -11,7 +11,9 @@ public static class Mem
     public static readonly PoolText Text = new();
     public static readonly wrap.PoolString String = new();
 
-    // TODO(field): add the pools RenewObject (PoolRenewObject) and PlayerObjectInfo (DrawObjectManager.PoolPlayerObjectInfo), and recycle them below
+    /// <summary>Only the object image readers take from it, so its records last until the next image.</summary>
+    public static readonly PoolRenewObject RenewObject = new();
+    public static readonly DrawObjectManager.PoolPlayerObjectInfo PlayerObjectInfo = new();
 
     /// <summary>Clears the frame's counters and rewinds every pool. The frame pump calls it after drawing.</summary>
     public static void EndFrame()
@@ -23,5 +25,7 @@ public static class Mem
         Line.recycle();
         Text.recycle();
         String.recycle();
+        RenewObject.recycle();
+        PlayerObjectInfo.recycle();
     }
 }

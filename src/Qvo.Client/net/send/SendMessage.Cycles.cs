@@ -109,10 +109,8 @@ public sealed partial class SendMessage
 
         if (information)
             SendOwnInformation();
-        if (position)
-        {
-            // TODO(field): positionNotify(DrawObjectManager.getRequestCharaCreateMax())
-        }
+        if (position && InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects)
+            positionNotify(objects.getRequestCharaCreateMax());
     }
 
     public bool infomationNotify(

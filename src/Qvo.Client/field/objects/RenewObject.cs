@@ -1,0 +1,158 @@
+namespace Qvo.Client.polygonLib;
+
+/// <summary>
+/// What one object image says of one field object, waiting to be applied. Records come from the per-frame pool but
+/// only the image readers take them, so they stay valid until the next image.
+/// </summary>
+public sealed class RenewObject
+{
+    private const int PlayerBodyFirst = 50000;
+    private const int PlayerBodyLast = 50009;
+    private const int RefinedBodyBase = 150000;
+    private const int DefaultScale = 100;
+
+    public int m_groupId = -1;
+    public int m_Id = -1;
+    public int m_sended;
+    public int m_baseLODObjectId;
+    public int m_modelScale = DefaultScale;
+    public int m_nameHeight;
+    public int m_camAtOfsY;
+    public int m_camLookOfsY;
+    public int m_hitEffectHeight;
+    public int m_modelRadiusXZ;
+    public int m_modelEffectRadiusXZ;
+    public int m_modelAddBattleRadiusXZ;
+    public Vector3D m_modelSize = new();
+    public Vector3D m_modelCenter = new();
+
+    /// <summary>The rotation in degrees, whatever the name says.</summary>
+    public int m_moveRotateType;
+    public Vector3D m_newPos = new();
+    public Vector3D m_moveGoalPos = new();
+    public string? m_name;
+    public string? m_nameId;
+    public string? m_title;
+    public int m_condition;
+    public int m_level;
+    public float m_speed;
+    public int m_faceNo;
+    public int m_hairNo;
+    public int m_hairColorNo;
+    public AttachData[]? m_attach;
+    public int m_hp;
+    public int m_hpMax;
+    public int m_hateGroupId;
+    public int m_hateId;
+    public int m_smallEmotion;
+    public int m_attackMode;
+    public int m_aiMode;
+    public int m_aiType;
+    public int m_clientGMStatusFlags;
+    public int m_lockMode;
+    public int m_partyState;
+    public int m_friendState;
+    public int m_battleBGM;
+    public int m_questIcon;
+    public int m_jumpCounter;
+    public int m_deadDeleteTimeSec;
+    public int m_stateFlags;
+    public int m_stateFlags2;
+    public int m_targetGroupId;
+    public int m_targetCharacterId;
+    public int m_burstComboLeftSec;
+    public int m_burstComboLimitSec;
+    public long m_burstComboLeftStartTime;
+    public int m_activeRange;
+    public int m_linkRange;
+    public int m_hateTargetNum;
+    public int m_hateRanking;
+    public int m_chatLogDataType;
+    public int m_chatLogId;
+    public int m_chatLogMsgType;
+    public int m_chatLogMsgCat;
+    public int m_chatLogAllwaysDispMode;
+    public int m_chatLogTargetDispMode;
+    public int m_chatLogBalloonType;
+    public int m_chatLogShowSec;
+    public Vector3D m_chatLogPos = new();
+    public int m_chatLogRange;
+    public DateTime m_chatLogTime;
+    public string m_chatLogMsg = "";
+    public int m_chatLogColor;
+    public int m_chatLogSubColor;
+    public string m_chatLogGuildId = "";
+    public string m_chatLogGuildName = "";
+    public int m_chatLogMsgId;
+    public int m_minimapIconId;
+    public int m_partyRecruitId;
+    public int m_partyRecruitType;
+    public int m_partyRecruitParamId;
+    public int m_firstAttackDamage;
+    public int m_firstAttackDamageType;
+    public int m_firstAttackDamageEffectType;
+    public int m_firstAttackDamageSoundId;
+    public int m_firstAttackMotionId;
+    public int m_firstAttackWeaponVEffectId;
+    public int m_firstAttackWeaponVEffectScale;
+    public int m_firstAttackDamageMotionId;
+    public uint m_serverTime;
+    public int m_attackMoveMin;
+    public int m_attackMoveMax;
+    public bool m_nonIntervalMoveMode;
+    public DrawObjBuffData[]? m_buffList;
+
+    public bool isPlayerModel() => m_baseLODObjectId is >= PlayerBodyFirst and <= PlayerBodyLast;
+
+    /// <summary>The model to build: for a player body the base body, or the refined one when that option is on, plus one for a woman.</summary>
+    public int getModelNo(int baseModel)
+    {
+        if (!isPlayerModel())
+            return m_baseLODObjectId;
+        if (
+            baseModel == PlayerBodyFirst
+            && InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isHumanRefineModel() == true
+        )
+            baseModel = RefinedBodyBase;
+        return baseModel + (m_baseLODObjectId & 1);
+    }
+
+    /// <summary>The reset that the pool gives a used record; the move goal and some chat values stay as they were.</summary>
+    public void initialize()
+    {
+        m_groupId = m_Id = -1;
+        m_sended = m_baseLODObjectId = 0;
+        m_modelScale = DefaultScale;
+        m_nameHeight = m_camAtOfsY = m_camLookOfsY = m_hitEffectHeight = 0;
+        m_modelRadiusXZ = m_modelEffectRadiusXZ = m_modelAddBattleRadiusXZ = 0;
+        m_modelSize.set(0, 0, 0);
+        m_modelCenter.set(0, 0, 0);
+        m_moveRotateType = 0;
+        m_newPos.set(0, 0, 0);
+        m_name = m_nameId = m_title = null;
+        m_condition = m_level = 0;
+        m_speed = 0;
+        m_faceNo = m_hairNo = m_hairColorNo = 0;
+        if (m_attach != null)
+            foreach (AttachData attach in m_attach)
+                attach.clear();
+        m_hp = m_hpMax = m_hateGroupId = m_hateId = 0;
+        m_smallEmotion = m_attackMode = m_aiMode = m_aiType = m_clientGMStatusFlags = 0;
+        m_lockMode = m_partyState = m_friendState = m_battleBGM = m_questIcon = m_jumpCounter = 0;
+        m_deadDeleteTimeSec = m_stateFlags = m_stateFlags2 = 0;
+        m_targetGroupId = m_targetCharacterId = -1;
+        m_burstComboLeftSec = 0;
+        m_burstComboLeftStartTime = 0;
+        m_activeRange = m_linkRange = m_hateTargetNum = m_hateRanking = 0;
+        m_chatLogDataType = m_chatLogId = m_chatLogMsgType = 0;
+        m_minimapIconId = m_partyRecruitId = m_partyRecruitType = m_partyRecruitParamId = 0;
+        m_firstAttackDamage = m_firstAttackDamageType = m_firstAttackDamageEffectType = 0;
+        m_firstAttackDamageSoundId = m_firstAttackMotionId = m_firstAttackWeaponVEffectId = 0;
+        m_firstAttackWeaponVEffectScale = DefaultScale;
+        m_firstAttackDamageMotionId = 0;
+        m_serverTime = 0;
+        m_attackMoveMin = m_attackMoveMax = 0;
+        m_nonIntervalMoveMode = false;
+        m_buffList = null;
+    }
+}

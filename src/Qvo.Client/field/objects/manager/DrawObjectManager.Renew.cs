@@ -1,0 +1,446 @@
+namespace Qvo.Client.polygonLib;
+
+// Bringing the field objects in line with an image: objects it no longer holds leave, the others take its values.
+public sealed partial class DrawObjectManager
+{
+    private const float KeepAbsentWithin = 1600;
+    private const long SelectedGraceMs = 9999;
+    private const string VanishEffect = "effect/Particle/ParticleObjPuff";
+    private const string VanishCloneName = "ObjForParticle";
+    private const string VanishShader = "EffectAlpha";
+    private const float VanishCloneSeconds = 0.9f;
+    private const float VanishEffectSeconds = 3;
+    private const float VanishFadeSeconds = 0.8f;
+    private const int VanishBurstMin = 10;
+    private const int VanishBurstMax = 120;
+    private const int VerticesPerParticle = 8;
+    private const int BaseModelNo = QVOPlayerCharacter.MODEL_MAN;
+
+    /// <summary>Removes the objects that the image no longer holds, unless they are still due a fall or a grace time.</summary>
+    public void cleanUpObject(RenewObject[] renewObjects)
+    {
+        foreach (DrawObjectManagerObjectGroup group in m_group)
+        {
+            for (int i = 0; i < group.m_list.Count; i++)
+            {
+                DrawObjectManagerObject obj = group.m_list[i];
+                if (obj.m_characterId == INVALID_ID)
+                    continue;
+                if (Array.Exists(renewObjects, r => r.m_groupId == group.m_groupViewId && r.m_Id == obj.m_characterId))
+                {
+                    obj.clearSelectedDeleteTimer();
+                    continue;
+                }
+                if (StaysWhileAbsent(group, obj))
+                    continue;
+                Remove(group, i, obj);
+            }
+            group.freeAll();
+        }
+    }
+
+    private bool StaysWhileAbsent(DrawObjectManagerObjectGroup group, DrawObjectManagerObject obj)
+    {
+        if (
+            m_iGDS != null
+            && obj.calcDist(m_iGDS.m_myPos, 0) < KeepAbsentWithin
+            && !obj.m_sprite.checkNoCharaDelete(obj.m_deadDeleteTimeSec)
+        )
+            return true;
+        if (m_selectObject is not { } selected)
+            return false;
+        if (selected.m_groupId != group.m_groupViewId || selected.m_characterId != obj.m_characterId)
+        {
+            // TODO(media): and only while no cutscene plays (CutsceneManager.IsPlaying)
+            if (obj.isDead())
+                ShowVanishing(obj);
+            return false;
+        }
+        if (!obj.isDead() && obj.m_hp > 0 && !obj.checkSelectedDeleteTimer())
+            return true;
+        selected.cleanUp();
+        if (m_iGDS?.m_battleMode == true)
+        {
+            // TODO(combat): GameDataSet.stopAutoAttack()
+            m_iGDS.stopAssultMode(false);
+        }
+        return false;
+    }
+
+    private void Remove(DrawObjectManagerObjectGroup group, int index, DrawObjectManagerObject obj)
+    {
+        obj.m_draw = 0;
+        deleteNotify(obj);
+        int groupId = obj.m_characterGroupId;
+        if (obj.cleanUp(true, true) is { } kept)
+            CacheFor(groupId)?.add(kept, kept.m_keyString);
+        group.setFreeMark(index);
+    }
+
+    // A fallen object goes up in a puff; a skinned copy gives the particles their shape and fades out.
+    private static void ShowVanishing(DrawObjectManagerObject obj)
+    {
+        SceneObject? model = obj.m_sprite.getGobo();
+        if (!model.Exists() || Resources.Instantiate(VanishEffect) is not { } effect)
+            return;
+        effect.Transform.Position = model.Transform.Position;
+        effect.Transform.LocalScale = new Vector3(obj.getModelScale() / 100f);
+        if (model.GetInChildren<SkinnedMeshRenderer>()?.Mesh is { } mesh)
+        {
+            SceneObject clone = model.Clone(effect.Transform);
+            clone.Name = VanishCloneName;
+            clone.Transform.Position = model.Transform.Position;
+            SkinnedMeshRenderer skin = clone.GetInChildren<SkinnedMeshRenderer>()!;
+            int burst = Math.Max(VanishBurstMin, Math.Min(mesh.VertexCount / VerticesPerParticle, VanishBurstMax));
+            foreach (ParticleEmitter particles in effect.GetAllInChildren<ParticleEmitter>())
+            {
+                particles.Source = skin;
+                particles.Bursts = [new ParticleBurst(0, burst)];
+            }
+            if (clone.GetInChildren<ModelBehaviour>() is { } behaviour)
+                behaviour.Enabled = false;
+            if (Shader.Find(VanishShader) is { } fading)
+            {
+                foreach (Material material in skin.Materials)
+                    material.Shader = fading;
+            }
+            skin.SceneObject.Add<AutoFadeAllMaterials>().SetParam(skin, VanishFadeSeconds);
+            clone.Destroy(VanishCloneSeconds);
+        }
+        effect.Destroy(VanishEffectSeconds);
+    }
+
+    public void updateStageObjects(RenewObject[] renewObjects)
+    {
+        foreach (RenewObject renew in renewObjects)
+            updateStageObject(renew);
+    }
+
+    /// <summary>Copies an image's values into an object that exists. 1 when one was updated.</summary>
+    public int updateStageObject(RenewObject? renewObj)
+    {
+        if (renewObj == null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "updateStageObject: renewObj=null");
+            return 0;
+        }
+        if (getObject(renewObj.m_groupId, renewObj.m_Id) is not { } obj)
+            return 0;
+
+        QVOPlayerCharacter model = obj.m_sprite;
+        bool rebuilt = UpdateModel(obj, renewObj);
+        bool mayMove = MayImageMove(obj, renewObj);
+        obj.m_title = renewObj.m_title;
+        if (mayMove)
+            TakeImagePosition(obj, renewObj);
+        obj.m_speed = renewObj.m_speed;
+        obj.m_condition = renewObj.m_condition;
+        obj.m_level = renewObj.m_level;
+        UpdateEquipment(obj, renewObj, rebuilt);
+        UpdateLife(obj, renewObj);
+        CopyModelValues(obj, renewObj);
+        obj.m_hp = obj.m_localDamaged && renewObj.m_hp >= obj.m_hp ? obj.m_hp : renewObj.m_hp;
+        obj.m_localDamaged = false;
+        CopyStatus(obj, renewObj);
+        UpdateChatLine(obj, renewObj);
+        UpdateFaceAndHair(model, renewObj);
+        if ((obj.isStateFlag_NoTarget() || obj.isStateFlag_NoTouch()) && IsSelected(obj))
+            m_selectObject!.cleanUp();
+        setCharaPosAndRotate(obj);
+        updateNotify(obj);
+        // TODO(hud): drop the monster's hate line (GameDataSet.m_linkLine) once it has fallen or changed target
+        // TODO(presentation): DrawObjectInfo.InitParam(obj) on a full refresh, else UpdateParam(obj)
+        return 1;
+    }
+
+    // A new body or face rebuilds the model; a new size or scale only rescales it.
+    private bool UpdateModel(DrawObjectManagerObject obj, RenewObject r)
+    {
+        QVOPlayerCharacter model = obj.m_sprite;
+        int modelNo = r.getModelNo(BaseModelNo);
+        if (obj.m_rebuildModel || modelNo != model.m_modelNo || model.m_faceNo != r.m_faceNo)
+        {
+            model.destroy();
+            createOtherCharacter(model, r);
+            if (model.findLinkModel() is { } link)
+            {
+                SetLinkSizes(link, r, r.m_nameHeight, r.m_hitEffectHeight);
+                link.showShadow = model.isShowShadow() == QVOPlayerCharacter.SHOWSHADOW.SHOW;
+                // TODO(engine3d): the linker's copy of the state flags
+                link.setTextureFilderMode(MdlBase.ms_textureFilterMode);
+                link.setID(r.m_Id, r.m_groupId);
+            }
+            model.setCharacterName(r.m_name);
+            return true;
+        }
+        bool resized =
+            obj.m_modelRadiusXZ != r.m_modelRadiusXZ
+            || obj.m_modelAddBattleRadiusXZ != r.m_modelAddBattleRadiusXZ
+            || !obj.m_modelSize.equals(r.m_modelSize)
+            || !obj.m_modelCenter.equals(r.m_modelCenter)
+            || obj.m_modelScale != r.m_modelScale;
+        if (!resized)
+            return false;
+        model.setScale(r.m_modelScale);
+        model.renewModelHintSize(new Vector3D(r.m_modelSize));
+        obj.updateDispBBox();
+        if (model.findLinkModel() is { } linked)
+            SetLinkSizes(linked, r, obj.m_nameHeight, obj.m_hitEffectHeight);
+        if (model.getGobo()?.Get<DrawObjectInfo>() is { } info)
+            info.m_b1st = true;
+        return false;
+    }
+
+    private static void SetLinkSizes(LinkModel link, RenewObject r, int nameHeight, int hitEffectHeight)
+    {
+        link.setRadiusXZ(r.m_modelRadiusXZ);
+        link.setAddBattleRadiusXZ(r.m_modelAddBattleRadiusXZ);
+        link.modelEffectRadiusXZ = r.m_modelEffectRadiusXZ;
+        link.setScale(r.m_modelScale / 100f);
+        link.nameHeight = nameHeight;
+        link.hitEffectHeight = hitEffectHeight;
+        link.setSize(r.m_modelSize.X, r.m_modelSize.Y, r.m_modelSize.Z);
+    }
+
+    // Turns of the client's own (toward an approaching player, or toward one who talks) hold the object in place.
+    private bool MayImageMove(DrawObjectManagerObject obj, RenewObject r)
+    {
+        int myId = m_iGDS?.m_myCharacterId ?? INVALID_ID;
+        bool hatesMe = r.m_hateGroupId is 0 or GameDataSet.OBJECT_GROUP_PC && r.m_hateId == myId;
+        bool mayMove = obj.isAsdTimer() && (r.m_hateId == -1 || hatesMe) ? false : !obj.isLocalControl();
+        if (m_iGDS != null && obj.isTalkingControl(m_iGDS.m_myPos))
+            mayMove = false;
+        return mayMove;
+    }
+
+    private static void TakeImagePosition(DrawObjectManagerObject obj, RenewObject r)
+    {
+        bool exact = (r.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_ENABLE_GROUND_Y) != 0;
+        if (obj.m_jumpCounter != r.m_jumpCounter)
+        {
+            var at = new Vector3D();
+            float fallback = obj.m_sprite.getPos(at) ? at.Y : r.m_newPos.Y;
+            obj.m_nowPos.set(r.m_newPos.X, GroundOr(r.m_newPos, r.m_newPos.Y, fallback, exact), r.m_newPos.Z);
+        }
+        float now = obj.m_nowPos.Y;
+        obj.m_GoalPos.set(r.m_newPos.X, GroundOr(r.m_newPos, now, now, exact), r.m_newPos.Z);
+        obj.m_goalRotate = r.m_moveRotateType;
+        obj.m_moveGoalPos = new Vector3D(r.m_moveGoalPos);
+    }
+
+    private static float GroundOr(Vector3D at, float probeY, float fallback, bool exact)
+    {
+        if (exact)
+            return at.Y;
+        return testHitGround(at.X, probeY, at.Z, out float ground) ? ground : fallback;
+    }
+
+    private void UpdateEquipment(DrawObjectManagerObject obj, RenewObject r, bool rebuilt)
+    {
+        AttachData[]? attach = makeEquip(r.m_attach, obj.m_characterGroupId);
+        if (!rebuilt && (attach?.Length ?? 0) == 0 && obj.m_attach.Length == 0)
+            return;
+        if (rebuilt)
+            setEquip(obj, attach, false);
+        changeEquip(obj, attach);
+    }
+
+    private void UpdateLife(DrawObjectManagerObject obj, RenewObject r)
+    {
+        QVOPlayerCharacter model = obj.m_sprite;
+        int hp = r.m_hp;
+        int action = model.getAction();
+        if (obj.m_hp <= 0 && hp >= 1)
+        {
+            obj.m_nowPos.set(obj.m_GoalPos);
+            PlayFacingGoal(obj, QVOPlayerCharacter.MOTION_IDOL, repeat: true);
+            obj.m_localDamaged = false;
+        }
+        else if (hp >= 0)
+        {
+            bool feigning = (r.m_condition & DrawObjectManagerObject.PARAM_CONDITION_FEIGN_DEATH) != 0;
+            if (feigning && action is not (QVOPlayerCharacter.MOTION_FAKE_DEAD or QVOPlayerCharacter.MOTION_FAKE_DOWN))
+                PlayFacingGoal(obj, QVOPlayerCharacter.MOTION_FAKE_DOWN, repeat: false);
+        }
+        else if (action is not (QVOPlayerCharacter.MOTION_DEAD or QVOPlayerCharacter.MOTION_DOWN))
+        {
+            PlayFacingGoal(obj, QVOPlayerCharacter.MOTION_DOWN, repeat: false);
+            obj.m_localDamaged = false;
+        }
+
+        if (hp < 1)
+        {
+            // TODO(quests): CharaPosManager.deadChara(group, id) for a fallen monster
+            obj.m_localDamaged = false;
+        }
+        else if (model.getAction() is QVOPlayerCharacter.MOTION_DEAD or QVOPlayerCharacter.MOTION_DOWN)
+        {
+            PlayFacingGoal(obj, QVOPlayerCharacter.MOTION_IDOL, repeat: true);
+            obj.m_localDamaged = false;
+        }
+    }
+
+    private static void PlayFacingGoal(DrawObjectManagerObject obj, int motion, bool repeat)
+    {
+        QVOPlayerCharacter model = obj.m_sprite;
+        model.changeAction(motion, repeat, false);
+        model.m_motionSpeed = 1;
+        model.setRotate(FloatCast.ToInt(obj.m_goalRotate));
+        obj.updateSilhouetteRotate(obj.m_goalRotate);
+    }
+
+    private static void CopyModelValues(DrawObjectManagerObject obj, RenewObject r)
+    {
+        obj.m_rebuildModel = false;
+        obj.m_nameHeight = r.m_nameHeight;
+        obj.m_camAtOfsY = r.m_camAtOfsY;
+        obj.m_camLookOfsY = r.m_camLookOfsY;
+        obj.m_hitEffectHeight = r.m_hitEffectHeight;
+        obj.m_modelRadiusXZ = r.m_modelRadiusXZ;
+        obj.m_modelEffectRadiusXZ = r.m_modelEffectRadiusXZ;
+        obj.m_modelAddBattleRadiusXZ = r.m_modelAddBattleRadiusXZ;
+        obj.m_modelSize = new Vector3D(r.m_modelSize);
+        obj.m_modelCenter = new Vector3D(r.m_modelCenter);
+        obj.m_modelScale = r.m_modelScale;
+        obj.updateModelHitRadius();
+    }
+
+    private static void CopyStatus(DrawObjectManagerObject obj, RenewObject r)
+    {
+        obj.m_hpMax = r.m_hpMax;
+        obj.m_hateGroupId = r.m_hateGroupId;
+        obj.m_hateId = r.m_hateId;
+        obj.m_smallEmotionIcon = r.m_smallEmotion;
+        obj.m_attackMode = r.m_attackMode;
+        obj.m_aiType = r.m_aiType;
+        obj.m_aiMode = r.m_aiMode;
+        obj.m_GMStatusFlags = r.m_clientGMStatusFlags;
+        obj.m_monsterLockState = r.m_lockMode;
+        obj.m_partyState = r.m_partyState;
+        obj.m_friendState = r.m_friendState;
+        obj.m_battleBGM = r.m_battleBGM;
+        obj.m_questIcon = r.m_questIcon;
+        obj.m_jumpCounter = r.m_jumpCounter;
+        obj.m_nameId = r.m_nameId;
+        obj.m_deadDeleteTimeSec = r.m_deadDeleteTimeSec;
+        obj.m_stateFlags = r.m_stateFlags;
+        obj.m_stateFlags2 = r.m_stateFlags2;
+        obj.m_targetGroupId = r.m_targetGroupId;
+        obj.m_targetCharacterId = r.m_targetCharacterId;
+        obj.m_burstComboLeftSec = r.m_burstComboLeftSec;
+        obj.m_burstComboLimitSec = r.m_burstComboLimitSec;
+        obj.m_burstComboLeftStartTime = r.m_burstComboLeftStartTime;
+        obj.m_activeRange = r.m_activeRange;
+        obj.m_linkRange = r.m_linkRange;
+        obj.m_hateTargetNum = r.m_hateTargetNum;
+        obj.m_hateRanking = r.m_hateRanking;
+        obj.m_minimapIconId = r.m_minimapIconId;
+        obj.m_partyRecruitId = r.m_partyRecruitId;
+        obj.m_partyRecruitType = r.m_partyRecruitType;
+        obj.m_partyRecruitParamId = r.m_partyRecruitParamId;
+        obj.m_firstAttackDamage = r.m_firstAttackDamage;
+        obj.m_firstAttackDamageType = r.m_firstAttackDamageType;
+        obj.m_firstAttackDamageEffectType = r.m_firstAttackDamageEffectType;
+        obj.m_firstAttackDamageSoundId = r.m_firstAttackDamageSoundId;
+        obj.m_firstAttackMotionId = r.m_firstAttackMotionId;
+        obj.m_firstAttackWeaponVEffectId = r.m_firstAttackWeaponVEffectId;
+        obj.m_firstAttackWeaponVEffectScale = r.m_firstAttackWeaponVEffectScale;
+        obj.m_firstAttackDamageMotionId = r.m_firstAttackDamageMotionId;
+        obj.m_serverTime = r.m_serverTime;
+        obj.m_buffList = r.m_buffList;
+        obj.m_attackMoveMin = r.m_attackMoveMin;
+        obj.m_attackMoveMax = r.m_attackMoveMax;
+        obj.m_nonIntervalMoveMode = r.m_nonIntervalMoveMode;
+    }
+
+    // A repeated line (same id, channel and time) makes no second balloon.
+    private static void UpdateChatLine(DrawObjectManagerObject obj, RenewObject r)
+    {
+        if (
+            r.m_chatLogId == obj.m_chatLogId
+            && r.m_chatLogMsgType == obj.m_chatLogMsgType
+            && r.m_chatLogTime == obj.m_chatLogTime
+        )
+            return;
+        CopyChatLine(obj, r);
+        // TODO(presentation): the speech balloon (CBalloonManager.addBalloon) and its chat-log line, as at creation
+    }
+
+    private static void CopyChatLine(DrawObjectManagerObject obj, RenewObject r)
+    {
+        obj.m_chatLogId = r.m_chatLogId;
+        obj.m_chatLogDataType = r.m_chatLogDataType;
+        obj.m_chatLogMsgType = r.m_chatLogMsgType;
+        obj.m_chatLogMsgCat = r.m_chatLogMsgCat;
+        obj.m_chatLogAllwaysDispMode = r.m_chatLogAllwaysDispMode;
+        obj.m_chatLogTargetDispMode = r.m_chatLogTargetDispMode;
+        obj.m_chatLogBalloonType = r.m_chatLogBalloonType;
+        obj.m_chatLogShowSec = r.m_chatLogShowSec;
+        obj.m_chatLogPos = new Vector3D(r.m_chatLogPos);
+        obj.m_chatLogRange = r.m_chatLogRange;
+        obj.m_chatLogTime = r.m_chatLogTime;
+        obj.m_chatLogMsg = r.m_chatLogMsg;
+        obj.m_chatLogColor = r.m_chatLogColor;
+        obj.m_chatLogSubColor = r.m_chatLogSubColor;
+        obj.m_chatLogGuildId = r.m_chatLogGuildId;
+        obj.m_chatLogGuildName = r.m_chatLogGuildName;
+        obj.m_chatLogMsgId = r.m_chatLogMsgId;
+    }
+
+    private static void UpdateFaceAndHair(QVOPlayerCharacter model, RenewObject r)
+    {
+        if (model.m_faceNo != r.m_faceNo)
+            model.setFace(r.m_faceNo);
+        if (model.m_modelHairNo != r.m_hairNo || model.m_texHairNo != r.m_hairColorNo)
+            model.setHair(r.m_hairNo, r.m_hairColorNo);
+    }
+
+    /// <summary>Starts building a model for a pending update; it loads over the next frames and fades in.</summary>
+    public void createOtherCharacter(QVOPlayerCharacter chara, RenewObject renewObj)
+    {
+        chara.m_async = true;
+        chara.m_asyncNoWait = GameDataSet.isModelAsyncNoWait;
+        chara.create();
+        if ((renewObj.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_NO_ROTATE) != 0)
+            chara.setEnableStompSmoke(false);
+        if ((renewObj.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_NO_TARGET) != 0)
+            chara.setEnableShaderGlow(false);
+        chara.setModel(
+            renewObj.getModelNo(BaseModelNo),
+            new Vector3D(renewObj.m_modelSize),
+            GameDataSet.isUseHiResoMode(),
+            renewObj.m_name,
+            0,
+            1
+        );
+        setParamOtherCharacter(chara, renewObj);
+    }
+
+    public void setParamOtherCharacter(QVOPlayerCharacter chara, RenewObject renewObj)
+    {
+        if (renewObj.isPlayerModel())
+        {
+            chara.setBaseTexture(1, 1);
+            chara.setFace(renewObj.m_faceNo);
+            chara.setHair(renewObj.m_hairNo, renewObj.m_hairColorNo);
+        }
+        else
+            chara.setFace(renewObj.m_faceNo);
+        chara.setScale(renewObj.m_modelScale);
+    }
+
+    /// <summary>Makes the objects of one identity at once, while the per-frame creation has not passed them.</summary>
+    public DrawObjectManagerObject? forceCreateStageObject(int characterGroupId, int characterId)
+    {
+        if (m_renewObject is not { Length: > 0 } pending || m_createCharaCnt >= pending.Length)
+            return null;
+        foreach (RenewObject renew in pending)
+        {
+            if (renew.m_Id != characterId || renew.m_groupId != characterGroupId)
+                continue;
+            if (createStageObject(renew) && getObject(characterGroupId, characterId) is { } made)
+                made.m_fastCreateMode = true;
+        }
+        return null;
+    }
+}

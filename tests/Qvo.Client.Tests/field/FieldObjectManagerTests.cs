@@ -1,0 +1,166 @@
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+public sealed class FieldObjectManagerTests : FieldObjectTest
+{
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(5, 6)]
+    [InlineData(6, 6)]
+    [InlineData(32, 32)]
+    [InlineData(33, 32)]
+    public void The_players_limit_lies_between_6_and_32(int asked, int kept)
+    {
+        State.m_useCharaNumSmartPhoneMax = false;
+        Objects.setCharaCreateMax(asked);
+        Assert.Equal(kept, Objects.getCharaCreateMax());
+    }
+
+    [Fact]
+    public void The_phone_maximum_raises_a_full_limit_to_100()
+    {
+        Objects.setCharaCreateMax(32);
+        Assert.Equal(100, Objects.getCharaCreateMax());
+        Assert.Equal(100, Objects.m_charaCreateMax);
+    }
+
+    [Theory]
+    [InlineData(32, 16, 26)]
+    [InlineData(32, 30, 32)]
+    [InlineData(100, 20, 30)]
+    [InlineData(100, 40, 100)]
+    public void The_server_is_asked_for_a_little_more_than_is_drawn(int limit, int dynamic, int asked)
+    {
+        Objects.m_charaCreateMax = limit;
+        State.m_useCharaNumSmartPhoneMax = limit > 32;
+        Objects.m_dynamicCharaCreateMax = dynamic;
+        Assert.Equal(asked, Objects.getRequestCharaCreateMax());
+    }
+
+    [Fact]
+    public void The_dynamic_limit_starts_at_half_the_ceiling_and_rises_while_the_frame_rate_holds()
+    {
+        State.m_useCharaNumSmartPhoneMax = false;
+        Objects.updateDynamicCharaCreateMax();
+        Assert.Equal(16, Objects.m_dynamicCharaCreateMax);
+
+        for (int frame = 0; frame < 155; frame++)
+        {
+            Wait(33);
+            Objects.updateDynamicCharaCreateMax();
+        }
+        // Nothing is listed, so the limit stops at the list's size + 10.
+        Assert.Equal(10, Objects.m_dynamicCharaCreateMax);
+    }
+
+    [Fact]
+    public void A_slow_five_seconds_lowers_the_limit_at_once()
+    {
+        State.m_useCharaNumSmartPhoneMax = false;
+        Objects.updateDynamicCharaCreateMax();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            Wait(100);
+            Objects.updateDynamicCharaCreateMax();
+        }
+        // Ten frames a second is a third of the rate: two fewer objects.
+        Assert.Equal(14, Objects.m_dynamicCharaCreateMax);
+    }
+
+    [Fact]
+    public void Switching_shadows_off_and_on_gives_them_back()
+    {
+        Objects.setShowShadow(false);
+        Assert.Equal(0, Objects.m_dynamicShowShadowMax);
+        Objects.setShowShadow(true);
+        Assert.Equal(Objects.getDynamicCharaCreateMax(), Objects.m_dynamicShowShadowMax);
+    }
+
+    [Fact]
+    public void A_mask_over_several_groups_lists_their_records_in_group_order()
+    {
+        DrawObjectManagerObject player = Objects.getFreeObject(Pc)!;
+        DrawObjectManagerObject monster = Objects.getFreeObject(Monster)!;
+        DrawObjectManagerObjectGroup both = Objects.getGroup(Pc | Monster)!;
+        Assert.True(both.TemporaryMark);
+        Assert.Equal([player, monster], both.m_list);
+        Assert.Null(Objects.getGroup(GameDataSet.OBJECT_GROUP_CPU));
+        Assert.Same(Objects.m_group[3], Objects.getGroup(Npc));
+    }
+
+    [Fact]
+    public void A_group_hands_out_freed_records_oldest_first()
+    {
+        DrawObjectManagerObjectGroup group = Objects.getGroup(Npc)!;
+        DrawObjectManagerObject a = group.newObj(),
+            b = group.newObj();
+        group.setFreeMark(0);
+        group.setFreeMark(1);
+        group.freeAll();
+        Assert.Same(a, group.newObj());
+        Assert.Same(b, group.newObj());
+    }
+
+    [Fact]
+    public void Ids_that_differ_above_24_bits_share_a_key()
+    {
+        var list = new SearchCharaList();
+        var first = new DrawObjectManagerObject(1) { m_characterGroupId = Pc, m_characterId = 5 };
+        var second = new DrawObjectManagerObject(1) { m_characterGroupId = Pc, m_characterId = 5 | 1 << 24 };
+        list.add(first);
+        list.add(second);
+        Assert.Same(second, Assert.Single(list.m_list));
+    }
+
+    [Fact]
+    public void An_observer_added_twice_hears_once_and_a_release_leaves_the_lists()
+    {
+        var heard = new HeardObserver();
+        Objects.addObserver(heard);
+        Objects.addObserver(heard);
+        Objects.addObserver(null);
+        var obj = new DrawObjectManagerObject(1) { m_characterGroupId = Npc, m_characterId = 3 };
+        Objects.createNotify(obj);
+        Objects.m_drawCharaList.add(obj);
+        Objects.deleteNotify(obj);
+        Assert.Equal(["create 3", "delete 3"], heard.Lines);
+        Assert.Equal((0, 0), (Objects.getCharaListNum(), Objects.getDrawObjectListNum()));
+    }
+
+    [Fact]
+    public void A_system_choice_never_replaces_the_players()
+    {
+        Objects.setSelect(Monster, 1, true);
+        Objects.setSelect(Monster, 2, false);
+        Objects.setSelect(-1, -1, false);
+        Assert.Equal(
+            (Monster, 1, true),
+            (Objects.getSelectGroupId(), Objects.getSelectCharacterId(), Objects.isUserSelect())
+        );
+        Objects.m_selectObject!.cleanUp();
+        Assert.Equal(-1, Objects.getSelectCharacterId());
+    }
+
+    [Fact]
+    public void The_delete_notice_ends_the_grace_of_the_objects_it_names()
+    {
+        var obj = new DrawObjectManagerObject(1) { m_characterGroupId = Monster, m_characterId = 9 };
+        Objects.createNotify(obj);
+        byte[] body = Hex("0002 00000010 00000009 00000040 00000001 0001");
+        Objects.recvDrawObjectDeleteNotify(new util.BinaryAdapter(body));
+        Assert.True(obj.checkSelectedDeleteTimer());
+    }
+
+    private sealed class HeardObserver : observer.IDrawObjectObserver
+    {
+        public List<string> Lines { get; } = [];
+
+        public void createNotify(DrawObjectManagerObject dobj) => Lines.Add("create " + dobj.m_characterId);
+
+        public void updateNotify(DrawObjectManagerObject dobj) => Lines.Add("update " + dobj.m_characterId);
+
+        public void deleteNotify(DrawObjectManagerObject dobj) => Lines.Add("delete " + dobj.m_characterId);
+    }
+}
