@@ -9,6 +9,9 @@ public sealed partial class GameMain
     private ModeGameMain m_gameMain = null!;
     private MapTrapManager m_mapTraps = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
+    private readonly OwnStatusReceiver m_ownStatus = new();
+    private MyCharacterController m_myCharacterMove = null!;
+    private CameraController m_cameraMove = null!;
 
     private void WireInGameParts()
     {
@@ -26,8 +29,8 @@ public sealed partial class GameMain
         // TODO(combat): create AttackKeepAndEffect and call its initialize(m_memory.EffectCacheMax)
         // TODO(combat): create CPlayerHealEffect, which has no key and lives on as a receiver
         // TODO(field): create StageAdapter
-        // TODO(field): create MyCharacterController
-        // TODO(field): create CameraController
+        m_myCharacterMove = new MyCharacterController();
+        m_cameraMove = new CameraController();
         // TODO(field): create InputController
         m_networkCharacters = new NetworkCharacterManager();
         // TODO(combat): create BattleEffectController
@@ -41,8 +44,8 @@ public sealed partial class GameMain
         // TODO(media): create CutsceneManager
         // TODO(presentation): create TreasureBoxManager
 
-        // TODO(field): register CameraController under GAMEMODE_GAMEMAIN_CAMERAMOVE
-        // TODO(field): register MyCharacterController under GAMEMODE_GAMEMAIN_MYCHARACTERMOVE
+        Register(m_cameraMove, INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
+        Register(m_myCharacterMove, INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
         // TODO(field): register InputController under GAMEMODE_GAMEMAIN_INPUTCONTROLLER
         Register(m_networkCharacters, INSTANCEID.GAMEMODE_GAMEMAIN_NETWORKCHARACTER);
         // TODO(combat): register BattleEffectController under GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER
@@ -64,8 +67,8 @@ public sealed partial class GameMain
     {
         // TODO(combat): ModeGameMain.addObserver(AttackKeepAndEffect)
         // TODO(field): ModeGameMain.addObserver(StageAdapter)
-        // TODO(field): ModeGameMain.addObserver(CameraController)
-        // TODO(field): ModeGameMain.addObserver(MyCharacterController)
+        m_gameMain.addObserver(m_cameraMove);
+        m_gameMain.addObserver(m_myCharacterMove);
         // TODO(field): ModeGameMain.addObserver(InputController)
         m_gameMain.addObserver(m_networkCharacters);
         // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
@@ -118,7 +121,8 @@ public sealed partial class GameMain
         // TODO(combat): AttackKeepAndEffect.registerRecvMessage()
         // TODO(combat): CPlayerHealEffect.registerRecvMessage()
         // TODO(party): CPartyMemberWindow2.registerRecvMessage()
-        // TODO(growth): CPlayerStatusWindow.registerRecvMessage()
+        // TODO(growth): CPlayerStatusWindow.registerRecvMessage(), which takes over the own status from this receiver
+        m_ownStatus.registerRecvMessage(m_recvMessage);
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);
         // TODO(presentation): CDrawPopEmotion.registerRecvMessage()

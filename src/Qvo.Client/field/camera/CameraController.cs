@@ -4,7 +4,7 @@ namespace Qvo.Client.gameMainParts;
 /// Places the field camera: behind the own character with walls, ground and smoothing, in first person, or back
 /// behind the character at once. Writes the shared camera state and the engine's main camera.
 /// </summary>
-public sealed partial class CameraController
+public sealed partial class CameraController : IModeGameMainObserver
 {
     /// <summary>Head height above the feet: where the wall test starts and the lowest look point.</summary>
     public const int m_characterHeadHeight = 40;

@@ -5,7 +5,7 @@ namespace Qvo.Client.gameMainParts;
 /// camera of the view mode once a frame and shows the virtual pad. Logic positions in the game state; scene
 /// positions, with X negated, for every cast.
 /// </summary>
-public sealed partial class MyCharacterController : ITouchCheckMessage
+public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGameMainObserver
 {
     public const float GM_MOVE_SPEED_DEFAULT_RATE = 1.0f;
     public const float GM_MOVE_SPEED_MAX_RATE = 10.0f;

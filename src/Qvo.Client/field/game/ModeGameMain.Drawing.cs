@@ -97,7 +97,7 @@ public sealed partial class ModeGameMain
             // TODO(hud): the exclusive dialogs of draw_AreaWarpAndExclusiveWindow
         }
 
-        // TODO(field): MyCharacterController.draw(g, 0, flags)
+        OwnControl?.draw(g, 0, flags);
         // TODO(hud): GameDataSet.phoneInfoDirectDraw(flags)
         // TODO(features): CScreenShotControl.draw when open
         // TODO(hud): unless DCF_GM_MOVIE, GameMenu.drawTutorialDialog; TODO(quests): MenuNavi.draw

@@ -69,12 +69,12 @@ public sealed partial class ModeGameMain
 
         // TODO(field): PlayerControlData.addTouchCheck(CMainUI) and (its m_shortcutManager2), once the HUD exists
         game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
-        // TODO(field): MyCharacterController.resetAutoRun()
+        OwnControl?.resetAutoRun();
         // TODO(field): GameDataSet.updateTarget(none) and setSubTargetState(mode 0, -1, -1, ..., "")
         // TODO(social): CMessageWindow.openWindow()
         game.cancelEventCamera(-1);
         game.m_myCamera.reset();
-        // TODO(field): CameraController.cameraReset()
+        InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE)?.cameraReset();
         // TODO(field): prepare the revive dialog
         buildGestureMenu();
     }

@@ -7,7 +7,7 @@ public sealed partial class ModeGameMain
     {
         var game = m_iGDS;
         Release("GameDataSet.exit", game.exit);
-        // TODO(field): MyCharacterController.saveCameraConfig()
+        Release("camera settings", () => OwnControl?.saveCameraConfig());
         Release("exclusive layer", () => CloseLayer(game));
         // TODO(party): CPartyManageInfo.cleanup(); TODO(social): CTradeManageInfo.cleanup()
         // TODO(hud): hide the menu windows and close the information dialog

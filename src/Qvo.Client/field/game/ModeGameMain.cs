@@ -102,4 +102,7 @@ public sealed partial class ModeGameMain : MainModeBase
     }
 
     private const int ErrorScreenMilliseconds = 5000;
+
+    private static MyCharacterController? OwnControl =>
+        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
 }

@@ -98,7 +98,10 @@ public sealed partial class ModeOther : MainModeBase
             m_confirmDialog.DrawIfOpen();
         }
 
-        // TODO(field): MyCharacterController.draw(null, 0, 0), which hides the virtual pad outside the field
+        // The own control hides its virtual pad outside the field.
+        InstanceManager
+            .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            ?.draw(EntryScreen.Graphics, 0, 0);
         GuiManager.popSetting(saved);
     }
 

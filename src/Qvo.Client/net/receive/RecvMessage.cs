@@ -15,6 +15,7 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     private readonly List<RecvQueueData> m_recvQueueData = [];
     private readonly List<IRecvMessageObserver> m_recvMessageObserver = [];
     private readonly RecvMessageAll m_recvMessageAll = new();
+    private readonly RecvMessageMainGame m_recvMessageMainGame = new();
     private readonly BinaryAdapter m_binAdp = new();
     private IPXN IPxn = null!;
     private GameDataSet? m_iGDS;
@@ -26,8 +27,11 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
 
     private GAMEMODE Mode => m_iGDS?.m_nowGameMode ?? GAMEMODE.NONE;
 
-    // TODO(field): own m_recvMessageMainGame, and initialize, clean up and register it after m_recvMessageAll
-    public void registerRecvMessage() => m_recvMessageAll.registerRecvMessage(this);
+    public void registerRecvMessage()
+    {
+        m_recvMessageAll.registerRecvMessage(this);
+        m_recvMessageMainGame.registerRecvMessage(this);
+    }
 
     public byte[]? getOnMapYourCharacterNotifyData() => m_recvMessageAll.getOnMapYourCharacterNotifyData();
 
@@ -40,6 +44,7 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     {
         IPxn = pxn;
         m_recvMessageAll.initialize(pxn);
+        m_recvMessageMainGame.initialize(pxn);
         m_totalRecvSize = m_lastSecRecvSize = 0;
         protocolCountReset();
         return true;
@@ -50,6 +55,7 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_recvMessageAll.cleanup();
+        m_recvMessageMainGame.cleanup();
         m_recvMessageObserver.Clear();
         m_waitCount = 0;
         return true;

@@ -81,7 +81,7 @@ public sealed partial class RecvMessageAll
         if (game.isEnableChatBalloonUI())
             GuiManager.createFontObject(3, "DynamicFont", "MTLmr3m", BalloonFontSize, 0);
         game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
-        // TODO(field): MyCharacterController.resetAutoRun()
+        OwnControl?.resetAutoRun();
         // TODO(combat): when m_battleMode, AttackKeepAndEffect.stopAutoAttack()
         if (game.m_myMapBookMonsterNum < 1 || game.m_myMapBookMonsterNum < game.m_myMapLeftBookMonsterNum)
             game.m_myMapBookMonsterNum = game.m_myMapLeftBookMonsterNum = -1;
@@ -93,8 +93,7 @@ public sealed partial class RecvMessageAll
         game.setGameMode(GAMEMODE.MAIN, "RecvMessage.SV_ONMAP_YOURCHARACTER_NOTIFY");
         if (place is { } again)
         {
-            PlaceOwnCharacter(game, again, "OnMapIn");
-            // TODO(field): MyCharacterController.forceUpdateGroundPosY()
+            PlaceOwnCharacter(game, again, "OnMapIn", groundFirst: true);
         }
 
         ReportCollections(game);
@@ -144,13 +143,24 @@ public sealed partial class RecvMessageAll
         return (x, y, z, rotation);
     }
 
-    private static void PlaceOwnCharacter(GameDataSet game, (int X, int Y, int Z, int Rotation) at, string label)
+    private static MyCharacterController? OwnControl =>
+        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+
+    /// <summary>The own control's setPlayerPos, called last, does nothing: the control reads m_myPos itself.</summary>
+    private static void PlaceOwnCharacter(
+        GameDataSet game,
+        (int X, int Y, int Z, int Rotation) at,
+        string label,
+        bool groundFirst = false
+    )
     {
         game.m_myPos.set(at.X, at.Y, at.Z);
         game.m_myWorld.setIdentity();
         game.m_myWorld.rotate(0, 1, 0, at.Rotation);
         Info($"{label}: pos({at.X}, {at.Z}) rot={at.Rotation}");
-        // TODO(field): MyCharacterController.copyToInnerParam(at.Rotation) and setPlayerPos(m_myPos)
+        if (groundFirst)
+            OwnControl?.forceUpdateGroundPosY();
+        OwnControl?.copyToInnerParam(at.Rotation);
     }
 
     private static void ReadSettings(BinaryAdapter body, GameDataSet game)

@@ -1,0 +1,135 @@
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The receivers of the messages that only mean something in the field. Each is registered for the main mode, so one
+/// that comes while a zone loads waits until the field has started.
+/// </summary>
+public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObserver, IDelayProcessObserver
+{
+    public const int DPID_CHARACTER_MOTION = 100;
+    public const int LOGOUT_PARAM_SV_DISCONNECT_SILENT = -1;
+    public const int LOGOUT_PARAM_SV_DISCONNECT = 0;
+    public const int LOGOUT_PARAM_CL_REQUEST = 1;
+    public const int LOGOUT_PARAM_CHANGE_ZONE = 2;
+    public const int LOGOUT_PARAM_PROTOCOL_VERSION = 4;
+
+    private readonly Dictionary<int, Action<BinaryAdapter>> m_handlers;
+    private readonly MultiKeyInput m_mkeyInput = new();
+    private IPXN IPxn = null!;
+    private GameDataSet m_iGDS = null!;
+    private GameOptionDataSet? m_iGODS;
+    private SendMessage m_sm = null!;
+    private DelayProcessManager? m_dpm;
+
+    public RecvMessageMainGame() =>
+        m_handlers = new()
+        {
+            [SV_AREAWARPDATA_NOTIFY] = OnAreaWarpData,
+            [SV_AREAWARP_RESULT] = OnAreaWarpResult,
+            [SV_CHARACTERJUMP_NOTIFY] = body => OnJump(body, withCounter: false),
+            [SV_CHARACTERJUMP_NOTIFY_WITH_JC] = body => OnJump(body, withCounter: true),
+            [SV_CHARACTERMOTION_NOTIFY] = OnCharacterMotion,
+            [SV_CHARACTER_SE_NOTIFY] = _ => { },
+            [SV_INFORMATION_RESPONSE] = OnInformationResponse,
+            [SV_DRAWOBJECTMANAGER_RENEWRESULT] = _ =>
+                Error("SV_DRAWOBJECTMANAGER_RENEWRESULTは廃止されました"),
+            // TODO(field): SV_DRAWOBJECTMANAGER_RENEWRESULT2 to 5 and DELETE_NOTIFY to DrawObjectManager, while renewal is allowed
+            // TODO(field): SV_CHARACTER_JUMPING_NOTIFY to DrawObjectManager.recvCharacterJumpingNotify(reader)
+            // TODO(field): SV_SKILLRANGE_EFFECT_NOTIFY and SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY on the models of DrawObjectManager
+            [SV_ONMAP_BLOCK_END] = OnMapBlockEnd,
+            [SV_CHANGE_MOVE_SPEED_NOTIFY] = body => m_iGDS.isChangeSpeed = body.readInt8() == 1,
+            [SV_AREA_WARP_MENU_DATA_NOTIFY] = _ => { },
+            [SV_PRE_DOWNLOAD_ZONE_RESOURCE_LIST_NOTIFY] = _ => { },
+            [SV_CHANGE_BGM_NOTIFY] = OnChangeBgm,
+            [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
+            // TODO(quests): SV_CHARAPOSLIST_NOTIFY to CharaPosManager.renewCharaPosList(body)
+            // TODO(quests): SV_MINIMAP_MASK_INFO to StageAdapter.initMiniMapMask(body) and SV_AREA_WARP_MENU_DATA_NOTIFY2 to recvWorldMapData(body)
+            [SV_SERVER_PING_REQUEST] = body => m_sm.sendSvPingResponse(body.readInt32()),
+            [SV_CLIENT_PING_RESPONSE] = OnClientPingResponse,
+            // TODO(social): the chat receivers; TODO(party): the party list; TODO(items): the item lists, vendor and book;
+            // TODO(growth): skills, skill tree and stats; TODO(quests): quests, road map and navigation;
+            // TODO(combat): revive, boss and target; TODO(equipment): reinforcement; TODO(features): collections and screenshots
+        };
+
+    private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    public IEnumerable<int> HandledIds => m_handlers.Keys;
+
+    public bool initialize(IPXN pxn)
+    {
+        IPxn = pxn;
+        return true;
+    }
+
+    public bool cleanup()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)!;
+        m_iGODS = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_sm = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE)!;
+        m_dpm = InstanceManager.find<DelayProcessManager>(INSTANCEID.DELAYPROCESS_MANAGER);
+        return true;
+    }
+
+    public void registerRecvMessage(RecvMessage rm)
+    {
+        foreach (int id in m_handlers.Keys)
+            rm.addRecvProcMap(id, this, GAMEMODE.MAIN, nameof(RecvMessageMainGame));
+    }
+
+    public void recvMessage(int protocolType, BinaryAdapter binAdp)
+    {
+        if (m_handlers.TryGetValue(protocolType, out var handle))
+            handle(binAdp);
+        else
+            Error($"RecvMessageMainGame unknown protocolId={protocolType:x}");
+    }
+
+    public void delayProceed(object? obj, int id)
+    {
+        if (id != DPID_CHARACTER_MOTION || obj is not CCharacterMotion motion)
+            return;
+        // TODO(combat): AttackKeepAndEffect.startCharacterMotion(motion.m_groupId, motion.m_id, motion.m_motionNum, motion.m_rotate, motion.m_needCharacterCreate)
+        _ = motion;
+    }
+
+    /// <summary>Changes the zone's music, unless it plays already; the battle flag is kept either way.</summary>
+    public void changeBgm(string bgm, bool isPlayBattleBGM)
+    {
+        m_iGDS.m_playBattleBGM = isPlayBattleBGM;
+        if (InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER).getPlayingResID(0) == bgm)
+            return;
+        var sounds = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        if (sounds.getDownloadSoundInfo(bgm) is not { } info)
+            return;
+
+        InstanceManager
+            .get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)
+            .autoDLGetBytesFromResourceIds([new(bgm, info.getHash(), 0)], 0, null, 0, false, m_iGDS.m_soundChanger);
+    }
+
+    /// <summary>A character's motion that starts a little later, so that a hit is seen after the blow.</summary>
+    public sealed record CCharacterMotion(int m_groupId, int m_id, int m_motionNum, int m_rotate, bool m_needCharacterCreate);
+
+    private void OnMapBlockEnd(BinaryAdapter body)
+    {
+        Info($"SV_ONMAP_BLOCK_END: onMapReqCount={m_iGDS.m_onMapReqCount}");
+        body.readInt32();
+        m_iGDS.m_onMapBlockEnd = true;
+        // TODO(quests): when m_onMapReqCount is 1, CAdventureNoteWindow.onMapBlockEnd()
+    }
+
+    private void OnChangeBgm(BinaryAdapter body)
+    {
+        string bgm = body.readString8();
+        changeBgm(bgm, body.readInt8() == 1);
+    }
+
+    private void OnClientPingResponse(BinaryAdapter body)
+    {
+        int now = (int)Now;
+        var (sentTime, server, average) = (body.readInt32(), body.readInt32(), body.readInt32());
+        m_iGDS.updatePingTime(now - sentTime, server, average);
+    }
+}
