@@ -150,9 +150,12 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(before, Census());
     }
 
-    private static (int Objects, int Linkers, int Pooled, int Textures) Census() =>
+    private static (int Objects, int Meshes, int Textures, int Materials, int Linkers, int Pooled, int Used) Census() =>
         (
-            Scene.Roots.Sum(root => root.GetAllInChildren<Rendo.Transform>(includeInactive: true).Count),
+            EngineObject.CountLiving<SceneObject>(),
+            EngineObject.CountLiving<Mesh>(),
+            EngineObject.CountLiving<Texture>(),
+            EngineObject.CountLiving<Material>(),
             RendoLink.m_inst.linkerList.Length,
             ObjPool.ms_instance.Count,
             Enumerable

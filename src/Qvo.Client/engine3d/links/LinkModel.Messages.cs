@@ -64,6 +64,10 @@ public sealed partial class LinkModel
 
     private static SceneObject? LinkCharacters => Scene.Find(LinkCharactersName);
 
+    /// <summary>An optional template: asking for one that is not there would count as a missing asset.</summary>
+    private static Template? BuiltInTemplate(string path) =>
+        Resources.Contains(path) ? Resources.Load<Template>(path) : null;
+
     /// <summary>Copies the template; the sender hears of it whether or not the copy could be made whole.</summary>
     private void CreateObj(MessageParam param, RendoLink.MessageCallback? callback)
     {
@@ -118,7 +122,7 @@ public sealed partial class LinkModel
 
         if (
             behaviour?.typeFlag == ModelBehaviour.Type.TargetCircle
-            && Resources.Load<Template>(TargetCircleTemplate) is { } circle
+            && BuiltInTemplate(TargetCircleTemplate) is { } circle
         )
         {
             targetCircle = circle.Instantiate();
@@ -168,7 +172,7 @@ public sealed partial class LinkModel
             model.SetHeadObj(m_headObj, scaleType);
         }
 
-        if (Resources.Load<Template>(RangeCircleTemplate) is not { } rangeCircle)
+        if (BuiltInTemplate(RangeCircleTemplate) is not { } rangeCircle)
             return;
 
         var circle = rangeCircle.Instantiate(LinkCharacters?.Transform);

@@ -186,7 +186,7 @@ public sealed partial class LinkModel
 
     public static SceneObject? createShadow(SceneObject parent, float fieldOfView, float aspectRatio)
     {
-        if (Resources.Load<Template>(BlobShadowTemplate) is not { } template)
+        if (BuiltInTemplate(BlobShadowTemplate) is not { } template)
         {
             Utilbz3d.log(Utilbz3d.LOG_WARN, "[AssetBuilder] not found blobShadow");
             return null;
@@ -224,7 +224,7 @@ public sealed partial class LinkModel
         {
             ActivateForCall();
             animationNumberMapper?.ClearMap();
-            foreach (var renderer in gobo.GetAllInChildren<Renderer>())
+            foreach (var renderer in gobo.GetAllInChildren<Renderer>(includeInactive: true))
                 DestroyMaterialCopies(renderer);
             if (targetCircle.Exists())
                 targetCircle.DestroyNow();

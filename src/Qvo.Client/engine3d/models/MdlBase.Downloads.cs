@@ -195,6 +195,9 @@ public partial class MdlBase
             return true;
         }
 
+        // Asking the pool for a name that is nowhere counts as a missing asset.
+        if (!resPool.isExistsResource(mtxtName) && !Resources.Contains(mtxtName))
+            return false;
         if (resPool.getResourceToResourceContainer(mtxtName, REF_NAME) is not { } container)
             return false;
 

@@ -155,8 +155,9 @@ public partial class MdlBase : Drawable, IResourceManagerObserver, IResourceMana
         CancelRequests();
         ReleaseTextures();
         ReleaseParameterFile();
+        // At the frame's end, so that the linker still finds the object's material copies when it is removed.
         if (m_figure.Exists())
-            m_figure.DestroyNow();
+            m_figure.Destroy();
         m_figure = null;
         ReleaseTemplate();
         unregistLinkModel();

@@ -286,8 +286,11 @@ public partial class Model
         }
 
         m_motionRes?.decRefCounter(REF_NAME);
-        m_motionRes = resPool.getResourceToResourceContainer(key, REF_NAME);
         string shortName = ResPoolRendo.getNameOnly(key);
+        m_motionRes =
+            resPool.isExistsResource(shortName) || Resources.Contains(key)
+                ? resPool.getResourceToResourceContainer(key, REF_NAME)
+                : null;
         if (m_motionRes?.getLoadedAssets()?.FirstOrDefault(asset => asset.Name == shortName) is not Template template)
             return;
 
