@@ -14,5 +14,6 @@ internal static class Features
         yield return new Downloads.DownloadFeature();
         yield return new Characters.CharacterFeature();
         yield return new Zones.ZoneFeature();
+        yield return new Points.PointsFeature();
     }
 }

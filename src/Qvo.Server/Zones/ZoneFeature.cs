@@ -57,6 +57,10 @@ public sealed class ZoneFeature : Feature
         On(CL_CLIENT_PING_REQUEST, Ping);
         // A warp is granted or refused at once, so there is none left to cancel; talking to a townsperson is only noted.
         Ignore(CL_ONMAP_READY_NOTIFY, CL_AREAWARP_CANCEL_REQUEST, CL_NPC_ACTION_LOGING_NORTIFY);
+
+        // So far the own character's actions are only the client's reports of the windows and buttons that were used.
+        // TODO(combat): skills, attacks and the other actions, which come by the same message.
+        Ignore(CL_ACTION_COMMAND_EX_NOTIFY);
     }
 
     protected internal override void Tick()

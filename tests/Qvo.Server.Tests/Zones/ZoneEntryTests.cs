@@ -84,7 +84,7 @@ public sealed class ZoneEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_client_ping_and_the_information_notify_are_answered()
+    public void The_ping_the_information_notify_and_the_point_balances_are_answered()
     {
         var player = world.LogIn();
         player.EnterField("Wren");
@@ -95,6 +95,13 @@ public sealed class ZoneEntryTests : IDisposable
 
         player.Send(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(555).Int32(40));
         Assert.Equal(555, player.Expect(SV_CLIENT_PING_RESPONSE).Int32());
+
+        player.Send(new MessageWriter(CL_ACCOUNT_POINT_REQUEST));
+        player.Send(new MessageWriter(CL_GACHA_POINT_REQUEST));
+        Assert.Equal(
+            (0, 0),
+            (player.Expect(SV_ACCOUNT_POINT_NOTIFY).Int32(), player.Expect(SV_GACHA_POINT_NOTIFY).Int32())
+        );
     }
 
     [Fact]
