@@ -31,7 +31,7 @@ public sealed partial class ModeGameMain
     private void PrepareField()
     {
         var game = m_iGDS;
-        // TODO(field): DrawObjectManager.cleanUp()
+        Objects.cleanUp();
         SaveConnectionType(game);
         if (InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).getAstarMap() is { } routes)
             game.m_astar.initialize(routes, GameDataSet.MAPCELL_SIZE);

@@ -14,14 +14,15 @@ public sealed partial class ModeGameMain
         // TODO(items): leave the auto-equip dialog when open
         // TODO(combat): stop auto-attack, assault mode and casting
         Release("auto-run", () => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
-        // TODO(field): DrawObjectManager.setSelect(-1, -1, user selection) and clear the target
+        Release("selection", () => Objects.setSelect(-1, -1, true));
+        // TODO(field): and clear the target (GameDataSet.clearTarget)
         // TODO(features): close the screenshot control and the screenshot layer
         foreach (var observer in m_gameObserver)
             Release($"{observer.GetType().Name}.exit", observer.exit);
         // TODO(presentation): release the weather manager
         Release("stage map", InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
         // TODO(engine3d): destroy the own model and the target circle
-        // TODO(field): DrawObjectManager.destroy()
+        Release("field objects", Objects.destroy);
         // TODO(gacha): ItemGachaManager.cleanup() and reset the gacha tutorial state
         // TODO(media): CutsceneManager.Destroy()
         // TODO(party): PartyRecruitManager.cleanup()

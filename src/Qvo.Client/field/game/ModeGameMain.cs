@@ -98,10 +98,12 @@ public sealed partial class ModeGameMain : MainModeBase
     public void renewAllCharacterModel()
     {
         // TODO(engine3d): when the own model is not completely created or its resolution no longer matches ms_useHiResoMode, GameDataSet.createMyCharacter
-        // TODO(field): DrawObjectManager.renewAllCharacters()
+        Objects.renewAllCharacters();
     }
 
     private const int ErrorScreenMilliseconds = 5000;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     private static MyCharacterController? OwnControl =>
         InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);

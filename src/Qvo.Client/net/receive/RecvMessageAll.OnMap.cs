@@ -139,9 +139,12 @@ public sealed partial class RecvMessageAll
     {
         var (x, y, z, rotation) = (body.readInt32(), body.readInt32(), body.readInt32(), body.readInt32());
         game.m_myJumpCounter = body.readInt8();
-        // TODO(field): when y is 0 and DrawObjectManager.testHitGround(x, 0, z) finds ground, y = FloatMath.ToInt(its height)
-        return (x, y, z, rotation);
+        return (x, GroundedHeight(x, y, z), z, rotation);
     }
+
+    /// <summary>A height of 0 asks for the ground under the point; without ground it stays 0.</summary>
+    public static int GroundedHeight(int x, int y, int z) =>
+        y == 0 && DrawObjectManager.testHitGround(x, 0, z, out float ground) ? FloatCast.ToInt(ground) : y;
 
     private static MyCharacterController? OwnControl =>
         InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);

@@ -73,8 +73,7 @@ public sealed partial class RecvMessageMainGame
             clearTarget = body.leftSize() >= 1 && body.readInt8() == ClearTargetFlag;
         }
 
-        // TODO(field): when y is 0, DrawObjectManager.testHitGround(x, 0, z) gives the height on a hit
-        game.m_myPos.set(x, y, z);
+        game.m_myPos.set(x, RecvMessageAll.GroundedHeight(x, y, z), z);
         game.m_myWorld.setIdentity();
         game.m_myWorld.rotate(0, 1, 0, rotation);
         Info($"JumpNotify: pos({x}, {z}) rot={rotation}");

@@ -33,10 +33,18 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_CHARACTERMOTION_NOTIFY] = OnCharacterMotion,
             [SV_CHARACTER_SE_NOTIFY] = _ => { },
             [SV_INFORMATION_RESPONSE] = OnInformationResponse,
-            [SV_DRAWOBJECTMANAGER_RENEWRESULT] = _ =>
-                Error("SV_DRAWOBJECTMANAGER_RENEWRESULTは廃止されました"),
-            // TODO(field): SV_DRAWOBJECTMANAGER_RENEWRESULT2 to 5 and DELETE_NOTIFY to DrawObjectManager, while renewal is allowed
-            // TODO(field): SV_CHARACTER_JUMPING_NOTIFY to DrawObjectManager.recvCharacterJumpingNotify(reader)
+            [SV_DRAWOBJECTMANAGER_RENEWRESULT] = _ => Error("SV_DRAWOBJECTMANAGER_RENEWRESULTは廃止されました"),
+            [SV_DRAWOBJECTMANAGER_RENEWRESULT2] = body => Renew(body, Objects.renewStageObjectTransBufFromByte2),
+            [SV_DRAWOBJECTMANAGER_RENEWRESULT3] = body => Renew(body, Objects.renewStageObjectTransBufFromByte3),
+            [SV_DRAWOBJECTMANAGER_RENEWRESULT4] = body => Renew(body, Objects.renewStageObjectTransBufFromByte4),
+            [SV_DRAWOBJECTMANAGER_RENEWRESULT5] = body =>
+                Renew(body, Objects.renewStageObjectTransBufFromByte5, evenWhileLoggingOut: m_iGDS.isRaidBossZone()),
+            [SV_DRAWOBJECTMANAGER_DELETE_NOTIFY] = body =>
+            {
+                if (m_iGDS.getGameMode() == GAMEMODE.MAIN)
+                    Objects.recvDrawObjectDeleteNotify(body);
+            },
+            [SV_CHARACTER_JUMPING_NOTIFY] = body => Objects.recvCharacterJumpingNotify(body),
             // TODO(field): SV_SKILLRANGE_EFFECT_NOTIFY and SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY on the models of DrawObjectManager
             [SV_ONMAP_BLOCK_END] = OnMapBlockEnd,
             [SV_CHANGE_MOVE_SPEED_NOTIFY] = body => m_iGDS.isChangeSpeed = body.readInt8() == 1,
@@ -54,6 +62,8 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         };
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     public IEnumerable<int> HandledIds => m_handlers.Keys;
 
@@ -110,7 +120,22 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
     }
 
     /// <summary>A character's motion that starts a little later, so that a hit is seen after the blow.</summary>
-    public sealed record CCharacterMotion(int m_groupId, int m_id, int m_motionNum, int m_rotate, bool m_needCharacterCreate);
+    public sealed record CCharacterMotion(
+        int m_groupId,
+        int m_id,
+        int m_motionNum,
+        int m_rotate,
+        bool m_needCharacterCreate
+    );
+
+    /// <summary>Images are taken only in the field, with the transport writing, and not while a logout counts down.</summary>
+    private void Renew(BinaryAdapter body, Action<byte[], int> renew, bool evenWhileLoggingOut = false)
+    {
+        // TODO(features): also refused while CLogoutWindow is open and waiting for the logout, unless evenWhileLoggingOut
+        _ = evenWhileLoggingOut;
+        if (m_iGDS.getGameMode() == GAMEMODE.MAIN && IPxn.isWriteOk())
+            renew(body.getBuff()!, body.leftSize());
+    }
 
     private void OnMapBlockEnd(BinaryAdapter body)
     {
