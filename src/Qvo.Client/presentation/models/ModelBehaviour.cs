@@ -75,6 +75,30 @@ public sealed partial class ModelBehaviour : Behaviour
             charaAmbient = new CharaAmbient(this);
     }
 
-    // TODO(engine3d): give m_headObj QVOPlayerCharacter's male or female head scale, for the scale types MALE and FEMALE
-    protected override void OnFrame() => charaAmbient?.Update();
+    protected override void OnFrame()
+    {
+        charaAmbient?.Update();
+        KeepHeadScale();
+    }
+
+    /// <summary>Plain player heads are held at the scale that the character assembly sets for each sex.</summary>
+    private void KeepHeadScale()
+    {
+        if (!m_headObj.Exists())
+            return;
+        var (height, scale) = m_modelScaleType switch
+        {
+            ModelScaleType.MALE => (
+                QVOPlayerCharacter.pcCaharacterHeadScaleMale,
+                QVOPlayerCharacter.pcCharacterHeadScateVector3Male
+            ),
+            ModelScaleType.FEMALE => (
+                QVOPlayerCharacter.pcCaharacterHeadScaleFemale,
+                QVOPlayerCharacter.pcCharacterHeadScateVector3Female
+            ),
+            _ => (float.NaN, Vector3.One),
+        };
+        if (!float.IsNaN(height) && m_headObj.Transform.LocalScale.Y != height)
+            m_headObj.Transform.LocalScale = scale;
+    }
 }

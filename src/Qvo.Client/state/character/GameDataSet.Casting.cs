@@ -9,6 +9,7 @@ public sealed partial class GameDataSet
     private const int NinjaCastMotion = 57;
     private const int BurstCastMotion = 79;
     private const int CastAfterEffectMilliseconds = 1000;
+    private const int CastWatchdogMilliseconds = 59_999;
 
     public bool m_nowCasting;
 
@@ -55,13 +56,13 @@ public sealed partial class GameDataSet
         {
             m_nowCasting = true;
             m_castStartTime = Now;
-            // TODO(engine3d): m_myCharacter.m_lastCastActionNo = getMotionFromSkillType(skill.m_skillType, m_myClass)
+            m_myCharacter?.m_lastCastActionNo = getMotionFromSkillType(skill.m_skillType, m_myClass);
         }
 
         if (changeMotion)
         {
             m_myMotionNum = castMotion;
-            // TODO(engine3d): changeMyAction(castMotion, repeat: true, speed: 1, force: false)
+            changeMyAction(castMotion, repeat: true, speed: 1, force: false);
         }
     }
 
@@ -72,7 +73,34 @@ public sealed partial class GameDataSet
         m_nowCastSkillType = 0;
     }
 
-    // TODO(engine3d): castingProceed(), which keeps m_myCharacter in its cast motion and ends a cast after 60 s
+    /// <summary>Keeps the own character in its cast motion, and ends a cast that has run for a minute.</summary>
+    public void castingProceed()
+    {
+        if (!m_nowCasting || m_myCharacter is not { } model)
+            return;
+
+        switch (model.getAction())
+        {
+            case QVOPlayerCharacter.MOTION_DEAD or QVOPlayerCharacter.MOTION_DOWN:
+                return;
+            case QVOPlayerCharacter.MOTION_CAST
+            or QVOPlayerCharacter.MOTION_SKILL01
+            or QVOPlayerCharacter.MOTION_SKILL03
+            or QVOPlayerCharacter.MOTION_CAST02
+            or QVOPlayerCharacter.MOTION_CASTBURST:
+                if (Now - m_castStartTime > CastWatchdogMilliseconds)
+                {
+                    Utilbz3d.log(Utilbz3d.LOG_WARN, "詠唱が止まらない");
+                    m_nowCasting = false;
+                    changeMyAction(QVOPlayerCharacter.MOTION_IDOL, repeat: true, speed: 1, force: false);
+                }
+                return;
+            default:
+                m_myMotionNum = getMotionFromSkillType(m_nowCastSkillType, m_myClass);
+                changeMyAction(m_myMotionNum, repeat: true, speed: 1, force: false);
+                return;
+        }
+    }
 
     private void StartCastMeter(SkillDataSet skill)
     {

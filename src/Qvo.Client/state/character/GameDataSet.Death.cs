@@ -44,7 +44,7 @@ public sealed partial class GameDataSet
         close_ExclusiveWindow();
         changeExclusiveLayer(null, CTRLMODE_NORMAL, modeChange: true, 0);
         // TODO(hud): the game menu deletes its sub-windows, cleans up and shows its menu windows again
-        // TODO(engine3d): changeMyAction(0, repeat: true, speed: 1, force: false)
+        changeMyAction(0, repeat: true, speed: 1, force: false);
         m_myMotionNum = 0;
         m_myAttackMotionGo = false;
         clearPlayerDeadMessage();

@@ -34,7 +34,7 @@ public sealed partial class GameDataSet
 
         if (emoteMsgId is >= EMOTE_MSG_ID_OPEN and <= EMOTE_MSG_ID_SPIN)
         {
-            // TODO(engine3d): changeMyAction(emoteMsgId + EmoteMotionOffset, repeat: false, speed: 1, force: true)
+            changeMyAction(emoteMsgId + EmoteMotionOffset, repeat: false, speed: 1, force: true);
             Requests.clientCharacterMotionNotify(emoteMsgId + EmoteMotionOffset);
         }
 

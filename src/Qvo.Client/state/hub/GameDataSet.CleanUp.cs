@@ -6,7 +6,8 @@ public sealed partial class GameDataSet
     /// <summary>Resets everything that belongs to a character. The status records are new objects afterwards.</summary>
     public void startCharacterCleanUp()
     {
-        // TODO(engine3d): destroy m_myCharacter and the target circle; model id 0, scale 100, name height 48, hit-effect height 28, radii 19, added battle radius 0, size and centre zero
+        ForgetMyModel();
+        // TODO(field): destroy the target circle; the own model id 0, its size and centre zero
         CleanUpCamera();
         m_AreaWarpInfo.cleanup();
         ForgetStatus();

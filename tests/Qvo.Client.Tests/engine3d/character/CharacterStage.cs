@@ -3,6 +3,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -61,9 +62,33 @@ public sealed class CharacterStage : IDisposable
 
     public OffscreenEngine Engine { get; }
 
+    /// <summary>The game state and its options, for what reads them.</summary>
+    public (GameDataSet State, GameOptionDataSet Options) WithGameState()
+    {
+        Rendo.PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
+        var messages = new CGameMessageData();
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
+        var options = new GameOptionDataSet();
+        options.load();
+        InstanceManager.getInstance().setInstance(options, INSTANCEID.GAMEOPTIONDATASET);
+        var state = new GameDataSet();
+        InstanceManager.getInstance().setInstance(state, INSTANCEID.GAMEDATASET);
+        return (state, options);
+    }
+
+    private sealed class Phone
+    {
+        public string getConnectSessionId() => "";
+    }
+
     public List<QVOPlayerCharacter> Cast { get; } = [];
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        InstanceManager.getInstance().Dispose();
+        Engine.Dispose();
+    }
 
     /// <summary>A person built in the order that character select and the field use.</summary>
     public QVOPlayerCharacter Person(

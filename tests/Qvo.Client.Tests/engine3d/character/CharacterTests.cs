@@ -81,6 +81,38 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void The_own_character_takes_the_refined_body_scaled_up_with_its_hair_and_face()
+    {
+        var (state, options) = m_stage.WithGameState();
+        options.setHumanRefineModel(true);
+        (state.m_mySex, state.m_myFace, state.m_myHairType, state.m_myHairColor) = (1, 21, 13, 6);
+
+        state.createMyCharacter();
+        var me = state.m_myCharacter!;
+        me.setRotate(200);
+        m_stage.Cast.Add(me);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(me));
+        m_stage.Frame();
+        m_stage.Frame();
+
+        Assert.Equal(
+            (MODEL_WOMAN_REFINE, true, 21, 13),
+            (me.getModelNo(), me.isHumanModel(), me.getFace(), me.getHairModel())
+        );
+        Assert.Equal(100913, me.m_attachedItems[ATTACH_ID_HAIR].m_modelId);
+        Assert.Equal(1.15f, me.findLinkModel()!.getScale(), 0.001f);
+        Assert.True(me.findLinkModel()!.visible);
+        m_stage.Engine.Save("character-own-refined");
+
+        // A body built before the option changed is no longer a person's.
+        options.setHumanRefineModel(false);
+        Assert.False(me.isHumanModel());
+        state.startCharacterCleanUp();
+        Assert.Null(state.m_myCharacter);
+        m_stage.Cast.Remove(me);
+    }
+
+    [Fact]
     public void A_person_whose_hair_is_taken_off_is_not_drawn_until_it_has_hair_again()
     {
         var person = m_stage.Person(1, 0, 0, 5);

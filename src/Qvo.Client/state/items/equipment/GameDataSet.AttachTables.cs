@@ -5,9 +5,38 @@ namespace Qvo.Client.zrMobile;
 // The tables from which a character model is dressed.
 public sealed partial class GameDataSet
 {
-    // TODO(engine3d): setMyCharacterItems(model) and setStatusShowCharacterItems(model) detach all, then setAttachItem each entry of
-    // makeAttachEquipInfo(table, mergeDressUpLinkItemDataSet(m_itemList), m_myStatus, false, false, true) and of
-    // (table, m_StatusShow.itemEquip, m_StatusShow, true, false, false); setCharacterItems(model, info, count) is changeEquipAll, or detach all for 0
+    /// <summary>Dresses a model as the own character is dressed. The hair stays.</summary>
+    public void setMyCharacterItems(QVOPlayerCharacter? charaModel)
+    {
+        if (charaModel == null)
+            return;
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        int count = makeAttachEquipInfo(table, mergeDressUpLinkItemDataSet(m_itemList), m_myStatus, false, false, true);
+        charaModel.setEquipAll(table, Math.Max(count, 0));
+    }
+
+    /// <summary>Dresses a model as the character whose status is shown.</summary>
+    public void setStatusShowCharacterItems(QVOPlayerCharacter? charaModel)
+    {
+        if (charaModel == null)
+            return;
+        charaModel.detachEquipAll();
+        if (m_StatusShow is not { } shown)
+            return;
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        int count = makeAttachEquipInfo(table, shown.itemEquip, shown, true, false, false);
+        charaModel.setEquipAll(table, Math.Max(count, 0));
+    }
+
+    public void setCharacterItems(QVOPlayerCharacter? charaModel, EquipItemInfo?[] info, int count)
+    {
+        if (charaModel == null)
+            return;
+        if (count != 0)
+            charaModel.changeEquipAll(info, count);
+        else
+            charaModel.detachEquipAll();
+    }
 
     /// <summary>Fills the table for a character as the field shows it, and returns the number of entries.</summary>
     public int makeAttachEquipInfo(
