@@ -40,10 +40,6 @@ public sealed partial class GameDataSet
     // Long enough for the body to reach any time it is asked for on its first step.
     private const float FirstStepSeconds = 65536;
 
-    public int m_myModelAddBattleRadiusXZ;
-    public int m_myModelEffectRadiusXZ = 19;
-    public int m_myNameHeight = 48;
-    public int m_myHitEffectHeight = 28;
     public bool m_headModelScaling;
     public float m_headModelScaleMale = 0.83f;
     public float m_headModelScaleFemale = 0.83f;
@@ -154,6 +150,9 @@ public sealed partial class GameDataSet
         m_myCharacter = null;
         (m_myModelScale, m_myNameHeight, m_myHitEffectHeight) = (100, 48, 28);
         (m_myModelRadiusXZ, m_myModelEffectRadiusXZ, m_myModelAddBattleRadiusXZ) = (19, 19, 0);
+        m_myModelId = 0;
+        m_myModelSize.set(0, 0, 0);
+        m_myModelCenter.set(0, 0, 0);
     }
 
     /// <summary>Dresses the own model from the bag again; without force only what changed is swapped.</summary>

@@ -7,7 +7,7 @@ public sealed partial class GameDataSet
     public void startCharacterCleanUp()
     {
         ForgetMyModel();
-        // TODO(field): destroy the target circle; the own model id 0, its size and centre zero
+        // TODO(field): destroy the target circle
         CleanUpCamera();
         m_AreaWarpInfo.cleanup();
         ForgetStatus();
