@@ -18,7 +18,9 @@ public sealed partial class GameLoop : Behaviour
     public LogUser m_logUser = (LogUser)ISetting.LOGUSER;
     public bool m_debugMenu = Util.DEBUG_MENU;
 
-    // TODO(field): add the field m_touchEffect, the touch-effect controller, and assign it in Scenes/Game.yaml.
+    /// <summary>The feedback of touches on the field.</summary>
+    public qvoKivi.TouchEffectController? m_touchEffect;
+
     public SceneObject? m_startBackground;
 
     /// <summary>Start-up has finished and the services exist.</summary>
