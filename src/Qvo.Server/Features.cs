@@ -12,6 +12,7 @@ internal static class Features
         yield return new Portal.StartUpFeature();
         yield return new Login.LoginFeature();
         yield return new Downloads.DownloadFeature();
+        yield return new Banners.BannerFeature();
         yield return new Characters.CharacterFeature();
         yield return new Zones.ZoneFeature();
         yield return new Points.PointsFeature();

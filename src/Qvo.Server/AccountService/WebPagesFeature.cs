@@ -19,6 +19,18 @@ public sealed class WebPagesFeature : Feature
         ),
         ["/web/login"] = ("Signed in", "Your account is now on this device."),
         ["/web/signed-in"] = ("Signed in", "Your account is now on this device."),
+        ["/web/fair"] = (
+            "The spring fair",
+            "Lanterns hang across the square of Bramblewick, and the musicians play until late. Stop by the stalls on your way to the meadow."
+        ),
+        ["/web/wood"] = (
+            "The Whispering Wood",
+            "Beyond the meadow the trees grow close and the paths turn back on themselves. Go well stocked, and better not alone."
+        ),
+        ["/web/callings"] = (
+            "The four callings",
+            "Fighters hold the line, clerics mend and shield, thieves strike fast from the side, and wizards call fire from afar. Each new character chooses one."
+        ),
     };
 
     private static readonly (string Title, string Text) OtherPage = (

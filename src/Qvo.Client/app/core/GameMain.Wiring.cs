@@ -137,7 +137,7 @@ public sealed partial class GameMain
         // TODO(social): CTradeWindow.registerRecvMessage()
         // TODO(gacha): ItemGachaManager.registerRecvMessage()
         // TODO(party): PartyRecruitManager.registerRecvMessage()
-        // TODO(charasel): CharacterSelectBannerInfo.registerRecvMessage()
+        m_iGDS.m_chrSelBannerInfo.registerRecvMessage(m_recvMessage);
     }
 
     private void AddServiceObservers()

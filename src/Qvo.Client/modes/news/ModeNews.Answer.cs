@@ -52,12 +52,26 @@ public sealed partial class ModeNews
         );
     }
 
+    /// <summary>A malformed list keeps the banners read before the fault, and is logged.</summary>
+    private static void StoreBanners(GameDataSet state, string json)
+    {
+        try
+        {
+            state.m_chrSelBannerInfo.setData(json);
+        }
+        catch (FormatException fault)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "ModeNews: chr_sel_banner_data: " + fault.Message);
+        }
+    }
+
     private static void StoreWrappedBlocks(StartUpAnswer answer)
     {
         var state = m_iGDS;
         if (answer.Json("slinfo", "sl_data") is { Length: > 0 } servers)
             state.parseServerStateGetter(servers);
-        // TODO(charasel): m_chrSelBannerInfo.setData(answer.Json("chrselbannerinfo", "chr_sel_banner_data")) unless that is null
+        if (answer.Json("chrselbannerinfo", "chr_sel_banner_data") is { } banners)
+            StoreBanners(state, banners);
         if (answer.Json("appfooterinfo", "app_footer_data") is { Length: > 0 } footer)
             Launcher.Current?.GameMain?.setAppFooterData(footer);
 
