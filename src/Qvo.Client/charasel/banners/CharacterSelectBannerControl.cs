@@ -1,5 +1,5 @@
-using Kivi;
 using System.Globalization;
+using Kivi;
 
 namespace Qvo.Client.zrMobile;
 
@@ -118,7 +118,11 @@ public sealed class CharacterSelectBannerControl : Behaviour
 
     public void OnClickBanner(int bannerId)
     {
-        if (m_isMoving || !m_iGDS.m_chrSelBannerInfo.getBanner(bannerId, out var banner) || banner.m_linkUrl.Length == 0)
+        if (
+            m_isMoving
+            || !m_iGDS.m_chrSelBannerInfo.getBanner(bannerId, out var banner)
+            || banner.m_linkUrl.Length == 0
+        )
             return;
 
         // Only web addresses are opened, whatever the list says.

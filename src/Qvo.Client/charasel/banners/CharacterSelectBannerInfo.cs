@@ -50,12 +50,7 @@ public sealed partial class CharacterSelectBannerInfo : PROTOCOL_ID, IRecvMessag
     }
 
     /// <summary>True when the key holds a text that is not empty.</summary>
-    public static bool getDataFromJson(
-        string? json,
-        string bigKey,
-        string key,
-        [NotNullWhen(true)] out string? data
-    )
+    public static bool getDataFromJson(string? json, string bigKey, string key, [NotNullWhen(true)] out string? data)
     {
         data = Util.jsonGetValue2(json, bigKey, key);
         return !string.IsNullOrEmpty(data);
@@ -133,10 +128,7 @@ public sealed partial class CharacterSelectBannerInfo : PROTOCOL_ID, IRecvMessag
             if (current == hash)
                 continue;
 
-            Utilbz3d.log(
-                Utilbz3d.LOG_INFO,
-                $"SV_CHARACTER_SELECT_BANNER_HASH_RESULT: {id} [{hash}]->[{current}]"
-            );
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"SV_CHARACTER_SELECT_BANNER_HASH_RESULT: {id} [{hash}]->[{current}]");
             CacheLib.deleteExpireCache(id, nameof(recvCharacterSelectBannerHashResult));
         }
     }
@@ -144,7 +136,11 @@ public sealed partial class CharacterSelectBannerInfo : PROTOCOL_ID, IRecvMessag
     private ImageCache Entry(int bannerId) =>
         m_imageCacheList.TryGetValue(bannerId, out var entry)
             ? entry
-            : throw new ArgumentOutOfRangeException(nameof(bannerId), bannerId, "No picture of this banner was loaded.");
+            : throw new ArgumentOutOfRangeException(
+                nameof(bannerId),
+                bannerId,
+                "No picture of this banner was loaded."
+            );
 
     private static int ParseNumber(string? text, string key) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)

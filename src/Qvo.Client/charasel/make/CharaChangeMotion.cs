@@ -1,5 +1,5 @@
-using static Qvo.Client.zrMobile.GameDataSet;
 using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+using static Qvo.Client.zrMobile.GameDataSet;
 
 namespace Qvo.Client.zrMobile;
 

@@ -84,7 +84,13 @@ public sealed partial class CharaMakeControl
         {
             try
             {
-                m_dialogObject = BZUITools.OpenDialog(SceneObject, template, DialogDepth, this, nameof(OnConfirmResult));
+                m_dialogObject = BZUITools.OpenDialog(
+                    SceneObject,
+                    template,
+                    DialogDepth,
+                    this,
+                    nameof(OnConfirmResult)
+                );
             }
             catch (InvalidOperationException fault)
             {
@@ -140,8 +146,7 @@ public sealed partial class CharaMakeControl
         return animation.FindChild(StartAnimationPath)?.Get<ParticleEmitter>()?.IsPlaying == true;
     }
 
-    public void setCharaViewAlpha(float alpha) =>
-        Each(m_charaView, node => node.Get<Widget>()?.Alpha = alpha);
+    public void setCharaViewAlpha(float alpha) => Each(m_charaView, node => node.Get<Widget>()?.Alpha = alpha);
 
     public void startFadeOut()
     {

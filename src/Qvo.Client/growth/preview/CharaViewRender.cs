@@ -307,8 +307,7 @@ public sealed partial class CharaViewRender : Behaviour
             m_cameraObj.Transform.LocalPosition = cameraFocusPos;
             return;
         }
-        float z =
-            m_cameraScale == 1 ? m_distance : m_distance + m_distance * MathF.Max(1 / m_cameraScale - 1, 0.1f);
+        float z = m_cameraScale == 1 ? m_distance : m_distance + m_distance * MathF.Max(1 / m_cameraScale - 1, 0.1f);
         m_cameraObj.Transform.LocalPosition = new(currentCameraPos.X, currentCameraPos.Y, z);
         currentCameraPos = m_cameraObj.Transform.LocalPosition;
     }

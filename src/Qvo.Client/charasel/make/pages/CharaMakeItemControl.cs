@@ -33,7 +33,9 @@ public sealed class CharaMakeItemControl : Behaviour, CharaMakeItemClickListener
     public void addItem(int mode, int index, string text, string spriteName, int rgb)
     {
         addItem(mode, index, text, spriteName);
-        m_sprite.OrNull()?.Color = new Color(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1);
+        m_sprite
+            .OrNull()
+            ?.Color = new Color(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1);
     }
 
     public void setCursor(bool activeFlag)
