@@ -1,0 +1,176 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>Objects from images through the manager's frames: made a few at a time, moved, and removed.</summary>
+public sealed class FieldObjectFlowTests : FieldObjectTest
+{
+    private const float Frame = TestEngine.FrameSeconds;
+
+    public FieldObjectFlowTests()
+    {
+        var camera = new Rendo.SceneObject("Camera").Add<Rendo.Camera>();
+        camera.IsMain = true;
+        camera.Transform.Position = new System.Numerics.Vector3(-1000, 300, 600);
+        camera.Transform.LookAt(new System.Numerics.Vector3(-1000, 0, 1200));
+        State.m_myCamera.m_cameraPos.set(1000, 300, 600);
+    }
+
+    private static Image Monsters(params (int id, int x, int z, int goalX, int goalZ)[] monsters) =>
+        Listed(Monster, monsters);
+
+    private static Image Listed(int group, params (int id, int x, int z, int goalX, int goalZ)[] monsters)
+    {
+        var image = Version5(slots: Math.Max(1, monsters.Length), listLength: monsters.Length);
+        foreach (var (index, (id, x, z, goalX, goalZ)) in monsters.Index())
+        {
+            image.Record(index, 9, index, group, id).I32(11, 1001).U16(15, 100).U16(17, 30).U16(19, 20);
+            image.Text(33, "Moss Slime").I32(203, x).I32(211, z).U16(215, 100).I32(665, 30).I32(669, 30);
+            image.I32(673, -1).I32(1425, goalX).I32(1433, goalZ).I32(1593, -1).U8(1601, 1).I32(1602, 1);
+        }
+        return image;
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Wait(33);
+            Objects.proceed(Frame);
+        }
+    }
+
+    [Fact]
+    public void New_objects_appear_one_per_68_ms_and_a_second_image_updates_them()
+    {
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1000), (2, 1100, 1000, 1100, 1000), (3, 1200, 1000, 1200, 1000)).Bytes);
+        Objects.proceed(Frame);
+        Assert.Equal(0, Objects.getCharaListNum());
+
+        Frames(2);
+        Assert.Equal(0, Objects.getCharaListNum());
+        Frames(1);
+        Assert.Equal(1, Objects.getCharaListNum());
+        Frames(4);
+        Assert.Equal(3, Objects.getCharaListNum());
+
+        DrawObjectManagerObject first = Objects.getChara(Monster, 1)!;
+        Assert.Equal((1000f, 1000f, "Moss Slime", 30), (first.m_nowPos.X, first.m_nowPos.Z, first.m_name, first.m_hp));
+    }
+
+    [Fact]
+    public void An_object_walks_to_its_move_goal_and_stops_there()
+    {
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1300)).Bytes);
+        Frames(4); // the first frame starts the clock
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1300)).Bytes);
+        DrawObjectManagerObject slime = Objects.getChara(Monster, 1)!;
+        slime.m_ofsWobble.set(0, 0, 0);
+        float before = slime.m_nowPos.Z;
+        Frames(30);
+        Assert.Equal(before + 100 * 30 * Frame, slime.m_nowPos.Z, 0);
+        Assert.Equal(0f, slime.m_nowRotate);
+        Frames(120);
+        Assert.Equal(1300f, slime.m_nowPos.Z, 0);
+    }
+
+    [Fact]
+    public void An_object_the_image_no_longer_holds_goes_and_tells_the_observers()
+    {
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1000)).Bytes);
+        Frames(4); // the first frame starts the clock
+        DrawObjectManagerObject slime = Objects.getChara(Monster, 1)!;
+        State.m_myPos.set(5000, 0, 5000);
+
+        Apply(5, Monsters().Bytes);
+
+        Assert.Equal(0, Objects.getCharaListNum());
+        Assert.Equal(-1, slime.m_characterId);
+        Assert.Null(Objects.getObject(Monster, 1));
+    }
+
+    [Fact]
+    public void A_selected_object_that_leaves_the_image_stays_ten_seconds_unless_removed_by_notice()
+    {
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1000)).Bytes);
+        Frames(4); // the first frame starts the clock
+        State.m_myPos.set(5000, 0, 5000);
+        Objects.setSelect(Monster, 1, true);
+
+        Apply(5, Monsters().Bytes);
+        Assert.NotNull(Objects.getObject(Monster, 1));
+        Wait(10000);
+        Apply(5, Monsters().Bytes);
+        Assert.Null(Objects.getObject(Monster, 1));
+        Assert.Equal(-1, Objects.getSelectCharacterId());
+    }
+
+    [Theory]
+    [InlineData(170, -170, 175)]
+    [InlineData(10, 350, 5)]
+    public void Turning_takes_the_short_way_round(float from, float to, float afterOneStep)
+    {
+        var npc = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = Npc,
+            m_characterId = 1,
+            m_nowRotate = from,
+            m_goalRotate = to,
+        };
+        bool turning = Objects.AdjustRotate(npc, 180, 1 / 36f, true);
+        Assert.Equal(afterOneStep, (npc.m_nowRotate + 360) % 360, 3);
+        Assert.True(turning);
+    }
+
+    [Fact]
+    public void A_monster_that_hates_me_stops_at_both_reaches_and_70()
+    {
+        State.m_myPos.set(1000, 0, 2000);
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1000)).Bytes);
+        Frames(4); // the first frame starts the clock
+        DrawObjectManagerObject slime = Objects.getChara(Monster, 1)!;
+        (slime.m_hateGroupId, slime.m_hateId, slime.m_modelBattleHitRadiusXZ) = (Pc, Me, 20);
+        State.m_myModelBattleHitRadiusXZ = 10;
+        Frames(400);
+        Assert.Equal(2000 - (10 + 20 + 70), slime.m_nowPos.Z, 0);
+    }
+
+    [Fact]
+    public void Beyond_the_limit_only_the_nearest_and_the_always_visible_are_drawn()
+    {
+        // Monsters are all prioritised and pass the limit, so townsfolk show it.
+        State.m_useCharaNumSmartPhoneMax = false;
+        var monsters = Enumerable
+            .Range(0, 20)
+            .Select(i => (100 + i, 1000 + (i % 5) * 60, 1100 + (i / 5) * 60, 1000 + (i % 5) * 60, 1100 + (i / 5) * 60));
+        var image = Listed(Npc, [.. monsters]);
+        image
+            .Slot(19)
+            .I32(702, DrawObjectManagerObject.STATE_FLAG_ALWAYS_VISIBLE | DrawObjectManagerObject.STATE_FLAG_NO_TARGET);
+        Apply(5, image.Bytes);
+        Objects.proceed(Frame);
+        Frames(60);
+        Assert.Equal(20, Objects.getCharaListNum());
+
+        Objects.m_dynamicCharaCreateMax = 6;
+        Objects.draw(500, null);
+
+        Assert.Equal(7, Objects.getDrawObjectListNum());
+        Assert.NotNull(Objects.getDrawChara(Npc, 119));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.True(Objects.getDrawCharaByIndex(i).m_nowPos.Z < 1250));
+        Engine.TakeErrors(); // models without downloads ask to be loaded again
+    }
+
+    [Fact]
+    public void A_hidden_camera_option_keeps_players_out_unless_they_are_the_forced_selection()
+    {
+        var player = new DrawObjectManagerObject(1) { m_characterGroupId = Pc, m_characterId = 3 };
+        State.m_myCamera.m_isDrawOtherPc = false;
+        Assert.False(Objects.checkDraw(player));
+        Objects.setSelect(Pc, 3, true);
+        State.m_myCamera.m_isDrawForceTarget = true;
+        Assert.True(Objects.checkDraw(player));
+    }
+}
