@@ -103,6 +103,12 @@ public sealed class ZoneFeature : Feature
             return;
         }
 
+        if (Characters.Rules.IsReserved(character.Name))
+        {
+            session.LogOut(LogoutReason.Disconnected, "This character needs a new name before it can play.");
+            return;
+        }
+
         var place = Places.Find(character.Id);
         if (place == null || !fields.ContainsKey(place.ZoneId))
         {

@@ -84,6 +84,25 @@ public sealed class ZoneEntryTests : IDisposable
     }
 
     [Fact]
+    public void A_character_whose_name_became_reserved_cannot_enter()
+    {
+        var player = world.LogIn();
+        int id = player.MakeCharacter("Wren");
+        world.Server.Invoke(w => w.Get<Characters.CharacterFeature>().Rules.ReservedNames = ["wren"]);
+        player.Send(
+            new MessageWriter(CL_QUICKLOGIN_REQUEST)
+                .Int32(Login.LoginFeature.ClientVersion)
+                .Int32(id)
+                .Int32(0)
+                .Text(player.Ticket)
+                .Int32(1)
+        );
+
+        Assert.Equal((int)LogoutReason.Disconnected, player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32());
+        Assert.DoesNotContain(SV_ZONE_IN_NOTIFY, player.Waiting);
+    }
+
+    [Fact]
     public void The_ping_the_information_notify_and_the_point_balances_are_answered()
     {
         var player = world.LogIn();
