@@ -9,6 +9,9 @@ public static class Resources
     private static AssetStore s_store = new();
     private static string? s_folder;
 
+    /// <summary>The folder on disk that the resources were mounted from, if any.</summary>
+    public static string? Folder => s_folder;
+
     /// <summary>Every file's path, with its extension.</summary>
     public static IEnumerable<string> Paths => s_store.Paths;
 

@@ -22,6 +22,9 @@ public static partial class MainCameraUtil
     private const string DisplayCameraName = "Display Camera";
     private const string Kivi3DCameraName = "Kivi3D Camera";
 
+    /// <summary>Whether a head-mounted display shows the game; never on this platform.</summary>
+    public static bool m_enableOculusRiftVR;
+
     private static Camera? m_kivi3DCamera;
 
     private static Transform Rig =>
@@ -108,7 +111,7 @@ public static partial class MainCameraUtil
     /// <summary>There is no head-mounted display to reset.</summary>
     public static void resetOVRCamera() { }
 
-    // TODO(hud): add getMainCameraSwitch(), which is getMainCameraObject()?.Get<CameraSwitch>().
+    public static MainCameraSwitch? getMainCameraSwitch() => getMainCameraObject()?.Get<MainCameraSwitch>();
 
     private static Camera? CameraOn(SceneObject? camObj) => camObj.OrNull()?.Get<Camera>();
 

@@ -62,6 +62,8 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
 
     public ImageHolder getMinimapRes() => m_minimapImage;
 
+    public int getCreateErrorCount() => m_map?.getCreateErrorCount() ?? 0;
+
     public AStarMapInterface? getAstarMap() => m_astarMap;
 
     public void setCameraFarClip() => m_map?.setCameraFarClip();
@@ -109,7 +111,7 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
                 0,
                 archive.Load<Material>("sky")
             );
-            return Created;
+            return m_map.mapObject == null ? Fail(-5, "map template not found" + Where) : Created;
         }
         catch (Exception e)
         {

@@ -9,6 +9,9 @@ public sealed class BZ3DResource_Adapter
 
     private const string ItemModelTable = "itemmodel_mtxt";
 
+    // Parameter files, pictures and models; ours are written as ".glb".
+    private static readonly string[] s_modelFileMarks = ["mtxt.bytes", ".bmp", ".png", ".prefab", ".fbx", ".glb"];
+
     private static readonly string[] s_builtInFolders =
     [
         "item/sys_target_chr_ad",
@@ -35,19 +38,35 @@ public sealed class BZ3DResource_Adapter
         initialized = true;
     }
 
-    /// <summary>Stops at the first empty entry. Fresh downloads go to the disk cache.</summary>
+    /// <summary>
+    /// Stops at the first empty entry. Fresh downloads go to the disk cache. False when one of them could not be
+    /// taken in, which used to pass for success.
+    /// </summary>
     public bool loadModelResource(IDownloadResource?[] modelDataList, IProgressObserver obs)
     {
+        bool isWhole = true;
         foreach (var file in modelDataList.TakeWhile(each => each != null).OfType<IDownloadResource>())
         {
-            m_modelList.Add(
-                m_resPool.registResourceContainer(file.downloadID, file, ResPoolRendo.PoolType.GAME_MAIN, REF_NAME)
+            var container = m_resPool.registResourceContainer(
+                file.downloadID,
+                file,
+                ResPoolRendo.PoolType.GAME_MAIN,
+                REF_NAME
             );
-            if (file is not CacheResourceInfo && file.getbyte is { } bytes)
+            m_modelList.Add(container);
+            if (container.getLoadedAssets() == null && container.getByteArray() == null)
+            {
+                Utilbz3d.log(
+                    Utilbz3d.LOG_ERROR,
+                    $"BZ3DResource_Adapter.loadModelResource: not taken in {file.downloadID}"
+                );
+                isWhole = false;
+            }
+            else if (file is not CacheResourceInfo && file.getbyte is { } bytes)
                 CacheLib.caching(bytes, file.getHashString(), file.downloadID, false);
             obs.poll();
         }
-        return true;
+        return isWhole;
     }
 
     /// <summary>Brings a folder into the pool without holding it, so that it stays only for a while.</summary>
@@ -57,6 +76,43 @@ public sealed class BZ3DResource_Adapter
         {
             if (m_resPool.getResource(name, REF_NAME) != null)
                 m_resPool.releaseResource(name, REF_NAME);
+        }
+    }
+
+    /// <summary>Brings the model files found on disk below a resource folder into the pool, without holding them.</summary>
+    public void loadResourceRendo3d(string folder_name)
+    {
+        if (Resources.Folder is not { } root)
+            return;
+
+        var files = new List<string>();
+        GetAllFiles(Path.Combine(root, folder_name.TrimEnd('/')), "*", files);
+        foreach (string file in files.Where(file => !file.Contains(".meta")))
+        {
+            try
+            {
+                string name = Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace('\\', '/');
+                if (s_modelFileMarks.Any(file.Contains) && m_resPool.getResource(name, REF_NAME) != null)
+                    m_resPool.releaseResource(name, REF_NAME);
+            }
+            catch (Exception e)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "BZ3DResource_Adapter.loadResourceRendo3d: e=" + e.Message);
+            }
+        }
+    }
+
+    /// <summary>The folder's own files that match, then those of each sub-folder that is not hidden.</summary>
+    public static void GetAllFiles(string folder, string searchPattern, List<string> files)
+    {
+        if (!Directory.Exists(folder))
+            return;
+
+        files.AddRange(Directory.GetFiles(folder, searchPattern));
+        foreach (var sub in new DirectoryInfo(folder).GetDirectories())
+        {
+            if (!sub.Attributes.HasFlag(FileAttributes.Hidden))
+                GetAllFiles(sub.FullName, searchPattern, files);
         }
     }
 

@@ -20,6 +20,9 @@ public interface IQVO3DStageMap
 
     ImageHolder getMinimapRes();
 
+    /// <summary>Above 0 when the map could not be built whole.</summary>
+    int getCreateErrorCount();
+
     AStarMapInterface? getAstarMap();
 
     void setCameraFarClip();

@@ -7,6 +7,7 @@ public sealed partial class MapManager
 
     private float m_NormalFarClip = ResolutionSetting.ciMainCameraFarClip;
     private bool mapDrawFlag;
+    private int m_create_error_count;
 
     public SceneObject? mapObject { get; private set; }
 
@@ -31,14 +32,35 @@ public sealed partial class MapManager
     {
         destroy();
         if (map is null)
+        {
+            // A zone without its map used to count as built.
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "MapManager.mapCreate: no map template");
+            m_create_error_count++;
             return;
+        }
 
+        try
+        {
+            Build(map, pos, scale, rotation, skybox_mate);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, e.Message);
+            m_create_error_count++;
+        }
+    }
+
+    public int getCreateErrorCount() => m_create_error_count;
+
+    private void Build(Template map, Vector3D pos, float scale, float rotation, Material? skybox_mate)
+    {
         mapObject = map.Instantiate();
         mapObject.Transform.SetLocal(
             pos.getRendo(),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(rotation)),
             new Vector3(scale)
         );
+        ShaderUtil.ReplaceShader(mapObject);
         MainCameraUtil.SetSkyCameraClearFlags(mapObject.Get<MapBehaviour>()?.skyBoxCameraClearFlags ?? ClearMode.Sky);
         Atmosphere.Sky = skybox_mate ?? Atmosphere.Sky;
         clearSkyCameraBgColor();

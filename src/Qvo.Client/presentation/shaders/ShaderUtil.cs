@@ -22,6 +22,19 @@ public static class ShaderUtil
     public static void ReplaceToCharacterMatcapToonAlpha(Material material) =>
         Use(material, "CharacterMatcapToonAlpha" + (KindOf(material) ?? KiviKindOf(material)));
 
+    /// <summary>Binds the shared materials of downloaded objects to the built-in shaders of the same names.</summary>
+    public static void ReplaceShader(SceneNode? obj)
+    {
+        foreach (var renderer in obj?.GetAllInChildren<Renderer>(includeInactive: true) ?? [])
+        {
+            foreach (var material in renderer.SharedMaterials)
+            {
+                if (material.Exists() && Shader.Find(material.Shader.Name) is { } builtIn && builtIn != material.Shader)
+                    material.Shader = builtIn;
+            }
+        }
+    }
+
     /// <summary>Keeps the material plain or toon, as it is.</summary>
     public static void ReplaceToAlpha(Material material)
     {
