@@ -46,6 +46,9 @@ public sealed class Meadow : IDisposable, IProgressObserver
             DownloadResourceInfoManager.getInstance().proceed(Frame);
         Assert.Equal(1, m_map.initialize(null, scene, minimap, walls, createSky: true, this));
         m_map.draw();
+
+        // Stands in for the own model, which the field finds by its tag.
+        _ = new SceneObject("MyCharacter") { Tag = RendoUtil.Tag.player };
         Engine.Step();
     }
 
@@ -104,6 +107,45 @@ public sealed class Meadow : IDisposable, IProgressObserver
             Engine.Step();
         }
         Array.Clear(State.m_inputMyCharacterControl);
+    }
+
+    /// <summary>Runs frames with one finger: pressed at start, moved by step each frame for the moving frames, then held, then lifted.</summary>
+    public void Drag(Vector2 start, Vector2 step, int movingFrames, float holdSeconds)
+    {
+        var finger = new PointInfo
+        {
+            id = 1,
+            position = start,
+            prevPosition = start,
+            startPosition = start,
+            phase = TouchPhase.Began,
+        };
+        int held = (int)(holdSeconds / Frame);
+        for (int frame = 0; frame <= movingFrames + held + 1; frame++)
+        {
+            if (frame > 0)
+            {
+                Vector2 delta = frame <= movingFrames ? step : Vector2.Zero;
+                finger.prevPosition = finger.position;
+                finger.position += delta;
+                finger.deltaPositionNative = delta;
+                finger.phase =
+                    frame > movingFrames + held ? TouchPhase.Ended
+                    : delta == Vector2.Zero ? TouchPhase.Stationary
+                    : TouchPhase.Moved;
+            }
+            Touch(finger);
+        }
+        Touch();
+    }
+
+    /// <summary>One frame with these touches.</summary>
+    public void Touch(params PointInfo[] touches)
+    {
+        State.m_touchMyCharacterControl = touches;
+        Controller.proceed(Frame);
+        Engine.Step();
+        State.m_touchMyCharacterControl = [];
     }
 
     public Vector3 Position => State.m_myPos.Value;

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Qvo.Client.zrMobile;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The follow camera in the meadow: behind the character, turned and zoomed, with trees in its way faded.</summary>
+public sealed class FollowCameraTests : IDisposable
+{
+    private const int Up = GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP;
+    private const int Left = GameDataSet.INPUTMYCHARACTERCONTROL_KEY_LEFT;
+
+    private readonly Meadow m_meadow = new();
+
+    public void Dispose() => m_meadow.Dispose();
+
+    private Vector3 CameraPos => m_meadow.State.m_myCamera.m_cameraPos.Value;
+
+    private Vector3 LookAt => m_meadow.State.m_myCamera.m_cameraFocusPos.Value;
+
+    [Fact]
+    public void The_camera_follows_behind_a_walking_character_at_its_distance()
+    {
+        var m = m_meadow;
+        m.Enter(m.OnGround(3, 10.5f), 90);
+        m.Hold(2, Up);
+
+        Vector3 behind = m.Position - CameraPos;
+        Assert.True(behind.X > 150 && Math.Abs(behind.Z) < 5, $"camera at {CameraPos}, character at {m.Position}");
+        Assert.True(CameraPos.Y > m.Position.Y + 50);
+        Assert.InRange(Vector3.Distance(CameraPos, LookAt), 200, 280);
+    }
+
+    [Fact]
+    public void A_turn_key_turns_the_camera_round_the_character_and_a_pinch_brings_it_closer()
+    {
+        var m = m_meadow;
+        m.Enter(m.OnGround(3, 10.5f), 90);
+        m.Hold(0.5f);
+        float before = m.Controller.controlData.FollowCamera.m_rotY;
+        m.Hold(0.5f, Left);
+
+        float turned = m.Controller.controlData.FollowCamera.m_rotY - before;
+        // The key counts in the touch step and again in the pad mode: 240 degrees a second.
+        Assert.InRange(turned, 115, 125);
+        m.Hold(1);
+        Vector3 seen = m.Position - CameraPos;
+        float yaw = float.RadiansToDegrees(MathF.Atan2(seen.X, seen.Z));
+        Assert.Equal(m.Controller.controlData.FollowCamera.m_rotY, (yaw + 360) % 360, 0);
+
+        m.Controller.controlData.onZoom(100);
+        m.Hold(1);
+        Assert.Equal(m.Controller.controlData.FollowCamera.m_distance, m.State.m_myCameraCfgBack.m_defaultDistance);
+        Assert.InRange(Vector3.Distance(CameraPos, LookAt), 100, 190);
+    }
+
+    [Fact]
+    public void A_tree_between_camera_and_character_fades_and_comes_back_when_it_no_longer_hides_it()
+    {
+        var m = m_meadow;
+        Renderer oak = Scene.Find("oak_11")?.Get<Renderer>() ?? FindRenderer("oak_11");
+        Material shared = oak.SharedMaterial!;
+        Vector3 tree = -oak.Bounds.Center with { Y = 0 } * new Vector3(1, 0, -1);
+        m.Enter(m.OnGround(tree.X / 200 - 22 + 1.2f, tree.Z / 200 - 22), 90);
+        m.Hold(0.5f);
+
+        Assert.NotSame(shared, oak.SharedMaterial);
+        Assert.InRange(oak.SharedMaterial!.Color.A, 0.3f, 0.7f);
+
+        m.Hold(3, Up);
+        Assert.Same(shared, oak.SharedMaterial);
+        Assert.Empty(m.Camera.m_matFadeList);
+    }
+
+    [Fact]
+    public void Leaving_the_field_while_a_tree_is_faded_gives_its_material_back()
+    {
+        var m = m_meadow;
+        Renderer oak = FindRenderer("oak_11");
+        Material shared = oak.SharedMaterial!;
+        Vector3 tree = -oak.Bounds.Center with { Y = 0 } * new Vector3(1, 0, -1);
+        m.Enter(m.OnGround(tree.X / 200 - 22 + 1.2f, tree.Z / 200 - 22), 90);
+        m.Hold(0.5f);
+        Material faded = oak.SharedMaterial!;
+
+        m.Camera.exit();
+        m.Engine.Step();
+        Assert.Same(shared, oak.SharedMaterial);
+        Assert.True(faded.IsDestroyed);
+        Assert.Empty(m.Camera.m_matFadeList);
+    }
+
+    [Fact]
+    public void The_battle_zoom_steps_toward_its_aim_and_stops_there()
+    {
+        var config = new CameraConfig(true, 50, 15, -70, 30)
+        {
+            m_defaultDistance = 300,
+            m_defaultDistanceAim = 200,
+            m_battleInAnime = true,
+            m_battleInAnimeSpeed = 4,
+        };
+        var distances = new List<float>();
+        for (int frame = 0; frame < 400; frame++)
+        {
+            m_meadow.Controller.battleCameraAnime(config, null, Meadow.Frame);
+            distances.Add(config.m_defaultDistance);
+        }
+
+        Assert.All(
+            distances.Zip(distances.Skip(1)),
+            step => Assert.True(step.Second <= step.First && step.Second >= 200)
+        );
+        Assert.Equal(296, distances[0]);
+    }
+
+    private static Renderer FindRenderer(string name) =>
+        Scene
+            .Roots.SelectMany(root => root.GetAllInChildren<Renderer>())
+            .First(renderer => renderer.SceneObject.Name == name);
+}
