@@ -7,6 +7,7 @@ public sealed partial class GameMain
     private const int FirstBucketOverOwnCharacter = 5;
 
     private ModeGameMain m_gameMain = null!;
+    private InputController m_inputController = null!;
     private MapTrapManager m_mapTraps = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
     private readonly OwnStatusReceiver m_ownStatus = new();
@@ -31,7 +32,7 @@ public sealed partial class GameMain
         // TODO(field): create StageAdapter
         m_myCharacterMove = new MyCharacterController();
         m_cameraMove = new CameraController();
-        // TODO(field): create InputController
+        m_inputController = new InputController();
         m_networkCharacters = new NetworkCharacterManager();
         // TODO(combat): create BattleEffectController
         // TODO(presentation): create CDrawPopEmotion
@@ -46,7 +47,7 @@ public sealed partial class GameMain
 
         Register(m_cameraMove, INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
         Register(m_myCharacterMove, INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
-        // TODO(field): register InputController under GAMEMODE_GAMEMAIN_INPUTCONTROLLER
+        Register(m_inputController, INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
         Register(m_networkCharacters, INSTANCEID.GAMEMODE_GAMEMAIN_NETWORKCHARACTER);
         // TODO(combat): register BattleEffectController under GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER
         // TODO(combat): register AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
@@ -69,7 +70,7 @@ public sealed partial class GameMain
         // TODO(field): ModeGameMain.addObserver(StageAdapter)
         m_gameMain.addObserver(m_cameraMove);
         m_gameMain.addObserver(m_myCharacterMove);
-        // TODO(field): ModeGameMain.addObserver(InputController)
+        m_gameMain.addObserver(m_inputController);
         m_gameMain.addObserver(m_networkCharacters);
         // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
         // TODO(hud): ModeGameMain.addObserver(CMainUI)
@@ -109,7 +110,7 @@ public sealed partial class GameMain
         // TODO(hud): ModeGameMain.addDrawObserver(CMainUI, 0, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 1, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
-        // TODO(field): ModeGameMain.addDrawObserver(InputController, 0, 7)
+        m_gameMain.addDrawObserver(m_inputController, 0, 7);
         // TODO(hud): ModeGameMain.addDrawObserver(CInstructionUI, 1, 7)
         // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 2, 7)
         // TODO(media): ModeGameMain.addDrawObserver(CutsceneManager, 3, 7)

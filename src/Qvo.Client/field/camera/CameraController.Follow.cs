@@ -383,7 +383,8 @@ public sealed partial class CameraController
                 camera.m_isDrawMe = false;
         }
         camera.m_isTargetNameOnly = cfg.m_isTargetNameOnly;
-        // TODO(character): when m_isDrawMe is false, QVOPlayerCharacter.setLinkModelVisible(false) of m_myCharacter
+        if (!camera.m_isDrawMe)
+            gds.m_myCharacter?.setLinkModelVisible(false);
         HandToEngine(gds, position, look);
 
         cfg.m_rate = Math.Min(1, cfg.m_rate + RateStep);

@@ -1,3 +1,5 @@
+using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+
 namespace Qvo.Client.gameMainParts;
 
 // The move test that every step of the own character ends in: walls push it out and let it slide, the ground

@@ -1,3 +1,5 @@
+using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+
 namespace Qvo.Client.gameMainParts;
 
 // The jump, the footstep effect, the action after walking to a touched object and the distance tests.

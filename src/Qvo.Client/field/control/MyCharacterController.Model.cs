@@ -1,32 +1,29 @@
+using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+
 namespace Qvo.Client.gameMainParts;
 
 // The own model as the controller sees it: its motion, its tag and its place in the scene.
 public sealed partial class MyCharacterController
 {
-    private const int MOTION_IDOL = 0;
-    private const int MOTION_CASTFIRE = 15;
-    private const int MOTION_SKILL_ATTACK01 = 42;
-    private const int MOTION_SKILL_ATTACK03 = 43;
-    private const int MOTION_SKILL_ATTACK04 = 53;
-    private const int MOTION_SKILL_ATTACK07 = 56;
-    private const int MOTION_CASTFIRE02 = 58;
-    private const int MOTION_JUMP_START = 89;
-    private const int MOTION_JUMPING = 90;
-    private const int MOTION_JUMP_END = 91;
+    private const int OwnGroup = 1;
 
     /// <summary>The own model's scene object, found by the tag that every frame gives it.</summary>
     private static SceneObject? PlayerObject => Scene.FindWithTag(RendoUtil.Tag.player);
 
-    // TODO(character): QVOPlayerCharacter.getAction of GameDataSet.m_myCharacter
-    private int ModelAction { get; set; }
+    private QVOPlayerCharacter? OwnModel => m_iGDS?.m_myCharacter;
 
-    // TODO(character): GameDataSet.m_myCharacter exists and QVOPlayerCharacter.isCreated
-    private static bool IsModelReady(GameDataSet gds) => true;
+    private int ModelAction => OwnModel?.getAction() ?? m_standInAction;
+
+    /// <summary>Where there is no model yet, as in a test of the control alone, the motion is only remembered.</summary>
+    private int m_standInAction;
+
+    /// <summary>No frame runs before the own model exists, unless the field is played without any model at all.</summary>
+    private static bool IsModelReady(GameDataSet gds) => gds.m_myCharacter is not { } model || model.isCreated();
 
     private void ChangeAction(int actionNo, bool repeat, bool force)
     {
-        // TODO(character): QVOPlayerCharacter.changeAction(actionNo, repeat, force) of GameDataSet.m_myCharacter
-        ModelAction = actionNo;
+        m_standInAction = actionNo;
+        OwnModel?.changeAction(actionNo, repeat, force);
     }
 
     private bool IsInSkillMotion =>
@@ -37,15 +34,49 @@ public sealed partial class MyCharacterController
                 or (>= MOTION_SKILL_ATTACK04 and <= MOTION_SKILL_ATTACK07)
                 or MOTION_CASTFIRE02;
 
-    private static void TagOwnModel(GameDataSet gds)
+    /// <summary>The touch test and the footsteps find the own model by this tag.</summary>
+    private static void TagOwnModel(GameDataSet gds) =>
+        gds.m_myCharacter?.sendMessageToCharacterLinkModel(
+            new MessageParam(LinkModel.MID.SetTag)
+            {
+                [LinkModel.PN.TagName] = RendoUtil.Tag.player,
+                [LinkModel.PN.CharaID] = gds.m_myCharacterId,
+                [LinkModel.PN.GroupID] = OwnGroup,
+            }
+        );
+
+    private void SetModelForm(GameDataSet gds)
     {
-        // TODO(character): QVOPlayerCharacter.sendMessageToCharacterLinkModel of a link-model message of type 6 with
-        // "TagName" "Player", "CharaID" m_myCharacterId and "GroupID" 1
+        if (gds.m_myCharacter is not { } model)
+            return;
+
+        model.setActionForm(
+            m_isWalk,
+            gds.m_myStatus.isRun(),
+            gds.m_battleMode,
+            gds.m_nowCasting,
+            gds.isSitting(),
+            gds.isByeBye(),
+            gds.isBow(),
+            gds.isLongRangeAttack(),
+            !m_isWalk && gds.isMyFeignDeath(),
+            gds.isUnexpectedTwistAttack(),
+            gds.m_myStatus.isParade(),
+            gds.isCook()
+        );
+        model.setMotionSpeed(m_currentMotionSpeed);
     }
 
     /// <summary>The own model stands at the own position, facing the own facing.</summary>
     private static void SetModelTransform(GameDataSet gds)
     {
+        if (gds.m_myCharacter is { } model)
+        {
+            Matrix pose = model.getTransform();
+            pose.copyFrom(gds.m_myWorld);
+            pose.setTranslation(gds.m_myPos.X, gds.m_myPos.Y, gds.m_myPos.Z);
+            return;
+        }
         if (PlayerObject is not { } player)
             return;
 

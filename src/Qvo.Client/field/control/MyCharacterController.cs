@@ -1,3 +1,5 @@
+using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+
 namespace Qvo.Client.gameMainParts;
 
 /// <summary>
@@ -468,9 +470,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
             if (gds.isByeBye())
                 gds.setByeBye(false);
         }
-        // TODO(character): QVOPlayerCharacter.setActionForm of m_myCharacter with walking, running, battle, casting,
-        // sitting, waving, bowing, long-range attack, feigning death (not while walking), twist attack, parade and
-        // cooking; its m_motionSpeed = m_currentMotionSpeed
+        SetModelForm(gds);
         if (gds.isBow())
         {
             gds.m_oneLoopMotionFlag |= 0x10;

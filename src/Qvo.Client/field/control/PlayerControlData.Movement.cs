@@ -151,8 +151,8 @@ public sealed partial class PlayerControlData
     {
         if (m_iGDS is { m_battleMode: true })
             LookAtBattleTarget(false);
-        float yaw = Scene.FindWithTag(RendoUtil.Tag.player)?.Transform.LocalEulerAngles.Y ?? 0;
-        // TODO(character): read the yaw from QVOPlayerCharacter.getGobo of GameDataSet.m_myCharacter
+        SceneObject? own = m_iGDS?.m_myCharacter?.getGobo() ?? Scene.FindWithTag(RendoUtil.Tag.player);
+        float yaw = own?.Transform.LocalEulerAngles.Y ?? 0;
         FollowCamera.m_rotY = CameraControlData.WrapDegrees(360 - yaw);
         RestartBehindCamera();
     }

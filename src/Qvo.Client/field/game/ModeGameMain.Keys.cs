@@ -88,7 +88,10 @@ public sealed partial class ModeGameMain
 
         game.observateExclusiveLayer();
         // TODO(hud): when the layer now open is an NPC event and a tutorial hint is shown, GameMenu.SetTutorialEnable(0, false)
-        // TODO(field): InputController.onNormalControl() in CTRLMODE_SUBTARGET_WINDOW, else onNonActiveControl()
+        if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
+            FieldInput?.onNormalControl();
+        else
+            FieldInput?.onNonActiveControl();
     }
 
     private void ControlModeKeys(GameDataSet game)
@@ -99,26 +102,29 @@ public sealed partial class ModeGameMain
                 NormalControlKeys(game);
                 break;
             case CTRLMODE_MENU:
-                // TODO(field): InputController.onNonActiveControl()
+                FieldInput?.onNonActiveControl();
                 onMenuControl();
                 break;
             case var mode when DeathModes.Contains(mode) || mode == CTRLMODE_PL_REVIVE:
                 // TODO(field): the death and revive keys
                 break;
             case CTRLMODE_MINIMAP:
-                // TODO(field): InputController.onMiniMapFullScreenControl()
+                FieldInput?.onMiniMapFullScreenControl();
                 break;
             case CTRLMODE_MENU_NAVI:
-                // TODO(field): InputController.onNormalControl()
+                FieldInput?.onNormalControl();
                 break;
         }
     }
 
     private void NormalControlKeys(GameDataSet game)
     {
-        // TODO(field): InputController.onNonActiveControl() while a tutorial hint is shown, else onNormalControl(), which
-        // enables field input when no button took the keys; until it is wired, field input is always enabled here.
-        game.m_enableInputMyCharacterControl = true;
+        // TODO(hud): InputController.onNonActiveControl() instead while a tutorial hint is shown
+        game.m_enableInputMyCharacterControl = false;
+        if (FieldInput is { } input)
+            input.onNormalControl();
+        else
+            game.m_enableInputMyCharacterControl = true;
         if (game.m_controlMode != CTRLMODE_NORMAL)
             return;
 

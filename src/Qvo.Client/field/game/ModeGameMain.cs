@@ -90,7 +90,7 @@ public sealed partial class ModeGameMain : MainModeBase
 
     public override void rotateSetting()
     {
-        // TODO(field): InputController.Rotated(ResolutionSetting.sNowOrientation)
+        FieldInput?.Rotated(ResolutionSetting.sNowOrientation);
         // TODO(field): re-lay the revive dialog out when it is open
     }
 
@@ -107,4 +107,7 @@ public sealed partial class ModeGameMain : MainModeBase
 
     private static MyCharacterController? OwnControl =>
         InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+
+    private static InputController? FieldInput =>
+        InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
 }

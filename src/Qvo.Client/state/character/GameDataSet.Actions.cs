@@ -147,7 +147,7 @@ public sealed partial class GameDataSet
     public void setMoveBackMode(int mode)
     {
         m_moveBackMode = mode;
-        // TODO(field): m_myCameraCfgBack follows the character's rotation exactly when PlayerControlData.IsFixedPadMode and mode != 0
+        m_myCameraCfgBack.m_syncCharaRotate = PlayerControlData.IsFixedPadMode && mode != 0;
     }
 
     public void stopMoveBattleMode()

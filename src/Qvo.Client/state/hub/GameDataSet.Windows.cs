@@ -81,7 +81,9 @@ public sealed partial class GameDataSet
         else
         {
             // TODO(hud): move the game menu's layout base below the screen, reset its root counter and clean it up
-            // TODO(field): MyCharacterController.resetControl(false)
+            InstanceManager
+                .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+                ?.resetControl(false);
             changeControlMode(CTRLMODE_NORMAL);
             shortcutMoveFlag = m_shortcutEndFlag = false;
         }

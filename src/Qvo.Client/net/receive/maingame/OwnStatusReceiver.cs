@@ -10,10 +10,14 @@ public sealed class OwnStatusReceiver : PROTOCOL_ID, IRecvMessageObserver
 {
     private static readonly Dictionary<int, Func<PlayerDataSet, byte[], int, DrbTransBuf, int>> Layouts = new()
     {
-        [SV_MY_PLSTATUS_NOTIFY6] = (status, bytes, length, image) => status.SetStatusTransBuf6(bytes, length, image, false),
-        [SV_MY_PLSTATUS_NOTIFY7] = (status, bytes, length, image) => status.SetStatusTransBuf7(bytes, length, image, false),
-        [SV_MY_PLSTATUS_NOTIFY8] = (status, bytes, length, image) => status.SetStatusTransBuf8(bytes, length, image, false),
-        [SV_MY_PLSTATUS_NOTIFY10] = (status, bytes, length, image) => status.SetStatusTransBuf10(bytes, length, image, false),
+        [SV_MY_PLSTATUS_NOTIFY6] = (status, bytes, length, image) =>
+            status.SetStatusTransBuf6(bytes, length, image, false),
+        [SV_MY_PLSTATUS_NOTIFY7] = (status, bytes, length, image) =>
+            status.SetStatusTransBuf7(bytes, length, image, false),
+        [SV_MY_PLSTATUS_NOTIFY8] = (status, bytes, length, image) =>
+            status.SetStatusTransBuf8(bytes, length, image, false),
+        [SV_MY_PLSTATUS_NOTIFY10] = (status, bytes, length, image) =>
+            status.SetStatusTransBuf10(bytes, length, image, false),
     };
 
     // TODO(growth): the other players' status (SV_GET_PCSTATUS_RESULT6 to 10) and the logged old ids, with CPlayerStatusWindow

@@ -1,0 +1,313 @@
+using static Qvo.Client.wrap.Display;
+
+namespace Qvo.Client.gameMainParts;
+
+/// <summary>
+/// Turns the field's buttons and keys into actions: the action button, the view toggle, the target keys, the
+/// move-mode toggle, the party and trade button, the main menu and the battle's escape button.
+/// </summary>
+public sealed partial class InputController : IModeGameMainObserver, ITouchCheckMessage
+{
+    /// <summary>Milliseconds after an NPC event during which the same NPC is not talked to again.</summary>
+    public const int ACTION_WAIT_TIME = 500;
+
+    private const int CtrlModeNormal = 0;
+    private const int CtrlModeMenu = 1;
+    private const int CtrlModeSubTarget = 17;
+    private const int CtrlModeMenuNavi = 48;
+    private const int CtrlModeMinimap = 22;
+    private const int TouchFrames = 2;
+    private const float BattleReleaseDistance = 600;
+
+    public readonly MultiKeyInput m_multiKeyInput = new();
+    public GameDataSet? m_iGDS;
+    public SendMessage? m_sendMessage;
+    public CameraController? m_cameraMove;
+    public GameOptionDataSet? m_gods;
+    public InstanceManager? im;
+    public MyCharacterController? m_myCharaControl;
+    public int m_lastActionType;
+    public int m_lastActionTgtGroupId = -1;
+    public int m_lastActionTgtCharacterId = -1;
+    public SceneObject? m_escapeButtonKivi;
+    public bool m_bActiveEscapeButton;
+
+    /// <summary>Frames for which the field input still claims the current touch.</summary>
+    public int m_touched;
+
+    /// <summary>The keys of the frame, read by the main mode.</summary>
+    private MultiKeyInput Keys =>
+        InstanceManager.find<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN)?.Keys ?? m_multiKeyInput;
+
+    public void cleanup()
+    {
+        im = InstanceManager.getInstance();
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        m_cameraMove = InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
+        m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_myCharaControl = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        // TODO(objects): m_dom, the DrawObjectManager; TODO(quests): m_npcman, the CNpcManager
+        // TODO(combat): m_akae, the AttackKeepAndEffect; m_ts, the TargetSelect
+        clearLastActionParam();
+        DestroyEscapeButton();
+        SetActiveEscapeButton(false);
+        m_myCharaControl?.controlData.addTouchCheckMessage(this);
+        m_touched = 0;
+    }
+
+    public void proceed(float frameTime)
+    {
+        if (m_touched > 0)
+            m_touched--;
+        if (m_iGDS is not { } gds)
+            return;
+
+        if (gds.m_battleMode)
+        {
+            // TODO(objects): keep the battle while the target is within 600 and may be attacked (then
+            // AttackKeepAndEffect.battleMusicProceed), else clearAction(true, false)
+            _ = BattleReleaseDistance;
+        }
+        else if (gds.m_autoRunMode == GameDataSet.AUTORUNMODE_ASSAULT)
+            gds.stopAssultMode(false);
+        // TODO(objects): outside battle, an approach auto-run stops when nothing is selected
+    }
+
+    public void exit() => DestroyEscapeButton();
+
+    public void keyEventProceed(MultiKeyInput keys, int ctrl) { }
+
+    public void draw(Graphics g, int drawType, int dcFlags)
+    {
+        if (m_escapeButtonKivi is null)
+            return;
+        if ((dcFlags & 1) != 0)
+        {
+            m_escapeButtonKivi.SetActive(false);
+            return;
+        }
+        SetActiveEscapeButton(ShowsEscapeButton());
+    }
+
+    /// <summary>While a field button has just taken the touch, the pad ignores it.</summary>
+    public bool touchCheck() =>
+        m_touched > 0 && m_myCharaControl?.controlData.m_virtualPadTouchID == InputRendo.VirtualPadTouchID;
+
+    /// <summary>The keys of normal field control. True when it handled the frame.</summary>
+    public bool onNormalControl()
+    {
+        if (m_iGDS is not { } gds || gds.m_controlMode is not (CtrlModeNormal or CtrlModeMenuNavi))
+            return false;
+        if (gds.getMyHp() < 1 || gds.isMyDead())
+            return false;
+        // TODO(social): not handled while CMessageWindow is in log mode; run CMessageUI.proceed with the frame time
+        if (Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
+            return false;
+        // TODO(hud): GameDataSet.m_menu = 0
+
+        MultiKeyInput keys = Keys;
+        if (
+            keys.oneCheckKey(KEY_SELECT)
+            || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_SELECT)
+        )
+        {
+            m_touched = TouchFrames;
+            // TODO(hud): GameMenu.OnClickActionButton, which lets guided navigation and the warp notice take it first
+            startAction();
+        }
+        else if (keys.oneCheckKey(KEY_8) || keys.oneCheckKey(KEY_1) && keys.checkKey(KEY_2))
+            ToggleViewMode();
+        else if (keys.oneCheckKey(KEY_1) || keys.oneCheckKey(KEY_2) || keys.oneCheckKey(KEY_3))
+        {
+            // TODO(combat): TargetSelect.selectMonsterAndNpc, selectPartyMember and selectPlayer
+        }
+        else if (keys.oneCheckKey(KEY_4))
+        {
+            // TODO(objects): with TGTACT_MODE_TARGET_PCNPC the next player; a system-chosen target becomes the player's
+            clearAction(false, true);
+        }
+        else if (keys.oneCheckKey(KEY_5))
+            ToggleMoveMode(gds);
+        else if (keys.oneCheckKey(KEY_6))
+        {
+            // TODO(social): a pending trade request opens the accept-trade window
+            // TODO(party): else the boss co-op, auto-party or party member window
+        }
+        else if (keys.oneCheckKey(KEY_9))
+        {
+            // TODO(quests): GameDataSet.changeAdventureWindow, the next adventure window
+        }
+        else if (keys.oneCheckKey(KEY_CLEAR))
+            clearAction(false, true);
+        else if (gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_TARGET_CLEAR))
+            clearAction(true, true);
+        else
+        {
+            checkMainMenuButton(false);
+            gds.m_enableInputMyCharacterControl = true;
+        }
+        return true;
+    }
+
+    /// <summary>Dead with chat allowed: only the main menu button.</summary>
+    public bool onDeadControl()
+    {
+        if (m_iGDS is not { } gds)
+            return false;
+        // TODO(social): not handled while CMessageWindow is in log mode; run CMessageUI.proceed with the frame time
+        if (Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
+            return false;
+        // TODO(hud): GameDataSet.m_menu = 0
+        checkMainMenuButton(true);
+        return true;
+    }
+
+    /// <summary>Other windows and the menu's tutorials take the keys themselves.</summary>
+    public bool onNonActiveControl() => true;
+
+    /// <summary>The full-screen minimap's soft keys.</summary>
+    public bool onMiniMapFullScreenControl()
+    {
+        if (m_iGDS is not { } gds || gds.m_controlMode != CtrlModeMinimap || gds.getMyHp() < 1 || gds.isMyDead())
+            return false;
+        // TODO(maps): the NPC search and the minimap mode switch of StageAdapter by the two soft keys
+        return true;
+    }
+
+    /// <summary>The action button: attack, open a player's menu, talk, or drop the target.</summary>
+    public void startAction()
+    {
+        if (m_iGDS is not { } gds)
+            return;
+        if (gds.m_battleMode)
+        {
+            // TODO(combat): CAutoSkill.exeAutoSkill, after the AUTO_SKILL user action
+            return;
+        }
+        if (!gds.m_myStatus.isActable())
+            return;
+
+        switch (gds.m_tgtActMode)
+        {
+            case GameDataSet.TGTACT_MODE_TGT_CANCEL:
+                clearAction(false, true);
+                RecordAction(GameDataSet.TGTACT_MODE_TGT_CANCEL, -1, -1);
+                break;
+            case GameDataSet.TGTACT_MODE_BATTLE:
+            case GameDataSet.TGTACT_MODE_PLSTATUS:
+            case GameDataSet.TGTACT_MODE_TALK_NPC:
+                // TODO(objects): attack, the player pop-up or the NPC talk need the selected field object
+                break;
+        }
+    }
+
+    /// <summary>First person on or off; the pitch of each view is kept for its return.</summary>
+    public void ToggleViewMode()
+    {
+        if (m_iGDS is not { } gds || m_myCharaControl is not { } controller)
+            return;
+
+        CameraControlData camera = controller.controlData.FollowCamera;
+        if (gds.m_viewMode == GameDataSet.VIEWMODE_FPV)
+        {
+            gds.m_myCameraCfgFpv.m_ang[0] = camera.m_rotX;
+            gds.m_viewMode = GameDataSet.VIEWMODE_BEHIND;
+            camera.SetRotateXCamera(gds.m_myCameraCfgBack.m_ang[0], false);
+            m_cameraMove?.cameraOnBack3(null, 0, gds.m_myCameraCfgBack);
+        }
+        else
+        {
+            if (gds.m_viewMode == GameDataSet.VIEWMODE_BEHIND)
+                gds.m_myCameraCfgBack.m_ang[0] = camera.m_rotX;
+            gds.m_viewMode = GameDataSet.VIEWMODE_FPV;
+            camera.SetRotateXCamera(gds.m_myCameraCfgFpv.m_ang[0], false);
+            m_cameraMove?.cameraFPV(gds.m_myCameraCfgFpv);
+        }
+    }
+
+    /// <summary>The main-menu button and key.</summary>
+    public void checkMainMenuButton(bool fromOnDead)
+    {
+        if (!Keys.oneCheckKey(KEY_MENU))
+            return;
+        // TODO(hud): open the game menu (control mode 1) when menus are not locked, through GameMenu.cleanup
+        m_myCharaControl?.clearTouchEvent();
+        _ = (fromOnDead, CtrlModeMenu);
+    }
+
+    /// <summary>Stops the battle and drops the player's target, as asked.</summary>
+    public void clearAction(bool stopBattle, bool clearTarget)
+    {
+        if (m_iGDS is not { } gds)
+            return;
+
+        if (gds.m_battleMode)
+        {
+            // TODO(combat): GameDataSet.stopAutoAttack when stopBattle
+            gds.stopAssultMode(false);
+        }
+        if (clearTarget)
+        {
+            // TODO(objects): DrawObjectManager.setSelect(-1, -1, true) when the selection was the player's
+            if (gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
+                gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
+        }
+    }
+
+    public void clearTargetAndStopBattle() => clearAction(true, true);
+
+    /// <summary>A new target ends an assault on another and restarts the battle camera.</summary>
+    public void onChangedTarget()
+    {
+        if (m_iGDS is not { } gds)
+            return;
+
+        bool assault =
+            gds.m_autoRunMode
+            is GameDataSet.AUTORUNMODE_ASSAULT
+                or GameDataSet.AUTORUNMODE_APPROACH
+                or GameDataSet.AUTORUNMODE_ASSAULT2;
+        bool other = gds.m_assaultTargetGroupId != gds.m_nowTargetGroup || gds.m_assaultTargetId != gds.m_nowTargetId;
+        if (assault && other)
+            gds.stopAssultMode(true);
+        if (gds.m_battleMode)
+        {
+            // TODO(combat): arm the battle music outside raid-boss zones when it is wanted
+            gds.m_myCameraCfgBtl.m_needInit = true;
+            gds.m_myCameraCfgBtl.m_atVecAim[1] = 0;
+        }
+        if (gds.m_nowTargetGroup == GameDataSet.NoGroup && gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
+            gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
+        clearLastActionParam();
+        if (gds.m_eventCameraId is not (GameDataSet.EVENTCAMERA_ID_MY_EQUIP or GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP))
+            gds.cancelEventCamera(GameDataSet.EVENTCAMERA_ID_NONE_FROM_TARGETCHANGED);
+        gds.m_targetClearMode = false;
+    }
+
+    public void onCanceledNpcEvent() => clearLastActionParam();
+
+    public void clearLastActionParam() => RecordAction(0, -1, -1);
+
+    public void setLastActionTalkNpc(int npcId) =>
+        RecordAction(GameDataSet.TGTACT_MODE_TALK_NPC, GameDataSet.NpcGroup, npcId);
+
+    /// <summary>The move-mode key: a target lock on or off, never during an assault.</summary>
+    private static void ToggleMoveMode(GameDataSet gds)
+    {
+        if (gds.m_moveMode == GameDataSet.MOVEMODE_ASSAULT)
+            return;
+
+        int old = gds.m_moveMode;
+        gds.m_moveMode =
+            old == GameDataSet.MOVEMODE_NORMAL ? GameDataSet.MOVEMODE_TARGETLOCK : GameDataSet.MOVEMODE_NORMAL;
+        gds.m_assaultPrevMoveMode = -1;
+        if (gds.m_battleMode)
+            gds.m_battleTargetLockMode = old == GameDataSet.MOVEMODE_NORMAL;
+        // TODO(combat): AttackKeepAndEffect.setDispText of message 1871 in (255, 192, 0) when the lock came on, else 1872
+        // in (0, 255, 255)
+    }
+
+    private void RecordAction(int type, int group, int id) =>
+        (m_lastActionType, m_lastActionTgtGroupId, m_lastActionTgtCharacterId) = (type, group, id);
+}
