@@ -596,8 +596,11 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
         m_lastReloadRetryTime = now;
         m_reloadRetryCount++;
         m_setCharacterName = Linker?.characterName ?? m_setCharacterName;
+        // A body that has not finished its previous reload still holds its items as waiting requests.
         var worn = m_attachedItems
+            .Concat(m_attachItemList)
             .Where(item => item.m_attachId is >= 0 and < ATTACH_ID_MAX)
+            .DistinctBy(item => item.m_attachId)
             .Select(item => new AttachItem(item))
             .ToList();
         for (int slot = 0; slot < ATTACH_ID_MAX; slot++)

@@ -18,6 +18,8 @@ public sealed class CharacterStage : IDisposable
     public const int Cape = 20340;
     public const int Outfit = 460;
 
+    private const int RefinedOffset = 100000;
+
     public static readonly int[] Faces = [0, 1, 2, 3, 4, 7, .. Enumerable.Range(11, 16)];
     public static readonly int[] Hairs = [0, 1, 2, 4, 5, 6, 7, 8, 9, .. Enumerable.Range(12, 11)];
     public static readonly int[] Colours = [.. Enumerable.Range(1, 9), 12, 13, 14, .. Enumerable.Range(17, 7)];
@@ -102,7 +104,10 @@ public sealed class CharacterStage : IDisposable
     {
         var person = new QVOPlayerCharacter { m_async = true, m_asyncNoWait = true };
         person.create();
-        Assert.True(person.setModel(QVOPlayerCharacter.MODEL_MAN + sex, null, false, "test"));
+        bool refined =
+            InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isHumanRefineModel() == true;
+        int body = QVOPlayerCharacter.MODEL_MAN + sex + (refined ? RefinedOffset : 0);
+        Assert.True(person.setModel(body, null, false, "test"));
         person.setFace(face);
         person.setHair(hair, colour);
         person.setBaseTexture(1, 1);

@@ -46,9 +46,12 @@ public sealed class CharacterTests : IDisposable
         Assert.True(person.findWeaponType(SwordType));
     }
 
-    [Fact]
-    public void A_lineup_of_dressed_people_idles_in_the_light()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lineup_of_dressed_people_idles_in_the_light(bool refined)
     {
+        m_stage.WithGameState().Options.setHumanRefineModel(refined);
         QVOPlayerCharacter[] lineup =
         [
             m_stage.Person(
@@ -75,7 +78,7 @@ public sealed class CharacterTests : IDisposable
         for (int frame = 0; frame < 20; frame++)
             m_stage.Frame();
 
-        m_stage.Engine.Save("character-lineup");
+        m_stage.Engine.Save(refined ? "character-lineup-refined" : "character-lineup");
         Assert.All(lineup, person => Assert.True(person.findLinkModel()!.visible));
         Assert.False(lineup[2].m_attachs[ATTACH_ID_HAIR]!.m_obj!.m_visible);
     }
@@ -110,6 +113,47 @@ public sealed class CharacterTests : IDisposable
         state.startCharacterCleanUp();
         Assert.Null(state.m_myCharacter);
         m_stage.Cast.Remove(me);
+    }
+
+    [Fact]
+    public void A_refined_body_hides_its_skirt_under_the_leg_textures_the_downloads_name()
+    {
+        var (_, options) = m_stage.WithGameState();
+        options.setHumanRefineModel(true);
+        // The download lists fill the table before anyone is built; building must not empty it.
+        Assert.True(addInvalidSkirtList(3757, 1));
+
+        var man = m_stage.Person(0, 0, 0, 1, 757);
+        var woman = m_stage.Person(1, 0, 0, 1, 757);
+        var other = m_stage.Person(0, 0, 0, 1, 148);
+        QVOPlayerCharacter[] cast = [man, woman, other];
+        m_stage.FramesUntil(() => cast.All(CharacterStage.IsReady));
+        for (int frame = 0; frame < 4; frame++)
+            m_stage.Frame();
+
+        Assert.Equal((1, 1), (getInvalidSkirtList(3757), getInvalidSkirtList(3550)));
+        Assert.Equal((false, true, true), (man.isRendererSkirt(), woman.isRendererSkirt(), other.isRendererSkirt()));
+        Assert.Equal(1.2f, man.findLinkModel()!.getScale(), 0.001f);
+    }
+
+    [Fact]
+    public void A_body_is_built_again_at_most_four_times_and_half_a_minute_apart()
+    {
+        var person = m_stage.Person(0, 0, 0, 1, items: (ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType));
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+
+        int[] counts = new int[6];
+        for (int attempt = 0; attempt < counts.Length; attempt++)
+        {
+            person.reload();
+            person.reload();
+            counts[attempt] = person.m_reloadRetryCount;
+            m_stage.Engine.Time.Advance(TimeSpan.FromMilliseconds(30_000));
+        }
+
+        Assert.Equal([1, 2, 3, 4, 4, 4], counts);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        Assert.Equal(SwordType, person.m_attachedItems[ATTACH_ID_HND_R].m_weaponType);
     }
 
     [Fact]
