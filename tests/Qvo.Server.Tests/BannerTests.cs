@@ -17,7 +17,9 @@ public sealed class BannerTests : IDisposable
         world.Server.Invoke(w => w.Get<DownloadFeature>().Catalog.Publish("CHR_SEL_BANNER://A", picture));
         var player = world.LogIn();
 
-        foreach (var (id, digest) in new[] { ("CHR_SEL_BANNER://A", MD5.HashData(picture)), ("gone", MD5.HashData([])) })
+        foreach (
+            var (id, digest) in new[] { ("CHR_SEL_BANNER://A", MD5.HashData(picture)), ("gone", MD5.HashData([])) }
+        )
         {
             player.Send(new MessageWriter(CL_CHARACTER_SELECT_BANNER_HASH_REQUEST).Int32(1).Text(id).Text("00FF"));
             var answer = player.Expect(SV_CHARACTER_SELECT_BANNER_HASH_RESULT);

@@ -109,8 +109,13 @@ public sealed class ZoneFeature : Feature
             return;
         }
 
+        // A place that the zone's content no longer offers, such as a spot that has become a wall, falls back to a start.
         var place = Places.Find(character.Id);
-        if (place == null || !fields.ContainsKey(place.ZoneId))
+        if (
+            place == null
+            || !fields.TryGetValue(place.ZoneId, out var stored)
+            || !stored.Zone.Walls.IsOpen(new FieldPoint(place.X, place.Z))
+        )
         {
             var field =
                 fields.GetValueOrDefault(character.ZoneId) ?? fields.GetValueOrDefault(Characters.Rules.StartZone);
@@ -289,7 +294,13 @@ public sealed class ZoneFeature : Feature
     {
         var (x, y, z) = (body.Int32(), body.Int32(), body.Int32());
         int facing = body.Int16();
-        var (towardX, towardY, towardZ) = (body.Int32(), body.Int32(), body.Int32());
+        // A direction is a unit vector times 10000; a longer one would throw the jumper far on the others' screens.
+        const int Unit = 10_000;
+        var (towardX, towardY, towardZ) = (
+            Math.Clamp(body.Int32(), -Unit, Unit),
+            Math.Clamp(body.Int32(), -Unit, Unit),
+            Math.Clamp(body.Int32(), -Unit, Unit)
+        );
         if (!Move(traveller, new(x, z), y, facing, body.Byte()))
             return;
 
@@ -328,15 +339,14 @@ public sealed class ZoneFeature : Feature
         if (!walls.IsOpen(reached))
             reached = traveller.Spot;
 
+        var before = traveller.Place;
+        int ground = traveller.Zone.Ground.At(reached);
         traveller.MovedAt = World.Now;
-        traveller.Rotation = rotation;
-        if (reached != traveller.Spot || y != traveller.Y)
-        {
-            traveller.Spot = traveller.Goal = reached;
-            int ground = traveller.Zone.Ground.At(reached);
-            traveller.Y = isTaken && Math.Abs(y - ground) <= HighestAboveGround ? y : ground;
+        traveller.Spot = traveller.Goal = reached;
+        traveller.Y = isTaken && Math.Abs(y - ground) <= HighestAboveGround ? y : ground;
+        traveller.Rotation = ((rotation % 360) + 360) % 360;
+        if (traveller.Place != before)
             Places.Store(traveller.Id, traveller.Place);
-        }
 
         if (!isTaken)
         {
@@ -347,7 +357,7 @@ public sealed class ZoneFeature : Feature
                     .Int32((int)reached.X)
                     .Int32(0)
                     .Int32((int)reached.Z)
-                    .Int32(rotation)
+                    .Int32(traveller.Rotation)
                     .Int8(traveller.JumpCounter)
                     .Int8(0)
             );

@@ -66,6 +66,18 @@ public static class FieldPlayer
                 .Bytes(new byte[14])
         );
 
+    /// <summary>Asks to stand on the map, and reads where the answer puts the character: x, z and rotation.</summary>
+    public static (int X, int Z, int Rotation) StandOnMap(this TestPlayer player)
+    {
+        player.AskOnMap();
+        var onMap = player.Expect(SV_ONMAP_YOURCHARACTER_NOTIFY);
+        onMap.Bytes(6 * sizeof(int));
+        onMap.Text();
+        onMap.Bytes(6 + (5 * sizeof(short)));
+        var (x, _, z, rotation) = (onMap.Int32(), onMap.Int32(), onMap.Int32(), onMap.Int32());
+        return (x, z, rotation);
+    }
+
     /// <summary>Logs in, makes a character, enters its zone and stands on the map; returns the character's id.</summary>
     public static int EnterField(this TestPlayer player, string name)
     {

@@ -169,12 +169,7 @@ public sealed class FieldTests : IDisposable
         Assert.Equal(2001, zoneIn.Int32());
         var resources = zoneIn.List(zoneIn.Int32(), entry => (entry.Text(), entry.Bytes(16), entry.Int32()).Item1);
         Assert.Contains("SN000020", resources);
-        player.AskOnMap();
-        var onMap = player.Expect(SV_ONMAP_YOURCHARACTER_NOTIFY);
-        onMap.Bytes(6 * sizeof(int));
-        onMap.Text();
-        onMap.Bytes(6 + (5 * sizeof(short)));
-        Assert.Equal(4960, onMap.Int32());
+        Assert.Equal((4960, 6500, 90), player.StandOnMap());
     }
 
     [Fact]
@@ -189,19 +184,7 @@ public sealed class FieldTests : IDisposable
         world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         Assert.Equal(1001, player.QuickLogIn(id).Int32());
-        player.AskOnMap();
-        var onMap = player.Expect(SV_ONMAP_YOURCHARACTER_NOTIFY);
-        onMap.Bytes(6 * sizeof(int));
-        onMap.Text();
-        onMap.Bytes(6 + (5 * sizeof(short)));
-        Assert.Equal((6400, 6500), (onMap.Int32(), Skip(onMap)));
-        Assert.Equal(90, onMap.Int32());
-
-        static int Skip(MessageReader reader)
-        {
-            reader.Int32();
-            return reader.Int32();
-        }
+        Assert.Equal((6400, 6500, 90), player.StandOnMap());
     }
 
     private static Traveller TravellerOf(Session session) => session.Find<Traveller>()!;

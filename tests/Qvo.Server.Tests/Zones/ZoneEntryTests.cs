@@ -39,7 +39,8 @@ public sealed class ZoneEntryTests : IDisposable
         onMap.Bytes(5 * sizeof(int));
         onMap.Text();
         onMap.Bytes(6 + (5 * sizeof(short)));
-        Assert.Equal((6300, 6600), (onMap.Int32(), SkipY(onMap)));
+        var (x, _, z) = (onMap.Int32(), onMap.Int32(), onMap.Int32());
+        Assert.Equal((6300, 6600), (x, z));
 
         var warps = player.Expect(SV_AREAWARPDATA_NOTIFY);
         warps.Int32();
@@ -123,6 +124,19 @@ public sealed class ZoneEntryTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(9999, 6300, 6600)] // a zone that is gone
+    [InlineData(1001, 4900, 4900)] // a spot that is a wall
+    public void A_stored_place_that_the_world_no_longer_has_falls_back_to_the_start(int zone, int x, int z)
+    {
+        var player = world.LogIn();
+        int id = player.MakeCharacter("Wren");
+        world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Store(id, new(zone, x, 0, z, 0)));
+
+        Assert.Equal(1001, player.QuickLogIn(id).Int32());
+        Assert.Equal((6300, 6600, 180), player.StandOnMap());
+    }
+
     [Fact]
     public void The_map_lists_the_townsfolk_of_the_zone()
     {
@@ -137,11 +151,5 @@ public sealed class ZoneEntryTests : IDisposable
         );
         Assert.Equal(7, townsfolk.Count);
         Assert.Contains((1, "Elder Maud", 6360, 5920, 0, 0), townsfolk);
-    }
-
-    private static int SkipY(MessageReader onMap)
-    {
-        onMap.Int32();
-        return onMap.Int32();
     }
 }
