@@ -89,7 +89,8 @@ public sealed partial class SendMessage
     )
     {
         var target = FindPlacement(targetGroup, targetId);
-        // TODO(field): for a field object, LogInfo("ActionCommandDist: " + its calcAttackDist(position, m_iGDS.m_myModelAddBattleRadiusXZ))
+        if (FieldObjects?.getChara(targetGroup, targetId) is { } obj)
+            LogInfo("ActionCommandDist: " + obj.calcAttackDist(position, m_iGDS.m_myModelAddBattleRadiusXZ));
         var request = Begin(CL_ACTION_COMMAND_NOTIFY)
             .Int32s(groupActionId, actionId, actionParam, targetGroup, targetId)
             .Position(position)
@@ -222,9 +223,11 @@ public sealed partial class SendMessage
         if (group == GameDataSet.PlayerGroup && id == m_iGDS.m_myCharacterId)
             return OwnPlacement;
 
-        // TODO(field): when DrawObjectManager.getChara(group, id) exists, return Placement.Of(its m_nowPos, m_nowRotate)
-        return null;
+        return FieldObjects?.getChara(group, id) is { } obj ? Placement.Of(obj.m_nowPos, obj.m_nowRotate) : null;
     }
+
+    private static DrawObjectManager? FieldObjects =>
+        InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     /// <summary>Tells the player why, when the skill cannot be used now.</summary>
     private bool PassesSkillChecks(int skillId)

@@ -109,7 +109,7 @@ public sealed partial class SendMessage
 
         if (information)
             SendOwnInformation();
-        if (position && InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects)
+        if (position && FieldObjects is { } objects)
             positionNotify(objects.getRequestCharaCreateMax());
     }
 
@@ -207,7 +207,11 @@ public sealed partial class SendMessage
     private void SendOwnInformation()
     {
         (int targetGroup, int targetId, var target) = (NoTarget, NoTarget, default(Placement));
-        // TODO(field): when DrawObjectManager.isUserSelect and getSelect exists, take m_iGDS.m_nowTargetGroup/m_nowTargetId and Placement.Of(its m_nowPos (zero when absent), m_nowRotate)
+        if (FieldObjects is { } objects && objects.isUserSelect() && objects.getSelect() is { } selected)
+        {
+            (targetGroup, targetId) = (m_iGDS.m_nowTargetGroup, m_iGDS.m_nowTargetId);
+            target = Placement.Of(selected.m_nowPos, selected.m_nowRotate);
+        }
         var own = OwnPlacement;
         bool reportsFirstAttack = m_iGDS.m_enableFirstAutoAttack && m_iGDS.m_firstAutoAttacked;
 

@@ -24,7 +24,32 @@ public sealed class DrawObjectInfo : Behaviour
     public float m_speed;
     public SceneObject? m_dispGoalModel;
 
-    // TODO(field): InitParam(dobj) copies the ids, radii, scale and heights of a DrawObjectManagerObject, calls
-    // CaclEffectBaseScale, clears m_b1st and calls UpdateParam(dobj), which copies the three positions, goal rotation and speed
+    /// <summary>Takes everything of the field object: who it is, its sizes, and where it stands and goes.</summary>
+    public void InitParam(DrawObjectManagerObject dobj)
+    {
+        (m_characterGroupId, m_characterId) = (dobj.m_characterGroupId, dobj.m_characterId);
+        m_modelRadiusXZ = dobj.m_modelRadiusXZ;
+        m_modelEffectRadiusXZ = dobj.m_modelEffectRadiusXZ;
+        m_modelAddBattleRadiusXZ = dobj.m_modelAddBattleRadiusXZ;
+        m_modelScale = dobj.m_modelScale;
+        m_modelHitRadiusXZ = dobj.m_modelHitRadiusXZ;
+        m_modelBattleHitRadiusXZ = dobj.m_modelBattleHitRadiusXZ;
+        m_nameHeight = dobj.m_nameHeight;
+        m_hitEffectHeight = dobj.m_hitEffectHeight;
+        CaclEffectBaseScale();
+        m_b1st = false;
+        UpdateParam(dobj);
+    }
+
+    /// <summary>Takes where the field object stands, where it goes and how fast.</summary>
+    public void UpdateParam(DrawObjectManagerObject dobj)
+    {
+        m_nowPos = dobj.m_nowPos.ToEngineSpace();
+        m_goalPos = dobj.m_GoalPos.ToEngineSpace();
+        m_moveGoalPos = dobj.m_moveGoalPos.ToEngineSpace();
+        m_goalRotate = dobj.m_goalRotate;
+        m_speed = dobj.m_speed;
+    }
+
     public void CaclEffectBaseScale() => m_effectBaseScale = (float)m_modelHitRadiusXZ / BASE_MODEL_RADIUS_XZ;
 }

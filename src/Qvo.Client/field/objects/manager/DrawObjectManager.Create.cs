@@ -112,7 +112,7 @@ public sealed partial class DrawObjectManager
         model.m_keyString = key;
         model.setCharacterName(renewObj.m_name);
         PlayFirstMotion(obj);
-        // TODO(presentation): DrawObjectInfo.UpdateParam(obj) on the model's scene object
+        model.getGobo()?.Get<DrawObjectInfo>()?.UpdateParam(obj);
         setCharaPosAndRotate(obj);
         model.setRotate(FloatCast.ToInt(obj.m_nowRotate));
         obj.updateSilhouetteRotate(FloatCast.ToInt(obj.m_nowRotate));

@@ -149,7 +149,13 @@ public sealed partial class DrawObjectManager
         setCharaPosAndRotate(obj);
         updateNotify(obj);
         // TODO(hud): drop the monster's hate line (GameDataSet.m_linkLine) once it has fallen or changed target
-        // TODO(presentation): DrawObjectInfo.InitParam(obj) on a full refresh, else UpdateParam(obj)
+        if (model.getGobo()?.Get<DrawObjectInfo>() is { } info)
+        {
+            if (info.m_b1st)
+                info.InitParam(obj);
+            else
+                info.UpdateParam(obj);
+        }
         return 1;
     }
 
