@@ -21,6 +21,12 @@ public sealed class ModelTests : IDisposable
         camera.IsMain = true;
         camera.Transform.Position = new Vector3(0, 25, -90);
         camera.Transform.LookAt(new Vector3(0, 18, 0));
+        var ground = new SceneObject("Ground").Add<MeshRenderer>();
+        (ground.Mesh, ground.SharedMaterial) = (
+            Shapes.Cube(),
+            new Material(Shader.Find("MapNormal")) { Color = new Rendo.Color(0.6f, 0.75f, 0.5f) }
+        );
+        ground.Transform.SetLocal(new Vector3(0, -1, 0), Quaternion.Identity, new Vector3(300, 2, 300));
         Hold("MI010010");
     }
 
@@ -39,6 +45,7 @@ public sealed class ModelTests : IDisposable
         Frame(model);
         Assert.True(link.visible);
         Assert.StartsWith("m1001_00", link.gobo!.GetInChildren<Renderer>()!.SharedMaterial!.MainTexture!.Name);
+        Assert.True(link.gobo.GetInChildren<Projector>()?.Enabled);
         m_engine.Save("model-monster");
 
         RendoLink.m_inst.updateAll();
@@ -137,12 +144,21 @@ public sealed class ModelTests : IDisposable
     [Fact]
     public void Making_and_releasing_two_hundred_models_leaves_nothing_behind()
     {
-        Load(Monster).destroy();
+        // The first one brings in the built-in assets that are shared from then on, such as the shadow's picture.
+        var first = Load(Monster);
+        Frame(first);
+        Frame(first);
+        first.destroy();
         m_engine.Step();
         var before = Census();
 
         var models = Enumerable.Range(0, 200).Select(_ => Load(Monster)).ToList();
-        models.ForEach(Frame);
+        for (int frame = 0; frame < 2; frame++)
+        {
+            models.ForEach(model => model.draw());
+            RendoLink.m_inst.updateAll();
+        }
+        m_engine.Step();
         Assert.True(Census().Objects > before.Objects + 200);
         models.ForEach(model => model.destroy());
         m_engine.StepSeconds(6);

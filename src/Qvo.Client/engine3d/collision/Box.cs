@@ -3,6 +3,8 @@ namespace Qvo.Client.collision;
 /// <summary>A bounding box that turns with its transform. Its centre and size in the world are as of <see cref="UpdateCache"/>.</summary>
 public class Box : AbstractBV
 {
+    protected static readonly Vector3D[] s_axis = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];
+
     private Vector3 m_len;
     private Vector3 m_cachedAABBSize;
     private Vector3 m_cachedCenter;

@@ -5,6 +5,16 @@ public static class UtilCollision
 {
     public const float EPSILON = 1e-6f;
 
+    public static bool s_isTrace;
+
+    /// <summary>The value indices of each of a transform's three axes.</summary>
+    public static readonly int[][] s_axis_tbl =
+    [
+        [0, 4, 8],
+        [1, 5, 9],
+        [2, 6, 10],
+    ];
+
     public static bool empty(Vector3D v) => v.Value == Vector3.Zero;
 
     public static float length2(Vector3D v) => v.Value.LengthSquared();
@@ -61,6 +71,25 @@ public static class UtilCollision
 
     public static Vector3D getTransformScaleVector(wrap.Transform t, Vector3D? result = null) =>
         Into(result, new Vector3(length(t.m_matrix.m_right), length(t.m_matrix.m_up), length(t.m_matrix.m_at)));
+
+    public static float[] getVectorFloat(Vector3D v, float[]? result = null)
+    {
+        result ??= new float[3];
+        (result[0], result[1], result[2]) = (v.X, v.Y, v.Z);
+        return result;
+    }
+
+    public static void setVectorFloat(Vector3D v, float[] values) => v.set(values[0], values[1], values[2]);
+
+    public static float[] getTransformScaleFloat(wrap.Transform t, float[]? result = null) =>
+        getVectorFloat(getTransformScaleVector(t), result);
+
+    /// <summary>The tracing helpers format nothing that is shown.</summary>
+    public static void traceFloat(string label, float[] values) { }
+
+    public static void traceVector(string label, Vector3D v) { }
+
+    public static void traceTransform(string label, wrap.Transform t) { }
 
     public static float getTransformMaxScale(wrap.Transform t) => getTransformScaleVector(t)._xyz.Max();
 

@@ -97,6 +97,7 @@ public sealed partial class LinkModel
             bool shows = f && showShadow;
             if (shadowProjector.Enabled != shows)
                 shadowProjector.Enabled = shows;
+            ThrowShadow();
         }
         else if (f)
             initShadow();
@@ -215,6 +216,22 @@ public sealed partial class LinkModel
         shadowProjector.farClipPlane = modelScale * unit * ShadowDepthPerUnit;
         shadowProjector.Transform.LocalPosition = new Vector3(0, unit * ShadowLiftPerUnit, 0);
         shadowFadeOut = false;
+        ThrowShadow();
+    }
+
+    /// <summary>The settings are the shadow's; the projector beside them is what draws it.</summary>
+    private void ThrowShadow()
+    {
+        if (shadowProjector?.Get<Projector>() is not { } projector)
+            return;
+
+        (projector.OrthographicSize, projector.Aspect) = (
+            shadowProjector.orthographicSize,
+            shadowProjector.aspectRatio > 0 ? shadowProjector.aspectRatio : 1
+        );
+        (projector.NearClip, projector.FarClip) = (shadowProjector.nearClipPlane, shadowProjector.farClipPlane);
+        if (projector.Enabled != shadowProjector.Enabled)
+            projector.Enabled = shadowProjector.Enabled;
     }
 
     /// <summary>Lets go of the object and of the material copies that its renderers made.</summary>
@@ -226,6 +243,10 @@ public sealed partial class LinkModel
             animationNumberMapper?.ClearMap();
             foreach (var renderer in gobo.GetAllInChildren<Renderer>(includeInactive: true))
                 DestroyMaterialCopies(renderer);
+
+            // Each copy of the shadow's template has a material of its own.
+            foreach (var projector in gobo.GetAllInChildren<Projector>(includeInactive: true))
+                projector.Material?.DestroyNow();
             if (targetCircle.Exists())
                 targetCircle.DestroyNow();
             gmObjAnimation = null;
