@@ -1,0 +1,67 @@
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Server.Characters;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The objects that the server shows a player in the field: they come, walk and stand where it says.</summary>
+public sealed class FieldObjectScenarios
+{
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void The_townsfolk_appear_walk_their_ways_and_stand_where_the_server_has_them(Player player)
+    {
+        EnterVillage(player);
+
+        var listed = player.World.Invoke(world => OnMap(world).Image.Listed.ToHashSet());
+        player.WaitUntil(() => Objects.getCharaListNum() == listed.Count, 30, "every listed object");
+        var made = Enumerable.Range(0, Objects.getCharaListNum()).Select(Objects.getCharaByIndex).ToList();
+        Assert.All(made, obj => Assert.Contains((obj.m_characterGroupId, obj.m_characterId), listed));
+        Assert.Contains(made, obj => obj.isNPC() && !string.IsNullOrEmpty(obj.m_name));
+
+        var before = made.ToDictionary(obj => obj.m_characterId, obj => (obj.m_nowPos.X, obj.m_nowPos.Z));
+        player.Wait(10);
+        Assert.Contains(made, obj => (obj.m_nowPos.X, obj.m_nowPos.Z) != before[obj.m_characterId]);
+
+        // Between two images an object never strays far from where the server has it.
+        var spots = player.World.Invoke(world =>
+            world
+                .Get<ZoneFeature>()
+                .Fields[1001]
+                .Mobiles.ToDictionary(other => other.Id, other => (other.Spot.X, other.Spot.Z))
+        );
+        foreach (var obj in made.Where(obj => spots.ContainsKey(obj.m_characterId)))
+        {
+            var (x, z) = spots[obj.m_characterId];
+            Assert.InRange(MathF.Sqrt(Square(obj.m_nowPos.X - x) + Square(obj.m_nowPos.Z - z)), 0, 400);
+        }
+        player.Screenshot("field-objects-village");
+    }
+
+    private static float Square(float v) => v * v;
+
+    private static Traveller OnMap(Qvo.Server.World world) => world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+
+    private static void EnterVillage(Player player)
+    {
+        player.SignIn();
+        foreach (string message in (string[])["32000", "32010"])
+            player.ExpectError($"unregister protocolId={message}");
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
+        });
+        var game = player.Game;
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+        game.m_myCharacterId = id;
+        game.m_toZoneId = game.m_toZoneImageId = 1001;
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, "FieldObjectScenarios");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+    }
+}
