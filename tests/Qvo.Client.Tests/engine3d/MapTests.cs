@@ -79,6 +79,15 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
+    public void A_map_without_its_template_counts_as_an_error()
+    {
+        var manager = new MapManager();
+        manager.mapCreate(null, new(), 1, 0, null);
+        Assert.Equal((1, null), (manager.getCreateErrorCount(), manager.mapObject));
+        Assert.Contains("no map template", Assert.Single(m_engine.TakeErrors()));
+    }
+
+    [Fact]
     public void A_lone_cell_is_walled_on_four_sides()
     {
         byte[] cells = new byte[32 * 32];

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Qvo.Client.qvoRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class ModelTextureTests : IDisposable
+{
+    private const int Monster = 1001;
+
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 64, 64);
+
+    public ModelTextureTests()
+    {
+        new SceneObject("LinkCharacters");
+        var resource = new DownloadResourceInfo(BuiltContent.Download("MI010010"), "MI010010");
+        while (resource.state == DownloadState.Loading)
+            DownloadResourceInfoManager.getInstance().proceed(1);
+        ResPoolRendo.ms_instance.registResourceContainer("MI010010", resource, ResPoolRendo.PoolType.ALWAYS, "test");
+    }
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Theory]
+    [InlineData("face_??", 7, false, false, "face_07")]
+    [InlineData("face_??", 2, true, false, "face_hi_02")]
+    [InlineData("pc01_m_face_??", 3, true, true, "pc01_m_face_re_hi_03")]
+    [InlineData("item_body_???", 12, false, true, "item_b_re_012")]
+    [InlineData("body_000", 5, false, false, "body_005")]
+    [InlineData("plain", 5, true, false, "plain")]
+    public void Texture_names_take_their_number_and_variant(
+        string pattern,
+        int number,
+        bool hi,
+        bool refined,
+        string name
+    )
+    {
+        var slot = new TexturePattern("slot");
+        slot.setTextureFileNamePattern_Primary(pattern);
+        Assert.Equal(name, (string?)slot.getTextureFileName_Primary(number, hi, refined));
+    }
+
+    [Fact]
+    public void The_secondary_name_of_a_refined_body_replaces_the_stem()
+    {
+        var slot = new TexturePattern("face");
+        slot.setTextureFileNamePattern_Secondary("pc01_m_face_??");
+        Assert.Equal("pc01_m_f_re_hi_03", (string?)slot.getTextureFileName_Secondary(3, true, true));
+    }
+
+    [Theory]
+    [InlineData(42, "TX000042")]
+    [InlineData(100042, "TX000042_hi")]
+    [InlineData(12345, "TX0012345")]
+    [InlineData(512345, "TX0012345_re")]
+    [InlineData(612345, "TX0012345_re_hi")]
+    public void Downloaded_textures_are_named_by_their_data_id(int dataId, string name) =>
+        Assert.Equal(name, MdlBase.getTextureFilename(dataId));
+
+    [Theory]
+    [InlineData(50000, false, false, "MI500000")]
+    [InlineData(50000, true, false, "MI500000_hi")]
+    [InlineData(123456, false, true, "MI234560_re")]
+    [InlineData(1001, true, true, "MI010010_re_hi")]
+    public void Model_blocks_keep_the_last_five_digits(int id, bool hi, bool refined, string name) =>
+        Assert.Equal(name, MdlBase.getModelFilename(id, hi, refined));
+
+    [Theory]
+    [InlineData(0x5000, 16834)]
+    [InlineData(0x6000, 0x8000)]
+    [InlineData(0xE000, 0x10000)]
+    [InlineData(0x16000, 0x18000)]
+    [InlineData(0x1E000, 0x20000)]
+    [InlineData(0x2E000, 0x30000)]
+    public void Lengths_fall_into_buckets(int length, int bucket) =>
+        Assert.Equal(bucket, Model.normalizeAnimTime(length));
+
+    [Fact]
+    public void Settings_made_while_loading_wait_and_the_latest_wins()
+    {
+        var model = new MdlBase();
+        model.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        model.setTexture(0, 5);
+        model.setTexture(0, 2);
+        Finish(model);
+
+        Assert.Equal("m1001_02", ShownName(model, 0));
+        model.setTexture(0, -3);
+        Assert.Equal("m1001_00", ShownName(model, 0));
+        model.setTexture(0, 9);
+        Assert.Equal("m1001_00", ShownName(model, 0));
+        model.destroy();
+    }
+
+    [Fact]
+    public void A_lost_texture_is_made_again_from_the_slot_number_not_from_its_place_in_the_table()
+    {
+        var others = new MdlBase();
+        others.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        Finish(others);
+        var model = new MdlBase();
+        model.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        model.setTexture(0, 2);
+        Finish(model);
+        model.draw();
+        model.draw();
+
+        model.m_texArray![0]!.destroyTexture();
+        model.m_updatedTexArray = true;
+        model.draw();
+        Assert.Equal("m1001_02", ShownName(model, 0));
+        Assert.All(m_engine.TakeErrors(), error => Assert.Contains("texture is null! name=m1001_02", error));
+        others.destroy();
+        model.destroy();
+    }
+
+    [Fact]
+    public void The_first_draw_sends_nothing_and_the_second_shows_the_textures()
+    {
+        var model = new MdlBase();
+        model.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        Finish(model);
+        var link = model.findLinkModel()!;
+
+        model.draw();
+        Assert.Empty(link.texNames);
+        model.draw();
+        Assert.Equal(["m1001_00"], link.texNames);
+        model.setPosRendo(new Vector3D(1, 2, 3));
+        Assert.Equal(new Vector3(-1, 2, 3), model.m_figure!.Transform.LocalPosition);
+        model.destroy();
+    }
+
+    [Theory]
+    [InlineData("80ff0000", 1, 0, 0, 128)]
+    [InlineData("ff0000", 1, 0, 0, 0)]
+    [InlineData("ffffffff", 1, 1, 1, 255)]
+    public void The_ambient_colour_is_read_as_argb(string text, float r, float g, float b, int alpha)
+    {
+        var model = new Model();
+        model.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        while (!model.isModelCreated())
+            model.loadProceed(100, 0, false);
+
+        var param = RendoLink.createMessageParam(LinkModel.MID.SetAmbientColor);
+        param[LinkModel.PN.AmbientColor] = text;
+        model.sendMessageToLinkModel(param);
+
+        var tint = new PropertyOverrides();
+        model.getGobo()!.GetInChildren<Renderer>()!.GetOverrides(tint);
+        Assert.Equal(new Rendo.Color(r, g, b, alpha / 255f), tint.GetColor(Material.ColorProperty));
+        Assert.Equal("ffffffff", wrap.Integer.toHexString(-1));
+        model.destroy();
+    }
+
+    [Theory]
+    [InlineData(40, 1, 36, 80, 26)]
+    [InlineData(0, 1, 18, 40, 13)]
+    public void A_shadow_grows_with_the_model(float radius, float scale, float size, float depth, float height)
+    {
+        var model = new Model();
+        model.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        while (!model.isModelCreated())
+            model.loadProceed(100, 0, false);
+        var link = model.findLinkModel()!;
+        (link.modelRadiusXZ, link.modelScale) = (radius, scale);
+        link.initShadow();
+
+        var shadow = link.shadowProjector!;
+        Assert.Equal(
+            (size, depth, height),
+            (shadow.orthographicSize, shadow.farClipPlane, shadow.Transform.LocalPosition.Y)
+        );
+        model.destroy();
+    }
+
+    [Fact]
+    public void The_idle_variant_fades_to_idle_quickly_and_a_death_from_idle_plays_at_once()
+    {
+        var model = new Model();
+        model.createFromFileAsyncEx(null, "m1001", Monster, false, false, false, false, false, false);
+        while (!model.isModelCreated())
+            model.loadProceed(100, 0, false);
+        var link = model.findLinkModel()!;
+        var player = model.getGobo()!.Get<ClipPlayer>()!;
+
+        link.setAction(model.m_mot![0], 1, true);
+        link.setAction(model.m_mot[2], 1, false);
+        Assert.Single(player.States, state => state.Enabled);
+        link.setAction(model.m_mot[1], 1, false);
+        link.setAction(model.m_mot[0], 1, false);
+        Assert.Equal(2, player.States.Count(state => state.Enabled));
+        Assert.False(link.manualAnimLoop);
+        link.setAction(model.m_mot[14], 1, false);
+        Assert.True(link.manualAnimLoop);
+        model.destroy();
+    }
+
+    private static void Finish(MdlBase model)
+    {
+        for (int step = 0; step < 50 && !model.isModelCreated(); step++)
+            model.loadProceed("test");
+        Assert.True(model.isModelCreated());
+    }
+
+    private static string ShownName(MdlBase model, int slot) =>
+        TextureArrayRendo.ms_instance.getName(model.getTexture(slot));
+}
