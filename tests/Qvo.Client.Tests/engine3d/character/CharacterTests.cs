@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.zrMobile;
@@ -426,11 +427,17 @@ public sealed class CharacterTests : IDisposable
         m_stage.Engine.StepSeconds(6);
     }
 
-    private static (int Objects, int Textures, int Meshes, int Linkers) Census() =>
+    private static (int Objects, int Textures, int Meshes, int Linkers, int HeldTextures, int References) Census() =>
         (
             EngineObject.CountLiving<SceneObject>(),
             EngineObject.CountLiving<Texture>(),
             EngineObject.CountLiving<Mesh>(),
-            RendoLink.m_inst.linkerList.Length
+            RendoLink.m_inst.linkerList.Length,
+            Enumerable
+                .Range(0, TextureArrayRendo.ms_instance.NumInfo)
+                .Count(index => TextureArrayRendo.ms_instance.getTextureInfoFromIndex(index) is { refCounter: > 0 }),
+            Enumerable
+                .Range(0, ResPoolRendo.ms_instance.NumResourceContainers)
+                .Sum(index => ResPoolRendo.ms_instance.getResourceContainerFromIndex(index)!.refCounter)
         );
 }

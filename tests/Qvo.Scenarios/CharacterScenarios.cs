@@ -1,0 +1,167 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.util;
+using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
+
+namespace Qvo.Scenarios;
+
+/// <summary>People assembled from the server's downloads, as character select and the field will show them.</summary>
+public sealed class CharacterScenarios
+{
+    private const int Sword = 11001;
+    private const int Shield = 11005;
+    private const int Helmet = 11007;
+
+    [Scenario]
+    public void Dressed_people_idle_with_their_hair_weapons_and_helmets(Player player)
+    {
+        player.SignIn();
+        FetchCommonArchives(player);
+        var stage = new SceneObject("Character stage").Add<Camera>();
+        (stage.Depth, stage.ClearMode, stage.BackgroundColor) = (
+            50,
+            ClearMode.Color,
+            new Rendo.Color(0.55f, 0.72f, 0.86f)
+        );
+        stage.Transform.Position = new Vector3(0, 26, -85);
+        stage.Transform.LookAt(new Vector3(0, 19, 0));
+
+        QVOPlayerCharacter[] lineup =
+        [
+            Person(
+                player.Game,
+                0,
+                12,
+                12,
+                2,
+                460,
+                (ATTACH_ID_HEAD, 20363, 2, -1),
+                (ATTACH_ID_BACK, 20340, 1, -1),
+                (ATTACH_ID_HND_R, Sword, 1, GameDataSet.WEAPON_TYPE_SWORD),
+                (ATTACH_ID_ARM_L, Shield, 1, GameDataSet.WEAPON_TYPE_SHIELD)
+            ),
+            Person(player.Game, 1, 21, 13, 6, 757, (ATTACH_ID_HEAD, 20330, 1, -1), (ATTACH_ID_BACK, 20262, 2, -1)),
+            Person(player.Game, 0, 7, 7, 9, 758, (ATTACH_ID_HEAD, Helmet, 1, -1)),
+            Person(player.Game, 1, 24, 4, 22, 427, (ATTACH_ID_HEAD, 20637, 1, -1), (ATTACH_ID_BACK, 20619, 1, -1)),
+        ];
+        for (int index = 0; index < lineup.Length; index++)
+        {
+            lineup[index].setPos(new Vector3D(-36 + 24 * index, 0, 0));
+            lineup[index].setRotate(200 - 13 * index);
+        }
+
+        player.WaitUntil(
+            () =>
+            {
+                Array.ForEach(lineup, Frame);
+                return lineup.All(person => person.isModelAndTextureCreated() && person.isModelCreatedAll());
+            },
+            seconds: 60,
+            "the people"
+        );
+        for (int frame = 0; frame < 20; frame++)
+        {
+            Array.ForEach(lineup, Frame);
+            player.Step();
+        }
+        Array.ForEach(lineup, Frame);
+        player.Screenshot("characters-dressed");
+
+        Assert.All(lineup, person => Assert.True(person.findLinkModel()!.visible));
+        var hand = Bone(lineup[0], "item_Hand_0_R");
+        Assert.True(lineup[0].m_attachs[ATTACH_ID_HND_R]!.m_obj!.m_figure!.Transform.IsWithin(hand.Transform));
+        Assert.False(lineup[2].m_attachs[ATTACH_ID_HAIR]!.m_obj!.m_visible);
+
+        // A swing, a wave and a run, caught mid-way.
+        lineup[0].changeAction(MOTION_ATK1, false, false);
+        lineup[1].changeAction(MOTION_BYE, false, false);
+        lineup[2].changeAction(MOTION_RUN, true, false);
+        lineup[3].changeAction(MOTION_CAST, true, false);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Array.ForEach(lineup, Frame);
+            player.Step();
+        }
+        Array.ForEach(lineup, Frame);
+        player.Screenshot("characters-moving");
+
+        Array.ForEach(lineup, person => person.destroy());
+        stage.SceneObject.DestroyNow();
+        player.Wait(6);
+
+        // The texture table keeps the textures of the common archives for the whole process, so the forced release
+        // at the end finds those archives still referenced.
+        foreach (string archive in (string[])["CM000001", "CM000003", "CM000005"])
+        {
+            player.ExpectError($"refCounter != 0. name={archive}");
+            player.ExpectError($"name={archive} poolType=ALWAYS");
+        }
+    }
+
+    /// <summary>The bodies, hair, faces and stock that character select fetches before it shows anyone.</summary>
+    private static void FetchCommonArchives(Player player)
+    {
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Assert.True(lists.startLoad(30_720, player.Game.m_loginResourceIdDataSet));
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+
+        var common = lists.getCommonResouceIdDataSet();
+        var pinner = new Pinner();
+        var resources = InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
+        Assert.True(resources.autoDLGetBytesFromResourceIds(common, 1, null, 0, false, pinner));
+        player.WaitUntil(
+            () => CommonResourceManager.getInstance().isLoadedCommonResources(common, "scenario"),
+            60,
+            "the common archives"
+        );
+    }
+
+    private static QVOPlayerCharacter Person(
+        GameDataSet game,
+        int sex,
+        int face,
+        int hair,
+        int colour,
+        int outfit,
+        params (int Slot, int Model, int Texture, int WeaponType)[] items
+    )
+    {
+        var person = new QVOPlayerCharacter { m_async = true, m_asyncNoWait = true };
+        person.create();
+        Assert.True(game.createHumanModel(person, MODEL_MAN + sex, null, false, "scenario", 0, 1));
+        person.setFace(face);
+        person.setHair(hair, colour);
+        person.setBaseTexture(1, 1);
+        person.setAttachItem(ATTACH_ID_CHEST, 0, outfit, -1, -1, "scenario");
+        person.setAttachItem(ATTACH_ID_LEG, 0, outfit, -1, -1, "scenario");
+        foreach (var (slot, model, texture, weaponType) in items)
+            person.setAttachItem(slot, model, texture, weaponType, -1, "scenario");
+        person.changeAction(MOTION_IDOL, true, false);
+        return person;
+    }
+
+    private static void Frame(QVOPlayerCharacter person)
+    {
+        person.proceed(1 / 30f, 100, Client.wrap.JavaSystem.currentTimeMillis(), true);
+        person.draw();
+    }
+
+    private static SceneObject Bone(QVOPlayerCharacter person, string name) =>
+        person
+            .getGobo()!
+            .GetAllInChildren<Transform>(includeInactive: true)
+            .First(node => node.SceneObject.Name.EndsWith(":" + name, StringComparison.Ordinal))
+            .SceneObject;
+
+    private sealed class Pinner : IResourceManagerObserver
+    {
+        public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
+        {
+            foreach (var data in datas.OfType<IDownloadResource>())
+                CommonResourceManager.getInstance().registerCommonResource(data);
+        }
+
+        public void requestDeleted(int id, ResourceIdDataSet[] idList) { }
+    }
+}
