@@ -1,7 +1,7 @@
 namespace Qvo.Client.mainMode;
 
 /// <summary>Where every road back to the start passes. It has no screen: it resets the session and goes on to character select.</summary>
-public sealed partial class ModeGraphicTitle : MainModeBase
+public sealed class ModeGraphicTitle : MainModeBase
 {
     private const int HttpFallBackMilliseconds = 24 * 60 * 60 * 1000;
     private const int DebugHttpFallBackMilliseconds = 3 * 60 * 1000;
@@ -26,8 +26,6 @@ public sealed partial class ModeGraphicTitle : MainModeBase
         httpChangeTimeCheck();
         m_iGDS.RequestPreferredTransport();
         Launcher.Current?.GameMain?.setAppFooter(m_iGDS.m_myCharacterNum > 0);
-        if (!HasCharacterSelect)
-            BeginConnecting();
     }
 
     public override void resumeEventProceed() => exit();
@@ -38,10 +36,7 @@ public sealed partial class ModeGraphicTitle : MainModeBase
     {
         if (m_iGDS.m_serverErrorRetryFlag && m_iGDS.m_autoGreeting.isStarted())
             m_iGDS.m_autoGreeting.proceed();
-        if (HasCharacterSelect)
-            m_iGDS.setGameMode(GAMEMODE.CHARASEL2, "ModeGrapchisTitle.proceed(TITLE_SKIP)");
-        else
-            KeepConnected();
+        m_iGDS.setGameMode(GAMEMODE.CHARASEL2, "ModeGrapchisTitle.proceed(TITLE_SKIP)");
     }
 
     public override void draw()

@@ -114,7 +114,7 @@ public sealed partial class GameMain
             BootOption.isZavidaApp() ? new ModeConnectAccountZavida() : new ModeConnectAccount(),
             INSTANCEID.GAMEMODE_CONNECT_ACCOUNT
         );
-        // TODO(charasel): Register(new ModeCharaSel2(), INSTANCEID.GAMEMODE_CHARASEL2);
+        Register(new ModeCharaSel2(), INSTANCEID.GAMEMODE_CHARASEL2);
         Register(new ModeAppExit(), INSTANCEID.GAMEMODE_APP_EXIT);
         Register(new ModeStartRotate(), INSTANCEID.GAMEMODE_START_ROTATE);
         Register(new ModeUserPolicy(), INSTANCEID.GAMEMODE_USER_POLICY);

@@ -154,13 +154,13 @@ public sealed partial class GameMain
         // TODO(social): BattleEffectController.addObserver(CMessageWindow)
         // TODO(features): BattleEffectController.addObserver(CLogoutWindow)
         // TODO(social): m_itm.addObserver(CMessageWindow)
-        // TODO(charasel): m_itm.addObserver(ModeCharaSel2)
+        m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
         // TODO(social): m_itm.addObserver(CSearchCharacter)
         // TODO(social): m_itm.addObserver(CFixedChatListWindow)
         // TODO(social): m_itm.addObserver(CActionParamInput)
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);
-        // TODO(charasel): m_itm.addObserver(CCharaMakeWindow)
+        // TODO(make): m_itm.addObserver(CCharaMakeWindow)
         // TODO(combat): m_gods.addObserver(AttackKeepAndEffect)
         // TODO(features): m_gods.addObserver(COptionWindow2)
         // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)

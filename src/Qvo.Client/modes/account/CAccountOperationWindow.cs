@@ -45,16 +45,13 @@ public sealed class CAccountOperationWindow : AccountLayer
 
     public void onClickAccountDataTransfer()
     {
-        // TODO(charasel): ModeCharaSel2.TapTakeover() instead, which logs the action and opens the window
-        m_iGDS.m_accountDataTransferWindow.openLayer((int)MODE.CHARACTER_SELECT);
         closeLayer();
+        InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).TapTakeover();
     }
 
     public void onClickAccountDataDelete()
     {
-        // TODO(charasel): ModeCharaSel2.TapAccountDelete() instead, which opens the window and runs its proceed
-        m_iGDS.m_accountDataDeleteWindow.openLayer(0);
-        closeLayer();
+        InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).TapAccountDelete();
     }
 
     public void onClickClose() => closeLayer();

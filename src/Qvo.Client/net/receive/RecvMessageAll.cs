@@ -20,11 +20,14 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
             [SV_ZONE_CHANGE_REQUEST] = OnZoneChange,
             [SV_HEARTBEAT_RESPONSE] = _ => OnHeartbeat(),
             [SV_CHARACTER_LIST_NOTIFY2] = OnCharacterList,
-            // TODO(charasel): in CHARASEL2, the whole body of these four to ModeCharaSel2.recvCharacter{Create,Delete,Select,ChangeName}Result
-            [SV_CHARACTER_CREATE_RESULT] = _ => { },
-            [SV_CHARACTER_DELETE_RESULT] = _ => { },
-            [SV_CHARACTER_SELECT_RESULT] = _ => { },
-            [SV_CHARACTER_CHANGE_NAME_RESULT] = _ => { },
+            [SV_CHARACTER_CREATE_RESULT] = body =>
+                ToCharacterSelect(body, (mode, bytes, length) => mode.recvCharacterCreateResult(bytes, length)),
+            [SV_CHARACTER_DELETE_RESULT] = body =>
+                ToCharacterSelect(body, (mode, bytes, length) => mode.recvCharacterDeleteResult(bytes, length)),
+            [SV_CHARACTER_SELECT_RESULT] = body =>
+                ToCharacterSelect(body, (mode, bytes, length) => mode.recvCharacterSelectResult(bytes, length)),
+            [SV_CHARACTER_CHANGE_NAME_RESULT] = body =>
+                ToCharacterSelect(body, (mode, bytes, length) => mode.recvCharacterChangeNameResult(bytes, length)),
             [SV_ONMAP_YOURCHARACTER_NOTIFY] = body => recvG(SV_ONMAP_YOURCHARACTER_NOTIFY, body),
             // TODO(hud): the account and information notices: SV_MAINTENANCE_INFO_NOTIFY, SV_CHALLENGEMAP_OPEN_NOTIFY,
             // SV_INDUCE_INFO_NOTIFY, SV_PLAY_DIARY_NOTIFY, SV_MINIMAIL_NOTIFY, SV_ACCOUNT_POINT_NOTIFY,
@@ -87,6 +90,16 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
         InstanceManager
             .get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER)
             .renewCharaSelList(body.getBuff(), body.leftSize());
+
+    /// <summary>The answers to character select's requests count only while it is the mode; an empty one is ignored.</summary>
+    private void ToCharacterSelect(BinaryAdapter body, Action<ModeCharaSel2, byte[], int> deliver)
+    {
+        if (m_iGDS.getGameMode() != GAMEMODE.CHARASEL2 || body.leftSize() <= 0)
+            return;
+
+        if (body.getBuff() is { } bytes)
+            deliver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2), bytes, body.leftSize());
+    }
 
     private void OnHeartbeat()
     {

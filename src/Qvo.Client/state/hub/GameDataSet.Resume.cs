@@ -90,7 +90,12 @@ public sealed partial class GameDataSet
             m_resumePhase = ResumePhase.BEGIN;
             Launcher.Current?.GameMain?.resetFrameTime();
         }
-        // TODO(charasel): else in GAMEMODE.CHARASEL2, set ModeCharaSel2.searchInfoStatus to Update
+        else if (m_nowGameMode == GAMEMODE.CHARASEL2)
+        {
+            InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).searchInfoStatus = ModeCharaSel2
+                .SearchInfo
+                .Update;
+        }
     }
 
     private void RequestRefresh()

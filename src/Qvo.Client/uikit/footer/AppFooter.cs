@@ -13,8 +13,9 @@ public sealed partial class AppFooter
 
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    // TODO(charasel): true once ModeCharaSel2 has its m_charaSelectControl
-    private static bool IsCharacterSelectUp => Game.getGameMode() == GAMEMODE.CHARASEL2;
+    private static bool IsCharacterSelectUp =>
+        Game.getGameMode() == GAMEMODE.CHARASEL2
+        && InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getCharaSelectControl() != null;
 
     public void initialize()
     {
@@ -80,7 +81,12 @@ public sealed partial class AppFooter
 
     private static void GoToNews()
     {
-        // TODO(charasel): in GAMEMODE.CHARASEL2, ModeCharaSel2.gotoNews()
+        if (Game.getGameMode() == GAMEMODE.CHARASEL2)
+        {
+            InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).gotoNews();
+            return;
+        }
+
         if (Game.getGameMode() != GAMEMODE.GRAPHICTITLE)
             return;
 

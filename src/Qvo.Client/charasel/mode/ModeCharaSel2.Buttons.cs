@@ -1,0 +1,372 @@
+namespace Qvo.Client.mainMode;
+
+// The mode's own dialogs, and what the screen's buttons and the account windows call.
+public sealed partial class ModeCharaSel2
+{
+    private const int DialogPriorityOffset = -650;
+    private const int WaitDialogMinWidth = 200;
+    private const int WaitDialogMinHeight = 40;
+    private const string DownloadLineRoom = "@ninfo: 88 / 88 8888";
+    private const int GuidanceWebTag = 1_000_008;
+    private const int RecommendWebTag = 1_000_003;
+    private const int RecommendGameWebIndex = 42;
+
+    private readonly UI_MessageDialog m_msInfoDialog = new();
+    private readonly UI_MessageDialog m_msWaitDialog = new();
+    private readonly UI_MessageDialog m_msUnderDialog = new();
+    private int m_msInfoDialogMode;
+    private wrap.String m_waitMessage = "";
+    private int m_waitAnimCount;
+    private wrap.String m_waitStr = "";
+    private SearchInfo m_searchInfoStatus;
+    private long m_searchInfoTimer;
+    private Util.WWWConnect? wwwSearchInfo;
+
+    /// <summary>Setting it tells the screen, which shows a badge for it.</summary>
+    public SearchInfo searchInfoStatus
+    {
+        get => m_searchInfoStatus;
+        set
+        {
+            if (m_searchInfoStatus == value)
+                return;
+
+            m_searchInfoStatus = value;
+            m_charaSelectControl.OrNull()?.setSearchInfoLabel();
+        }
+    }
+
+    public long m_searchInfoTimerMs
+    {
+        get => m_searchInfoTimer;
+        set => m_searchInfoTimer = value;
+    }
+
+    public Util.WWWConnect? SearchRequest
+    {
+        get => wwwSearchInfo;
+        set => wwwSearchInfo = value;
+    }
+
+    public void startDialogMenuOkWide(string title)
+    {
+        m_msInfoDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_msInfoDialog.m_bCentering = true;
+        m_msInfoDialog.m_CustomSelect = false;
+        m_msInfoDialog.SetButtonNum(0);
+        m_msInfoDialog.OpenCentered(title);
+    }
+
+    public void startDialogChangeNameWarn(string title)
+    {
+        m_msInfoDialog.ClearToButtons(
+            Util.getGameMessage(Msg.CharaSelRenameYes),
+            Util.getGameMessage(Msg.CharaSelBack)
+        );
+        m_msInfoDialog.SetStringMoveMode(false);
+        m_msInfoDialog.SetSelectIndex(UI_MessageDialog.NoChoice);
+        m_msInfoDialog.OpenCentered(title);
+    }
+
+    public void startDialogMenuYesNo(int idx, string title, int selectIdx)
+    {
+        m_msInfoDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_msInfoDialog.m_CustomSelect = true;
+        m_msInfoDialog.SetSelectIndex(selectIdx);
+        m_msInfoDialog.OpenCentered(title);
+        m_msInfoDialogMode = idx;
+    }
+
+    public void startWaitDialog(string message, bool addDownloadInfo) => OpenWait(message, addDownloadInfo, null);
+
+    public void startWaitDialogWithCancelBtn(string message, bool addDownloadInfo, string cancelBtnText) =>
+        OpenWait(message, addDownloadInfo, cancelBtnText);
+
+    private void OpenWait(string message, bool addDownloadInfo, string? cancel)
+    {
+        m_waitMessage = message;
+        m_waitAnimCount = 0;
+        var dialog = m_msWaitDialog;
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        dialog.m_bNoWaitDraw = true;
+        dialog.m_bCentering = true;
+        dialog.m_CustomSelect = cancel != null;
+        dialog.SetMinSize(WaitDialogMinWidth, WaitDialogMinHeight);
+        dialog.SetButtonNum(cancel != null ? 1 : 0);
+        if (cancel != null)
+            dialog.SetButtonText(0, cancel);
+        string first =
+            message
+            + "    "
+            + (addDownloadInfo ? "@n" + Util.getGameMessage(Msg.CharaSelDownloadSize) + DownloadLineRoom : "");
+        dialog.m_PriorityOffset = DialogPriorityOffset;
+        dialog.OpenCentered(first);
+        m_waitStr = message;
+    }
+
+    private void SetUnderText(string text)
+    {
+        if (m_msUnderDialog.getOriginalString() != text)
+            m_msUnderDialog.SetString(text);
+    }
+
+    public void TapStartButton()
+    {
+        if (m_charaSelData == null || m_errDlInfo)
+        {
+            m_forceDownloadInfo = true;
+            Game.m_serverErrorRetryFlag = false;
+            makeBackToTitleMenu(false);
+            return;
+        }
+
+        if (checkStartNeedDownloadCharacter() || m_menuData.ElementAtOrDefault(m_menuPos) is not { } entry)
+            return;
+
+        m_selItem = m_menuPos;
+        m_selParam = entry.m_param;
+        makeMenu(entry.m_execId, "StartButton");
+    }
+
+    public void TapCharacterSlotBar(int index)
+    {
+        try
+        {
+            var models = m_modelCharaSelect;
+            if (models != null && index >= 0 && index < models.Length && models[index] is { } model)
+            {
+                // TODO(engine3d): findLinkModel(model)?.detachParticle()
+                m_charaSelectControl.OrNull()?.AttachModel(model);
+            }
+            else if (models == null || index >= models.Length)
+            {
+                m_charaSelectControl.OrNull()?.DetachModel();
+            }
+        }
+        catch (Exception exception)
+        {
+            NetLog.Error($"ModeCharaSel2:TapCharacterSlotBar():{exception.Message}");
+        }
+
+        m_menuPos = index;
+        onChangeSelect();
+        RefreshSlots();
+    }
+
+    /// <summary>Each slot bar shows its entry, the cursor's as selected.</summary>
+    private void RefreshSlots()
+    {
+        if (!m_charaSelectControl.Exists())
+            return;
+
+        var characters = m_charaSelData?.m_charaSelList ?? [];
+        for (int slot = 0; slot < GameDataSet.CHARACTER_SLOTMAX; slot++)
+        {
+            if (m_menuData.ElementAtOrDefault(slot) is not { } entry)
+                continue;
+
+            if (entry.m_execId == MID_CREATE)
+                m_charaSelectControl.SetCharacterSlot(slot, null, -1, -1, slot == m_menuPos);
+            else if (slot < characters.Length)
+                m_charaSelectControl.SetCharacterSlot(
+                    slot,
+                    entry.m_name,
+                    characters[slot].m_classId,
+                    characters[slot].m_level,
+                    slot == m_menuPos
+                );
+        }
+    }
+
+    public void TapOption()
+    {
+        // TODO(features): COptionWindow2.cleanup(), m_isGameMain = false and openLayer(0); until then the mask
+        // would cover a screen with no window to close it, so nothing opens.
+    }
+
+    public void TapInfo()
+    {
+        Notify(GameDataSet.ACCOUNT_ACTION_TYPE_INFORMATION);
+        if (Game.strPopupURL is { Length: > 0 } url)
+            StartPopup($"{url}&connect_app_id={AppInfo.m_appId}", true);
+    }
+
+    public void TapAccount()
+    {
+        DestroyView();
+        NetLog.Info("ENTERBUTTON_CASE_DATA_ACCOUNTOPERATER");
+        Game.m_accountDataOperationWindow.openLayer((int)CAccountOperationWindow.MODE.CHARACTER_SELECT);
+        setModeChrsel(CHRSEL_MODE.ACCOUNT_DATA_OPERATION);
+    }
+
+    public void TapAccountDelete()
+    {
+        DestroyView();
+        NetLog.Info("ENTERBUTTON_CASE_DATA_ACCOUNTDELETE");
+        Game.m_accountDataDeleteWindow.openLayer(1);
+        setModeChrsel(CHRSEL_MODE.ACCOUNT_DATA_DELETE);
+    }
+
+    public void TapTakeover()
+    {
+        DestroyView();
+        NetLog.Info("ENTERBUTTON_CASE_DATA_TRANSFER");
+        Notify(GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER);
+        m_accountTransferMode = m_mode;
+        Game.m_accountDataTransferWindow.openLayer((int)CAccountOperationWindow.MODE.CHARACTER_SELECT);
+        setModeChrsel(CHRSEL_MODE.ACCOUNT_DATA_TRANSFER);
+    }
+
+    public void TapRecommendGame()
+    {
+        Notify(GameDataSet.ACCOUNT_ACTION_TYPE_GAME_LINK);
+        Game.openWebIndex(RecommendGameWebIndex);
+    }
+
+    public void TapStampBook()
+    {
+        Notify(GameDataSet.ACCOUNT_ACTION_TYPE_RECOMMEND_APP);
+        if (Game.strRecommendAppURL is not { Length: > 0 } url)
+            return;
+
+        NetLog.Info($"RECOMMEND APP URL:{url}");
+        if (Util.isLowMemoryTerminal() || Util.isPoorMemoryTerminal())
+        {
+            Game.openWebString(url, RecommendWebTag);
+            return;
+        }
+
+        StartPopup($"{url}&app=1", false);
+        wrap.RecordStore.saveStampPopupInfo(NowText());
+    }
+
+    public void TapGameCenter() { }
+
+    public void TapExit()
+    {
+        startDialogMenuYesNo(MDID_APP_EXIT_CONFIRM, Util.getGameMessage(Msg.CharaSelExitQuestion), 1);
+        setModeChrsel(CHRSEL_MODE.APP_EXIT_CONFIRM);
+    }
+
+    private void keyEventOption()
+    {
+        // TODO(features): when COptionWindow2.keyEventProceed returns false: closeLayer, the mask off, gotoModeSelect(false, false)
+        m_charaSelectControl.OrNull()?.SetMask(false);
+        gotoModeSelect(false, false);
+    }
+
+    private void keyEventAccountOperation()
+    {
+        if (Game.m_accountDataOperationWindow.isOpenLayer() || m_mode != CHRSEL_MODE.ACCOUNT_DATA_OPERATION)
+            return;
+
+        Game.m_accountDataOperationWindow.closeLayer();
+        gotoModeSelect(false, true);
+    }
+
+    private void keyEventAccountDelete()
+    {
+        if (Game.m_accountDataDeleteWindow.keyEventProceed(m_multiKeyInput))
+            return;
+
+        Game.m_accountDataOperationWindow.closeLayer();
+        gotoModeSelect(false, true);
+    }
+
+    private void keyEventAccountTransfer()
+    {
+        if (Game.m_accountDataTransferWindow.isOpenLayer())
+            return;
+
+        Game.m_accountDataTransferWindow.closeLayer();
+        if (m_accountTransferMode == CHRSEL_MODE.SELECT_NEWGAME)
+            setModeChrsel(CHRSEL_MODE.SELECT_NEWGAME);
+        else
+            gotoModeSelect(false, true);
+    }
+
+    private void keyEventConnectRelogin()
+    {
+        if (Game.m_connectLoginWindow.keyEventProceed(m_multiKeyInput))
+            return;
+
+        Game.m_connectLoginWindow.closeLayer();
+        setModeChrsel(CHRSEL_MODE.SELECT_NEWGAME);
+    }
+
+    private void keyEventAppExitConfirm()
+    {
+        if (!m_msInfoDialog.ClosesOn(m_multiKeyInput))
+            return;
+
+        if (m_msInfoDialog.m_SelectIndex == 0)
+            Game.setGameMode(GAMEMODE.APP_EXIT, "keyEventAppExitConfirm");
+        else
+            gotoModeSelect(false, true);
+    }
+
+    /// <summary>The screen of an account without characters: a new game, or an account from elsewhere.</summary>
+    private void keyEventSelectNewGame()
+    {
+        if (m_msInfoDialog.m_bOpenFlag)
+        {
+            if (m_msInfoDialog.ClosesOn(m_multiKeyInput))
+                NewGameChoice(m_msInfoDialog.m_SelectIndex);
+            return;
+        }
+
+        if (Rendo.Input.TouchCount == 0)
+            m_charTurn?.EnableTouch = true;
+        for (int area = 0; area < ENTERBUTTON_MAX; area++)
+        {
+            if (m_buttonEnter[area]?.hitCheck() != TouchRect.TOUCH_PUSHDOWN)
+                continue;
+
+            m_buttonEnter[area]!.hitReset();
+            if (area == ENTERBUTTON_CASE_DATA_TRANSFER2)
+            {
+                OpenNewGameChoice();
+            }
+            else if (area == ENTERBUTTON_SELECT_NEWGAME)
+            {
+                Notify(GameDataSet.ACCOUNT_ACTION_TYPE_NEW_GAME);
+                makeCreateMenu();
+                return;
+            }
+        }
+    }
+
+    private void OpenNewGameChoice()
+    {
+        bool canMigrate = !string.IsNullOrEmpty(Game.strMigrationURL);
+        string login = Util.getGameMessage(Msg.CharaSelTransferLogin);
+        string close = Util.getGameMessage(Msg.CharaSelTransferClose);
+        string[] buttons = canMigrate
+            ? [login, Util.getGameMessage(Msg.CharaSelTransferTakeOver), close]
+            : [login.Replace(" ", ""), close.Replace(" ", "")];
+        m_msInfoDialog.ClearToButtons(buttons);
+        m_msInfoDialog.SetSelectIndex(UI_MessageDialog.NoChoice);
+        m_msInfoDialog.OpenCentered(canMigrate ? WideBlank : "");
+    }
+
+    private void NewGameChoice(int choice)
+    {
+        bool isClosedBeta = AppInfo.m_appId is ClosedBetaAndroid or ClosedBetaIphone;
+        if (isClosedBeta)
+            choice = 1;
+
+        if (choice == 0)
+        {
+            Notify(GameDataSet.ACCOUNT_ACTION_TYPE_ACCOUNT_LOGIN);
+            Game.m_connectLoginWindow.openLayer(1);
+            setModeChrsel(CHRSEL_MODE.CONNECT_RELOGIN);
+        }
+        else if (choice == 1 && !string.IsNullOrEmpty(Game.strMigrationURL))
+        {
+            Notify(GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER);
+            m_accountTransferMode = CHRSEL_MODE.SELECT_NEWGAME;
+            Game.m_accountDataTransferWindow.openLayer((int)CAccountOperationWindow.MODE.NEWGAME);
+            setModeChrsel(CHRSEL_MODE.ACCOUNT_DATA_TRANSFER);
+        }
+    }
+}

@@ -1,0 +1,323 @@
+namespace Qvo.Client.mainMode;
+
+// What the mode paints itself each frame, and what it hands the widget screen to show.
+public sealed partial class ModeCharaSel2
+{
+    public const int ENTERBUTTON_CASE_DECIDE = 0;
+    public const int ENTERBUTTON_CASE_CANCEL = 1;
+    public const int ENTERBUTTON_CASE_NEWGAME = 2;
+    public const int ENTERBUTTON_CASE_TOUCH_4 = 4;
+    public const int ENTERBUTTON_CASE_TOUCH_5 = 5;
+    public const int ENTERBUTTON_CASE_TOUCH_6 = 6;
+    public const int ENTERBUTTON_CASE_STORE = 13;
+    public const int ENTERBUTTON_CASE_PAD = 16;
+    public const int ENTERBUTTON_CASE_GUIDANCE = 19;
+    public const int ENTERBUTTON_CASE_DATA_TRANSFER2 = 21;
+    public const int ENTERBUTTON_SELECT_NEWGAME = 22;
+    public const int ENTERBUTTON_MAX = 23;
+
+    public const int PRI_BG = 1;
+    public const int PRI_BTN_BG = 9;
+    public const int PRI_BTN_TEXT = 12;
+    public const int PRI_SLIDER_ARROW = 19;
+    public const int MODEL_POS_X = 276;
+    public const int MODEL_POS_Y = 200;
+    public const int CHARDIALOG_SIZE_X = 480;
+    public const int CHARDIALOG_SIZE_Y = 800;
+
+    private const int ServerTypeHttpDev = 0;
+    private const int UnderDialogY = 200;
+    private const int UnderDialogWidth = 240;
+    private const int UnderDialogHeight = 40;
+    private const int NewGameLabelY = 15;
+    private const int TransferButtonLeft = 10;
+    private const int TransferButtonLift = 90;
+
+    private readonly LayoutObject m_baseObject = new();
+    private readonly LayoutObject m_baseSlideObject = new();
+    private readonly LayoutObject m_menuBaseObj = new();
+    private readonly TouchRect?[] m_buttonEnter = new TouchRect?[ENTERBUTTON_MAX];
+
+    public static bool IsRotateScreenNormal() => ResolutionSetting.RotateScreenNormal();
+
+    public static void priAdd() => GuiManager.addBasePriority(3);
+
+    public void setSlotMax(int slotMax)
+    {
+        if (m_charaSelData != null)
+            m_charaSelData.m_slotMax = slotMax;
+        Game.setMyCharacterSlotMax(slotMax);
+    }
+
+    public static int getCenteringOffsetX(string str, IMAGE_NO imgNum) =>
+        (GuiImage.getW(imgNum) - Utilbz3d.FONT_TINY.getBBoxWidth(str)) / 2;
+
+    private void PrepareSelfDrawing()
+    {
+        StartBackground.dispose();
+        baseSetPosition();
+        m_msUnderDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_msUnderDialog.m_PriorityOffset = DialogPriorityOffset;
+        m_msUnderDialog.m_bNoWaitDraw = true;
+        m_msUnderDialog.SetXY(0, UnderDialogY);
+        m_msUnderDialog.SetSize(UnderDialogWidth, UnderDialogHeight);
+        m_msUnderDialog.SetString(Util.getGameMessage(Msg.CharaSelHint));
+        m_msWaitDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_msInfoDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+    }
+
+    public void baseSetPosition()
+    {
+        bool upright = IsRotateScreenNormal();
+        var (width, height) = upright ? (CHARDIALOG_SIZE_X, CHARDIALOG_SIZE_Y) : (CHARDIALOG_SIZE_Y, CHARDIALOG_SIZE_X);
+        foreach (var node in (LayoutObject[])[m_baseObject, m_baseSlideObject])
+        {
+            node.setScale(1, 1);
+            node.setPosition(
+                (int)LayoutObject.getCenterPositionX(width, true),
+                (int)LayoutObject.getCenterPositionY(height, true)
+            );
+        }
+
+        ButtonEnterSetPotion(false);
+        charViewTurnSetPosition();
+        m_menuBaseObj.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
+        if (m_msInfoDialog.m_bOpenFlag)
+        {
+            m_msInfoDialog.SetCalcSize(m_msInfoDialog.getOriginalString(), 0, 0);
+            m_msInfoDialog.setCenterPos();
+        }
+    }
+
+    /// <summary>All of them are made, and disabled; only the new-game screen enables its two.</summary>
+    public void buttonInit()
+    {
+        for (int area = 0; area < ENTERBUTTON_MAX; area++)
+        {
+            m_buttonEnter[area]?.delete();
+            m_buttonEnter[area] = new TouchRect($"MCSBE{area}", m_baseObject);
+            m_buttonEnter[area]!.setEnable(false);
+        }
+
+        ButtonEnterSetPotion(true);
+    }
+
+    public void ButtonEnterSetPotion(bool createFlag)
+    {
+        if (m_buttonEnter[ENTERBUTTON_SELECT_NEWGAME] is { } newGame)
+        {
+            var (w, h) = (GuiImage.getW(IMAGE_NO.CHARAMAKE_BUTTON_BASE), GuiImage.getH(IMAGE_NO.CHARAMAKE_BUTTON_BASE));
+            newGame.setPos(LayoutObject.VirtualScrWidth / 2 - w / 2, LayoutObject.VirtualScrHeight / 2 - h / 2, w, h);
+        }
+
+        if (m_buttonEnter[ENTERBUTTON_CASE_DATA_TRANSFER2] is { } transfer)
+        {
+            var (w, h) = (GuiImage.getW(IMAGE_NO.BTN_DATA_TRANSFER), GuiImage.getH(IMAGE_NO.BTN_DATA_TRANSFER));
+            transfer.setPos(TransferButtonLeft, LayoutObject.VirtualScrHeight - TransferButtonLift, w, h);
+        }
+    }
+
+    private void DisableTouchAreas(params int[] areas)
+    {
+        foreach (int area in areas)
+            m_buttonEnter[area]?.setEnable(false);
+    }
+
+    /// <summary>The background, when the widget screen is not there to cover the screen.</summary>
+    private static void DrawBackground(bool draw)
+    {
+        if (draw)
+            StartBackground.draw(nameof(ModeCharaSel2));
+    }
+
+    public void drawCharacterSelect(string title)
+    {
+        if (IsContinuing)
+            return;
+
+        try
+        {
+            DrawSelectScreen();
+        }
+        catch (Exception exception)
+        {
+            NetLog.Error($"draw: {exception.Message}");
+        }
+    }
+
+    private void DrawSelectScreen()
+    {
+        var view = m_charaSelectControl;
+        if (!view.Exists())
+            DrawBackground(true);
+        if (m_menuId != MID_TITLE_RETURN_WAIT)
+            preDrawProceedCharaView(true);
+        foreach (var area in m_buttonEnter)
+            area?.setEnable(false);
+
+        var entry = m_menuData.ElementAtOrDefault(m_menuPos);
+        bool isEmptySlot = entry?.m_execId == MID_CREATE;
+        if (m_mode == CHRSEL_MODE.SELECT && m_menuData.Length > 0 && view.Exists())
+        {
+            view.ShowDeleteButton(!isEmptySlot);
+            view.ShowPlace(!isEmptySlot);
+            view.SetStartButtonLabel(
+                Util.getGameMessage(isEmptySlot ? Msg.CharaSelCreateButton : Msg.CharaSelStartButton)
+            );
+        }
+
+        if (m_mode == CHRSEL_MODE.SELECT && (m_charaSelData == null || m_errDlInfo))
+        {
+            if (!m_charaSelectControl.Exists())
+                CreateView();
+            m_charaSelectControl.OrNull()?.SetStartButtonLabel(Util.getGameMessage(Msg.CharaSelReloadButton));
+            m_charaSelectControl.OrNull()?.SetReloadUI();
+        }
+
+        m_msInfoDialog.DrawIfOpen();
+        if (m_menuData.Length > 0 && m_menuId != MID_TITLE_RETURN_WAIT && m_charaSelData?.m_charaSelList is { } list)
+        {
+            if (m_menuPos >= 0 && m_menuPos < list.Length)
+                drawCharacterState(list[m_menuPos], 0);
+        }
+
+        GuiManager.setColor(Graphics.OpaqueWhite);
+        FeedServerButton();
+        ShowConnectionLabel();
+    }
+
+    /// <summary>The place of the character under the cursor.</summary>
+    public void drawCharacterState(CharaSelOne target, int pri)
+    {
+        if (!m_charaSelectControl.Exists())
+            return;
+
+        m_charaSelectControl.SetPlaceLabel((Game.m_challengeMapMode ? target.m_zoneNameCM : target.m_zoneName) ?? "");
+        m_charaSelectControl.SetPlaceImage(target.m_zoneId);
+    }
+
+    private void FeedServerButton()
+    {
+        if (!m_charaSelectControl.Exists())
+            return;
+
+        float scale = ServerNameScale();
+        if (m_mode == CHRSEL_MODE.SELECT)
+        {
+            m_charaSelectControl.SetServerButtonInfo(m_charaSelData != null && !m_errDlInfo, scale);
+            m_charaSelectControl.ShowRecommendServer(m_optimusServer != null, m_optimusServer);
+        }
+        else
+        {
+            m_charaSelectControl.SetServerButtonInfo(false, 0);
+        }
+    }
+
+    private string DevelopmentLabel() =>
+        !Game.m_emuratorFlag ? ""
+        : AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_RENDO_DEV
+            ? $"UID:{m_uimCount}({GameDataSet.m_nullGWDocomoId})"
+        : AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_CONNECT_DEV ? $"CONNECT DEV: {Game.m_gameUid}"
+        : "";
+
+    private void ShowConnectionLabel()
+    {
+        string label = DevelopmentLabel();
+        m_charaSelectControl.OrNull()?.SetConnectIdLabel(label.Length > 0 ? label : null);
+    }
+
+    /// <summary>The screen of an account without characters: its background and its two buttons.</summary>
+    public void drawOfSelectNewGameMode()
+    {
+        priAdd();
+        GuiManager.setColor(Graphics.getColorOfRGB(55, 35, 8));
+        DrawBackground(true);
+        if (m_buttonEnter[ENTERBUTTON_SELECT_NEWGAME] is { } newGame)
+        {
+            newGame.setEnable(true);
+            string label = Util.getGameMessage(Msg.CharaSelNewGame);
+            newGame.msgDraw(
+                label,
+                Graphics.getColorOfRGB(255, 255, 128),
+                getCenteringOffsetX(label, IMAGE_NO.CHARAMAKE_BUTTON_BASE),
+                NewGameLabelY,
+                PRI_BTN_TEXT
+            );
+            newGame.imageDrawButton(IMAGE_NO.CHARAMAKE_BUTTON_BASE, 0, 0, PRI_BTN_BG);
+        }
+
+        if (m_buttonEnter[ENTERBUTTON_CASE_DATA_TRANSFER2] is { } transfer)
+        {
+            transfer.imageDrawButton(IMAGE_NO.BTN_DATA_TRANSFER, 0, 0, PRI_BTN_TEXT);
+            transfer.setEnable(true);
+        }
+
+        m_msInfoDialog.DrawIfOpen();
+    }
+
+    /// <summary>The figure's clip on the screen for the orientation.</summary>
+    public void preDrawProceedCharaView(bool normal)
+    {
+        // TODO(features): CCharacterView clip (104, 128, 512, 400) upright or (232, 42, 512, 400) lying, the model at
+        // (10000, -10000, -40), the camera (-10000, -9974, 120) looking at (-10000, -9974, 0)
+        m_charaSelectControl.OrNull()?.EnableViewModel(true);
+    }
+
+    public void drawWaitDialog(Graphics g)
+    {
+        var dialog = m_msWaitDialog;
+        if (!dialog.m_bOpenFlag)
+            return;
+
+        m_waitAnimCount++;
+        string text = m_waitMessage + new string('.', m_waitAnimCount / 10 % 5);
+        var info = m_rm.getDownloadInfo();
+        if (info.m_serverReqNum > 0)
+        {
+            if (info.m_serverReqSize > 0x300000)
+                text += "@n" + Util.getGameMessage(Msg.CharaSelDownloadSize);
+            text += $"@n {info.m_serverCompleteNum} / {info.m_serverReqNum}";
+            float progress = m_pxn.getProgress();
+            if (progress is > 0 and < 1)
+                text += $" {(int)(progress * 10000f)}";
+        }
+
+        // TODO(field): nothing while CAutoGreeting draws
+        dialog.m_PriorityOffset = DialogPriorityOffset;
+        if (dialog.getOriginalString() != text)
+            dialog.SetString(text);
+        dialog.DrawIfOpen();
+    }
+
+    private void CreateView()
+    {
+        if (UiRoot is not { } root || Resources.Instantiate(PREFAB_CHARA_SELECT, root.Transform) is not { } screen)
+            return;
+
+        m_charaSelectControl = screen.Get<CharacterSelectControl>();
+        if (m_charaSelectControl == null)
+            return;
+
+        m_charaSelectControl.m_cs2 = this;
+        RefreshSlots();
+        attachCharaViewModel(m_modelCharaSelect?.ElementAtOrDefault(m_menuPos));
+        ShowView();
+    }
+
+    private void ShowView()
+    {
+        if (!m_charaSelectControl.Exists())
+            return;
+
+        m_charaSelectControl.SceneObject.SetActive(true);
+        // TODO(growth): activate the camera axis of the view's background preview
+        m_charaSelectControl.SetUIByMode(m_menuData.ElementAtOrDefault(m_menuPos)?.m_execId != MID_CREATE);
+        RefreshSlots();
+    }
+
+    private void DestroyView()
+    {
+        m_charaSelectControl.OrNull()?.SceneObject.DestroyNow();
+        m_charaSelectControl = null;
+    }
+}

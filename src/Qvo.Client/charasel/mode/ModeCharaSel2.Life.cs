@@ -1,0 +1,527 @@
+using static Qvo.Client.IPXNState;
+
+namespace Qvo.Client.mainMode;
+
+// What the mode machine calls: the entry, each frame's steps and the leaving.
+public sealed partial class ModeCharaSel2
+{
+    private const int HttpFallBackMilliseconds = 86_400_000;
+    private const int DebugHttpFallBackMilliseconds = 180_000;
+    private const int ToHttp = 2;
+    private const int ToTcp = 1;
+    private const int ContinueProgressRate = 1;
+    private const int ContinueProgressPercent = 30;
+    private const float SelectAutoTurnSpeed = 1.5f;
+    private const float DialogsOverScreenDepth = 35;
+    private float? m_displayDepthBeforeLift;
+    private static readonly Vector3 FarAwayCamera = new(0, 100_000, 0);
+
+    public override void cleanUp()
+    {
+        DestroyView();
+        m_accountActionNotify_NowCmpNo = 0;
+        Game.setKeyTimeOutLength(KEYTIMEOUT_NORMAL);
+        titlePartCleanup();
+        PrepareSelfDrawing();
+        ResetPreview();
+        StartBackground.loadBgImage();
+        RestoreSound();
+        m_multiKeyInput.cleanup();
+        m_VersionInfoString = $"Ver {AppInfo.m_appVersion}";
+        ChooseServerOnEntry();
+        TakeOverRetry();
+        ClearEntryFlags();
+        SetUpResourceManager();
+
+        bool needLogin = CheckCommonResources();
+        m_forceDownloadInfo = false;
+        DefaultServerIds();
+        if (needLogin)
+            m_clm.startAutoConnect("LOGIN");
+        if (!HasCharacters)
+            ClearContinueFlags();
+
+        renewCharacterSelectMenu(needLogin);
+        Game.m_opening?.cleanup();
+        Game.m_opening?.loadCharacterIds();
+        // TODO(hud): the dress-up navigation loads its character ids
+        ClearCreationHandOver();
+        MoveCameraAway();
+        if (!Game.m_continueGame)
+            DeleteLoadingOverlay();
+        PrepareFooter();
+        PreparePopups();
+        m_optimusServer = getOptimusServer();
+    }
+
+    public override void proceed()
+    {
+        proceedPopupView();
+        if (Game.m_continueGame)
+        {
+            // TODO(field): CAutoGreeting.proceed() behind the continue screen
+        }
+        else if (Game.m_continueGameByOpening)
+        {
+            Game.m_progBar.procceed((int)(Game.m_oneFlameSpeed * 1000));
+        }
+
+        m_ac.proceed();
+        if (m_mode == CHRSEL_MODE.SELECT)
+            WatchConnectionInSelect();
+        m_clm.proceed(Game.m_oneFlameSpeed);
+        ProceedState();
+        if (Game.m_opening is { } opening && opening.isPlaying())
+            opening.proceed();
+    }
+
+    public override void keyEventProceed()
+    {
+        // The soft keys carry no labels on this phone, so the music switch shows none either.
+        Game.m_opening?.checkUserSkipOpening_Soft1OrSelect(m_multiKeyInput);
+        KeysOfState();
+        if (Game.m_emuratorFlag && m_multiKeyInput.oneCheckKey(wrap.Display.KEY_9))
+        {
+            Game.m_serverErrorRetryFlag = false;
+            makeBackToTitleMenu(false);
+        }
+    }
+
+    /// <summary>The key handling of the list.</summary>
+    public void keyEventCharacterSelect()
+    {
+        if (m_msInfoDialog.m_bOpenFlag || IsPopupUp)
+            return;
+
+        if (Rendo.Input.TouchCount == 0 && m_charTurn != null)
+            m_charTurn.EnableTouch = true;
+        charViewTurn();
+        if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_SELECT))
+        {
+            SelectKey();
+            return;
+        }
+
+        if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_UP))
+            MoveCursor(-1);
+        else if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_DOWN))
+            MoveCursor(1);
+        CheckTouchAreas();
+        if (Game.m_emuratorFlag && AppInfo.IsLocalDevelopment && m_multiKeyInput.oneCheckKey(wrap.Display.KEY_ESCAPE))
+            OpenEntry(MID_TITLE);
+        // TODO(features): CCharacterView.keyEventProceed while the view shows a model
+    }
+
+    public override void draw()
+    {
+        if (Game.getGameMode() != GAMEMODE.CHARASEL2)
+        {
+            NetLog.Error("draw: not CHARASEL2");
+            return;
+        }
+
+        var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, GuiManager.GUI_PRIORITY_LOWERWINDOW, null);
+        GuiManager.addBasePriority(10);
+        try
+        {
+            DrawFrame();
+            LiftDialogsOverScreen(
+                m_charaSelectControl.Exists() && (m_msInfoDialog.m_bOpenFlag || m_msWaitDialog.m_bOpenFlag)
+            );
+        }
+        finally
+        {
+            // Every road through the drawing gives the settings back, or the next drawer inherits them.
+            GuiManager.popSetting(saved);
+        }
+    }
+
+    public override void exitDraw(GAMEMODE nextGameMode)
+    {
+        // TODO(field): not while CAutoGreeting has started
+        if (nextGameMode != GAMEMODE.GRAPHICTITLE || (Game.m_serverErrorRetryFlagByOpening && m_isCharacterCreated))
+            return;
+
+        GuiManager.ClearDrawLib();
+        StartBackground.loadBgImage();
+        StartBackground.draw("ModeCharaSel2.exitDraw");
+    }
+
+    public override void exit()
+    {
+        NetLog.Info("ModeCharaSel2.exit");
+        // TODO(make): CCharaMakeWindow.closeLayer() when open
+        m_msInfoDialog.Close();
+        m_msInfoDialog.exit();
+        m_msWaitDialog.Close();
+        m_msWaitDialog.exit();
+        m_msUnderDialog.exit();
+        ReleasePreview();
+        DestroyView();
+        m_rm.clearQueue();
+        m_rm.setRequestBlockSizeMax(
+            Util.isPoorMemoryTerminal()
+                ? ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP
+                : ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP_MOVIE
+        );
+        m_rm.setRequestBlockSize(ResourceManager.REQUEST_BLOCK_SIZE_DEFAULT);
+        m_rm.setRequestSomeFileMode(false);
+        m_rm.setForceErrorMode(ResourceManager.FORCE_ERROR_MODE.NONE, 0);
+        StartBackground.dispose();
+        m_needReconnectByGameStart = false;
+        LiftDialogsOverScreen(false);
+        release();
+    }
+
+    /// <summary>
+    /// The self-drawn dialogs lie under the widget screens; while one is open over the select screen the 2D scene is
+    /// drawn above them. Nothing else of the mode is self-drawn while that screen is up.
+    /// </summary>
+    private void LiftDialogsOverScreen(bool lift)
+    {
+        var display = GuiManager.guiManagerInstance();
+        if (lift && m_displayDepthBeforeLift == null)
+            m_displayDepthBeforeLift = display.cameraPrioity(DialogsOverScreenDepth);
+        else if (!lift && m_displayDepthBeforeLift is { } depth)
+            (_, m_displayDepthBeforeLift) = (display.cameraPrioity(depth), null);
+    }
+
+    public void release()
+    {
+        m_serverListObj.OrNull()?.Destroy();
+        (m_serverListObj, m_serverListControl) = (null, null);
+        wwwPopupInfo?.Dispose();
+        wwwPopupInfo = null;
+    }
+
+    /// <summary>The footer's news icon: leaves for the news, logging out first when connected.</summary>
+    public void gotoNews()
+    {
+        if (m_mode is not (CHRSEL_MODE.SELECT or CHRSEL_MODE.SELECT_RESULT or CHRSEL_MODE.ERROR))
+            return;
+
+        SoundManager.GetInstance()?.SetBgmVolume(0, fTime: 0.1f);
+        m_menuData = [];
+        m_menuId = MID_TITLE_RETURN_WAIT;
+        m_stTitle = "";
+        startWaitDialog(Util.getGameMessage(Msg.CharaSelLeaving), false);
+        m_clm.detachAutoConnect();
+        if (m_ac.isConnected())
+        {
+            Game.m_errMessageNoWaitMode = true;
+            Game.setGameModeNext(GAMEMODE.NEWS, "ModeCharaSel2.gotoNews");
+            m_sendMessage.logoutRequest();
+            m_ac.UseConnect = USE_CONNECT.DETACH;
+            setModeChrsel(CHRSEL_MODE.GOTO_NEWS);
+        }
+        else
+        {
+            m_ac.UseConnect = USE_CONNECT.OFF;
+            Game.setGameMode(GAMEMODE.NEWS, "ModeCharaSel2.gotoNews");
+        }
+
+        GameDataSet.setNeedDownloadCharacter(true);
+    }
+
+    public void titlePartCleanup()
+    {
+        Game.m_connectionTCPPort = BootOption.m_defaultStartTCPPort;
+        Game.m_progBar.cleanup();
+        Game.m_confirmSupportGetNextLoginFlag = Game.m_confirmSupportGetMoneyMaxOnlyFlag = false;
+        ClearContinueFlags();
+        httpChangeTimeCheck();
+        Game.m_serverErrorRetryOFF = false;
+        Game.m_conChangeFlg = Game.m_netConnectionType ? ToTcp : ToHttp;
+        if (HasCharacters)
+            Main?.setAppFooterEnable(false);
+        // TODO(items): reset the item synchronisation
+    }
+
+    /// <summary>A day after falling back to HTTP, TCP gets another chance.</summary>
+    public void httpChangeTimeCheck()
+    {
+        long fellBackAt = m_gods.isHttpChangeTime();
+        long patience = Util.DEBUG_HTTPCHANGE_TIME ? DebugHttpFallBackMilliseconds : HttpFallBackMilliseconds;
+        if (fellBackAt == 0 || fellBackAt + patience >= Now)
+            return;
+
+        Game.m_netConnectionType = true;
+        m_gods.setConnectionType(true);
+        m_gods.setHttpChangeTime(0);
+        m_gods.save();
+    }
+
+    private static void RestoreSound()
+    {
+        var effects = m_seman;
+        effects.SetVolume(m_gods.getSeVolume());
+        effects.SetFlag(m_gods.isSeEnable());
+        m_mm.SetFlag(m_gods.isEnableBgm());
+        m_mm.SetVolume(m_gods.getBgmVolume());
+    }
+
+    /// <summary>An entry after a server error goes straight on to start the last character, behind a progress bar.</summary>
+    private void TakeOverRetry()
+    {
+        Game.m_serverErrorRetryPrevFlag = Game.m_serverErrorRetryFlag || Game.m_serverErrorRetryFlagByOpening;
+        if (Game.m_serverErrorRetryFlagByOpening)
+        {
+            StartContinueBar();
+            Game.m_continueGameByOpening = true;
+        }
+        else if (Game.m_serverErrorRetryFlag)
+        {
+            StartContinueBar();
+            Game.m_continueGame = true;
+            // TODO(field): CAutoGreeting starts its task 0
+        }
+
+        Game.m_serverErrorRetryFlag = Game.m_serverErrorRetryFlagByOpening = false;
+    }
+
+    private static void StartContinueBar()
+    {
+        var bar = Game.m_progBar;
+        bar.cleanup();
+        bar.setProgressRate(ContinueProgressRate);
+        bar.setRealProgress(ContinueProgressPercent);
+        bar.start();
+        bar.showProgressBar(true);
+    }
+
+    private void ClearEntryFlags()
+    {
+        m_isChallengeMap = false;
+        m_lastSelectCharacterId = -1;
+        m_errToSelectMode = m_errDlInfo = false;
+        m_charaViewConnectErrorCount = 0;
+        m_lastCharaViewConnectErrorTime = 0;
+        m_retryDlInfo = m_commonRerequestCount = 0;
+        resetCreateMenu();
+        m_isCMDataRequested = false;
+        m_autoStartConnect = true;
+        m_clm.detachAutoConnect();
+        // TODO(engine3d): clean the resource pools
+    }
+
+    private void SetUpResourceManager()
+    {
+        m_rm.setRequestBlockSizeMax(ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP_MOVIE);
+        m_rm.setRequestBlockSize(m_rm.getRequestBlockSizeMax());
+        m_rm.setRequestSomeFileMode(m_rm.getRequestSomeFileModeDefault());
+    }
+
+    private static void DefaultServerIds()
+    {
+        var game = Game;
+        if (game.m_worldId < 1)
+            game.m_worldId = 1;
+        if (game.m_channelId < 1)
+            game.m_channelId = 1;
+        if (game.m_gsId < 1)
+            game.m_gsId = 2;
+    }
+
+    private void ClearCreationHandOver()
+    {
+        m_uimCount = 0;
+        m_isCharacterCreated = false;
+        m_createCharacterId = -1;
+        m_createCharacterName = "";
+        m_createCharacterClassId = -1;
+        m_startCharaSelectBGM = false;
+    }
+
+    private static void MoveCameraAway()
+    {
+        if (Camera.Main is { } camera)
+            camera.Transform.Position = FarAwayCamera;
+        // TODO(presentation): clear the ambient behaviour's map collider
+        // TODO(quests): initialise the guided navigation
+    }
+
+    private void PrepareFooter()
+    {
+        Game.m_shownQuestNaviUI = false;
+        if (HasCharacters && !m_gods.isEnablePlayed())
+        {
+            m_gods.setEnablePlayed(true);
+            m_gods.save();
+        }
+
+        m_footerAllowed = m_gods.isEnablePlayed() || HasCharacters;
+        if (!m_footerAllowed)
+            NetLog.Info("appFooter[1]: false");
+    }
+
+    private void FinishFooter()
+    {
+        NetLog.Info(
+            $"appFooterEnable={m_footerAllowed} myCharaNum={Game.m_myCharacterNum} played={m_gods.isEnablePlayed()}"
+        );
+        if (!HasCharacters)
+            Main?.setAppFooter(false);
+        if (m_footerAllowed && !m_fPopupDisplayed)
+            Main?.setAppFooterEnable(true);
+    }
+
+    private void WatchConnectionInSelect()
+    {
+        bool isDown = (!m_ac.isConnected() && !m_ac.isConnecting()) || m_ac.isError();
+        if (m_autoStartConnect && m_rm.getServerRequestQueueNum() > 0 && isDown)
+        {
+            m_ac.cleanup();
+            m_clm.startAutoConnect("proceed: need model download");
+            m_autoStartConnect = false;
+        }
+        else if (
+            Game.getGameMode() == GAMEMODE.CHARASEL2
+            && m_ac.isConnected()
+            && !m_dmim.checkResourceList(Game.m_loginResourceIdDataSet)
+        )
+        {
+            NetLog.Error("proceed: need reload DownloadInfo to Title");
+            m_forceDownloadInfo = true;
+            DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
+            DownloadModelInfoManager2.deleteStorageMovieResourceIdList();
+            if (Game.m_serverErrorRetryPrevFlag)
+                Game.m_serverErrorRetryFlag = false;
+            makeBackToTitleMenu(true);
+        }
+    }
+
+    /// <summary>The list must come from the server again: drop the connection and log in anew.</summary>
+    public bool checkStartNeedDownloadCharacter()
+    {
+        if (!GameDataSet.isNeedDownloadCharacter())
+            return false;
+
+        m_clm.detachAutoConnect();
+        if (m_pxn.getState() == IPXN_STATE_UP)
+            m_pxn.cleanup();
+        Game.setVlantraSessionId(null, 0);
+        setModeChrsel(CHRSEL_MODE.RECONNECT_WAIT);
+        return true;
+    }
+
+    private void SelectKey()
+    {
+        if (checkStartNeedDownloadCharacter())
+            return;
+
+        if (m_charaSelData == null || m_errDlInfo)
+        {
+            m_forceDownloadInfo = true;
+            Game.m_serverErrorRetryFlag = false;
+            makeBackToTitleMenu(false);
+            return;
+        }
+
+        if (m_menuData.ElementAtOrDefault(m_menuPos) is not { } entry)
+            return;
+
+        m_selItem = m_menuPos;
+        m_selParam = entry.m_param;
+        openMenu(entry.m_execId, "keyEventCharacterSelect");
+    }
+
+    /// <summary>The wrap counts the models, so it never lands on an entry beyond the characters.</summary>
+    private void MoveCursor(int step)
+    {
+        int models = m_modelCharaSelect?.Length ?? 0;
+        if (models == 0)
+            return;
+
+        m_menuPos =
+            m_menuPos + step < 0 ? models - 1
+            : m_menuPos + step >= models ? 0
+            : m_menuPos + step;
+        onChangeSelect();
+    }
+
+    private void OpenEntry(int execId)
+    {
+        int index = Array.FindIndex(m_menuData, entry => entry.m_execId == execId);
+        if (index < 0)
+            return;
+
+        m_menuPos = m_selItem = index;
+        m_selParam = m_menuData[index].m_param;
+        openMenu(execId, "keyEventCharacterSelect");
+    }
+
+    private void CheckTouchAreas()
+    {
+        for (int area = 0; area < ENTERBUTTON_MAX; area++)
+        {
+            if (m_buttonEnter[area]?.hitCheck() != TouchRect.TOUCH_PUSHDOWN)
+                continue;
+
+            m_buttonEnter[area]!.hitReset();
+            if (area == ENTERBUTTON_CASE_NEWGAME)
+                OpenEntry(MID_SELECTNEWGAME);
+            else if (area == ENTERBUTTON_CASE_GUIDANCE && Game.m_strAuGuidanceURL is { Length: > 0 } url)
+                Game.openWebString(url, GuidanceWebTag);
+        }
+    }
+
+    private void DrawFrame()
+    {
+        var opening = Game.m_opening;
+        bool isPlaying = opening?.isPlaying() == true;
+        if (opening?.isSkipOpening() == true && !isPlaying)
+        {
+            DrawSkippedNotice();
+            return;
+        }
+
+        if (IsContinuing && !isPlaying)
+        {
+            DrawContinueScreen();
+            return;
+        }
+
+        if (!IsContinuing)
+        {
+            bool isCovered = opening != null && (opening.isPlayed() || (isPlaying && opening.isFadeEnd()));
+            if (!isCovered)
+            {
+                var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, 0, m_baseObject);
+                drawMode();
+                drawWaitDialog(EntryScreen.Graphics);
+                GuiManager.popSetting(saved);
+            }
+        }
+
+        if (isPlaying)
+            opening!.draw(EntryScreen.Graphics);
+    }
+
+    private static void DrawSkippedNotice()
+    {
+        GuiManager.setColor(Graphics.getColorOfRGB(byte.MaxValue, byte.MaxValue, byte.MaxValue));
+        Util.centerlingDrawString(
+            EntryScreen.Graphics,
+            Util.getGameMessage(Msg.CharaSelOpeningSkipped),
+            (LayoutObject.VirtualScrHeight - 60) / 2
+        );
+    }
+
+    private void DrawContinueScreen()
+    {
+        const int BarWidth = 400;
+        const int BarLift = 40;
+        m_uimCount++;
+        var bar = Game.m_progBar;
+        bar.setDebugLabel(m_waitStr + new string('.', m_uimCount / 10 % 5));
+        bar.draw(
+            EntryScreen.Graphics,
+            (LayoutObject.VirtualScrWidth - BarWidth) / 2,
+            LayoutObject.VirtualScrHeight - BarLift
+        );
+        // TODO(field): CAutoGreeting.draw() unless continuing by the opening
+        if (m_mode == CHRSEL_MODE.OPENINGRESGET_WAIT)
+            drawWaitDialog(EntryScreen.Graphics);
+        // TODO(hud): GameDataSet.phoneInfoDirectDraw(0), the phone status line
+    }
+}

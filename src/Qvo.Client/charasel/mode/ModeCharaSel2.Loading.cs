@@ -1,0 +1,525 @@
+namespace Qvo.Client.mainMode;
+
+// From the entry to the list: the login, the list itself, the download information, the common resources and the banners.
+public sealed partial class ModeCharaSel2
+{
+    private const int MostCommonRerequests = 3;
+
+    private BannerLoadingMode m_bannerLoadingMode;
+
+    /// <summary>Skips the login only when the stored lists let the download information start without the server.</summary>
+    private bool CheckCommonResources()
+    {
+        bool needLogin = GameDataSet.isNeedDownloadCharacter();
+        if (needLogin)
+            Game.setVlantraSessionId(null, 0);
+
+        m_dmim.loadStorageCommonResourceIdList();
+        m_dmim.loadStorageMovieResourceIdList();
+        var common = m_dmim.getCommonResouceIdDataSet();
+        if (common.Length == 0 || m_forceDownloadInfo)
+        {
+            NetLog.Info("cleanup: needLogin");
+            CommonResourceManager.getInstance().releaseCommonResources("cleanup");
+            if (m_forceDownloadInfo)
+                m_isCMDataRequested = false;
+            return true;
+        }
+
+        NetLog.Info("cleanup: fast");
+        if (!m_dmim.startLoad(m_rm.getRequestBlockSize(), Game.m_loginResourceIdDataSet))
+        {
+            NetLog.Info("cleanup: needLogin2");
+            CommonResourceManager.getInstance().releaseCommonResources("cleanup");
+            return true;
+        }
+
+        if (!CommonResourceManager.getInstance().isLoadedCommonResources(common, "cleanup"))
+        {
+            NetLog.Info("cleanup: request common resource");
+            m_isCMDataRequested = true;
+            RequestCommon(common, ResourceManager.ADL_FLAG_CACHE_POSITIVE);
+        }
+
+        if (m_rm.getServerRequestQueueNum() > 0)
+        {
+            NetLog.Info("cleanup: cancel request common resource");
+            m_dmim.cencelLoad();
+            m_rm.cancelDLFromObserver(this, ResourceManager.AllRequests);
+            m_isCMDataRequested = false;
+            needLogin = true;
+        }
+
+        return needLogin;
+    }
+
+    private void RequestCommon(ResourceIdDataSet[] ids, int flags)
+    {
+        CommonResourceManager.getInstance().removeCommonResources(ids, "requestCommon");
+        m_rm.autoDLGetBytesFromResourceIds(ids, DLREQID_COMMON, null, flags, false, this);
+    }
+
+    private void proceedOfReconnectWaitMode()
+    {
+        if (m_pxn.getState() != IPXNState.IPXN_STATE_READY)
+            return;
+
+        m_ac.cleanup();
+        gotoModeSelect(true, false);
+    }
+
+    private void proceedOfLoginMode()
+    {
+        if (m_clm.isAutoConnectError())
+        {
+            m_errToSelectMode = true;
+            ConnectionFailed("proceedOfLoginMode", Msg.CharaSelLoginFailed, CHRSEL_MODE.ERROR, isStart: false);
+            return;
+        }
+
+        if (!m_ac.isConnected())
+            return;
+
+        if (!m_dmim.startLoad(m_rm.getRequestBlockSize(), Game.m_loginResourceIdDataSet))
+            NetLog.Error("ModeCharaSel2.proceedOfLoginMode() !startLoad");
+        m_isCMDataRequested = false;
+        CharacterListManager.deleteStorageCharaSelData();
+        setModeChrsel(CHRSEL_MODE.LOCAL_LOAD);
+    }
+
+    private void proceedOfLocalLoadMode()
+    {
+        var result = m_clm.loadCharacter();
+        if (result == CharacterListManager.CHARA_LOAD_RESULT.OK)
+        {
+            var list = m_clm.getLoadedCharaSelData()!;
+            m_clm.changeCharaSelData(list);
+            TakeList(list);
+            Game.m_challengeMapMode = list.m_lastPlayChallengeMapMode;
+            ContinueCheck("proceedOfLocalLoadMode");
+            checkNoticeChallengeMap();
+        }
+        else if (result != CharacterListManager.CHARA_LOAD_RESULT.NONE)
+        {
+            m_clm.startAutoConnect("proceedOfLocalLoadMode");
+            setModeChrsel(CHRSEL_MODE.LOAD_CONNECT_WAIT);
+        }
+    }
+
+    private void proceedOfLoadConnectWaitMode()
+    {
+        if (m_clm.isAutoConnectError())
+        {
+            m_errToSelectMode = true;
+            ConnectionFailed("proceedOfLoadConnectWaitMode", Msg.CharaSelListFailed, CHRSEL_MODE.ERROR, isStart: false);
+        }
+        else if (m_ac.isConnected())
+        {
+            m_clm.startDownloadCharacter(Game.m_challengeMapMode);
+            setModeChrsel(CHRSEL_MODE.LOAD);
+        }
+    }
+
+    private void proceedOfLoadMode()
+    {
+        switch (m_clm.DownloadResult)
+        {
+            case CharacterListManager.CHARA_DOWNLOAD_RESULT.ERROR_LOAD:
+                NetLog.Error("CHARA_DOWNLOAD_RESULT.ERROR_LOAD");
+                m_msWaitDialog.Close();
+                ClearContinueFlags();
+                DeleteLoadingOverlay();
+                Game.m_opening?.cleanup();
+                startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelListFailed));
+                setModeChrsel(CHRSEL_MODE.ERROR);
+                break;
+            case CharacterListManager.CHARA_DOWNLOAD_RESULT.OK or CharacterListManager.CHARA_DOWNLOAD_RESULT.DATA_EMPTY:
+                if (m_clm.getDownloadedCharaSelData() is { } downloaded)
+                    m_clm.changeCharaSelData(downloaded);
+                else
+                    m_clm.createNewCharaSelData();
+                var list = m_clm.getCharaSelData()!;
+                list.m_lastPlayChallengeMapMode = Game.m_challengeMapMode;
+                CharacterListManager.saveStorageCharaSelData(list);
+                TakeList(list);
+                GameDataSet.setNeedDownloadCharacter(false);
+                ContinueCheck("proceedOfLoadMode");
+                checkNoticeChallengeMap();
+                break;
+        }
+    }
+
+    private void TakeList(CharaSelData list)
+    {
+        m_charaSelData = list;
+        m_isChallengeMap = list.m_isChallengeMap;
+        m_lastSelectCharacterId = list.m_lastPlayerCharacterId;
+    }
+
+    /// <summary>A character chosen before a server error gets the cursor.</summary>
+    private void ContinueCheck(string from)
+    {
+        int id = Game.m_selectMyCharId;
+        if (id <= 0 || !IsContinuing || m_charaSelData?.findCharaSelOne(id) is not { } entry)
+            return;
+
+        NetLog.Info(
+            $"ModeCharaSel2.{from}: change lastSelectCharacterId {m_lastSelectCharacterId} -> {id} {entry.m_name}"
+        );
+        m_lastSelectCharacterId = Game.m_lastPlayedCharacter = id;
+    }
+
+    /// <summary>The options learn once that challenge maps exist.</summary>
+    public void checkNoticeChallengeMap()
+    {
+        if (m_isChallengeMap && !m_gods.isChallengeMap())
+        {
+            m_gods.setChallengeMap(true);
+            m_gods.save();
+        }
+
+        setModeChrsel(CHRSEL_MODE.DLINFO_WAIT);
+    }
+
+    public bool isDlinfoFinished() => !m_dmim.isDownloadingInfo();
+
+    private void proceedOfDlinfoWaitMode()
+    {
+        if (m_dmim.isDownloadingInfo())
+        {
+            NotifyCommonProgress();
+            return;
+        }
+
+        if (m_dmim.isDownloadInfoError())
+        {
+            DlInfoErrorProc("proceedOfDlinfoWaitMode", 1, true);
+            return;
+        }
+
+        var common = m_dmim.getCommonResouceIdDataSet();
+        if (!CommonResourceManager.getInstance().isLoadedCommonResources(common, "proceedOfDlinfoWaitMode"))
+        {
+            bool wasRequested = m_isCMDataRequested;
+            if (wasRequested)
+                m_rm.cancelDLFromObserver(this, ResourceManager.AllRequests);
+            m_isCMDataRequested = false;
+            removeCommonResourcesAndCharaDestory([], "proceedOfDlinfoWaitMode");
+            RequestCommon(
+                common,
+                wasRequested ? ResourceManager.ADL_FLAG_CACHE_POSITIVE : ResourceManager.ADL_FLAG_NONE
+            );
+        }
+
+        setModeChrsel(CHRSEL_MODE.DLRES_WAIT);
+    }
+
+    private void proceedOfDlResWaitMode()
+    {
+        var common = m_dmim.getCommonResouceIdDataSet();
+        if (CommonResourceManager.getInstance().isLoadedCommonResources(common, "proceedOfDlResWaitMode"))
+        {
+            m_commonRerequestCount = 0;
+            QueueBanners();
+            setModeChrsel(CHRSEL_MODE.BANNER_LOAD_WAIT);
+            return;
+        }
+
+        if (m_errorCommonIdSet.Length > 0 && RetryCommon())
+            return;
+
+        if (m_rm.containsSendQueue(common))
+        {
+            string message = Util.getGameMessage(Msg.CharaSelDownloading);
+            if (!m_msWaitDialog.m_bOpenFlag || m_waitMessage != message)
+                startWaitDialog(message, true);
+            NotifyCommonProgress();
+        }
+    }
+
+    /// <summary>True when the failures ended this frame's work.</summary>
+    private bool RetryCommon()
+    {
+        var failed = m_errorCommonIdSet;
+        m_errorCommonIdSet = [];
+        if (m_retryDlInfo >= m_retryDlInfoMax)
+        {
+            DlInfoErrorProc("proceedOfDlResWaitMode", 3, true);
+            return true;
+        }
+
+        if (!m_ac.isConnected())
+        {
+            m_retryDlInfo++;
+            m_clm.startAutoConnect("LOGIN");
+            setModeChrsel(CHRSEL_MODE.CONNECT_LOGIN);
+            return true;
+        }
+
+        // A resource that fails again and again on a sound connection would keep the wait up for ever.
+        if (m_dmim.isDownloadInfoResource(failed) || ++m_commonRerequestCount > MostCommonRerequests)
+        {
+            m_commonRerequestCount = 0;
+            DlInfoErrorProc("proceedOfDlResWaitMode", 4, true);
+            return true;
+        }
+
+        m_rm.autoDLGetBytesFromResourceIds(failed, DLREQID_COMMON, null, ResourceManager.ADL_FLAG_NONE, false, this);
+        return false;
+    }
+
+    private void NotifyCommonProgress()
+    {
+        if (HasCharacters)
+            return;
+
+        var info = m_rm.getDownloadInfo();
+        if (info.m_serverCompleteNum == m_accountActionNotify_NowCmpNo)
+            return;
+
+        m_accountActionNotify_NowCmpNo = info.m_serverCompleteNum;
+        Notify(
+            GameDataSet.ACCOUNT_ACTION_TYPE_COMMON_DLRES,
+            info.m_serverReqNum,
+            info.m_serverCompleteNum,
+            Game.m_connectionType
+        );
+    }
+
+    private ResourceIdDataSet[] FileCommonResources(ResourceIdDataSet[] idList, IDownloadResource?[] datas)
+    {
+        var failed = new List<ResourceIdDataSet>();
+        foreach (var (record, data) in idList.Zip(datas))
+        {
+            if (data == null)
+            {
+                NetLog.Error($"download error1 {record.getId()}");
+                failed.Add(record);
+            }
+            else if (data.isAssetBundle && data.assetBundle == null)
+            {
+                NetLog.Error($"ModeCharaSel2.resourcesReady: id={record.getId()} assetBundle is null");
+                failed.Add(record);
+            }
+            else if (!TryPin(record, data))
+            {
+                failed.Add(record);
+            }
+        }
+
+        return [.. failed];
+    }
+
+    private bool TryPin(ResourceIdDataSet record, IDownloadResource data)
+    {
+        try
+        {
+            CommonResourceManager.getInstance().registerCommonResource(data);
+            CacheLib.CacheDownloaded(data, record.getId());
+            m_dmim.updateResourceHash(new ResourceIdDataSet(record.getId(), data.bytehash, record.getSize()));
+            data.fastReleaseHintFlag = true;
+            return true;
+        }
+        catch (Exception exception)
+        {
+            CommonResourceManager.getInstance().removeCommonResources([record], "resourcesReady");
+            NetLog.Error($"download error2 {record.getId()} e={exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Another login with the download information fetched afresh, until the retries are used up.</summary>
+    public void DlInfoErrorProc(string from, int callNo, bool errToSelectMode)
+    {
+        int limit = m_retryDlInfoMax + (m_ac.isConnected() ? 1 : 0);
+        if (m_retryDlInfo >= limit)
+        {
+            m_retryDlInfo = 0;
+            DlInfoErrorView(from, callNo, errToSelectMode);
+            return;
+        }
+
+        m_retryDlInfo++;
+        NetLog.Error($"DlInfoErrorProc[{callNo}]:{from}: need reload DownloadInfo to Title. retry={m_retryDlInfo}");
+        m_forceDownloadInfo = true;
+        DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
+        DeleteLoadingOverlay();
+        Game.m_opening?.cleanup();
+        Game.m_serverErrorRetryFlag = false;
+        makeBackToTitleMenu(true);
+    }
+
+    public void DlInfoErrorView(string from, int callNo, bool errToSelectMode)
+    {
+        NetLog.Error($"DlInfoErrorProc[{callNo}]:{from}: to Error. retry={m_retryDlInfo}");
+        m_msWaitDialog.Close();
+        ClearContinueFlags();
+        DeleteLoadingOverlay();
+        Game.m_opening?.cleanup();
+        startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelResourcesFailed));
+        m_errToSelectMode = errToSelectMode;
+        m_errDlInfo = true;
+        m_charaSelectControl.OrNull()?.SetReloadUI();
+        setModeChrsel(CHRSEL_MODE.ERROR);
+    }
+
+    /// <summary>Everything that holds downloaded pictures goes, then the named common resources are let go.</summary>
+    public int removeCommonResourcesAndCharaDestory(ResourceIdDataSet[] idListCommon, string from)
+    {
+        ReleasePreview();
+        TextureArrayRendo.getCommon().destroyAll();
+        return CommonResourceManager.getInstance().removeCommonResources(idListCommon, from);
+    }
+
+    private void QueueBanners()
+    {
+        m_loadBannerQueue.Clear();
+        // TODO(banners): queue every banner of GameDataSet.m_chrSelBannerInfo and start them with their picture loads
+        m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
+    }
+
+    private readonly Queue<object> m_loadBannerQueue = new();
+
+    private void proceedOfBannerLoadWaitMode()
+    {
+        switch (m_bannerLoadingMode)
+        {
+            case BannerLoadingMode.Init:
+                m_loadBannerQueue.TryDequeue(out _);
+                // TODO(banners): start the banner's picture load, then wait for it in Loading
+                m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
+                break;
+            case BannerLoadingMode.Error:
+                m_loadBannerQueue.Clear();
+                m_bannerLoadingMode = BannerLoadingMode.Complete;
+                break;
+            case BannerLoadingMode.Complete:
+                FinishLoading();
+                break;
+        }
+    }
+
+    private void FinishLoading()
+    {
+        bool canContinue =
+            IsContinuing
+            && (lastCharacterCheck() || (m_charaSelData is { m_slotMax: 1 } && Game.m_myCharacterNum == 1));
+        m_retryDlInfo = 0;
+        NotifyCommonProgress();
+        m_accountActionNotify_NowCmpNo = 0;
+        m_bannerLoadingMode = BannerLoadingMode.None;
+        if (m_ac.isConnected())
+            startOpMovieDownload(true, false, "proceedOfDlResWaitMode");
+        onRenewCharacterList(!canContinue);
+        if (m_mode == CHRSEL_MODE.SELECT_NEWGAME)
+            Notify(GameDataSet.ACCOUNT_ACTION_TYPE_DL_TO_NEWGAME, param4: Game.m_connectionType);
+    }
+
+    public void onRenewCharacterList() => onRenewCharacterList(true);
+
+    public void onRenewCharacterList(bool make_menu)
+    {
+        NetLog.Info("onRenewCharacterList start");
+        m_menuId = MID_NONE;
+        m_menuStack.Clear();
+        if (make_menu)
+            openMenu(MID_TOP, "onRenewCharacterList");
+
+        if (!HasCharacters)
+        {
+            ClearContinueFlags();
+            m_clm.createNewCharaSelData();
+            m_charaSelData = m_clm.getCharaSelData();
+            setSlotMax(GameDataSet.CHARACTER_SLOTMAX);
+            m_menuStack.Clear();
+            gotoModeSelect(false, true);
+            openMenu(MID_TOP, "onRenewCharacterList");
+            openMenu(MID_SELECTNEWGAME, "onRenewCharacterList");
+        }
+        else
+        {
+            setModeChrsel(CHRSEL_MODE.POPUPINFO_CHECK);
+        }
+
+        m_msWaitDialog.Close();
+        m_msUnderDialog.Open();
+        if (IsContinuing)
+            ContinueLastCharacter();
+        NetLog.Info("onRenewCharacterList end");
+    }
+
+    private void ContinueLastCharacter()
+    {
+        NetLog.Info("isContinueGame: true");
+        var list = m_charaSelData?.m_charaSelList ?? [];
+        int index = Array.FindIndex(list, entry => entry.m_characterId == Game.m_lastPlayedCharacter);
+        if (index < 0 && m_charaSelData is { m_slotMax: 1 } && list.Length == 1)
+            index = 0;
+        if (index < 0)
+        {
+            ClearContinueFlags();
+            NetLog.Info("isContinueGame: false. toSELECT");
+            return;
+        }
+
+        var entry = list[index];
+        if (Game.m_challengeMapMode && !m_isCharacterCreated && !entry.m_isChallengeMap)
+        {
+            m_menuId = MID_NONE;
+            ClearContinueFlags();
+            NetLog.Info("isContinueGame: false. toWARN_CHALLENGEMAP");
+            openMenu(MID_TOP, "onRenewCharacterList");
+            OpenChallengeMapWarning();
+            return;
+        }
+
+        m_selItem = index;
+        m_selParam = entry.m_characterId;
+        if (!checkStartGame())
+        {
+            ClearContinueFlags();
+            NetLog.Info("isContinueGame: false. checkStartGame. toSELECT");
+            return;
+        }
+
+        NetLog.Info("isContinueGame: true. startBySelectCharacterPrev");
+        startBySelectCharacterPrev();
+    }
+
+    private void proceedOfErrorMode()
+    {
+        if (m_msInfoDialog.m_bOpenFlag)
+            return;
+
+        Game.m_connectionType = m_gods.isConnectionType()
+            ? GameDataSet.CONNECTIONTYPE_TCP
+            : GameDataSet.CONNECTIONTYPE_HTTP;
+        m_forceDownloadInfo = true;
+        Game.m_serverErrorRetryFlag = false;
+        if (m_errToSelectMode)
+        {
+            m_errToSelectMode = false;
+            if (HasCharacters)
+                gotoModeSelect(false, true);
+            else
+                openMenu(MID_SELECTNEWGAME, "proceedOfErrorMode");
+            return;
+        }
+
+        NetLog.Info("proceedOfErrorMode: backToTitle");
+        makeBackToTitleMenu(true);
+    }
+
+    /// <summary>Starts the select music once a visit, unless it plays already.</summary>
+    public void checkCharaSelectBGM()
+    {
+        if (m_startCharaSelectBGM)
+            return;
+
+        m_startCharaSelectBGM = true;
+        if (m_mm.getPlayingMusicId(0) != SelectMusic)
+            m_mm.play(SelectMusic, 0);
+    }
+
+    private const int SelectMusic = 1;
+}

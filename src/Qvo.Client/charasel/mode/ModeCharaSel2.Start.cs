@@ -1,0 +1,560 @@
+namespace Qvo.Client.mainMode;
+
+// From the choice of a character to the zone login: the checks, the select request and its answer.
+public sealed partial class ModeCharaSel2
+{
+    private const int SelectOk = 1;
+    private const int CreateGameServer = 15;
+    private const int DeleteGameServer = 2;
+    private const int FirstOpeningClass = 5;
+    private const int LastOpeningClass = 15;
+
+    /// <summary>No answer to a select request within this time is a failure: the transport refuses writes until one comes.</summary>
+    public const int TIMEOUT_SELECT_REQUEST_TIME = 30_000;
+
+    /// <summary>False when a dialog was opened instead of starting.</summary>
+    public bool checkStartGame()
+    {
+        if (m_charaSelData == null || m_isCharacterCreated)
+            return true;
+
+        var entry = m_charaSelData.m_charaSelList?.ElementAtOrDefault(m_selItem);
+        if (entry != null && (entry.m_isNeedChangeName || entry.m_needChangeName != 0))
+        {
+            startDialogChangeNameWarn(
+                Util.getGameMessage(
+                    entry.m_needChangeName == 2 ? Msg.CharaSelRenameRequired2 : Msg.CharaSelRenameRequired
+                )
+            );
+            setModeChrsel(CHRSEL_MODE.CHANGE_NAME_WARN);
+            m_lastSelectCharacterId = entry.m_characterId;
+            ClearContinueFlags();
+            return false;
+        }
+
+        if (Game.m_challengeMapMode && entry is { m_isChallengeMap: false })
+        {
+            OpenChallengeMapWarning();
+            return false;
+        }
+
+        return true;
+    }
+
+    private void OpenChallengeMapWarning()
+    {
+        m_msInfoDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_msInfoDialog.m_CustomSelect = m_msInfoDialog.m_bCentering = true;
+        m_msInfoDialog.SetButtonNum(1);
+        m_msInfoDialog.SetButtonText(0, "OK");
+        m_msInfoDialog.SetStringMoveMode(false);
+        m_msInfoDialog.SetSelectIndex(0);
+        m_msInfoDialog.OpenCentered(Util.getGameMessage(Msg.ChallengeMapPrecondition));
+        m_msInfoDialogMode = 1;
+        setModeChrsel(CHRSEL_MODE.WARN_CHALLENGEMAP);
+    }
+
+    public void simpleMapAskCheckAndStartGame()
+    {
+        if (checkStartGame())
+            startBySelectCharacterPrev();
+    }
+
+    public void startBySelectCharacterPrev()
+    {
+        if (!m_dmim.isDownloadingInfo() && isLoadedSelectedCharaModel())
+            startBySelectCharacter();
+        else
+            setModeChrsel(CHRSEL_MODE.DLINFO_WAIT2);
+    }
+
+    private void proceedOfDlinfoWait2Mode()
+    {
+        if (waitUntilLoadedSelectedCharaModel())
+            return;
+
+        if (!m_dmim.isDownloadingInfo())
+        {
+            m_retryDlInfo = 0;
+            startBySelectCharacter();
+        }
+
+        proceedCharaView();
+    }
+
+    /// <summary>The bookkeeping of a start, then the first connect state, or the opening first.</summary>
+    public void startBySelectCharacter()
+    {
+        var game = Game;
+        Main?.setAppFooter(false);
+        m_menuPos = m_selItem;
+        if (!game.m_serverErrorRetryFlagToZoneLogin)
+            game.startCharacterCleanUp();
+
+        m_charaSelectData = new CharaSelectData();
+        if (m_isCharacterCreated)
+            m_selParam = m_createCharacterId;
+        m_charaSelectData.m_selectCharacterId = game.m_selectMyCharId = m_selParam;
+        m_tipsDrawFlag = false;
+
+        var (name, classId, level, zoneId, zoneName, imageId) = StartTarget();
+        if (game.m_serverErrorRetryFlagToZoneLogin)
+            (zoneId, zoneName, imageId) = (game.m_toZoneId, game.m_toMapName, game.m_toZoneImageId);
+        string label = string.IsNullOrEmpty(zoneName)
+            ? ""
+            : Util.getGameMessage(Msg.CharaSelHeadingTo).Replace("<MAP_NAME>", zoneName);
+        if (level <= TIPS_DISP_LEVEL)
+            m_tipsDrawFlag = true;
+        if (!game.checkReproRecordingLimitLevel(level) && !game.isReproForceRecordingUser())
+            game.ReproStopRecording();
+
+        m_sendMessage.clientAccountActionNotify(
+            GameDataSet.ACCOUNT_ACTION_TYPE_GAME_START,
+            m_selParam,
+            name,
+            0,
+            0,
+            0,
+            "",
+            ""
+        );
+        game.m_toZoneId = zoneId;
+        game.m_toMapName = zoneName ?? "";
+        game.m_toZoneImageId = imageId < 1 ? zoneId : imageId;
+        game.recordPrevClientErrorLog(false);
+        game.m_errLogFromZoneId = 0;
+        game.m_errLogToZoneId = zoneId;
+        game.m_errLogCharacterId = game.m_selectMyCharId;
+        game.startClientErrorLog();
+
+        if (WantsOpening(classId, level))
+        {
+            m_openingCharaName = name;
+            setModeChrsel(CHRSEL_MODE.OPENINGRESGET_CONNECT);
+            return;
+        }
+
+        // The character that starts now has the opening behind it, not the one played before.
+        game.m_opening?.setOpeningPlayedCharacter(game.m_selectMyCharId);
+        game.m_opening?.saveCharacterIds();
+        setModeChrsel(CHRSEL_MODE.SELECT_CONNECT);
+        game.m_skipInitAutoGreeing = true;
+        game.m_progBar.setLabel(label);
+        // TODO(field): the loading overlay sets its background when continuing, else starts its task 0
+        RememberStart();
+        if (!game.m_continueGame)
+            (game.m_serverErrorRetryFlag, game.m_serverErrorRetryFlagToZoneLogin) = (true, false);
+    }
+
+    /// <summary>A first game of a character of the starting classes, enabled for the opening.</summary>
+    private bool WantsOpening(int classId, int level) =>
+        Game.m_opening is { } opening
+        && opening.isOpeningEnable(Game.m_selectMyCharId)
+        && classId is < FirstOpeningClass or > LastOpeningClass
+        && level < 2;
+
+    private (string Name, int ClassId, int Level, int ZoneId, string? ZoneName, int ImageId) StartTarget()
+    {
+        if (m_isCharacterCreated)
+        {
+            m_tipsDrawFlag = true;
+            return (m_createCharacterName, m_createCharacterClassId, 1, -1, null, 0);
+        }
+
+        if (m_charaSelData?.findCharaSelOne(m_selParam) is not { } entry)
+            return ("", 0, 0, -1, null, 0);
+
+        return Game.m_challengeMapMode
+            ? (
+                entry.m_name,
+                entry.m_classId,
+                entry.m_level,
+                entry.m_zoneIdCM,
+                entry.m_zoneNameCM,
+                entry.m_zoneImageIdCM
+            )
+            : (entry.m_name, entry.m_classId, entry.m_level, entry.m_zoneId, entry.m_zoneName, entry.m_zoneImageId);
+    }
+
+    private void RememberStart()
+    {
+        m_charaSelectData!.m_isChallengeMap = Game.m_challengeMapMode;
+        if (m_charaSelData == null)
+            return;
+
+        m_charaSelData.m_lastPlayChallengeMapMode = Game.m_challengeMapMode;
+        m_charaSelData.m_lastPlayerCharacterId = Game.m_selectMyCharId;
+        m_clm.changeCharaSelData(m_charaSelData);
+        CharacterListManager.saveStorageCharaSelData(m_charaSelData);
+    }
+
+    public void adjustGsId(ADJUST_GSID_TYPE type, int characterId)
+    {
+        var game = Game;
+        var entry = m_charaSelData?.findCharaSelOne(characterId);
+        switch (type)
+        {
+            case ADJUST_GSID_TYPE.SELECT or ADJUST_GSID_TYPE.NAME_CHANGE:
+                if (m_charaSelData == null)
+                    game.m_gsId = CreateGameServer;
+                else if (entry != null)
+                    game.m_gsId = game.m_challengeMapMode ? entry.m_gsIdCM : entry.m_gsId;
+                break;
+            case ADJUST_GSID_TYPE.CREATE:
+                game.m_gsId = entry?.m_gsId ?? CreateGameServer;
+                break;
+            case ADJUST_GSID_TYPE.DELETE:
+                if (game.m_gsId <= 0)
+                    game.m_gsId = DeleteGameServer;
+                break;
+        }
+    }
+
+    private void proceedOfSelectConnectMode()
+    {
+        if (m_needReconnectByGameStart)
+        {
+            m_needReconnectByGameStart = false;
+            if (DisconnectForNewServer())
+            {
+                setModeChrsel(CHRSEL_MODE.SELECT_DISCONNECT_WAIT);
+                return;
+            }
+        }
+
+        ConnectForStart();
+    }
+
+    /// <summary>True when a connection was up and is being closed.</summary>
+    private bool DisconnectForNewServer()
+    {
+        if (!m_ac.isConnected() && !m_ac.isConnecting())
+            return false;
+
+        NetLog.Warn("再接続が必要なので切断する");
+        m_clm.detachAutoConnect();
+        m_ac.UseConnect = m_ac.isConnected() ? USE_CONNECT.LOGOUT : USE_CONNECT.OFF;
+        m_ac.proceed();
+        return true;
+    }
+
+    private void proceedOfSelectDisconnectWaitMode()
+    {
+        if (!m_ac.isLogouting())
+            ConnectForStart();
+    }
+
+    private void ConnectForStart()
+    {
+        adjustGsId(ADJUST_GSID_TYPE.SELECT, m_selParam);
+        if (!m_ac.isConnected())
+            m_clm.startAutoConnect("SELECT");
+        setModeChrsel(CHRSEL_MODE.SELECT_CONNECT_WAIT);
+        ProceedBehindLoading();
+    }
+
+    private void ProceedBehindLoading()
+    {
+        setCharaViewBattleMotion();
+        proceedCharaView();
+        if (Game.m_continueGame)
+            return;
+
+        // TODO(field): CAutoGreeting.proceed()
+        DestroyView();
+    }
+
+    private void proceedOfSelectConnectWaitMode()
+    {
+        if (m_clm.isAutoConnectError())
+        {
+            ConnectionFailed(
+                "proceedOfSelectConnectWaitMode",
+                Msg.CharaSelStartFailed,
+                CHRSEL_MODE.SELECT_RESULT,
+                isStart: true
+            );
+            return;
+        }
+
+        if (m_ac.isConnected())
+        {
+            if (!m_dmim.checkResourceList(Game.m_loginResourceIdDataSet))
+            {
+                BackForChangedResources();
+                return;
+            }
+
+            m_clm.detachAutoConnect();
+            m_ac.UseConnect = USE_CONNECT.DETACH;
+            m_sendMessage.clientCharacterSelectRequest(
+                m_selParam,
+                Game.m_challengeMapMode,
+                true,
+                Game.m_serverErrorRetryFlagToZoneLogin
+            );
+            m_sendTimer = Now;
+            setModeChrsel(CHRSEL_MODE.SELECT_WAIT);
+        }
+
+        ProceedBehindLoading();
+    }
+
+    private void BackForChangedResources()
+    {
+        m_dmim.deleteDifferentResourceCache(Game.m_loginResourceIdDataSet);
+        if (Game.getGameMode() != GAMEMODE.CHARASEL2)
+            return;
+
+        NetLog.Warn("proceedOfSelectConnectWaitMode: need reload DownloadInfo to Title");
+        m_forceDownloadInfo = true;
+        DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
+        Game.m_serverErrorRetryFlag = !Game.m_serverErrorRetryPrevFlag;
+        makeBackToTitleMenu(true);
+    }
+
+    /// <summary>The transport writes nothing until the answer comes, so a lost answer must end the wait.</summary>
+    private void proceedOfSelectWaitMode()
+    {
+        ProceedBehindLoading();
+        if (m_ac.isError() || Now - m_sendTimer >= TIMEOUT_SELECT_REQUEST_TIME)
+            SelectFailed("proceedOfSelectWaitMode", getNetGetErrorMessage(Msg.CharaSelStartFailed));
+    }
+
+    public void recvCharacterSelectResult(byte[] bytes, int bytesLength)
+    {
+        if (m_charaSelectData is { } record && bytesLength > 0)
+            ReadSelectAnswer(record, new BinaryAdapter(bytes, 0, bytesLength));
+        onCharacterSelectResult();
+    }
+
+    private static void ReadSelectAnswer(CharaSelectData record, BinaryAdapter body)
+    {
+        record.m_resultCode = body.readInt32();
+        record.m_message = body.readString();
+        record.m_selectedCharacterId = body.readInt32();
+        record.m_gsId = body.readInt32();
+        record.m_areaWarpId = body.readInt32();
+        record.m_zoneId = body.readInt32();
+        record.m_zoneName = body.readString();
+        record.m_isChallengeMap = body.leftSize() > 0 && body.readInt8() == 1;
+        record.m_zoneImageId = body.leftSize() > 0 ? body.readInt32() : 0;
+        record.m_hash = body.leftSize() > 0 ? body.readString8() : "";
+        record.m_level = body.leftSize() > 0 ? body.readInt32() : 0;
+    }
+
+    public void onCharacterSelectResult()
+    {
+        m_result = new ResultData();
+        if (m_charaSelectData is not { } answer)
+        {
+            PutCursorOnSelected();
+            gotoModeSelect(false, true);
+            m_msWaitDialog.Close();
+            return;
+        }
+
+        // An answer that comes after the wait gave up changes nothing.
+        if (m_mode != CHRSEL_MODE.SELECT_WAIT)
+            return;
+
+        m_result.m_resultCode = answer.m_resultCode;
+        m_result.m_message = answer.m_message ?? "";
+        if (answer.m_selectedCharacterId != -1)
+            TakeSelected(answer);
+
+        if (answer.m_resultCode < 0)
+            SelectRefused(answer);
+        else if (answer.m_resultCode == SelectOk)
+            EnterZoneLogin();
+        else
+            SelectFailed(
+                $"onCharacterSelectResult({answer.m_resultCode})",
+                getNetGetErrorMessage(Msg.CharaSelStartFailed)
+            );
+    }
+
+    private void TakeSelected(CharaSelectData answer)
+    {
+        var game = Game;
+        if (game.m_serverErrorRetryFlagToZoneLogin && answer.m_selectedCharacterId == game.m_myCharacterId)
+        {
+            NetLog.Info(
+                $"RetryFlagToZoneLogin: characterId={answer.m_selectedCharacterId} gsId={game.m_serverErrorRetryFlagToZoneLoginGsId}"
+            );
+            game.m_gsId = game.m_serverErrorRetryFlagToZoneLoginGsId;
+        }
+        else
+        {
+            game.m_areaWarpId = answer.m_areaWarpId;
+            game.m_zoneChangeName = game.m_toMapName = answer.m_zoneName ?? "";
+            game.m_toZoneId = answer.m_zoneId;
+            game.m_toZoneImageId = answer.m_zoneImageId < 1 ? answer.m_zoneId : answer.m_zoneImageId;
+            game.m_gsId = answer.m_gsId;
+        }
+
+        game.m_myCharacterId = answer.m_selectedCharacterId;
+        game.m_mySelectedCharacterLevel = answer.m_level;
+        game.setEnableDirectQuickLogin(false);
+        // TODO(field): the loading overlay sets its background once it has started
+        if (m_charaSelData is { } list)
+            RememberSelected(list, answer);
+    }
+
+    private void RememberSelected(CharaSelData list, CharaSelectData answer)
+    {
+        if (string.IsNullOrEmpty(list.m_hash) || string.IsNullOrEmpty(answer.m_hash) || list.m_hash != answer.m_hash)
+        {
+            NetLog.Info("CharacterList hash is defferent!");
+            GameDataSet.setNeedDownloadCharacter(true);
+        }
+
+        list.m_lastPlayerCharacterId = answer.m_selectedCharacterId;
+        if (list.findCharaSelOne(answer.m_selectedCharacterId) is { } entry)
+        {
+            if (answer.m_isChallengeMap)
+                (entry.m_zoneIdCM, entry.m_zoneNameCM, entry.m_gsIdCM, entry.m_zoneImageIdCM) = (
+                    answer.m_zoneId,
+                    answer.m_zoneName ?? "",
+                    answer.m_gsId,
+                    answer.m_zoneImageId
+                );
+            else
+                (entry.m_zoneId, entry.m_zoneName, entry.m_gsId, entry.m_zoneImageId) = (
+                    answer.m_zoneId,
+                    answer.m_zoneName ?? "",
+                    answer.m_gsId,
+                    answer.m_zoneImageId
+                );
+        }
+
+        list.m_lastPlayChallengeMapMode = Game.m_challengeMapMode = answer.m_isChallengeMap;
+        m_clm.changeCharaSelData(list);
+        CharacterListManager.saveStorageCharaSelData(list);
+    }
+
+    private void SelectRefused(CharaSelectData answer)
+    {
+        m_msWaitDialog.Close();
+        m_pxn.setWriteOkMode(true);
+        // A refusal leaves nothing of a just-made character's start behind, so the result shows.
+        m_isCharacterCreated = false;
+        var code = (CharaSelectData.RESULT_CODE)answer.m_resultCode;
+        if (code is CharaSelectData.RESULT_CODE.NOT_FOUND_CHARACTER or CharaSelectData.RESULT_CODE.NOT_FOUND_ACCOUNT)
+            GameDataSet.setNeedDownloadCharacter(true);
+
+        if (code is CharaSelectData.RESULT_CODE.NEED_NAME_CHANGE or CharaSelectData.RESULT_CODE.NEED_NAME_CHANGE2)
+        {
+            string text = !string.IsNullOrEmpty(answer.m_message)
+                ? answer.m_message
+                : Util.getGameMessage(
+                    code == CharaSelectData.RESULT_CODE.NEED_NAME_CHANGE2
+                        ? Msg.CharaSelRenameRequired2
+                        : Msg.CharaSelRenameRequired
+                );
+            startDialogChangeNameWarn(text);
+            setModeChrsel(CHRSEL_MODE.CHANGE_NAME_WARN);
+            DeleteLoadingOverlay();
+            Game.m_opening?.cleanup();
+            PutCursorOnSelected();
+            ClearContinueFlags();
+            return;
+        }
+
+        ShowSelectResult(answer.m_message ?? "");
+    }
+
+    /// <summary>No answer, or one that neither lets the character in nor says why: the player is told and may try again.</summary>
+    private void SelectFailed(string from, string message)
+    {
+        NetLog.Error($"{from}: the select request failed");
+        m_clm.detachAutoConnect();
+        m_pxn.setWriteOkMode(true);
+        m_msWaitDialog.Close();
+        m_isCharacterCreated = false;
+        m_resultCode = -1;
+        m_result = new ResultData { m_resultCode = -1, m_message = message };
+        Game.m_serverErrorRetryFlag = false;
+        ShowSelectResult(message);
+    }
+
+    private void ShowSelectResult(string message)
+    {
+        setModeChrsel(CHRSEL_MODE.SELECT_RESULT);
+        ClearContinueFlags();
+        DeleteLoadingOverlay();
+        Game.m_opening?.cleanup();
+        PutCursorOnSelected();
+        startDialogMenuOkWide(message);
+    }
+
+    private void EnterZoneLogin()
+    {
+        NetLog.Info("OK_SAME_GS: 切断なしで遷移する");
+        m_pxn.setWriteOkMode(true);
+        Game.clearClientErrorLogAtZoneLoginFromCharaSel();
+        Game.setEnableDirectQuickLogin(true);
+        // TODO(field): ModeZoneLogin takes over from here on the open connection
+        Game.setGameMode(GAMEMODE.ZONELOGIN, "ModeCharaSel2.onCharacterSelectResult()");
+    }
+
+    private void PutCursorOnSelected() =>
+        m_lastSelectCharacterId = m_charaSelData?.m_charaSelList?.ElementAtOrDefault(m_selItem)?.m_characterId ?? -1;
+
+    private void proceedOfSelectResultMode()
+    {
+        setCharaViewBattleMotion();
+        proceedCharaView();
+        if (m_msInfoDialog.m_bOpenFlag)
+            return;
+
+        makeMenu(MID_TOP, "proceedOfSelectResultMode");
+        if (GameDataSet.isNeedDownloadCharacter())
+            setLastSelectMenuPos();
+        gotoModeSelect(GameDataSet.isNeedDownloadCharacter(), true);
+    }
+
+    private void proceedOfWarnChallengeMapMode()
+    {
+        proceedCharaView();
+        if (m_msInfoDialogMode == 0 || m_msInfoDialog.m_bOpenFlag)
+            return;
+
+        m_msInfoDialogMode = 0;
+        gotoModeSelect(false, true);
+        makeMenu(MID_TOP, "proceedOfWarnChallengeMapMode");
+        backMenu("proceedOfWarnChallengeMapMode");
+    }
+
+    public bool lastCharacterCheck() =>
+        Game.m_lastPlayedCharacter != -1 && m_charaSelData?.findCharaSelOne(Game.m_lastPlayedCharacter) != null;
+
+    /// <summary>The creation window's report of a new character: it starts at once.</summary>
+    public bool isCreatStartGame(int characterId, string name, int classId)
+    {
+        m_isCharacterCreated = true;
+        m_lastSelectCharacterId = m_createCharacterId = characterId;
+        m_createCharacterName = name;
+        m_createCharacterClassId = classId;
+        return checkStartGame();
+    }
+
+    public bool isDlinfoWaitCharaMakeMode() => !m_dmim.isDownloadingInfo();
+
+    /// <summary>The creation window's answers go to it; without one open they are dropped.</summary>
+    public void recvCharacterCreateResult(byte[] bytes, int bytesLength)
+    {
+        // TODO(make): CCharaMakeWindow.recvCharacterCreateResult(bytes, bytesLength) while the window is open
+    }
+
+    private void proceedOfCreateCharaMode()
+    {
+        // TODO(make): proceed CCharaMakeWindow while open; once closed, with m_resultCharaId -1 return to the list
+        // (a new login when it asks for m_resultReloadCharaList), else rebuild the creation model from its data and
+        // startBySelectCharacterPrev()
+        if (HasCharacters)
+            gotoModeSelect(false, true);
+        else
+            openMenu(MID_SELECTNEWGAME, "keyEventCharacterCreate");
+    }
+}

@@ -1,0 +1,387 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+/// <summary>
+/// The character-select screen. It decides nothing: it shows what the mode hands it, in both layouts at once, and
+/// passes every tap back to the mode. Pairs of nodes are [0] upright and [1] lying.
+/// </summary>
+public sealed partial class CharacterSelectControl : Behaviour
+{
+    public enum GameMode
+    {
+        Normal = 0,
+        DragonTower = 1,
+        Max = 2,
+    }
+
+    private const float SettleSeconds = 1;
+    private const float WideAspect = 1.85f;
+    private const float WideHeightOfWidth = 0.55f;
+    private const int RecommendShift = 24;
+    private const int NoBannerShift = 85;
+
+    public SceneObject[] m_bgObject = [];
+    public Widget m_background = null!;
+    public Picture[] m_backgroundTex = [];
+    public CharaSlotBar[] m_charaSlotBarsP = [];
+    public CharaSlotBar[] m_charaSlotBarsL = [];
+    public SceneObject m_charaSlotContainerL = null!;
+    public CharaSlotBar[][] m_charaSlotBars = [];
+    public Label[] m_placeLabel = [];
+    public SceneObject[] m_modeSwitch = [];
+    public Label[] m_modeSwitchLabel = [];
+    public Label[] m_connectIdLabel = [];
+    public SceneObject[] m_serverButton = [];
+    public Label[] m_serverName = [];
+    public Label[] m_serverStatus = [];
+    public ServerListItem[] m_recommendServerButton = [];
+    public Label[] m_recommendServerName = [];
+    public Label[] m_recommendServerStatus = [];
+    public SceneObject m_mask = null!;
+    public CommonHelpWindowControl? m_exitDialog;
+    public SceneObject[] m_deleteWindows = [];
+    public Label m_delWinLabel1 = null!;
+    public Button m_delWinButton1 = null!;
+    public Toggle m_delWinToggle1 = null!;
+    public Label m_delWinLabel2 = null!;
+    public Label m_delWinLabel3 = null!;
+    public Label m_delWinLabel4 = null!;
+    public SceneObject m_delWinKurukuru = null!;
+    public SceneObject m_delWinDownCursor = null!;
+    public SceneObject m_sideMenuContainer = null!;
+    public SceneObject[] m_accountButton = [];
+    public SceneObject[] m_exitButton = [];
+    public SceneObject[] m_gameCenterButton = [];
+    public SceneObject[] m_takeoverButton = [];
+    public SceneObject[] m_deleteButton = [];
+    public Label[] m_startButtonLabel = [];
+    public Label[] m_searchInfoLabel = [];
+    public int m_bgZoneId = -1;
+
+    /// <summary>The game's pages on the social network: [0] for Japanese players, [1] for the others.</summary>
+    public string[] urlTwitter = ["web/social/Qvoworlds", "web/social/QVOReng"];
+
+    // TODO(growth): public CharaViewRenderBG m_charaViewRenderBG, the preview before its map picture
+    // TODO(banners): public CharacterSelectBannerControl m_landscapeBanner, m_portraitBanner and m_banners
+
+    private SendMessage? m_sendMessage;
+    private SceneObject? m_uiRoot;
+    private float m_resoTimer = -1;
+    private int m_sideMenuContainerTopDefault;
+    private int m_sideMenuContainerBottomDefault;
+    private int m_charaSlotContainerLTopDefault;
+    private int m_charaSlotContainerLBottomDefault;
+    private bool m_isBannerLoaded;
+    private GameMode m_gameMode;
+    private float m_modelTurn;
+
+    /// <summary>The owning mode, set by the mode once the screen is made.</summary>
+    public ModeCharaSel2 m_cs2 { get; set; } = null!;
+
+    public GameMode SelectedGameMode => m_gameMode;
+
+    /// <summary>The turn that the preview shows, in degrees.</summary>
+    public float ModelTurn => m_modelTurn;
+
+    private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    protected override void OnWake()
+    {
+        m_uiRoot = Scene.Find("UI Root/SafeArea");
+        m_charaSlotBars = [m_charaSlotBarsP, m_charaSlotBarsL];
+        if (m_charaSlotContainerL.Exists() && m_charaSlotContainerL.Get<Widget>() is { } slots)
+            (m_charaSlotContainerLTopDefault, m_charaSlotContainerLBottomDefault) = (
+                slots.TopAnchor.Offset,
+                slots.BottomAnchor.Offset
+            );
+        if (m_sideMenuContainer.Exists() && m_sideMenuContainer.Get<Widget>() is { } side)
+            (m_sideMenuContainerTopDefault, m_sideMenuContainerBottomDefault) = (
+                side.TopAnchor.Offset,
+                side.BottomAnchor.Offset
+            );
+        UpdateUI();
+        m_resoTimer = 0;
+    }
+
+    protected override void OnStart()
+    {
+        SetAnchor(m_background, m_uiRoot);
+        SetBackGround();
+        m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        SetLabels(
+            m_modeSwitchLabel,
+            Util.getGameMessage(Game?.m_challengeMapMode == true ? Msg.CharaSelModeChallenge : Msg.CharaSelModeNormal)
+        );
+        // TODO(presentation): bloom and sun shafts off on the main camera's camera behaviour
+        SetActive(m_accountButton, false);
+        SetActive(m_takeoverButton, !string.IsNullOrEmpty(Game?.strMigrationURL));
+        foreach (var exit in m_exitButton)
+            exit.OrNull()?.Transform.Parent?.SceneObject.SetActive(true);
+        foreach (var board in m_gameCenterButton)
+            board.OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
+        SetUIByMode(false);
+        UpdateUI();
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_resoTimer >= 0)
+        {
+            m_resoTimer += Clock.Delta;
+            if (m_resoTimer >= SettleSeconds)
+            {
+                m_resoTimer = -1;
+                UpdateUI();
+            }
+        }
+
+        updateSearchInfoTimer();
+    }
+
+    public void UpdateUI()
+    {
+        if (Element.Of(SceneObject) is { } own && m_uiRoot.Exists())
+        {
+            own.AnchorTo(m_uiRoot.Transform);
+            own.LeftAnchor.Set(0, 0);
+            own.BottomAnchor.Set(0, 0);
+            own.RightAnchor.Set(1, 0);
+            own.TopAnchor.Set(1, 0);
+            own.ApplyAnchors();
+        }
+
+        SetBackGround();
+    }
+
+    public void SetAnchor(Widget? spr, SceneObject? parent)
+    {
+        if (spr == null || !parent.Exists())
+            return;
+
+        spr.AnchorTo(parent.Transform);
+        spr.ApplyAnchors();
+    }
+
+    /// <summary>The square picture covers the longer side; the wide one keeps its proportions across the screen.</summary>
+    public void SetBackGround()
+    {
+        if (!m_background.Exists() || m_backgroundTex.Length < 2)
+            return;
+
+        int w = m_background.Width;
+        int h = m_background.Height;
+        int side = Math.Max(w, h);
+        if (m_backgroundTex[0].Exists())
+        {
+            m_backgroundTex[0].Size = new Vector2(side, side);
+            m_backgroundTex[0].TopAnchor.Offset = side;
+            m_backgroundTex[0].BottomAnchor.Offset = 0;
+        }
+
+        if (!m_backgroundTex[1].Exists())
+            return;
+
+        var wide = m_backgroundTex[1];
+        int width = (int)(h * WideAspect);
+        int height = h;
+        if (width < w)
+        {
+            width = w;
+            wide.LeftAnchor.Offset = -w / 2;
+            wide.RightAnchor.Offset = w / 2;
+            height = (int)(w * WideHeightOfWidth);
+        }
+
+        wide.Width = width;
+        wide.Height = height;
+        wide.TopAnchor.Offset = height;
+        wide.BottomAnchor.Offset = 0;
+        wide.ApplyAnchors();
+    }
+
+    public void RotateSetting()
+    {
+        m_resoTimer = 0;
+        UpdateUI();
+    }
+
+    /// <summary>The screen for the game mode; the map picture only behind a character in the normal mode.</summary>
+    public void SetUIByMode(bool mapFlag)
+    {
+        bool isChallenge = Game?.m_challengeMapMode == true;
+        m_gameMode = isChallenge ? GameMode.DragonTower : GameMode.Normal;
+        for (int i = 0; i < m_bgObject.Length; i++)
+            m_bgObject[i].OrNull()?.SetActive(i == (int)m_gameMode);
+        // TODO(growth): m_charaViewRenderBG.EnableMapBG(mapFlag && Normal), UpdateMapBGPosition(), and the background
+        // quad's material m_bgMaterials[isChallenge ? 1 : 0]
+        SetLabels(
+            m_modeSwitchLabel,
+            Util.getGameMessage(isChallenge ? Msg.CharaSelModeChallenge : Msg.CharaSelModeNormal)
+        );
+    }
+
+    public void EnableModeSwitch(bool f) => SetActive(m_modeSwitch, f);
+
+    public void ChangeGameMode()
+    {
+        if (Game is not { } game)
+            return;
+
+        m_cs2.clientAccountActionNotify(GameDataSet.ACCOUNT_ACTION_TYPE_DRAGON_TOWER, 0, 0, 0, "", "");
+        bool before = game.m_challengeMapMode;
+        game.m_challengeMapMode = !before;
+        SetUIByMode(before);
+    }
+
+    public void AttachModel(QVOPlayerCharacter? model)
+    {
+        if (model == null)
+            return;
+
+        // TODO(growth): the preview's held model deactivated, this one activated and attached to m_charaViewRenderBG
+    }
+
+    public void DetachModel()
+    {
+        // TODO(growth): m_charaViewRenderBG.DetachModel() and the model deactivated
+    }
+
+    public void EnableViewModel(bool flag)
+    {
+        // TODO(growth): m_charaViewRenderBG.Enable(flag) and its node's active state
+    }
+
+    /// <summary>The mode's turn of the figure, which the preview follows.</summary>
+    public void TurnModel(float degrees) => m_modelTurn = degrees;
+
+    public void SetCharacterSlot(int index, string? name, int classId, int level, bool selected)
+    {
+        if (m_charaSlotBars.Length == 0 || index < 0 || index >= m_charaSlotBarsP.Length)
+            return;
+
+        bool isEmpty = name == null && classId == -1 && level == -1;
+        foreach (var bars in m_charaSlotBars)
+        {
+            if (bars.ElementAtOrDefault(index) is not { } bar || !bar.Exists())
+                continue;
+
+            if (isEmpty)
+                bar.SetParam(selected);
+            else
+                bar.SetParam(name ?? "", classId, level, selected);
+        }
+
+        // TODO(growth): m_charaViewRenderBG.EnableMapBG(!isEmpty)
+    }
+
+    public void SetPlaceLabel(string s) => SetLabels(m_placeLabel, s);
+
+    /// <summary>The picture of the character's place; zone 8001 shows that of 2001.</summary>
+    public void SetPlaceImage(int zoneId)
+    {
+        int zone = zoneId == 8001 ? 2001 : zoneId;
+        // TODO(field): CAutoGreeting.convertZoneId(zone) gives the picture id
+        int pictureId = zone;
+        // TODO(growth): m_charaViewRenderBG.EnableMapBG(Game != null && !m_challengeMapMode)
+        if (zone == m_bgZoneId)
+            return;
+
+        var picture = Resources.Load<Texture>($"map2D/map_{pictureId}");
+        // TODO(growth): the main texture of m_charaViewRenderBG.m_mapBG's shared material becomes picture
+        _ = picture;
+        m_bgZoneId = zone;
+    }
+
+    public void ShowPlace(bool f)
+    {
+        foreach (var label in m_placeLabel)
+            label.OrNull()?.Transform.Parent?.Parent?.SceneObject.SetActive(f);
+    }
+
+    public void ShowDeleteButton(bool f) => SetActive(m_deleteButton, f);
+
+    public void SetConnectIdLabel(string? str)
+    {
+        foreach (var label in m_connectIdLabel)
+        {
+            if (!label.Exists())
+                continue;
+
+            label.SceneObject.SetActive(str != null);
+            if (str != null)
+                label.Text = str;
+        }
+    }
+
+    public void SetStartButtonLabel(string s) => SetLabels(m_startButtonLabel, s);
+
+    public void SetMask(bool f)
+    {
+        if (!m_mask.Exists())
+            return;
+
+        m_mask.SetActive(f);
+        if (!f)
+            return;
+
+        if (m_mask.Get<Widget>() is { } shade)
+            shade.Alpha = 0;
+        AlphaTween.Begin(m_mask, 0.3f, 0.5f);
+    }
+
+    public void SetGameCenterButton(bool f) { }
+
+    /// <summary>What the screen shows when the list is missing or its download failed: little but the reload.</summary>
+    public void SetReloadUI()
+    {
+        SetActive(m_serverButton, false);
+        foreach (var item in m_recommendServerButton)
+            item.OrNull()?.SceneObject.SetActive(false);
+        SetActive(m_deleteButton, false);
+        foreach (var label in m_placeLabel)
+            label.OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
+        foreach (var label in m_modeSwitchLabel)
+            label.OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
+        foreach (var bars in m_charaSlotBars)
+            bars.FirstOrDefault().OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
+        // TODO(banners): hide both banner carousels
+        // TODO(growth): hide the preview's map picture and switch it off
+    }
+
+    public void startLoadBanner()
+    {
+        if (m_isBannerLoaded)
+            return;
+
+        // TODO(banners): build the carousels when GameDataSet.m_chrSelBannerInfo has loaded all its pictures
+        adjustSideMenu();
+        m_isBannerLoaded = true;
+    }
+
+    /// <summary>Without banners the side menu takes their room.</summary>
+    private void adjustSideMenu()
+    {
+        if (!m_sideMenuContainer.Exists() || m_sideMenuContainer.Get<Widget>() is not { } side)
+            return;
+
+        side.TopAnchor.Offset = m_sideMenuContainerTopDefault + NoBannerShift;
+        side.BottomAnchor.Offset = m_sideMenuContainerBottomDefault + NoBannerShift;
+        side.ApplyAnchors();
+    }
+
+    private static void SetLabels(IEnumerable<Label> labels, string text)
+    {
+        foreach (var label in labels)
+        {
+            if (label.Exists())
+                label.Text = text;
+        }
+    }
+
+    private static void SetActive(IEnumerable<SceneObject> nodes, bool active)
+    {
+        foreach (var node in nodes)
+            node.OrNull()?.SetActive(active);
+    }
+}
