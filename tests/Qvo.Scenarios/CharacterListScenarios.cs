@@ -1,3 +1,4 @@
+using Qvo.Client.mainMode;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
 using static Qvo.Client.zrMobile.CharacterListManager;
@@ -5,7 +6,7 @@ using static Qvo.Protocol.PROTOCOL_ID;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The list manager and the character requests against the real server. No screen drives them yet.</summary>
+/// <summary>The list manager and the character requests against the real server, once character select has settled.</summary>
 public sealed class CharacterListScenarios
 {
     private static CharacterListManager Lists =>
@@ -83,7 +84,7 @@ public sealed class CharacterListScenarios
     [Scenario]
     public void Bad_names_full_slots_and_other_players_characters_are_refused(Player player)
     {
-        player.SignIn();
+        Settle(player);
         int foreign = player.World.Invoke(world =>
             world
                 .Get<CharacterFeature>()
@@ -106,7 +107,7 @@ public sealed class CharacterListScenarios
     [Scenario]
     public void A_name_that_became_reserved_must_be_changed_before_playing(Player player)
     {
-        player.SignIn();
+        Settle(player);
         int id = Create(player, "Ann").Id;
         Assert.Equal(-1, Rename(player, id, "Anwen"));
         player.World.Invoke(world => world.Get<CharacterFeature>().Rules.ReservedNames = ["Ann"]);
@@ -123,7 +124,7 @@ public sealed class CharacterListScenarios
     [Scenario]
     public void The_server_list_is_fetched_and_a_proposed_name_is_accepted(Player player)
     {
-        player.SignIn();
+        Settle(player);
         var names = player.Game.m_temptaleNameList;
         Assert.Equal(1, Create(player, names.getRandomName("en", 1)).Code);
         Assert.Equal(1, Create(player, names.getRandomName("ja", 0)).Code);
@@ -138,7 +139,7 @@ public sealed class CharacterListScenarios
     [Scenario]
     public void A_refused_list_is_an_error_and_a_huge_count_is_bounded(Player player)
     {
-        player.SignIn();
+        Settle(player);
         Lists.startDownloadCharacter(false);
         Lists.renewCharaSelList([0, 0, 0, 5, 0, 0, 0, 0], 8);
         Lists.proceed(0);
@@ -152,7 +153,7 @@ public sealed class CharacterListScenarios
     [Scenario]
     public void A_level_gained_in_play_is_saved_and_experience_alone_is_not(Player player)
     {
-        player.SignIn();
+        Settle(player);
         player.Game.m_myCharacterId = Create(player, "Ann").Id;
         Lists.changeCharaSelData(Download(player));
 
@@ -178,28 +179,44 @@ public sealed class CharacterListScenarios
     [Scenario]
     public void A_failing_connection_is_tried_three_times(Player player)
     {
-        player.SignIn();
+        Settle(player);
         var connection = InstanceManager.get<AutoConnect>(INSTANCEID.AUTO_CONNECT);
-        Lists.startAutoConnect("scenario");
+        // A controller of its own, which character select does not drive between the steps.
+        var jobs = new ModeController();
+        jobs.changeExec(new ModeExecAutoConnect("scenario"));
         for (int failures = 1; failures <= 3; failures++)
         {
-            Assert.False(Lists.isAutoConnectError());
+            Assert.False(jobs.isCurrentExecError());
             connection.changeConnectState(CONNECT_STATE.CONNECT_ERROR);
-            Lists.proceed(0);
+            jobs.proceed(0);
             connection.changeConnectState(CONNECT_STATE.CONNECTED);
             player.Wait(5.5f);
-            Lists.proceed(0);
+            jobs.proceed(0);
             player.SignIn();
         }
 
-        Assert.True(Lists.isAutoConnectError());
-        Lists.detachAutoConnect();
-        Assert.False(Lists.isAutoConnectError());
+        Assert.True(jobs.isCurrentExecError());
+        jobs.exit();
+        Assert.False(jobs.isCurrentExecError());
+    }
+
+    /// <summary>Character select drives the list manager too: it is left alone once it has loaded its list.</summary>
+    private static void Settle(Player player)
+    {
+        player.WaitUntil(
+            () =>
+                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                    is not (null or <= ModeCharaSel2.CHRSEL_MODE.DLRES_WAIT or >= ModeCharaSel2.CHRSEL_MODE.POPUPINFO_CHECK),
+            seconds: 60
+        );
+        if (!player.IsSignedIn)
+            Lists.startAutoConnect("scenario");
+        player.SignIn();
     }
 
     private static CharaSelData Download(Player player)
     {
-        player.SignIn();
+        Settle(player);
         Lists.startDownloadCharacter(false);
         player.WaitUntil(() =>
         {
