@@ -39,6 +39,18 @@ public sealed class CharacterSelectScenarios
             player.WaitForText("Bram");
             player.Screenshot("chara-select-portrait");
         });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.Tap("Bram");
+            player.Tap("Start");
+            player.WaitUntil(() => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN, seconds: 60);
+            player.Wait(2);
+            player.Screenshot("chara-select-started");
+        });
     }
 
     private static void MakeCharacters(Player player, params string[] names) =>

@@ -226,7 +226,8 @@ public sealed partial class ModeCharaSel2
                 drawCharacterSelect(m_stTitle);
                 break;
             case >= CHRSEL_MODE.SELECT_CONNECT and <= CHRSEL_MODE.SELECT_WAIT:
-                // TODO(field): CAutoGreeting.draw() unless continuing
+                if (!IsContinuing)
+                    Game.m_autoGreeting.draw();
                 // TODO(hud): GameDataSet.phoneInfoDirectDraw(0), the phone status line
                 break;
             case CHRSEL_MODE.SELECT_NEWGAME:

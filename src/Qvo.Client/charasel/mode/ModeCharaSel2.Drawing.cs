@@ -282,7 +282,9 @@ public sealed partial class ModeCharaSel2
                 text += $" {(int)(progress * 10000f)}";
         }
 
-        // TODO(field): nothing while CAutoGreeting draws
+        if (Game.m_autoGreeting.isDraw())
+            return;
+
         dialog.m_PriorityOffset = DialogPriorityOffset;
         if (dialog.getOriginalString() != text)
             dialog.SetString(text);

@@ -49,6 +49,11 @@ public sealed partial class ModeCharaSel2
         MoveCameraAway();
         if (!Game.m_continueGame)
             DeleteLoadingOverlay();
+        else if (Game.m_autoGreeting.isStarted())
+        {
+            Game.m_autoGreeting.loadPrefab();
+            Game.m_autoGreeting.settingBG(true);
+        }
         PrepareFooter();
         PreparePopups();
         m_optimusServer = getOptimusServer();
@@ -59,7 +64,7 @@ public sealed partial class ModeCharaSel2
         proceedPopupView();
         if (Game.m_continueGame)
         {
-            // TODO(field): CAutoGreeting.proceed() behind the continue screen
+            Game.m_autoGreeting.proceed();
         }
         else if (Game.m_continueGameByOpening)
         {
@@ -138,8 +143,11 @@ public sealed partial class ModeCharaSel2
 
     public override void exitDraw(GAMEMODE nextGameMode)
     {
-        // TODO(field): not while CAutoGreeting has started
-        if (nextGameMode != GAMEMODE.GRAPHICTITLE || (Game.m_serverErrorRetryFlagByOpening && m_isCharacterCreated))
+        if (
+            nextGameMode != GAMEMODE.GRAPHICTITLE
+            || Game.m_autoGreeting.isStarted()
+            || (Game.m_serverErrorRetryFlagByOpening && m_isCharacterCreated)
+        )
             return;
 
         GuiManager.ClearDrawLib();
@@ -273,7 +281,7 @@ public sealed partial class ModeCharaSel2
         {
             StartContinueBar();
             Game.m_continueGame = true;
-            // TODO(field): CAutoGreeting starts its task 0
+            Game.m_autoGreeting.initTask(CAutoGreeting.TYPE_NORMAL);
         }
 
         Game.m_serverErrorRetryFlag = Game.m_serverErrorRetryFlagByOpening = false;
@@ -519,7 +527,8 @@ public sealed partial class ModeCharaSel2
             (LayoutObject.VirtualScrWidth - BarWidth) / 2,
             LayoutObject.VirtualScrHeight - BarLift
         );
-        // TODO(field): CAutoGreeting.draw() unless continuing by the opening
+        if (!Game.m_continueGameByOpening)
+            Game.m_autoGreeting.draw();
         if (m_mode == CHRSEL_MODE.OPENINGRESGET_WAIT)
             drawWaitDialog(EntryScreen.Graphics);
         // TODO(hud): GameDataSet.phoneInfoDirectDraw(0), the phone status line

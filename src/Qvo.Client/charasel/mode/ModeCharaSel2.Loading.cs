@@ -230,7 +230,7 @@ public sealed partial class ModeCharaSel2
 
         if (m_rm.containsSendQueue(common))
         {
-            string message = Util.getGameMessage(Msg.CharaSelDownloading);
+            string message = Util.getGameMessage(Msg.DownloadCounter);
             if (!m_msWaitDialog.m_bOpenFlag || m_waitMessage != message)
                 startWaitDialog(message, true);
             NotifyCommonProgress();

@@ -207,7 +207,7 @@ public sealed partial class ModeCharaSel2
         {
             m_msWaitDialog.Close();
             Game.m_createCharaChangeZone = true;
-            // TODO(field): hide the mini game while the opening plays
+            Game.m_miniGame.m_miniGameVisible = false;
             if (m_opMovieDownloadedCanceled || m_opMovieDownloadedError)
                 GoOnWithoutMovie(opening);
             else
@@ -224,7 +224,7 @@ public sealed partial class ModeCharaSel2
     {
         setModeChrsel(CHRSEL_MODE.SELECT_CONNECT);
         Game.m_createCharaChangeZone = true;
-        // TODO(field): hide the mini game while the opening plays
+        Game.m_miniGame.m_miniGameVisible = false;
     }
 
     private void PlayOpening(IOpenning opening)
@@ -241,10 +241,11 @@ public sealed partial class ModeCharaSel2
             return;
 
         if (!string.IsNullOrEmpty(Game.m_toMapName))
-            Game.m_progBar.setLabel(Util.getGameMessage(Msg.CharaSelHeadingTo).Replace("<MAP_NAME>", Game.m_toMapName));
+            Game.m_progBar.setLabel(Util.getGameMessage(Msg.EnteringMap).Replace("<MAP_NAME>", Game.m_toMapName));
         Game.m_skipInitAutoGreeing = true;
-        // TODO(field): the loading overlay sets its background when continuing, else starts its task 0
+        StartLoadingOverlay();
         Game.m_createCharaChangeZone = false;
+        Game.m_miniGame.m_miniGameVisible = true;
     }
 
     private void OpeningDownloadFailed()

@@ -63,7 +63,7 @@ public sealed partial class ModeCharaSel2
         // TODO(features): CCharacterView.changeCharaMotion(dir) while it shows a model
     }
 
-    public void changeTextureFilterMode(int filterMode)
+    public void changeTextureFilterMode(TextureFilter filterMode)
     {
         // TODO(engine3d): the filter on every listed model and the creation model
     }

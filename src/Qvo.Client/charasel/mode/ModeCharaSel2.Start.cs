@@ -102,7 +102,7 @@ public sealed partial class ModeCharaSel2
             (zoneId, zoneName, imageId) = (game.m_toZoneId, game.m_toMapName, game.m_toZoneImageId);
         string label = string.IsNullOrEmpty(zoneName)
             ? ""
-            : Util.getGameMessage(Msg.CharaSelHeadingTo).Replace("<MAP_NAME>", zoneName);
+            : Util.getGameMessage(Msg.EnteringMap).Replace("<MAP_NAME>", zoneName);
         if (level <= TIPS_DISP_LEVEL)
             m_tipsDrawFlag = true;
         if (!game.checkReproRecordingLimitLevel(level) && !game.isReproForceRecordingUser())
@@ -140,7 +140,7 @@ public sealed partial class ModeCharaSel2
         setModeChrsel(CHRSEL_MODE.SELECT_CONNECT);
         game.m_skipInitAutoGreeing = true;
         game.m_progBar.setLabel(label);
-        // TODO(field): the loading overlay sets its background when continuing, else starts its task 0
+        StartLoadingOverlay();
         RememberStart();
         if (!game.m_continueGame)
             (game.m_serverErrorRetryFlag, game.m_serverErrorRetryFlagToZoneLogin) = (true, false);
@@ -174,6 +174,15 @@ public sealed partial class ModeCharaSel2
                 entry.m_zoneImageIdCM
             )
             : (entry.m_name, entry.m_classId, entry.m_level, entry.m_zoneId, entry.m_zoneName, entry.m_zoneImageId);
+    }
+
+    /// <summary>The zone's loading screen comes up behind the start, or only takes the new picture when it is up already.</summary>
+    private static void StartLoadingOverlay()
+    {
+        if (Game.m_continueGame)
+            Game.m_autoGreeting.settingBG();
+        else
+            Game.m_autoGreeting.initTask(CAutoGreeting.TYPE_NORMAL);
     }
 
     private void RememberStart()
@@ -260,7 +269,7 @@ public sealed partial class ModeCharaSel2
         if (Game.m_continueGame)
             return;
 
-        // TODO(field): CAutoGreeting.proceed()
+        Game.m_autoGreeting.proceed();
         DestroyView();
     }
 
@@ -396,7 +405,8 @@ public sealed partial class ModeCharaSel2
         game.m_myCharacterId = answer.m_selectedCharacterId;
         game.m_mySelectedCharacterLevel = answer.m_level;
         game.setEnableDirectQuickLogin(false);
-        // TODO(field): the loading overlay sets its background once it has started
+        if (game.m_autoGreeting.isStarted())
+            game.m_autoGreeting.settingBG();
         if (m_charaSelData is { } list)
             RememberSelected(list, answer);
     }
@@ -494,7 +504,6 @@ public sealed partial class ModeCharaSel2
         m_pxn.setWriteOkMode(true);
         Game.clearClientErrorLogAtZoneLoginFromCharaSel();
         Game.setEnableDirectQuickLogin(true);
-        // TODO(field): ModeZoneLogin takes over from here on the open connection
         Game.setGameMode(GAMEMODE.ZONELOGIN, "ModeCharaSel2.onCharacterSelectResult()");
     }
 

@@ -123,7 +123,7 @@ public sealed partial class ModeCharaSel2
 
     private void DeleteLoadingOverlay()
     {
-        // TODO(field): CAutoGreeting.deleteObject()
+        Game.m_autoGreeting.deleteObject();
     }
 
     private void EnterSelect()

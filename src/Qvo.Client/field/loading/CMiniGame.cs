@@ -17,7 +17,7 @@ public sealed class CMiniGame
     public int m_totalHiScore;
     private GameOptionDataSet? m_gods;
     private ImageHolder? m_tipsImage;
-    private bool m_charaSelKnown;
+    private ModeCharaSel2? m_charaSel;
 
     public void initialize() => m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
@@ -27,8 +27,7 @@ public sealed class CMiniGame
     public void cleanup()
     {
         m_miniGameVisible = true;
-        // TODO(charasel): m_charaSel = the ModeCharaSel2 of GAMEMODE_CHARASEL2, whose m_tipsDrawFlag is read here and by tipsDrawFlag
-        m_charaSelKnown = false;
+        m_charaSel = InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2);
         if (!tipsDrawFlag() || m_gods is not { } options)
             return;
 
@@ -47,5 +46,5 @@ public sealed class CMiniGame
         m_tipsImage = null;
     }
 
-    public bool tipsDrawFlag() => m_charaSelKnown;
+    public bool tipsDrawFlag() => m_charaSel?.getTipsDrawFlag() == true;
 }

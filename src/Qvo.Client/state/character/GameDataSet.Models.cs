@@ -190,7 +190,8 @@ public sealed partial class GameDataSet
         MdlBase.ms_textureFilterMode = filterMode;
         changeMyCharacterTextureFilterMode(filterMode);
         // TODO(field): DrawObjectManager.changeTextureFilterMode(filterMode)
-        // TODO(charasel): ModeCharaSel2.changeTextureFilterMode(filterMode)
+        if (m_nowGameMode == GAMEMODE.CHARASEL2)
+            InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.changeTextureFilterMode(filterMode);
     }
 
     public void changeMyCharacterTextureFilterMode(TextureFilter filterMode) =>
