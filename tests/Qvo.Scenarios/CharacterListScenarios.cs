@@ -206,7 +206,11 @@ public sealed class CharacterListScenarios
         player.WaitUntil(
             () =>
                 InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
-                    is not (null or <= ModeCharaSel2.CHRSEL_MODE.DLRES_WAIT or >= ModeCharaSel2.CHRSEL_MODE.POPUPINFO_CHECK),
+                    is not (
+                        null
+                        or <= ModeCharaSel2.CHRSEL_MODE.DLRES_WAIT
+                        or >= ModeCharaSel2.CHRSEL_MODE.POPUPINFO_CHECK
+                    ),
             seconds: 60
         );
         if (!player.IsSignedIn)

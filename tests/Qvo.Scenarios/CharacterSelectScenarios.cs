@@ -47,7 +47,10 @@ public sealed class CharacterSelectScenarios
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
             player.Tap("Bram");
             player.Tap("Start");
-            player.WaitUntil(() => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN, seconds: 60);
+            player.WaitUntil(
+                () => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN,
+                seconds: 60
+            );
             player.Wait(2);
             player.Screenshot("chara-select-started");
         });
