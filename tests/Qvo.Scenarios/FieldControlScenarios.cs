@@ -1,0 +1,62 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.util;
+using Qvo.Server.Characters;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The own character walked through the meadow by keys, by a finger and by a tap, with the camera behind it.</summary>
+public sealed class FieldControlScenarios
+{
+    private const int Meadow = 2001;
+
+    [Scenario]
+    public void A_character_walks_the_meadow_by_keys_by_a_drag_and_by_a_tap(Player player)
+    {
+        EnterMeadow(player);
+        var game = player.Game;
+        Vector3 start = game.m_myPos.Value;
+        Console.WriteLine($"CHECK pos={game.m_myPos.Value} cam={game.m_myCamera.m_cameraPos.Value} look={game.m_myCamera.m_cameraFocusPos.Value} main={MainCameraUtil.getMainCameraPosition()} ctrl={game.m_controlMode} view={game.m_viewMode}");
+        player.Screenshot("field-meadow-arrived");
+
+        player.Press(Key.W, 2);
+        Vector3 walked = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 120, $"{start} -> {walked}");
+        player.Screenshot("field-meadow-walked");
+
+        // The easy pad: a finger held and dragged anywhere walks the way it points.
+        player.Drag(new Vector2(600, 300), new Vector2(0, -60), 0.5f);
+        Vector3 dragged = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(dragged.X, dragged.Z), new(walked.X, walked.Z)) > 5, $"{walked} -> {dragged}");
+
+        player.Tap(new Vector2(400, 160));
+        player.Wait(4);
+        Vector3 tapped = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(tapped.X, tapped.Z), new(dragged.X, dragged.Z)) > 20, $"{dragged} -> {tapped}");
+        player.Screenshot("field-meadow-tapped");
+    }
+
+    private static void EnterMeadow(Player player)
+    {
+        player.SignIn();
+        // The point balances are not taken in the main mode yet.
+        foreach (string message in (string[])["32000", "32010"])
+            player.ExpectError($"unregister protocolId={message}");
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+        });
+
+        var game = player.Game;
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+
+        game.m_myCharacterId = id;
+        game.m_toZoneId = game.m_toZoneImageId = Meadow;
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, "FieldControlScenarios");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(3);
+    }
+}
