@@ -1,4 +1,3 @@
-using Qvo.Client.bzRendo;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
 
@@ -15,7 +14,6 @@ public sealed class FieldControlScenarios
         EnterMeadow(player);
         var game = player.Game;
         Vector3 start = game.m_myPos.Value;
-        Console.WriteLine($"CHECK pos={game.m_myPos.Value} cam={game.m_myCamera.m_cameraPos.Value} look={game.m_myCamera.m_cameraFocusPos.Value} main={MainCameraUtil.getMainCameraPosition()} ctrl={game.m_controlMode} view={game.m_viewMode}");
         player.Screenshot("field-meadow-arrived");
 
         player.Press(Key.W, 2);
@@ -31,7 +29,10 @@ public sealed class FieldControlScenarios
         player.Tap(new Vector2(400, 160));
         player.Wait(4);
         Vector3 tapped = game.m_myPos.Value;
-        Assert.True(Vector2.Distance(new(tapped.X, tapped.Z), new(dragged.X, dragged.Z)) > 20, $"{dragged} -> {tapped}");
+        Assert.True(
+            Vector2.Distance(new(tapped.X, tapped.Z), new(dragged.X, dragged.Z)) > 20,
+            $"{dragged} -> {tapped}"
+        );
         player.Screenshot("field-meadow-tapped");
     }
 

@@ -8,6 +8,7 @@ public sealed partial class GameMain
 
     private ModeGameMain m_gameMain = null!;
     private InputController m_inputController = null!;
+    private StageAdapter m_stageAdapter = null!;
     private MapTrapManager m_mapTraps = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
     private readonly OwnStatusReceiver m_ownStatus = new();
@@ -29,7 +30,7 @@ public sealed partial class GameMain
     {
         // TODO(combat): create AttackKeepAndEffect and call its initialize(m_memory.EffectCacheMax)
         // TODO(combat): create CPlayerHealEffect, which has no key and lives on as a receiver
-        // TODO(field): create StageAdapter
+        m_stageAdapter = new StageAdapter();
         m_myCharacterMove = new MyCharacterController();
         m_cameraMove = new CameraController();
         m_inputController = new InputController();
@@ -56,7 +57,7 @@ public sealed partial class GameMain
         // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
         // TODO(hud): register CNumberEffect under NUMBER_EFFECT
         // TODO(hud): register CInstructionUI under INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI
-        // TODO(field): register StageAdapter under GAMEMODE_GAMEMAIN_STAGEADAPTER
+        Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         // TODO(quests): register CharaPosManager under GAMEMODE_GAMEMAIN_CHARAPOSMANAGER
         // TODO(presentation): register CBalloonManager under GAMEMODE_GAMEMAIN_BALLOONMANAGER
         // TODO(hud): register SimplePopInfo under GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO
@@ -67,7 +68,7 @@ public sealed partial class GameMain
     private void AddMainModeObservers()
     {
         // TODO(combat): ModeGameMain.addObserver(AttackKeepAndEffect)
-        // TODO(field): ModeGameMain.addObserver(StageAdapter)
+        m_gameMain.addObserver(m_stageAdapter);
         m_gameMain.addObserver(m_cameraMove);
         m_gameMain.addObserver(m_myCharacterMove);
         m_gameMain.addObserver(m_inputController);
@@ -93,7 +94,7 @@ public sealed partial class GameMain
         m_gameMain.setAfter2DPriority(FirstBucketOverOwnCharacter);
         // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 0, 4)
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 0, 4)
-        // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 0, 1)
+        m_gameMain.addDrawObserver(m_stageAdapter, 0, 1);
         m_gameMain.addDrawObserver(m_networkCharacters, 0, 3);
         m_gameMain.addDrawObserver(m_networkCharacters, 1, 4);
         // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 1, 6)
@@ -101,7 +102,7 @@ public sealed partial class GameMain
         // TODO(hud): ModeGameMain.addDrawObserver(CNumberEffect, 1, 6)
         // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
         // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
-        // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 1, 7)
+        m_gameMain.addDrawObserver(m_stageAdapter, 1, 7);
         m_gameMain.addDrawObserver(m_osmk, 0, 7);
         // TODO(hud): ModeGameMain.addDrawObserver(CGameInfoWindow, 0, 7)
         // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
@@ -112,7 +113,7 @@ public sealed partial class GameMain
         // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
         m_gameMain.addDrawObserver(m_inputController, 0, 7);
         // TODO(hud): ModeGameMain.addDrawObserver(CInstructionUI, 1, 7)
-        // TODO(field): ModeGameMain.addDrawObserver(StageAdapter, 2, 7)
+        m_gameMain.addDrawObserver(m_stageAdapter, 2, 7);
         // TODO(media): ModeGameMain.addDrawObserver(CutsceneManager, 3, 7)
     }
 

@@ -307,6 +307,7 @@ public sealed partial class PlayerControlData
         return new Vector2(FloatCast.ToInt(value.X), FloatCast.ToInt(value.Y));
     }
 
-    // TODO(maps): StageAdapter.isMinimapOpened, whether the big minimap is open
-    private static bool IsMinimapOpened => false;
+    private static bool IsMinimapOpened =>
+        InstanceManager.find<gameMainParts.StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened()
+        == true;
 }
