@@ -11,8 +11,8 @@ public sealed class WorldScenarios
     public void A_character_enters_the_village_and_stands_among_the_townsfolk(Player player)
     {
         player.SignIn();
-        // TODO(field): the client does not take the object image and the point balances in the main mode yet.
-        foreach (string message in (string[])["1000010a", "32000", "32010"])
+        // TODO(field): the client does not take the point balances in the main mode yet.
+        foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
         int id = player.World.Invoke(world =>
         {
