@@ -10,27 +10,7 @@ public sealed class WorldScenarios
     [Scenario]
     public void A_character_enters_the_village_and_stands_among_the_townsfolk(Player player)
     {
-        player.SignIn();
-        // TODO(field): the client does not take the point balances in the main mode yet.
-        foreach (string message in (string[])["32000", "32010"])
-            player.ExpectError($"unregister protocolId={message}");
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
-        });
-
-        // The download lists, which character select fetches on its way to the field.
-        var game = player.Game;
-        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
-        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
-        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
-
-        game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = 1001;
-        game.setEnableDirectQuickLogin(true);
-        game.setGameMode(GAMEMODE.ZONELOGIN, "WorldScenarios");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
+        Enter(player, MakeCharacter(player), 1001);
         player.Wait(3);
         player.Screenshot("world-village");
 
@@ -41,6 +21,59 @@ public sealed class WorldScenarios
         });
         Assert.Equal((1001, TravellerState.OnMap), (zone, state));
         Assert.Contains(seen, key => key.Group == FieldObject.NpcGroup);
-        Assert.Equal((6300, 6600), ((int)game.m_myPos.X, (int)game.m_myPos.Z));
+        Assert.Equal((6300, 6600), ((int)player.Game.m_myPos.X, (int)player.Game.m_myPos.Z));
+    }
+
+    [Scenario]
+    public void A_character_at_the_village_gate_warps_to_the_meadow(Player player)
+    {
+        Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
+        player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
+        Assert.Equal(0, player.Game.checkAreaWarpPoint(7650, 6300));
+
+        Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
+        player.WaitUntil(() => player.Game.m_zoneId == 2001 && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+        player.Wait(2);
+        player.Screenshot("world-meadow");
+
+        var (zone, spot) = player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            return (traveller.Zone.Id, traveller.Spot);
+        });
+        Assert.Equal((2001, new FieldPoint(4960, 6500)), (zone, spot));
+        Assert.Equal((4960, 6500), ((int)player.Game.m_myPos.X, (int)player.Game.m_myPos.Z));
+    }
+
+    /// <summary>Signs in and makes a character on the server, standing where it is told to.</summary>
+    private static int MakeCharacter(Player player, StoredPlace? place = null)
+    {
+        player.SignIn();
+        // TODO(field): the client does not take the point balances in the main mode yet.
+        foreach (string message in (string[])["32000", "32010"])
+            player.ExpectError($"unregister protocolId={message}");
+        return player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
+            if (place != null)
+                world.Get<ZoneFeature>().Places.Store(id, place);
+            return id;
+        });
+    }
+
+    /// <summary>Fetches the download lists, as character select does, and goes through the zone login.</summary>
+    private static void Enter(Player player, int characterId, int zoneId)
+    {
+        var game = player.Game;
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+
+        game.m_myCharacterId = characterId;
+        game.m_toZoneId = game.m_toZoneImageId = zoneId;
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, "WorldScenarios");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
     }
 }
