@@ -133,6 +133,38 @@ public sealed class ModelTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_model_is_tried_again_at_once_then_after_ever_longer_waits()
+    {
+        var model = new MdlBase();
+        model.createFromFileAsyncEx(null, "m4321", 4321, false, true, false, false, false, false);
+        Assert.True(model.isError());
+
+        var waits = new List<long>();
+        long last = wrap.JavaSystem.currentTimeMillis();
+        for (int second = 0; second < 60 && waits.Count < 4; second++)
+        {
+            int before = model.m_retryCnt;
+            long startedAt = model.m_retryTime;
+            model.reload(null);
+            if (model.m_retryTime != startedAt || (startedAt == 0 && model.m_retryTime != 0))
+            {
+                waits.Add(model.m_retryTime - last);
+                last = model.m_retryTime;
+            }
+            Assert.True(model.isError());
+            Assert.True(model.m_retryCnt >= before);
+            m_engine.Time.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.Equal(0, waits[0]);
+        Assert.InRange(waits[1], 5000, 5000 + 9900 + 1000);
+        Assert.InRange(waits[2], 7000, 7000 + 9900 + 1000);
+        Assert.InRange(waits[3], 9000, 9000 + 9900 + 1000);
+        m_engine.TakeErrors();
+        model.destroy();
+    }
+
+    [Fact]
     public void A_template_that_is_not_there_makes_no_model_at_once()
     {
         var model = new MdlBase();

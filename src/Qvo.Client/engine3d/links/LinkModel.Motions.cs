@@ -109,7 +109,8 @@ public sealed partial class LinkModel
         float speed = isPause ? 0 : motionSpeed;
         if (gobo.Exists() && gobo.Get<ClipPlayer>() is { Clip: { } clip } player && player[clip.Name] is { } state)
             state.Speed = speed;
-        // TODO(chars): the own character's m_motionSpeed takes the same speed
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacter is { } own)
+            own.m_motionSpeed = speed;
     }
 
     public void playEffectAnimation(int no)
@@ -190,9 +191,10 @@ public sealed partial class LinkModel
                     ? percent / PercentScale
                     : 1;
             node.LocalScale = new Vector3(scale);
-            if (!firstCalled)
+            foreach (var emitter in node.GetAllInChildren<ParticleEmitter>())
             {
-                foreach (var emitter in node.GetAllInChildren<ParticleEmitter>())
+                emitter.ScalesWithParents = true;
+                if (!firstCalled)
                     emitter.Stop();
             }
         }

@@ -57,7 +57,6 @@ public sealed partial class RendoLink
             return;
         if (find(key) is not { } linker)
         {
-            // TODO(engine3d): Model.ToString() gives m_baseName when it has one, for this line
             Utilbz3d.log(Utilbz3d.LOG_WARN, $"remove: key={key}");
             return;
         }
