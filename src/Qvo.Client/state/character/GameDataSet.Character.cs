@@ -13,8 +13,6 @@ public sealed partial class GameDataSet
     private const int StatAllocationMenuId = 197637;
     private const int SkillTreeMenuId = 200320;
 
-    // TODO(engine3d): renewMyCharacter calls CharacterListManager.updateCharaSelDataFromMainGame(checkEquip: not forced)
-    // TODO(engine3d): the own model, m_myCharacter: createMyCharacter and its kin, renewMyCharacter, its radii and heights, head scaling and texture filter
     public PlayerDataSet m_myStatus = new();
 
     /// <summary>The character whose status window is open.</summary>

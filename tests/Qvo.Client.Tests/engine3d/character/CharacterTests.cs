@@ -313,6 +313,45 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_waits_out_a_battle_and_a_wave_goes_on_until_it_is_no_longer_asked()
+    {
+        var (state, _) = m_stage.WithGameState();
+        var person = m_stage.Person(1, 0, 0, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+
+        state.m_battleMode = true;
+        person.changeAction(MOTION_JUMP_START, false, false);
+        Assert.Equal(MOTION_IDOL, person.getAction());
+        state.m_battleMode = false;
+        person.changeAction(MOTION_JUMP_START, false, false);
+        Assert.Equal(MOTION_JUMP_START, person.getAction());
+
+        person.changeAction(MOTION_IDOL, true, false);
+        void Wave() =>
+            person.setActionForm(false, false, false, false, false, true, false, false, false, false, false, false);
+        Wave();
+        Assert.Equal(MOTION_BYE, person.getAction());
+        m_stage.FramesUntil(
+            () =>
+            {
+                Wave();
+                return person.getAction() == MOTION_BYE_IDLE;
+            },
+            200
+        );
+        Wave();
+        Assert.Equal(MOTION_BYE_IDLE, person.getAction());
+        m_stage.FramesUntil(
+            () =>
+            {
+                Wave();
+                return person.getAction() == MOTION_BYE;
+            },
+            200
+        );
+    }
+
+    [Fact]
     public void A_fallen_character_may_go_once_it_lies_dead_for_the_delay()
     {
         var person = m_stage.Person(0, 0, 0, 1);
