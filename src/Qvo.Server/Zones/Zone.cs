@@ -8,12 +8,7 @@ namespace Qvo.Server.Zones;
 public sealed class Zone
 {
     /// <summary>The map-type flags that a zone's rule may name.</summary>
-    private static readonly Dictionary<string, int> FlagBits = new()
-    {
-        ["town"] = 0x2,
-        ["no-sky"] = 0x4,
-        ["no-save"] = 0x200,
-    };
+    private static readonly Dictionary<string, int> FlagBits = new() { ["town"] = 0x2, ["no-sky"] = 0x4 };
 
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 

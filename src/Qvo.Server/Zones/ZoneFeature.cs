@@ -148,14 +148,18 @@ public sealed class ZoneFeature : Feature
         session.Send(notice.Int32(NoAreaWarp).Text(zone.Name).Int32(zone.MapTypeFlags));
     }
 
-    /// <summary>Puts the character on the map, and sends all that the client forgot when it left the last one.</summary>
+    /// <summary>
+    /// Puts the character on the map, and sends all that the client forgot when it left the last one. A request that
+    /// comes again, because its answer was lost with a socket, is answered again from where the character stands.
+    /// </summary>
     private void PutOnMap(Traveller traveller, MessageReader body)
     {
-        if (traveller.State != TravellerState.Entering)
+        if (traveller.State == TravellerState.Leaving)
             return;
 
+        if (traveller.State == TravellerState.Entering)
+            traveller.MovedAt = World.Now;
         traveller.State = TravellerState.OnMap;
-        traveller.MovedAt = World.Now;
         var session = traveller.Session;
         var design = traveller.Character.Design;
         session.Send(

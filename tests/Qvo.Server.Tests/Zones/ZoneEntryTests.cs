@@ -48,10 +48,10 @@ public sealed class ZoneEntryTests : IDisposable
         Assert.Equal((100101, "Larksong Meadow "), (warps.Int32(), warps.Text()));
         Assert.Equal((38, 31, 38, 31), (warps.Int32(), warps.Int32(), warps.Int32(), warps.Int32()));
 
-        // A second on-map request in the same zone is not answered again.
+        // One whose answer was lost is answered again.
         player.DiscardWaiting();
         player.AskOnMap();
-        Assert.Empty(player.Waiting);
+        Assert.Equal(SV_ONMAP_YOURCHARACTER_NOTIFY, player.Waiting.First());
     }
 
     [Fact]
