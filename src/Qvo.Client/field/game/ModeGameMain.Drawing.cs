@@ -106,16 +106,60 @@ public sealed partial class ModeGameMain
     /// <summary>Buckets before the own character are the 3D layers; the rest are drawn over it.</summary>
     private void DrawWorld(GameDataSet game, Graphics g, int flags)
     {
-        // TODO(engine3d): IQVO3DEngine.setView(CameraParam.m_currentView)
+        InstanceManager.get<IQVO3DEngine>(INSTANCEID.QVO3DENGINE).setView(game.m_myCamera.m_currentView);
         int split = Math.Min(DRAWPRIORITY_MAX, m_after2DPriority);
         DrawBuckets(g, 0, split, flags);
-        // TODO(engine3d): the own character: only its pose with DCF_NOMYCHARA, without m_isDrawMe or in first person; else its shadow, its scale m_myModelScale and its drawing
-        // TODO(quests): unless DCF_NOMYCHARA or CTRLMODE_SCREEN_SHOT, the tracking arrows; TODO(field): the target circle on the sub-target or the selection
+        DrawOwnCharacter(game, flags);
+        if ((flags & DCF_NOMYCHARA) == 0 && game.m_controlMode != CTRLMODE_SCREEN_SHOT)
+        {
+            // TODO(quests): TrackingArrowManager.update() and draw()
+            DrawTargetCircle(game);
+        }
+
         // TODO(combat): the own cast effect, with the 3D effects option on
         DrawBuckets(g, Math.Max(m_after2DPriority, 0), DRAWPRIORITY_MAX, flags);
         // TODO(quests): CNpcManager.drawFade(g)
-        _ = game;
     }
+
+    /// <summary>Hidden, the own character still takes its pose, which the camera and the effects read.</summary>
+    private static void DrawOwnCharacter(GameDataSet game, int flags)
+    {
+        if (game.m_myCharacter is not { } own)
+            return;
+        if ((flags & DCF_NOMYCHARA) != 0 || !game.m_myCamera.m_isDrawMe || game.m_viewMode == VIEWMODE_FPV)
+        {
+            own.updatePose();
+            return;
+        }
+
+        own.setShowShadow(Objects.isShowShadow());
+        if (own.getScale() != game.m_myModelScale)
+            own.setScale(game.m_myModelScale);
+        own.draw();
+    }
+
+    /// <summary>
+    /// The ring stands under the chosen field object, sized to it: its scale and radii, a little wider outside battle.
+    /// In the sub-target window it marks the sub-target instead.
+    /// </summary>
+    private static void DrawTargetCircle(GameDataSet game)
+    {
+        if (game.m_targetCircle is not { } circle)
+            return;
+        // TODO(combat): in CTRLMODE_SUBTARGET_WINDOW, the sub-target: the own position at scale 100 when it is the own character
+        if (Objects.getSelect() is not { } target)
+            return;
+
+        int size = target.getModelScale() * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ) / 100;
+        if (!game.m_battleMode)
+            size += TargetCircleBaseSize;
+        circle.setPos(target.m_nowPos);
+        circle.setScale(size * 100 / TargetCircleBaseSize);
+        circle.draw();
+    }
+
+    /// <summary>The ring model's own radius, in units.</summary>
+    private const int TargetCircleBaseSize = 22;
 
     private void DrawBuckets(Graphics g, int first, int end, int flags)
     {

@@ -62,7 +62,8 @@ public sealed partial class ModeGameMain
 
         // TODO(hud): the game menu's background frame takes UI part 2 and the centre colour (36, 80, 92, 255)
         // TODO(hud): GameMenu.m_currentClass = m_myClass for 0 to 4, else NoClass
-        // TODO(engine3d): GameDataSet.createMyCharacter(), and the target circle: a QVOPlayerCharacter of model TARGETCIRCLE_PC_LODINSTANCE labelled "targetCircle" in m_targetCircle
+        game.createMyCharacter();
+        CreateTargetCircle(game);
 
         foreach (var observer in m_gameObserver)
             observer.cleanup();
@@ -78,6 +79,17 @@ public sealed partial class ModeGameMain
         // TODO(field): prepare the revive dialog
         buildGestureMenu();
     }
+
+    private static void CreateTargetCircle(GameDataSet game)
+    {
+        game.m_targetCircle?.destroy();
+        var circle = new QVOPlayerCharacter { m_async = true };
+        circle.create();
+        circle.setModel(TARGETCIRCLE_PC_LODINSTANCE, null, false, TargetCircleLabel);
+        game.m_targetCircle = circle;
+    }
+
+    private const string TargetCircleLabel = "targetCircle";
 
     private static void SaveConnectionType(GameDataSet game)
     {

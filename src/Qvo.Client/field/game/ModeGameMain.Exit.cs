@@ -21,7 +21,7 @@ public sealed partial class ModeGameMain
             Release($"{observer.GetType().Name}.exit", observer.exit);
         // TODO(presentation): release the weather manager
         Release("stage map", InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
-        // TODO(engine3d): destroy the own model and the target circle
+        Release("own model", () => DestroyModels(game));
         Release("field objects", Objects.destroy);
         // TODO(gacha): ItemGachaManager.cleanup() and reset the gacha tutorial state
         // TODO(media): CutsceneManager.Destroy()
@@ -35,6 +35,13 @@ public sealed partial class ModeGameMain
         // TODO(quests): TrackingArrowManager.destroy()
         // TODO(hud): leave the number effects and the instruction UI
         // TODO(field): close the revive dialog when open and delete its check box and text
+    }
+
+    private static void DestroyModels(GameDataSet game)
+    {
+        game.m_myCharacter?.destroy();
+        game.m_targetCircle?.destroy();
+        (game.m_myCharacter, game.m_targetCircle) = (null, null);
     }
 
     private static void CloseLayer(GameDataSet game)

@@ -53,7 +53,8 @@ public sealed partial class ModeGameMain
 
     private void ProceedField(GameDataSet game)
     {
-        // TODO(engine3d): m_myCharacter and m_targetCircle proceed(frame time, MODEL_PROCEED_LIMIT_TIME_MS, now, 1)
+        game.m_myCharacter?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+        game.m_targetCircle?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
         // TODO(field): GameDataSet.updateTarget(the selection of DrawObjectManager, user-selected, TargetSelect's range and attack permissions); InputController.onChangedTarget when it changed
         // TODO(engine3d): ViewVolume.proceed() of the 3D environment
         game.sendPingProceed();

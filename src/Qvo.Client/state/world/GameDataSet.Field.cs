@@ -1,0 +1,8 @@
+namespace Qvo.Client.zrMobile;
+
+// What the main mode keeps of the field between its frames.
+public sealed partial class GameDataSet
+{
+    /// <summary>The ring under the chosen character; made at every field entry.</summary>
+    public QVOPlayerCharacter? m_targetCircle;
+}
