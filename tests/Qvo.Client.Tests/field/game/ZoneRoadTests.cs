@@ -53,9 +53,10 @@ public sealed class ZoneRoadTests : StateTest
         Options.setOperationTallType(2);
         Options.setOperationWideType(1);
         Options.setDispSilhouette(true);
+        var before = ResolutionSetting.sNowOrientation;
         ResolutionSetting.sNowOrientation = Rendo.ScreenOrientation.Portrait;
-
         string settings = ModeZoneInitialize.ClientSettings(Options);
+        ResolutionSetting.sNowOrientation = before;
 
         Assert.StartsWith("C20R", settings);
         Assert.Contains("DP1OTP2OTL1SL1", settings);
