@@ -52,6 +52,8 @@ public sealed class WorldScenarios
         // TODO(field): the client does not take the point balances in the main mode yet.
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
+        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
+        player.ExpectError("no files for pc01_m_refine");
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
