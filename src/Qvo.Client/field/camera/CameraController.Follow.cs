@@ -27,7 +27,7 @@ public sealed partial class CameraController
     /// Places the camera for one frame by the config of the view mode. A frame time of 0 places it exactly, without
     /// smoothing or timers. The target is the selected field object, or none.
     /// </summary>
-    public void cameraOnBack3(object? target, float oneFlameSpeed, CameraConfig cameraCfg)
+    public void cameraOnBack3(DrawObjectManagerObject? target, float oneFlameSpeed, CameraConfig cameraCfg)
     {
         if (m_iGDS is null)
             FetchServices();
@@ -45,13 +45,10 @@ public sealed partial class CameraController
         Vector3 pivot = character;
         Vector3 look = gds.m_myFocus.m_at.Value;
 
-        // TODO(objects): a target (DrawObjectManagerObject) is followed with m_atType 1, framed in battle and turned
-        // to with m_syncCharaRotate; until the field objects are there, every placement is without one
-        _ = target;
         if (cameraCfg.m_atType == 3)
             (position, look) = Orbit(cameraCfg, oneFlameSpeed, p0, position, look);
         else
-            PlaceAround(gds, cameraCfg, p0, f0, character, ref position, ref pivot, ref look);
+            PlaceAround(gds, cameraCfg, target, p0, f0, character, ref position, ref pivot, ref look);
 
         if (p0.LengthSquared() > 0.00001f)
             position = KeepOffGround(cameraCfg, position, pivot, look);
@@ -74,6 +71,7 @@ public sealed partial class CameraController
     private void PlaceAround(
         GameDataSet gds,
         CameraConfig cfg,
+        DrawObjectManagerObject? target,
         Vector3 p0,
         Vector3 f0,
         Vector3 character,
@@ -107,9 +105,14 @@ public sealed partial class CameraController
             position = Vec(cfg.m_lookPos);
         else
         {
+            bool followsTarget = cfg.m_atType == 1 && target is not null;
+            if (followsTarget)
+                position = look = pivot = target!.m_nowPos.Value;
             float pitch = OneTurn(cfg.m_ang[0] + cfg.m_baseAngX);
             float yaw = cfg.m_ang[1];
-            if (cfg.m_syncCharaRotate && (battle || fixedPad))
+            if (cfg.m_syncCharaRotate && followsTarget)
+                yaw += target!.m_nowRotate + 180;
+            else if (cfg.m_syncCharaRotate && (battle || fixedPad))
                 yaw += gds.getRotate();
             if (yaw >= 360 || yaw < 0)
                 yaw %= 360;
@@ -142,12 +145,20 @@ public sealed partial class CameraController
             look = Vec(cfg.m_atPos) + Vector3.UnitY * (lookHeight + lookAdjust);
         else
         {
+            bool framesFight = battle && target is not null && !easyPad;
             if (cfg.m_atType == 0)
+                look = framesFight ? (character + target!.m_nowPos.Value) / 2 : character;
+            else if (cfg.m_atType == 1 && target is null)
                 look = character;
-            look.Y += lookHeight + lookAdjust + cfg.m_atOfsY;
-            look.Y = easyPad
-                ? Math.Clamp(look.Y, pivot.Y - LookBelowPivot, pivot.Y + LookAbovePivot)
-                : Math.Max(look.Y, pivot.Y + m_characterHeadHeight);
+            if (framesFight)
+                look.Y += target!.m_hitEffectHeight * target.getModelScale() / 100 / 2.5f;
+            else
+            {
+                look.Y += lookHeight + lookAdjust + cfg.m_atOfsY;
+                look.Y = easyPad
+                    ? Math.Clamp(look.Y, pivot.Y - LookBelowPivot, pivot.Y + LookAbovePivot)
+                    : Math.Max(look.Y, pivot.Y + m_characterHeadHeight);
+            }
             if (cfg.m_atVec[1] != 0 && !battle)
             {
                 float s = OneTurn(gds.getRotate() + cfg.m_atAng[1]);

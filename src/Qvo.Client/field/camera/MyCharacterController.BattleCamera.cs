@@ -17,7 +17,7 @@ public sealed partial class MyCharacterController
     private const float ZoomStartSpeed = 4;
 
     /// <summary>Shapes the battle config before the follow camera places itself with it.</summary>
-    public void battleCameraAnime(CameraConfig cfg, object? target, float frameTime)
+    public void battleCameraAnime(CameraConfig cfg, DrawObjectManagerObject? target, float frameTime)
     {
         float a = cfg.m_angAim[0];
         float b = cfg.m_angAim[1];
@@ -27,13 +27,27 @@ public sealed partial class MyCharacterController
         float oz = cfg.m_moveOfsAim[2];
         float hb = cfg.m_baseOfsAimY;
 
-        // TODO(objects): with a target the camera goes to a shoulder framed by the target's size and side-steps
-        // with the target-lock input; until the field objects are there it keeps its aims
-        _ = target;
         float c = cfg.m_moveOfsAim[1];
         float dmax = BattleFarthest;
         float at = cfg.m_atOfsAimY;
         float pos = cfg.m_posOfsAimY;
+        if (target is not null)
+        {
+            int scale = target.getModelScale();
+            if (cfg.m_needInit)
+                StartBattleCamera(cfg);
+            if (cfg.m_needInit)
+            {
+                if (b == 0)
+                    (ox, sa, b, oz) = (0, ShoulderShift, ShoulderYaw, 0);
+                (a, hb) = (0, ShoulderHeight);
+                sl = Math.Min(scale * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ) / 100f + 50, 100);
+            }
+            SwitchShoulder(ref ox, ref sa, ref b);
+            (c, dmax, a, at, pos) = FrameBySize(cfg, target.m_nameHeight * scale / 100, a);
+            if (cfg.m_needInit)
+                ApplyBattleStart(cfg, (a, b), sa, sl, at, pos, hb, (ox, c, oz), dmax);
+        }
 
         (cfg.m_angAim[0], cfg.m_angAim[1], cfg.m_atAngAim[1], cfg.m_atVecAim[1]) = (a, b, sa, sl);
         (cfg.m_atOfsAimY, cfg.m_posOfsAimY, cfg.m_baseOfsAimY) = (at, pos, hb);
@@ -42,6 +56,74 @@ public sealed partial class MyCharacterController
         StepBattleDistance(cfg);
         if (!BattleGestures(cfg, dmax))
             battleCameraAim(cfg);
+    }
+
+    private const float ShoulderYaw = 35;
+    private const float ShoulderShift = 10;
+    private const float ShoulderHeight = 35;
+    private const int TallName = 86;
+
+    private void StartBattleCamera(CameraConfig cfg)
+    {
+        if (m_iGDS is not { } gds)
+            return;
+
+        cfg.m_firstComplementTimer = 0;
+        cfg.m_complement = gds.m_myCameraCfgBack.m_complement;
+        gds.m_myCameraCfgBack.m_firstComplementTimer = 0;
+    }
+
+    /// <summary>Pushing sideways goes to the other shoulder, pushing back the other way returns.</summary>
+    private void SwitchShoulder(ref float ox, ref float sa, ref float b)
+    {
+        Vector2 input = m_targeLockInputResutl;
+        if (input.X > 0 && b > 0)
+            (ox, sa, b) = (ShoulderShift, -ShoulderShift, -ShoulderYaw);
+        else if (input.X < 0 && b < 0)
+            (ox, sa, b) = (0, ShoulderShift, ShoulderYaw);
+        // TODO(game): the tracing arrow of GameLoop.m_touchEffect at the first finger off the pad while pushing
+    }
+
+    /// <summary>A tall target is seen from further, a little from below, and looked at higher up.</summary>
+    private static (float c, float dmax, float a, float at, float pos) FrameBySize(
+        CameraConfig cfg,
+        int nameHeight,
+        float a
+    )
+    {
+        float dmax = nameHeight > 200 ? nameHeight + 150 : BattleFarthest;
+        if (nameHeight < TallName)
+            return (-10, dmax, a, 0, 0);
+
+        float k = (cfg.m_defaultDistance - BattleNearest) / (dmax - BattleNearest);
+        return (-15, dmax, (int)(-5 * k), (int)((nameHeight - 85) * 0.25f * k) + 40, -50);
+    }
+
+    private void ApplyBattleStart(
+        CameraConfig cfg,
+        (float Pitch, float Yaw) ang,
+        float sa,
+        float sl,
+        float at,
+        float pos,
+        float hb,
+        (float X, float Y, float Z) move,
+        float dmax
+    )
+    {
+        (cfg.m_ang[0], cfg.m_ang[1], cfg.m_atAng[1], cfg.m_atVec[1]) = (ang.Pitch, ang.Yaw, sa, sl);
+        (cfg.m_atOfsY, cfg.m_posOfsY, cfg.m_baseOfsY) = (at, pos, hb);
+        (cfg.m_moveOfs[0], cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = move;
+        cfg.m_needInit = false;
+        if (m_iGDS is { } gds)
+            cfg.m_defaultDistance = gds.m_myCameraCfgBack.m_defaultDistance;
+        if (cfg.m_defaultDistanceAim == 0)
+            cfg.m_defaultDistanceAim =
+                (dmax - BattleNearest) * m_controlData.FollowCamera.CalcDistanceRate() + BattleNearest;
+        (cfg.m_battleInAnime, cfg.m_battleInAnimeSpeed) = (true, ZoomStartSpeed);
+        cfg.m_defaultDistance = Math.Clamp(cfg.m_defaultDistance, BattleNearest, dmax);
+        cfg.m_defaultDistanceAim = Math.Clamp(cfg.m_defaultDistanceAim, BattleNearest, dmax);
+        cfg.m_slideAtOfsY = ClampSlide(cfg.m_slideAtOfsY);
     }
 
     /// <summary>Moves the live values of the config a step toward their aims.</summary>

@@ -11,7 +11,7 @@ public sealed partial class MyCharacterController
     private const float HighPoint = 200;
 
     /// <summary>Shapes the event config for the kind of event camera in force.</summary>
-    public void eventCameraAnime(CameraConfig cfg, object? target)
+    public void eventCameraAnime(CameraConfig cfg, DrawObjectManagerObject? target)
     {
         if (m_iGDS is not { } gds)
             return;
@@ -29,15 +29,21 @@ public sealed partial class MyCharacterController
     }
 
     /// <summary>False when the kind waits for a target that is not there yet.</summary>
-    private static bool InitEventCamera(GameDataSet gds, CameraConfig cfg, object? target)
+    private static bool InitEventCamera(GameDataSet gds, CameraConfig cfg, DrawObjectManagerObject? target)
     {
         switch (gds.m_eventCameraType)
         {
             case GameDataSet.EVENTCAMERA_TYPE_APPROACH1:
             case GameDataSet.EVENTCAMERA_TYPE_APPROACH2:
+                if (target is null)
+                    return false;
+                FaceTheTarget(gds, cfg, target, gds.m_eventCameraType == GameDataSet.EVENTCAMERA_TYPE_APPROACH2);
+                return true;
             case GameDataSet.EVENTCAMERA_TYPE_APPROACH3:
-                // TODO(objects): these kinds frame the selected field object; they wait until there is one
-                return target is not null;
+                if (target is null)
+                    return false;
+                OverTheShoulder(gds, cfg, target);
+                return true;
             case GameDataSet.EVENTCAMERA_TYPE_AROUND_ME:
                 AroundMe(gds, cfg);
                 return true;
@@ -64,6 +70,113 @@ public sealed partial class MyCharacterController
                 cfg.m_baseOfsY_affectedByDefaultDistance = false;
                 return true;
         }
+    }
+
+    private const float StandOff = 50;
+    private const float FarthestStand = 400;
+    private const float PlayerStandExtra = 20;
+    private const float CloseToTarget = 35;
+    private const float LookRise = 30;
+    private const float JumpDistance = 200;
+    private const float JumpHeight = 120;
+    private const float SameSide = 10;
+    private const float JumpBack = 50;
+
+    /// <summary>Talking to an NPC or looking at a player: the camera stands before them and looks at them.</summary>
+    private static void FaceTheTarget(GameDataSet gds, CameraConfig cfg, DrawObjectManagerObject target, bool player)
+    {
+        SetSmoothing(cfg, complement: true, noComplement: false, 0.25f, 0.25f);
+        SetDrawFlags(cfg, me: true, otherPc: false, npc: true, forceTarget: player);
+        cfg.m_isTargetNameOnly = true;
+        cfg.m_syncCharaRotate = true;
+        (cfg.m_lookType, cfg.m_atType) = (1, 2);
+        cfg.m_baseOfsY_affectedByDefaultDistance = false;
+        (cfg.m_ang[0], cfg.m_ang[1]) = (0, 0);
+
+        Vector3 me = gds.m_myPos.Value;
+        Vector3 at = target.m_nowPos.Value;
+        float r = Math.Min(
+            target.getModelScale() * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ) / 100f + StandOff,
+            FarthestStand
+        );
+        if (player)
+            r += PlayerStandExtra;
+        var toward = new Vector2(at.X - me.X, at.Z - me.Z);
+        float g = toward.Length();
+        Vector3 e = g > 1 ? new Vector3(toward.X / g, 0, toward.Y / g) : Vector3.UnitZ;
+        if (g < r + CloseToTarget)
+            cfg.m_isDrawMe = false;
+
+        Vector3 stand = at - e * r;
+        (cfg.m_lookPos[0], cfg.m_lookPos[1], cfg.m_lookPos[2]) = (
+            stand.X,
+            stand.Y + LookRise + target.m_camLookOfsY,
+            stand.Z
+        );
+        (cfg.m_atPos[0], cfg.m_atPos[1], cfg.m_atPos[2]) = (at.X, at.Y + target.m_camAtOfsY, at.Z);
+        gds.m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
+        JumpWhenFar(gds, cfg);
+    }
+
+    /// <summary>The camera jumps to its new place when that lies far off or on another side.</summary>
+    private static void JumpWhenFar(GameDataSet gds, CameraConfig cfg)
+    {
+        Vector3 camera = gds.m_myCamera.m_cameraPos.Value;
+        Vector3 lookPos = new(cfg.m_lookPos[0], cfg.m_lookPos[1], cfg.m_lookPos[2]);
+        Vector3 atPos = new(cfg.m_atPos[0], cfg.m_atPos[1], cfg.m_atPos[2]);
+        Vector3 v = lookPos - camera;
+        bool jump = v.Length() > JumpDistance && Math.Abs(v.Y) > JumpHeight;
+        if (!jump)
+        {
+            var now = new Vector2(atPos.X - camera.X, atPos.Z - camera.Z);
+            var then = new Vector2(atPos.X - lookPos.X, atPos.Z - lookPos.Z);
+            if (now.Length() < 0.0001f || then.Length() < 0.0001f || AngleBetween(now, then) <= SameSide)
+            {
+                if (v.Length() > JumpDistance)
+                    cfg.m_forceFastComplement = 2;
+                return;
+            }
+        }
+
+        Vector3 raised = atPos + Vector3.UnitY * LookRise;
+        if (Vector3.Distance(lookPos, raised) > 0.001f)
+        {
+            gds.m_myCamera.m_cameraPos.Value = lookPos + Vector3.Normalize(lookPos - raised) * JumpBack;
+            gds.m_myCamera.m_cameraFocusPos.Value = raised;
+            cfg.m_isDrawMe = false;
+        }
+        else
+            cfg.m_forceFastComplement = 2;
+    }
+
+    private static float AngleBetween(Vector2 a, Vector2 b) =>
+        float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)), -1, 1)));
+
+    /// <summary>A party invitation or a guide: the target from just behind the own shoulder.</summary>
+    private static void OverTheShoulder(GameDataSet gds, CameraConfig cfg, DrawObjectManagerObject target)
+    {
+        SetSmoothing(cfg, complement: true, noComplement: false, 0.25f, 0.125f);
+        cfg.m_atType = 1;
+        SetDrawFlags(cfg, me: true, otherPc: true, npc: true, forceTarget: false);
+        (cfg.m_defaultDistance, cfg.m_defaultDistanceAim) = (NearEventDistance, 70);
+        cfg.m_isTargetNameOnly = true;
+        cfg.m_ang[0] = 0;
+        cfg.m_lookType = 0;
+        cfg.m_syncCharaRotate = false;
+        cfg.m_baseOfsY_affectedByDefaultDistance = false;
+
+        Vector3 camera = gds.m_myCamera.m_cameraPos.Value;
+        Vector3 at = target.m_nowPos.Value;
+        var w = new Vector3(at.X - camera.X, 0, at.Z - camera.Z);
+        if (w.Length() <= 0.00001f)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"e front({w.X}, {w.Z}) camPos({camera.X}, {camera.Z}) tp({at.X}, {at.Z})");
+            w = Vector3.UnitZ;
+        }
+        float yaw = float.RadiansToDegrees(MathF.Atan2(w.X, w.Z));
+        cfg.m_ang[1] = yaw > 180 ? yaw - 360 : yaw;
+        gds.m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_COLLISION, 0);
+        FarPointRule(gds, cfg, at);
     }
 
     /// <summary>Orbits the own character at 15 degrees a second.</summary>

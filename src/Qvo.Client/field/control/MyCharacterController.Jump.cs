@@ -54,7 +54,12 @@ public sealed partial class MyCharacterController
     }
 
     /// <summary>Ends an approach; the selection made for it stops counting as the player's.</summary>
-    public void stopTargetLockAssult(int autoRunMode, object? target, int assaultTargetGroupId, int assaultTargetId)
+    public void stopTargetLockAssult(
+        int autoRunMode,
+        DrawObjectManagerObject? target,
+        int assaultTargetGroupId,
+        int assaultTargetId
+    )
     {
         if (m_iGDS is not { } gds)
             return;

@@ -102,7 +102,13 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return;
 
-        // TODO(objects): drop the pad target when its group and id differ from DrawObjectManager's selection
+        if (
+            m_dom is { } objects
+            && m_controlData.m_TargetObj.Exists()
+            && m_controlData.GetTargetCharacterId(out int group, out int id)
+            && (group, id) != (objects.getSelectGroupId(), objects.getSelectCharacterId())
+        )
+            m_controlData.ResetTarget();
         if (gds.isTutorialZone() && gds.isMenuLimit(GameMenu.MID_VIRTUALPAD))
             return;
 
@@ -151,16 +157,169 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return false;
 
-        // TODO(objects): the target is DrawObjectManager.getSelect; with it the character circles, approaches to
-        // within its battle radius + 70 or backs away, against the ground and the walls, and faces it
+        int mode = gds.m_autoRunMode;
+        var (group, id) = (gds.m_assaultTargetGroupId, gds.m_assaultTargetId);
+        DrawObjectManagerObject? target = m_dom?.getSelect();
+        if (target is null || !approachMode && m_dom?.isUserSelect() != true)
+            return EndLock(gds, mode, target, group, id);
+
+        Vector3 p = target.m_nowPos.Value;
+        Vector3 q = gds.m_myPos.Value;
+        if (p.X == q.X && p.Z == q.Z)
+            q.Z -= 1;
+        Vector3 w = (p - q) with { Y = 0 };
+        float d = w.Length();
+        float reach =
+            target.getModelScale() / 100f * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ)
+            + gds.m_myModelBattleHitRadiusXZ;
+        float range = reach + (approachMode ? ApproachRange : LockRange);
+        if (d >= range)
+            return EndLock(gds, mode, target, group, id);
+
+        float v = Math.Min(gds.getWalkSpeed() * oneFlameSpeed, m_moveSpeedLimit);
+        if (gds.isTokken())
+            v *= m_gmMoveSpeedRate;
+        w = Vector3.Normalize(w);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(s_up, w));
+
+        m_controlData.updateModeTargetLock(oneFlameSpeed, q, v, ref m_targeLockInputResutl);
+        Vector2 input = m_targeLockInputResutl;
+        bool forward = false;
+        bool pulledBack = false;
+        if (mode != GameDataSet.AUTORUNMODE_NONE)
+        {
+            if (input.Y < 0)
+            {
+                // TODO(combat): AttackKeepAndEffect.stopAutoRun, which also clears m_autoRunMode
+                gds.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
+                pulledBack = true;
+            }
+            else
+                forward = true;
+        }
+        else if (input.Y > 0)
+        {
+            // TODO(combat): AttackKeepAndEffect.startAutoRun(AUTORUNMODE_RUN)
+            gds.m_autoRunMode = GameDataSet.AUTORUNMODE_RUN;
+            forward = true;
+        }
+        // TODO(game): the tracing arrow of GameLoop.m_touchEffect while the input moves and the pad floats
+
+        int n = (forward ? 1 : 0) - (input.Y < 0 && !pulledBack ? 1 : 0);
+        float near = reach + STOP_ASSAULT_MIN_DIST;
+        int b = 0;
+        if (d >= near && n > 0)
+            (b, m_isWalk, m_currentMotionSpeed) = (-1, true, MOVE_MOTION_SPEED);
+        else if (n < 0)
+            (b, m_isWalk, m_currentMotionSpeed) = (1, true, MOVE_MOTION_SPEED);
+        Vector3 j = Vector3.Zero;
+        if (input.X != 0)
+        {
+            if (!PlayerControlData.IsEasyPadMode)
+                j = input.X < 0 ? side : -side;
+            (m_isWalk, m_currentMotionSpeed) = (true, MOVE_MOTION_SPEED);
+        }
+
+        bool result;
+        bool ended = false;
+        bool timedOut = false;
+        if (j == Vector3.Zero && b == 0)
+            (result, ended) = (true, true);
+        else
+        {
+            if (gds.m_battleMode)
+                (m_currentMotionSpeed, v) = (m_currentMotionSpeed * 80 / 100, v * 0.8f);
+            Vector3 r = q + (j == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(j with { Y = 0 }) * v);
+            Vector3 l = Unit((r - p) with { Y = 0 });
+            float h = d + v * b;
+            float radius = h;
+            result = true;
+            if (h < near)
+            {
+                // TODO(combat): AttackKeepAndEffect.stopAutoRun on arrival
+                (radius, ended) = (near, true);
+            }
+            else if (h > range)
+                (ended, result) = (true, false);
+            StepAroundTarget(gds, q, p + l * radius, delta_time);
+            FaceTarget(gds, p);
+        }
+
+        if (mode is GameDataSet.AUTORUNMODE_APPROACH or GameDataSet.AUTORUNMODE_ASSAULT2)
+            timedOut = CheckApproachStall(gds, d, v, oneFlameSpeed, ref ended);
+        if (!ended)
+            return result;
+
+        // TODO(combat): an assault auto-run that arrives outside battle starts the automatic attack
+        _ = timedOut;
+        gds.stopAssultMode(false);
+        stopTargetLockAssult(mode, target, group, id);
+        copyToInnerParam(gds.getRotate(), -MainCameraUtil.getMainCameraEulerAngles().Y);
+        return result;
+    }
+
+    private const float ApproachRange = 1100;
+    private const float LockRange = 600;
+
+    private bool EndLock(GameDataSet gds, int mode, DrawObjectManagerObject? target, int group, int id)
+    {
         gds.stopAssultMode(true);
+        stopTargetLockAssult(mode, target, group, id);
         return false;
+    }
+
+    /// <summary>The step onto the circle round the target, on the ground and off the walls.</summary>
+    private void StepAroundTarget(GameDataSet gds, Vector3 start, Vector3 goal, float delta_time)
+    {
+        Vector3 g = start with { X = -start.X };
+        Vector3 offset = goal - start;
+        Vector3 step = offset with { X = -offset.X };
+        // Without ground under the new point the step is still tried, from the point itself.
+        Vector3 ground = m_controlData.SetGround(g, step) ? m_controlData.m_position : goal;
+        normalizeMovePosRendo(new Vector3(-ground.X, g.Y, ground.Z), g, 0, out Vector3 result, delta_time);
+        gds.m_myPos.Value = result with { X = -result.X };
+    }
+
+    private void FaceTarget(GameDataSet gds, Vector3 target)
+    {
+        Vector3 w = Unit((target - gds.m_myPos.Value) with { Y = 0 });
+        if (w == Vector3.Zero)
+            return;
+        SetFacing(gds, w);
+        if (PlayerControlData.IsEasyPadMode)
+            copyToInnerParam(gds.getRotate(), m_controlData.FollowCamera.m_rotY);
+    }
+
+    /// <summary>An approach that has not got closer for five seconds is given up. True when it was.</summary>
+    private bool CheckApproachStall(GameDataSet gds, float d, float v, float step, ref bool ended)
+    {
+        bool timedOut = false;
+        float moved = new Vector2(
+            gds.m_myPos.X - m_lastApproachMyPos.X,
+            gds.m_myPos.Z - m_lastApproachMyPos.Z
+        ).Length();
+        if (moved < v - 1 || Math.Abs(d - m_lastApproachDist) < 5)
+        {
+            m_stalemateApproachTime += step;
+            if (m_stalemateApproachTime >= APPROACH_TIMEOUT)
+            {
+                // TODO(hud): SimplePopInfo.interInfo of game message 2608 in the skill-result colour, 0.5 s shown
+                (ended, timedOut) = (true, true);
+            }
+        }
+        m_lastApproachDist = d;
+        m_lastApproachMyPos.set(gds.m_myPos);
+        return timedOut;
     }
 
     /// <summary>The own height becomes that of the ground that the field objects stand on.</summary>
     public void forceUpdateGroundPosY()
     {
-        // TODO(objects): m_myPos.y = DrawObjectManager.testHitGround under m_myPos, unchanged when it finds none
+        if (
+            m_iGDS is { } gds
+            && DrawObjectManager.testHitGround(gds.m_myPos.X, gds.m_myPos.Y, gds.m_myPos.Z, out float y)
+        )
+            gds.m_myPos.Y = y;
     }
 
     private bool MoveByModes(GameDataSet gds, float step, bool moveflag)

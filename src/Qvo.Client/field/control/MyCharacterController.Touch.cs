@@ -51,17 +51,30 @@ public sealed partial class MyCharacterController
             SceneObject top = TopObject(hit.Transform);
             if (top.Tag == RendoUtil.Tag.map)
                 return HitType.Map;
+
+            SceneObject touched = top;
+            int group;
+            int id;
             if (top.Tag == RendoUtil.Tag.targetCircle)
             {
-                // TODO(objects): the target circle's QVOCharacterInfo names a field object of DrawObjectManager, whose
-                // model's scene object is the touched character
-                continue;
+                if (top.GetInChildren<QVOCharacterInfo>() is not { } circle)
+                    continue;
+                (group, id) = (circle.characterGroupId, circle.characterId);
+                if (m_dom?.getObject(group, id)?.m_sprite.getGobo() is not { } model)
+                    continue;
+                touched = model;
             }
-            if (top.Tag == RendoUtil.Tag.player)
+            else if (top.Tag == RendoUtil.Tag.player || m_dom is null)
                 return HitType.Map;
+            else if (top.Get<ModelBehaviour>()?.GetParam<CharacterParam>() is { } param)
+                (group, id) = (param.groupID, param.characterID);
+            else if (top.Get<QVOCharacterInfo>() is { } info)
+                (group, id) = (info.characterGroupId, info.characterId);
+            else
+                continue;
 
-            // TODO(objects): without a field object manager every other hit counts as the ground too
-            return HitType.Map;
+            if (touchCharacter(touched, group, id))
+                return HitType.Character;
         }
         return HitType.None;
     }
@@ -69,9 +82,22 @@ public sealed partial class MyCharacterController
     /// <summary>Selects a touched field object; the second tap on the player's selection opens its action.</summary>
     public bool touchCharacter(SceneObject select_obj, int characterGroupId, int characterId)
     {
-        // TODO(objects): DrawObjectManager.getChara, its flags and hit points, setSelect(group, id, true) and, on the
-        // second tap, PlayerControlData.onTouchCharacter
-        return false;
+        if (
+            m_dom?.getChara(characterGroupId, characterId) is not { } touched
+            || touched.isStateFlag_NoTarget()
+            || touched.isStateFlag_NoTouch()
+            || touched.m_hp < 1 && touched.m_hpMax != 0 && !touched.isStateFlag_DeadTalk()
+        )
+            return false;
+
+        // The first tap selects; a second tap on the player's own selection acts on it.
+        bool act = false;
+        if (ReferenceEquals(m_dom.getSelect(), touched) && m_dom.isUserSelect())
+            act = characterGroupId != GameDataSet.OBJECT_GROUP_PC || m_gods?.isEnableTouchPlayerPopupMenu() == true;
+        m_dom.setSelect(characterGroupId, characterId, true);
+        if (act)
+            m_controlData.onTouchCharacter(select_obj);
+        return true;
     }
 
     public void resetControl(bool bResetTarget) => m_controlData.ResetControl(bResetTarget);

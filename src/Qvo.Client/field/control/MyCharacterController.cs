@@ -55,6 +55,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     public InstanceManager? m_im;
     public CameraController? m_cameraMove;
     public GameOptionDataSet? m_gods;
+    public DrawObjectManager? m_dom;
     public GameLoop? m_gameLoop;
     public bool m_setKiviFallThroughDelegate;
     public bool m_isWalk;
@@ -124,7 +125,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_cameraMove = InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
         m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
-        // TODO(objects): m_dom, the DrawObjectManager under DRAWOBJECT_MANAGER
+        m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         // TODO(traps): m_mtm, the MapTrapManager under MAPTRAP_MANAGER
         // TODO(combat): m_akae, the AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
         // TODO(maps): m_sa, the StageAdapter under GAMEMODE_GAMEMAIN_STAGEADAPTER
@@ -404,8 +405,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         if (m_cameraMove is not { } camera)
             return;
 
-        // TODO(objects): the target is DrawObjectManager.getSelect
-        object? target = null;
+        DrawObjectManagerObject? target = m_dom?.getSelect();
         switch (gds.m_viewMode)
         {
             case GameDataSet.VIEWMODE_LOCK:
@@ -427,7 +427,12 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         }
     }
 
-    private void PlaceBehindCamera(GameDataSet gds, CameraController camera, object? target, float frameTime)
+    private void PlaceBehindCamera(
+        GameDataSet gds,
+        CameraController camera,
+        DrawObjectManagerObject? target,
+        float frameTime
+    )
     {
         CameraConfig back = gds.m_myCameraCfgBack;
         int facing = (int)gds.getRotate();

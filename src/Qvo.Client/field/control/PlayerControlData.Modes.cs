@@ -329,11 +329,34 @@ public sealed partial class PlayerControlData
             postUpdatePlayer(moving, delta_time, player_pos, speed, f.SideL, f.SideR);
         }
 
-        // TODO(objects): in battle, LookAtBattleTarget(force) toward the selected target, forced within 160 or
-        // outside the idle, walk, attack and run motions
+        FaceBattleTarget();
     }
 
     private float Walk => m_iGDS?.getWalkSpeed() ?? 0;
+
+    /// <summary>In battle the easy pad keeps the character facing its target when near it or while it acts.</summary>
+    private void FaceBattleTarget()
+    {
+        if (m_iGDS is not { m_battleMode: true } gds)
+            return;
+
+        var objects = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        if (objects?.getObject(gds.m_nowTargetGroup, gds.m_nowTargetId) is not { } target)
+            return;
+
+        int action = gds.m_myCharacter?.getAction() ?? QVOPlayerCharacter.MOTION_IDOL;
+        bool acting =
+            action
+            is not (
+                QVOPlayerCharacter.MOTION_IDOL
+                or QVOPlayerCharacter.MOTION_WALK
+                or QVOPlayerCharacter.MOTION_ATW1
+                or QVOPlayerCharacter.MOTION_ATW2
+                or QVOPlayerCharacter.MOTION_ATW3
+                or QVOPlayerCharacter.MOTION_RUN
+            );
+        LookAtBattleTarget(target.m_nowPos.getDistance(gds.m_myPos) < BattleFaceDistance || acting);
+    }
 
     private bool IsKeyUp => m_iGDS?.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP) == true;
 

@@ -120,8 +120,9 @@ public sealed partial class PlayerControlData
         if (!IsEasyPadMode || m_iGDS is not { m_battleMode: true })
             return;
 
-        // TODO(objects): PlayerObjLookAt(the scene position of DrawObjectManager.getObject(m_nowTargetGroup,
-        // m_nowTargetId).m_nowPos, force) once the field object manager is registered
+        var objects = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        if (objects?.getObject(m_iGDS.m_nowTargetGroup, m_iGDS.m_nowTargetId) is { } target)
+            PlayerObjLookAt(target.m_nowPos.ToEngineSpace(), force);
     }
 
     /// <summary>Turns the own model toward v (scene coordinates), keeping only its yaw.</summary>
