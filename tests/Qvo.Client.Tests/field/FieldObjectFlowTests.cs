@@ -173,4 +173,36 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         State.m_myCamera.m_isDrawForceTarget = true;
         Assert.True(Objects.checkDraw(player));
     }
+
+    private static (int, int, int, int, int)[] Row(int count) =>
+        [.. Enumerable.Range(1, count).Select(id => (id, 900 + id * 30, 1100, 900 + id * 30, 1100))];
+
+    [Fact]
+    public void Past_the_creation_limit_objects_are_held_back_until_an_image_lets_them_in()
+    {
+        State.m_useCharaNumSmartPhoneMax = false;
+        Apply(5, Listed(Npc, Row(8)).Bytes);
+        Frames(30);
+        Assert.Equal(8, Objects.getCharaListNum());
+
+        Objects.setCharaCreateMax(6);
+        Apply(5, Listed(Npc, Row(8)).Bytes);
+        Frames(4);
+
+        Assert.Equal([1, 1, 1, 1, 1, 1, 0, 0], Enumerable.Range(1, 8).Select(id => Objects.getChara(Npc, id)!.m_draw));
+    }
+
+    [Fact]
+    public void The_tracked_quest_target_appears_at_once_however_long_the_list()
+    {
+        State.m_myStatus.m_trackingQuestId = 5;
+        (State.m_myStatus.m_trackingTargetGroupId, State.m_myStatus.m_trackingTargetCharacterId) = (Npc, 12);
+        State.m_battleMode = true; // outside battle the target would simply be first in the list
+        Apply(5, Listed(Npc, Row(12)).Bytes);
+
+        Objects.proceed(Frame);
+
+        Assert.Equal(1, Objects.getCharaListNum());
+        Assert.NotNull(Objects.getChara(Npc, 12));
+    }
 }

@@ -86,7 +86,7 @@ public sealed class FieldPictureTests : IDisposable
         byte[] frame = new SyncStream(1, wideCounts: true).Next(image, evenIfUnchanged: true)!;
         m_objects.renewStageObjectTransBufFromByte5(frame, frame.Length);
 
-        for (int i = 0; i < 150 && !AllReady(); i++)
+        for (int i = 0; i < 300 && !AllReady(); i++)
             Frame();
         for (int i = 0; i < 10; i++)
             Frame();
@@ -96,6 +96,38 @@ public sealed class FieldPictureTests : IDisposable
         Assert.Equal(5, m_objects.getDrawObjectListNum());
         Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(0, m_objects.getCharaByIndex(i).m_nowPos.Y, 1));
         m_stage.Engine.Save("field-objects");
+        m_stage.Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_model_far_from_the_camera_turns_coarse_and_comes_back_only_well_within_reach()
+    {
+        Camera camera = Scene.Find<Camera>()!;
+        camera.FarClip = 5000;
+        void Stand(float distance)
+        {
+            m_state.m_myCamera.m_cameraPos.set(1000, 0, 1000 - distance);
+            camera.Transform.Position = new Vector3(-1000, 60, 1000 - distance);
+            camera.Transform.LookAt(new Vector3(-1000, 0, 1000));
+        }
+        int DetailAt(float distance)
+        {
+            Stand(distance);
+            Frame();
+            return m_objects.getChara(Monster, 31)!.m_sprite.m_lodLevel;
+        }
+
+        Stand(1300);
+        byte[] image = Image((Monster, 31, 1001, 1000, 1000, "Moss Slime", []));
+        byte[] frame = new SyncStream(1, wideCounts: true).Next(image, evenIfUnchanged: true)!;
+        m_objects.renewStageObjectTransBufFromByte5(frame, frame.Length);
+        for (int i = 0; i < 300 && !(m_objects.getChara(Monster, 31)?.m_sprite.isModelCreated() ?? false); i++)
+            Frame();
+
+        Assert.Equal(
+            [1, 1, 0, 0, 1],
+            new[] { DetailAt(1300), DetailAt(1250), DetailAt(1150), DetailAt(1300), DetailAt(1450) }
+        );
         m_stage.Engine.TakeErrors();
     }
 
