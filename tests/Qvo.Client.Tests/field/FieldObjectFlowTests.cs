@@ -9,6 +9,9 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
 {
     private const float Frame = TestEngine.FrameSeconds;
 
+    // No download holds this figure, so these objects behave the same whatever earlier tests loaded.
+    private const int NoDownloadModel = 9990;
+
     public FieldObjectFlowTests()
     {
         var camera = new Rendo.SceneObject("Camera").Add<Rendo.Camera>();
@@ -26,7 +29,7 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         var image = Version5(slots: Math.Max(1, monsters.Length), listLength: monsters.Length);
         foreach (var (index, (id, x, z, goalX, goalZ)) in monsters.Index())
         {
-            image.Record(index, 9, index, group, id).I32(11, 1001).U16(15, 100).U16(17, 30).U16(19, 20);
+            image.Record(index, 9, index, group, id).I32(11, NoDownloadModel).U16(15, 100).U16(17, 30).U16(19, 20);
             image.Text(33, "Moss Slime").I32(203, x).I32(211, z).U16(215, 100).I32(665, 30).I32(669, 30);
             image.I32(673, -1).I32(1425, goalX).I32(1433, goalZ).I32(1593, -1).U8(1601, 1).I32(1602, 1);
         }
