@@ -43,7 +43,12 @@ public sealed class FieldPictureTests : IDisposable
         m_state.m_myPos.set(1000, 0, 870);
     }
 
-    public void Dispose() => m_stage.Dispose();
+    public void Dispose()
+    {
+        foreach (string id in s_figureDownloads)
+            ResPoolRendo.ms_instance.fastRelease(id);
+        m_stage.Dispose();
+    }
 
     private const string Holder = "FieldPictureTests";
 
