@@ -56,6 +56,83 @@ public sealed class CharacterSelectScenarios
         });
     }
 
+    [Scenario]
+    public void A_character_is_deleted_after_its_countdown_and_another_renamed(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren", "Bram");
+        });
+
+        game.Play(player =>
+        {
+            // The list that the deletion fetches again shows the name refused by then.
+            player.World.Invoke(world => world.Get<CharacterFeature>().Rules.ReservedNames = ["Wren"]);
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+
+            player.Tap("Bram");
+            player.Tap("Landscape/Delete");
+            player.WaitForText("cannot be brought back");
+            player.Tap("I understand it cannot be undone");
+            player.Tap("Delete0/Body/Yes");
+            player.WaitForText("Everything it carries");
+            player.Tap("Delete1/Body/Yes");
+            player.WaitForText("will be deleted in 15 seconds");
+            player.Wait(5);
+            player.WaitForText("will be deleted in 10 seconds");
+            player.Screenshot("chara-delete-countdown");
+            player.Wait(11);
+            player.WaitForText("Bram has been deleted.");
+            player.Tap("Bram has been deleted.");
+            player.WaitUntil(() => State != CHRSEL_MODE.DELETE_RESULT);
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT && player.Sees("(Needs a new name)"), seconds: 60);
+            Assert.DoesNotContain("Bram", player.VisibleTexts);
+
+            player.Tap("(Needs a new name)");
+            player.Tap("Landscape/Start");
+            player.WaitForText("no longer allowed");
+            player.Screenshot("chara-rename-warning");
+            player.Tap("Rename");
+            player.Type("Wenna");
+            player.WaitForText("Change the name to");
+            player.Tap("Rename");
+            player.WaitForText("Your character is now called");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State != CHRSEL_MODE.CHANGE_NAME_RESULT);
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.WaitForText("Wenna");
+        });
+    }
+
+    [Scenario]
+    public void The_server_list_opens_and_a_pick_returns_to_the_list(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren");
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.Tap("Landscape/Server");
+            player.WaitForText("Choose a server");
+            player.Wait(0.5f);
+            player.Screenshot("chara-server-list");
+            player.Tap("Content/Item");
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT);
+            Assert.Equal("Homeland", player.Game.m_GameServerName);
+        });
+    }
+
     private static void MakeCharacters(Player player, params string[] names) =>
         player.World.Invoke(world =>
         {
