@@ -165,6 +165,7 @@ public sealed partial class ModeCharaSel2
         m_msWaitDialog.exit();
         m_msUnderDialog.exit();
         ReleasePreview();
+        TextureArrayRendo.getCommon().destroyAll();
         DestroyView();
         m_rm.clearQueue();
         m_rm.setRequestBlockSizeMax(

@@ -14,6 +14,13 @@ public sealed partial class ModeCharaSel2
     private const float AutoTurnSpeed = 36;
     private const int MostConnectErrorSteps = 4;
     private const long ConnectErrorBaseWaitMs = 5000;
+    private const int BattleStance = 1;
+    private const float FirstStepFrameTime = 65536.0f;
+    private const string ModelLabel = "charaSel";
+
+    /// <summary>The figures of character select stand at their natural size, in percent.</summary>
+    private const int PreviewModelScale = 100;
+    private const string AttachLabel = "CharacterSelect";
 
     private QVOPlayerCharacter?[]? m_modelCharaSelect;
     private QVOPlayerCharacter? m_modelCharaCreate;
@@ -22,6 +29,7 @@ public sealed partial class ModeCharaSel2
     private float m_3DCharaRotateSpd;
     private long m_3DCharaRotateStopTime;
     private float m_rotModelY;
+    private int m_animIndex;
     private int m_charaViewConnectErrorCount;
     private long m_lastCharaViewConnectErrorTime;
 
@@ -37,7 +45,8 @@ public sealed partial class ModeCharaSel2
 
     public void cleanUpModelCharaSelect()
     {
-        // TODO(engine3d): QVOPlayerCharacter.deleteObject() for every listed model
+        foreach (var model in m_modelCharaSelect ?? [])
+            model?.destroy();
         m_modelCharaSelect = null;
     }
 
@@ -48,15 +57,126 @@ public sealed partial class ModeCharaSel2
     {
         cleanUpModelCharaSelect();
         m_modelCharaSelect = new QVOPlayerCharacter?[characters.Length];
-        // TODO(engine3d): a QVOPlayerCharacter with m_saveCache for each entry, through renewCharaViewModel with the
-        // entry's sex, class, face, hair, colour, equipment and name, updateModel false
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var entry = characters[i];
+            var model = new QVOPlayerCharacter { m_saveCache = true };
+            renewCharaViewModel(
+                model,
+                entry.m_sex,
+                entry.m_classId,
+                entry.m_face,
+                entry.m_hairType,
+                entry.m_hairColor,
+                entry.m_equip,
+                false,
+                entry.m_name
+            );
+            m_modelCharaSelect[i] = model;
+        }
+    }
+
+    /// <summary>Builds a figure as the field builds its characters, or brings a finished one up to date.</summary>
+    public void renewCharaViewModel(
+        QVOPlayerCharacter? model,
+        int nSex,
+        int nClass,
+        int nFace,
+        int nHairType,
+        int nHairColor,
+        EquipOne[]? equip,
+        bool updateModel,
+        string name
+    )
+    {
+        if (model == null)
+            return;
+
+        int body = QVOPlayerCharacter.MODEL_MAN + Game.getSexModelAddIndex(nSex);
+        int baseTexture = ClassTextureNo;
+        if (updateModel && model.getModelNo() == body && model.isModelAndTextureCreated())
+        {
+            if (model.getFace() != nFace)
+                model.setFace(nFace);
+            if (model.getHairModel() != nHairType || model.getHairTex() != nHairColor)
+                model.setHair(nHairType, nHairColor);
+            if (model.m_baseTex[0] != baseTexture || model.m_baseTex[1] != baseTexture)
+                model.setBaseTexture(baseTexture, baseTexture);
+        }
+        else
+        {
+            (model.m_async, model.m_asyncNoWait) = (true, true);
+            model.setEnableStompSmoke(false);
+            model.setEnableShaderGlow(false);
+            model.create();
+            Game.createHumanModel(model, body, null, GameDataSet.isUseHiResoMode(), ModelLabel, 1, 1);
+            model.setFace(nFace);
+            model.setHair(nHairType, nHairColor);
+            model.setBaseTexture(baseTexture, baseTexture);
+            model.setCharacterName(name);
+        }
+
+        setModelAttachItems(model, equip);
+        SetStance(model, BattleStance);
+        model.proceed(FirstStepFrameTime, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+        m_animIndex = BattleStance;
+        model.findLinkModel()?.attachParticle(PreviewModelScale / 100f);
+        if (m_charaSelectControl.Exists())
+        {
+            m_charaSelectControl.AttachModel(model);
+            m_charaSelectControl.EnableViewModel(true);
+        }
+    }
+
+    public void setModelAttachItems(QVOPlayerCharacter model, EquipOne[]? equip)
+    {
+        foreach (var item in equip ?? [])
+        {
+            if (item.m_equipPoint >= 0)
+                model.setAttachItem(
+                    item.m_equipPoint,
+                    item.m_modelId,
+                    item.m_texId,
+                    item.m_weaponType,
+                    item.m_equipType,
+                    AttachLabel
+                );
+        }
     }
 
     /// <summary>The stance that the figure shows: battle stance after every build.</summary>
     public void setCharaViewBattleMotion()
     {
-        // TODO(engine3d): setActionForm on the shown model from m_animIndex and its long-range or twist weapon
+        if (ShownModel is { } model)
+            SetStance(model, m_animIndex);
     }
+
+    private static void SetStance(QVOPlayerCharacter model, int stance)
+    {
+        bool gun = model.findWeaponType(GameDataSet.WEAPON_TYPE_GUN);
+        bool twist = !gun && model.findWeaponType(GameDataSet.WEAPON_TYPE_KUNAI);
+        model.setActionForm(
+            stance == 0,
+            false,
+            stance == BattleStance,
+            stance == 2,
+            stance == 3,
+            stance == 4,
+            stance == 5,
+            gun,
+            false,
+            twist,
+            false,
+            false
+        );
+    }
+
+    /// <summary>The class's base texture; every class has the first.</summary>
+    private static int ClassTextureNo => 1;
+
+    /// <summary>Red, green and blue as the model takes them.</summary>
+    private static int RgbOf(Color color) =>
+        ((int)(color.R * 255) << 16) | ((int)(color.G * 255) << 8) | (int)(color.B * 255);
 
     public void changeCharaMotion(int dir)
     {
@@ -65,13 +185,33 @@ public sealed partial class ModeCharaSel2
 
     public void changeTextureFilterMode(TextureFilter filterMode)
     {
-        // TODO(engine3d): the filter on every listed model and the creation model
+        foreach (var model in m_modelCharaSelect ?? [])
+            model?.setTextureFilterMode(filterMode);
+        m_modelCharaCreate?.setTextureFilterMode(filterMode);
     }
 
     /// <summary>Each frame of a state that shows the list.</summary>
     public void proceedCharaView()
     {
-        // TODO(features): CCharacterView.proceed with the frame time, the model lit from the GUI settings
+        // TODO(features): CCharacterView.proceed with the frame time, which advances the shown figure's motions
+        // Every listed figure goes on loading, so that a change of the cursor shows a finished one.
+        foreach (var listed in m_modelCharaSelect ?? [])
+        {
+            if (listed != null && listed != ShownModel)
+                listed.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+        }
+
+        if (ShownModel is { } model)
+        {
+            if (m_ac.isConnected())
+                model.setActiveRendo(true);
+            model.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+            var ambient = IsRotateScreenNormal()
+                ? GuiManager.guiManagerInstance().m_charaSelAmbientColorV
+                : GuiManager.guiManagerInstance().m_charaSelAmbientColorH;
+            model.setAmbientColor(RgbOf(ambient));
+        }
+
         if (m_mode != CHRSEL_MODE.ERROR)
             KeepConnectionForModels();
     }
@@ -79,8 +219,7 @@ public sealed partial class ModeCharaSel2
     /// <summary>A model that failed to load brings the connection back, waiting longer after each failure.</summary>
     private void KeepConnectionForModels()
     {
-        bool modelFailed = false; // TODO(engine3d): the shown model's isError()
-        if (!modelFailed)
+        if (ShownModel?.isError() != true)
             return;
 
         if (m_ac.isConnected())
@@ -217,7 +356,7 @@ public sealed partial class ModeCharaSel2
     private void ResetPreview()
     {
         ReleasePreview();
-        // TODO(engine3d): the default ambient colour of linked models becomes (0.8, 0.8, 0.8, 1)
+        // TODO(engine3d): the default ambient colour of linked models becomes (0.8, 0.8, 0.8, 1) while here
     }
 
     /// <summary>The preview view, every listed model and the creation model go.</summary>
@@ -225,14 +364,20 @@ public sealed partial class ModeCharaSel2
     {
         deleteCharaViewModel();
         cleanUpModelCharaSelect();
-        // TODO(engine3d): QVOPlayerCharacter.deleteObject() for the creation model
+        m_modelCharaCreate?.destroy();
         m_modelCharaCreate = null;
     }
+
+    /// <summary>The figure of the character under the cursor.</summary>
+    private QVOPlayerCharacter? ShownModel =>
+        m_mode == CHRSEL_MODE.CREATE_CHARA || m_isCharacterCreated
+            ? m_modelCharaCreate
+            : m_modelCharaSelect?.ElementAtOrDefault(m_menuPos);
 
     public QVOPlayerCharacter? getSelectedCharaModel() =>
         m_isCharacterCreated ? m_modelCharaCreate : m_modelCharaSelect?.ElementAtOrDefault(m_selItem);
 
-    public bool isLoadedSelectedCharaModel() => getSelectedCharaModel() == null; // TODO(engine3d): || its isCreated()
+    public bool isLoadedSelectedCharaModel() => getSelectedCharaModel() is not { } model || model.isModelCreated();
 
     /// <summary>False once the model is loaded; else it is advanced a step.</summary>
     public bool waitUntilLoadedSelectedCharaModel()
@@ -240,8 +385,10 @@ public sealed partial class ModeCharaSel2
         if (isLoadedSelectedCharaModel())
             return false;
 
-        // TODO(engine3d): proceed the model with 65536.0, MODEL_PROCEED_LIMIT_TIME_MS and loading on while continuing
-        proceedCharaView();
+        if (IsContinuing)
+            getSelectedCharaModel()!.proceed(FirstStepFrameTime, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+        else
+            proceedCharaView();
         return true;
     }
 }
