@@ -1,0 +1,87 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The target searches over the drawn objects, nearest to the own character first.</summary>
+public sealed class NearbySearchTests : FieldObjectTest
+{
+    private const int Mine = DrawObjectManager.SORTLIST_MYPOS;
+
+    private static readonly Vector3D Ahead = new(0, 0, 1);
+
+    public NearbySearchTests() => State.m_myPos.set(0, 0, 0);
+
+    [Theory]
+    [InlineData(45, 60, true)]
+    [InlineData(75, 60, false)]
+    [InlineData(135, -1, false)]
+    [InlineData(75, -1, true)]
+    public void Only_what_lies_ahead_within_the_angle_is_found(float degrees, float limit, bool found)
+    {
+        Drawn(Monster, 1, Around(degrees, 100));
+        Assert.Equal(
+            found,
+            Objects.getNearGroupObjectOneUseDC(Mine, Ahead, limit, 1000, Monster, 1, true, true) is not null
+        );
+    }
+
+    [Fact]
+    public void Within_three_units_any_angle_in_front_counts_but_behind_does_not()
+    {
+        Drawn(Monster, 1, Around(80, 2));
+        Drawn(Monster, 2, Around(100, 2));
+        List<Util.QSData> found = [];
+        Objects.getNearGroupObjectUseDC(Mine, found, Ahead, Monster, 10, 1, true, 60, 1000, true);
+        Assert.Equal([1], found.Select(entry => ((DrawObjectManagerObject)entry.m_param!).m_characterId));
+    }
+
+    [Fact]
+    public void The_search_filters_by_group_life_flags_and_range_and_gives_the_nearest_first()
+    {
+        Drawn(Monster, 1, new Vector3D(0, 0, 300));
+        Drawn(Monster, 2, new Vector3D(0, 0, 100));
+        Drawn(Npc, 3, new Vector3D(0, 0, 50));
+        Drawn(Monster, 4, new Vector3D(0, 0, 60)).m_hp = 0;
+        Drawn(Monster, 5, new Vector3D(0, 0, 70)).m_stateFlags = DrawObjectManagerObject.STATE_FLAG_NO_TARGET;
+        Drawn(Monster, 6, new Vector3D(0, 0, 1500));
+
+        List<Util.QSData> found = [];
+        Objects.getNearGroupObjectUseDC(Mine, found, null, Monster, 100, 1, true, -1, 1000, true);
+        Assert.Equal([2, 1], found.Select(entry => ((DrawObjectManagerObject)entry.m_param!).m_characterId));
+
+        found.Clear();
+        Objects.getNearGroupObjectUseDC(Mine, found, null, Monster, 100, -1, false, -1, 1000, false);
+        Assert.Equal([4], found.Select(entry => ((DrawObjectManagerObject)entry.m_param!).m_characterId));
+
+        Objects.changeNearSelectUseDC(Mine, 45, 1000, Monster | Npc, 1, true, true);
+        Assert.Equal(
+            (Npc, 3, true),
+            (Objects.getSelectGroupId(), Objects.getSelectCharacterId(), Objects.isUserSelect())
+        );
+    }
+
+    private static Vector3D Around(float degrees, float distance)
+    {
+        (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(degrees));
+        return new Vector3D(sin * distance, 0, cos * distance);
+    }
+
+    private DrawObjectManagerObject Drawn(int group, int id, Vector3D at)
+    {
+        var obj = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = group,
+            m_characterId = id,
+            m_hp = 10,
+        };
+        obj.m_nowPos.set(at);
+        Objects.m_charaList.add(obj);
+        Objects.m_drawCharaList.add(obj);
+        foreach (SortedCharaList view in Objects.m_sortedDrawCharaList)
+            view.clear();
+        return obj;
+    }
+}
