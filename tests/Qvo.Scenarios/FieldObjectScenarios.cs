@@ -15,8 +15,16 @@ public sealed class FieldObjectScenarios
     {
         EnterVillage(player);
 
-        var listed = player.World.Invoke(world => OnMap(world).Image.Listed.ToHashSet());
-        player.WaitUntil(() => Objects.getCharaListNum() == listed.Count, 30, "every listed object");
+        HashSet<(int Group, int Id)> listed = [];
+        player.WaitUntil(
+            () =>
+            {
+                listed = player.World.Invoke(world => OnMap(world).Image.Listed.ToHashSet());
+                return listed.Count > 0 && Objects.getCharaListNum() == listed.Count;
+            },
+            30,
+            "every listed object"
+        );
         var made = Enumerable.Range(0, Objects.getCharaListNum()).Select(Objects.getCharaByIndex).ToList();
         Assert.All(made, obj => Assert.Contains((obj.m_characterGroupId, obj.m_characterId), listed));
         Assert.Contains(made, obj => obj.isNPC() && !string.IsNullOrEmpty(obj.m_name));
@@ -49,6 +57,8 @@ public sealed class FieldObjectScenarios
         player.SignIn();
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
+        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
+        player.ExpectError("no files for pc01_m_refine");
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
