@@ -32,6 +32,8 @@ public sealed partial class ModeCharaSel2
     private const int NewGameLabelY = 15;
     private const int TransferButtonLeft = 10;
     private const int TransferButtonLift = 90;
+    private const int PreviewClipWidth = 512;
+    private const int PreviewClipHeight = 400;
 
     private readonly LayoutObject m_baseObject = new();
     private readonly LayoutObject m_baseSlideObject = new();
@@ -258,8 +260,21 @@ public sealed partial class ModeCharaSel2
     /// <summary>The figure's clip on the screen for the orientation.</summary>
     public void preDrawProceedCharaView(bool normal)
     {
-        // TODO(features): CCharacterView clip (104, 128, 512, 400) upright or (232, 42, 512, 400) lying, the model at
-        // (10000, -10000, -40), the camera (-10000, -9974, 120) looking at (-10000, -9974, 0)
+        if (m_charaView is not { } view)
+            return;
+
+        bool upright = IsRotateScreenNormal();
+        view.setClip(
+            upright ? MODEL_POS_X - 172 : MODEL_POS_X + 128 - 172,
+            upright ? MODEL_POS_Y - 72 : MODEL_POS_Y - 86 - 72,
+            PreviewClipWidth,
+            PreviewClipHeight
+        );
+        // The logic's x runs the other way, so the figure and its camera meet far from everything else.
+        view.m_posModel.set(-CCharacterView.InfinitPosY, CCharacterView.InfinitPosY, -40);
+        view.m_posCam.set(CCharacterView.InfinitPosY, CCharacterView.InfinitPosY + 26, 120);
+        view.m_posAt.set(CCharacterView.InfinitPosY, CCharacterView.InfinitPosY + 26, 0);
+        view.updateMatrix();
         m_charaSelectControl.OrNull()?.EnableViewModel(true);
     }
 

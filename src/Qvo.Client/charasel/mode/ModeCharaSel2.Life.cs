@@ -114,7 +114,8 @@ public sealed partial class ModeCharaSel2
         CheckTouchAreas();
         if (Game.m_emuratorFlag && AppInfo.IsLocalDevelopment && m_multiKeyInput.oneCheckKey(wrap.Display.KEY_ESCAPE))
             OpenEntry(MID_TITLE);
-        // TODO(features): CCharacterView.keyEventProceed while the view shows a model
+        if (m_charaView?.isModelCreated() == true)
+            m_charaView.keyEventProceed(m_multiKeyInput, 0);
     }
 
     public override void draw()

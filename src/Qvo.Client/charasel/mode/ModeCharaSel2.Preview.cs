@@ -22,6 +22,12 @@ public sealed partial class ModeCharaSel2
     private const int PreviewModelScale = 100;
     private const string AttachLabel = "CharacterSelect";
 
+    private const int ViewClipX = 142;
+    private const int ViewClipY = 43;
+    private const int ViewClipWidth = 400;
+    private const int ViewClipHeight = 512;
+
+    private CCharacterView? m_charaView;
     private QVOPlayerCharacter?[]? m_modelCharaSelect;
     private QVOPlayerCharacter? m_modelCharaCreate;
     private ScrollSlider? m_charTurn;
@@ -38,9 +44,22 @@ public sealed partial class ModeCharaSel2
     /// <summary>(Re)makes the preview: the model turns far from the scene's origin, where nothing else stands.</summary>
     public void createCharaView()
     {
-        // TODO(features): a new CCharacterView for the clip (142, 43, 400, 512), model turn 5 at (-10000, -10000, 0),
-        // camera (-10000, -9970, 120) looking at (-10000, -9970, 0), no auto-turn
-        m_rotModelY = 5;
+        if (m_charaView != null)
+        {
+            m_charaView.delLinkCharaView();
+            m_charaView.deleteModel();
+        }
+
+        var view = m_charaView = new CCharacterView();
+        view.cleanup();
+        view.setDisableAmbient(false);
+        view.create(ViewClipX, ViewClipY, ViewClipWidth, ViewClipHeight);
+        m_rotModelY = view.m_rotModelY = 5;
+        view.m_posModel.set(CCharacterView.InfinitPosY, CCharacterView.InfinitPosY, 0);
+        view.m_posCam.set(CCharacterView.InfinitPosY, CCharacterView.InfinitPosY + 30, 120);
+        view.m_posAt.set(CCharacterView.InfinitPosY, CCharacterView.InfinitPosY + 30, 0);
+        view.updateMatrix();
+        view.setAutoTurnSpeed(0);
     }
 
     public void cleanUpModelCharaSelect()
@@ -50,7 +69,11 @@ public sealed partial class ModeCharaSel2
         m_modelCharaSelect = null;
     }
 
-    public void deleteCharaViewModel() => m_charaSelectControl.OrNull()?.DetachModel();
+    public void deleteCharaViewModel()
+    {
+        m_charaSelectControl.OrNull()?.DetachModel();
+        m_charaView?.detachModel();
+    }
 
     /// <summary>One model for each listed character, built as the field builds its figures.</summary>
     private void MakeSlotModels(CharaSelOne[] characters)
@@ -180,7 +203,8 @@ public sealed partial class ModeCharaSel2
 
     public void changeCharaMotion(int dir)
     {
-        // TODO(features): CCharacterView.changeCharaMotion(dir) while it shows a model
+        if (m_charaView?.isModelCreated() == true)
+            m_charaView.changeCharaMotion(dir);
     }
 
     public void changeTextureFilterMode(TextureFilter filterMode)
@@ -193,7 +217,6 @@ public sealed partial class ModeCharaSel2
     /// <summary>Each frame of a state that shows the list.</summary>
     public void proceedCharaView()
     {
-        // TODO(features): CCharacterView.proceed with the frame time, which advances the shown figure's motions
         // Every listed figure goes on loading, so that a change of the cursor shows a finished one.
         foreach (var listed in m_modelCharaSelect ?? [])
         {
@@ -205,7 +228,10 @@ public sealed partial class ModeCharaSel2
         {
             if (m_ac.isConnected())
                 model.setActiveRendo(true);
-            model.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+            if (m_charaView?.isModelCreated() == true)
+                m_charaView.proceed(Game.m_oneFlameSpeed);
+            else
+                model.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
             var ambient = IsRotateScreenNormal()
                 ? GuiManager.guiManagerInstance().m_charaSelAmbientColorV
                 : GuiManager.guiManagerInstance().m_charaSelAmbientColorH;
@@ -284,6 +310,11 @@ public sealed partial class ModeCharaSel2
         }
 
         m_charaSelectControl.OrNull()?.TurnModel(m_rotModelY);
+        if (m_charaView != null)
+        {
+            m_charaView.m_rotModelY = m_rotModelY;
+            m_charaView.updateMatrix();
+        }
     }
 
     private void FreeTurn()
@@ -350,7 +381,11 @@ public sealed partial class ModeCharaSel2
     public void attachCharaViewModel(QVOPlayerCharacter? model)
     {
         m_charaSelectControl.OrNull()?.AttachModel(model);
-        // TODO(features): CCharacterView.attachModel(model) and its particles at the model's scale / 100
+        if (m_charaView != null)
+        {
+            m_charaView.attachModel(model);
+            model?.findLinkModel()?.attachParticle(PreviewModelScale / 100f);
+        }
     }
 
     private void ResetPreview()
@@ -363,6 +398,9 @@ public sealed partial class ModeCharaSel2
     private void ReleasePreview()
     {
         deleteCharaViewModel();
+        m_charaView?.exit();
+        m_charaView?.delLinkCharaView();
+        m_charaView = null;
         cleanUpModelCharaSelect();
         m_modelCharaCreate?.destroy();
         m_modelCharaCreate = null;
