@@ -187,7 +187,7 @@ public sealed partial class GameDataSet
             m_myMoveSpeedRate = rate;
     }
 
-    // TODO(field): isWalking() (MyCharacterController's walking flag) and onCanceledNpcEvent() (InputController forgets its last action)
+    // TODO(field): onCanceledNpcEvent() (InputController forgets its last action)
 
     public int getJumpCounter() => m_myJumpCounter;
 

@@ -1,6 +1,6 @@
 namespace Qvo.Client.zrMobile;
 
-// What the object image says of the own character's model.
+// What the object image says of the own character's model, and whether the own character walks.
 public sealed partial class GameDataSet
 {
     public string m_myTitle = "";
@@ -18,4 +18,8 @@ public sealed partial class GameDataSet
 
     public readonly Vector3D m_myModelSize = new();
     public readonly Vector3D m_myModelCenter = new();
+
+    /// <summary>Whether the own character is walking, as its controller says.</summary>
+    public bool isWalking() =>
+        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)?.isWalk() == true;
 }

@@ -102,8 +102,7 @@ public sealed partial class DrawObjectManager
 
     private int NextLimit(int d, float rate)
     {
-        // TODO(field/control): GameDataSet.isWalking(), the own character's walking flag; until then it counts as standing
-        bool walking = false;
+        bool walking = m_iGDS?.isWalking() == true;
         int roomy = m_charaList.size() + SlackOverCharaList;
         int target = rate switch
         {
