@@ -45,6 +45,30 @@ public sealed class WorldScenarios
         Assert.Equal((4960, 6500), ((int)player.Game.m_myPos.X, (int)player.Game.m_myPos.Z));
     }
 
+    [Scenario]
+    public void Twenty_warps_between_the_village_and_the_meadow_each_arrive(Player player)
+    {
+        Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
+        for (int change = 0; change < 20; change++)
+        {
+            // The character is put into the warp's cell as if it had walked there.
+            player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
+            var (x, z, next) = change % 2 == 0 ? (7650, 6300, 2001) : (4700, 6500, 1001);
+            player.World.Invoke(world =>
+            {
+                var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+                traveller.Spot = traveller.Goal = new(x, z);
+            });
+            Assert.Equal(1, player.Game.startAreaWarp(player.Game.checkAreaWarpPoint(x, z), x, 0, z, 0));
+            player.WaitUntil(() => player.Game.m_zoneId == next && player.Mode == GAMEMODE.MAIN, 120, $"zone {next}");
+        }
+
+        var stored = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Places.Find(world.Sessions.LoggedIn.Single().Find<Traveller>()!.Id)
+        );
+        Assert.Equal((1001, 7280, 6310), (stored!.ZoneId, stored.X, stored.Z));
+    }
+
     /// <summary>Signs in and makes a character on the server, standing where it is told to.</summary>
     private static int MakeCharacter(Player player, StoredPlace? place = null)
     {
