@@ -14,6 +14,8 @@ public sealed partial class DrawObjectManager
 
     private readonly List<DrawObjectManagerObject> m_importantPass = [];
     private readonly List<Util.QSData> m_normalPass = [];
+    private readonly List<Util.QSData> m_rankEntries = [];
+    private Util.QSData[] m_rankSorted = [];
     private readonly List<DrawObjectManagerObject> m_pass = [];
 
     public void proceed(float oneFrameLate)
@@ -110,7 +112,7 @@ public sealed partial class DrawObjectManager
             {
                 if (record.isMonster())
                     record.m_drawPriority = 2;
-                m_normalPass.Add(new Util.QSData(0, record));
+                m_normalPass.Add(RankEntry(m_normalPass.Count, record));
             }
             if (record.m_fastCreateMode && record.m_sprite.isDelayMode())
                 record.m_sprite.m_asyncNoWait = true;
@@ -125,13 +127,25 @@ public sealed partial class DrawObjectManager
             if (distance2 < FORCE_LOAD_CAMERA_DIST2 && record.m_drawPriority == 0)
                 record.m_drawPriority = 1;
         }
-        Util.QSData[] sorted = [.. m_normalPass];
-        Util.quickSort(sorted, true);
+        if (m_rankSorted.Length != m_normalPass.Count)
+            m_rankSorted = new Util.QSData[m_normalPass.Count];
+        m_normalPass.CopyTo(m_rankSorted);
+        Util.quickSort(m_rankSorted, true);
 
         m_pass.Clear();
         m_pass.AddRange(m_importantPass);
-        foreach (Util.QSData entry in sorted)
+        foreach (Util.QSData entry in m_rankSorted)
             m_pass.Add((DrawObjectManagerObject)entry.m_param!);
+    }
+
+    // The ranking's entries are kept from frame to frame, so a steady field allocates none.
+    private Util.QSData RankEntry(int index, DrawObjectManagerObject record)
+    {
+        if (index == m_rankEntries.Count)
+            m_rankEntries.Add(new Util.QSData(0, null));
+        Util.QSData entry = m_rankEntries[index];
+        entry.m_param = record;
+        return entry;
     }
 
     private bool IsImportant(DrawObjectManagerObject record)
