@@ -14,8 +14,11 @@ public sealed class ZoneFeature : Feature
     /// <summary>The fastest that a character runs, with room for a client's uneven reports.</summary>
     public const float FastestRun = 170 * 1.3f;
 
-    /// <summary>How far a report may lie beyond the fastest run, for jumps and a late report.</summary>
-    public const float MoveSlack = 150;
+    /// <summary>
+    /// How far a report may lie beyond the fastest run since the last one: for jumps, and for two reports that arrive
+    /// together, as they do when an HTTP client's post was late, the second covering a second's walk in no time.
+    /// </summary>
+    public const float MoveSlack = 200;
 
     private const int WalkSpeed = 100;
 
@@ -170,18 +173,18 @@ public sealed class ZoneFeature : Feature
                 .Int32(design.Face)
                 .Int32(design.Hair)
                 .Int32(design.HairColor)
-                .Text("")
-                .Bool(false)
-                .Bool(true)
-                .Bool(true)
-                .Bool(false)
-                .Int8(0)
-                .Int8(0)
-                .Int16(0)
-                .Int16(0)
-                .Int16(0)
-                .Int16(0)
-                .Int16(0)
+                .Text("") // no permissions
+                .Bool(false) // nothing to deliver
+                .Bool(true) // parties may be formed
+                .Bool(true) // the minimap is shown
+                .Bool(false) // no class change
+                .Int8(0) // not a challenge zone
+                .Int8(0) // no kits delivered
+                .Int16(0) // monsters to collect in the zone: none left
+                .Int16(0) // of none
+                .Int16(0) // monsters for the book: none left
+                .Int16(0) // of none
+                .Int16(0) // no count-down to continue
                 .Int32((int)traveller.Spot.X)
                 .Int32(traveller.Y)
                 .Int32((int)traveller.Spot.Z)
