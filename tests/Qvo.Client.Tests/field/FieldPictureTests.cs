@@ -136,6 +136,40 @@ public sealed class FieldPictureTests : IDisposable
         m_stage.Engine.TakeErrors();
     }
 
+    [Fact]
+    public void Silhouettes_of_each_kind_and_look_stand_in_for_loading_models()
+    {
+        m_objects.m_proceedTime = DrawObjectManager.MAPIN_SILHOUETTE_NO_DISP_SEC;
+        int x = 900;
+        foreach (
+            var type in (DrawObjectManager.SILHOUETTE_TYPE[])
+                [DrawObjectManager.SILHOUETTE_TYPE.SILHOUETTE, DrawObjectManager.SILHOUETTE_TYPE.SOUL]
+        )
+        {
+            m_objects.setSilhouetteType(type);
+            foreach (int group in (int[])[Pc, Npc, Monster])
+            {
+                var obj = new DrawObjectManagerObject(1)
+                {
+                    m_characterGroupId = group,
+                    m_characterId = x,
+                    m_name = "Loading",
+                    m_modelRadiusXZ = group == Monster ? 24 : 19,
+                    m_nowPos = new Vector3D(x, 0, 1000),
+                    m_nowRotate = 180,
+                };
+                obj.m_silhouetteObject = m_objects.createSilhouetteObject(obj);
+                obj.updateSilhouettePos(obj.m_nowPos);
+                obj.updateSilhouetteRotate(obj.m_nowRotate);
+                x += 38;
+            }
+        }
+        for (int i = 0; i < 5; i++)
+            Frame();
+        Assert.Equal(6, Scene.Find("LinkCharacters")!.Transform.ChildCount);
+        m_stage.Engine.Save("field-silhouettes");
+    }
+
     private const int Pc = GameDataSet.OBJECT_GROUP_PC;
     private const int Npc = GameDataSet.OBJECT_GROUP_NPC;
     private const int Monster = GameDataSet.OBJECT_GROUP_MONSTER;
