@@ -161,7 +161,7 @@ public sealed partial class GameMain
         // TODO(social): m_itm.addObserver(CActionParamInput)
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);
-        // TODO(make): m_itm.addObserver(CCharaMakeWindow)
+        m_itm.addObserver(m_iGDS.m_charaMakeWindow);
         // TODO(combat): m_gods.addObserver(AttackKeepAndEffect)
         // TODO(features): m_gods.addObserver(COptionWindow2)
         // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)
