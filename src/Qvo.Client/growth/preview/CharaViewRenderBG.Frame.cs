@@ -1,0 +1,178 @@
+using static Qvo.Client.zrMobile.CharaViewRender;
+
+namespace Qvo.Client.zrMobile;
+
+// The camera operations, each frame's placement and drawing, and the end.
+public sealed partial class CharaViewRenderBG
+{
+    // The tall screens of 4:3 tablets frame the character differently.
+    private const float TabletRatioLow = 1.32f;
+    private const float TabletRatioHigh = 1.34f;
+
+    public bool AttachModel(QVOPlayerCharacter? model)
+    {
+        (m_viewModel, m_renderTarget) = (model, null);
+        return model != null;
+    }
+
+    public QVOPlayerCharacter? DetachModel()
+    {
+        var model = m_viewModel;
+        (m_viewModel, m_renderTarget) = (null, null);
+        return model;
+    }
+
+    public QVOPlayerCharacter? getViewModel() => m_viewModel;
+
+    public void ZoomCamera(float step) => ZoomCamera(m_distance, step);
+
+    public void ZoomCamera(float distance, float offset)
+    {
+        m_distance = Math.Clamp(distance + offset, m_clampDistance.X, m_clampDistance.Y);
+        SetDepth();
+    }
+
+    public void DragCamera(Vector2 delta)
+    {
+        m_posCamera.X = Math.Clamp(m_posCamera.X + delta.X, m_clampPosCameraMin.X, m_clampPosCameraMax.X);
+        m_posCamera.Y = Math.Clamp(m_posCamera.Y + delta.Y, m_clampPosCameraMin.Y, m_clampPosCameraMax.Y);
+        m_cameraAxis.OrNull()?.Transform.Position = m_cameraAxisOffset + m_offset + m_posCamera;
+        if (m_cameraObj.Exists())
+            m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with
+            {
+                X = m_posCamera.X,
+                Y = m_posCamera.Y,
+            };
+    }
+
+    public void ResetDragCamera()
+    {
+        m_posCamera = Vector3.Zero;
+        m_cameraAxis.OrNull()?.Transform.Position = m_cameraAxisOffset + m_offset;
+        if (m_cameraObj.Exists())
+            m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with { X = 0, Y = 0 };
+    }
+
+    public void RotateCamera(float x, float y)
+    {
+        if (!m_renderTarget.Exists() || !m_cameraAxis.Exists())
+            return;
+        var angles = m_cameraAxis.Transform.LocalEulerAngles;
+        float pitch = Math.Clamp(AdjustAngle180(angles.X + x), m_clampRotateX.X, m_clampRotateX.Y);
+        m_cameraAxis.Transform.LocalEulerAngles = new(pitch, AdjustAngle180(angles.Y + y), 0);
+    }
+
+    public void ResetCamera()
+    {
+        m_distance = m_defaultDistance;
+        m_cameraAxis.OrNull()?.Transform.LocalRotation = Quaternion.Identity;
+        m_rotModel = Vector3.Zero;
+    }
+
+    public void ChangeCharaMotion(int dir)
+    {
+        m_charaChangeMotion?.changeCharaMotion(m_viewModel, dir);
+        onChangeCharaMotion?.Invoke();
+    }
+
+    protected override void OnLateFrame()
+    {
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (m_viewModel != null)
+            UpdateMapBGPosition();
+        if (m_camera.Exists())
+            FrameCameras();
+        if (m_updateCamera)
+        {
+            SetDepth();
+            m_updateCamera = false;
+        }
+        DrawModel();
+    }
+
+    /// <summary>Keeps the character and its background framed alike on every screen shape.</summary>
+    private void FrameCameras()
+    {
+        float w = ScreenWidth;
+        float h = ScreenHeight;
+        float r = h / w;
+        bool portrait = IsPortrait;
+        m_camera!.FieldOfView = portrait && h >= w ? 28 * r : 28;
+        if (m_cameraObj.Exists())
+        {
+            Vector2 place =
+                portrait && r is >= TabletRatioLow and <= TabletRatioHigh
+                    ? new(20, -9)
+                    : new((h < w ? w / h : 1) * (portrait ? 21 : 4), (h < w ? 1 : r) * (portrait ? 4 : 0));
+            m_cameraObj.Transform.LocalPosition = new(place, m_distance);
+        }
+
+        float b = LongOverShort / AspectRate;
+        if (m_cameraBG.Exists())
+            m_cameraBG.OrthographicSize = portrait ? Math.Clamp(182 / b, 100, 148) : Math.Clamp(90 / b, 73, 120);
+        if (m_cameraObjBG.Exists())
+        {
+            var local = m_cameraObjBG.Transform.LocalPosition;
+            float y = portrait || ChallengeMode == 1 ? 100 : 50 / b;
+            m_cameraObjBG.Transform.LocalPosition = local with { X = 0, Y = y };
+        }
+        m_mapBG.OrNull()?.Transform.LocalScale = new(0.49f / b);
+    }
+
+    private void DrawModel()
+    {
+        if (m_viewModel is not { } model || !model.isModelCreated())
+            return;
+        if (!model.isVisible())
+            model.setVisible(true);
+        TakeSceneObject(model, ref m_renderTarget, m_disableAmbient);
+        m_world.setRotationZXY(m_rotModel.X, m_rotModel.Y, m_rotModel.Z);
+        m_world.setTranslation(-(m_offset.X + m_posModel.X), m_offset.Y + m_posModel.Y, m_offset.Z + m_posModel.Z);
+        model.getTransform().copyFrom(m_world);
+        model.draw();
+        if (m_camera.Exists() && m_camera.Target != null)
+            m_camera.Render();
+    }
+
+    private void SetDepth()
+    {
+        if (m_cameraObj.Exists())
+            m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with { Z = m_distance };
+    }
+
+    /// <summary>The texture is kept for whoever shows it; neither camera renders into it.</summary>
+    protected override void OnEnable()
+    {
+        if (!m_camera.Exists())
+            return;
+        m_renderTexture?.Destroy();
+        m_renderTexture = new RenderTexture(m_texW, m_texH)
+        {
+            Name = "RenderingModelTexture",
+            Filter = TextureFilter.Point,
+            Wrap = TextureWrap.Repeat,
+        };
+    }
+
+    protected override void OnDisable()
+    {
+        m_renderTexture?.Destroy();
+        m_renderTexture = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        (m_viewModel, m_renderTarget) = (null, null);
+        DestroyCameras();
+    }
+
+    private void DestroyCameras()
+    {
+        m_renderTexture?.Destroy();
+        m_renderTexture = null;
+        m_cameraObj?.Destroy();
+        m_cameraAxis?.Destroy();
+        (m_cameraObj, m_camera, m_cameraObjBG, m_cameraBG, m_quadBG, m_cameraAxis) = (null, null, null, null, null, null);
+        (m_bgControl, m_mapBG) = (null, null);
+    }
+}

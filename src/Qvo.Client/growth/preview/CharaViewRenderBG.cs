@@ -1,0 +1,222 @@
+using static Qvo.Client.zrMobile.CharaViewRender;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The character-select preview: the character drawn by a perspective camera straight onto the screen, over a second,
+/// orthographic camera that shows the picture of the character's map with the effect of its world around it.
+/// </summary>
+public sealed partial class CharaViewRenderBG : Behaviour
+{
+    /// <summary>The aspect, 5:3, that the background was laid out for.</summary>
+    public const float AspectRate = 1.6666666f;
+
+    private const int LargestSide = 2048;
+    private const float NearPlane = 1;
+    private const float FarPlane = 1000;
+    private const string AxisName = "CameraAxis";
+    private const string BackgroundTemplate = "prefabs/qvoKivi/CharaSel/CharaSelectBG";
+    private static readonly Quaternion FacingBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    private static readonly Vector3 BackgroundPlace = new(0, 100, -170);
+
+    public Color m_bgColor = new(0, 0, 0, 0);
+    private BZResolutionSettings? m_bzResoSettings;
+    public Template? m_model2DCameraTemplate;
+    private SceneObject? m_cameraObj;
+    private Camera? m_camera;
+    private SceneObject? m_cameraObjBG;
+    private Camera? m_cameraBG;
+    private SceneObject? m_quadBG;
+    public CharaSelectBGControl? m_bgControl;
+    public SceneObject? m_mapBG;
+    public List<Vector3> m_mapBGPosition = [];
+    public SceneObject? m_cameraAxis;
+    private readonly Vector3[] m_posEffectPos = new Vector3[2];
+    private readonly SceneObject?[] m_effect = new SceneObject?[2];
+    private int m_orientation;
+    private GameDataSet? m_iGDS;
+    private CharaChangeMotion? m_charaChangeMotion;
+    public bool m_updateCamera;
+    public Vector2 m_clampRotateX = new(-30, 15);
+    public Vector3 m_cameraAxisOffset = new(0, 25, 0);
+    public Vector2 m_clampDistance = new(40, 110);
+    public Vector2 m_clampPosCameraMin = new(-15, -15);
+    public Vector2 m_clampPosCameraMax = new(15, 10);
+    public float m_defaultDistance = 100;
+    private float m_distance = 100;
+    public Vector3 m_offset = new(-10000, -10000, 0);
+    private RenderTexture? m_renderTexture;
+    public ScreenMode m_screenMode;
+    public float m_baseW;
+    public float m_baseH;
+    public int m_texW;
+    public int m_texH;
+    public Rect m_uvRect = new(0, 0, 1, 1);
+    public float m_cameraScale = 1;
+    public float m_resoScale;
+    private QVOPlayerCharacter? m_viewModel;
+    private readonly Matrix m_world = new();
+    public Vector3 m_posModel;
+    public Vector3 m_rotModel;
+    public Vector3 m_posCamera;
+    public bool m_disableAmbient = true;
+    private SceneObject? m_renderTarget;
+    public ChangeCharaMotionDelegate? onChangeCharaMotion;
+
+    public RenderTexture? renderTexture => m_renderTexture;
+
+    public float distance => m_distance;
+
+    public float clampDistanceMin => m_clampDistance.X;
+
+    public float clampDistanceMax => m_clampDistance.Y;
+
+    /// <summary>The character camera; false without one.</summary>
+    public bool Enable
+    {
+        get => m_camera.Exists() && m_camera.Enabled;
+        set => m_camera.OrNull()?.Enabled = value;
+    }
+
+    protected override void OnWake()
+    {
+        m_bzResoSettings = BZUITools.FindResolutionSettings();
+        m_charaChangeMotion = new CharaChangeMotion();
+        m_distance = m_defaultDistance;
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+    }
+
+    /// <summary>Builds both cameras and the background once; nothing when nothing changed.</summary>
+    public void Init(float baseW, float baseH, ScreenMode screenMode, bool force)
+    {
+        float r = m_bzResoSettings?.m_resoScale ?? 1;
+        if (!force && baseW == m_baseW && baseH == m_baseH && r == m_resoScale && screenMode == m_screenMode)
+            return;
+
+        DestroyCameras();
+        (m_baseW, m_baseH, m_resoScale, m_screenMode) = (baseW, baseH, r, screenMode);
+        int w = (int)MathF.Ceiling(baseW * r);
+        int h = (int)MathF.Ceiling(baseH * r);
+        int side = TextureSide(baseW, baseH, w, h, LargestSide);
+        (m_texW, m_texH) = (side, side);
+        float u = (float)w / side;
+        float v = (float)h / side;
+        m_cameraScale = MathF.Max(v, 0.1f);
+
+        m_cameraAxis = new SceneObject(AxisName);
+        m_cameraAxis.Transform.Position = m_cameraAxisOffset + m_offset;
+        MakeCharacterCamera();
+        m_uvRect = new((1 - u) / 2, (1 - v) / 2, u, v);
+        MakeBackgroundCamera();
+        MakeBackground();
+    }
+
+    private void MakeCharacterCamera()
+    {
+        if (m_model2DCameraTemplate?.Instantiate(m_cameraAxis!.Transform) is not { } cameraObj)
+            return;
+        m_cameraObj = cameraObj;
+        cameraObj.Transform.LocalRotation = FacingBack;
+        cameraObj.Transform.LocalScale = Vector3.One;
+        m_distance = m_defaultDistance;
+        cameraObj.Transform.LocalPosition = IsPortrait ? new(18, 10, m_distance) : new(4, 0, m_distance);
+        if (cameraObj.GetInChildren<Camera>(includeInactive: true) is not { } camera)
+            return;
+        m_camera = camera;
+        camera.BackgroundColor = m_bgColor;
+        (camera.NearClip, camera.FarClip, camera.Depth) = (NearPlane, FarPlane, 1);
+        camera.Target = null;
+        camera.ClearMode = ClearMode.Depth;
+        camera.LayerMask ^= RendoUtil.Layer.Kivi_3D.Mask();
+        float w = ScreenWidth;
+        float h = ScreenHeight;
+        float e = h >= w ? (AspectRate - h / w) / 2 : 0;
+        camera.FieldOfView = (IsPortrait ? 46 : 28) / (1 + e);
+    }
+
+    private void MakeBackgroundCamera()
+    {
+        if (m_model2DCameraTemplate?.Instantiate() is not { } cameraObj)
+            return;
+        m_cameraObjBG = cameraObj;
+        cameraObj.Transform.SetParent(m_cameraAxis!.Transform, keepWorld: true);
+        var local = cameraObj.Transform.LocalPosition;
+        cameraObj.Transform.LocalPosition = local with { Y = IsPortrait ? 82 : 32 };
+        cameraObj.Transform.LocalRotation = FacingBack;
+        cameraObj.Transform.LocalScale = Vector3.One;
+        cameraObj.Name += "(BG)";
+        if (cameraObj.GetInChildren<Camera>(includeInactive: true) is not { } camera)
+            return;
+        m_cameraBG = camera;
+        camera.ClearMode = ClearMode.None;
+        (camera.NearClip, camera.FarClip, camera.Depth) = (NearPlane, FarPlane, 0);
+        camera.IsOrthographic = true;
+        camera.LayerMask = RendoUtil.Layer.Kivi_3D.Mask();
+        camera.Enabled = true;
+        camera.OrthographicSize = 90 / (LongOverShort / AspectRate);
+    }
+
+    /// <summary>Without its template the cameras stay, with nothing behind the character.</summary>
+    private void MakeBackground()
+    {
+        if (Resources.Load<Template>(BackgroundTemplate) is not { } template)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "CharaViewRenderBG: no " + BackgroundTemplate);
+            return;
+        }
+        m_quadBG = template.Instantiate(m_cameraAxis!.Transform);
+        m_quadBG.Transform.LocalPosition = BackgroundPlace;
+        m_quadBG.Transform.LocalRotation = Quaternion.Identity;
+        m_quadBG.Transform.LocalScale = Vector3.One;
+        if (m_quadBG.Get<CharaSelectBGControl>() is not { } control)
+            return;
+        m_bgControl = control;
+        control.m_mapQuad.OrNull()?.Transform.LocalScale = new(
+            m_resoScale < 3.5f ? 350 : Math.Min(m_resoScale, 4) * 100
+        );
+        m_mapBG = control.m_map;
+        m_mapBGPosition = [.. control.m_mapPositions.Take(2).Select(place => place.LocalPosition)];
+        for (int i = 0; i < 2; i++)
+        {
+            m_posEffectPos[i] = control.m_effectPositions.ElementAtOrDefault(i)?.LocalPosition ?? Vector3.Zero;
+            m_effect[i] = control.m_effects.ElementAtOrDefault(i);
+            m_effect[i].OrNull()?.Transform.LocalPosition = m_posEffectPos[i];
+        }
+        m_orientation = IsPortrait ? 0 : 1;
+        UpdateMapBGPosition();
+    }
+
+    public void UpdateMapBGPosition()
+    {
+        m_orientation = IsPortrait ? 0 : 1;
+        if (m_mapBG.Exists() && m_orientation < m_mapBGPosition.Count)
+            m_mapBG.Transform.LocalPosition = m_mapBGPosition[m_orientation];
+        int mode = ChallengeMode;
+        if (!m_effect[mode].Exists())
+            return;
+        m_effect[mode]!.Transform.LocalPosition = m_posEffectPos[m_orientation];
+        m_effect[mode]!.SetActive(true);
+        m_effect[1 - mode].OrNull()?.SetActive(false);
+    }
+
+    public void UpdateBackground()
+    {
+        if (m_bgControl is not { } control || control.m_bgMaterials.ElementAtOrDefault(ChallengeMode) is not { } material)
+            return;
+        if (control.m_mapQuad.OrNull()?.Get<Renderer>() is { } quad)
+            quad.SharedMaterial = material;
+    }
+
+    public void EnableMapBG(bool enable) => m_mapBG.OrNull()?.SetActive(enable);
+
+    private int ChallengeMode => m_iGDS?.m_challengeMapMode is true ? 1 : 0;
+
+    private bool IsPortrait => m_bzResoSettings?.IsPortrait ?? Screen.IsPortrait;
+
+    private float ScreenWidth => m_bzResoSettings?.NowScreenWidth is > 0 and var w ? w : Screen.Width;
+
+    private float ScreenHeight => m_bzResoSettings?.NowScreenHeight is > 0 and var h ? h : Screen.Height;
+
+    private float LongOverShort =>
+        Math.Max(ScreenWidth, ScreenHeight) / Math.Max(1, Math.Min(ScreenWidth, ScreenHeight));
+}
