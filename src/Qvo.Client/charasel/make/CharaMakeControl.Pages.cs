@@ -47,10 +47,9 @@ public sealed partial class CharaMakeControl
 
     private void AnchorToSafeArea(SceneObject safeArea)
     {
-        Get<Widget>()?.AnchorTo(safeArea);
+        CharaMakePage.setAnchor(Get<Widget>(), safeArea);
         SceneObject.SetActive(true);
-        if (m_screenArea.Exists())
-            m_screenArea.Enabled = false;
+        ShieldScreen(false);
 
         // Upright, the preview takes the top half of the screen and a little more.
         if (m_charaView[Portrait].OrNull()?.Get<Widget>() is { } upright)
@@ -61,7 +60,7 @@ public sealed partial class CharaMakeControl
             upright.BottomAnchor.Set(safeArea.Transform, 0.5f, PortraitPreviewBelowMiddle);
             upright.ApplyAnchors();
         }
-        m_charaView[Landscape].OrNull()?.Get<Widget>()?.AnchorTo(safeArea);
+        CharaMakePage.setAnchor(m_charaView[Landscape].OrNull()?.Get<Widget>(), safeArea);
         CharaMakePage.setAnchor(m_particleAnchor, safeArea);
     }
 

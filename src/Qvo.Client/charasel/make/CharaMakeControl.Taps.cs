@@ -60,7 +60,7 @@ public sealed partial class CharaMakeControl
         dialog.SetMessage(msg);
         dialog.SetButtonLabel(0, btnLabel);
         dialog.SceneObject.FindChild("KuruKuru")?.SetActive(false);
-        m_screenArea.OrNull()?.Enabled = true;
+        ShieldScreen(true);
         return true;
     }
 
@@ -71,7 +71,7 @@ public sealed partial class CharaMakeControl
         dialog.SetMessage(msg);
         dialog.SetButtonLabel(0, btnLabelYes);
         dialog.SetButtonLabel(1, btnLabelNo);
-        m_screenArea.OrNull()?.Enabled = true;
+        ShieldScreen(true);
         return true;
     }
 
@@ -108,8 +108,11 @@ public sealed partial class CharaMakeControl
         if (m_dialogObject.Exists())
             m_dialogObject.Destroy();
         m_dialogObject = null;
-        m_screenArea.OrNull()?.Enabled = false;
+        ShieldScreen(false);
     }
+
+    /// <summary>Behind an open dialog nothing else takes a tap.</summary>
+    private void ShieldScreen(bool shielded) => SetActive(m_screenArea.OrNull()?.SceneObject, shielded);
 
     public void particleAnimStart()
     {

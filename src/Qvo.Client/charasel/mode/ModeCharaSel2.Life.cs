@@ -159,7 +159,8 @@ public sealed partial class ModeCharaSel2
     public override void exit()
     {
         NetLog.Info("ModeCharaSel2.exit");
-        // TODO(make): CCharaMakeWindow.closeLayer() when open
+        if (Game.m_charaMakeWindow.isOpenLayer())
+            Game.m_charaMakeWindow.closeLayer();
         m_msInfoDialog.Close();
         m_msInfoDialog.exit();
         m_msWaitDialog.Close();

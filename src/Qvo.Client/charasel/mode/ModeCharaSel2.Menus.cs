@@ -144,7 +144,7 @@ public sealed partial class ModeCharaSel2
         Game.m_challengeMapMode = false;
         m_startCharaSelectBGM = false;
         m_currentSelCharaId = -1;
-        // TODO(make): CCharaMakeWindow.openLayer(0)
+        Game.m_charaMakeWindow.openLayer(CCharaMakeWindow.LAYER_PARAM_NEWMAKE);
         resetCreateMenu();
         createCharaView();
         m_3DCharaAutoRotateEnable = false;

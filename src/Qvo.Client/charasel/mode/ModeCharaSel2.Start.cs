@@ -553,15 +553,29 @@ public sealed partial class ModeCharaSel2
     /// <summary>The creation window's answers go to it; without one open they are dropped.</summary>
     public void recvCharacterCreateResult(byte[] bytes, int bytesLength)
     {
-        // TODO(make): CCharaMakeWindow.recvCharacterCreateResult(bytes, bytesLength) while the window is open
+        if (Game.m_charaMakeWindow.isOpenLayer())
+            Game.m_charaMakeWindow.recvCharacterCreateResult(bytes, bytesLength);
     }
 
     private void proceedOfCreateCharaMode()
     {
-        // TODO(make): proceed CCharaMakeWindow while open; once closed, with m_resultCharaId -1 return to the list
-        // (a new login when it asks for m_resultReloadCharaList), else rebuild the creation model from its data and
-        // startBySelectCharacterPrev()
-        if (HasCharacters)
+        var window = Game.m_charaMakeWindow;
+        if (window.isOpenLayer())
+        {
+            window.proceed(FrameSeconds);
+            return;
+        }
+
+        if (window.resultCharaId != -1)
+        {
+            NetLog.Info("chara make end game start!");
+            m_retryDlInfo = 0;
+            // TODO(charasel): rebuild m_modelCharaCreate from window.getCreateData(), without equipment
+            startBySelectCharacterPrev();
+        }
+        else if (window.resultReloadCharaList)
+            gotoModeSelect(true, true);
+        else if (HasCharacters)
             gotoModeSelect(false, true);
         else
             openMenu(MID_SELECTNEWGAME, "keyEventCharacterCreate");

@@ -153,7 +153,8 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
     public override void rotateSetting()
     {
         baseSetPosition();
-        // TODO(make): CCharaMakeWindow.rotateSetting() while the creation window is open
+        if (Game.m_charaMakeWindow.isOpenLayer())
+            Game.m_charaMakeWindow.rotateSetting();
         m_charaSelectControl.OrNull()?.RotateSetting();
         m_serverListControl.OrNull()?.resetPosition();
     }

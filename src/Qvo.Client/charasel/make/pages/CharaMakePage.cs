@@ -10,10 +10,14 @@ public static class CharaMakePage
     /// <summary>Points the widget's four anchors at the safe area, when the scene has one.</summary>
     public static void setAnchor(Widget? widget) => setAnchor(widget, Scene.Find(SafeAreaPath));
 
+    /// <summary>The anchors that the widget uses follow the parent from now on, with the same offsets.</summary>
     public static void setAnchor(Widget? widget, SceneObject? parent)
     {
-        if (widget.Exists() && parent.Exists())
-            widget.AnchorTo(parent);
+        if (!widget.Exists() || !parent.Exists())
+            return;
+        foreach (var anchor in widget.Anchors.Where(anchor => anchor.IsOn))
+            anchor.Target = parent.Transform;
+        widget.ApplyAnchors();
     }
 
     public static void SetShown(Behaviour page, bool shown)

@@ -1,0 +1,98 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
+using Qvo.Server.Characters;
+using static Qvo.Client.mainMode.ModeCharaSel2;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Character creation, played through its screen.</summary>
+public sealed class CharaMakeScenarios
+{
+    private static CHRSEL_MODE? State =>
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
+
+    private static CCharaMakeWindow Window(Player player) => player.Game.m_charaMakeWindow;
+
+    [Scenario]
+    public void A_new_player_makes_a_character_is_refused_a_taken_name_and_sets_off(Player player)
+    {
+        // The field that follows has no one yet to take the gacha points.
+        player.ExpectError($"unregister protocolId={PROTOCOL_ID.SV_GACHA_POINT_NOTIFY}");
+        player.SignIn();
+        player.World.Invoke(world =>
+            world
+                .Get<CharacterFeature>()
+                .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Wren", new(0, 0, 0, 0, 1, 1000), 1001)
+        );
+        player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Screenshot("chara-make-top");
+
+        player.Tap("Make my own");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Sex);
+        player.Tap("Woman");
+        player.Wait(2);
+        player.Screenshot("chara-make-sex");
+        player.Tap("Next");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Face);
+        player.Wait(1);
+        player.Screenshot("chara-make-face");
+        player.Tap("Next");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.HairType);
+        player.Wait(1);
+        player.Screenshot("chara-make-hair");
+        player.Tap("Next");
+        player.Tap("Wizard");
+        player.Wait(2);
+        player.Screenshot("chara-make");
+
+        player.Tap("Next");
+        player.WaitForText("Tap to give a name");
+        player.Tap("Tap to give a name");
+        player.Type("Wren");
+        player.Tap("Next");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Result);
+        player.Screenshot("chara-make-result");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1.5f);
+        player.Screenshot("chara-make-result-portrait");
+        player.Tap("Back");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Name);
+        player.Wait(1);
+        player.Screenshot("chara-make-name-portrait");
+        player.Tap("Hair");
+        player.Wait(1);
+        player.Screenshot("chara-make-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1.5f);
+        player.Tap("Name");
+        player.Tap("Next");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Result);
+        player.Tap("Begin the journey");
+        player.WaitForText("That name is already taken.");
+        player.Screenshot("chara-make-taken");
+        player.Tap("OK");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Name);
+
+        player.Tap("Wren");
+        player.Type("Ivy");
+        player.Tap("Next");
+        player.Tap("Begin the journey");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.GameStartAnim, seconds: 60);
+        player.Wait(0.6f);
+        player.Screenshot("chara-make-send-off");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), seconds: 30);
+        Assert.Equal("Ivy", Window(player).getCharaName());
+
+        // The new character's story comes first, and the player may skip it.
+        player.WaitUntil(() => player.Game.m_opening?.isPlaying() == true, seconds: 120, what: "the opening");
+        player.Wait(4);
+        player.Screenshot("opening");
+        player.WaitForText("Skip");
+        player.Tap("Skip");
+        player.WaitUntil(() => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN, seconds: 60);
+    }
+}
