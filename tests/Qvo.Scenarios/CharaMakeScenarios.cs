@@ -23,8 +23,9 @@ public sealed class CharaMakeScenarios
     [Scenario]
     public void A_new_player_makes_a_character_is_refused_a_taken_name_and_sets_off(Player player)
     {
-        // The field that follows has no one yet to take the gacha points.
-        player.ExpectError($"unregister protocolId={Qvo.Protocol.PROTOCOL_ID.SV_GACHA_POINT_NOTIFY:x}");
+        // TODO(field): the field that follows does not take the point balances yet.
+        foreach (string message in (string[])["32000", "32010"])
+            player.ExpectError($"unregister protocolId={message}");
         ExpectHeldArchive(player);
         player.SignIn();
         player.World.Invoke(world =>
@@ -97,9 +98,10 @@ public sealed class CharaMakeScenarios
 
         // The new character's story comes first, and the player may skip it.
         player.WaitUntil(() => player.Game.m_opening?.isPlaying() == true, seconds: 120, what: "the opening");
-        player.Wait(4);
+        player.Wait(2);
+        player.Tap(new Vector2(400, 240));
+        player.Wait(1);
         player.Screenshot("opening");
-        player.WaitForText("Skip");
         player.Tap("Skip");
         player.WaitUntil(() => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN, seconds: 60);
     }
