@@ -30,8 +30,7 @@ public sealed partial class CCharaMakeWindow
         int texture = getClassTextureNo(classId);
         var worn = m_isEquipModel ? Outfit(sex) : [];
 
-        bool sameBody =
-            model.getModelNo() == BodyOf(sex) && model.isModelCreated() && model.isModelAndTextureCreated();
+        bool sameBody = model.getModelNo() == BodyOf(sex) && model.isModelCreated() && model.isModelAndTextureCreated();
         bool rebuilt = !(updateModel && sameBody);
         if (rebuilt)
         {
