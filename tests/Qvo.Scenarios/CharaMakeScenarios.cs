@@ -91,7 +91,7 @@ public sealed class CharaMakeScenarios
         player.Tap("Next");
         player.Tap("Begin the journey");
         player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.GameStartAnim, seconds: 60);
-        player.Wait(0.6f);
+        player.Wait(1.2f);
         player.Screenshot("chara-make-send-off");
         player.WaitUntil(() => !Window(player).isOpenLayer(), seconds: 30);
         Assert.Equal("Ivy", Window(player).getCharaName());

@@ -11,6 +11,7 @@ public sealed partial class CharaMakeControl
     private const float ZoomedModelY = -10;
     private const float ZoomStep = -20;
     private const int PortraitPreviewBelowMiddle = 50;
+    private const float UprightAnimationScale = 0.5f;
 
     private static float ModelX => ResolutionSetting.RotateScreenNormal() ? 0 : LandscapeModelX;
 
@@ -193,12 +194,14 @@ public sealed partial class CharaMakeControl
             Each(m_charaMakeHeader, header => header.select = (int)chosen);
     }
 
+    /// <summary>
+    /// The send-off is half as large upright. Its particles are sized in layout units and scale with the root
+    /// already, so the root's own scale is not undone here.
+    /// </summary>
     private void setParticleScale()
     {
-        float rootScale = Scene.Find("UI Root")?.Transform.LocalScale.X ?? 1;
-        float k = rootScale == 0 ? 1 : 1 / rootScale;
-        m_animtionObj[Portrait].OrNull()?.Transform.LocalScale = new(0.5f * k);
-        m_animtionObj[Landscape].OrNull()?.Transform.LocalScale = new(k);
+        m_animtionObj[Portrait].OrNull()?.Transform.LocalScale = new(UprightAnimationScale);
+        m_animtionObj[Landscape].OrNull()?.Transform.LocalScale = Vector3.One;
     }
 
     public void resetItem() => Each(m_charaMakeFaceSelect, page => page.resetItem());
