@@ -208,4 +208,24 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         Assert.Equal(1, Objects.getCharaListNum());
         Assert.NotNull(Objects.getChara(Npc, 12));
     }
+
+    [Fact]
+    public void A_walker_follows_the_ground_up_onto_a_raised_floor()
+    {
+        var floor = new Rendo.SceneObject("Ground") { Layer = DrawObjectManager.GROUND_LAYER };
+        floor.Transform.Position = new System.Numerics.Vector3(-1000, -10, 1000);
+        floor.Add<Rendo.BoxCollider>().Size = new System.Numerics.Vector3(400, 20, 400);
+        var step = new Rendo.SceneObject("Step") { Layer = DrawObjectManager.GROUND_LAYER };
+        step.Transform.Position = new System.Numerics.Vector3(-1000, 20, 1300);
+        step.Add<Rendo.BoxCollider>().Size = new System.Numerics.Vector3(400, 40, 200);
+
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1300)).Bytes);
+        Frames(4);
+        DrawObjectManagerObject slime = Objects.getChara(Monster, 1)!;
+        Assert.Equal(0, slime.m_nowPos.Y, 1);
+        slime.m_ofsWobble.set(0, 0, 0);
+        Frames(120);
+
+        Assert.Equal((1300f, 40f), (slime.m_nowPos.Z, slime.m_nowPos.Y));
+    }
 }
