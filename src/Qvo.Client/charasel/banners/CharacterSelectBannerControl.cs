@@ -20,7 +20,8 @@ public sealed class CharacterSelectBannerControl : Behaviour
     private const float MarkerY = -50;
     private const float SecondsOnEachBanner = 5;
 
-    private GameDataSet m_iGDS = null!;
+    // The carousel of the hidden layout has not woken when the screen asks both to build, so this is not kept.
+    private static GameDataSet m_iGDS => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
     public ScrollView m_scrollView = null!;
     private float m_elapsedTime;
     private bool m_isMoving;
@@ -29,8 +30,6 @@ public sealed class CharacterSelectBannerControl : Behaviour
     private SceneObject? m_nowCenterBanner;
 
     private CenterOnChild? Centering => m_scrollView.OrNull()?.SceneObject.FindChild("Contents")?.Get<CenterOnChild>();
-
-    protected override void OnWake() => m_iGDS = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     protected override void OnFrame()
     {

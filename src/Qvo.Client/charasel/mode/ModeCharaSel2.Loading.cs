@@ -374,28 +374,80 @@ public sealed partial class ModeCharaSel2
     private void QueueBanners()
     {
         m_loadBannerQueue.Clear();
-        // TODO(banners): queue every banner of GameDataSet.m_chrSelBannerInfo and start them with their picture loads
+        foreach (var banner in Game.m_chrSelBannerInfo.getBannerList())
+            m_loadBannerQueue.Enqueue(banner);
         m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
     }
 
-    private readonly Queue<object> m_loadBannerQueue = new();
+    private readonly Queue<CharacterSelectBannerInfo.BannerData> m_loadBannerQueue = new();
+    private CharacterSelectBannerInfo.BannerData m_nowLoadingBanner;
+    private int m_retryChrSelBannerCount;
+    private int m_retryChrSelBannerCountMax = 1;
 
     private void proceedOfBannerLoadWaitMode()
     {
+        var banners = Game.m_chrSelBannerInfo;
         switch (m_bannerLoadingMode)
         {
             case BannerLoadingMode.Init:
-                m_loadBannerQueue.TryDequeue(out _);
-                // TODO(banners): start the banner's picture load, then wait for it in Loading
-                m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
+                m_retryChrSelBannerCount = 0;
+                m_nowLoadingBanner = m_loadBannerQueue.Dequeue();
+                banners.loadResource(m_nowLoadingBanner);
+                m_bannerLoadingMode = BannerLoadingMode.Loading;
+                break;
+            case BannerLoadingMode.Loading:
+                WaitForBanner(banners);
                 break;
             case BannerLoadingMode.Error:
+                banners.cancelLoadResource(m_nowLoadingBanner.m_bannerId);
                 m_loadBannerQueue.Clear();
                 m_bannerLoadingMode = BannerLoadingMode.Complete;
                 break;
             case BannerLoadingMode.Complete:
                 FinishLoading();
                 break;
+        }
+    }
+
+    /// <summary>A banner that fails is tried once more while connected; after that the rest are left out.</summary>
+    private void WaitForBanner(CharacterSelectBannerInfo banners)
+    {
+        int id = m_nowLoadingBanner.m_bannerId;
+        try
+        {
+            if (banners.isLoadedResource(id))
+            {
+                m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
+            }
+            else if (!banners.isHaveLoadError(id))
+            {
+                return;
+            }
+            else if (m_retryChrSelBannerCount >= m_retryChrSelBannerCountMax)
+            {
+                m_bannerLoadingMode = BannerLoadingMode.Error;
+            }
+            else if (m_retryDlInfo >= m_retryDlInfoMax)
+            {
+                DlInfoErrorProc("proceedOfBannerLoadWaitMode", 6, false);
+            }
+            else if (m_ac.isConnected())
+            {
+                m_retryChrSelBannerCount++;
+                banners.reloadResource(id);
+            }
+            else
+            {
+                banners.cancelLoadResource(id);
+                m_retryDlInfo++;
+                m_clm.startAutoConnect("LOGIN");
+                setModeChrsel(CHRSEL_MODE.CONNECT_LOGIN);
+            }
+        }
+        catch (InvalidOperationException exception)
+        {
+            NetLog.Error($"proceedOfBannerLoadWaitMode: {exception.Message}");
+            m_bannerLoadingMode = BannerLoadingMode.Error;
         }
     }
 

@@ -63,7 +63,9 @@ public sealed partial class CharacterSelectControl : Behaviour
     public string[] urlTwitter = ["web/social/Qvoworlds", "web/social/QVOReng"];
 
     // TODO(growth): public CharaViewRenderBG m_charaViewRenderBG, the preview before its map picture
-    // TODO(banners): public CharacterSelectBannerControl m_landscapeBanner, m_portraitBanner and m_banners
+    public CharacterSelectBannerControl? m_landscapeBanner;
+    public CharacterSelectBannerControl? m_portraitBanner;
+    public CharacterSelectBannerControl?[] m_banners = new CharacterSelectBannerControl?[2];
 
     private SendMessage? m_sendMessage;
     private SceneObject? m_uiRoot;
@@ -90,6 +92,7 @@ public sealed partial class CharacterSelectControl : Behaviour
     {
         m_uiRoot = Scene.Find("UI Root/SafeArea");
         m_charaSlotBars = [m_charaSlotBarsP, m_charaSlotBarsL];
+        m_banners = [m_landscapeBanner, m_portraitBanner];
         if (m_charaSlotContainerL.Exists() && m_charaSlotContainerL.Get<Widget>() is { } slots)
             (m_charaSlotContainerLTopDefault, m_charaSlotContainerLBottomDefault) = (
                 slots.TopAnchor.Offset,
@@ -345,7 +348,8 @@ public sealed partial class CharacterSelectControl : Behaviour
             label.OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
         foreach (var bars in m_charaSlotBars)
             bars.FirstOrDefault().OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
-        // TODO(banners): hide both banner carousels
+        foreach (var carousel in m_banners)
+            carousel.OrNull()?.SceneObject.SetActive(false);
         // TODO(growth): hide the preview's map picture and switch it off
     }
 
@@ -354,8 +358,18 @@ public sealed partial class CharacterSelectControl : Behaviour
         if (m_isBannerLoaded)
             return;
 
-        // TODO(banners): build the carousels when GameDataSet.m_chrSelBannerInfo has loaded all its pictures
-        adjustSideMenu();
+        if (Game?.m_chrSelBannerInfo.isLoadedAllResources() == true)
+        {
+            foreach (var carousel in m_banners)
+                carousel.OrNull()?.makeBannerContents();
+        }
+        else
+        {
+            foreach (var carousel in m_banners)
+                carousel.OrNull()?.SceneObject.SetActive(false);
+            adjustSideMenu();
+        }
+
         m_isBannerLoaded = true;
     }
 
