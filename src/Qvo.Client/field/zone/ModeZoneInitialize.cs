@@ -60,6 +60,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
     public bool IsDownloading => m_downloadPhase;
 
+    /// <summary>The resources of this zone change that had to come from the server, not from the caches.</summary>
+    public int ServerDownloadNum => m_serverDownloadNum;
+
     public string DownloadText => m_donwloadDlgText;
 
     public void addDrawObserver(IModeZoneInitializeObserver zio) => m_obs.Add(zio);

@@ -59,7 +59,12 @@ public sealed class ModeZoneLogin : MainModeBase
         if (game.m_skipInitAutoGreeing)
             game.m_skipInitAutoGreeing = false;
         else
+        {
             game.m_autoGreeting.initTask(CAutoGreeting.TYPE_NORMAL);
+
+            // The overlay's screen is new, so it has no tip yet.
+            game.m_autoGreeting.SetTipsMessage();
+        }
 
         Launcher.Current?.GameMain?.setAppFooter(false);
         // TODO(presentation): CAdventureNotifier.resetEffects() when there is a notifier

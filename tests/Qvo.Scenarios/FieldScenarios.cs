@@ -1,0 +1,94 @@
+using Qvo.Client.mainMode;
+using Qvo.Client.util;
+using Qvo.Server.Characters;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The road into the field, played through the zone login as character select starts it.</summary>
+public sealed class FieldScenarios
+{
+    [Scenario]
+    public void The_loading_screen_leads_into_the_village_and_a_second_entry_takes_the_cache(Player player)
+    {
+        int id = MakeCharacter(player);
+        StartZoneLogin(player, id);
+        player.WaitForMode(GAMEMODE.ZONEINITIALIZE, 60);
+        player.Wait(1);
+        Assert.True(player.Game.m_autoGreeting.isStarted());
+        player.Screenshot("zone-loading");
+
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        Assert.True(Initialize(player).ServerDownloadNum > 0);
+        player.Wait(2);
+        Assert.False(player.Game.m_autoGreeting.isStarted());
+        player.Screenshot("field-village");
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("field-portrait");
+        player.Turn(upright: false);
+
+        // Out to the meadow and back: this time nothing of the village comes from the server.
+        WarpThrough(player, toZone: 2001);
+        player.Screenshot("field-meadow-arrival");
+        WarpThrough(player, toZone: 1001);
+        Assert.Equal(0, Initialize(player).ServerDownloadNum);
+    }
+
+    /// <summary>Walks into the first exit of the zone, and waits until the next zone's field has started.</summary>
+    private static void WarpThrough(Player player, int toZone)
+    {
+        var game = player.Game;
+        player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 10, "the warp list");
+        var exit = game.getAreaWarpData(0)!;
+        int x = (exit.m_sx + exit.m_ex + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        int z = (exit.m_sz + exit.m_ez + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        player.Wait(5);
+        Assert.Equal(1, game.startAreaWarp(0, x, 0, z, 0));
+        player.WaitUntil(() => game.m_zoneId == toZone && player.Mode == GAMEMODE.MAIN, 120, $"zone {toZone}");
+        player.Wait(1);
+    }
+
+    private static ModeZoneInitialize Initialize(Player player) =>
+        InstanceManager.get<ModeZoneInitialize>(INSTANCEID.GAMEMODE_ZONEINITIALIZE);
+
+    private static void ExpectKnownErrors(Player player)
+    {
+        // TODO(items): the client does not take the point balances in the main mode yet.
+        foreach (string message in (string[])["32000", "32010"])
+            player.ExpectError($"unregister protocolId={message}");
+        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
+        player.ExpectError("no files for pc01_m_refine");
+    }
+
+    private static int MakeCharacter(Player player)
+    {
+        player.SignIn();
+        ExpectKnownErrors(player);
+        return player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
+
+            // By the village's gate, a step from the road to the meadow.
+            world.Get<ZoneFeature>().Places.Store(id, new(1001, 7650, 0, 6300, 90));
+            return id;
+        });
+    }
+
+    /// <summary>What character select does for a chosen character on the same game server.</summary>
+    private static void StartZoneLogin(Player player, int characterId)
+    {
+        var game = player.Game;
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        // A returning player's news fetches them itself.
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the news's download lists");
+        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+        game.m_myCharacterId = characterId;
+        game.m_toZoneId = game.m_toZoneImageId = 1001;
+        game.m_zoneChangeName = "Bramblewick";
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, nameof(FieldScenarios));
+    }
+}
