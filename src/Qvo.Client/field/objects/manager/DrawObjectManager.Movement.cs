@@ -465,7 +465,9 @@ public sealed partial class DrawObjectManager
             {
                 // TODO(combat): GameDataSet.stopAutoAttack()
                 m_iGDS.stopAssultMode(false);
-                // TODO(field/control): MyCharacterController.copyToInnerParam()
+                InstanceManager
+                    .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+                    ?.copyToInnerParam();
             }
         }
         model.findLinkModel()?.onDead();
