@@ -21,6 +21,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
 
     public readonly MultiKeyInput m_multiKeyInput = new();
     public GameDataSet? m_iGDS;
+    public DrawObjectManager? m_dom;
     public SendMessage? m_sendMessage;
     public CameraController? m_cameraMove;
     public GameOptionDataSet? m_gods;
@@ -47,7 +48,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         m_cameraMove = InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
         m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_myCharaControl = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
-        // TODO(objects): m_dom, the DrawObjectManager; TODO(quests): m_npcman, the CNpcManager
+        m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        // TODO(quests): m_npcman, the CNpcManager
         // TODO(combat): m_akae, the AttackKeepAndEffect; m_ts, the TargetSelect
         clearLastActionParam();
         DestroyEscapeButton();
@@ -63,15 +65,22 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (m_iGDS is not { } gds)
             return;
 
+        DrawObjectManagerObject? target = m_dom?.getSelect();
         if (gds.m_battleMode)
         {
-            // TODO(objects): keep the battle while the target is within 600 and may be attacked (then
-            // AttackKeepAndEffect.battleMusicProceed), else clearAction(true, false)
-            _ = BattleReleaseDistance;
+            // The battle goes on while its target stays near and may be attacked; otherwise it stops, keeping the target.
+            bool near = target is not null && target.calcAttackDist(gds.m_myPos, 0) <= BattleReleaseDistance;
+            if (near && checkAutoAttackTarget(target!, true))
+            {
+                // TODO(combat): AttackKeepAndEffect.battleMusicProceed
+            }
+            else
+                clearAction(true, false);
         }
         else if (gds.m_autoRunMode == GameDataSet.AUTORUNMODE_ASSAULT)
             gds.stopAssultMode(false);
-        // TODO(objects): outside battle, an approach auto-run stops when nothing is selected
+        else if (gds.m_autoRunMode == GameDataSet.AUTORUNMODE_APPROACH && target is null)
+            gds.stopAssultMode(false);
     }
 
     public void exit() => DestroyEscapeButton();
@@ -249,7 +258,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         if (clearTarget)
         {
-            // TODO(objects): DrawObjectManager.setSelect(-1, -1, true) when the selection was the player's
+            if (m_dom?.isUserSelect() == true)
+                m_dom.setSelect(-1, -1, true);
             if (gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
                 gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         }
@@ -283,6 +293,16 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (gds.m_eventCameraId is not (GameDataSet.EVENTCAMERA_ID_MY_EQUIP or GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP))
             gds.cancelEventCamera(GameDataSet.EVENTCAMERA_ID_NONE_FROM_TARGETCHANGED);
         gds.m_targetClearMode = false;
+    }
+
+    /// <summary>A monster locked by another player may not be attacked; with message, the player is told.</summary>
+    public bool checkAutoAttackTarget(DrawObjectManagerObject target, bool message)
+    {
+        if (!target.isMonsterLockedState())
+            return true;
+        // TODO(combat): with message, GameDataSet.addMonsterOtherLockedMessage of the monster's name
+        _ = message;
+        return false;
     }
 
     public void onCanceledNpcEvent() => clearLastActionParam();

@@ -53,6 +53,21 @@ public sealed partial class MyCharacterController
         // the pad target
     }
 
+    /// <summary>Whether the target is near enough for the first automatic attack, half a step included.</summary>
+    public static bool isFirstAutoAttackDist(
+        DrawObjectManagerObject? target,
+        Vector3D myPos,
+        float moveSpeed,
+        bool isLongRangeAttack
+    ) =>
+        target is not null
+        && target.m_nowPos.getDistance(myPos)
+            <= moveSpeed * 0.5f + (target.m_modelBattleHitRadiusXZ + FirstAttackMargin);
+
+    /// <summary>Whether the target is within the shortest battle range.</summary>
+    public static bool checkMinBattleRange(DrawObjectManagerObject? target, Vector3D myPos, bool isLongRangeAttack) =>
+        target is not null && target.calcAttackDist(myPos, 0) <= MinBattleRange;
+
     /// <summary>Ends an approach; the selection made for it stops counting as the player's.</summary>
     public void stopTargetLockAssult(
         int autoRunMode,
