@@ -19,7 +19,8 @@ public sealed class FieldControlScenarios
         player.Press(Key.W, 2);
         Vector3 walked = game.m_myPos.Value;
         Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 120, $"{start} -> {walked}");
-        player.Screenshot("field-meadow-walked");
+        foreach (var cam in Camera.All)
+            player.Screenshot("field-meadow-walked");
 
         // The easy pad: a finger held and dragged anywhere walks the way it points.
         player.Drag(new Vector2(600, 300), new Vector2(0, -60), 0.5f);
@@ -42,6 +43,8 @@ public sealed class FieldControlScenarios
         // The point balances are not taken in the main mode yet.
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
+        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
+        player.ExpectError("no files for pc01_m_refine");
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;

@@ -345,8 +345,9 @@ public sealed partial class ModeCharaSel2
 
     private static void MoveCameraAway()
     {
-        if (Camera.Main is { } camera)
-            camera.Transform.Position = FarAwayCamera;
+        // The rig moves, not its camera: the field places the rig, and a camera left off it stays away.
+        if (MainCameraUtil.getMainCameraObject() is not null)
+            MainCameraUtil.setMainCameraPosition(FarAwayCamera);
         // TODO(presentation): clear the ambient behaviour's map collider
         // TODO(quests): initialise the guided navigation
     }
