@@ -103,7 +103,10 @@ public sealed class CharaMakeScenarios
         player.Wait(1);
         player.Screenshot("opening");
         player.Tap("Skip");
-        player.WaitUntil(() => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN, seconds: 60);
+        player.WaitUntil(
+            () => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN,
+            seconds: 60
+        );
     }
 
     [Scenario]
@@ -119,7 +122,15 @@ public sealed class CharaMakeScenarios
         player.Tap("New game");
         player.WaitForText("Who will you be?");
         player.Tap("Make my own");
-        foreach (var step in (CCharaMakeWindow.Mode[])[CCharaMakeWindow.Mode.Face, CCharaMakeWindow.Mode.HairType, CCharaMakeWindow.Mode.Class, CCharaMakeWindow.Mode.Name])
+        foreach (
+            var step in (CCharaMakeWindow.Mode[])
+                [
+                    CCharaMakeWindow.Mode.Face,
+                    CCharaMakeWindow.Mode.HairType,
+                    CCharaMakeWindow.Mode.Class,
+                    CCharaMakeWindow.Mode.Name,
+                ]
+        )
         {
             player.Tap("Next");
             player.WaitUntil(() => window.mode == step);
@@ -139,7 +150,10 @@ public sealed class CharaMakeScenarios
 
         // A full account: the server's text is shown, and leaving reloads the list.
         byte[] text = System.Text.Encoding.UTF8.GetBytes("[No room] for another character.");
-        window.recvCharacterCreateResult([0xFF, 0xFF, 0xFF, 0xFC, 0, 0, 0, (byte)text.Length, .. text, 0xFF, 0xFF, 0xFF, 0xFF], 12 + text.Length);
+        window.recvCharacterCreateResult(
+            [0xFF, 0xFF, 0xFF, 0xFC, 0, 0, 0, (byte)text.Length, .. text, 0xFF, 0xFF, 0xFF, 0xFF],
+            12 + text.Length
+        );
         player.WaitForText("[ No room ] for another character.");
         Assert.True(window.resultReloadCharaList);
         Assert.Equal(-1, window.resultCharaId);
@@ -151,4 +165,3 @@ public sealed class CharaMakeScenarios
         player.Wait(2);
     }
 }
-
