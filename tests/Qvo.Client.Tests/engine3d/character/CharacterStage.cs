@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
@@ -35,7 +36,7 @@ public sealed class CharacterStage : IDisposable
         new SceneObject("LinkCharacters").Tag = RendoUtil.Tag.categoryRoot;
         var camera = new SceneObject("Camera").Add<Camera>();
         camera.IsMain = true;
-        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.86f);
+        camera.BackgroundColor = new Rendo.Color(0.55f, 0.72f, 0.86f);
         camera.Transform.Position = new Vector3(0, 26, -85);
         camera.Transform.LookAt(new Vector3(0, 19, 0));
         foreach (string archive in s_commonArchives)
@@ -86,8 +87,11 @@ public sealed class CharacterStage : IDisposable
 
     public List<QVOPlayerCharacter> Cast { get; } = [];
 
+    /// <summary>The object pool outlives the engine, so what the stage's models left in it goes with the stage.</summary>
     public void Dispose()
     {
+        Cast.ForEach(person => person.destroy());
+        ObjPool.getCommonPool().destroy();
         InstanceManager.getInstance().Dispose();
         Engine.Dispose();
     }
