@@ -60,6 +60,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
     public bool IsDownloading => m_downloadPhase;
 
+    /// <summary>The zone's resources have been delivered and wait for the build.</summary>
+    public bool HasZoneResult => m_resultZone.IsDelivered(DLREQID_ZONE);
+
     /// <summary>The resources of this zone change that had to come from the server, not from the caches.</summary>
     public int ServerDownloadNum => m_serverDownloadNum;
 

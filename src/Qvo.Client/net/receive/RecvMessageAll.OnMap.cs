@@ -97,7 +97,11 @@ public sealed partial class RecvMessageAll
         }
 
         ReportCollections(game);
-        // TODO(engine3d): when the stage map's create-error count is above 0, addSystemMessage(Msg.MapPartsMissing) in red (255, 0, 0, 255)
+        if (InstanceManager.find<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER) is BZ3DMapManager_Adapter { } stage)
+        {
+            if (stage.getCreateErrorCount() > 0)
+                game.addSystemMessage(Util.getGameMessage(Msg.MapPartsMissing), 255, 0, 0, 255);
+        }
 
         game.m_renewResetFlag = true;
         game.m_onMapReqCount++;

@@ -1,0 +1,66 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.mainMode;
+using Qvo.Client.mldUtil;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Protocol;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The zone initialise mode completes what the resource manager would leave hanging, and gives up in time.</summary>
+public sealed class ZoneInitializeTests : StateTest
+{
+    private readonly ModeZoneInitialize m_mode = new();
+
+    public ZoneInitializeTests()
+    {
+        var resources = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
+        resources.initialize(10, 1 << 20);
+        Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
+        Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
+        Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
+        Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Register<IQVO3DStageMap>(new BZ3DMapManager_Adapter(), INSTANCEID.STAGEMAP_MANAGER);
+        var receiver = Register(new RecvMessage(), INSTANCEID.RECV_MESSAGE);
+        receiver.initialize(InstanceManager.get<IPXN>(INSTANCEID.PXN));
+        receiver.cleanup();
+    }
+
+    [Fact]
+    public void An_empty_zone_list_is_delivered_at_once_as_an_empty_result()
+    {
+        State.m_resourceIdDataSet = [];
+        m_mode.cleanUp();
+        Engine.TakeErrors();
+
+        Assert.True(m_mode.HasZoneResult);
+    }
+
+    [Fact]
+    public void Common_sounds_that_keep_failing_are_asked_for_three_times_and_then_end_the_zone_change()
+    {
+        State.m_resourceIdDataSet = [];
+        m_mode.cleanUp();
+        Engine.TakeErrors();
+        Transport.TakeIds();
+        var sound = new ResourceIdDataSet("SE000010", new byte[ResourceIdDataSet.HashSize], 10);
+
+        var sent = new List<int>();
+        for (int failure = 0; failure <= ModeZoneInitialize.SOUND_RETRY_MAX; failure++)
+        {
+            m_mode.resourcesReady(ModeZoneInitialize.DLREQID_SOUND, [sound], [null]);
+            m_mode.proceed();
+            sent.AddRange(Transport.TakeIds());
+        }
+
+        Engine.TakeErrors();
+        Assert.Equal(
+            ModeZoneInitialize.SOUND_RETRY_MAX,
+            sent.Count(id => id == PROTOCOL_ID.CL_ACCOUNT_ACTION_NOTIFY) - 1
+        );
+        Assert.Contains(PROTOCOL_ID.CL_LOGOUTREQUEST_NOTIFY_NO_CTRL, sent);
+        Assert.StartsWith(Util.getGameMessage(Msg.ZoneLoadFailed), State.m_errMessage1);
+    }
+}
