@@ -8,12 +8,15 @@ namespace Qvo.Scenarios;
 /// <summary>The objects that the server shows a player in the field: they come, walk and stand where it says.</summary>
 public sealed class FieldObjectScenarios
 {
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
     public void The_townsfolk_appear_walk_their_ways_and_stand_where_the_server_has_them(Player player)
     {
-        EnterVillage(player);
+        Enter(player, Village);
 
         HashSet<(int Group, int Id)> listed = [];
         player.WaitUntil(
@@ -48,11 +51,30 @@ public sealed class FieldObjectScenarios
         player.Screenshot("field-objects-village");
     }
 
+    [Scenario]
+    public void The_meadows_monsters_come_alive_and_wander(Player player)
+    {
+        Enter(player, Meadow);
+        player.WaitUntil(() => Monsters().Count() >= 3, 30, "the meadow's monsters");
+        var before = Monsters().ToDictionary(monster => monster.m_characterId, monster => monster.m_nowPos.Value);
+        player.Wait(8);
+
+        Assert.All(Monsters(), monster => Assert.True(monster.m_hp > 0 && monster.m_sprite.isCreated()));
+        Assert.Contains(
+            Monsters(),
+            monster => before.TryGetValue(monster.m_characterId, out var was) && was != monster.m_nowPos.Value
+        );
+        player.Screenshot("field-objects-meadow");
+    }
+
+    private static IEnumerable<DrawObjectManagerObject> Monsters() =>
+        Enumerable.Range(0, Objects.getCharaListNum()).Select(Objects.getCharaByIndex).Where(obj => obj.isMonster());
+
     private static float Square(float v) => v * v;
 
     private static Traveller OnMap(Qvo.Server.World world) => world.Sessions.LoggedIn.Single().Find<Traveller>()!;
 
-    private static void EnterVillage(Player player)
+    private static void Enter(Player player, int zone)
     {
         player.SignIn();
         foreach (string message in (string[])["32000", "32010"])
@@ -62,14 +84,14 @@ public sealed class FieldObjectScenarios
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), zone);
         });
         var game = player.Game;
         var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
         Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
         player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
         game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = 1001;
+        game.m_toZoneId = game.m_toZoneImageId = zone;
         game.setEnableDirectQuickLogin(true);
         game.setGameMode(GAMEMODE.ZONELOGIN, "FieldObjectScenarios");
         player.WaitForMode(GAMEMODE.MAIN, 120);
