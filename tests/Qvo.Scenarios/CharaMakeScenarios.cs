@@ -47,14 +47,28 @@ public sealed class CharaMakeScenarios
         player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Face);
         player.Wait(1);
         player.Screenshot("chara-make-face");
+
+        // Icons run down in pairs: the third is at the top of the second column.
+        player.Tap(new Vector2(210, 308));
+        player.Wait(1);
+        Assert.Equal(17, Window(player).getCreateData()[CCharaMakeWindow.MCID_FACE]);
         player.Tap("Next");
         player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.HairType);
         player.Wait(1);
         player.Screenshot("chara-make-hair");
+        player.Tap(new Vector2(210, 140));
+        player.Wait(1);
+        Assert.Equal(2, Window(player).getCreateData()[CCharaMakeWindow.MCID_HAIRCOLOR]);
         player.Tap("Next");
         player.Tap("Wizard");
         player.Wait(2);
         player.Screenshot("chara-make");
+        Assert.Equal([1, 1, 17, 12, 2, 4000], Window(player).getCreateData());
+        player.Tap("Other outfit");
+        Assert.Equal(4001, Window(player).getCreateData()[CCharaMakeWindow.MCID_DRESSUP_SET_ID]);
+        player.Tap("Fighter");
+        Assert.Equal([1, 0, 17, 12, 2, 1000], Window(player).getCreateData());
+        player.Tap("Wizard");
 
         player.Tap("Next");
         player.WaitForText("Tap to give a name");
