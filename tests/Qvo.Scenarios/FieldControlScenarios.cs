@@ -23,18 +23,45 @@ public sealed class FieldControlScenarios
             player.Screenshot("field-meadow-walked");
 
         // The easy pad: a finger held and dragged anywhere walks the way it points.
-        player.Drag(new Vector2(600, 300), new Vector2(0, -60), 0.5f);
+        player.Drag(new Vector2(600, 180), new Vector2(0, 60), 0.5f);
         Vector3 dragged = game.m_myPos.Value;
         Assert.True(Vector2.Distance(new(dragged.X, dragged.Z), new(walked.X, walked.Z)) > 5, $"{walked} -> {dragged}");
 
         player.Tap(new Vector2(400, 160));
-        player.Wait(4);
+        player.Wait(0.5f);
+        player.Screenshot("field-meadow-tap-walk");
+        player.Wait(3.5f);
         Vector3 tapped = game.m_myPos.Value;
         Assert.True(
             Vector2.Distance(new(tapped.X, tapped.Z), new(dragged.X, dragged.Z)) > 20,
             $"{dragged} -> {tapped}"
         );
         player.Screenshot("field-meadow-tapped");
+    }
+
+    [Scenario]
+    public void With_the_fixed_pad_a_thumb_on_the_pad_walks_the_character(Player player)
+    {
+        EnterMeadow(player);
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        options.setOperationWideType(Qvo.Client.qvoRendo.PlayerControlData.OPERATION_TYPE_FIXED_PAD);
+        var game = player.Game;
+        Vector3 start = game.m_myPos.Value;
+
+        // Screen pixels count up from the bottom, as the pad's centre does.
+        Vector2 thumb = Qvo.Client.qvoRendo.PlayerControlData.fixedVirtualPadPos;
+        player.Touch(thumb);
+        for (int step = 1; step <= 10; step++)
+        {
+            InputFeed.MouseMove(thumb + new Vector2(0, 5 * step));
+            player.Step();
+        }
+        player.Wait(1.5f);
+        player.Screenshot("field-meadow-fixed-pad");
+        player.Release();
+
+        Vector3 walked = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 80, $"{start} -> {walked}");
     }
 
     private static void EnterMeadow(Player player)
