@@ -27,7 +27,7 @@ public sealed class FieldControlScenarios
         Vector3 dragged = game.m_myPos.Value;
         Assert.True(Vector2.Distance(new(dragged.X, dragged.Z), new(walked.X, walked.Z)) > 5, $"{walked} -> {dragged}");
 
-        player.Tap(new Vector2(400, 160));
+        player.Tap(new Vector2(400, 300));
         player.Wait(0.5f);
         player.Screenshot("field-meadow-tap-walk");
         player.Wait(3.5f);
