@@ -38,45 +38,47 @@ public sealed partial class ModeGameMain
         // TODO(quests): MenuNavi.keyEventProceed(keys)
     }
 
-    /// <summary>Writes the own character's input flags from the keys held, pressed, double-clicked and long-pressed.</summary>
+    /// <summary>
+    /// Writes the own character's input flags 0 to 28 from the keys held, long-pressed, double-clicked and pressed; the
+    /// flags from MOVE_FORWARD on are the control's own.
+    /// </summary>
     public static void WriteInputFlags(MultiKeyInput keys, byte[] flags)
     {
         bool Held(params int[] any) => any.Any(keys.checkKey);
         bool Long(params int[] any) => any.Any(keys.checkLongPressKey);
         bool LongEdge(params int[] any) => any.Any(keys.oneCheckLongPressKey);
         bool Double(params int[] any) => any.Any(keys.checkDubbleClick);
-        bool Pressed(int key) => keys.oneCheckKey(key);
 
-        bool[] values =
-        [
-            Held(KEY_UP, KEY_W),
-            Held(KEY_DOWN, KEY_S),
-            Held(KEY_LEFT, KEY_Q),
-            Held(KEY_RIGHT, KEY_E),
-            Long(KEY_UP, KEY_W),
-            Long(KEY_DOWN, KEY_S),
-            Long(KEY_LEFT),
-            Long(KEY_RIGHT),
-            LongEdge(KEY_UP, KEY_W),
-            LongEdge(KEY_DOWN, KEY_S),
-            LongEdge(KEY_LEFT),
-            LongEdge(KEY_RIGHT),
-            Double(KEY_UP, KEY_W),
-            Double(KEY_DOWN, KEY_S),
-            Double(KEY_LEFT),
-            Double(KEY_RIGHT),
-            Pressed(KEY_SELECT),
-            Double(KEY_W, KEY_UP) || Pressed(KEY_Y),
-            Pressed(KEY_ESCAPE),
-            .. Enumerable.Range(KEY_A1, ShortcutKeys).Select(Pressed),
-            Held(KEY_A),
-            Held(KEY_D),
-        ];
-        foreach (var (index, on) in values.Index())
-            flags[index] = on ? (byte)1 : (byte)0;
+        void Set(int index, bool on) => flags[index] = on ? (byte)1 : (byte)0;
+
+        Set(INPUTMYCHARACTERCONTROL_KEY_UP, Held(KEY_UP, KEY_W));
+        Set(INPUTMYCHARACTERCONTROL_KEY_DOWN, Held(KEY_DOWN, KEY_S));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LEFT, Held(KEY_LEFT, KEY_Q));
+        Set(INPUTMYCHARACTERCONTROL_KEY_RIGHT, Held(KEY_RIGHT, KEY_E));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_UP, Long(KEY_UP, KEY_W));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_DOWN, Long(KEY_DOWN, KEY_S));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_LEFT, Long(KEY_LEFT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_RIGHT, Long(KEY_RIGHT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_UP, LongEdge(KEY_UP, KEY_W));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_DOWN, LongEdge(KEY_DOWN, KEY_S));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_LEFT, LongEdge(KEY_LEFT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_RIGHT, LongEdge(KEY_RIGHT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_UP, Double(KEY_UP, KEY_W));
+        Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_DOWN, Double(KEY_DOWN, KEY_S));
+        Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_LEFT, Double(KEY_LEFT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_RIGHT, Double(KEY_RIGHT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_SELECT, keys.oneCheckKey(KEY_SELECT));
+        Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_AUTORUN, Double(KEY_W, KEY_UP) || keys.oneCheckKey(KEY_Y));
+        Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_TARGET_CLEAR, keys.oneCheckKey(KEY_ESCAPE));
+        for (
+            int shortcut = 0;
+            shortcut <= INPUTMYCHARACTERCONTROL_KEY_PUSH_SHORTCUT_8 - INPUTMYCHARACTERCONTROL_KEY_PUSH_SHORTCUT_1;
+            shortcut++
+        )
+            Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_SHORTCUT_1 + shortcut, keys.oneCheckKey(KEY_A1 + shortcut));
+        Set(INPUTMYCHARACTERCONTROL_KEY_SIDE_L, Held(KEY_A));
+        Set(INPUTMYCHARACTERCONTROL_KEY_SIDE_R, Held(KEY_D));
     }
-
-    private const int ShortcutKeys = 8;
 
     private static void LayerKeys(GameDataSet game, IExclusiveLayer layer)
     {

@@ -225,6 +225,13 @@ public sealed partial class CAutoGreeting
 
     public void rotateSetting() { }
 
+    // The screen draws the picture, the greeting and the fade itself.
+    public void drawBG() { }
+
+    public void drawGreeting() { }
+
+    public void drawFade() { }
+
     private static ClipPlayer? Animation => Scene.Find("Display Camera")?.Get<GuiManager>()?.GetAnimation();
 
     private bool DisposePictures()

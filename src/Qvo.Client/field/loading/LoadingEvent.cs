@@ -59,6 +59,9 @@ public sealed class LoadingEvent
 
     public void rotateSetting() { }
 
+    /// <summary>Its requests would be served here; it makes none.</summary>
+    public void ResManagerProceed() { }
+
     /// <summary>For a test: the process has just started.</summary>
     internal static void ResetForTest() => (m_case, m_mapInTime) = (CASE_INIT, 0);
 }

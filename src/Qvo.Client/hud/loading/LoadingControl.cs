@@ -13,7 +13,9 @@ public sealed class LoadingControl : Behaviour
     private Label m_info = null!;
     private Label m_debugInfo = null!;
 
-    // TODO(charasel): hide the spinner, m_puyon, while the opening plays
+    /// <summary>The spinner, hidden while the opening plays.</summary>
+    private SceneObject? m_puyon;
+    private bool m_isPuyon = true;
 
     public void enableProgressBar(bool flag) => m_progressBarObj.SceneObject.SetActive(flag);
 
@@ -38,6 +40,17 @@ public sealed class LoadingControl : Behaviour
 
         var (bar, glow) = (m_progressBarObj.Background!.Width, m_blurObj.SceneObject.Get<Widget>()!.Width);
         m_blurObj.To = new Vector3(value * bar - (bar + glow) / 2, 0, 0);
+    }
+
+    /// <summary>Switched once for each change of the opening's state.</summary>
+    protected override void OnFrame()
+    {
+        bool playing = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_opening?.isPlaying() == true;
+        if (playing != m_isPuyon || !m_puyon.Exists())
+            return;
+
+        m_isPuyon = !playing;
+        m_puyon.SetActive(m_isPuyon);
     }
 
     protected override void OnWake()

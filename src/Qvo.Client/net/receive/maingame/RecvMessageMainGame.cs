@@ -15,7 +15,11 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
     public const int LOGOUT_PARAM_CHANGE_ZONE = 2;
     public const int LOGOUT_PARAM_PROTOCOL_VERSION = 4;
 
-    private readonly Dictionary<int, Action<BinaryAdapter>> m_handlers;
+    // The handler groups, offered a message in this order; no id is in two of them.
+    private readonly Dictionary<int, Action<BinaryAdapter>> m_recv1;
+    private readonly Dictionary<int, Action<BinaryAdapter>> m_recv2;
+    private readonly Dictionary<int, Action<BinaryAdapter>> m_recv5;
+    private readonly Dictionary<int, Action<BinaryAdapter>> m_recv6;
     private readonly MultiKeyInput m_mkeyInput = new();
     private IPXN IPxn = null!;
     private GameDataSet m_iGDS = null!;
@@ -23,8 +27,9 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
     private SendMessage m_sm = null!;
     private DelayProcessManager? m_dpm;
 
-    public RecvMessageMainGame() =>
-        m_handlers = new()
+    public RecvMessageMainGame()
+    {
+        m_recv1 = new()
         {
             [SV_AREAWARPDATA_NOTIFY] = OnAreaWarpData,
             [SV_AREAWARP_RESULT] = OnAreaWarpResult,
@@ -44,28 +49,40 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
                 if (m_iGDS.getGameMode() == GAMEMODE.MAIN)
                     Objects.recvDrawObjectDeleteNotify(body);
             },
-            [SV_CHARACTER_JUMPING_NOTIFY] = body => Objects.recvCharacterJumpingNotify(body),
             // TODO(field): SV_SKILLRANGE_EFFECT_NOTIFY and SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY on the models of DrawObjectManager
+            // TODO(social): the chat receivers; TODO(party): the party list; TODO(items): the item lists, vendor and book
+        };
+        m_recv2 = new()
+        {
+            [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
+            // TODO(growth): skills and notices; TODO(quests): quests and adventure notes; TODO(social): friends and guild
+        };
+        // TODO(combat): recv3 and recv4, with the revive, boss, target and item-use results; TODO(quests): the minimap mask
+        m_recv5 = new()
+        {
             [SV_ONMAP_BLOCK_END] = OnMapBlockEnd,
             [SV_CHANGE_MOVE_SPEED_NOTIFY] = body => m_iGDS.isChangeSpeed = body.readInt8() == 1,
             [SV_AREA_WARP_MENU_DATA_NOTIFY] = _ => { },
             [SV_PRE_DOWNLOAD_ZONE_RESOURCE_LIST_NOTIFY] = _ => { },
             [SV_CHANGE_BGM_NOTIFY] = OnChangeBgm,
-            [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
-            // TODO(quests): SV_CHARAPOSLIST_NOTIFY to CharaPosManager.renewCharaPosList(body)
-            // TODO(quests): SV_MINIMAP_MASK_INFO to StageAdapter.initMiniMapMask(body) and SV_AREA_WARP_MENU_DATA_NOTIFY2 to recvWorldMapData(body)
+            // TODO(quests): SV_CHARAPOSLIST_NOTIFY to CharaPosManager.renewCharaPosList(body), SV_AREA_WARP_MENU_DATA_NOTIFY2 to StageAdapter.recvWorldMapData(body)
+        };
+        m_recv6 = new()
+        {
+            [SV_CHARACTER_JUMPING_NOTIFY] = body => Objects.recvCharacterJumpingNotify(body),
             [SV_SERVER_PING_REQUEST] = body => m_sm.sendSvPingResponse(body.readInt32()),
             [SV_CLIENT_PING_RESPONSE] = OnClientPingResponse,
-            // TODO(social): the chat receivers; TODO(party): the party list; TODO(items): the item lists, vendor and book;
-            // TODO(growth): skills, skill tree and stats; TODO(quests): quests, road map and navigation;
-            // TODO(combat): revive, boss and target; TODO(equipment): reinforcement; TODO(features): collections and screenshots
+            // TODO(quests): the road map; TODO(growth): skill tree and stats; TODO(features): collections and screenshots
         };
+    }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    public IEnumerable<int> HandledIds => m_handlers.Keys;
+    public IEnumerable<int> HandledIds => Groups.SelectMany(group => group.Keys);
+
+    private Dictionary<int, Action<BinaryAdapter>>[] Groups => [m_recv1, m_recv2, m_recv5, m_recv6];
 
     public bool initialize(IPXN pxn)
     {
@@ -84,16 +101,35 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
 
     public void registerRecvMessage(RecvMessage rm)
     {
-        foreach (int id in m_handlers.Keys)
+        foreach (int id in HandledIds)
             rm.addRecvProcMap(id, this, GAMEMODE.MAIN, nameof(RecvMessageMainGame));
     }
 
     public void recvMessage(int protocolType, BinaryAdapter binAdp)
     {
-        if (m_handlers.TryGetValue(protocolType, out var handle))
-            handle(binAdp);
-        else
+        if (
+            !recv1(protocolType, binAdp)
+            && !recv2(protocolType, binAdp)
+            && !recv5(protocolType, binAdp)
+            && !recv6(protocolType, binAdp)
+        )
             Error($"RecvMessageMainGame unknown protocolId={protocolType:x}");
+    }
+
+    public bool recv1(int protocolType, BinaryAdapter binAdp) => Handle(m_recv1, protocolType, binAdp);
+
+    public bool recv2(int protocolType, BinaryAdapter binAdp) => Handle(m_recv2, protocolType, binAdp);
+
+    public bool recv5(int protocolType, BinaryAdapter binAdp) => Handle(m_recv5, protocolType, binAdp);
+
+    public bool recv6(int protocolType, BinaryAdapter binAdp) => Handle(m_recv6, protocolType, binAdp);
+
+    private static bool Handle(Dictionary<int, Action<BinaryAdapter>> group, int protocolType, BinaryAdapter binAdp)
+    {
+        if (!group.TryGetValue(protocolType, out var handle))
+            return false;
+        handle(binAdp);
+        return true;
     }
 
     public void delayProceed(object? obj, int id)
