@@ -147,7 +147,8 @@ public sealed partial class GameDataSet
     private void ForgetMyModel()
     {
         m_myCharacter?.destroy();
-        m_myCharacter = null;
+        m_targetCircle?.destroy();
+        (m_myCharacter, m_targetCircle) = (null, null);
         (m_myModelScale, m_myNameHeight, m_myHitEffectHeight) = (100, 48, 28);
         (m_myModelRadiusXZ, m_myModelEffectRadiusXZ, m_myModelAddBattleRadiusXZ) = (19, 19, 0);
         m_myModelId = 0;
@@ -189,7 +190,7 @@ public sealed partial class GameDataSet
     {
         MdlBase.ms_textureFilterMode = filterMode;
         changeMyCharacterTextureFilterMode(filterMode);
-        // TODO(field): DrawObjectManager.changeTextureFilterMode(filterMode)
+        InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.changeTextureFilterMode(filterMode);
         if (m_nowGameMode == GAMEMODE.CHARASEL2)
             InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.changeTextureFilterMode(filterMode);
     }

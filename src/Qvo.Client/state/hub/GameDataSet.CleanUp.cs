@@ -7,7 +7,6 @@ public sealed partial class GameDataSet
     public void startCharacterCleanUp()
     {
         ForgetMyModel();
-        // TODO(field): destroy the target circle
         CleanUpCamera();
         m_AreaWarpInfo.cleanup();
         ForgetStatus();
