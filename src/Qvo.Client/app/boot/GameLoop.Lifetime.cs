@@ -21,7 +21,9 @@ public sealed partial class GameLoop
     public void releaseAllResources()
     {
         InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.onApplicationQuit();
-        // TODO(combat): AttackKeepAndEffect.onApplicationQuit()
+        InstanceManager
+            .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            ?.onApplicationQuit();
         InstanceManager.find<IPXN>(INSTANCEID.PXN)?.close();
         Music?.SetFlag(false);
         Music?.destroy();

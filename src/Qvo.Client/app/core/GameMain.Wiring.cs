@@ -14,6 +14,9 @@ public sealed partial class GameMain
     private readonly OwnStatusReceiver m_ownStatus = new();
     private MyCharacterController m_myCharacterMove = null!;
     private CameraController m_cameraMove = null!;
+    private AttackKeepAndEffect m_akae = null!;
+    private CPlayerHealEffect m_healEffect = null!;
+    private BattleEffectController m_battleEffects = null!;
 
     private void WireInGameParts()
     {
@@ -28,14 +31,15 @@ public sealed partial class GameMain
     // All are created before any is registered, so no constructor here can look up another of them.
     private void CreateInGameParts()
     {
-        // TODO(combat): create AttackKeepAndEffect and call its initialize(m_memory.EffectCacheMax)
-        // TODO(combat): create CPlayerHealEffect, which has no key and lives on as a receiver
+        m_akae = new AttackKeepAndEffect(InstanceManager.getInstance());
+        m_akae.initialize(m_memory.EffectCacheMax);
+        m_healEffect = new CPlayerHealEffect();
         m_stageAdapter = new StageAdapter();
         m_myCharacterMove = new MyCharacterController();
         m_cameraMove = new CameraController();
         m_inputController = new InputController();
         m_networkCharacters = new NetworkCharacterManager();
-        // TODO(combat): create BattleEffectController
+        m_battleEffects = new BattleEffectController();
         // TODO(presentation): create CDrawPopEmotion
         // TODO(combat): create TargetSelect
         // TODO(hud): create CNumberEffect
@@ -50,8 +54,8 @@ public sealed partial class GameMain
         Register(m_myCharacterMove, INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
         Register(m_inputController, INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
         Register(m_networkCharacters, INSTANCEID.GAMEMODE_GAMEMAIN_NETWORKCHARACTER);
-        // TODO(combat): register BattleEffectController under GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER
-        // TODO(combat): register AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        Register(m_battleEffects, INSTANCEID.GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER);
+        Register(m_akae, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         // TODO(combat): register TargetSelect under GAMEMODE_GAMEMAIN_TARGETSELECT
         Register(m_recvMessage, INSTANCEID.RECV_MESSAGE);
         // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
@@ -67,7 +71,7 @@ public sealed partial class GameMain
 
     private void AddMainModeObservers()
     {
-        // TODO(combat): ModeGameMain.addObserver(AttackKeepAndEffect)
+        m_gameMain.addObserver(m_akae);
         m_gameMain.addObserver(m_stageAdapter);
         m_gameMain.addObserver(m_cameraMove);
         m_gameMain.addObserver(m_myCharacterMove);
@@ -92,12 +96,12 @@ public sealed partial class GameMain
     private void AddDrawObservers()
     {
         m_gameMain.setAfter2DPriority(FirstBucketOverOwnCharacter);
-        // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 0, 4)
+        m_gameMain.addDrawObserver(m_akae, 0, 4);
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 0, 4)
         m_gameMain.addDrawObserver(m_stageAdapter, 0, 1);
         m_gameMain.addDrawObserver(m_networkCharacters, 0, 3);
         m_gameMain.addDrawObserver(m_networkCharacters, 1, 4);
-        // TODO(combat): ModeGameMain.addDrawObserver(AttackKeepAndEffect, 1, 6)
+        m_gameMain.addDrawObserver(m_akae, 1, 6);
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 1, 6)
         // TODO(hud): ModeGameMain.addDrawObserver(CNumberEffect, 1, 6)
         // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
@@ -120,8 +124,8 @@ public sealed partial class GameMain
     private void RegisterReceivers()
     {
         m_recvMessage.registerRecvMessage();
-        // TODO(combat): AttackKeepAndEffect.registerRecvMessage()
-        // TODO(combat): CPlayerHealEffect.registerRecvMessage()
+        m_akae.registerRecvMessage(m_recvMessage);
+        m_healEffect.registerRecvMessage(m_recvMessage);
         // TODO(party): CPartyMemberWindow2.registerRecvMessage()
         // TODO(growth): CPlayerStatusWindow.registerRecvMessage(), which takes over the own status from this receiver
         m_ownStatus.registerRecvMessage(m_recvMessage);
@@ -147,9 +151,9 @@ public sealed partial class GameMain
         m_packetAnswerManager.addObserver(m_recvMessage);
         // TODO(quests): MapTrapManager.addObserver(CNpcManager)
         // TODO(hud): MapTrapManager.addObserver(CInstructionUI)
-        // TODO(combat): m_sendMessage.addObserver(AttackKeepAndEffect)
+        m_sendMessage.addObserver(m_akae);
         // TODO(presentation): m_sendMessage.addObserver(CDrawPopEmotion)
-        // TODO(combat): m_sendMessage.addObserverEx(AttackKeepAndEffect)
+        m_sendMessage.addObserverEx(m_akae);
         // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
         // TODO(hud): BattleEffectController.addObserver(CMainUI)
         // TODO(social): BattleEffectController.addObserver(CMessageWindow)
@@ -162,10 +166,10 @@ public sealed partial class GameMain
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);
         m_itm.addObserver(m_iGDS.m_charaMakeWindow);
-        // TODO(combat): m_gods.addObserver(AttackKeepAndEffect)
+        m_gods.addObserver(m_akae);
         // TODO(features): m_gods.addObserver(COptionWindow2)
         // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)
-        // TODO(combat): m_dom.addObserver(AttackKeepAndEffect)
+        m_dom.addObserver(m_akae);
         // TODO(presentation): m_dom.addObserver(CBalloonManager)
         // TODO(hud): m_dom.addObserver(CNumberEffect)
         // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)

@@ -71,9 +71,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             // The battle goes on while its target stays near and may be attacked; otherwise it stops, keeping the target.
             bool near = target is not null && target.calcAttackDist(gds.m_myPos, 0) <= BattleReleaseDistance;
             if (near && checkAutoAttackTarget(target!, true))
-            {
-                // TODO(combat): AttackKeepAndEffect.battleMusicProceed
-            }
+                InstanceManager
+                    .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+                    ?.battleMusicProceed();
             else
                 clearAction(true, false);
         }
@@ -253,7 +253,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
 
         if (gds.m_battleMode)
         {
-            // TODO(combat): GameDataSet.stopAutoAttack when stopBattle
+            if (stopBattle)
+                gds.stopAutoAttack();
             gds.stopAssultMode(false);
         }
         if (clearTarget)
@@ -283,7 +284,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             gds.stopAssultMode(true);
         if (gds.m_battleMode)
         {
-            // TODO(combat): arm the battle music outside raid-boss zones when it is wanted
+            if (InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT) is { } akae)
+                akae.m_startBattleMusicFlag = !gds.isRaidBossZone() && gds.m_playBattleBGM;
             gds.m_myCameraCfgBtl.m_needInit = true;
             gds.m_myCameraCfgBtl.m_atVecAim[1] = 0;
         }

@@ -12,7 +12,16 @@ public sealed partial class ModeGameMain
         // TODO(party): CPartyManageInfo.cleanup(); TODO(social): CTradeManageInfo.cleanup()
         // TODO(hud): hide the menu windows and close the information dialog
         // TODO(items): leave the auto-equip dialog when open
-        // TODO(combat): stop auto-attack, assault mode and casting
+        Release(
+            "battle",
+            () =>
+            {
+                if (game.m_battleMode)
+                    game.stopAutoAttack();
+                game.stopAssultMode(false);
+                game.stopCasting(false);
+            }
+        );
         Release("auto-run", () => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
         Release("selection", () => Objects.setSelect(-1, -1, true));
         // TODO(field): and clear the target (GameDataSet.clearTarget)

@@ -82,7 +82,8 @@ public sealed partial class RecvMessageAll
             GuiManager.createFontObject(3, "DynamicFont", "MTLmr3m", BalloonFontSize, 0);
         game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
         OwnControl?.resetAutoRun();
-        // TODO(combat): when m_battleMode, AttackKeepAndEffect.stopAutoAttack()
+        if (game.m_battleMode)
+            game.stopAutoAttack();
         if (game.m_myMapBookMonsterNum < 1 || game.m_myMapBookMonsterNum < game.m_myMapLeftBookMonsterNum)
             game.m_myMapBookMonsterNum = game.m_myMapLeftBookMonsterNum = -1;
         game.m_myGMStatusFlags = 0;

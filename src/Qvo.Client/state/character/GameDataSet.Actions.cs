@@ -124,7 +124,12 @@ public sealed partial class GameDataSet
 
     public void setEnableFirstAutoAttak(bool value) => m_enableFirstAutoAttack = value;
 
-    // TODO(combat): startAutoAttack(isFirstAutoAttack) and stopAutoAttack(), which hand over to AttackKeepAndEffect
+    private static AttackKeepAndEffect? BattlePresentation =>
+        InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    public void startAutoAttack(bool isFirstAutoAttack) => BattlePresentation?.startAutoAttack(isFirstAutoAttack);
+
+    public void stopAutoAttack() => BattlePresentation?.stopAutoAttack();
 
     public bool isLongRangeAttack() =>
         m_myStatus.isAdditionalDressUpInfoLongRangeAttack()
@@ -160,12 +165,13 @@ public sealed partial class GameDataSet
     {
         if (m_autoRunMode is AUTORUNMODE_ASSAULT or AUTORUNMODE_APPROACH or AUTORUNMODE_ASSAULT2)
         {
-            // TODO(combat): stopAutoAttack() when stopBattle && m_battleMode
+            if (stopBattle && m_battleMode)
+                stopAutoAttack();
             if (m_battleMode && m_battleTargetLockMode)
                 m_moveMode = MOVEMODE_TARGETLOCK;
             else
                 RestoreMoveMode();
-            // TODO(combat): AttackKeepAndEffect.stopAutoRun()
+            BattlePresentation?.stopAutoRun();
         }
 
         m_assaultTargetGroupId = NoGroup;

@@ -132,9 +132,11 @@ public sealed partial class GameDataSet
 
     private bool ReadZoneBlock(int type, byte[] bytes, int size, int offset)
     {
-        // TODO(combat): with AttackKeepAndEffect registered, these go to its recvVEffectDataFromByte and recvVEffectIdFromByte (bytes, size, offset)
-        if (type is ZONE_DATA_TYPE_VEFFECT or ZONE_DATA_TYPE_VEFFECT_ID)
-            return false;
+        var effects = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        if (type == ZONE_DATA_TYPE_VEFFECT)
+            return effects?.recvVEffectDataFromByte(bytes, size, offset) == true;
+        if (type == ZONE_DATA_TYPE_VEFFECT_ID)
+            return effects?.recvVEffectIdFromByte(bytes, size, offset) == true;
 
         if (type == ZONE_DATA_TYPE_BOOK)
             renewBookString(bytes, size, offset);

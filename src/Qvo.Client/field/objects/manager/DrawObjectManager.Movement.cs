@@ -463,7 +463,7 @@ public sealed partial class DrawObjectManager
             m_selectObject!.cleanUp();
             if (m_iGDS?.m_battleMode == true)
             {
-                // TODO(combat): GameDataSet.stopAutoAttack()
+                m_iGDS.stopAutoAttack();
                 m_iGDS.stopAssultMode(false);
                 InstanceManager
                     .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)

@@ -61,7 +61,7 @@ public sealed partial class DrawObjectManager
         selected.cleanUp();
         if (m_iGDS?.m_battleMode == true)
         {
-            // TODO(combat): GameDataSet.stopAutoAttack()
+            m_iGDS.stopAutoAttack();
             m_iGDS.stopAssultMode(false);
         }
         return false;

@@ -88,7 +88,8 @@ public sealed partial class RecvMessageMainGame
         game.resetInputMyCharacterControl();
         m_mkeyInput.cleanup();
         game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
-        // TODO(combat): when m_battleMode, AttackKeepAndEffect.stopAutoAttack()
+        if (game.m_battleMode)
+            game.stopAutoAttack();
         game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         // The own control's setPlayerPos, called after these two, does nothing: the position is m_myPos itself.
         control?.copyToInnerParam(rotation);
@@ -103,9 +104,11 @@ public sealed partial class RecvMessageMainGame
         var (groupId, id, motionNum, rotate) = (body.readInt8(), body.readInt32(), body.readInt8(), body.readInt16());
         bool create = body.leftSize() >= 1 && (body.readInt8() & 1) != 0;
         var motion = new CCharacterMotion(groupId, id, motionNum, rotate, create);
-        // TODO(combat): when AttackKeepAndEffect.isDamageMotionNum(motionNum), DelayMotion(motion) instead, and for the
-        // own character CJobChangeWindow.failJobChange(); every other motion starts at once
-        delayProceed(motion, DPID_CHARACTER_MOTION);
+        // TODO(growth): for the own character's damage motion, CJobChangeWindow.failJobChange()
+        if (AttackKeepAndEffect.isDamageMotionNum(motionNum))
+            DelayMotion(motion);
+        else
+            delayProceed(motion, DPID_CHARACTER_MOTION);
     }
 
     /// <summary>A hit's motion waits for the blow that causes it.</summary>

@@ -136,8 +136,15 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
     {
         if (id != DPID_CHARACTER_MOTION || obj is not CCharacterMotion motion)
             return;
-        // TODO(combat): AttackKeepAndEffect.startCharacterMotion(motion.m_groupId, motion.m_id, motion.m_motionNum, motion.m_rotate, motion.m_needCharacterCreate)
-        _ = motion;
+        InstanceManager
+            .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            ?.startCharacterMotion(
+                motion.m_groupId,
+                motion.m_id,
+                motion.m_motionNum,
+                motion.m_rotate,
+                motion.m_needCharacterCreate
+            );
     }
 
     /// <summary>Changes the zone's music, unless it plays already; the battle flag is kept either way.</summary>

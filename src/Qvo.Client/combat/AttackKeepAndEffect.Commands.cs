@@ -1,0 +1,330 @@
+namespace Qvo.Client.gameMainParts;
+
+// The player's action commands: those carried out here answer false and stay on the client; true lets one go to the
+// server too.
+public sealed partial class AttackKeepAndEffect
+{
+    public const int ACTION_GROUP_SKILL = 0x10006;
+    public const int ACTION_GROUP_SKILL_SUBTARGET_CHOSEN = 0x10007;
+    public const int ACTION_GROUP_ATTACK_MODE = 0x110000;
+    public const int ACTION_GROUP_SOUND = 0x20100000;
+    public const int ACTION_GROUP_NAMEPLATE = 0x2010001f;
+    public const int ACTION_GROUP_CHARA_CREATE_MAX = 0x20100020;
+    public const int ACTION_GROUP_GM = 0x10010001;
+
+    public const int ATTACK_ACTION_START = 1;
+    public const int ATTACK_ACTION_STOP = 2;
+    public const int ATTACK_ACTION_32 = 32;
+    public const int ATTACK_ACTION_PREVIEW = 256;
+
+    private const int TargetTypeSelf = 3;
+    private const int TargetTypeDeadPlayers = 4;
+    private const int MinStackedDownTime = 2;
+    private const int PreviewDamage = 50;
+
+    /// <summary>Groups that only open a window of the client; what each opens is owed by the folder named.</summary>
+    private static readonly Dictionary<int, string> s_localWindowGroups = new()
+    {
+        [0x100310] = "party",
+        [0x100311] = "party",
+        [0x100312] = "party",
+        [0x100350] = "party",
+        [0x100400] = "growth",
+        [0x100410] = "growth",
+        [0x100420] = "growth",
+        [0x100500] = "items",
+        [0x100501] = "items",
+        [0x100502] = "items",
+        [0x100503] = "items",
+        [0x100504] = "items",
+        [0x100a01] = "items",
+        [0x100512] = "equipment",
+        [0x100513] = "equipment",
+        [0x100514] = "equipment",
+        [0x100515] = "equipment",
+        [0x100600] = "quests",
+        [0x100700] = "growth",
+        [0x100800] = "social",
+        [0x100801] = "social",
+        [0x100900] = "quests",
+        [0x100a00] = "items",
+        [0x100b00] = "growth",
+        [0x100c00] = "quests",
+        [0x100d00] = "growth",
+        [0x100d10] = "growth",
+        [0x100d20] = "growth",
+        [0x100e00] = "growth",
+        [0x100f00] = "social",
+        [0x101000] = "social",
+        [0x101100] = "",
+        [0x103000] = "hud",
+        [0x20100001] = "features",
+        [0x20100100] = "combat",
+        [0x20100101] = "field",
+        [0x20100110] = "features",
+        [0x20100120] = "growth",
+        [0x20100300] = "features",
+        [0x20101000] = "features",
+        [0x20101100] = "features",
+        [0x20110d01] = "features",
+        [0x20200000] = "features",
+        [0x20200101] = "party",
+        [0x30000000] = "social",
+    };
+
+    public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
+    {
+        if (m_iGDS == null)
+            return true;
+        return clientActionCommandNotify(
+            m_iGDS.m_myPos,
+            m_iGDS.m_myJumpCounter,
+            actionGroupId,
+            actionId,
+            actionParam,
+            actionName,
+            m_iGDS.m_nowTargetGroup,
+            m_iGDS.m_nowTargetId
+        );
+    }
+
+    public bool clientActionCommandNotify(
+        Vector3D pos,
+        int jumpCounter,
+        int actionGroupId,
+        int actionId,
+        int actionParam,
+        string? actionName,
+        int targetGroup,
+        int targetId
+    )
+    {
+        switch (actionGroupId)
+        {
+            case ACTION_GROUP_SKILL or ACTION_GROUP_SKILL_SUBTARGET_CHOSEN:
+                return notifySkillUse(actionGroupId, actionId, actionParam, targetGroup, targetId);
+            case ACTION_GROUP_ATTACK_MODE:
+                return notifyAttackMode(actionId, actionParam);
+            case ACTION_GROUP_SOUND:
+                notifySoundSetting(actionId);
+                return true;
+            case ACTION_GROUP_NAMEPLATE:
+                notifyNameplateDisp(actionId);
+                return true;
+            case ACTION_GROUP_CHARA_CREATE_MAX:
+                if (actionId == 1)
+                    setCharaCreateMax(actionParam);
+                return true;
+            case 0x100000:
+                // TODO(items): action 3 opens the item-shop confirm window with 6 unless the control mode is 70 or 71
+                return true;
+            case 0x102000:
+                // TODO(social): actions 1 and 2 open CSearchCharacter
+                return actionId is not (1 or 2);
+            case 0x20100400:
+                // TODO(social): the chat actions 1-5, 17-19, 33-35 open or start a chat here
+                return actionId is not (1 or 2 or 3 or 4 or 5 or 17 or 18 or 19 or 33 or 34 or 35);
+        }
+        if (s_localWindowGroups.ContainsKey(actionGroupId))
+        {
+            // TODO: open the window of the group, whose folder is named in s_localWindowGroups
+            return false;
+        }
+        return notifyCommonCommand(actionGroupId, actionId);
+    }
+
+    /// <summary>Anything not of the client's own command families goes to the server.</summary>
+    public bool notifyCommonCommand(int actionGroupId, int actionId)
+    {
+        if ((actionGroupId >>> 28) != 2)
+            return true;
+        // TODO(combat): open the action-parameter input under ACTION_GROUP_GM for this action id
+        return false;
+    }
+
+    public bool clientActionCommandNotifyEx(
+        int actionGroupId,
+        int actionId,
+        int param1,
+        int param2,
+        int param3,
+        long param4,
+        int targetGroup,
+        int targetId,
+        string? extraParam,
+        string? actionName
+    ) => true;
+
+    // A skill that needs a chosen target waits for the sub-target window; the others start casting and go out.
+    public bool notifySkillUse(int group, int skillId, int targetType, int targetGroup, int targetId)
+    {
+        GameDataSet game = m_iGDS!;
+        SkillDataSet? skill = game.getSkillDataSetFromAll(skillId);
+        if (HeldBackByRunningCast(group, skill, targetType))
+            return false;
+        stopAutoRun();
+        if (targetType != TargetTypeSelf)
+        {
+            if (skill == null)
+                return true;
+            if (group != ACTION_GROUP_SKILL_SUBTARGET_CHOSEN && skill.m_subTargetType == 0)
+            {
+                if (GroupViewOf(targetType) == 0)
+                    return true;
+                // TODO(combat): GameDataSet.openActionSubTargetSelectWindow(name, group, skill, type, view, alive, range, type)
+                return false;
+            }
+            if (targetGroup == GameDataSet.OBJECT_GROUP_MONSTER)
+            {
+                if (m_DrawObMan?.getChara(targetGroup, targetId) is not { } monster)
+                    return false;
+                if (monster.isMonsterLockedState())
+                {
+                    // TODO(combat): GameDataSet.addMonsterOtherLockedMessage(monster.m_name)
+                    return false;
+                }
+            }
+        }
+        int castType = skill?.getCastSkillType() ?? -1;
+        game.startCasting(true, GameDataSet.getMotionFromSkillType(castType, game.m_myClass), skill);
+        return true;
+    }
+
+    private bool HeldBackByRunningCast(int group, SkillDataSet? skill, int targetType)
+    {
+        GameDataSet game = m_iGDS!;
+        if (!game.isCastingAnimMeter() || game.m_skillCastId == 0 || skill == null || game.m_skillCastId == skill.m_id)
+            return false;
+        if (game.getSkillDataSetFromAll(game.m_skillCastId) is not { } running)
+            return false;
+        bool needsNoSelection =
+            GroupViewOf(targetType) == 0 || group == ACTION_GROUP_SKILL_SUBTARGET_CHOSEN || skill.m_subTargetType != 0;
+        if (!needsNoSelection)
+            return false;
+        if (skill.m_buffLine != 0 && skill.m_buffLine == running.m_buffLine && skill.m_downTime >= MinStackedDownTime)
+        {
+            // TODO(hud): SimplePopInfo.interInfo(Msg 1560) in the skill result colour, 0.5 s, fading out over 0.5 s
+            return true;
+        }
+        // TODO(hud): GameMenu.setSkillStackData when the running cast is long and this one long or slow to recover
+        return false;
+    }
+
+    /// <summary>Which characters a skill's target type lets the player choose from; 0 needs no choice.</summary>
+    public static int GroupViewOf(int targetType) =>
+        targetType switch
+        {
+            0 => GameDataSet.OBJECT_GROUP_PC | GameDataSet.OBJECT_GROUP_MONSTER,
+            1 or TargetTypeDeadPlayers or 5 => GameDataSet.OBJECT_GROUP_PC,
+            2 => GameDataSet.OBJECT_GROUP_MONSTER,
+            6 => GameDataSet.OBJECT_GROUP_NPC,
+            _ => 0,
+        };
+
+    public bool notifyAttackMode(int actionId, int actionParam)
+    {
+        switch (actionId)
+        {
+            case ATTACK_ACTION_START:
+                startAutoAttack(IsFirstAutoAttackDist());
+                return true;
+            case ATTACK_ACTION_STOP:
+                stopAutoAttack();
+                return true;
+            case ATTACK_ACTION_32:
+                return actionParam != 0;
+            case ATTACK_ACTION_PREVIEW:
+                PreviewAttack();
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    // A blow played on the own character alone, with a made-up hit on the target.
+    private void PreviewAttack()
+    {
+        GameDataSet game = m_iGDS!;
+        int[] motions =
+        [
+            QVOPlayerCharacter.MOTION_ATK1,
+            QVOPlayerCharacter.MOTION_ATK6,
+            QVOPlayerCharacter.MOTION_ATTACK07_R,
+        ];
+        int motion = motions[Util.nextRnd(2, false, false)];
+        if (game.getItemListIndexCache_RightHand() is { } weapon)
+        {
+            if (weapon.isWeaponTypeGun())
+            {
+                startEffect3D(
+                    EFFECT_ID_GUN_SHOT,
+                    EffectScaleNormal,
+                    GameDataSet.OBJECT_GROUP_PC,
+                    game.m_myCharacterId,
+                    0
+                );
+                motion = QVOPlayerCharacter.MOTION_ATK4;
+            }
+            else if (weapon.nWeaponType == GameDataSet.WEAPON_TYPE_LANCE)
+                motion = QVOPlayerCharacter.MOTION_ATK5;
+            else if (game.m_myClass == GameDataSet.CLASS_DGSABER)
+                motion = QVOPlayerCharacter.MOTION_ATK6;
+        }
+        startCharacterMotion(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId, motion, (int)game.getRotate(), false);
+        var hit = new CAttackDamage(
+            game.m_nowTargetGroup,
+            game.m_nowTargetId,
+            PreviewDamage,
+            DAMAGETYPE_NORMAL,
+            0,
+            SOUND_DEFAULT
+        );
+        m_dpm?.add(hit, AttackDamageDelaySeconds, this, DPID_ATTACK_DAMAGE);
+    }
+
+    public void notifySoundSetting(int actionId)
+    {
+        switch (actionId)
+        {
+            case 1 or 2:
+                setEnableBgm(actionId == 1);
+                break;
+            case 4:
+                setBgmVolume(100);
+                break;
+            case 8:
+                setBgmVolume(70);
+                break;
+            case 15:
+                setBgmVolume(50);
+                break;
+            case 16:
+                setBgmVolume(30);
+                break;
+            case 32:
+                setBgmVolume(0);
+                break;
+        }
+    }
+
+    public void notifyNameplateDisp(int actionId)
+    {
+        switch (actionId)
+        {
+            case 1 or 2:
+                setDispNamePC(actionId == 1);
+                break;
+            case 4 or 7:
+                setDispNameMonster(actionId == 4);
+                break;
+        }
+    }
+
+    public void stopAutoRun()
+    {
+        m_iGDS?.setAutoRunMode(GameDataSet.AUTORUNMODE_NONE);
+        m_mmc?.resetAutoRun();
+    }
+
+    public void startAutoRun(int mode) => m_iGDS?.setAutoRunMode(mode);
+}

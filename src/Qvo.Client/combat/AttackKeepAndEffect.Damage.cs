@@ -1,0 +1,352 @@
+namespace Qvo.Client.gameMainParts;
+
+// A hit as it is seen and heard: sound, particle, flash, number, damage motion and the battle broadcast.
+public sealed partial class AttackKeepAndEffect
+{
+    public const int DAMAGETYPE_NORMAL = 0;
+    public const int DAMAGETYPE_CRITICAL = 1;
+    public const int DAMAGETYPE_MISS = 2;
+    public const int DAMAGETYPE_SKILL = 3;
+    public const int DAMAGETYPE_MAGIC_CRITICAL = 4;
+    public const int DAMAGETYPE_SKILL_CRITICAL = 5;
+    public const int DAMAGETYPE_GUARD = 6;
+    public const int DAMAGETYPE_COUNTERATTACK = 7;
+
+    public const int NUMBER_EFFECT_TYPE2_NONE = 0;
+    public const int NUMBER_EFFECT_TYPE2_WEAK = 1;
+    public const int NUMBER_EFFECT_TYPE2_REGIST = 2;
+    public const int NUMBER_EFFECT_TYPE2_GUARD = 3;
+    public const int NUMBER_EFFECT_TYPE2_COUNTERATTACK = 4;
+
+    public const string CRITICAL_EFFECT = "effect/Particle/CriticalEffect";
+    public const string GUARD_EFFECT = "effect/Particle/guard_ef";
+    public const string COUNTER_EFFECT = "effect/Particle/counter/counter_ef";
+    public const string DAMAGE_EFFECT = "effect/Particle/DamageEffect";
+
+    /// <summary>The 3D effect on the own character when it is hit.</summary>
+    public const int EFFECT_ID_MY_DAMAGE = 10000;
+
+    private const int HitSoundChannel = 1;
+    private const int CriticalSound = 4;
+    private const int OwnHitSound = 5;
+    private const int OtherHitSound = 2;
+    private const float DamageFlashSeconds = 0.4f;
+    private const float FlashAlpha = 0.6f;
+    private const int DefaultHitEffectHeight = 30;
+    private const int EffectScaleNormal = 100;
+
+    /// <summary>Motions of another character that a damage motion may cut short.</summary>
+    private static readonly HashSet<int> s_interruptibleMotions =
+    [
+        QVOPlayerCharacter.MOTION_IDOL,
+        QVOPlayerCharacter.MOTION_WALK,
+        QVOPlayerCharacter.MOTION_RUN,
+        QVOPlayerCharacter.MOTION_ATW1,
+        QVOPlayerCharacter.MOTION_ATW2,
+        QVOPlayerCharacter.MOTION_ATW3,
+        QVOPlayerCharacter.MOTION_ATW4,
+        QVOPlayerCharacter.MOTION_ATW5,
+        QVOPlayerCharacter.MOTION_IDLING_LEFT_SHIELD,
+    ];
+
+    public static bool isDamageMotionNum(int motionNum) =>
+        motionNum is QVOPlayerCharacter.MOTION_DAMAGE or QVOPlayerCharacter.MOTION_DAMAGE2;
+
+    public static string DamageParticleFor(int type) =>
+        type switch
+        {
+            DAMAGETYPE_CRITICAL or DAMAGETYPE_SKILL or DAMAGETYPE_MAGIC_CRITICAL or DAMAGETYPE_SKILL_CRITICAL =>
+                CRITICAL_EFFECT,
+            DAMAGETYPE_GUARD => GUARD_EFFECT,
+            DAMAGETYPE_COUNTERATTACK => COUNTER_EFFECT,
+            _ => DAMAGE_EFFECT,
+        };
+
+    /// <summary>A hit particle at an engine-space point, and a flash of the model that was hit.</summary>
+    public void createDamageObject(int type, Vector3 pos, SceneObject? model, Color color)
+    {
+        int slot = Array.FindIndex(m_damageObj, particle => !particle.Exists());
+        if (slot < 0)
+            return;
+        if (Resources.Instantiate(DamageParticleFor(type), m_linkCharactersTransform) is not { } particle)
+            return;
+        particle.Transform.Position = pos;
+        m_damageObj[slot] = particle;
+        Flash(model, color);
+    }
+
+    private static void Flash(SceneObject? model, Color color) =>
+        model?.GetInChildren<ShaderGlowQVO>()?.SetDamageFlash(color, true, DamageFlashSeconds);
+
+    // A finished particle frees its slot; one that never stops would hold it for good.
+    public void updateDamageObject()
+    {
+        for (int i = 0; i < m_damageObj.Length; i++)
+        {
+            SceneObject? particle = m_damageObj[i];
+            if (particle == null)
+                continue;
+            if (
+                !particle.Exists()
+                || particle.GetInChildren<ParticleEmitter>() is not { } emitter
+                || !emitter.IsAlive()
+            )
+            {
+                if (particle.Exists())
+                    particle.Destroy();
+                m_damageObj[i] = null;
+            }
+        }
+    }
+
+    private void PlayHitSound(int soundEffectId, int defaultIndex)
+    {
+        if (soundEffectId == SOUND_NONE || m_seman == null)
+            return;
+        m_seman.SetSound(HitSoundChannel, soundEffectId < 0 ? defaultIndex : soundEffectId);
+        m_seman.PlaySE(HitSoundChannel);
+    }
+
+    private static Color AmbientGoalOf(SceneObject? model) =>
+        model?.GetInChildren<ModelBehaviour>()?.getCharaAmbient()?.GoalColor ?? Color.White;
+
+    private Vector3 OwnHitPoint()
+    {
+        Vector3 own = m_iGDS!.m_myPos.ToEngineSpace();
+        own.Y += m_iGDS.m_myHitEffectHeight;
+        return own;
+    }
+
+    public void startDamageEffect(
+        int damage,
+        int type,
+        int attackGroupId,
+        int attackCharaId,
+        int type2,
+        int soundEffectId
+    )
+    {
+        if (m_iGDS == null)
+            return;
+        Vector3 hitPoint = OwnHitPoint();
+        SceneObject? model = m_iGDS.m_myCharacter?.getGobo();
+        Color goal = AmbientGoalOf(model);
+        var flash = new Color((goal.R + 1) / 2, goal.G / 2, goal.B / 2, FlashAlpha);
+
+        int kind = CNumberKind.NORMAL;
+        switch (type)
+        {
+            case DAMAGETYPE_CRITICAL:
+                PlayHitSound(soundEffectId, CriticalSound);
+                createDamageObject(DAMAGETYPE_CRITICAL, hitPoint, model, flash);
+                kind = CNumberKind.CRIT;
+                break;
+            case DAMAGETYPE_MISS:
+                kind = CNumberKind.MISS;
+                break;
+            case DAMAGETYPE_SKILL:
+                PlayHitSound(soundEffectId, OwnHitSound);
+                Flash(model, flash);
+                kind = CNumberKind.SKILL;
+                break;
+            case DAMAGETYPE_COUNTERATTACK:
+                createDamageObject(DAMAGETYPE_COUNTERATTACK, hitPoint, model, flash);
+                kind = type2 == NUMBER_EFFECT_TYPE2_COUNTERATTACK ? CNumberKind.COUNTERATTACK : CNumberKind.NORMAL;
+                break;
+            default:
+                PlayHitSound(soundEffectId, OwnHitSound);
+                createDamageObject(type, hitPoint, model, flash);
+                if (type2 == NUMBER_EFFECT_TYPE2_GUARD)
+                {
+                    createDamageObject(DAMAGETYPE_GUARD, hitPoint, model, flash);
+                    kind = CNumberKind.GUARD;
+                }
+                break;
+        }
+
+        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_MY_POS, 1, own id, 0, 34, kind, type2, damage, damage != 0,
+        // colour (1 gray for a resisted normal or skill hit, else 3 red), no position, HEIGHT_TYPE_HIT_EFFECT,
+        // the distance from the own engine-space position to GameDataSet.GetCameraPos())
+        _ = kind;
+        m_bec?.startDamageMeEffect(attackGroupId, attackCharaId);
+        if (type != DAMAGETYPE_MISS)
+            startEffect3D(
+                EFFECT_ID_MY_DAMAGE,
+                EffectScaleNormal,
+                GameDataSet.OBJECT_GROUP_PC,
+                m_iGDS.m_myCharacterId,
+                EFFECT_TIMER_UNTIL_END
+            );
+    }
+
+    public void startAttackDamage(
+        int characterGroupId,
+        int characterId,
+        int damage,
+        int type,
+        int type2,
+        int soundEffectId
+    )
+    {
+        if (getCharacterPos(characterGroupId, characterId) is not { } pos || m_iGDS == null)
+            return;
+        int facing = (int)getCharacterRotate(characterGroupId, characterId);
+        m_EnemyPos.set(pos);
+
+        int height = m_DrawObMan?.getObjectHitEffectHeight(characterGroupId, characterId) ?? 0;
+        if (height < 1)
+            height = DefaultHitEffectHeight;
+        var raised = new Vector3D(pos.getX(), (int)pos.getY() + height, pos.getZ());
+        Vector3 hitPoint = raised.ToEngineSpace();
+        SceneObject? model = m_DrawObMan?.getObject(characterGroupId, characterId)?.m_sprite.getGobo();
+        Color goal = AmbientGoalOf(model);
+        var flash = new Color((goal.R + 1) / 2, (goal.G + 1) / 2, (goal.B + 1) / 2, FlashAlpha);
+
+        int kind = CNumberKind.NORMAL;
+        switch (type)
+        {
+            case DAMAGETYPE_CRITICAL:
+                PlayHitSound(soundEffectId, CriticalSound);
+                createDamageObject(DAMAGETYPE_CRITICAL, hitPoint, model, flash);
+                kind = CNumberKind.CRIT;
+                break;
+            case DAMAGETYPE_MISS:
+                kind = CNumberKind.MISS;
+                break;
+            case DAMAGETYPE_SKILL:
+                PlayHitSound(soundEffectId, OtherHitSound);
+                Flash(model, flash);
+                kind = CNumberKind.SKILL;
+                break;
+            case DAMAGETYPE_COUNTERATTACK:
+                PlayHitSound(soundEffectId, OtherHitSound);
+                createDamageObject(DAMAGETYPE_COUNTERATTACK, OwnHitPoint(), model, flash);
+                kind = type2 == NUMBER_EFFECT_TYPE2_COUNTERATTACK ? CNumberKind.COUNTERATTACK : CNumberKind.NORMAL;
+                break;
+            default:
+                PlayHitSound(soundEffectId, OtherHitSound);
+                createDamageObject(type, hitPoint, model, flash);
+                if (type2 == NUMBER_EFFECT_TYPE2_GUARD)
+                {
+                    createDamageObject(DAMAGETYPE_GUARD, hitPoint, model, flash);
+                    kind = CNumberKind.GUARD;
+                }
+                break;
+        }
+
+        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_POS, group, id, 0, (int)(40 * m_ScreenScaleMin), kind, type2,
+        // damage, false, colour (yellow for a critical or weak hit, gray for a miss or resisted one, else white), the
+        // raised hit point (the own position for a counter-attack), HEIGHT_TYPE_HIT_EFFECT, the camera distance)
+        _ = kind;
+        if (damage >= 0 && type != DAMAGETYPE_MISS)
+        {
+            int motion =
+                type == DAMAGETYPE_CRITICAL ? QVOPlayerCharacter.MOTION_DAMAGE2 : QVOPlayerCharacter.MOTION_DAMAGE;
+            startCharacterMotion(characterGroupId, characterId, motion, facing, false);
+        }
+        m_bec?.startDamageTgtEffect();
+    }
+
+    /// <summary>Gained experience as a number over the own character.</summary>
+    public void startExpEffect(int exp)
+    {
+        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_MY_POS, 1, own id, 0, 0, NUMBER_EFFECT_TYPE_EXP, 0, exp, true,
+        // 5 yellow, no position, HEIGHT_TYPE_NAME, the camera distance from the own engine-space position)
+        _ = exp;
+    }
+
+    /// <summary>Applies a motion from the server without letting damage cut into attacks.</summary>
+    public void startCharacterMotion(int groupId, int id, int motionNum, int rotate, bool needCharacterCreate)
+    {
+        if (m_iGDS == null)
+            return;
+        if (IsMyCharacter(groupId, id))
+            StartOwnMotion(motionNum);
+        else if (groupId == GameDataSet.OBJECT_GROUP_PC)
+            StartPlayerMotion(id, motionNum, rotate, needCharacterCreate);
+        else
+            StartOtherMotion(groupId, id, motionNum, rotate, needCharacterCreate);
+    }
+
+    private void StartOwnMotion(int motionNum)
+    {
+        GameDataSet game = m_iGDS!;
+        if (motionNum == QVOPlayerCharacter.MOTION_JUMP_START || game.m_myMotionNum == QVOPlayerCharacter.MOTION_DOWN)
+            return;
+        bool damage = isDamageMotionNum(motionNum);
+        if (damage)
+            game.setSitting(false);
+        if (damage && game.m_myAttackMotionGo && QVOPlayerCharacter.isAttackMotion(game.m_myMotionNum))
+            return;
+        if (QVOPlayerCharacter.isAttackMotion(motionNum) || PlayerControlData.IsEasyPadMode)
+        {
+            // TODO(field): GameDataSet.lookAtTarget(target, false) when the target object exists
+        }
+        int previous = game.m_myMotionNum;
+        game.m_myAttackMotionGo = true;
+        game.m_myMotionNum = motionNum;
+        if (game.isCastingAction(motionNum))
+            game.startCasting(false, 0, null);
+        else
+            game.stopCasting(game.isCastingAction(previous));
+    }
+
+    private bool ChangeMotionAllowed(DrawObjectManagerObject? dobj, int motionNum) =>
+        !isDamageMotionNum(motionNum) || (dobj != null && s_interruptibleMotions.Contains(dobj.getMotion()));
+
+    private void StartPlayerMotion(int id, int motionNum, int rotate, bool needCharacterCreate)
+    {
+        DrawObjectManagerObject? player = m_DrawObMan?.getChara(GameDataSet.OBJECT_GROUP_PC, id);
+        int previous = player?.getMotion() ?? -1;
+        if (previous == QVOPlayerCharacter.MOTION_DOWN)
+            return;
+        if (ChangeMotionAllowed(player, motionNum))
+            m_DrawObMan?.changeMotion(GameDataSet.OBJECT_GROUP_PC, id, motionNum, needCharacterCreate);
+        m_DrawObMan?.changeRotate(GameDataSet.OBJECT_GROUP_PC, id, rotate);
+        if (PlayerCastEffect(motionNum, previous) is var (clType, timer))
+            overwriteStartEffect3D_CLType(clType, GameDataSet.OBJECT_GROUP_PC, id, timer);
+    }
+
+    private const int CastRunningMs = 15000;
+    private const int CastEndingMs = 1000;
+
+    // The first matching row wins: a new cast starts its glow, and whatever follows a cast lets the glow run out.
+    private static (int, int)? PlayerCastEffect(int motion, int previous) =>
+        (motion, previous) switch
+        {
+            (QVOPlayerCharacter.MOTION_CAST, _) => (CL_EFFECT_TYPE_CAST_PLAYER_ATTACK, CastRunningMs),
+            (_, QVOPlayerCharacter.MOTION_CAST) => (CL_EFFECT_TYPE_CAST_PLAYER_ATTACK, CastEndingMs),
+            (QVOPlayerCharacter.MOTION_CAST02, _) => (CL_EFFECT_TYPE_CAST_PLAYER_ATTACK, CastRunningMs),
+            (_, QVOPlayerCharacter.MOTION_CAST02) => (CL_EFFECT_TYPE_CAST_PLAYER_ATTACK, CastEndingMs),
+            (QVOPlayerCharacter.MOTION_SKILL01, _) => (CL_EFFECT_TYPE_CAST_PLAYER_MAGIC, CastRunningMs),
+            (_, QVOPlayerCharacter.MOTION_SKILL01) => (CL_EFFECT_TYPE_CAST_PLAYER_MAGIC, CastEndingMs),
+            (QVOPlayerCharacter.MOTION_SKILL03, _) => (CL_EFFECT_TYPE_CAST_PLAYER_ASSIST, CastRunningMs),
+            (_, QVOPlayerCharacter.MOTION_CASTBURST) => (CL_EFFECT_TYPE_CAST_BURST, CastEndingMs),
+            (_, QVOPlayerCharacter.MOTION_SKILL03) => (CL_EFFECT_TYPE_CAST_PLAYER_ASSIST, CastEndingMs),
+            _ => null,
+        };
+
+    private void StartOtherMotion(int groupId, int id, int motionNum, int rotate, bool needCharacterCreate)
+    {
+        DrawObjectManagerObject? other = m_DrawObMan?.getChara(groupId, id);
+        if (other?.getMotion() is QVOPlayerCharacter.MOTION_DOWN or QVOPlayerCharacter.MOTION_DEAD)
+            return;
+        if (ChangeMotionAllowed(other, motionNum))
+            m_DrawObMan?.changeMotion(groupId, id, motionNum, needCharacterCreate);
+        if (other != null && (QVOPlayerCharacter.isAttackMotion(motionNum) || PlayerControlData.IsEasyPadMode))
+            rotate = FacingTowardsTarget(other, rotate);
+        m_DrawObMan?.changeRotate(groupId, id, rotate);
+        if (motionNum == QVOPlayerCharacter.MOTION_CAST)
+            overwriteStartEffect3D_CLType(CL_EFFECT_TYPE_CAST_MONSTER, groupId, id, CastRunningMs);
+        else
+            stopEffect3D_CLType(CL_EFFECT_TYPE_CAST_MONSTER, groupId, id);
+    }
+
+    private int FacingTowardsTarget(DrawObjectManagerObject attacker, int rotate)
+    {
+        if (attacker.m_targetGroupId == 0 || attacker.m_targetCharacterId == -1)
+            return rotate;
+        Vector3D? target = getCharacterPos(attacker.m_targetGroupId, attacker.m_targetCharacterId);
+        return target == null ? rotate : (int)attacker.calcLookAtTargetRotate(target, rotate);
+    }
+}

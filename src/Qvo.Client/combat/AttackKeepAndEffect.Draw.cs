@@ -1,0 +1,14 @@
+namespace Qvo.Client.gameMainParts;
+
+// The two draw passes: 3D effects under draw type 0, the self-drawn plates under draw type 1.
+public sealed partial class AttackKeepAndEffect
+{
+    private const int DrawType3D = 0;
+
+    public void draw(Graphics g, int drawType, int dcFlags)
+    {
+        if (drawType == DrawType3D)
+            drawEffect3D(dcFlags);
+        // TODO(presentation): the name plates, HP and cast bars and target marks of both passes
+    }
+}
