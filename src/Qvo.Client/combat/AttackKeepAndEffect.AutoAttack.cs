@@ -16,8 +16,14 @@ public sealed partial class AttackKeepAndEffect
     private const int StrongerLevelGap = 5;
     private const int SomewhatStrongerLevelGap = 3;
 
-    // TODO(field): MyCharacterController.isFirstAutoAttackDist(selected object, own position, walk speed, long-range flag)
-    private bool IsFirstAutoAttackDist() => false;
+    private bool IsFirstAutoAttackDist() =>
+        m_iGDS != null
+        && MyCharacterController.isFirstAutoAttackDist(
+            m_DrawObMan?.getSelect(),
+            m_iGDS.m_myPos,
+            m_iGDS.getWalkSpeed(),
+            m_iGDS.isLongRangeAttack()
+        );
 
     public void startAutoAttack(bool isFirstAutoAttack)
     {
