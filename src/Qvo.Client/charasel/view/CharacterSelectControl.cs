@@ -62,7 +62,7 @@ public sealed partial class CharacterSelectControl : Behaviour
     /// <summary>The game's pages on the social network: [0] for Japanese players, [1] for the others.</summary>
     public string[] urlTwitter = ["web/social/Qvoworlds", "web/social/QVOReng"];
 
-    // TODO(growth): public CharaViewRenderBG m_charaViewRenderBG, the preview before its map picture
+    public CharaViewRenderBG? m_charaViewRenderBG;
     public CharacterSelectBannerControl? m_landscapeBanner;
     public CharacterSelectBannerControl? m_portraitBanner;
     public CharacterSelectBannerControl?[] m_banners = new CharacterSelectBannerControl?[2];
@@ -207,6 +207,8 @@ public sealed partial class CharacterSelectControl : Behaviour
     {
         m_resoTimer = 0;
         UpdateUI();
+        if (m_charaViewRenderBG.Exists() && m_charaViewRenderBG.Get<Widget>() is { } area)
+            m_charaViewRenderBG.Init(area.Width, area.Height, CharaViewRender.ScreenMode.AUTO, false);
     }
 
     /// <summary>The screen for the game mode; the map picture only behind a character in the normal mode.</summary>
@@ -216,8 +218,13 @@ public sealed partial class CharacterSelectControl : Behaviour
         m_gameMode = isChallenge ? GameMode.DragonTower : GameMode.Normal;
         for (int i = 0; i < m_bgObject.Length; i++)
             m_bgObject[i].OrNull()?.SetActive(i == (int)m_gameMode);
-        // TODO(growth): m_charaViewRenderBG.EnableMapBG(mapFlag && Normal), UpdateMapBGPosition(), and the background
-        // quad's material m_bgMaterials[isChallenge ? 1 : 0]
+        if (m_charaViewRenderBG.Exists())
+        {
+            m_charaViewRenderBG.EnableMapBG(mapFlag && m_gameMode == GameMode.Normal);
+            m_charaViewRenderBG.UpdateMapBGPosition();
+            m_charaViewRenderBG.UpdateBackground();
+        }
+
         SetLabels(
             m_modeSwitchLabel,
             Util.getGameMessage(isChallenge ? Msg.CharaSelModeChallenge : Msg.CharaSelModeNormal)
@@ -239,20 +246,27 @@ public sealed partial class CharacterSelectControl : Behaviour
 
     public void AttachModel(QVOPlayerCharacter? model)
     {
-        if (model == null)
+        if (model == null || !m_charaViewRenderBG.Exists())
             return;
 
-        // TODO(growth): the preview's held model deactivated, this one activated and attached to m_charaViewRenderBG
+        m_charaViewRenderBG.DetachModel()?.setActiveRendo(false);
+        model.setActiveRendo(true);
+        m_charaViewRenderBG.AttachModel(model);
     }
 
     public void DetachModel()
     {
-        // TODO(growth): m_charaViewRenderBG.DetachModel() and the model deactivated
+        m_charaViewRenderBG.OrNull()?.DetachModel()?.setActiveRendo(false);
     }
 
     public void EnableViewModel(bool flag)
     {
-        // TODO(growth): m_charaViewRenderBG.Enable(flag) and its node's active state
+        if (!m_charaViewRenderBG.Exists())
+            return;
+
+        m_charaViewRenderBG.Enable = flag;
+        if (m_charaViewRenderBG.SceneObject.ActiveSelf != flag)
+            m_charaViewRenderBG.SceneObject.SetActive(flag);
     }
 
     /// <summary>The mode's turn of the figure, which the preview follows.</summary>
@@ -275,7 +289,7 @@ public sealed partial class CharacterSelectControl : Behaviour
                 bar.SetParam(name ?? "", classId, level, selected);
         }
 
-        // TODO(growth): m_charaViewRenderBG.EnableMapBG(!isEmpty)
+        m_charaViewRenderBG.OrNull()?.EnableMapBG(!isEmpty);
     }
 
     public void SetPlaceLabel(string s) => SetLabels(m_placeLabel, s);
@@ -284,15 +298,14 @@ public sealed partial class CharacterSelectControl : Behaviour
     public void SetPlaceImage(int zoneId)
     {
         int zone = zoneId == 8001 ? 2001 : zoneId;
-        // TODO(field): CAutoGreeting.convertZoneId(zone) gives the picture id
-        int pictureId = zone;
-        // TODO(growth): m_charaViewRenderBG.EnableMapBG(Game != null && !m_challengeMapMode)
+        int pictureId = CAutoGreeting.convertZoneId(zone);
+        m_charaViewRenderBG.OrNull()?.EnableMapBG(Game is { m_challengeMapMode: false });
         if (zone == m_bgZoneId)
             return;
 
         var picture = Resources.Load<Texture>($"map2D/map_{pictureId}");
-        // TODO(growth): the main texture of m_charaViewRenderBG.m_mapBG's shared material becomes picture
-        _ = picture;
+        if (m_charaViewRenderBG.OrNull()?.m_mapBG.OrNull()?.Get<Renderer>()?.SharedMaterial is { } material)
+            material.MainTexture = picture;
         m_bgZoneId = zone;
     }
 
@@ -350,7 +363,8 @@ public sealed partial class CharacterSelectControl : Behaviour
             bars.FirstOrDefault().OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
         foreach (var carousel in m_banners)
             carousel.OrNull()?.SceneObject.SetActive(false);
-        // TODO(growth): hide the preview's map picture and switch it off
+        m_charaViewRenderBG.OrNull()?.m_mapBG.OrNull()?.SetActive(false);
+        m_charaViewRenderBG.OrNull()?.EnableMapBG(false);
     }
 
     public void startLoadBanner()
