@@ -64,6 +64,20 @@ public sealed class FieldControlScenarios
         Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 80, $"{start} -> {walked}");
     }
 
+    [Scenario]
+    public void Upright_the_camera_follows_and_a_finger_walks(Player player)
+    {
+        EnterMeadow(player);
+        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        var game = player.Game;
+        Vector3 start = game.m_myPos.Value;
+        player.Drag(new Vector2(240, 200), new Vector2(0, 60), 0.5f);
+        player.Screenshot("field-meadow-portrait");
+        Vector3 walked = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 5, $"{start} -> {walked}");
+    }
+
     private static void EnterMeadow(Player player)
     {
         player.SignIn();
