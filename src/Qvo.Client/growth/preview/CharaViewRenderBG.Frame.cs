@@ -1,5 +1,3 @@
-using static Qvo.Client.zrMobile.CharaViewRender;
-
 namespace Qvo.Client.zrMobile;
 
 // The camera operations, each frame's placement and drawing, and the end.
@@ -8,29 +6,6 @@ public sealed partial class CharaViewRenderBG
     // The tall screens of 4:3 tablets frame the character differently.
     private const float TabletRatioLow = 1.32f;
     private const float TabletRatioHigh = 1.34f;
-
-    public bool AttachModel(QVOPlayerCharacter? model)
-    {
-        (m_viewModel, m_renderTarget) = (model, null);
-        return model != null;
-    }
-
-    public QVOPlayerCharacter? DetachModel()
-    {
-        var model = m_viewModel;
-        (m_viewModel, m_renderTarget) = (null, null);
-        return model;
-    }
-
-    public QVOPlayerCharacter? getViewModel() => m_viewModel;
-
-    public void ZoomCamera(float step) => ZoomCamera(m_distance, step);
-
-    public void ZoomCamera(float distance, float offset)
-    {
-        m_distance = Math.Clamp(distance + offset, m_clampDistance.X, m_clampDistance.Y);
-        SetDepth();
-    }
 
     public void DragCamera(Vector2 delta)
     {
@@ -53,28 +28,6 @@ public sealed partial class CharaViewRenderBG
             m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with { X = 0, Y = 0 };
     }
 
-    public void RotateCamera(float x, float y)
-    {
-        if (!m_renderTarget.Exists() || !m_cameraAxis.Exists())
-            return;
-        var angles = m_cameraAxis.Transform.LocalEulerAngles;
-        float pitch = Math.Clamp(AdjustAngle180(angles.X + x), m_clampRotateX.X, m_clampRotateX.Y);
-        m_cameraAxis.Transform.LocalEulerAngles = new(pitch, AdjustAngle180(angles.Y + y), 0);
-    }
-
-    public void ResetCamera()
-    {
-        m_distance = m_defaultDistance;
-        m_cameraAxis.OrNull()?.Transform.LocalRotation = Quaternion.Identity;
-        m_rotModel = Vector3.Zero;
-    }
-
-    public void ChangeCharaMotion(int dir)
-    {
-        m_charaChangeMotion?.changeCharaMotion(m_viewModel, dir);
-        onChangeCharaMotion?.Invoke();
-    }
-
     protected override void OnLateFrame()
     {
         m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
@@ -84,10 +37,13 @@ public sealed partial class CharaViewRenderBG
             FrameCameras();
         if (m_updateCamera)
         {
-            SetDepth();
+            PlaceCamera();
             m_updateCamera = false;
         }
-        DrawModel();
+
+        // The character camera draws onto the screen by itself; only a texture that a template gave it is drawn here.
+        if (DrawModel() != null && m_camera.Exists() && m_camera.Target != null)
+            m_camera.Render();
     }
 
     /// <summary>Keeps the character and its background framed alike on every screen shape.</summary>
@@ -119,22 +75,8 @@ public sealed partial class CharaViewRenderBG
         m_mapBG.OrNull()?.Transform.LocalScale = new(0.49f / b);
     }
 
-    private void DrawModel()
-    {
-        if (m_viewModel is not { } model || !model.isModelCreated())
-            return;
-        if (!model.isVisible())
-            model.setVisible(true);
-        TakeSceneObject(model, ref m_renderTarget, m_disableAmbient);
-        m_world.setRotationZXY(m_rotModel.X, m_rotModel.Y, m_rotModel.Z);
-        m_world.setTranslation(-(m_offset.X + m_posModel.X), m_offset.Y + m_posModel.Y, m_offset.Z + m_posModel.Z);
-        model.getTransform().copyFrom(m_world);
-        model.draw();
-        if (m_camera.Exists() && m_camera.Target != null)
-            m_camera.Render();
-    }
-
-    private void SetDepth()
+    /// <summary>Only the depth follows the distance; the frame's placement decides the rest.</summary>
+    private protected override void PlaceCamera()
     {
         if (m_cameraObj.Exists())
             m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with { Z = m_distance };
@@ -146,12 +88,8 @@ public sealed partial class CharaViewRenderBG
         if (!m_camera.Exists())
             return;
         m_renderTexture?.Destroy();
-        m_renderTexture = new RenderTexture(m_texW, m_texH)
-        {
-            Name = "RenderingModelTexture",
-            Filter = TextureFilter.Point,
-            Wrap = TextureWrap.Repeat,
-        };
+        m_renderTexture = NewTexture(m_texW);
+        m_renderTexture.Wrap = TextureWrap.Repeat;
     }
 
     protected override void OnDisable()
@@ -172,7 +110,14 @@ public sealed partial class CharaViewRenderBG
         m_renderTexture = null;
         m_cameraObj?.Destroy();
         m_cameraAxis?.Destroy();
-        (m_cameraObj, m_camera, m_cameraObjBG, m_cameraBG, m_quadBG, m_cameraAxis) = (null, null, null, null, null, null);
+        (m_cameraObj, m_camera, m_cameraObjBG, m_cameraBG, m_quadBG, m_cameraAxis) = (
+            null,
+            null,
+            null,
+            null,
+            null,
+            null
+        );
         (m_bgControl, m_mapBG) = (null, null);
     }
 }

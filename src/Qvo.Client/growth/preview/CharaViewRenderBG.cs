@@ -1,4 +1,4 @@
-using static Qvo.Client.zrMobile.CharaViewRender;
+using ScreenMode = Qvo.Client.zrMobile.CharaViewRender.ScreenMode;
 
 namespace Qvo.Client.zrMobile;
 
@@ -6,70 +6,26 @@ namespace Qvo.Client.zrMobile;
 /// The character-select preview: the character drawn by a perspective camera straight onto the screen, over a second,
 /// orthographic camera that shows the picture of the character's map with the effect of its world around it.
 /// </summary>
-public sealed partial class CharaViewRenderBG : Behaviour
+public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDistance)
 {
     /// <summary>The aspect, 5:3, that the background was laid out for.</summary>
     public const float AspectRate = 1.6666666f;
 
+    private const float DefaultDistance = 100;
     private const int LargestSide = 2048;
-    private const float NearPlane = 1;
-    private const float FarPlane = 1000;
-    private const string AxisName = "CameraAxis";
     private const string BackgroundTemplate = "prefabs/qvoKivi/CharaSel/CharaSelectBG";
-    private static readonly Quaternion FacingBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     private static readonly Vector3 BackgroundPlace = new(0, 100, -170);
 
-    public Color m_bgColor = new(0, 0, 0, 0);
-    private BZResolutionSettings? m_bzResoSettings;
-    public Template? m_model2DCameraTemplate;
-    private SceneObject? m_cameraObj;
-    private Camera? m_camera;
     private SceneObject? m_cameraObjBG;
     private Camera? m_cameraBG;
     private SceneObject? m_quadBG;
     public CharaSelectBGControl? m_bgControl;
     public SceneObject? m_mapBG;
     public List<Vector3> m_mapBGPosition = [];
-    public SceneObject? m_cameraAxis;
     private readonly Vector3[] m_posEffectPos = new Vector3[2];
     private readonly SceneObject?[] m_effect = new SceneObject?[2];
     private int m_orientation;
     private GameDataSet? m_iGDS;
-    private CharaChangeMotion? m_charaChangeMotion;
-    public bool m_updateCamera;
-    public Vector2 m_clampRotateX = new(-30, 15);
-    public Vector3 m_cameraAxisOffset = new(0, 25, 0);
-    public Vector2 m_clampDistance = new(40, 110);
-    public Vector2 m_clampPosCameraMin = new(-15, -15);
-    public Vector2 m_clampPosCameraMax = new(15, 10);
-    public float m_defaultDistance = 100;
-    private float m_distance = 100;
-    public Vector3 m_offset = new(-10000, -10000, 0);
-    private RenderTexture? m_renderTexture;
-    public ScreenMode m_screenMode;
-    public float m_baseW;
-    public float m_baseH;
-    public int m_texW;
-    public int m_texH;
-    public Rect m_uvRect = new(0, 0, 1, 1);
-    public float m_cameraScale = 1;
-    public float m_resoScale;
-    private QVOPlayerCharacter? m_viewModel;
-    private readonly Matrix m_world = new();
-    public Vector3 m_posModel;
-    public Vector3 m_rotModel;
-    public Vector3 m_posCamera;
-    public bool m_disableAmbient = true;
-    private SceneObject? m_renderTarget;
-    public ChangeCharaMotionDelegate? onChangeCharaMotion;
-
-    public RenderTexture? renderTexture => m_renderTexture;
-
-    public float distance => m_distance;
-
-    public float clampDistanceMin => m_clampDistance.X;
-
-    public float clampDistanceMax => m_clampDistance.Y;
 
     /// <summary>The character camera; false without one.</summary>
     public bool Enable
@@ -80,33 +36,20 @@ public sealed partial class CharaViewRenderBG : Behaviour
 
     protected override void OnWake()
     {
-        m_bzResoSettings = BZUITools.FindResolutionSettings();
-        m_charaChangeMotion = new CharaChangeMotion();
-        m_distance = m_defaultDistance;
+        base.OnWake();
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
     }
 
     /// <summary>Builds both cameras and the background once; nothing when nothing changed.</summary>
     public void Init(float baseW, float baseH, ScreenMode screenMode, bool force)
     {
-        float r = m_bzResoSettings?.m_resoScale ?? 1;
-        if (!force && baseW == m_baseW && baseH == m_baseH && r == m_resoScale && screenMode == m_screenMode)
+        if (!Resize(baseW, baseH, screenMode, force, LargestSide, out var shown))
             return;
 
         DestroyCameras();
-        (m_baseW, m_baseH, m_resoScale, m_screenMode) = (baseW, baseH, r, screenMode);
-        int w = (int)MathF.Ceiling(baseW * r);
-        int h = (int)MathF.Ceiling(baseH * r);
-        int side = TextureSide(baseW, baseH, w, h, LargestSide);
-        (m_texW, m_texH) = (side, side);
-        float u = (float)w / side;
-        float v = (float)h / side;
-        m_cameraScale = MathF.Max(v, 0.1f);
-
-        m_cameraAxis = new SceneObject(AxisName);
-        m_cameraAxis.Transform.Position = m_cameraAxisOffset + m_offset;
+        m_cameraAxis = NewAxis();
         MakeCharacterCamera();
-        m_uvRect = new((1 - u) / 2, (1 - v) / 2, u, v);
+        CentreOn(shown);
         MakeBackgroundCamera();
         MakeBackground();
     }
@@ -171,9 +114,9 @@ public sealed partial class CharaViewRenderBG : Behaviour
         if (m_quadBG.Get<CharaSelectBGControl>() is not { } control)
             return;
         m_bgControl = control;
-        control.m_mapQuad.OrNull()?.Transform.LocalScale = new(
-            m_resoScale < 3.5f ? 350 : Math.Min(m_resoScale, 4) * 100
-        );
+        control
+            .m_mapQuad.OrNull()
+            ?.Transform.LocalScale = new(m_resoScale < 3.5f ? 350 : Math.Min(m_resoScale, 4) * 100);
         m_mapBG = control.m_map;
         m_mapBGPosition = [.. control.m_mapPositions.Take(2).Select(place => place.LocalPosition)];
         for (int i = 0; i < 2; i++)
@@ -201,7 +144,10 @@ public sealed partial class CharaViewRenderBG : Behaviour
 
     public void UpdateBackground()
     {
-        if (m_bgControl is not { } control || control.m_bgMaterials.ElementAtOrDefault(ChallengeMode) is not { } material)
+        if (
+            m_bgControl is not { } control
+            || control.m_bgMaterials.ElementAtOrDefault(ChallengeMode) is not { } material
+        )
             return;
         if (control.m_mapQuad.OrNull()?.Get<Renderer>() is { } quad)
             quad.SharedMaterial = material;
