@@ -66,6 +66,7 @@ public sealed class FollowCameraTests : IDisposable
 
         Assert.NotSame(shared, oak.SharedMaterial);
         Assert.InRange(oak.SharedMaterial!.Color.A, 0.3f, 0.7f);
+        m.Engine.Save("field-tree-fades");
 
         m.Hold(3, Up);
         Assert.Same(shared, oak.SharedMaterial);

@@ -91,6 +91,25 @@ public sealed class WalkingTests : IDisposable
         AssertNear(start.Y, m.Position.Y);
     }
 
+    [Fact]
+    public void A_touched_character_is_walked_to_and_the_walk_ends_where_it_stands_when_it_is_gone()
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(3, 10.5f);
+        m.Enter(start, 0);
+        var other = new SceneObject("Someone");
+        other.Transform.Position = (start + new Vector3(60, 0, 0)) * new Vector3(-1, 1, 1);
+        m.Controller.controlData.onTouchCharacter(other);
+        m.Hold(0.3f);
+        Vector3 halfway = m.Position;
+        Assert.True(halfway.X > start.X + 20, $"{start} -> {halfway}");
+
+        other.Destroy();
+        m.Hold(0.5f);
+        Assert.Equal(0, m.Controller.controlData.m_nTargetType);
+        Assert.True(Vector3.Distance(halfway, m.Position) < 5, $"{halfway} -> {m.Position}");
+    }
+
     /// <summary>The feet stand on the layer of the map's solid surface, which may lie a little over the ground's.</summary>
     private static void AssertNear(float ground, float feet) => Assert.InRange(feet, ground - 0.1f, ground + 1);
 }
