@@ -26,7 +26,10 @@ public sealed partial class ModeCharaSel2
         !IsDevelopment
         && wrap.JavaNativeInterface.getStatusPopup() is (int)Browser.PopupStatus.Start or (int)Browser.PopupStatus.View;
 
-    public static string NowText() => DateTime.Now.ToString(PopupDateFormat, CultureInfo.InvariantCulture);
+    /// <summary>The game's clock, as the phone's local date and time.</summary>
+    private static DateTime LocalNow => DateTimeOffset.FromUnixTimeMilliseconds(Now).LocalDateTime;
+
+    public static string NowText() => LocalNow.ToString(PopupDateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>Reads a stored date in the invariant form, or in the ISO form of the portal's update dates.</summary>
     public static bool TryParseDate(string? text, out DateTime date) =>
@@ -86,14 +89,14 @@ public sealed partial class ModeCharaSel2
     private static bool IsStampDue()
     {
         string stored = NonEmpty(wrap.RecordStore.loadStampPopupInfo(), DefaultStampDate);
-        return !TryParseDate(stored, out var last) || (DateTime.Now.Date - last.Date).TotalDays >= 1;
+        return !TryParseDate(stored, out var last) || (LocalNow.Date - last.Date).TotalDays >= 1;
     }
 
     /// <summary>Shown once a version, after the interval, or when the pop-up was updated since.</summary>
     public bool CheckDisplayPopupInfo()
     {
         var game = Game;
-        var now = DateTime.Now;
+        var now = LocalNow;
         TryParseDate(game.m_strPopupLastDateOnFile, out var last);
         int days = (int)(now.Date - last.Date).TotalDays;
         int hours = (now - last).Hours;
