@@ -57,7 +57,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
             // TODO(growth): skills and notices; TODO(quests): quests and adventure notes; TODO(social): friends and guild
         };
-        // TODO(combat): recv3 and recv4, with the revive, boss, target and item-use results; TODO(quests): the minimap mask
+        // TODO(quests): the minimap mask; TODO(combat): the boss and item-use results
         m_recv5 = new()
         {
             [SV_ONMAP_BLOCK_END] = OnMapBlockEnd,
@@ -74,6 +74,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_CLIENT_PING_RESPONSE] = OnClientPingResponse,
             // TODO(quests): the road map; TODO(growth): skill tree and stats; TODO(features): collections and screenshots
         };
+        AddCombatReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
@@ -82,7 +83,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
 
     public IEnumerable<int> HandledIds => Groups.SelectMany(group => group.Keys);
 
-    private Dictionary<int, Action<BinaryAdapter>>[] Groups => [m_recv1, m_recv2, m_recv5, m_recv6];
+    private Dictionary<int, Action<BinaryAdapter>>[] Groups => [m_recv1, m_recv2, m_recv3, m_recv4, m_recv5, m_recv6];
 
     public bool initialize(IPXN pxn)
     {
@@ -110,6 +111,8 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         if (
             !recv1(protocolType, binAdp)
             && !recv2(protocolType, binAdp)
+            && !recv3(protocolType, binAdp)
+            && !recv4(protocolType, binAdp)
             && !recv5(protocolType, binAdp)
             && !recv6(protocolType, binAdp)
         )
@@ -119,6 +122,10 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
     public bool recv1(int protocolType, BinaryAdapter binAdp) => Handle(m_recv1, protocolType, binAdp);
 
     public bool recv2(int protocolType, BinaryAdapter binAdp) => Handle(m_recv2, protocolType, binAdp);
+
+    public bool recv3(int protocolType, BinaryAdapter binAdp) => Handle(m_recv3, protocolType, binAdp);
+
+    public bool recv4(int protocolType, BinaryAdapter binAdp) => Handle(m_recv4, protocolType, binAdp);
 
     public bool recv5(int protocolType, BinaryAdapter binAdp) => Handle(m_recv5, protocolType, binAdp);
 
