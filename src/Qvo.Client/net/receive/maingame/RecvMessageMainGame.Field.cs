@@ -115,6 +115,27 @@ public sealed partial class RecvMessageMainGame
     private void DelayMotion(CCharacterMotion motion) =>
         m_dpm?.add(motion, DamageMotionDelaySeconds, this, DPID_CHARACTER_MOTION);
 
+    /// <summary>The circle of a skill's reach while it is cast: blue for friends, red for foes, white otherwise.</summary>
+    private void OnSkillRange(BinaryAdapter body)
+    {
+        var (groupId, characterId) = (body.readInt8(), body.readInt32());
+        var (range, castTime) = (body.readInt32(), body.readInt32());
+        var (kind, side) = (body.readInt8(), body.readInt8());
+        var colour = kind switch
+        {
+            1 => new Color(0, 0, 1),
+            2 or 4 => new Color(1, 0, 0),
+            3 => side == 2 ? new Color(1, 0, 0) : new Color(0, 0, 1),
+            _ => new Color(1, 1, 1),
+        };
+        ModelOf(groupId, characterId)?.setSkillRangeCircle(range, castTime, colour);
+    }
+
+    private QVOPlayerCharacter? ModelOf(int groupId, int characterId) =>
+        groupId == GameDataSet.OBJECT_GROUP_PC && characterId == m_iGDS.m_myCharacterId
+            ? m_iGDS.m_myCharacter
+            : Objects.getChara(groupId, characterId)?.m_sprite;
+
     /// <summary>The echoed stamp and the clock's low 32 bits, both unsigned; the distance between them.</summary>
     private void OnInformationResponse(BinaryAdapter body)
     {

@@ -49,7 +49,9 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
                 if (m_iGDS.getGameMode() == GAMEMODE.MAIN)
                     Objects.recvDrawObjectDeleteNotify(body);
             },
-            // TODO(field): SV_SKILLRANGE_EFFECT_NOTIFY and SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY on the models of DrawObjectManager
+            [SV_SKILLRANGE_EFFECT_NOTIFY] = OnSkillRange,
+            [SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY] = body =>
+                ModelOf(body.readInt8(), body.readInt32())?.resetSkillRangeCircle(),
             // TODO(social): the chat receivers; TODO(party): the party list; TODO(items): the item lists, vendor and book
         };
         m_recv2 = new()
