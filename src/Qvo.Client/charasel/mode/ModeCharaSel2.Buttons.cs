@@ -11,6 +11,9 @@ public sealed partial class ModeCharaSel2
     private const int RecommendWebTag = 1_000_003;
     private const int RecommendGameWebIndex = 42;
 
+    /// <summary>The hint lines of the same three menus.</summary>
+    private static readonly int[] m_infoDialog = [Msg.CharaSelHint, Msg.CharaSelCreateHint, Msg.CharaSelDeleteHint];
+
     private readonly UI_MessageDialog m_msInfoDialog = new();
     private readonly UI_MessageDialog m_msWaitDialog = new();
     private readonly UI_MessageDialog m_msUnderDialog = new();

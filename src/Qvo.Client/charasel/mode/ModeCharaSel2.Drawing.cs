@@ -63,7 +63,7 @@ public sealed partial class ModeCharaSel2
         m_msUnderDialog.m_bNoWaitDraw = true;
         m_msUnderDialog.SetXY(0, UnderDialogY);
         m_msUnderDialog.SetSize(UnderDialogWidth, UnderDialogHeight);
-        m_msUnderDialog.SetString(Util.getGameMessage(Msg.CharaSelHint));
+        m_msUnderDialog.SetString(Util.getGameMessage(m_infoDialog[INFODIALOG_SELECT]));
         m_msWaitDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         m_msInfoDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
     }

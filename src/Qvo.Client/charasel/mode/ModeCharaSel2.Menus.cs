@@ -150,7 +150,7 @@ public sealed partial class ModeCharaSel2
         m_3DCharaAutoRotateEnable = false;
         m_3DCharaRotateSpd = 0;
         // TODO(engine3d): a creation model with m_saveCache, attached to the view
-        SetUnderText(Util.getGameMessage(Msg.CharaSelCreateHint));
+        SetUnderText(Util.getGameMessage(m_infoDialog[INFODIALOG_CREATE]));
     }
 
     public void resetCreateMenu()

@@ -27,7 +27,13 @@ public sealed partial class ModeCharaSel2
     private const int ViewClipWidth = 400;
     private const int ViewClipHeight = 512;
 
+    private const float AutoTurnStep = 0.25f;
+    private const float MostAutoTurnSpeed = 1.5f;
+
     private CCharacterView? m_charaView;
+
+    /// <summary>The view's own turning speed, kept while it is zoomed.</summary>
+    private float m_autoTurnSpeed;
     private QVOPlayerCharacter?[]? m_modelCharaSelect;
     private QVOPlayerCharacter? m_modelCharaCreate;
     private ScrollSlider? m_charTurn;
@@ -60,6 +66,7 @@ public sealed partial class ModeCharaSel2
         view.m_posAt.set(CCharacterView.InfinitPosY, CCharacterView.InfinitPosY + 30, 0);
         view.updateMatrix();
         view.setAutoTurnSpeed(0);
+        m_autoTurnSpeed = 0;
     }
 
     public void cleanUpModelCharaSelect()
@@ -330,6 +337,76 @@ public sealed partial class ModeCharaSel2
         }
     }
 
+    /// <summary>The whole figure: the display's height (less its offset) sets how far the camera stands.</summary>
+    public void changeCharaViewAngleNormal()
+    {
+        if (m_charaView is not { } view)
+            return;
+
+        float room = Utilbz3d.DISPLAY_H - Utilbz3d.DISPLAY_COFS_Y;
+        view.setClip(ViewClipX, ViewClipY, 78, 121);
+        view.m_posModel.set((int)((0.025f * room) + 32), 4, 0);
+        float y = (int)(20 - (0.0125f * room));
+        view.m_posCam.set(0, y, (int)((0.475f * room) + 110));
+        view.m_posAt.set(0, y, 0);
+        view.updateMatrix();
+    }
+
+    /// <summary>Closer, on the upper body.</summary>
+    public void changeCharaViewAngleZoom()
+    {
+        if (m_charaView is not { } view)
+            return;
+
+        float room = Utilbz3d.DISPLAY_H - Utilbz3d.DISPLAY_COFS_Y;
+        view.setClip(ViewClipX, ViewClipY, 78, 104);
+        view.m_posModel.set((int)((0.0125f * room) + 31), 4, 0);
+        view.m_posCam.set(13, 38, (int)((0.3125f * room) + 61));
+        view.m_posAt.set(13, 35, 0);
+        view.updateMatrix();
+    }
+
+    /// <summary>The framing far from the scene: whole and turning, or close and still.</summary>
+    public void changeCharaViewAngle(bool normal)
+    {
+        var view = m_charaView!;
+        float room = Utilbz3d.DISPLAY_H + Utilbz3d.DISPLAY_COFS_Y;
+        if (normal)
+        {
+            view.setClip(ViewClipX, ViewClipY, 78, 121);
+            view.m_posModel.set((int)((0.025f * room) + 32), -9996, 0);
+            view.m_posCam.set(0, (int)(24 - (0.0125f * room)) - 10000, (int)((0.475f * room) + 120));
+            view.m_posAt.set(0, (int)(20 - (0.0125f * room)) - 10000, 0);
+            view.m_rotModelY = 5;
+            view.setAutoTurnSpeed(m_autoTurnSpeed);
+        }
+        else
+        {
+            view.setClip(ViewClipX, ViewClipY, 78, 104);
+            view.m_posModel.set((int)((0.0125f * room) + 31), -9996, 0);
+            view.m_posCam.set(13, -9962, (int)((0.3125f * room) + 71));
+            view.m_posAt.set(13, -9965, 0);
+            view.m_rotModelY = -5;
+            m_autoTurnSpeed = view.getAutoTurnSpeed();
+            view.setAutoTurnSpeed(0);
+        }
+
+        view.updateMatrix();
+    }
+
+    /// <summary>1 turns faster, 0 slower, by a quarter up to one and a half either way.</summary>
+    public void changeCharaAutoTurnSpeed(int turnDir)
+    {
+        if (turnDir == 1)
+            m_autoTurnSpeed = Math.Min(m_autoTurnSpeed + AutoTurnStep, MostAutoTurnSpeed);
+        else if (turnDir == 0)
+            m_autoTurnSpeed = Math.Max(m_autoTurnSpeed - AutoTurnStep, -MostAutoTurnSpeed);
+        else
+            return;
+
+        m_charaView?.setAutoTurnSpeed(m_autoTurnSpeed);
+    }
+
     public void charViewTurnSetPosition()
     {
         if (m_charTurn == null)
@@ -363,7 +440,7 @@ public sealed partial class ModeCharaSel2
         }
 
         var characters = m_charaSelData.m_charaSelList;
-        int hint = m_menuId == MID_DELETE_LIST ? Msg.CharaSelDeleteHint : Msg.CharaSelHint;
+        int hint = m_infoDialog[m_menuId == MID_DELETE_LIST ? INFODIALOG_DELETE : INFODIALOG_SELECT];
         if (characters != null && m_menuPos >= 0 && m_menuPos < characters.Length)
         {
             attachCharaViewModel(m_modelCharaSelect?.ElementAtOrDefault(m_menuPos));
@@ -373,7 +450,7 @@ public sealed partial class ModeCharaSel2
         }
         else
         {
-            SetUnderText(Util.getGameMessage(characters == null ? Msg.CharaSelHint : hint));
+            SetUnderText(Util.getGameMessage(characters == null ? m_infoDialog[INFODIALOG_SELECT] : hint));
             deleteCharaViewModel();
         }
     }
@@ -391,6 +468,7 @@ public sealed partial class ModeCharaSel2
     private void ResetPreview()
     {
         ReleasePreview();
+        m_autoTurnSpeed = SelectAutoTurnSpeed;
         // TODO(engine3d): the default ambient colour of linked models becomes (0.8, 0.8, 0.8, 1) while here
     }
 
