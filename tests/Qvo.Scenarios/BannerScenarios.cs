@@ -1,6 +1,9 @@
-using Qvo.Client.bzRendo;
-using Qvo.Client.util;
 using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
+using Qvo.Client.util;
+using Qvo.Server.Characters;
+using static Qvo.Client.mainMode.ModeCharaSel2;
 using static Qvo.Protocol.PROTOCOL_ID;
 
 namespace Qvo.Scenarios;
@@ -12,26 +15,35 @@ public sealed class BannerScenarios
 
     private static SendMessage Requests => InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
 
+    private static CHRSEL_MODE? State =>
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
+
     [Scenario]
     public void Banners_turn_by_themselves_open_their_page_and_a_stale_picture_is_dropped(Playthrough game)
     {
         game.Play(player =>
         {
             player.SignIn();
-            Assert.True(Requests.clientCharacterCreateRequest("Bram", 0, 0, 11, 12, 3, 1000));
-            player.WaitUntil(() => player.World.Invoke(world => world.Sessions.LoggedIn.Count) > 0);
-            player.Wait(1);
+            player.World.Invoke(world =>
+                world
+                    .Get<CharacterFeature>()
+                    .Store.Add(world.Accounts.Find(1)!, "Bram", new(0, 0, 11, 12, 3, 1000), 1001)
+            );
         });
 
         game.Play(player =>
         {
             var banners = ReadNews(player);
             Assert.Equal([1, 2, 3], banners.getBannerList().Select(banner => banner.m_bannerId));
-            Assert.All(banners.getBannerList(), banner => Assert.StartsWith("http", banner.m_linkUrl.Replace("browser:", "")));
-            var carousel = ShowCarousel(player, banners);
+            Assert.All(
+                banners.getBannerList(),
+                banner => Assert.StartsWith("http", banner.m_linkUrl.Replace("browser:", ""))
+            );
+            var carousel = ShownCarousel(player);
             player.Screenshot("chara-select-banners");
 
-            var markers = carousel.SceneObject.Transform.Children.Select(child => child.SceneObject.Get<Sprite>())
+            var markers = carousel
+                .SceneObject.Transform.Children.Select(child => child.SceneObject.Get<Sprite>())
                 .OfType<Sprite>()
                 .ToList();
             Assert.Equal(["QTM_root_next", "QTM_root_clear", "QTM_root_clear"], markers.Select(m => m.SpriteName));
@@ -65,45 +77,49 @@ public sealed class BannerScenarios
         var banners = new CharacterSelectBannerInfo();
         static string Wrapped(string body) => "{\"character_select_banner_info\":{" + body + "}}";
         banners.setData(
-            Wrapped("\"data_count\":\"3\",\"banner_id0\":\"5\",\"image_name0\":\"A\",\"link_url0\":\"http://x/a b\\\\c\",\"banner_id1\":\"6\",\"banner_id2\":\"7\",\"image_name2\":\"C\",\"link_url2\":\"\"")
+            Wrapped(
+                "\"data_count\":\"3\",\"banner_id0\":\"5\",\"image_name0\":\"A\",\"link_url0\":\"http://x/a b\\\\c\",\"banner_id1\":\"6\",\"banner_id2\":\"7\",\"image_name2\":\"C\",\"link_url2\":\"\""
+            )
         );
         Assert.Equal(
             [(5, "CHR_SEL_BANNER://A", "http://x/abc"), (7, "CHR_SEL_BANNER://C", "")],
             banners.getBannerList().Select(b => (b.m_bannerId, b.m_imageName, b.m_linkUrl))
         );
         Assert.Throws<FormatException>(() =>
-            banners.setData(Wrapped("\"data_count\":\"2\",\"banner_id0\":\"5\",\"image_name0\":\"A\",\"link_url0\":\"\",\"banner_id1\":\"6\",\"image_name1\":\"B\""))
+            banners.setData(
+                Wrapped(
+                    "\"data_count\":\"2\",\"banner_id0\":\"5\",\"image_name0\":\"A\",\"link_url0\":\"\",\"banner_id1\":\"6\",\"image_name1\":\"B\""
+                )
+            )
         );
         Assert.Equal([5], banners.getBannerList().Select(b => b.m_bannerId));
         Assert.False(new CharacterSelectBannerInfo().isLoadedAllResources());
-        Assert.Equal([0f, -15, -30, -45], new[] { 1, 2, 3, 4 }.Select(CharacterSelectBannerControl.getOrderOffsetPosition));
+        Assert.Equal(
+            [0f, -15, -30, -45],
+            new[] { 1, 2, 3, 4 }.Select(CharacterSelectBannerControl.getOrderOffsetPosition)
+        );
     }
 
-    /// <summary>The news of an account with a character brings the banners; their pictures are then loaded.</summary>
+    /// <summary>The news of an account with a character brings the banners; character select loads their pictures.</summary>
     private static CharacterSelectBannerInfo ReadNews(Player player)
     {
         player.WaitForText("Welcome back");
         var banners = player.Game.m_chrSelBannerInfo;
         player.WaitUntil(() => banners.getBannerList().Count > 0);
         player.Tap(new Vector2(400, 240));
-        player.SignIn();
-        foreach (var banner in banners.getBannerList())
-            banners.loadResource(banner);
-        player.WaitUntil(banners.isLoadedAllResources);
+        player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+        Assert.True(banners.isLoadedAllResources());
         return banners;
     }
 
-    private static CharacterSelectBannerControl ShowCarousel(Player player, CharacterSelectBannerInfo banners)
+    /// <summary>The carousel of the layout on screen.</summary>
+    private static CharacterSelectBannerControl ShownCarousel(Player player)
     {
-        var safeArea = Scene.Find("UI Root/SafeArea")!;
-        var carousel = Resources
-            .Load<Template>("prefabs/qvoKivi/CharaSel/Banner/BannerCarousel")!
-            .Instantiate(safeArea.Transform)
-            .Get<CharacterSelectBannerControl>()!;
-        player.Step();
-        carousel.makeBannerContents();
         player.Wait(1);
-        return carousel;
+        return Scene
+            .Find("UI Root/SafeArea")!
+            .GetAllInChildren<CharacterSelectBannerControl>()
+            .Single(carousel => carousel.SceneObject.IsActive);
     }
 
     private static BinaryAdapter HashAnswer(string hash, byte[] digest)
