@@ -174,7 +174,7 @@ public sealed partial class GameMain
         // TODO(hud): m_dom.addObserver(CNumberEffect)
         // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
         // TODO(equipment): SyncItemManager.addObserver(CStorageWindow)
-        // TODO(items): SyncItemManager.addObserver(CItemWindow)
+        m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_itemWindow);
     }
 
     private void InitializeInGameParts()
