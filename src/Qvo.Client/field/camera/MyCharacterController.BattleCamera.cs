@@ -81,7 +81,10 @@ public sealed partial class MyCharacterController
             (ox, sa, b) = (ShoulderShift, -ShoulderShift, -ShoulderYaw);
         else if (input.X < 0 && b < 0)
             (ox, sa, b) = (0, ShoulderShift, ShoulderYaw);
-        // TODO(game): the tracing arrow of GameLoop.m_touchEffect at the first finger off the pad while pushing
+        if (input.X != 0 && !PlayerControlData.isVirtualPadFixed)
+            TraceFinger();
+        if (input == Vector2.Zero)
+            m_gameLoop?.m_touchEffect?.EraseTracingEffect();
     }
 
     /// <summary>A tall target is seen from further, a little from below, and looked at higher up.</summary>
@@ -232,12 +235,40 @@ public sealed partial class MyCharacterController
             cfg.m_slideAtOfsY = ClampSlide(cfg.m_slideAtOfsY + sign * SlideRate * d.Y);
             cfg.m_angAim[1] -= Math.Clamp(sign * TurnRate * d.X, -TurnStepLimit, TurnStepLimit);
             f = cfg.m_slideAtOfsY - s0;
-            // TODO(game): the camera icon of GameLoop.m_touchEffect follows the finger in portrait
+            ShowBattleCameraIcon(touches);
         }
 
         ApplySlide(cfg, s0, f);
         return false;
     }
+
+    /// <summary>Upright, the camera icon stands at the dragging finger; sideways it is hidden.</summary>
+    private void ShowBattleCameraIcon(PointInfo[] touches)
+    {
+        if (m_gameLoop?.m_touchEffect is not { } effect)
+            return;
+        if (!ResolutionSetting.RotateScreenNormal())
+        {
+            effect.FadeCameraIcon(0, 0);
+            return;
+        }
+
+        int last = Array.FindLastIndex(
+            touches,
+            t => t.phase <= TouchPhase.Stationary && t.id != m_controlData.m_virtualPadTouchID
+        );
+        Vector2 at = last >= 0 ? touches[last].position : Vector2.Zero;
+        if (at.X > 0 && at.Y > 0)
+        {
+            effect.FadeCameraIcon(0, BattleIconAlpha);
+            effect.SetCameraIconPosition(at);
+        }
+        else
+            effect.FadeCameraIcon(BattleIconFadeOut, 0);
+    }
+
+    private const float BattleIconAlpha = 0.6f;
+    private const float BattleIconFadeOut = 0.4f;
 
     private static float ClampSlide(float slide) =>
         Math.Clamp(slide, BATTLE_CAMERA_SLIDE_OFS_Y_MIN, BATTLE_CAMERA_SLIDE_OFS_Y_MAX);

@@ -203,7 +203,8 @@ public sealed partial class MyCharacterController
             gds.m_autoRunMode = GameDataSet.AUTORUNMODE_RUN;
             forward = true;
         }
-        // TODO(game): the tracing arrow of GameLoop.m_touchEffect while the input moves and the pad floats
+        if (input.Y != 0 && !PlayerControlData.isVirtualPadFixed)
+            TraceFinger();
 
         int n = (forward ? 1 : 0) - (input.Y < 0 && !pulledBack ? 1 : 0);
         float near = reach + STOP_ASSAULT_MIN_DIST;

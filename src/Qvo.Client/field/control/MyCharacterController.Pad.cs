@@ -47,7 +47,7 @@ public sealed partial class MyCharacterController
         m_virtualPadMark?.sprite?.setDispFlag(0, show && !gds.m_myStatus.isMovable(), false);
 
         setVirtualPadPosition(0, 0, 0, 0);
-        // TODO(game): the tracing arrow of GameLoop.m_touchEffect at the knob while the floating pad is touched
+        TraceKnob();
     }
 
     /// <summary>Places the pad's sprites at its centre and the knob where the finger pushes it.</summary>
@@ -153,6 +153,38 @@ public sealed partial class MyCharacterController
         cancelMove(3);
         m_touchMoveInvalidTime = 0.5f;
         m_controlData.autoRun = !m_controlData.autoRun;
+    }
+
+    /// <summary>The arrow over a floating pad's knob, while a thumb pushes it.</summary>
+    private void TraceKnob()
+    {
+        if (m_gameLoop?.m_touchEffect is not { } effect)
+            return;
+
+        bool dragging =
+            PlayerControlData.IsEasyPadMode && (m_controlData.isDragCameraButton || m_controlData.isDragZoomButton);
+        if (!m_controlData.isVirtualPadTouching || PlayerControlData.IsFixedPadMode || dragging)
+            effect.EraseTracingEffect();
+        else
+            effect.SetTracingEffect(
+                m_controlData.virtualPadPos + m_controlData.m_virtualPad * PlayerControlData.virtualPadRadius
+            );
+    }
+
+    /// <summary>The arrow at the first finger off the pad, while it steers the target lock.</summary>
+    private void TraceFinger()
+    {
+        if (m_gameLoop?.m_touchEffect is not { } effect || m_iGDS is not { } gds)
+            return;
+
+        foreach (PointInfo touch in gds.m_touchMyCharacterControl)
+        {
+            if (touch.id != m_controlData.m_virtualPadTouchID)
+            {
+                effect.SetTracingEffect(touch.position);
+                return;
+            }
+        }
     }
 
     private static CBaseUILayout? BaseLayout => Launcher.Current?.GameMain?.m_baseUILayout;

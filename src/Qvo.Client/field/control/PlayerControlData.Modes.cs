@@ -300,13 +300,10 @@ public sealed partial class PlayerControlData
         if (f.CamRot != 0 || m_overflowCamRotY != 0 || f.Sliding != 0)
         {
             d = PayOutTurn(f.CamRot, moveflag, own);
-            // TODO(game): the camera and zoom icons of GameLoop.m_touchEffect follow the turning finger
+            ShowCameraIcon();
         }
-        else if (m_tempCameraIconDrag || m_tempZoomIconDrag)
-        {
-            // TODO(game): fade out the camera and zoom icons of GameLoop.m_touchEffect
-            (m_tempCameraIconDrag, m_tempZoomIconDrag) = (false, false);
-        }
+        else
+            HideIcons();
 
         if (!IsEasyPadMode && !isVirtualPadTouching)
             onZoom(f.Zoom - (ResolutionSetting.RotateScreenNormal() ? f.Sliding * PortraitSwipeZoom : 0));
@@ -333,6 +330,51 @@ public sealed partial class PlayerControlData
     }
 
     private float Walk => m_iGDS?.getWalkSpeed() ?? 0;
+
+    private static qvoKivi.TouchEffectController? TouchEffect =>
+        InstanceManager
+            .find<gameMainParts.MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            ?.m_gameLoop?.m_touchEffect;
+
+    /// <summary>Upright, the camera icon follows the turning finger; sideways it stays hidden.</summary>
+    private void ShowCameraIcon()
+    {
+        if (TouchEffect is not { } effect || IsEasyPadMode)
+            return; // TODO(hud): with the easy pad the icon stands on the HUD's camera drag handle
+
+        if (!ResolutionSetting.RotateScreenNormal())
+        {
+            effect.FadeCameraIcon(0, 0);
+            m_tempCameraIconDrag = false;
+            return;
+        }
+        foreach (PointInfo touch in Touches)
+        {
+            if (touch.phase > TouchPhase.Stationary || touch.id == m_virtualPadTouchID)
+                continue;
+            effect.FadeCameraIcon(0, IconAlpha);
+            if (touch.position != Vector2.Zero)
+                effect.SetCameraIconPosition(touch.position);
+            m_tempCameraIconDrag = true;
+            return;
+        }
+    }
+
+    private void HideIcons()
+    {
+        var effect = TouchEffect;
+        if (m_tempCameraIconDrag)
+        {
+            effect?.FadeCameraIcon(IconFadeOut, 0);
+            m_tempCameraIconDrag = false;
+        }
+        if (!IsEasyPadMode && m_tempZoomIconDrag)
+        {
+            effect?.FadeZoomIcon(0, 0);
+            m_tempZoomIconDrag = false;
+        }
+        // TODO(hud): with the easy pad the zoom icon follows the HUD's zoom drag handle and the loupe's rate
+    }
 
     /// <summary>In battle the easy pad keeps the character facing its target when near it or while it acts.</summary>
     private void FaceBattleTarget()
