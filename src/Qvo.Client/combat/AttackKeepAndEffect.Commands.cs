@@ -102,7 +102,7 @@ public sealed partial class AttackKeepAndEffect
         switch (actionGroupId)
         {
             case ACTION_GROUP_SKILL or ACTION_GROUP_SKILL_SUBTARGET_CHOSEN:
-                return notifySkillUse(actionGroupId, actionId, actionParam, targetGroup, targetId);
+                return notifySkillUse(actionGroupId, actionId, actionParam, actionName, targetGroup, targetId);
             case ACTION_GROUP_ATTACK_MODE:
                 return notifyAttackMode(actionId, actionParam);
             case ACTION_GROUP_SOUND:
@@ -156,7 +156,14 @@ public sealed partial class AttackKeepAndEffect
     ) => true;
 
     // A skill that needs a chosen target waits for the sub-target window; the others start casting and go out.
-    public bool notifySkillUse(int group, int skillId, int targetType, int targetGroup, int targetId)
+    public bool notifySkillUse(
+        int group,
+        int skillId,
+        int targetType,
+        string? actionName,
+        int targetGroup,
+        int targetId
+    )
     {
         GameDataSet game = m_iGDS!;
         SkillDataSet? skill = game.getSkillDataSetFromAll(skillId);
@@ -169,9 +176,20 @@ public sealed partial class AttackKeepAndEffect
                 return true;
             if (group != ACTION_GROUP_SKILL_SUBTARGET_CHOSEN && skill.m_subTargetType == 0)
             {
-                if (GroupViewOf(targetType) == 0)
+                int view = GroupViewOf(targetType);
+                if (view == 0)
                     return true;
-                // TODO(combat): GameDataSet.openActionSubTargetSelectWindow(name, group, skill, type, view, alive, range, type)
+                int alive = targetType == TargetTypeDeadPlayers ? -1 : 1;
+                game.openActionSubTargetSelectWindow(
+                    actionName ?? "",
+                    group,
+                    skillId,
+                    targetType,
+                    view,
+                    alive,
+                    skill.m_targetRange,
+                    targetType
+                );
                 return false;
             }
             if (targetGroup == GameDataSet.OBJECT_GROUP_MONSTER)
@@ -180,7 +198,7 @@ public sealed partial class AttackKeepAndEffect
                     return false;
                 if (monster.isMonsterLockedState())
                 {
-                    // TODO(combat): GameDataSet.addMonsterOtherLockedMessage(monster.m_name)
+                    game.addMonsterOtherLockedMessage(monster.m_name ?? "");
                     return false;
                 }
             }
@@ -208,6 +226,33 @@ public sealed partial class AttackKeepAndEffect
         }
         // TODO(hud): GameMenu.setSkillStackData when the running cast is long and this one long or slow to recover
         return false;
+    }
+
+    /// <summary>Sends a skill whose sub-target the player chose, unless the running cast holds it back.</summary>
+    public void skillUseFromSubTarget(
+        Vector3D pos,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int actionParam,
+        int targetGroup,
+        int targetId
+    )
+    {
+        if (m_iGDS == null)
+            return;
+        SkillDataSet? skill = m_iGDS.getSkillDataSetFromAll(actionId);
+        if (HeldBackByRunningCast(ACTION_GROUP_SKILL_SUBTARGET_CHOSEN, skill, 0))
+            return;
+        m_sendMessage?.clientActionCommandNotifyNetOnly(
+            pos,
+            jumpCounter,
+            groupActionId,
+            actionId,
+            actionParam,
+            targetGroup,
+            targetId
+        );
     }
 
     /// <summary>Which characters a skill's target type lets the player choose from; 0 needs no choice.</summary>

@@ -145,7 +145,7 @@ public sealed partial class ModeGameMain
         // TODO(hud): CMainUI.initialize, info and request-wait windows, map escape, operation guide
         // TODO(social): CMessageUI.initialize and cleanup, an observer of the chat window and a touch-check receiver of PlayerControlData
         // TODO(features): logout window, options window (in the main game), screenshot control, buff details
-        // TODO(combat): sub-target select
+        game.m_SubTargetWindow.cleanup();
         // TODO(gacha): dress-up gacha
         InstanceManager.find<DelayProcessManager>(INSTANCEID.DELAYPROCESS_MANAGER)?.cleanup();
     }

@@ -55,7 +55,6 @@ public sealed partial class GameDataSet
         m_skillStatus?.FirstOrDefault(status => status.getLineId() == lineId);
 
     // TODO(growth): getClassDefaultSkillId(out defaultSkillId, skillId), through the own class's SkillTreeDataSet
-    // TODO(combat): addNpcNotAvailableSkillMessage(): message 2909 in red through AttackKeepAndEffect.setDispText
 
     public void setInheritedSkillList(int index, int value)
     {

@@ -142,8 +142,6 @@ public sealed partial class GameDataSet
         (m_subTargetHateTargetNum, m_subTargetHateRanking) = (hateTargetNum, hateRanking);
     }
 
-    // TODO(combat): the pass-throughs to m_SubTargetWindow (isSubTargetGroupPlayer to checkSubTargetInRange)
-
     /// <summary>Decides what the action button does with the current target.</summary>
     public void updateTargetActionMode()
     {

@@ -93,7 +93,6 @@ public sealed partial class GameDataSet
         // TODO(social): m_MessageWindow.addMessage with every argument but allwaysDispMode; and getCurrentChatChannelId() beside it
     }
 
-    // TODO(combat): addMonsterOtherLockedMessage(name): Msg.SkillMonsterLocked in red for 1000 ms through AttackKeepAndEffect.setDispText
     // TODO(party): getPartyInviteMsg(index), from CPartyInviteWindow
 
     public int getChatMode() => m_chatMode;
