@@ -570,7 +570,19 @@ public sealed partial class ModeCharaSel2
         {
             NetLog.Info("chara make end game start!");
             m_retryDlInfo = 0;
-            // TODO(charasel): rebuild m_modelCharaCreate from window.getCreateData(), without equipment
+            int[] made = window.getCreateData();
+            m_modelCharaCreate ??= new QVOPlayerCharacter { m_saveCache = true };
+            renewCharaViewModel(
+                m_modelCharaCreate,
+                made[CCharaMakeWindow.MCID_SEX],
+                made[CCharaMakeWindow.MCID_CLASS],
+                made[CCharaMakeWindow.MCID_FACE],
+                made[CCharaMakeWindow.MCID_HAIRTYPE],
+                made[CCharaMakeWindow.MCID_HAIRCOLOR],
+                null,
+                true,
+                "キャラ作成"
+            );
             startBySelectCharacterPrev();
         }
         else if (window.resultReloadCharaList)
