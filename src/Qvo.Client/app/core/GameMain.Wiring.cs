@@ -12,6 +12,7 @@ public sealed partial class GameMain
     private MapTrapManager m_mapTraps = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
     private readonly OwnStatusReceiver m_ownStatus = new();
+    private readonly PartyStatusReceiver m_partyStatus = new();
     private MyCharacterController m_myCharacterMove = null!;
     private CameraController m_cameraMove = null!;
     private AttackKeepAndEffect m_akae = null!;
@@ -129,6 +130,7 @@ public sealed partial class GameMain
         // TODO(party): CPartyMemberWindow2.registerRecvMessage()
         // TODO(growth): CPlayerStatusWindow.registerRecvMessage(), which takes over the own status from this receiver
         m_ownStatus.registerRecvMessage(m_recvMessage);
+        m_partyStatus.registerRecvMessage(m_recvMessage);
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);
         // TODO(presentation): CDrawPopEmotion.registerRecvMessage()

@@ -52,7 +52,8 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_SKILLRANGE_EFFECT_NOTIFY] = OnSkillRange,
             [SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY] = body =>
                 ModelOf(body.readInt8(), body.readInt32())?.resetSkillRangeCircle(),
-            // TODO(social): the chat receivers; TODO(party): the party list; TODO(items): the item lists, vendor and book
+            [SV_PARTYLIST_NOTIFY] = body => m_iGDS.renewPartyMemberFromByte(body.getBuff()!, body.leftSize()),
+            // TODO(social): the chat receivers; TODO(items): the item lists, vendor and book
         };
         m_recv2 = new()
         {
