@@ -79,7 +79,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_inputController);
         m_gameMain.addObserver(m_networkCharacters);
         // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
-        // TODO(hud): ModeGameMain.addObserver(CMainUI)
+        m_gameMain.addObserver(m_iGDS.m_MainUI);
         // TODO(social): ModeGameMain.addObserver(CMessageWindow)
         // TODO(hud): ModeGameMain.addObserver(CGameInfoWindow)
         m_gameMain.addObserver(m_osmk);
@@ -113,7 +113,7 @@ public sealed partial class GameMain
         // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 0, 7)
         // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
-        // TODO(hud): ModeGameMain.addDrawObserver(CMainUI, 0, 7)
+        m_gameMain.addDrawObserver(m_iGDS.m_MainUI, 0, 7);
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 1, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
         m_gameMain.addDrawObserver(m_inputController, 0, 7);
@@ -157,7 +157,7 @@ public sealed partial class GameMain
         // TODO(presentation): m_sendMessage.addObserver(CDrawPopEmotion)
         m_sendMessage.addObserverEx(m_akae);
         // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
-        // TODO(hud): BattleEffectController.addObserver(CMainUI)
+        m_battleEffects.addObserver(m_iGDS.m_MainUI);
         // TODO(social): BattleEffectController.addObserver(CMessageWindow)
         // TODO(features): BattleEffectController.addObserver(CLogoutWindow)
         // TODO(social): m_itm.addObserver(CMessageWindow)

@@ -65,10 +65,12 @@ public sealed partial class ModeGameMain
         game.createMyCharacter();
         CreateTargetCircle(game);
 
+        game.m_MainUI.initialize();
         foreach (var observer in m_gameObserver)
             observer.cleanup();
 
-        // TODO(field): PlayerControlData.addTouchCheck(CMainUI) and (its m_shortcutManager2), once the HUD exists
+        OwnControl?.controlData.addTouchCheckMessage(game.m_MainUI);
+        // TODO(shortcuts): PlayerControlData.addTouchCheckMessage(CMainUI.m_shortcutManager2)
         game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         OwnControl?.resetAutoRun();
         // TODO(field): GameDataSet.updateTarget(none) and setSubTargetState(mode 0, -1, -1, ..., "")

@@ -1,0 +1,260 @@
+using static Qvo.Client.wrap.Display;
+using static Qvo.Client.GuiManager;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The field's heads-up display: the own status panel, the target panel and the experience bar, drawn afresh every
+/// frame from a snapshot of the game state, with the touch areas that go with them.
+/// </summary>
+public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserver, ITouchCheckMessage
+{
+    public const float CHARGE_FLASH_INTERVAL = 0.3f;
+    public const float IGNORE_TARGET_CANCEL_SEC = 1;
+    private const float ChargeFlashPeriod = 0.6f;
+    private const int SelectOpenAfterMs = 1999;
+    private const int HudSlot = 2;
+
+    private readonly InstanceManager m_im;
+    private GameDataSet? m_iGDS;
+    private DrawObjectManager? m_dom;
+    public readonly DrawData m_drawData = new();
+    public float m_chargeFlashTime;
+    public float m_targetPos = -1;
+    public bool m_subTargetSelected;
+    public float m_ignoreTargetCancelTime;
+    public bool m_isTouchedFallThrough;
+    public bool m_isTouchedUpFallThrough;
+    private TouchRect? m_fallThroughTouchRect;
+    private TouchRect? m_mainMenuButton;
+    private TouchRect? m_targetButton;
+    private TouchRect? m_targetClearButton;
+    private TouchRect? m_pushedRect;
+    private readonly List<TouchRect> m_touchRectContainer = [];
+
+    private string m_infoDialogText = "";
+    private bool m_infoDialogOpen;
+    private long m_infoDialogOpenTime;
+    private int m_infoDialogCloseTime;
+
+    public CMainUI(InstanceManager im) => m_im = im;
+
+    private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    public bool initialize()
+    {
+        m_drawData.clear();
+        return true;
+    }
+
+    public void cleanup()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        unuse();
+        m_drawData.clear();
+        closeInfoDialog();
+        (m_subTargetSelected, m_ignoreTargetCancelTime, m_targetPos) = (false, 0, -1);
+        if (m_iGDS is { } game)
+            game.m_targetClearMode = false;
+        try
+        {
+            m_fallThroughTouchRect = new TouchRect("FATH");
+            PlaceFallThrough();
+            m_fallThroughTouchRect.setDirectPoint();
+            m_mainMenuButton = Area("CMUMMB", true);
+            m_targetButton = Area("CMUITB", false);
+            m_targetClearButton = Area("CMUTCB", false);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "CMainUI.cleanup(): e=" + e);
+        }
+    }
+
+    private TouchRect Area(string name, bool enable)
+    {
+        var area = new TouchRect(name);
+        area.setEnable(enable);
+        m_touchRectContainer.Add(area);
+        return area;
+    }
+
+    private void PlaceFallThrough()
+    {
+        int w = LayoutObject.VirtualScrWidth;
+        int h = LayoutObject.VirtualScrHeight;
+        m_fallThroughTouchRect?.setPos(-w / 2, -h / 2, w, h);
+    }
+
+    private void unuse()
+    {
+        m_pushedRect = null;
+        foreach (var area in m_touchRectContainer)
+            area.delete();
+        m_touchRectContainer.Clear();
+        m_fallThroughTouchRect?.delete();
+        (m_fallThroughTouchRect, m_mainMenuButton, m_targetButton, m_targetClearButton) = (null, null, null, null);
+        (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
+    }
+
+    public void exit() => unuse();
+
+    public void proceed(float flameTime)
+    {
+        if (m_infoDialogOpen && Now - m_infoDialogOpenTime >= m_infoDialogCloseTime)
+            closeInfoDialog();
+        m_ignoreTargetCancelTime = Math.Max(m_ignoreTargetCancelTime - flameTime, 0);
+        m_drawData.m_MyHpBarAnim.Process(flameTime);
+        m_drawData.m_TargetBarAnim.Process(flameTime);
+        m_drawData.m_SubTargetBarAnim.Process(flameTime);
+        m_chargeFlashTime += flameTime;
+        if (m_chargeFlashTime >= ChargeFlashPeriod)
+            m_chargeFlashTime -= ChargeFlashPeriod;
+    }
+
+    private bool InFlashPhase => m_chargeFlashTime < CHARGE_FLASH_INTERVAL;
+
+    public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl)
+    {
+        (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
+        if (m_pushedRect is { } held && !held.isPushing())
+        {
+            m_pushedRect = null;
+            if (m_subTargetSelected)
+                (m_subTargetSelected, m_ignoreTargetCancelTime) = (false, IGNORE_TARGET_CANCEL_SEC);
+        }
+
+        if (m_iGDS is not { } game)
+            return;
+
+        if (m_infoDialogOpen)
+        {
+            if (Now - m_infoDialogOpenTime > SelectOpenAfterMs && mkeyInp.oneCheckKey(KEY_SELECT))
+            {
+                closeInfoDialog();
+                return;
+            }
+        }
+        else if (!game.isOpen_ExclusiveWindow() && !game.getFullScreenMode() && mCtrl == CTRLMODE_NORMAL)
+        {
+            if (TargetTouches(game))
+                return;
+        }
+
+        FallThrough(game, mCtrl);
+    }
+
+    /// <summary>A tap on the target panel, or on the cancel mark beside it, drops the target outside battle.</summary>
+    private bool TargetTouches(GameDataSet game)
+    {
+        if (!m_drawData.m_tgtEnable || !game.isTargetUserSelectTarget())
+            return false;
+
+        bool blocked = game.isBattleMode() || m_subTargetSelected || m_ignoreTargetCancelTime > 0;
+        if (m_targetButton is { } panel && panel.isEnable() && panel.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
+        {
+            if (blocked)
+                return true;
+
+            Utilbz3d.log(Utilbz3d.LOG_DEBUG, "touch targetButton clearMode=" + (game.m_targetClearMode ? "1" : "0"));
+            if (game.m_targetClearMode)
+                clearTarget();
+            else
+                game.m_targetClearMode = true;
+            return true;
+        }
+
+        if (m_targetClearButton is { } mark && mark.isEnable() && mark.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
+        {
+            if (!blocked && game.m_targetClearMode)
+                clearTarget();
+            return true;
+        }
+
+        return false;
+    }
+
+    private void FallThrough(GameDataSet game, int mCtrl)
+    {
+        if (m_fallThroughTouchRect is not { } area)
+            return;
+
+        if (!game.isImeOn() && mCtrl is CTRLMODE_NORMAL or CTRLMODE_PLDEAD)
+        {
+            int hit = area.hitCheck();
+            if (hit == TouchRect.TOUCH_PUSH)
+                m_isTouchedFallThrough = true;
+            else if (hit == TouchRect.TOUCH_PUSHDOWN)
+                m_isTouchedUpFallThrough = true;
+        }
+        else
+            area.hitReset();
+    }
+
+    public void clearTarget()
+    {
+        if (m_iGDS is not { } game)
+            return;
+
+        game.m_targetClearMode = false;
+        m_dom?.setSelect(-1, -1, true);
+        if (game.isBattleMode())
+        {
+            game.stopAutoAttack();
+            game.stopAssultMode(false);
+        }
+    }
+
+    public bool touchCheck() => m_pushedRect is not null;
+
+    public bool isPushing() => m_pushedRect is not null;
+
+    public bool isPartyLeader() => m_drawData.m_ptyLeaderMe;
+
+    public void Enable(bool enable)
+    {
+        foreach (var area in m_touchRectContainer)
+            area.setEnable(enable);
+    }
+
+    public void rotated(int orientation) => PlaceFallThrough();
+
+    public void setTargetClearMode(bool mode)
+    {
+        if (m_iGDS is { } game)
+            game.m_targetClearMode = mode;
+        m_targetClearButton?.setEnable(mode);
+    }
+
+    /// <summary>Opens the instruction notice, which closes by itself after <paramref name="closeTime"/> ms.</summary>
+    public void openInfoDialog(string text, int closeTime)
+    {
+        closeInfoDialog();
+        (m_infoDialogText, m_infoDialogOpen) = (text, true);
+        (m_infoDialogOpenTime, m_infoDialogCloseTime) = (Now, closeTime);
+    }
+
+    public bool isInfoDialogOpen() => m_infoDialogOpen;
+
+    private void closeInfoDialog() => (m_infoDialogOpen, m_infoDialogText) = (false, "");
+
+    /// <summary>The own character was hit: with nothing chosen, outside battle, the attacker becomes the target.</summary>
+    public void startDamageMeEffect(int attackGroupId, int attackCharaId)
+    {
+        if (m_iGDS is not { } game || game.m_controlMode != CTRLMODE_NORMAL || game.isBattleMode())
+            return;
+        if (game.m_nowTargetUserSelect && game.m_nowTargetId != INVALID_CHARACTER_ID)
+            return;
+        if (m_dom?.getObject(attackGroupId, attackCharaId) is { } attacker && attacker.getNowHP() > 0)
+            m_dom.setSelect(attackGroupId, attackCharaId, true);
+    }
+
+    public void changeBattleMode(bool battle) { }
+
+    public void startDamageTgtEffect() { }
+
+    /// <summary>Where collected items fly to: the lower right corner, counted from the bottom edge.</summary>
+    public Rect getItemMenuButtonRect() => new(LayoutObject.VirtualScrWidth, 0, 1, 1);
+}

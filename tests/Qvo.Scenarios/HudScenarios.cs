@@ -1,0 +1,63 @@
+using Qvo.Client.util;
+using Qvo.Server.Characters;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The heads-up display in the field: the own panel, the experience bar and the target panel.</summary>
+public sealed class HudScenarios
+{
+    private const int Meadow = 2001;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void The_hud_shows_the_own_status_and_a_chosen_monster_both_ways_up(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        player.Screenshot("hud");
+        var hud = game.m_MainUI.m_drawData;
+        Assert.Equal(("Wren", game.m_myStatus.nLevel), (hud.m_myName, hud.m_myLv));
+        Assert.True(hud.m_myHpMax > 0 && hud.m_myHp > 0, $"HP {hud.m_myHp}/{hud.m_myHpMax}");
+
+        player.WaitUntil(() => Monsters().Any(), 30, "a monster of the meadow");
+        var monster = Monsters().OrderBy(m => Vector3.Distance(m.m_nowPos.Value, game.m_myPos.Value)).First();
+        Objects.setSelect(monster.m_groupId, monster.m_characterId, true);
+        player.Wait(1);
+        Assert.True(hud.m_tgtEnable, "the chosen monster is shown");
+        Assert.Equal(game.m_nowTargetName, hud.m_tgtName);
+        player.Screenshot("hud-target");
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("hud-portrait");
+    }
+
+    private static IEnumerable<DrawObjectManagerObject> Monsters() =>
+        Enumerable.Range(0, Objects.getCharaListNum()).Select(Objects.getCharaByIndex).Where(obj => obj.isMonster());
+
+    private static void Enter(Player player)
+    {
+        player.SignIn();
+        foreach (string message in (string[])["32000", "32010"])
+            player.ExpectError($"unregister protocolId={message}");
+        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
+        player.ExpectError("no files for pc01_m_refine");
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+        });
+        var game = player.Game;
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
+        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+        game.m_myCharacterId = id;
+        game.m_toZoneId = game.m_toZoneImageId = Meadow;
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, "HudScenarios");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(3);
+    }
+}
