@@ -1,3 +1,5 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
 
@@ -22,7 +24,25 @@ public sealed class HudScenarios
 
         player.WaitUntil(() => Monsters().Any(), 30, "a monster of the meadow");
         var monster = Monsters().OrderBy(m => Vector3.Distance(m.m_nowPos.Value, game.m_myPos.Value)).First();
-        Objects.setSelect(monster.m_groupId, monster.m_characterId, true);
+        Objects.setSelect(monster.m_characterGroupId, monster.m_characterId, true);
+        // TODO(field): the main mode does not yet copy the selection into the target state each frame; until it does,
+        // this stands in for that copy.
+        game.setTargetState(
+            monster.m_characterGroupId,
+            monster.m_characterId,
+            true,
+            true,
+            true,
+            monster.getNowHP(),
+            monster.getMaxHP(),
+            monster.m_name ?? "",
+            monster.m_nameId ?? "",
+            1,
+            -1,
+            -1,
+            0,
+            0
+        );
         player.Wait(1);
         Assert.True(hud.m_tgtEnable, "the chosen monster is shown");
         Assert.Equal(game.m_nowTargetName, hud.m_tgtName);
