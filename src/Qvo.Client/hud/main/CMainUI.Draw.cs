@@ -38,7 +38,12 @@ public sealed partial class CMainUI
         int x0 = Utilbz3d.DISPLAY_LOFS_X;
         drawMyNameLine(x0, y0);
         drawMyStatusBar(x0, y0 - 8);
-        m_mainMenuButton?.setPos(x0, y0 - 8, GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR), GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR));
+        m_mainMenuButton?.setPos(
+            x0,
+            y0 - 8,
+            GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR),
+            GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR)
+        );
         drawTarget(game, y0);
         popSetting(saved);
         drawExpBar(layout, upright, scale);
@@ -54,7 +59,10 @@ public sealed partial class CMainUI
         (d.m_myName, d.m_myLv) = (me.stName, me.nLevel);
         (d.m_myHp, d.m_myHpMax, d.m_myMp, d.m_myMpMax) = (me.nHP, me.nMaxHP, me.nMana, me.nMaxMana);
         (d.m_myExp, d.m_myExpMax) = (me.nNowExp, me.nNextLevel);
-        (d.m_myElementalCharge, d.m_myElementalChargeTimer) = (game.getElementalCharge(), game.getElementalChargeTimer());
+        (d.m_myElementalCharge, d.m_myElementalChargeTimer) = (
+            game.getElementalCharge(),
+            game.getElementalChargeTimer()
+        );
         d.m_myDesignation = me.m_designationName ?? "";
         d.m_myHateListNum = game.m_myHateList.Count;
         d.m_ptyLeaderMe = me.nLeaderID != -1 && me.nLeaderID == me.nCharacterID;
@@ -63,7 +71,11 @@ public sealed partial class CMainUI
         if (game.isTargetUserSelectTarget())
         {
             d.m_tgtEnable = true;
-            (d.m_tgtHp, d.m_tgtHpMax, d.m_tgtName) = (game.m_nowTargetNowHP, game.m_nowTargetMaxHP, game.m_nowTargetName);
+            (d.m_tgtHp, d.m_tgtHpMax, d.m_tgtName) = (
+                game.m_nowTargetNowHP,
+                game.m_nowTargetMaxHP,
+                game.m_nowTargetName
+            );
             (d.m_tgtGroupId, d.m_tgtCharacterId) = (game.m_nowTargetGroup, game.m_nowTargetId);
             m_targetButton?.setEnable(true);
             bool clearMode = !game.isBattleMode() && !m_subTargetSelected && m_ignoreTargetCancelTime == 0;
@@ -80,15 +92,33 @@ public sealed partial class CMainUI
         if (game.m_subTargetGroup != NoGroup)
         {
             d.m_subTgtEnable = true;
-            (d.m_subTgtHp, d.m_subTgtHpMax, d.m_subTgtName) = (game.m_subTargetNowHP, game.m_subTargetMaxHP, game.m_subTargetName);
+            (d.m_subTgtHp, d.m_subTgtHpMax, d.m_subTgtName) = (
+                game.m_subTargetNowHP,
+                game.m_subTargetMaxHP,
+                game.m_subTargetName
+            );
             (d.m_subTgtGroupId, d.m_subTgtCharacterId) = (game.m_subTargetGroup, game.m_subTargetId);
-            d.m_SubTargetBarAnim.Set(d.m_subTgtName, d.m_subTgtGroupId, d.m_subTgtCharacterId, StatusBarAnimData.SUBTARGEHP, d.m_subTgtHp, d.m_subTgtHpMax);
+            d.m_SubTargetBarAnim.Set(
+                d.m_subTgtName,
+                d.m_subTgtGroupId,
+                d.m_subTgtCharacterId,
+                StatusBarAnimData.SUBTARGEHP,
+                d.m_subTgtHp,
+                d.m_subTgtHpMax
+            );
         }
         else
             d.m_SubTargetBarAnim.Clear();
 
         if (d.m_tgtEnable)
-            d.m_TargetBarAnim.Set(d.m_tgtName, d.m_tgtGroupId, d.m_tgtCharacterId, StatusBarAnimData.TARGEHP, d.m_tgtHp, d.m_tgtHpMax);
+            d.m_TargetBarAnim.Set(
+                d.m_tgtName,
+                d.m_tgtGroupId,
+                d.m_tgtCharacterId,
+                StatusBarAnimData.TARGEHP,
+                d.m_tgtHp,
+                d.m_tgtHpMax
+            );
         else
             d.m_TargetBarAnim.Clear();
     }
@@ -104,7 +134,14 @@ public sealed partial class CMainUI
         {
             drawImage(IMAGE_NO.MENU_TITLE_DEGREE, nameEnd + 10, y0 - 18, 1);
             setColor(White);
-            drawString(d.m_myDesignation, nameEnd + GuiImage.getW(IMAGE_NO.MENU_TITLE_DEGREE) + 14, y0 - 12, 0.8f, 2, ANC_LT);
+            drawString(
+                d.m_myDesignation,
+                nameEnd + GuiImage.getW(IMAGE_NO.MENU_TITLE_DEGREE) + 14,
+                y0 - 12,
+                0.8f,
+                2,
+                ANC_LT
+            );
         }
 
         setBasePriority(before);
@@ -168,7 +205,15 @@ public sealed partial class CMainUI
         return drawScaledImage(id, x, y, width, height, 0, 0, width, GuiImage.getH(id), priority);
     }
 
-    private static void drawChangeBand(StatusBarAnimData anim, IMAGE_NO id, int bx, int y, int width, int fullW, int height)
+    private static void drawChangeBand(
+        StatusBarAnimData anim,
+        IMAGE_NO id,
+        int bx,
+        int y,
+        int width,
+        int fullW,
+        int height
+    )
     {
         int band = (int)(anim.m_rate * fullW);
         if (band <= 0)
@@ -188,6 +233,13 @@ public sealed partial class CMainUI
         int nowW = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(nowText) * Scale);
         drawString(nowText, cx - nowW + 2, top, Scale, priority, ANC_LT);
         drawString("/", cx + 3, top, Scale, priority, ANC_LT);
-        drawString(max.ToString(System.Globalization.CultureInfo.InvariantCulture), cx + 10, top, Scale, priority, ANC_LT);
+        drawString(
+            max.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            cx + 10,
+            top,
+            Scale,
+            priority,
+            ANC_LT
+        );
     }
 }

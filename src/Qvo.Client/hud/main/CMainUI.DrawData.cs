@@ -69,7 +69,10 @@ public sealed partial class CMainUI
                 return;
 
             if (hp >= max / 2)
-                (m_r, m_g, m_b) = m_kind == COLOR_MYHP ? (0x5F / 255f, 0xCB / 255f, 0x6A / 255f) : (15 / 255f, 175 / 255f, 243 / 255f);
+                (m_r, m_g, m_b) =
+                    m_kind == COLOR_MYHP
+                        ? (0x5F / 255f, 0xCB / 255f, 0x6A / 255f)
+                        : (15 / 255f, 175 / 255f, 243 / 255f);
             else if (hp >= max / 4)
                 (m_r, m_g, m_b) = (1, 1, 0);
             else

@@ -18,9 +18,8 @@ public sealed partial class CMainUI
         int y1 = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + 13;
         drawImage(IMAGE_NO.BUTTON_TARGET_PARTY, 8, y1, 1);
         float wanted = PanelLeft;
-        m_targetPos = m_targetPos < 0
-            ? wanted
-            : MoveToward(m_targetPos, wanted, game.m_oneFlameSpeed * PanelSlideSpeed);
+        m_targetPos =
+            m_targetPos < 0 ? wanted : MoveToward(m_targetPos, wanted, game.m_oneFlameSpeed * PanelSlideSpeed);
         int edge = (int)m_targetPos;
 
         bool sub = d.m_subTgtEnable;
@@ -88,7 +87,14 @@ public sealed partial class CMainUI
         {
             int full = GuiImage.getW(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G) - 5;
             int width = BarWidth(full, d.m_myExp, d.m_myExpMax);
-            CutBar(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G, BAR_XOFFSET, 6, width, GuiImage.getH(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G), 3);
+            CutBar(
+                IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G,
+                BAR_XOFFSET,
+                6,
+                width,
+                GuiImage.getH(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G),
+                3
+            );
         }
 
         drawImage(IMAGE_NO.BASE_EXP_BAR2, 0, 0, 5);
@@ -102,7 +108,10 @@ public sealed partial class CMainUI
             return;
 
         const int Padding = 16;
-        int width = Math.Min(Utilbz3d.FONT_TINY.getBBoxWidth(m_infoDialogText) + 2 * Padding, LayoutObject.VirtualScrWidth - 20);
+        int width = Math.Min(
+            Utilbz3d.FONT_TINY.getBBoxWidth(m_infoDialogText) + 2 * Padding,
+            LayoutObject.VirtualScrWidth - 20
+        );
         int height = Utilbz3d.FONT_TINY_HEIGHT + 2 * Padding;
         int x = (LayoutObject.VirtualScrWidth - width) / 2;
         int y = LayoutObject.VirtualScrHeight / 3 - height / 2;

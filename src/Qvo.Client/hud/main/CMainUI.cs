@@ -1,5 +1,5 @@
-using static Qvo.Client.wrap.Display;
 using static Qvo.Client.GuiManager;
+using static Qvo.Client.wrap.Display;
 using static Qvo.Client.zrMobile.GameDataSet;
 
 namespace Qvo.Client.zrMobile;
