@@ -22,6 +22,13 @@ public sealed partial class AttackKeepAndEffect
     private const int MinStackedDownTime = 2;
     private const int PreviewDamage = 50;
 
+    // The families of typed commands: single-line and multi-line texts, and one that takes a 64-bit number.
+    private const int FamilyMask = unchecked((int)0xf0f00000);
+    private const int FamilySingleLineEx = 0x20400000;
+    private const int FamilyMultiLineEx = 0x20300000;
+    private const int GroupWithNumberParam = 0x20100700;
+    private const int ActionWithNumberParam = 170;
+
     /// <summary>Groups that only open a window of the client; what each opens is owed by the folder named.</summary>
     private static readonly Dictionary<int, string> s_localWindowGroups = new()
     {
@@ -136,9 +143,18 @@ public sealed partial class AttackKeepAndEffect
     /// <summary>Anything not of the client's own command families goes to the server.</summary>
     public bool notifyCommonCommand(int actionGroupId, int actionId)
     {
-        if ((actionGroupId >>> 28) != 2)
+        if ((actionGroupId >>> 28) != 2 || m_iGDS == null)
             return true;
-        // TODO(combat): open the action-parameter input under ACTION_GROUP_GM for this action id
+        CActionParamInput input = m_iGDS.m_actionParamInput;
+        input.cleanup();
+        if ((actionGroupId & FamilyMask) == FamilySingleLineEx)
+            input.start(ACTION_GROUP_GM, actionId, false, "", false, true, false);
+        else if ((actionGroupId & FamilyMask) == FamilyMultiLineEx)
+            input.start(ACTION_GROUP_GM, actionId, false, "", true, true, false);
+        else if (actionGroupId == GroupWithNumberParam && actionId == ActionWithNumberParam)
+            input.start(ACTION_GROUP_GM, actionId, false, "", false, true, true);
+        else
+            input.start(ACTION_GROUP_GM, actionId, "");
         return false;
     }
 

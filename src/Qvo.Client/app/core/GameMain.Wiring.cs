@@ -164,7 +164,7 @@ public sealed partial class GameMain
         m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
         // TODO(social): m_itm.addObserver(CSearchCharacter)
         // TODO(social): m_itm.addObserver(CFixedChatListWindow)
-        // TODO(social): m_itm.addObserver(CActionParamInput)
+        m_itm.addObserver(m_iGDS.m_actionParamInput);
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);
         m_itm.addObserver(m_iGDS.m_charaMakeWindow);

@@ -143,11 +143,12 @@ public sealed partial class ModeGameMain
         // TODO(items): CItemShortCutWindow, CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
         game.m_syncItemManager.cleanupGameMain();
         // TODO(quests): book, quest, view select, adventure note (to reload), guidance window, treasure information, CNpcManager, CharaPosManager
-        // TODO(social): fixed-phrase chat list, action parameter input, chat window, player search, pop-up window, chat mode, developer talk
+        // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk
         // TODO(hud): CMainUI.initialize, info and request-wait windows, map escape, operation guide
         // TODO(social): CMessageUI.initialize and cleanup, an observer of the chat window and a touch-check receiver of PlayerControlData
         // TODO(features): logout window, options window (in the main game), screenshot control, buff details
         game.m_SubTargetWindow.cleanup();
+        game.m_actionParamInput.cleanup();
         // TODO(gacha): dress-up gacha
         InstanceManager.find<DelayProcessManager>(INSTANCEID.DELAYPROCESS_MANAGER)?.cleanup();
     }

@@ -10,6 +10,7 @@ public sealed partial class GameDataSet
     public float m_myHateEffectAnime;
 
     public readonly CSubTargetSelectWindow m_SubTargetWindow = new();
+    public readonly CActionParamInput m_actionParamInput = new();
 
     private static AttackKeepAndEffect? Battle =>
         InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
