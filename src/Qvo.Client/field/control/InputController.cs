@@ -133,8 +133,14 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         else if (keys.oneCheckKey(KEY_4))
         {
-            // TODO(objects): with TGTACT_MODE_TARGET_PCNPC the next player; a system-chosen target becomes the player's
-            clearAction(false, true);
+            if (gds.m_tgtActMode == GameDataSet.TGTACT_MODE_TARGET_PCNPC)
+            {
+                // TODO(combat): TargetSelect.selectPlayer
+            }
+            else if (m_dom is { } objects && objects.getSelect() is not null && !objects.isUserSelect())
+                objects.setSelect(objects.getSelectGroupId(), objects.getSelectCharacterId(), true);
+            else
+                clearAction(false, true);
         }
         else if (keys.oneCheckKey(KEY_5))
             ToggleMoveMode(gds);

@@ -82,8 +82,11 @@ public sealed partial class MyCharacterController
         if (autoRunMode == GameDataSet.AUTORUNMODE_APPROACH)
         {
             gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
-            // TODO(objects): DrawObjectManager.resetUserSelect when the approach had no assault target id and the
-            // target is not the object it names
+            bool other =
+                target is not null
+                && (target.m_characterGroupId != assaultTargetGroupId || target.m_characterId != assaultTargetId);
+            if (assaultTargetId == -1 && other)
+                m_dom?.resetUserSelect();
         }
         else if (PlayerControlData.IsEasyPadMode)
             gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;

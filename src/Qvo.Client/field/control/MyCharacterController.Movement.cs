@@ -370,9 +370,8 @@ public sealed partial class MyCharacterController
         }
 
         Vector3 p = gds.m_myPos.Value;
-        // TODO(traps): MapTrapManager.checkMapTrap((int)(x / 200) + 1, (int)(z / 200) + 1)
+        m_mtm?.checkMapTrap((int)(p.X / CellSize) + 1, (int)(p.Z / CellSize) + 1);
         // TODO(maps): StageAdapter.checkAndOpenMask((int)(x / 200), (int)(z / 200))
-        _ = ((int)(p.X / CellSize), (int)(p.Z / CellSize));
         if (gds.m_controlMode != 0)
             return;
 

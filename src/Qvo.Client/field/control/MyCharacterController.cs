@@ -56,6 +56,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     public CameraController? m_cameraMove;
     public GameOptionDataSet? m_gods;
     public DrawObjectManager? m_dom;
+    public MapTrapManager? m_mtm;
     public GameLoop? m_gameLoop;
     public bool m_setKiviFallThroughDelegate;
     public bool m_isWalk;
@@ -126,7 +127,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         m_cameraMove = InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
         m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
-        // TODO(traps): m_mtm, the MapTrapManager under MAPTRAP_MANAGER
+        m_mtm = InstanceManager.find<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER);
         // TODO(combat): m_akae, the AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
         // TODO(maps): m_sa, the StageAdapter under GAMEMODE_GAMEMAIN_STAGEADAPTER
         m_gameLoop = Scene.Find("GameLoop")?.Get<GameLoop>();
