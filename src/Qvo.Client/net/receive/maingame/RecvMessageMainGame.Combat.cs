@@ -27,6 +27,7 @@ public sealed partial class RecvMessageMainGame
         m_recv4[SV_BUY_REVIVE_COMMAND_RESULT] = OnBuyReviveResult;
         m_recv5[SV_MY_HATE_LIST_NOTIFY] = OnHateList;
         m_recv5[SV_USEDSKILLINFO_NOTIFY] = OnUsedSkillInfo;
+        AddTreasureReceivers();
     }
 
     private void OnElementalCharge(BinaryAdapter body)
