@@ -22,6 +22,9 @@ public sealed class CAreaWarpInfo
     private float m_nextAnimTime;
     private int m_animCount;
 
+    /// <summary>The box is sized when it is first drawn, as measuring needs the fonts.</summary>
+    private bool m_needsLayout;
+
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
     /// <summary>The dots shown now, 0 to 4.</summary>
@@ -45,13 +48,9 @@ public sealed class CAreaWarpInfo
         m_msInfo.SetBackAlpha(Opaque);
         m_msInfo.m_bNoWaitDraw = true;
         m_msInfo.SetButtonNum(0);
-
-        // Sized for the longest text, so that the box keeps its width while the dots come and go.
-        m_msInfo.SetStringWithCalcSize(waitAnimation ? text + WaitDots : text);
-        m_msInfo.setCenterPos();
         m_msInfo.SetString(text);
         m_msInfo.Open();
-        m_isOpen = true;
+        (m_isOpen, m_needsLayout) = (true, true);
     }
 
     /// <param name="waitMSec">Below 1, at once; else after that long.</param>
@@ -93,8 +92,20 @@ public sealed class CAreaWarpInfo
 
     public void draw(Graphics? g, int glock)
     {
-        if (m_isOpen && g != null)
-            m_msInfo.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        if (!m_isOpen || g == null)
+            return;
+        if (m_needsLayout)
+            LayOut();
+        m_msInfo.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+    }
+
+    /// <summary>Sized for the longest text, so that the box keeps its width while the dots come and go.</summary>
+    private void LayOut()
+    {
+        m_needsLayout = false;
+        m_msInfo.SetStringWithCalcSize(m_waitAnimation ? m_infoText + WaitDots : m_infoText);
+        m_msInfo.setCenterPos();
+        m_msInfo.SetString(m_infoText + new string('.', m_waitAnimation ? m_animCount : 0));
     }
 
     public void keyEventProceed(MultiKeyInput mkeyInp, int ctrl) { }
