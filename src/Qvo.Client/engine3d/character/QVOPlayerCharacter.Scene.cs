@@ -152,16 +152,14 @@ public sealed partial class QVOPlayerCharacter
     {
         if (effectRange < 1 || RangeCircle() is not { } circle)
             return;
-        // TODO(presentation): circle.GetComponent<RangeCircleAnimation>()?.startAnim(effectRange, castTime, colour)
-        _ = (circle, castTime, colour);
+        circle.Get<RangeCircleAnimation>()?.startAnim(effectRange, castTime, colour);
     }
 
     public void resetSkillRangeCircle()
     {
         if (RangeCircle() is not { } circle)
             return;
-        // TODO(presentation): circle.GetComponent<RangeCircleAnimation>()?.stopAnim()
-        _ = circle;
+        circle.Get<RangeCircleAnimation>()?.stopAnim();
     }
 
     /// <summary>The first projector below the body whose object is the range circle.</summary>
@@ -188,5 +186,5 @@ public sealed partial class QVOPlayerCharacter
         m_character?.setEnableShaderGlow(enable);
     }
 
-    // TODO(presentation): getStompSmokeComponent() hands out m_character.getStompSmokeComponent(), once footstep smoke exists
+    public StompSmoke? getStompSmokeComponent() => m_character?.getStompSmokeComponent();
 }

@@ -158,8 +158,12 @@ public sealed partial class LinkModel
     {
         setID(characterID, groupID);
         animationNumberMapper = gobo!.Add<AnimationNumberMapper>();
-        // TODO(presentation): with enableStompSmoke, take or add the StompSmoke; its sound is on for groups above 0 but
-        // not monsters (16), and an NPC's (64) is standalone
+        if (enableStompSmoke)
+        {
+            m_stompSmoke = gobo.Get<StompSmoke>() ?? gobo.Add<StompSmoke>();
+            m_stompSmoke.m_isEnableStompSound = groupID > 0 && groupID != GameDataSet.OBJECT_GROUP_MONSTER;
+            m_stompSmoke.m_isStandalone = groupID == GameDataSet.OBJECT_GROUP_NPC;
+        }
         if (enableShaderGlow)
             gobo.Add<ShaderGlowQVO>();
 

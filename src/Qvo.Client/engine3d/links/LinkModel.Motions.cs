@@ -36,7 +36,8 @@ public sealed partial class LinkModel
                 continue;
 
             clip.Wrap = WrapFor(clip);
-            // TODO(presentation): with a StompSmoke, every event of the clip carries it as its object, for the footfalls
+            if (m_stompSmoke.Exists())
+                clip.Events.ForEach(each => each.Attachment = m_stompSmoke);
             animationNumberMapper.AddAnimationName(number, clip.Name);
             gmObjAnimation.Add(clip);
             foreach (var child in EffectChildren())
@@ -163,8 +164,11 @@ public sealed partial class LinkModel
             place.LocalRotation = Rotations.Look(Vector3.Normalize(forward));
         place.LocalScale = new Vector3(modelScale);
         if (targetCircle.Exists())
+        {
             targetCircle.Transform.Position = place.Position + new Vector3(0, TargetCircleHeight, 0);
-        // TODO(presentation): the target circle's TargetCircleAnimation takes modelScale as its base scale
+            if (targetCircle.Get<TargetCircleAnimation>() is { } ring)
+                ring.Scale = modelScale;
+        }
     }
 
     /// <summary>Scales each particle child by the percentage in its name and keeps it still until the first draw.</summary>

@@ -252,7 +252,7 @@ public sealed partial class LinkModel
             gmObjAnimation = null;
             gobo.DestroyNow();
         }
-        // TODO(presentation): forget m_stompSmoke
+        m_stompSmoke = null;
     }
 
     private static void DestroyMaterialCopies(Renderer renderer)

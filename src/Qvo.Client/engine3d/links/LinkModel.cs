@@ -62,7 +62,7 @@ public sealed partial class LinkModel : IRendoLinker
     public Material? m_materialSkirt;
     public Renderer? m_rendererSkirt;
 
-    // TODO(presentation): m_stompSmoke, the StompSmoke of a character, once footstep smoke exists
+    public StompSmoke? m_stompSmoke;
 
     public LinkModel() => addCallWatcher(new CallWathcer(CN.MdlBase_draw));
 

@@ -227,7 +227,7 @@ public partial class MdlBase : Drawable, IResourceManagerObserver, IResourceMana
 
     public void setEnableShaderGlow(bool enable) => m_enableShaderGlow = enable;
 
-    // TODO(presentation): getStompSmokeComponent() gives the linker's StompSmoke, once footstep smoke exists
+    public StompSmoke? getStompSmokeComponent() => findLinkModel()?.m_stompSmoke;
 
     public override string ToString() => m_modelName ?? base.ToString() ?? "";
 

@@ -209,9 +209,10 @@ public sealed partial class MyCharacterController
     private void ReadFootstepAttribute(Vector3 from)
     {
         SetStompSmoke();
-        // TODO(presentation): with StompSmoke, read the pixel of "_AttrTex" under a ray from 'from' down on layers
-        // 19 and 20, rounded to tenths (halves to even) and then to whole channels, into GetGroundAttributeMapFromColor
-        // and SetAttribute
-        _ = from;
+        if (
+            m_stompSmoke is { } smoke
+            && Physics.Raycast(new Ray(from, -Vector3.UnitY), out var hit, GroundProbeLength, StompSmoke.GroundLayers)
+        )
+            smoke.SetAttributeFromHit(hit);
     }
 }

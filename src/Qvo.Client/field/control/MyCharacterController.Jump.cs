@@ -16,7 +16,7 @@ public sealed partial class MyCharacterController
         // TODO(hud): refused too while GameMenu.m_flagTutorialEnable runs a tutorial
 
         SetStompSmoke();
-        // TODO(presentation): StompSmoke.PlayJumpSound of the own model's footstep component
+        m_stompSmoke?.PlayJumpSound();
         StompEffect();
         (m_accelY, m_isGround) = (JUMP_ACCEL_Y, false);
         ChangeAction(MOTION_JUMP_START, repeat: false, force: true);
@@ -33,13 +33,16 @@ public sealed partial class MyCharacterController
     public void StompEffect()
     {
         SetStompSmoke();
-        // TODO(presentation): StompSmoke.FuncStomp(0) of the own model's footstep component
+        m_stompSmoke?.FuncStomp(0);
     }
+
+    private StompSmoke? m_stompSmoke;
 
     /// <summary>Looks up the own model's footstep component until it is found.</summary>
     public void SetStompSmoke()
     {
-        // TODO(presentation): the StompSmoke component of the scene object tagged "Player"
+        if (!m_stompSmoke.Exists())
+            m_stompSmoke = Scene.FindWithTag(RendoUtil.Tag.player)?.GetInChildren<StompSmoke>();
     }
 
     /// <summary>When the walk to a touched object has brought it within action range, acts on it.</summary>

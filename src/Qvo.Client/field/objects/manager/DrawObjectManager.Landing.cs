@@ -64,7 +64,7 @@ public sealed partial class DrawObjectManager
             }
             else
                 newPos.set(fallbackX, landing, fallbackZ);
-            // TODO(presentation): the landing's ground attribute for the model's StompSmoke
+            SetGroundAttribute(dobj, hit);
         }
         if (!found)
             newPos.set(oldPos);
@@ -114,7 +114,7 @@ public sealed partial class DrawObjectManager
         bool inJump = model.getAction() is QVOPlayerCharacter.MOTION_JUMP_START or QVOPlayerCharacter.MOTION_JUMPING;
         if (!inJump && dobj.m_tmpGround)
             return;
-        // TODO(presentation): StompSmoke.FuncStomp(0), the dust of the landing
+        model.getStompSmokeComponent()?.FuncStomp(0);
         if (dobj.isRun())
             model.changeAction(QVOPlayerCharacter.MOTION_IDOL, true, true);
         else

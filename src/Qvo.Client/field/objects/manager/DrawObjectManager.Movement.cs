@@ -256,7 +256,7 @@ public sealed partial class DrawObjectManager
                     next.Y = ground;
             }
             if (walkingForm && r.isPC() && !jumping && !r.m_isGround)
-                ProbeGroundAttribute(next, takeHeight: false);
+                ProbeGroundAttribute(r, next, takeHeight: false);
             r.m_nowPos.set(next);
             if (walkingForm && jumping)
             {
@@ -307,7 +307,7 @@ public sealed partial class DrawObjectManager
             r.m_nowPos.Y = start.Y;
 
         if (r.isPC() && !jumping)
-            ProbeGroundAttribute(r.m_nowPos, takeHeight: true);
+            ProbeGroundAttribute(r, r.m_nowPos, takeHeight: true);
         if (jumping)
         {
             LandInScene(r, start, dt);
@@ -325,7 +325,7 @@ public sealed partial class DrawObjectManager
     }
 
     // A player standing on a mesh follows it; the cast also tells the footsteps what they tread on.
-    private static void ProbeGroundAttribute(Vector3D at, bool takeHeight)
+    private static void ProbeGroundAttribute(DrawObjectManagerObject r, Vector3D at, bool takeHeight)
     {
         var from = new Vector3(-at.X, at.Y + ProbeAbove, at.Z);
         if (
@@ -340,8 +340,12 @@ public sealed partial class DrawObjectManager
             return;
         if (takeHeight && Vector3.Distance(hit.Point, from) > ProbeAbove)
             at.Y = hit.Point.Y;
-        // TODO(presentation): SetGroundAttribute(r, hit), the footsteps' surface read from the mesh's "_AttrTex"
+        SetGroundAttribute(r, hit);
     }
+
+    /// <summary>Tells the object's footsteps what the ground under the hit is painted as.</summary>
+    public static void SetGroundAttribute(DrawObjectManagerObject r, RayHit hit) =>
+        r.m_sprite.getStompSmokeComponent()?.SetAttributeFromHit(hit);
 
     private static void PlaceModel(DrawObjectManagerObject r)
     {
@@ -512,7 +516,8 @@ public sealed partial class DrawObjectManager
         obj.m_isGround = obj.m_tmpGround = false;
         QVOPlayerCharacter model = obj.m_sprite;
         model.changeAction(QVOPlayerCharacter.MOTION_JUMP_START, false, true);
-        // TODO(presentation): StompSmoke.PlayJumpSound when the model's action is now the jump start
+        if (model.getAction() == QVOPlayerCharacter.MOTION_JUMP_START)
+            model.getStompSmokeComponent()?.PlayJumpSound();
     }
 
     /// <summary>Keeps the local control of every NPC alive.</summary>
