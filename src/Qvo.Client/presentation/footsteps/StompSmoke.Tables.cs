@@ -64,14 +64,15 @@ public sealed partial class StompSmoke
         "FOOTSTEP_Trainers_Wood_Boards_Walk_RR6_mono",
     ];
 
-    private static readonly Dictionary<StompType, (string Template, Vector3 Position, bool TiltDown)> EffectPlaces = new()
-    {
-        [StompType.DASH_SMOKE] = ("effect/Particle/ParticleObjStomp", new Vector3(0, 5, 0), false),
-        [StompType.SPLASHSMALL] = ("effect/Particle/ParticleObjSplashSmall", Vector3.Zero, false),
-        [StompType.GRASS] = ("effect/Particle/ParticleObjGrassDust", new Vector3(0, 5, -10), true),
-        [StompType.STONE] = ("effect/Particle/ParticleObjSmallDust", new Vector3(0, 2, 0), false),
-        [StompType.SNOW] = ("effect/Particle/ParticleObjFootStomp", Vector3.Zero, true),
-    };
+    private static readonly Dictionary<StompType, (string Template, Vector3 Position, bool TiltDown)> EffectPlaces =
+        new()
+        {
+            [StompType.DASH_SMOKE] = ("effect/Particle/ParticleObjStomp", new Vector3(0, 5, 0), false),
+            [StompType.SPLASHSMALL] = ("effect/Particle/ParticleObjSplashSmall", Vector3.Zero, false),
+            [StompType.GRASS] = ("effect/Particle/ParticleObjGrassDust", new Vector3(0, 5, -10), true),
+            [StompType.STONE] = ("effect/Particle/ParticleObjSmallDust", new Vector3(0, 2, 0), false),
+            [StompType.SNOW] = ("effect/Particle/ParticleObjFootStomp", Vector3.Zero, true),
+        };
 
     /// <summary>The attribute of an exact colour; any other colour is logged and taken as no ground.</summary>
     public static GroundAttribute GetGroundAttributeMapFromColor(Color color)
