@@ -78,7 +78,7 @@ public sealed class FieldControlScenarios
         Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 5, $"{start} -> {walked}");
     }
 
-    private static void EnterMeadow(Player player)
+    internal static void EnterMeadow(Player player)
     {
         player.SignIn();
         // The point balances are not taken in the main mode yet.

@@ -1,0 +1,46 @@
+using Qvo.Client.polygonLib;
+using Qvo.Client.qvoRendo;
+using Qvo.Client.util;
+
+namespace Qvo.Scenarios;
+
+/// <summary>What the field shows about its characters: the ring under the chosen one and the dust at their feet.</summary>
+public sealed class PresentationScenarios
+{
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void The_chosen_monster_stands_in_a_ring_and_steps_raise_dust(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        player.WaitUntil(() => Monster() is not null, 30, "a monster in the meadow");
+        var monster = Monster()!;
+        Objects.setSelect(monster.m_characterGroupId, monster.m_characterId, true);
+        player.Wait(1);
+
+        var ring = Scene
+            .FindAllWithTag(RendoUtil.Tag.targetCircle)
+            .Select(each => each.Get<TargetCircleAnimation>())
+            .Single(each => each is { SceneObject.IsActive: true })!;
+        Assert.Equal(1, ring.Alpha);
+        Assert.True(ring.Size >= 10);
+        player.Screenshot("target-circle");
+
+        // The monsters tread the meadow's painted ground, which tells their footsteps what to raise.
+        Assert.NotNull(monster.m_sprite.getStompSmokeComponent());
+        player.Press(Key.W, 1.2f);
+        player.Screenshot("footsteps");
+    }
+
+    private static DrawObjectManagerObject? Monster() =>
+        Enumerable
+            .Range(0, Objects.getCharaListNum())
+            .Select(Objects.getCharaByIndex)
+            .Where(obj => obj.isMonster() && obj.m_sprite.isCreated())
+            .MinBy(obj =>
+                Vector3.Distance(
+                    obj.m_nowPos.Value,
+                    InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_myPos.Value
+                )
+            );
+}
