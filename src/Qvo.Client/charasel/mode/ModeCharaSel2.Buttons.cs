@@ -138,7 +138,7 @@ public sealed partial class ModeCharaSel2
             var models = m_modelCharaSelect;
             if (models != null && index >= 0 && index < models.Length && models[index] is { } model)
             {
-                // TODO(engine3d): findLinkModel(model)?.detachParticle()
+                model.findLinkModel()?.detachParticle();
                 m_charaSelectControl.OrNull()?.AttachModel(model);
             }
             else if (models == null || index >= models.Length)

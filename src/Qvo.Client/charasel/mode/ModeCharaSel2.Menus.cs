@@ -149,14 +149,15 @@ public sealed partial class ModeCharaSel2
         createCharaView();
         m_3DCharaAutoRotateEnable = false;
         m_3DCharaRotateSpd = 0;
-        // TODO(engine3d): a creation model with m_saveCache, attached to the view
+        m_modelCharaCreate = new QVOPlayerCharacter { m_saveCache = true };
+        attachCharaViewModel(m_modelCharaCreate);
         SetUnderText(Util.getGameMessage(m_infoDialog[INFODIALOG_CREATE]));
     }
 
     public void resetCreateMenu()
     {
         deleteCharaViewModel();
-        // TODO(engine3d): destroy the creation model
+        m_modelCharaCreate?.destroy();
         m_modelCharaCreate = null;
         m_menuCreateName = "";
         m_msInfoDialogMode = 0;
