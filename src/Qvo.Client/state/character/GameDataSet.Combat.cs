@@ -1,6 +1,6 @@
 namespace Qvo.Client.zrMobile;
 
-// The fight's own state: the hate warning, battle notices, and the window that picks a sub-target.
+// The fight's own state: the hate warning, bosses and world events, battle notices, and the sub-target window.
 public sealed partial class GameDataSet
 {
     private const int NoticeMilliseconds = 1000;
@@ -8,6 +8,18 @@ public sealed partial class GameDataSet
     /// <summary>A new monster joined the hate list; the HUD plays its warning while the anime runs down from 1.</summary>
     public bool m_myHateIsEffect;
     public float m_myHateEffectAnime;
+
+    // A boss that appeared in the zone, and the world event (the zone's defensive war) with its two phases.
+    public string m_bossAppearanceDialogMessage = "";
+    public string m_bossAppearanceAppearanceMessage = "";
+    public string m_bossAppearanceBossName = "";
+    public float m_bossAppearanceTimeLeft;
+    public int m_reqCoopCharaId;
+    public bool m_bossBattleOwnerFlag;
+    public float m_defensiveWarTimeLeft01;
+    public float m_defensiveWarTimeLeft02;
+    public string m_defensiveWarMessage = "";
+    public string m_defensiveWarDialogMessage = "";
 
     public readonly CSubTargetSelectWindow m_SubTargetWindow = new();
     public readonly CActionParamInput m_actionParamInput = new();

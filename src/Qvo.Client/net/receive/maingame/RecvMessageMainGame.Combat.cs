@@ -28,6 +28,7 @@ public sealed partial class RecvMessageMainGame
         m_recv5[SV_MY_HATE_LIST_NOTIFY] = OnHateList;
         m_recv5[SV_USEDSKILLINFO_NOTIFY] = OnUsedSkillInfo;
         AddTreasureReceivers();
+        AddEventReceivers();
     }
 
     private void OnElementalCharge(BinaryAdapter body)
