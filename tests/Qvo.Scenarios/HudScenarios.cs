@@ -48,6 +48,12 @@ public sealed class HudScenarios
         Assert.Equal(game.m_nowTargetName, hud.m_tgtName);
         player.Screenshot("hud-target");
 
+        // The own line, as the auto attack draws it to its monster.
+        (game.m_myLinkLine = new CHateLine()).SetMyLine(monster.m_characterId);
+        player.Wait(1);
+        Assert.NotNull(game.m_myLinkLine.m_myLine?.m_lineObj);
+        player.Screenshot("hud-hate-line");
+
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);

@@ -47,7 +47,8 @@ public sealed partial class AttackKeepAndEffect
             if (selected == null)
                 throw new InvalidOperationException("no selected object");
             selected.m_sprite.getGobo()?.GetInChildren<ShaderGlowQVO>()?.lightOff();
-            // TODO(hud): create GameDataSet.m_myLinkLine (a CHateLine) when there is none, and SetMyLine(selected.m_characterId)
+            if (m_iGDS != null)
+                (m_iGDS.m_myLinkLine ??= new CHateLine()).SetMyLine(selected.m_characterId);
         }
         catch (InvalidOperationException e)
         {
@@ -78,7 +79,9 @@ public sealed partial class AttackKeepAndEffect
         if (m_iGDS != null)
             PlayMusic(m_iGDS.getGameMainNormalMusicId());
         m_sendMessage?.setChangedAttackMode();
-        // TODO(hud): remove GameDataSet.m_myLinkLine (CHateLine.myRemove) and forget it
+        m_iGDS?.m_myLinkLine?.myRemove();
+        if (m_iGDS != null)
+            m_iGDS.m_myLinkLine = null;
     }
 
     private void PlayMusic(int id)

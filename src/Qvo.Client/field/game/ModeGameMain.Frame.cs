@@ -15,7 +15,8 @@ public sealed partial class ModeGameMain
     public override void proceed()
     {
         var game = m_iGDS;
-        // TODO(hud): m_linkLine?.proceed() and m_myLinkLine?.proceed()
+        game.m_linkLine?.proceed();
+        game.m_myLinkLine?.proceed();
         game.m_loadEv.proceed();
         game.m_autoGreeting.proceed();
         // TODO(social): SnsFriend.proceed()

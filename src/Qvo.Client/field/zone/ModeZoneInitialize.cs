@@ -107,7 +107,10 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
         Launcher.Current?.GameMain?.setAppFooter(false);
         // TODO(presentation): create CWeatherManager in m_weather when absent, set its world weather to m_zoneEffectId and changeWeather
-        // TODO(hud): m_linkLine.deleteObject() and a new CHateLine; m_myLinkLine.deleteObject() and null
+        game.m_linkLine?.deleteObject();
+        game.m_linkLine = new CHateLine();
+        game.m_myLinkLine?.deleteObject();
+        game.m_myLinkLine = null;
         game.m_myHateList.Clear();
 
         (m_onMapRequestSended, m_latePreSendOnMapRequest, m_zoneInitializeCompleted) = (false, false, false);

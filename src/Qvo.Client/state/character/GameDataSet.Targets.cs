@@ -115,7 +115,8 @@ public sealed partial class GameDataSet
         (m_nowTargetHateTargetNum, m_nowTargetHateRanking) = (hateTargetNum, hateRanking);
         updateTargetActionMode();
         // TODO(field): updateTargetCircle with the lock mode; and updateTarget, clearTarget and the lookAtTarget family beside it
-        // TODO(hud): in battle mode, keep m_myLinkLine on the selection with the easy pad and remove it otherwise
+        if (isBattleMode())
+            KeepMyLinkLine(id);
     }
 
     public void setSubTargetState(

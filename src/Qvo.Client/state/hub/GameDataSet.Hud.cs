@@ -5,5 +5,27 @@ public sealed partial class GameDataSet
     /// <summary>The field's heads-up display, one for the life of the process.</summary>
     public readonly CMainUI m_MainUI = new(InstanceManager.getInstance());
 
+    /// <summary>The lines from the monsters that hate the own character; built anew for every zone.</summary>
+    public CHateLine? m_linkLine;
+
+    /// <summary>The own line to the monster being attacked, while there is one.</summary>
+    public CHateLine? m_myLinkLine;
+
     public bool isPushingMainUI() => m_MainUI.isPushing();
+
+    /// <summary>In battle the own line follows the selection with the easy pad, and there is none without it.</summary>
+    private void KeepMyLinkLine(int selectedId)
+    {
+        if (Options.isOperationTypeEasy())
+        {
+            if (m_myLinkLine is { } mine)
+                mine.UpdateMyLine(selectedId);
+            else
+                (m_myLinkLine = new CHateLine()).SetMyLine(selectedId);
+            return;
+        }
+
+        m_myLinkLine?.myRemove();
+        m_myLinkLine = null;
+    }
 }

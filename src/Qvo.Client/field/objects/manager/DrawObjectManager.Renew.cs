@@ -148,7 +148,11 @@ public sealed partial class DrawObjectManager
             m_selectObject!.cleanUp();
         setCharaPosAndRotate(obj);
         updateNotify(obj);
-        // TODO(hud): drop the monster's hate line (GameDataSet.m_linkLine) once it has fallen or changed target
+        if (obj.isMonster() && m_iGDS?.m_linkLine is { } lines && lines.contains(obj.m_characterId))
+        {
+            if (obj.m_hp < 1 || obj.m_targetCharacterId != lines.getTargetCharacterId(obj.m_characterId))
+                lines.remove(obj.m_characterId);
+        }
         if (model.getGobo()?.Get<DrawObjectInfo>() is { } info)
         {
             if (info.m_b1st)

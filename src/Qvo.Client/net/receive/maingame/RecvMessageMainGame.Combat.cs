@@ -113,13 +113,17 @@ public sealed partial class RecvMessageMainGame
             list[characterId] = new(characterId, group, name, level, flag, new Vector3D(x, y, z), rate, reserve);
             if (!m_iGDS.m_myHateList.ContainsKey(characterId))
             {
-                // TODO(hud): CHateLine.add from the field object (group, id) when it exists, else from the position,
-                // to the own character
+                var me = (GameDataSet.OBJECT_GROUP_PC, m_iGDS.m_myCharacterId);
+                if (Objects.getChara(GameDataSet.OBJECT_GROUP_MONSTER, characterId) != null)
+                    m_iGDS.m_linkLine?.add(group, characterId, me.Item1, me.Item2);
+                else
+                    m_iGDS.m_linkLine?.add(group, characterId, new Vector3D(x, y, z), me.Item1, me.Item2);
                 m_iGDS.m_myHateIsEffect = true;
                 m_iGDS.m_myHateEffectAnime = 1.0f;
             }
         }
-        // TODO(hud): CHateLine.remove for each id of the old list that the new one lacks
+        foreach (int gone in m_iGDS.m_myHateList.Keys.Where(id => !list.ContainsKey(id)))
+            m_iGDS.m_linkLine?.remove(gone);
         m_iGDS.m_myHateList = list;
     }
 

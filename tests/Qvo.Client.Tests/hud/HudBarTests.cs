@@ -1,0 +1,65 @@
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+public sealed class HudBarTests
+{
+    [Theory]
+    [InlineData(170, 0, 100, 0)]
+    [InlineData(170, 100, 100, 170)]
+    [InlineData(170, 50, 100, 85)]
+    [InlineData(170, 150, 100, 170)]
+    [InlineData(170, -5, 100, 0)]
+    [InlineData(170, 10, 0, 0)]
+    // Width times experience passes the range of a 32-bit number here.
+    [InlineData(432, 2_000_000_000, 4_000_000_000, 216)]
+    public void A_bar_is_as_long_as_its_share_and_never_overflows(int full, long now, long max, int expected) =>
+        Assert.Equal(expected, CMainUI.BarWidth(full, now, max));
+
+    [Fact]
+    public void Half_health_is_full_colour_one_less_is_yellow_and_below_a_quarter_blinks_red_and_pink()
+    {
+        var colour = new CMainUI.HpColorAnim(CMainUI.HpColorAnim.COLOR_TGT);
+        colour.updateHpColor(50, 100, 0);
+        Assert.Equal((15 / 255f, 175 / 255f, 243 / 255f), (colour.m_r, colour.m_g, colour.m_b));
+        colour.updateHpColor(49, 100, 0);
+        Assert.Equal((1f, 1f, 0f), (colour.m_r, colour.m_g, colour.m_b));
+
+        colour.updateHpColor(24, 100, 0.1f);
+        Assert.Equal((1f, 110 / 255f, 178 / 255f), (colour.m_r, colour.m_g, colour.m_b));
+        colour.updateHpColor(24, 100, 0.4f);
+        Assert.Equal((1f, 0f, 0f), (colour.m_r, colour.m_g, colour.m_b));
+    }
+
+    [Fact]
+    public void A_fall_in_hp_holds_its_band_fades_it_and_then_settles()
+    {
+        var anim = new CMainUI.StatusBarAnimData();
+        anim.Set("Slime", 16, 7, CMainUI.StatusBarAnimData.TARGEHP, 100, 100);
+        anim.Set("Slime", 16, 7, CMainUI.StatusBarAnimData.TARGEHP, 60, 100);
+        anim.Process(0.1f);
+        Assert.True(anim.IsDown);
+        Assert.Equal(0.4f, anim.m_rate, 3);
+
+        anim.Process(0.45f);
+        Assert.InRange(anim.m_rate, 0.01f, 0.39f);
+        anim.Process(0.2f);
+        Assert.Equal((0f, 60), (anim.m_rate, anim.m_old));
+
+        // Another character, or another maximum, starts without a band.
+        anim.Set("Wolf", 16, 8, CMainUI.StatusBarAnimData.TARGEHP, 10, 100);
+        anim.Process(0.1f);
+        Assert.Equal(0f, anim.m_rate);
+    }
+
+    [Theory]
+    [InlineData(50, 2)]
+    [InlineData(1000, 5)]
+    [InlineData(9000, 20)]
+    public void A_line_repeats_its_dashes_every_200_units_between_2_and_20_times(float distance, float tiles)
+    {
+        var (offset, repeat) = CHateLine.ScrollOf(-0.8f, 2, distance, 0.5f);
+        Assert.Equal(tiles, repeat);
+        Assert.InRange(offset, -1f, 1f);
+    }
+}
