@@ -54,7 +54,15 @@ public sealed class CHateLine
         if (Monster(objectId) is not { } monster)
             return;
 
-        Add(objectGroupId, objectId, monster, monster.m_nowPos.Value, targetGroupId, targetId, "resources.load or instantiate");
+        Add(
+            objectGroupId,
+            objectId,
+            monster,
+            monster.m_nowPos.Value,
+            targetGroupId,
+            targetId,
+            "resources.load or instantiate"
+        );
     }
 
     /// <summary>A line from where a monster that is not in the field stands, until it arrives.</summary>
@@ -197,7 +205,15 @@ public sealed class CHateLine
             }
 
             bool toMe = info.m_targetGroupId == OBJECT_GROUP_PC && info.m_targetId == game.m_myCharacterId;
-            Shape(info, info.m_basePos, end, HateLift, seconds, toMe ? (12, Yellow, Red) : (6, Cyan, Blue), reversed: false);
+            Shape(
+                info,
+                info.m_basePos,
+                end,
+                HateLift,
+                seconds,
+                toMe ? (12, Yellow, Red) : (6, Cyan, Blue),
+                reversed: false
+            );
         }
 
         gone?.ForEach(remove);
@@ -246,9 +262,15 @@ public sealed class CHateLine
         Vector3 mid = OnGround(start, end, lift);
         Vector3 quarter = OnGround(start, mid, lift);
         Vector3 threeQuarter = OnGround(end, mid, lift);
-        Vector3[] points = reversed ? [end, threeQuarter, mid, quarter, start] : [start, quarter, mid, threeQuarter, end];
+        Vector3[] points = reversed
+            ? [end, threeQuarter, mid, quarter, start]
+            : [start, quarter, mid, threeQuarter, end];
         for (int i = 0; i < Points; i++)
-            shape.m_vertices[i] = new(points[i], Vector4.Lerp(look.near, look.far, i / (float)(Points - 1)), look.width);
+            shape.m_vertices[i] = new(
+                points[i],
+                Vector4.Lerp(look.near, look.far, i / (float)(Points - 1)),
+                look.width
+            );
         shape.Apply();
         Scroll(info, shape, Vector2.Distance(new(start.X, start.Z), new(end.X, end.Z)), seconds);
     }

@@ -12,7 +12,8 @@ public sealed class CustomLineRenderer : Behaviour
 {
     public CustomLineVertex[] m_vertices = [];
 
-    public void SetVertexCount(int count) => m_vertices = [.. Enumerable.Range(0, count).Select(_ => new CustomLineVertex())];
+    public void SetVertexCount(int count) =>
+        m_vertices = [.. Enumerable.Range(0, count).Select(_ => new CustomLineVertex())];
 
     public void Apply()
     {
