@@ -8,7 +8,10 @@ public sealed partial class AttackKeepAndEffect
     public void draw(Graphics g, int drawType, int dcFlags)
     {
         if (drawType == DrawType3D)
-            drawEffect3D(dcFlags);
-        // TODO(presentation): the name plates, HP and cast bars and target marks of both passes
+            draw3D(dcFlags);
+        // TODO(presentation): the self-drawn 2D plates of draw type 1
     }
+
+    // TODO(presentation): the name billboards, HP and cast bars and the target marks, before the effects
+    private void draw3D(int dcFlags) => drawEffect3D(dcFlags);
 }

@@ -60,7 +60,7 @@ public sealed partial class AttackKeepAndEffect
             entry.m_effectId = effectId;
             entry.m_paramSetNo = part;
             PrepareModel(entry, param, effectId);
-            FinishStart(entry, effectScale, groupId, characterId, timer);
+            startEffect3D_After(entry, effectScale, groupId, characterId, timer);
         }
         return true;
     }
@@ -134,7 +134,7 @@ public sealed partial class AttackKeepAndEffect
     }
 
     // Effects grow with the character they are on: by its effect radius when it has one, else by its model scale.
-    private void FinishStart(Effect3D entry, int effectScale, int groupId, int characterId, int timer)
+    private void startEffect3D_After(Effect3D entry, int effectScale, int groupId, int characterId, int timer)
     {
         int scale = effectScale;
         if (!IsMyCharacter(groupId, characterId) && m_DrawObMan?.getChara(groupId, characterId) is { } dobj)
@@ -252,12 +252,15 @@ public sealed partial class AttackKeepAndEffect
         m_dispoffList.Clear();
         foreach (Effect3D entry in m_effect3DList.m_dispList)
         {
-            if (DrawCharacterPos(entry.m_characterGroupId, entry.m_characterId) is not var (pos, height, facing))
+            if (getDrawCharacterPos(entry.m_characterGroupId, entry.m_characterId) is not var (pos, height, facing))
             {
                 m_dispoffList.Add(entry);
                 continue;
             }
-            entry.m_model.setRotate(entry.m_effectId == EFFECT_ID_FACING_CAMERA ? FacingCamera(pos) : (int)facing);
+            if (entry.m_effectId == EFFECT_ID_FACING_CAMERA)
+                entry.m_model.setRotate(FacingCamera(pos));
+            else
+                setModelRotate(entry, facing);
             var at = new Vector3D(pos);
             if (entry.m_effectId == EFFECT_ID_AT_HIT_HEIGHT)
                 at.setY(at.getY() + height);
@@ -269,7 +272,9 @@ public sealed partial class AttackKeepAndEffect
         m_dispoffList.Clear();
     }
 
-    private (Vector3D, int, float)? DrawCharacterPos(int groupId, int characterId)
+    private static void setModelRotate(Effect3D entry, float facing) => entry.m_model.setRotate((int)facing);
+
+    private (Vector3D, int, float)? getDrawCharacterPos(int groupId, int characterId)
     {
         if (IsMyCharacter(groupId, characterId))
             return (m_iGDS!.m_myPos, m_iGDS.m_myHitEffectHeight, m_iGDS.getRotate());
