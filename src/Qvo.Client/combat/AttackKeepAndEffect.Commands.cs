@@ -132,6 +132,8 @@ public sealed partial class AttackKeepAndEffect
                 // TODO(social): the chat actions 1-5, 17-19, 33-35 open or start a chat here
                 return actionId is not (1 or 2 or 3 or 4 or 5 or 17 or 18 or 19 or 33 or 34 or 35);
         }
+        if (notifyGmCommand(actionGroupId, actionId, actionParam) is bool gm)
+            return gm;
         if (s_localWindowGroups.ContainsKey(actionGroupId))
         {
             // TODO: open the window of the group, whose folder is named in s_localWindowGroups

@@ -21,6 +21,9 @@ public sealed partial class GameDataSet
     public string m_defensiveWarMessage = "";
     public string m_defensiveWarDialogMessage = "";
 
+    /// <summary>A game master's debug switch, set by a GM command.</summary>
+    public bool m_gmDebug;
+
     public readonly CSubTargetSelectWindow m_SubTargetWindow = new();
     public readonly CActionParamInput m_actionParamInput = new();
 

@@ -1,0 +1,259 @@
+namespace Qvo.Client.gameMainParts;
+
+// The game masters' and developers' commands. The menu offers them only with GM permission, but that is no guard: the
+// server checks the permission of every GM command that reaches it.
+public sealed partial class AttackKeepAndEffect
+{
+    public const int GM_GROUP_SCREENSHOT = 0x20100200;
+    public const int GM_GROUP_ADD_ITEM = 0x20100500;
+    public const int GM_GROUP_DEBUG_DISP = 0x20100600;
+    public const int GM_GROUP_MENU_LEVEL = 0x20100710;
+    public const int GM_GROUP_VERSION = 0x20100b00;
+    public const int GM_GROUP_NOTICE_EVENT_TEST = 0x20100e00;
+    public const int GM_GROUP_FIRST_NOTICE_EVENT_TEST = 0x20100f00;
+    public const int GM_GROUP_SOCIAL_FRIEND = 0x20103000;
+    public const int GM_GROUP_DEBUG_FLAG = 0x20110300;
+    public const int GM_GROUP_CREATE_CHARA_MAX = 0x20110400;
+    public const int GM_GROUP_SILHOUETTE_TYPE = 0x20110420;
+    public const int GM_GROUP_SILHOUETTE_TIME = 0x20110421;
+    public const int GM_GROUP_TEXTURE_FILTER = 0x20110430;
+    public const int GM_GROUP_NOTHING = 0x20110c00;
+    public const int GM_GROUP_WALL_MESH = 0x20200001;
+    public const int GM_GROUP_LOG_CONSOLE = 0x20200011;
+    public const int GM_GROUP_TARGET_LIVING = 0x30010001;
+    public const int GM_GROUP_TARGET_DEAD = 0x30010002;
+    public const int GM_GROUP_TARGET_MONSTER = 0x30010003;
+
+    private const int GmCommandReach = 1200;
+    private const int GmSetScreenshotMode = 3;
+    private const int GmFriendCommand = 1536;
+    private const int GmNoticeEventCommand = 1024;
+    private const int GmFirstNoticeEventCommand = 1280;
+    private const int PlayersAndNpcs = GameDataSet.OBJECT_GROUP_PC | GameDataSet.OBJECT_GROUP_NPC;
+
+    /// <summary>The GM item and input entries: the input's action id and its placeholder.</summary>
+    private static readonly Dictionary<int, (int Input, string Placeholder)> s_gmInputs = new()
+    {
+        [1] = (48, "アイテムソースＩＤ"),
+        [2] = (64, "追加するダカット(マイナス可)"),
+        [5] = (96, "セル座標(xxyy)"),
+        [6] = (21, "レベル"),
+        [7] = (144, ""),
+        [9] = (148, ""),
+        [11] = (53, "DEBUG_GROUP_ID"),
+        [12] = (49, "RELEASE_DATE"),
+        [13] = (50, "1を入力すると削除します"),
+        [20] = (97, ""),
+        [54] = (54, "1を入力すると削除します"),
+        [0x3000] = (0x3000, ""),
+        [0x3001] = (0x3001, ""),
+        [0x3002] = (0x3002, ""),
+        [0x3004] = (0x3004, ""),
+    };
+
+    /// <summary>The GM groups, each answering whether the command also goes to the server.</summary>
+    private bool? notifyGmCommand(int group, int actionId, int actionParam)
+    {
+        GameDataSet game = m_iGDS!;
+        switch (group)
+        {
+            case GM_GROUP_SCREENSHOT when actionId == GmSetScreenshotMode:
+                game.m_GmSSMode = actionParam;
+                return false;
+            case GM_GROUP_SCREENSHOT:
+                // TODO(features): CScreenShotControl.openWindow in mode 1, 0, 3, 2 for actions 1, 2, 4, 5
+                return actionId is not (1 or 2 or 4 or 5);
+            case GM_GROUP_ADD_ITEM:
+                return notifyAddGMItem(actionId);
+            case GM_GROUP_DEBUG_DISP:
+                return notifyDebugDisp(actionId, actionParam);
+            case GM_GROUP_MENU_LEVEL:
+                game.m_actionParamInput.start(GM_GROUP_MENU_LEVEL, actionId, false, "", false, true, false);
+                return false;
+            case GM_GROUP_VERSION:
+                game.addSystemMessage("APP_I_" + AppInfo.m_appVersion, 255, 255, 0);
+                return false;
+            case GM_GROUP_NOTICE_EVENT_TEST:
+                // TODO(presentation): the sample notices of parameters 0x9000 to 0x9002 on the adventure notifier
+                return actionId == GmNoticeEventCommand
+                    ? SendOrAsk(GmNoticeEventCommand, actionParam, "通知イベントＩＤ")
+                    : true;
+            case GM_GROUP_FIRST_NOTICE_EVENT_TEST:
+                return actionId == GmFirstNoticeEventCommand
+                    ? SendOrAsk(GmFirstNoticeEventCommand, actionParam, "はじめてシリーズ通知イベントＩＤ")
+                    : true;
+            case GM_GROUP_SOCIAL_FRIEND:
+                return actionId == GmFriendCommand ? SendOrAsk(GmFriendCommand, actionParam, "", hex: false) : true;
+            case GM_GROUP_DEBUG_FLAG:
+                game.m_gmDebug = actionParam == 1;
+                game.addSystemMessage("GM_DEBUG_" + (game.m_gmDebug ? "ON" : "OFF"), 255, 255, 0);
+                return false;
+            case GM_GROUP_CREATE_CHARA_MAX:
+                game.m_useCharaNumSmartPhoneMax = !game.m_useCharaNumSmartPhoneMax;
+                game.addSystemMessage("[GM]CreateCharaMax=" + (game.m_useCharaNumSmartPhoneMax ? 100 : 32));
+                changeCreateCharaMax();
+                return true;
+            case GM_GROUP_SILHOUETTE_TYPE when m_DrawObMan != null:
+                m_DrawObMan.m_silhouetteType =
+                    m_DrawObMan.m_silhouetteType == DrawObjectManager.SILHOUETTE_TYPE.SILHOUETTE
+                        ? DrawObjectManager.SILHOUETTE_TYPE.SOUL
+                        : DrawObjectManager.SILHOUETTE_TYPE.SILHOUETTE;
+                return false;
+            case GM_GROUP_SILHOUETTE_TIME:
+                m_DrawObMan?.setSilhouetteShowTime(actionParam);
+                return false;
+            case GM_GROUP_TEXTURE_FILTER:
+                if (actionParam is 0 or 1 or 2)
+                    game.changeTextureFilter((TextureFilter)actionParam);
+                return false;
+            case GM_GROUP_NOTHING:
+                return false;
+            case GM_GROUP_WALL_MESH:
+                game.m_wallMeshEnable = actionParam != 0;
+                return false;
+            case GM_GROUP_LOG_CONSOLE:
+                ShowLogConsole(actionParam != 0);
+                return false;
+            case GM_GROUP_TARGET_LIVING:
+                game.openCommandSubTargetSelectWindow(
+                    "PC、NPC",
+                    ACTION_GROUP_GM,
+                    actionId,
+                    actionParam,
+                    PlayersAndNpcs,
+                    1,
+                    1,
+                    GmCommandReach,
+                    false
+                );
+                return false;
+            case GM_GROUP_TARGET_DEAD:
+                game.openCommandSubTargetSelectWindow(
+                    "PC、NPC(死体)",
+                    ACTION_GROUP_GM,
+                    actionId,
+                    actionParam,
+                    PlayersAndNpcs,
+                    -1,
+                    4,
+                    GmCommandReach,
+                    false
+                );
+                return false;
+            case GM_GROUP_TARGET_MONSTER:
+                game.openCommandSubTargetSelectWindow(
+                    "MONSTER",
+                    ACTION_GROUP_GM,
+                    actionId,
+                    actionParam,
+                    GameDataSet.OBJECT_GROUP_MONSTER,
+                    1,
+                    2,
+                    GmCommandReach,
+                    false
+                );
+                return false;
+        }
+        // TODO(combat): the motion, head scale, model, touch offset, character scale and gacha debug entries, the
+        // view mode, the move speed rate, the emote test and the game-mode change request
+        return null;
+    }
+
+    // A parameter goes out as the GM command; without one, the player is asked for it.
+    private bool SendOrAsk(int command, int actionParam, string placeholder, bool hex = true)
+    {
+        GameDataSet game = m_iGDS!;
+        if (actionParam != 0)
+            m_sendMessage?.clientActionCommandNotifyNetOnly(
+                game.m_myPos,
+                game.m_myJumpCounter,
+                ACTION_GROUP_GM,
+                command,
+                actionParam,
+                game.m_nowTargetGroup,
+                game.m_nowTargetId
+            );
+        else
+        {
+            game.m_actionParamInput.cleanup();
+            game.m_actionParamInput.start(ACTION_GROUP_GM, command, hex, placeholder);
+        }
+        return false;
+    }
+
+    public bool notifyAddGMItem(int actionId)
+    {
+        if (s_gmInputs.TryGetValue(actionId, out var input))
+        {
+            m_iGDS!.m_actionParamInput.cleanup();
+            m_iGDS.m_actionParamInput.start(ACTION_GROUP_GM, input.Input, input.Placeholder);
+            return false;
+        }
+        // TODO(social): 4 opens the trade window with the current target; TODO(growth): 8 the succession skill window;
+        // TODO(equipment): 10, 21 and 22 the storage window with 0, 1, 2
+        return actionId is not (3 or 4 or 8 or 10 or 21 or 22 or (>= 14 and <= 19));
+    }
+
+    public bool notifyDebugDisp(int actionId, int actionParam)
+    {
+        GameDataSet game = m_iGDS!;
+        switch (actionId)
+        {
+            case 1:
+                BootOption.m_debugDispMemoryMode = !BootOption.m_debugDispMemoryMode;
+                break;
+            case 2:
+                BootOption.m_debugDispViewMode = !BootOption.m_debugDispViewMode;
+                break;
+            case 3:
+                BootOption.m_debugCollisionMode = !BootOption.m_debugCollisionMode;
+                BootOption.m_debugDispCollisionShapeMode = BootOption.m_debugCollisionMode;
+                break;
+            case 4:
+                BootOption.m_debugDispRecvProceedTimeMode = !BootOption.m_debugDispRecvProceedTimeMode;
+                break;
+            case 5:
+                Utilbz3d.setLogLevel(actionParam);
+                break;
+            case 6:
+                BootOption.m_debugHideMapObjMode = !BootOption.m_debugHideMapObjMode;
+                break;
+            case 7:
+                game.m_debugDispEquipItemDurability = !game.m_debugDispEquipItemDurability;
+                break;
+            case 8:
+                game.m_debugDispPartyInfo = !game.m_debugDispPartyInfo;
+                break;
+            case 10:
+                game.setShowMinimapMaskGrid(!game.isShowMinimapMaskGrid());
+                break;
+            case 12:
+                game.setShowNetState(!game.m_showNetState);
+                break;
+            case 13:
+                game.setShowResourceDLState(!game.m_showResourceDLState);
+                break;
+            case 14:
+                game.setModelAsyncNoWait(!GameDataSet.isModelAsyncNoWait);
+                game.addSystemMessage("モデル生成非同期ウェイト: " + (GameDataSet.isModelAsyncNoWait ? "OFF" : "ON"));
+                break;
+            case 9 or 11:
+                // TODO(field): 9 the size read-out of the selected object; 11 the stage map's wall-hit display
+                break;
+            default:
+                return true;
+        }
+        return false;
+    }
+
+    private static void ShowLogConsole(bool show)
+    {
+        if (show)
+        {
+            Utilbz3d.EnableLogKivi(true);
+            Utilbz3d.log(Utilbz3d.LOG_INFO, "Debug Console:ON");
+        }
+        else
+            Utilbz3d.DestroyLogKivi();
+    }
+}
