@@ -48,6 +48,16 @@ public sealed class HudScenarios
         Assert.Equal(game.m_nowTargetName, hud.m_tgtName);
         player.Screenshot("hud-target");
 
+        game.m_MainUI.addTargetEffect(monster.m_characterGroupId, monster.m_characterId, 3);
+        game.m_MainUI.addTargetEffect(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId, 7);
+        game.m_MainUI.openInfoDialog(Util.getGameMessage(Msg.QuestGoalReached), 5000);
+        player.Wait(0.3f);
+        player.Screenshot("hud-notice");
+        Assert.True(game.m_MainUI.isInfoDialogOpen());
+        player.Wait(5);
+        Assert.False(game.m_MainUI.isInfoDialogOpen());
+        Assert.Empty(game.m_MainUI.m_targetEffectList);
+
         // The own line, as the auto attack draws it to its monster.
         (game.m_myLinkLine = new CHateLine()).SetMyLine(monster.m_characterId);
         player.Wait(1);

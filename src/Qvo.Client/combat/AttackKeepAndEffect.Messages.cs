@@ -197,9 +197,7 @@ public sealed partial class AttackKeepAndEffect
     private static void AddTargetIcon(FireEffect fire, bool mine)
     {
         if (fire.TargetIcon >= 1 && mine)
-        {
-            // TODO(hud): CMainUI.addTargetEffect(fire.TargetGroup, fire.TargetId, fire.TargetIcon)
-        }
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.addTargetEffect(fire.TargetGroup, fire.TargetId, fire.TargetIcon);
     }
 
     private bool HasModel(int group, int id) =>

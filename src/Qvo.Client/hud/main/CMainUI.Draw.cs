@@ -172,6 +172,8 @@ public sealed partial class CMainUI
 
         drawChargeGauge(x, y, bx, hpW);
         drawNum(d.m_myLv, IMAGE_NO.LEVEL_INFO_NUM_0, x + 41, y + 30, 3, ANC_CC);
+        if (m_iGDS is { } game)
+            drawEffectRow(EffectsOf(OBJECT_GROUP_PC, game.m_myCharacterId), x + 120, y + 46, 5);
     }
 
     /// <summary>A single stock of charge: its fill, or the charge timer and a blinking label once it is full.</summary>

@@ -6,7 +6,7 @@ namespace Qvo.Client.zrMobile;
 // The target or sub-target panel below the own panel, the experience bar and the instruction notice.
 public sealed partial class CMainUI
 {
-    private const int PanelLeft = 81;
+    private const int PanelLeftWithoutMenu = 8;
     private const float PanelSlideSpeed = 720;
     private const int TargetBarWidth = 100;
     private const int CancelMarkWidth = 25;
@@ -16,8 +16,9 @@ public sealed partial class CMainUI
     {
         var d = m_drawData;
         int y1 = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + 13;
-        drawImage(IMAGE_NO.BUTTON_TARGET_PARTY, 8, y1, 1);
-        float wanted = PanelLeft;
+        // TODO(fctrl): the change-target menu beside the panel picks through TargetSelect, which is not built yet;
+        // until it is, the panel starts where it stands when that menu is not offered.
+        float wanted = PanelLeftWithoutMenu;
         m_targetPos =
             m_targetPos < 0 ? wanted : MoveToward(m_targetPos, wanted, game.m_oneFlameSpeed * PanelSlideSpeed);
         int edge = (int)m_targetPos;
@@ -57,6 +58,10 @@ public sealed partial class CMainUI
             right = barX + GuiImage.getW(IMAGE_NO.ENEMY_HP_FRAME);
         }
 
+        int group = sub ? d.m_subTgtGroupId : d.m_tgtGroupId;
+        int id = sub ? d.m_subTgtCharacterId : d.m_tgtCharacterId;
+        drawEffectRow(EffectsOf(group, id), edge + 12, y2 + 4, 4);
+
         int w = Math.Max(right - edge, MinPanelWidth);
         int h = frameH + fontH + 6;
         if (!sub)
@@ -75,12 +80,22 @@ public sealed partial class CMainUI
     private static float MoveToward(float from, float to, float step) =>
         from < to ? Math.Min(from + step, to) : Math.Max(from - step, to);
 
+    private float m_expBarAlpha = 1;
+
+    /// <summary>Shows or hides the experience bar.</summary>
+    public void expBarFlag(bool flag) => m_expBarAlpha = flag ? 1 : 0;
+
+    public void expBarFlag(bool flag, bool bDispChat) => expBarFlag(flag);
+
     /// <summary>The experience bar at the bottom: right in the upright screen, left in the wide one.</summary>
     private void drawExpBar(CBaseUILayout? layout, bool upright, float scale)
     {
         var d = m_drawData;
         int corner = upright ? CBaseUILayout.ANCHOR_BOTTOM_RIGHT : CBaseUILayout.ANCHOR_BOTTOM_LEFT;
         var anchor = layout?.set(corner, HudSlot, ExpBarWidth, ExpBarHeight, scale);
+        if (m_expBarAlpha <= 0)
+            return;
+
         var saved = pushSetting("", ExpBarPriority, anchor);
         drawImage(IMAGE_NO.BASE_EXP_BAR, 0, 0, 1);
         if (d.m_myExpMax > 0)
@@ -117,8 +132,12 @@ public sealed partial class CMainUI
         int y = LayoutObject.VirtualScrHeight / 3 - height / 2;
         int before = setBasePriority(GUI_PRIORITY_DIALOGWINDOW);
         DrawUtility.Fill(DrawUtility.PlateColor(235), x, y, width, height, 0);
-        setColor(Graphics.getColorOfRGB(0xC9, 0xA5, 0x5C));
-        drawRect(x, y, width, height, 1);
+        int brass = Graphics.getColorOfRGB(0xC9, 0xA5, 0x5C);
+        const int Edge = 2;
+        DrawUtility.Fill(brass, x, y, width, Edge, 1);
+        DrawUtility.Fill(brass, x, y + height - Edge, width, Edge, 1);
+        DrawUtility.Fill(brass, x, y, Edge, height, 1);
+        DrawUtility.Fill(brass, x + width - Edge, y, Edge, height, 1);
         setColor(White);
         drawString(m_infoDialogText, x + width / 2, y + height / 2, 1, 2, ANC_CC);
         setBasePriority(before);

@@ -56,6 +56,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_drawData.clear();
         closeInfoDialog();
         (m_subTargetSelected, m_ignoreTargetCancelTime, m_targetPos) = (false, 0, -1);
+        m_targetEffectList.Clear();
+        m_targetEffectRemoveList.Clear();
         if (m_iGDS is { } game)
             game.m_targetClearMode = false;
         try
@@ -109,6 +111,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_drawData.m_MyHpBarAnim.Process(flameTime);
         m_drawData.m_TargetBarAnim.Process(flameTime);
         m_drawData.m_SubTargetBarAnim.Process(flameTime);
+        ProceedTargetEffects(flameTime);
         m_chargeFlashTime += flameTime;
         if (m_chargeFlashTime >= ChargeFlashPeriod)
             m_chargeFlashTime -= ChargeFlashPeriod;

@@ -117,7 +117,8 @@ public sealed partial class GameDataSet
         m_controlMode = staysDead ? CTRLMODE_PLDEAD : newMode;
         checkMiniMapMode();
 
-        // TODO(hud): in CTRLMODE_MENU, m_MainUI.expBarFlag(false), and show the footer instead when the game menu is at its root
+        m_MainUI.expBarFlag(m_controlMode != CTRLMODE_MENU);
+        // TODO(menu): show the footer instead when the game menu is at its root
         Launcher.Current?.GameMain?.setAppFooter(false);
     }
 

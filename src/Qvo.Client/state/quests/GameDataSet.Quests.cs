@@ -87,7 +87,7 @@ public sealed partial class GameDataSet
         {
             case INSTRUCTION_INFO_TYPE_COMPLETE_QUEST:
                 addSystemMessage(text);
-                // TODO(hud): m_MainUI.openInfoDialog(Msg.QuestGoalReached, 5000)
+                m_MainUI.openInfoDialog(Util.getGameMessage(Msg.QuestGoalReached), 5000);
                 break;
             case INSTRUCTION_INFO_TYPE_PROGRESS_QUEST or INSTRUCTION_REPAIR_PROGRESS_MESSAGE:
                 addSystemMessage(text);
