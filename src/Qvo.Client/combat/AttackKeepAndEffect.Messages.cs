@@ -197,7 +197,9 @@ public sealed partial class AttackKeepAndEffect
     private static void AddTargetIcon(FireEffect fire, bool mine)
     {
         if (fire.TargetIcon >= 1 && mine)
-            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.addTargetEffect(fire.TargetGroup, fire.TargetId, fire.TargetIcon);
+            InstanceManager
+                .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+                ?.m_MainUI.addTargetEffect(fire.TargetGroup, fire.TargetId, fire.TargetIcon);
     }
 
     private bool HasModel(int group, int id) =>

@@ -89,11 +89,20 @@ public sealed partial class CMainUI
         if (!effect.m_showFlash)
             return;
 
-        var flash = drawScaledImageCenter(IMAGE_NO.SHORTCUT_ANIM_ZOOM_ICON1, x, y, effect.m_scale2, effect.m_scale2, priority + 1);
+        var flash = drawScaledImageCenter(
+            IMAGE_NO.SHORTCUT_ANIM_ZOOM_ICON1,
+            x,
+            y,
+            effect.m_scale2,
+            effect.m_scale2,
+            priority + 1
+        );
         flash.alpha = effect.m_flashAlpha;
         flash.rotate = (int)effect.m_rotate;
     }
 
     private IEnumerable<TargetEffectData> EffectsOf(int group, int id) =>
-        m_targetEffectList.Where(effect => !effect.m_isEnd && effect.m_characterGroupId == group && effect.m_characterId == id);
+        m_targetEffectList.Where(effect =>
+            !effect.m_isEnd && effect.m_characterGroupId == group && effect.m_characterId == id
+        );
 }
