@@ -117,6 +117,46 @@ public sealed partial class AttackKeepAndEffect
         return own;
     }
 
+    /// <summary>Where and on what a hit is shown, and how it sounds.</summary>
+    private readonly record struct Hit(
+        Vector3 Point,
+        Vector3 CounterPoint,
+        SceneObject? Model,
+        Color Flash,
+        int Sound,
+        bool CounterSounds
+    );
+
+    // The sound, particles and flash of a hit by its type; answers the kind of number to show.
+    private int PresentHit(int type, int type2, int soundEffectId, Hit hit)
+    {
+        switch (type)
+        {
+            case DAMAGETYPE_CRITICAL:
+                PlayHitSound(soundEffectId, CriticalSound);
+                createDamageObject(DAMAGETYPE_CRITICAL, hit.Point, hit.Model, hit.Flash);
+                return CNumberKind.CRIT;
+            case DAMAGETYPE_MISS:
+                return CNumberKind.MISS;
+            case DAMAGETYPE_SKILL:
+                PlayHitSound(soundEffectId, hit.Sound);
+                Flash(hit.Model, hit.Flash);
+                return CNumberKind.SKILL;
+            case DAMAGETYPE_COUNTERATTACK:
+                if (hit.CounterSounds)
+                    PlayHitSound(soundEffectId, hit.Sound);
+                createDamageObject(DAMAGETYPE_COUNTERATTACK, hit.CounterPoint, hit.Model, hit.Flash);
+                return type2 == NUMBER_EFFECT_TYPE2_COUNTERATTACK ? CNumberKind.COUNTERATTACK : CNumberKind.NORMAL;
+            default:
+                PlayHitSound(soundEffectId, hit.Sound);
+                createDamageObject(type, hit.Point, hit.Model, hit.Flash);
+                if (type2 != NUMBER_EFFECT_TYPE2_GUARD)
+                    return CNumberKind.NORMAL;
+                createDamageObject(DAMAGETYPE_GUARD, hit.Point, hit.Model, hit.Flash);
+                return CNumberKind.GUARD;
+        }
+    }
+
     public void startDamageEffect(
         int damage,
         int type,
@@ -133,36 +173,8 @@ public sealed partial class AttackKeepAndEffect
         Color goal = AmbientGoalOf(model);
         var flash = new Color((goal.R + 1) / 2, goal.G / 2, goal.B / 2, FlashAlpha);
 
-        int kind = CNumberKind.NORMAL;
-        switch (type)
-        {
-            case DAMAGETYPE_CRITICAL:
-                PlayHitSound(soundEffectId, CriticalSound);
-                createDamageObject(DAMAGETYPE_CRITICAL, hitPoint, model, flash);
-                kind = CNumberKind.CRIT;
-                break;
-            case DAMAGETYPE_MISS:
-                kind = CNumberKind.MISS;
-                break;
-            case DAMAGETYPE_SKILL:
-                PlayHitSound(soundEffectId, OwnHitSound);
-                Flash(model, flash);
-                kind = CNumberKind.SKILL;
-                break;
-            case DAMAGETYPE_COUNTERATTACK:
-                createDamageObject(DAMAGETYPE_COUNTERATTACK, hitPoint, model, flash);
-                kind = type2 == NUMBER_EFFECT_TYPE2_COUNTERATTACK ? CNumberKind.COUNTERATTACK : CNumberKind.NORMAL;
-                break;
-            default:
-                PlayHitSound(soundEffectId, OwnHitSound);
-                createDamageObject(type, hitPoint, model, flash);
-                if (type2 == NUMBER_EFFECT_TYPE2_GUARD)
-                {
-                    createDamageObject(DAMAGETYPE_GUARD, hitPoint, model, flash);
-                    kind = CNumberKind.GUARD;
-                }
-                break;
-        }
+        var hit = new Hit(hitPoint, hitPoint, model, flash, OwnHitSound, CounterSounds: false);
+        int kind = PresentHit(type, type2, soundEffectId, hit);
 
         // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_MY_POS, 1, own id, 0, 34, kind, type2, damage, damage != 0,
         // colour (1 gray for a resisted normal or skill hit, else 3 red), no position, HEIGHT_TYPE_HIT_EFFECT,
@@ -202,37 +214,8 @@ public sealed partial class AttackKeepAndEffect
         Color goal = AmbientGoalOf(model);
         var flash = new Color((goal.R + 1) / 2, (goal.G + 1) / 2, (goal.B + 1) / 2, FlashAlpha);
 
-        int kind = CNumberKind.NORMAL;
-        switch (type)
-        {
-            case DAMAGETYPE_CRITICAL:
-                PlayHitSound(soundEffectId, CriticalSound);
-                createDamageObject(DAMAGETYPE_CRITICAL, hitPoint, model, flash);
-                kind = CNumberKind.CRIT;
-                break;
-            case DAMAGETYPE_MISS:
-                kind = CNumberKind.MISS;
-                break;
-            case DAMAGETYPE_SKILL:
-                PlayHitSound(soundEffectId, OtherHitSound);
-                Flash(model, flash);
-                kind = CNumberKind.SKILL;
-                break;
-            case DAMAGETYPE_COUNTERATTACK:
-                PlayHitSound(soundEffectId, OtherHitSound);
-                createDamageObject(DAMAGETYPE_COUNTERATTACK, OwnHitPoint(), model, flash);
-                kind = type2 == NUMBER_EFFECT_TYPE2_COUNTERATTACK ? CNumberKind.COUNTERATTACK : CNumberKind.NORMAL;
-                break;
-            default:
-                PlayHitSound(soundEffectId, OtherHitSound);
-                createDamageObject(type, hitPoint, model, flash);
-                if (type2 == NUMBER_EFFECT_TYPE2_GUARD)
-                {
-                    createDamageObject(DAMAGETYPE_GUARD, hitPoint, model, flash);
-                    kind = CNumberKind.GUARD;
-                }
-                break;
-        }
+        var hit = new Hit(hitPoint, OwnHitPoint(), model, flash, OtherHitSound, CounterSounds: true);
+        int kind = PresentHit(type, type2, soundEffectId, hit);
 
         // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_POS, group, id, 0, (int)(40 * m_ScreenScaleMin), kind, type2,
         // damage, false, colour (yellow for a critical or weak hit, gray for a miss or resisted one, else white), the
