@@ -280,6 +280,10 @@ public sealed partial class AttackKeepAndEffect
         ShowClientEffect(CL_EFFECT_TYPE_COMBO_WAIT, groupId, characterId, isComboWait, stopWhenOff: true);
     }
 
+    /// <summary>The own charge, which the game state renews by itself; its combo state is left as it is.</summary>
+    public void updateNotify(int groupId, int characterId, bool isChargeMax) =>
+        ShowClientEffect(CL_EFFECT_TYPE_CHARGE_MAX, groupId, characterId, isChargeMax, stopWhenOff: true);
+
     public void deleteNotify(DrawObjectManagerObject dobj)
     {
         // TODO(presentation): remove the object's billboard, and the bullets that start or end at a targetable one

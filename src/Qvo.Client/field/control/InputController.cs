@@ -308,8 +308,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     {
         if (!target.isMonsterLockedState())
             return true;
-        // TODO(combat): with message, GameDataSet.addMonsterOtherLockedMessage of the monster's name
-        _ = message;
+        if (message)
+            m_iGDS?.addMonsterOtherLockedMessage(target.m_name ?? "");
         return false;
     }
 
@@ -332,8 +332,11 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         gds.m_assaultPrevMoveMode = -1;
         if (gds.m_battleMode)
             gds.m_battleTargetLockMode = old == GameDataSet.MOVEMODE_NORMAL;
-        // TODO(combat): AttackKeepAndEffect.setDispText of message 1871 in (255, 192, 0) when the lock came on, else 1872
-        // in (0, 255, 255)
+        var notices = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        if (gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
+            notices?.setDispText(Util.getGameMessage(Msg.TargetLockOn), 255, 192, 0, 0, false);
+        else
+            notices?.setDispText(Util.getGameMessage(Msg.TargetLockOff), 0, 255, 255, 0, false);
     }
 
     private void RecordAction(int type, int group, int id) =>

@@ -379,7 +379,7 @@ public sealed partial class MyCharacterController
         if (warp >= 0 && !gds.isAreaWarpDisable(warp))
         {
             gds.startAreaWarp(warp, (int)p.X, (int)p.Y, (int)p.Z, 0);
-            // TODO(combat): AttackKeepAndEffect.stopAutoRun()
+            InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)?.stopAutoRun();
             m_controlData.ResetControl(true);
             saveCameraConfig();
         }

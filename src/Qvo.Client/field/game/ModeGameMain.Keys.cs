@@ -179,7 +179,7 @@ public sealed partial class ModeGameMain
     {
         if (!game.m_myStatus.isMovable())
         {
-            // TODO(combat): AttackKeepAndEffect.stopAutoRun()
+            InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)?.stopAutoRun();
             Array.Clear(game.m_inputMyCharacterControl);
         }
 

@@ -134,7 +134,7 @@ public sealed partial class GameDataSet
             m_elementalCharge = charge;
             // TODO(hud): with burst skills m_MainUI.setBurstMarkStatus(); when getElementalChargeStockNum() changed, refresh the game menu's skill state
         }
-        // TODO(combat): AttackKeepAndEffect.updateNotify(1, m_myCharacterId, isElementalChargeFull())
+        Battle?.updateNotify(OBJECT_GROUP_PC, m_myCharacterId, isElementalChargeFull());
     }
 
     private void CountDownFullCharge(int elapsed)

@@ -22,7 +22,8 @@ public sealed partial class GameDataSet
     {
         if (!pause)
             m_resetLastKeyTouch = m_checkResume = true;
-        // TODO(combat): on a pause in GAMEMODE.MAIN, AttackKeepAndEffect.stopAutoRun() when it is registered
+        if (pause && getGameMode() == GAMEMODE.MAIN)
+            Battle?.stopAutoRun();
         updateErrLogAppPauseDate(pause);
     }
 
