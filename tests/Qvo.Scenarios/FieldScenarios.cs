@@ -57,8 +57,6 @@ public sealed class FieldScenarios
         // TODO(items): the client does not take the point balances in the main mode yet.
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
-        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
-        player.ExpectError("no files for pc01_m_refine");
     }
 
     private static int MakeCharacter(Player player)
@@ -83,8 +81,7 @@ public sealed class FieldScenarios
         var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
         // A returning player's news fetches them itself.
         player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the news's download lists");
-        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
-        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+        player.FetchCharacterSelectDownloads();
         game.m_myCharacterId = characterId;
         game.m_toZoneId = game.m_toZoneImageId = 1001;
         game.m_zoneChangeName = "Bramblewick";

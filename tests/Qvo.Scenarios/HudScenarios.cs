@@ -78,17 +78,13 @@ public sealed class HudScenarios
         player.SignIn();
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
-        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
-        player.ExpectError("no files for pc01_m_refine");
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
             return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
         });
         var game = player.Game;
-        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
-        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
-        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+        player.FetchCharacterSelectDownloads();
         game.m_myCharacterId = id;
         game.m_toZoneId = game.m_toZoneImageId = Meadow;
         game.setEnableDirectQuickLogin(true);

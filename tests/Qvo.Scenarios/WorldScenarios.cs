@@ -76,8 +76,6 @@ public sealed class WorldScenarios
         // TODO(field): the client does not take the point balances in the main mode yet.
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
-        // TODO(models): the server has no files for the refined bodies, of which the own character is built by default.
-        player.ExpectError("no files for pc01_m_refine");
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
@@ -92,9 +90,7 @@ public sealed class WorldScenarios
     private static void Enter(Player player, int characterId, int zoneId)
     {
         var game = player.Game;
-        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
-        Assert.True(lists.startLoad(30_720, game.m_loginResourceIdDataSet));
-        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
+        player.FetchCharacterSelectDownloads();
 
         game.m_myCharacterId = characterId;
         game.m_toZoneId = game.m_toZoneImageId = zoneId;
