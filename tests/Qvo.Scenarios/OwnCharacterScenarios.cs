@@ -1,0 +1,94 @@
+using Qvo.Client.mainMode;
+using Qvo.Server;
+using Qvo.Server.Characters;
+using Qvo.Server.Login;
+using Qvo.Server.Zones;
+using static Qvo.Protocol.PROTOCOL_ID;
+using static Qvo.Client.mainMode.ModeCharaSel2;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The own character in the field, reached the way a player reaches it: sign in, character select, Start.</summary>
+public sealed class OwnCharacterScenarios
+{
+    private static CHRSEL_MODE? State =>
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
+
+    [Scenario]
+    public void The_own_character_stands_dressed_in_the_village(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.World.Invoke(world =>
+                world.Get<CharacterFeature>().Store.Add(world.Accounts.Find(1)!, "Wren", new(1, 2, 11, 12, 3, 2000), 1001)
+            );
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.Tap("Wren");
+            player.Tap("Start");
+            // TODO(field): the client does not take the point balances in the main mode yet.
+            foreach (string message in (string[])["32000", "32010"])
+                player.ExpectError($"unregister protocolId={message}");
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            player.Wait(4);
+            player.Screenshot("field-village");
+
+            // A second player, played from the server's end, walks in beside the own character.
+            player.World.Invoke(world =>
+            {
+                var account = world.Accounts.Create("bram", "secret-bram")!;
+                int id = world.Get<CharacterFeature>().Store.Add(account, "Bram", new(0, 0, 7, 7, 9, 1000), 1001);
+                world.Get<ZoneFeature>().Places.Store(id, new(1001, 6240, 0, 6480, 0));
+                var session = world.Sessions.Open(account);
+                session.IsConnected = true;
+                Send(
+                    world,
+                    session,
+                    new MessageWriter(CL_QUICKLOGIN_REQUEST)
+                        .Int32(LoginFeature.ClientVersion)
+                        .Int32(id)
+                        .Int32(0)
+                        .Text(world.Tickets.Issue(account))
+                        .Int32(1)
+                );
+                Send(world, session, OnMapRequest());
+            });
+            player.Wait(5);
+            player.Screenshot("two-players");
+        });
+    }
+
+    private static void Send(World world, Session session, MessageWriter request)
+    {
+        var body = new MessageReader(request.Written.ToArray());
+        world.Dispatcher.Dispatch(session, body.Int32(), body);
+    }
+
+    private static MessageWriter OnMapRequest() =>
+        new MessageWriter(CL_ONMAP_REQUEST)
+            .Int32(LoginFeature.ClientVersion)
+            .Int32(0)
+            .Text("C32R1")
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Text("")
+            .Int8(10)
+            .Int8(6)
+            .Text("")
+            .Text("")
+            .Int32(0)
+            .Int32(0)
+            .Bytes(new byte[14]);
+}
