@@ -3,8 +3,8 @@ using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Login;
 using Qvo.Server.Zones;
-using static Qvo.Protocol.PROTOCOL_ID;
 using static Qvo.Client.mainMode.ModeCharaSel2;
+using static Qvo.Protocol.PROTOCOL_ID;
 
 namespace Qvo.Scenarios;
 
@@ -22,7 +22,9 @@ public sealed class OwnCharacterScenarios
             player.SignIn();
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             player.World.Invoke(world =>
-                world.Get<CharacterFeature>().Store.Add(world.Accounts.Find(1)!, "Wren", new(1, 2, 11, 12, 3, 2000), 1001)
+                world
+                    .Get<CharacterFeature>()
+                    .Store.Add(world.Accounts.Find(1)!, "Wren", new(1, 2, 11, 12, 3, 2000), 1001)
             );
         });
 
