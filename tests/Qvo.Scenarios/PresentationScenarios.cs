@@ -26,6 +26,14 @@ public sealed class PresentationScenarios
         Assert.True(ring.Size >= 10);
         player.Screenshot("target-circle");
 
+        // The chosen monster's plate shows its name and its HP bar.
+        var plates = Scene.Find("CharacterNameBBList")!.Get<CharacterNameBBList>()!;
+        var plate = plates.GetCharacterNameBB(monster.m_characterGroupId, monster.m_characterId)!;
+        Assert.Equal(monster.m_name, plate.CharacterName);
+        Assert.True(plate.m_hpBar!.SceneObject.IsActive);
+        Assert.True(plate.m_rendered);
+        player.Screenshot("name-plates");
+
         // The monsters tread the meadow's painted ground, which tells their footsteps what to raise.
         Assert.NotNull(monster.m_sprite.getStompSmokeComponent());
         player.Press(Key.W, 1.2f);

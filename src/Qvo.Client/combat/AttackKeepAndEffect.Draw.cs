@@ -9,9 +9,12 @@ public sealed partial class AttackKeepAndEffect
     {
         if (drawType == DrawType3D)
             draw3D(dcFlags);
-        // TODO(presentation): the self-drawn 2D plates of draw type 1
+        // TODO(presentation): the self-drawn 2D plates of draw type 1, when there is no billboard list
     }
 
-    // TODO(presentation): the name billboards, HP and cast bars and the target marks, before the effects
-    private void draw3D(int dcFlags) => drawEffect3D(dcFlags);
+    private void draw3D(int dcFlags)
+    {
+        drawEffect3D(dcFlags);
+        draw3DCharacterNameBillboard(dcFlags);
+    }
 }

@@ -147,7 +147,8 @@ public sealed partial class AttackKeepAndEffect
         m_linkCharactersTransform = Scene.Find(LinkCharactersName)?.Transform;
         m_charaNameBBList = Scene.Find(NameBillboardListName);
         m_effectBulletList = Scene.Find(BulletListName);
-        // TODO(presentation): add the own billboard to CharacterNameBBList, and InitBulletList on EffectBulletList
+        NameBBList?.AddCharacterNameBB(GroupPlayer, m_iGDS?.m_myCharacterId ?? -1, "", "", isShowNameBBFixedSize());
+        // TODO(presentation): InitBulletList on EffectBulletList
     }
 
     public void proceed(float flameTime)
@@ -161,7 +162,7 @@ public sealed partial class AttackKeepAndEffect
         m_effect3DList?.destroy();
         m_effect3DList = null;
         m_modelCache?.destroy();
-        // TODO(presentation): CharacterNameBBList.ClearList
+        NameBBList?.ClearList();
         m_charaNameBBList = null;
         m_linkCharactersTransform = null;
     }
@@ -264,7 +265,15 @@ public sealed partial class AttackKeepAndEffect
     public void createNotify(DrawObjectManagerObject dobj)
     {
         UpdateChargeAndCombo(dobj, stopWhenOff: false);
-        // TODO(presentation): the billboard (CharacterNameBBList) of a targetable or always-named object, and its pending chat balloon
+        if (NameBBList is { } list && (!dobj.isStateFlag_NoTarget() || dobj.isStateFlag_AlwaysShowName()))
+            list.AddCharacterNameBB(
+                dobj.m_characterGroupId,
+                dobj.m_characterId,
+                dobj.m_name ?? "",
+                dobj.m_title ?? "",
+                isShowNameBBFixedSize()
+            );
+        // TODO(presentation): CBalloonManager.NameBBStartChatBalloon, the pending chat balloon on the new billboard
         UpdatePartyTargetMark(dobj);
     }
 
@@ -286,7 +295,8 @@ public sealed partial class AttackKeepAndEffect
 
     public void deleteNotify(DrawObjectManagerObject dobj)
     {
-        // TODO(presentation): remove the object's billboard, and the bullets that start or end at a targetable one
+        NameBBList?.RemoveCharacterNameBB(dobj.m_characterGroupId, dobj.m_characterId);
+        // TODO(presentation): remove the bullets that start or end at a targetable object
         stopEffect3D_CLType(CL_EFFECT_TYPE_CHARGE_MAX, dobj.m_characterGroupId, dobj.m_characterId);
         stopEffect3D_CLType(CL_EFFECT_TYPE_COMBO_WAIT, dobj.m_characterGroupId, dobj.m_characterId);
     }

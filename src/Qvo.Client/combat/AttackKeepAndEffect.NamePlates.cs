@@ -1,0 +1,454 @@
+using Qvo.Client.polygonLib;
+using static Qvo.Client.observer.IModeGameMainObserverDCF;
+
+namespace Qvo.Client.gameMainParts;
+
+// The 3D name plates: one billboard per character, filled every frame by the rules that the 2D plates share.
+public sealed partial class AttackKeepAndEffect
+{
+    private const int GroupPlayer = 1;
+    private const int GroupMonster = 16;
+    private const int GroupNpc = 64;
+    private const float MaxNameRangeNormal = 2250000;
+    private const float MaxNameRangeNear = 1440000;
+    private const float NearColourRange = 160000;
+    private const int GMFLAG_TAG = 0x1;
+    private const int GMFLAG_MOVIE = 0x8;
+    private const int GMFLAG_NOTAGSHOW = 0x20;
+    private const int STATE_FLAG_COLLECT_NORMAL = 0x20000;
+    private const int STATE_FLAG_BOOK_FLAG = 0x30000;
+    private const int STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG = 0x40000;
+    private static readonly Color DarkOutline = new(0.1f, 0.1f, 0.1f, 1);
+
+    /// <summary>The plate parameters of one character, made new each frame.</summary>
+    public sealed class DrawBillboardParam
+    {
+        public bool isTargetMark;
+        public bool isSubTargetMark;
+        public int m_trackingMark;
+        public bool isHPBar;
+        public int hpPercent;
+        public bool isTitle;
+        public string titleName = "";
+        public bool isDrawName;
+        public int nameColorIdx;
+        public int colorF;
+        public int colorS;
+        public float fDist2;
+        public int smallEmotionIconId = -1;
+        public int pictorialIconNum;
+        public readonly int[] pictorialIconId = [-1, -1];
+        public int hateTargetNum;
+        public int hateRanking;
+    }
+
+    private CharacterNameBBList? NameBBList => m_charaNameBBList?.Get<CharacterNameBBList>();
+
+    public bool isEnable3DNameBillboard() => m_charaNameBBList.Exists();
+
+    public void draw3DCharacterNameBillboard(int dcFlags)
+    {
+        if (NameBBList is not { } list || m_iGDS is not { } game || m_DrawObMan is not { } objects)
+            return;
+
+        int groupViewId = GroupView(dcFlags);
+        var selected = objects.getSelect();
+        int targetGroup = selected?.m_characterGroupId ?? -1;
+        int targetId = selected?.m_characterId ?? -1;
+        bool isDrawGM = IsDrawGM(game, dcFlags);
+        bool isDrawName = (dcFlags & DCF_NONAME) == 0 && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
+        // TODO(hud): the tracking target of the own status, and CBalloonManager.hideAll/setPosition for the balloons
+        foreach (var bb in list.GetCharacterNameBBList())
+        {
+            bb.SetChatBalloonActive((dcFlags & DCF_GM_MOVIE) == 0);
+            bool isMe = bb.m_characterGroupId == GroupPlayer && bb.m_characterId == game.m_myCharacterId;
+            DrawObjectManager.PlayerObjectInfo? ob;
+            if (isMe)
+            {
+                // TODO(presentation): the own record (makeMyCharacterPlayerObjectInfo) and the own cast bar
+                bb.SetEnableNameGroup(false);
+                continue;
+            }
+
+            if (objects.getObject(bb.m_characterGroupId, bb.m_characterId) is not { } dobj)
+                continue;
+            if (!objects.checkDraw(dobj))
+            {
+                bb.SetEnableNameGroup(false);
+                bb.SetEnableHpBar(false);
+                continue;
+            }
+            ob = objects.convertToPlayerObjectInfo(dobj, dobj.calcDist2(game.m_myCamera.m_cameraPos, 0));
+            UpdateMonsterCast(bb, ob, dcFlags);
+
+            float nameHeight = ob.m_nameHeight != 0 ? ob.m_nameHeight : ob.m_height + 5;
+            var at = ob.m_nowPos ?? new Vector3D();
+            bb.BasePosition = new Vector3(-at.X, at.Y, at.Z);
+            bb.NameHeight = nameHeight;
+            bb.FrontOffset = 0;
+            bb.ModelScale = ob.m_scale / 100f;
+            bool showName =
+                (dcFlags & DCF_NONAME) == 0 && ((dcFlags & DCF_PCNONAME) == 0 || ob.m_characterGroupId != GroupPlayer);
+            bb.SetChatBalloonShowName(showName, showName);
+            update3DCharacterNameBillboard(
+                bb,
+                groupViewId,
+                ob,
+                targetGroup,
+                targetId,
+                -1,
+                -1,
+                isDrawName,
+                isDrawGM,
+                dcFlags
+            );
+        }
+    }
+
+    public int update3DCharacterNameBillboard(
+        CharacterNameBB cnbb,
+        int groupViewId,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int targetGroupId,
+        int targetCharacterId,
+        int trackingGroupId,
+        int trackingCharacterId,
+        bool isDrawName,
+        bool isDrawGM,
+        int dcFlags
+    )
+    {
+        if (m_iGDS is not { } game)
+            return 0;
+        var param = new DrawBillboardParam();
+        initHPBar(
+            param,
+            ob,
+            targetGroupId,
+            targetCharacterId,
+            game.m_subTargetGroup,
+            game.m_subTargetId,
+            trackingGroupId,
+            trackingCharacterId,
+            isDrawName
+        );
+        bool isPlayer = ob.m_characterGroupId == GroupPlayer;
+        if (
+            (dcFlags & (DCF_NONAME | DCF_CUTSCENE | DCF_CUTSCENE_FADE)) != 0
+            || ((dcFlags & DCF_PCNONAME) != 0 && isPlayer)
+        )
+        {
+            cnbb.SetEnableNameGroup(false);
+            cnbb.SetEnableHpBar(false);
+            return 0;
+        }
+
+        bool isOwnSide = ob.m_isMe || game.isPartyMember(ob.m_characterId);
+        uint key = ob.m_dobj?.m_serverTime ?? 0;
+        if (param.isHPBar && !isOwnSide)
+        {
+            cnbb.SetHpBar(param.hpPercent / 100f);
+            cnbb.SetBuffList(ob.m_dobj?.m_buffList, key);
+        }
+        else
+        {
+            cnbb.SetEnableHpBar(false);
+            cnbb.SetBuffList(null, key);
+        }
+
+        if (
+            (groupViewId & GroupPlayer) == 0
+            && isPlayer
+            && !ob.m_isMe
+            && m_gods?.isDispNamePartyMember() == true
+            && game.isPartyMember(ob.m_characterId)
+        )
+            groupViewId |= GroupPlayer;
+        bool considered =
+            ob.m_alwaysShowName
+            || ob.m_dobj is null
+            || param.isTargetMark
+            || param.isSubTargetMark
+            || (groupViewId & ob.m_characterGroupId) != 0;
+        if (!considered || !checkTitle(param, ob, groupViewId, isDrawGM))
+        {
+            cnbb.SetEnableNameGroup(false);
+            return 0;
+        }
+
+        cnbb.SetEnableNameGroup(true);
+        param.isDrawName = isDrawName;
+        switch (ob.m_characterGroupId)
+        {
+            case GroupPlayer:
+                setParam_drawBBPC(param, ob, isDrawGM, dcFlags);
+                break;
+            case GroupMonster:
+                setParam_drawBBMonster(param, ob, targetCharacterId, MainCameraUtil.m_enableOculusRiftVR);
+                break;
+            case GroupNpc:
+                setParam_drawBBNPC(param, ob);
+                break;
+            default:
+                return 0;
+        }
+
+        var text = Color.FromRgb(param.colorF);
+        var outline = Color.FromRgb(param.colorS);
+        if (outline.R > 0 || outline.G > 0 || outline.B > 0)
+            outline = DarkOutline;
+        if (param.isDrawName)
+            (cnbb.CharacterName, cnbb.CharacterNameColor, cnbb.CharacterNameOutlineColor) = (
+                ob.m_name ?? "",
+                text,
+                outline
+            );
+        else
+            cnbb.CharacterName = "";
+        if (param.isTitle && param.isDrawName)
+            (cnbb.CharacterTitle, cnbb.CharacterTitleColor, cnbb.CharacterTitleOutlineColor) = (
+                param.titleName,
+                text,
+                outline
+            );
+        else
+            cnbb.CharacterTitle = "";
+
+        cnbb.SetSamllEmotionIcon(param.smallEmotionIconId, ob.m_questIcon);
+        bool showAction =
+            game.isActionInstructionDisp()
+            && param.isTargetMark
+            && !game.m_battleMode
+            && (game.m_nowTargetGroup, game.m_nowTargetId) == (ob.m_characterGroupId, ob.m_characterId);
+        cnbb.SetTargetActionIcon(showAction ? game.m_tgtActMode : -1);
+        cnbb.SetCollectMarkIcon(
+            ob.m_collectState is STATE_FLAG_COLLECT_NORMAL or STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG
+        );
+        cnbb.SetBookMarkIcon(ob.m_collectState is STATE_FLAG_BOOK_FLAG or STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG);
+        return 0;
+    }
+
+    public void initHPBar(
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int targetGroupId,
+        int targetCharacterId,
+        int subTargetGroupId,
+        int subTargetCharacterId,
+        int trackingGroupId,
+        int trackingCharacterId,
+        bool isDrawName
+    )
+    {
+        (param.m_trackingMark, param.hpPercent) = (0, 0);
+        bool isTarget = (ob.m_characterGroupId, ob.m_characterId) == (targetGroupId, targetCharacterId);
+        bool isSub = (ob.m_characterGroupId, ob.m_characterId) == (subTargetGroupId, subTargetCharacterId);
+        if (subTargetCharacterId == -1 && isTarget)
+        {
+            param.isTargetMark = true;
+            if (targetGroupId != GroupNpc && ob.m_maxhp >= 1)
+                (param.isHPBar, param.hpPercent) = (isDrawName, HpPercent(ob));
+        }
+        else if (subTargetCharacterId != -1 && isSub)
+        {
+            param.isSubTargetMark = true;
+            if (subTargetGroupId != GroupNpc && ob.m_maxhp >= 1)
+                (param.isHPBar, param.hpPercent) = (isDrawName, (int)((long)ob.m_nowhp * 100 / ob.m_maxhp));
+        }
+        if (isDrawName && ob.m_alwaysShowHpBar && ob.m_maxhp > 0 && !param.isHPBar)
+            (param.isHPBar, param.hpPercent) = (true, HpPercent(ob));
+        if (
+            (ob.m_characterGroupId, ob.m_characterId) == (trackingGroupId, trackingCharacterId)
+            && (ob.m_nowhp >= 1 || ob.m_maxhp == 0)
+        )
+            param.m_trackingMark = targetCharacterId == -1 && subTargetCharacterId == -1 ? 1 : 2;
+    }
+
+    public bool checkTitle(
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int groupViewId,
+        bool isDrawGM
+    )
+    {
+        (param.isTitle, param.titleName, param.colorF, param.colorS, param.fDist2) = (false, "", 0, 0, ob.m_fDist2);
+        bool shown;
+        if (param.isTargetMark || param.isSubTargetMark)
+        {
+            param.fDist2 = 0;
+            shown = true;
+        }
+        else if (param.fDist2 > (m_iGDS?.isNearNameRange() == true ? MaxNameRangeNear : MaxNameRangeNormal))
+            return false;
+        else
+            shown =
+                ob.m_alwaysShowName
+                || param.m_trackingMark != 0
+                || (groupViewId & ob.m_characterGroupId) != 0
+                || ((ob.m_GMStatusFlags & ~GMFLAG_NOTAGSHOW) != 0 && isDrawGM)
+                || (ob.m_GMStatusFlags & GMFLAG_TAG) != 0;
+        if (m_iGDS?.m_myCamera.m_isTargetNameOnly == true)
+            shown = param.isTargetMark;
+        return shown;
+    }
+
+    public void setParam_drawBBNPC(DrawBillboardParam param, DrawObjectManager.PlayerObjectInfo ob)
+    {
+        param.isDrawName = true;
+        param.smallEmotionIconId = ob.m_smallEmotionIconId;
+        SetColour(
+            param,
+            param.isTargetMark || param.isSubTargetMark ? DrawNameColorUtility.INDEX_COLOR_NPC_TARGET
+                : param.fDist2 < NearColourRange ? DrawNameColorUtility.INDEX_COLOR_NPC_FAR
+                : DrawNameColorUtility.INDEX_COLOR_NPC_NORMAL
+        );
+        param.titleName = ob.m_title ?? "";
+        param.isTitle = param.titleName.Length > 0;
+    }
+
+    public void setParam_drawBBMonster(
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int targetCharacterId,
+        bool from3D
+    )
+    {
+        param.isDrawName = true;
+        param.smallEmotionIconId = ob.m_smallEmotionIconId;
+        (param.hateTargetNum, param.hateRanking) = (ob.m_hateTargetNum, ob.m_hateRanking);
+        int[] icons = ob.m_collectState switch
+        {
+            STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG => [1, 0],
+            STATE_FLAG_BOOK_FLAG => [1],
+            STATE_FLAG_COLLECT_NORMAL => [0],
+            _ => [],
+        };
+        foreach (int icon in icons)
+            param.pictorialIconId[param.pictorialIconNum++] = icon;
+        if (!from3D && m_iGDS?.m_battleMode == true && param.isTargetMark)
+            (param.isDrawName, param.smallEmotionIconId, param.isHPBar) = (false, -1, false);
+
+        bool target = param.isTargetMark || param.isSubTargetMark;
+        bool near = param.fDist2 < NearColourRange;
+        bool ownHate =
+            ob.m_hateId != -1 && (ob.m_hateId == m_iGDS?.m_myCharacterId || m_iGDS?.isPartyMember(ob.m_hateId) == true);
+        int index;
+        switch (ob.m_monsterLockState)
+        {
+            case 2 or 3 or 4:
+                param.smallEmotionIconId = 6;
+                index = DrawNameColorUtility.INDEX_COLOR_MONSTER_OTHER_LOCKED;
+                break;
+            case 5:
+                index =
+                    ownHate ? DrawNameColorUtility.INDEX_COLOR_MONSTER_OPENED_HATE
+                    : target ? DrawNameColorUtility.INDEX_COLOR_MONSTER_OPENED_TARGET
+                    : near ? DrawNameColorUtility.INDEX_COLOR_MONSTER_OPENED_FAR
+                    : DrawNameColorUtility.INDEX_COLOR_MONSTER_OPENED;
+                break;
+            case 6:
+                index =
+                    ownHate ? DrawNameColorUtility.INDEX_COLOR_MONSTER_FULL_OPENED_HATE
+                    : target ? DrawNameColorUtility.INDEX_COLOR_MONSTER_FULL_OPENED_TARGET
+                    : near ? DrawNameColorUtility.INDEX_COLOR_MONSTER_FULL_OPENED_FAR
+                    : DrawNameColorUtility.INDEX_COLOR_MONSTER_FULL_OPENED;
+                break;
+            case 7:
+                param.smallEmotionIconId = 17;
+                index = DrawNameColorUtility.INDEX_COLOR_MONSTER_NO_ATTACK;
+                break;
+            default:
+                index =
+                    ob.m_hateId != -1
+                        ? ownHate
+                            ? DrawNameColorUtility.INDEX_COLOR_MONSTER_HATE
+                            : DrawNameColorUtility.INDEX_COLOR_MONSTER_HATE_OTHER
+                        : target
+                            ? DrawNameColorUtility.INDEX_COLOR_MONSTER_TARGET
+                            : near
+                                ? DrawNameColorUtility.INDEX_COLOR_MONSTER_FAR
+                                : DrawNameColorUtility.INDEX_COLOR_MONSTER_NORMAL;
+                break;
+        }
+        _ = targetCharacterId;
+        SetColour(param, index);
+    }
+
+    public void setParam_drawBBPC(
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        bool isDrawGM,
+        int dcFlags
+    )
+    {
+        bool target = param.isTargetMark || param.isSubTargetMark;
+        int index =
+            m_iGDS?.isPartyMember(ob.m_characterId) == true
+                ? target
+                    ? DrawNameColorUtility.INDEX_COLOR_PC_TARGET_PARTY
+                    : DrawNameColorUtility.INDEX_COLOR_PC_PARTY
+                : target
+                    ? ob.m_partyState == 1
+                        ? DrawNameColorUtility.INDEX_COLOR_PC_TARGET_PARTY_OTHER
+                        : DrawNameColorUtility.INDEX_COLOR_PC_TARGET_NORMAL
+                    : ob.m_partyState == 1
+                        ? DrawNameColorUtility.INDEX_COLOR_PC_PARTY_OTHER
+                        : DrawNameColorUtility.INDEX_COLOR_PC_NORMAL;
+        bool normal =
+            index is DrawNameColorUtility.INDEX_COLOR_PC_NORMAL or DrawNameColorUtility.INDEX_COLOR_PC_TARGET_NORMAL;
+        if (ob.m_partyState == 2 && normal && (dcFlags & (DCF_NONAME | DCF_PCNONAME)) == 0)
+            param.smallEmotionIconId = 9;
+        SetColour(param, index);
+        param.titleName = ob.m_title ?? "";
+        // TODO(presentation): the GM decorations of the title and the own distance to the target
+        _ = isDrawGM;
+        param.isTitle = param.titleName.Length > 0;
+    }
+
+    private static void SetColour(DrawBillboardParam param, int index) =>
+        (param.nameColorIdx, param.colorF, param.colorS) = (
+            index,
+            DrawNameColorUtility.getColor(index),
+            DrawNameColorUtility.getShadowColor(index)
+        );
+
+    private static int HpPercent(DrawObjectManager.PlayerObjectInfo ob) =>
+        ob.m_nowhp < 1 ? 0 : (int)((double)ob.m_nowhp / ob.m_maxhp * 100);
+
+    private int GroupView(int dcFlags)
+    {
+        bool player = m_bPlayerNamePlateShow;
+        if ((dcFlags & DCF_UI_HIDE) != 0)
+            player = player && (dcFlags & (DCF_NONAME | DCF_PCNONAME)) == 0 && m_iGDS?.isGMMovieMode() == true;
+        return (player ? GroupPlayer : 0)
+            | (m_bEnemyNamePlateShow ? GroupMonster : 0)
+            | (m_bNPCNamePlateShow ? GroupNpc : 0);
+    }
+
+    private static bool IsDrawGM(GameDataSet game, int dcFlags) =>
+        game.m_myPermission.Contains('D')
+        && (dcFlags & (DCF_UI_HIDE | DCF_NOMYCHARA | DCF_NONAME)) == 0
+        && (game.m_myGMStatusFlags & (GMFLAG_MOVIE | GMFLAG_NOTAGSHOW)) == 0;
+
+    private static void UpdateMonsterCast(CharacterNameBB bb, DrawObjectManager.PlayerObjectInfo ob, int dcFlags)
+    {
+        long elapsed = wrap.JavaSystem.currentTimeMillisStatic() - ob.m_castAnimTimer;
+        long remaining = ob.m_castTime + SkillCastMotionTime - elapsed;
+        if (
+            ob.m_castAnimTimer == 0
+            || remaining <= 0
+            || ob.m_nowhp < 1
+            || ob.m_characterGroupId != GroupMonster
+            || string.IsNullOrEmpty(ob.m_castSkillName)
+            || (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) != 0
+        )
+        {
+            bb.SetEnableSkillCastBar(false);
+            return;
+        }
+        long percent = ob.m_castTime == 0 ? 100 : 100 - (ob.m_castTime - elapsed) * 100 / ob.m_castTime;
+        bb.SetSkillCastBar(ob.m_castSkillName, 2, -1, percent / 100f, (int)remaining);
+    }
+
+    private const int SkillCastMotionTime = 1000;
+}

@@ -1,0 +1,271 @@
+using System.Globalization;
+using Kivi;
+
+namespace Qvo.Client;
+
+/// <summary>
+/// What floats over one character of the field: name, title, icons, HP and cast bars, buffs and balloons. It keeps
+/// the last shown values, so that setting the same again touches no widget.
+/// </summary>
+public sealed partial class CharacterNameBB : Behaviour
+{
+    private const int KindPlayer = 3;
+    private const int KindMonster = 2;
+    private const int KindNpc = 4;
+    private const float TopMargin = 80;
+    private const float VrBillboardScale = 0.25f;
+    private static readonly Vector3 Parked = new(1000000, 0, 0);
+
+    public int m_characterGroupId;
+    public int m_characterId = -1;
+    public SceneObject? m_objFront;
+    public BZLimitScaleBillboard? m_limitScaleBB;
+    public SceneObject? m_nameGroup;
+    public Label? m_labelName;
+    public Label? m_labelTitle;
+    public Sprite? m_smallEmotionIcon;
+    public SpriteAnimation? m_targetActionIcon;
+    public Sprite? m_collectIcon;
+    public Sprite? m_bookIcon;
+    public SimpleHpBar? m_hpBar;
+    public SkillCastBar? m_skillCastBar;
+    public BuffIconListBar? m_buffIconListBar;
+    public float m_nameHeight = -1;
+    public bool m_setNameHeight = true;
+    public float m_modelScale = 1;
+    public Vector3 m_basePosition = Parked;
+    public int m_smallIconNo = -1;
+    public int m_targetActionMode = -1;
+    public bool m_rendered;
+    public float m_nameHeightOffset;
+
+    public string CharacterName
+    {
+        get => m_labelName?.Text ?? "";
+        set => SetText(m_labelName, value);
+    }
+
+    public string CharacterTitle
+    {
+        get => m_labelTitle?.Text ?? "";
+        set => SetText(m_labelTitle, value);
+    }
+
+    public Color CharacterNameColor
+    {
+        get => m_labelName?.Color ?? default;
+        set => SetColor(m_labelName, value, outline: false);
+    }
+
+    public Color CharacterNameOutlineColor
+    {
+        get => m_labelName?.EffectColor ?? default;
+        set => SetColor(m_labelName, value, outline: true);
+    }
+
+    public Color CharacterTitleColor
+    {
+        get => m_labelTitle?.Color ?? default;
+        set => SetColor(m_labelTitle, value, outline: false);
+    }
+
+    public Color CharacterTitleOutlineColor
+    {
+        get => m_labelTitle?.EffectColor ?? default;
+        set => SetColor(m_labelTitle, value, outline: true);
+    }
+
+    public float NameHeight
+    {
+        get => m_nameHeight;
+        set
+        {
+            if (m_setNameHeight)
+                m_nameHeight = value;
+        }
+    }
+
+    public float ModelScale
+    {
+        get => m_modelScale;
+        set => m_modelScale = value;
+    }
+
+    public Vector3 BasePosition
+    {
+        get => m_basePosition;
+        set => m_basePosition = value;
+    }
+
+    public float FrontOffset
+    {
+        get => m_objFront?.Transform.LocalPosition.Z ?? 0;
+        set
+        {
+            if (m_objFront is null || m_objFront.Transform.LocalPosition.Z == value)
+                return;
+            var local = m_objFront.Transform.LocalPosition;
+            m_objFront.Transform.LocalPosition = local with { Z = value };
+        }
+    }
+
+    public bool IsShowFixedSize
+    {
+        get => m_limitScaleBB?.m_showFixedSize ?? false;
+        set => m_limitScaleBB?.m_showFixedSize = value;
+    }
+
+    /// <summary>The target action mode that a kind of character shows: player 3, monster 2, NPC 4.</summary>
+    public static int KindMode(int groupId) =>
+        groupId switch
+        {
+            GameDataSet.OBJECT_GROUP_PC => KindPlayer,
+            GameDataSet.OBJECT_GROUP_MONSTER => KindMonster,
+            GameDataSet.OBJECT_GROUP_NPC => KindNpc,
+            _ => -1,
+        };
+
+    public void SetEnableNameGroup(bool f) => SetActive(m_nameGroup, f);
+
+    public void SetEnableHpBar(bool f) => SetActive(m_hpBar?.SceneObject, f);
+
+    public void SetEnableSkillCastBar(bool f) => SetActive(m_skillCastBar?.SceneObject, f);
+
+    public void SetSamllEmotionIcon(int smallIconNo, int questIconNo)
+    {
+        if (m_smallEmotionIcon is null)
+            return;
+        if (smallIconNo < 0 && questIconNo < 1)
+        {
+            SetActive(m_smallEmotionIcon.SceneObject, false);
+            return;
+        }
+
+        SetActive(m_smallEmotionIcon.SceneObject, true);
+        int stored = questIconNo >= 1 ? questIconNo + 100 : smallIconNo;
+        if (stored == m_smallIconNo)
+            return;
+        m_smallIconNo = stored;
+        m_smallEmotionIcon.SpriteName =
+            questIconNo >= 1
+                ? string.Format(CultureInfo.InvariantCulture, "ICON_QUEST_{0:D3}", questIconNo)
+                : string.Format(CultureInfo.InvariantCulture, "EMO_ICON_{0:D3}", smallIconNo + 1);
+    }
+
+    public void SetTargetActionIcon(int targetActionMode)
+    {
+        if (m_targetActionIcon is null)
+            return;
+        if (targetActionMode < 0)
+        {
+            SetActive(m_targetActionIcon.SceneObject, false);
+            m_targetActionMode = targetActionMode;
+            return;
+        }
+        if (targetActionMode == m_targetActionMode)
+            return;
+
+        string? prefix = targetActionMode switch
+        {
+            KindMonster => "TARGETICON_03_BATTLE_",
+            KindNpc => "TARGETICON_03_BALLOON_",
+            _ => null,
+        };
+        SetActive(m_targetActionIcon.SceneObject, prefix is not null);
+        if (prefix is not null)
+        {
+            m_targetActionIcon.Prefix = prefix;
+            m_targetActionIcon.Restart();
+        }
+        m_targetActionMode = targetActionMode;
+    }
+
+    public void SetBookMarkIcon(bool f) => SetActive(m_bookIcon?.SceneObject, f);
+
+    public void SetCollectMarkIcon(bool f) => SetActive(m_collectIcon?.SceneObject, f);
+
+    public void SetHpBar(float percent)
+    {
+        SetEnableHpBar(true);
+        m_hpBar?.SetBarPercent(percent);
+    }
+
+    public void SetSkillCastBar(SkillDataSet skill, int nextSkillId, float percent, int remainingTime)
+    {
+        SetEnableSkillCastBar(true);
+        m_skillCastBar?.SetSkillCast(skill, nextSkillId, percent, remainingTime);
+    }
+
+    public void SetSkillCastBar(
+        string skillName,
+        int skillEffectType,
+        int nextSkillId,
+        float percent,
+        int remainingTime
+    )
+    {
+        SetEnableSkillCastBar(true);
+        m_skillCastBar?.SetSkillCast(skillName, skillEffectType, nextSkillId, percent, remainingTime);
+    }
+
+    public void SetBuffList(IReadOnlyList<DrawObjBuffData>? buffList, uint keyId) =>
+        m_buffIconListBar?.SetBuffList(buffList, keyId);
+
+    protected override void OnWake()
+    {
+        SetEnableNameGroup(false);
+        SetEnableHpBar(false);
+        SetEnableSkillCastBar(false);
+        HideBalloons();
+    }
+
+    protected override void OnStart()
+    {
+        if (MainCameraUtil.m_enableOculusRiftVR && m_limitScaleBB is not null)
+            m_limitScaleBB.m_baseScale *= VrBillboardScale;
+    }
+
+    protected override void OnFrame()
+    {
+        var position = m_basePosition;
+        position.Y += (m_nameHeight + m_nameHeightOffset) * m_modelScale;
+        if (BZUITools.FindKivi3DCamera() is { } camera)
+        {
+            var screen = camera.WorldToScreen(position);
+            float limit = Screen.Height - TopMargin * LayoutObject.m_ScreenScaleMin;
+            if (screen.Y > limit)
+                position.Y = camera.ScreenToWorld(screen with { Y = limit }).Y;
+        }
+        if (Transform.Position != position)
+            Transform.Position = position;
+    }
+
+    protected override void OnBecameVisible() => m_rendered = true;
+
+    protected override void OnBecameInvisible() => m_rendered = false;
+
+    private static void SetActive(SceneObject? part, bool f)
+    {
+        if (part is not null && part.ActiveSelf != f)
+            part.SetActive(f);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is null)
+            return;
+        SetActive(label.SceneObject, text.Length > 0);
+        if (label.Text != text)
+            label.Text = text;
+    }
+
+    private static void SetColor(Label? label, Color color, bool outline)
+    {
+        if (label is null)
+            return;
+        if (outline && label.EffectColor != color)
+            label.EffectColor = color;
+        else if (!outline && label.Color != color)
+            label.Color = color;
+    }
+}

@@ -1,0 +1,81 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+/// <summary>The billboards of the field's characters, one child each, found by group and id.</summary>
+public sealed class CharacterNameBBList : Behaviour
+{
+    private static readonly Vector3 Parked = new(1000000, 0, 0);
+
+    public Template? m_template;
+
+    public CharacterNameBB? GetCharacterNameBB(int characterGroupId, int characterId) =>
+        characterGroupId <= 0 || characterId == -1
+            ? null
+            : Transform
+                .Children.Select(child => child.Get<CharacterNameBB>())
+                .FirstOrDefault(bb =>
+                    bb is not null && bb.m_characterGroupId == characterGroupId && bb.m_characterId == characterId
+                );
+
+    public List<CharacterNameBB> GetCharacterNameBBList() => GetAllInChildren<CharacterNameBB>(includeInactive: true);
+
+    public bool AddCharacterNameBB(
+        int characterGroupId,
+        int characterId,
+        string characterName,
+        string characterTitle,
+        bool isShowFixedSize
+    )
+    {
+        if (characterId == -1 || characterGroupId < 1)
+            return false;
+        if (GetCharacterNameBB(characterGroupId, characterId) is not null)
+        {
+            Utilbz3d.log(
+                Utilbz3d.LOG_WARN,
+                $"AddCharacterNameBB: isExists BB characterGroupId={characterGroupId} characterId={characterId}"
+            );
+            return true;
+        }
+        if (m_template is null)
+            return true;
+
+        SceneObject made;
+        try
+        {
+            made = m_template.Instantiate(Transform);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.logException(e, this);
+            return false;
+        }
+
+        made.Transform.SetLocal(Parked, Quaternion.Identity, made.Transform.LocalScale);
+        if (made.Get<CharacterNameBB>() is { } bb)
+        {
+            (bb.m_characterGroupId, bb.m_characterId) = (characterGroupId, characterId);
+            (bb.CharacterName, bb.CharacterTitle) = (characterName, characterTitle);
+            bb.SetTargetActionIcon(CharacterNameBB.KindMode(characterGroupId));
+            bb.SetTargetActionIcon(-1);
+            bb.IsShowFixedSize = isShowFixedSize;
+        }
+        made.Name = characterName + " " + characterGroupId + "_" + characterId;
+        return true;
+    }
+
+    public bool RemoveCharacterNameBB(int characterGroupId, int characterId)
+    {
+        if (GetCharacterNameBB(characterGroupId, characterId) is not { } bb)
+            return false;
+        bb.SceneObject.DestroyNow();
+        return true;
+    }
+
+    public void ClearList()
+    {
+        foreach (var child in Transform.Children.ToList())
+            child.SceneObject.DestroyNow();
+    }
+}
