@@ -45,7 +45,7 @@ public sealed class ModelTests : IDisposable
         Frame(model);
         Assert.True(link.visible);
         Assert.StartsWith("m1001_00", link.gobo!.GetInChildren<Renderer>()!.SharedMaterial!.MainTexture!.Name);
-        Assert.True(link.gobo.GetInChildren<Projector>()?.Enabled);
+        Assert.True(link.shadowProjector!.Get<Projector>()?.Enabled);
         m_engine.Save("model-monster");
 
         RendoLink.m_inst.updateAll();
