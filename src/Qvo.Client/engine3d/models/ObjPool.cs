@@ -3,9 +3,12 @@ namespace Qvo.Client.bz3d;
 /// <summary>Shares parameter files, templates and motions between models by name. It forgets objects but never destroys them.</summary>
 public sealed class ObjPool
 {
-    public static readonly ObjPool ms_instance = new();
-
     private readonly Dictionary<string, ResourceContainer> m_objects = [];
+
+    // What was pooled belonged to the engine that stopped; a new one starts empty.
+    static ObjPool() => Engine.Stopped += () => ms_instance = new();
+
+    public static ObjPool ms_instance { get; private set; } = new();
 
     public static ObjPool getCommonPool() => ms_instance;
 
