@@ -13,20 +13,12 @@ public sealed class CharaMakeScenarios
 
     private static CCharaMakeWindow Window(Player player) => player.Game.m_charaMakeWindow;
 
-    /// <summary>TODO(engine3d): a destroyed character keeps its hold on the common archives, which quitting reports.</summary>
-    private static void ExpectHeldArchive(Player player)
-    {
-        player.ExpectError("refCounter != 0. name=CM00000");
-        player.ExpectError(" poolType=ALWAYS");
-    }
-
     [Scenario]
     public void A_new_player_makes_a_character_is_refused_a_taken_name_and_sets_off(Player player)
     {
         // TODO(field): the field that follows does not take the point balances yet.
         foreach (string message in (string[])["32000", "32010"])
             player.ExpectError($"unregister protocolId={message}");
-        ExpectHeldArchive(player);
         player.SignIn();
         player.World.Invoke(world =>
             world
@@ -126,7 +118,6 @@ public sealed class CharaMakeScenarios
     [Scenario]
     public void Spaces_are_no_name_a_full_account_reloads_and_remaking_is_refused(Player player)
     {
-        ExpectHeldArchive(player);
         player.SignIn();
         player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
         var window = Window(player);

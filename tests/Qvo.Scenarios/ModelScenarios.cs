@@ -44,10 +44,6 @@ public sealed class ModelScenarios
         unknown.destroy();
         stage.SceneObject.DestroyNow();
         player.Wait(6);
-
-        // The first texture that the game makes is the table's stand-in for a missing one, and stays to the end.
-        player.ExpectError("refCounter != 0. name=MI010010");
-        player.ExpectError("refCounter=1 name=MI010010");
     }
 
     private static Model Start(int id, int place)

@@ -10,9 +10,6 @@ public sealed class PreviewScenarios
     [Scenario]
     public void The_map_preview_takes_a_character_and_its_swipe_spin_dies_away(Player player)
     {
-        // TODO(engine3d): a destroyed character keeps its hold on the common archives, which quitting reports.
-        player.ExpectError("refCounter != 0. name=CM00000");
-        player.ExpectError(" poolType=ALWAYS");
         player.SignIn();
         player.WaitUntil(
             () =>

@@ -33,6 +33,9 @@ public sealed partial class GameLoop
         ObjPool.getCommonPool().destroy();
         InstanceManager.find<ZoneResourceList>(INSTANCEID.ZONE_RESOURCE_LIST)?.destroy();
         CommonResourceManager.getInstance().releaseCommonResources("ModeAppExit.start");
+        // The texture table holds the textures of the common archives, and its slot 0, for the whole process: as
+        // when the field ends, it lets go of them before the models, so that the pools below find nobody holding.
+        TextureArrayRendo.getCommon().destroyAll();
         var models = InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE);
         models?.unloadModelResource();
         models?.unload();
