@@ -393,6 +393,8 @@ public sealed partial class ModeCharaSel2
                 m_retryChrSelBannerCount = 0;
                 m_nowLoadingBanner = m_loadBannerQueue.Dequeue();
                 banners.loadResource(m_nowLoadingBanner);
+                // A picture asked for before the reconnection failed for want of it; it is asked for again now.
+                banners.reloadResource(m_nowLoadingBanner.m_bannerId);
                 m_bannerLoadingMode = BannerLoadingMode.Loading;
                 break;
             case BannerLoadingMode.Loading:
