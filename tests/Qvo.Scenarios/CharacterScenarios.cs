@@ -1,5 +1,6 @@
 using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.util;
 using static Qvo.Client.qvo3DEngine.QVOPlayerCharacter;
@@ -89,31 +90,23 @@ public sealed class CharacterScenarios
         Array.ForEach(lineup, person => person.destroy());
         stage.SceneObject.DestroyNow();
         player.Wait(6);
-
-        // The texture table keeps the textures of the common archives for the whole process, so the forced release
-        // at the end finds those archives still referenced.
-        foreach (string archive in (string[])["CM000001", "CM000003", "CM000005"])
-        {
-            player.ExpectError($"refCounter != 0. name={archive}");
-            player.ExpectError($"name={archive} poolType=ALWAYS");
-        }
     }
 
-    /// <summary>The bodies, hair, faces and stock that character select fetches before it shows anyone.</summary>
+    /// <summary>The bodies, hair, faces and stock that character select fetches before it shows anyone. Fetching
+    /// them beside it would race its own fetch, which starts over when it finds only some of them.</summary>
     private static void FetchCommonArchives(Player player)
     {
-        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
-        Assert.True(lists.startLoad(30_720, player.Game.m_loginResourceIdDataSet));
-        player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the download lists");
-
-        var common = lists.getCommonResouceIdDataSet();
-        var pinner = new Pinner();
-        var resources = InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
-        Assert.True(resources.autoDLGetBytesFromResourceIds(common, 1, null, 0, false, pinner));
         player.WaitUntil(
-            () => CommonResourceManager.getInstance().isLoadedCommonResources(common, "scenario"),
+            () =>
+                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                    is ModeCharaSel2.CHRSEL_MODE.SELECT
+                        or ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
             60,
-            "the common archives"
+            "character select"
+        );
+        var lists = InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Assert.True(
+            CommonResourceManager.getInstance().isLoadedCommonResources(lists.getCommonResouceIdDataSet(), "scenario")
         );
     }
 
@@ -153,15 +146,4 @@ public sealed class CharacterScenarios
             .GetAllInChildren<Transform>(includeInactive: true)
             .First(node => node.SceneObject.Name.EndsWith(":" + name, StringComparison.Ordinal))
             .SceneObject;
-
-    private sealed class Pinner : IResourceManagerObserver
-    {
-        public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
-        {
-            foreach (var data in datas.OfType<IDownloadResource>())
-                CommonResourceManager.getInstance().registerCommonResource(data);
-        }
-
-        public void requestDeleted(int id, ResourceIdDataSet[] idList) { }
-    }
 }
