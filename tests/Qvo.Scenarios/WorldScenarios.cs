@@ -46,11 +46,17 @@ public sealed class WorldScenarios
     }
 
     [Scenario]
-    public void Twenty_warps_between_the_village_and_the_meadow_each_arrive(Player player)
+    public void Twenty_warps_between_the_village_and_the_meadow_each_arrive_and_leave_nothing_behind(Player player)
     {
         Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
+        player.Wait(1);
+        player.Screenshot("world-village-gate");
+        (int Objects, int Textures, int Meshes)? before = null;
         for (int change = 0; change < 20; change++)
         {
+            // Counted once both zones have been seen, when what the first entries cache is in memory.
+            if (change == 2)
+                before = Census(player);
             // The character is put into the warp's cell as if it had walked there.
             player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
             var (x, z, next) = change % 2 == 0 ? (7650, 6300, 2001) : (4700, 6500, 1001);
@@ -63,10 +69,24 @@ public sealed class WorldScenarios
             player.WaitUntil(() => player.Game.m_zoneId == next && player.Mode == GAMEMODE.MAIN, 120, $"zone {next}");
         }
 
+        Assert.Equal(before, Census(player));
+
         var stored = player.World.Invoke(world =>
             world.Get<ZoneFeature>().Places.Find(world.Sessions.LoggedIn.Single().Find<Traveller>()!.Id)
         );
         Assert.Equal((1001, 7280, 6310), (stored!.ZoneId, stored.X, stored.Z));
+    }
+
+    /// <summary>The scene objects, textures and meshes alive a while after arriving, when the zone has settled.</summary>
+    private static (int Objects, int Textures, int Meshes) Census(Player player)
+    {
+        // Long enough for the delayed destructions and the release of archives that nobody holds any more.
+        player.Wait(20);
+        return (
+            EngineObject.CountLiving<SceneObject>(),
+            EngineObject.CountLiving<Texture>(),
+            EngineObject.CountLiving<Mesh>()
+        );
     }
 
     /// <summary>Signs in and makes a character on the server, standing where it is told to.</summary>

@@ -13,5 +13,7 @@ public abstract partial class EngineObject
 
     private void CountBirth() => s_living.AddOrUpdate(GetType(), 1, (_, count) => count + 1);
 
-    private void CountDeath() => s_living.AddOrUpdate(GetType(), 0, (_, count) => count - 1);
+    internal static void CountDeathOf(Type kind) => s_living.AddOrUpdate(kind, 0, (_, count) => count - 1);
+
+    private void CountDeath() => CountDeathOf(GetType());
 }

@@ -14,7 +14,15 @@ public abstract partial class EngineObject
 
     public bool IsDestroyed { get; private set; }
 
-    protected EngineObject() => CountBirth();
+    /// <summary>For an asset that may be dropped without being destroyed: what its release must give back.</summary>
+    internal UnusedAssets.Trace? UnusedTrace { get; }
+
+    protected EngineObject()
+    {
+        CountBirth();
+        if (UnusedAssets.IsFollowed(this))
+            UnusedTrace = UnusedAssets.Follow(this);
+    }
 
     /// <summary>True from the moment destruction begins, while the last callbacks still run.</summary>
     internal bool IsDying { get; private set; }
@@ -39,6 +47,8 @@ public abstract partial class EngineObject
         finally
         {
             IsDestroyed = true;
+            if (UnusedTrace != null)
+                UnusedAssets.Forget(UnusedTrace);
             CountDeath();
         }
     }

@@ -44,6 +44,7 @@ public sealed partial class ModeGameMain
         // TODO(quests): TrackingArrowManager.destroy()
         // TODO(hud): leave the number effects and the instruction UI
         // TODO(field): close the revive dialog when open and delete its check box and text
+        Release("unused assets", () => UnusedAssets.Release());
     }
 
     private static void DestroyModels(GameDataSet game)

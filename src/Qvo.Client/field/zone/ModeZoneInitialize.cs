@@ -73,6 +73,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
     public override void cleanUp()
     {
         Utilbz3d.log(Utilbz3d.LOG_INFO, "ModeZoneInitialize: releasing unused assets");
+        UnusedAssets.Release();
         TakeServices();
         var game = m_iGDS;
         InstanceManager.get<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER).cleanup();

@@ -107,6 +107,7 @@ public sealed class DownloadResourceInfoManager
     {
         foreach (var unused in m_infoMap.Values.Where(held => held.refCounter == 0))
             Delete(unused, nameof(fastAllReleaseDownloadResourceInfo));
+        UnusedAssets.Release();
         return true;
     }
 
@@ -115,6 +116,7 @@ public sealed class DownloadResourceInfoManager
         Info($"{Name}.cleanup");
         foreach (var held in m_infoMap.Values)
             Delete(held, nameof(cleanup));
+        UnusedAssets.Release();
     }
 
     public void proceed(float oneFrameSpeed)

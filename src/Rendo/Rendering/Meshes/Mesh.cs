@@ -76,7 +76,11 @@ public sealed partial class Mesh : EngineObject
 
     internal int IndexVersion { get; private set; }
 
-    internal IDisposable? DeviceCopy { get; set; }
+    internal IDisposable? DeviceCopy
+    {
+        get => UnusedTrace!.Device;
+        set => UnusedTrace!.Device = value;
+    }
 
     public void SetVertices(ReadOnlySpan<Vertex> source) => source.CopyTo(EditVertices(source.Length));
 

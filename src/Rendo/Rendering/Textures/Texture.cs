@@ -47,7 +47,11 @@ public class Texture : EngineObject
     /// <summary>Above 1, mip-mapped surfaces stay sharp at a slant.</summary>
     public int Anisotropy { get; set; } = 1;
 
-    internal IDisposable? DeviceCopy { get; set; }
+    internal IDisposable? DeviceCopy
+    {
+        get => UnusedTrace!.Device;
+        set => UnusedTrace!.Device = value;
+    }
 
     internal virtual bool IsOpaque => m_isOpaque ??= Array.TrueForAll(m_texels, texel => texel.A == byte.MaxValue);
 

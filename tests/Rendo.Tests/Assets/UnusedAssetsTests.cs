@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+
+namespace Rendo.Tests;
+
+public sealed class UnusedAssetsTests : IDisposable
+{
+    private readonly TestEngine m_engine = new();
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void Dropped_assets_are_released_and_those_in_use_stay()
+    {
+        UnusedAssets.Release();
+        var before = Census();
+        var drawn = new SceneObject().Add<MeshRenderer>();
+        var kept = new Texture(2, 2);
+        DrawAndDrop(drawn);
+        Assert.Equal((before.Meshes + 2, before.Textures + 3, before.Materials + 2), Census());
+
+        int released = UnusedAssets.Release();
+
+        // What the renderer draws, and what a field holds, are in use; the rest went with the dropped ones.
+        Assert.Equal(3, released);
+        Assert.Equal((before.Meshes + 1, before.Textures + 2, before.Materials + 1), Census());
+        Assert.True(drawn.Mesh!.Exists() && drawn.SharedMaterial!.MainTexture!.Exists() && kept.Exists());
+        Assert.Equal(0, UnusedAssets.Release());
+
+        // One destroyed the ordinary way is counted once.
+        drawn.Mesh.DestroyNow();
+        Assert.Equal(0, UnusedAssets.Release());
+        Assert.Equal(before.Meshes, EngineObject.CountLiving<Mesh>());
+    }
+
+    // Out of line, so that no local of this frame keeps the dropped ones alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DrawAndDrop(MeshRenderer drawn)
+    {
+        drawn.Mesh = Shapes.Cube();
+        drawn.SharedMaterial = new Material(Shader.Default) { MainTexture = new Texture(2, 2) };
+        _ = new Material(Shader.Default) { MainTexture = new Texture(2, 2) };
+        _ = Shapes.Cube();
+    }
+
+    private static (int Meshes, int Textures, int Materials) Census() =>
+        (EngineObject.CountLiving<Mesh>(), EngineObject.CountLiving<Texture>(), EngineObject.CountLiving<Material>());
+}
