@@ -39,6 +39,15 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void An_archive_unloaded_with_what_was_loaded_from_it_destroys_that_too()
+    {
+        var archive = AssetArchive.FromBytes(Zip())!;
+        var template = archive.Load<Template>("B")!;
+        archive.Unload(destroyLoaded: true);
+        Assert.True(archive.IsDestroyed && template.IsDestroyed);
+    }
+
+    [Fact]
     public void A_cut_or_scrambled_archive_never_throws()
     {
         byte[] whole = Zip();
