@@ -13,12 +13,14 @@ public sealed class Field
     private readonly List<Traveller> travellers = [];
     private readonly List<Mobile> mobiles = [];
     private readonly Random random;
+    private readonly ZoneRules rules;
     private int lastMobileId;
 
     public Field(Zone zone, ZoneRules rules, Random random, DateTimeOffset now)
     {
         Zone = zone;
         this.random = random;
+        this.rules = rules;
         foreach (var npc in zone.Rule.Npcs)
         {
             var home = zone.PlaceOf(npc.At);
@@ -28,7 +30,6 @@ public sealed class Field
             person.RestsUntil = now + Rest();
         }
 
-        // TODO(combat): a monster that falls leaves the field, and its spawn brings another after a while.
         foreach (var spawn in zone.Rule.Spawns)
         {
             var area = zone.PlaceOf(spawn.At);
@@ -51,6 +52,18 @@ public sealed class Field
     public void Enter(Traveller traveller) => travellers.Add(traveller);
 
     public void Leave(Traveller traveller) => travellers.Remove(traveller);
+
+    /// <summary>Takes a fallen monster off the field.</summary>
+    public void Remove(Mobile mobile) => mobiles.Remove(mobile);
+
+    /// <summary>Brings a new monster of a fallen one's kind into its ground, at a spot of its own.</summary>
+    public Mobile Respawn(Mobile fallen, DateTimeOffset now)
+    {
+        var monster = Add(fallen.Group, fallen.Model, rules, fallen.Wandering, SpotNear(fallen.Wandering));
+        monster.Rotation = random.Next(360);
+        monster.RestsUntil = now + Rest();
+        return monster;
+    }
 
     /// <summary>What a player sees, nearest first: the others on the map up to its limit, and every mobile in sight.</summary>
     public IEnumerable<FieldObject> SeenBy(Traveller viewer)
@@ -77,9 +90,8 @@ public sealed class Field
                 if (!mobile.IsWalking)
                     mobile.RestsUntil = now + Rest();
             }
-            else if (now >= mobile.RestsUntil)
+            else if (!mobile.IsHunting && now >= mobile.RestsUntil)
             {
-                // TODO(combat): a monster that hates a player chases it here instead of wandering.
                 mobile.Goal = NextGoal(mobile);
                 if (mobile.IsWalking)
                     mobile.Rotation = mobile.Spot.FacingTo(mobile.Goal);

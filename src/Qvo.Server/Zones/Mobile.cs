@@ -6,14 +6,19 @@ public sealed class Mobile(int group, int id, int model, ZoneRules.Kind kind, Wa
     public override int Group { get; } = group;
     public override int Id { get; } = id;
     public override int Model { get; } = model;
-    public override string Name => kind.Name;
-    public override string Title => kind.Title;
-    public override int Scale => kind.Scale;
-    public override int Radius => kind.Radius;
-    public override int Height => kind.Height;
-    public override int Level => kind.Level;
+    public override string Name => Kind.Name;
+    public override string Title => Kind.Title;
+    public override int Scale => Kind.Scale;
+    public override int Radius => Kind.Radius;
+    public override int Height => Kind.Height;
+    public override int Level => Kind.Level;
 
     public Wandering Wandering { get; } = wandering;
+
+    public ZoneRules.Kind Kind { get; } = kind;
+
+    /// <summary>While it hunts, the fight sets its goal and it does not wander.</summary>
+    public bool IsHunting { get; set; }
 
     /// <summary>It stands until then.</summary>
     public DateTimeOffset RestsUntil { get; set; }

@@ -11,7 +11,9 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     private const int MaleBody = 50000;
 
     public Session Session { get; } = session;
-    public Character Character { get; } = character;
+
+    /// <summary>Replaced when the character grows.</summary>
+    public Character Character { get; set; } = character;
     public Zone Zone { get; } = zone;
 
     public TravellerState State { get; set; } = TravellerState.Entering;

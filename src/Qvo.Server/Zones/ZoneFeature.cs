@@ -40,6 +40,15 @@ public sealed class ZoneFeature : Feature
 
     public IReadOnlyDictionary<int, Field> Fields => fields;
 
+    /// <summary>A character reported where it stands, what it aims at and what it does (bit 1: it fights).</summary>
+    public event Action<Traveller, Intent>? Informed;
+
+    /// <summary>The status is about to be sent whole: fill in what the field does not keep.</summary>
+    public event Action<Traveller, StatusFeed>? StatusWriting;
+
+    /// <summary>The character stands on the map; the field's own lists were sent, the block's end is next.</summary>
+    public event Action<Traveller>? Standing;
+
     private CharacterFeature Characters => Get<CharacterFeature>();
 
     private DownloadCatalog Catalog => Get<DownloadFeature>().Catalog;
@@ -61,8 +70,7 @@ public sealed class ZoneFeature : Feature
         // A warp is granted or refused at once, so there is none left to cancel; talking to a townsperson is only noted.
         Ignore(CL_ONMAP_READY_NOTIFY, CL_AREAWARP_CANCEL_REQUEST, CL_NPC_ACTION_LOGING_NORTIFY);
 
-        // So far the own character's actions are only the client's reports of the windows and buttons that were used.
-        // TODO(combat): skills, attacks and the other actions, which come by the same message.
+        // The extended actions are only the client's reports of the windows and buttons that were used.
         Ignore(CL_ACTION_COMMAND_EX_NOTIFY);
     }
 
@@ -194,12 +202,12 @@ public sealed class ZoneFeature : Feature
         session.Send(WholeStatus(traveller));
         // Every field entry wipes these on the client too, so each entry must send them again.
         // TODO(items): the bag and the equipment lists (0xD0001, types 1 and 6) and the link sets (0x100208).
-        // TODO(growth): the skills (0x20E87), skill groups (0x20EF0), cooldowns (0x20E88) and charge (0x20E90).
+        // TODO(growth): the skill groups (0x20EF0) and the charge (0x20E90).
         // TODO(party): the party's status.
         // TODO(quests): the quests (0x29000) and the books (0x20E50, then 0x20E52).
         session.Send(WarpList(traveller.Zone));
         session.Send(new MessageWriter(SV_CHANGE_MOVE_SPEED_NOTIFY).Int8(0));
-        // TODO(combat): the revive offers (0x40002) once characters can fall.
+        Standing?.Invoke(traveller);
         session.Send(new MessageWriter(SV_ONMAP_BLOCK_END).Int32(0));
     }
 
@@ -223,7 +231,7 @@ public sealed class ZoneFeature : Feature
         status[StatusField.PosZ] = (int)traveller.Spot.Z;
         status[StatusField.MenuLevel] = MostMenus;
         status[StatusField.MaxLevel] = MostMenus;
-        // TODO(growth): mana, attack, defence and the six stats, from the character's class and level.
+        StatusWriting?.Invoke(traveller, status);
         return status.Whole();
     }
 
@@ -246,7 +254,9 @@ public sealed class ZoneFeature : Feature
 
     private void Inform(Traveller traveller, MessageReader body)
     {
-        body.Bytes(6 * sizeof(int));
+        var (targetGroup, targetId) = (body.Int32(), body.Int32());
+        body.Bytes(3 * sizeof(int));
+        int motionFlags = body.Int32();
         var (x, z, rotation) = (body.Int32(), body.Int32(), body.Int32());
         int jumpCounter = body.Byte();
         int walkSpeed = body.Int32();
@@ -256,6 +266,8 @@ public sealed class ZoneFeature : Feature
         int y = body.Int32();
         if (Move(traveller, new(x, z), y, rotation, jumpCounter))
             traveller.Speed = Math.Clamp(walkSpeed, 0, (int)FastestRun);
+        if (traveller.State == TravellerState.OnMap)
+            Informed?.Invoke(traveller, new Intent(targetGroup, targetId, motionFlags));
         traveller.Session.Send(
             new MessageWriter(SV_INFORMATION_RESPONSE)
                 .Int32(requestNumber)
@@ -358,19 +370,50 @@ public sealed class ZoneFeature : Feature
         if (!isTaken)
         {
             World.Log.Info($"{traveller} was held at {reached} on its way to {claim}.");
-            traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
-            traveller.Session.Send(
-                new MessageWriter(SV_CHARACTERJUMP_NOTIFY_WITH_JC)
-                    .Int32((int)reached.X)
-                    .Int32(0)
-                    .Int32((int)reached.Z)
-                    .Int32(traveller.Rotation)
-                    .Int8(traveller.JumpCounter)
-                    .Int8(0)
-            );
+            PutAt(traveller);
         }
 
         return isTaken;
+    }
+
+    /// <summary>
+    /// Takes a character to a place of its home zone: at once when it stands there, else through a zone change, as a
+    /// warp does. The place is stored first.
+    /// </summary>
+    public void SendHome(Traveller traveller, int homeZone, string placeName)
+    {
+        if (!fields.TryGetValue(homeZone, out var home))
+            home = fields[traveller.Zone.Id];
+        var place = home.Zone.Places.GetValueOrDefault(placeName) ?? home.Zone.Start;
+        var arrival = Arrival(home.Zone, place);
+        Places.Store(traveller.Id, arrival);
+        if (home.Zone.Id != traveller.Zone.Id)
+        {
+            traveller.State = TravellerState.Leaving;
+            traveller.Session.LogOut(LogoutReason.ZoneChange);
+            return;
+        }
+
+        traveller.Spot = traveller.Goal = place.Spot;
+        traveller.Y = arrival.Y;
+        traveller.Rotation = place.Facing;
+        traveller.MovedAt = World.Now;
+        PutAt(traveller);
+    }
+
+    /// <summary>Puts the client's character where the server has it, with a new jump counter.</summary>
+    private static void PutAt(Traveller traveller)
+    {
+        traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+        traveller.Session.Send(
+            new MessageWriter(SV_CHARACTERJUMP_NOTIFY_WITH_JC)
+                .Int32((int)traveller.Spot.X)
+                .Int32(0)
+                .Int32((int)traveller.Spot.Z)
+                .Int32(traveller.Rotation)
+                .Int8(traveller.JumpCounter)
+                .Int8(0)
+        );
     }
 
     /// <summary>

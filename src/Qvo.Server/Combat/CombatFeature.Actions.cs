@@ -1,0 +1,240 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Combat;
+
+public sealed partial class CombatFeature
+{
+    private const int AttackModeGroup = 0x110000;
+    private const int EnterBattle = 1;
+    private const int LeaveBattleCommand = 2;
+    private const int MonsterTarget = 2;
+    private const int UserTarget = 3;
+    private const int PlayerTarget = 5;
+
+    /// <summary>How far past a skill's range a target may have walked while it was cast.</summary>
+    private const int RangeSlack = 60;
+
+    /// <summary>The item commands that use an item, each of which the client waits to hear the end of.</summary>
+    private static readonly int[] UseCommands = [3, 4, 6];
+
+    private void Act(Fighter fighter, MessageReader body)
+    {
+        var command = ActionCommand.Read(body);
+        var traveller = fighter.Traveller;
+        if (traveller.State != TravellerState.OnMap)
+            return;
+
+        if (command.Group == ActionCommand.GmGroup)
+        {
+            if (command.Action == ActionCommand.HomeRevival)
+                ReviveAtHome(fighter);
+            else
+                World.Log.Warning($"{traveller} may not use game master command {command.Action:X}.");
+            return;
+        }
+
+        if (command.IsSkill)
+        {
+            UseSkill(fighter, command);
+            return;
+        }
+
+        if (command.Group == AttackModeGroup && command.Action == EnterBattle && !fighter.IsDead)
+        {
+            if (command.TargetGroup == FieldObject.MonsterGroup)
+                fighter.Foe = command.Target;
+        }
+        else if (command.Group == AttackModeGroup && command.Action == LeaveBattleCommand)
+        {
+            fighter.Foe = null;
+        }
+
+        // The other commands set up the client's own windows and options, and change nothing here.
+    }
+
+    /// <summary>
+    /// Starts a skill of the character's class: it costs its MP at once, then casts, then acts and cools down. A
+    /// skill that cannot be used now changes nothing. Either way the client hears that the command is over.
+    /// </summary>
+    private void UseSkill(Fighter fighter, ActionCommand command)
+    {
+        var traveller = fighter.Traveller;
+        var field = Zones.Fields[traveller.Zone.Id];
+        string? refusal = null;
+        if (!SkillsOf(fighter).Contains(command.Action) || !Rules.Skills.TryGetValue(command.Action, out var rule))
+        {
+            refusal = "does not know it";
+            rule = null;
+        }
+        else if (fighter.IsDead)
+            refusal = "has fallen";
+        else if (fighter.Casting != null)
+            refusal = "is casting";
+        else if (fighter.Cooldowns.ContainsKey(command.Action))
+            refusal = "waits for it to cool down";
+        else if (fighter.Mp < rule.Mana)
+            refusal = "lacks the MP";
+        else if (TargetOf(field, fighter, rule, command.Target, rule.Range) == null)
+            refusal = "has no fitting target in range";
+
+        if (refusal != null || rule == null)
+        {
+            World.Log.Info($"{traveller} may not use skill {command.Action}: it {refusal}.");
+            traveller.Session.Send(BattleMessages.SkillDone());
+            return;
+        }
+
+        fighter.Mp -= rule.Mana;
+        fighter.IsStatusChanged = true;
+        var target = rule.Target == UserTarget ? traveller.Key : command.Target;
+        if (rule.Cast > 0)
+        {
+            int milliseconds = (int)(rule.Cast * 1000);
+            fighter.Casting = new Fighter.Cast(
+                command.Action,
+                rule,
+                target,
+                World.Now + TimeSpan.FromMilliseconds(milliseconds)
+            );
+            Show(field, traveller, BattleMessages.Casting(traveller.Group, traveller.Id, milliseconds, rule.Name));
+            return;
+        }
+
+        Perform(field, fighter, command.Action, rule, target);
+    }
+
+    /// <summary>The object that a skill may act on: a living monster, a living player, or the user itself.</summary>
+    private FieldObject? TargetOf(
+        Field field,
+        Fighter fighter,
+        CombatRules.SkillRule rule,
+        (int Group, int Id) key,
+        float range
+    )
+    {
+        var traveller = fighter.Traveller;
+        FieldObject? target = rule.Target switch
+        {
+            UserTarget => traveller,
+            MonsterTarget when key.Group == FieldObject.MonsterGroup => field.Mobiles.FirstOrDefault(mobile =>
+                mobile.Key == key
+            ),
+            PlayerTarget when key.Group == FieldObject.PlayerGroup => Hunted(field, key.Id),
+            _ => null,
+        };
+        if (target == null || !IsAlive(target))
+            return null;
+        return target == traveller || Gap(traveller, target) <= range ? target : null;
+    }
+
+    /// <summary>The skill acts: its motion, effect and result, then its cool-down.</summary>
+    private void Perform(Field field, Fighter fighter, int skillId, CombatRules.SkillRule rule, (int Group, int Id) key)
+    {
+        var traveller = fighter.Traveller;
+        var now = World.Now;
+        var session = traveller.Session;
+        if (fighter.IsDead || TargetOf(field, fighter, rule, key, rule.Range + RangeSlack) is not { } target)
+        {
+            // The target fell or walked away while the skill was cast: the MP comes back.
+            fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + rule.Mana);
+            fighter.IsStatusChanged = true;
+            World.Log.Info($"{traveller} lost the target of skill {skillId}.");
+            session.Send(BattleMessages.SkillDone());
+            return;
+        }
+
+        if (target != traveller)
+            traveller.Rotation = traveller.Spot.FacingTo(target.Spot);
+        Show(field, traveller, BattleMessages.Motion(traveller.Group, traveller.Id, rule.Motion, traveller.Rotation));
+        Show(field, target, BattleMessages.Effect(rule.Effect, target.Group, target.Id, traveller.Group, traveller.Id));
+        fighter.Cooldowns[skillId] = (now + TimeSpan.FromSeconds(rule.Cooldown), TimeSpan.FromSeconds(rule.Cooldown));
+        switch (rule.Kind)
+        {
+            case SkillKind.Strike when target is Mobile monster:
+                Hurt(field, monster, Damage(fighter.Strength * rule.Power / 100, FoeOf(monster).Rule.Defence), fighter);
+                break;
+            case SkillKind.Bullet when target is Mobile monster:
+                Show(
+                    field,
+                    traveller,
+                    BattleMessages.Bullet(
+                        rule.Effect,
+                        (traveller.Group, traveller.Id, (int)traveller.Spot.X, (int)traveller.Spot.Z, traveller.Name),
+                        (monster.Group, monster.Id, (int)monster.Spot.X, (int)monster.Spot.Z),
+                        rule.Name
+                    )
+                );
+                Hurt(field, monster, Damage(fighter.Strength * rule.Power / 100, FoeOf(monster).Rule.Defence), fighter);
+                break;
+            case SkillKind.Heal when target is Traveller patient && patient.Session.Find<Fighter>() is { } healed:
+                int amount = Math.Min(rule.Power, patient.MaxHp - patient.Hp);
+                patient.Hp += amount;
+                healed.IsStatusChanged = true;
+                patient.Session.Send(BattleMessages.Healed(amount, BattleMessages.SkillHeal));
+                break;
+            case SkillKind.Buff:
+                fighter.Buff = (skillId, rule.Power, now + TimeSpan.FromSeconds(rule.Duration));
+                fighter.IsStatusChanged = true;
+                break;
+        }
+
+        session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
+        session.Send(BattleMessages.SkillDone());
+    }
+
+    private IEnumerable<(int Line, int Left, int Whole)> CoolingLines(Fighter fighter) =>
+        fighter
+            .Cooldowns.Select(line =>
+                (
+                    line.Key,
+                    (int)Math.Max(0, (line.Value.Ready - World.Now).TotalMilliseconds),
+                    (int)line.Value.Whole.TotalMilliseconds
+                )
+            )
+            .ToList();
+
+    /// <summary>A fallen character lives again at home, with full HP and MP; that is stored before it is told.</summary>
+    private void ReviveAtHome(Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        if (!fighter.IsDead)
+        {
+            World.Log.Info($"{traveller} asked to revive while it stands.");
+            return;
+        }
+
+        traveller.Hp = traveller.MaxHp;
+        fighter.Mp = fighter.MaxMp;
+        traveller.Condition &= ~DeadBit;
+        Keep(fighter);
+        Zones.SendHome(traveller, Rules.Home.Zone, Rules.Home.Place);
+        if (traveller.State != TravellerState.OnMap)
+            return; // It comes back alive in the home zone.
+
+        fighter.IsStatusChanged = true;
+        fighter.ReviveRequest++;
+        traveller.Session.Send(BattleMessages.Revived(fighter.ReviveRequest));
+        World.Log.Info($"{traveller} revived at home.");
+    }
+
+    /// <summary>There are no paid revivals: the home revival is free.</summary>
+    private void BuyRevival(Fighter fighter, MessageReader body) =>
+        fighter.Traveller.Session.Send(
+            new MessageWriter(SV_BUY_REVIVE_COMMAND_RESULT).Int32(Refused).Int32(0).Int32(NoPoints)
+        );
+
+    /// <summary>
+    /// The character carries nothing that it could use yet, so a use is refused; the answer still comes, since the
+    /// client holds its next use until then.
+    /// </summary>
+    private void UseItem(Fighter fighter, MessageReader body)
+    {
+        int command = body.Int32();
+        body.Int64();
+        body.Bytes(3 * sizeof(int));
+        int request = body.Int32();
+        // TODO(items): use the item from the bag, once the bag holds some.
+        if (UseCommands.Contains(command))
+            fighter.Traveller.Session.Send(new MessageWriter(SV_USE_ITEM_RESULT).Int32(request).Int32(Refused));
+    }
+}

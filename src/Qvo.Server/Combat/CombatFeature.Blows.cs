@@ -1,0 +1,295 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Combat;
+
+public sealed partial class CombatFeature
+{
+    private void TickFighter(Field field, Fighter fighter, DateTimeOffset now)
+    {
+        var traveller = fighter.Traveller;
+        if (fighter.Casting is { } cast && now >= cast.Done)
+        {
+            fighter.Casting = null;
+            Perform(field, fighter, cast.SkillId, cast.Rule, cast.Target);
+        }
+
+        if (fighter.Cooldowns.Any(line => line.Value.Ready <= now))
+        {
+            foreach (var line in fighter.Cooldowns.Where(line => line.Value.Ready <= now).ToList())
+                fighter.Cooldowns.Remove(line.Key);
+            // The client holds a line until a new list leaves it out.
+            traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
+        }
+
+        if (fighter.Buff is { } buff && now >= buff.Until)
+        {
+            fighter.Buff = null;
+            fighter.IsStatusChanged = true;
+        }
+
+        if (fighter.IsDead)
+            return;
+
+        if (fighter.Foe is { } key && fighter.Casting == null)
+        {
+            var monster = field.Mobiles.FirstOrDefault(mobile => mobile.Key == key);
+            if (monster == null)
+                fighter.Foe = null;
+            else if (now >= fighter.NextBlow && Gap(traveller, monster) <= Rules.Attack.Reach)
+                Strike(field, fighter, monster, now);
+        }
+
+        if (now >= fighter.NextRegeneration)
+        {
+            fighter.NextRegeneration = now + TimeSpan.FromSeconds(Rules.Regeneration.Every);
+            bool isHated = fighter.Haters.Count > 0;
+            if (fighter.Foe == null && !isHated)
+                Regenerate(fighter);
+        }
+    }
+
+    /// <summary>Out of the fight, HP and MP come back a little at a time.</summary>
+    private void Regenerate(Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        if (traveller.Hp >= traveller.MaxHp && fighter.Mp >= fighter.MaxMp)
+            return;
+
+        int hp = Math.Min(traveller.MaxHp - traveller.Hp, Math.Max(1, traveller.MaxHp * Rules.Regeneration.Hp / 100));
+        traveller.Hp += hp;
+        fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + Math.Max(1, fighter.MaxMp * Rules.Regeneration.Mp / 100));
+        fighter.IsStatusChanged = true;
+        if (hp > 0)
+            traveller.Session.Send(BattleMessages.Healed(hp, BattleMessages.NaturalHeal));
+    }
+
+    /// <summary>One blow of the auto attack.</summary>
+    private void Strike(Field field, Fighter fighter, Mobile monster, DateTimeOffset now)
+    {
+        var traveller = fighter.Traveller;
+        fighter.NextBlow = now + TimeSpan.FromSeconds(Rules.Attack.Interval);
+        traveller.Rotation = traveller.Spot.FacingTo(monster.Spot);
+        int damage = Damage(fighter.Strength, FoeOf(monster).Rule.Defence);
+        Show(
+            field,
+            traveller,
+            BattleMessages.Motion(traveller.Group, traveller.Id, Rules.Attack.Motion, traveller.Rotation)
+        );
+        Hurt(field, monster, damage, fighter);
+    }
+
+    /// <summary>Damage on a monster, which then hates the one who dealt it, and may fall.</summary>
+    private void Hurt(Field field, Mobile monster, int damage, Fighter by)
+    {
+        damage = Math.Min(damage, monster.Hp);
+        monster.Hp -= damage;
+        Show(field, monster, BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage));
+        if (!by.Traveller.Image.Listed.Contains(monster.Key))
+            by.Traveller.Session.Send(BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage));
+
+        var foe = FoeOf(monster);
+        if (foe.Hate.Count == 0)
+            foe.NextBlow = World.Now + TimeSpan.FromSeconds(foe.Rule.Interval / 2);
+        foe.Hate[by.Traveller.Id] = foe.Hate.GetValueOrDefault(by.Traveller.Id) + Math.Max(1, damage);
+        monster.IsHunting = true;
+        if (monster.Hp <= 0)
+            Fall(field, monster);
+    }
+
+    private Foe FoeOf(Mobile monster)
+    {
+        if (!foes.TryGetValue(monster, out var foe))
+            foes[monster] = foe = new Foe(Rules.Monsters.GetValueOrDefault(monster.Model) ?? new());
+        return foe;
+    }
+
+    /// <summary>
+    /// A monster hunts the player it hates most: it walks up to it and strikes, and gives up when that player is gone,
+    /// has fallen, or has led it too far from its ground. A monster with sight attacks a player who comes near.
+    /// </summary>
+    private void TickMonster(Field field, Mobile monster, DateTimeOffset now)
+    {
+        var foe = FoeOf(monster);
+        if (foe.Hate.Count == 0 && foe.Rule.Sight > 0)
+        {
+            var seen = field
+                .Travellers.Where(player => player.State == TravellerState.OnMap && IsAlive(player))
+                .Where(player => Gap(monster, player) <= foe.Rule.Sight)
+                .OrderBy(player => Gap(monster, player))
+                .FirstOrDefault();
+            if (seen != null && monster.Wandering.Home.DistanceTo(seen.Spot) <= foe.Rule.Leash)
+            {
+                foe.Hate[seen.Id] = 1;
+                foe.NextBlow = now + TimeSpan.FromSeconds(foe.Rule.Interval / 2);
+                monster.IsHunting = true;
+            }
+        }
+
+        if (foe.Hate.Count == 0)
+            return;
+
+        foreach (int gone in foe.Hate.Keys.Where(id => Hunted(field, id) is not { } prey || !IsAlive(prey)).ToList())
+            foe.Hate.Remove(gone);
+        var target = foe
+            .Hate.OrderByDescending(entry => entry.Value)
+            .Select(entry => Hunted(field, entry.Key))
+            .FirstOrDefault();
+        if (target == null || monster.Wandering.Home.DistanceTo(monster.Spot) > foe.Rule.Leash)
+        {
+            GiveUp(monster, foe);
+            return;
+        }
+
+        float gap = Gap(monster, target);
+        if (gap > foe.Rule.Reach)
+        {
+            // Walk to just within reach, and around what stands in the way.
+            var aim = target.Spot.Toward(monster.Spot, monster.Radius + target.Radius + (foe.Rule.Reach / 2f));
+            monster.Goal = field.Zone.Walls.Walk(monster.Spot, aim);
+            monster.Rotation = monster.Spot.FacingTo(target.Spot);
+            return;
+        }
+
+        monster.Goal = monster.Spot;
+        if (now < foe.NextBlow)
+            return;
+
+        foe.NextBlow = now + TimeSpan.FromSeconds(foe.Rule.Interval);
+        monster.Rotation = monster.Spot.FacingTo(target.Spot);
+        Show(field, monster, BattleMessages.Motion(monster.Group, monster.Id, Rules.Attack.Motion, monster.Rotation));
+        if (target.Session.Find<Fighter>() is { } fighter)
+            Wound(field, fighter, Damage(foe.Rule.Attack, fighter.Defence), monster);
+    }
+
+    /// <summary>The monster forgets its hate, walks home, and heals.</summary>
+    private void GiveUp(Mobile monster, Foe foe)
+    {
+        foe.Hate.Clear();
+        monster.IsHunting = false;
+        monster.Hp = monster.MaxHp;
+        monster.Goal = monster.Wandering.Home;
+        monster.Rotation = monster.Spot.FacingTo(monster.Goal);
+    }
+
+    private static Traveller? Hunted(Field field, int characterId) =>
+        field.Travellers.FirstOrDefault(player => player.Id == characterId && player.State == TravellerState.OnMap);
+
+    private static bool IsAlive(FieldObject player) => (player.Condition & DeadBit) == 0 && player.Hp > 0;
+
+    /// <summary>A blow on a player; the player falls at 0 HP.</summary>
+    private void Wound(Field field, Fighter fighter, int damage, Mobile by)
+    {
+        var traveller = fighter.Traveller;
+        damage = Math.Min(damage, traveller.Hp);
+        traveller.Hp -= damage;
+        fighter.IsStatusChanged = true;
+        traveller.Session.Send(BattleMessages.DamageTaken(damage, PlainDamage, by.Group, by.Id));
+        var seen = BattleMessages.DamageDealt(traveller.Group, traveller.Id, damage, PlainDamage);
+        foreach (var viewer in field.Travellers)
+        {
+            if (viewer != traveller && viewer.Image.Listed.Contains(traveller.Key))
+                viewer.Session.Send(seen);
+        }
+
+        if (traveller.Hp <= 0)
+            Die(fighter);
+    }
+
+    /// <summary>The player falls: it stops fighting, monsters forget it, and it waits to revive at home.</summary>
+    private void Die(Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        traveller.Hp = 0;
+        traveller.Condition |= DeadBit;
+        fighter.Foe = null;
+        fighter.Casting = null;
+        fighter.Buff = null;
+        Keep(fighter);
+        foreach (var foe in foes.Values)
+            foe.Hate.Remove(traveller.Id);
+        fighter.IsStatusChanged = true;
+        traveller.Session.Send(BattleMessages.AttackMode(BattleMessages.LeaveBattle));
+        World.Log.Info($"{traveller} fell.");
+    }
+
+    /// <summary>
+    /// A monster falls: each who hurt it gains its experience, the one who hurt it most may find a box of money, and
+    /// its ground brings another after a while.
+    /// </summary>
+    private void Fall(Field field, Mobile monster)
+    {
+        var foe = FoeOf(monster);
+        field.Remove(monster);
+        foes.Remove(monster);
+        monster.IsHunting = false;
+        var winners = foe
+            .Hate.OrderByDescending(entry => entry.Value)
+            .Select(entry => Hunted(field, entry.Key)?.Session.Find<Fighter>())
+            .OfType<Fighter>()
+            .ToList();
+        long money = 0;
+        bool isBoxed = World.Random.Next(100) < foe.Rule.Box;
+        if (isBoxed && foe.Rule.Money is [int least, int most])
+            money = World.Random.Next(least, Math.Max(least, most) + 1);
+        foreach (var (place, winner) in winners.Index())
+        {
+            var traveller = winner.Traveller;
+            int gained = Gain(winner, foe.Rule.Experience);
+            if (place == 0)
+                winner.Money += money;
+            Keep(winner);
+            if (gained > 0)
+                traveller.Session.Send(BattleMessages.Experience(gained));
+            if (place == 0 && isBoxed)
+            {
+                traveller.Session.Send(
+                    BattleMessages.TreasureBox(
+                        monster.Group,
+                        monster.Id,
+                        (int)monster.Spot.X,
+                        monster.Y,
+                        (int)monster.Spot.Z
+                    )
+                );
+            }
+
+            if (winner.Foe == monster.Key)
+            {
+                winner.Foe = null;
+                traveller.Session.Send(BattleMessages.AttackMode(BattleMessages.LeaveBattle));
+            }
+
+            winner.IsStatusChanged = true;
+        }
+
+        World.Log.Info($"{monster.Name} {monster.Id} of zone {field.Zone.Id} fell.");
+        World.After(TimeSpan.FromSeconds(Rules.Respawn), () => field.Respawn(monster, World.Now));
+    }
+
+    /// <summary>Adds experience, with the levels that it brings; returns what was added.</summary>
+    private int Gain(Fighter fighter, int experience)
+    {
+        var traveller = fighter.Traveller;
+        var character = traveller.Character;
+        if (character.Level >= Rules.MaxLevel || experience <= 0)
+            return 0;
+
+        int total = character.Experience + experience;
+        int level = character.Level;
+        while (level < Rules.MaxLevel && total >= ExperienceBefore(level + 1))
+            level++;
+        if (level >= Rules.MaxLevel)
+            total = Math.Min(total, ExperienceBefore(Rules.MaxLevel));
+
+        traveller.Character = character with { Level = level, Experience = total };
+        if (level > character.Level)
+        {
+            Grow(fighter);
+            traveller.Hp = traveller.MaxHp;
+            fighter.Mp = fighter.MaxMp;
+            World.Log.Info($"{traveller} reached level {level}.");
+        }
+
+        return total - character.Experience;
+    }
+}

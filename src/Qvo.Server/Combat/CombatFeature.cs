@@ -1,0 +1,239 @@
+using Qvo.Server.Login;
+using Qvo.Server.Sync;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Combat;
+
+/// <summary>
+/// The fight: auto attacks on the monster that a player chose, skills, monsters that hate, chase and hit back, their
+/// fall and return, experience, levels, money, and a fallen player's revival at home. What a player gains is stored
+/// before any message tells of it.
+/// </summary>
+public sealed partial class CombatFeature : Feature
+{
+    private const int DeadBit = 1;
+    private const int NoTarget = -1;
+    private const int PlainDamage = 0;
+    private const int NoPoints = 0;
+    private const int Refused = 0;
+
+    private readonly Dictionary<Mobile, Foe> foes = [];
+
+    public CombatRules Rules { get; private set; } = new();
+
+    public FighterStore Store { get; private set; } = null!;
+
+    private ZoneFeature Zones => Get<ZoneFeature>();
+
+    protected internal override void Start()
+    {
+        Rules = CombatRules.Load(World.Options.ContentFolder);
+        Store = new FighterStore(Database);
+        Get<LoginFeature>().QuickLoggedIn += Join;
+        Zones.Informed += Inform;
+        Zones.StatusWriting += Describe;
+        Zones.Standing += Stand;
+        On<Fighter>(CL_ACTION_COMMAND_NOTIFY, Act);
+        On<Fighter>(CL_ITEM_COMMAND_NOTIFY, UseItem);
+        On<Fighter>(CL_BUY_REVIVE_COMMAND_NOTIFY, BuyRevival);
+        // The client only confirms that the revive notice came; the revival is done by then.
+        Ignore(CL_REVIVE_NOTIFY_ANSWER);
+    }
+
+    protected internal override void Tick()
+    {
+        var now = World.Now;
+        foreach (var field in Zones.Fields.Values)
+        {
+            foreach (var traveller in field.Travellers.ToList())
+            {
+                if (traveller.Session.Find<Fighter>() is { } fighter && traveller.State == TravellerState.OnMap)
+                    TickFighter(field, fighter, now);
+            }
+
+            foreach (var monster in field.Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup).ToList())
+                TickMonster(field, monster, now);
+
+            foreach (var traveller in field.Travellers)
+            {
+                if (traveller.Session.Find<Fighter>() is { } fighter)
+                    Report(field, fighter);
+            }
+        }
+    }
+
+    protected internal override void OnLogout(Session session)
+    {
+        if (session.Detach<Fighter>() is not { } fighter)
+            return;
+
+        Keep(fighter);
+        foreach (var foe in foes.Values)
+            foe.Hate.Remove(fighter.Traveller.Id);
+    }
+
+    /// <summary>Takes the character's stored HP, MP and money into the zone that it enters.</summary>
+    private void Join(QuickLogin login)
+    {
+        if (login.Session.Find<Traveller>() is not { } traveller)
+            return;
+
+        var fighter = login.Session.Attach(new Fighter(traveller));
+        Grow(fighter);
+        var stored = Store.Find(traveller.Id);
+        traveller.Hp = Math.Clamp(stored?.Hp ?? traveller.MaxHp, 0, traveller.MaxHp);
+        fighter.Mp = Math.Clamp(stored?.Mp ?? fighter.MaxMp, 0, fighter.MaxMp);
+        fighter.Money = stored?.Money ?? 0;
+        traveller.Condition = traveller.Hp <= 0 ? traveller.Condition | DeadBit : traveller.Condition & ~DeadBit;
+        fighter.NextRegeneration = World.Now + TimeSpan.FromSeconds(Rules.Regeneration.Every);
+    }
+
+    /// <summary>Sets what the character's class and level give it.</summary>
+    private void Grow(Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        var rule = Rules.ClassOf(traveller.Character.Design.ClassId);
+        int level = traveller.Character.Level;
+        traveller.MaxHp = rule.MaxHpAt(level);
+        fighter.MaxMp = rule.MaxMpAt(level);
+        fighter.Attack = rule.AttackAt(level);
+        fighter.Defence = rule.DefenceAt(level);
+    }
+
+    private void Describe(Traveller traveller, StatusFeed status)
+    {
+        if (traveller.Session.Find<Fighter>() is { } fighter)
+            WriteStatus(fighter, status);
+    }
+
+    private void WriteStatus(Fighter fighter, StatusFeed status)
+    {
+        var traveller = fighter.Traveller;
+        var character = traveller.Character;
+        status[StatusField.Level] = character.Level;
+        status[StatusField.Exp] = character.Experience;
+        status[StatusField.ExpInLevel] = character.Experience - ExperienceBefore(character.Level);
+        status[StatusField.ExpToNextLevel] = Math.Max(0, ExperienceBefore(character.Level + 1) - character.Experience);
+        status[StatusField.MaxHp] = traveller.MaxHp;
+        status[StatusField.Hp] = traveller.Hp;
+        status[StatusField.MaxMana] = fighter.MaxMp;
+        status[StatusField.Mana] = fighter.Mp;
+        status[StatusField.Money] = (int)Math.Min(fighter.Money, int.MaxValue);
+        status[StatusField.Attack] = fighter.Strength;
+        status[StatusField.Defence] = fighter.Defence;
+        status[StatusField.Condition] = traveller.Condition;
+        status.SetBuffs(
+            fighter.Buff is { } buff
+                ?
+                [
+                    new StatusFeed.Buff(
+                        buff.Skill,
+                        buff.Skill,
+                        0,
+                        Rules.Skills[buff.Skill].Buff % 10_000,
+                        0,
+                        buff.Skill
+                    ),
+                ]
+                : []
+        );
+    }
+
+    /// <summary>The experience that it takes to reach a level from the first.</summary>
+    private int ExperienceBefore(int level) => Rules.Levels.Take(Math.Max(0, level - 1)).Sum();
+
+    /// <summary>What the field's entry lacks: the skills, their cool-downs, and the paid revivals.</summary>
+    private void Stand(Traveller traveller)
+    {
+        if (traveller.Session.Find<Fighter>() is not { } fighter)
+            return;
+
+        traveller.Session.Send(BattleMessages.SkillList(SkillsOf(fighter).Select(id => (id, Rules.Skills[id]))));
+        traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
+        traveller.Session.Send(BattleMessages.ReviveOffers());
+        fighter.Haters = [];
+    }
+
+    private IEnumerable<int> SkillsOf(Fighter fighter) =>
+        Rules.ClassOf(fighter.Traveller.Character.Design.ClassId).Skills;
+
+    /// <summary>Bit 1 of the motion flags and a monster chosen by the player: the auto attack runs.</summary>
+    private void Inform(Traveller traveller, Intent intent)
+    {
+        if (traveller.Session.Find<Fighter>() is not { } fighter)
+            return;
+
+        if (intent.IsFighting && intent.TargetGroup == FieldObject.MonsterGroup && !fighter.IsDead)
+        {
+            if (fighter.Foe != intent.Target)
+                fighter.NextBlow = World.Now;
+            fighter.Foe = intent.Target;
+        }
+        else
+        {
+            fighter.Foe = null;
+        }
+    }
+
+    /// <summary>Stores what the character has gained and how it stands.</summary>
+    private void Keep(Fighter fighter) =>
+        Store.Store(fighter.Traveller.Character, new StoredFight(fighter.Traveller.Hp, fighter.Mp, fighter.Money));
+
+    /// <summary>Sends the changes of the own status, and the monsters that hate the character when they changed.</summary>
+    private void Report(Field field, Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        if (traveller.State != TravellerState.OnMap)
+            return;
+
+        if (fighter.IsStatusChanged)
+        {
+            fighter.IsStatusChanged = false;
+            WriteStatus(fighter, traveller.Status);
+            if (traveller.Status.Next() is { } change)
+                traveller.Session.Send(change);
+        }
+
+        var haters = field
+            .Mobiles.Where(monster => foes.TryGetValue(monster, out var foe) && foe.Hate.ContainsKey(traveller.Id))
+            .ToList();
+        var ids = haters.Select(monster => monster.Id).ToHashSet();
+        if (!ids.SetEquals(fighter.Haters))
+        {
+            fighter.Haters = ids;
+            traveller.Session.Send(BattleMessages.HateList(haters));
+        }
+    }
+
+    /// <summary>Sends a message to everyone who sees an object, and to the object itself when it is a player.</summary>
+    private static void Show(Field field, FieldObject about, MessageWriter message)
+    {
+        foreach (var viewer in field.Travellers)
+        {
+            if (viewer == about || viewer.Image.Listed.Contains(about.Key))
+                viewer.Session.Send(message);
+        }
+    }
+
+    /// <summary>The damage of a blow: the attack, give or take a tenth, less half the defence, and at least 1.</summary>
+    private int Damage(int attack, int defence)
+    {
+        double spread = 0.9 + (World.Random.NextDouble() * 0.2);
+        return Math.Max(1, (int)Math.Round((attack * spread) - (defence / 2.0)));
+    }
+
+    /// <summary>The gap between the edges of two bodies.</summary>
+    private static float Gap(FieldObject one, FieldObject other) =>
+        one.Spot.DistanceTo(other.Spot) - one.Radius - other.Radius;
+
+    /// <summary>A monster's side of the fight: who it hates most, and since when it may strike again.</summary>
+    private sealed class Foe(CombatRules.MonsterRule rule)
+    {
+        public CombatRules.MonsterRule Rule { get; } = rule;
+
+        /// <summary>Damage taken from each character, by id; the most hated is hunted.</summary>
+        public Dictionary<int, int> Hate { get; } = [];
+
+        public DateTimeOffset NextBlow { get; set; }
+    }
+}

@@ -1,0 +1,139 @@
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Combat;
+
+/// <summary>What <c>content/world/combat.yaml</c> says: how blows, skills, growth, death and drops go.</summary>
+public sealed class CombatRules
+{
+    public AttackRule Attack { get; set; } = new();
+    public RegenerationRule Regeneration { get; set; } = new();
+
+    /// <summary>The experience from each level to the next, from level 1.</summary>
+    public List<int> Levels { get; set; } = [];
+
+    public HomeRule Home { get; set; } = new();
+
+    /// <summary>Seconds until a fallen monster's ground brings another.</summary>
+    public double Respawn { get; set; } = 20;
+
+    public Dictionary<int, ClassRule> Classes { get; set; } = [];
+    public Dictionary<int, MonsterRule> Monsters { get; set; } = [];
+    public Dictionary<int, SkillRule> Skills { get; set; } = [];
+
+    public int MaxLevel => Levels.Count + 1;
+
+    public static CombatRules Load(string? contentFolder)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "combat.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new CombatRules();
+
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        var rules = yaml.Deserialize<CombatRules>(File.ReadAllText(path));
+        foreach (var (classId, rule) in rules.Classes)
+        {
+            foreach (int skill in rule.Skills.Where(skill => !rules.Skills.ContainsKey(skill)))
+                throw new InvalidDataException(
+                    $"Class {classId} of combat.yaml names skill {skill}, which is not there."
+                );
+        }
+
+        return rules;
+    }
+
+    /// <summary>How a class stands at a level, or the first class's when the class is not described.</summary>
+    public ClassRule ClassOf(int classId) =>
+        Classes.GetValueOrDefault(classId) ?? Classes.Values.FirstOrDefault() ?? new ClassRule();
+
+    /// <summary>The experience that a level needs to reach the next; 0 at the last level.</summary>
+    public int ToNext(int level) => level >= 1 && level <= Levels.Count ? Levels[level - 1] : 0;
+
+    public sealed class AttackRule
+    {
+        public int Reach { get; set; } = 30;
+        public double Interval { get; set; } = 1.6;
+        public int Motion { get; set; } = 4;
+    }
+
+    public sealed class RegenerationRule
+    {
+        public double Every { get; set; } = 5;
+        public int Hp { get; set; } = 4;
+        public int Mp { get; set; } = 5;
+    }
+
+    public sealed class HomeRule
+    {
+        public int Zone { get; set; } = 1001;
+        public string Place { get; set; } = "start";
+    }
+
+    public sealed class ClassRule
+    {
+        public int Hp { get; set; } = 100;
+        public int HpPerLevel { get; set; } = 20;
+        public int Mp { get; set; } = 40;
+        public int MpPerLevel { get; set; } = 5;
+        public int Attack { get; set; } = 10;
+        public int AttackPerLevel { get; set; } = 2;
+        public int Defence { get; set; } = 3;
+        public int DefencePerLevel { get; set; } = 1;
+        public List<int> Skills { get; set; } = [];
+
+        public int MaxHpAt(int level) => Hp + (HpPerLevel * (level - 1));
+
+        public int MaxMpAt(int level) => Mp + (MpPerLevel * (level - 1));
+
+        public int AttackAt(int level) => Attack + (AttackPerLevel * (level - 1));
+
+        public int DefenceAt(int level) => Defence + (DefencePerLevel * (level - 1));
+    }
+
+    public sealed class MonsterRule
+    {
+        public int Attack { get; set; } = 5;
+        public int Defence { get; set; } = 1;
+        public double Interval { get; set; } = 2;
+        public int Reach { get; set; } = 20;
+        public int Experience { get; set; } = 5;
+        public List<int> Money { get; set; } = [0, 0];
+
+        /// <summary>How near a player must come to be attacked unprovoked; 0 for a monster that only hits back.</summary>
+        public int Sight { get; set; }
+
+        public int Leash { get; set; } = 600;
+
+        /// <summary>The percent chance of a treasure box.</summary>
+        public int Box { get; set; }
+    }
+
+    public sealed class SkillRule
+    {
+        public string Name { get; set; } = "";
+        public string Info { get; set; } = "";
+        public SkillKind Kind { get; set; }
+
+        /// <summary>2 a monster, 5 a player, 3 the user.</summary>
+        public int Target { get; set; } = 2;
+
+        public int Mana { get; set; }
+        public double Cast { get; set; }
+        public double Cooldown { get; set; }
+        public int Power { get; set; } = 100;
+        public int Range { get; set; } = 40;
+        public double Duration { get; set; }
+        public int Effect { get; set; }
+        public int Motion { get; set; } = 4;
+        public int Icon { get; set; }
+        public int Buff { get; set; }
+    }
+}
+
+public enum SkillKind
+{
+    Strike,
+    Bullet,
+    Heal,
+    Buff,
+}

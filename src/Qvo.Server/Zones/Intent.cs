@@ -1,0 +1,14 @@
+namespace Qvo.Server.Zones;
+
+/// <summary>
+/// What a client says its character is about: the target that its player chose (group -1 for none), and its motion
+/// flags, of which bit 1 means that it fights.
+/// </summary>
+public readonly record struct Intent(int TargetGroup, int TargetId, int MotionFlags)
+{
+    public const int Fighting = 1;
+
+    public bool IsFighting => (MotionFlags & Fighting) != 0;
+
+    public (int Group, int Id) Target => (TargetGroup, TargetId);
+}

@@ -1,0 +1,292 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Combat;
+
+public sealed class FightTests : IDisposable
+{
+    private const int Meadow = 2001;
+    private const int Slime = 1001;
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-fight-").FullName;
+    private TestWorld world;
+    private TestPlayer player = null!;
+    private int id;
+
+    public FightTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Auto_attack_hurts_a_monster_in_reach_only_and_the_monster_hits_back_chases_and_gives_up()
+    {
+        var spot = EnterMeadow();
+        var near = Monster(spot, 25);
+        var far = Monster(spot, 400, exceptId: near.Id);
+
+        Fight(spot, far);
+        world.Advance(3);
+        Assert.Equal(far.MaxHp, Read(() => far.Hp));
+        Assert.DoesNotContain(SV_ATTACK_DAMAGE_NOTIFY, player.Waiting);
+
+        Fight(spot, near);
+        world.Advance(1);
+        var motion = player.Expect(SV_CHARACTERMOTION_NOTIFY);
+        Assert.Equal((1, id), (motion.Byte(), motion.Int32()));
+        var blow = player.Expect(SV_ATTACK_DAMAGE_NOTIFY);
+        Assert.Equal((16, near.Id), (blow.Int32(), blow.Int32()));
+        int damage = blow.Int32();
+        Assert.InRange(damage, 10, 14);
+        Assert.Equal(near.MaxHp - damage, Read(() => near.Hp));
+
+        // It hates the player now, says so, and strikes back.
+        world.Advance(2);
+        var hate = player.Expect(SV_MY_HATE_LIST_NOTIFY);
+        Assert.Equal((1, near.Id), (hate.Int16(), hate.Int32()));
+        var hit = player.Expect(SV_DAMAGE_EFFECTS_NOTIFY);
+        int taken = hit.Int32();
+        Assert.Equal((0, 16, near.Id), (hit.Int8(), hit.Int32(), hit.Int32()));
+        Assert.True(Read(() => Traveller.Hp) <= Read(() => Traveller.MaxHp) - taken);
+
+        // The player runs; the monster follows, then gives up far from its ground and walks home whole.
+        Fight(spot, null);
+        Read(() => Traveller.Spot = Traveller.Spot.Toward(near.Wandering.Home, -150));
+        world.Advance(2);
+        Assert.True(Read(() => Gap(near)) < 60, $"The monster stayed {Read(() => Gap(near))} away.");
+        Read(() => Traveller.Spot = new FieldPoint(Traveller.Spot.X, Traveller.Spot.Z + 1500));
+        world.Advance(20);
+        Assert.False(Read(() => near.IsHunting));
+        Assert.Equal(near.MaxHp, Read(() => near.Hp));
+        player.DiscardWaiting();
+    }
+
+    [Fact]
+    public void A_fallen_monster_gives_experience_a_level_money_and_a_box_and_its_ground_brings_another()
+    {
+        var spot = EnterMeadow();
+        world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Monsters[Slime].Box = 100);
+        int before = Read(() => Field.Mobiles.Count);
+        for (int kill = 0; kill < 3; kill++)
+        {
+            var monster = Monster(spot, 25);
+            Read(() => monster.Hp = 1);
+            Fight(spot, monster);
+            world.Advance(1);
+            Assert.DoesNotContain(monster, Read(() => Field.Mobiles.ToList()));
+            var gained = player.Expect(SV_COMMON_EFFECTS_NOTIFY2);
+            Assert.Equal((1, 8), (gained.Int32(), gained.Int32()));
+            Assert.Equal(1, player.Expect(SV_ATTACKMODE_NOTIFY).Int32());
+            var box = player.Expect(SV_NOTICE_EVENT_NOTIFY);
+            Assert.Equal(0x9002, box.Int32());
+            box.Int32();
+            Assert.StartsWith($"cid={monster.Id}&gid=16&", box.Text16());
+        }
+
+        var character = Read(() => Traveller.Character);
+        Assert.Equal((2, 24), (character.Level, character.Experience));
+        var stored = Read(() => world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id)))!;
+        Assert.InRange(stored.Money, 6, 18);
+        Assert.Equal(142, Read(() => Traveller.MaxHp));
+        Assert.Equal(before - 3, Read(() => Field.Mobiles.Count));
+        world.Advance(21);
+        Assert.Equal(before, Read(() => Field.Mobiles.Count));
+        player.DiscardWaiting();
+    }
+
+    [Fact]
+    public void A_skill_costs_mp_casts_cools_down_and_is_refused_without_mp_and_a_heal_needs_a_target()
+    {
+        var spot = EnterMeadow();
+        var monster = Monster(spot, 25);
+        Read(() => monster.Hp = 1000);
+        int mp = Read(() => Fighter.Mp);
+
+        Skill(1001, monster.Key);
+        Assert.Equal(mp - 6, Read(() => Fighter.Mp));
+        foreach (int shown in new[] { SV_CHARACTERMOTION_NOTIFY, SV_COMMON_EFFECTS_NOTIFY, SV_ATTACK_DAMAGE_NOTIFY })
+            player.Expect(shown);
+        var cooling = player.Expect(SV_SKILLSTATUS_NOTIFY2);
+        Assert.Equal((1, 1001, 5000, 5000), (cooling.Int32(), cooling.Int32(), cooling.Int32(), cooling.Int32()));
+        player.Expect(SV_AUTO_SKILL_RESULT);
+
+        // Again while it cools: refused, and nothing spent.
+        Skill(1001, monster.Key);
+        Assert.Equal(mp - 6, Read(() => Fighter.Mp));
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        Assert.DoesNotContain(SV_ATTACK_DAMAGE_NOTIFY, player.Waiting);
+        world.Advance(6);
+        Assert.Equal(0, player.Expect(SV_SKILLSTATUS_NOTIFY2).Int32());
+
+        // A bullet casts first, then flies.
+        Skill(1002, monster.Key);
+        var cast = player.Expect(SV_USEDSKILLINFO_NOTIFY);
+        Assert.Equal((1, id, 1200), (cast.Byte(), cast.Int32(), cast.Int32()));
+        Assert.DoesNotContain(SV_FIRE_EFFECTS_NOTIFY, player.Waiting);
+        world.Advance(2);
+        player.Expect(SV_FIRE_EFFECTS_NOTIFY);
+        player.Expect(SV_AUTO_SKILL_RESULT);
+
+        // A heal needs someone to heal; the player may heal itself.
+        Read(() => Traveller.Hp = 10);
+        Skill(1003, (-1, -1));
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        Assert.DoesNotContain(SV_USEDSKILLINFO_NOTIFY, player.Waiting);
+        Skill(1003, (1, id));
+        world.Advance(2);
+        var healed = player.Expect(SV_HEALING_EFFECTS_NOTIFY);
+        Assert.Equal((60, 1), (healed.Int32(), healed.Int8()));
+
+        Read(() => Fighter.Mp = 5);
+        Skill(1004, (1, id));
+        Assert.Equal(5, Read(() => Fighter.Mp));
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        Assert.Null(Read(() => Fighter.Buff));
+        player.DiscardWaiting();
+    }
+
+    [Fact]
+    public void A_player_at_0_hp_falls_revives_at_home_and_what_it_gained_survives_a_restart()
+    {
+        var spot = EnterMeadow();
+        var monster = Monster(spot, 25);
+        Read(() => Traveller.Hp = 1);
+        Fight(spot, monster);
+        Read(() => monster.Hp = 1000);
+        world.Advance(4);
+        Assert.Equal((0, 1), Read(() => (Traveller.Hp, Traveller.Condition & 1)));
+        Assert.Equal(1, player.Expect(SV_ATTACKMODE_NOTIFY).Int32());
+        Assert.Empty(Read(() => Foes(monster)));
+
+        // A game master's command is refused; the home revival, which goes by the same group, is not.
+        Command(0x10010001, 5);
+        Assert.Single(world.Take(Severity.Warning), line => line.Contains("game master"));
+        Assert.Equal(0, Read(() => Traveller.Hp));
+        Command(0x10010001, 256);
+        Assert.Equal(1001, world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Find(id))!.ZoneId);
+        var stored = world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!;
+        Assert.Equal(120, stored.Hp);
+
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        Assert.Equal(1001, player.QuickLogIn(id).Int32());
+        player.StandOnMap();
+        Assert.Equal((120, 0), Read(() => (Traveller.Hp, Traveller.Condition & 1)));
+        player.DiscardWaiting();
+    }
+
+    [Fact]
+    public void A_fall_and_a_revival_in_the_home_zone_need_no_zone_change()
+    {
+        id = (player = world.LogIn()).EnterField("Ada");
+        Read(() => Traveller.Hp = 0);
+        Read(() => Traveller.Condition = 1);
+        Read(() => Fighter.Foe = null);
+        Command(0x10010001, 256);
+        Assert.Equal(1, player.Expect(SV_REVIVE_NOTIFY).Int32());
+        player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
+        world.Advance(1);
+        var status = player.Expect(SV_MY_PLSTATUS_NOTIFY10);
+        Assert.Equal(id, status.Int32());
+        Assert.Equal((120, 0), Read(() => (Traveller.Hp, Traveller.Condition)));
+    }
+
+    private Traveller Traveller => player.Session.Find<Traveller>()!;
+
+    private Fighter Fighter => player.Session.Find<Fighter>()!;
+
+    private Field Field => world.Server.Invoke(w => w.Get<ZoneFeature>().Fields[Traveller.Zone.Id]);
+
+    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
+
+    private IEnumerable<int> Foes(Mobile monster) =>
+        Field.Mobiles.Contains(monster) && monster.IsHunting ? [monster.Id] : [];
+
+    private float Gap(Mobile monster) => monster.Spot.DistanceTo(Traveller.Spot) - monster.Radius - Traveller.Radius;
+
+    /// <summary>Makes a character that stands at the meadow's start, and returns that spot.</summary>
+    private FieldPoint EnterMeadow()
+    {
+        player = world.LogIn();
+        id = player.MakeCharacter("Ada");
+        var start = world.Server.Invoke(w =>
+        {
+            var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
+            w.Get<ZoneFeature>()
+                .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
+            return zone.Start.Spot;
+        });
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        player.DiscardWaiting();
+        return start;
+    }
+
+    /// <summary>Takes a slime of the meadow and puts it a distance east of a spot, resting.</summary>
+    private Mobile Monster(FieldPoint spot, float distance, int exceptId = 0) =>
+        world.Server.Invoke(w =>
+        {
+            var monster = w.Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == Slime && mobile.Id != exceptId && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(spot.X + distance, spot.Z);
+            monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+
+    /// <summary>The information notify with the monster as the chosen target and the battle flag; none stops.</summary>
+    private void Fight(FieldPoint spot, Mobile? monster)
+    {
+        var at = Read(() => Traveller.Spot);
+        player.Send(
+            new MessageWriter(CL_INFORMATION_NOTIFY)
+                .Int32(monster?.Group ?? -1)
+                .Int32(monster?.Id ?? -1)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(monster == null ? 0 : 1)
+                .Int32((int)at.X)
+                .Int32((int)at.Z)
+                .Int32(90)
+                .Int8(Read(() => Traveller.JumpCounter))
+                .Int32(100)
+                .Int32(1)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(Read(() => Traveller.Y))
+                .Int32(16)
+                .Int32(0)
+        );
+        player.Expect(SV_INFORMATION_RESPONSE);
+    }
+
+    private void Skill(int skill, (int Group, int Id) target) => Command(0x10006, skill, target.Group, target.Id);
+
+    private void Command(int group, int action, int targetGroup = -1, int targetId = -1)
+    {
+        var at = Read(() => Traveller.Spot);
+        player.Send(
+            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+                .Int32(group)
+                .Int32(action)
+                .Int32(0)
+                .Int32(targetGroup)
+                .Int32(targetId)
+                .Int32((int)at.X)
+                .Int32(0)
+                .Int32((int)at.Z)
+                .Int8(Read(() => Traveller.JumpCounter))
+                .Int8(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(16)
+        );
+    }
+}
