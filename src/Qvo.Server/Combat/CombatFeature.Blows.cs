@@ -83,9 +83,7 @@ public sealed partial class CombatFeature
     {
         damage = Math.Min(damage, monster.Hp);
         monster.Hp -= damage;
-        Show(field, monster, BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage));
-        if (!by.Traveller.Image.Listed.Contains(monster.Key))
-            by.Traveller.Session.Send(BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage));
+        Show(field, monster, BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage), by.Traveller);
 
         var foe = FoeOf(monster);
         if (foe.Hate.Count == 0)
@@ -126,7 +124,11 @@ public sealed partial class CombatFeature
         }
 
         if (foe.Hate.Count == 0)
+        {
+            if (monster.IsHunting)
+                GiveUp(monster, foe);
             return;
+        }
 
         foreach (int gone in foe.Hate.Keys.Where(id => Hunted(field, id) is not { } prey || !IsAlive(prey)).ToList())
             foe.Hate.Remove(gone);
@@ -156,7 +158,12 @@ public sealed partial class CombatFeature
 
         foe.NextBlow = now + TimeSpan.FromSeconds(foe.Rule.Interval);
         monster.Rotation = monster.Spot.FacingTo(target.Spot);
-        Show(field, monster, BattleMessages.Motion(monster.Group, monster.Id, Rules.Attack.Motion, monster.Rotation));
+        Show(
+            field,
+            monster,
+            BattleMessages.Motion(monster.Group, monster.Id, Rules.Attack.Motion, monster.Rotation),
+            target
+        );
         if (target.Session.Find<Fighter>() is { } fighter)
             Wound(field, fighter, Damage(foe.Rule.Attack, fighter.Defence), monster);
     }

@@ -205,12 +205,15 @@ public sealed partial class CombatFeature : Feature
         }
     }
 
-    /// <summary>Sends a message to everyone who sees an object, and to the object itself when it is a player.</summary>
-    private static void Show(Field field, FieldObject about, MessageWriter message)
+    /// <summary>
+    /// Sends a message to everyone who sees an object, to the object itself when it is a player, and to the player who
+    /// caused it, who may not have it in its image yet.
+    /// </summary>
+    private static void Show(Field field, FieldObject about, MessageWriter message, Traveller? cause = null)
     {
         foreach (var viewer in field.Travellers)
         {
-            if (viewer == about || viewer.Image.Listed.Contains(about.Key))
+            if (viewer == about || viewer == cause || viewer.Image.Listed.Contains(about.Key))
                 viewer.Session.Send(message);
         }
     }

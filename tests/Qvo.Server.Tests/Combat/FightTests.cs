@@ -10,9 +10,16 @@ public sealed class FightTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("qvo-fight-").FullName;
     private TestWorld world;
     private TestPlayer player = null!;
+    private ZoneFeature? zones;
+    private FieldPoint? ground;
+
     private int id;
 
-    public FightTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
+    public FightTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
+    }
 
     public void Dispose()
     {
@@ -23,16 +30,16 @@ public sealed class FightTests : IDisposable
     [Fact]
     public void Auto_attack_hurts_a_monster_in_reach_only_and_the_monster_hits_back_chases_and_gives_up()
     {
-        var spot = EnterMeadow();
-        var near = Monster(spot, 25);
-        var far = Monster(spot, 400, exceptId: near.Id);
+        EnterMeadow();
+        var near = Monster(25);
+        var far = Monster(400, exceptId: near.Id);
 
-        Fight(spot, far);
+        Fight(far);
         world.Advance(3);
         Assert.Equal(far.MaxHp, Read(() => far.Hp));
         Assert.DoesNotContain(SV_ATTACK_DAMAGE_NOTIFY, player.Waiting);
 
-        Fight(spot, near);
+        Fight(near);
         world.Advance(1);
         var motion = player.Expect(SV_CHARACTERMOTION_NOTIFY);
         Assert.Equal((1, id), (motion.Byte(), motion.Int32()));
@@ -52,9 +59,9 @@ public sealed class FightTests : IDisposable
         Assert.True(Read(() => Traveller.Hp) <= Read(() => Traveller.MaxHp) - taken);
 
         // The player runs; the monster follows, then gives up far from its ground and walks home whole.
-        Fight(spot, null);
-        Read(() => Traveller.Spot = Traveller.Spot.Toward(near.Wandering.Home, -150));
-        world.Advance(2);
+        Fight(null);
+        Read(() => Traveller.Spot = new FieldPoint(Traveller.Spot.X - 150, Traveller.Spot.Z));
+        world.Advance(4);
         Assert.True(Read(() => Gap(near)) < 60, $"The monster stayed {Read(() => Gap(near))} away.");
         Read(() => Traveller.Spot = new FieldPoint(Traveller.Spot.X, Traveller.Spot.Z + 1500));
         world.Advance(20);
@@ -66,14 +73,14 @@ public sealed class FightTests : IDisposable
     [Fact]
     public void A_fallen_monster_gives_experience_a_level_money_and_a_box_and_its_ground_brings_another()
     {
-        var spot = EnterMeadow();
+        EnterMeadow();
         world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Monsters[Slime].Box = 100);
         int before = Read(() => Field.Mobiles.Count);
         for (int kill = 0; kill < 3; kill++)
         {
-            var monster = Monster(spot, 25);
+            var monster = Monster(25);
             Read(() => monster.Hp = 1);
-            Fight(spot, monster);
+            Fight(monster);
             world.Advance(1);
             Assert.DoesNotContain(monster, Read(() => Field.Mobiles.ToList()));
             var gained = player.Expect(SV_COMMON_EFFECTS_NOTIFY2);
@@ -87,7 +94,7 @@ public sealed class FightTests : IDisposable
 
         var character = Read(() => Traveller.Character);
         Assert.Equal((2, 24), (character.Level, character.Experience));
-        var stored = Read(() => world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id)))!;
+        var stored = world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!;
         Assert.InRange(stored.Money, 6, 18);
         Assert.Equal(142, Read(() => Traveller.MaxHp));
         Assert.Equal(before - 3, Read(() => Field.Mobiles.Count));
@@ -99,8 +106,8 @@ public sealed class FightTests : IDisposable
     [Fact]
     public void A_skill_costs_mp_casts_cools_down_and_is_refused_without_mp_and_a_heal_needs_a_target()
     {
-        var spot = EnterMeadow();
-        var monster = Monster(spot, 25);
+        EnterMeadow();
+        var monster = Monster(25);
         Read(() => monster.Hp = 1000);
         int mp = Read(() => Fighter.Mp);
 
@@ -150,10 +157,10 @@ public sealed class FightTests : IDisposable
     [Fact]
     public void A_player_at_0_hp_falls_revives_at_home_and_what_it_gained_survives_a_restart()
     {
-        var spot = EnterMeadow();
-        var monster = Monster(spot, 25);
+        EnterMeadow();
+        var monster = Monster(25);
         Read(() => Traveller.Hp = 1);
-        Fight(spot, monster);
+        Fight(monster);
         Read(() => monster.Hp = 1000);
         world.Advance(4);
         Assert.Equal((0, 1), Read(() => (Traveller.Hp, Traveller.Condition & 1)));
@@ -171,6 +178,7 @@ public sealed class FightTests : IDisposable
 
         world.Dispose();
         world = new TestWorld(FieldPlayer.WithContent(folder));
+        zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
         player = world.LogIn();
         Assert.Equal(1001, player.QuickLogIn(id).Int32());
         player.StandOnMap();
@@ -184,7 +192,9 @@ public sealed class FightTests : IDisposable
         id = (player = world.LogIn()).EnterField("Ada");
         Read(() => Traveller.Hp = 0);
         Read(() => Traveller.Condition = 1);
-        Read(() => Fighter.Foe = null);
+        Read(() => Fighter.IsStatusChanged = true);
+        world.Advance(1);
+        player.DiscardWaiting();
         Command(0x10010001, 256);
         Assert.Equal(1, player.Expect(SV_REVIVE_NOTIFY).Int32());
         player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
@@ -198,7 +208,10 @@ public sealed class FightTests : IDisposable
 
     private Fighter Fighter => player.Session.Find<Fighter>()!;
 
-    private Field Field => world.Server.Invoke(w => w.Get<ZoneFeature>().Fields[Traveller.Zone.Id]);
+    /// <summary>The zone where the player stands; read it only inside <see cref="Read"/>.</summary>
+    private Field Field => Zones.Fields[Traveller.Zone.Id];
+
+    private ZoneFeature Zones => zones!;
 
     private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
 
@@ -207,8 +220,8 @@ public sealed class FightTests : IDisposable
 
     private float Gap(Mobile monster) => monster.Spot.DistanceTo(Traveller.Spot) - monster.Radius - Traveller.Radius;
 
-    /// <summary>Makes a character that stands at the meadow's start, and returns that spot.</summary>
-    private FieldPoint EnterMeadow()
+    /// <summary>Makes a character that stands at the meadow's start.</summary>
+    private void EnterMeadow()
     {
         player = world.LogIn();
         id = player.MakeCharacter("Ada");
@@ -222,23 +235,27 @@ public sealed class FightTests : IDisposable
         player.QuickLogIn(id);
         player.StandOnMap();
         player.DiscardWaiting();
-        return start;
     }
 
-    /// <summary>Takes a slime of the meadow and puts it a distance east of a spot, resting.</summary>
-    private Mobile Monster(FieldPoint spot, float distance, int exceptId = 0) =>
+    /// <summary>
+    /// Takes a slime of the meadow that does not hunt, puts the player at its ground's middle, and the slime a distance
+    /// east of there, resting. The first call picks the ground; later ones bring other slimes to it.
+    /// </summary>
+    private Mobile Monster(float distance, int exceptId = 0) =>
         world.Server.Invoke(w =>
         {
-            var monster = w.Get<ZoneFeature>()
+            var monster = Zones
                 .Fields[Meadow]
                 .Mobiles.First(mobile => mobile.Model == Slime && mobile.Id != exceptId && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(spot.X + distance, spot.Z);
+            ground ??= monster.Wandering.Home;
+            Traveller.Spot = Traveller.Goal = ground.Value;
+            monster.Spot = monster.Goal = new FieldPoint(ground.Value.X + distance, ground.Value.Z);
             monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
             return monster;
         });
 
     /// <summary>The information notify with the monster as the chosen target and the battle flag; none stops.</summary>
-    private void Fight(FieldPoint spot, Mobile? monster)
+    private void Fight(Mobile? monster)
     {
         var at = Read(() => Traveller.Spot);
         player.Send(
