@@ -146,7 +146,12 @@ public sealed partial class CombatFeature
         if (target != traveller)
             traveller.Rotation = traveller.Spot.FacingTo(target.Spot);
         Show(field, traveller, BattleMessages.Motion(traveller.Group, traveller.Id, rule.Motion, traveller.Rotation));
-        Show(field, target, BattleMessages.Effect(rule.Effect, target.Group, target.Id, traveller.Group, traveller.Id), traveller);
+        Show(
+            field,
+            target,
+            BattleMessages.Effect(rule.Effect, target.Group, target.Id, traveller.Group, traveller.Id),
+            traveller
+        );
         fighter.Cooldowns[skillId] = (now + TimeSpan.FromSeconds(rule.Cooldown), TimeSpan.FromSeconds(rule.Cooldown));
         switch (rule.Kind)
         {

@@ -14,7 +14,10 @@ public sealed class BattleMessageTests
             { Hex(BattleMessages.AttackMode(1)), "00020C00 00000001" },
             { Hex(BattleMessages.Healed(60, 1)), "00020A01 0000003C 01" },
             { Hex(BattleMessages.Casting(1, 5, 1200, "Hi")), "00020E86 01 00000005 000004B0 02 4869" },
-            { Hex(BattleMessages.Cooldowns([(1001, 0, 5000)])), "00020E88 00000001 000003E9 00000000 00001388 0000000000000000" },
+            {
+                Hex(BattleMessages.Cooldowns([(1001, 0, 5000)])),
+                "00020E88 00000001 000003E9 00000000 00001388 0000000000000000"
+            },
             { Hex(BattleMessages.Revived(3)), "00020A05 00000003" },
             { Hex(BattleMessages.ReviveOffers()), "00040002 00 00" },
         };
@@ -29,8 +32,21 @@ public sealed class BattleMessageTests
     {
         var body = new MessageReader(
             Convert.FromHexString(
-                "00010006" + "000003E9" + "00000002" + "00000010" + "00000007" + "00001900" + "00000000" + "00001A00"
-                    + "05" + "01" + "00000001" + "00000002" + "0000005A" + "00003039" + "00000010"
+                "00010006"
+                    + "000003E9"
+                    + "00000002"
+                    + "00000010"
+                    + "00000007"
+                    + "00001900"
+                    + "00000000"
+                    + "00001A00"
+                    + "05"
+                    + "01"
+                    + "00000001"
+                    + "00000002"
+                    + "0000005A"
+                    + "00003039"
+                    + "00000010"
             )
         );
         var command = ActionCommand.Read(body);
