@@ -30,11 +30,13 @@ public sealed class WorldScenarios
         Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
         player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
         Assert.Equal(0, player.Game.checkAreaWarpPoint(7650, 6300));
+        AssertCameraNearCharacter(player);
 
         Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
         player.WaitUntil(() => player.Game.m_zoneId == 2001 && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
         player.Wait(2);
         player.Screenshot("world-meadow");
+        AssertCameraNearCharacter(player);
 
         var (zone, spot) = player.World.Invoke(world =>
         {
@@ -75,6 +77,15 @@ public sealed class WorldScenarios
             world.Get<ZoneFeature>().Places.Find(world.Sessions.LoggedIn.Single().Find<Traveller>()!.Id)
         );
         Assert.Equal((1001, 7280, 6310), (stored!.ZoneId, stored.X, stored.Z));
+    }
+
+    /// <summary>The field's camera follows a few hundred units behind the own character, whatever zone it came from.</summary>
+    private static void AssertCameraNearCharacter(Player player)
+    {
+        var own = player.Game.m_myPos;
+        var camera = Camera.Main!.Transform.Position;
+        float distance = Vector3.Distance(camera, new Vector3(-own.X, own.Y, own.Z));
+        Assert.True(distance < 1000, $"the camera stands {distance} from the character");
     }
 
     /// <summary>The scene objects, textures and meshes alive a while after arriving, when the zone has settled.</summary>
