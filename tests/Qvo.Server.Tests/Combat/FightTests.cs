@@ -92,6 +92,13 @@ public sealed class FightTests : IDisposable
             Assert.StartsWith($"cid={monster.Id}&gid=16&", box.Text16());
         }
 
+        // The money came with the fall, so the box has nothing left to open.
+        player.Send(
+            new MessageWriter(CL_TREASURE_BOX_COMMAND_REQUEST).Int32(1).Int32(7).Text("box").Int32(0).Int32(0).Int32(0)
+        );
+        var opened = player.Expect(SV_TREASURE_BOX_COMMAND_RESULT);
+        Assert.Equal((1, 7, "box", 0), (opened.Int32(), opened.Int32(), opened.Text8(), opened.Int32()));
+
         var character = Read(() => Traveller.Character);
         Assert.Equal((2, 24), (character.Level, character.Experience));
         var stored = world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!;
