@@ -1,4 +1,6 @@
 using Kivi;
+using Qvo.Client.mainMode;
+using Qvo.Server.Characters;
 using Qvo.Testing;
 
 namespace Qvo.Scenarios;
@@ -178,29 +180,52 @@ public sealed class CommonWindowScenarios
         Assert.Equal([(3, 5, 77), (0, 0, 78)], chosen);
     }
 
+    /// <summary>Character select hides the footer from an account without characters, so this one has one.</summary>
     [Scenario]
-    public void The_footer_shows_the_servers_icons_and_opens_their_pages(Player player)
+    public void The_footer_shows_the_servers_icons_and_opens_their_pages(Playthrough game)
     {
-        AwaitServices(player);
-        GameMain main = Launcher.Current!.GameMain;
-        string[] marks = ["0x8001", "0x00C8", "8001", "0x0003", "0x8004", "0x8000"];
-        var slots = marks.Select(
-            (mark, slot) => $"\"url{slot + 1}\":\"u\",\"img{slot + 1}\":{101 + slot},\"mark{slot + 1}\":\"{mark}\""
-        );
-        main.initAppFooter();
-        main.m_appFooter.load();
-        main.setAppFooterData($"{{\"data\":{{{string.Join(',', slots)}}}}}");
-        main.setAppFooterEnable(player.Game.m_myTutorialCleared = true);
-        main.setAppFooter(true);
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.World.Invoke(world =>
+                world
+                    .Get<CharacterFeature>()
+                    .Store.Add(world.Accounts.Find(1)!, "Bram", new(0, 0, 11, 12, 3, 1000), 1001)
+            );
+        });
 
-        player.Locate("My page");
-        player.Screenshot("footer");
-        Assert.Equal(3, main.getAppFooterGachaBadgeNum());
-        Assert.True(player.Sees("99"));
+        game.Play(player =>
+        {
+            // A returning player reads the news first.
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(
+                () =>
+                    InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                    == ModeCharaSel2.CHRSEL_MODE.SELECT,
+                60,
+                "the character list"
+            );
+            GameMain main = Launcher.Current!.GameMain;
+            string[] marks = ["0x8001", "0x00C8", "8001", "0x0003", "0x8004", "0x8000"];
+            var slots = marks.Select(
+                (mark, slot) => $"\"url{slot + 1}\":\"u\",\"img{slot + 1}\":{101 + slot},\"mark{slot + 1}\":\"{mark}\""
+            );
+            main.initAppFooter();
+            main.m_appFooter.load();
+            main.setAppFooterData($"{{\"data\":{{{string.Join(',', slots)}}}}}");
+            main.setAppFooterEnable(player.Game.m_myTutorialCleared = true);
+            main.setAppFooter(true);
 
-        player.OpenedPages.Clear();
-        player.Tap("Icon3/Icon");
-        Assert.Contains("jump_id=27", Assert.Single(player.OpenedPages).Query);
+            player.Locate("My page");
+            player.Screenshot("footer");
+            Assert.Equal(3, main.getAppFooterGachaBadgeNum());
+            Assert.True(player.Sees("99"));
+
+            player.OpenedPages.Clear();
+            player.Tap("Icon3/Icon");
+            Assert.Contains("jump_id=27", Assert.Single(player.OpenedPages).Query);
+        });
     }
 
     [Scenario]
