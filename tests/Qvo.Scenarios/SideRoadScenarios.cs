@@ -24,9 +24,15 @@ public sealed class SideRoadScenarios
                 player.Press(Key.Return);
                 Assert.Equal("/fair?from=app_title_mf", Assert.Single(player.OpenedPages).PathAndQuery);
 
+                // The title has no screen: a key can pass through it to character select within one frame.
+                int before = player.LogLines.Count();
                 player.Press(Key.Down);
                 player.Press(Key.Return);
-                player.WaitForMode(GAMEMODE.GRAPHICTITLE);
+                player.WaitForMode(GAMEMODE.CHARASEL2);
+                Assert.Contains(
+                    player.LogLines.Skip(before),
+                    line => line.Contains("changeGameMode NEWS -> GRAPHICTITLE")
+                );
             },
             adjust: options =>
                 options with
