@@ -32,6 +32,18 @@ public sealed class PresentationScenarios
         Assert.Equal(monster.m_name, plate.CharacterName);
         Assert.True(plate.m_hpBar!.SceneObject.IsActive);
         Assert.True(plate.m_rendered);
+
+        // The option shows every nearby monster's name; turned off again, only the chosen one keeps its plate.
+        var battle = InstanceManager.get<Qvo.Client.gameMainParts.AttackKeepAndEffect>(
+            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        );
+        battle.setDispNameMonster(true);
+        player.Wait(0.5f);
+        Assert.True(plates.GetCharacterNameBBList().Count(each => each.m_nameGroup!.IsActive) > 2);
+        player.Screenshot("name-plates-all");
+        battle.setDispNameMonster(false);
+        player.Wait(0.5f);
+        Assert.Equal([plate], plates.GetCharacterNameBBList().Where(each => each.m_nameGroup!.IsActive));
         player.Screenshot("name-plates");
 
         // The monsters tread the meadow's painted ground, which tells their footsteps what to raise.

@@ -86,3 +86,29 @@ public sealed class BillboardTests : IDisposable
         return bar;
     }
 }
+
+public sealed class BillboardPictureTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 320, 240);
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_plate_in_front_of_its_camera_is_drawn()
+    {
+        var eye = new SceneObject("Kivi3D Camera");
+        var camera = eye.Add<Camera>();
+        (camera.LayerMask, camera.FieldOfView) = (1 << 17, 60);
+        var list = new SceneObject("CharacterNameBBList") { Layer = 17 }.Add<CharacterNameBBList>();
+        list.m_template = Resources.Load<Template>("prefabs/billboard/CharacterNameBB");
+        list.AddCharacterNameBB(16, 5, "Capling", "", false);
+        var bb = list.GetCharacterNameBB(16, 5)!;
+        (bb.BasePosition, bb.NameHeight) = (new System.Numerics.Vector3(0, 0, 300), 0);
+        bb.SetEnableNameGroup(true);
+        bb.SetHpBar(0.5f);
+        m_engine.Step(3);
+        var picture = m_engine.Save("billboard");
+        var pixels = picture.GetPixels().ToArray();
+        Assert.Contains(pixels, p => p.R > 200 && p.G > 200);
+    }
+}
