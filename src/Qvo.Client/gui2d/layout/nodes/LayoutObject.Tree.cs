@@ -47,8 +47,15 @@ public partial class LayoutObject
     /// <summary>Takes the node out of its scene. Its children stay there, as roots.</summary>
     public virtual void release()
     {
+        // A child that a pool has handed out again no longer names this node as its parent; it only leaves the list.
         while (m_Children.Count > 0)
-            m_Children[^1].parent = null;
+        {
+            var child = m_Children[^1];
+            if (child.m_Parent == this)
+                child.parent = null;
+            else
+                m_Children.RemoveAt(m_Children.Count - 1);
+        }
         parent = null;
         renderer = null;
         manager?.removeObj(this);

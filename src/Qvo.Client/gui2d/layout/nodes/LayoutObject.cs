@@ -225,6 +225,7 @@ public partial class LayoutObject
         (manager, m_Name, hidden, addAlpha, m_Renderer) = (null, "", 0, false, null);
         (m_Priority, m_HierarchicalPri, m_Rotate, m_RotateY) = (0, 0, 0, 0);
         (m_PosX, m_PosY, m_ScaleX, m_ScaleY, m_Alpha) = (0, 0, 1, 1, 1);
+        m_Parent?.m_Children.Remove(this);
         (m_Parent, m_Update, m_Matrix) = (null, cnUpdate_All, default);
         m_Children.Clear();
     }
