@@ -1,4 +1,6 @@
 using Qvo.Client.mainMode;
+using Qvo.Client.polygonLib;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Login;
@@ -11,11 +13,13 @@ namespace Qvo.Scenarios;
 /// <summary>The own character in the field, reached the way a player reaches it: sign in, character select, Start.</summary>
 public sealed class OwnCharacterScenarios
 {
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
     private static CHRSEL_MODE? State =>
         InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 
     [Scenario]
-    public void The_own_character_stands_dressed_in_the_village(Playthrough game)
+    public void The_own_character_and_a_second_player_stand_dressed_in_the_village(Playthrough game)
     {
         game.Play(player =>
         {
@@ -41,9 +45,10 @@ public sealed class OwnCharacterScenarios
             player.WaitForMode(GAMEMODE.MAIN, 120);
             player.Wait(4);
             player.Screenshot("field-village");
+            AssertStandsDressed(player.Game.m_myCharacter!);
 
             // A second player, played from the server's end, walks in beside the own character.
-            player.World.Invoke(world =>
+            int bram = player.World.Invoke(world =>
             {
                 var account = world.Accounts.Create("bram", "secret-bram")!;
                 int id = world.Get<CharacterFeature>().Store.Add(account, "Bram", new(0, 0, 7, 7, 9, 1000), 1001);
@@ -61,10 +66,29 @@ public sealed class OwnCharacterScenarios
                         .Int32(1)
                 );
                 Send(world, session, OnMapRequest());
+                return id;
             });
             player.Wait(5);
             player.Screenshot("two-players");
+            AssertStandsDressed(Person(bram).m_sprite);
         });
+    }
+
+    private static DrawObjectManagerObject Person(int characterId)
+    {
+        return Enumerable
+            .Range(0, Objects.getCharaListNum())
+            .Select(Objects.getCharaByIndex)
+            .Single(obj => obj.isPC() && obj.m_characterId == characterId);
+    }
+
+    /// <summary>Built, dressed in hair and textures, shown, and idling.</summary>
+    private static void AssertStandsDressed(QVOPlayerCharacter sprite)
+    {
+        Assert.True(sprite.isModelAndTextureCreated() && sprite.isModelCreatedAll(), "the model is built");
+        Assert.True(sprite.findLinkModel()!.visible, "the model is shown");
+        Assert.True(sprite.m_attachs[QVOPlayerCharacter.ATTACH_ID_HAIR]!.m_obj!.m_visible, "the hair is shown");
+        Assert.Equal(QVOPlayerCharacter.MOTION_IDOL, sprite.getAction());
     }
 
     private static void Send(World world, Session session, MessageWriter request)
