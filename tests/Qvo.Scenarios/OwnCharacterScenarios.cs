@@ -42,6 +42,9 @@ public sealed class OwnCharacterScenarios
             // TODO(field): the client does not take the point balances in the main mode yet.
             foreach (string message in (string[])["32000", "32010"])
                 player.ExpectError($"unregister protocolId={message}");
+            // TODO(combat): the client does not take the skill list and cool-downs that the field's entry sends yet.
+            foreach (string message in (string[])["20e87", "20e88"])
+                player.ExpectError($"unregister protocolId={message}");
             player.WaitForMode(GAMEMODE.MAIN, 120);
             player.Wait(4);
             player.Screenshot("field-village");
