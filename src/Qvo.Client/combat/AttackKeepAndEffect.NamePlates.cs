@@ -143,7 +143,8 @@ public sealed partial class AttackKeepAndEffect
             return 0;
         }
 
-        bool isOwnSide = ob.m_isMe || game.isPartyMember(ob.m_characterId);
+        // A monster or NPC whose id matches a party member is not one: the group must be the player's too.
+        bool isOwnSide = ob.m_isMe || (isPlayer && game.isPartyMember(ob.m_characterId));
         uint key = ob.m_dobj?.m_serverTime ?? 0;
         if (param.isHPBar && !isOwnSide)
         {
