@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Qvo.Client.polygonLib;
 using static Qvo.Client.observer.IModeGameMainObserverDCF;
 
@@ -9,10 +11,12 @@ public sealed partial class AttackKeepAndEffect
     private const int GroupPlayer = 1;
     private const int GroupMonster = 16;
     private const int GroupNpc = 64;
-    private const float MaxNameRangeNormal = 2250000;
-    private const float MaxNameRangeNear = 1440000;
+    private const float MAX_NAME_RANGE_NORMAL = 2250000;
+    private const float MAX_NAME_RANGE_NEAR = 1440000;
     private const float NearColourRange = 160000;
     private const int GMFLAG_TAG = 0x1;
+    private const int GMFLAG_HIDE = 0x2;
+    private const int GMFLAG_INVINCIBLE = 0x4;
     private const int GMFLAG_MOVIE = 0x8;
     private const int GMFLAG_NOTAGSHOW = 0x20;
     private const int STATE_FLAG_COLLECT_NORMAL = 0x20000;
@@ -20,12 +24,19 @@ public sealed partial class AttackKeepAndEffect
     private const int STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG = 0x40000;
     private static readonly Color DarkOutline = new(0.1f, 0.1f, 0.1f, 1);
 
+    public enum TrackingMark
+    {
+        None,
+        Tracking,
+        TrackingOtherTarget,
+    }
+
     /// <summary>The plate parameters of one character, made new each frame.</summary>
     public sealed class DrawBillboardParam
     {
         public bool isTargetMark;
         public bool isSubTargetMark;
-        public int m_trackingMark;
+        public TrackingMark m_trackingMark;
         public bool isHPBar;
         public int hpPercent;
         public bool isTitle;
@@ -241,7 +252,7 @@ public sealed partial class AttackKeepAndEffect
         bool isDrawName
     )
     {
-        (param.m_trackingMark, param.hpPercent) = (0, 0);
+        (param.m_trackingMark, param.hpPercent) = (TrackingMark.None, 0);
         bool isTarget = (ob.m_characterGroupId, ob.m_characterId) == (targetGroupId, targetCharacterId);
         bool isSub = (ob.m_characterGroupId, ob.m_characterId) == (subTargetGroupId, subTargetCharacterId);
         if (subTargetCharacterId == -1 && isTarget)
@@ -262,7 +273,10 @@ public sealed partial class AttackKeepAndEffect
             (ob.m_characterGroupId, ob.m_characterId) == (trackingGroupId, trackingCharacterId)
             && (ob.m_nowhp >= 1 || ob.m_maxhp == 0)
         )
-            param.m_trackingMark = targetCharacterId == -1 && subTargetCharacterId == -1 ? 1 : 2;
+            param.m_trackingMark =
+                targetCharacterId == -1 && subTargetCharacterId == -1
+                    ? TrackingMark.Tracking
+                    : TrackingMark.TrackingOtherTarget;
     }
 
     public bool checkTitle(
@@ -279,12 +293,12 @@ public sealed partial class AttackKeepAndEffect
             param.fDist2 = 0;
             shown = true;
         }
-        else if (param.fDist2 > (m_iGDS?.isNearNameRange() == true ? MaxNameRangeNear : MaxNameRangeNormal))
+        else if (param.fDist2 > (m_iGDS?.isNearNameRange() == true ? MAX_NAME_RANGE_NEAR : MAX_NAME_RANGE_NORMAL))
             return false;
         else
             shown =
                 ob.m_alwaysShowName
-                || param.m_trackingMark != 0
+                || param.m_trackingMark != TrackingMark.None
                 || (groupViewId & ob.m_characterGroupId) != 0
                 || ((ob.m_GMStatusFlags & ~GMFLAG_NOTAGSHOW) != 0 && isDrawGM)
                 || (ob.m_GMStatusFlags & GMFLAG_TAG) != 0;
@@ -401,9 +415,29 @@ public sealed partial class AttackKeepAndEffect
             param.smallEmotionIconId = 9;
         SetColour(param, index);
         param.titleName = ob.m_title ?? "";
-        // TODO(presentation): the GM decorations of the title and the own distance to the target
-        _ = isDrawGM;
+        if ((dcFlags & DCF_UI_HIDE) == 0 && isDrawGM && (ob.m_GMStatusFlags & ~GMFLAG_NOTAGSHOW) != 0)
+            param.titleName += GmDecorations(ob);
         param.isTitle = param.titleName.Length > 0;
+    }
+
+    /// <summary>What a GM sees after a title: the tag, the hidden and invincible marks, and its own distance to the target.</summary>
+    private string GmDecorations(DrawObjectManager.PlayerObjectInfo ob)
+    {
+        var text = new StringBuilder();
+        if ((ob.m_GMStatusFlags & GMFLAG_TAG) != 0)
+            text.Append("[GM]");
+        if ((ob.m_GMStatusFlags & GMFLAG_HIDE) != 0)
+            text.Append(" [HIDE]");
+        if ((ob.m_GMStatusFlags & GMFLAG_INVINCIBLE) != 0)
+            text.Append(" [無敵]");
+        if (
+            (ob.m_GMStatusFlags & (GMFLAG_HIDE | GMFLAG_INVINCIBLE)) != 0
+            && ob.m_isMe
+            && m_iGDS is { } game
+            && m_DrawObMan?.getObject(game.m_nowTargetGroup, game.m_nowTargetId) is { } target
+        )
+            text.Append(CultureInfo.InvariantCulture, $": {(int)target.calcDist(game.m_myPos, 0)} {target.m_name}");
+        return text.ToString();
     }
 
     private static void SetColour(DrawBillboardParam param, int index) =>
@@ -434,7 +468,7 @@ public sealed partial class AttackKeepAndEffect
     private static void UpdateMonsterCast(CharacterNameBB bb, DrawObjectManager.PlayerObjectInfo ob, int dcFlags)
     {
         long elapsed = wrap.JavaSystem.currentTimeMillisStatic() - ob.m_castAnimTimer;
-        long remaining = ob.m_castTime + SkillCastMotionTime - elapsed;
+        long remaining = ob.m_castTime + SKILL_CAST_MOTION_TIME - elapsed;
         if (
             ob.m_castAnimTimer == 0
             || remaining <= 0
@@ -451,5 +485,5 @@ public sealed partial class AttackKeepAndEffect
         bb.SetSkillCastBar(ob.m_castSkillName, 2, -1, percent / 100f, (int)remaining);
     }
 
-    private const int SkillCastMotionTime = 1000;
+    private const int SKILL_CAST_MOTION_TIME = 1000;
 }
