@@ -18,6 +18,10 @@ public sealed class HudScenarios
         Enter(player);
         var game = player.Game;
         player.Screenshot("hud");
+        var clock = Rendo.Scene.Find("InfoKivi")!.Get<PhoneInfoKivi>()!;
+        // The phone bar over the panel: the desktop stands in as a charged device on a full wireless signal.
+        Assert.Matches("^[0-2][0-9]$", clock.m_labelTimeHour?.Text ?? "");
+        Assert.Equal("100 %", clock.m_labelBattery?.Text);
         var hud = game.m_MainUI.m_drawData;
         Assert.Equal(("Wren", game.m_myStatus.nLevel), (hud.m_myName, hud.m_myLv));
         Assert.True(hud.m_myHpMax > 0 && hud.m_myHp > 0, $"HP {hud.m_myHp}/{hud.m_myHpMax}");

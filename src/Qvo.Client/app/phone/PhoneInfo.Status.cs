@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Qvo.Client.bzRendo;
 
 // Signal and battery, refreshed once a minute of play.
@@ -64,7 +65,38 @@ public sealed partial class PhoneInfo
         (m_batteryLevel, m_batteryScale) = ((byte)(word >> 8), (byte)(word >> 16));
     }
 
-    // TODO(hud): add m_infoKivi, ShowInfoKivi(bool) and directDraw(forceDrawTime): find PhoneInfoKivi on "InfoKivi" (else log "InfoKivi not found! :"), SetBattery(m_flagCharge, BatteryPercent), SetSignal (None, -1 for CONNECT_APP_ID_BZ_ANDROID_GP_FREE; Wifi with m_wifiSignalBar when m_flagWifi; else ThreeG with m_SignalBar when m_flagMobile, or 0), Show(true), ShowTime(landscape || forceDrawTime)
+    private PhoneInfoKivi? m_infoKivi;
+
+    /// <summary>The status bar of the scene, found once.</summary>
+    private PhoneInfoKivi? InfoKivi()
+    {
+        if (m_infoKivi.Exists())
+            return m_infoKivi;
+
+        m_infoKivi = Scene.Find("InfoKivi")?.Get<PhoneInfoKivi>();
+        if (m_infoKivi is null)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "InfoKivi not found! :");
+        return m_infoKivi;
+    }
+
+    public void ShowInfoKivi(bool show) => InfoKivi()?.Show(show);
+
+    /// <summary>Shows the bar for this frame, with the clock on a wide screen or when asked.</summary>
+    public void directDraw(bool forceDrawTime)
+    {
+        if (InfoKivi() is not { } bar)
+            return;
+
+        bar.SetBattery(m_flagCharge, BatteryPercent);
+        if (Browser.getConnectAppId() == AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE.ToString(CultureInfo.InvariantCulture))
+            bar.SetSignal((int)PhoneInfoKivi.SignalType.None, -1);
+        else if (m_flagWifi)
+            bar.SetSignal((int)PhoneInfoKivi.SignalType.Wifi, m_wifiSignalBar);
+        else
+            bar.SetSignal((int)PhoneInfoKivi.SignalType.ThreeG, m_flagMobile ? m_SignalBar : 0);
+        bar.Show(true);
+        bar.ShowTime(wrap.Display.getWidth() > wrap.Display.getHeight() || forceDrawTime);
+    }
 
     private static int AskStatusWord() =>
         PhoneBridge.Call<int>(wrap.JavaNativeInterface.PhoneInfoClass, "getPhoneInfo");

@@ -98,7 +98,7 @@ public sealed partial class ModeGameMain
         }
 
         OwnControl?.draw(g, 0, flags);
-        // TODO(hud): GameDataSet.phoneInfoDirectDraw(flags)
+        game.phoneInfoDirectDraw(flags);
         // TODO(features): CScreenShotControl.draw when open
         // TODO(hud): unless DCF_GM_MOVIE, GameMenu.drawTutorialDialog; TODO(quests): MenuNavi.draw
     }

@@ -136,7 +136,8 @@ public sealed partial class CAutoGreeting
         }
 
         control.enable(true);
-        // TODO(hud): outside the main mode, game.phoneInfoDirectDraw(false)
+        if (game.getGameMode() != GAMEMODE.MAIN)
+            game.phoneInfoDirectDraw(false);
     }
 
     public void changeTask(int task)

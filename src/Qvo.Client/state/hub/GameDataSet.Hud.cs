@@ -11,6 +11,20 @@ public sealed partial class GameDataSet
     /// <summary>The own line to the monster being attacked, while there is one.</summary>
     public CHateLine? m_myLinkLine;
 
+    /// <summary>The phone's status bar, unless a movie or cutscene fills the screen.</summary>
+    public void phoneInfoDirectDraw(int dcFlags)
+    {
+        const int Hiding = IModeGameMainObserverDCF.DCF_GM_MOVIE | IModeGameMainObserverDCF.DCF_CUTSCENE | IModeGameMainObserverDCF.DCF_CUTSCENE_FADE;
+        if ((dcFlags & Hiding) != 0)
+            return;
+
+        // TODO(features): nor while the screenshot control is open
+        // TODO(hud): in the main mode the chat menu button, once built, takes the clock's place while its icon is on
+        Launcher.getInstance().UniquePhoneInfo.directDraw(true);
+    }
+
+    public void phoneInfoDirectDraw(bool forceDrawTime) => Launcher.getInstance().UniquePhoneInfo.directDraw(forceDrawTime);
+
     public bool isPushingMainUI() => m_MainUI.isPushing();
 
     /// <summary>In battle the own line follows the selection with the easy pad, and there is none without it.</summary>

@@ -54,7 +54,6 @@ public sealed partial class GameDataSet
     public readonly UI_ProgressBar m_progBar = new();
     public readonly ThumbnailImage m_thumbnailImage = new();
 
-    // TODO(hud): phoneInfoDirectDraw(dcFlags): unless dcFlags has 0x08, 0x10 or 0x40 or m_ScreenShotControl is open, m_phoneInfo?.directDraw(not (main mode and m_MainUI.isChatModeIconEnable()))
 
     private long m_lSuspendCheckMSec;
     public bool m_imeOn;
