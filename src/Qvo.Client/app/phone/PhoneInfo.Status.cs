@@ -1,4 +1,5 @@
 using System.Globalization;
+
 namespace Qvo.Client.bzRendo;
 
 // Signal and battery, refreshed once a minute of play.
@@ -88,7 +89,10 @@ public sealed partial class PhoneInfo
             return;
 
         bar.SetBattery(m_flagCharge, BatteryPercent);
-        if (Browser.getConnectAppId() == AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE.ToString(CultureInfo.InvariantCulture))
+        if (
+            Browser.getConnectAppId()
+            == AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE.ToString(CultureInfo.InvariantCulture)
+        )
             bar.SetSignal((int)PhoneInfoKivi.SignalType.None, -1);
         else if (m_flagWifi)
             bar.SetSignal((int)PhoneInfoKivi.SignalType.Wifi, m_wifiSignalBar);

@@ -63,7 +63,10 @@ public sealed class PhoneInfoKivi : Behaviour
         BZUITools.SetObjActive(m_sprCharge?.SceneObject, bCharge);
         if (m_sprBatteryBar is { } bar)
         {
-            bar.SpriteName = bCharge ? "batteryYellow" : percent < LowBattery ? "batteryRed" : "batteryGreen";
+            bar.SpriteName =
+                bCharge ? "batteryYellow"
+                : percent < LowBattery ? "batteryRed"
+                : "batteryGreen";
             bar.Width = percent * BatteryBarWidth / 100;
         }
 

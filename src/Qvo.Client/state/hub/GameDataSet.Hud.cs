@@ -14,7 +14,10 @@ public sealed partial class GameDataSet
     /// <summary>The phone's status bar, unless a movie or cutscene fills the screen.</summary>
     public void phoneInfoDirectDraw(int dcFlags)
     {
-        const int Hiding = IModeGameMainObserverDCF.DCF_GM_MOVIE | IModeGameMainObserverDCF.DCF_CUTSCENE | IModeGameMainObserverDCF.DCF_CUTSCENE_FADE;
+        const int Hiding =
+            IModeGameMainObserverDCF.DCF_GM_MOVIE
+            | IModeGameMainObserverDCF.DCF_CUTSCENE
+            | IModeGameMainObserverDCF.DCF_CUTSCENE_FADE;
         if ((dcFlags & Hiding) != 0)
             return;
 
@@ -23,7 +26,8 @@ public sealed partial class GameDataSet
         Launcher.getInstance().UniquePhoneInfo.directDraw(true);
     }
 
-    public void phoneInfoDirectDraw(bool forceDrawTime) => Launcher.getInstance().UniquePhoneInfo.directDraw(forceDrawTime);
+    public void phoneInfoDirectDraw(bool forceDrawTime) =>
+        Launcher.getInstance().UniquePhoneInfo.directDraw(forceDrawTime);
 
     public bool isPushingMainUI() => m_MainUI.isPushing();
 
