@@ -52,6 +52,10 @@ public sealed class PresentationScenarios
         // The monsters tread the meadow's painted ground, which tells their footsteps what to raise.
         Assert.NotNull(monster.m_sprite.getStompSmokeComponent());
         player.Press(Key.W, 1.2f);
+        // The path is painted as gravel: the own steps raise its dust.
+        var own = player.Game.m_myCharacter!.getStompSmokeComponent()!;
+        Assert.Equal(StompSmoke.GroundAttribute.Gravel, own.CurrentAttribute);
+        Assert.True(own.SceneObject.GetAllInChildren<ParticleEmitter>().Sum(e => e.ParticleCount) > 0);
         player.Screenshot("footsteps");
     }
 
