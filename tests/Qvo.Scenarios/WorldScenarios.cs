@@ -101,7 +101,7 @@ public sealed class WorldScenarios
     }
 
     /// <summary>Signs in and makes a character on the server, standing where it is told to.</summary>
-    private static int MakeCharacter(Player player, StoredPlace? place = null)
+    internal static int MakeCharacter(Player player, StoredPlace? place = null)
     {
         player.SignIn();
         // TODO(field): the client does not take the point balances in the main mode yet.
@@ -118,7 +118,7 @@ public sealed class WorldScenarios
     }
 
     /// <summary>Fetches the download lists, as character select does, and goes through the zone login.</summary>
-    private static void Enter(Player player, int characterId, int zoneId)
+    internal static void Enter(Player player, int characterId, int zoneId)
     {
         var game = player.Game;
         player.FetchCharacterSelectDownloads();

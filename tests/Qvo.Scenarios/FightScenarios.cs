@@ -1,0 +1,60 @@
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The real client fights the local world's monsters.</summary>
+public sealed class FightScenarios
+{
+    private const int Meadow = 2001;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void A_character_fights_a_slime_in_the_meadow_until_it_falls(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Meadow);
+
+        // A slime comes to stand beside the character, and the player chooses it and starts the fight, as the target
+        // selection and the action button do.
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.Game.m_nowTargetGroup = slime.Group;
+        player.Game.m_nowTargetId = slime.Id;
+        player.Game.startAutoAttack(false);
+        // TODO(fmode): once the main mode registers the battle presentation, its start sets the battle mode itself.
+        player.Game.setBattleMode(true);
+
+        player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
+        player.Wait(0.5f);
+        player.Screenshot("fight");
+        player.WaitUntil(
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            30,
+            "the slime's fall"
+        );
+        player.WaitUntil(() => player.Status.nExp > 0, 10, "the experience");
+        player.Wait(1);
+        player.Screenshot("fight-won");
+        var stored = player.World.Invoke(world => world.Get<CombatFeature>().Store.Find(id));
+        Assert.NotNull(stored);
+        Assert.Equal(8, player.Status.nExp);
+    }
+}
