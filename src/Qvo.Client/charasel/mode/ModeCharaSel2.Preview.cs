@@ -204,10 +204,6 @@ public sealed partial class ModeCharaSel2
     /// <summary>The class's base texture; every class has the first.</summary>
     private static int ClassTextureNo => 1;
 
-    /// <summary>Red, green and blue as the model takes them.</summary>
-    private static int RgbOf(Color color) =>
-        ((int)(color.R * 255) << 16) | ((int)(color.G * 255) << 8) | (int)(color.B * 255);
-
     public void changeCharaMotion(int dir)
     {
         if (m_charaView?.isModelCreated() == true)
@@ -242,7 +238,8 @@ public sealed partial class ModeCharaSel2
             var ambient = IsRotateScreenNormal()
                 ? GuiManager.guiManagerInstance().m_charaSelAmbientColorV
                 : GuiManager.guiManagerInstance().m_charaSelAmbientColorH;
-            model.setAmbientColor(RgbOf(ambient));
+            // With its alpha: the tint's alpha is the figure's opacity.
+            model.setAmbientColor(Graphics.getColorOfColor(ambient));
         }
 
         if (m_mode != CHRSEL_MODE.ERROR)

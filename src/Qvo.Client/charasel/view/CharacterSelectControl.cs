@@ -304,7 +304,14 @@ public sealed partial class CharacterSelectControl : Behaviour
             return;
 
         var picture = Resources.Load<Texture>($"map2D/map_{pictureId}");
-        if (m_charaViewRenderBG.OrNull()?.m_mapBG.OrNull()?.Get<Renderer>()?.SharedMaterial is { } material)
+        if (
+            m_charaViewRenderBG
+                .OrNull()
+                ?.m_mapBG.OrNull()
+                ?.GetInChildren<Renderer>(includeInactive: true)
+                ?.SharedMaterial is
+            { } material
+        )
             material.MainTexture = picture;
         m_bgZoneId = zone;
     }

@@ -39,12 +39,22 @@ public sealed class CharaViewControlBG : Behaviour
     {
         m_uiWidget = Get<Widget>();
         m_uiTexture ??= Get<Picture>();
-        if (m_uiWidget.Exists())
+        InitRenderer();
+    }
+
+    /// <summary>
+    /// The widget may not be laid out yet when it wakes, and it changes with the orientation; the renderer is made
+    /// again only when the size has really changed.
+    /// </summary>
+    private void InitRenderer()
+    {
+        if (m_uiWidget.Exists() && m_uiWidget.Width > 0 && m_uiWidget.Height > 0)
             m_charaViewRenderBG.OrNull()?.Init(m_uiWidget.Width, m_uiWidget.Height, m_screenMode, false);
     }
 
     protected override void OnFrame()
     {
+        InitRenderer();
         if (m_uiTexture.Exists() && m_charaViewRenderBG.Exists())
         {
             m_uiTexture.Texture = m_charaViewRenderBG.renderTexture;

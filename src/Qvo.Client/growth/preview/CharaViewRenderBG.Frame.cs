@@ -41,8 +41,12 @@ public sealed partial class CharaViewRenderBG
             m_updateCamera = false;
         }
 
-        // The character camera draws onto the screen by itself; only a texture that a template gave it is drawn here.
-        if (DrawModel() != null && m_camera.Exists() && m_camera.Target != null)
+        DrawModel();
+        if (m_renderTexture == null)
+            return;
+        if (m_cameraBG.Exists())
+            m_cameraBG.Render();
+        if (m_characterShown && m_camera.Exists())
             m_camera.Render();
     }
 
@@ -53,7 +57,7 @@ public sealed partial class CharaViewRenderBG
         float h = ScreenHeight;
         float r = h / w;
         bool portrait = IsPortrait;
-        m_camera!.FieldOfView = portrait && h >= w ? 28 * r : 28;
+        m_camera!.FieldOfView = ShownFieldOfView(portrait && h >= w ? 28 * r : 28);
         if (m_cameraObj.Exists())
         {
             Vector2 place =
@@ -65,7 +69,8 @@ public sealed partial class CharaViewRenderBG
 
         float b = LongOverShort / AspectRate;
         if (m_cameraBG.Exists())
-            m_cameraBG.OrthographicSize = portrait ? Math.Clamp(182 / b, 100, 148) : Math.Clamp(90 / b, 73, 120);
+            m_cameraBG.OrthographicSize =
+                (portrait ? Math.Clamp(182 / b, 100, 148) : Math.Clamp(90 / b, 73, 120)) / ShownHeight;
         if (m_cameraObjBG.Exists())
         {
             var local = m_cameraObjBG.Transform.LocalPosition;
@@ -82,20 +87,32 @@ public sealed partial class CharaViewRenderBG
             m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with { Z = m_distance };
     }
 
-    /// <summary>The texture is kept for whoever shows it; neither camera renders into it.</summary>
+    /// <summary>A fresh texture for both cameras, which draw again.</summary>
     protected override void OnEnable()
     {
         if (!m_camera.Exists())
             return;
-        m_renderTexture?.Destroy();
-        m_renderTexture = NewTexture(m_texW);
-        m_renderTexture.Wrap = TextureWrap.Repeat;
+        ReleaseTexture();
+        m_renderTexture = NewBackgroundTexture(m_texW);
+        AimCameras(m_renderTexture);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => ReleaseTexture();
+
+    /// <summary>A camera without its texture would draw onto the screen, so it stops until it has one again.</summary>
+    private void ReleaseTexture()
     {
+        AimCameras(null);
         m_renderTexture?.Destroy();
         m_renderTexture = null;
+    }
+
+    private void AimCameras(RenderTexture? texture)
+    {
+        if (m_camera.Exists())
+            m_camera.Target = texture;
+        if (m_cameraBG.Exists())
+            m_cameraBG.Target = texture;
     }
 
     protected override void OnDestroy()
@@ -106,8 +123,7 @@ public sealed partial class CharaViewRenderBG
 
     private void DestroyCameras()
     {
-        m_renderTexture?.Destroy();
-        m_renderTexture = null;
+        ReleaseTexture();
         m_cameraObj?.Destroy();
         m_cameraAxis?.Destroy();
         (m_cameraObj, m_camera, m_cameraObjBG, m_cameraBG, m_quadBG, m_cameraAxis) = (

@@ -3,8 +3,10 @@ using ScreenMode = Qvo.Client.zrMobile.CharaViewRender.ScreenMode;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>
-/// The character-select preview: the character drawn by a perspective camera straight onto the screen, over a second,
-/// orthographic camera that shows the picture of the character's map with the effect of its world around it.
+/// The character-select preview: the character drawn by a perspective camera over a second, orthographic camera that
+/// shows the picture of the character's map with the effect of its world around it. Both draw into one texture, which
+/// the screen's widget shows between its background and its controls; the framing of each camera is worked out for
+/// the part of the texture that the widget shows.
 /// </summary>
 public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDistance)
 {
@@ -27,11 +29,15 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
     private int m_orientation;
     private GameDataSet? m_iGDS;
 
+    // Whether the character camera draws. Both cameras stay switched off, so that the frame's own pass never draws
+    // them out of turn: the preview draws them itself, the background first.
+    private bool m_characterShown = true;
+
     /// <summary>The character camera; false without one.</summary>
     public bool Enable
     {
-        get => m_camera.Exists() && m_camera.Enabled;
-        set => m_camera.OrNull()?.Enabled = value;
+        get => m_camera.Exists() && m_characterShown;
+        set => m_characterShown = value;
     }
 
     protected override void OnWake()
@@ -47,11 +53,19 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
             return;
 
         DestroyCameras();
+        m_renderTexture = NewBackgroundTexture(m_texW);
         m_cameraAxis = NewAxis();
-        MakeCharacterCamera();
         CentreOn(shown);
+        MakeCharacterCamera();
         MakeBackgroundCamera();
         MakeBackground();
+    }
+
+    private static RenderTexture NewBackgroundTexture(int side)
+    {
+        var texture = NewTexture(side);
+        texture.Wrap = TextureWrap.Repeat;
+        return texture;
     }
 
     private void MakeCharacterCamera()
@@ -68,14 +82,22 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
         m_camera = camera;
         camera.BackgroundColor = m_bgColor;
         (camera.NearClip, camera.FarClip, camera.Depth) = (NearPlane, FarPlane, 1);
-        camera.Target = null;
+        (camera.Target, camera.Aspect) = (m_renderTexture, 1);
         camera.ClearMode = ClearMode.Depth;
-        camera.LayerMask ^= RendoUtil.Layer.Kivi_3D.Mask();
+        // The background is for the other camera alone.
+        camera.LayerMask &= ~RendoUtil.Layer.Kivi_3D.Mask();
         float w = ScreenWidth;
         float h = ScreenHeight;
         float e = h >= w ? (AspectRate - h / w) / 2 : 0;
-        camera.FieldOfView = (IsPortrait ? 46 : 28) / (1 + e);
+        camera.FieldOfView = ShownFieldOfView((IsPortrait ? 46 : 28) / (1 + e));
+        camera.Enabled = false;
     }
+
+    /// <summary>The angle that spreads the given one over the part of the texture's height that the widget shows.</summary>
+    private float ShownFieldOfView(float degrees) =>
+        2 * MathF.Atan(MathF.Tan(degrees * MathF.PI / 360) / ShownHeight) * 180 / MathF.PI;
+
+    private float ShownHeight => m_uvRect.Height > 0 ? m_uvRect.Height : 1;
 
     private void MakeBackgroundCamera()
     {
@@ -91,12 +113,14 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
         if (cameraObj.GetInChildren<Camera>(includeInactive: true) is not { } camera)
             return;
         m_cameraBG = camera;
-        camera.ClearMode = ClearMode.None;
+        // It draws first, so it clears the texture, to the transparency that lets the screen show through.
+        (camera.ClearMode, camera.BackgroundColor) = (ClearMode.Color, m_bgColor);
         (camera.NearClip, camera.FarClip, camera.Depth) = (NearPlane, FarPlane, 0);
+        (camera.Target, camera.Aspect) = (m_renderTexture, 1);
         camera.IsOrthographic = true;
         camera.LayerMask = RendoUtil.Layer.Kivi_3D.Mask();
-        camera.Enabled = true;
-        camera.OrthographicSize = 90 / (LongOverShort / AspectRate);
+        camera.Enabled = false;
+        camera.OrthographicSize = 90 / (LongOverShort / AspectRate) / ShownHeight;
     }
 
     /// <summary>Without its template the cameras stay, with nothing behind the character.</summary>
@@ -127,6 +151,7 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
         }
         m_orientation = IsPortrait ? 0 : 1;
         UpdateMapBGPosition();
+        UpdateBackground();
     }
 
     public void UpdateMapBGPosition()
