@@ -86,7 +86,7 @@ public sealed partial class ModeGameMain
         else
         {
             // TODO(hud): control mode 0 shows or hides the menu windows; control mode 1 draws the game menu with its frame
-            // TODO(field): the death and revive modes draw their screens
+            DrawDeathScreen(game);
         }
 
         // TODO(social): CTradeManageInfo.draw; TODO(party): CPartyManageInfo.draw

@@ -78,7 +78,7 @@ public sealed partial class ModeGameMain
         game.cancelEventCamera(-1);
         game.m_myCamera.reset();
         InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE)?.cameraReset();
-        // TODO(field): prepare the revive dialog
+        PrepareReviveDialog();
         buildGestureMenu();
     }
 
@@ -168,7 +168,8 @@ public sealed partial class ModeGameMain
 
         // TODO(hud): ShortcutManager2.m_showInfoDispByRecvShortcutData = true
         // TODO(quests): TrackingArrowManager.init()
-        // TODO(field): clear the revive-point data and the death text
+        resetRevivePointData();
+        m_playerDeadFormatText = null;
         // TODO(hud): create and load GameMenu.m_menuLimitInfo when absent
         // TODO(hud): clear the boss-appearance and the two defensive-war count-downs
         // TODO(items): GameDataSet.openPayItemVendorWindowEx(0, 0, 99, 0)

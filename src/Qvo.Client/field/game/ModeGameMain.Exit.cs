@@ -43,7 +43,7 @@ public sealed partial class ModeGameMain
         // TODO(growth): leave the player status window
         // TODO(quests): TrackingArrowManager.destroy()
         // TODO(hud): leave the number effects and the instruction UI
-        // TODO(field): close the revive dialog when open and delete its check box and text
+        Release("revive dialog", ReleaseReviveDialog);
         Release("unused assets", () => UnusedAssets.Release());
     }
 

@@ -66,7 +66,7 @@ public sealed partial class ModeGameMain
             return;
 
         ChooseHealItems(game);
-        // TODO(field): death (start the death process when the own character is dead)
+        CheckDeath(game);
         ProceedOwnMotion(game);
         // TODO(items): UI_AutoEquipDialog.proceed(frame time)
         // TODO(quests): CNpcManager.backgroundProceed()
@@ -75,7 +75,7 @@ public sealed partial class ModeGameMain
         if (game.m_exclusiveLayer == null && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
             game.resetFullScreenMode();
         // TODO(items): the repair payment dialog proceeds when open
-        // TODO(field): revive dialog upkeep
+        ReviveDialogUpkeep(game);
         game.checkMiniMapMode();
         ProceedControlMode(game);
         // TODO(quests): CharaPosManager.proceed(frame time)

@@ -108,7 +108,7 @@ public sealed partial class ModeGameMain
                 onMenuControl();
                 break;
             case var mode when DeathModes.Contains(mode) || mode == CTRLMODE_PL_REVIVE:
-                // TODO(field): the death and revive keys
+                DeathKeys(game);
                 break;
             case CTRLMODE_MINIMAP:
                 FieldInput?.onMiniMapFullScreenControl();
@@ -167,7 +167,7 @@ public sealed partial class ModeGameMain
                 NormalControl(game);
                 break;
             case var mode when DeathModes.Contains(mode):
-                // TODO(field): the death modes' frame
+                DeathFrame(game);
                 break;
             case CTRLMODE_QUEST_NAVI_UI:
                 game.m_shownQuestNaviUI = true;

@@ -10,6 +10,8 @@ public sealed partial class RecvMessageMainGame
     public const int CHANGE_TARGET_MODE_AUTO_ATTACK = 18;
 
     private const int TargetMessageType = 99;
+
+    private static ModeGameMain? FieldMode => InstanceManager.find<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN);
     private const int TargetMessageCategory = 1000;
     private const int NoTargetGroup = -1;
 
@@ -178,10 +180,14 @@ public sealed partial class RecvMessageMainGame
         string message = body.readString8();
         int count = body.readInt8();
         var offers = new List<(int Level, int Point, int Hp, int Mp)>();
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && body.leftSize() >= 4; i++)
             offers.Add((body.readInt8(), body.readInt8(), body.readInt8(), body.readInt8()));
-        // TODO(field/revive): ModeGameMain.resetRevivePointData, m_revivePointMessage = message, addRevivePointData per offer
-        _ = (message, offers);
+        if (FieldMode is not { } field)
+            return;
+        field.resetRevivePointData();
+        field.setPayRevivePointMessage(message);
+        foreach (var (level, point, hp, mp) in offers)
+            field.addRevivePointData(level, point, hp, mp);
     }
 
     private void OnBuyReviveResult(BinaryAdapter body)
@@ -189,7 +195,6 @@ public sealed partial class RecvMessageMainGame
         int result = body.readInt32();
         body.readInt32();
         m_iGDS.m_myStatus.m_accountPoint = body.readInt32();
-        // TODO(field/revive): ModeGameMain.m_networkStatus = NETWORK_STATUS_FINSH (2) when result is 1, else NETWORK_STATUS_ERROR (-1)
-        _ = result;
+        FieldMode?.m_networkStatus = result == 1 ? ModeGameMain.NETWORK_STATUS_FINSH : ModeGameMain.NETWORK_STATUS_ERROR;
     }
 }

@@ -1,0 +1,619 @@
+using static Qvo.Client.GuiManager;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.mainMode;
+
+// The own character's death: the dimmed screen with its count-down, and the dialog that revives at the home point or,
+// for account points, where the character fell. The server decides; its revive notice ends all of this.
+public sealed partial class ModeGameMain
+{
+    public const int REVIVE_DIALOG_NORMAL = 0;
+    public const int REVIVE_DIALOG_POINT = 1;
+    public const int REVIVE_DIALOG_POINT_BUY = 2;
+    public const int REVIVE_DIALOG_POINT_ERROR = 3;
+    public const int REVIVE_DIALOG_POINT_RECV = 4;
+    public const int REVIVE_DIALOG_NORMAL_CONFIRM = 5;
+    public const int REVIVE_DIALOG_SELECT_YES = 0;
+    public const int REVIVE_DIALOG_SELECT_NO = 1;
+    public const int REVIVE_DIALOG_SELECT_ITEM = 2;
+    public const int REVIVE_DIALOG_SELECT_POINT = 1;
+    public const int REVIVE_DIALOG_SELECT_MAX = 2;
+    public const int NETWORK_STATUS_NOP = 0;
+    public const int NETWORK_STATUS_ACCESS = 1;
+    public const int NETWORK_STATUS_FINSH = 2;
+    public const int NETWORK_STATUS_ERROR = -1;
+    public const int HOMEPOINTWARP_GESTURE_GROUP_ID = 0x10010001;
+    public const int HOMEPOINTWARP_GESTURE_ID = 256;
+
+    private const int DeadScreenPriority = 3700;
+    private const int DeadTextBaseY = 100;
+    private const int DimAlpha = 128;
+    private const int CheckBoxPriority = 4500;
+    private const int ReviveWebUrlIndex = 23;
+    private static readonly int White = unchecked((int)0xFFFFFFFF);
+    private static readonly int TickedRed = unchecked((int)0xFFFF4040);
+    private static readonly int UntickedCyan = unchecked((int)0xFF00FFFF);
+
+    private static readonly int[] sc_deadReviveHintStrMessageIndex = [66, 67, 68, 69, 70, 71];
+
+    /// <summary>One paid revival offer, for one character level.</summary>
+    public sealed class RevivePointData(int level, int price, int hprate, int mprate)
+    {
+        public int m_level = level;
+        public int m_price = price;
+        public int m_hprate = hprate;
+        public int m_mprate = mprate;
+    }
+
+    /// <summary>One line of the death screen: its message and where it stands above the base offset.</summary>
+    public sealed record MessageParam(int m_messageIndex, int m_drawOffsetY);
+
+    private readonly MessageParam[] m_mpNormal = NormalDeadLines(Utilbz3d.FONT_TINY_HEIGHT);
+    private readonly MessageParam[] m_mpCMBA =
+    [
+        new(50, 160),
+        new(53, 194),
+        new(54, 216),
+        new(55, 250),
+        new(56, 272),
+        new(57, 294),
+        new(58, 316),
+    ];
+    private readonly MessageParam[] m_mpContinue = ContinueLines(Utilbz3d.FONT_TINY_HEIGHT);
+
+    private readonly UI_MessageDialog m_reviveDialog = new();
+    private readonly wrap.Random m_rand = new(wrap.JavaSystem.currentTimeMillis());
+    private List<RevivePointData>? m_revivePointData;
+    private string? m_revivePointMessage;
+    private TouchRect? m_reviveConfirmCheckBox;
+    private string? m_reviveConfirmCheckBoxText;
+    private bool m_reviveConfirmChecked;
+    private string? m_playerDeadFormatText;
+    private string? m_shownDeadText;
+    public int m_networkStatus;
+
+    private static MessageParam[] NormalDeadLines(int h) =>
+        [new(50, 160), new(51, 2 * h + 164), new(52, 3 * h + 166), new(53, 5 * h + 170), new(54, 6 * h + 172)];
+
+    private static MessageParam[] ContinueLines(int h) => [new(59, 8 * h + 176), new(60, 9 * h + 178), new(61, 10 * h + 180)];
+
+    public UI_MessageDialog ReviveDialog => m_reviveDialog;
+
+    public bool ReviveConfirmChecked => m_reviveConfirmChecked;
+
+    /// <summary>The text of the death screen as last set by the frame: the server's death text and its count-down.</summary>
+    public string? DeadText => m_shownDeadText;
+
+    public void resetRevivePointData()
+    {
+        m_revivePointData ??= [];
+        m_revivePointData.Clear();
+        m_revivePointMessage = null;
+    }
+
+    public void addRevivePointData(int level, int point, int hp, int mp) =>
+        m_revivePointData?.Add(new RevivePointData(level, point, hp, mp));
+
+    public void setPayRevivePointMessage(string? message) => m_revivePointMessage = message;
+
+    private RevivePointData? OwnLevelOffer() =>
+        m_revivePointData?.FirstOrDefault(offer => offer.m_level == m_iGDS.m_myStatus.nLevel);
+
+    public int getPayRevivePoint() => OwnLevelOffer()?.m_price ?? 0;
+
+    public string? getPayRevivePointMessage()
+    {
+        if (OwnLevelOffer() is not { } offer)
+            return null;
+
+        var game = m_iGDS;
+        string pointName = game.getAccountPointName();
+        string head = Util.getGameMessage(Msg.RevivePointBalance)
+            .Replace("<POINT_NAME>", pointName)
+            .Replace("<TOTAL_POINT>", game.m_myStatus.m_accountPoint.ToString(CultureInfo.InvariantCulture));
+        string body = (m_revivePointMessage ?? "")
+            .Replace("<hprate>", offer.m_hprate.ToString(CultureInfo.InvariantCulture))
+            .Replace("<mprate>", offer.m_mprate.ToString(CultureInfo.InvariantCulture))
+            .Replace("<price>", pointName + offer.m_price.ToString(CultureInfo.InvariantCulture))
+            .Replace("<level>", offer.m_level.ToString(CultureInfo.InvariantCulture));
+        return head + "@n@n" + body;
+    }
+
+    private ItemDataSet? EquippedRing() =>
+        m_iGDS.BagItems.FirstOrDefault(item => item.getEquipPoint() == ITEM_EQUIP_SLOT_RING);
+
+    public string makeReviveAccessoryText()
+    {
+        var game = m_iGDS;
+        if (EquippedRing() is not { } ring)
+            return "@n" + (game.getReviveDlgHintSubNoRing() ?? Util.getGameMessage(Msg.ReviveHintNoRing));
+        if (ring.nBrokenRate < 1)
+            return "@n"
+                + (game.getReviveDlgHintSub1() ?? Util.getGameMessage(Msg.ReviveHintRing)).Replace(
+                    "<ITEM_NAME>",
+                    ring.getName()
+                );
+        return "@n"
+            + (game.getReviveDlgHintSub2() ?? Util.getGameMessage(Msg.ReviveHintRingWorn))
+                .Replace("<ITEM_NAME>", ring.getName())
+                .Replace("<VALUE>", ring.nBrokenRate.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>For the user-action log: whether the ring note was shown, and which.</summary>
+    public string getShowReviveAccessoryTextType()
+    {
+        if (EquippedRing() is not { } ring)
+            return "False-NoItem";
+
+        int kind = ring.nBrokenRate < 1 ? 1 : 2;
+        string? text = kind == 1 ? m_iGDS.getReviveDlgHintSub1() : m_iGDS.getReviveDlgHintSub2();
+        if (text == null)
+            return $"True{kind}-msg";
+        return text.Contains("<ITEM_NAME>", StringComparison.Ordinal) ? $"True{kind}" : $"Empty{kind}'{text}'";
+    }
+
+    private bool IsChallengeBA() => m_iGDS.isChallengeMapZoneType();
+
+    private void DeleteReviveCheckBox()
+    {
+        m_reviveConfirmCheckBox?.delete();
+        m_reviveConfirmCheckBox = null;
+        m_reviveConfirmCheckBoxText = null;
+    }
+
+    public void openReviveDialog(int type)
+    {
+        var game = m_iGDS;
+        var dialog = m_reviveDialog;
+        DeleteReviveCheckBox();
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        dialog.m_CustomSelect = type is not (REVIVE_DIALOG_POINT_ERROR or REVIVE_DIALOG_POINT_RECV);
+        if (type != REVIVE_DIALOG_POINT_ERROR)
+            m_networkStatus = NETWORK_STATUS_NOP;
+        dialog.m_backAlpha = 255;
+        dialog.m_bCentering = true;
+
+        string pointName = game.getAccountPointName();
+        string cancel = Util.getGameMessage(Msg.ReviveCancel);
+        string yes = game.getPlayerReviveDlgBtnText1() ?? Util.getGameMessage(Msg.DialogYes);
+        string text;
+        switch (type)
+        {
+            case REVIVE_DIALOG_NORMAL:
+            {
+                text =
+                    game.getPlayerReviveDlgMessage()
+                    ?? Util.getGameMessage(Msg.ReviveHintTitle)
+                        + "@n"
+                        + Util.getGameMessage(sc_deadReviveHintStrMessageIndex[m_rand.nextInt(6)])
+                        + "@n@n@n"
+                        + Util.getGameMessage(IsChallengeBA() ? Msg.ReviveQuestionChallenge : Msg.ReviveQuestion);
+                text += makeReviveAccessoryText();
+                bool paid = getPayRevivePoint() >= 1;
+                dialog.setVerticalButtonLayout(true);
+                dialog.SetButtonNum(paid ? 2 : 1);
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_YES, yes);
+                if (paid)
+                    dialog.SetButtonText(
+                        REVIVE_DIALOG_SELECT_POINT,
+                        (game.getPlayerReviveDlgBtnText2() ?? Util.getGameMessage(Msg.RevivePaidButton)).Replace(
+                            "<POINT_NAME>",
+                            pointName
+                        )
+                    );
+                dialog.setOutSideTouchClose(UI_MessageDialog.OutSideTouchedMode.CLOSE);
+                dialog.SetMinWidth(200);
+                game.m_userActionLog.addUserActionLog(
+                    UserActionLog.ActionType.REVIVE_DLG_OPEN,
+                    paid ? 1 : 0,
+                    0,
+                    0,
+                    $"open: REVIVE_DIALOG_NORMAL payBtnText:{game.getPlayerReviveDlgBtnText2()}"
+                );
+                break;
+            }
+            case REVIVE_DIALOG_POINT:
+                text = getPayRevivePointMessage() ?? "";
+                dialog.SetButtonNum(REVIVE_DIALOG_SELECT_MAX);
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_YES, Util.getGameMessage(Msg.RevivePaidConfirm));
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_NO, cancel);
+                game.m_userActionLog.addUserActionLog(
+                    UserActionLog.ActionType.REVIVE_PAY_DLG_OPEN,
+                    0,
+                    0,
+                    0,
+                    "open: REVIVE_DIALOG_POINT"
+                );
+                break;
+            case REVIVE_DIALOG_POINT_BUY:
+                text =
+                    pointName
+                    + Util.getGameMessage(Msg.ReviveTooFewPoints)
+                    + pointName
+                    + " "
+                    + game.m_myStatus.m_accountPoint.ToString(CultureInfo.InvariantCulture);
+                dialog.SetButtonNum(REVIVE_DIALOG_SELECT_MAX);
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_YES, pointName + Util.getGameMessage(Msg.ReviveGetPoints));
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_NO, cancel);
+                game.m_userActionLog.addUserActionLog(
+                    UserActionLog.ActionType.REVIVE_BUY_POINT_DLG_OPEN,
+                    0,
+                    0,
+                    0,
+                    "open: REVIVE_DIALOG_POINT_BUY"
+                );
+                break;
+            case REVIVE_DIALOG_POINT_ERROR:
+                text = Util.getGameMessage(Msg.RevivePurchaseFailed);
+                break;
+            case REVIVE_DIALOG_POINT_RECV:
+                text = Util.getGameMessage(Msg.ReviveReconnecting);
+                dialog.SetButtonNum(0);
+                dialog.m_bNoWaitDraw = true;
+                break;
+            default:
+                text =
+                    game.getPlayerReviveConfirmDlgMessage()
+                    ?? Util.getGameMessage(IsChallengeBA() ? Msg.ReviveQuestionChallenge : Msg.ReviveQuestion);
+                text += makeReviveAccessoryText() + "@n@n@n@n@n";
+                dialog.SetButtonNum(REVIVE_DIALOG_SELECT_MAX);
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_YES, yes);
+                dialog.SetButtonEnable(REVIVE_DIALOG_SELECT_YES, false);
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_NO, cancel);
+                m_reviveConfirmChecked = false;
+                m_reviveConfirmCheckBox = new TouchRect("REVCHK", dialog.getBaseObject());
+                m_reviveConfirmCheckBoxText = Util.getGameMessage(Msg.ReviveConfirmCheck);
+                game.m_userActionLog.addUserActionLog(
+                    UserActionLog.ActionType.REVIVE_CONFIRM_DLG_OPEN,
+                    0,
+                    0,
+                    0,
+                    $"open: REVIVE_DIALOG_NORMAL_CONFIRM showAccessory: {getShowReviveAccessoryTextType()}"
+                );
+                break;
+        }
+
+        dialog.SetStringWithCalcSize(text);
+        dialog.setCenterPos();
+        dialog.Open();
+        dialog.SetSelectIndex(-1);
+    }
+
+    public void updatePlayerDeadMenuWindowDisp()
+    {
+        var game = m_iGDS;
+        // TODO(hud): GameMenu cleans up; with dead chat in control mode 5 and the dialog closed, show the main menu
+        // bar and enable the HUD's free-chat icon, else hide the menu windows
+        _ = game.m_controlMode == CTRLMODE_PLDEAD && game.isEnableDeadChat() && !m_reviveDialog.IsOpen();
+    }
+
+    private void PrepareReviveDialog()
+    {
+        m_reviveDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_reviveDialog.m_CustomSelect = true;
+        m_reviveDialog.m_backAlpha = 255;
+        m_reviveDialog.setCenterPos();
+        resetRevivePointData();
+        m_playerDeadFormatText = null;
+        m_shownDeadText = null;
+    }
+
+    private void ReleaseReviveDialog()
+    {
+        if (m_reviveDialog.IsOpen())
+            m_reviveDialog.Close();
+        DeleteReviveCheckBox();
+    }
+
+    /// <summary>Starts the death process the first frame the own character is found dead.</summary>
+    private void CheckDeath(GameDataSet game)
+    {
+        if (!game.isMyDead() || game.isRaidBossZone() && game.m_bossBattleLose || game.isDeadProc())
+            return;
+        if (game.m_controlMode is CTRLMODE_PLDEAD or CTRLMODE_PL_REVIVE or CTRLMODE_AREAWARP || DeathModes.Contains(game.m_controlMode))
+            return;
+
+        game.close_ExclusiveWindow();
+        // TODO(items): clear_IntactMode(); TODO(hud): GameMenu deletes its sub-window
+        // TODO(items): unless the death shop is open, the exclusive layer closes into control mode 5
+        game.changeExclusiveLayer(null, CTRLMODE_PLDEAD, modeChange: true, 0);
+        if (game.isMiniMapFullScreenMode())
+            game.m_miniMapMode = MINIMAP_MODE_LARGE;
+        if (game.m_controlMode != CTRLMODE_PLDEAD)
+            game.changeControlMode(CTRLMODE_PLDEAD);
+
+        ClearInput(game);
+        FieldInput?.clearTargetAndStopBattle();
+        game.setSitting(false);
+        game.stopCasting(false);
+        if (game.m_myMotionNum != 3)
+        {
+            game.m_myMotionNum = 3;
+            game.changeMyAction(2, repeat: true, speed: 1, force: false);
+            game.stopCasting(false);
+        }
+
+        game.setMoveMode(0);
+        game.setAutoRunMode(0);
+        game.m_myStatus.SetCondition(0);
+        game.resetFullScreenMode();
+        FieldInput?.onCanceledNpcEvent();
+        game.startDeadProc();
+        m_playerDeadFormatText = game.getPlayerDeadMessage();
+        updatePlayerDeadMenuWindowDisp();
+    }
+
+    private bool FieldTappedWhileDead(GameDataSet game) =>
+        game.m_MainUI.m_isTouchedUpFallThrough && !game.isPushingMainUI() && !game.isImeOn();
+
+    /// <summary>The keys of the death modes, given to the revive dialog while it is open.</summary>
+    private void DeathKeys(GameDataSet game)
+    {
+        var dialog = m_reviveDialog;
+        switch (game.m_controlMode)
+        {
+            case CTRLMODE_PLDEAD:
+                if (dialog.IsOpen())
+                {
+                    if (!dialog.ClosesOn(m_multiKeyInput))
+                        return;
+                    switch (dialog.GetSelectIndex())
+                    {
+                        case REVIVE_DIALOG_SELECT_POINT:
+                            openReviveDialog(REVIVE_DIALOG_POINT);
+                            game.changeControlMode(CTRLMODE_PLDEAD_POINT_WINDOW);
+                            break;
+                        case REVIVE_DIALOG_SELECT_YES:
+                            openReviveDialog(REVIVE_DIALOG_NORMAL_CONFIRM);
+                            game.changeControlMode(CTRLMODE_PLDEAD_CONFIRM);
+                            break;
+                    }
+                    updatePlayerDeadMenuWindowDisp();
+                    return;
+                }
+
+                if (game.isEnableDeadChat())
+                    FieldInput?.onDeadControl();
+                if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_SELECT) || FieldTappedWhileDead(game))
+                {
+                    openReviveDialog(REVIVE_DIALOG_NORMAL);
+                    updatePlayerDeadMenuWindowDisp();
+                }
+                break;
+            case CTRLMODE_PL_REVIVE:
+                if (m_networkStatus == NETWORK_STATUS_ERROR)
+                {
+                    openReviveDialog(REVIVE_DIALOG_POINT_ERROR);
+                    game.changeControlMode(CTRLMODE_PLDEAD_POINT_ERROR);
+                    updatePlayerDeadMenuWindowDisp();
+                }
+                if (game.getResumePhase() == ResumePhase.BEGIN && !dialog.IsOpen())
+                {
+                    openReviveDialog(REVIVE_DIALOG_POINT_RECV);
+                    updatePlayerDeadMenuWindowDisp();
+                }
+                break;
+            case CTRLMODE_PLDEAD_POINT_WINDOW:
+                if (!dialog.ClosesOn(m_multiKeyInput))
+                    return;
+                if (dialog.GetSelectIndex() != REVIVE_DIALOG_SELECT_YES)
+                    game.changeControlMode(CTRLMODE_PLDEAD);
+                else if (game.m_myStatus.m_accountPoint < getPayRevivePoint())
+                {
+                    openReviveDialog(REVIVE_DIALOG_POINT_BUY);
+                    game.changeControlMode(CTRLMODE_PLDEAD_POINT_BUY);
+                }
+                else
+                {
+                    InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientBuyReviveCommandNotify();
+                    m_networkStatus = NETWORK_STATUS_ACCESS;
+                    game.changeControlMode(CTRLMODE_PL_REVIVE);
+                }
+                updatePlayerDeadMenuWindowDisp();
+                break;
+            case CTRLMODE_PLDEAD_POINT_BUY:
+                if (!dialog.ClosesOn(m_multiKeyInput))
+                    return;
+                if (dialog.GetSelectIndex() == REVIVE_DIALOG_SELECT_YES)
+                {
+                    try
+                    {
+                        game.openWebIndex(ReviveWebUrlIndex);
+                        game.changeControlMode(CTRLMODE_PL_REVIVE);
+                    }
+                    catch (Exception e)
+                    {
+                        Utilbz3d.log(Utilbz3d.LOG_ERROR, "ModeGameMain.keyEventProceed: e=" + e.Message);
+                        game.changeControlMode(CTRLMODE_PLDEAD);
+                    }
+                }
+                else
+                    game.changeControlMode(CTRLMODE_PLDEAD);
+                updatePlayerDeadMenuWindowDisp();
+                break;
+            case CTRLMODE_PLDEAD_POINT_ERROR:
+                if (!dialog.ClosesOn(m_multiKeyInput))
+                    return;
+                game.changeControlMode(CTRLMODE_PLDEAD);
+                updatePlayerDeadMenuWindowDisp();
+                break;
+            case CTRLMODE_PLDEAD_CONFIRM:
+                if (!dialog.IsOpen())
+                    return;
+                if (m_reviveConfirmCheckBox?.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
+                    toggleReviveConfirmCheck();
+                if (!dialog.ClosesOn(m_multiKeyInput))
+                    return;
+                if (dialog.GetSelectIndex() == REVIVE_DIALOG_SELECT_YES)
+                {
+                    InstanceManager
+                        .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                        .clientActionCommandNotify(
+                            game.m_myPos,
+                            game.getJumpCounter(),
+                            HOMEPOINTWARP_GESTURE_GROUP_ID,
+                            HOMEPOINTWARP_GESTURE_ID,
+                            0,
+                            ""
+                        );
+                    game.changeControlMode(CTRLMODE_PL_REVIVE);
+                }
+                else
+                    game.changeControlMode(CTRLMODE_PLDEAD);
+                updatePlayerDeadMenuWindowDisp();
+                break;
+        }
+    }
+
+    /// <summary>A tick disables the revive button, so that a stray touch cannot send the character home.</summary>
+    public void toggleReviveConfirmCheck()
+    {
+        m_reviveConfirmChecked = !m_reviveConfirmChecked;
+        m_reviveDialog.SetButtonEnable(REVIVE_DIALOG_SELECT_YES, m_reviveConfirmChecked);
+    }
+
+    /// <summary>The count-down of the death modes, and the death text with it.</summary>
+    private void DeathFrame(GameDataSet game)
+    {
+        if (game.isUpdateDeadMenu())
+        {
+            game.setUpdateDeadMenu(false);
+            updatePlayerDeadMenuWindowDisp();
+        }
+
+        int left = game.m_continueSec - (int)((Now - game.m_deadStartTime) / 1000);
+        game.m_continueLeftSec = Math.Max(left, 0);
+        // TODO(quests): not while the guided navigation runs mode 23
+        if (m_playerDeadFormatText is not { } dead)
+            return;
+
+        string text = dead;
+        if (game.m_continueLeftSec > 0 && game.getPlayerContinueLeftSecMessage() is { } countDown)
+            text +=
+                "@n@n"
+                + countDown.Replace("<SEC>", game.m_continueLeftSec.ToString(CultureInfo.InvariantCulture));
+        if (text != m_shownDeadText)
+            m_shownDeadText = text;
+    }
+
+    /// <summary>After the payment dialog: back from buying points, and closing the dialog once death is over.</summary>
+    private void ReviveDialogUpkeep(GameDataSet game)
+    {
+        if (game.m_controlMode == CTRLMODE_PL_REVIVE && game.getResumePhase() == ResumePhase.FINISH)
+        {
+            m_reviveDialog.Close();
+            openReviveDialog(REVIVE_DIALOG_POINT);
+            game.changeControlMode(CTRLMODE_PLDEAD_POINT_WINDOW);
+            updatePlayerDeadMenuWindowDisp();
+        }
+
+        bool deathMode = DeathModes.Contains(game.m_controlMode);
+        if ((!deathMode || game.m_exclusiveLayer != null) && game.getResumePhase() == ResumePhase.NONE && m_reviveDialog.IsOpen())
+            m_reviveDialog.Close();
+    }
+
+    private void DrawDeathScreen(GameDataSet game)
+    {
+        if (game.m_controlMode == CTRLMODE_PL_REVIVE)
+        {
+            // TODO(hud): hide the menu windows
+            DimScreen(0);
+            setColor(White);
+            drawString(
+                game.getReviveStartMessage() ?? Util.getGameMessage(Msg.ReviveMessage),
+                LayoutObject.VirtualScrWidth / 2,
+                LayoutObject.VirtualScrHeight / 2,
+                2,
+                ANC_CC
+            );
+            m_reviveDialog.DrawIfOpen();
+            return;
+        }
+
+        if (!DeathModes.Contains(game.m_controlMode) || game.isRaidBossZone() && game.m_bossBattleLose)
+            return;
+
+        int saved = setBasePriority(DeadScreenPriority);
+        DimScreen(0);
+        setColor(White);
+        if (m_shownDeadText ?? m_playerDeadFormatText is { } dead)
+            DrawLines(dead.Split("@n"), LayoutObject.VirtualScrHeight / 2);
+        else
+            DrawLayout(game);
+        setBasePriority(saved);
+        m_reviveDialog.DrawIfOpen();
+        if (game.m_controlMode == CTRLMODE_PLDEAD_CONFIRM && m_reviveDialog.IsOpen())
+            DrawReviveCheckBox();
+    }
+
+    private static void DimScreen(int priority)
+    {
+        var dim = fillRectDirect(0, 0, LayoutObject.ScreenWidth, LayoutObject.ScreenHeight, priority);
+        dim.setColor(0f, 0f, 0f);
+        dim.setColorA(DimAlpha);
+    }
+
+    private static void DrawLines(string[] lines, int centreY)
+    {
+        int step = Utilbz3d.FONT_TINY_HEIGHT + 2;
+        int y = centreY - lines.Length * step / 2;
+        foreach (string line in lines)
+        {
+            drawString(line, LayoutObject.VirtualScrWidth / 2, y, 2, ANC_CT);
+            y += step;
+        }
+    }
+
+    private void DrawLayout(GameDataSet game)
+    {
+        var lines = IsChallengeBA() ? m_mpCMBA : m_mpNormal;
+        int d = 0;
+        if (!ResolutionSetting.RotateScreenNormal())
+        {
+            int t = lines[0].m_drawOffsetY + DeadTextBaseY;
+            d = t - (int)(t * 0.6f);
+        }
+
+        int centreX = LayoutObject.VirtualScrWidth / 2;
+        int y = 0;
+        foreach (var line in lines)
+        {
+            y = line.m_drawOffsetY + DeadTextBaseY - d;
+            drawString(Util.getGameMessage(line.m_messageIndex), centreX, y, 2, ANC_CT);
+        }
+
+        if (game.m_continueLeftSec <= 0)
+            return;
+        string seconds = game.m_continueLeftSec.ToString(CultureInfo.InvariantCulture);
+        y += Utilbz3d.FONT_TINY_HEIGHT + 2;
+        foreach (var line in m_mpContinue)
+        {
+            y += Utilbz3d.FONT_TINY_HEIGHT + 2;
+            drawString(Util.getGameMessage(line.m_messageIndex).Replace("<SEC>", seconds), centreX, y, 2, ANC_CT);
+        }
+    }
+
+    private void DrawReviveCheckBox()
+    {
+        var dialog = m_reviveDialog;
+        int w = dialog.GetSizeWidth();
+        int m = Math.Min(w, 400);
+        int o = (w - m) / 2;
+        int imageW = GuiImage.getW(IMAGE_NO.CHECKBOX_ON);
+        int imageH = GuiImage.getH(IMAGE_NO.CHECKBOX_ON);
+        int y0 = dialog.GetSizeHeight() - imageH;
+        int x = dialog.GetPosX();
+        int top = dialog.GetPosY();
+        int priority = dialog.GetPriorityOffset() + CheckBoxPriority;
+        int boxX = x + m + o - imageW;
+        int boxY = top + y0 - 140;
+        m_reviveConfirmCheckBox?.setPos(boxX, boxY, imageW, imageH);
+        drawImage(m_reviveConfirmChecked ? IMAGE_NO.CHECKBOX_CHECK : IMAGE_NO.CHECKBOX_ON, boxX, boxY, priority);
+        if (m_reviveConfirmChecked)
+            setColor(TickedRed);
+        else
+            setColor(UntickedCyan);
+        drawString(m_reviveConfirmCheckBoxText, x + o, top + y0 - 130, priority);
+        setColor(White);
+    }
+}
