@@ -14,7 +14,8 @@ public abstract class FieldObjectTest : StateTest
     protected const int Monster = GameDataSet.OBJECT_GROUP_MONSTER;
     protected const int Npc = GameDataSet.OBJECT_GROUP_NPC;
 
-    protected FieldObjectTest()
+    protected FieldObjectTest(string? resourceFolder = null)
+        : base(resourceFolder)
     {
         Objects = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
         Objects.initialize(true, 8, 8);

@@ -7,8 +7,10 @@ namespace Qvo.Client.Tests;
 /// <summary>The game state with its options, its texts and a request builder whose requests are kept.</summary>
 public abstract class StateTest : IDisposable
 {
-    protected StateTest()
+    /// <param name="resourceFolder">Built-in resources for the engine, such as the fonts; none by default.</param>
+    protected StateTest(string? resourceFolder = null)
     {
+        Engine = new TestEngine(resourceFolder);
         Rendo.PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
         var messages = Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
         messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
@@ -21,7 +23,7 @@ public abstract class StateTest : IDisposable
         Requests.initialize(transport);
     }
 
-    protected TestEngine Engine { get; } = new();
+    protected TestEngine Engine { get; }
     protected GameOptionDataSet Options { get; }
     protected GameDataSet State { get; }
     protected SendMessage Requests { get; }

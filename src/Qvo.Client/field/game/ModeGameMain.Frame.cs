@@ -66,7 +66,7 @@ public sealed partial class ModeGameMain
             return;
 
         ChooseHealItems(game);
-        CheckDeath(game);
+        checkMyDeath();
         ProceedOwnMotion(game);
         // TODO(items): UI_AutoEquipDialog.proceed(frame time)
         // TODO(quests): CNpcManager.backgroundProceed()

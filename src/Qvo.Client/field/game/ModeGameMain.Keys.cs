@@ -108,7 +108,7 @@ public sealed partial class ModeGameMain
                 onMenuControl();
                 break;
             case var mode when DeathModes.Contains(mode) || mode == CTRLMODE_PL_REVIVE:
-                DeathKeys(game);
+                deadKeyEventProceed();
                 break;
             case CTRLMODE_MINIMAP:
                 FieldInput?.onMiniMapFullScreenControl();
@@ -167,7 +167,7 @@ public sealed partial class ModeGameMain
                 NormalControl(game);
                 break;
             case var mode when DeathModes.Contains(mode):
-                DeathFrame(game);
+                deadProceed();
                 break;
             case CTRLMODE_QUEST_NAVI_UI:
                 game.m_shownQuestNaviUI = true;

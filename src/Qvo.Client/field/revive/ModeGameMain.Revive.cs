@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Qvo.Client.GuiManager;
 using static Qvo.Client.zrMobile.GameDataSet;
 
@@ -22,7 +23,6 @@ public sealed partial class ModeGameMain
     public const int NETWORK_STATUS_ACCESS = 1;
     public const int NETWORK_STATUS_FINSH = 2;
     public const int NETWORK_STATUS_ERROR = -1;
-    public const int HOMEPOINTWARP_GESTURE_GROUP_ID = 0x10010001;
     public const int HOMEPOINTWARP_GESTURE_ID = 256;
 
     private const int DeadScreenPriority = 3700;
@@ -75,7 +75,8 @@ public sealed partial class ModeGameMain
     private static MessageParam[] NormalDeadLines(int h) =>
         [new(50, 160), new(51, 2 * h + 164), new(52, 3 * h + 166), new(53, 5 * h + 170), new(54, 6 * h + 172)];
 
-    private static MessageParam[] ContinueLines(int h) => [new(59, 8 * h + 176), new(60, 9 * h + 178), new(61, 10 * h + 180)];
+    private static MessageParam[] ContinueLines(int h) =>
+        [new(59, 8 * h + 176), new(60, 9 * h + 178), new(61, 10 * h + 180)];
 
     public UI_MessageDialog ReviveDialog => m_reviveDialog;
 
@@ -306,11 +307,15 @@ public sealed partial class ModeGameMain
     }
 
     /// <summary>Starts the death process the first frame the own character is found dead.</summary>
-    private void CheckDeath(GameDataSet game)
+    public void checkMyDeath()
     {
+        var game = m_iGDS;
         if (!game.isMyDead() || game.isRaidBossZone() && game.m_bossBattleLose || game.isDeadProc())
             return;
-        if (game.m_controlMode is CTRLMODE_PLDEAD or CTRLMODE_PL_REVIVE or CTRLMODE_AREAWARP || DeathModes.Contains(game.m_controlMode))
+        if (
+            game.m_controlMode is CTRLMODE_PLDEAD or CTRLMODE_PL_REVIVE or CTRLMODE_AREAWARP
+            || DeathModes.Contains(game.m_controlMode)
+        )
             return;
 
         game.close_ExclusiveWindow();
@@ -347,8 +352,9 @@ public sealed partial class ModeGameMain
         game.m_MainUI.m_isTouchedUpFallThrough && !game.isPushingMainUI() && !game.isImeOn();
 
     /// <summary>The keys of the death modes, given to the revive dialog while it is open.</summary>
-    private void DeathKeys(GameDataSet game)
+    public void deadKeyEventProceed()
     {
+        var game = m_iGDS;
         var dialog = m_reviveDialog;
         switch (game.m_controlMode)
         {
@@ -473,8 +479,9 @@ public sealed partial class ModeGameMain
     }
 
     /// <summary>The count-down of the death modes, and the death text with it.</summary>
-    private void DeathFrame(GameDataSet game)
+    public void deadProceed()
     {
+        var game = m_iGDS;
         if (game.isUpdateDeadMenu())
         {
             game.setUpdateDeadMenu(false);
@@ -489,9 +496,7 @@ public sealed partial class ModeGameMain
 
         string text = dead;
         if (game.m_continueLeftSec > 0 && game.getPlayerContinueLeftSecMessage() is { } countDown)
-            text +=
-                "@n@n"
-                + countDown.Replace("<SEC>", game.m_continueLeftSec.ToString(CultureInfo.InvariantCulture));
+            text += "@n@n" + countDown.Replace("<SEC>", game.m_continueLeftSec.ToString(CultureInfo.InvariantCulture));
         if (text != m_shownDeadText)
             m_shownDeadText = text;
     }
@@ -508,7 +513,11 @@ public sealed partial class ModeGameMain
         }
 
         bool deathMode = DeathModes.Contains(game.m_controlMode);
-        if ((!deathMode || game.m_exclusiveLayer != null) && game.getResumePhase() == ResumePhase.NONE && m_reviveDialog.IsOpen())
+        if (
+            (!deathMode || game.m_exclusiveLayer != null)
+            && game.getResumePhase() == ResumePhase.NONE
+            && m_reviveDialog.IsOpen()
+        )
             m_reviveDialog.Close();
     }
 
@@ -536,7 +545,7 @@ public sealed partial class ModeGameMain
         int saved = setBasePriority(DeadScreenPriority);
         DimScreen(0);
         setColor(White);
-        if (m_shownDeadText ?? m_playerDeadFormatText is { } dead)
+        if ((m_shownDeadText ?? m_playerDeadFormatText) is { } dead)
             DrawLines(dead.Split("@n"), LayoutObject.VirtualScrHeight / 2);
         else
             DrawLayout(game);

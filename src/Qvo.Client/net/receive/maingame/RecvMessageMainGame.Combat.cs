@@ -195,6 +195,7 @@ public sealed partial class RecvMessageMainGame
         int result = body.readInt32();
         body.readInt32();
         m_iGDS.m_myStatus.m_accountPoint = body.readInt32();
-        FieldMode?.m_networkStatus = result == 1 ? ModeGameMain.NETWORK_STATUS_FINSH : ModeGameMain.NETWORK_STATUS_ERROR;
+        FieldMode?.m_networkStatus =
+            result == 1 ? ModeGameMain.NETWORK_STATUS_FINSH : ModeGameMain.NETWORK_STATUS_ERROR;
     }
 }
