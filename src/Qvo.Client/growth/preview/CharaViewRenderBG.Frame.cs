@@ -7,6 +7,10 @@ public sealed partial class CharaViewRenderBG
     private const float TabletRatioLow = 1.32f;
     private const float TabletRatioHigh = 1.34f;
 
+    // In degrees over the widget's height, and the camera's height about the pivot in landscape.
+    private const float NarrowestView = 36;
+    private const float LandscapeLift = -4;
+
     public void DragCamera(Vector2 delta)
     {
         m_posCamera.X = Math.Clamp(m_posCamera.X + delta.X, m_clampPosCameraMin.X, m_clampPosCameraMax.X);
@@ -57,14 +61,16 @@ public sealed partial class CharaViewRenderBG
         float h = ScreenHeight;
         float r = h / w;
         bool portrait = IsPortrait;
-        m_camera!.FieldOfView = ShownFieldOfView(portrait && h >= w ? 28 * r : 28);
+        // The widget stands where the screen has room for the character, so the camera looks straight at it, and
+        // the view is never so narrow that the widget cuts off head or feet.
+        m_camera!.FieldOfView = ShownFieldOfView(Math.Max(portrait && h >= w ? 28 * r : 28, NarrowestView));
         if (m_cameraObj.Exists())
         {
-            Vector2 place =
-                portrait && r is >= TabletRatioLow and <= TabletRatioHigh
-                    ? new(20, -9)
-                    : new((h < w ? w / h : 1) * (portrait ? 21 : 4), (h < w ? 1 : r) * (portrait ? 4 : 0));
-            m_cameraObj.Transform.LocalPosition = new(place, m_distance);
+            float y =
+                portrait && r is >= TabletRatioLow and <= TabletRatioHigh ? -9
+                : portrait ? (h < w ? 1 : r) * 4
+                : LandscapeLift;
+            m_cameraObj.Transform.LocalPosition = new(0, y, m_distance);
         }
 
         float b = LongOverShort / AspectRate;
