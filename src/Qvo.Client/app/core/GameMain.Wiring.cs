@@ -8,6 +8,7 @@ public sealed partial class GameMain
 
     private ModeGameMain m_gameMain = null!;
     private InputController m_inputController = null!;
+    private gameMainParts.TargetSelect m_targetSelect = null!;
     private StageAdapter m_stageAdapter = null!;
     private MapTrapManager m_mapTraps = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
@@ -42,7 +43,7 @@ public sealed partial class GameMain
         m_networkCharacters = new NetworkCharacterManager();
         m_battleEffects = new BattleEffectController();
         // TODO(presentation): create CDrawPopEmotion
-        // TODO(combat): create TargetSelect
+        m_targetSelect = new gameMainParts.TargetSelect();
         // TODO(hud): create CNumberEffect
         // TODO(hud): create CInstructionUI
         // TODO(quests): create CharaPosManager
@@ -57,7 +58,7 @@ public sealed partial class GameMain
         Register(m_networkCharacters, INSTANCEID.GAMEMODE_GAMEMAIN_NETWORKCHARACTER);
         Register(m_battleEffects, INSTANCEID.GAMEMODE_GAMEMAIN_BATTLEEFFECTCONTROLLER);
         Register(m_akae, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
-        // TODO(combat): register TargetSelect under GAMEMODE_GAMEMAIN_TARGETSELECT
+        Register(m_targetSelect, INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         Register(m_recvMessage, INSTANCEID.RECV_MESSAGE);
         // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
         // TODO(hud): register CNumberEffect under NUMBER_EFFECT
@@ -84,7 +85,7 @@ public sealed partial class GameMain
         // TODO(hud): ModeGameMain.addObserver(CGameInfoWindow)
         m_gameMain.addObserver(m_osmk);
         // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
-        // TODO(combat): ModeGameMain.addObserver(TargetSelect)
+        m_gameMain.addObserver(m_targetSelect);
         m_gameMain.addObserver(m_dpm);
         // TODO(hud): ModeGameMain.addObserver(CNumberEffect)
         // TODO(presentation): ModeGameMain.addObserver(CBalloonManager)

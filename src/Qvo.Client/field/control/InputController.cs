@@ -99,6 +99,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         SetActiveEscapeButton(ShowsEscapeButton());
     }
 
+    private static gameMainParts.TargetSelect? Targets =>
+        InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+
     /// <summary>While a field button has just taken the touch, the pad ignores it.</summary>
     public bool touchCheck() =>
         m_touched > 0 && m_myCharaControl?.controlData.m_virtualPadTouchID == InputRendo.VirtualPadTouchID;
@@ -127,16 +130,16 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         else if (keys.oneCheckKey(KEY_8) || keys.oneCheckKey(KEY_1) && keys.checkKey(KEY_2))
             ToggleViewMode();
-        else if (keys.oneCheckKey(KEY_1) || keys.oneCheckKey(KEY_2) || keys.oneCheckKey(KEY_3))
-        {
-            // TODO(combat): TargetSelect.selectMonsterAndNpc, selectPartyMember and selectPlayer
-        }
+        else if (keys.oneCheckKey(KEY_1))
+            Targets?.selectMonsterAndNpc();
+        else if (keys.oneCheckKey(KEY_2))
+            Targets?.selectPartyMember();
+        else if (keys.oneCheckKey(KEY_3))
+            Targets?.selectPlayer();
         else if (keys.oneCheckKey(KEY_4))
         {
             if (gds.m_tgtActMode == GameDataSet.TGTACT_MODE_TARGET_PCNPC)
-            {
-                // TODO(combat): TargetSelect.selectPlayer
-            }
+                Targets?.selectPlayer();
             else if (m_dom is { } objects && objects.getSelect() is not null && !objects.isUserSelect())
                 objects.setSelect(objects.getSelectGroupId(), objects.getSelectCharacterId(), true);
             else

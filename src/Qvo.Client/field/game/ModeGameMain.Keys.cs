@@ -200,7 +200,14 @@ public sealed partial class ModeGameMain
 
         WriteInputFlags(m_multiKeyInput, game.m_inputMyCharacterControl);
         CopyTouches(game);
-        // TODO(combat): TargetSelect.autoSelectTarget()
+        if (
+            !game.isOpen_ExclusiveWindow()
+            && game.m_controlMode == CTRLMODE_NORMAL
+            && game.m_enableInputMyCharacterControl
+        )
+            InstanceManager
+                .find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)
+                ?.autoSelectTarget();
     }
 
     private static void CopyTouches(GameDataSet game)
