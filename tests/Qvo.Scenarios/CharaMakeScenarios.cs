@@ -16,9 +16,6 @@ public sealed class CharaMakeScenarios
     [Scenario]
     public void A_new_player_makes_a_character_is_refused_a_taken_name_and_sets_off(Player player)
     {
-        // TODO(field): the field that follows does not take the point balances yet.
-        foreach (string message in (string[])["32000", "32010"])
-            player.ExpectError($"unregister protocolId={message}");
         player.SignIn();
         player.World.Invoke(world =>
             world

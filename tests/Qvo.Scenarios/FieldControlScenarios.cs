@@ -81,9 +81,6 @@ public sealed class FieldControlScenarios
     internal static void EnterMeadow(Player player)
     {
         player.SignIn();
-        // The point balances are not taken in the main mode yet.
-        foreach (string message in (string[])["32000", "32010"])
-            player.ExpectError($"unregister protocolId={message}");
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;

@@ -77,8 +77,6 @@ public sealed class FieldObjectScenarios
     private static void Enter(Player player, int zone)
     {
         player.SignIn();
-        foreach (string message in (string[])["32000", "32010"])
-            player.ExpectError($"unregister protocolId={message}");
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;

@@ -52,17 +52,9 @@ public sealed class FieldScenarios
     private static ModeZoneInitialize Initialize(Player player) =>
         InstanceManager.get<ModeZoneInitialize>(INSTANCEID.GAMEMODE_ZONEINITIALIZE);
 
-    private static void ExpectKnownErrors(Player player)
-    {
-        // TODO(items): the client does not take the point balances in the main mode yet.
-        foreach (string message in (string[])["32000", "32010"])
-            player.ExpectError($"unregister protocolId={message}");
-    }
-
     private static int MakeCharacter(Player player)
     {
         player.SignIn();
-        ExpectKnownErrors(player);
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;

@@ -80,9 +80,6 @@ public sealed class HudScenarios
     private static void Enter(Player player)
     {
         player.SignIn();
-        // TODO(combat): the client does not take the skill lists that the local world sends at the field's entry yet.
-        foreach (string message in (string[])["32000", "32010", "20e87", "20e88"])
-            player.ExpectError($"unregister protocolId={message}");
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;

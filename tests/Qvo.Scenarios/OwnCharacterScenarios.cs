@@ -39,12 +39,6 @@ public sealed class OwnCharacterScenarios
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
             player.Tap("Wren");
             player.Tap("Start");
-            // TODO(field): the client does not take the point balances in the main mode yet.
-            foreach (string message in (string[])["32000", "32010"])
-                player.ExpectError($"unregister protocolId={message}");
-            // TODO(combat): the client does not take the skill list and cool-downs that the field's entry sends yet.
-            foreach (string message in (string[])["20e87", "20e88"])
-                player.ExpectError($"unregister protocolId={message}");
             player.WaitForMode(GAMEMODE.MAIN, 120);
             player.Wait(4);
             player.Screenshot("field-village");

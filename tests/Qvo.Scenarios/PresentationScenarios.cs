@@ -12,9 +12,6 @@ public sealed class PresentationScenarios
     [Scenario]
     public void The_chosen_monster_stands_in_a_ring_and_steps_raise_dust(Player player)
     {
-        // TODO(net): the client does not take the monsters' cast messages yet.
-        foreach (string message in (string[])["20e87", "20e88"])
-            player.ExpectError($"unregister protocolId={message}");
         FieldControlScenarios.EnterMeadow(player);
         player.WaitUntil(() => Monster() is not null, 30, "a monster in the meadow");
         var monster = Monster()!;

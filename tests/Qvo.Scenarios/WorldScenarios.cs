@@ -104,9 +104,6 @@ public sealed class WorldScenarios
     internal static int MakeCharacter(Player player, StoredPlace? place = null)
     {
         player.SignIn();
-        // TODO(field): the client does not take the point balances in the main mode yet.
-        foreach (string message in (string[])["32000", "32010"])
-            player.ExpectError($"unregister protocolId={message}");
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;

@@ -143,14 +143,14 @@ public sealed partial class CombatFeature : Feature
     /// <summary>The experience that it takes to reach a level from the first.</summary>
     private int ExperienceBefore(int level) => Rules.Levels.Take(Math.Max(0, level - 1)).Sum();
 
-    /// <summary>What the field's entry lacks: the paid revivals.</summary>
+    /// <summary>What the field's entry lacks: the skills, their cool-downs, and the paid revivals.</summary>
     private void Stand(Traveller traveller)
     {
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
 
-        // TODO(growth): send the skill list (BattleMessages.SkillList) and the cool-downs here once the client's game
-        // state reads them; until then it takes both for unknown messages.
+        traveller.Session.Send(BattleMessages.SkillList(SkillsOf(fighter).Select(id => (id, Rules.Skills[id]))));
+        traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
         traveller.Session.Send(BattleMessages.ReviveOffers());
         fighter.Haters = [];
     }

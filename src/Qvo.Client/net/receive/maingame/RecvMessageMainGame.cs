@@ -78,6 +78,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             // TODO(quests): the road map; TODO(growth): skill tree and stats; TODO(features): collections and screenshots
         };
         AddCombatReceivers();
+        AddSkillReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
