@@ -86,4 +86,21 @@ public sealed class TargetSelectTests : FieldObjectTest
         Assert.Equal(Me, m_targets.selectNextPartyTarget(Pc, 21, 1, count));
         Assert.Equal(Me, m_targets.selectNextPartyTarget(Monster, 21, 1, count));
     }
+
+    [Fact]
+    public void The_target_state_follows_the_selection_and_reports_only_a_change()
+    {
+        var hare = Drawn(Monster, 3, 100);
+        hare.m_smallEmotionIcon = 255;
+        Assert.True(State.updateTarget(hare, true, true, true));
+        Assert.Equal(
+            (Monster, 3, -1),
+            (State.m_nowTargetGroup, State.m_nowTargetId, State.m_nowTargetSmallEmotionIconId)
+        );
+        Assert.False(State.updateTarget(hare, true, true, true));
+
+        State.clearTarget();
+        Assert.Equal((-1, -1), (State.m_nowTargetGroup, State.m_nowTargetId));
+        Assert.Null(Objects.getSelect());
+    }
 }

@@ -73,7 +73,8 @@ public sealed partial class ModeGameMain
         // TODO(shortcuts): PlayerControlData.addTouchCheckMessage(CMainUI.m_shortcutManager2)
         game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         OwnControl?.resetAutoRun();
-        // TODO(field): GameDataSet.updateTarget(none) and setSubTargetState(mode 0, -1, -1, ..., "")
+        game.updateTarget(null, false, false, false);
+        game.setSubTargetState(0, -1, -1, 0, 0, "", 0, 0, false, 0, 0);
         // TODO(social): CMessageWindow.openWindow()
         game.cancelEventCamera(-1);
         game.m_myCamera.reset();

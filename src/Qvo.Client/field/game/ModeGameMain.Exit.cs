@@ -24,7 +24,7 @@ public sealed partial class ModeGameMain
         );
         Release("auto-run", () => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
         Release("selection", () => Objects.setSelect(-1, -1, true));
-        // TODO(field): and clear the target (GameDataSet.clearTarget)
+        Release("target", game.clearTarget);
         // TODO(features): close the screenshot control and the screenshot layer
         foreach (var observer in m_gameObserver)
             Release($"{observer.GetType().Name}.exit", observer.exit);

@@ -56,7 +56,19 @@ public sealed partial class ModeGameMain
     {
         game.m_myCharacter?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
         game.m_targetCircle?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
-        // TODO(field): GameDataSet.updateTarget(the selection of DrawObjectManager, user-selected, TargetSelect's range and attack permissions); InputController.onChangedTarget when it changed
+        if (InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT) is { } targets)
+        {
+            var objects = Objects;
+            if (
+                game.updateTarget(
+                    objects.getSelect(),
+                    objects.isUserSelect(),
+                    targets.isEnableActionRange(),
+                    targets.isEnableAttack()
+                )
+            )
+                FieldInput?.onChangedTarget();
+        }
         // TODO(engine3d): ViewVolume.proceed() of the 3D environment
         game.sendPingProceed();
         ProceedFieldServices(game);

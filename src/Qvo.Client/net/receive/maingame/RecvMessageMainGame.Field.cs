@@ -79,8 +79,8 @@ public sealed partial class RecvMessageMainGame
         Info($"JumpNotify: pos({x}, {z}) rot={rotation}");
         var control = OwnControl;
         control?.forceUpdateGroundPosY();
-        // TODO(field): when clearTarget, GameDataSet.clearTarget()
-        _ = clearTarget;
+        if (clearTarget)
+            m_iGDS.clearTarget();
 
         game.cancelEventCamera(-1);
         game.m_myCamera.reset();
