@@ -91,8 +91,9 @@ public sealed class WorldScenarios
     /// <summary>The scene objects, textures and meshes alive a while after arriving, when the zone has settled.</summary>
     private static (int Objects, int Textures, int Meshes) Census(Player player)
     {
-        // Long enough for the delayed destructions and the release of archives that nobody holds any more.
-        player.Wait(20);
+        // Long enough for the delayed destructions and for the archives that nobody holds any more to go: an archive
+        // waits some twenty seconds in all before it is released, and then what only it held goes with it.
+        player.Wait(30);
         return (
             EngineObject.CountLiving<SceneObject>(),
             EngineObject.CountLiving<Texture>(),

@@ -16,6 +16,9 @@ internal sealed class DeletionPacer
 
     private long Elapsed => wrap.JavaSystem.currentTimeMillis() - m_passStart;
 
+    /// <summary>The pass has deleted something and is still within its time.</summary>
+    public bool DeletedInTime => m_deleted > 0 && Elapsed <= m_deleteLimitTime;
+
     /// <summary>False while resting.</summary>
     public bool TryBeginPass()
     {

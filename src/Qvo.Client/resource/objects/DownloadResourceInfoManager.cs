@@ -8,12 +8,14 @@ public sealed class DownloadResourceInfoManager
     private const string Name = nameof(DownloadResourceInfoManager);
     private const float GraceSeconds = 15;
     private const int MaxSetAside = 100;
+    private const int UnusedAssetsRestMilliseconds = 1000;
 
     private static DownloadResourceInfoManager ms_instance = new();
 
     private readonly Dictionary<string, IDownloadResource> m_infoMap = [];
     private readonly Dictionary<string, IDownloadResource> m_deleteResources = [];
     private readonly DeletionPacer m_pacer = new();
+    private int m_waitUnloadUnusedAssetsTime;
 
     static DownloadResourceInfoManager() => Engine.Stopped += () => ms_instance = new();
 
@@ -124,6 +126,8 @@ public sealed class DownloadResourceInfoManager
         FrameCounter++;
         if (m_pacer.TryBeginPass())
             DeleteDueObjects();
+        else
+            m_waitUnloadUnusedAssetsTime -= (int)(DeletionPacer.StepSeconds * 1000);
         DownloadResourceInfo.staticProceed();
     }
 
@@ -134,6 +138,13 @@ public sealed class DownloadResourceInfoManager
             unused.addDelElapsedTime(DeletionPacer.StepSeconds);
             if ((unused.delElapsedTime > GraceSeconds || unused.fastReleaseHintFlag) && m_pacer.TryDelete())
                 Delete(unused, nameof(proceed));
+        }
+
+        // What the deleted objects alone held goes too, at most once a second and only after a short pass.
+        if (m_pacer.DeletedInTime && m_waitUnloadUnusedAssetsTime < 1)
+        {
+            UnusedAssets.Release();
+            m_waitUnloadUnusedAssetsTime = UnusedAssetsRestMilliseconds;
         }
 
         m_pacer.EndPass($"{Name}.proceed");
