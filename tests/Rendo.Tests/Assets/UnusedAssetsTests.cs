@@ -11,7 +11,8 @@ public sealed class UnusedAssetsTests : IDisposable
     [Fact]
     public void Dropped_assets_are_released_and_those_in_use_stay()
     {
-        UnusedAssets.Release();
+        // What earlier tests dropped may take more than one collection to go, and must not count here.
+        while (UnusedAssets.Release() > 0) { }
         var before = Census();
         var drawn = new SceneObject().Add<MeshRenderer>();
         var kept = new Texture(2, 2);
