@@ -45,7 +45,12 @@ public sealed class BootTests
         Assert.Null(InstanceManager.find<IPXN>(INSTANCEID.PXN));
         Assert.True(errors.Count == 0, string.Join('\n', errors));
 
-        void Record(LogLevel level, string text) => errors.AddRange(level >= LogLevel.Error ? [text] : []);
+        // Switching the transport and quitting both may cut the opening movie's download, which character select
+        // starts as soon as it is reached, and that download logs its failure.
+        void Record(LogLevel level, string text) =>
+            errors.AddRange(
+                level >= LogLevel.Error && !text.Contains("download error3 MV", StringComparison.Ordinal) ? [text] : []
+            );
     }
 
     // A process has one client, so these share its boot.
