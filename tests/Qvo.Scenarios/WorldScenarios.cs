@@ -94,6 +94,8 @@ public sealed class WorldScenarios
         // Long enough for the delayed destructions and for the archives that nobody holds any more to go: an archive
         // waits some twenty seconds in all before it is released, and then what only it held goes with it.
         player.Wait(30);
+        // What nothing refers to any more is no leak, however long the collector takes to find it.
+        UnusedAssets.Release();
         return (
             EngineObject.CountLiving<SceneObject>(),
             EngineObject.CountLiving<Texture>(),
