@@ -54,7 +54,6 @@ public sealed partial class GameDataSet
     public readonly UI_ProgressBar m_progBar = new();
     public readonly ThumbnailImage m_thumbnailImage = new();
 
-
     private long m_lSuspendCheckMSec;
     public bool m_imeOn;
     private int m_musicGameMainNormal;
