@@ -262,9 +262,7 @@ public sealed partial class AttackKeepAndEffect
         if (damage && game.m_myAttackMotionGo && QVOPlayerCharacter.isAttackMotion(game.m_myMotionNum))
             return;
         if (QVOPlayerCharacter.isAttackMotion(motionNum) || PlayerControlData.IsEasyPadMode)
-        {
-            // TODO(field): GameDataSet.lookAtTarget(target, false) when the target object exists
-        }
+            game.lookAtTarget(m_DrawObMan?.getSelect(), false);
         int previous = game.m_myMotionNum;
         game.m_myAttackMotionGo = true;
         game.m_myMotionNum = motionNum;

@@ -23,42 +23,147 @@ public sealed partial class CSubTargetSelectWindow
         return true;
     }
 
+    private TargetSelect? Targets => InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+
     /// <summary>Steps through the candidates; without one, the own character when players may be chosen.</summary>
     public void select(int dir, float limitRange)
     {
+        if (m_iGDS is not { } game)
+            return;
         float reach = limitRange < 0 ? DefaultReach : limitRange;
-        // TODO(field/control): TargetSelect.selectNextTarget(mask, mine allowed, alive check, reach, current sub-target,
-        // dir, count, m_checkNoTouch) gives the other candidates; its result becomes the sub-target
-        _ = (dir, reach);
-        if (isGroupPlayer())
-            SetOwnSubTarget(showNext: false);
+        int[] count = [0];
+        var next = Targets?.selectNextTarget(
+            m_groupViewId,
+            isGroupMine(),
+            m_checkAlive,
+            reach,
+            game.m_subTargetGroup,
+            game.m_subTargetId,
+            dir,
+            count,
+            m_checkNoTouch
+        );
+        if (next != null)
+            SetCandidate(next, count[0] > 1);
+        else if (isGroupPlayer())
+            SetOwnSubTarget(PartyCount(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId) > 1);
         else
             ClearSubTarget();
     }
 
     public void selectParty(int dir)
     {
-        if (!isGroupPlayer() || m_iGDS == null)
+        if (!isGroupPlayer() || m_iGDS is not { } game)
             return;
-        // TODO(field/control): TargetSelect.selectNextPartyTarget(current sub-target, dir, count) steps through the party
-        _ = dir;
-        SetOwnSubTarget(showNext: false);
+        int[] count = [1];
+        int id =
+            Targets?.selectNextPartyTarget(game.m_subTargetGroup, game.m_subTargetId, dir, count)
+            ?? game.m_myCharacterId;
+        SetPartySubTarget(id, count[0] > 1);
     }
 
-    /// <summary>A sub-target that no longer fits is replaced at once.</summary>
+    private int PartyCount(int group, int id)
+    {
+        int[] count = [1];
+        Targets?.selectNextPartyTarget(group, id, 0, count);
+        return count[0];
+    }
+
+    /// <summary>A sub-target that no longer fits is replaced at once by the first candidate.</summary>
     public void updateCurrentSelect(int groupId, int characterId)
     {
-        if (m_iGDS == null)
+        if (m_iGDS is not { } game)
             return;
-        bool own = groupId == GameDataSet.OBJECT_GROUP_PC && characterId == m_iGDS.m_myCharacterId;
+        int[] count = [0];
+        var found = Targets?.selectNextTarget(
+            m_groupViewId,
+            isGroupMine(),
+            m_checkAlive,
+            m_limitRange < 0 ? DefaultReach : m_limitRange,
+            groupId,
+            characterId,
+            0,
+            count,
+            m_checkNoTouch
+        );
+        bool own = groupId == GameDataSet.OBJECT_GROUP_PC && characterId == game.m_myCharacterId;
         if (own && isGroupMine())
-            SetOwnSubTarget(m_iGDS.m_subTargetShowNextCursor);
-        else if (groupId != GameDataSet.NoGroup && isMatch(groupId, characterId))
-            SetSubTarget(groupId, characterId, m_iGDS.m_subTargetShowNextCursor);
-        else if (isGroupMine())
-            SetOwnSubTarget(showNext: false);
+        {
+            bool showNext =
+                found != null
+                    ? count[0] > 1
+                    : game.isPartyMember(game.m_myCharacterId) && PartyCount(groupId, characterId) > 1;
+            SetOwnSubTarget(showNext);
+        }
+        else if (found != null)
+            SetCandidate(found, count[0] > 1);
+        else if (
+            groupId == GameDataSet.OBJECT_GROUP_PC
+            && game.isPartyMember(characterId)
+            && isMatch(groupId, characterId)
+        )
+            game.setSubTargetState(
+                m_subTgtMode,
+                groupId,
+                characterId,
+                0,
+                1,
+                "",
+                0,
+                0,
+                PartyCount(groupId, characterId) > 1,
+                0,
+                0
+            );
         else
             ClearSubTarget();
+    }
+
+    private void SetCandidate(TargetSelect.SelectObject next, bool showNext)
+    {
+        GameDataSet game = m_iGDS!;
+        if (next.m_groupId == GameDataSet.OBJECT_GROUP_PC && next.m_characterId == game.m_myCharacterId)
+        {
+            SetOwnSubTarget(showNext);
+            return;
+        }
+        game.setSubTargetState(
+            m_subTgtMode,
+            next.m_groupId,
+            next.m_characterId,
+            next.m_nowHP,
+            next.m_maxHP,
+            next.m_name,
+            next.m_level,
+            next.m_smallEmotionIcon,
+            showNext,
+            next.m_hateTargetNum,
+            next.m_hateRanking
+        );
+    }
+
+    private void SetPartySubTarget(int id, bool showNext)
+    {
+        GameDataSet game = m_iGDS!;
+        if (id == game.m_myCharacterId)
+        {
+            SetOwnSubTarget(showNext);
+            return;
+        }
+        var member = m_dom?.getChara(GameDataSet.OBJECT_GROUP_PC, id);
+        game.setSubTargetState(
+            m_subTgtMode,
+            GameDataSet.OBJECT_GROUP_PC,
+            id,
+            member?.m_hp ?? 0,
+            member?.m_hpMax ?? 1,
+            member?.m_name ?? "",
+            member?.m_level ?? 0,
+            0,
+            showNext,
+            0,
+            0
+        );
     }
 
     private void SetOwnSubTarget(bool showNext)
@@ -153,14 +258,81 @@ public sealed partial class CSubTargetSelectWindow
     // The first touch on a character chooses it, a second on the same one confirms.
     private bool touchTargetSelect()
     {
+        if (m_iGDS is not { } game || game.isPushingMainUI())
+            return false;
         if (m_touchInvalidTime > 0)
         {
             m_touchInvalidTime = Math.Max(0, m_touchInvalidTime - Clock.Delta);
             return false;
         }
-        // TODO(field/control): TargetSelect.touchCharacter at the touch's start, once per touch, with the reach check
-        // and message 1460 for a character out of reach
+
+        bool confirmed = false;
+        if (m_touchPending)
+        {
+            m_touchPending = false;
+            confirmed = PickTouched(game);
+        }
+        else if (!m_touchIn && InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Began)
+            (m_touchIn, m_touchPending, m_touchPos) = (true, true, InputRendo.GetPoint(0).position);
+
+        if (InputRendo.CountPoint == 0 && !m_touchPending)
+            ResetTouch();
+        return confirmed;
+    }
+
+    private bool PickTouched(GameDataSet game)
+    {
+        bool isPlayer = false;
+        var picked = Targets?.touchCharacter(m_touchPos, out isPlayer, m_groupViewId, m_checkAlive);
+        (int group, int id)? candidate = null;
+        if (picked == null && isPlayer)
+        {
+            bool ownAllowed =
+                isGroupPlayer()
+                && m_skillTgtType
+                    is GameDataSet.SKILLTGT_TYPE_FREE
+                        or GameDataSet.SKILLTGT_TYPE_PC
+                        or GameDataSet.SKILLTGT_TYPE_SELF
+                        or GameDataSet.SKILLTGT_TYPE_DEAD_PC;
+            if (ownAllowed && PassesAliveCheck(game.m_myStatus.nHP))
+                candidate = (GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId);
+        }
+        else if (picked != null && isMatch(picked.m_characterGroupId, picked.m_characterId))
+        {
+            var who = (picked.m_characterGroupId, picked.m_characterId);
+            if (m_limitRange > 0 && picked.calcAttackDist(game.m_myPos, 0) > m_limitRange)
+            {
+                if (m_prevTouched != who)
+                    TellOutOfReach(picked.m_name ?? "");
+                m_prevTouched = who;
+            }
+            else
+                candidate = who;
+        }
+
+        if (candidate is not { } chosen || chosen == m_lastCandidate)
+            return false;
+        if (chosen == (game.m_subTargetGroup, game.m_subTargetId))
+            return true;
+        SetSubTarget(chosen.group, chosen.id, false);
+        m_lastCandidate = chosen;
         return false;
+    }
+
+    private void TellOutOfReach(string name) =>
+        m_akae?.setDispText(
+            Util.getGameMessage(Msg.SubTargetOutOfReach).Replace("<NAME>", name),
+            255,
+            255,
+            0,
+            1000,
+            true
+        );
+
+    private void ResetTouch()
+    {
+        (m_touchIn, m_touchPending, m_touchPos) = (false, false, Vector2.Zero);
+        (m_prevTouched, m_lastCandidate) = (null, null);
     }
 
     private void Confirm()
@@ -170,7 +342,8 @@ public sealed partial class CSubTargetSelectWindow
         int id = game.m_subTargetId;
         if (!SubTargetUsable(group, id))
             return;
-        // TODO(field): GameDataSet.lookAtTarget(sub-target, force off, sub-target on)
+        if (!IsOwn(group, id))
+            game.lookAtTarget(m_dom?.getChara(group, id), false, true);
         switch (m_openType)
         {
             case OPENTYPE_COMMAND when m_groupActionId != 0 && m_actionId != 0:
@@ -241,7 +414,7 @@ public sealed partial class CSubTargetSelectWindow
         if (!m_bOpenFlag || m_iGDS == null)
             return false;
         updateCurrentSelect(m_iGDS.m_subTargetGroup, m_iGDS.m_subTargetId);
-        // TODO(field/control): TargetSelect.proceed, the battle facing step
+        Targets?.proceed(oneFrameSpeed);
         if (HasSubTarget)
             StepMarker(oneFrameSpeed);
         return m_bOpenFlag;
@@ -277,5 +450,14 @@ public sealed partial class CSubTargetSelectWindow
         (m_itemCommand, m_itemId, m_useName) = (0, 0, "");
         (m_groupViewId, m_checkAlive, m_limitRange, m_skillTgtType, m_checkNoTouch) = (0, AliveOnly, -1, 0, true);
         (m_touchInvalidTime, m_partyTargetId, m_targetWindowGroupId, m_targetWindowCharacterId) = (0, -1, -1, -1);
+        ResetTouch();
     }
+
+    private bool IsOwn(int group, int id) => group == GameDataSet.OBJECT_GROUP_PC && id == m_iGDS?.m_myCharacterId;
+
+    private bool m_touchIn;
+    private bool m_touchPending;
+    private Vector2 m_touchPos;
+    private (int group, int id)? m_prevTouched;
+    private (int group, int id)? m_lastCandidate;
 }

@@ -1,6 +1,7 @@
 using Qvo.Client.bz3d;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Client.qvoRendo;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
@@ -102,5 +103,98 @@ public sealed class TargetSelectTests : FieldObjectTest
         State.clearTarget();
         Assert.Equal((-1, -1), (State.m_nowTargetGroup, State.m_nowTargetId));
         Assert.Null(Objects.getSelect());
+    }
+
+    /// <summary>A monster in its group but not drawn: the action button's search walks the groups.</summary>
+    private DrawObjectManagerObject Standing(int id, float z)
+    {
+        var obj = Objects.getFreeObject(Monster)!;
+        (obj.m_characterGroupId, obj.m_characterId, obj.m_hp) = (Monster, id, 10);
+        obj.m_nowPos.set(new Vector3D(0, 0, z));
+        Objects.m_charaList.add(obj);
+        return obj;
+    }
+
+    private static void Ground(float fromZ, float toZ)
+    {
+        var ground = new Rendo.SceneObject("Ground") { Layer = DrawObjectManager.GROUND_LAYER };
+        ground.Transform.Position = new System.Numerics.Vector3(0, -10, (fromZ + toZ) / 2);
+        ground.Add<Rendo.BoxCollider>().Size = new System.Numerics.Vector3(400, 20, toZ - fromZ);
+    }
+
+    [Fact]
+    public void The_action_buttons_monster_need_not_be_drawn_but_must_not_stand_behind_a_wall()
+    {
+        Ground(-300, 30);
+        Ground(70, 130);
+        Standing(1, 100);
+        Standing(2, -200);
+        Assert.Equal(2, m_targets.searchNearMonster()?.m_characterId);
+
+        Ground(20, 80);
+        Assert.Equal(1, m_targets.searchNearMonster()?.m_characterId);
+        Assert.Null(m_targets.searchNearMonster(50));
+    }
+
+    /// <summary>A box tagged as the game's templates tag it, 40 units wide, on the touch layer, standing at z.</summary>
+    private static Rendo.SceneObject Touchable(string tag, float z, int group = 0, int id = 0)
+    {
+        var box = new Rendo.SceneObject(tag) { Tag = tag, Layer = (int)RendoUtil.Layer.TouchCollision };
+        box.Transform.Position = new System.Numerics.Vector3(0, 0, z);
+        box.Add<Rendo.BoxCollider>().Size = new System.Numerics.Vector3(40, 40, 10);
+        if (group != 0)
+            box.Add<QVOCharacterInfo>().Initialize(group, id);
+        return box;
+    }
+
+    private TargetSelect.HitType Touch(int mask, int checkAlive, out DrawObjectManagerObject? found, out bool isPlayer)
+    {
+        var ray = new Rendo.Ray(new System.Numerics.Vector3(0, 0, -100), System.Numerics.Vector3.UnitZ);
+        var hits = Rendo.Physics.RaycastAll(ray, mask: 0x1D00);
+        hits.Sort(TargetSelect.compareRaycastHitDistance);
+        return m_targets.touchCharacter(hits, mask, checkAlive, out found, out isPlayer);
+    }
+
+    [Fact]
+    public void A_touch_picks_the_nearest_character_that_fits_and_terrain_in_front_hides_it()
+    {
+        var hare = Drawn(Monster, 3, 100);
+        Touchable(RendoUtil.Tag.character, 100, Monster, 3);
+        var own = Touchable(RendoUtil.Tag.player, 50);
+
+        // The own character is passed over when players are not wanted, and picked when they are.
+        Assert.Equal(TargetSelect.HitType.Character, Touch(Monster, 1, out var found, out bool isPlayer));
+        Assert.Equal((hare, false), (found, isPlayer));
+        State.m_myStatus.nHP = 5;
+        Assert.Equal(TargetSelect.HitType.Character, Touch(Pc | Monster, 1, out found, out isPlayer));
+        Assert.Equal((null, true), (found, isPlayer));
+        Assert.Equal(TargetSelect.HitType.Character, Touch(Pc | Monster, -1, out found, out isPlayer));
+        Assert.Equal((hare, false), (found, isPlayer));
+
+        // A fallen monster is no candidate for the living; terrain nearer than everything ends the pick.
+        own.Destroy();
+        (hare.m_hp, hare.m_hpMax) = (0, 10);
+        Assert.Equal(TargetSelect.HitType.None, Touch(Monster, 1, out found, out _));
+        Assert.Equal(TargetSelect.HitType.Character, Touch(Monster, -1, out found, out _));
+        Touchable(RendoUtil.Tag.map, 20);
+        Assert.Equal(TargetSelect.HitType.Map, Touch(Monster, -1, out found, out _));
+        Assert.Null(found);
+    }
+
+    [Fact]
+    public void Looking_at_a_target_turns_the_own_character_unless_it_backs_away()
+    {
+        var hare = Drawn(Monster, 3, 100);
+        hare.m_nowPos.set(new Vector3D(100, 0, 0));
+        float toHare = State.calcLookAtTargetRotate(hare);
+        State.m_moveBackMode = 1;
+        State.lookAtTarget(hare, false, true);
+        Assert.False(State.isLookAtTargetFromSubTarget());
+
+        State.lookAtTarget(hare, true, true);
+        Assert.True(State.isLookAtTargetFromSubTarget());
+        Assert.Equal(toHare, State.getRotate(), 1);
+        Assert.NotEqual(State.calcLookAtTargetRotate(new Vector3D(0, 0, 100)), toHare);
+        Assert.Equal(State.getRotate(), State.calcLookAtTargetRotate(new Vector3D(0.5f, 0, 0)));
     }
 }

@@ -8,7 +8,7 @@ namespace Qvo.Client.gameMainParts;
 /// Chooses the own character's target: automatically each frame, by the target keys, for the sub-target window, and
 /// answers whether the selection is in reach. The selection itself stays in the field-object manager.
 /// </summary>
-public sealed class TargetSelect : IModeGameMainObserver
+public sealed partial class TargetSelect : IModeGameMainObserver
 {
     public const float NEXT_TARGET_LIMIT_RANGE = 1000.0f;
     public const float TARGET_LIMIT_RANGE = 1000.0f;
@@ -375,16 +375,4 @@ public sealed class TargetSelect : IModeGameMainObserver
 
     public bool isBattleReleaseDistance() =>
         SelectedDistance() is { } distance && distance <= BATTLE_TARGET_RELEASE_RANGE;
-
-    public DrawObjectManagerObject? searchNearMonster() => searchNearMonster(1000);
-
-    /// <summary>The nearest living monster within range.</summary>
-    public DrawObjectManagerObject? searchNearMonster(float range)
-    {
-        List<Util.QSData> found = [];
-        if (!Search(found, null, MaskMonster, 1, range, true))
-            return null;
-        // TODO(field): skip a monster that a wall hides from the own character
-        return found.Select(entry => entry.m_param).OfType<DrawObjectManagerObject>().FirstOrDefault();
-    }
 }

@@ -89,7 +89,7 @@ public sealed partial class ModeGameMain
         var circle = new QVOPlayerCharacter { m_async = true };
         circle.create();
         circle.setModel(TARGETCIRCLE_PC_LODINSTANCE, null, false, TargetCircleLabel);
-        game.m_targetCircle = circle;
+        (game.m_targetCircle, game.m_targetCircleTexNo) = (circle, 0);
     }
 
     private const string TargetCircleLabel = "targetCircle";

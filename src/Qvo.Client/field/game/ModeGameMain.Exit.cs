@@ -51,7 +51,7 @@ public sealed partial class ModeGameMain
     {
         game.m_myCharacter?.destroy();
         game.m_targetCircle?.destroy();
-        (game.m_myCharacter, game.m_targetCircle) = (null, null);
+        (game.m_myCharacter, game.m_targetCircle, game.m_targetCircleTexNo) = (null, null, 0);
     }
 
     private static void CloseLayer(GameDataSet game)

@@ -26,7 +26,12 @@ public sealed partial class GameDataSet
     {
         if (emoteMsgId is >= EMOTE_MSG_ID_BOW and <= EMOTE_MSG_ID_SPIN)
         {
-            // TODO(field): when lookAt, lookAtTarget(the target's object, force: true) and lookAtTargetByCamera(it, complement: false)
+            if (lookAt && InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects)
+            {
+                var target = objects.getChara(targetGroupId, targetId);
+                lookAtTarget(target, true);
+                lookAtTargetByCamera(target, false);
+            }
             setSitting(false);
             setBow(emoteMsgId == EMOTE_MSG_ID_BOW);
             setByeBye(emoteMsgId == EMOTE_MSG_ID_BYEBYE);

@@ -148,7 +148,7 @@ public sealed partial class GameDataSet
     {
         m_myCharacter?.destroy();
         m_targetCircle?.destroy();
-        (m_myCharacter, m_targetCircle) = (null, null);
+        (m_myCharacter, m_targetCircle, m_targetCircleTexNo) = (null, null, 0);
         (m_myModelScale, m_myNameHeight, m_myHitEffectHeight) = (100, 48, 28);
         (m_myModelRadiusXZ, m_myModelEffectRadiusXZ, m_myModelAddBattleRadiusXZ) = (19, 19, 0);
         m_myModelId = 0;

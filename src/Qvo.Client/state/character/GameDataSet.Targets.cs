@@ -114,7 +114,7 @@ public sealed partial class GameDataSet
         (m_nowTargetSmallEmotionIconId, m_nowTargetQuestIconId) = (smallEmotionIconId, questIconId);
         (m_nowTargetHateTargetNum, m_nowTargetHateRanking) = (hateTargetNum, hateRanking);
         updateTargetActionMode();
-        // TODO(field): updateTargetCircle with the lock mode; and updateTarget, clearTarget and the lookAtTarget family beside it
+        updateTargetCircle(groupId, id, TargetLockMode(), userSelect);
         if (isBattleMode())
             KeepMyLinkLine(id);
     }
@@ -136,11 +136,55 @@ public sealed partial class GameDataSet
         if ((groupId, id) != (m_subTargetGroup, m_subTargetId))
             (m_subTargetAnimSeqNo, m_subTargetAnimTime) = (0, 0);
 
-        // TODO(field): glow off on the selection and on the old sub-target when it changed, then on on the new one
+        var (oldGroup, oldId) = (m_subTargetGroup, m_subTargetId);
         (m_subTargetMode, m_subTargetGroup, m_subTargetId) = (subTgtMode, groupId, id);
         (m_subTargetNowHP, m_subTargetMaxHP, m_subTargetName, m_subTargetLevel) = (nowHP, maxHP, name, level);
         (m_subTargetSmallEmotionIconId, m_subTargetShowNextCursor) = (smallEmotionIconId, showNextCursor);
         (m_subTargetHateTargetNum, m_subTargetHateRanking) = (hateTargetNum, hateRanking);
+        MoveSubTargetGlow(oldGroup, oldId);
+    }
+
+    // Only the sub-target glows while the window asks for one.
+    private void MoveSubTargetGlow(int oldGroup, int oldId)
+    {
+        if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects)
+            return;
+        objects.getSelect()?.setGlowLight(false);
+        if ((oldGroup, oldId) != (m_subTargetGroup, m_subTargetId) && oldId != -1)
+            objects.getChara(oldGroup, oldId)?.setGlowLight(false);
+        if (m_subTargetId != -1)
+            objects.getChara(m_subTargetGroup, m_subTargetId)?.setGlowLight(true);
+    }
+
+    // The ring is drawn locked while the character keeps to its target.
+    private int TargetLockMode() =>
+        m_moveMode is MOVEMODE_TARGETLOCK or MOVEMODE_ASSAULT ? 1
+        : m_battleMode && PlayerControlData.IsEasyPadMode ? 1
+        : 0;
+
+    /// <summary>The ring's picture tells a locked, a chosen and a merely suggested target apart.</summary>
+    public void updateTargetCircle(int groupId, int characterId, int targetLockMode, bool userSelect)
+    {
+        if (m_targetCircle is not { } circle)
+            return;
+        bool hasSubTarget = m_subTargetId != -1;
+        int texture =
+            hasSubTarget ? 0
+            : userSelect ? targetLockMode
+            : 2;
+        var ring = circle.getGobo();
+        if (texture != m_targetCircleTexNo)
+        {
+            ring?.GetInChildren<TargetCircleAnimation>(includeInactive: true)?.SetTexture(texture);
+            m_targetCircleTexNo = texture;
+        }
+        if (ring?.GetInChildren<QVOCharacterInfo>(includeInactive: true) is { } info)
+        {
+            if (hasSubTarget)
+                info.Initialize(m_subTargetGroup, m_subTargetId);
+            else
+                info.Initialize(groupId, characterId);
+        }
     }
 
     /// <summary>Decides what the action button does with the current target.</summary>
