@@ -185,12 +185,31 @@ public sealed partial class AttackKeepAndEffect
             AddTargetIcon(fire, mine);
             return;
         }
-        if (!HasModel(fire.UserGroup, fire.UserId) || !HasModel(fire.TargetGroup, fire.TargetId))
+        if (BulletEnd(fire.UserGroup, fire.UserId) is not { } user)
+            return;
+        if (BulletEnd(fire.TargetGroup, fire.TargetId) is not { } target)
             return;
         if (!m_effectBulletList.Exists())
             return;
-        // TODO(presentation): EffectBulletList.AddEffectBullet from user to target (engine-space positions), and the
-        // action balloon "To" on the user's billboard when the balloon flag is 1 and the action has a name
+        if (fire.BulletEffectId != 0)
+            m_effectBulletList.AddEffectBullet(
+                fire.BulletEffectId,
+                fire.BulletScale,
+                fire.ControlFlags,
+                fire.UserGroup,
+                fire.UserId,
+                user.Model,
+                user.Height,
+                user.Position,
+                fire.TargetGroup,
+                fire.TargetId,
+                target.Model,
+                target.Height,
+                target.Position,
+                fire.Trail
+            );
+        // TODO(presentation): CharacterNameBB.StartActionBalloon(action name, "To", user name, true, balloon effect
+        // type) on the user's billboard, when the balloon flag is 1 and the action has a name
         AddTargetIcon(fire, mine);
     }
 
@@ -202,10 +221,19 @@ public sealed partial class AttackKeepAndEffect
                 ?.m_MainUI.addTargetEffect(fire.TargetGroup, fire.TargetId, fire.TargetIcon);
     }
 
-    private bool HasModel(int group, int id) =>
-        IsMyCharacter(group, id)
-            ? m_iGDS?.m_myCharacter?.getGobo().Exists() == true
-            : m_DrawObMan?.getChara(group, id)?.m_sprite.getGobo().Exists() == true;
+    private const float OwnBulletHeight = 25;
+
+    /// <summary>Where a bullet leaves or lands on a character, in the engine's space; none without a model.</summary>
+    private (SceneObject Model, float Height, Vector3 Position)? BulletEnd(int group, int id)
+    {
+        if (IsMyCharacter(group, id))
+            return m_iGDS?.m_myCharacter?.getGobo() is { } own
+                ? (own, OwnBulletHeight, m_iGDS.m_myPos.ToEngineSpace())
+                : null;
+        if (m_DrawObMan?.getChara(group, id) is not { } other || other.m_sprite.getGobo() is not { } model)
+            return null;
+        return (model, other.m_hitEffectHeight * other.m_modelScale / 100f, other.m_nowPos.ToEngineSpace());
+    }
 
     /// <summary>Bullet colours by key, replacing the previous table.</summary>
     public Dictionary<int, Color> m_fireEffectColors = [];
@@ -220,7 +248,7 @@ public sealed partial class AttackKeepAndEffect
             colors[key] = FromAbgr(body.readInt32());
         }
         m_fireEffectColors = colors;
-        // TODO(presentation): EffectBulletList.SetColorMap(colors) when the bullet list exists
+        m_effectBulletList?.SetColorMap(colors);
     }
 
     /// <summary>Red is in the lowest byte and alpha in the highest.</summary>

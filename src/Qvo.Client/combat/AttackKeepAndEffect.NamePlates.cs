@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Qvo.Client.polygonLib;
@@ -73,24 +74,32 @@ public sealed partial class AttackKeepAndEffect
         {
             bb.SetChatBalloonActive((dcFlags & DCF_GM_MOVIE) == 0);
             bool isMe = bb.m_characterGroupId == GroupPlayer && bb.m_characterId == game.m_myCharacterId;
-            DrawObjectManager.PlayerObjectInfo? ob;
+            DrawObjectManager.PlayerObjectInfo ob;
             if (isMe)
             {
-                // TODO(presentation): the own record (makeMyCharacterPlayerObjectInfo) and the own cast bar
-                bb.SetEnableNameGroup(false);
-                continue;
+                ob = makeMyCharacterPlayerObjectInfo();
+                if (game.m_viewMode == GameDataSet.VIEWMODE_FPV)
+                {
+                    ob.m_nowPos!.Value += FirstPersonForward(FirstPersonPlateAhead);
+                    ob.m_nameHeight = FirstPersonNameHeight;
+                }
+                // TODO(hud/menu): in the event view, an NPC target and a level-up balloon on the own billboard put the
+                // plate at the NPC's goal, 10 lower
+                UpdateOwnCast(bb, dcFlags);
             }
-
-            if (objects.getObject(bb.m_characterGroupId, bb.m_characterId) is not { } dobj)
-                continue;
-            if (!objects.checkDraw(dobj))
+            else
             {
-                bb.SetEnableNameGroup(false);
-                bb.SetEnableHpBar(false);
-                continue;
+                if (objects.getObject(bb.m_characterGroupId, bb.m_characterId) is not { } dobj)
+                    continue;
+                if (!objects.checkDraw(dobj))
+                {
+                    bb.SetEnableNameGroup(false);
+                    bb.SetEnableHpBar(false);
+                    continue;
+                }
+                ob = objects.convertToPlayerObjectInfo(dobj, dobj.calcDist2(game.m_myCamera.m_cameraPos, 0));
+                UpdateMonsterCast(bb, ob, dcFlags);
             }
-            ob = objects.convertToPlayerObjectInfo(dobj, dobj.calcDist2(game.m_myCamera.m_cameraPos, 0));
-            UpdateMonsterCast(bb, ob, dcFlags);
 
             float nameHeight = ob.m_nameHeight != 0 ? ob.m_nameHeight : ob.m_height + 5;
             var at = ob.m_nowPos ?? new Vector3D();
@@ -464,6 +473,102 @@ public sealed partial class AttackKeepAndEffect
         game.m_myPermission.Contains('D')
         && (dcFlags & (DCF_UI_HIDE | DCF_NOMYCHARA | DCF_NONAME)) == 0
         && (game.m_myGMStatusFlags & (GMFLAG_MOVIE | GMFLAG_NOTAGSHOW)) == 0;
+
+    private const int FirstPersonPlateAhead = 50;
+    private const int FirstPersonNameHeight = 30;
+    private const int MotionCastCancelled = 17;
+    private const int ShortCastMs = 350;
+    private const int ShortCastRemaining3D = 1600;
+
+    /// <summary>The own character as a plate's record; it comes from the frame's pool and lives one frame.</summary>
+    public DrawObjectManager.PlayerObjectInfo makeMyCharacterPlayerObjectInfo()
+    {
+        var info = Mem.PlayerObjectInfo.alloc();
+        var game = m_iGDS!;
+        var status = game.m_myStatus;
+        info.m_isMe = true;
+        (info.m_characterGroupId, info.m_characterId) = (GroupPlayer, game.m_myCharacterId);
+        info.m_fDist2 = 0;
+        info.m_nowPos = Mem.Vector3D.alloc(game.m_myPos);
+        info.m_hateId = -1;
+        info.m_height = game.m_myCharacter?.getHeight() ?? 0;
+        info.m_scale = game.m_myCharacter?.getScale() ?? 100;
+        (info.m_nameHeight, info.m_hitEffectHeight) = (game.m_myNameHeight, game.m_myHitEffectHeight);
+        (info.m_level, info.m_name, info.m_title) = (status.GetLevel(), status.GetName(), game.m_myTitle);
+        int[] hp = new int[2];
+        status.GetHP(hp);
+        (info.m_nowhp, info.m_maxhp) = (hp[0], hp[1]);
+        info.m_smallEmotionIconId = 0;
+        info.m_GMStatusFlags = game.m_myGMStatusFlags;
+        (info.m_monsterLockState, info.m_partyState, info.m_questIcon) = (0, 0, 0);
+        return info;
+    }
+
+    // Along the main camera's view, in the logic's space.
+    private static Vector3 FirstPersonForward(float distance)
+    {
+        var forward = MainCameraUtil.getMainCameraForward();
+        return new Vector3(-forward.X, forward.Y, forward.Z) * distance;
+    }
+
+    /// <summary>
+    /// The own cast bar: it runs for the cast time and a second more, in which the full bar fades. Once the cast is over
+    /// its shortcut starts cooling down.
+    /// </summary>
+    private void UpdateOwnCast(CharacterNameBB bb, int dcFlags)
+    {
+        var game = m_iGDS!;
+        if (!OwnCast(game, out var skill, out int percent, out long remaining, out long elapsed))
+        {
+            bb.SetEnableSkillCastBar(false);
+            return;
+        }
+        if (game.m_skillCastTime is > 0 and < ShortCastMs && elapsed < game.m_skillCastTime)
+            remaining = ShortCastRemaining3D;
+        // TODO(hud/menu): the skill stack's next skill (GameMenu.getSkillStackId) in place of -1
+        if (string.IsNullOrEmpty(skill.m_name) || (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) != 0)
+            bb.SetEnableSkillCastBar(false);
+        else
+            bb.SetSkillCastBar(skill, -1, percent / 100f, (int)remaining);
+        if (elapsed >= game.m_skillCastTime && game.m_skillCastFlag)
+        {
+            // TODO(hud/shortcuts): ShortcutManager2.getShortcutSkill(skill id) of CMainUI's shortcut manager, then
+            // setShortcutSkillRecast(palette, slot)
+            game.m_skillCastFlag = false;
+        }
+    }
+
+    /// <summary>Where the own cast stands; false when none runs, and ends one whose skill is gone or was broken off.</summary>
+    private static bool OwnCast(
+        GameDataSet game,
+        [NotNullWhen(true)] out SkillDataSet? skill,
+        out int percent,
+        out long remaining,
+        out long elapsed
+    )
+    {
+        (skill, percent, remaining, elapsed) = (null, 0, 0, 0);
+        if (game.m_skillCastAnimTimer == 0)
+            return false;
+        skill = game.getSkillDataSetFromAll(game.m_skillCastId);
+        if (skill == null || game.m_myMotionNum == MotionCastCancelled)
+        {
+            (game.m_skillCastAnimTimer, game.m_skillCastFlag) = (0, false);
+            return false;
+        }
+        if (!game.m_isChangedCastingTime && skill.m_castingTime < game.m_skillCastTime)
+            (game.m_skillCastTime, game.m_isChangedCastingTime) = (skill.m_castingTime, true);
+        elapsed = wrap.JavaSystem.currentTimeMillisStatic() - game.m_skillCastAnimTimer;
+        remaining = game.m_skillCastTime + SKILL_CAST_MOTION_TIME - elapsed;
+        if (remaining <= 0)
+        {
+            (game.m_skillCastAnimTimer, game.m_skillCastFlag) = (0, false);
+            return false;
+        }
+        int castTime = game.m_skillCastTime;
+        percent = castTime == 0 ? 100 : (int)(100 - (castTime - elapsed) * 100 / castTime);
+        return true;
+    }
 
     private static void UpdateMonsterCast(CharacterNameBB bb, DrawObjectManager.PlayerObjectInfo ob, int dcFlags)
     {

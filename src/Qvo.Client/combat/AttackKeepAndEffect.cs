@@ -84,7 +84,7 @@ public sealed partial class AttackKeepAndEffect
     public int[]? m_effectIdList;
     public Transform? m_linkCharactersTransform;
     public SceneObject? m_charaNameBBList;
-    public SceneObject? m_effectBulletList;
+    public EffectBulletList? m_effectBulletList;
     public readonly SceneObject?[] m_damageObj = new SceneObject?[DAMAGEOBJ_MAX];
     public float m_iconImg_alpha;
     public readonly List<Effect3D> m_stopList = [];
@@ -146,9 +146,9 @@ public sealed partial class AttackKeepAndEffect
     {
         m_linkCharactersTransform = Scene.Find(LinkCharactersName)?.Transform;
         m_charaNameBBList = Scene.Find(NameBillboardListName);
-        m_effectBulletList = Scene.Find(BulletListName);
+        m_effectBulletList = BZUITools.FindComponent<EffectBulletList>(BulletListName);
         NameBBList?.AddCharacterNameBB(GroupPlayer, m_iGDS?.m_myCharacterId ?? -1, "", "", isShowNameBBFixedSize());
-        // TODO(presentation): InitBulletList on EffectBulletList
+        m_effectBulletList?.InitBulletList();
     }
 
     public void proceed(float flameTime)
@@ -296,7 +296,8 @@ public sealed partial class AttackKeepAndEffect
     public void deleteNotify(DrawObjectManagerObject dobj)
     {
         NameBBList?.RemoveCharacterNameBB(dobj.m_characterGroupId, dobj.m_characterId);
-        // TODO(presentation): remove the bullets that start or end at a targetable object
+        if (m_effectBulletList.Exists() && !dobj.isStateFlag_NoTarget())
+            m_effectBulletList.RemoveEffectBullet(dobj.m_characterGroupId, dobj.m_characterId);
         stopEffect3D_CLType(CL_EFFECT_TYPE_CHARGE_MAX, dobj.m_characterGroupId, dobj.m_characterId);
         stopEffect3D_CLType(CL_EFFECT_TYPE_COMBO_WAIT, dobj.m_characterGroupId, dobj.m_characterId);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qvo.Server.Combat;
 
 /// <summary>The messages that show a fight on the clients.</summary>
@@ -78,6 +80,30 @@ public static class BattleMessages
             .Int8(1)
             .Int8(1);
 
+    /// <summary>The colours of bullets by number; a colour travels with red in its lowest byte and alpha in its highest.</summary>
+    public static MessageWriter BulletColors(IEnumerable<KeyValuePair<int, string>> colors) =>
+        new MessageWriter(SV_FIRE_EFFECT_COLOR_TABLE_NOTIFY)
+            .Int16(colors.Count())
+            .Each(colors, (entry, color) => entry.Int16(color.Key).Int32(Abgr(color.Value)));
+
+    /// <summary>"RRGGBB" or "RRGGBBAA" as the wire's ABGR; an unreadable colour is opaque white.</summary>
+    public static int Abgr(string rgba)
+    {
+        string text = rgba.TrimStart('#');
+        if (text.Length == 6)
+            text += "ff";
+        if (
+            text.Length != 8
+            || !uint.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint value)
+        )
+            return -1;
+        uint r = value >> 24,
+            g = (value >> 16) & 0xFF,
+            b = (value >> 8) & 0xFF,
+            a = value & 0xFF;
+        return unchecked((int)((a << 24) | (b << 16) | (g << 8) | r));
+    }
+
     /// <summary>A character starts to cast a skill that takes a while.</summary>
     public static MessageWriter Casting(int group, int id, int milliseconds, string skill) =>
         new MessageWriter(SV_USEDSKILLINFO_NOTIFY).Int8(group).Int32(id).Int32(milliseconds).Text8(skill);
@@ -134,7 +160,10 @@ public static class BattleMessages
     {
         const int NoShortcutGroup = -1;
         const int NotElemental = 0;
-        const int NoSubTarget = 0;
+        // A heal asks the player whom it is for; the others act on the target, or on the user.
+        const int ChooseSubTarget = 0;
+        const int NoSubTarget = 2;
+        const int PlayerTarget = 5;
         var (effectType, skillType) = rule.Kind switch
         {
             SkillKind.Heal => (1, 3),
@@ -147,7 +176,7 @@ public static class BattleMessages
             .Text(rule.Name)
             .Int8(NotElemental)
             .Int8(rule.Target)
-            .Int8(NoSubTarget)
+            .Int8(rule.Target == PlayerTarget ? ChooseSubTarget : NoSubTarget)
             .Int32(id) // each skill cools down on a line of its own
             .Text(rule.Info)
             .Int32(NoShortcutGroup)

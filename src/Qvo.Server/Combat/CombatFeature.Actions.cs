@@ -163,7 +163,7 @@ public sealed partial class CombatFeature
                     field,
                     traveller,
                     BattleMessages.Bullet(
-                        rule.Effect,
+                        rule.Bullet,
                         (traveller.Group, traveller.Id, (int)traveller.Spot.X, (int)traveller.Spot.Z, traveller.Name),
                         (monster.Group, monster.Id, (int)monster.Spot.X, (int)monster.Spot.Z),
                         rule.Name

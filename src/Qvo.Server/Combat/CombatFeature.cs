@@ -152,6 +152,7 @@ public sealed partial class CombatFeature : Feature
         traveller.Session.Send(BattleMessages.SkillList(SkillsOf(fighter).Select(id => (id, Rules.Skills[id]))));
         traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
         traveller.Session.Send(BattleMessages.ReviveOffers());
+        traveller.Session.Send(BattleMessages.BulletColors(Rules.BulletColors));
         fighter.Haters = [];
     }
 

@@ -21,6 +21,9 @@ public sealed class CombatRules
     public Dictionary<int, MonsterRule> Monsters { get; set; } = [];
     public Dictionary<int, SkillRule> Skills { get; set; } = [];
 
+    /// <summary>The colours that bullets take by number, as RRGGBB or RRGGBBAA.</summary>
+    public Dictionary<int, string> BulletColors { get; set; } = [];
+
     public int MaxLevel => Levels.Count + 1;
 
     public static CombatRules Load(string? contentFolder)
@@ -124,6 +127,10 @@ public sealed class CombatRules
         public int Range { get; set; } = 40;
         public double Duration { get; set; }
         public int Effect { get; set; }
+
+        /// <summary>What flies from the user: the bullet's kind in the hundreds and its colour number below.</summary>
+        public int Bullet { get; set; }
+
         public int Motion { get; set; } = 4;
         public int Icon { get; set; }
         public int Buff { get; set; }

@@ -20,6 +20,11 @@ public sealed class BattleMessageTests
             },
             { Hex(BattleMessages.Revived(3)), "00020A05 00000003" },
             { Hex(BattleMessages.ReviveOffers()), "00040002 00 00" },
+            // Red sits in the lowest byte and alpha in the highest; an unreadable colour is opaque white.
+            {
+                Hex(BattleMessages.BulletColors([new(12, "ff8030"), new(13, "10203040"), new(14, "nope")])),
+                "00020A08 0003 000C FF3080FF 000D 40302010 000E FFFFFFFF"
+            },
         };
 
     [Theory]

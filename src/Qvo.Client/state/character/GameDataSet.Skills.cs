@@ -96,8 +96,18 @@ public sealed partial class GameDataSet
         )
             return SkillEnableResult.OK;
 
-        // TODO(field): with a selected object: RANGE unless okTargetType and calcAttackDist(m_myPos, m_myModelAddBattleRadiusXZ) <= m_targetRange; MONSLOCKED for a locked monster under SKILLTGT_TYPE_MONSTER; else OK
-        return SkillEnableResult.NOTARGET;
+        if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.getSelect() is not { } selected)
+            return SkillEnableResult.NOTARGET;
+        if (
+            !selected.okTargetType(skill.m_targetType)
+            || selected.calcAttackDist(m_myPos, m_myModelAddBattleRadiusXZ) > skill.m_targetRange
+        )
+            return SkillEnableResult.RANGE;
+        bool locked =
+            skill.m_targetType == SKILLTGT_TYPE_MONSTER
+            && selected.m_characterGroupId == OBJECT_GROUP_MONSTER
+            && selected.isMonsterLockedState();
+        return locked ? SkillEnableResult.MONSLOCKED : SkillEnableResult.OK;
     }
 
     public bool checkSkillBuffLine(int skillId) =>

@@ -1,0 +1,105 @@
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The own character's skills: cast, bullet and cool-down, as the server decides them.</summary>
+public sealed class SkillScenarios
+{
+    private const int Meadow = 2001;
+    private const int SkillGroup = 0x10006;
+    private const int StoneThrow = 1002;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    private static SendMessage Requests => InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
+
+    [Scenario]
+    public void A_thrown_stone_is_cast_flies_to_the_slime_and_cools_down(Player player)
+    {
+        var slime = StandBesideSlime(player, gap: 150);
+
+        Assert.True(UseSkill(player, StoneThrow, slime));
+        var castBar = OwnCastBar(player);
+        player.WaitUntil(() => castBar.IsActive, 5, "the cast bar");
+        player.Wait(0.6f);
+        player.Screenshot("skill-cast");
+        var bullets = Scene.Find("EffectBulletList")!;
+        player.WaitUntil(() => bullets.GetInChildren<EffectBullet>() != null, 5, "the stone in flight");
+        player.Step(4);
+        player.Screenshot("skill");
+        player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 5, "the stone's blow");
+        player.WaitUntil(() => bullets.GetInChildren<EffectBullet>() == null, 5, "the stone's end");
+        player.WaitUntil(() => !castBar.IsActive, 3, "the cast bar's end");
+
+        // Cooling down, the skill cannot be used, and nothing is asked of the server.
+        player.WaitUntil(() => !player.Game.checkSkillDowntime(StoneThrow), 5, "the cool-down");
+        Assert.False(UseSkill(player, StoneThrow, slime));
+        player.WaitUntil(() => player.Game.checkSkillDowntime(StoneThrow), 10, "the skill's return");
+    }
+
+    [Scenario]
+    public void A_skill_without_the_MP_for_it_is_refused_on_the_client(Player player)
+    {
+        var slime = StandBesideSlime(player, gap: 150);
+        player.World.Invoke(world =>
+        {
+            var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Mp = 2;
+            fighter.IsStatusChanged = true;
+        });
+        player.WaitUntil(() => player.Status.nMana == 2, 5, "the MP running low");
+
+        Assert.False(UseSkill(player, StoneThrow, slime));
+        player.Wait(1);
+        Assert.True(player.World.Invoke(_ => slime.Hp == slime.MaxHp));
+        Assert.False(player.Game.isCastingAnimMeter());
+    }
+
+    internal static Mobile StandBesideSlime(Player player, float gap)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Meadow);
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + gap, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.Game.m_nowTargetGroup = slime.Group;
+        player.Game.m_nowTargetId = slime.Id;
+        player.WaitUntil(() => player.Game.getSkillDataSetFromAll(StoneThrow) != null, 5, "the skill list");
+        return slime;
+    }
+
+    private static bool UseSkill(Player player, int skill, Mobile target) =>
+        Requests.clientActionCommandNotify(
+            player.Game.m_myPos,
+            player.Game.m_myJumpCounter,
+            SkillGroup,
+            skill,
+            0,
+            player.Game.getSkillDataSetFromAll(skill)?.m_name,
+            target.Group,
+            target.Id
+        );
+
+    private static SceneObject OwnCastBar(Player player)
+    {
+        var list = Scene.Find("UI Root 3D/CharacterNameBBList")!.Get<CharacterNameBBList>()!;
+        var own = list.GetCharacterNameBB(GameDataSet.OBJECT_GROUP_PC, player.Game.m_myCharacterId)!;
+        return own.m_skillCastBar!.SceneObject;
+    }
+}
