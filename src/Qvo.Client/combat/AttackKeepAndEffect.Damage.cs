@@ -35,6 +35,10 @@ public sealed partial class AttackKeepAndEffect
     private const int DefaultHitEffectHeight = 30;
     private const int EffectScaleNormal = 100;
 
+    // Vertical offsets that the number presenter is given and does not use.
+    private const int OwnNumberRise = 34;
+    private const int TargetNumberRise = 40;
+
     /// <summary>Motions of another character that a damage motion may cut short.</summary>
     private static readonly HashSet<int> s_interruptibleMotions =
     [
@@ -110,6 +114,12 @@ public sealed partial class AttackKeepAndEffect
     private static Color AmbientGoalOf(SceneObject? model) =>
         model?.GetInChildren<ModelBehaviour>()?.getCharaAmbient()?.GoalColor ?? Color.White;
 
+    private static CNumberEffect? Numbers => InstanceManager.find<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
+
+    /// <summary>From the camera to a logic-space point, in the engine's space, where only x is mirrored.</summary>
+    private float CameraDistance(Vector3D point) =>
+        m_iGDS is null ? 0 : Vector3.Distance(point.ToEngineSpace(), m_iGDS.GetCameraPos());
+
     private Vector3 OwnHitPoint()
     {
         Vector3 own = m_iGDS!.m_myPos.ToEngineSpace();
@@ -176,10 +186,22 @@ public sealed partial class AttackKeepAndEffect
         var hit = new Hit(hitPoint, hitPoint, model, flash, OwnHitSound, CounterSounds: false);
         int kind = PresentHit(type, type2, soundEffectId, hit);
 
-        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_MY_POS, 1, own id, 0, 34, kind, type2, damage, damage != 0,
-        // colour (1 gray for a resisted normal or skill hit, else 3 red), no position, HEIGHT_TYPE_HIT_EFFECT,
-        // the distance from the own engine-space position to GameDataSet.GetCameraPos())
-        _ = kind;
+        bool resisted = type2 == NUMBER_EFFECT_TYPE2_REGIST && kind is CNumberKind.NORMAL or CNumberKind.SKILL;
+        Numbers?.createEffect(
+            CNumberEffect.DRAW_TYPE_3D_MY_POS,
+            GameDataSet.OBJECT_GROUP_PC,
+            m_iGDS.m_myCharacterId,
+            0,
+            OwnNumberRise,
+            kind,
+            type2,
+            damage,
+            damage != 0,
+            (int)(resisted ? NumberEffect.FontColor.GRAY : NumberEffect.FontColor.RED),
+            null,
+            CNumberEffect.HEIGHT_TYPE_HIT_EFFECT,
+            CameraDistance(m_iGDS.m_myPos)
+        );
         m_bec?.startDamageMeEffect(attackGroupId, attackCharaId);
         if (type != DAMAGETYPE_MISS)
             startEffect3D(
@@ -217,10 +239,26 @@ public sealed partial class AttackKeepAndEffect
         var hit = new Hit(hitPoint, OwnHitPoint(), model, flash, OtherHitSound, CounterSounds: true);
         int kind = PresentHit(type, type2, soundEffectId, hit);
 
-        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_POS, group, id, 0, (int)(40 * m_ScreenScaleMin), kind, type2,
-        // damage, false, colour (yellow for a critical or weak hit, gray for a miss or resisted one, else white), the
-        // raised hit point (the own position for a counter-attack), HEIGHT_TYPE_HIT_EFFECT, the camera distance)
-        _ = kind;
+        var numberAt = type == DAMAGETYPE_COUNTERATTACK ? new Vector3D(m_iGDS.m_myPos) : raised;
+        var color =
+            kind == CNumberKind.CRIT || type2 == NUMBER_EFFECT_TYPE2_WEAK ? NumberEffect.FontColor.YELLOW
+            : kind == CNumberKind.MISS || type2 == NUMBER_EFFECT_TYPE2_REGIST ? NumberEffect.FontColor.GRAY
+            : NumberEffect.FontColor.WHITE;
+        Numbers?.createEffect(
+            CNumberEffect.DRAW_TYPE_3D_POS,
+            characterGroupId,
+            characterId,
+            0,
+            (int)(TargetNumberRise * LayoutObject.m_ScreenScaleMin),
+            kind,
+            type2,
+            damage,
+            false,
+            (int)color,
+            numberAt,
+            CNumberEffect.HEIGHT_TYPE_HIT_EFFECT,
+            CameraDistance(numberAt)
+        );
         if (damage >= 0 && type != DAMAGETYPE_MISS)
         {
             int motion =
@@ -233,9 +271,23 @@ public sealed partial class AttackKeepAndEffect
     /// <summary>Gained experience as a number over the own character.</summary>
     public void startExpEffect(int exp)
     {
-        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_MY_POS, 1, own id, 0, 0, NUMBER_EFFECT_TYPE_EXP, 0, exp, true,
-        // 5 yellow, no position, HEIGHT_TYPE_NAME, the camera distance from the own engine-space position)
-        _ = exp;
+        if (m_iGDS == null)
+            return;
+        Numbers?.createEffect(
+            CNumberEffect.DRAW_TYPE_3D_MY_POS,
+            GameDataSet.OBJECT_GROUP_PC,
+            m_iGDS.m_myCharacterId,
+            0,
+            0,
+            CNumberEffect.NUMBER_EFFECT_TYPE_EXP,
+            0,
+            exp,
+            true,
+            (int)NumberEffect.FontColor.YELLOW,
+            null,
+            CNumberEffect.HEIGHT_TYPE_NAME,
+            CameraDistance(m_iGDS.m_myPos)
+        );
     }
 
     /// <summary>Applies a motion from the server without letting damage cut into attacks.</summary>

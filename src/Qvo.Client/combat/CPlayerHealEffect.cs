@@ -8,6 +8,9 @@ public sealed class CPlayerHealEffect : PROTOCOL_ID, IRecvMessageObserver
 
     private const int HealBodyBytes = 5;
 
+    // A vertical offset that the number presenter is given and does not use.
+    private const int NumberRise = -31;
+
     public void registerRecvMessage(RecvMessage rm) =>
         rm.addRecvProcMap(SV_HEALING_EFFECTS_NOTIFY, this, GAMEMODE.MAIN, "CPlaterHealEffect");
 
@@ -20,9 +23,26 @@ public sealed class CPlayerHealEffect : PROTOCOL_ID, IRecvMessageObserver
             return;
         if (ReadHeal(data, dataLength) is not var (amount, kind))
             return;
-        // TODO(hud): CNumberEffect.createEffect(DRAW_TYPE_3D_MY_POS, 1, own id, 0, -31, kind, 0, amount, amount != 0,
-        // 2 green, no position, HEIGHT_TYPE_NAME, the distance from the own engine-space position to the camera)
-        _ = (amount, kind);
+        if (
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game
+            || InstanceManager.find<CNumberEffect>(INSTANCEID.NUMBER_EFFECT) is not { } numbers
+        )
+            return;
+        numbers.createEffect(
+            CNumberEffect.DRAW_TYPE_3D_MY_POS,
+            GameDataSet.OBJECT_GROUP_PC,
+            game.m_myCharacterId,
+            0,
+            NumberRise,
+            kind,
+            0,
+            amount,
+            amount != 0,
+            (int)NumberEffect.FontColor.GREEN,
+            null,
+            CNumberEffect.HEIGHT_TYPE_NAME,
+            Vector3.Distance(game.m_myPos.ToEngineSpace(), game.GetCameraPos())
+        );
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public sealed partial class GameMain
     private AttackKeepAndEffect m_akae = null!;
     private CPlayerHealEffect m_healEffect = null!;
     private BattleEffectController m_battleEffects = null!;
+    private CNumberEffect m_numberEffect = null!;
 
     private void WireInGameParts()
     {
@@ -44,7 +45,7 @@ public sealed partial class GameMain
         m_battleEffects = new BattleEffectController();
         // TODO(presentation): create CDrawPopEmotion
         m_targetSelect = new gameMainParts.TargetSelect();
-        // TODO(hud): create CNumberEffect
+        m_numberEffect = new CNumberEffect();
         // TODO(hud): create CInstructionUI
         // TODO(quests): create CharaPosManager
         // TODO(presentation): create CBalloonManager
@@ -61,7 +62,7 @@ public sealed partial class GameMain
         Register(m_targetSelect, INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         Register(m_recvMessage, INSTANCEID.RECV_MESSAGE);
         // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
-        // TODO(hud): register CNumberEffect under NUMBER_EFFECT
+        Register(m_numberEffect, INSTANCEID.NUMBER_EFFECT);
         // TODO(hud): register CInstructionUI under INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI
         Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         // TODO(quests): register CharaPosManager under GAMEMODE_GAMEMAIN_CHARAPOSMANAGER
@@ -87,7 +88,7 @@ public sealed partial class GameMain
         // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
         m_gameMain.addObserver(m_targetSelect);
         m_gameMain.addObserver(m_dpm);
-        // TODO(hud): ModeGameMain.addObserver(CNumberEffect)
+        m_gameMain.addObserver(m_numberEffect);
         // TODO(presentation): ModeGameMain.addObserver(CBalloonManager)
         // TODO(hud): ModeGameMain.addObserver(SimplePopInfo)
         // TODO(media): ModeGameMain.addObserver(CutsceneManager)
@@ -105,7 +106,7 @@ public sealed partial class GameMain
         m_gameMain.addDrawObserver(m_networkCharacters, 1, 4);
         m_gameMain.addDrawObserver(m_akae, 1, 6);
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 1, 6)
-        // TODO(hud): ModeGameMain.addDrawObserver(CNumberEffect, 1, 6)
+        m_gameMain.addDrawObserver(m_numberEffect, 1, 6);
         // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
         // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
         m_gameMain.addDrawObserver(m_stageAdapter, 1, 7);
@@ -174,7 +175,7 @@ public sealed partial class GameMain
         // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)
         m_dom.addObserver(m_akae);
         // TODO(presentation): m_dom.addObserver(CBalloonManager)
-        // TODO(hud): m_dom.addObserver(CNumberEffect)
+        m_dom.addObserver(m_numberEffect);
         // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
         // TODO(equipment): SyncItemManager.addObserver(CStorageWindow)
         m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_itemWindow);

@@ -36,7 +36,8 @@ public sealed partial class ModeGameMain
         if (InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).getAstarMap() is { } routes)
             game.m_astar.initialize(routes, GameDataSet.MAPCELL_SIZE);
 
-        // TODO(hud): CNumberEffect.cleanup() and CInstructionUI.cleanup()
+        InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT).cleanup();
+        // TODO(hud): CInstructionUI.cleanup()
         game.clearDeadProc();
         game.m_myMotionNum = 0;
         game.m_userActionLog.cleanup();

@@ -42,7 +42,7 @@ public sealed partial class ModeGameMain
         );
         // TODO(growth): leave the player status window
         // TODO(quests): TrackingArrowManager.destroy()
-        // TODO(hud): leave the number effects and the instruction UI
+        // TODO(hud): leave the instruction UI
         Release("revive dialog", ReleaseReviveDialog);
         Release("unused assets", () => UnusedAssets.Release());
     }

@@ -1,0 +1,240 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+/// <summary>
+/// One floating number in the field: a back plate, a caption and the digits, as sprites, turned to face the camera.
+/// Its presenter moves and fades it every frame; its pop and rise are the template's animation.
+/// </summary>
+public sealed partial class NumberEffect : Behaviour
+{
+    private const int FirstDepth = 3;
+    private const float GuardCaptionY = -30;
+
+    public enum FontColor
+    {
+        BLUE,
+        GRAY,
+        GREEN,
+        RED,
+        WHITE,
+        YELLOW,
+        MAX,
+    }
+
+    public enum BackType
+    {
+        NONE,
+        NORMAL,
+        MISS,
+        SKILL,
+        HEAL,
+        GUARD,
+        COUNTERATTACK,
+    }
+
+    public enum MessageType
+    {
+        NONE,
+        CRITICAL_YEL,
+        CRITICAL_RED,
+        EXP,
+        GUARD,
+        COUNTER,
+    }
+
+    private static readonly string[] s_backTypeSpriteNames =
+    [
+        "",
+        "BATTLE_DAMAGE01_003",
+        "BATTLE_DAMAGE01_001",
+        "BATTLE_DAMAGE01_004",
+        "BATTLE_DAMAGE01_002",
+        "",
+    ];
+
+    private static readonly string[] s_msgTypeSpriteNames =
+    [
+        "",
+        "FONT_NUM_YELLOW_CRITICAL",
+        "FONT_NUM_RED_CRITICAL",
+        "FONT_NUM_YELLOW_EXP",
+        "FONT_NUM_GUARD",
+        "FONT_NUM_COUNTER",
+    ];
+
+    private static readonly FontNumberMap[] s_fontNumberMap =
+    [
+        .. Enumerable.Range(0, (int)FontColor.MAX).Select(color => new FontNumberMap("FONT_NUM_" + (FontColor)color)),
+    ];
+
+    public SceneObject? m_back;
+    public SceneObject? m_front;
+    public Template? m_spriteTemplate;
+    public Camera? m_targetCamera;
+    public Element? m_widget;
+
+    private Camera? m_lastCamera;
+    private FontColor m_fontColor;
+    private string m_frontData = "";
+    private BackType m_backType;
+    private MessageType m_msgType;
+    private Vector3 m_basePosition;
+    private float m_moveX;
+    private float m_moveY;
+    private float m_alphe = 1;
+    private float m_scale = 1;
+
+    public string FrontData => m_frontData;
+
+    public float Opacity => m_alphe;
+
+    /// <summary>The trigger that <see cref="Init"/> gave the animation, or null.</summary>
+    public string? StartedTrigger { get; private set; }
+
+    public static string BackSpriteName(BackType type) =>
+        (int)type < s_backTypeSpriteNames.Length ? s_backTypeSpriteNames[(int)type] : "";
+
+    public static string MessageSpriteName(MessageType type) => s_msgTypeSpriteNames[(int)type];
+
+    public static string DigitSpriteName(FontColor color, char c) => s_fontNumberMap[(int)color].getSpriteName(c);
+
+    public void Init(FontColor fontColor, string frontData, BackType backType, MessageType msgType)
+    {
+        int depth = FirstDepth;
+        if (backType != BackType.NONE)
+        {
+            AddSprite(m_back, BackSpriteName(backType), "backType:" + backType)?.Depth = depth;
+            depth++;
+        }
+        Sprite? caption = null;
+        if (msgType != MessageType.NONE)
+        {
+            caption = AddSprite(m_back, MessageSpriteName(msgType), "msgType:" + msgType);
+            caption?.Depth = depth;
+            depth++;
+        }
+
+        if (frontData.Length > 0)
+        {
+            if (addFrontData(fontColor, frontData, depth) is { } last && caption is not null)
+                PlaceCaption(caption, last, msgType);
+        }
+        else if (caption is not null && msgType is MessageType.GUARD or MessageType.COUNTER)
+        {
+            var at = caption.Transform.LocalPosition;
+            caption.Transform.LocalPosition = at with { Y = GuardCaptionY };
+        }
+
+        (m_fontColor, m_frontData, m_backType, m_msgType) = (fontColor, frontData, backType, msgType);
+        StartAnimation();
+    }
+
+    public void UpdateParam(Vector3 pos, float moveX, float moveY, float alpha, float scale) =>
+        (m_basePosition, m_moveX, m_moveY, m_alphe, m_scale) = (pos, moveX, moveY, alpha, scale);
+
+    public void adjustTransform(Camera camera)
+    {
+        Transform view = camera.Transform;
+        Transform.Position = m_basePosition - view.Right * m_moveX;
+        Transform.LocalScale = new Vector3(m_scale);
+        Transform.Rotation = Rotations.Look(view.Rotation.Rotate(Vector3.UnitZ), Vector3.UnitY);
+    }
+
+    protected override void OnStart()
+    {
+        // Only an object with a renderer is told of the cameras that draw it.
+        if (Get<MeshRenderer>() == null && Get<SkinnedMeshRenderer>() == null)
+            SceneObject.Add<MeshRenderer>();
+        m_targetCamera = m_targetCamera.OrNull() ?? BZUITools.FindKivi3DCamera();
+        m_widget ??= Element.Of(SceneObject);
+    }
+
+    protected override void OnFrame()
+    {
+        m_lastCamera = m_targetCamera.OrNull() ?? Camera.Main;
+        if (m_lastCamera != null)
+            adjustTransform(m_lastCamera);
+        m_widget?.Alpha = m_alphe;
+    }
+
+    protected override void OnWillRender()
+    {
+        if (Camera.Current is { } camera && camera != m_lastCamera)
+            adjustTransform(camera);
+    }
+
+    /// <summary>Lays the digits out on one line around the middle and answers the last, or null when none had a picture.</summary>
+    private Sprite? addFrontData(FontColor fontColor, string frontData, int depth)
+    {
+        List<Sprite> digits = [];
+        foreach (char c in frontData)
+        {
+            string name = DigitSpriteName(fontColor, c);
+            if (name.Length == 0)
+                continue;
+            if (AddSprite(m_front, name, "num_" + c) is not { } digit)
+                continue;
+            digit.Depth = depth + digit.Depth;
+            digits.Add(digit);
+        }
+        if (digits.Count == 0)
+            return null;
+
+        float width = digits[^1].Width;
+        float x = (width - digits.Count * width) / 2;
+        foreach (var digit in digits)
+        {
+            digit.Transform.LocalPosition = new Vector3(x, 0, 0);
+            x += width;
+        }
+        return digits[^1];
+    }
+
+    private static void PlaceCaption(Sprite caption, Sprite last, MessageType msgType)
+    {
+        var at = caption.Transform.LocalPosition;
+        var digit = last.Transform.LocalPosition;
+        if (msgType == MessageType.EXP)
+        {
+            // The word starts at the upper right corner of the number.
+            caption.Pivot = Pivot.TopLeft;
+            caption.Transform.LocalPosition = new Vector3(digit.X + last.Width / 2f, digit.Y + last.Height / 2f, 0);
+        }
+        else
+            caption.Transform.LocalPosition = at with { Y = last.Height };
+    }
+
+    private Sprite? AddSprite(SceneObject? parent, string spriteName, string name)
+    {
+        if (parent is null || m_spriteTemplate is null)
+            return null;
+        var made = m_spriteTemplate.Instantiate(parent.Transform);
+        made.Name = name;
+        made.Transform.LocalRotation = Quaternion.Identity;
+        made.Transform.LocalScale = Vector3.One;
+        if (made.Get<Sprite>() is not { } sprite)
+            return null;
+        sprite.SpriteName = spriteName;
+        sprite.UseNativeSize();
+        made.Transform.LocalPosition = Vector3.Zero;
+        return sprite;
+    }
+
+    private void StartAnimation()
+    {
+        StartedTrigger = TriggerFor(m_backType, m_msgType);
+        if (StartedTrigger is not null && GetInChildren<StateAnimator>(includeInactive: true) is { } animator)
+            animator.Trigger(StartedTrigger);
+    }
+
+    private static string? TriggerFor(BackType backType, MessageType msgType) =>
+        msgType switch
+        {
+            MessageType.EXP => null,
+            MessageType.CRITICAL_YEL => "Trig_Critical",
+            _ when backType == BackType.HEAL => "Trig_Heal",
+            _ when backType == BackType.MISS || msgType is MessageType.GUARD or MessageType.COUNTER => null,
+            _ => "Trig_Damage",
+        };
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class NumberTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 160, 120);
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_character_has_one_holder_and_a_missing_one_cannot_be_removed()
+    {
+        var list = new SceneObject("CharacterNumberEffectList").Add<CharacterNumberEffectList>();
+        list.m_template = Resources.Load<Template>("prefabs/numbers/CharacterNumberEffect");
+        Assert.Null(list.AddCharacterNumberEffect(0, 5));
+        Assert.Null(list.AddCharacterNumberEffect(16, -1));
+
+        var holder = list.AddCharacterNumberEffect(16, 5);
+        Assert.NotNull(holder);
+        Assert.Same(holder, list.AddCharacterNumberEffect(16, 5));
+        Assert.Single(list.Transform.Children);
+        Assert.Equal(" 16_5", holder.SceneObject.Name);
+        Assert.Same(holder, list.GetCharacterNumberEffect(16, 5));
+
+        Assert.False(list.RemoveCharacterNumberEffect(1, 5));
+        Assert.True(list.RemoveCharacterNumberEffect(16, 5));
+    }
+
+    [Fact]
+    public void Experience_shows_its_digits_centred_and_the_word_at_their_upper_right()
+    {
+        var number = Make(
+            NumberEffect.FontColor.YELLOW,
+            "1500",
+            NumberEffect.BackType.NONE,
+            NumberEffect.MessageType.EXP
+        );
+
+        var digits = number.m_front!.Transform.Children.Select(child => child.Get<Sprite>()!).ToList();
+        Assert.Equal(["num_1", "num_5", "num_0", "num_0"], digits.Select(digit => digit.SceneObject.Name));
+        Assert.Equal("FONT_NUM_YELLOW_5", digits[1].SpriteName);
+        float w = digits[^1].Width;
+        Assert.Equal(-1.5f * w, digits[0].Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(1.5f * w, digits[^1].Transform.LocalPosition.X, 0.01f);
+
+        var word = Caption(number);
+        Assert.Equal("FONT_NUM_YELLOW_EXP", word.SpriteName);
+        Assert.Equal(Pivot.TopLeft, word.Pivot);
+        Assert.Equal(new Vector3(2 * w, digits[^1].Height / 2f, 0), word.Transform.LocalPosition);
+        Assert.Null(number.StartedTrigger);
+    }
+
+    [Fact]
+    public void A_critical_hit_lifts_its_word_a_digit_high_and_pops()
+    {
+        var number = Make(
+            NumberEffect.FontColor.YELLOW,
+            "250",
+            NumberEffect.BackType.NONE,
+            NumberEffect.MessageType.CRITICAL_YEL
+        );
+        var word = Caption(number);
+        Assert.Equal("FONT_NUM_YELLOW_CRITICAL", word.SpriteName);
+        Assert.Equal(number.m_front!.Transform.Children[^1].Get<Sprite>()!.Height, word.Transform.LocalPosition.Y);
+        Assert.Equal("Trig_Critical", number.StartedTrigger);
+    }
+
+    [Theory]
+    [InlineData(NumberEffect.BackType.MISS, NumberEffect.MessageType.NONE, "backType:MISS", 0f)]
+    [InlineData(NumberEffect.BackType.NONE, NumberEffect.MessageType.GUARD, "msgType:GUARD", -30f)]
+    [InlineData(NumberEffect.BackType.NONE, NumberEffect.MessageType.COUNTER, "msgType:COUNTER", -30f)]
+    public void A_miss_a_guard_and_a_counter_show_one_picture_and_no_motion(
+        NumberEffect.BackType back,
+        NumberEffect.MessageType message,
+        string picture,
+        float y
+    )
+    {
+        var number = Make(NumberEffect.FontColor.GRAY, "", back, message);
+        var shown = Assert.Single(number.m_back!.Transform.Children);
+        Assert.Equal(picture, shown.SceneObject.Name);
+        Assert.Equal(y, shown.LocalPosition.Y);
+        Assert.Empty(number.m_front!.Transform.Children);
+        Assert.Null(number.StartedTrigger);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(-7, 1, 7)]
+    [InlineData(999_999_999, 9, 9)]
+    [InlineData(1_000_000_000, 10, 1)]
+    [InlineData(int.MinValue, 10, 2)]
+    public void A_value_has_at_most_ten_digits(int value, int digits, int highest)
+    {
+        Assert.Equal(digits, CNumberEffect.DigitCount(value));
+        Assert.Equal(highest, CNumberEffect.getDigitNumber(value, digits));
+        Assert.Equal(0, CNumberEffect.getDigitNumber(value, 11));
+    }
+
+    [Fact]
+    public void Numbers_that_arrive_together_are_spread_apart()
+    {
+        var numbers = new CNumberEffect();
+        for (int i = 0; i < 2; i++)
+            numbers.createEffect(0, 16, 5, 0, 0, CNumberEffect.NUMBER_EFFECT_TYPE_NORMAL, 0, 12, false, 4, null, 1, 0);
+        var target = numbers.Targets.Single(t => t.m_targetId == 5);
+        var (a, b) = (target.m_paramList[0], target.m_paramList[1]);
+        float apart = Vector2.Distance(new Vector2(a.m_x, a.m_y), new Vector2(b.m_x, b.m_y));
+        Assert.True(apart >= 9 * LayoutObject.m_ScreenScaleMin, $"{apart}");
+        Assert.Equal((0, 0), (a.m_x, a.m_y));
+    }
+
+    private static NumberEffect Make(
+        NumberEffect.FontColor color,
+        string text,
+        NumberEffect.BackType back,
+        NumberEffect.MessageType message
+    )
+    {
+        var number = Resources.Instantiate("prefabs/numbers/NumberEffect")!.Get<NumberEffect>()!;
+        number.Init(color, text, back, message);
+        return number;
+    }
+
+    private static Sprite Caption(NumberEffect number) =>
+        number.m_back!.Transform.Children.Single(child => child.SceneObject.Name.StartsWith("msgType:")).Get<Sprite>()!;
+}
