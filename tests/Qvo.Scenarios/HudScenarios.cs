@@ -18,6 +18,13 @@ public sealed class HudScenarios
         Enter(player);
         var game = player.Game;
         player.Screenshot("hud");
+        game.m_myStatus.nNowExp = game.m_myStatus.nNextLevel / 3;
+        game.m_MainUI.startStatusUpEffect();
+        Assert.True(game.m_MainUI.isStatusUpEffectPlaying());
+        player.Wait(0.9f);
+        player.Screenshot("hud-status-up");
+        player.Wait(3);
+        Assert.False(game.m_MainUI.isStatusUpEffectPlaying());
         var clock = Rendo.Scene.Find("InfoKivi")!.Get<PhoneInfoKivi>()!;
         // The phone bar over the panel: the desktop stands in as a charged device on a full wireless signal.
         Assert.Matches("^[0-2][0-9]$", clock.m_labelTimeHour?.Text ?? "");

@@ -80,42 +80,6 @@ public sealed partial class CMainUI
     private static float MoveToward(float from, float to, float step) =>
         from < to ? Math.Min(from + step, to) : Math.Max(from - step, to);
 
-    private float m_expBarAlpha = 1;
-
-    /// <summary>Shows or hides the experience bar.</summary>
-    public void expBarFlag(bool flag) => m_expBarAlpha = flag ? 1 : 0;
-
-    public void expBarFlag(bool flag, bool bDispChat) => expBarFlag(flag);
-
-    /// <summary>The experience bar at the bottom: right in the upright screen, left in the wide one.</summary>
-    private void drawExpBar(CBaseUILayout? layout, bool upright, float scale)
-    {
-        var d = m_drawData;
-        int corner = upright ? CBaseUILayout.ANCHOR_BOTTOM_RIGHT : CBaseUILayout.ANCHOR_BOTTOM_LEFT;
-        var anchor = layout?.set(corner, HudSlot, ExpBarWidth, ExpBarHeight, scale);
-        if (m_expBarAlpha <= 0)
-            return;
-
-        var saved = pushSetting("", ExpBarPriority, anchor);
-        drawImage(IMAGE_NO.BASE_EXP_BAR, 0, 0, 1);
-        if (d.m_myExpMax > 0)
-        {
-            int full = GuiImage.getW(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G) - 5;
-            int width = BarWidth(full, d.m_myExp, d.m_myExpMax);
-            CutBar(
-                IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G,
-                BAR_XOFFSET,
-                6,
-                width,
-                GuiImage.getH(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G),
-                3
-            );
-        }
-
-        drawImage(IMAGE_NO.BASE_EXP_BAR2, 0, 0, 5);
-        popSetting(saved);
-    }
-
     /// <summary>The instruction notice, which holds back the HUD's touches while it is open.</summary>
     private void drawInfoDialog()
     {
@@ -141,5 +105,17 @@ public sealed partial class CMainUI
         setColor(White);
         drawString(m_infoDialogText, x + width / 2, y + height / 2, 1, 2, ANC_CC);
         setBasePriority(before);
+    }
+
+    /// <summary>The cursor over a sub-target, a card that seems to turn; only once the emotion sheet is loaded.</summary>
+    public static void drawSubTargetMark(Graphics? g, int x, int y, float scale)
+    {
+        if (Resources?.getEmotionIconsImage() is null)
+            return;
+
+        int full = (int)(GuiImage.getW(IMAGE_NO.TARGET_SELECT_CURSOR) * scale);
+        int width = (int)((MathF.Cos(Clock.FrameCount * 0.4f) + 1) * full / 2);
+        int height = (int)(GuiImage.getH(IMAGE_NO.TARGET_SELECT_CURSOR) * scale);
+        drawScaledImage(IMAGE_NO.TARGET_SELECT_CURSOR, x + (full - width) / 2, y, width, height, 0);
     }
 }

@@ -30,6 +30,11 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     private TouchRect? m_mainMenuButton;
     private TouchRect? m_targetButton;
     private TouchRect? m_targetClearButton;
+    public TouchRect? m_changeTargetMenuButton;
+    public bool m_openChangeTargetMenu;
+    public float m_openChangeTargetMenu_time;
+    public readonly TouchRect?[] m_changeTargetButton = new TouchRect?[2];
+    public SceneObject? m_cameraButton;
     private TouchRect? m_pushedRect;
     private readonly List<TouchRect> m_touchRectContainer = [];
 
@@ -38,7 +43,15 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     private long m_infoDialogOpenTime;
     private int m_infoDialogCloseTime;
 
-    public CMainUI(InstanceManager im) => m_im = im;
+    public CMainUI(InstanceManager im)
+    {
+        m_im = im;
+        m_Icons.addIconSrc(LeaderIconFile, 24, 24);
+        m_Icons.addIconSrc(ChargeMaxIconFile, 20, 8);
+    }
+
+    private const string LeaderIconFile = "resource:///icon/GUI_Leader_icon.gif";
+    private const string ChargeMaxIconFile = "resource:///GUI_charge_max.gif";
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
@@ -55,23 +68,49 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         unuse();
         m_drawData.clear();
         closeInfoDialog();
-        (m_subTargetSelected, m_ignoreTargetCancelTime, m_targetPos) = (false, 0, -1);
+        createBar(BAR_TYPE_EXP);
+        createBar(BAR_TYPE_SKILL);
+        createBar(BAR_TYPE_BOSS);
+        rotated(Screen.IsPortrait ? 1 : 0);
+        m_playerBossIcon ??= NewBossMark();
+        // TODO(action): delete the ShortcutManager2 singleton, take a new one from getInstance and create it
         m_targetEffectList.Clear();
         m_targetEffectRemoveList.Clear();
+        (m_subTargetSelected, m_ignoreTargetCancelTime, m_targetPos) = (false, 0, -1);
         if (m_iGDS is { } game)
             game.m_targetClearMode = false;
         try
         {
-            m_fallThroughTouchRect = new TouchRect("FATH");
-            PlaceFallThrough();
-            m_fallThroughTouchRect.setDirectPoint();
-            m_mainMenuButton = Area("CMUMMB", true);
-            m_targetButton = Area("CMUITB", false);
-            m_targetClearButton = Area("CMUTCB", false);
+            BuildTouchAreas();
+            // TODO(chat): freeChatIconEnable(false)
+            m_pushedRect = null;
+            // TODO(items): initialise m_itemDropGetEffect, the log of picked-up items
+            loadEffectBurst();
         }
         catch (Exception e)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "CMainUI.cleanup(): e=" + e);
+        }
+
+        // TODO(chat): load the chat menu object
+    }
+
+    private void BuildTouchAreas()
+    {
+        m_fallThroughTouchRect = new TouchRect("FATH");
+        PlaceFallThrough();
+        m_fallThroughTouchRect.setDirectPoint();
+        m_mainMenuButton = Area("CMUMMB", true);
+        m_targetButton = Area("CMUITB", false);
+        m_targetClearButton = Area("CMUTCB", false);
+        m_changeTargetMenuButton = Area("CMUCTMB", true);
+        (m_openChangeTargetMenu, m_openChangeTargetMenu_time) = (false, 0);
+        for (int k = 0; k < m_changeTargetButton.Length; k++)
+            m_changeTargetButton[k] = Area("CMUCTB" + k, false);
+        for (int k = 0; k < m_assistButton.Length; k++)
+        {
+            m_assistData[k].clear();
+            m_assistButton[k] = Area("CMUAB" + k, false);
         }
     }
 
@@ -93,28 +132,57 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     private void unuse()
     {
         m_pushedRect = null;
+        m_Icons.unuse();
+        releaseExpBars();
+        releaseBossMarks();
+        if (m_cameraButton.Exists())
+            m_cameraButton.Destroy();
+        m_cameraButton = null;
+        foreach (var area in m_partyButton)
+            area?.delete();
+        m_partyButton = [];
         foreach (var area in m_touchRectContainer)
             area.delete();
         m_touchRectContainer.Clear();
         m_fallThroughTouchRect?.delete();
         (m_fallThroughTouchRect, m_mainMenuButton, m_targetButton, m_targetClearButton) = (null, null, null, null);
+        m_changeTargetMenuButton = null;
+        Array.Clear(m_changeTargetButton);
+        Array.Clear(m_assistButton);
         (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
+        // TODO(items): clear m_itemDropGetEffect; TODO(action): delete the ShortcutManager2 singleton
+        // TODO(chat): destroy the chat menu object
+        if (m_effectBurstObj.Exists())
+            m_effectBurstObj.Destroy();
+        (m_effectBurstObj, m_effectBurstControl) = (null, null);
     }
 
     public void exit() => unuse();
 
     public void proceed(float flameTime)
     {
+        // TODO(chat): setFreeChat(false), the chat button's label
         if (m_infoDialogOpen && Now - m_infoDialogOpenTime >= m_infoDialogCloseTime)
             closeInfoDialog();
+        proceedAssistData();
         m_ignoreTargetCancelTime = Math.Max(m_ignoreTargetCancelTime - flameTime, 0);
+        // TODO(action): ShortcutManager2.update(flameTime)
         m_drawData.m_MyHpBarAnim.Process(flameTime);
         m_drawData.m_TargetBarAnim.Process(flameTime);
         m_drawData.m_SubTargetBarAnim.Process(flameTime);
-        ProceedTargetEffects(flameTime);
         m_chargeFlashTime += flameTime;
         if (m_chargeFlashTime >= ChargeFlashPeriod)
             m_chargeFlashTime -= ChargeFlashPeriod;
+        m_bossIconTimer += flameTime;
+        if (m_bossIconTimer > BossCycleSeconds)
+            m_bossIconTimer = 0;
+        if (m_iGDS is { } game)
+            updateBossMarks(game);
+        // TODO(items): m_itemDropGetEffect.disable() while an event window is open, a window is busy or the
+        // control mode is not normal, else proceed()
+        // TODO(chat): freeChatIconEnable(false) in a tutorial zone or while the menu navigation holds the screen
+        ProceedTargetEffects(flameTime);
+        updateBurstMark();
     }
 
     private bool InFlashPhase => m_chargeFlashTime < CHARGE_FLASH_INTERVAL;
@@ -220,9 +288,25 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     {
         foreach (var area in m_touchRectContainer)
             area.setEnable(enable);
+        foreach (var area in m_partyButton)
+            area?.setEnable(enable);
+        if (!enable)
+            hideBossMarks();
+        // TODO(chat): freeChatIconEnable(enable); TODO(action): ShortcutManager2.enable(enable)
     }
 
-    public void rotated(int orientation) => PlaceFallThrough();
+    /// <summary>Orientations 1 and 2 are upright.</summary>
+    public void rotated(int orientation)
+    {
+        AnchorExpBars(orientation is 1 or 2);
+        PlaceFallThrough();
+        // TODO(chat): setFreeChat(true)
+    }
+
+    private void setCameraButtonActive(bool active) => m_cameraButton?.SetActive(active);
+
+    // TODO(menu): the camera button is active only with the easy pad, the action button shown and its menu open
+    private void updateCameraButton(GameDataSet game) => setCameraButtonActive(false);
 
     public void setTargetClearMode(bool mode)
     {

@@ -1,0 +1,313 @@
+using static Qvo.Client.GuiManager;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.zrMobile;
+
+// The three thin bars at the bottom edge (experience, skill experience, boss experience) and the status-up lettering
+// over the first. Unlike the rest of the HUD they are kept from frame to frame and only resized.
+public sealed partial class CMainUI
+{
+    public const int BAR_TYPE_EXP = 0;
+    public const int BAR_TYPE_SKILL = 1;
+    public const int BAR_TYPE_BOSS = 2;
+    public static readonly string[] BAR_SPRITE_NAME_TBL = ["exp", "skill_exp", "boss_exp"];
+    private const int ExpBarHeightTurned = 14;
+    private const int BarFillInset = 5;
+    private const int CapOverlap = 42;
+    private const float FullBossBarDimAlpha = 0.2f;
+    private const float StatusUpDimAlpha = 0.7f;
+    private const int StatusUpEmotion = 30;
+    private const string StatusUpClip = "status_up";
+
+    // The anchor slot of each bar at its corner: the experience bar stands innermost.
+    private static readonly int[] BarAnchorSlot = [2, 1, 0];
+
+    private static readonly IMAGE_NO[] StatusUpLetters =
+    [
+        IMAGE_NO.STATUS_UP_S,
+        IMAGE_NO.STATUS_UP_T,
+        IMAGE_NO.STATUS_UP_A,
+        IMAGE_NO.STATUS_UP_T,
+        IMAGE_NO.STATUS_UP_SMALL_U,
+        IMAGE_NO.STATUS_UP_SMALL_S,
+        IMAGE_NO.STATUS_UP_U,
+        IMAGE_NO.STATUS_UP_P,
+    ];
+
+    public LayoutObject? m_ExpBaseObj;
+    public LayoutObject? m_ExpBarObj;
+    public LayoutObject? m_SkillExpBaseObj;
+    public LayoutObject? m_SkillExpBarObj;
+    public LayoutObject? m_BossExpBaseObj;
+    public LayoutObject? m_BossExpBarObj;
+    private int m_expBarCorner = CBaseUILayout.ANCHOR_BOTTOM_RIGHT;
+
+    private static CBaseUILayout? HudLayout => Launcher.Current?.GameMain?.m_baseUILayout;
+
+    private static float HudScale => CBaseUILayout.getAdjustScaleHUD(LayoutObject.m_ScreenScaleMin, 1);
+
+    /// <summary>Builds one bar, hidden; nothing for an unknown type.</summary>
+    public void createBar(int type)
+    {
+        if (type is < BAR_TYPE_EXP or > BAR_TYPE_BOSS)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "CMainUI.createBar: type error!");
+            return;
+        }
+
+        int v = -3 * type;
+        var bar = new LayoutObject();
+        bar.setPosition(0, 0);
+        instance().addObj(bar);
+        var anchor = HudLayout?.set(
+            CBaseUILayout.ANCHOR_BOTTOM_RIGHT,
+            BarAnchorSlot[type],
+            ExpBarWidth,
+            ExpBarHeight,
+            HudScale
+        );
+        var saved = pushSetting("", ExpBarPriority, bar);
+        var fillImage = FillImageOf(type);
+        if (type == BAR_TYPE_EXP)
+        {
+            drawImage(IMAGE_NO.BASE_EXP_BAR, 0, v, 1).name = "EXPBAR1";
+            drawImage(IMAGE_NO.BASE_EXP_BAR2, 0, v, 5).name = "EXPBAR2";
+        }
+        else
+        {
+            var leftCap =
+                type == BAR_TYPE_SKILL ? IMAGE_NO.MAINUI_WIDTH_SKILL_BAR_LEFT : IMAGE_NO.MAINUI_WIDTH_BOSS_BAR_LEFT;
+            int middle = GuiImage.getW(fillImage) - CapOverlap;
+            drawImage(leftCap, 0, v, 1).name = "BAR1";
+            drawImage(
+                IMAGE_NO.MAINUI_WIDTH_BAR_RIGHT,
+                GuiImage.getW(IMAGE_NO.MAINUI_WIDTH_BAR_RIGHT) + middle,
+                v,
+                1
+            ).name = "BAR2";
+            drawScaledImage(
+                IMAGE_NO.MAINUI_WIDTH_BAR_CENTER,
+                GuiImage.getW(leftCap),
+                v,
+                middle,
+                GuiImage.getH(leftCap),
+                0
+            ).name = "BAR3";
+        }
+
+        var fill = drawImage(fillImage, BAR_XOFFSET, v + 6, 3);
+        fill.name = BAR_SPRITE_NAME_TBL[type];
+        popSetting(saved);
+        bar.hidden = 1;
+        switch (type)
+        {
+            case BAR_TYPE_EXP:
+                (m_ExpBaseObj, m_ExpBarObj) = (bar, anchor);
+                break;
+            case BAR_TYPE_SKILL:
+                (m_SkillExpBaseObj, m_SkillExpBarObj) = (bar, anchor);
+                break;
+            default:
+                (m_BossExpBaseObj, m_BossExpBarObj) = (bar, anchor);
+                break;
+        }
+    }
+
+    private static IMAGE_NO FillImageOf(int type) =>
+        type switch
+        {
+            BAR_TYPE_EXP => IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G,
+            BAR_TYPE_SKILL => IMAGE_NO.MAINUI_HEIGHT_COL_BAR_R,
+            _ => IMAGE_NO.MAINUI_HEIGHT_COL_BAR_Y,
+        };
+
+    /// <summary>Upright, the bars stand bottom right; on its side, bottom left.</summary>
+    private void AnchorExpBars(bool upright)
+    {
+        if (HudLayout is not { } layout)
+            return;
+
+        int from = upright ? CBaseUILayout.ANCHOR_BOTTOM_LEFT : CBaseUILayout.ANCHOR_BOTTOM_RIGHT;
+        m_expBarCorner = upright ? CBaseUILayout.ANCHOR_BOTTOM_RIGHT : CBaseUILayout.ANCHOR_BOTTOM_LEFT;
+        layout.reset(from, BarAnchorSlot[BAR_TYPE_EXP]);
+        layout.reset(from, BarAnchorSlot[BAR_TYPE_SKILL]);
+        layout.reset(CBaseUILayout.ANCHOR_BOTTOM_LEFT, BarAnchorSlot[BAR_TYPE_BOSS]);
+        float scale = HudScale;
+        m_ExpBarObj = layout.set(m_expBarCorner, BarAnchorSlot[0], ExpBarWidth, ExpBarHeightTurned, scale);
+        m_SkillExpBarObj = layout.set(m_expBarCorner, BarAnchorSlot[1], ExpBarWidth, ExpBarHeightTurned, scale);
+        m_BossExpBarObj = layout.set(m_expBarCorner, BarAnchorSlot[2], ExpBarWidth, ExpBarHeightTurned, scale);
+    }
+
+    private void releaseExpBars()
+    {
+        m_ExpBaseObj?.releaseWithChild();
+        m_SkillExpBaseObj?.releaseWithChild();
+        m_BossExpBaseObj?.releaseWithChild();
+        (m_ExpBaseObj, m_SkillExpBaseObj, m_BossExpBaseObj) = (null, null, null);
+        (m_ExpBarObj, m_SkillExpBarObj, m_BossExpBarObj) = (null, null, null);
+    }
+
+    /// <summary>Shows or hides the three bars, and the chat button with them.</summary>
+    public void expBarFlag(bool flag)
+    {
+        float alpha = flag ? 1 : 0;
+        m_ExpBaseObj?.alpha = alpha;
+        m_SkillExpBaseObj?.alpha = alpha;
+        m_BossExpBaseObj?.alpha = alpha;
+        // TODO(chat): freeChatIconEnable(flag), with the chat menu button
+    }
+
+    public void expBarFlag(bool flag, bool bDispChat) => expBarFlag(flag);
+
+    private void drawExpBars()
+    {
+        var d = m_drawData;
+        if (Follow(m_ExpBaseObj, m_ExpBarObj) is { } exp)
+        {
+            var fill = Fill(exp, BAR_TYPE_EXP, d.m_myExp, d.m_myExpMax);
+            fill?.alpha = ShowsStatusUpEmotion() && !InFlashPhase ? StatusUpDimAlpha : 1;
+            drawStatusUpEffect(exp);
+        }
+
+        if (Follow(m_SkillExpBaseObj, m_SkillExpBarObj) is { } skill)
+            Fill(skill, BAR_TYPE_SKILL, d.m_mySkillExp, d.m_mySkillExpMax);
+
+        if (Follow(m_BossExpBaseObj, m_BossExpBarObj) is { } boss)
+        {
+            var fill = Fill(boss, BAR_TYPE_BOSS, d.m_bossExpNow, d.m_bossExpMax);
+            if (d.m_bossExpMax >= 1)
+                fill?.alpha = d.m_bossExpNow < d.m_bossExpMax || InFlashPhase ? 1 : FullBossBarDimAlpha;
+        }
+    }
+
+    private static LayoutObject? Follow(LayoutObject? bar, LayoutObject? anchor)
+    {
+        if (bar is null || anchor is null)
+            return null;
+
+        bar.hidden = 0;
+        bar.setPosition(anchor.x, anchor.y);
+        bar.setScale(anchor.scale_x, anchor.scale_y);
+        return bar;
+    }
+
+    /// <summary>Sizes a bar's fill to its share of the maximum; without a maximum there is nothing to show.</summary>
+    private static SpriteObject? Fill(LayoutObject bar, int type, long now, long max)
+    {
+        if (bar.GetChild(BAR_SPRITE_NAME_TBL[type]) is not SpriteObject fill)
+            return null;
+
+        int width = BarWidth(GuiImage.getW(FillImageOf(type)) - BarFillInset, now, max);
+        fill.setWH(width, fill.h);
+        fill.calculateTexPos();
+        // A retained sprite stands on its centre.
+        fill.setPosition(width / 2f + BAR_XOFFSET, fill.y);
+        return fill;
+    }
+
+    // TODO(presentation): true while CDrawPopEmotion.getEmotionOne(OBJECT_GROUP_PC, own id) is StatusUpEmotion
+    private static bool ShowsStatusUpEmotion() => false;
+
+    private static GuiManager? Gui => Rendo.Scene.Find("Display Camera")?.Get<GuiManager>();
+
+    private static ClipPlayer? GuiClips => Gui?.GetAnimation();
+
+    /// <summary>Plays the status-up lettering from its start, unless it is already playing.</summary>
+    public void startStatusUpEffect()
+    {
+        if (Gui is not { } gui || GuiClips is not { } clips || clips.IsPlayingClip(StatusUpClip))
+            return;
+
+        (gui.animStatusUpScale1_s, gui.animStatusUpScale2_t, gui.animStatusUpScale3_a) = (0, 0, 0);
+        (gui.animStatusUpScale4_t, gui.animStatusUpScale5_u, gui.animStatusUpScale6_s) = (0, 0, 0);
+        (gui.animStatusUpScale7_u, gui.animStatusUpScale8_p) = (0, 0);
+        (gui.animStatusUpEffect1, gui.animStatusUpEffect2, gui.animStatusUpEffect3) = (0, 0, 0);
+        (gui.animStatusUpEffect4, gui.animStatusUpEffect5) = (0, 0);
+        clips.Rewind(StatusUpClip);
+        clips.Play(StatusUpClip);
+    }
+
+    public bool isStatusUpEffectPlaying() => GuiClips?.IsPlayingClip(StatusUpClip) == true;
+
+    private void drawStatusUpEffect(LayoutObject bar)
+    {
+        var d = m_drawData;
+        if (GuiClips is not { } clips || !clips.IsPlayingClip(StatusUpClip) || d.m_myExp <= 0 || d.m_myExpMax <= 0)
+            return;
+        if (bar.alpha <= 0)
+        {
+            clips.Stop(StatusUpClip);
+            return;
+        }
+
+        if (Gui is not { } gui || m_ExpBarObj is not { } anchor)
+            return;
+
+        float scale = anchor.scale_x;
+        var saved = pushSetting(LayoutObject.OneFrameName, bar.priority, null);
+        if (gui.animStatusUpEffect5 == 0)
+            drawLetters(gui, anchor.x + 10, anchor.y - 20, scale);
+
+        float[] sparkles = [gui.animStatusUpEffect1, gui.animStatusUpEffect2, gui.animStatusUpEffect3];
+        (int X, int Y)[] at = [(60, -30), (55, -32), (50, -20)];
+        for (int k = 0; k < 3; k++)
+            drawScaledImageCenter(
+                IMAGE_NO.STATUS_UP_EFFECT1,
+                anchor.x + at[k].X,
+                anchor.y + at[k].Y,
+                scale * sparkles[k],
+                scale * sparkles[k],
+                2
+            );
+
+        popSetting(saved);
+        drawNextCursor(gui, anchor, bar.priority);
+    }
+
+    private static void drawLetters(GuiManager gui, float x, float y, float scale)
+    {
+        float[] scales =
+        [
+            gui.animStatusUpScale1_s,
+            gui.animStatusUpScale2_t,
+            gui.animStatusUpScale3_a,
+            gui.animStatusUpScale4_t,
+            gui.animStatusUpScale5_u,
+            gui.animStatusUpScale6_s,
+            gui.animStatusUpScale7_u,
+            gui.animStatusUpScale8_p,
+        ];
+        for (int k = 0; k < StatusUpLetters.Length; k++)
+        {
+            var letter = StatusUpLetters[k];
+            drawScaledImage(
+                letter,
+                (int)x,
+                (int)y,
+                (int)(GuiImage.getW(letter) * scale * scales[k]),
+                (int)(GuiImage.getH(letter) * scale * scales[k]),
+                1
+            );
+            x += (int)(scale * GuiImage.getW(letter)) - 2;
+        }
+    }
+
+    /// <summary>The cursor at the next tenth of the bar beyond the fill, and the "next" label over it.</summary>
+    private void drawNextCursor(GuiManager gui, LayoutObject anchor, int priority)
+    {
+        var d = m_drawData;
+        int full = GuiImage.getW(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G) - BarFillInset;
+        int step = Math.Max(full / 10, 1);
+        int end = BarWidth(full, d.m_myExp, d.m_myExpMax);
+        int cursorW = GuiImage.getW(IMAGE_NO.STATUS_UP_CURSOR);
+        int left = end + step - (end + step) % step + BAR_XOFFSET - cursorW / 2;
+        int cursorH = GuiImage.getH(IMAGE_NO.STATUS_UP_CURSOR);
+        var saved = pushSetting(LayoutObject.OneFrameName, priority, anchor);
+        var cursor = drawImage(IMAGE_NO.STATUS_UP_CURSOR, left, -cursorH, 3);
+        cursor.setScale(gui.animStatusUpEffect4, 1);
+        int labelLeft = left - (GuiImage.getW(IMAGE_NO.STATUS_UP_NEXT) - cursorW) / 2;
+        var label = drawImage(IMAGE_NO.STATUS_UP_NEXT, labelLeft, -cursorH - GuiImage.getH(IMAGE_NO.STATUS_UP_NEXT), 3);
+        label.setScale(gui.animStatusUpEffect5, gui.animStatusUpEffect5);
+        popSetting(saved);
+    }
+}

@@ -1,0 +1,253 @@
+using System.Globalization;
+using static Qvo.Client.GuiManager;
+using static Qvo.Client.zrMobile.GameDataSet;
+
+namespace Qvo.Client.zrMobile;
+
+// The top-left block: name line, status bar with level, HP, MP and charge, the monsters that target the character,
+// attack and defence, and the own buff icons.
+public sealed partial class CMainUI
+{
+    public const int ICONID_LEADER = 0;
+    public const int ICONID_CHARGE_MAX = 1;
+    private const int BarX = 108;
+    private const int ChargeOne = 10000;
+    private const int NameX = 61;
+    private const int SubTargetPrefix = 22;
+    private const int PartyFlagPrefix = 24;
+    private const int EmotionPartyFlag = 9;
+    private const int EmotionHate = 4;
+    private const int BuffStep = 24;
+    private const int BuffIconBase = 259_999;
+    private const int BuffsUpright = 6;
+    private const int BuffsWide = 8;
+    private const int BuffBlinkPeriod = 1400;
+    private const int BuffBlinkHidden = 700;
+    private const int DebugPriority = 7000;
+
+    public readonly DrawIcon m_Icons = new();
+
+    private static UI_ResourceManager? Resources =>
+        InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+
+    private void drawOwnPanel(GameDataSet game, int x0, int y0)
+    {
+        var d = m_drawData;
+        drawMyNameLine(x0, y0);
+        drawMyStatusBar(x0, y0 - 8);
+        // TODO(menu): the area follows GameMenu.m_guiWindowButton, re-parented to the HUD anchor, and the menu badge
+        // (gacha, delivery, books, new equipment, achievements) stands at that button
+        int panelW = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR);
+        int panelH = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR);
+        m_mainMenuButton?.setPos(x0, y0 - 8, panelW, panelH);
+
+        if (d.m_myHateListNum > 0)
+        {
+            int x = x0 + panelW + 1;
+            Resources?.drawEmotionIcon(null, x, y0 + 8, EmotionHate, 10);
+            setColor(White);
+            drawString("x" + d.m_myHateListNum.ToString(CultureInfo.InvariantCulture), x + 24, y0 + 10, 1, 10, ANC_LT);
+        }
+
+        if (game.isOpenSubTargetWindow() && game.m_subTargetGroup == OBJECT_GROUP_PC && m_mainMenuButton is not null)
+            drawScaledImage(IMAGE_NO.BUTTON_TARGET_SELECT_PARTY, 0, y0 - 8, panelW + 6, panelH + 12, 30)
+                .setColor(Gui!.m_subTargetRangeInColor);
+
+        placeOwnBossMark(x0 + 50, y0);
+        int atkW = DrawUtility.drawParamAndMark(
+            d.m_myAtkPoint.ToString(CultureInfo.InvariantCulture),
+            d.m_myAtkPointPs,
+            IMAGE_NO.EQUIP_ATTACK,
+            x0,
+            y0 + 68,
+            10
+        );
+        int defW = DrawUtility.drawParamAndMark(
+            d.m_myDefPoint.ToString(CultureInfo.InvariantCulture),
+            d.m_myDefPointPs,
+            IMAGE_NO.EQUIP_DEFENCE,
+            x0 + atkW + 5,
+            y0 + 68,
+            10
+        );
+        // TODO(action): ShortcutManager2.draw(), the shortcut palette
+        if (game.m_debugDispPartyInfo)
+            drawDebugLine(x0, y0);
+        drawOwnBuffs(x0 + atkW + defW + 10, y0 + 71);
+        updateCameraButton(game);
+    }
+
+    private void drawMyNameLine(int x0, int y0)
+    {
+        var d = m_drawData;
+        int before = addBasePriority(10);
+        int prefix = 0;
+        if (d.m_mySubTargetMark)
+        {
+            drawSubTargetMark(null, x0 + NameX, y0 - 12, 1);
+            prefix = SubTargetPrefix;
+        }
+        else if (d.m_myShowPartyFlagIcon)
+        {
+            Resources?.drawEmotionIcon(null, x0 + 59, y0 - 14, EmotionPartyFlag);
+            prefix = PartyFlagPrefix;
+        }
+
+        int nameX = x0 + NameX + prefix;
+        DrawUtility.drawDoubleString(null, Utilbz3d.FONT_TINY, d.m_myName, nameX, y0 - 12, White, Shadow);
+        int nameW = Utilbz3d.FONT_TINY.getBBoxWidth(d.m_myName);
+        int nameEnd = nameX + nameW;
+        if (d.m_myDesignation.Length > 0)
+        {
+            drawImage(IMAGE_NO.MENU_TITLE_DEGREE, nameEnd + 10, y0 - 18, 1);
+            setColor(White);
+            drawString(
+                d.m_myDesignation,
+                nameEnd + GuiImage.getW(IMAGE_NO.MENU_TITLE_DEGREE) + 14,
+                y0 - 12,
+                0.8f,
+                2,
+                ANC_LT
+            );
+        }
+
+        if (d.m_ptyEnable && d.m_ptyLeaderMe)
+            m_Icons.drawIcon(null, x0 + prefix + nameW + 64, y0 - 11, -1, -1, ICONID_LEADER);
+        setBasePriority(before);
+    }
+
+    private void drawMyStatusBar(int x, int y)
+    {
+        var d = m_drawData;
+        drawImage(IMAGE_NO.PLAYER_STATUS_BAR, x, y, 1);
+        int bx = x + BarX;
+        int hpW = GuiImage.getW(IMAGE_NO.MAIN_STATUS_HP);
+        if (d.m_myHpMax > 0)
+        {
+            d.m_myHpColorAnim.updateHpColor(d.m_myHp, d.m_myHpMax, Clock.Delta);
+            int width = BarWidth(hpW, d.m_myHp, d.m_myHpMax);
+            var bar = CutBar(IMAGE_NO.MAIN_STATUS_HP, bx, y + 19, width, 15, 2);
+            bar?.setColor(d.m_myHpColorAnim.m_r, d.m_myHpColorAnim.m_g, d.m_myHpColorAnim.m_b);
+            drawChangeBand(d.m_MyHpBarAnim, IMAGE_NO.MAIN_STATUS_HP, bx, y + 19, width, hpW, 17);
+            drawStatusNowMax(x + hpW / 2 + BarX - 4, y + 20, d.m_myHp, d.m_myHpMax, 4);
+        }
+
+        int mpW = GuiImage.getW(IMAGE_NO.MAIN_STATUS_MP);
+        if (d.m_myMpMax > 0)
+        {
+            CutBar(IMAGE_NO.MAIN_STATUS_MP, bx, y + 37, BarWidth(mpW, d.m_myMp, d.m_myMpMax), 15, 2);
+            drawStatusNowMax(x + mpW / 2 + BarX - 4, y + 38, d.m_myMp, d.m_myMpMax, 4);
+        }
+
+        if (m_iGDS?.isEnableBurstSkill() == true)
+            drawElementalChargeBar(x, y);
+        else
+            drawChargeGauge(x, y, bx, hpW);
+        drawNum(d.m_myLv, IMAGE_NO.LEVEL_INFO_NUM_0, x + 41, y + 30, 3, ANC_CC);
+        drawEffectRow(d.m_myEffectList, x + 120, y + 46, 5);
+    }
+
+    /// <summary>A single stock of charge: its fill, or the charge timer and a blinking label once it is full.</summary>
+    private void drawChargeGauge(int x, int y, int bx, int hpW)
+    {
+        var d = m_drawData;
+        bool full = d.m_myElementalCharge == ChargeOne;
+        int value = full ? d.m_myElementalChargeTimer : d.m_myElementalCharge;
+        (float r, float g, float b) colour = (1, 0, 0);
+        if (full)
+        {
+            drawImage(InFlashPhase ? IMAGE_NO.BURST_TEXT_R : IMAGE_NO.BURST_TEXT_B, x + 245, y + 55, 3);
+            colour = InFlashPhase ? (1, 1, 0) : (0, 1, 1);
+        }
+
+        if (value > 0)
+            CutBar(IMAGE_NO.MAIN_STATUS_HP, bx, y + 56, BarWidth(hpW, value, ChargeOne), 14, 2)
+                ?.setColor(colour.r, colour.g, colour.b);
+    }
+
+    private void drawDebugLine(int x0, int y0)
+    {
+        var d = m_drawData;
+        string text = Util.getGameMessage(Msg.DebugPartyStatusLine)
+            .Replace("<HP>", d.m_myHp.ToString(CultureInfo.InvariantCulture))
+            .Replace("<MAX_HP>", d.m_myHpMax.ToString(CultureInfo.InvariantCulture))
+            .Replace("<MP>", d.m_myMp.ToString(CultureInfo.InvariantCulture))
+            .Replace("<MAX_MP>", d.m_myMpMax.ToString(CultureInfo.InvariantCulture));
+        setColor(White);
+        drawString(text, x0 + 50, y0 + 42, 1, DebugPriority, ANC_LT);
+    }
+
+    /// <summary>The own buffs in a row; a blinking one hides half the time, and a full row ends in "more".</summary>
+    private void drawOwnBuffs(int x, int y)
+    {
+        var d = m_drawData;
+        int most = Screen.IsPortrait ? BuffsUpright : BuffsWide;
+        int shown = 0;
+        for (int k = 0; k < d.m_BuffNum && k < d.m_BuffState.Length; k++)
+        {
+            if (d.m_BuffState[k] is not { } buff)
+                continue;
+
+            int at = x + BuffStep * k;
+            if (buff.m_iconIndex == 0)
+                continue;
+            if (shown == most)
+            {
+                drawImage(IMAGE_NO.BUFF_ICON_MORE, at, y, 2);
+                return;
+            }
+
+            shown++;
+            bool blinkingOff = (buff.m_flags & 1) != 0 && Now % BuffBlinkPeriod > BuffBlinkHidden;
+            if (!blinkingOff)
+                drawImage(OwnBuffIcon(buff.m_iconIndex), at, y, 2);
+        }
+    }
+
+    private static IMAGE_NO OwnBuffIcon(int index) =>
+        index is >= 1 and <= BuffIconLast ? (IMAGE_NO)(BuffIconBase + index) : IMAGE_NO.BUFF_ICON_START;
+
+    /// <summary>The left part of a bar's picture, its source cut the same way.</summary>
+    private static SpriteObject? CutBar(IMAGE_NO id, int x, int y, int width, int height, int priority)
+    {
+        if (width <= 0)
+            return null;
+
+        return drawScaledImage(id, x, y, width, height, 0, 0, width, GuiImage.getH(id), priority);
+    }
+
+    /// <summary>The length of a bar, without overflow for large values.</summary>
+    public static int BarWidth(int fullWidth, long now, long max) =>
+        max <= 0 ? 0 : (int)Math.Clamp(fullWidth * Math.Max(now, 0) / max, 0, fullWidth);
+
+    private static void drawChangeBand(
+        StatusBarAnimData anim,
+        IMAGE_NO id,
+        int bx,
+        int y,
+        int width,
+        int fullW,
+        int height
+    )
+    {
+        int band = (int)(anim.m_rate * fullW);
+        if (band <= 0)
+            return;
+
+        int from = anim.IsUp ? bx + width - band : bx + width;
+        drawScaledImage(id, from, y - 1, band, height, 0, 0, band, GuiImage.getH(id), 3)
+            ?.setColor(205 / 255f, 218 / 255f, 255 / 255f);
+    }
+
+    /// <summary>"now / max": the current value ends at the slash, the maximum follows it.</summary>
+    private static void drawStatusNowMax(int cx, int top, int now, int max, int priority)
+    {
+        const float Scale = 0.7f;
+        setColor(White);
+        string nowText = now.ToString(CultureInfo.InvariantCulture);
+        int nowW = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(nowText) * Scale);
+        drawString(nowText, cx - nowW + 2, top, Scale, priority, ANC_LT);
+        drawString("/", cx + 3, top, Scale, priority, ANC_LT);
+        drawString(max.ToString(CultureInfo.InvariantCulture), cx + 10, top, Scale, priority, ANC_LT);
+    }
+}
