@@ -21,8 +21,7 @@ public sealed class FightScenarios
         int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
         WorldScenarios.Enter(player, id, Meadow);
 
-        // A slime comes to stand beside the character, and the player chooses it and starts the fight, as the target
-        // selection and the action button do.
+        // A slime comes to stand beside the character; the player chooses it and taps the action button.
         var slime = player.World.Invoke(world =>
         {
             var monster = world
@@ -36,11 +35,9 @@ public sealed class FightScenarios
         });
         player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
         Objects.setSelect(slime.Group, slime.Id, true);
-        player.Game.m_nowTargetGroup = slime.Group;
-        player.Game.m_nowTargetId = slime.Id;
-        player.Game.startAutoAttack(false);
-        // TODO(fmode): once the main mode registers the battle presentation, its start sets the battle mode itself.
-        player.Game.setBattleMode(true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Screenshot("action-button");
+        player.Tap("ActionButton/Main/Button");
 
         player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
         player.Wait(0.5f);

@@ -125,8 +125,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         )
         {
             m_touched = TouchFrames;
-            // TODO(hud): GameMenu.OnClickActionButton, which lets guided navigation and the warp notice take it first
-            startAction();
+            if (gds.m_gameMenu is { } menu)
+                menu.OnClickActionButton();
+            else
+                startAction();
         }
         else if (keys.oneCheckKey(KEY_8) || keys.oneCheckKey(KEY_1) && keys.checkKey(KEY_2))
             ToggleViewMode();
@@ -203,6 +205,13 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             // TODO(combat): CAutoSkill.exeAutoSkill, after the AUTO_SKILL user action
             return;
         }
+        gds.m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.START_ACTION,
+            gds.m_tgtActMode,
+            0,
+            0,
+            "startAction"
+        );
         if (!gds.m_myStatus.isActable())
             return;
 
@@ -213,12 +222,67 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
                 RecordAction(GameDataSet.TGTACT_MODE_TGT_CANCEL, -1, -1);
                 break;
             case GameDataSet.TGTACT_MODE_BATTLE:
+                StartAttack(gds);
+                break;
             case GameDataSet.TGTACT_MODE_PLSTATUS:
+                // TODO(social): for a selected player, clear the own inputs, face them and open CPopWindow
+                break;
             case GameDataSet.TGTACT_MODE_TALK_NPC:
-                // TODO(objects): attack, the player pop-up or the NPC talk need the selected field object
+                // TODO(quests): for a selected NPC within reach, the talk camera and CNpcManager.NpcEventStart
                 break;
         }
     }
+
+    /// <summary>Runs at the chosen monster, or hits it at once when it is already within reach.</summary>
+    private void StartAttack(GameDataSet gds)
+    {
+        if (m_dom is not { } objects || objects.getSelect() is not { } target)
+            return;
+        if (!objects.isUserSelect())
+            objects.setSelect(objects.getSelectGroupId(), objects.getSelectCharacterId(), true);
+        if (!checkAutoAttackTarget(target, true))
+            return;
+
+        m_myCharaControl?.resetApproachTimeout();
+        if (gds.m_moveMode is not (GameDataSet.MOVEMODE_ASSAULT or GameDataSet.MOVEMODE_APPROACH))
+            gds.m_assaultPrevMoveMode = gds.m_moveMode;
+        // TODO(field): face the camera's way on the ground, then GameDataSet.lookAtTarget(target)
+        bool canMove = m_myCharaControl?.enableCharacterMove == true;
+        if (!gds.m_enableFirstAutoAttack)
+        {
+            gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
+            TakeAsAssaultTarget(gds);
+            if (canMove)
+                gds.setAutoRunMode(GameDataSet.AUTORUNMODE_ASSAULT);
+            gds.startAutoAttack(false);
+            return;
+        }
+
+        bool inReach = MyCharacterController.checkMinBattleRange(target, gds.m_myPos, gds.isLongRangeAttack());
+        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        if (options?.isActionAssultMode() == true || inReach)
+        {
+            InstanceManager
+                .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+                ?.startActionButtonEffect();
+            gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
+            TakeAsAssaultTarget(gds);
+            if (canMove)
+                gds.setAutoRunMode(GameDataSet.AUTORUNMODE_ASSAULT);
+            gds.startAutoAttack(canMove && inReach);
+        }
+        else if (canMove)
+        {
+            gds.m_moveMode = GameDataSet.MOVEMODE_APPROACH;
+            if (objects.isUserSelect())
+                TakeAsAssaultTarget(gds);
+            gds.setAutoRunMode(GameDataSet.AUTORUNMODE_APPROACH);
+        }
+        RecordAction(GameDataSet.TGTACT_MODE_BATTLE, -1, -1);
+    }
+
+    private static void TakeAsAssaultTarget(GameDataSet gds) =>
+        (gds.m_assaultTargetGroupId, gds.m_assaultTargetId) = (gds.m_nowTargetGroup, gds.m_nowTargetId);
 
     /// <summary>First person on or off; the pitch of each view is kept for its return.</summary>
     public void ToggleViewMode()

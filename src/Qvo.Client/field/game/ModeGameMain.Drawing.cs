@@ -61,6 +61,7 @@ public sealed partial class ModeGameMain
             game.m_tips.draw(g);
         LoadingScreen.DrawBar(game.m_progBar, g);
         // TODO(hud): GameMenu.SetMenuWindowDisp(false, false, false)
+        game.m_gameMenu?.dispActionButton(false);
         GuiManager.setBasePriority(before);
     }
 
@@ -78,14 +79,18 @@ public sealed partial class ModeGameMain
         // TODO(hud): unless DCF_GM_MOVIE, the game menu's sub-chat shortcut ring (which may end the drawing here) and its shortcut dialog
         if (game.m_exclusiveLayer is { } layer)
         {
-            // TODO(hud): hide the menu windows
+            // TODO(hud): hide the menu windows with GameMenu.SetMenuWindowDisp(false, false, false)
+            game.m_gameMenu?.dispActionButton(false);
             layer.draw(g);
             // TODO(items): in CTRLMODE_PLDEAD with the death shop open, dim the screen (black, alpha 128, priority 3700)
             // TODO(social): over a CTRLMODE_CHAT_MODE_WINDOW layer, CMessageUI.draw
         }
         else
         {
-            // TODO(hud): control mode 0 shows or hides the menu windows; control mode 1 draws the game menu with its frame
+            // TODO(hud): control mode 0 shows or hides the menu windows through GameMenu.SetMenuWindowDisp; control
+            // mode 1 draws the game menu with its frame
+            if (game.m_controlMode == CTRLMODE_NORMAL)
+                game.m_gameMenu?.dispActionButton(ShowsHud(game, flags));
             DrawDeathScreen(game);
         }
 
@@ -102,6 +107,10 @@ public sealed partial class ModeGameMain
         // TODO(features): CScreenShotControl.draw when open
         // TODO(hud): unless DCF_GM_MOVIE, GameMenu.drawTutorialDialog; TODO(quests): MenuNavi.draw
     }
+
+    /// <summary>The HUD's buttons stand aside while an event, a cutscene or a hidden UI holds the screen.</summary>
+    private static bool ShowsHud(GameDataSet game, int flags) =>
+        (flags & (DCF_EVENT | DCF_CUTSCENE | DCF_CUTSCENE_FADE | DCF_UI_HIDE)) == 0 && !game.isGMMovieMode();
 
     /// <summary>Buckets before the own character are the 3D layers; the rest are drawn over it.</summary>
     private void DrawWorld(GameDataSet game, Graphics g, int flags)

@@ -46,10 +46,13 @@ public sealed partial class ModeGameMain
         game.cleanUpAreaWarpData();
         game.m_AreaWarpInfo.closeInfo(0);
         // TODO(quests): forget the last NPC talked to
-        // TODO(hud): m_gameMenu = new GameMenu()
+        game.m_gameMenu?.releaseMainScreen();
+        game.m_gameMenu = new GameMenu();
         EnterQuestGuide(game);
         // TODO(quests): clear the request time of the adventure note's details
         // TODO(hud): GameMenu.initialize(m_multiKeyInput, game), cleanup(), SetMenuWindowDisp(false, false, false)
+        game.m_gameMenu.loadMainScreen();
+        game.m_gameMenu.dispActionButton(false);
 
         game.resetInputMyCharacterControl();
         m_multiKeyInput.cleanup();

@@ -31,7 +31,7 @@ public sealed partial class GameDataSet
     /// <summary>The main mode is being left.</summary>
     public void exit()
     {
-        // TODO(hud): m_gameMenu releases its menu
+        m_gameMenu?.releaseMainScreen();
         m_missionActiveVariableData.clear();
         ForgetSupport();
         EndItemUse();

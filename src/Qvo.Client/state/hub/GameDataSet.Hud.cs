@@ -5,6 +5,9 @@ public sealed partial class GameDataSet
     /// <summary>The field's heads-up display, one for the life of the process.</summary>
     public readonly CMainUI m_MainUI = new(InstanceManager.getInstance());
 
+    /// <summary>The field's game menu, made anew at every entry into the field.</summary>
+    public GameMenu? m_gameMenu;
+
     /// <summary>The lines from the monsters that hate the own character; built anew for every zone.</summary>
     public CHateLine? m_linkLine;
 

@@ -1,0 +1,135 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>The line above the action button: what the button will do to the chosen target, and the automatic skill.</summary>
+public sealed class ActionButtonInfo : Behaviour
+{
+    private const string StopIcon = "MARK_STOP";
+    private const int QuestIconOffered = 4;
+
+    private static readonly Dictionary<int, string> s_modeIcons = new()
+    {
+        [GameDataSet.TGTACT_MODE_BATTLE] = "targeticon_1C",
+        [GameDataSet.TGTACT_MODE_PLSTATUS] = "targeticon_2A",
+        [GameDataSet.TGTACT_MODE_TALK_NPC] = "targeticon_3C",
+        [GameDataSet.TGTACT_MODE_NEAR_MONSTER_SELECT] = "BUTTON_TARGET_MONSTER",
+        [GameDataSet.TGTACT_MODE_APPROACH] = "targeticon_autorun",
+    };
+
+    private SceneObject m_targetInfoObj = null!;
+    private Sprite m_iconSprite = null!;
+    private Label m_targetLabel = null!;
+    private Label m_questLabel = null!;
+    private Label m_autoSelectLabel = null!;
+    private GameDataSet? m_iGDS;
+    private GameOptionDataSet? m_iGOP;
+    private ColorTween? m_tweenColor;
+
+    public bool disp
+    {
+        set => m_targetInfoObj.SetActive(value);
+    }
+
+    public bool isTargetInfo()
+    {
+        // TODO(photo): false while CScreenShotControl.isHideUI
+        if (m_iGDS is not { } game || game.m_gameMenu?.isActionButtonDisp() != true || game.m_nowCasting)
+            return false;
+        return game.m_tgtActMode is GameDataSet.TGTACT_MODE_NEAR_MONSTER_SELECT or GameDataSet.TGTACT_MODE_APPROACH
+            || !game.m_battleMode && game.isActionInstructionDisp();
+    }
+
+    public bool setIcon(string? spriteName = null)
+    {
+        string? name = spriteName ?? IconForState();
+        if (name is null)
+        {
+            m_iconSprite.SpriteName = "";
+            return false;
+        }
+        m_iconSprite.SpriteName = name;
+        return true;
+    }
+
+    public void setAutoSkillName()
+    {
+        // TODO(combat): with CAutoSkill.m_actionSkill in control mode 0, its name, coloured by m_skillEffectType or
+        // white with m_tweenColor on while it is elementally charged
+        if (m_tweenColor is not null)
+            m_tweenColor.Enabled = false;
+        m_autoSelectLabel.Text = "";
+    }
+
+    protected override void OnWake() => initialize();
+
+    protected override void OnStart() => initialize();
+
+    protected override void OnFrame()
+    {
+        setAutoSkillName();
+        if (m_iGDS is not { } game)
+            return;
+        if (
+            game.m_myStatus is { } status
+            && !status.isActable()
+            && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL
+            && game.m_battleMode
+            && m_iGOP?.getAutoSkillType() != 2
+        )
+        {
+            setIcon(StopIcon);
+            m_targetLabel.Text = m_questLabel.Text = "";
+            disp = true;
+            return;
+        }
+        if (isTargetInfo() && setIcon())
+        {
+            disp = true;
+            ShowTarget(game);
+        }
+        else
+            disp = false;
+    }
+
+    private void initialize()
+    {
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_iGOP ??= InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_tweenColor ??= m_autoSelectLabel.Get<ColorTween>();
+        disp = false;
+    }
+
+    private string? IconForState()
+    {
+        if (m_iGDS?.m_myStatus is not { } status || !status.isActable())
+            return StopIcon;
+        return s_modeIcons.GetValueOrDefault(m_iGDS.m_tgtActMode);
+    }
+
+    private void ShowTarget(GameDataSet game)
+    {
+        var objects = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        if (objects?.getSelect() is not { } selected)
+        {
+            m_targetLabel.Text = m_questLabel.Text = "";
+            return;
+        }
+        m_targetLabel.Text = (selected.m_name ?? "") + "\n";
+        m_questLabel.Text = "";
+        if (game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC && selected.isNPC())
+        {
+            if (selected.getQuestIcon() == QuestIconOffered)
+                m_questLabel.Text = Util.getGameMessage(Msg.ActionInfoQuestOffered);
+        }
+        else if (
+            game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE
+            && !game.m_battleMode
+            && (
+                m_iGOP?.isActionAssultMode() == true
+                || MyCharacterController.checkMinBattleRange(selected, game.m_myPos, game.isLongRangeAttack())
+            )
+        )
+            m_targetLabel.Text += Util.getGameMessage(Msg.ActionInfoAttack);
+    }
+}
