@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
@@ -74,6 +75,18 @@ public sealed class HudScenarios
         player.Wait(1);
         Assert.NotNull(game.m_myLinkLine.m_myLine?.m_lineObj);
         player.Screenshot("hud-hate-line");
+
+        // The exits of the meadow carry traps round their signs; standing in one names the next map.
+        var exits = InstanceManager
+            .get<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER)
+            .getMapTrapDataSet()
+            .Where(trap => trap.eventGroupId == MapTrapManager.MAPTRAP_NEXTMAP_NAME)
+            .ToList();
+        Assert.NotEmpty(exits);
+        exits.ForEach(trap => trap.toggle = true);
+        player.Wait(0.5f);
+        player.Screenshot("hud-next-map");
+        exits.ForEach(trap => trap.toggle = false);
 
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);

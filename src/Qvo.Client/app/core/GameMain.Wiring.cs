@@ -11,6 +11,7 @@ public sealed partial class GameMain
     private gameMainParts.TargetSelect m_targetSelect = null!;
     private StageAdapter m_stageAdapter = null!;
     private MapTrapManager m_mapTraps = null!;
+    private CInstructionUI m_instructionUI = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
     private readonly OwnStatusReceiver m_ownStatus = new();
     private readonly PartyStatusReceiver m_partyStatus = new();
@@ -46,7 +47,7 @@ public sealed partial class GameMain
         // TODO(presentation): create CDrawPopEmotion
         m_targetSelect = new gameMainParts.TargetSelect();
         m_numberEffect = new CNumberEffect();
-        // TODO(hud): create CInstructionUI
+        m_instructionUI = new CInstructionUI();
         // TODO(quests): create CharaPosManager
         // TODO(presentation): create CBalloonManager
         // TODO(hud): create SimplePopInfo
@@ -63,7 +64,7 @@ public sealed partial class GameMain
         Register(m_recvMessage, INSTANCEID.RECV_MESSAGE);
         // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
         Register(m_numberEffect, INSTANCEID.NUMBER_EFFECT);
-        // TODO(hud): register CInstructionUI under INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI
+        Register(m_instructionUI, INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI);
         Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         // TODO(quests): register CharaPosManager under GAMEMODE_GAMEMAIN_CHARAPOSMANAGER
         // TODO(presentation): register CBalloonManager under GAMEMODE_GAMEMAIN_BALLOONMANAGER
@@ -83,7 +84,7 @@ public sealed partial class GameMain
         // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
         m_gameMain.addObserver(m_iGDS.m_MainUI);
         // TODO(social): ModeGameMain.addObserver(CMessageWindow)
-        // TODO(hud): ModeGameMain.addObserver(CGameInfoWindow)
+        m_gameMain.addObserver(m_iGDS.m_GameInfoWindow);
         m_gameMain.addObserver(m_osmk);
         // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
         m_gameMain.addObserver(m_targetSelect);
@@ -111,7 +112,7 @@ public sealed partial class GameMain
         // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
         m_gameMain.addDrawObserver(m_stageAdapter, 1, 7);
         m_gameMain.addDrawObserver(m_osmk, 0, 7);
-        // TODO(hud): ModeGameMain.addDrawObserver(CGameInfoWindow, 0, 7)
+        m_gameMain.addDrawObserver(m_iGDS.m_GameInfoWindow, 0, 7);
         // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 0, 7)
         // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
@@ -119,7 +120,7 @@ public sealed partial class GameMain
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 1, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
         m_gameMain.addDrawObserver(m_inputController, 0, 7);
-        // TODO(hud): ModeGameMain.addDrawObserver(CInstructionUI, 1, 7)
+        m_gameMain.addDrawObserver(m_instructionUI, 1, 7);
         m_gameMain.addDrawObserver(m_stageAdapter, 2, 7);
         // TODO(media): ModeGameMain.addDrawObserver(CutsceneManager, 3, 7)
     }
@@ -154,7 +155,7 @@ public sealed partial class GameMain
     {
         m_packetAnswerManager.addObserver(m_recvMessage);
         // TODO(quests): MapTrapManager.addObserver(CNpcManager)
-        // TODO(hud): MapTrapManager.addObserver(CInstructionUI)
+        m_mapTraps.addObserver(m_instructionUI);
         m_sendMessage.addObserver(m_akae);
         // TODO(presentation): m_sendMessage.addObserver(CDrawPopEmotion)
         m_sendMessage.addObserverEx(m_akae);
@@ -188,7 +189,7 @@ public sealed partial class GameMain
         // TODO(equipment): CStorageWindow.cleanup()
         // TODO(items): CDeliveryBoxWindow.cleanup()
         // TODO(party): PartyRecruitManager.cleanup()
-        // TODO(hud): CInstructionUI.initialize()
+        m_instructionUI.initialize();
         UI_MessageDialog.initalizeDefaultString();
         m_iGDS.initStrings();
         m_gods.optionUpdated();

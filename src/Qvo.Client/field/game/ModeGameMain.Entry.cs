@@ -37,7 +37,7 @@ public sealed partial class ModeGameMain
             game.m_astar.initialize(routes, GameDataSet.MAPCELL_SIZE);
 
         InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT).cleanup();
-        // TODO(hud): CInstructionUI.cleanup()
+        InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).cleanup();
         game.clearDeadProc();
         game.m_myMotionNum = 0;
         game.m_userActionLog.cleanup();

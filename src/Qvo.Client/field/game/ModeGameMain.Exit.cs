@@ -42,7 +42,10 @@ public sealed partial class ModeGameMain
         );
         // TODO(growth): leave the player status window
         // TODO(quests): TrackingArrowManager.destroy()
-        // TODO(hud): leave the instruction UI
+        Release(
+            "next-map names",
+            () => InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).exit()
+        );
         Release("revive dialog", ReleaseReviveDialog);
         Release("unused assets", () => UnusedAssets.Release());
     }

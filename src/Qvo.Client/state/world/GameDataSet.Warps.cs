@@ -31,8 +31,32 @@ public sealed partial class GameDataSet
         body.skipInt32();
         var exits = body.readList(body.readInt32(), ReadExit);
         m_areaWarpDataList = NullIfEmpty(Array.ConvertAll(exits, exit => exit.Warp));
-        // TODO(field): for each exit with SignX > 0 and SignZ > 0, MapTrapManager.addMapTrap(its id, 1, SignX - 2, SignZ - 2, SignX + 3, SignZ + 3, [its index], 1)
-        // TODO(hud): and CInstructionUI.addNextMapNameBB(its id, its name, SignX, SignZ)
+        for (int index = 0; index < exits.Length; index++)
+            MarkExit(index, exits[index]);
+    }
+
+    /// <summary>An exit whose sign stands in the map gets a trap round it and its next map's name over it.</summary>
+    private static void MarkExit(int index, (AreaWarpData Warp, int SignX, int SignZ) exit)
+    {
+        var (warp, x, z) = exit;
+        if (x <= 0 || z <= 0)
+            return;
+
+        InstanceManager
+            .find<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER)
+            ?.addMapTrap(
+                warp.m_areaWarpId,
+                MapTrapManager.MAPTRAP_NEXTMAP_NAME,
+                x - 2,
+                z - 2,
+                x + 3,
+                z + 3,
+                [index],
+                1
+            );
+        InstanceManager
+            .find<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI)
+            ?.addNextMapNameBB(warp.m_areaWarpId, warp.m_name, x, z);
     }
 
     public void cleanUpAreaWarpData()
