@@ -20,6 +20,7 @@ public sealed class FightScenarios
         );
         int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
         WorldScenarios.Enter(player, id, Meadow);
+        player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[1001].Box = 100);
 
         // A slime comes to stand beside the character; the player chooses it and taps the action button.
         var slime = player.World.Invoke(world =>
@@ -48,8 +49,12 @@ public sealed class FightScenarios
             "the slime's fall"
         );
         player.WaitUntil(() => player.Status.nExp > 0, 10, "the experience");
-        player.Wait(1);
+        // The box shows two seconds after it is announced, opens, and throws out its coin.
+        var boxes = InstanceManager.get<TreasureBoxManager>(INSTANCEID.TRESUREBOX_MANAGER);
+        player.WaitUntil(() => boxes.m_treasurebox.Any(box => box.m_chara?.IsActive == true), 5, "the box");
+        player.Wait(1.1f);
         player.Screenshot("fight-won");
+        player.WaitUntil(() => boxes.m_treasurebox.Count == 0, 5, "the box's end");
         var stored = player.World.Invoke(world => world.Get<CombatFeature>().Store.Find(id));
         Assert.NotNull(stored);
         Assert.Equal(8, player.Status.nExp);

@@ -21,6 +21,7 @@ public sealed partial class GameMain
     private CPlayerHealEffect m_healEffect = null!;
     private BattleEffectController m_battleEffects = null!;
     private CNumberEffect m_numberEffect = null!;
+    private TreasureBoxManager m_treasureBoxes = null!;
 
     private void WireInGameParts()
     {
@@ -52,7 +53,7 @@ public sealed partial class GameMain
         // TODO(presentation): create CBalloonManager
         // TODO(hud): create SimplePopInfo
         // TODO(media): create CutsceneManager
-        // TODO(presentation): create TreasureBoxManager
+        m_treasureBoxes = new TreasureBoxManager();
 
         Register(m_cameraMove, INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
         Register(m_myCharacterMove, INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
@@ -70,7 +71,7 @@ public sealed partial class GameMain
         // TODO(presentation): register CBalloonManager under GAMEMODE_GAMEMAIN_BALLOONMANAGER
         // TODO(hud): register SimplePopInfo under GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO
         // TODO(media): register CutsceneManager under CUTSCENEMANAGER
-        // TODO(presentation): register TreasureBoxManager under TRESUREBOX_MANAGER
+        Register(m_treasureBoxes, INSTANCEID.TRESUREBOX_MANAGER);
     }
 
     private void AddMainModeObservers()
@@ -93,7 +94,7 @@ public sealed partial class GameMain
         // TODO(presentation): ModeGameMain.addObserver(CBalloonManager)
         // TODO(hud): ModeGameMain.addObserver(SimplePopInfo)
         // TODO(media): ModeGameMain.addObserver(CutsceneManager)
-        // TODO(presentation): ModeGameMain.addObserver(TreasureBoxManager)
+        m_gameMain.addObserver(m_treasureBoxes);
     }
 
     // Each entry is (observer, draw type, priority). The balloons stand twice, and so are drawn twice.

@@ -88,15 +88,51 @@ public sealed partial class GameDataSet
             // TODO(hud): GACHA_POINT_GET: addItemLogList(Msg.NoticeGachaPoint, 3, false, 1), MenuNavi.registerGachaJewelGet(); ACHIEVEMENT_EFFECT: addItemLogList(Msg.NoticeAchievement and ":" + exParam unless null, 0, false, 2)
             // TODO(quests): QUEST_COMPLETE: setReloadAdventureNote(), m_AdventureNotifier.notifyQuestClearSet(); QUEST_COMPLETE_SATISFY: notifyQuestTargetSet(LootLine(exList)), and the note's setActiveSatisfy(param) unless it has the quest as satisfied or complete
             // TODO(quests): QUEST_NAVI: MenuNavi.registerQuestNavi(0.5f, false, 0) outside tutorial zones when Options.getAdventureNoteNotice()
-            // TODO(presentation): TRESURE_BOX_EFFECT: TreasureBoxManager.requestTreasureBox(cid, gid, pos_x, pos_y, pos_z, i0 == "1", i1_equip, i1_rank, i2 == "1", i3 == "1") from exList; nothing when one of the first five is no number, 0 for a bad i1 value
-            case NOTICE_EVENT_ID_TRESURE_BOX_EFFECT
-            or NOTICE_EVENT_ID_GACHA_POINT_GET
-            or NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
+            case NOTICE_EVENT_ID_TRESURE_BOX_EFFECT:
+                RequestTreasureBox(exList);
+                break;
+            case NOTICE_EVENT_ID_GACHA_POINT_GET or NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
                 break;
             case var _ when LoggedNoticeName(eventId) == null:
                 LogError($"recvNoticeEventNotify: 不明なイベントID={eventId} param={param}");
                 break;
         }
+    }
+
+    // A box where a monster fell. Without a readable place or owner there is no box; unreadable equipment counts as none.
+    private static void RequestTreasureBox(NoticeValues values)
+    {
+        string Value(string key) => values.TryGetValue(key, out string? value) ? value : "0";
+        int? Number(string key) =>
+            int.TryParse(Value(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
+                ? number
+                : null;
+
+        if (
+            Number("cid") is not { } cid
+            || Number("gid") is not { } gid
+            || Number("pos_x") is not { } x
+            || Number("pos_y") is not { } y
+            || Number("pos_z") is not { } z
+        )
+        {
+            LogError(NoticeParseError + "treasure box without a place: " + string.Join('&', values));
+            return;
+        }
+        InstanceManager
+            .find<TreasureBoxManager>(INSTANCEID.TRESUREBOX_MANAGER)
+            ?.requestTreasureBox(
+                cid,
+                gid,
+                x,
+                y,
+                z,
+                Value("i0") == "1",
+                Number("i1_equip") ?? 0,
+                Number("i1_rank") ?? 0,
+                Value("i2") == "1",
+                Value("i3") == "1"
+            );
     }
 
     public void recvFirstNoticeEventNotify(int eventId, NoticeValues exList, string? exParam)
