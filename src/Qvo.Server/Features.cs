@@ -16,6 +16,8 @@ internal static class Features
         yield return new Characters.CharacterFeature();
         yield return new Zones.ZoneFeature();
         yield return new Combat.CombatFeature();
+        yield return new Maps.MapsFeature();
+        yield return new Logout.LogoutFeature();
         yield return new Points.PointsFeature();
     }
 }

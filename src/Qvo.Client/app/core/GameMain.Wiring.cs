@@ -17,6 +17,7 @@ public sealed partial class GameMain
     private readonly PartyStatusReceiver m_partyStatus = new();
     private MyCharacterController m_myCharacterMove = null!;
     private CameraController m_cameraMove = null!;
+    private CharaPosManager m_charaPositions = null!;
     private AttackKeepAndEffect m_akae = null!;
     private CPlayerHealEffect m_healEffect = null!;
     private BattleEffectController m_battleEffects = null!;
@@ -49,7 +50,7 @@ public sealed partial class GameMain
         m_targetSelect = new gameMainParts.TargetSelect();
         m_numberEffect = new CNumberEffect();
         m_instructionUI = new CInstructionUI();
-        // TODO(quests): create CharaPosManager
+        m_charaPositions = new CharaPosManager();
         // TODO(presentation): create CBalloonManager
         // TODO(hud): create SimplePopInfo
         // TODO(media): create CutsceneManager
@@ -67,7 +68,7 @@ public sealed partial class GameMain
         Register(m_numberEffect, INSTANCEID.NUMBER_EFFECT);
         Register(m_instructionUI, INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI);
         Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
-        // TODO(quests): register CharaPosManager under GAMEMODE_GAMEMAIN_CHARAPOSMANAGER
+        Register(m_charaPositions, INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
         // TODO(presentation): register CBalloonManager under GAMEMODE_GAMEMAIN_BALLOONMANAGER
         // TODO(hud): register SimplePopInfo under GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO
         // TODO(media): register CutsceneManager under CUTSCENEMANAGER

@@ -191,7 +191,31 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     {
         if (m_iGDS is not { } gds || gds.m_controlMode != CtrlModeMinimap || gds.getMyHp() < 1 || gds.isMyDead())
             return false;
-        // TODO(maps): the NPC search and the minimap mode switch of StageAdapter by the two soft keys
+        var stage = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
+        const int EndSearchLabel = 1;
+        const int SearchLabel = 19;
+        const int SwitchLabel = 2;
+        if (gds.m_miniMapNpcSearch)
+        {
+            if (gds.m_miniMapBeforeCtrl == 0 && gds.checkAndSet_SoftKey1(Keys, EndSearchLabel))
+                gds.m_miniMapNpcSearch = false;
+        }
+        else if (gds.checkAndSet_SoftKey1(Keys, SearchLabel))
+        {
+            gds.m_miniMapNpcSearch = true;
+            stage?.sendQuestZoneNpcFromByte();
+        }
+
+        if (gds.checkAndSet_SoftKey2(Keys, SwitchLabel) && gds.m_isMinimap)
+        {
+            stage?.initWithModeChange();
+            if (gds.m_miniMapBeforeCtrl < 1)
+                gds.changeMiniMapMode();
+            else
+                gds.changeMiniMapNPCMode();
+            gds.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+        }
+
         return true;
     }
 

@@ -371,7 +371,7 @@ public sealed partial class MyCharacterController
 
         Vector3 p = gds.m_myPos.Value;
         m_mtm?.checkMapTrap((int)(p.X / CellSize) + 1, (int)(p.Z / CellSize) + 1);
-        // TODO(maps): StageAdapter.checkAndOpenMask((int)(x / 200), (int)(z / 200))
+        m_sa?.checkAndOpenMask((int)(p.X / CellSize), (int)(p.Z / CellSize));
         if (gds.m_controlMode != 0)
             return;
 

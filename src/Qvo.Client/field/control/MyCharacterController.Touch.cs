@@ -172,9 +172,17 @@ public sealed partial class MyCharacterController
             }
         }
 
+        // The tap that closed or left the big map must not also send the character walking.
+        if (
+            result == HitType.Map
+            && m_sa?.m_minimapNewContol is { } minimap
+            && minimap.Exists()
+            && minimap.IsCloseLargeMap
+        )
+            return;
+
         if (result == HitType.Map)
         {
-            // TODO(maps): not while the StageAdapter's world map is closing its large map
             if (PlayerControlData.IsEasyPadMode && (m_iGDS?.m_touchMyCharacterControl.Length ?? 0) <= 1)
                 m_controlData.onTouchMap(first);
             else

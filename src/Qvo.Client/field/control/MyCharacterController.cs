@@ -57,6 +57,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     public GameOptionDataSet? m_gods;
     public DrawObjectManager? m_dom;
     public MapTrapManager? m_mtm;
+    public StageAdapter? m_sa;
     public GameLoop? m_gameLoop;
     public bool m_setKiviFallThroughDelegate;
     public bool m_isWalk;
@@ -129,7 +130,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         m_mtm = InstanceManager.find<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER);
         // TODO(combat): m_akae, the AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        // TODO(maps): m_sa, the StageAdapter under GAMEMODE_GAMEMAIN_STAGEADAPTER
+        m_sa = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         m_gameLoop = Scene.Find("GameLoop")?.Get<GameLoop>();
         // TODO(hud): register OnKiviFallThoughPress with the KiviFallThough of "KiviFallThrough"
 

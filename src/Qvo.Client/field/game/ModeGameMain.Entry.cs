@@ -147,7 +147,8 @@ public sealed partial class ModeGameMain
         // TODO(growth): CPlayerStatusWindow.resetAvatarData, succession skill, skill list, job change (to reload)
         // TODO(items): CItemShortCutWindow, CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
         game.m_syncItemManager.cleanupGameMain();
-        // TODO(quests): book, quest, view select, adventure note (to reload), guidance window, treasure information, CNpcManager, CharaPosManager
+        // TODO(quests): book, quest, view select, adventure note (to reload), guidance window, treasure information, CNpcManager
+        InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
         // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk
         // TODO(hud): CMainUI.initialize, info and request-wait windows, map escape, operation guide
         // TODO(social): CMessageUI.initialize and cleanup, an observer of the chat window and a touch-check receiver of PlayerControlData

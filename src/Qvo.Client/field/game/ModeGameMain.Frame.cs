@@ -90,7 +90,9 @@ public sealed partial class ModeGameMain
         ReviveDialogUpkeep(game);
         game.checkMiniMapMode();
         ProceedControlMode(game);
-        // TODO(quests): CharaPosManager.proceed(frame time)
+        InstanceManager
+            .find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)
+            ?.proceed(game.m_oneFlameSpeed);
         foreach (var observer in m_gameObserver)
             observer.proceed(game.m_oneFlameSpeed);
 

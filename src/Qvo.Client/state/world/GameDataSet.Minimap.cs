@@ -14,6 +14,9 @@ public sealed partial class GameDataSet
     public int m_miniMapModeOfQuest;
     public int m_miniMapBeforeCtrl;
     public bool m_miniMapNpcSearch;
+
+    /// <summary>The full-screen map shows its details; the 0 key toggles it.</summary>
+    public bool m_miniMapDetail;
     public bool m_isMinimap;
 
     private bool m_showMinimapMaskGrid;
@@ -59,7 +62,11 @@ public sealed partial class GameDataSet
             changeControlMode(m_controlMode == CTRLMODE_MENU ? CTRLMODE_NORMAL : m_miniMapBeforeCtrl);
             m_miniMapBeforeCtrl = CTRLMODE_NORMAL;
         }
-        // TODO(field): the StageAdapter re-initialises for the mode change and, when m_miniMapNpcSearch, asks for the zone's quest NPCs
+        if (InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER) is { } stage)
+        {
+            stage.initWithModeChange();
+            stage.sendQuestZoneNpcFromByte();
+        }
     }
 
     public bool isShowMinimapMaskGrid() => m_showMinimapMaskGrid || GuiManager.guiManagerInstance().mmDispArea;

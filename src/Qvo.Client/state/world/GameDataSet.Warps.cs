@@ -110,7 +110,7 @@ public sealed partial class GameDataSet
             changeControlMode(CTRLMODE_NORMAL);
         if (text.Length > 0)
             addSystemMessage(text);
-        // TODO(quests): StageAdapter.TapCloseButtonInWorldMap() when it exists
+        InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.TapCloseButtonInWorldMap();
         m_AreaWarpInfo.closeInfo(0);
         if (m_areaWarpRequestAreaWarpId != 0)
             Requests.clientAreaWarpCancelRequest(m_areaWarpRequestAreaWarpId);

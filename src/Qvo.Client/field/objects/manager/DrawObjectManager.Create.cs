@@ -216,7 +216,7 @@ public sealed partial class DrawObjectManager
         if (obj.m_hp < 1)
         {
             model.changeAction(QVOPlayerCharacter.MOTION_DEAD, true, false);
-            // TODO(quests): CharaPosManager.deadChara(group, id) for a fallen monster
+            FarPositions?.deadChara(obj.m_characterGroupId, obj.m_characterId);
         }
         else
             model.changeAction(

@@ -3,6 +3,10 @@ namespace Qvo.Client.polygonLib;
 // The list of all live objects, the frame's draw list with its two sorted views, and the selection.
 public sealed partial class DrawObjectManager
 {
+    /// <summary>The far characters of the minimap, which learn here that one of them has fallen.</summary>
+    private static CharaPosManager? FarPositions =>
+        InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
+
     public int getCharaListNum() => m_charaList.size();
 
     public DrawObjectManagerObject getCharaByIndex(int i) => m_charaList.elementAt(i);

@@ -461,7 +461,7 @@ public sealed partial class DrawObjectManager
 
         dobj.m_hp = 0;
         dobj.m_condition |= DrawObjectManagerObject.PARAM_CONDITION_DEAD;
-        // TODO(quests): CharaPosManager.deadChara(group, id) for a fallen monster
+        FarPositions?.deadChara(dobj.m_characterGroupId, dobj.m_characterId);
         if (IsSelected(dobj))
         {
             m_selectObject!.cleanUp();

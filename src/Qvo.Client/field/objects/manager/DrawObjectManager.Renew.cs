@@ -280,7 +280,7 @@ public sealed partial class DrawObjectManager
 
         if (hp < 1)
         {
-            // TODO(quests): CharaPosManager.deadChara(group, id) for a fallen monster
+            FarPositions?.deadChara(obj.m_characterGroupId, obj.m_characterId);
             obj.m_localDamaged = false;
         }
         else if (model.getAction() is QVOPlayerCharacter.MOTION_DEAD or QVOPlayerCharacter.MOTION_DOWN)

@@ -60,7 +60,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
             // TODO(growth): skills and notices; TODO(quests): quests and adventure notes; TODO(social): friends and guild
         };
-        // TODO(quests): the minimap mask; TODO(combat): the boss and item-use results
+        // TODO(combat): the boss and item-use results
         m_recv5 = new()
         {
             [SV_ONMAP_BLOCK_END] = OnMapBlockEnd,
@@ -68,7 +68,6 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_AREA_WARP_MENU_DATA_NOTIFY] = _ => { },
             [SV_PRE_DOWNLOAD_ZONE_RESOURCE_LIST_NOTIFY] = _ => { },
             [SV_CHANGE_BGM_NOTIFY] = OnChangeBgm,
-            // TODO(quests): SV_CHARAPOSLIST_NOTIFY to CharaPosManager.renewCharaPosList(body), SV_AREA_WARP_MENU_DATA_NOTIFY2 to StageAdapter.recvWorldMapData(body)
         };
         m_recv6 = new()
         {
@@ -78,6 +77,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             // TODO(quests): the road map; TODO(growth): skill tree and stats; TODO(features): collections and screenshots
         };
         AddCombatReceivers();
+        AddMapReceivers();
         AddSkillReceivers();
     }
 

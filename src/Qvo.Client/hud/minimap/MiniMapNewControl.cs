@@ -1,0 +1,287 @@
+using System.Globalization;
+using Kivi;
+using MiniMapType = Qvo.Client.gameMainParts.StageAdapter.MiniMapType;
+
+namespace Qvo.Client;
+
+/// <summary>
+/// The minimap of the field: the zone's picture with the own arrow and view cone and marks for everyone around,
+/// either as a small frame in the top right corner that scrolls under a fixed arrow, or as the whole map in the
+/// middle of the screen with a line about where the character is.
+/// </summary>
+public sealed partial class MiniMapNewControl : Behaviour
+{
+    public const float CLOSE_LARGEMAP_RELEASE_TIME = 0.3f;
+    public const int TYPE_FLAG_MASK = 0xFF0000;
+
+    private const string SafeAreaPath = "UI Root/SafeArea";
+    private const float TutorialMessageSeconds = 20;
+    private const int TutorialZone = 1003;
+    private const int TutorialJobLevel = 6;
+    private const float BigMapMovingAlpha = 0.7f;
+    private const float BigMapBackgroundAlpha = 0.5f;
+    private static readonly Vector3 BigMapPlace = new(0, -26, 0);
+
+    public Vector2 ofspos = new(-3, 3);
+    public float iconSize = 1.8f;
+    public int cellsize = 200;
+    public int mapchipsize = 6;
+
+    // Parts of the template.
+    public SceneObject m_markListRoot = null!;
+    public SceneObject m_uiTop = null!;
+    public SceneObject m_infoObj = null!;
+    public Label m_infoLabel = null!;
+    public Widget m_miniMapFrame = null!;
+    public SceneObject m_scrollView = null!;
+    public Picture m_scrollMap = null!;
+    public Sprite m_iconArrow = null!;
+    public Sprite m_iconArrowStatic = null!;
+    public Sprite m_iconSight = null!;
+    public Sprite m_iconKakko = null!;
+    public SceneObject m_iconRange = null!;
+    public Sprite m_iconTargetArrow = null!;
+    public Sprite[] m_iconParty = [];
+    public SceneObject m_worldMapButton = null!;
+    public Label m_frameLocation = null!;
+    public Sprite m_closeBigMapSprite = null!;
+    public SceneObject m_tutorialObj = null!;
+    public Label m_tutorialMessage = null!;
+    public Sprite m_backgrandSprite = null!;
+
+    public MiniMapType m_mapType = MiniMapType.None;
+    public readonly Dictionary<long, SceneObject> m_iconObjects = [];
+    public readonly List<long> m_registeredIds = [];
+    public int[] m_partyZoneIdList = new int[3];
+    public float m_ptAnimTimer;
+    public bool m_isCloseLargeMap;
+    public float m_closeLargeMapTime;
+    public Vector3 m_tmpPos;
+    public float m_tutorialMessageTimer;
+    public CharaPosManager? m_charaPosMan;
+    public GameDataSet? m_gds;
+    public GameOptionDataSet? m_GODS;
+
+    /// <summary>A tap has just opened, closed or left the map, and must not also walk the character.</summary>
+    public bool IsCloseLargeMap => m_isCloseLargeMap;
+
+    private static StageAdapter? Stage => InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
+
+    protected override void OnWake() => Array.Resize(ref m_partyZoneIdList, m_iconParty.Length);
+
+    protected override void OnStart()
+    {
+        m_charaPosMan = InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
+        m_gds = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_GODS = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        if (m_gds is { } game)
+            m_tmpPos = game.m_myPos.Value;
+
+        if (Scene.Find(SafeAreaPath)?.Transform is { } safeArea)
+        {
+            m_miniMapFrame.LeftAnchor.Set(safeArea, 1, -144);
+            m_miniMapFrame.RightAnchor.Set(safeArea, 1, -16);
+            m_miniMapFrame.BottomAnchor.Set(safeArea, 1, -170);
+            m_miniMapFrame.TopAnchor.Set(safeArea, 1, -42);
+            m_miniMapFrame.ApplyAnchors();
+        }
+
+        if (m_partyZoneIdList.Length != m_iconParty.Length)
+            Array.Resize(ref m_partyZoneIdList, m_iconParty.Length);
+
+        if (Stage is not { } stage)
+            return;
+        if (stage.isTutorial)
+            stage.isTutorial = true;
+        else
+            stage.isTutorial = m_gds?.m_zoneId == TutorialZone && m_gds.m_myStatus.GetMaxJobLevel() < TutorialJobLevel;
+    }
+
+    public void SetMiniMapTexture(Texture? texture)
+    {
+        if (m_scrollMap.Exists())
+            m_scrollMap.Texture = texture;
+    }
+
+    public void SetType(MiniMapType type, bool enable)
+    {
+        if (m_gds is { } game && (game.isRaidBossZone() || game.isChallengeMapZoneType_BA()))
+            enable = false;
+
+        if (type == MiniMapType.BigMap)
+            ShowBigMap();
+        else if (type == MiniMapType.MiniMap)
+            ShowSmallMap();
+
+        m_mapType = type;
+        m_uiTop.SetActive(enable && type != MiniMapType.None);
+    }
+
+    private void ShowBigMap()
+    {
+        SetInfoParam();
+        m_infoObj.SetActive(true);
+        m_iconArrowStatic.SceneObject.SetActive(false);
+        m_iconArrow.SceneObject.SetActive(true);
+        var layer = m_scrollMap.SceneObject;
+        layer.SetActive(false);
+        layer.Transform.SetParent(m_uiTop.Transform, keepWorld: false);
+        layer.Transform.LocalPosition = BigMapPlace;
+        m_worldMapButton.SetActive(false);
+        m_closeBigMapSprite.SpriteName = "minimap_close";
+        m_backgrandSprite.Alpha = BigMapBackgroundAlpha;
+    }
+
+    private void ShowSmallMap()
+    {
+        m_infoObj.SetActive(false);
+        m_iconArrowStatic.SceneObject.SetActive(true);
+        m_iconArrow.SceneObject.SetActive(false);
+        var layer = m_scrollMap.SceneObject;
+        layer.SetActive(true);
+        layer.Transform.SetParent(m_scrollView.Transform, keepWorld: false);
+        layer.Transform.LocalPosition = Vector3.Zero;
+        m_worldMapButton.SetActive(false);
+        m_miniMapFrame.SceneObject.SetActive(true);
+        m_uiTop.SetActive(false);
+        m_closeBigMapSprite.SpriteName = "minimap_zoom";
+        m_backgrandSprite.Alpha = 1;
+    }
+
+    public void EnableMiniMap(bool show)
+    {
+        if (m_uiTop.ActiveSelf != show)
+            m_uiTop.SetActive(show);
+    }
+
+    public void setTutorial(bool enable, string? message)
+    {
+        m_tutorialObj.SetActive(enable);
+        m_tutorialMessageTimer = 0;
+        var parent = m_tutorialMessage.Transform.Parent?.SceneObject;
+        bool hasText = !string.IsNullOrEmpty(message);
+        parent?.SetActive(hasText);
+        if (hasText)
+            m_tutorialMessage.Text = message!;
+    }
+
+    protected override void OnFrame()
+    {
+        float frameTime = Clock.Delta;
+        ProceedTutorial(frameTime);
+        if (m_isCloseLargeMap && (m_closeLargeMapTime -= frameTime) <= 0)
+            m_isCloseLargeMap = false;
+        if (m_uiTop.IsActive && m_gds is { } game)
+            ShowMap(game, frameTime);
+    }
+
+    private void ProceedTutorial(float frameTime)
+    {
+        if (Stage?.isTutorial != true || !m_tutorialObj.ActiveSelf)
+            return;
+
+        bool shown = m_tutorialMessageTimer <= TutorialMessageSeconds;
+        m_tutorialMessage.Transform.Parent?.SceneObject.SetActive(shown);
+        if (shown)
+            m_tutorialMessageTimer += frameTime;
+    }
+
+    private void ShowMap(GameDataSet game, float frameTime)
+    {
+        Vector3 own = game.m_myPos.Value;
+        var at = MapPosition(own.X, own.Z);
+        m_iconArrow.Transform.LocalPosition = at;
+        m_iconArrowStatic.Transform.LocalPosition = at;
+
+        bool big = m_mapType == MiniMapType.BigMap;
+        bool still = Vector3.DistanceSquared(own, m_tmpPos) < 1e-10f;
+        m_scrollMap.Color = Color.White.WithAlpha(still || !big ? 1 : BigMapMovingAlpha);
+        m_tmpPos = own;
+
+        if (big)
+        {
+            UpdateMiniMapMark(game, frameTime);
+            m_frameLocation.SceneObject.SetActive(false);
+            SetInfoParam();
+            return;
+        }
+
+        m_scrollMap.Transform.LocalPosition = -m_iconArrowStatic.Transform.LocalPosition;
+        UpdateMiniMapMark(game, frameTime);
+        bool showPlace = m_GODS?.isDispMapPos() == true;
+        m_frameLocation.SceneObject.SetActive(showPlace);
+        if (showPlace)
+            m_frameLocation.Text = WithCells(Util.getGameMessage(Msg.MinimapPlace), own);
+    }
+
+    /// <summary>Where a world point lies on the map layer: one map pixel is a third of a map cell.</summary>
+    public Vector3 MapPosition(float x, float z) =>
+        new(ofspos.X + x / cellsize * mapchipsize - 190, ofspos.Y - z / cellsize * mapchipsize + 190, 0);
+
+    private static string WithCells(string text, Vector3 own) =>
+        text.Replace("<POSX>", CellNumber(own.X)).Replace("<POSY>", CellNumber(own.Z));
+
+    /// <summary>Map cells as players count them, from 1.</summary>
+    private static string CellNumber(float coordinate) =>
+        ((int)coordinate / 200 + 1).ToString(CultureInfo.InvariantCulture);
+
+    public void SetInfoParam()
+    {
+        if (m_gds is not { } game)
+            return;
+
+        string text = WithCells(Util.getGameMessage(Msg.MinimapInfo), game.m_myPos.Value)
+            .Replace("<PLACE>", game.m_mapName)
+            .Replace("<SERVER>", game.m_GameServerName);
+        if (!game.isTutorialZone() && game.m_myMapCollectMonsterNum > 0)
+            text +=
+                "\n"
+                + (
+                    game.m_myMapLeftCollectMonsterNum < 1
+                        ? Util.getGameMessage(Msg.MinimapCollectDone)
+                        : Util.getGameMessage(Msg.MinimapCollectLeft)
+                            .Replace("<NUM0>", game.m_myMapLeftCollectMonsterNum.ToString(CultureInfo.InvariantCulture))
+                            .Replace("<NUM1>", game.m_myMapCollectMonsterNum.ToString(CultureInfo.InvariantCulture))
+                );
+        m_infoLabel.Text = text;
+    }
+
+    public void TapMiniMapFrame()
+    {
+        if (m_mapType == MiniMapType.BigMap)
+            Stage?.ChangeMiniMap(MiniMapType.MiniMap);
+        else if (IsShortcutRingInUse())
+            return;
+        else
+            Stage?.ChangeMiniMap();
+        SetCloseLargeMap();
+    }
+
+    public void TapCloseBigMap()
+    {
+        Stage?.ChangeMiniMap(MiniMapType.MiniMap);
+        SetCloseLargeMap();
+    }
+
+    public void OnClickClose()
+    {
+        // TODO(hud): GameMenu.resetCharacterControllerEvent()
+        TapCloseBigMap();
+    }
+
+    public void TapWorldMapIcon()
+    {
+        if (IsShortcutRingInUse())
+            return;
+        Stage?.ChangeMiniMap(MiniMapType.MiniMap);
+        // TODO(quests): GameDataSet.openWorldMapWindow()
+        SetCloseLargeMap();
+    }
+
+    public void TapBigMapClose() { }
+
+    public void SetCloseLargeMap() => (m_isCloseLargeMap, m_closeLargeMapTime) = (true, CLOSE_LARGEMAP_RELEASE_TIME);
+
+    // TODO(hud): true while GameMenu.m_GuiShortCutControlProc_Mode is not 0 or m_GuiShortCutCtlWiedView is set
+    private static bool IsShortcutRingInUse() => false;
+}

@@ -1,0 +1,58 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Logout;
+
+/// <summary>
+/// The end of play: the client shows a short count-down, asks for the diary of the visit and then logs out, which the
+/// login feature grants. The diary tells how far the character walked since it came into the world.
+/// </summary>
+public sealed class LogoutFeature : Feature
+{
+    private readonly Dictionary<Session, Walk> walks = [];
+
+    protected internal override void Start()
+    {
+        Get<ZoneFeature>().Informed += (traveller, _) => Note(traveller);
+        On<Traveller>(
+            CL_PLAY_DIARY_REQUEST,
+            (traveller, _) => traveller.Session.Send(Diary(WalkedBy(traveller.Session)))
+        );
+    }
+
+    protected internal override void OnLogout(Session session)
+    {
+        // A zone change logs the session out as well, and the walk goes on in the next zone.
+        if (session.HasEnded)
+            walks.Remove(session);
+    }
+
+    private void Note(Traveller traveller)
+    {
+        if (!walks.TryGetValue(traveller.Session, out var walk) || walk.ZoneId != traveller.Zone.Id)
+        {
+            walks[traveller.Session] = new Walk(traveller.Zone.Id, traveller.Spot, walk?.Units ?? 0);
+            return;
+        }
+
+        walk.Units += walk.Last.DistanceTo(traveller.Spot);
+        walk.Last = traveller.Spot;
+    }
+
+    private int WalkedBy(Session session) => walks.TryGetValue(session, out var walk) ? (int)walk.Units : 0;
+
+    /// <summary>The own figures of the visit; nobody met is listed.</summary>
+    public static MessageWriter Diary(int walkedUnits) =>
+        new MessageWriter(SV_PLAY_DIARY_NOTIFY)
+            .Text16("") // no picture of the character
+            .Int32(walkedUnits)
+            .Int32(0) // TODO(combat): the monsters defeated during the visit
+            .Int32(0) // TODO(items): the items found during the visit
+            .Int8(0);
+
+    private sealed class Walk(int zoneId, FieldPoint last, float units)
+    {
+        public int ZoneId { get; } = zoneId;
+        public FieldPoint Last { get; set; } = last;
+        public float Units { get; set; } = units;
+    }
+}

@@ -1,0 +1,157 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Maps;
+
+/// <summary>
+/// What the minimap and the world map show: the parts of a zone that a character has explored, where the far
+/// monsters, townsfolk and players of its zone stand, and the world's places with their warps.
+/// </summary>
+public sealed class MapsFeature : Feature
+{
+    /// <summary>Blocks of 4 by 4 map cells, enough for the whole map picture.</summary>
+    public const int MaskSide = 16;
+
+    private const int CellsPerBlock = 4;
+    private const int OwnBlock = -1;
+    private const int NoMaskType = 0;
+    private const int PlayersAndTownsfolk = 0;
+    private const int Monsters = 1;
+    private const int NowhereInTheWorld = 0xFFFF;
+    private static readonly TimeSpan PositionPeriod = TimeSpan.FromSeconds(2);
+
+    private DateTimeOffset nextPositions;
+
+    public MaskStore Masks { get; private set; } = null!;
+
+    private ZoneFeature Zones => Get<ZoneFeature>();
+
+    protected internal override void Start()
+    {
+        Masks = new MaskStore(Database);
+        Zones.Standing += OnStanding;
+        On<Traveller>(CL_OPEN_MINIMAP_MASK_NOTIFY, OpenMask);
+    }
+
+    protected internal override void Tick()
+    {
+        if (World.Now < nextPositions)
+            return;
+
+        nextPositions = World.Now + PositionPeriod;
+        foreach (var field in Zones.Fields.Values)
+        foreach (var traveller in field.Travellers.Where(traveller => traveller.State == TravellerState.OnMap))
+            SendPositions(traveller, field);
+    }
+
+    private void OnStanding(Traveller traveller)
+    {
+        traveller.Session.Send(Mask(Masks.Opened(traveller.Id, traveller.Zone.Id)));
+        traveller.Session.Send(WorldMap(traveller.Zone));
+        SendPositions(traveller, Zones.Fields[traveller.Zone.Id]);
+    }
+
+    /// <summary>Every block of the grid is one of its own; the open bits go most significant first.</summary>
+    public static MessageWriter Mask(IReadOnlySet<int> opened)
+    {
+        const int Blocks = MaskSide * MaskSide;
+        var bits = new byte[Blocks / 8];
+        foreach (int block in opened.Where(block => block is >= 0 and < Blocks))
+            bits[block >> 3] |= (byte)(0x80 >> (block & 7));
+
+        return new MessageWriter(SV_MINIMAP_MASK_INFO)
+            .Int16(MaskSide)
+            .Int16(MaskSide)
+            .Int16(Blocks)
+            .Each(Enumerable.Repeat(OwnBlock, Blocks), (entry, value) => entry.Int16(value))
+            .Int16(bits.Length)
+            .Bytes(bits)
+            .Int16(NoMaskType);
+    }
+
+    /// <summary>
+    /// A client reports the cell it stood in when a block opened. It is believed only for the cell where the server
+    /// has the character, give or take a cell for the time the report took.
+    /// </summary>
+    private void OpenMask(Traveller traveller, MessageReader body)
+    {
+        var (cellX, cellZ) = (body.Int32(), body.Int32());
+        var (hereX, hereZ) = WallGrid.CellOf(traveller.Spot);
+        if (Math.Abs(cellX - hereX) > 1 || Math.Abs(cellZ - hereZ) > 1 || cellX < 0 || cellZ < 0)
+        {
+            World.Log.Info($"{traveller} reported map cell ({cellX}, {cellZ}) away from ({hereX}, {hereZ}).");
+            return;
+        }
+
+        var (column, row) = (cellX / CellsPerBlock, cellZ / CellsPerBlock);
+        if (column < MaskSide && row < MaskSide)
+            Masks.Open(traveller.Id, traveller.Zone.Id, column + MaskSide * row);
+    }
+
+    private static void SendPositions(Traveller traveller, Field field)
+    {
+        var monsters = field.Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup && mobile.Hp > 0);
+        var others = field
+            .Travellers.Where(other => other != traveller && other.State == TravellerState.OnMap)
+            .Cast<FieldObject>()
+            .Concat(field.Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup));
+        traveller.Session.Send(Positions(Monsters, [.. monsters]));
+        traveller.Session.Send(Positions(PlayersAndTownsfolk, [.. others]));
+    }
+
+    public static MessageWriter Positions(int kind, IReadOnlyList<FieldObject> objects) =>
+        new MessageWriter(SV_CHARAPOSLIST_NOTIFY)
+            .Int32(kind)
+            .Int32((int)PositionPeriod.TotalMilliseconds)
+            .Int32(objects.Count)
+            .Each(
+                objects,
+                (entry, thing) =>
+                    entry
+                        .Int8(thing.Group)
+                        .Int32(thing.Id)
+                        .Int16(Math.Clamp((int)thing.Spot.X, 0, ushort.MaxValue))
+                        .Int16(Math.Clamp((int)thing.Spot.Z, 0, ushort.MaxValue))
+                        .Int32(0)
+            );
+
+    /// <summary>
+    /// The world's exits, each a place of the zone it leads from. Only the warp that a character stands in takes it
+    /// anywhere, so no place has a stone to travel from afar, and there is no cost.
+    /// </summary>
+    private MessageWriter WorldMap(Zone here)
+    {
+        var zones = Zones.Fields.Values.Select(field => field.Zone).OrderBy(zone => zone.Id).ToList();
+        var exits = zones
+            .SelectMany((zone, area) => zone.Warps.Select(warp => (Area: area + 1, Zone: zone, Warp: warp)))
+            .ToList();
+        var message = new MessageWriter(SV_AREA_WARP_MENU_DATA_NOTIFY2)
+            .Int32(0)
+            .Int16(NowhereInTheWorld)
+            .Int16(exits.Count)
+            .Int16(exits.Count == 0 ? zones.Count : 0);
+        for (int index = 0; index < exits.Count; index++)
+        {
+            var (area, zone, warp) = exits[index];
+            var place = warp.Area.Spot;
+            message
+                .Int32((int)place.X)
+                .Int32(0)
+                .Int32((int)place.Z)
+                .Int8(area)
+                .Int32(warp.Rule.Id)
+                .Text8(warp.Rule.Name)
+                .Text16("")
+                .Bool(false)
+                .Bool(zone == here)
+                .Bool(true)
+                .Int16(index + 1 < exits.Count ? index + 1 : zones.Count);
+        }
+
+        return message
+            .Each(
+                zones.Select((zone, area) => (Area: area + 1, zone.Name)),
+                (entry, z) => entry.Int8(z.Area).Text(z.Name)
+            )
+            .Int16(0);
+    }
+}
