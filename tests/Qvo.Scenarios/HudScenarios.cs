@@ -88,6 +88,19 @@ public sealed class HudScenarios
         player.Screenshot("hud-next-map");
         exits.ForEach(trap => trap.toggle = false);
 
+        // Two notices asked for in one frame come one after the other, each with its own key.
+        var notices = game.m_InfoDlgMan;
+        int first = notices.startDialog(2000, "The bridge is out.", 1, 0, 0, 255, 255, 255, 0, 250, 80, 300, 184, 0);
+        int second = notices.startDialog(2000, "Take the ford.", 1, 0, 0, 255, 255, 255, 0, 250, 80, 300, 184, 0);
+        Assert.Equal(first + 1, second);
+        player.WaitUntil(notices.isOpenDialog, 2, "the first notice");
+        Assert.Equal(first, notices.m_lastOpenDialogKey);
+        player.Screenshot("hud-info-dialog");
+        notices.closeDialog();
+        player.WaitUntil(() => notices.m_lastOpenDialogKey == second, 3, "the second notice");
+        notices.closeDialog();
+        player.WaitUntil(() => notices.m_dlgList.Count == 0, 3, "the queue to empty");
+
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);

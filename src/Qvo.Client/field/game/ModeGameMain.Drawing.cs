@@ -99,7 +99,7 @@ public sealed partial class ModeGameMain
         {
             // TODO(presentation): the adventure notifier, unless the book, the chat log or the view select is open
             game.m_AreaWarpInfo.draw(g, 0);
-            // TODO(hud): the exclusive dialogs of draw_AreaWarpAndExclusiveWindow
+            game.draw_AreaWarpAndExclusiveWindow(g);
         }
 
         OwnControl?.draw(g, 0, flags);

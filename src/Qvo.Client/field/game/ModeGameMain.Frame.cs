@@ -82,7 +82,8 @@ public sealed partial class ModeGameMain
         ProceedOwnMotion(game);
         // TODO(items): UI_AutoEquipDialog.proceed(frame time)
         // TODO(quests): CNpcManager.backgroundProceed()
-        // TODO(hud): CInfoDialogManager.proceed(); the move hint goes off while the auto-equip dialog, an NPC event or a busy window is open
+        game.m_InfoDlgMan.proceed(game.m_oneFlameSpeed);
+        // TODO(hud): the move hint goes off while the auto-equip dialog, an NPC event or a busy window is open
         CloseExclusiveDialogs(game);
         if (game.m_exclusiveLayer == null && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
             game.resetFullScreenMode();

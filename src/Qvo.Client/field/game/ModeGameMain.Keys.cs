@@ -34,7 +34,7 @@ public sealed partial class ModeGameMain
                 observer.keyEventProceed(m_multiKeyInput, game.m_controlMode);
         }
 
-        // TODO(hud): GameDataSet.keyEventProceed_ExclusiveWindow(keys)
+        game.keyEventProceed_ExclusiveWindow(m_multiKeyInput);
         // TODO(quests): MenuNavi.keyEventProceed(keys)
     }
 

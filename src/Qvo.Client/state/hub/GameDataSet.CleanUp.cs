@@ -15,7 +15,8 @@ public sealed partial class GameDataSet
         ForgetItems();
         ForgetCompany();
         ForgetProgress();
-        // TODO(hud): reset the HUD's windows and notices (info dialogs, induce, free points, level 30, defensive war)
+        m_InfoDlgMan.cleanup();
+        // TODO(hud): reset the induce, free point, level 30 and defensive war windows
         // TODO(combat): initialise the automatic skill and its confirmations
         // TODO(presentation): reset m_AdventureNotifier
         // TODO(items): reset the repair pay and auto-equip dialogs

@@ -5,6 +5,7 @@ public sealed partial class GameDataSet
     /// <summary>The field's heads-up display, one for the life of the process.</summary>
     public readonly CMainUI m_MainUI = new(InstanceManager.getInstance());
     public readonly CGameInfoWindow m_GameInfoWindow = new();
+    public readonly CInfoDialogManager m_InfoDlgMan = new();
 
     /// <summary>The field's game menu, made anew at every entry into the field.</summary>
     public GameMenu? m_gameMenu;

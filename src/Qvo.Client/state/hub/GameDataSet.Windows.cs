@@ -132,15 +132,30 @@ public sealed partial class GameDataSet
     /// <summary>Whether one of the small dialogs that stand above the open window is showing.</summary>
     public bool isOpen_ExclusiveWindow()
     {
-        // TODO(hud): m_InfoDlgMan's dialog; with keyEventProceed_ExclusiveWindow, draw_AreaWarpAndExclusiveWindow, isPushingMainUI and touchCheckMainUI
         // TODO(features): m_ScreenShotControl
         // TODO(items): m_repairPayDialog and m_autoEquipDialog; with clear_IntactMode and its two single forms
         // TODO(growth): m_collectionWindow's item window
-        return false;
+        return m_InfoDlgMan.isOpenDialog();
+    }
+
+    /// <summary>The keys of the small dialogs that stand above the open window.</summary>
+    public void keyEventProceed_ExclusiveWindow(MultiKeyInput keys)
+    {
+        // TODO(features): nothing while the screenshot control is open; TODO(items): nor the repair-payment or
+        // automatic-equipment dialog
+        if (!m_AreaWarpInfo.isOpen())
+            m_InfoDlgMan.keyEventProceed(keys, m_controlMode);
+    }
+
+    public void draw_AreaWarpAndExclusiveWindow(Graphics g)
+    {
+        // TODO(items): not while the repair-payment or automatic-equipment dialog is open
+        if (!m_AreaWarpInfo.isOpen())
+            m_InfoDlgMan.draw(g, 0);
     }
 
     public void close_ExclusiveWindow()
     {
-        // TODO(hud): close whichever of the dialogs of isOpen_ExclusiveWindow is open
+        m_InfoDlgMan.closeDialog();
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         m_recv1 = new()
         {
             [SV_AREAWARPDATA_NOTIFY] = OnAreaWarpData,
+            [SV_PLAYERONLY_MESSAGE_NOTIFY] = body => m_iGDS.m_InfoDlgMan.recvPlayerOnlyMessage(body),
             [SV_AREAWARP_RESULT] = OnAreaWarpResult,
             [SV_CHARACTERJUMP_NOTIFY] = body => OnJump(body, withCounter: false),
             [SV_CHARACTERJUMP_NOTIFY_WITH_JC] = body => OnJump(body, withCounter: true),
