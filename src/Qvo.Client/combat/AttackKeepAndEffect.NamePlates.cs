@@ -58,6 +58,9 @@ public sealed partial class AttackKeepAndEffect
 
     public bool isEnable3DNameBillboard() => m_charaNameBBList.Exists();
 
+    public CharacterNameBB? getCharacterNameBB(int characterGroupId, int characterId) =>
+        NameBBList?.GetCharacterNameBB(characterGroupId, characterId);
+
     public void draw3DCharacterNameBillboard(int dcFlags)
     {
         if (NameBBList is not { } list || m_iGDS is not { } game || m_DrawObMan is not { } objects)
@@ -69,7 +72,10 @@ public sealed partial class AttackKeepAndEffect
         int targetId = selected?.m_characterId ?? -1;
         bool isDrawGM = IsDrawGM(game, dcFlags);
         bool isDrawName = (dcFlags & DCF_NONAME) == 0 && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
-        // TODO(hud): the tracking target of the own status, and CBalloonManager.hideAll/setPosition for the balloons
+        // TODO(hud): the tracking target of the own status
+        var balloons = InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
+        balloons?.hideAll();
+        bool showBalloons = m_iGOP?.isShowChatBalloon() != false && (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) == 0;
         foreach (var bb in list.GetCharacterNameBBList())
         {
             bb.SetChatBalloonActive((dcFlags & DCF_GM_MOVIE) == 0);
@@ -110,6 +116,19 @@ public sealed partial class AttackKeepAndEffect
             bool showName =
                 (dcFlags & DCF_NONAME) == 0 && ((dcFlags & DCF_PCNONAME) == 0 || ob.m_characterGroupId != GroupPlayer);
             bb.SetChatBalloonShowName(showName, showName);
+            balloons?.setPosition(
+                bb.m_characterGroupId,
+                bb.m_characterId,
+                0,
+                0,
+                0,
+                0,
+                0,
+                0,
+                showBalloons && bb.isSeeChatBalloon(),
+                showName,
+                showName
+            );
             update3DCharacterNameBillboard(
                 bb,
                 groupViewId,

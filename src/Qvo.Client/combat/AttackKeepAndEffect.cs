@@ -266,6 +266,7 @@ public sealed partial class AttackKeepAndEffect
     {
         UpdateChargeAndCombo(dobj, stopWhenOff: false);
         if (NameBBList is { } list && (!dobj.isStateFlag_NoTarget() || dobj.isStateFlag_AlwaysShowName()))
+        {
             list.AddCharacterNameBB(
                 dobj.m_characterGroupId,
                 dobj.m_characterId,
@@ -273,7 +274,10 @@ public sealed partial class AttackKeepAndEffect
                 dobj.m_title ?? "",
                 isShowNameBBFixedSize()
             );
-        // TODO(presentation): CBalloonManager.NameBBStartChatBalloon, the pending chat balloon on the new billboard
+            InstanceManager
+                .find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER)
+                ?.NameBBStartChatBalloon(dobj.m_characterGroupId, dobj.m_characterId);
+        }
         UpdatePartyTargetMark(dobj);
     }
 

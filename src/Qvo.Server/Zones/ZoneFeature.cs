@@ -22,6 +22,9 @@ public sealed class ZoneFeature : Feature
 
     private const int WalkSpeed = 100;
 
+    /// <summary>The switches of the field that the client reads from the lowest bit: 2 is the speech balloons.</summary>
+    private const int OnMapFeatures = 1 << 2;
+
     /// <summary>A reported height may lie this far from the surveyed ground: a bridge, or a jump.</summary>
     private const int HighestAboveGround = 200;
 
@@ -198,6 +201,11 @@ public sealed class ZoneFeature : Feature
                 .Int32((int)traveller.Spot.Z)
                 .Int32(traveller.Rotation)
                 .Int8(traveller.JumpCounter)
+                .Int8(0) // no trade
+                .Int8(0) // no trade screens
+                .Int8(0) // no item details on icons
+                .Int8(0) // no quest tracking on party invitations
+                .Int32(OnMapFeatures)
         );
         session.Send(WholeStatus(traveller));
         // Every field entry wipes these on the client too, so each entry must send them again.

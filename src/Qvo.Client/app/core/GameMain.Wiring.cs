@@ -23,6 +23,7 @@ public sealed partial class GameMain
     private BattleEffectController m_battleEffects = null!;
     private CNumberEffect m_numberEffect = null!;
     private TreasureBoxManager m_treasureBoxes = null!;
+    private CBalloonManager m_balloons = null!;
 
     private void WireInGameParts()
     {
@@ -51,7 +52,7 @@ public sealed partial class GameMain
         m_numberEffect = new CNumberEffect();
         m_instructionUI = new CInstructionUI();
         m_charaPositions = new CharaPosManager();
-        // TODO(presentation): create CBalloonManager
+        m_balloons = new CBalloonManager();
         // TODO(hud): create SimplePopInfo
         // TODO(media): create CutsceneManager
         m_treasureBoxes = new TreasureBoxManager();
@@ -69,7 +70,7 @@ public sealed partial class GameMain
         Register(m_instructionUI, INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI);
         Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         Register(m_charaPositions, INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
-        // TODO(presentation): register CBalloonManager under GAMEMODE_GAMEMAIN_BALLOONMANAGER
+        Register(m_balloons, INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
         // TODO(hud): register SimplePopInfo under GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO
         // TODO(media): register CutsceneManager under CUTSCENEMANAGER
         Register(m_treasureBoxes, INSTANCEID.TRESUREBOX_MANAGER);
@@ -92,7 +93,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_targetSelect);
         m_gameMain.addObserver(m_dpm);
         m_gameMain.addObserver(m_numberEffect);
-        // TODO(presentation): ModeGameMain.addObserver(CBalloonManager)
+        m_gameMain.addObserver(m_balloons);
         // TODO(hud): ModeGameMain.addObserver(SimplePopInfo)
         // TODO(media): ModeGameMain.addObserver(CutsceneManager)
         m_gameMain.addObserver(m_treasureBoxes);
@@ -110,14 +111,14 @@ public sealed partial class GameMain
         m_gameMain.addDrawObserver(m_akae, 1, 6);
         // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 1, 6)
         m_gameMain.addDrawObserver(m_numberEffect, 1, 6);
-        // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
+        m_gameMain.addDrawObserver(m_balloons, 1, 6);
         // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
         m_gameMain.addDrawObserver(m_stageAdapter, 1, 7);
         m_gameMain.addDrawObserver(m_osmk, 0, 7);
         m_gameMain.addDrawObserver(m_iGDS.m_GameInfoWindow, 0, 7);
         // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 0, 7)
-        // TODO(presentation): ModeGameMain.addDrawObserver(CBalloonManager, 1, 6)
+        m_gameMain.addDrawObserver(m_balloons, 1, 6);
         m_gameMain.addDrawObserver(m_iGDS.m_MainUI, 0, 7);
         // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 1, 7)
         // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
@@ -177,7 +178,7 @@ public sealed partial class GameMain
         // TODO(features): m_gods.addObserver(COptionWindow2)
         // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)
         m_dom.addObserver(m_akae);
-        // TODO(presentation): m_dom.addObserver(CBalloonManager)
+        m_dom.addObserver(m_balloons);
         m_dom.addObserver(m_numberEffect);
         // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
         // TODO(equipment): SyncItemManager.addObserver(CStorageWindow)

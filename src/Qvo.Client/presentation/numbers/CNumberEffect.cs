@@ -167,7 +167,9 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
         param.m_heightType = heightType;
         (param.m_targetGroupOd, param.m_targetId) = (groupId, id);
         param.m_digit = DigitCount(data);
-        param.m_numberEffect = CreateWidget(groupId, id, type, data, color, factor * offset);
+        // The spread is in screen pixels, which grow downwards; a number's own space grows upwards.
+        var spread = factor * offset;
+        param.m_numberEffect = CreateWidget(groupId, id, type, data, color, spread with { Y = -spread.Y });
 
         m_effectData[index].m_paramList.addElement(param);
     }

@@ -101,7 +101,7 @@ public sealed partial class DrawObjectManager
         obj.m_characterId = renewObj.m_Id;
         PlaceNew(obj, renewObj);
         CopyNew(obj, renewObj);
-        // TODO(presentation): the speech balloon (CBalloonManager.addBalloon) and its line in the chat store
+        RequestBalloon(obj);
         AttachData[]? attach = makeEquip(renewObj.m_attach, obj.m_characterGroupId);
         string key = CacheKey(renewObj, attach);
         bool setAttach = TakeModel(obj, renewObj, key);

@@ -373,7 +373,7 @@ public sealed partial class DrawObjectManager
         )
             return;
         CopyChatLine(obj, r);
-        // TODO(presentation): the speech balloon (CBalloonManager.addBalloon) and its chat-log line, as at creation
+        RequestBalloon(obj);
     }
 
     private static void CopyChatLine(DrawObjectManagerObject obj, RenewObject r)

@@ -1,0 +1,114 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>What pops up over the characters of the field: numbers, speech balloons, emotions and exit names.</summary>
+public sealed class PopupScenarios
+{
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    private static CBalloonManager Balloons =>
+        InstanceManager.get<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
+
+    private static CharacterNameBB? OwnBillboard(Player player) =>
+        Scene
+            .Find("CharacterNameBBList")!
+            .Get<CharacterNameBBList>()!
+            .GetCharacterNameBB(GameDataSet.OBJECT_GROUP_PC, player.Game.m_myCharacterId);
+
+    [Scenario]
+    public void A_slime_that_strikes_back_raises_a_red_number_over_the_character(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Meadow);
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.Game.m_nowTargetGroup = slime.Group;
+        player.Game.m_nowTargetId = slime.Id;
+        player.Game.startAutoAttack(false);
+        player.Game.setBattleMode(true);
+
+        var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
+        bool OwnNumberShows() =>
+            numbers.Targets.Any(target =>
+                target.m_targetGroupId == GameDataSet.OBJECT_GROUP_PC
+                && target.m_targetId == id
+                && target.m_paramList.Any(number =>
+                    number.m_type != CNumberEffect.NUMBER_EFFECT_TYPE_EXP && number.m_animTime > 0.2f
+                )
+            );
+        player.WaitUntil(OwnNumberShows, 30, "a number over the character");
+        player.Screenshot("numbers");
+        var red = numbers
+            .Targets.SelectMany(target => target.m_paramList)
+            .First(number => number.m_targetId == id && number.m_type != CNumberEffect.NUMBER_EFFECT_TYPE_EXP);
+        Assert.NotNull(red.m_numberEffect);
+        Assert.Contains(red.m_color, new[] { (int)NumberEffect.FontColor.RED, (int)NumberEffect.FontColor.GRAY });
+    }
+
+    [Scenario]
+    public void A_line_said_in_the_village_shows_over_the_speaker_and_goes(Player player)
+    {
+        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Village);
+        player.WaitUntil(() => OwnBillboard(player) != null, 10, "the own billboard");
+        Assert.True(player.Game.isEnableChatBalloonUI());
+
+        Assert.True(Say(player, "Good morning! Has anyone seen my lost lantern?", 6));
+        player.Wait(1);
+        player.Screenshot("balloon");
+        var bb = OwnBillboard(player)!;
+        Assert.True(bb.m_chatBalloonBase!.ActiveSelf);
+        Assert.Contains("lantern", bb.m_chatBalloonText!.Text);
+
+        player.WaitUntil(() => Balloons.Count == 0, 15, "the balloon's end");
+        Assert.False(bb.m_chatBalloonBase.ActiveSelf);
+
+        // The option hides balloons: a line said while it is off makes none.
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setShowChatBalloon(false);
+        Assert.False(Say(player, "Anyone?", 6));
+        Assert.False(bb.m_chatBalloonBase.ActiveSelf);
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setShowChatBalloon(true);
+    }
+
+    private static bool Say(Player player, string text, int seconds) =>
+        Balloons.addBalloon(
+            1,
+            GameDataSet.MESSAGETYPE_NEAR,
+            false,
+            CBalloonManager.BALLOONTYPE_NORMAL,
+            GameDataSet.OBJECT_GROUP_PC,
+            player.Game.m_myCharacterId,
+            "Wren",
+            "wren",
+            "",
+            text,
+            0xFFFFFF,
+            0,
+            -1,
+            -1,
+            seconds,
+            player.Game.m_myPos,
+            0,
+            Utilbz3d.FromUnixTime(Clock.UnixMilliseconds / 1000)
+        );
+}
