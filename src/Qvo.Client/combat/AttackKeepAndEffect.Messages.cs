@@ -134,8 +134,7 @@ public sealed partial class AttackKeepAndEffect
         {
             case COMMON_EFFECT_ID2_SKILL_BURST_EFFECT:
                 int skillId = body.readInt32();
-                // TODO(hud): CMainUI.startBurstSkillEffect(skillId)
-                _ = skillId;
+                m_iGDS?.m_MainUI.startBurstSkillEffect(skillId);
                 break;
             case COMMON_EFFECT_ID2_GET_EXP:
                 startExpEffect(body.readInt32());

@@ -132,7 +132,8 @@ public sealed partial class GameDataSet
             if (isEnableBurstSkill())
                 setElementalChargeBarAnim(charge, m_elementalCharge);
             m_elementalCharge = charge;
-            // TODO(hud): with burst skills m_MainUI.setBurstMarkStatus(); when getElementalChargeStockNum() changed, refresh the game menu's skill state
+            m_MainUI.setBurstMarkStatus();
+            // TODO(menu): when getElementalChargeStockNum() changed, refresh the game menu's skill state
         }
         Battle?.updateNotify(OBJECT_GROUP_PC, m_myCharacterId, isElementalChargeFull());
     }

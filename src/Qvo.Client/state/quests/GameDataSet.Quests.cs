@@ -189,7 +189,7 @@ public sealed partial class GameDataSet
         if (memberId == 0 || targetId == 0)
             return;
 
-        // TODO(hud): m_MainUI.setAssistData(memberId, targetId)
+        m_MainUI.setAssistData(memberId, targetId);
         addSystemMessage(text);
     }
 }
