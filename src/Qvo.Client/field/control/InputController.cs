@@ -335,11 +335,26 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     /// <summary>The main-menu button and key.</summary>
     public void checkMainMenuButton(bool fromOnDead)
     {
-        if (!Keys.oneCheckKey(KEY_MENU))
+        if (m_iGDS is not { m_gameMenu: { } menu } gds)
             return;
-        // TODO(hud): open the game menu (control mode 1) when menus are not locked, through GameMenu.cleanup
+        bool asked = menu.isMainMenuButtonSelected() | Keys.oneCheckKey(KEY_MENU);
+        // The press that closed the menu must not open it again: it waits a few frames first.
+        if (menu.m_mainMenuSelecting > 0)
+        {
+            menu.m_mainMenuSelecting--;
+            return;
+        }
+        if (!asked)
+            return;
+        if (!gds.m_myPermission.Contains('D') && gds.isMenuLimit(0))
+            return;
+        // TODO(quests): the guided navigation may forbid opening the menu now
+
+        menu.m_mainMenuSelecting = 1;
+        gds.m_userActionLog.addUserActionLog(UserActionLog.ActionType.MENU_OPEN, 0, fromOnDead ? 1 : 0, 0, "MenuOpen");
+        gds.changeControlMode(CtrlModeMenu);
+        menu.cleanup();
         m_myCharaControl?.clearTouchEvent();
-        _ = (fromOnDead, CtrlModeMenu);
     }
 
     /// <summary>Stops the battle and drops the player's target, as asked.</summary>

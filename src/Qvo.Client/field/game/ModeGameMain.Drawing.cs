@@ -60,8 +60,7 @@ public sealed partial class ModeGameMain
         if (game.m_autoGreeting.endCheck() && (game.m_loadEv.endCheck() || tipsWait))
             game.m_tips.draw(g);
         LoadingScreen.DrawBar(game.m_progBar, g);
-        // TODO(hud): GameMenu.SetMenuWindowDisp(false, false, false)
-        game.m_gameMenu?.dispActionButton(false);
+        game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
         GuiManager.setBasePriority(before);
     }
 
@@ -76,21 +75,25 @@ public sealed partial class ModeGameMain
         // TODO(features): while the screenshot control hides the UI, only hide the menu windows
         if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
             subTargetMsgDraw();
-        // TODO(hud): unless DCF_GM_MOVIE, the game menu's sub-chat shortcut ring (which may end the drawing here) and its shortcut dialog
+        if ((flags & DCF_GM_MOVIE) == 0 && game.m_gameMenu is { } menu)
+        {
+            menu.subChatShortcutDraw(g);
+            menu.shortcutDialogDraw(g);
+        }
         if (game.m_exclusiveLayer is { } layer)
         {
-            // TODO(hud): hide the menu windows with GameMenu.SetMenuWindowDisp(false, false, false)
-            game.m_gameMenu?.dispActionButton(false);
+            game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
             layer.draw(g);
             // TODO(items): in CTRLMODE_PLDEAD with the death shop open, dim the screen (black, alpha 128, priority 3700)
             // TODO(social): over a CTRLMODE_CHAT_MODE_WINDOW layer, CMessageUI.draw
         }
         else
         {
-            // TODO(hud): control mode 0 shows or hides the menu windows through GameMenu.SetMenuWindowDisp; control
-            // mode 1 draws the game menu with its frame
+            bool shown = ShowsHud(game, flags) && !game.isOpen_EventWindow();
             if (game.m_controlMode == CTRLMODE_NORMAL)
-                game.m_gameMenu?.dispActionButton(ShowsHud(game, flags));
+                game.m_gameMenu?.SetMenuWindowDisp(shown, shown, shown);
+            else if (game.m_controlMode == CTRLMODE_MENU)
+                game.m_gameMenu?.draw(g, null, null);
             DrawDeathScreen(game);
         }
 
@@ -105,7 +108,9 @@ public sealed partial class ModeGameMain
         OwnControl?.draw(g, 0, flags);
         game.phoneInfoDirectDraw(flags);
         // TODO(features): CScreenShotControl.draw when open
-        // TODO(hud): unless DCF_GM_MOVIE, GameMenu.drawTutorialDialog; TODO(quests): MenuNavi.draw
+        if ((flags & DCF_GM_MOVIE) == 0)
+            game.m_gameMenu?.drawTutorialDialog(g);
+        // TODO(quests): MenuNavi.draw
     }
 
     /// <summary>The HUD's buttons stand aside while an event, a cutscene or a hidden UI holds the screen.</summary>

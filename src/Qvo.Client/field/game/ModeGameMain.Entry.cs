@@ -46,13 +46,13 @@ public sealed partial class ModeGameMain
         game.cleanUpAreaWarpData();
         game.m_AreaWarpInfo.closeInfo(0);
         // TODO(quests): forget the last NPC talked to
-        game.m_gameMenu?.releaseMainScreen();
+        game.m_gameMenu?.releaseMenu();
         game.m_gameMenu = new GameMenu();
         EnterQuestGuide(game);
         // TODO(quests): clear the request time of the adventure note's details
-        // TODO(hud): GameMenu.initialize(m_multiKeyInput, game), cleanup(), SetMenuWindowDisp(false, false, false)
-        game.m_gameMenu.loadMainScreen();
-        game.m_gameMenu.dispActionButton(false);
+        game.m_gameMenu.initialize(m_multiKeyInput, game);
+        game.m_gameMenu.cleanup();
+        game.m_gameMenu.SetMenuWindowDisp(false, false, false);
 
         game.resetInputMyCharacterControl();
         m_multiKeyInput.cleanup();
@@ -65,7 +65,9 @@ public sealed partial class ModeGameMain
         ResetWindows(game);
 
         // TODO(hud): the game menu's background frame takes UI part 2 and the centre colour (36, 80, 92, 255)
-        // TODO(hud): GameMenu.m_currentClass = m_myClass for 0 to 4, else NoClass
+        game.m_gameMenu.m_currentClass = game.m_myClass is >= GameMenu.CLASS_FIGHTER and <= GameMenu.CLASS_THIEF
+            ? game.m_myClass
+            : GameMenu.CLASS_ALL;
         game.createMyCharacter();
         CreateTargetCircle(game);
 
@@ -164,7 +166,7 @@ public sealed partial class ModeGameMain
     {
         game.m_progBar.setRealProgress(100);
         game.m_progBar.setViewProgress(99);
-        // TODO(hud): GameMenu.shortcutDialogInit()
+        game.m_gameMenu?.shortcutDialogInit();
         for (int slot = 0; slot < ItemShortcutSlots; slot++)
         {
             long itemId = game.getItemShortcutDataEx(game.m_myCharacterId, slot);
@@ -176,7 +178,11 @@ public sealed partial class ModeGameMain
         // TODO(quests): TrackingArrowManager.init()
         resetRevivePointData();
         m_playerDeadFormatText = null;
-        // TODO(hud): create and load GameMenu.m_menuLimitInfo when absent
+        if (game.m_gameMenu is { m_menuLimitInfo: null } menu)
+        {
+            menu.m_menuLimitInfo = new MenuLimitInfo();
+            menu.m_menuLimitInfo.load();
+        }
         // TODO(hud): clear the boss-appearance and the two defensive-war count-downs
         // TODO(items): GameDataSet.openPayItemVendorWindowEx(0, 0, 99, 0)
         var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);

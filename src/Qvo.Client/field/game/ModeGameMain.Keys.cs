@@ -8,6 +8,10 @@ public sealed partial class ModeGameMain
 {
     public const float MOVE_TUTORIAL_INTERVAL = 1.0f;
 
+    // Exec codes after which the field stays in the menu's control: one moves on at once, the other waits for its window.
+    private const int ExecStaysInMenu = 30600;
+    private const int ExecKeepsMenu = 50020;
+
     private static readonly int[] DeathModes =
     [
         CTRLMODE_PLDEAD,
@@ -130,7 +134,8 @@ public sealed partial class ModeGameMain
         if (game.m_controlMode != CTRLMODE_NORMAL)
             return;
 
-        // TODO(hud): GameMenu.guiShortcutButtonPlay(); hide the menu windows during the notifier's cut-in
+        game.m_gameMenu?.guiShortcutButtonPlay();
+        // TODO(presentation): hide the menu windows during the adventure notifier's cut-in
         // TODO(equipment): CSupportGetWindow.requestSupportGetCommand() when checkAutoPepEffect says so
         // TODO(hud): the tutorial hints of the field (types 0 to 4), the talk, battle, camera and move hints, with their
         // timers m_tutorialTimer and m_moveTutorialInterval (MOVE_TUTORIAL_INTERVAL)
@@ -139,7 +144,49 @@ public sealed partial class ModeGameMain
     /// <summary>The game menu of control mode 1.</summary>
     public void onMenuControl()
     {
-        // TODO(hud): take GameMenu.procedMainWindow() or proceed(); a result of 0 or more runs gestureMenuExec, -2 closes the menu
+        var game = m_iGDS;
+        if (game.m_gameMenu is not { } menu)
+            return;
+
+        var result = menu.procedMainWindow() ?? menu.proceed();
+        if (result.m_result >= 0)
+            CarryOutMenuChoice(game, menu, result);
+        else if (result.m_result == MenuResult.CLOSE)
+            CloseMenu(game, menu, result.m_isNextSkillTreeWindow);
+    }
+
+    /// <summary>Sends the chosen entry's action; unless that opened a window, the menu closes to the field.</summary>
+    private void CarryOutMenuChoice(GameDataSet game, GameMenu menu, MenuResult result)
+    {
+        ResetMenuInput(game);
+        gestureMenuExec(result.m_result, result.m_execParam, result.m_execName);
+        if (result.m_result == ExecStaysInMenu)
+            InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)?.resetControl(false);
+        if (game.m_exclusiveLayer != null || game.m_controlMode is 3 or 22 || result.m_result is ExecStaysInMenu or ExecKeepsMenu)
+            return;
+
+        game.changeControlMode(CTRLMODE_NORMAL);
+        menu.setRootCounter();
+        menu.cleanup();
+        game.m_shortcutEndFlag = false;
+    }
+
+    private void CloseMenu(GameDataSet game, GameMenu menu, bool openSkillTree)
+    {
+        ResetMenuInput(game);
+        if (game.m_controlMode != 17)
+            game.changeControlMode(CTRLMODE_NORMAL);
+        menu.cleanup();
+        game.m_shortcutEndFlag = false;
+        // TODO(growth): with openSkillTree, open the skill tree window
+        _ = openSkillTree;
+    }
+
+    private void ResetMenuInput(GameDataSet game)
+    {
+        m_multiKeyInput.cleanup();
+        InputRendo.Reset();
+        game.resetInputMyCharacterControl();
     }
 
     /// <summary>The control mode's part of the frame, or the open window's.</summary>

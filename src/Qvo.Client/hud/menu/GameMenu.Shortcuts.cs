@@ -68,4 +68,175 @@ public sealed partial class GameMenu
         [MENU_ICON_EVENT, MENU_NAME_EVENT, MENU_NAME_LIMITED],
         [MENU_ICON_END, IMAGE_NONE],
     ];
+
+    public const int OPERATION_NAVI_LIMIT_LEVEL = 8;
+    public const int QUEST_NAVI_LIMIT_LEVEL = 6;
+
+    private const int DressUpPictureGuide = 1000;
+
+    private static Dictionary<int, int>? s_guiShortcutIdTable;
+
+    private static readonly (int Id, int MenuId)[] ShortcutMenuIds =
+    [
+        (SHORTCUT_ID_GACHA, MID_GACHA),
+        (SHORTCUT_ID_ITEMSHOP, MID_ITEMSHOP),
+        (SHORTCUT_ID_ADVNOTE, 0x30B00),
+        (SHORTCUT_ID_BOOK, 0x30600),
+        (SHORTCUT_ID_FORGE, 0x140001),
+        (SHORTCUT_ID_CHARGE, 0x140002),
+        (SHORTCUT_ID_AUTOPARTY, 0x30300),
+        (SHORTCUT_ID_RAIDBOSS, MID_RAIDBOSS),
+        (SHORTCUT_ID_RAIDBOSS_RELIEF, MID_RAIDBOSS),
+        (SHORTCUT_ID_DEFENSIVE_WAR01, MID_DEFENSIVE_WAR),
+        (SHORTCUT_ID_DEFENSIVE_WAR02, MID_DEFENSIVE_WAR),
+        (SHORTCUT_ID_DELIVERYBOX, MID_DELIVERYBOX),
+        (SHORTCUT_ID_CONFIRMSUPPORT, MID_CONFIRMSUPPORT),
+        (SHORTCUT_ID_TRACKING_QUEST, MID_TRACKING_QUEST),
+        (SHORTCUT_ID_DEGREE, MID_DEGREE),
+        (SHORTCUT_ID_FINDER, MID_FINDER),
+        (SHORTCUT_ID_FINDER_MATCHING, MID_FINDER),
+        (SHORTCUT_ID_QUEST_WARP, MID_QUEST_WARP),
+        (SHORTCUT_ID_PARTY_WANTED, MID_PARTY_WANTED),
+        (SHORTCUT_ID_PARTY_DETAIL, MID_PARTY_DETAIL),
+        (SHORTCUT_ID_PARTY_MATCHING, MID_PARTY_MATCHING),
+        (SHORTCUT_ID_PARTY_WARP_OK, MID_PARTY_WARP_OK),
+        (SHORTCUT_ID_OPERATION_NAVI, MID_OPERATION_NAVI),
+        (SHORTCUT_ID_ACHIEVEMENT, MID_ACHIEVEMENT),
+        (SHORTCUT_ID_SALE_SHOP, MID_SALE_SHOP),
+        (SHORTCUT_ID_EVENT_JOIN, MID_EVENT_JOIN),
+    ];
+
+    public static int GuiShorcutIdToMenuId(int id)
+    {
+        s_guiShortcutIdTable ??= ShortcutMenuIds.ToDictionary(pair => pair.Id, pair => pair.MenuId);
+        if (s_guiShortcutIdTable.TryGetValue(id, out int menuId))
+            return menuId;
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, "ShortcutId is not registered " + id);
+        return -1;
+    }
+
+    /// <summary>Whether the shortcut is offered at this moment.</summary>
+    public bool IsGuiShutCutEffective(int id)
+    {
+        if (m_iGDS is not { } game)
+            return false;
+
+        var me = game.m_myStatus;
+        bool tutorial = game.isTutorialZone();
+        bool raid = game.isRaidBossZone();
+        bool challenge = game.isChallengeMapZoneType();
+        bool worldEvent = game.isWorldEventZone();
+        const bool recruitFree = true; // TODO(party): m_enablePartyRecruit is off or PartyRecruitManager.getIconState() is NONE
+        switch (id)
+        {
+            case SHORTCUT_ID_GACHA:
+                bool gacha = game.isEnableItemGacha() && me.m_gachaLevel >= 1 && !tutorial;
+                if (gacha && game.getGachaTutorialState() == GachaTutorialStatus.State.NONE && game.m_displayedDressupNaviIds.isDisplayEnable(game.m_myCharacterId))
+                {
+                    InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientSingleImageNaviRequest(DressUpPictureGuide);
+                    game.m_displayedDressupNaviIds.setCharacterIds(game.m_myCharacterId);
+                }
+                return gacha;
+            case SHORTCUT_ID_ITEMSHOP:
+                return !game.isEnableItemGacha() && !game.isMenuLimit(MID_SHORTCUT) && !tutorial;
+            case SHORTCUT_ID_ADVNOTE:
+                return !(game.isChallengeMapZoneType_BA() || tutorial || raid || worldEvent)
+                    && !game.isMenuLimit(0x30000)
+                    && (m_menuNavi.getActionQueueCount() == 0 || (m_menuNavi.enable && m_menuNavi.m_mode == MenuNavi.Mode.GachaJewel));
+            case SHORTCUT_ID_AUTOPARTY:
+                return false; // TODO(presentation): CAdventureNotifier.m_buttonDraw, as the party leader when in a party, with the recruit icon free
+            case SHORTCUT_ID_RAIDBOSS:
+                return game.m_bossAppearanceTimeLeft != 0 && me.m_isBossCoop != 1 && !(raid || challenge || worldEvent);
+            case SHORTCUT_ID_DEFENSIVE_WAR01:
+            case SHORTCUT_ID_DEFENSIVE_WAR02:
+                if (game.m_defensiveWarTimeLeft02 != 0)
+                    game.m_defensiveWarTimeLeft01 = 0;
+                float war = id == SHORTCUT_ID_DEFENSIVE_WAR01 ? game.m_defensiveWarTimeLeft01 : game.m_defensiveWarTimeLeft02;
+                return war != 0 && !(raid || challenge || tutorial);
+            case SHORTCUT_ID_CONFIRMSUPPORT:
+                return game.isOpenConfirmSupport();
+            case SHORTCUT_ID_DEGREE:
+                return false; // TODO(presentation): CAdventureNotifier.m_dispDegreeFlag
+            case SHORTCUT_ID_FINDER:
+            case SHORTCUT_ID_FINDER_MATCHING:
+                return false; // TODO(party): MID_SHORTCUT unlocked in an LW zone, by whether m_finderInfo.id is -1 or matching, with the recruit icon free
+            case SHORTCUT_ID_QUEST_WARP:
+                return !(game.isChallengeMapZoneType_LW() || tutorial || raid) && false; // TODO(quests): CAdventureNoteWindow.isQuestWarp(m_trackingQuestId, 0, true)
+            case SHORTCUT_ID_PARTY_WANTED:
+            case SHORTCUT_ID_PARTY_DETAIL:
+            case SHORTCUT_ID_PARTY_MATCHING:
+            case SHORTCUT_ID_PARTY_WARP_OK:
+                return false && recruitFree; // TODO(party): party recruiting on, PartyRecruitManager.getIconState() = id - 19, no PartyRecruit step queued
+            case SHORTCUT_ID_OPERATION_NAVI:
+                return false; // TODO(quests): the highest job level below 9 outside tutorial, raid and BA zones, both operation types 2, MenuNavi.checkMenuLevel(0, 100)
+            case SHORTCUT_ID_ACHIEVEMENT:
+                return false; // TODO(features): GameDataSet.m_tutorialAchievementFlag
+            case SHORTCUT_ID_SALE_SHOP:
+                return !string.IsNullOrEmpty(game.m_saleShopURL) && game.m_saleShopTimer != 0;
+            case SHORTCUT_ID_EVENT_JOIN:
+                var e = game.m_eventDataSet;
+                return e.Name.Length > 0 && e.AreaWarpID != -1 && DateTime.Now < e.EndTime && me.m_gachaLevel >= 1 && !tutorial;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>What a tap on a shortcut does.</summary>
+    public void OnClickShortcutMenu(int id)
+    {
+        if (m_iGDS is not { } game)
+            return;
+
+        switch (id)
+        {
+            case SHORTCUT_ID_GACHA:
+                LeaveField(game);
+                // TODO(gacha): openDressUpGachaWindow(0, 0)
+                break;
+            case SHORTCUT_ID_ITEMSHOP:
+                LeaveField(game);
+                // TODO(items): openPayItemVendorWindow(false)
+                break;
+            case SHORTCUT_ID_ADVNOTE:
+                // TODO(quests): openAdventureNoteWindow(0) above job level 6, else openTutorialAdventureNoteWindow()
+                break;
+            case SHORTCUT_ID_AUTOPARTY:
+                // TODO(party): openDialogAutoParty(); then hide the 28 sprites and clear CAdventureNotifier.m_buttonDraw
+                SetGuiShortCutControlDisp(false);
+                break;
+            case SHORTCUT_ID_ICONOPEN:
+                OpenExpandedView();
+                break;
+            case SHORTCUT_ID_ICONCLOSE:
+                CloseExpandedView();
+                break;
+            case SHORTCUT_ID_END:
+                game.m_shortcutEndFlag = true;
+                game.changeControlMode(GameDataSet.CTRLMODE_MENU);
+                cleanup();
+                if (game.m_AreaWarpInfo.isOpen())
+                    game.m_AreaWarpInfo.closeInfo(0);
+                characterController_touchEventclear();
+                break;
+            case SHORTCUT_ID_ACHIEVEMENT:
+                m_menuNavi.registerAchievementNavi();
+                break;
+            case SHORTCUT_ID_SALE_SHOP:
+                if (!string.IsNullOrEmpty(game.m_saleShopURL))
+                    m_menuNavi.registerSaleShop();
+                break;
+            default:
+                // TODO(party): 7 boss appearance, 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
+                // TODO(equipment): 12 support; TODO(growth): 14 titles; TODO(quests): 19 quest warp, 24 operation guide; 27 event join
+                break;
+        }
+    }
+
+    /// <summary>A shortcut that opens a window leaves the field for the menu's control mode.</summary>
+    private static void LeaveField(GameDataSet game)
+    {
+        game.shortcutMoveFlag = true;
+        game.resetInputMyCharacterControl();
+        game.changeControlMode(GameDataSet.CTRLMODE_MENU);
+    }
 }

@@ -106,7 +106,6 @@ public sealed partial class GameDataSet
     /// <summary>Whether the character's menu level still locks an entry.</summary>
     public bool isMenuLimit(int menuId)
     {
-        // TODO(hud): true when m_gameMenu.m_menuLimitInfo has menuId, nMenuLevel is not -1 and (nMenuLevel, nMenuSubLevel) is below its (limitLv, limitSubLv)
-        return false;
+        return m_gameMenu?.m_menuLimitInfo?.isLocked(menuId, m_myStatus.nMenuLevel, m_myStatus.nMenuSubLevel) == true;
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class GameDataSet
     /// <summary>The main mode is being left.</summary>
     public void exit()
     {
-        m_gameMenu?.releaseMainScreen();
+        m_gameMenu?.releaseMenu();
         m_missionActiveVariableData.clear();
         ForgetSupport();
         EndItemUse();

@@ -75,12 +75,16 @@ public sealed partial class GameDataSet
     {
         if (m_exclusiveLayer?.isReturnMenu() == true && !shortcutMoveFlag)
         {
-            // TODO(hud): m_gameMenu.SetMenuWindowDisp(false, true, false) and recreateMenuButton(); afterwards, unless m_backMenuDisp, hide its list base
+            m_gameMenu?.SetMenuWindowDisp(false, true, false);
+            m_gameMenu?.recreateMenuButton();
             changeControlMode(CTRLMODE_MENU);
+            if (!m_backMenuDisp)
+                m_gameMenu?.m_menuListBase?.setDispFlag(1, false, true);
         }
         else
         {
-            // TODO(hud): move the game menu's layout base below the screen, reset its root counter and clean it up
+            m_gameMenu?.setRootCounter();
+            m_gameMenu?.cleanup();
             InstanceManager
                 .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
                 ?.resetControl(false);
@@ -118,8 +122,7 @@ public sealed partial class GameDataSet
         checkMiniMapMode();
 
         m_MainUI.expBarFlag(m_controlMode != CTRLMODE_MENU);
-        // TODO(menu): show the footer instead when the game menu is at its root
-        Launcher.Current?.GameMain?.setAppFooter(false);
+        Launcher.Current?.GameMain?.setAppFooter(m_controlMode == CTRLMODE_MENU && m_gameMenu?.m_nowMenuRoot == 0);
     }
 
     public bool isWindowBusy() => m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer();

@@ -1,0 +1,149 @@
+using static Qvo.Client.GuiImageIndex.IMAGE_NO;
+
+namespace Qvo.Client.zrMobile;
+
+// The switches through which the field shows, hides and enables the HUD's parts, and the layout after a rotation.
+public sealed partial class GameMenu
+{
+    private const int DragPlaceholder = 430002;
+    private const int DragPriority = 4000;
+
+    private bool WorldMapOpen => m_sa?.isWorldMapOpened() == true;
+
+    /// <summary>Shows or hides the field HUD, the menu button and the free-chat icon.</summary>
+    public void SetMenuWindowDisp(bool bDisp, bool bDispMenu, bool bDispChat)
+    {
+        bool movie = m_iGDS?.isGMMovieMode() == true;
+        SetMainMenuDisp(bDispMenu && !WorldMapOpen);
+        bool disp = bDisp && !WorldMapOpen && !movie;
+        dispActionButton(disp);
+        m_iGDS?.m_MainUI.expBarFlag(disp);
+        // TODO(action): CMainUI.m_shortcutManager2.enable = disp
+        m_shortcutMenuControl?.dispFlag = disp;
+        SetGuiShortCutControlDisp(false);
+        // TODO(chat): CMainUI.freeChatIconEnable = bDispChat && !WorldMapOpen && !movie && !m_GuiShortCutCtlWiedView
+        _ = bDispChat;
+    }
+
+    public void EnableShortcutButton(bool bEnable, bool bAlpha)
+    {
+        m_shortcutMenuControl?.disp = bEnable && bAlpha;
+        bool enable = bEnable && m_iGDS?.isGMMovieMode() != true;
+        EnableActionButton(enable);
+        m_iGDS?.m_MainUI.expBarFlag(enable);
+        // TODO(action): CMainUI.m_shortcutManager2 buttons enabled as enable
+    }
+
+    public void EnableGuiShortcutButton(bool bEnable, bool bAlpha)
+    {
+        foreach (var sprite in m_guiShortcutButton.OfType<SpriteObject>())
+        {
+            if (bAlpha)
+                sprite.alpha = bEnable ? 1 : 0;
+            if (sprite.GetAnimation<LayoutAnimation_HitCheck>() is { } hit)
+            {
+                hit.reset();
+                hit.enable = bEnable;
+            }
+        }
+        m_shortcutMenuControl?.disp = bEnable && bAlpha;
+    }
+
+    public void appFooterSet(bool footer) => Launcher.Current?.GameMain?.setAppFooter(footer);
+
+    /// <summary>The menu button over the own status panel.</summary>
+    public void SetMainMenuDisp(bool bDisp)
+    {
+        if (m_guiBase is not { } guiBase)
+            return;
+
+        guiBase.alpha = bDisp ? 1 : 0;
+        m_guiWindowButton?.setDispFlag(0, bDisp, true);
+        if (!bDisp && !guiBase.getDispFlag(1))
+            guiBase.setDispFlag(1, true, true);
+    }
+
+    public void EnableMainMenu(bool bEnable) => m_guiWindowButton?.enable = bEnable;
+
+    /// <summary>Whether the menu button was tapped this frame; the field opens the menu on it.</summary>
+    public bool isMainMenuButtonSelected()
+    {
+        if (m_guiWindowButton is not { } button || !button.isSelected())
+            return false;
+        button.reset();
+        return true;
+    }
+
+    private void RotatedLayout(ScreenOrientation orientation)
+    {
+        if (m_guiBase is { } guiBase)
+        {
+            guiBase.ReleaseAnimation(typeof(LayoutAnimation_Position));
+            var (cx, cy) = MenuButtonCentre();
+            var safe = NativeUtility.GetSafeArea();
+            if (Screen.Height > Screen.Width)
+                guiBase.setPosition(cx, (int)cy);
+            else
+                guiBase.setPosition((int)(LayoutObject.getAdjustPositionX(safe.X) + cx), (int)cy);
+        }
+
+        m_menuListBase?.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
+        m_shortcutMenuControl?.rotateSetting();
+        m_iGDS?.m_MainUI.rotated((int)orientation);
+    }
+
+    /// <summary>Lays the HUD out again after the options have changed.</summary>
+    public void UpdateMenuWindow()
+    {
+        RotatedLayout(ResolutionSetting.sNowOrientation);
+        m_sa?.rotateSetting();
+    }
+
+    public void rotateSetting()
+    {
+        m_subMenuWindow?.rotateSetting();
+        m_shortcutMenuControl?.rotateSetting();
+        // TODO(action): ActionButtonControl.rotateSetting()
+        menuListPosition();
+    }
+
+    public void menuListPosition() =>
+        m_menuListBase?.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
+
+    /// <summary>The placeholder that follows a finger dragging a skill's icon.</summary>
+    public void DragObjectSet(string name)
+    {
+        var at = InputRendo.Points.Length > 0 ? InputRendo.Points[0].position : Vector2.Zero;
+        float x = (int)(at.X / LayoutObject.AdjustScaleX);
+        float y = (int)(LayoutObject.VirtualScrHeight - at.Y / LayoutObject.AdjustScaleY);
+        var element = new GuiElement((IMAGE_NO)DragPlaceholder, x, y);
+        if (element.sprite is { } sprite)
+        {
+            sprite.name = name;
+            sprite.priority = DragPriority;
+        }
+        m_DragObject = element.sprite;
+    }
+
+    public static uint getSkillRecastBarColor(SkillDataSet skill) =>
+        skill.m_skillEffectType switch
+        {
+            0 => 0xE0FFF9,
+            1 => 0x65FF35,
+            2 => 0xFF9600,
+            3 => 0xFF8DDD,
+            4 => 0x3FBDFF,
+            _ => 0xFFFFFF,
+        };
+
+    public MenuData? findMenuData(int id) => m_menuList.Find(entry => entry.id == id);
+
+    public bool isShortcutListOpen() => false;
+
+    public bool isUiGmMemu() => false;
+
+    public bool isNowUiGmMemu() =>
+        m_nowCursorSelectMenu >= 0
+        && m_nowCursorSelectMenu < m_menuList.Count
+        && m_menuList[m_nowCursorSelectMenu].rootId is >= DEBUG_GMMENU_START and < DEBUG_GMMENU_END;
+}

@@ -1,0 +1,112 @@
+namespace Qvo.Client.zrMobile;
+
+// The entry states that follow the game: party and job entries, the tower warps, the shortcut-end mode, and the marks
+// and badges on the icons.
+public sealed partial class GameMenu
+{
+    public const int BADGE_NONE = 0;
+    public const int BADGE_POWERUP = 1;
+    public const int BADGE_NEW = 2;
+
+    /// <summary>Entries that open a window, a list or the camera rather than a level of icons: they get no level mark.</summary>
+    private static readonly int[] UnmarkedLevels =
+    [
+        0x11000,
+        0x20000,
+        0x30301,
+        0x40200,
+        0x60100,
+        0x70000,
+        0x80003,
+        0x80015,
+        0x100200,
+    ];
+
+    /// <summary>Whether the party finder is not matching now.</summary>
+    private static bool FinderIdle => true; // TODO(party): GameDataSet.m_finderInfo.id < 0
+
+    public void updatePartyMenu()
+    {
+        if (m_iGDS is not { } game)
+            return;
+
+        bool member = game.isPartyMember(game.m_myCharacterId);
+        bool leader = game.m_MainUI.isPartyLeader();
+        bool lw = game.isChallengeMapZoneType_LW();
+        bool recruitBusy = false; // TODO(party): m_enablePartyRecruit and PartyRecruitManager.isRecruitProcessing()
+        foreach (var entry in m_menuData)
+        {
+            bool? enabled = entry.id switch
+            {
+                0x30100 => member && leader,
+                0x30101 or 0x30200 or 0x80011 or 0x80012 or 0x100200 => member,
+                0x30102 => member && leader && (!lw || FinderIdle),
+                0x30103 => true,
+                0x30300 => (!member || leader) && !lw && !recruitBusy,
+                0x30301 => member && (!lw || FinderIdle),
+                _ => null,
+            };
+            if (enabled is { } value)
+                entry.enable = value;
+        }
+    }
+
+    public void updateJobMenu()
+    {
+        foreach (var entry in m_menuData.Where(entry => entry.id == 0x30C00))
+            entry.enable = FinderIdle;
+    }
+
+    public void updateDragonTowerMenu()
+    {
+        foreach (var entry in m_menuData.Where(entry => entry.id is 0x150001 or 0x150004))
+            entry.enable = true;
+    }
+
+    /// <summary>While the end shortcut holds, only the end entries and the GM tree can be chosen.</summary>
+    public void shortcutEndMenuSet()
+    {
+        if (m_iGDS?.m_shortcutEndFlag != true)
+            return;
+
+        if (m_menuEnable == null && m_menuBaseData.Length > 0)
+            m_menuEnable = [.. m_menuBaseData.Select(entry => entry.enable)];
+        foreach (var entry in m_menuData)
+        {
+            if (entry.id is not (0x51000 or 0x55000 or (>= DEBUG_GMMENU_START and < DEBUG_GMMENU_END)))
+                entry.enable = false;
+        }
+    }
+
+    public static bool isMenuMark(int id) => !UnmarkedLevels.Contains(id);
+
+    /// <summary>The mark that an entry opening a level of icons carries.</summary>
+    private static bool HasLevelMark(MenuData entry) => entry.execId == OpenLevel && isMenuMark(entry.id);
+
+    /// <summary>The power-up badge, else the new badge, of an enabled entry.</summary>
+    private int BadgeOf(MenuData entry)
+    {
+        if (!entry.enable || m_iGDS is not { } game)
+            return BADGE_NONE;
+
+        bool powerup = entry.id switch
+        {
+            0x30400 => game.isPowerupPoint(),
+            0x30405 => game.isPowerupPointSt(),
+            0x30E80 => game.isPowerupPointSkill(),
+            0x30510 => game.m_isDeliveryItem,
+            _ => false,
+        };
+        if (powerup)
+            return BADGE_POWERUP;
+
+        bool news = entry.id switch
+        {
+            0x30501 => game.GetNewArmsList(-1, false).Count > 0,
+            0x50500 => game.GetNewArmsList(-1, true).Count > 0,
+            0x30600 => game.GetCompleteBookIdList().Count > 0,
+            _ => false, // TODO(features): 0x170000 while CAchievementWindow.isRewardItem()
+        };
+        return news ? BADGE_NEW : BADGE_NONE;
+    }
+}

@@ -1,0 +1,255 @@
+using System.Globalization;
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The row of situational shortcuts beside the HUD's menu button. The game menu says which ids are offered; the bar
+/// shows up to four icons, or three and an open switch with the count of those hidden, and all of them while the game
+/// menu's expanded view is open.
+/// </summary>
+public sealed class ShortcutMenuControl : Behaviour
+{
+    private const int PerLineFew = 4;
+    private const int PerLineMany = 3;
+    private const float ShiftedGridX = -70;
+    private const string OpenSprite = "MENU_ICON_END";
+    private const string CloseSprite = "MENU_ICON_ICONCLOSE";
+
+    /// <summary>The shortcuts that stay at the end of the visible row, in this order.</summary>
+    private static readonly int[] Pinned =
+    [
+        GameMenu.SHORTCUT_ID_QUEST_WARP,
+        GameMenu.SHORTCUT_ID_EVENT_JOIN,
+        GameMenu.SHORTCUT_ID_SALE_SHOP,
+        GameMenu.SHORTCUT_ID_GACHA,
+    ];
+
+    private static SceneObject? m_GachaJewelGetEffectEndPointObject;
+
+    public Widget m_windowWidget = null!;
+    public Button m_switchSprite = null!;
+    public Label m_switchBatchLabel = null!;
+    public Grid m_grid = null!;
+    public Template m_iconTemplate = null!;
+    private GameDataSet? m_iGDS;
+    private StageAdapter? m_stageAdapter;
+
+    public readonly List<int> m_list = [];
+    public bool m_updateFlag;
+    public bool m_shortCutCtlWiedViewFlag;
+    public string m_questInfo = "";
+    public GameDataSet.QuestProgressInfoType m_questInfoType;
+    public int m_gachBadgeId;
+    public string m_gachBadgeSpriteName = "";
+    public int m_gachBadgeNum;
+
+    public bool dispFlag { get; set; }
+
+    public bool disp
+    {
+        set => m_windowWidget.SceneObject.SetActive(value);
+    }
+
+    public string questInfo => m_questInfo;
+
+    public int gachBadgeId => m_gachBadgeId;
+
+    public int gachBadgeNum => m_gachBadgeNum;
+
+    public string gachBadgeSpriteName => m_gachBadgeSpriteName;
+
+    private GameMenu? Menu => m_iGDS?.m_gameMenu;
+
+    private bool Expanded => Menu?.m_GuiShortCutCtlWiedView == true;
+
+    public static SceneObject? GetGachaJewelGetEffectEndPointObject() => m_GachaJewelGetEffectEndPointObject;
+
+    protected override void OnWake() => Initialize();
+
+    protected override void OnStart() => Initialize();
+
+    private void Initialize()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_stageAdapter = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
+        m_switchSprite.SceneObject.SetActive(false);
+        m_list.Clear();
+        m_updateFlag = false;
+        makeList(true);
+        rotateSetting();
+    }
+
+    public void updateList(int id, bool enable)
+    {
+        if (GameMenu.SHORTCUT_MENU_ICON_TBL.ElementAtOrDefault(id) is not [var icon, ..] || icon == IMAGE_NO.IMAGE_NONE)
+            return;
+
+        bool listed = m_list.Contains(id);
+        if (enable && !listed)
+            m_list.Add(id);
+        else if (!enable && listed)
+            m_list.Remove(id);
+        else
+            return;
+        m_updateFlag = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_iGDS is not { } game)
+            return;
+
+        var navi = Menu?.m_menuNavi;
+        bool allowed =
+            !game.m_battleMode
+            && m_stageAdapter?.isWorldMapOpened() != true
+            && (navi is not { enable: true } || navi.m_mode == MenuNavi.Mode.GachaJewel)
+            && game.m_controlMode != GameDataSet.CTRLMODE_MENU;
+        // TODO(chat): also hidden while GameDataSet.m_MessageUI.m_visibleMode is 1
+        if (allowed)
+            makeList(Expanded != m_shortCutCtlWiedViewFlag);
+        m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
+    }
+
+    /// <summary>Builds the icons again when the list changed, or when asked.</summary>
+    public void makeList(bool forced)
+    {
+        if (!forced && !m_updateFlag)
+            return;
+
+        m_updateFlag = false;
+        m_GachaJewelGetEffectEndPointObject = null;
+        foreach (var child in m_grid.Transform.Children.ToList())
+        {
+            child.SetParent(null);
+            child.SceneObject.Destroy();
+        }
+
+        bool many = m_list.Count >= 5;
+        int perLine = many ? PerLineMany : PerLineFew;
+        m_switchSprite.SceneObject.SetActive(many);
+        m_grid.PerLine = perLine;
+        m_grid.Transform.LocalPosition = new Vector3(many ? ShiftedGridX : 0, 0, 0);
+
+        bool expanded = Expanded;
+        int limit = expanded ? m_list.Count : perLine;
+        m_switchSprite.NormalSprite = expanded ? CloseSprite : OpenSprite;
+        if (m_switchSprite.Get<Sprite>() is { } switchLook)
+            switchLook.SpriteName = m_switchSprite.NormalSprite;
+        int hidden = expanded ? 0 : m_list.Count - perLine;
+        m_shortCutCtlWiedViewFlag = expanded;
+        if (m_list.Count == 0)
+            return;
+
+        var badge = m_switchBatchLabel.Transform.Parent!.SceneObject;
+        badge.SetActive(hidden >= 1);
+        if (hidden >= 1)
+            m_switchBatchLabel.Text = hidden.ToString(CultureInfo.InvariantCulture);
+
+        listSort(perLine);
+        int made = 0;
+        foreach (int id in m_list)
+        {
+            if (made >= limit)
+                break;
+            var row = GameMenu.SHORTCUT_MENU_ICON_TBL[id];
+            string iconName = GuiImage.getItemIconSpriteName(row[0]);
+            if (iconName.Length == 0)
+                continue;
+
+            var icon = m_iconTemplate.Instantiate(m_grid.Transform);
+            icon.Transform.LocalPosition = Vector3.Zero;
+            icon.Transform.LocalScale = Vector3.One;
+            icon.Name = id.ToString(CultureInfo.InvariantCulture);
+            icon.Get<ShortcutMenuIcon>()?.makeIcon(id, iconName, Caption(row, 1), Caption(row, 2));
+            if (id == GameMenu.SHORTCUT_ID_GACHA)
+                m_GachaJewelGetEffectEndPointObject = icon;
+            made++;
+        }
+
+        m_grid.Reposition();
+    }
+
+    private static string Caption(IMAGE_NO[] row, int index) =>
+        row.Length > index && row[index] != IMAGE_NO.IMAGE_NONE ? GuiImage.getLanguageIconSpriteName((int)row[index]) : "";
+
+    public void listSort() => listSort(m_list.Count >= 5 ? PerLineMany : PerLineFew);
+
+    /// <summary>Keeps the pinned shortcuts at the end of the visible row.</summary>
+    private void listSort(int perLine)
+    {
+        if (m_list.Count <= perLine)
+        {
+            if (m_list.Remove(GameMenu.SHORTCUT_ID_GACHA))
+                m_list.Add(GameMenu.SHORTCUT_ID_GACHA);
+            return;
+        }
+
+        var pinned = Pinned.Where(m_list.Contains).ToList();
+        if (pinned.Count == 0)
+            return;
+
+        var rest = m_list.Where(id => !Pinned.Contains(id)).ToList();
+        // With more pinned shortcuts than the row holds, none of the others comes first.
+        int ahead = Math.Max(perLine - pinned.Count, 0);
+        m_list.Clear();
+        m_list.AddRange(rest.Take(ahead));
+        m_list.AddRange(pinned);
+        m_list.AddRange(rest.Skip(ahead));
+    }
+
+    public void updateQuestInfo(string infoList, GameDataSet.QuestProgressInfoType infoType) =>
+        (m_questInfo, m_questInfoType) = (infoList, infoType);
+
+    public void updateGachaBadge(int badgeId, int badgeNum)
+    {
+        (m_gachBadgeId, m_gachBadgeNum, m_gachBadgeSpriteName) = (badgeId, badgeNum, "");
+        bool ja = m_iGDS?.m_stLocale == PhoneInfo.STRING_LANGUAGE[1];
+        switch (badgeId)
+        {
+            case 1:
+                break;
+            case 2:
+                m_gachBadgeSpriteName = ja ? "FooterBadgeFreeJp" : "FooterBadgeFree";
+                break;
+            case 3:
+                m_gachBadgeSpriteName = ja ? "FooterBadgeFreeOneJp" : "FooterBadgeFree";
+                break;
+            case 4:
+                m_gachBadgeSpriteName = ja ? "FooterBadgeGachaP" : "FooterBadgeGachaP_en";
+                break;
+            default:
+                m_gachBadgeId = 0;
+                break;
+        }
+    }
+
+    /// <summary>Upright, the bar hangs under the right edge; lying down, it sits beside the menu button at the left.</summary>
+    public void rotateSetting()
+    {
+        if (ResolutionSetting.RotateScreenNormal())
+        {
+            m_windowWidget.LeftAnchor.Set(1, -74);
+            m_windowWidget.RightAnchor.Set(1, -4);
+            m_windowWidget.BottomAnchor.Set(m_windowWidget.BottomAnchor.Relative, -94);
+            m_windowWidget.TopAnchor.Set(m_windowWidget.TopAnchor.Relative, 252);
+        }
+        else
+        {
+            m_windowWidget.LeftAnchor.Set(0, -70);
+            m_windowWidget.RightAnchor.Set(0, -4);
+            m_windowWidget.BottomAnchor.Set(m_windowWidget.BottomAnchor.Relative, 20);
+            m_windowWidget.TopAnchor.Set(m_windowWidget.TopAnchor.Relative, 110);
+        }
+        m_windowWidget.ApplyAnchors();
+    }
+
+    public void OnClickSwitch()
+    {
+        if (Menu is not { } menu)
+            return;
+        menu.resetCharacterControllerEvent();
+        menu.OnClickShortcutMenu(Expanded ? GameMenu.SHORTCUT_ID_ICONCLOSE : GameMenu.SHORTCUT_ID_ICONOPEN);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>One icon of the shortcut bar: its picture and captions, a count-down, an info line, badges and a guide cursor.</summary>
+public sealed class ShortcutMenuIcon : Behaviour
+{
+    private const string BossWindow = "BOSS_TIMER_WINDOW";
+    private const string WarWindow = "WAR_TIMER_WINDOW";
+    private const int RedBelowMs = 60_000;
+    private const int BossRelief = 2;
+
+    public Sprite m_iconSprite = null!;
+    public Sprite[] m_nameSprite = new Sprite[2];
+    public Label m_timerLabel = null!;
+    public Label m_infoLabel = null!;
+    public SceneObject m_naviCursorObj = null!;
+    public Sprite m_gachBadgeSprite = null!;
+    public Label m_numBadgeLabel = null!;
+    public Atlas?[] m_atlas = new Atlas?[2];
+    private GameDataSet? m_iGDS;
+    public int m_id = -1;
+    public int m_bossChallengeStatus;
+
+    private SceneObject TimerWindow => m_timerLabel.Transform.Parent!.SceneObject;
+
+    private SceneObject NumberBadge => m_numBadgeLabel.Transform.Parent!.SceneObject;
+
+    protected override void OnStart()
+    {
+        bool ja = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_stLocale == PhoneInfo.STRING_LANGUAGE[1];
+        if (m_atlas.ElementAtOrDefault(ja ? 0 : 1) is { } atlas)
+        {
+            foreach (var caption in m_nameSprite)
+                caption.Atlas = atlas;
+        }
+    }
+
+    public void makeIcon(int id, string iconName, string name1, string name2)
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_id = id;
+        m_iconSprite.SpriteName = iconName;
+        SetNameSprite(name1, name2);
+
+        string window = BossWindow;
+        float timer = 0;
+        bool showTimer = true;
+        switch (id)
+        {
+            case GameMenu.SHORTCUT_ID_RAIDBOSS:
+                timer = m_iGDS?.m_bossAppearanceTimeLeft ?? 0;
+                m_bossChallengeStatus = m_iGDS?.m_myStatus.m_bossChallengeStatus ?? 0;
+                break;
+            case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01:
+            case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR02:
+                window = WarWindow;
+                timer = id == GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01 ? m_iGDS?.m_defensiveWarTimeLeft01 ?? 0 : m_iGDS?.m_defensiveWarTimeLeft02 ?? 0;
+                break;
+            case GameMenu.SHORTCUT_ID_PARTY_WARP_OK:
+                timer = 0; // TODO(party): PartyRecruitManager.getWarpOKLeftTime()
+                break;
+            case GameMenu.SHORTCUT_ID_SALE_SHOP:
+                timer = m_iGDS?.m_saleShopTimer ?? 0;
+                break;
+            default:
+                showTimer = false;
+                break;
+        }
+
+        if (TimerWindow.Get<Sprite>() is { } windowSprite)
+            windowSprite.SpriteName = window;
+        TimerWindow.SetActive(showTimer);
+        updateTimer(timer);
+
+        m_infoLabel.Text = "";
+        if (id == GameMenu.SHORTCUT_ID_ACHIEVEMENT)
+            m_infoLabel.Text = Util.getGameMessage(Msg.AchievementRewardLine1) + "\n" + Util.getGameMessage(Msg.AchievementRewardLine2);
+        else if (id == GameMenu.SHORTCUT_ID_EVENT_JOIN && m_iGDS?.m_eventDataSet.EndTime is { } end)
+        {
+            TimerWindow.SetActive(true);
+            m_timerLabel.Text = "～" + end.Month.ToString(CultureInfo.InvariantCulture) + "/" + end.Day.ToString(CultureInfo.InvariantCulture);
+            m_timerLabel.Color = Color.White;
+        }
+
+        m_gachBadgeSprite.SceneObject.SetActive(false);
+        NumberBadge.SetActive(false);
+        m_naviCursorObj.SetActive(false);
+    }
+
+    /// <summary>Minutes and seconds below an hour, hours and minutes from then on; red in the last minute.</summary>
+    public void updateTimer(float timer)
+    {
+        if (timer == 0)
+        {
+            TimerWindow.SetActive(false);
+            return;
+        }
+
+        int ms = (int)(timer * 1000);
+        int s = ms / 1000;
+        m_timerLabel.Text = s < 3600
+            ? $"{Math.Clamp(s / 60, 0, 99):00}m{s - 60 * (s / 60):00}s"
+            : $"{Math.Clamp(s / 3600, 0, 99):00}h{s / 60 - 60 * (s / 3600):00}m";
+        m_timerLabel.Color = Color.White;
+        m_timerLabel.EffectColor = ms < RedBelowMs ? new Color(1, 0, 0) : Color.Black;
+    }
+
+    public void SetNameSprite(string name1, string name2)
+    {
+        foreach (var (caption, name) in new[] { (m_nameSprite[0], name1), (m_nameSprite[1], name2) })
+        {
+            caption.SceneObject.SetActive(name.Length > 0);
+            if (name.Length > 0)
+                caption.SpriteName = name;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_iGDS is not { } game || game.m_gameMenu?.m_shortcutMenuControl is not { } bar)
+            return;
+
+        switch (m_id)
+        {
+            case GameMenu.SHORTCUT_ID_GACHA:
+                NumberBadge.SetActive(bar.gachBadgeId == 1);
+                m_gachBadgeSprite.SceneObject.SetActive(bar.gachBadgeId is not (0 or 1));
+                if (bar.gachBadgeId == 1)
+                    m_numBadgeLabel.Text = bar.gachBadgeNum.ToString(CultureInfo.InvariantCulture);
+                else if (bar.gachBadgeId != 0)
+                    m_gachBadgeSprite.SpriteName = bar.gachBadgeSpriteName;
+                m_naviCursorObj.SetActive(game.getGachaTutorialState() == GachaTutorialStatus.State.WAIT);
+                break;
+            case GameMenu.SHORTCUT_ID_ADVNOTE:
+                m_infoLabel.Text = bar.questInfo;
+                m_naviCursorObj.SetActive(game.showQuestProgressInfoCursor() && game.m_controlMode != GameDataSet.CTRLMODE_AREAWARP);
+                break;
+            case GameMenu.SHORTCUT_ID_RAIDBOSS:
+                updateTimer(game.m_bossAppearanceTimeLeft);
+                if (m_bossChallengeStatus != game.m_myStatus.m_bossChallengeStatus)
+                {
+                    m_bossChallengeStatus = game.m_myStatus.m_bossChallengeStatus;
+                    var row = GameMenu.SHORTCUT_MENU_ICON_TBL[m_bossChallengeStatus == BossRelief ? GameMenu.SHORTCUT_ID_RAIDBOSS_RELIEF : GameMenu.SHORTCUT_ID_RAIDBOSS];
+                    m_iconSprite.SpriteName = GuiImage.getItemIconSpriteName(row[0]);
+                    SetNameSprite(row[1] == IMAGE_NO.IMAGE_NONE ? "" : GuiImage.getLanguageIconSpriteName((int)row[1]), "");
+                }
+                break;
+            case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01:
+                updateTimer(game.m_defensiveWarTimeLeft01);
+                break;
+            case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR02:
+                updateTimer(game.m_defensiveWarTimeLeft02);
+                break;
+            case GameMenu.SHORTCUT_ID_SALE_SHOP:
+                updateTimer(game.m_saleShopTimer);
+                break;
+        }
+    }
+
+    public void OnClickIcon()
+    {
+        if (m_id == -1 || m_iGDS?.m_gameMenu is not { } menu)
+            return;
+        GameMenu.characterController_touchEventclear();
+        menu.resetShortCutCtlWiedView();
+        menu.OnClickShortcutMenu(m_id);
+    }
+}

@@ -1,0 +1,76 @@
+using Qvo.Client.bzRendo;
+using Qvo.Server.Characters;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The field's game menu: it opens from its tab and its key, goes down a level and back, and closes to the field.</summary>
+public sealed class MenuScenarios
+{
+    private const int Meadow = 2001;
+    private const int CharacterLevel = 0x30400;
+
+    [Scenario]
+    public void The_menu_opens_goes_down_a_level_and_back_and_leaves_the_player_in_control(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+
+        player.Tap(MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open from its tab");
+        player.Wait(1);
+        Assert.True(menu.m_menuList.Count >= 10, $"{menu.m_menuList.Count} entries at the top");
+        Assert.Equal(1f, menu.m_MenuItem_alpha);
+        player.Screenshot("menu");
+
+        player.Press(Key.Return);
+        player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level");
+        player.Wait(1);
+        player.Screenshot("menu-level");
+        player.Press(Key.Backspace);
+        player.WaitUntil(() => menu.m_nowMenuRoot == 0, 5, "the top level again");
+        Assert.Equal(0, menu.m_nowCursorSelectMenu);
+
+        player.Wait(0.5f);
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
+        var before = game.m_myPos.Value;
+        player.Press(Key.W, 1.5f);
+        player.Wait(0.5f);
+        Assert.True(Vector3.Distance(before, game.m_myPos.Value) > 1, "the character walks once the menu is closed");
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open by its key");
+        player.Wait(1);
+        player.Screenshot("menu-portrait");
+    }
+
+    /// <summary>The tab at the top right of the own status panel, in screen pixels from the bottom left.</summary>
+    private static Vector2 MenuTab()
+    {
+        var tab = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_guiWindowButton!;
+        var rect = tab.getHitTestRect();
+        return new Vector2(rect.X + rect.Width - 40, rect.Y + rect.Height - 14);
+    }
+
+    private static void Enter(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+        });
+        var game = player.Game;
+        player.FetchCharacterSelectDownloads();
+        game.m_myCharacterId = id;
+        game.m_toZoneId = game.m_toZoneImageId = Meadow;
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, "MenuScenarios");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(3);
+    }
+}
