@@ -161,8 +161,14 @@ public sealed partial class ModeGameMain
         ResetMenuInput(game);
         gestureMenuExec(result.m_result, result.m_execParam, result.m_execName);
         if (result.m_result == ExecStaysInMenu)
-            InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)?.resetControl(false);
-        if (game.m_exclusiveLayer != null || game.m_controlMode is 3 or 22 || result.m_result is ExecStaysInMenu or ExecKeepsMenu)
+            InstanceManager
+                .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+                ?.resetControl(false);
+        if (
+            game.m_exclusiveLayer != null
+            || game.m_controlMode is 3 or 22
+            || result.m_result is ExecStaysInMenu or ExecKeepsMenu
+        )
             return;
 
         game.changeControlMode(CTRLMODE_NORMAL);

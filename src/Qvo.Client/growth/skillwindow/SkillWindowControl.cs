@@ -142,7 +142,13 @@ public sealed class SkillWindowControl : Behaviour
                 .Replace("<PAGE>", (at.Palette + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
                 .Replace("<NO>", (at.Slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
             : Util.getGameMessage(Msg.SkillNotOnPalette);
-        window.init(anchor, place?.Palette ?? -1, index, Util.getGameMessage(Msg.SkillRegisterPrompt), title.Replace("<NAME>", skill.m_name));
+        window.init(
+            anchor,
+            place?.Palette ?? -1,
+            index,
+            Util.getGameMessage(Msg.SkillRegisterPrompt),
+            title.Replace("<NAME>", skill.m_name)
+        );
     }
 
     /// <summary>Puts the skill on the chosen slot, then shows every row's palette mark afresh.</summary>

@@ -110,7 +110,11 @@ public sealed class VrSkillItem : Behaviour
     /// <summary>The recast bar fills as the skill's line recovers, and hides once it has.</summary>
     public void updateBar()
     {
-        if (Skill is not { } skill || skill.m_buffLine == 0 || Game?.getSkillStatusSet(skill.m_buffLine) is not { } status)
+        if (
+            Skill is not { } skill
+            || skill.m_buffLine == 0
+            || Game?.getSkillStatusSet(skill.m_buffLine) is not { } status
+        )
         {
             m_slider.SceneObject.SetActive(false);
             return;
@@ -147,5 +151,6 @@ public sealed class VrSkillItem : Behaviour
         m_press = pressed;
     }
 
-    public void OnClickRegist() => OnClickRegistNotice?.Invoke(getIndex(), m_registSprite.Transform.Parent!.SceneObject);
+    public void OnClickRegist() =>
+        OnClickRegistNotice?.Invoke(getIndex(), m_registSprite.Transform.Parent!.SceneObject);
 }

@@ -152,7 +152,10 @@ public sealed partial class GameMenu
         bool held = m_guiWindowButton?.isSelected() == true;
         if (m_mainMenuSelecting > 0 && !held)
         {
-            if (m_menuNavi.m_mode is not (MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation or MenuNavi.Mode.Achievement))
+            if (
+                m_menuNavi.m_mode
+                is not (MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation or MenuNavi.Mode.Achievement)
+            )
                 m_mainMenuSelecting--;
         }
         else if (

@@ -60,7 +60,16 @@ public sealed partial class GameMenu
             m_guiWindow = GuiManager.drawImage(PLAYER_STATUS_BAR_RECT, 0, 0, 0);
             GuiManager.popSetting(saved);
             saved = GuiManager.pushSetting("GMWB", 0, m_guiWindow);
-            m_guiWindowButton = new GuiButton(PLAYER_STATUS_BAR_RECT, PLAYER_STATUS_BAR_RECT, 0, 2, null, 30, false, true);
+            m_guiWindowButton = new GuiButton(
+                PLAYER_STATUS_BAR_RECT,
+                PLAYER_STATUS_BAR_RECT,
+                0,
+                2,
+                null,
+                30,
+                false,
+                true
+            );
             layout.addObj(m_guiWindowButton);
             GuiManager.popSetting(saved);
         }
@@ -202,7 +211,8 @@ public sealed partial class GameMenu
                 (m_nowCursorSelectMenu, m_MenuSlider.counter) = (back, popped.m_slideCnt);
         }
         else if (param == RM_PARAM_NONE)
-            m_nowCursorSelectMenu = m_menuList.Count == 0 ? 0 : Math.Clamp(m_nowCursorSelectMenu, 0, m_menuList.Count - 1);
+            m_nowCursorSelectMenu =
+                m_menuList.Count == 0 ? 0 : Math.Clamp(m_nowCursorSelectMenu, 0, m_menuList.Count - 1);
     }
 
     private void ResetSlider()

@@ -42,7 +42,8 @@ public sealed partial class GameMenu
 
     public bool IsGuiShortCutCtlWiedView() => m_GuiShortCutCtlWiedView;
 
-    public int GetGuiShortCutCtlValidCount() => m_GuiShortCutCtlWiedView ? GUISHORTCUT_CONTRIOL_MAX : GUISHORTCUT_DISP_MAX;
+    public int GetGuiShortCutCtlValidCount() =>
+        m_GuiShortCutCtlWiedView ? GUISHORTCUT_CONTRIOL_MAX : GUISHORTCUT_DISP_MAX;
 
     private void CreateRingSlots() =>
         m_GuiShortCutControl = [.. Enumerable.Range(0, GUISHORTCUT_CONTRIOL_MAX).Select(_ => new GuiShortCutControl())];
@@ -64,24 +65,29 @@ public sealed partial class GameMenu
         updateCursorAnimInfo(m_shortcutCursorAnimInfo);
     }
 
-    public int IDToGuiShutCutControlNo(int id) => m_GuiShortCutControl is { } slots ? Array.FindIndex(slots, slot => slot.m_shotcut_id == id) : -1;
+    public int IDToGuiShutCutControlNo(int id) =>
+        m_GuiShortCutControl is { } slots ? Array.FindIndex(slots, slot => slot.m_shotcut_id == id) : -1;
 
     public int ModeNoToGuiShutCutControlID(int no)
     {
         if (m_GuiShortCutControl?.ElementAtOrDefault(no) is not { } slot)
             return -1;
-        return slot.m_mode
-            is GUISHORTCUTCONTROL_MODE_FAIDIN
-                or GUISHORTCUTCONTROL_MODE_ROOLIN
-                or GUISHORTCUTCONTROL_MODE_FAIDINFIN
-                or GUISHORTCUTCONTROL_MODE_ROOLINFIN
+        return
+            slot.m_mode
+                is GUISHORTCUTCONTROL_MODE_FAIDIN
+                    or GUISHORTCUTCONTROL_MODE_ROOLIN
+                    or GUISHORTCUTCONTROL_MODE_FAIDINFIN
+                    or GUISHORTCUTCONTROL_MODE_ROOLINFIN
             ? slot.m_next_shotcut_id
             : slot.m_shotcut_id;
     }
 
     public bool AddGuiShortCutNextID(int id)
     {
-        if (m_GuiShortCutControl?.FirstOrDefault(slot => slot.m_shotcut_id < 0 && slot.m_next_shotcut_id < 0) is not { } free)
+        if (
+            m_GuiShortCutControl?.FirstOrDefault(slot => slot.m_shotcut_id < 0 && slot.m_next_shotcut_id < 0)
+            is not { } free
+        )
             return false;
         free.m_next_shotcut_id = id;
         return true;
@@ -218,7 +224,10 @@ public sealed partial class GameMenu
                 int k = 0;
                 foreach (var slot in slots.Where(slot => slot.HasId && slot.m_shotcut_id != slot.m_next_shotcut_id))
                 {
-                    (slot.m_mode, slot.m_alpha) = slot.m_shotcut_id < 0 ? (GUISHORTCUTCONTROL_MODE_FAIDIN, 0f) : (GUISHORTCUTCONTROL_MODE_FAIDOUT, 1f);
+                    (slot.m_mode, slot.m_alpha) =
+                        slot.m_shotcut_id < 0
+                            ? (GUISHORTCUTCONTROL_MODE_FAIDIN, 0f)
+                            : (GUISHORTCUTCONTROL_MODE_FAIDOUT, 1f);
                     slot.m_delay = k++ * GUISHORTCUTCTRL_ICONVIEW_DELAY_COUNT_RATE;
                 }
                 m_GuiShortCutControlProc_Mode = GUISHORTCUTCTL_EFFECTPROC_EFFTYPE1;

@@ -21,7 +21,11 @@ public sealed partial class GameMenu
             m_book_Assistance_sprite.setPosition(book.x, book.y);
     }
 
-    public void updateTrackingQuestInfo(string[]? infoList, string infoMapName, GameDataSet.QuestProgressInfoType infoType)
+    public void updateTrackingQuestInfo(
+        string[]? infoList,
+        string infoMapName,
+        GameDataSet.QuestProgressInfoType infoType
+    )
     {
         string text = infoList?.ElementAtOrDefault(0) ?? "";
         if (infoList?.ElementAtOrDefault(1) is { } second)

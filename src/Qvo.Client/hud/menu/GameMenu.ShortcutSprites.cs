@@ -66,7 +66,9 @@ public sealed partial class GameMenu
     /// <summary>A HUD tap must not also move the character: its touch is dropped and its movement held for three frames.</summary>
     public void resetCharacterControllerEvent()
     {
-        if (InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is not { } control)
+        if (
+            InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is not { } control
+        )
             return;
         control.clearTouchEvent();
         control.cancelMove(3);

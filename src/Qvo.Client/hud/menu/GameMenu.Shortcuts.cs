@@ -131,9 +131,15 @@ public sealed partial class GameMenu
         {
             case SHORTCUT_ID_GACHA:
                 bool gacha = game.isEnableItemGacha() && me.m_gachaLevel >= 1 && !tutorial;
-                if (gacha && game.getGachaTutorialState() == GachaTutorialStatus.State.NONE && game.m_displayedDressupNaviIds.isDisplayEnable(game.m_myCharacterId))
+                if (
+                    gacha
+                    && game.getGachaTutorialState() == GachaTutorialStatus.State.NONE
+                    && game.m_displayedDressupNaviIds.isDisplayEnable(game.m_myCharacterId)
+                )
                 {
-                    InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientSingleImageNaviRequest(DressUpPictureGuide);
+                    InstanceManager
+                        .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                        .clientSingleImageNaviRequest(DressUpPictureGuide);
                     game.m_displayedDressupNaviIds.setCharacterIds(game.m_myCharacterId);
                 }
                 return gacha;
@@ -142,7 +148,10 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_ADVNOTE:
                 return !(game.isChallengeMapZoneType_BA() || tutorial || raid || worldEvent)
                     && !game.isMenuLimit(0x30000)
-                    && (m_menuNavi.getActionQueueCount() == 0 || (m_menuNavi.enable && m_menuNavi.m_mode == MenuNavi.Mode.GachaJewel));
+                    && (
+                        m_menuNavi.getActionQueueCount() == 0
+                        || (m_menuNavi.enable && m_menuNavi.m_mode == MenuNavi.Mode.GachaJewel)
+                    );
             case SHORTCUT_ID_AUTOPARTY:
                 return false; // TODO(presentation): CAdventureNotifier.m_buttonDraw, as the party leader when in a party, with the recruit icon free
             case SHORTCUT_ID_RAIDBOSS:
@@ -151,7 +160,8 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_DEFENSIVE_WAR02:
                 if (game.m_defensiveWarTimeLeft02 != 0)
                     game.m_defensiveWarTimeLeft01 = 0;
-                float war = id == SHORTCUT_ID_DEFENSIVE_WAR01 ? game.m_defensiveWarTimeLeft01 : game.m_defensiveWarTimeLeft02;
+                float war =
+                    id == SHORTCUT_ID_DEFENSIVE_WAR01 ? game.m_defensiveWarTimeLeft01 : game.m_defensiveWarTimeLeft02;
                 return war != 0 && !(raid || challenge || tutorial);
             case SHORTCUT_ID_CONFIRMSUPPORT:
                 return game.isOpenConfirmSupport();
@@ -175,7 +185,11 @@ public sealed partial class GameMenu
                 return !string.IsNullOrEmpty(game.m_saleShopURL) && game.m_saleShopTimer != 0;
             case SHORTCUT_ID_EVENT_JOIN:
                 var e = game.m_eventDataSet;
-                return e.Name.Length > 0 && e.AreaWarpID != -1 && DateTime.Now < e.EndTime && me.m_gachaLevel >= 1 && !tutorial;
+                return e.Name.Length > 0
+                    && e.AreaWarpID != -1
+                    && DateTime.Now < e.EndTime
+                    && me.m_gachaLevel >= 1
+                    && !tutorial;
             default:
                 return false;
         }

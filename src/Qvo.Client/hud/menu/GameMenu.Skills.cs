@@ -42,13 +42,20 @@ public sealed partial class GameMenu
         int menuId = FirstSkillMenuId;
         int number = 0;
         foreach (var skill in list.Where(skill => skill.m_isElementalCharge && UsableCharge(skill)))
-            records.Add(new(false, menuId++, SkillNode, skill.m_id, skill.m_name, skill.m_skillInfo) { m_shortcut = number++ });
+            records.Add(
+                new(false, menuId++, SkillNode, skill.m_id, skill.m_name, skill.m_skillInfo) { m_shortcut = number++ }
+            );
 
         foreach (var skill in list.Where(skill => !skill.m_isElementalCharge))
         {
             if (!isLvlSkill(skill.m_name))
             {
-                records.Add(new(false, menuId++, SkillNode, skill.m_id, skill.m_name, skill.m_skillInfo) { m_shortcut = number++ });
+                records.Add(
+                    new(false, menuId++, SkillNode, skill.m_id, skill.m_name, skill.m_skillInfo)
+                    {
+                        m_shortcut = number++,
+                    }
+                );
                 continue;
             }
 
@@ -60,11 +67,15 @@ public sealed partial class GameMenu
             );
             if (head != null)
             {
-                records.Add(new(false, menuId++, head.m_menuId, skill.m_id, getSkillLvl(skill.m_name), skill.m_skillInfo));
+                records.Add(
+                    new(false, menuId++, head.m_menuId, skill.m_id, getSkillLvl(skill.m_name), skill.m_skillInfo)
+                );
                 continue;
             }
 
-            bool grouped = list.Any(other => other != skill && isLvlSkill(other.m_name) && getSkillBase(other.m_name) == baseName);
+            bool grouped = list.Any(other =>
+                other != skill && isLvlSkill(other.m_name) && getSkillBase(other.m_name) == baseName
+            );
             records.Add(
                 new(grouped, menuId, SkillNode, skill.m_id, grouped ? baseName : skill.m_name, skill.m_skillInfo)
                 {
@@ -93,7 +104,9 @@ public sealed partial class GameMenu
             if (first.m_shortcut != -1)
                 continue;
             int next = 1;
-            foreach (var record in records.Where(record => record.m_shortcut == -1 && record.m_rootId == first.m_rootId))
+            foreach (
+                var record in records.Where(record => record.m_shortcut == -1 && record.m_rootId == first.m_rootId)
+            )
                 record.m_shortcut = next++;
         }
     }
@@ -108,7 +121,12 @@ public sealed partial class GameMenu
         foreach (var skill in list.Where(skill => isLvlSkill(skill.m_name)))
         {
             string baseName = getSkillBase(skill.m_name);
-            if (seen.Add(baseName) && list.Any(other => other != skill && isLvlSkill(other.m_name) && getSkillBase(other.m_name) == baseName))
+            if (
+                seen.Add(baseName)
+                && list.Any(other =>
+                    other != skill && isLvlSkill(other.m_name) && getSkillBase(other.m_name) == baseName
+                )
+            )
                 count++;
         }
         return count;
@@ -128,17 +146,71 @@ public sealed partial class GameMenu
             var skill = list[x];
             if (record.m_tag)
             {
-                entries.Add(new(record.m_menuId, record.m_name, record.m_rootId, 0, -1, CLASS_ALL, OpenLevel, 0, "", record.m_shortcut, record.m_skillInfo));
-                entries.Add(SkillEntry(record.m_menuId + 1, getSkillLvl(skill.m_name), record.m_menuId, x, skill, 1, record.m_skillInfo));
+                entries.Add(
+                    new(
+                        record.m_menuId,
+                        record.m_name,
+                        record.m_rootId,
+                        0,
+                        -1,
+                        CLASS_ALL,
+                        OpenLevel,
+                        0,
+                        "",
+                        record.m_shortcut,
+                        record.m_skillInfo
+                    )
+                );
+                entries.Add(
+                    SkillEntry(
+                        record.m_menuId + 1,
+                        getSkillLvl(skill.m_name),
+                        record.m_menuId,
+                        x,
+                        skill,
+                        1,
+                        record.m_skillInfo
+                    )
+                );
             }
             else
-                entries.Add(SkillEntry(record.m_menuId, record.m_name, record.m_rootId, x, skill, record.m_shortcut, record.m_skillInfo));
+                entries.Add(
+                    SkillEntry(
+                        record.m_menuId,
+                        record.m_name,
+                        record.m_rootId,
+                        x,
+                        skill,
+                        record.m_shortcut,
+                        record.m_skillInfo
+                    )
+                );
         }
         return entries;
     }
 
-    private static MenuData SkillEntry(int id, string title, int parent, int index, SkillDataSet skill, int shortcut, string info) =>
-        new(id, title, parent, 0, 1, CLASS_ALL, SKILL_EXEC_FIRST + index, skill.m_targetType, skill.m_name, shortcut, info);
+    private static MenuData SkillEntry(
+        int id,
+        string title,
+        int parent,
+        int index,
+        SkillDataSet skill,
+        int shortcut,
+        string info
+    ) =>
+        new(
+            id,
+            title,
+            parent,
+            0,
+            1,
+            CLASS_ALL,
+            SKILL_EXEC_FIRST + index,
+            skill.m_targetType,
+            skill.m_name,
+            shortcut,
+            info
+        );
 
     /// <summary>Greys the skill entries that cannot be used now.</summary>
     public void updateSkillStatus()
@@ -227,7 +299,10 @@ public sealed partial class GameMenu
             m_skillWindowControl?.OnClickNotice = OnSkillClickNotice;
             m_skillClickType = -1;
             if (m_menuNavi.m_mode == MenuNavi.Mode.SkillButton)
-                m_skillWindowControl?.openDialog(Util.getGameMessage(Msg.SkillButtonNavi), Util.getGameMessage(Msg.FeedClose));
+                m_skillWindowControl?.openDialog(
+                    Util.getGameMessage(Msg.SkillButtonNavi),
+                    Util.getGameMessage(Msg.FeedClose)
+                );
         }
 
         m_iGDS?.sortSkillViewList();
@@ -353,7 +428,14 @@ public sealed partial class GameMenu
 
         InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientActionCommandNotify(game.m_myPos, game.m_myJumpCounter, SkillUseGroup, skill.m_id, skill.m_targetType, skill.m_name);
+            .clientActionCommandNotify(
+                game.m_myPos,
+                game.m_myJumpCounter,
+                SkillUseGroup,
+                skill.m_id,
+                skill.m_targetType,
+                skill.m_name
+            );
     }
 
     public string? getSubInfo() => null; // the skill window shows the description itself
@@ -367,7 +449,15 @@ public sealed partial class GameMenu
     }
 
     /// <summary>Holds a skill request back until the running cast ends; a second request for the same skill cancels it.</summary>
-    public bool setSkillStackData(Vector3D pos, int jumpCounter, int groupActionId, int actionId, int actionParam, int targetGroup, int targetId)
+    public bool setSkillStackData(
+        Vector3D pos,
+        int jumpCounter,
+        int groupActionId,
+        int actionId,
+        int actionParam,
+        int targetGroup,
+        int targetId
+    )
     {
         updateSkillStackData();
         if (m_iGDS?.getSkillDataSetFromAll(actionId) == null)
@@ -380,7 +470,16 @@ public sealed partial class GameMenu
                 return true;
         }
 
-        m_skillStackData = new SkillStackData(new Vector3D(pos.Value), jumpCounter, groupActionId, actionId, actionParam, targetGroup, targetId, NowMs);
+        m_skillStackData = new SkillStackData(
+            new Vector3D(pos.Value),
+            jumpCounter,
+            groupActionId,
+            actionId,
+            actionParam,
+            targetGroup,
+            targetId,
+            NowMs
+        );
         return true;
     }
 
@@ -401,7 +500,15 @@ public sealed partial class GameMenu
         game.startCasting(true, GameDataSet.getMotionFromSkillType(game.m_nowCastSkillType, game.m_myClass), skill);
         InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientActionCommandNotifyNetOnly(held.m_pos, held.m_jumpCounter, held.m_groupActionId, held.m_actionId, held.m_actionParam, held.m_targetGroup, held.m_targetId);
+            .clientActionCommandNotifyNetOnly(
+                held.m_pos,
+                held.m_jumpCounter,
+                held.m_groupActionId,
+                held.m_actionId,
+                held.m_actionParam,
+                held.m_targetGroup,
+                held.m_targetId
+            );
         m_skillStackData = null;
     }
 

@@ -110,9 +110,11 @@ public sealed partial class GameMenu
                     _ => (int?)null,
                 }
             )
-            .FirstOrDefault(classId => classId != null) ?? CLASS_ALL;
+            .FirstOrDefault(classId => classId != null)
+        ?? CLASS_ALL;
 
-    private bool HasGameMasterMark => m_iGDS?.m_myPermission?.Contains(GameMasterMark, StringComparison.Ordinal) == true;
+    private bool HasGameMasterMark =>
+        m_iGDS?.m_myPermission?.Contains(GameMasterMark, StringComparison.Ordinal) == true;
 
     /// <summary>
     /// Null drops a row of the file as it is read; otherwise whether it is a row only privileged players keep. A row for
@@ -201,7 +203,8 @@ public sealed partial class GameMenu
                 (game.m_itemUsedSlotNum != 0 && game.m_itemUsedSlotNum != game.getEquipItemNum())
                 || game.m_isDeliveryItem
             ),
-            0x60000 => game.m_stLocale == PhoneInfo.STRING_LANGUAGE[3] && AppInfo.m_market is AppInfo.MARKET.GOOGLE_PLAY or AppInfo.MARKET.N_STORE,
+            0x60000 => game.m_stLocale == PhoneInfo.STRING_LANGUAGE[3]
+                && AppInfo.m_market is AppInfo.MARKET.GOOGLE_PLAY or AppInfo.MARKET.N_STORE,
             0x80011 or 0x80012 => true,
             _ => false,
         };

@@ -27,7 +27,8 @@ public sealed partial class GameMenu
     public readonly UI_MessageDialog m_shortcutDialog;
     public int m_shortcutDialogType = -1;
 
-    private bool DialogStep(int type) => type is not (TUTORIAL_TYPE_MOVE or TUTORIAL_TYPE_CAMERA_L or TUTORIAL_TYPE_CAMERA_R);
+    private bool DialogStep(int type) =>
+        type is not (TUTORIAL_TYPE_MOVE or TUTORIAL_TYPE_CAMERA_L or TUTORIAL_TYPE_CAMERA_R);
 
     /// <summary>Starts or ends a tutorial step; while one runs the HUD is locked, except the action button for the attack step.</summary>
     public void SetTutorialEnable(int nType, bool bEnable)

@@ -104,7 +104,12 @@ public sealed partial class GameMenu : IRotatedScreen
     {
         m_mainScreenObj.OrNull()?.Destroy();
         m_mainScreenObj = null;
-        (m_actionButtonControl, m_jumpButtonControl, m_autoRunControl, m_shortcutMenuControl) = (null, null, null, null);
+        (m_actionButtonControl, m_jumpButtonControl, m_autoRunControl, m_shortcutMenuControl) = (
+            null,
+            null,
+            null,
+            null
+        );
     }
 
     public void Rotated(ScreenOrientation orientation) => RotatedLayout(orientation);

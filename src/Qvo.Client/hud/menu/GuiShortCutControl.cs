@@ -31,19 +31,54 @@ public sealed class GuiShortCutControl
     public float m_time;
     public int m_mode;
 
-    public int shotcut_id { get => m_shotcut_id; set => m_shotcut_id = value; }
-    public int next_shotcut_id { get => m_next_shotcut_id; set => m_next_shotcut_id = value; }
-    public float angle { get => m_angle; set => m_angle = value; }
-    public float alpha { get => m_alpha; set => m_alpha = value; }
-    public float delay { get => m_delay; set => m_delay = value; }
-    public float time { get => m_time; set => m_time = value; }
-    public int mode { get => m_mode; set => m_mode = value; }
+    public int shotcut_id
+    {
+        get => m_shotcut_id;
+        set => m_shotcut_id = value;
+    }
+    public int next_shotcut_id
+    {
+        get => m_next_shotcut_id;
+        set => m_next_shotcut_id = value;
+    }
+    public float angle
+    {
+        get => m_angle;
+        set => m_angle = value;
+    }
+    public float alpha
+    {
+        get => m_alpha;
+        set => m_alpha = value;
+    }
+    public float delay
+    {
+        get => m_delay;
+        set => m_delay = value;
+    }
+    public float time
+    {
+        get => m_time;
+        set => m_time = value;
+    }
+    public int mode
+    {
+        get => m_mode;
+        set => m_mode = value;
+    }
 
     /// <summary>Whether the slot takes part in the ring: it shows a shortcut or will.</summary>
     public bool HasId => m_shotcut_id >= 0 || m_next_shotcut_id >= 0;
 
     public void SetNextID(int id) =>
-        (m_shotcut_id, m_next_shotcut_id, m_angle, m_alpha, m_delay, m_mode) = (-1, id, 0, 0, 0, GUISHORTCUTCONTROL_MODE_NON);
+        (m_shotcut_id, m_next_shotcut_id, m_angle, m_alpha, m_delay, m_mode) = (
+            -1,
+            id,
+            0,
+            0,
+            0,
+            GUISHORTCUTCONTROL_MODE_NON
+        );
 
     public void Copy(GuiShortCutControl s) =>
         (m_shotcut_id, m_next_shotcut_id, m_angle, m_alpha, m_delay, m_time, m_mode) = (
@@ -56,9 +91,11 @@ public sealed class GuiShortCutControl
             s.m_mode
         );
 
-    public void RollOut(float delay) => (m_mode, m_angle, m_alpha, m_delay) = (GUISHORTCUTCONTROL_MODE_ROOLOUT, 0, 1, delay);
+    public void RollOut(float delay) =>
+        (m_mode, m_angle, m_alpha, m_delay) = (GUISHORTCUTCONTROL_MODE_ROOLOUT, 0, 1, delay);
 
-    public void RollIn(float delay) => (m_mode, m_angle, m_alpha, m_delay) = (GUISHORTCUTCONTROL_MODE_ROOLIN, 270, 0, delay);
+    public void RollIn(float delay) =>
+        (m_mode, m_angle, m_alpha, m_delay) = (GUISHORTCUTCONTROL_MODE_ROOLIN, 270, 0, delay);
 
     /// <summary>One step of the slot's animation; <paramref name="elapsedMs"/> is the frame's time.</summary>
     public void EffectProc(float elapsedMs)

@@ -141,7 +141,10 @@ public sealed class MenuLimitInfo
     public void add(MenuLimitData data)
     {
         if (m_hash.ContainsKey(data.id))
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "MenuLimitData Error. " + data.id.ToString("X", CultureInfo.InvariantCulture));
+            Utilbz3d.log(
+                Utilbz3d.LOG_ERROR,
+                "MenuLimitData Error. " + data.id.ToString("X", CultureInfo.InvariantCulture)
+            );
         m_hash[data.id] = data;
     }
 

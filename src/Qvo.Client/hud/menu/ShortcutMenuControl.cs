@@ -172,7 +172,9 @@ public sealed class ShortcutMenuControl : Behaviour
     }
 
     private static string Caption(IMAGE_NO[] row, int index) =>
-        row.Length > index && row[index] != IMAGE_NO.IMAGE_NONE ? GuiImage.getLanguageIconSpriteName((int)row[index]) : "";
+        row.Length > index && row[index] != IMAGE_NO.IMAGE_NONE
+            ? GuiImage.getLanguageIconSpriteName((int)row[index])
+            : "";
 
     public void listSort() => listSort(m_list.Count >= 5 ? PerLineMany : PerLineFew);
 

@@ -56,7 +56,10 @@ public sealed class ShortcutMenuIcon : Behaviour
             case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01:
             case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR02:
                 window = WarWindow;
-                timer = id == GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01 ? m_iGDS?.m_defensiveWarTimeLeft01 ?? 0 : m_iGDS?.m_defensiveWarTimeLeft02 ?? 0;
+                timer =
+                    id == GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01
+                        ? m_iGDS?.m_defensiveWarTimeLeft01 ?? 0
+                        : m_iGDS?.m_defensiveWarTimeLeft02 ?? 0;
                 break;
             case GameMenu.SHORTCUT_ID_PARTY_WARP_OK:
                 timer = 0; // TODO(party): PartyRecruitManager.getWarpOKLeftTime()
@@ -76,11 +79,18 @@ public sealed class ShortcutMenuIcon : Behaviour
 
         m_infoLabel.Text = "";
         if (id == GameMenu.SHORTCUT_ID_ACHIEVEMENT)
-            m_infoLabel.Text = Util.getGameMessage(Msg.AchievementRewardLine1) + "\n" + Util.getGameMessage(Msg.AchievementRewardLine2);
+            m_infoLabel.Text =
+                Util.getGameMessage(Msg.AchievementRewardLine1)
+                + "\n"
+                + Util.getGameMessage(Msg.AchievementRewardLine2);
         else if (id == GameMenu.SHORTCUT_ID_EVENT_JOIN && m_iGDS?.m_eventDataSet.EndTime is { } end)
         {
             TimerWindow.SetActive(true);
-            m_timerLabel.Text = "～" + end.Month.ToString(CultureInfo.InvariantCulture) + "/" + end.Day.ToString(CultureInfo.InvariantCulture);
+            m_timerLabel.Text =
+                "～"
+                + end.Month.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + end.Day.ToString(CultureInfo.InvariantCulture);
             m_timerLabel.Color = Color.White;
         }
 
@@ -100,9 +110,10 @@ public sealed class ShortcutMenuIcon : Behaviour
 
         int ms = (int)(timer * 1000);
         int s = ms / 1000;
-        m_timerLabel.Text = s < 3600
-            ? $"{Math.Clamp(s / 60, 0, 99):00}m{s - 60 * (s / 60):00}s"
-            : $"{Math.Clamp(s / 3600, 0, 99):00}h{s / 60 - 60 * (s / 3600):00}m";
+        m_timerLabel.Text =
+            s < 3600
+                ? $"{Math.Clamp(s / 60, 0, 99):00}m{s - 60 * (s / 60):00}s"
+                : $"{Math.Clamp(s / 3600, 0, 99):00}h{s / 60 - 60 * (s / 3600):00}m";
         m_timerLabel.Color = Color.White;
         m_timerLabel.EffectColor = ms < RedBelowMs ? new Color(1, 0, 0) : Color.Black;
     }
@@ -135,16 +146,25 @@ public sealed class ShortcutMenuIcon : Behaviour
                 break;
             case GameMenu.SHORTCUT_ID_ADVNOTE:
                 m_infoLabel.Text = bar.questInfo;
-                m_naviCursorObj.SetActive(game.showQuestProgressInfoCursor() && game.m_controlMode != GameDataSet.CTRLMODE_AREAWARP);
+                m_naviCursorObj.SetActive(
+                    game.showQuestProgressInfoCursor() && game.m_controlMode != GameDataSet.CTRLMODE_AREAWARP
+                );
                 break;
             case GameMenu.SHORTCUT_ID_RAIDBOSS:
                 updateTimer(game.m_bossAppearanceTimeLeft);
                 if (m_bossChallengeStatus != game.m_myStatus.m_bossChallengeStatus)
                 {
                     m_bossChallengeStatus = game.m_myStatus.m_bossChallengeStatus;
-                    var row = GameMenu.SHORTCUT_MENU_ICON_TBL[m_bossChallengeStatus == BossRelief ? GameMenu.SHORTCUT_ID_RAIDBOSS_RELIEF : GameMenu.SHORTCUT_ID_RAIDBOSS];
+                    var row = GameMenu.SHORTCUT_MENU_ICON_TBL[
+                        m_bossChallengeStatus == BossRelief
+                            ? GameMenu.SHORTCUT_ID_RAIDBOSS_RELIEF
+                            : GameMenu.SHORTCUT_ID_RAIDBOSS
+                    ];
                     m_iconSprite.SpriteName = GuiImage.getItemIconSpriteName(row[0]);
-                    SetNameSprite(row[1] == IMAGE_NO.IMAGE_NONE ? "" : GuiImage.getLanguageIconSpriteName((int)row[1]), "");
+                    SetNameSprite(
+                        row[1] == IMAGE_NO.IMAGE_NONE ? "" : GuiImage.getLanguageIconSpriteName((int)row[1]),
+                        ""
+                    );
                 }
                 break;
             case GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01:

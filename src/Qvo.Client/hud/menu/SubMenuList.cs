@@ -54,13 +54,18 @@ public sealed class SubMenuList : MenuListBaseAnim
         if (ResolutionSetting.RotateONOFFCheck())
             baseSetPosition();
         else
-            m_WinBase.setPosition(LayoutObject.getCenterPositionX(WindowWidth, true), LayoutObject.getCenterPositionY(WindowHeight, true));
+            m_WinBase.setPosition(
+                LayoutObject.getCenterPositionX(WindowWidth, true),
+                LayoutObject.getCenterPositionY(WindowHeight, true)
+            );
 
         var saved = GuiManager.pushSetting(Name, BasePriority, m_WinBase);
         BaseFrame.menuBase(Titles.GetValueOrDefault(nowMenuRoot, IMAGE_NONE), 30, retBtn ? 0 : 4);
         if (retBtn)
             m_buttons.Add(Button("ReturnButton", SUBWIN_BACK, SUBWIN_BACK_SEL, -2, 0));
-        m_buttons.Add(Button("CloseButton", SUBWIN_CLOSE, SUBWIN_CLOSE_SEL, CloseRight - GuiImage.getW(SUBWIN_CLOSE), 0));
+        m_buttons.Add(
+            Button("CloseButton", SUBWIN_CLOSE, SUBWIN_CLOSE_SEL, CloseRight - GuiImage.getW(SUBWIN_CLOSE), 0)
+        );
 
         Reset();
         m_Base.parent = m_WinBase;
@@ -99,7 +104,14 @@ public sealed class SubMenuList : MenuListBaseAnim
         var rect = AddItem(null!);
         rect.setWH(ItemWidth, ItemHeight);
         var saved = GuiManager.pushSetting(Name, 0, rect);
-        var frame = GuiManager.drawScaledImage(OPTION_BASE02, -ItemWidth / 2, -ItemHeight / 2, ItemWidth, ItemHeight, 0);
+        var frame = GuiManager.drawScaledImage(
+            OPTION_BASE02,
+            -ItemWidth / 2,
+            -ItemHeight / 2,
+            ItemWidth,
+            ItemHeight,
+            0
+        );
         var left = GuiManager.drawImageCenter(CHRMAKE_INDEX_MARK_L, -MarkX, 0, 6);
         var right = GuiManager.drawImageCenter(CHRMAKE_INDEX_MARK_R, MarkX, 0, 6);
         var font = GuiManager.defaultFont;
@@ -140,7 +152,11 @@ public sealed class SubMenuList : MenuListBaseAnim
         }
 
         bool looping = m_Slider.loop && m_Slider.count > m_Slider.disp_count;
-        m_ArrowDown?.setDispFlag(0, looping || (m_Slider.canSlide && counter != m_Slider.count - m_Slider.disp_count), true);
+        m_ArrowDown?.setDispFlag(
+            0,
+            looping || (m_Slider.canSlide && counter != m_Slider.count - m_Slider.disp_count),
+            true
+        );
         m_ArrowUp?.setDispFlag(0, looping || (m_Slider.canSlide && counter != 0), true);
     }
 
