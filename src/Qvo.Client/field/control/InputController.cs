@@ -353,6 +353,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         menu.m_mainMenuSelecting = 1;
         gds.m_userActionLog.addUserActionLog(UserActionLog.ActionType.MENU_OPEN, 0, fromOnDead ? 1 : 0, 0, "MenuOpen");
         gds.changeControlMode(CtrlModeMenu);
+        // The field's buttons stand aside while the menu is open, as they do when a window returns to it.
+        menu.SetMenuWindowDisp(false, true, false);
         menu.cleanup();
         m_myCharaControl?.clearTouchEvent();
     }
