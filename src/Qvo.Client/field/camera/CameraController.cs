@@ -30,7 +30,7 @@ public sealed partial class CameraController : IModeGameMainObserver
 
     public void proceed(float frameTime)
     {
-        // TODO(presentation): GameDataSet.m_weather.proceed(frameTime)
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_weather?.proceed();
     }
 
     /// <summary>Destroys what is still faded, so that no instance outlives the field.</summary>

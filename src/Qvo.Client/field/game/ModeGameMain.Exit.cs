@@ -28,7 +28,14 @@ public sealed partial class ModeGameMain
         // TODO(features): close the screenshot control and the screenshot layer
         foreach (var observer in m_gameObserver)
             Release($"{observer.GetType().Name}.exit", observer.exit);
-        // TODO(presentation): release the weather manager
+        Release(
+            "weather",
+            () =>
+            {
+                game.m_weather?.release();
+                game.m_weather = null;
+            }
+        );
         Release("stage map", InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
         Release("own model", () => DestroyModels(game));
         Release("field objects", Objects.destroy);

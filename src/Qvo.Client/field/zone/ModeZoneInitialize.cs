@@ -107,7 +107,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         RequestOrDeliverEmpty(zoneRequest, DLREQID_ZONE);
 
         Launcher.Current?.GameMain?.setAppFooter(false);
-        // TODO(presentation): create CWeatherManager in m_weather when absent, set its world weather to m_zoneEffectId and changeWeather
+        game.m_weather ??= new CWeatherManager();
+        game.m_weather.setWorldWeather(game.m_zoneEffectId);
+        game.m_weather.changeWeather();
         game.m_linkLine?.deleteObject();
         game.m_linkLine = new CHateLine();
         game.m_myLinkLine?.deleteObject();

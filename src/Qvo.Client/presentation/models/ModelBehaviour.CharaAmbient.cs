@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qvo.Client;
 
 public sealed partial class ModelBehaviour
@@ -23,6 +25,7 @@ public sealed partial class ModelBehaviour
         private float m_currentAlpha = 1;
         private float m_goalAlpha = 1;
         private BoxCollider? m_nowHitDLightCollider;
+        private BoxCollider? m_nowHitWeatherCollider;
         private (Vector3 Rotation, float Strength) m_currentDLight;
         private (Vector3 Rotation, float Strength) m_goalDLight;
 
@@ -49,10 +52,13 @@ public sealed partial class ModelBehaviour
         {
             var param = model.GetParam<CharacterParam>();
             bool isPlain = param?.disableAmbient == true;
-            // TODO(presentation): for the player's own character, the local weather of the WeatherCollision box it is in;
-            // for a model with a StompSmoke, the footsteps of the StompCollision box, with a big splash after a fall of 120
+            // TODO(presentation): for a model with a StompSmoke, the footsteps of the StompCollision box, with a big
+            // splash after a fall of 120
             if (model.SceneObject.Tag.Contains(RendoUtil.Tag.player))
+            {
+                FollowWeather();
                 FollowSun(isPlain);
+            }
             if (m_bFirst && param != null)
                 (m_currentAlpha, m_goalAlpha) = (param.groupID is NoGroup or GroupShownAtOnce ? 1 : 0, 1);
 
@@ -77,6 +83,38 @@ public sealed partial class ModelBehaviour
             m_currentAlpha = Eased(m_currentAlpha, m_goalAlpha, FadePerSecond * Clock.Delta, Near);
             ShaderUtil.Tint(ShaderUtil.VisibleParts(model), m_current.WithAlpha(m_currentAlpha));
         }
+
+        // A weather box gives the place its own weather; out of all boxes, the zone's weather comes back.
+        private void FollowWeather()
+        {
+            if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_weather is not { } weather)
+                return;
+            TestSphereOBB(model.Transform.Position, m_nRadius, out var box, RendoUtil.Layer.WeatherCollision);
+            if (box != m_nowHitWeatherCollider)
+            {
+                if (box != null)
+                {
+                    weather.setLocalWeather(LocalWeatherOf(box.SceneObject.Name));
+                    weather.changeCurrentToLocal();
+                }
+                else
+                    weather.changeCurrentToWorld();
+                weather.changeWeather();
+            }
+            else if (box == null && weather.getCurrentWeather() != weather.getWorldWeather())
+            {
+                weather.changeCurrentToWorld();
+                weather.changeWeather();
+            }
+            m_nowHitWeatherCollider = box;
+        }
+
+        private const int WeatherField = 3;
+
+        private static int LocalWeatherOf(string boxName) =>
+            boxName.Split('_') is { Length: > WeatherField } fields
+                ? int.Parse(fields[WeatherField], NumberStyles.Integer, CultureInfo.InvariantCulture)
+                : 0;
 
         private void FollowSun(bool isPlain)
         {

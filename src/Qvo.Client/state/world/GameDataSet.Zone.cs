@@ -105,7 +105,7 @@ public sealed partial class GameDataSet
 
         LogInfo($"changeZoneEffectId: {m_zoneEffectId} -> {m_changeZoneEffectId}");
         m_zoneEffectId = m_changeZoneEffectId;
-        // TODO(presentation): set CWeatherManager's world weather to m_zoneEffectId
+        m_weather?.setWorldWeather(m_zoneEffectId);
     }
 
     /// <summary>Reads the zone's downloaded data, a list of typed blocks. 1 when the zone can be entered, else 0.</summary>
