@@ -19,5 +19,6 @@ internal static class Features
         yield return new Maps.MapsFeature();
         yield return new Logout.LogoutFeature();
         yield return new Points.PointsFeature();
+        yield return new Chat.ChatFeature();
     }
 }

@@ -1,0 +1,134 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Chat;
+
+/// <summary>
+/// Free chat on its channels: near, to the whole world, to the party, to the guild and to one player. The speaker is
+/// always the session's own character, whatever the request says, and every line also goes back to its speaker, whose
+/// client shows only what the server sends.
+/// </summary>
+public sealed class ChatFeature : Feature
+{
+    /// <summary>The longest line, counting a full-width character as two, as the client's keyboard does.</summary>
+    public const int LongestLine = 32;
+
+    /// <summary>How far a line said near carries.</summary>
+    public const int NearRange = 1200;
+
+    /// <summary>Guilds a character may belong to. This world founds none.</summary>
+    private const int MostGuilds = 5;
+
+    private const int LongestBalloon = 60;
+    private const int BalloonShown = 1;
+    private const int NoBalloon = 0;
+
+    private long lastLogId;
+
+    private ZoneFeature Zones => Get<ZoneFeature>();
+
+    protected internal override void Start()
+    {
+        On<Traveller>(CL_CHAT_MESSAGE_REQUEST, Say);
+        Zones.Standing += SendGuilds;
+    }
+
+    /// <summary>Tells the speaker something about its own line, such as why nobody heard it.</summary>
+    public static MessageWriter SystemLine(string text) =>
+        new MessageWriter(SV_CHAT_MESSAGE_NOTIFY)
+            .Int32((int)ChatChannel.System)
+            .Text(text)
+            .Int32(ChatColors.System)
+            .Int16(ChatLine.SystemCategory)
+            .Int8(0)
+            .Int8(ChatLine.ShownEverywhere);
+
+    private void SendGuilds(Traveller traveller) =>
+        traveller.Session.Send(new MessageWriter(SV_SNS_GUILD_LIST_NOTIFY).Int16(MostGuilds).Int16(0));
+
+    private void Say(Traveller speaker, MessageReader body)
+    {
+        var channel = (ChatChannel)body.Int32();
+        string text = ChatLine.Clean(body.Text());
+        (int toId, string toName) = (0, "");
+        if (channel == ChatChannel.Tell)
+        {
+            (toId, toName) = (body.Int32(), body.Text());
+            body.Text(); // the addressee's name id, which the server does not keep
+        }
+        else if (channel == ChatChannel.Guild)
+        {
+            body.Text();
+            body.Text();
+        }
+
+        int balloonSeconds = body.Left >= sizeof(short) ? Math.Clamp(body.Int16(), 1, LongestBalloon) : 30;
+        if (text.Length == 0)
+            return;
+        if (ChatLine.WidthOf(text) > LongestLine)
+        {
+            World.Log.Warning($"{speaker} sent a chat line longer than the keyboard allows.");
+            return;
+        }
+
+        var line = new ChatLine(speaker, text, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
+        switch (channel)
+        {
+            case ChatChannel.Near:
+                Deliver(line.Notice(channel, ChatColors.Near, NearRange, BalloonShown), Near(speaker));
+                break;
+            case ChatChannel.Public:
+                Deliver(line.Notice(channel, ChatColors.Public, 0, BalloonShown), Everyone());
+                break;
+            case ChatChannel.Tell:
+                Tell(line, toId, toName);
+                break;
+            case ChatChannel.Party:
+                // TODO(party): the members of the speaker's party hear it
+                speaker.Session.Send(SystemLine("You are not in a party."));
+                break;
+            case ChatChannel.Guild:
+                speaker.Session.Send(SystemLine("You are not in that guild."));
+                break;
+            default:
+                World.Log.Warning($"{speaker} sent a chat line on channel {(int)channel}, which nobody can speak on.");
+                break;
+        }
+    }
+
+    /// <summary>A tell goes to its addressee and back to its speaker, and to nobody else.</summary>
+    private void Tell(ChatLine line, int toId, string toName)
+    {
+        var speaker = line.Speaker;
+        var addressee = Everyone()
+            .FirstOrDefault(other => other.Id == toId && string.Equals(other.Name, toName, StringComparison.Ordinal));
+        if (addressee == null || addressee == speaker)
+        {
+            string who = toName.Length > 0 ? ChatLine.Clean(toName) : "That player";
+            speaker.Session.Send(
+                SystemLine(addressee == null ? $"{who} is not in the world now." : "You cannot tell yourself.")
+            );
+            return;
+        }
+
+        // A tell shows no balloon: the others around would read it.
+        var notice = line.Tell(addressee, ChatColors.Tell, NoBalloon);
+        addressee.Session.Send(notice);
+        speaker.Session.Send(notice);
+    }
+
+    private static void Deliver(MessageWriter notice, IEnumerable<Traveller> listeners)
+    {
+        foreach (var listener in listeners)
+            listener.Session.Send(notice);
+    }
+
+    private IEnumerable<Traveller> Near(Traveller speaker) =>
+        Zones.Fields[speaker.Zone.Id]
+            .Travellers.Where(other =>
+                other.State == TravellerState.OnMap && other.Spot.DistanceTo(speaker.Spot) <= NearRange
+                || other == speaker
+            );
+
+    private IEnumerable<Traveller> Everyone() =>
+        Zones.Fields.Values.SelectMany(field => field.Travellers).Where(other => other.State != TravellerState.Leaving);
+}

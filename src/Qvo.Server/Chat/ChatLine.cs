@@ -1,0 +1,79 @@
+using System.Text;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Chat;
+
+/// <summary>One line that a character said, and the notices that carry it to those who hear it.</summary>
+public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Time, int BalloonSeconds)
+{
+    public const int PlayerCategory = 0;
+    public const int SystemCategory = 2000;
+
+    /// <summary>The line is shown in its channel's tab and in the tab that gathers them all.</summary>
+    public const int ShownEverywhere = 0;
+
+    /// <summary>The world keeps no name ids: names are unique in it.</summary>
+    private const string NoNameId = "";
+
+    private const int NoSubColor = 0;
+
+    /// <summary>Control characters become blanks, so that a line stays one line; blanks at either end go.</summary>
+    public static string Clean(string text)
+    {
+        var clean = new StringBuilder(text.Length);
+        foreach (char c in text)
+            clean.Append(char.IsControl(c) ? ' ' : c);
+        return clean.ToString().Trim();
+    }
+
+    /// <summary>Half-width characters count one, all others two.</summary>
+    public static int WidthOf(string text) => text.Sum(c => c <= 0xFF || c is >= '\uFF61' and <= '\uFF9F' ? 1 : 2);
+
+    /// <summary>The ordinary chat notice, with where it was said and how far it carries.</summary>
+    public MessageWriter Notice(ChatChannel channel, int color, int range, int balloonType) =>
+        Tail(
+            new MessageWriter(SV_CHAT_MESSAGE_NOTIFY)
+                .Int32((int)channel)
+                .Text(Text)
+                .Int32(color)
+                .Int16(PlayerCategory)
+                .Int8(0)
+                .Int8(ShownEverywhere)
+                .Text(Speaker.Name)
+                .Text(NoNameId)
+                .Int32(Speaker.Id)
+                .Int32(Time),
+            balloonType,
+            range
+        ).Int32(Speaker.Group).Int32(NoSubColor);
+
+    public MessageWriter Tell(Traveller addressee, int color, int balloonType) =>
+        Tail(
+            new MessageWriter(SV_TELL_CHAT_MESSAGE_NOTIFY)
+                .Int32((int)ChatChannel.Tell)
+                .Text(Text)
+                .Int32(color)
+                .Int16(PlayerCategory)
+                .Int8(0)
+                .Int8(ShownEverywhere)
+                .Int32(addressee.Id)
+                .Text16(addressee.Name)
+                .Text8(NoNameId)
+                .Int32(Speaker.Id)
+                .Text16(Speaker.Name)
+                .Text8(NoNameId)
+                .Int32(Time),
+            balloonType,
+            0
+        ).Int32(0).Int32(NoSubColor);
+
+    // The client reads positions as unsigned 16-bit numbers.
+    private MessageWriter Tail(MessageWriter notice, int balloonType, int range) =>
+        notice
+            .Int32((int)LogId)
+            .Int32(balloonType)
+            .Int16(BalloonSeconds)
+            .Int16(Math.Clamp((int)Speaker.Spot.X, 0, ushort.MaxValue))
+            .Int16(Math.Clamp((int)Speaker.Spot.Z, 0, ushort.MaxValue))
+            .Int16(range);
+}
