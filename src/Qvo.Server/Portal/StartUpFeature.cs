@@ -11,6 +11,9 @@ public sealed class StartUpFeature : Feature
     public const int GameServerId = 1;
 
     private const int ListRefreshSeconds = 180;
+
+    /// <summary>Players may type what they like, not only fixed phrases.</summary>
+    private const int FreeChat = 1;
     private const int OfficialSitePage = 25;
 
     private PortalSettings settings = null!;
@@ -82,7 +85,7 @@ public sealed class StartUpFeature : Feature
                 ["server_0_svid"] = "1",
                 ["server_0_name"] = settings.ServerName,
                 ["server_0_hint"] = settings.ServerHint,
-                ["server_0_chatmode"] = 0,
+                ["server_0_chatmode"] = FreeChat,
                 ["server_0_base_uri"] = PortalFeature.FrontUri,
                 ["server_0_base_port"] = World.TcpPort,
                 ["server_0_world_id"] = WorldId,

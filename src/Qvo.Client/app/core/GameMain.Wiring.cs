@@ -86,7 +86,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_networkCharacters);
         // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
         m_gameMain.addObserver(m_iGDS.m_MainUI);
-        // TODO(social): ModeGameMain.addObserver(CMessageWindow)
+        m_gameMain.addObserver(m_iGDS.m_MessageWindow);
         m_gameMain.addObserver(m_iGDS.m_GameInfoWindow);
         m_gameMain.addObserver(m_osmk);
         // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
@@ -117,11 +117,11 @@ public sealed partial class GameMain
         m_gameMain.addDrawObserver(m_osmk, 0, 7);
         m_gameMain.addDrawObserver(m_iGDS.m_GameInfoWindow, 0, 7);
         // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
-        // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 0, 7)
+        m_gameMain.addDrawObserver(m_iGDS.m_MessageWindow, 0, 7);
         m_gameMain.addDrawObserver(m_balloons, 1, 6);
         m_gameMain.addDrawObserver(m_iGDS.m_MainUI, 0, 7);
-        // TODO(social): ModeGameMain.addDrawObserver(CMessageWindow, 1, 7)
-        // TODO(social): ModeGameMain.addDrawObserver(CMessageUI, 0, 7)
+        m_gameMain.addDrawObserver(m_iGDS.m_MessageWindow, 1, 7);
+        m_gameMain.addDrawObserver(m_iGDS.m_MessageUI, 0, 7);
         m_gameMain.addDrawObserver(m_inputController, 0, 7);
         m_gameMain.addDrawObserver(m_instructionUI, 1, 7);
         m_gameMain.addDrawObserver(m_stageAdapter, 2, 7);
@@ -164,9 +164,9 @@ public sealed partial class GameMain
         m_sendMessage.addObserverEx(m_akae);
         // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
         m_battleEffects.addObserver(m_iGDS.m_MainUI);
-        // TODO(social): BattleEffectController.addObserver(CMessageWindow)
+        m_battleEffects.addObserver(m_iGDS.m_MessageWindow);
         // TODO(features): BattleEffectController.addObserver(CLogoutWindow)
-        // TODO(social): m_itm.addObserver(CMessageWindow)
+        m_itm.addObserver(m_iGDS.m_MessageWindow);
         m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
         // TODO(social): m_itm.addObserver(CSearchCharacter)
         // TODO(social): m_itm.addObserver(CFixedChatListWindow)

@@ -67,9 +67,8 @@ public sealed partial class InputController
     /// <summary>Leaves the battle.</summary>
     public void OnClickEscape()
     {
-        if (m_iGDS is not { m_battleMode: true })
+        if (m_iGDS is not { m_battleMode: true } || m_iGDS.m_MessageUI.touchCheck())
             return;
-        // TODO(social): ignored while the chat log view takes the touch
 
         m_touched = TouchFrames;
         m_myCharaControl?.clearTouchEvent();

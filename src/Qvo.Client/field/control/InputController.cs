@@ -113,7 +113,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             return false;
         if (gds.getMyHp() < 1 || gds.isMyDead())
             return false;
-        // TODO(social): not handled while CMessageWindow is in log mode; run CMessageUI.proceed with the frame time
+        if (gds.m_MessageWindow.isLogMode())
+            return false;
+        gds.m_MessageUI.proceed(gds.m_oneFlameSpeed, gds.m_exclusiveLayer is not null);
         if (Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return false;
         // TODO(hud): GameDataSet.m_menu = 0
@@ -175,7 +177,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     {
         if (m_iGDS is not { } gds)
             return false;
-        // TODO(social): not handled while CMessageWindow is in log mode; run CMessageUI.proceed with the frame time
+        if (gds.m_MessageWindow.isLogMode())
+            return false;
+        gds.m_MessageUI.proceed(gds.m_oneFlameSpeed, gds.m_exclusiveLayer is not null);
         if (Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return false;
         // TODO(hud): GameDataSet.m_menu = 0

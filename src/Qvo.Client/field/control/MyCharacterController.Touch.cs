@@ -27,7 +27,8 @@ public sealed partial class MyCharacterController
     {
         if (m_touched > 0 || Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return;
-        // TODO(social): stop here too while CMessageUI.touchCheck takes the touch
+        if (m_iGDS?.m_MessageUI.touchCheck() == true)
+            return;
         // TODO(hud): stop here too while CMainUI.touchCheck takes the touch
 
         bool battle = m_iGDS is { m_battleMode: true };

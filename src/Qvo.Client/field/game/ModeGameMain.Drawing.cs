@@ -85,7 +85,8 @@ public sealed partial class ModeGameMain
             game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
             layer.draw(g);
             // TODO(items): in CTRLMODE_PLDEAD with the death shop open, dim the screen (black, alpha 128, priority 3700)
-            // TODO(social): over a CTRLMODE_CHAT_MODE_WINDOW layer, CMessageUI.draw
+            if (layer.getType() == GameDataSet.CTRLMODE_CHAT_MODE_WINDOW)
+                game.m_MessageUI.draw(g, 0, flags);
         }
         else
         {

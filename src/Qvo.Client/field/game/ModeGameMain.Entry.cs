@@ -76,12 +76,13 @@ public sealed partial class ModeGameMain
             observer.cleanup();
 
         OwnControl?.controlData.addTouchCheckMessage(game.m_MainUI);
+        OwnControl?.controlData.addTouchCheckMessage(game.m_MessageUI);
         // TODO(shortcuts): PlayerControlData.addTouchCheckMessage(CMainUI.m_shortcutManager2)
         game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         OwnControl?.resetAutoRun();
         game.updateTarget(null, false, false, false);
         game.setSubTargetState(0, -1, -1, 0, 0, "", 0, 0, false, 0, 0);
-        // TODO(social): CMessageWindow.openWindow()
+        game.m_MessageWindow.openWindow();
         game.cancelEventCamera(-1);
         game.m_myCamera.reset();
         InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE)?.cameraReset();
@@ -153,7 +154,9 @@ public sealed partial class ModeGameMain
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
         // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk
         // TODO(hud): CMainUI.initialize, info and request-wait windows, map escape, operation guide
-        // TODO(social): CMessageUI.initialize and cleanup, an observer of the chat window and a touch-check receiver of PlayerControlData
+        game.m_MessageUI.initialize();
+        game.m_MessageUI.cleanup();
+        game.m_MessageWindow.addObserver(game.m_MessageUI);
         // TODO(features): logout window, options window (in the main game), screenshot control, buff details
         game.m_SubTargetWindow.cleanup();
         game.m_actionParamInput.cleanup();

@@ -154,7 +154,7 @@ public sealed partial class CMainUI
         m_ExpBaseObj?.alpha = alpha;
         m_SkillExpBaseObj?.alpha = alpha;
         m_BossExpBaseObj?.alpha = alpha;
-        // TODO(chat): freeChatIconEnable(flag), with the chat menu button
+        freeChatIconEnable(flag);
     }
 
     public void expBarFlag(bool flag, bool bDispChat) => expBarFlag(flag);

@@ -82,7 +82,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         try
         {
             BuildTouchAreas();
-            // TODO(chat): freeChatIconEnable(false)
+            freeChatIconEnable(false);
             m_pushedRect = null;
             // TODO(items): initialise m_itemDropGetEffect, the log of picked-up items
             loadEffectBurst();
@@ -92,7 +92,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "CMainUI.cleanup(): e=" + e);
         }
 
-        // TODO(chat): load the chat menu object
+        loadPrefab();
+        freeChatIconEnable(true);
     }
 
     private void BuildTouchAreas()
@@ -151,7 +152,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         Array.Clear(m_assistButton);
         (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
         // TODO(items): clear m_itemDropGetEffect; TODO(action): delete the ShortcutManager2 singleton
-        // TODO(chat): destroy the chat menu object
+        release();
         if (m_effectBurstObj.Exists())
             m_effectBurstObj.Destroy();
         (m_effectBurstObj, m_effectBurstControl) = (null, null);
@@ -161,7 +162,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
 
     public void proceed(float flameTime)
     {
-        // TODO(chat): setFreeChat(false), the chat button's label
+        setFreeChat(false);
         if (m_infoDialogOpen && Now - m_infoDialogOpenTime >= m_infoDialogCloseTime)
             closeInfoDialog();
         proceedAssistData();
@@ -180,7 +181,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             updateBossMarks(game);
         // TODO(items): m_itemDropGetEffect.disable() while an event window is open, a window is busy or the
         // control mode is not normal, else proceed()
-        // TODO(chat): freeChatIconEnable(false) in a tutorial zone or while the menu navigation holds the screen
+        if (m_iGDS?.isTutorialCoreTime() == true)
+            freeChatIconEnable(false);
         ProceedTargetEffects(flameTime);
         updateBurstMark();
     }
@@ -292,7 +294,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             area?.setEnable(enable);
         if (!enable)
             hideBossMarks();
-        // TODO(chat): freeChatIconEnable(enable); TODO(action): ShortcutManager2.enable(enable)
+        freeChatIconEnable(enable);
+        // TODO(action): ShortcutManager2.enable(enable)
     }
 
     /// <summary>Orientations 1 and 2 are upright.</summary>
@@ -300,7 +303,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     {
         AnchorExpBars(orientation is 1 or 2);
         PlaceFallThrough();
-        // TODO(chat): setFreeChat(true)
+        setFreeChat(true);
     }
 
     private void setCameraButtonActive(bool active) => m_cameraButton?.SetActive(active);

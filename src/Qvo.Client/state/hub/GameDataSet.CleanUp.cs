@@ -22,7 +22,9 @@ public sealed partial class GameDataSet
         // TODO(items): reset the repair pay and auto-equip dialogs
         // TODO(equipment): reset the repair, discipline and vendor windows
         // TODO(growth): reset the skill tree, stat allocation, and the title, passive and collection windows
-        // TODO(social): reset the chat store, message overlay, fixed phrases, search record, emote data and the trade, present and play-diary windows
+        m_MessageWindow.initialize();
+        m_MessageUI.reset();
+        // TODO(social): reset the message overlay, fixed phrases, search record, emote data and the trade, present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
         // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
         // TODO(gacha): clear the badge data
@@ -37,7 +39,7 @@ public sealed partial class GameDataSet
         ForgetSupport();
         EndItemUse();
         // TODO(items): clean up an open repair pay dialog
-        // TODO(social): m_MessageUI.exit()
+        m_MessageUI.exit();
         m_specialMove = NoSpecialMove;
         m_specialSubParam = 0;
         EndTutorialHints();

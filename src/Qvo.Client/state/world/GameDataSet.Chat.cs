@@ -27,6 +27,9 @@ public sealed partial class GameDataSet
     private const int ChatWhite = unchecked((int)0xFFFFFFFF);
     private const int ChatGreen = unchecked((int)0xFF00FF00);
 
+    public readonly CMessageWindow m_MessageWindow = new(InstanceManager.getInstance());
+    public readonly CMessageUI m_MessageUI = new();
+
     public int m_chatMode;
     public int m_tellCharacterId = INVALID_CHARACTER_ID;
     public string m_tellCharacterName = "";
@@ -88,10 +91,31 @@ public sealed partial class GameDataSet
         DateTime chatTime = default,
         int logId = 0,
         int balloonType = 0
-    )
-    {
-        // TODO(social): m_MessageWindow.addMessage with every argument but allwaysDispMode; and getCurrentChatChannelId() beside it
-    }
+    ) =>
+        m_MessageWindow.addMessage(
+            msgType,
+            msgCat,
+            targetDispMode,
+            text,
+            r,
+            g,
+            b,
+            a,
+            name,
+            nameId,
+            toName,
+            toNameId,
+            talksCharacterId,
+            toCharacterId,
+            tellCharacterId,
+            guildId,
+            groupName,
+            chatTime,
+            logId,
+            balloonType
+        );
+
+    public int getCurrentChatChannelId() => m_MessageWindow.getCurrentChatChannelId();
 
     // TODO(party): getPartyInviteMsg(index), from CPartyInviteWindow
 

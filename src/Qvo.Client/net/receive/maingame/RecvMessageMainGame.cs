@@ -54,7 +54,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY] = body =>
                 ModelOf(body.readInt8(), body.readInt32())?.resetSkillRangeCircle(),
             [SV_PARTYLIST_NOTIFY] = body => m_iGDS.renewPartyMemberFromByte(body.getBuff()!, body.leftSize()),
-            // TODO(social): the chat receivers; TODO(items): the item lists, vendor and book
+            // TODO(items): the item lists, vendor and book
         };
         m_recv2 = new()
         {
@@ -79,6 +79,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         };
         AddCombatReceivers();
         AddMapReceivers();
+        AddChatReceivers();
         AddSkillReceivers();
     }
 

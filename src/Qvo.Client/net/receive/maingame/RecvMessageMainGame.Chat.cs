@@ -1,0 +1,303 @@
+using static Qvo.Client.NetLog;
+using static Qvo.Client.zrMobile.CMessageWindow;
+
+namespace Qvo.Client.zrMobile;
+
+// The chat and system lines of the field: each is filed in the chat store, and a player's line may also pop a balloon
+// over the speaker.
+public sealed partial class RecvMessageMainGame
+{
+    private const int DefaultBalloonSeconds = 30;
+    private const int NoTime = 0;
+
+    private void AddChatReceivers()
+    {
+        m_recv1[SV_CHAT_MESSAGE_NOTIFY] = OnChatMessage;
+        m_recv1[SV_TELL_CHAT_MESSAGE_NOTIFY] = OnTellChatMessage;
+        m_recv1[SV_GUILD_CHAT_MESSAGE_NOTIFY] = OnGuildChatMessage;
+        m_recv1[SV_ALLWAYSMESSAGE_NOTIFY] = OnAlwaysMessage;
+        m_recv1[SV_ONE_LINE_LOG_NOTIFY] = OnOneLineLog;
+        m_recv1[SV_SNS_GUILD_LIST_NOTIFY] = body => m_iGDS.renewGuildListFromByte(body.getBuff()!, body.leftSize());
+        // TODO(social): the fixed-phrase notices (0x20207, 0x2020D, 0x20E) once CFixedChatListWindow.getFixedChatMsg
+        // turns a phrase id into its text
+    }
+
+    private CMessageWindow Store => m_iGDS.m_MessageWindow;
+
+    /// <summary>The wire's colour word: red in the lowest byte, then green, blue and alpha.</summary>
+    private readonly record struct WireColor(int R, int G, int B, int A)
+    {
+        public static WireColor Read(BinaryAdapter body)
+        {
+            int word = body.readInt32();
+            return new(word & 0xFF, (word >> 8) & 0xFF, (word >> 16) & 0xFF, (word >> 24) & 0xFF);
+        }
+
+        public int Argb => Graphics.getColorOfRGB(R, G, B);
+    }
+
+    /// <summary>The optional fields at the end of most chat notices.</summary>
+    private readonly record struct ChatTail(
+        int LogId,
+        int BalloonType,
+        int ShowSec,
+        Vector3D Position,
+        int Range,
+        int CharacterGroupId,
+        int SubColor
+    )
+    {
+        public static ChatTail Read(BinaryAdapter body)
+        {
+            int logId = body.leftSize() > 0 ? body.readInt32() : 0;
+            int balloonType = body.leftSize() > 0 ? body.readInt32() : 0;
+            int showSec = body.leftSize() > 0 ? body.readInt16() : DefaultBalloonSeconds;
+            var position = new Vector3D();
+            int range = 0;
+            if (body.leftSize() > 0)
+            {
+                position = new Vector3D(body.readInt16(), 0, body.readInt16());
+                range = body.readInt16();
+            }
+            int group = body.leftSize() > 0 ? body.readInt32() : 1;
+            int subColor = body.leftSize() > 0 ? body.readInt32() : 0;
+            if (subColor != 0)
+                subColor = Utilbz3d.ABGR2ARGB(subColor);
+            return new(logId, balloonType, showSec, position, range, group, subColor);
+        }
+    }
+
+    private static DateTime ReadTime(BinaryAdapter body) =>
+        body.leftSize() > 0 ? Utilbz3d.FromUnixTime(body.readInt32()) : DateTime.MinValue;
+
+    private void OnChatMessage(BinaryAdapter body)
+    {
+        int msgType = body.readInt32();
+        string text = body.readString();
+        var color = WireColor.Read(body);
+        int msgCat = body.readInt16();
+        bool always = body.readUByte() != 0;
+        int targetDispMode = body.readUByte();
+        if (text.Length == 0)
+            return;
+
+        int logId = 0;
+        if (msgCat != MESSAGECAT_CHAT)
+        {
+            // A system line may come as several, joined by the line-break code.
+            foreach (string piece in text.Split("@n"))
+                m_iGDS.addMessage(msgType, msgCat, always, targetDispMode, piece, color.R, color.G, color.B, color.A);
+        }
+        else
+        {
+            string name = body.readString();
+            string nameId = body.readString();
+            int talksCharacterId = body.leftSize() > 0 ? body.readInt32() : -1;
+            var time = ReadTime(body);
+            var tail = ChatTail.Read(body);
+            logId = tail.LogId;
+            m_iGDS.addMessage(
+                msgType,
+                msgCat,
+                always,
+                targetDispMode,
+                text,
+                color.R,
+                color.G,
+                color.B,
+                color.A,
+                name,
+                nameId,
+                "",
+                "",
+                talksCharacterId,
+                -1,
+                -1,
+                "",
+                "",
+                time,
+                tail.LogId,
+                tail.BalloonType
+            );
+            if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0)
+                AddBalloon(tail, targetDispMode, msgType, tail.CharacterGroupId, talksCharacterId, name, nameId, "", text, color, time);
+        }
+        Store.openWindow();
+        m_iGDS.setLastChatLogId(msgType, logId);
+    }
+
+    private void OnTellChatMessage(BinaryAdapter body)
+    {
+        int msgType = body.readInt32();
+        string text = body.readString();
+        var color = WireColor.Read(body);
+        int msgCat = body.readInt16();
+        bool always = body.readUByte() != 0;
+        int targetDispMode = body.readUByte();
+        int toCharacterId = body.readInt32();
+        string toName = body.readString16();
+        string toNameId = body.readString8();
+        int cid = body.readInt32();
+        string name = body.readString16();
+        string nameId = body.readString8();
+        bool timed = body.leftSize() > 0;
+        int unixTime = timed ? body.readInt32() : NoTime;
+        var time = timed ? Utilbz3d.FromUnixTime(unixTime) : DateTime.MinValue;
+        var tail = ChatTail.Read(body);
+
+        (string shownName, string shownNameId) = ("", "");
+        if (text.Length > 0)
+        {
+            int partner;
+            if (cid == m_iGDS.m_myCharacterId)
+            {
+                (shownName, shownNameId, partner, msgCat) = (toName, toNameId, toCharacterId, MESSAGECAT_CHAT_TELL_FROM);
+            }
+            else
+            {
+                (shownName, shownNameId) = (name, nameId);
+                partner = toCharacterId == m_iGDS.m_myCharacterId ? cid : -1;
+                if (partner != -1 && !m_iGDS.m_imeOn)
+                    m_iGDS.setTellChatParam(cid, name, nameId);
+            }
+
+            m_iGDS.addMessage(
+                msgType,
+                msgCat,
+                always,
+                targetDispMode,
+                text,
+                color.R,
+                color.G,
+                color.B,
+                color.A,
+                shownName,
+                shownNameId,
+                toName,
+                toNameId,
+                cid,
+                toCharacterId,
+                partner,
+                "",
+                shownName,
+                time,
+                tail.LogId,
+                tail.BalloonType
+            );
+            Store.openWindow();
+            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_TELL)))
+            {
+                Store.changeTellCharacterCurrentId(partner);
+                m_iGDS.m_MessageUI.updateList();
+            }
+            if (cid != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+                AddBalloon(tail, targetDispMode, msgType, 1, cid, name, nameId, "", text, color, time);
+        }
+
+        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+        Info($"TELL name={shownName} nameId={shownNameId} message={text} chatTimeGMT={unixTime}");
+    }
+
+    private void OnGuildChatMessage(BinaryAdapter body)
+    {
+        int msgType = body.readInt32();
+        string text = body.readString();
+        var color = WireColor.Read(body);
+        int msgCat = body.readInt16();
+        bool always = body.readUByte() != 0;
+        int targetDispMode = body.readUByte();
+        string guildId = body.readString8();
+        string groupName = body.readString16();
+        int talksCharacterId = body.readInt32();
+        string name = body.readString16();
+        string nameId = body.readString8();
+        bool timed = body.leftSize() > 0;
+        int unixTime = timed ? body.readInt32() : NoTime;
+        var time = timed ? Utilbz3d.FromUnixTime(unixTime) : DateTime.MinValue;
+        var tail = ChatTail.Read(body);
+
+        if (text.Length > 0)
+        {
+            if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
+                m_iGDS.setGuildChatParam(guildId, groupName);
+            m_iGDS.addMessage(
+                msgType,
+                msgCat,
+                always,
+                targetDispMode,
+                text,
+                color.R,
+                color.G,
+                color.B,
+                color.A,
+                name,
+                nameId,
+                "",
+                "",
+                talksCharacterId,
+                -1,
+                -1,
+                guildId,
+                groupName,
+                time,
+                tail.LogId,
+                tail.BalloonType
+            );
+            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_GUILD)))
+            {
+                Store.changeGuildCurrentId(guildId);
+                m_iGDS.m_MessageUI.updateList();
+            }
+            if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+                AddBalloon(tail, targetDispMode, msgType, 1, talksCharacterId, name, nameId, groupName, text, color, time);
+        }
+
+        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+        Info(
+            $"GUILD name={name} nameId={nameId} guildId={guildId} guildName={groupName} message={text} chatTimeGMT={unixTime}"
+        );
+    }
+
+    private void OnAlwaysMessage(BinaryAdapter body)
+    {
+        var (r, g, b) = (body.readInt32(), body.readInt32(), body.readInt32());
+        body.readInt32();
+        m_iGDS.addSystemMessageToMessageWindow(body.readString(), r, g, b);
+    }
+
+    private void OnOneLineLog(BinaryAdapter body)
+    {
+        string text = body.readString16();
+        int kind = body.readInt32();
+        body.readInt32();
+        var (_, g, b) = kind switch
+        {
+            1 => (255, 0, 0),
+            3 => (255, 140, 0),
+            _ => (255, 255, 255),
+        };
+        m_iGDS.addSystemMessage(text, 255, g, b, 128);
+    }
+
+    /// <summary>A speech balloon over the speaker, as long as the line asks.</summary>
+    private static void AddBalloon(
+        ChatTail tail,
+        int targetDispMode,
+        int msgType,
+        int characterGroupId,
+        int characterId,
+        string name,
+        string nameId,
+        string groupName,
+        string text,
+        WireColor color,
+        DateTime time
+    )
+    {
+        bool checkTime = targetDispMode == TARGETDISP_BACKLOG;
+        // TODO(presentation): CBalloonManager.addBalloon(tail.LogId, msgType, checkTime, tail.BalloonType,
+        // characterGroupId, characterId, name, nameId, groupName, text, color.Argb, tail.SubColor, -1, -1, tail.ShowSec,
+        // tail.Position, tail.Range, time)
+        _ = (checkTime, msgType, characterGroupId, characterId, name, nameId, groupName, text, color, time, tail);
+    }
+}

@@ -1,0 +1,364 @@
+using static Qvo.Client.GuiImage;
+using static Qvo.Client.zrMobile.DispData;
+
+namespace Qvo.Client.zrMobile;
+
+public sealed partial class CMessageUI
+{
+    /// <summary>The list of the log window: its frame, title, buttons, rows and scroll bar.</summary>
+    public sealed class MessageListView
+    {
+        public const int BTN_ID_CONFIG = 0;
+        public const int BTN_ID_CLOSE = 1;
+        public const int BTN_ID_MAX = 2;
+        public const int LINE_W = 434;
+        public const int BALLOON_W = 352;
+        public const int MSG_HEIGHT = 22;
+        public const int CHILD_SPACE_TOP = 84;
+        public const int SLIDER_SIZE_W = 75;
+        public const int FRAME_FULL_SIZE_W = 470;
+        public const int TITLE_SIZE_W = 360;
+        public const int BTN_SIZE_W = 80;
+        public const int BTN_SIZE_H = 80;
+
+        private const int BasePriority = 3850;
+        private const int AddFrameH = 180;
+        private const int FrameExtra = 116;
+        private const int FewestRows = 3;
+        private const int ButtonImageSize = 44;
+        private const int BalloonSideRoom = 39;
+        private const int OwnTextShift = 39;
+        private const int OthersTextShift = 28;
+        private const int BalloonMargin = 50;
+
+        private static readonly int Grey = Graphics.getColorOfRGB(148, 148, 148);
+        private static readonly int TimeGrey = Graphics.getColorOfRGB(184, 184, 184);
+        private static readonly int White = Graphics.getColorOfRGB(255, 255, 255);
+
+        private static readonly IMAGE_NO[] s_frame =
+        [
+            IMAGE_NO.LOG_FRAME_RED_LT, IMAGE_NO.LOG_FRAME_RED_CT, IMAGE_NO.LOG_FRAME_RED_RT,
+            IMAGE_NO.LOG_FRAME_RED_L, IMAGE_NO.LOG_FRAME_RED_R, IMAGE_NO.LOG_FRAME_RED_LB,
+            IMAGE_NO.LOG_FRAME_RED_CB, IMAGE_NO.LOG_FRAME_RED_RB, IMAGE_NO.LOG_FRAME_RED_C,
+        ];
+
+        // Others speak on the left, the own character on the right.
+        private static readonly IMAGE_NO[][] s_balloons =
+        [
+            [
+                IMAGE_NO.BALLOON_BLUE_LT, IMAGE_NO.BALLOON_BLUE_CT, IMAGE_NO.BALLOON_BLUE_RT,
+                IMAGE_NO.BALLOON_BLUE_L, IMAGE_NO.BALLOON_BLUE_R, IMAGE_NO.BALLOON_BLUE_LB,
+                IMAGE_NO.BALLOON_BLUE_CB, IMAGE_NO.BALLOON_BLUE_RB, IMAGE_NO.BALLOON_BLUE_C,
+            ],
+            [
+                IMAGE_NO.BALLOON_RED_LT, IMAGE_NO.BALLOON_RED_CT, IMAGE_NO.BALLOON_RED_RT,
+                IMAGE_NO.BALLOON_RED_L, IMAGE_NO.BALLOON_RED_R, IMAGE_NO.BALLOON_RED_LB,
+                IMAGE_NO.BALLOON_RED_CB, IMAGE_NO.BALLOON_RED_RB, IMAGE_NO.BALLOON_RED_C,
+            ],
+        ];
+
+        public readonly LayoutObject m_baseObj;
+        public readonly ListSlide m_logList = new() { m_MoveToAlphaZeroType = ListSlide.MTAZ_LISTITEM };
+        public readonly List<DispData> m_dispList = [];
+        public bool m_dispBalloon;
+        public string? m_title;
+        public int m_msgType;
+        public string? m_msgKey;
+        public string m_msgKeyName = "";
+        public int m_lineNum = FewestRows;
+        public int m_baseH;
+        public readonly TouchRectImg[] m_buttons;
+        public int m_pushedBtnId = -1;
+        public int m_pushingBtnId = -1;
+        public bool m_playFlag;
+        public int m_waitPlayFlagCnt;
+        private bool m_wasPlaying;
+        private bool m_configHeld;
+
+        public MessageListView(LayoutObject parent)
+        {
+            m_baseObj = new LayoutObject { name = "MessageListView", parent = parent };
+            m_logList.doubleTouchSet(true);
+            m_logList.slideSpeed(3);
+            m_buttons =
+            [
+                Button(IMAGE_NO.BUTTON_LOG_CONFIG, IMAGE_NO.BUTTON_LOG_CONFIG_SEL, -8),
+                Button(IMAGE_NO.BUTTON_LOG_CLOSE, IMAGE_NO.BUTTON_LOG_CLOSE_SEL, 390),
+            ];
+        }
+
+        private TouchRectImg Button(IMAGE_NO normal, IMAGE_NO pressed, int x)
+        {
+            var button = new TouchRectImg(
+                m_baseObj,
+                normal,
+                x,
+                -8,
+                BTN_SIZE_W,
+                BTN_SIZE_H,
+                (BTN_SIZE_W - ButtonImageSize) / 2,
+                (BTN_SIZE_H - ButtonImageSize) / 2,
+                ButtonImageSize,
+                ButtonImageSize
+            );
+            button.touchDownAdd(pressed);
+            return button;
+        }
+
+        private int ChildH => m_lineNum * MSG_HEIGHT;
+
+        public bool playFlagCheck() => m_playFlag || m_waitPlayFlagCnt > 0;
+
+        public void delete()
+        {
+            m_logList.delete();
+            foreach (var button in m_buttons)
+                button.delete();
+            m_baseObj.release();
+        }
+
+        /// <summary>Rows from the lines; a reader at the end of the list stays at its end.</summary>
+        public void logSetUp(
+            List<LogData> lines,
+            string? title,
+            int msgType,
+            string? key,
+            string keyName,
+            bool balloons,
+            int myCharacterId
+        )
+        {
+            bool wasAtEnd = m_dispList.Count == 0 || m_logList.slideNumDown();
+            int counter = m_logList.getSlideCounter();
+            (m_title, m_msgType, m_msgKey, m_msgKeyName, m_dispBalloon) = (title, msgType, key, keyName, balloons);
+            m_dispList.Clear();
+            foreach (var line in lines)
+                AddRows(line, myCharacterId);
+
+            m_lineNum = Math.Max(FewestRows, Math.Min((AddFrameH + 104) / MSG_HEIGHT, m_dispList.Count));
+            m_baseH = ChildH + FrameExtra;
+            m_logList.areaSet(10, CHILD_SPACE_TOP, FRAME_FULL_SIZE_W - 20, ChildH, FRAME_FULL_SIZE_W - 20, MSG_HEIGHT);
+            m_logList.clickSet(-400, 0);
+            m_logList.spaceSet(0);
+            m_logList.setup(m_baseObj, m_dispList.Count, m_lineNum);
+            m_logList.scrollSet(wasAtEnd ? m_dispList.Count : counter);
+        }
+
+        private void AddRows(LogData line, int myCharacterId)
+        {
+            DispData Row(int type) =>
+                new()
+                {
+                    m_type = type,
+                    m_text = line.m_text,
+                    m_color = line.m_color,
+                    m_name = line.m_name + line.m_nameId,
+                    m_toName = line.m_toName + line.m_toNameId,
+                    m_talksCharacterId = line.m_talksCharacterId,
+                    m_toCharacterId = line.m_toCharacterId,
+                    m_isTalksMe = line.m_talksCharacterId == myCharacterId,
+                    m_timeText = line.m_timeText,
+                    m_timestamp = line.m_timestamp,
+                    m_subIndex = line.m_subIndex,
+                    m_isDispName = line.m_msgCat is CMessageWindow.MESSAGECAT_CHAT or CMessageWindow.MESSAGECAT_CHAT_TELL_FROM,
+                    m_msgType = line.m_msgType,
+                };
+
+            int[] types = !m_dispBalloon
+                ? [DISPDATA_TYPE_ONE]
+                : line.m_subIndex switch
+                {
+                    0 => [DISPDATA_TYPE_NAME, DISPDATA_TYPE_BEGIN, DISPDATA_TYPE_CENTER, DISPDATA_TYPE_END],
+                    1 => [DISPDATA_TYPE_NAME, DISPDATA_TYPE_BEGIN, DISPDATA_TYPE_CENTER],
+                    -1 => [DISPDATA_TYPE_CENTER, DISPDATA_TYPE_END],
+                    _ => [DISPDATA_TYPE_CENTER],
+                };
+            foreach (int type in types)
+                m_dispList.Add(Row(type));
+        }
+
+        /// <param name="listTakesTouches">False while the channel list lies over the rows.</param>
+        public void proceed(float flameTime, bool isOpenedExclusiveLayer, bool listTakesTouches)
+        {
+            m_waitPlayFlagCnt = m_wasPlaying ? FramesTouchesStayTaken : Math.Max(m_waitPlayFlagCnt - 1, 0);
+            (m_playFlag, m_pushedBtnId, m_pushingBtnId) = (false, -1, -1);
+            if (isOpenedExclusiveLayer)
+            {
+                m_logList.hitReset();
+                foreach (var button in m_buttons)
+                    button.touchReset();
+                m_configHeld = false;
+                m_wasPlaying = false;
+                return;
+            }
+
+            var config = m_buttons[BTN_ID_CONFIG];
+            bool configPressed = config.isPushing();
+            if (configPressed && !m_configHeld)
+                (m_pushedBtnId, m_playFlag) = (BTN_ID_CONFIG, true);
+            m_configHeld = configPressed;
+            m_playFlag |= configPressed;
+
+            var close = m_buttons[BTN_ID_CLOSE];
+            if (close.getTouch())
+                (m_pushedBtnId, m_playFlag) = (BTN_ID_CLOSE, true);
+            else if (close.isPushing())
+                (m_pushingBtnId, m_playFlag) = (BTN_ID_CLOSE, true);
+
+            if (listTakesTouches)
+            {
+                if (m_logList.touchCheck() != ListSlide.NoRow)
+                    m_playFlag = true;
+                m_playFlag |= m_logList.playUD() || m_logList.isHitTouch();
+            }
+            else
+                m_logList.hitReset();
+            m_wasPlaying = m_playFlag;
+        }
+
+        public void draw(int unreadAll, int myCharacterId)
+        {
+            var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, BasePriority, m_baseObj);
+            DrawFrame.drawFrameIndex9(
+                0,
+                0,
+                FRAME_FULL_SIZE_W,
+                m_baseH,
+                0,
+                s_frame[0],
+                s_frame[1],
+                s_frame[2],
+                s_frame[3],
+                s_frame[8],
+                s_frame[4],
+                s_frame[5],
+                s_frame[6],
+                s_frame[7]
+            );
+            m_buttons[BTN_ID_CONFIG].setBadgeNo(unreadAll);
+            foreach (var button in m_buttons)
+                button.draw(5);
+            DrawUtility.drawLineHW(
+                IMAGE_NO.LOG_TITLE_LINE_L,
+                IMAGE_NO.LOG_TITLE_LINE_C,
+                IMAGE_NO.LOG_TITLE_LINE_R,
+                55,
+                54,
+                TITLE_SIZE_W,
+                2
+            );
+            if (m_title is { } title)
+                CentredText(title, White, LINE_W / 2, 10, 2);
+            if (m_msgType is CMessageWindow.MESSAGETYPE_TELL or CMessageWindow.MESSAGETYPE_GUILD && m_msgKeyName.Length > 0)
+                CentredText(m_msgKeyName, White, LINE_W / 2, 32, 2);
+            DrawRows();
+            DrawScrollBar(
+                m_logList,
+                m_dispList.Count,
+                m_lineNum,
+                ChildH,
+                FRAME_FULL_SIZE_W - 20 + 10 - 22,
+                CHILD_SPACE_TOP
+            );
+            GuiManager.popSetting(saved);
+        }
+
+        private static void CentredText(string text, int color, int x, int y, int priority) =>
+            DrawUtility.Write(color, text, x - Utilbz3d.FONT_TINY.getBBoxWidth(text) / 2, y, priority);
+
+        private void DrawRows()
+        {
+            var font = Utilbz3d.FONT_TINY;
+            int balloonWidth = 0;
+            int end = Math.Min(m_logList.getSlideDispEnd(), m_dispList.Count - 1);
+            for (int i = Math.Max(m_logList.getSlideCounter(), 0); i <= end; i++)
+            {
+                var row = m_dispList[i];
+                if (m_logList.getButtonAlpha(i) <= 0 || m_logList.getButtonRectObject(i) is not { } rect)
+                    continue;
+                var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, 3, rect);
+                m_logList.getButtonRect(i, out _, out _, out int w, out int h);
+                if (!m_dispBalloon)
+                    DrawPlain(row, w, h, font);
+                else
+                {
+                    if (row.m_subIndex is 0 or 1 || balloonWidth == 0)
+                        balloonWidth = font.getBBoxWidth(row.m_text);
+                    DrawBalloonRow(row, balloonWidth, w, h, font);
+                }
+                GuiManager.popSetting(saved);
+            }
+        }
+
+        private static void DrawPlain(DispData row, int w, int h, Font font)
+        {
+            int x = -w / 2;
+            int y = -Utilbz3d.FONT_TINY_HEIGHT / 2;
+            int tab = row.m_text.IndexOf('\t');
+            if (tab < 0)
+            {
+                DrawUtility.Write(row.m_color, row.m_text, x, y, 0);
+                return;
+            }
+            string head = row.m_text[..tab];
+            DrawUtility.Write(row.m_color, head, x, y, 0);
+            DrawUtility.Write(Grey, row.m_text[(tab + 1)..], x + font.getBBoxWidth(head), y, 0);
+        }
+
+        private void DrawBalloonRow(DispData row, int textWidth, int w, int h, Font font)
+        {
+            bool own = row.m_isTalksMe;
+            int half = FRAME_FULL_SIZE_W - 20;
+            int balloonX = own ? half / 2 - textWidth - BalloonMargin : -(half / 2);
+            int textShift = own ? 2 * (half / 2) - textWidth - OwnTextShift - half / 2 : OthersTextShift - half / 2;
+            var parts = s_balloons[own ? 1 : 0];
+            int across = textWidth + BalloonSideRoom;
+            int textY = -Utilbz3d.FONT_TINY_HEIGHT / 2;
+            switch (row.m_type)
+            {
+                case DISPDATA_TYPE_NAME when !own && row.m_isDispName:
+                    string name = row.m_name;
+                    if (m_msgType == CMessageWindow.MESSAGETYPE_TELL && row.m_toCharacterId != row.m_talksCharacterId)
+                        name = row.m_name + " > " + row.m_toName;
+                    GuiManager.drawStringScaleSet(0.85f);
+                    DrawUtility.Write(row.m_color, name, -(half / 2), textY + 4, 0);
+                    GuiManager.drawStringScaleSet(1);
+                    break;
+                case DISPDATA_TYPE_BEGIN:
+                    DrawUtility.drawLineHW(parts[0], parts[1], parts[2], balloonX, -h / 2 - 2 + (h - getH(parts[1])), across, 0);
+                    break;
+                case DISPDATA_TYPE_CENTER:
+                    DrawUtility.drawLineHWH(parts[3], parts[8], parts[4], balloonX, -h / 2, across, h, 0);
+                    DrawUtility.drawDoubleString(null, font, row.m_text, textShift, textY, row.m_color, Graphics.getColorOfRGB(0, 0, 0), false);
+                    break;
+                case DISPDATA_TYPE_END:
+                    DrawUtility.drawLineHW(parts[5], parts[6], parts[7], balloonX, -h / 2, across, 0);
+                    if (row.m_timeText.Length > 0)
+                    {
+                        string label = "(" + row.m_timeText + ")";
+                        int labelWidth = (int)(0.8f * font.getBBoxWidth(label));
+                        int x = own || textWidth >= labelWidth ? textShift + textWidth - labelWidth : textShift;
+                        GuiManager.drawStringScaleSet(0.8f);
+                        DrawUtility.Write(TimeGrey, label, x, -h / 2 + getH(parts[6]), 1);
+                        GuiManager.drawStringScaleSet(1);
+                    }
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A bar beside a list that has more rows than it shows.</summary>
+    private static void DrawScrollBar(ListSlide list, int rows, int visible, int childH, int x, int top)
+    {
+        if (rows <= visible)
+            return;
+        int bar = visible * 100 / rows * childH / 100;
+        int y = top + list.getSlideCounter() * (childH - bar) / (rows - visible);
+        var (top_, middle, bottom) = (IMAGE_NO.LOG_SCROLLBAR_T, IMAGE_NO.LOG_SCROLLBAR_C, IMAGE_NO.LOG_SCROLLBAR_B);
+        GuiManager.drawImage(top_, x, y, 6);
+        int stretch = bar - getH(top_) - getH(bottom);
+        if (stretch > 0)
+            GuiManager.drawScaledImage(middle, x, y + getH(top_), getW(middle), stretch, 6);
+        GuiManager.drawImage(bottom, x, y + Math.Max(bar, getH(top_)) - getH(bottom), 6);
+    }
+}
