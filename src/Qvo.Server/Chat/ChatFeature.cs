@@ -123,7 +123,8 @@ public sealed class ChatFeature : Feature
     }
 
     private IEnumerable<Traveller> Near(Traveller speaker) =>
-        Zones.Fields[speaker.Zone.Id]
+        Zones
+            .Fields[speaker.Zone.Id]
             .Travellers.Where(other =>
                 other.State == TravellerState.OnMap && other.Spot.DistanceTo(speaker.Spot) <= NearRange
                 || other == speaker

@@ -32,40 +32,44 @@ public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Ti
     /// <summary>The ordinary chat notice, with where it was said and how far it carries.</summary>
     public MessageWriter Notice(ChatChannel channel, int color, int range, int balloonType) =>
         Tail(
-            new MessageWriter(SV_CHAT_MESSAGE_NOTIFY)
-                .Int32((int)channel)
-                .Text(Text)
-                .Int32(color)
-                .Int16(PlayerCategory)
-                .Int8(0)
-                .Int8(ShownEverywhere)
-                .Text(Speaker.Name)
-                .Text(NoNameId)
-                .Int32(Speaker.Id)
-                .Int32(Time),
-            balloonType,
-            range
-        ).Int32(Speaker.Group).Int32(NoSubColor);
+                new MessageWriter(SV_CHAT_MESSAGE_NOTIFY)
+                    .Int32((int)channel)
+                    .Text(Text)
+                    .Int32(color)
+                    .Int16(PlayerCategory)
+                    .Int8(0)
+                    .Int8(ShownEverywhere)
+                    .Text(Speaker.Name)
+                    .Text(NoNameId)
+                    .Int32(Speaker.Id)
+                    .Int32(Time),
+                balloonType,
+                range
+            )
+            .Int32(Speaker.Group)
+            .Int32(NoSubColor);
 
     public MessageWriter Tell(Traveller addressee, int color, int balloonType) =>
         Tail(
-            new MessageWriter(SV_TELL_CHAT_MESSAGE_NOTIFY)
-                .Int32((int)ChatChannel.Tell)
-                .Text(Text)
-                .Int32(color)
-                .Int16(PlayerCategory)
-                .Int8(0)
-                .Int8(ShownEverywhere)
-                .Int32(addressee.Id)
-                .Text16(addressee.Name)
-                .Text8(NoNameId)
-                .Int32(Speaker.Id)
-                .Text16(Speaker.Name)
-                .Text8(NoNameId)
-                .Int32(Time),
-            balloonType,
-            0
-        ).Int32(0).Int32(NoSubColor);
+                new MessageWriter(SV_TELL_CHAT_MESSAGE_NOTIFY)
+                    .Int32((int)ChatChannel.Tell)
+                    .Text(Text)
+                    .Int32(color)
+                    .Int16(PlayerCategory)
+                    .Int8(0)
+                    .Int8(ShownEverywhere)
+                    .Int32(addressee.Id)
+                    .Text16(addressee.Name)
+                    .Text8(NoNameId)
+                    .Int32(Speaker.Id)
+                    .Text16(Speaker.Name)
+                    .Text8(NoNameId)
+                    .Int32(Time),
+                balloonType,
+                0
+            )
+            .Int32(0)
+            .Int32(NoSubColor);
 
     // The client reads positions as unsigned 16-bit numbers.
     private MessageWriter Tail(MessageWriter notice, int balloonType, int range) =>

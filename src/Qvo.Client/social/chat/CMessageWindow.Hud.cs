@@ -146,8 +146,9 @@ public sealed partial class CMessageWindow
     }
 
     private static bool HasPartnersToStep(TabData tab) =>
-        tab.m_id == MESSAGETYPE_GUILD ? tab.m_children.Count >= 2
-        : tab.m_id == MESSAGETYPE_TELL && tab.m_children.Count > 1;
+        tab.m_id == MESSAGETYPE_GUILD
+            ? tab.m_children.Count >= 2
+            : tab.m_id == MESSAGETYPE_TELL && tab.m_children.Count > 1;
 
     private static void StepPartner(GameDataSet game, TabData tab)
     {
@@ -284,7 +285,10 @@ public sealed partial class CMessageWindow
         {
             m_dispMessageNum = NewestFit(all, MESSAGETYPE_ALL, NORMALMODE_DISPLINE, 0);
             m_dispMessageLine = NORMALMODE_DISPLINE;
-            if (!IsScrolling && (m_dispStartOfs + count < total || ForwardLines(all, count, m_dispStartOfs, m_winW) > count))
+            if (
+                !IsScrolling
+                && (m_dispStartOfs + count < total || ForwardLines(all, count, m_dispStartOfs, m_winW) > count)
+            )
                 m_dispMessageDrawOffset = 0.001f;
             if (IsScrolling)
             {
@@ -408,12 +412,7 @@ public sealed partial class CMessageWindow
     }
 
     private int NewestLines(MessageChild child, int n, int skip) =>
-        child
-            .m_list.AsEnumerable()
-            .Reverse()
-            .Skip(skip)
-            .Take(n)
-            .Sum(message => LinesOf(message, m_drawTextAreaW));
+        child.m_list.AsEnumerable().Reverse().Skip(skip).Take(n).Sum(message => LinesOf(message, m_drawTextAreaW));
 
     private int ForwardLines(MessageChild child, int n, int start, int width) =>
         child.m_list.Skip(Math.Max(start, 0)).Take(n).Sum(message => LinesOf(message, width));

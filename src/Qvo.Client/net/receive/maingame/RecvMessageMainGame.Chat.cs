@@ -67,6 +67,9 @@ public sealed partial class RecvMessageMainGame
         }
     }
 
+    /// <summary>A player's line stays one line: a control character in it would break the log's layout.</summary>
+    private static string OneLine(string text) => string.Concat(text.Select(c => char.IsControl(c) ? ' ' : c));
+
     private static DateTime ReadTime(BinaryAdapter body) =>
         body.leftSize() > 0 ? Utilbz3d.FromUnixTime(body.readInt32()) : DateTime.MinValue;
 
@@ -85,11 +88,13 @@ public sealed partial class RecvMessageMainGame
         if (msgCat != MESSAGECAT_CHAT)
         {
             // A system line may come as several, joined by the line-break code.
+            // A system line may come as several, joined by the line-break code.
             foreach (string piece in text.Split("@n"))
                 m_iGDS.addMessage(msgType, msgCat, always, targetDispMode, piece, color.R, color.G, color.B, color.A);
         }
         else
         {
+            text = OneLine(text);
             string name = body.readString();
             string nameId = body.readString();
             int talksCharacterId = body.leftSize() > 0 ? body.readInt32() : -1;
@@ -120,7 +125,19 @@ public sealed partial class RecvMessageMainGame
                 tail.BalloonType
             );
             if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0)
-                AddBalloon(tail, targetDispMode, msgType, tail.CharacterGroupId, talksCharacterId, name, nameId, "", text, color, time);
+                AddBalloon(
+                    tail,
+                    targetDispMode,
+                    msgType,
+                    tail.CharacterGroupId,
+                    talksCharacterId,
+                    name,
+                    nameId,
+                    "",
+                    text,
+                    color,
+                    time
+                );
         }
         Store.openWindow();
         m_iGDS.setLastChatLogId(msgType, logId);
@@ -148,10 +165,16 @@ public sealed partial class RecvMessageMainGame
         (string shownName, string shownNameId) = ("", "");
         if (text.Length > 0)
         {
+            text = OneLine(text);
             int partner;
             if (cid == m_iGDS.m_myCharacterId)
             {
-                (shownName, shownNameId, partner, msgCat) = (toName, toNameId, toCharacterId, MESSAGECAT_CHAT_TELL_FROM);
+                (shownName, shownNameId, partner, msgCat) = (
+                    toName,
+                    toNameId,
+                    toCharacterId,
+                    MESSAGECAT_CHAT_TELL_FROM
+                );
             }
             else
             {
@@ -218,6 +241,7 @@ public sealed partial class RecvMessageMainGame
 
         if (text.Length > 0)
         {
+            text = OneLine(text);
             if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
                 m_iGDS.setGuildChatParam(guildId, groupName);
             m_iGDS.addMessage(
@@ -249,7 +273,19 @@ public sealed partial class RecvMessageMainGame
                 m_iGDS.m_MessageUI.updateList();
             }
             if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
-                AddBalloon(tail, targetDispMode, msgType, 1, talksCharacterId, name, nameId, groupName, text, color, time);
+                AddBalloon(
+                    tail,
+                    targetDispMode,
+                    msgType,
+                    1,
+                    talksCharacterId,
+                    name,
+                    nameId,
+                    groupName,
+                    text,
+                    color,
+                    time
+                );
         }
 
         m_iGDS.setLastChatLogId(msgType, tail.LogId);

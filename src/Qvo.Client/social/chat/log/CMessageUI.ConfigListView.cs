@@ -24,7 +24,13 @@ public sealed partial class CMessageUI
         private static readonly int Selected = Graphics.getColorOfRGB(72, 255, 115);
         private static readonly int SelectedWhilePressing = Graphics.getColorOfRGB(32, 128, 64);
 
-        private static readonly int[] s_badgedHeaders = [MESSAGETYPE_ALL, MESSAGETYPE_PUBLIC, MESSAGETYPE_PARTY, MESSAGETYPE_NEAR];
+        private static readonly int[] s_badgedHeaders =
+        [
+            MESSAGETYPE_ALL,
+            MESSAGETYPE_PUBLIC,
+            MESSAGETYPE_PARTY,
+            MESSAGETYPE_NEAR,
+        ];
 
         public readonly LayoutObject m_baseObj;
         public readonly List<ListItem> m_list = [];
@@ -154,14 +160,21 @@ public sealed partial class CMessageUI
                 m_logList.getButtonRect(i, out _, out _, out int w, out int h);
                 int indent = string.IsNullOrEmpty(item.m_key) ? 0 : KeyIndent;
                 string label = Fitted(font, item.m_text, FRAME_FULL_SIZE_W - indent - LabelRoom - indent);
-                bool rowPressed = m_logList.getButtonRectObject(i) is not null && m_logList.Shown(i)?.isPushing() == true;
+                bool rowPressed =
+                    m_logList.getButtonRectObject(i) is not null && m_logList.Shown(i)?.isPushing() == true;
                 int color =
                     IsSelected(item) ? (pressing ? SelectedWhilePressing : Selected)
                     : rowPressed ? Selected
                     : item.m_color;
 
                 var row = GuiManager.pushSetting(LayoutObject.OneFrameName, 1, rect);
-                DrawUtility.Write(color, label, -w / 2 + indent + 10, -h / 2 + (MSG_HEIGHT - Utilbz3d.FONT_TINY_HEIGHT) / 2, 1);
+                DrawUtility.Write(
+                    color,
+                    label,
+                    -w / 2 + indent + 10,
+                    -h / 2 + (MSG_HEIGHT - Utilbz3d.FONT_TINY_HEIGHT) / 2,
+                    1
+                );
                 bool badged = indent > 0 || s_badgedHeaders.Contains(item.m_msgType);
                 int unread = badged ? store.getUnreadMessageNum(item.m_msgType, item.m_key) : 0;
                 if (unread > 0)
@@ -177,7 +190,14 @@ public sealed partial class CMessageUI
                 );
                 GuiManager.popSetting(row);
             }
-            DrawScrollBar(m_logList, m_list.Count, m_lineNum, m_lineNum * (MSG_HEIGHT + RowSpacing), FRAME_FULL_SIZE_W - 28, CHILD_SPACE_TOP);
+            DrawScrollBar(
+                m_logList,
+                m_list.Count,
+                m_lineNum,
+                m_lineNum * (MSG_HEIGHT + RowSpacing),
+                FRAME_FULL_SIZE_W - 28,
+                CHILD_SPACE_TOP
+            );
             GuiManager.popSetting(saved);
         }
 

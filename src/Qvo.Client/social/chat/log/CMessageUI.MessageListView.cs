@@ -37,23 +37,41 @@ public sealed partial class CMessageUI
 
         private static readonly IMAGE_NO[] s_frame =
         [
-            IMAGE_NO.LOG_FRAME_RED_LT, IMAGE_NO.LOG_FRAME_RED_CT, IMAGE_NO.LOG_FRAME_RED_RT,
-            IMAGE_NO.LOG_FRAME_RED_L, IMAGE_NO.LOG_FRAME_RED_R, IMAGE_NO.LOG_FRAME_RED_LB,
-            IMAGE_NO.LOG_FRAME_RED_CB, IMAGE_NO.LOG_FRAME_RED_RB, IMAGE_NO.LOG_FRAME_RED_C,
+            IMAGE_NO.LOG_FRAME_RED_LT,
+            IMAGE_NO.LOG_FRAME_RED_CT,
+            IMAGE_NO.LOG_FRAME_RED_RT,
+            IMAGE_NO.LOG_FRAME_RED_L,
+            IMAGE_NO.LOG_FRAME_RED_R,
+            IMAGE_NO.LOG_FRAME_RED_LB,
+            IMAGE_NO.LOG_FRAME_RED_CB,
+            IMAGE_NO.LOG_FRAME_RED_RB,
+            IMAGE_NO.LOG_FRAME_RED_C,
         ];
 
         // Others speak on the left, the own character on the right.
         private static readonly IMAGE_NO[][] s_balloons =
         [
             [
-                IMAGE_NO.BALLOON_BLUE_LT, IMAGE_NO.BALLOON_BLUE_CT, IMAGE_NO.BALLOON_BLUE_RT,
-                IMAGE_NO.BALLOON_BLUE_L, IMAGE_NO.BALLOON_BLUE_R, IMAGE_NO.BALLOON_BLUE_LB,
-                IMAGE_NO.BALLOON_BLUE_CB, IMAGE_NO.BALLOON_BLUE_RB, IMAGE_NO.BALLOON_BLUE_C,
+                IMAGE_NO.BALLOON_BLUE_LT,
+                IMAGE_NO.BALLOON_BLUE_CT,
+                IMAGE_NO.BALLOON_BLUE_RT,
+                IMAGE_NO.BALLOON_BLUE_L,
+                IMAGE_NO.BALLOON_BLUE_R,
+                IMAGE_NO.BALLOON_BLUE_LB,
+                IMAGE_NO.BALLOON_BLUE_CB,
+                IMAGE_NO.BALLOON_BLUE_RB,
+                IMAGE_NO.BALLOON_BLUE_C,
             ],
             [
-                IMAGE_NO.BALLOON_RED_LT, IMAGE_NO.BALLOON_RED_CT, IMAGE_NO.BALLOON_RED_RT,
-                IMAGE_NO.BALLOON_RED_L, IMAGE_NO.BALLOON_RED_R, IMAGE_NO.BALLOON_RED_LB,
-                IMAGE_NO.BALLOON_RED_CB, IMAGE_NO.BALLOON_RED_RB, IMAGE_NO.BALLOON_RED_C,
+                IMAGE_NO.BALLOON_RED_LT,
+                IMAGE_NO.BALLOON_RED_CT,
+                IMAGE_NO.BALLOON_RED_RT,
+                IMAGE_NO.BALLOON_RED_L,
+                IMAGE_NO.BALLOON_RED_R,
+                IMAGE_NO.BALLOON_RED_LB,
+                IMAGE_NO.BALLOON_RED_CB,
+                IMAGE_NO.BALLOON_RED_RB,
+                IMAGE_NO.BALLOON_RED_C,
             ],
         ];
 
@@ -160,7 +178,8 @@ public sealed partial class CMessageUI
                     m_timeText = line.m_timeText,
                     m_timestamp = line.m_timestamp,
                     m_subIndex = line.m_subIndex,
-                    m_isDispName = line.m_msgCat is CMessageWindow.MESSAGECAT_CHAT or CMessageWindow.MESSAGECAT_CHAT_TELL_FROM,
+                    m_isDispName =
+                        line.m_msgCat is CMessageWindow.MESSAGECAT_CHAT or CMessageWindow.MESSAGECAT_CHAT_TELL_FROM,
                     m_msgType = line.m_msgType,
                 };
 
@@ -249,7 +268,10 @@ public sealed partial class CMessageUI
             );
             if (m_title is { } title)
                 CentredText(title, White, LINE_W / 2, 10, 2);
-            if (m_msgType is CMessageWindow.MESSAGETYPE_TELL or CMessageWindow.MESSAGETYPE_GUILD && m_msgKeyName.Length > 0)
+            if (
+                m_msgType is CMessageWindow.MESSAGETYPE_TELL or CMessageWindow.MESSAGETYPE_GUILD
+                && m_msgKeyName.Length > 0
+            )
                 CentredText(m_msgKeyName, White, LINE_W / 2, 32, 2);
             DrawRows();
             DrawScrollBar(
@@ -325,11 +347,28 @@ public sealed partial class CMessageUI
                     GuiManager.drawStringScaleSet(1);
                     break;
                 case DISPDATA_TYPE_BEGIN:
-                    DrawUtility.drawLineHW(parts[0], parts[1], parts[2], balloonX, -h / 2 - 2 + (h - getH(parts[1])), across, 0);
+                    DrawUtility.drawLineHW(
+                        parts[0],
+                        parts[1],
+                        parts[2],
+                        balloonX,
+                        -h / 2 - 2 + (h - getH(parts[1])),
+                        across,
+                        0
+                    );
                     break;
                 case DISPDATA_TYPE_CENTER:
                     DrawUtility.drawLineHWH(parts[3], parts[8], parts[4], balloonX, -h / 2, across, h, 0);
-                    DrawUtility.drawDoubleString(null, font, row.m_text, textShift, textY, row.m_color, Graphics.getColorOfRGB(0, 0, 0), false);
+                    DrawUtility.drawDoubleString(
+                        null,
+                        font,
+                        row.m_text,
+                        textShift,
+                        textY,
+                        row.m_color,
+                        Graphics.getColorOfRGB(0, 0, 0),
+                        false
+                    );
                     break;
                 case DISPDATA_TYPE_END:
                     DrawUtility.drawLineHW(parts[5], parts[6], parts[7], balloonX, -h / 2, across, 0);

@@ -144,7 +144,10 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
         {
             for (int i = 0; i < game.m_guildList.getListSize(); i++)
             {
-                if (game.m_guildList.getDataFromIndex(i) is { } guild && store.getTab(MESSAGETYPE_GUILD)!.m_children.ContainsKey(guild.m_guildId))
+                if (
+                    game.m_guildList.getDataFromIndex(i) is { } guild
+                    && store.getTab(MESSAGETYPE_GUILD)!.m_children.ContainsKey(guild.m_guildId)
+                )
                     unread += store.getUnreadMessageNum(MESSAGETYPE_GUILD, guild.m_guildId);
             }
         }
@@ -153,8 +156,12 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
 
     /// <summary>The channel on which fixed phrases go from the tab shown.</summary>
     public int getCurrentChatMsgType() =>
-        m_currentMsgType is MESSAGETYPE_PUBLIC or MESSAGETYPE_PARTY or MESSAGETYPE_NEAR or MESSAGETYPE_TELL
-            or MESSAGETYPE_GUILD
+        m_currentMsgType
+            is MESSAGETYPE_PUBLIC
+                or MESSAGETYPE_PARTY
+                or MESSAGETYPE_NEAR
+                or MESSAGETYPE_TELL
+                or MESSAGETYPE_GUILD
             ? m_currentMsgType
             : MESSAGETYPE_NEAR;
 
@@ -208,7 +215,8 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
     private void Slide(float seconds)
     {
         float step = BASE_SLIDE_SPEED * seconds;
-        m_moveX = Math.Abs(m_aimMoveX - m_moveX) <= step ? m_aimMoveX : m_moveX + Math.Sign(m_aimMoveX - m_moveX) * step;
+        m_moveX =
+            Math.Abs(m_aimMoveX - m_moveX) <= step ? m_aimMoveX : m_moveX + Math.Sign(m_aimMoveX - m_moveX) * step;
         m_MessageListView?.m_baseObj.setPosition(m_moveX, 0);
         if (m_moveX != m_aimMoveX)
             return;
@@ -243,7 +251,11 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
                 if (!string.IsNullOrEmpty(key) && int.TryParse(key, out int id))
                 {
                     store.changeTellCharacterCurrentId(id);
-                    game.setTellChatParam(id, channels.getSelectedMsgKeyName() ?? "", channels.getSelectedMsgParam1() ?? "");
+                    game.setTellChatParam(
+                        id,
+                        channels.getSelectedMsgKeyName() ?? "",
+                        channels.getSelectedMsgParam1() ?? ""
+                    );
                 }
                 // TODO(social): without a partner, GameDataSet.openFriendListWindow(false)
             }
@@ -366,7 +378,15 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
     {
         if (m_visibleMode != VISIBLE_MODE_SHOW || m_iGDS is not { } game || (dcFlags & 1) != 0)
             return;
-        if (game.getControlMode() is not (GameDataSet.CTRLMODE_NORMAL or GameDataSet.CTRLMODE_PLDEAD or GameDataSet.CTRLMODE_CHAT_MODE_WINDOW or GameDataSet.CTRLMODE_EMOTE_WINDOW))
+        if (
+            game.getControlMode()
+            is not (
+                GameDataSet.CTRLMODE_NORMAL
+                or GameDataSet.CTRLMODE_PLDEAD
+                or GameDataSet.CTRLMODE_CHAT_MODE_WINDOW
+                or GameDataSet.CTRLMODE_EMOTE_WINDOW
+            )
+        )
             return;
         m_MessageListView?.draw(getUnreadMessageNumAll(), m_iGDS.m_myCharacterId);
         m_ConfigListView?.draw(Store);

@@ -26,7 +26,13 @@ public sealed class ChatMenuBalloon : Behaviour
     /// <summary>0xRRGGBB.</summary>
     public int balloonColor
     {
-        set => m_sprite.Color = new Color(((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f, 1);
+        set =>
+            m_sprite.Color = new Color(
+                ((value >> 16) & 0xFF) / 255f,
+                ((value >> 8) & 0xFF) / 255f,
+                (value & 0xFF) / 255f,
+                1
+            );
     }
 
     public string inputText

@@ -28,7 +28,14 @@ public sealed class ChatMenuFree : Behaviour
     }
 
     /// <param name="iconTextColor">0xRRGGBB.</param>
-    public void initialize(string iconSprite, string iconText, int iconTextColor, string text, int textWidth, int maxLine)
+    public void initialize(
+        string iconSprite,
+        string iconText,
+        int iconTextColor,
+        string text,
+        int textWidth,
+        int maxLine
+    )
     {
         m_frameSprite.SpriteName = iconSprite;
         m_frameLabel.Text = iconText;

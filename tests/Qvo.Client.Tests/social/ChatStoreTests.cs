@@ -1,0 +1,245 @@
+using System.Globalization;
+using Qvo.Client.bz3d;
+using Qvo.Client.drawLib;
+using Qvo.Client.zrMobile;
+using static Qvo.Client.zrMobile.CMessageWindow;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>Filing chat lines under tabs and partners, the unified copy, the 200-line limit and the log lines.</summary>
+public sealed class ChatStoreTests : StateTest
+{
+    private readonly CMessageWindow m_store;
+    private readonly List<(int Id, string? Key)> m_heard = [];
+
+    public ChatStoreTests()
+    {
+        State.m_chatMode = GameDataSet.CHAT_MODE_FREE;
+        State.m_zoneId = 12;
+        m_store = State.m_MessageWindow;
+        m_store.initialize();
+        m_store.addObserver(new Listener(m_heard));
+    }
+
+    private bool Say(
+        int channel,
+        string text,
+        int logId = 0,
+        int category = MESSAGECAT_CHAT,
+        int display = TARGETDISP_ALL
+    ) =>
+        m_store.addMessage(
+            channel,
+            category,
+            display,
+            text,
+            255,
+            255,
+            255,
+            255,
+            "Ann",
+            "7",
+            "",
+            "",
+            5,
+            -1,
+            -1,
+            "",
+            "",
+            DateTime.MinValue,
+            logId,
+            1
+        );
+
+    private bool Tell(int partner, string text) =>
+        m_store.addMessage(
+            MESSAGETYPE_TELL,
+            MESSAGECAT_CHAT,
+            TARGETDISP_ALL,
+            text,
+            255,
+            0,
+            0,
+            255,
+            "Bo",
+            "",
+            "",
+            "",
+            partner,
+            1,
+            partner,
+            "",
+            "Bo",
+            DateTime.MinValue,
+            0,
+            0
+        );
+
+    [Fact]
+    public void A_line_goes_to_its_tab_and_first_to_the_unified_tab_with_the_speaker_in_brackets()
+    {
+        Assert.True(Say(MESSAGETYPE_NEAR, "hello"));
+
+        Assert.Equal([(MESSAGETYPE_ALL, null), (MESSAGETYPE_NEAR, null)], m_heard);
+        var near = m_store.getTab(MESSAGETYPE_NEAR)!.m_child2.m_list.Single();
+        Assert.Equal(("[Ann]hello", "hello", " (7)"), (near.m_text, near.m_message, near.m_nameId));
+        Assert.Equal(unchecked((int)0xFFFFFFFF), near.m_color);
+        Assert.Equal(1, m_store.getUnreadMessageNum(MESSAGETYPE_ALL, null));
+    }
+
+    [Theory]
+    [InlineData(TARGETDISP_OTHER, MESSAGECAT_CHAT, 0, 1)]
+    [InlineData(TARGETDISP_NONE, MESSAGECAT_CHAT, 0, 0)]
+    [InlineData(TARGETDISP_ALL, MESSAGECAT_BATTLE_PHYSIC_DAMAGE, 0, 1)]
+    public void Some_lines_stay_out_of_the_unified_tab_or_out_of_the_store(
+        int display,
+        int category,
+        int unified,
+        int own
+    )
+    {
+        Assert.True(Say(MESSAGETYPE_NEAR, "x", category: category, display: display));
+        Assert.Equal(
+            (unified, own),
+            (m_store.getMessageNum(MESSAGETYPE_ALL, null), m_store.getMessageNum(MESSAGETYPE_NEAR, null))
+        );
+    }
+
+    [Fact]
+    public void The_two_hundred_and_first_line_drops_the_oldest_and_its_log_id_but_keeps_counting()
+    {
+        for (int i = 1; i <= 200; i++)
+            Assert.True(Say(MESSAGETYPE_NEAR, $"line {i}", logId: i));
+
+        Assert.False(Say(MESSAGETYPE_NEAR, "line 201", logId: 201));
+
+        var child = m_store.getTab(MESSAGETYPE_NEAR)!.m_child2;
+        Assert.Equal(
+            (200, "line 2", 200, 201),
+            (child.m_list.Count, child.m_list[0].m_message, child.m_list[^1].m_index, child.m_unreadCount)
+        );
+        Assert.False(m_store.existsMessage(MESSAGETYPE_NEAR, -1, "", 1));
+        Assert.True(m_store.existsMessage(MESSAGETYPE_NEAR, -1, "", 201));
+        Assert.False(m_store.existsMessage(MESSAGETYPE_NEAR, -1, "", 0));
+    }
+
+    [Fact]
+    public void Tells_are_kept_apart_by_partner_and_the_first_partner_becomes_current()
+    {
+        Tell(31, "hi");
+        Tell(32, "yo");
+        Tell(-1, "nobody");
+
+        var tab = m_store.getTab(MESSAGETYPE_TELL)!;
+        Assert.Equal("31", tab.m_currentChildKey);
+        Assert.Equal(1, m_store.getMessageNum(MESSAGETYPE_TELL, "32"));
+        Assert.Equal(1, m_store.getMessageNum(MESSAGETYPE_TELL, "99")); // no child: the tab's own list
+        Assert.Equal(["31", "32"], m_store.getChildKeyDataListFromChannel(MESSAGETYPE_TELL)!.Select(k => k.m_key));
+        Assert.Equal("Bo >hi", tab.getChild("31").m_list[0].m_text);
+        Assert.Contains((MESSAGETYPE_TELL, "32"), m_heard);
+    }
+
+    [Fact]
+    public void A_guild_line_stays_in_its_tab_when_the_guild_log_option_is_off()
+    {
+        State.m_guildList.setup(1);
+        State.m_guildList.addList(new CGuildList.CGuildData("g1", "Oak", "", 3, 1, false, false, true, false, ""));
+        Options.setMyGuildLogEnable(false);
+
+        m_store.addMessage(
+            MESSAGETYPE_GUILD,
+            MESSAGECAT_CHAT,
+            TARGETDISP_ALL,
+            "hey",
+            1,
+            2,
+            3,
+            255,
+            "Ann",
+            "",
+            "",
+            "",
+            5,
+            -1,
+            -1,
+            "g1",
+            "Oak",
+            DateTime.MinValue,
+            0,
+            0
+        );
+
+        Assert.Equal(0, m_store.getMessageNum(MESSAGETYPE_ALL, null));
+        Assert.Equal("<Ann>hey", m_store.getTab(MESSAGETYPE_GUILD)!.getChild("g1").m_list.Single().m_text);
+    }
+
+    [Fact]
+    public void Without_chat_only_the_unified_system_and_battle_tabs_exist_and_free_chat_goes_near()
+    {
+        State.m_chatMode = GameDataSet.CHAT_MODE_NONE;
+        m_store.initialize();
+
+        Assert.Equal([MESSAGETYPE_ALL, MESSAGETYPE_SYSTEM, MESSAGETYPE_BATTLE], m_store.m_tabs.Select(tab => tab.m_id));
+        Assert.Equal(MESSAGETYPE_NEAR, m_store.getCurrentChatChannelId());
+        Assert.False(m_store.useTellTab(3, "Bo", ""));
+        Assert.False(Say(MESSAGETYPE_NEAR, "still mirrored"));
+        Assert.Equal(1, m_store.getMessageNum(MESSAGETYPE_ALL, null));
+    }
+
+    [Fact]
+    public void A_long_line_is_cut_into_numbered_pieces_and_what_follows_the_name_id_is_grey()
+    {
+        m_store.addMessage(
+            MESSAGETYPE_NEAR,
+            MESSAGECAT_CHAT,
+            TARGETDISP_ALL,
+            new string('w', 40),
+            255,
+            0,
+            0,
+            255,
+            "Ann",
+            "12345678901234567890",
+            "",
+            "",
+            5,
+            -1,
+            -1,
+            "",
+            "",
+            DateTime.MinValue,
+            0,
+            0
+        );
+
+        var lines = m_store.logInfoGet(Utilbz3d.FONT_TINY, LOGTYPE_NAMEID, 200, MESSAGETYPE_NEAR, null);
+
+        Assert.True(lines.Count >= 3);
+        Assert.Equal([.. Enumerable.Range(1, lines.Count - 1), -1], lines.Select(line => line.m_subIndex));
+        Assert.Equal(
+            "[Ann]" + new string('w', 40) + "\t (12345678901234567890)",
+            string.Concat(lines.Select(line => line.m_text))
+        );
+        int withTab = lines.FindIndex(line => line.m_text.Contains('\t'));
+        Assert.InRange(withTab, 0, lines.Count - 2);
+        Assert.All(lines[..(withTab + 1)], line => Assert.Equal(Graphics.getColorOfRGB(255, 0, 0), line.m_color));
+        Assert.All(lines[(withTab + 1)..], line => Assert.Equal(Graphics.getColorOfRGB(148, 148, 148), line.m_color));
+    }
+
+    [Theory]
+    [InlineData("2026-03-05 09:07", "9:07")]
+    [InlineData("2026-03-04 23:59", "Yesterday 23:59")]
+    [InlineData("2026-01-05 09:07", "1/5 9:07")]
+    [InlineData("2024-01-05 09:07", "2024/1/5 9:07")]
+    public void A_time_label_says_as_little_as_it_can(string said, string label)
+    {
+        var now = new DateTime(2026, 3, 5, 12, 0, 0);
+        Assert.Equal(label, makeTimeString(DateTime.Parse(said, CultureInfo.InvariantCulture), now));
+        Assert.Null(makeTimeString(DateTime.MinValue, now));
+    }
+
+    private sealed class Listener(List<(int, string?)> heard) : IMessageWindowObserver
+    {
+        public void onAddMessage(int id, string? key) => heard.Add((id, key));
+    }
+}

@@ -1,0 +1,138 @@
+using Qvo.Client.drawLib;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+using static Qvo.Client.zrMobile.CMessageWindow;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>Chat notices as bytes into the store, and typed lines out as requests.</summary>
+public sealed class ChatWireTests : StateTest
+{
+    private const int Me = 40;
+    private readonly RecvMessageMainGame m_receiver = new();
+    private readonly CMessageWindow m_store;
+
+    public ChatWireTests()
+    {
+        State.m_chatMode = GameDataSet.CHAT_MODE_FREE;
+        State.m_myCharacterId = Me;
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        m_store = State.m_MessageWindow;
+        m_store.initialize();
+        m_store.cleanup();
+        m_receiver.cleanup();
+    }
+
+    private void Receive(int id, MessageWriter body)
+    {
+        byte[] bytes = body.Written.ToArray();
+        m_receiver.recvMessage(id, new BinaryAdapter(bytes, 0, bytes.Length));
+    }
+
+    private static MessageWriter Head(int channel, string text, int color, int category) =>
+        new MessageWriter().Int32(channel).Text(text).Int32(color).Int16(category).Int8(0).Int8(0);
+
+    private MessageData Newest(int tab) => m_store.getTab(tab)!.m_child2.m_list[^1];
+
+    [Fact]
+    public void A_players_line_is_filed_with_its_colour_red_first_its_log_id_and_speaker()
+    {
+        // Red in the low byte: 0x2040FF is red 255, green 64, blue 32.
+        Receive(
+            SV_CHAT_MESSAGE_NOTIFY,
+            Head(5, "[ff0000]hi@n", 0x2040FF, 0).Text("Ann").Text("").Int32(77).Int32(0).Int32(9).Int32(1).Int16(8)
+        );
+
+        var line = Newest(MESSAGETYPE_NEAR);
+        Assert.Equal(("[Ann][ff0000]hi@n", 77, 9), (line.m_text, line.m_talksCharacterId, line.m_logId));
+        Assert.Equal(Graphics.getColorOfRGB(255, 64, 32), line.m_color);
+        Assert.True(m_store.m_bOpenFlag);
+        Assert.Equal(9, State.getLastChatLogId(MESSAGETYPE_NEAR, State.m_zoneId));
+    }
+
+    [Fact]
+    public void A_system_line_is_split_at_its_line_breaks_and_an_empty_one_does_nothing()
+    {
+        Receive(SV_CHAT_MESSAGE_NOTIFY, Head(1, "one@ntwo@nthree", 0xFFFFFF, 3000));
+        Receive(SV_CHAT_MESSAGE_NOTIFY, Head(1, "", 0xFFFFFF, 3000));
+
+        Assert.Equal(
+            ["one", "two", "three"],
+            m_store.getTab(MESSAGETYPE_SYSTEM)!.m_child2.m_list.Select(m => m.m_text)
+        );
+    }
+
+    [Fact]
+    public void An_own_tell_is_filed_under_its_addressee_and_a_received_one_makes_the_sender_the_reply_partner()
+    {
+        MessageWriter Tell(int to, string toName, int from, string fromName) =>
+            Head(6, "psst", 0xFFFFFF, 0)
+                .Int32(to)
+                .Text16(toName)
+                .Text8("")
+                .Int32(from)
+                .Text16(fromName)
+                .Text8("")
+                .Int32(0);
+
+        Receive(SV_TELL_CHAT_MESSAGE_NOTIFY, Tell(51, "Bo", Me, "Me"));
+        var own = m_store.getTab(MESSAGETYPE_TELL)!.getChild("51").m_list.Single();
+        Assert.Equal((MESSAGECAT_CHAT_TELL_FROM, "Bo <psst"), (own.m_msgCat, own.m_text));
+
+        State.m_imeOn = true;
+        Receive(SV_TELL_CHAT_MESSAGE_NOTIFY, Tell(Me, "Me", 52, "Cy"));
+        Assert.Equal(-1, State.m_tellCharacterId);
+        State.m_imeOn = false;
+        Receive(SV_TELL_CHAT_MESSAGE_NOTIFY, Tell(Me, "Me", 52, "Cy"));
+        Assert.Equal((52, "Cy"), (State.m_tellCharacterId, State.m_tellCharacterName));
+        Assert.Equal(2, m_store.getMessageNum(MESSAGETYPE_TELL, "52"));
+    }
+
+    [Theory]
+    [InlineData(MESSAGETYPE_ALL, 5)]
+    [InlineData(MESSAGETYPE_PUBLIC, 2)]
+    [InlineData(MESSAGETYPE_SYSTEM, 5)]
+    public void Free_chat_from_a_tab_goes_on_its_channel_with_the_typed_text(int tab, int channel)
+    {
+        m_store.setCurrentTabFromChannel(tab);
+        Assert.True(m_store.startFreeChat());
+        var param = new ImeParam();
+        Assert.True(m_store.checkInputText(param));
+        Assert.Equal(
+            (MESSAGEWINDOW_INPUT_TEXT_ID, channel, INPUT_CHAT_TEXT_MAX),
+            (param.m_id, param.m_param, param.m_maxLength)
+        );
+        Assert.False(m_store.checkInputText(param));
+
+        m_store.resultInputText(true, MESSAGEWINDOW_INPUT_TEXT_ID, param.m_param, "héllo");
+
+        var (id, body) = Assert.Single(Transport.Sent);
+        Assert.Equal(CL_CHAT_MESSAGE_REQUEST, id);
+        Assert.Equal(
+            new MessageWriter().Int32(channel).Text("héllo").Int16(Options.getSendBalloonShowSec()).Written.ToArray(),
+            body
+        );
+    }
+
+    [Fact]
+    public void A_tell_without_a_partner_cannot_start_and_one_whose_partner_went_is_not_sent()
+    {
+        m_store.setCurrentTabFromChannel(MESSAGETYPE_TELL);
+        Assert.False(m_store.startFreeChat());
+
+        State.setTellChatParam(51, "Bo", "");
+        Assert.True(m_store.startFreeChat());
+        var param = new ImeParam();
+        m_store.checkInputText(param);
+        State.clearTellChatParam();
+        State.m_MainUI.m_chatMode = CMainUI.CHAT_MODE_TELL;
+        m_store.resultInputText(true, MESSAGEWINDOW_INPUT_TEXT_ID, param.m_param, "later");
+
+        Assert.Empty(Transport.Sent);
+        var notice = Newest(MESSAGETYPE_SYSTEM);
+        Assert.Equal(Util.getGameMessage(Msg.ChatTellPartnerLost).Replace("<TEXT>", "later"), notice.m_message);
+        Assert.Equal(Graphics.getColorOfRGB(255, 0, 0), notice.m_color);
+    }
+}
