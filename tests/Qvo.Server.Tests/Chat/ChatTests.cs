@@ -89,7 +89,7 @@ public sealed class ChatTests : IDisposable
             Assert.Equal("Alice", notice.Text16());
         }
         Assert.DoesNotContain(SV_TELL_CHAT_MESSAGE_NOTIFY, carol.Waiting);
-        Assert.Empty(carol.Waiting.Where(id => id == SV_CHAT_MESSAGE_NOTIFY));
+        Assert.DoesNotContain(SV_CHAT_MESSAGE_NOTIFY, carol.Waiting);
     }
 
     [Theory]

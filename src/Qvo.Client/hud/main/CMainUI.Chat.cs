@@ -47,7 +47,7 @@ public sealed partial class CMainUI
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
             return false;
         }
-        if (Resources.Instantiate(PREFAB_NAME, root.Transform) is not { } bar)
+        if (Rendo.Resources.Instantiate(PREFAB_NAME, root.Transform) is not { } bar)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, PREFAB_NAME + " load error!");
             return false;
