@@ -328,12 +328,27 @@ public sealed partial class RecvMessageMainGame
         string text,
         WireColor color,
         DateTime time
-    )
-    {
-        bool checkTime = targetDispMode == TARGETDISP_BACKLOG;
-        // TODO(presentation): CBalloonManager.addBalloon(tail.LogId, msgType, checkTime, tail.BalloonType,
-        // characterGroupId, characterId, name, nameId, groupName, text, color.Argb, tail.SubColor, -1, -1, tail.ShowSec,
-        // tail.Position, tail.Range, time)
-        _ = (checkTime, msgType, characterGroupId, characterId, name, nameId, groupName, text, color, time, tail);
-    }
+    ) =>
+        InstanceManager
+            .find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER)
+            ?.addBalloon(
+                tail.LogId,
+                msgType,
+                targetDispMode == TARGETDISP_BACKLOG,
+                tail.BalloonType,
+                characterGroupId,
+                characterId,
+                name,
+                nameId,
+                groupName,
+                text,
+                color.Argb,
+                tail.SubColor,
+                -1,
+                -1,
+                tail.ShowSec,
+                tail.Position,
+                tail.Range,
+                time
+            );
 }
