@@ -37,28 +37,24 @@ public sealed class HudScenarios
         player.WaitUntil(() => Monsters().Any(), 30, "a monster of the meadow");
         var monster = Monsters().OrderBy(m => Vector3.Distance(m.m_nowPos.Value, game.m_myPos.Value)).First();
         Objects.setSelect(monster.m_characterGroupId, monster.m_characterId, true);
-        // TODO(field): the main mode does not yet copy the selection into the target state each frame; until it does,
-        // this stands in for that copy.
-        game.setTargetState(
-            monster.m_characterGroupId,
-            monster.m_characterId,
-            true,
-            true,
-            true,
-            monster.getNowHP(),
-            monster.getMaxHP(),
-            monster.m_name ?? "",
-            monster.m_nameId ?? "",
-            1,
-            -1,
-            -1,
-            0,
-            0
-        );
         player.Wait(1);
         Assert.True(hud.m_tgtEnable, "the chosen monster is shown");
         Assert.Equal(game.m_nowTargetName, hud.m_tgtName);
         player.Screenshot("hud-target");
+
+        // Outside battle a tap on the panel lets the target go; the round button unfolds the pickers, and the
+        // monster picker takes the nearest monster again.
+        var ui = game.m_MainUI;
+        player.Tap(AreaCentre(ui, "CMUITB"));
+        player.WaitUntil(() => !game.isTargetUserSelectTarget(), 2, "the target to be let go");
+        player.Tap(AreaCentre(ui, "CMUCTMB"));
+        player.Wait(0.6f);
+        Assert.True(ui.m_openChangeTargetMenu);
+        player.Screenshot("hud-change-target");
+        player.Tap(AreaCentre(ui, "CMUCTB1"));
+        player.WaitUntil(() => game.isTargetUserSelectTarget(), 2, "the nearest monster");
+        Assert.Equal(GameDataSet.OBJECT_GROUP_MONSTER, game.m_nowTargetGroup);
+        player.Tap(AreaCentre(ui, "CMUCTMB"));
 
         game.m_MainUI.addTargetEffect(monster.m_characterGroupId, monster.m_characterId, 3);
         game.m_MainUI.addTargetEffect(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId, 7);
@@ -105,6 +101,18 @@ public sealed class HudScenarios
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("hud-portrait");
+    }
+
+    /// <summary>The middle of one of the HUD's touch areas, in the screen pixels that a finger uses.</summary>
+    private static Vector2 AreaCentre(CMainUI hud, string name)
+    {
+        var rect = name switch
+        {
+            "CMUITB" => hud.m_targetButton!,
+            "CMUCTMB" => hud.m_changeTargetMenuButton!,
+            _ => hud.m_changeTargetButton[name[^1] - '0']!,
+        };
+        return rect.getRectObject().getHitTestRect().Center;
     }
 
     private static IEnumerable<DrawObjectManagerObject> Monsters() =>

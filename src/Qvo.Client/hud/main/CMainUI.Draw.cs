@@ -41,6 +41,11 @@ public sealed partial class CMainUI
         {
             anchor.name = "drawLib";
             anchor.setPosition(anchor.x, anchor.y + (int)(4 * LayoutObject.m_ScreenScaleMin));
+            // The areas lie where the panels are drawn, in the anchor's frame.
+            foreach (var area in m_touchRectContainer)
+                area.setParent(anchor);
+            foreach (var area in m_partyButton)
+                area?.setParent(anchor);
         }
 
         var saved = pushSetting("drawLib", HudPriority, anchor);

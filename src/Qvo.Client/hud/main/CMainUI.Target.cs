@@ -11,16 +11,25 @@ public sealed partial class CMainUI
     private const int TargetBarWidth = 100;
     private const int CancelMarkWidth = 25;
     private const int MinPanelWidth = 64;
+    private const int PanelAfterMenu = 81;
+    private const int PanelMenuOpen = 227;
+    private const int ChangeMenuX = 8;
+    private const int ChangeButtonSize = 49;
+    private const int ChangeButtonStep = 73;
+    private const float ChangeMenuOpen = 1000;
+    private const int ChangeTargetMenuId = 0x10000500;
+    private const int EmotionShift = 25;
+    private const int EmotionLockedForRaid = 17;
+    private const int BuffsPerRow = 8;
+
+    public readonly IMAGE_NO[] m_changeTargetImgTbl = [IMAGE_NO.BUTTON_TARGET_ALL, IMAGE_NO.BUTTON_TARGET_MONSTER];
 
     private void drawTarget(GameDataSet game, int y0)
     {
         var d = m_drawData;
         int y1 = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + 13;
-        // TODO(fctrl): the change-target menu beside the panel picks through TargetSelect, which is not built yet;
-        // until it is, the panel starts where it stands when that menu is not offered.
-        float wanted = PanelLeftWithoutMenu;
-        m_targetPos =
-            m_targetPos < 0 ? wanted : MoveToward(m_targetPos, wanted, game.m_oneFlameSpeed * PanelSlideSpeed);
+        float wanted = drawChangeTargetMenu(game, y1);
+        m_targetPos = m_targetPos < 0 ? wanted : MoveToward(m_targetPos, wanted, Clock.Delta * PanelSlideSpeed);
         int edge = (int)m_targetPos;
 
         bool sub = d.m_subTgtEnable;
@@ -32,18 +41,30 @@ public sealed partial class CMainUI
             return;
 
         int fontH = Utilbz3d.FONT_TINY_HEIGHT;
-        setClip(0, 0, LayoutObject.VirtualScrWidth - 6, LayoutObject.VirtualScrHeight);
+        setClip(0, 0, LayoutObject.VirtualScrWidth - 6, fontH + 1);
         DrawUtility.drawDoubleString(null, Utilbz3d.FONT_TINY, name, edge + 6, y1, White, Shadow);
         clearClip();
 
         int y2 = y1 + fontH + 1;
-        int barX = edge;
+        int group = sub ? d.m_subTgtGroupId : d.m_tgtGroupId;
+        int id = sub ? d.m_subTgtCharacterId : d.m_tgtCharacterId;
+        int barX =
+            edge
+            + drawTargetMarks(
+                game,
+                group,
+                id,
+                sub ? d.m_subTgtSmallEmotionIconId : d.m_tgtSmallEmotionIconId,
+                edge,
+                y2
+            );
         int hp = sub ? d.m_subTgtHp : d.m_tgtHp;
         int max = sub ? d.m_subTgtHpMax : d.m_tgtHpMax;
         var anim = sub ? d.m_SubTargetBarAnim : d.m_TargetBarAnim;
         int frameH = GuiImage.getH(IMAGE_NO.ENEMY_HP_FRAME);
         int right = barX;
-        if (max >= 1)
+        bool barShown = max >= 1;
+        if (barShown)
         {
             drawImage(IMAGE_NO.ENEMY_HP_FRAME, barX, y2 + 2, 1);
             int width = BarWidth(TargetBarWidth, hp, max);
@@ -58,9 +79,9 @@ public sealed partial class CMainUI
             right = barX + GuiImage.getW(IMAGE_NO.ENEMY_HP_FRAME);
         }
 
-        int group = sub ? d.m_subTgtGroupId : d.m_tgtGroupId;
-        int id = sub ? d.m_subTgtCharacterId : d.m_tgtCharacterId;
-        drawEffectRow(EffectsOf(group, id), edge + 12, y2 + 4, 4);
+        drawEffectRow(d.m_targetEffectList, edge + 12, y2 + 4, 4);
+        int buffY = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + fontH + 8 + (barShown ? frameH + 4 : 0);
+        drawFieldBuffs(sub ? d.m_subTgtBuffList : d.m_tgtBuffList, edge + 25, buffY);
 
         int w = Math.Max(right - edge, MinPanelWidth);
         int h = frameH + fontH + 6;
@@ -69,12 +90,155 @@ public sealed partial class CMainUI
             m_targetButton?.setPos(edge, y1, w, h);
             if (m_targetClearButton is { } mark && mark.isEnable())
             {
-                mark.setPos(edge + w, y1 + h / 2 - CancelMarkWidth / 2, CancelMarkWidth, CancelMarkWidth);
+                mark.setPos(edge + w, y1 + h / 2 - CancelMarkWidth / 2, CancelMarkWidth, h);
                 drawImage(IMAGE_NO.BUTTON_TARGET_CANCEL, edge + w, y1 + h / 2 - CancelMarkWidth / 2, 2);
             }
+
+            return;
         }
-        else
-            m_targetButton?.setPos(edge, y1, w, h);
+
+        if (game.isOpenSubTargetWindow() && game.isSubTargetMatch(group, id) && m_targetButton?.isEnable() == true)
+        {
+            var colour = d.m_subTgtInRange ? Gui!.m_subTargetRangeInColor : Gui!.m_subTargetRangeOutColor;
+            drawScaledImage(
+                    IMAGE_NO.BUTTON_TARGET_SELECT_PARTY,
+                    edge - 10,
+                    y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + 7,
+                    w + 20,
+                    frameH + fontH + 26,
+                    3
+                )
+                .setColor(colour);
+        }
+
+        m_targetButton?.setPos(edge, y1, w, h);
+    }
+
+    /// <summary>The emotion icon before the bar and a monster's collect marks; gives how far the bar moves right.</summary>
+    private static int drawTargetMarks(GameDataSet game, int group, int id, int emotion, int edge, int y2)
+    {
+        int shift = 0;
+        var obj = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.getObject(group, id);
+        if (group == OBJECT_GROUP_MONSTER && obj?.m_monsterLockState == MONSTER_LOCK_STATE_OTHER_LOCKED_FOR_RAID)
+            emotion = EmotionLockedForRaid;
+        if (emotion >= 0)
+        {
+            Resources?.drawEmotionIcon(null, edge, y2, emotion, 2);
+            shift = EmotionShift;
+        }
+
+        if (group != OBJECT_GROUP_MONSTER || id == INVALID_CHARACTER_ID || obj is null)
+            return shift;
+
+        switch (obj.getStateFlag_CollectState())
+        {
+            case DrawObjectManagerObject.STATE_FLAG_COLLECT_NORMAL:
+                drawImage(IMAGE_NO.MAP_COLLECT_MOSTER, edge - 10, y2 - 10, 2);
+                break;
+            case DrawObjectManagerObject.STATE_FLAG_BOOK_FLAG:
+                drawImage(IMAGE_NO.MAP_COLLECT_SEAL, edge - 10, y2 + 14, 2);
+                break;
+            case DrawObjectManagerObject.STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG:
+                drawImage(IMAGE_NO.MAP_COLLECT_SEAL, edge - 10, y2 + 14, 1);
+                drawImage(IMAGE_NO.MAP_COLLECT_MOSTER, edge - 10, y2 - 10, 2);
+                break;
+        }
+
+        return shift;
+    }
+
+    /// <summary>A field object's buffs, eight to a row.</summary>
+    private static void drawFieldBuffs(DrawObjBuffData[]? buffs, int x, int y)
+    {
+        if (buffs is null)
+            return;
+
+        int k = 0;
+        foreach (var buff in buffs)
+        {
+            if (buff is null || buff.m_iconNo == 0)
+                continue;
+
+            drawImage(BuffIcon(buff.m_iconNo), x + BuffStep * (k % BuffsPerRow), y + BuffStep * (k / BuffsPerRow), 3);
+            k++;
+        }
+    }
+
+    /// <summary>The round button that unfolds the two pickers; gives where the target panel should start.</summary>
+    private float drawChangeTargetMenu(GameDataSet game, int y1)
+    {
+        if (game.isMenuLimit(ChangeTargetMenuId) || m_changeTargetMenuButton is not { } menu)
+            return PanelLeftWithoutMenu;
+
+        float step = Math.Min(Clock.Delta * 2000, 250);
+        m_openChangeTargetMenu_time = Math.Clamp(
+            m_openChangeTargetMenu_time + (m_openChangeTargetMenu ? step : -step),
+            0,
+            ChangeMenuOpen
+        );
+        float open = m_openChangeTargetMenu_time / ChangeMenuOpen;
+        menu.setPos(ChangeMenuX, y1, ChangeButtonSize, ChangeButtonSize);
+        bool pressed = menu.isPushing();
+        if (open > 0)
+        {
+            var shift = drawImage(IMAGE_NO.BUTTON_TARGET_SHIFT, ChangeMenuX, y1, 2);
+            shift.alpha = open;
+            if (pressed && m_openChangeTargetMenu)
+                shift.setColor(0.75f, 0.75f, 0.75f);
+        }
+
+        if (open < 1)
+        {
+            var party = drawImage(IMAGE_NO.BUTTON_TARGET_PARTY, ChangeMenuX, y1, 2);
+            party.alpha = 1 - open;
+            if (pressed && !m_openChangeTargetMenu)
+                party.setColor(0.75f, 0.75f, 0.75f);
+            drawImage(IMAGE_NO.TARGET_CIRCLE, ChangeMenuX - 4, y1 + 25, 1).alpha = 1 - open;
+        }
+
+        if (open <= 0)
+            return PanelAfterMenu;
+
+        int turn = 270 - (int)(open * 270);
+        for (int j = 0; j < m_changeTargetButton.Length; j++)
+        {
+            int x = PanelAfterMenu + ChangeButtonStep * j;
+            m_changeTargetButton[j]?.setPos(x, y1, ChangeButtonSize, ChangeButtonSize);
+            if (CanPick(game, j))
+            {
+                var glow = drawScaledImage(
+                    IMAGE_NO.BUTTON_TARGET_PARTY,
+                    x - 2,
+                    y1 - 1,
+                    (int)(ChangeButtonSize * 1.12f),
+                    (int)(ChangeButtonSize * 1.12f),
+                    1
+                );
+                glow.alpha = open;
+                glow.rotateY =
+                    turn > 180 ? turn - 180
+                    : turn <= 90 ? turn
+                    : 180 - turn;
+            }
+
+            var button = drawImage(m_changeTargetImgTbl[j], x, y1, 2);
+            button.alpha = open;
+            button.rotateY = turn;
+            if (m_changeTargetButton[j]?.isPushing() == true)
+                button.setColor(0.75f, 0.75f, 0.75f);
+        }
+
+        return PanelMenuOpen;
+    }
+
+    /// <summary>Whether a pick by the player (0) or monster (1) button would find anyone.</summary>
+    private bool CanPick(GameDataSet game, int button)
+    {
+        if (InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT) is not { } picker)
+            return false;
+        if (button == 0)
+            return picker.selectPlayerCheck(m_drawData.m_subTgtEnable ? game.m_SubTargetWindow.m_checkAlive : 1);
+        return game.isBattleMode() ? picker.selectMonsterCheck() : picker.selectMonsterAndNpcCheck();
     }
 
     private static float MoveToward(float from, float to, float step) =>

@@ -27,9 +27,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     public bool m_isTouchedFallThrough;
     public bool m_isTouchedUpFallThrough;
     private TouchRect? m_fallThroughTouchRect;
-    private TouchRect? m_mainMenuButton;
-    private TouchRect? m_targetButton;
-    private TouchRect? m_targetClearButton;
+    public TouchRect? m_mainMenuButton;
+    public TouchRect? m_targetButton;
+    public TouchRect? m_targetClearButton;
     public TouchRect? m_changeTargetMenuButton;
     public bool m_openChangeTargetMenu;
     public float m_openChangeTargetMenu_time;
@@ -189,66 +189,6 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
 
     private bool InFlashPhase => m_chargeFlashTime < CHARGE_FLASH_INTERVAL;
 
-    public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl)
-    {
-        (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
-        if (m_pushedRect is { } held && !held.isPushing())
-        {
-            m_pushedRect = null;
-            if (m_subTargetSelected)
-                (m_subTargetSelected, m_ignoreTargetCancelTime) = (false, IGNORE_TARGET_CANCEL_SEC);
-        }
-
-        if (m_iGDS is not { } game)
-            return;
-
-        if (m_infoDialogOpen)
-        {
-            if (Now - m_infoDialogOpenTime > SelectOpenAfterMs && mkeyInp.oneCheckKey(KEY_SELECT))
-            {
-                closeInfoDialog();
-                return;
-            }
-        }
-        else if (!game.isOpen_ExclusiveWindow() && !game.getFullScreenMode() && mCtrl == CTRLMODE_NORMAL)
-        {
-            if (TargetTouches(game))
-                return;
-        }
-
-        FallThrough(game, mCtrl);
-    }
-
-    /// <summary>A tap on the target panel, or on the cancel mark beside it, drops the target outside battle.</summary>
-    private bool TargetTouches(GameDataSet game)
-    {
-        if (!m_drawData.m_tgtEnable || !game.isTargetUserSelectTarget())
-            return false;
-
-        bool blocked = game.isBattleMode() || m_subTargetSelected || m_ignoreTargetCancelTime > 0;
-        if (m_targetButton is { } panel && panel.isEnable() && panel.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
-        {
-            if (blocked)
-                return true;
-
-            Utilbz3d.log(Utilbz3d.LOG_DEBUG, "touch targetButton clearMode=" + (game.m_targetClearMode ? "1" : "0"));
-            if (game.m_targetClearMode)
-                clearTarget();
-            else
-                game.m_targetClearMode = true;
-            return true;
-        }
-
-        if (m_targetClearButton is { } mark && mark.isEnable() && mark.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
-        {
-            if (!blocked && game.m_targetClearMode)
-                clearTarget();
-            return true;
-        }
-
-        return false;
-    }
-
     private void FallThrough(GameDataSet game, int mCtrl)
     {
         if (m_fallThroughTouchRect is not { } area)
@@ -279,8 +219,6 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             game.stopAssultMode(false);
         }
     }
-
-    public bool touchCheck() => m_pushedRect is not null;
 
     public bool isPushing() => m_pushedRect is not null;
 
