@@ -165,7 +165,7 @@ public sealed partial class GameMain
         // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
         m_battleEffects.addObserver(m_iGDS.m_MainUI);
         m_battleEffects.addObserver(m_iGDS.m_MessageWindow);
-        // TODO(features): BattleEffectController.addObserver(CLogoutWindow)
+        m_battleEffects.addObserver(m_iGDS.m_LogoutWindow);
         m_itm.addObserver(m_iGDS.m_MessageWindow);
         m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
         // TODO(social): m_itm.addObserver(CSearchCharacter)

@@ -157,7 +157,8 @@ public sealed partial class ModeGameMain
         game.m_MessageUI.initialize();
         game.m_MessageUI.cleanup();
         game.m_MessageWindow.addObserver(game.m_MessageUI);
-        // TODO(features): logout window, options window (in the main game), screenshot control, buff details
+        game.m_LogoutWindow.cleanup();
+        // TODO(features): options window (in the main game), screenshot control, buff details
         game.m_SubTargetWindow.cleanup();
         game.m_actionParamInput.cleanup();
         // TODO(gacha): dress-up gacha

@@ -70,6 +70,11 @@ public sealed partial class ModeOther : MainModeBase
                 EntryScreen.FillBlack();
                 m_iGDS.startGameModeNext();
                 break;
+            case GAMEMODE.GO_PLAYDIARY:
+                // TODO(social): CPlayDiaryWindow shows the visit here first, and its title button leads on.
+                EntryScreen.FillBlack();
+                m_iGDS.setGameMode(GAMEMODE.GRAPHICTITLE, "CPlayDiaryWindow");
+                break;
         }
 
         GuiManager.popSetting(saved);

@@ -80,8 +80,11 @@ public sealed partial class RecvMessageAll
 
         if (Mode == GAMEMODE.MAIN)
         {
-            // TODO(hud): while the log-out window is open, set its m_isLogoutCmdReceived instead.
-            m_iGDS.setGameMode(GAMEMODE.GO_PLAYDIARY, LogoutCaller);
+            // The open logout window leaves only once its night has filled the screen.
+            if (m_iGDS.m_LogoutWindow.isOpenLayer())
+                m_iGDS.m_LogoutWindow.setLogoutCmdReceived(true);
+            else
+                m_iGDS.setGameMode(GAMEMODE.GO_PLAYDIARY, LogoutCaller);
         }
         else if (
             Connector is { UseConnect: USE_CONNECT.ON or USE_CONNECT.LOGOUT, ConnectPhase: CONNECT_PHASE.LOGOUT_WAIT }

@@ -21,6 +21,8 @@ public sealed partial class RecvMessageAll
     private void OnZoneIn(BinaryAdapter body)
     {
         m_iGDS.m_zoneId = body.readInt32();
+        // A zone change that the server chose by itself, such as a revival at home, names its zone only here.
+        m_iGDS.m_toZoneId = m_iGDS.m_zoneId;
         m_iGDS.m_resourceIdDataSet = analyzeResourceIdList(body, isZeroWarn: true, "ZONE_ID");
         m_iGDS.m_areaWarpId = body.readInt32();
         m_iGDS.m_mapName = body.readString();

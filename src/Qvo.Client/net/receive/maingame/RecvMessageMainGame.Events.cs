@@ -139,7 +139,7 @@ public sealed partial class RecvMessageMainGame
             case GameDataSet.CTRLMODE_NORMAL or GameDataSet.CTRLMODE_NPC_EVENT:
                 break;
             case GameDataSet.CTRLMODE_LOGOUT when cancelLogout:
-                // TODO(features): CLogoutWindow.cancelLogout()
+                m_iGDS.m_LogoutWindow.cancelLogout();
                 break;
             default:
                 m_iGDS.close_ExclusiveWindow();

@@ -80,6 +80,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddCombatReceivers();
         AddMapReceivers();
         AddChatReceivers();
+        AddLogoutReceivers();
         AddSkillReceivers();
     }
 
@@ -187,8 +188,9 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
     /// <summary>Images are taken only in the field, with the transport writing, and not while a logout counts down.</summary>
     private void Renew(BinaryAdapter body, Action<byte[], int> renew, bool evenWhileLoggingOut = false)
     {
-        // TODO(features): also refused while CLogoutWindow is open and waiting for the logout, unless evenWhileLoggingOut
-        _ = evenWhileLoggingOut;
+        var logout = m_iGDS.m_LogoutWindow;
+        if (logout.isOpenLayer() && logout.isLogoutWait() && !evenWhileLoggingOut)
+            return;
         if (m_iGDS.getGameMode() == GAMEMODE.MAIN && IPxn.isWriteOk())
             renew(body.getBuff()!, body.leftSize());
     }

@@ -1,0 +1,256 @@
+using static Qvo.Client.GuiManager;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The player's logout: three seconds in which the screen fills with night from the middle and a small tent sleeps,
+/// which a tap or a blow cancels; then the logout request, and once the server agrees and the night is full, the
+/// play diary.
+/// </summary>
+public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
+{
+    /// <summary>Seconds before the request goes out.</summary>
+    public const long m_autoLogoutSec = 3;
+
+    /// <summary>How long to wait for the server's answer before leaving anyway.</summary>
+    private const long AnswerTimeoutMs = 60_000;
+
+    private const int WindowPriority = 7000;
+    private const int TextAbove = 64;
+    private const int TextBelow = 46;
+    private const int DotMs = 250;
+    private const int TentBox = 40;
+    private const int TentWidth = 40;
+    private const int TentHeight = 32;
+    private const int MarkSide = 8;
+    private const string CancelledByDamage = "ﾀﾞﾒｰｼﾞを受けたためｹﾞｰﾑ終了がｷｬﾝｾﾙされました。";
+    private static readonly int White = unchecked((int)0xFFFFFFFF);
+    private static readonly int[] MarkDx = [8, 2, -8];
+    private static readonly int[] MarkDy = [13, 5, 0];
+
+    public readonly InstanceManager m_im = InstanceManager.getInstance();
+    public GameDataSet? m_iGDS;
+    public SendMessage? m_sendMessage;
+    public bool m_bOpenFlag;
+    public bool m_isLogoutWait;
+    public bool m_cancel;
+    public bool m_isAnimEnd;
+    public bool m_isLogoutCmdReceived;
+    public long m_logoutStartTime;
+    public long m_fillEffectSec = 3;
+
+    // The timing and layout of a diary frame, kept for the diary that follows; nothing here draws them.
+    public long m_frameTime;
+    public int m_tentPosX;
+    public int m_tentPosY;
+    public int m_diaryFrameOfs;
+    public int m_playerTitle;
+    public int m_headOfsY;
+    public int m_head2OfsY;
+    public int m_otherOfsY;
+
+    private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    private long Elapsed => Now - m_logoutStartTime;
+
+    private bool IsCountingDown => m_bOpenFlag && !m_isLogoutWait && !m_cancel;
+
+    public int getType() => GameDataSet.CTRLMODE_LOGOUT;
+
+    public string getTypeName() => "LogoutWindow";
+
+    public bool isOpenLayer() => m_bOpenFlag;
+
+    public bool isReturnMenu() => false;
+
+    public void exitLayer() { }
+
+    public void rotateSetting() { }
+
+    public void cleanup()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        if (m_bOpenFlag)
+            Reset();
+    }
+
+    public bool openLayer(int param)
+    {
+        if (m_iGDS is null || m_bOpenFlag)
+            return false;
+
+        Reset();
+        m_bOpenFlag = true;
+        m_logoutStartTime = Now;
+        m_sendMessage?.clientPlayDiaryRequest();
+        return true;
+    }
+
+    public void closeLayer()
+    {
+        if (m_bOpenFlag)
+            Reset();
+    }
+
+    public void exit() => closeLayer();
+
+    private void Reset() =>
+        (m_bOpenFlag, m_isLogoutWait, m_cancel, m_isAnimEnd, m_isLogoutCmdReceived) = (
+            false,
+            false,
+            false,
+            false,
+            false
+        );
+
+    public void cancelLogout()
+    {
+        if (!m_bOpenFlag)
+            return;
+        m_isLogoutWait = false;
+        m_cancel = true;
+    }
+
+    public void setLogoutCmdReceived(bool flag) => m_isLogoutCmdReceived = flag;
+
+    public bool isLogoutCmdReceived() => m_isLogoutCmdReceived;
+
+    public bool isLogoutWait() => m_isLogoutWait;
+
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (IsCountingDown && (InputRendo.isSimpleTouchUp() || multiKeyInput.oneCheckKey(wrap.Display.KEY_SELECT)))
+            m_cancel = true;
+        return true;
+    }
+
+    public bool proceed(float oneFrameSpeed)
+    {
+        if (m_bOpenFlag && !m_isLogoutWait)
+        {
+            if (m_cancel)
+                return false;
+            if (Elapsed >= m_autoLogoutSec * 1000)
+                SendLogout();
+        }
+        else if (m_bOpenFlag && m_isLogoutWait && !m_isLogoutCmdReceived)
+        {
+            // The server never answered: leave all the same after a minute rather than keep the player waiting.
+            if (Elapsed >= AnswerTimeoutMs)
+                GoToDiary("CLogoutWndow.prceed2: e=");
+        }
+        else if (m_bOpenFlag && m_isLogoutWait && m_isAnimEnd)
+            GoToDiary("CLogoutWindow.proceed: e=");
+
+        return m_bOpenFlag;
+    }
+
+    private void SendLogout()
+    {
+        m_sendMessage?.logoutRequest();
+        m_isLogoutWait = true;
+        if (InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET) is { } options)
+        {
+            options.setLastGameState(2);
+            options.save();
+        }
+    }
+
+    private void GoToDiary(string failure)
+    {
+        try
+        {
+            m_iGDS?.setGameMode(GAMEMODE.GO_PLAYDIARY, nameof(CLogoutWindow));
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, failure + e.Message);
+        }
+    }
+
+    public void draw(Graphics graphics)
+    {
+        if (!m_bOpenFlag)
+            return;
+
+        long e = Elapsed;
+        var saved = pushSetting(LayoutObject.OneFrameName, WindowPriority, null);
+        DrawNight(e);
+        addBasePriority(2);
+        DrawTexts(e);
+        addBasePriority(10);
+        DrawTent(e);
+        if (e > m_fillEffectSec * 1000)
+            m_isAnimEnd = true;
+        clearClip();
+        popSetting(saved);
+    }
+
+    /// <summary>A dark rectangle that grows from the middle to the whole screen while the count-down runs.</summary>
+    private void DrawNight(long e)
+    {
+        var (width, height) = (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
+        long fill = m_fillEffectSec * 1000;
+        long shown = Math.Min(e, fill);
+        int w = (int)(width / 2 * shown / fill);
+        int h = (int)(height / 2 * shown / fill);
+        var night = fillRectDirect(width / 2 - w, height / 2 - h, 2 * w, 2 * h, 0);
+        night.setColor(0f, 0f, 32 / 255f);
+    }
+
+    private static void DrawTexts(long e)
+    {
+        setColor(White);
+        string leaving = Util.getGameMessage(Msg.LogoutLeaving);
+        int x = (LayoutObject.VirtualScrWidth - Utilbz3d.FONT_TINY.getBBoxWidth(leaving)) / 2;
+        int middle = LayoutObject.VirtualScrHeight / 2;
+        drawString(leaving + new string('.', (int)(e / DotMs % 5)), x, middle - TextAbove, 0);
+        drawString(
+            Util.getGameMessage(Msg.LogoutTapToStay),
+            LayoutObject.VirtualScrWidth / 2,
+            middle + TextBelow,
+            0,
+            ANC_CT
+        );
+    }
+
+    private static void DrawTent(long e)
+    {
+        const IMAGE_NO Tent = IMAGE_NO.ICON_TENT;
+        if (SheetOf(Tent) is null)
+            return;
+
+        var (x0, y0) = (GuiImage.getX(Tent), GuiImage.getY(Tent));
+        int cx = (LayoutObject.VirtualScrWidth - TentBox) / 2;
+        int cy = (LayoutObject.VirtualScrHeight - TentBox) / 2;
+        drawScaledImage(Tent, cx, cy, TentWidth, TentHeight, x0 + 1, y0 + 9, TentWidth, TentHeight, 0);
+        int marks = (int)(e / DotMs % 4);
+        for (int i = 0; i < marks; i++)
+            drawScaledImage(
+                Tent,
+                cx + MarkDx[i],
+                cy + MarkDy[i],
+                MarkSide,
+                MarkSide,
+                x0 + 1 + MarkSide * i,
+                y0 + 1,
+                MarkSide,
+                MarkSide,
+                i + 1
+            );
+    }
+
+    public void changeBattleMode(bool battle) { }
+
+    public void startDamageTgtEffect() { }
+
+    /// <summary>A blow during the count-down keeps the player in the game.</summary>
+    public void startDamageMeEffect(int attackGroupId, int attackCharaId)
+    {
+        if (!IsCountingDown)
+            return;
+        m_iGDS?.addSystemMessage(CancelledByDamage, 255, 0, 0, 255);
+        Reset();
+    }
+}

@@ -1,0 +1,59 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The own character falls to a monster and revives at home through the revive dialog.</summary>
+public sealed class DeathScenarios
+{
+    private const int Meadow = 2001;
+
+    [Scenario]
+    public void A_fallen_character_revives_at_home_through_the_dialog(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Meadow);
+        player.Wait(3);
+        var game = player.Game;
+        // One blow will do: the character stands at death's door beside a slime, and fights it.
+        var slime = player.World.Invoke(world =>
+        {
+            var field = world.Get<ZoneFeature>().Fields[Meadow];
+            field.Travellers.Single().Hp = 1;
+            var monster = field.Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(() => objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        objects.setSelect(slime.Group, slime.Id, true);
+        (game.m_nowTargetGroup, game.m_nowTargetId) = (slime.Group, slime.Id);
+        game.startAutoAttack(false);
+        game.setBattleMode(true);
+
+        player.WaitUntil(() => game.isDeadProc(), 30, "the fall");
+        Assert.Equal(GameDataSet.CTRLMODE_PLDEAD, game.m_controlMode);
+        player.Wait(2);
+        player.WaitForText("You have fallen.");
+        player.Screenshot("death");
+
+        player.Tap(new Vector2(400, 420));
+        player.WaitForText("Return to your home point and revive?");
+        player.Screenshot("death-revive");
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => !game.isDeadProc() && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            30,
+            "the revival"
+        );
+        player.Wait(2);
+        Assert.True(game.m_myStatus.nHP > 1);
+        player.Screenshot("revived");
+    }
+}

@@ -1,0 +1,32 @@
+using Qvo.Client.util;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Leaving the field: a count-down that a tap cancels, and at its end the way back to character select.</summary>
+public sealed class LogoutScenarios
+{
+    [Scenario]
+    public void A_logout_can_be_cancelled_and_when_it_completes_leads_back_to_character_select(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var window = game.m_LogoutWindow;
+
+        // TODO(hud): through the game menu's logout entry once it opens this window.
+        Assert.True(game.openLogoutWindow());
+        player.Wait(1.5f);
+        player.Screenshot("logout");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => !window.isOpenLayer(), 2, "the cancelled logout");
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
+        player.Wait(3);
+        Assert.Equal(GAMEMODE.MAIN, player.Mode);
+
+        Assert.True(game.openLogoutWindow());
+        player.WaitUntil(() => window.isLogoutWait(), 5, "the logout request");
+        player.WaitForMode(GAMEMODE.GRAPHICTITLE, 10);
+        player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2, 60, "character select");
+        player.WaitForText("Wren", 60);
+        player.Screenshot("logout-chara-select");
+    }
+}
