@@ -38,6 +38,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_AREA_WARP_MENU_DATA_NOTIFY2,
                 SV_CHARAPOSLIST_NOTIFY,
                 SV_CHARAPOSLIST_NOTIFY,
+                SV_SNS_GUILD_LIST_NOTIFY,
                 SV_ONMAP_BLOCK_END,
             ],
             player.Waiting
