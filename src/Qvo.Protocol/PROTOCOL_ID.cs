@@ -278,6 +278,7 @@ public abstract class PROTOCOL_ID
     public const int SV_NPC_EVENT_ADD_RESERVED_NOTIFY = 0x25210;
     public const int CL_NPC_ACTION_LOGING_NORTIFY = 0x25240;
     public const int CL_PLEMOTION_REQUEST = 0x25260;
+    public const int SV_PLEMOTION_NOTIFY = 0x25261;
     public const int CL_TRADE_COMMAND_NOTIFY = 0x25300;
     public const int SV_TRADE_COMMAND_NOTIFY = 0x25308;
     public const int CL_TRADE_COMMAND_NOTIFY2 = 0x25310;

@@ -17,6 +17,7 @@ internal static class Features
         yield return new Zones.ZoneFeature();
         yield return new Combat.CombatFeature();
         yield return new Maps.MapsFeature();
+        yield return new Emotions.EmotionFeature();
         yield return new Logout.LogoutFeature();
         yield return new Points.PointsFeature();
         yield return new Chat.ChatFeature();

@@ -90,6 +90,40 @@ public sealed class PopupScenarios
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setShowChatBalloon(true);
     }
 
+    [Scenario]
+    public void A_heart_from_the_gesture_menu_pops_up_over_the_character_and_goes(Player player)
+    {
+        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Village);
+        player.WaitUntil(() => OwnBillboard(player) != null, 10, "the own billboard");
+        var emotions = InstanceManager.get<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
+        int me = player.Game.m_myCharacterId;
+
+        // The menu's fourth entry is the heart; the server shows it to all who see the character.
+        InstanceManager
+            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+            .clientActionCommandNotify(
+                player.Game.m_myPos,
+                player.Game.m_myJumpCounter,
+                CDrawPopEmotion.GESTURE_ACTION_GROUP,
+                4,
+                0,
+                ""
+            );
+        player.WaitUntil(
+            () => emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, me) == CDrawPopEmotion.EMOTION_HEART,
+            5,
+            "the heart"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("emotion");
+        var balloon = OwnBillboard(player)!.m_emotionBalloon!;
+        Assert.True(balloon.SceneObject.ActiveSelf);
+        Assert.Equal("EMOTION_ICON_HEART", balloon.SpriteName);
+
+        player.WaitUntil(() => emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, me) == -1, 6, "the heart's end");
+        Assert.False(balloon.SceneObject.ActiveSelf);
+    }
+
     private static bool Say(Player player, string text, int seconds) =>
         Balloons.addBalloon(
             1,

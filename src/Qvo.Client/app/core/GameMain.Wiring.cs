@@ -24,6 +24,7 @@ public sealed partial class GameMain
     private CNumberEffect m_numberEffect = null!;
     private TreasureBoxManager m_treasureBoxes = null!;
     private CBalloonManager m_balloons = null!;
+    private CDrawPopEmotion m_popEmotions = null!;
 
     private void WireInGameParts()
     {
@@ -47,7 +48,7 @@ public sealed partial class GameMain
         m_inputController = new InputController();
         m_networkCharacters = new NetworkCharacterManager();
         m_battleEffects = new BattleEffectController();
-        // TODO(presentation): create CDrawPopEmotion
+        m_popEmotions = new CDrawPopEmotion();
         m_targetSelect = new gameMainParts.TargetSelect();
         m_numberEffect = new CNumberEffect();
         m_instructionUI = new CInstructionUI();
@@ -65,7 +66,7 @@ public sealed partial class GameMain
         Register(m_akae, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         Register(m_targetSelect, INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         Register(m_recvMessage, INSTANCEID.RECV_MESSAGE);
-        // TODO(presentation): register CDrawPopEmotion under GAMEMODE_GAMEMAIN_DRAWPOPEMOTION
+        Register(m_popEmotions, INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
         Register(m_numberEffect, INSTANCEID.NUMBER_EFFECT);
         Register(m_instructionUI, INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI);
         Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
@@ -89,7 +90,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_iGDS.m_MessageWindow);
         m_gameMain.addObserver(m_iGDS.m_GameInfoWindow);
         m_gameMain.addObserver(m_osmk);
-        // TODO(presentation): ModeGameMain.addObserver(CDrawPopEmotion)
+        m_gameMain.addObserver(m_popEmotions);
         m_gameMain.addObserver(m_targetSelect);
         m_gameMain.addObserver(m_dpm);
         m_gameMain.addObserver(m_numberEffect);
@@ -104,12 +105,12 @@ public sealed partial class GameMain
     {
         m_gameMain.setAfter2DPriority(FirstBucketOverOwnCharacter);
         m_gameMain.addDrawObserver(m_akae, 0, 4);
-        // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 0, 4)
+        m_gameMain.addDrawObserver(m_popEmotions, 0, 4);
         m_gameMain.addDrawObserver(m_stageAdapter, 0, 1);
         m_gameMain.addDrawObserver(m_networkCharacters, 0, 3);
         m_gameMain.addDrawObserver(m_networkCharacters, 1, 4);
         m_gameMain.addDrawObserver(m_akae, 1, 6);
-        // TODO(presentation): ModeGameMain.addDrawObserver(CDrawPopEmotion, 1, 6)
+        m_gameMain.addDrawObserver(m_popEmotions, 1, 6);
         m_gameMain.addDrawObserver(m_numberEffect, 1, 6);
         m_gameMain.addDrawObserver(m_balloons, 1, 6);
         // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
@@ -139,7 +140,7 @@ public sealed partial class GameMain
         m_partyStatus.registerRecvMessage(m_recvMessage);
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);
-        // TODO(presentation): CDrawPopEmotion.registerRecvMessage()
+        m_popEmotions.registerRecvMessage(m_recvMessage);
         // TODO(social): CSearchCharacter.registerRecvMessage()
         // TODO(quests): CNpcManager.registerRecvMessage()
         m_mapTraps.registerRecvMessage(m_recvMessage);
@@ -160,7 +161,7 @@ public sealed partial class GameMain
         // TODO(quests): MapTrapManager.addObserver(CNpcManager)
         m_mapTraps.addObserver(m_instructionUI);
         m_sendMessage.addObserver(m_akae);
-        // TODO(presentation): m_sendMessage.addObserver(CDrawPopEmotion)
+        m_sendMessage.addObserver(m_popEmotions);
         m_sendMessage.addObserverEx(m_akae);
         // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
         m_battleEffects.addObserver(m_iGDS.m_MainUI);
@@ -176,7 +177,7 @@ public sealed partial class GameMain
         m_itm.addObserver(m_iGDS.m_charaMakeWindow);
         m_gods.addObserver(m_akae);
         // TODO(features): m_gods.addObserver(COptionWindow2)
-        // TODO(presentation): m_dom.addObserver(CDrawPopEmotion)
+        m_dom.addObserver(m_popEmotions);
         m_dom.addObserver(m_akae);
         m_dom.addObserver(m_balloons);
         m_dom.addObserver(m_numberEffect);

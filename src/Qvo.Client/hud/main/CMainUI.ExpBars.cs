@@ -205,8 +205,10 @@ public sealed partial class CMainUI
         return fill;
     }
 
-    // TODO(presentation): true while CDrawPopEmotion.getEmotionOne(OBJECT_GROUP_PC, own id) is StatusUpEmotion
-    private static bool ShowsStatusUpEmotion() => false;
+    private static bool ShowsStatusUpEmotion() =>
+        InstanceManager.find<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION) is { } emotions
+        && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
+        && emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId) == StatusUpEmotion;
 
     private static GuiManager? Gui => Rendo.Scene.Find("Display Camera")?.Get<GuiManager>();
 

@@ -44,5 +44,9 @@ public sealed class OwnStatusReceiver : PROTOCOL_ID, IRecvMessageObserver
         }
 
         apply(game.m_myStatus, data, dataLength, game.m_myStatusTransBuf);
+        // Sleep, stun, roots, poison and silence show over the own character as they come and go.
+        InstanceManager
+            .find<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION)
+            ?.updateNotify(GameDataSet.OBJECT_GROUP_PC, characterId, game.m_myStatus.nCondition);
     }
 }
