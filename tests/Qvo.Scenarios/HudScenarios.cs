@@ -97,6 +97,15 @@ public sealed class HudScenarios
         notices.closeDialog();
         player.WaitUntil(() => notices.m_dlgList.Count == 0, 3, "the queue to empty");
 
+        // The easy pad's camera button beside the action button: the loupe steps the camera's distance.
+        var camera = game.m_MainUI.m_cameraButton!.Get<CameraSwitch>()!;
+        player.WaitUntil(() => game.m_MainUI.m_cameraButton!.IsActive, 2, "the camera button");
+        int step = camera.ZoomRate;
+        player.Tap("Zoom/Loupe");
+        Assert.NotEqual(step, camera.ZoomRate);
+        player.Wait(0.3f);
+        player.Screenshot("hud-camera-button");
+
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);

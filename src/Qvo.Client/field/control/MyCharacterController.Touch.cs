@@ -27,9 +27,8 @@ public sealed partial class MyCharacterController
     {
         if (m_touched > 0 || Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return;
-        if (m_iGDS?.m_MessageUI.touchCheck() == true)
+        if (m_iGDS?.m_MessageUI.touchCheck() == true || m_iGDS?.m_MainUI.touchCheck() == true)
             return;
-        // TODO(hud): stop here too while CMainUI.touchCheck takes the touch
 
         bool battle = m_iGDS is { m_battleMode: true };
         if (!battle || PlayerControlData.IsEasyPadMode)

@@ -29,6 +29,7 @@ public sealed partial class PlayerControlData
     private const float CameraHandleTilt = 0.3f;
     private const float IconAlpha = 0.8f;
     private const float IconFadeOut = 0.4f;
+    private const float ZoomIconFadeIn = 0.2f;
 
     /// <summary>A yaw request from a horizontal swipe, limited to five units a second.</summary>
     public float calcRotationY(float delta_time, float delta_x, bool is_run)
@@ -295,7 +296,7 @@ public sealed partial class PlayerControlData
         f.CamRot += InputRendo.getAnalogRX() * delta_time;
 
         bool own = preUpdatePlayer(moving, false, f.SideL, f.SideR);
-        // TODO(hud): the easy pad's camera drag handle of CMainUI turns and tilts the camera and shows its icon
+        DragCameraHandle(ref f);
         float d = 0;
         if (f.CamRot != 0 || m_overflowCamRotY != 0 || f.Sliding != 0)
         {
@@ -340,7 +341,12 @@ public sealed partial class PlayerControlData
     private void ShowCameraIcon()
     {
         if (TouchEffect is not { } effect || IsEasyPadMode)
-            return; // TODO(hud): with the easy pad the icon stands on the HUD's camera drag handle
+        {
+            // With the easy pad the icon stands on the HUD's camera handle while it is dragged.
+            if (IsEasyPadMode && isDragCameraButton && HudCameraDrag is { } handle)
+                TouchEffect?.SetCameraIconPositionKivi(handle.Transform.Position);
+            return;
+        }
 
         if (!ResolutionSetting.RotateScreenNormal())
         {
@@ -373,7 +379,60 @@ public sealed partial class PlayerControlData
             effect?.FadeZoomIcon(0, 0);
             m_tempZoomIconDrag = false;
         }
-        // TODO(hud): with the easy pad the zoom icon follows the HUD's zoom drag handle and the loupe's rate
+        if (IsEasyPadMode)
+            FollowZoomHandle(effect);
+    }
+
+    /// <summary>The easy pad's camera handle turns the camera by its drag, and tilts it when sliding is on.</summary>
+    private void DragCameraHandle(ref ModeFrame f)
+    {
+        if (!IsEasyPadMode || isDragZoomButton || HudCameraDrag is not { } handle || !handle.SceneObject.IsActive)
+            return;
+
+        if (handle.m_isDrag)
+        {
+            f.CamRot = handle.m_dragDelta.X / -360;
+            if (handle.m_dragDelta.Y != 0 && m_enableSliding)
+                f.Sliding = (int)(handle.m_dragDelta.Y * -0.75f * 0.3f);
+            m_tempCameraIconDrag = true;
+            TouchEffect?.FadeCameraIcon(0, IconAlpha);
+            handle.m_dragDelta = Vector2.Zero;
+        }
+        else if (m_tempCameraIconDrag)
+        {
+            TouchEffect?.FadeCameraIcon(IconFadeOut, 0);
+            m_tempCameraIconDrag = false;
+        }
+    }
+
+    /// <summary>While only the zoom handle is dragged, the loupe follows the distance and the icon the handle.</summary>
+    private void FollowZoomHandle(qvoKivi.TouchEffectController? effect)
+    {
+        var switcher = InstanceManager
+            .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+            ?.m_MainUI.m_cameraButton.OrNull()
+            ?.Get<CameraSwitch>();
+        Vector2 v = Vector2.Zero;
+        if (isDragZoomButton && !isDragCameraButton && HudZoomDrag is { } handle)
+        {
+            switcher?.AdjustZoomRate();
+            switcher?.UpdateZoomRate();
+            v = handle.Transform.Position.XY();
+            effect?.FadeZoomIcon(0, IconAlpha);
+            effect?.SetZoomIconPositionKivi(handle.Transform.Position, switcher?.ZoomRate ?? -1);
+            m_tempZoomIconDrag = true;
+        }
+
+        if (v.X > 0 && v.Y > 0)
+        {
+            effect?.FadeZoomIcon(ZoomIconFadeIn, IconAlpha);
+            effect?.SetZoomIconPosition(v);
+        }
+        else if (m_tempZoomIconDrag)
+        {
+            effect?.FadeZoomIcon(IconFadeOut, 0);
+            m_tempZoomIconDrag = false;
+        }
     }
 
     /// <summary>In battle the easy pad keeps the character facing its target when near it or while it acts.</summary>

@@ -53,19 +53,23 @@ public sealed partial class PlayerControlData
     public bool isEnableVirtualPadTouchCheck =>
         !m_oneFrameDisableVirtualPadTouch && !m_battleModeDisableVirtualPadTouch;
 
-    // TODO(hud): CMainUI.m_cameraDrag.m_isDrag of GameDataSet.m_MainUI, only with the easy pad; absent counts as not dragged
-    public bool isDragCameraButton => false;
+    /// <summary>With the easy pad, whether the HUD's camera handle is being dragged; absent counts as not dragged.</summary>
+    public bool isDragCameraButton => IsEasyPadMode && HudCameraDrag?.m_isDrag == true;
 
-    // TODO(hud): CMainUI.m_zoomDrag.m_isDrag, only with the easy pad; absent counts as not dragged
-    public bool isDragZoomButton => false;
+    public bool isDragZoomButton => IsEasyPadMode && HudZoomDrag?.m_isDrag == true;
+
+    private static CameraDrag? HudCameraDrag =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.m_cameraDrag.OrNull();
+
+    private static CameraDrag? HudZoomDrag =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.m_zoomDrag.OrNull();
 
     private bool IsFloatingPadActive =>
         m_longPushed && m_hitRectVirtualPad && m_virtualPadTouchID != InputRendo.InvalidTouchID;
 
     private bool IsPadActive => IsFloatingPadActive || IsFixedPadMode;
 
-    // TODO(hud): CMainUI.m_zoomDrag.m_dragDelta
-    private static Vector2 ZoomDragDelta => Vector2.Zero;
+    private static Vector2 ZoomDragDelta => HudZoomDrag?.m_dragDelta ?? Vector2.Zero;
 
     /// <summary>Whether a point lies on the fixed pad, within the reach of its stick.</summary>
     public bool hitCheckVirtualPad(Vector2 screen) =>

@@ -35,6 +35,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     public float m_openChangeTargetMenu_time;
     public readonly TouchRect?[] m_changeTargetButton = new TouchRect?[2];
     public SceneObject? m_cameraButton;
+    public CameraDrag? m_cameraDrag;
+    public CameraDrag? m_zoomDrag;
     private TouchRect? m_pushedRect;
     private readonly List<TouchRect> m_touchRectContainer = [];
 
@@ -82,6 +84,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         try
         {
             BuildTouchAreas();
+            loadCameraButton();
             freeChatIconEnable(false);
             m_pushedRect = null;
             // TODO(items): initialise m_itemDropGetEffect, the log of picked-up items
@@ -138,7 +141,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         releaseBossMarks();
         if (m_cameraButton.Exists())
             m_cameraButton.Destroy();
-        m_cameraButton = null;
+        (m_cameraButton, m_cameraDrag, m_zoomDrag) = (null, null, null);
         foreach (var area in m_partyButton)
             area?.delete();
         m_partyButton = [];
@@ -244,10 +247,51 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         setFreeChat(true);
     }
 
-    private void setCameraButtonActive(bool active) => m_cameraButton?.SetActive(active);
+    private const string CameraButtonTemplate = "prefabs/qvoKivi/CameraButton";
+    private const int CameraMenuId = 0x10000100;
 
-    // TODO(menu): the camera button is active only with the easy pad, the action button shown and its menu open
-    private void updateCameraButton(GameDataSet game) => setCameraButtonActive(false);
+    /// <summary>The easy pad's camera controls, made once a stay under the safe area.</summary>
+    private void loadCameraButton()
+    {
+        if (m_cameraButton.Exists() || Rendo.Scene.Find("UI Root/SafeArea") is not { } root)
+            return;
+        if (Rendo.Resources.Load<Template>(CameraButtonTemplate)?.Instantiate(root.Transform) is not { } made)
+            return;
+
+        made.Transform.LocalScale = Vector3.One;
+        made.Transform.LocalPosition = Vector3.Zero;
+        m_cameraButton = made;
+        m_cameraDrag = made.Transform.Find("Sprite")?.SceneObject.Get<CameraDrag>();
+        m_zoomDrag = made.Transform.Find("Zoom/ZoomDragIcon")?.SceneObject.Get<CameraDrag>();
+    }
+
+    private void setCameraButtonActive(bool active)
+    {
+        if (!m_cameraButton.Exists())
+            return;
+
+        m_cameraButton!.SetActive(active);
+        m_cameraDrag?.Enable(active);
+        m_zoomDrag?.Enable(active);
+    }
+
+    /// <summary>Shown with the easy pad while the action button is, or in the camera steps of the tutorial.</summary>
+    private void updateCameraButton(GameDataSet game)
+    {
+        var menu = game.m_gameMenu;
+        // A cutscene hides the button already: the HUD does not draw then.
+        bool easy =
+            qvoRendo.PlayerControlData.IsEasyPadMode
+            && menu?.isActionButtonEnable() == true
+            && menu?.isActionButtonDisp() == true
+            && !game.isMenuLimit(CameraMenuId);
+        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        bool tutorial =
+            options?.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY
+            && options.isOperationWideType() == GameOptionDataSet.PADTYPE_EASY
+            && menu?.getTutorialType() is 2 or 3 or 4;
+        setCameraButtonActive(easy || tutorial);
+    }
 
     public void setTargetClearMode(bool mode)
     {
