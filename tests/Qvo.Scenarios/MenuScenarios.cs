@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
 using Qvo.Server.Characters;
 
 namespace Qvo.Scenarios;
@@ -8,6 +9,7 @@ public sealed class MenuScenarios
 {
     private const int Meadow = 2001;
     private const int CharacterLevel = 0x30400;
+    private const int ClassLevel = 0x30502;
 
     [Scenario]
     public void The_menu_opens_goes_down_a_level_and_back_and_leaves_the_player_in_control(Player player)
@@ -46,6 +48,42 @@ public sealed class MenuScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open by its key");
         player.Wait(1);
         player.Screenshot("menu-portrait");
+    }
+
+    [Scenario]
+    public void The_skill_window_lists_the_skills_from_the_menu_and_from_the_hud(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.WaitUntil(() => game.getSkillListViewNum() > 0, 30, "the skill list");
+
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Press(Key.Right);
+        player.Press(Key.Return);
+        player.WaitUntil(() => menu.m_nowMenuRoot == ClassLevel, 5, "the class level");
+        player.Press(Key.Return);
+        player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window from the menu");
+        player.Wait(1);
+        var rows = menu.m_skillWindowObj!.GetInChildren<SkillWindowControl>()!.m_grid.Transform.Children.ToList();
+        Assert.Equal(Math.Min(game.getSkillListViewNum(), rows.Count), rows.Count(row => row.SceneObject.ActiveSelf));
+        player.Screenshot("skills");
+
+        player.Tap("Back");
+        player.WaitUntil(() => menu.m_skillWindowObj == null, 5, "the window to close");
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+        Assert.Equal(-1, menu.m_subWindowType);
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
+
+        // From the HUD's skill button the window goes back to the field when it closes.
+        player.Wait(0.5f);
+        menu.openSkillWindow();
+        player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window from the HUD");
+        player.Wait(0.5f);
+        player.Tap("Back");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field again");
     }
 
     /// <summary>The tab at the top right of the own status panel, in screen pixels from the bottom left.</summary>

@@ -52,7 +52,11 @@ public sealed class ActionButtonSub : Behaviour
             game.shortcutMoveFlag = true;
             // TODO(items): game.openItemWindow(2)
         }
-        // TODO(hud): else, while MenuNavi is off or in mode SkillButton, GameMenu.openSkillWindow()
+        else if (
+            game.m_gameMenu is { } menu
+            && (!menu.m_menuNavi.enable || menu.m_menuNavi.m_mode == MenuNavi.Mode.SkillButton)
+        )
+            menu.openSkillWindow();
     }
 
     protected override void OnWake() => initialize();

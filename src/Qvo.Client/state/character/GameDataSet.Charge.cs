@@ -133,7 +133,7 @@ public sealed partial class GameDataSet
                 setElementalChargeBarAnim(charge, m_elementalCharge);
             m_elementalCharge = charge;
             m_MainUI.setBurstMarkStatus();
-            // TODO(menu): when getElementalChargeStockNum() changed, refresh the game menu's skill state
+            m_gameMenu?.updateSkillStatus();
         }
         Battle?.updateNotify(OBJECT_GROUP_PC, m_myCharacterId, isElementalChargeFull());
     }
