@@ -10,6 +10,10 @@ public sealed class MenuScenarios
     private const int Meadow = 2001;
     private const int CharacterLevel = 0x30400;
     private const int ClassLevel = 0x30502;
+    private const int TalkLevel = 0x120000;
+    private const int ChatEntry = 0x80010;
+    private const int GesturesLevel = 0x80004;
+    private const int LogEntry = 0x80015;
 
     [Scenario]
     public void The_menu_opens_goes_down_a_level_and_back_and_leaves_the_player_in_control(Player player)
@@ -84,6 +88,58 @@ public sealed class MenuScenarios
         player.Wait(0.5f);
         player.Tap("Back");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field again");
+    }
+
+    [Scenario]
+    public void The_talk_level_opens_the_chat_choice_the_gestures_list_and_the_log(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        OpenLevel(player, TalkLevel);
+
+        Choose(player, ChatEntry);
+        player.WaitUntil(() => menu.m_subWindowCase == GameMenu.MENUSUB_CASE_MAIN, 5, "the chat choice");
+        player.Wait(1);
+        Assert.Equal(2, menu.m_subWindList.Count);
+        player.Screenshot("menu-chat");
+        player.Press(Key.Backspace);
+        player.WaitUntil(() => menu.m_subWindowType == -1, 5, "the chat choice to close");
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+
+        Choose(player, GesturesLevel);
+        player.WaitUntil(() => menu.m_subMenuWindow?.isFrameIn() == true, 5, "the gestures list");
+        player.Wait(1);
+        player.Screenshot("menu-list");
+        player.Press(Key.Backspace);
+        player.WaitUntil(() => menu.m_nowMenuRoot == TalkLevel && !menu.m_subMenuEnable, 5, "the talk level again");
+
+        Choose(player, LogEntry);
+        player.WaitUntil(() => menu.m_subWindowCase == GameMenu.MENUSUB_CASE_MAIN, 5, "the chat log");
+        player.Wait(1);
+        player.Screenshot("menu-log");
+        player.Press(Key.Backspace);
+        // The log hands the field back when it closes.
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
+    }
+
+    private static void OpenLevel(Player player, int level)
+    {
+        var game = player.Game;
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        Choose(player, level);
+        player.WaitUntil(() => game.m_gameMenu!.m_nowMenuRoot == level, 5, "the level " + level.ToString("X"));
+    }
+
+    /// <summary>Moves the cursor to the entry with the right key, one step at a time, and chooses it.</summary>
+    private static void Choose(Player player, int id)
+    {
+        var menu = player.Game.m_gameMenu!;
+        player.WaitUntil(() => menu.m_menuList.Any(entry => entry.id == id), 5, "the entry " + id.ToString("X"));
+        while (menu.m_menuList[menu.m_nowCursorSelectMenu].id != id)
+            player.Press(Key.Right);
+        player.Press(Key.Return);
     }
 
     /// <summary>The tab at the top right of the own status panel, in screen pixels from the bottom left.</summary>

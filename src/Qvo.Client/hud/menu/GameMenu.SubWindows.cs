@@ -22,11 +22,24 @@ public sealed partial class GameMenu
     public int m_subWindowType = -1;
     public int m_subWindowCase = MENUSUB_CASE_INIT;
 
+    /// <summary>The cursor on the entry that opened the sub-window, where it goes back when the window returns to the menu.</summary>
+    private int m_subWindowOpener;
+
     /// <summary>Runs the open sub-window and gives its result, or none when no sub-window is open.</summary>
-    public MenuResult? procedMainWindow() =>
+    public MenuResult? procedMainWindow()
+    {
+        var result = RunSubWindow();
+        if (result?.m_result == MenuResult.NOTHING && m_subWindowType == -1 && m_nowCursorSelectMenu < 0)
+            m_nowCursorSelectMenu = m_subWindowOpener;
+        return result;
+    }
+
+    private MenuResult? RunSubWindow() =>
         (SubWindowType)m_subWindowType switch
         {
             SubWindowType.SKILL => procedSkillWindow(),
+            SubWindowType.FREECHAT or SubWindowType.SHORTCUT => procedChatWindow(),
+            SubWindowType.LOG => procedLogWindow(),
             _ => null,
         };
 
@@ -34,7 +47,11 @@ public sealed partial class GameMenu
     {
         appFooterSet(num == -1 && m_nowMenuRoot == 0);
         int old = m_subWindowType;
+        if (old == -1 && num != -1)
+            m_subWindowOpener = m_nowCursorSelectMenu;
         m_subWindowType = num;
+        if (num == (int)SubWindowType.FREECHAT)
+            subWindListSet_FreeChat();
         if (num != old)
             m_iGDS?.m_userActionLog.addUserActionLog(
                 UserActionLog.ActionType.SUBWINDOW_TYPE_CHANGE,
@@ -48,6 +65,7 @@ public sealed partial class GameMenu
     /// <summary>Closes whatever sub-window is open, at once.</summary>
     public void subWindowDelete()
     {
+        DeleteChatParts();
         // TODO(action): CMainUI.m_shortcutManager2.deleteShortcutRegister()
         subTypeChange(-1);
         m_subWindowCase = MENUSUB_CASE_INIT;
@@ -56,7 +74,8 @@ public sealed partial class GameMenu
 
     public void draw(Graphics g, DrawFrame? bgFrame, wrap.Image? imgFrame)
     {
-        // TODO(menu): the free-chat and log windows
+        drawMainWindow(g);
+        addedMenuDraw();
     }
 
     /// <summary>Keeps the two screen masks as large as the device screen; the chat shortcut window it once drew is never entered.</summary>
