@@ -71,10 +71,13 @@ public sealed partial class CMessageWindow
         ClearInputRequest();
         m_Window?.release();
         m_Window = new LayoutObject { name = "CMessageWindow" };
+        GuiManager.instance().addObj(m_Window);
         m_WindowSmall = true;
         try
         {
+            m_chatBase?.release();
             m_chatBase = new LayoutObject { name = "ChatPos" };
+            GuiManager.instance().addObj(m_chatBase);
         }
         catch (Exception e)
         {

@@ -47,6 +47,7 @@ public sealed partial class CMessageUI
         public ConfigListView(LayoutObject parent)
         {
             m_baseObj = new LayoutObject { name = "ConfigListView", parent = parent };
+            GuiManager.instance().addObj(m_baseObj);
             m_baseObj.setPosition(CONFIG_POS_X, CONFIG_POS_Y);
             m_logList.doubleTouchSet(true);
             m_logList.slideSpeed(3);

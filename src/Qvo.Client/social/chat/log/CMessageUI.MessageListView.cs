@@ -96,6 +96,7 @@ public sealed partial class CMessageUI
         public MessageListView(LayoutObject parent)
         {
             m_baseObj = new LayoutObject { name = "MessageListView", parent = parent };
+            GuiManager.instance().addObj(m_baseObj);
             m_logList.doubleTouchSet(true);
             m_logList.slideSpeed(3);
             m_buttons =
@@ -156,7 +157,7 @@ public sealed partial class CMessageUI
             m_lineNum = Math.Max(FewestRows, Math.Min((AddFrameH + 104) / MSG_HEIGHT, m_dispList.Count));
             m_baseH = ChildH + FrameExtra;
             m_logList.areaSet(10, CHILD_SPACE_TOP, FRAME_FULL_SIZE_W - 20, ChildH, FRAME_FULL_SIZE_W - 20, MSG_HEIGHT);
-            m_logList.clickSet(-400, 0);
+            m_logList.clickSet(0, 0);
             m_logList.spaceSet(0);
             m_logList.setup(m_baseObj, m_dispList.Count, m_lineNum);
             m_logList.scrollSet(wasAtEnd ? m_dispList.Count : counter);

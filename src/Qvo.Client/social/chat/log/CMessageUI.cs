@@ -277,6 +277,7 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
     private void CreateWindow()
     {
         m_BaseObj = new LayoutObject { name = "CMessageUI" };
+        GuiManager.instance().addObj(m_BaseObj);
         Place(m_BaseObj);
         m_MessageListView = new MessageListView(m_BaseObj);
         m_ConfigListView = new ConfigListView(m_BaseObj);

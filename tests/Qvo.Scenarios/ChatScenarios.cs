@@ -1,0 +1,114 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Characters;
+using static Qvo.Client.zrMobile.CMessageWindow;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Chat between the player and others in the world: lines near, in two scripts, as balloons and in the log.</summary>
+public sealed class ChatScenarios
+{
+    private const int Meadow = 2001;
+    private const string Hello = "Hello from the meadow!";
+    private const string Japanese = "こんにちは、元気ですか";
+    private const string Markup = "[ff0000]red[-] @cff0000no";
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void Lines_said_nearby_show_as_balloons_and_in_the_log_and_a_tell_reaches_only_its_addressee(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Meadow);
+        var cy = Peer.Enter(player.World, "cy", "Cy", Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+
+        bram.Say(MESSAGETYPE_NEAR, Hello);
+        bram.Say(MESSAGETYPE_NEAR, Japanese);
+        bram.Say(MESSAGETYPE_NEAR, Markup);
+        player.WaitUntil(() => Unified(game).Count >= 3, 10, "Bram's three lines");
+        Assert.Equal([$"[Bram]{Hello}", $"[Bram]{Japanese}", $"[Bram]{Markup}"], Unified(game)[^3..]);
+
+        // The balloon over Bram shows his last line as it was typed, tags and all.
+        player.WaitUntil(() => BalloonShows(Markup), 10, "Bram's balloon");
+        // The lines over the field have stopped scrolling by now; the long one is wrapped.
+        player.Wait(3);
+        Assert.Contains(DrawnTexts.Last, drawn => drawn.Text.StartsWith("[Bram]こんにちは", StringComparison.Ordinal));
+        player.Screenshot("chat");
+
+        player.Tap("Dock/Log/Button");
+        player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW, 5, "the chat log");
+        player.Wait(0.5f);
+        Assert.Contains(DrawnTexts.Last, drawn => drawn.Text.Contains(Japanese, StringComparison.Ordinal));
+        Assert.Contains(DrawnTexts.Last, drawn => drawn.Text.Contains("[ff0000]red[-]", StringComparison.Ordinal));
+        player.Screenshot("chat-log");
+
+        // The player answers in both scripts through the chat bar and the keyboard.
+        bram.HeardLines();
+        cy.HeardLines();
+        foreach (string line in new[] { "Hi Bram, nice day", "やあ、ブラム" })
+        {
+            player.Tap("Dock/EasyChat/Button");
+            player.Type(line);
+            player.WaitUntil(() => Unified(game).Contains($"[Wren]{line}"), 10, "the own line back from the server");
+        }
+        Assert.Equal(["Hi Bram, nice day", "やあ、ブラム"], bram.HeardLines());
+        Assert.Equal(["Hi Bram, nice day", "やあ、ブラム"], cy.HeardLines());
+        player.Screenshot("chat-answered");
+
+        // Bram tells the player, who becomes able to tell him back; Cy hears neither.
+        bram.Tell(game.m_myCharacterId, "Wren", "Just between us");
+        player.WaitUntil(() => game.m_tellCharacterId == bram.CharacterId, 10, "Bram as the reply partner");
+        player.Game.m_MainUI.setChatMode(CMainUI.CHAT_MODE_TELL);
+        player.Tap("Dock/EasyChat/Button");
+        player.Type("Our secret");
+        player.WaitUntil(
+            () => game.m_MessageWindow.getMessageNum(MESSAGETYPE_TELL, $"{bram.CharacterId}") == 2,
+            10,
+            "the own tell back"
+        );
+        Assert.Equal(["Just between us", "Our secret"], bram.HeardLines());
+        Assert.Empty(cy.HeardLines());
+        player.Screenshot("chat-tell");
+    }
+
+    private static List<string> Unified(GameDataSet game) =>
+        [.. game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
+
+    private static DrawObjectManagerObject? Speaker(int id) =>
+        Enumerable
+            .Range(0, Objects.getCharaListNum())
+            .Select(Objects.getCharaByIndex)
+            .FirstOrDefault(obj => obj.m_characterGroupId == 1 && obj.m_characterId == id);
+
+    /// <summary>On a billboard's label that takes no tags, or drawn in the 2D scene, which has none.</summary>
+    private static bool BalloonShows(string text) =>
+        Scene
+            .FindAll<CharacterNameBB>()
+            .Any(bb =>
+                bb.isSeeChatBalloon()
+                && bb.m_chatBalloonText is { HasMarkup: false } label
+                && label.Text.Replace("\n", "") == text
+            ) || DrawnTexts.Last.Any(drawn => drawn.Text.Replace(" ", "") == text.Replace(" ", ""));
+
+    private static void Enter(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+        });
+        var game = player.Game;
+        player.FetchCharacterSelectDownloads();
+        // As character select does when the player starts with a character.
+        game.startCharacterCleanUp();
+        game.m_myCharacterId = id;
+        game.m_toZoneId = game.m_toZoneImageId = Meadow;
+        game.setEnableDirectQuickLogin(true);
+        game.setGameMode(GAMEMODE.ZONELOGIN, "ChatScenarios");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(3);
+    }
+}

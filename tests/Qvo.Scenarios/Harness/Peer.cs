@@ -1,0 +1,132 @@
+using Qvo.Protocol;
+using Qvo.Server;
+using Qvo.Server.Characters;
+using Qvo.Server.Login;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// Another player in the same world, without a client of its own: it logs in and stands on the map by requests alone,
+/// and keeps what the server sends it. Everything runs on the world's thread.
+/// </summary>
+public sealed class Peer
+{
+    private readonly WorldServer m_world;
+    private readonly Session m_session;
+    private readonly List<(int Id, MessageReader Body)> m_inbox = [];
+
+    private Peer(WorldServer world, Session session, int characterId) =>
+        (m_world, m_session, CharacterId) = (world, session, characterId);
+
+    public int CharacterId { get; }
+
+    /// <summary>Makes an account and a character in the zone, and brings it onto the map there.</summary>
+    public static Peer Enter(WorldServer world, string login, string name, int zone)
+    {
+        var (session, ticket, id) = world.Invoke(w =>
+        {
+            var account = w.Accounts.Find(login) ?? w.Accounts.Create(login, "secret")!;
+            var session = w.Sessions.Open(account);
+            session.IsConnected = true;
+            int id = w.Get<CharacterFeature>().Store.Add(account, name, new(0, 0, 0, 0, 1, 1000), zone);
+            return (session, w.Tickets.Issue(account), id);
+        });
+        var peer = new Peer(world, session, id);
+        peer.Send(new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(ticket));
+        peer.Send(
+            new MessageWriter(CL_QUICKLOGIN_REQUEST)
+                .Int32(LoginFeature.ClientVersion)
+                .Int32(id)
+                .Int32(0)
+                .Text(ticket)
+                .Int32(1)
+        );
+        peer.Send(
+            new MessageWriter(CL_ONMAP_REQUEST)
+                .Int32(LoginFeature.ClientVersion)
+                .Int32(0)
+                .Text("C32R1")
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Text("")
+                .Int8(10)
+                .Int8(6)
+                .Text("")
+                .Text("")
+                .Int32(0)
+                .Int32(0)
+                .Bytes(new byte[14])
+        );
+        peer.Take(SV_ONMAP_BLOCK_END);
+        return peer;
+    }
+
+    /// <summary>Says a line on a channel: near 5, everyone 2.</summary>
+    public void Say(int channel, string text) =>
+        Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(channel).Text(text).Int16(10));
+
+    public void Tell(int characterId, string name, string text) =>
+        Send(
+            new MessageWriter(CL_CHAT_MESSAGE_REQUEST)
+                .Int32(6)
+                .Text(text)
+                .Int32(characterId)
+                .Text(name)
+                .Text("")
+                .Int16(10)
+        );
+
+    /// <summary>Keeps the session alive, as a client's heartbeat would.</summary>
+    public void KeepAlive() => m_world.Invoke(w => m_session.LastHeard = w.Now);
+
+    /// <summary>The texts of the chat and tell notices that came, in order; each taken once.</summary>
+    public List<string> HeardLines()
+    {
+        Collect();
+        List<string> heard = [];
+        foreach (var (id, body) in m_inbox.Where(m => m.Id is SV_CHAT_MESSAGE_NOTIFY or SV_TELL_CHAT_MESSAGE_NOTIFY))
+        {
+            body.Int32();
+            heard.Add(body.Text());
+        }
+        m_inbox.RemoveAll(m => m.Id is SV_CHAT_MESSAGE_NOTIFY or SV_TELL_CHAT_MESSAGE_NOTIFY);
+        return heard;
+    }
+
+    private void Send(MessageWriter request)
+    {
+        var body = new MessageReader(request.Written.ToArray());
+        m_world.Invoke(w =>
+        {
+            m_session.LastHeard = w.Now;
+            w.Dispatcher.Dispatch(m_session, body.Int32(), body);
+        });
+    }
+
+    private void Take(int id)
+    {
+        Collect();
+        int index = m_inbox.FindIndex(message => message.Id == id);
+        if (index < 0)
+            throw new InvalidOperationException($"{ProtocolNames.Of(id)} did not come.");
+        m_inbox.RemoveRange(0, index + 1);
+    }
+
+    private void Collect()
+    {
+        while (m_world.Invoke(_ => new MessageReader(m_session.Outbox.TakeBatch().ToArray())) is { Left: > 0 } batch)
+        {
+            while (batch.Left > 0)
+            {
+                var message = new MessageReader(batch.Bytes(batch.Int32()));
+                m_inbox.Add((message.Int32(), message));
+            }
+        }
+    }
+}
