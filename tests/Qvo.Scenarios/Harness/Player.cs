@@ -50,9 +50,11 @@ public sealed partial class Player : IDisposable
     {
         for (int frame = 0; frame < frames; frame++)
         {
+            KeepPace();
             m_host.Step();
             AwaitAnswers();
             m_log.ThrowOnErrors();
+            m_frames++;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Qvo.Desktop;
 
@@ -10,15 +11,18 @@ namespace Qvo.Scenarios;
 public sealed class Playthrough
 {
     private static readonly TimeSpan BetweenRuns = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan GuestLimit = TimeSpan.FromMinutes(8);
 
     private readonly string m_name;
     private readonly int m_act;
     private readonly string m_folder;
     private readonly bool m_isVerbose;
+    private readonly Uri? m_hostWorld;
     private int m_actsSeen;
 
-    internal Playthrough(string name, int act, string folder, bool isVerbose) =>
-        (m_name, m_act, m_folder, m_isVerbose) = (name, act, folder, isVerbose);
+    /// <param name="hostWorld">Set in the second process of a run played together: the first one's world.</param>
+    internal Playthrough(string name, int act, string folder, bool isVerbose, Uri? hostWorld = null) =>
+        (m_name, m_act, m_folder, m_isVerbose, m_hostWorld) = (name, act, folder, isVerbose, hostWorld);
 
     internal bool HasLaterActs => m_actsSeen > m_act + 1;
 
@@ -30,6 +34,13 @@ public sealed class Playthrough
         Action<Player> play,
         string profile = "player",
         Func<GameHostOptions, GameHostOptions>? adjust = null
+    ) => Play(play, profile, adjust, together: false);
+
+    private void Play(
+        Action<Player> play,
+        string profile,
+        Func<GameHostOptions, GameHostOptions>? adjust,
+        bool together
     )
     {
         if (m_actsSeen++ != m_act)
@@ -52,12 +63,78 @@ public sealed class Playthrough
                 },
         };
 
-        using (var player = new Player(adjust?.Invoke(options) ?? options, log, carried.Notes))
+        options = adjust?.Invoke(options) ?? options;
+        if (m_hostWorld != null)
+            options = options with { Server = m_hostWorld };
+        using (
+            var player = new Player(options, log, carried.Notes)
+            {
+                SignalFolder = together ? SignalFolder : null,
+                FollowsPace = m_hostWorld != null,
+            }
+        )
             PlayOrLeaveEvidence(play, player, log);
 
         log.ThrowOnErrors();
-        File.WriteAllText(CarriedFile, JsonSerializer.Serialize(carried with { Time = clock.GetUtcNow() }));
+        if (m_hostWorld == null)
+            File.WriteAllText(CarriedFile, JsonSerializer.Serialize(carried with { Time = clock.GetUtcNow() }));
     }
+
+    private string SignalFolder => Directory.CreateDirectory(Path.Combine(m_folder, "signals", $"{m_act}")).FullName;
+
+    /// <summary>
+    /// Plays one run with two clients at once, each in a process of its own, both on the host's world. They speak
+    /// through <see cref="Player.Signal"/>; the host plays on until the guest has finished.
+    /// </summary>
+    public void PlayTogether(Action<Player> host, Action<Player> guest, string guestProfile = "guest")
+    {
+        if (m_hostWorld != null)
+        {
+            Play(guest, guestProfile, null, together: true);
+            return;
+        }
+
+        Play(
+            player =>
+            {
+                using var second = StartGuest(new Uri(player.World.Url));
+                try
+                {
+                    host(player);
+                    var patience = Stopwatch.StartNew();
+                    while (!second.HasExited && patience.Elapsed < GuestLimit)
+                        player.Step();
+                }
+                finally
+                {
+                    second.Kill(entireProcessTree: true);
+                    second.WaitForExit();
+                }
+                if (second.ExitCode != 0)
+                    throw new ScenarioFailure($"The second client of run {m_act + 1} failed: see its lines above.");
+            },
+            "player",
+            null,
+            together: true
+        );
+    }
+
+    private Process StartGuest(Uri world) =>
+        Process.Start(
+            new ProcessStartInfo(
+                "dotnet",
+                [
+                    typeof(Player).Assembly.Location,
+                    ScenarioProcesses.ChildFlag,
+                    $"{m_act}",
+                    m_name,
+                    m_folder,
+                    m_isVerbose ? ScenarioProcesses.VerboseFlag : "",
+                    ScenarioProcesses.GuestFlag,
+                    world.ToString(),
+                ]
+            )
+        )!;
 
     private void PlayOrLeaveEvidence(Action<Player> play, Player player, ScenarioLog log)
     {
@@ -69,7 +146,7 @@ public sealed class Playthrough
         {
             string evidence = Path.Combine(
                 Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "failures")).FullName,
-                m_name
+                m_hostWorld == null ? m_name : m_name + "-guest"
             );
             File.WriteAllLines(evidence + ".log", log.Lines);
             File.WriteAllBytes(evidence + ".png", ScreenCapture.Take().EncodePng());

@@ -17,12 +17,13 @@ internal static class Program
     {
         try
         {
-            if (args is [ScenarioProcesses.ChildFlag, var act, var name, var folder, var verbosity])
+            if (args is [ScenarioProcesses.ChildFlag, var act, var name, var folder, var verbosity, .. var guest])
                 return PlayAct(
                     Scenarios.Single(scenario => NameOf(scenario) == name),
                     int.Parse(act),
                     folder,
-                    verbosity == ScenarioProcesses.VerboseFlag
+                    verbosity == ScenarioProcesses.VerboseFlag,
+                    guest is [ScenarioProcesses.GuestFlag, var world] ? new Uri(world) : null
                 );
 
             foreach (var scenario in Scenarios.Where(scenario => args.All(NameOf(scenario).Contains)))
@@ -40,9 +41,9 @@ internal static class Program
         }
     }
 
-    private static int PlayAct(MethodInfo scenario, int act, string folder, bool isVerbose)
+    private static int PlayAct(MethodInfo scenario, int act, string folder, bool isVerbose, Uri? hostWorld)
     {
-        var playthrough = new Playthrough(NameOf(scenario), act, folder, isVerbose);
+        var playthrough = new Playthrough(NameOf(scenario), act, folder, isVerbose, hostWorld);
         void Invoke(object argument) =>
             scenario.Invoke(
                 Activator.CreateInstance(scenario.DeclaringType!),
@@ -62,6 +63,6 @@ internal static class Program
             playthrough.Play(Invoke, adjust: options => options with { Width = screen.Width, Height = screen.Height });
         }
 
-        return playthrough.HasLaterActs ? ScenarioProcesses.MoreActs : 0;
+        return hostWorld == null && playthrough.HasLaterActs ? ScenarioProcesses.MoreActs : 0;
     }
 }

@@ -9,6 +9,9 @@ internal static class ScenarioProcesses
     public const string ChildFlag = "--act";
     public const string VerboseFlag = "--verbose";
 
+    /// <summary>Followed by a world's address: the process is the second client of a run played together.</summary>
+    public const string GuestFlag = "--guest";
+
     /// <summary>The exit code of a process whose scenario has more runs to come.</summary>
     public const int MoreActs = 10;
 
