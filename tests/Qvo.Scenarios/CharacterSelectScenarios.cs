@@ -13,6 +13,10 @@ public sealed class CharacterSelectScenarios
     private static CHRSEL_MODE? State =>
         InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 
+    /// <summary>The picture of the chosen character's place, behind it in the preview.</summary>
+    private static bool PlaceShown =>
+        Scene.FindAll<CharaViewRenderBG>().Any(preview => preview.m_mapBG.Exists() && preview.m_mapBG!.IsActive);
+
     [Scenario]
     public void The_list_shows_the_characters_after_a_restart(Playthrough game)
     {
@@ -33,6 +37,10 @@ public sealed class CharacterSelectScenarios
             player.WaitForText("Wren");
             player.WaitForText("Cleric");
             player.Screenshot("chara-select");
+            Assert.True(PlaceShown, "the place stands behind the chosen character");
+            player.Tap("Bram");
+            player.Wait(0.5f);
+            Assert.True(PlaceShown, "the place stands behind the newly chosen character");
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
             player.Turn(upright: true);
             player.Wait(1.5f);

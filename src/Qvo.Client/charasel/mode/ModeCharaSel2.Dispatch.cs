@@ -228,7 +228,7 @@ public sealed partial class ModeCharaSel2
             case >= CHRSEL_MODE.SELECT_CONNECT and <= CHRSEL_MODE.SELECT_WAIT:
                 if (!IsContinuing)
                     Game.m_autoGreeting.draw();
-                // TODO(hud): GameDataSet.phoneInfoDirectDraw(0), the phone status line
+                Game.phoneInfoDirectDraw(0);
                 break;
             case CHRSEL_MODE.SELECT_NEWGAME:
                 drawOfSelectNewGameMode();

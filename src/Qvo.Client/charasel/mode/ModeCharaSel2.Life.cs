@@ -535,6 +535,6 @@ public sealed partial class ModeCharaSel2
             Game.m_autoGreeting.draw();
         if (m_mode == CHRSEL_MODE.OPENINGRESGET_WAIT)
             drawWaitDialog(EntryScreen.Graphics);
-        // TODO(hud): GameDataSet.phoneInfoDirectDraw(0), the phone status line
+        Game.phoneInfoDirectDraw(0);
     }
 }

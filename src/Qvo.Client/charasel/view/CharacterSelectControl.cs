@@ -289,7 +289,10 @@ public sealed partial class CharacterSelectControl : Behaviour
                 bar.SetParam(name ?? "", classId, level, selected);
         }
 
-        m_charaViewRenderBG.OrNull()?.EnableMapBG(!isEmpty);
+        // The picture belongs to the chosen slot: the mode fills every slot, and a "create" slot after the chosen
+        // character would otherwise take the place away from behind it.
+        if (selected)
+            m_charaViewRenderBG.OrNull()?.EnableMapBG(!isEmpty);
     }
 
     public void SetPlaceLabel(string s) => SetLabels(m_placeLabel, s);
