@@ -56,6 +56,11 @@ public sealed class ResumeScenarios
             );
             Vector3 now = player.Game.m_myPos.Value;
             player.Screenshot("field-after-restart");
+            // Everything of the village, and the common sounds, came from the disk this time.
+            Assert.Equal(
+                0,
+                InstanceManager.get<ModeZoneInitialize>(INSTANCEID.GAMEMODE_ZONEINITIALIZE).ServerDownloadNum
+            );
             Assert.True(Vector2.Distance(new(now.X, now.Z), left) < 60, $"left at {left}, now at {now}");
         });
     }

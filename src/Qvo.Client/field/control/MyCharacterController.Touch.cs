@@ -208,4 +208,31 @@ public sealed partial class MyCharacterController
             top = parent;
         return top.SceneObject;
     }
+
+    /// <summary>The field hears of every touch that falls through the widgets, so that it knows when the last ends.</summary>
+    public void OnKiviFallThoughPress(bool press, int touchID)
+    {
+        if (!press && m_kiviFallThrough is { PressedCount: 0 })
+            m_lastFallThroughEndFrame = Clock.FrameCount;
+    }
+
+    /// <summary>The last touch that fell through to the field was lifted in this frame; the note lasts one frame.</summary>
+    public bool isLastFallThroughEnded() => m_lastFallThroughEndFrame == Clock.FrameCount;
+
+    private void ListenToFallThrough()
+    {
+        StopListeningToFallThrough();
+        m_kiviFallThrough = Scene.Find(FallThroughObject)?.Get<KiviFallThough>();
+        if (m_kiviFallThrough is not { } fallThrough)
+            return;
+        fallThrough.m_onFallThoughPress += OnKiviFallThoughPress;
+        m_setKiviFallThroughDelegate = true;
+    }
+
+    private void StopListeningToFallThrough()
+    {
+        if (m_setKiviFallThroughDelegate && m_kiviFallThrough.Exists())
+            m_kiviFallThrough!.m_onFallThoughPress -= OnKiviFallThoughPress;
+        m_setKiviFallThroughDelegate = false;
+    }
 }

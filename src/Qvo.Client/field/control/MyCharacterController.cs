@@ -60,6 +60,9 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     public StageAdapter? m_sa;
     public GameLoop? m_gameLoop;
     public bool m_setKiviFallThroughDelegate;
+    public KiviFallThough? m_kiviFallThrough;
+    private int m_lastFallThroughEndFrame = -1;
+    private const string FallThroughObject = "KiviFallThrough";
     public bool m_isWalk;
     public bool m_isTargetLocked;
     public float m_currentMotionSpeed;
@@ -132,7 +135,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         // TODO(combat): m_akae, the AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
         m_sa = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         m_gameLoop = Scene.Find("GameLoop")?.Get<GameLoop>();
-        // TODO(hud): register OnKiviFallThoughPress with the KiviFallThough of "KiviFallThrough"
+        ListenToFallThrough();
 
         InputRendo.Reset();
         m_controlData.initialize();
@@ -185,8 +188,8 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         foreach (GuiElement? sprite in (GuiElement?[])[m_virtualPadBG, m_virtualPad, m_virtualPadMark])
             sprite?.destory();
         (m_virtualPadBG, m_virtualPad, m_virtualPadMark) = (null, null, null);
-        // TODO(hud): remove OnKiviFallThoughPress from the KiviFallThough and clear m_setKiviFallThroughDelegate
-        m_setKiviFallThroughDelegate = false;
+        StopListeningToFallThrough();
+        m_kiviFallThrough = null;
     }
 
     /// <summary>Keys reach the controller through the game state's input flags.</summary>
@@ -489,7 +492,12 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     // TODO(quests): MenuNavi of GameDataSet.m_gameMenu in its mode AutoRunButton (6) moves the character in any mode
     private static bool IsMenuNaviAutoRun => false;
 
-    // TODO(hud): a touch that rests on a widget, counted by the KiviFallThough against the toolkit's active touches,
-    // unless the big minimap is shown or a CMainUI drag handle is dragging
-    private bool IsTouchOnWidget() => false;
+    // A finger that rests on a widget holds the character: fewer touches fall through to the field than are down.
+    // TODO(maps): not while the StageAdapter shows the big map (m_miniMapType 1)
+    // TODO(hud): not while the camera-drag or the zoom-drag handle of CMainUI is dragging
+    private bool IsTouchOnWidget() =>
+        m_isGround
+        && m_kiviFallThrough.Exists()
+        && Kivi.Pointers.Count >= 1
+        && m_kiviFallThrough!.PressedCount < Kivi.Pointers.Count;
 }
