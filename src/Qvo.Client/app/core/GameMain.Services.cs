@@ -69,7 +69,7 @@ public sealed partial class GameMain
         Register(new ImplantFileMap(), INSTANCEID.IMPLANTFILEMAP);
         m_dpm = Register(new DelayProcessManager(), INSTANCEID.DELAYPROCESS_MANAGER);
         Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
-        // TODO(hud): Register(new CImageFont(), INSTANCEID.IMAGE_FONT);
+        Register(new CImageFont(), INSTANCEID.IMAGE_FONT);
         m_ac = Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
         Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
         Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
