@@ -11,6 +11,7 @@ public sealed class SkillScenarios
     private const int Meadow = 2001;
     private const int SkillGroup = 0x10006;
     private const int StoneThrow = 1002;
+    private const int FirstAid = 1003;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -58,6 +59,29 @@ public sealed class SkillScenarios
         Assert.False(player.Game.isCastingAnimMeter());
     }
 
+    [Scenario]
+    public void A_heal_asks_whom_it_is_for_and_heals_the_chosen_one(Player player)
+    {
+        var slime = StandBesideSlime(player, gap: 150);
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            traveller.Hp = traveller.MaxHp / 2;
+            world.Sessions.LoggedIn.Single().Find<Fighter>()!.IsStatusChanged = true;
+        });
+        player.WaitUntil(() => player.Status.nHP < player.Status.nMaxHP, 5, "the wound");
+
+        Assert.False(UseSkill(player, FirstAid, slime));
+        player.WaitUntil(
+            () => player.Game.getControlMode() == GameDataSet.CTRLMODE_SUBTARGET_WINDOW,
+            3,
+            "the choice of whom to heal"
+        );
+        player.Screenshot("skill-subtarget");
+        player.Press(Key.Return);
+        player.WaitUntil(() => player.Status.nHP == player.Status.nMaxHP, 5, "the heal");
+    }
+
     internal static Mobile StandBesideSlime(Player player, float gap)
     {
         var home = player.World.Invoke(world =>
@@ -90,7 +114,9 @@ public sealed class SkillScenarios
             player.Game.m_myJumpCounter,
             SkillGroup,
             skill,
-            0,
+            // As the shortcuts send it: the skill's target type.
+            player.Game.getSkillDataSetFromAll(skill)?.m_targetType
+                ?? 0,
             player.Game.getSkillDataSetFromAll(skill)?.m_name,
             target.Group,
             target.Id

@@ -163,6 +163,7 @@ public static class BattleMessages
         // A heal asks the player whom it is for; the others act on the target, or on the user.
         const int ChooseSubTarget = 0;
         const int NoSubTarget = 2;
+        const int AnyPlayerTarget = 1;
         const int PlayerTarget = 5;
         var (effectType, skillType) = rule.Kind switch
         {
@@ -176,7 +177,7 @@ public static class BattleMessages
             .Text(rule.Name)
             .Int8(NotElemental)
             .Int8(rule.Target)
-            .Int8(rule.Target == PlayerTarget ? ChooseSubTarget : NoSubTarget)
+            .Int8(rule.Target is AnyPlayerTarget or PlayerTarget ? ChooseSubTarget : NoSubTarget)
             .Int32(id) // each skill cools down on a line of its own
             .Text(rule.Info)
             .Int32(NoShortcutGroup)

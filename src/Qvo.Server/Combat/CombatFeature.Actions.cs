@@ -9,6 +9,9 @@ public sealed partial class CombatFeature
     private const int LeaveBattleCommand = 2;
     private const int MonsterTarget = 2;
     private const int UserTarget = 3;
+
+    /// <summary>Any player, the user too; <see cref="PlayerTarget"/> is any other player.</summary>
+    private const int AnyPlayerTarget = 1;
     private const int PlayerTarget = 5;
 
     /// <summary>How far past a skill's range a target may have walked while it was cast.</summary>
@@ -79,7 +82,7 @@ public sealed partial class CombatFeature
 
         if (refusal != null || rule == null)
         {
-            World.Log.Info($"{traveller} may not use skill {command.Action}: it {refusal}.");
+            World.Log.Info($"{traveller} may not use skill {command.Action} on {command.Target}: it {refusal}.");
             traveller.Session.Send(BattleMessages.SkillDone());
             return;
         }
@@ -119,7 +122,11 @@ public sealed partial class CombatFeature
             MonsterTarget when key.Group == FieldObject.MonsterGroup => field.Mobiles.FirstOrDefault(mobile =>
                 mobile.Key == key
             ),
-            PlayerTarget when key.Group == FieldObject.PlayerGroup => Hunted(field, key.Id),
+            AnyPlayerTarget when key == traveller.Key => traveller,
+            AnyPlayerTarget or PlayerTarget when key.Group == FieldObject.PlayerGroup && key != traveller.Key => Hunted(
+                field,
+                key.Id
+            ),
             _ => null,
         };
         if (target == null || !IsAlive(target))

@@ -85,7 +85,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_myCharacterMove);
         m_gameMain.addObserver(m_inputController);
         m_gameMain.addObserver(m_networkCharacters);
-        // TODO(combat): ModeGameMain.addObserver(CAutoSkill)
+        m_gameMain.addObserver(m_iGDS.m_autoSkill);
         m_gameMain.addObserver(m_iGDS.m_MainUI);
         m_gameMain.addObserver(m_iGDS.m_MessageWindow);
         m_gameMain.addObserver(m_iGDS.m_GameInfoWindow);
@@ -117,7 +117,7 @@ public sealed partial class GameMain
         m_gameMain.addDrawObserver(m_stageAdapter, 1, 7);
         m_gameMain.addDrawObserver(m_osmk, 0, 7);
         m_gameMain.addDrawObserver(m_iGDS.m_GameInfoWindow, 0, 7);
-        // TODO(combat): ModeGameMain.addDrawObserver(CAutoSkill, 0, 7)
+        m_gameMain.addDrawObserver(m_iGDS.m_autoSkill, 0, 7);
         m_gameMain.addDrawObserver(m_iGDS.m_MessageWindow, 0, 7);
         m_gameMain.addDrawObserver(m_balloons, 1, 6);
         m_gameMain.addDrawObserver(m_iGDS.m_MainUI, 0, 7);
@@ -163,7 +163,7 @@ public sealed partial class GameMain
         m_sendMessage.addObserver(m_akae);
         m_sendMessage.addObserver(m_popEmotions);
         m_sendMessage.addObserverEx(m_akae);
-        // TODO(combat): BattleEffectController.addObserver(CAutoSkill)
+        m_battleEffects.addObserver(m_iGDS.m_autoSkill);
         m_battleEffects.addObserver(m_iGDS.m_MainUI);
         m_battleEffects.addObserver(m_iGDS.m_MessageWindow);
         m_battleEffects.addObserver(m_iGDS.m_LogoutWindow);

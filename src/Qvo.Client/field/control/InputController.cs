@@ -223,6 +223,28 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         return true;
     }
 
+    private const int AutoSkillLogSkill = 3;
+    private const int AutoSkillLogItem = 4;
+
+    // In a battle the button carries out the automatic skill's proposal.
+    private static void StartAutoSkill(GameDataSet gds)
+    {
+        var auto = gds.m_autoSkill;
+        bool isItem = auto.isActionSkill_Item();
+        int id = isItem
+            ? gds.findItemDataSet(auto.getActionSkill_ItemId())?.nItemSrcId ?? 0
+            : auto.getActionSkill_SkillId();
+        gds.m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.AUTO_SKILL,
+            isItem ? AutoSkillLogItem : AutoSkillLogSkill,
+            id,
+            0,
+            "startAction:autoSkill"
+        );
+        // TODO(hud/action): with a proposal, start the action button's effect
+        auto.exeAutoSkill();
+    }
+
     /// <summary>The action button: attack, open a player's menu, talk, or drop the target.</summary>
     public void startAction()
     {
@@ -230,7 +252,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             return;
         if (gds.m_battleMode)
         {
-            // TODO(combat): CAutoSkill.exeAutoSkill, after the AUTO_SKILL user action
+            if (m_gods?.getAutoSkillType() != CAutoSkill.AutoSkillOff)
+                StartAutoSkill(gds);
             return;
         }
         gds.m_userActionLog.addUserActionLog(

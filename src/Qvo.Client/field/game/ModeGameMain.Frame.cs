@@ -169,11 +169,17 @@ public sealed partial class ModeGameMain
     {
         if (Now - m_autoSelectCycle > HealItemChoiceMilliseconds)
         {
-            // TODO(combat): setHealItem(hp: true, fromItemShortcut: true) and setHealItem(hp: false, fromItemShortcut: true)
+            game.setHealItem(hp: true, fromItemShortcut: true);
+            game.setHealItem(hp: false, fromItemShortcut: true);
             m_autoSelectCycle = Now;
+            return;
         }
 
-        // TODO(combat): otherwise choose only the one whose chosen item source id is below 1
+        // Between the rounds, only an entry that holds no item looks again.
+        if (game.hpHealItemSrcId < 1)
+            game.setHealItem(hp: true, fromItemShortcut: true);
+        if (game.mpHealItemSrcId < 1)
+            game.setHealItem(hp: false, fromItemShortcut: true);
     }
 
     private static void ProceedOwnMotion(GameDataSet game)

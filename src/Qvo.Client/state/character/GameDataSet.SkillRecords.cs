@@ -101,8 +101,6 @@ public sealed partial class GameDataSet
         return pairs.Length;
     }
 
-    // TODO(combat): recvAutoSkillResultFromByte, which calls m_autoSkill.noticeAutoSkillResult()
-
     /// <summary>The fields that every form of a skill record begins with.</summary>
     private static SkillDataSet ReadSkillHead(BinaryAdapter body) =>
         new()

@@ -17,7 +17,7 @@ public sealed partial class GameDataSet
         ForgetProgress();
         m_InfoDlgMan.cleanup();
         // TODO(hud): reset the induce, free point, level 30 and defensive war windows
-        // TODO(combat): initialise the automatic skill and its confirmations
+        StartAutoSkill();
         // TODO(presentation): reset m_AdventureNotifier
         // TODO(items): reset the repair pay and auto-equip dialogs
         // TODO(equipment): reset the repair, discipline and vendor windows

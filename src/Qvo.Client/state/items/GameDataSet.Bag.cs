@@ -123,8 +123,6 @@ public sealed partial class GameDataSet
     public void setItemShortcutDataEx(int characterID, int saveNum, long saveData) =>
         Options.setItemShortcutDataEx(characterID, saveNum, saveData);
 
-    // TODO(combat): setHealItem(hp, fromItemShortcut): hpHealItemSrcId = findItemDataSet(m_autoSkill.findHpHealItem(max HP - HP, fromItemShortcut))?.nItemSrcId ?? -1; the same for MP with findMpHealItem and mpHealItemSrcId
-
     public bool isEnableItemGacha() =>
         m_enableItemGachaDressUp
         || m_enableItemGachaSpecial

@@ -21,8 +21,7 @@ public sealed partial class RecvMessageMainGame
     private void AddCombatReceivers()
     {
         m_recv2[SV_ELEMENTALCHARGE_NOTIFY] = OnElementalCharge;
-        // TODO(combat): GameDataSet.recvAutoSkillResultFromByte, which tells CAutoSkill that its proposal was answered
-        m_recv3[SV_AUTO_SKILL_RESULT] = _ => { };
+        m_recv3[SV_AUTO_SKILL_RESULT] = _ => m_iGDS.recvAutoSkillResultFromByte();
         m_recv3[SV_REVIVE_NOTIFY] = OnReviveNotify;
         m_recv4[SV_CHANGE_TARGET_NOTIFY] = OnChangeTarget;
         m_recv4[SV_PAY_REVIVE_DATA_NOTIFY] = OnPayReviveData;

@@ -1,0 +1,80 @@
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The heal items that the automatic skill and the item shortcuts choose, and the confirm question.</summary>
+public sealed class AutoSkillTests : FieldObjectTest
+{
+    private readonly CAutoSkill m_auto = new();
+
+    public AutoSkillTests()
+    {
+        State.m_myStatus.nHP = 40;
+        State.m_myStatus.nMaxHP = 100;
+        State.m_myClass = 0;
+        State.m_myStatus.nLevel = 5;
+        m_auto.initialize();
+    }
+
+    [Fact]
+    public void The_heal_nearest_the_need_is_chosen_a_short_one_counts_once_and_an_excess_twice()
+    {
+        Bag(Potion(1, hp: 40), Potion(2, hp: 70), Potion(3, hp: 85));
+        // Need 60: 40 falls 20 short, 70 is 10 over (20), 85 is 25 over (50): 40 and 70 tie.
+        var chosen = Enumerable.Range(0, 40).Select(_ => m_auto.findHpHealItem(60, false)).ToHashSet();
+        Assert.Equal([1L, 2L], chosen.Order());
+        Assert.Equal(-1, m_auto.findHpHealItem(0, false));
+        Assert.Equal(0, m_auto.findMpHealItem(30, false));
+    }
+
+    [Fact]
+    public void An_item_bought_with_points_comes_after_every_ordinary_one_and_unusable_ones_never()
+    {
+        var paid = Potion(1, hp: 60);
+        paid.nFlag |= GameDataSet.ITEM_FLAG_POINT;
+        var tooHigh = Potion(2, hp: 60);
+        tooHigh.nUseLimitLevel = 30;
+        Bag(paid, tooHigh, Potion(3, hp: 400));
+        Assert.Equal(3, m_auto.findHpHealItem(60, false));
+        Bag(paid, tooHigh);
+        Assert.Equal(1, m_auto.findHpHealItem(60, false));
+    }
+
+    [Fact]
+    public void A_standing_request_holds_renewal_until_its_answer_comes()
+    {
+        m_auto.noticeExeUseItem(true);
+        Assert.True(m_auto.isActionSkillWithWait());
+        Assert.False(m_auto.isActionSkill());
+        m_auto.noticeAutoSkillResult();
+        Assert.False(m_auto.isActionSkillWithWait());
+    }
+
+    [Theory]
+    [InlineData(60, 0, "Use Herb (HP60)?")]
+    [InlineData(0, 25, "Use Herb (MP25)?")]
+    [InlineData(0, 0, "Use Herb?")]
+    public void The_question_names_the_item_and_what_it_restores(int hp, int mp, string expected)
+    {
+        var herb = Potion(1, hp);
+        herb.nUseHealMp = mp;
+        Assert.Equal(expected, CAutoUseConfirmWindow.QuestionFor(herb, "HP"));
+    }
+
+    private static ItemDataSet Potion(long id, int hp)
+    {
+        var item = new ItemDataSet
+        {
+            lItemId = id,
+            nUseHealHp = hp,
+            nUseLimitClassBit = 0xFFFF,
+            nUseLimitSexBit = 3,
+            nUseLimitLevel = 1,
+            stName = "Herb",
+        };
+        item.nUseFlagBit |= GameDataSet.ITEM_USE_FLAG_BIT_EFFECT_TYPE_HEAL_HP;
+        return item;
+    }
+
+    private void Bag(params ItemDataSet[] items) => State.m_itemList = items;
+}
