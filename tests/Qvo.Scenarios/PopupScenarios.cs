@@ -124,6 +124,28 @@ public sealed class PopupScenarios
         Assert.False(balloon.SceneObject.ActiveSelf);
     }
 
+    [Scenario]
+    public void The_exit_of_the_village_names_the_meadow_behind_it_to_a_character_near_it(Player player)
+    {
+        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player, new(Village, 7450, 0, 6300, 90)), Village);
+        player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
+        var list = Scene.Find("NextMapNameBBList")!;
+        player.WaitUntil(() => list.Transform.Children.Count > 0, 5, "the exit names");
+        player.Wait(1);
+        player.Screenshot("exits");
+
+        var names = list.GetAllInChildren<NextMapNameBB>();
+        var meadow = Assert.Single(names, name => name.m_labelMapName!.Text.StartsWith("Larksong Meadow"));
+        Assert.True(meadow.m_baseWidget!.SceneObject.ActiveSelf);
+        Assert.All(
+            names.Where(name => name != meadow),
+            name => Assert.True(name.m_baseWidget!.SceneObject.ActiveSelf == Near(player, name))
+        );
+    }
+
+    private static bool Near(Player player, NextMapNameBB name) =>
+        Vector3.Distance(player.Game.m_myPos.ToEngineSpace(), name.Transform.Position) <= name.m_showRange;
+
     private static bool Say(Player player, string text, int seconds) =>
         Balloons.addBalloon(
             1,

@@ -207,8 +207,9 @@ public sealed partial class AttackKeepAndEffect
                 target.Position,
                 fire.Trail
             );
-        // TODO(presentation): CharacterNameBB.StartActionBalloon(action name, "To", user name, true, balloon effect
-        // type) on the user's billboard, when the balloon flag is 1 and the action has a name
+        if (fire.Balloon && fire.ActionName.Length > 0)
+            getCharacterNameBB(fire.UserGroup, fire.UserId)
+                ?.StartActionBalloon(fire.ActionName, ActionBalloonPrefix, fire.UserName, true, fire.BalloonEffectType);
         AddTargetIcon(fire, mine);
     }
 
@@ -221,6 +222,9 @@ public sealed partial class AttackKeepAndEffect
     }
 
     private const float OwnBulletHeight = 25;
+
+    /// <summary>Goes before the user's name on the balloon of an action that it aims at someone.</summary>
+    private const string ActionBalloonPrefix = "To";
 
     /// <summary>Where a bullet leaves or lands on a character, in the engine's space; none without a model.</summary>
     private (SceneObject Model, float Height, Vector3 Position)? BulletEnd(int group, int id)

@@ -116,6 +116,7 @@ public sealed partial class AttackKeepAndEffect
             bool showName =
                 (dcFlags & DCF_NONAME) == 0 && ((dcFlags & DCF_PCNONAME) == 0 || ob.m_characterGroupId != GroupPlayer);
             bb.SetChatBalloonShowName(showName, showName);
+            bb.SetActionBalloonShowName(showName);
             balloons?.setPosition(
                 bb.m_characterGroupId,
                 bb.m_characterId,

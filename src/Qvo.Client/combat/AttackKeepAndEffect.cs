@@ -345,7 +345,7 @@ public sealed partial class AttackKeepAndEffect
     {
         if (targetGroup != GameDataSet.OBJECT_GROUP_MONSTER || !m_charaNameBBList.Exists())
             return;
-        // TODO(presentation): CharacterNameBB.AddPartyTargetMark on the monster's billboard
+        getCharacterNameBB(targetGroup, targetId)?.AddPartyTargetMark(partyMemberNo, partyCharacterId);
     }
 
     public bool IsMyCharacter(int groupId, int characterId) =>

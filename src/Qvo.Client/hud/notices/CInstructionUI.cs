@@ -17,14 +17,23 @@ public sealed class CInstructionUI : IModeGameMainObserver, IMapTrapManagerObser
     private const int AreaWarpTraps = MapTrapManager.MAPTRAP_NEXTMAP_NAME;
     private const int LabelAlpha = 128;
 
-    // TODO(presentation): the scene's NextMapNameBBList, which shows the names as billboards
+    /// <summary>The scene's list of billboards that name the exits, when it has one.</summary>
     public SceneObject? m_nextMapNameBBList;
 
     public void initialize() { }
 
     public void cleanup() => m_nextMapNameBBList = Rendo.Scene.Find("NextMapNameBBList");
 
-    public void exit() => m_nextMapNameBBList = null;
+    public void exit()
+    {
+        // Shown again, so that the next zone's look-up by name finds it.
+        if (m_nextMapNameBBList.OrNull()?.Get<NextMapNameBBList>() is { } list)
+        {
+            list.SetActiveAll(true);
+            list.ClearList();
+        }
+        m_nextMapNameBBList = null;
+    }
 
     public void proceed(float flameTime) { }
 
@@ -45,21 +54,20 @@ public sealed class CInstructionUI : IModeGameMainObserver, IMapTrapManagerObser
         float y = DrawObjectManager.testHitGroundWithoutGroundMesh(x, 10000, z, out float ground)
             ? ground + BillboardHeight
             : BillboardHeight;
-        // TODO(presentation): NextMapNameBBList.Add(areaWarpId, mapName, (x, y, z))
-        _ = (areaWarpId, mapName, y);
+        m_nextMapNameBBList.Get<NextMapNameBBList>()?.AddNextMapNameNameBB(areaWarpId, mapName, new Vector3(x, y, z));
     }
 
     public void draw(Graphics g, int drawType, int dcFlags)
     {
         if ((dcFlags & HiddenFlags) != 0)
         {
-            // TODO(presentation): hide every billboard of the list
+            m_nextMapNameBBList.OrNull()?.Get<NextMapNameBBList>()?.SetActiveAll(false);
             return;
         }
 
         if (m_nextMapNameBBList.Exists())
         {
-            // TODO(presentation): show every billboard of the list
+            m_nextMapNameBBList.Get<NextMapNameBBList>()?.SetActiveAll(true);
             return;
         }
 

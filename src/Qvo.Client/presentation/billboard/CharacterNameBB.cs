@@ -217,6 +217,7 @@ public sealed partial class CharacterNameBB : Behaviour
         SetEnableHpBar(false);
         SetEnableSkillCastBar(false);
         HideBalloons();
+        FindActionBalloon2DList();
     }
 
     protected override void OnStart()
