@@ -1,3 +1,4 @@
+using Qvo.Client.mldUtil;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
 using Qvo.Server.Zones;
@@ -78,6 +79,39 @@ public sealed class WorldScenarios
         );
         Assert.Equal((1001, 7280, 6310), (stored!.ZoneId, stored.X, stored.Z));
     }
+
+    [Scenario]
+    public void The_meadows_far_exit_leads_into_the_wood_and_its_own_music(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 5, "the warp list");
+        player.Wait(3);
+        player.Screenshot("field-meadow");
+        Assert.Equal("SN000020", PlayingMusic);
+
+        int exit = Enumerable.Range(0, game.getAreaWarpDataNum()).Single(i => game.getAreaWarpId(i) == ToWood);
+        var cells = game.getAreaWarpData(exit)!;
+        int x = (cells.m_sx + cells.m_ex + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        int z = (cells.m_sz + cells.m_ez + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            traveller.Spot = traveller.Goal = new(x, z);
+        });
+        Assert.Equal(1, game.startAreaWarp(exit, x, 0, z, 0));
+        player.WaitUntil(() => game.m_zoneId == Wood && player.Mode == GAMEMODE.MAIN, 120, "the wood");
+        player.Wait(3);
+        player.Screenshot("field-wood");
+
+        Assert.Equal("SN000030", PlayingMusic);
+    }
+
+    private static string PlayingMusic =>
+        InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER).getPlayingResID(0);
+
+    private const int Wood = 3001;
+    private const int ToWood = 200102;
 
     /// <summary>The field's camera follows a few hundred units behind the own character, whatever zone it came from.</summary>
     private static void AssertCameraNearCharacter(Player player)
