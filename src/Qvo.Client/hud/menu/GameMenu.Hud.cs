@@ -21,8 +21,7 @@ public sealed partial class GameMenu
         // TODO(action): CMainUI.m_shortcutManager2.enable = disp
         m_shortcutMenuControl?.dispFlag = disp;
         SetGuiShortCutControlDisp(false);
-        // TODO(chat): CMainUI.freeChatIconEnable = bDispChat && !WorldMapOpen && !movie && !m_GuiShortCutCtlWiedView
-        _ = bDispChat;
+        m_iGDS?.m_MainUI.freeChatIconEnable(bDispChat && !WorldMapOpen && !movie && !m_GuiShortCutCtlWiedView);
     }
 
     public void EnableShortcutButton(bool bEnable, bool bAlpha)

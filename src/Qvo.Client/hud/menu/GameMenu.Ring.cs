@@ -373,7 +373,8 @@ public sealed partial class GameMenu
     /// <summary>Taps on the self-drawn ring icons.</summary>
     private void GuiShortCutControlButtonPlay()
     {
-        bool blocked = m_sa?.isWorldMapOpened() == true; // TODO(chat): or the chat view in its visible mode 1
+        bool blocked =
+            m_sa?.isWorldMapOpened() == true || m_iGDS?.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW;
         for (int id = 0; id < GUISHORTCUT_ID_MAX; id++)
         {
             if (m_guiShortcutButton[id]?.GetAnimation<LayoutAnimation_HitCheck>() is not { selected: true } hit)

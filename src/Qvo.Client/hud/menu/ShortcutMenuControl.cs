@@ -105,8 +105,8 @@ public sealed class ShortcutMenuControl : Behaviour
             !game.m_battleMode
             && m_stageAdapter?.isWorldMapOpened() != true
             && (navi is not { enable: true } || navi.m_mode == MenuNavi.Mode.GachaJewel)
-            && game.m_controlMode != GameDataSet.CTRLMODE_MENU;
-        // TODO(chat): also hidden while GameDataSet.m_MessageUI.m_visibleMode is 1
+            && game.m_controlMode != GameDataSet.CTRLMODE_MENU
+            && game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW;
         if (allowed)
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);

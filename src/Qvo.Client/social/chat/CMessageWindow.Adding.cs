@@ -153,7 +153,7 @@ public sealed partial class CMessageWindow
             m_tellCharacterId = line.TellCharacterId,
             m_guildId = line.GuildId,
             // Only a player's line keeps the time it was said; every other message is dated now.
-            m_timestamp = isChat ? line.ChatTime : DateTime.Now,
+            m_timestamp = isChat ? line.ChatTime : Clock.LocalNow.DateTime,
             m_zoneId = CurrentZone,
             m_balloonType = line.BalloonType,
         };

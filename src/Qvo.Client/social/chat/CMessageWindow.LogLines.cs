@@ -19,7 +19,7 @@ public sealed partial class CMessageWindow
         if (getTab(id) is not { } tab)
             return lines;
 
-        var now = DateTime.Now;
+        var now = Clock.LocalNow.DateTime;
         foreach (var message in tab.getChild(key).m_list)
         {
             string? time = makeTimeString(message.m_timestamp, now);

@@ -33,8 +33,43 @@ public sealed partial class DrawObjectManager
             obj.m_chatLogRange,
             obj.m_chatLogTime
         );
-        // TODO(social): when added and the target display mode is not 3, the line also goes to the chat store
-        // (GameDataSet.addMessage) unless CMessageWindow.existsMessage already holds it
-        _ = added;
+        if (added && obj.m_chatLogTargetDispMode != CMessageWindow.TARGETDISP_NONE)
+            FileCarriedLine(obj, text);
+    }
+
+    /// <summary>A line said before the player came near goes into the log too, unless it is there already.</summary>
+    private static void FileCarriedLine(DrawObjectManagerObject obj, string text)
+    {
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game)
+            return;
+        bool tell = obj.m_chatLogMsgType == CMessageWindow.MESSAGETYPE_TELL;
+        int partner = tell ? obj.m_characterId : -1;
+        int receiver = tell ? game.m_myCharacterId : -1;
+        if (game.m_MessageWindow.existsMessage(obj.m_chatLogMsgType, partner, obj.m_chatLogGuildId, obj.m_chatLogId))
+            return;
+        int c = obj.m_chatLogColor;
+        game.addMessage(
+            obj.m_chatLogMsgType,
+            obj.m_chatLogMsgCat,
+            obj.m_chatLogAllwaysDispMode != 0,
+            obj.m_chatLogTargetDispMode,
+            text,
+            c & 0xFF,
+            (c >> 8) & 0xFF,
+            (c >> 16) & 0xFF,
+            (c >> 24) & 0xFF,
+            obj.m_name ?? "",
+            obj.m_nameId ?? "",
+            "",
+            "",
+            obj.m_characterId,
+            receiver,
+            partner,
+            "",
+            obj.m_chatLogGuildName,
+            obj.m_chatLogTime,
+            obj.m_chatLogId,
+            obj.m_chatLogBalloonType
+        );
     }
 }

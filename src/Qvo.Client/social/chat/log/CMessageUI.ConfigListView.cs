@@ -14,7 +14,6 @@ public sealed partial class CMessageUI
         public const int FRAME_FULL_SIZE_W = 300;
 
         private const int BasePriority = 3870;
-        private const int AddFrameH = 130;
         private const int RowSpacing = 2;
         private const int ScrollAreaH = 308;
         private const int FrameExtra = 42;
@@ -30,6 +29,20 @@ public sealed partial class CMessageUI
             MESSAGETYPE_PUBLIC,
             MESSAGETYPE_PARTY,
             MESSAGETYPE_NEAR,
+        ];
+
+        /// <summary>The list's frame, in the pieces' order, the middle last.</summary>
+        public readonly IMAGE_NO[] m_winFrame =
+        [
+            IMAGE_NO.LOG_MENU_FRAME_LT,
+            IMAGE_NO.LOG_MENU_FRAME_CT,
+            IMAGE_NO.LOG_MENU_FRAME_RT,
+            IMAGE_NO.LOG_MENU_FRAME_L,
+            IMAGE_NO.LOG_MENU_FRAME_R,
+            IMAGE_NO.LOG_MENU_FRAME_LB,
+            IMAGE_NO.LOG_MENU_FRAME_CB,
+            IMAGE_NO.LOG_MENU_FRAME_RB,
+            IMAGE_NO.LOG_MENU_FRAME_C,
         ];
 
         public readonly LayoutObject m_baseObj;
@@ -140,15 +153,15 @@ public sealed partial class CMessageUI
                 FRAME_FULL_SIZE_W,
                 m_baseH,
                 0,
-                IMAGE_NO.LOG_MENU_FRAME_LT,
-                IMAGE_NO.LOG_MENU_FRAME_CT,
-                IMAGE_NO.LOG_MENU_FRAME_RT,
-                IMAGE_NO.LOG_MENU_FRAME_L,
-                IMAGE_NO.LOG_MENU_FRAME_C,
-                IMAGE_NO.LOG_MENU_FRAME_R,
-                IMAGE_NO.LOG_MENU_FRAME_LB,
-                IMAGE_NO.LOG_MENU_FRAME_CB,
-                IMAGE_NO.LOG_MENU_FRAME_RB
+                m_winFrame[0],
+                m_winFrame[1],
+                m_winFrame[2],
+                m_winFrame[3],
+                m_winFrame[8],
+                m_winFrame[4],
+                m_winFrame[5],
+                m_winFrame[6],
+                m_winFrame[7]
             );
             bool pressing = m_logList.isHitTouch();
             var font = Utilbz3d.FONT_TINY;

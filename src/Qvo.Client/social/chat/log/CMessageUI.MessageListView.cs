@@ -22,7 +22,6 @@ public sealed partial class CMessageUI
         public const int BTN_SIZE_H = 80;
 
         private const int BasePriority = 3850;
-        private const int AddFrameH = 180;
         private const int FrameExtra = 116;
         private const int FewestRows = 3;
         private const int ButtonImageSize = 44;
@@ -35,7 +34,8 @@ public sealed partial class CMessageUI
         private static readonly int TimeGrey = Graphics.getColorOfRGB(184, 184, 184);
         private static readonly int White = Graphics.getColorOfRGB(255, 255, 255);
 
-        private static readonly IMAGE_NO[] s_frame =
+        /// <summary>The window's frame, in the pieces' order, the middle last.</summary>
+        public readonly IMAGE_NO[] m_winFrame =
         [
             IMAGE_NO.LOG_FRAME_RED_LT,
             IMAGE_NO.LOG_FRAME_RED_CT,
@@ -49,9 +49,9 @@ public sealed partial class CMessageUI
         ];
 
         // Others speak on the left, the own character on the right.
-        private static readonly IMAGE_NO[][] s_balloons =
+        public readonly Balloon[] m_balloon =
         [
-            [
+            new([
                 IMAGE_NO.BALLOON_BLUE_LT,
                 IMAGE_NO.BALLOON_BLUE_CT,
                 IMAGE_NO.BALLOON_BLUE_RT,
@@ -61,8 +61,8 @@ public sealed partial class CMessageUI
                 IMAGE_NO.BALLOON_BLUE_CB,
                 IMAGE_NO.BALLOON_BLUE_RB,
                 IMAGE_NO.BALLOON_BLUE_C,
-            ],
-            [
+            ]),
+            new([
                 IMAGE_NO.BALLOON_RED_LT,
                 IMAGE_NO.BALLOON_RED_CT,
                 IMAGE_NO.BALLOON_RED_RT,
@@ -72,8 +72,25 @@ public sealed partial class CMessageUI
                 IMAGE_NO.BALLOON_RED_CB,
                 IMAGE_NO.BALLOON_RED_RB,
                 IMAGE_NO.BALLOON_RED_C,
-            ],
+            ]),
         ];
+
+        /// <summary>Wrap widths of plain and balloon lines.</summary>
+        public readonly int m_lineW = LINE_W;
+        public readonly int m_balloonW = BALLOON_W;
+        public readonly int m_addFrameH = 180;
+        public readonly int m_childX = 10;
+        public readonly int m_childY = CHILD_SPACE_TOP;
+        public readonly int m_childW = 450;
+        public readonly int m_slideX = 410;
+        public readonly int m_slideY = CHILD_SPACE_TOP;
+        public readonly int m_slideW = SLIDER_SIZE_W;
+        public readonly int m_messageOneH = MSG_HEIGHT;
+        public readonly int m_messageW = 450;
+
+        // Taps count from the list's own top left corner.
+        public readonly int m_logOfsX;
+        public readonly int m_logOfsY;
 
         public readonly LayoutObject m_baseObj;
         public readonly ListSlide m_logList = new() { m_MoveToAlphaZeroType = ListSlide.MTAZ_LISTITEM };
@@ -124,7 +141,7 @@ public sealed partial class CMessageUI
             return button;
         }
 
-        private int ChildH => m_lineNum * MSG_HEIGHT;
+        private int ChildH => m_lineNum * m_messageOneH;
 
         public bool playFlagCheck() => m_playFlag || m_waitPlayFlagCnt > 0;
 
@@ -154,10 +171,10 @@ public sealed partial class CMessageUI
             foreach (var line in lines)
                 AddRows(line, myCharacterId);
 
-            m_lineNum = Math.Max(FewestRows, Math.Min((AddFrameH + 104) / MSG_HEIGHT, m_dispList.Count));
+            m_lineNum = Math.Max(FewestRows, Math.Min((m_addFrameH + 104) / m_messageOneH, m_dispList.Count));
             m_baseH = ChildH + FrameExtra;
-            m_logList.areaSet(10, CHILD_SPACE_TOP, FRAME_FULL_SIZE_W - 20, ChildH, FRAME_FULL_SIZE_W - 20, MSG_HEIGHT);
-            m_logList.clickSet(0, 0);
+            m_logList.areaSet(m_childX, m_childY, m_childW, ChildH, m_messageW, m_messageOneH);
+            m_logList.clickSet(m_logOfsX, m_logOfsY);
             m_logList.spaceSet(0);
             m_logList.setup(m_baseObj, m_dispList.Count, m_lineNum);
             m_logList.scrollSet(wasAtEnd ? m_dispList.Count : counter);
@@ -245,15 +262,15 @@ public sealed partial class CMessageUI
                 FRAME_FULL_SIZE_W,
                 m_baseH,
                 0,
-                s_frame[0],
-                s_frame[1],
-                s_frame[2],
-                s_frame[3],
-                s_frame[8],
-                s_frame[4],
-                s_frame[5],
-                s_frame[6],
-                s_frame[7]
+                m_winFrame[0],
+                m_winFrame[1],
+                m_winFrame[2],
+                m_winFrame[3],
+                m_winFrame[8],
+                m_winFrame[4],
+                m_winFrame[5],
+                m_winFrame[6],
+                m_winFrame[7]
             );
             m_buttons[BTN_ID_CONFIG].setBadgeNo(unreadAll);
             foreach (var button in m_buttons)
@@ -268,20 +285,20 @@ public sealed partial class CMessageUI
                 2
             );
             if (m_title is { } title)
-                CentredText(title, White, LINE_W / 2, 10, 2);
+                CentredText(title, White, m_lineW / 2, 10, 2);
             if (
                 m_msgType is CMessageWindow.MESSAGETYPE_TELL or CMessageWindow.MESSAGETYPE_GUILD
                 && m_msgKeyName.Length > 0
             )
-                CentredText(m_msgKeyName, White, LINE_W / 2, 32, 2);
+                CentredText(m_msgKeyName, White, m_lineW / 2, 32, 2);
             DrawRows();
             DrawScrollBar(
                 m_logList,
                 m_dispList.Count,
                 m_lineNum,
                 ChildH,
-                FRAME_FULL_SIZE_W - 20 + 10 - 22,
-                CHILD_SPACE_TOP
+                m_messageW + m_childX - 22,
+                m_childY
             );
             GuiManager.popSetting(saved);
         }
@@ -331,10 +348,10 @@ public sealed partial class CMessageUI
         private void DrawBalloonRow(DispData row, int textWidth, int w, int h, Font font)
         {
             bool own = row.m_isTalksMe;
-            int half = FRAME_FULL_SIZE_W - 20;
+            int half = m_messageW;
             int balloonX = own ? half / 2 - textWidth - BalloonMargin : -(half / 2);
             int textShift = own ? 2 * (half / 2) - textWidth - OwnTextShift - half / 2 : OthersTextShift - half / 2;
-            var parts = s_balloons[own ? 1 : 0];
+            var balloon = m_balloon[own ? BALLOON_TYPE_RIGHT : BALLOON_TYPE_LEFT];
             int across = textWidth + BalloonSideRoom;
             int textY = -Utilbz3d.FONT_TINY_HEIGHT / 2;
             switch (row.m_type)
@@ -348,18 +365,10 @@ public sealed partial class CMessageUI
                     GuiManager.drawStringScaleSet(1);
                     break;
                 case DISPDATA_TYPE_BEGIN:
-                    DrawUtility.drawLineHW(
-                        parts[0],
-                        parts[1],
-                        parts[2],
-                        balloonX,
-                        -h / 2 - 2 + (h - getH(parts[1])),
-                        across,
-                        0
-                    );
+                    balloon.draw(Balloon.LINE_TOP, balloonX, h / 2 - 2, across, h);
                     break;
                 case DISPDATA_TYPE_CENTER:
-                    DrawUtility.drawLineHWH(parts[3], parts[8], parts[4], balloonX, -h / 2, across, h, 0);
+                    balloon.draw(Balloon.LINE_CENTER, balloonX, -h / 2, across, h);
                     DrawUtility.drawDoubleString(
                         null,
                         font,
@@ -372,14 +381,14 @@ public sealed partial class CMessageUI
                     );
                     break;
                 case DISPDATA_TYPE_END:
-                    DrawUtility.drawLineHW(parts[5], parts[6], parts[7], balloonX, -h / 2, across, 0);
+                    balloon.draw(Balloon.LINE_BOTTOM, balloonX, -h / 2, across, h);
                     if (row.m_timeText.Length > 0)
                     {
                         string label = "(" + row.m_timeText + ")";
                         int labelWidth = (int)(0.8f * font.getBBoxWidth(label));
                         int x = own || textWidth >= labelWidth ? textShift + textWidth - labelWidth : textShift;
                         GuiManager.drawStringScaleSet(0.8f);
-                        DrawUtility.Write(TimeGrey, label, x, -h / 2 + getH(parts[6]), 1);
+                        DrawUtility.Write(TimeGrey, label, x, -h / 2 + balloon.BottomHeight, 1);
                         GuiManager.drawStringScaleSet(1);
                     }
                     break;
