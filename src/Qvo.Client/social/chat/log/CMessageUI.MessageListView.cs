@@ -292,14 +292,7 @@ public sealed partial class CMessageUI
             )
                 CentredText(m_msgKeyName, White, m_lineW / 2, 32, 2);
             DrawRows();
-            DrawScrollBar(
-                m_logList,
-                m_dispList.Count,
-                m_lineNum,
-                ChildH,
-                m_messageW + m_childX - 22,
-                m_childY
-            );
+            DrawScrollBar(m_logList, m_dispList.Count, m_lineNum, ChildH, m_messageW + m_childX - 22, m_childY);
             GuiManager.popSetting(saved);
         }
 
