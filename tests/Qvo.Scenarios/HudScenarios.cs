@@ -97,6 +97,16 @@ public sealed class HudScenarios
         notices.closeDialog();
         player.WaitUntil(() => notices.m_dlgList.Count == 0, 3, "the queue to empty");
 
+        // A guidance notice waits out the first minutes in the field, then opens once and is not wanted again.
+        var guidance = game.m_induceWindow;
+        guidance.addRequest(CInduceWindow.TYPE_LEVELUP, "");
+        guidance.addRequest(CInduceWindow.TYPE_ITEM_EFFECT_CUT_BEGINNER, "Herb Tonic");
+        Assert.Single(guidance.m_requestQueue);
+        guidance.m_openTimer = 0;
+        player.WaitUntil(() => guidance.m_requestQueue.Count == 0 && !guidance.isOpenLayer(), 2, "the guidance");
+        Assert.False(CInduceWindow.isDispInduce(CInduceWindow.TYPE_ITEM_EFFECT_CUT_BEGINNER));
+        Assert.Equal("Herb Tonic", guidance.m_itemName);
+
         // The easy pad's camera button beside the action button: the loupe steps the camera's distance.
         var camera = game.m_MainUI.m_cameraButton!.Get<CameraSwitch>()!;
         player.WaitUntil(() => game.m_MainUI.m_cameraButton!.IsActive, 2, "the camera button");

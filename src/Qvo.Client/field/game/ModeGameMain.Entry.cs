@@ -38,6 +38,7 @@ public sealed partial class ModeGameMain
 
         InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT).cleanup();
         InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).cleanup();
+        game.m_induceWindow.cleanup();
         game.clearDeadProc();
         game.m_myMotionNum = 0;
         game.m_userActionLog.cleanup();

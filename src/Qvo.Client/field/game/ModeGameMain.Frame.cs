@@ -106,7 +106,7 @@ public sealed partial class ModeGameMain
     private static void ProceedFieldServices(GameDataSet game)
     {
         // TODO(growth): popupCheckFreePointWindow()
-        // TODO(hud): proceedInduceWindow()
+        game.proceedInduceWindow();
         game.checkAreaWarpRequestTimeout();
         // TODO(presentation): CAdventureNotifier.proceed()
         // TODO(social): CTradeManageInfo.proceed(frame time)

@@ -16,7 +16,8 @@ public sealed partial class GameDataSet
         ForgetCompany();
         ForgetProgress();
         m_InfoDlgMan.cleanup();
-        // TODO(hud): reset the induce, free point, level 30 and defensive war windows
+        m_induceWindow.setLogin();
+        // TODO(hud): reset the free point, level 30 and defensive war windows
         StartAutoSkill();
         // TODO(presentation): reset m_AdventureNotifier
         // TODO(items): reset the repair pay and auto-equip dialogs

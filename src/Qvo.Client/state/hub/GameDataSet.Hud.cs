@@ -6,6 +6,7 @@ public sealed partial class GameDataSet
     public readonly CMainUI m_MainUI = new(InstanceManager.getInstance());
     public readonly CGameInfoWindow m_GameInfoWindow = new();
     public readonly CInfoDialogManager m_InfoDlgMan = new();
+    public readonly CInduceWindow m_induceWindow = new();
 
     /// <summary>The field's game menu, made anew at every entry into the field.</summary>
     public GameMenu? m_gameMenu;
