@@ -19,6 +19,8 @@ internal static class Features
         yield return new Maps.MapsFeature();
         yield return new Emotions.EmotionFeature();
         yield return new Logout.LogoutFeature();
+        yield return new Items.ItemFeature();
+        yield return new Shortcuts.ShortcutFeature();
         yield return new Points.PointsFeature();
         yield return new Chat.ChatFeature();
     }

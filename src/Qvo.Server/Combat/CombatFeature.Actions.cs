@@ -17,9 +17,6 @@ public sealed partial class CombatFeature
     /// <summary>How far past a skill's range a target may have walked while it was cast.</summary>
     private const int RangeSlack = 60;
 
-    /// <summary>The item commands that use an item, each of which the client waits to hear the end of.</summary>
-    private static readonly int[] UseCommands = [3, 4, 6];
-
     private void Act(Fighter fighter, MessageReader body)
     {
         var command = ActionCommand.Read(body);
@@ -235,19 +232,11 @@ public sealed partial class CombatFeature
             new MessageWriter(SV_BUY_REVIVE_COMMAND_RESULT).Int32(Refused).Int32(0).Int32(NoPoints)
         );
 
-    /// <summary>
-    /// The character carries nothing that it could use yet, so a use is refused; the answer still comes, since the
-    /// client holds its next use until then.
-    /// </summary>
-    private void UseItem(Fighter fighter, MessageReader body)
+    /// <summary>Starts a cool-down line that is not a skill's, such as a potion's, and tells the client.</summary>
+    public void StartCooldown(Fighter fighter, int line, TimeSpan whole)
     {
-        int command = body.Int32();
-        body.Int64();
-        body.Bytes(3 * sizeof(int));
-        int request = body.Int32();
-        // TODO(items): use the item from the bag, once the bag holds some.
-        if (UseCommands.Contains(command))
-            fighter.Traveller.Session.Send(new MessageWriter(SV_USE_ITEM_RESULT).Int32(request).Int32(Refused));
+        fighter.Cooldowns[line] = (World.Now + whole, whole);
+        fighter.Traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
     }
 
     /// <summary>

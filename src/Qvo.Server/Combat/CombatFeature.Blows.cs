@@ -267,6 +267,8 @@ public sealed partial class CombatFeature
             }
 
             winner.IsStatusChanged = true;
+            if (place == 0)
+                MonsterFell?.Invoke(field, monster, winner);
         }
 
         World.Log.Info($"{monster.Name} {monster.Id} of zone {field.Zone.Id} fell.");

@@ -25,6 +25,9 @@ public sealed partial class CombatFeature : Feature
 
     private ZoneFeature Zones => Get<ZoneFeature>();
 
+    /// <summary>A monster fell; the fighter is the one who hurt it most.</summary>
+    public event Action<Field, Mobile, Fighter>? MonsterFell;
+
     protected internal override void Start()
     {
         Rules = CombatRules.Load(World.Options.ContentFolder);
@@ -34,7 +37,6 @@ public sealed partial class CombatFeature : Feature
         Zones.StatusWriting += Describe;
         Zones.Standing += Stand;
         On<Fighter>(CL_ACTION_COMMAND_NOTIFY, Act);
-        On<Fighter>(CL_ITEM_COMMAND_NOTIFY, UseItem);
         On<Fighter>(CL_BUY_REVIVE_COMMAND_NOTIFY, BuyRevival);
         On<Fighter>(CL_TREASURE_BOX_COMMAND_REQUEST, CommandBox);
         // The client only confirms that the revive notice came; the revival is done by then.
@@ -178,7 +180,7 @@ public sealed partial class CombatFeature : Feature
     }
 
     /// <summary>Stores what the character has gained and how it stands.</summary>
-    private void Keep(Fighter fighter) =>
+    public void Keep(Fighter fighter) =>
         Store.Store(fighter.Traveller.Character, new StoredFight(fighter.Traveller.Hp, fighter.Mp, fighter.Money));
 
     /// <summary>Sends the changes of the own status, and the monsters that hate the character when they changed.</summary>

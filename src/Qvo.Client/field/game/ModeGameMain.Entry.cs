@@ -78,7 +78,8 @@ public sealed partial class ModeGameMain
 
         OwnControl?.controlData.addTouchCheckMessage(game.m_MainUI);
         OwnControl?.controlData.addTouchCheckMessage(game.m_MessageUI);
-        // TODO(shortcuts): PlayerControlData.addTouchCheckMessage(CMainUI.m_shortcutManager2)
+        if (game.m_MainUI.m_shortcutManager2 is { } shortcuts)
+            OwnControl?.controlData.addTouchCheckMessage(shortcuts);
         game.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         OwnControl?.resetAutoRun();
         game.updateTarget(null, false, false, false);
@@ -149,7 +150,8 @@ public sealed partial class ModeGameMain
     {
         // TODO(party): CPartyMemberWindow2.cleanup, the member id list, member records and leader id -1, the party join inquiry, invite, PartyRecruitManager and its list
         // TODO(growth): CPlayerStatusWindow.resetAvatarData, succession skill, skill list, job change (to reload)
-        // TODO(items): CItemShortCutWindow, CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
+        game.m_itemShortCutWindow.cleanup();
+        // TODO(items): CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
         game.m_syncItemManager.cleanupGameMain();
         // TODO(quests): book, quest, view select, adventure note (to reload), guidance window, treasure information, CNpcManager
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();

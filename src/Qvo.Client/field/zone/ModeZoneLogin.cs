@@ -54,7 +54,7 @@ public sealed class ModeZoneLogin : MainModeBase
 
         // TODO(party): CPartyManageInfo.cleanup()
         // TODO(social): CTradeManageInfo.cleanup()
-        // TODO(growth): CSkillShortCutWindow.cleanup(the character id list)
+        game.m_skillShortCutWindow.cleanup(game.m_myCharIdList);
         game.m_loadEv.caseInit();
         if (game.m_skipInitAutoGreeing)
             game.m_skipInitAutoGreeing = false;

@@ -157,8 +157,9 @@ public sealed class SkillWindowControl : Behaviour
         if (SkillAt(registId) is not { } skill)
             return;
 
-        // TODO(action): ShortcutManager2.setShortcutSkill(switchNo, no, skill), which takes it off a slot that holds it already
-        _ = (switchNo, no, skill);
+        InstanceManager
+            .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+            ?.m_MainUI.m_shortcutManager2?.setShortcutSkill(switchNo, no, skill);
         foreach (var row in m_grid.Transform.Children)
             row.SceneObject.Get<VrSkillItem>()?.RefreshShortcutRegist();
     }

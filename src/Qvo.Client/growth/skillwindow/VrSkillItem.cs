@@ -33,7 +33,10 @@ public sealed class VrSkillItem : Behaviour
     public int getIndex() => m_vrItem.ItemIndex;
 
     /// <summary>Where the palettes hold the skill, or none.</summary>
-    public static (int Palette, int Slot)? PaletteOf(int skillId) => null; // TODO(action): ShortcutManager2.getShortcutSkill(skillId)
+    public static (int Palette, int Slot)? PaletteOf(int skillId) =>
+        Game?.m_MainUI.m_shortcutManager2?.getShortcutSkill(skillId) is [int palette, int slot]
+            ? (palette, slot)
+            : null;
 
     public bool dispShortcutRegist
     {

@@ -70,7 +70,7 @@ public sealed partial class CMainUI
             y0 + 68,
             10
         );
-        // TODO(action): ShortcutManager2.draw(), the shortcut palette
+        m_shortcutManager2?.draw();
         if (game.m_debugDispPartyInfo)
             drawDebugLine(x0, y0);
         drawOwnBuffs(x0 + atkW + defW + 10, y0 + 71);

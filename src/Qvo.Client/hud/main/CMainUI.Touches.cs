@@ -46,7 +46,7 @@ public sealed partial class CMainUI
                 return;
         }
 
-        // TODO(action): ShortcutManager2.keyEventProceed(mkeyInp)
+        m_shortcutManager2?.keyEventProceed(mkeyInp);
         FallThrough(game, mCtrl);
     }
 

@@ -17,6 +17,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     private const int HudSlot = 2;
 
     private readonly InstanceManager m_im;
+
+    /// <summary>The shortcut palettes, made anew at every entry into the field.</summary>
+    public ShortcutManager2? m_shortcutManager2;
     private GameDataSet? m_iGDS;
     private DrawObjectManager? m_dom;
     public readonly DrawData m_drawData = new();
@@ -75,7 +78,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         createBar(BAR_TYPE_BOSS);
         rotated(Screen.IsPortrait ? 1 : 0);
         m_playerBossIcon ??= NewBossMark();
-        // TODO(action): delete the ShortcutManager2 singleton, take a new one from getInstance and create it
+        ShortcutManager2.deleteInstance();
+        m_shortcutManager2 = ShortcutManager2.getInstance();
+        m_shortcutManager2.create();
         m_targetEffectList.Clear();
         m_targetEffectRemoveList.Clear();
         (m_subTargetSelected, m_ignoreTargetCancelTime, m_targetPos) = (false, 0, -1);
@@ -154,7 +159,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         Array.Clear(m_changeTargetButton);
         Array.Clear(m_assistButton);
         (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
-        // TODO(items): clear m_itemDropGetEffect; TODO(action): delete the ShortcutManager2 singleton
+        // TODO(items): clear m_itemDropGetEffect
+        ShortcutManager2.deleteInstance();
+        m_shortcutManager2 = null;
         release();
         if (m_effectBurstObj.Exists())
             m_effectBurstObj.Destroy();
@@ -170,7 +177,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             closeInfoDialog();
         proceedAssistData();
         m_ignoreTargetCancelTime = Math.Max(m_ignoreTargetCancelTime - flameTime, 0);
-        // TODO(action): ShortcutManager2.update(flameTime)
+        m_shortcutManager2?.update(flameTime);
         m_drawData.m_MyHpBarAnim.Process(flameTime);
         m_drawData.m_TargetBarAnim.Process(flameTime);
         m_drawData.m_SubTargetBarAnim.Process(flameTime);
@@ -236,7 +243,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         if (!enable)
             hideBossMarks();
         freeChatIconEnable(enable);
-        // TODO(action): ShortcutManager2.enable(enable)
+        m_shortcutManager2?.enable(enable);
     }
 
     /// <summary>Orientations 1 and 2 are upright.</summary>

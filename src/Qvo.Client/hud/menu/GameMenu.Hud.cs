@@ -18,7 +18,7 @@ public sealed partial class GameMenu
         bool disp = bDisp && !WorldMapOpen && !movie;
         dispActionButton(disp);
         m_iGDS?.m_MainUI.expBarFlag(disp);
-        // TODO(action): CMainUI.m_shortcutManager2.enable = disp
+        m_iGDS?.m_MainUI.m_shortcutManager2?.enable(disp);
         m_shortcutMenuControl?.dispFlag = disp;
         SetGuiShortCutControlDisp(false);
         m_iGDS?.m_MainUI.freeChatIconEnable(bDispChat && !WorldMapOpen && !movie && !m_GuiShortCutCtlWiedView);
@@ -30,7 +30,7 @@ public sealed partial class GameMenu
         bool enable = bEnable && m_iGDS?.isGMMovieMode() != true;
         EnableActionButton(enable);
         m_iGDS?.m_MainUI.expBarFlag(enable);
-        // TODO(action): CMainUI.m_shortcutManager2 buttons enabled as enable
+        m_iGDS?.m_MainUI.m_shortcutManager2?.enable(enable);
     }
 
     public void EnableGuiShortcutButton(bool bEnable, bool bAlpha)
@@ -102,7 +102,7 @@ public sealed partial class GameMenu
     {
         m_subMenuWindow?.rotateSetting();
         m_shortcutMenuControl?.rotateSetting();
-        // TODO(action): ActionButtonControl.rotateSetting()
+        m_actionButtonControl?.rotateSetting();
         menuListPosition();
     }
 

@@ -38,6 +38,7 @@ public sealed partial class GameMenu
     public JumpButtonControl? m_jumpButtonControl;
     public AutoRunControl? m_autoRunControl;
     public ShortcutMenuControl? m_shortcutMenuControl;
+    public ShortcutControl? m_shortcutControl;
 
     public static bool IsListWindowLevel(int menuId) =>
         ListWindowLevels.Contains(menuId) || menuId is >= DEBUG_GMMENU_START and < DEBUG_GMMENU_END;
@@ -372,7 +373,7 @@ public sealed partial class GameMenu
         m_jumpButtonControl = m_mainScreenObj.GetInChildren<JumpButtonControl>(includeInactive: true);
         m_autoRunControl = m_mainScreenObj.GetInChildren<AutoRunControl>(includeInactive: true);
         m_shortcutMenuControl = m_mainScreenObj.GetInChildren<ShortcutMenuControl>(includeInactive: true);
-        // TODO(action): m_shortcutControl, the palette's view, once it is on the template
+        m_shortcutControl = m_mainScreenObj.GetInChildren<ShortcutControl>(includeInactive: true);
         if (m_mainScreenObj.FindChild("ScreenMask")?.Get<Kivi.Widget>() is { } mask)
         {
             mask.AnchorTo(safeArea);

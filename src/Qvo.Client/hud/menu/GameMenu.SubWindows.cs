@@ -66,7 +66,9 @@ public sealed partial class GameMenu
     public void subWindowDelete()
     {
         DeleteChatParts();
-        // TODO(action): CMainUI.m_shortcutManager2.deleteShortcutRegister()
+        InstanceManager
+            .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+            ?.m_MainUI.m_shortcutManager2?.deleteShortcutRegister();
         subTypeChange(-1);
         m_subWindowCase = MENUSUB_CASE_INIT;
         m_selectCommand = -1;

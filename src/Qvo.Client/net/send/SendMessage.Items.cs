@@ -105,7 +105,8 @@ public sealed partial class SendMessage
 
     private void AwaitItemChange(IReadOnlyList<long> itemIds)
     {
-        // TODO(items): m_iGDS.m_ItemWindow.itemShortcutDelete(id) for each of itemIds
+        foreach (long id in itemIds)
+            m_iGDS.m_itemWindow.itemShortcutDelete(id);
         m_iGDS.itemConnectFlgOn();
     }
 }

@@ -109,6 +109,7 @@ public sealed partial class GameDataSet
         m_isChangedCastingTime = false;
         m_skillCastFlag = skill.m_castingTime > 0;
         m_skillCastAnimTimer = m_skillCastFlag ? Now : 0;
-        // TODO(hud): for an instant skill, start the recast of its shortcut (ShortcutManager2.getShortcutSkill, setShortcutSkillRecast)
+        if (!m_skillCastFlag && Shortcuts?.getShortcutSkill(skill.m_id) is [int pallet, int slot])
+            Shortcuts.setShortcutSkillRecast(pallet, slot);
     }
 }

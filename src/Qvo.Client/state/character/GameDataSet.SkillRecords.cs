@@ -43,7 +43,7 @@ public sealed partial class GameDataSet
                 return status;
             }
         );
-        // TODO(hud): ShortcutManager2.updateSkillStatus()
+        Shortcuts?.updateSkillStatus();
     }
 
     public void recvSkillGroupFromByte(byte[]? bytes, int length)
@@ -174,7 +174,8 @@ public sealed partial class GameDataSet
         m_skillListAll = NullIfEmpty(skills);
         m_skillListView = NullIfEmpty(Array.FindAll(skills, skill => skill.isVisibleList()));
         // TODO(field): ModeGameMain.buildGestureMenu()
-        // TODO(hud): m_skillShortCutWindow.adjustSkillShortcutData(), then ShortcutManager2.loadShortcutOne()
+        m_skillShortCutWindow.adjustSkillShortcutData();
+        Shortcuts?.loadShortcutOne();
         return skills.Length;
     }
 

@@ -68,8 +68,15 @@ public sealed class ShortcutRegistWindow : Behaviour
     {
         foreach (ShortcutRegistIcon slot in m_registIcon)
         {
-            // TODO(hud): pass GuiImage.getItemIconSpriteName of ShortcutManager2.getShortcutIcon(palletNo, slot.index), unless that is DownloadItemIcon.NoIcon
-            slot.setIcon(null, ShortcutRegistIcon.NumberSpriteName(palletNo));
+            var palette = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.m_shortcutManager2;
+            int icon =
+                palette?.isValidNo(palletNo, slot.index) == true
+                    ? palette.getShortcutIcon(palletNo, slot.index)
+                    : DownloadItemIcon.NoIcon;
+            slot.setIcon(
+                icon == DownloadItemIcon.NoIcon ? null : GuiImage.getItemIconSpriteName(icon),
+                ShortcutRegistIcon.NumberSpriteName(palletNo)
+            );
         }
     }
 

@@ -41,5 +41,21 @@ public sealed partial class RecvMessageMainGame
             m_iGDS.renewClassDefaultSkillListFromByte(body.getBuff()!, body.leftSize());
         };
         m_recv3[SV_SKILL_GROUP_NOTIFY] = body => m_iGDS.recvSkillGroupFromByte(body.getBuff(), body.leftSize());
+        // The potential skills are not shown anywhere.
+        m_recv5[SV_POTENTIALSKILLLIST_NOTIFY] = _ => { };
+        // TODO(growth): CJobChangeWindow.recvJobChangeCommandResult, recvSkillList and recvJobList; the list change
+        // sets its m_reload after the one byte
+        m_recv3[SV_JOB_CHANGE_COMMAND_RESULT] = _ => { };
+        m_recv3[SV_JOB_SKILL_LIST_RESULT] = _ => { };
+        m_recv3[SV_JOB_CHANGE_LIST_RESULT3] = _ => { };
+        m_recv3[SV_JOB_LIST_CHANGE_NOTIFY] = body => body.readInt8();
+        // TODO(growth): CDegreeWindow.recvDegreeListFromByte, recvDegreeChangeFromByte and recvDegreeNewDataFromByte;
+        // TODO(presentation): a new title raises CAdventureNotifier.notifyDispDegree, with or without the window
+        m_recv5[SV_YOUR_DESIGNATION_LIST_NOTIFY] = _ => { };
+        m_recv5[SV_DESIGNATION_CHANGE_RESULT_NOTIFY] = _ => { };
+        m_recv5[SV_DESIGNATION_NEW_NOTIFY] = _ => { };
+        // TODO(features): GameDataSet.renewBuffDetailsCommandResultFromByte and ...BuffListFromByte2
+        m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT] = _ => { };
+        m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT_BUFFLIST2] = _ => { };
     }
 }

@@ -82,6 +82,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddChatReceivers();
         AddLogoutReceivers();
         AddSkillReceivers();
+        AddItemReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();

@@ -1,0 +1,86 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>The shortcut palette on the field screen, with the button that steps to the next palette.</summary>
+public sealed class ShortcutControl : Behaviour
+{
+    public const string SWITCH_START = "ShortcutSwitchStart";
+    public const string SWITCH_STOP = "ShortcutSwitchStop";
+    private const string PalletNumberSprite = "SHORTCUT_CH_REGISTER_NUM_";
+    private const int NoSlot = -1;
+
+    private SceneObject m_windowObj = null!;
+    private Sprite m_switchNumSprite = null!;
+    private StateAnimator? m_switchAnimator;
+    private ShortcutMessage m_shortcutMessage = null!;
+    private GameDataSet? m_iGDS;
+    private readonly List<ShortcutItem> m_items = [];
+
+    public bool dispFlag { get; set; }
+
+    public ShortcutMessage shortcutMessage => m_shortcutMessage;
+
+    public bool disp
+    {
+        set => m_windowObj.SetActive(value);
+    }
+
+    private static ShortcutManager2? Manager =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.m_shortcutManager2;
+
+    /// <summary>Rebuilds one slot's view, or all eight for -1.</summary>
+    public void makeShortcut(int id)
+    {
+        disp = true;
+        foreach (var item in Items())
+        {
+            if (id == NoSlot || item.getId() == id)
+                item.makeItem();
+        }
+    }
+
+    public void setPalletNo(int no) => m_switchNumSprite.SpriteName = PalletNumberSprite + (no + 1);
+
+    public void startUseAnim(int id)
+    {
+        foreach (var item in Items())
+        {
+            if (item.SceneObject.IsActive && item.getId() == id)
+                item.startUseAnim();
+        }
+    }
+
+    public void OnClickSwitch()
+    {
+        m_iGDS?.m_gameMenu?.resetCharacterControllerEvent();
+        if (Manager is { } manager)
+            manager.setPalletNo(manager.getNextPalletNo());
+        m_switchAnimator?.Play(SWITCH_START);
+    }
+
+    protected override void OnWake() => initialize();
+
+    protected override void OnStart() => initialize();
+
+    protected override void OnFrame()
+    {
+        // TODO(hud): hidden too while the game menu's tutorial of type 1 runs or MenuNavi is not idle
+        disp = dispFlag;
+    }
+
+    private void initialize()
+    {
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_switchAnimator?.Play(SWITCH_STOP);
+        disp = false;
+    }
+
+    // The slots are found once, active or not, since the palette hides them all at times.
+    private List<ShortcutItem> Items()
+    {
+        if (m_items.Count == 0)
+            m_items.AddRange(m_windowObj.GetAllInChildren<ShortcutItem>(includeInactive: true));
+        return m_items;
+    }
+}

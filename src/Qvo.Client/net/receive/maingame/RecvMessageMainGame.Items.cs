@@ -1,0 +1,109 @@
+using static Qvo.Client.NetLog;
+
+namespace Qvo.Client.zrMobile;
+
+// The answers to item, storage and shortcut requests, and the item states that the server pushes.
+public sealed partial class RecvMessageMainGame
+{
+    private const int ItemCommandEquip = 0;
+    private const int ItemCommandEquipForClass = 9;
+
+    private static readonly Dictionary<int, string> s_itemCommandResults = new()
+    {
+        [0] = "RESULT_OK",
+        [1] = "RESULT_OK_EQUIP",
+        [2] = "RESULT_OK_UNEQUIP",
+        [-1] = "RESULT_ERROR",
+        [-2] = "RESULT_ERROR_NO_ITEM",
+        [-3] = "RESULT_ERROR_EQUIP",
+        [-4] = "RESULT_ERROR_EQUIP_CLASS",
+        [-5] = "RESULT_ERROR_EQUIP_DEAD",
+    };
+
+    private void AddItemReceivers()
+    {
+        m_recv5[SV_ITEM_COMMAND_RESULT] = OnItemCommandResult;
+        m_recv5[SV_BULK_ITEM_COMMAND_RESULT] = OnBulkItemCommandResult;
+        m_recv3[SV_USE_ITEM_RESULT] = body =>
+            m_iGDS.recvUseItemResultFromByte(body.getBuff()!, body.leftSize(), "SV_USE_ITEM_RESULT");
+        m_recv4[SV_ITEM_USED_AT_ONCE_RESULT] = body =>
+            m_iGDS.recvUseItemResultFromByte(body.getBuff()!, body.leftSize(), "SV_ITEM_USED_AT_ONCE_RESULT");
+        m_recv4[SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT] = OnBoostItemList;
+        m_recv3[SV_ITEM_DURABILITY_NORTIFY] = body =>
+            m_iGDS.recvItemDurabilityFromByte(body.getBuff()!, body.leftSize());
+        m_recv3[SV_ITEM_FORGE_EXP_PROGRESS_NORTIFY] = body =>
+            m_iGDS.recvItemForgeExpProgressFromByte(body.getBuff()!, body.leftSize());
+        m_recv3[SV_AUTO_EQUIP_INFO_NORTIFY] = body =>
+            m_iGDS.recvAutoEquipInfoFromByte(body.getBuff()!, body.leftSize());
+        // TODO(items): the automatic-equipment dialog's command and save results, and the repair pay dialog's
+        m_recv3[SV_ITEM_AUTO_EQUIP_COMMAND_RESULT] = _ => { };
+        m_recv3[SV_ITEM_AUTO_EQUIP_SAVE_RESULT] = _ => { };
+        m_recv3[SV_REPAIR_ITEM_COMMAND_RESULT] = _ => { };
+        m_recv3[SV_REPAIR_ITEM_COSTRATE_NOTIFY] = body =>
+            m_iGDS.recvRepairItemCostRatePointFromByte(body.getBuff()!, body.leftSize());
+        // TODO(equipment): CStorageWindow.recvStorageItemList and recvStorageResult
+        m_recv3[SV_STORAGE_ITEMLIST_RESULT] = _ => { };
+        m_recv3[SV_STORAGE_ITEM_COMMAND_RESULT] = _ => { };
+        // TODO(features): CBuySharedStorageSlotWindow.recvBuySharedStorageSlotDataResult and CommandResult
+        m_recv4[SV_BUY_SHARED_STORAGE_SLOT_DATA_RESULT] = _ => { };
+        m_recv4[SV_BUY_SHARED_STORAGE_SLOT_COMMAND_RESULT] = _ => { };
+        m_recv3[SV_SHORTCUT_LIST_NOTIFY] = body =>
+            m_iGDS.m_skillShortCutWindow.recvShortcutListFromByte(body.getBuff(), body.leftSize());
+        m_recv3[SV_SHORTCUT_LIST_COMMAND_RESULT] = body =>
+            m_iGDS.m_skillShortCutWindow.recvShortcutCommandFromByte(body.getBuff(), body.leftSize());
+        m_recv3[SV_SHORTCUT_V2_LIST_NOTIFY] = body =>
+        {
+            Info("SV_SHORTCUT_V2_LIST_NOTIFY");
+            m_iGDS.m_MainUI.m_shortcutManager2?.recvShortcutV2ListNotify(body);
+        };
+    }
+
+    private void OnItemCommandResult(BinaryAdapter body)
+    {
+        int result = body.readInt32();
+        int command = body.readInt32();
+        string message = body.readString16();
+        int reqNo = body.readInt32();
+        int type = body.readInt8();
+        if (command is ItemCommandEquip or ItemCommandEquipForClass)
+        {
+            // TODO(items): CItemWindow.recvItemCommandResult(command, result)
+        }
+        string name = s_itemCommandResults.GetValueOrDefault(result, $"{result}");
+        Info($"SV_ITEM_COMMAND_RESULT: result={name} command={command} reqNo={reqNo} type={type} message={message}");
+    }
+
+    private void OnBulkItemCommandResult(BinaryAdapter body)
+    {
+        int result = body.readInt32();
+        m_iGDS.m_myStatus.nMoney = body.readInt32();
+        // TODO(items): while CItemSimpleWindow is open, its recvBulkItemCommandResult(result)
+        _ = result;
+    }
+
+    private void OnBoostItemList(BinaryAdapter body)
+    {
+        int count = body.readInt16();
+        var list = m_iGDS.m_boostItemInfo ??= new BoostItemInfo();
+        list.clear();
+        for (int k = 0; k < count; k++)
+        {
+            var boost = new BoostItemDataSet
+            {
+                itemId = body.readInt32(),
+                skillId = body.readInt32(),
+                buffLine = body.readInt32(),
+                coverSkillGroupId = body.readInt32(),
+                priority = body.readInt8(),
+                coverCount = body.readInt8(),
+            };
+            for (int e = 0; e < BoostItemDataSet.EffectCount; e++)
+                (boost.effectType[e], boost.effectParams[e], boost.effectParams2[e]) = (
+                    body.readInt8(),
+                    body.readInt8(),
+                    body.readInt8()
+                );
+            list.add(boost);
+        }
+    }
+}

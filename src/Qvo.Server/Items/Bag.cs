@@ -1,0 +1,18 @@
+using Qvo.Server.Sync;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Items;
+
+/// <summary>What a character carries while it is in a zone, and the client's copy of it.</summary>
+public sealed class Bag(Traveller traveller, List<BagStore.Stack> stacks)
+{
+    public Traveller Traveller { get; } = traveller;
+
+    public List<BagStore.Stack> Stacks { get; } = stacks;
+
+    public ItemListFeed Feed { get; } = new(ItemListKind.Bag);
+
+    public BagStore.Stack? Find(long id) => Stacks.Find(stack => stack.Id == id);
+
+    public int SlotsUsed => Stacks.Count;
+}

@@ -1,0 +1,130 @@
+using Qvo.Client.polygonLib;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The shortcut palette: skills and potions with one tap, their recasts, and slots that the server keeps.</summary>
+public sealed class ShortcutScenarios
+{
+    private const int Meadow = 2001;
+    private const int Slime = 1001;
+    private const int Cleave = 1001;
+    private const int Tonic = 1001;
+
+    private static ShortcutManager2 Palette(Player player) => player.Game.m_MainUI.m_shortcutManager2!;
+
+    [Scenario]
+    public void A_skill_greys_and_refills_a_potion_heals_a_drop_is_announced_and_the_slots_survive_a_restart(
+        Playthrough game
+    )
+    {
+        game.Play(player =>
+        {
+            var (id, slime) = EnterBesideASlime(player);
+            player.WaitUntil(
+                () => Palette(player).getShortcutData(0)?.m_id == Cleave,
+                10,
+                "the first set on the palette"
+            );
+            player.WaitUntil(() => SlotView(player, 6).Icon.SceneObject.IsActive, 10, "the tonic's slot");
+            Assert.Equal("x5", SlotView(player, 6).Count.Text);
+
+            // The fight starts from the action button, and Cleave greys while it recasts, then comes back.
+            InstanceManager
+                .get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+                .setSelect(slime.Group, slime.Id, true);
+            player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+            player.Tap("ActionButton/Main/Button");
+            player.WaitUntil(() => player.Game.m_battleMode, 10, "the battle");
+            player.WaitUntil(() => IsFull(SlotView(player, 0)), 10, "Cleave usable");
+            player.Tap("Slot0/Frame");
+            player.WaitUntil(() => Palette(player).getShortcutData(0)!.m_recastBar > 0, 5, "Cleave's recast");
+            Assert.False(IsFull(SlotView(player, 0)));
+            player.Screenshot("shortcuts-recast");
+            player.WaitUntil(
+                () => Palette(player).getShortcutData(0)!.m_recastBar == 0 && IsUsableSoon(player),
+                10,
+                "Cleave refilled"
+            );
+
+            // A tonic heals and the count drops.
+            player.World.Invoke(world =>
+            {
+                var traveller = Traveller(world, id);
+                traveller.Hp = 30;
+                traveller.Session.Find<Qvo.Server.Combat.Fighter>()!.IsStatusChanged = true;
+            });
+            player.WaitUntil(() => player.Status.nHP == 30, 5, "the wound");
+            player.Tap("Slot6/Frame");
+            player.WaitUntil(() => player.Status.nHP > 30, 5, "the healing");
+            player.WaitUntil(() => SlotView(player, 6).Count.Text == "x4", 5, "one tonic fewer");
+
+            // As the item box will, the player moves the tonic to slot 2 of the first palette; it is stored.
+            Assert.True(Palette(player).setShortcutItem(0, 2, Tonic));
+            Palette(player).save(true);
+            player.Wait(1);
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitForText("Start", 60);
+            player.Tap("Wren");
+            player.Tap("Start");
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            player.WaitUntil(() => Palette(player).getShortcutData(2)?.m_id == Tonic, 10, "the stored slots");
+            Assert.True(Palette(player).getShortcutData(6)!.isEmpty);
+            Assert.Equal(Cleave, Palette(player).getShortcutData(0)!.m_id);
+            player.WaitUntil(() => SlotView(player, 2).Count.Text == "x4", 10, "the tonic's count");
+            player.Wait(0.5f);
+            player.Screenshot("shortcuts");
+        });
+    }
+
+    private static (int Id, Mobile Slime) EnterBesideASlime(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Meadow);
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(
+            () =>
+                InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).getChara(slime.Group, slime.Id)
+                != null,
+            10,
+            "the slime in the field"
+        );
+        return (id, slime);
+    }
+
+    private static Traveller Traveller(Qvo.Server.World world, int id) =>
+        world.Get<ZoneFeature>().Fields[Meadow].Travellers.Single(traveller => traveller.Id == id);
+
+    private static (Kivi.Sprite Icon, Kivi.Label Count) SlotView(Player player, int slot)
+    {
+        var view = Scene
+            .Find("UI Root/SafeArea")!
+            .GetAllInChildren<ShortcutItem>(includeInactive: true)
+            .Single(item => item.getId() == slot);
+        return (view.FindChild("Icon")!.Get<Kivi.Sprite>()!, view.FindChild("Count")!.Get<Kivi.Label>()!);
+    }
+
+    private static bool IsUsableSoon(Player player) =>
+        Palette(player).checkUseSkill(Cleave) is not (SkillEnableResult.DOWNTIME or SkillEnableResult.CASTING);
+
+    private static bool IsFull((Kivi.Sprite Icon, Kivi.Label Count) view) =>
+        view.Icon.SceneObject.IsActive && view.Icon.Color == Color.White;
+}

@@ -1,0 +1,131 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Items;
+
+public sealed class BagTests : IDisposable
+{
+    private const int Meadow = 2001;
+    private const int Slime = 1001;
+    private const int Tonic = 1001;
+    private const int TonicLine = 9001;
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-bag-").FullName;
+    private TestWorld world;
+    private TestPlayer player = null!;
+    private int id;
+
+    public BagTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_new_character_carries_tonics_that_heal_once_per_cool_down_and_are_stored_when_used()
+    {
+        Enter(fresh: true);
+        long tonic = Read(() => Bag.Stacks.Single(stack => stack.Kind == Tonic).Id);
+        Assert.Equal(5, Read(() => Bag.Find(tonic)!.Count));
+        Read(() => Traveller.Hp = 20);
+
+        Use(tonic, request: 7);
+        var answer = player.Expect(SV_USE_ITEM_RESULT);
+        Assert.Equal((7, 1), (answer.Int32(), answer.Int32()));
+        var cooling = player.Expect(SV_SKILLSTATUS_NOTIFY2);
+        Assert.Equal((1, TonicLine), (cooling.Int32(), cooling.Int32()));
+        Assert.Equal(7, ListUpdateRequest(player.Expect(SV_SYNC_ITEMDATA_OPERATION_NOTIFY)));
+        var result = player.Expect(SV_ITEM_COMMAND_RESULT);
+        Assert.Equal((0, ItemFeature.UseCommand), (result.Int32(), result.Int32()));
+        Assert.Equal((80, 4), Read(() => (Traveller.Hp, Bag.Find(tonic)!.Count)));
+
+        // While the line cools down the next is refused, and the list still answers the request.
+        Use(tonic, request: 8);
+        answer = player.Expect(SV_USE_ITEM_RESULT);
+        Assert.Equal((8, 0), (answer.Int32(), answer.Int32()));
+        Assert.Equal(8, ListUpdateRequest(player.Expect(SV_SYNC_ITEMDATA_OPERATION_NOTIFY)));
+        Assert.Equal(-1, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
+        Assert.Equal(4, Read(() => Bag.Find(tonic)!.Count));
+
+        // An item that is not carried is no item, and the world restarted keeps what was used.
+        Use(12345, request: 9);
+        Assert.Equal(-2, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        Enter(fresh: false);
+        Assert.Equal(4, Read(() => Bag.Find(tonic)!.Count));
+    }
+
+    [Fact]
+    public void The_last_tonic_empties_its_slot_and_a_slime_may_leave_another_with_a_notice()
+    {
+        Enter(fresh: true);
+        long tonic = Read(() => Bag.Stacks.Single(stack => stack.Kind == Tonic).Id);
+        world.Server.Invoke(w => w.Get<ItemFeature>().Store.SetCount(tonic, 1));
+        Read(() => Bag.Stacks[Bag.Stacks.FindIndex(stack => stack.Id == tonic)] = new BagStore.Stack(tonic, Tonic, 1));
+        Use(tonic, request: 1);
+        Assert.Null(Read(() => Bag.Find(tonic)));
+        player.DiscardWaiting();
+
+        world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Drops[Slime] = [new() { Item = Tonic, Chance = 100 }]);
+        var slime = world.Server.Invoke(w =>
+        {
+            var monster = w.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime);
+            monster.Spot = monster.Goal = new FieldPoint(Traveller.Spot.X + 25, Traveller.Spot.Z);
+            monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
+            monster.Hp = 1;
+            return monster;
+        });
+        Read(() => Fighter.Foe = slime.Key);
+        world.Advance(2);
+        var notice = player.Expect(SV_NOTICE_EVENT_NOTIFY);
+        while (notice.Int32() != 0x2001)
+            notice = player.Expect(SV_NOTICE_EVENT_NOTIFY);
+        notice.Int32();
+        Assert.StartsWith("itemName=Meadow%20Tonic&itemCategory=2&itemRare=0", notice.Text16());
+        Assert.Equal(1, Read(() => Bag.Stacks.Single(stack => stack.Kind == Tonic).Count));
+    }
+
+    private Traveller Traveller => player.Session.Find<Traveller>()!;
+
+    private Fighter Fighter => player.Session.Find<Fighter>()!;
+
+    private Bag Bag => player.Session.Find<Bag>()!;
+
+    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
+
+    private void Enter(bool fresh)
+    {
+        player = world.LogIn();
+        if (fresh)
+        {
+            id = player.MakeCharacter("Ada");
+            world.Server.Invoke(w =>
+            {
+                var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
+                w.Get<ZoneFeature>()
+                    .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
+            });
+        }
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        player.Expect(SV_SKILLLIST_NOTIFY3);
+        player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
+        player.Expect(SV_SHORTCUT_V2_LIST_NOTIFY);
+        player.DiscardWaiting();
+    }
+
+    private void Use(long item, int request) =>
+        player.Send(
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(3).Int64(item).Int32(0).Int32(0).Int32(0).Int32(request)
+        );
+
+    private static int ListUpdateRequest(MessageReader update)
+    {
+        update.Int32();
+        update.Int8();
+        return update.Int32();
+    }
+}
