@@ -38,6 +38,8 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_AREA_WARP_MENU_DATA_NOTIFY2,
                 SV_CHARAPOSLIST_NOTIFY,
                 SV_CHARAPOSLIST_NOTIFY,
+                SV_SYNC_ITEMDATA_LIST_NOTIFY,
+                SV_SHORTCUT_V2_LIST_NOTIFY,
                 SV_SNS_GUILD_LIST_NOTIFY,
                 SV_ONMAP_BLOCK_END,
             ],
