@@ -55,9 +55,11 @@ public sealed class ShortcutScenarios
                 traveller.Session.Find<Qvo.Server.Combat.Fighter>()!.IsStatusChanged = true;
             });
             player.WaitUntil(() => player.Status.nHP == 30, 5, "the wound");
+            int carried = Carried(player);
             player.Tap("Slot6/Frame");
             player.WaitUntil(() => player.Status.nHP > 30, 5, "the healing");
-            player.WaitUntil(() => SlotView(player, 6).Count.Text == "x4", 5, "one tonic fewer");
+            player.WaitUntil(() => Carried(player) == carried - 1, 5, "one tonic fewer");
+            player.WaitUntil(() => SlotView(player, 6).Count.Text == $"x{carried - 1}", 5, "the count shown");
 
             // As the item box will, the player moves the tonic to slot 2 of the first palette; it is stored.
             Assert.True(Palette(player).setShortcutItem(0, 2, Tonic));
@@ -76,7 +78,7 @@ public sealed class ShortcutScenarios
             player.WaitUntil(() => Palette(player).getShortcutData(2)?.m_id == Tonic, 10, "the stored slots");
             Assert.True(Palette(player).getShortcutData(6)!.isEmpty);
             Assert.Equal(Cleave, Palette(player).getShortcutData(0)!.m_id);
-            player.WaitUntil(() => SlotView(player, 2).Count.Text == "x4", 10, "the tonic's count");
+            player.WaitUntil(() => SlotView(player, 2).Count.Text == $"x{Carried(player)}", 10, "the tonic's count");
             player.Wait(0.5f);
             player.Screenshot("shortcuts");
         });
@@ -109,6 +111,9 @@ public sealed class ShortcutScenarios
         );
         return (id, slime);
     }
+
+    private static int Carried(Player player) =>
+        player.Game.BagItems.Where(item => item.nItemSrcId == Tonic).Sum(item => item.nStackCnt * item.nItemNum);
 
     private static Traveller Traveller(Qvo.Server.World world, int id) =>
         world.Get<ZoneFeature>().Fields[Meadow].Travellers.Single(traveller => traveller.Id == id);
