@@ -11,9 +11,13 @@ public sealed partial class MyCharacterController
     /// <summary>The jump button: leaves the ground and tells the server.</summary>
     public void jump()
     {
-        if (m_iGDS is not { } gds || gds.m_controlMode != 0 || !m_isGround)
+        if (
+            m_iGDS is not { } gds
+            || gds.m_controlMode != 0
+            || !m_isGround
+            || gds.m_gameMenu?.m_flagTutorialEnable == true
+        )
             return;
-        // TODO(hud): refused too while GameMenu.m_flagTutorialEnable runs a tutorial
 
         SetStompSmoke();
         m_stompSmoke?.PlayJumpSound();

@@ -130,7 +130,12 @@ public sealed partial class MyCharacterController
         y * LayoutObject.m_DeviceScreenHeight / LayoutObject.m_VirtualScreenHeight;
 
     /// <summary>The auto-run button is usable while the shortcut ring is closed.</summary>
-    public bool isAutoRunEnable() => true; // TODO(hud): GameMenu.m_GuiShortCutControlProc_Mode = 0 and the ring not shown
+    public bool isAutoRunEnable() =>
+        m_iGDS?.m_gameMenu is not { } menu
+        || (
+            menu.m_GuiShortCutControlProc_Mode == GameMenu.GUISHORTCUTCTL_EFFECTPROC_CHECK
+            && !menu.m_GuiShortCutCtlWiedView
+        );
 
     public bool isAutoRunDisp()
     {
@@ -148,10 +153,8 @@ public sealed partial class MyCharacterController
 
     public void OnClickAutoRun()
     {
-        // TODO(hud): GameMenu.resetCharacterControllerEvent first; nothing more in the defensive-war navigation
-        clearTouchEvent();
-        cancelMove(3);
-        m_touchMoveInvalidTime = 0.5f;
+        m_iGDS?.m_gameMenu?.resetCharacterControllerEvent();
+        // TODO(quests): nothing more in the defensive-war navigation
         m_controlData.autoRun = !m_controlData.autoRun;
     }
 

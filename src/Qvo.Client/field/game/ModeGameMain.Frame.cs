@@ -205,6 +205,7 @@ public sealed partial class ModeGameMain
         int mode = game.m_controlMode;
         bool change = mode is not (GameDataSet.CTRLMODE_NORMAL or 5 or 6 or 45 or 46 or 47 or 67);
         game.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, change, 0);
-        // TODO(hud): when the change was asked from CTRLMODE_MENU, GameMenu.cleanup()
+        if (mode == GameDataSet.CTRLMODE_MENU)
+            game.m_gameMenu?.cleanup();
     }
 }

@@ -29,7 +29,11 @@ public sealed partial class ModeGameMain
         if (!game.isOpen_ExclusiveWindow())
         {
             // TODO(features): in a GM screenshot mode, KEY_POUND sends the action command 0x20100200 (1 in GMSS_MODE_UI, else 2)
-            // TODO(hud): GameMenu.subChatShortcutPlay() and shortcutDialogPlay(keys) may take the keys and end the step here
+            if (
+                game.m_gameMenu is { } menu
+                && (menu.subChatShortcutPlay() != null || menu.shortcutDialogPlay(m_multiKeyInput))
+            )
+                return;
             if (game.m_exclusiveLayer is { } layer)
                 LayerKeys(game, layer);
             else
@@ -237,8 +241,9 @@ public sealed partial class ModeGameMain
         }
 
         // TODO(quests): the same when StageAdapter.isWorldMapOpened()
-        // TODO(hud): or the game menu's tutorial type is 2, 3 or 4
-        if (!game.m_enableInputMyCharacterControl)
+        bool steering =
+            game.m_gameMenu is { m_flagTutorialEnable: true, m_tutorialType: >= GameMenu.TUTORIAL_TYPE_MOVE };
+        if (!game.m_enableInputMyCharacterControl || steering)
         {
             ClearInput(game);
             return;

@@ -283,9 +283,13 @@ public sealed partial class ModeGameMain
     public void updatePlayerDeadMenuWindowDisp()
     {
         var game = m_iGDS;
-        // TODO(hud): GameMenu cleans up; with dead chat in control mode 5 and the dialog closed, show the main menu
-        // bar and enable the HUD's free-chat icon, else hide the menu windows
-        _ = game.m_controlMode == CTRLMODE_PLDEAD && game.isEnableDeadChat() && !m_reviveDialog.IsOpen();
+        if (game.m_gameMenu is not { } menu)
+            return;
+        menu.cleanup();
+        if (game.m_controlMode == CTRLMODE_PLDEAD && game.isEnableDeadChat() && !m_reviveDialog.IsOpen())
+            menu.SetMainMenuDisp(true); // TODO(chat): and the HUD's free-chat icon enabled
+        else
+            menu.SetMenuWindowDisp(false, false, false);
     }
 
     private void PrepareReviveDialog()
@@ -319,7 +323,8 @@ public sealed partial class ModeGameMain
             return;
 
         game.close_ExclusiveWindow();
-        // TODO(items): clear_IntactMode(); TODO(hud): GameMenu deletes its sub-window
+        // TODO(items): clear_IntactMode()
+        game.m_gameMenu?.subWindowDelete();
         // TODO(items): unless the death shop is open, the exclusive layer closes into control mode 5
         game.changeExclusiveLayer(null, CTRLMODE_PLDEAD, modeChange: true, 0);
         if (game.isMiniMapFullScreenMode())

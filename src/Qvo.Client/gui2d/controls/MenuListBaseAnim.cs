@@ -16,8 +16,10 @@ public abstract class MenuListBaseAnim : MenuListBase
     public void FrameInOut(bool bIn, int height, float rscale = 1)
     {
         m_bFrameIn = bIn;
-        // TODO(hud): also return when the game menu's isNowUiGmMemu()
-        if (!InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).isAnimation())
+        if (
+            !InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).isAnimation()
+            || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.isNowUiGmMemu() == true
+        )
             return;
 
         int shownHeight = ResolutionSetting.RotateScreenNormal() ? height : (int)(height * rscale) - LandscapeTrim;

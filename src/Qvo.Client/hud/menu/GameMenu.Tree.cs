@@ -33,9 +33,12 @@ public sealed partial class GameMenu
     /// <summary>The entries of one menu file; none when it is missing, has no entries, or has a single faulty row.</summary>
     public MenuData[]? loadMenuDataCsv(string filename)
     {
-        if (CsvLoad.LoadMarkedRows(filename) is not { } marked)
-            return null;
+        return CsvLoad.LoadMarkedRows(filename) is { } marked ? ReadMenuData(marked) : null;
+    }
 
+    /// <summary>The entries of a file's marked rows, as <see cref="loadMenuDataCsv"/> takes them.</summary>
+    internal MenuData[]? ReadMenuData(IEnumerable<(int Line, string[] Fields)> marked)
+    {
         var entries = new List<MenuData>();
         int errors = 0;
         foreach (var (line, fields) in marked)

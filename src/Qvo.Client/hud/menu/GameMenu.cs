@@ -43,6 +43,10 @@ public sealed partial class GameMenu : IRotatedScreen
         m_shortcutDialog = new UI_MessageDialog();
     }
 
+    /// <summary>A menu that reads the game state without a screen of its own yet.</summary>
+    internal GameMenu(GameDataSet gds)
+        : this() => m_iGDS = gds;
+
     /// <summary>Takes the key state and the game state, reads the tree and builds the menu button.</summary>
     public void initialize(MultiKeyInput mkeyImput, GameDataSet gds)
     {

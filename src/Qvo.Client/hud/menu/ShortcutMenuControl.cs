@@ -178,27 +178,29 @@ public sealed class ShortcutMenuControl : Behaviour
 
     public void listSort() => listSort(m_list.Count >= 5 ? PerLineMany : PerLineFew);
 
-    /// <summary>Keeps the pinned shortcuts at the end of the visible row.</summary>
-    private void listSort(int perLine)
+    private void listSort(int perLine) => SortForRow(m_list, perLine);
+
+    /// <summary>Keeps the pinned shortcuts at the end of the visible row of <paramref name="perLine"/> icons.</summary>
+    internal static void SortForRow(List<int> list, int perLine)
     {
-        if (m_list.Count <= perLine)
+        if (list.Count <= perLine)
         {
-            if (m_list.Remove(GameMenu.SHORTCUT_ID_GACHA))
-                m_list.Add(GameMenu.SHORTCUT_ID_GACHA);
+            if (list.Remove(GameMenu.SHORTCUT_ID_GACHA))
+                list.Add(GameMenu.SHORTCUT_ID_GACHA);
             return;
         }
 
-        var pinned = Pinned.Where(m_list.Contains).ToList();
+        var pinned = Pinned.Where(list.Contains).ToList();
         if (pinned.Count == 0)
             return;
 
-        var rest = m_list.Where(id => !Pinned.Contains(id)).ToList();
+        var rest = list.Where(id => !Pinned.Contains(id)).ToList();
         // With more pinned shortcuts than the row holds, none of the others comes first.
         int ahead = Math.Max(perLine - pinned.Count, 0);
-        m_list.Clear();
-        m_list.AddRange(rest.Take(ahead));
-        m_list.AddRange(pinned);
-        m_list.AddRange(rest.Skip(ahead));
+        list.Clear();
+        list.AddRange(rest.Take(ahead));
+        list.AddRange(pinned);
+        list.AddRange(rest.Skip(ahead));
     }
 
     public void updateQuestInfo(string infoList, GameDataSet.QuestProgressInfoType infoType) =>

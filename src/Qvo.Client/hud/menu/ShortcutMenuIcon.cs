@@ -108,14 +108,22 @@ public sealed class ShortcutMenuIcon : Behaviour
             return;
         }
 
-        int ms = (int)(timer * 1000);
+        var (text, red) = TimerText(timer);
+        m_timerLabel.Text = text;
+        m_timerLabel.Color = Color.White;
+        m_timerLabel.EffectColor = red ? new Color(1, 0, 0) : Color.Black;
+    }
+
+    /// <summary>The count-down's text for <paramref name="seconds"/> left, and whether it is in its last minute.</summary>
+    internal static (string Text, bool Red) TimerText(float seconds)
+    {
+        int ms = (int)(seconds * 1000);
         int s = ms / 1000;
-        m_timerLabel.Text =
+        string text =
             s < 3600
                 ? $"{Math.Clamp(s / 60, 0, 99):00}m{s - 60 * (s / 60):00}s"
                 : $"{Math.Clamp(s / 3600, 0, 99):00}h{s / 60 - 60 * (s / 3600):00}m";
-        m_timerLabel.Color = Color.White;
-        m_timerLabel.EffectColor = ms < RedBelowMs ? new Color(1, 0, 0) : Color.Black;
+        return (text, ms < RedBelowMs);
     }
 
     public void SetNameSprite(string name1, string name2)

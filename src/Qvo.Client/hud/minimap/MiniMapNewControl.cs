@@ -265,7 +265,7 @@ public sealed partial class MiniMapNewControl : Behaviour
 
     public void OnClickClose()
     {
-        // TODO(hud): GameMenu.resetCharacterControllerEvent()
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.resetCharacterControllerEvent();
         TapCloseBigMap();
     }
 
@@ -282,6 +282,11 @@ public sealed partial class MiniMapNewControl : Behaviour
 
     public void SetCloseLargeMap() => (m_isCloseLargeMap, m_closeLargeMapTime) = (true, CLOSE_LARGEMAP_RELEASE_TIME);
 
-    // TODO(hud): true while GameMenu.m_GuiShortCutControlProc_Mode is not 0 or m_GuiShortCutCtlWiedView is set
-    private static bool IsShortcutRingInUse() => false;
+    /// <summary>The minimap ignores taps while the shortcut ring changes or lies open.</summary>
+    private static bool IsShortcutRingInUse() =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu is { } menu
+        && (
+            menu.m_GuiShortCutControlProc_Mode != GameMenu.GUISHORTCUTCTL_EFFECTPROC_CHECK
+            || menu.m_GuiShortCutCtlWiedView
+        );
 }

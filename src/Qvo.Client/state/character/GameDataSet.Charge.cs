@@ -145,7 +145,7 @@ public sealed partial class GameDataSet
             return;
 
         m_elementalCharge = getElementalChargeMax() - ChargeLostAtTimeOut;
-        // TODO(hud): the game menu rebuilds its skill menu
+        m_gameMenu?.refreshSkillMenu();
     }
 
     /// <summary>Each step drains more than the one before, until a battle starts the count again.</summary>

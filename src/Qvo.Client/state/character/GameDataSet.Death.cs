@@ -43,7 +43,12 @@ public sealed partial class GameDataSet
         // TODO(items): clear_IntactMode()
         close_ExclusiveWindow();
         changeExclusiveLayer(null, CTRLMODE_NORMAL, modeChange: true, 0);
-        // TODO(hud): the game menu deletes its sub-windows, cleans up and shows its menu windows again
+        if (m_gameMenu is { } menu)
+        {
+            menu.subWindowDelete();
+            menu.cleanup();
+            menu.SetMenuWindowDisp(true, true, true);
+        }
         changeMyAction(0, repeat: true, speed: 1, force: false);
         m_myMotionNum = 0;
         m_myAttackMotionGo = false;

@@ -8,7 +8,7 @@ public sealed partial class GameDataSet
     public int renewSkillList2FromByte(byte[] bytes, int length)
     {
         int count = RenewSkillList(Body(bytes, length), ReadSkill);
-        // TODO(hud): m_gameMenu?.refreshNowMenu()
+        m_gameMenu?.refreshNowMenu();
         return count;
     }
 
@@ -182,7 +182,8 @@ public sealed partial class GameDataSet
     private void RenewCoolDowns(BinaryAdapter body, Func<BinaryAdapter, SkillStatusSet> readStatus)
     {
         m_skillStatus = NullIfEmpty(body.readList(body.readInt32(), readStatus));
-        // TODO(hud): refresh the game menu's skill state, the item window's list, and the open item and skill shortcut windows, keeping their selection
+        m_gameMenu?.updateSkillStatus();
+        // TODO(items): refresh the item window's list and the open item and skill shortcut windows, keeping their selection
     }
 
     private int RenewSuccessionSkills(BinaryAdapter body, int form)

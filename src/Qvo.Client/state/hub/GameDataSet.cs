@@ -127,7 +127,8 @@ public sealed partial class GameDataSet
         m_exclusiveLayer?.rotateSetting();
         m_opening?.rotateSetting();
         changedDisplayStyle();
-        // TODO(hud): rotateSetting on m_gameMenu and m_playDiaryWindow; TODO(quests): on the StageAdapter
+        m_gameMenu?.rotateSetting();
+        // TODO(hud): rotateSetting on m_playDiaryWindow; TODO(quests): on the StageAdapter
         m_MessageUI.rotateSetting();
         m_loadEv.rotateSetting();
         m_autoGreeting.rotateSetting();

@@ -40,7 +40,8 @@ public sealed partial class GameDataSet
         if (count == 0)
             m_partyMemberInfo = null;
         // TODO(party): m_partyWindow.Update_PTList()
-        // TODO(hud): when count is 0 and m_gameMenu.isPartyMenu() or isTopMenu(), m_gameMenu.cleanup()
+        if (count == 0 && m_gameMenu is { } menu && (menu.isPartyMenu() || menu.isTopMenu()))
+            menu.cleanup();
         return gettPartyAllMemberNum();
     }
 

@@ -143,7 +143,7 @@ public sealed partial class RecvMessageMainGame
                 break;
             default:
                 m_iGDS.close_ExclusiveWindow();
-                // TODO(hud): GameMenu.cleanup()
+                m_iGDS.m_gameMenu?.cleanup();
                 m_iGDS.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, true, 0);
                 break;
         }

@@ -96,7 +96,11 @@ public sealed partial class RecvMessageMainGame
         control?.resetAutoRun();
         if (!game.m_myTutorialCleared && !game.isTutorialZone())
             game.m_myTutorialCleared = true;
-        // TODO(hud): when GameMenu.closeSkillWindow() is true, subWindowDelete() and cleanup()
+        if (game.m_gameMenu is { } menu && menu.closeSkillWindow())
+        {
+            menu.subWindowDelete();
+            menu.cleanup();
+        }
     }
 
     private void OnCharacterMotion(BinaryAdapter body)

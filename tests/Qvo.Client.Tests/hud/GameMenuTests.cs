@@ -1,0 +1,192 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.drawLib;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The game menu's tree file, its unlock table, its skill entries, the held-back skill and the shortcut row.</summary>
+public sealed class GameMenuTests : StateTest
+{
+    private readonly GameMenu m_menu;
+
+    public GameMenuTests() => m_menu = new GameMenu(State);
+
+    private static (int, string[]) Row(int line, string csv) => (line, csv.Split(','));
+
+    private MenuData[]? Read(params string[] rows) => m_menu.ReadMenuData(rows.Select((row, i) => Row(i + 1, row)));
+
+    [Fact]
+    public void One_short_row_rejects_the_whole_file()
+    {
+        Assert.NotNull(Read("*,0x30400,Character,0,0,-1,ALL,-1,0,"));
+        Assert.Null(Read("*,0x30400,Character,0,0,-1,ALL,-1,0,", "*,0x30401,Status,0x30400,0,-1,ALL,30401,0"));
+    }
+
+    [Fact]
+    public void A_bad_number_rejects_the_file_only_in_a_row_that_the_game_keeps()
+    {
+        // 0x80000 is always dropped, so its fields after the parent are never read.
+        Assert.NotNull(Read("*,0x30400,Character,0,0,-1,ALL,-1,0,", "*,0x80000,Talk,0,0,-1,ALL,oops,0,"));
+        Assert.Null(Read("*,0x30400,Character,0,0,-1,ALL,oops,0,"));
+        Assert.Contains(Engine.TakeErrors(), line => line.Contains("execId is not parseInt. 'oops' line=1"));
+    }
+
+    [Theory]
+    [InlineData("F|W", GameMenu.CLASS_FIGHTER)]
+    [InlineData("X|C", GameMenu.CLASS_CLERIC)]
+    [InlineData("ALL|F", GameMenu.CLASS_ALL)]
+    [InlineData("", GameMenu.CLASS_ALL)]
+    [InlineData("T", GameMenu.CLASS_THIEF)]
+    public void The_first_class_token_that_means_something_decides(string classes, int expected) =>
+        Assert.Equal(expected, Read($"*,0x30100,Leader,0,0,-1,{classes},30100,0,")![0].filterClass);
+
+    [Fact]
+    public void Ids_read_as_hexadecimal_or_decimal_and_the_first_of_two_equal_ids_answers_for_its_parent()
+    {
+        var entries = Read("*,0x30100,One,5,0,-1,ALL,-1,0,", "*,196864,Two,6,0,-1,ALL,-1,0,")!;
+        Assert.Equal(entries[0].id, entries[1].id);
+        m_menu.m_menuData = entries;
+        Assert.Equal(5, m_menu.searchPalent(0x30100));
+        Assert.Equal(-1, m_menu.searchPalent(0x99999));
+    }
+
+    [Fact]
+    public void The_shipped_menu_tree_is_accepted_and_every_level_ends_with_a_way_back()
+    {
+        foreach (string locale in new[] { "master", "slave" })
+        {
+            string path = Path.Combine(Repository.Root, $"content/resources/res/locale/{locale}/menudata.csv");
+            var rows = File.ReadAllLines(path).Select((line, i) => Row(i + 1, line)).Where(row => row.Item2[0] == "*");
+            var entries = m_menu.ReadMenuData(rows);
+            Assert.NotNull(entries);
+            m_menu.m_menuData = entries;
+            var iconLevels = entries
+                .Where(entry => entry.execId == -1 && !GameMenu.IsListWindowLevel(entry.id))
+                .Select(entry => entry.id)
+                .Append(0);
+            foreach (int level in iconLevels.Where(m_menu.checkChild))
+            {
+                var children = entries.Where(entry => entry.rootId == level).ToList();
+                Assert.InRange(children.Count, 1, 20);
+                if (level is not (0x11000 or 0x80010))
+                    Assert.Equal(-2, children[^1].execId);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_menu_level_unlocks_its_rows_level_first_then_step()
+    {
+        var table = new MenuLimitInfo();
+        table.load();
+        Assert.Equal(123, table.Count);
+        Assert.True(table.isLocked(0x30400, 1, 50));
+        Assert.False(table.isLocked(0x0, 1, 50));
+        Assert.False(table.isLocked(0x30400, 1, 100));
+        Assert.False(table.isLocked(0x30501, 2, 0));
+        Assert.False(table.isLocked(0x30600, -1, 0));
+        Assert.False(table.isLocked(0x12345, 0, 0));
+
+        table.add(new MenuLimitData(0x30400, 5, 0));
+        Assert.Contains(Engine.TakeErrors(), line => line.Contains("MenuLimitData Error. 30400"));
+        Assert.Equal(5, table.getLimitLevel(0x30400));
+    }
+
+    private static SkillDataSet Skill(int id, string name) =>
+        new()
+        {
+            m_id = id,
+            m_name = name,
+            m_targetType = 3,
+        };
+
+    [Fact]
+    public void Levels_of_one_skill_gather_under_a_group_and_the_numbers_skip_the_further_levels()
+    {
+        State.m_skillListAll = State.m_skillListView = [Skill(1, "Fire Lv1"), Skill(2, "Ice"), Skill(3, "Fire Lv2")];
+        var records = m_menu.makeSkillMenuData()!;
+
+        Assert.Equal(4, m_menu.getSkillMenuNum());
+        Assert.Collection(
+            records,
+            fire =>
+                Assert.Equal(
+                    (true, 0x19000, 0x11000, "Fire", 1),
+                    (fire.m_tag, fire.m_menuId, fire.m_rootId, fire.m_name, fire.m_shortcut)
+                ),
+            ice => Assert.Equal((0x19002, "Ice", 2), (ice.m_menuId, ice.m_name, ice.m_shortcut)),
+            lv2 => Assert.Equal((0x19003, 0x19000, "Lv2", 2), (lv2.m_menuId, lv2.m_rootId, lv2.m_name, lv2.m_shortcut))
+        );
+    }
+
+    [Fact]
+    public void A_single_levelled_skill_keeps_its_name_and_the_eleventh_entry_takes_a_bullet()
+    {
+        State.m_skillListAll = State.m_skillListView = [
+            Skill(1, "Fire Lv1"),
+            .. Enumerable.Range(2, 10).Select(id => Skill(id, $"S{id}")),
+        ];
+        var records = m_menu.makeSkillMenuData()!;
+        Assert.Equal("Fire Lv1", records[0].m_name);
+        Assert.Equal(0, records[9].m_shortcut);
+        Assert.Equal(MenuData.SHORTCUT_BULLET, records[10].m_shortcut);
+        Assert.Equal("・S11", new MenuData(1, "S11", 0, 0, -1, -1, 19010, 0, "", records[10].m_shortcut, "").name);
+    }
+
+    [Fact]
+    public void A_second_request_for_the_held_skill_cancels_it_and_a_held_request_expires_after_two_hours()
+    {
+        State.m_skillListAll = [Skill(7, "Cleave"), Skill(8, "Bash")];
+        var at = new Vector3D();
+        Assert.True(m_menu.setSkillStackData(at, 0, 0x10006, 7, 0, 16, 1));
+        Assert.Equal(7, m_menu.getSkillStackId());
+        Assert.True(m_menu.setSkillStackData(at, 0, 0x10006, 7, 0, 16, 1));
+        Assert.Equal(-1, m_menu.getSkillStackId());
+        Assert.False(m_menu.setSkillStackData(at, 0, 0x10006, 99, 0, 16, 1));
+
+        Assert.True(m_menu.setSkillStackData(at, 0, 0x10006, 8, 0, 16, 1));
+        Engine.Time.Advance(TimeSpan.FromMilliseconds(7_200_001));
+        Assert.Equal(-1, m_menu.getSkillStackId());
+    }
+
+    [Theory]
+    [InlineData(new[] { 5, 6, 26, 0, 7 }, 3, new[] { 5, 26, 0, 6, 7 })]
+    [InlineData(new[] { 0, 5 }, 4, new[] { 5, 0 })]
+    [InlineData(new[] { 19, 27, 26, 0, 5 }, 3, new[] { 19, 27, 26, 0, 5 })]
+    [InlineData(new[] { 5, 6, 7, 9, 12 }, 3, new[] { 5, 6, 7, 9, 12 })]
+    public void The_pinned_shortcuts_end_the_visible_row(int[] offered, int perLine, int[] expected)
+    {
+        var list = offered.ToList();
+        ShortcutMenuControl.SortForRow(list, perLine);
+        Assert.Equal(expected, list);
+    }
+
+    [Theory]
+    [InlineData(59.9f, "00m59s", true)]
+    [InlineData(60f, "01m00s", false)]
+    [InlineData(3725f, "01h02m", false)]
+    [InlineData(400_000f, "99h06m", false)]
+    public void A_count_down_reads_minutes_below_an_hour_and_turns_red_in_its_last_minute(
+        float seconds,
+        string text,
+        bool red
+    ) => Assert.Equal((text, red), ShortcutMenuIcon.TimerText(seconds));
+
+    [Fact]
+    public void A_ring_slot_steps_at_most_a_quarter_second_and_a_blink_without_time_ends_at_once()
+    {
+        var slot = new GuiShortCutControl { m_mode = GuiShortCutControl.GUISHORTCUTCONTROL_MODE_FAIDOUT, m_alpha = 1 };
+        slot.EffectProc(1000);
+        Assert.Equal(1 - 0.00255f * 250, slot.m_alpha, 4);
+        slot.RollOut(0);
+        slot.EffectProc(250);
+        Assert.Equal(
+            (90f, 0f, GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLOUTFIN),
+            (slot.m_angle, slot.m_alpha, slot.m_mode)
+        );
+
+        slot.m_mode = GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK;
+        slot.EffectProc(33);
+        Assert.Equal((1f, GuiShortCutControl.GUISHORTCUTCONTROL_MODE_NON), (slot.m_alpha, slot.m_mode));
+    }
+}
