@@ -284,6 +284,21 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
     }
 
+    /// <summary>The own character turns the way the camera looks, level with the ground.</summary>
+    private static void FaceTheCamerasWay(GameDataSet gds)
+    {
+        Vector3 f = gds.m_myCamera.m_currentView.getAt().Value with { Y = 0 };
+        if (f.LengthSquared() > 0)
+            f = Vector3.Normalize(f);
+        else
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "InputController.startAction: e=the camera looks straight up or down");
+            f = Vector3.UnitX;
+        }
+        var x = new Vector3D(Vector3.Cross(f, -Vector3.UnitY));
+        T3DMath.createMatrix(x, new Vector3D(Vector3.UnitY), new Vector3D(f), gds.m_myWorld);
+    }
+
     /// <summary>Runs at the chosen monster, or hits it at once when it is already within reach.</summary>
     private void StartAttack(GameDataSet gds)
     {
@@ -297,7 +312,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         m_myCharaControl?.resetApproachTimeout();
         if (gds.m_moveMode is not (GameDataSet.MOVEMODE_ASSAULT or GameDataSet.MOVEMODE_APPROACH))
             gds.m_assaultPrevMoveMode = gds.m_moveMode;
-        // TODO(field): face the camera's way on the ground, then GameDataSet.lookAtTarget(target)
+        FaceTheCamerasWay(gds);
+        gds.lookAtTarget(target, false);
         bool canMove = m_myCharaControl?.enableCharacterMove == true;
         if (!gds.m_enableFirstAutoAttack)
         {
