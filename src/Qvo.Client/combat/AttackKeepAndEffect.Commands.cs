@@ -239,7 +239,12 @@ public sealed partial class AttackKeepAndEffect
             return false;
         if (skill.m_buffLine != 0 && skill.m_buffLine == running.m_buffLine && skill.m_downTime >= MinStackedDownTime)
         {
-            // TODO(hud): SimplePopInfo.interInfo(Msg 1560) in the skill result colour, 0.5 s, fading out over 0.5 s
+            InstanceManager
+                .find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)
+                ?.interInfo(
+                    Util.getGameMessage(Msg.SkillSameBuffCasting),
+                    GuiManager.guiManagerInstance().m_skillResultColor
+                );
             return true;
         }
         // TODO(hud): GameMenu.setSkillStackData when the running cast is long and this one long or slow to recover

@@ -18,6 +18,7 @@ public sealed partial class GameMain
     private MyCharacterController m_myCharacterMove = null!;
     private CameraController m_cameraMove = null!;
     private CharaPosManager m_charaPositions = null!;
+    private SimplePopInfo m_simplePopInfo = null!;
     private AttackKeepAndEffect m_akae = null!;
     private CPlayerHealEffect m_healEffect = null!;
     private BattleEffectController m_battleEffects = null!;
@@ -54,7 +55,7 @@ public sealed partial class GameMain
         m_instructionUI = new CInstructionUI();
         m_charaPositions = new CharaPosManager();
         m_balloons = new CBalloonManager();
-        // TODO(hud): create SimplePopInfo
+        m_simplePopInfo = new SimplePopInfo();
         // TODO(media): create CutsceneManager
         m_treasureBoxes = new TreasureBoxManager();
 
@@ -72,7 +73,7 @@ public sealed partial class GameMain
         Register(m_stageAdapter, INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         Register(m_charaPositions, INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
         Register(m_balloons, INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
-        // TODO(hud): register SimplePopInfo under GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO
+        Register(m_simplePopInfo, INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO);
         // TODO(media): register CutsceneManager under CUTSCENEMANAGER
         Register(m_treasureBoxes, INSTANCEID.TRESUREBOX_MANAGER);
     }
@@ -95,7 +96,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_dpm);
         m_gameMain.addObserver(m_numberEffect);
         m_gameMain.addObserver(m_balloons);
-        // TODO(hud): ModeGameMain.addObserver(SimplePopInfo)
+        m_gameMain.addObserver(m_simplePopInfo);
         // TODO(media): ModeGameMain.addObserver(CutsceneManager)
         m_gameMain.addObserver(m_treasureBoxes);
     }
@@ -113,7 +114,7 @@ public sealed partial class GameMain
         m_gameMain.addDrawObserver(m_popEmotions, 1, 6);
         m_gameMain.addDrawObserver(m_numberEffect, 1, 6);
         m_gameMain.addDrawObserver(m_balloons, 1, 6);
-        // TODO(hud): ModeGameMain.addDrawObserver(SimplePopInfo, 1, 7)
+        m_gameMain.addDrawObserver(m_simplePopInfo, 1, 7);
         m_gameMain.addDrawObserver(m_stageAdapter, 1, 7);
         m_gameMain.addDrawObserver(m_osmk, 0, 7);
         m_gameMain.addDrawObserver(m_iGDS.m_GameInfoWindow, 0, 7);

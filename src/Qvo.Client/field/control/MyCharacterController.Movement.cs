@@ -304,7 +304,12 @@ public sealed partial class MyCharacterController
             m_stalemateApproachTime += step;
             if (m_stalemateApproachTime >= APPROACH_TIMEOUT)
             {
-                // TODO(hud): SimplePopInfo.interInfo of game message 2608 in the skill-result colour, 0.5 s shown
+                InstanceManager
+                    .find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)
+                    ?.interInfo(
+                        Util.getGameMessage(Msg.ApproachGivenUp),
+                        GuiManager.guiManagerInstance().m_skillResultColor
+                    );
                 (ended, timedOut) = (true, true);
             }
         }

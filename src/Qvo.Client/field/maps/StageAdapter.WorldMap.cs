@@ -142,7 +142,7 @@ public sealed partial class StageAdapter
 
     public void TapCloseButtonInWorldMap()
     {
-        // TODO(hud): GameMenu.characterController_touchEventclear()
+        GameMenu.characterController_touchEventclear();
         if (m_minimapWarpContol.Exists())
             m_minimapWarpContol.Destroy();
         m_minimapWarpContol = null;

@@ -118,9 +118,8 @@ public sealed class CHateLine
         }
 
         shape.SetVertexCount(Points);
-        shape.m_vertices[0] = new(Vector3.Zero, Yellow, 12);
-        shape.m_vertices[^1] = new(Vector3.Zero, Red, 12);
-        shape.Apply();
+        shape.SetColor(Yellow, Red);
+        shape.SetWidth(12f, 12f);
         return line;
     }
 
@@ -266,12 +265,9 @@ public sealed class CHateLine
             ? [end, threeQuarter, mid, quarter, start]
             : [start, quarter, mid, threeQuarter, end];
         for (int i = 0; i < Points; i++)
-            shape.m_vertices[i] = new(
-                points[i],
-                Vector4.Lerp(look.near, look.far, i / (float)(Points - 1)),
-                look.width
-            );
-        shape.Apply();
+            shape.SetPosition(i, points[i]);
+        shape.SetColor(look.near, look.far);
+        shape.SetWidth(look.width, look.width);
         Scroll(info, shape, Vector2.Distance(new(start.X, start.Z), new(end.X, end.Z)), seconds);
     }
 
@@ -299,9 +295,9 @@ public sealed class CHateLine
     private static void Scroll(CHateLineInfo info, CustomLineRenderer shape, float distance, float seconds)
     {
         (info.m_offset, info.m_tileScale) = ScrollOf(info.m_offset, info.m_tileScale, distance, seconds);
-        if (shape.SceneObject.Get<LineRenderer>() is { } line)
+        if (shape.SceneObject.Get<MeshRenderer>() is { } ribbon)
         {
-            var material = line.Material;
+            var material = ribbon.Material;
             (material.TextureScale, material.TextureOffset) = (new(info.m_tileScale, 1), new(info.m_offset, 0));
         }
     }

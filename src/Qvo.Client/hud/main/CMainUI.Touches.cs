@@ -295,9 +295,16 @@ public sealed partial class CMainUI
         return false;
     }
 
-    // TODO(minimap): SimplePopInfo.interInfo of Msg.SkillBadTarget in the skill-result colour, shown 0.5 s, no fade
-    // in and 0.5 s of fade out
-    private static void TellOutOfRange() => _ = OutOfRangeMessageMs;
+    private static void TellOutOfRange() =>
+        InstanceManager
+            .find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)
+            ?.interInfo(
+                Util.getGameMessage(Msg.SkillBadTarget),
+                SimplePopInfo.RgbOf(GuiManager.guiManagerInstance().m_skillResultColor),
+                OutOfRangeMessageMs / 1000f,
+                0,
+                OutOfRangeMessageMs / 1000f
+            );
 
     /// <summary>True while a HUD area is held, or, while a sub-target is chosen, when one of its areas is pushed.</summary>
     public bool touchCheck()

@@ -331,7 +331,7 @@ public sealed partial class GameMenu
         EnableShortcutButton(on, false);
         EnableMainMenu(on);
         EnableActionButton(on);
-        // TODO(minimap): StageAdapter.m_enableMiniMap = on
+        InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.EnableMiniMap(on);
         m_iGDS?.m_MainUI.Enable(on);
         if (InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is { } control)
             control.m_enableCharaMove = on;
@@ -339,7 +339,11 @@ public sealed partial class GameMenu
 
     private void OpenExpandedView()
     {
-        // TODO(minimap): an open minimap goes back to the small one, StageAdapter.SetMiniMapType(MiniMap)
+        if (
+            InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER) is { } stage
+            && stage.isMinimapOpened()
+        )
+            stage.SetMiniMapType(StageAdapter.MiniMapType.MiniMap);
         HudSwitch(false);
         if (m_guiShortcutScreenMask == null)
             m_guiShortcutScreenMask = ScreenMask("GMGSSM", ShortcutMaskAlpha);

@@ -236,7 +236,9 @@ public sealed partial class SendMessage
         if (SkillRefusal(skillId) is not { } message)
             return true;
 
-        // TODO(hud): SimplePopInfo (GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO).interInfo(Util.getGameMessage(message), GuiManager's skill-result colour, display 0.5, fade-in 0, fade-out 0.5)
+        InstanceManager
+            .find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)
+            ?.interInfo(Util.getGameMessage(message), GuiManager.guiManagerInstance().m_skillResultColor);
         if (message is Msg.SkillCannotAct or Msg.SkillSilenced)
             WarnInChat(message);
         else if (message == Msg.SkillNeedsCharge)
