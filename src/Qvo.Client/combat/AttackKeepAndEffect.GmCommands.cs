@@ -73,8 +73,9 @@ public sealed partial class AttackKeepAndEffect
             case GM_GROUP_VERSION:
                 game.addSystemMessage("APP_I_" + AppInfo.m_appVersion, 255, 255, 0);
                 return false;
+            case GM_GROUP_NOTICE_EVENT_TEST when ShowSampleNotices(game.m_AdventureNotifier, actionParam):
+                return false;
             case GM_GROUP_NOTICE_EVENT_TEST:
-                // TODO(presentation): the sample notices of parameters 0x9000 to 0x9002 on the adventure notifier
                 return actionId == GmNoticeEventCommand
                     ? SendOrAsk(GmNoticeEventCommand, actionParam, "通知イベントＩＤ")
                     : true;
@@ -255,5 +256,40 @@ public sealed partial class AttackKeepAndEffect
         }
         else
             Utilbz3d.DestroyLogKivi();
+    }
+
+    private const int SampleNoticesAll = 0x9002;
+    private const int SampleNoticesPlain = 0x9001;
+    private const int SampleNoticesQuest = 0x9000;
+
+    /// <summary>Shows sample notices of the adventure's progress, to see how they look; false for other parameters.</summary>
+    private static bool ShowSampleNotices(CAdventureNotifier notifier, int param)
+    {
+        switch (param)
+        {
+            case SampleNoticesAll:
+                string byPlayer = "Wren defeated a Moss Slime";
+                string byParty = "Your party defeated a Moss Slime";
+                notifier.notifyCompleteMonster(byPlayer);
+                notifier.notifyRegistMonster(byParty);
+                notifier.notifyRegistItem(byPlayer);
+                notifier.notifyBookGet(byParty);
+                notifier.notifyBookComplete();
+                notifier.notifyQuestTargetSet(byPlayer);
+                return true;
+            case SampleNoticesPlain:
+                notifier.notifyBookComplete();
+                notifier.notifyRegistMonster(null);
+                notifier.notifyCompleteMonster(null);
+                notifier.notifyRegistItem(null);
+                return true;
+            case SampleNoticesQuest:
+                notifier.notifyBookGet(null);
+                notifier.notifyQuestTargetSet(null);
+                notifier.notifyQuestClearSet();
+                return true;
+            default:
+                return false;
+        }
     }
 }

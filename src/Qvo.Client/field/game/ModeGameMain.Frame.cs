@@ -108,7 +108,7 @@ public sealed partial class ModeGameMain
         // TODO(growth): popupCheckFreePointWindow()
         game.proceedInduceWindow();
         game.checkAreaWarpRequestTimeout();
-        // TODO(presentation): CAdventureNotifier.proceed()
+        game.m_AdventureNotifier.proceed();
         // TODO(social): CTradeManageInfo.proceed(frame time)
         // TODO(party): CPartyManageInfo.proceed(frame time)
         game.m_AreaWarpInfo.proceed(game.m_oneFlameSpeed);

@@ -166,7 +166,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         m_resultSnd.clear();
         m_resultZone.clear();
         m_resultGreeting.clear();
-        // TODO(presentation): CAdventureNotifier's automatic-party notice: removed when the option is off, the zone forbids it or the character is in a party; reserved unless this is the first map entry with the login popup on; else shown
+        m_iGDS.noticeAutoPartyOnZoneEntry();
         m_iGDS.m_progBar.exit();
     }
 

@@ -67,7 +67,7 @@ public sealed class ModeZoneLogin : MainModeBase
         }
 
         Launcher.Current?.GameMain?.setAppFooter(false);
-        // TODO(presentation): CAdventureNotifier.resetEffects() when there is a notifier
+        game.m_AdventureNotifier.resetEffects();
         game.m_progBar.start();
     }
 

@@ -107,7 +107,7 @@ public sealed partial class RecvMessageAll
         game.m_renewResetFlag = true;
         game.m_onMapReqCount++;
         InstanceManager.find<CVibration>(INSTANCEID.VIBRATION_CTR)?.startVibration(VibrationMilliseconds);
-        // TODO(presentation): CAdventureNotifier.adjustNotifyPeriod()
+        game.m_AdventureNotifier.adjustNotifyPeriod();
         game.m_zoneChangeName = "";
         game.m_popupedCheckFreePointWindow = false;
         game.clearClientErrorLogAtMapInSucceed();

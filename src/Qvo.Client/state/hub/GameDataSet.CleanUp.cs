@@ -19,7 +19,7 @@ public sealed partial class GameDataSet
         m_induceWindow.setLogin();
         // TODO(hud): reset the free point, level 30 and defensive war windows
         StartAutoSkill();
-        // TODO(presentation): reset m_AdventureNotifier
+        m_AdventureNotifier.initialize();
         // TODO(items): reset the repair pay and auto-equip dialogs
         // TODO(equipment): reset the repair, discipline and vendor windows
         // TODO(growth): reset the skill tree, stat allocation, and the title, passive and collection windows

@@ -78,7 +78,7 @@ public sealed partial class GameDataSet
                 // TODO(hud): when DropLine(exList) gives one, m_MainUI.addItemLogList(Text, Rarity, FromBox, 0)
                 break;
             case NOTICE_EVENT_ID_ITEM_COLLECT_REGIST when exList.TryGetValue("itemName", out string? itemName):
-                // TODO(presentation): m_AdventureNotifier.notifyRegistItem(LootLine(exList))
+                m_AdventureNotifier.notifyRegistItem(LootLine(exList));
                 addSystemMessage(Util.getGameMessage(Msg.NoticeItemRegistered).Replace("<ITEM_NAME>", itemName));
                 break;
             case NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST when exList.TryGetValue("monsterName", out string? monsterName):
@@ -213,7 +213,7 @@ public sealed partial class GameDataSet
 
     private void NoticeSeal(NoticeValues values)
     {
-        // TODO(presentation): m_AdventureNotifier.notifyBookGet(LootLine(values))
+        m_AdventureNotifier.notifyBookGet(LootLine(values));
         if (MapProgress(values) is not var (left, _, isComplete))
             return;
 
@@ -227,6 +227,10 @@ public sealed partial class GameDataSet
     private void NoticeMonster(NoticeValues values, string monsterName)
     {
         addSystemMessage(Util.getGameMessage(Msg.NoticeMonsterRegistered).Replace("<MONSTER_NAME>", monsterName));
+        if (MapProgress(values) is (_, _, true))
+            m_AdventureNotifier.notifyCompleteMonster(LootLine(values, monsterName));
+        else
+            m_AdventureNotifier.notifyRegistMonster(LootLine(values, monsterName));
         if (MapProgress(values) is not var (left, all, isComplete) || (!isComplete && left < 1))
             return;
 
@@ -237,6 +241,5 @@ public sealed partial class GameDataSet
                 .Replace("<MIN>", $"{all - left}")
                 .Replace("<MAX>", $"{all}")
         );
-        // TODO(presentation): m_AdventureNotifier.notifyCompleteMonster when isComplete, else notifyRegistMonster, with LootLine(values, monsterName)
     }
 }

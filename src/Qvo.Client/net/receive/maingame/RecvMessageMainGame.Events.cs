@@ -75,7 +75,7 @@ public sealed partial class RecvMessageMainGame
         // TODO(quests): VozodarUtil.convertVozodarControlMessage(appearance) when m_enableVozodarView is set
         m_iGDS.m_bossAppearanceAppearanceMessage = appearance;
         m_iGDS.m_bossAppearanceBossName = bossName;
-        // TODO(presentation): CAdventureNotifier.notifyBossAppearanceOpen()
+        m_iGDS.m_AdventureNotifier.notifyBossAppearanceOpen();
     }
 
     private void OnBossRequestHelp(BinaryAdapter body)
@@ -110,7 +110,7 @@ public sealed partial class RecvMessageMainGame
         string boss = body.readString8();
         Info($"SV_BOSS_LEAVE_NOTIFY: reqCharaId={reqCharaId} boss={boss}");
         m_iGDS.m_bossAppearanceTimeLeft = 0;
-        // TODO(presentation): CAdventureNotifier.forceRemoveBossAppearanceNotify()
+        m_iGDS.m_AdventureNotifier.forceRemoveBossAppearanceNotify();
     }
 
     private void OnBossHelpWithdrawn(BinaryAdapter body)
