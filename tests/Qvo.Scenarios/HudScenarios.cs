@@ -107,6 +107,18 @@ public sealed class HudScenarios
         Assert.False(CInduceWindow.isDispInduce(CInduceWindow.TYPE_ITEM_EFFECT_CUT_BEGINNER));
         Assert.Equal("Herb Tonic", guidance.m_itemName);
 
+        // The invitation to a defence of the realm, with the places the server offers; a nameless one is left out.
+        var war = game.m_defensiveWarWindow;
+        war.resetDefensiveWarList();
+        Assert.True(war.addDefensiveWarList(1, "North Gate"));
+        Assert.False(war.addDefensiveWarList(2, ""));
+        Assert.True(game.openDialogDefensiveWar());
+        player.Wait(2);
+        Assert.Equal(GameDataSet.CTRLMODE_DEFENSIVE_WAR_WINDOW, game.m_controlMode);
+        player.Screenshot("hud-defensive-war");
+        war.closeLayer();
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the field again");
+
         // The easy pad's camera button beside the action button: the loupe steps the camera's distance.
         var camera = game.m_MainUI.m_cameraButton!.Get<CameraSwitch>()!;
         player.WaitUntil(() => game.m_MainUI.m_cameraButton!.IsActive, 2, "the camera button");

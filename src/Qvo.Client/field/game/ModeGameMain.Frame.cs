@@ -105,7 +105,7 @@ public sealed partial class ModeGameMain
 
     private static void ProceedFieldServices(GameDataSet game)
     {
-        // TODO(growth): popupCheckFreePointWindow()
+        game.popupCheckFreePointWindow();
         game.proceedInduceWindow();
         game.checkAreaWarpRequestTimeout();
         game.m_AdventureNotifier.proceed();

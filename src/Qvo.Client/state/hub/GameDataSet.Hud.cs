@@ -7,6 +7,10 @@ public sealed partial class GameDataSet
     public readonly CGameInfoWindow m_GameInfoWindow = new();
     public readonly CInfoDialogManager m_InfoDlgMan = new();
     public readonly CInduceWindow m_induceWindow = new();
+    public readonly CCheckFreePointWindow m_checkFreePointWindow = new();
+    public readonly CDefensiveWarWindow m_defensiveWarWindow = new();
+    public readonly CDevelopTalkWindow m_developTalkWindow = new();
+    public readonly CEventJoinWindow m_eventJoinWindow = new();
 
     /// <summary>The field's game menu, made anew at every entry into the field.</summary>
     public GameMenu? m_gameMenu;

@@ -4,7 +4,7 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     // Each reads "opener = window, parameter" for OpenWindow. A guarded one does nothing and answers false while isWindowBusy().
-    // TODO(hud): openDialogLV30() = m_notifyLV30Window, 0 [guarded]; openDialogDefensiveWar() = m_defensiveWarWindow, 0 [guarded]; openEventJoinWindow() = m_eventJoinWindow, -1; openDevelopTalkWindow() = m_developTalkWindow, 0; openMapEscapeWindow() = m_mapEscapeWindow, 0; openOperationNaviWindow() = m_operationNaviWindow, 0 [forced];
+    // TODO(hud): openDialogLV30() = m_notifyLV30Window, 0 [guarded]; openMapEscapeWindow() = m_mapEscapeWindow, 0; openOperationNaviWindow() = m_operationNaviWindow, 0 [forced];
     // TODO(quests): openDialogAutoParty() = m_autoPartyWindow, 0 [guarded, first forceRemoveAutoPartyNotify]; openDialogBossAppearance() = m_bossAppearanceWindow, 0 [guarded, first forceRemoveBossAppearanceNotify]; openDialogBossReqCoop() = m_bossReqCoopWindow, 0 [guarded]; openWorldMapWindow() = m_worldMapWindow, -1; openQuestRoadMapWindow() = m_questRoadMapWindow, -1; openAdventureNoteWindow(param) = m_adventureNoteWindow, param [default 0]; openTutorialAdventureNoteWindow() = m_adventureNoteWindow, 0 [first set m_navigationFlag]; openAdventureNoteWindowFromMainMenu() = m_adventureNoteWindow, 1; openBookWindow(param) = m_BookWindow, param [default 0]; openBookWindowFromMainMenu() = m_BookWindow, 2 when MenuNavi mode is 8, else 1; openBookWindowFromShortCut() = m_BookWindow, 1 [then changeOpenPage to its event selection]; openQuestWindow() = m_QuestWindow, 0; openQuestWindowFromMainMenu() = m_QuestWindow, 2; openQuestDetailsWindow() = m_QuestWindow, 3; openNoticeBookPageComplete(): when m_BookWindow.searchPageCompleteEvent(m_lastCompletePageId), close it if open and notifyBookComplete; changeAdventureWindow() opens the next of note, status, buff details, book, quests, job change (all with 0), the first from any other mode, and after the last closes and answers false
     // TODO(social): openPresentWindow(characterId, sender) = m_presentWindow, 0 when sender, else 1 [guarded, a sender first does setTargetCharacter]; openTradeWindow(groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget with trade id 0, startTradeConfirm]; openAcceptTradeWindow(tradeId, groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget, startTradeAcceptConfirm]; openFriendListWindow(backBtn) = m_friendListWindow, 1 when backBtn, else 13 [default true]; openApplyFriendWindow() = m_friendListWindow, 2; openGuildListWindow(backBtn) = m_guildListWindow, 1 when backBtn, else 3 [default true]; openFixedChatListWindow(dispBackBtn) = m_FixedChatListWindow, 0 when dispBackBtn, else 1 [only when isEnableChat or isTokken, default true]; openChatModeWindow() = m_chatModeWindow, 0 [forced]; openEmoteWindow() = m_emoteWindow, 0 [forced]
     // TODO(features): openAchievementWindow() = m_achievementWindow, 1 when MenuNavi mode is 38, else 0 [guarded]; openCookingWindow() = m_cookingWindow, 0; openBuffDetailsWindow() = m_buffDetailsWindow, 0; openBuySharedStorageSlotWindow() = m_buySharedStorageSlotWindow, 0 [forced]; openScreenShotMode() = m_screenShot, 0 [forced]
@@ -16,6 +16,12 @@ public sealed partial class GameDataSet
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
     public bool openInduceWindow(int type) => OpenWindow(m_induceWindow, type);
+
+    public bool openDialogDefensiveWar() => !isWindowBusy() && OpenWindow(m_defensiveWarWindow);
+
+    public bool openEventJoinWindow() => OpenWindow(m_eventJoinWindow, -1);
+
+    public bool openDevelopTalkWindow() => OpenWindow(m_developTalkWindow);
 
     public void addRequestInduceWindow(int type, string itemName) => m_induceWindow.addRequest(type, itemName);
 

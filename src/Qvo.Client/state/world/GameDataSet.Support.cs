@@ -68,10 +68,29 @@ public sealed partial class GameDataSet
         return 1;
     }
 
-    public void recvCheckFreePointFromByte(byte[] bytes, int length) =>
-        m_checkFreePoint = Body(bytes, length).readInt16();
+    /// <summary>Free points are granted on the maker's own platform only; elsewhere the notice is only logged.</summary>
+    public void recvCheckFreePointFromByte(byte[] bytes, int length)
+    {
+        if (!BootOption.isAppPlatformTypeBZ())
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "SV_CHECK_FREE_POINT_NOTIFY on another platform");
+            return;
+        }
 
-    // TODO(hud): popupCheckFreePointWindow(): unless m_popupedCheckFreePointWindow or isWindowBusy(), when m_checkFreePointWindow's pop-up flag is set, set the former and OpenWindow it
+        m_checkFreePoint = Body(bytes, length).readInt16();
+        if (m_checkFreePoint >= 1)
+            m_checkFreePointWindow.m_popup = true;
+    }
+
+    /// <summary>Shows the free point notice once a game start, when nothing else is on the screen.</summary>
+    public void popupCheckFreePointWindow()
+    {
+        if (m_popupedCheckFreePointWindow || isWindowBusy() || !m_checkFreePointWindow.m_popup)
+            return;
+
+        m_popupedCheckFreePointWindow = true;
+        OpenWindow(m_checkFreePointWindow);
+    }
 
     public void recvUpdateCollectDataFromByte(byte[] bytes, int length)
     {

@@ -59,8 +59,7 @@ public sealed class DialogEventJoinWindow : Behaviour
         button.Clicked.Set(clicked);
     }
 
-    // TODO(hud): CEventJoinWindow.closeLayer() instead, which destroys the dialog
-    private void Close() => SceneObject.Destroy();
+    private void Close() => m_iGDS.m_eventJoinWindow.closeLayer();
 
     private void Join()
     {

@@ -229,24 +229,30 @@ public sealed partial class RecvMessageMainGame
         m_iGDS.m_defensiveWarTimeLeft01 = body.readInt16();
         m_iGDS.m_defensiveWarMessage = body.readString16();
         m_iGDS.m_defensiveWarDialogMessage = body.readString16();
-        // TODO(hud): CDefensiveWarWindow.resetDefensiveWarList and addDefensiveWarList for the three entries that
-        // follow when at least one byte does; then MenuNavi.registerDefensiveWar() (TODO(quests))
+        var window = m_iGDS.m_defensiveWarWindow;
+        window.resetDefensiveWarList();
         if (body.leftSize() > 0)
         {
             for (int i = 0; i < WorldEventEntries; i++)
-            {
-                body.readInt8();
-                body.readString16();
-            }
+                window.addDefensiveWarList(body.readInt8(), body.readString16());
         }
+
+        // TODO(quests): MenuNavi.registerDefensiveWar()
     }
 
     private void OnWorldEventParticipants2(BinaryAdapter body)
     {
         m_iGDS.m_defensiveWarTimeLeft01 = body.readInt16();
         m_iGDS.m_defensiveWarDialogMessage = body.readString16();
-        body.readInt8();
-        // TODO(hud): with CDefensiveWarWindow, empty its list and add the counted entries (int8 id, int8, str16)
+        var window = m_iGDS.m_defensiveWarWindow;
+        window.resetDefensiveWarList();
+        int count = body.readInt8();
+        for (int i = 0; i < count && body.leftSize() > 0; i++)
+        {
+            int id = body.readInt8();
+            body.readInt8();
+            window.addDefensiveWarList(id, body.readString16());
+        }
     }
 
     private void OnWorldEventStart(BinaryAdapter body)

@@ -1,0 +1,88 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>Tells of free points granted on the maker's platform, and offers the page that shows them.</summary>
+public sealed class CCheckFreePointWindow : IExclusiveLayer
+{
+    private const int FreePointPageUrl = 7;
+    private const int OpenButton = 0;
+
+    public bool m_bOpenFlag;
+    public UI_MessageDialog? m_msInfo;
+
+    /// <summary>Set when the server counted at least one free point: the window pops up once a game start.</summary>
+    public bool m_popup;
+    private GameDataSet? m_iGDS;
+
+    public int getType() => GameDataSet.CTRLMODE_CHECKFREEPOINTWINDOW;
+
+    public string getTypeName() => "CCheckFreePointWindow";
+
+    public bool isOpenLayer() => m_bOpenFlag;
+
+    public bool openLayer(int param)
+    {
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (m_iGDS is null || m_bOpenFlag)
+            return false;
+
+        var dialog = m_msInfo = new UI_MessageDialog();
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        dialog.SetXY(10, 46);
+        dialog.SetSize(220, 148);
+        dialog.SetString(Util.getGameMessage(Msg.FreePointNotice));
+        dialog.SetButtonNum(2);
+        dialog.SetButtonText(0, Util.getGameMessage(Msg.FreePointOpen));
+        dialog.SetButtonText(1, Util.getGameMessage(Msg.FreePointLater));
+        dialog.SetStringMoveMode(false);
+        dialog.SetCustomSelect(true);
+        dialog.SetDefaultSelectIndex(1);
+        dialog.SetCenteringMode(true);
+        dialog.Open();
+        m_bOpenFlag = true;
+        return true;
+    }
+
+    public void closeLayer()
+    {
+        m_msInfo?.Close();
+        m_bOpenFlag = false;
+    }
+
+    public void exitLayer() { }
+
+    public void exit() => cleanup();
+
+    public void cleanup()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        closeLayer();
+    }
+
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (m_msInfo is { } dialog && dialog.IsOpen())
+            dialog.KeyInput(multiKeyInput);
+        return true;
+    }
+
+    /// <summary>Once the dialog has closed, the first button opens the page of the free points.</summary>
+    public bool proceed(float oneFrameSpeed)
+    {
+        if (m_msInfo is not { } dialog || dialog.IsOpen())
+            return true;
+
+        if (dialog.GetSelectIndex() == OpenButton && QVO_url.getUrl(FreePointPageUrl) is { Length: > 0 } url)
+            m_iGDS?.openWebString(url);
+        return false;
+    }
+
+    public bool isReturnMenu() => false;
+
+    public void draw(Graphics graphics)
+    {
+        if (m_msInfo is { } dialog && dialog.IsOpen())
+            dialog.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+    }
+
+    public void rotateSetting() { }
+}
