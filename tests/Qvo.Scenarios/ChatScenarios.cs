@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Characters;
@@ -71,6 +72,33 @@ public sealed class ChatScenarios
         Assert.Equal(["Just between us", "Our secret"], bram.HeardLines());
         Assert.Empty(cy.HeardLines());
         player.Screenshot("chat-tell");
+
+        // The log's channel list: the button left of its title opens it, and an entry shows that channel.
+        var title = player.Locate("Tells");
+        float scale = ResolutionSetting.ROTATE_SCALE_DEF;
+        player.Tap(title + new Vector2(-185, -12) * scale);
+        player.WaitUntil(() => game.m_MessageUI.m_ConfigListView?.m_disp == true, 5, "the channel list");
+        player.Wait(0.5f);
+        player.Screenshot("chat-channels");
+        // It scrolled to keep Bram, the partner shown, in view.
+        player.Tap("Everyone");
+        player.WaitUntil(
+            () => game.m_MessageUI.m_currentMsgType == MESSAGETYPE_PUBLIC,
+            5,
+            "everyone's channel in the log"
+        );
+        Assert.Equal(CMainUI.CHAT_MODE_PUBLIC, game.m_MainUI.m_chatMode);
+        player.Wait(0.5f);
+        Assert.False(game.m_MessageUI.m_ConfigListView?.m_disp);
+
+        player.Tap("Dock/Log/Button");
+        player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_HIDE, 5, "the log closed");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        bram.Say(MESSAGETYPE_NEAR, "See you upright");
+        player.WaitUntil(() => Unified(game)[^1] == "[Bram]See you upright", 10, "Bram's last line");
+        player.Wait(3);
+        player.Screenshot("chat-portrait");
     }
 
     private static List<string> Unified(GameDataSet game) =>

@@ -229,18 +229,23 @@ public sealed partial class CMessageUI
                 return;
             }
 
-            var config = m_buttons[BTN_ID_CONFIG];
-            bool configPressed = config.isPushing();
+            // The list button reacts when pressed, once for each press; the close button when let go over it.
+            bool configPressed =
+                m_buttons[BTN_ID_CONFIG].hitCheck() is TouchRect.TOUCH_PUSH or TouchRect.TOUCH_LONGPUSH;
             if (configPressed && !m_configHeld)
                 (m_pushedBtnId, m_playFlag) = (BTN_ID_CONFIG, true);
             m_configHeld = configPressed;
             m_playFlag |= configPressed;
 
-            var close = m_buttons[BTN_ID_CLOSE];
-            if (close.getTouch())
-                (m_pushedBtnId, m_playFlag) = (BTN_ID_CLOSE, true);
-            else if (close.isPushing())
-                (m_pushingBtnId, m_playFlag) = (BTN_ID_CLOSE, true);
+            switch (m_buttons[BTN_ID_CLOSE].hitCheck())
+            {
+                case TouchRect.TOUCH_PUSHDOWN:
+                    (m_pushedBtnId, m_playFlag) = (BTN_ID_CLOSE, true);
+                    break;
+                case TouchRect.TOUCH_PUSH or TouchRect.TOUCH_LONGPUSH:
+                    (m_pushingBtnId, m_playFlag) = (BTN_ID_CLOSE, true);
+                    break;
+            }
 
             if (listTakesTouches)
             {
