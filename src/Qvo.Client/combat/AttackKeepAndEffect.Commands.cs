@@ -30,6 +30,9 @@ public sealed partial class AttackKeepAndEffect
     private const int ActionWithNumberParam = 170;
 
     /// <summary>Groups that only open a window of the client; what each opens is owed by the folder named.</summary>
+    /// <summary>The command group of the help and tutorial pages; the action picks the set.</summary>
+    private const int HelpGroup = 0x20100100;
+
     private static readonly Dictionary<int, string> s_localWindowGroups = new()
     {
         [0x100310] = "party",
@@ -134,9 +137,16 @@ public sealed partial class AttackKeepAndEffect
         }
         if (notifyGmCommand(actionGroupId, actionId, actionParam) is bool gm)
             return gm;
+        if (actionGroupId == HelpGroup && m_iGDS is { } game)
+        {
+            game.m_helpMenu.cleanup();
+            game.changeExclusiveLayer(game.m_helpMenu, GameDataSet.CTRLMODE_HELP, true, actionId, false);
+            return false;
+        }
         if (s_localWindowGroups.ContainsKey(actionGroupId))
         {
-            // TODO: open the window of the group, whose folder is named in s_localWindowGroups
+            // TODO(party), TODO(growth), TODO(items), TODO(equipment), TODO(quests), TODO(social), TODO(hud),
+            // TODO(features), TODO(field): open the window of the group, the folder that s_localWindowGroups names
             return false;
         }
         return notifyCommonCommand(actionGroupId, actionId);
