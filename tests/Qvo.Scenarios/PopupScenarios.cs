@@ -30,23 +30,7 @@ public sealed class PopupScenarios
         );
         int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
         WorldScenarios.Enter(player, id, Meadow);
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
-        Objects.setSelect(slime.Group, slime.Id, true);
-        player.Game.m_nowTargetGroup = slime.Group;
-        player.Game.m_nowTargetId = slime.Id;
-        player.Game.startAutoAttack(false);
-        player.Game.setBattleMode(true);
+        var slime = Provoke(player, home);
 
         var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
         bool OwnNumberShows() =>
@@ -67,9 +51,60 @@ public sealed class PopupScenarios
     }
 
     [Scenario]
+    public void Without_the_number_list_the_numbers_are_painted_over_the_fight(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        Scene.Find("CharacterNumberEffectList")!.DestroyNow();
+        WorldScenarios.Enter(player, id, Meadow);
+        var slime = Provoke(player, home);
+
+        var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
+        player.WaitUntil(
+            () =>
+                numbers.Targets.Any(target =>
+                    target.m_targetId == slime.Id && target.m_paramList.Any(n => n.m_animTime > 0.1f)
+                ),
+            20,
+            "a painted number over the slime"
+        );
+        player.Screenshot("numbers-painted");
+        Assert.All(
+            numbers.Targets.SelectMany(target => target.m_paramList),
+            number => Assert.Null(number.m_numberEffect)
+        );
+    }
+
+    /// <summary>A slime comes to stand beside the character, and the character starts to fight it.</summary>
+    private static Mobile Provoke(Player player, FieldPoint home)
+    {
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.Game.m_nowTargetGroup = slime.Group;
+        player.Game.m_nowTargetId = slime.Id;
+        player.Game.startAutoAttack(false);
+        player.Game.setBattleMode(true);
+        return slime;
+    }
+
+    [Scenario]
     public void A_line_said_in_the_village_shows_over_the_speaker_and_goes(Player player)
     {
-        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Village);
+        // At the gate, beside its guard.
+        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player, new(Village, 7450, 0, 6300, 90)), Village);
         player.WaitUntil(() => OwnBillboard(player) != null, 10, "the own billboard");
         Assert.True(player.Game.isEnableChatBalloonUI());
 
@@ -83,11 +118,36 @@ public sealed class PopupScenarios
         player.WaitUntil(() => Balloons.Count == 0, 15, "the balloon's end");
         Assert.False(bb.m_chatBalloonBase.ActiveSelf);
 
+        // While the keyboard is open the ticker at the side shows the line too.
+        player.Game.m_imeOn = true;
+        Assert.True(Say(player, "Typing a reply...", 6));
+        player.Wait(0.5f);
+        player.Screenshot("balloon-ticker");
+        var ticker = Balloons.Find(GameDataSet.OBJECT_GROUP_PC, player.Game.m_myCharacterId)!.m_objT!.m_baseObj!;
+        Assert.True(ticker.getDispFlag(0));
+        player.Game.m_imeOn = false;
+        player.WaitUntil(() => Balloons.Count == 0, 15, "the second balloon's end");
+
         // The option hides balloons: a line said while it is off makes none.
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setShowChatBalloon(false);
         Assert.False(Say(player, "Anyone?", 6));
         Assert.False(bb.m_chatBalloonBase.ActiveSelf);
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setShowChatBalloon(true);
+
+        // So does the option of the townsfolk's names for their plates.
+        var list = Scene.Find("CharacterNameBBList")!.Get<CharacterNameBBList>()!;
+        bool NpcNamesShown() =>
+            list.GetCharacterNameBBList()
+                .Where(plate => plate.m_characterGroupId == GameDataSet.OBJECT_GROUP_NPC)
+                .Any(plate => plate.m_nameGroup!.ActiveSelf);
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        options.setDispNameNPC(true);
+        options.optionUpdated();
+        player.WaitUntil(NpcNamesShown, 10, "a townsman's name");
+        player.Screenshot("names-shown");
+        options.setDispNameNPC(false);
+        options.optionUpdated();
+        player.WaitUntil(() => !NpcNamesShown(), 5, "the townsfolk's names hidden");
     }
 
     [Scenario]

@@ -33,7 +33,7 @@ public sealed partial class CDrawPopEmotion
             );
 
             if (!game.isEnableChatBalloonUI())
-                DrawAsPointSprite(g as Graphics3D, slot, at, w, h, rect);
+                DrawAsPointSprite(g as Graphics3D, slot, def.m_PriIndex, at, w, h, rect);
             else if (ScreenPoint(game, slot, at, hasTitle) is var (x, y))
                 GuiManager.drawScaledImageDirect(
                     slot.m_image,
@@ -108,25 +108,20 @@ public sealed partial class CDrawPopEmotion
         };
 
     /// <summary>Without the balloon switch the picture is a point sprite of the 3D facade at its place in the world.</summary>
-    private static void DrawAsPointSprite(
+    private void DrawAsPointSprite(
         Graphics3D? g3d,
         EMOTION_TASKDATA slot,
+        int primitive,
         Vector3D at,
         int w,
         int h,
         TEXUV_DEF rect
     )
     {
-        if (g3d is null || slot.m_image is null)
+        if (g3d is null || slot.m_image is null || primitive >= m_Pri.Length)
             return;
-        var sprite = new bz3d.Primitive(
-            bz3d.Primitive.PRIMITIVE_POINT_SPRITES,
-            bz3d.Primitive.POINT_SPRITE_PER_PRIMITIVE,
-            1
-        )
-        {
-            m_texture = slot.m_image,
-        };
+        var sprite = m_Pri[primitive];
+        sprite.m_texture = slot.m_image;
         int[] record = sprite.getPointSpriteArray();
         if (record.Length < SpriteRecord)
             return;
@@ -138,8 +133,7 @@ public sealed partial class CDrawPopEmotion
             rect.m_U2,
             rect.m_V2
         );
-        var place = new wrap.Transform();
-        place.m_matrix.getPos().set(at);
-        g3d.renderObject3D(sprite, place);
+        m_Trans.m_matrix.getPos().set(at);
+        g3d.renderObject3D(sprite, m_Trans);
     }
 }

@@ -86,12 +86,19 @@ public sealed partial class CDrawPopEmotion
     private CBalloonManager? m_balloonMan;
     private GameOptionDataSet? m_iGOP;
     private AttackKeepAndEffect? m_akae;
+    private IQVO3DEngine? m_env3d;
     private bool m_bRunning;
+
+    /// <summary>1 after a reset; nothing else asks for another.</summary>
+    public int m_nTaskType = 1;
+
     private long m_StartTime;
     private int m_nTargetCharID;
     private POS_WH[] m_PriInfo = [];
     private wrap.Image?[] m_EMTex = [];
     private EMOTION_TASKDATA[] m_Data = [];
+    private bz3d.Primitive[] m_Pri = [];
+    private readonly wrap.Transform m_Trans = new();
 
     public CDrawPopEmotion() => m_Data = NewSlots();
 
@@ -122,9 +129,12 @@ public sealed partial class CDrawPopEmotion
         m_balloonMan = InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
         m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        m_env3d = InstanceManager.find<IQVO3DEngine>(INSTANCEID.QVO3DENGINE);
         LoadTextures();
         m_Data = NewSlots();
         m_PriInfo = SetUpPrimitives(LayoutObject.m_ScreenScaleMin);
+        m_Pri = [.. Enumerable.Range(0, POPPRIMITIVE_MAX).Select(_ => NewSprite())];
+        m_nTaskType = 1;
         m_bRunning = false;
     }
 
@@ -133,6 +143,7 @@ public sealed partial class CDrawPopEmotion
         AllStop();
         m_EMTex = [];
         m_PriInfo = [];
+        m_Pri = [];
     }
 
     public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl) { }
@@ -191,6 +202,9 @@ public sealed partial class CDrawPopEmotion
 
     /// <summary>The own character is group 1 with the own id: a monster with that id is someone else.</summary>
     private bool IsMe(int group, int id) => group == GameDataSet.OBJECT_GROUP_PC && id == m_iGDS?.m_myCharacterId;
+
+    private static bz3d.Primitive NewSprite() =>
+        new(bz3d.Primitive.PRIMITIVE_POINT_SPRITES, bz3d.Primitive.POINT_SPRITE_PER_PRIMITIVE, 1);
 
     private static EMOTION_TASKDATA[] NewSlots() =>
         [.. Enumerable.Range(0, POPPRIMITIVE_MAX).Select(_ => new EMOTION_TASKDATA())];

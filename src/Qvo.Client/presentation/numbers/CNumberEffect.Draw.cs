@@ -15,6 +15,18 @@ public sealed partial class CNumberEffect
     private const float BackScale = 1.2f;
     private const float PopSeconds = 0.2f;
     private const float HealBackShift = 0.6f;
+    private const float ExpLargeFactor = 1.5f;
+    private const int ExpLargeLeft = 55;
+    private const int ExpLargeUp = 50;
+    private const int ExpPriorityLift = 2810;
+    private const int ExpWordWidth = 55;
+    private const int ExpWordHeight = 30;
+    private const float DigitRise = 31;
+    private const int HealScale = 120;
+    private const int HealDigitGap = 4;
+
+    /// <summary>How far a heal digit is raised in the three ticks of its jump: the running sums of the move table.</summary>
+    private static readonly int[] s_healJump = [6, 9, 6];
 
     public void draw(Graphics g, int drawType, int dcFlags)
     {
@@ -133,21 +145,21 @@ public sealed partial class CNumberEffect
     }
 
     /// <summary>The width that a number takes on the screen, for keeping it inside.</summary>
-    private int convWidth(EffectParam param)
+    private static int convWidth(EffectParam param)
     {
         float k = LayoutObject.m_ScreenScaleMin;
-        // TODO(hud): the widths of the digits and labels of CImageFont (getNumberWidth, IMAGE_FONT_MSG_EXP,
-        // IMAGE_FONT_MSG_CRIT); until the bitmap number font exists a number is kept in by its back plate alone.
-        return param.m_type switch
+        int digits = CImageFont.getNumberWidth(param.m_data, false);
+        int width = param.m_type switch
         {
-            NUMBER_EFFECT_TYPE_EXP
-            or NUMBER_EFFECT_TYPE_NORMAL
+            NUMBER_EFFECT_TYPE_EXP => digits + CImageFont.getMessageWidth(CImageFont.IMAGE_FONT_MSG_EXP),
+            NUMBER_EFFECT_TYPE_NORMAL
             or NUMBER_EFFECT_TYPE_SKILL
             or NUMBER_EFFECT_TYPE_FADE
-            or NUMBER_EFFECT_TYPE_HEAL_SKILL
-            or NUMBER_EFFECT_TYPE_CRIT => (int)(k * BG_WIDTH),
+            or NUMBER_EFFECT_TYPE_HEAL_SKILL => digits,
+            NUMBER_EFFECT_TYPE_CRIT => Math.Max(digits, CImageFont.getMessageWidth(CImageFont.IMAGE_FONT_MSG_CRIT)),
             _ => 0,
         };
+        return (int)(width * k);
     }
 
     private void DrawByHand(EffectParam param, int x, int y)
@@ -155,11 +167,140 @@ public sealed partial class CNumberEffect
         float k = LayoutObject.m_ScreenScaleMin;
         var saved = GuiManager.pushSetting("drawLib", DrawPriority, null);
         drawBG(param, x, y + (int)(BackDrop * k));
-        if (param.m_type is NUMBER_EFFECT_TYPE_GUARD or NUMBER_EFFECT_TYPE_COUNTERATTACK)
-            drawGuard(param, x, y);
-        // TODO(hud): the digits and the critical and experience labels with CImageFont, once the bitmap number font
-        // exists: experience at 150 %, damage with its pop, critical at 200 %, heal digit by digit.
+        int half = convWidth(param) / 2;
+        switch (param.m_type)
+        {
+            case NUMBER_EFFECT_TYPE_EXP:
+                DrawExperience(param, x - half, y);
+                break;
+            case NUMBER_EFFECT_TYPE_NORMAL or NUMBER_EFFECT_TYPE_SKILL or NUMBER_EFFECT_TYPE_FADE:
+                drawNumberOfDamage(param, x, y);
+                break;
+            case NUMBER_EFFECT_TYPE_CRIT:
+                DrawCritical(param, x, y);
+                break;
+            case NUMBER_EFFECT_TYPE_GUARD or NUMBER_EFFECT_TYPE_COUNTERATTACK:
+                drawGuard(param, x, y);
+                break;
+            case NUMBER_EFFECT_TYPE_HEAL_SKILL:
+                DrawHeal(param, x - half, y);
+                break;
+        }
         GuiManager.popSetting(saved);
+    }
+
+    /// <summary>The value and the word after it, larger on a large screen, over everything else of the field.</summary>
+    private void DrawExperience(EffectParam param, int x, int y)
+    {
+        if (m_imgFont is null)
+            return;
+        float k = LayoutObject.m_ScreenScaleMin;
+        float factor = k >= 1 ? ExpLargeFactor : 1;
+        if (k >= 1)
+            (x, y) = (x - ExpLargeLeft, y - ExpLargeUp);
+        int percent = (int)(factor * 100);
+        var saved = GuiManager.pushSetting("drawLib", DrawPriority + ExpPriorityLift, null);
+        m_imgFont.drawScaledNumber(
+            null,
+            x,
+            y,
+            percent,
+            percent,
+            param.m_data,
+            false,
+            param.m_color,
+            false,
+            param.m_alpha
+        );
+        int after = x + (int)(k * factor * CImageFont.getNumberWidth(param.m_data, false));
+        m_imgFont.drawScaledMessage(
+            null,
+            after,
+            y,
+            (int)(ExpWordWidth * factor),
+            (int)(ExpWordHeight * factor),
+            CImageFont.IMAGE_FONT_MSG_EXP,
+            param.m_color,
+            false,
+            param.m_alpha
+        );
+        GuiManager.popSetting(saved);
+    }
+
+    /// <summary>A hit's number pops out to one and a half times its size and shrinks back.</summary>
+    private void drawNumberOfDamage(EffectParam param, int x, int y)
+    {
+        if (m_imgFont is null)
+            return;
+        float k = LayoutObject.m_ScreenScaleMin;
+        int b = SCALE_NORMAL_TABLE[Math.Clamp(param.m_type2, 0, SCALE_NORMAL_TABLE.Length - 1)];
+        float t = param.m_animTime;
+        int scale = t <= PopSeconds ? (int)((4 * t + 0.7f) * b) : (int)(1.5f * b - 160 * (t - PopSeconds));
+        int lift = (int)(k * (DigitRise - scale * DigitRise / 100f));
+        m_imgFont.drawScaledNumber(
+            null,
+            x,
+            y + lift,
+            scale,
+            scale,
+            param.m_data,
+            false,
+            param.m_color,
+            true,
+            param.m_alpha
+        );
+    }
+
+    private void DrawCritical(EffectParam param, int x, int y)
+    {
+        if (m_imgFont is null)
+            return;
+        float k = LayoutObject.m_ScreenScaleMin;
+        m_imgFont.drawMessage(
+            null,
+            x,
+            y - (int)(GuardLift * k),
+            CImageFont.IMAGE_FONT_MSG_CRIT,
+            param.m_color,
+            true,
+            param.m_alpha
+        );
+        int scale = SCALE_CRIT_TABLE[0];
+        int at = y + (int)(k * (DigitRise - 2 * DigitRise)) + (int)GuardLift;
+        m_imgFont.drawScaledNumber(null, x, at, scale, scale, param.m_data, false, param.m_color, true, param.m_alpha);
+    }
+
+    /// <summary>The digits of a heal jump one after another, then rest.</summary>
+    private void DrawHeal(EffectParam param, int x, int y)
+    {
+        if (m_imgFont is null)
+            return;
+        float k = LayoutObject.m_ScreenScaleMin;
+        int step = (int)(k * (CImageFont.getNumberWidth(0, false) + HealDigitGap));
+        for (int i = 0; i < param.m_digit; i++)
+        {
+            int digit = getDigitNumber(param.m_data, param.m_digit - i);
+            int lift = 0;
+            if (param.m_state != 2)
+            {
+                int phase = param.m_work - 2 * i;
+                if (phase < 0)
+                    continue;
+                lift = phase is >= 1 and <= 3 ? s_healJump[phase - 1] * (int)k : 0;
+            }
+            m_imgFont.drawScaledNumber(
+                null,
+                x + i * step,
+                y - lift,
+                HealScale,
+                HealScale,
+                digit,
+                false,
+                param.m_color,
+                true,
+                param.m_alpha
+            );
+        }
     }
 
     private void drawGuard(EffectParam param, int x, int y)
@@ -185,7 +326,17 @@ public sealed partial class CNumberEffect
         switch (param.m_type)
         {
             case NUMBER_EFFECT_TYPE_MISS:
-                DrawCell(BG_TYPE_MISS, x, y, w, h, DrawPriority, param.m_alpha);
+                int fontHeight = CImageFont.getFontHeight();
+                int offset = m_imgFont?.m_fontOfsY ?? 0;
+                DrawCell(
+                    BG_TYPE_MISS,
+                    x,
+                    y - ((h - fontHeight) / 2 + offset) + h / 2,
+                    w,
+                    h,
+                    DrawPriority,
+                    param.m_alpha
+                );
                 break;
             case NUMBER_EFFECT_TYPE_HEAL_SKILL:
                 DrawCell(
@@ -202,8 +353,17 @@ public sealed partial class CNumberEffect
                 float c0 = param.m_type2 == NUMBER_EFFECT_TYPE2_WEAK ? WeakBackScale : BackScale;
                 float t = param.m_animTime;
                 float c = t <= PopSeconds ? 4 * t + c0 - 0.8f : c0 - (t - PopSeconds);
+                int rise = (int)(c * (h + (m_imgFont?.m_fontOfsY ?? 0) - CImageFont.getFontHeight()));
                 if (c > 0)
-                    DrawCell(BG_TYPE_SKILL, x, y, (int)(c * w), (int)(c * h), BackLow, param.m_alpha);
+                    DrawCell(
+                        BG_TYPE_SKILL,
+                        x,
+                        y - rise + (int)(c * h / 2),
+                        (int)(c * w),
+                        (int)(c * h),
+                        BackLow,
+                        param.m_alpha
+                    );
                 break;
         }
     }

@@ -65,6 +65,7 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
 
     private readonly wrap.Random m_random = new();
     private GameDataSet? m_iGDS;
+    private CImageFont? m_imgFont;
     private CEffectData[] m_effectData = [];
     private int m_procTime;
     private ImageHolder? m_bgImage;
@@ -87,6 +88,7 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
     public void cleanup()
     {
         m_iGDS = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_imgFont = InstanceManager.find<CImageFont>(INSTANCEID.IMAGE_FONT);
         m_procTime = 0;
         foreach (var target in m_effectData)
             target.m_currentIndex = -1;

@@ -43,7 +43,7 @@ public sealed partial class NumberEffect : Behaviour
         COUNTER,
     }
 
-    private static readonly string[] s_backTypeSpriteNames =
+    private static readonly string[] m_backTypeSpriteNames =
     [
         "",
         "BATTLE_DAMAGE01_003",
@@ -53,7 +53,7 @@ public sealed partial class NumberEffect : Behaviour
         "",
     ];
 
-    private static readonly string[] s_msgTypeSpriteNames =
+    private static readonly string[] m_msgTypeSpriteNames =
     [
         "",
         "FONT_NUM_YELLOW_CRITICAL",
@@ -63,7 +63,7 @@ public sealed partial class NumberEffect : Behaviour
         "FONT_NUM_COUNTER",
     ];
 
-    private static readonly FontNumberMap[] s_fontNumberMap =
+    private static readonly FontNumberMap[] m_fontNumberMap =
     [
         .. Enumerable.Range(0, (int)FontColor.MAX).Select(color => new FontNumberMap("FONT_NUM_" + (FontColor)color)),
     ];
@@ -93,24 +93,24 @@ public sealed partial class NumberEffect : Behaviour
     public string? StartedTrigger { get; private set; }
 
     public static string BackSpriteName(BackType type) =>
-        (int)type < s_backTypeSpriteNames.Length ? s_backTypeSpriteNames[(int)type] : "";
+        (int)type < m_backTypeSpriteNames.Length ? m_backTypeSpriteNames[(int)type] : "";
 
-    public static string MessageSpriteName(MessageType type) => s_msgTypeSpriteNames[(int)type];
+    public static string MessageSpriteName(MessageType type) => m_msgTypeSpriteNames[(int)type];
 
-    public static string DigitSpriteName(FontColor color, char c) => s_fontNumberMap[(int)color].getSpriteName(c);
+    public static string DigitSpriteName(FontColor color, char c) => m_fontNumberMap[(int)color].getSpriteName(c);
 
     public void Init(FontColor fontColor, string frontData, BackType backType, MessageType msgType)
     {
         int depth = FirstDepth;
         if (backType != BackType.NONE)
         {
-            AddSprite(m_back, BackSpriteName(backType), "backType:" + backType)?.Depth = depth;
+            addSprite(m_back, BackSpriteName(backType), "backType:" + backType)?.Depth = depth;
             depth++;
         }
         Sprite? caption = null;
         if (msgType != MessageType.NONE)
         {
-            caption = AddSprite(m_back, MessageSpriteName(msgType), "msgType:" + msgType);
+            caption = addSprite(m_back, MessageSpriteName(msgType), "msgType:" + msgType);
             caption?.Depth = depth;
             depth++;
         }
@@ -173,7 +173,7 @@ public sealed partial class NumberEffect : Behaviour
             string name = DigitSpriteName(fontColor, c);
             if (name.Length == 0)
                 continue;
-            if (AddSprite(m_front, name, "num_" + c) is not { } digit)
+            if (addSprite(m_front, name, "num_" + c) is not { } digit)
                 continue;
             digit.Depth = depth + digit.Depth;
             digits.Add(digit);
@@ -205,7 +205,7 @@ public sealed partial class NumberEffect : Behaviour
             caption.Transform.LocalPosition = at with { Y = last.Height };
     }
 
-    private Sprite? AddSprite(SceneObject? parent, string spriteName, string name)
+    private Sprite? addSprite(SceneObject? parent, string spriteName, string name)
     {
         if (parent is null || m_spriteTemplate is null)
             return null;
