@@ -119,6 +119,15 @@ public sealed class HudScenarios
         war.closeLayer();
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the field again");
 
+        // A modal message: with the transition its window grows in, and its button closes it at once.
+        var modal = BZUITools.OpenResource<SimpleModalDialog>(null, SimpleModalDialog.TemplatePath, 100)!;
+        modal.OpenDialog("Your bag is full. Sell or drop something first.", true);
+        player.Wait(0.5f);
+        Assert.Equal(Vector3.One, modal.m_window.Transform.LocalScale);
+        modal.TapButton();
+        Assert.True(modal.IsClose);
+        modal.SceneObject.Destroy();
+
         // The easy pad's camera button beside the action button: the loupe steps the camera's distance.
         var camera = game.m_MainUI.m_cameraButton!.Get<CameraSwitch>()!;
         player.WaitUntil(() => game.m_MainUI.m_cameraButton!.IsActive, 2, "the camera button");
