@@ -20,6 +20,9 @@ public sealed class ShortcutScenarios
     {
         game.Play(player =>
         {
+            player.World.Invoke(world =>
+                world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[Slime] = [new() { Item = Tonic, Chance = 100 }]
+            );
             var (id, slime) = EnterBesideASlime(player);
             player.WaitUntil(
                 () => Palette(player).getShortcutData(0)?.m_id == Cleave,
@@ -41,6 +44,11 @@ public sealed class ShortcutScenarios
             player.WaitUntil(() => Palette(player).getShortcutData(0)!.m_recastBar > 0, 5, "Cleave's recast");
             Assert.False(IsFull(SlotView(player, 0)));
             player.Screenshot("shortcuts-recast");
+
+            // The slime falls and leaves a tonic, which the field announces.
+            player.WaitForText("Got Meadow Tonic", 30);
+            player.Wait(0.3f);
+            player.Screenshot("item-got");
             player.WaitUntil(
                 () => Palette(player).getShortcutData(0)!.m_recastBar == 0 && IsUsableSoon(player),
                 10,

@@ -55,7 +55,8 @@ public sealed partial class CMainUI
         drawTarget(game, y0);
         drawParty(game, x0, y0);
         drawExpBars();
-        // TODO(items): m_itemDropGetEffect.draw() unless it is empty, an event window is open or a window is busy
+        if (!m_itemDropGetEffect.empty() && !game.isOpen_EventWindow() && !game.isWindowBusy())
+            m_itemDropGetEffect.draw();
         popSetting(saved);
         drawInfoDialog();
     }

@@ -18,6 +18,13 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
 
     private readonly InstanceManager m_im;
 
+    /// <summary>The notices of things obtained in the field.</summary>
+    public readonly ItemDropGetManager m_itemDropGetEffect = new();
+
+    /// <summary>Shows that something was obtained, with its rarity, after its treasure box when it came in one.</summary>
+    public void addItemLogList(string str, int itemRareRank, bool withTreasureBox, int extraEffect) =>
+        m_itemDropGetEffect.Add(str, itemRareRank, withTreasureBox, extraEffect);
+
     /// <summary>The shortcut palettes, made anew at every entry into the field.</summary>
     public ShortcutManager2? m_shortcutManager2;
     private GameDataSet? m_iGDS;
@@ -92,7 +99,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             loadCameraButton();
             freeChatIconEnable(false);
             m_pushedRect = null;
-            // TODO(items): initialise m_itemDropGetEffect, the log of picked-up items
+            m_itemDropGetEffect.Init();
             loadEffectBurst();
         }
         catch (Exception e)
@@ -159,7 +166,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         Array.Clear(m_changeTargetButton);
         Array.Clear(m_assistButton);
         (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
-        // TODO(items): clear m_itemDropGetEffect
+        m_itemDropGetEffect.clear();
         ShortcutManager2.deleteInstance();
         m_shortcutManager2 = null;
         release();
@@ -189,8 +196,13 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             m_bossIconTimer = 0;
         if (m_iGDS is { } game)
             updateBossMarks(game);
-        // TODO(items): m_itemDropGetEffect.disable() while an event window is open, a window is busy or the
-        // control mode is not normal, else proceed()
+        if (
+            m_iGDS is { } shown
+            && (shown.isOpen_EventWindow() || shown.isWindowBusy() || shown.m_controlMode != CTRLMODE_NORMAL)
+        )
+            m_itemDropGetEffect.disable();
+        else
+            m_itemDropGetEffect.proceed();
         if (m_iGDS?.isTutorialCoreTime() == true)
             freeChatIconEnable(false);
         ProceedTargetEffects(flameTime);

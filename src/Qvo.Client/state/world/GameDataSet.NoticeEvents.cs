@@ -75,7 +75,8 @@ public sealed partial class GameDataSet
                 // TODO(quests): openNoticeBookPageComplete(); setReloadAdventureNote()
                 break;
             case NOTICE_EVENT_ID_ITEM_DROP_GET:
-                // TODO(hud): when DropLine(exList) gives one, m_MainUI.addItemLogList(Text, Rarity, FromBox, 0)
+                if (DropLine(exList) is { } drop)
+                    m_MainUI.addItemLogList(drop.Text, drop.Rarity, drop.FromBox, 0);
                 break;
             case NOTICE_EVENT_ID_ITEM_COLLECT_REGIST when exList.TryGetValue("itemName", out string? itemName):
                 m_AdventureNotifier.notifyRegistItem(LootLine(exList));
@@ -85,13 +86,18 @@ public sealed partial class GameDataSet
                 NoticeMonster(exList, monsterName);
                 break;
             // TODO(hud): SKILL_LEARN: the shortcut manager's setAutoShortcutSkill(param), then save(true) in a tutorial zone, else MenuNavi.registerNewSkill(param)
-            // TODO(hud): GACHA_POINT_GET: addItemLogList(Msg.NoticeGachaPoint, 3, false, 1), MenuNavi.registerGachaJewelGet(); ACHIEVEMENT_EFFECT: addItemLogList(Msg.NoticeAchievement and ":" + exParam unless null, 0, false, 2)
+            case NOTICE_EVENT_ID_GACHA_POINT_GET:
+                m_MainUI.addItemLogList(Util.getGameMessage(Msg.NoticeGachaPoint), 3, false, 1);
+                // TODO(hud): MenuNavi.registerGachaJewelGet()
+                break;
+            case NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
+                string earned = Util.getGameMessage(Msg.NoticeAchievement);
+                m_MainUI.addItemLogList(exParam is null ? earned : earned + ":" + exParam, 0, false, 2);
+                break;
             // TODO(quests): QUEST_COMPLETE: setReloadAdventureNote(), m_AdventureNotifier.notifyQuestClearSet(); QUEST_COMPLETE_SATISFY: notifyQuestTargetSet(LootLine(exList)), and the note's setActiveSatisfy(param) unless it has the quest as satisfied or complete
             // TODO(quests): QUEST_NAVI: MenuNavi.registerQuestNavi(0.5f, false, 0) outside tutorial zones when Options.getAdventureNoteNotice()
             case NOTICE_EVENT_ID_TRESURE_BOX_EFFECT:
                 RequestTreasureBox(exList);
-                break;
-            case NOTICE_EVENT_ID_GACHA_POINT_GET or NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
                 break;
             case var _ when LoggedNoticeName(eventId) == null:
                 LogError($"recvNoticeEventNotify: 不明なイベントID={eventId} param={param}");

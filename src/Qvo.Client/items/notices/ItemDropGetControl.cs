@@ -1,0 +1,130 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>Plays one notice of something obtained: the label's animation by rank, sparkles and a sound.</summary>
+public sealed class ItemDropGetControl : Behaviour
+{
+    public const float T1_TIME_EVENT_0 = 0.9f;
+    public const string nameCameraParticle = "ItemDropGetEffect Camera";
+
+    private const string LayoutName = "Layout";
+    private const string LabelName = "Layout/Label";
+    private const string EffectsName = "Layout/Effects";
+    private const string SafeAreaPath = "UI Root/SafeArea";
+    private const int GachaJewelEffect = 1;
+    private const int AchievementEffect = 2;
+
+    private static readonly float[] PlayTimeData = [2.0f, 2.0f, 2.0f, 3.0f, 5.0f];
+    private static readonly int[] SEData = [6, 10, 11, 12, 13];
+    private static readonly float[] PlayTimeDataExtra = [0, 3.8f, 3.0f];
+    private static readonly int[] SEDataExtra = [0, 15, 12];
+
+    private Template? prefabParticleKira;
+    private Template? prefabParticleHanabi;
+    private SceneObject? m_goboParticle;
+    private SceneObject? m_goboParticle2;
+    private SceneObject? m_rootGobo;
+    private float m_time;
+    private bool m_playing;
+    private bool m_flag0;
+    private int m_itemrank;
+    private int m_extraEffect;
+    private float m_playtime;
+    private int m_se;
+
+    public static string GetAnimationClipName(int rank, int extreEffect) =>
+        extreEffect > 0 ? "ItemDropGetLabelAnimationEx" + extreEffect : "ItemDropGetLabelAnimation" + rank;
+
+    public bool IsPlaying() => m_playing;
+
+    public void Play(string message, int rank, int extreEffect)
+    {
+        if (m_playing)
+            return;
+        var label = FindChild(LabelName);
+        label?.Get<Label>()?.Text = message;
+        (m_itemrank, m_extraEffect) = (rank, extreEffect);
+        bool extra = extreEffect is GachaJewelEffect or AchievementEffect;
+        m_playtime = extra ? PlayTimeDataExtra[extreEffect] : PlayTimeData[rank];
+        m_se = extra ? SEDataExtra[extreEffect] : SEData[rank];
+        label?.Get<StateAnimator>()?.Play(GetAnimationClipName(rank, extreEffect));
+        if (label?.Get<ScaleTween>() is { } tween)
+        {
+            tween.ResetToBeginning();
+            tween.PlayForward();
+            (m_time, m_playing, m_flag0) = (0, true, false);
+        }
+        DestroyEffects();
+    }
+
+    public void Stop()
+    {
+        DestroyEffects();
+        m_extraEffect = 0;
+        SceneObject.SetActive(false);
+        m_playing = false;
+    }
+
+    protected override void OnStart()
+    {
+        if (Scene.Find(SafeAreaPath) is not { } safeArea)
+            return;
+        if (FindChild(LayoutName)?.Get<Widget>() is { } layout)
+        {
+            layout.AnchorTo(safeArea);
+            layout.SetAnchorOffsets(0, 0, 0, 0);
+            layout.ApplyAnchors();
+        }
+        // The effects play in the notice's own layer: the camera that the name asks for is the UI's.
+        m_rootGobo = Scene.Find(nameCameraParticle) ?? FindChild(EffectsName);
+    }
+
+    protected override void OnFrame()
+    {
+        m_time += Clock.UnscaledDelta;
+        if (!m_playing)
+            return;
+        if (!m_flag0 && m_time > T1_TIME_EVENT_0)
+        {
+            m_flag0 = true;
+            StartEffects();
+            if (InstanceManager.find<CSEManager>(INSTANCEID.SE_MANAGER) is { } sounds && sounds.SetSound(0, m_se))
+                sounds.PlaySE(0);
+            // TODO(gacha): for the gacha-point notice, GachaJewelGetEffect at UI position (0, 50), waited for below
+        }
+        else if (m_flag0 && m_time > m_playtime)
+            (m_playing, m_extraEffect) = (false, 0);
+    }
+
+    private void StartEffects()
+    {
+        bool extra = m_extraEffect is GachaJewelEffect or AchievementEffect;
+        if (m_itemrank < 2 && !extra)
+            return;
+        m_goboParticle = Make(prefabParticleKira);
+        m_goboParticle2 = Make(
+            extra ? prefabParticleKira
+            : m_itemrank == 4 ? prefabParticleHanabi
+            : m_itemrank == 3 ? prefabParticleKira
+            : null
+        );
+    }
+
+    private SceneObject? Make(Template? prefab)
+    {
+        if (prefab is null || m_rootGobo is null)
+            return null;
+        var effect = prefab.Instantiate(m_rootGobo.Transform);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Transform.LocalScale = Vector3.One;
+        return effect;
+    }
+
+    private void DestroyEffects()
+    {
+        m_goboParticle.OrNull()?.Destroy();
+        m_goboParticle2.OrNull()?.Destroy();
+        (m_goboParticle, m_goboParticle2) = (null, null);
+    }
+}
