@@ -182,6 +182,15 @@ public sealed class PopupScenarios
 
         player.WaitUntil(() => emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, me) == -1, 6, "the heart's end");
         Assert.False(balloon.SceneObject.ActiveSelf);
+
+        // A level-up banner stands beside the emotion balloon, and no emotion replaces it.
+        emotions.startEmotionOne(GameDataSet.OBJECT_GROUP_PC, me, CDrawPopEmotion.EMOTION_LEVELUP);
+        emotions.startEmotionOne(GameDataSet.OBJECT_GROUP_PC, me, CDrawPopEmotion.EMOTION_HEART);
+        player.Wait(0.6f);
+        player.Screenshot("levelup");
+        Assert.Equal(CDrawPopEmotion.EMOTION_LEVELUP, emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, me));
+        Assert.True(OwnBillboard(player)!.isShowLevelUpEffectBalloon());
+        player.WaitUntil(() => !OwnBillboard(player)!.isShowLevelUpEffectBalloon(), 7, "the banner's end");
     }
 
     [Scenario]
