@@ -90,6 +90,28 @@ public sealed class ChatWireTests : StateTest
         Assert.Equal(2, m_store.getMessageNum(MESSAGETYPE_TELL, "52"));
     }
 
+    [Fact]
+    public void The_guild_list_keeps_every_guild_sent_even_past_its_maximum_and_knows_the_official_ones()
+    {
+        string[] extras = ["is_official=1&x=2", "is_official=0", "is_official=", "x=1", "a=b&is_official=1"];
+        var list = new MessageWriter().Int16(3).Int16(extras.Length);
+        foreach (var (i, extra) in extras.Index())
+            list.Text8($"g{i}").Text16($"Guild {i}").Text16("").Int32(5).Int32(1).Int8(1).Int8(0).Int8(1).Int8(0).Text(extra);
+
+        Receive(SV_SNS_GUILD_LIST_NOTIFY, list);
+
+        var guilds = State.m_guildList;
+        Assert.Equal((5, 5), (guilds.getListSize(), guilds.getListMax()));
+        Assert.Equal(
+            [true, false, false, false, true],
+            Enumerable.Range(0, 5).Select(i => guilds.getDataFromIndex(i)!.m_isOfficial)
+        );
+        Assert.Equal("Guild 4", State.findGuildName("g4"));
+
+        Receive(SV_SNS_GUILD_LIST_NOTIFY, new MessageWriter().Int16(5).Int16(0));
+        Assert.Equal((0, 5), (guilds.getListSize(), guilds.getListMax()));
+    }
+
     [Theory]
     [InlineData(MESSAGETYPE_ALL, 5)]
     [InlineData(MESSAGETYPE_PUBLIC, 2)]

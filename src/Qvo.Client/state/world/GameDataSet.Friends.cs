@@ -59,7 +59,12 @@ public sealed partial class GameDataSet
         foreach (var guild in body.readList(count, ReadGuild))
         {
             m_guildList.addList(guild);
-            LogInfo($"addGuild: gid={guild.m_guildId} {guild}");
+            LogInfo(
+                $"addGuild: gid={guild.m_guildId} name={guild.m_guildName} info={guild.m_guildInfo} memberNum={guild.m_memberNum}"
+                    + $" onlineNum={guild.m_onlineNum} enableGuildChat={guild.m_enableGuildChat}"
+                    + $" enableGuildPage={guild.m_enableGuildPage} isMaster={guild.m_isMaster}"
+                    + $" isInvitationAuth={guild.m_isInvitationAuth} isOfficial={guild.m_isOfficial} extParam={guild.m_extParam}"
+            );
         }
         // TODO(social): m_guildListWindow.updateGuildList()
     }
