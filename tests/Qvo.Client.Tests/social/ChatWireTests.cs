@@ -96,7 +96,16 @@ public sealed class ChatWireTests : StateTest
         string[] extras = ["is_official=1&x=2", "is_official=0", "is_official=", "x=1", "a=b&is_official=1"];
         var list = new MessageWriter().Int16(3).Int16(extras.Length);
         foreach (var (i, extra) in extras.Index())
-            list.Text8($"g{i}").Text16($"Guild {i}").Text16("").Int32(5).Int32(1).Int8(1).Int8(0).Int8(1).Int8(0).Text(extra);
+            list.Text8($"g{i}")
+                .Text16($"Guild {i}")
+                .Text16("")
+                .Int32(5)
+                .Int32(1)
+                .Int8(1)
+                .Int8(0)
+                .Int8(1)
+                .Int8(0)
+                .Text(extra);
 
         Receive(SV_SNS_GUILD_LIST_NOTIFY, list);
 
