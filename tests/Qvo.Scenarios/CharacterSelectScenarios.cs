@@ -13,6 +13,8 @@ public sealed class CharacterSelectScenarios
     private static CHRSEL_MODE? State =>
         InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 
+    private static float Yaw => Scene.FindAll<CharacterSelectControl>().Single().ModelTurn;
+
     /// <summary>The picture of the chosen character's place, behind it in the preview.</summary>
     private static bool PlaceShown =>
         Scene.FindAll<CharaViewRenderBG>().Any(preview => preview.m_mapBG.Exists() && preview.m_mapBG!.IsActive);
@@ -41,6 +43,14 @@ public sealed class CharacterSelectScenarios
             player.Tap("Bram");
             player.Wait(0.5f);
             Assert.True(PlaceShown, "the place stands behind the newly chosen character");
+
+            // A finger dragged across the figure turns it.
+            float before = Yaw;
+            player.Drag(new Vector2(517, 240), new Vector2(160, 0), 0.5f);
+            player.Wait(0.2f);
+            player.Screenshot("chara-select-turned");
+            float turned = MathF.Abs((Yaw - before + 540) % 360 - 180);
+            Assert.True(turned > 20, $"the figure turned by {turned} degrees");
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
             player.Turn(upright: true);
             player.Wait(1.5f);
