@@ -44,10 +44,12 @@ public sealed class MenuScenarios
         player.Press(Key.W, 1.5f);
         player.Wait(0.5f);
         Assert.True(Vector3.Distance(before, game.m_myPos.Value) > 1, "the character walks once the menu is closed");
+        player.Screenshot("menu-closed");
 
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);
+        player.Screenshot("menu-closed-portrait");
         player.Press(Key.M);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open by its key");
         player.Wait(1);
@@ -147,7 +149,7 @@ public sealed class MenuScenarios
     {
         var tab = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_guiWindowButton!;
         var rect = tab.getHitTestRect();
-        return new Vector2(rect.X + rect.Width - 40, rect.Y + rect.Height - 14);
+        return new Vector2(rect.X + rect.Width * 0.55f, rect.Y + rect.Height - 14);
     }
 
     private static void Enter(Player player)

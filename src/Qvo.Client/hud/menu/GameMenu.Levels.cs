@@ -58,7 +58,8 @@ public sealed partial class GameMenu
             m_guiWinBtnSlideRect.setWH(SlideAreaWidth, SlideAreaHeight);
             layout.addObj(m_guiWinBtnSlideRect);
             var saved = GuiManager.pushSetting("GMW", 0, m_guiBase);
-            m_guiWindow = GuiManager.drawImage(PLAYER_STATUS_BAR_RECT, 0, 0, 0);
+            // The base stands at the picture's centre, so the picture and its button are centred on it.
+            m_guiWindow = GuiManager.drawImageCenter(PLAYER_STATUS_BAR_RECT, 0, 0, 0);
             GuiManager.popSetting(saved);
             saved = GuiManager.pushSetting("GMWB", 0, m_guiWindow);
             m_guiWindowButton = new GuiButton(
@@ -68,7 +69,7 @@ public sealed partial class GameMenu
                 2,
                 null,
                 30,
-                false,
+                true,
                 true
             );
             layout.addObj(m_guiWindowButton);

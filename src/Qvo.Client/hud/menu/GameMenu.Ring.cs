@@ -54,8 +54,7 @@ public sealed partial class GameMenu
         if (m_GuiShortCutControl is not { } slots)
             return;
 
-        foreach (var slot in slots)
-            slot.EffectProc(Clock.Delta * 1000);
+        GuiShortCutControlEffectProc(slots);
         GuiShortCutControlProc();
         GuiShortCutControlSetPotion();
         GuiShortCutControlButtonPlay();
@@ -63,6 +62,13 @@ public sealed partial class GameMenu
         updateTrackingQuestInfoCursor();
         updateGachaBadge();
         updateCursorAnimInfo(m_shortcutCursorAnimInfo);
+    }
+
+    /// <summary>One animation step for every slot.</summary>
+    private static void GuiShortCutControlEffectProc(GuiShortCutControl[] slots)
+    {
+        foreach (var slot in slots)
+            slot.EffectProc(Clock.Delta * 1000);
     }
 
     public int IDToGuiShutCutControlNo(int id) =>

@@ -26,6 +26,7 @@ public sealed partial class GameMenu
             hit.GreyWhenPushed();
             sprite.AddAnimation(hit);
             m_guiShortcutButton[id] = sprite;
+            DecorateShortcutSprite(id);
         }
         CreateRingSlots();
         RefreshShortcutButton();

@@ -13,6 +13,7 @@ public sealed class ShortcutMenuControl : Behaviour
     private const int PerLineFew = 4;
     private const int PerLineMany = 3;
     private const float ShiftedGridX = -70;
+    private const float IconPitch = 78;
     private const string OpenSprite = "MENU_ICON_END";
     private const string CloseSprite = "MENU_ICON_ICONCLOSE";
 
@@ -130,7 +131,10 @@ public sealed class ShortcutMenuControl : Behaviour
         int perLine = many ? PerLineMany : PerLineFew;
         m_switchSprite.SceneObject.SetActive(many);
         m_grid.PerLine = perLine;
-        m_grid.Transform.LocalPosition = new Vector3(many ? ShiftedGridX : 0, 0, 0);
+        float shift = many ? ShiftedGridX : 0;
+        m_grid.Transform.LocalPosition = ResolutionSetting.RotateScreenNormal()
+            ? new Vector3(0, shift, 0)
+            : new Vector3(shift, 0, 0);
 
         bool expanded = Expanded;
         int limit = expanded ? m_list.Count : perLine;
@@ -229,24 +233,30 @@ public sealed class ShortcutMenuControl : Behaviour
         }
     }
 
-    /// <summary>Upright, the bar hangs under the right edge; lying down, it sits beside the menu button at the left.</summary>
+    /// <summary>Upright, the bar hangs down the right edge; lying down, it runs leftwards from beside the minimap.</summary>
     public void rotateSetting()
     {
-        if (ResolutionSetting.RotateScreenNormal())
+        bool upright = ResolutionSetting.RotateScreenNormal();
+        if (upright)
         {
             m_windowWidget.LeftAnchor.Set(1, -74);
             m_windowWidget.RightAnchor.Set(1, -4);
-            m_windowWidget.BottomAnchor.Set(m_windowWidget.BottomAnchor.Relative, -94);
-            m_windowWidget.TopAnchor.Set(m_windowWidget.TopAnchor.Relative, 252);
+            m_windowWidget.BottomAnchor.Set(0, -94);
+            m_windowWidget.TopAnchor.Set(0, 252);
         }
         else
         {
             m_windowWidget.LeftAnchor.Set(0, -70);
             m_windowWidget.RightAnchor.Set(0, -4);
-            m_windowWidget.BottomAnchor.Set(m_windowWidget.BottomAnchor.Relative, 20);
-            m_windowWidget.TopAnchor.Set(m_windowWidget.TopAnchor.Relative, 110);
+            m_windowWidget.BottomAnchor.Set(0, 20);
+            m_windowWidget.TopAnchor.Set(0, 110);
         }
         m_windowWidget.ApplyAnchors();
+        // The icons follow the bar's length: across while lying down, down the edge upright.
+        m_grid.Vertical = upright;
+        m_grid.CellSize = upright ? new Vector2(70, IconPitch) : new Vector2(-IconPitch, 76);
+        m_grid.Transform.LocalPosition = Vector3.Zero;
+        m_grid.Reposition();
     }
 
     public void OnClickSwitch()
