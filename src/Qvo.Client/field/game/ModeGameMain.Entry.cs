@@ -156,7 +156,9 @@ public sealed partial class ModeGameMain
         // TODO(quests): book, quest, view select, adventure note (to reload), guidance window, treasure information, CNpcManager
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
         // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk
-        // TODO(hud): CMainUI.initialize, info and request-wait windows, map escape, operation guide
+        game.m_mapEscapeWindow.cleanup();
+        game.m_operationNaviWindow.cleanup();
+        // TODO(hud): CMainUI.initialize, info and request-wait windows
         game.m_MessageUI.initialize();
         game.m_MessageUI.cleanup();
         game.m_MessageWindow.addObserver(game.m_MessageUI);

@@ -17,7 +17,8 @@ public sealed partial class GameDataSet
         ForgetProgress();
         m_InfoDlgMan.cleanup();
         m_induceWindow.setLogin();
-        // TODO(hud): reset the free point, level 30 and defensive war windows
+        m_notifyLV30Window.initialize();
+        // TODO(hud): reset the free point and defensive war windows
         StartAutoSkill();
         m_AdventureNotifier.initialize();
         // TODO(items): reset the repair pay and auto-equip dialogs

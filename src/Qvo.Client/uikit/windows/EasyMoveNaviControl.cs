@@ -100,7 +100,8 @@ public sealed class EasyMoveNaviControl : Behaviour
         m_subLabel.SceneObject.SetActive(type is Type.Move3 or Type.Camera3);
         m_mask.SetActive(true);
         m_mask.Get<Widget>()!.Touchable = helpmode;
-        // TODO(hud): in help mode, for every type but Quest, m_iGDS.m_operationNaviWindow.closeLayer()
+        if (helpmode && type != Type.Quest)
+            m_iGDS.m_operationNaviWindow.closeLayer();
     }
 
     public void TapMask()
@@ -161,6 +162,9 @@ public sealed class EasyMoveNaviControl : Behaviour
         }
     }
 
-    // TODO(hud): first m_iGDS.m_operationNaviWindow.closeLayer()
-    private void Close() => SceneObject.Destroy();
+    private void Close()
+    {
+        m_iGDS.m_operationNaviWindow.closeLayer();
+        SceneObject.Destroy();
+    }
 }
