@@ -48,7 +48,7 @@ public sealed partial class CAdventureNotifier
         }
         if (isOpenKeyEnable() && m_bRequestNotifyLV30)
         {
-            // TODO(hud): GameDataSet.openDialogLV30()
+            game.openDialogLV30();
             m_bRequestNotifyLV30 = false;
         }
     }
