@@ -82,12 +82,13 @@ public sealed class SkillScenarios
         player.WaitUntil(() => player.Status.nHP == player.Status.nMaxHP, 5, "the heal");
     }
 
-    internal static Mobile StandBesideSlime(Player player, float gap)
+    internal static Mobile StandBesideSlime(Player player, float gap, Action? beforeEntering = null)
     {
         var home = player.World.Invoke(world =>
             world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
         );
         int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        beforeEntering?.Invoke();
         WorldScenarios.Enter(player, id, Meadow);
         var slime = player.World.Invoke(world =>
         {

@@ -9,7 +9,8 @@ public sealed partial class AttackKeepAndEffect
     {
         if (drawType == DrawType3D)
             draw3D(dcFlags);
-        // TODO(presentation): the self-drawn 2D plates of draw type 1, when there is no billboard list
+        else
+            draw2D(g, dcFlags);
     }
 
     private void draw3D(int dcFlags)

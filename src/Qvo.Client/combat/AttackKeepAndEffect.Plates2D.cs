@@ -1,0 +1,611 @@
+using Qvo.Client.polygonLib;
+using static Qvo.Client.observer.IModeGameMainObserverDCF;
+
+namespace Qvo.Client.gameMainParts;
+
+// The 2D pass: chat balloons placed over the characters, the sub-target use name, and, when the field scene has no
+// billboard list, self-drawn plates painted from the farthest character to the nearest.
+public sealed partial class AttackKeepAndEffect
+{
+    private const int DRAWNAME_CHARA_MAX = 32;
+    private const int NAME_FONT_SIZE = 18;
+    private const int HPBAR_WIDTH = 60;
+    private const int HPBAR_HEIGHT = 5;
+    private const int IconStep = 24;
+    private const int TARGETMARK_HEIGHT = 16;
+    private const int PlateBasePriority = 500;
+    private const int BalloonBasePriority = 2000;
+    private const int PriorityStep = 10;
+    private const int AllGroups = 0x51;
+    private const int GroupsButPlayers = 0x50;
+    private const int LineHeight = 20;
+    private const int HpLineExtra = 10;
+    private const int ActionIconCell = 50;
+    private const int ActionIconStepMs = 150;
+    private const float ActionIconFadePerMs = 0.003f;
+    private const int ActionIconMaxStepMs = 250;
+    private const int ActionIconFrames = 3;
+    private const int TalkIconRow = 2;
+    private const int BuffsPerRow = 8;
+    private const int HighestBuffIcon = 379;
+    private const int FadeMs = 1000;
+    private const int TargetCursorImage = 128;
+    private const float CastNameScale = 0.8f;
+    private const int CastNameLift = 10;
+    private const int White = unchecked((int)0xFFFFFFFF);
+    private const int Black = unchecked((int)0xFF000000);
+    private const int BarFrame = unchecked((int)0xFF404040);
+    private const int HpFill = unchecked((int)0xFFFFDD12);
+    private const int TrackingColour = unchecked((int)0xFF9B37FF);
+    private const int UseNameColour = unchecked((int)0xFFFFD712);
+    private const int SubTargetModeFirst = 1;
+    private const int SubTargetModeLast = 3;
+
+    private CBalloonManager? Balloons =>
+        InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
+
+    private static int Scaled(float size) => (int)(size * LayoutObject.m_ScreenScaleMin);
+
+    public void draw2D(Graphics g, int dcFlags)
+    {
+        if (m_iGDS is not { } game || m_DrawObMan is not { } objects)
+            return;
+        Balloons?.hideAll();
+        var saved = GuiManager.pushSetting("drawLib", PlateBasePriority, null);
+        int platePri = PlateBasePriority;
+        int balloonPri = BalloonBasePriority;
+        int groupView = GroupView(dcFlags);
+        var selected = objects.getSelect();
+        (int targetGroup, int targetId) = (selected?.m_characterGroupId ?? -1, selected?.m_characterId ?? -1);
+        bool isDrawGM = IsDrawGM(game, dcFlags);
+        bool isDrawName = (dcFlags & DCF_NONAME) == 0 && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
+        bool showBalloon = m_gods?.isShowChatBalloon() != false;
+        bool showGroupName = (dcFlags & (DCF_NONAME | DCF_PCNONAME)) == 0;
+        if (selected == null)
+            (m_actionIconCnt, m_actionIconTimer) = (0, 0);
+
+        List<DrawObjectManager.PlayerObjectInfo> near = [];
+        float far = BZ3dEnvironment.getCommon().getFar();
+        objects.getNearGroupObjectUseDC(0, near, far, AllGroups, DRAWNAME_CHARA_MAX, false);
+        for (int i = near.Count - 1; i >= 0; i--)
+        {
+            var ob = near[i];
+            if (ob.m_dobj != null && !objects.checkDraw(ob.m_dobj))
+                continue;
+            if (HeadOnScreen(ob) is not var (x, y))
+                continue;
+            var param = new DrawBillboardParam();
+            int height = 0;
+            if (!isEnable3DNameBillboard())
+            {
+                height = drawCharacterBillboard(
+                    param,
+                    g,
+                    x,
+                    y,
+                    groupView,
+                    ob,
+                    targetGroup,
+                    targetId,
+                    0,
+                    game.m_subTargetGroup,
+                    game.m_subTargetId,
+                    -1,
+                    -1,
+                    isDrawName,
+                    isDrawGM,
+                    dcFlags,
+                    platePri
+                );
+                platePri += PriorityStep;
+            }
+            Balloons?.setPosition(
+                ob.m_characterGroupId,
+                ob.m_characterId,
+                x,
+                y,
+                0,
+                -height,
+                balloonPri,
+                param.nameColorIdx,
+                showBalloon,
+                showGroupName && height == 0,
+                showGroupName
+            );
+            balloonPri += PriorityStep;
+            if (ob.m_characterGroupId == targetGroup && ob.m_characterId == targetId)
+                DrawTargetActionIcon(game, x, y, platePri, dcFlags, param);
+        }
+
+        DrawOwnPlate(
+            g,
+            game,
+            groupView,
+            targetGroup,
+            targetId,
+            isDrawName,
+            isDrawGM,
+            dcFlags,
+            ref platePri,
+            balloonPri,
+            showBalloon,
+            showGroupName
+        );
+        GuiManager.popSetting(saved);
+    }
+
+    // The head point on the screen, or none when it is far off the sides or behind the camera.
+    private static (int X, int Y)? HeadOnScreen(DrawObjectManager.PlayerObjectInfo ob)
+    {
+        var at = ob.m_nowPos ?? new Vector3D();
+        int lift = ob.m_nameHeight * ob.m_scale / 100;
+        at.Y += lift is >= 100 or <= -100 ? lift : ob.m_height + 5;
+        float[] screen = new float[3];
+        T3DMath.GetWorldToScreen(null, at, screen, 0, 0, 0);
+        int w = Utilbz3d.DISPLAY_W;
+        int x = (int)screen[0];
+        if (x <= -w / 2 || x >= w + w / 2 || float.IsInfinity(screen[2]) || screen[2] < 0)
+            return null;
+        return (x, (int)screen[1]);
+    }
+
+    private void DrawOwnPlate(
+        Graphics g,
+        GameDataSet game,
+        int groupView,
+        int targetGroup,
+        int targetId,
+        bool isDrawName,
+        bool isDrawGM,
+        int dcFlags,
+        ref int platePri,
+        int balloonPri,
+        bool showBalloon,
+        bool showGroupName
+    )
+    {
+        // TODO(features): also only while CScreenShotControl.isDrawMyChara()
+        if (game.m_viewMode == GameDataSet.VIEWMODE_FPV || !game.m_myCamera.m_isDrawMe)
+            return;
+        var me = makeMyCharacterPlayerObjectInfo();
+        if (HeadOnScreen(me) is not var (x, y))
+            return;
+        int height = 0;
+        var param = new DrawBillboardParam();
+        if (!isEnable3DNameBillboard())
+        {
+            height = drawCharacterBillboard(
+                param,
+                g,
+                x,
+                y,
+                groupView & GroupsButPlayers,
+                me,
+                targetGroup,
+                targetId,
+                0,
+                game.m_subTargetGroup,
+                game.m_subTargetId,
+                -1,
+                -1,
+                isDrawName,
+                isDrawGM,
+                dcFlags,
+                platePri
+            );
+            if (height > 0)
+                platePri += PriorityStep;
+        }
+        Balloons?.setPosition(
+            GroupPlayer,
+            game.m_myCharacterId,
+            x,
+            y,
+            0,
+            -height,
+            balloonPri,
+            param.nameColorIdx,
+            showBalloon,
+            false,
+            showGroupName
+        );
+        DrawUseName(game, x, y, param, platePri);
+    }
+
+    // Over the own character, the skill or item that waits for its sub-target.
+    private static void DrawUseName(GameDataSet game, int x, int y, DrawBillboardParam param, int platePri)
+    {
+        if (
+            game.m_subTargetMode is < SubTargetModeFirst or > SubTargetModeLast
+            || string.IsNullOrEmpty(game.m_subTargetUseName)
+        )
+            return;
+        var font = GuiManager.defaultFont;
+        int fontH = font.getFontSize();
+        int width = font.getBBoxWidth(game.m_subTargetUseName) / 2;
+        int top = y - Scaled(fontH);
+        if (game.m_subTargetGroup == GroupPlayer && game.m_subTargetId == game.m_myCharacterId)
+        {
+            top -= Scaled(fontH + 1);
+            if (param.isTitle)
+                top -= fontH + 1;
+        }
+        GuiManager.setColor(UseNameColour);
+        GuiManager.drawString(game.m_subTargetUseName, x - Scaled(width), top, platePri - PriorityStep);
+    }
+
+    private void DrawTargetActionIcon(
+        GameDataSet game,
+        int x,
+        int y,
+        int platePri,
+        int dcFlags,
+        DrawBillboardParam param
+    )
+    {
+        if ((dcFlags & (DCF_UI_HIDE | DCF_GM_MOVIE)) != 0 || isEnable3DNameBillboard() || game.m_battleMode)
+            return;
+        // TODO(presentation): the target action icon sheet "resource:///icon/targeticon_03.gif" and
+        // GameDataSet.isActionInstructionDisp; without the sheet the icon is not drawn
+        _ = (x, y, platePri, param);
+        long now = wrap.JavaSystem.currentTimeMillisStatic();
+        if (now - m_actionIconTimer >= ActionIconStepMs)
+            (m_actionIconCnt, m_actionIconTimer) = (m_actionIconCnt + 1, now);
+        if (
+            game.m_nowCasting
+            || game.m_tgtActMode is not (GameDataSet.TGTACT_MODE_BATTLE or GameDataSet.TGTACT_MODE_TALK_NPC)
+        )
+        {
+            m_iconImg_alpha = 0;
+            return;
+        }
+        m_iconImg_alpha = Math.Min(
+            1,
+            m_iconImg_alpha + Math.Min(game.m_oneFlameSpeed * 1000, ActionIconMaxStepMs) * ActionIconFadePerMs
+        );
+    }
+
+    /// <summary>Paints one plate with its head at (dx, dy); gives the height that lifts the chat balloon.</summary>
+    public int drawCharacterBillboard(
+        DrawBillboardParam param,
+        Graphics g,
+        int dx,
+        int dy,
+        int groupViewId,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int targetGroupId,
+        int targetCharacterId,
+        int targetMarkType,
+        int subTargetGroupId,
+        int subTargetCharacterId,
+        int trackingGroupId,
+        int trackingCharacterId,
+        bool isDrawName,
+        bool isDrawGM,
+        int dcFlags,
+        int billboardPri
+    )
+    {
+        bool isPlayer = ob.m_characterGroupId == GroupPlayer;
+        if ((dcFlags & DCF_NONAME) != 0 || ((dcFlags & DCF_PCNONAME) != 0 && isPlayer) || m_iGDS is not { } game)
+            return 0;
+        if (
+            (groupViewId & GroupPlayer) == 0
+            && isPlayer
+            && !ob.m_isMe
+            && m_gods?.isDispNamePartyMember() == true
+            && game.isPartyMember(ob.m_characterId)
+        )
+            groupViewId |= GroupPlayer;
+        int fontH = Scaled(NAME_FONT_SIZE);
+        int y = Math.Max(dy, 3 * fontH) - fontH;
+        initHPBar(
+            param,
+            ob,
+            targetGroupId,
+            targetCharacterId,
+            subTargetGroupId,
+            subTargetCharacterId,
+            trackingGroupId,
+            trackingCharacterId,
+            isDrawName
+        );
+        DrawCastBars(game, ob, dx, y, fontH, billboardPri);
+        if (!checkTitle(param, ob, groupViewId, isDrawGM))
+            return 0;
+        param.isDrawName = isDrawName;
+        switch (ob.m_characterGroupId)
+        {
+            case GroupPlayer:
+                setParam_drawBBPC(param, ob, isDrawGM, dcFlags);
+                break;
+            case GroupMonster:
+                setParam_drawBBMonster(param, ob, targetCharacterId, false);
+                break;
+            default:
+                setParam_drawBBNPC(param, ob);
+                break;
+        }
+        y = Math.Max(y, 0);
+        string name = ob.m_name ?? "";
+        int nameW = isDrawName ? Scaled(GuiManager.defaultFont.getBBoxWidth(name, NAME_FONT_SIZE)) : 0;
+        int x = dx - nameW / 2;
+        bool named = DrawNameLine(param, ob, name, ref x, y, billboardPri, trackingGroupId, trackingCharacterId);
+        DrawSmallIcons(ob, param, ref x, y, billboardPri);
+        bool titled = DrawTitle(param, dx, ref y, billboardPri);
+        int height = LineHeight * ((named ? 1 : 0) + (titled ? 1 : 0));
+        if ((dcFlags & DCF_UI_HIDE) != 0)
+            return height;
+        if (param.isHPBar && !ob.m_isMe && !(isPlayer && game.isPartyMember(ob.m_characterId)))
+        {
+            drawHPbar(g, dx, y, param.hpPercent, billboardPri);
+            DrawBuffs(ob, dx, y);
+            height += HpLineExtra;
+        }
+        // TODO(presentation): the picture-book icons (UI_ResourceManager.drawScaledDirectPictorialIcon)
+        DrawSubTargetCursor(param, ob, dx, ref y, fontH, billboardPri);
+        return height;
+    }
+
+    private bool DrawNameLine(
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        string name,
+        ref int x,
+        int y,
+        int pri,
+        int trackingGroupId,
+        int trackingCharacterId
+    )
+    {
+        if (!param.isDrawName)
+            return false;
+        bool tracked = ob.m_characterGroupId == trackingGroupId && ob.m_characterId == trackingCharacterId;
+        string tracking =
+            tracked && GuiManager.guiManagerInstance().m_trackingQuestArrowHideDistance <= 0
+                ? Util.getGameMessage(Msg.TrackingMark)
+                : "";
+        int w = tracked ? Scaled(GuiManager.defaultFont.getBBoxWidth(tracking, NAME_FONT_SIZE)) : 0;
+        x += w / 2;
+        GuiManager.setColor(param.colorF);
+        GuiManager.drawString(name, x, y, pri);
+        x -= 1;
+        if (tracked)
+        {
+            x -= w;
+            GuiManager.setColor(TrackingColour);
+            GuiManager.drawString(tracking, x, y, pri);
+            GuiManager.setColor(param.colorF);
+            x -= 1;
+        }
+        return true;
+    }
+
+    private void DrawSmallIcons(
+        DrawObjectManager.PlayerObjectInfo ob,
+        DrawBillboardParam param,
+        ref int x,
+        int y,
+        int pri
+    )
+    {
+        var icons = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+        float scale = LayoutObject.m_ScreenScaleMin;
+        if (ob.m_questIcon >= 1)
+        {
+            x -= Scaled(IconStep);
+            icons?.drawScaledDirectQuestIcon(null, x, y, scale, scale, ob.m_questIcon - 1);
+            x -= 1;
+        }
+        if (param.smallEmotionIconId >= 0 && !(param.smallEmotionIconId == 7 && ob.m_questIcon >= 1))
+        {
+            x -= Scaled(IconStep);
+            icons?.drawScaledDirectEmotionIcon(null, x, y, scale, scale, param.smallEmotionIconId, pri);
+            x -= 1;
+        }
+    }
+
+    private bool DrawTitle(DrawBillboardParam param, int dx, ref int y, int pri)
+    {
+        if (!param.isDrawName || !param.isTitle || param.titleName.Length == 0)
+            return false;
+        y -= Scaled(NAME_FONT_SIZE) + 1;
+        int w = Scaled(GuiManager.defaultFont.getBBoxWidth(param.titleName, NAME_FONT_SIZE));
+        GuiManager.setColor(param.colorF);
+        GuiManager.drawString(param.titleName, dx - w / 2, y, pri);
+        return true;
+    }
+
+    public void drawHPbar(Graphics? g, int x, int y, int percent, int pri)
+    {
+        int w = Scaled(HPBAR_WIDTH),
+            h = Scaled(HPBAR_HEIGHT);
+        int left = x + 1 - w / 2,
+            top = y + 1 - h;
+        GuiManager.setColor(Black);
+        GuiManager.fillRect(left, top, w - 2, h - 2, pri);
+        if (percent > 0)
+        {
+            GuiManager.setColor(HpFill);
+            GuiManager.fillRect(left, top, (int)Math.Min(w - 2, (long)percent * (w - 2) / 100), h - 2, pri + 1);
+        }
+        GuiManager.setColor(BarFrame);
+        GuiManager.drawRect(left - 1, top - 1, w - 1, h - 1, pri);
+    }
+
+    private static void DrawBuffs(DrawObjectManager.PlayerObjectInfo ob, int dx, int y)
+    {
+        if (ob.m_dobj?.m_buffList is not { Length: > 0 } buffs)
+            return;
+        int step = Scaled(IconStep);
+        int left = dx + Scaled(32);
+        for (int i = 0; i < buffs.Length; i++)
+        {
+            int icon = buffs[i].m_iconNo;
+            var image = (IMAGE_NO)(
+                (int)IMAGE_NO.BUFF_ICON_START + (icon is >= 1 and <= HighestBuffIcon ? icon - 1 : 0)
+            );
+            GuiManager.drawImage(
+                image,
+                left + i % BuffsPerRow * step,
+                y - step + i / BuffsPerRow * step,
+                LayoutObject.m_ScreenScaleMin,
+                0,
+                0
+            );
+        }
+    }
+
+    private void DrawCastBars(
+        GameDataSet game,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int dx,
+        int y,
+        int fontH,
+        int pri
+    )
+    {
+        if (ob.m_isMe)
+        {
+            if (OwnCast(game, out var skill, out int percent, out long remaining, out _))
+                drawSkillCastBar(skill, dx, y, percent, fontH, (int)remaining, pri);
+            return;
+        }
+        if (
+            ob.m_characterGroupId != GroupMonster
+            || ob.m_castAnimTimer == 0
+            || string.IsNullOrEmpty(ob.m_castSkillName)
+        )
+            return;
+        long elapsed = wrap.JavaSystem.currentTimeMillisStatic() - ob.m_castAnimTimer;
+        long left = ob.m_castTime + SKILL_CAST_MOTION_TIME - elapsed;
+        if (left <= 0)
+            return;
+        int pct = ob.m_castTime == 0 ? 100 : (int)(100 - (ob.m_castTime - elapsed) * 100 / ob.m_castTime);
+        bool isTarget =
+            game.m_battleMode && ob.m_characterId == game.m_nowTargetId && game.m_nowTargetGroup == GroupMonster;
+        drawSkillCastBar(
+            ob.m_castSkillName,
+            -1,
+            dx,
+            isTarget ? y : y + 3 * fontH,
+            pct,
+            fontH,
+            IMAGE_NO.SKILL_CASTING_BAR_2,
+            (int)left,
+            pri
+        );
+    }
+
+    public void drawSkillCastBar(
+        SkillDataSet? skill,
+        int xbase,
+        int ybase,
+        int percent,
+        int fontH,
+        int remainingTime,
+        int pri
+    )
+    {
+        if (skill == null || string.IsNullOrEmpty(skill.m_name))
+            return;
+        var bar = skill.m_skillEffectType is >= 1 and <= 4
+            ? (IMAGE_NO)((int)IMAGE_NO.SKILL_CASTING_BAR_0 + skill.m_skillEffectType)
+            : IMAGE_NO.SKILL_CASTING_BAR_0;
+        // TODO(hud/menu): the skill stack's next skill (GameMenu.getSkillStackId) in place of -1
+        drawSkillCastBar(skill.m_name, -1, xbase, ybase, percent, fontH, bar, remainingTime, pri);
+    }
+
+    public void drawSkillCastBar(
+        string? skillName,
+        int nextSkillId,
+        int xbase,
+        int ybase,
+        int percent,
+        int fontH,
+        IMAGE_NO imgBar,
+        int remainingTime,
+        int pri
+    )
+    {
+        if (percent <= 0 || string.IsNullOrEmpty(skillName) || imgBar == IMAGE_NO.IMAGE_NONE)
+            return;
+        int w = Scaled(GuiImage.getW(imgBar)) + 2,
+            h = Scaled(GuiImage.getH(imgBar)) + 2;
+        int x = xbase - w / 2 + 1,
+            y = ybase + 1;
+        bool fading = remainingTime <= FadeMs;
+        int alpha =
+            !fading ? 255
+            : (FadeMs - remainingTime) * 255 >= 256000 ? 0
+            : 255 - (FadeMs - remainingTime) * 255 / FadeMs;
+        int Faded(int argb) => (argb & 0xFFFFFF) | (alpha << 24);
+        GuiManager.setColor(Faded(Black));
+        GuiManager.fillRect(x, y, w - 2, h - 2, pri);
+        if (!fading)
+        {
+            var sprite = GuiManager.drawImage(imgBar, x, y, pri + 1);
+            sprite.setWH(Math.Min(w - 2, Math.Min(percent, 100) * (w - 2) / 100), h - 2);
+        }
+        else
+        {
+            GuiManager.setColor(Faded(White));
+            GuiManager.fillRect(x, y, w - 2, h - 2, pri + 2);
+        }
+        GuiManager.setColor(Faded(BarFrame));
+        GuiManager.drawRect(x - 1, y - 1, w - 1, h - 1, pri + 3);
+        int nameW = (int)(GuiManager.defaultFont.getBBoxWidth(skillName) * CastNameScale);
+        GuiManager.setColor(Faded(White));
+        GuiManager.drawStringScaleSet(CastNameScale);
+        GuiManager.drawString(
+            skillName,
+            xbase - Scaled(nameW) / 2,
+            ybase - fontH * CastNameScale - CastNameLift,
+            pri + 5
+        );
+        GuiManager.drawStringScaleSet(1);
+        // TODO(hud/shortcuts): the next skill's icon and name, from CSkillShortCutWindow.getSkillDataSetFromSkillId
+        _ = nextSkillId;
+    }
+
+    private void DrawSubTargetCursor(
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int dx,
+        ref int y,
+        int fontH,
+        int pri
+    )
+    {
+        if (param.isTargetMark)
+        {
+            y -= TARGETMARK_HEIGHT;
+            return;
+        }
+        if (!param.isSubTargetMark)
+            return;
+        int before = y;
+        y -= TARGETMARK_HEIGHT;
+        int at =
+            ob.m_isMe ? before - (fontH + IconStep)
+            : param.isHPBar ? before - 26
+            : before - TARGETMARK_HEIGHT;
+        if (ob.m_isMe || param.isHPBar)
+            y = at;
+        drawTargetMark(null, dx - 10, at, 2, pri);
+    }
+
+    public void drawTargetMark(Graphics? g, int x, int y, int type, int pri)
+    {
+        if (type is < 0 or > 2)
+            return;
+        if (
+            InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)?.GetImage(TargetCursorImage) == null
+        )
+            return;
+        int iw = GuiImage.getW(IMAGE_NO.TARGET_SELECT_CURSOR);
+        int w = (int)((MathF.Cos(Clock.FrameCount * 0.4f) + 1) * iw * 0.5f);
+        var sprite = GuiManager.drawImage(IMAGE_NO.TARGET_SELECT_CURSOR, x + (iw - w) / 2, y, pri);
+        sprite.setWH(w, GuiImage.getH(IMAGE_NO.TARGET_SELECT_CURSOR));
+    }
+}
