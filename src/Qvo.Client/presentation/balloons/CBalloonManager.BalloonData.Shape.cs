@@ -208,6 +208,8 @@ public sealed partial class CBalloonManager
             var skin = m_baloonImgInfoTbl[0];
             var frame = new LayoutObject { fromName = FrameTag, parent = parent };
             GuiManager.instance().addObj(frame);
+            // Under a name of its own, so that the pieces are kept rather than drawn for one frame.
+            var saved = GuiManager.pushSetting(FrameTag, 0, frame);
             var pieces = new FramePainter(frame, objName, colR, colG, colB, colA);
 
             int lw = GuiImage.getW(skin.m_imgNoCL);
@@ -299,6 +301,7 @@ public sealed partial class CBalloonManager
                 int hang = GuiImage.getH(skin.m_imgNoBFB);
                 pieces.Whole("BFB", skin.m_imgNoBFB, start + r / 2f, bottom + bh + hang / 2f, pri + 2, isLeft);
             }
+            GuiManager.popSetting(saved);
             return true;
         }
 
