@@ -7,18 +7,40 @@ public sealed class ThumbnailImage : IResourceManagerObserver
 {
     public const int THUMBNAIL_TYPE_SMALL = 0;
     public const int THUMBNAIL_TYPE_BIG = 1;
+    public const int THUMBNAIL_TYPE_MAX = 2;
     public const int DLREQID_COMMON_IMG = 0x100002;
 
     private const int KeysPerItem = 100;
     private const int FemaleKey = 10;
     private const int BothSexes = GameDataSet.SEX_BIT_MALE | GameDataSet.SEX_BIT_FEMALE;
 
-    private readonly Dictionary<long, wrap.Image?> m_thumbnailData = [];
+    private readonly Dictionary<long, ThumbnailData> m_thumbnailData = [];
 
     /// <summary>Asked for and not yet received. A failed picture stays here, and is not asked for again.</summary>
     private readonly HashSet<long> m_requestHash = [];
-    private readonly List<long> m_stackData = [];
+
+    // The requests that wait for the one in flight, in order, and the same by key for duplicate checks.
+    private readonly List<ThumbnailWork> m_stackData = [];
+    private readonly Dictionary<long, ThumbnailWork> m_stackHash = [];
     private bool m_statFlag;
+
+    /// <summary>The pictures of one item as worn by one sex; only the small one is ever loaded.</summary>
+    public sealed class ThumbnailData(int itemSrcId, int sexBit)
+    {
+        public readonly int m_itemSrcId = itemSrcId;
+        public readonly int m_sexBit = sexBit;
+        public readonly wrap.Image?[] m_image = new wrap.Image?[THUMBNAIL_TYPE_MAX];
+    }
+
+    /// <summary>A picture waiting to be asked for.</summary>
+    public sealed class ThumbnailWork(int itemSrcId, int sexBit, int type)
+    {
+        public readonly int m_itemSrcId = itemSrcId;
+        public readonly int m_sexBit = sexBit;
+        public readonly int m_type = type;
+
+        public long Key => KeyOf(m_itemSrcId, m_sexBit, 0) + m_type;
+    }
 
     /// <summary>A woman sees an item that only men wear on a man.</summary>
     public static long KeyOf(int itemSrcId, int sexBit, int sexLimitBit) =>
@@ -54,7 +76,7 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         m_thumbnailData.ContainsKey(KeyOf(itemSrcId, sexBit, sexLimitBit));
 
     public wrap.Image? getImageData(int itemSrcId, int sexBit, int sexLimitBit) =>
-        m_thumbnailData.GetValueOrDefault(KeyOf(itemSrcId, sexBit, sexLimitBit));
+        m_thumbnailData.GetValueOrDefault(KeyOf(itemSrcId, sexBit, sexLimitBit))?.m_image[THUMBNAIL_TYPE_SMALL];
 
     /// <summary>A request that is still waiting its turn does not count.</summary>
     public bool isDownloadRequesting(int itemSrcId, int sexBit, int sexLimitBit) =>
@@ -64,25 +86,37 @@ public sealed class ThumbnailImage : IResourceManagerObserver
     public bool downloadRequest(int itemSrcId, int sexBit, int sexLimitBit)
     {
         long key = KeyOf(itemSrcId, sexBit, sexLimitBit);
-        if (IsHeldOrAskedFor(key) || m_stackData.Contains(key))
+        if (IsHeldOrAskedFor(key) || m_stackHash.ContainsKey(key))
             return true;
         if (!m_statFlag)
             return Send(key);
 
-        m_stackData.Add(key);
+        var work = new ThumbnailWork(itemSrcId, LimitedSex(key), THUMBNAIL_TYPE_SMALL);
+        m_stackData.Add(work);
+        m_stackHash[key] = work;
         return true;
     }
 
-    public void cancelDownloadExcludeIdList(IReadOnlySet<long> keep) =>
-        m_stackData.RemoveAll(key => !keep.Contains(key));
+    public void cancelDownloadExcludeIdList(IReadOnlySet<long> keep)
+    {
+        foreach (var work in m_stackData.Where(work => !keep.Contains(work.Key)).ToList())
+            Forget(work);
+    }
 
     public void delete()
     {
         Utilbz3d.log(Utilbz3d.LOG_INFO, "ThumbnailImage.delete() start");
-        foreach (var image in m_thumbnailData.Values)
-            image?.dispose();
+        foreach (var data in m_thumbnailData.Values)
+        {
+            for (int type = 0; type < THUMBNAIL_TYPE_MAX; type++)
+            {
+                data.m_image[type]?.dispose();
+                data.m_image[type] = null;
+            }
+        }
         m_thumbnailData.Clear();
         m_stackData.Clear();
+        m_stackHash.Clear();
         m_requestHash.Clear();
         m_statFlag = false;
     }
@@ -100,7 +134,9 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         if (m_thumbnailData.ContainsKey(key))
             return;
 
-        m_thumbnailData[key] = wrap.Image.createImage(bytes, file.downloadID);
+        var data = new ThumbnailData(itemSrcId, sexBit);
+        data.m_image[THUMBNAIL_TYPE_SMALL] = wrap.Image.createImage(bytes, file.downloadID);
+        m_thumbnailData[key] = data;
         file.fastReleaseHintFlag = true;
         if (file is CacheResourceInfo)
             return;
@@ -135,17 +171,29 @@ public sealed class ThumbnailImage : IResourceManagerObserver
     private void stackDownloadRequest()
     {
         m_statFlag = false;
-        m_stackData.RemoveAll(IsHeldOrAskedFor);
-        if (m_stackData is not [var next, ..])
-            return;
-
-        m_stackData.RemoveAt(0);
-        Send(next);
+        while (m_stackData is [var next, ..])
+        {
+            Forget(next);
+            if (!IsHeldOrAskedFor(next.Key))
+            {
+                Send(next.Key);
+                return;
+            }
+        }
     }
+
+    private void Forget(ThumbnailWork work)
+    {
+        m_stackData.Remove(work);
+        m_stackHash.Remove(work.Key);
+    }
+
+    private static int LimitedSex(long key) =>
+        key % KeysPerItem == FemaleKey ? GameDataSet.SEX_BIT_FEMALE : GameDataSet.SEX_BIT_MALE;
 
     private bool Send(long key)
     {
-        int sexBit = key % KeysPerItem == FemaleKey ? GameDataSet.SEX_BIT_FEMALE : GameDataSet.SEX_BIT_MALE;
+        int sexBit = LimitedSex(key);
         string id = "thumbnail/small/" + getFileName(key / KeysPerItem, sexBit, THUMBNAIL_TYPE_SMALL);
         var downloads = InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
         m_statFlag = downloads.autoDLGetBytesFromResourceIds(

@@ -3,14 +3,20 @@ namespace Qvo.Client;
 /// <summary>The cool-down of one skill line, in milliseconds, counted from when the record was made.</summary>
 public sealed class SkillStatusSet(int lineId, int downTime, int baseTime)
 {
-    private readonly long m_updateTime = wrap.JavaSystem.currentTimeMillis();
+    public readonly int m_lineId = lineId;
+    public readonly int m_downTime = downTime;
 
-    public int getLineId() => lineId;
+    /// <summary>The whole cool-down; the older message repeats the time left here.</summary>
+    public readonly int m_baseTime = baseTime;
 
-    public int getDownTime() => downTime;
+    public readonly long m_updateTime = wrap.JavaSystem.currentTimeMillis();
 
-    public int getBaseDownTime() => baseTime;
+    public int getLineId() => m_lineId;
 
-    /// <summary>The time left now; negative once it is over.</summary>
-    public int getUpdateTime() => (int)(downTime + m_updateTime - wrap.JavaSystem.currentTimeMillis());
+    public int getDownTime() => m_downTime;
+
+    public int getBaseDownTime() => m_baseTime;
+
+    /// <summary>The time left now; negative once it is over. Only the low 32 bits of the clocks count.</summary>
+    public int getUpdateTime() => unchecked(m_downTime + (int)m_updateTime - (int)wrap.JavaSystem.currentTimeMillis());
 }

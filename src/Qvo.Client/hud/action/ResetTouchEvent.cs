@@ -5,7 +5,13 @@ public sealed class ResetTouchEvent : Behaviour
 {
     private GameDataSet? m_iGDS;
 
-    public bool enableClick { get; set; } = true;
+    private bool m_enableClick = true;
+
+    public bool enableClick
+    {
+        get => m_enableClick;
+        set => m_enableClick = value;
+    }
 
     public void reset() => m_iGDS?.m_gameMenu?.resetCharacterControllerEvent();
 

@@ -8,18 +8,6 @@ public sealed partial class RecvMessageMainGame
     private const int ItemCommandEquip = 0;
     private const int ItemCommandEquipForClass = 9;
 
-    private static readonly Dictionary<int, string> s_itemCommandResults = new()
-    {
-        [0] = "RESULT_OK",
-        [1] = "RESULT_OK_EQUIP",
-        [2] = "RESULT_OK_UNEQUIP",
-        [-1] = "RESULT_ERROR",
-        [-2] = "RESULT_ERROR_NO_ITEM",
-        [-3] = "RESULT_ERROR_EQUIP",
-        [-4] = "RESULT_ERROR_EQUIP_CLASS",
-        [-5] = "RESULT_ERROR_EQUIP_DEAD",
-    };
-
     private void AddItemReceivers()
     {
         m_recv5[SV_ITEM_COMMAND_RESULT] = OnItemCommandResult;
@@ -69,7 +57,8 @@ public sealed partial class RecvMessageMainGame
         {
             // TODO(items): CItemWindow.recvItemCommandResult(command, result)
         }
-        string name = s_itemCommandResults.GetValueOrDefault(result, $"{result}");
+        var answer = (CItemWindow.ItemCommandResult)result;
+        string name = Enum.IsDefined(answer) ? answer.ToString() : $"{result}";
         Info($"SV_ITEM_COMMAND_RESULT: result={name} command={command} reqNo={reqNo} type={type} message={message}");
     }
 
@@ -88,22 +77,35 @@ public sealed partial class RecvMessageMainGame
         list.clear();
         for (int k = 0; k < count; k++)
         {
-            var boost = new BoostItemDataSet
-            {
-                itemId = body.readInt32(),
-                skillId = body.readInt32(),
-                buffLine = body.readInt32(),
-                coverSkillGroupId = body.readInt32(),
-                priority = body.readInt8(),
-                coverCount = body.readInt8(),
-            };
+            var (item_id, skill_id, buff_line, cover_skill_group_id) = (
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt32()
+            );
+            var (pri, cover_count) = (body.readInt8(), body.readInt8());
+            int[] effect_type = new int[BoostItemDataSet.EffectCount];
+            int[] effect_params = new int[BoostItemDataSet.EffectCount];
+            int[] effect_params2 = new int[BoostItemDataSet.EffectCount];
             for (int e = 0; e < BoostItemDataSet.EffectCount; e++)
-                (boost.effectType[e], boost.effectParams[e], boost.effectParams2[e]) = (
+                (effect_type[e], effect_params[e], effect_params2[e]) = (
                     body.readInt8(),
                     body.readInt8(),
                     body.readInt8()
                 );
-            list.add(boost);
+            list.add(
+                new BoostItemDataSet(
+                    item_id,
+                    skill_id,
+                    buff_line,
+                    cover_skill_group_id,
+                    pri,
+                    cover_count,
+                    effect_type,
+                    effect_params,
+                    effect_params2
+                )
+            );
         }
     }
 }

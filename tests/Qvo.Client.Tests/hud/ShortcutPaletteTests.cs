@@ -1,0 +1,150 @@
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+
+namespace Qvo.Client.Tests;
+
+public sealed class ShortcutPaletteTests : StateTest
+{
+    private const int Tonic = 1001;
+    private readonly ShortcutManager2 m_palette;
+
+    public ShortcutPaletteTests()
+    {
+        State.m_myClass = 0;
+        State.m_skillListAll = [Skill(11, icon: 1), Skill(12, icon: 380), Skill(13, icon: 0)];
+        State.m_skillListView = State.m_skillListAll;
+        State.setItemList(
+            [
+                new ItemDataSet
+                {
+                    lItemId = 900,
+                    nItemSrcId = Tonic,
+                    nCategory = 2,
+                    nStackCnt = 5,
+                    nUseBuffIcon = 69,
+                },
+            ],
+            40,
+            1
+        );
+        ShortcutManager2.deleteInstance();
+        m_palette = ShortcutManager2.getInstance();
+        m_palette.create();
+    }
+
+    [Fact]
+    public void A_skill_sits_on_one_slot_moves_when_put_elsewhere_and_a_second_registration_removes_it()
+    {
+        var skill = State.getSkillDataSetFromAll(11);
+        Assert.True(m_palette.setShortcutSkill(0, 1, skill));
+        Assert.True(m_palette.setShortcutSkill(2, 4, skill));
+        Assert.Equal([2, 4], m_palette.getShortcutSkill(11)!);
+        Assert.Equal(ShortcutManager2.IMAGE_NONE, m_palette.getShortcutIcon(0, 1));
+
+        Assert.True(m_palette.setShortcutSkill(2, 4, skill));
+        Assert.Null(m_palette.getShortcutSkill(11));
+        Assert.False(m_palette.setShortcutSkill(4, 0, skill));
+        Assert.False(m_palette.setShortcutItem(0, 0, 4242));
+    }
+
+    [Theory]
+    [InlineData(11, 210_000)]
+    [InlineData(12, 210_000)]
+    [InlineData(13, 210_000)]
+    public void Skill_icons_past_the_sheet_or_without_a_number_take_the_first(int skillId, int icon)
+    {
+        m_palette.setShortcutSkill(0, 0, State.getSkillDataSetFromAll(skillId));
+        Assert.Equal(icon, m_palette.getShortcutIcon(0, 0));
+    }
+
+    [Fact]
+    public void The_switch_passes_over_empty_last_palettes()
+    {
+        Assert.Equal(1, Next(0));
+        Assert.Equal(0, Next(1));
+        m_palette.setShortcutItem(3, 5, Tonic);
+        Assert.Equal(2, Next(1));
+        Assert.Equal(3, Next(2));
+        Assert.Equal(0, Next(3));
+    }
+
+    [Fact]
+    public void Nothing_is_uploaded_before_the_server_list_and_entries_it_cannot_show_yet_are_kept()
+    {
+        m_palette.setShortcutItem(0, 6, Tonic);
+        m_palette.saveServer();
+        Assert.DoesNotContain(Transport.TakeIds(), id => id == Qvo.Protocol.PROTOCOL_ID.CL_SHORTCUT_V2_LIST_UPDATE);
+
+        // Class 0: a tonic on 0/6, a skill not yet learned on 1/2, and an item not carried on 3/7.
+        m_palette.recvShortcutV2ListNotify(
+            Body(
+                new MessageWriter()
+                    .Int8(0)
+                    .Int8(1)
+                    .Int8(0)
+                    .Int16(3)
+                    .Each([(0, 6, 1, Tonic), (1, 2, 2, 77), (3, 7, 1, 555)], Entry)
+            )
+        );
+        Assert.Equal(Tonic, m_palette.getShortcutIndex(1, Tonic) is [0, 6] ? Tonic : 0);
+        Assert.Null(m_palette.getShortcutSkill(77));
+
+        Transport.Sent.Clear();
+        m_palette.saveServer();
+        var (id, body) = Assert.Single(Transport.Sent);
+        Assert.Equal(Qvo.Protocol.PROTOCOL_ID.CL_SHORTCUT_V2_LIST_UPDATE, id);
+        var upload = new BinaryAdapter(body);
+        Assert.Equal(
+            (0, 0, 4, 8, 32),
+            (upload.readInt8(), upload.readInt8(), upload.readInt8(), upload.readInt8(), upload.readInt16())
+        );
+        var entries = Enumerable
+            .Range(0, 32)
+            .Select(_ => (upload.readInt8(), upload.readInt8(), upload.readInt8(), upload.readInt32()))
+            .ToList();
+        Assert.Equal((0, 6, 1, Tonic), entries[6]);
+        Assert.Equal((1, 2, 2, 77), entries[10]);
+        Assert.Equal((3, 7, 1, 555), entries[31]);
+        Assert.Equal((0, 0, 0, 0), entries[0]);
+    }
+
+    [Fact]
+    public void A_list_without_the_class_played_after_a_class_change_clears_the_old_class_before_uploading()
+    {
+        m_palette.recvShortcutV2ListNotify(
+            Body(new MessageWriter().Int8(0).Int8(1).Int8(0).Int16(1).Each([(0, 0, 2, 11)], Entry))
+        );
+        Assert.Equal([0, 0], m_palette.getShortcutSkill(11)!);
+
+        State.m_myClass = 2;
+        Transport.Sent.Clear();
+        m_palette.recvShortcutV2ListNotify(
+            Body(new MessageWriter().Int8(0).Int8(1).Int8(0).Int16(1).Each([(0, 0, 2, 11)], Entry))
+        );
+        Assert.Null(m_palette.getShortcutSkill(11));
+        var (_, body) = Assert.Single(Transport.Sent);
+        Assert.Equal(2, body[1]);
+        Assert.All(Enumerable.Range(0, 32), k => Assert.Equal(0, body[6 + (k * 7) + 2]));
+    }
+
+    private int Next(int from)
+    {
+        m_palette.setPalletNo(from);
+        return m_palette.getNextPalletNo();
+    }
+
+    private static void Entry(MessageWriter entry, (int Pallet, int Slot, int Type, int Id) e) =>
+        entry.Int8(e.Pallet).Int8(e.Slot).Int8(e.Type).Int32(e.Id).Text8("").Int32(0).Int32(0);
+
+    private static BinaryAdapter Body(MessageWriter body) => new(body.Written.ToArray());
+
+    private static SkillDataSet Skill(int id, int icon) =>
+        new()
+        {
+            m_id = id,
+            m_name = $"Skill {id}",
+            m_iconId = icon,
+            m_buffLine = id,
+        };
+}
