@@ -39,6 +39,16 @@ public sealed class MinimapScenarios
         player.WaitUntil(() => !Stage.isMinimapOpened(), 5, "the small map again");
         Assert.Equal(layer.Parent, map.m_scrollView.Transform);
 
+        // Upright, the frame keeps to the safe area's top right corner.
+        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1.5f);
+        player.Screenshot("minimap-portrait");
+        player.Tap("View/Frame");
+        player.WaitUntil(() => Stage.isMinimapOpened(), 5, "the big map upright");
+        player.Wait(0.5f);
+        player.Screenshot("minimap-big-portrait");
+
         // The block the character walked into stays explored for its next visit.
         var opened = player.World.Invoke(world => world.Get<MapsFeature>().Masks.Opened(id, Meadow));
         Assert.NotEmpty(opened);

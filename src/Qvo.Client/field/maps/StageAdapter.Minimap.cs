@@ -12,6 +12,20 @@ public sealed partial class StageAdapter
         Max = 2,
     }
 
+    // The kinds of marker that a field object's minimap icon names.
+    public const int MINIMAP_ICON_SHOP = 1;
+    public const int MINIMAP_ICON_WEAPON = 2;
+    public const int MINIMAP_ICON_ARMOUR = 3;
+    public const int MINIMAP_ICON_ITEM = 4;
+    public const int MINIMAP_ICON_ARSENAL = 5;
+    public const int MINIMAP_ICON_EVENT = 6;
+    public const int MINIMAP_ICON_JOBCHANGE = 7;
+    public const int MINIMAP_ICON_TELEPORT = 8;
+    public const int MINIMAP_ICON_GENERAL = 9;
+    public const int MINIMAP_ICON_PROTECTED = 10;
+    public const int MINIMAP_ICON_BOSS = 11;
+    public const int MINIMAP_ICON_BASE = 12;
+
     public const string MINIMAP_PREFAB = "prefabs/qvoKivi/MiniMap/WindowMiniMapNew";
     private const string SafeAreaPath = "UI Root/SafeArea";
     private const int TutorialZoneWithHint = 1003;
