@@ -104,6 +104,10 @@ public static class BattleMessages
         return unchecked((int)((a << 24) | (b << 16) | (g << 8) | r));
     }
 
+    /// <summary>The client's target becomes another, named after the one whose target it was; group -1 for none.</summary>
+    public static MessageWriter TargetChanged(int mode, int group, int id, string helped, string target) =>
+        new MessageWriter(SV_CHANGE_TARGET_NOTIFY).Int32(mode).Int32(group).Int32(id).Text16(helped).Text16(target);
+
     /// <summary>A character starts to cast a skill that takes a while.</summary>
     public static MessageWriter Casting(int group, int id, int milliseconds, string skill) =>
         new MessageWriter(SV_USEDSKILLINFO_NOTIFY).Int8(group).Int32(id).Int32(milliseconds).Text8(skill);

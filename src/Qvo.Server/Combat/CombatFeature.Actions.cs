@@ -14,6 +14,11 @@ public sealed partial class CombatFeature
     private const int AnyPlayerTarget = 1;
     private const int PlayerTarget = 5;
 
+    /// <summary>Take up the target of another player; the second form also attacks it.</summary>
+    private const int AssistAction = 17;
+
+    private const int AssistAttackAction = 18;
+
     /// <summary>How far past a skill's range a target may have walked while it was cast.</summary>
     private const int RangeSlack = 60;
 
@@ -39,6 +44,12 @@ public sealed partial class CombatFeature
             return;
         }
 
+        if (command.Group == AttackModeGroup && command.Action is AssistAction or AssistAttackAction)
+        {
+            Assist(fighter, command);
+            return;
+        }
+
         if (command.Group == AttackModeGroup && command.Action == EnterBattle && !fighter.IsDead)
         {
             if (command.TargetGroup == FieldObject.MonsterGroup)
@@ -50,6 +61,35 @@ public sealed partial class CombatFeature
         }
 
         // The other commands set up the client's own windows and options, and change nothing here.
+    }
+
+    /// <summary>
+    /// The player takes up the monster that another player fights. Without one, the client hears that there is none.
+    /// </summary>
+    private void Assist(Fighter fighter, ActionCommand command)
+    {
+        var traveller = fighter.Traveller;
+        var field = Zones.Fields[traveller.Zone.Id];
+        var helped = command.TargetGroup == FieldObject.PlayerGroup ? Hunted(field, command.TargetId) : null;
+        var monster = helped?.Session.Find<Fighter>()?.Foe is { } key
+            ? field.Mobiles.FirstOrDefault(mobile => mobile.Key == key && IsAlive(mobile))
+            : null;
+        if (helped == null || monster == null)
+        {
+            traveller.Session.Send(
+                BattleMessages.TargetChanged(command.Action, NoTarget, NoTarget, helped?.Name ?? "", "")
+            );
+            return;
+        }
+
+        if (command.Action == AssistAttackAction && !fighter.IsDead)
+        {
+            fighter.Foe = monster.Key;
+            fighter.NextBlow = World.Now;
+        }
+        traveller.Session.Send(
+            BattleMessages.TargetChanged(command.Action, monster.Group, monster.Id, helped.Name, monster.Name)
+        );
     }
 
     /// <summary>

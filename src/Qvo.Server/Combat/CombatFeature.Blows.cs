@@ -153,11 +153,22 @@ public sealed partial class CombatFeature
         }
 
         monster.Goal = monster.Spot;
+        if (foe.CastLands is { } lands)
+        {
+            if (now >= lands)
+                LandCast(field, monster, foe, target, now);
+            return;
+        }
         if (now < foe.NextBlow)
             return;
 
-        foe.NextBlow = now + TimeSpan.FromSeconds(foe.Rule.Interval);
         monster.Rotation = monster.Spot.FacingTo(target.Spot);
+        if (foe.Rule.Cast is { } cast && ++foe.Blows >= cast.Every)
+        {
+            StartCast(field, monster, foe, cast, target, now);
+            return;
+        }
+        foe.NextBlow = now + TimeSpan.FromSeconds(foe.Rule.Interval);
         Show(
             field,
             monster,
@@ -168,10 +179,43 @@ public sealed partial class CombatFeature
             Wound(field, fighter, Damage(foe.Rule.Attack, fighter.Defence), monster);
     }
 
+    /// <summary>The monster winds up its heavy blow; everyone who sees it sees its cast bar.</summary>
+    private void StartCast(
+        Field field,
+        Mobile monster,
+        Foe foe,
+        CombatRules.CastRule cast,
+        Traveller target,
+        DateTimeOffset now
+    )
+    {
+        foe.Blows = 0;
+        foe.CastLands = now + TimeSpan.FromSeconds(cast.Time);
+        Show(
+            field,
+            monster,
+            BattleMessages.Casting(monster.Group, monster.Id, (int)(cast.Time * 1000), cast.Name),
+            target
+        );
+    }
+
+    /// <summary>The heavy blow lands on whoever the monster hunts now, if it is still within reach.</summary>
+    private void LandCast(Field field, Mobile monster, Foe foe, Traveller target, DateTimeOffset now)
+    {
+        var cast = foe.Rule.Cast!;
+        foe.CastLands = null;
+        foe.NextBlow = now + TimeSpan.FromSeconds(foe.Rule.Interval);
+        monster.Rotation = monster.Spot.FacingTo(target.Spot);
+        Show(field, monster, BattleMessages.Motion(monster.Group, monster.Id, cast.Motion, monster.Rotation), target);
+        if (Gap(monster, target) <= foe.Rule.Reach + RangeSlack && target.Session.Find<Fighter>() is { } fighter)
+            Wound(field, fighter, Damage(foe.Rule.Attack * cast.Power / 100, fighter.Defence), monster);
+    }
+
     /// <summary>The monster forgets its hate, walks home, and heals.</summary>
     private void GiveUp(Mobile monster, Foe foe)
     {
         foe.Hate.Clear();
+        (foe.Blows, foe.CastLands) = (0, null);
         monster.IsHunting = false;
         monster.Hp = monster.MaxHp;
         monster.Goal = monster.Wandering.Home;

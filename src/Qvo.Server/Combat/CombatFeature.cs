@@ -242,5 +242,11 @@ public sealed partial class CombatFeature : Feature
         public Dictionary<int, int> Hate { get; } = [];
 
         public DateTimeOffset NextBlow { get; set; }
+
+        /// <summary>Blows since the last cast.</summary>
+        public int Blows { get; set; }
+
+        /// <summary>A cast that is winding up, and when it lands.</summary>
+        public DateTimeOffset? CastLands { get; set; }
     }
 }

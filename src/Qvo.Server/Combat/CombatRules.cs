@@ -109,6 +109,26 @@ public sealed class CombatRules
 
         /// <summary>The percent chance of a treasure box.</summary>
         public int Box { get; set; }
+
+        /// <summary>A heavier blow that the monster casts now and then, or none.</summary>
+        public CastRule? Cast { get; set; }
+    }
+
+    /// <summary>A monster's cast: every so many blows it winds up for a while, then strikes harder.</summary>
+    public sealed class CastRule
+    {
+        public string Name { get; set; } = "";
+
+        /// <summary>Seconds of the wind-up, which the players see as a bar.</summary>
+        public double Time { get; set; } = 1.5;
+
+        /// <summary>Percent of the monster's attack.</summary>
+        public int Power { get; set; } = 180;
+
+        /// <summary>Each this many blows is a cast.</summary>
+        public int Every { get; set; } = 4;
+
+        public int Motion { get; set; } = 14;
     }
 
     public sealed class SkillRule

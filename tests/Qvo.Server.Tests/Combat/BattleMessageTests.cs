@@ -20,6 +20,10 @@ public sealed class BattleMessageTests
             },
             { Hex(BattleMessages.Revived(3)), "00020A05 00000003" },
             { Hex(BattleMessages.ReviveOffers()), "00040002 00 00" },
+            {
+                Hex(BattleMessages.TargetChanged(18, 16, 3, "Al", "Mo")),
+                "00020C01 00000012 00000010 00000003 0002 416C 0002 4D6F"
+            },
             // Red sits in the lowest byte and alpha in the highest; an unreadable colour is opaque white.
             {
                 Hex(BattleMessages.BulletColors([new(12, "ff8030"), new(13, "10203040"), new(14, "nope")])),

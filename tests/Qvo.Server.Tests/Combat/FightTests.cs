@@ -71,6 +71,30 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void A_monster_winds_up_its_heavy_blow_in_sight_of_the_player_before_it_lands()
+    {
+        EnterMeadow();
+        world.Server.Invoke(w =>
+            w.Get<CombatFeature>().Rules.Monsters[Slime].Cast = new()
+            {
+                Name = "Slam",
+                Time = 1,
+                Power = 200,
+                Every = 1,
+            }
+        );
+        var near = Monster(25);
+        Read(() => near.Hp = 1000);
+        Fight(near);
+        world.Advance(2);
+        var cast = player.Expect(SV_USEDSKILLINFO_NOTIFY);
+        Assert.Equal((16, near.Id, 1000, "Slam"), (cast.Byte(), cast.Int32(), cast.Int32(), cast.Text8()));
+        world.Advance(1.5);
+        player.Expect(SV_DAMAGE_EFFECTS_NOTIFY);
+        player.DiscardWaiting();
+    }
+
+    [Fact]
     public void A_fallen_monster_gives_experience_a_level_money_and_a_box_and_its_ground_brings_another()
     {
         EnterMeadow();
