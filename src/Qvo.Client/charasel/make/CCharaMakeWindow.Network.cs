@@ -117,7 +117,7 @@ public sealed partial class CCharaMakeWindow
     {
         Lists.detachAutoConnect();
         Game.m_continueGame = false;
-        // TODO(field): m_iGDS.m_autoGreeting.deleteObject()
+        Game.m_autoGreeting.deleteObject();
         Game.m_opening?.cleanup();
         (m_resultCode, m_resultCharaId) = (-1, -1);
         m_resultMsg = (getAutoConnectErrorMessage() ?? Util.getGameMessage(Msg.CharaMakeNoAnswer)).Replace("@n", "\n");

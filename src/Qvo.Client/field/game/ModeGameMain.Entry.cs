@@ -57,7 +57,7 @@ public sealed partial class ModeGameMain
 
         game.resetInputMyCharacterControl();
         m_multiKeyInput.cleanup();
-        // TODO(field): InputController's touch events cleared
+        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)?.clearTouchEvent();
         game.changedDisplayStyle();
         game.setBattleMode(false);
         InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clearChangedAttackMode();

@@ -77,7 +77,10 @@ public sealed partial class GameDataSet
         m_battleMode = battle;
         m_firstAutoAttacked = false;
         m_isSitting &= !battle;
-        // TODO(field): when leaving battle, InputController.SetActiveEscapeButton(false)
+        if (!battle)
+            InstanceManager
+                .find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)
+                ?.SetActiveEscapeButton(false);
     }
 
     public bool isSitting() => m_isSitting;
@@ -193,7 +196,9 @@ public sealed partial class GameDataSet
             m_myMoveSpeedRate = rate;
     }
 
-    // TODO(field): onCanceledNpcEvent() (InputController forgets its last action)
+    /// <summary>An NPC's event ended before it began: the field input forgets the talk it started.</summary>
+    public void onCanceledNpcEvent() =>
+        InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.onCanceledNpcEvent();
 
     public int getJumpCounter() => m_myJumpCounter;
 

@@ -154,7 +154,8 @@ public sealed partial class GameDataSet
         );
         m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
         m_lastTalkNpcEndTime = Now;
-        // TODO(field): in VIEWMODE_BEHIND, DrawObjectManager.resetUserSelect()
+        if (m_viewMode == VIEWMODE_BEHIND)
+            InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.resetUserSelect();
     }
 
     public void changedDisplayStyle()

@@ -173,7 +173,7 @@ public sealed partial class GameDataSet
         var skills = body.readList(body.readInt32(), readSkill);
         m_skillListAll = NullIfEmpty(skills);
         m_skillListView = NullIfEmpty(Array.FindAll(skills, skill => skill.isVisibleList()));
-        // TODO(field): ModeGameMain.buildGestureMenu()
+        InstanceManager.find<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN)?.buildGestureMenu();
         m_skillShortCutWindow.adjustSkillShortcutData();
         Shortcuts?.loadShortcutOne();
         return skills.Length;

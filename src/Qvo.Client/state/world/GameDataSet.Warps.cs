@@ -159,7 +159,7 @@ public sealed partial class GameDataSet
                 body => new GMAreaWarpData(body.readInt32(), body.readInt32(), body.readInt32(), body.readString())
             )
         );
-        // TODO(field): ModeGameMain.buildGestureMenu()
+        InstanceManager.find<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN)?.buildGestureMenu();
     }
 
     public string getGMZoneName(int zoneId) => m_GM_zoneNameDataList?.GetValueOrDefault(zoneId)?.m_name ?? $"{zoneId}";

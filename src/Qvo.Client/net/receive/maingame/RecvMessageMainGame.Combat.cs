@@ -65,8 +65,16 @@ public sealed partial class RecvMessageMainGame
         else
             AddTargetMessage(Msg.TargetChangedOutOfSight, "<TARGET>", newTgtName, 255, 255, 0);
 
-        // TODO(field): GameDataSet.updateTarget with the selection, its user flag and TargetSelect's isEnableActionRange
-        // and isEnableAttack, then InputController.onChangedTarget when it changed
+        var reach = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+        if (
+            m_iGDS.updateTarget(
+                Objects.getSelect(),
+                Objects.isUserSelect(),
+                reach?.isEnableActionRange() == true,
+                reach?.isEnableAttack() == true
+            )
+        )
+            InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.onChangedTarget();
         if (target != null && mode == CHANGE_TARGET_MODE_AUTO_ATTACK)
         {
             bool first = MyCharacterController.isFirstAutoAttackDist(
