@@ -35,8 +35,9 @@ public sealed partial class CMainUI
         var d = m_drawData;
         drawMyNameLine(x0, y0);
         drawMyStatusBar(x0, y0 - 8);
-        // TODO(menu): the area follows GameMenu.m_guiWindowButton, re-parented to the HUD anchor, and the menu badge
-        // (gacha, delivery, books, new equipment, achievements) stands at that button
+        // The game menu keeps its own window button where it lays it out; the HUD's area covers the own panel.
+        // TODO(gacha): the menu badge at the window button (power-up points, deliveries, books, new equipment,
+        // achievements, or the footer's gacha number)
         int panelW = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR);
         int panelH = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR);
         m_mainMenuButton?.setPos(x0, y0 - 8, panelW, panelH);

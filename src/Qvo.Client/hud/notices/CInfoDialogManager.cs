@@ -205,7 +205,8 @@ public sealed class CInfoDialogManager
             return true;
         if (game.isMyDead())
             return true;
-        // TODO(presentation): also while the adventure notifier shows a quest-target cut-in
+        if (game.m_AdventureNotifier.m_effect.Any(slot => slot.type == CAdventureNotifier.EFFECT_TYPE_QUEST_TARGET))
+            return true;
         // TODO(quests): also while the guided navigation runs a raid-boss or discipline step
         bool busy =
             game.m_controlMode
