@@ -287,7 +287,10 @@ public sealed partial class ModeGameMain
             return;
         menu.cleanup();
         if (game.m_controlMode == CTRLMODE_PLDEAD && game.isEnableDeadChat() && !m_reviveDialog.IsOpen())
-            menu.SetMainMenuDisp(true); // TODO(chat): and the HUD's free-chat icon enabled
+        {
+            menu.SetMainMenuDisp(true);
+            game.m_MainUI.freeChatIconEnable(true);
+        }
         else
             menu.SetMenuWindowDisp(false, false, false);
     }
@@ -530,7 +533,7 @@ public sealed partial class ModeGameMain
     {
         if (game.m_controlMode == CTRLMODE_PL_REVIVE)
         {
-            // TODO(hud): hide the menu windows
+            game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
             DimScreen(0);
             setColor(White);
             drawString(
