@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Zones;
 
@@ -89,6 +90,10 @@ public sealed class ShortcutScenarios
             player.WaitUntil(() => SlotView(player, 2).Count.Text == $"x{Carried(player)}", 10, "the tonic's count");
             player.Wait(0.5f);
             player.Screenshot("shortcuts");
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+            player.Wait(1);
+            player.Screenshot("shortcuts-portrait");
         });
     }
 
