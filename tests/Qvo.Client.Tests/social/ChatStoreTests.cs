@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qvo.Client.bz3d;
 using Qvo.Client.drawLib;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using static Qvo.Client.zrMobile.CMessageWindow;
 
@@ -224,6 +225,49 @@ public sealed class ChatStoreTests : StateTest
         Assert.InRange(withTab, 0, lines.Count - 2);
         Assert.All(lines[..(withTab + 1)], line => Assert.Equal(Graphics.getColorOfRGB(255, 0, 0), line.m_color));
         Assert.All(lines[(withTab + 1)..], line => Assert.Equal(Graphics.getColorOfRGB(148, 148, 148), line.m_color));
+    }
+
+    [Fact]
+    public void The_lines_over_the_field_keep_their_place_when_the_unified_tab_drops_its_oldest()
+    {
+        for (int i = 0; i < 200; i++)
+            Say(MESSAGETYPE_NEAR, $"line {i}");
+        m_store.m_dispStartOfs = 198;
+
+        Say(MESSAGETYPE_NEAR, "one more");
+
+        Assert.Equal(197, m_store.m_dispStartOfs);
+        Assert.Equal(
+            "line 199",
+            m_store.getTab(MESSAGETYPE_ALL)!.m_child2.m_list[m_store.m_dispStartOfs + 1].m_message
+        );
+        Assert.InRange(m_store.m_dispMessageNum, 1, NORMALMODE_DISPLINE);
+        Assert.False(m_store.m_WindowSmall);
+    }
+
+    [Fact]
+    public void The_log_keys_switch_the_lines_to_log_mode_and_step_through_the_tabs()
+    {
+        m_store.cleanup();
+        m_store.openWindow();
+
+        PressAndHandle(wrap.Display.KEY_7);
+        Assert.True(m_store.isLogMode());
+        PressAndHandle(wrap.Display.KEY_ASTERISK);
+        Assert.Equal(MESSAGETYPE_NEAR, m_store.getCurrentTabId());
+        PressAndHandle(wrap.Display.KEY_7);
+        Assert.False(m_store.isLogMode());
+    }
+
+    private void PressAndHandle(int key)
+    {
+        var keys = new MultiKeyInput();
+        long now = wrap.JavaSystem.currentTimeMillisStatic();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, now);
+        keys.proceed();
+        m_store.keyEventProceed(keys, 0);
+        keys.keyEvent(wrap.Display.KEY_RELEASED_EVENT, key, now);
+        keys.proceed();
     }
 
     [Theory]
