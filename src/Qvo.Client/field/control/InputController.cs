@@ -381,6 +381,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (m_iGDS is not { m_gameMenu: { } menu } gds)
             return;
         bool asked = menu.isMainMenuButtonSelected() | Keys.oneCheckKey(KEY_MENU);
+        // A touch that the chat log over the field takes is not the menu's, though the two overlap.
+        if (gds.m_MessageUI.touchCheck())
+            return;
         // The press that closed the menu must not open it again: it waits a few frames first.
         if (menu.m_mainMenuSelecting > 0)
         {

@@ -24,6 +24,7 @@ public sealed partial class CMessageWindow
     private const int FadePerPixel = 9;
     private const int NameIdGap = 10;
     private const int AutoMenuId = 0x80000;
+    private const int TopRightSlot = 2;
     private const int HiddenFlags = DCF_UI_HIDE;
     private const int RawTextFlags = DCF_NONAME | DCF_PCNONAME;
 
@@ -249,10 +250,8 @@ public sealed partial class CMessageWindow
 
         SetWidth(250);
         var layout = Launcher.Current?.GameMain?.m_baseUILayout;
-        float top =
-            layout?.getAnchorNum(CBaseUILayout.ANCHOR_TOP_RIGHT) > 2
-                ? layout.getLayoutObject(CBaseUILayout.ANCHOR_TOP_RIGHT, 2).y
-                : 0;
+        // The minimap's slot, which the lines hang under.
+        float top = layout?.getUILayout(CBaseUILayout.ANCHOR_TOP_RIGHT, TopRightSlot)?.layoutObj.y ?? 0;
         return (
             width - LayoutObject.getAdjustPositionX(safeLeft + 260),
             top + LayoutObject.getAdjustPositionY(2 * m_fontH + 128),
