@@ -99,6 +99,8 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
     {
         if (!m_characterNumberEffectList.Exists())
             return;
+        // Shown again, so that the next zone's look-up by name finds it even after a cutscene hid it.
+        m_characterNumberEffectList.SetActiveAll(true);
         m_characterNumberEffectList.ClearList();
         m_characterNumberEffectList = null;
     }
