@@ -128,6 +128,22 @@ public sealed class HudScenarios
         Assert.True(modal.IsClose);
         modal.SceneObject.Destroy();
 
+        // The touch lesson: the character area, with its framing and a hand that walks.
+        var lesson = BZUITools.OpenResource<TraConNaviControl>(null, TraConNaviControl.TemplatePath, 0)!;
+        lesson.setText(
+            "Moving and looking",
+            "Tap to go on",
+            "Walk",
+            "Hold a finger on the field and slide it the way to go.",
+            "Look around",
+            Util.getGameMessage(Msg.TouchLessonCamera)
+        );
+        lesson.setMode((int)TraConNaviControl.DispMode.Chara);
+        player.Wait(0.5f);
+        Assert.True(lesson.m_handAnim[0].SceneObject.IsActive);
+        player.Screenshot("hud-touch-lesson");
+        lesson.SceneObject.Destroy();
+
         // The easy pad's camera button beside the action button: the loupe steps the camera's distance.
         var camera = game.m_MainUI.m_cameraButton!.Get<CameraSwitch>()!;
         player.WaitUntil(() => game.m_MainUI.m_cameraButton!.IsActive, 2, "the camera button");
