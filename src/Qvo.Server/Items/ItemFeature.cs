@@ -46,6 +46,13 @@ public sealed class ItemFeature : Feature
         Get<ZoneFeature>().Standing += Stand;
         Combat.MonsterFell += Drop;
         On<Bag>(CL_ITEM_COMMAND_NOTIFY, Command);
+        On<Bag>(CL_ITEMLIST_REQUEST, (bag, _) => SendWhole(bag));
+        // No item here boosts others, so the list of boosts in effect is always empty and none can be used together.
+        On<Bag>(
+            CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST,
+            (bag, _) => bag.Traveller.Session.Send(new MessageWriter(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT).Int16(0))
+        );
+        On<Bag>(CL_ITEM_USED_AT_ONCE_REQUEST, UseTogether);
     }
 
     protected internal override void OnLogout(Session session) => session.Detach<Bag>();
@@ -65,10 +72,35 @@ public sealed class ItemFeature : Feature
     /// <summary>The whole bag, after the skills and before the shortcuts that name what is in it.</summary>
     private void Stand(Traveller traveller)
     {
-        if (traveller.Session.Find<Bag>() is not { } bag)
-            return;
+        if (traveller.Session.Find<Bag>() is { } bag)
+            SendWhole(bag);
+    }
+
+    /// <summary>Also for a client that found its copy out of step.</summary>
+    private void SendWhole(Bag bag)
+    {
         foreach (var part in bag.Feed.Whole(Listed(bag), Rules.BagSlots))
-            traveller.Session.Send(part);
+            bag.Traveller.Session.Send(part);
+    }
+
+    /// <summary>Using boost items together is refused; the list and the answer still come, as the client waits.</summary>
+    private void UseTogether(Bag bag, MessageReader body)
+    {
+        body.Bytes(2 * sizeof(int));
+        int count = body.Byte();
+        body.Bytes(count * sizeof(long));
+        Answer(bag, request: 0);
+        bag.Traveller.Session.Send(new MessageWriter(SV_ITEM_USED_AT_ONCE_RESULT).Int32(RefusedAnswer));
+    }
+
+    /// <summary>What changed, or the whole list when nothing did, so that an answer always comes.</summary>
+    private void Answer(Bag bag, int request)
+    {
+        var parts = bag.Feed.Next(Listed(bag), Rules.BagSlots, request);
+        if (parts.Count == 0)
+            parts = bag.Feed.Whole(Listed(bag), Rules.BagSlots, request);
+        foreach (var part in parts)
+            bag.Traveller.Session.Send(part);
     }
 
     private void Command(Bag bag, MessageReader body)
@@ -86,8 +118,7 @@ public sealed class ItemFeature : Feature
                     .Int32(result == ResultOk ? UsedAnswer : RefusedAnswer)
             );
         // The client holds its item box until the list answers the request, refused or not.
-        foreach (var part in bag.Feed.Next(Listed(bag), Rules.BagSlots, request))
-            session.Send(part);
+        Answer(bag, request);
         session.Send(
             new MessageWriter(SV_ITEM_COMMAND_RESULT).Int32(result).Int32(command).Text16("").Int32(request).Int8(0)
         );

@@ -49,9 +49,17 @@ public sealed class BagTests : IDisposable
         Assert.Equal(-1, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
         Assert.Equal(4, Read(() => Bag.Find(tonic)!.Count));
 
-        // An item that is not carried is no item, and the world restarted keeps what was used.
+        // An item that is not carried is no item, and the list still answers; so it does for boosts used together.
         Use(12345, request: 9);
+        Assert.Equal(9, ListUpdateRequest(player.Expect(SV_SYNC_ITEMDATA_OPERATION_NOTIFY)));
         Assert.Equal(-2, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
+        player.Send(new MessageWriter(CL_ITEM_USED_AT_ONCE_REQUEST).Int32(0).Int32(0).Int8(1).Int64(tonic));
+        player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
+        Assert.Equal(0, player.Expect(SV_ITEM_USED_AT_ONCE_RESULT).Int32());
+        player.Send(new MessageWriter(CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST));
+        Assert.Equal(0, player.Expect(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT).Int16());
+
+        // The world restarted keeps what was used.
         world.Dispose();
         world = new TestWorld(FieldPlayer.WithContent(folder));
         Enter(fresh: false);
