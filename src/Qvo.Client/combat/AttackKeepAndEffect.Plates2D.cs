@@ -40,6 +40,7 @@ public sealed partial class AttackKeepAndEffect
     private const int UseNameColour = unchecked((int)0xFFFFD712);
     private const int SubTargetModeFirst = 1;
     private const int SubTargetModeLast = 3;
+    private const int PictorialSheet = 6;
 
     private CBalloonManager? Balloons =>
         InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
@@ -326,28 +327,76 @@ public sealed partial class AttackKeepAndEffect
                 setParam_drawBBNPC(param, ob);
                 break;
         }
-        y = Math.Max(y, 0);
+        int fontY = Math.Max(y, 0);
         string name = ob.m_name ?? "";
         int nameW = isDrawName ? Scaled(GuiManager.defaultFont.getBBoxWidth(name, NAME_FONT_SIZE)) : 0;
-        int x = dx - nameW / 2;
-        bool named = DrawNameLine(param, ob, name, ref x, y, billboardPri, trackingGroupId, trackingCharacterId);
-        DrawSmallIcons(ob, param, ref x, y, billboardPri);
-        bool titled = DrawTitle(param, dx, ref y, billboardPri);
+        int drawPosX = dx - nameW / 2;
+        bool named = drawBBCharacterName(
+            param,
+            ob,
+            name,
+            ref drawPosX,
+            fontY,
+            billboardPri,
+            trackingGroupId,
+            trackingCharacterId
+        );
+        drawBBQuestIcon(ob, ref drawPosX, fontY);
+        drawBBEmotionIcon(ob, param, ref drawPosX, fontY, billboardPri);
+        bool titled = drawBBTitle(param, dx, ref fontY, billboardPri);
         int height = LineHeight * ((named ? 1 : 0) + (titled ? 1 : 0));
         if ((dcFlags & DCF_UI_HIDE) != 0)
             return height;
-        if (param.isHPBar && !ob.m_isMe && !(isPlayer && game.isPartyMember(ob.m_characterId)))
+        if (drawBBHPBar(g, game, param, ob, dx, fontY, billboardPri))
         {
-            drawHPbar(g, dx, y, param.hpPercent, billboardPri);
-            DrawBuffs(ob, dx, y);
+            drawBBBuffIcon(ob, dx, fontY);
             height += HpLineExtra;
         }
-        // TODO(presentation): the picture-book icons (UI_ResourceManager.drawScaledDirectPictorialIcon)
-        DrawSubTargetCursor(param, ob, dx, ref y, fontH, billboardPri);
+        drawBBPictorialIcon(param, drawPosX, fontY, billboardPri);
+        drawBBTargetMark(param, ob, dx, ref fontY, fontH, billboardPri);
         return height;
     }
 
-    private bool DrawNameLine(
+    public bool drawBBHPBar(
+        Graphics? g,
+        GameDataSet game,
+        DrawBillboardParam param,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int dx,
+        int y,
+        int pri
+    )
+    {
+        bool isMember = ob.m_characterGroupId == GroupPlayer && game.isPartyMember(ob.m_characterId);
+        if (!param.isHPBar || ob.m_isMe || isMember)
+            return false;
+        drawHPbar(g, dx, y, param.hpPercent, pri);
+        return true;
+    }
+
+    public void drawBBPictorialIcon(DrawBillboardParam param, int drawPosX, int y, int pri)
+    {
+        if (!param.isDrawName || param.pictorialIconNum <= 0)
+            return;
+        var icons = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+        float scale = LayoutObject.m_ScreenScaleMin;
+        for (int i = 0; i < param.pictorialIconNum && i < param.pictorialIconId.Length; i++)
+        {
+            int v = param.pictorialIconId[i];
+            icons?.drawScaledDirectPictorialIcon(
+                null,
+                drawPosX + Scaled(v == 1 ? -19 : -16),
+                y + Scaled(v == 1 ? 11 : 2),
+                scale,
+                scale,
+                PictorialSheet,
+                pri + i + 1,
+                v
+            );
+        }
+    }
+
+    public bool drawBBCharacterName(
         DrawBillboardParam param,
         DrawObjectManager.PlayerObjectInfo ob,
         string name,
@@ -381,7 +430,19 @@ public sealed partial class AttackKeepAndEffect
         return true;
     }
 
-    private void DrawSmallIcons(
+    public void drawBBQuestIcon(DrawObjectManager.PlayerObjectInfo ob, ref int x, int y)
+    {
+        if (ob.m_questIcon < 1)
+            return;
+        float scale = LayoutObject.m_ScreenScaleMin;
+        x -= Scaled(IconStep);
+        InstanceManager
+            .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
+            ?.drawScaledDirectQuestIcon(null, x, y, scale, scale, ob.m_questIcon - 1);
+        x -= 1;
+    }
+
+    public void drawBBEmotionIcon(
         DrawObjectManager.PlayerObjectInfo ob,
         DrawBillboardParam param,
         ref int x,
@@ -389,31 +450,41 @@ public sealed partial class AttackKeepAndEffect
         int pri
     )
     {
-        var icons = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+        if (param.smallEmotionIconId < 0 || (param.smallEmotionIconId == 7 && ob.m_questIcon >= 1))
+            return;
         float scale = LayoutObject.m_ScreenScaleMin;
-        if (ob.m_questIcon >= 1)
-        {
-            x -= Scaled(IconStep);
-            icons?.drawScaledDirectQuestIcon(null, x, y, scale, scale, ob.m_questIcon - 1);
-            x -= 1;
-        }
-        if (param.smallEmotionIconId >= 0 && !(param.smallEmotionIconId == 7 && ob.m_questIcon >= 1))
-        {
-            x -= Scaled(IconStep);
-            icons?.drawScaledDirectEmotionIcon(null, x, y, scale, scale, param.smallEmotionIconId, pri);
-            x -= 1;
-        }
+        x -= Scaled(IconStep);
+        InstanceManager
+            .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
+            ?.drawScaledDirectEmotionIcon(null, x, y, scale, scale, param.smallEmotionIconId, pri);
+        x -= 1;
     }
 
-    private bool DrawTitle(DrawBillboardParam param, int dx, ref int y, int pri)
+    public bool drawBBTitle(DrawBillboardParam param, int dx, ref int y, int pri)
     {
         if (!param.isDrawName || !param.isTitle || param.titleName.Length == 0)
             return false;
         y -= Scaled(NAME_FONT_SIZE) + 1;
-        int w = Scaled(GuiManager.defaultFont.getBBoxWidth(param.titleName, NAME_FONT_SIZE));
-        GuiManager.setColor(param.colorF);
-        GuiManager.drawString(param.titleName, dx - w / 2, y, pri);
+        drawBBName(null, param.titleName, dx, y, NAME_FONT_SIZE, 0, param, centering: true, pri);
         return true;
+    }
+
+    /// <summary>A plate's text in its colour, centred on cx or starting there.</summary>
+    public void drawBBName(
+        Graphics? g,
+        string text,
+        int cx,
+        int y,
+        int fontSize,
+        int fontW,
+        DrawBillboardParam param,
+        bool centering,
+        int pri = PlateBasePriority
+    )
+    {
+        int w = fontW > 0 ? fontW : Scaled(GuiManager.defaultFont.getBBoxWidth(text, fontSize));
+        GuiManager.setColor(param.colorF);
+        GuiManager.drawString(text, centering ? cx - w / 2 : cx, y, pri);
     }
 
     public void drawHPbar(Graphics? g, int x, int y, int percent, int pri)
@@ -433,7 +504,7 @@ public sealed partial class AttackKeepAndEffect
         GuiManager.drawRect(left - 1, top - 1, w - 1, h - 1, pri);
     }
 
-    private static void DrawBuffs(DrawObjectManager.PlayerObjectInfo ob, int dx, int y)
+    public void drawBBBuffIcon(DrawObjectManager.PlayerObjectInfo ob, int dx, int y)
     {
         if (ob.m_dobj?.m_buffList is not { Length: > 0 } buffs)
             return;
@@ -568,7 +639,7 @@ public sealed partial class AttackKeepAndEffect
         _ = nextSkillId;
     }
 
-    private void DrawSubTargetCursor(
+    public void drawBBTargetMark(
         DrawBillboardParam param,
         DrawObjectManager.PlayerObjectInfo ob,
         int dx,

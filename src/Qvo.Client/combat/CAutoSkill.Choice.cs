@@ -233,12 +233,16 @@ public sealed partial class CAutoSkill
 
     private bool Usable(GameDataSet game, SkillDataSet skill, bool checkMana) =>
         game.isSkillEnable(skill.m_id, checkMana, true, true) == SkillEnableResult.OK
-        && skill.m_targetType is not (GameDataSet.SKILLTGT_TYPE_DEAD_PC or GameDataSet.SKILLTGT_TYPE_OTHER_PC)
+        && checkUseAutoSkill(game, skill)
+        && isUseActionSkillState(true);
+
+    /// <summary>Never on the fallen or on other players; on monsters only while a monster is the target.</summary>
+    public static bool checkUseAutoSkill(GameDataSet game, SkillDataSet skill) =>
+        skill.m_targetType is not (GameDataSet.SKILLTGT_TYPE_DEAD_PC or GameDataSet.SKILLTGT_TYPE_OTHER_PC)
         && (
             skill.m_targetType != GameDataSet.SKILLTGT_TYPE_MONSTER
             || game.m_nowTargetGroup == GameDataSet.OBJECT_GROUP_MONSTER
-        )
-        && isUseActionSkillState(true);
+        );
 
     private bool Counts(GameDataSet game, SkillDataSet skill)
     {

@@ -186,6 +186,7 @@ public sealed class HelpMenu : IExclusiveLayer
             m_rlSlide?.drawArrowRL(0, 0, 0);
         m_closeButton?.drawCloseBtn();
         m_returnButton?.drawPrevBtn();
+        GuiManager.drawImageCenter(IMAGE_NO.OTHER_PAGE_NUM, SlashX, CounterY, 0);
         GuiManager.drawNum(
             m_nActivePage + 1,
             IMAGE_NO.NUM_PLATE_0,
@@ -193,11 +194,11 @@ public sealed class HelpMenu : IExclusiveLayer
             CounterY,
             1,
             Yellow,
-            0,
+            1,
             GuiManager.DigitsToRight
         );
-        GuiManager.drawImageCenter(IMAGE_NO.NUM_PLATE_SLASH, SlashX, CounterY, 0);
-        GuiManager.drawNum(m_nMaxPage, IMAGE_NO.NUM_PLATE_0, PagesX, CounterY, 1, Yellow, 0, GuiManager.DigitsFromLeft);
+        GuiManager.drawImageCenter(IMAGE_NO.NUM_PLATE_SLASH, SlashX, CounterY, 1);
+        GuiManager.drawNum(m_nMaxPage, IMAGE_NO.NUM_PLATE_0, PagesX, CounterY, 1, Yellow, 1, GuiManager.DigitsFromLeft);
         UpdateText();
         GuiManager.popSetting(saved);
     }

@@ -116,7 +116,11 @@ public sealed partial class CharacterSelectControl : Behaviour
             m_modeSwitchLabel,
             Util.getGameMessage(Game?.m_challengeMapMode == true ? Msg.CharaSelModeChallenge : Msg.CharaSelModeNormal)
         );
-        // TODO(presentation): bloom and sun shafts off on the main camera's camera behaviour
+        if (MainCameraUtil.getNormalCameraObject()?.Get<MainCameraBehaviour>() is { } camera)
+        {
+            camera.EnableEffectBloom(false);
+            camera.EnableEffectSunShafts(false);
+        }
         SetActive(m_accountButton, false);
         SetActive(m_takeoverButton, !string.IsNullOrEmpty(Game?.strMigrationURL));
         foreach (var exit in m_exitButton)

@@ -127,9 +127,8 @@ public sealed class ActionButtonEffect : Behaviour
         if (game.m_myStatus is not { } status || !status.isActable())
             return false;
         // In a battle the button flashes only for a chosen automatic skill or item.
-        // TODO(combat): m_iGOP.getAutoSkillType() != 2 && CAutoSkill.isActionSkill()
         if (game.m_battleMode)
-            return false;
+            return m_iGOP?.getAutoSkillType() != CAutoSkill.AutoSkillOff && game.m_autoSkill.isActionSkill();
         return !game.m_nowCasting && game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE;
     }
 

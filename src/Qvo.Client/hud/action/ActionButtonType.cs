@@ -83,8 +83,8 @@ public sealed class ActionButtonType : Behaviour
         if (game.m_battleMode)
         {
             // Without a chosen automatic skill there is nothing for the button to do in a battle.
-            // TODO(combat): NO_ANIMATION when the automatic-skill type is not 2 and CAutoSkill.isActionSkill()
-            type = ButtonType.DISABLE;
+            bool proposes = m_iGOP?.getAutoSkillType() != CAutoSkill.AutoSkillOff && game.m_autoSkill.isActionSkill();
+            type = proposes ? ButtonType.NO_ANIMATION : ButtonType.DISABLE;
         }
         else
             type = game.m_tgtActMode switch
@@ -98,7 +98,10 @@ public sealed class ActionButtonType : Behaviour
                 or GameDataSet.TGTACT_MODE_APPROACH => ButtonType.NORMAL,
                 _ => ButtonType.NO_ANIMATION,
             };
-        // TODO(combat): with CAutoSkill.m_actionSkill set, ELEMENTAL_BURST when it is charged, else AUTO_SKILL
+        if (game.m_autoSkill.isActionSkill())
+            type = game.m_autoSkill.m_actionSkill.m_elementalCharge
+                ? ButtonType.ELEMENTAL_BURST
+                : ButtonType.AUTO_SKILL;
         setButtonType(type, false);
     }
 

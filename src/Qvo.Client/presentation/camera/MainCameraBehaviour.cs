@@ -3,6 +3,8 @@ namespace Qvo.Client;
 /// <summary>Fades the characters that the camera is inside, and holds the camera's effects for the map's settings.</summary>
 public sealed class MainCameraBehaviour : Behaviour
 {
+    private const string LinkCharactersName = "LinkCharacters";
+
     private Bloom m_bloom = null!;
     private SunShafts m_sunShafts = null!;
 
@@ -20,7 +22,10 @@ public sealed class MainCameraBehaviour : Behaviour
             return null;
 
         if (owner.Get<ModelBehaviour>() is { } model)
-            model.SetCharaCurrentAlpha(alpha);
+        {
+            if (model.GetParam<CharacterParam>() != null)
+                model.SetCharaCurrentAlpha(alpha);
+        }
         else if (owner.Get<QVOCharacterInfo>() != null)
             owner.Get<ModelColorControl>()?.SetGoalAlpha(alpha);
         return owner;
@@ -87,9 +92,15 @@ public sealed class MainCameraBehaviour : Behaviour
         )
             return null;
 
+        // Up from the collider to the object tagged as a character, but never up to the root that holds all of them.
         var node = collider.Transform;
-        while (node is { SceneObject.Tag: not RendoUtil.Tag.character })
-            node = node.Parent;
-        return node?.SceneObject;
+        while (node.SceneObject.Tag != RendoUtil.Tag.character)
+        {
+            var parent = node.Parent;
+            if (parent?.Parent == null || parent.SceneObject.Name.Contains(LinkCharactersName))
+                return null;
+            node = parent;
+        }
+        return node.SceneObject;
     }
 }
