@@ -493,10 +493,10 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     private static bool IsMenuNaviAutoRun => false;
 
     // A finger that rests on a widget holds the character: fewer touches fall through to the field than are down.
-    // TODO(maps): not while the StageAdapter shows the big map (m_miniMapType 1)
     // TODO(hud): not while the camera-drag or the zoom-drag handle of CMainUI is dragging
     private bool IsTouchOnWidget() =>
         m_isGround
+        && m_sa?.isMinimapOpened() != true
         && m_kiviFallThrough.Exists()
         && Kivi.Pointers.Count >= 1
         && m_kiviFallThrough!.PressedCount < Kivi.Pointers.Count;

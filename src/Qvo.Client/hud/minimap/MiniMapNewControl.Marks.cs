@@ -20,18 +20,19 @@ public sealed partial class MiniMapNewControl
     public const string MARK_CRYSTAL = "markcrystal";
     public const string MARK_CHEST = "markchest";
 
-    public const int MONSTER_TYPE_FLAG_BOSS = 11;
-    public const int MONSTER_TYPE_FLAG_BASE = 12;
-    public const int NPC_TYPE_FLAG_SHOP = 1;
-    public const int NPC_TYPE_FLAG_WEAPON = 2;
-    public const int NPC_TYPE_FLAG_ARMOUR = 3;
-    public const int NPC_TYPE_FLAG_ITEM = 4;
-    public const int NPC_TYPE_FLAG_ARSENAL = 5;
-    public const int NPC_TYPE_FLAG_EVENT = 6;
-    public const int NPC_TYPE_FLAG_JOBCHANGE = 7;
-    public const int NPC_TYPE_FLAG_TELEPORT = 8;
-    public const int NPC_TYPE_FLAG_GENERAL = 9;
-    public const int NPC_TYPE_FLAG_PROTECTED = 10;
+    // The kinds of mark, as the stage adapter names them.
+    public const int MONSTER_TYPE_FLAG_BOSS = StageAdapter.MONSTER_TYPE_FLAG_BOSS;
+    public const int MONSTER_TYPE_FLAG_BASE = StageAdapter.MONSTER_TYPE_FLAG_BASE;
+    public const int NPC_TYPE_FLAG_SHOP = StageAdapter.NPC_TYPE_FLAG_SHOP;
+    public const int NPC_TYPE_FLAG_WEAPON = StageAdapter.NPC_TYPE_FLAG_WEAPON;
+    public const int NPC_TYPE_FLAG_ARMOUR = StageAdapter.NPC_TYPE_FLAG_ARMOUR;
+    public const int NPC_TYPE_FLAG_ITEM = StageAdapter.NPC_TYPE_FLAG_ITEM;
+    public const int NPC_TYPE_FLAG_ARSENAL = StageAdapter.NPC_TYPE_FLAG_ARSENAL;
+    public const int NPC_TYPE_FLAG_EVENT = StageAdapter.NPC_TYPE_FLAG_EVENT;
+    public const int NPC_TYPE_FLAG_JOBCHANGE = StageAdapter.NPC_TYPE_FLAG_JOBCHANGE;
+    public const int NPC_TYPE_FLAG_TELEPORT = StageAdapter.NPC_TYPE_FLAG_TELEPORT;
+    public const int NPC_TYPE_FLAG_GENERAL = StageAdapter.NPC_TYPE_FLAG_GENERAL;
+    public const int NPC_TYPE_FLAG_PROTECTED = StageAdapter.NPC_TYPE_FLAG_PROTECTED;
 
     public const int PRI_BACK = 0;
     public const int PRI_IMAGE = 1;

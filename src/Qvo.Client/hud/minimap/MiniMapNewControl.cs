@@ -12,7 +12,7 @@ namespace Qvo.Client;
 public sealed partial class MiniMapNewControl : Behaviour
 {
     public const float CLOSE_LARGEMAP_RELEASE_TIME = 0.3f;
-    public const int TYPE_FLAG_MASK = 0xFF0000;
+    public const int TYPE_FLAG_MASK = StageAdapter.TYPE_FLAG_MASK;
 
     private const string SafeAreaPath = "UI Root/SafeArea";
     private const float TutorialMessageSeconds = 20;
