@@ -234,7 +234,7 @@ public sealed partial class CMainUI
     /// <summary>Whether a pick by the player (0) or monster (1) button would find anyone.</summary>
     private bool CanPick(GameDataSet game, int button)
     {
-        if (InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT) is not { } picker)
+        if (m_ts is not { } picker)
             return false;
         if (button == 0)
             return picker.selectPlayerCheck(m_drawData.m_subTgtEnable ? game.m_SubTargetWindow.m_checkAlive : 1);

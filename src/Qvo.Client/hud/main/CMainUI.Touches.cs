@@ -138,7 +138,7 @@ public sealed partial class CMainUI
     /// <summary>Button 0 picks the nearest player, button 1 the nearest monster, or outside battle also an NPC.</summary>
     private void PickNearest(GameDataSet game, int button)
     {
-        if (InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT) is not { } picker)
+        if (m_ts is not { } picker)
             return;
 
         if (button == 1 && game.isBattleMode())
@@ -220,13 +220,13 @@ public sealed partial class CMainUI
         )
         {
             if (panel.isPushing())
-                game.m_SubTargetWindow.pushingSubTarget(d.m_subTgtGroupId, d.m_subTgtCharacterId);
+                game.pushingSubTarget(d.m_subTgtGroupId, d.m_subTgtCharacterId);
             if (Pushed(panel) && d.m_subTgtCharacterId != INVALID_CHARACTER_ID && Take(panel))
             {
                 Utilbz3d.log(Utilbz3d.LOG_INFO, "touch target");
                 if (d.m_subTgtInRange)
                 {
-                    game.m_SubTargetWindow.setTargetGaugeTouch(d.m_subTgtGroupId, d.m_subTgtCharacterId);
+                    game.setSubTargetTargetGaugeTouch(d.m_subTgtGroupId, d.m_subTgtCharacterId);
                     m_subTargetSelected = true;
                 }
                 else
@@ -252,14 +252,14 @@ public sealed partial class CMainUI
                     j == 1 && game.m_subTargetGroup == OBJECT_GROUP_MONSTER
                     || j == 0 && game.m_subTargetGroup == OBJECT_GROUP_PC;
                 if (steps)
-                    game.m_SubTargetWindow.selectNextTarget();
+                    game.subTargetSelectNext();
                 return true;
             }
 
         if (game.m_subTargetGroup == OBJECT_GROUP_PC && m_mainMenuButton is { } me && game.isSubTargetGroupMine())
         {
             if (me.isPushing())
-                game.m_SubTargetWindow.pushingSubTargetParty(game.m_myCharacterId);
+                game.pushingSubTargetParty(game.m_myCharacterId);
             if (Pushed(me) && Take(me))
             {
                 Utilbz3d.log(Utilbz3d.LOG_INFO, "touch mine");
@@ -280,7 +280,7 @@ public sealed partial class CMainUI
             if (m_partyButton[i] is not { } area)
                 continue;
             if (area.isPushing())
-                game.m_SubTargetWindow.pushingSubTargetParty(slot.m_characterId);
+                game.pushingSubTargetParty(slot.m_characterId);
             if (!Pushed(area) || !Take(area))
                 continue;
 

@@ -29,6 +29,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     public ShortcutManager2? m_shortcutManager2;
     private GameDataSet? m_iGDS;
     private DrawObjectManager? m_dom;
+    private TargetSelect? m_ts;
     public readonly DrawData m_drawData = new();
     public float m_chargeFlashTime;
     public float m_targetPos = -1;
@@ -77,6 +78,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        m_ts = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         unuse();
         m_drawData.clear();
         closeInfoDialog();
@@ -343,6 +345,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     }
 
     public void changeBattleMode(bool battle) { }
+
+    /// <summary>Accepted from the durability notices and the menu; the HUD shows no one-line log of its own.</summary>
+    public void addOneLineLogNotify(string text, int type, int iconId) { }
 
     public void startDamageTgtEffect() { }
 

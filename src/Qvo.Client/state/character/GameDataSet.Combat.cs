@@ -48,6 +48,19 @@ public sealed partial class GameDataSet
 
     public bool checkSubTargetInRange(DrawObjectManagerObject? dobj) => m_SubTargetWindow.checkTargetInRange(dobj);
 
+    public void pushingSubTarget(int groupId, int characterId) =>
+        m_SubTargetWindow.pushingSubTarget(groupId, characterId);
+
+    public void pushingSubTargetParty(int characterId) => m_SubTargetWindow.pushingSubTargetParty(characterId);
+
+    public void setSubTargetTargetGaugeTouch(int groupId, int characterId)
+    {
+        if (isOpenSubTargetWindow())
+            m_SubTargetWindow.setTargetGaugeTouch(groupId, characterId);
+    }
+
+    public void subTargetSelectNext() => m_SubTargetWindow.selectNextTarget();
+
     public void setSubTargetPartyGaugeTouch(int characterId)
     {
         if (isOpenSubTargetWindow())
