@@ -21,14 +21,14 @@ public sealed class HudBarTests
     {
         var colour = new CMainUI.HpColorAnim(CMainUI.HpColorAnim.COLOR_TGT);
         colour.updateHpColor(50, 100, 0);
-        Assert.Equal((15 / 255f, 175 / 255f, 243 / 255f), (colour.m_r, colour.m_g, colour.m_b));
+        Assert.Equal((15 / 255f, 175 / 255f, 243 / 255f), (colour.m_fColR, colour.m_fColG, colour.m_fColB));
         colour.updateHpColor(49, 100, 0);
-        Assert.Equal((1f, 1f, 0f), (colour.m_r, colour.m_g, colour.m_b));
+        Assert.Equal((1f, 1f, 0f), (colour.m_fColR, colour.m_fColG, colour.m_fColB));
 
         colour.updateHpColor(24, 100, 0.1f);
-        Assert.Equal((1f, 110 / 255f, 178 / 255f), (colour.m_r, colour.m_g, colour.m_b));
+        Assert.Equal((1f, 110 / 255f, 178 / 255f), (colour.m_fColR, colour.m_fColG, colour.m_fColB));
         colour.updateHpColor(24, 100, 0.4f);
-        Assert.Equal((1f, 0f, 0f), (colour.m_r, colour.m_g, colour.m_b));
+        Assert.Equal((1f, 0f, 0f), (colour.m_fColR, colour.m_fColG, colour.m_fColB));
     }
 
     [Fact]
@@ -38,18 +38,18 @@ public sealed class HudBarTests
         anim.Set("Slime", 16, 7, CMainUI.StatusBarAnimData.TARGEHP, 100, 100);
         anim.Set("Slime", 16, 7, CMainUI.StatusBarAnimData.TARGEHP, 60, 100);
         anim.Process(0.1f);
-        Assert.True(anim.IsDown);
-        Assert.Equal(0.4f, anim.m_rate, 3);
+        Assert.True(anim.IsDown());
+        Assert.Equal(0.4f, anim.Width(), 3);
 
         anim.Process(0.45f);
-        Assert.InRange(anim.m_rate, 0.01f, 0.39f);
+        Assert.InRange(anim.Width(), 0.01f, 0.39f);
         anim.Process(0.2f);
-        Assert.Equal((0f, 60), (anim.m_rate, anim.m_old));
+        Assert.Equal((0f, 60), (anim.Width(), anim.m_Old));
 
         // Another character, or another maximum, starts without a band.
         anim.Set("Wolf", 16, 8, CMainUI.StatusBarAnimData.TARGEHP, 10, 100);
         anim.Process(0.1f);
-        Assert.Equal(0f, anim.m_rate);
+        Assert.Equal(0f, anim.Width());
     }
 
     [Theory]

@@ -18,6 +18,9 @@ public sealed partial class CMainUI
         public long m_myExpMax = 100;
         public int m_myElementalCharge;
         public int m_myElementalChargeTimer;
+        public bool m_myModeAttack;
+        public bool m_myModeRun;
+        public bool m_myModeSit;
         public bool m_mySubTargetMark;
         public bool m_myShowPartyFlagIcon;
         public long m_mySkillExp;
@@ -31,22 +34,31 @@ public sealed partial class CMainUI
         public string m_myDesignation = "";
         public readonly HpColorAnim m_myHpColorAnim = new(HpColorAnim.COLOR_MYHP);
         public int m_myHateListNum;
+        public int m_myUsedItemSlotNum;
         public readonly List<TargetEffectData> m_myEffectList = [];
         public bool m_tgtEnable;
+        public int m_tgtLv;
         public int m_tgtHp;
         public int m_tgtHpMax = 100;
         public string m_tgtName = "";
         public int m_tgtGroupId = -1;
         public int m_tgtCharacterId = -1;
         public int m_tgtSmallEmotionIconId = -1;
+        public int m_tgtHateTargetNum;
+        public int m_tgtHateRanking;
+        public string m_tgtActionText = "";
+        public readonly HpColorAnim m_tgtHpColorAnim = new(HpColorAnim.COLOR_TGT);
         public DrawObjBuffData[]? m_tgtBuffList;
         public bool m_subTgtEnable;
+        public int m_subTgtLv;
         public int m_subTgtHp;
         public int m_subTgtHpMax = 100;
         public string m_subTgtName = "";
         public int m_subTgtGroupId = -1;
         public int m_subTgtCharacterId = -1;
         public int m_subTgtSmallEmotionIconId = -1;
+        public int m_subTgtHateTargetNum;
+        public int m_subTgtHateRanking;
         public bool m_subTgtInRange;
         public DrawObjBuffData[]? m_subTgtBuffList;
         public readonly List<TargetEffectData> m_targetEffectList = [];
@@ -66,13 +78,15 @@ public sealed partial class CMainUI
             (m_myName, m_myLv, m_myHp, m_myHpMax, m_myMp, m_myMpMax) = ("", 0, 0, 100, 0, 100);
             (m_myExp, m_myExpMax, m_myElementalCharge, m_myElementalChargeTimer) = (0, 100, 0, 0);
             (m_mySubTargetMark, m_myShowPartyFlagIcon, m_mySkillExp, m_mySkillExpMax) = (false, false, 0, 100);
+            (m_myModeAttack, m_myModeRun, m_myModeSit, m_myUsedItemSlotNum) = (false, false, false, 0);
             (m_bossExpNow, m_bossExpMax) = (0, 1);
             (m_myAtkPoint, m_myAtkPointPs, m_myDefPoint, m_myDefPointPs) = (0, 0, 0, 0);
             (m_myDesignation, m_myHateListNum) = ("", 0);
             m_myEffectList.Clear();
-            (m_tgtEnable, m_tgtHp, m_tgtHpMax, m_tgtName) = (false, 0, 100, "");
+            (m_tgtEnable, m_tgtLv, m_tgtHp, m_tgtHpMax, m_tgtName, m_tgtActionText) = (false, 0, 0, 100, "", "");
+            (m_tgtHateTargetNum, m_tgtHateRanking, m_subTgtHateTargetNum, m_subTgtHateRanking) = (0, 0, 0, 0);
             (m_tgtGroupId, m_tgtCharacterId, m_tgtSmallEmotionIconId, m_tgtBuffList) = (-1, -1, -1, null);
-            (m_subTgtEnable, m_subTgtHp, m_subTgtHpMax, m_subTgtName) = (false, 0, 100, "");
+            (m_subTgtEnable, m_subTgtLv, m_subTgtHp, m_subTgtHpMax, m_subTgtName) = (false, 0, 0, 100, "");
             (m_subTgtGroupId, m_subTgtCharacterId, m_subTgtSmallEmotionIconId) = (-1, -1, -1);
             (m_subTgtInRange, m_subTgtBuffList) = (false, null);
             m_targetEffectList.Clear();
@@ -137,7 +151,7 @@ public sealed partial class CMainUI
     }
 
     /// <summary>The colour of an HP bar: full, below half, and blinking below a quarter.</summary>
-    public sealed class HpColorAnim(int kind)
+    public sealed class HpColorAnim(int type)
     {
         public const int COLOR_MYHP = 0;
         public const int COLOR_TGT = 1;
@@ -145,89 +159,122 @@ public sealed partial class CMainUI
         private const float BlinkPeriod = 0.8f;
         private const float RedPhase = 0.4f;
 
-        public readonly int m_kind = kind;
-        public float m_timer;
-        public float m_r = 1;
-        public float m_g = 1;
-        public float m_b = 1;
+        public readonly int m_type = type;
+        public float m_fTimer;
+        public float m_fColR = 1;
+        public float m_fColG = 1;
+        public float m_fColB = 1;
 
-        public void updateHpColor(int hp, int max, float seconds)
+        public float getColR() => m_fColR;
+
+        public float getColG() => m_fColG;
+
+        public float getColB() => m_fColB;
+
+        /// <summary>The colour as 0xRRGGBB, each channel truncated.</summary>
+        public int getColorOfRGB() =>
+            Graphics.getColorOfRGB((int)(m_fColR * 255), (int)(m_fColG * 255), (int)(m_fColB * 255));
+
+        public int getColorOfRGB(int alpha) =>
+            Graphics.getColorOfRGB((int)(m_fColR * 255), (int)(m_fColG * 255), (int)(m_fColB * 255), alpha);
+
+        public void updateHpColor(int hp, int hpMax) => updateHpColor(hp, hpMax, Clock.Delta);
+
+        /// <param name="seconds">The frame's time, which drives the blink below a quarter.</param>
+        public void updateHpColor(int hp, int hpMax, float seconds)
         {
-            if (max < 1)
+            if (hpMax < 1)
                 return;
 
-            if (hp >= max / 2)
-                (m_r, m_g, m_b) =
-                    m_kind == COLOR_MYHP
+            if (hp < hpMax / 4)
+            {
+                m_fTimer -= seconds;
+                if (m_fTimer <= 0)
+                    m_fTimer += BlinkPeriod;
+                (m_fColR, m_fColG, m_fColB) = m_fTimer < RedPhase ? (1, 0, 0) : (1, 110 / 255f, 178 / 255f);
+            }
+            else if (hp < hpMax / 2)
+                (m_fColR, m_fColG, m_fColB) = (1, 1, 0);
+            else
+                (m_fColR, m_fColG, m_fColB) =
+                    m_type == COLOR_MYHP
                         ? (0x5F / 255f, 0xCB / 255f, 0x6A / 255f)
                         : (15 / 255f, 175 / 255f, 243 / 255f);
-            else if (hp >= max / 4)
-                (m_r, m_g, m_b) = (1, 1, 0);
-            else
-            {
-                m_timer -= seconds;
-                if (m_timer <= 0)
-                    m_timer += BlinkPeriod;
-                (m_r, m_g, m_b) = m_timer < RedPhase ? (1, 0, 0) : (1, 110 / 255f, 178 / 255f);
-            }
         }
     }
 
     /// <summary>The band that shows how much an HP bar just rose or fell, held a moment and then faded.</summary>
     public sealed class StatusBarAnimData
     {
-        public const int MYHP = 0;
-        public const int TARGEHP = 1;
-        public const int SUBTARGEHP = 2;
+        public enum TYPE
+        {
+            MYHP = 0,
+            TARGEHP = 1,
+            SUBTARGEHP = 2,
+        }
+
+        public const int MYHP = (int)TYPE.MYHP;
+        public const int TARGEHP = (int)TYPE.TARGEHP;
+        public const int SUBTARGEHP = (int)TYPE.SUBTARGEHP;
         private const float HoldSeconds = 0.45f;
         private const float FadeSeconds = 0.2f;
 
-        public int m_type;
-        public string m_name = "";
-        public int m_group = -1;
-        public int m_id = -1;
-        public int m_now;
-        public int m_old;
-        public int m_max;
-        public float m_rate;
-        private float m_time;
+        public TYPE m_Type;
+        public string m_Name = "";
+        public int m_GroupId = -1;
+        public int m_Id = -1;
+        public int m_Now;
+        public int m_Old;
+        public int m_Max;
+        public float m_AnimTime;
+        public float m_AnimTimeEnd = HoldSeconds + FadeSeconds;
 
-        public bool IsUp => m_old < m_now;
+        /// <summary>The band's width as a share of the whole bar.</summary>
+        public float m_Width;
 
-        public bool IsDown => m_now < m_old;
+        public bool IsUp() => m_Max >= 1 && m_Old < m_Now;
 
-        public void Set(string name, int group, int id, int type, int now, int max)
+        public bool IsDown() => m_Max >= 1 && m_Now < m_Old;
+
+        public float Width() => m_Width;
+
+        /// <summary>A new value of the same subject animates from the old; another subject starts without a band.</summary>
+        public void Set(string name, int groupId, int id, int type, int now, int max)
         {
-            bool same = (name, group, id, type, max) == (m_name, m_group, m_id, m_type, m_max);
-            (m_name, m_group, m_id, m_type, m_max) = (name, group, id, type, max);
-            if (!same)
+            bool same = max != 0 && max == m_Max && id != -1 && id == m_Id && groupId == m_GroupId;
+            (m_GroupId, m_Id, m_Type) = (groupId, id, (TYPE)type);
+            if (same)
             {
-                (m_now, m_old, m_rate, m_time) = (now, now, 0, 0);
+                if (now != m_Now)
+                {
+                    (m_Old, m_Now, m_AnimTime) = (m_Now, now, 0);
+                    Process(0);
+                }
                 return;
             }
-
-            if (now != m_now)
-                (m_now, m_time) = (now, 0);
+            (m_Name, m_Old, m_Now, m_Max, m_AnimTime) = (name, now, now, max, 0);
+            Process(0);
         }
 
-        public void Clear() => (m_name, m_group, m_id, m_now, m_old, m_max, m_rate) = ("", -1, -1, 0, 0, 0, 0);
-
-        public void Process(float seconds)
+        public void Clear()
         {
-            if (m_now == m_old || m_max <= 0)
+            (m_Type, m_GroupId, m_Id, m_Max, m_AnimTime, m_Width) = (TYPE.MYHP, -1, -1, 0, 0, 0);
+            (m_Name, m_Now, m_Old) = ("", 0, 0);
+        }
+
+        public void Process(float deltaTime)
+        {
+            if (m_Max == 0 || m_Now == m_Old || m_Id == -1)
             {
-                m_rate = 0;
+                m_Width = 0;
                 return;
             }
 
-            m_time += seconds;
-            float full = Math.Abs(m_now - m_old) / (float)m_max;
-            if (m_time < HoldSeconds)
-                m_rate = full;
-            else if (m_time < HoldSeconds + FadeSeconds)
-                m_rate = full * (1 - (m_time - HoldSeconds) / FadeSeconds);
-            else
-                (m_old, m_rate) = (m_now, 0);
+            m_AnimTime += deltaTime;
+            float factor = m_AnimTime < HoldSeconds ? 1 : (m_AnimTime - HoldSeconds) / -FadeSeconds + 1;
+            m_Width = factor > 0 && m_Max > 0 ? factor * Math.Abs(m_Now - m_Old) / m_Max : 0;
+            if (m_AnimTime >= m_AnimTimeEnd)
+                m_Old = m_Now;
         }
     }
 }

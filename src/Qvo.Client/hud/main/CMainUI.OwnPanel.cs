@@ -128,7 +128,7 @@ public sealed partial class CMainUI
             d.m_myHpColorAnim.updateHpColor(d.m_myHp, d.m_myHpMax, Clock.Delta);
             int width = BarWidth(hpW, d.m_myHp, d.m_myHpMax);
             var bar = CutBar(IMAGE_NO.MAIN_STATUS_HP, bx, y + 19, width, 15, 2);
-            bar?.setColor(d.m_myHpColorAnim.m_r, d.m_myHpColorAnim.m_g, d.m_myHpColorAnim.m_b);
+            bar?.setColor(d.m_myHpColorAnim.m_fColR, d.m_myHpColorAnim.m_fColG, d.m_myHpColorAnim.m_fColB);
             drawChangeBand(d.m_MyHpBarAnim, IMAGE_NO.MAIN_STATUS_HP, bx, y + 19, width, hpW, 17);
             drawStatusNowMax(x + hpW / 2 + BarX - 4, y + 20, d.m_myHp, d.m_myHpMax, 4);
         }
@@ -231,11 +231,11 @@ public sealed partial class CMainUI
         int height
     )
     {
-        int band = (int)(anim.m_rate * fullW);
+        int band = (int)(anim.Width() * fullW);
         if (band <= 0)
             return;
 
-        int from = anim.IsUp ? bx + width - band : bx + width;
+        int from = anim.IsUp() ? bx + width - band : bx + width;
         drawScaledImage(id, from, y - 1, band, height, 0, 0, band, GuiImage.getH(id), 3)
             ?.setColor(205 / 255f, 218 / 255f, 255 / 255f);
     }

@@ -254,7 +254,7 @@ public sealed partial class CMainUI
                 barW,
                 filled,
                 barH,
-                Graphics.getColorOfRGB((int)(a.m_r * 255), (int)(a.m_g * 255), (int)(a.m_b * 255)),
+                Graphics.getColorOfRGB((int)(a.m_fColR * 255), (int)(a.m_fColG * 255), (int)(a.m_fColB * 255)),
                 alpha
             );
         }

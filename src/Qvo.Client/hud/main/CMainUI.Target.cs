@@ -69,10 +69,10 @@ public sealed partial class CMainUI
             drawImage(IMAGE_NO.ENEMY_HP_FRAME, barX, y2 + 2, 1);
             int width = BarWidth(TargetBarWidth, hp, max);
             DrawUtility.Fill(Graphics.getColorOfRGB(15, 175, 243), barX + 4, y2 + 7, width, 10, 2);
-            int band = (int)(anim.m_rate * TargetBarWidth);
+            int band = (int)(anim.Width() * TargetBarWidth);
             if (band > 0)
             {
-                int from = anim.IsUp ? barX + 4 + width - band : barX + 4 + width;
+                int from = anim.IsUp() ? barX + 4 + width - band : barX + 4 + width;
                 DrawUtility.Fill(White, from, y2 + 7, band, 10, 3);
             }
 
