@@ -21,6 +21,7 @@ public sealed partial class CMainUI
     private const int WidthToShrinkFrom = 120;
     private const float ShrinkScale = 0.8f;
     private const int CompactTextWidth = 50;
+    private const int LogShownElsewhere = 2;
 
     public int m_chatMode = CHAT_MODE_NEAR;
     public SceneObject? m_chatMenuObj;
@@ -184,10 +185,11 @@ public sealed partial class CMainUI
                 // TODO(social): GameDataSet.openEmoteWindow()
                 break;
             case ChatMenuController.ClickType.Log:
+                // A third mode, which nothing sets now, would also show the log.
                 int next = log.m_visibleMode switch
                 {
-                    0 or 2 => 1,
-                    1 => 0,
+                    CMessageUI.VISIBLE_MODE_HIDE or LogShownElsewhere => CMessageUI.VISIBLE_MODE_SHOW,
+                    CMessageUI.VISIBLE_MODE_SHOW => CMessageUI.VISIBLE_MODE_HIDE,
                     var v => v + 1,
                 };
                 ActionLog?.addUserActionLog(

@@ -377,7 +377,11 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
 
     public void draw(Graphics g, int drawType, int dcFlags)
     {
-        if (m_visibleMode != VISIBLE_MODE_SHOW || m_iGDS is not { } game || (dcFlags & 1) != 0)
+        if (
+            m_visibleMode != VISIBLE_MODE_SHOW
+            || m_iGDS is not { } game
+            || (dcFlags & observer.IModeGameMainObserverDCF.DCF_UI_HIDE) != 0
+        )
             return;
         if (
             game.getControlMode()
