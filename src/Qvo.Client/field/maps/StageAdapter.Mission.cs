@@ -61,8 +61,7 @@ public sealed partial class StageAdapter
 
     private void DrawMission(Graphics g)
     {
-        // TODO(hud): only while GameMenu.isActionButtonEnable()
-        if (!m_msInfoDialog.IsOpen())
+        if (!m_msInfoDialog.IsOpen() || m_iGDS?.m_gameMenu?.isActionButtonEnable() != true)
             return;
 
         var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, MissionPriority, null);
