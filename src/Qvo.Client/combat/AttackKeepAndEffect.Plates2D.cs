@@ -246,9 +246,8 @@ public sealed partial class AttackKeepAndEffect
     {
         if ((dcFlags & (DCF_UI_HIDE | DCF_GM_MOVIE)) != 0 || isEnable3DNameBillboard() || game.m_battleMode)
             return;
-        // TODO(presentation): the target action icon sheet "resource:///icon/targeticon_03.gif" and
-        // GameDataSet.isActionInstructionDisp; without the sheet the icon is not drawn
-        _ = (x, y, platePri, param);
+        if (!game.isActionInstructionDisp() || m_targetAnimIcon.getImage() is not { } sheet)
+            return;
         long now = wrap.JavaSystem.currentTimeMillisStatic();
         if (now - m_actionIconTimer >= ActionIconStepMs)
             (m_actionIconCnt, m_actionIconTimer) = (m_actionIconCnt + 1, now);
@@ -264,6 +263,22 @@ public sealed partial class AttackKeepAndEffect
             1,
             m_iconImg_alpha + Math.Min(game.m_oneFlameSpeed * 1000, ActionIconMaxStepMs) * ActionIconFadePerMs
         );
+        int size = Scaled(ActionIconCell);
+        int row = game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE ? 0 : TalkIconRow;
+        int fontH = Scaled(NAME_FONT_SIZE);
+        var icon = GuiManager.drawScaledImage(
+            sheet,
+            x - size / 2,
+            y - Scaled(2 * fontH + ActionIconCell),
+            size,
+            size,
+            m_actionIconCnt % ActionIconFrames * ActionIconCell,
+            row * ActionIconCell,
+            ActionIconCell,
+            ActionIconCell,
+            platePri - PriorityStep
+        );
+        icon.alpha = m_iconImg_alpha;
     }
 
     /// <summary>Paints one plate with its head at (dx, dy); gives the height that lifts the chat balloon.</summary>

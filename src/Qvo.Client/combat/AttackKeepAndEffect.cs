@@ -87,6 +87,11 @@ public sealed partial class AttackKeepAndEffect
     public EffectBulletList? m_effectBulletList;
     public readonly SceneObject?[] m_damageObj = new SceneObject?[DAMAGEOBJ_MAX];
     public float m_iconImg_alpha;
+
+    /// <summary>The icon over the chosen target: cells of 50, three beats in a row, row 0 to fight and row 2 to talk.</summary>
+    public readonly ImageHolder m_targetAnimIcon = new();
+
+    private const string TargetActionIconFile = "resource:///icon/targeticon_03.gif";
     public readonly List<Effect3D> m_stopList = [];
     public readonly List<Effect3D> m_dispoffList = [];
 
@@ -121,7 +126,8 @@ public sealed partial class AttackKeepAndEffect
         );
         m_actionIconCnt = 0;
         m_actionIconTimer = 0;
-        // TODO(presentation): load the target action icon "resource:///icon/targeticon_03.gif" for the 2D plates
+        if (!m_targetAnimIcon.isLoaded())
+            m_targetAnimIcon.loadImage(TargetActionIconFile);
         m_modelCache?.destroy();
         FindSceneParts();
     }
