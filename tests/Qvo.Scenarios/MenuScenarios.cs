@@ -14,6 +14,8 @@ public sealed class MenuScenarios
     private const int ChatEntry = 0x80010;
     private const int GesturesLevel = 0x80004;
     private const int LogEntry = 0x80015;
+    private const int OtherLevel = 0x50000;
+    private const int HelpLevel = 0x60100;
 
     [Scenario]
     public void The_menu_opens_goes_down_a_level_and_back_and_leaves_the_player_in_control(Player player)
@@ -125,6 +127,25 @@ public sealed class MenuScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
     }
 
+    [Scenario]
+    public void The_help_entry_of_the_menu_opens_the_help_pages(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        OpenLevel(player, OtherLevel);
+        Choose(player, HelpLevel);
+        player.WaitUntil(
+            () => menu.m_subMenuWindow?.isFrameIn() == true && !menu.m_subMenuWindow.isFrameInOut(),
+            5,
+            "the help list"
+        );
+        player.Press(Key.Return);
+        player.WaitUntil(() => game.m_exclusiveLayer is HelpMenu, 5, "the help pages");
+        player.Wait(1);
+        player.Screenshot("menu-help");
+    }
+
     private static void OpenLevel(Player player, int level)
     {
         var game = player.Game;
@@ -134,13 +155,17 @@ public sealed class MenuScenarios
         player.WaitUntil(() => game.m_gameMenu!.m_nowMenuRoot == level, 5, "the level " + level.ToString("X"));
     }
 
-    /// <summary>Moves the cursor to the entry with the right key, one step at a time, and chooses it.</summary>
+    /// <summary>Moves the cursor to the entry one step at a time and chooses it: the top level steps by the right key, the others by the down key.</summary>
     private static void Choose(Player player, int id)
     {
         var menu = player.Game.m_gameMenu!;
         player.WaitUntil(() => menu.m_menuList.Any(entry => entry.id == id), 5, "the entry " + id.ToString("X"));
-        while (menu.m_menuList[menu.m_nowCursorSelectMenu].id != id)
-            player.Press(Key.Right);
+        var step = menu.isTopMenu() ? Key.Right : Key.Down;
+        for (int steps = 0; menu.m_menuList[menu.m_nowCursorSelectMenu].id != id; steps++)
+        {
+            Assert.True(steps < menu.m_menuList.Count, "the cursor reaches the entry " + id.ToString("X"));
+            player.Press(step);
+        }
         player.Press(Key.Return);
     }
 

@@ -270,7 +270,14 @@ public sealed partial class GameMenu
         {
             if (!entry.enable || entry.execId == BackEntry)
                 return GoUp();
-            return Carry(game, entry);
+            var result = Carry(game, entry);
+            // A line chosen by key leaves its list window at once; one chosen by touch has already slid out.
+            if (result?.m_result >= 0 && m_subMenuEnable)
+            {
+                ReleaseSubMenuWindow();
+                m_subMenuEnable = false;
+            }
+            return result;
         }
         catch (Exception e)
         {
