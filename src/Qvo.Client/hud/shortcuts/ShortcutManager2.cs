@@ -65,6 +65,8 @@ public sealed partial class ShortcutManager2 : ITouchCheckMessage
 
     public int palletNo => m_palletNo;
 
+    private const int CastCancelMotion = 17;
+
     private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     private static ShortcutControl? View => Game?.m_gameMenu?.m_shortcutControl;
@@ -104,8 +106,14 @@ public sealed partial class ShortcutManager2 : ITouchCheckMessage
 
     public void update(float frameTime)
     {
-        // TODO(hud): send the skill that the game menu holds back (GameMenu.getSkillStackId, sendSkillStack) once no
-        // cast meter runs and the own character is not in its cast-cancel motion
+        // The skill that the game menu held back goes once no cast meter runs and the cast-cancel motion is over.
+        if (
+            Game is { m_gameMenu: { } menu } game
+            && !game.isCastingAnimMeter()
+            && menu.getSkillStackId() != -1
+            && game.m_myCharacter?.getAction() != CastCancelMotion
+        )
+            menu.sendSkillStack();
     }
 
     public void keyEventProceed(MultiKeyInput keys) { }
