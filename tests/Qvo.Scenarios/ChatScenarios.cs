@@ -73,6 +73,19 @@ public sealed class ChatScenarios
         Assert.Empty(cy.HeardLines());
         player.Screenshot("chat-tell");
 
+        // With the ordinary pad the bar has the free-chat entry, whose mode box switches the chat mode.
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        int pad = options.isOperationWideType();
+        options.setOperationWideType(GameOptionDataSet.PADTYPE_VPAD);
+        game.m_MainUI.setFreeChat(true);
+        player.Wait(0.5f);
+        Assert.Equal(ChatMenuController.ChatType.Free, game.m_MainUI.m_chatMenuController!.chatType);
+        player.Tap("Dock/Free/Mode");
+        player.WaitUntil(() => game.m_MainUI.m_chatMode == CMainUI.CHAT_MODE_NEAR, 5, "the next chat mode");
+        player.Screenshot("chat-bar");
+        options.setOperationWideType(pad);
+        game.m_MainUI.setFreeChat(true);
+
         // The log's channel list: the button left of its title opens it, and an entry shows that channel.
         var title = player.Locate("Tells");
         float scale = ResolutionSetting.ROTATE_SCALE_DEF;
