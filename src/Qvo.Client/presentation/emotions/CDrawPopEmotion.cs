@@ -190,8 +190,8 @@ public sealed partial class CDrawPopEmotion
         // TODO(quests): GameDataSet.setReloadAdventureNote()
         game.updateMyMaxCharacterLevel(level);
         Utilbz3d.log(Utilbz3d.LOG_INFO, "自分がレベルアップ:" + game.m_myStatus.nLevel);
-        // TODO(presentation): CAdventureNotifier.notifyLV30() when the own level is 29 outside raid-boss zones
-        _ = game.m_myStatus.nLevel == LevelBeforeThirty && !game.isRaidBossZone();
+        if (game.m_myStatus.nLevel == LevelBeforeThirty && !game.isRaidBossZone())
+            game.m_AdventureNotifier.notifyLV30();
     }
 
     private void PlayLevelUpSound()
