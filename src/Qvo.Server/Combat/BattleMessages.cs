@@ -115,12 +115,23 @@ public static class BattleMessages
     /// <summary>The answer that lets the client's skill stack and automatic skills go on.</summary>
     public static MessageWriter SkillDone() => new(SV_AUTO_SKILL_RESULT);
 
-    /// <summary>A treasure box appears where a monster fell, holding money.</summary>
-    public static MessageWriter TreasureBox(int group, int id, int x, int y, int z) =>
+    /// <summary>A treasure box appears where a monster fell, with the marks of the money and the item it held.</summary>
+    public static MessageWriter TreasureBox(
+        int group,
+        int id,
+        int x,
+        int y,
+        int z,
+        bool money = true,
+        bool useItem = false
+    ) =>
         new MessageWriter(SV_NOTICE_EVENT_NOTIFY)
             .Int32(TreasureBoxEvent)
             .Int32(0)
-            .Text16($"cid={id}&gid={group}&pos_x={x}&pos_y={y}&pos_z={z}&i0=0&i1_equip=0&i1_rank=0&i2=1&i3=0");
+            .Text16(
+                $"cid={id}&gid={group}&pos_x={x}&pos_y={y}&pos_z={z}&i0=0&i1_equip=0&i1_rank=0"
+                    + $"&i2={(money ? 1 : 0)}&i3={(useItem ? 1 : 0)}"
+            );
 
     /// <summary>The monsters that hate the own character.</summary>
     public static MessageWriter HateList(IEnumerable<Zones.Mobile> haters) =>

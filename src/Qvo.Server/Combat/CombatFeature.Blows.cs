@@ -291,7 +291,15 @@ public sealed partial class CombatFeature
             Keep(winner);
             if (gained > 0)
                 traveller.Session.Send(BattleMessages.Experience(gained));
-            if (place == 0 && isBoxed)
+            // What the monster leaves goes into the bag first, so that the box can show it.
+            bool found = false;
+            if (place == 0)
+            {
+                int carried = Carried(traveller);
+                MonsterFell?.Invoke(field, monster, winner);
+                found = Carried(traveller) > carried;
+            }
+            if (place == 0 && (isBoxed || found))
             {
                 traveller.Session.Send(
                     BattleMessages.TreasureBox(
@@ -299,7 +307,9 @@ public sealed partial class CombatFeature
                         monster.Id,
                         (int)monster.Spot.X,
                         monster.Y,
-                        (int)monster.Spot.Z
+                        (int)monster.Spot.Z,
+                        money: money > 0,
+                        useItem: found
                     )
                 );
             }
@@ -311,13 +321,15 @@ public sealed partial class CombatFeature
             }
 
             winner.IsStatusChanged = true;
-            if (place == 0)
-                MonsterFell?.Invoke(field, monster, winner);
         }
 
         World.Log.Info($"{monster.Name} {monster.Id} of zone {field.Zone.Id} fell.");
         World.After(TimeSpan.FromSeconds(Rules.Respawn), () => field.Respawn(monster, World.Now));
     }
+
+    /// <summary>How many things the character carries, all stacks together.</summary>
+    private static int Carried(Traveller traveller) =>
+        traveller.Session.Find<Items.Bag>()?.Stacks.Sum(stack => stack.Count) ?? 0;
 
     /// <summary>Adds experience, with the levels that it brings; returns what was added.</summary>
     private int Gain(Fighter fighter, int experience)

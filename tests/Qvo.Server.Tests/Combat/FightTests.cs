@@ -95,6 +95,33 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void A_box_shows_the_item_that_the_monster_left_and_a_box_comes_for_an_item_alone()
+    {
+        EnterMeadow();
+        world.Server.Invoke(w =>
+        {
+            w.Get<CombatFeature>().Rules.Monsters[Slime].Box = 0;
+            w.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[Slime] = [new() { Item = 1001, Chance = 100 }];
+        });
+        var monster = Monster(25);
+        Read(() => monster.Hp = 1);
+        Fight(monster);
+        world.Advance(1);
+        string? contents = null;
+        for (int i = 0; i < 3 && contents == null; i++)
+        {
+            var notice = player.Expect(SV_NOTICE_EVENT_NOTIFY);
+            if (notice.Int32() == 0x9002)
+            {
+                notice.Int32();
+                contents = notice.Text16();
+            }
+        }
+        Assert.EndsWith("&i2=0&i3=1", contents);
+        player.DiscardWaiting();
+    }
+
+    [Fact]
     public void A_fallen_monster_gives_experience_a_level_money_and_a_box_and_its_ground_brings_another()
     {
         EnterMeadow();
