@@ -192,7 +192,7 @@ public sealed partial class ModeGameMain
             menu.m_menuLimitInfo = new MenuLimitInfo();
             menu.m_menuLimitInfo.load();
         }
-        // TODO(hud): clear the boss-appearance and the two defensive-war count-downs
+        (game.m_bossAppearanceTimeLeft, game.m_defensiveWarTimeLeft01, game.m_defensiveWarTimeLeft02) = (0, 0, 0);
         // TODO(items): GameDataSet.openPayItemVendorWindowEx(0, 0, 99, 0)
         var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
         requests.clientGachaPointRequest();

@@ -72,7 +72,7 @@ public sealed partial class ModeGameMain
         // TODO(engine3d): ViewVolume.proceed() of the 3D environment
         game.sendPingProceed();
         ProceedFieldServices(game);
-        // TODO(hud): m_bossAppearanceTimeLeft, m_defensiveWarTimeLeft01, m_defensiveWarTimeLeft02 and m_saleShopTimer count down by Clock.Delta and stop at 0
+        game.countDownHudTimers(Clock.Delta);
         // TODO(party): PartyRecruitManager.proceed()
         if (!CheckUseItemResult(game))
             return;

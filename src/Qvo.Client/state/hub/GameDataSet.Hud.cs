@@ -56,4 +56,25 @@ public sealed partial class GameDataSet
         m_myLinkLine?.myRemove();
         m_myLinkLine = null;
     }
+
+    // The sale's count-down is kept in whole seconds; the part of a second left over waits here.
+    private float m_saleShopTimerFraction;
+
+    /// <summary>The count-downs that the HUD's shortcuts show run down with the frames and stop at 0.</summary>
+    public void countDownHudTimers(float seconds)
+    {
+        m_bossAppearanceTimeLeft = Math.Max(m_bossAppearanceTimeLeft - seconds, 0);
+        m_defensiveWarTimeLeft01 = Math.Max(m_defensiveWarTimeLeft01 - seconds, 0);
+        m_defensiveWarTimeLeft02 = Math.Max(m_defensiveWarTimeLeft02 - seconds, 0);
+        if (m_saleShopTimer <= 0)
+        {
+            (m_saleShopTimer, m_saleShopTimerFraction) = (0, 0);
+            return;
+        }
+
+        m_saleShopTimerFraction += seconds;
+        long whole = (long)m_saleShopTimerFraction;
+        m_saleShopTimerFraction -= whole;
+        m_saleShopTimer = Math.Max(m_saleShopTimer - whole, 0);
+    }
 }
