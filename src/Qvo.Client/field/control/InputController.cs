@@ -241,7 +241,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             0,
             "startAction:autoSkill"
         );
-        // TODO(hud/action): with a proposal, start the action button's effect
+        if (auto.isActionSkill())
+            InstanceManager
+                .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+                ?.startActionButtonEffect();
         auto.exeAutoSkill();
     }
 

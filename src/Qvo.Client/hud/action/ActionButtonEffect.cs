@@ -66,8 +66,7 @@ public sealed class ActionButtonEffect : Behaviour
     {
         if (m_iGDS is not { } game || game.m_controlMode != GameDataSet.CTRLMODE_NORMAL)
             return false;
-        // TODO(hud): false unless GameMenu.IsTutorrialEnable(), which no step sets yet
-        if (game.m_gameMenu is null)
+        if (game.m_gameMenu is not { } menu || !menu.IsTutorrialEnable())
             return false;
         DrawObjectManagerObject? selected = m_iDOM?.getSelect();
         if (IsCoreTimeTalk(game, selected))
@@ -142,7 +141,10 @@ public sealed class ActionButtonEffect : Behaviour
 
     // While these screens hold the field, the tutorial marker would point at a button the player cannot use.
     private static bool HoldsTutorialBack(GameDataSet game) =>
-        !game.isTutorialZone() || !game.m_progBar.isComplete() || game.m_AreaWarpInfo.isOpen() || game.m_battleMode;
-    // TODO(quests): also while an NPC event runs; TODO(items): while the automatic-equipment dialog is open;
-    // TODO(hud): while guided navigation holds a StatAllocation action
+        !game.isTutorialZone()
+        || !game.m_progBar.isComplete()
+        || game.m_AreaWarpInfo.isOpen()
+        || game.m_battleMode
+        || game.m_gameMenu?.m_menuNavi.containsAction(MenuNavi.Mode.StatAllocation) == true;
+    // TODO(quests): also while an NPC event runs; TODO(items): while the automatic-equipment dialog is open
 }

@@ -54,11 +54,27 @@ public sealed class ActionButtonInfo : Behaviour
 
     public void setAutoSkillName()
     {
-        // TODO(combat): with CAutoSkill.m_actionSkill in control mode 0, its name, coloured by m_skillEffectType or
-        // white with m_tweenColor on while it is elementally charged
-        if (m_tweenColor is not null)
-            m_tweenColor.Enabled = false;
-        m_autoSelectLabel.Text = "";
+        if (
+            m_iGDS is not { } game
+            || game.m_gameMenu?.getActionButton() is null
+            || game.m_controlMode != GameDataSet.CTRLMODE_NORMAL
+            || game.m_autoSkill.m_actionSkill is not { Exists: true } action
+        )
+        {
+            m_autoSelectLabel.Text = "";
+            return;
+        }
+        m_autoSelectLabel.Text = action.m_name;
+        m_tweenColor?.Enabled = action.m_elementalCharge;
+        m_autoSelectLabel.Color = action.m_elementalCharge
+            ? Color.White
+            : action.m_skillEffectType switch
+            {
+                1 => new Color(0.6f, 0.7f, 1.0f, 1),
+                2 => new Color(1.0f, 0.7f, 0.5f, 1),
+                3 => new Color(1.0f, 1.0f, 0.5f, 1),
+                _ => Color.White,
+            };
     }
 
     protected override void OnWake() => initialize();

@@ -48,7 +48,8 @@ public sealed class ActionButtonSub : Behaviour
             return;
         if (m_buttonSubType == ButtonSubType.Item)
         {
-            // TODO(hud): not while MenuNavi is enabled in a mode other than ItemButton
+            if (game.m_gameMenu?.m_menuNavi is { enable: true } navi && navi.m_mode != MenuNavi.Mode.ItemButton)
+                return;
             game.shortcutMoveFlag = true;
             // TODO(items): game.openItemWindow(2)
         }
@@ -71,10 +72,14 @@ public sealed class ActionButtonSub : Behaviour
             return;
         }
         m_mainObj?.SetActive(!game.isMenuLimit(m_menuId));
+        var mode = game.m_gameMenu?.m_menuNavi.m_mode;
         if (m_buttonSubType == ButtonSubType.Item)
+        {
             setItemNum(game.m_itemUsedSlotNum);
-        // TODO(hud): the guide cursor shows while MenuNavi.m_mode is SkillButton (3) or ItemButton (4)
-        m_naviCursorObj?.SetActive(false);
+            m_naviCursorObj?.SetActive(mode == MenuNavi.Mode.ItemButton);
+        }
+        else
+            m_naviCursorObj?.SetActive(mode == MenuNavi.Mode.SkillButton);
     }
 
     private void initialize()

@@ -19,10 +19,10 @@ public sealed class AutoRunControl : Behaviour
     protected override void OnFrame()
     {
         m_mcc ??= InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
-        // TODO(hud): hidden too while MenuNavi is enabled in mode ResultWin
         disp =
             m_iGDS is { } game
             && !game.isOpen_ExclusiveWindow()
+            && game.m_gameMenu?.m_menuNavi is not { enable: true, m_mode: MenuNavi.Mode.ResultWin }
             && !game.isGMMovieMode()
             && m_mcc?.isAutoRunDisp() == true;
     }

@@ -31,8 +31,7 @@ public sealed class AutoRunIcon : Behaviour
         m_mcc ??= InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
         setIcon();
         m_button.IsEnabled = m_mcc?.isAutoRunEnable() == true;
-        // TODO(hud): the guide cursor shows while MenuNavi.m_mode is AutoRunButton (6)
-        m_naviCursorObj?.SetActive(false);
+        m_naviCursorObj?.SetActive(m_iGDS?.m_gameMenu?.m_menuNavi.m_mode == MenuNavi.Mode.AutoRunButton);
     }
 
     private void initialize()

@@ -65,8 +65,11 @@ public sealed class ShortcutControl : Behaviour
 
     protected override void OnFrame()
     {
-        // TODO(hud): hidden too while the game menu's tutorial of type 1 runs or MenuNavi is not idle
-        disp = dispFlag;
+        var menu = m_iGDS?.m_gameMenu;
+        disp =
+            dispFlag
+            && menu is not { m_flagTutorialEnable: true, m_tutorialType: 1 }
+            && menu?.m_menuNavi.m_mode is null or MenuNavi.Mode.None;
     }
 
     private void initialize()

@@ -168,8 +168,7 @@ public sealed class ShortcutItem : Behaviour
         }
         if (result is SkillEnableResult.OK or SkillEnableResult.CASTING || !recasting)
             data.m_recastBar = 0;
-        // TODO(hud): the stacked-skill marker shows while GameMenu.getSkillStackId() is this skill
-        m_skillStackObj.SetActive(false);
+        m_skillStackObj.SetActive(game.m_gameMenu?.getSkillStackId() == skill.m_id);
 
         if (game.isSkillEnable(skill.m_id, true, true, true) != SkillEnableResult.OK)
         {
@@ -327,7 +326,11 @@ public sealed class ShortcutItem : Behaviour
     {
         if (game.m_skillShortCutWindow.getSkillDataSetFromSkillId(data.m_id) is not { } skill)
             return;
-        // TODO(hud): while casting with this very skill held back by the game menu, drop it (initSkillStackData)
+        if (game.m_nowCasting && game.m_gameMenu is { } menu && menu.getSkillStackId() == skill.m_id)
+        {
+            menu.initSkillStackData();
+            return;
+        }
         InstanceManager
             .find<SendMessage>(INSTANCEID.SENDMESSAGE)
             ?.clientActionCommandNotify(
