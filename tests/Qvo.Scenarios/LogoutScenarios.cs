@@ -12,8 +12,11 @@ public sealed class LogoutScenarios
         var game = player.Game;
         var window = game.m_LogoutWindow;
 
-        // TODO(hud): through the game menu's logout entry once it opens this window.
-        Assert.True(game.openLogoutWindow());
+        const int OtherLevel = 0x50000;
+        const int LogOut = 0x50002;
+        MenuScenarios.OpenLevel(player, OtherLevel);
+        MenuScenarios.Choose(player, LogOut);
+        player.WaitUntil(() => window.isOpenLayer(), 5, "the logout window");
         player.Wait(1.5f);
         player.Screenshot("logout");
         player.Tap(new Vector2(400, 240));

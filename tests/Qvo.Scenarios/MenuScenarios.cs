@@ -146,7 +146,7 @@ public sealed class MenuScenarios
         player.Screenshot("menu-help");
     }
 
-    private static void OpenLevel(Player player, int level)
+    internal static void OpenLevel(Player player, int level)
     {
         var game = player.Game;
         player.Press(Key.M);
@@ -156,7 +156,7 @@ public sealed class MenuScenarios
     }
 
     /// <summary>Moves the cursor to the entry one step at a time and chooses it: the top level steps by the right key, the others by the down key.</summary>
-    private static void Choose(Player player, int id)
+    internal static void Choose(Player player, int id)
     {
         var menu = player.Game.m_gameMenu!;
         player.WaitUntil(() => menu.m_menuList.Any(entry => entry.id == id), 5, "the entry " + id.ToString("X"));

@@ -67,10 +67,7 @@ public sealed partial class AttackKeepAndEffect
         [0x100f00] = "social",
         [0x101000] = "social",
         [0x101100] = "",
-        [0x103000] = "hud",
-        [0x20100001] = "features",
         [0x20100100] = "combat",
-        [0x20100101] = "field",
         [0x20100110] = "features",
         [0x20100120] = "growth",
         [0x20100300] = "features",
@@ -143,6 +140,8 @@ public sealed partial class AttackKeepAndEffect
             game.changeExclusiveLayer(game.m_helpMenu, GameDataSet.CTRLMODE_HELP, true, actionId, false);
             return false;
         }
+        if (OpenFieldWindow(actionGroupId))
+            return false;
         if (s_localWindowGroups.ContainsKey(actionGroupId))
         {
             // TODO(party), TODO(growth), TODO(items), TODO(equipment), TODO(quests), TODO(social), TODO(hud),
@@ -150,6 +149,24 @@ public sealed partial class AttackKeepAndEffect
             return false;
         }
         return notifyCommonCommand(actionGroupId, actionId);
+    }
+
+    /// <summary>The logout, the map escape and the minimap's search for quest givers, which stay on the client.</summary>
+    private bool OpenFieldWindow(int actionGroupId)
+    {
+        const int Logout = 0x20100001;
+        const int MapEscape = 0x20100101;
+        const int MinimapNpcSearch = 0x103000;
+        if (m_iGDS is not { } game || actionGroupId is not (Logout or MapEscape or MinimapNpcSearch))
+            return false;
+
+        if (actionGroupId == Logout)
+            game.openLogoutWindow();
+        else if (actionGroupId == MapEscape)
+            game.openMapEscapeWindow();
+        else
+            game.changeMiniMapNPCMode();
+        return true;
     }
 
     /// <summary>Anything not of the client's own command families goes to the server.</summary>
