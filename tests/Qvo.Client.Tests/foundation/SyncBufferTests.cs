@@ -85,6 +85,54 @@ public sealed class SyncBufferTests : FoundationTest
         Engine.TakeErrors();
     }
 
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(7, 3000)]
+    public void Deltas_that_overlap_and_reach_the_ends_are_summed_exactly(int seed, int size)
+    {
+        var random = new Random(seed);
+        byte[] image = new byte[size];
+        random.NextBytes(image);
+        image.AsSpan().Replace((byte)0x7F, (byte)0x7E); // no runs in the full frame
+        Init(Frame(Full, 1, Convert.ToHexString(image), image));
+
+        for (int number = 2; number < 60; number++)
+        {
+            var records = new System.Text.StringBuilder();
+            for (int i = random.Next(1, 4); i > 0; i--)
+            {
+                int count = random.Next(1, Math.Min(size, 300));
+                int position = random.Next(3) == 0 ? size - count : random.Next(size - count + 1);
+                byte[] bytes = new byte[count];
+                random.NextBytes(bytes);
+                bytes.CopyTo(image, position);
+                records.Append($"FF{position:X4}FF{count:X4}{Convert.ToHexString(bytes)}");
+            }
+            byte[] delta = Frame(Delta, number, records.ToString(), image);
+            if (number % 10 == 0)
+            {
+                // A frame whose image sum is one bit off is refused however many deltas came before it.
+                delta[19] ^= 0x01;
+                Assert.Equal(DrbTransBuf.RMR_ERR_DECODE_CHKSUM, Modify(delta));
+                Engine.TakeErrors();
+                delta[19] ^= 0x01;
+            }
+            Assert.Equal(delta.Length, Modify(delta));
+            Assert.Equal(image, m_buffer.get_buffer());
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(255)]
+    [InlineData(70_001)]
+    public void Zeros_appended_to_a_sum_match_summing_them(int zeros)
+    {
+        foreach (int sum in new[] { 0, 1, 0x8000, 0xBEEF, 0x1_2345 })
+            Assert.Equal(Util.crc16_sum_range(sum & 0xFFFF, new byte[zeros]), Util.crc16_append_zeros(sum, zeros));
+    }
+
     private static byte[] Frame(int format, int number, string bodyDigits, byte[] image)
     {
         byte[] body = Hex(bodyDigits);

@@ -137,13 +137,16 @@ public sealed partial class DrbTransBuf
         else
             m_gbuf.CopyTo(draft);
 
+        // A delta to an image whose sum is known needs only the sum of what it changed.
+        bool summed = !resized && ReferenceEquals(m_summedImage, m_gbuf) && frame.Mode == MODE_DIFF;
         var body = new SyncBodyReader(frame.Body, frame.HasWideCounts);
+        int changeSum = 0;
         if (frame.Mode == MODE_ALL)
             body.ExpandRuns(draft);
         else if (frame.Mode == MODE_DIFF)
-            body.ApplyRecords(draft);
+            changeSum = body.ApplyRecords(draft);
 
-        int imageSum = Util.crc16_sum_range(0, draft);
+        int imageSum = summed ? m_summedSum ^ changeSum : Util.crc16_sum_range(0, draft);
         if (imageSum != frame.ImageSum)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"{tag}: error: checksum error! : bsum: fmt = {frame.Mode}");
@@ -156,6 +159,7 @@ public sealed partial class DrbTransBuf
             resize_buffer(draft.Length);
         }
         draft.CopyTo(m_gbuf);
+        (m_summedImage, m_summedSum) = (m_gbuf, imageSum);
         (m_recv_sum, m_recv_frmn, m_recv_reqn) = (imageSum, frame.Number, frame.RequestNumber);
         return RMR_UPDATE;
     }

@@ -16,6 +16,10 @@ public sealed partial class DrbTransBuf
     public bool m_modified;
     public int m_update_mode;
 
+    // The image whose bytes were last summed here, and their sum: nothing else writes into the image.
+    private byte[]? m_summedImage;
+    private int m_summedSum;
+
     public int gbuf_size() => m_gbuf?.Length ?? 0;
 
     public byte[]? get_buffer() => m_gbuf;
@@ -35,6 +39,7 @@ public sealed partial class DrbTransBuf
     public void clear_buffer()
     {
         m_gbuf.AsSpan().Clear();
+        (m_summedImage, m_summedSum) = (m_gbuf, 0);
         m_recv_sum = m_recv_frmn = m_update_mode = 0;
         m_modified = false;
     }

@@ -29,9 +29,13 @@ internal ref struct SyncBodyReader(ReadOnlySpan<byte> body, bool wideCounts)
         }
     }
 
-    /// <summary>A delta body: records of position, count and that many bytes.</summary>
-    public void ApplyRecords(Span<byte> image)
+    /// <summary>
+    /// A delta body: records of position, count and that many bytes. Gives the sum of the bytes by which the image
+    /// changed (old XOR new, over the whole image), which XORed with the old image's sum is the new image's.
+    /// </summary>
+    public int ApplyRecords(Span<byte> image)
     {
+        int changeSum = 0;
         while (
             m_rest.Length >= SmallestRecord
             && TryReadCount(out int position)
@@ -39,9 +43,26 @@ internal ref struct SyncBodyReader(ReadOnlySpan<byte> body, bool wideCounts)
             && count <= m_rest.Length
         )
         {
-            m_rest[..count].CopyTo(Range(image, position, count));
+            Span<byte> target = Range(image, position, count);
+            changeSum ^= Util.crc16_append_zeros(SumOfChange(target, m_rest[..count]), image.Length - position - count);
+            m_rest[..count].CopyTo(target);
             m_rest = m_rest[count..];
         }
+        return changeSum;
+    }
+
+    private static int SumOfChange(ReadOnlySpan<byte> before, ReadOnlySpan<byte> after)
+    {
+        Span<byte> change = stackalloc byte[256];
+        int sum = 0;
+        for (int start = 0; start < before.Length; start += change.Length)
+        {
+            int length = Math.Min(change.Length, before.Length - start);
+            for (int i = 0; i < length; i++)
+                change[i] = (byte)(before[start + i] ^ after[start + i]);
+            sum = Util.crc16_sum_range(sum, change[..length]);
+        }
+        return sum;
     }
 
     private static Span<byte> Range(Span<byte> image, int position, int count)

@@ -20,6 +20,9 @@ public static partial class Util
         select (ushort)new byte[zeros].Aggregate(sum, crc16_sum_slow),
     ];
 
+    // Entry 16 k + b is where bit b of a sum goes when 2^k zero bytes follow; the sums are linear in their bits.
+    private static readonly ushort[] s_crc16_zero_powers = MakeZeroPowers(maxPower: 31);
+
     public static int crc16_sum(long sum, byte c) => s_crc16_tab[(byte)(sum ^ c)] ^ (int)(sum >> 8);
 
     public static int crc16_sum_slow(int sum, byte c)
@@ -54,6 +57,46 @@ public static partial class Util
         foreach (byte c in bytes)
             sum = crc16_sum(sum, c);
         return (int)sum;
+    }
+
+    /// <summary>The sum that <paramref name="sum"/> becomes when <paramref name="zeros"/> zero bytes follow.</summary>
+    public static int crc16_append_zeros(int sum, int zeros)
+    {
+        sum &= ushort.MaxValue;
+        for (int power = 0; zeros != 0 && sum != 0; power++, zeros >>>= 1)
+        {
+            if ((zeros & 1) != 0)
+                sum = ApplyZeroPower(s_crc16_zero_powers, power, sum);
+        }
+        return sum;
+    }
+
+    private static int ApplyZeroPower(ushort[] powers, int power, int sum)
+    {
+        int result = 0;
+        for (int bit = 0; sum != 0; bit++, sum >>= 1)
+        {
+            if ((sum & 1) != 0)
+                result ^= powers[(power * 16) + bit];
+        }
+        return result;
+    }
+
+    private static ushort[] MakeZeroPowers(int maxPower)
+    {
+        var powers = new ushort[(maxPower + 1) * 16];
+        for (int bit = 0; bit < 16; bit++)
+            powers[bit] = (ushort)crc16_sum_slow(1 << bit, 0);
+        for (int power = 1; power <= maxPower; power++)
+        {
+            for (int bit = 0; bit < 16; bit++)
+                powers[(power * 16) + bit] = (ushort)ApplyZeroPower(
+                    powers,
+                    power - 1,
+                    ApplyZeroPower(powers, power - 1, 1 << bit)
+                );
+        }
+        return powers;
     }
 
     public static byte[] makeHash(byte[] data) => MD5.HashData(data);
