@@ -31,8 +31,8 @@ public sealed class MenuScenarios
         Assert.Equal(1f, menu.m_MenuItem_alpha);
         player.Screenshot("menu");
 
-        player.Press(Key.Return);
-        player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level");
+        player.Tap(IconOf(menu, CharacterLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level from its icon");
         player.Wait(1);
         player.Screenshot("menu-level");
         player.Press(Key.Backspace);
@@ -92,6 +92,20 @@ public sealed class MenuScenarios
         player.Wait(0.5f);
         player.Tap("Back");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field again");
+
+        // A skill that can be used now is used from its row, and the window goes; one for others then asks for its target.
+        player.Wait(0.5f);
+        menu.openSkillWindow();
+        player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window again");
+        player.Wait(0.5f);
+        int usable = Enumerable.Range(0, game.getSkillListViewNum()).First(i => menu.updateSkillStatus(i).Length == 0);
+        player.Tap(game.m_skillListView![usable].m_name);
+        player.WaitUntil(
+            () => menu.m_skillWindowObj == null && game.m_controlMode != GameDataSet.CTRLMODE_MENU,
+            5,
+            "the skill in use"
+        );
+        player.Screenshot("skill-used");
     }
 
     [Scenario]
@@ -167,6 +181,13 @@ public sealed class MenuScenarios
             player.Press(step);
         }
         player.Press(Key.Return);
+    }
+
+    /// <summary>The middle of an entry's icon, in screen pixels from the bottom left.</summary>
+    private static Vector2 IconOf(GameMenu menu, int id)
+    {
+        var rect = menu.m_menuList.Single(entry => entry.id == id).m_button!.getHitTestRect();
+        return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
     }
 
     /// <summary>The tab at the top right of the own status panel, in screen pixels from the bottom left.</summary>
