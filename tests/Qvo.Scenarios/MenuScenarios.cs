@@ -1,13 +1,11 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.zrMobile;
-using Qvo.Server.Characters;
 
 namespace Qvo.Scenarios;
 
 /// <summary>The field's game menu: it opens from its tab and its key, goes down a level and back, and closes to the field.</summary>
 public sealed class MenuScenarios
 {
-    private const int Meadow = 2001;
     private const int CharacterLevel = 0x30400;
     private const int ClassLevel = 0x30502;
     private const int TalkLevel = 0x120000;
@@ -198,21 +196,5 @@ public sealed class MenuScenarios
         return new Vector2(rect.X + rect.Width * 0.55f, rect.Y + rect.Height - 14);
     }
 
-    private static void Enter(Player player)
-    {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
-        });
-        var game = player.Game;
-        player.FetchCharacterSelectDownloads();
-        game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = Meadow;
-        game.setEnableDirectQuickLogin(true);
-        game.setGameMode(GAMEMODE.ZONELOGIN, "MenuScenarios");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
-        player.Wait(3);
-    }
+    private static void Enter(Player player) => FieldControlScenarios.EnterMeadow(player);
 }
