@@ -104,6 +104,14 @@ public sealed class MenuScenarios
             "the skill in use"
         );
         player.Screenshot("skill-used");
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        menu.openSkillWindow();
+        player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window upright");
+        player.Wait(1);
+        player.Screenshot("skills-portrait");
     }
 
     [Scenario]
