@@ -200,7 +200,7 @@ public static class BattleMessages
             .Int8(effectType)
             .Int16(rule.Mana)
             .Int16(0)
-            .Int32(rule.Icon)
+            .Int32(IconNumberOf(rule.Icon))
             .Int8(skillType)
             .Int32((int)(rule.Cast * 1000))
             .Int32((int)(rule.Cooldown * 1000))
@@ -211,5 +211,12 @@ public static class BattleMessages
             .Int16(0)
             .Int32(0)
             .Bytes(new byte[8]);
+    }
+
+    /// <summary>The client counts skill icons from 1, where the rules name the picture itself.</summary>
+    private static int IconNumberOf(int picture)
+    {
+        const int FirstSkillIcon = 210_000;
+        return picture >= FirstSkillIcon ? picture - FirstSkillIcon + 1 : picture;
     }
 }
