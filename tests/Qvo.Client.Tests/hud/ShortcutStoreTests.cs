@@ -101,9 +101,9 @@ public sealed class ItemShortcutSlotTests : StateTest
         window.RendoItemSet(3, 50, 1001);
         window.RendoItemSet(5, 60, 1002);
 
-        State.m_itemWindow.itemShortcutDelete(50);
+        State.m_ItemWindow.itemShortcutDelete(50);
         Assert.Equal((51L, 50L), (window.RendoItemIdGet(0), window.RendoItemIdGet(3)));
-        State.m_itemWindow.itemShortcutDelete(60);
+        State.m_ItemWindow.itemShortcutDelete(60);
         Assert.Equal(0, window.RendoItemIdGet(5));
 
         // A second registration of what a slot holds empties it; the healing slots name the chosen healing item.

@@ -13,7 +13,7 @@ public sealed class ItemWindowSyncTests : StateTest
     {
         State.m_syncItemManager.cleanup();
         var list = State.m_syncItemManager.getSyncItemDataList(Bag)!;
-        var window = State.m_itemWindow;
+        var window = State.m_ItemWindow;
         Transport.TakeIds();
 
         list.setSyncSessionId(5);

@@ -184,7 +184,7 @@ public sealed partial class GameMain
         m_dom.addObserver(m_numberEffect);
         // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
         // TODO(equipment): SyncItemManager.addObserver(CStorageWindow)
-        m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_itemWindow);
+        m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_ItemWindow);
     }
 
     private void InitializeInGameParts()

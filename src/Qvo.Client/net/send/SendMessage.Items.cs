@@ -106,7 +106,7 @@ public sealed partial class SendMessage
     private void AwaitItemChange(IReadOnlyList<long> itemIds)
     {
         foreach (long id in itemIds)
-            m_iGDS.m_itemWindow.itemShortcutDelete(id);
+            m_iGDS.m_ItemWindow.itemShortcutDelete(id);
         m_iGDS.itemConnectFlgOn();
     }
 }

@@ -3,5 +3,5 @@ namespace Qvo.Client.zrMobile;
 // The item box window, which takes the synchronised bag into the game.
 public sealed partial class GameDataSet
 {
-    public readonly CItemWindow m_itemWindow = new();
+    public readonly CItemWindow m_ItemWindow = new();
 }
