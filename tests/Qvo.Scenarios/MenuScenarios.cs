@@ -145,6 +145,15 @@ public sealed class MenuScenarios
         player.Press(Key.Backspace);
         // The log hands the field back when it closes.
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
+
+        // A chat line of the choice hands its action to the field and the menu closes.
+        player.Wait(0.5f);
+        OpenLevel(player, TalkLevel);
+        Choose(player, ChatEntry);
+        player.WaitUntil(() => menu.m_subWindowCase == GameMenu.MENUSUB_CASE_MAIN, 5, "the chat choice again");
+        player.Wait(1);
+        player.Tap("Say to those near");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field after the choice");
     }
 
     [Scenario]
