@@ -25,6 +25,7 @@ public sealed class ItemDropGetControl : Behaviour
     private SceneObject? m_goboParticle;
     private SceneObject? m_goboParticle2;
     private SceneObject? m_rootGobo;
+    private Camera? m_cameraParticle;
     private float m_time;
     private bool m_playing;
     private bool m_flag0;
@@ -76,13 +77,15 @@ public sealed class ItemDropGetControl : Behaviour
             layout.SetAnchorOffsets(0, 0, 0, 0);
             layout.ApplyAnchors();
         }
-        // The effects play in the notice's own layer: the camera that the name asks for is the UI's.
-        m_rootGobo = Scene.Find(nameCameraParticle) ?? FindChild(EffectsName);
+        // A camera of that name renders the effects where the scene has one; else they play in the notice's own layer.
+        m_cameraParticle = Camera.All.FirstOrDefault(camera => camera.SceneObject.Name == nameCameraParticle);
+        m_rootGobo = m_cameraParticle?.SceneObject ?? FindChild(EffectsName);
     }
 
     protected override void OnFrame()
     {
         m_time += Clock.UnscaledDelta;
+        m_cameraParticle?.OrthographicSize = Screen.IsPortrait ? 1.5f : 1.0f;
         if (!m_playing)
             return;
         if (!m_flag0 && m_time > T1_TIME_EVENT_0)
