@@ -79,6 +79,27 @@ public sealed class DownloadTests
     }
 
     [Fact]
+    public void A_download_that_would_pass_the_cap_evicts_the_least_recently_used_file()
+    {
+        using var rig = new DownloadRig();
+        string[] oldestFirst = ["MP000001", "MP000002", "MP000003"];
+        foreach (var (age, name) in oldestFirst.Index())
+        {
+            using (var sparse = File.Create(CacheLib.path + name))
+                sparse.SetLength(CacheLib.cacheSizeLimit / oldestFirst.Length);
+            File.SetLastAccessTimeUtc(CacheLib.path + name, DateTime.UtcNow.AddDays(age - 9));
+        }
+        CacheLib.calcTotalSize();
+
+        var file = rig.Publish("MM000001", Noise(Block + 1));
+        Assert.Equal(Noise(Block + 1), rig.Fetch(ADL_FLAG_DL_SAVE, file)[0]);
+        rig.Net.RunUntil(() => File.Exists(CacheLib.path + file.getId()));
+
+        Assert.Equal([false, true, true], oldestFirst.Select(name => File.Exists(CacheLib.path + name)));
+        Assert.InRange(CacheLib.totalSize, 1, CacheLib.cacheSizeLimit);
+    }
+
+    [Fact]
     public void A_file_that_changes_in_mid_download_starts_again()
     {
         using var rig = new DownloadRig();
