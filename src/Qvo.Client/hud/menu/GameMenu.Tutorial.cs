@@ -65,11 +65,11 @@ public sealed partial class GameMenu
         {
             case TUTORIAL_TYPE_CAMERA_L or TUTORIAL_TYPE_CAMERA_R when start:
                 control?.resetAutoRun();
-                // TODO(hud): CMainUI.addOneLineLogNotify(Msg 1028, 0, -1)
+                m_iGDS?.m_MainUI.addOneLineLogNotify(Util.getGameMessage(Msg.TutorialCameraStep), 0, -1);
                 break;
             case TUTORIAL_TYPE_MOVE when start:
                 control?.resetAutoRun();
-                // TODO(hud): CMainUI.addOneLineLogNotify(Msg 1027, 0, -1)
+                m_iGDS?.m_MainUI.addOneLineLogNotify(Util.getGameMessage(Msg.TutorialMoveStep), 0, -1);
                 if (m_iGDS?.m_targetClearMode == true)
                 {
                     m_iGDS.m_MainUI.setTargetClearMode(false);
