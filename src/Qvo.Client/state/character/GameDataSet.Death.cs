@@ -34,7 +34,14 @@ public sealed partial class GameDataSet
         m_deadProc = true;
         m_deadStartTime = Now;
         m_continueLeftSec = m_continueSec;
-        // TODO(hud): m_userActionLog.addUserActionLog(START_DEAD_PROC, m_controlMode, whether an exclusive window is open, bits: 1 main HUD touched, 2 message UI touched, 4 text editor open, "")
+        int touches = (m_MainUI.touchCheck() ? 1 : 0) | (m_MessageUI.touchCheck() ? 2 : 0) | (isImeOn() ? 4 : 0);
+        m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.START_DEAD_PROC,
+            m_controlMode,
+            isOpen_ExclusiveWindow() ? 1 : 0,
+            touches,
+            ""
+        );
     }
 
     public void revivePlayer()

@@ -18,7 +18,8 @@ public sealed partial class GameDataSet
         m_InfoDlgMan.cleanup();
         m_induceWindow.setLogin();
         m_notifyLV30Window.initialize();
-        // TODO(hud): reset the free point and defensive war windows
+        m_checkFreePointWindow.cleanup();
+        m_defensiveWarWindow.initialize();
         StartAutoSkill();
         m_AdventureNotifier.initialize();
         // TODO(items): reset the repair pay and auto-equip dialogs
