@@ -127,6 +127,17 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
+    public void A_file_named_like_one_of_its_folders_keeps_its_whole_folder()
+    {
+        var tree = new RendoUtil.FileTree();
+        tree.Add("map/a.png/old/a.png");
+        tree.Add("map/a.png/old/b.png");
+
+        Assert.Equal(["map/a.png/old"], tree.PathList);
+        Assert.Equal(["map/a.png/old/a.png", "map/a.png/old/b.png"], tree.GetFiles());
+    }
+
+    [Fact]
     public void A_listing_gives_its_files_in_order_whatever_its_line_ends() =>
         Assert.Equal(
             ["a/b/x.png", "c/y.png", "a/b/z.png"],
