@@ -3,7 +3,6 @@ namespace Qvo.Client.mainMode;
 // The two error screens. They draw from their logic step.
 public sealed partial class ModeOther
 {
-    private const int ErrorMilliseconds = 5000;
     private const int TextWidth = 400;
     private const int MessageY = 100;
     private const int HintY = 220;
@@ -83,7 +82,7 @@ public sealed partial class ModeOther
         }
         else if (m_iGDS.m_errMessageNoWaitMode)
             LeaveWithoutWaiting();
-        else if (isAcknowledged || Now - m_iGDS.m_errMessageStartTime > ErrorMilliseconds)
+        else if (isAcknowledged || Now - m_iGDS.m_errMessageStartTime > m_iGDS.m_errMessageKeepTime)
             Leave(GAMEMODE.GRAPHICTITLE, "ModeOther.modeErrorMessage()");
     }
 

@@ -11,8 +11,9 @@ public sealed partial class GameDataSet
 
     public string m_errMessage1 = "";
 
-    /// <summary>The error screen leaves a fixed time after this; 0 makes it leave at once.</summary>
+    /// <summary>The error screen leaves <see cref="m_errMessageKeepTime"/> after this; 0 makes it leave at once.</summary>
     public long m_errMessageStartTime;
+    public long m_errMessageKeepTime = 5000;
     public bool m_errorGameEnd;
     public bool m_errMessageNoWaitMode;
     public int m_NetworkManager_lastGameMode_sub = LASTGAMEMODESUB_ERROR_WAIT;
