@@ -51,7 +51,7 @@ public static class LoadingScreen
     {
         string text = (Util.getGameMessage(Msg.DownloadCounter) + " (<NUM>/<MAX>)")
             .Replace("@n", "\n")
-            .Replace("<NUM>", $"{completed}")
+            .Replace("<NUM>", $"{Math.Min(completed, requested)}")
             .Replace("<MAX>", $"{requested}");
         return transportProgress is > 0 and < 1 ? $"{text} {(int)(transportProgress * 10000)}" : text;
     }
