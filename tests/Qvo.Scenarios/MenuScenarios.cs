@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Scenarios;
@@ -21,12 +22,21 @@ public sealed class MenuScenarios
         Enter(player);
         var game = player.Game;
         var menu = game.m_gameMenu!;
+        Assert.Equal([true, true], SubButtonsShown());
+        Assert.Same(
+            Launcher.Current!.GameMain!.m_baseUILayout.getLayoutObject(
+                CBaseUILayout.ANCHOR_TOP_RIGHT,
+                CBaseUILayout.UILAYOUT_LEVEL_SHORTCUTICON1
+            ),
+            menu.m_shortcutLayoutObj
+        );
 
         player.Tap(MenuTab());
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open from its tab");
         player.Wait(1);
         Assert.True(menu.m_menuList.Count >= 10, $"{menu.m_menuList.Count} entries at the top");
         Assert.Equal(1f, menu.m_MenuItem_alpha);
+        Assert.DoesNotContain(true, SubButtonsShown());
         player.Screenshot("menu");
 
         player.Tap(IconOf(menu, CharacterLevel));
@@ -206,6 +216,14 @@ public sealed class MenuScenarios
     }
 
     /// <summary>The tab at the top right of the own status panel, in screen pixels from the bottom left.</summary>
+    /// <summary>Whether each of the item and skill buttons beside the action button can be seen.</summary>
+    private static bool[] SubButtonsShown() =>
+        [
+            .. Scene
+                .FindAll<ActionButtonSub>()
+                .Select(sub => sub.SceneObject.FindChild(sub.SceneObject.Name)?.IsActive == true),
+        ];
+
     private static Vector2 MenuTab()
     {
         var tab = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_guiWindowButton!;

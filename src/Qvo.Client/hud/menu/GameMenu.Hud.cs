@@ -7,6 +7,11 @@ public sealed partial class GameMenu
 {
     private const int DragPlaceholder = 430002;
     private const int DragPriority = 4000;
+    private const int ActionAnchor = CBaseUILayout.ANCHOR_BOTTOM_RIGHT;
+    private const int ActionAnchorItem = 3;
+
+    /// <summary>The action button's place in the bottom right stack, once the options have laid it out.</summary>
+    public LayoutObject? m_attackButtonLayoutObj;
 
     private bool WorldMapOpen => m_sa?.isWorldMapOpened() == true;
 
@@ -88,12 +93,47 @@ public sealed partial class GameMenu
 
         m_menuListBase?.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
         m_shortcutMenuControl?.rotateSetting();
+        StackHudCorners(orientation);
         m_iGDS?.m_MainUI.rotated((int)orientation);
+    }
+
+    /// <summary>
+    /// Reserves the ring's corner under the minimap, side by side when the screen lies on its side, and lets the
+    /// other top right and bottom right pieces close up around it and the action button.
+    /// </summary>
+    private void StackHudCorners(ScreenOrientation orientation)
+    {
+        if (Launcher.Current?.GameMain?.m_baseUILayout is not { } layout)
+            return;
+        if (m_guiShortcutButton.Any(sprite => sprite is not null))
+        {
+            m_shortcutLayoutObj = layout.set(
+                ShortcutAnchor,
+                ShortcutAnchorItem,
+                GuiImage.getW(MAINMENU_SHORTCUT_ON_SEL) + 10,
+                GuiImage.getH(MAINMENU_SHORTCUT_ON_SEL) + 10,
+                CBaseUILayout.getAdjustScaleHUD(LayoutObject.m_ScreenScaleMin, 1)
+            );
+            if (orientation is not (ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown))
+                layout.changeTypeHorizontal(ShortcutAnchor, ShortcutAnchorItem);
+        }
+
+        layout.setPosition(ShortcutAnchor);
+        if (m_actionButtonControl is not null)
+            layout.setPosition(ActionAnchor);
     }
 
     /// <summary>Lays the HUD out again after the options have changed.</summary>
     public void UpdateMenuWindow()
     {
+        if (m_actionButtonControl is not null && Launcher.Current?.GameMain?.m_baseUILayout is { } layout)
+            m_attackButtonLayoutObj = layout.set(
+                ActionAnchor,
+                ActionAnchorItem,
+                GuiImage.getW(MAIN_ACTION),
+                GuiImage.getH(MAIN_ACTION) - 10,
+                CBaseUILayout.getAdjustScaleHUD(LayoutObject.m_ScreenScaleMin, 1)
+            );
         RotatedLayout(ResolutionSetting.sNowOrientation);
         m_sa?.rotateSetting();
     }

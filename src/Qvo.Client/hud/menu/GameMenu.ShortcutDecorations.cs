@@ -357,10 +357,7 @@ public sealed partial class GameMenu
     {
         bool portrait = ResolutionSetting.RotateScreenNormal();
         var layout = Launcher.Current?.GameMain?.m_baseUILayout;
-        m_shortcutLayoutObj =
-            layout?.getAnchorNum(ShortcutAnchor) > ShortcutAnchorItem
-                ? layout.getLayoutObject(ShortcutAnchor, ShortcutAnchorItem)
-                : null;
+        m_shortcutLayoutObj = layout?.getUILayout(ShortcutAnchor, ShortcutAnchorItem)?.layoutObj;
         int extra = 0;
         int previous = -1;
         int cellW = GuiImage.getW(MAINMENU_SHORTCUT_ON_SEL);
