@@ -36,7 +36,7 @@ public sealed partial class AttackKeepAndEffect
             m_iGDS.m_myCameraCfgBtl.m_atVecAim[1] = 0;
         }
         m_sendMessage?.resetInformationNotifyCycle();
-        // TODO(hud): ShortcutManager2.startFlashAnim()
+        m_iGDS?.Shortcuts?.startFlashAnim();
         if (m_iGDS != null && !m_iGDS.isNotPlayBattleBGM() && m_iGDS.m_playBattleBGM)
             m_startBattleMusicFlag = true;
         m_sendMessage?.setChangedAttackMode();
@@ -74,7 +74,7 @@ public sealed partial class AttackKeepAndEffect
         m_iGDS?.stopMoveBattleMode();
         m_bec?.changeBattleMode(false);
         m_sendMessage?.resetInformationNotifyCycle();
-        // TODO(hud): ShortcutManager2.stopFlashAnim()
+        m_iGDS?.Shortcuts?.stopFlashAnim();
         m_startBattleMusicFlag = false;
         if (m_iGDS != null)
             PlayMusic(m_iGDS.getGameMainNormalMusicId());

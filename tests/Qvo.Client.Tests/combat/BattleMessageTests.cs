@@ -211,4 +211,24 @@ public sealed class BattleMessageTests : FieldObjectTest
         Assert.True(m_battle.clientActionCommandNotify(AttackKeepAndEffect.ACTION_GROUP_SOUND, 15, 0, ""));
         Assert.Equal(50, Options.getBgmVolume());
     }
+
+    [Fact]
+    public void Leaving_battle_stops_the_shortcut_palette_flashing()
+    {
+        var shortcuts = ShortcutManager2.getInstance();
+        shortcuts.create();
+        State.m_MainUI.m_shortcutManager2 = shortcuts;
+        try
+        {
+            var slot = shortcuts.getShortcutData(0)!;
+            slot.m_flashAnimSeq = ShortcutManager2.FlashAnimSeq.FIRST;
+            m_battle.stopAutoAttack();
+            Assert.Equal(ShortcutManager2.FlashAnimSeq.NONE, slot.m_flashAnimSeq);
+            Assert.Contains("battle False", m_heard.Heard);
+        }
+        finally
+        {
+            ShortcutManager2.deleteInstance();
+        }
+    }
 }
