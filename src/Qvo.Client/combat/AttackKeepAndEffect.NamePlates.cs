@@ -545,18 +545,16 @@ public sealed partial class AttackKeepAndEffect
         }
         if (game.m_skillCastTime is > 0 and < ShortCastMs && elapsed < game.m_skillCastTime)
             remaining = ShortCastRemaining3D;
-        // TODO(hud/menu): the skill stack's next skill (GameMenu.getSkillStackId) in place of -1
         if (string.IsNullOrEmpty(skill.m_name) || (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) != 0)
             bb.SetEnableSkillCastBar(false);
         else
-            bb.SetSkillCastBar(skill, -1, percent / 100f, (int)remaining);
-        if (elapsed >= game.m_skillCastTime && game.m_skillCastFlag)
-        {
-            // TODO(hud/shortcuts): ShortcutManager2.getShortcutSkill(skill id) of CMainUI's shortcut manager, then
-            // setShortcutSkillRecast(palette, slot)
-            game.m_skillCastFlag = false;
-        }
+            bb.SetSkillCastBar(skill, NextStackedSkill(), percent / 100f, (int)remaining);
+        if (elapsed >= game.m_skillCastTime)
+            game.endSkillCastMeter();
     }
+
+    /// <summary>The skill that waits to follow the running cast, or -1.</summary>
+    private int NextStackedSkill() => m_iGDS?.m_gameMenu?.getSkillStackId() ?? -1;
 
     /// <summary>Where the own cast stands; false when none runs, and ends one whose skill is gone or was broken off.</summary>
     private static bool OwnCast(

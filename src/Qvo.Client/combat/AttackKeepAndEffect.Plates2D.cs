@@ -598,8 +598,7 @@ public sealed partial class AttackKeepAndEffect
         var bar = skill.m_skillEffectType is >= 1 and <= 4
             ? (IMAGE_NO)((int)IMAGE_NO.SKILL_CASTING_BAR_0 + skill.m_skillEffectType)
             : IMAGE_NO.SKILL_CASTING_BAR_0;
-        // TODO(hud/menu): the skill stack's next skill (GameMenu.getSkillStackId) in place of -1
-        drawSkillCastBar(skill.m_name, -1, xbase, ybase, percent, fontH, bar, remainingTime, pri);
+        drawSkillCastBar(skill.m_name, NextStackedSkill(), xbase, ybase, percent, fontH, bar, remainingTime, pri);
     }
 
     public void drawSkillCastBar(

@@ -109,7 +109,22 @@ public sealed partial class GameDataSet
         m_isChangedCastingTime = false;
         m_skillCastFlag = skill.m_castingTime > 0;
         m_skillCastAnimTimer = m_skillCastFlag ? Now : 0;
-        if (!m_skillCastFlag && Shortcuts?.getShortcutSkill(skill.m_id) is [int pallet, int slot])
+        if (!m_skillCastFlag)
+            StartShortcutRecast(skill.m_id);
+    }
+
+    /// <summary>The own cast has run its time: the skill's shortcut starts cooling down.</summary>
+    public void endSkillCastMeter()
+    {
+        if (!m_skillCastFlag)
+            return;
+        m_skillCastFlag = false;
+        StartShortcutRecast(m_skillCastId);
+    }
+
+    private void StartShortcutRecast(int skillId)
+    {
+        if (Shortcuts?.getShortcutSkill(skillId) is [int pallet, int slot])
             Shortcuts.setShortcutSkillRecast(pallet, slot);
     }
 }
