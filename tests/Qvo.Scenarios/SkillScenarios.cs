@@ -54,6 +54,9 @@ public sealed class SkillScenarios
         player.WaitUntil(() => player.Status.nMana == 2, 5, "the MP running low");
 
         Assert.False(UseSkill(player, StoneThrow, slime));
+        var popInfo = InstanceManager.find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)!;
+        player.WaitUntil(() => popInfo.m_interDispData?.m_alpha > 0.9f, 2, "the line saying why");
+        player.Screenshot("skill-without-mp");
         player.Wait(1);
         Assert.True(player.World.Invoke(_ => slime.Hp == slime.MaxHp));
         Assert.False(player.Game.isCastingAnimMeter());

@@ -109,7 +109,16 @@ public sealed partial class AttackKeepAndEffect
         switch (actionGroupId)
         {
             case ACTION_GROUP_SKILL or ACTION_GROUP_SKILL_SUBTARGET_CHOSEN:
-                return notifySkillUse(actionGroupId, actionId, actionParam, actionName, targetGroup, targetId);
+                return notifySkillUse(
+                    pos,
+                    jumpCounter,
+                    actionGroupId,
+                    actionId,
+                    actionParam,
+                    actionName,
+                    targetGroup,
+                    targetId
+                );
             case ACTION_GROUP_ATTACK_MODE:
                 return notifyAttackMode(actionId, actionParam);
             case ACTION_GROUP_SOUND:
@@ -202,6 +211,8 @@ public sealed partial class AttackKeepAndEffect
 
     // A skill that needs a chosen target waits for the sub-target window; the others start casting and go out.
     public bool notifySkillUse(
+        Vector3D pos,
+        int jumpCounter,
         int group,
         int skillId,
         int targetType,
@@ -212,7 +223,8 @@ public sealed partial class AttackKeepAndEffect
     {
         GameDataSet game = m_iGDS!;
         SkillDataSet? skill = game.getSkillDataSetFromAll(skillId);
-        if (HeldBackByRunningCast(group, skill, targetType))
+        var command = new HeldCommand(pos, jumpCounter, group, skillId, targetType, targetGroup, targetId);
+        if (HeldBackByRunningCast(command, skill, targetType, subTargetChosen: false))
             return false;
         stopAutoRun();
         if (targetType != TargetTypeSelf)
@@ -253,7 +265,18 @@ public sealed partial class AttackKeepAndEffect
         return true;
     }
 
-    private bool HeldBackByRunningCast(int group, SkillDataSet? skill, int targetType)
+    /// <summary>A skill command as the game menu keeps it until the running cast ends.</summary>
+    private readonly record struct HeldCommand(
+        Vector3D Pos,
+        int JumpCounter,
+        int Group,
+        int ActionId,
+        int ActionParam,
+        int TargetGroup,
+        int TargetId
+    );
+
+    private bool HeldBackByRunningCast(HeldCommand command, SkillDataSet? skill, int targetType, bool subTargetChosen)
     {
         GameDataSet game = m_iGDS!;
         if (!game.isCastingAnimMeter() || game.m_skillCastId == 0 || skill == null || game.m_skillCastId == skill.m_id)
@@ -261,7 +284,10 @@ public sealed partial class AttackKeepAndEffect
         if (game.getSkillDataSetFromAll(game.m_skillCastId) is not { } running)
             return false;
         bool needsNoSelection =
-            GroupViewOf(targetType) == 0 || group == ACTION_GROUP_SKILL_SUBTARGET_CHOSEN || skill.m_subTargetType != 0;
+            subTargetChosen
+            || GroupViewOf(targetType) == 0
+            || command.Group == ACTION_GROUP_SKILL_SUBTARGET_CHOSEN
+            || skill.m_subTargetType != 0;
         if (!needsNoSelection)
             return false;
         if (skill.m_buffLine != 0 && skill.m_buffLine == running.m_buffLine && skill.m_downTime >= MinStackedDownTime)
@@ -274,8 +300,17 @@ public sealed partial class AttackKeepAndEffect
                 );
             return true;
         }
-        // TODO(hud): GameMenu.setSkillStackData when the running cast is long and this one long or slow to recover
-        return false;
+        bool longCasts = running.m_castingTime > 2 && (skill.m_castingTime > 1 || skill.m_downTime >= 2);
+        return longCasts
+            && game.m_gameMenu?.setSkillStackData(
+                command.Pos,
+                command.JumpCounter,
+                command.Group,
+                command.ActionId,
+                command.ActionParam,
+                command.TargetGroup,
+                command.TargetId
+            ) == true;
     }
 
     /// <summary>Sends a skill whose sub-target the player chose, unless the running cast holds it back.</summary>
@@ -292,7 +327,8 @@ public sealed partial class AttackKeepAndEffect
         if (m_iGDS == null)
             return;
         SkillDataSet? skill = m_iGDS.getSkillDataSetFromAll(actionId);
-        if (HeldBackByRunningCast(ACTION_GROUP_SKILL_SUBTARGET_CHOSEN, skill, 0))
+        var command = new HeldCommand(pos, jumpCounter, groupActionId, actionId, actionParam, targetGroup, targetId);
+        if (HeldBackByRunningCast(command, skill, 0, subTargetChosen: true))
             return;
         m_sendMessage?.clientActionCommandNotifyNetOnly(
             pos,

@@ -649,9 +649,27 @@ public sealed partial class AttackKeepAndEffect
             pri + 5
         );
         GuiManager.drawStringScaleSet(1);
-        // TODO(hud/shortcuts): the next skill's icon and name, from CSkillShortCutWindow.getSkillDataSetFromSkillId
-        _ = nextSkillId;
+        if (nextSkillId != -1 && m_iGDS?.m_skillShortCutWindow.getSkillDataSetFromSkillId(nextSkillId) is { } next)
+        {
+            var icon = (IMAGE_NO)ShortcutManager2.SkillIcon(next.m_iconId);
+            int iconX = xbase - Scaled(nameW) / 2 + Scaled(nameW) + NextSkillGap;
+            int iconY = (int)(ybase - fontH * CastNameScale - CastNameLift) - NextSkillLift;
+            GuiManager.drawImage(icon, iconX, iconY, NextSkillIconScale, pri + 6, GuiManager.ANC_LT);
+            GuiManager.setColor(Faded(White));
+            GuiManager.drawStringScaleSet(CastNameScale);
+            GuiManager.drawString(
+                next.m_name,
+                iconX + (int)(GuiImage.getW(icon) * NextSkillIconScale),
+                ybase - fontH * CastNameScale - CastNameLift,
+                pri + 5
+            );
+            GuiManager.drawStringScaleSet(1);
+        }
     }
+
+    private const int NextSkillGap = 10;
+    private const int NextSkillLift = 6;
+    private const float NextSkillIconScale = 0.7f;
 
     public void drawBBTargetMark(
         DrawBillboardParam param,

@@ -50,7 +50,6 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         m_myCharaControl = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         // TODO(quests): m_npcman, the CNpcManager
-        // TODO(combat): m_akae, the AttackKeepAndEffect; m_ts, the TargetSelect
         clearLastActionParam();
         DestroyEscapeButton();
         SetActiveEscapeButton(false);
@@ -118,7 +117,6 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         gds.m_MessageUI.proceed(gds.m_oneFlameSpeed, gds.m_exclusiveLayer is not null);
         if (Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return false;
-        // TODO(hud): GameDataSet.m_menu = 0
 
         MultiKeyInput keys = Keys;
         if (
@@ -182,7 +180,6 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         gds.m_MessageUI.proceed(gds.m_oneFlameSpeed, gds.m_exclusiveLayer is not null);
         if (Launcher.Current?.GameMain?.imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT)
             return false;
-        // TODO(hud): GameDataSet.m_menu = 0
         checkMainMenuButton(true);
         return true;
     }

@@ -55,9 +55,15 @@ public sealed partial class MyCharacterController
         if (!m_controlData.m_TargetObj.Exists() || !m_isWalk || !m_controlData.m_bTargetAction)
             return;
 
-        // TODO(combat): within TargetSelect.isEnableActionRange, GameDataSet.updateTarget with the selection,
-        // InputController.onChangedTarget on a change and InputController.startAction; then clear the action and
-        // the pad target
+        var targets = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+        if (m_iGDS is not { } gds || targets?.isEnableActionRange() != true)
+            return;
+
+        var input = InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
+        if (gds.updateTarget(m_dom?.getSelect(), m_dom?.isUserSelect() == true, true, targets.isEnableAttack()))
+            input?.onChangedTarget();
+        input?.startAction();
+        m_controlData.ResetTarget();
     }
 
     /// <summary>Whether the target is near enough for the first automatic attack, half a step included.</summary>

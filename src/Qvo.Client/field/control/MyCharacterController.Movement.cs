@@ -24,7 +24,7 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return;
 
-        // TODO(combat): AttackKeepAndEffect.stopAutoRun()
+        m_akae?.stopAutoRun();
         var (front, revFront, cross, revCross) = (new Vector3D(), new Vector3D(), new Vector3D(), new Vector3D());
         getMoveVecFromCameraMatrix(front, revFront, cross, revCross);
         Vector3 sum = Vector3.Zero;
@@ -190,8 +190,7 @@ public sealed partial class MyCharacterController
         {
             if (input.Y < 0)
             {
-                // TODO(combat): AttackKeepAndEffect.stopAutoRun, which also clears m_autoRunMode
-                gds.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
+                StopAutoRun(gds);
                 pulledBack = true;
             }
             else
@@ -199,8 +198,10 @@ public sealed partial class MyCharacterController
         }
         else if (input.Y > 0)
         {
-            // TODO(combat): AttackKeepAndEffect.startAutoRun(AUTORUNMODE_RUN)
-            gds.m_autoRunMode = GameDataSet.AUTORUNMODE_RUN;
+            if (m_akae is { } akae)
+                akae.startAutoRun(GameDataSet.AUTORUNMODE_RUN);
+            else
+                gds.m_autoRunMode = GameDataSet.AUTORUNMODE_RUN;
             forward = true;
         }
         if (input.Y != 0 && !PlayerControlData.isVirtualPadFixed)
@@ -237,7 +238,7 @@ public sealed partial class MyCharacterController
             result = true;
             if (h < near)
             {
-                // TODO(combat): AttackKeepAndEffect.stopAutoRun on arrival
+                StopAutoRun(gds);
                 (radius, ended) = (near, true);
             }
             else if (h > range)
@@ -251,8 +252,13 @@ public sealed partial class MyCharacterController
         if (!ended)
             return result;
 
-        // TODO(combat): an assault auto-run that arrives outside battle starts the automatic attack
-        _ = timedOut;
+        if (
+            mode == GameDataSet.AUTORUNMODE_ASSAULT2
+            && !timedOut
+            && !gds.m_battleMode
+            && target.calcAttackDist(gds.m_myPos, 0) <= AssaultAttackReach
+        )
+            gds.startAutoAttack(gds.m_enableFirstAutoAttack);
         gds.stopAssultMode(false);
         stopTargetLockAssult(mode, target, group, id);
         copyToInnerParam(gds.getRotate(), -MainCameraUtil.getMainCameraEulerAngles().Y);
@@ -260,6 +266,17 @@ public sealed partial class MyCharacterController
     }
 
     private const float ApproachRange = 1100;
+    private const float AssaultAttackReach = 120;
+
+    /// <summary>Ends the auto-run through the battle presentation, which also resets the pad's own.</summary>
+    private void StopAutoRun(GameDataSet gds)
+    {
+        if (m_akae is { } akae)
+            akae.stopAutoRun();
+        else
+            gds.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
+    }
+
     private const float LockRange = 600;
 
     private bool EndLock(GameDataSet gds, int mode, DrawObjectManagerObject? target, int group, int id)

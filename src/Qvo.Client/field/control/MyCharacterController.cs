@@ -58,6 +58,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     public DrawObjectManager? m_dom;
     public MapTrapManager? m_mtm;
     public StageAdapter? m_sa;
+    public AttackKeepAndEffect? m_akae;
     public GameLoop? m_gameLoop;
     public bool m_setKiviFallThroughDelegate;
     public KiviFallThough? m_kiviFallThrough;
@@ -132,7 +133,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         m_mtm = InstanceManager.find<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER);
-        // TODO(combat): m_akae, the AttackKeepAndEffect under GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         m_sa = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         m_gameLoop = Scene.Find("GameLoop")?.Get<GameLoop>();
         ListenToFallThrough();

@@ -151,7 +151,7 @@ public sealed partial class ShortcutManager2
         Refresh(palletNo, no);
     }
 
-    private static int SkillIcon(int iconId)
+    public static int SkillIcon(int iconId)
     {
         int k = Math.Max(iconId - 1, 0);
         return k < SKILL_ICON_COUNT ? SKILL_ICON_START + k : SKILL_ICON_START;

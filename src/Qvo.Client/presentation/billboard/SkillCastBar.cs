@@ -68,9 +68,12 @@ public sealed class SkillCastBar : Behaviour
 
     private static (string? Name, string? Sprite) NextSkill(int skillId)
     {
-        // TODO(shortcuts): the next skill from CSkillShortCutWindow.getSkillDataSetFromSkillId, its name and icon sprite
-        _ = skillId;
-        return (null, null);
+        var skill = InstanceManager
+            .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+            ?.m_skillShortCutWindow.getSkillDataSetFromSkillId(skillId);
+        return skill is null
+            ? (null, null)
+            : (skill.m_name, GuiImage.getItemIconSpriteName(ShortcutManager2.SkillIcon(skill.m_iconId)));
     }
 
     private void SetNextSkillActive(bool active)
