@@ -97,7 +97,8 @@ public sealed partial class ModeGameMain
         }
 
         game.observateExclusiveLayer();
-        // TODO(hud): when the layer now open is an NPC event and a tutorial hint is shown, GameMenu.SetTutorialEnable(0, false)
+        if (game.isOpen_EventWindow() && game.m_gameMenu is { m_flagTutorialEnable: true } menu)
+            menu.SetTutorialEnable(0, false);
         if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
             FieldInput?.onNormalControl();
         else
@@ -129,9 +130,10 @@ public sealed partial class ModeGameMain
 
     private void NormalControlKeys(GameDataSet game)
     {
-        // TODO(hud): InputController.onNonActiveControl() instead while a tutorial hint is shown
         game.m_enableInputMyCharacterControl = false;
-        if (FieldInput is { } input)
+        if (game.m_gameMenu?.m_flagTutorialEnable == true)
+            FieldInput?.onNonActiveControl();
+        else if (FieldInput is { } input)
             input.onNormalControl();
         else
             game.m_enableInputMyCharacterControl = true;
@@ -139,7 +141,8 @@ public sealed partial class ModeGameMain
             return;
 
         game.m_gameMenu?.guiShortcutButtonPlay();
-        // TODO(presentation): hide the menu windows during the adventure notifier's cut-in
+        if (game.m_AdventureNotifier.isPlayingCutInEffect())
+            game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
         // TODO(equipment): CSupportGetWindow.requestSupportGetCommand() when checkAutoPepEffect says so
         // TODO(hud): the tutorial hints of the field (types 0 to 4), the talk, battle, camera and move hints, with their
         // timers m_tutorialTimer and m_moveTutorialInterval (MOVE_TUTORIAL_INTERVAL)

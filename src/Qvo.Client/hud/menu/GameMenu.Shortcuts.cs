@@ -153,7 +153,9 @@ public sealed partial class GameMenu
                         || (m_menuNavi.enable && m_menuNavi.m_mode == MenuNavi.Mode.GachaJewel)
                     );
             case SHORTCUT_ID_AUTOPARTY:
-                return false; // TODO(presentation): CAdventureNotifier.m_buttonDraw, as the party leader when in a party, with the recruit icon free
+                return game.m_AdventureNotifier.m_buttonDraw
+                    && (game.m_partyMemberInfo == null || game.m_MainUI.isPartyLeader())
+                    && recruitFree;
             case SHORTCUT_ID_RAIDBOSS:
                 return game.m_bossAppearanceTimeLeft != 0 && me.m_isBossCoop != 1 && !(raid || challenge || worldEvent);
             case SHORTCUT_ID_DEFENSIVE_WAR01:
@@ -166,7 +168,7 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_CONFIRMSUPPORT:
                 return game.isOpenConfirmSupport();
             case SHORTCUT_ID_DEGREE:
-                return false; // TODO(presentation): CAdventureNotifier.m_dispDegreeFlag
+                return game.m_AdventureNotifier.m_dispDegreeFlag;
             case SHORTCUT_ID_FINDER:
             case SHORTCUT_ID_FINDER_MATCHING:
                 return false; // TODO(party): MID_SHORTCUT unlocked in an LW zone, by whether m_finderInfo.id is -1 or matching, with the recruit icon free

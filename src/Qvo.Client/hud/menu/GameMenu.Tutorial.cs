@@ -17,6 +17,9 @@ public sealed partial class GameMenu
     private const int BookStepPriority = 3695;
     private const int BookRestPriority = 3550;
     private const int ShortcutDialogType = 13;
+    private const string TouchCircleClip = "touch_circle";
+    private const int PadBasePriority = 500;
+    private const int PadStickPriority = 501;
 
     public bool m_flagTutorialEnable;
     public int m_tutorialType = -1;
@@ -42,7 +45,7 @@ public sealed partial class GameMenu
         if (!bEnable)
         {
             ReleaseTutorialSprites();
-            // TODO(field): stop the GUI manager's touch-circle animation
+            GuiClips?.Stop(TouchCircleClip);
             m_tutorialDialog.Close();
             return;
         }
@@ -77,7 +80,8 @@ public sealed partial class GameMenu
                 }
                 break;
             case TUTORIAL_TYPE_MOVE:
-                // TODO(field): the virtual pad's background and knob sprites back to priorities 500 and 501
+                control?.m_virtualPadBG?.sprite?.priority = PadBasePriority;
+                control?.m_virtualPad?.sprite?.priority = PadStickPriority;
                 break;
             case TUTORIAL_TYPE_BOOK:
                 BookStep(start);
@@ -103,8 +107,14 @@ public sealed partial class GameMenu
             GuiManager.popSetting(saved);
         }
         m_book_Assistance_sprite.setDispFlag(0, true, true);
-        // TODO(field): play the GUI manager's "touch_circle" animation, which the field mode drives
+        if (GuiClips is { } clips)
+        {
+            clips.Rewind(TouchCircleClip);
+            clips.Play(TouchCircleClip);
+        }
     }
+
+    private static ClipPlayer? GuiClips => Scene.Find("Display Camera")?.Get<GuiManager>()?.GetAnimation();
 
     /// <summary>A black cover over the whole device screen, drawn under the HUD's raised parts.</summary>
     private static SpriteObject ScreenMask(string name, float alpha)

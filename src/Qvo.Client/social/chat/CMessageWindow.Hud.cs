@@ -139,8 +139,7 @@ public sealed partial class CMessageWindow
         else if (mkeyInp.oneCheckKey(KEY_POUND) && game.m_GmSSMode == 0)
         {
             game.changeControlMode(CTRLMODE_MENU);
-            // TODO(hud): GameMenu.directOpenMenu(AutoMenuId, KEY_POUND) once the game menu exists
-            _ = AutoMenuId;
+            game.m_gameMenu?.directOpenMenu(AutoMenuId, closeShortCutKey: true);
         }
         else if (mkeyInp.oneCheckKey(KEY_7))
         {

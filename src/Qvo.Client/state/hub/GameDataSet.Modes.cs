@@ -224,8 +224,6 @@ public sealed partial class GameDataSet
                 $"GameDataSet.changeGameMode.{(oldMode == GAMEMODE.NEWS ? "NEWS_" : "")}TO_GRAPHICTITLE"
             );
         else if (newMode == GAMEMODE.GO_PLAYDIARY)
-        {
-            // TODO(hud): m_phoneInfo?.ShowInfoKivi(false)
-        }
+            m_phoneInfo?.ShowInfoKivi(false);
     }
 }

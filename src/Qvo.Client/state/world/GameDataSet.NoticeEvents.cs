@@ -85,10 +85,15 @@ public sealed partial class GameDataSet
             case NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST when exList.TryGetValue("monsterName", out string? monsterName):
                 NoticeMonster(exList, monsterName);
                 break;
-            // TODO(hud): SKILL_LEARN: the shortcut manager's setAutoShortcutSkill(param), then save(true) in a tutorial zone, else MenuNavi.registerNewSkill(param)
+            case NOTICE_EVENT_ID_SKILL_LEARN:
+                Shortcuts?.setAutoShortcutSkill(param);
+                if (isTutorialZone())
+                    Shortcuts?.save(true);
+                // TODO(growth): MenuNavi.registerNewSkill(param) outside tutorial zones, which opens the skill list window
+                break;
             case NOTICE_EVENT_ID_GACHA_POINT_GET:
                 m_MainUI.addItemLogList(Util.getGameMessage(Msg.NoticeGachaPoint), 3, false, 1);
-                // TODO(hud): MenuNavi.registerGachaJewelGet()
+                // TODO(gacha): MenuNavi.registerGachaJewelGet(), the gacha-jewel animation
                 break;
             case NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
                 string earned = Util.getGameMessage(Msg.NoticeAchievement);

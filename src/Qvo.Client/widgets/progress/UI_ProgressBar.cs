@@ -106,7 +106,7 @@ public sealed class UI_ProgressBar
     public void draw(Graphics? g, int ofsX, int ofsY)
     {
         var state = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
-        // TODO(hud): state.phoneInfoDirectDraw(0)
+        state.phoneInfoDirectDraw(0);
         getLoadingControl()?.enableProgressBar(m_bProgShowFlag);
         if (state.isTokken() && BootOption.m_debugDispMemoryMode)
             getLoadingControl()?.setDebugText("デバッグ:" + m_debugLabel);

@@ -4,6 +4,7 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     private const int OwnDurability = 0;
+    private const int BrokenNoticeType = 29;
 
     public int m_brokenItemCount;
     public int m_alreadyBrokenItemCount;
@@ -33,7 +34,10 @@ public sealed partial class GameDataSet
         updateBrokenItemCount(newlyBroken);
         // TODO(equipment): m_repairWindow refreshes its repair list
         // TODO(items): m_ItemWindow renews its list
-        // TODO(hud): one-line log notices (type 29, icon -1): Msg.EquipmentBroke for BROKEN_FLAG_NORMAL in newlyBroken, then Msg.DressUpBroke for BROKEN_FLAG_DRESS_UP
+        if ((newlyBroken & BROKEN_FLAG_NORMAL) != 0)
+            m_MainUI.addOneLineLogNotify(Util.getGameMessage(Msg.EquipmentBroke), BrokenNoticeType, -1);
+        if ((newlyBroken & BROKEN_FLAG_DRESS_UP) != 0)
+            m_MainUI.addOneLineLogNotify(Util.getGameMessage(Msg.DressUpBroke), BrokenNoticeType, -1);
     }
 
     public void setItemDurability(long itemId, int durability, int type)
