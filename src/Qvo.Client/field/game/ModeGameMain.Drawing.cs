@@ -120,6 +120,26 @@ public sealed partial class ModeGameMain
     private static bool ShowsHud(GameDataSet game, int flags) =>
         (flags & (DCF_EVENT | DCF_CUTSCENE | DCF_CUTSCENE_FADE | DCF_UI_HIDE)) == 0 && !game.isGMMovieMode();
 
+    /// <summary>Keeps the glow of the skill the own character is casting, by the skill's type.</summary>
+    private static void RenewOwnCastEffect(GameDataSet game)
+    {
+        const int RenewMs = 500;
+        if (!game.isCasting() || game.m_nowCastSkillType <= 0)
+            return;
+        if (InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isDisp3dEffect() != true)
+            return;
+        int effectType = game.m_nowCastSkillType switch
+        {
+            10 => AttackKeepAndEffect.CL_EFFECT_TYPE_CAST_BURST,
+            2 => AttackKeepAndEffect.CL_EFFECT_TYPE_CAST_PLAYER_MAGIC,
+            1 => AttackKeepAndEffect.CL_EFFECT_TYPE_CAST_PLAYER_ATTACK,
+            _ => AttackKeepAndEffect.CL_EFFECT_TYPE_CAST_PLAYER_ASSIST,
+        };
+        InstanceManager
+            .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            ?.overwriteStartEffect3D_CLType(effectType, GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId, RenewMs);
+    }
+
     /// <summary>Buckets before the own character are the 3D layers; the rest are drawn over it.</summary>
     private void DrawWorld(GameDataSet game, Graphics g, int flags)
     {
@@ -133,7 +153,7 @@ public sealed partial class ModeGameMain
             DrawTargetCircle(game);
         }
 
-        // TODO(combat): the own cast effect, with the 3D effects option on
+        RenewOwnCastEffect(game);
         DrawBuckets(g, Math.Max(m_after2DPriority, 0), DRAWPRIORITY_MAX, flags);
         // TODO(quests): CNpcManager.drawFade(g)
     }

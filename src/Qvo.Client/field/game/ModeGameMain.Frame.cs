@@ -69,7 +69,7 @@ public sealed partial class ModeGameMain
             )
                 FieldInput?.onChangedTarget();
         }
-        // TODO(engine3d): ViewVolume.proceed() of the 3D environment
+        BZ3dEnvironment.getCommon().getViewVolume().proceed();
         game.sendPingProceed();
         ProceedFieldServices(game);
         game.countDownHudTimers(Clock.Delta);
@@ -112,7 +112,7 @@ public sealed partial class ModeGameMain
         // TODO(social): CTradeManageInfo.proceed(frame time)
         // TODO(party): CPartyManageInfo.proceed(frame time)
         game.m_AreaWarpInfo.proceed(game.m_oneFlameSpeed);
-        // TODO(combat): the charge timer
+        game.proceedChargeTimer();
     }
 
     /// <summary>
@@ -186,13 +186,11 @@ public sealed partial class ModeGameMain
     {
         if (game.m_myAttackMotionGo)
         {
-            // TODO(engine3d): changeMyAction(m_myMotionNum, repeat: false, speed: 1)
+            game.changeMyAction(game.m_myMotionNum, repeat: false, speed: 1, force: false);
             game.m_myAttackMotionGo = false;
         }
         else if (game.isCasting())
-        {
-            // TODO(engine3d): castingProceed(), which keeps the cast motion
-        }
+            game.castingProceed();
     }
 
     /// <summary>An exclusive dialog closes the open window, unless an NPC event is shown.</summary>
