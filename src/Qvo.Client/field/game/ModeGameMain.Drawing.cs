@@ -183,8 +183,21 @@ public sealed partial class ModeGameMain
     {
         if (game.m_targetCircle is not { } circle)
             return;
-        // TODO(combat): in CTRLMODE_SUBTARGET_WINDOW, the sub-target: the own position at scale 100 when it is the own character
-        if (Objects.getSelect() is not { } target)
+        DrawObjectManagerObject? target;
+        if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
+        {
+            if (game.m_subTargetGroup == GameDataSet.OBJECT_GROUP_PC && game.m_subTargetId == game.m_myCharacterId)
+            {
+                circle.setPos(game.m_myPos);
+                circle.setScale(100);
+                circle.draw();
+                return;
+            }
+            target = Objects.getChara(game.m_subTargetGroup, game.m_subTargetId);
+        }
+        else
+            target = Objects.getSelect();
+        if (target is null)
             return;
 
         int size = target.getModelScale() * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ) / 100;
@@ -208,6 +221,34 @@ public sealed partial class ModeGameMain
     /// <summary>The hint of the sub-target window, which tells whom to choose.</summary>
     public void subTargetMsgDraw()
     {
-        // TODO(combat): the sub-target window's group view picks message 1805 (players), 1806 (monsters) or 1798, drawn on the three SHORTCUT_INFO pictures
+        const int HintPriority = 4500;
+        const int PanelHeight = 80;
+        const int TextX = 15;
+        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        string text = Util.getGameMessage(
+            game.m_SubTargetWindow.m_groupViewId switch
+            {
+                GameDataSet.OBJECT_GROUP_PC => Msg.SubTargetChoosePlayer,
+                GameDataSet.OBJECT_GROUP_MONSTER => Msg.SubTargetChooseMonster,
+                _ => Msg.SubTargetChoose,
+            }
+        );
+        int textW = (int)GuiManager.defaultFont.getBBoxWidth(text);
+        int w = textW + 2 * GuiImage.getW(IMAGE_NO.COMMON_FRAME_LINE_RIGHT) + 20;
+        int spanH = ResolutionSetting.sNowOrientation.IsLandscape() ? 400 : 300;
+        int x = (LayoutObject.VirtualScrWidth - w) / 2;
+        int y = (spanH - PanelHeight) / 2;
+        int left = GuiImage.getW(IMAGE_NO.SHORTCUT_INFO_LEFT),
+            right = GuiImage.getW(IMAGE_NO.SHORTCUT_INFO_RIGHT);
+
+        var saved = GuiManager.pushSetting("drawLib", HintPriority, null);
+        GuiManager.drawImage(IMAGE_NO.SHORTCUT_INFO_LEFT, x, y, 0);
+        GuiManager.drawScaledImage(IMAGE_NO.SHORTCUT_INFO_CENTER, x + left, y, w - left - right, -1, 0);
+        GuiManager.drawImage(IMAGE_NO.SHORTCUT_INFO_RIGHT, x + w - right, y, 0);
+        GuiManager.setColor(White);
+        int textY =
+            (PanelHeight - Utilbz3d.FONT_TINY_HEIGHT - 2 * GuiImage.getH(IMAGE_NO.COMMON_FRAME_LINE_DOWN)) / 2 + 5;
+        GuiManager.drawString(text, x + TextX, y + textY, 1);
+        GuiManager.popSetting(saved);
     }
 }
