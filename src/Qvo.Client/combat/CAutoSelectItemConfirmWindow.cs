@@ -11,16 +11,13 @@ public sealed class CAutoSelectItemConfirmWindow : CAutoUseConfirmWindow
 
     protected override (ItemDataSet? Item, string Type)? Ask(GameDataSet game, int shortCutNb)
     {
-        // TODO(hud/shortcuts): CItemShortCutWindow.getShortCutItemId(shortCutNb), the item behind the slot's
-        // automatic HP or MP entry
-        ItemDataSet? item = null;
-        return item == null ? null : (item, "");
+        long itemId = game.m_itemShortCutWindow.getShortCutItemId(shortCutNb);
+        return itemId != 0 && game.findItemDataSet(itemId) is { } item ? (item, "") : null;
     }
 
     protected override void Answered(bool yes)
     {
-        // TODO(hud/shortcuts): then CItemShortCutWindow.checkShortCutItem(m_useItemId)
-        if (yes)
-            UseItem(ItemCommandShortcutUse);
+        if (yes && UseItem(ItemCommandShortcutUse) && m_iGDS is { } game)
+            game.m_itemShortCutWindow.checkShortCutItem(game.findItemDataSet(m_useItemId));
     }
 }

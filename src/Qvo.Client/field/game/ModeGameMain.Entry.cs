@@ -183,7 +183,7 @@ public sealed partial class ModeGameMain
             _ = itemId;
         }
 
-        // TODO(hud): ShortcutManager2.m_showInfoDispByRecvShortcutData = true
+        game.Shortcuts?.m_showInfoDispByRecvShortcutData = true;
         // TODO(quests): TrackingArrowManager.init()
         resetRevivePointData();
         m_playerDeadFormatText = null;

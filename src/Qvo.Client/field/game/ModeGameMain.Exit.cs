@@ -10,7 +10,8 @@ public sealed partial class ModeGameMain
         Release("camera settings", () => OwnControl?.saveCameraConfig());
         Release("exclusive layer", () => CloseLayer(game));
         // TODO(party): CPartyManageInfo.cleanup(); TODO(social): CTradeManageInfo.cleanup()
-        // TODO(hud): hide the menu windows and close the information dialog
+        Release("menu windows", () => game.m_gameMenu?.SetMenuWindowDisp(false, false, false));
+        Release("information dialog", game.m_InfoDlgMan.closeDialog);
         // TODO(items): leave the auto-equip dialog when open
         Release(
             "battle",

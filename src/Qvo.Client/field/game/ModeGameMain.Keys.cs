@@ -148,6 +148,31 @@ public sealed partial class ModeGameMain
         // timers m_tutorialTimer and m_moveTutorialInterval (MOVE_TUTORIAL_INTERVAL)
     }
 
+    /// <summary>
+    /// What the tutorial zone points the player to: the quest's tracked object, else the last monster, else the last
+    /// NPC on the field; nothing outside the tutorial zone.
+    /// </summary>
+    public DrawObjectManagerObject? getTutorialTarget()
+    {
+        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (!game.isTutorialZone())
+            return null;
+        var me = game.m_myStatus;
+        if (Objects.getChara(me.m_trackingTargetGroupId, me.m_trackingTargetCharacterId) is { } tracked)
+            return tracked;
+        DrawObjectManagerObject? monster = null,
+            npc = null;
+        foreach (var group in Objects.m_group)
+        foreach (var obj in group.m_list)
+        {
+            if (obj.m_characterGroupId == GameDataSet.OBJECT_GROUP_MONSTER)
+                monster = obj;
+            else if (obj.m_characterGroupId == GameDataSet.OBJECT_GROUP_NPC)
+                npc = obj;
+        }
+        return monster ?? npc;
+    }
+
     /// <summary>The game menu of control mode 1.</summary>
     public void onMenuControl()
     {

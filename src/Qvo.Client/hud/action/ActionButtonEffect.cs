@@ -75,8 +75,9 @@ public sealed class ActionButtonEffect : Behaviour
             return false;
         if (game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE)
             return selected is not null;
-        // TODO(fmode): true when ModeGameMain.getTutorialTarget() is the selected NPC and the mode is NPC talk
-        return false;
+        return selected is { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC }
+            && game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC
+            && InstanceManager.find<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN)?.getTutorialTarget() == selected;
     }
 
     protected override void OnWake() => initialize();
