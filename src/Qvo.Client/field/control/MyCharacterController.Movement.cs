@@ -266,6 +266,7 @@ public sealed partial class MyCharacterController
     }
 
     private const float ApproachRange = 1100;
+    private const float LockRange = 600;
     private const float AssaultAttackReach = 120;
 
     /// <summary>Ends the auto-run through the battle presentation, which also resets the pad's own.</summary>
@@ -276,8 +277,6 @@ public sealed partial class MyCharacterController
         else
             gds.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
     }
-
-    private const float LockRange = 600;
 
     private bool EndLock(GameDataSet gds, int mode, DrawObjectManagerObject? target, int group, int id)
     {
