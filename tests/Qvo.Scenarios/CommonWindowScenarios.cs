@@ -247,7 +247,8 @@ public sealed class CommonWindowScenarios
         Assert.False(player.Sees("Blazing Arc"));
 
         player.Game.m_eventDataSet.SetData("The Lantern Fair", new DateTime(2027, 3, 3, 9, 5, 0), 4, true, true);
-        Open<DialogEventJoinWindow>(player, DialogEventJoinWindow.TemplatePath).Init();
+        AwaitServices(player);
+        Assert.True(player.Game.m_eventJoinWindow.openLayer(0));
         player.WaitForText("3/3 at 09:05");
         player.Screenshot("event-join");
         player.Tap("Not now");
