@@ -50,6 +50,7 @@ public class RecordingTransport : DispatchProxy
         var type = targetMethod.ReturnType;
         return type == typeof(bool) ? true
             : type == typeof(void) ? null
+            : type == typeof(string) ? ""
             : Activator.CreateInstance(type);
     }
 }

@@ -10,7 +10,8 @@ public sealed partial class CSkillShortCutWindow
         var body = new BinaryAdapter(bytes, 0, length);
         var server = NewSlots();
         int count = body.readInt32();
-        for (int k = 0; k < count; k++)
+        // A slot takes nine bytes, so a count beyond what was sent ends with the body.
+        for (int k = 0; k < count && body.leftSize() >= 9; k++)
         {
             int slot = body.readUByte();
             var (id, group) = (body.readInt32(), body.readInt32());

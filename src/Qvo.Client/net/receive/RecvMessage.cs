@@ -33,6 +33,9 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
         m_recvMessageMainGame.registerRecvMessage(this);
     }
 
+    /// <summary>Every id that has a receiver.</summary>
+    public IEnumerable<int> RegisteredIds => m_recvProcMap.Keys;
+
     public byte[]? getOnMapYourCharacterNotifyData() => m_recvMessageAll.getOnMapYourCharacterNotifyData();
 
     public void clearOnMapYourCharacterNotifyData() => m_recvMessageAll.clearOnMapYourCharacterNotifyData();

@@ -103,9 +103,11 @@ public sealed partial class RecvMessageMainGame
     // Lines are drawn only for new haters, and taken away from those that left the list.
     private void OnHateList(BinaryAdapter body)
     {
-        int count = body.readInt16();
+        // An entry with empty texts takes 23 bytes, so a count beyond the body ends with it.
+        const int entrySize = 23;
+        int count = Math.Min(body.readInt16(), Math.Max(body.leftSize(), 0) / entrySize);
         var list = new Dictionary<int, GameDataSet.CMyHateList>(count);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && body.leftSize() >= entrySize; i++)
         {
             int characterId = body.readInt32();
             int group = body.readInt8();

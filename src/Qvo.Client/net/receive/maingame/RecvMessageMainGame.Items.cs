@@ -75,7 +75,9 @@ public sealed partial class RecvMessageMainGame
         int count = body.readInt16();
         var list = m_iGDS.m_boostItemInfo ??= new BoostItemInfo();
         list.clear();
-        for (int k = 0; k < count; k++)
+        // An entry takes at least its fixed part, so a count beyond the body ends with it.
+        int entrySize = 18 + 3 * BoostItemDataSet.EffectCount;
+        for (int k = 0; k < count && body.leftSize() >= entrySize; k++)
         {
             var (item_id, skill_id, buff_line, cover_skill_group_id) = (
                 body.readInt32(),

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Reflection;
+using Qvo.Client.bz3d;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.mainMode;
+using Qvo.Client.mldUtil;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Protocol;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>
+/// Every receiver of the field fed cut, padded and random bodies through the dispatcher. None may throw, hang or
+/// allocate far beyond what it was sent, and afterwards the field still takes its messages. QVO_FUZZ_BODIES sets
+/// the bodies per id for a longer run, QVO_FUZZ_SEED the seed.
+/// </summary>
+public sealed class BrokenBodyTests : FieldObjectTest
+{
+    private const long AllocationBound = 4 << 20;
+    private static readonly TimeSpan TimeBound = TimeSpan.FromSeconds(1);
+
+    private readonly IPXN m_transport = DispatchProxy.Create<IPXN, FeedingTransport>();
+    private readonly RecvMessage m_dispatcher = new();
+    private readonly List<string> m_exceptions = [];
+
+    public BrokenBodyTests()
+    {
+        Register(m_transport, INSTANCEID.PXN);
+        Requests.initialize(m_transport);
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        // The services and modes that the game has registered by the time it reaches the field.
+        Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
+        Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
+        Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
+        Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER).initialize(10, 1 << 20);
+        Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
+        foreach (
+            var mode in (INSTANCEID[])
+                [INSTANCEID.GAMEMODE_OTHER, INSTANCEID.GAMEMODE_ZONEINITIALIZE, INSTANCEID.GAMEMODE_ZONELOGIN]
+        )
+            Register(DispatchProxy.Create<IMainMode, RecvMessageAllTests.IdleMode>(), mode);
+        Register(m_dispatcher, INSTANCEID.RECV_MESSAGE);
+
+        m_dispatcher.initialize(m_transport);
+        m_dispatcher.cleanup();
+        m_dispatcher.setTempRecvDataSize(31_744);
+        m_dispatcher.registerRecvMessage();
+        var effects = new AttackKeepAndEffect(InstanceManager.getInstance());
+        effects.initialize(8);
+        effects.registerRecvMessage(m_dispatcher);
+        new CPlayerHealEffect().registerRecvMessage(m_dispatcher);
+        new OwnStatusReceiver().registerRecvMessage(m_dispatcher);
+        new PartyStatusReceiver().registerRecvMessage(m_dispatcher);
+        new MapTrapManager().registerRecvMessage(m_dispatcher);
+        State.m_syncItemManager.registerRecvMessage(m_dispatcher);
+    }
+
+    private FeedingTransport Frames => (FeedingTransport)m_transport;
+
+    private static int BodiesPerId =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_FUZZ_BODIES"), out int n) ? n : 320;
+
+    private static int Seed =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_FUZZ_SEED"), out int n) ? n : 20261228;
+
+    [Fact]
+    public void Broken_bodies_for_every_id_are_refused_without_a_fault_and_the_field_goes_on()
+    {
+        int[] ids = [.. m_dispatcher.RegisteredIds.Order()];
+        Assert.True(ids.Length > 50, $"only {ids.Length} ids registered");
+
+        List<string> faults = [];
+        Log.Written += Record;
+        // At the shipped level, as a broken body costs more there in error lines than anywhere else.
+        int level = Utilbz3d.setLogLevel(Utilbz3d.LOG_ERROR);
+        try
+        {
+            foreach (int id in ids)
+            {
+                var random = new Random(HashCode.Combine(Seed, id));
+
+                // One fault of an id is enough to mend it; the rest would only repeat it.
+                for (int round = 0; round < BodiesPerId; round++)
+                {
+                    byte[] body = Body(random, round);
+                    if (Feed(id, body) is not { } fault)
+                        continue;
+                    faults.Add($"{ProtocolNames.Of(id)} ({id:x}) body {round} of {body.Length} bytes: {fault}");
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            Utilbz3d.setLogLevel(level);
+            Log.Written -= Record;
+        }
+        Engine.TakeErrors();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // The field still takes a sound message after all that.
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        State.isChangeSpeed = false;
+        Frames.Queue(PROTOCOL_ID.SV_CHANGE_MOVE_SPEED_NOTIFY, [1]);
+        m_dispatcher.proceed();
+        Assert.True(State.isChangeSpeed);
+        Engine.Step(3);
+        Engine.TakeErrors();
+    }
+
+    /// <summary>
+    /// Empty, cut short, all ones, huge counts, random, long random, and zeros with a few huge numbers among them,
+    /// in turn.
+    /// </summary>
+    private static byte[] Body(Random random, int round)
+    {
+        int kind = round % 8;
+        byte[] body = kind switch
+        {
+            0 => new byte[random.Next(0, 4)],
+            1 => new byte[random.Next(1, 24)],
+            2 => Enumerable.Repeat((byte)0xFF, random.Next(1, 600)).ToArray(),
+            3 => Enumerable.Repeat((byte)0x7F, random.Next(1, 600)).ToArray(),
+            4 => new byte[random.Next(1, 2048)],
+            5 => new byte[random.Next(2048, 24_000)],
+            6 => Enumerable.Repeat((byte)0x01, random.Next(1, 600)).ToArray(),
+            _ => new byte[random.Next(8, 200)],
+        };
+        if (kind is 0 or 1 or 4 or 5)
+            random.NextBytes(body);
+        if (kind == 7)
+            for (int k = random.Next(1, 4); k > 0; k--)
+                body[random.Next(body.Length)] = (byte)(random.Next(2) == 0 ? 0x7F : 0xFF);
+        return body;
+    }
+
+    /// <summary>Delivers one body in a frame of its own and says what went wrong, if anything did.</summary>
+    private string? Feed(int id, byte[] body)
+    {
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        m_exceptions.Clear();
+        Frames.Queue(id, body);
+        var watch = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_dispatcher.proceed();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        m_dispatcher.clearRecvQueueData();
+        Frames.Sent.Clear();
+        if (m_exceptions.Count > 0)
+            return m_exceptions[0];
+        if (allocated > AllocationBound)
+            return $"allocated {allocated >> 10} kB";
+        return watch.Elapsed > TimeBound ? $"took {watch.Elapsed.TotalMilliseconds:F0} ms" : null;
+    }
+
+    private void Record(LogLevel level, string text)
+    {
+        if (level == LogLevel.Exception)
+            m_exceptions.Add(
+                text.Split('\n')[0..Math.Min(4, text.Split('\n').Length)] is var lines
+                    ? string.Join(" | ", lines)
+                    : text
+            );
+    }
+}
