@@ -257,6 +257,11 @@ public sealed class ChatStoreTests : StateTest
         Assert.Equal(MESSAGETYPE_NEAR, m_store.getCurrentTabId());
         PressAndHandle(wrap.Display.KEY_7);
         Assert.False(m_store.isLogMode());
+
+        State.m_gameMenu = new GameMenu(State);
+        PressAndHandle(wrap.Display.KEY_POUND);
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, State.m_controlMode);
+        Assert.Equal(0x80000, State.m_gameMenu.m_nowMenuRoot);
     }
 
     private void PressAndHandle(int key)
