@@ -34,7 +34,8 @@ public sealed class BrokenBodyTests : FieldObjectTest
         Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
         Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
         Register(new DownloadModelInfoManager2(), INSTANCEID.DOWNLOADMODELINFO_MANAGER);
-        Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER).initialize(10, 1 << 20);
+        var resources = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
+        resources.initialize(10, 1 << 20);
         Register(new AutoConnect(), INSTANCEID.AUTO_CONNECT);
         foreach (
             var mode in (INSTANCEID[])
@@ -55,6 +56,9 @@ public sealed class BrokenBodyTests : FieldObjectTest
         new PartyStatusReceiver().registerRecvMessage(m_dispatcher);
         new MapTrapManager().registerRecvMessage(m_dispatcher);
         State.m_syncItemManager.registerRecvMessage(m_dispatcher);
+        resources.registerRecvMessage(m_dispatcher);
+        Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER).registerRecvMessage(m_dispatcher);
+        new CDrawPopEmotion().registerRecvMessage(m_dispatcher);
     }
 
     private FeedingTransport Frames => (FeedingTransport)m_transport;
