@@ -1,0 +1,160 @@
+using System.Globalization;
+using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+using static Qvo.Client.mainMode.ModeCharaSel2;
+using static Qvo.Client.zrMobile.CMessageWindow;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The whole road of a first evening, as a new player plays it, through input alone where the screen allows.</summary>
+public sealed class NewPlayerScenarios
+{
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+    private const int OtherLevel = 0x50000;
+    private const int LogOut = 0x50002;
+
+    private static CHRSEL_MODE? State =>
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void A_new_player_makes_a_character_walks_out_fights_chats_logs_out_and_comes_back(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            MakeCharacter(player, "Tam");
+            Assert.Equal(Village, player.Game.m_zoneId);
+
+            Vector3 start = player.Game.m_myPos.Value;
+            player.Press(Key.W, 2);
+            player.Wait(1);
+            Vector3 walked = player.Game.m_myPos.Value;
+            Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 100, $"{start} -> {walked}");
+
+            player.Tap("Dock/EasyChat/Button");
+            player.Type("Hello, anyone here?");
+            player.WaitUntil(
+                () => Unified(player).Contains("[Tam]Hello, anyone here?"),
+                10,
+                "the own line back from the server"
+            );
+            player.Wait(1);
+            player.Screenshot("new-player-chat");
+
+            player.Notes["id"] = player.Game.m_myCharacterId.ToString(CultureInfo.InvariantCulture);
+            MenuScenarios.OpenLevel(player, OtherLevel);
+            MenuScenarios.Choose(player, LogOut);
+            player.WaitUntil(() => player.Game.m_LogoutWindow.isLogoutWait(), 20, "the logout request");
+            player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2, 60, "character select");
+            player.WaitForText("Tam", 60);
+            player.Screenshot("new-player-logged-out");
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back", 60);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.Tap("Tam");
+            // The player left the village walking towards its gate and stands in it when coming back.
+            int id = int.Parse(player.Notes["id"], CultureInfo.InvariantCulture);
+            player.World.Invoke(world => world.Get<ZoneFeature>().Places.Store(id, new(Village, 7650, 0, 6300, 90)));
+            player.Tap("Start");
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            player.Wait(2);
+            Assert.Equal((Village, id), (player.Game.m_zoneId, player.Game.m_myCharacterId));
+
+            player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
+            Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
+            player.WaitUntil(() => player.Game.m_zoneId == Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+            player.Wait(2);
+            // Away from the way back, whose sign takes over the action button.
+            player.Press(Key.W, 2);
+            player.Wait(1);
+            Fight(player);
+        });
+    }
+
+    /// <summary>From the title through the character maker and the opening into the village.</summary>
+    private static void MakeCharacter(Player player, string name)
+    {
+        player.SignIn();
+        player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Tap("Make my own");
+        var window = player.Game.m_charaMakeWindow;
+        foreach (
+            var step in (CCharaMakeWindow.Mode[])
+                [
+                    CCharaMakeWindow.Mode.Face,
+                    CCharaMakeWindow.Mode.HairType,
+                    CCharaMakeWindow.Mode.Class,
+                    CCharaMakeWindow.Mode.Name,
+                ]
+        )
+        {
+            player.Tap("Next");
+            player.WaitUntil(() => window.mode == step);
+        }
+
+        player.WaitForText("Tap to give a name");
+        player.Tap("Tap to give a name");
+        player.Type(name);
+        player.Tap("Next");
+        player.WaitUntil(() => window.mode == CCharaMakeWindow.Mode.Result);
+        player.Screenshot("new-player-made");
+        player.Tap("Begin the journey");
+        player.WaitUntil(() => player.Game.m_opening?.isPlaying() == true, seconds: 120, what: "the opening");
+        player.Wait(2);
+        player.Tap(new Vector2(400, 240));
+        player.Wait(1);
+        player.Tap("Skip");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(3);
+        player.Screenshot("new-player-village");
+    }
+
+    /// <summary>A slime comes beside the character; the player chooses it, taps the action button and wins.</summary>
+    private static void Fight(Player player)
+    {
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            var at = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot;
+            monster.Spot = monster.Goal = new FieldPoint(at.X + 25, at.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
+        player.Wait(0.5f);
+        player.Screenshot("new-player-fight");
+        player.WaitUntil(
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            30,
+            "the slime's fall"
+        );
+        player.WaitUntil(() => player.Status.nExp > 0, 10, "the experience");
+        // The fight is stored before the player leaves.
+        Assert.NotNull(
+            player.World.Invoke(world => world.Get<CombatFeature>().Store.Find(player.Game.m_myCharacterId))
+        );
+    }
+
+    private static List<string> Unified(Player player) =>
+        [.. player.Game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
+}
