@@ -10,7 +10,8 @@ namespace Qvo.Server.Zones;
 /// </summary>
 public sealed class ObjectImage
 {
-    public const int Slots = 40;
+    /// <summary>As many as the client draws at most.</summary>
+    public const int Slots = 100;
 
     private const int DataId = 1;
     private const int ControlAt = Own.End;

@@ -78,6 +78,8 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.ReadPixels(0, 0, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
     }
 
+    public void Finish() => Gl.Finish();
+
     /// <summary>Shows a picture in an area of the window, with black around it.</summary>
     public void Show(RenderTexture picture, PixelArea area)
     {

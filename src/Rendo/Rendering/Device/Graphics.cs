@@ -47,13 +47,17 @@ internal static class Graphics
     public static void SetTarget(RenderTexture target, PixelArea viewport)
     {
         (Target, Viewport) = (target, viewport);
+        long start = DeviceTime.Begin();
         Device?.SetTarget(target, viewport);
+        DeviceTime.End(start);
     }
 
     public static void Clear(Color? color)
     {
         Target?.MarkDrawn();
+        long start = DeviceTime.Begin();
         Device?.Clear(color);
+        DeviceTime.End(start);
     }
 
     public static void Draw(in DrawCall call)
@@ -62,7 +66,9 @@ internal static class Graphics
             return;
 
         Target.MarkDrawn();
+        long start = DeviceTime.Begin();
         Device?.Draw(call);
+        DeviceTime.End(start);
     }
 
     public static void Reset()

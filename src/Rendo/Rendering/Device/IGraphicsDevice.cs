@@ -15,4 +15,7 @@ internal interface IGraphicsDevice
 
     /// <summary>Copies a target's pixels, bottom row first.</summary>
     void Read(RenderTexture source, Span<Color32> pixels);
+
+    /// <summary>Waits until everything sent so far has been drawn.</summary>
+    void Finish();
 }

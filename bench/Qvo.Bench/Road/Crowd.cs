@@ -1,0 +1,173 @@
+using Qvo.Client;
+using Qvo.Client.polygonLib;
+using Qvo.Protocol;
+using Qvo.Server;
+using Qvo.Server.Characters;
+using Qvo.Server.Combat;
+using Qvo.Server.Login;
+using Qvo.Server.Zones;
+using Rendo;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// Players without clients of their own and monsters, all walking about the character in one field. A third of the
+/// players fight the monsters, which are too tough to fall while they are measured.
+/// </summary>
+internal sealed class Crowd(WorldServer world, int zone)
+{
+    public const int Players = 30;
+    private const float Near = 60;
+    private const float Far = 220;
+    private const int ToughHp = 1_000_000;
+
+    private readonly List<Session> m_players = [];
+    private readonly List<Mobile> m_monsters = [];
+    private readonly Random m_random = new(7);
+    private FieldPoint m_centre;
+
+    /// <summary>Brings as many players (up to <see cref="Players"/>, a third of the whole) and monsters into the field as make the count.</summary>
+    public void Grow(int count)
+    {
+        int players = Math.Min(Players, Math.Max(count * 3 / 10, m_players.Count));
+        world.Invoke(w =>
+        {
+            var field = w.Get<ZoneFeature>().Fields[zone];
+            m_centre = field.Travellers.Single(traveller => !IsCrowd(traveller)).Spot;
+            while (m_players.Count < players)
+                m_players.Add(Enter(w, m_players.Count));
+            var kind = field.Mobiles.First(mobile => mobile.Group == FieldObject.MonsterGroup);
+            while (field.Mobiles.Count + m_players.Count < count)
+                m_monsters.Add(field.Respawn(kind, w.Now));
+            foreach (var monster in field.Mobiles.Where(mobile => !m_monsters.Contains(mobile)))
+                m_monsters.Add(monster);
+            foreach (var monster in m_monsters)
+            {
+                monster.Hp = monster.MaxHp = ToughHp;
+                monster.Spot = monster.Goal = Around();
+                monster.JumpCounter++;
+            }
+            foreach (var session in m_players)
+            {
+                var traveller = session.Find<Traveller>()!;
+                traveller.Spot = traveller.Goal = Around();
+                traveller.JumpCounter++;
+            }
+        });
+    }
+
+    /// <summary>Sends everyone who is not fighting to a new spot, keeps the players' sessions alive and empties their mail.</summary>
+    public void Move()
+    {
+        world.Invoke(w =>
+        {
+            var field = w.Get<ZoneFeature>().Fields[zone];
+            for (int i = 0; i < m_players.Count; i++)
+            {
+                var session = m_players[i];
+                session.LastHeard = w.Now;
+                session.Outbox.TakeBatch();
+                var traveller = session.Find<Traveller>()!;
+                traveller.Hp = traveller.MaxHp;
+                traveller.Condition &= ~1;
+                if (i % 3 == 0 && session.Find<Fighter>() is { } fighter)
+                {
+                    fighter.Foe = m_monsters[i % m_monsters.Count].Key;
+                    continue;
+                }
+                traveller.Spot = traveller.Goal;
+                traveller.Goal = Around();
+                traveller.Rotation = traveller.Spot.FacingTo(traveller.Goal);
+            }
+
+            foreach (var monster in m_monsters.Where(field.Mobiles.Contains))
+            {
+                monster.Hp = ToughHp;
+                if (monster.IsHunting)
+                    continue;
+                monster.Goal = Around();
+                monster.Rotation = monster.Spot.FacingTo(monster.Goal);
+                monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
+            }
+        });
+    }
+
+    /// <summary>The other players that the client draws this frame.</summary>
+    public static int PlayersDrawn()
+    {
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        int drawn = 0;
+        for (int i = 0; i < objects.getDrawObjectListNum(); i++)
+            drawn += objects.getDrawCharaByIndex(i).isPC() ? 1 : 0;
+        return drawn;
+    }
+
+    private bool IsCrowd(Traveller traveller) => m_players.Contains(traveller.Session);
+
+    private FieldPoint Around()
+    {
+        double angle = m_random.NextDouble() * Math.Tau;
+        float distance = Near + (float)m_random.NextDouble() * (Far - Near);
+        return new FieldPoint(
+            m_centre.X + distance * (float)Math.Cos(angle),
+            m_centre.Z + distance * (float)Math.Sin(angle)
+        );
+    }
+
+    /// <summary>Makes an account and a dressed character, logs it in as a client would and puts it on the map.</summary>
+    private Session Enter(World w, int index)
+    {
+        string login = $"crowd{index}";
+        var account = w.Accounts.Find(login) ?? w.Accounts.Create(login, "secret")!;
+        var session = w.Sessions.Open(account);
+        session.IsConnected = true;
+        var design = new CharacterDesign(index % 2, 0, index % 3, index % 4, index % 5, 1000 + index % 2);
+        int id = w.Get<CharacterFeature>().Store.Add(account, $"Crowd{index}", design, zone);
+        string ticket = w.Tickets.Issue(account);
+        Send(w, session, new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(ticket));
+        Send(
+            w,
+            session,
+            new MessageWriter(CL_QUICKLOGIN_REQUEST)
+                .Int32(LoginFeature.ClientVersion)
+                .Int32(id)
+                .Int32(0)
+                .Text(ticket)
+                .Int32(1)
+        );
+        Send(
+            w,
+            session,
+            new MessageWriter(CL_ONMAP_REQUEST)
+                .Int32(LoginFeature.ClientVersion)
+                .Int32(0)
+                .Text("C32R1")
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Text("")
+                .Int8(10)
+                .Int8(6)
+                .Text("")
+                .Text("")
+                .Int32(0)
+                .Int32(0)
+                .Bytes(new byte[14])
+        );
+        if (session.Find<Traveller>() is not { State: TravellerState.OnMap })
+            throw new InvalidOperationException($"{login} did not come onto the map.");
+        return session;
+    }
+
+    private static void Send(World w, Session session, MessageWriter request)
+    {
+        var body = new MessageReader(request.Written.ToArray());
+        session.LastHeard = w.Now;
+        w.Dispatcher.Dispatch(session, body.Int32(), body);
+    }
+}

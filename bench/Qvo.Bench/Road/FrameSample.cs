@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Qvo.Desktop;
+using Rendo;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// Frames of the running game, each timed whole with the device's drawing waited for, and without the time spent in
+/// the device's calls.
+/// </summary>
+internal sealed class FrameSample
+{
+    private const int WarmUpFrames = 60;
+    private const int FramesBetweenMoves = 30;
+
+    private readonly double[] m_cpu;
+    private readonly double[] m_drawn;
+
+    private FrameSample(int frames) => (m_cpu, m_drawn) = (new double[frames], new double[frames]);
+
+    /// <summary>Allocated on the client's thread in a frame, on average.</summary>
+    public double AllocatedKilobytes { get; private set; }
+
+    public double CpuMilliseconds(double quantile) => Quantile(m_cpu, quantile);
+
+    public double DrawnMilliseconds(double quantile) => Quantile(m_drawn, quantile);
+
+    public static FrameSample Take(GameHost host, Crowd crowd, int frames)
+    {
+        for (int frame = 0; frame < WarmUpFrames; frame++)
+            Frame(host, crowd, frame);
+
+        var sample = new FrameSample(frames);
+        long allocated = 0;
+        DeviceTime.IsMeasured = true;
+        try
+        {
+            for (int frame = 0; frame < frames; frame++)
+            {
+                DeviceTime.Reset();
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                host.Step();
+                DeviceTime.Finish();
+                var whole = Stopwatch.GetElapsedTime(start);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                sample.m_drawn[frame] = whole.TotalMilliseconds;
+                sample.m_cpu[frame] = (whole - DeviceTime.Spent).TotalMilliseconds;
+                if (frame % FramesBetweenMoves == 0)
+                    crowd.Move();
+            }
+        }
+        finally
+        {
+            DeviceTime.IsMeasured = false;
+        }
+
+        sample.AllocatedKilobytes = allocated / 1024.0 / frames;
+        return sample;
+    }
+
+    private static void Frame(GameHost host, Crowd crowd, int frame)
+    {
+        host.Step();
+        DeviceTime.Finish();
+        if (frame % FramesBetweenMoves == 0)
+            crowd.Move();
+    }
+
+    private static double Quantile(double[] values, double quantile)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(quantile * sorted.Length))];
+    }
+}

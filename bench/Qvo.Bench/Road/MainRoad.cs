@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Qvo.Client;
+using Qvo.Client.mainMode;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+using Qvo.Desktop;
+using Qvo.Server.Characters;
+using Qvo.Server.Zones;
+using Qvo.Testing;
+using Rendo;
+using static Qvo.Client.mainMode.ModeCharaSel2;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// The real game in real time, off screen on the machine's OpenGL: from launch to character select, into the meadow,
+/// and then a frame of the field among a crowd of players and monsters that walk and fight.
+/// </summary>
+public sealed class MainRoad : IBenchmark
+{
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+    private const int SmallCrowd = 25;
+    private const int FullCrowd = 100;
+    private const int MeasuredFrames = 450;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    public IEnumerable<Figure> Run()
+    {
+        using var folder = new TempFolder();
+        var launched = Stopwatch.StartNew();
+        using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
+        var world = host.World!;
+        var peak = new PeakMemory();
+
+        StepUntil(host, () => CharacterSelectShows() && IsSignedIn(), "character select");
+        double start = launched.Elapsed.TotalSeconds;
+
+        // Start on a character standing at the village gate, then into the meadow twice: the second time it is cached.
+        int id = world.Invoke(w =>
+        {
+            var account = w.Sessions.LoggedIn.Single().Account;
+            int made = w.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Village);
+            w.Get<ZoneFeature>().Places.Store(made, new(Village, 7650, 0, 6300, 90));
+            return made;
+        });
+        var entry = Stopwatch.StartNew();
+        Game.m_myCharacterId = id;
+        Game.m_toZoneId = Game.m_toZoneImageId = Village;
+        Game.setEnableDirectQuickLogin(true);
+        Game.setGameMode(GAMEMODE.ZONELOGIN, nameof(MainRoad));
+        StepUntil(host, () => InField(Village), "the village");
+        double firstEntry = entry.Elapsed.TotalSeconds;
+        Warp(host, world, 7650, 6300, Meadow);
+        Warp(host, world, 4700, 6500, Village);
+        entry.Restart();
+        Warp(host, world, 7650, 6300, Meadow);
+        double cachedEntry = entry.Elapsed.TotalSeconds;
+
+        var crowd = new Crowd(world, Meadow);
+        // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
+        // minutes; the crowd is measured whole, with that limit lifted.
+        DrawObjectManager.NoLimitProcessFlag = true;
+        crowd.Grow(SmallCrowd);
+        StepUntil(host, () => Objects.getCharaListNum() >= SmallCrowd, $"{SmallCrowd} objects in the field");
+        var small = FrameSample.Take(host, crowd, MeasuredFrames);
+        crowd.Grow(FullCrowd);
+        StepUntil(host, () => Objects.getCharaListNum() >= FullCrowd, $"{FullCrowd} objects in the field");
+        var full = FrameSample.Take(host, crowd, MeasuredFrames);
+        Save(host, "bench-crowd");
+
+        yield return new Figure("frame_cpu_ms_p50", full.CpuMilliseconds(0.5), AtMost: 4);
+        yield return new Figure("frame_cpu_ms_p99", full.CpuMilliseconds(0.99), AtMost: 8);
+        yield return new Figure("frame_drawn_ms_p50", full.DrawnMilliseconds(0.5), AtMost: 33);
+        yield return new Figure("crowd_cost_ratio", full.CpuMilliseconds(0.5) / small.CpuMilliseconds(0.5), AtMost: 4);
+        yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 32);
+        yield return new Figure("rss_mb", peak.Megabytes, AtMost: 500);
+        yield return new Figure("start_s", start, AtMost: 4);
+        yield return new Figure("zone_entry_s", cachedEntry, AtMost: 3);
+        yield return new Figure("zone_entry_first_s", firstEntry);
+        yield return new Figure("crowd_objects", Objects.getCharaListNum(), AtLeast: FullCrowd);
+        yield return new Figure("crowd_players_drawn", Crowd.PlayersDrawn(), AtLeast: Crowd.Players);
+    }
+
+    private static bool IsSignedIn() =>
+        InstanceManager.find<AutoConnect>(INSTANCEID.AUTO_CONNECT)?.isConnected() == true;
+
+    private static bool CharacterSelectShows() =>
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+            is CHRSEL_MODE.SELECT
+                or CHRSEL_MODE.SELECT_NEWGAME;
+
+    private static bool InField(int zone) =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
+        && game.m_zoneId == zone
+        && game.getGameMode() == GAMEMODE.MAIN;
+
+    /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
+    private static void Warp(GameHost host, Qvo.Server.WorldServer world, int x, int z, int zone)
+    {
+        StepUntil(host, () => Game.getAreaWarpDataNum() > 0, "the warp list");
+        world.Invoke(w =>
+        {
+            var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            traveller.Spot = traveller.Goal = new(x, z);
+        });
+        if (Game.startAreaWarp(Game.checkAreaWarpPoint(x, z), x, 0, z, 0) != 1)
+            throw new InvalidOperationException($"The warp at {x}, {z} did not start.");
+        StepUntil(host, () => InField(zone), $"zone {zone}");
+    }
+
+    internal static void StepUntil(GameHost host, Func<bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException(
+                    $"Waited {Patience} for {what}; {Objects.getCharaListNum()} objects, limits {Objects.m_dynamicCharaCreateMax} {Objects.getCharaCreateMax()} {Objects.getRequestCharaCreateMax()}."
+                );
+            host.Step();
+        }
+        Console.WriteLine($"  ({what} after {waited.Elapsed.TotalSeconds:0.0} s)");
+    }
+
+    private static void Save(GameHost host, string name)
+    {
+        host.Step();
+        File.WriteAllBytes(Repository.Screen(name), ScreenCapture.Take().EncodePng());
+    }
+}
