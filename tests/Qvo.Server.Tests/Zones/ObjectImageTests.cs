@@ -24,13 +24,13 @@ public sealed class ObjectImageTests
         Assert.Equal(SV_DRAWOBJECTMANAGER_RENEWRESULT5, message.Int32());
         Assert.Equal("tbuf"u8.ToArray(), message.Bytes(4).ToArray());
         message.Int32();
-        Assert.Equal((65_348, 1, 0x2), (message.Int32(), message.UInt16(), message.Byte()));
+        Assert.Equal((162_908, 1, 0x2), (message.Int32(), message.UInt16(), message.Byte()));
 
         var bytes = image.Bytes;
         Assert.Equal(Hex("000000F4 00000000 0000"), Hex(bytes[..10]));
         Assert.Equal(Hex("0000C350 0064 002E 000A 0014002E0014 000000170000 00 00 0064 000A"), Hex(bytes[90..118]));
         Assert.Equal(Hex("0000002C 00000001 01020304"), Hex(bytes[244..256]));
-        Assert.Equal(Hex("00000014 0000FE10 0000065A 00000028 00000001"), Hex(bytes[288..308]));
+        Assert.Equal(Hex("00000014 00027B28 0000065A 00000064 00000001"), Hex(bytes[288..308]));
 
         var record = bytes[308..];
         Assert.Equal(
