@@ -32,6 +32,35 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
+    public void A_point_of_the_field_is_painted_where_the_camera_shows_it()
+    {
+        var m = m_meadow;
+        m.Enter(m.OnGround(3, 10.5f), 90);
+        m.Hold(1);
+        m.Engine.Step();
+
+        // The camera looks at the character: its focus is painted in the middle across, a point above it higher up,
+        // and one to the camera's right further right, all in pixels from the top left.
+        Vector3 right = Rendo.Camera.Main!.Transform.Right;
+        float[] focus = Project(LookAt);
+        float[] above = Project(LookAt + 40 * Vector3.UnitY);
+        float[] aside = Project(LookAt + 40 * new Vector3(-right.X, 0, right.Z));
+
+        Assert.InRange(focus[0], Screen.Width / 2f - 2, Screen.Width / 2f + 2);
+        Assert.InRange(focus[1], 0, Screen.Height);
+        Assert.True(focus[2] > 0);
+        Assert.True(above[1] < focus[1] - 10, $"above at {above[1]}, focus at {focus[1]}");
+        Assert.True(aside[0] > focus[0] + 10, $"aside at {aside[0]}, focus at {focus[0]}");
+    }
+
+    private static float[] Project(Vector3 logic)
+    {
+        float[] screen = new float[3];
+        Assert.True(Qvo.Client.util.T3DMath.GetWorldToScreen(null, new(logic), screen, 0, 0, 0));
+        return screen;
+    }
+
+    [Fact]
     public void A_turn_key_turns_the_camera_round_the_character_and_a_pinch_brings_it_closer()
     {
         var m = m_meadow;

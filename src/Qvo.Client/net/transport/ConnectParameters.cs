@@ -27,9 +27,12 @@ public sealed record ConnectParameters(
     int m_gsId = -1
 )
 {
-    /// <summary>Everything but the session id and the terminal's id.</summary>
+    /// <summary>
+    /// Everything but the session id, the terminal's id and the account's uid: the portal knows the account by the
+    /// uid alone, so it stays out of the log too.
+    /// </summary>
     public override string ToString() =>
-        $"gameUid={m_gameUid} siteUid={m_siteUid} baseUid={m_baseUid} worldId={m_worldId} channelId={m_channelId}"
+        $"siteUid={m_siteUid} baseUid={m_baseUid} worldId={m_worldId} channelId={m_channelId}"
         + $" gsId={m_gsId} platformType={m_platformType} platformString={m_platformString} platformUid={m_platformUid}"
         + $" userAgent={m_userAgent} tty={m_tty} locale={m_locale} appId={m_appId} appVer={m_appVer} osVer={m_osVer}";
 }

@@ -95,9 +95,7 @@ public sealed partial class PXNTcpThread
         m_waitStartTime = 0;
         if (m_errCount > 0)
             NetLog.Info($"{request}: retry={m_errCount}");
-        NetLog.Info(
-            $"threadControlProceed/TCP {operation} gameUid={m_connect.m_gameUid} hostname={m_hostName} port={m_port}"
-        );
+        NetLog.Info($"threadControlProceed/TCP {operation} hostname={m_hostName} port={m_port}");
         if (string.IsNullOrEmpty(m_connect.m_gameUid))
             return NetLog.Refuse("gameUidが空です");
 
