@@ -75,6 +75,18 @@ public sealed class PopupScenarios
             numbers.Targets.SelectMany(target => target.m_paramList),
             number => Assert.Null(number.m_numberEffect)
         );
+        // The slime's numbers rise over the slime, inside the screen.
+        var drawn = Objects.getChara(slime.Group, slime.Id)!.m_nowPos.Value;
+        Assert.All(
+            numbers
+                .Targets.Where(target => target.m_targetGroupId == slime.Group && target.m_targetId == slime.Id)
+                .SelectMany(target => target.m_paramList),
+            number =>
+            {
+                Assert.InRange(Vector2.Distance(new(number.m_3dPos.X, number.m_3dPos.Z), new(drawn.X, drawn.Z)), 0, 60);
+                Assert.InRange(number.m_drawX, 0, Screen.Width);
+            }
+        );
     }
 
     /// <summary>A slime comes to stand beside the character, and the character starts to fight it.</summary>
@@ -91,7 +103,15 @@ public sealed class PopupScenarios
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
             return monster;
         });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        // The field learns of the jump with its next picture of the world; a hit before that would pop its number
+        // where the slime stood before, out of sight.
+        player.WaitUntil(
+            () =>
+                Objects.getChara(slime.Group, slime.Id)?.m_nowPos.Value is { } at
+                && Vector2.Distance(new(at.X, at.Z), new(home.X, home.Z)) < 60,
+            10,
+            "the slime beside the character"
+        );
         Objects.setSelect(slime.Group, slime.Id, true);
         player.Game.m_nowTargetGroup = slime.Group;
         player.Game.m_nowTargetId = slime.Id;
