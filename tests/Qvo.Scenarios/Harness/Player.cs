@@ -43,6 +43,9 @@ public sealed partial class Player : IDisposable
 
     public IEnumerable<string> LogLines => m_log.Lines;
 
+    /// <summary>The frames played so far.</summary>
+    public long Frames => m_frames;
+
     /// <summary>From now on, error lines that contain this do not fail the scenario.</summary>
     public void ExpectError(string fragment) => m_log.Expect(fragment);
 
