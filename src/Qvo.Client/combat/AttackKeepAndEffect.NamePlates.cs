@@ -72,7 +72,10 @@ public sealed partial class AttackKeepAndEffect
         int targetId = selected?.m_characterId ?? -1;
         bool isDrawGM = IsDrawGM(game, dcFlags);
         bool isDrawName = (dcFlags & DCF_NONAME) == 0 && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
-        // TODO(hud): the tracking target of the own status
+        var (trackingGroup, trackingId) = (
+            game.m_myStatus.m_trackingTargetGroupId,
+            game.m_myStatus.m_trackingTargetCharacterId
+        );
         var balloons = InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
         balloons?.hideAll();
         bool showBalloons = m_iGOP?.isShowChatBalloon() != false && (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) == 0;
@@ -136,8 +139,8 @@ public sealed partial class AttackKeepAndEffect
                 ob,
                 targetGroup,
                 targetId,
-                -1,
-                -1,
+                trackingGroup,
+                trackingId,
                 isDrawName,
                 isDrawGM,
                 dcFlags

@@ -38,8 +38,9 @@ public sealed partial class MyCharacterController
             && gds.m_controlMode == 0
             && !gds.m_battleMode
             && gds.m_viewMode != GameDataSet.VIEWMODE_EVENT
-            && !(gds.isTutorialZone() && gds.isMenuLimit(GameMenu.MID_VIRTUALPAD));
-        // TODO(hud): also hidden while the screenshot control or the world map is open, or outside the main game mode
+            && !(gds.isTutorialZone() && gds.isMenuLimit(GameMenu.MID_VIRTUALPAD))
+            && OutOnTheField(gds);
+        // TODO(photo): also hidden while the screenshot control is open
         int kind = portrait ? m_gods?.isOperationTallType() ?? 0 : m_gods?.isOperationWideType() ?? 0;
         bool showPad = show && kind == PlayerControlData.OPERATION_TYPE_FIXED_PAD;
         padBase.setDispFlag(0, showPad, false);
@@ -142,14 +143,19 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return false;
 
-        // TODO(hud): also hidden in the raid-boss and defensive-war navigation modes, with the screenshot control
-        // or the world map open, and outside the main game mode
+        // TODO(quests): also hidden in the raid-boss and defensive-war navigation modes; TODO(photo): and with the
+        // screenshot control open
         return gds.m_controlMode is 0 or ControlModeMenuNavi
+            && OutOnTheField(gds)
             && !gds.m_battleMode
             && gds.m_viewMode != GameDataSet.VIEWMODE_EVENT
             && !gds.m_nowCasting
             && !gds.isMenuLimit(GameMenu.MID_AUTORUNBUTTON);
     }
+
+    /// <summary>In the main game mode, with no world map over the field.</summary>
+    private bool OutOnTheField(GameDataSet gds) =>
+        gds.getGameMode() == GAMEMODE.MAIN && m_sa?.isWorldMapOpened() != true;
 
     public void OnClickAutoRun()
     {

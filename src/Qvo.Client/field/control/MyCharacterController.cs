@@ -493,10 +493,12 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
     // TODO(quests): MenuNavi of GameDataSet.m_gameMenu in its mode AutoRunButton (6) moves the character in any mode
     private static bool IsMenuNaviAutoRun => false;
 
-    // A finger that rests on a widget holds the character: fewer touches fall through to the field than are down.
-    // TODO(hud): not while the camera-drag or the zoom-drag handle of CMainUI is dragging
+    // A finger that rests on a widget holds the character: fewer touches fall through to the field than are down. A
+    // finger that drags the HUD's camera or zoom handle does not.
     private bool IsTouchOnWidget() =>
         m_isGround
+        && !m_controlData.isDragCameraButton
+        && !m_controlData.isDragZoomButton
         && m_sa?.isMinimapOpened() != true
         && m_kiviFallThrough.Exists()
         && Kivi.Pointers.Count >= 1

@@ -158,7 +158,8 @@ public sealed partial class ModeGameMain
         // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk
         game.m_mapEscapeWindow.cleanup();
         game.m_operationNaviWindow.cleanup();
-        // TODO(hud): CMainUI.initialize, info and request-wait windows
+        // The HUD itself is initialised once the own character stands, below.
+        game.m_GameInfoWindow.cleanup();
         game.m_MessageUI.initialize();
         game.m_MessageUI.cleanup();
         game.m_MessageWindow.addObserver(game.m_MessageUI);

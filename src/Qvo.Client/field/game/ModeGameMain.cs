@@ -97,7 +97,14 @@ public sealed partial class ModeGameMain : MainModeBase
     /// <summary>After the display options changed: the own model and every field object's model are made anew.</summary>
     public void renewAllCharacterModel()
     {
-        // TODO(engine3d): when the own model is not completely created or its resolution no longer matches ms_useHiResoMode, GameDataSet.createMyCharacter
+        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        var me = game.m_myCharacter;
+        if (
+            me?.m_character is not { } model
+            || !me.isTextureCreatedAll()
+            || model.useHiReso != GameDataSet.isUseHiResoMode()
+        )
+            game.createMyCharacter();
         Objects.renewAllCharacters();
     }
 

@@ -32,8 +32,9 @@ public sealed partial class GameDataSet
             return;
 
         // TODO(features): nor while the screenshot control is open
-        // TODO(hud): in the main mode the chat menu button, once built, takes the clock's place while its icon is on
-        Launcher.getInstance().UniquePhoneInfo.directDraw(true);
+        // In the field the chat menu button takes the clock's place while its icon is on.
+        bool clock = getGameMode() != GAMEMODE.MAIN || !m_MainUI.isChatModeIconEnable();
+        Launcher.getInstance().UniquePhoneInfo.directDraw(clock);
     }
 
     public void phoneInfoDirectDraw(bool forceDrawTime) =>
