@@ -214,7 +214,19 @@ public sealed partial class CMainUI
         if (width <= 0)
             return null;
 
-        return drawScaledImage(id, x, y, width, height, 0, 0, width, GuiImage.getH(id), priority);
+        // The source rectangle is in the sheet's coordinates, so it starts at the picture's own corner.
+        return drawScaledImage(
+            id,
+            x,
+            y,
+            width,
+            height,
+            GuiImage.getX(id),
+            GuiImage.getY(id),
+            width,
+            GuiImage.getH(id),
+            priority
+        );
     }
 
     /// <summary>The length of a bar, without overflow for large values.</summary>
@@ -236,7 +248,7 @@ public sealed partial class CMainUI
             return;
 
         int from = anim.IsUp() ? bx + width - band : bx + width;
-        drawScaledImage(id, from, y - 1, band, height, 0, 0, band, GuiImage.getH(id), 3)
+        drawScaledImage(id, from, y - 1, band, height, GuiImage.getX(id), GuiImage.getY(id), band, GuiImage.getH(id), 3)
             ?.setColor(205 / 255f, 218 / 255f, 255 / 255f);
     }
 
