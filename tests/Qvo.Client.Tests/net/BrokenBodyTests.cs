@@ -14,7 +14,7 @@ namespace Qvo.Client.Tests;
 /// <summary>
 /// Every receiver of the field fed cut, padded and random bodies through the dispatcher. None may throw, hang or
 /// allocate far beyond what it was sent, and afterwards the field still takes its messages. QVO_FUZZ_BODIES sets
-/// the bodies per id for a longer run, QVO_FUZZ_SEED the seed.
+/// the bodies per id for a longer run at the most verbose log level, QVO_FUZZ_SEED the seed.
 /// </summary>
 public sealed class BrokenBodyTests : FieldObjectTest
 {
@@ -77,8 +77,9 @@ public sealed class BrokenBodyTests : FieldObjectTest
 
         List<string> faults = [];
         Log.Written += Record;
-        // At the shipped level, as a broken body costs more there in error lines than anywhere else.
-        int level = Utilbz3d.setLogLevel(Utilbz3d.LOG_ERROR);
+        // The short run logs at the shipped level; the long one at the most costly, where an error also traces its stack.
+        bool isLong = Environment.GetEnvironmentVariable("QVO_FUZZ_BODIES") != null;
+        int level = Utilbz3d.setLogLevel(isLong ? Utilbz3d.LOG_ALL : Utilbz3d.LOG_ERROR);
         try
         {
             foreach (int id in ids)

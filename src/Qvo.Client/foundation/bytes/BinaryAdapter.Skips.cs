@@ -57,7 +57,9 @@ public sealed partial class BinaryAdapter
 
     private void StopAtEnd(string shortage)
     {
-        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"BuffAdapter.{shortage}. leftSize={leftSize()}");
+        if (!m_failureTold)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"BuffAdapter.{shortage}. leftSize={leftSize()}");
+        m_failureTold = true;
         m_ofs = Math.Max(m_ofs, m_size);
     }
 }

@@ -13,6 +13,9 @@ public sealed partial class BinaryAdapter
     private int m_size;
     private int m_ofs;
 
+    /// <summary>Whether a failure in this window has been told already; a broken body is told once, not per read.</summary>
+    private bool m_failureTold;
+
     public BinaryAdapter() { }
 
     public BinaryAdapter(byte[] buff)
@@ -21,7 +24,7 @@ public sealed partial class BinaryAdapter
     public BinaryAdapter(byte[]? buff, int start, int size, int ofs = 0) => attach(buff, start, size, ofs);
 
     public void attach(byte[]? buff, int start, int size, int ofs = 0) =>
-        (m_buff, m_start, m_size, m_ofs) = (buff, start, size, ofs);
+        (m_buff, m_start, m_size, m_ofs, m_failureTold) = (buff, start, size, ofs, false);
 
     public void detach() => attach(null, 0, 0);
 
@@ -86,8 +89,11 @@ public sealed partial class BinaryAdapter
 
     public byte[]? readBin8() => ReadBlock(1, nameof(readBin8), nameof(readInt8));
 
-    private static void ReportFailure(string what)
+    private void ReportFailure(string what)
     {
+        if (m_failureTold)
+            return;
+        m_failureTold = true;
         Utilbz3d.log(Utilbz3d.LOG_ERROR, "BuffAdapter." + what);
         Utilbz3d.logStackTrace(Utilbz3d.LOG_ERROR);
     }
