@@ -146,8 +146,27 @@ public sealed partial class GameMenu
         if (!m_tutorialDialog.IsOpen())
             return;
         m_tutorialDialog.Draw(g, false, 0, 0);
-        // TODO(combat): for the attack step, AttackKeepAndEffect.m_targetAnimIcon's cell over the dialog
+        if (m_tutorialType == TUTORIAL_TYPE_ATTACK)
+            DrawTargetActionIcon();
         GuiManager.setBasePriority(500);
+    }
+
+    /// <summary>The mark of what a tap on the target does, over the attack step's dialog.</summary>
+    private void DrawTargetActionIcon()
+    {
+        const int Cell = 50;
+        var icons = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        if (icons?.m_targetAnimIcon.getImage() is not { } sheet || m_tutorialDialog.getBaseObject() is not { } dialog)
+            return;
+        var (cx, cy, size, sx, sy) = m_iGDS?.m_tgtActMode switch
+        {
+            GameDataSet.TGTACT_MODE_TALK_NPC => (26, 55, 50, 100, 100),
+            GameDataSet.TGTACT_MODE_BATTLE => (35, 50, 55, 100, 0),
+            _ => (25, 50, 55, 0, 0),
+        };
+        var saved = GuiManager.pushSetting("GMTAI", dialog.priority + 5, dialog);
+        GuiManager.drawScaledImage(sheet, cx - size / 2, cy - size / 2, size, size, sx, sy, Cell, Cell, 0);
+        GuiManager.popSetting(saved);
     }
 
     public bool IsTutorrialEnable() => m_flagTutorialEnable;

@@ -65,14 +65,22 @@ public sealed class EasyMoveNaviControl : Behaviour
 
     private static Vector3 OwnPosition => m_iGDS.m_myPos.ToEngineSpace();
 
-    // TODO(field): read these two from the own-character controller: PlayerControlData.cameraFront and the follow camera's distance
-    private static Vector3 CameraFront => MainCameraUtil.getMainCameraForward();
+    private static PlayerControlData? OwnControl =>
+        InstanceManager
+            .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            ?.controlData;
 
-    private static float CameraDistance => Vector3.Distance(MainCameraUtil.getMainCameraPosition(), OwnPosition);
+    private static Vector3 CameraFront => OwnControl?.cameraFront ?? MainCameraUtil.getMainCameraForward();
 
-    // TODO(field): or the StageAdapter's minimap is open
+    private static float CameraDistance =>
+        OwnControl?.cameraData.GetDistance()
+        ?? Vector3.Distance(MainCameraUtil.getMainCameraPosition(), OwnPosition);
+
     private static bool IsPlayerBusy =>
-        m_iGDS.m_controlMode != GameDataSet.CTRLMODE_NORMAL || m_iGDS.m_battleMode || m_iGDS.m_deadProc;
+        m_iGDS.m_controlMode != GameDataSet.CTRLMODE_NORMAL
+        || m_iGDS.m_battleMode
+        || m_iGDS.m_deadProc
+        || InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened() == true;
 
     private bool WaitsForOperation => m_type is Type.Move3 or Type.Camera3 or Type.Zoom;
 
