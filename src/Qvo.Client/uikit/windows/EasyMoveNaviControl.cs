@@ -66,15 +66,12 @@ public sealed class EasyMoveNaviControl : Behaviour
     private static Vector3 OwnPosition => m_iGDS.m_myPos.ToEngineSpace();
 
     private static PlayerControlData? OwnControl =>
-        InstanceManager
-            .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
-            ?.controlData;
+        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)?.controlData;
 
     private static Vector3 CameraFront => OwnControl?.cameraFront ?? MainCameraUtil.getMainCameraForward();
 
     private static float CameraDistance =>
-        OwnControl?.cameraData.GetDistance()
-        ?? Vector3.Distance(MainCameraUtil.getMainCameraPosition(), OwnPosition);
+        OwnControl?.cameraData.GetDistance() ?? Vector3.Distance(MainCameraUtil.getMainCameraPosition(), OwnPosition);
 
     private static bool IsPlayerBusy =>
         m_iGDS.m_controlMode != GameDataSet.CTRLMODE_NORMAL
