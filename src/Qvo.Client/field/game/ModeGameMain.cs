@@ -91,7 +91,8 @@ public sealed partial class ModeGameMain : MainModeBase
     public override void rotateSetting()
     {
         FieldInput?.Rotated(ResolutionSetting.sNowOrientation);
-        // TODO(field): re-lay the revive dialog out when it is open
+        if (ReviveDialog.IsOpen())
+            ReviveDialog.rotateSetting(0, 0);
     }
 
     /// <summary>After the display options changed: the own model and every field object's model are made anew.</summary>
