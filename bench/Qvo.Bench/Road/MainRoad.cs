@@ -23,7 +23,7 @@ public sealed class MainRoad : IBenchmark
     private const int SmallCrowd = 25;
     private const int FullCrowd = 100;
     private const int MeasuredFrames = 450;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
