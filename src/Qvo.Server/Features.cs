@@ -23,5 +23,6 @@ internal static class Features
         yield return new Shortcuts.ShortcutFeature();
         yield return new Points.PointsFeature();
         yield return new Chat.ChatFeature();
+        yield return new Notices.SingleImageNoticeFeature();
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class ModeCharaSel2
         renewCharacterSelectMenu(needLogin);
         Game.m_opening?.cleanup();
         Game.m_opening?.loadCharacterIds();
-        // TODO(hud): the dress-up navigation loads its character ids
+        Game.m_displayedDressupNaviIds.loadCharacterIds();
         ClearCreationHandOver();
         MoveCameraAway();
         if (!Game.m_continueGame)

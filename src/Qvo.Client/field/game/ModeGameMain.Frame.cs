@@ -99,7 +99,7 @@ public sealed partial class ModeGameMain
 
         // TODO(features): CScreenShotControl.proceed(frame time) when open
         game.m_prevInputMyCharacterControl = game.m_enableInputMyCharacterControl;
-        // TODO(quests): MenuNavi.proceed()
+        game.m_gameMenu?.m_menuNavi.proceed();
         game.checkChangeZoneEffectId();
     }
 

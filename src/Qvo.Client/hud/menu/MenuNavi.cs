@@ -4,7 +4,7 @@ namespace Qvo.Client.zrMobile;
 /// The guided navigation: a queue of steps that point the player at parts of the HUD and the menu, one at a time.
 /// While a step runs, the menu lets only the entry that the step points at be chosen.
 /// </summary>
-public sealed class MenuNavi
+public sealed partial class MenuNavi
 {
     public enum Mode
     {
@@ -22,6 +22,7 @@ public sealed class MenuNavi
         StatAllocation = 36,
         GachaJewel = 37,
         Achievement = 38,
+        SingleImageNavi = 39,
     }
 
     private readonly List<Mode> m_actionQueue = [];

@@ -81,6 +81,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddMapReceivers();
         AddChatReceivers();
         AddLogoutReceivers();
+        AddNoticeReceivers();
         AddSkillReceivers();
         AddItemReceivers();
     }
