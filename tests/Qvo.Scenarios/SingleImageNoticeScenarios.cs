@@ -78,15 +78,8 @@ public sealed class SingleImageNoticeScenarios
     }
 
     private static List<bool> Buttons(SingleImageNaviControl notice) =>
-        [
-            notice.m_next.SceneObject.IsActive,
-            notice.m_back.SceneObject.IsActive,
-            notice.m_close.SceneObject.IsActive,
-        ];
+        [notice.m_next.SceneObject.IsActive, notice.m_back.SceneObject.IsActive, notice.m_close.SceneObject.IsActive];
 
     private static List<string> Dots(SingleImageNaviControl notice) =>
-        [
-            .. notice
-                .m_orderParent.Transform.Children.Select(child => child.SceneObject.Get<Sprite>()?.SpriteName ?? ""),
-        ];
+        [.. notice.m_orderParent.Transform.Children.Select(child => child.SceneObject.Get<Sprite>()?.SpriteName ?? "")];
 }

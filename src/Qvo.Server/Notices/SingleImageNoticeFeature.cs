@@ -24,5 +24,7 @@ public sealed class SingleImageNoticeFeature : Feature
     }
 
     public static MessageWriter Pictures(IReadOnlyList<int> ids) =>
-        new MessageWriter(SV_SINGLE_IMAGE_NAVI_DISPLAY_NOTIFY).Int32(ids.Count).Each(ids, (entry, id) => entry.Int32(id));
+        new MessageWriter(SV_SINGLE_IMAGE_NAVI_DISPLAY_NOTIFY)
+            .Int32(ids.Count)
+            .Each(ids, (entry, id) => entry.Int32(id));
 }
