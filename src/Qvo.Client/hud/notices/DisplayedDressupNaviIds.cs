@@ -31,17 +31,20 @@ public sealed class DisplayedDressupNaviIds
     public void setCharacterIds(int characterId)
     {
         loadCharacterIds();
+        checkExistCharacter();
         int slots = GameDataSet.CHARACTER_SLOTMAX;
-        var existing = (State.m_myCharIdList ?? []).Take(State.m_myCharSlotMax).Where(id => id != FreeSlot);
         m_displayedIds =
         [
-            .. m_displayedIds!
-                .Intersect(existing)
-                .Union([characterId])
-                .Concat(Enumerable.Repeat(FreeSlot, slots))
-                .Take(slots),
+            .. m_displayedIds!.Union([characterId]).Concat(Enumerable.Repeat(FreeSlot, slots)).Take(slots),
         ];
         Options.setDisplayedDressupNaviIds([.. m_displayedIds.SelectMany(id => Util.getByteFromInt(id))]);
         Options.save();
+    }
+
+    /// <summary>Drops the ids of characters that are gone, and any id listed twice.</summary>
+    private void checkExistCharacter()
+    {
+        var existing = (State.m_myCharIdList ?? []).Take(State.m_myCharSlotMax).Where(id => id != FreeSlot);
+        m_displayedIds = [.. (m_displayedIds ?? []).Intersect(existing)];
     }
 }
