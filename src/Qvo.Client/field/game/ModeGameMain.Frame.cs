@@ -186,8 +186,7 @@ public sealed partial class ModeGameMain
     {
         if (game.m_myAttackMotionGo)
         {
-            // TODO(engine3d): changeMyAction(m_myMotionNum, repeat: false, speed: 1) once the content has the slash
-            // effects that the attack motions start (Effect/SlashEffect)
+            game.changeMyAction(game.m_myMotionNum, repeat: false, speed: 1, force: false);
             game.m_myAttackMotionGo = false;
         }
         else if (game.isCasting())
