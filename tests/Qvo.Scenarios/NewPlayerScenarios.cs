@@ -136,7 +136,16 @@ public sealed class NewPlayerScenarios
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
             return monster;
         });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        // The field learns of the jump with its next picture of the world: until then the slime stands where it was,
+        // and the character would set off towards that place.
+        var home = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot);
+        player.WaitUntil(
+            () =>
+                Objects.getChara(slime.Group, slime.Id)?.m_nowPos.Value is { } at
+                && Vector2.Distance(new(at.X, at.Z), new(home.X, home.Z)) < 60,
+            10,
+            "the slime beside the character"
+        );
         Objects.setSelect(slime.Group, slime.Id, true);
         player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
         player.Tap("ActionButton/Main/Button");

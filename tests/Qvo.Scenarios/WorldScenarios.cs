@@ -52,6 +52,12 @@ public sealed class WorldScenarios
     public void Twenty_warps_between_the_village_and_the_meadow_each_arrive_and_leave_nothing_behind(Player player)
     {
         Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
+        // Townsfolk and monsters stand still, so that the same ones are in sight at both counts.
+        player.World.Invoke(world =>
+        {
+            foreach (var mobile in world.Get<ZoneFeature>().Fields.Values.SelectMany(field => field.Mobiles))
+                (mobile.Goal, mobile.RestsUntil) = (mobile.Spot, world.Now + TimeSpan.FromHours(1));
+        });
         player.Wait(1);
         player.Screenshot("world-village-gate");
         (int Objects, int Textures, int Meshes)? before = null;
