@@ -92,8 +92,17 @@ public sealed partial class AttackKeepAndEffect
                     ob.m_nowPos!.Value += FirstPersonForward(FirstPersonPlateAhead);
                     ob.m_nameHeight = FirstPersonNameHeight;
                 }
-                // TODO(hud/menu): in the event view, an NPC target and a level-up balloon on the own billboard put the
-                // plate at the NPC's goal, 10 lower
+                // Talking to an NPC in the event view, a level-up balloon stands at the NPC, a little lower.
+                if (
+                    game.m_viewMode == GameDataSet.VIEWMODE_EVENT
+                    && selected is { m_characterGroupId: GroupNpc }
+                    && bb.isShowLevelUpEffectBalloon()
+                )
+                {
+                    ob.m_nowPos = new Vector3D(selected.m_GoalPos);
+                    if (ob.m_nameHeight > 0)
+                        ob.m_nameHeight -= 10;
+                }
                 UpdateOwnCast(bb, dcFlags);
             }
             else
