@@ -88,7 +88,6 @@ public sealed partial class RecvMessageMainGame
         if (msgCat != MESSAGECAT_CHAT)
         {
             // A system line may come as several, joined by the line-break code.
-            // A system line may come as several, joined by the line-break code.
             foreach (string piece in text.Split("@n"))
                 m_iGDS.addMessage(msgType, msgCat, always, targetDispMode, piece, color.R, color.G, color.B, color.A);
         }
