@@ -3,7 +3,6 @@ using Qvo.Client.polygonLib;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Server;
 using Qvo.Server.Characters;
-using Qvo.Server.Login;
 using Qvo.Server.Zones;
 using static Qvo.Client.mainMode.ModeCharaSel2;
 using static Qvo.Protocol.PROTOCOL_ID;
@@ -52,17 +51,8 @@ public sealed class OwnCharacterScenarios
                 world.Get<ZoneFeature>().Places.Store(id, new(1001, 6240, 0, 6480, 0));
                 var session = world.Sessions.Open(account);
                 session.IsConnected = true;
-                Send(
-                    world,
-                    session,
-                    new MessageWriter(CL_QUICKLOGIN_REQUEST)
-                        .Int32(LoginFeature.ClientVersion)
-                        .Int32(id)
-                        .Int32(0)
-                        .Text(world.Tickets.Issue(account))
-                        .Int32(1)
-                );
-                Send(world, session, OnMapRequest());
+                Send(world, session, ClientRequests.QuickLogIn(id, world.Tickets.Issue(account)));
+                Send(world, session, ClientRequests.OnMap());
                 return id;
             });
             player.Wait(5);
@@ -93,25 +83,4 @@ public sealed class OwnCharacterScenarios
         var body = new MessageReader(request.Written.ToArray());
         world.Dispatcher.Dispatch(session, body.Int32(), body);
     }
-
-    private static MessageWriter OnMapRequest() =>
-        new MessageWriter(CL_ONMAP_REQUEST)
-            .Int32(LoginFeature.ClientVersion)
-            .Int32(0)
-            .Text("C32R1")
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Text("")
-            .Int8(10)
-            .Int8(6)
-            .Text("")
-            .Text("")
-            .Int32(0)
-            .Int32(0)
-            .Bytes(new byte[14]);
 }

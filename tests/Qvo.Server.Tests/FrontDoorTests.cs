@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
-using Qvo.Server.Login;
 using Qvo.Server.Portal;
 using Qvo.Server.Transport;
 using static Qvo.Testing.SampleFrames;
@@ -59,7 +58,7 @@ public sealed class FrontDoorTests : IDisposable
     public void Mutated_frames_are_refused_or_handled_and_never_anything_else()
     {
         var player = world.LogIn();
-        var login = new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(player.Ticket);
+        var login = ClientRequests.LogIn(player.Ticket);
         var random = new Random(6);
 
         var (refused, allocated) = world.Server.Invoke(inside =>

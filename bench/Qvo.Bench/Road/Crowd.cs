@@ -4,8 +4,8 @@ using Qvo.Protocol;
 using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Combat;
-using Qvo.Server.Login;
 using Qvo.Server.Zones;
+using Qvo.Testing;
 using Rendo;
 using static Qvo.Protocol.PROTOCOL_ID;
 
@@ -125,40 +125,9 @@ internal sealed class Crowd(WorldServer world, int zone)
         var design = new CharacterDesign(index % 2, 0, index % 3, index % 4, index % 5, 1000 + index % 2);
         int id = w.Get<CharacterFeature>().Store.Add(account, $"Crowd{index}", design, zone);
         string ticket = w.Tickets.Issue(account);
-        Send(w, session, new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(ticket));
-        Send(
-            w,
-            session,
-            new MessageWriter(CL_QUICKLOGIN_REQUEST)
-                .Int32(LoginFeature.ClientVersion)
-                .Int32(id)
-                .Int32(0)
-                .Text(ticket)
-                .Int32(1)
-        );
-        Send(
-            w,
-            session,
-            new MessageWriter(CL_ONMAP_REQUEST)
-                .Int32(LoginFeature.ClientVersion)
-                .Int32(0)
-                .Text("C32R1")
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Text("")
-                .Int8(10)
-                .Int8(6)
-                .Text("")
-                .Text("")
-                .Int32(0)
-                .Int32(0)
-                .Bytes(new byte[14])
-        );
+        Send(w, session, ClientRequests.LogIn(ticket));
+        Send(w, session, ClientRequests.QuickLogIn(id, ticket));
+        Send(w, session, ClientRequests.OnMap());
         if (session.Find<Traveller>() is not { State: TravellerState.OnMap })
             throw new InvalidOperationException($"{login} did not come onto the map.");
         return session;

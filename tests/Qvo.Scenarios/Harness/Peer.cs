@@ -1,7 +1,6 @@
 using Qvo.Protocol;
 using Qvo.Server;
 using Qvo.Server.Characters;
-using Qvo.Server.Login;
 using static Qvo.Protocol.PROTOCOL_ID;
 
 namespace Qvo.Scenarios;
@@ -33,36 +32,9 @@ public sealed class Peer
             return (session, w.Tickets.Issue(account), id);
         });
         var peer = new Peer(world, session, id);
-        peer.Send(new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(ticket));
-        peer.Send(
-            new MessageWriter(CL_QUICKLOGIN_REQUEST)
-                .Int32(LoginFeature.ClientVersion)
-                .Int32(id)
-                .Int32(0)
-                .Text(ticket)
-                .Int32(1)
-        );
-        peer.Send(
-            new MessageWriter(CL_ONMAP_REQUEST)
-                .Int32(LoginFeature.ClientVersion)
-                .Int32(0)
-                .Text("C32R1")
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Text("")
-                .Int8(10)
-                .Int8(6)
-                .Text("")
-                .Text("")
-                .Int32(0)
-                .Int32(0)
-                .Bytes(new byte[14])
-        );
+        peer.Send(ClientRequests.LogIn(ticket));
+        peer.Send(ClientRequests.QuickLogIn(id, ticket));
+        peer.Send(ClientRequests.OnMap());
         peer.Take(SV_ONMAP_BLOCK_END);
         return peer;
     }

@@ -1,4 +1,3 @@
-using Qvo.Server.Login;
 using Qvo.Testing;
 
 namespace Qvo.Server.Tests;
@@ -31,40 +30,12 @@ public static class FieldPlayer
     /// <summary>The quick login; returns the zone's announcement.</summary>
     public static MessageReader QuickLogIn(this TestPlayer player, int characterId)
     {
-        player.Send(
-            new MessageWriter(CL_QUICKLOGIN_REQUEST)
-                .Int32(LoginFeature.ClientVersion)
-                .Int32(characterId)
-                .Int32(0)
-                .Text(player.Ticket)
-                .Int32(1)
-        );
+        player.Send(ClientRequests.QuickLogIn(characterId, player.Ticket));
         player.Expect(SV_LOGIN_REQUEST_RESULT_OK);
         return player.Expect(SV_ZONE_IN_NOTIFY);
     }
 
-    public static void AskOnMap(this TestPlayer player) =>
-        player.Send(
-            new MessageWriter(CL_ONMAP_REQUEST)
-                .Int32(LoginFeature.ClientVersion)
-                .Int32(0)
-                .Text("C32R1")
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Text("")
-                .Int8(10)
-                .Int8(6)
-                .Text("")
-                .Text("")
-                .Int32(0)
-                .Int32(0)
-                .Bytes(new byte[14])
-        );
+    public static void AskOnMap(this TestPlayer player) => player.Send(ClientRequests.OnMap());
 
     /// <summary>Asks to stand on the map, and reads where the answer puts the character: x, z and rotation.</summary>
     public static (int X, int Z, int Rotation) StandOnMap(this TestPlayer player)

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Time.Testing;
-using Qvo.Server.Login;
 
 namespace Qvo.Server.Tests;
 
@@ -36,7 +35,7 @@ public sealed class TestWorld : IDisposable
     public TestPlayer LogIn(string login = "alice")
     {
         var player = Connect(login);
-        player.Send(new MessageWriter(CL_LOGIN_REQUEST).Int32(LoginFeature.ClientVersion).Text(player.Ticket));
+        player.Send(ClientRequests.LogIn(player.Ticket));
         player.Expect(SV_LOGIN_REQUEST_RESULT_OK);
         return player;
     }

@@ -82,14 +82,7 @@ public sealed class ZoneEntryTests : IDisposable
     {
         int theirs = world.LogIn("mallory").MakeCharacter("Mallory");
         var player = world.LogIn();
-        player.Send(
-            new MessageWriter(CL_QUICKLOGIN_REQUEST)
-                .Int32(Login.LoginFeature.ClientVersion)
-                .Int32(theirs)
-                .Int32(0)
-                .Text(player.Ticket)
-                .Int32(1)
-        );
+        player.Send(ClientRequests.QuickLogIn(theirs, player.Ticket));
 
         Assert.Equal((int)LogoutReason.Disconnected, player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32());
         Assert.DoesNotContain(SV_ZONE_IN_NOTIFY, player.Waiting);
@@ -101,14 +94,7 @@ public sealed class ZoneEntryTests : IDisposable
         var player = world.LogIn();
         int id = player.MakeCharacter("Wren");
         world.Server.Invoke(w => w.Get<Characters.CharacterFeature>().Rules.ReservedNames = ["wren"]);
-        player.Send(
-            new MessageWriter(CL_QUICKLOGIN_REQUEST)
-                .Int32(Login.LoginFeature.ClientVersion)
-                .Int32(id)
-                .Int32(0)
-                .Text(player.Ticket)
-                .Int32(1)
-        );
+        player.Send(ClientRequests.QuickLogIn(id, player.Ticket));
 
         Assert.Equal((int)LogoutReason.Disconnected, player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32());
         Assert.DoesNotContain(SV_ZONE_IN_NOTIFY, player.Waiting);
