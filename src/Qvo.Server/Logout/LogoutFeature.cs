@@ -1,21 +1,28 @@
+using Qvo.Server.Combat;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Logout;
 
 /// <summary>
 /// The end of play: the client shows a short count-down, asks for the diary of the visit and then logs out, which the
-/// login feature grants. The diary tells how far the character walked since it came into the world.
+/// login feature grants. The diary tells how far the character walked since it came into the world, and how many
+/// monsters it brought down.
 /// </summary>
 public sealed class LogoutFeature : Feature
 {
     private readonly Dictionary<Session, Walk> walks = [];
+    private readonly Dictionary<Session, int> defeated = [];
 
     protected internal override void Start()
     {
         Get<ZoneFeature>().Informed += (traveller, _) => Note(traveller);
+        // The one who hurt the monster most is the one who brought it down.
+        Get<CombatFeature>().MonsterFell += (_, _, winner) =>
+            defeated[winner.Traveller.Session] = DefeatedBy(winner.Traveller.Session) + 1;
         On<Traveller>(
             CL_PLAY_DIARY_REQUEST,
-            (traveller, _) => traveller.Session.Send(Diary(WalkedBy(traveller.Session)))
+            (traveller, _) =>
+                traveller.Session.Send(Diary(WalkedBy(traveller.Session), DefeatedBy(traveller.Session)))
         );
     }
 
@@ -23,7 +30,10 @@ public sealed class LogoutFeature : Feature
     {
         // A zone change logs the session out as well, and the walk goes on in the next zone.
         if (session.HasEnded)
+        {
             walks.Remove(session);
+            defeated.Remove(session);
+        }
     }
 
     private void Note(Traveller traveller)
@@ -40,12 +50,14 @@ public sealed class LogoutFeature : Feature
 
     private int WalkedBy(Session session) => walks.TryGetValue(session, out var walk) ? (int)walk.Units : 0;
 
+    private int DefeatedBy(Session session) => defeated.GetValueOrDefault(session);
+
     /// <summary>The own figures of the visit; nobody met is listed.</summary>
-    public static MessageWriter Diary(int walkedUnits) =>
+    public static MessageWriter Diary(int walkedUnits, int defeatedMonsters) =>
         new MessageWriter(SV_PLAY_DIARY_NOTIFY)
             .Text16("") // no picture of the character
             .Int32(walkedUnits)
-            .Int32(0) // TODO(combat): the monsters defeated during the visit
+            .Int32(defeatedMonsters)
             .Int32(0) // TODO(items): the items found during the visit
             .Int8(0);
 

@@ -159,6 +159,13 @@ public sealed class FightTests : IDisposable
         world.Advance(21);
         Assert.Equal(before, Read(() => Field.Mobiles.Count));
         player.DiscardWaiting();
+
+        // The diary that the logout asks for counts the three.
+        player.Send(new MessageWriter(CL_PLAY_DIARY_REQUEST));
+        var diary = player.Expect(SV_PLAY_DIARY_NOTIFY);
+        diary.Text16();
+        diary.Int32();
+        Assert.Equal(3, diary.Int32());
     }
 
     [Fact]
