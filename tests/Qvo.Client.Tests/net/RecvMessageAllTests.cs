@@ -75,6 +75,64 @@ public sealed class RecvMessageAllTests : IDisposable
                 .Int32(0);
     }
 
+    [Theory]
+    [InlineData(1, 0, "2026-01-02", true)]
+    [InlineData(1, 5, "2026-01-01", false)]
+    [InlineData(0, 2, "2026-01-01", true)]
+    [InlineData(0, 0, "2026-01-02", false)]
+    [InlineData(3, 9, "2026-01-02", false)]
+    public void The_delivery_notice_shows_for_a_new_date_or_new_items_by_the_result(
+        int result,
+        int newItems,
+        string date,
+        bool shown
+    )
+    {
+        m_rig.Game.m_lastCheckDeliveryItemNewInfoDate = "2026-01-01";
+        m_rig.Game.m_isDeliveryItem = !shown;
+
+        Receive(SV_DELIVERY_ITEM_NEWINFO_NOTIFY, new MessageWriter().Int32(result).Int32(newItems).Text8(date));
+
+        Assert.Equal(shown, m_rig.Game.m_isDeliveryItem);
+        Assert.Equal(result is 0 or 1 ? date : "2026-01-01", m_rig.Game.m_lastCheckDeliveryItemNewInfoDate);
+    }
+
+    [Fact]
+    public void The_death_texts_land_in_their_places_and_empty_or_missing_ones_are_none()
+    {
+        var texts = new MessageWriter().Text16("dead").Text16("").Text16("ask").Text8("Home").Text8("");
+        Receive(SV_DEAD_DISP_MESSAGE_NOTIFY, texts.Text16("rise").Text16("h1").Text16("h2"));
+        var game = m_rig.Game;
+        Assert.Equal(
+            ("dead", null, "ask", "Home", null, "rise", "h1", "h2"),
+            (
+                game.getPlayerDeadMessage(),
+                game.getPlayerContinueLeftSecMessage(),
+                game.getPlayerReviveDlgMessage(),
+                game.getPlayerReviveDlgBtnText1(),
+                game.getPlayerReviveDlgBtnText2(),
+                game.getReviveStartMessage(),
+                game.getReviveDlgHintSub1(),
+                game.getReviveDlgHintSub2()
+            )
+        );
+        Assert.Equal((null, null), (game.getPlayerReviveConfirmDlgMessage(), game.getReviveDlgHintSubNoRing()));
+
+        texts = new MessageWriter().Text16("").Text16("").Text16("").Text8("").Text8("");
+        Receive(SV_DEAD_DISP_MESSAGE_NOTIFY, texts.Text16("").Text16("").Text16("").Text16("sure?").Text16("no ring"));
+        Assert.Equal(("sure?", "no ring"), (game.getPlayerReviveConfirmDlgMessage(), game.getReviveDlgHintSubNoRing()));
+    }
+
+    [Fact]
+    public void Movie_settings_are_replaced_whole_and_a_later_entry_of_a_type_wins()
+    {
+        Receive(SV_MOVIE_SEETING_NOTIFY, new MessageWriter().Int32(0).Int32(2).Int16(1).Text8("a").Int32(5).Int16(1).Text8("b").Int32(7));
+        Assert.Equal(new MovieSettingInfo(MovieType.OPENING, "b", 7), m_rig.Game.getMovieSetting(MovieType.OPENING));
+
+        Receive(SV_MOVIE_SEETING_NOTIFY, new MessageWriter().Int32(0).Int32(0));
+        Assert.Null(m_rig.Game.getMovieSetting(MovieType.OPENING));
+    }
+
     private void Receive(int id, MessageWriter body)
     {
         var receiver = new RecvMessageAll();

@@ -10,7 +10,8 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
     private GameDataSet m_iGDS = null!;
     private SendMessage m_sm = null!;
 
-    public RecvMessageAll() =>
+    public RecvMessageAll()
+    {
         m_handlers = new()
         {
             [SV_LOGIN_REQUEST_RESULT_OK] = OnLoginResult,
@@ -36,11 +37,9 @@ public sealed partial class RecvMessageAll : PROTOCOL_ID, IRecvMessageObserver
             [SV_INDUCE_INFO_NOTIFY] = body => m_iGDS.addRequestInduceWindow(body.readInt8(), body.readString8()),
             [SV_MAINTENANCE_INFO_NOTIFY] = body =>
                 CGameInfoWindow.recvMaintenanceInfo(body, m_iGDS, m_iGDS.m_GameInfoWindow),
-            // TODO(hud): the account and information notices: SV_CHALLENGEMAP_OPEN_NOTIFY,
-            // SV_PLAY_DIARY_NOTIFY, SV_MINIMAIL_NOTIFY, SV_CHECK_FREE_POINT_NOTIFY,
-            // SV_APP_FOOTER_DATA_NOTIFY, SV_DELIVERY_ITEM_NEWINFO_NOTIFY, SV_DEAD_DISP_MESSAGE_NOTIFY,
-            // SV_MOVIE_SEETING_NOTIFY, SV_REPRO_TRACK_NOTIFY, SV_REPRO_PROFILES_NOTIFY.
         };
+        AddNoticeHandlers();
+    }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 

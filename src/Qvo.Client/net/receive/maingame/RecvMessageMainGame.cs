@@ -61,7 +61,6 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
             // TODO(growth): skills and notices; TODO(quests): quests and adventure notes; TODO(social): friends and guild
         };
-        // TODO(combat): the boss and item-use results
         m_recv5 = new()
         {
             [SV_ONMAP_BLOCK_END] = OnMapBlockEnd,
@@ -80,7 +79,6 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddCombatReceivers();
         AddMapReceivers();
         AddChatReceivers();
-        AddLogoutReceivers();
         AddNoticeReceivers();
         AddSkillReceivers();
         AddItemReceivers();
