@@ -348,7 +348,8 @@ public sealed partial class ModeCharaSel2
         // The rig moves, not its camera: the field places the rig, and a camera left off it stays away.
         if (MainCameraUtil.getMainCameraObject() is not null)
             MainCameraUtil.setMainCameraPosition(FarAwayCamera);
-        // TODO(presentation): clear the ambient behaviour's map collider
+        // The characters of the select screen are lit without the last field's ambient boxes.
+        ModelBehaviour.CharaAmbient.SetMapCollider(null);
         // TODO(quests): initialise the guided navigation
     }
 

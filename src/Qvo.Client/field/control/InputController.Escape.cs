@@ -40,15 +40,34 @@ public sealed partial class InputController
         }
     }
 
-    /// <summary>Puts the button under the safe area's top right corner.</summary>
+    /// <summary>
+    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, beside the HUD's
+    /// camera button. The offsets are those of the button's top right corner from the corner it follows.
+    /// </summary>
     public void UpdateEscapeButtonLayout()
     {
         if (m_escapeButtonKivi is null || Scene.Find("UI Root/SafeArea") is not { } safeArea)
             return;
 
-        m_escapeButtonKivi.Transform.SetParent(safeArea.Transform);
+        bool portrait = ResolutionSetting.RotateScreenNormal();
+        var cameraButton = m_iGDS?.m_MainUI.m_cameraButton;
+        bool besideCamera = !portrait && PlayerControlData.IsEasyPadMode && cameraButton.Exists();
+        var parent = besideCamera ? cameraButton! : safeArea;
+        var (right, top) =
+            portrait ? (-141, -58)
+            : besideCamera ? (82, -26)
+            : (-378, -5);
+
+        m_escapeButtonKivi.Transform.SetParent(parent.Transform);
         m_escapeButtonKivi.Transform.LocalScale = Vector3.One;
-        // TODO(hud): in landscape with the easy pad, beside the HUD's camera button
+        if (m_escapeButtonKivi.Get<Kivi.Widget>() is not { } widget)
+            return;
+        // The button keeps its own size: only the right and top edges follow.
+        widget.LeftAnchor.Clear();
+        widget.BottomAnchor.Clear();
+        widget.RightAnchor.Set(1, right);
+        widget.TopAnchor.Set(1, top);
+        widget.ApplyAnchors();
     }
 
     /// <summary>Grows to one and a half, then settles, each in 0.3 seconds.</summary>

@@ -94,7 +94,7 @@ public sealed partial class ModeGameMain
             if (game.m_controlMode == CTRLMODE_NORMAL)
                 game.m_gameMenu?.SetMenuWindowDisp(shown, shown, shown);
             else if (game.m_controlMode == CTRLMODE_MENU)
-                game.m_gameMenu?.draw(g, null, null);
+                game.m_gameMenu?.draw(g, m_bgFrame, null);
             DrawDeathScreen(game);
         }
 

@@ -7,6 +7,11 @@ public sealed partial class ModeGameMain
     private const int LastPlainClass = 4;
     private const int NoClass = 255;
 
+    // The deep teal in the middle of the game menu's frame.
+    private const int MenuFrameRed = 36;
+    private const int MenuFrameGreen = 80;
+    private const int MenuFrameBlue = 92;
+
     public override void cleanUp()
     {
         m_entryFailure = null;
@@ -65,7 +70,10 @@ public sealed partial class ModeGameMain
         game.resetFullScreenMode();
         ResetWindows(game);
 
-        // TODO(hud): the game menu's background frame takes UI part 2 and the centre colour (36, 80, 92, 255)
+        InstanceManager
+            .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
+            ?.SetParts(m_bgFrame, UI_ResourceManager.RS_PARTS_DIAGFRAME);
+        m_bgFrame.setCenterColor(Graphics.getColorOfRGB(MenuFrameRed, MenuFrameGreen, MenuFrameBlue));
         game.m_gameMenu.m_currentClass = game.m_myClass is >= GameMenu.CLASS_FIGHTER and <= GameMenu.CLASS_THIEF
             ? game.m_myClass
             : GameMenu.CLASS_ALL;

@@ -23,6 +23,9 @@ public sealed partial class ModeGameMain : MainModeBase
         .ToArray();
 
     private readonly MultiKeyInput m_multiKeyInput = new();
+
+    /// <summary>The game menu's background frame, given its parts and middle colour on each entry.</summary>
+    public readonly drawLib.DrawFrame m_bgFrame = new();
     private readonly wrap.Random m_random = new(wrap.JavaSystem.currentTimeMillis() / 100);
     private int m_after2DPriority = DefaultAfter2DPriority;
     private int m_cleanupAnimCnt;

@@ -26,6 +26,8 @@ public sealed partial class ModelBehaviour
         private float m_goalAlpha = 1;
         private BoxCollider? m_nowHitDLightCollider;
         private BoxCollider? m_nowHitWeatherCollider;
+        private BoxCollider? m_nowHitStompCollider;
+        private Vector3 m_lastPosition;
         private (Vector3 Rotation, float Strength) m_currentDLight;
         private (Vector3 Rotation, float Strength) m_goalDLight;
 
@@ -52,13 +54,12 @@ public sealed partial class ModelBehaviour
         {
             var param = model.GetParam<CharacterParam>();
             bool isPlain = param?.disableAmbient == true;
-            // TODO(presentation): for a model with a StompSmoke, the footsteps of the StompCollision box, with a big
-            // splash after a fall of 120
             if (model.SceneObject.Tag.Contains(RendoUtil.Tag.player))
             {
                 FollowWeather();
                 FollowSun(isPlain);
             }
+            FollowStompBox();
             if (m_bFirst && param != null)
                 (m_currentAlpha, m_goalAlpha) = (param.groupID is NoGroup or GroupShownAtOnce ? 1 : 0, 1);
 
@@ -66,6 +67,7 @@ public sealed partial class ModelBehaviour
             if (m_bFirst || m_currentAlpha != m_goalAlpha || m_current != GoalColor)
                 EaseTint(jumps: m_bFirst || isPlain);
             m_bFirst = false;
+            m_lastPosition = model.Transform.Position;
         }
 
         private static float Eased(float from, float to, float fraction, float near) =>
@@ -110,6 +112,52 @@ public sealed partial class ModelBehaviour
         }
 
         private const int WeatherField = 3;
+        private const int StompTypeField = 3;
+        private const float BigSplashFall = 120;
+        private const float StillDistanceSquared = 1e-10f;
+        private const string BigSplashTemplate = "effect/Particle/ParticleObjSplashBigOnce";
+        private const float BigSplashSeconds = 2;
+
+        // A stomp box paints its own footsteps over whatever the ground texture says, until the character leaves it.
+        private void FollowStompBox()
+        {
+            if (model.Get<StompSmoke>() is not { } stomp)
+                return;
+            var position = model.Transform.Position;
+            if (!m_bFirst && Vector3.DistanceSquared(position, m_lastPosition) < StillDistanceSquared)
+                return;
+
+            TestSphereOBB(position, m_nRadius, out var box, RendoUtil.Layer.StompCollision);
+            if (box != m_nowHitStompCollider && box != null)
+            {
+                var type = StompTypeOf(box.SceneObject.Name);
+                stomp.SetLockChangeFromRaycast(true);
+                stomp.setType(type);
+                if (type == StompSmoke.StompType.SPLASH && !m_bFirst && m_lastPosition.Y - position.Y > BigSplashFall)
+                    SplashBig(position);
+            }
+            else if (box == null && (m_nowHitStompCollider != null || stomp.IsLockChangeFromRaycast))
+            {
+                stomp.setType(StompSmoke.StompType.NONE);
+                stomp.SetLockChangeFromRaycast(false);
+            }
+            m_nowHitStompCollider = box;
+        }
+
+        private static StompSmoke.StompType StompTypeOf(string boxName) =>
+            boxName.Split('_') is { Length: > StompTypeField } fields
+            && int.TryParse(fields[StompTypeField], NumberStyles.Integer, CultureInfo.InvariantCulture, out int type)
+            && type is >= 0 and < (int)StompSmoke.StompType.MAX
+                ? (StompSmoke.StompType)type
+                : StompSmoke.StompType.NONE;
+
+        private static void SplashBig(Vector3 at)
+        {
+            if (Resources.Load<Template>(BigSplashTemplate)?.Instantiate() is not { } splash)
+                return;
+            splash.Transform.SetLocal(at, Quaternion.Identity, Vector3.One);
+            splash.Destroy(BigSplashSeconds);
+        }
 
         private static int LocalWeatherOf(string boxName) =>
             boxName.Split('_') is { Length: > WeatherField } fields
