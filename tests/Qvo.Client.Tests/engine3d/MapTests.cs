@@ -127,6 +127,33 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
+    public void A_stomp_box_sets_the_footsteps_while_the_character_is_in_it_and_a_high_fall_into_it_splashes()
+    {
+        var map = new SceneObject("map") { Tag = RendoUtil.Tag.map };
+        var box = new SceneObject("STOMP_BOX_A_2", map.Transform) { Layer = (int)RendoUtil.Layer.StompCollision };
+        box.Transform.LocalScale = new Vector3(200, 100, 200);
+        box.Add<BoxCollider>();
+        ModelBehaviour.CharaAmbient.SetMapCollider(null);
+        var model = new SceneObject("walker").Add<ModelBehaviour>();
+        model.typeFlag = ModelBehaviour.Type.Monster;
+        var stomp = model.SceneObject.Add<StompSmoke>();
+        model.Transform.Position = new Vector3(1000, 400, 0);
+        m_engine.Step();
+        Assert.Equal(StompSmoke.StompType.NONE, stomp.CurrentType);
+
+        model.Transform.Position = Vector3.Zero;
+        m_engine.Step();
+        Assert.Equal((StompSmoke.StompType.SPLASH, true), (stomp.CurrentType, stomp.IsLockChangeFromRaycast));
+        Assert.Contains(Scene.Roots, root => root.Name.Contains("SplashBigOnce"));
+
+        model.Transform.Position = new Vector3(1000, 0, 0);
+        m_engine.Step();
+        Assert.Equal((StompSmoke.StompType.NONE, false), (stomp.CurrentType, stomp.IsLockChangeFromRaycast));
+        map.DestroyNow();
+        model.SceneObject.DestroyNow();
+    }
+
+    [Fact]
     public void A_file_named_like_one_of_its_folders_keeps_its_whole_folder()
     {
         var tree = new RendoUtil.FileTree();
