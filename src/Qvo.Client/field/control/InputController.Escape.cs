@@ -41,8 +41,8 @@ public sealed partial class InputController
     }
 
     /// <summary>
-    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, beside the HUD's
-    /// camera button. The offsets are those of the button's top right corner from the corner it follows.
+    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, just under the HUD's
+    /// camera button, which stands at the screen's right edge. Only the button's right and top edges follow.
     /// </summary>
     public void UpdateEscapeButtonLayout()
     {
@@ -53,20 +53,20 @@ public sealed partial class InputController
         var cameraButton = m_iGDS?.m_MainUI.m_cameraButton;
         bool besideCamera = !portrait && PlayerControlData.IsEasyPadMode && cameraButton.Exists();
         var parent = besideCamera ? cameraButton! : safeArea;
-        var (right, top) =
-            portrait ? (-141, -58)
-            : besideCamera ? (82, -26)
-            : (-378, -5);
+        var (right, top, topRelative) =
+            portrait ? (-141, -58, 1)
+            : besideCamera ? (0, -8, 0)
+            : (-378, -5, 1);
 
         m_escapeButtonKivi.Transform.SetParent(parent.Transform);
         m_escapeButtonKivi.Transform.LocalScale = Vector3.One;
         if (m_escapeButtonKivi.Get<Kivi.Widget>() is not { } widget)
             return;
-        // The button keeps its own size: only the right and top edges follow.
+        // The button keeps its own size.
         widget.LeftAnchor.Clear();
         widget.BottomAnchor.Clear();
         widget.RightAnchor.Set(1, right);
-        widget.TopAnchor.Set(1, top);
+        widget.TopAnchor.Set(topRelative, top);
         widget.ApplyAnchors();
     }
 
