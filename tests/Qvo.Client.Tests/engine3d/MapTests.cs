@@ -88,6 +88,19 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
+    public void A_map_wider_than_deep_walls_its_last_block_too()
+    {
+        // 40 by 20 cells make three blocks across and two down; the lone cell is in the last row's last block.
+        byte[] cells = new byte[40 * 20];
+        cells[18 * 40 + 35] = 1;
+        var walls = new SceneObject().Add<MapWallMesh>();
+        walls.Initialize(40, 20, cells, 23);
+        m_engine.Step();
+
+        Assert.Equal("wall_collision_5", Assert.Single(walls.GetAllInChildren<MeshCollider>()).SceneObject.Name);
+    }
+
+    [Fact]
     public void A_lone_cell_is_walled_on_four_sides()
     {
         byte[] cells = new byte[32 * 32];

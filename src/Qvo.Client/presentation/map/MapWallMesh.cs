@@ -51,12 +51,20 @@ public sealed class MapWallMesh : Behaviour
 
     private void AddBlock(int number, IEnumerable<Vector3> corners)
     {
-        Vector3[] shared = [.. corners.Distinct()];
-        var mesh = new Mesh
+        // Neighbouring quads share their corners.
+        List<Vector3> positions = [];
+        Dictionary<Vector3, int> numbers = [];
+        List<int> indices = [];
+        foreach (var corner in corners)
         {
-            Positions = shared,
-            Indices = [.. corners.Select(corner => Array.IndexOf(shared, corner))],
-        };
+            if (!numbers.TryGetValue(corner, out int index))
+            {
+                numbers[corner] = index = positions.Count;
+                positions.Add(corner);
+            }
+            indices.Add(index);
+        }
+        var mesh = new Mesh { Positions = [.. positions], Indices = [.. indices] };
         mesh.RecalculateNormals();
         m_meshes.Add(mesh);
         new SceneObject("wall_collision_" + number, Transform) { Layer = m_layer }
