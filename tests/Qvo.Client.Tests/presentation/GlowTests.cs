@@ -1,0 +1,85 @@
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class GlowTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 160, 120);
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void A_highlight_outlines_all_but_the_face_and_leaves_each_part_in_its_own_family()
+    {
+        var (glow, coat, face) = Model(ModelBehaviour.Type.NPC);
+        m_engine.Step();
+        glow.lightOn();
+        Assert.True(glow.isHighlited());
+        Assert.Equal(("6z2dot/GlowHiddenQVO_NoCutoff_Metal", "Character"), (coat().Shader.Name, face().Shader.Name));
+
+        glow.lightOff();
+        Assert.Equal(("CharacterAlphaFakeMetal", "Character"), (coat().Shader.Name, face().Shader.Name));
+        Assert.False(glow.isHighlited());
+    }
+
+    [Fact]
+    public void A_character_that_is_still_fading_in_is_not_highlighted()
+    {
+        var (glow, coat, _) = Model(ModelBehaviour.Type.Monster, new CharacterParam { groupID = 16, characterID = 3 });
+        m_engine.Step();
+        glow.lightOn();
+        Assert.False(glow.isHighlited());
+        Assert.Equal("Character", coat().Shader.Name);
+    }
+
+    [Fact]
+    public void A_damage_flash_fades_out_over_its_time_and_then_ends()
+    {
+        var (glow, coat, _) = Model(ModelBehaviour.Type.NPC);
+        m_engine.Step();
+        glow.SetDamageFlash(new Color(1, 0, 0, 1), true, 0.5f);
+        Assert.Equal((1f, 1f), (coat().GetFloat("_Emissive"), coat().GetColor("_EmissiveColor").A));
+
+        m_engine.StepSeconds(0.25f);
+        Assert.InRange(coat().GetColor("_EmissiveColor").A, 0.35f, 0.65f);
+        m_engine.StepSeconds(0.4f);
+        Assert.Equal(0, coat().GetFloat("_Emissive"));
+    }
+
+    [Theory]
+    [InlineData(ShadowSetting.Resolution.Medium, 1, 2)]
+    [InlineData((ShadowSetting.Resolution)5, 2, 4)]
+    [InlineData((ShadowSetting.Resolution)(-1), 0, 0)]
+    public void Shadow_quality_is_held_to_its_three_steps(ShadowSetting.Resolution asked, int resolution, int cascades)
+    {
+        var before = ShadowSetting.resolution;
+        ShadowSetting.resolution = asked;
+        var (got, gotCascades, gotSmoothing) = (ShadowSetting.resolution, Quality.ShadowCascades, Quality.AntiAliasing);
+        ShadowSetting.resolution = before;
+        Assert.Equal(((ShadowSetting.Resolution)resolution, cascades, cascades), (got, gotCascades, gotSmoothing));
+    }
+
+    // A model with a coat whose name asks for the uncut metal variants, and a face.
+    private static (ShaderGlowQVO Glow, Func<Material> Coat, Func<Material> Face) Model(
+        ModelBehaviour.Type type,
+        CharacterParam? param = null
+    )
+    {
+        var root = new SceneObject("model");
+        var model = root.Add<ModelBehaviour>();
+        model.typeFlag = type;
+        if (param != null)
+            model.AddParam(param);
+        var coat = Part(root, "coat", "coat_no_cutoff_fake_metal");
+        var face = Part(root, "face", "face00");
+        return (root.Add<ShaderGlowQVO>(), () => coat.Materials[0], () => face.Materials[0]);
+    }
+
+    private static MeshRenderer Part(SceneObject root, string name, string material)
+    {
+        var part = new SceneObject(name, root.Transform).Add<MeshRenderer>();
+        part.Mesh = Shapes.Quad();
+        part.SharedMaterial = new Material(Shader.Find("Character")) { Name = material };
+        return part;
+    }
+}
