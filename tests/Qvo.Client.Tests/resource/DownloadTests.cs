@@ -111,6 +111,19 @@ public sealed class DownloadTests
     }
 
     [Fact]
+    public void The_progress_count_reaches_its_total_for_files_of_known_and_unknown_size()
+    {
+        using var rig = new DownloadRig();
+        rig.Publish("ZD1", Noise(3 * Block + 10));
+        var files = rig.Fetch(0, rig.Publish("ZD2", Noise(2 * Block)), new("ZD1", null, 0));
+
+        Assert.Equal(Noise(3 * Block + 10), files[1]);
+        var info = rig.Manager.getDownloadInfo();
+        Assert.Equal((6, 5 * Block + 10), (info.m_serverReqNum, info.m_serverReqSize));
+        Assert.Equal((info.m_serverReqNum, info.m_serverReqSize), (info.m_serverCompleteNum, info.m_serverCompleteSize));
+    }
+
+    [Fact]
     public void Corrupted_missing_and_path_like_ids_fail_without_holding_up_the_rest()
     {
         using var rig = new DownloadRig();

@@ -86,6 +86,8 @@ public sealed partial class ResourceManager
 
     private void recvDataResult(DownloadRequestData download, FileBlock block, bool isPart)
     {
+        if (block.Number == 0 && download.m_resourceIdDataSet.getSize() == 0)
+            CountBlocksLearned(download, block);
         download.m_resourceIdDataSet.Adopt(block.Hash, block.FileSize);
         download.Store(block);
         m_downloadInfo.CountStored(block.Data.Length, download.m_dataSize, block.FileSize);
@@ -107,6 +109,17 @@ public sealed partial class ResourceManager
             RequestNextBlock(download);
         else
             Verify(download);
+    }
+
+    /// <summary>
+    /// A file of unknown size was counted as one block when it was asked for; its first block tells how many follow,
+    /// and each of them will be counted as answered, so the count of requested blocks must learn of them too.
+    /// </summary>
+    private void CountBlocksLearned(DownloadRequestData download, FileBlock block)
+    {
+        int more = block.Count - 1;
+        if (more > 0)
+            m_downloadInfo.CountRequested(more, block.FileSize - download.m_requestBlockSize);
     }
 
     private void completeServerRequest(string id, int blockNo)
