@@ -243,7 +243,7 @@ public sealed partial class MiniMapNewControl
             picture.UseNativeSize();
         }
 
-        mark.Transform.LocalScale = new Vector3(iconSize);
+        mark.Transform.LocalScale = new Vector3(iconSize * MarkScale);
         m_lastSprite = sprite;
         if (!m_registeredIds.Contains(key))
             m_registeredIds.Add(key);
@@ -299,7 +299,7 @@ public sealed partial class MiniMapNewControl
                     ofspos.Y - member.m_posZ / cellsize * mapchipsize + 190,
                     0
                 );
-                icon.Transform.LocalScale = new Vector3(iconSize);
+                icon.Transform.LocalScale = new Vector3(iconSize * MarkScale);
                 icon.Color = new Color(0, pulse, 0, 1);
                 icon.Depth = PRI_PARTY;
             }
@@ -343,7 +343,7 @@ public sealed partial class MiniMapNewControl
     {
         var sight = m_iconSight.Transform;
         sight.LocalPosition = m_iconArrow.Transform.LocalPosition;
-        sight.LocalScale = new Vector3(m_mapType == MiniMapType.MiniMap ? 0.6f : iconSize);
+        sight.LocalScale = new Vector3(m_mapType == MiniMapType.MiniMap ? 0.6f : iconSize * MarkScale);
         sight.LocalRotation = Rotations.Euler(0, 0, 45 - game.getCameraRotate());
     }
 
@@ -381,7 +381,7 @@ public sealed partial class MiniMapNewControl
         var bracket = m_iconKakko.Transform;
         m_iconKakko.SceneObject.SetActive(true);
         bracket.LocalPosition = MapPosition(target.X, target.Z) + new Vector3(1, 1.5f, 0);
-        bracket.LocalScale = new Vector3(1.5f * iconSize);
+        bracket.LocalScale = new Vector3(1.5f * iconSize * MarkScale);
 
         var own = game.m_myPos.Value;
         var offset = new Vector2(target.X - own.X, target.Z - own.Z);

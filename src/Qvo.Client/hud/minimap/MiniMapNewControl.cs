@@ -22,6 +22,14 @@ public sealed partial class MiniMapNewControl : Behaviour
     private const float BigMapBackgroundAlpha = 0.5f;
     private static readonly Vector3 BigMapPlace = new(0, -26, 0);
 
+    /// <summary>Map pixels across the big map's panel, which the zone's drawing is enlarged to fill.</summary>
+    private const float BigMapSide = 360;
+    private const float MapLayerSide = 380;
+    private const float BigMapMostZoom = 4;
+
+    /// <summary>Upright, the big map stands a little higher, clear of the buttons beside the action button.</summary>
+    private static readonly Vector3 BigMapUprightLift = new(0, 24, 0);
+
     public Vector2 ofspos = new(-3, 3);
     public float iconSize = 1.8f;
     public int cellsize = 200;
@@ -62,6 +70,12 @@ public sealed partial class MiniMapNewControl : Behaviour
     public GameDataSet? m_gds;
     public GameOptionDataSet? m_GODS;
 
+    /// <summary>
+    /// The zone's picture spans the world's whole grid and the zone is drawn in its middle, so the big map enlarges
+    /// the layer until the drawing fills the panel. Marks and arrows keep their size.
+    /// </summary>
+    private float m_bigMapZoom = 1;
+
     /// <summary>A tap has just opened, closed or left the map, and must not also walk the character.</summary>
     public bool IsCloseLargeMap => m_isCloseLargeMap;
 
@@ -99,9 +113,38 @@ public sealed partial class MiniMapNewControl : Behaviour
 
     public void SetMiniMapTexture(Texture? texture)
     {
-        if (m_scrollMap.Exists())
-            m_scrollMap.Texture = texture;
+        if (!m_scrollMap.Exists())
+            return;
+        m_scrollMap.Texture = texture;
+        m_bigMapZoom = texture is null ? 1 : ZoomToFill(texture);
     }
+
+    /// <summary>How far the big map may enlarge the layer before the drawn part of the picture leaves the panel.</summary>
+    private static float ZoomToFill(Texture texture)
+    {
+        var texels = texture.GetPixels();
+        int width = texture.TexelWidth;
+        int height = texture.TexelHeight;
+        if (texels.Length < width * height || width == 0 || height == 0)
+            return 1;
+
+        // The farthest drawn texel from the middle, in either direction, as a share of half the picture.
+        float reach = 0;
+        for (int y = 0; y < height; y++)
+        {
+            var row = texels.Slice(y * width, width);
+            int first = row.IndexOfAnyExcept(default(Color32));
+            if (first < 0)
+                continue;
+            int last = row.LastIndexOfAnyExcept(default(Color32));
+            reach = Math.Max(reach, Math.Abs(2f * y / height - 1));
+            reach = Math.Max(reach, Math.Max(Math.Abs(2f * first / width - 1), Math.Abs(2f * last / width - 1)));
+        }
+        return reach <= 0 ? 1 : Math.Clamp(BigMapSide / (MapLayerSide * reach), 1, BigMapMostZoom);
+    }
+
+    /// <summary>The scale that keeps a mark at its size on the layer, which the big map enlarges.</summary>
+    private float MarkScale => m_mapType == MiniMapType.BigMap ? 1 / m_bigMapZoom : 1;
 
     public void SetType(MiniMapType type, bool enable)
     {
@@ -127,7 +170,11 @@ public sealed partial class MiniMapNewControl : Behaviour
         layer.SetActive(false);
         layer.Transform.SetParent(m_uiTop.Transform, keepWorld: false);
         layer.Transform.LocalPosition = BigMapPlace;
+        layer.Transform.LocalScale = new Vector3(m_bigMapZoom);
+        m_iconArrow.Transform.LocalScale = new Vector3(1 / m_bigMapZoom);
         m_worldMapButton.SetActive(false);
+        // The frame would stand empty in its corner, with the field showing through it.
+        m_miniMapFrame.SceneObject.SetActive(false);
         m_closeBigMapSprite.SpriteName = "minimap_close";
         m_backgrandSprite.Alpha = BigMapBackgroundAlpha;
     }
@@ -141,6 +188,9 @@ public sealed partial class MiniMapNewControl : Behaviour
         layer.SetActive(true);
         layer.Transform.SetParent(m_scrollView.Transform, keepWorld: false);
         layer.Transform.LocalPosition = Vector3.Zero;
+        layer.Transform.LocalScale = Vector3.One;
+        m_iconArrow.Transform.LocalScale = Vector3.One;
+        m_uiTop.Transform.LocalPosition = Vector3.Zero;
         m_worldMapButton.SetActive(false);
         m_miniMapFrame.SceneObject.SetActive(true);
         m_uiTop.SetActive(false);
@@ -200,6 +250,7 @@ public sealed partial class MiniMapNewControl : Behaviour
 
         if (big)
         {
+            m_uiTop.Transform.LocalPosition = ResolutionSetting.RotateScreenNormal() ? BigMapUprightLift : Vector3.Zero;
             UpdateMiniMapMark(game, frameTime);
             m_frameLocation.SceneObject.SetActive(false);
             SetInfoParam();
