@@ -7,6 +7,7 @@ public sealed partial class InputController
 
     private const float PopScale = 1.5f;
     private const float PopSeconds = 0.3f;
+    private const int EscapeButtonWidth = 96;
 
     /// <summary>Shows or hides the escape button, making it on first use.</summary>
     public void SetActiveEscapeButton(bool show)
@@ -41,8 +42,9 @@ public sealed partial class InputController
     }
 
     /// <summary>
-    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, just under the HUD's
-    /// camera button, which stands at the screen's right edge. Only the button's right and top edges follow.
+    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, just under the left
+    /// end of the HUD's camera buttons, clear of the lines of chat under the minimap. Only the button's right and top
+    /// edges follow.
     /// </summary>
     public void UpdateEscapeButtonLayout()
     {
@@ -53,10 +55,10 @@ public sealed partial class InputController
         var cameraButton = m_iGDS?.m_MainUI.m_cameraButton;
         bool besideCamera = !portrait && PlayerControlData.IsEasyPadMode && cameraButton.Exists();
         var parent = besideCamera ? cameraButton! : safeArea;
-        var (right, top, topRelative) =
-            portrait ? (-141, -58, 1)
-            : besideCamera ? (0, -8, 0)
-            : (-378, -5, 1);
+        var (right, rightRelative, top, topRelative) =
+            portrait ? (-141, 1, -58, 1)
+            : besideCamera ? (EscapeButtonWidth, 0, -8, 0)
+            : (-378, 1, -5, 1);
 
         m_escapeButtonKivi.Transform.SetParent(parent.Transform);
         m_escapeButtonKivi.Transform.LocalScale = Vector3.One;
@@ -65,7 +67,7 @@ public sealed partial class InputController
         // The button keeps its own size.
         widget.LeftAnchor.Clear();
         widget.BottomAnchor.Clear();
-        widget.RightAnchor.Set(1, right);
+        widget.RightAnchor.Set(rightRelative, right);
         widget.TopAnchor.Set(topRelative, top);
         widget.ApplyAnchors();
     }
