@@ -120,7 +120,10 @@ public sealed class DownloadTests
         Assert.Equal(Noise(3 * Block + 10), files[1]);
         var info = rig.Manager.getDownloadInfo();
         Assert.Equal((6, 5 * Block + 10), (info.m_serverReqNum, info.m_serverReqSize));
-        Assert.Equal((info.m_serverReqNum, info.m_serverReqSize), (info.m_serverCompleteNum, info.m_serverCompleteSize));
+        Assert.Equal(
+            (info.m_serverReqNum, info.m_serverReqSize),
+            (info.m_serverCompleteNum, info.m_serverCompleteSize)
+        );
     }
 
     [Fact]
