@@ -3,6 +3,7 @@ using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
@@ -10,6 +11,7 @@ namespace Qvo.Scenarios;
 public sealed class HudScenarios
 {
     private const int Meadow = 2001;
+    private const int Slime = 1001;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -169,6 +171,66 @@ public sealed class HudScenarios
             _ => hud.m_changeTargetButton[name[^1] - '0']!,
         };
         return rect.getRectObject().getHitTestRect().Center;
+    }
+
+    [Scenario]
+    public void In_the_first_zone_the_hints_point_to_the_monster_and_ask_for_a_blow(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime).Wandering.Home
+        );
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90)),
+            Meadow
+        );
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        game.m_mapTypeFlags |= GameDataSet.MAPTYPE_FLAG_TUTORIAL;
+        player.WaitUntil(() => Monsters().Any(), 30, "a monster of the meadow");
+
+        // Left standing with nothing chosen, the player is shown the way: to turn the camera while the monster is
+        // out of sight, else to walk to it.
+        player.WaitUntil(
+            () =>
+            {
+                Objects.setSelect(-1, -1, true);
+                return menu.m_flagTutorialEnable && menu.m_tutorialType >= GameMenu.TUTORIAL_TYPE_MOVE;
+            },
+            8,
+            "a camera or move hint"
+        );
+        var field = InstanceManager.get<Client.mainMode.ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN);
+        Assert.Contains(field.getTutorialTarget()!.m_name!, menu.m_tutorialDialogMsg);
+        player.Wait(0.5f);
+        player.Screenshot("tutorial-way");
+        menu.SetTutorialEnable(menu.m_tutorialType, false);
+        field.m_tutorialTimer = 0;
+
+        // A slime beside the character, once chosen, is to be hit, and the blow ends the hint.
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(
+            () => menu.m_flagTutorialEnable && menu.m_tutorialType == GameMenu.TUTORIAL_TYPE_ATTACK,
+            8,
+            "the battle hint"
+        );
+        Assert.Equal($"Tap {game.m_nowTargetName} to attack!", menu.m_tutorialDialogMsg);
+        player.Wait(0.5f);
+        player.Screenshot("tutorial-battle");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(() => !menu.m_flagTutorialEnable, 2, "the hint to end with the blow");
     }
 
     private static IEnumerable<DrawObjectManagerObject> Monsters() =>

@@ -126,7 +126,10 @@ public sealed class RecvMessageAllTests : IDisposable
     [Fact]
     public void Movie_settings_are_replaced_whole_and_a_later_entry_of_a_type_wins()
     {
-        Receive(SV_MOVIE_SEETING_NOTIFY, new MessageWriter().Int32(0).Int32(2).Int16(1).Text8("a").Int32(5).Int16(1).Text8("b").Int32(7));
+        Receive(
+            SV_MOVIE_SEETING_NOTIFY,
+            new MessageWriter().Int32(0).Int32(2).Int16(1).Text8("a").Int32(5).Int16(1).Text8("b").Int32(7)
+        );
         Assert.Equal(new MovieSettingInfo(MovieType.OPENING, "b", 7), m_rig.Game.getMovieSetting(MovieType.OPENING));
 
         Receive(SV_MOVIE_SEETING_NOTIFY, new MessageWriter().Int32(0).Int32(0));

@@ -83,7 +83,7 @@ public sealed partial class ModeGameMain
         // TODO(items): UI_AutoEquipDialog.proceed(frame time)
         // TODO(quests): CNpcManager.backgroundProceed()
         game.m_InfoDlgMan.proceed(game.m_oneFlameSpeed);
-        // TODO(hud): the move hint goes off while the auto-equip dialog, an NPC event or a busy window is open
+        EndMoveHintUnderWindows(game);
         CloseExclusiveDialogs(game);
         if (game.m_exclusiveLayer == null && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
             game.resetFullScreenMode();

@@ -6,8 +6,6 @@ namespace Qvo.Client.mainMode;
 // Where the frame's keys and touches go: to the open window, to the current control mode, or to the own character.
 public sealed partial class ModeGameMain
 {
-    public const float MOVE_TUTORIAL_INTERVAL = 1.0f;
-
     // Exec codes after which the field stays in the menu's control: one moves on at once, the other waits for its window.
     private const int ExecStaysInMenu = 30600;
     private const int ExecKeepsMenu = 50020;
@@ -144,8 +142,7 @@ public sealed partial class ModeGameMain
         if (game.m_AdventureNotifier.isPlayingCutInEffect())
             game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
         // TODO(equipment): CSupportGetWindow.requestSupportGetCommand() when checkAutoPepEffect says so
-        // TODO(hud): the tutorial hints of the field (types 0 to 4), the talk, battle, camera and move hints, with their
-        // timers m_tutorialTimer and m_moveTutorialInterval (MOVE_TUTORIAL_INTERVAL)
+        TutorialHints(game);
     }
 
     /// <summary>
@@ -269,16 +266,21 @@ public sealed partial class ModeGameMain
         }
 
         // TODO(quests): the same when StageAdapter.isWorldMapOpened()
+        // The move and camera steps ask the player to walk or turn, so while one is shown the field has the keys.
         bool steering =
-            game.m_gameMenu is { m_flagTutorialEnable: true, m_tutorialType: >= GameMenu.TUTORIAL_TYPE_MOVE };
-        if (!game.m_enableInputMyCharacterControl || steering)
+            game.m_gameMenu is
+            {
+                m_flagTutorialEnable: true,
+                m_tutorialType: >= GameMenu.TUTORIAL_TYPE_MOVE and <= GameMenu.TUTORIAL_TYPE_CAMERA_R,
+            };
+        if (!game.m_enableInputMyCharacterControl && !steering)
         {
             ClearInput(game);
             return;
         }
 
         // Keys pressed while field input was off are dropped, so that a closing window does not move the character.
-        if (!game.m_prevInputMyCharacterControl)
+        if (!steering && !game.m_prevInputMyCharacterControl)
         {
             m_multiKeyInput.cleanup();
             InputRendo.Reset();

@@ -132,7 +132,7 @@ public sealed class ActionButtonEffect : Behaviour
         return !game.m_nowCasting && game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE;
     }
 
-    private static bool IsCoreTimeTalk(GameDataSet game, DrawObjectManagerObject? selected) =>
+    internal static bool IsCoreTimeTalk(GameDataSet game, DrawObjectManagerObject? selected) =>
         game.m_tutorialCoreTimeFlag
         && game.m_myStatus is { nMenuLevel: 0, nMenuSubLevel: 0 } status
         && game.m_svoptAutoTrackingQuest
@@ -141,7 +141,7 @@ public sealed class ActionButtonEffect : Behaviour
         && game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC;
 
     // While these screens hold the field, the tutorial marker would point at a button the player cannot use.
-    private static bool HoldsTutorialBack(GameDataSet game) =>
+    internal static bool HoldsTutorialBack(GameDataSet game) =>
         !game.isTutorialZone()
         || !game.m_progBar.isComplete()
         || game.m_AreaWarpInfo.isOpen()

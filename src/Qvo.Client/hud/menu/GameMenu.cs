@@ -40,6 +40,8 @@ public sealed partial class GameMenu : IRotatedScreen
     public GameMenu()
     {
         m_tutorialDialog = new UI_MessageDialog();
+        // Without a frame of its own the guidance dialog would look for a sheet that does not exist.
+        m_tutorialDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         m_shortcutDialog = new UI_MessageDialog();
     }
 
