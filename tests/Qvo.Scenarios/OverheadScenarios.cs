@@ -1,6 +1,7 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 
 namespace Qvo.Scenarios;
 
@@ -48,6 +49,42 @@ public sealed class OverheadScenarios
         Assert.InRange(camera.WorldToScreen(elder.m_labelName!.Transform.Position).Y - topY, -5, 20);
         player.Screenshot("overhead-village");
     }
+
+    [Scenario]
+    public void Without_billboards_a_speech_balloon_is_painted_over_the_speaker(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Village);
+        player.Wait(1);
+        Scene.Find("UI Root 3D/CharacterNameBBList")!.DestroyNow();
+        var bram = Peer.Enter(player.World, "bram", "Bram", Village);
+        player.WaitUntil(() => Figure(1, bram.CharacterId) is not null, 30, "Bram in sight");
+        player.Wait(1);
+
+        bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Over here, by the fountain!");
+        player.WaitUntil(() => Said("Overhere,by") is not null, 10, "the flat balloon");
+        player.Wait(1);
+        var camera = Camera.Main!;
+        var feet = camera.WorldToScreen(Figure(1, bram.CharacterId)!.Transform.Position);
+        var line = Said("Overhere,by")!.Value;
+        // Screen y grows upwards: the line stands over the head, which is about a hundred pixels over the feet here.
+        Assert.InRange(line.Point.Y - feet.Y, 110, 200);
+        Assert.InRange(line.Point.X - feet.X, -40, 40);
+        player.Screenshot("balloon-2d");
+    }
+
+    private static (string Text, Vector2 Point)? Said(string text) =>
+        DrawnTexts
+            .Last.Where(drawn => drawn.Text.Replace(" ", "").Contains(text))
+            .Cast<(string, Vector2)?>()
+            .FirstOrDefault();
+
+    private static ModelBehaviour? Figure(int group, int id) =>
+        Scene
+            .FindAll<ModelBehaviour>()
+            .FirstOrDefault(model =>
+                model.GetParam<CharacterParam>() is { } param && param.groupID == group && param.characterID == id
+            );
 
     private static CharacterNameBB? Own(GameDataSet game) =>
         Scene

@@ -139,8 +139,10 @@ public sealed partial class AttackKeepAndEffect
     private static (int X, int Y)? HeadOnScreen(DrawObjectManager.PlayerObjectInfo ob)
     {
         var at = ob.m_nowPos ?? new Vector3D();
-        int lift = ob.m_nameHeight * ob.m_scale / 100;
-        at.Y += lift is >= 100 or <= -100 ? lift : ob.m_height + 5;
+        // The name height is whole units and the scale percent: a product under 100 either way lifts less than a unit,
+        // and the model's own height serves instead.
+        int product = ob.m_nameHeight * ob.m_scale;
+        at.Y += product is >= 100 or <= -100 ? product / 100 : ob.m_height + 5;
         float[] screen = new float[3];
         T3DMath.GetWorldToScreen(null, at, screen, 0, 0, 0);
         int w = Utilbz3d.DISPLAY_W;
