@@ -155,9 +155,7 @@ public sealed partial class AttackKeepAndEffect
                 );
                 return false;
         }
-        // TODO(combat): the motion, head scale, model, touch offset, character scale and gacha debug entries, the
-        // view mode, the move speed rate, the emote test and the game-mode change request
-        return null;
+        return notifyGmDebugCommand(group, actionId, actionParam);
     }
 
     // A parameter goes out as the GM command; without one, the player is asked for it.

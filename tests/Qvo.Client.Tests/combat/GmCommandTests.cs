@@ -24,6 +24,8 @@ public sealed class GmCommandTests : FieldObjectTest
     [InlineData(0x20100e00, 1024, 0, false, 1024)] // the notice-event id is asked for
     [InlineData(0x20400000, 7, 0, false, 7)] // a typed family opens the input under the GM group
     [InlineData(0x10012345, 7, 0, true, -1)]
+    [InlineData(0x20110b00, 1, 0, false, 2)] // a two-step setting asks for its value, which comes back as action 2
+    [InlineData(0x20110500, 1, 0, true, -1)] // the view change goes on to the server as well
     public void A_command_stays_or_goes_and_may_ask_for_its_parameter(
         int group,
         int action,
@@ -34,6 +36,17 @@ public sealed class GmCommandTests : FieldObjectTest
     {
         Assert.Equal(sent, m_battle.clientActionCommandNotify(group, action, param, ""));
         Assert.Equal(input, State.m_actionParamInput.m_actionId);
+    }
+
+    [Theory]
+    [InlineData(150, 1.5f)]
+    [InlineData(0, 1f)]
+    public void The_character_scale_comes_in_hundredths_and_0_is_plain(int param, float scale)
+    {
+        GameDataSet.ms_characterScale = 0.5f;
+        Assert.False(m_battle.clientActionCommandNotify(AttackKeepAndEffect.GM_GROUP_CHARACTER_SCALE, 2, param, ""));
+        Assert.Equal(scale, GameDataSet.ms_characterScale);
+        GameDataSet.ms_characterScale = 1;
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public sealed partial class GameDataSet
     /// <summary>The game masters' screenshot mode, which hides parts of the picture.</summary>
     public int m_GmSSMode;
     public int m_debugItemGacha_Star = -1;
+    public int m_debugitemGacha_RareItemNotify;
     public bool m_useCharaNumSmartPhoneMax = true;
 
     public readonly int BG_COLOR = Graphics.getColorOfRGB(5, 132, 118);
