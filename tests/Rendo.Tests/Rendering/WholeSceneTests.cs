@@ -113,6 +113,51 @@ public sealed class WholeSceneTests : IDisposable
         Assert.True(m_engine.Shoot().At(m_camera, new(-40, 0, 0)).B < 0.5f);
         (projector.FarClip, projector.IgnoredLayers) = (100, 1);
         Assert.True(m_engine.Shoot().At(m_camera, new(-40, 0, 0)).B < 0.5f);
+
+        // A projector that stands still keeps its picture; one that moves takes it along.
+        projector.IgnoredLayers = 0;
+        m_engine.Shoot().At(m_camera, new(-22, 0, 17)).ShouldBe(Color.Blue);
+        projector.Transform.Position = new(40, 30, 0);
+        var moved = m_engine.Shoot();
+        moved.At(m_camera, new(22, 0, 17)).ShouldBe(Color.Blue);
+        Assert.True(moved.At(m_camera, new(-22, 0, 17)).B < 0.5f);
+    }
+
+    [Fact]
+    public void A_projector_covers_its_box_whole_on_a_ground_of_many_triangles_in_any_order()
+    {
+        const int Cells = 30;
+        var ground = new Mesh { Name = "Tiles" };
+        var vertices = ground.EditVertices((Cells + 1) * (Cells + 1));
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var at = new Vector3(i % (Cells + 1), 0, i / (Cells + 1)) / Cells - new Vector3(0.5f, 0, 0.5f);
+            vertices[i] = new Vertex(at, Vector2.Zero, Color32.White, Vector3.UnitY);
+        }
+
+        var triangles = new List<int[]>();
+        for (int z = 0; z < Cells; z++)
+        {
+            for (int x = 0; x < Cells; x++)
+            {
+                int corner = z * (Cells + 1) + x;
+                triangles.Add([corner, corner + Cells + 1, corner + Cells + 2]);
+                triangles.Add([corner, corner + Cells + 2, corner + 1]);
+            }
+        }
+        new Random(3).Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles));
+        ground.Indices = [.. triangles.SelectMany(triangle => triangle)];
+        Prop(ground, Paint("MapNormal", s_grass), new(0, 1, -40), new(100, 1, 100));
+        var projector = Add<Projector>(new(0, 30, -40));
+        (projector.Transform.EulerAngles, projector.OrthographicSize) = (new(90, 0, 0), 20);
+        projector.Material = Paint("Projector", Color.Blue);
+
+        var picture = m_engine.Shoot();
+
+        foreach (var inside in (Vector3[])[new(0, 1, -40), new(17, 1, -23), new(-17, 1, -57), new(-17, 1, -23)])
+            picture.At(m_camera, inside).ShouldBe(Color.Blue);
+        foreach (var outside in (Vector3[])[new(0, 1, -14), new(26, 1, -40), new(-26, 1, -40)])
+            Assert.True(picture.At(m_camera, outside).B < 0.5f, $"{outside}");
     }
 
     [Theory]

@@ -18,7 +18,19 @@ public sealed class CharacterNameBBList : Behaviour
                     bb is not null && bb.m_characterGroupId == characterGroupId && bb.m_characterId == characterId
                 );
 
-    public List<CharacterNameBB> GetCharacterNameBBList() => GetAllInChildren<CharacterNameBB>(includeInactive: true);
+    /// <summary>Each billboard is a child of the list, so the deep parts of the plates are not searched.</summary>
+    public List<CharacterNameBB> GetCharacterNameBBList()
+    {
+        var children = Transform.Children;
+        var found = new List<CharacterNameBB>(children.Count);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Get<CharacterNameBB>() is { } bb)
+                found.Add(bb);
+        }
+
+        return found;
+    }
 
     public bool AddCharacterNameBB(
         int characterGroupId,

@@ -15,7 +15,7 @@ internal sealed class Decal
     // A triangle gains at most one corner from each side of the cube.
     private const int MaxCorners = 9;
 
-    private static readonly ConditionalWeakTable<Mesh, Runs> s_runsOfMesh = [];
+    private static readonly ConditionalWeakTable<Mesh, TriangleIndex> s_indexOfMesh = [];
 
     private readonly List<Vertex> m_vertices = [];
 
@@ -26,24 +26,44 @@ internal sealed class Decal
     public void Add(Mesh source, in Matrix4x4 meshToBox)
     {
         var reach = new Frustum(meshToBox);
+        // The box's corners in the mesh's space: runs outside that are dropped by six comparisons.
+        var around = Matrix4x4.Invert(meshToBox, out var boxToMesh)
+            ? new Bounds(Vector3.Zero, new Vector3(2)).Transformed(boxToMesh)
+            : (Bounds?)null;
         float facing = meshToBox.GetDeterminant() < 0 ? -1 : 1;
         var points = source.Vertices;
-        foreach (var (subMesh, first, count, box) in s_runsOfMesh.GetOrCreateValue(source).Of(source))
+        var runs = s_indexOfMesh.GetOrCreateValue(source).Of(source);
+        var indices = runs.Indices;
+        foreach (var (firstRun, runCount, groupBox) in runs.Groups)
         {
-            if (!reach.Intersects(box))
+            if (!Reaches(around, reach, groupBox))
                 continue;
 
-            var indices = source.GetIndices(subMesh).Slice(first, count);
-            for (int i = 0; i + 2 < indices.Length; i += 3)
+            foreach (var (first, count, box) in runs.Runs.Slice(firstRun, runCount))
             {
-                var a = Vector3.Transform(points[indices[i]].Position, meshToBox);
-                var b = Vector3.Transform(points[indices[i + 1]].Position, meshToBox);
-                var c = Vector3.Transform(points[indices[i + 2]].Position, meshToBox);
-                if (Vector3.Cross(b - a, c - a).Z * facing < 0)
-                    AddTriangle(a, b, c);
+                if (!Reaches(around, reach, box))
+                    continue;
+
+                for (int i = first; i < first + count; i += 3)
+                {
+                    var a = Vector3.Transform(points[indices[i]].Position, meshToBox);
+                    var b = Vector3.Transform(points[indices[i + 1]].Position, meshToBox);
+                    var c = Vector3.Transform(points[indices[i + 2]].Position, meshToBox);
+                    var (outA, outB, outC) = (Outside(a), Outside(b), Outside(c));
+                    if ((outA & outB & outC) != 0 || Vector3.Cross(b - a, c - a).Z * facing >= 0)
+                        continue;
+
+                    if ((outA | outB | outC) == 0)
+                        AddCorners(a, b, c);
+                    else
+                        AddTriangle(a, b, c);
+                }
             }
         }
     }
+
+    private static bool Reaches(Bounds? around, in Frustum reach, in Bounds box) =>
+        (around is not { } near || near.Intersects(box)) && reach.Intersects(box);
 
     /// <summary>Fills <see cref="Mesh"/>; false when nothing was in the box.</summary>
     public bool End()
@@ -79,36 +99,113 @@ internal sealed class Decal
             count = Clip(spare[..Clip(corners[..count], axis, spare)], -axis, corners);
 
         for (int i = 2; i < count; i++)
-        {
-            foreach (var corner in (ReadOnlySpan<Vector3>)[corners[0], corners[i - 1], corners[i]])
-                m_vertices.Add(new Vertex(corner, (corner.AsVector2() + Vector2.One) / 2, Color32.White));
-        }
+            AddCorners(corners[0], corners[i - 1], corners[i]);
     }
 
-    /// <summary>Boxes around runs of consecutive triangles, which tend to be neighbours.</summary>
-    private sealed class Runs
+    private void AddCorners(Vector3 a, Vector3 b, Vector3 c)
     {
-        private readonly List<(int SubMesh, int First, int Count, Bounds Box)> runs = [];
-        private int version = -1;
+        m_vertices.Add(Corner(a));
+        m_vertices.Add(Corner(b));
+        m_vertices.Add(Corner(c));
+    }
 
-        public List<(int SubMesh, int First, int Count, Bounds Box)> Of(Mesh mesh)
+    private static Vertex Corner(Vector3 at) => new(at, (at.AsVector2() + Vector2.One) / 2, Color32.White);
+
+    /// <summary>One bit for each side of the cube that the point lies beyond.</summary>
+    private static int Outside(Vector3 point) =>
+        (point.X > 1 ? 1 : 0)
+        | (point.X < -1 ? 2 : 0)
+        | (point.Y > 1 ? 4 : 0)
+        | (point.Y < -1 ? 8 : 0)
+        | (point.Z > 1 ? 16 : 0)
+        | (point.Z < -1 ? 32 : 0);
+
+    /// <summary>
+    /// The mesh's triangles put in an order where neighbours follow each other, with boxes around runs of them and
+    /// around groups of runs, so that a small box looks at a few runs of a large mesh.
+    /// </summary>
+    private sealed class TriangleIndex
+    {
+        private const int RunsPerGroup = 16;
+
+        private readonly List<int> m_indices = [];
+        private readonly List<(int First, int Count, Bounds Box)> m_runs = [];
+        private readonly List<(int FirstRun, int RunCount, Bounds Box)> m_groups = [];
+        private readonly List<(ulong Key, int Triangle)> m_order = [];
+        private int m_version = -1;
+
+        /// <summary>Every sub-mesh's triangles, three indices each.</summary>
+        public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(m_indices);
+
+        public ReadOnlySpan<(int First, int Count, Bounds Box)> Runs => CollectionsMarshal.AsSpan(m_runs);
+
+        public ReadOnlySpan<(int FirstRun, int RunCount, Bounds Box)> Groups => CollectionsMarshal.AsSpan(m_groups);
+
+        public TriangleIndex Of(Mesh mesh)
         {
-            if (version == mesh.Version)
-                return runs;
+            if (m_version == mesh.Version)
+                return this;
 
-            version = mesh.Version;
-            runs.Clear();
+            m_version = mesh.Version;
+            var points = mesh.Vertices;
+            var all = new List<int>();
             for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
             {
                 var indices = mesh.GetIndices(subMesh);
-                for (int first = 0; first < indices.Length; first += IndicesPerRun)
-                {
-                    int count = Math.Min(IndicesPerRun, indices.Length - first);
-                    runs.Add((subMesh, first, count, Around(mesh.Vertices, indices.Slice(first, count))));
-                }
+                all.AddRange(indices[..(indices.Length / 3 * 3)]);
             }
 
-            return runs;
+            Order(points, all, mesh.Bounds);
+            m_runs.Clear();
+            for (int first = 0; first < m_indices.Count; first += IndicesPerRun)
+            {
+                int count = Math.Min(IndicesPerRun, m_indices.Count - first);
+                m_runs.Add((first, count, Around(points, Indices.Slice(first, count))));
+            }
+
+            m_groups.Clear();
+            for (int first = 0; first < m_runs.Count; first += RunsPerGroup)
+            {
+                int count = Math.Min(RunsPerGroup, m_runs.Count - first);
+                var box = m_runs[first].Box;
+                foreach (var run in Runs.Slice(first, count))
+                    box.Include(run.Box);
+                m_groups.Add((first, count, box));
+            }
+
+            return this;
+        }
+
+        /// <summary>Sorts the triangles along a curve through the mesh's box that keeps near centres near.</summary>
+        private void Order(ReadOnlySpan<Vertex> points, List<int> all, Bounds whole)
+        {
+            var scale = Vector3.Max(whole.Size, new Vector3(1e-6f));
+            m_order.Clear();
+            for (int i = 0; i + 2 < all.Count; i += 3)
+            {
+                var centre = (points[all[i]].Position + points[all[i + 1]].Position + points[all[i + 2]].Position) / 3;
+                var cell = Vector3.Clamp((centre - whole.Min) / scale, Vector3.Zero, Vector3.One) * 1023;
+                m_order.Add(
+                    (Interleave((uint)cell.X) | Interleave((uint)cell.Y) << 1 | Interleave((uint)cell.Z) << 2, i)
+                );
+            }
+
+            m_order.Sort();
+            m_indices.Clear();
+            foreach (var (_, triangle) in m_order)
+                m_indices.AddRange(CollectionsMarshal.AsSpan(all).Slice(triangle, 3));
+            m_order.Clear();
+        }
+
+        /// <summary>Spreads ten bits to every third place.</summary>
+        private static ulong Interleave(uint bits)
+        {
+            ulong x = bits & 0x3FF;
+            x = (x | x << 16) & 0x30000FF;
+            x = (x | x << 8) & 0x300F00F;
+            x = (x | x << 4) & 0x30C30C3;
+            x = (x | x << 2) & 0x9249249;
+            return x;
         }
 
         private static Bounds Around(ReadOnlySpan<Vertex> points, ReadOnlySpan<int> indices)

@@ -9,8 +9,13 @@ namespace Rendo;
 public sealed class Projector : Component
 {
     private static readonly List<Projector> s_projecting = [];
+    private static readonly List<MeshRenderer> s_grounds = [];
 
+    // What the picture was last thrown on, so that a projector and ground that stand still keep their decal.
+    private List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> m_thrownOn = [];
+    private List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> m_receivers = [];
     private Decal? m_decal;
+    private bool m_hasPicture;
 
     public Material? Material { get; set; }
 
@@ -29,10 +34,28 @@ public sealed class Projector : Component
 
     internal static void Collect(Camera camera, List<Renderer> seen, DrawList draws)
     {
+        if (s_projecting.Count == 0)
+            return;
+
+        // Only solid unskinned meshes take a picture; they are picked out once for every projector.
+        s_grounds.Clear();
+        foreach (var renderer in seen)
+        {
+            if (
+                renderer is MeshRenderer { Mesh: not null }
+                && renderer.SharedMaterial is { RenderQueue: < RenderQueues.Decal }
+            )
+                s_grounds.Add((MeshRenderer)renderer);
+        }
+
+        // A camera that sees no ground, such as one for the interface, leaves the pictures as they are.
+        if (s_grounds.Count == 0)
+            return;
+
         foreach (var projector in s_projecting)
         {
             if (camera.Sees(projector.SceneObject.Layer))
-                projector.Project(seen, draws);
+                projector.Project(s_grounds, draws);
         }
     }
 
@@ -42,7 +65,7 @@ public sealed class Projector : Component
 
     protected override void OnDestroy() => m_decal?.Mesh.DestroyNow();
 
-    private void Project(List<Renderer> seen, DrawList draws)
+    private void Project(List<MeshRenderer> grounds, DrawList draws)
     {
         if (!Material.Exists() || OrthographicSize <= 0 || FarClip <= NearClip)
             return;
@@ -54,14 +77,23 @@ public sealed class Projector : Component
         Matrix4x4.Invert(worldToBox, out var boxToWorld);
         var reach = new Frustum(worldToBox);
 
-        (m_decal ??= new Decal()).Begin();
-        foreach (var renderer in seen)
+        m_receivers.Clear();
+        foreach (var ground in grounds)
         {
-            if (renderer is MeshRenderer { Mesh: { } mesh } && Receives(renderer) && reach.Intersects(renderer.Bounds))
-                m_decal.Add(mesh, renderer.MeshToWorld * worldToBox);
+            if ((IgnoredLayers & 1 << ground.SceneObject.Layer) == 0 && reach.Intersects(ground.Bounds))
+                m_receivers.Add((ground.Mesh!, ground.Mesh!.Version, ground.MeshToWorld * worldToBox));
         }
 
-        if (m_decal.End())
+        if (m_decal is null || !IsThrownOn(m_receivers))
+        {
+            (m_decal ??= new Decal()).Begin();
+            foreach (var (mesh, _, meshToBox) in m_receivers)
+                m_decal.Add(mesh, meshToBox);
+            m_hasPicture = m_decal.End();
+            (m_thrownOn, m_receivers) = (m_receivers, m_thrownOn);
+        }
+
+        if (m_hasPicture)
         {
             var call = new DrawCall(m_decal.Mesh, 0, Material, Material.Shader.Passes[0])
             {
@@ -71,7 +103,18 @@ public sealed class Projector : Component
         }
     }
 
-    private bool Receives(Renderer renderer) =>
-        (IgnoredLayers & 1 << renderer.SceneObject.Layer) == 0
-        && renderer.SharedMaterial is { RenderQueue: < RenderQueues.Decal };
+    private bool IsThrownOn(List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> receivers)
+    {
+        if (receivers.Count != m_thrownOn.Count)
+            return false;
+
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var (now, then) = (receivers[i], m_thrownOn[i]);
+            if (now.Mesh != then.Mesh || now.Version != then.Version || now.MeshToBox != then.MeshToBox)
+                return false;
+        }
+
+        return true;
+    }
 }
