@@ -102,7 +102,15 @@ public sealed class MainRoad : IBenchmark
     /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
     private static void Warp(GameHost host, Qvo.Server.WorldServer world, int x, int z, int zone)
     {
-        StepUntil(host, () => Game.getAreaWarpDataNum() > 0, "the warp list");
+        // The server refuses a warp to a character that has not yet come onto its map.
+        StepUntil(
+            host,
+            () =>
+                Game.getAreaWarpDataNum() > 0
+                && world.Invoke(w => w.Sessions.LoggedIn.SingleOrDefault()?.Find<Traveller>()?.State)
+                    == TravellerState.OnMap,
+            "the warp list"
+        );
         world.Invoke(w =>
         {
             var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
