@@ -36,6 +36,9 @@ public sealed partial class LinkModel : IRendoLinker
     public int hitEffectHeight = 24;
     public Vector3 modelSize;
     public bool showShadow;
+
+    /// <summary>The field object's state flags, as the server last sent them.</summary>
+    public int stateFlags;
     public bool enableStompSmoke = true;
     public bool enableShaderGlow = true;
     public TextureFilter textureFilterMode = TextureFilter.Point;

@@ -201,7 +201,7 @@ public sealed partial class DrawObjectManager
         link.setSize(obj.m_modelSize.X, obj.m_modelSize.Y, obj.m_modelSize.Z);
         link.setID(obj.m_characterId, obj.m_characterGroupId);
         link.showShadow = model.isShowShadow() == QVOPlayerCharacter.SHOWSHADOW.SHOW;
-        // TODO(engine3d): the linker's copy of the state flags
+        link.stateFlags = obj.m_stateFlags;
         link.setTextureFilderMode(MdlBase.ms_textureFilterMode);
         if (link.gobo.Exists())
         {

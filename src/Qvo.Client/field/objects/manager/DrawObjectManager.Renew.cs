@@ -176,7 +176,7 @@ public sealed partial class DrawObjectManager
             {
                 SetLinkSizes(link, r, r.m_nameHeight, r.m_hitEffectHeight);
                 link.showShadow = model.isShowShadow() == QVOPlayerCharacter.SHOWSHADOW.SHOW;
-                // TODO(engine3d): the linker's copy of the state flags
+                link.stateFlags = r.m_stateFlags;
                 link.setTextureFilderMode(MdlBase.ms_textureFilterMode);
                 link.setID(r.m_Id, r.m_groupId);
             }
