@@ -1,5 +1,6 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
+using Qvo.Client.qvoRendo;
 using Qvo.Server.Characters;
 using static Qvo.Client.mainMode.ModeCharaSel2;
 
@@ -150,6 +151,45 @@ public sealed class CharacterSelectScenarios
             Assert.Equal("Homeland", player.Game.m_GameServerName);
         });
     }
+
+    [Scenario]
+    public void Leaving_character_select_gives_back_what_its_figures_took_from_the_pools(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren", "Bram");
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.WaitForText("Bram");
+            player.Tap("Bram");
+            player.Wait(1);
+            Assert.Equal(new Color(0.8f, 0.8f, 0.8f, 1), LinkModel.defaultAmbientColor);
+            Assert.Contains(Pooled, container => container.refCounter > 1);
+
+            // The footer's game icon takes this way out.
+            Select!.gotoNews();
+            player.WaitUntil(() => player.Mode == GAMEMODE.NEWS, seconds: 30);
+
+            // What stays is held once, by the pool's own owner; the figures gave back every reference they took.
+            Assert.DoesNotContain(Pooled, container => container.poolType == ResPoolRendo.PoolType.NORMAL);
+            Assert.All(Pooled, container => Assert.Equal(1, container.refCounter));
+            Assert.Equal(Color.White, LinkModel.defaultAmbientColor);
+        });
+    }
+
+    private static List<ResPoolRendo.ResourceContainer> Pooled =>
+        [
+            .. Enumerable
+                .Range(0, ResPoolRendo.ms_instance.NumResourceContainers)
+                .Select(index => ResPoolRendo.ms_instance.getResourceContainerFromIndex(index)!),
+        ];
 
     private static void MakeCharacters(Player player, params string[] names) =>
         player.World.Invoke(world =>

@@ -169,6 +169,7 @@ public sealed partial class ModeCharaSel2
         ReleasePreview();
         TextureArrayRendo.getCommon().destroyAll();
         DestroyView();
+        ResPoolRendo.getCommonPool().cleanup();
         m_rm.clearQueue();
         m_rm.setRequestBlockSizeMax(
             Util.isPoorMemoryTerminal()
@@ -179,6 +180,7 @@ public sealed partial class ModeCharaSel2
         m_rm.setRequestSomeFileMode(false);
         m_rm.setForceErrorMode(ResourceManager.FORCE_ERROR_MODE.NONE, 0);
         StartBackground.dispose();
+        LinkModel.setDefaultAmbientColor(Color.White);
         m_needReconnectByGameStart = false;
         LiftDialogsOverScreen(false);
         release();
@@ -312,7 +314,7 @@ public sealed partial class ModeCharaSel2
         m_isCMDataRequested = false;
         m_autoStartConnect = true;
         m_clm.detachAutoConnect();
-        // TODO(engine3d): clean the resource pools
+        ResPoolRendo.getCommonPool().cleanup();
     }
 
     private void SetUpResourceManager()

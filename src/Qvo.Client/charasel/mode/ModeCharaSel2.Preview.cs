@@ -462,11 +462,14 @@ public sealed partial class ModeCharaSel2
         }
     }
 
+    // Without a map the figures stand in a softer light than in the field.
+    private static readonly Color SelectAmbientColor = new(0.8f, 0.8f, 0.8f, 1);
+
     private void ResetPreview()
     {
         ReleasePreview();
         m_autoTurnSpeed = SelectAutoTurnSpeed;
-        // TODO(engine3d): the default ambient colour of linked models becomes (0.8, 0.8, 0.8, 1) while here
+        LinkModel.setDefaultAmbientColor(SelectAmbientColor);
     }
 
     /// <summary>The preview view, every listed model and the creation model go.</summary>
