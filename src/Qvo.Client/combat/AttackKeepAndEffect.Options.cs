@@ -7,6 +7,7 @@ public sealed partial class AttackKeepAndEffect
     private const int PlayerGroupSmall = 40;
     private const int PlayerGroupLarge = 108;
     private const float FixedSizeNameScaleBelow = 1.5f;
+    private const float PercentPerUnit = 100f;
 
     public void optionUpdated()
     {
@@ -32,15 +33,34 @@ public sealed partial class AttackKeepAndEffect
         changeCreateCharaMax();
 
         m_DrawObMan.m_dispEquipOther = options.isDispEquipOther();
+        // Through the setter, so that shadows switched back on get their budget again.
+        m_DrawObMan.setShowShadow(options.isDrawShadow());
         m_DrawObMan.m_dispSilhouette = options.isDispSilhouette();
+        ShadowSetting.enableShowShadow = options.isDrawShadow();
+        ShadowSetting.resolution = (ShadowSetting.Resolution)options.getResolutionShadow();
+
+        m_iGDS.m_enableAutoTargetPlayer = options.isEnableAutoTargetPlayer();
         m_iGDS.setMoveBackMode(options.getMoveBackMode());
+        if (InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is { } control)
+        {
+            control.m_controlData.m_adjustSwipeDpi = options.useSwipeAdjustForDPI();
+            control.m_controlData.m_swipeConvertSpeed = options.getSwipeConvertSpeed() / PercentPerUnit;
+        }
+
+        Text.DynamicFontRealSize = options.isDynamicFontRealSize();
+        GameDataSet.setUseHiResoMode(options.isEnableHiResoTexture());
+        MdlBase.ms_textureFilterMode = (TextureFilter)(
+            options.isEnableTextureFilter()
+                ? GameDataSet.textureFilterMode_HiQuarity()
+                : GameDataSet.textureFilterMode_Standard()
+        );
         m_iGDS.m_dispSkillEffectMode = options.getSkillEffectTarget() switch
         {
             0 => DispSkillEffectMode.PARTY,
             1 => DispSkillEffectMode.MINE,
             _ => DispSkillEffectMode.ALL,
         };
-        // TODO(field): shadows, automatic player targets, touch tuning, font size, texture quality and head size
+        m_iGDS.setHeadModelScaling(options.isPcHeadSmallSize());
     }
 
     public bool changeCreateCharaMax()

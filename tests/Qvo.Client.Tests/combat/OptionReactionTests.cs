@@ -1,0 +1,110 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.mldUtil;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.zrMobile;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>What the field takes from the saved options each time they change.</summary>
+public sealed class OptionReactionTests : FieldObjectTest, IDisposable
+{
+    private readonly AttackKeepAndEffect m_battle;
+    private readonly MyCharacterController m_controller;
+
+    public OptionReactionTests()
+    {
+        new SceneObject("GameLoop").Add<SoundManager>();
+        Engine.Step();
+        Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
+        Register(new CSEManager(), INSTANCEID.SE_MANAGER);
+        m_controller = Register(new MyCharacterController(), INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        m_battle = Register(
+            new AttackKeepAndEffect(InstanceManager.getInstance()),
+            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        );
+        m_battle.initialize(4);
+        m_battle.cleanup();
+    }
+
+    public new void Dispose()
+    {
+        SoundManager.ClearInstance();
+        base.Dispose();
+    }
+
+    public static TheoryData<bool> Both => [true, false];
+
+    [Theory]
+    [MemberData(nameof(Both))]
+    public void Every_switch_the_field_reads_follows_the_options(bool on)
+    {
+        Options.setDrawShadow(on);
+        Options.setEnableAutoTargetPlayer(on);
+        Options.setUseSwipeAdjustForDPI(on);
+        Options.setDynamicFontRealSize(on);
+        Options.setEnableHiResoTexture(on);
+        Options.setEnableTextureFilter(on);
+        Options.setPcHeadSmallSize(on);
+
+        m_battle.optionUpdated();
+
+        Assert.Equal(on, Objects.isShowShadow());
+        Assert.Equal(on, ShadowSetting.enableShowShadow);
+        Assert.Equal(on, State.m_enableAutoTargetPlayer);
+        Assert.Equal(on, m_controller.m_controlData.m_adjustSwipeDpi);
+        Assert.Equal(on, Text.DynamicFontRealSize);
+        Assert.Equal(on, GameDataSet.isUseHiResoMode());
+        Assert.Equal(on ? TextureFilter.Trilinear : TextureFilter.Point, MdlBase.ms_textureFilterMode);
+        Assert.Equal(on, State.isHeadModelScaling());
+        Assert.Equal(on ? State.m_headModelScaleMale : 1, QVOPlayerCharacter.pcCharacterHeadScateVector3Male.X);
+    }
+
+    [Theory]
+    [InlineData(150, 0, 1.5f, ShadowSetting.Resolution.Low)]
+    [InlineData(50, 2, 0.5f, ShadowSetting.Resolution.High)]
+    [InlineData(100, 5, 1f, ShadowSetting.Resolution.High)] // a resolution past the top acts as the top
+    public void Swipe_speed_is_a_percentage_and_shadow_resolution_is_kept_in_range(
+        int swipePercent,
+        int resolution,
+        float speed,
+        ShadowSetting.Resolution shown
+    )
+    {
+        Options.setSwipeConvertSpeed(swipePercent);
+        Options.setResolutionShadow(resolution);
+
+        m_battle.optionUpdated();
+
+        Assert.Equal(speed, m_controller.m_controlData.m_swipeConvertSpeed);
+        Assert.Equal(shown, ShadowSetting.resolution);
+    }
+
+    [Fact]
+    public void Shadows_switched_back_on_get_their_budget_again()
+    {
+        Options.setDrawShadow(false);
+        m_battle.optionUpdated();
+        Assert.Equal(0, Objects.m_dynamicShowShadowMax);
+
+        Options.setDrawShadow(true);
+        m_battle.optionUpdated();
+
+        Assert.True(Objects.m_dynamicShowShadowMax > 0);
+    }
+
+    [Fact]
+    public void Without_the_music_the_options_change_nothing()
+    {
+        InstanceManager.getInstance().setInstance(null, INSTANCEID.MUSIC_MANAGER);
+        var battle = new AttackKeepAndEffect(InstanceManager.getInstance());
+        State.m_enableAutoTargetPlayer = true;
+        Options.setEnableAutoTargetPlayer(false);
+
+        battle.optionUpdated();
+
+        Assert.True(State.m_enableAutoTargetPlayer);
+    }
+}
