@@ -29,55 +29,76 @@ public sealed partial class AttackKeepAndEffect
     private const int GroupWithNumberParam = 0x20100700;
     private const int ActionWithNumberParam = 170;
 
-    /// <summary>Groups that only open a window of the client; what each opens is owed by the folder named.</summary>
     /// <summary>The command group of the help and tutorial pages; the action picks the set.</summary>
     private const int HelpGroup = 0x20100100;
 
-    private static readonly Dictionary<int, string> s_localWindowGroups = new()
-    {
-        [0x100310] = "party",
-        [0x100311] = "party",
-        [0x100312] = "party",
-        [0x100350] = "party",
-        [0x100400] = "growth",
-        [0x100410] = "growth",
-        [0x100420] = "growth",
-        [0x100500] = "items",
-        [0x100501] = "items",
-        [0x100502] = "items",
-        [0x100503] = "items",
-        [0x100504] = "items",
-        [0x100a01] = "items",
-        [0x100512] = "equipment",
-        [0x100513] = "equipment",
-        [0x100514] = "equipment",
-        [0x100515] = "equipment",
-        [0x100600] = "quests",
-        [0x100700] = "growth",
-        [0x100800] = "social",
-        [0x100801] = "social",
-        [0x100900] = "quests",
-        [0x100a00] = "items",
-        [0x100b00] = "growth",
-        [0x100c00] = "quests",
-        [0x100d00] = "growth",
-        [0x100d10] = "growth",
-        [0x100d20] = "growth",
-        [0x100e00] = "growth",
-        [0x100f00] = "social",
-        [0x101000] = "social",
-        [0x101100] = "",
-        [0x20100100] = "combat",
-        [0x20100110] = "features",
-        [0x20100120] = "growth",
-        [0x20100300] = "features",
-        [0x20101000] = "features",
-        [0x20101100] = "features",
-        [0x20110d01] = "features",
-        [0x20200000] = "features",
-        [0x20200101] = "party",
-        [0x30000000] = "social",
-    };
+    private const int OtherPlayerStatusGroup = 0x100700;
+    private const int OtherPlayerStatusDialogId = 2000;
+    private const int OtherPlayerStatusDialogWidth = 300;
+    private const int OtherPlayerStatusDialogHeight = 184;
+    private const int OtherPlayerStatusDialogTop = 80;
+
+    // Groups whose windows are still to come. The command stays on the client all the same, so that the server never
+    // sees a menu entry as an action.
+    private static readonly HashSet<int> s_windowsToCome =
+    [
+        // TODO(party): 0x100310 CPartyMemberWindow2 (cleanup, open with 1); 0x100311 CPartyMemberRemove (cleanup, open
+        // with 0); 0x100312 CPartyRecruitListWindow (cleanup, open with 1); 0x20200101 openFinderWindow(0)
+        0x100310,
+        0x100311,
+        0x100312,
+        0x20200101,
+        // TODO(quests): 0x100350 openDialogAutoParty(); 0x100600 openBookWindowFromMainMenu(); 0x100900
+        // openQuestWindowFromMainMenu(); 0x100c00 openAdventureNoteWindowFromMainMenu()
+        0x100350,
+        0x100600,
+        0x100900,
+        0x100c00,
+        // TODO(growth): 0x100400 openPlayerStatusWindow(0); 0x100410 openDegreeWindow(); 0x100420
+        // openStatAllocateWindow(); 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow(); 0x100d20
+        // openSkillTreeWindow(); 0x100e00 openSuccessionSkillWindow(0); 0x20100120 openPassiveSkillWindow(); 0x20101100
+        // openCollectionWindow()
+        0x100400,
+        0x100410,
+        0x100420,
+        0x100d00,
+        0x100d10,
+        0x100d20,
+        0x100e00,
+        0x20100120,
+        0x20101100,
+        // TODO(items): 0x100500, 0x100501, 0x100502, 0x100503 openItemWindow(3, 2, 1, 8); 0x100504 and 0x100a01
+        // openDeliveryBoxWindow(); 0x100a00 the shop: actions 1, 2, 4, 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
+        0x100500,
+        0x100501,
+        0x100502,
+        0x100503,
+        0x100504,
+        0x100a01,
+        // TODO(equipment): 0x100512 openReinforceWindow(ForgingMaterial); 0x100513 openChargeWindowNormal(); 0x100514
+        // openReinforceWindow(ForgingLimit); 0x100515 openDressUpReinforceWindow(ForgingMaterial); shop action 3
+        // openPayItemVendorWindow(false)
+        0x100512,
+        0x100513,
+        0x100514,
+        0x100515,
+        0x100a00,
+        // TODO(social): 0x100800 openFriendListWindow(); 0x100801 openApplyFriendWindow(); 0x100f00
+        // openGuildListWindow(); 0x101000 openTradeWindow with the current target's group, id, name and name id;
+        // 0x30000000 with parameter 0 openFixedChatListWindow()
+        0x100800,
+        0x100801,
+        0x100f00,
+        0x101000,
+        0x30000000,
+        // TODO(features): 0x100b00 openBuffDetailsWindow(); 0x20100110 openAchievementWindow()
+        0x100b00,
+        0x20100110,
+        // TODO(options): 0x20101000 COptionWindow2: cleanup, m_isGameMain = true, open with 1
+        0x20101000,
+        // TODO(photo): 0x20100300 CScreenShotControl.openWindow(parameter as mode, quality 2, logo shown)
+        0x20100300,
+    ];
 
     public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
     {
@@ -149,14 +170,8 @@ public sealed partial class AttackKeepAndEffect
             game.changeExclusiveLayer(game.m_helpMenu, GameDataSet.CTRLMODE_HELP, true, actionId, false);
             return false;
         }
-        if (OpenFieldWindow(actionGroupId))
+        if (OpenFieldWindow(actionGroupId) || OpenLocalWindow(actionGroupId) || s_windowsToCome.Contains(actionGroupId))
             return false;
-        if (s_localWindowGroups.ContainsKey(actionGroupId))
-        {
-            // TODO(party), TODO(growth), TODO(items), TODO(equipment), TODO(quests), TODO(social), TODO(hud),
-            // TODO(features), TODO(field): open the window of the group, the folder that s_localWindowGroups names
-            return false;
-        }
         return notifyCommonCommand(actionGroupId, actionId);
     }
 
@@ -176,6 +191,58 @@ public sealed partial class AttackKeepAndEffect
         else
             game.changeMiniMapNPCMode();
         return true;
+    }
+
+    /// <summary>The menu entries that open a window of the client alone, or do nothing at all.</summary>
+    private bool OpenLocalWindow(int actionGroupId)
+    {
+        const int Nothing = 0x101100;
+        const int DevelopTalk = 0x20110d01;
+        const int Store = 0x20200000;
+        if (m_iGDS is not { } game)
+            return false;
+        switch (actionGroupId)
+        {
+            case Nothing:
+                return true;
+            case OtherPlayerStatusGroup:
+                notifyGetStatusAnotherPlayer();
+                return true;
+            case DevelopTalk:
+                game.openDevelopTalkWindow();
+                return true;
+            case Store:
+                game.openTstoreWindow();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The status of the selected player; without one, how to select one.</summary>
+    public void notifyGetStatusAnotherPlayer()
+    {
+        if (m_DrawObMan?.getSelect() is { } selected && selected.isPC())
+        {
+            // TODO(growth): openPlayerStatusWindow(selected.m_characterId)
+            return;
+        }
+        m_iGDS?.m_InfoDlgMan.startDialog(
+            OtherPlayerStatusDialogId,
+            "他ﾌﾟﾚｲﾔｰﾒﾆｭーは、ﾌﾟﾚｲﾔｰを@n[3]ｷｰでﾀｰｹﾞｯﾄしてから選択してください。",
+            CInfoDialogManager.MB_OK,
+            0,
+            UI_MessageDialog.WINDOW_TYPE00,
+            255,
+            255,
+            255,
+            0,
+            (LayoutObject.VirtualScrWidth - OtherPlayerStatusDialogWidth) / 2,
+            OtherPlayerStatusDialogTop,
+            OtherPlayerStatusDialogWidth,
+            OtherPlayerStatusDialogHeight,
+            0
+        );
     }
 
     /// <summary>Anything not of the client's own command families goes to the server.</summary>

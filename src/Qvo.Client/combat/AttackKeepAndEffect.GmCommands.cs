@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qvo.Client.gameMainParts;
 
 // The game masters' and developers' commands. The menu offers them only with GM permission, but that is no guard: the
@@ -236,13 +238,55 @@ public sealed partial class AttackKeepAndEffect
                 game.setModelAsyncNoWait(!GameDataSet.isModelAsyncNoWait);
                 game.addSystemMessage("モデル生成非同期ウェイト: " + (GameDataSet.isModelAsyncNoWait ? "OFF" : "ON"));
                 break;
-            case 9 or 11:
-                // TODO(field): 9 the size read-out of the selected object; 11 the stage map's wall-hit display
+            case 9:
+                ShowSelectedObjectSize(game);
+                break;
+            case 11:
+                ToggleMapWallHitDisplay();
                 break;
             default:
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Three lines on the selected object's sizes: as the server gave them, as drawn, and the radii.</summary>
+    private void ShowSelectedObjectSize(GameDataSet game)
+    {
+        if (m_DrawObMan?.getSelect() is not { } selected)
+        {
+            game.addSystemMessage("[DEV]objBVSize:ターゲットがありません。");
+            return;
+        }
+        QVOPlayerCharacter? model = selected.m_sprite;
+        float scale = selected.m_modelScale / 100f;
+        Vector3 server = selected.m_modelSize.Value;
+        Vector3 shown = selected.getDispBBox().m_modelSize * scale;
+        game.addSystemMessage(
+            $"[DEV]objBVSize[{selected.m_name}] mNo: {model?.getModelNo() ?? 0} {model?.getModelName() ?? ""}"
+        );
+        game.addSystemMessage(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $" svr({(int)server.X}, {(int)server.Y}, {(int)server.Z}) dsp({Nearest(shown.X)}, {Nearest(shown.Y)}, "
+                    + $"{Nearest(shown.Z)}) scale={scale} radius={selected.m_modelRadiusXZ} "
+                    + $"effR={selected.m_modelEffectRadiusXZ} addBR={selected.m_modelAddBattleRadiusXZ}"
+            )
+        );
+        game.addSystemMessage(
+            string.Create(CultureInfo.InvariantCulture, $" body_radius={model?.getNullCBodyRadius() ?? 0}")
+        );
+
+        static int Nearest(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+    }
+
+    private static void ToggleMapWallHitDisplay()
+    {
+        if (InstanceManager.find<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER) is not { } stage)
+            return;
+        bool show = !stage.isDispMapWallHit();
+        stage.setDispMapWallHit(show);
+        MainCameraUtil.setCameraMaskForMapWallCollision(show);
     }
 
     private static void ShowLogConsole(bool show)

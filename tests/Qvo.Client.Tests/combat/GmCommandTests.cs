@@ -1,4 +1,5 @@
 using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
@@ -55,5 +56,63 @@ public sealed class GmCommandTests : FieldObjectTest
         Assert.False(m_battle.clientActionCommandNotify(AttackKeepAndEffect.GM_GROUP_TARGET_MONSTER, 3, 0, ""));
         Assert.Equal(GameDataSet.CTRLMODE_SUBTARGET_WINDOW, State.m_controlMode);
         Assert.Equal(1200, State.m_SubTargetWindow.m_limitRange);
+    }
+
+    private List<string> SystemLines =>
+        State
+            .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_SYSTEM)!
+            .m_child2.m_list.Select(line => line.m_message)
+            .ToList();
+
+    [Fact]
+    public void The_size_read_out_names_the_selected_objects_sizes_or_that_there_is_none()
+    {
+        State.m_MessageWindow.initialize();
+        Assert.False(m_battle.clientActionCommandNotify(AttackKeepAndEffect.GM_GROUP_DEBUG_DISP, 9, 0, ""));
+        Assert.Equal(["[DEV]objBVSize:ターゲットがありません。"], SystemLines);
+
+        var slime = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = Monster,
+            m_characterId = 3,
+            m_hp = 10,
+            m_name = "Moss Slime",
+            m_modelScale = 150,
+            m_modelRadiusXZ = 20,
+            m_modelEffectRadiusXZ = 25,
+            m_modelAddBattleRadiusXZ = 5,
+        };
+        slime.m_modelSize.set(40, 31, 40);
+        Objects.m_charaList.add(slime);
+        Objects.setSelect(Monster, 3, true);
+        State.m_MessageWindow.initialize();
+
+        m_battle.clientActionCommandNotify(AttackKeepAndEffect.GM_GROUP_DEBUG_DISP, 9, 0, "");
+
+        Assert.Equal(3, SystemLines.Count);
+        Assert.StartsWith("[DEV]objBVSize[Moss Slime] mNo: ", SystemLines[0]);
+        Assert.Equal(" svr(40, 31, 40) dsp(60, 47, 60) scale=1.5 radius=20 effR=25 addBR=5", SystemLines[1]);
+        Assert.Equal(" body_radius=0", SystemLines[2]);
+    }
+
+    [Theory]
+    [InlineData(0x101100, 1)] // an entry that does nothing
+    [InlineData(0x100400, 1)] // the own status, whose window is still to come
+    [InlineData(0x20101000, 1)] // the options
+    [InlineData(0x30000000, 0)] // the fixed phrases
+    public void Menu_entries_that_open_a_window_never_reach_the_server(int group, int action)
+    {
+        Assert.False(m_battle.clientActionCommandNotify(group, action, 0, ""));
+        Assert.Equal(-1, State.m_actionParamInput.m_actionId);
+    }
+
+    [Fact]
+    public void Another_players_status_without_a_selected_player_says_how_to_choose_one()
+    {
+        Assert.False(m_battle.clientActionCommandNotify(0x100700, 1, 0, ""));
+
+        var dialog = Assert.Single(State.m_InfoDlgMan.m_dlgList);
+        Assert.Equal(2000, dialog.m_dlgId);
+        Assert.Contains("[3]", dialog.m_message);
     }
 }
