@@ -57,8 +57,18 @@ public sealed class BattleCameraTests : IDisposable
         Vector3 me = m.OnGround(3, 10.5f);
         m.Enter(me, 90);
         m.Hold(0.5f);
-        var npc = new DrawObjectManagerObject(1) { m_modelRadiusXZ = 20 };
+        var npc = new DrawObjectManagerObject(1)
+        {
+            m_modelRadiusXZ = 20,
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_NPC,
+            m_characterId = 4,
+        };
         npc.m_nowPos.Value = me + new Vector3(0, 0, 150);
+        var objects = new DrawObjectManager();
+        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.m_charaList.add(npc);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_NPC, 4, true);
 
         m.State.startEventCamera(GameDataSet.EVENTCAMERA_TYPE_APPROACH1, GameDataSet.EVENTCAMERA_ID_NPC_TALK);
         var config = m.State.m_myCameraCfgEvent;

@@ -1,4 +1,5 @@
 using Qvo.Client.mainMode;
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using static Qvo.Client.zrMobile.GameDataSet;
@@ -38,6 +39,7 @@ public sealed class HubTests : StateTest
         bool ends
     )
     {
+        SelectNpc();
         State.m_viewMode = VIEWMODE_FREE;
         State.startEventCamera(type, owner);
         State.startEventCamera(type, owner);
@@ -46,6 +48,50 @@ public sealed class HubTests : StateTest
         Assert.Equal(ends ? VIEWMODE_FREE : VIEWMODE_EVENT, State.m_viewMode);
         Assert.Equal(ends, State.m_myCamera.proceedAutoHideMe(0.6f));
         Assert.False(State.m_myCamera.proceedAutoHideMe(0.6f));
+    }
+
+    [Theory]
+    [InlineData(EVENTCAMERA_TYPE_APPROACH1, false, false)] // a talk needs someone to talk to
+    [InlineData(EVENTCAMERA_TYPE_APPROACH1, true, true)]
+    [InlineData(EVENTCAMERA_TYPE_AROUND_ME, false, true)] // the views of oneself need nobody
+    [InlineData(EVENTCAMERA_TYPE_EQUIP, false, true)]
+    public void The_event_camera_starts_only_with_what_it_looks_at(int type, bool selected, bool starts)
+    {
+        var objects = SelectNpc();
+        if (!selected)
+            objects.setSelect(-1, -1, true);
+        State.m_viewMode = VIEWMODE_FREE;
+
+        State.startEventCamera(type, EVENTCAMERA_ID_PC_LOOK);
+
+        Assert.Equal(starts ? VIEWMODE_EVENT : VIEWMODE_FREE, State.m_viewMode);
+        Assert.Equal(selected, objects.getChara(OBJECT_GROUP_NPC, 4)!.m_fastCreateMode);
+    }
+
+    [Fact]
+    public void The_event_camera_makes_the_target_at_once()
+    {
+        var objects = SelectNpc();
+        (State.m_nowTargetGroup, State.m_nowTargetId) = (OBJECT_GROUP_MONSTER, 9);
+        var target = objects.getFreeObject(OBJECT_GROUP_MONSTER)!;
+        (target.m_characterGroupId, target.m_characterId) = (OBJECT_GROUP_MONSTER, 9);
+
+        State.startEventCamera(EVENTCAMERA_TYPE_APPROACH1, EVENTCAMERA_ID_NPC_TALK);
+
+        Assert.True(target.m_fastCreateMode);
+    }
+
+    /// <summary>A field with one talked-to NPC, id 4, selected.</summary>
+    private static DrawObjectManager SelectNpc()
+    {
+        var objects = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.addGroup(OBJECT_GROUP_MONSTER, 4, 1);
+        objects.cleanUp();
+        var npc = new DrawObjectManagerObject(1) { m_characterGroupId = OBJECT_GROUP_NPC, m_characterId = 4 };
+        objects.m_charaList.add(npc);
+        objects.setSelect(OBJECT_GROUP_NPC, 4, true);
+        return objects;
     }
 
     [Fact]

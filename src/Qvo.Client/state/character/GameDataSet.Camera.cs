@@ -114,14 +114,36 @@ public sealed partial class GameDataSet
             : null;
     }
 
+    /// <summary>Only the views around the own character and of its equipment may start without a selection.</summary>
     public void startEventCamera(int eventCameraType, int eventCameraId)
     {
-        // TODO(field): return without the field object manager, or without a selected object unless the type is AROUND_ME or
-        // EQUIP; afterwards load the selected object's and the target's models at once, and switch the selection's glow off
+        if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects)
+            return;
+        DrawObjectManagerObject? selected = objects.getSelect();
+        if (selected == null && eventCameraType is not (EVENTCAMERA_TYPE_AROUND_ME or EVENTCAMERA_TYPE_EQUIP))
+            return;
+
         if (m_prevViewMode == NoViewMode)
             m_prevViewMode = m_viewMode;
         (m_viewMode, m_eventCameraType, m_eventCameraId) = (VIEWMODE_EVENT, eventCameraType, eventCameraId);
         m_myCameraCfgEvent.m_needInit = true;
+        LoadEventCameraSubjects(objects, selected);
+    }
+
+    // The camera looks at them at once, so their models must not wait for their turn to be made.
+    private void LoadEventCameraSubjects(DrawObjectManager objects, DrawObjectManagerObject? selected)
+    {
+        if (selected != null)
+        {
+            selected.m_fastCreateMode = true;
+            selected.setGlowLight(false);
+        }
+        if (m_nowTargetId == INVALID_CHARACTER_ID || m_nowTargetGroup == 0)
+            return;
+        if (objects.getObject(m_nowTargetGroup, m_nowTargetId) is { } target)
+            target.m_fastCreateMode = true;
+        else
+            objects.forceCreateStageObject(m_nowTargetGroup, m_nowTargetId);
     }
 
     public bool takeOverEventCamera(int oldEventCameraId, int newEventCameraId)
