@@ -253,4 +253,19 @@ public sealed class ObjectImageTests : FieldObjectTest
         Assert.Contains(errors, line => line.Contains("myModelScale=0"));
         Assert.Contains(errors, line => line.Contains("modelScale=0 name=Stone Imp groupId=16 characterId=3"));
     }
+
+    [Fact]
+    public void An_update_with_more_attachments_than_the_model_has_slots_keeps_the_first_fifteen()
+    {
+        // The image carries up to twenty; the model has a place for fifteen.
+        var slime = new DrawObjectManagerObject(1) { m_characterGroupId = Monster, m_characterId = 3 };
+        AttachData[] attach =
+        [
+            .. Enumerable.Range(0, 20).Select(i => new AttachData { m_attachId = -1, m_modelId = i }),
+        ];
+
+        Objects.changeEquip(slime, attach);
+
+        Assert.Equal(Enumerable.Range(0, 15), slime.m_attach.Select(a => a.m_modelId));
+    }
 }
