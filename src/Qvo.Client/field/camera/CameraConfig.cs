@@ -162,7 +162,16 @@ public sealed class CameraConfig
             m_effectMoveAt,
         ];
 
-    public static bool isHighResolution() => NativeUtility.GetModel().Contains("iPad");
+    private static bool m_checkedDeviceModel;
+    private static bool m_isHighResolution;
+
+    /// <summary>Whether the device is a tablet; its model is asked once.</summary>
+    public static bool isHighResolution()
+    {
+        if (!m_checkedDeviceModel)
+            (m_isHighResolution, m_checkedDeviceModel) = (NativeUtility.GetModel().Contains("iPad"), true);
+        return m_isHighResolution;
+    }
 
     public void reset()
     {
