@@ -233,6 +233,28 @@ public sealed class HudScenarios
         player.WaitUntil(() => !menu.m_flagTutorialEnable, 2, "the hint to end with the blow");
     }
 
+    [Scenario]
+    public void The_camera_window_moves_the_view_back_and_puts_it_as_it_was(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var behind = game.m_myCameraCfgBack;
+        Assert.True(game.openViewSelectWindow());
+        player.WaitForText("Farther");
+        float start = behind.m_defaultDistance;
+        player.Tap("Farther");
+        player.Tap("Farther");
+        player.Tap("Look down");
+        Assert.Equal(start + 20, behind.m_defaultDistance);
+        player.Wait(0.5f);
+        player.Screenshot("view-select");
+
+        player.Tap("As at the start");
+        Assert.Equal(CameraConfig.m_firstDistance, behind.m_defaultDistance);
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the field again");
+    }
+
     private static IEnumerable<DrawObjectManagerObject> Monsters() =>
         Enumerable.Range(0, Objects.getCharaListNum()).Select(Objects.getCharaByIndex).Where(obj => obj.isMonster());
 

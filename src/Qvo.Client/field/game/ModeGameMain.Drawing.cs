@@ -101,9 +101,9 @@ public sealed partial class ModeGameMain
         // TODO(social): CTradeManageInfo.draw; TODO(party): CPartyManageInfo.draw
         if ((flags & DCF_GM_MOVIE) == 0)
         {
-            // TODO(quests): not while the book is open; TODO(social): nor in the chat log mode; TODO(combat): nor
-            // while the view select is open
-            game.m_AdventureNotifier.draw(g, flags);
+            // TODO(quests): not while the book is open; TODO(social): nor in the chat log mode
+            if (!game.isOpenViewSelectWindow())
+                game.m_AdventureNotifier.draw(g, flags);
             game.m_AreaWarpInfo.draw(g, 0);
             game.draw_AreaWarpAndExclusiveWindow(g);
         }

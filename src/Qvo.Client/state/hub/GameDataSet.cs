@@ -129,7 +129,7 @@ public sealed partial class GameDataSet
         m_opening?.rotateSetting();
         changedDisplayStyle();
         m_gameMenu?.rotateSetting();
-        // TODO(hud): rotateSetting on m_playDiaryWindow; TODO(quests): on the StageAdapter
+        // TODO(social): rotateSetting on m_playDiaryWindow, the play-diary window; TODO(quests): on the StageAdapter
         m_MessageUI.rotateSetting();
         m_loadEv.rotateSetting();
         m_autoGreeting.rotateSetting();
