@@ -139,6 +139,47 @@ public sealed class MathTests : FoundationTest
     }
 
     [Fact]
+    public void A_goal_out_of_reach_is_searched_for_once_until_the_map_is_bound_again()
+    {
+        var grid = new AStarMap();
+        grid.initialize(3, 3, [1, 0, 1, 1, 0, 1, 1, 0, 1]);
+        var map = new CountingMap(grid);
+        var search = new AStar();
+        search.initialize(map, 200);
+        Vector3D start = new(100, 0, 100),
+            goal = new(500, 0, 100);
+
+        Assert.Empty(search.searchRoute(start, goal, slant: true));
+        int firstSearch = map.Reads;
+        Assert.True(firstSearch > 0);
+        Assert.Empty(search.searchRoute(new(150, 0, 150), goal, slant: false));
+        Assert.Equal(firstSearch, map.Reads);
+
+        search.initialize(map, 200);
+        Assert.Empty(search.searchRoute(start, goal, slant: true));
+        Assert.Equal(2 * firstSearch, map.Reads);
+    }
+
+    private sealed class CountingMap(AStarMapInterface map) : AStarMapInterface
+    {
+        public int Reads { get; private set; }
+
+        public bool isMovable(int x, int z, int dx, int dz) => getMovable(x, z, dx, dz) != 0;
+
+        public int getMovable(int x, int z, int dx, int dz)
+        {
+            Reads++;
+            return map.getMovable(x, z, dx, dz);
+        }
+
+        public int getCost(int x, int z) => map.getCost(x, z);
+
+        public int getMoveFlags(int x, int z) => map.getMoveFlags(x, z);
+
+        public bool isGround(int x, int z) => map.isGround(x, z);
+    }
+
+    [Fact]
     public void A_route_is_walked_from_either_end()
     {
         Vector3D[] route = [new(0, 0, 0), new(100, 0, 0), new(100, 0, 50)];
