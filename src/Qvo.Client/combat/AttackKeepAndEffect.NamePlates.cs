@@ -32,7 +32,7 @@ public sealed partial class AttackKeepAndEffect
         TrackingOtherTarget,
     }
 
-    /// <summary>The plate parameters of one character, made new each frame.</summary>
+    /// <summary>The plate parameters of one character, filled afresh for each plate.</summary>
     public sealed class DrawBillboardParam
     {
         public bool isTargetMark;
@@ -52,7 +52,21 @@ public sealed partial class AttackKeepAndEffect
         public readonly int[] pictorialIconId = [-1, -1];
         public int hateTargetNum;
         public int hateRanking;
+
+        /// <summary>Back to the values of a new one.</summary>
+        public void Reset()
+        {
+            (isTargetMark, isSubTargetMark, m_trackingMark, isHPBar, hpPercent) = (false, false, TrackingMark.None, false, 0);
+            (isTitle, titleName, isDrawName, nameColorIdx, colorF, colorS, fDist2) = (false, "", false, 0, 0, 0, 0);
+            (smallEmotionIconId, pictorialIconNum, hateTargetNum, hateRanking) = (-1, 0, 0, 0);
+            pictorialIconId[0] = pictorialIconId[1] = -1;
+        }
     }
+
+    // Kept between frames, so that the plates of a crowd cost nothing to walk.
+    private readonly List<CharacterNameBB> m_plates = [];
+    private readonly DrawBillboardParam m_plateParam = new();
+    private readonly int[] m_ownHp = new int[2];
 
     private CharacterNameBBList? NameBBList => m_charaNameBBList?.Get<CharacterNameBBList>();
 
@@ -79,7 +93,9 @@ public sealed partial class AttackKeepAndEffect
         var balloons = InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
         balloons?.hideAll();
         bool showBalloons = m_iGOP?.isShowChatBalloon() != false && (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) == 0;
-        foreach (var bb in list.GetCharacterNameBBList())
+        m_plates.Clear();
+        list.CollectInChildren(m_plates, includeInactive: true);
+        foreach (var bb in m_plates)
         {
             bb.SetChatBalloonActive((dcFlags & DCF_GM_MOVIE) == 0);
             bool isMe = bb.m_characterGroupId == GroupPlayer && bb.m_characterId == game.m_myCharacterId;
@@ -172,7 +188,8 @@ public sealed partial class AttackKeepAndEffect
     {
         if (m_iGDS is not { } game)
             return 0;
-        var param = new DrawBillboardParam();
+        var param = m_plateParam;
+        param.Reset();
         initHPBar(
             param,
             ob,
@@ -527,7 +544,7 @@ public sealed partial class AttackKeepAndEffect
         info.m_scale = game.m_myCharacter?.getScale() ?? 100;
         (info.m_nameHeight, info.m_hitEffectHeight) = (game.m_myNameHeight, game.m_myHitEffectHeight);
         (info.m_level, info.m_name, info.m_title) = (status.GetLevel(), status.GetName(), game.m_myTitle);
-        int[] hp = new int[2];
+        int[] hp = m_ownHp;
         status.GetHP(hp);
         (info.m_nowhp, info.m_maxhp) = (hp[0], hp[1]);
         info.m_smallEmotionIconId = 0;

@@ -42,6 +42,11 @@ public sealed partial class AttackKeepAndEffect
     private const int SubTargetModeLast = 3;
     private const int PictorialSheet = 6;
 
+    // Kept between frames: the 2D pass runs every frame over up to a few dozen characters.
+    private readonly List<DrawObjectManager.PlayerObjectInfo> m_near2D = [];
+    private readonly DrawBillboardParam m_plateParam2D = new();
+    private readonly float[] m_screenPoint = new float[3];
+
     private CBalloonManager? Balloons =>
         InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
 
@@ -65,7 +70,8 @@ public sealed partial class AttackKeepAndEffect
         if (selected == null)
             (m_actionIconCnt, m_actionIconTimer) = (0, 0);
 
-        List<DrawObjectManager.PlayerObjectInfo> near = [];
+        var near = m_near2D;
+        near.Clear();
         float far = BZ3dEnvironment.getCommon().getFar();
         objects.getNearGroupObjectUseDC(0, near, far, AllGroups, DRAWNAME_CHARA_MAX, false);
         for (int i = near.Count - 1; i >= 0; i--)
@@ -75,7 +81,8 @@ public sealed partial class AttackKeepAndEffect
                 continue;
             if (HeadOnScreen(ob) is not var (x, y))
                 continue;
-            var param = new DrawBillboardParam();
+            var param = m_plateParam2D;
+            param.Reset();
             int height = 0;
             if (!isEnable3DNameBillboard())
             {
@@ -136,14 +143,14 @@ public sealed partial class AttackKeepAndEffect
     }
 
     // The head point on the screen, or none when it is far off the sides or behind the camera.
-    private static (int X, int Y)? HeadOnScreen(DrawObjectManager.PlayerObjectInfo ob)
+    private (int X, int Y)? HeadOnScreen(DrawObjectManager.PlayerObjectInfo ob)
     {
         var at = ob.m_nowPos ?? new Vector3D();
         // The name height is whole units and the scale percent: a product under 100 either way lifts less than a unit,
         // and the model's own height serves instead.
         int product = ob.m_nameHeight * ob.m_scale;
         at.Y += product is >= 100 or <= -100 ? product / 100 : ob.m_height + 5;
-        float[] screen = new float[3];
+        float[] screen = m_screenPoint;
         T3DMath.GetWorldToScreen(null, at, screen, 0, 0, 0);
         int w = Utilbz3d.DISPLAY_W;
         int x = (int)screen[0];
@@ -174,7 +181,8 @@ public sealed partial class AttackKeepAndEffect
         if (HeadOnScreen(me) is not var (x, y))
             return;
         int height = 0;
-        var param = new DrawBillboardParam();
+        var param = m_plateParam2D;
+        param.Reset();
         if (!isEnable3DNameBillboard())
         {
             height = drawCharacterBillboard(

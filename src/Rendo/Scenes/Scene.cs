@@ -44,7 +44,17 @@ public static class Scene
         )?.Owner;
     }
 
-    public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
+    /// <summary>The first active object with the tag, depth first from the first root, as <see cref="FindAllWithTag"/> lists them.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in RootList)
+        {
+            if (root.Owner.IsActive && FirstTagged(root, tag) is { } found)
+                return found;
+        }
+
+        return null;
+    }
 
     public static List<SceneObject> FindAllWithTag(string tag) =>
         [.. FindAll<Transform>().Select(transform => transform.Owner).Where(found => found.Tag == tag)];
@@ -72,6 +82,19 @@ public static class Scene
         }
 
         return found;
+    }
+
+    private static SceneObject? FirstTagged(Transform at, string tag)
+    {
+        if (at.Owner.Tag == tag)
+            return at.Owner;
+        foreach (var child in at.ChildList)
+        {
+            if (child.Owner.ActiveSelf && FirstTagged(child, tag) is { } found)
+                return found;
+        }
+
+        return null;
     }
 
     internal static void LoadRequested()

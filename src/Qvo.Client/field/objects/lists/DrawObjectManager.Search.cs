@@ -6,6 +6,9 @@ public sealed partial class DrawObjectManager
     /// <summary>Within three units of the footprint an object counts as in front at any angle.</summary>
     private const int AngleFreeKey = 9;
 
+    // The matches of the searches that hand out a result of their own, kept between calls.
+    private readonly List<Util.QSData> m_nearFound = [];
+
     /// <summary>
     /// Appends the drawn objects that match to the result, nearest first (by camera or by own position), at most
     /// maxNum. A direction keeps only what lies ahead, and within limitAng degrees of it when that is not negative.
@@ -55,7 +58,8 @@ public sealed partial class DrawObjectManager
         if (vecOut is null)
             return false;
 
-        List<Util.QSData> found = [];
+        var found = m_nearFound;
+        found.Clear();
         if (!getNearGroupObjectUseDC(type, found, null, groupViewId, nMaxNum, 0, true, -1, fCheckRange, checkNoTouch))
             return false;
         foreach (Util.QSData entry in found)
@@ -75,7 +79,8 @@ public sealed partial class DrawObjectManager
         bool checkNoTouch
     )
     {
-        List<Util.QSData> found = [];
+        var found = m_nearFound;
+        found.Clear();
         getNearGroupObjectUseDC(
             type,
             found,

@@ -7,6 +7,19 @@ public sealed class SortedCharaList
     public bool m_sorted;
     public readonly Vector3D m_pos = new();
 
+    // The entries are kept from frame to frame; each view has its own, as both views are read in the same frame.
+    private readonly List<Util.QSData> m_entries = [];
+
+    /// <summary>The view's entry at an index, reused, holding a sort key and its object.</summary>
+    public Util.QSData Entry(int index, int sort, object param)
+    {
+        while (m_entries.Count <= index)
+            m_entries.Add(new Util.QSData(0, null));
+        var entry = m_entries[index];
+        (entry.m_sort, entry.m_param) = (sort, param);
+        return entry;
+    }
+
     public void clear()
     {
         m_list.Clear();

@@ -50,7 +50,8 @@ public sealed partial class DrawObjectManager
     {
         clearDrawCharaList();
         ViewVolume view = BZ3dEnvironment.getCommon().getViewVolume();
-        foreach (DrawObjectManagerObject r in m_group.SelectMany(group => group.m_list))
+        foreach (DrawObjectManagerObjectGroup group in m_group)
+        foreach (DrawObjectManagerObject r in group.m_list)
         {
             r.m_sprite.setVisible(false);
             r.m_inDrawList = false;

@@ -61,7 +61,7 @@ public sealed partial class DrawObjectManager
             for (int i = 0; i < count; i++)
             {
                 DrawObjectManagerObject obj = m_drawCharaList.elementAt(i);
-                m_qsdata[i] = new Util.QSData(FloatCast.ToInt(obj.calcDist2(view.m_pos, 0)), obj);
+                m_qsdata[i] = view.Entry(i, FloatCast.ToInt(obj.calcDist2(view.m_pos, 0)), obj);
             }
             Util.quickSort(m_qsdata, true);
             view.m_list.AddRange(m_qsdata);

@@ -97,7 +97,8 @@ public sealed partial class DrawObjectManager
     {
         m_importantPass.Clear();
         m_normalPass.Clear();
-        foreach (DrawObjectManagerObject record in m_group.SelectMany(group => group.m_list))
+        foreach (DrawObjectManagerObjectGroup group in m_group)
+        foreach (DrawObjectManagerObject record in group.m_list)
         {
             if (record.m_characterId == INVALID_ID)
                 continue;

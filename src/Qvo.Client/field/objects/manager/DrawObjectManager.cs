@@ -208,7 +208,19 @@ public sealed partial class DrawObjectManager
     {
         if (groupId <= 0)
             return null;
-        return m_group.Find(group => group.m_groupViewId == groupId)?.m_list.Find(record => record.m_characterId == id);
+        // Plain loops: this runs for every plate, mark and shadow each frame.
+        foreach (DrawObjectManagerObjectGroup group in m_group)
+        {
+            if (group.m_groupViewId != groupId)
+                continue;
+            foreach (DrawObjectManagerObject record in group.m_list)
+            {
+                if (record.m_characterId == id)
+                    return record;
+            }
+            return null;
+        }
+        return null;
     }
 
     public DrawObjectManagerObject? getFreeObject(int groupViewId) => getGroup(groupViewId)?.newObj();
