@@ -138,6 +138,27 @@ public sealed class MathTests : FoundationTest
         Assert.True(route is [] || (route[0] == start && route[^1] == goal));
     }
 
+    [Theory]
+    [InlineData("...|##.|##.", 500, 500)]
+    [InlineData(".#.|.#.|...", 500, 100)]
+    [InlineData("...|...|...", 160, 60)]
+    public void Walking_a_route_in_place_lands_where_its_made_points_lead(string rows, float x, float z)
+    {
+        var map = new AStarMap();
+        map.initialize(3, 3, [.. rows.Replace("|", "").Select(cell => (byte)(cell == '.' ? 1 : 0))]);
+        var search = new AStar();
+        search.initialize(map, 200);
+        Vector3D start = new(150, 7, 50),
+            goal = new(x, 0, z);
+        Vector3D[] route = search.searchRoute(start, goal, slant: true);
+
+        foreach (float distance in new[] { 0f, 30, 250, 420, 5000 })
+        {
+            Assert.True(search.walkRoute(start, goal, slant: true, distance, out Vector3 point));
+            Assert.Equal(AStar.calcPos(route, distance, new Vector3D()).Value, point);
+        }
+    }
+
     [Fact]
     public void A_goal_out_of_reach_is_searched_for_once_until_the_map_is_bound_again()
     {

@@ -434,9 +434,9 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
     {
         if (m_character?.m_pose is not { } pose)
             return;
-        var position = new Vector3D(pose.getPos());
+        Vector3 position = pose.getPos().Value;
         pose.setIdentity();
-        pose.getPos().set(position);
+        pose.getPos().Value = position;
         pose.rotate(Vector3D.yAxis, m_rotate);
         pose.scale(m_scaleX, m_scaleY, m_scaleZ);
     }

@@ -27,9 +27,10 @@ public sealed partial class DrawObjectManager
     private const float JumpLeadSeconds = 0.5f;
     private const float DirectionScale = 10000;
 
+    // The vectors of a step come from the frame's pool: a crowd takes hundreds of them every frame.
     private void MoveStep(DrawObjectManagerObject r, float dt)
     {
-        var start = new Vector3D(r.m_nowPos);
+        var start = Mem.Vector3D.alloc(r.m_nowPos);
         try
         {
             Move(r, dt, start);
@@ -48,9 +49,9 @@ public sealed partial class DrawObjectManager
     private void Move(DrawObjectManagerObject r, float dt, Vector3D start)
     {
         GameDataSet? gds = m_iGDS;
-        Vector3D me = gds?.m_myPos ?? new Vector3D();
+        Vector3D me = gds?.m_myPos ?? Mem.Vector3D.alloc();
         int myId = gds?.m_myCharacterId ?? INVALID_ID;
-        var toMe = new Vector3D(me.X - r.m_nowPos.X, 0, me.Z - r.m_nowPos.Z);
+        var toMe = Mem.Vector3D.alloc(me.X - r.m_nowPos.X, 0, me.Z - r.m_nowPos.Z);
         float g = toMe.getLengthSq();
 
         bool hatesPlayer = r.m_hateGroupId is 0 or GameDataSet.OBJECT_GROUP_PC;
@@ -198,7 +199,7 @@ public sealed partial class DrawObjectManager
     {
         r.m_hateAttackInRange = false;
         r.m_moveSkipTime = 0;
-        var goal = new Vector3D(r.m_moveGoalPos);
+        var goal = Mem.Vector3D.alloc(r.m_moveGoalPos);
         if (
             !r.isStateFlag_NoClWobble() && (r.m_aiMode == DrawObjectManagerObject.PARAM_AI_MODE_RANDOM || r.isMonster())
         )
@@ -240,14 +241,13 @@ public sealed partial class DrawObjectManager
         float dt = 0
     )
     {
-        Vector3D[] route = m_iGDS?.m_astar.searchRoute(r.m_nowPos, goal, true) ?? [];
-        Vector3D next;
+        Vector3D next = Mem.Vector3D.alloc();
         Vector3D dir;
         bool jumping = r.isJumping();
-        if (route.Length >= 2)
+        if (m_iGDS?.m_astar.walkRoute(r.m_nowPos, goal, true, step, out Vector3 along) == true)
         {
-            next = AStar.calcPos(route, step, goal);
-            dir = new Vector3D(next.X - r.m_nowPos.X, 0, next.Z - r.m_nowPos.Z);
+            next.Value = along;
+            dir = Mem.Vector3D.alloc(next.X - r.m_nowPos.X, 0, next.Z - r.m_nowPos.Z);
             dir.normalize();
             next.Y = r.m_nowPos.Y;
             if (!walkingForm || !jumping)
@@ -265,9 +265,9 @@ public sealed partial class DrawObjectManager
         }
         else
         {
-            dir = new Vector3D(goal.X - r.m_nowPos.X, 0, goal.Z - r.m_nowPos.Z);
+            dir = Mem.Vector3D.alloc(goal.X - r.m_nowPos.X, 0, goal.Z - r.m_nowPos.Z);
             dir.normalize();
-            next = new Vector3D(r.m_nowPos.X + dir.X * step, r.m_nowPos.Y, r.m_nowPos.Z + dir.Z * step);
+            next.set(r.m_nowPos.X + dir.X * step, r.m_nowPos.Y, r.m_nowPos.Z + dir.Z * step);
             bool onGround = testHitGround(next.X, next.Y, next.Z, out float ground);
             if (onGround)
                 next.Y = ground;
@@ -545,7 +545,7 @@ public sealed partial class DrawObjectManager
 
     private static float RotationTowards(Vector3D from, Vector3D to)
     {
-        var dir = new Vector3D(to.X - from.X, 0, to.Z - from.Z);
+        var dir = Mem.Vector3D.alloc(to.X - from.X, 0, to.Z - from.Z);
         dir.normalize();
         return QVOPlayerCharacter.calcRotate(dir);
     }
