@@ -208,7 +208,9 @@ public sealed partial class LinkModel
 
     public void stopParticle()
     {
-        foreach (var emitter in gobo?.GetAllInChildren<ParticleEmitter>() ?? [])
+        if (gobo is null)
+            return;
+        foreach (var emitter in Emitters(gobo))
             emitter.Stop();
     }
 
@@ -217,11 +219,21 @@ public sealed partial class LinkModel
         if (!gobo.Exists() || gobo.Transform.Position.LengthSquared() < AtOrigin)
             return;
 
-        foreach (var emitter in gobo.GetAllInChildren<ParticleEmitter>())
+        foreach (var emitter in Emitters(gobo))
         {
             if (!emitter.IsPlaying)
                 emitter.Play();
         }
+    }
+
+    // Every drawn model asks each frame; one list serves them all, since starting or stopping an emitter asks nothing back.
+    private static readonly List<ParticleEmitter> s_emitters = [];
+
+    private static List<ParticleEmitter> Emitters(SceneObject of)
+    {
+        s_emitters.Clear();
+        of.CollectInChildren(s_emitters);
+        return s_emitters;
     }
 
     public void setRadiusXZ(float r)

@@ -60,6 +60,14 @@ public partial class Model
 
     public void attachRebuild() => m_arrayAttach = [.. m_attach.Where(attached => attached != null)];
 
-    public bool isLoadedAfterAttach(int attachId) =>
-        m_loadedAfterAttach.Exists(waiting => waiting.m_attachId == attachId);
+    // Asked for every drawn character each frame: a loop, so that no closure is made.
+    public bool isLoadedAfterAttach(int attachId)
+    {
+        foreach (var waiting in m_loadedAfterAttach)
+        {
+            if (waiting.m_attachId == attachId)
+                return true;
+        }
+        return false;
+    }
 }

@@ -305,10 +305,7 @@ public partial class Model
         if (m_attach.Count == 0)
             return true;
 
-        if (
-            m_attach.Find(attached => attached.m_attachId == atHairId && attached.m_obj?.isModelCreating() == true) is
-            { m_obj: { } hair }
-        )
+        if (CreatingAttachment(atHairId) is { } hair)
             StepAttachment(hair, steps, timeLimit, startTime, "hair");
         if (!noWait)
         {
@@ -328,6 +325,16 @@ public partial class Model
         return true;
     }
 
+    private MdlBase? CreatingAttachment(int attachId)
+    {
+        foreach (var attached in m_attach)
+        {
+            if (attached.m_attachId == attachId && attached.m_obj?.isModelCreating() == true)
+                return attached.m_obj;
+        }
+        return null;
+    }
+
     private void ServeWaitingAttachment(int steps, int timeLimit, long startTime)
     {
         var waiting = m_loadedAfterAttach.Find(attached =>
@@ -342,6 +349,12 @@ public partial class Model
             return;
         }
 
+        ReplaceAttachments(waiting);
+    }
+
+    // Apart from the serving, so that the frames in which nothing waits make no closure.
+    private void ReplaceAttachments(AttachMdl waiting)
+    {
         foreach (var replaced in m_attach.FindAll(attached => attached.m_attachId == waiting.m_attachId))
         {
             m_attach.Remove(replaced);

@@ -137,13 +137,17 @@ public sealed partial class TargetSelect : IModeGameMainObserver
         ) == true;
 
     /// <summary>The nearest monster or NPC (players too, by option) in front of the own character.</summary>
+    // The automatic choice runs every frame in a fight; its list of candidates is kept.
+    private readonly List<Util.QSData> m_autoFound = [];
+
     public void autoSelectTarget()
     {
         if (m_dom is not { } objects || m_iGDS is not { } game)
             return;
 
         Vector3D? facing = game.m_myCharacter?.getTransform().getAt();
-        List<Util.QSData> found = [];
+        var found = m_autoFound;
+        found.Clear();
         int mask = game.m_enableAutoTargetPlayer ? MaskAll : MaskMonsterNpc;
         DrawObjectManagerObject? best = null;
         int bestKey = 0;

@@ -50,10 +50,43 @@ public sealed partial class ModeGameMain
     /// </summary>
     public static void WriteInputFlags(MultiKeyInput keys, byte[] flags)
     {
-        bool Held(params int[] any) => any.Any(keys.checkKey);
-        bool Long(params int[] any) => any.Any(keys.checkLongPressKey);
-        bool LongEdge(params int[] any) => any.Any(keys.oneCheckLongPressKey);
-        bool Double(params int[] any) => any.Any(keys.checkDubbleClick);
+        // Spans and plain loops: this runs every frame, and arrays or delegates here would be made afresh each time.
+        bool Held(params ReadOnlySpan<int> any)
+        {
+            foreach (int key in any)
+            {
+                if (keys.checkKey(key))
+                    return true;
+            }
+            return false;
+        }
+        bool Long(params ReadOnlySpan<int> any)
+        {
+            foreach (int key in any)
+            {
+                if (keys.checkLongPressKey(key))
+                    return true;
+            }
+            return false;
+        }
+        bool LongEdge(params ReadOnlySpan<int> any)
+        {
+            foreach (int key in any)
+            {
+                if (keys.oneCheckLongPressKey(key))
+                    return true;
+            }
+            return false;
+        }
+        bool Double(params ReadOnlySpan<int> any)
+        {
+            foreach (int key in any)
+            {
+                if (keys.checkDubbleClick(key))
+                    return true;
+            }
+            return false;
+        }
 
         void Set(int index, bool on) => flags[index] = on ? (byte)1 : (byte)0;
 

@@ -71,8 +71,16 @@ public sealed partial class GameMenu
             slot.EffectProc(Clock.Delta * 1000);
     }
 
-    public int IDToGuiShutCutControlNo(int id) =>
-        m_GuiShortCutControl is { } slots ? Array.FindIndex(slots, slot => slot.m_shotcut_id == id) : -1;
+    public int IDToGuiShutCutControlNo(int id)
+    {
+        var slots = m_GuiShortCutControl ?? [];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].m_shotcut_id == id)
+                return i;
+        }
+        return -1;
+    }
 
     public int ModeNoToGuiShutCutControlID(int no)
     {

@@ -28,6 +28,9 @@ public sealed partial class CNumberEffect
     /// <summary>How far a heal digit is raised in the three ticks of its jump: the running sums of the move table.</summary>
     private static readonly int[] s_healJump = [6, 9, 6];
 
+    // The numbers that ended in this frame's pass over one target, kept between frames.
+    private readonly List<EffectParam> m_finished = [];
+
     public void draw(Graphics g, int drawType, int dcFlags)
     {
         if ((dcFlags & HiddenInCutscenes) != 0)
@@ -38,9 +41,10 @@ public sealed partial class CNumberEffect
         SetWidgetsShown(true);
 
         float dt = m_iGDS?.m_oneFlameSpeed ?? 0;
+        var finished = m_finished;
         foreach (var target in m_effectData)
         {
-            List<EffectParam> finished = [];
+            finished.Clear();
             foreach (var param in target.m_paramList)
                 if (DrawEntry(target, param, dt))
                     finished.Add(param);

@@ -41,8 +41,8 @@ public sealed partial class GameDataSet
     /// <summary>The own character's yaw in degrees.</summary>
     public float getRotate()
     {
-        var (origin, ahead) = (new Vector3D(), new Vector3D());
-        m_myWorld.transVector(new Vector3D(), origin);
+        var (origin, ahead) = (Mem.Vector3D.alloc(), Mem.Vector3D.alloc());
+        m_myWorld.transVector(Mem.Vector3D.alloc(), origin);
         m_myWorld.transVector(Vector3D.zAxis, ahead);
         return float.RadiansToDegrees(MathF.Atan2(ahead.X - origin.X, ahead.Z - origin.Z));
     }

@@ -32,8 +32,16 @@ public sealed partial class GameDataSet
     private int m_sendedSkillTreeCommandReqNo;
     private int m_sendedStatAllocationCommandReqNo;
 
-    public SkillDataSet? getSkillDataSetFromAll(int skillId) =>
-        m_skillListAll?.FirstOrDefault(skill => skill.m_id == skillId);
+    // Asked many times a frame by the shortcuts and the cast bars.
+    public SkillDataSet? getSkillDataSetFromAll(int skillId)
+    {
+        foreach (var skill in m_skillListAll ?? [])
+        {
+            if (skill.m_id == skillId)
+                return skill;
+        }
+        return null;
+    }
 
     public string getSkillNameFromAll(int skillId) => getSkillDataSetFromAll(skillId)?.m_name ?? "";
 

@@ -70,11 +70,31 @@ public sealed partial class GameDataSet
 
     public int getItemCategoryFromShortcut(ItemDataSet? itemData) => getItemCategory(itemData, isCallShortcut: true);
 
-    public ItemDataSet? findItemDataSet(long itemId) => WithId(BagItems, itemId);
+    // The shortcuts look their items up every frame, so these two walk the bag without making anything.
+    public ItemDataSet? findItemDataSet(long itemId)
+    {
+        if (itemId == 0)
+            return null;
+        foreach (var item in m_itemList ?? [])
+        {
+            if (item is not null && item.lItemId == itemId)
+                return item;
+        }
+        return null;
+    }
 
     /// <summary>By kind: mind that an int picks this overload and a long the other.</summary>
-    public ItemDataSet? findItemDataSet(int itemSrcId) =>
-        itemSrcId == 0 ? null : BagItems.FirstOrDefault(item => item.nItemSrcId == itemSrcId);
+    public ItemDataSet? findItemDataSet(int itemSrcId)
+    {
+        if (itemSrcId == 0)
+            return null;
+        foreach (var item in m_itemList ?? [])
+        {
+            if (item is not null && item.nItemSrcId == itemSrcId)
+                return item;
+        }
+        return null;
+    }
 
     public int indexOfItemDataSet(long itemId) =>
         findItemDataSet(itemId) is { } item ? Array.IndexOf(m_itemList!, item) : -1;
