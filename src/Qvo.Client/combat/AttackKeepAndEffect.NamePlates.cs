@@ -56,7 +56,13 @@ public sealed partial class AttackKeepAndEffect
         /// <summary>Back to the values of a new one.</summary>
         public void Reset()
         {
-            (isTargetMark, isSubTargetMark, m_trackingMark, isHPBar, hpPercent) = (false, false, TrackingMark.None, false, 0);
+            (isTargetMark, isSubTargetMark, m_trackingMark, isHPBar, hpPercent) = (
+                false,
+                false,
+                TrackingMark.None,
+                false,
+                0
+            );
             (isTitle, titleName, isDrawName, nameColorIdx, colorF, colorS, fDist2) = (false, "", false, 0, 0, 0, 0);
             (smallEmotionIconId, pictorialIconNum, hateTargetNum, hateRanking) = (-1, 0, 0, 0);
             pictorialIconId[0] = pictorialIconId[1] = -1;

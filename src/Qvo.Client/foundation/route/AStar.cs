@@ -134,7 +134,8 @@ public sealed partial class AStar
         return (from, default);
     }
 
-    private static float DistanceXZ(Vector3 a, Vector3 b) => FloatMath.sqrt(new Vector2(b.X - a.X, b.Z - a.Z).LengthSquared());
+    private static float DistanceXZ(Vector3 a, Vector3 b) =>
+        FloatMath.sqrt(new Vector2(b.X - a.X, b.Z - a.Z).LengthSquared());
 
     // A zero step is warned of and left zero, as a vector that cannot be normalised is.
     private static Vector3 PointToward(Vector3 from, Vector3 to, float distance)
