@@ -198,7 +198,7 @@ public sealed partial class StompSmoke : Behaviour
             bool current = moving && type == m_currentType;
             bool emits = effectsOn && (current || (splash && type == StompType.RIPPLE));
             ms_particleSystemsWork.Clear();
-            ms_particleSystemsWork.AddRange(effect.GetAllInChildren<ParticleEmitter>());
+            effect.CollectInChildren(ms_particleSystemsWork);
             foreach (var system in ms_particleSystemsWork)
             {
                 if (!system.IsLive)
@@ -231,7 +231,7 @@ public sealed partial class StompSmoke : Behaviour
     private void CreateSplash()
     {
         ms_dummyProjectorsWork.Clear();
-        ms_dummyProjectorsWork.AddRange(GetAllInChildren<DummyProjector>());
+        CollectInChildren(ms_dummyProjectorsWork);
         var shadow = ms_dummyProjectorsWork.LastOrDefault(p => p.IsLive && p.SceneObject.Name.Contains(BlobShadowName));
         ms_dummyProjectorsWork.Clear();
         if (shadow is null || Spawn(SplashTemplate, SplashPosition, tiltDown: false) is not { } splash)
