@@ -48,6 +48,13 @@ public sealed class OverheadScenarios
         float topY = camera.WorldToScreen(figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y).Y;
         Assert.InRange(camera.WorldToScreen(elder.m_labelName!.Transform.Position).Y - topY, -5, 20);
         player.Screenshot("overhead-village");
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Tap("Dock/EasyChat/Button");
+        player.Type("And upright too");
+        player.Wait(1.5f);
+        player.Screenshot("overhead-village-portrait");
     }
 
     [Scenario]
