@@ -179,6 +179,7 @@ public sealed partial class ModeCharaSel2
         m_rm.setRequestBlockSize(ResourceManager.REQUEST_BLOCK_SIZE_DEFAULT);
         m_rm.setRequestSomeFileMode(false);
         m_rm.setForceErrorMode(ResourceManager.FORCE_ERROR_MODE.NONE, 0);
+        m_recv.setTempRecvDataSize(UsualRecvBuffer);
         StartBackground.dispose();
         LinkModel.setDefaultAmbientColor(Color.White);
         m_needReconnectByGameStart = false;
@@ -322,6 +323,7 @@ public sealed partial class ModeCharaSel2
         m_rm.setRequestBlockSizeMax(ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP_MOVIE);
         m_rm.setRequestBlockSize(m_rm.getRequestBlockSizeMax());
         m_rm.setRequestSomeFileMode(m_rm.getRequestSomeFileModeDefault());
+        m_recv.setTempRecvDataSize(m_rm.getRequestBlockSizeMax() + MessageOverhead);
     }
 
     private static void DefaultServerIds()

@@ -61,6 +61,10 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
     public const string PREFAB_SERVER_LIST = "prefabs/qvoKivi/CharaSel/ServerList";
     private const string UiRootPath = "UI Root/SafeArea";
 
+    // A received message is a block of a download and its header; outside the downloads of this screen, the usual size.
+    private const int MessageOverhead = 1024;
+    private const int UsualRecvBuffer = 0x7c00;
+
     private readonly MultiKeyInput m_multiKeyInput = new();
 
     private CHRSEL_MODE m_mode = CHRSEL_MODE.NONE;
@@ -119,6 +123,8 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
     private static SendMessage m_sendMessage => InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
 
     private static ResourceManager m_rm => InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
+
+    private static RecvMessage m_recv => InstanceManager.get<RecvMessage>(INSTANCEID.RECV_MESSAGE);
 
     private static DownloadModelInfoManager2 m_dmim =>
         InstanceManager.get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER);
