@@ -274,7 +274,7 @@ public sealed partial class AttackKeepAndEffect
         int targetId,
         string? extraParam,
         string? actionName
-    ) => true;
+    ) => notifyGmCommandEx(actionGroupId, actionId, extraParam);
 
     // A skill that needs a chosen target waits for the sub-target window; the others start casting and go out.
     public bool notifySkillUse(

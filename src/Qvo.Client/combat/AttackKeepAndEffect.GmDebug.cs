@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Qvo.Client.gameMainParts;
 
 // The developers' settings of the own character and the camera: a motion, head and body scales, another model, the
-// touch offset, the move speed, the view, an emote, the lottery's debug values and a mode change on the server.
+// touch offset, the move speed, the view, an emote, the lottery's debug values, the menu level and a mode change on
+// the server.
 public sealed partial class AttackKeepAndEffect
 {
     public const int GM_GROUP_MOVE_SPEED_RATE = 0x20100c00;
@@ -75,6 +76,75 @@ public sealed partial class AttackKeepAndEffect
                 return null;
         }
     }
+
+    /// <summary>The commands with a text parameter: the menu level is set here, the rest go to the server.</summary>
+    private bool notifyGmCommandEx(int group, int actionId, string? text)
+    {
+        switch (group)
+        {
+            case GM_GROUP_MENU_LEVEL:
+                notifyGMSetMenuLevel(actionId, text);
+                return false;
+            case GM_GROUP_NOTHING:
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>
+    /// "level:sub-level[:false]" sets the own menu level on the server and here, and unless told "false" moves the
+    /// guided navigation's level to the step before it.
+    /// </summary>
+    private void notifyGMSetMenuLevel(int actionId, string? text)
+    {
+        const int MaxLevel = 9;
+        const int AllSubLevels = 99999;
+        string decoded = Utilbz3d.urlDecode(text ?? "", 0);
+        if (decoded.Length == 0)
+            return;
+        string[] parts = decoded.Replace(MenuLevelKey, "").Split(':');
+        int level = int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) ? l : 1;
+        int subLevel =
+            parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)
+                ? s
+                : 0;
+        if (level is < 1 or > MaxLevel)
+            return;
+        if (level == MaxLevel)
+            subLevel = 0;
+
+        GameDataSet game = m_iGDS!;
+        m_sendMessage?.clientActionCommandExNotifyNetOnly(
+            game.m_myPos,
+            game.m_myJumpCounter,
+            ACTION_GROUP_GM,
+            actionId,
+            0,
+            0,
+            0,
+            0,
+            game.m_nowTargetGroup,
+            game.m_nowTargetId,
+            (int)game.getCameraRotateX(),
+            (int)game.getCameraRotate(),
+            text
+        );
+        game.m_myStatus.nMenuLevel = level;
+        game.m_myStatus.nMenuSubLevel = subLevel;
+        if ((parts.Length > 2 && parts[2] == "false") || game.m_gameMenu?.m_menuNavi is not { } navi)
+            return;
+        if (subLevel >= 1)
+            (navi.m_menuLevel, navi.m_menuSubLevel) = (level, subLevel - 1);
+        else
+        {
+            navi.m_menuLevel = level - 1;
+            if (navi.m_menuLevel > 0)
+                navi.m_menuSubLevel = AllSubLevels;
+        }
+    }
+
+    private const string MenuLevelKey = "action_param_string=";
 
     /// <summary>Scales the own walk by the parameter in thousandths, and says so.</summary>
     public bool setGMMoveSpeedRate(int actionId, int actionParam)

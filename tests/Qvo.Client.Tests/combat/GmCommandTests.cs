@@ -50,6 +50,46 @@ public sealed class GmCommandTests : FieldObjectTest
         GameDataSet.ms_characterScale = 1;
     }
 
+    [Theory]
+    [InlineData("3:0", 3, 0, 2, 99999)]
+    [InlineData("3:2", 3, 2, 3, 1)]
+    [InlineData("1:0", 1, 0, 0, 0)]
+    [InlineData("9:4", 9, 0, 8, 99999)]
+    [InlineData("3:2:false", 3, 2, -1, -1)] // the navigation keeps its place
+    [InlineData("10:0", -1, -1, -1, -1)] // out of range: nothing at all
+    public void A_menu_level_sets_the_status_and_the_navigation_one_step_behind(
+        string text,
+        int level,
+        int subLevel,
+        int naviLevel,
+        int naviSubLevel
+    )
+    {
+        State.m_gameMenu = new GameMenu();
+        (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel) = (-1, -1);
+        (State.m_gameMenu.m_menuNavi.m_menuLevel, State.m_gameMenu.m_menuNavi.m_menuSubLevel) = (-1, -1);
+        if (naviLevel == 0)
+            State.m_gameMenu.m_menuNavi.m_menuSubLevel = 0;
+
+        bool sent = m_battle.clientActionCommandNotifyEx(
+            AttackKeepAndEffect.GM_GROUP_MENU_LEVEL,
+            4,
+            0,
+            0,
+            0,
+            0,
+            -1,
+            -1,
+            "action_param_string=" + Uri.EscapeDataString(text),
+            ""
+        );
+
+        Assert.False(sent);
+        Assert.Equal((level, subLevel), (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel));
+        var navi = State.m_gameMenu.m_menuNavi;
+        Assert.Equal((naviLevel, naviSubLevel), (navi.m_menuLevel, navi.m_menuSubLevel));
+    }
+
     [Fact]
     public void A_command_on_a_chosen_monster_asks_for_it_within_reach()
     {

@@ -33,6 +33,10 @@ public sealed partial class MenuNavi
     public Mode m_mode;
     public Mode m_baseMode;
 
+    /// <summary>The menu level that the guided navigation has reached, set by a game master's command.</summary>
+    public int m_menuLevel;
+    public int m_menuSubLevel;
+
     public void cleanup()
     {
         m_actionQueue.Clear();

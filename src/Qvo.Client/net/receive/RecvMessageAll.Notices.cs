@@ -117,16 +117,16 @@ public sealed partial class RecvMessageAll
                 + $"revive={reviving} hints={hint1}/{hint2} confirm={confirmation} noRing={hintNoRing}"
         );
         m_iGDS.setPlayerDeadMessage(
-            dead,
-            secondsLeft,
-            question,
-            button1,
-            button2,
-            hint1,
-            hint2,
-            hintNoRing,
-            reviving,
-            confirmation
+            deadMessage: dead,
+            continueLeftSecMessage: secondsLeft,
+            reviveDlgMessage: question,
+            reviveDlgBtnText1: button1,
+            reviveDlgBtnText2: button2,
+            reviveDlgHintSub1: hint1,
+            reviveDlgHintSub2: hint2,
+            playerReviveDlgHintSubNoRing: hintNoRing,
+            reviveStartMessage: reviving,
+            reviveConfirmDlgMessage: confirmation
         );
     }
 

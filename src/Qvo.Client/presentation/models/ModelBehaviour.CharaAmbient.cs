@@ -27,7 +27,7 @@ public sealed partial class ModelBehaviour
         private BoxCollider? m_nowHitDLightCollider;
         private BoxCollider? m_nowHitWeatherCollider;
         private BoxCollider? m_nowHitStompCollider;
-        private Vector3 m_lastPosition;
+        private Vector3 m_lastCheckPos;
         private (Vector3 Rotation, float Strength) m_currentDLight;
         private (Vector3 Rotation, float Strength) m_goalDLight;
 
@@ -67,7 +67,7 @@ public sealed partial class ModelBehaviour
             if (m_bFirst || m_currentAlpha != m_goalAlpha || m_current != GoalColor)
                 EaseTint(jumps: m_bFirst || isPlain);
             m_bFirst = false;
-            m_lastPosition = model.Transform.Position;
+            m_lastCheckPos = model.Transform.Position;
         }
 
         private static float Eased(float from, float to, float fraction, float near) =>
@@ -124,7 +124,7 @@ public sealed partial class ModelBehaviour
             if (model.Get<StompSmoke>() is not { } stomp)
                 return;
             var position = model.Transform.Position;
-            if (!m_bFirst && Vector3.DistanceSquared(position, m_lastPosition) < StillDistanceSquared)
+            if (!m_bFirst && Vector3.DistanceSquared(position, m_lastCheckPos) < StillDistanceSquared)
                 return;
 
             TestSphereOBB(position, m_nRadius, out var box, RendoUtil.Layer.StompCollision);
@@ -133,7 +133,7 @@ public sealed partial class ModelBehaviour
                 var type = StompTypeOf(box.SceneObject.Name);
                 stomp.SetLockChangeFromRaycast(true);
                 stomp.setType(type);
-                if (type == StompSmoke.StompType.SPLASH && !m_bFirst && m_lastPosition.Y - position.Y > BigSplashFall)
+                if (type == StompSmoke.StompType.SPLASH && !m_bFirst && m_lastCheckPos.Y - position.Y > BigSplashFall)
                     SplashBig(position);
             }
             else if (box == null && (m_nowHitStompCollider != null || stomp.IsLockChangeFromRaycast))

@@ -75,28 +75,28 @@ public sealed partial class GameDataSet
     public void setEnableDeadChat(bool value) => m_enableDeadChat = value;
 
     public void setPlayerDeadMessage(
-        string? dead,
-        string? secondsLeft,
-        string? question,
-        string? button1,
-        string? button2,
-        string? hint1,
-        string? hint2,
-        string? hintNoRing,
-        string? reviving,
-        string? confirmation
+        string? deadMessage,
+        string? continueLeftSecMessage,
+        string? reviveDlgMessage,
+        string? reviveDlgBtnText1,
+        string? reviveDlgBtnText2,
+        string? reviveDlgHintSub1,
+        string? reviveDlgHintSub2,
+        string? playerReviveDlgHintSubNoRing,
+        string? reviveStartMessage,
+        string? reviveConfirmDlgMessage
     )
     {
-        m_playerDeadMessage = dead;
-        m_playerContinueLeftSecMessage = secondsLeft;
-        m_playerReviveDlgMessage = question;
-        m_playerReviveDlgBtnText1 = button1;
-        m_playerReviveDlgBtnText2 = button2;
-        m_playerReviveDlgHintSub1 = hint1;
-        m_playerReviveDlgHintSub2 = hint2;
-        m_playerReviveDlgHintSubNoRing = hintNoRing;
-        m_playerReviveStartMessage = reviving;
-        m_playerReviveConfirmDlgMessage = confirmation;
+        m_playerDeadMessage = deadMessage;
+        m_playerContinueLeftSecMessage = continueLeftSecMessage;
+        m_playerReviveDlgMessage = reviveDlgMessage;
+        m_playerReviveDlgBtnText1 = reviveDlgBtnText1;
+        m_playerReviveDlgBtnText2 = reviveDlgBtnText2;
+        m_playerReviveDlgHintSub1 = reviveDlgHintSub1;
+        m_playerReviveDlgHintSub2 = reviveDlgHintSub2;
+        m_playerReviveDlgHintSubNoRing = playerReviveDlgHintSubNoRing;
+        m_playerReviveStartMessage = reviveStartMessage;
+        m_playerReviveConfirmDlgMessage = reviveConfirmDlgMessage;
     }
 
     public void clearPlayerDeadMessage() =>
