@@ -1,0 +1,154 @@
+using System.Globalization;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.mldUtil;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>What follows a won fight: the field's music comes back, and what was won is kept across a restart.</summary>
+public sealed class FightAftermathScenarios
+{
+    private const int Meadow = 2001;
+    private const int Slime = 1001;
+    private const int Tonic = 1001;
+    private const int MusicChannel = 0;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    private static MusicManager Music => InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER);
+
+    [Scenario]
+    public void The_battle_music_plays_while_the_slime_fights_and_the_meadow_music_returns_after(Player player)
+    {
+        var slime = EnterBesideASlime(player);
+        var game = player.Game;
+        int field = game.getGameMainNormalMusicId();
+        player.WaitUntil(() => Music.getPlayingMusicId(MusicChannel) == field, 10, "the meadow's music");
+        string fieldPiece = Music.getPlayingResID(field);
+        Assert.NotEqual("", fieldPiece);
+
+        Fight(player, slime);
+        var chosen = Objects.getChara(slime.Group, slime.Id);
+        int battle = AttackKeepAndEffect.ChooseBattleMusic(game, chosen) ?? field;
+        Assert.NotEqual(field, battle);
+        player.WaitUntil(() => Music.getPlayingMusicId(MusicChannel) == battle, 10, "the battle music");
+        string battlePiece = Music.getPlayingResID(battle);
+
+        Assert.NotEqual(fieldPiece, battlePiece);
+        player.WaitUntil(
+            () => Sounding(fieldPiece, battlePiece).SequenceEqual([battlePiece]),
+            10,
+            "the battle music alone"
+        );
+        player.Screenshot("fight-music");
+
+        WaitForTheFall(player, slime);
+        player.WaitUntil(() => !game.isBattleMode(), 10, "the end of the battle");
+        player.WaitUntil(() => Music.getPlayingMusicId(MusicChannel) == field, 10, "the meadow's music again");
+        player.WaitUntil(
+            () => Sounding(fieldPiece, battlePiece).SequenceEqual([fieldPiece]),
+            10,
+            "the meadow's music alone again"
+        );
+        player.Wait(1);
+        player.Screenshot("fight-music-after");
+    }
+
+    [Scenario]
+    public void Experience_a_level_money_and_a_dropped_tonic_outlive_a_restart_of_client_and_server(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.World.Invoke(world =>
+            {
+                // Enough experience for the second level, a box with coins in it, and a tonic left behind.
+                var slime = world.Get<CombatFeature>().Rules.Monsters[Slime];
+                (slime.Experience, slime.Box, slime.Money) = (25, 100, [5, 5]);
+                world.Get<ItemFeature>().Rules.Drops[Slime] = [new() { Item = Tonic, Chance = 100 }];
+            });
+            var slime = EnterBesideASlime(player);
+            var status = player.Status;
+            Assert.Equal((1, 0, 0), (status.nLevel, status.nExp, status.nMoney));
+            int tonics = Carried(player);
+
+            Fight(player, slime);
+            WaitForTheFall(player, slime);
+            player.WaitUntil(() => status.nLevel == 2, 10, "the second level");
+            player.WaitUntil(() => status.nMoney == 5, 10, "the coins");
+            player.WaitUntil(() => Carried(player) == tonics + 1, 10, "the tonic");
+            Assert.Equal(25, status.nExp);
+            player.Wait(1);
+            player.Screenshot("fight-gains");
+            player.Notes["tonics"] = (tonics + 1).ToString(CultureInfo.InvariantCulture);
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back");
+            player.Tap(new Vector2(400, 240));
+            player.WaitForText("Start", 60);
+            player.Tap("Wren");
+            player.Tap("Start");
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            var status = player.Status;
+            player.WaitUntil(() => status.nLevel == 2, 10, "the stored level");
+            Assert.Equal((2, 25, 5), (status.nLevel, status.nExp, status.nMoney));
+            int tonics = int.Parse(player.Notes["tonics"], CultureInfo.InvariantCulture);
+            player.WaitUntil(() => Carried(player) == tonics, 10, "the stored tonics");
+            player.Wait(1);
+            player.Screenshot("fight-gains-kept");
+        });
+    }
+
+    /// <summary>Which of these pieces the speakers play now; both while one fades into the other.</summary>
+    private static IEnumerable<string> Sounding(params string[] pieces) =>
+        Scene
+            .FindAll<SoundSource>()
+            .Where(source => source is { IsPlaying: true, Clip: not null } && pieces.Contains(source.Clip.Name))
+            .Select(source => source.Clip!.Name);
+
+    /// <summary>Makes a character in the meadow and brings a slime to stand still beside it.</summary>
+    private static Mobile EnterBesideASlime(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime).Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Meadow);
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        return slime;
+    }
+
+    /// <summary>Chooses the slime and starts the fight with the action button.</summary>
+    private static void Fight(Player player, Mobile slime)
+    {
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(() => player.Game.isBattleMode(), 10, "the battle");
+    }
+
+    private static void WaitForTheFall(Player player, Mobile slime) =>
+        player.WaitUntil(
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            30,
+            "the slime's fall"
+        );
+
+    private static int Carried(Player player) =>
+        player.Game.BagItems.Where(item => item.nItemSrcId == Tonic).Sum(item => item.nStackCnt * item.nItemNum);
+}
