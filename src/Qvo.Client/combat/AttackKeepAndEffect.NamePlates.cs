@@ -374,7 +374,7 @@ public sealed partial class AttackKeepAndEffect
     public void setParam_drawBBNPC(DrawBillboardParam param, DrawObjectManager.PlayerObjectInfo ob)
     {
         param.isDrawName = true;
-        param.smallEmotionIconId = ob.m_smallEmotionIconId;
+        param.smallEmotionIconId = SmallEmotionOf(ob);
         SetColour(
             param,
             param.isTargetMark || param.isSubTargetMark ? DrawNameColorUtility.INDEX_COLOR_NPC_TARGET
@@ -393,7 +393,7 @@ public sealed partial class AttackKeepAndEffect
     )
     {
         param.isDrawName = true;
-        param.smallEmotionIconId = ob.m_smallEmotionIconId;
+        param.smallEmotionIconId = SmallEmotionOf(ob);
         (param.hateTargetNum, param.hateRanking) = (ob.m_hateTargetNum, ob.m_hateRanking);
         int[] icons = ob.m_collectState switch
         {
@@ -503,6 +503,12 @@ public sealed partial class AttackKeepAndEffect
             text.Append(CultureInfo.InvariantCulture, $": {(int)target.calcDist(game.m_myPos, 0)} {target.m_name}");
         return text.ToString();
     }
+
+    private const int NoSmallEmotion = 255;
+
+    /// <summary>The record's small emotion icon; the image marks "none" with 255, which no icon carries.</summary>
+    private static int SmallEmotionOf(DrawObjectManager.PlayerObjectInfo ob) =>
+        ob.m_smallEmotionIconId == NoSmallEmotion ? -1 : ob.m_smallEmotionIconId;
 
     private static void SetColour(DrawBillboardParam param, int index) =>
         (param.nameColorIdx, param.colorF, param.colorS) = (

@@ -21,6 +21,9 @@ public sealed class ObjectImage
     private const int NoOne = -1;
     private const int WholePercent = 100;
 
+    /// <summary>The small emotion icon over a name: none.</summary>
+    private const int NoSmallEmotion = 255;
+
     private readonly ByteImage image = new(Size);
     private readonly SyncStream stream = new(DataId, wideCounts: true);
     private readonly Dictionary<(int Group, int Id), int> slots = [];
@@ -142,6 +145,7 @@ public sealed class ObjectImage
         image.Int32(at + Record.Hp, other.Hp);
         image.Int32(at + Record.MaxHp, other.MaxHp);
         image.Int32(at + Record.HateId, NoOne);
+        image.Int8(at + Record.SmallEmotion, NoSmallEmotion);
         image.Int8(at + Record.JumpCounter, other.JumpCounter);
         image.Text(at + Record.NameId, NameIdSize, "");
         image.Int32(at + Record.StateFlags, other.StateFlags);

@@ -38,7 +38,8 @@ public sealed class ObjectImageTests
             Hex(record[..40]).Replace("536C696D65", "Slime")
         );
         Assert.Equal(Hex("000000 0000 02 000012C0 00000010 00001388 002D 005A 14 00"), Hex(record[197..221]));
-        Assert.Equal(Hex("00000028 00000028 FFFFFFFF"), Hex(record[665..677]));
+        // HP, maximum, no hater, and 255 for no small emotion icon over the name.
+        Assert.Equal(Hex("00000028 00000028 FFFFFFFF FF"), Hex(record[665..678]));
         Assert.Equal(Hex("00001324 00000010 00001388"), Hex(record[1425..1437]));
     }
 
