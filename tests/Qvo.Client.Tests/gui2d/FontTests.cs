@@ -29,6 +29,16 @@ public sealed class FontTests : GuiTest
         Assert.InRange(ink.Center.Y / zoom - unzoomed.Center.Y, -2, 2);
     }
 
+    [Fact]
+    public void A_space_between_proportional_words_is_a_word_gap_and_not_half_a_cell()
+    {
+        var font = GuiManager.defaultFont;
+        Assert.True(font.isPropotionalFont());
+        const int Size = 20;
+        int gap = font.getBBoxWidth("Moss Slime", Size) - font.getBBoxWidth("MossSlime", Size);
+        Assert.InRange(gap, 2, Size / 3);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
