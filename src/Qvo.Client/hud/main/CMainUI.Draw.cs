@@ -35,7 +35,7 @@ public sealed partial class CMainUI
 
         drawEncounterAlert(game);
         collect(game);
-        int y0 = Screen.IsPortrait ? 13 : 9;
+        int y0 = BaseLine();
         var anchor = HudLayout?.set(CBaseUILayout.ANCHOR_TOP_LEFT, HudSlot, 0, 0, HudScale);
         if (anchor is not null)
         {
@@ -59,6 +59,15 @@ public sealed partial class CMainUI
             m_itemDropGetEffect.draw();
         popSetting(saved);
         drawInfoDialog();
+    }
+
+    /// <summary>The top of the own panel: lower upright, and lower still with the easy pad.</summary>
+    private static int BaseLine()
+    {
+        if (!Screen.IsPortrait)
+            return 9;
+        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        return options?.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY ? 18 : 13;
     }
 
     /// <summary>The "!" over the middle of the screen when a monster first sets on the own character.</summary>
@@ -96,8 +105,11 @@ public sealed partial class CMainUI
         var me = game.m_myStatus;
         (d.m_myName, d.m_myLv) = (me.stName, me.nLevel);
         (d.m_myHp, d.m_myHpMax, d.m_myMp, d.m_myMpMax) = (me.nHP, me.nMaxHP, me.nMana, me.nMaxMana);
-        (d.m_myExp, d.m_myExpMax) = (me.nNowExp, me.nNextLevel);
-        (d.m_mySkillExp, d.m_mySkillExpMax) = (me.nNowSkillExp, me.nNextSkillLevel);
+        // The status keeps what is still to gain; the bars run from the level's start to its end.
+        me.GetExp(m_work);
+        (d.m_myExp, d.m_myExpMax) = (m_work[0], m_work[1]);
+        me.GetSkillExp(m_work);
+        (d.m_mySkillExp, d.m_mySkillExpMax) = (m_work[0], m_work[1]);
         (d.m_myElementalCharge, d.m_myElementalChargeTimer) = (
             game.getElementalCharge(),
             game.getElementalChargeTimer()

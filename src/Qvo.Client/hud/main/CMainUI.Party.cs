@@ -87,7 +87,8 @@ public sealed partial class CMainUI
             : (obj.getTargetGroupId(), obj.getTargetCharacterId());
         slot.m_subTgtInRange = obj is not null && slot.m_isSubTargetMatch && game.checkSubTargetInRange(obj);
 
-        if (d.m_tgtCharacterId == id)
+        // A monster may carry a member's id: only a player target is the member.
+        if (d.m_tgtGroupId == OBJECT_GROUP_PC && d.m_tgtCharacterId == id)
         {
             d.m_ptyIsTarget = true;
             if (!d.m_subTgtEnable && d.m_tgtEnable)

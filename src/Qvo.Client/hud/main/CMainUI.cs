@@ -18,6 +18,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
 
     private readonly InstanceManager m_im;
 
+    /// <summary>A pair (now, maximum) that the status readers fill.</summary>
+    private readonly int[] m_work = new int[2];
+
     /// <summary>The notices of things obtained in the field.</summary>
     public readonly ItemDropGetManager m_itemDropGetEffect = new();
 
@@ -242,6 +245,10 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             game.stopAutoAttack();
             game.stopAssultMode(false);
         }
+
+        // Locked on nothing, the character walks freely again.
+        if (game.m_moveMode == MOVEMODE_TARGETLOCK)
+            game.m_moveMode = MOVEMODE_NORMAL;
     }
 
     public bool isPushing() => m_pushedRect is not null;

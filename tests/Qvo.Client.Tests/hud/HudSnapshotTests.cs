@@ -1,0 +1,74 @@
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The HUD's snapshot of the game state, as one frame of its drawing fills it.</summary>
+public sealed class HudSnapshotTests : GuiTest
+{
+    private readonly GameDataSet m_game;
+
+    public HudSnapshotTests()
+    {
+        Rendo.PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
+        var messages = new CGameMessageData();
+        InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        var options = new GameOptionDataSet();
+        InstanceManager.getInstance().setInstance(options, INSTANCEID.GAMEOPTIONDATASET);
+        options.load();
+        m_game = new GameDataSet();
+        InstanceManager.getInstance().setInstance(m_game, INSTANCEID.GAMEDATASET);
+        m_game.m_MainUI.cleanup();
+        // The HUD alone, without the game menu's screens that the palette would look for.
+        Engine.TakeErrors();
+    }
+
+    private CMainUI.DrawData Snapshot()
+    {
+        Frame(() => m_game.m_MainUI.draw(new drawLib.Graphics(), 0, 0));
+        return m_game.m_MainUI.m_drawData;
+    }
+
+    [Fact]
+    public void The_experience_bar_runs_from_the_levels_start_to_its_end()
+    {
+        (m_game.m_myStatus.nNowExp, m_game.m_myStatus.nNextLevel) = (15, 5);
+        var d = Snapshot();
+        Assert.Equal((15, 20), (d.m_myExp, d.m_myExpMax));
+    }
+
+    [Theory]
+    [InlineData(GameDataSet.OBJECT_GROUP_PC, true)]
+    // A monster that carries the member's id is no member.
+    [InlineData(GameDataSet.OBJECT_GROUP_MONSTER, false)]
+    public void A_party_member_is_the_target_only_as_a_player(int targetGroup, bool isMember)
+    {
+        const int Member = 7;
+        m_game.m_myCharacterId = 3;
+        m_game.m_partyMemberId = [3, Member];
+        m_game.m_partyMemberInfo =
+        [
+            new PlayerDataSet { nCharacterID = 3, stName = "Wren" },
+            new PlayerDataSet { nCharacterID = Member, stName = "Bram" },
+        ];
+        (m_game.m_nowTargetGroup, m_game.m_nowTargetId, m_game.m_nowTargetUserSelect) = (targetGroup, Member, true);
+        m_game.m_nowTargetName = "Bram";
+
+        var d = Snapshot();
+        Assert.Equal((1, isMember), (d.m_ptyMemberNum, d.m_ptyIsTarget));
+        Assert.Equal(isMember, m_game.m_MainUI.m_assistButton[0]!.isEnable());
+    }
+
+    [Fact]
+    public void Letting_the_target_go_frees_a_character_locked_on_it()
+    {
+        (m_game.m_moveMode, m_game.m_targetClearMode) = (GameDataSet.MOVEMODE_TARGETLOCK, true);
+        m_game.m_MainUI.clearTarget();
+        Assert.Equal((GameDataSet.MOVEMODE_NORMAL, false), (m_game.m_moveMode, m_game.m_targetClearMode));
+    }
+
+    private sealed class Phone
+    {
+        public string getConnectSessionId() => "";
+    }
+}
