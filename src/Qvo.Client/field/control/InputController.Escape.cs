@@ -8,6 +8,7 @@ public sealed partial class InputController
     private const float PopScale = 1.5f;
     private const float PopSeconds = 0.3f;
     private const int EscapeButtonWidth = 96;
+    private const int EscapeButtonGap = 8;
 
     /// <summary>Shows or hides the escape button, making it on first use.</summary>
     public void SetActiveEscapeButton(bool show)
@@ -42,9 +43,8 @@ public sealed partial class InputController
     }
 
     /// <summary>
-    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, just under the left
-    /// end of the HUD's camera buttons, clear of the lines of chat under the minimap. Only the button's right and top
-    /// edges follow.
+    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, just right of the
+    /// HUD's camera buttons in the lower left corner. Only the button's right and top edges follow.
     /// </summary>
     public void UpdateEscapeButtonLayout()
     {
@@ -57,7 +57,7 @@ public sealed partial class InputController
         var parent = besideCamera ? cameraButton! : safeArea;
         var (right, rightRelative, top, topRelative) =
             portrait ? (-141, 1, -58, 1)
-            : besideCamera ? (EscapeButtonWidth, 0, -8, 0)
+            : besideCamera ? (EscapeButtonGap + EscapeButtonWidth, 1, 0, 1)
             : (-378, 1, -5, 1);
 
         m_escapeButtonKivi.Transform.SetParent(parent.Transform);
