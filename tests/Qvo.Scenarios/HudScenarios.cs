@@ -251,6 +251,11 @@ public sealed class HudScenarios
 
         player.Tap("As at the start");
         Assert.Equal(CameraConfig.m_firstDistance, behind.m_defaultDistance);
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("view-select-portrait");
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the field again");
     }
