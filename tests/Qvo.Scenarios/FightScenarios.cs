@@ -15,26 +15,11 @@ public sealed class FightScenarios
     [Scenario]
     public void A_character_fights_a_slime_in_the_meadow_until_it_falls(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
-        );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Meadow);
+        var (id, home) = WorldScenarios.EnterAmongSlimes(player);
         player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[1001].Box = 100);
 
         // A slime comes to stand beside the character; the player chooses it and taps the action button.
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        var slime = WorldScenarios.SlimeBeside(player, home);
         Objects.setSelect(slime.Group, slime.Id, true);
         player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
         player.Screenshot("action-button");

@@ -11,7 +11,6 @@ namespace Qvo.Scenarios;
 public sealed class HudScenarios
 {
     private const int Meadow = 2001;
-    private const int Slime = 1001;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -176,14 +175,7 @@ public sealed class HudScenarios
     [Scenario]
     public void In_the_first_zone_the_hints_point_to_the_monster_and_ask_for_a_blow(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime).Wandering.Home
-        );
-        WorldScenarios.Enter(
-            player,
-            WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90)),
-            Meadow
-        );
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         var game = player.Game;
         var menu = game.m_gameMenu!;
         game.m_mapTypeFlags |= GameDataSet.MAPTYPE_FLAG_TUTORIAL;
@@ -208,18 +200,7 @@ public sealed class HudScenarios
         field.m_tutorialTimer = 0;
 
         // A slime beside the character, once chosen, is to be hit, and the blow ends the hint.
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        var slime = WorldScenarios.SlimeBeside(player, home);
         Objects.setSelect(slime.Group, slime.Id, true);
         player.WaitUntil(
             () => menu.m_flagTutorialEnable && menu.m_tutorialType == GameMenu.TUTORIAL_TYPE_ATTACK,

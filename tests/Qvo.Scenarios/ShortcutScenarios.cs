@@ -99,29 +99,8 @@ public sealed class ShortcutScenarios
 
     private static (int Id, Mobile Slime) EnterBesideASlime(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime).Wandering.Home
-        );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Meadow);
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
-        player.WaitUntil(
-            () =>
-                InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).getChara(slime.Group, slime.Id)
-                != null,
-            10,
-            "the slime in the field"
-        );
+        var (id, home) = WorldScenarios.EnterAmongSlimes(player);
+        var slime = WorldScenarios.SlimeBeside(player, home);
         return (id, slime);
     }
 

@@ -169,4 +169,43 @@ public sealed class WorldScenarios
         game.setGameMode(GAMEMODE.ZONELOGIN, "WorldScenarios");
         player.WaitForMode(GAMEMODE.MAIN, 120);
     }
+
+    private const int Meadow = 2001;
+    private const int MossSlime = 1001;
+
+    /// <summary>Makes a character that stands where the meadow's slimes wander, enters it, and gives that place.</summary>
+    internal static (int Id, FieldPoint Home) EnterAmongSlimes(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == MossSlime).Wandering.Home
+        );
+        int id = MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        Enter(player, id, Meadow);
+        return (id, home);
+    }
+
+    /// <summary>Brings a resting slime of the meadow to stand just east of a place, and waits until the field shows it.</summary>
+    internal static Mobile SlimeBeside(Player player, FieldPoint at)
+    {
+        var slime = player.World.Invoke(world =>
+        {
+            var monster = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == MossSlime && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(at.X + 25, at.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+        player.WaitUntil(
+            () =>
+                InstanceManager
+                    .get<Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+                    .getChara(slime.Group, slime.Id) != null,
+            10,
+            "the slime in the field"
+        );
+        return slime;
+    }
 }
