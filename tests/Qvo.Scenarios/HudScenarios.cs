@@ -196,6 +196,21 @@ public sealed class HudScenarios
         Assert.Contains(field.getTutorialTarget()!.m_name!, menu.m_tutorialDialogMsg);
         player.Wait(0.5f);
         player.Screenshot("tutorial-way");
+
+        // Turning the camera the way that the hint says brings the monster into view and ends the hint.
+        bool CameraHint() =>
+            menu
+                is {
+                    m_flagTutorialEnable: true,
+                    m_tutorialType: GameMenu.TUTORIAL_TYPE_CAMERA_L or GameMenu.TUTORIAL_TYPE_CAMERA_R,
+                };
+        if (CameraHint())
+        {
+            var key = menu.m_tutorialType == GameMenu.TUTORIAL_TYPE_CAMERA_L ? Key.Left : Key.Right;
+            for (int turn = 0; turn < 40 && CameraHint(); turn++)
+                player.Press(key, 0.2f);
+            Assert.False(CameraHint(), "the camera hint ends once the monster is in view");
+        }
         menu.SetTutorialEnable(menu.m_tutorialType, false);
         field.m_tutorialTimer = 0;
 
