@@ -1,8 +1,9 @@
 namespace Qvo.Scenarios;
 
 /// <summary>
-/// Seeded random taps, drags, keys and turns of the screen in the field. Nothing may throw, and afterwards the
-/// character still walks by keys. QVO_RANDOM_FRAMES sets the frames for a longer run, QVO_RANDOM_SEED the seed.
+/// Seeded random taps, drags, keys and turns of the screen in the field. Nothing may throw, and afterwards the player is
+/// not stuck: the character walks by keys, and the menu opens and closes. QVO_RANDOM_FRAMES sets the frames for a
+/// longer run, QVO_RANDOM_SEED the seed.
 /// </summary>
 public sealed class RandomInputScenarios
 {
@@ -15,11 +16,30 @@ public sealed class RandomInputScenarios
         int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_SEED"), out int n) ? n : 20261228;
 
     [Scenario]
-    public void Random_hands_in_the_field_leave_the_character_walking(Player player)
+    public void Random_hands_in_the_field_leave_the_character_walking(Player player) =>
+        PlayAndCheck(player, Seed, FrameCount);
+
+    /// <summary>These hands leave the game menu open, and the phone's back button must close it.</summary>
+    [Scenario]
+    public void Random_hands_of_seed_3_leave_the_menu_open_for_the_phones_back(Player player) =>
+        PlayAndCheck(player, 3, 5000);
+
+    private static void PlayAndCheck(Player player, int seed, int frames)
     {
         FieldControlScenarios.EnterMeadow(player);
-        var random = new Random(Seed);
-        long end = player.Frames + FrameCount;
+        bool upright = PlayRandomHands(player, seed, frames);
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Screenshot("random-input-after");
+        if (upright)
+            player.Turn(upright: false);
+        AssertNotStuck(player);
+    }
+
+    /// <summary>Answers whether the phone was left upright.</summary>
+    private static bool PlayRandomHands(Player player, int seed, int frames)
+    {
+        var random = new Random(seed);
+        long end = player.Frames + frames;
         bool upright = false;
         while (player.Frames < end)
         {
@@ -44,23 +64,35 @@ public sealed class RandomInputScenarios
                     break;
             }
         }
-        player.WaitForMode(GAMEMODE.MAIN, 120);
-        player.Screenshot("random-input-after");
 
-        // A window that the hands left open holds the character, as it should; its Back, or else the phone's, frees it.
-        player.Turn(upright: false);
-        for (int backs = 0; ; backs++)
+        return upright;
+    }
+
+    /// <summary>
+    /// A window that the hands left open holds the character, as it should, and the phone's back button frees it. Then
+    /// the character walks, and the menu opens by its key and closes by the phone's back.
+    /// </summary>
+    private static void AssertNotStuck(Player player)
+    {
+        var game = player.Game;
+        for (int backs = 0; !Walks(player); backs++)
         {
-            Vector3 start = player.Game.m_myPos.Value;
-            player.Press(Key.W, 1);
-            Vector3 walked = player.Game.m_myPos.Value;
-            if (Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 30)
-                break;
-            Assert.True(backs < 4, $"still held after {backs} backs at {walked}");
-            if (player.Sees("Back"))
-                player.Tap("Back");
-            else
-                player.Back();
+            Assert.True(backs < 4, $"still held after {backs} backs, in control mode {game.m_controlMode}");
+            player.Back();
         }
+
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 2, "the menu open");
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the menu closed");
+        Assert.True(Walks(player), "the character does not walk after the menu");
+    }
+
+    private static bool Walks(Player player)
+    {
+        Vector3 start = player.Game.m_myPos.Value;
+        player.Press(Key.W, 1);
+        Vector3 walked = player.Game.m_myPos.Value;
+        return Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 30;
     }
 }

@@ -146,9 +146,6 @@ public sealed partial class GameMenu
         return MenuResult.Nothing;
     }
 
-    /// <summary>The back key does what the window's return button does, or its close button where it has none.</summary>
-    private bool BackKey => m_keyInput?.oneCheckKey(wrap.Display.KEY_CLEAR) == true;
-
     private void SetUpSubWindow()
     {
         baseMenuWindowAnimInit();

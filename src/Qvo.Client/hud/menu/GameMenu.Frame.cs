@@ -81,7 +81,7 @@ public sealed partial class GameMenu
         list.enable = true;
         if (list.IsCloseButtonPushed() || m_keyInput?.oneCheckKey(KEY_MENU) == true)
             return SlideOut(list, CursorClose);
-        if (list.IsReturnButtonPushed() || m_keyInput?.oneCheckKey(KEY_CLEAR) == true)
+        if (list.IsReturnButtonPushed() || BackKey)
             return SlideOut(list, CursorBack);
         if (list.GetDecideItem() is >= 0 and var item)
         {
@@ -245,7 +245,7 @@ public sealed partial class GameMenu
 
         if (m_menuNavi.enable)
             m_bOutAreaPush = false;
-        if (keys.oneCheckKey(KEY_CLEAR))
+        if (BackKey)
         {
             int back = m_menuList.FindIndex(entry => entry.execId == BackEntry);
             if (back >= 0)
@@ -255,6 +255,15 @@ public sealed partial class GameMenu
             chosen = true;
         return null;
     }
+
+    /// <summary>
+    /// The back key, or the phone's back button, does what a window's return button does, or its close button where it
+    /// has none; on the icon grid it chooses the back entry. Without the phone's button a player on a phone could not
+    /// leave the menu by the key that leaves every other screen.
+    /// </summary>
+    private bool BackKey =>
+        m_keyInput?.oneCheckKey(KEY_CLEAR) == true
+        || m_iGDS?.checkAndSet_SoftKey1(m_keyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true;
 
     /// <summary>What the cursor entry does; the guided navigation may allow only the entry that it points at.</summary>
     private MenuResult? Choose(GameDataSet game)
