@@ -251,15 +251,8 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
 
     private static bool IsPlayerBodyObject(Model body)
     {
-        try
-        {
-            string name = body.getName() ?? "";
-            return s_playerBodyNames.Any(player => name.Contains(player, StringComparison.Ordinal));
-        }
-        catch (Exception)
-        {
-            return false;
-        }
+        string name = body.getName() ?? "";
+        return s_playerBodyNames.Any(player => name.Contains(player, StringComparison.Ordinal));
     }
 
     public int getFace() => m_faceNo;
@@ -512,7 +505,7 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
         }
         catch (Exception e)
         {
-            Utilbz3d.log(Utilbz3d.LOG_WARN, $"calcRotate: x={forward.Z} z={forward.X} e={e}");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"calcRotate: x={forward.Z} z={forward.X} e={e}");
             return 0;
         }
     }

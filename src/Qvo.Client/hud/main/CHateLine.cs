@@ -107,7 +107,7 @@ public sealed class CHateLine
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Utilbz3d.log(Utilbz3d.LOG_DEBUG, e.Message);
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"{failure}: {e}");
         }
 
         if (line?.Get<CustomLineRenderer>() is not { } shape)

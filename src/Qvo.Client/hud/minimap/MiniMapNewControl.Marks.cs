@@ -184,7 +184,7 @@ public sealed partial class MiniMapNewControl
         }
         catch (Exception e)
         {
-            Utilbz3d.log(Utilbz3d.LOG_INFO, "StageAdapter.draw: e=" + e.Message);
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "StageAdapter.draw: e=" + e);
         }
     }
 

@@ -42,7 +42,8 @@ public sealed partial class DrawObjectManager
         }
         catch (Exception e)
         {
-            Utilbz3d.log(Utilbz3d.LOG_WARN, e.Message + "/ DrawObjectManager Exception! ");
+            // Anything but the arithmetic of a degenerate move is a fault; the object stands still this frame.
+            Utilbz3d.logException(e, this);
         }
     }
 
