@@ -258,7 +258,7 @@ public sealed partial class CSubTargetSelectWindow
     // The first touch on a character chooses it, a second on the same one confirms.
     private bool touchTargetSelect()
     {
-        if (m_iGDS is not { } game || game.isPushingMainUI())
+        if (m_iGDS is not { } game || game.isPushingMainUI() || game.touchCheckMainUI())
             return false;
         if (m_touchInvalidTime > 0)
         {

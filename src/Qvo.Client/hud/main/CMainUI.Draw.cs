@@ -48,8 +48,7 @@ public sealed partial class CMainUI
                 area?.setParent(anchor);
         }
 
-        var saved = pushSetting("drawLib", HudPriority, anchor);
-        // TODO(quests): the base priority is 7000 while the menu navigation shows its achievement or menu-top step
+        var saved = pushSetting("drawLib", GuidedOverMenu(game) ? MenuNaviPriority : HudPriority, anchor);
         int x0 = Utilbz3d.DISPLAY_LOFS_X;
         drawOwnPanel(game, x0, y0);
         drawTarget(game, y0);
@@ -60,6 +59,11 @@ public sealed partial class CMainUI
         popSetting(saved);
         drawInfoDialog();
     }
+
+    /// <summary>While the guided steps point at the menu button or the achievements, the HUD stands over the field's windows.</summary>
+    private static bool GuidedOverMenu(GameDataSet game) =>
+        game.m_controlMode != CTRLMODE_MENU
+        && game.m_gameMenu?.m_menuNavi.m_mode is MenuNavi.Mode.Achievement or MenuNavi.Mode.MenuTop;
 
     /// <summary>The top of the own panel: lower upright, and lower still with the easy pad.</summary>
     private static int BaseLine()

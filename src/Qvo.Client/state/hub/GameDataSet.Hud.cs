@@ -42,6 +42,9 @@ public sealed partial class GameDataSet
 
     public bool isPushingMainUI() => m_MainUI.isPushing();
 
+    /// <summary>Whether the touch now going on belongs to the HUD: held there, or, choosing a sub-target, on its areas.</summary>
+    public bool touchCheckMainUI() => m_MainUI.touchCheck();
+
     /// <summary>In battle the own line follows the selection with the easy pad, and there is none without it.</summary>
     private void KeepMyLinkLine(int selectedId)
     {
