@@ -15,8 +15,10 @@ internal sealed class FrameSample
 
     private readonly double[] m_cpu;
     private readonly double[] m_drawn;
+    private readonly double[] m_thread;
 
-    private FrameSample(int frames) => (m_cpu, m_drawn) = (new double[frames], new double[frames]);
+    private FrameSample(int frames) =>
+        (m_cpu, m_drawn, m_thread) = (new double[frames], new double[frames], new double[frames]);
 
     /// <summary>Allocated on the client's thread in a frame, on average.</summary>
     public double AllocatedKilobytes { get; private set; }
@@ -24,6 +26,9 @@ internal sealed class FrameSample
     public double CpuMilliseconds(double quantile) => Quantile(m_cpu, quantile);
 
     public double DrawnMilliseconds(double quantile) => Quantile(m_drawn, quantile);
+
+    /// <summary>The processor time of the client's thread in a frame, the driver's work on it included.</summary>
+    public double ThreadMilliseconds(double quantile) => Quantile(m_thread, quantile);
 
     public static FrameSample Take(GameHost host, Crowd crowd, int frames)
     {
@@ -39,10 +44,12 @@ internal sealed class FrameSample
             {
                 DeviceTime.Reset();
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                double threadBefore = ThreadClock.Milliseconds();
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
                 DeviceTime.Finish();
                 var whole = Stopwatch.GetElapsedTime(start);
+                sample.m_thread[frame] = ThreadClock.Milliseconds() - threadBefore;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 sample.m_drawn[frame] = whole.TotalMilliseconds;
                 sample.m_cpu[frame] = (whole - DeviceTime.Spent).TotalMilliseconds;

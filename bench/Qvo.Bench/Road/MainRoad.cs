@@ -76,6 +76,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("frame_cpu_ms_p50", full.CpuMilliseconds(0.5), AtMost: 4);
         yield return new Figure("frame_cpu_ms_p99", full.CpuMilliseconds(0.99), AtMost: 8);
         yield return new Figure("frame_drawn_ms_p50", full.DrawnMilliseconds(0.5), AtMost: 33);
+        yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5));
         yield return new Figure("crowd_cost_ratio", full.CpuMilliseconds(0.5) / small.CpuMilliseconds(0.5), AtMost: 4);
         yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 32);
         yield return new Figure("rss_mb", peak.Megabytes, AtMost: 500);

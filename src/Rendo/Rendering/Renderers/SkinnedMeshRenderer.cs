@@ -6,6 +6,8 @@ namespace Rendo;
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private Matrix4x4[] m_skin = [];
+    private (Transform? Node, int Version)[] m_followed = [];
+    private Matrix4x4[]? m_bindPoses;
     private Mesh? m_posed;
     private (Mesh? Mesh, int Version) m_source;
     private bool m_isPosed;
@@ -76,18 +78,28 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private void FollowBones(Mesh mesh)
     {
-        bool changed = m_source != (mesh, mesh.Version) || m_skin.Length != mesh.BindPoses.Length;
-        if (changed)
+        bool isNew =
+            m_source != (mesh, mesh.Version) || m_skin.Length != mesh.BindPoses.Length || m_bindPoses != mesh.BindPoses;
+        if (isNew)
         {
-            m_source = (mesh, mesh.Version);
+            (m_source, m_bindPoses) = ((mesh, mesh.Version), mesh.BindPoses);
             Array.Resize(ref m_skin, mesh.BindPoses.Length);
+            Array.Resize(ref m_followed, mesh.BindPoses.Length);
             (m_posed ??= new Mesh()).CopyIndicesFrom(mesh);
         }
 
+        // A bone whose transform has not moved since it was read keeps its matrix: every camera asks each frame.
+        bool changed = isNew;
         for (int i = 0; i < m_skin.Length; i++)
         {
             var bone = i < Bones.Length ? Bones[i] : null;
-            var matrix = bone.Exists() ? mesh.BindPoses[i] * bone.LocalToWorld : Transform.LocalToWorld;
+            var node = bone.Exists() ? bone : Transform;
+            int version = node.Version;
+            if (!isNew && m_followed[i].Node == node && m_followed[i].Version == version)
+                continue;
+
+            m_followed[i] = (node, version);
+            var matrix = node == bone ? mesh.BindPoses[i] * bone.LocalToWorld : Transform.LocalToWorld;
             changed |= matrix != m_skin[i];
             m_skin[i] = matrix;
         }
