@@ -20,6 +20,12 @@ internal sealed class FrameSample
     private FrameSample(int frames) =>
         (m_cpu, m_drawn, m_thread) = (new double[frames], new double[frames], new double[frames]);
 
+    /// <summary>Collections of the youngest generation in a hundred frames, each of which stops the client.</summary>
+    public double CollectionsPerHundredFrames { get; private set; }
+
+    /// <summary>How long the collections held every thread still, on average over the frames.</summary>
+    public double PausedMillisecondsPerFrame { get; private set; }
+
     /// <summary>Allocated on the client's thread in a frame, on average.</summary>
     public double AllocatedKilobytes { get; private set; }
 
@@ -37,6 +43,8 @@ internal sealed class FrameSample
 
         var sample = new FrameSample(frames);
         long allocated = 0;
+        int collections = GC.CollectionCount(0);
+        var paused = GC.GetTotalPauseDuration();
         DeviceTime.IsMeasured = true;
         try
         {
@@ -63,6 +71,8 @@ internal sealed class FrameSample
         }
 
         sample.AllocatedKilobytes = allocated / 1024.0 / frames;
+        sample.CollectionsPerHundredFrames = (GC.CollectionCount(0) - collections) * 100.0 / frames;
+        sample.PausedMillisecondsPerFrame = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames;
         return sample;
     }
 

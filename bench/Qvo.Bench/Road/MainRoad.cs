@@ -79,6 +79,8 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5));
         yield return new Figure("crowd_cost_ratio", full.CpuMilliseconds(0.5) / small.CpuMilliseconds(0.5), AtMost: 4);
         yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 32);
+        yield return new Figure("gc_per_100_frames", full.CollectionsPerHundredFrames);
+        yield return new Figure("gc_pause_ms_per_frame", full.PausedMillisecondsPerFrame);
         yield return new Figure("rss_mb", peak.Megabytes, AtMost: 500);
         yield return new Figure("start_s", start, AtMost: 4);
         yield return new Figure("zone_entry_s", cachedEntry, AtMost: 3);

@@ -140,10 +140,11 @@ public sealed class DownloadResourceInfoManager
                 Delete(unused, nameof(proceed));
         }
 
-        // What the deleted objects alone held goes too, at most once a second and only after a short pass.
+        // What the deleted objects alone held goes too, at most once a second and only after a short pass. In the
+        // middle of play a whole collection would stop every frame for a long moment; a background one does not.
         if (m_pacer.DeletedInTime && m_waitUnloadUnusedAssetsTime < 1)
         {
-            UnusedAssets.Release();
+            UnusedAssets.ReleaseInBackground();
             m_waitUnloadUnusedAssetsTime = UnusedAssetsRestMilliseconds;
         }
 
