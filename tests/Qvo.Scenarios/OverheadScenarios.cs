@@ -65,7 +65,8 @@ public sealed class OverheadScenarios
         player.Wait(1);
         Scene.Find("UI Root 3D/CharacterNameBBList")!.DestroyNow();
         var bram = Peer.Enter(player.World, "bram", "Bram", Village);
-        player.WaitUntil(() => Figure(1, bram.CharacterId) is not null, 30, "Bram in sight");
+        // Players are no automatic targets, so Bram's figure takes its turn to be made and shown.
+        player.WaitUntil(() => Shown(1, bram.CharacterId), 30, "Bram in sight");
         player.Wait(1);
 
         bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Over here, by the fountain!");
@@ -85,6 +86,12 @@ public sealed class OverheadScenarios
             .Last.Where(drawn => drawn.Text.Replace(" ", "").Contains(text))
             .Cast<(string, Vector2)?>()
             .FirstOrDefault();
+
+    private static bool Shown(int group, int id) =>
+        InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.getObject(group, id)?.m_sprite
+            is { } model
+        && model.isModelCreated()
+        && model.findLinkModel() is { visible: true };
 
     private static ModelBehaviour? Figure(int group, int id) =>
         Scene
