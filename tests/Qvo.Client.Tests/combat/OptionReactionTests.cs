@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
@@ -13,6 +14,21 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
 {
     private readonly AttackKeepAndEffect m_battle;
     private readonly MyCharacterController m_controller;
+
+    // The options land in statics that other tests read, so each test gives them back as it found them.
+    private readonly (bool, TextureFilter, bool, Vector3, Vector3) m_statics = (
+        Text.DynamicFontRealSize,
+        MdlBase.ms_textureFilterMode,
+        GameDataSet.isUseHiResoMode(),
+        QVOPlayerCharacter.pcCharacterHeadScateVector3Male,
+        QVOPlayerCharacter.pcCharacterHeadScateVector3Female
+    );
+    private readonly (bool, int, int, int) m_quality = (
+        Quality.HasShadows,
+        Quality.ShadowResolution,
+        Quality.ShadowCascades,
+        Quality.AntiAliasing
+    );
 
     public OptionReactionTests()
     {
@@ -31,6 +47,16 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
 
     public new void Dispose()
     {
+        bool hiReso;
+        (
+            Text.DynamicFontRealSize,
+            MdlBase.ms_textureFilterMode,
+            hiReso,
+            QVOPlayerCharacter.pcCharacterHeadScateVector3Male,
+            QVOPlayerCharacter.pcCharacterHeadScateVector3Female
+        ) = m_statics;
+        GameDataSet.setUseHiResoMode(hiReso);
+        (Quality.HasShadows, Quality.ShadowResolution, Quality.ShadowCascades, Quality.AntiAliasing) = m_quality;
         SoundManager.ClearInstance();
         base.Dispose();
     }
