@@ -7,6 +7,7 @@ public sealed class FightTests : IDisposable
 {
     private const int Meadow = 2001;
     private const int Slime = 1001;
+    private const int SlimeRadius = 13;
     private readonly string folder = Directory.CreateTempSubdirectory("qvo-fight-").FullName;
     private TestWorld world;
     private TestPlayer player = null!;
@@ -31,7 +32,8 @@ public sealed class FightTests : IDisposable
     public void Auto_attack_hurts_a_monster_in_reach_only_and_the_monster_hits_back_chases_and_gives_up()
     {
         EnterMeadow();
-        var near = Monster(25);
+        // The client closes in to 70 of the two bodies' edges and fights from there.
+        var near = Monster(Traveller.PlayerRadius + SlimeRadius + 70);
         var far = Monster(400, exceptId: near.Id);
 
         Fight(far);
