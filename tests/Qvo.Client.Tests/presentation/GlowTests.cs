@@ -1,3 +1,4 @@
+using Qvo.Client.zrMobile;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -6,7 +7,11 @@ public sealed class GlowTests : IDisposable
 {
     private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 160, 120);
 
-    public void Dispose() => m_engine.Dispose();
+    public void Dispose()
+    {
+        InstanceManager.getInstance().Dispose();
+        m_engine.Dispose();
+    }
 
     [Fact]
     public void A_highlight_outlines_all_but_the_face_and_leaves_each_part_in_its_own_family()
@@ -33,10 +38,15 @@ public sealed class GlowTests : IDisposable
     }
 
     [Fact]
-    public void A_damage_flash_fades_out_over_its_time_and_then_ends()
+    public void A_damage_flash_in_the_game_fades_out_over_its_time_and_then_ends()
     {
         var (glow, coat, _) = Model(ModelBehaviour.Type.NPC);
         m_engine.Step();
+        glow.SetDamageFlash(new Color(1, 0, 0, 1), true, 0.5f);
+        Assert.Equal(0, coat().GetFloat("_Emissive"));
+
+        PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
+        InstanceManager.getInstance().setInstance(new GameDataSet(), INSTANCEID.GAMEDATASET);
         glow.SetDamageFlash(new Color(1, 0, 0, 1), true, 0.5f);
         Assert.Equal((1f, 1f), (coat().GetFloat("_Emissive"), coat().GetColor("_EmissiveColor").A));
 
@@ -81,5 +91,10 @@ public sealed class GlowTests : IDisposable
         part.Mesh = Shapes.Quad();
         part.SharedMaterial = new Material(Shader.Find("Character")) { Name = material };
         return part;
+    }
+
+    private sealed class Phone
+    {
+        public string getConnectSessionId() => "";
     }
 }

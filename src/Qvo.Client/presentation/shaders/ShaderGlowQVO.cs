@@ -59,8 +59,11 @@ public sealed class ShaderGlowQVO : Behaviour
         highlighted = false;
     }
 
+    /// <summary>Outside the game, as in a tool that shows a model alone, there is no fight to flash for.</summary>
     public void SetDamageFlash(Color color, bool show, float time)
     {
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is null)
+            return;
         m_flashColor = color;
         m_flashTime = m_flashFadeTime = show ? time : 0;
         ShowFlash(show, color);
