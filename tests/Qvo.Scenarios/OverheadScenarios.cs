@@ -10,6 +10,8 @@ public sealed class OverheadScenarios
 {
     private const int Village = 1001;
 
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
     [Scenario]
     public void A_speech_balloon_and_a_name_stand_just_over_the_speakers_head(Player player)
     {
@@ -60,25 +62,34 @@ public sealed class OverheadScenarios
     [Scenario]
     public void Without_billboards_a_speech_balloon_is_painted_over_the_speaker(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
+        // A few steps behind the place where Bram will come in, so that he stands in front of the character.
+        int id = WorldScenarios.MakeCharacter(player, new(Village, 6300, 0, 6750, 180));
         WorldScenarios.Enter(player, id, Village);
         player.Wait(1);
         Scene.Find("UI Root 3D/CharacterNameBBList")!.DestroyNow();
         var bram = Peer.Enter(player.World, "bram", "Bram", Village);
         // Players are no automatic targets, so Bram's figure takes its turn to be made and shown.
-        player.WaitUntil(() => Shown(1, bram.CharacterId), 30, "Bram in sight");
+        var camera = Camera.Main!;
+        player.WaitUntil(
+            () =>
+                Shown(1, bram.CharacterId)
+                && Objects.getChara(1, bram.CharacterId) is { } him
+                && Figure(1, bram.CharacterId) is { } figure
+                && Vector3.Distance(figure.Transform.Position, him.m_nowPos.ToEngineSpace()) < 50,
+            30,
+            "Bram in sight, dressed and in his place"
+        );
         player.Wait(1);
 
         bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Over here, by the fountain!");
         player.WaitUntil(() => Said("Overhere,by") is not null, 10, "the flat balloon");
         player.Wait(1);
-        var camera = Camera.Main!;
-        var feet = camera.WorldToScreen(Figure(1, bram.CharacterId)!.Transform.Position);
+        var feet = camera.WorldToScreen(Objects.getChara(1, bram.CharacterId)!.m_nowPos.ToEngineSpace());
         var line = Said("Overhere,by")!.Value;
-        // Screen y grows upwards: the line stands over the head, which is about a hundred pixels over the feet here.
-        Assert.InRange(line.Point.Y - feet.Y, 110, 200);
-        Assert.InRange(line.Point.X - feet.X, -40, 40);
         player.Screenshot("balloon-2d");
+        // Screen y grows upwards: the line stands over the head, which is some eighty pixels over the feet here.
+        Assert.InRange(line.Point.Y - feet.Y, 85, 170);
+        Assert.InRange(line.Point.X - feet.X, -40, 40);
     }
 
     private static (string Text, Vector2 Point)? Said(string text) =>
