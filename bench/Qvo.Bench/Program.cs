@@ -2,6 +2,9 @@ using System.Text.Json;
 using Qvo.Bench;
 using Qvo.Testing;
 
+if (args is [WorldHost.Flag, var worldFolder])
+    return WorldHost.Serve(worldFolder);
+
 var chosen = typeof(IBenchmark)
     .Assembly.GetTypes()
     .Where(type => type.IsClass && !type.IsAbstract && type.IsAssignableTo(typeof(IBenchmark)))

@@ -36,7 +36,7 @@ internal sealed class FrameSample
     /// <summary>The processor time of the client's thread in a frame, the driver's work on it included.</summary>
     public double ThreadMilliseconds(double quantile) => Quantile(m_thread, quantile);
 
-    public static FrameSample Take(GameHost host, Crowd crowd, int frames)
+    public static FrameSample Take(GameHost host, WorldProcess crowd, int frames)
     {
         for (int frame = 0; frame < WarmUpFrames; frame++)
             Frame(host, crowd, frame);
@@ -76,7 +76,7 @@ internal sealed class FrameSample
         return sample;
     }
 
-    private static void Frame(GameHost host, Crowd crowd, int frame)
+    private static void Frame(GameHost host, WorldProcess crowd, int frame)
     {
         host.Step();
         DeviceTime.Finish();

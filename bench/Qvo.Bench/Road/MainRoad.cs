@@ -32,22 +32,24 @@ public sealed class MainRoad : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var folder = new TempFolder();
+        // The launch takes in the world's, which runs in a process of its own so that the peak memory is the client's.
         var launched = Stopwatch.StartNew();
-        using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
-        var world = host.World!;
+        using var world = new WorldProcess(Path.Combine(folder.Path, "server"));
+        using var host = new GameHost(
+            new GameHostOptions(Path.Combine(folder.Path, "client"))
+            {
+                Width = 800,
+                Height = 480,
+                Server = world.Url,
+            }
+        );
         var peak = new PeakMemory();
 
         StepUntil(host, () => CharacterSelectShows() && IsSignedIn(), "character select");
         double start = launched.Elapsed.TotalSeconds;
 
         // Start on a character standing at the village gate, then into the meadow twice: the second time it is cached.
-        int id = world.Invoke(w =>
-        {
-            var account = w.Sessions.LoggedIn.Single().Account;
-            int made = w.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Village);
-            w.Get<ZoneFeature>().Places.Store(made, new(Village, 7650, 0, 6300, 90));
-            return made;
-        });
+        int id = world.MakeCharacter(Village);
         var entry = Stopwatch.StartNew();
         Game.m_myCharacterId = id;
         Game.m_toZoneId = Game.m_toZoneImageId = Village;
@@ -61,16 +63,15 @@ public sealed class MainRoad : IBenchmark
         Warp(host, world, 7650, 6300, Meadow);
         double cachedEntry = entry.Elapsed.TotalSeconds;
 
-        var crowd = new Crowd(world, Meadow);
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
         // minutes; the crowd is measured whole, with that limit lifted.
         DrawObjectManager.NoLimitProcessFlag = true;
-        crowd.Grow(SmallCrowd);
+        world.Grow(Meadow, SmallCrowd);
         StepUntil(host, () => Objects.getCharaListNum() >= SmallCrowd, $"{SmallCrowd} objects in the field");
-        var small = FrameSample.Take(host, crowd, MeasuredFrames);
-        crowd.Grow(FullCrowd);
+        var small = FrameSample.Take(host, world, MeasuredFrames);
+        world.Grow(Meadow, FullCrowd);
         StepUntil(host, () => Objects.getCharaListNum() >= FullCrowd, $"{FullCrowd} objects in the field");
-        var full = FrameSample.Take(host, crowd, MeasuredFrames);
+        var full = FrameSample.Take(host, world, MeasuredFrames);
         Save(host, "bench-crowd");
 
         yield return new Figure("frame_cpu_ms_p50", full.CpuMilliseconds(0.5), AtMost: 4);
@@ -103,22 +104,11 @@ public sealed class MainRoad : IBenchmark
         && game.getGameMode() == GAMEMODE.MAIN;
 
     /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
-    private static void Warp(GameHost host, Qvo.Server.WorldServer world, int x, int z, int zone)
+    private static void Warp(GameHost host, WorldProcess world, int x, int z, int zone)
     {
         // The server refuses a warp to a character that has not yet come onto its map.
-        StepUntil(
-            host,
-            () =>
-                Game.getAreaWarpDataNum() > 0
-                && world.Invoke(w => w.Sessions.LoggedIn.SingleOrDefault()?.Find<Traveller>()?.State)
-                    == TravellerState.OnMap,
-            "the warp list"
-        );
-        world.Invoke(w =>
-        {
-            var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
-            traveller.Spot = traveller.Goal = new(x, z);
-        });
+        StepUntil(host, () => Game.getAreaWarpDataNum() > 0 && world.IsOnMap(), "the warp list");
+        world.Place(x, z);
         if (Game.startAreaWarp(Game.checkAreaWarpPoint(x, z), x, 0, z, 0) != 1)
             throw new InvalidOperationException($"The warp at {x}, {z} did not start.");
         StepUntil(host, () => InField(zone), $"zone {zone}");

@@ -51,7 +51,10 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         }
 
         if (count > 0)
+        {
             Upload(texture, first, count);
+            texture.ReleaseTexels();
+        }
     }
 
     private static void Premultiply(ReadOnlySpan<Color32> source, Span<Color32> target)
@@ -65,22 +68,32 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         }
     }
 
+    // In bands of rows, so that a big sheet needs no second copy of itself on the way; the pool keeps what it lends.
+    private const int BandTexels = 1 << 18;
+
     private void Upload(Texture texture, int firstRow, int rows)
     {
-        var source = texture.GetPixels().Slice(firstRow * texture.TexelWidth, rows * texture.TexelWidth);
-        var buffer = ArrayPool<Color32>.Shared.Rent(source.Length);
-        Premultiply(source, buffer);
-        Gl.TexSubImage2D<Color32>(
-            TextureTarget.Texture2D,
-            0,
-            0,
-            firstRow,
-            (uint)texture.TexelWidth,
-            (uint)rows,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            buffer.AsSpan()
-        );
+        int width = texture.TexelWidth;
+        int bandRows = Math.Max(1, BandTexels / width);
+        var pixels = texture.GetPixels();
+        var buffer = ArrayPool<Color32>.Shared.Rent(Math.Min(rows, bandRows) * width);
+        for (int row = firstRow; row < firstRow + rows; row += bandRows)
+        {
+            int count = Math.Min(bandRows, firstRow + rows - row);
+            var band = buffer.AsSpan(0, count * width);
+            Premultiply(pixels.Slice(row * width, band.Length), band);
+            Gl.TexSubImage2D<Color32>(
+                TextureTarget.Texture2D,
+                0,
+                0,
+                row,
+                (uint)width,
+                (uint)count,
+                PixelFormat.Rgba,
+                PixelType.UnsignedByte,
+                band
+            );
+        }
         ArrayPool<Color32>.Shared.Return(buffer);
         if (texture.HasMipmaps)
             Gl.GenerateMipmap(TextureTarget.Texture2D);

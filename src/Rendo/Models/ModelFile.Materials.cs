@@ -53,7 +53,9 @@ internal sealed partial class ModelFile
 
         ReadOnlySpan<byte> bytes = image.Content.Content.Span;
         Spend(bytes.Length);
-        texture = Texture.FromImage(bytes, image.Name ?? "") ?? throw new InvalidDataException("A picture is damaged.");
+        texture =
+            Texture.FromImageFile(bytes.ToArray(), image.Name ?? "")
+            ?? throw new InvalidDataException("A picture is damaged.");
         return m_textures[image] = Keep(texture);
     }
 }

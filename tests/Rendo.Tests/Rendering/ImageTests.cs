@@ -17,6 +17,29 @@ public sealed class ImageTests
     }
 
     [Fact]
+    public void A_picture_from_a_file_lets_go_of_its_texels_and_reads_them_again_until_it_is_changed()
+    {
+        var file = Encode(SKEncodedImageFormat.Png);
+        var texture = Texture.FromImageFile(file)!;
+        var texels = texture.GetPixels().ToArray();
+        bool opaque = texture.IsOpaque;
+
+        texture.ReleaseTexels();
+        Assert.True(texture.HoldsTexels, "changed rows that the device has not taken keep the texels");
+        texture.TakeChangedRows();
+        texture.ReleaseTexels();
+        Assert.False(texture.HoldsTexels);
+        Assert.Equal(opaque, texture.IsOpaque);
+        Assert.Equal(texels, texture.GetPixels().ToArray());
+
+        texture.SetPixel(0, 0, Color.White);
+        texture.TakeChangedRows();
+        texture.ReleaseTexels();
+        Assert.True(texture.HoldsTexels, "an edited picture no longer matches its file");
+        Assert.Equal(Color.White, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void Only_png_and_jpeg_are_pictures_and_a_failed_load_changes_nothing()
     {
         var texture = new Texture(1, 1);

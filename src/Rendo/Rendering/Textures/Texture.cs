@@ -7,6 +7,11 @@ public class Texture : EngineObject
 
     private Color32[] m_texels = [];
     private bool? m_isOpaque;
+
+    // A picture decoded from a file and not changed since can let go of its texels once the device holds them, and
+    // decodes the file again should anyone ask for them: the big sheets would otherwise stay in memory twice.
+    private byte[]? m_file;
+    private bool m_isReleased;
     private int m_firstChangedRow;
     private int m_endChangedRow;
 
@@ -53,13 +58,44 @@ public class Texture : EngineObject
         set => UnusedTrace!.Device = value;
     }
 
-    internal virtual bool IsOpaque => m_isOpaque ??= Array.TrueForAll(m_texels, texel => texel.A == byte.MaxValue);
+    internal virtual bool IsOpaque => m_isOpaque ??= Array.TrueForAll(Texels, texel => texel.A == byte.MaxValue);
+
+    /// <summary>Whether the texels are held now; they come back from the file when asked for.</summary>
+    internal bool HoldsTexels => !m_isReleased;
+
+    private Color32[] Texels
+    {
+        get
+        {
+            if (m_isReleased)
+                (m_texels, m_isReleased) = (ImageCodec.Decode(m_file)!.Value.Pixels, false);
+            return m_texels;
+        }
+    }
 
     /// <summary>Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null.</summary>
     public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "") =>
         ImageCodec.Decode(file) is { } image
             ? new Texture(image.Width, image.Height, image.Pixels) { Name = name, Density = ImageCodec.DensityOf(file) }
             : null;
+
+    /// <summary>Like <see cref="FromImage"/>, keeping the file, which must not change, to read again after <see cref="ReleaseTexels"/>.</summary>
+    internal static Texture? FromImageFile(byte[] file, string name = "")
+    {
+        if (FromImage(file, name) is not { } texture)
+            return null;
+        texture.m_file = file;
+        return texture;
+    }
+
+    /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
+    internal void ReleaseTexels()
+    {
+        if (m_file is null || m_isReleased || m_endChangedRow != 0)
+            return;
+        _ = IsOpaque;
+        (m_texels, m_isReleased) = ([], true);
+    }
 
     /// <summary>Takes the size and content of a PNG or JPEG file. On failure the texture stays as it was.</summary>
     public bool LoadImage(ReadOnlySpan<byte> file)
@@ -81,7 +117,7 @@ public class Texture : EngineObject
     }
 
     /// <summary>All texels, bottom row first.</summary>
-    public virtual ReadOnlySpan<Color32> GetPixels() => m_texels;
+    public virtual ReadOnlySpan<Color32> GetPixels() => Texels;
 
     /// <summary>One texel. A place outside the texture is clamped or repeated as <see cref="Wrap"/> says.</summary>
     public Color GetPixel(int x, int y) => GetPixels()[Inside(y, TexelHeight) * TexelWidth + Inside(x, TexelWidth)];
@@ -97,8 +133,10 @@ public class Texture : EngineObject
         ArgumentOutOfRangeException.ThrowIfNegative(x);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(x + width, TexelWidth);
         int rows = pixels.Length / width;
+        var texels = Texels;
         for (int row = 0; row < rows; row++)
-            pixels.Slice(row * width, width).CopyTo(m_texels.AsSpan((y + row) * TexelWidth + x, width));
+            pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * TexelWidth + x, width));
+        m_file = null;
         MarkChanged(y, y + rows);
     }
 
@@ -128,7 +166,7 @@ public class Texture : EngineObject
     private void Replace(Color32[] pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, TexelWidth * TexelHeight);
-        m_texels = pixels;
+        (m_texels, m_file, m_isReleased) = (pixels, null, false);
         m_firstChangedRow = m_endChangedRow = 0;
         MarkChanged(0, TexelHeight);
     }
