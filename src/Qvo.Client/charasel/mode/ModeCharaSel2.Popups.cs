@@ -122,7 +122,7 @@ public sealed partial class ModeCharaSel2
     {
         if (Platform.Kind == PlatformKind.Android)
             wrap.JavaNativeInterface.startPopup(url, Uri.EscapeDataString(AppInfo.m_appVersion), hitClose);
-        // TODO(features): fit the pop-up browser's layout to the screen
+        ResolutionSetting.AdjustPopupBrowser();
     }
 
     private void OpenNextPopup()
