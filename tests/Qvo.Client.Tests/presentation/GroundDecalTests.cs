@@ -43,6 +43,23 @@ public sealed class GroundDecalTests : IDisposable
     }
 
     [Fact]
+    public void Two_casters_rings_keep_their_own_colours()
+    {
+        var template = Resources.Load<Template>("effect/range_circle/range_circle_prefab")!;
+        var (first, second) = (template.Instantiate(), template.Instantiate());
+        first.Get<RangeCircleAnimation>()!.startAnim(100, 1500, new Color(1, 0, 0, 1));
+        second.Get<RangeCircleAnimation>()!.startAnim(100, 1500, new Color(0, 0, 1, 1));
+        m_engine.Step(2);
+        var (red, blue) = (first.Get<Projector>()!.Material!.Color, second.Get<Projector>()!.Material!.Color);
+        Assert.Equal((0f, 0f), (red.B, blue.R));
+        Assert.True(red.R > 0 && blue.B > 0);
+
+        var material = first.Get<Projector>()!.Material;
+        first.DestroyNow();
+        Assert.False(material.Exists());
+    }
+
+    [Fact]
     public void A_range_circle_pulses_for_its_cast_time_then_goes_out()
     {
         var circle = Resources.Load<Template>("effect/range_circle/range_circle_prefab")!.Instantiate();

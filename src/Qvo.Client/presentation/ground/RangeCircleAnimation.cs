@@ -10,6 +10,7 @@ public sealed class RangeCircleAnimation : Behaviour
     public Projector? m_projector;
 
     private Color m_color = new(1, 1, 1, 1);
+    private Material? m_material;
     private float m_alpha = 1;
     private int m_effectRange;
     private float m_castTime;
@@ -32,7 +33,15 @@ public sealed class RangeCircleAnimation : Behaviour
             projector.Enabled = false;
     }
 
-    protected override void OnWake() => stopAnim();
+    // Each ring tints a copy of its own: several characters may cast at once, each in its skill's colour.
+    protected override void OnWake()
+    {
+        if (Projector()?.Material is { } shared)
+            m_projector!.Material = m_material = new Material(shared);
+        stopAnim();
+    }
+
+    protected override void OnDestroy() => ProjectedMaterials.Release(m_projector, ref m_material);
 
     protected override void OnFrame()
     {
