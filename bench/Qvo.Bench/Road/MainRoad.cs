@@ -23,6 +23,7 @@ public sealed class MainRoad : IBenchmark
     private const int SmallCrowd = 25;
     private const int FullCrowd = 100;
     private const int MeasuredFrames = 450;
+    private const string StartCaption = "Start";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
@@ -48,7 +49,7 @@ public sealed class MainRoad : IBenchmark
         StepUntil(host, () => CharacterSelectShows() && IsSignedIn(), "character select");
         double start = launched.Elapsed.TotalSeconds;
 
-        // Start on a character standing at the village gate, then into the meadow twice: the second time it is cached.
+        // Start on a character standing at the village gate, then into the meadow twice, the second time from the cache.
         int id = world.MakeCharacter(Village);
         var entry = Stopwatch.StartNew();
         Game.m_myCharacterId = id;
@@ -61,6 +62,23 @@ public sealed class MainRoad : IBenchmark
         Warp(host, world, 4700, 6500, Village);
         entry.Restart();
         Warp(host, world, 7650, 6300, Meadow);
+        double cachedWarp = entry.Elapsed.TotalSeconds;
+
+        // Out through the logout and in again by the Start button of character select, into the meadow, now cached.
+        if (!Game.openLogoutWindow())
+            throw new InvalidOperationException("The logout window did not open.");
+        StepUntil(
+            host,
+            () =>
+                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                    == CHRSEL_MODE.SELECT
+                && Taps.Find(StartCaption) is not null,
+            "character select after the logout"
+        );
+        var startButton = Taps.Find(StartCaption)!.Value;
+        entry.Restart();
+        Taps.Tap(host, startButton);
+        StepUntil(host, () => InField(Meadow), "the meadow by the Start button");
         double cachedEntry = entry.Elapsed.TotalSeconds;
 
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
@@ -86,6 +104,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("start_s", start, AtMost: 4);
         yield return new Figure("zone_entry_s", cachedEntry, AtMost: 3);
         yield return new Figure("zone_entry_first_s", firstEntry);
+        yield return new Figure("zone_warp_s", cachedWarp);
         yield return new Figure("crowd_objects", Objects.getCharaListNum(), AtLeast: FullCrowd);
         yield return new Figure("crowd_players_drawn", Crowd.PlayersDrawn(), AtLeast: Crowd.Players);
     }
