@@ -154,6 +154,9 @@ public sealed partial class PXNHttpThread : PXNWorker
         }
         catch (Exception error)
         {
+            // Counted like any failed exchange; a fault of ours is also logged as one.
+            if (!NetLog.IsNetworkFailure(error))
+                Utilbz3d.logException(error, "PXNHttpThread.proceed");
             addErrorCount(ExceptionWeight, $"proceed: exception={error}");
         }
 

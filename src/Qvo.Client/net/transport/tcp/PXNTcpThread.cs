@@ -138,7 +138,7 @@ public sealed partial class PXNTcpThread : PXNWorker
         }
         catch (Exception error)
         {
-            NetLog.Warn($"IPXNTcpThread 割り込みを認識しました。{error}");
+            NetLog.Caught("IPXNTcpThread 割り込みを認識しました。", error);
         }
     }
 
