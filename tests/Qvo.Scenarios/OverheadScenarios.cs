@@ -37,6 +37,7 @@ public sealed class OverheadScenarios
         float headY = camera.WorldToScreen(head).Y;
         float balloonY = camera.WorldToScreen(Own(game)!.m_chatBalloonBase!.Transform.Position).Y;
         Assert.InRange(balloonY - headY, 10, 50);
+        Assert.Equal("", Own(game)!.m_chatBalloonCharaName!.Text);
 
         // The elder's name stands on the top of her figure.
         var elder = Scene

@@ -130,8 +130,9 @@ public sealed partial class CBalloonManager
             )
                 return;
             var (text, back) = m_subColor != 0 ? (m_color, m_subColor) : (0x000000, m_color);
+            // As over a flat balloon, the own lines carry no name.
             bb.StartChatBalloon(
-                m_name,
+                m_showName ? m_name : "",
                 Rgb(DrawNameColorUtility.getColor(m_nameColorIdx)),
                 m_groupName,
                 Rgb(DrawNameColorUtility.getColor(m_groupNameColorIdx)),
