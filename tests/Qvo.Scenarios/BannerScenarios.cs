@@ -13,8 +13,6 @@ public sealed class BannerScenarios
 {
     private const string FairPicture = "CHR_SEL_BANNER://BN000001";
 
-    private static SendMessage Requests => InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
-
     private static CHRSEL_MODE? State =>
         InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 

@@ -23,9 +23,6 @@ public static partial class Pointers
     /// <summary>The fingers that are down, on widgets or not.</summary>
     public static int Count => s_down.Count;
 
-    /// <summary>Whether a finger that came down on a widget is still down.</summary>
-    public static bool IsTouchingWidget => s_down.Exists(static pointer => pointer.Pressed != null);
-
     /// <summary>Where the last event of a finger happened.</summary>
     public static Vector2 LastPosition { get; private set; }
 

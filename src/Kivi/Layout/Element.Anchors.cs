@@ -100,12 +100,6 @@ public abstract partial class Element
         ApplyAnchors();
     }
 
-    public void ClearAnchors()
-    {
-        foreach (Anchor anchor in Anchors)
-            anchor.Clear();
-    }
-
     /// <summary>Puts the element where its anchors say, now, even if nothing has changed.</summary>
     public void ApplyAnchors()
     {

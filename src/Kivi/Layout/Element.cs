@@ -32,13 +32,6 @@ public abstract partial class Element : Behaviour
     /// <summary>The widget of an object, or else its panel.</summary>
     public static Element? Of(SceneNode node) => node.Get<Widget>() ?? (Element?)node.Get<Panel>();
 
-    /// <summary>Bottom left, top left, top right and bottom right, in world space.</summary>
-    public Vector3[] WorldCorners()
-    {
-        var (min, max) = Area;
-        return [ToWorld(min.X, min.Y), ToWorld(min.X, max.Y), ToWorld(max.X, max.Y), ToWorld(max.X, min.Y)];
-    }
-
     /// <summary>The middle of the rectangle in world space.</summary>
     public Vector3 WorldCenter() => Transform.TransformPoint(new Vector3(Area.Center, 0));
 

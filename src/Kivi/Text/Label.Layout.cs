@@ -16,9 +16,6 @@ public partial class Label
     /// <summary>The text as it is drawn: wrapped, perhaps cut, with its tags.</summary>
     public string PrintedText => string.Join('\n', LaidOut().m_lines);
 
-    /// <summary>The font size after any shrinking.</summary>
-    public int PrintedFontSize => LaidOut().m_layout.Size;
-
     /// <summary>From one baseline to the next, after any shrinking.</summary>
     public float LineStep => LaidOut().m_layout.LineStep;
 

@@ -19,8 +19,6 @@ public sealed class SpriteFont : EngineObject, IGlyphSource
 
     public DynamicFont? Dynamic { get; init; }
 
-    public FontStyle DynamicStyle { get; init; }
-
     Texture? IGlyphSource.Texture => Atlas?.Texture;
 
     float IGlyphSource.Advance(Rune character, FontStyle style) =>

@@ -22,8 +22,6 @@ public sealed class TextList : Behaviour, IDragOwner
 
     public int MaxParagraphs { get; set; } = 100;
 
-    public IReadOnlyList<string> Paragraphs => m_paragraphs;
-
     /// <summary>0 shows the oldest lines and 1 the newest. At 1 the view follows new lines.</summary>
     [NotCloned]
     public float Position

@@ -49,9 +49,6 @@ public sealed class CombatRules
     public ClassRule ClassOf(int classId) =>
         Classes.GetValueOrDefault(classId) ?? Classes.Values.FirstOrDefault() ?? new ClassRule();
 
-    /// <summary>The experience that a level needs to reach the next; 0 at the last level.</summary>
-    public int ToNext(int level) => level >= 1 && level <= Levels.Count ? Levels[level - 1] : 0;
-
     public sealed class AttackRule
     {
         public int Reach { get; set; } = 30;

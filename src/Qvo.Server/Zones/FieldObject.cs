@@ -7,9 +7,6 @@ public abstract class FieldObject
     public const int MonsterGroup = 16;
     public const int NpcGroup = 64;
 
-    /// <summary>The client takes ids as 24-bit numbers.</summary>
-    public const int LargestId = 0xFFFFFF;
-
     public abstract int Group { get; }
     public abstract int Id { get; }
     public abstract int Model { get; }

@@ -84,9 +84,6 @@ public sealed class Zone
             ? place
             : throw new InvalidDataException($"Zone {Id} has no place called {name}.");
 
-    /// <summary>The warp whose cell holds a spot, if any.</summary>
-    public Warp? WarpAt(FieldPoint point) => Warps.FirstOrDefault(warp => warp.Holds(point));
-
     /// <summary>A named spot of the map; a place with a radius is a circle.</summary>
     public sealed record Place(string Name, FieldPoint Spot, int Facing, int Radius);
 

@@ -30,9 +30,6 @@ public static class InputFeed
             Devices.Keys.Feed(key, down);
     }
 
-    /// <summary>Presses and releases one of the phone's own keys.</summary>
-    public static void PhoneKey(Key key) => Devices.Keys.Tap(key);
-
     public static void Text(string text)
     {
         if (Capture is { } capture)

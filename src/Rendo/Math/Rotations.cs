@@ -87,9 +87,6 @@ public static class Rotations
         return float.RadiansToDegrees(2 * MathF.Atan2(sine, MathF.Abs(between.W)));
     }
 
-    /// <summary>The shortest signed way from one angle to another, -180..180.</summary>
-    public static float DeltaAngle(float from, float to) => MathF.IEEERemainder(to - from, 360);
-
     private static float Wrapped(double radians)
     {
         float degrees = (float)((double.RadiansToDegrees(radians) + 720) % 360);

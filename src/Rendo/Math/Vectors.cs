@@ -19,7 +19,4 @@ public static class Vectors
     /// <summary>The unsigned angle in degrees; 0 when either vector has no direction.</summary>
     public static float Angle(Vector3 a, Vector3 b) =>
         float.RadiansToDegrees(MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)));
-
-    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance) =>
-        Vector3.Distance(from, to) <= maxDistance ? to : from + (to - from).Normalized() * maxDistance;
 }

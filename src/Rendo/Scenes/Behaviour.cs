@@ -33,9 +33,6 @@ public abstract class Behaviour : Component
         return routine;
     }
 
-    /// <summary>Stops the routines that were started under that name.</summary>
-    public void StopRoutine(string name) => m_routines?.FindAll(r => r.Name == name).ForEach(r => r.Stop());
-
     public void StopAllRoutines()
     {
         var routines = m_routines;

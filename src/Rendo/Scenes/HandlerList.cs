@@ -5,8 +5,6 @@ public sealed class HandlerList : List<Handler>
 {
     public void Add(Action action) => Add(new Handler(action));
 
-    public void AddOneShot(Action action) => Add(new Handler(action) { IsOneShot = true });
-
     public void AddOnce(Action action) => AddOnce(new Handler(action));
 
     public void AddOnce(Handler handler)

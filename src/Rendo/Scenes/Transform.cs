@@ -164,13 +164,6 @@ public sealed partial class Transform : Component
     /// <summary>Turns about this object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation *= Rotations.Euler(eulerDegrees);
 
-    public void RotateAround(Vector3 worldPoint, Vector3 worldAxis, float degrees)
-    {
-        var turn = Rotations.AngleAxis(degrees, worldAxis);
-        Position = worldPoint + turn.Rotate(Position - worldPoint);
-        Rotation = turn * Rotation;
-    }
-
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 

@@ -18,12 +18,5 @@ public sealed class Wait : IPolled
         return new Wait(() => Clock.PreciseTime >= end);
     }
 
-    /// <summary>Ignores <see cref="Clock.TimeScale"/>.</summary>
-    public static Wait RealSeconds(float seconds)
-    {
-        float end = Clock.RealTime + seconds;
-        return new Wait(() => Clock.RealTime >= end);
-    }
-
     public static Wait Until(Func<bool> condition) => new(condition);
 }

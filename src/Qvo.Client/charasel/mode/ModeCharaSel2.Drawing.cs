@@ -25,7 +25,6 @@ public sealed partial class ModeCharaSel2
     public const int CHARDIALOG_SIZE_X = 480;
     public const int CHARDIALOG_SIZE_Y = 800;
 
-    private const int ServerTypeHttpDev = 0;
     private const int UnderDialogY = 200;
     private const int UnderDialogWidth = 240;
     private const int UnderDialogHeight = 40;

@@ -231,14 +231,6 @@ public partial class MdlBase : Drawable, IResourceManagerObserver, IResourceMana
 
     public override string ToString() => m_modelName ?? base.ToString() ?? "";
 
-    protected static string RequestKindName(int requestId) =>
-        ((requestId >> RequestKindShift) & RequestKindMask) switch
-        {
-            1 => nameof(DL_REQ_ID_MODEL),
-            2 => nameof(DL_REQ_ID_TEXTURE),
-            _ => nameof(DL_REQ_ID_HASH),
-        };
-
     private static int RequestKind(int requestId) => (requestId >> RequestKindShift) & RequestKindMask;
 
     private static int RequestValue(int requestId) => requestId & DL_REQ_ID_VALUE_FILTER;

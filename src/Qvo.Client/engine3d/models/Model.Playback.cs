@@ -2,7 +2,6 @@ namespace Qvo.Client.bz3d;
 
 public partial class Model
 {
-    private const int OneFrame = 0x10000;
     private const int WholeFrames = ~0xFFFF;
     private const float OneShotSeconds = 1;
     private const int NoWaitSteps = 30;

@@ -12,7 +12,6 @@ public sealed partial class MyCharacterController
     private const int DcfGmMovie = 8;
     private const int ControlModeScreenShot = 83;
     private const int ControlModeMenuNavi = 48;
-    private const int GameModeMain = 16;
 
     /// <summary>Lays the pad out when the screen has turned, and shows it where it is wanted.</summary>
     public void draw(Graphics g, int drawType, int dcFlags)

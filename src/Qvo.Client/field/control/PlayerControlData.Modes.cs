@@ -25,8 +25,6 @@ public sealed partial class PlayerControlData
     private const float TargetLockTap = 40;
     private const float TargetLockDragDpi = 80;
     private const float BattleFaceDistance = 160;
-    private const float CameraHandleTurn = -360;
-    private const float CameraHandleTilt = 0.3f;
     private const float IconAlpha = 0.8f;
     private const float IconFadeOut = 0.4f;
     private const float ZoomIconFadeIn = 0.2f;

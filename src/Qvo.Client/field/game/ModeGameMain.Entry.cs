@@ -4,8 +4,6 @@ namespace Qvo.Client.mainMode;
 public sealed partial class ModeGameMain
 {
     private const int ItemShortcutSlots = 8;
-    private const int LastPlainClass = 4;
-    private const int NoClass = 255;
 
     // The deep teal in the middle of the game menu's frame.
     private const int MenuFrameRed = 36;

@@ -12,7 +12,6 @@ public sealed class ModeZoneLogin : MainModeBase
     public const int TIMEOUT_QUICK_LOGIN = 60_000;
     private const int NoConnection = -1;
     private const int StartingProgress = 30;
-    private const int White = 255;
     private const int CutsceneVersion = 1;
 
     /// <summary>The receive buffer holds one block of the largest size and the message around it.</summary>

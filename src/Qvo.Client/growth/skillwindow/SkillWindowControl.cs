@@ -18,7 +18,6 @@ public sealed class SkillWindowControl : Behaviour
     }
 
     private const int RowHeight = 86;
-    private const int SpareRows = 2;
     private const int RowDepthGap = 10;
     private const int RegistDepthGap = 100;
 

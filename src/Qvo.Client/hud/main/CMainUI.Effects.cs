@@ -100,9 +100,4 @@ public sealed partial class CMainUI
         flash.alpha = effect.m_flashAlpha;
         flash.rotate = (int)effect.m_rotate;
     }
-
-    private IEnumerable<TargetEffectData> EffectsOf(int group, int id) =>
-        m_targetEffectList.Where(effect =>
-            !effect.m_isEnd && effect.m_characterGroupId == group && effect.m_characterId == id
-        );
 }

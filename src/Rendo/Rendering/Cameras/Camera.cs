@@ -31,19 +31,6 @@ public sealed partial class Camera : Component
 
     internal List<CameraEffect> Effects { get; } = [];
 
-    /// <summary>The enabled camera of lowest depth that draws a layer.</summary>
-    public static Camera? ForLayer(int layer)
-    {
-        Camera? found = null;
-        foreach (var camera in RenderLoop.Cameras)
-        {
-            if (camera.Sees(layer) && (found is null || camera.Depth < found.Depth))
-                found = camera;
-        }
-
-        return found;
-    }
-
     public bool Sees(int layer) => (LayerMask & 1 << layer) != 0;
 
     /// <summary>Draws now, even when the camera is disabled or another one is drawing.</summary>

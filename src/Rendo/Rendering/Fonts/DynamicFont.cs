@@ -12,7 +12,6 @@ public sealed class DynamicFont : EngineObject
 
     private const int FirstAtlasSide = 512;
     private const int MaxAtlasSide = 4096;
-    private const float SizeOfAscent = 20;
 
     private static DynamicFont? s_shared;
 
@@ -42,9 +41,6 @@ public sealed class DynamicFont : EngineObject
     public Texture Texture => m_atlas.Texture;
 
     public Material Material { get; }
-
-    /// <summary>From the top of a line, as high as its size, to its baseline.</summary>
-    public float AscentAt(float size) => Ascent * size / SizeOfAscent;
 
     /// <summary>Puts the characters in the atlas. Those that even the largest atlas has no room for stay unavailable.</summary>
     public void Request(ReadOnlySpan<char> text, int size, FontStyle style = FontStyle.Normal)

@@ -5,9 +5,6 @@ namespace Rendo;
 /// <summary>The scene's sky, linear fog and ambient light.</summary>
 public static class Atmosphere
 {
-    /// <summary>Colours are blended as they are stored, not converted to linear light first.</summary>
-    public const bool IsLinearColorSpace = false;
-
     /// <summary>Without a light, things are lit from above and a little from the side.</summary>
     public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new(0.35f, -0.8f, 0.45f));
 

@@ -70,9 +70,6 @@ public sealed class Material : EngineObject
 
     private Vector4 Placement => GetVector(MainTexturePlacementProperty);
 
-    /// <summary>Whether the property has been set, or the shader gives it a default.</summary>
-    public bool HasProperty(string name) => Properties.Has(name) || Shader.Defaults.Has(name);
-
     public Vector4 GetVector(string name) =>
         Properties.TryGetVector(name, out var value) ? value : Shader.Defaults.GetVector(name);
 

@@ -10,7 +10,6 @@ public sealed partial class DrawObjectManager
     private const float PartyReducedFrom2 = 1.0004e12f;
     private const float PartyFullWithin2 = 1e12f;
     private const float AttackReach = 175;
-    private const int GmFlagHide = 2;
 
     /// <summary>Draws the field objects. Runs without a window too: the target search reads the list it leaves.</summary>
     public void draw(int max, Graphics? g)

@@ -4,7 +4,6 @@ namespace Qvo.Client.polygonLib;
 public sealed partial class DrawObjectManager
 {
     private const float KeepAbsentWithin = 1600;
-    private const long SelectedGraceMs = 9999;
     private const string VanishEffect = "effect/Particle/ParticleObjPuff";
     private const string VanishCloneName = "ObjForParticle";
     private const string VanishShader = "EffectAlpha";
