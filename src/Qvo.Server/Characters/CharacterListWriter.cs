@@ -13,14 +13,22 @@ internal sealed class CharacterListWriter(CharacterRules rules)
     private const int SpareBytesOfCharacter = 24;
     private const int SpareBytesOfItem = 14;
 
-    /// <summary>Tells a client whether its stored list still names the right characters.</summary>
+    /// <summary>
+    /// Tells a client whether its stored list still shows the characters as they are: a level gained or a zone left
+    /// changes it too, so that character select fetches the list again.
+    /// </summary>
     public static string HashOf(List<Character> characters)
     {
-        var names = new MessageWriter().Each(
+        var shown = new MessageWriter().Each(
             characters,
-            (text, character) => text.Int32(character.Id).Text(character.Name)
+            (text, character) =>
+                text.Int32(character.Id)
+                    .Text(character.Name)
+                    .Int32(character.Level)
+                    .Int32(character.Experience)
+                    .Int32(character.ZoneId)
         );
-        return Convert.ToHexString(SHA256.HashData(names.Written));
+        return Convert.ToHexString(SHA256.HashData(shown.Written));
     }
 
     public MessageWriter Write(List<Character> characters, int? lastPlayedId)
