@@ -18,6 +18,10 @@ public sealed class NewPlayerScenarios
     private const int OtherLevel = 0x50000;
     private const int LogOut = 0x50002;
 
+    /// <summary>From the character's middle to the slime's: the two bodies and the 70 that the client fights from.</summary>
+    private const int SlimeDistance = 93;
+    private const int SlimePause = 4;
+
     private static CHRSEL_MODE? State =>
         InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 
@@ -121,7 +125,10 @@ public sealed class NewPlayerScenarios
         player.Screenshot("new-player-village");
     }
 
-    /// <summary>A slime comes beside the character; the player chooses it, taps the action button and wins.</summary>
+    /// <summary>
+    /// A slime comes near the character, as far off as the client fights from, and pauses there as a wandering slime
+    /// does; the player chooses it, taps the action button and wins.
+    /// </summary>
     private static void Fight(Player player)
     {
         var slime = player.World.Invoke(world =>
@@ -131,9 +138,9 @@ public sealed class NewPlayerScenarios
                 .Fields[Meadow]
                 .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
             var at = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot;
-            monster.Spot = monster.Goal = new FieldPoint(at.X + 25, at.Z);
+            monster.Spot = monster.Goal = new FieldPoint(at.X + SlimeDistance, at.Z);
             monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            monster.RestsUntil = world.Now + TimeSpan.FromSeconds(SlimePause);
             return monster;
         });
         // The field learns of the jump with its next picture of the world: until then the slime stands where it was,
@@ -142,7 +149,7 @@ public sealed class NewPlayerScenarios
         player.WaitUntil(
             () =>
                 Objects.getChara(slime.Group, slime.Id)?.m_nowPos.Value is { } at
-                && Vector2.Distance(new(at.X, at.Z), new(home.X, home.Z)) < 60,
+                && Vector2.Distance(new(at.X, at.Z), new(home.X, home.Z)) < SlimeDistance + 30,
             10,
             "the slime beside the character"
         );
