@@ -1,10 +1,9 @@
 using System.Globalization;
-using static Qvo.Client.GuiManager;
 using static Qvo.Client.zrMobile.GameDataSet;
 
 namespace Qvo.Client.mainMode;
 
-// The own character's death: the dimmed screen with its count-down, and the dialog that revives at the home point or,
+// The own character's death: finding it, its keys and count-down, and the dialog that revives at the home point or,
 // for account points, where the character fell. The server decides; its revive notice ends all of this.
 public sealed partial class ModeGameMain
 {
@@ -25,46 +24,12 @@ public sealed partial class ModeGameMain
     public const int NETWORK_STATUS_ERROR = -1;
     public const int HOMEPOINTWARP_GESTURE_ID = 256;
 
-    private const int DeadScreenPriority = 3700;
-    private const int DeadTextBaseY = 100;
-    private const int DimAlpha = 128;
-    private const int CheckBoxPriority = 4500;
     private const int ReviveWebUrlIndex = 23;
-    private static readonly int White = unchecked((int)0xFFFFFFFF);
-    private static readonly int TickedRed = unchecked((int)0xFFFF4040);
-    private static readonly int UntickedCyan = unchecked((int)0xFF00FFFF);
 
     private static readonly int[] sc_deadReviveHintStrMessageIndex = [66, 67, 68, 69, 70, 71];
 
-    /// <summary>One paid revival offer, for one character level.</summary>
-    public sealed class RevivePointData(int level, int price, int hprate, int mprate)
-    {
-        public int m_level = level;
-        public int m_price = price;
-        public int m_hprate = hprate;
-        public int m_mprate = mprate;
-    }
-
-    /// <summary>One line of the death screen: its message and where it stands above the base offset.</summary>
-    public sealed record MessageParam(int m_messageIndex, int m_drawOffsetY);
-
-    private readonly MessageParam[] m_mpNormal = NormalDeadLines(Utilbz3d.FONT_TINY_HEIGHT);
-    private readonly MessageParam[] m_mpCMBA =
-    [
-        new(50, 160),
-        new(53, 194),
-        new(54, 216),
-        new(55, 250),
-        new(56, 272),
-        new(57, 294),
-        new(58, 316),
-    ];
-    private readonly MessageParam[] m_mpContinue = ContinueLines(Utilbz3d.FONT_TINY_HEIGHT);
-
     private readonly UI_MessageDialog m_reviveDialog = new();
     private readonly wrap.Random m_rand = new(wrap.JavaSystem.currentTimeMillis());
-    private List<RevivePointData>? m_revivePointData;
-    private string? m_revivePointMessage;
     private TouchRect? m_reviveConfirmCheckBox;
     private string? m_reviveConfirmCheckBoxText;
     private bool m_reviveConfirmChecked;
@@ -72,86 +37,12 @@ public sealed partial class ModeGameMain
     private string? m_shownDeadText;
     public int m_networkStatus;
 
-    private static MessageParam[] NormalDeadLines(int h) =>
-        [new(50, 160), new(51, 2 * h + 164), new(52, 3 * h + 166), new(53, 5 * h + 170), new(54, 6 * h + 172)];
-
-    private static MessageParam[] ContinueLines(int h) =>
-        [new(59, 8 * h + 176), new(60, 9 * h + 178), new(61, 10 * h + 180)];
-
     public UI_MessageDialog ReviveDialog => m_reviveDialog;
 
     public bool ReviveConfirmChecked => m_reviveConfirmChecked;
 
     /// <summary>The text of the death screen as last set by the frame: the server's death text and its count-down.</summary>
     public string? DeadText => m_shownDeadText;
-
-    public void resetRevivePointData()
-    {
-        m_revivePointData ??= [];
-        m_revivePointData.Clear();
-        m_revivePointMessage = null;
-    }
-
-    public void addRevivePointData(int level, int point, int hp, int mp) =>
-        m_revivePointData?.Add(new RevivePointData(level, point, hp, mp));
-
-    public void setPayRevivePointMessage(string? message) => m_revivePointMessage = message;
-
-    private RevivePointData? OwnLevelOffer() =>
-        m_revivePointData?.FirstOrDefault(offer => offer.m_level == m_iGDS.m_myStatus.nLevel);
-
-    public int getPayRevivePoint() => OwnLevelOffer()?.m_price ?? 0;
-
-    public string? getPayRevivePointMessage()
-    {
-        if (OwnLevelOffer() is not { } offer)
-            return null;
-
-        var game = m_iGDS;
-        string pointName = game.getAccountPointName();
-        string head = Util.getGameMessage(Msg.RevivePointBalance)
-            .Replace("<POINT_NAME>", pointName)
-            .Replace("<TOTAL_POINT>", game.m_myStatus.m_accountPoint.ToString(CultureInfo.InvariantCulture));
-        string body = (m_revivePointMessage ?? "")
-            .Replace("<hprate>", offer.m_hprate.ToString(CultureInfo.InvariantCulture))
-            .Replace("<mprate>", offer.m_mprate.ToString(CultureInfo.InvariantCulture))
-            .Replace("<price>", pointName + offer.m_price.ToString(CultureInfo.InvariantCulture))
-            .Replace("<level>", offer.m_level.ToString(CultureInfo.InvariantCulture));
-        return head + "@n@n" + body;
-    }
-
-    private ItemDataSet? EquippedRing() =>
-        m_iGDS.BagItems.FirstOrDefault(item => item.getEquipPoint() == ITEM_EQUIP_SLOT_RING);
-
-    public string makeReviveAccessoryText()
-    {
-        var game = m_iGDS;
-        if (EquippedRing() is not { } ring)
-            return "@n" + (game.getReviveDlgHintSubNoRing() ?? Util.getGameMessage(Msg.ReviveHintNoRing));
-        if (ring.nBrokenRate < 1)
-            return "@n"
-                + (game.getReviveDlgHintSub1() ?? Util.getGameMessage(Msg.ReviveHintRing)).Replace(
-                    "<ITEM_NAME>",
-                    ring.getName()
-                );
-        return "@n"
-            + (game.getReviveDlgHintSub2() ?? Util.getGameMessage(Msg.ReviveHintRingWorn))
-                .Replace("<ITEM_NAME>", ring.getName())
-                .Replace("<VALUE>", ring.nBrokenRate.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>For the user-action log: whether the ring note was shown, and which.</summary>
-    public string getShowReviveAccessoryTextType()
-    {
-        if (EquippedRing() is not { } ring)
-            return "False-NoItem";
-
-        int kind = ring.nBrokenRate < 1 ? 1 : 2;
-        string? text = kind == 1 ? m_iGDS.getReviveDlgHintSub1() : m_iGDS.getReviveDlgHintSub2();
-        if (text == null)
-            return $"True{kind}-msg";
-        return text.Contains("<ITEM_NAME>", StringComparison.Ordinal) ? $"True{kind}" : $"Empty{kind}'{text}'";
-    }
 
     private bool IsChallengeBA() => m_iGDS.isChallengeMapZoneType();
 
@@ -527,110 +418,5 @@ public sealed partial class ModeGameMain
             && m_reviveDialog.IsOpen()
         )
             m_reviveDialog.Close();
-    }
-
-    private void DrawDeathScreen(GameDataSet game)
-    {
-        if (game.m_controlMode == CTRLMODE_PL_REVIVE)
-        {
-            game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
-            DimScreen(0);
-            setColor(White);
-            drawString(
-                game.getReviveStartMessage() ?? Util.getGameMessage(Msg.ReviveMessage),
-                LayoutObject.VirtualScrWidth / 2,
-                LayoutObject.VirtualScrHeight / 2,
-                2,
-                ANC_CC
-            );
-            m_reviveDialog.DrawIfOpen();
-            return;
-        }
-
-        if (!DeathModes.Contains(game.m_controlMode) || game.isRaidBossZone() && game.m_bossBattleLose)
-            return;
-
-        int saved = setBasePriority(DeadScreenPriority);
-        DimScreen(0);
-        setColor(White);
-        if ((m_shownDeadText ?? m_playerDeadFormatText) is { } dead)
-            DrawLines(dead.Split("@n"), LayoutObject.VirtualScrHeight / 2);
-        else
-            DrawLayout(game);
-        setBasePriority(saved);
-        m_reviveDialog.DrawIfOpen();
-        if (game.m_controlMode == CTRLMODE_PLDEAD_CONFIRM && m_reviveDialog.IsOpen())
-            DrawReviveCheckBox();
-    }
-
-    private static void DimScreen(int priority)
-    {
-        var dim = fillRectDirect(0, 0, LayoutObject.ScreenWidth, LayoutObject.ScreenHeight, priority);
-        dim.setColor(0f, 0f, 0f);
-        dim.setColorA(DimAlpha);
-    }
-
-    private static void DrawLines(string[] lines, int centreY)
-    {
-        int step = Utilbz3d.FONT_TINY_HEIGHT + 2;
-        int y = centreY - lines.Length * step / 2;
-        foreach (string line in lines)
-        {
-            drawString(line, LayoutObject.VirtualScrWidth / 2, y, 2, ANC_CT);
-            y += step;
-        }
-    }
-
-    private void DrawLayout(GameDataSet game)
-    {
-        var lines = IsChallengeBA() ? m_mpCMBA : m_mpNormal;
-        int d = 0;
-        if (!ResolutionSetting.RotateScreenNormal())
-        {
-            int t = lines[0].m_drawOffsetY + DeadTextBaseY;
-            d = t - (int)(t * 0.6f);
-        }
-
-        int centreX = LayoutObject.VirtualScrWidth / 2;
-        int y = 0;
-        foreach (var line in lines)
-        {
-            y = line.m_drawOffsetY + DeadTextBaseY - d;
-            drawString(Util.getGameMessage(line.m_messageIndex), centreX, y, 2, ANC_CT);
-        }
-
-        if (game.m_continueLeftSec <= 0)
-            return;
-        string seconds = game.m_continueLeftSec.ToString(CultureInfo.InvariantCulture);
-        y += Utilbz3d.FONT_TINY_HEIGHT + 2;
-        foreach (var line in m_mpContinue)
-        {
-            y += Utilbz3d.FONT_TINY_HEIGHT + 2;
-            drawString(Util.getGameMessage(line.m_messageIndex).Replace("<SEC>", seconds), centreX, y, 2, ANC_CT);
-        }
-    }
-
-    private void DrawReviveCheckBox()
-    {
-        var dialog = m_reviveDialog;
-        int w = dialog.GetSizeWidth();
-        int m = Math.Min(w, 400);
-        int o = (w - m) / 2;
-        int imageW = GuiImage.getW(IMAGE_NO.CHECKBOX_ON);
-        int imageH = GuiImage.getH(IMAGE_NO.CHECKBOX_ON);
-        int y0 = dialog.GetSizeHeight() - imageH;
-        int x = dialog.GetPosX();
-        int top = dialog.GetPosY();
-        int priority = dialog.GetPriorityOffset() + CheckBoxPriority;
-        int boxX = x + m + o - imageW;
-        int boxY = top + y0 - 140;
-        m_reviveConfirmCheckBox?.setPos(boxX, boxY, imageW, imageH);
-        drawImage(m_reviveConfirmChecked ? IMAGE_NO.CHECKBOX_CHECK : IMAGE_NO.CHECKBOX_ON, boxX, boxY, priority);
-        if (m_reviveConfirmChecked)
-            setColor(TickedRed);
-        else
-            setColor(UntickedCyan);
-        drawString(m_reviveConfirmCheckBoxText, x + o, top + y0 - 130, priority);
-        setColor(White);
     }
 }
