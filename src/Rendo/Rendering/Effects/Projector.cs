@@ -9,7 +9,7 @@ namespace Rendo;
 public sealed class Projector : Component
 {
     private static readonly List<Projector> s_projecting = [];
-    private static readonly List<MeshRenderer> s_grounds = [];
+    private static readonly List<Ground> s_grounds = [];
 
     // What the picture was last thrown on, so that a projector and ground that stand still keep their decal.
     private List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> m_thrownOn = [];
@@ -42,10 +42,10 @@ public sealed class Projector : Component
         foreach (var renderer in seen)
         {
             if (
-                renderer is MeshRenderer { Mesh: not null }
+                renderer is MeshRenderer { Mesh: { } mesh }
                 && renderer.SharedMaterial is { RenderQueue: < RenderQueues.Decal }
             )
-                s_grounds.Add((MeshRenderer)renderer);
+                s_grounds.Add(new(mesh, renderer.Bounds, renderer.MeshToWorld, renderer.SceneObject.Layer));
         }
 
         // A camera that sees no ground, such as one for the interface, leaves the pictures as they are.
@@ -65,7 +65,7 @@ public sealed class Projector : Component
 
     protected override void OnDestroy() => m_decal?.Mesh.DestroyNow();
 
-    private void Project(List<MeshRenderer> grounds, DrawList draws)
+    private void Project(List<Ground> grounds, DrawList draws)
     {
         if (!Material.Exists() || OrthographicSize <= 0 || FarClip <= NearClip)
             return;
@@ -76,12 +76,17 @@ public sealed class Projector : Component
             * Camera.Orthographic(new Vector2(Aspect, 1) * OrthographicSize, NearClip, FarClip);
         Matrix4x4.Invert(worldToBox, out var boxToWorld);
         var reach = new Frustum(worldToBox);
+        var around = new Bounds(Vector3.Zero, new Vector3(2)).Transformed(boxToWorld);
 
         m_receivers.Clear();
         foreach (var ground in grounds)
         {
-            if ((IgnoredLayers & 1 << ground.SceneObject.Layer) == 0 && reach.Intersects(ground.Bounds))
-                m_receivers.Add((ground.Mesh!, ground.Mesh!.Version, ground.MeshToWorld * worldToBox));
+            if (
+                (IgnoredLayers & 1 << ground.Layer) == 0
+                && around.Intersects(ground.Bounds)
+                && reach.Intersects(ground.Bounds)
+            )
+                m_receivers.Add((ground.Mesh, ground.Mesh.Version, ground.MeshToWorld * worldToBox));
         }
 
         if (m_decal is null || !IsThrownOn(m_receivers))
@@ -117,4 +122,7 @@ public sealed class Projector : Component
 
         return true;
     }
+
+    /// <summary>What a projector needs of a mesh that may take its picture, read once for all of them.</summary>
+    private readonly record struct Ground(Mesh Mesh, Bounds Bounds, Matrix4x4 MeshToWorld, int Layer);
 }

@@ -16,6 +16,7 @@ internal static class ShadowMap
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
     private static readonly ShaderPass s_depthPass = Shader.Find("Hidden/Depth")!.Passes[0];
     private static readonly ShaderPass s_cutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
+    private static readonly CasterBatch s_batch = new();
     private static RenderTexture? s_map;
 
     /// <summary>Draws the map, unless nothing that the camera sees would show a shadow.</summary>
@@ -38,6 +39,8 @@ internal static class ShadowMap
             if (renderer.CastsShadows && camera.Sees(renderer.SceneObject.Layer) && frustum.Intersects(renderer.Bounds))
                 DrawCaster(renderer, camera);
         }
+
+        s_batch.Draw();
 
         Graphics.Globals.SetTexture("ShadowMap", target);
         return true;
@@ -89,7 +92,11 @@ internal static class ShadowMap
                 ObjectToWorld = renderer.MeshToWorld,
                 IsMirrored = renderer.IsMirrored,
             };
-            if (call.ValueOf(Material.ColorProperty).W > 0)
+            if (call.ValueOf(Material.ColorProperty).W <= 0)
+                continue;
+            if (CasterBatch.Takes(call, renderer))
+                s_batch.Add(call);
+            else
                 Graphics.Draw(call);
         }
     }

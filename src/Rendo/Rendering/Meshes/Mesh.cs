@@ -171,7 +171,7 @@ public sealed partial class Mesh : EngineObject
         DeviceCopy = null;
     }
 
-    private Span<int> EditIndices(int count, int subMesh)
+    internal Span<int> EditIndices(int count, int subMesh)
     {
         for (; SubMeshCount <= subMesh; SubMeshCount++)
         {
