@@ -124,6 +124,27 @@ public sealed class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void Figures_that_share_a_picture_or_a_mesh_each_throw_their_shadow()
+    {
+        Quality.HasShadows = true;
+        var paint = Paint("CharacterAlpha", new(0.95f, 0.35f, 0.25f));
+        var mesh = BendyFigure.MakeMesh();
+        foreach (float x in (float[])[-120, 120])
+            BendyFigure.Place(mesh, paint, new(x, 0, 0));
+        foreach (float x in (float[])[-50, 50])
+        {
+            var still = Add<MeshRenderer>(new(x, 0, 0));
+            (still.Mesh, still.SharedMaterial) = (mesh, paint);
+        }
+
+        var picture = m_engine.Shoot();
+
+        float open = picture.At(m_camera, new(0, 0, -20)).G;
+        foreach (float x in (float[])[-120, -50, 50, 120])
+            Assert.True(picture.At(m_camera, new(x + 12, 0, 9)).G < open - 0.1f, $"shadow at {x}");
+    }
+
+    [Fact]
     public void A_projector_covers_its_box_whole_on_a_ground_of_many_triangles_in_any_order()
     {
         const int Cells = 30;

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Rendo;
 
 /// <summary>
-/// Shadow casters whose meshes are posed in world space already, drawn into the shadow map as one mesh for each
-/// picture that cuts them out: the depth they leave is the same in any order, and software OpenGL spends far more on
+/// Shadow casters drawn into the shadow map as one mesh in world space for each picture that cuts them out: the depth they leave is the same in any order, and software OpenGL spends far more on
 /// each draw than on each triangle.
 /// </summary>
 internal sealed class CasterBatch
@@ -12,11 +11,7 @@ internal sealed class CasterBatch
     private readonly List<Batch> m_batches = [];
 
     /// <summary>Whether a depth draw can join a batch rather than be drawn by itself.</summary>
-    public static bool Takes(in DrawCall call, Renderer renderer) =>
-        renderer is SkinnedMeshRenderer
-        && call.ObjectToWorld.IsIdentity
-        && !call.IsMirrored
-        && call.ValueOf("_ClipRange") == Vector4.Zero;
+    public static bool Takes(in DrawCall call) => !call.IsMirrored && call.ValueOf("_ClipRange") == Vector4.Zero;
 
     public void Add(in DrawCall call)
     {
@@ -51,7 +46,7 @@ internal sealed class CasterBatch
 
     private sealed class Batch(ShaderPass pass, Texture? texture, Vector4 placement)
     {
-        private readonly List<(Mesh Mesh, int SubMesh)> m_parts = [];
+        private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld)> m_parts = [];
         private Mesh? m_mesh;
         private Material? m_material;
         private PropertyOverrides? m_overrides;
@@ -64,7 +59,7 @@ internal sealed class CasterBatch
 
         public void Add(in DrawCall call)
         {
-            m_parts.Add((call.Mesh, call.SubMesh));
+            m_parts.Add((call.Mesh, call.SubMesh, call.ObjectToWorld));
             (m_material, m_overrides) =
                 m_parts.Count == 1 ? (call.Material, call.Overrides) : (m_material, m_overrides);
         }
@@ -91,28 +86,35 @@ internal sealed class CasterBatch
         {
             int vertexCount = 0;
             int indexCount = 0;
-            Mesh? counted = null;
-            foreach (var (mesh, subMesh) in m_parts)
+            (Mesh?, Matrix4x4) counted = default;
+            foreach (var (mesh, subMesh, toWorld) in m_parts)
             {
-                vertexCount += mesh == counted ? 0 : mesh.VertexCount;
+                vertexCount += counted == (mesh, toWorld) ? 0 : mesh.VertexCount;
                 indexCount += mesh.GetIndices(subMesh).Length;
-                counted = mesh;
+                counted = (mesh, toWorld);
             }
 
             var vertices = batch.EditVertices(vertexCount);
             var indices = batch.EditIndices(indexCount, 0);
             int firstVertex = 0;
             int firstIndex = 0;
-            Mesh? previous = null;
-            foreach (var (mesh, subMesh) in m_parts)
+            (Mesh? Mesh, Matrix4x4 ToWorld) previous = default;
+            foreach (var (mesh, subMesh, toWorld) in m_parts)
             {
-                // The sub-meshes of one mesh share its vertices, which go in once.
-                if (mesh != previous)
+                // The sub-meshes of one renderer share its vertices, which go in once. A skinned mesh is posed in
+                // world space already.
+                if (previous != (mesh, toWorld))
                 {
-                    if (previous != null)
-                        firstVertex += previous.VertexCount;
-                    mesh.Vertices.CopyTo(vertices[firstVertex..]);
-                    previous = mesh;
+                    if (previous.Mesh != null)
+                        firstVertex += previous.Mesh.VertexCount;
+                    var placed = vertices.Slice(firstVertex, mesh.VertexCount);
+                    mesh.Vertices.CopyTo(placed);
+                    if (!toWorld.IsIdentity)
+                    {
+                        foreach (ref var vertex in placed)
+                            vertex.Position = Vector3.Transform(vertex.Position, toWorld);
+                    }
+                    previous = (mesh, toWorld);
                 }
 
                 var source = mesh.GetIndices(subMesh);

@@ -94,7 +94,7 @@ internal static class ShadowMap
             };
             if (call.ValueOf(Material.ColorProperty).W <= 0)
                 continue;
-            if (CasterBatch.Takes(call, renderer))
+            if (CasterBatch.Takes(call))
                 s_batch.Add(call);
             else
                 Graphics.Draw(call);
