@@ -19,17 +19,6 @@ public static class UnusedAssets
         return ReleaseCollected();
     }
 
-    /// <summary>
-    /// Like <see cref="Release"/>, but without stopping the game for a whole collection: releases the assets that the
-    /// collections so far found gone, and starts one in the background whose finds the next call releases.
-    /// </summary>
-    public static int ReleaseInBackground()
-    {
-        int released = ReleaseCollected();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        return released;
-    }
-
     private static int ReleaseCollected()
     {
         List<Trace> gone;

@@ -33,26 +33,6 @@ public sealed class UnusedAssetsTests : IDisposable
         Assert.Equal(before.Meshes, EngineObject.CountLiving<Mesh>());
     }
 
-    [Fact]
-    public void Released_in_the_background_dropped_assets_go_by_a_later_call()
-    {
-        while (UnusedAssets.Release() > 0) { }
-        var before = Census();
-        var drawn = new SceneObject().Add<MeshRenderer>();
-        DrawAndDrop(drawn);
-
-        int released = 0;
-        for (int tries = 0; tries < 200 && released < 3; tries++)
-        {
-            released += UnusedAssets.ReleaseInBackground();
-            Thread.Sleep(10);
-        }
-
-        Assert.Equal(3, released);
-        Assert.Equal((before.Meshes + 1, before.Textures + 1, before.Materials + 1), Census());
-        Assert.True(drawn.Mesh!.Exists() && drawn.SharedMaterial!.MainTexture!.Exists());
-    }
-
     // Out of line, so that no local of this frame keeps the dropped ones alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DrawAndDrop(MeshRenderer drawn)

@@ -140,11 +140,10 @@ public sealed class DownloadResourceInfoManager
                 Delete(unused, nameof(proceed));
         }
 
-        // What the deleted objects alone held goes too, at most once a second and only after a short pass. In the
-        // middle of play a whole collection would stop every frame for a long moment; a background one does not.
+        // What the deleted objects alone held goes too, at most once a second and only after a short pass.
         if (m_pacer.DeletedInTime && m_waitUnloadUnusedAssetsTime < 1)
         {
-            UnusedAssets.ReleaseInBackground();
+            UnusedAssets.Release();
             m_waitUnloadUnusedAssetsTime = UnusedAssetsRestMilliseconds;
         }
 
