@@ -80,21 +80,19 @@ public sealed class FieldControlScenarios
 
     internal static void EnterMeadow(Player player)
     {
+        EnterAsNewCharacter(player, Meadow);
+        player.Wait(3);
+    }
+
+    /// <summary>Signs in, makes a new character in a zone and goes through the zone login into the field.</summary>
+    internal static void EnterAsNewCharacter(Player player, int zone)
+    {
         player.SignIn();
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), zone);
         });
-
-        var game = player.Game;
-        player.FetchCharacterSelectDownloads();
-
-        game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = Meadow;
-        game.setEnableDirectQuickLogin(true);
-        game.setGameMode(GAMEMODE.ZONELOGIN, "FieldControlScenarios");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
-        player.Wait(3);
+        WorldScenarios.Enter(player, id, zone);
     }
 }

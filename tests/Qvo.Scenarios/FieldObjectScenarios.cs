@@ -1,6 +1,5 @@
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
-using Qvo.Server.Characters;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -16,7 +15,7 @@ public sealed class FieldObjectScenarios
     [Scenario]
     public void The_townsfolk_appear_walk_their_ways_and_stand_where_the_server_has_them(Player player)
     {
-        Enter(player, Village);
+        FieldControlScenarios.EnterAsNewCharacter(player, Village);
 
         HashSet<(int Group, int Id)> listed = [];
         player.WaitUntil(
@@ -54,7 +53,7 @@ public sealed class FieldObjectScenarios
     [Scenario]
     public void The_meadows_monsters_come_alive_and_wander(Player player)
     {
-        Enter(player, Meadow);
+        FieldControlScenarios.EnterAsNewCharacter(player, Meadow);
         player.WaitUntil(() => Monsters().Count() >= 3, 30, "the meadow's monsters");
         var before = Monsters().ToDictionary(monster => monster.m_characterId, monster => monster.m_nowPos.Value);
         player.Wait(8);
@@ -73,21 +72,4 @@ public sealed class FieldObjectScenarios
     private static float Square(float v) => v * v;
 
     private static Traveller OnMap(Qvo.Server.World world) => world.Sessions.LoggedIn.Single().Find<Traveller>()!;
-
-    private static void Enter(Player player, int zone)
-    {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), zone);
-        });
-        var game = player.Game;
-        player.FetchCharacterSelectDownloads();
-        game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = zone;
-        game.setEnableDirectQuickLogin(true);
-        game.setGameMode(GAMEMODE.ZONELOGIN, "FieldObjectScenarios");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
-    }
 }

@@ -2,7 +2,6 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
-using Qvo.Server.Characters;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -10,14 +9,12 @@ namespace Qvo.Scenarios;
 /// <summary>The heads-up display in the field: the own panel, the experience bar and the target panel.</summary>
 public sealed class HudScenarios
 {
-    private const int Meadow = 2001;
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
     public void The_hud_shows_the_own_status_and_a_chosen_monster_both_ways_up(Player player)
     {
-        Enter(player);
+        FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
         player.Screenshot("hud");
         game.m_myStatus.nNowExp = game.m_myStatus.nNextLevel / 3;
@@ -232,7 +229,7 @@ public sealed class HudScenarios
     [Scenario]
     public void The_camera_window_moves_the_view_back_and_puts_it_as_it_was(Player player)
     {
-        Enter(player);
+        FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
         var behind = game.m_myCameraCfgBack;
         Assert.True(game.openViewSelectWindow());
@@ -258,22 +255,4 @@ public sealed class HudScenarios
 
     private static IEnumerable<DrawObjectManagerObject> Monsters() =>
         Enumerable.Range(0, Objects.getCharaListNum()).Select(Objects.getCharaByIndex).Where(obj => obj.isMonster());
-
-    private static void Enter(Player player)
-    {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
-        });
-        var game = player.Game;
-        player.FetchCharacterSelectDownloads();
-        game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = Meadow;
-        game.setEnableDirectQuickLogin(true);
-        game.setGameMode(GAMEMODE.ZONELOGIN, "HudScenarios");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
-        player.Wait(3);
-    }
 }
