@@ -3,9 +3,8 @@ using Qvo.Client;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
+using Qvo.Content;
 using Qvo.Desktop;
-using Qvo.Server.Characters;
-using Qvo.Server.Zones;
 using Qvo.Testing;
 using Rendo;
 using static Qvo.Client.mainMode.ModeCharaSel2;
@@ -35,6 +34,8 @@ public sealed class MainRoad : IBenchmark
         using var folder = new TempFolder();
         // The launch takes in the world's, which runs in a process of its own so that the peak memory is the client's.
         var launched = Stopwatch.StartNew();
+        // The content is checked once, as a game with its own world does; both processes then load it.
+        ContentBuilder.BuildCheckout();
         using var world = new WorldProcess(Path.Combine(folder.Path, "server"));
         using var host = new GameHost(
             new GameHostOptions(Path.Combine(folder.Path, "client"))

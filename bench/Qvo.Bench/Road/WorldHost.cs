@@ -17,9 +17,10 @@ internal static class WorldHost
 
     private const int Village = 1001;
 
+    /// <summary>Serves the content that the benchmark has just built, until it says "quit".</summary>
     public static int Serve(string dataFolder)
     {
-        var content = ContentBuilder.BuildCheckout();
+        var content = Checkout.Built;
         using var world = WorldServer.Start(
             new ServerOptions
             {

@@ -321,7 +321,8 @@ public sealed partial class QVOPlayerCharacter
     /// <summary>Changes only the slots whose item differs, and never takes the hair off.</summary>
     public void changeEquipAll(EquipItemInfo?[] table, int count)
     {
-        var kept = new bool[ATTACH_ID_MAX];
+        // Every image of every dressed character comes through here, so nothing is made on the way.
+        Span<bool> kept = stackalloc bool[ATTACH_ID_MAX];
         for (int slot = 0; slot < ATTACH_ID_MAX; slot++)
         {
             if (m_attachedItems[slot].m_attachId == slot)
@@ -329,13 +330,13 @@ public sealed partial class QVOPlayerCharacter
         }
         for (int slot = 0; slot < ATTACH_ID_MAX; slot++)
         {
-            if (!kept[slot] && m_attachItemList.Find(request => request.m_attachId == slot) is { } waiting)
+            if (!kept[slot] && WaitingRequest(slot) is { } waiting)
                 findDetachItemItem(waiting, table, count);
         }
 
-        foreach (var entry in Entries(table, count))
+        for (int i = 0; i < Math.Min(count, table.Length); i++)
         {
-            if (entry.m_attachId < 0)
+            if (table[i] is not { } entry || entry.m_attachId < 0)
                 continue;
             if (entry.m_attachId >= ATTACH_ID_MAX)
             {
@@ -363,12 +364,25 @@ public sealed partial class QVOPlayerCharacter
     private static IEnumerable<EquipItemInfo> Entries(EquipItemInfo?[] table, int count) =>
         table.Take(Math.Min(count, table.Length)).OfType<EquipItemInfo>().Where(entry => entry.m_attachId != -1);
 
+    private AttachItem? WaitingRequest(int slot)
+    {
+        foreach (var request in m_attachItemList)
+        {
+            if (request.m_attachId == slot)
+                return request;
+        }
+        return null;
+    }
+
     /// <summary>The record's slot when the table still fills it; otherwise the slot is emptied, unless it is the hair.</summary>
     public int findDetachItemItem(AttachItem record, EquipItemInfo?[] table, int count)
     {
         int slot = record.m_attachId;
-        if (Entries(table, count).Any(entry => entry.m_attachId == slot))
-            return slot;
+        for (int i = 0; i < Math.Min(count, table.Length); i++)
+        {
+            if (slot != -1 && table[i]?.m_attachId == slot)
+                return slot;
+        }
         if (slot != ATTACH_ID_HAIR)
             detachItem(slot, false);
         return -1;

@@ -132,7 +132,6 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         ObjectImageLayout.RecordBlock rec = m_rec;
         int U8(int ofs) => image.gbuf_lookbyte(top + ofs);
         int U16(int ofs) => image.gbuf_lookbe2(top + ofs);
-        int S16(int ofs) => image.gbuf_lookbe2s(top + ofs);
         int I32(int ofs) => image.gbuf_lookbe4(top + ofs);
         string Text(int ofs, int length) => image.gbuf_lookbe2string(top + ofs, length);
 
@@ -189,7 +188,7 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
             ReadChatLine(top, r);
         r.m_firstAttackWeaponVEffectScale = DefaultScale;
         if (rec.HasVersion5Tail)
-            ReadVersion5Tail(top, r, S16);
+            ReadVersion5Tail(top, r);
 
         bool exactHeight =
             layout.KeepsExactHeights && (r.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_ENABLE_GROUND_Y) != 0;
@@ -230,8 +229,9 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         r.m_chatLogSubColor = I32(DOR5Index.DORC_OFS_EXTDATA_CHATLOG_SUB_COLOR);
     }
 
-    private void ReadVersion5Tail(int top, RenewObject r, Func<int, int> s16)
+    private void ReadVersion5Tail(int top, RenewObject r)
     {
+        int S16(int ofs) => image.gbuf_lookbe2s(top + ofs);
         int U8(int ofs) => image.gbuf_lookbyte(top + ofs);
         int U16(int ofs) => image.gbuf_lookbe2(top + ofs);
         int I32(int ofs) => image.gbuf_lookbe4(top + ofs);
@@ -263,8 +263,8 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         r.m_attackMoveMax = U16(DOR5Index.DORC_OFS_EXTDATA_ATTACK_MOVE_MAX);
         r.m_nonIntervalMoveMode = U8(DOR5Index.DORC_OFS_EXTDATA_NON_INTERVAL_MOVE_MODE) == 1;
         r.m_stateFlags2 = I32(DOR5Index.DORC_OFS_EXTDATA_STATE_FLAGS2);
-        r.m_camAtOfsY = s16(DOR5Index.DORC_OFS_EXTDATA_CAM_AT_OFS_Y);
-        r.m_camLookOfsY = s16(DOR5Index.DORC_OFS_EXTDATA_CAM_LOOK_OFS_Y);
+        r.m_camAtOfsY = S16(DOR5Index.DORC_OFS_EXTDATA_CAM_AT_OFS_Y);
+        r.m_camLookOfsY = S16(DOR5Index.DORC_OFS_EXTDATA_CAM_LOOK_OFS_Y);
     }
 
     private AttachData[] ReadAttachments(int top, ObjectImageLayout.RecordBlock rec)
