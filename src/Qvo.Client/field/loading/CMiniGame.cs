@@ -21,8 +21,6 @@ public sealed class CMiniGame
 
     public void initialize() => m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
-    public ImageHolder? TipsImage => m_tipsImage;
-
     /// <summary>Prepares a loading screen, and picks a tips picture when character select asked for tips.</summary>
     public void cleanup()
     {

@@ -50,8 +50,6 @@ public sealed class LoadingEvent
 
     public void mapInTimeSet() => m_mapInTime = wrap.JavaSystem.currentTimeMillis();
 
-    public static long getMapInTime() => m_mapInTime;
-
     public void objectDelete() => (m_endWaitTime, m_mapInTime) = (0, 0);
 
     /// <summary>The file name without the folder that the server keeps it in.</summary>

@@ -39,8 +39,6 @@ public sealed partial class ModeGameMain
 
     public UI_MessageDialog ReviveDialog => m_reviveDialog;
 
-    public bool ReviveConfirmChecked => m_reviveConfirmChecked;
-
     /// <summary>The text of the death screen as last set by the frame: the server's death text and its count-down.</summary>
     public string? DeadText => m_shownDeadText;
 

@@ -58,15 +58,11 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
     public bool isZoneInitializeCompleted() => m_zoneInitializeCompleted;
 
-    public bool IsDownloading => m_downloadPhase;
-
     /// <summary>The zone's resources have been delivered and wait for the build.</summary>
     public bool HasZoneResult => m_resultZone.IsDelivered(DLREQID_ZONE);
 
     /// <summary>The resources of this zone change that had to come from the server, not from the caches.</summary>
     public int ServerDownloadNum => m_serverDownloadNum;
-
-    public string DownloadText => m_donwloadDlgText;
 
     public void addDrawObserver(IModeZoneInitializeObserver zio) => m_obs.Add(zio);
 

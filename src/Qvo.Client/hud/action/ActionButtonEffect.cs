@@ -37,8 +37,6 @@ public sealed class ActionButtonEffect : Behaviour
         }
     }
 
-    public bool isFlashing => m_flashAnimFlag;
-
     public void startUseAnim() => m_useAnimator?.Play(USE_START);
 
     public void stopUseAnim() => m_useAnimator?.Play(USE_STOP);

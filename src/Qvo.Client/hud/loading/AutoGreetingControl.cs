@@ -32,8 +32,6 @@ public sealed class AutoGreetingControl : Behaviour
     private GameDataSet? m_iGDS;
     private string? m_tipsMessage;
 
-    public string? TipsMessage => m_tipsMessage;
-
     public void enable(bool flag)
     {
         if (SceneObject.ActiveSelf != flag)

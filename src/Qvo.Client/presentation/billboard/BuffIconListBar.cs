@@ -14,8 +14,6 @@ public sealed class BuffIconListBar : Behaviour
     private uint m_keyId;
     private readonly List<int> m_iconNoList = [];
 
-    public int IconCount => m_iconNoList.Count;
-
     public void SetBuffList(IReadOnlyList<DrawObjBuffData>? buffList, uint keyId)
     {
         if (keyId != 0 && keyId == m_keyId)

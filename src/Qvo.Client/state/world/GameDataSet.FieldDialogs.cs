@@ -15,8 +15,6 @@ public sealed partial class GameDataSet
 
     public bool openOperationNaviWindow() => OpenWindow(m_operationNaviWindow, force: true);
 
-    public bool isLogoutWindowOpen() => m_LogoutWindow.isOpenLayer();
-
     public bool openLogoutWindow()
     {
         if (!OpenWindow(m_LogoutWindow))
