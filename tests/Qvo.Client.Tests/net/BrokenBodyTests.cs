@@ -59,6 +59,8 @@ public sealed class BrokenBodyTests : FieldObjectTest
         resources.registerRecvMessage(m_dispatcher);
         Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER).registerRecvMessage(m_dispatcher);
         new CDrawPopEmotion().registerRecvMessage(m_dispatcher);
+        new COpening().registerRecvMessage(m_dispatcher);
+        State.m_chrSelBannerInfo.registerRecvMessage(m_dispatcher);
     }
 
     private FeedingTransport Frames => (FeedingTransport)m_transport;
@@ -85,12 +87,16 @@ public sealed class BrokenBodyTests : FieldObjectTest
             foreach (int id in ids)
             {
                 var random = new Random(HashCode.Combine(Seed, id));
+                // A receiver that takes its messages only in another mode, such as character select, is fed there.
+                var mode = Enum.GetValues<GAMEMODE>()
+                    .Prepend(GAMEMODE.MAIN)
+                    .First(mode => m_dispatcher.Takes(id, mode));
 
                 // One fault of an id is enough to mend it; the rest would only repeat it.
                 for (int round = 0; round < BodiesPerId; round++)
                 {
                     byte[] body = Body(random, round);
-                    if (Feed(id, body) is not { } fault)
+                    if (Feed(id, mode, body) is not { } fault)
                         continue;
                     faults.Add($"{ProtocolNames.Of(id)} ({id:x}) body {round} of {body.Length} bytes: {fault}");
                     break;
@@ -142,9 +148,9 @@ public sealed class BrokenBodyTests : FieldObjectTest
     }
 
     /// <summary>Delivers one body in a frame of its own and says what went wrong, if anything did.</summary>
-    private string? Feed(int id, byte[] body)
+    private string? Feed(int id, GAMEMODE mode, byte[] body)
     {
-        State.m_nowGameMode = GAMEMODE.MAIN;
+        State.m_nowGameMode = mode;
         m_exceptions.Clear();
         Frames.Queue(id, body);
         var watch = Stopwatch.StartNew();
