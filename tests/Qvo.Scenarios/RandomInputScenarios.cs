@@ -88,10 +88,13 @@ public sealed class RandomInputScenarios
         Assert.True(Walks(player), "the character does not walk after the menu");
     }
 
-    private static bool Walks(Player player)
+    /// <summary>The hands may have left the character facing a wall or a fence, so every way is tried.</summary>
+    private static bool Walks(Player player) => new[] { Key.W, Key.S, Key.A, Key.D }.Any(key => Walks(player, key));
+
+    private static bool Walks(Player player, Key key)
     {
         Vector3 start = player.Game.m_myPos.Value;
-        player.Press(Key.W, 1);
+        player.Press(key, 1);
         Vector3 walked = player.Game.m_myPos.Value;
         return Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 30;
     }

@@ -15,7 +15,10 @@ internal static class ScenarioProcesses
     /// <summary>The exit code of a process whose scenario has more runs to come.</summary>
     public const int MoreActs = 10;
 
-    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(9);
+    /// <summary>QVO_HANG_MINUTES lengthens it for the long forms of the robustness scenarios.</summary>
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_HANG_MINUTES"), out int minutes) ? minutes : 9
+    );
 
     // Software OpenGL uses several cores by itself.
     private static readonly SemaphoreSlim Seats = new(Math.Max(1, Environment.ProcessorCount / 2));
