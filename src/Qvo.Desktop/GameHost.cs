@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
 
     private readonly Stack<IDisposable> m_parts = new();
     private readonly ManualTime? m_manualClock;
+    private ServerOptions? m_worldOptions;
 
     public GameHost(GameHostOptions options)
     {
@@ -37,7 +38,11 @@ public sealed class GameHost : IDisposable
             var content = ContentBuilder.BuildCheckout(showProgress: options.HasWindow);
             Resources.Rescan();
             if (options.Server == null)
-                m_parts.Push(World = WorldServer.Start(options.AdjustWorld(WorldOptions(options, content))));
+            {
+                m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
+                World = WorldServer.Start(m_worldOptions);
+                m_parts.Push(new LocalWorld(this));
+            }
             PhoneLayer.Install(options.AdjustPhone(new PhoneOptions(options.Server ?? new Uri(World!.Url))));
             m_parts.Push(new TextBar());
             Scene.Load(FirstScene);
@@ -49,8 +54,23 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>The local world; null when the client joins another.</summary>
-    public WorldServer? World { get; }
+    /// <summary>The local world; null when the client joins another, or while the local one is killed.</summary>
+    public WorldServer? World { get; private set; }
+
+    /// <summary>Stops the local world as if its process were killed. A fixed port lets <see cref="RestartWorld"/> take its place.</summary>
+    public void KillWorld()
+    {
+        World?.Kill();
+        World = null;
+    }
+
+    /// <summary>Starts the killed local world again, on its data and its ports.</summary>
+    public void RestartWorld()
+    {
+        if (m_worldOptions is not { Port: > 0 } options || World != null)
+            throw new InvalidOperationException("Only a killed local world on a fixed port can be restarted.");
+        World = WorldServer.Start(options);
+    }
 
     /// <summary>Plays in real time until the game quits or the window closes.</summary>
     public void Run() => Engine.Run();
@@ -76,6 +96,12 @@ public sealed class GameHost : IDisposable
         Engine.Stop();
         while (m_parts.TryPop(out var part))
             part.Dispose();
+    }
+
+    /// <summary>Releases whichever local world runs at the end.</summary>
+    private sealed class LocalWorld(GameHost host) : IDisposable
+    {
+        public void Dispose() => host.World?.Dispose();
     }
 
     private static ServerOptions WorldOptions(GameHostOptions options, ContentFolders content) =>

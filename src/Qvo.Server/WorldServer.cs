@@ -66,7 +66,15 @@ public sealed class WorldServer : IDisposable
     /// <summary>Refuses new sockets from now on, which leaves clients the HTTP transport.</summary>
     public void CloseTcpPort() => tcp!.StopListening();
 
-    public void Dispose()
+    public void Dispose() => Stop(world.Dispose);
+
+    /// <summary>
+    /// Stops as a killed process would: the sockets are cut and nothing more is stored, so that no session logs out
+    /// and only what was written before survives.
+    /// </summary>
+    public void Kill() => Stop(world.Database.Dispose);
+
+    private void Stop(Action release)
     {
         if (isStopped)
             return;
@@ -75,7 +83,7 @@ public sealed class WorldServer : IDisposable
         ticker?.Dispose();
         web?.Dispose();
         tcp?.Dispose();
-        Invoke(_ => world.Dispose());
+        Invoke(_ => release());
         thread.Dispose();
     }
 

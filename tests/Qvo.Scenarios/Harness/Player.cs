@@ -33,7 +33,13 @@ public sealed partial class Player : IDisposable
     public List<Uri> OpenedPages { get; } = [];
 
     public WorldServer World =>
-        m_host.World ?? throw new InvalidOperationException("This client joined another world.");
+        m_host.World ?? throw new InvalidOperationException("This client joined another world, or its world is down.");
+
+    /// <summary>Stops the local world as a killed process stops. Its clients see their sockets cut.</summary>
+    public void KillWorld() => m_host.KillWorld();
+
+    /// <summary>Starts the killed world again on the same data and ports; it knows none of the old sessions.</summary>
+    public void RestartWorld() => m_host.RestartWorld();
 
     public GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 

@@ -63,6 +63,18 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Server.Dispose();
+        FailOnErrors();
+    }
+
+    /// <summary>Stops the world as a killed process stops: nothing more is stored, and nobody logs out.</summary>
+    public void Kill()
+    {
+        Server.Kill();
+        FailOnErrors();
+    }
+
+    private void FailOnErrors()
+    {
         if (LinesOf(Severity.Error) is { Length: > 0 } errors)
             Assert.Fail("The world logged:\n" + string.Join('\n', errors));
     }

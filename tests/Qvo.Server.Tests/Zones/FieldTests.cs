@@ -172,14 +172,20 @@ public sealed class FieldTests : IDisposable
         Assert.Equal((4960, 6500, 90), player.StandOnMap());
     }
 
-    [Fact]
-    public void Where_a_character_stands_survives_a_restart()
+    /// <summary>A killed world logs nobody out, so the step must have been stored as it was taken.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Where_a_character_stands_survives_a_restart(bool isKilled)
     {
         var player = world.LogIn();
         int id = player.EnterField("Wren");
         world.Advance(1);
         player.Report(6400, 6500);
-        world.Dispose();
+        if (isKilled)
+            world.Kill();
+        else
+            world.Dispose();
 
         world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
