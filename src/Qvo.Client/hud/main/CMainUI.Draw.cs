@@ -20,8 +20,6 @@ public sealed partial class CMainUI
     private static readonly int White = Graphics.getColorOfRGB(255, 255, 255);
     private static readonly int Shadow = Graphics.getColorOfRGB(0, 0, 0);
 
-    private float m_encounterValue;
-
     public void draw(Graphics g, int drawType, int dcFlags)
     {
         if (g is null || m_iGDS is not { } game)
@@ -74,31 +72,31 @@ public sealed partial class CMainUI
         return options?.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY ? 18 : 13;
     }
 
-    /// <summary>The "!" over the middle of the screen when a monster first sets on the own character.</summary>
-    private void drawEncounterAlert(GameDataSet game)
+    /// <summary>
+    /// The "!" over the middle of the screen when a monster first sets on the own character. The value starts where
+    /// the hate list left it (1 for a new hater, so a second hater restarts the pop) and is written back each frame.
+    /// </summary>
+    private static void drawEncounterAlert(GameDataSet game)
     {
         if (!game.m_myHateIsEffect)
-        {
-            m_encounterValue = 0;
             return;
-        }
 
-        m_encounterValue += EncounterGrowth * Clock.Delta;
-        int t = ((int)(m_encounterValue * 64) - 64) / 2;
-        float alpha = 1 - Math.Clamp((m_encounterValue - 2) / 2, 0, 1);
+        float value = game.m_myHateEffectAnime += EncounterGrowth * Clock.Delta;
+        int t = ((int)(value * 64) - 64) / 2;
+        float alpha = 1 - Math.Clamp((value - 2) / 2, 0, 1);
         InstanceManager
             .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
             ?.drawEncountIcon(
                 null,
                 LayoutObject.VirtualScrWidth / 2 - t,
                 LayoutObject.VirtualScrHeight / 2 - (t + 80),
-                m_encounterValue,
-                m_encounterValue,
+                value,
+                value,
                 10,
                 alpha
             );
-        if (m_encounterValue >= EncounterEnd)
-            (game.m_myHateIsEffect, m_encounterValue) = (false, 0);
+        if (value >= EncounterEnd)
+            game.m_myHateIsEffect = false;
     }
 
     /// <summary>Fills the snapshot from the own status, the target, the sub-target and the party.</summary>
