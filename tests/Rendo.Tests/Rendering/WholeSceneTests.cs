@@ -172,8 +172,14 @@ public sealed class WholeSceneTests : IDisposable
         var projector = Add<Projector>(new(0, 30, -40));
         (projector.Transform.EulerAngles, projector.OrthographicSize) = (new(90, 0, 0), 20);
         projector.Material = Paint("Projector", Color.Blue);
+        // A second one alike, on other ground, is drawn together with it.
+        var other = Add<Projector>(new(-100, 30, 60));
+        (other.Transform.EulerAngles, other.OrthographicSize, other.Material) = (new(90, 0, 0), 20, projector.Material);
 
         var picture = m_engine.Shoot();
+
+        picture.At(m_camera, new(-100, 0, 60)).ShouldBe(Color.Blue);
+        Assert.True(picture.At(m_camera, new(-100, 0, 100)).B < 0.5f);
 
         foreach (var inside in (Vector3[])[new(0, 1, -40), new(17, 1, -23), new(-17, 1, -57), new(-17, 1, -23)])
             picture.At(m_camera, inside).ShouldBe(Color.Blue);

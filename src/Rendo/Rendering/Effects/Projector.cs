@@ -10,6 +10,7 @@ public sealed class Projector : Component
 {
     private static readonly List<Projector> s_projecting = [];
     private static readonly List<Ground> s_grounds = [];
+    private static readonly DecalBatch s_decals = new();
 
     // What the picture was last thrown on, so that a projector and ground that stand still keep their decal.
     private List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> m_thrownOn = [];
@@ -55,8 +56,10 @@ public sealed class Projector : Component
         foreach (var projector in s_projecting)
         {
             if (camera.Sees(projector.SceneObject.Layer))
-                projector.Project(s_grounds, draws);
+                projector.Project(s_grounds);
         }
+
+        s_decals.Flush(draws);
     }
 
     protected override void OnEnable() => s_projecting.Add(this);
@@ -65,7 +68,7 @@ public sealed class Projector : Component
 
     protected override void OnDestroy() => m_decal?.Mesh.DestroyNow();
 
-    private void Project(List<Ground> grounds, DrawList draws)
+    private void Project(List<Ground> grounds)
     {
         if (!Material.Exists() || OrthographicSize <= 0 || FarClip <= NearClip)
             return;
@@ -104,7 +107,7 @@ public sealed class Projector : Component
             {
                 ObjectToWorld = boxToWorld,
             };
-            draws.Add(call, 0, RenderQueues.Decal, 0, InstanceId);
+            s_decals.Add(call, InstanceId);
         }
     }
 
