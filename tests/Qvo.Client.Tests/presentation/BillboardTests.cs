@@ -71,6 +71,12 @@ public sealed class BillboardTests : IDisposable
         static float Width(string s) => s.Length * 10;
         Assert.Single(CharacterNameBB.BreakLines(new string('a', 34), Width));
         Assert.Equal([new string('a', 34), "a"], CharacterNameBB.BreakLines(new string('a', 35), Width));
+        // Spaced text is cut between words, and a word too long for a line is still cut inside it.
+        Assert.Equal(
+            ["Has anyone seen my ", "lost lantern?"],
+            CharacterNameBB.BreakLines("Has anyone seen my lost lantern?", s => s.Length * 15)
+        );
+        Assert.Equal(["ab ", new string('c', 34), "c"], CharacterNameBB.BreakLines("ab " + new string('c', 35), Width));
     }
 
     private static SimpleHpBar Bar(int width)

@@ -63,7 +63,7 @@ public sealed partial class CBalloonManager
             };
 
         /// <summary>
-        /// Cuts a text into lines no wider than the limit, between any two characters, and answers them with the widest
+        /// Cuts a text into lines no wider than the limit, between words where it has spaces, and answers them with the widest
         /// line's width (the limit itself once a line had to be cut).
         /// </summary>
         public static (List<string> Lines, int Widest) WrapLines(string text, Func<string, int> width, int limit)
@@ -85,8 +85,7 @@ public sealed partial class CBalloonManager
                 int end = e - 1;
                 while (end > p && width(text[p..end]) > limit)
                     end--;
-                if (end == p)
-                    end = p + 1;
+                end = end == p ? p + 1 : BalloonLineBreak.KeepWordsWhole(text, p, end);
                 lines.Add(text[p..end]);
                 widest = limit;
                 (p, e) = (end, text.Length);

@@ -55,7 +55,7 @@ public sealed partial class CharacterNameBB
             (group.Color, group.Text) = (guildNameColor, guildName);
     }
 
-    /// <summary>Breaks a text into pieces of at most 340 measured pixels, a character at a time.</summary>
+    /// <summary>Breaks a text into pieces of at most 340 measured pixels, between words where it has spaces.</summary>
     public static List<string> BreakLines(string text, Func<string, float> width)
     {
         List<string> lines = [];
@@ -72,8 +72,7 @@ public sealed partial class CharacterNameBB
             int end = text.Length - 1;
             while (end > start && width(text[start..end]) > LineWidth)
                 end--;
-            if (end == start)
-                end = start + 1;
+            end = end == start ? start + 1 : BalloonLineBreak.KeepWordsWhole(text, start, end);
             lines.Add(text[start..end]);
             start = end;
         }
