@@ -19,7 +19,7 @@ public partial class MdlBase
     ) => createFromFileEx(character, name, id, useHiReso, false, enableStompSmoke, enableShaderGlow, label);
 
     /// <summary>Makes the engine object at once from the built-in template of the name. False when it could not.</summary>
-    public bool createFromFileEx(
+    public virtual bool createFromFileEx(
         object? character,
         wrap.String name,
         int id,
@@ -75,7 +75,7 @@ public partial class MdlBase
         );
 
     /// <summary>Starts the load that <see cref="loadProceed"/> advances; with force1st its first step runs now.</summary>
-    public bool createFromFileAsyncEx(
+    public virtual bool createFromFileAsyncEx(
         object? character,
         wrap.String name,
         int id,

@@ -8,18 +8,8 @@ public partial class Model
     private const int MotionsGrouped = 2;
     private const int TimeLimitDivisor = 4;
 
-    public new bool createFromFile(
-        object? character,
-        wrap.String name,
-        int id,
-        bool useHiReso,
-        bool enableStompSmoke,
-        bool enableShaderGlow,
-        wrap.String? label = null
-    ) => createFromFileEx(character, name, id, useHiReso, false, enableStompSmoke, enableShaderGlow, label);
-
     /// <summary>A model made at once from a built-in template has no parameter file, so it has no motions either.</summary>
-    public new bool createFromFileEx(
+    public override bool createFromFileEx(
         object? character,
         wrap.String name,
         int id,
@@ -55,31 +45,7 @@ public partial class Model
         return true;
     }
 
-    public new bool createFromFileAsync(
-        object? character,
-        wrap.String name,
-        int id,
-        bool useHiReso,
-        bool force1st,
-        bool delayMode,
-        bool enableStompSmoke,
-        bool enableShaderGlow,
-        wrap.String? label = null
-    ) =>
-        createFromFileAsyncEx(
-            character,
-            name,
-            id,
-            useHiReso,
-            force1st,
-            false,
-            delayMode,
-            enableStompSmoke,
-            enableShaderGlow,
-            label
-        );
-
-    public new bool createFromFileAsyncEx(
+    public override bool createFromFileAsyncEx(
         object? character,
         wrap.String name,
         int id,
