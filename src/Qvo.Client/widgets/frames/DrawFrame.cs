@@ -50,6 +50,25 @@ public sealed class DrawFrame
         GuiManager.drawImage(BR, x + w - getW(BR), y + h - getH(BR), pri);
     }
 
+    /// <summary>The same from nine pieces: the top row, the two sides, the bottom row, and the middle last.</summary>
+    public static void drawFrameIndex9(int x, int y, int w, int h, int pri, IReadOnlyList<IMAGE_NO> pieces) =>
+        drawFrameIndex9(
+            x,
+            y,
+            w,
+            h,
+            pri,
+            pieces[0],
+            pieces[1],
+            pieces[2],
+            pieces[3],
+            pieces[8],
+            pieces[4],
+            pieces[5],
+            pieces[6],
+            pieces[7]
+        );
+
     public bool createParts(int num)
     {
         m_frameParts = new FrameParts[num];

@@ -261,22 +261,7 @@ public sealed partial class CMessageUI
         public void draw(int unreadAll, int myCharacterId)
         {
             var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, BasePriority, m_baseObj);
-            DrawFrame.drawFrameIndex9(
-                0,
-                0,
-                FRAME_FULL_SIZE_W,
-                m_baseH,
-                0,
-                m_winFrame[0],
-                m_winFrame[1],
-                m_winFrame[2],
-                m_winFrame[3],
-                m_winFrame[8],
-                m_winFrame[4],
-                m_winFrame[5],
-                m_winFrame[6],
-                m_winFrame[7]
-            );
+            DrawFrame.drawFrameIndex9(0, 0, FRAME_FULL_SIZE_W, m_baseH, 0, m_winFrame);
             m_buttons[BTN_ID_CONFIG].setBadgeNo(unreadAll);
             foreach (var button in m_buttons)
                 button.draw(5);
