@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
@@ -23,10 +24,14 @@ public sealed class FieldScenarios
         player.Wait(2);
         Assert.False(player.Game.m_autoGreeting.isStarted());
         player.Screenshot("field-village");
+        // The game turns with the window only once its screen option allows an upright screen.
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("field-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
+        player.Wait(1);
 
         // Out to the meadow and back: this time nothing of the village comes from the server.
         WarpThrough(player, toZone: 2001);
