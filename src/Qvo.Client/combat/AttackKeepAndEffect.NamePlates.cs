@@ -100,7 +100,7 @@ public sealed partial class AttackKeepAndEffect
         balloons?.hideAll();
         bool showBalloons = m_iGOP?.isShowChatBalloon() != false && (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) == 0;
         m_plates.Clear();
-        list.CollectInChildren(m_plates, includeInactive: true);
+        list.CollectCharacterNameBBs(m_plates);
         foreach (var bb in m_plates)
         {
             bb.SetChatBalloonActive((dcFlags & DCF_GM_MOVIE) == 0);

@@ -21,15 +21,20 @@ public sealed class CharacterNameBBList : Behaviour
     /// <summary>Each billboard is a child of the list, so the deep parts of the plates are not searched.</summary>
     public List<CharacterNameBB> GetCharacterNameBBList()
     {
+        var found = new List<CharacterNameBB>(Transform.Children.Count);
+        CollectCharacterNameBBs(found);
+        return found;
+    }
+
+    /// <summary>Appends the billboards to a list that the caller keeps, for the passes that run every frame.</summary>
+    public void CollectCharacterNameBBs(List<CharacterNameBB> found)
+    {
         var children = Transform.Children;
-        var found = new List<CharacterNameBB>(children.Count);
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].Get<CharacterNameBB>() is { } bb)
                 found.Add(bb);
         }
-
-        return found;
     }
 
     public bool AddCharacterNameBB(
