@@ -3,7 +3,6 @@ using Qvo.Client;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
-using Qvo.Content;
 using Qvo.Desktop;
 using Qvo.Testing;
 using Rendo;
@@ -34,8 +33,8 @@ public sealed class MainRoad : IBenchmark
         using var folder = new TempFolder();
         // The launch takes in the world's, which runs in a process of its own so that the peak memory is the client's.
         var launched = Stopwatch.StartNew();
-        // The content is checked once, as a game with its own world does; both processes then load it.
-        ContentBuilder.BuildCheckout();
+        // The world builds what changed of the content, so that the client's peak memory is not the builder's; the
+        // client's own check then finds nothing to do.
         using var world = new WorldProcess(Path.Combine(folder.Path, "server"));
         using var host = new GameHost(
             new GameHostOptions(Path.Combine(folder.Path, "client"))

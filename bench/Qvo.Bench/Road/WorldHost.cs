@@ -17,10 +17,10 @@ internal static class WorldHost
 
     private const int Village = 1001;
 
-    /// <summary>Serves the content that the benchmark has just built, until it says "quit".</summary>
+    /// <summary>Builds what changed of the content and serves it, until it is told to quit.</summary>
     public static int Serve(string dataFolder)
     {
-        var content = Checkout.Built;
+        var content = ContentBuilder.BuildCheckout();
         using var world = WorldServer.Start(
             new ServerOptions
             {

@@ -20,8 +20,12 @@ public sealed class ImageTests
     public void A_picture_from_a_file_lets_go_of_its_texels_and_reads_them_again_until_it_is_changed()
     {
         var file = Encode(SKEncodedImageFormat.Png);
+        Assert.Null(Texture.FromImageFile("<html>"u8.ToArray()));
         var texture = Texture.FromImageFile(file)!;
+        Assert.False(texture.HoldsTexels, "nothing is decoded before it is asked for");
+        Assert.Equal((Side, Side), (texture.Width, texture.Height));
         var texels = texture.GetPixels().ToArray();
+        Assert.Equal(Texture.FromImage(file)!.GetPixels().ToArray(), texels);
         bool opaque = texture.IsOpaque;
 
         texture.ReleaseTexels();

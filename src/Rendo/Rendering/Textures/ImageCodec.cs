@@ -38,6 +38,19 @@ internal static class ImageCodec
         return (layout.Width, layout.Height, pixels);
     }
 
+    /// <summary>The size that a PNG or JPEG file's header gives, without decoding it; null as for <see cref="Decode"/>.</summary>
+    public static (int Width, int Height)? Measure(ReadOnlySpan<byte> file)
+    {
+        if (!file.StartsWith(PngSignature) && !file.StartsWith(JpegSignature))
+            return null;
+
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        return codec is not null && IsPlausible(codec.Info.Width, codec.Info.Height, file.Length)
+            ? (codec.Info.Width, codec.Info.Height)
+            : null;
+    }
+
     /// <summary>The digit of a text chunk "Density" that directly follows a PNG's header; otherwise 1.</summary>
     public static int DensityOf(ReadOnlySpan<byte> file)
     {

@@ -8,8 +8,9 @@ public class Texture : EngineObject
     private Color32[] m_texels = [];
     private bool? m_isOpaque;
 
-    // A picture decoded from a file and not changed since can let go of its texels once the device holds them, and
-    // decodes the file again should anyone ask for them: the big sheets would otherwise stay in memory twice.
+    // A picture from a file is decoded only when its texels are first asked for, and, not changed since, lets go of
+    // them once the device holds them, decoding the file again should anyone ask: the big sheets would otherwise stay
+    // in memory twice, or once without ever being drawn.
     private byte[]? m_file;
     private bool m_isReleased;
     private int m_firstChangedRow;
@@ -68,7 +69,7 @@ public class Texture : EngineObject
         get
         {
             if (m_isReleased)
-                (m_texels, m_isReleased) = (ImageCodec.Decode(m_file)!.Value.Pixels, false);
+                (m_texels, m_isReleased) = (ImageCodec.Decode(m_file)?.Pixels ?? Damaged(), false);
             return m_texels;
         }
     }
@@ -79,13 +80,26 @@ public class Texture : EngineObject
             ? new Texture(image.Width, image.Height, image.Pixels) { Name = name, Density = ImageCodec.DensityOf(file) }
             : null;
 
-    /// <summary>Like <see cref="FromImage"/>, keeping the file, which must not change, to read again after <see cref="ReleaseTexels"/>.</summary>
+    /// <summary>
+    /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
+    /// change. Only the header is checked now: a file damaged past it gives a transparent picture and an error then.
+    /// </summary>
     internal static Texture? FromImageFile(byte[] file, string name = "")
     {
-        if (FromImage(file, name) is not { } texture)
+        if (ImageCodec.Measure(file) is not var (width, height))
             return null;
-        texture.m_file = file;
+        var texture = new Texture { Name = name };
+        texture.SetSize(width, height);
+        texture.Density = ImageCodec.DensityOf(file);
+        (texture.m_file, texture.m_isReleased) = (file, true);
+        texture.MarkChanged(0, height);
         return texture;
+    }
+
+    private Color32[] Damaged()
+    {
+        Log.Error($"The picture \"{Name}\" is damaged.");
+        return new Color32[TexelWidth * TexelHeight];
     }
 
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
