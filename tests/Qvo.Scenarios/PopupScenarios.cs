@@ -92,17 +92,7 @@ public sealed class PopupScenarios
     /// <summary>A slime comes to stand beside the character, and the character starts to fight it.</summary>
     private static Mobile Provoke(Player player, FieldPoint home)
     {
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
+        var slime = WorldScenarios.SlimeBeside(player, home);
         // The field learns of the jump with its next picture of the world; a hit before that would pop its number
         // where the slime stood before, out of sight.
         player.WaitUntil(
