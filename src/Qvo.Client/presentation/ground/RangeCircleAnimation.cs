@@ -33,11 +33,11 @@ public sealed class RangeCircleAnimation : Behaviour
             projector.Enabled = false;
     }
 
-    // Each ring tints a copy of its own: several characters may cast at once, each in its skill's colour.
+    // Each ring is built with a material of its own, which it tints in its skill's colour and gives up with itself.
+    // Copying it here would leave the built one behind.
     protected override void OnWake()
     {
-        if (Projector()?.Material is { } shared)
-            m_projector!.Material = m_material = new Material(shared);
+        m_material = Projector()?.Material;
         stopAnim();
     }
 
