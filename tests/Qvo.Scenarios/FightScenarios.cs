@@ -44,4 +44,22 @@ public sealed class FightScenarios
         Assert.NotNull(stored);
         Assert.Equal(8, player.Status.nExp);
     }
+    [Scenario]
+    public void With_nothing_chosen_the_action_button_takes_the_slime_beside_and_strikes_it(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        Assert.False(options.isEnableAutoTargetPlayer());
+        var slime = WorldScenarios.SlimeBeside(player, home);
+
+        // The player chooses nothing: the button itself finds the monster, and the next taps strike it.
+        for (int tap = 0; tap < 4 && player.World.Invoke(_ => slime.Hp == slime.MaxHp); tap++)
+        {
+            player.Tap("ActionButton/Main/Button");
+            player.Wait(1.5f);
+        }
+        Assert.Equal((slime.Group, slime.Id), (player.Game.m_nowTargetGroup, player.Game.m_nowTargetId));
+        Assert.True(player.World.Invoke(_ => slime.Hp < slime.MaxHp), "the slime was struck");
+        player.Screenshot("fight-first-tap");
+    }
 }

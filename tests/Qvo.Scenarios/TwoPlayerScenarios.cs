@@ -32,6 +32,8 @@ public sealed class TwoPlayerScenarios
 
                 player.WaitUntil(() => Person(bram) != null, 180, "Bram in the village");
                 player.WaitForSignal("guest-in", 60);
+                // Listed is not yet seen: the picture waits until the other player is built and shown.
+                player.WaitUntil(() => IsShown(Person(bram)), 60, "Bram shown");
                 Vector3 before = Person(bram)!.m_nowPos.Value;
                 player.Screenshot("two-players");
                 player.WaitForSignal("guest-walked", 60);
@@ -94,6 +96,12 @@ public sealed class TwoPlayerScenarios
             .Range(0, Objects.getCharaListNum())
             .Select(Objects.getCharaByIndex)
             .FirstOrDefault(obj => obj.isPC() && obj.m_characterId == characterId);
+
+    private static bool IsShown(DrawObjectManagerObject? person) =>
+        person?.m_sprite is { } model
+        && model.isModelAndTextureCreated()
+        && model.isModelCreatedAll()
+        && model.findLinkModel()?.visible == true;
 
     private static void AssertWalked(Vector3 before, Vector3 after, string who) =>
         Assert.True(

@@ -89,7 +89,8 @@ public sealed class WorldScenarios
     [Scenario]
     public void The_meadows_far_exit_leads_into_the_wood_and_its_own_music(Player player)
     {
-        FieldControlScenarios.EnterMeadow(player);
+        // Among the slimes, so that the picture of the meadow shows its monsters about their business.
+        EnterAmongSlimes(player);
         var game = player.Game;
         player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 5, "the warp list");
         player.Wait(3);
