@@ -44,6 +44,7 @@ public sealed class FightScenarios
         Assert.NotNull(stored);
         Assert.Equal(8, player.Status.nExp);
     }
+
     [Scenario]
     public void With_nothing_chosen_the_action_button_takes_the_slime_beside_and_strikes_it(Player player)
     {
