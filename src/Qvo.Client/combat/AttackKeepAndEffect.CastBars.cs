@@ -1,0 +1,138 @@
+using Qvo.Client.polygonLib;
+
+namespace Qvo.Client.gameMainParts;
+
+// The cast bars under a plate: the skill being cast, how far it has come, and the skill that waits to follow it.
+public sealed partial class AttackKeepAndEffect
+{
+    private const float CastNameScale = 0.8f;
+    private const int CastNameLift = 10;
+    private const int NextSkillGap = 10;
+    private const int NextSkillLift = 6;
+    private const float NextSkillIconScale = 0.7f;
+
+    private void DrawCastBars(
+        GameDataSet game,
+        DrawObjectManager.PlayerObjectInfo ob,
+        int dx,
+        int y,
+        int fontH,
+        int pri
+    )
+    {
+        if (ob.m_isMe)
+        {
+            if (OwnCast(game, out var skill, out int percent, out long remaining, out _))
+                drawSkillCastBar(skill, dx, y, percent, fontH, (int)remaining, pri);
+            return;
+        }
+        if (
+            ob.m_characterGroupId != GroupMonster
+            || ob.m_castAnimTimer == 0
+            || string.IsNullOrEmpty(ob.m_castSkillName)
+        )
+            return;
+        long elapsed = wrap.JavaSystem.currentTimeMillisStatic() - ob.m_castAnimTimer;
+        long left = ob.m_castTime + SKILL_CAST_MOTION_TIME - elapsed;
+        if (left <= 0)
+            return;
+        int pct = ob.m_castTime == 0 ? 100 : (int)(100 - (ob.m_castTime - elapsed) * 100 / ob.m_castTime);
+        bool isTarget =
+            game.m_battleMode && ob.m_characterId == game.m_nowTargetId && game.m_nowTargetGroup == GroupMonster;
+        drawSkillCastBar(
+            ob.m_castSkillName,
+            -1,
+            dx,
+            isTarget ? y : y + 3 * fontH,
+            pct,
+            fontH,
+            IMAGE_NO.SKILL_CASTING_BAR_2,
+            (int)left,
+            pri
+        );
+    }
+
+    public void drawSkillCastBar(
+        SkillDataSet? skill,
+        int xbase,
+        int ybase,
+        int percent,
+        int fontH,
+        int remainingTime,
+        int pri
+    )
+    {
+        if (skill == null || string.IsNullOrEmpty(skill.m_name))
+            return;
+        var bar = skill.m_skillEffectType is >= 1 and <= 4
+            ? (IMAGE_NO)((int)IMAGE_NO.SKILL_CASTING_BAR_0 + skill.m_skillEffectType)
+            : IMAGE_NO.SKILL_CASTING_BAR_0;
+        drawSkillCastBar(skill.m_name, NextStackedSkill(), xbase, ybase, percent, fontH, bar, remainingTime, pri);
+    }
+
+    public void drawSkillCastBar(
+        string? skillName,
+        int nextSkillId,
+        int xbase,
+        int ybase,
+        int percent,
+        int fontH,
+        IMAGE_NO imgBar,
+        int remainingTime,
+        int pri
+    )
+    {
+        if (percent <= 0 || string.IsNullOrEmpty(skillName) || imgBar == IMAGE_NO.IMAGE_NONE)
+            return;
+        int w = Scaled(GuiImage.getW(imgBar)) + 2,
+            h = Scaled(GuiImage.getH(imgBar)) + 2;
+        int x = xbase - w / 2 + 1,
+            y = ybase + 1;
+        bool fading = remainingTime <= FadeMs;
+        int alpha =
+            !fading ? 255
+            : (FadeMs - remainingTime) * 255 >= 256000 ? 0
+            : 255 - (FadeMs - remainingTime) * 255 / FadeMs;
+        int Faded(int argb) => (argb & 0xFFFFFF) | (alpha << 24);
+        GuiManager.setColor(Faded(Black));
+        GuiManager.fillRect(x, y, w - 2, h - 2, pri);
+        if (!fading)
+        {
+            var sprite = GuiManager.drawImage(imgBar, x, y, pri + 1);
+            sprite.setWH(Math.Min(w - 2, Math.Min(percent, 100) * (w - 2) / 100), h - 2);
+        }
+        else
+        {
+            GuiManager.setColor(Faded(White));
+            GuiManager.fillRect(x, y, w - 2, h - 2, pri + 2);
+        }
+        GuiManager.setColor(Faded(BarFrame));
+        GuiManager.drawRect(x - 1, y - 1, w - 1, h - 1, pri + 3);
+        int nameW = (int)(GuiManager.defaultFont.getBBoxWidth(skillName) * CastNameScale);
+        GuiManager.setColor(Faded(White));
+        GuiManager.drawStringScaleSet(CastNameScale);
+        GuiManager.drawString(
+            skillName,
+            xbase - Scaled(nameW) / 2,
+            ybase - fontH * CastNameScale - CastNameLift,
+            pri + 5
+        );
+        GuiManager.drawStringScaleSet(1);
+        if (nextSkillId != -1 && m_iGDS?.m_skillShortCutWindow.getSkillDataSetFromSkillId(nextSkillId) is { } next)
+        {
+            var icon = (IMAGE_NO)ShortcutManager2.SkillIcon(next.m_iconId);
+            int iconX = xbase - Scaled(nameW) / 2 + Scaled(nameW) + NextSkillGap;
+            int iconY = (int)(ybase - fontH * CastNameScale - CastNameLift) - NextSkillLift;
+            GuiManager.drawImage(icon, iconX, iconY, NextSkillIconScale, pri + 6, GuiManager.ANC_LT);
+            GuiManager.setColor(Faded(White));
+            GuiManager.drawStringScaleSet(CastNameScale);
+            GuiManager.drawString(
+                next.m_name,
+                iconX + (int)(GuiImage.getW(icon) * NextSkillIconScale),
+                ybase - fontH * CastNameScale - CastNameLift,
+                pri + 5
+            );
+            GuiManager.drawStringScaleSet(1);
+        }
+    }
+}
