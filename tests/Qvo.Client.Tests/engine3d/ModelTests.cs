@@ -176,11 +176,13 @@ public sealed class ModelTests : IDisposable
     [Fact]
     public void Making_and_releasing_two_hundred_models_leaves_nothing_behind()
     {
-        // The first one brings in the built-in assets that are shared from then on, such as the shadow's picture.
-        var first = Load(Monster);
-        Frame(first);
-        Frame(first);
+        // The first two bring in what is shared from then on: the built-in assets, such as the shadow's picture, and
+        // the camera's buffer for shadows that look alike.
+        var (first, second) = (Load(Monster), Load(Monster));
+        Frame(first, second);
+        Frame(first, second);
         first.destroy();
+        second.destroy();
         m_engine.Step();
         var before = Census();
 
@@ -228,10 +230,13 @@ public sealed class ModelTests : IDisposable
         return model;
     }
 
-    private void Frame(Model model)
+    private void Frame(params Model[] models)
     {
-        model.proceed(OneFrame, 1, 100, 0, true, -1, false, false, -1);
-        model.draw();
+        foreach (var model in models)
+        {
+            model.proceed(OneFrame, 1, 100, 0, true, -1, false, false, -1);
+            model.draw();
+        }
         RendoLink.m_inst.updateAll();
         m_engine.Step();
     }
