@@ -59,12 +59,8 @@ public sealed partial class AttackKeepAndEffect
         GameDataSet game = m_iGDS!;
         switch (group)
         {
-            case GM_GROUP_SCREENSHOT when actionId == GmSetScreenshotMode:
-                game.m_GmSSMode = actionParam;
-                return false;
             case GM_GROUP_SCREENSHOT:
-                // TODO(features): CScreenShotControl.openWindow in mode 1, 0, 3, 2 for actions 1, 2, 4, 5
-                return actionId is not (1 or 2 or 4 or 5);
+                return notifyScreenShotGM(actionId, actionParam);
             case GM_GROUP_ADD_ITEM:
                 return notifyAddGMItem(actionId);
             case GM_GROUP_DEBUG_DISP:
@@ -75,12 +71,8 @@ public sealed partial class AttackKeepAndEffect
             case GM_GROUP_VERSION:
                 game.addSystemMessage("APP_I_" + AppInfo.m_appVersion, 255, 255, 0);
                 return false;
-            case GM_GROUP_NOTICE_EVENT_TEST when ShowSampleNotices(game.m_AdventureNotifier, actionParam):
-                return false;
             case GM_GROUP_NOTICE_EVENT_TEST:
-                return actionId == GmNoticeEventCommand
-                    ? SendOrAsk(GmNoticeEventCommand, actionParam, "通知イベントＩＤ")
-                    : true;
+                return notifyNoticeEventTest(actionId, actionParam);
             case GM_GROUP_FIRST_NOTICE_EVENT_TEST:
                 return actionId == GmFirstNoticeEventCommand
                     ? SendOrAsk(GmFirstNoticeEventCommand, actionParam, "はじめてシリーズ通知イベントＩＤ")
@@ -92,10 +84,7 @@ public sealed partial class AttackKeepAndEffect
                 game.addSystemMessage("GM_DEBUG_" + (game.m_gmDebug ? "ON" : "OFF"), 255, 255, 0);
                 return false;
             case GM_GROUP_CREATE_CHARA_MAX:
-                game.m_useCharaNumSmartPhoneMax = !game.m_useCharaNumSmartPhoneMax;
-                game.addSystemMessage("[GM]CreateCharaMax=" + (game.m_useCharaNumSmartPhoneMax ? 100 : 32));
-                changeCreateCharaMax();
-                return true;
+                return notifyCreateCharaMax();
             case GM_GROUP_SILHOUETTE_TYPE when m_DrawObMan != null:
                 m_DrawObMan.m_silhouetteType =
                     m_DrawObMan.m_silhouetteType == DrawObjectManager.SILHOUETTE_TYPE.SILHOUETTE
@@ -161,6 +150,39 @@ public sealed partial class AttackKeepAndEffect
     }
 
     // A parameter goes out as the GM command; without one, the player is asked for it.
+    /// <summary>Opens the screenshot window in the mode that the action names, or sets the game master's mode.</summary>
+    public bool notifyScreenShotGM(int actionId, int actionParam)
+    {
+        if (actionId == GmSetScreenshotMode)
+        {
+            m_iGDS!.m_GmSSMode = actionParam;
+            return false;
+        }
+        // TODO(photo): CScreenShotControl.openWindow in mode 1, 0, 3, 2 for actions 1, 2, 4, 5, the parameter as the
+        // quality, without the logo
+        return actionId is not (1 or 2 or 4 or 5);
+    }
+
+    /// <summary>Sample notices by the parameter, else sends or asks for a notice event to test.</summary>
+    public bool notifyNoticeEventTest(int actionId, int actionParam)
+    {
+        if (ShowSampleNotices(m_iGDS!.m_AdventureNotifier, actionParam))
+            return false;
+        return actionId == GmNoticeEventCommand
+            ? SendOrAsk(GmNoticeEventCommand, actionParam, "通知イベントＩＤ")
+            : true;
+    }
+
+    /// <summary>Switches between the phone's and the large count of characters drawn, and says which.</summary>
+    public bool notifyCreateCharaMax()
+    {
+        var game = m_iGDS!;
+        game.m_useCharaNumSmartPhoneMax = !game.m_useCharaNumSmartPhoneMax;
+        game.addSystemMessage("[GM]CreateCharaMax=" + (game.m_useCharaNumSmartPhoneMax ? 100 : 32));
+        changeCreateCharaMax();
+        return true;
+    }
+
     private bool SendOrAsk(int command, int actionParam, string placeholder, bool hex = true)
     {
         GameDataSet game = m_iGDS!;
