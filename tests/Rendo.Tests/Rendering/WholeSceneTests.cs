@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qvo.Testing;
 using static Rendo.Tests.Stage;
 
@@ -142,6 +143,44 @@ public sealed class WholeSceneTests : IDisposable
         float open = picture.At(m_camera, new(0, 0, -20)).G;
         foreach (float x in (float[])[-120, -50, 50, 120])
             Assert.True(picture.At(m_camera, new(x + 12, 0, 9)).G < open - 0.1f, $"shadow at {x}");
+    }
+
+    [Fact]
+    public void A_ground_and_a_projector_that_are_gone_leave_nothing_held_for_the_pictures()
+    {
+        while (UnusedAssets.Release() > 0) { }
+        var (ground, picture) = ThrowAndDrop();
+
+        // Frames without any projector, as on the loading screen between two zones. What went out of sight is
+        // forgotten by the second.
+        m_engine.Shoot();
+        m_engine.Shoot();
+        while (UnusedAssets.Release() > 0) { }
+
+        Assert.False(ground.TryGetTarget(out _), "the ground's mesh is still held");
+        Assert.False(picture.TryGetTarget(out _), "the projector's material is still held");
+    }
+
+    // Out of line, so that no local of the test keeps the dropped ones alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (WeakReference<Mesh> Ground, WeakReference<Material> Picture) ThrowAndDrop()
+    {
+        var ground = Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, 1, -40), new(100, 1, 100));
+        var projectors = new[] { Add<Projector>(new(0, 30, -40)), Add<Projector>(new(30, 30, -40)) };
+        var material = Paint("Projector", Color.Blue);
+        foreach (var projector in projectors)
+            (projector.Transform.EulerAngles, projector.OrthographicSize, projector.Material) = (
+                new(90, 0, 0),
+                10,
+                material
+            );
+        m_engine.Shoot().At(m_camera, new(0, 1, -40)).ShouldBe(Color.Blue);
+
+        var dropped = (new WeakReference<Mesh>(ground.Mesh!), new WeakReference<Material>(material));
+        ground.SceneObject.DestroyNow();
+        foreach (var projector in projectors)
+            projector.SceneObject.DestroyNow();
+        return dropped;
     }
 
     [Fact]

@@ -36,7 +36,10 @@ internal sealed class DecalBatch
     public void Flush(DrawList draws)
     {
         for (int i = 0; i < m_used; i++)
+        {
             m_groups[i].Flush(draws);
+            m_groups[i].Forget();
+        }
         m_used = 0;
     }
 
@@ -76,6 +79,13 @@ internal sealed class DecalBatch
             m_look == look && m_calls[0].Material.Shader == call.Material.Shader && m_calls[0].Pass == call.Pass;
 
         public void Add(in DrawCall call) => m_calls.Add(call);
+
+        /// <summary>Lets go of the decals, their materials and pictures, once the list has them.</summary>
+        public void Forget()
+        {
+            m_calls.Clear();
+            m_look = null;
+        }
 
         public void Flush(DrawList draws)
         {

@@ -59,6 +59,8 @@ public sealed class Projector : Component
                 projector.Project(s_grounds);
         }
 
+        // The shared lists keep no ground or picture past the frame, so that a zone's meshes can go with it.
+        s_grounds.Clear();
         s_decals.Flush(draws);
     }
 
@@ -100,6 +102,8 @@ public sealed class Projector : Component
             m_hasPicture = m_decal.End();
             (m_thrownOn, m_receivers) = (m_receivers, m_thrownOn);
         }
+
+        m_receivers.Clear();
 
         if (m_hasPicture)
         {
