@@ -19,6 +19,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     private const int TouchFrames = 2;
     private const float BattleReleaseDistance = 600;
 
+    /// <summary>How far beyond the distance that a run at the target stops at it may go before the run starts again.</summary>
+    private const float ResumeAssaultSlack = 20;
+
     public readonly MultiKeyInput m_multiKeyInput = new();
     public GameDataSet? m_iGDS;
     public DrawObjectManager? m_dom;
@@ -70,9 +73,12 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             // The battle goes on while its target stays near and may be attacked; otherwise it stops, keeping the target.
             bool near = target is not null && target.calcAttackDist(gds.m_myPos, 0) <= BattleReleaseDistance;
             if (near && checkAutoAttackTarget(target!, true))
+            {
                 InstanceManager
                     .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
                     ?.battleMusicProceed();
+                ResumeAssault(gds, target!);
+            }
             else
                 clearAction(true, false);
         }
@@ -347,6 +353,37 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         RecordAction(GameDataSet.TGTACT_MODE_BATTLE, -1, -1);
     }
+
+    /// <summary>
+    /// A target that steps out of reach once the run at it has ended would leave the character idle in battle, with
+    /// the action button of no use; unless the player steers, the character runs at it again.
+    /// </summary>
+    private void ResumeAssault(GameDataSet gds, DrawObjectManagerObject target)
+    {
+        if (
+            gds.m_autoRunMode != GameDataSet.AUTORUNMODE_NONE
+            || gds.m_moveMode != GameDataSet.MOVEMODE_NORMAL
+            || m_myCharaControl is not { enableCharacterMove: true } control
+            || IsSteering(gds, control)
+            || MyCharacterController.isWithinAssaultReach(target, gds, ResumeAssaultSlack)
+        )
+            return;
+
+        control.resetApproachTimeout();
+        gds.m_assaultPrevMoveMode = gds.m_moveMode;
+        gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
+        TakeAsAssaultTarget(gds);
+        gds.setAutoRunMode(GameDataSet.AUTORUNMODE_ASSAULT);
+    }
+
+    private static bool IsSteering(GameDataSet gds, MyCharacterController control) =>
+        control.controlData.isVirtualPadTouching
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_DOWN)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_LEFT)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_RIGHT)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_MOVE_FORWARD)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_MOVE_BACKWARD);
 
     private static void TakeAsAssaultTarget(GameDataSet gds) =>
         (gds.m_assaultTargetGroupId, gds.m_assaultTargetId) = (gds.m_nowTargetGroup, gds.m_nowTargetId);

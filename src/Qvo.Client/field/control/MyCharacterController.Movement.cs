@@ -169,9 +169,7 @@ public sealed partial class MyCharacterController
             q.Z -= 1;
         Vector3 w = (p - q) with { Y = 0 };
         float d = w.Length();
-        float reach =
-            target.getModelScale() / 100f * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ)
-            + gds.m_myModelBattleHitRadiusXZ;
+        float reach = AssaultReach(target, gds);
         float range = reach + (approachMode ? ApproachRange : LockRange);
         if (d >= range)
             return EndLock(gds, mode, target, group, id);
@@ -264,6 +262,17 @@ public sealed partial class MyCharacterController
         copyToInnerParam(gds.getRotate(), -MainCameraUtil.getMainCameraEulerAngles().Y);
         return result;
     }
+
+    /// <summary>True while the target stands no farther than a run at it stops, plus a slack.</summary>
+    public static bool isWithinAssaultReach(DrawObjectManagerObject target, GameDataSet gds, float slack)
+    {
+        Vector3 offset = (target.m_nowPos.Value - gds.m_myPos.Value) with { Y = 0 };
+        return offset.Length() < AssaultReach(target, gds) + STOP_ASSAULT_MIN_DIST + slack;
+    }
+
+    private static float AssaultReach(DrawObjectManagerObject target, GameDataSet gds) =>
+        target.getModelScale() / 100f * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ)
+        + gds.m_myModelBattleHitRadiusXZ;
 
     private const float ApproachRange = 1100;
     private const float LockRange = 600;
