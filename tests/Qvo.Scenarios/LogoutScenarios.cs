@@ -1,4 +1,10 @@
+using Qvo.Client.mainMode;
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Characters;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
@@ -32,4 +38,61 @@ public sealed class LogoutScenarios
         player.WaitForText("Wren", 60);
         player.Screenshot("logout-chara-select");
     }
+
+    [Scenario]
+    public void After_a_level_is_gained_character_select_shows_the_new_level_at_once(Playthrough game)
+    {
+        const int Meadow = 2001;
+        const int Slime = 1001;
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => State == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, 60, "an empty list");
+            player.World.Invoke(world =>
+            {
+                var account = world.Accounts.Find(1)!;
+                var home = world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(m => m.Model == Slime).Wandering.Home;
+                int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+                world.Get<ZoneFeature>().Places.Store(id, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+            });
+        });
+
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back", 60);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => State == ModeCharaSel2.CHRSEL_MODE.SELECT, 60, "the list");
+            player.Tap("Wren");
+            player.Tap("Start");
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            // One slime is enough for the second level.
+            player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Slime].Experience = 25);
+            var status = player.Status;
+            player.WaitUntil(() => status.nLevel == 1, 10, "the first level");
+
+            var home = player.World.Invoke(world =>
+                world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(m => m.Model == Slime).Wandering.Home
+            );
+            var slime = WorldScenarios.SlimeBeside(player, home);
+            player.World.Invoke(_ => slime.Hp = 1);
+            var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+            objects.setSelect(slime.Group, slime.Id, true);
+            player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+            player.Tap("ActionButton/Main/Button");
+            player.WaitUntil(() => status.nLevel == 2, 20, "the second level");
+            player.WaitUntil(() => !player.Game.m_battleMode, 10, "the end of the fight");
+
+            Assert.True(player.Game.openLogoutWindow());
+            player.WaitUntil(() => player.Game.m_LogoutWindow.isLogoutWait(), 10, "the logout request");
+            player.WaitUntil(() => State == ModeCharaSel2.CHRSEL_MODE.SELECT, 90, "character select");
+            player.WaitForText("Wren", 60);
+            var list = InstanceManager.get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER).getCharaSelData();
+            Assert.Equal(2, list?.m_charaSelList?.Single().m_level);
+            player.Wait(1);
+            player.Screenshot("logout-new-level");
+        });
+    }
+
+    private static ModeCharaSel2.CHRSEL_MODE? State =>
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 }

@@ -375,7 +375,11 @@ public sealed partial class ModeCharaSel2
         if (answer.m_resultCode < 0)
             SelectRefused(answer);
         else if (answer.m_resultCode == SelectOk)
+        {
+            // Playing changes the character's level, experience and zone: the list comes from the server next time.
+            GameDataSet.setNeedDownloadCharacter(true);
             EnterZoneLogin();
+        }
         else
             SelectFailed(
                 $"onCharacterSelectResult({answer.m_resultCode})",
