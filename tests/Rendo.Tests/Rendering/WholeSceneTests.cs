@@ -184,6 +184,35 @@ public sealed class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_shadow_caster_that_is_gone_leaves_its_picture_free_while_no_shadows_are_drawn()
+    {
+        Quality.HasShadows = true;
+        while (UnusedAssets.Release() > 0) { }
+        var picture = CastAndDrop();
+
+        // As on the loading screen between two zones, or with the shadows turned off.
+        Quality.HasShadows = false;
+        m_engine.Shoot();
+        m_engine.Shoot();
+        while (UnusedAssets.Release() > 0) { }
+
+        Assert.False(picture.TryGetTarget(out _), "the caster's picture is still held");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<Texture> CastAndDrop()
+    {
+        var picture = new Texture(2, 1, [Color.White, Color.White.WithAlpha(0)]);
+        var paint = Paint("CharacterAlpha", Color.White);
+        paint.MainTexture = picture;
+        var caster = Prop(Shapes.Cube(), paint, new(0, 40, 0), new(30));
+        m_engine.Shoot();
+
+        caster.SceneObject.DestroyNow();
+        return new WeakReference<Texture>(picture);
+    }
+
+    [Fact]
     public void A_projector_covers_its_box_whole_on_a_ground_of_many_triangles_in_any_order()
     {
         const int Cells = 30;

@@ -17,18 +17,23 @@ internal sealed class CasterBatch
     {
         var texture = call.Pass.Cutout ? call.TextureOf(Material.MainTextureProperty) : null;
         var placement = call.Pass.Cutout ? call.ValueOf("_MainTex_ST") : Vector4.Zero;
+        Batch? idle = null;
         foreach (var batch in m_batches)
         {
-            if (batch.Pass == call.Pass && batch.Texture == texture && batch.Placement == placement)
+            if (batch.IsIdle)
+                idle ??= batch;
+            else if (batch.Pass == call.Pass && batch.Texture == texture && batch.Placement == placement)
             {
                 batch.Add(call);
                 return;
             }
         }
 
-        var made = new Batch(call.Pass, texture, placement);
-        made.Add(call);
-        m_batches.Add(made);
+        // A batch left over from an earlier frame takes the picture, so that its mesh serves again.
+        if (idle is null)
+            m_batches.Add(idle = new Batch());
+        idle.Start(call.Pass, texture, placement);
+        idle.Add(call);
     }
 
     /// <summary>Draws what was added and empties the batches; one that stayed empty goes.</summary>
@@ -44,18 +49,24 @@ internal sealed class CasterBatch
         }
     }
 
-    private sealed class Batch(ShaderPass pass, Texture? texture, Vector4 placement)
+    private sealed class Batch
     {
         private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld)> m_parts = [];
         private Mesh? m_mesh;
         private Material? m_material;
         private PropertyOverrides? m_overrides;
 
-        public ShaderPass Pass => pass;
+        public ShaderPass? Pass { get; private set; }
 
-        public Texture? Texture => texture;
+        public Texture? Texture { get; private set; }
 
-        public Vector4 Placement => placement;
+        public Vector4 Placement { get; private set; }
+
+        /// <summary>Nothing added since it was last drawn: it holds no caster, material or picture.</summary>
+        public bool IsIdle => m_parts.Count == 0;
+
+        public void Start(ShaderPass pass, Texture? texture, Vector4 placement) =>
+            (Pass, Texture, Placement) = (pass, texture, placement);
 
         public void Add(in DrawCall call)
         {
@@ -67,7 +78,7 @@ internal sealed class CasterBatch
         /// <summary>False when nothing was added since the last time.</summary>
         public bool Draw()
         {
-            if (m_parts.Count == 0 || m_material is null)
+            if (m_parts.Count == 0 || m_material is null || Pass is not { } pass)
                 return false;
 
             if (!m_mesh.Exists())
@@ -75,8 +86,9 @@ internal sealed class CasterBatch
             Fill(m_mesh);
             // The first caster's own properties give the picture and its placement, which all of them share.
             Graphics.Draw(new DrawCall(m_mesh, 0, m_material, pass) { Overrides = m_overrides });
+            // What it drew is let go of, so that a zone's pictures can go with it while no shadows are drawn.
             m_parts.Clear();
-            (m_material, m_overrides) = (null, null);
+            (m_material, m_overrides, Texture) = (null, null, null);
             return true;
         }
 
