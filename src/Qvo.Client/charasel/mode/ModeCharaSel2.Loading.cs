@@ -545,9 +545,9 @@ public sealed partial class ModeCharaSel2
         if (m_msInfoDialog.m_bOpenFlag)
             return;
 
-        Game.m_connectionType = m_gods.isConnectionType()
-            ? GameDataSet.CONNECTIONTYPE_TCP
-            : GameDataSet.CONNECTIONTYPE_HTTP;
+        // The choice goes back to the saved option, and the next connection swaps the transport to match it. Writing
+        // the type of the transport in use instead would leave an HTTP transport asked to open a socket.
+        Game.m_netConnectionType = m_gods.isConnectionType();
         m_forceDownloadInfo = true;
         Game.m_serverErrorRetryFlag = false;
         if (m_errToSelectMode)
