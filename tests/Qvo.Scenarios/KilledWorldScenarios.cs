@@ -1,0 +1,313 @@
+using System.Net;
+using System.Net.Sockets;
+using Qvo.Client.polygonLib;
+using Qvo.Desktop;
+using Qvo.Server;
+using Qvo.Server.Characters;
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// The world is killed at seeded random moments of play. The client ends in a dialog each time, and the world, once
+/// back, holds every change it had made, since it stores each before it tells the client. QVO_KILL_SEED sets the seed.
+/// </summary>
+public sealed class KilledWorldScenarios
+{
+    private const int Meadow = 2001;
+    private const int Slime = 1001;
+    private const int Tonic = 1001;
+    private const string Retry = "Try again";
+    private const string CheckConnection = "Check your connection";
+
+    private static int Seed =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_KILL_SEED"), out int seed) ? seed : 20261228;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    /// <summary>Each moment leads up to the kill and answers how many frames it may last, from its start.</summary>
+    private static readonly (string Name, Func<Player, int, int> Begin)[] Moments =
+    [
+        ("walking", Walking),
+        ("fight", Fighting),
+        ("won fight", WinningAFight),
+        ("zone change", ChangingZone),
+        ("potion", DrinkingTonic),
+        ("logout", LoggingOut),
+    ];
+
+    [Scenario]
+    public void The_world_killed_at_random_moments_keeps_what_it_told_and_the_client_ends_in_a_dialog(Playthrough game)
+    {
+        game.Play(MakeCharacter, adjust: OnFixedPorts);
+        var random = new Random(Seed);
+        foreach (var (name, begin) in Moments)
+        {
+            int draw = random.Next();
+            game.Play(player => KillDuring(player, name, begin, new Random(draw)), adjust: OnFixedPorts);
+        }
+    }
+
+    private static void MakeCharacter(Player player)
+    {
+        player.SignIn();
+        player.World.Invoke(world =>
+            world.Get<CharacterFeature>().Store.Add(world.Accounts.Find(1)!, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow)
+        );
+    }
+
+    private static void KillDuring(Player player, string moment, Func<Player, int, int> begin, Random random)
+    {
+        int id = EnterBesideASlime(player);
+        var account = player.World.Invoke(world => world.Accounts.Find(1)!);
+        int frames = begin(player, id);
+        int at = random.Next(frames + 1);
+        player.Step(at);
+
+        var held = player.World.Invoke(world => Holding.InMemory(world, account, id));
+        Console.WriteLine($"Killing the world {at} frames into the {moment}: {held}");
+        ExpectTheTransportsComplaints(player);
+        player.KillWorld();
+        InputFeed.ReleaseAll();
+        // The field asks at once; a zone change first tries the socket again, then the web, and character select
+        // tries each of them three times before it gives up. A logout that the world finished before it was killed
+        // leaves the client in character select, as it should.
+        bool LoggedOut() => moment == "logout" && player.Mode == GAMEMODE.CHARASEL2 && player.Sees("Start");
+        player.WaitUntil(() => player.Sees(Retry) || player.Sees(CheckConnection) || LoggedOut(), 300, "a dialog");
+        player.Screenshot($"killed-world-{moment.Replace(' ', '-')}");
+
+        player.RestartWorld();
+        var stored = player.World.Invoke(world => Holding.Stored(world, account, id));
+        // Between zones, and once logged out, a character stands nowhere in the world's memory.
+        Assert.Equal(held with { Place = null }, stored with { Place = null });
+        Assert.True(
+            held.Place == null || Near(held.Place, stored.Place),
+            $"the world held {held.Place} and stored {stored.Place}"
+        );
+
+        // The new world knows no session of the old one: the client starts again from the title and carries on with
+        // the character, or waits in character select. The question has its buttons; character select's notice goes
+        // at a tap anywhere.
+        if (player.Sees(Retry))
+            player.Tap(Retry);
+        else if (!LoggedOut())
+            player.Tap(new Vector2(400, 240));
+        player.WaitUntil(
+            () => player.Mode == GAMEMODE.MAIN || player.Sees("Start") || player.Sees("Reload"),
+            120,
+            "play going on"
+        );
+        // Character select that could not fetch the list offers to fetch it again.
+        if (player.Sees("Reload"))
+        {
+            player.Tap("Reload");
+            player.WaitForText("Start", 60);
+        }
+        player.Screenshot($"killed-world-{moment.Replace(' ', '-')}-after");
+    }
+
+    /// <summary>The lines that a transport rightly logs as errors while its world is down.</summary>
+    private static void ExpectTheTransportsComplaints(Player player)
+    {
+        foreach (
+            string line in (string[])
+                [
+                    "sendNet: error",
+                    "HTTP_ERROR",
+                    "通信ソケット作成失敗",
+                    "TCP接続に失敗しました",
+                    "割り込みにより切断されています",
+                    ": isError",
+                ]
+        )
+            player.ExpectError(line);
+    }
+
+    private static int Walking(Player player, int id)
+    {
+        player.Press(Key.W, 0.5f);
+        InputFeed.Key(Key.W, true);
+        return 60;
+    }
+
+    private static int Fighting(Player player, int id)
+    {
+        var slime = CallSlime(player, id);
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
+        // A slime falls in some six seconds, when the experience and the money come.
+        return 240;
+    }
+
+    /// <summary>Killed just after the client has shown the experience, which the world had stored first.</summary>
+    private static int WinningAFight(Player player, int id)
+    {
+        int before = player.Status.nExp;
+        Fighting(player, id);
+        player.WaitUntil(() => player.Status.nExp != before, 30, "the experience");
+        return 30;
+    }
+
+    private static int ChangingZone(Player player, int id)
+    {
+        var game = player.Game;
+        player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 5, "the warp list");
+        const int x = 4700,
+            z = 6500;
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            traveller.Spot = traveller.Goal = new(x, z);
+        });
+        Assert.Equal(1, game.startAreaWarp(game.checkAreaWarpPoint(x, z), x, 0, z, 0));
+        return 90;
+    }
+
+    private static int DrinkingTonic(Player player, int id)
+    {
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            traveller.Hp = traveller.MaxHp / 2;
+            traveller.Session.Find<Fighter>()!.IsStatusChanged = true;
+        });
+        player.WaitUntil(
+            () => player.Game.m_MainUI.m_shortcutManager2?.getShortcutData(6)?.m_id == Tonic,
+            10,
+            "the tonic's slot"
+        );
+        player.Tap("Slot6/Frame");
+        return 10;
+    }
+
+    private static int LoggingOut(Player player, int id)
+    {
+        // The window counts three seconds down before it asks the world.
+        Assert.True(player.Game.openLogoutWindow());
+        return 120;
+    }
+
+    /// <summary>Through the news and character select to the character, standing where a slime lives.</summary>
+    private static int EnterBesideASlime(Player player)
+    {
+        player.WaitForText("Welcome back", 60);
+        player.Tap(new Vector2(400, 240));
+        player.WaitForText("Start", 60);
+        int id = player.World.Invoke(world =>
+        {
+            var home = world
+                .Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == Slime)
+                .Wandering.Home;
+            int id = world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id;
+            world.Get<ZoneFeature>().Places.Store(id, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+            return id;
+        });
+        player.Tap("Wren");
+        player.Tap("Start");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(2);
+        return id;
+    }
+
+    private static Mobile CallSlime(Player player, int id) =>
+        player.World.Invoke(world =>
+        {
+            var field = world.Get<ZoneFeature>().Fields[Meadow];
+            var traveller = field.Travellers.Single(t => t.Id == id);
+            var monster = field.Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new FieldPoint(traveller.Spot.X + 25, traveller.Spot.Z);
+            monster.JumpCounter++;
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return monster;
+        });
+
+    private static bool Near(StoredPlace? held, StoredPlace? stored) =>
+        held != null
+        && stored != null
+        && held.ZoneId == stored.ZoneId
+        && Math.Abs(held.X - stored.X) <= 1
+        && Math.Abs(held.Z - stored.Z) <= 1;
+
+    /// <summary>A world that is killed comes back on its own ports, where the client looks for it.</summary>
+    private static GameHostOptions OnFixedPorts(GameHostOptions options)
+    {
+        int port = FreePortPair();
+        var adjustWorld = options.AdjustWorld;
+        return options with { AdjustWorld = world => adjustWorld(world) with { Port = port } };
+    }
+
+    private static int FreePortPair()
+    {
+        while (true)
+        {
+            var first = new TcpListener(IPAddress.Loopback, 0);
+            first.Start();
+            int port = ((IPEndPoint)first.LocalEndpoint).Port;
+            try
+            {
+                if (port < IPEndPoint.MaxPort && IsFree(port + 1))
+                    return port;
+            }
+            finally
+            {
+                first.Stop();
+            }
+        }
+    }
+
+    private static bool IsFree(int port)
+    {
+        try
+        {
+            var listener = new TcpListener(IPAddress.Loopback, port);
+            listener.Start();
+            listener.Stop();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>What a character has gained and where it stands, as the world holds it and as it stored it.</summary>
+    /// <remarks>Between zones a session holds no character, and what it holds is the stored state.</remarks>
+    private sealed record Holding(int Level, int Experience, long Money, string Items, StoredPlace? Place)
+    {
+        public static Holding InMemory(World world, Qvo.Server.Storage.Account account, int id)
+        {
+            var stored = Stored(world, account, id);
+            var session = world.Sessions.LoggedIn.SingleOrDefault();
+            if (session?.Find<Traveller>() is not { } traveller)
+                return stored with { Place = null };
+            return new(
+                traveller.Character.Level,
+                traveller.Character.Experience,
+                session.Find<Fighter>()?.Money ?? stored.Money,
+                session.Find<Bag>() is { } bag ? ItemsOf(bag.Stacks) : stored.Items,
+                traveller.State == TravellerState.OnMap ? traveller.Place : null
+            );
+        }
+
+        public static Holding Stored(World world, Qvo.Server.Storage.Account account, int id)
+        {
+            var character = world.Get<CharacterFeature>().Store.Find(account, id)!;
+            return new(
+                character.Level,
+                character.Experience,
+                world.Get<CombatFeature>().Store.Find(id)?.Money ?? 0,
+                ItemsOf(world.Get<ItemFeature>().Store.Load(id)),
+                world.Get<ZoneFeature>().Places.Find(id)
+            );
+        }
+
+        private static string ItemsOf(List<BagStore.Stack> stacks) =>
+            string.Join(", ", stacks.OrderBy(stack => stack.Id).Select(stack => $"{stack.Kind} x{stack.Count}"));
+    }
+}
