@@ -363,6 +363,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (
             gds.m_autoRunMode != GameDataSet.AUTORUNMODE_NONE
             || gds.m_moveMode != GameDataSet.MOVEMODE_NORMAL
+            || gds.m_nowCasting
+            || !gds.m_myStatus.isActable()
             || m_myCharaControl is not { enableCharacterMove: true } control
             || IsSteering(gds, control)
             || MyCharacterController.isWithinAssaultReach(target, gds, ResumeAssaultSlack)
