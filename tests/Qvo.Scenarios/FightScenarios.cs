@@ -46,21 +46,29 @@ public sealed class FightScenarios
     }
 
     [Scenario]
-    public void With_nothing_chosen_the_action_button_takes_the_slime_beside_and_strikes_it(Player player)
+    public void With_nothing_chosen_the_action_button_takes_a_monster_nearby_and_strikes_it(Player player)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         Assert.False(options.isEnableAutoTargetPlayer());
         var slime = WorldScenarios.SlimeBeside(player, home);
 
-        // The player chooses nothing: the button itself finds the monster, and the next taps strike it.
-        for (int tap = 0; tap < 4 && player.World.Invoke(_ => slime.Hp == slime.MaxHp); tap++)
+        // The player chooses nothing: the button itself finds a monster nearby (the one brought beside, or another
+        // slime that wandered as near), and the next taps strike it.
+        bool Struck() =>
+            player.Game.m_nowTargetGroup == slime.Group
+            && player.World.Invoke(world =>
+                world
+                    .Get<ZoneFeature>()
+                    .Fields[Meadow]
+                    .Mobiles.Any(mobile => mobile.Id == player.Game.m_nowTargetId && mobile.Hp < mobile.MaxHp)
+            );
+        for (int tap = 0; tap < 4 && !Struck(); tap++)
         {
             player.Tap("ActionButton/Main/Button");
             player.Wait(1.5f);
         }
-        Assert.Equal((slime.Group, slime.Id), (player.Game.m_nowTargetGroup, player.Game.m_nowTargetId));
-        Assert.True(player.World.Invoke(_ => slime.Hp < slime.MaxHp), "the slime was struck");
+        Assert.True(Struck(), "the monster that the button chose was struck");
         player.Screenshot("fight-first-tap");
     }
 }
