@@ -33,19 +33,18 @@ public sealed class PopupScenarios
         var slime = Provoke(player, home);
 
         var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
-        bool OwnNumberShows() =>
-            numbers.Targets.Any(target =>
-                target.m_targetGroupId == GameDataSet.OBJECT_GROUP_PC
-                && target.m_targetId == id
-                && target.m_paramList.Any(number =>
-                    number.m_type != CNumberEffect.NUMBER_EFFECT_TYPE_EXP && number.m_animTime > 0.2f
+        // Characters and monsters count their ids apart, so the slime may well share the character's id: its own
+        // white numbers must not be taken for the character's.
+        IEnumerable<CNumberEffect.EffectParam> OwnNumbers() =>
+            numbers
+                .Targets.Where(target =>
+                    target.m_targetGroupId == GameDataSet.OBJECT_GROUP_PC && target.m_targetId == id
                 )
-            );
-        player.WaitUntil(OwnNumberShows, 30, "a number over the character");
+                .SelectMany(target => target.m_paramList)
+                .Where(number => number.m_type != CNumberEffect.NUMBER_EFFECT_TYPE_EXP);
+        player.WaitUntil(() => OwnNumbers().Any(number => number.m_animTime > 0.2f), 30, "a number over the character");
         player.Screenshot("numbers");
-        var red = numbers
-            .Targets.SelectMany(target => target.m_paramList)
-            .First(number => number.m_targetId == id && number.m_type != CNumberEffect.NUMBER_EFFECT_TYPE_EXP);
+        var red = OwnNumbers().First();
         Assert.NotNull(red.m_numberEffect);
         Assert.Contains(red.m_color, new[] { (int)NumberEffect.FontColor.RED, (int)NumberEffect.FontColor.GRAY });
     }
