@@ -64,7 +64,9 @@ public sealed class PopupScenarios
         player.WaitUntil(
             () =>
                 numbers.Targets.Any(target =>
-                    target.m_targetId == slime.Id && target.m_paramList.Any(n => n.m_animTime > 0.1f)
+                    target.m_targetGroupId == slime.Group
+                    && target.m_targetId == slime.Id
+                    && target.m_paramList.Any(n => n.m_animTime > 0.1f)
                 ),
             20,
             "a painted number over the slime"
