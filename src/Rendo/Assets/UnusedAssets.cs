@@ -13,6 +13,9 @@ public static class UnusedAssets
     /// <summary>Collects the garbage and releases every asset that went with it. Gives how many there were.</summary>
     public static int Release()
     {
+        // The batches that the renderer reuses from frame to frame belong to no scene, so they go too.
+        ShadowMap.ReleaseBatches();
+        Projector.ReleaseBatches();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -43,6 +43,15 @@ internal sealed class DecalBatch
         m_used = 0;
     }
 
+    /// <summary>Gives up the groups' meshes; the next decals that look alike make one again.</summary>
+    public void Clear()
+    {
+        foreach (var group in m_groups)
+            group.Release();
+        m_groups.Clear();
+        m_used = 0;
+    }
+
     private Group Next()
     {
         if (m_used == m_groups.Count)
@@ -79,6 +88,13 @@ internal sealed class DecalBatch
             m_look == look && m_calls[0].Material.Shader == call.Material.Shader && m_calls[0].Pass == call.Pass;
 
         public void Add(in DrawCall call) => m_calls.Add(call);
+
+        public void Release()
+        {
+            Forget();
+            m_mesh?.DestroyNow();
+            m_mesh = null;
+        }
 
         /// <summary>Lets go of the decals, their materials and pictures, once the list has them.</summary>
         public void Forget()

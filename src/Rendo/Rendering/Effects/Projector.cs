@@ -33,6 +33,9 @@ public sealed class Projector : Component
     /// <summary>One bit for each layer that it leaves alone.</summary>
     public int IgnoredLayers { get; set; }
 
+    /// <summary>Gives up the meshes that alike decals were batched into.</summary>
+    internal static void ReleaseBatches() => s_decals.Clear();
+
     internal static void Collect(Camera camera, List<Renderer> seen, DrawList draws)
     {
         if (s_projecting.Count == 0)

@@ -49,6 +49,14 @@ internal sealed class CasterBatch
         }
     }
 
+    /// <summary>Gives up every batch's mesh; the next shadow map makes what it needs again.</summary>
+    public void Clear()
+    {
+        foreach (var batch in m_batches)
+            batch.Release();
+        m_batches.Clear();
+    }
+
     private sealed class Batch
     {
         private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld)> m_parts = [];

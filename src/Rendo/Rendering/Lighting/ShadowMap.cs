@@ -19,6 +19,9 @@ internal static class ShadowMap
     private static readonly CasterBatch s_batch = new();
     private static RenderTexture? s_map;
 
+    /// <summary>Gives up the meshes that the casters were batched into.</summary>
+    internal static void ReleaseBatches() => s_batch.Clear();
+
     /// <summary>Draws the map, unless nothing that the camera sees would show a shadow.</summary>
     public static bool Draw(Camera camera, List<Renderer> seen)
     {
