@@ -120,6 +120,7 @@ public sealed class KilledWorldScenarios
                     "TCP接続に失敗しました",
                     "割り込みにより切断されています",
                     ": isError",
+                    "httpRequest error",
                 ]
         )
             player.ExpectError(line);

@@ -13,6 +13,7 @@ public sealed partial class Player : IDisposable
 
     private readonly GameHost m_host;
     private readonly ScenarioLog m_log;
+    private int? m_killedSocketPort;
 
     internal Player(GameHostOptions options, ScenarioLog log, Dictionary<string, string> notes)
     {
@@ -36,7 +37,11 @@ public sealed partial class Player : IDisposable
         m_host.World ?? throw new InvalidOperationException("This client joined another world, or its world is down.");
 
     /// <summary>Stops the local world as a killed process stops. Its clients see their sockets cut.</summary>
-    public void KillWorld() => m_host.KillWorld();
+    public void KillWorld()
+    {
+        m_killedSocketPort = SocketPort;
+        m_host.KillWorld();
+    }
 
     /// <summary>Starts the killed world again on the same data and ports; it knows none of the old sessions.</summary>
     public void RestartWorld() => m_host.RestartWorld();
@@ -113,7 +118,18 @@ public sealed partial class Player : IDisposable
         var world = m_host.World;
         if (world?.Faults.IsStalled != true && !WebCall.WaitForAll(TimeSpan.FromMinutes(1)))
             throw new ScenarioFailure("A web request got no answer.");
-        if (world != null)
+        if (world == null)
+            return;
+
+        // A socket to a killed world writes into nothing until the client notices, and the new world never reads it.
+        if (SocketPort is { } port && port == m_killedSocketPort)
+            world.Step();
+        else
             Lockstep.Settle(world, InstanceManager.find<IPXN>(INSTANCEID.PXN));
     }
+
+    private static int? SocketPort =>
+        InstanceManager.find<IPXN>(INSTANCEID.PXN) is PXNTcp2 { m_thread.Traffic: { } traffic }
+            ? traffic.LocalPort
+            : null;
 }
