@@ -1,4 +1,5 @@
 using Qvo.Client.bz3d;
+using Qvo.Client.mainMode;
 
 namespace Qvo.Scenarios;
 
@@ -11,6 +12,16 @@ public sealed class ModelScenarios
     public void Downloaded_models_appear_textured_and_an_unknown_one_fails(Player player)
     {
         player.SignIn();
+        // Character select cleans the texture table when it starts: models made before it has would lose their
+        // pictures while they still hold them.
+        player.WaitUntil(
+            () =>
+                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                    is ModeCharaSel2.CHRSEL_MODE.SELECT
+                        or ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
+            60,
+            "character select"
+        );
         var stage = new SceneObject("Model stage").Add<Camera>();
         (stage.Depth, stage.ClearMode, stage.BackgroundColor) = (
             50,
