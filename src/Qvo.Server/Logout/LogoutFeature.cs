@@ -21,8 +21,7 @@ public sealed class LogoutFeature : Feature
             defeated[winner.Traveller.Session] = DefeatedBy(winner.Traveller.Session) + 1;
         On<Traveller>(
             CL_PLAY_DIARY_REQUEST,
-            (traveller, _) =>
-                traveller.Session.Send(Diary(WalkedBy(traveller.Session), DefeatedBy(traveller.Session)))
+            (traveller, _) => traveller.Session.Send(Diary(WalkedBy(traveller.Session), DefeatedBy(traveller.Session)))
         );
     }
 
