@@ -6,7 +6,7 @@ namespace Rendo.Sdl;
 /// <summary>A texture on the device, with its colours multiplied by alpha so that filtering leaves no dark fringes.</summary>
 internal class GlTexture(GlDevice device) : GlResource(device)
 {
-    private (int Width, int Height, bool HasMipmaps) m_stored;
+    private (int Width, int Height, bool HasMipmaps, int Shrink) m_stored;
     private (TextureFilter Filter, TextureWrap Wrap, bool HasMipmaps, int Anisotropy)? m_sampling;
 
     protected uint Handle { get; } = device.Gl.GenTexture();
@@ -24,18 +24,8 @@ internal class GlTexture(GlDevice device) : GlResource(device)
 
     public override void Delete() => Gl.DeleteTexture(Handle);
 
-    protected unsafe void Allocate(Texture texture, InternalFormat stored, PixelFormat format) =>
-        Gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            stored,
-            (uint)texture.TexelWidth,
-            (uint)texture.TexelHeight,
-            0,
-            format,
-            PixelType.UnsignedByte,
-            null
-        );
+    protected void Allocate(Texture texture, InternalFormat stored, PixelFormat format) =>
+        Allocate(texture.TexelWidth, texture.TexelHeight, stored, format);
 
     protected void Set(TextureParameterName name, GLEnum value) =>
         Gl.TexParameter(TextureTarget.Texture2D, name, (int)value);
@@ -43,19 +33,33 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     protected virtual void Refresh(Texture texture)
     {
         var (first, count) = texture.TakeChangedRows();
-        if (m_stored != (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps))
+        int shrink = texture.DeviceShrink;
+        if (m_stored != (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink))
         {
-            m_stored = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps);
-            Allocate(texture, InternalFormat.Rgba8, PixelFormat.Rgba);
+            m_stored = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink);
+            Allocate(texture.TexelWidth / shrink, texture.TexelHeight / shrink, InternalFormat.Rgba8, PixelFormat.Rgba);
             (first, count) = (0, texture.TexelHeight);
         }
 
         if (count > 0)
         {
-            Upload(texture, first, count);
+            Upload(texture, first, count, shrink);
             texture.ReleaseTexels();
         }
     }
+
+    private unsafe void Allocate(int width, int height, InternalFormat stored, PixelFormat format) =>
+        Gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            stored,
+            (uint)width,
+            (uint)height,
+            0,
+            format,
+            PixelType.UnsignedByte,
+            null
+        );
 
     private static void Premultiply(ReadOnlySpan<Color32> source, Span<Color32> target)
     {
@@ -68,20 +72,57 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         }
     }
 
+    /// <summary>
+    /// Averages each square of <paramref name="shrink"/> texels of the rows from <paramref name="row"/> on into one,
+    /// by their colours multiplied by alpha, so that a clear texel lends the square none of its colour.
+    /// </summary>
+    private static void Shrink(ReadOnlySpan<Color32> pixels, int width, int row, int shrink, Span<Color32> target)
+    {
+        int storedWidth = width / shrink;
+        int area = shrink * shrink;
+        int colourArea = area * byte.MaxValue;
+        for (int i = 0; i < target.Length; i++)
+        {
+            var (storedRow, column) = Math.DivRem(i, storedWidth);
+            var square = pixels[(((row + storedRow) * width + column) * shrink)..];
+            int r = 0,
+                g = 0,
+                b = 0,
+                a = 0;
+            for (int y = 0; y < shrink; y++)
+            {
+                foreach (var texel in square.Slice(y * width, shrink))
+                    (r, g, b, a) = (r + texel.R * texel.A, g + texel.G * texel.A, b + texel.B * texel.A, a + texel.A);
+            }
+
+            target[i] = new(
+                (byte)((r + colourArea / 2) / colourArea),
+                (byte)((g + colourArea / 2) / colourArea),
+                (byte)((b + colourArea / 2) / colourArea),
+                (byte)((a + area / 2) / area)
+            );
+        }
+    }
+
     // In bands of rows, so that a big sheet needs no second copy of itself on the way; the pool keeps what it lends.
     private const int BandTexels = 1 << 18;
 
-    private void Upload(Texture texture, int firstRow, int rows)
+    private void Upload(Texture texture, int firstRow, int rows, int shrink)
     {
-        int width = texture.TexelWidth;
+        int width = texture.TexelWidth / shrink;
+        int first = firstRow / shrink;
+        int end = (firstRow + rows + shrink - 1) / shrink;
         int bandRows = Math.Max(1, BandTexels / width);
         var pixels = texture.GetPixels();
-        var buffer = ArrayPool<Color32>.Shared.Rent(Math.Min(rows, bandRows) * width);
-        for (int row = firstRow; row < firstRow + rows; row += bandRows)
+        var buffer = ArrayPool<Color32>.Shared.Rent(Math.Min(end - first, bandRows) * width);
+        for (int row = first; row < end; row += bandRows)
         {
-            int count = Math.Min(bandRows, firstRow + rows - row);
+            int count = Math.Min(bandRows, end - row);
             var band = buffer.AsSpan(0, count * width);
-            Premultiply(pixels.Slice(row * width, band.Length), band);
+            if (shrink == 1)
+                Premultiply(pixels.Slice(row * width, band.Length), band);
+            else
+                Shrink(pixels, texture.TexelWidth, row, shrink, band);
             Gl.TexSubImage2D<Color32>(
                 TextureTarget.Texture2D,
                 0,

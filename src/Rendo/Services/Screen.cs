@@ -25,6 +25,20 @@ public static class Screen
     /// <summary>Dots per inch; 0 when unknown.</summary>
     public static float Density { get; private set; }
 
+    /// <summary>
+    /// Pixels of this screen to one of the default one, rounded up, and never less than 1: what a picture drawn for the
+    /// default screen needs of texels for each of its pixels. The frame is never drawn larger than the screen.
+    /// </summary>
+    public static int Magnification
+    {
+        get
+        {
+            int shortSide = Math.Min(Width, Height);
+            int defaultShortSide = Math.Min(DefaultWidth, DefaultHeight);
+            return Math.Max(1, (shortSide + defaultShortSide - 1) / defaultShortSide);
+        }
+    }
+
     public static Rect SafeArea => s_safeArea ?? new Rect(0, 0, Width, Height);
 
     public static bool IsPortrait => Height > Width;

@@ -109,6 +109,33 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 0.25f, 0.25f)]
+    [InlineData(2, 1, 0)]
+    public void A_dense_picture_keeps_only_the_texels_that_the_screen_can_show(
+        int size,
+        float redTexel,
+        float clearTexel
+    )
+    {
+        Screen.Configure(800 * size, 480 * size);
+        FlatCamera();
+        // Two texels to the unit; the lower left square of four holds one red texel and three clear ones.
+        var red = new Color32(255, 0, 0, 255);
+        var (clear, white) = (new Color32(0, 0, 0, 0), new Color32(255, 255, 255, 255));
+        Color32[] texels = [red, clear, white, white, clear, clear, white, white, .. Enumerable.Repeat(white, 8)];
+        var dense = Texture.FromImage(Dense(new Texture(4, 4, texels).EncodePng()))!;
+        dense.Filter = TextureFilter.Point;
+        Card("Interface", Color.White).SharedMaterial!.MainTexture = dense;
+
+        var picture = m_engine.Shoot();
+
+        Assert.Equal((2, 2, 2), (dense.Width, dense.Height, dense.Density));
+        picture.At(-37 * size, -37 * size).ShouldBe(new(redTexel, 0, 0));
+        picture.At(-12 * size, -37 * size).ShouldBe(new(clearTexel, 0, 0));
+        picture.At(25 * size, 25 * size).ShouldBe(Color.White);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(4)]
     public void A_manual_render_into_a_texture_keeps_its_transparency(int samples)
@@ -167,5 +194,13 @@ public sealed class DrawingTests : IDisposable
         Card("Unlit", Color.Red).Mesh!.Indices = [0, 1, 2, 0, 2, int.MaxValue];
 
         m_engine.Shoot().At(-20, 20).ShouldBe(Color.Black);
+    }
+
+    // The content builder marks its pictures dense with a text chunk right after the header.
+    private static byte[] Dense(byte[] png)
+    {
+        const int headerEnd = 33;
+        byte[] chunk = [0, 0, 0, 9, .. "tEXtDensity\02"u8, 0x4E, 0xE4, 0x1D, 0x58];
+        return [.. png.AsSpan(0, headerEnd), .. chunk, .. png.AsSpan(headerEnd)];
     }
 }

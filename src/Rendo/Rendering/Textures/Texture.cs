@@ -59,6 +59,24 @@ public class Texture : EngineObject
         set => UnusedTrace!.Device = value;
     }
 
+    /// <summary>
+    /// Texels of each side that the device may average into one: a dense picture is kept with no more texels for each
+    /// of its units than the screen has pixels for each of its default ones, since more would never show.
+    /// </summary>
+    internal int DeviceShrink
+    {
+        get
+        {
+            for (int shrink = Density; shrink > 1; shrink--)
+            {
+                bool divides = Density % shrink == 0 && TexelWidth % shrink == 0 && TexelHeight % shrink == 0;
+                if (divides && Density / shrink >= Screen.Magnification)
+                    return shrink;
+            }
+            return 1;
+        }
+    }
+
     internal virtual bool IsOpaque => m_isOpaque ??= Array.TrueForAll(Texels, texel => texel.A == byte.MaxValue);
 
     /// <summary>Whether the texels are held now; they come back from the file when asked for.</summary>
