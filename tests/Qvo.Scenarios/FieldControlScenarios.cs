@@ -78,6 +78,29 @@ public sealed class FieldControlScenarios
         Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 5, $"{start} -> {walked}");
     }
 
+    [Scenario]
+    public void The_camera_handles_turn_and_zoom_the_camera_and_go_home_when_let_go(Player player)
+    {
+        EnterMeadow(player);
+        var game = player.Game;
+        var camera = game.m_myCamera;
+        foreach (
+            var (handle, path) in (ValueTuple<CameraDrag, string>[])
+                [(game.m_MainUI.m_cameraDrag!, "CameraButton/Sprite"), (game.m_MainUI.m_zoomDrag!, "ZoomDragIcon")]
+        )
+        {
+            Vector3 home = handle.Transform.LocalPosition;
+            Vector3 seen = camera.m_cameraPos.Value - camera.m_cameraFocusPos.Value;
+            player.Drag(player.Locate(path), new Vector2(80, 0), 0.5f);
+            player.Wait(1);
+            // Left where the finger let go, the handle would cover its neighbour.
+            Assert.Equal(home, handle.Transform.LocalPosition);
+            Vector3 now = camera.m_cameraPos.Value - camera.m_cameraFocusPos.Value;
+            Assert.True(Vector3.Distance(seen, now) > 1, $"{path} left the camera at {now}");
+        }
+        player.Screenshot("field-camera-handles-let-go");
+    }
+
     internal static void EnterMeadow(Player player)
     {
         EnterAsNewCharacter(player, Meadow);

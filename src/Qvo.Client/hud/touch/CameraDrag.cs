@@ -108,11 +108,19 @@ public sealed class CameraDrag : Behaviour
     {
         bool was = m_isDrag;
         m_isDrag = false;
-        Transform.LocalPosition = Vector3.Zero;
+        GoHome();
         m_dragDelta = Vector2.Zero;
         m_spr?.Alpha = RestAlpha;
         if (log && was)
             Log(LogDragEnd, "drag end");
+    }
+
+    // Home is where the layout puts the handle; one that the layout does not place rests at its parent's middle.
+    private void GoHome()
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        if (Get<Widget>() is { IsAnchored: true } placed)
+            placed.ApplyAnchors();
     }
 
     private static void Log(int value, string text) =>
