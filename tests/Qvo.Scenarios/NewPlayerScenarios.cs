@@ -35,6 +35,15 @@ public sealed class NewPlayerScenarios
             MakeCharacter(player, "Tam");
             Assert.Equal(Village, player.Game.m_zoneId);
 
+            // The item shop and the journal beside the map: their windows are still to come, and a tap on them
+            // must leave the character free to walk with the whole HUD.
+            foreach (string shortcut in (string[])["ShortcutMenu/Window/Grid/1", "ShortcutMenu/Window/Grid/2"])
+            {
+                player.Tap(shortcut);
+                player.Wait(0.5f);
+                Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
+            }
+
             Vector3 start = player.Game.m_myPos.Value;
             player.Press(Key.W, 2);
             player.Wait(1);

@@ -205,13 +205,13 @@ public sealed partial class GameMenu
 
         switch (id)
         {
+            // Leaving the field hands the character to the window that opens; with none, it would stand frozen in
+            // the menu's control mode with half the HUD gone.
             case SHORTCUT_ID_GACHA:
-                LeaveField(game);
-                // TODO(gacha): openDressUpGachaWindow(0, 0)
+                // TODO(gacha): leave the field (set shortcutMoveFlag, resetInputMyCharacterControl, changeControlMode(CTRLMODE_MENU)), then openDressUpGachaWindow(0, 0)
                 break;
             case SHORTCUT_ID_ITEMSHOP:
-                LeaveField(game);
-                // TODO(items): openPayItemVendorWindow(false)
+                // TODO(items): leave the field (set shortcutMoveFlag, resetInputMyCharacterControl, changeControlMode(CTRLMODE_MENU)), then openPayItemVendorWindow(false)
                 break;
             case SHORTCUT_ID_ADVNOTE:
                 // TODO(quests): openAdventureNoteWindow(0) above job level 6, else openTutorialAdventureNoteWindow()
@@ -246,13 +246,5 @@ public sealed partial class GameMenu
                 // TODO(equipment): 12 support; TODO(growth): 14 titles; TODO(quests): 19 quest warp, 24 operation guide; 27 event join
                 break;
         }
-    }
-
-    /// <summary>A shortcut that opens a window leaves the field for the menu's control mode.</summary>
-    private static void LeaveField(GameDataSet game)
-    {
-        game.shortcutMoveFlag = true;
-        game.resetInputMyCharacterControl();
-        game.changeControlMode(GameDataSet.CTRLMODE_MENU);
     }
 }
