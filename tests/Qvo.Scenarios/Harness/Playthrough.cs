@@ -50,7 +50,10 @@ public sealed class Playthrough
             ? JsonSerializer.Deserialize<Carried>(File.ReadAllText(CarriedFile))!
             : new Carried(new ManualTime().GetUtcNow(), []);
         var clock = new ManualTime(carried.Time + BetweenRuns);
-        using var log = new ScenarioLog(m_isVerbose);
+        using var log = new ScenarioLog(
+            Path.Combine(m_folder, m_hostWorld == null ? $"{profile}-{m_act}.log" : $"{profile}-{m_act}-guest.log"),
+            m_isVerbose
+        );
         var options = new GameHostOptions(Path.Combine(m_folder, profile))
         {
             ManualClock = clock,
@@ -148,7 +151,7 @@ public sealed class Playthrough
                 Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "failures")).FullName,
                 m_hostWorld == null ? m_name : m_name + "-guest"
             );
-            File.WriteAllLines(evidence + ".log", log.Lines);
+            log.CopyTo(evidence + ".log");
             File.WriteAllBytes(evidence + ".png", ScreenCapture.Take().EncodePng());
             Console.Error.WriteLine($"See {evidence}.png and .log");
             throw;
