@@ -267,6 +267,16 @@ public sealed partial class PlayerControlData
             m_touchCheckMessageList.addElement(obj);
     }
 
+    /// <summary>
+    /// Drops a receiver that is torn down. The HUD's palette and camera buttons are made anew at every entry into the
+    /// field, and the old ones would otherwise stay here for good, still asked about every touch.
+    /// </summary>
+    public void removeTouchCheckMessage(ITouchCheckMessage? obj)
+    {
+        if (obj is not null)
+            m_touchCheckMessageList.removeElement(obj);
+    }
+
     /// <summary>True as soon as a receiver, asked in order, takes the touches.</summary>
     public bool touchCheckMessage()
     {

@@ -83,6 +83,9 @@ public sealed partial class ShortcutManager2 : ITouchCheckMessage
 
     public void delete()
     {
+        InstanceManager
+            .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            ?.controlData.removeTouchCheckMessage(this);
         m_palletData = [];
         foreach (var area in m_underTouchArea)
             area.delete();

@@ -48,6 +48,8 @@ public sealed class CameraSwitch : Behaviour, ITouchCheckMessage
         return true;
     }
 
+    protected override void OnDestroy() => m_pcd?.removeTouchCheckMessage(this);
+
     protected override void OnFrame()
     {
         if (m_isFirst)
