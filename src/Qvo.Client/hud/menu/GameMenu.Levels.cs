@@ -49,6 +49,7 @@ public sealed partial class GameMenu
     public void CreateMenuWindow()
     {
         m_guiBase?.releaseWithChild();
+        m_menuListBase?.releaseWithChild();
         var layout = GuiManager.instance();
         m_guiBase = new RectObject("GMB") { priority = BasePriority, alpha = 0 };
         layout.addObj(m_guiBase);

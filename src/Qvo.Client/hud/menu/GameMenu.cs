@@ -90,12 +90,15 @@ public sealed partial class GameMenu : IRotatedScreen
     {
         GuiManager.instance().removeRotateInfoObj(this);
         m_guiBase?.releaseWithChild();
-        (m_guiBase, m_guiWindow, m_guiWindowButton, m_menuListBase) = (null, null, null, null);
+        (m_guiBase, m_guiWindow, m_guiWindowButton) = (null, null, null);
         DeleteShortcutScreenMask();
         ReleaseTutorialSprites();
         ReleaseShortcutSprites();
         ReleaseSubMenuWindow();
         ReleaseListedIcons();
+        // The icons' parent stands apart from the bar, so releasing the bar leaves it in the layout.
+        m_menuListBase?.releaseWithChild();
+        m_menuListBase = null;
         m_shortcutCursorAnimInfo.m_animCnt = 0;
         m_subMenuEnable = false;
         m_menuNavi.cleanup();
