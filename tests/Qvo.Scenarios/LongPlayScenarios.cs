@@ -1,3 +1,4 @@
+using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Combat;
 using Qvo.Server.Zones;
@@ -135,8 +136,11 @@ public sealed class LongPlayScenarios
         player.WaitForText(line, 10);
     }
 
-    /// <summary>What the client holds: the managed heap after a full collection, and the engine's living objects.</summary>
-    private sealed record Sample(long HeapKb, int Objects, int Textures, int Meshes)
+    /// <summary>
+    /// What the client holds: the managed heap after a full collection, the engine's living objects, and the HUD parts
+    /// that the own character's controls ask about each touch, which zone entries make anew.
+    /// </summary>
+    private sealed record Sample(long HeapKb, int Objects, int Textures, int Meshes, int TouchReceivers)
     {
         public static Sample Take(Player player)
         {
@@ -150,7 +154,10 @@ public sealed class LongPlayScenarios
                 GC.GetTotalMemory(forceFullCollection: true) / 1024,
                 EngineObject.CountLiving<SceneObject>(),
                 EngineObject.CountLiving<Texture>(),
-                EngineObject.CountLiving<Mesh>()
+                EngineObject.CountLiving<Mesh>(),
+                InstanceManager
+                    .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+                    .controlData.m_touchCheckMessageList.Count
             );
         }
 
@@ -160,6 +167,7 @@ public sealed class LongPlayScenarios
             AssertWithin(nameof(Objects), Objects, later.Objects);
             AssertWithin(nameof(Textures), Textures, later.Textures);
             AssertWithin(nameof(Meshes), Meshes, later.Meshes);
+            AssertWithin(nameof(TouchReceivers), TouchReceivers, later.TouchReceivers);
         }
 
         private static void AssertWithin(string what, long settled, long later) =>
