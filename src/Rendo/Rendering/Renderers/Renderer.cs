@@ -41,6 +41,12 @@ public abstract class Renderer : Component
         set => SharedMaterials = value;
     }
 
+    /// <summary>How many materials there are: one for each sub-mesh.</summary>
+    public int MaterialCount => m_materials.Length;
+
+    /// <summary>One of <see cref="Materials"/>, made the renderer's own like them, without copying the array.</summary>
+    public Material MaterialAt(int index) => InstanceAt(index);
+
     /// <summary>The first of <see cref="Materials"/>.</summary>
     [NotCloned]
     public Material Material
