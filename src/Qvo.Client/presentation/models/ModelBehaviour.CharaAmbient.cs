@@ -14,6 +14,9 @@ public sealed partial class ModelBehaviour
         private const float TintPerFrame = 0.1f;
         private const float Near = 0.05f;
 
+        // Tinting runs on every model that walks into other light, each frame; one list of parts serves them all.
+        private static readonly List<Renderer> s_parts = [];
+
         private readonly float m_nRadius =
             model
                 .GetAllInChildren<SphereCollider>()
@@ -83,7 +86,7 @@ public sealed partial class ModelBehaviour
                 GoalColor.A
             );
             m_currentAlpha = Eased(m_currentAlpha, m_goalAlpha, FadePerSecond * Clock.Delta, Near);
-            ShaderUtil.Tint(ShaderUtil.VisibleParts(model), m_current.WithAlpha(m_currentAlpha));
+            ShaderUtil.Tint(ShaderUtil.CollectVisibleParts(model, s_parts), m_current.WithAlpha(m_currentAlpha));
         }
 
         // A weather box gives the place its own weather; out of all boxes, the zone's weather comes back.

@@ -26,7 +26,8 @@ public sealed class ShaderGlowQVO : Behaviour
     private float m_flashFadeTime;
     private Color m_flashColor = Color.White;
 
-    private IEnumerable<Material> Materials => ShaderUtil.VisibleParts(this).SelectMany(renderer => renderer.Materials);
+    // The outline and the flash set the materials of every part each frame; one list of parts serves every model.
+    private static readonly List<Renderer> s_parts = [];
 
     public bool isHighlited() => highlighted;
 
@@ -37,10 +38,11 @@ public sealed class ShaderGlowQVO : Behaviour
             return;
 
         highlighted = true;
-        foreach (var renderer in ShaderUtil.VisibleParts(this))
+        foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
         {
-            foreach (var material in renderer.Materials)
+            for (int i = 0; i < renderer.MaterialCount; i++)
             {
+                var material = renderer.MaterialAt(i);
                 material.SetColor("_GlowColor", glowColor);
                 material.SetFloat("_ModelScale", 1);
                 material.SetVector(
@@ -54,8 +56,14 @@ public sealed class ShaderGlowQVO : Behaviour
 
     public void lightOff()
     {
-        foreach (var material in Materials.Where(IsGlowing))
-            ShaderUtil.ReplaceToAlpha(material);
+        foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
+        {
+            for (int i = 0; i < renderer.MaterialCount; i++)
+            {
+                if (renderer.MaterialAt(i) is var material && IsGlowing(material))
+                    ShaderUtil.ReplaceToAlpha(material);
+            }
+        }
         highlighted = false;
     }
 
@@ -81,11 +89,15 @@ public sealed class ShaderGlowQVO : Behaviour
             return;
 
         float outline = OutlineAtDistance() * (flashing ? Pulse() : glowIntensity);
-        foreach (var material in Materials)
+        foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
         {
-            material.SetFloat("_Outline", outline);
-            material.SetFloat("_Opacity", glowOpacity);
-            ChooseShader(material);
+            for (int i = 0; i < renderer.MaterialCount; i++)
+            {
+                var material = renderer.MaterialAt(i);
+                material.SetFloat("_Outline", outline);
+                material.SetFloat("_Opacity", glowOpacity);
+                ChooseShader(material);
+            }
         }
     }
 
@@ -109,10 +121,14 @@ public sealed class ShaderGlowQVO : Behaviour
 
     private void ShowFlash(bool isShown, Color color)
     {
-        foreach (var material in Materials)
+        foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
         {
-            material.SetFloat("_Emissive", isShown ? 1 : 0);
-            material.SetColor("_EmissiveColor", color);
+            for (int i = 0; i < renderer.MaterialCount; i++)
+            {
+                var material = renderer.MaterialAt(i);
+                material.SetFloat("_Emissive", isShown ? 1 : 0);
+                material.SetColor("_EmissiveColor", color);
+            }
         }
     }
 

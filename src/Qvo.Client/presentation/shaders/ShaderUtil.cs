@@ -8,6 +8,10 @@ public static class ShaderUtil
 
     private const string Metal = "_fake_metal";
     private const string Uncut = "_no_cutoff";
+    private const string CollisionShapeMark = "null_c";
+
+    private static readonly Predicate<Renderer> s_isCollisionShape = renderer =>
+        renderer.SceneObject.Name.ContainsNoCase(CollisionShapeMark);
 
     /// <summary>A shader that does not exist leaves the material as it is.</summary>
     public static void Use(Material material, string shader) =>
@@ -50,11 +54,19 @@ public static class ShaderUtil
         Use(material, family + (material.Name.ContainsNoCase(Metal) ? "_NoCutoff_Metal" : KindOf(material)));
     }
 
-    /// <summary>Those of a model that show. Its collision shapes have renderers too.</summary>
-    public static IEnumerable<Renderer> VisibleParts(SceneNode model) =>
-        model.GetAllInChildren<Renderer>().Where(renderer => !renderer.SceneObject.Name.ContainsNoCase("null_c"));
+    /// <summary>
+    /// Fills <paramref name="found"/> with those of a model that show, and answers it: its collision shapes have
+    /// renderers too. The callers of every frame keep one list and are done with it before they ask again.
+    /// </summary>
+    public static List<Renderer> CollectVisibleParts(SceneNode model, List<Renderer> found)
+    {
+        found.Clear();
+        model.CollectInChildren(found);
+        found.RemoveAll(s_isCollisionShape);
+        return found;
+    }
 
-    public static void Tint(IEnumerable<Renderer> renderers, Color color)
+    public static void Tint(List<Renderer> renderers, Color color)
     {
         var tint = new PropertyOverrides();
         tint.SetColor(Material.ColorProperty, color);
