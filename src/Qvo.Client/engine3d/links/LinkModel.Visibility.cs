@@ -264,8 +264,39 @@ public sealed partial class LinkModel
         }
     }
 
-    private IEnumerable<SceneObject> EffectChildren() =>
-        gobo!.Transform.Children.Select(child => child.SceneObject).Where(child => child.Tag == RendoUtil.Tag.effect);
+    // Asked at every change of motion, so walked in place rather than through a query.
+    private EffectChildList EffectChildren() => new(gobo!.Transform);
+
+    /// <summary>The children of the model that are tagged as effects, in their order.</summary>
+    private readonly struct EffectChildList(Rendo.Transform parent)
+    {
+        public Enumerator GetEnumerator() => new(parent);
+
+        public SceneObject? LastOrDefault()
+        {
+            SceneObject? last = null;
+            foreach (var child in this)
+                last = child;
+            return last;
+        }
+
+        public struct Enumerator(Rendo.Transform parent)
+        {
+            private int m_index = -1;
+
+            public readonly SceneObject Current => parent.Children[m_index].SceneObject;
+
+            public bool MoveNext()
+            {
+                while (++m_index < parent.ChildCount)
+                {
+                    if (parent.Children[m_index].SceneObject.Tag == RendoUtil.Tag.effect)
+                        return true;
+                }
+                return false;
+            }
+        }
+    }
 
     private void FollowAnimation(Action<LinkModel, AnimationPlayState, ClipState?> observer)
     {

@@ -163,15 +163,23 @@ public partial class MdlBase
 
     public bool checkTextureError(int id) => PatternAt(id)?.isDlError() ?? false;
 
-    public bool isTextureAppliedAll() => m_texPat == null || m_texPat.All(isTextureApplied);
+    // Asked of every drawn model each frame, so these look through the patterns without a delegate.
+    public bool isTextureAppliedAll()
+    {
+        foreach (var pattern in m_texPat ?? [])
+        {
+            if (!isTextureApplied(pattern))
+                return false;
+        }
+        return true;
+    }
 
     public bool isTextureAppliedAt(int id) => PatternAt(id) is not { } pattern || isTextureApplied(pattern);
 
     public bool isTextureApplied(TexturePattern? pattern) =>
         pattern == null || (!pattern.isDlRequesting() && pattern.getDlNextId() <= 0);
 
-    public bool isHiResoTextureMode() =>
-        m_texPat == null || m_texPat.Any(pattern => pattern?.isHiResoTexture() == true);
+    public bool isHiResoTextureMode() => m_texPat == null || AnyPattern(HiResoTexture);
 
     public bool checkNeedResoModeChanged(bool hiResoMode)
     {
@@ -179,10 +187,22 @@ public partial class MdlBase
             return m_reqHiReso || isHiResoTextureMode();
         if (m_reqHiReso && isHiResoTextureMode())
             return false;
-        return m_hiResoState == HiResoState.HIRESO_ENABLE
-            || (
-                m_texPat?.Any(pattern => pattern?.getHiResoState() == TexturePattern.HiResoState.HIRESO_ENABLE) ?? false
-            );
+        return m_hiResoState == HiResoState.HIRESO_ENABLE || AnyPattern(HiResoEnabled);
+    }
+
+    private static bool HiResoTexture(TexturePattern pattern) => pattern.isHiResoTexture();
+
+    private static bool HiResoEnabled(TexturePattern pattern) =>
+        pattern.getHiResoState() == TexturePattern.HiResoState.HIRESO_ENABLE;
+
+    private bool AnyPattern(Func<TexturePattern, bool> holds)
+    {
+        foreach (var pattern in m_texPat ?? [])
+        {
+            if (pattern != null && holds(pattern))
+                return true;
+        }
+        return false;
     }
 
     public void clearTexturePattern()
