@@ -197,6 +197,19 @@ public sealed class ObjectImageTests : FieldObjectTest
     }
 
     [Fact]
+    public void Of_two_slots_that_claim_one_place_in_the_list_the_later_is_taken()
+    {
+        var image = Version5(slots: 3, listLength: 200);
+        image.Record(0, 9, 4, Pc, 21).U16(15, 100);
+        image.Record(1, 9, 0, Pc, 22).U16(15, 100);
+        image.Record(2, 9, 4, Pc, 23).U16(15, 100);
+
+        Apply(5, image.Bytes);
+
+        Assert.Equal([22, 23], Pending.Select(r => r.m_Id));
+    }
+
+    [Fact]
     public void The_selection_those_after_me_and_the_always_visible_are_made_first()
     {
         var image = Version5(slots: 5, listLength: 5);

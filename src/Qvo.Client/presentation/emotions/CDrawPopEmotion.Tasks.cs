@@ -47,7 +47,7 @@ public sealed partial class CDrawPopEmotion
         // An id from the server that names no emotion is dropped before it can be looked up.
         if (emoteType is < 0 or >= EMOTION_COUNT)
             return;
-        if (FirstRunning(characterGroupId, characterId, _ => true) is { } running)
+        if (FirstRunning(characterGroupId, characterId) is { } running)
         {
             if (running.m_TaskID == emoteType)
                 return;
@@ -59,19 +59,17 @@ public sealed partial class CDrawPopEmotion
     }
 
     public int getEmotionOne(int characterGroupId, int characterId) =>
-        FirstRunning(characterGroupId, characterId, _ => true)?.m_TaskID ?? -1;
+        FirstRunning(characterGroupId, characterId)?.m_TaskID ?? -1;
 
     public void stopEmotionOne(int characterGroupId, int characterId, int emoteType)
     {
-        if (
-            FirstRunning(characterGroupId, characterId, slot => emoteType < 0 || slot.m_TaskID == emoteType) is { } slot
-        )
+        if (FirstRunning(characterGroupId, characterId, emoteType) is { } slot)
             Stop(slot);
     }
 
     public void stopEmotionOneByPriority(int characterGroupId, int characterId, int priority)
     {
-        if (FirstRunning(characterGroupId, characterId, slot => PriorityOf(slot.m_TaskID) == priority) is { } slot)
+        if (FirstRunning(characterGroupId, characterId, priority: priority) is { } slot)
             Stop(slot);
     }
 
@@ -303,8 +301,23 @@ public sealed partial class CDrawPopEmotion
             : null;
     }
 
-    private EMOTION_TASKDATA? FirstRunning(int group, int id, Func<EMOTION_TASKDATA, bool> also) =>
-        m_Data.FirstOrDefault(slot => slot.m_bRun && slot.m_nGroup == group && slot.m_nCharID == id && also(slot));
+    /// <summary>The first emotion that the character shows, of the type and the priority if they are given.</summary>
+    /// <remarks>Every object image asks it of every object, so it looks without a delegate.</remarks>
+    private EMOTION_TASKDATA? FirstRunning(int group, int id, int emoteType = -1, int? priority = null)
+    {
+        foreach (var slot in m_Data)
+        {
+            if (
+                slot.m_bRun
+                && slot.m_nGroup == group
+                && slot.m_nCharID == id
+                && (emoteType < 0 || slot.m_TaskID == emoteType)
+                && (priority is not { } wanted || PriorityOf(slot.m_TaskID) == wanted)
+            )
+                return slot;
+        }
+        return null;
+    }
 
     private static int PriorityOf(int emotion) =>
         emotion is >= 0 and < EMOTION_COUNT && m_EmotionDef[emotion] is { } def ? def.m_Priority : int.MaxValue;

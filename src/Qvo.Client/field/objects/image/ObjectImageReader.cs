@@ -62,8 +62,10 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         else
             slots = 0;
 
-        // Keyed by list index, so that a length claimed on the wire allocates nothing.
-        var byIndex = new SortedDictionary<int, RenewObject?>();
+        // Kept by list index, so that a length claimed on the wire allocates nothing; a later slot of the same index
+        // stands in for an earlier one.
+        List<(int Index, int Slot, RenewObject? Record)> byIndex = s_byIndex;
+        byIndex.Clear();
         for (int slot = 0; slot < slots; slot++)
         {
             int top = firstSlot + slot * stride;
@@ -77,21 +79,27 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
             // The own character is never a field object, wherever the server lists it.
             if (groupId == GameDataSet.OBJECT_GROUP_PC && characterId == myCharacterId)
             {
-                byIndex[index] = null;
+                byIndex.Add((index, slot, null));
                 continue;
             }
             RenewObject record = pool.alloc();
             (record.m_groupId, record.m_Id) = (groupId, characterId);
             ReadRecord(top, record);
             record.m_serverTime = serverTime;
-            byIndex[index] = record;
+            byIndex.Add((index, slot, record));
         }
-        foreach (RenewObject? record in byIndex.Values)
+        byIndex.Sort(static (a, b) => a.Index != b.Index ? a.Index.CompareTo(b.Index) : a.Slot.CompareTo(b.Slot));
+        for (int i = 0; i < byIndex.Count; i++)
         {
-            if (record != null)
+            bool isLastOfIndex = i + 1 == byIndex.Count || byIndex[i + 1].Index != byIndex[i].Index;
+            if (isLastOfIndex && byIndex[i].Record is { } record)
                 Records.Add(record);
         }
+        byIndex.Clear();
     }
+
+    // One image is read at a time, and each reading empties it again.
+    private static readonly List<(int Index, int Slot, RenewObject? Record)> s_byIndex = [];
 
     private (int seqNo, uint serverTime, int firstSlot, int stride, int slots, int listLength) ReadHeader()
     {

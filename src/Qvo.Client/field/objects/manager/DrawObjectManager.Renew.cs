@@ -25,7 +25,7 @@ public sealed partial class DrawObjectManager
                 DrawObjectManagerObject obj = group.m_list[i];
                 if (obj.m_characterId == INVALID_ID)
                     continue;
-                if (Array.Exists(renewObjects, r => r.m_groupId == group.m_groupViewId && r.m_Id == obj.m_characterId))
+                if (IsRenewed(renewObjects, group.m_groupViewId, obj.m_characterId))
                 {
                     obj.clearSelectedDeleteTimer();
                     continue;
@@ -36,6 +36,16 @@ public sealed partial class DrawObjectManager
             }
             group.freeAll();
         }
+    }
+
+    private static bool IsRenewed(RenewObject[] renewObjects, int groupId, int characterId)
+    {
+        foreach (RenewObject r in renewObjects)
+        {
+            if (r.m_groupId == groupId && r.m_Id == characterId)
+                return true;
+        }
+        return false;
     }
 
     private bool StaysWhileAbsent(DrawObjectManagerObjectGroup group, DrawObjectManagerObject obj)
