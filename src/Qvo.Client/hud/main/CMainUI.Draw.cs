@@ -219,8 +219,10 @@ public sealed partial class CMainUI
     private void collectEffects(GameDataSet game)
     {
         var d = m_drawData;
-        foreach (var effect in m_targetEffectList.Where(effect => !effect.m_isEnd))
+        foreach (var effect in m_targetEffectList)
         {
+            if (effect.m_isEnd)
+                continue;
             var who = (effect.m_characterGroupId, effect.m_characterId);
             if (IsOwn(game, who.m_characterGroupId, who.m_characterId))
                 d.m_myEffectList.Add(effect);

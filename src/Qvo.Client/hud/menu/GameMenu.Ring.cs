@@ -168,7 +168,9 @@ public sealed partial class GameMenu
         }
 
         Compact(slots);
-        int n = slots.Count(slot => !IsSwitch(slot.m_shotcut_id) && slot.m_next_shotcut_id >= 0);
+        int n = 0;
+        foreach (var slot in slots)
+            n += !IsSwitch(slot.m_shotcut_id) && slot.m_next_shotcut_id >= 0 ? 1 : 0;
         bool opener = IsSwitch(slots[0].m_shotcut_id);
         if (n <= GUISHORTCUT_DISP_MAX && opener)
         {
@@ -182,16 +184,22 @@ public sealed partial class GameMenu
         }
         Compact(slots);
 
-        var view = slots.Take(GetGuiShortCutCtlValidCount()).ToArray();
-        if (view.All(slot => slot.m_shotcut_id == slot.m_next_shotcut_id))
+        // Asked every frame while the ring waits for a change, so the shown slots are looked at in place.
+        var view = slots.AsSpan(0, Math.Clamp(GetGuiShortCutCtlValidCount(), 0, slots.Length));
+        bool unchanged = true,
+            swapped = false;
+        foreach (var slot in view)
+        {
+            unchanged &= slot.m_shotcut_id == slot.m_next_shotcut_id;
+            swapped |=
+                slot.m_shotcut_id >= 0 && slot.m_next_shotcut_id >= 0 && slot.m_shotcut_id != slot.m_next_shotcut_id;
+        }
+        if (unchanged)
             return changed == 0 ? 0 : 3;
         if (opener)
             return m_guiShortcutScreenMask != null && n <= GUISHORTCUT_DISP_MAX + 1 ? 4 : 2;
         if (changed == Added)
             return n < GUISHORTCUT_DISP_MAX + 1 ? 1 : 2;
-        bool swapped = view.Any(slot =>
-            slot.m_shotcut_id >= 0 && slot.m_next_shotcut_id >= 0 && slot.m_shotcut_id != slot.m_next_shotcut_id
-        );
         return swapped ? 2 : 1;
     }
 

@@ -21,6 +21,7 @@ public sealed class ShortcutItem : Behaviour
     private Sprite m_iconSprite = null!;
     private Label m_nameLabel = null!;
     private Label m_itemNumLabel = null!;
+    private int m_shownItemCount = -1;
     private Label m_healHp = null!;
     private Label m_healMp = null!;
     private Sprite m_gaugeBarSprite = null!;
@@ -118,7 +119,10 @@ public sealed class ShortcutItem : Behaviour
             initItem();
             return;
         }
-        m_itemNumLabel.Text = "x" + (item.nStackCnt * item.nItemNum).ToString(CultureInfo.InvariantCulture);
+        // Asked every frame: the caption is written again only when the count changes.
+        int count = item.nStackCnt * item.nItemNum;
+        if (count != m_shownItemCount)
+            (m_itemNumLabel.Text, m_shownItemCount) = ("x" + count.ToString(CultureInfo.InvariantCulture), count);
         m_itemNumLabel.SceneObject.SetActive(true);
         if (m_specialFlag)
         {

@@ -118,13 +118,19 @@ public sealed class PhoneInfoKivi : Behaviour
             m_oldConnectionType = game.m_connectionType;
     }
 
+    // The clock is shown every frame: its digits are made once.
+    private static readonly string[] s_twoDigits =
+    [
+        .. Enumerable.Range(0, 60).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)),
+    ];
+
     protected override void OnFrame()
     {
         var now = DateTime.Now;
         if (m_labelTimeHour is { } hour)
-            hour.Text = now.Hour.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            hour.Text = s_twoDigits[now.Hour];
         if (m_labelTimeMinute is { } minute)
-            minute.Text = now.Minute.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            minute.Text = s_twoDigits[now.Minute];
         if (m_labelTimeColon is { } colon)
             colon.Text = now.Millisecond <= 500 ? ":" : " ";
 
