@@ -35,15 +35,24 @@ public sealed partial class MyCharacterController
                 or MOTION_CASTFIRE02;
 
     /// <summary>The touch test and the footsteps find the own model by this tag.</summary>
-    private static void TagOwnModel(GameDataSet gds) =>
-        gds.m_myCharacter?.sendMessageToCharacterLinkModel(
-            new MessageParam(LinkModel.MID.SetTag)
+    private void TagOwnModel(GameDataSet gds)
+    {
+        if (gds.m_myCharacter is not { } model)
+            return;
+        // The message goes every frame, and is read at once: it is made again only for another character.
+        if (m_ownTag?[LinkModel.PN.CharaID] is not int tagged || tagged != gds.m_myCharacterId)
+        {
+            m_ownTag = new MessageParam(LinkModel.MID.SetTag)
             {
                 [LinkModel.PN.TagName] = RendoUtil.Tag.player,
                 [LinkModel.PN.CharaID] = gds.m_myCharacterId,
                 [LinkModel.PN.GroupID] = OwnGroup,
-            }
-        );
+            };
+        }
+        model.sendMessageToCharacterLinkModel(m_ownTag);
+    }
+
+    private MessageParam? m_ownTag;
 
     private void SetModelForm(GameDataSet gds)
     {

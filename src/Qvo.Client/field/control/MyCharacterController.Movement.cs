@@ -425,9 +425,10 @@ public sealed partial class MyCharacterController
     /// <summary>The own facing: Z along the direction, Y up.</summary>
     private static void SetFacing(GameDataSet gds, Vector3 front)
     {
-        var z = new Vector3D(front);
-        var x = new Vector3D(Vector3.Cross(front, -Vector3.UnitY));
-        T3DMath.createMatrix(x, new Vector3D(s_up), z, gds.m_myWorld);
+        // The basis is copied into the transform, so the frame's pool lends the vectors.
+        var z = Mem.Vector3D.alloc(front);
+        var x = Mem.Vector3D.alloc(Vector3.Cross(front, -Vector3.UnitY));
+        T3DMath.createMatrix(x, Mem.Vector3D.alloc(s_up), z, gds.m_myWorld);
     }
 
     private void TakeDirectChange(CameraConfig config)
