@@ -51,7 +51,7 @@ public sealed class CImageFont
 
     /// <summary>The unscaled width of a number: its digits, and a sign unless it is 0.</summary>
     public static int getNumberWidth(int num, bool drawSigne) =>
-        DigitW * (Digits(num).Length + (drawSigne && num != 0 ? 1 : 0));
+        DigitW * (DigitCount(num) + (drawSigne && num != 0 ? 1 : 0));
 
     public static int getMessageWidth(int msgKind) => ValidKind(msgKind) ? IMAGEFONT_MST_OFS_TBL[msgKind, 2] : 0;
 
@@ -139,6 +139,15 @@ public sealed class CImageFont
     }
 
     /// <summary>The decimal digits of |num|, at least one and at most ten.</summary>
+    /// <summary>How many of <see cref="Digits"/> there are, counted without making them: widths are asked each frame.</summary>
+    public static int DigitCount(int num)
+    {
+        int count = 1;
+        for (long rest = Math.Abs((long)num) / 10; rest > 0; rest /= 10)
+            count++;
+        return Math.Min(count, MostDigits);
+    }
+
     public static int[] Digits(int num)
     {
         string text = Math.Abs((long)num).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -206,7 +206,9 @@ public sealed partial class GameMenu
     /// <summary>Writes the next ids of the slots that stay, in order, to the front; a deleted slot's next id goes.</summary>
     private static void Compact(GuiShortCutControl[] slots)
     {
-        var next = new List<int>();
+        // The ring is checked every frame: one list of ids serves every check.
+        List<int> next = s_compactedIds;
+        next.Clear();
         foreach (var slot in slots)
         {
             if (slot.m_mode == GUISHORTCUTCONTROL_MODE_DELETE)
@@ -217,6 +219,8 @@ public sealed partial class GameMenu
         for (int i = 0; i < slots.Length; i++)
             slots[i].m_next_shotcut_id = i < next.Count ? next[i] : -1;
     }
+
+    private static readonly List<int> s_compactedIds = [];
 
     /// <summary>The ring's transition step: idle, a fade, a roll, or the close of the expanded view.</summary>
     public void GuiShortCutControlProc()

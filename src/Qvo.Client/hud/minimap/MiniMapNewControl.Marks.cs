@@ -249,9 +249,18 @@ public sealed partial class MiniMapNewControl
             m_registeredIds.Add(key);
     }
 
+    private readonly List<long> m_staleIds = [];
+
     public void PurgeIconObject()
     {
-        foreach (long key in m_iconObjects.Keys.Where(key => !m_registeredIds.Contains(key)).ToList())
+        // Every frame: the marks of objects that were not placed again go, through one kept list.
+        m_staleIds.Clear();
+        foreach (long key in m_iconObjects.Keys)
+        {
+            if (!m_registeredIds.Contains(key))
+                m_staleIds.Add(key);
+        }
+        foreach (long key in m_staleIds)
         {
             if (m_iconObjects[key].Exists())
                 m_iconObjects[key].Destroy();
