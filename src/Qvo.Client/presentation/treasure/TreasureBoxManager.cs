@@ -247,7 +247,13 @@ public sealed class TreasureBoxManager : IModeGameMainObserver
                 scene.m_timer += flameTime;
             if (scene.m_timer > TIME_POP_DURATION)
                 continue;
-            foreach (var step in scene.m_delayActionList.Where(step => step.m_delay < scene.m_timer).ToList())
+            s_due.Clear();
+            foreach (var step in scene.m_delayActionList)
+            {
+                if (step.m_delay < scene.m_timer)
+                    s_due.Add(step);
+            }
+            foreach (var step in s_due)
             {
                 step.m_action(step);
                 step.m_remove = true;
@@ -255,12 +261,21 @@ public sealed class TreasureBoxManager : IModeGameMainObserver
             }
             scene.m_proccounter++;
         }
-        foreach (var ended in m_treasurebox.Where(scene => scene.m_timer > TIME_POP_DURATION).ToList())
-        {
-            ended.Destroy();
-            m_treasurebox.Remove(ended);
-        }
+        s_due.Clear();
+        m_treasurebox.RemoveAll(s_destroyIfEnded);
     }
+
+    // This runs every frame, boxes or none: the steps that are due go through one kept list, and an ended box is
+    // destroyed as it is taken out.
+    private static readonly List<DelayAction> s_due = [];
+
+    private static readonly Predicate<TreasureBoxDataSet> s_destroyIfEnded = scene =>
+    {
+        if (!(scene.m_timer > TIME_POP_DURATION))
+            return false;
+        scene.Destroy();
+        return true;
+    };
 
     // Turned about the vertical only, so that its forward axis points along the direction.
     private static Quaternion Level(Vector3 direction)

@@ -257,6 +257,8 @@ public sealed partial class DrawObjectManager
         m_modelCachePC?.resize(cacheSizePC);
     }
 
+    // Observers are only ever added, so a notice goes to those known when it began, without a copy of the list:
+    // every object of every image is told about.
     public void addObserver(IDrawObjectObserver? obs)
     {
         if (obs != null && !m_dobjObservers.Contains(obs))
@@ -266,20 +268,20 @@ public sealed partial class DrawObjectManager
     public void createNotify(DrawObjectManagerObject dobj)
     {
         m_charaList.add(dobj);
-        foreach (IDrawObjectObserver observer in m_dobjObservers.ToArray())
-            observer.createNotify(dobj);
+        for (int i = 0, known = m_dobjObservers.Count; i < known; i++)
+            m_dobjObservers[i].createNotify(dobj);
     }
 
     public void updateNotify(DrawObjectManagerObject dobj)
     {
-        foreach (IDrawObjectObserver observer in m_dobjObservers.ToArray())
-            observer.updateNotify(dobj);
+        for (int i = 0, known = m_dobjObservers.Count; i < known; i++)
+            m_dobjObservers[i].updateNotify(dobj);
     }
 
     public void deleteNotify(DrawObjectManagerObject dobj)
     {
-        foreach (IDrawObjectObserver observer in m_dobjObservers.ToArray())
-            observer.deleteNotify(dobj);
+        for (int i = 0, known = m_dobjObservers.Count; i < known; i++)
+            m_dobjObservers[i].deleteNotify(dobj);
         removeDrawChara(dobj.m_characterGroupId, dobj.m_characterId);
         m_charaList.remove(dobj.m_characterGroupId, dobj.m_characterId);
     }
