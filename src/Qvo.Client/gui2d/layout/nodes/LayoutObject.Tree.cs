@@ -23,7 +23,16 @@ public partial class LayoutObject
 
     public LayoutObject? GetChild(string name) => m_Children.Find(child => child.name == name);
 
-    public LayoutObject? GetChildByFromName(string tag) => m_Children.Find(child => child.fromName == tag);
+    // Asked by parts of the HUD every frame, so it looks without a delegate.
+    public LayoutObject? GetChildByFromName(string tag)
+    {
+        foreach (var child in m_Children)
+        {
+            if (child.fromName == tag)
+                return child;
+        }
+        return null;
+    }
 
     public LayoutObject? GetChildByIndex(int index) => m_Children.ElementAtOrDefault(index);
 
