@@ -179,7 +179,14 @@ public sealed partial class CAdventureNotifier
             baseObj = new LayoutObject();
             GuiManager.instance().addObj(baseObj);
         }
-        var shown = m_effect.Where(slot => IsCutIn(slot.type) && IsLive(game, slot)).ToList();
+        // Drawn every frame: the bands that show are gathered in one kept list.
+        List<Effect> shown = m_shownBands;
+        shown.Clear();
+        foreach (var slot in m_effect)
+        {
+            if (IsCutIn(slot.type) && IsLive(game, slot))
+                shown.Add(slot);
+        }
         var saved = GuiManager.pushSetting("drawLib", 0, baseObj);
         baseObj.setPosition(
             (int)LayoutObject.getCenterPositionX(2, true),
@@ -187,12 +194,17 @@ public sealed partial class CAdventureNotifier
         );
         int width = (int)LayoutObject.getAdjustPositionX(LayoutObject.VirtualScrWidth) + 4;
         int left = -(width / 2);
-        int f = shown.Sum(BandHeight) / 2;
+        int stack = 0;
+        foreach (var slot in shown)
+            stack += BandHeight(slot);
+        int f = stack / 2;
         foreach (var slot in shown)
             DrawBand(slot, left, width, f);
         GuiManager.popSetting(saved);
         m_buttonDraw = containsEffect(EFFECT_TYPE_AUTOPARTY_OPEN) && isAutoPartyOpenKeyEnable();
     }
+
+    private readonly List<Effect> m_shownBands = [];
 
     private static void DrawBand(Effect slot, int left, int width, int f)
     {
