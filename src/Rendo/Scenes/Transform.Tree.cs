@@ -117,6 +117,7 @@ public sealed partial class Transform
     /// <summary>No object is without a transform, so destroying one destroys the other.</summary>
     protected override void Release()
     {
+        Changes++;
         Owner.DestroyNow();
         Detach();
     }

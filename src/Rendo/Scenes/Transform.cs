@@ -89,6 +89,12 @@ public sealed partial class Transform : Component
     /// <summary>All zeros when a scale is zero.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : default;
 
+    /// <summary>
+    /// Counts the transforms that went out of date or away, anywhere. While it stands still no world matrix has
+    /// changed since it was last read, which spares a reader that holds many of them the walk over each.
+    /// </summary>
+    internal static int Changes { get; private set; }
+
     /// <summary>Differs from its last reading whenever <see cref="LocalToWorld"/> may.</summary>
     public int Version
     {
@@ -174,6 +180,7 @@ public sealed partial class Transform : Component
             return;
 
         m_isStale = true;
+        Changes++;
         foreach (var child in ChildList)
             child.Invalidate();
         Moved?.Invoke();

@@ -146,6 +146,45 @@ public sealed class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void Casters_that_stand_walk_swap_and_go_throw_their_shadows_only_where_they_stand()
+    {
+        Quality.HasShadows = true;
+        var mesh = BendyFigure.MakeMesh();
+        var paint = Paint("CharacterAlpha", Color.White);
+        var figures = new[] { Add<MeshRenderer>(Vector3.Zero), Add<MeshRenderer>(Vector3.Zero) };
+        foreach (var figure in figures)
+            (figure.Mesh, figure.SharedMaterial) = (mesh, paint);
+        float open = m_engine.Shoot().At(m_camera, new(0, 0, -20)).G;
+
+        // One stands while the other walks, then they swap in one frame: the casters that stood still are kept in a
+        // mesh of their own, which must not show the one that left it.
+        float[][] steps =
+        [
+            [-50, 50],
+            [-50, 60],
+            [-50, 70],
+            [-120, 70],
+            [-120, 70],
+        ];
+        float[] before = steps[0];
+        foreach (float[] step in steps)
+        {
+            for (int i = 0; i < figures.Length; i++)
+                figures[i].Transform.Position = new(step[i], 0, 0);
+            var picture = m_engine.Shoot();
+            foreach (float x in step)
+                Assert.True(picture.At(m_camera, new(x + 12, 0, 9)).G < open - 0.1f, $"shadow at {x}");
+            foreach (float x in before.Except(step))
+                Assert.True(picture.At(m_camera, new(x + 12, 0, 9)).G > open - 0.05f, $"shadow left at {x}");
+            before = step;
+        }
+
+        figures[0].SceneObject.DestroyNow();
+        var gone = m_engine.Shoot();
+        Assert.True(gone.At(m_camera, new(-108, 0, 9)).G > open - 0.05f, "shadow of a caster that is gone");
+    }
+
+    [Fact]
     public void A_ground_and_a_projector_that_are_gone_leave_nothing_held_for_the_pictures()
     {
         while (UnusedAssets.Release() > 0) { }

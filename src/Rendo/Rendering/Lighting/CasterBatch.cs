@@ -4,44 +4,56 @@ namespace Rendo;
 
 /// <summary>
 /// Shadow casters drawn into the shadow map as one mesh in world space for each picture that cuts them out: the depth they leave is the same in any order, and software OpenGL spends far more on
-/// each draw than on each triangle.
+/// each draw than on each triangle. Casters that stood still since they were last drawn go into batches of their own,
+/// which keep their mesh while the same casters come back in the same places.
 /// </summary>
 internal sealed class CasterBatch
 {
+    // A batch that takes no caster for this many maps in a row goes; one that is only now and then idle, as when its
+    // casters stop and walk again, keeps its mesh rather than growing a new one.
+    private const int IdleMapsKept = 30;
+
     private readonly List<Batch> m_batches = [];
 
     /// <summary>Whether a depth draw can join a batch rather than be drawn by itself.</summary>
     public static bool Takes(in DrawCall call) => !call.IsMirrored && call.ValueOf("_ClipRange") == Vector4.Zero;
 
-    public void Add(in DrawCall call)
+    public void Add(in DrawCall call, bool isStill)
     {
         var texture = call.Pass.Cutout ? call.TextureOf(Material.MainTextureProperty) : null;
-        var placement = call.Pass.Cutout ? call.ValueOf("_MainTex_ST") : Vector4.Zero;
+        var key = new Key(
+            call.Pass,
+            texture?.InstanceId ?? 0,
+            call.Pass.Cutout ? call.ValueOf(Material.MainTexturePlacementProperty) : Vector4.Zero,
+            isStill
+        );
         Batch? idle = null;
         foreach (var batch in m_batches)
         {
-            if (batch.IsIdle)
-                idle ??= batch;
-            else if (batch.Pass == call.Pass && batch.Texture == texture && batch.Placement == placement)
+            if (!batch.IsIdle && batch.Key == key)
             {
                 batch.Add(call);
                 return;
             }
+
+            if (batch.IsIdle && (idle is null || batch.Key == key && idle.Key != key))
+                idle = batch;
         }
 
-        // A batch left over from an earlier frame takes the picture, so that its mesh serves again.
+        // A batch left over from an earlier frame takes the picture, so that its mesh serves again; best the one that
+        // had it then, which may not need filling again.
         if (idle is null)
             m_batches.Add(idle = new Batch());
-        idle.Start(call.Pass, texture, placement);
+        idle.Start(key);
         idle.Add(call);
     }
 
-    /// <summary>Draws what was added and empties the batches; one that stayed empty goes.</summary>
+    /// <summary>Draws what was added and empties the batches; one that stayed empty long enough goes.</summary>
     public void Draw()
     {
         for (int i = m_batches.Count - 1; i >= 0; i--)
         {
-            if (!m_batches[i].Draw())
+            if (!m_batches[i].Draw() && m_batches[i].IdleMaps > IdleMapsKept)
             {
                 m_batches[i].Release();
                 m_batches.RemoveAt(i);
@@ -57,24 +69,34 @@ internal sealed class CasterBatch
         m_batches.Clear();
     }
 
+    /// <summary>What the casters of one batch share. The picture is known by its id, so that no batch holds it.</summary>
+    private readonly record struct Key(ShaderPass Pass, int Texture, Vector4 Placement, bool IsStill);
+
+    /// <summary>A caster as the batch's mesh holds it, without a reference that would keep its mesh alive.</summary>
+    private readonly record struct Placed(int Mesh, int Version, int SubMesh, Matrix4x4 ToWorld);
+
     private sealed class Batch
     {
         private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld)> m_parts = [];
+        private readonly List<Placed> m_filled = [];
         private Mesh? m_mesh;
         private Material? m_material;
         private PropertyOverrides? m_overrides;
 
-        public ShaderPass? Pass { get; private set; }
-
-        public Texture? Texture { get; private set; }
-
-        public Vector4 Placement { get; private set; }
+        public Key Key { get; private set; }
 
         /// <summary>Nothing added since it was last drawn: it holds no caster, material or picture.</summary>
         public bool IsIdle => m_parts.Count == 0;
 
-        public void Start(ShaderPass pass, Texture? texture, Vector4 placement) =>
-            (Pass, Texture, Placement) = (pass, texture, placement);
+        /// <summary>The maps in a row that it had nothing to draw for.</summary>
+        public int IdleMaps { get; private set; }
+
+        public void Start(Key key)
+        {
+            if (key != Key)
+                m_filled.Clear();
+            Key = key;
+        }
 
         public void Add(in DrawCall call)
         {
@@ -86,21 +108,50 @@ internal sealed class CasterBatch
         /// <summary>False when nothing was added since the last time.</summary>
         public bool Draw()
         {
-            if (m_parts.Count == 0 || m_material is null || Pass is not { } pass)
+            if (m_parts.Count == 0 || m_material is null)
+            {
+                IdleMaps++;
                 return false;
+            }
 
+            IdleMaps = 0;
             if (!m_mesh.Exists())
+            {
                 m_mesh = new Mesh { Name = "Shadow casters" };
-            Fill(m_mesh);
+                m_filled.Clear();
+            }
+
+            if (!Key.IsStill || !HoldsParts())
+                Fill(m_mesh);
             // The first caster's own properties give the picture and its placement, which all of them share.
-            Graphics.Draw(new DrawCall(m_mesh, 0, m_material, pass) { Overrides = m_overrides });
+            Graphics.Draw(new DrawCall(m_mesh, 0, m_material, Key.Pass) { Overrides = m_overrides });
             // What it drew is let go of, so that a zone's pictures can go with it while no shadows are drawn.
             m_parts.Clear();
-            (m_material, m_overrides, Texture) = (null, null, null);
+            (m_material, m_overrides) = (null, null);
             return true;
         }
 
-        public void Release() => m_mesh?.DestroyNow();
+        public void Release()
+        {
+            m_mesh?.DestroyNow();
+            m_filled.Clear();
+        }
+
+        /// <summary>Whether the mesh already holds these very casters, unchanged and in the same places.</summary>
+        private bool HoldsParts()
+        {
+            if (m_filled.Count != m_parts.Count)
+                return false;
+
+            for (int i = 0; i < m_parts.Count; i++)
+            {
+                var (mesh, subMesh, toWorld) = m_parts[i];
+                if (m_filled[i] != new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld))
+                    return false;
+            }
+
+            return true;
+        }
 
         private void Fill(Mesh batch)
         {
@@ -119,6 +170,7 @@ internal sealed class CasterBatch
             int firstVertex = 0;
             int firstIndex = 0;
             (Mesh? Mesh, Matrix4x4 ToWorld) previous = default;
+            m_filled.Clear();
             foreach (var (mesh, subMesh, toWorld) in m_parts)
             {
                 // The sub-meshes of one renderer share its vertices, which go in once. A skinned mesh is posed in
@@ -142,6 +194,8 @@ internal sealed class CasterBatch
                 for (int i = 0; i < source.Length; i++)
                     target[i] = source[i] + firstVertex;
                 firstIndex += source.Length;
+                if (Key.IsStill)
+                    m_filled.Add(new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld));
             }
         }
     }

@@ -49,6 +49,15 @@ internal static class ShadowMap
         return true;
     }
 
+    /// <summary>Whether the renderer throws the same mesh from the same place as the last time it was drawn here.</summary>
+    private static bool IsStill(Renderer renderer, Mesh mesh, Matrix4x4 toWorld)
+    {
+        var cast = (mesh.InstanceId, mesh.Version, toWorld);
+        bool isStill = renderer.LastCast == cast;
+        renderer.LastCast = cast;
+        return isStill;
+    }
+
     private static bool ShowsShadows(Renderer renderer) =>
         renderer.ReceivesShadows
         && renderer.SharedMaterial is { } material
@@ -81,24 +90,31 @@ internal static class ShadowMap
     private static void DrawCaster(Renderer renderer, Camera camera)
     {
         var materials = renderer.MaterialSlots;
+        Mesh? mesh = null;
+        var (toWorld, isMirrored, isStill) = (Matrix4x4.Identity, false, false);
         for (int slot = 0; slot < materials.Length; slot++)
         {
             if (materials[slot] is not { Shader.CastsShadows: true } material)
                 continue;
-            if (renderer.MeshFor(camera) is not { } mesh || !mesh.Exists())
-                return;
+            if (mesh is null)
+            {
+                if (renderer.MeshFor(camera) is not { } found || !found.Exists())
+                    return;
+                (mesh, toWorld, isMirrored) = (found, renderer.MeshToWorld, renderer.IsMirrored);
+                isStill = IsStill(renderer, mesh, toWorld);
+            }
 
             var pass = material.Shader.Passes[^1].Cutout ? s_cutoutDepthPass : s_depthPass;
             var call = new DrawCall(mesh, slot, material, pass)
             {
                 Overrides = renderer.Overrides,
-                ObjectToWorld = renderer.MeshToWorld,
-                IsMirrored = renderer.IsMirrored,
+                ObjectToWorld = toWorld,
+                IsMirrored = isMirrored,
             };
             if (call.ValueOf(Material.ColorProperty).W <= 0)
                 continue;
             if (CasterBatch.Takes(call))
-                s_batch.Add(call);
+                s_batch.Add(call, isStill);
             else
                 Graphics.Draw(call);
         }

@@ -81,6 +81,9 @@ public abstract class Renderer : Component
 
     internal bool WasSeen { get; set; }
 
+    /// <summary>What it last threw into the shadow map: its mesh, that mesh's version and its place.</summary>
+    internal (int Mesh, int Version, Matrix4x4 ToWorld) LastCast { get; set; }
+
     /// <summary>From the space of <see cref="MeshFor"/> to the world.</summary>
     protected internal virtual Matrix4x4 MeshToWorld => Transform.LocalToWorld;
 

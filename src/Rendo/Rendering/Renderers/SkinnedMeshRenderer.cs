@@ -11,6 +11,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? m_posed;
     private (Mesh? Mesh, int Version) m_source;
     private bool m_isPosed;
+    private int m_followedAtChange = -1;
+    private Transform?[]? m_followedBones;
     private Bounds m_worldBounds;
 
     /// <summary>May be swapped for another mesh that is bound to the same bones.</summary>
@@ -87,6 +89,11 @@ public sealed class SkinnedMeshRenderer : Renderer
             Array.Resize(ref m_followed, mesh.BindPoses.Length);
             (m_posed ??= new Mesh()).CopyIndicesFrom(mesh);
         }
+        else if (m_followedAtChange == Transform.Changes && ReferenceEquals(m_followedBones, Bones))
+        {
+            // Culling, the shadow map and the pose all ask in one frame, while nothing moves.
+            return;
+        }
 
         // A bone whose transform has not moved since it was read keeps its matrix: every camera asks each frame.
         bool changed = isNew;
@@ -106,6 +113,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         if (changed)
             (m_worldBounds, m_isPosed) = (Measure(mesh.BoneBoxes), false);
+        (m_followedAtChange, m_followedBones) = (Transform.Changes, Bones);
     }
 
     private Bounds Measure(Bounds?[] boneBoxes)
