@@ -181,6 +181,24 @@ public sealed class MathTests : FoundationTest
         Assert.Equal(2 * firstSearch, map.Reads);
     }
 
+    [Fact]
+    public void Binding_no_grid_forgets_the_grid_and_the_routes_before_it()
+    {
+        var grid = new AStarMap();
+        grid.initialize(3, 3, [1, 1, 1, 1, 1, 1, 1, 1, 1]);
+        var search = new AStar();
+        search.initialize(grid, 200);
+        Vector3D start = new(100, 0, 100),
+            goal = new(500, 0, 500);
+        Assert.NotEmpty(search.searchRoute(start, goal, slant: true));
+
+        search.initialize(null, 200);
+
+        Assert.False(search.isAvaliable());
+        Assert.Empty(search.searchRoute(start, goal, slant: true));
+        Assert.False(search.walkRoute(start, goal, slant: true, 50, out _));
+    }
+
     private sealed class CountingMap(AStarMapInterface map) : AStarMapInterface
     {
         public int Reads { get; private set; }

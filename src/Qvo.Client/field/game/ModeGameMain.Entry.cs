@@ -36,8 +36,11 @@ public sealed partial class ModeGameMain
         var game = m_iGDS;
         Objects.cleanUp();
         SaveConnectionType(game);
-        if (InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).getAstarMap() is { } routes)
-            game.m_astar.initialize(routes, GameDataSet.MAPCELL_SIZE);
+        // A zone without wall data has no grid, and must not keep the routes of the zone before it.
+        game.m_astar.initialize(
+            InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).getAstarMap(),
+            GameDataSet.MAPCELL_SIZE
+        );
 
         InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT).cleanup();
         InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).cleanup();

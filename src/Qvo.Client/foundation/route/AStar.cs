@@ -38,7 +38,8 @@ public sealed partial class AStar
     public static Vector3D calcPosReverse(Vector3D[] route, float distance, Vector3D safe) =>
         PointOf(route, Walk(new Points(route), route.Length - 1, -1, distance)) ?? safe;
 
-    public void initialize(AStarMapInterface map, int cellSize)
+    /// <summary>Binds the grid of the zone just entered, or none for a zone without one, and forgets every route.</summary>
+    public void initialize(AStarMapInterface? map, int cellSize)
     {
         (m_map, m_cellSize) = (map, cellSize);
         m_cacheRoute.Clear();
