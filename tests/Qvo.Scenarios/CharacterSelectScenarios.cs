@@ -76,6 +76,41 @@ public sealed class CharacterSelectScenarios
     }
 
     [Scenario]
+    public void Back_after_a_server_error_to_a_character_that_is_gone_the_list_is_not_left_under_the_loading_screen(
+        Playthrough game
+    )
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren");
+        });
+
+        game.Play(player =>
+        {
+            // As the retry after a server error in the field leaves it: the game goes on with the last character
+            // behind the zone's loading screen, but that character is no longer on the list.
+            player.WaitForText("Welcome back");
+            var state = player.Game;
+            state.m_serverErrorRetryFlag = true;
+            state.m_lastPlayedCharacter = 999;
+            state.m_toZoneId = state.m_toZoneImageId = 1001;
+            player.Tap(new Vector2(400, 240));
+
+            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.Wait(2);
+            player.Screenshot("chara-select-after-lost-continue");
+            Assert.False(state.m_autoGreeting.isStarted(), "the loading screen is still up");
+            Assert.Null(state.m_autoGreeting.Control);
+            Assert.Null(state.m_progBar.getLoadingControl());
+            player.WaitForText("Wren");
+            player.Tap("Landscape/Start");
+            player.WaitUntil(() => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE, seconds: 60);
+        });
+    }
+
+    [Scenario]
     public void A_character_is_deleted_after_its_countdown_and_another_renamed(Playthrough game)
     {
         game.Play(player =>

@@ -212,7 +212,7 @@ public sealed partial class ModeCharaSel2
     {
         NetLog.Error($"{from}: isError");
         m_clm.detachAutoConnect();
-        ClearContinueFlags();
+        StopContinuing();
         DeleteLoadingOverlay();
         Game.m_opening?.cleanup();
         m_charaDeleteData = new CharaDeleteData

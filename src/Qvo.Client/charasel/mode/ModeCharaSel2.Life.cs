@@ -39,7 +39,7 @@ public sealed partial class ModeCharaSel2
         if (needLogin)
             m_clm.startAutoConnect("LOGIN");
         if (!HasCharacters)
-            ClearContinueFlags();
+            StopContinuing();
 
         renewCharacterSelectMenu(needLogin);
         Game.m_opening?.cleanup();
@@ -242,7 +242,7 @@ public sealed partial class ModeCharaSel2
         Game.m_connectionTCPPort = BootOption.m_defaultStartTCPPort;
         Game.m_progBar.cleanup();
         Game.m_confirmSupportGetNextLoginFlag = Game.m_confirmSupportGetMoneyMaxOnlyFlag = false;
-        ClearContinueFlags();
+        StopContinuing();
         httpChangeTimeCheck();
         Game.m_serverErrorRetryOFF = false;
         Game.m_conChangeFlg = Game.m_netConnectionType ? ToTcp : ToHttp;

@@ -127,7 +127,7 @@ public sealed partial class ModeCharaSel2
             case CharacterListManager.CHARA_DOWNLOAD_RESULT.ERROR_LOAD:
                 NetLog.Error("CHARA_DOWNLOAD_RESULT.ERROR_LOAD");
                 m_msWaitDialog.Close();
-                ClearContinueFlags();
+                StopContinuing();
                 DeleteLoadingOverlay();
                 Game.m_opening?.cleanup();
                 startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelListFailed));
@@ -353,7 +353,7 @@ public sealed partial class ModeCharaSel2
     {
         NetLog.Error($"DlInfoErrorProc[{callNo}]:{from}: to Error. retry={m_retryDlInfo}");
         m_msWaitDialog.Close();
-        ClearContinueFlags();
+        StopContinuing();
         DeleteLoadingOverlay();
         Game.m_opening?.cleanup();
         startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelResourcesFailed));
@@ -481,7 +481,7 @@ public sealed partial class ModeCharaSel2
 
         if (!HasCharacters)
         {
-            ClearContinueFlags();
+            StopContinuing();
             m_clm.createNewCharaSelData();
             m_charaSelData = m_clm.getCharaSelData();
             setSlotMax(GameDataSet.CHARACTER_SLOTMAX);
@@ -511,8 +511,7 @@ public sealed partial class ModeCharaSel2
             index = 0;
         if (index < 0)
         {
-            ClearContinueFlags();
-            NetLog.Info("isContinueGame: false. toSELECT");
+            GiveUpContinue("isContinueGame: false. toSELECT");
             return;
         }
 
@@ -520,8 +519,7 @@ public sealed partial class ModeCharaSel2
         if (Game.m_challengeMapMode && !m_isCharacterCreated && !entry.m_isChallengeMap)
         {
             m_menuId = MID_NONE;
-            ClearContinueFlags();
-            NetLog.Info("isContinueGame: false. toWARN_CHALLENGEMAP");
+            GiveUpContinue("isContinueGame: false. toWARN_CHALLENGEMAP");
             openMenu(MID_TOP, "onRenewCharacterList");
             OpenChallengeMapWarning();
             return;
@@ -531,13 +529,23 @@ public sealed partial class ModeCharaSel2
         m_selParam = entry.m_characterId;
         if (!checkStartGame())
         {
-            ClearContinueFlags();
-            NetLog.Info("isContinueGame: false. checkStartGame. toSELECT");
+            GiveUpContinue("isContinueGame: false. checkStartGame. toSELECT");
             return;
         }
 
         NetLog.Info("isContinueGame: true. startBySelectCharacterPrev");
         startBySelectCharacterPrev();
+    }
+
+    /// <summary>
+    /// The player chooses after all. The zone's loading screen that the continue put up goes too, or it would stay over
+    /// the list and its buttons.
+    /// </summary>
+    private void GiveUpContinue(string reason)
+    {
+        StopContinuing();
+        DeleteLoadingOverlay();
+        NetLog.Info(reason);
     }
 
     private void proceedOfErrorMode()

@@ -255,7 +255,7 @@ public sealed partial class ModeCharaSel2
         m_clm.detachAutoConnect();
         m_resultCode = -1;
         m_msWaitDialog.Close();
-        ClearContinueFlags();
+        StopContinuing();
         DeleteLoadingOverlay();
         Game.m_opening?.cleanup();
         if (Game.m_opening?.isEnableMovie() == true)

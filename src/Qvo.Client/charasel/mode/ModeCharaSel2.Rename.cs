@@ -210,7 +210,7 @@ public sealed partial class ModeCharaSel2
         m_clm.detachAutoConnect();
         m_resultCode = -1;
         m_msWaitDialog.Close();
-        ClearContinueFlags();
+        StopContinuing();
         DeleteLoadingOverlay();
         Game.m_opening?.cleanup();
         setModeChrsel(CHRSEL_MODE.CHANGE_NAME_RESULT);

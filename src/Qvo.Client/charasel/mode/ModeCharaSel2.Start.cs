@@ -28,7 +28,7 @@ public sealed partial class ModeCharaSel2
             );
             setModeChrsel(CHRSEL_MODE.CHANGE_NAME_WARN);
             m_lastSelectCharacterId = entry.m_characterId;
-            ClearContinueFlags();
+            StopContinuing();
             return false;
         }
 
@@ -471,7 +471,7 @@ public sealed partial class ModeCharaSel2
             DeleteLoadingOverlay();
             Game.m_opening?.cleanup();
             PutCursorOnSelected();
-            ClearContinueFlags();
+            StopContinuing();
             return;
         }
 
@@ -495,7 +495,7 @@ public sealed partial class ModeCharaSel2
     private void ShowSelectResult(string message)
     {
         setModeChrsel(CHRSEL_MODE.SELECT_RESULT);
-        ClearContinueFlags();
+        StopContinuing();
         DeleteLoadingOverlay();
         Game.m_opening?.cleanup();
         PutCursorOnSelected();

@@ -97,7 +97,7 @@ public sealed partial class ModeCharaSel2
         }
 
         m_msWaitDialog.Close();
-        ClearContinueFlags();
+        StopContinuing();
         DeleteLoadingOverlay();
         Game.m_opening?.cleanup();
         if (state == CONNECT_STATE.VLNT_AUTH_ACCOUNT_ERROR)
@@ -119,7 +119,12 @@ public sealed partial class ModeCharaSel2
             Game.m_netConnectionType = true;
     }
 
-    private void ClearContinueFlags() => Game.m_continueGame = Game.m_continueGameByOpening = false;
+    /// <summary>The game no longer goes on by itself with the last character, and the bar it showed for that goes.</summary>
+    private static void StopContinuing()
+    {
+        Game.m_continueGame = Game.m_continueGameByOpening = false;
+        Game.m_progBar.exit();
+    }
 
     private void DeleteLoadingOverlay()
     {
