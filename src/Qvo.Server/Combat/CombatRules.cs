@@ -153,11 +153,3 @@ public sealed class CombatRules
         public int Buff { get; set; }
     }
 }
-
-public enum SkillKind
-{
-    Strike,
-    Bullet,
-    Heal,
-    Buff,
-}

@@ -43,5 +43,3 @@ public sealed class FighterStore
             );
         });
 }
-
-public sealed record StoredFight(int Hp, int Mp, long Money);

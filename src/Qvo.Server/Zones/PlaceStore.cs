@@ -46,5 +46,3 @@ public sealed class PlaceStore
             database.Execute($"UPDATE characters SET zone = {place.ZoneId} WHERE id = {characterId}");
         });
 }
-
-public sealed record StoredPlace(int ZoneId, int X, int Y, int Z, int Rotation);

@@ -51,15 +51,3 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
 
     public override string ToString() => $"{Character.Name} in zone {Zone.Id}";
 }
-
-public enum TravellerState
-{
-    /// <summary>The zone was announced; the client is loading it.</summary>
-    Entering,
-
-    /// <summary>The character stands in the zone and others see it.</summary>
-    OnMap,
-
-    /// <summary>A warp was granted; the session is about to leave for the next zone.</summary>
-    Leaving,
-}

@@ -1,12 +1,5 @@
 namespace Qvo.Client.zrMobile;
 
-/// <summary>One point of a mesh line: where it is, its colour and the ribbon's width there.</summary>
-public record struct CustomLineVertex(Vector3 position, Vector4 color, float width)
-{
-    public CustomLineVertex()
-        : this(Vector3.Zero, Vector4.One, 1) { }
-}
-
 /// <summary>
 /// Draws a line through 3D points as a ribbon that faces the camera, with a width and a colour at every point: a
 /// strip of two vertices a point, rebuilt each frame in the mesh of its object's renderer.
