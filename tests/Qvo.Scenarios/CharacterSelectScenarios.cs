@@ -33,9 +33,7 @@ public sealed class CharacterSelectScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            WorldScenarios.PastTheNewsToTheList(player);
             player.Wait(1.5f);
             player.WaitForText("Wren");
             player.WaitForText("Cleric");
@@ -61,9 +59,7 @@ public sealed class CharacterSelectScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            WorldScenarios.PastTheNewsToTheList(player);
             player.Tap("Bram");
             player.Tap("Start");
             player.WaitUntil(
@@ -124,9 +120,7 @@ public sealed class CharacterSelectScenarios
         {
             // The list that the deletion fetches again shows the name refused by then.
             player.World.Invoke(world => world.Get<CharacterFeature>().Rules.ReservedNames = ["Wren"]);
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            WorldScenarios.PastTheNewsToTheList(player);
 
             player.Tap("Bram");
             player.Tap("Landscape/Delete");
@@ -174,9 +168,7 @@ public sealed class CharacterSelectScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            WorldScenarios.PastTheNewsToTheList(player);
             player.Tap("Landscape/Server");
             player.WaitForText("Choose a server");
             player.Wait(0.5f);
@@ -199,9 +191,7 @@ public sealed class CharacterSelectScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            WorldScenarios.PastTheNewsToTheList(player);
             player.WaitForText("Bram");
             player.Tap("Bram");
             player.Wait(1);

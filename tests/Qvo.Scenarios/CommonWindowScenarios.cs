@@ -197,15 +197,7 @@ public sealed class CommonWindowScenarios
         game.Play(player =>
         {
             // A returning player reads the news first.
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(
-                () =>
-                    InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
-                    == ModeCharaSel2.CHRSEL_MODE.SELECT,
-                60,
-                "the character list"
-            );
+            WorldScenarios.PastTheNewsToTheList(player);
             GameMain main = Launcher.Current!.GameMain;
             string[] marks = ["0x8001", "0x00C8", "8001", "0x0003", "0x8004", "0x8000"];
             var slots = marks.Select(

@@ -87,12 +87,7 @@ public sealed class FightAftermathScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitForText("Start", 60);
-            player.Tap("Wren");
-            player.Tap("Start");
-            player.WaitForMode(GAMEMODE.MAIN, 120);
+            WorldScenarios.PlayFromCharacterSelect(player);
             var status = player.Status;
             player.WaitUntil(() => status.nLevel == 2, 10, "the stored level");
             Assert.Equal((2, 25, 5), (status.nLevel, status.nExp, status.nMoney));
@@ -113,24 +108,8 @@ public sealed class FightAftermathScenarios
     /// <summary>Makes a character in the meadow and brings a slime to stand still beside it.</summary>
     private static Mobile EnterBesideASlime(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == Slime).Wandering.Home
-        );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Meadow);
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
-        return slime;
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        return WorldScenarios.SlimeBeside(player, home);
     }
 
     /// <summary>Chooses the slime and starts the fight with the action button.</summary>

@@ -195,9 +195,6 @@ public sealed class KilledWorldScenarios
     /// <summary>Through the news and character select to the character, standing where a slime lives.</summary>
     private static int EnterBesideASlime(Player player)
     {
-        player.WaitForText("Welcome back", 60);
-        player.Tap(new Vector2(400, 240));
-        player.WaitForText("Start", 60);
         int id = player.World.Invoke(world =>
         {
             var home = world
@@ -209,24 +206,18 @@ public sealed class KilledWorldScenarios
             world.Get<ZoneFeature>().Places.Store(id, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
             return id;
         });
-        player.Tap("Wren");
-        player.Tap("Start");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
+        WorldScenarios.PlayFromCharacterSelect(player);
         player.Wait(2);
         return id;
     }
 
     private static Mobile CallSlime(Player player, int id) =>
-        player.World.Invoke(world =>
-        {
-            var field = world.Get<ZoneFeature>().Fields[Meadow];
-            var traveller = field.Travellers.Single(t => t.Id == id);
-            var monster = field.Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(traveller.Spot.X + 25, traveller.Spot.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
+        WorldScenarios.SlimeBeside(
+            player,
+            player.World.Invoke(world =>
+                world.Get<ZoneFeature>().Fields[Meadow].Travellers.Single(traveller => traveller.Id == id).Spot
+            )
+        );
 
     private static bool Near(StoredPlace? held, StoredPlace? stored) =>
         held != null

@@ -59,12 +59,7 @@ public sealed class LogoutScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back", 60);
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == ModeCharaSel2.CHRSEL_MODE.SELECT, 60, "the list");
-            player.Tap("Wren");
-            player.Tap("Start");
-            player.WaitForMode(GAMEMODE.MAIN, 120);
+            WorldScenarios.PlayFromCharacterSelect(player);
             // One slime is enough for the second level.
             player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Slime].Experience = 25);
             var status = player.Status;

@@ -67,12 +67,7 @@ public sealed class ResumeScenarios
 
     private static void StartFromCharacterSelect(Player player)
     {
-        player.WaitForText("Welcome back");
-        player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
-        player.Tap("Wren");
-        player.Tap("Start");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
+        WorldScenarios.PlayFromCharacterSelect(player);
         player.Wait(2);
     }
 

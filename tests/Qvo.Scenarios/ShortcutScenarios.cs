@@ -78,12 +78,7 @@ public sealed class ShortcutScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back");
-            player.Tap(new Vector2(400, 240));
-            player.WaitForText("Start", 60);
-            player.Tap("Wren");
-            player.Tap("Start");
-            player.WaitForMode(GAMEMODE.MAIN, 120);
+            WorldScenarios.PlayFromCharacterSelect(player);
             player.WaitUntil(() => Palette(player).getShortcutData(2)?.m_id == Tonic, 10, "the stored slots");
             Assert.True(Palette(player).getShortcutData(6)!.isEmpty);
             Assert.Equal(Cleave, Palette(player).getShortcutData(0)!.m_id);

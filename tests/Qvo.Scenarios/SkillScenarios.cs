@@ -87,24 +87,8 @@ public sealed class SkillScenarios
 
     internal static Mobile StandBesideSlime(Player player, float gap, Action? beforeEntering = null)
     {
-        var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
-        );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
-        beforeEntering?.Invoke();
-        WorldScenarios.Enter(player, id, Meadow);
-        var slime = player.World.Invoke(world =>
-        {
-            var monster = world
-                .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(home.X + gap, home.Z);
-            monster.JumpCounter++;
-            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
-        });
-        player.WaitUntil(() => Objects.getChara(slime.Group, slime.Id) != null, 10, "the slime in the field");
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player, beforeEntering);
+        var slime = WorldScenarios.SlimeBeside(player, home, gap);
         Objects.setSelect(slime.Group, slime.Id, true);
         player.Game.m_nowTargetGroup = slime.Group;
         player.Game.m_nowTargetId = slime.Id;

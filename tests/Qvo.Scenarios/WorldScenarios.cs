@@ -1,3 +1,4 @@
+using Qvo.Client.mainMode;
 using Qvo.Client.mldUtil;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
@@ -158,6 +159,29 @@ public sealed class WorldScenarios
         });
     }
 
+    /// <summary>A returning player reads the news, then waits for the list of character select.</summary>
+    internal static void PastTheNewsToTheList(Player player)
+    {
+        player.WaitForText("Welcome back", 60);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(
+            () =>
+                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                == ModeCharaSel2.CHRSEL_MODE.SELECT,
+            60,
+            "the list"
+        );
+    }
+
+    /// <summary>Past the news and through character select into the field, with a character of the account.</summary>
+    internal static void PlayFromCharacterSelect(Player player, string name = "Wren")
+    {
+        PastTheNewsToTheList(player);
+        player.Tap(name);
+        player.Tap("Start");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+    }
+
     /// <summary>Fetches the download lists, as character select does, and goes through the zone login.</summary>
     internal static void Enter(Player player, int characterId, int zoneId)
     {
@@ -174,19 +198,23 @@ public sealed class WorldScenarios
     private const int Meadow = 2001;
     private const int MossSlime = 1001;
 
-    /// <summary>Makes a character that stands where the meadow's slimes wander, enters it, and gives that place.</summary>
-    internal static (int Id, FieldPoint Home) EnterAmongSlimes(Player player)
+    /// <summary>
+    /// Makes a character that stands where the meadow's slimes wander, enters it, and gives that place.
+    /// <paramref name="beforeEntering"/> runs once the character is made.
+    /// </summary>
+    internal static (int Id, FieldPoint Home) EnterAmongSlimes(Player player, Action? beforeEntering = null)
     {
         var home = player.World.Invoke(world =>
             world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == MossSlime).Wandering.Home
         );
         int id = MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        beforeEntering?.Invoke();
         Enter(player, id, Meadow);
         return (id, home);
     }
 
-    /// <summary>Brings a resting slime of the meadow to stand just east of a place, and waits until the field shows it.</summary>
-    internal static Mobile SlimeBeside(Player player, FieldPoint at)
+    /// <summary>Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it.</summary>
+    internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25)
     {
         var slime = player.World.Invoke(world =>
         {
@@ -194,7 +222,7 @@ public sealed class WorldScenarios
                 .Get<ZoneFeature>()
                 .Fields[Meadow]
                 .Mobiles.First(mobile => mobile.Model == MossSlime && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(at.X + 25, at.Z);
+            monster.Spot = monster.Goal = new FieldPoint(at.X + gap, at.Z);
             monster.JumpCounter++;
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
             return monster;
