@@ -1,25 +1,18 @@
 namespace Qvo.Client.zrMobile;
 
-// The skills in the menu tree, the skill window that the HUD's skill button opens, and the one held-back skill request.
+// The skills in the menu tree: their entries, grouped by skill, and why one cannot be used now.
 public sealed partial class GameMenu
 {
-    public const string SKILL_WINDOW_TEMPLATE = "prefabs/qvoKivi/Skill/SkillWindow";
-
     private const int SkillNode = 0x11000;
     private const int FirstSkillMenuId = 0x19000;
     private const int SkillUseGroup = 0x10006;
     private const int TargetSelf = 3;
-    private const long SkillStackLifeMs = 7_200_000;
     private const int CursorSkillTree = -3;
     private const string LevelMark = " Lv";
 
-    public SceneObject? m_skillWindowObj;
-    public SkillWindowControl? m_skillWindowControl;
-    public int m_skillClickType = -1;
     public int m_selectCommand = -1;
     public string? m_fmtExposition;
     public int m_shortcutPalletNo;
-    public SkillStackData? m_skillStackData;
 
     private SkillDataSet[] SkillList => m_iGDS?.m_skillListView ?? [];
 
@@ -256,128 +249,6 @@ public sealed partial class GameMenu
             refreshMenu(SkillNode, RM_PARAM_POP);
     }
 
-    /// <summary>The HUD's skill button: the window opens over the field and closing it goes back to the field.</summary>
-    public void openSkillWindow()
-    {
-        if (m_iGDS is not { } game)
-            return;
-
-        game.shortcutMoveFlag = true;
-        HideBar();
-        game.changeControlMode(game.getCtrlModeMenuCase());
-        subTypeChange((int)SubWindowType.SKILL);
-        SetMenuWindowDisp(false, false, false);
-        OpenSkillTemplate(fromHud: true);
-    }
-
-    /// <summary>
-    /// Loads the window and fills it. The menu's own skill entry comes here too, so that the window it switches to is
-    /// really shown; without it the menu would wait for a click that can never come.
-    /// </summary>
-    private void OpenSkillTemplate(bool fromHud)
-    {
-        m_fmtExposition = "";
-        m_shortcutPalletNo = 0;
-        if (!m_skillWindowObj.Exists())
-        {
-            if (Scene.Find(UI_ROOT_PATH) is not { } safeArea)
-            {
-                Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
-                return;
-            }
-
-            if (Resources.Load<Template>(SKILL_WINDOW_TEMPLATE) is not { } template)
-            {
-                Utilbz3d.log(Utilbz3d.LOG_ERROR, SKILL_WINDOW_TEMPLATE + " load error!");
-                return;
-            }
-
-            m_skillWindowObj = template.Instantiate(safeArea.Transform);
-            m_skillWindowObj.Transform.LocalPosition = Vector3.Zero;
-            m_skillWindowObj.Transform.LocalScale = Vector3.One;
-            m_skillWindowControl = m_skillWindowObj.Get<SkillWindowControl>();
-            m_skillWindowControl?.OnClickNotice = OnSkillClickNotice;
-            m_skillClickType = -1;
-            if (m_menuNavi.m_mode == MenuNavi.Mode.SkillButton)
-                m_skillWindowControl?.openDialog(
-                    Util.getGameMessage(Msg.SkillButtonNavi),
-                    Util.getGameMessage(Msg.FeedClose)
-                );
-        }
-
-        m_iGDS?.sortSkillViewList();
-        m_skillWindowControl?.makeList();
-        _ = fromHud;
-    }
-
-    public void OnSkillClickNotice(SkillWindowControl.ClickType type, int index)
-    {
-        int back = m_iGDS?.shortcutMoveFlag == true ? CursorBack : CursorClose;
-        switch (type)
-        {
-            case SkillWindowControl.ClickType.Close:
-                m_nowCursorSelectMenu = CursorBack;
-                break;
-            case SkillWindowControl.ClickType.Back:
-                m_nowCursorSelectMenu = back;
-                break;
-            case SkillWindowControl.ClickType.Select:
-                if (updateSkillStatus(index).Length > 0)
-                    return;
-                (m_selectCommand, m_nowCursorSelectMenu) = (index, back);
-                break;
-            case SkillWindowControl.ClickType.Skilltree:
-                m_nowCursorSelectMenu = CursorSkillTree;
-                break;
-            default:
-                return;
-        }
-        m_skillClickType = (int)type;
-    }
-
-    public MenuResult procedSkillWindow()
-    {
-        bool skillTree = false;
-        if (m_nowCursorSelectMenu == CursorSkillTree)
-            (m_nowCursorSelectMenu, skillTree) = (CursorBack, true);
-        if (m_skillClickType == -1)
-            return new MenuResult(MenuResult.NOTHING, 0, "", skillTree);
-
-        m_guiBase?.setDispFlag(1, true, true);
-        if (m_nowCursorSelectMenu != CursorBack)
-            m_menuListBase?.setDispFlag(1, true, true);
-        if (m_selectCommand != -1 && m_iGDS is { } game)
-        {
-            skillGetSetUp(m_selectCommand);
-            if (game.m_exclusiveLayer != null)
-                SetMenuWindowDisp(false, false, false);
-            else
-            {
-                subWindowDelete();
-                game.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
-                setRootCounter();
-                cleanup();
-            }
-        }
-
-        int cursor = m_nowCursorSelectMenu;
-        subWindowDelete();
-        closeSkillWindow();
-        return new MenuResult(cursor, 0, "", skillTree);
-    }
-
-    public bool closeSkillWindow()
-    {
-        bool existed = m_skillWindowControl != null || m_skillWindowObj.Exists();
-        m_skillWindowControl?.release();
-        m_skillWindowControl = null;
-        if (m_skillWindowObj.Exists())
-            m_skillWindowObj.Destroy();
-        m_skillWindowObj = null;
-        m_skillClickType = -1;
-        return existed;
-    }
-
     /// <summary>Why skill <paramref name="index"/> of the list cannot be used now, or empty text when it can.</summary>
     public string updateSkillStatus(int index)
     {
@@ -408,109 +279,4 @@ public sealed partial class GameMenu
             return Util.getGameMessage(Msg.SkillNeedsMp);
         return range;
     }
-
-    /// <summary>Asks the server to use skill <paramref name="selectID"/>; choosing the held-back skill again cancels it.</summary>
-    public void skillGetSetUp(int selectID)
-    {
-        if (m_iGDS is not { } game || selectID < 0 || selectID >= SkillList.Length || SkillList[selectID].m_id == -1)
-            return;
-
-        var skill = SkillList[selectID];
-        if (game.m_nowCasting)
-        {
-            updateSkillStackData();
-            if (m_skillStackData?.m_actionId == skill.m_id)
-            {
-                m_skillStackData = null;
-                return;
-            }
-        }
-
-        InstanceManager
-            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientActionCommandNotify(
-                game.m_myPos,
-                game.m_myJumpCounter,
-                SkillUseGroup,
-                skill.m_id,
-                skill.m_targetType,
-                skill.m_name
-            );
-    }
-
-    public string? getSubInfo() => null; // the skill window shows the description itself
-
-    private static long NowMs => wrap.JavaSystem.currentTimeMillis();
-
-    public void updateSkillStackData()
-    {
-        if (m_skillStackData is { } held && NowMs - held.m_timer > SkillStackLifeMs)
-            m_skillStackData = null;
-    }
-
-    /// <summary>Holds a skill request back until the running cast ends; a second request for the same skill cancels it.</summary>
-    public bool setSkillStackData(
-        Vector3D pos,
-        int jumpCounter,
-        int groupActionId,
-        int actionId,
-        int actionParam,
-        int targetGroup,
-        int targetId
-    )
-    {
-        updateSkillStackData();
-        if (m_iGDS?.getSkillDataSetFromAll(actionId) == null)
-            return false;
-
-        if (m_skillStackData is { } held)
-        {
-            m_skillStackData = null;
-            if (held.m_actionId == actionId)
-                return true;
-        }
-
-        m_skillStackData = new SkillStackData(
-            new Vector3D(pos.Value),
-            jumpCounter,
-            groupActionId,
-            actionId,
-            actionParam,
-            targetGroup,
-            targetId,
-            NowMs
-        );
-        return true;
-    }
-
-    public int getSkillStackId()
-    {
-        updateSkillStackData();
-        return m_skillStackData?.m_actionId ?? -1;
-    }
-
-    public void sendSkillStack()
-    {
-        updateSkillStackData();
-        if (m_skillStackData is not { } held || m_iGDS is not { } game)
-            return;
-
-        var skill = game.getSkillDataSetFromAll(held.m_actionId);
-        game.m_nowCastSkillType = skill?.m_skillType ?? -1;
-        game.startCasting(true, GameDataSet.getMotionFromSkillType(game.m_nowCastSkillType, game.m_myClass), skill);
-        InstanceManager
-            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientActionCommandNotifyNetOnly(
-                held.m_pos,
-                held.m_jumpCounter,
-                held.m_groupActionId,
-                held.m_actionId,
-                held.m_actionParam,
-                held.m_targetGroup,
-                held.m_targetId
-            );
-        m_skillStackData = null;
-    }
-
-    public void initSkillStackData() => m_skillStackData = null;
 }
