@@ -144,6 +144,7 @@ public static class Engine
         }
 
         Clock.BeginFrame();
+        UnusedAssets.ReleaseFound();
         KeyValueStore.SaveIfDue();
         InputDevices.Current.BeginFrame();
         Screen.FollowOrientation();

@@ -3,12 +3,20 @@ namespace Rendo;
 /// <summary>
 /// Meshes, textures and materials that nothing refers to any more, not a scene object, not a template, not a
 /// field of the game's own. Such an asset was dropped without being destroyed, typically one that came out of an
-/// archive that has been closed since; <see cref="Release"/> gives its device memory back and stops counting it.
+/// archive that has been closed since; a release gives its device memory back and stops counting it.
 /// </summary>
+/// <remarks>
+/// Only a collection can tell that an asset is no longer referred to. <see cref="Release"/> makes a whole one and
+/// stops the game while it runs, which suits a loading screen; <see cref="RequestRelease"/> lets one run beside the
+/// game, and what it finds goes at the start of a later frame, on the frame's thread as the device wants.
+/// </remarks>
 public static class UnusedAssets
 {
     private static readonly Lock s_lock = new();
     private static readonly HashSet<Trace> s_traces = [];
+    private static volatile bool s_collected;
+
+    static UnusedAssets() => _ = new CollectionWatch();
 
     /// <summary>Collects the garbage and releases every asset that went with it. Gives how many there were.</summary>
     public static int Release()
@@ -19,6 +27,30 @@ public static class UnusedAssets
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        s_collected = false;
+        return ReleaseCollected();
+    }
+
+    /// <summary>
+    /// Like <see cref="Release"/>, without stopping the game: starts a whole collection in the background, and the
+    /// frames after it release the assets that it found gone. Gives how many earlier collections had found.
+    /// </summary>
+    public static int RequestRelease()
+    {
+        int released = ReleaseFound();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        return released;
+    }
+
+    /// <summary>
+    /// Releases what the collections since the last call found gone. The engine calls this at the start of every
+    /// frame; it costs nothing until a whole collection has run.
+    /// </summary>
+    internal static int ReleaseFound()
+    {
+        if (!s_collected)
+            return 0;
+        s_collected = false;
         return ReleaseCollected();
     }
 
@@ -66,5 +98,19 @@ public static class UnusedAssets
         public Type Kind { get; } = kind;
 
         public IDisposable? Device { get; set; }
+    }
+
+    /// <summary>
+    /// Unreachable from its making, it is finalized after each collection of its generation, which once it is old
+    /// means each whole one, and then makes itself due again. It only raises a flag: the frame does the rest.
+    /// </summary>
+    private sealed class CollectionWatch
+    {
+        ~CollectionWatch()
+        {
+            s_collected = true;
+            if (!Environment.HasShutdownStarted)
+                GC.ReRegisterForFinalize(this);
+        }
     }
 }

@@ -200,8 +200,12 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(before, Census());
     }
 
-    private static (int Objects, int Meshes, int Textures, int Materials, int Linkers, int Pooled, int Used) Census() =>
-        (
+    private static (int Objects, int Meshes, int Textures, int Materials, int Linkers, int Pooled, int Used) Census()
+    {
+        // In play the assets that nothing refers to any more go after a collection that runs beside the game, some
+        // frames later; what is counted here is what is still held.
+        UnusedAssets.Release();
+        return (
             EngineObject.CountLiving<SceneObject>(),
             EngineObject.CountLiving<Mesh>(),
             EngineObject.CountLiving<Texture>(),
@@ -212,6 +216,7 @@ public sealed class ModelTests : IDisposable
                 .Range(0, TextureArrayRendo.ms_instance.NumInfo)
                 .Count(index => TextureArrayRendo.ms_instance.getTextureInfoFromIndex(index) is { refCounter: > 0 })
         );
+    }
 
     private void Hold(string download)
     {

@@ -33,6 +33,31 @@ public sealed class UnusedAssetsTests : IDisposable
         Assert.Equal(before.Meshes, EngineObject.CountLiving<Mesh>());
     }
 
+    [Fact]
+    public void A_requested_release_lets_the_frames_after_a_collection_give_up_the_dropped_assets()
+    {
+        while (UnusedAssets.Release() > 0) { }
+        var before = Census();
+        var drawn = new SceneObject().Add<MeshRenderer>();
+        DrawAndDrop(drawn);
+
+        // The collection runs beside the frames; nothing goes before it has found something.
+        UnusedAssets.RequestRelease();
+        for (
+            int frame = 0;
+            frame < 500 && Census() != (before.Meshes + 1, before.Textures + 1, before.Materials + 1);
+            frame++
+        )
+        {
+            m_engine.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal((before.Meshes + 1, before.Textures + 1, before.Materials + 1), Census());
+        Assert.True(drawn.Mesh!.Exists() && drawn.SharedMaterial!.MainTexture!.Exists());
+        Assert.Equal(0, UnusedAssets.Release());
+    }
+
     // Out of line, so that no local of this frame keeps the dropped ones alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DrawAndDrop(MeshRenderer drawn)

@@ -42,7 +42,7 @@ public sealed class COperationNaviWindow : IExclusiveLayer
             return true;
 
         (m_bOpen, m_bReturn) = (true, false);
-        UnusedAssets.Release();
+        UnusedAssets.RequestRelease();
         var stage = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         if (stage?.isMinimapOpened() == true)
             stage.SetMiniMapType(StageAdapter.MiniMapType.MiniMap);

@@ -23,6 +23,9 @@ public sealed class DownloadResourceInfoManager
 
     public int NumInfo => m_infoMap.Count;
 
+    /// <summary>Held objects that nobody references, waiting for their deletion.</summary>
+    internal int NumDeleteLinks => m_deleteResources.Count;
+
     public static DownloadResourceInfoManager getInstance() => ms_instance;
 
     public IDownloadResource? getDownloadResourceInfoFromIndex(int index) => m_infoMap.Values.ElementAtOrDefault(index);
@@ -140,10 +143,12 @@ public sealed class DownloadResourceInfoManager
                 Delete(unused, nameof(proceed));
         }
 
-        // What the deleted objects alone held goes too, at most once a second and only after a short pass.
+        // What the deleted objects alone held goes too, at most once a second and only after a short pass. This is
+        // the middle of play, where a whole collection would stop a frame for tens of milliseconds: it runs beside
+        // the game, and the engine gives up what it found in a later frame.
         if (m_pacer.DeletedInTime && m_waitUnloadUnusedAssetsTime < 1)
         {
-            UnusedAssets.Release();
+            UnusedAssets.RequestRelease();
             m_waitUnloadUnusedAssetsTime = UnusedAssetsRestMilliseconds;
         }
 

@@ -32,6 +32,9 @@ public sealed partial class ResPoolRendo
 
     public int NumAllResourceNames => m_allResourceNameMap.Count;
 
+    /// <summary>Containers that nobody references, waiting for their release.</summary>
+    internal int NumDeleteLinks => m_deleteResources.Count;
+
     public static ResPoolRendo getCommonPool() => ms_instance;
 
     public static string getNameOnly(string name) => name[(name.LastIndexOf('/') + 1)..];

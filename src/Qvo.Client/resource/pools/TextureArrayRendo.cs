@@ -22,6 +22,9 @@ public sealed partial class TextureArrayRendo
     /// <summary>Empty slots count too.</summary>
     public int NumInfo => m_texInfoArray.Count;
 
+    /// <summary>Textures that nobody references, waiting for their removal.</summary>
+    internal int NumDeleteLinks => m_deleteResources.Count;
+
     public static TextureArrayRendo getCommon() => ms_instance;
 
     public static string getNameOnly(string? name) => ResPoolRendo.getNameOnly(name ?? "");

@@ -466,8 +466,12 @@ public sealed class CharacterTests : IDisposable
         m_stage.Engine.StepSeconds(6);
     }
 
-    private static (int Objects, int Textures, int Meshes, int Linkers, int HeldTextures, int References) Census() =>
-        (
+    private static (int Objects, int Textures, int Meshes, int Linkers, int HeldTextures, int References) Census()
+    {
+        // In play the assets that nothing refers to any more go after a collection that runs beside the game, some
+        // frames later; what is counted here is what is still held.
+        UnusedAssets.Release();
+        return (
             EngineObject.CountLiving<SceneObject>(),
             EngineObject.CountLiving<Texture>(),
             EngineObject.CountLiving<Mesh>(),
@@ -479,4 +483,5 @@ public sealed class CharacterTests : IDisposable
                 .Range(0, ResPoolRendo.ms_instance.NumResourceContainers)
                 .Sum(index => ResPoolRendo.ms_instance.getResourceContainerFromIndex(index)!.refCounter)
         );
+    }
 }
