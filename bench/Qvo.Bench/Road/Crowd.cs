@@ -12,20 +12,25 @@ using static Qvo.Protocol.PROTOCOL_ID;
 namespace Qvo.Bench;
 
 /// <summary>
-/// Players without clients of their own and monsters, all walking about the character in one field. A third of the
-/// players fight the monsters, which are too tough to fall while they are measured.
+/// Players without clients of their own and monsters, all walking about the character in one field. The players, and
+/// the monsters that a third of them fight, keep to the spots that the client's camera sees; the other monsters roam
+/// all around. The monsters are too tough to fall while they are measured.
 /// </summary>
 internal sealed class Crowd(WorldServer world, int zone)
 {
     public const int Players = 30;
-    private const float Near = 60;
-    private const float Far = 220;
+    public const float Near = 60;
+    public const float Far = 220;
     private const int ToughHp = 1_000_000;
 
     private readonly List<Session> m_players = [];
     private readonly List<Mobile> m_monsters = [];
     private readonly Random m_random = new(7);
+    private List<FieldPoint> m_inView = [];
     private FieldPoint m_centre;
+
+    /// <summary>Where a figure stands whole in the client's view, between <see cref="Near"/> and <see cref="Far"/> of the character.</summary>
+    public void See(List<FieldPoint> spots) => m_inView = spots;
 
     /// <summary>Brings as many players (up to <see cref="Players"/>, a third of the whole) and monsters into the field as make the count.</summary>
     public void Grow(int count)
@@ -45,13 +50,13 @@ internal sealed class Crowd(WorldServer world, int zone)
             foreach (var monster in m_monsters)
             {
                 monster.Hp = monster.MaxHp = ToughHp;
-                monster.Spot = monster.Goal = Around();
+                monster.Spot = monster.Goal = IsFought(monster) ? InView() : Around();
                 monster.JumpCounter++;
             }
             foreach (var session in m_players)
             {
                 var traveller = session.Find<Traveller>()!;
-                traveller.Spot = traveller.Goal = Around();
+                traveller.Spot = traveller.Goal = InView();
                 traveller.JumpCounter++;
             }
         });
@@ -71,13 +76,13 @@ internal sealed class Crowd(WorldServer world, int zone)
                 var traveller = session.Find<Traveller>()!;
                 traveller.Hp = traveller.MaxHp;
                 traveller.Condition &= ~1;
-                if (i % 3 == 0 && session.Find<Fighter>() is { } fighter)
+                if (IsFighter(i) && session.Find<Fighter>() is { } fighter)
                 {
-                    fighter.Foe = m_monsters[i % m_monsters.Count].Key;
+                    fighter.Foe = FoeOf(i).Key;
                     continue;
                 }
                 traveller.Spot = traveller.Goal;
-                traveller.Goal = Around();
+                traveller.Goal = InView();
                 traveller.Rotation = traveller.Spot.FacingTo(traveller.Goal);
             }
 
@@ -86,7 +91,7 @@ internal sealed class Crowd(WorldServer world, int zone)
                 monster.Hp = ToughHp;
                 if (monster.IsHunting)
                     continue;
-                monster.Goal = Around();
+                monster.Goal = IsFought(monster) ? InView() : Around();
                 monster.Rotation = monster.Spot.FacingTo(monster.Goal);
                 monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
             }
@@ -104,6 +109,16 @@ internal sealed class Crowd(WorldServer world, int zone)
     }
 
     private bool IsCrowd(Traveller traveller) => m_players.Contains(traveller.Session);
+
+    private static bool IsFighter(int player) => player % 3 == 0;
+
+    private Mobile FoeOf(int player) => m_monsters[player % m_monsters.Count];
+
+    private bool IsFought(Mobile monster) =>
+        Enumerable.Range(0, m_players.Count).Any(player => IsFighter(player) && FoeOf(player) == monster);
+
+    // What the camera sees of flat ground is convex, so a walk between two spots in view stays in view.
+    private FieldPoint InView() => m_inView.Count > 0 ? m_inView[m_random.Next(m_inView.Count)] : Around();
 
     private FieldPoint Around()
     {

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
 using Qvo.Client;
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
@@ -21,8 +24,16 @@ public sealed class MainRoad : IBenchmark
     private const int SmallCrowd = 25;
     private const int FullCrowd = 100;
     private const int MeasuredFrames = 450;
+    private const int SpotsAround = 72;
+    private const float SpotStep = 20;
+
+    // A dressed figure is some 46 high and 30 wide; the box is larger, for the ground's rises and the walk between.
+    private const float FigureWidth = 44;
+    private const float FigureHeight = 64;
+    private const float GroundSlack = 10;
     private const string StartCaption = "Start";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(60);
 
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
@@ -84,11 +95,14 @@ public sealed class MainRoad : IBenchmark
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
         // minutes; the crowd is measured whole, with that limit lifted.
         DrawObjectManager.NoLimitProcessFlag = true;
+        world.See(Meadow, SpotsInView());
         world.Grow(Meadow, SmallCrowd);
         StepUntil(host, () => Objects.getCharaListNum() >= SmallCrowd, $"{SmallCrowd} objects in the field");
+        Settle(host);
         var small = FrameSample.Take(host, world, MeasuredFrames);
         world.Grow(Meadow, FullCrowd);
         StepUntil(host, () => Objects.getCharaListNum() >= FullCrowd, $"{FullCrowd} objects in the field");
+        Settle(host);
         var full = FrameSample.Take(host, world, MeasuredFrames);
         Save(host, "bench-crowd");
 
@@ -121,6 +135,61 @@ public sealed class MainRoad : IBenchmark
         InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
         && game.m_zoneId == zone
         && game.getGameMode() == GAMEMODE.MAIN;
+
+    /// <summary>
+    /// Waits until the crowd has come in: every model made, and the downloads, pictures and containers that the making
+    /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
+    /// which would fall into the measured ones or not, as the loads happened to be timed.
+    /// </summary>
+    private static void Settle(GameHost host)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!HasSettled() && waited.Elapsed < SettleLimit)
+            host.Step();
+        Console.WriteLine(
+            HasSettled()
+                ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s)"
+                : $"  (the crowd had not settled after {SettleLimit.TotalSeconds:0} s: the frames include its loads)"
+        );
+    }
+
+    private static bool HasSettled() =>
+        Enumerable.Range(0, Objects.getCharaListNum()).All(i => Objects.getCharaByIndex(i).m_sprite.isCreated())
+        && DownloadResourceInfoManager.getInstance().NumDeleteLinks == 0
+        && ResPoolRendo.getCommonPool().NumDeleteLinks == 0
+        && TextureArrayRendo.getCommon().NumDeleteLinks == 0;
+
+    /// <summary>Spots around the character, in front of the camera, where a figure stands whole in view.</summary>
+    private static List<(int X, int Z)> SpotsInView()
+    {
+        var me = Game.m_myPos;
+        var view = BZ3dEnvironment.getCommon().getViewVolume();
+        var spots = new List<(int X, int Z)>();
+        for (float distance = Crowd.Near; distance <= Crowd.Far; distance += SpotStep)
+        {
+            for (int step = 0; step < SpotsAround; step++)
+            {
+                double angle = step * Math.Tau / SpotsAround;
+                var spot = (X: me.X + distance * (float)Math.Cos(angle), Z: me.Z + distance * (float)Math.Sin(angle));
+                if (StandsInView(view, spot.X, me.Y, spot.Z))
+                    spots.Add(((int)spot.X, (int)spot.Z));
+            }
+        }
+        if (spots.Count == 0)
+            throw new InvalidOperationException("The camera sees no ground around the character.");
+        return spots;
+    }
+
+    private static bool StandsInView(ViewVolume view, float x, float y, float z)
+    {
+        const float half = FigureWidth / 2;
+        float[] heights = [y - GroundSlack, y + GroundSlack + FigureHeight];
+        return heights.All(height =>
+            new[] { (-half, -half), (-half, half), (half, -half), (half, half) }.All(corner =>
+                view.isViewable(new Vector3D(x + corner.Item1, height, z + corner.Item2), Vector3.Zero)
+            )
+        );
+    }
 
     /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
     private static void Warp(GameHost host, WorldProcess world, int x, int z, int zone)

@@ -55,6 +55,11 @@ internal static class WorldHost
                     });
                     Reply("placed");
                     break;
+                case ["see", var zone, .. var spots]:
+                    crowd ??= new Crowd(world, Number(zone));
+                    crowd.See([.. spots.Select(Spot)]);
+                    Reply("seen");
+                    break;
                 case ["grow", var zone, var count]:
                     crowd ??= new Crowd(world, Number(zone));
                     crowd.Grow(Number(count));
@@ -88,6 +93,11 @@ internal static class WorldHost
     private static Traveller? Own(World w) => w.Sessions.LoggedIn.SingleOrDefault()?.Find<Traveller>();
 
     private static int Number(string word) => int.Parse(word, CultureInfo.InvariantCulture);
+
+    private static FieldPoint Spot(string word) =>
+        word.Split(',') is [var x, var z]
+            ? new(Number(x), Number(z))
+            : throw new FormatException($"not a spot: {word}");
 
     private static void Reply(object answer) =>
         Console.WriteLine(Answer + Convert.ToString(answer, CultureInfo.InvariantCulture));

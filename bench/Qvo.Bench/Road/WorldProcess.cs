@@ -34,6 +34,10 @@ internal sealed class WorldProcess : IDisposable
 
     public void Place(int x, int z) => Ask($"place {x} {z}");
 
+    /// <summary>Tells the crowd of the zone where the client's camera sees a figure whole.</summary>
+    public void See(int zone, IEnumerable<(int X, int Z)> spots) =>
+        Ask($"see {zone} {string.Join(' ', spots.Select(spot => FormattableString.Invariant($"{spot.X},{spot.Z}")))}");
+
     public void Grow(int zone, int count) => Ask($"grow {zone} {count}");
 
     public void Move() => Ask("move");
