@@ -3,6 +3,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
+using Qvo.Server.Characters;
 using Qvo.Server.Combat;
 using Qvo.Server.Zones;
 using static Qvo.Client.mainMode.ModeCharaSel2;
@@ -34,6 +35,17 @@ public sealed class NewPlayerScenarios
         {
             MakeCharacter(player, "Tam");
             Assert.Equal(Village, player.Game.m_zoneId);
+
+            // The character walks out in the outfit that it was made in, not in the plain clothes under it.
+            var outfit = player.World.Invoke(world =>
+            {
+                var made = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Character;
+                return world.Get<CharacterFeature>().Rules.Outfits[made.Design.Outfit].Pieces;
+            });
+            Assert.Equal(
+                outfit.Select(piece => (piece.Slot, piece.Texture)),
+                player.Status.GetAdditionalDressUpInfoDataArray().Select(worn => (worn.m_attachId, worn.m_textureId))
+            );
 
             // The item shop and the journal beside the map: their windows are still to come, and a tap on them
             // must leave the character free to walk with the whole HUD.

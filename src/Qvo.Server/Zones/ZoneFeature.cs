@@ -239,6 +239,15 @@ public sealed class ZoneFeature : Feature
         status[StatusField.PosZ] = (int)traveller.Spot.Z;
         status[StatusField.MenuLevel] = MostMenus;
         status[StatusField.MaxLevel] = MostMenus;
+        // The client dresses its own character from here, as it dresses others from their field images.
+        status.SetAttachments(
+            traveller.Attachments.Select(worn => new StatusFeed.Attachment(
+                worn.Slot,
+                worn.Model,
+                worn.Texture,
+                worn.WeaponType
+            ))
+        );
         StatusWriting?.Invoke(traveller, status);
         return status.Whole();
     }
