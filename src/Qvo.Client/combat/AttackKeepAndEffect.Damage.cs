@@ -72,11 +72,52 @@ public sealed partial class AttackKeepAndEffect
         int slot = Array.FindIndex(m_damageObj, particle => !particle.Exists());
         if (slot < 0)
             return;
-        if (Resources.Instantiate(DamageParticleFor(type), m_linkCharactersTransform) is not { } particle)
+        string kind = DamageParticleFor(type);
+        if ((TakeSpentParticle(kind, pos) ?? Instantiate(kind, pos)) is not { } particle)
             return;
-        particle.Transform.Position = pos;
-        m_damageObj[slot] = particle;
+        (m_damageObj[slot], m_damageObjKind[slot]) = (particle, kind);
         Flash(model, color);
+    }
+
+    private SceneObject? Instantiate(string kind, Vector3 pos)
+    {
+        if (Resources.Instantiate(kind, m_linkCharactersTransform) is not { } particle)
+            return null;
+        particle.Transform.Position = pos;
+        return particle;
+    }
+
+    // A fight makes several hits a second, so a finished particle waits, hidden, for the next hit of its kind. It is
+    // placed before it is shown again, and its emitters start afresh as they are enabled.
+    private SceneObject? TakeSpentParticle(string kind, Vector3 pos)
+    {
+        if (!m_spentDamageObj.TryGetValue(kind, out var spent))
+            return null;
+        while (spent.TryPop(out var particle))
+        {
+            if (!particle.Exists() || particle.Transform.Parent != m_linkCharactersTransform.OrNull())
+            {
+                particle.OrNull()?.Destroy();
+                continue;
+            }
+            particle.Transform.Position = pos;
+            particle.SetActive(true);
+            return particle;
+        }
+        return null;
+    }
+
+    private void PutAway(SceneObject particle, string? kind)
+    {
+        if (kind == null)
+        {
+            particle.Destroy();
+            return;
+        }
+        particle.SetActive(false);
+        if (!m_spentDamageObj.TryGetValue(kind, out var spent))
+            m_spentDamageObj[kind] = spent = new Stack<SceneObject>();
+        spent.Push(particle);
     }
 
     private static void Flash(SceneObject? model, Color color) =>
@@ -90,18 +131,29 @@ public sealed partial class AttackKeepAndEffect
             SceneObject? particle = m_damageObj[i];
             if (particle == null)
                 continue;
-            if (
-                !particle.Exists()
-                || particle.GetInChildren<ParticleEmitter>() is not { } emitter
-                || !emitter.IsAlive()
-            )
+            if (!particle.Exists() || particle.GetInChildren<ParticleEmitter>() is not { } emitter || !IsAlive(emitter))
             {
                 if (particle.Exists())
-                    particle.Destroy();
-                m_damageObj[i] = null;
+                    PutAway(particle, m_damageObjKind[i]);
+                (m_damageObj[i], m_damageObjKind[i]) = (null, null);
             }
         }
     }
+
+    // As the emitter's own question with its children, asked of every live particle each frame without a new list.
+    private static bool IsAlive(ParticleEmitter emitter)
+    {
+        s_emitters.Clear();
+        emitter.CollectInChildren(s_emitters);
+        foreach (var each in s_emitters)
+        {
+            if (each.IsAlive(withChildren: false))
+                return true;
+        }
+        return false;
+    }
+
+    private static readonly List<ParticleEmitter> s_emitters = [];
 
     private void PlayHitSound(int soundEffectId, int defaultIndex)
     {

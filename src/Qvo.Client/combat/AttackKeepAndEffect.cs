@@ -86,6 +86,11 @@ public sealed partial class AttackKeepAndEffect
     public SceneObject? m_charaNameBBList;
     public EffectBulletList? m_effectBulletList;
     public readonly SceneObject?[] m_damageObj = new SceneObject?[DAMAGEOBJ_MAX];
+
+    /// <summary>The template of each slot's particle, and the finished particles of each template.</summary>
+    private readonly string?[] m_damageObjKind = new string?[DAMAGEOBJ_MAX];
+
+    private readonly Dictionary<string, Stack<SceneObject>> m_spentDamageObj = [];
     public float m_iconImg_alpha;
 
     /// <summary>The icon over the chosen target: cells of 50, three beats in a row, row 0 to fight and row 2 to talk.</summary>
@@ -171,6 +176,12 @@ public sealed partial class AttackKeepAndEffect
         NameBBList?.ClearList();
         m_charaNameBBList = null;
         m_linkCharactersTransform = null;
+        foreach (var spent in m_spentDamageObj.Values)
+        {
+            foreach (var particle in spent)
+                particle.OrNull()?.Destroy();
+        }
+        m_spentDamageObj.Clear();
     }
 
     public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl) { }

@@ -53,6 +53,27 @@ public sealed class HitPictureTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_particle_bursts_again_where_the_next_hit_of_its_kind_lands()
+    {
+        m_battle.createDamageObject(AttackKeepAndEffect.DAMAGETYPE_NORMAL, new Vector3(-30, 19, 0), null, Color.White);
+        Frames(45);
+        var linkCharacters = Scene.Find("LinkCharacters")!.Transform;
+        var kept = Assert.Single(linkCharacters.Children).SceneObject;
+        Assert.Equal((0, false), (Live, kept.ActiveSelf));
+
+        var at = new Vector3(30, 19, 0);
+        m_battle.createDamageObject(AttackKeepAndEffect.DAMAGETYPE_NORMAL, at, null, Color.White);
+        Frames(1);
+
+        Assert.Same(kept, m_battle.m_damageObj.Single(particle => particle.Exists()));
+        Assert.Equal((1, true, at), (linkCharacters.ChildCount, kept.ActiveSelf, kept.Transform.Position));
+        Assert.True(kept.GetAllInChildren<ParticleEmitter>().Sum(emitter => emitter.ParticleCount) > 0);
+
+        m_battle.createDamageObject(AttackKeepAndEffect.DAMAGETYPE_CRITICAL, at, null, Color.White);
+        Assert.Equal(2, linkCharacters.ChildCount);
+    }
+
+    [Fact]
     public void With_every_slot_taken_a_hit_shows_no_particle()
     {
         for (int i = 0; i < AttackKeepAndEffect.DAMAGEOBJ_MAX + 1; i++)
