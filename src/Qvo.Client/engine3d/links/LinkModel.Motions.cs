@@ -211,7 +211,7 @@ public sealed partial class LinkModel
         if (gobo is null)
             return;
         foreach (var emitter in Emitters(gobo))
-            emitter.Stop();
+            emitter.Stop(withChildren: false);
     }
 
     public void playParticle()
@@ -219,10 +219,12 @@ public sealed partial class LinkModel
         if (!gobo.Exists() || gobo.Transform.Position.LengthSquared() < AtOrigin)
             return;
 
+        // The list holds the children of every emitter too, so each starts alone: starting one with its children
+        // would gather them into a new list.
         foreach (var emitter in Emitters(gobo))
         {
             if (!emitter.IsPlaying)
-                emitter.Play();
+                emitter.Play(withChildren: false);
         }
     }
 
