@@ -237,14 +237,15 @@ public sealed partial class DrawObjectManager
         bool exact = (r.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_ENABLE_GROUND_Y) != 0;
         if (obj.m_jumpCounter != r.m_jumpCounter)
         {
-            var at = new Vector3D();
+            var at = Mem.Vector3D.alloc();
             float fallback = obj.m_sprite.getPos(at) ? at.Y : r.m_newPos.Y;
             obj.m_nowPos.set(r.m_newPos.X, GroundOr(r.m_newPos, r.m_newPos.Y, fallback, exact), r.m_newPos.Z);
         }
         float now = obj.m_nowPos.Y;
         obj.m_GoalPos.set(r.m_newPos.X, GroundOr(r.m_newPos, now, now, exact), r.m_newPos.Z);
         obj.m_goalRotate = r.m_moveRotateType;
-        obj.m_moveGoalPos = new Vector3D(r.m_moveGoalPos);
+        // Every object of every image: the goal is copied into the object's own vector, which nothing else keeps.
+        obj.m_moveGoalPos.set(r.m_moveGoalPos);
     }
 
     private static float GroundOr(Vector3D at, float probeY, float fallback, bool exact)
