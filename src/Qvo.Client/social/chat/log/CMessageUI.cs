@@ -138,8 +138,12 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
         if (Store is not { } store || m_iGDS is not { } game)
             return 0;
         int unread = store.getUnreadMessageNum(MESSAGETYPE_PARTY, null);
+        // Asked every frame that the log is drawn, so counted without a delegate.
         if (store.getTab(MESSAGETYPE_TELL) is { } tell)
-            unread += tell.m_children.Keys.Sum(key => store.getUnreadMessageNum(MESSAGETYPE_TELL, key));
+        {
+            foreach (var key in tell.m_children.Keys)
+                unread += store.getUnreadMessageNum(MESSAGETYPE_TELL, key);
+        }
         if (store.isEnableChannel(MESSAGETYPE_GUILD))
         {
             for (int i = 0; i < game.m_guildList.getListSize(); i++)
