@@ -107,6 +107,48 @@ public sealed class CharacterSelectScenarios
     }
 
     [Scenario]
+    public void Back_after_a_server_error_to_a_world_still_down_the_loading_bar_leaves_with_the_failed_continue(
+        Playthrough game
+    )
+    {
+        game.Play(
+            player =>
+            {
+                player.SignIn();
+                player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+                MakeCharacters(player, "Wren");
+            },
+            adjust: KilledWorldScenarios.OnFixedPorts
+        );
+
+        game.Play(
+            player =>
+            {
+                KilledWorldScenarios.ExpectTheTransportsComplaints(player);
+                player.WaitForText("Welcome back");
+                var state = player.Game;
+                state.m_serverErrorRetryFlag = true;
+                state.m_lastPlayedCharacter = player.World.Invoke(world =>
+                    world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id
+                );
+                state.m_toZoneId = state.m_toZoneImageId = 1001;
+                player.KillWorld();
+                player.Tap(new Vector2(400, 240));
+                player.WaitUntil(() => State == CHRSEL_MODE.ERROR || player.Sees("Reload"), 120, "the failed login");
+
+                player.RestartWorld();
+                player.Tap(new Vector2(400, 240));
+                player.WaitForText("Reload", 30);
+                player.Wait(1);
+                player.Screenshot("chara-select-reload");
+                Assert.Null(state.m_progBar.getLoadingControl());
+                Assert.Null(state.m_autoGreeting.Control);
+            },
+            adjust: KilledWorldScenarios.OnFixedPorts
+        );
+    }
+
+    [Scenario]
     public void A_character_is_deleted_after_its_countdown_and_another_renamed(Playthrough game)
     {
         game.Play(player =>

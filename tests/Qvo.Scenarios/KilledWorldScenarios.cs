@@ -109,7 +109,7 @@ public sealed class KilledWorldScenarios
     }
 
     /// <summary>The lines that a transport rightly logs as errors while its world is down.</summary>
-    private static void ExpectTheTransportsComplaints(Player player)
+    internal static void ExpectTheTransportsComplaints(Player player)
     {
         foreach (
             string line in (string[])
@@ -227,7 +227,7 @@ public sealed class KilledWorldScenarios
         && Math.Abs(held.Z - stored.Z) <= 1;
 
     /// <summary>A world that is killed comes back on its own ports, where the client looks for it.</summary>
-    private static GameHostOptions OnFixedPorts(GameHostOptions options)
+    internal static GameHostOptions OnFixedPorts(GameHostOptions options)
     {
         int port = FreePortPair();
         var adjustWorld = options.AdjustWorld;
