@@ -19,14 +19,7 @@ public sealed class CharacterScenarios
     {
         player.SignIn();
         FetchCommonArchives(player);
-        var stage = new SceneObject("Character stage").Add<Camera>();
-        (stage.Depth, stage.ClearMode, stage.BackgroundColor) = (
-            50,
-            ClearMode.Color,
-            new Rendo.Color(0.55f, 0.72f, 0.86f)
-        );
-        stage.Transform.Position = new Vector3(0, 26, -85);
-        stage.Transform.LookAt(new Vector3(0, 19, 0));
+        var stage = ModelScenarios.Stage("Character stage", new Vector3(0, 26, -85), new Vector3(0, 19, 0));
 
         QVOPlayerCharacter[] lineup =
         [

@@ -22,14 +22,7 @@ public sealed class ModelScenarios
             60,
             "character select"
         );
-        var stage = new SceneObject("Model stage").Add<Camera>();
-        (stage.Depth, stage.ClearMode, stage.BackgroundColor) = (
-            50,
-            ClearMode.Color,
-            new Rendo.Color(0.55f, 0.7f, 0.85f)
-        );
-        stage.Transform.Position = new Vector3(0, 30, -150);
-        stage.Transform.LookAt(new Vector3(0, 15, 0));
+        var stage = Stage("Model stage", new Vector3(0, 30, -150), new Vector3(0, 15, 0));
 
         var models = Downloaded.Select((id, place) => Start(id, place)).ToList();
         player.ExpectError("m9999");
@@ -55,6 +48,20 @@ public sealed class ModelScenarios
         unknown.destroy();
         stage.SceneObject.DestroyNow();
         player.Wait(6);
+    }
+
+    /// <summary>A camera over everything else, before a plain sky, to photograph what stands in front of it.</summary>
+    internal static Camera Stage(string name, Vector3 position, Vector3 lookAt)
+    {
+        var stage = new SceneObject(name).Add<Camera>();
+        (stage.Depth, stage.ClearMode, stage.BackgroundColor) = (
+            50,
+            ClearMode.Color,
+            new Rendo.Color(0.55f, 0.72f, 0.86f)
+        );
+        stage.Transform.Position = position;
+        stage.Transform.LookAt(lookAt);
+        return stage;
     }
 
     private static Model Start(int id, int place)
