@@ -185,6 +185,21 @@ public sealed class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_caster_out_of_sight_throws_its_shadow_into_sight()
+    {
+        Quality.HasShadows = true;
+        // Left of the picture; the sun throws its shadow to the right and away, across the middle of the ground.
+        Prop(Shapes.Cube(), Paint("MapNormal", Color.White), new(-200, 150, 0), new(20, 300, 20));
+
+        var picture = m_engine.Shoot();
+
+        Assert.True(
+            picture.At(m_camera, new(-36, 0, 115)).G < picture.At(m_camera, new(-36, 0, 60)).G - 0.1f,
+            "the pillar's shadow"
+        );
+    }
+
+    [Fact]
     public void A_ground_and_a_projector_that_are_gone_leave_nothing_held_for_the_pictures()
     {
         while (UnusedAssets.Release() > 0) { }

@@ -35,6 +35,20 @@ public readonly struct Frustum
 
     public bool Intersects(in Bounds box) => Intersects(m_planes, box);
 
+    /// <summary>False when the box, moved anywhere along <paramref name="sweep"/>, lies wholly behind one of the planes.</summary>
+    internal bool IntersectsSwept(in Bounds box, Vector3 sweep)
+    {
+        foreach (var plane in m_planes)
+        {
+            float nearest = Plane.DotCoordinate(plane, box.Center);
+            float reach = Vector3.Dot(Vector3.Abs(plane.Normal), box.Extents);
+            if (MathF.Max(nearest, nearest + Vector3.Dot(plane.Normal, sweep)) + reach < 0)
+                return false;
+        }
+
+        return true;
+    }
+
     private static Plane Normalized(Vector4 plane) => new(plane / plane.AsVector3().Length());
 
     [InlineArray(6)]

@@ -12,6 +12,9 @@ internal static class ShadowMap
     // Things this many radii towards the sun still throw their shadow into the map.
     private const float DepthInRadii = 3;
 
+    // A receiver looks a texel and a half out along its normal, and its look-up blends the texels around that.
+    private const float MarginTexels = 4;
+
     private static readonly Matrix4x4 s_clipToTexture =
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
     private static readonly ShaderPass s_depthPass = Shader.Find("Hidden/Depth")!.Passes[0];
@@ -37,9 +40,22 @@ internal static class ShadowMap
         Graphics.WorldToShadow = Graphics.WorldToClip * s_clipToTexture;
 
         var frustum = new Frustum(Graphics.WorldToClip);
+        // A caster counts only where its shadow can fall on what the camera sees: along the light as deep as the map
+        // reaches, and wider by the texels that a receiver's look-up spreads over.
+        var view = camera.Frustum;
+        var sweep = light.Transform.Forward * (2 * DepthInRadii * Radius);
+        float texel = 2 * Radius / target.Width;
+        var margin = new Vector3(2 * MarginTexels * texel);
         foreach (var renderer in RenderLoop.Renderers)
         {
-            if (renderer.CastsShadows && camera.Sees(renderer.SceneObject.Layer) && frustum.Intersects(renderer.Bounds))
+            if (!renderer.CastsShadows || !camera.Sees(renderer.SceneObject.Layer) || !HasCasterMaterial(renderer))
+                continue;
+
+            var bounds = renderer.Bounds;
+            if (
+                frustum.Intersects(bounds)
+                && view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep)
+            )
                 DrawCaster(renderer, camera);
         }
 
@@ -63,6 +79,20 @@ internal static class ShadowMap
         && renderer.SharedMaterial is { } material
         && material.Shader.Passes[^1].ReceivesShadows;
 
+    /// <summary>Half the side of the stretch of ground that the map covers.</summary>
+    private static float Radius => Quality.ShadowDistance * (1 + ReachPerCascade * Quality.ShadowCascades) / 2;
+
+    private static bool HasCasterMaterial(Renderer renderer)
+    {
+        foreach (var material in renderer.MaterialSlots)
+        {
+            if (material is { Shader.CastsShadows: true })
+                return true;
+        }
+
+        return false;
+    }
+
     private static RenderTexture MapOf(int side)
     {
         if (s_map?.Width == side)
@@ -74,7 +104,7 @@ internal static class ShadowMap
 
     private static Matrix4x4 SunView(Camera camera, DirectionalLight light, int side)
     {
-        float radius = Quality.ShadowDistance * (1 + ReachPerCascade * Quality.ShadowCascades) / 2;
+        float radius = Radius;
         var turn = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(light.Transform.Rotation));
         var center = Vector3.Transform(camera.Transform.Position + camera.Transform.Forward * radius, turn);
 

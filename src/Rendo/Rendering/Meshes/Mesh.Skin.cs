@@ -32,22 +32,40 @@ public sealed partial class Mesh
     internal void Pose(ReadOnlySpan<Matrix4x4> bones, Span<Vertex> posed)
     {
         var source = Vertices;
-        var weights = BoneWeights;
+        var weights = BoneWeights.AsSpan(0, source.Length);
+        posed = posed[..source.Length];
         for (int i = 0; i < source.Length; i++)
         {
+            // The rows of the bones' matrices are blended by their shares, and the vertex is moved by the blend.
             ref readonly var weight = ref weights[i];
-            var matrix = Bone(bones, weight.Bone0);
+            ref readonly var first = ref Bone(bones, weight.Bone0);
+            var (x, y, z, w) = (first.X, first.Y, first.Z, first.W);
             if (weight.Weights.X < 1)
             {
-                matrix = matrix * weight.Weights.X + Bone(bones, weight.Bone1) * weight.Weights.Y;
+                ref readonly var second = ref Bone(bones, weight.Bone1);
+                var (share, other) = (weight.Weights.X, weight.Weights.Y);
+                x = x * share + second.X * other;
+                y = y * share + second.Y * other;
+                z = z * share + second.Z * other;
+                w = w * share + second.W * other;
                 if (weight.Weights.Z + weight.Weights.W > 0)
-                    matrix +=
-                        Bone(bones, weight.Bone2) * weight.Weights.Z + Bone(bones, weight.Bone3) * weight.Weights.W;
+                {
+                    ref readonly var third = ref Bone(bones, weight.Bone2);
+                    ref readonly var fourth = ref Bone(bones, weight.Bone3);
+                    var (thirdShare, fourthShare) = (weight.Weights.Z, weight.Weights.W);
+                    x += third.X * thirdShare + fourth.X * fourthShare;
+                    y += third.Y * thirdShare + fourth.Y * fourthShare;
+                    z += third.Z * thirdShare + fourth.Z * fourthShare;
+                    w += third.W * thirdShare + fourth.W * fourthShare;
+                }
             }
 
-            posed[i] = source[i];
-            posed[i].Position = Vector3.Transform(source[i].Position, matrix);
-            posed[i].Normal = Vector3.TransformNormal(source[i].Normal, matrix);
+            ref readonly var from = ref source[i];
+            ref var to = ref posed[i];
+            var (position, normal) = (from.Position, from.Normal);
+            to.Position = (x * position.X + y * position.Y + z * position.Z + w).AsVector3();
+            to.Normal = (x * normal.X + y * normal.Y + z * normal.Z).AsVector3();
+            (to.Uv, to.Color) = (from.Uv, from.Color);
         }
     }
 
