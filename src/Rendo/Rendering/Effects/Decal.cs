@@ -10,7 +10,7 @@ namespace Rendo;
 /// </summary>
 internal sealed class Decal
 {
-    private const int IndicesPerRun = 3 * 32;
+    private const int IndicesPerRun = 3 * 8;
 
     // A triangle gains at most one corner from each side of the cube.
     private const int MaxCorners = 9;
@@ -30,6 +30,9 @@ internal sealed class Decal
         var around = Matrix4x4.Invert(meshToBox, out var boxToMesh)
             ? new Bounds(Vector3.Zero, new Vector3(2)).Transformed(boxToMesh)
             : (Bounds?)null;
+        var reachable = around is { } near
+            ? (near.Min, near.Max)
+            : (new Vector3(float.MinValue), new Vector3(float.MaxValue));
         float facing = meshToBox.GetDeterminant() < 0 ? -1 : 1;
         var points = source.Vertices;
         var runs = s_indexOfMesh.GetOrCreateValue(source).Of(source);
@@ -46,9 +49,21 @@ internal sealed class Decal
 
                 for (int i = first; i < first + count; i += 3)
                 {
-                    var a = Vector3.Transform(points[indices[i]].Position, meshToBox);
-                    var b = Vector3.Transform(points[indices[i + 1]].Position, meshToBox);
-                    var c = Vector3.Transform(points[indices[i + 2]].Position, meshToBox);
+                    var (a, b, c) = (
+                        points[indices[i]].Position,
+                        points[indices[i + 1]].Position,
+                        points[indices[i + 2]].Position
+                    );
+                    // Most triangles of a run that the box reaches lie beside it, which its corners tell before
+                    // anything is moved into the box.
+                    if (!MayReach(reachable, a, b, c))
+                        continue;
+
+                    (a, b, c) = (
+                        Vector3.Transform(a, meshToBox),
+                        Vector3.Transform(b, meshToBox),
+                        Vector3.Transform(c, meshToBox)
+                    );
                     var (outA, outB, outC) = (Outside(a), Outside(b), Outside(c));
                     if ((outA & outB & outC) != 0 || Vector3.Cross(b - a, c - a).Z * facing >= 0)
                         continue;
@@ -61,6 +76,11 @@ internal sealed class Decal
             }
         }
     }
+
+    /// <summary>Whether the box around the triangle meets the given one, which the triangle must if it is to reach it.</summary>
+    private static bool MayReach((Vector3 Low, Vector3 High) box, Vector3 a, Vector3 b, Vector3 c) =>
+        Vector3.LessThanOrEqualAll(Vector3.Min(Vector3.Min(a, b), c), box.High)
+        && Vector3.GreaterThanOrEqualAll(Vector3.Max(Vector3.Max(a, b), c), box.Low);
 
     private static bool Reaches(Bounds? around, in Frustum reach, in Bounds box) =>
         (around is not { } near || near.Intersects(box)) && reach.Intersects(box);
