@@ -72,6 +72,20 @@ public sealed class NewPlayerScenarios
             player.Wait(1);
             player.Screenshot("new-player-chat");
 
+            // Someone at the gate behind the character answers: an unseen speaker's line slides in at the left
+            // edge, and nothing of the HUD may stand over it.
+            var neighbour = Peer.Enter(player.World, "ivo", "Ivo", Village);
+            player.WaitUntil(() => Objects.getChara(1, neighbour.CharacterId) != null, 30, "Ivo nearby");
+            neighbour.Say(MESSAGETYPE_NEAR, "Over here, by the gate!");
+            player.WaitUntil(() => UnseenLine(player) is not null, 20, "Ivo's line at the edge");
+            player.Wait(0.5f);
+            player.Screenshot("new-player-unseen-speaker");
+            var (_, point) = UnseenLine(player)!.Value;
+            Assert.True(
+                Kivi.HitTest.At(point) is not { } over || over.Get<KiviFallThough>().Exists(),
+                $"{Kivi.HitTest.At(point)?.Path} covers the line at {point}"
+            );
+
             player.Notes["id"] = player.Game.m_myCharacterId.ToString(CultureInfo.InvariantCulture);
             MenuScenarios.OpenLevel(player, OtherLevel);
             MenuScenarios.Choose(player, LogOut);
@@ -191,6 +205,12 @@ public sealed class NewPlayerScenarios
             player.World.Invoke(world => world.Get<CombatFeature>().Store.Find(player.Game.m_myCharacterId))
         );
     }
+
+    private static (string Text, Vector2 Point)? UnseenLine(Player player) =>
+        DrawnTexts.Last.FirstOrDefault(drawn => drawn.Text.StartsWith("Over here", StringComparison.Ordinal))
+            is { Text: not null } found
+            ? found
+            : null;
 
     private static List<string> Unified(Player player) =>
         [.. player.Game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
