@@ -13,10 +13,15 @@ public sealed class OffscreenDisplay : IDisposable
         // Ctrl+C should end a test run, not become an event that nobody reads.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         m_surface = new SdlSurface(SdlSurface.OffscreenDriver, nameof(Rendo), 1, 1, 0);
+        Engine.Register(FramePhase.Present, m_surface.Device.EndUnshownFrame);
     }
 
     /// <summary>Waits until everything sent so far has been drawn.</summary>
     public void Finish() => m_surface.Device.Gl.Finish();
 
-    public void Dispose() => m_surface.Dispose();
+    public void Dispose()
+    {
+        Engine.Unregister(FramePhase.Present, m_surface.Device.EndUnshownFrame);
+        m_surface.Dispose();
+    }
 }

@@ -13,6 +13,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private readonly ConcurrentQueue<GlResource> m_discarded = [];
     private readonly Texture m_white = new(1, 1, [Color32.White]);
     private readonly GlPipeline m_pipeline;
+    private nint m_lastFrame;
     private GlProgram? m_program;
     private GlTarget? m_target;
     private PixelArea m_viewport;
@@ -79,6 +80,21 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     public void Finish() => Gl.Finish();
+
+    /// <summary>
+    /// Ends a frame that nobody shows, and waits until the one before it is drawn. A window waits like this as it
+    /// shows each frame; without one, the driver would take in frames faster than it draws them and hold every one.
+    /// </summary>
+    public void EndUnshownFrame()
+    {
+        var previous = m_lastFrame;
+        m_lastFrame = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        Gl.Flush();
+        if (previous == 0)
+            return;
+        Gl.ClientWaitSync(previous, SyncObjectMask.Bit, ulong.MaxValue);
+        Gl.DeleteSync(previous);
+    }
 
     /// <summary>Shows a picture in an area of the window, with black around it.</summary>
     public void Show(RenderTexture picture, PixelArea area)
