@@ -15,6 +15,31 @@ public sealed class WorldSpaceTests
         """;
 
     [Fact]
+    public void A_board_fades_with_a_panel_that_comes_above_it_and_shows_again_when_it_goes()
+    {
+        using var stage = new Stage();
+        var holder = new SceneObject("Holder");
+        var board = Stage.TemplateOf(Board).Instantiate(holder.Transform).Get<Panel>()!;
+        stage.Engine.Step();
+        Assert.True(board.DrawCalls > 0);
+
+        var faded = holder.Add<Panel>();
+        faded.Alpha = 0;
+        stage.Engine.Step();
+        Assert.Equal(0, board.DrawCalls);
+
+        // Enabled again, the board comes after the panel above it.
+        board.Enabled = false;
+        board.Enabled = true;
+        stage.Engine.Step();
+        Assert.Equal(0, board.DrawCalls);
+
+        faded.DestroyNow();
+        stage.Engine.Step();
+        Assert.True(board.DrawCalls > 0);
+    }
+
+    [Fact]
     public void Of_two_boards_in_the_world_the_nearer_is_drawn_on_top_and_touched()
     {
         var engine = new OffscreenEngine(BuiltContent.Resources);

@@ -19,13 +19,23 @@ internal static class Composer
     /// <summary>The panels of the last frame, from the back to the front.</summary>
     public static List<PanelLayer> Layers => s_ordered;
 
-    public static void Add(Panel panel) => s_panels.Add(panel);
+    /// <summary>Counts the panels made, enabled, disabled and destroyed, which may change which panels are on top.</summary>
+    private static int s_panelsVersion;
+
+    public static void Add(Panel panel)
+    {
+        s_panels.Add(panel);
+        PanelsChanged();
+    }
 
     public static void Remove(Panel panel)
     {
         s_panels.Remove(panel);
         s_ordered.Remove(panel.Layer);
+        PanelsChanged();
     }
+
+    public static void PanelsChanged() => s_panelsVersion++;
 
     public static void Compose()
     {
@@ -50,9 +60,24 @@ internal static class Composer
         for (int i = 0; i < s_panels.Count; i++)
         {
             Panel panel = s_panels[i];
-            if (panel.Transform.Parent?.GetInParents<Panel>() == null)
+            if (IsOnTop(panel.Layer))
                 Visit(panel.Transform, new Inherited { ToPanel = Matrix4x4.Identity, Alpha = 1 });
         }
+    }
+
+    /// <summary>
+    /// Whether no panel stands above this one. Looking up through the parents of every panel in every walk was a
+    /// good part of the frame, so the answer is kept until an object gets another parent or a panel comes or goes.
+    /// </summary>
+    private static bool IsOnTop(PanelLayer layer)
+    {
+        var stamp = (Transform.TreeVersion, s_panelsVersion);
+        if (layer.OnTopStamp != stamp)
+        {
+            layer.IsOnTop = layer.Panel.Transform.Parent?.GetInParents<Panel>() == null;
+            layer.OnTopStamp = stamp;
+        }
+        return layer.IsOnTop;
     }
 
     /// <summary>Sibling panels that were lifted to their parent's depth still keep the order of their own depths.</summary>

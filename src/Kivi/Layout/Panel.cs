@@ -13,6 +13,9 @@ public sealed class Panel : Element
 
     private PanelLayer? m_layer;
 
+    // Whether a panel stands under another is kept between frames; any panel that comes or goes asks again.
+    public Panel() => Composer.PanelsChanged();
+
     [NotCloned]
     public override float Alpha
     {
@@ -120,5 +123,9 @@ public sealed class Panel : Element
         m_layer?.Hide();
     }
 
-    protected override void OnDestroy() => m_layer?.Release();
+    protected override void OnDestroy()
+    {
+        Composer.PanelsChanged();
+        m_layer?.Release();
+    }
 }
