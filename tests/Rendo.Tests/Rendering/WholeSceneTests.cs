@@ -151,9 +151,17 @@ public sealed class WholeSceneTests : IDisposable
         Quality.HasShadows = true;
         var mesh = BendyFigure.MakeMesh();
         var paint = Paint("CharacterAlpha", Color.White);
+        // A coarser figure of the same size, so that the two throw alike shadows from unlike triangles.
+        var coarse = Shapes.Sphere(10);
+        var (from, to) = (coarse.Bounds, mesh.Bounds);
+        coarse.Positions = Array.ConvertAll(
+            coarse.Positions,
+            point => (point - from.Center) / from.Size * to.Size + to.Center
+        );
         var figures = new[] { Add<MeshRenderer>(Vector3.Zero), Add<MeshRenderer>(Vector3.Zero) };
+        (figures[0].Mesh, figures[1].Mesh) = (mesh, coarse);
         foreach (var figure in figures)
-            (figure.Mesh, figure.SharedMaterial) = (mesh, paint);
+            figure.SharedMaterial = paint;
         float open = m_engine.Shoot().At(m_camera, new(0, 0, -20)).G;
 
         // One stands while the other walks, then they swap in one frame: the casters that stood still are kept in a

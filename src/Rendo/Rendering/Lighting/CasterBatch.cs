@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rendo;
 
@@ -75,10 +76,14 @@ internal sealed class CasterBatch
     /// <summary>A caster as the batch's mesh holds it, without a reference that would keep its mesh alive.</summary>
     private readonly record struct Placed(int Mesh, int Version, int SubMesh, Matrix4x4 ToWorld);
 
+    /// <summary>What a caster's triangles in the batch depend on: not where its vertices are.</summary>
+    private readonly record struct Shape(int Mesh, int IndexVersion, int SubMesh, int VertexCount, bool HasOwnVertices);
+
     private sealed class Batch
     {
         private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld)> m_parts = [];
         private readonly List<Placed> m_filled = [];
+        private readonly List<Shape> m_shapes = [];
         private Mesh? m_mesh;
         private Material? m_material;
         private PropertyOverrides? m_overrides;
@@ -119,6 +124,7 @@ internal sealed class CasterBatch
             {
                 m_mesh = new Mesh { Name = "Shadow casters" };
                 m_filled.Clear();
+                m_shapes.Clear();
             }
 
             if (!Key.IsStill || !HoldsParts())
@@ -135,6 +141,7 @@ internal sealed class CasterBatch
         {
             m_mesh?.DestroyNow();
             m_filled.Clear();
+            m_shapes.Clear();
         }
 
         /// <summary>Whether the mesh already holds these very casters, unchanged and in the same places.</summary>
@@ -158,15 +165,27 @@ internal sealed class CasterBatch
             int vertexCount = 0;
             int indexCount = 0;
             (Mesh?, Matrix4x4) counted = default;
-            foreach (var (mesh, subMesh, toWorld) in m_parts)
+            // The same casters in the same order, as a crowd that walks, keep the triangles of the last frame.
+            bool keepsIndices = m_shapes.Count == m_parts.Count;
+            for (int i = 0; i < m_parts.Count; i++)
             {
-                vertexCount += counted == (mesh, toWorld) ? 0 : mesh.VertexCount;
+                var (mesh, subMesh, toWorld) = m_parts[i];
+                bool hasOwnVertices = counted != (mesh, toWorld);
+                vertexCount += hasOwnVertices ? mesh.VertexCount : 0;
                 indexCount += mesh.GetIndices(subMesh).Length;
                 counted = (mesh, toWorld);
+                var shape = new Shape(mesh.InstanceId, mesh.IndexVersion, subMesh, mesh.VertexCount, hasOwnVertices);
+                if (keepsIndices && m_shapes[i] != shape)
+                    keepsIndices = false;
+                if (!keepsIndices)
+                {
+                    CollectionsMarshal.SetCount(m_shapes, i);
+                    m_shapes.Add(shape);
+                }
             }
 
             var vertices = batch.EditVertices(vertexCount);
-            var indices = batch.EditIndices(indexCount, 0);
+            var indices = keepsIndices ? default : batch.EditIndices(indexCount, 0);
             int firstVertex = 0;
             int firstIndex = 0;
             (Mesh? Mesh, Matrix4x4 ToWorld) previous = default;
@@ -190,9 +209,13 @@ internal sealed class CasterBatch
                 }
 
                 var source = mesh.GetIndices(subMesh);
-                var target = indices.Slice(firstIndex, source.Length);
-                for (int i = 0; i < source.Length; i++)
-                    target[i] = source[i] + firstVertex;
+                if (!keepsIndices)
+                {
+                    var target = indices.Slice(firstIndex, source.Length);
+                    for (int i = 0; i < source.Length; i++)
+                        target[i] = source[i] + firstVertex;
+                }
+
                 firstIndex += source.Length;
                 if (Key.IsStill)
                     m_filled.Add(new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld));
