@@ -29,6 +29,26 @@ public sealed class SmallBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void Shader_keeping_gives_every_renderer_below_inactive_ones_too_its_own_copies_on_the_built_in_shaders()
+    {
+        var part = new SceneObject("part");
+        part.Add<ReplaceShaderForEditor>();
+        var shared = new Material(Shader.Find("CharacterAlpha"));
+        var renderers = new[] { part.Add<MeshRenderer>(), new SceneObject("hidden").Add<MeshRenderer>() };
+        renderers[1].Transform.SetParent(part.Transform);
+        renderers[1].SceneObject.SetActive(false);
+        foreach (var renderer in renderers)
+            renderer.SharedMaterials = [shared, shared];
+
+        m_engine.Step(2);
+
+        var materials = renderers.SelectMany(renderer => renderer.SharedMaterials).ToList();
+        Assert.Equal(4, materials.Distinct().Count());
+        Assert.DoesNotContain(shared, materials);
+        Assert.All(materials, material => Assert.Same(Shader.Find("CharacterAlpha"), material!.Shader));
+    }
+
+    [Fact]
     public void An_effect_scaled_to_nothing_stops_emitting_ends_and_goes()
     {
         var effect = new SceneObject("effect");

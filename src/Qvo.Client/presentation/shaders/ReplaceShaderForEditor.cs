@@ -6,15 +6,23 @@ namespace Qvo.Client;
 /// </summary>
 public sealed class ReplaceShaderForEditor : Behaviour
 {
+    // Shared by every carrier, and emptied after each use.
+    private static readonly List<Renderer> ms_renderersWork = new(100);
+
     protected override void OnFrame()
     {
-        foreach (var renderer in GetAllInChildren<Renderer>(includeInactive: true))
+        ms_renderersWork.Clear();
+        CollectInChildren(ms_renderersWork, includeInactive: true);
+        foreach (var renderer in ms_renderersWork)
         {
-            foreach (var material in renderer.Materials)
+            for (int i = 0; i < renderer.MaterialCount; i++)
             {
+                var material = renderer.MaterialAt(i);
                 if (Shader.Find(material.Shader.Name) is { } builtIn && builtIn != material.Shader)
                     material.Shader = builtIn;
             }
         }
+
+        ms_renderersWork.Clear();
     }
 }
