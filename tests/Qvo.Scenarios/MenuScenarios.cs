@@ -1,6 +1,7 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
+using static Qvo.Client.GuiImageIndex;
 
 namespace Qvo.Scenarios;
 
@@ -183,7 +184,31 @@ public sealed class MenuScenarios
         player.WaitUntil(() => game.m_exclusiveLayer is HelpMenu, 5, "the help pages");
         player.Wait(1);
         player.Screenshot("menu-help");
+
+        // The page counter reads "1 / 7": the digits stand either side of the slash, a digit's width or more from
+        // it, on its line.
+        const float DigitPitch = 9;
+        var (page, slash, pages) = (
+            Drawn(IMAGE_NO.NUM_PLATE_0 + 1),
+            Drawn(IMAGE_NO.NUM_PLATE_SLASH),
+            Drawn(IMAGE_NO.NUM_PLATE_0 + 7)
+        );
+        Assert.True(
+            slash.X - page.X >= DigitPitch && pages.X - slash.X >= DigitPitch,
+            $"page at {page}, slash at {slash}, count at {pages}"
+        );
+        foreach (var digit in (Vector2[])[page, pages])
+            Assert.InRange(digit.Y - slash.Y, -1, 1);
     }
+
+    /// <summary>The middle of the self-drawn picture in the last frame, in the 2D scene's units.</summary>
+    private static Vector2 Drawn(IMAGE_NO image) =>
+        GuiManager
+            .instance()
+            .DrawnNodes.OfType<SpriteObject>()
+            .Last(sprite => sprite.u == GuiImage.getX(image) && sprite.v == GuiImage.getY(image))
+            .getMatrix()
+            .Translation.AsVector2();
 
     internal static void OpenLevel(Player player, int level)
     {

@@ -186,19 +186,12 @@ public sealed class HelpMenu : IExclusiveLayer
             m_rlSlide?.drawArrowRL(0, 0, 0);
         m_closeButton?.drawCloseBtn();
         m_returnButton?.drawPrevBtn();
+        // The numbers keep to the line of the slash, which is drawn on its middle: the page ends left of it, the
+        // count begins right of it.
         GuiManager.drawImageCenter(IMAGE_NO.OTHER_PAGE_NUM, SlashX, CounterY, 0);
-        GuiManager.drawNum(
-            m_nActivePage + 1,
-            IMAGE_NO.NUM_PLATE_0,
-            PageX,
-            CounterY,
-            1,
-            Yellow,
-            1,
-            GuiManager.DigitsToRight
-        );
+        GuiManager.drawNum(m_nActivePage + 1, IMAGE_NO.NUM_PLATE_0, PageX, CounterY, 1, Yellow, 1, GuiManager.ANC_RC);
         GuiManager.drawImageCenter(IMAGE_NO.NUM_PLATE_SLASH, SlashX, CounterY, 1);
-        GuiManager.drawNum(m_nMaxPage, IMAGE_NO.NUM_PLATE_0, PagesX, CounterY, 1, Yellow, 1, GuiManager.DigitsFromLeft);
+        GuiManager.drawNum(m_nMaxPage, IMAGE_NO.NUM_PLATE_0, PagesX, CounterY, 1, Yellow, 1, GuiManager.ANC_LC);
         UpdateText();
         GuiManager.popSetting(saved);
     }
