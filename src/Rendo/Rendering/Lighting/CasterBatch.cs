@@ -16,6 +16,9 @@ internal sealed class CasterBatch
 
     private readonly List<Batch> m_batches = [];
 
+    // The batches that took a caster since the map was last drawn.
+    private readonly Dictionary<Key, Batch> m_open = [];
+
     /// <summary>Whether a depth draw can join a batch rather than be drawn by itself.</summary>
     public static bool Takes(in DrawCall call) => !call.IsMirrored && call.ValueOf("_ClipRange") == Vector4.Zero;
 
@@ -28,15 +31,15 @@ internal sealed class CasterBatch
             call.Pass.Cutout ? call.ValueOf(Material.MainTexturePlacementProperty) : Vector4.Zero,
             isStill
         );
+        if (m_open.TryGetValue(key, out var open))
+        {
+            open.Add(call);
+            return;
+        }
+
         Batch? idle = null;
         foreach (var batch in m_batches)
         {
-            if (!batch.IsIdle && batch.Key == key)
-            {
-                batch.Add(call);
-                return;
-            }
-
             if (batch.IsIdle && (idle is null || batch.Key == key && idle.Key != key))
                 idle = batch;
         }
@@ -47,6 +50,7 @@ internal sealed class CasterBatch
             m_batches.Add(idle = new Batch());
         idle.Start(key);
         idle.Add(call);
+        m_open[key] = idle;
     }
 
     /// <summary>Draws what was added and empties the batches; one that stayed empty long enough goes.</summary>
@@ -60,6 +64,8 @@ internal sealed class CasterBatch
                 m_batches.RemoveAt(i);
             }
         }
+
+        m_open.Clear();
     }
 
     /// <summary>Gives up every batch's mesh; the next shadow map makes what it needs again.</summary>
@@ -68,6 +74,7 @@ internal sealed class CasterBatch
         foreach (var batch in m_batches)
             batch.Release();
         m_batches.Clear();
+        m_open.Clear();
     }
 
     /// <summary>What the casters of one batch share. The picture is known by its id, so that no batch holds it.</summary>
