@@ -281,4 +281,27 @@ public sealed class ObjectImageTests : FieldObjectTest
 
         Assert.Equal(Enumerable.Range(0, 15), slime.m_attach.Select(a => a.m_modelId));
     }
+
+    [Fact]
+    public void Equipment_that_an_image_repeats_is_kept_and_a_changed_piece_is_taken()
+    {
+        var slime = new DrawObjectManagerObject(1) { m_characterGroupId = Monster, m_characterId = 3 };
+        AttachData Piece(int model) =>
+            new()
+            {
+                m_attachId = -1,
+                m_modelId = model,
+                m_texId = 2,
+            };
+
+        Objects.changeEquip(slime, [Piece(7), Piece(8)]);
+        var stored = slime.m_attach;
+        Objects.changeEquip(slime, [Piece(7), Piece(8)]);
+        Assert.Same(stored, slime.m_attach);
+
+        Objects.changeEquip(slime, [Piece(7), Piece(9)]);
+        Assert.Equal([7, 9], slime.m_attach.Select(a => a.m_modelId));
+        Objects.changeEquip(slime, [Piece(7)]);
+        Assert.Equal([7], slime.m_attach.Select(a => a.m_modelId));
+    }
 }

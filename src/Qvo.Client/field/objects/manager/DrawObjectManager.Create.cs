@@ -235,15 +235,35 @@ public sealed partial class DrawObjectManager
         var kept = new List<AttachData>(srcAttach.Length);
         foreach (AttachData entry in srcAttach)
         {
-            bool hidden =
-                groupId != GameDataSet.OBJECT_GROUP_MONSTER
-                && !m_dispEquipOther
-                && (groupId == GameDataSet.OBJECT_GROUP_PC || !QVOPlayerCharacter.isEquipTexture(entry.m_attachId));
-            if (!hidden)
+            if (!IsHiddenEquip(entry, groupId))
                 kept.Add(entry.copy());
         }
         return kept.Count == 0 ? null : [.. kept];
     }
+
+    /// <summary>
+    /// The entries of an image that the model shows, as they are: for every image of every object, whose equipment
+    /// is copied only by what keeps it.
+    /// </summary>
+    private AttachData[]? ShownEquip(AttachData[]? srcAttach, int groupId)
+    {
+        if (srcAttach == null)
+            return null;
+        s_shownEquip.Clear();
+        foreach (AttachData entry in srcAttach)
+        {
+            if (!IsHiddenEquip(entry, groupId))
+                s_shownEquip.Add(entry);
+        }
+        return s_shownEquip.Count == 0 ? null : [.. s_shownEquip];
+    }
+
+    private static readonly List<AttachData> s_shownEquip = [];
+
+    private bool IsHiddenEquip(AttachData entry, int groupId) =>
+        groupId != GameDataSet.OBJECT_GROUP_MONSTER
+        && !m_dispEquipOther
+        && (groupId == GameDataSet.OBJECT_GROUP_PC || !QVOPlayerCharacter.isEquipTexture(entry.m_attachId));
 
     public void setEquip(DrawObjectManagerObject dobj, AttachData[]? attach, bool setAttachItem)
     {
@@ -271,26 +291,56 @@ public sealed partial class DrawObjectManager
     /// <summary>Re-dresses the model; it changes only the slots whose model or texture differ.</summary>
     public void changeEquip(DrawObjectManagerObject dobj, AttachData[]? attach)
     {
-        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        // Every image of every dressed object comes here. The model reads the table at once, so one table serves
+        // them all, and the object's equipment is copied again only when it differs.
+        var table = s_equipTable;
+        Array.Clear(table);
         // The model has one place for each of its slots; the image may carry more entries than that.
         int count = Math.Min(attach?.Length ?? 0, table.Length);
-        var stored = new AttachData[count];
+        bool same = WearsAlready(dobj.m_attach, attach, count);
+        var stored = same ? dobj.m_attach : new AttachData[count];
         for (int i = 0; i < count; i++)
         {
             AttachData a = attach![i];
-            stored[i] = a.copy();
-            QVOPlayerCharacter.EquipItemInfo info = QVOPlayerCharacter.createEquipItemInfo();
-            (info.m_attachId, info.m_modelId, info.m_texId, info.m_weaponType, info.m_label) = (
+            if (!same)
+                stored[i] = a.copy();
+            var info = s_equipEntries[i] ??= QVOPlayerCharacter.createEquipItemInfo();
+            (info.m_attachId, info.m_modelId, info.m_texId, info.m_weaponType, info.m_label, info.m_equipType) = (
                 a.m_attachId,
                 a.m_modelId,
                 a.m_texId,
                 a.m_weaponType,
-                ""
+                "",
+                QVOPlayerCharacter.EquipItemInfo.NoType
             );
             table[i] = info;
         }
         dobj.m_attach = stored;
         dobj.m_sprite.changeEquipAll(table, count);
+    }
+
+    private static readonly QVOPlayerCharacter.EquipItemInfo?[] s_equipTable =
+        QVOPlayerCharacter.createEquipItemInfoTable();
+
+    private static readonly QVOPlayerCharacter.EquipItemInfo?[] s_equipEntries = new QVOPlayerCharacter.EquipItemInfo?[
+        s_equipTable.Length
+    ];
+
+    /// <summary>Whether the stored equipment is what the first entries of the image would store.</summary>
+    private static bool WearsAlready(AttachData[] stored, AttachData[]? attach, int count)
+    {
+        if (stored.Length != count)
+            return false;
+        for (int i = 0; i < count; i++)
+        {
+            var (was, now) = (stored[i], attach![i]);
+            if (
+                (was.m_attachId, was.m_modelId, was.m_texId, was.m_weaponType)
+                != (now.m_attachId, now.m_modelId, now.m_texId, now.m_weaponType)
+            )
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Places the model; only objects that never turn by themselves take the rotation here.</summary>

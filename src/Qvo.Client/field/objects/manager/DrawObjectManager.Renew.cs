@@ -257,7 +257,7 @@ public sealed partial class DrawObjectManager
 
     private void UpdateEquipment(DrawObjectManagerObject obj, RenewObject r, bool rebuilt)
     {
-        AttachData[]? attach = makeEquip(r.m_attach, obj.m_characterGroupId);
+        AttachData[]? attach = ShownEquip(r.m_attach, obj.m_characterGroupId);
         if (!rebuilt && (attach?.Length ?? 0) == 0 && obj.m_attach.Length == 0)
             return;
         if (rebuilt)
