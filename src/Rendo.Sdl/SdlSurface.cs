@@ -49,6 +49,8 @@ internal sealed unsafe class SdlSurface : IDisposable
     {
         Graphics.Reset();
         Graphics.Device = null;
+        // Null while the constructor gives up for want of a context.
+        Device?.Close();
         if (m_context != null)
             SDL_GL_DestroyContext(m_context);
         if (Window != null)

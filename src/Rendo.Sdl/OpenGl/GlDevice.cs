@@ -32,6 +32,12 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public GL Gl { get; }
 
+    /// <summary>
+    /// Destroys the texture that the device made for itself. Its device copy refers back to the device, so that,
+    /// left to the collector, it would keep the whole device alive as long as the engine follows it.
+    /// </summary>
+    public void Close() => m_white.DestroyNow();
+
     public bool IsSoftware { get; }
 
     public float MaxAnisotropy { get; } = 1;
