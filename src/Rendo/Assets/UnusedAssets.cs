@@ -15,6 +15,7 @@ public static class UnusedAssets
     private static readonly Lock s_lock = new();
     private static readonly HashSet<Trace> s_traces = [];
     private static volatile bool s_collected;
+    private static long s_requestedAfter = -1;
 
     static UnusedAssets() => _ = new CollectionWatch();
 
@@ -27,7 +28,7 @@ public static class UnusedAssets
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        s_collected = false;
+        (s_collected, s_requestedAfter) = (false, -1);
         return ReleaseCollected();
     }
 
@@ -38,16 +39,25 @@ public static class UnusedAssets
     public static int RequestRelease()
     {
         int released = ReleaseFound();
+        s_requestedAfter = LastWholeCollection();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         return released;
     }
 
+    // The watch alone can miss the requested collection: when the finalizer of the one before has not run yet as it
+    // starts, the watch is still queued, so that collection finds it alive and raises no flag. So a request also
+    // waits for the runtime to tell of a whole collection that ended after it.
+    private static long LastWholeCollection() =>
+        Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
+
     /// <summary>
     /// Releases what the collections since the last call found gone. The engine calls this at the start of every
-    /// frame; it costs nothing until a whole collection has run.
+    /// frame; it costs next to nothing until a whole collection has run.
     /// </summary>
     internal static int ReleaseFound()
     {
+        if (s_requestedAfter >= 0 && LastWholeCollection() > s_requestedAfter)
+            (s_collected, s_requestedAfter) = (true, -1);
         if (!s_collected)
             return 0;
         s_collected = false;

@@ -41,12 +41,13 @@ public sealed class UnusedAssetsTests : IDisposable
         var drawn = new SceneObject().Add<MeshRenderer>();
         DrawAndDrop(drawn);
 
-        // The collection runs beside the frames; nothing goes before it has found something.
+        // The collection runs beside the frames; nothing goes before it has found something. How many frames
+        // that takes depends on how busy the machine is, so the wait is a time, and a generous one.
         UnusedAssets.RequestRelease();
-        for (
-            int frame = 0;
-            frame < 500 && Census() != (before.Meshes + 1, before.Textures + 1, before.Materials + 1);
-            frame++
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (
+            waited.Elapsed < TimeSpan.FromSeconds(30)
+            && Census() != (before.Meshes + 1, before.Textures + 1, before.Materials + 1)
         )
         {
             m_engine.Step();
