@@ -19,6 +19,17 @@ public sealed class AccountScenarios
     }
 
     [Scenario]
+    public void Without_the_account_service_a_new_player_is_told_to_check_the_connection(Player player)
+    {
+        player.World.Faults.IsWebDown = true;
+        player.WaitForText("could not do that", 60);
+        player.Wait(0.5f);
+        player.Screenshot("account-service-down");
+        // What to do stands on a line of its own.
+        Assert.Contains(DrawnTexts.Last, drawn => drawn.Text == "Check your connection and try again.");
+    }
+
+    [Scenario]
     public void A_take_over_without_a_session_makes_one_and_cannot_be_left(Player player)
     {
         AwaitAccount(player);
