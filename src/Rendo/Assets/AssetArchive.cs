@@ -29,13 +29,18 @@ public sealed class AssetArchive : EngineObject
             )
                 return null;
 
-            var archive = new AssetArchive();
-            foreach (var entry in zip.Entries.Where(entry => entry.Name.Length > 0))
-            {
-                byte[] content = Unpack(entry);
-                archive.m_store.Add(entry.FullName, () => content, alsoByName: true);
-            }
+            List<(string Path, byte[] Content)> files =
+            [
+                .. zip.Entries.Where(entry => entry.Name.Length > 0).Select(entry => (entry.FullName, Unpack(entry))),
+            ];
+            // A model's archive holds some forty small models of its motions; read on the frame's thread, they
+            // would stop it for a long moment when the first of its kind comes into the field.
+            var prepared = new object?[files.Count];
+            Parallel.For(0, files.Count, i => prepared[i] = AssetLoaders.Prepare(files[i].Path, files[i].Content));
 
+            var archive = new AssetArchive();
+            foreach (var ((path, content), ahead) in files.Zip(prepared))
+                archive.m_store.Add(path, () => content, alsoByName: true, ahead);
             return archive;
         }
         catch (Exception exception)
@@ -66,8 +71,12 @@ public sealed class AssetArchive : EngineObject
         DestroyNow();
     }
 
-    // Templates keep the old store alive, for what they refer to.
-    protected override void Release() => m_store = new AssetStore();
+    // Templates keep the old store alive, for what they refer to, but not what was made ahead for files never loaded.
+    protected override void Release()
+    {
+        m_store.ForgetPrepared();
+        m_store = new AssetStore();
+    }
 
     private static byte[] Unpack(ZipArchiveEntry entry)
     {

@@ -19,6 +19,9 @@ public sealed class AssetFile
 
     public byte[] Bytes { get; }
 
+    /// <summary>What was made of the bytes ahead of the load, on the thread that unpacked them; see <see cref="AssetLoaders"/>.</summary>
+    internal object? Prepared { get; init; }
+
     public string Text => TextAsset.Decode(Bytes);
 
     /// <summary>An asset that this file refers to: from its own archive if it is there, or else built in.</summary>

@@ -18,11 +18,36 @@ public static class AssetLoaders
         [".font"] = RenderingFiles.LoadFont,
     };
 
+    // Work on a file's bytes that needs no engine, done ahead on the thread that unpacks an archive, so that the
+    // frame that loads the file only makes its assets.
+    private static readonly Dictionary<string, Func<byte[], object>> s_preparers = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [".glb"] = ModelFile.Prepare,
+    };
+
     /// <summary>
     /// The loader gives the file's main asset first, and may throw for a bad file. An asset without a name gets the file's.
     /// </summary>
     public static void Register(string extension, Func<AssetFile, IEnumerable<EngineObject>> loader) =>
         s_loaders[extension] = loader;
+
+    /// <summary>
+    /// What the file's loader can start from, made on any thread. Null where there is nothing to do ahead, or where the
+    /// file is bad: its load then finds the fault again and tells of it on the frame's thread.
+    /// </summary>
+    internal static object? Prepare(string path, byte[] bytes)
+    {
+        if (!s_preparers.TryGetValue(Path.GetExtension(path), out var prepare))
+            return null;
+        try
+        {
+            return prepare(bytes);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The assets in a file; none, and a line in the log, if it is bad.</summary>
     public static EngineObject[] Load(AssetFile file)

@@ -9,12 +9,13 @@ internal sealed class AssetStore
     public IEnumerable<string> Paths => m_entries.Select(entry => entry.Path);
 
     /// <param name="alsoByName">Whether the file is also found without its folders.</param>
-    public void Add(string path, Func<byte[]?> read, bool alsoByName = false)
+    /// <param name="prepared">What the first load of the file starts from, if anything.</param>
+    public void Add(string path, Func<byte[]?> read, bool alsoByName = false, object? prepared = null)
     {
         if (m_byKey.TryGetValue(path, out var known) && known.Exists(other => other.Path == path))
             return;
 
-        var entry = new Entry(path, read);
+        var entry = new Entry(path, read) { Prepared = prepared };
         m_entries.Add(entry);
         string stem = Path.ChangeExtension(path, null);
         string[] keys = alsoByName ? [path, stem, Path.GetFileName(path), Path.GetFileName(stem)] : [path, stem];
@@ -57,6 +58,8 @@ internal sealed class AssetStore
         }
     }
 
+    public void ForgetPrepared() => m_entries.ForEach(entry => entry.Prepared = null);
+
     private List<Entry> Matching(string path) => m_byKey.GetValueOrDefault(path.TrimStart('/')) ?? [];
 
     private EngineObject[] AssetsOf(Entry entry)
@@ -65,7 +68,11 @@ internal sealed class AssetStore
         {
             // A file that refers to its own path, or to itself by way of others, finds nothing here.
             entry.Assets = [];
-            entry.Assets = entry.Read() is { } bytes ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this)) : [];
+            var prepared = entry.Prepared;
+            entry.Prepared = null;
+            entry.Assets = entry.Read() is { } bytes
+                ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared })
+                : [];
         }
 
         return entry.Assets;
@@ -78,5 +85,7 @@ internal sealed class AssetStore
         public Func<byte[]?> Read { get; } = read;
 
         public EngineObject[]? Assets { get; set; }
+
+        public object? Prepared { get; set; }
     }
 }

@@ -24,13 +24,19 @@ internal sealed partial class ModelFile
 
     private ModelFile(AssetFile file)
     {
-        CheckChunks(file.Bytes);
         m_file = file;
-        m_model = Gltf.ModelRoot.ParseGLB(file.Bytes, new Gltf.ReadSettings { Validation = ValidationMode.Skip });
+        m_model = file.Prepared as Gltf.ModelRoot ?? Prepare(file.Bytes);
         m_allowance = (long)file.Bytes.Length * ValuesPerByte;
     }
 
     public static IEnumerable<EngineObject> Load(AssetFile file) => new ModelFile(file).Read();
+
+    /// <summary>The file parsed. It needs no engine, so it may be done on any thread ahead of the load.</summary>
+    public static Gltf.ModelRoot Prepare(byte[] bytes)
+    {
+        CheckChunks(bytes);
+        return Gltf.ModelRoot.ParseGLB(bytes, new Gltf.ReadSettings { Validation = ValidationMode.Skip });
+    }
 
     /// <summary>The reader allocates whatever a chunk claims to hold.</summary>
     private static void CheckChunks(byte[] bytes)

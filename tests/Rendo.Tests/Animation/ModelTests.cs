@@ -52,6 +52,57 @@ public sealed class ModelTests
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 20_000_000);
     }
 
+    [Fact]
+    public void A_model_in_an_archive_is_read_where_the_archive_is_unpacked_and_made_where_it_is_loaded()
+    {
+        using var engine = new TestEngine();
+        byte[] zip = Zip(("models/doll.glb", Pack(Json)));
+        var archive = Task.Run(() => AssetArchive.FromBytes(zip)).Result!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var assets = archive.LoadAll();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var again = AssetLoaders.Load(new AssetFile("doll.glb", Pack(Json)));
+        long readAndMade = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(
+            again.Select(asset => (asset.GetType(), asset.Name)),
+            assets.Select(asset => (asset.GetType(), asset.Name))
+        );
+        Assert.True(
+            made < readAndMade * 3 / 4,
+            $"{made} bytes to make a model read ahead, {readAndMade} to read it too"
+        );
+    }
+
+    [Fact]
+    public void A_bad_model_in_an_archive_is_refused_where_it_is_loaded()
+    {
+        using var engine = new TestEngine();
+        byte[] zip = Zip(("models/doll.glb", Pack(Json)), ("models/bad.glb", Pack(Json)[..40]));
+        var archive = Task.Run(() => AssetArchive.FromBytes(zip)).Result!;
+        Assert.Empty(engine.TakeErrors());
+
+        Assert.NotNull(archive.Load<Template>("doll"));
+        Assert.Null(archive.Load<Template>("bad"));
+        Assert.Single(engine.TakeErrors());
+    }
+
+    private static byte[] Zip(params (string Path, byte[] Bytes)[] files)
+    {
+        using var stream = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZipArchive(stream, System.IO.Compression.ZipArchiveMode.Create))
+        {
+            foreach (var (path, bytes) in files)
+            {
+                using var entry = zip.CreateEntry(path).Open();
+                entry.Write(bytes);
+            }
+        }
+        return stream.ToArray();
+    }
+
     private static byte[] Pack(string json)
     {
         byte[] text = Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
