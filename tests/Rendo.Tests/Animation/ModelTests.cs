@@ -57,7 +57,7 @@ public sealed class ModelTests
     {
         using var engine = new TestEngine();
         byte[] zip = Zip(("models/doll.glb", Pack(Json)));
-        var archive = Task.Run(() => AssetArchive.FromBytes(zip)).Result!;
+        var archive = UnpackedElsewhere(zip);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var assets = archive.LoadAll();
@@ -81,12 +81,21 @@ public sealed class ModelTests
     {
         using var engine = new TestEngine();
         byte[] zip = Zip(("models/doll.glb", Pack(Json)), ("models/bad.glb", Pack(Json)[..40]));
-        var archive = Task.Run(() => AssetArchive.FromBytes(zip)).Result!;
+        var archive = UnpackedElsewhere(zip);
         Assert.Empty(engine.TakeErrors());
 
         Assert.NotNull(archive.Load<Template>("doll"));
         Assert.Null(archive.Load<Template>("bad"));
         Assert.Single(engine.TakeErrors());
+    }
+
+    private static AssetArchive UnpackedElsewhere(byte[] zip)
+    {
+        AssetArchive? archive = null;
+        var unpacker = new Thread(() => archive = AssetArchive.FromBytes(zip));
+        unpacker.Start();
+        unpacker.Join();
+        return archive!;
     }
 
     private static byte[] Zip(params (string Path, byte[] Bytes)[] files)
