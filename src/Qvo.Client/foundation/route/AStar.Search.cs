@@ -28,9 +28,11 @@ public sealed partial class AStar
 
         private const float DiagonalFactor = 1.5f;
 
-        // Full ties go to the node that the dictionary lists first, which decides between routes of equal cost.
-        private readonly Dictionary<Loc, Node> openList = [];
-        private readonly Dictionary<Loc, Node> closedList = [];
+        // Full ties go to the node that the dictionary lists first, which decides between routes of equal cost. One
+        // search runs at a time, and walking objects search often, so every search empties the same two, which then
+        // list their nodes as new ones would.
+        private static readonly Dictionary<Loc, Node> openList = [];
+        private static readonly Dictionary<Loc, Node> closedList = [];
 
         public static int calcHeuristaicCost(Loc s, Loc g, bool slant)
         {
@@ -54,8 +56,19 @@ public sealed partial class AStar
         {
             if (start == goal)
                 return [start, goal];
-            openList[start] = createNode(start, goal, map.getCost(start.x, start.z), 0, slant);
-            return makeRoute(proceed(map));
+            openList.Clear();
+            closedList.Clear();
+            try
+            {
+                openList[start] = createNode(start, goal, map.getCost(start.x, start.z), 0, slant);
+                return makeRoute(proceed(map));
+            }
+            finally
+            {
+                // The nodes of a search are not kept past it.
+                openList.Clear();
+                closedList.Clear();
+            }
         }
 
         private Node? proceed(AStarMapInterface map)
