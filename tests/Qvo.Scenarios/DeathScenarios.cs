@@ -10,6 +10,32 @@ public sealed class DeathScenarios
     [Scenario]
     public void A_fallen_character_revives_at_home_through_the_dialog(Player player)
     {
+        Fall(player);
+        var game = player.Game;
+        Assert.Equal(GameDataSet.CTRLMODE_PLDEAD, game.m_controlMode);
+        player.Wait(2);
+        player.WaitForText("You have fallen.");
+        player.Screenshot("death");
+
+        player.Tap(new Vector2(400, 420));
+        player.WaitForText("Return to your home point and revive?");
+        player.Screenshot("death-revive");
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => !game.isDeadProc() && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            30,
+            "the revival"
+        );
+        player.Wait(2);
+        Assert.True(game.m_myStatus.nHP > 1);
+        player.Screenshot("revived");
+    }
+
+    /// <summary>Into the meadow at death's door, beside a slime that the character fights until it falls.</summary>
+    internal static void Fall(Player player)
+    {
         var home = player.World.Invoke(world =>
             world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
         );
@@ -36,24 +62,5 @@ public sealed class DeathScenarios
         game.setBattleMode(true);
 
         player.WaitUntil(() => game.isDeadProc(), 30, "the fall");
-        Assert.Equal(GameDataSet.CTRLMODE_PLDEAD, game.m_controlMode);
-        player.Wait(2);
-        player.WaitForText("You have fallen.");
-        player.Screenshot("death");
-
-        player.Tap(new Vector2(400, 420));
-        player.WaitForText("Return to your home point and revive?");
-        player.Screenshot("death-revive");
-        player.Tap("Yes");
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
-        player.Tap("Yes");
-        player.WaitUntil(
-            () => !game.isDeadProc() && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
-            30,
-            "the revival"
-        );
-        player.Wait(2);
-        Assert.True(game.m_myStatus.nHP > 1);
-        player.Screenshot("revived");
     }
 }

@@ -16,17 +16,33 @@ public sealed class RandomInputScenarios
         int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_SEED"), out int n) ? n : 20261228;
 
     [Scenario]
-    public void Random_hands_in_the_field_leave_the_character_walking(Player player) =>
+    public void Random_hands_in_the_field_leave_the_character_walking(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
         PlayAndCheck(player, Seed, FrameCount);
+    }
 
     /// <summary>These hands leave the game menu open, and the phone's back button must close it.</summary>
     [Scenario]
-    public void Random_hands_of_seed_3_leave_the_menu_open_for_the_phones_back(Player player) =>
+    public void Random_hands_of_seed_3_leave_the_menu_open_for_the_phones_back(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
         PlayAndCheck(player, 3, 5000);
+    }
+
+    /// <summary>
+    /// Hands over a fallen character open, answer and close the revive dialog's windows at random, and the character
+    /// comes home through it afterwards; seed 20261228 let the character fall after 19,000 frames in the meadow.
+    /// </summary>
+    [Scenario]
+    public void Random_hands_over_a_fallen_character_leave_it_to_come_home(Player player)
+    {
+        DeathScenarios.Fall(player);
+        PlayAndCheck(player, Seed, 600);
+    }
 
     private static void PlayAndCheck(Player player, int seed, int frames)
     {
-        FieldControlScenarios.EnterMeadow(player);
         bool upright = PlayRandomHands(player, seed, frames);
         player.WaitForMode(GAMEMODE.MAIN, 120);
         player.Screenshot("random-input-after");
@@ -75,6 +91,7 @@ public sealed class RandomInputScenarios
     private static void AssertNotStuck(Player player)
     {
         var game = player.Game;
+        ReviveIfFallen(player);
         for (int backs = 0; !Walks(player); backs++)
         {
             Assert.True(backs < 4, $"still held after {backs} backs, in control mode {game.m_controlMode}");
@@ -86,6 +103,52 @@ public sealed class RandomInputScenarios
         player.Back();
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the menu closed");
         Assert.True(Walks(player), "the character does not walk after the menu");
+    }
+
+    /// <summary>
+    /// Hands that wander among the monsters may let the character fall, and may leave any of the revive dialog's
+    /// windows open. A fallen character is held until it chooses, as it should be; it comes home through the dialog.
+    /// </summary>
+    private static void ReviveIfFallen(Player player)
+    {
+        const string question = "Return to your home point and revive?";
+        var game = player.Game;
+        for (int step = 0; game.isDeadProc(); step++)
+        {
+            Assert.True(step < 8, $"still fallen after {step} steps, in control mode {game.m_controlMode}");
+            switch (game.m_controlMode)
+            {
+                case GameDataSet.CTRLMODE_PLDEAD when player.Sees(question):
+                    player.Tap("Yes");
+                    player.Wait(1);
+                    break;
+                case GameDataSet.CTRLMODE_PLDEAD:
+                    player.Tap(new Vector2(400, 420));
+                    player.Wait(1);
+                    break;
+                case GameDataSet.CTRLMODE_PLDEAD_CONFIRM:
+                    // The hands may have ticked the box that holds the button back; closing the window clears it.
+                    player.Tap("Yes");
+                    player.Wait(1);
+                    if (game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM)
+                        player.Back();
+                    break;
+                case GameDataSet.CTRLMODE_PL_REVIVE:
+                    player.WaitUntil(() => !game.isDeadProc(), 30, "the revival");
+                    break;
+                default:
+                    player.Back();
+                    player.Wait(1);
+                    break;
+            }
+        }
+
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            30,
+            "the revived character's control"
+        );
+        player.Screenshot("random-input-revived");
     }
 
     /// <summary>The hands may have left the character facing a wall or a fence, so every way is tried.</summary>
