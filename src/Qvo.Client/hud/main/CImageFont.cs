@@ -138,7 +138,6 @@ public sealed class CImageFont
             Draw(x + i * s * DigitW / 100, y, w, h, DigitW * digits[i], RowPitch * color, DigitW, DigitH, alpha);
     }
 
-    /// <summary>The decimal digits of |num|, at least one and at most ten.</summary>
     /// <summary>How many of <see cref="Digits"/> there are, counted without making them: widths are asked each frame.</summary>
     public static int DigitCount(int num)
     {
@@ -148,6 +147,7 @@ public sealed class CImageFont
         return Math.Min(count, MostDigits);
     }
 
+    /// <summary>The decimal digits of |num|, at least one and at most ten.</summary>
     public static int[] Digits(int num)
     {
         string text = Math.Abs((long)num).ToString(System.Globalization.CultureInfo.InvariantCulture);
