@@ -183,6 +183,9 @@ public sealed class ModelTests : IDisposable
         Frame(first, second);
         first.destroy();
         second.destroy();
+        // The tests before this one drew with devices of their own, and what the renderer still holds of those
+        // keeps them and their own white picture: a release and a frame let them go before the count.
+        UnusedAssets.Release();
         m_engine.Step();
         var before = Census();
 

@@ -435,8 +435,12 @@ public sealed class CharacterTests : IDisposable
     [Fact]
     public void Making_and_releasing_two_hundred_characters_leaves_nothing_behind()
     {
-        // The first round loads the templates that every later one shares.
+        // The first round loads the templates that every later one shares. The tests before this one drew with
+        // devices of their own, and what the renderer still holds of those keeps them and their own white picture: a
+        // release and a frame let them go before the count.
         Round();
+        UnusedAssets.Release();
+        m_stage.Frame();
         var before = Census();
 
         for (int round = 0; round < 4; round++)
