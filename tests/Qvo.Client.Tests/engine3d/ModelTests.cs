@@ -200,26 +200,8 @@ public sealed class ModelTests : IDisposable
         models.ForEach(model => model.destroy());
         m_engine.StepSeconds(6);
 
-        // An asset that the first two still held when counted may have gone since; none may have stayed.
-        var after = Census();
-        Assert.Equal(
-            before with
-            {
-                Meshes = 0,
-                Textures = 0,
-                Materials = 0,
-            },
-            after with
-            {
-                Meshes = 0,
-                Textures = 0,
-                Materials = 0,
-            }
-        );
-        Assert.True(
-            after.Meshes <= before.Meshes && after.Textures <= before.Textures && after.Materials <= before.Materials,
-            $"{after} after, {before} before"
-        );
+        // Exactly what there was: more is a leak, and less a shared asset given up while the field still uses it.
+        Assert.Equal(before, Census());
     }
 
     private static (int Objects, int Meshes, int Textures, int Materials, int Linkers, int Pooled, int Used) Census()

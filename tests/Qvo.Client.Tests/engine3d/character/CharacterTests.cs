@@ -446,13 +446,8 @@ public sealed class CharacterTests : IDisposable
         for (int round = 0; round < 4; round++)
             Round();
 
-        // An asset that the first round still held when counted may have gone since; none may have stayed.
-        var after = Census();
-        Assert.Equal(before with { Textures = 0, Meshes = 0 }, after with { Textures = 0, Meshes = 0 });
-        Assert.True(
-            after.Textures <= before.Textures && after.Meshes <= before.Meshes,
-            $"{after} after, {before} before"
-        );
+        // Exactly what there was: more is a leak, and less a shared asset given up while the field still uses it.
+        Assert.Equal(before, Census());
     }
 
     private void Round()
