@@ -19,9 +19,10 @@ internal sealed unsafe class SoundOutput : IDisposable
         SDL_ResumeAudioStreamDevice(stream);
     }
 
-    /// <summary>Null when there is no device.</summary>
+    /// <summary>Null when there is no device; the game then plays silent.</summary>
     public static SoundOutput? TryOpen()
     {
+        QuietSoundLibrary();
         var format = new SDL_AudioSpec
         {
             format = SDL_AUDIO_F32,
@@ -31,8 +32,34 @@ internal sealed unsafe class SoundOutput : IDisposable
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, 0)
             : null;
-        return stream == null ? null : new SoundOutput(stream);
+        if (stream != null)
+            return new SoundOutput(stream);
+        Log.Warning($"No sound device could be opened ({SDL_GetError()}); playing without sound.");
+        return null;
     }
+
+    /// <summary>
+    /// The system's sound library writes every failed probe to standard error, which on a machine without a sound card
+    /// is a screenful at each start. Its errors come back to us through the device opening anyway, so its own printing
+    /// is turned off. The library stays loaded, so the device opening finds the same copy with the quiet handler.
+    /// </summary>
+    private static void QuietSoundLibrary()
+    {
+        if (
+            OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)
+        )
+        {
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(
+                &IgnoreSoundLibraryError
+            );
+        }
+    }
+
+    // The library passes more arguments after the format; they are not read.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreSoundLibraryError(nint file, int line, nint function, int error, nint format) { }
 
     public void Dispose()
     {
