@@ -10,6 +10,9 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     public const int PlayerHeight = 46;
     private const int MaleBody = 50000;
 
+    /// <summary>The weapon type of a piece that is not a weapon; 0 would be a sword.</summary>
+    public const int NotWeapon = -1;
+
     public Session Session { get; } = session;
 
     /// <summary>Replaced when the character grows.</summary>
@@ -43,7 +46,7 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
             piece.Slot,
             piece.Models.ElementAtOrDefault(Character.Design.Sex),
             piece.Texture,
-            0
+            NotWeapon
         ))
         ?? [];
 

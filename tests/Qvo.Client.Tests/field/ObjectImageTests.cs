@@ -17,6 +17,7 @@ public sealed class ObjectImageTests : FieldObjectTest
         image.Record(0, 9, 2, Monster, 501).I32(11, 30001).U16(15, 100).U16(17, 30).U16(19, 0).U16(21, 0);
         image.Text(33, "Moss Slime").U16(200, 0x0002).U8(202, 3).I32(203, 1500).I32(207, 77).I32(211, 2500);
         image.U16(215, 90).U16(217, 270).U8(219, 20).U8(220, 25).U16(221, 4).U16(223, 1234).U16(225, 2).U16(227, 6);
+        image.U16(243, 5).U16(249, 0xFFFF);
         image.I32(665, 40).I32(669, 50).I32(673, -1).U8(679, 7).U8(680, 2).U8(689, 3).I32(702, 0x200);
         image.U16(812, 0x0001).I32(1318, 0).U8(1322, 9).I32(1323, 99);
         image.I32(1425, 1700).I32(1429, 80).I32(1433, 2600).U16(1455, 150).U16(1463, 40).U16(1465, 77);
@@ -81,6 +82,8 @@ public sealed class ObjectImageTests : FieldObjectTest
                 slime.m_attach[0].m_weaponType
             )
         );
+        // A piece of clothing is no weapon, and no sword.
+        Assert.Equal(GameDataSet.WEAPON_TYPE_NOT_WEAPON, slime.m_attach[1].m_weaponType);
         Assert.Equal((32, 77), (slime.m_buffList!.Length, slime.m_buffList[0].m_iconNo));
         Assert.Equal(
             (0, 0, false, 4, -10, 150),

@@ -95,7 +95,8 @@ public sealed class ObjectImageTests
         Assert.Equal(Hex("0000C351"), Hex(record[11..15]));
         Assert.Equal(Hex("030405 0000 03"), Hex(record[197..203]));
         Assert.Equal((20, 20), (record[219], record[220]));
-        Assert.Equal(Hex("0001 4F8C 0002 0000"), Hex(record[(221 + 22)..(221 + 30)]));
+        // Clothing is no weapon: a weapon type of 0 would arm every dressed player with a sword.
+        Assert.Equal(Hex("0001 4F8C 0002 FFFF"), Hex(record[(221 + 22)..(221 + 30)]));
     }
 
     private static Mobile Monster(int id, FieldPoint spot, FieldPoint? goal = null) =>

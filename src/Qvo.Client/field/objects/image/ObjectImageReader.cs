@@ -291,7 +291,8 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
                 image.gbuf_lookbe2(entry + DOR5Index.DORA_OFS_EQUIP_POINT),
                 image.gbuf_lookbe2(entry + DOR5Index.DORA_OFS_MODEL_ID),
                 image.gbuf_lookbe2(entry + DOR5Index.DORA_OFS_TEXTURE_ID),
-                image.gbuf_lookbe2(entry + DOR5Index.DORA_OFS_WEAPON_TYPE),
+                // Signed, so that a piece that is no weapon arrives as -1 rather than 65535.
+                image.gbuf_lookbe2s(entry + DOR5Index.DORA_OFS_WEAPON_TYPE),
                 0
             );
         }
