@@ -45,6 +45,8 @@ public sealed class FieldControlScenarios
         EnterMeadow(player);
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         options.setOperationWideType(Qvo.Client.qvoRendo.PlayerControlData.OPERATION_TYPE_FIXED_PAD);
+        // The easy pad's camera controls share the pad's corner and hide only when the HUD next looks at the option.
+        player.Wait(0.5f);
         var game = player.Game;
         Vector3 start = game.m_myPos.Value;
 
