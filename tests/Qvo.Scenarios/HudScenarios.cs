@@ -127,7 +127,16 @@ public sealed class HudScenarios
         modal.SceneObject.Destroy();
 
         // The touch lesson: the character area, with its framing and a hand that walks.
-        var lesson = BZUITools.OpenResource<TraConNaviControl>(null, TraConNaviControl.TemplatePath, 0)!;
+        // The game places it in the safe area with the template's own depth, above the main screen's buttons.
+        var lesson = BZUITools
+            .OpenPrefab(
+                null,
+                Resources.Load<Template>(TraConNaviControl.TemplatePath)!,
+                once: true,
+                relayDepth: false,
+                addDepth: 0
+            )
+            .Get<TraConNaviControl>()!;
         lesson.setText(
             "Moving and looking",
             "Tap to go on",
