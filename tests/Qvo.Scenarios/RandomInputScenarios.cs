@@ -113,6 +113,8 @@ public sealed class RandomInputScenarios
     {
         const string question = "Return to your home point and revive?";
         var game = player.Game;
+        if (!game.isDeadProc())
+            return;
         for (int step = 0; game.isDeadProc(); step++)
         {
             Assert.True(step < 8, $"still fallen after {step} steps, in control mode {game.m_controlMode}");
