@@ -109,6 +109,66 @@ internal class GlTexture(GlDevice device) : GlResource(device)
 
     private void Upload(Texture texture, int firstRow, int rows, int shrink)
     {
+        if (firstRow != 0 || rows != texture.TexelHeight || !UploadFromFile(texture, shrink))
+            UploadTexels(texture, firstRow, rows, shrink);
+        if (texture.HasMipmaps)
+            Gl.GenerateMipmap(TextureTarget.Texture2D);
+    }
+
+    /// <summary>
+    /// Uploads a whole picture whose texels are let go of band by band from its file, so that not even a big sheet is
+    /// ever decoded whole.
+    /// </summary>
+    private bool UploadFromFile(Texture texture, int shrink)
+    {
+        int width = texture.TexelWidth / shrink;
+        int height = texture.TexelHeight;
+        // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too.
+        int bandRows = Math.Max(1, BandTexels / width) * shrink;
+        var buffer = ArrayPool<Color32>.Shared.Rent(bandRows / shrink * width);
+        bool read = texture.ReadFileBands(
+            bandRows,
+            (top, rows) =>
+            {
+                int texelWidth = texture.TexelWidth;
+                int count = rows.Length / texelWidth;
+                FlipRows(rows, texelWidth);
+                var band = buffer.AsSpan(0, count / shrink * width);
+                if (shrink == 1)
+                    Premultiply(rows, band);
+                else
+                    Shrink(rows, texelWidth, 0, shrink, band);
+                SubImage((height - top - count) / shrink, width, count / shrink, band);
+            }
+        );
+        ArrayPool<Color32>.Shared.Return(buffer);
+        return read;
+    }
+
+    private static void FlipRows(Span<Color32> texels, int width)
+    {
+        for (int top = 0, bottom = texels.Length - width; top < bottom; top += width, bottom -= width)
+        {
+            for (int column = 0; column < width; column++)
+                (texels[top + column], texels[bottom + column]) = (texels[bottom + column], texels[top + column]);
+        }
+    }
+
+    private void SubImage(int row, int width, int rows, ReadOnlySpan<Color32> texels) =>
+        Gl.TexSubImage2D(
+            TextureTarget.Texture2D,
+            0,
+            0,
+            row,
+            (uint)width,
+            (uint)rows,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            texels
+        );
+
+    private void UploadTexels(Texture texture, int firstRow, int rows, int shrink)
+    {
         int width = texture.TexelWidth / shrink;
         int first = firstRow / shrink;
         int end = (firstRow + rows + shrink - 1) / shrink;
@@ -123,21 +183,9 @@ internal class GlTexture(GlDevice device) : GlResource(device)
                 Premultiply(pixels.Slice(row * width, band.Length), band);
             else
                 Shrink(pixels, texture.TexelWidth, row, shrink, band);
-            Gl.TexSubImage2D<Color32>(
-                TextureTarget.Texture2D,
-                0,
-                0,
-                row,
-                (uint)width,
-                (uint)count,
-                PixelFormat.Rgba,
-                PixelType.UnsignedByte,
-                band
-            );
+            SubImage(row, width, count, band);
         }
         ArrayPool<Color32>.Shared.Return(buffer);
-        if (texture.HasMipmaps)
-            Gl.GenerateMipmap(TextureTarget.Texture2D);
     }
 
     private void SetSampling(Texture texture)

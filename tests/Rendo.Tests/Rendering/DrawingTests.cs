@@ -136,6 +136,44 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_picture_from_a_file_draws_the_same_when_the_device_reads_it_in_bands(int density, bool opaque)
+    {
+        // Taller than several bands, with a last band that is not full, and odd colours in every texel.
+        const int width = 1000;
+        const int height = 600;
+        var random = new Random(7);
+        var texels = new Color32[width * height];
+        foreach (ref var texel in texels.AsSpan())
+        {
+            var alpha = opaque ? byte.MaxValue : (byte)random.Next(256);
+            texel = new((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), alpha);
+        }
+        var file = new Texture(width, height, texels).EncodePng();
+        if (density == 2)
+            file = Dense(file);
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(800, 480, 1);
+
+        Texture Drawn(Texture picture)
+        {
+            picture.Filter = TextureFilter.Point;
+            card.SharedMaterial!.MainTexture = picture;
+            return m_engine.Shoot();
+        }
+        var held = Drawn(Texture.FromImage(file)!);
+        var streamed = Texture.FromImageFile(file)!;
+        var drawn = Drawn(streamed);
+
+        Assert.Equal(held.GetPixels().ToArray(), drawn.GetPixels().ToArray());
+        Assert.False(streamed.HoldsTexels, "the device read the file without keeping its texels");
+        Assert.Equal(opaque, streamed.IsOpaque);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(4)]
     public void A_manual_render_into_a_texture_keeps_its_transparency(int samples)

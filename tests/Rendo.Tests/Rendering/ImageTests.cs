@@ -44,6 +44,29 @@ public sealed class ImageTests
     }
 
     [Fact]
+    public void A_cut_or_scrambled_file_read_in_bands_stops_without_a_crash()
+    {
+        const int HeaderEnd = 33;
+        byte[] whole = Encode(SKEncodedImageFormat.Png);
+        int rows = 0;
+        Assert.True(Texture.FromImageFile(whole)!.ReadFileBands(5, (_, band) => rows += band.Length / Side));
+        Assert.Equal(Side, rows);
+
+        // The end chunk, the data's check sum and the deflate trailer hold no texel.
+        const int Trailer = 24;
+        for (int length = HeaderEnd; length < whole.Length - Trailer; length++)
+            Assert.False(Texture.FromImageFile(whole[..length])?.ReadFileBands(5, (_, _) => { }) ?? false);
+        var random = new Random(2);
+        for (int i = 0; i < 2000; i++)
+        {
+            byte[] file = [.. whole];
+            for (int hits = random.Next(1, 6); hits > 0; hits--)
+                file[random.Next(HeaderEnd, file.Length)] = (byte)random.Next(256);
+            Texture.FromImageFile(file)?.ReadFileBands(5, (_, _) => { });
+        }
+    }
+
+    [Fact]
     public void Only_png_and_jpeg_are_pictures_and_a_failed_load_changes_nothing()
     {
         var texture = new Texture(1, 1);

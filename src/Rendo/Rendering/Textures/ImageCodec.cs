@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -36,6 +37,45 @@ internal static class ImageCodec
 
         FlipRows(pixels, layout.Width);
         return (layout.Width, layout.Height, pixels);
+    }
+
+    /// <summary>Receives rows of a picture in file order, top row first, and may change them.</summary>
+    public delegate void BandReader(int topRow, Span<Color32> rows);
+
+    /// <summary>
+    /// Decodes a PNG in bands of <paramref name="bandRows"/> rows, top first, into one buffer of that size, so that a
+    /// big sheet never needs all of its texels at once. Gives whether every texel is opaque, or null, having read
+    /// nothing, for a file that cannot be read so; a file damaged further on gives null after some bands.
+    /// </summary>
+    public static bool? DecodeBands(byte[] file, int bandRows, BandReader read)
+    {
+        if (!file.AsSpan().StartsWith(PngSignature) || Measure(file) is not var (width, height))
+            return null;
+
+        var buffer = ArrayPool<Color32>.Shared.Rent(Math.Min(bandRows, height) * width);
+        try
+        {
+            bool opaque = true;
+            bool plain = PngRows.TryRead(
+                file,
+                bandRows,
+                buffer,
+                (top, band) =>
+                {
+                    opaque = opaque && IsOpaque(band);
+                    read(top, band);
+                }
+            );
+            return plain ? opaque : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            return null;
+        }
+        finally
+        {
+            ArrayPool<Color32>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>The size that a PNG or JPEG file's header gives, without decoding it; null as for <see cref="Decode"/>.</summary>
@@ -78,6 +118,16 @@ internal static class ImageCodec
         width is > 0 and <= Texture.MaxSide
         && height is > 0 and <= Texture.MaxSide
         && width * height <= Math.Min(MaxPixels, (long)fileLength * MaxPixelsPerFileByte);
+
+    private static bool IsOpaque(ReadOnlySpan<Color32> texels)
+    {
+        foreach (var texel in texels)
+        {
+            if (texel.A != byte.MaxValue)
+                return false;
+        }
+        return true;
+    }
 
     private static void FlipRows(Span<Color32> pixels, int width)
     {

@@ -120,6 +120,19 @@ public class Texture : EngineObject
         return new Color32[TexelWidth * TexelHeight];
     }
 
+    /// <summary>
+    /// Hands a picture whose texels are let go of to <paramref name="read"/> straight from its file, in bands of rows
+    /// top first, keeping none of them. False when its texels are held or its file cannot be read in bands, having
+    /// read nothing, or when the file turns out damaged part of the way.
+    /// </summary>
+    internal bool ReadFileBands(int bandRows, ImageCodec.BandReader read)
+    {
+        if (!m_isReleased || m_file is null || ImageCodec.DecodeBands(m_file, bandRows, read) is not { } opaque)
+            return false;
+        m_isOpaque = opaque;
+        return true;
+    }
+
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
     internal void ReleaseTexels()
     {
