@@ -16,6 +16,7 @@ public static class UnusedAssets
     private static readonly HashSet<Trace> s_traces = [];
     private static volatile bool s_collected;
     private static long s_requestedAfter = -1;
+    private static int s_wholeCountAtRequest;
 
     static UnusedAssets() => _ = new CollectionWatch();
 
@@ -39,7 +40,7 @@ public static class UnusedAssets
     public static int RequestRelease()
     {
         int released = ReleaseFound();
-        s_requestedAfter = LastWholeCollection();
+        (s_requestedAfter, s_wholeCountAtRequest) = (LastWholeCollection(), GC.CollectionCount(GC.MaxGeneration));
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         return released;
     }
@@ -56,7 +57,13 @@ public static class UnusedAssets
     /// </summary>
     internal static int ReleaseFound()
     {
-        if (s_requestedAfter >= 0 && LastWholeCollection() > s_requestedAfter)
+        // The count goes up as a whole collection starts and costs nothing to read; the report of its end is a
+        // small allocation, so it is asked only once one has started.
+        if (
+            s_requestedAfter >= 0
+            && GC.CollectionCount(GC.MaxGeneration) > s_wholeCountAtRequest
+            && LastWholeCollection() > s_requestedAfter
+        )
             (s_collected, s_requestedAfter) = (true, -1);
         if (!s_collected)
             return 0;
