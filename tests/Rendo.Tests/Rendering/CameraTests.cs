@@ -97,6 +97,36 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_posed_on_several_threads_matches_one_posed_on_one()
+    {
+        var mesh = BendyFigure.MakeMesh();
+        var random = new Random(7);
+        var shared = new List<Renderer>();
+        var serial = new List<Renderer>();
+        for (int i = 0; i < 40; i++)
+        {
+            var bend = new Vector3(random.Next(-30, 30), random.Next(-30, 30), random.Next(-30, 30));
+            foreach (var crowd in (List<Renderer>[])[shared, serial])
+            {
+                var figure = BendyFigure.Place(mesh, Paint("Lit", Color.White), new(i * 50, 0, 0));
+                figure.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = bend;
+                crowd.Add(figure);
+            }
+        }
+
+        SkinnedMeshRenderer.PoseAll(shared, isShared: true);
+        SkinnedMeshRenderer.PoseAll(serial, isShared: false);
+
+        Assert.True(40 * mesh.VertexCount >= SkinnedMeshRenderer.SharedPoseVertexCount);
+        for (int i = 0; i < shared.Count; i++)
+        {
+            var (left, right) = (shared[i].MeshFor(null!)!, serial[i].MeshFor(null!)!);
+            Assert.True(left.Vertices.SequenceEqual(right.Vertices), $"figure {i}");
+            Assert.NotEqual(mesh.Vertices[^1].Position, left.Vertices[^1].Position);
+        }
+    }
+
+    [Fact]
     public void Templates_name_shapes_and_materials_or_write_them_out()
     {
         m_engine.AddResource("dot.png", new Texture(2, 2).EncodePng());

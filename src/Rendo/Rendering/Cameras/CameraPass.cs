@@ -22,7 +22,10 @@ internal sealed class CameraPass(Camera camera)
             Cull();
             CallBack();
             if (camera.Exists())
+            {
+                SkinnedMeshRenderer.PoseAll(m_seen);
                 DrawScene();
+            }
             if (camera.Exists())
                 ApplyEffects();
         }

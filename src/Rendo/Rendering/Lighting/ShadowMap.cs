@@ -19,6 +19,7 @@ internal static class ShadowMap
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
     private static readonly ShaderPass s_depthPass = Shader.Find("Hidden/Depth")!.Passes[0];
     private static readonly ShaderPass s_cutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
+    private static readonly List<Renderer> s_casters = [];
     private static readonly CasterBatch s_batch = new();
     private static RenderTexture? s_map;
 
@@ -56,7 +57,19 @@ internal static class ShadowMap
                 frustum.Intersects(bounds)
                 && view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep)
             )
+                s_casters.Add(renderer);
+        }
+
+        try
+        {
+            // Casters outside the view are posed here with the rest, rather than one by one as they are drawn.
+            SkinnedMeshRenderer.PoseAll(s_casters);
+            foreach (var renderer in s_casters)
                 DrawCaster(renderer, camera);
+        }
+        finally
+        {
+            s_casters.Clear();
         }
 
         s_batch.Draw();

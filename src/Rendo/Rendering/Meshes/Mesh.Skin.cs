@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rendo;
 
@@ -19,6 +20,9 @@ public sealed partial class Mesh
         get;
         set => (field, m_boneBoxes) = (value, null);
     } = [];
+
+    /// <summary>The vertices as they stand, to be overwritten in place without counting as a new edit.</summary>
+    internal Span<Vertex> WrittenVertices => CollectionsMarshal.AsSpan(m_vertices);
 
     internal bool IsSkinned => BindPoses.Length > 0 && BoneWeights.Length == VertexCount;
 

@@ -5,6 +5,12 @@ namespace Rendo;
 /// <summary>Draws a mesh as its bones bend it. A mesh without a skin is drawn where the object is.</summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    /// <summary>Below this many vertices in all, a frame's poses are not worth handing to other threads.</summary>
+    internal const int SharedPoseVertexCount = 2048;
+
+    private static readonly List<SkinnedMeshRenderer> s_toPose = [];
+    private static readonly Action<int> s_poseAt = index => s_toPose[index].PoseNow();
+
     private Matrix4x4[] m_skin = [];
     private (Transform? Node, int Version)[] m_followed = [];
     private Matrix4x4[]? m_bindPoses;
@@ -14,6 +20,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int m_followedAtChange = -1;
     private Transform?[]? m_followedBones;
     private Bounds m_worldBounds;
+    private Mesh? m_poseSource;
 
     /// <summary>May be swapped for another mesh that is bound to the same bones.</summary>
     public Mesh? Mesh { get; set; }
@@ -62,6 +69,39 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     protected internal override Mesh? MeshFor(Camera camera) => Pose();
 
+    /// <summary>
+    /// Poses every skinned mesh among <paramref name="renderers"/> that has not been posed since its bones moved, on
+    /// several threads when there is enough to share. The bones are read here on the calling thread, so the other
+    /// threads only blend matrices into vertex arrays that each renderer owns.
+    /// </summary>
+    internal static void PoseAll(List<Renderer> renderers, bool isShared = true)
+    {
+        int vertices = 0;
+        try
+        {
+            foreach (var renderer in renderers)
+            {
+                if (renderer is SkinnedMeshRenderer skinned && skinned.ReadyToPose())
+                {
+                    s_toPose.Add(skinned);
+                    vertices += skinned.m_poseSource!.VertexCount;
+                }
+            }
+
+            if (isShared && s_toPose.Count > 1 && vertices >= SharedPoseVertexCount)
+                FrameWorkers.For(s_toPose.Count, s_poseAt);
+            else
+            {
+                foreach (var skinned in s_toPose)
+                    skinned.PoseNow();
+            }
+        }
+        finally
+        {
+            s_toPose.Clear();
+        }
+    }
+
     protected override void OnDestroy() => m_posed?.DestroyNow();
 
     private Mesh? Pose()
@@ -76,6 +116,28 @@ public sealed class SkinnedMeshRenderer : Renderer
             Mesh.Pose(m_skin, m_posed!.EditVertices(Mesh.VertexCount));
         m_isPosed = true;
         return m_posed;
+    }
+
+    /// <summary>Follows the bones and sizes the posed mesh; true when its vertices are left to be written.</summary>
+    private bool ReadyToPose()
+    {
+        if (!Mesh.Exists() || !Mesh.IsSkinned)
+            return false;
+
+        FollowBones(Mesh);
+        if (m_isPosed)
+            return false;
+
+        m_posed!.EditVertices(Mesh.VertexCount);
+        (m_poseSource, m_isPosed) = (Mesh, true);
+        return true;
+    }
+
+    /// <summary>Touches only this renderer's own arrays and the source mesh's, read only.</summary>
+    private void PoseNow()
+    {
+        m_poseSource!.Pose(m_skin, m_posed!.WrittenVertices);
+        m_poseSource = null;
     }
 
     private void FollowBones(Mesh mesh)

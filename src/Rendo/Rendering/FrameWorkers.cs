@@ -1,0 +1,95 @@
+using System.Runtime.ExceptionServices;
+
+namespace Rendo;
+
+/// <summary>
+/// A few threads that share out a loop of the frame's independent work, with the frame's own thread taking part and
+/// waiting for all before it goes on. The body must touch only what its index owns and read nothing that is computed
+/// lazily; nothing is allocated per loop.
+/// </summary>
+internal static class FrameWorkers
+{
+    private static readonly SemaphoreSlim s_start = new(0);
+    private static readonly ManualResetEventSlim s_done = new(false);
+    private static readonly int s_helperCount = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
+    private static Thread[]? s_helpers;
+    private static Action<int>? s_body;
+    private static Exception? s_fault;
+    private static int s_count;
+    private static int s_next;
+    private static int s_running;
+    private static int s_isBusy;
+
+    /// <summary>How many threads a loop may use besides the caller's.</summary>
+    public static int HelperCount => s_helperCount;
+
+    /// <summary>Calls <paramref name="body"/> once for each index below <paramref name="count"/>, in no order.</summary>
+    public static void For(int count, Action<int> body)
+    {
+        int helpers = Math.Min(s_helperCount, count - 1);
+        if (helpers <= 0 || Interlocked.Exchange(ref s_isBusy, 1) != 0)
+        {
+            for (int i = 0; i < count; i++)
+                body(i);
+            return;
+        }
+
+        try
+        {
+            Start();
+            (s_body, s_count, s_next, s_fault, s_running) = (body, count, 0, null, helpers);
+            s_done.Reset();
+            s_start.Release(helpers);
+            Work();
+            s_done.Wait();
+            s_body = null;
+            if (s_fault is { } fault)
+                ExceptionDispatchInfo.Throw(fault);
+        }
+        finally
+        {
+            Volatile.Write(ref s_isBusy, 0);
+        }
+    }
+
+    private static void Start()
+    {
+        if (s_helpers is not null)
+            return;
+
+        s_helpers = new Thread[s_helperCount];
+        for (int i = 0; i < s_helpers.Length; i++)
+        {
+            s_helpers[i] = new Thread(Serve) { IsBackground = true, Name = "Frame worker" };
+            s_helpers[i].Start();
+        }
+    }
+
+    private static void Serve()
+    {
+        while (true)
+        {
+            s_start.Wait();
+            Work();
+            if (Interlocked.Decrement(ref s_running) == 0)
+                s_done.Set();
+        }
+    }
+
+    private static void Work()
+    {
+        var body = s_body!;
+        int count = s_count;
+        for (int i = Interlocked.Increment(ref s_next) - 1; i < count; i = Interlocked.Increment(ref s_next) - 1)
+        {
+            try
+            {
+                body(i);
+            }
+            catch (Exception fault)
+            {
+                Interlocked.CompareExchange(ref s_fault, fault, null);
+            }
+        }
+    }
+}
