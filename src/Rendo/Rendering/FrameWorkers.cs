@@ -10,14 +10,13 @@ namespace Rendo;
 internal static class FrameWorkers
 {
     private static readonly SemaphoreSlim s_start = new(0);
-    private static readonly ManualResetEventSlim s_done = new(false);
     private static readonly int s_helperCount = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
     private static Thread[]? s_helpers;
     private static Action<int>? s_body;
     private static Exception? s_fault;
     private static int s_count;
     private static int s_next;
-    private static int s_running;
+    private static int s_finished;
     private static int s_isBusy;
 
     /// <summary>How many threads a loop may use besides the caller's.</summary>
@@ -37,11 +36,18 @@ internal static class FrameWorkers
         try
         {
             Start();
-            (s_body, s_count, s_next, s_fault, s_running) = (body, count, 0, null, helpers);
-            s_done.Reset();
+            (s_body, s_count, s_next, s_fault, s_finished) = (body, count, 0, null, 0);
             s_start.Release(helpers);
             Work();
-            s_done.Wait();
+
+            // A helper that has not woken by now would find nothing left: take its call back rather than wait for a
+            // busy machine to schedule it, and wait only for those at work.
+            int woken = helpers;
+            while (woken > 0 && s_start.Wait(0))
+                woken--;
+            var spinner = new SpinWait();
+            while (Volatile.Read(ref s_finished) < woken)
+                spinner.SpinOnce(sleep1Threshold: -1);
             s_body = null;
             if (s_fault is { } fault)
                 ExceptionDispatchInfo.Throw(fault);
@@ -71,8 +77,7 @@ internal static class FrameWorkers
         {
             s_start.Wait();
             Work();
-            if (Interlocked.Decrement(ref s_running) == 0)
-                s_done.Set();
+            Interlocked.Increment(ref s_finished);
         }
     }
 
