@@ -36,6 +36,8 @@ public sealed class LogoutScenarios
         player.WaitForMode(GAMEMODE.GRAPHICTITLE, 10);
         player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2, 60, "character select");
         player.WaitForText("Wren", 60);
+        // The list is there before the chosen character's figure has been made.
+        player.Wait(1.5f);
         player.Screenshot("logout-chara-select");
     }
 
