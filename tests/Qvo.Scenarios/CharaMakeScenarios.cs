@@ -20,7 +20,7 @@ public sealed class CharaMakeScenarios
         player.World.Invoke(world =>
             world
                 .Get<CharacterFeature>()
-                .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Wren", new(0, 0, 0, 0, 1, 1000), 1001)
+                .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village)
         );
         player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
         player.Tap("New game");

@@ -28,7 +28,7 @@ public sealed class CharacterListScenarios
             var selected = Select(player, id);
             Assert.Equal((1, "", id), Head(selected));
             Assert.Equal(
-                (1, 0, 1001, "Bramblewick"),
+                (1, 0, Zones.Village, "Bramblewick"),
                 (selected.readInt32(), selected.readInt32(), selected.readInt32(), selected.readString())
             );
             var list = Download(player);
@@ -47,7 +47,7 @@ public sealed class CharacterListScenarios
             Assert.Equal(2, player.Game.m_myCharacterNum);
             var wren = list.m_charaSelList![1];
             Assert.Equal(
-                ("Wren", 1, 1, 2, 11, 12, 3, "Bramblewick", 1001),
+                ("Wren", 1, 1, 2, 11, 12, 3, "Bramblewick", Zones.Village),
                 (
                     wren.m_name,
                     wren.m_level,
@@ -88,7 +88,7 @@ public sealed class CharacterListScenarios
         int foreign = player.World.Invoke(world =>
             world
                 .Get<CharacterFeature>()
-                .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Bob", new(0, 0, 0, 0, 1, 1000), 1001)
+                .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Bob", new(0, 0, 0, 0, 1, 1000), Zones.Village)
         );
         foreach (string name in (string[])["", "NineLongs", "a@nb", "[ff]", "admin", "BOB"])
             Assert.Equal(-1, Create(player, name).Code);

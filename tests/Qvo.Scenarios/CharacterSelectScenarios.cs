@@ -91,7 +91,7 @@ public sealed class CharacterSelectScenarios
             var state = player.Game;
             state.m_serverErrorRetryFlag = true;
             state.m_lastPlayedCharacter = 999;
-            state.m_toZoneId = state.m_toZoneImageId = 1001;
+            state.m_toZoneId = state.m_toZoneImageId = Zones.Village;
             player.Tap(new Vector2(400, 240));
 
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
@@ -131,7 +131,7 @@ public sealed class CharacterSelectScenarios
                 state.m_lastPlayedCharacter = player.World.Invoke(world =>
                     world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id
                 );
-                state.m_toZoneId = state.m_toZoneImageId = 1001;
+                state.m_toZoneId = state.m_toZoneImageId = Zones.Village;
                 player.KillWorld();
                 player.Tap(new Vector2(400, 240));
                 player.WaitUntil(() => State == CHRSEL_MODE.ERROR || player.Sees("Reload"), 120, "the failed login");
@@ -263,6 +263,6 @@ public sealed class CharacterSelectScenarios
         {
             var account = world.Accounts.Find(1)!;
             foreach (string name in names)
-                world.Get<CharacterFeature>().Store.Add(account, name, new(1, 2, 11, 12, 3, 2000), 1001);
+                world.Get<CharacterFeature>().Store.Add(account, name, new(1, 2, 11, 12, 3, 2000), Zones.Village);
         });
 }

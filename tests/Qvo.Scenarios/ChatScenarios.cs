@@ -9,7 +9,6 @@ namespace Qvo.Scenarios;
 /// <summary>Chat between the player and others in the world: lines near, in two scripts, as balloons and in the log.</summary>
 public sealed class ChatScenarios
 {
-    private const int Meadow = 2001;
     private const string Hello = "Hello from the meadow!";
     private const string Japanese = "こんにちは、元気ですか";
     private const string Markup = "[ff0000]red[-] @cff0000no";
@@ -21,8 +20,8 @@ public sealed class ChatScenarios
     {
         Enter(player);
         var game = player.Game;
-        var bram = Peer.Enter(player.World, "bram", "Bram", Meadow);
-        var cy = Peer.Enter(player.World, "cy", "Cy", Meadow);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        var cy = Peer.Enter(player.World, "cy", "Cy", Zones.Meadow);
         player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
 
         bram.Say(MESSAGETYPE_NEAR, Hello);
@@ -139,14 +138,14 @@ public sealed class ChatScenarios
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
+            return world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
         });
         var game = player.Game;
         player.FetchCharacterSelectDownloads();
         // As character select does when the player starts with a character.
         game.startCharacterCleanUp();
         game.m_myCharacterId = id;
-        game.m_toZoneId = game.m_toZoneImageId = Meadow;
+        game.m_toZoneId = game.m_toZoneImageId = Zones.Meadow;
         game.setEnableDirectQuickLogin(true);
         game.setGameMode(GAMEMODE.ZONELOGIN, "ChatScenarios");
         player.WaitForMode(GAMEMODE.MAIN, 120);

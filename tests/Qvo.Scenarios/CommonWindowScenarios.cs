@@ -190,7 +190,7 @@ public sealed class CommonWindowScenarios
             player.World.Invoke(world =>
                 world
                     .Get<CharacterFeature>()
-                    .Store.Add(world.Accounts.Find(1)!, "Bram", new(0, 0, 11, 12, 3, 1000), 1001)
+                    .Store.Add(world.Accounts.Find(1)!, "Bram", new(0, 0, 11, 12, 3, 1000), Zones.Village)
             );
         });
 

@@ -5,8 +5,6 @@ namespace Qvo.Scenarios;
 /// <summary>The own character falls to a monster and revives at home through the revive dialog.</summary>
 public sealed class DeathScenarios
 {
-    private const int Meadow = 2001;
-
     [Scenario]
     public void A_fallen_character_revives_at_home_through_the_dialog(Player player)
     {
@@ -37,18 +35,22 @@ public sealed class DeathScenarios
     internal static void Fall(Player player)
     {
         var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+            world
+                .Get<ZoneFeature>()
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
+                .Wandering.Home
         );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Meadow);
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Zones.Meadow);
         player.Wait(3);
         var game = player.Game;
         // One blow will do: the character stands at death's door beside a slime, and fights it.
         var slime = player.World.Invoke(world =>
         {
-            var field = world.Get<ZoneFeature>().Fields[Meadow];
+            var field = world.Get<ZoneFeature>().Fields[Zones.Meadow];
             field.Travellers.Single().Hp = 1;
-            var monster = field.Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+            var monster = field.Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting);
             monster.Spot = monster.Goal = new FieldPoint(home.X + 25, home.Z);
             monster.JumpCounter++;
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);

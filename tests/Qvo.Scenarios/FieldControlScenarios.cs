@@ -6,8 +6,6 @@ namespace Qvo.Scenarios;
 /// <summary>The own character walked through the meadow by keys, by a finger and by a tap, with the camera behind it.</summary>
 public sealed class FieldControlScenarios
 {
-    private const int Meadow = 2001;
-
     [Scenario]
     public void A_character_walks_the_meadow_by_keys_by_a_drag_and_by_a_tap(Player player)
     {
@@ -105,7 +103,7 @@ public sealed class FieldControlScenarios
 
     internal static void EnterMeadow(Player player)
     {
-        EnterAsNewCharacter(player, Meadow);
+        EnterAsNewCharacter(player, Zones.Meadow);
         player.Wait(3);
     }
 

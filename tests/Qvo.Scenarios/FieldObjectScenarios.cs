@@ -7,15 +7,12 @@ namespace Qvo.Scenarios;
 /// <summary>The objects that the server shows a player in the field: they come, walk and stand where it says.</summary>
 public sealed class FieldObjectScenarios
 {
-    private const int Village = 1001;
-    private const int Meadow = 2001;
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
     public void The_townsfolk_appear_walk_their_ways_and_stand_where_the_server_has_them(Player player)
     {
-        FieldControlScenarios.EnterAsNewCharacter(player, Village);
+        FieldControlScenarios.EnterAsNewCharacter(player, Zones.Village);
 
         HashSet<(int Group, int Id)> listed = [];
         player.WaitUntil(
@@ -39,7 +36,7 @@ public sealed class FieldObjectScenarios
         var spots = player.World.Invoke(world =>
             world
                 .Get<ZoneFeature>()
-                .Fields[1001]
+                .Fields[Zones.Village]
                 .Mobiles.ToDictionary(other => other.Id, other => (other.Spot.X, other.Spot.Z))
         );
         foreach (var obj in made.Where(obj => spots.ContainsKey(obj.m_characterId)))
@@ -53,7 +50,7 @@ public sealed class FieldObjectScenarios
     [Scenario]
     public void The_meadows_monsters_come_alive_and_wander(Player player)
     {
-        FieldControlScenarios.EnterAsNewCharacter(player, Meadow);
+        FieldControlScenarios.EnterAsNewCharacter(player, Zones.Meadow);
         player.WaitUntil(() => Monsters().Count() >= 3, 30, "the meadow's monsters");
         var before = Monsters().ToDictionary(monster => monster.m_characterId, monster => monster.m_nowPos.Value);
         player.Wait(8);

@@ -34,9 +34,9 @@ public sealed class FieldScenarios
         player.Wait(1);
 
         // Out to the meadow and back: this time nothing of the village comes from the server.
-        WarpThrough(player, toZone: 2001);
+        WarpThrough(player, toZone: Zones.Meadow);
         player.Screenshot("field-meadow-arrival");
-        WarpThrough(player, toZone: 1001);
+        WarpThrough(player, toZone: Zones.Village);
         Assert.Equal(0, Initialize(player).ServerDownloadNum);
     }
 
@@ -63,10 +63,10 @@ public sealed class FieldScenarios
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
+            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
 
             // By the village's gate, a step from the road to the meadow.
-            world.Get<ZoneFeature>().Places.Store(id, new(1001, 7650, 0, 6300, 90));
+            world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, 7650, 0, 6300, 90));
             return id;
         });
     }
@@ -80,7 +80,7 @@ public sealed class FieldScenarios
         player.WaitUntil(() => !lists.isDownloadingInfo(), 30, "the news's download lists");
         player.FetchCharacterSelectDownloads();
         game.m_myCharacterId = characterId;
-        game.m_toZoneId = game.m_toZoneImageId = 1001;
+        game.m_toZoneId = game.m_toZoneImageId = Zones.Village;
         game.m_zoneChangeName = "Bramblewick";
         game.setEnableDirectQuickLogin(true);
         game.setGameMode(GAMEMODE.ZONELOGIN, nameof(FieldScenarios));

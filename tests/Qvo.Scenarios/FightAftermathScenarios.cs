@@ -11,9 +11,6 @@ namespace Qvo.Scenarios;
 /// <summary>What follows a won fight: the field's music comes back, and what was won is kept across a restart.</summary>
 public sealed class FightAftermathScenarios
 {
-    private const int Meadow = 2001;
-    private const int Slime = 1001;
-    private const int Tonic = 1001;
     private const int MusicChannel = 0;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
@@ -65,9 +62,9 @@ public sealed class FightAftermathScenarios
             player.World.Invoke(world =>
             {
                 // Enough experience for the second level, a box with coins in it, and a tonic left behind.
-                var slime = world.Get<CombatFeature>().Rules.Monsters[Slime];
+                var slime = world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime];
                 (slime.Experience, slime.Box, slime.Money) = (25, 100, [5, 5]);
-                world.Get<ItemFeature>().Rules.Drops[Slime] = [new() { Item = Tonic, Chance = 100 }];
+                world.Get<ItemFeature>().Rules.Drops[Monsters.MossSlime] = [new() { Item = Items.Tonic, Chance = 100 }];
             });
             var slime = EnterBesideASlime(player);
             var status = player.Status;
@@ -123,11 +120,11 @@ public sealed class FightAftermathScenarios
 
     private static void WaitForTheFall(Player player, Mobile slime) =>
         player.WaitUntil(
-            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime)),
             30,
             "the slime's fall"
         );
 
     private static int Carried(Player player) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == Tonic).Sum(item => item.nStackCnt * item.nItemNum);
+        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt * item.nItemNum);
 }

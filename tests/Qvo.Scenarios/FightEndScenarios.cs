@@ -6,9 +6,6 @@ namespace Qvo.Scenarios;
 /// <summary>A fight does not leave the character idle in battle when its target moves off before the first blow.</summary>
 public sealed class FightEndScenarios
 {
-    private const int Meadow = 2001;
-    private const int MossSlime = 1001;
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
@@ -52,14 +49,14 @@ public sealed class FightEndScenarios
     }
 
     private static bool Alive(Player player, Mobile slime) =>
-        player.World.Invoke(world => world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime));
+        player.World.Invoke(world => world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime));
 
     private static Mobile OtherSlime(Player player, Mobile other) =>
         player.World.Invoke(world =>
             world
                 .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == MossSlime && !mobile.IsHunting && mobile != other)
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting && mobile != other)
         );
 
     /// <summary>Puts a monster at a place, where it rests for an hour.</summary>
@@ -78,7 +75,7 @@ public sealed class FightEndScenarios
         var others = player.World.Invoke(world =>
             world
                 .Get<ZoneFeature>()
-                .Fields[Meadow]
+                .Fields[Zones.Meadow]
                 .Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup && mobile != first && mobile != next)
                 .ToList()
         );

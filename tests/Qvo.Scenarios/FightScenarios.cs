@@ -8,15 +8,13 @@ namespace Qvo.Scenarios;
 /// <summary>The real client fights the local world's monsters.</summary>
 public sealed class FightScenarios
 {
-    private const int Meadow = 2001;
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
     public void A_character_fights_a_slime_in_the_meadow_until_it_falls(Player player)
     {
         var (id, home) = WorldScenarios.EnterAmongSlimes(player);
-        player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[1001].Box = 100);
+        player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime].Box = 100);
 
         // A slime comes to stand beside the character; the player chooses it and taps the action button.
         var slime = WorldScenarios.SlimeBeside(player, home);
@@ -29,7 +27,7 @@ public sealed class FightScenarios
         player.Wait(0.5f);
         player.Screenshot("fight");
         player.WaitUntil(
-            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime)),
             30,
             "the slime's fall"
         );
@@ -60,7 +58,7 @@ public sealed class FightScenarios
             && player.World.Invoke(world =>
                 world
                     .Get<ZoneFeature>()
-                    .Fields[Meadow]
+                    .Fields[Zones.Meadow]
                     .Mobiles.Any(mobile => mobile.Id == player.Game.m_nowTargetId && mobile.Hp < mobile.MaxHp)
             );
         for (int tap = 0; tap < 4 && !Struck(); tap++)

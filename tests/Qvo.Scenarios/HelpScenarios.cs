@@ -9,7 +9,7 @@ public sealed class HelpScenarios
     public void The_help_pages_open_turn_and_close_into_the_field(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, 1001);
+        WorldScenarios.Enter(player, id, Zones.Village);
         var game = player.Game;
         var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
 

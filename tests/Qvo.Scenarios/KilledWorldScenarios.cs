@@ -16,9 +16,6 @@ namespace Qvo.Scenarios;
 /// </summary>
 public sealed class KilledWorldScenarios
 {
-    private const int Meadow = 2001;
-    private const int Slime = 1001;
-    private const int Tonic = 1001;
     private const string Retry = "Try again";
     private const string CheckConnection = "Check your connection";
 
@@ -54,7 +51,9 @@ public sealed class KilledWorldScenarios
     {
         player.SignIn();
         player.World.Invoke(world =>
-            world.Get<CharacterFeature>().Store.Add(world.Accounts.Find(1)!, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow)
+            world
+                .Get<CharacterFeature>()
+                .Store.Add(world.Accounts.Find(1)!, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow)
         );
     }
 
@@ -177,7 +176,7 @@ public sealed class KilledWorldScenarios
             traveller.Session.Find<Fighter>()!.IsStatusChanged = true;
         });
         player.WaitUntil(
-            () => player.Game.m_MainUI.m_shortcutManager2?.getShortcutData(6)?.m_id == Tonic,
+            () => player.Game.m_MainUI.m_shortcutManager2?.getShortcutData(6)?.m_id == Items.Tonic,
             10,
             "the tonic's slot"
         );
@@ -199,11 +198,11 @@ public sealed class KilledWorldScenarios
         {
             var home = world
                 .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == Slime)
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
                 .Wandering.Home;
             int id = world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id;
-            world.Get<ZoneFeature>().Places.Store(id, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+            world.Get<ZoneFeature>().Places.Store(id, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
             return id;
         });
         WorldScenarios.PlayFromCharacterSelect(player);
@@ -215,7 +214,7 @@ public sealed class KilledWorldScenarios
         WorldScenarios.SlimeBeside(
             player,
             player.World.Invoke(world =>
-                world.Get<ZoneFeature>().Fields[Meadow].Travellers.Single(traveller => traveller.Id == id).Spot
+                world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single(traveller => traveller.Id == id).Spot
             )
         );
 

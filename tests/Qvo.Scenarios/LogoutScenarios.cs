@@ -17,11 +17,8 @@ public sealed class LogoutScenarios
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
         var window = game.m_LogoutWindow;
-
-        const int OtherLevel = 0x50000;
-        const int LogOut = 0x50002;
-        MenuScenarios.OpenLevel(player, OtherLevel);
-        MenuScenarios.Choose(player, LogOut);
+        MenuScenarios.OpenLevel(player, MenuScenarios.OtherLevel);
+        MenuScenarios.Choose(player, MenuScenarios.LogOut);
         player.WaitUntil(() => window.isOpenLayer(), 5, "the logout window");
         player.Wait(1.5f);
         player.Screenshot("logout");
@@ -44,8 +41,6 @@ public sealed class LogoutScenarios
     [Scenario]
     public void After_a_level_is_gained_character_select_shows_the_new_level_at_once(Playthrough game)
     {
-        const int Meadow = 2001;
-        const int Slime = 1001;
         game.Play(player =>
         {
             player.SignIn();
@@ -53,9 +48,15 @@ public sealed class LogoutScenarios
             player.World.Invoke(world =>
             {
                 var account = world.Accounts.Find(1)!;
-                var home = world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(m => m.Model == Slime).Wandering.Home;
-                int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Meadow);
-                world.Get<ZoneFeature>().Places.Store(id, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+                var home = world
+                    .Get<ZoneFeature>()
+                    .Fields[Zones.Meadow]
+                    .Mobiles.First(m => m.Model == Monsters.MossSlime)
+                    .Wandering.Home;
+                int id = world
+                    .Get<CharacterFeature>()
+                    .Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
+                world.Get<ZoneFeature>().Places.Store(id, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
             });
         });
 
@@ -63,12 +64,16 @@ public sealed class LogoutScenarios
         {
             WorldScenarios.PlayFromCharacterSelect(player);
             // One slime is enough for the second level.
-            player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Slime].Experience = 25);
+            player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime].Experience = 25);
             var status = player.Status;
             player.WaitUntil(() => status.nLevel == 1, 10, "the first level");
 
             var home = player.World.Invoke(world =>
-                world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(m => m.Model == Slime).Wandering.Home
+                world
+                    .Get<ZoneFeature>()
+                    .Fields[Zones.Meadow]
+                    .Mobiles.First(m => m.Model == Monsters.MossSlime)
+                    .Wandering.Home
             );
             var slime = WorldScenarios.SlimeBeside(player, home);
             player.World.Invoke(_ => slime.Hp = 1);

@@ -11,9 +11,6 @@ namespace Qvo.Scenarios;
 /// </summary>
 public sealed class LongPlayScenarios
 {
-    private const int Village = 1001;
-    private const int Meadow = 2001;
-    private const int Slime = 1001;
     private const float Tolerance = 0.10f;
 
     private static float Minutes =>
@@ -34,10 +31,10 @@ public sealed class LongPlayScenarios
     [Scenario]
     public void Rounds_of_walking_fighting_chatting_and_zone_changes_leave_memory_where_it_settled(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Village, 7650, 0, 6300, 90));
-        WorldScenarios.Enter(player, id, Village);
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90));
+        WorldScenarios.Enter(player, id, Zones.Village);
         // The slime is called to wherever the character stands, which may be far from its home.
-        player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Slime].Leash = 100_000);
+        player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime].Leash = 100_000);
         // The baseline is taken once every round has been played at least once; an hour's run waits five minutes,
         // and then tells every five minutes how memory stands, so that a run cut short still shows its course.
         float baselineAt = Math.Min(5, Minutes / 3);
@@ -66,12 +63,12 @@ public sealed class LongPlayScenarios
     /// <summary>Village to meadow, a fight and a line of chat there, and back to the village.</summary>
     private static void PlayRound(Player player, int id, int round)
     {
-        Warp(player, 7650, 6300, Meadow);
+        Warp(player, 7650, 6300, Zones.Meadow);
         player.Press(round % 2 == 0 ? Key.A : Key.D, 1);
         Fight(player, id);
         Chat(player, $"Round {round} done");
         player.Press(Key.W, 1);
-        Warp(player, 4700, 6500, Village);
+        Warp(player, 4700, 6500, Zones.Village);
         player.Press(Key.S, 1);
     }
 
@@ -97,13 +94,13 @@ public sealed class LongPlayScenarios
         var own = player.Game.m_myPos;
         var slime = player.World.Invoke(world =>
         {
-            var traveller = world.Get<ZoneFeature>().Fields[Meadow].Travellers.Single(t => t.Id == id);
+            var traveller = world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single(t => t.Id == id);
             traveller.Hp = traveller.MaxHp;
             traveller.Session.Find<Fighter>()!.IsStatusChanged = true;
             var monster = world
                 .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == Slime && !mobile.IsHunting);
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting);
             monster.Spot = monster.Goal = new FieldPoint(own.X + 25, own.Z);
             monster.JumpCounter++;
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
@@ -121,7 +118,7 @@ public sealed class LongPlayScenarios
             player.Wait(2);
         }
         player.WaitUntil(
-            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime)),
             60,
             "the slime's fall"
         );

@@ -14,7 +14,10 @@ public sealed class MenuScenarios
     private const int ChatEntry = 0x80010;
     private const int GesturesLevel = 0x80004;
     private const int LogEntry = 0x80015;
-    private const int OtherLevel = 0x50000;
+
+    /// <summary>The menu's level of other things, and its entry that logs out.</summary>
+    internal const int OtherLevel = 0x50000;
+    internal const int LogOut = 0x50002;
     private const int HelpLevel = 0x60100;
 
     [Scenario]

@@ -6,8 +6,6 @@ namespace Qvo.Scenarios;
 /// <summary>The minimap in the corner of the field, and the big map it opens into.</summary>
 public sealed class MinimapScenarios
 {
-    private const int Meadow = 2001;
-
     private static StageAdapter Stage => InstanceManager.get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
 
     [Scenario]
@@ -50,7 +48,7 @@ public sealed class MinimapScenarios
         player.Screenshot("minimap-big-portrait");
 
         // The block the character walked into stays explored for its next visit.
-        var opened = player.World.Invoke(world => world.Get<MapsFeature>().Masks.Opened(id, Meadow));
+        var opened = player.World.Invoke(world => world.Get<MapsFeature>().Masks.Opened(id, Zones.Meadow));
         Assert.NotEmpty(opened);
     }
 

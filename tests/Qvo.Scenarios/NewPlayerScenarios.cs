@@ -14,11 +14,6 @@ namespace Qvo.Scenarios;
 /// <summary>The whole road of a first evening, as a new player plays it, through input alone where the screen allows.</summary>
 public sealed class NewPlayerScenarios
 {
-    private const int Village = 1001;
-    private const int Meadow = 2001;
-    private const int OtherLevel = 0x50000;
-    private const int LogOut = 0x50002;
-
     /// <summary>From the character's middle to the slime's: the two bodies and the 70 that the client fights from.</summary>
     private const int SlimeDistance = 93;
     private const int SlimePause = 4;
@@ -34,7 +29,7 @@ public sealed class NewPlayerScenarios
         game.Play(player =>
         {
             MakeCharacter(player, "Tam");
-            Assert.Equal(Village, player.Game.m_zoneId);
+            Assert.Equal(Zones.Village, player.Game.m_zoneId);
 
             // The character walks out in the outfit that it was made in, not in the plain clothes under it.
             var outfit = player.World.Invoke(world =>
@@ -74,7 +69,7 @@ public sealed class NewPlayerScenarios
 
             // Someone at the gate behind the character answers: an unseen speaker's line slides in at the left
             // edge, and nothing of the HUD may stand over it.
-            var neighbour = Peer.Enter(player.World, "ivo", "Ivo", Village);
+            var neighbour = Peer.Enter(player.World, "ivo", "Ivo", Zones.Village);
             player.WaitUntil(() => Objects.getChara(1, neighbour.CharacterId) != null, 30, "Ivo nearby");
             neighbour.Say(MESSAGETYPE_NEAR, "Over here, by the gate!");
             player.WaitUntil(() => UnseenLine(player) is not null, 20, "Ivo's line at the edge");
@@ -87,8 +82,8 @@ public sealed class NewPlayerScenarios
             );
 
             player.Notes["id"] = player.Game.m_myCharacterId.ToString(CultureInfo.InvariantCulture);
-            MenuScenarios.OpenLevel(player, OtherLevel);
-            MenuScenarios.Choose(player, LogOut);
+            MenuScenarios.OpenLevel(player, MenuScenarios.OtherLevel);
+            MenuScenarios.Choose(player, MenuScenarios.LogOut);
             player.WaitUntil(() => player.Game.m_LogoutWindow.isLogoutWait(), 20, "the logout request");
             player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2, 60, "character select");
             player.WaitForText("Tam", 60);
@@ -103,15 +98,21 @@ public sealed class NewPlayerScenarios
             player.Tap("Tam");
             // The player left the village walking towards its gate and stands in it when coming back.
             int id = int.Parse(player.Notes["id"], CultureInfo.InvariantCulture);
-            player.World.Invoke(world => world.Get<ZoneFeature>().Places.Store(id, new(Village, 7650, 0, 6300, 90)));
+            player.World.Invoke(world =>
+                world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, 7650, 0, 6300, 90))
+            );
             player.Tap("Start");
             player.WaitForMode(GAMEMODE.MAIN, 120);
             player.Wait(2);
-            Assert.Equal((Village, id), (player.Game.m_zoneId, player.Game.m_myCharacterId));
+            Assert.Equal((Zones.Village, id), (player.Game.m_zoneId, player.Game.m_myCharacterId));
 
             player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
             Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
-            player.WaitUntil(() => player.Game.m_zoneId == Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+            player.WaitUntil(
+                () => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN,
+                120,
+                "the meadow"
+            );
             player.Wait(2);
             // Away from the way back, whose sign takes over the action button.
             player.Press(Key.W, 2);
@@ -170,8 +171,8 @@ public sealed class NewPlayerScenarios
         {
             var monster = world
                 .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == 1001 && !mobile.IsHunting);
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting);
             var at = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot;
             monster.Spot = monster.Goal = new FieldPoint(at.X + SlimeDistance, at.Z);
             monster.JumpCounter++;
@@ -195,7 +196,7 @@ public sealed class NewPlayerScenarios
         player.Wait(0.5f);
         player.Screenshot("new-player-fight");
         player.WaitUntil(
-            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Meadow].Mobiles.Contains(slime)),
+            () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime)),
             30,
             "the slime's fall"
         );

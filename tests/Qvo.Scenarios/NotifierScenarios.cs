@@ -7,7 +7,7 @@ public sealed class NotifierScenarios
     public void Progress_notices_slide_in_stack_and_slide_away(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, 1001);
+        WorldScenarios.Enter(player, id, Zones.Village);
         var notifier = player.Game.m_AdventureNotifier;
 
         notifier.notifyRegistItem("Found in a Moss Slime's treasure box");

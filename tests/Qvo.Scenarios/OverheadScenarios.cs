@@ -8,16 +8,14 @@ namespace Qvo.Scenarios;
 /// <summary>What floats over the characters stands just over their heads.</summary>
 public sealed class OverheadScenarios
 {
-    private const int Village = 1001;
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
     public void A_speech_balloon_and_a_name_stand_just_over_the_speakers_head(Player player)
     {
         // Beside the elder at the square, whose name shows over her.
-        int id = WorldScenarios.MakeCharacter(player, new(Village, 6360, 0, 5990, 180));
-        WorldScenarios.Enter(player, id, Village);
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6360, 0, 5990, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
         player.Wait(3);
         var game = player.Game;
 
@@ -64,11 +62,11 @@ public sealed class OverheadScenarios
     public void Without_billboards_a_speech_balloon_is_painted_over_the_speaker(Player player)
     {
         // A few steps behind the place where Bram will come in, so that he stands in front of the character.
-        int id = WorldScenarios.MakeCharacter(player, new(Village, 6300, 0, 6750, 180));
-        WorldScenarios.Enter(player, id, Village);
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
         player.Wait(1);
         Scene.Find("UI Root 3D/CharacterNameBBList")!.DestroyNow();
-        var bram = Peer.Enter(player.World, "bram", "Bram", Village);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
         // Players are no automatic targets, so Bram's figure takes its turn to be made and shown.
         var camera = Camera.Main!;
         player.WaitUntil(

@@ -27,7 +27,7 @@ public sealed class OwnCharacterScenarios
             player.World.Invoke(world =>
                 world
                     .Get<CharacterFeature>()
-                    .Store.Add(world.Accounts.Find(1)!, "Wren", new(1, 2, 11, 12, 3, 2000), 1001)
+                    .Store.Add(world.Accounts.Find(1)!, "Wren", new(1, 2, 11, 12, 3, 2000), Zones.Village)
             );
         });
 
@@ -42,8 +42,10 @@ public sealed class OwnCharacterScenarios
             int bram = player.World.Invoke(world =>
             {
                 var account = world.Accounts.Create("bram", "secret-bram")!;
-                int id = world.Get<CharacterFeature>().Store.Add(account, "Bram", new(0, 0, 7, 7, 9, 1000), 1001);
-                world.Get<ZoneFeature>().Places.Store(id, new(1001, 6240, 0, 6480, 0));
+                int id = world
+                    .Get<CharacterFeature>()
+                    .Store.Add(account, "Bram", new(0, 0, 7, 7, 9, 1000), Zones.Village);
+                world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, 6240, 0, 6480, 0));
                 var session = world.Sessions.Open(account);
                 session.IsConnected = true;
                 Send(world, session, ClientRequests.QuickLogIn(id, world.Tickets.Issue(account)));

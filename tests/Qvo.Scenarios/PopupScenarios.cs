@@ -8,9 +8,6 @@ namespace Qvo.Scenarios;
 /// <summary>What pops up over the characters of the field: numbers, speech balloons, emotions and exit names.</summary>
 public sealed class PopupScenarios
 {
-    private const int Village = 1001;
-    private const int Meadow = 2001;
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     private static CBalloonManager Balloons =>
@@ -26,10 +23,14 @@ public sealed class PopupScenarios
     public void A_slime_that_strikes_back_raises_a_red_number_over_the_character(Player player)
     {
         var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+            world
+                .Get<ZoneFeature>()
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
+                .Wandering.Home
         );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Meadow);
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Zones.Meadow);
         var slime = Provoke(player, home);
 
         var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
@@ -53,11 +54,15 @@ public sealed class PopupScenarios
     public void Without_the_number_list_the_numbers_are_painted_over_the_fight(Player player)
     {
         var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == 1001).Wandering.Home
+            world
+                .Get<ZoneFeature>()
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
+                .Wandering.Home
         );
-        int id = WorldScenarios.MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
         Scene.Find("CharacterNumberEffectList")!.DestroyNow();
-        WorldScenarios.Enter(player, id, Meadow);
+        WorldScenarios.Enter(player, id, Zones.Meadow);
         var slime = Provoke(player, home);
 
         var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
@@ -115,7 +120,11 @@ public sealed class PopupScenarios
     public void A_line_said_in_the_village_shows_over_the_speaker_and_goes(Player player)
     {
         // At the gate, beside its guard.
-        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player, new(Village, 7450, 0, 6300, 90)), Village);
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6300, 90)),
+            Zones.Village
+        );
         player.WaitUntil(() => OwnBillboard(player) != null, 10, "the own billboard");
         Assert.True(player.Game.isEnableChatBalloonUI());
 
@@ -164,7 +173,7 @@ public sealed class PopupScenarios
     [Scenario]
     public void A_heart_from_the_gesture_menu_pops_up_over_the_character_and_goes(Player player)
     {
-        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Village);
+        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Zones.Village);
         player.WaitUntil(() => OwnBillboard(player) != null, 10, "the own billboard");
         var emotions = InstanceManager.get<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
         int me = player.Game.m_myCharacterId;
@@ -207,7 +216,11 @@ public sealed class PopupScenarios
     [Scenario]
     public void The_exit_of_the_village_names_the_meadow_behind_it_to_a_character_near_it(Player player)
     {
-        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player, new(Village, 7450, 0, 6300, 90)), Village);
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6300, 90)),
+            Zones.Village
+        );
         player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
         var list = Scene.Find("NextMapNameBBList")!;
         player.WaitUntil(() => list.Transform.Children.Count > 0, 5, "the exit names");

@@ -23,7 +23,9 @@ public sealed class ResumeScenarios
             player.SignIn();
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             player.World.Invoke(world =>
-                world.Get<CharacterFeature>().Store.Add(world.Accounts.Find(1)!, "Wren", new(0, 0, 0, 0, 1, 1000), 1001)
+                world
+                    .Get<CharacterFeature>()
+                    .Store.Add(world.Accounts.Find(1)!, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village)
             );
         });
 

@@ -7,11 +7,6 @@ namespace Qvo.Scenarios;
 /// <summary>The shortcut palette: skills and potions with one tap, their recasts, and slots that the server keeps.</summary>
 public sealed class ShortcutScenarios
 {
-    private const int Meadow = 2001;
-    private const int Slime = 1001;
-    private const int Cleave = 1001;
-    private const int Tonic = 1001;
-
     private static ShortcutManager2 Palette(Player player) => player.Game.m_MainUI.m_shortcutManager2!;
 
     [Scenario]
@@ -22,11 +17,13 @@ public sealed class ShortcutScenarios
         game.Play(player =>
         {
             player.World.Invoke(world =>
-                world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[Slime] = [new() { Item = Tonic, Chance = 100 }]
+                world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[Monsters.MossSlime] = [
+                    new() { Item = Items.Tonic, Chance = 100 },
+                ]
             );
             var (id, slime) = EnterBesideASlime(player);
             player.WaitUntil(
-                () => Palette(player).getShortcutData(0)?.m_id == Cleave,
+                () => Palette(player).getShortcutData(0)?.m_id == Skills.Cleave,
                 10,
                 "the first set on the palette"
             );
@@ -71,7 +68,7 @@ public sealed class ShortcutScenarios
             player.WaitUntil(() => SlotView(player, 6).Count.Text == $"x{carried - 1}", 5, "the count shown");
 
             // As the item box will, the player moves the tonic to slot 2 of the first palette; it is stored.
-            Assert.True(Palette(player).setShortcutItem(0, 2, Tonic));
+            Assert.True(Palette(player).setShortcutItem(0, 2, Items.Tonic));
             Palette(player).save(true);
             player.Wait(1);
         });
@@ -79,9 +76,9 @@ public sealed class ShortcutScenarios
         game.Play(player =>
         {
             WorldScenarios.PlayFromCharacterSelect(player);
-            player.WaitUntil(() => Palette(player).getShortcutData(2)?.m_id == Tonic, 10, "the stored slots");
+            player.WaitUntil(() => Palette(player).getShortcutData(2)?.m_id == Items.Tonic, 10, "the stored slots");
             Assert.True(Palette(player).getShortcutData(6)!.isEmpty);
-            Assert.Equal(Cleave, Palette(player).getShortcutData(0)!.m_id);
+            Assert.Equal(Skills.Cleave, Palette(player).getShortcutData(0)!.m_id);
             player.WaitUntil(() => SlotView(player, 2).Count.Text == $"x{Carried(player)}", 10, "the tonic's count");
             player.Wait(0.5f);
             player.Screenshot("shortcuts");
@@ -100,10 +97,10 @@ public sealed class ShortcutScenarios
     }
 
     private static int Carried(Player player) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == Tonic).Sum(item => item.nStackCnt * item.nItemNum);
+        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt * item.nItemNum);
 
     private static Traveller Traveller(Qvo.Server.World world, int id) =>
-        world.Get<ZoneFeature>().Fields[Meadow].Travellers.Single(traveller => traveller.Id == id);
+        world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single(traveller => traveller.Id == id);
 
     private static (Kivi.Sprite Icon, Kivi.Label Count) SlotView(Player player, int slot)
     {
@@ -115,7 +112,7 @@ public sealed class ShortcutScenarios
     }
 
     private static bool IsUsableSoon(Player player) =>
-        Palette(player).checkUseSkill(Cleave) is not (SkillEnableResult.DOWNTIME or SkillEnableResult.CASTING);
+        Palette(player).checkUseSkill(Skills.Cleave) is not (SkillEnableResult.DOWNTIME or SkillEnableResult.CASTING);
 
     private static bool IsFull((Kivi.Sprite Icon, Kivi.Label Count) view) =>
         view.Icon.SceneObject.IsActive && view.Icon.Color == Color.White;

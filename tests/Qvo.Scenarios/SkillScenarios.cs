@@ -8,10 +8,7 @@ namespace Qvo.Scenarios;
 /// <summary>The own character's skills: cast, bullet and cool-down, as the server decides them.</summary>
 public sealed class SkillScenarios
 {
-    private const int Meadow = 2001;
     private const int SkillGroup = 0x10006;
-    private const int StoneThrow = 1002;
-    private const int FirstAid = 1003;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -22,7 +19,7 @@ public sealed class SkillScenarios
     {
         var slime = StandBesideSlime(player, gap: 150);
 
-        Assert.True(UseSkill(player, StoneThrow, slime));
+        Assert.True(UseSkill(player, Skills.StoneThrow, slime));
         var castBar = OwnCastBar(player);
         player.WaitUntil(() => castBar.IsActive, 5, "the cast bar");
         player.Wait(0.6f);
@@ -36,9 +33,9 @@ public sealed class SkillScenarios
         player.WaitUntil(() => !castBar.IsActive, 3, "the cast bar's end");
 
         // Cooling down, the skill cannot be used, and nothing is asked of the server.
-        player.WaitUntil(() => !player.Game.checkSkillDowntime(StoneThrow), 5, "the cool-down");
-        Assert.False(UseSkill(player, StoneThrow, slime));
-        player.WaitUntil(() => player.Game.checkSkillDowntime(StoneThrow), 10, "the skill's return");
+        player.WaitUntil(() => !player.Game.checkSkillDowntime(Skills.StoneThrow), 5, "the cool-down");
+        Assert.False(UseSkill(player, Skills.StoneThrow, slime));
+        player.WaitUntil(() => player.Game.checkSkillDowntime(Skills.StoneThrow), 10, "the skill's return");
     }
 
     [Scenario]
@@ -53,7 +50,7 @@ public sealed class SkillScenarios
         });
         player.WaitUntil(() => player.Status.nMana == 2, 5, "the MP running low");
 
-        Assert.False(UseSkill(player, StoneThrow, slime));
+        Assert.False(UseSkill(player, Skills.StoneThrow, slime));
         var popInfo = InstanceManager.find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)!;
         player.WaitUntil(() => popInfo.m_interDispData?.m_alpha > 0.9f, 2, "the line saying why");
         player.Screenshot("skill-without-mp");
@@ -74,7 +71,7 @@ public sealed class SkillScenarios
         });
         player.WaitUntil(() => player.Status.nHP < player.Status.nMaxHP, 5, "the wound");
 
-        Assert.False(UseSkill(player, FirstAid, slime));
+        Assert.False(UseSkill(player, Skills.FirstAid, slime));
         player.WaitUntil(
             () => player.Game.getControlMode() == GameDataSet.CTRLMODE_SUBTARGET_WINDOW,
             3,
@@ -92,7 +89,7 @@ public sealed class SkillScenarios
         Objects.setSelect(slime.Group, slime.Id, true);
         player.Game.m_nowTargetGroup = slime.Group;
         player.Game.m_nowTargetId = slime.Id;
-        player.WaitUntil(() => player.Game.getSkillDataSetFromAll(StoneThrow) != null, 5, "the skill list");
+        player.WaitUntil(() => player.Game.getSkillDataSetFromAll(Skills.StoneThrow) != null, 5, "the skill list");
         return slime;
     }
 

@@ -19,7 +19,7 @@ public sealed class TwoPlayerScenarios
             {
                 // Both clients sign in by themselves as they start; each knows its account by its stored session.
                 int wren = MakeCharacter(player, "Wren", 6300);
-                WorldScenarios.Enter(player, wren, 1001);
+                WorldScenarios.Enter(player, wren, Zones.Village);
 
                 int bram = MakeCharacter(
                     player,
@@ -52,7 +52,7 @@ public sealed class TwoPlayerScenarios
                 player.Signal("signed-in", Qvo.Client.wrap.JavaNativeInterface.getConnectId());
                 int[] ids = player.WaitForSignal("characters", 60).Split(' ').Select(int.Parse).ToArray();
                 var (bram, wren) = (ids[0], ids[1]);
-                WorldScenarios.Enter(player, bram, 1001);
+                WorldScenarios.Enter(player, bram, Zones.Village);
 
                 player.WaitUntil(() => Person(wren) != null, 60, "Wren in the village");
                 player.Wait(2);
@@ -85,8 +85,10 @@ public sealed class TwoPlayerScenarios
         return player.World.Invoke(world =>
         {
             var account = world.Get<AccountServiceFeature>().Sessions.Find(session)!;
-            int id = world.Get<CharacterFeature>().Store.Add(account, name, look ?? new(0, 0, 7, 7, 9, 1000), 1001);
-            world.Get<ZoneFeature>().Places.Store(id, new(1001, x, 0, 6500, 0));
+            int id = world
+                .Get<CharacterFeature>()
+                .Store.Add(account, name, look ?? new(0, 0, 7, 7, 9, 1000), Zones.Village);
+            world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, x, 0, 6500, 0));
             return id;
         });
     }

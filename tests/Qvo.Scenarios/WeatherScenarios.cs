@@ -5,8 +5,6 @@ namespace Qvo.Scenarios;
 /// <summary>Every kind of weather in the meadow, and the option that hides it.</summary>
 public sealed class WeatherScenarios
 {
-    private const int Meadow = 2001;
-
     private static readonly Dictionary<int, string> s_pictured = new()
     {
         [CWeatherManager.WEATHER_SNOW] = "weather",
@@ -22,7 +20,7 @@ public sealed class WeatherScenarios
     public void Each_weather_shows_and_the_option_hides_it(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Meadow);
+        WorldScenarios.Enter(player, id, Zones.Meadow);
         var weather = player.Game.m_weather!;
         var parent = Scene.Find("WeatherEffects")!;
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);

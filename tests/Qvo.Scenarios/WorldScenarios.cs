@@ -12,7 +12,7 @@ public sealed class WorldScenarios
     [Scenario]
     public void A_character_enters_the_village_and_stands_among_the_townsfolk(Player player)
     {
-        Enter(player, MakeCharacter(player), 1001);
+        Enter(player, MakeCharacter(player), Zones.Village);
         player.Wait(3);
         player.Screenshot("world-village");
 
@@ -21,7 +21,7 @@ public sealed class WorldScenarios
             var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
             return (traveller.Zone.Id, traveller.State, traveller.Image.Listed.ToList());
         });
-        Assert.Equal((1001, TravellerState.OnMap), (zone, state));
+        Assert.Equal((Zones.Village, TravellerState.OnMap), (zone, state));
         Assert.Contains(seen, key => key.Group == FieldObject.NpcGroup);
         Assert.Equal((6300, 6600), ((int)player.Game.m_myPos.X, (int)player.Game.m_myPos.Z));
     }
@@ -29,13 +29,13 @@ public sealed class WorldScenarios
     [Scenario]
     public void A_character_at_the_village_gate_warps_to_the_meadow(Player player)
     {
-        Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
+        Enter(player, MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90)), Zones.Village);
         player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
         Assert.Equal(0, player.Game.checkAreaWarpPoint(7650, 6300));
         AssertCameraNearCharacter(player);
 
         Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
-        player.WaitUntil(() => player.Game.m_zoneId == 2001 && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+        player.WaitUntil(() => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
         player.Wait(2);
         player.Screenshot("world-meadow");
         AssertCameraNearCharacter(player);
@@ -45,14 +45,14 @@ public sealed class WorldScenarios
             var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
             return (traveller.Zone.Id, traveller.Spot);
         });
-        Assert.Equal((2001, new FieldPoint(4960, 6500)), (zone, spot));
+        Assert.Equal((Zones.Meadow, new FieldPoint(4960, 6500)), (zone, spot));
         Assert.Equal((4960, 6500), ((int)player.Game.m_myPos.X, (int)player.Game.m_myPos.Z));
     }
 
     [Scenario]
     public void Twenty_warps_between_the_village_and_the_meadow_each_arrive_and_leave_nothing_behind(Player player)
     {
-        Enter(player, MakeCharacter(player, new(1001, 7650, 0, 6300, 90)), 1001);
+        Enter(player, MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90)), Zones.Village);
         // Townsfolk and monsters stand still, so that the same ones are in sight at both counts.
         player.World.Invoke(world =>
         {
@@ -69,7 +69,7 @@ public sealed class WorldScenarios
                 before = Census(player);
             // The character is put into the warp's cell as if it had walked there.
             player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
-            var (x, z, next) = change % 2 == 0 ? (7650, 6300, 2001) : (4700, 6500, 1001);
+            var (x, z, next) = change % 2 == 0 ? (7650, 6300, Zones.Meadow) : (4700, 6500, Zones.Village);
             player.World.Invoke(world =>
             {
                 var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
@@ -84,7 +84,7 @@ public sealed class WorldScenarios
         var stored = player.World.Invoke(world =>
             world.Get<ZoneFeature>().Places.Find(world.Sessions.LoggedIn.Single().Find<Traveller>()!.Id)
         );
-        Assert.Equal((1001, 7280, 6310), (stored!.ZoneId, stored.X, stored.Z));
+        Assert.Equal((Zones.Village, 7280, 6310), (stored!.ZoneId, stored.X, stored.Z));
     }
 
     [Scenario]
@@ -108,7 +108,7 @@ public sealed class WorldScenarios
             traveller.Spot = traveller.Goal = new(x, z);
         });
         Assert.Equal(1, game.startAreaWarp(exit, x, 0, z, 0));
-        player.WaitUntil(() => game.m_zoneId == Wood && player.Mode == GAMEMODE.MAIN, 120, "the wood");
+        player.WaitUntil(() => game.m_zoneId == Zones.Wood && player.Mode == GAMEMODE.MAIN, 120, "the wood");
         player.Wait(3);
         player.Screenshot("field-wood");
 
@@ -117,8 +117,6 @@ public sealed class WorldScenarios
 
     private static string PlayingMusic =>
         InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER).getPlayingResID(0);
-
-    private const int Wood = 3001;
     private const int ToWood = 200102;
 
     /// <summary>The field's camera follows a few hundred units behind the own character, whatever zone it came from.</summary>
@@ -152,7 +150,7 @@ public sealed class WorldScenarios
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1001);
+            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
             if (place != null)
                 world.Get<ZoneFeature>().Places.Store(id, place);
             return id;
@@ -195,9 +193,6 @@ public sealed class WorldScenarios
         player.WaitForMode(GAMEMODE.MAIN, 120);
     }
 
-    private const int Meadow = 2001;
-    private const int MossSlime = 1001;
-
     /// <summary>
     /// Makes a character that stands where the meadow's slimes wander, enters it, and gives that place.
     /// <paramref name="beforeEntering"/> runs once the character is made.
@@ -205,11 +200,15 @@ public sealed class WorldScenarios
     internal static (int Id, FieldPoint Home) EnterAmongSlimes(Player player, Action? beforeEntering = null)
     {
         var home = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(mobile => mobile.Model == MossSlime).Wandering.Home
+            world
+                .Get<ZoneFeature>()
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
+                .Wandering.Home
         );
-        int id = MakeCharacter(player, new(Meadow, (int)home.X, 0, (int)home.Z, 90));
+        int id = MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
         beforeEntering?.Invoke();
-        Enter(player, id, Meadow);
+        Enter(player, id, Zones.Meadow);
         return (id, home);
     }
 
@@ -220,8 +219,8 @@ public sealed class WorldScenarios
         {
             var monster = world
                 .Get<ZoneFeature>()
-                .Fields[Meadow]
-                .Mobiles.First(mobile => mobile.Model == MossSlime && !mobile.IsHunting);
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting);
             monster.Spot = monster.Goal = new FieldPoint(at.X + gap, at.Z);
             monster.JumpCounter++;
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
