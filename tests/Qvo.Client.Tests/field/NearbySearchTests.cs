@@ -63,6 +63,34 @@ public sealed class NearbySearchTests : FieldObjectTest
         );
     }
 
+    [Fact]
+    public void The_sorted_views_let_go_of_the_objects_that_have_left()
+    {
+        WeakReference[] gone = SortedAndGone(6);
+        Objects.clearDrawCharaList();
+        Drawn(Monster, 7, Around(0, 70));
+        Drawn(Monster, 8, Around(0, 80));
+        foreach (SortedCharaList view in Objects.m_sortedDrawCharaList)
+            Objects.sortDrawCharaList2(view);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(gone, record => record.IsAlive);
+    }
+
+    // Out of line, so that no local of the test keeps the records.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference[] SortedAndGone(int count)
+    {
+        var drawn = Enumerable.Range(1, count).Select(id => Drawn(Monster, id, Around(0, 10 * id))).ToArray();
+        foreach (SortedCharaList view in Objects.m_sortedDrawCharaList)
+            Objects.sortDrawCharaList2(view);
+        foreach (DrawObjectManagerObject record in drawn)
+            Objects.deleteNotify(record);
+        return [.. drawn.Select(record => new WeakReference(record))];
+    }
+
     private static Vector3D Around(float degrees, float distance)
     {
         (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(degrees));

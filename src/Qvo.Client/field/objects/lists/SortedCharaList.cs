@@ -20,10 +20,13 @@ public sealed class SortedCharaList
         return entry;
     }
 
+    /// <summary>Empties the view. Its entries let their objects go, so that a record that has left is not held here.</summary>
     public void clear()
     {
         m_list.Clear();
         m_sorted = false;
+        foreach (Util.QSData entry in m_entries)
+            entry.m_param = null;
     }
 
     public void remove(int groupId, int characterId)

@@ -65,6 +65,8 @@ public sealed partial class DrawObjectManager
             }
             Util.quickSort(m_qsdata, true);
             view.m_list.AddRange(m_qsdata);
+            // The array is only the sort's room: the view holds what it sorted.
+            Array.Clear(m_qsdata);
         }
         view.m_sorted = true;
     }

@@ -61,6 +61,8 @@ public sealed partial class DrawObjectManager
             )
         )
             m_spriteProceedCounter = -1;
+        // The pass is made again each frame; between frames it holds no record that may leave.
+        m_pass.Clear();
     }
 
     private struct PassState(int limit, int budget, long loopStart, long passStart, bool outOfViewToken)
@@ -136,7 +138,12 @@ public sealed partial class DrawObjectManager
         m_pass.Clear();
         m_pass.AddRange(m_importantPass);
         foreach (Util.QSData entry in m_rankSorted)
+        {
             m_pass.Add((DrawObjectManagerObject)entry.m_param!);
+            entry.m_param = null;
+        }
+        m_importantPass.Clear();
+        m_normalPass.Clear();
     }
 
     // The ranking's entries are kept from frame to frame, so a steady field allocates none.

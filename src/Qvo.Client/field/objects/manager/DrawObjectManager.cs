@@ -176,6 +176,8 @@ public sealed partial class DrawObjectManager
             group.freeAll();
             group.clearfreeList();
         }
+        clearDrawCharaList();
+        m_pass.Clear();
     }
 
     public void addGroup(int groupViewId, int total, int oneSpriteInPalette) =>
