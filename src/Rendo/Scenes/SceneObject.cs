@@ -41,6 +41,13 @@ public sealed class SceneObject : SceneNode
     /// <summary>Spares a root object when another scene is loaded.</summary>
     public bool KeepAcrossScenes { get; set; }
 
+    /// <summary>
+    /// Changes whenever a component is added or removed, a child comes or goes or changes place, or an object's own
+    /// switch is flipped, on this object or anywhere below it: what a search of the tree finds stays the same while it
+    /// does not. Only compare it with an earlier value of the same object.
+    /// </summary>
+    public int ShapeVersion { get; private set; }
+
     /// <summary>The components in the order they were added, the transform first.</summary>
     public IReadOnlyList<Component> Components => ComponentArray;
 
@@ -59,6 +66,8 @@ public sealed class SceneObject : SceneNode
 
     public void SetActive(bool active)
     {
+        if (ActiveSelf != active)
+            Reshaped();
         ActiveSelf = active;
         RefreshActive();
     }
@@ -84,6 +93,7 @@ public sealed class SceneObject : SceneNode
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Owner = this;
         ComponentArray = [.. ComponentArray, component];
+        Reshaped();
         component.RefreshLife();
         return component;
     }
@@ -105,7 +115,18 @@ public sealed class SceneObject : SceneNode
         return copy;
     }
 
-    internal void Remove(Component component) => ComponentArray = Array.FindAll(ComponentArray, c => c != component);
+    internal void Remove(Component component)
+    {
+        ComponentArray = Array.FindAll(ComponentArray, c => c != component);
+        Reshaped();
+    }
+
+    /// <summary>Tells this object and those above it that what lies in their trees changed.</summary>
+    internal void Reshaped()
+    {
+        for (Transform? at = OwnTransform; at != null; at = at.Parent)
+            at.Owner.ShapeVersion++;
+    }
 
     /// <summary>Tells the enabled behaviours of something that the renderer or the physics saw.</summary>
     internal void Notify(SceneEvent happened, Component? other = null)

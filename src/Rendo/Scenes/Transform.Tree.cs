@@ -8,6 +8,7 @@ public sealed partial class Transform
         Owner = owner;
         Parent = parent;
         Siblings.Add(this);
+        parent?.Owner.Reshaped();
     }
 
     public Transform? Parent { get; private set; }
@@ -26,7 +27,10 @@ public sealed partial class Transform
         set
         {
             if (Siblings.Remove(this))
+            {
                 Siblings.Insert(Math.Clamp(value, 0, Siblings.Count), this);
+                Parent?.Owner.Reshaped();
+            }
         }
     }
 
@@ -111,7 +115,10 @@ public sealed partial class Transform
         // The newest is the likeliest to go.
         int index = Siblings.LastIndexOf(this);
         if (index >= 0)
+        {
             Siblings.RemoveAt(index);
+            Parent?.Owner.Reshaped();
+        }
     }
 
     /// <summary>No object is without a transform, so destroying one destroys the other.</summary>
@@ -127,6 +134,7 @@ public sealed partial class Transform
         Detach();
         Parent = parent;
         Siblings.Add(this);
+        parent?.Owner.Reshaped();
         TreeVersion++;
         Invalidate();
     }

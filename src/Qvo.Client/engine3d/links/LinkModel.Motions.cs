@@ -228,14 +228,21 @@ public sealed partial class LinkModel
         }
     }
 
-    // Every drawn model asks each frame; one list serves them all, since starting or stopping an emitter asks nothing back.
-    private static readonly List<ParticleEmitter> s_emitters = [];
+    // Every drawn model asks each frame, so its list is kept while nothing in its tree changes; starting or stopping
+    // an emitter changes nothing there.
+    private readonly List<ParticleEmitter> m_emitters = [];
+    private SceneObject? m_emittersOf;
+    private int m_emittersShape;
 
-    private static List<ParticleEmitter> Emitters(SceneObject of)
+    private List<ParticleEmitter> Emitters(SceneObject of)
     {
-        s_emitters.Clear();
-        of.CollectInChildren(s_emitters);
-        return s_emitters;
+        if (of != m_emittersOf || of.ShapeVersion != m_emittersShape)
+        {
+            m_emitters.Clear();
+            of.CollectInChildren(m_emitters);
+            (m_emittersOf, m_emittersShape) = (of, of.ShapeVersion);
+        }
+        return m_emitters;
     }
 
     public void setRadiusXZ(float r)
