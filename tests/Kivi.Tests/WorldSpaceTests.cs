@@ -40,6 +40,35 @@ public sealed class WorldSpaceTests
     }
 
     [Fact]
+    public void A_board_moved_under_a_faded_panel_or_under_one_that_is_moved_there_fades_with_it()
+    {
+        using var stage = new Stage();
+        var faded = new SceneObject("Faded").Add<Panel>();
+        faded.Alpha = 0;
+        var (holder, outside) = (new SceneObject("Holder"), new SceneObject("Outside"));
+        var board = Stage.TemplateOf(Board).Instantiate(holder.Transform).Get<Panel>()!;
+        stage.Engine.Step();
+        Assert.True(board.DrawCalls > 0);
+
+        board.Transform.SetParent(faded.Transform);
+        stage.Engine.Step();
+        Assert.Equal(0, board.DrawCalls);
+
+        board.Transform.SetParent(holder.Transform);
+        stage.Engine.Step();
+        Assert.True(board.DrawCalls > 0);
+
+        // Only the holder moves: what lies above the board changes all the same.
+        holder.Transform.SetParent(faded.Transform);
+        stage.Engine.Step();
+        Assert.Equal(0, board.DrawCalls);
+
+        holder.Transform.SetParent(outside.Transform);
+        stage.Engine.Step();
+        Assert.True(board.DrawCalls > 0);
+    }
+
+    [Fact]
     public void Of_two_boards_in_the_world_the_nearer_is_drawn_on_top_and_touched()
     {
         var engine = new OffscreenEngine(BuiltContent.Resources);

@@ -19,20 +19,18 @@ internal static class Composer
     /// <summary>The panels of the last frame, from the back to the front.</summary>
     public static List<PanelLayer> Layers => s_ordered;
 
-    /// <summary>Counts the panels made, enabled, disabled and destroyed, which may change which panels are on top.</summary>
+    /// <summary>
+    /// Counts the panels made and destroyed, which may change which panels are on top. Enabling or disabling one
+    /// does not: a panel under a disabled one still has it above, and is left out of the walk with it.
+    /// </summary>
     private static int s_panelsVersion;
 
-    public static void Add(Panel panel)
-    {
-        s_panels.Add(panel);
-        PanelsChanged();
-    }
+    public static void Add(Panel panel) => s_panels.Add(panel);
 
     public static void Remove(Panel panel)
     {
         s_panels.Remove(panel);
         s_ordered.Remove(panel.Layer);
-        PanelsChanged();
     }
 
     public static void PanelsChanged() => s_panelsVersion++;
@@ -67,11 +65,12 @@ internal static class Composer
 
     /// <summary>
     /// Whether no panel stands above this one. Looking up through the parents of every panel in every walk was a
-    /// good part of the frame, so the answer is kept until an object gets another parent or a panel comes or goes.
+    /// good part of the frame, so the answer is kept until the panel or one above it gets another parent or a panel
+    /// is made or destroyed.
     /// </summary>
     private static bool IsOnTop(PanelLayer layer)
     {
-        var stamp = (Transform.TreeVersion, s_panelsVersion);
+        var stamp = (layer.Panel.Transform.LineageVersion, s_panelsVersion);
         if (layer.OnTopStamp != stamp)
         {
             layer.IsOnTop = layer.Panel.Transform.Parent?.GetInParents<Panel>() == null;

@@ -17,7 +17,7 @@ internal sealed class PanelLayer(Panel panel)
     /// <summary>Whether no panel stands above, as last found, and when that was: see the composer.</summary>
     public bool IsOnTop { get; set; }
 
-    public (int Tree, int Panels) OnTopStamp { get; set; } = (-1, -1);
+    public (int Lineage, int Panels) OnTopStamp { get; set; } = (-1, -1);
 
     public List<PanelLayer> Children { get; } = [];
 

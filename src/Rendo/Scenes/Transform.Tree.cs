@@ -34,8 +34,8 @@ public sealed partial class Transform
         }
     }
 
-    /// <summary>Changes whenever any object gets another parent.</summary>
-    public static int TreeVersion { get; private set; }
+    /// <summary>Changes whenever this object or one above it gets another parent, so what lies above is the same while it stands.</summary>
+    public int LineageVersion { get; private set; }
 
     internal List<Transform> ChildList { get; } = [];
 
@@ -135,7 +135,14 @@ public sealed partial class Transform
         Parent = parent;
         Siblings.Add(this);
         parent?.Owner.Reshaped();
-        TreeVersion++;
+        NewLineage();
         Invalidate();
+    }
+
+    private void NewLineage()
+    {
+        LineageVersion++;
+        foreach (var child in ChildList)
+            child.NewLineage();
     }
 }
