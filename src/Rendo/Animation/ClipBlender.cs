@@ -1,11 +1,24 @@
 namespace Rendo;
 
 /// <summary>Runs named clips on the tree below a component, and blends those that play at the same time.</summary>
-internal sealed class ClipBlender(Component host)
+internal sealed class ClipBlender
 {
+    private readonly Component m_host;
     private readonly OrderedDictionary<string, ClipState> m_states = [];
     private readonly OrderedDictionary<(Transform, string), AnimatedValue?> m_values = [];
     private readonly List<ClipEvent> m_passed = [];
+
+    // The states that may be playing, in the order of all: a player holds every motion of its model, and a frame
+    // only needs the few that play. A state that starts or comes or goes has the list made again.
+    private readonly List<ClipState> m_playing = [];
+    private bool m_isPlayingStale;
+    private readonly Action m_started;
+
+    public ClipBlender(Component host)
+    {
+        m_host = host;
+        m_started = () => m_isPlayingStale = true;
+    }
 
     public OrderedDictionary<string, ClipState>.ValueCollection States => m_states.Values;
 
@@ -15,12 +28,22 @@ internal sealed class ClipBlender(Component host)
     public void Add(string name, AnimationClip clip)
     {
         if (Find(name) is { } state && state.Clip == clip)
+        {
             state.Wrap = clip.Wrap;
-        else
-            m_states[name] = new ClipState(name, clip);
+            return;
+        }
+
+        if (Find(name) is { } replaced)
+            replaced.Started = null;
+        m_states[name] = new ClipState(name, clip) { Started = m_started };
+        m_isPlayingStale = true;
     }
 
-    public void Remove(string name) => m_states.Remove(name);
+    public void Remove(string name)
+    {
+        if (m_states.Remove(name, out ClipState? removed))
+            (removed.Started, m_isPlayingStale) = (null, true);
+    }
 
     /// <summary>Brings a clip in and all others out over the seconds given. One that plays already is not rewound.</summary>
     public void FadeTo(ClipState chosen, float seconds)
@@ -51,14 +74,15 @@ internal sealed class ClipBlender(Component host)
     public void Advance(float seconds)
     {
         m_passed.Clear();
-        foreach (ClipState state in States)
+        List<ClipState> playing = Playing();
+        foreach (ClipState state in playing)
         {
             if (state.Enabled)
                 state.Advance(seconds, m_passed);
         }
 
         Pose();
-        foreach (ClipState state in States)
+        foreach (ClipState state in playing)
         {
             bool isOver = state is { Wrap: ClipWrap.Once, IsPastEnd: true } or { FadeRate: < 0, Weight: <= 0 };
             if (state.Enabled && isOver)
@@ -67,13 +91,13 @@ internal sealed class ClipBlender(Component host)
 
         // Last, because a handler may play, add or destroy anything.
         foreach (ClipEvent passed in m_passed)
-            host.Send(passed.Method, passed.Argument ?? passed);
+            m_host.Send(passed.Method, passed.Argument ?? passed);
     }
 
     public void Pose()
     {
         bool isAnyPlaying = false;
-        foreach (ClipState state in States)
+        foreach (ClipState state in Playing())
         {
             if (!state.Enabled)
                 continue;
@@ -85,8 +109,26 @@ internal sealed class ClipBlender(Component host)
                 bindings[i]?.Add(state.Clip.Tracks[i].Sample(time), state.Weight);
         }
 
-        for (int i = 0; isAnyPlaying && i < m_values.Count; i++)
-            m_values.GetAt(i).Value?.Apply();
+        if (isAnyPlaying)
+            for (int i = 0; isAnyPlaying && i < m_values.Count; i++)
+                m_values.GetAt(i).Value?.Apply();
+    }
+
+    // The handlers of clip events may start clips while the list is walked, so it is made again only between walks.
+    // One that stopped stays in it, passed over, until the next start.
+    private List<ClipState> Playing()
+    {
+        if (m_isPlayingStale)
+        {
+            m_playing.Clear();
+            foreach (ClipState state in States)
+            {
+                if (state.Enabled)
+                    m_playing.Add(state);
+            }
+            m_isPlayingStale = false;
+        }
+        return m_playing;
     }
 
     private AnimatedValue?[] Bind(AnimationClip clip) => [.. clip.Tracks.Select(track => Bind(clip, track))];
@@ -94,7 +136,7 @@ internal sealed class ClipBlender(Component host)
     private AnimatedValue? Bind(AnimationClip clip, ClipTrack track)
     {
         // Motions are shared by a rig, and a body need not have all its bones.
-        if (host.Transform.Find(track.Path) is not { } node)
+        if (m_host.Transform.Find(track.Path) is not { } node)
             return null;
 
         if (!m_values.TryGetValue((node, track.Target), out AnimatedValue? value))

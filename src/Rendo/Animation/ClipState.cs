@@ -12,7 +12,19 @@ public sealed class ClipState
     public ClipWrap Wrap { get; set; }
 
     /// <summary>Whether the clip is playing. Switching it off keeps its time.</summary>
-    public bool Enabled { get; set; }
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            if (value && !field)
+                Started?.Invoke();
+            field = value;
+        }
+    }
+
+    /// <summary>Told when the clip starts to play, so that its player looks at it again.</summary>
+    internal Action? Started { get; set; }
 
     /// <summary>Seconds since the start. It keeps growing while the clip loops or is clamped.</summary>
     public float Time { get; set; }

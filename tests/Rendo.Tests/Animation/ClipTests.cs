@@ -38,6 +38,38 @@ public sealed class ClipTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_clips_that_play_pose_however_they_were_started_stopped_or_replaced()
+    {
+        ClipPlayer player = Playing(Slide("low", 2, 2, ClipWrap.Loop));
+        player.Add(Slide("high", 8, 8, ClipWrap.Loop));
+        player.Add(Slide("side", 5, 5, ClipWrap.Loop));
+        m_engine.Step();
+        Assert.Equal(2, player.Transform.Position.X);
+
+        // Switched on from outside, a clip blends in with the one that plays.
+        player["high"]!.Enabled = true;
+        m_engine.Step();
+        Assert.Equal(5, player.Transform.Position.X);
+
+        player.Stop("low");
+        m_engine.Step();
+        Assert.Equal(8, player.Transform.Position.X);
+
+        // The state of a replaced clip no longer counts, even if switched on again.
+        ClipState replaced = player["high"]!;
+        player.Add(Slide("high", 4, 4, ClipWrap.Loop));
+        replaced.Enabled = true;
+        player.Play("high");
+        m_engine.Step();
+        Assert.Equal(4, player.Transform.Position.X);
+
+        player.Remove("high");
+        player.Play("side");
+        m_engine.Step();
+        Assert.Equal((5, false), (player.Transform.Position.X, player.IsPlayingClip("high")));
+    }
+
+    [Fact]
     public void Written_clips_drive_fields_and_follow_triggers()
     {
         m_engine.AddResource(
