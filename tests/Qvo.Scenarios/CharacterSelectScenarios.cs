@@ -55,6 +55,12 @@ public sealed class CharacterSelectScenarios
             player.Wait(1.5f);
             player.WaitForText("Bram");
             player.Screenshot("chara-select-portrait");
+            // Only the chosen character stands out, also in the layout that was hidden when the choice changed.
+            var shown = Scene.FindAll<CharaSlotBar>().Where(bar => bar.SceneObject.IsActive).ToList();
+            Assert.Equal(
+                ["Bram"],
+                shown.Where(bar => bar.Transform.LocalPosition.X > 0).Select(bar => bar.m_name.Text)
+            );
         });
 
         game.Play(player =>

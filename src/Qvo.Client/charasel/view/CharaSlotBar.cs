@@ -105,20 +105,23 @@ public sealed class CharaSlotBar : Behaviour
         m_name.Color = Color.White;
     }
 
-    /// <summary>A bar slides out when it becomes the selected one and back when it stops being it.</summary>
+    /// <summary>
+    /// A bar slides out when it becomes the selected one and back when it stops being it. The bars of the layout that
+    /// is not shown only take their place: nothing of theirs runs until the screen turns.
+    /// </summary>
     private void Slide(bool selected)
     {
-        bool wasSelected = m_flash.IsActive;
-        var at = Transform.LocalPosition;
-        if (selected && !wasSelected)
-        {
-            PositionTween.Begin(SceneObject, SlideSeconds, new Vector3(SelectedX, at.Y, 0));
+        bool wasSelected = m_flash.ActiveSelf;
+        if (selected == wasSelected)
+            return;
+
+        var to = Transform.LocalPosition with { X = selected ? SelectedX : 0, Z = 0 };
+        if (SceneObject.IsActive)
+            PositionTween.Begin(SceneObject, SlideSeconds, to);
+        else
+            Transform.LocalPosition = to;
+        if (selected)
             m_flash.Transform.LocalScale = Vector3.One;
-        }
-        else if (!selected && wasSelected)
-        {
-            PositionTween.Begin(SceneObject, SlideSeconds, new Vector3(0, at.Y, 0));
-        }
     }
 
     private void SetBase(bool selected) =>
