@@ -200,6 +200,23 @@ public sealed class ObjectImageTests : FieldObjectTest
     }
 
     [Fact]
+    public void The_pending_list_outlasts_the_frames_until_the_next_image_replaces_it()
+    {
+        var image = Version5(slots: 2, listLength: 2);
+        image.Record(0, 9, 0, Pc, 21).U16(15, 100).Text(33, "Wren");
+        image.Record(1, 9, 1, Pc, 22).U16(15, 100).Text(33, "Bram");
+        Apply(5, image.Bytes);
+        for (int frame = 0; frame < 3; frame++)
+            Mem.EndFrame();
+        Assert.Equal([(21, "Wren"), (22, "Bram")], Pending.Select(r => (r.m_Id, r.m_name)));
+
+        var next = Version5(slots: 1, listLength: 1, seqNo: 10);
+        next.Record(0, 10, 0, Monster, 31).U16(15, 100);
+        Apply(5, next.Bytes);
+        Assert.Equal([(31, "")], Pending.Select(r => (r.m_Id, r.m_name)));
+    }
+
+    [Fact]
     public void Of_two_slots_that_claim_one_place_in_the_list_the_later_is_taken()
     {
         var image = Version5(slots: 3, listLength: 200);

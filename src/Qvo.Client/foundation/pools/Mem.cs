@@ -1,6 +1,6 @@
 namespace Qvo.Client;
 
-/// <summary>The per-frame pools. Nothing taken from them may be kept past the end of the frame.</summary>
+/// <summary>The per-frame pools. Nothing taken from them may be kept past the end of the frame, but see <see cref="RenewObject"/>.</summary>
 public static class Mem
 {
     public static readonly PoolVector3D Vector3D = new();
@@ -11,7 +11,11 @@ public static class Mem
     public static readonly PoolText Text = new();
     public static readonly wrap.PoolString String = new();
 
-    /// <summary>Only the object image readers take from it, so its records last until the next image.</summary>
+    /// <summary>
+    /// The pending updates of the field objects, the one pool whose records outlive the frame: it is rewound with the
+    /// others, but only the object image readers take from it, so a record lasts from the image that reads it until
+    /// the next image. Take nothing else from it.
+    /// </summary>
     public static readonly PoolRenewObject RenewObject = new();
     public static readonly DrawObjectManager.PoolPlayerObjectInfo PlayerObjectInfo = new();
 

@@ -7,9 +7,6 @@ public sealed partial class DrawObjectManager
 {
     private const int ImageDataId = 1;
 
-    /// <summary>The pending updates that only the image readers take; rewound with the other per-frame pools.</summary>
-    public static PoolRenewObject PoolRenewObject => Mem.RenewObject;
-
     public void renewStageObjectTransBufFromByte2(byte[] bytes, int bytesLength) =>
         RenewStageObjects(bytes, bytesLength, ObjectImageLayout.Version2);
 
@@ -92,7 +89,10 @@ public sealed partial class DrawObjectManager
         var reader = new ObjectImageReader(m_dorTransBuf!, layout);
         if (m_iGDS != null)
             reader.ReadOwnBlock(m_iGDS);
-        reader.ReadRecords(PoolRenewObject, m_iGDS?.m_myCharacterId ?? INVALID_ID);
+        // The pool hands the last image's records out again, so its pending list ends here, even if reading fails.
+        m_renewObject = null;
+        m_createCharaLimit = 0;
+        reader.ReadRecords(Mem.RenewObject, m_iGDS?.m_myCharacterId ?? INVALID_ID);
         List<RenewObject> records = reader.Records;
 
         int alwaysVisible = records.Count(IsAlwaysVisibleUntargetable);
