@@ -249,10 +249,27 @@ public sealed partial class LinkModel
                 projector.Material?.DestroyNow();
             if (targetCircle.Exists())
                 targetCircle.DestroyNow();
+            TakeStompOffClips();
             gmObjAnimation = null;
             gobo.DestroyNow();
         }
         m_stompSmoke = null;
+    }
+
+    // Every model of a body plays the same clips, and their events name the footsteps of the model that took them
+    // last: once it goes, they must not keep it, and with it the whole object.
+    private void TakeStompOffClips()
+    {
+        if (m_stompSmoke is null || gobo?.Get<ClipPlayer>() is not { } player)
+            return;
+        foreach (var state in player.States)
+        {
+            foreach (var each in state.Clip.Events)
+            {
+                if (ReferenceEquals(each.Attachment, m_stompSmoke))
+                    each.Attachment = null;
+            }
+        }
     }
 
     private static void DestroyMaterialCopies(Renderer renderer)
