@@ -145,12 +145,9 @@ public sealed partial class AttackKeepAndEffect
     {
         s_emitters.Clear();
         emitter.CollectInChildren(s_emitters);
-        foreach (var each in s_emitters)
-        {
-            if (each.IsAlive(withChildren: false))
-                return true;
-        }
-        return false;
+        bool alive = s_emitters.Exists(static each => each.IsAlive(withChildren: false));
+        s_emitters.Clear();
+        return alive;
     }
 
     private static readonly List<ParticleEmitter> s_emitters = [];

@@ -87,6 +87,7 @@ public sealed partial class ModelBehaviour
             );
             m_currentAlpha = Eased(m_currentAlpha, m_goalAlpha, FadePerSecond * Clock.Delta, Near);
             ShaderUtil.Tint(ShaderUtil.CollectVisibleParts(model, s_parts), m_current.WithAlpha(m_currentAlpha));
+            s_parts.Clear();
         }
 
         // A weather box gives the place its own weather; out of all boxes, the zone's weather comes back.

@@ -52,6 +52,7 @@ public sealed class ShaderGlowQVO : Behaviour
                 ChooseShader(material);
             }
         }
+        s_parts.Clear();
     }
 
     public void lightOff()
@@ -64,6 +65,7 @@ public sealed class ShaderGlowQVO : Behaviour
                     ShaderUtil.ReplaceToAlpha(material);
             }
         }
+        s_parts.Clear();
         highlighted = false;
     }
 
@@ -99,6 +101,7 @@ public sealed class ShaderGlowQVO : Behaviour
                 ChooseShader(material);
             }
         }
+        s_parts.Clear();
     }
 
     private static bool IsGlowing(Material material) => material.Shader.Name.Contains(ShaderUtil.Glow);
@@ -130,6 +133,7 @@ public sealed class ShaderGlowQVO : Behaviour
                 material.SetColor("_EmissiveColor", color);
             }
         }
+        s_parts.Clear();
     }
 
     private float OutlineAtDistance()

@@ -56,7 +56,7 @@ public static class ShaderUtil
 
     /// <summary>
     /// Fills <paramref name="found"/> with those of a model that show, and answers it: its collision shapes have
-    /// renderers too. The callers of every frame keep one list and are done with it before they ask again.
+    /// renderers too. The callers of every frame keep one list, and empty it when done, so that it holds no model's parts between frames.
     /// </summary>
     public static List<Renderer> CollectVisibleParts(SceneNode model, List<Renderer> found)
     {

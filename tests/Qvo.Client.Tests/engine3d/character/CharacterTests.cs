@@ -433,6 +433,36 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void A_released_person_that_glowed_and_stepped_is_held_by_nothing_of_the_game()
+    {
+        WeakReference gone = GlowAndRelease();
+        // Long enough for the delayed destructions, as in the census below.
+        m_stage.Engine.StepSeconds(6);
+        m_stage.Frame();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    // Out of line, so that no local of the test keeps the person.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference GlowAndRelease()
+    {
+        var person = m_stage.Person(0, 11, 12, 2, items: (ATTACH_ID_HND_R, CharacterStage.Sword, 1, SwordType));
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        m_stage.Frame();
+        var gobo = person.getGobo()!;
+        var glow = gobo.GetInChildren<ShaderGlowQVO>()!;
+        glow.lightOn();
+        glow.lightOff();
+        person.findLinkModel()!.playParticle();
+        m_stage.Release(person);
+        return new WeakReference(gobo);
+    }
+
+    [Fact]
     public void Making_and_releasing_two_hundred_characters_leaves_nothing_behind()
     {
         // The first round loads the templates that every later one shares. The tests before this one drew with

@@ -59,6 +59,7 @@ public sealed partial class DrawObjectManager
             highest = Math.Max(highest, hit.Point.Y);
             accepted = true;
         }
+        s_meshHits.Clear(); // the hits name the map's objects, which may go before the next test
         if (onGround)
             result_y = highest;
         return accepted;
