@@ -33,10 +33,19 @@ internal sealed class GlDevice : IGraphicsDevice
     public GL Gl { get; }
 
     /// <summary>
-    /// Destroys the texture that the device made for itself. Its device copy refers back to the device, so that,
+    /// Destroys the texture that the device made for itself, and deletes what waits for deletion and the last unshown
+    /// frame's fence, which no later frame will wait on. The texture's device copy refers back to the device, so that,
     /// left to the collector, it would keep the whole device alive as long as the engine follows it.
     /// </summary>
-    public void Close() => m_white.DestroyNow();
+    public void Close()
+    {
+        m_white.DestroyNow();
+        while (m_discarded.TryDequeue(out var resource))
+            resource.Delete();
+        if (m_lastFrame != 0)
+            Gl.DeleteSync(m_lastFrame);
+        m_lastFrame = 0;
+    }
 
     public bool IsSoftware { get; }
 
