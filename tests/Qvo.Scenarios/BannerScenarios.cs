@@ -2,7 +2,6 @@ using Kivi;
 using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.util;
-using Qvo.Server.Characters;
 using static Qvo.Client.mainMode.ModeCharaSel2;
 using static Qvo.Protocol.PROTOCOL_ID;
 
@@ -22,11 +21,7 @@ public sealed class BannerScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.World.Invoke(world =>
-                world
-                    .Get<CharacterFeature>()
-                    .Store.Add(world.Accounts.Find(1)!, "Bram", new(0, 0, 11, 12, 3, 1000), Zones.Village)
-            );
+            WorldScenarios.StoreCharacter(player, "Bram", new(0, 0, 11, 12, 3, 1000));
         });
 
         game.Play(player =>

@@ -1,6 +1,5 @@
 using Kivi;
 using Qvo.Client.mainMode;
-using Qvo.Server.Characters;
 using Qvo.Testing;
 
 namespace Qvo.Scenarios;
@@ -187,11 +186,7 @@ public sealed class CommonWindowScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.World.Invoke(world =>
-                world
-                    .Get<CharacterFeature>()
-                    .Store.Add(world.Accounts.Find(1)!, "Bram", new(0, 0, 11, 12, 3, 1000), Zones.Village)
-            );
+            WorldScenarios.StoreCharacter(player, "Bram", new(0, 0, 11, 12, 3, 1000));
         });
 
         game.Play(player =>

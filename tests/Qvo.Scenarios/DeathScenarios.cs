@@ -34,15 +34,7 @@ public sealed class DeathScenarios
     /// <summary>Into the meadow at death's door, beside a slime that the character fights until it falls.</summary>
     internal static void Fall(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world
-                .Get<ZoneFeature>()
-                .Fields[Zones.Meadow]
-                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
-                .Wandering.Home
-        );
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Zones.Meadow);
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         player.Wait(3);
         var game = player.Game;
         // One blow will do: the character stands at death's door beside a slime, and fights it.

@@ -196,11 +196,7 @@ public sealed class KilledWorldScenarios
     {
         int id = player.World.Invoke(world =>
         {
-            var home = world
-                .Get<ZoneFeature>()
-                .Fields[Zones.Meadow]
-                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
-                .Wandering.Home;
+            var home = WorldScenarios.SlimesHome(world);
             int id = world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id;
             world.Get<ZoneFeature>().Places.Store(id, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
             return id;

@@ -48,11 +48,7 @@ public sealed class LogoutScenarios
             player.World.Invoke(world =>
             {
                 var account = world.Accounts.Find(1)!;
-                var home = world
-                    .Get<ZoneFeature>()
-                    .Fields[Zones.Meadow]
-                    .Mobiles.First(m => m.Model == Monsters.MossSlime)
-                    .Wandering.Home;
+                var home = WorldScenarios.SlimesHome(world);
                 int id = world
                     .Get<CharacterFeature>()
                     .Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
@@ -68,13 +64,7 @@ public sealed class LogoutScenarios
             var status = player.Status;
             player.WaitUntil(() => status.nLevel == 1, 10, "the first level");
 
-            var home = player.World.Invoke(world =>
-                world
-                    .Get<ZoneFeature>()
-                    .Fields[Zones.Meadow]
-                    .Mobiles.First(m => m.Model == Monsters.MossSlime)
-                    .Wandering.Home
-            );
+            var home = player.World.Invoke(WorldScenarios.SlimesHome);
             var slime = WorldScenarios.SlimeBeside(player, home);
             player.World.Invoke(_ => slime.Hp = 1);
             var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);

@@ -24,11 +24,7 @@ public sealed class OwnCharacterScenarios
         {
             player.SignIn();
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            player.World.Invoke(world =>
-                world
-                    .Get<CharacterFeature>()
-                    .Store.Add(world.Accounts.Find(1)!, "Wren", new(1, 2, 11, 12, 3, 2000), Zones.Village)
-            );
+            WorldScenarios.StoreCharacter(player, "Wren", new(1, 2, 11, 12, 3, 2000));
         });
 
         game.Play(player =>

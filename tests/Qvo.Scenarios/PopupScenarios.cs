@@ -22,15 +22,7 @@ public sealed class PopupScenarios
     [Scenario]
     public void A_slime_that_strikes_back_raises_a_red_number_over_the_character(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world
-                .Get<ZoneFeature>()
-                .Fields[Zones.Meadow]
-                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
-                .Wandering.Home
-        );
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
-        WorldScenarios.Enter(player, id, Zones.Meadow);
+        var (id, home) = WorldScenarios.EnterAmongSlimes(player);
         var slime = Provoke(player, home);
 
         var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);
@@ -53,16 +45,10 @@ public sealed class PopupScenarios
     [Scenario]
     public void Without_the_number_list_the_numbers_are_painted_over_the_fight(Player player)
     {
-        var home = player.World.Invoke(world =>
-            world
-                .Get<ZoneFeature>()
-                .Fields[Zones.Meadow]
-                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
-                .Wandering.Home
+        var (_, home) = WorldScenarios.EnterAmongSlimes(
+            player,
+            beforeEntering: () => Scene.Find("CharacterNumberEffectList")!.DestroyNow()
         );
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
-        Scene.Find("CharacterNumberEffectList")!.DestroyNow();
-        WorldScenarios.Enter(player, id, Zones.Meadow);
         var slime = Provoke(player, home);
 
         var numbers = InstanceManager.get<CNumberEffect>(INSTANCEID.NUMBER_EFFECT);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Qvo.Client.mainMode;
 using Qvo.Client.util;
-using Qvo.Server.Characters;
 using Qvo.Server.Zones;
 using static Qvo.Client.mainMode.ModeCharaSel2;
 
@@ -22,11 +21,7 @@ public sealed class ResumeScenarios
         {
             player.SignIn();
             player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            player.World.Invoke(world =>
-                world
-                    .Get<CharacterFeature>()
-                    .Store.Add(world.Accounts.Find(1)!, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village)
-            );
+            WorldScenarios.StoreCharacter(player);
         });
 
         game.Play(player =>

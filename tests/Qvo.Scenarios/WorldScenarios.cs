@@ -147,15 +147,25 @@ public sealed class WorldScenarios
     internal static int MakeCharacter(Player player, StoredPlace? place = null)
     {
         player.SignIn();
-        return player.World.Invoke(world =>
+        return StoreCharacter(player, place: place);
+    }
+
+    /// <summary>Gives the signed-in player a character on the server, in the village unless told where it stands.</summary>
+    internal static int StoreCharacter(
+        Player player,
+        string name = "Wren",
+        CharacterDesign? design = null,
+        StoredPlace? place = null
+    ) =>
+        player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
+            var look = design ?? new(0, 0, 0, 0, 1, 1000);
+            int id = world.Get<CharacterFeature>().Store.Add(account, name, look, Zones.Village);
             if (place != null)
                 world.Get<ZoneFeature>().Places.Store(id, place);
             return id;
         });
-    }
 
     /// <summary>A returning player reads the news, then waits for the list of character select.</summary>
     internal static void PastTheNewsToTheList(Player player)
@@ -199,18 +209,20 @@ public sealed class WorldScenarios
     /// </summary>
     internal static (int Id, FieldPoint Home) EnterAmongSlimes(Player player, Action? beforeEntering = null)
     {
-        var home = player.World.Invoke(world =>
-            world
-                .Get<ZoneFeature>()
-                .Fields[Zones.Meadow]
-                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
-                .Wandering.Home
-        );
+        var home = player.World.Invoke(SlimesHome);
         int id = MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
         beforeEntering?.Invoke();
         Enter(player, id, Zones.Meadow);
         return (id, home);
     }
+
+    /// <summary>Where the first of the meadow's slimes wanders.</summary>
+    internal static FieldPoint SlimesHome(Qvo.Server.World world) =>
+        world
+            .Get<ZoneFeature>()
+            .Fields[Zones.Meadow]
+            .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
+            .Wandering.Home;
 
     /// <summary>Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it.</summary>
     internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25)
