@@ -127,6 +127,47 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Shadow_casters_batched_on_several_threads_match_those_batched_on_one()
+    {
+        var figure = BendyFigure.MakeMesh();
+        var (cube, paint) = (Shapes.Cube(), Paint("Lit", Color.White));
+        var pass = Shader.Find("Hidden/Depth")!.Passes[0];
+        var figures = new List<Renderer>();
+        for (int i = 0; i < 30; i++)
+            figures.Add(BendyFigure.Place(figure, paint, new(i * 50, 0, 0)));
+        var (shared, serial) = (new CasterBatch(), new CasterBatch());
+
+        // Walking figures among props, then the same casters moved, which keeps the triangles and writes the vertices.
+        foreach (float lean in (float[])[10, -20])
+        {
+            foreach (var renderer in figures)
+                renderer.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(lean, 0, lean);
+            SkinnedMeshRenderer.PoseAll(figures);
+            foreach (var batch in (CasterBatch[])[shared, serial])
+            {
+                for (int i = 0; i < figures.Count; i++)
+                {
+                    var posed = figures[i].MeshFor(null!)!;
+                    batch.Add(new DrawCall(posed, 0, paint, pass), isStill: false);
+                    var place = Matrix4x4.CreateTranslation(i * 50, lean, 20);
+                    batch.Add(new DrawCall(cube, 0, paint, pass) { ObjectToWorld = place }, isStill: false);
+                }
+            }
+
+            shared.Draw(isShared: true);
+            serial.Draw(isShared: false);
+
+            var (left, right) = (Assert.Single(shared.Meshes)!, Assert.Single(serial.Meshes)!);
+            Assert.True(30 * (figure.VertexCount + cube.VertexCount) >= CasterBatch.SharedFillVertexCount);
+            Assert.True(left.Vertices.SequenceEqual(right.Vertices), $"vertices leaning {lean}");
+            Assert.Equal(right.Indices, left.Indices);
+            Assert.Equal(figure.VertexCount + cube.GetIndices()[0], left.GetIndices()[figure.GetIndices().Length]);
+            var corner = Vector3.Transform(cube.Vertices[0].Position, Matrix4x4.CreateTranslation(0, lean, 20));
+            Assert.Equal(corner, left.Vertices[figure.VertexCount].Position);
+        }
+    }
+
+    [Fact]
     public void Templates_name_shapes_and_materials_or_write_them_out()
     {
         m_engine.AddResource("dot.png", new Texture(2, 2).EncodePng());

@@ -24,6 +24,9 @@ public sealed partial class Mesh
     /// <summary>The vertices as they stand, to be overwritten in place without counting as a new edit.</summary>
     internal Span<Vertex> WrittenVertices => CollectionsMarshal.AsSpan(m_vertices);
 
+    /// <summary>The first sub-mesh's triangles as they stand, to be overwritten in place like the vertices.</summary>
+    internal Span<int> WrittenIndices => SubMeshCount > 0 ? CollectionsMarshal.AsSpan(m_subMeshes[0]) : [];
+
     internal bool IsSkinned => BindPoses.Length > 0 && BoneWeights.Length == VertexCount;
 
     /// <summary>For each bone, the box around the vertices it moves; null when it moves none.</summary>
