@@ -7,6 +7,10 @@ internal static class RenderLoop
     private static readonly List<Renderer> s_visible = [];
     private static readonly List<Renderer> s_hidden = [];
 
+    // For each of the renderers, the bit of its object's layer, so that a camera passes over those of layers it does
+    // not see without reaching for the renderers.
+    private static readonly List<int> s_layerBits = [];
+
     static RenderLoop()
     {
         Engine.Register(FramePhase.Render, RenderFrame);
@@ -21,6 +25,7 @@ internal static class RenderLoop
     {
         renderer.Slot = Renderers.Count;
         Renderers.Add(renderer);
+        s_layerBits.Add(1 << renderer.SceneObject.Layer);
     }
 
     public static void Remove(Renderer renderer)
@@ -30,8 +35,23 @@ internal static class RenderLoop
 
         var last = Renderers[^1];
         Renderers[last.Slot = renderer.Slot] = last;
+        s_layerBits[renderer.Slot] = s_layerBits[^1];
         Renderers.RemoveAt(Renderers.Count - 1);
+        s_layerBits.RemoveAt(s_layerBits.Count - 1);
         renderer.Slot = -1;
+    }
+
+    /// <summary>Whether the renderer in <paramref name="slot"/> of <see cref="Renderers"/> is in one of the layers.</summary>
+    public static bool IsInLayers(int slot, int layerMask) => (s_layerBits[slot] & layerMask) != 0;
+
+    /// <summary>Takes note of a new layer for the renderers of an object.</summary>
+    public static void Relayer(SceneObject owner)
+    {
+        foreach (var component in owner.ComponentArray)
+        {
+            if (component is Renderer { Slot: >= 0 } renderer)
+                s_layerBits[renderer.Slot] = 1 << owner.Layer;
+        }
     }
 
     public static void MarkSeen(Renderer renderer)

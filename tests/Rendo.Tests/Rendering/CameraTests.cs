@@ -57,7 +57,8 @@ public sealed class CameraTests : IDisposable
         Watch(FlatCamera(), "Top").Depth = 5;
         Watch(FlatCamera(), "Bottom").LayerMask = 1;
         var card = Watch(Card("Unlit", Color.White), "Card");
-        Watch(Add<MeshRenderer>(new(5000, 0, 0)), "Empty").SceneObject.Layer = 3;
+        var empty = Watch(Add<MeshRenderer>(new(5000, 0, 0)), "Empty");
+        empty.SceneObject.Layer = 3;
 
         m_engine.Step();
         Assert.Equal(
@@ -70,6 +71,15 @@ public sealed class CameraTests : IDisposable
         m_engine.Step();
         Assert.Equal("pre Bottom, post Bottom, pre Top, Empty for Top, post Top, invisible", string.Join(", ", calls));
         Assert.False(card.IsVisible);
+
+        // A renderer goes with its object into another layer, and out of the cameras of the one it left.
+        calls.Clear();
+        empty.SceneObject.Layer = 0;
+        m_engine.Step();
+        Assert.Equal(
+            "pre Bottom, Empty for Bottom, post Bottom, pre Top, Empty for Top, post Top",
+            string.Join(", ", calls)
+        );
 
         T Watch<T>(T component, string name)
             where T : Component

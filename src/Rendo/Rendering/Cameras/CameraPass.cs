@@ -65,9 +65,14 @@ internal sealed class CameraPass(Camera camera)
             return;
 
         var frustum = camera.Frustum;
-        foreach (var renderer in RenderLoop.Renderers)
+        var renderers = RenderLoop.Renderers;
+        for (int slot = 0; slot < renderers.Count; slot++)
         {
-            if (camera.Sees(renderer.SceneObject.Layer) && (!renderer.HasBounds || frustum.Intersects(renderer.Bounds)))
+            var renderer = renderers[slot];
+            if (
+                RenderLoop.IsInLayers(slot, camera.LayerMask)
+                && (!renderer.HasBounds || frustum.Intersects(renderer.Bounds))
+            )
                 m_seen.Add(renderer);
         }
     }

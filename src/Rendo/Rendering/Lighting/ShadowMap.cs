@@ -47,9 +47,15 @@ internal static class ShadowMap
         var sweep = light.Transform.Forward * (2 * DepthInRadii * Radius);
         float texel = 2 * Radius / target.Width;
         var margin = new Vector3(2 * MarginTexels * texel);
-        foreach (var renderer in RenderLoop.Renderers)
+        var renderers = RenderLoop.Renderers;
+        for (int slot = 0; slot < renderers.Count; slot++)
         {
-            if (!renderer.CastsShadows || !camera.Sees(renderer.SceneObject.Layer) || !HasCasterMaterial(renderer))
+            var renderer = renderers[slot];
+            if (
+                !RenderLoop.IsInLayers(slot, camera.LayerMask)
+                || !renderer.CastsShadows
+                || !HasCasterMaterial(renderer)
+            )
                 continue;
 
             var bounds = renderer.Bounds;
