@@ -26,9 +26,12 @@ public sealed class SceneObject : SceneNode
             if (value is < 0 or >= LayerCount)
                 throw new ArgumentOutOfRangeException(nameof(value), $"There is no layer {value}.");
 
-            if (field != value)
-                PhysicsWorld.Unsort();
+            if (field == value)
+                return;
+
+            PhysicsWorld.Unsort();
             field = value;
+            RenderLoop.Relayer(this);
         }
     }
 
