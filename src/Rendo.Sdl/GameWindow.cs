@@ -120,8 +120,11 @@ public sealed unsafe class GameWindow : IDisposable
         int width;
         int height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        // Showing the picture is the device's work, and the swap may wait for it.
+        long start = DeviceTime.Begin();
         m_surface.Device.Show(Graphics.ScreenTarget, new Letterbox(new Vector2(width, height), Screen.Size).Area);
         SDL_GL_SwapWindow(Handle);
+        DeviceTime.End(start);
     }
 
     private void FollowWishes()

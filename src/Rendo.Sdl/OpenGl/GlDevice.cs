@@ -102,13 +102,18 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     public void EndUnshownFrame()
     {
+        // The flush and the wait are the device's time, like a window's swap.
+        long start = DeviceTime.Begin();
         var previous = m_lastFrame;
         m_lastFrame = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
         Gl.Flush();
-        if (previous == 0)
-            return;
-        Gl.ClientWaitSync(previous, SyncObjectMask.Bit, ulong.MaxValue);
-        Gl.DeleteSync(previous);
+        if (previous != 0)
+        {
+            Gl.ClientWaitSync(previous, SyncObjectMask.Bit, ulong.MaxValue);
+            Gl.DeleteSync(previous);
+        }
+
+        DeviceTime.End(start);
     }
 
     /// <summary>Shows a picture in an area of the window, with black around it.</summary>
