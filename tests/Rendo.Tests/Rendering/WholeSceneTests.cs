@@ -125,6 +125,48 @@ public sealed class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_thrown_on_several_threads_match_those_thrown_on_one()
+    {
+        var ground = Paint("MapNormal", Color.White);
+        var seen = new List<Renderer>
+        {
+            Prop(Shapes.Sphere(24), ground, new(0, -40, 0), new(400, 80, 400)),
+            Prop(Shapes.Cube(), ground, new(60, 0, 30), new(40, 40, 40)),
+        };
+        var picture = Paint("Projector", Color.Blue);
+        // Two alike sets in two layers, one for each of two cameras, so that each set is thrown for the first time.
+        var sets = new List<Projector>[] { [], [] };
+        for (int i = 0; i < 2 * Projector.SharedProjectorCount; i++)
+        {
+            foreach (int layer in (int[])[1, 2])
+            {
+                var projector = Add<Projector>(new(i * 25 - 200, 60, i * 10 - 80));
+                (projector.Transform.EulerAngles, projector.OrthographicSize, projector.Material) = (
+                    new(90, 0, 0),
+                    12,
+                    picture
+                );
+                projector.SceneObject.Layer = layer;
+                sets[layer - 1].Add(projector);
+            }
+        }
+
+        var (camera, draws) = (FlatCamera(), new DrawList());
+        camera.LayerMask = 1 << 0 | 1 << 1;
+        Projector.Collect(camera, seen, draws, isShared: true);
+        camera.LayerMask = 1 << 0 | 1 << 2;
+        Projector.Collect(camera, seen, draws, isShared: false);
+        draws.Clear();
+
+        Assert.True(sets[0].Count(projector => projector.Decal is { VertexCount: > 0 }) > 10);
+        for (int i = 0; i < sets[0].Count; i++)
+        {
+            var (shared, serial) = (sets[0][i].Decal!, sets[1][i].Decal!);
+            Assert.True(shared.Vertices.SequenceEqual(serial.Vertices), $"projector {i}");
+        }
+    }
+
+    [Fact]
     public void Figures_that_share_a_picture_or_a_mesh_each_throw_their_shadow()
     {
         Quality.HasShadows = true;

@@ -35,7 +35,7 @@ internal sealed class Decal
             : (new Vector3(float.MinValue), new Vector3(float.MaxValue));
         float facing = meshToBox.GetDeterminant() < 0 ? -1 : 1;
         var points = source.Vertices;
-        var runs = s_indexOfMesh.GetOrCreateValue(source).Of(source);
+        var runs = IndexOf(source);
         var indices = runs.Indices;
         foreach (var (firstRun, runCount, groupBox) in runs.Groups)
         {
@@ -75,6 +75,17 @@ internal sealed class Decal
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The mesh's index, brought up to date. Decals are cut on several threads at once, and the first to find a ground
+    /// changed orders it while the others wait; the mesh stays as it is until they are all done.
+    /// </summary>
+    private static TriangleIndex IndexOf(Mesh mesh)
+    {
+        var index = s_indexOfMesh.GetOrCreateValue(mesh);
+        lock (index)
+            return index.Of(mesh);
     }
 
     /// <summary>Whether the box around the triangle meets the given one, which the triangle must if it is to reach it.</summary>

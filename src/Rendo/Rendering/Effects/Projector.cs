@@ -8,15 +8,23 @@ namespace Rendo;
 /// </summary>
 public sealed class Projector : Component
 {
+    /// <summary>Below this many projectors in a camera's view, they are not worth handing to other threads.</summary>
+    internal const int SharedProjectorCount = 8;
+
     private static readonly List<Projector> s_projecting = [];
+    private static readonly List<Projector> s_throwing = [];
     private static readonly List<Ground> s_grounds = [];
     private static readonly DecalBatch s_decals = new();
+    private static readonly Action<int> s_throwAt = index => s_throwing[index].Throw(s_grounds);
 
     // What the picture was last thrown on, so that a projector and ground that stand still keep their decal.
     private List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> m_thrownOn = [];
     private List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> m_receivers = [];
     private Decal? m_decal;
     private bool m_hasPicture;
+
+    // Where the picture's box stood when this frame's throw began.
+    private (Matrix4x4 WorldToBox, Matrix4x4 BoxToWorld, Frustum Reach, Bounds Around) m_box;
 
     public Material? Material { get; set; }
 
@@ -33,10 +41,13 @@ public sealed class Projector : Component
     /// <summary>One bit for each layer that it leaves alone.</summary>
     public int IgnoredLayers { get; set; }
 
+    /// <summary>The pieces of the grounds that the picture was last thrown on, in its box.</summary>
+    internal Mesh? Decal => m_decal?.Mesh;
+
     /// <summary>Gives up the meshes that alike decals were batched into.</summary>
     internal static void ReleaseBatches() => s_decals.Clear();
 
-    internal static void Collect(Camera camera, List<Renderer> seen, DrawList draws)
+    internal static void Collect(Camera camera, List<Renderer> seen, DrawList draws, bool isShared = true)
     {
         if (s_projecting.Count == 0)
             return;
@@ -49,21 +60,43 @@ public sealed class Projector : Component
                 renderer is MeshRenderer { Mesh: { } mesh }
                 && renderer.SharedMaterial is { RenderQueue: < RenderQueues.Decal }
             )
-                s_grounds.Add(new(mesh, renderer.Bounds, renderer.MeshToWorld, renderer.SceneObject.Layer));
+                s_grounds.Add(
+                    new(mesh, mesh.Version, renderer.Bounds, renderer.MeshToWorld, renderer.SceneObject.Layer)
+                );
         }
 
         // A camera that sees no ground, such as one for the interface, leaves the pictures as they are.
         if (s_grounds.Count == 0)
             return;
 
-        foreach (var projector in s_projecting)
+        // The boxes are placed here, and the pictures thrown on several threads when there are enough of them: each
+        // writes only its own decal, and reads the grounds and their meshes.
+        try
         {
-            if (camera.Sees(projector.SceneObject.Layer))
-                projector.Project(s_grounds);
+            foreach (var projector in s_projecting)
+            {
+                if (camera.Sees(projector.SceneObject.Layer) && projector.Place())
+                    s_throwing.Add(projector);
+            }
+
+            if (isShared && s_throwing.Count >= SharedProjectorCount)
+                FrameWorkers.For(s_throwing.Count, s_throwAt);
+            else
+            {
+                foreach (var projector in s_throwing)
+                    projector.Throw(s_grounds);
+            }
+
+            foreach (var projector in s_throwing)
+                projector.Publish();
+        }
+        finally
+        {
+            // The shared lists keep no ground or picture past the frame, so that a zone's meshes can go with it.
+            s_throwing.Clear();
+            s_grounds.Clear();
         }
 
-        // The shared lists keep no ground or picture past the frame, so that a zone's meshes can go with it.
-        s_grounds.Clear();
         s_decals.Flush(draws);
     }
 
@@ -73,19 +106,27 @@ public sealed class Projector : Component
 
     protected override void OnDestroy() => m_decal?.Mesh.DestroyNow();
 
-    private void Project(List<Ground> grounds)
+    /// <summary>Works out where the picture's box stands, on the frame's thread; false when it throws nothing.</summary>
+    private bool Place()
     {
         if (!Material.Exists() || OrthographicSize <= 0 || FarClip <= NearClip)
-            return;
+            return false;
 
         var worldToBox =
             Matrix4x4.CreateTranslation(-Transform.Position)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation))
             * Camera.Orthographic(new Vector2(Aspect, 1) * OrthographicSize, NearClip, FarClip);
         Matrix4x4.Invert(worldToBox, out var boxToWorld);
-        var reach = new Frustum(worldToBox);
         var around = new Bounds(Vector3.Zero, new Vector3(2)).Transformed(boxToWorld);
+        m_box = (worldToBox, boxToWorld, new Frustum(worldToBox), around);
+        m_decal ??= new Decal();
+        return true;
+    }
 
+    /// <summary>Finds the grounds in the box and cuts the decal from them, unless it stands as it did.</summary>
+    private void Throw(List<Ground> grounds)
+    {
+        var (worldToBox, _, reach, around) = m_box;
         m_receivers.Clear();
         foreach (var ground in grounds)
         {
@@ -94,12 +135,12 @@ public sealed class Projector : Component
                 && around.Intersects(ground.Bounds)
                 && reach.Intersects(ground.Bounds)
             )
-                m_receivers.Add((ground.Mesh, ground.Mesh.Version, ground.MeshToWorld * worldToBox));
+                m_receivers.Add((ground.Mesh, ground.Version, ground.MeshToWorld * worldToBox));
         }
 
-        if (m_decal is null || !IsThrownOn(m_receivers))
+        if (!IsThrownOn(m_receivers))
         {
-            (m_decal ??= new Decal()).Begin();
+            m_decal!.Begin();
             foreach (var (mesh, _, meshToBox) in m_receivers)
                 m_decal.Add(mesh, meshToBox);
             m_hasPicture = m_decal.End();
@@ -107,15 +148,19 @@ public sealed class Projector : Component
         }
 
         m_receivers.Clear();
+    }
 
-        if (m_hasPicture)
+    /// <summary>Hands the decal to the batch, on the frame's thread.</summary>
+    private void Publish()
+    {
+        if (!m_hasPicture)
+            return;
+
+        var call = new DrawCall(m_decal!.Mesh, 0, Material!, Material!.Shader.Passes[0])
         {
-            var call = new DrawCall(m_decal.Mesh, 0, Material, Material.Shader.Passes[0])
-            {
-                ObjectToWorld = boxToWorld,
-            };
-            s_decals.Add(call, InstanceId);
-        }
+            ObjectToWorld = m_box.BoxToWorld,
+        };
+        s_decals.Add(call, InstanceId);
     }
 
     private bool IsThrownOn(List<(Mesh Mesh, int Version, Matrix4x4 MeshToBox)> receivers)
@@ -134,5 +179,5 @@ public sealed class Projector : Component
     }
 
     /// <summary>What a projector needs of a mesh that may take its picture, read once for all of them.</summary>
-    private readonly record struct Ground(Mesh Mesh, Bounds Bounds, Matrix4x4 MeshToWorld, int Layer);
+    private readonly record struct Ground(Mesh Mesh, int Version, Bounds Bounds, Matrix4x4 MeshToWorld, int Layer);
 }
