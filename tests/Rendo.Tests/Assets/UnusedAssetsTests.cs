@@ -11,18 +11,19 @@ public sealed class UnusedAssetsTests : IDisposable
     [Fact]
     public void Dropped_assets_are_released_and_those_in_use_stay()
     {
-        // What earlier tests dropped may take more than one collection to go, and must not count here.
-        while (UnusedAssets.Release() > 0) { }
+        // What earlier tests dropped goes first, so that it does not count here.
+        UnusedAssets.Release();
         var before = Census();
         var drawn = new SceneObject().Add<MeshRenderer>();
         var kept = new Texture(2, 2);
         DrawAndDrop(drawn);
-        Assert.Equal((before.Meshes + 2, before.Textures + 3, before.Materials + 2), Census());
+        Assert.Equal((before.Meshes + 2, before.Textures + 4, before.Materials + 2), Census());
 
         int released = UnusedAssets.Release();
 
-        // What the renderer draws, and what a field holds, are in use; the rest went with the dropped ones.
-        Assert.Equal(3, released);
+        // What the renderer draws, and what a field holds, are in use; the rest went with the dropped ones, in one
+        // pass, the chains of references and what waited for a finalizer too.
+        Assert.Equal(4, released);
         Assert.Equal((before.Meshes + 1, before.Textures + 2, before.Materials + 1), Census());
         Assert.True(drawn.Mesh!.Exists() && drawn.SharedMaterial!.MainTexture!.Exists() && kept.Exists());
         Assert.Equal(0, UnusedAssets.Release());
@@ -36,7 +37,7 @@ public sealed class UnusedAssetsTests : IDisposable
     [Fact]
     public void A_requested_release_lets_the_frames_after_a_collection_give_up_the_dropped_assets()
     {
-        while (UnusedAssets.Release() > 0) { }
+        UnusedAssets.Release();
         var before = Census();
         var drawn = new SceneObject().Add<MeshRenderer>();
         DrawAndDrop(drawn);
@@ -67,6 +68,14 @@ public sealed class UnusedAssetsTests : IDisposable
         drawn.SharedMaterial = new Material(Shader.Default) { MainTexture = new Texture(2, 2) };
         _ = new Material(Shader.Default) { MainTexture = new Texture(2, 2) };
         _ = Shapes.Cube();
+        _ = new Finalized(new Texture(2, 2));
+    }
+
+    private sealed class Finalized(Texture held)
+    {
+        public Texture Held { get; } = held;
+
+        ~Finalized() { }
     }
 
     private static (int Meshes, int Textures, int Materials) Census() =>

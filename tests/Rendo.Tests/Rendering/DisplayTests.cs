@@ -5,7 +5,7 @@ public sealed class DisplayTests
     [Fact]
     public void A_closed_display_leaves_none_of_its_own_textures_behind()
     {
-        while (UnusedAssets.Release() > 0) { }
+        UnusedAssets.Release();
         int before = EngineObject.CountLiving<Texture>();
 
         // Drawing a frame uploads the device's own texture, whose copy on the device refers back to the device.

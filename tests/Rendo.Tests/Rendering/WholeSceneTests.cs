@@ -252,14 +252,14 @@ public sealed class WholeSceneTests : IDisposable
     [Fact]
     public void A_ground_and_a_projector_that_are_gone_leave_nothing_held_for_the_pictures()
     {
-        while (UnusedAssets.Release() > 0) { }
+        UnusedAssets.Release();
         var (ground, picture) = ThrowAndDrop();
 
         // Frames without any projector, as on the loading screen between two zones. What went out of sight is
         // forgotten by the second.
         m_engine.Shoot();
         m_engine.Shoot();
-        while (UnusedAssets.Release() > 0) { }
+        UnusedAssets.Release();
 
         Assert.False(ground.TryGetTarget(out _), "the ground's mesh is still held");
         Assert.False(picture.TryGetTarget(out _), "the projector's material is still held");
@@ -291,14 +291,14 @@ public sealed class WholeSceneTests : IDisposable
     public void A_shadow_caster_that_is_gone_leaves_its_picture_free_while_no_shadows_are_drawn()
     {
         Quality.HasShadows = true;
-        while (UnusedAssets.Release() > 0) { }
+        UnusedAssets.Release();
         var picture = CastAndDrop();
 
         // As on the loading screen between two zones, or with the shadows turned off.
         Quality.HasShadows = false;
         m_engine.Shoot();
         m_engine.Shoot();
-        while (UnusedAssets.Release() > 0) { }
+        UnusedAssets.Release();
 
         Assert.False(picture.TryGetTarget(out _), "the caster's picture is still held");
     }
