@@ -12,8 +12,6 @@ public sealed class Curve
     /// <summary>The time of the last key.</summary>
     public float Length => m_keys.Length > 0 ? m_keys[^1].Time : 0;
 
-    public static Curve Constant(float value) => new(new CurveKey(0, value));
-
     public static Curve Linear(float startTime, float startValue, float endTime, float endValue) =>
         Through([(startTime, startValue), (endTime, endValue)], Easing.Linear);
 

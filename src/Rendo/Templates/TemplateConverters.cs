@@ -18,11 +18,6 @@ public static class TemplateConverters
         ["layersExcept"] = value => ~LayerMask(value),
     };
 
-    public static void Register<T>(Func<TemplateValue, T> convert) => s_byType[typeof(T)] = value => convert(value);
-
-    /// <summary>Gives meaning to <c>!tag value</c>. Text that the converter answers is converted further as needed.</summary>
-    public static void RegisterTag(string tag, Func<TemplateValue, object?> convert) => s_byTag[tag] = convert;
-
     internal static object? Convert(TemplateValue value, Type type)
     {
         if (value.Datum.IsNull)
