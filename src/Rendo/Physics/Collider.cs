@@ -8,6 +8,8 @@ public abstract class Collider : Component
     private int? m_placedVersion;
     private Vector3 m_min;
     private Vector3 m_max;
+    private Component[]? m_askedListeners;
+    private bool m_hasListener;
 
     private protected Collider() { }
 
@@ -59,6 +61,18 @@ public abstract class Collider : Component
 
     /// <inheritdoc cref="Touches(Vector3, float)"/>
     internal abstract bool Senses(Collider other);
+
+    /// <summary>
+    /// Whether a behaviour of this object hears of colliders entering and leaving it. The answer is kept while the
+    /// object's components stay the same, since their list is replaced whenever one comes or goes.
+    /// </summary>
+    internal bool HasTriggerListener()
+    {
+        Component[] components = SceneObject.ComponentArray;
+        if (components != m_askedListeners)
+            (m_hasListener, m_askedListeners) = (Triggers.HasListener(SceneObject), components);
+        return m_hasListener;
+    }
 
     protected override void OnEnable() => PhysicsWorld.Add(this);
 

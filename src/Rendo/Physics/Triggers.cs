@@ -17,7 +17,7 @@ internal static class Triggers
         s_touching.Clear();
         foreach (Collider collider in PhysicsWorld.All)
         {
-            if (collider.IsTrigger && HasListener(collider.SceneObject))
+            if (collider.IsTrigger && collider.HasTriggerListener())
                 Sense(collider);
         }
 
@@ -53,7 +53,7 @@ internal static class Triggers
     }
 
     // Every head and every button is a trigger, and hardly any of them cares.
-    private static bool HasListener(SceneObject owner) =>
+    internal static bool HasListener(SceneObject owner) =>
         Array.Exists(
             owner.ComponentArray,
             static component => component is Behaviour && s_listens.GetOrAdd(component.GetType(), Listens)

@@ -131,6 +131,21 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal([(true, visitor), (false, visitor)], sensor.Seen);
     }
 
+    [Fact]
+    public void A_trigger_whose_listener_comes_later_reports_from_then_on()
+    {
+        var trigger = new SceneObject().Add<BoxCollider>();
+        trigger.IsTrigger = true;
+        var visitor = Turned<BoxCollider>(Vector3.One);
+        visitor.Transform.Position = Vector3.UnitX * 3;
+        m_engine.Step(2);
+
+        var sensor = trigger.SceneObject.Add<Sensor>();
+        visitor.Transform.Position = Vector3.UnitX * 0.2f;
+        m_engine.Step(2);
+        Assert.Equal([(true, visitor)], sensor.Seen);
+    }
+
     private Vector3 Near(float reach) =>
         (new Vector3(m_random.NextSingle(), m_random.NextSingle(), m_random.NextSingle()) * 2 - Vector3.One) * reach;
 
