@@ -49,7 +49,7 @@ internal sealed class ClipBlender
     public void FadeTo(ClipState chosen, float seconds)
     {
         bool blends = false;
-        foreach (ClipState other in States)
+        foreach (ClipState other in Playing())
         {
             if (other == chosen || !other.Enabled)
                 continue;
@@ -69,6 +69,16 @@ internal sealed class ClipBlender
     {
         foreach (ClipState state in States)
             state.Stop();
+    }
+
+    public bool IsAnyPlaying()
+    {
+        foreach (ClipState state in Playing())
+        {
+            if (state.Enabled)
+                return true;
+        }
+        return false;
     }
 
     public void Advance(float seconds)

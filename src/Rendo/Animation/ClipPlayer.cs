@@ -41,18 +41,7 @@ public sealed class ClipPlayer : Component
 
     public IReadOnlyCollection<ClipState> States => m_blender.States;
 
-    public bool IsPlaying
-    {
-        get
-        {
-            foreach (ClipState state in m_blender.States)
-            {
-                if (state.Enabled)
-                    return true;
-            }
-            return false;
-        }
-    }
+    public bool IsPlaying => m_blender.IsAnyPlaying();
 
     public ClipState? this[string? name] => m_blender.Find(name);
 
