@@ -22,6 +22,9 @@ public sealed class AssetFile
     /// <summary>What was made of the bytes ahead of the load, on the thread that unpacked them; see <see cref="AssetLoaders"/>.</summary>
     internal object? Prepared { get; init; }
 
+    /// <summary>Gives the same bytes again, from wherever they came; null for a file that has no place to come from.</summary>
+    internal Func<byte[]?>? Reread { get; init; }
+
     public string Text => TextAsset.Decode(Bytes);
 
     /// <summary>An asset that this file refers to: from its own archive if it is there, or else built in.</summary>

@@ -71,7 +71,7 @@ internal sealed class AssetStore
             var prepared = entry.Prepared;
             entry.Prepared = null;
             entry.Assets = entry.Read() is { } bytes
-                ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared })
+                ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared, Reread = entry.Read })
                 : [];
         }
 

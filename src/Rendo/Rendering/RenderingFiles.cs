@@ -4,7 +4,10 @@ namespace Rendo;
 internal static class RenderingFiles
 {
     public static IEnumerable<EngineObject> LoadTexture(AssetFile file) =>
-        [Texture.FromImageFile(file.Bytes) ?? throw new InvalidDataException("It is not a whole PNG or JPEG picture.")];
+        [
+            Texture.FromImageFile(file.Bytes, reread: file.Reread)
+                ?? throw new InvalidDataException("It is not a whole PNG or JPEG picture."),
+        ];
 
     public static IEnumerable<EngineObject> LoadFont(AssetFile file) =>
         [new DynamicFont(TemplateValue.Read(file).As<FontDescription>())];

@@ -44,6 +44,53 @@ public sealed class ImageTests
     }
 
     [Fact]
+    public void A_picture_whose_file_can_be_read_again_lets_go_of_the_file_with_its_texels()
+    {
+        byte[] file = Encode(SKEncodedImageFormat.Png);
+        int reads = 0;
+        var (texture, first) = FromFileReadAgain(file, () => reads++);
+        var texels = texture.GetPixels().ToArray();
+        Assert.Equal(0, reads);
+
+        texture.TakeChangedRows();
+        texture.ReleaseTexels();
+        GC.Collect();
+        Assert.False(first.TryGetTarget(out _), "the file that it was made from is let go of");
+        Assert.Equal(texels, texture.GetPixels().ToArray());
+        Assert.Equal(1, reads);
+
+        texture.ReleaseTexels();
+        int rows = 0;
+        Assert.True(texture.ReadFileBands(5, (_, band) => rows += band.Length / Side));
+        Assert.Equal((Side, 2), (rows, reads));
+        texture.ReleaseTexels();
+        Assert.False(texture.HoldsTexels);
+
+        // A file that changed its size on the disk meanwhile is no longer this picture.
+        var resized = Texture.FromImageFile(file, reread: () => new Texture(2, 2).EncodePng())!;
+        resized.TakeChangedRows();
+        _ = resized.GetPixels();
+        resized.ReleaseTexels();
+        Assert.False(resized.ReadFileBands(5, (_, _) => { }));
+        Assert.Equal(Side * Side, resized.GetPixels().Length);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Texture, WeakReference<byte[]>) FromFileReadAgain(byte[] file, Action counted)
+    {
+        byte[] copy = [.. file];
+        var texture = Texture.FromImageFile(
+            copy,
+            reread: () =>
+            {
+                counted();
+                return [.. file];
+            }
+        )!;
+        return (texture, new WeakReference<byte[]>(copy));
+    }
+
+    [Fact]
     public void A_cut_or_scrambled_file_read_in_bands_stops_without_a_crash()
     {
         const int HeaderEnd = 33;

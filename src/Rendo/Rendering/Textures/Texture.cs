@@ -10,8 +10,10 @@ public class Texture : EngineObject
 
     // A picture from a file is decoded only when its texels are first asked for, and, not changed since, lets go of
     // them once the device holds them, decoding the file again should anyone ask: the big sheets would otherwise stay
-    // in memory twice, or once without ever being drawn.
+    // in memory twice, or once without ever being drawn. A file that can be read again from the disk is let go of
+    // with the texels, so that a sheet costs no memory at all once the device has it.
     private byte[]? m_file;
+    private Func<byte[]?>? m_reread;
     private bool m_isReleased;
     private int m_firstChangedRow;
     private int m_endChangedRow;
@@ -87,10 +89,16 @@ public class Texture : EngineObject
         get
         {
             if (m_isReleased)
-                (m_texels, m_isReleased) = (ImageCodec.Decode(m_file)?.Pixels ?? Damaged(), false);
+                (m_texels, m_isReleased) = (ImageCodec.Decode(FileBytes)?.Pixels ?? Damaged(), false);
             return m_texels;
         }
     }
+
+    // The file, from memory or read again. One that cannot be read again, or that has changed its size since, gives
+    // none, and so a damaged picture, rather than texels that do not fit.
+    private byte[]? FileBytes =>
+        m_file
+        ?? (m_reread?.Invoke() is { } file && ImageCodec.Measure(file) == (TexelWidth, TexelHeight) ? file : null);
 
     /// <summary>Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null.</summary>
     public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "") =>
@@ -101,15 +109,16 @@ public class Texture : EngineObject
     /// <summary>
     /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
     /// change. Only the header is checked now: a file damaged past it gives a transparent picture and an error then.
+    /// With <paramref name="reread"/>, which gives the same file again, the file is kept only while the texels are.
     /// </summary>
-    internal static Texture? FromImageFile(byte[] file, string name = "")
+    internal static Texture? FromImageFile(byte[] file, string name = "", Func<byte[]?>? reread = null)
     {
         if (ImageCodec.Measure(file) is not var (width, height))
             return null;
         var texture = new Texture { Name = name };
         texture.SetSize(width, height);
         texture.Density = ImageCodec.DensityOf(file);
-        (texture.m_file, texture.m_isReleased) = (file, true);
+        (texture.m_file, texture.m_reread, texture.m_isReleased) = (file, reread, true);
         texture.MarkChanged(0, height);
         return texture;
     }
@@ -127,19 +136,33 @@ public class Texture : EngineObject
     /// </summary>
     internal bool ReadFileBands(int bandRows, ImageCodec.BandReader read)
     {
-        if (!m_isReleased || m_file is null || ImageCodec.DecodeBands(m_file, bandRows, read) is not { } opaque)
+        if (
+            !m_isReleased
+            || FileBytes is not { } file
+            || ImageCodec.DecodeBands(file, bandRows, read) is not { } opaque
+        )
             return false;
         m_isOpaque = opaque;
+        if (m_reread != null)
+            m_file = null;
         return true;
     }
 
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
     internal void ReleaseTexels()
     {
-        if (m_file is null || m_isReleased || m_endChangedRow != 0)
+        if ((m_file is null && m_reread is null) || m_endChangedRow != 0)
             return;
+        if (m_isReleased)
+        {
+            if (m_reread != null)
+                m_file = null;
+            return;
+        }
         _ = IsOpaque;
         (m_texels, m_isReleased) = ([], true);
+        if (m_reread != null)
+            m_file = null;
     }
 
     /// <summary>Takes the size and content of a PNG or JPEG file. On failure the texture stays as it was.</summary>
@@ -181,7 +204,7 @@ public class Texture : EngineObject
         var texels = Texels;
         for (int row = 0; row < rows; row++)
             pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * TexelWidth + x, width));
-        m_file = null;
+        (m_file, m_reread) = (null, null);
         MarkChanged(y, y + rows);
     }
 
@@ -211,7 +234,7 @@ public class Texture : EngineObject
     private void Replace(Color32[] pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, TexelWidth * TexelHeight);
-        (m_texels, m_file, m_isReleased) = (pixels, null, false);
+        (m_texels, m_file, m_reread, m_isReleased) = (pixels, null, null, false);
         m_firstChangedRow = m_endChangedRow = 0;
         MarkChanged(0, TexelHeight);
     }
