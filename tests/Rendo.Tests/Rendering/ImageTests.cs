@@ -66,6 +66,13 @@ public sealed class ImageTests
         texture.ReleaseTexels();
         Assert.False(texture.HoldsTexels);
 
+        // A picture decoded at once lets go of its texels the same way.
+        var decoded = Texture.FromImage(file)!;
+        decoded.TakeChangedRows();
+        decoded.ReleaseTexels();
+        Assert.False(decoded.HoldsTexels);
+        Assert.Equal(texels, decoded.GetPixels().ToArray());
+
         // A file that changed its size on the disk meanwhile is no longer this picture.
         var resized = Texture.FromImageFile(file, reread: () => new Texture(2, 2).EncodePng())!;
         resized.TakeChangedRows();

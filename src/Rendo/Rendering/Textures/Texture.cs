@@ -100,11 +100,22 @@ public class Texture : EngineObject
         m_file
         ?? (m_reread?.Invoke() is { } file && ImageCodec.Measure(file) == (TexelWidth, TexelHeight) ? file : null);
 
-    /// <summary>Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null.</summary>
-    public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "") =>
-        ImageCodec.Decode(file) is { } image
-            ? new Texture(image.Width, image.Height, image.Pixels) { Name = name, Density = ImageCodec.DensityOf(file) }
-            : null;
+    /// <summary>
+    /// Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null. A copy of the file is kept, so that
+    /// the texels can go once the device has them, as with a picture of the resources.
+    /// </summary>
+    public static Texture? FromImage(ReadOnlySpan<byte> file, string name = "")
+    {
+        if (ImageCodec.Decode(file) is not { } image)
+            return null;
+        var texture = new Texture(image.Width, image.Height, image.Pixels)
+        {
+            Name = name,
+            Density = ImageCodec.DensityOf(file),
+        };
+        texture.m_file = file.ToArray();
+        return texture;
+    }
 
     /// <summary>
     /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
