@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Rendo;
 
 /// <summary>
@@ -28,6 +30,9 @@ public static class UnusedAssets
         Projector.ReleaseBatches();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // Big arrays are never moved on their own, so the holes that the loads leave between them would stay
+        // committed: a loading screen is the moment to close them.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         (s_collected, s_requestedAfter) = (false, -1);
         return ReleaseCollected();
