@@ -44,26 +44,27 @@ public sealed class ImageTests
     }
 
     [Fact]
-    public void A_picture_whose_file_can_be_read_again_lets_go_of_the_file_with_its_texels()
+    public void A_picture_whose_file_can_be_read_again_keeps_neither_file_nor_texels_once_the_device_has_them()
     {
         byte[] file = Encode(SKEncodedImageFormat.Png);
         int reads = 0;
         var (texture, first) = FromFileReadAgain(file, () => reads++);
+        GC.Collect();
+        Assert.False(first.TryGetTarget(out _), "the file that it was made from is not kept");
         var texels = texture.GetPixels().ToArray();
-        Assert.Equal(0, reads);
+        Assert.Equal(Texture.FromImage(file)!.GetPixels().ToArray(), texels);
+        Assert.Equal(1, reads);
 
         texture.TakeChangedRows();
         texture.ReleaseTexels();
-        GC.Collect();
-        Assert.False(first.TryGetTarget(out _), "the file that it was made from is let go of");
+        Assert.False(texture.HoldsTexels);
         Assert.Equal(texels, texture.GetPixels().ToArray());
-        Assert.Equal(1, reads);
+        Assert.Equal(2, reads);
 
         texture.ReleaseTexels();
         int rows = 0;
         Assert.True(texture.ReadFileBands(5, (_, band) => rows += band.Length / Side));
-        Assert.Equal((Side, 2), (rows, reads));
-        texture.ReleaseTexels();
+        Assert.Equal((Side, 3), (rows, reads));
         Assert.False(texture.HoldsTexels);
 
         // A picture decoded at once lets go of its texels the same way.

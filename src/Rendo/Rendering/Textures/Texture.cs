@@ -10,8 +10,8 @@ public class Texture : EngineObject
 
     // A picture from a file is decoded only when its texels are first asked for, and, not changed since, lets go of
     // them once the device holds them, decoding the file again should anyone ask: the big sheets would otherwise stay
-    // in memory twice, or once without ever being drawn. A file that can be read again from the disk is let go of
-    // with the texels, so that a sheet costs no memory at all once the device has it.
+    // in memory twice, or once without ever being drawn. A file that can be read again from the disk is not kept at
+    // all, so that a sheet costs no memory until it is drawn, nor after.
     private byte[]? m_file;
     private Func<byte[]?>? m_reread;
     private bool m_isReleased;
@@ -120,7 +120,8 @@ public class Texture : EngineObject
     /// <summary>
     /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
     /// change. Only the header is checked now: a file damaged past it gives a transparent picture and an error then.
-    /// With <paramref name="reread"/>, which gives the same file again, the file is kept only while the texels are.
+    /// With <paramref name="reread"/>, which gives the same file again, the file is not kept: it is read again
+    /// whenever the texels are needed.
     /// </summary>
     internal static Texture? FromImageFile(byte[] file, string name = "", Func<byte[]?>? reread = null)
     {
@@ -129,7 +130,7 @@ public class Texture : EngineObject
         var texture = new Texture { Name = name };
         texture.SetSize(width, height);
         texture.Density = ImageCodec.DensityOf(file);
-        (texture.m_file, texture.m_reread, texture.m_isReleased) = (file, reread, true);
+        (texture.m_file, texture.m_reread, texture.m_isReleased) = (reread is null ? file : null, reread, true);
         texture.MarkChanged(0, height);
         return texture;
     }
@@ -154,26 +155,16 @@ public class Texture : EngineObject
         )
             return false;
         m_isOpaque = opaque;
-        if (m_reread != null)
-            m_file = null;
         return true;
     }
 
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
     internal void ReleaseTexels()
     {
-        if ((m_file is null && m_reread is null) || m_endChangedRow != 0)
+        if ((m_file is null && m_reread is null) || m_isReleased || m_endChangedRow != 0)
             return;
-        if (m_isReleased)
-        {
-            if (m_reread != null)
-                m_file = null;
-            return;
-        }
         _ = IsOpaque;
         (m_texels, m_isReleased) = ([], true);
-        if (m_reread != null)
-            m_file = null;
     }
 
     /// <summary>Takes the size and content of a PNG or JPEG file. On failure the texture stays as it was.</summary>
