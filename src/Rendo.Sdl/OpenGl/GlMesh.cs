@@ -9,7 +9,6 @@ internal sealed unsafe class GlMesh : GlResource
     private readonly uint m_array;
     private readonly uint m_vertices;
     private readonly uint m_indices;
-    private readonly List<int> m_allIndices = [];
     private readonly List<(int First, int Count, uint Highest)> m_subMeshes = [];
     private int m_vertexVersion = -1;
     private int m_indexVersion = -1;
@@ -78,22 +77,26 @@ internal sealed unsafe class GlMesh : GlResource
         m_vertexVersion = mesh.VertexVersion;
     }
 
+    // The sub-meshes go one after another into one buffer, straight from the mesh: a copy of them all on the way
+    // would be kept, for the next upload, as long as the mesh.
     private void UploadIndices(Mesh mesh)
     {
-        m_allIndices.Clear();
         m_subMeshes.Clear();
+        int total = 0;
         for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
         {
             var indices = mesh.GetIndices(subMesh);
             uint highest = 0;
             foreach (int index in indices)
                 highest = Math.Max(highest, (uint)index);
-            m_subMeshes.Add((m_allIndices.Count, indices.Length, highest));
-            m_allIndices.AddRange(indices);
+            m_subMeshes.Add((total, indices.Length, highest));
+            total += indices.Length;
         }
 
-        ReadOnlySpan<int> all = CollectionsMarshal.AsSpan(m_allIndices);
-        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, all, UsageAfter(m_indexVersion));
+        var target = BufferTargetARB.ElementArrayBuffer;
+        Gl.BufferData(target, (nuint)(total * sizeof(int)), null, UsageAfter(m_indexVersion));
+        for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+            Gl.BufferSubData(target, m_subMeshes[subMesh].First * sizeof(int), mesh.GetIndices(subMesh));
         m_indexVersion = mesh.IndexVersion;
     }
 }
