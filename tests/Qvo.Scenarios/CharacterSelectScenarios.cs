@@ -95,7 +95,7 @@ public sealed class CharacterSelectScenarios
             // behind the zone's loading screen, but that character is no longer on the list.
             player.WaitForText("Welcome back");
             var state = player.Game;
-            state.m_serverErrorRetryFlag = true;
+            state.RetryWithLastCharacter();
             state.m_lastPlayedCharacter = 999;
             state.m_toZoneId = state.m_toZoneImageId = Zones.Village;
             player.Tap(new Vector2(400, 240));
@@ -133,7 +133,7 @@ public sealed class CharacterSelectScenarios
                 KilledWorldScenarios.ExpectTheTransportsComplaints(player);
                 player.WaitForText("Welcome back");
                 var state = player.Game;
-                state.m_serverErrorRetryFlag = true;
+                state.RetryWithLastCharacter();
                 state.m_lastPlayedCharacter = player.World.Invoke(world =>
                     world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id
                 );

@@ -3,8 +3,6 @@ namespace Qvo.Client.mainMode;
 /// <summary>Where every road back to the start passes. It has no screen: it resets the session and goes on to character select.</summary>
 public sealed class ModeGraphicTitle : MainModeBase
 {
-    private const int HttpFallBackMilliseconds = 24 * 60 * 60 * 1000;
-    private const int DebugHttpFallBackMilliseconds = 3 * 60 * 1000;
     private const int SmallTestServerUid = 123_400_000;
     private const int FirstEmulatorGuid = 120;
 
@@ -20,8 +18,8 @@ public sealed class ModeGraphicTitle : MainModeBase
         m_iGDS.inputCleanup();
         netCleanUp();
 
-        m_iGDS.m_continueGame = m_iGDS.m_continueGameByOpening = m_iGDS.m_serverErrorRetryOFF = false;
-        m_iGDS.m_progBar.cleanup();
+        m_iGDS.ResetContinue();
+        m_iGDS.m_serverErrorRetryOFF = false;
         m_iGDS.m_confirmSupportGetNextLoginFlag = m_iGDS.m_confirmSupportGetMoneyMaxOnlyFlag = false;
         httpChangeTimeCheck();
         m_iGDS.RequestPreferredTransport();
@@ -65,31 +63,5 @@ public sealed class ModeGraphicTitle : MainModeBase
         m_iGDS.m_uid = $"ZRM?uid={GameDataSet.m_nullGWDocomoId}";
     }
 
-    /// <summary>The switch to this mode has silenced everything.</summary>
-    private static void RestoreSound()
-    {
-        var effects = InstanceManager.get<CSEManager>(INSTANCEID.SE_MANAGER);
-        var music = InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER);
-        effects.SetVolume(m_gods.getSeVolume());
-        effects.SetFlag(m_gods.isSeEnable());
-        music.SetFlag(m_gods.isEnableBgm());
-        music.SetVolume(m_gods.getBgmVolume());
-    }
-
-    /// <summary>A day after falling back to HTTP, TCP gets another chance.</summary>
-    private static void httpChangeTimeCheck()
-    {
-        long fellBackAt = m_gods.isHttpChangeTime();
-        if (
-            fellBackAt == 0
-            || Now
-                <= fellBackAt + (Util.DEBUG_HTTPCHANGE_TIME ? DebugHttpFallBackMilliseconds : HttpFallBackMilliseconds)
-        )
-            return;
-
-        m_iGDS.m_netConnectionType = true;
-        m_gods.setConnectionType(true);
-        m_gods.setHttpChangeTime(0);
-        m_gods.save();
-    }
+    private static void httpChangeTimeCheck() => ReturnToTcpWhenDue();
 }

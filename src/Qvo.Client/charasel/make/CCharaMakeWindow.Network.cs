@@ -116,9 +116,7 @@ public sealed partial class CCharaMakeWindow
     private void setNetError()
     {
         Lists.detachAutoConnect();
-        Game.m_continueGame = false;
-        Game.m_autoGreeting.deleteObject();
-        Game.m_opening?.cleanup();
+        Game.GiveUpContinue();
         (m_resultCode, m_resultCharaId) = (-1, -1);
         m_resultMsg = (getAutoConnectErrorMessage() ?? Util.getGameMessage(Msg.CharaMakeNoAnswer)).Replace("@n", "\n");
         m_netTimer = -1;

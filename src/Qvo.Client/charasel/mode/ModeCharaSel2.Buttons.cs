@@ -117,9 +117,7 @@ public sealed partial class ModeCharaSel2
     {
         if (m_charaSelData == null || m_errDlInfo)
         {
-            m_forceDownloadInfo = true;
-            Game.m_serverErrorRetryFlag = false;
-            makeBackToTitleMenu(false);
+            ReloadFromTitle(false);
             return;
         }
 

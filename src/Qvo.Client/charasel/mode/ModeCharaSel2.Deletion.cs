@@ -75,11 +75,9 @@ public sealed partial class ModeCharaSel2
         }
         else
         {
-            m_forceDownloadInfo = true;
-            Game.m_serverErrorRetryFlag = false;
             NetLog.Info("proceedOfCharacterDeleteResultMode: backToTitle");
             setModeChrsel(CHRSEL_MODE.NONE);
-            makeBackToTitleMenu(true);
+            ReloadFromTitle(true);
         }
 
         m_msInfoDialogMode = 0;
@@ -144,25 +142,16 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfCharacterDeleteConnectMode()
     {
-        adjustGsId(ADJUST_GSID_TYPE.DELETE, m_selParam);
-        if (!m_ac.isConnected())
-            m_clm.startAutoConnect("DELETE");
-        setModeChrsel(CHRSEL_MODE.DELETE_CONNECT_WAIT);
+        ConnectFor(ADJUST_GSID_TYPE.DELETE, m_selParam, "DELETE", CHRSEL_MODE.DELETE_CONNECT_WAIT);
     }
 
     private void proceedOfCharacterDeleteConnectWaitMode()
     {
+        const string Step = "proceedOfCharacterDeleteConnectWaitMode";
         if (m_clm.isAutoConnectError())
         {
-            if (m_ac.ConnectState == CONNECT_STATE.VLNT_AUTH_ACCOUNT_ERROR)
-            {
-                m_ac.UseConnect = USE_CONNECT.OFF;
-                Game.setGameMode(GAMEMODE.NEWS, "proceedOfOpeningResGetWaitMode");
-            }
-            else
-            {
-                CharacterDeleteErrorProc("proceedOfCharacterDeleteConnectWaitMode");
-            }
+            if (!LeaveForNewsIfRefused(m_ac.ConnectState, Step))
+                CharacterDeleteErrorProc(Step);
         }
         else if (m_ac.isConnected())
         {
@@ -212,9 +201,7 @@ public sealed partial class ModeCharaSel2
     {
         NetLog.Error($"{from}: isError");
         m_clm.detachAutoConnect();
-        StopContinuing();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
+        Game.GiveUpContinue();
         m_charaDeleteData = new CharaDeleteData
         {
             m_message = getNetGetErrorMessage(Msg.CharaSelDeleteFailed).Replace("@n", "\n"),

@@ -59,7 +59,14 @@ public sealed partial class ModeCharaSel2
             case CHRSEL_MODE.CREATE_CHARA:
                 proceedOfCreateCharaMode();
                 break;
-            case CHRSEL_MODE.DELETE_CONFIRM2 or CHRSEL_MODE.DELETE_CONFIRM3 or CHRSEL_MODE.DELETE_RESULT:
+            case CHRSEL_MODE.DELETE_CONFIRM2
+            or CHRSEL_MODE.DELETE_CONFIRM3
+            or CHRSEL_MODE.DELETE_RESULT
+            or CHRSEL_MODE.CHANGE_NAME_INPUT
+            or CHRSEL_MODE.OPTION
+            or CHRSEL_MODE.APP_EXIT_CONFIRM
+            or CHRSEL_MODE.CHAT_TYPE_SELECT
+            or CHRSEL_MODE.SERVER_LIST_SELECT:
                 proceedCharaView();
                 break;
             case CHRSEL_MODE.DELETE_CONFIRM4:
@@ -89,9 +96,6 @@ public sealed partial class ModeCharaSel2
             case CHRSEL_MODE.CHANGE_NAME_WARN:
                 proceedOfChangeNameWarnMode();
                 break;
-            case CHRSEL_MODE.CHANGE_NAME_INPUT:
-                proceedCharaView();
-                break;
             case CHRSEL_MODE.CHANGE_NAME_CONFIRM:
                 proceedOfChangeNameConfirmMode();
                 break;
@@ -106,12 +110,6 @@ public sealed partial class ModeCharaSel2
                 break;
             case CHRSEL_MODE.CHANGE_NAME_RESULT:
                 proceedOfChangeNameResultMode();
-                break;
-            case CHRSEL_MODE.OPTION or CHRSEL_MODE.APP_EXIT_CONFIRM or CHRSEL_MODE.CHAT_TYPE_SELECT:
-                proceedCharaView();
-                break;
-            case CHRSEL_MODE.SERVER_LIST_SELECT:
-                proceedCharaView();
                 break;
             case CHRSEL_MODE.ACCOUNT_DATA_DELETE:
                 Game.m_accountDataDeleteWindow.proceed(Game.m_oneFlameSpeed);
@@ -226,7 +224,7 @@ public sealed partial class ModeCharaSel2
                 drawCharacterSelect(m_stTitle);
                 break;
             case >= CHRSEL_MODE.SELECT_CONNECT and <= CHRSEL_MODE.SELECT_WAIT:
-                if (!IsContinuing)
+                if (!Game.IsContinuing)
                     Game.m_autoGreeting.draw();
                 Game.phoneInfoDirectDraw(0);
                 break;
@@ -256,7 +254,7 @@ public sealed partial class ModeCharaSel2
             case CHRSEL_MODE.CREATE_CHARA:
                 break;
             default:
-                if (!IsContinuing)
+                if (!Game.IsContinuing)
                     m_msUnderDialog.DrawIfOpen();
                 break;
         }

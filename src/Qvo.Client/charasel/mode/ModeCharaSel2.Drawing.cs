@@ -133,7 +133,7 @@ public sealed partial class ModeCharaSel2
 
     public void drawCharacterSelect(string title)
     {
-        if (IsContinuing)
+        if (Game.IsContinuing)
             return;
 
         try

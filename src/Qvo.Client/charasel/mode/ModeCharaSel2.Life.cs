@@ -5,12 +5,8 @@ namespace Qvo.Client.mainMode;
 // What the mode machine calls: the entry, each frame's steps and the leaving.
 public sealed partial class ModeCharaSel2
 {
-    private const int HttpFallBackMilliseconds = 86_400_000;
-    private const int DebugHttpFallBackMilliseconds = 180_000;
     private const int ToHttp = 2;
     private const int ToTcp = 1;
-    private const int ContinueProgressRate = 1;
-    private const int ContinueProgressPercent = 30;
     private const float SelectAutoTurnSpeed = 1.5f;
     private const float DialogsOverScreenDepth = 35;
     private float? m_displayDepthBeforeLift;
@@ -29,7 +25,7 @@ public sealed partial class ModeCharaSel2
         m_multiKeyInput.cleanup();
         m_VersionInfoString = $"Ver {AppInfo.m_appVersion}";
         ChooseServerOnEntry();
-        TakeOverRetry();
+        Game.TakeUpRetry();
         ClearEntryFlags();
         SetUpResourceManager();
 
@@ -39,7 +35,7 @@ public sealed partial class ModeCharaSel2
         if (needLogin)
             m_clm.startAutoConnect("LOGIN");
         if (!HasCharacters)
-            StopContinuing();
+            Game.GiveUpContinue();
 
         renewCharacterSelectMenu(needLogin);
         Game.m_opening?.cleanup();
@@ -48,7 +44,7 @@ public sealed partial class ModeCharaSel2
         ClearCreationHandOver();
         MoveCameraAway();
         if (!Game.m_continueGame)
-            DeleteLoadingOverlay();
+            Game.m_autoGreeting.deleteObject();
         else if (Game.m_autoGreeting.isStarted())
         {
             Game.m_autoGreeting.loadPrefab();
@@ -78,44 +74,6 @@ public sealed partial class ModeCharaSel2
         ProceedState();
         if (Game.m_opening is { } opening && opening.isPlaying())
             opening.proceed();
-    }
-
-    public override void keyEventProceed()
-    {
-        // The soft keys carry no labels on this phone, so the music switch shows none either.
-        Game.m_opening?.checkUserSkipOpening_Soft1OrSelect(m_multiKeyInput);
-        KeysOfState();
-        if (Game.m_emuratorFlag && m_multiKeyInput.oneCheckKey(wrap.Display.KEY_9))
-        {
-            Game.m_serverErrorRetryFlag = false;
-            makeBackToTitleMenu(false);
-        }
-    }
-
-    /// <summary>The key handling of the list.</summary>
-    public void keyEventCharacterSelect()
-    {
-        if (m_msInfoDialog.m_bOpenFlag || IsPopupUp)
-            return;
-
-        if (Rendo.Input.TouchCount == 0 && m_charTurn != null)
-            m_charTurn.EnableTouch = true;
-        charViewTurn();
-        if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_SELECT))
-        {
-            SelectKey();
-            return;
-        }
-
-        if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_UP))
-            MoveCursor(-1);
-        else if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_DOWN))
-            MoveCursor(1);
-        CheckTouchAreas();
-        if (Game.m_emuratorFlag && AppInfo.IsLocalDevelopment && m_multiKeyInput.oneCheckKey(wrap.Display.KEY_ESCAPE))
-            OpenEntry(MID_TITLE);
-        if (m_charaView?.isModelCreated() == true)
-            m_charaView.keyEventProceed(m_multiKeyInput, 0);
     }
 
     public override void draw()
@@ -240,9 +198,8 @@ public sealed partial class ModeCharaSel2
     public void titlePartCleanup()
     {
         Game.m_connectionTCPPort = BootOption.m_defaultStartTCPPort;
-        Game.m_progBar.cleanup();
+        Game.ResetContinue();
         Game.m_confirmSupportGetNextLoginFlag = Game.m_confirmSupportGetMoneyMaxOnlyFlag = false;
-        StopContinuing();
         httpChangeTimeCheck();
         Game.m_serverErrorRetryOFF = false;
         Game.m_conChangeFlg = Game.m_netConnectionType ? ToTcp : ToHttp;
@@ -251,57 +208,7 @@ public sealed partial class ModeCharaSel2
         // TODO(items): reset the item synchronisation
     }
 
-    /// <summary>A day after falling back to HTTP, TCP gets another chance.</summary>
-    public void httpChangeTimeCheck()
-    {
-        long fellBackAt = m_gods.isHttpChangeTime();
-        long patience = Util.DEBUG_HTTPCHANGE_TIME ? DebugHttpFallBackMilliseconds : HttpFallBackMilliseconds;
-        if (fellBackAt == 0 || fellBackAt + patience >= Now)
-            return;
-
-        Game.m_netConnectionType = true;
-        m_gods.setConnectionType(true);
-        m_gods.setHttpChangeTime(0);
-        m_gods.save();
-    }
-
-    private static void RestoreSound()
-    {
-        var effects = m_seman;
-        effects.SetVolume(m_gods.getSeVolume());
-        effects.SetFlag(m_gods.isSeEnable());
-        m_mm.SetFlag(m_gods.isEnableBgm());
-        m_mm.SetVolume(m_gods.getBgmVolume());
-    }
-
-    /// <summary>An entry after a server error goes straight on to start the last character, behind a progress bar.</summary>
-    private void TakeOverRetry()
-    {
-        Game.m_serverErrorRetryPrevFlag = Game.m_serverErrorRetryFlag || Game.m_serverErrorRetryFlagByOpening;
-        if (Game.m_serverErrorRetryFlagByOpening)
-        {
-            StartContinueBar();
-            Game.m_continueGameByOpening = true;
-        }
-        else if (Game.m_serverErrorRetryFlag)
-        {
-            StartContinueBar();
-            Game.m_continueGame = true;
-            Game.m_autoGreeting.initTask(CAutoGreeting.TYPE_NORMAL);
-        }
-
-        Game.m_serverErrorRetryFlag = Game.m_serverErrorRetryFlagByOpening = false;
-    }
-
-    private static void StartContinueBar()
-    {
-        var bar = Game.m_progBar;
-        bar.cleanup();
-        bar.setProgressRate(ContinueProgressRate);
-        bar.setRealProgress(ContinueProgressPercent);
-        bar.start();
-        bar.showProgressBar(true);
-    }
+    public void httpChangeTimeCheck() => ReturnToTcpWhenDue();
 
     private void ClearEntryFlags()
     {
@@ -402,83 +309,8 @@ public sealed partial class ModeCharaSel2
             DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
             DownloadModelInfoManager2.deleteStorageMovieResourceIdList();
             if (Game.m_serverErrorRetryPrevFlag)
-                Game.m_serverErrorRetryFlag = false;
+                Game.DropRetry();
             makeBackToTitleMenu(true);
-        }
-    }
-
-    /// <summary>The list must come from the server again: drop the connection and log in anew.</summary>
-    public bool checkStartNeedDownloadCharacter()
-    {
-        if (!GameDataSet.isNeedDownloadCharacter())
-            return false;
-
-        m_clm.detachAutoConnect();
-        if (m_pxn.getState() == IPXN_STATE_UP)
-            m_pxn.cleanup();
-        Game.setVlantraSessionId(null, 0);
-        setModeChrsel(CHRSEL_MODE.RECONNECT_WAIT);
-        return true;
-    }
-
-    private void SelectKey()
-    {
-        if (checkStartNeedDownloadCharacter())
-            return;
-
-        if (m_charaSelData == null || m_errDlInfo)
-        {
-            m_forceDownloadInfo = true;
-            Game.m_serverErrorRetryFlag = false;
-            makeBackToTitleMenu(false);
-            return;
-        }
-
-        if (m_menuData.ElementAtOrDefault(m_menuPos) is not { } entry)
-            return;
-
-        m_selItem = m_menuPos;
-        m_selParam = entry.m_param;
-        openMenu(entry.m_execId, "keyEventCharacterSelect");
-    }
-
-    /// <summary>The wrap counts the models, so it never lands on an entry beyond the characters.</summary>
-    private void MoveCursor(int step)
-    {
-        int models = m_modelCharaSelect?.Length ?? 0;
-        if (models == 0)
-            return;
-
-        m_menuPos =
-            m_menuPos + step < 0 ? models - 1
-            : m_menuPos + step >= models ? 0
-            : m_menuPos + step;
-        onChangeSelect();
-    }
-
-    private void OpenEntry(int execId)
-    {
-        int index = Array.FindIndex(m_menuData, entry => entry.m_execId == execId);
-        if (index < 0)
-            return;
-
-        m_menuPos = m_selItem = index;
-        m_selParam = m_menuData[index].m_param;
-        openMenu(execId, "keyEventCharacterSelect");
-    }
-
-    private void CheckTouchAreas()
-    {
-        for (int area = 0; area < ENTERBUTTON_MAX; area++)
-        {
-            if (m_buttonEnter[area]?.hitCheck() != TouchRect.TOUCH_PUSHDOWN)
-                continue;
-
-            m_buttonEnter[area]!.hitReset();
-            if (area == ENTERBUTTON_CASE_NEWGAME)
-                OpenEntry(MID_SELECTNEWGAME);
-            else if (area == ENTERBUTTON_CASE_GUIDANCE && Game.m_strAuGuidanceURL is { Length: > 0 } url)
-                Game.openWebString(url, GuidanceWebTag);
         }
     }
 
@@ -492,13 +324,13 @@ public sealed partial class ModeCharaSel2
             return;
         }
 
-        if (IsContinuing && !isPlaying)
+        if (Game.IsContinuing && !isPlaying)
         {
             DrawContinueScreen();
             return;
         }
 
-        if (!IsContinuing)
+        if (!Game.IsContinuing)
         {
             bool isCovered = opening != null && (opening.isPlayed() || (isPlaying && opening.isFadeEnd()));
             if (!isCovered)
@@ -522,24 +354,5 @@ public sealed partial class ModeCharaSel2
             Util.getGameMessage(Msg.CharaSelOpeningSkipped),
             (LayoutObject.VirtualScrHeight - 60) / 2
         );
-    }
-
-    private void DrawContinueScreen()
-    {
-        const int BarWidth = 400;
-        const int BarLift = 40;
-        m_uimCount++;
-        var bar = Game.m_progBar;
-        bar.setDebugLabel(m_waitStr + new string('.', m_uimCount / 10 % 5));
-        bar.draw(
-            EntryScreen.Graphics,
-            (LayoutObject.VirtualScrWidth - BarWidth) / 2,
-            LayoutObject.VirtualScrHeight - BarLift
-        );
-        if (!Game.m_continueGameByOpening)
-            Game.m_autoGreeting.draw();
-        if (m_mode == CHRSEL_MODE.OPENINGRESGET_WAIT)
-            drawWaitDialog(EntryScreen.Graphics);
-        Game.phoneInfoDirectDraw(0);
     }
 }

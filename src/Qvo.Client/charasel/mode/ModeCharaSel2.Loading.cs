@@ -1,11 +1,9 @@
 namespace Qvo.Client.mainMode;
 
-// From the entry to the list: the login, the list itself, the download information, the common resources and the banners.
+// From the entry to the list: the login, the list itself, the download information and the common resources.
 public sealed partial class ModeCharaSel2
 {
     private const int MostCommonRerequests = 3;
-
-    private BannerLoadingMode m_bannerLoadingMode;
 
     /// <summary>Skips the login only when the stored lists let the download information start without the server.</summary>
     private bool CheckCommonResources()
@@ -127,9 +125,7 @@ public sealed partial class ModeCharaSel2
             case CharacterListManager.CHARA_DOWNLOAD_RESULT.ERROR_LOAD:
                 NetLog.Error("CHARA_DOWNLOAD_RESULT.ERROR_LOAD");
                 m_msWaitDialog.Close();
-                StopContinuing();
-                DeleteLoadingOverlay();
-                Game.m_opening?.cleanup();
+                Game.GiveUpContinue();
                 startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelListFailed));
                 setModeChrsel(CHRSEL_MODE.ERROR);
                 break;
@@ -154,19 +150,6 @@ public sealed partial class ModeCharaSel2
         m_charaSelData = list;
         m_isChallengeMap = list.m_isChallengeMap;
         m_lastSelectCharacterId = list.m_lastPlayerCharacterId;
-    }
-
-    /// <summary>A character chosen before a server error gets the cursor.</summary>
-    private void ContinueCheck(string from)
-    {
-        int id = Game.m_selectMyCharId;
-        if (id <= 0 || !IsContinuing || m_charaSelData?.findCharaSelOne(id) is not { } entry)
-            return;
-
-        NetLog.Info(
-            $"ModeCharaSel2.{from}: change lastSelectCharacterId {m_lastSelectCharacterId} -> {id} {entry.m_name}"
-        );
-        m_lastSelectCharacterId = Game.m_lastPlayedCharacter = id;
     }
 
     /// <summary>The options learn once that challenge maps exist.</summary>
@@ -341,21 +324,16 @@ public sealed partial class ModeCharaSel2
 
         m_retryDlInfo++;
         NetLog.Error($"DlInfoErrorProc[{callNo}]:{from}: need reload DownloadInfo to Title. retry={m_retryDlInfo}");
-        m_forceDownloadInfo = true;
         DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
-        Game.m_serverErrorRetryFlag = false;
-        makeBackToTitleMenu(true);
+        Game.GiveUpContinue();
+        ReloadFromTitle(true);
     }
 
     public void DlInfoErrorView(string from, int callNo, bool errToSelectMode)
     {
         NetLog.Error($"DlInfoErrorProc[{callNo}]:{from}: to Error. retry={m_retryDlInfo}");
         m_msWaitDialog.Close();
-        StopContinuing();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
+        Game.GiveUpContinue();
         startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelResourcesFailed));
         m_errToSelectMode = errToSelectMode;
         m_errDlInfo = true;
@@ -371,183 +349,6 @@ public sealed partial class ModeCharaSel2
         return CommonResourceManager.getInstance().removeCommonResources(idListCommon, from);
     }
 
-    private void QueueBanners()
-    {
-        m_loadBannerQueue.Clear();
-        foreach (var banner in Game.m_chrSelBannerInfo.getBannerList())
-            m_loadBannerQueue.Enqueue(banner);
-        m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
-    }
-
-    private readonly Queue<CharacterSelectBannerInfo.BannerData> m_loadBannerQueue = new();
-    private CharacterSelectBannerInfo.BannerData m_nowLoadingBanner;
-    private int m_retryChrSelBannerCount;
-    private int m_retryChrSelBannerCountMax = 1;
-
-    private void proceedOfBannerLoadWaitMode()
-    {
-        var banners = Game.m_chrSelBannerInfo;
-        switch (m_bannerLoadingMode)
-        {
-            case BannerLoadingMode.Init:
-                m_retryChrSelBannerCount = 0;
-                m_nowLoadingBanner = m_loadBannerQueue.Dequeue();
-                banners.loadResource(m_nowLoadingBanner);
-                // A picture asked for before the reconnection failed for want of it; it is asked for again now.
-                banners.reloadResource(m_nowLoadingBanner.m_bannerId);
-                m_bannerLoadingMode = BannerLoadingMode.Loading;
-                break;
-            case BannerLoadingMode.Loading:
-                WaitForBanner(banners);
-                break;
-            case BannerLoadingMode.Error:
-                banners.cancelLoadResource(m_nowLoadingBanner.m_bannerId);
-                m_loadBannerQueue.Clear();
-                m_bannerLoadingMode = BannerLoadingMode.Complete;
-                break;
-            case BannerLoadingMode.Complete:
-                FinishLoading();
-                break;
-        }
-    }
-
-    /// <summary>A banner that fails is tried once more while connected; after that the rest are left out.</summary>
-    private void WaitForBanner(CharacterSelectBannerInfo banners)
-    {
-        int id = m_nowLoadingBanner.m_bannerId;
-        try
-        {
-            if (banners.isLoadedResource(id))
-            {
-                m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
-            }
-            else if (!banners.isHaveLoadError(id))
-            {
-                return;
-            }
-            else if (m_retryChrSelBannerCount >= m_retryChrSelBannerCountMax)
-            {
-                m_bannerLoadingMode = BannerLoadingMode.Error;
-            }
-            else if (m_retryDlInfo >= m_retryDlInfoMax)
-            {
-                DlInfoErrorProc("proceedOfBannerLoadWaitMode", 6, false);
-            }
-            else if (m_ac.isConnected())
-            {
-                m_retryChrSelBannerCount++;
-                banners.reloadResource(id);
-            }
-            else
-            {
-                banners.cancelLoadResource(id);
-                m_retryDlInfo++;
-                m_clm.startAutoConnect("LOGIN");
-                setModeChrsel(CHRSEL_MODE.CONNECT_LOGIN);
-            }
-        }
-        catch (InvalidOperationException exception)
-        {
-            NetLog.Error($"proceedOfBannerLoadWaitMode: {exception.Message}");
-            m_bannerLoadingMode = BannerLoadingMode.Error;
-        }
-    }
-
-    private void FinishLoading()
-    {
-        bool canContinue =
-            IsContinuing
-            && (lastCharacterCheck() || (m_charaSelData is { m_slotMax: 1 } && Game.m_myCharacterNum == 1));
-        m_retryDlInfo = 0;
-        NotifyCommonProgress();
-        m_accountActionNotify_NowCmpNo = 0;
-        m_bannerLoadingMode = BannerLoadingMode.None;
-        if (m_ac.isConnected())
-            startOpMovieDownload(true, false, "proceedOfDlResWaitMode");
-        onRenewCharacterList(!canContinue);
-        if (m_mode == CHRSEL_MODE.SELECT_NEWGAME)
-            Notify(GameDataSet.ACCOUNT_ACTION_TYPE_DL_TO_NEWGAME, param4: Game.m_connectionType);
-    }
-
-    public void onRenewCharacterList() => onRenewCharacterList(true);
-
-    public void onRenewCharacterList(bool make_menu)
-    {
-        NetLog.Info("onRenewCharacterList start");
-        m_menuId = MID_NONE;
-        m_menuStack.Clear();
-        if (make_menu)
-            openMenu(MID_TOP, "onRenewCharacterList");
-
-        if (!HasCharacters)
-        {
-            StopContinuing();
-            m_clm.createNewCharaSelData();
-            m_charaSelData = m_clm.getCharaSelData();
-            setSlotMax(GameDataSet.CHARACTER_SLOTMAX);
-            m_menuStack.Clear();
-            gotoModeSelect(false, true);
-            openMenu(MID_TOP, "onRenewCharacterList");
-            openMenu(MID_SELECTNEWGAME, "onRenewCharacterList");
-        }
-        else
-        {
-            setModeChrsel(CHRSEL_MODE.POPUPINFO_CHECK);
-        }
-
-        m_msWaitDialog.Close();
-        m_msUnderDialog.Open();
-        if (IsContinuing)
-            ContinueLastCharacter();
-        NetLog.Info("onRenewCharacterList end");
-    }
-
-    private void ContinueLastCharacter()
-    {
-        NetLog.Info("isContinueGame: true");
-        var list = m_charaSelData?.m_charaSelList ?? [];
-        int index = Array.FindIndex(list, entry => entry.m_characterId == Game.m_lastPlayedCharacter);
-        if (index < 0 && m_charaSelData is { m_slotMax: 1 } && list.Length == 1)
-            index = 0;
-        if (index < 0)
-        {
-            GiveUpContinue("isContinueGame: false. toSELECT");
-            return;
-        }
-
-        var entry = list[index];
-        if (Game.m_challengeMapMode && !m_isCharacterCreated && !entry.m_isChallengeMap)
-        {
-            m_menuId = MID_NONE;
-            GiveUpContinue("isContinueGame: false. toWARN_CHALLENGEMAP");
-            openMenu(MID_TOP, "onRenewCharacterList");
-            OpenChallengeMapWarning();
-            return;
-        }
-
-        m_selItem = index;
-        m_selParam = entry.m_characterId;
-        if (!checkStartGame())
-        {
-            GiveUpContinue("isContinueGame: false. checkStartGame. toSELECT");
-            return;
-        }
-
-        NetLog.Info("isContinueGame: true. startBySelectCharacterPrev");
-        startBySelectCharacterPrev();
-    }
-
-    /// <summary>
-    /// The player chooses after all. The zone's loading screen that the continue put up goes too, or it would stay over
-    /// the list and its buttons.
-    /// </summary>
-    private void GiveUpContinue(string reason)
-    {
-        StopContinuing();
-        DeleteLoadingOverlay();
-        NetLog.Info(reason);
-    }
-
     private void proceedOfErrorMode()
     {
         if (m_msInfoDialog.m_bOpenFlag)
@@ -557,7 +358,7 @@ public sealed partial class ModeCharaSel2
         // the type of the transport in use instead would leave an HTTP transport asked to open a socket.
         Game.m_netConnectionType = m_gods.isConnectionType();
         m_forceDownloadInfo = true;
-        Game.m_serverErrorRetryFlag = false;
+        Game.DropRetry();
         if (m_errToSelectMode)
         {
             m_errToSelectMode = false;

@@ -173,6 +173,14 @@ public sealed partial class ModeCharaSel2
         m_currentSelCharaId = -1;
     }
 
+    /// <summary>Back to the title to fetch the download information afresh; the next entry shows the list.</summary>
+    private void ReloadFromTitle(bool force)
+    {
+        m_forceDownloadInfo = true;
+        Game.DropRetry();
+        makeBackToTitleMenu(force);
+    }
+
     /// <summary>Back to the title: at once when forced or offline, else after logging out.</summary>
     public void makeBackToTitleMenu(bool force)
     {

@@ -115,12 +115,8 @@ public sealed partial class ModeCharaSel2
 
     private void ConnectForOpening()
     {
-        adjustGsId(ADJUST_GSID_TYPE.CREATE, m_selParam);
-        if (!m_ac.isConnected())
-            m_clm.startAutoConnect("OPENINGRESGET");
-        setModeChrsel(CHRSEL_MODE.OPENINGRESGET_CONNECT_WAIT);
-        setCharaViewBattleMotion();
-        proceedCharaView();
+        ConnectFor(ADJUST_GSID_TYPE.CREATE, m_selParam, "OPENINGRESGET", CHRSEL_MODE.OPENINGRESGET_CONNECT_WAIT);
+        proceedCharacterSelect();
         startWaitDialog(Util.getGameMessage(Msg.CharaSelOpeningPreparing), false);
         m_charaSelectControl.OrNull()?.SceneObject.SetActive(false);
     }
@@ -144,8 +140,7 @@ public sealed partial class ModeCharaSel2
         else if (m_ac.isConnected() && Game.getGameMode() == GAMEMODE.CHARASEL2)
             BackForChangedResourcesByOpening();
 
-        setCharaViewBattleMotion();
-        proceedCharaView();
+        proceedCharacterSelect();
     }
 
     private void BeginOpeningDownloads()
@@ -176,12 +171,9 @@ public sealed partial class ModeCharaSel2
         NetLog.Warn("proceedOfOpeningResGetConnectWaitMode: need reload DownloadInfo to Title");
         m_forceDownloadInfo = true;
         DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
-        if (Game.m_serverErrorRetryPrevFlag)
-            Game.m_serverErrorRetryFlag = Game.m_serverErrorRetryFlagByOpening = false;
-        else
-            Game.m_serverErrorRetryFlagByOpening = true;
+        Game.RetryOnceMoreByOpening();
         Game.m_opening?.cleanup();
-        DeleteLoadingOverlay();
+        Game.m_autoGreeting.deleteObject();
         makeBackToTitleMenu(true);
     }
 
@@ -250,27 +242,15 @@ public sealed partial class ModeCharaSel2
 
     private void OpeningDownloadFailed()
     {
-        NetLog.Error("proceedOfOpeningResGetWaitMode: isError");
-        var state = m_ac.ConnectState;
-        m_clm.detachAutoConnect();
-        m_resultCode = -1;
-        m_msWaitDialog.Close();
-        StopContinuing();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
         if (Game.m_opening?.isEnableMovie() == true)
             m_rm.cancelDLFromObserver(this, DLREQID_MOVIE);
         m_isCharacterCreated = false;
-        if (state == CONNECT_STATE.VLNT_AUTH_ACCOUNT_ERROR)
-        {
-            m_ac.UseConnect = USE_CONNECT.OFF;
-            Game.setGameMode(GAMEMODE.NEWS, "proceedOfOpeningResGetWaitMode");
-            return;
-        }
-
-        startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelStartFailed));
-        setModeChrsel(CHRSEL_MODE.SELECT_RESULT);
-        RestoreTcp();
+        ConnectionFailed(
+            "proceedOfOpeningResGetWaitMode",
+            Msg.CharaSelStartFailed,
+            CHRSEL_MODE.SELECT_RESULT,
+            isStart: true
+        );
     }
 
     private void NotifyMovieProgress(int type, bool onlyChanges)

@@ -501,7 +501,7 @@ public sealed partial class ModeCharaSel2
         if (isLoadedSelectedCharaModel())
             return false;
 
-        if (IsContinuing)
+        if (Game.IsContinuing)
             getSelectedCharaModel()!.proceed(FirstStepFrameTime, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
         else
             proceedCharaView();

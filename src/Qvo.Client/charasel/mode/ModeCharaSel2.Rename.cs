@@ -7,8 +7,7 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfChangeNameWarnMode()
     {
-        setCharaViewBattleMotion();
-        proceedCharaView();
+        proceedCharacterSelect();
         if (m_msInfoDialog.m_bOpenFlag)
             return;
 
@@ -120,26 +119,22 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfChangeNameConnectMode()
     {
-        adjustGsId(ADJUST_GSID_TYPE.NAME_CHANGE, RenamedCharacterId);
-        if (!m_ac.isConnected())
-            m_clm.startAutoConnect("NAME_CHANGE");
-        setModeChrsel(CHRSEL_MODE.CHANGE_NAME_CONNECT_WAIT);
+        ConnectFor(
+            ADJUST_GSID_TYPE.NAME_CHANGE,
+            RenamedCharacterId,
+            "NAME_CHANGE",
+            CHRSEL_MODE.CHANGE_NAME_CONNECT_WAIT
+        );
         proceedCharaView();
     }
 
     private void proceedOfChangeNameConnectWaitMode()
     {
+        const string Step = "proceedOfChangeNameConnectWaitMode";
         if (m_clm.isAutoConnectError())
         {
-            if (m_ac.ConnectState == CONNECT_STATE.VLNT_AUTH_ACCOUNT_ERROR)
-            {
-                m_ac.UseConnect = USE_CONNECT.OFF;
-                Game.setGameMode(GAMEMODE.NEWS, "proceedOfOpeningResGetWaitMode");
-            }
-            else
-            {
-                CharacterNameChangeError("proceedOfChangeNameConnectWaitMode");
-            }
+            if (!LeaveForNewsIfRefused(m_ac.ConnectState, Step))
+                CharacterNameChangeError(Step);
         }
         else if (m_ac.isConnected())
         {
@@ -197,11 +192,9 @@ public sealed partial class ModeCharaSel2
             return;
         }
 
-        m_forceDownloadInfo = true;
-        Game.m_serverErrorRetryFlag = false;
         NetLog.Info("proceedOfChangeNameResultMode: backToTitle");
         setModeChrsel(CHRSEL_MODE.NONE);
-        makeBackToTitleMenu(true);
+        ReloadFromTitle(true);
     }
 
     public void CharacterNameChangeError(string from)
@@ -210,9 +203,7 @@ public sealed partial class ModeCharaSel2
         m_clm.detachAutoConnect();
         m_resultCode = -1;
         m_msWaitDialog.Close();
-        StopContinuing();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
+        Game.GiveUpContinue();
         setModeChrsel(CHRSEL_MODE.CHANGE_NAME_RESULT);
         startDialogMenuOkWide(getNetGetErrorMessage(Msg.CharaSelRenameFailed));
         RestoreTcp();

@@ -28,7 +28,7 @@ public sealed partial class ModeCharaSel2
             );
             setModeChrsel(CHRSEL_MODE.CHANGE_NAME_WARN);
             m_lastSelectCharacterId = entry.m_characterId;
-            StopContinuing();
+            Game.GiveUpContinue();
             return false;
         }
 
@@ -142,8 +142,9 @@ public sealed partial class ModeCharaSel2
         game.m_progBar.setLabel(label);
         StartLoadingOverlay();
         RememberStart();
+        // Should the start fail after character select, the next pass goes on with this character.
         if (!game.m_continueGame)
-            (game.m_serverErrorRetryFlag, game.m_serverErrorRetryFlagToZoneLogin) = (true, false);
+            game.RetryWithLastCharacterAnew();
     }
 
     /// <summary>A first game of a character of the starting classes, enabled for the opening.</summary>
@@ -174,15 +175,6 @@ public sealed partial class ModeCharaSel2
                 entry.m_zoneImageIdCM
             )
             : (entry.m_name, entry.m_classId, entry.m_level, entry.m_zoneId, entry.m_zoneName, entry.m_zoneImageId);
-    }
-
-    /// <summary>The zone's loading screen comes up behind the start, or only takes the new picture when it is up already.</summary>
-    private static void StartLoadingOverlay()
-    {
-        if (Game.m_continueGame)
-            Game.m_autoGreeting.settingBG();
-        else
-            Game.m_autoGreeting.initTask(CAutoGreeting.TYPE_NORMAL);
     }
 
     private void RememberStart()
@@ -255,22 +247,8 @@ public sealed partial class ModeCharaSel2
 
     private void ConnectForStart()
     {
-        adjustGsId(ADJUST_GSID_TYPE.SELECT, m_selParam);
-        if (!m_ac.isConnected())
-            m_clm.startAutoConnect("SELECT");
-        setModeChrsel(CHRSEL_MODE.SELECT_CONNECT_WAIT);
+        ConnectFor(ADJUST_GSID_TYPE.SELECT, m_selParam, "SELECT", CHRSEL_MODE.SELECT_CONNECT_WAIT);
         ProceedBehindLoading();
-    }
-
-    private void ProceedBehindLoading()
-    {
-        setCharaViewBattleMotion();
-        proceedCharaView();
-        if (Game.m_continueGame)
-            return;
-
-        Game.m_autoGreeting.proceed();
-        DestroyView();
     }
 
     private void proceedOfSelectConnectWaitMode()
@@ -318,7 +296,7 @@ public sealed partial class ModeCharaSel2
         NetLog.Warn("proceedOfSelectConnectWaitMode: need reload DownloadInfo to Title");
         m_forceDownloadInfo = true;
         DownloadModelInfoManager2.deleteStorageCommonResourceIdList();
-        Game.m_serverErrorRetryFlag = !Game.m_serverErrorRetryPrevFlag;
+        Game.RetryOnceMore();
         makeBackToTitleMenu(true);
     }
 
@@ -468,10 +446,8 @@ public sealed partial class ModeCharaSel2
                 );
             startDialogChangeNameWarn(text);
             setModeChrsel(CHRSEL_MODE.CHANGE_NAME_WARN);
-            DeleteLoadingOverlay();
-            Game.m_opening?.cleanup();
+            Game.GiveUpContinue();
             PutCursorOnSelected();
-            StopContinuing();
             return;
         }
 
@@ -488,16 +464,14 @@ public sealed partial class ModeCharaSel2
         m_isCharacterCreated = false;
         m_resultCode = -1;
         m_result = new ResultData { m_resultCode = -1, m_message = message };
-        Game.m_serverErrorRetryFlag = false;
+        Game.DropRetry();
         ShowSelectResult(message);
     }
 
     private void ShowSelectResult(string message)
     {
         setModeChrsel(CHRSEL_MODE.SELECT_RESULT);
-        StopContinuing();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
+        Game.GiveUpContinue();
         PutCursorOnSelected();
         startDialogMenuOkWide(message);
     }
@@ -516,8 +490,7 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfSelectResultMode()
     {
-        setCharaViewBattleMotion();
-        proceedCharaView();
+        proceedCharacterSelect();
         if (m_msInfoDialog.m_bOpenFlag)
             return;
 

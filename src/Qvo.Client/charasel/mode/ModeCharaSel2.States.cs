@@ -85,6 +85,26 @@ public sealed partial class ModeCharaSel2
             _ => Util.getGameMessage(index),
         };
 
+    /// <summary>A request goes to the game server of its kind: the connection is made when it is not up, then awaited.</summary>
+    private void ConnectFor(ADJUST_GSID_TYPE type, int characterId, string tag, CHRSEL_MODE wait)
+    {
+        adjustGsId(type, characterId);
+        if (!m_ac.isConnected())
+            m_clm.startAutoConnect(tag);
+        setModeChrsel(wait);
+    }
+
+    /// <summary>True when the portal refused the account: the player goes to the news, where that is explained.</summary>
+    private bool LeaveForNewsIfRefused(CONNECT_STATE state, string step)
+    {
+        if (state != CONNECT_STATE.VLNT_AUTH_ACCOUNT_ERROR)
+            return false;
+
+        m_ac.UseConnect = USE_CONNECT.OFF;
+        Game.setGameMode(GAMEMODE.NEWS, step);
+        return true;
+    }
+
     /// <summary>What every wait for a connection does when the list manager's connection fails.</summary>
     private void ConnectionFailed(string step, int textIndex, CHRSEL_MODE failureState, bool isStart)
     {
@@ -97,15 +117,9 @@ public sealed partial class ModeCharaSel2
         }
 
         m_msWaitDialog.Close();
-        StopContinuing();
-        DeleteLoadingOverlay();
-        Game.m_opening?.cleanup();
-        if (state == CONNECT_STATE.VLNT_AUTH_ACCOUNT_ERROR)
-        {
-            m_ac.UseConnect = USE_CONNECT.OFF;
-            Game.setGameMode(GAMEMODE.NEWS, step);
+        Game.GiveUpContinue();
+        if (LeaveForNewsIfRefused(state, step))
             return;
-        }
 
         startDialogMenuOkWide(getNetGetErrorMessage(textIndex));
         setModeChrsel(failureState);
@@ -117,18 +131,6 @@ public sealed partial class ModeCharaSel2
     {
         if (m_gods.isConnectionType() && !Game.m_netConnectionType)
             Game.m_netConnectionType = true;
-    }
-
-    /// <summary>The game no longer goes on by itself with the last character, and the bar it showed for that goes.</summary>
-    private static void StopContinuing()
-    {
-        Game.m_continueGame = Game.m_continueGameByOpening = false;
-        Game.m_progBar.exit();
-    }
-
-    private void DeleteLoadingOverlay()
-    {
-        Game.m_autoGreeting.deleteObject();
     }
 
     private void EnterSelect()
@@ -148,7 +150,7 @@ public sealed partial class ModeCharaSel2
         m_pxn.cleanup();
         m_charaViewConnectErrorCount = 0;
         Game.m_progBar.showProgressBar(false);
-        Game.m_serverErrorRetryPrevFlag = false;
+        Game.ForgetLastRetry();
         m_rm.clearDownloadInfo();
     }
 

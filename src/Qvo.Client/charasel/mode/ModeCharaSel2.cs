@@ -133,13 +133,9 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
 
     private static MusicManager m_mm => InstanceManager.get<MusicManager>(INSTANCEID.MUSIC_MANAGER);
 
-    private static CSEManager m_seman => InstanceManager.get<CSEManager>(INSTANCEID.SE_MANAGER);
-
     private static GameMain? Main => Launcher.Current?.GameMain;
 
     private bool HasCharacters => Game.m_myCharacterNum > 0;
-
-    private bool IsContinuing => Game.m_continueGame || Game.m_continueGameByOpening;
 
     public CHRSEL_MODE getModeChrsel() => m_mode;
 
@@ -188,7 +184,7 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
     /// <summary>The options changed the texture quality: every model is rebuilt at the next entry.</summary>
     public void renewAllCharacterModel()
     {
-        Game.m_serverErrorRetryFlag = false;
+        Game.DropRetry();
         makeBackToTitleMenu(false);
     }
 

@@ -43,8 +43,8 @@ public sealed class ModeZoneLogin : MainModeBase
 
         game.recordPrevClientErrorLog(false);
         game.startClientErrorLog();
-        game.m_serverErrorRetryOFF = game.m_serverErrorRetryFlag = false;
-        game.m_serverErrorRetryFlagByOpening = game.m_serverErrorRetryFlagToZoneLogin = false;
+        game.m_serverErrorRetryOFF = false;
+        game.DropRetries();
 
         PrepareMiniGame(game);
         (m_nCount, m_quickLoginStartTime) = (0, 0);
@@ -81,7 +81,7 @@ public sealed class ModeZoneLogin : MainModeBase
 
         if (game.m_opening?.isPlaying() == true)
             game.m_opening.proceed();
-        if (!(game.m_challengeMapMode && (game.m_continueGame || game.m_continueGameByOpening)))
+        if (!(game.m_challengeMapMode && game.IsContinuing))
             game.m_progBar.procceed((int)(game.m_oneFlameSpeed * 1000));
 
         if (m_pxn.getState() != IPXN_STATE_UP)

@@ -22,7 +22,8 @@ public sealed partial class ModeOther : MainModeBase
                 OpenSiteConfirmation();
                 break;
             case GAMEMODE.ERRMESSAGE:
-                m_iGDS.m_autoGreeting.deleteObject();
+                // Whatever load led here, its screens must not stay over the message and the question.
+                m_iGDS.TakeDownLoadingScreens();
                 break;
             // TODO(social): in GO_PLAYDIARY, CPlayDiaryWindow.open() here, its proceed and keyEventProceed(m_keys) below, and close() in exit
             case GAMEMODE.GO_PLAYDIARY or GAMEMODE.NOCONTROL_ERROR:

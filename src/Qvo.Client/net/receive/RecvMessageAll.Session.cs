@@ -118,12 +118,12 @@ public sealed partial class RecvMessageAll
         );
         SetFarewell(message);
         StopConnection();
-        // TODO(social): CAutoGreeting.deleteObject()
+        m_iGDS.m_autoGreeting.deleteObject();
         m_iGDS.m_opening?.cleanup();
         Connector.UseConnect = USE_CONNECT.DETACH;
         m_iGDS.m_serverErrorRetryOFF = true;
         if (Mode == GAMEMODE.CHARASEL2)
-            m_iGDS.m_serverErrorRetryFlag = m_iGDS.m_serverErrorRetryFlagByOpening = false;
+            m_iGDS.DropRetries();
         m_iGDS.setGameMode(GAMEMODE.ERRMESSAGE, $"RecvMessage.SV_LOGOUT_REQUEST_ONREASON({reason})");
     }
 }

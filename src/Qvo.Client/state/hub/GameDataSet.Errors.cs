@@ -1,6 +1,6 @@
 namespace Qvo.Client.zrMobile;
 
-// What the error screen shows, and whether the modes after it reconnect by themselves.
+// What the error screen shows, and whether it offers to try again.
 public sealed partial class GameDataSet
 {
     public const int LASTGAMEMODESUB_START = 0;
@@ -22,13 +22,6 @@ public sealed partial class GameDataSet
 
     /// <summary>The dialog that offers to reconnect is up.</summary>
     public bool m_serverErrorRetryOpen;
-
-    /// <summary>The next pass through title and character select re-enters the game without asking.</summary>
-    public bool m_serverErrorRetryFlag;
-    public bool m_serverErrorRetryFlagByOpening;
-    public bool m_serverErrorRetryPrevFlag;
-    public bool m_serverErrorRetryFlagToZoneLogin;
-    public int m_serverErrorRetryFlagToZoneLoginGsId;
 
     public bool isErrorGameEnd() => m_errorGameEnd;
 
@@ -61,9 +54,7 @@ public sealed partial class GameDataSet
         m_errMessageStartTime = Now;
 
         // A server that was only too busy during a zone change is tried again directly.
-        m_serverErrorRetryFlagToZoneLogin =
-            state == IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX && wasEnteringZone && m_onMapReqCount >= 1;
-        m_serverErrorRetryFlagToZoneLoginGsId = m_serverErrorRetryFlagToZoneLogin ? m_gsId : 0;
+        SetZoneLoginRetry(state == IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX && wasEnteringZone && m_onMapReqCount >= 1);
 
         serverErrorRetryDialogOpen(waitOn: false);
         m_autoGreeting.deleteObject();
@@ -74,8 +65,8 @@ public sealed partial class GameDataSet
     public void serverErrorSocketCon()
     {
         m_errMessageStartTime = Now;
-        m_serverErrorRetryFlag = m_serverErrorRetryOFF = true;
-        m_serverErrorRetryFlagToZoneLogin = false;
+        m_serverErrorRetryOFF = true;
+        RetryWithLastCharacterAnew();
         m_netConnectionType = false;
         Options.setHttpChangeTime(Now);
         m_errMessage1 = Util.getGameMessage(Msg.SwitchingToHttp);

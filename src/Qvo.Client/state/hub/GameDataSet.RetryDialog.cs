@@ -51,10 +51,10 @@ public sealed partial class GameDataSet
         switch (m_serverErrorRetryDia.m_SelectIndex)
         {
             case UI_MessageDialog.UI_DIAG_YES:
-                m_serverErrorRetryFlag = true;
+                RetryWithLastCharacter();
                 return RetryDialogRetried;
             case UI_MessageDialog.UI_DIAG_NO:
-                m_serverErrorRetryFlag = m_serverErrorRetryFlagByOpening = m_continueGame = false;
+                DeclineRetry();
                 return RetryDialogGaveUp;
             default:
                 return RetryDialogUndecided;

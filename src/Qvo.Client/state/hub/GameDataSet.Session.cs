@@ -72,10 +72,6 @@ public sealed partial class GameDataSet
     public int m_myMaxCharacterLevel = -1;
     public int m_onMapReqCount;
 
-    /// <summary>Whether a reconnect goes straight on into the field.</summary>
-    public bool m_continueGame;
-    public bool m_continueGameByOpening;
-
     public LoginInfo LoginInfo { get; set; } = new("", "");
 
     public void SetLoginInfo(string loginId, string loginPassword) => LoginInfo = new LoginInfo(loginId, loginPassword);
@@ -124,14 +120,6 @@ public sealed partial class GameDataSet
     public int getLastPlayedCharacter() => m_lastPlayedCharacter;
 
     public void setLastPlayedCharacter(int characterId) => m_lastPlayedCharacter = characterId;
-
-    public bool isContinueGame() => m_continueGame;
-
-    public void setContinueGame(bool value) => m_continueGame = value;
-
-    public bool isContinueGameByOpening() => m_continueGameByOpening;
-
-    public void setContinueGameByOpening(bool value) => m_continueGameByOpening = value;
 
     public string? getAndroidMarketURL() => androidMarketURL;
 
