@@ -12,9 +12,6 @@ public sealed class BannerScenarios
 {
     private const string FairPicture = "CHR_SEL_BANNER://BN000001";
 
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     [Scenario]
     public void Banners_turn_by_themselves_open_their_page_and_a_stale_picture_is_dropped(Playthrough game)
     {
@@ -100,7 +97,7 @@ public sealed class BannerScenarios
         var banners = player.Game.m_chrSelBannerInfo;
         player.WaitUntil(() => banners.getBannerList().Count > 0);
         player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
         Assert.True(banners.isLoadedAllResources());
         return banners;
     }

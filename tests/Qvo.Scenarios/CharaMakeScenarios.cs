@@ -8,10 +8,29 @@ namespace Qvo.Scenarios;
 /// <summary>Character creation, played through its screen.</summary>
 public sealed class CharaMakeScenarios
 {
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     private static CCharaMakeWindow Window(Player player) => player.Game.m_charaMakeWindow;
+
+    /// <summary>From the empty list of character select, makes one's own character and steps through to its name.</summary>
+    internal static void StepToTheName(Player player)
+    {
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Tap("Make my own");
+        var window = Window(player);
+        foreach (
+            var step in (CCharaMakeWindow.Mode[])
+                [
+                    CCharaMakeWindow.Mode.Face,
+                    CCharaMakeWindow.Mode.HairType,
+                    CCharaMakeWindow.Mode.Class,
+                    CCharaMakeWindow.Mode.Name,
+                ]
+        )
+        {
+            player.Tap("Next");
+            player.WaitUntil(() => window.mode == step);
+        }
+    }
 
     [Scenario]
     public void A_new_player_makes_a_character_is_refused_a_taken_name_and_sets_off(Player player)
@@ -22,7 +41,7 @@ public sealed class CharaMakeScenarios
                 .Get<CharacterFeature>()
                 .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village)
         );
-        player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
         player.Tap("New game");
         player.WaitForText("Who will you be?");
         player.Screenshot("chara-make-top");
@@ -116,27 +135,12 @@ public sealed class CharaMakeScenarios
     public void Spaces_are_no_name_a_full_account_reloads_and_remaking_is_refused(Player player)
     {
         player.SignIn();
-        player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
         var window = Window(player);
         Assert.False(window.openLayer(CCharaMakeWindow.LAYER_PARAM_REMAKE));
         Assert.False(window.isOpenLayer());
 
-        player.Tap("New game");
-        player.WaitForText("Who will you be?");
-        player.Tap("Make my own");
-        foreach (
-            var step in (CCharaMakeWindow.Mode[])
-                [
-                    CCharaMakeWindow.Mode.Face,
-                    CCharaMakeWindow.Mode.HairType,
-                    CCharaMakeWindow.Mode.Class,
-                    CCharaMakeWindow.Mode.Name,
-                ]
-        )
-        {
-            player.Tap("Next");
-            player.WaitUntil(() => window.mode == step);
-        }
+        StepToTheName(player);
 
         window.resultInputText(true, CCharaMakeWindow.CREATENAME_INPUT_TEXT_ID, 0, " \u3000 ");
         Assert.Equal("", window.getCharaName());
@@ -163,7 +167,10 @@ public sealed class CharaMakeScenarios
 
         // Leaving takes character select back to a fresh list.
         window.closeLayer();
-        player.WaitUntil(() => State is CHRSEL_MODE.CONNECT_LOGIN or CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.WaitUntil(
+            () => player.CharacterSelect is CHRSEL_MODE.CONNECT_LOGIN or CHRSEL_MODE.SELECT_NEWGAME,
+            seconds: 60
+        );
         player.Wait(2);
     }
 }

@@ -205,7 +205,7 @@ public sealed class CharacterListScenarios
     {
         player.WaitUntil(
             () =>
-                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+                player.CharacterSelect
                     is not (
                         null
                         or <= ModeCharaSel2.CHRSEL_MODE.DLRES_WAIT

@@ -11,9 +11,6 @@ public sealed class CharacterSelectScenarios
 {
     private static ModeCharaSel2? Select => InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2);
 
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     private static float Yaw => Scene.FindAll<CharacterSelectControl>().Single().ModelTurn;
 
     /// <summary>The picture of the chosen character's place, behind it in the preview.</summary>
@@ -26,7 +23,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             player.Screenshot("chara-select-newgame");
             MakeCharacters(player, "Wren", "Bram");
         });
@@ -85,7 +82,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             MakeCharacters(player, "Wren");
         });
 
@@ -100,7 +97,7 @@ public sealed class CharacterSelectScenarios
             state.m_toZoneId = state.m_toZoneImageId = Zones.Village;
             player.Tap(new Vector2(400, 240));
 
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
             player.Wait(2);
             player.Screenshot("chara-select-after-lost-continue");
             Assert.False(state.m_autoGreeting.isStarted(), "the loading screen is still up");
@@ -121,7 +118,7 @@ public sealed class CharacterSelectScenarios
             player =>
             {
                 player.SignIn();
-                player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+                player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
                 MakeCharacters(player, "Wren");
             },
             adjust: KilledWorldScenarios.OnFixedPorts
@@ -140,7 +137,11 @@ public sealed class CharacterSelectScenarios
                 state.m_toZoneId = state.m_toZoneImageId = Zones.Village;
                 player.KillWorld();
                 player.Tap(new Vector2(400, 240));
-                player.WaitUntil(() => State == CHRSEL_MODE.ERROR || player.Sees("Reload"), 120, "the failed login");
+                player.WaitUntil(
+                    () => player.CharacterSelect == CHRSEL_MODE.ERROR || player.Sees("Reload"),
+                    120,
+                    "the failed login"
+                );
 
                 player.RestartWorld();
                 player.Tap(new Vector2(400, 240));
@@ -160,7 +161,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             MakeCharacters(player, "Wren", "Bram");
         });
 
@@ -184,8 +185,11 @@ public sealed class CharacterSelectScenarios
             player.Wait(11);
             player.WaitForText("Bram has been deleted.");
             player.Tap("Bram has been deleted.");
-            player.WaitUntil(() => State != CHRSEL_MODE.DELETE_RESULT);
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT && player.Sees("(Needs a new name)"), seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect != CHRSEL_MODE.DELETE_RESULT);
+            player.WaitUntil(
+                () => player.CharacterSelect == CHRSEL_MODE.SELECT && player.Sees("(Needs a new name)"),
+                seconds: 60
+            );
             Assert.DoesNotContain("Bram", player.VisibleTexts);
 
             player.Tap("(Needs a new name)");
@@ -198,8 +202,8 @@ public sealed class CharacterSelectScenarios
             player.Tap("Rename");
             player.WaitForText("Your character is now called");
             player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State != CHRSEL_MODE.CHANGE_NAME_RESULT);
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect != CHRSEL_MODE.CHANGE_NAME_RESULT);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
             player.WaitForText("Wenna");
         });
     }
@@ -210,7 +214,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             MakeCharacters(player, "Wren");
         });
 
@@ -222,7 +226,7 @@ public sealed class CharacterSelectScenarios
             player.Wait(0.5f);
             player.Screenshot("chara-server-list");
             player.Tap("Content/Item");
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT);
             Assert.Equal("Homeland", player.Game.m_GameServerName);
         });
     }
@@ -233,7 +237,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             MakeCharacters(player, "Wren", "Bram");
         });
 

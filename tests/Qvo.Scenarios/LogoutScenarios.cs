@@ -44,7 +44,11 @@ public sealed class LogoutScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, 60, "an empty list");
+            player.WaitUntil(
+                () => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
+                60,
+                "an empty list"
+            );
             player.World.Invoke(world =>
             {
                 var account = world.Accounts.Find(1)!;
@@ -76,7 +80,7 @@ public sealed class LogoutScenarios
 
             Assert.True(player.Game.openLogoutWindow());
             player.WaitUntil(() => player.Game.m_LogoutWindow.isLogoutWait(), 10, "the logout request");
-            player.WaitUntil(() => State == ModeCharaSel2.CHRSEL_MODE.SELECT, 90, "character select");
+            player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 90, "character select");
             player.WaitForText("Wren", 60);
             var list = InstanceManager.get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER).getCharaSelData();
             Assert.Equal(2, list?.m_charaSelList?.Single().m_level);
@@ -84,7 +88,4 @@ public sealed class LogoutScenarios
             player.Screenshot("logout-new-level");
         });
     }
-
-    private static ModeCharaSel2.CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
 }

@@ -16,9 +16,7 @@ public sealed class ModelScenarios
         // pictures while they still hold them.
         player.WaitUntil(
             () =>
-                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
-                    is ModeCharaSel2.CHRSEL_MODE.SELECT
-                        or ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
+                player.CharacterSelect is ModeCharaSel2.CHRSEL_MODE.SELECT or ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
             60,
             "character select"
         );

@@ -18,9 +18,6 @@ public sealed class NewPlayerScenarios
     private const int SlimeDistance = 93;
     private const int SlimePause = 4;
 
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
@@ -94,7 +91,7 @@ public sealed class NewPlayerScenarios
         {
             player.WaitForText("Welcome back", 60);
             player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
             player.Tap("Tam");
             // The player left the village walking towards its gate and stands in it when coming back.
             int id = int.Parse(player.Notes["id"], CultureInfo.InvariantCulture);
@@ -125,30 +122,14 @@ public sealed class NewPlayerScenarios
     private static void MakeCharacter(Player player, string name)
     {
         player.SignIn();
-        player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-        player.Tap("New game");
-        player.WaitForText("Who will you be?");
-        player.Tap("Make my own");
-        var window = player.Game.m_charaMakeWindow;
-        foreach (
-            var step in (CCharaMakeWindow.Mode[])
-                [
-                    CCharaMakeWindow.Mode.Face,
-                    CCharaMakeWindow.Mode.HairType,
-                    CCharaMakeWindow.Mode.Class,
-                    CCharaMakeWindow.Mode.Name,
-                ]
-        )
-        {
-            player.Tap("Next");
-            player.WaitUntil(() => window.mode == step);
-        }
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        CharaMakeScenarios.StepToTheName(player);
 
         player.WaitForText("Tap to give a name");
         player.Tap("Tap to give a name");
         player.Type(name);
         player.Tap("Next");
-        player.WaitUntil(() => window.mode == CCharaMakeWindow.Mode.Result);
+        player.WaitUntil(() => player.Game.m_charaMakeWindow.mode == CCharaMakeWindow.Mode.Result);
         player.Screenshot("new-player-made");
         player.Tap("Begin the journey");
         player.WaitUntil(() => player.Game.m_opening?.isPlaying() == true, seconds: 120, what: "the opening");

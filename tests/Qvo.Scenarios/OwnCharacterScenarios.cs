@@ -14,16 +14,13 @@ public sealed class OwnCharacterScenarios
 {
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     [Scenario]
     public void The_own_character_and_a_second_player_stand_dressed_in_the_village(Playthrough game)
     {
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             WorldScenarios.StoreCharacter(player, "Wren", new(1, 2, 11, 12, 3, 2000));
         });
 

@@ -11,12 +11,7 @@ public sealed class PreviewScenarios
     public void The_map_preview_takes_a_character_and_its_swipe_spin_dies_away(Player player)
     {
         player.SignIn();
-        player.WaitUntil(
-            () =>
-                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
-                == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
-            seconds: 60
-        );
+        player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
 
         var screen = new SceneObject("Preview", Scene.Find("UI Root/SafeArea")!.Transform);
         var widget = screen.Add<Widget>();

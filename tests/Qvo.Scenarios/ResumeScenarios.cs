@@ -9,9 +9,6 @@ namespace Qvo.Scenarios;
 /// <summary>Play in the field goes on across a cut connection and across a restart of client and world.</summary>
 public sealed class ResumeScenarios
 {
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     [Scenario]
     public void A_cut_connection_in_the_field_is_resumed_and_a_restart_finds_the_character_where_it_was_left(
         Playthrough game
@@ -20,7 +17,7 @@ public sealed class ResumeScenarios
         game.Play(player =>
         {
             player.SignIn();
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
             WorldScenarios.StoreCharacter(player);
         });
 

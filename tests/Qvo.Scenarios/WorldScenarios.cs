@@ -172,13 +172,7 @@ public sealed class WorldScenarios
     {
         player.WaitForText("Welcome back", 60);
         player.Tap(new Vector2(400, 240));
-        player.WaitUntil(
-            () =>
-                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
-                == ModeCharaSel2.CHRSEL_MODE.SELECT,
-            60,
-            "the list"
-        );
+        player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 60, "the list");
     }
 
     /// <summary>Past the news and through character select into the field, with a character of the account.</summary>

@@ -52,6 +52,10 @@ public sealed partial class Player : IDisposable
 
     public GAMEMODE Mode => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getGameMode() ?? GAMEMODE.NONE;
 
+    /// <summary>The state of character select, or null before it has started.</summary>
+    public Qvo.Client.mainMode.ModeCharaSel2.CHRSEL_MODE? CharacterSelect =>
+        InstanceManager.find<Qvo.Client.mainMode.ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
+
     public IEnumerable<string> LogLines => m_log.Lines;
 
     /// <summary>The frames played so far.</summary>
