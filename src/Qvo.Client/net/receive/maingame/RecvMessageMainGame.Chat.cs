@@ -36,6 +36,27 @@ public sealed partial class RecvMessageMainGame
         public int Argb => Graphics.getColorOfRGB(R, G, B);
     }
 
+    /// <summary>The fields at the start of every chat notice.</summary>
+    private readonly record struct ChatHead(
+        int MsgType,
+        string Text,
+        WireColor Color,
+        int MsgCat,
+        bool Always,
+        int TargetDispMode
+    )
+    {
+        public static ChatHead Read(BinaryAdapter body) =>
+            new(
+                body.readInt32(),
+                body.readString(),
+                WireColor.Read(body),
+                body.readInt16(),
+                body.readUByte() != 0,
+                body.readUByte()
+            );
+    }
+
     /// <summary>The optional fields at the end of most chat notices.</summary>
     private readonly record struct ChatTail(
         int LogId,
@@ -70,17 +91,20 @@ public sealed partial class RecvMessageMainGame
     /// <summary>A player's line stays one line: a control character in it would break the log's layout.</summary>
     private static string OneLine(string text) => string.Concat(text.Select(c => char.IsControl(c) ? ' ' : c));
 
-    private static DateTime ReadTime(BinaryAdapter body) =>
-        body.leftSize() > 0 ? Utilbz3d.FromUnixTime(body.readInt32()) : DateTime.MinValue;
+    private static DateTime ReadTime(BinaryAdapter body) => ReadStamp(body).Time;
+
+    /// <summary>The optional time of a line, in Unix seconds and as a date.</summary>
+    private static (int Unix, DateTime Time) ReadStamp(BinaryAdapter body)
+    {
+        if (body.leftSize() <= 0)
+            return (NoTime, DateTime.MinValue);
+        int unix = body.readInt32();
+        return (unix, Utilbz3d.FromUnixTime(unix));
+    }
 
     private void OnChatMessage(BinaryAdapter body)
     {
-        int msgType = body.readInt32();
-        string text = body.readString();
-        var color = WireColor.Read(body);
-        int msgCat = body.readInt16();
-        bool always = body.readUByte() != 0;
-        int targetDispMode = body.readUByte();
+        var (msgType, text, color, msgCat, always, targetDispMode) = ChatHead.Read(body);
         if (text.Length == 0)
             return;
 
@@ -144,21 +168,14 @@ public sealed partial class RecvMessageMainGame
 
     private void OnTellChatMessage(BinaryAdapter body)
     {
-        int msgType = body.readInt32();
-        string text = body.readString();
-        var color = WireColor.Read(body);
-        int msgCat = body.readInt16();
-        bool always = body.readUByte() != 0;
-        int targetDispMode = body.readUByte();
+        var (msgType, text, color, msgCat, always, targetDispMode) = ChatHead.Read(body);
         int toCharacterId = body.readInt32();
         string toName = body.readString16();
         string toNameId = body.readString8();
         int cid = body.readInt32();
         string name = body.readString16();
         string nameId = body.readString8();
-        bool timed = body.leftSize() > 0;
-        int unixTime = timed ? body.readInt32() : NoTime;
-        var time = timed ? Utilbz3d.FromUnixTime(unixTime) : DateTime.MinValue;
+        var (unixTime, time) = ReadStamp(body);
         var tail = ChatTail.Read(body);
 
         (string shownName, string shownNameId) = ("", "");
@@ -222,20 +239,13 @@ public sealed partial class RecvMessageMainGame
 
     private void OnGuildChatMessage(BinaryAdapter body)
     {
-        int msgType = body.readInt32();
-        string text = body.readString();
-        var color = WireColor.Read(body);
-        int msgCat = body.readInt16();
-        bool always = body.readUByte() != 0;
-        int targetDispMode = body.readUByte();
+        var (msgType, text, color, msgCat, always, targetDispMode) = ChatHead.Read(body);
         string guildId = body.readString8();
         string groupName = body.readString16();
         int talksCharacterId = body.readInt32();
         string name = body.readString16();
         string nameId = body.readString8();
-        bool timed = body.leftSize() > 0;
-        int unixTime = timed ? body.readInt32() : NoTime;
-        var time = timed ? Utilbz3d.FromUnixTime(unixTime) : DateTime.MinValue;
+        var (unixTime, time) = ReadStamp(body);
         var tail = ChatTail.Read(body);
 
         if (text.Length > 0)
