@@ -81,17 +81,8 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfOpeningResGetConnectMode()
     {
-        if (m_needReconnectByGameStart)
-        {
-            m_needReconnectByGameStart = false;
-            if (DisconnectForNewServer())
-            {
-                setModeChrsel(CHRSEL_MODE.OPENINGRESGET_DISCONNECT_WAIT);
-                return;
-            }
-        }
-
-        ConnectForOpening();
+        if (!LeftForNewServer(CHRSEL_MODE.OPENINGRESGET_DISCONNECT_WAIT))
+            ConnectForOpening();
     }
 
     private void proceedOfOpeningResGetDisconnectWaitMode()

@@ -212,17 +212,22 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfSelectConnectMode()
     {
-        if (m_needReconnectByGameStart)
-        {
-            m_needReconnectByGameStart = false;
-            if (DisconnectForNewServer())
-            {
-                setModeChrsel(CHRSEL_MODE.SELECT_DISCONNECT_WAIT);
-                return;
-            }
-        }
+        if (!LeftForNewServer(CHRSEL_MODE.SELECT_DISCONNECT_WAIT))
+            ConnectForStart();
+    }
 
-        ConnectForStart();
+    /// <summary>A server chosen while connected wants a new connection: true when the old one is being closed first.</summary>
+    private bool LeftForNewServer(CHRSEL_MODE logoutWait)
+    {
+        if (!m_needReconnectByGameStart)
+            return false;
+
+        m_needReconnectByGameStart = false;
+        if (!DisconnectForNewServer())
+            return false;
+
+        setModeChrsel(logoutWait);
+        return true;
     }
 
     /// <summary>True when a connection was up and is being closed.</summary>
