@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace Rendo;
@@ -9,6 +10,11 @@ namespace Rendo;
 /// </summary>
 internal static class FrameWorkers
 {
+    // A helper that a busy machine leaves without a core holds up the frame for as long as it waits, which is far
+    // longer than sharing ever saves. After such a wait, the loops run on the frame's thread alone for a while.
+    private const double LongWaitMilliseconds = 0.5;
+    private const int LoopsAloneAfterLongWait = 600;
+
     private static readonly SemaphoreSlim s_start = new(0);
     private static readonly int s_helperCount = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
     private static Thread[]? s_helpers;
@@ -18,14 +24,24 @@ internal static class FrameWorkers
     private static int s_next;
     private static int s_finished;
     private static int s_isBusy;
+    private static int s_loopsAlone;
 
     /// <summary>How many threads a loop may use besides the caller's.</summary>
     public static int HelperCount => s_helperCount;
+
+    /// <summary>How many more loops run on the calling thread alone after a long wait for a helper.</summary>
+    internal static int LoopsAlone
+    {
+        get => s_loopsAlone;
+        set => s_loopsAlone = value;
+    }
 
     /// <summary>Calls <paramref name="body"/> once for each index below <paramref name="count"/>, in no order.</summary>
     public static void For(int count, Action<int> body)
     {
         int helpers = Math.Min(s_helperCount, count - 1);
+        if (helpers > 0 && s_loopsAlone > 0)
+            (helpers, s_loopsAlone) = (0, s_loopsAlone - 1);
         if (helpers <= 0 || Interlocked.Exchange(ref s_isBusy, 1) != 0)
         {
             for (int i = 0; i < count; i++)
@@ -46,8 +62,11 @@ internal static class FrameWorkers
             while (woken > 0 && s_start.Wait(0))
                 woken--;
             var spinner = new SpinWait();
+            long waitStart = Stopwatch.GetTimestamp();
             while (Volatile.Read(ref s_finished) < woken)
                 spinner.SpinOnce(sleep1Threshold: -1);
+            if (Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds > LongWaitMilliseconds)
+                s_loopsAlone = LoopsAloneAfterLongWait;
             s_body = null;
             if (s_fault is { } fault)
                 ExceptionDispatchInfo.Throw(fault);
