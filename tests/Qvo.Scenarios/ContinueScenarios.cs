@@ -19,9 +19,6 @@ public sealed class ContinueScenarios
 
     private static readonly string[] ListButtons = ["Start", "Delete"];
 
-    private static CHRSEL_MODE? State =>
-        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel();
-
     /// <summary>
     /// What the world does to the continue, how the player answers what character select then shows, the buttons that
     /// the list then offers, and which character the player starts afterwards. A list that could not be fetched offers
@@ -72,7 +69,7 @@ public sealed class ContinueScenarios
                 refuse(player);
                 player.Tap(Retry);
                 answer(player);
-                player.WaitUntil(() => State == CHRSEL_MODE.SELECT, 90, $"the list after {name}");
+                player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 90, $"the list after {name}");
                 player.Wait(1);
                 player.Screenshot($"continue-turned-down-{name}");
                 AssertTheListWorks(player, offered);
@@ -83,7 +80,7 @@ public sealed class ContinueScenarios
                 {
                     player.Tap("Reload");
                     player.WaitUntil(
-                        () => State == CHRSEL_MODE.SELECT && player.Sees(next),
+                        () => player.CharacterSelect == CHRSEL_MODE.SELECT && player.Sees(next),
                         90,
                         "the list fetched again"
                     );
@@ -98,7 +95,7 @@ public sealed class ContinueScenarios
             LoseTheConnection(player);
             StartUnanswered(player);
             player.Tap(Retry);
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT_WAIT, 90, "the continue's start");
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_WAIT, 90, "the continue's start");
             player.World.Faults.LostRequests.Clear();
             player.ExpectError("the select request failed");
             InstanceManager.get<IPXN>(INSTANCEID.PXN).cleanup();
@@ -114,7 +111,11 @@ public sealed class ContinueScenarios
             // Declined, the question leads to the start, and the list stays as it is.
             LoseTheConnection(player);
             player.Tap(GiveUp);
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT || player.Sees("Welcome back"), 90, "the start");
+            player.WaitUntil(
+                () => player.CharacterSelect == CHRSEL_MODE.SELECT || player.Sees("Welcome back"),
+                90,
+                "the start"
+            );
             if (player.Sees("Welcome back"))
                 WorldScenarios.PastTheNewsToTheList(player);
             player.Wait(1);
@@ -127,7 +128,7 @@ public sealed class ContinueScenarios
             // A logout is no error: coming back shows the list, and the character goes in from there.
             WorldScenarios.PlayFromCharacterSelect(player, "Cole");
             Assert.True(player.Game.openLogoutWindow());
-            player.WaitUntil(() => State == CHRSEL_MODE.SELECT, 90, "the list after the logout");
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 90, "the list after the logout");
             player.Wait(1);
             Assert.False(player.Game.IsContinuing, "the game goes on by itself after a logout");
             AssertTheListWorks(player, ListButtons);
@@ -163,7 +164,7 @@ public sealed class ContinueScenarios
     private static void CloseNotice(Player player)
     {
         player.WaitUntil(
-            () => State is CHRSEL_MODE.ERROR or CHRSEL_MODE.SELECT_RESULT,
+            () => player.CharacterSelect is CHRSEL_MODE.ERROR or CHRSEL_MODE.SELECT_RESULT,
             90,
             "character select's notice"
         );
