@@ -19,11 +19,15 @@ public sealed partial class ModeNews
 
     private static readonly int[] AlarmCaptions = [Msg.AlarmAllow, Msg.AlarmRefuse];
 
+    // The game's own green and red, which read more softly on the navy panel than the pure ones.
+    private static readonly Color Benefit = new Color32(0x5F, 0xCB, 0x6A, 0xFF);
+    private static readonly Color Warning = new Color32(0xFF, 0x7A, 0x66, 0xFF);
+
     private static readonly (int Message, int Y, float Scale, Color Color)[] AlarmTexts =
     [
         (Msg.AlarmQuestion, 60, 1, new(1, 1, 1)),
-        (Msg.AlarmBenefit, 140, 0.85f, new(0, 1, 0)),
-        (Msg.AlarmWarning, 240, 0.8f, new(1, 0, 0)),
+        (Msg.AlarmBenefit, 140, 0.85f, Benefit),
+        (Msg.AlarmWarning, 240, 0.8f, Warning),
         (Msg.AlarmFootnote, 320, 0.7f, new(1, 1, 1)),
     ];
 
