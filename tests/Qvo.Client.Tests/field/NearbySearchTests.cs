@@ -79,6 +79,26 @@ public sealed class NearbySearchTests : FieldObjectTest
         Assert.DoesNotContain(gone, record => record.IsAlive);
     }
 
+    [Fact]
+    public void A_frames_name_plate_snapshots_let_their_records_go_when_the_frame_ends()
+    {
+        WeakReference gone = Snapshot();
+        Mem.EndFrame();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference Snapshot()
+    {
+        var record = new DrawObjectManagerObject(1) { m_characterGroupId = Monster, m_characterId = 1 };
+        Assert.Same(record, Objects.convertToPlayerObjectInfo(record, 100).m_dobj);
+        return new WeakReference(record);
+    }
+
     // Out of line, so that no local of the test keeps the records.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private WeakReference[] SortedAndGone(int count)

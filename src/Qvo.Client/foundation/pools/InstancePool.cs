@@ -23,5 +23,5 @@ public class InstancePool<T>
         return obj;
     }
 
-    public void recycle() => m_index = 0;
+    public virtual void recycle() => m_index = 0;
 }

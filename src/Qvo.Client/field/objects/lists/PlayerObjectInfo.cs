@@ -71,5 +71,16 @@ public sealed partial class DrawObjectManager
             }
             return add(new PlayerObjectInfo());
         }
+
+        /// <summary>
+        /// Rewinds the pool, and the frame's snapshots let their objects go: a snapshot waits in the pool until it
+        /// is handed out again, and must not keep a record, and its model, after the field has gone.
+        /// </summary>
+        public override void recycle()
+        {
+            for (int i = 0; i < m_index; i++)
+                m_list[i].m_dobj = null;
+            base.recycle();
+        }
     }
 }
