@@ -69,7 +69,8 @@ public sealed partial class AttackKeepAndEffect
         }
     }
 
-    // Kept between frames, so that the plates of a crowd cost nothing to walk.
+    // Its room is kept between frames, so that the plates of a crowd cost nothing to walk; it is emptied after each
+    // walk, so that it holds no plate once the field has gone.
     private readonly List<CharacterNameBB> m_plates = [];
     private readonly DrawBillboardParam m_plateParam = new();
     private readonly int[] m_ownHp = new int[2];
@@ -177,6 +178,7 @@ public sealed partial class AttackKeepAndEffect
                 dcFlags
             );
         }
+        m_plates.Clear();
     }
 
     public int update3DCharacterNameBillboard(
