@@ -28,6 +28,8 @@ public sealed class LogoutScenarios
         player.Wait(3);
         Assert.Equal(GAMEMODE.MAIN, player.Mode);
 
+        var field = FieldObjects(player);
+        Assert.NotEmpty(field);
         Assert.True(game.openLogoutWindow());
         player.WaitUntil(() => window.isLogoutWait(), 5, "the logout request");
         player.WaitForMode(GAMEMODE.GRAPHICTITLE, 10);
@@ -36,6 +38,29 @@ public sealed class LogoutScenarios
         // The list is there before the chosen character's figure has been made.
         player.Wait(1.5f);
         player.Screenshot("logout-chara-select");
+
+        // Nothing of the field's objects stays: not their records, models or name plates.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, field.Count(held => held.IsAlive));
+    }
+
+    // Out of line, so that no local of the scenario keeps them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> FieldObjects(Player player)
+    {
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        var records = Enumerable.Range(0, objects.getCharaListNum()).Select(objects.getCharaByIndex).ToList();
+        return
+        [
+            .. records.Select(record => new WeakReference(record)),
+            .. records
+                .Select(record => record.m_sprite.getGobo())
+                .OfType<SceneObject>()
+                .Select(gobo => new WeakReference(gobo)),
+            .. Scene.FindAll<CharacterNameBB>(includeInactive: true).Select(plate => new WeakReference(plate)),
+        ];
     }
 
     [Scenario]
