@@ -30,6 +30,8 @@ public sealed partial class GameDataSet
 
     public bool IsContinuing => m_continueGame || m_continueGameByOpening;
 
+    // The plain accessors of the game state. Nothing in the client sets the flags through them: the roads below take
+    // the screens with them.
     public bool isContinueGame() => m_continueGame;
 
     public void setContinueGame(bool value) => m_continueGame = value;
