@@ -113,8 +113,10 @@ public sealed class SoundTests : IDisposable
     public void A_zone_replaces_the_field_music_until_downloads_are_dropped()
     {
         m_music.play(SoundData.MUSIC_GAMEMAIN_NORMAL, 0);
+        var builtIn = Resources.Load<SoundClip>(SoundData.ResourceFolder + SoundData.m_musicTable[0]);
         Assert.True(m_music.loadResource(0, AssetArchive.FromBytes(BuiltContent.Download("SN000020"))!.LoadAll()));
         Assert.Equal(("SN000020", -1), (m_music.getPlayingResID(0), m_music.getPlayingMusicId(0)));
+        Assert.False(builtIn.Exists(), "the built-in piece that the download replaced is not kept beside it");
 
         m_music.destroy();
         Assert.Equal(("", "ME000030"), (m_music.getPlayingResID(0), m_music.getPlayingResID(1)));

@@ -21,15 +21,22 @@ public sealed partial class MusicManager
             return audioClip != null;
         }
 
-        public void setDownloadResource(SoundClip? clip) => (m_audioClip, m_directLoaded) = (clip, false);
+        /// <summary>
+        /// A built-in clip that a download replaces is destroyed, or the resources would keep it loaded beside the
+        /// download's copy of the same piece; a voice that plays it plays on.
+        /// </summary>
+        public void setDownloadResource(SoundClip? clip)
+        {
+            if (m_directLoaded && m_audioClip != clip)
+                m_audioClip.OrNull()?.DestroyNow();
+            (m_audioClip, m_directLoaded) = (clip, false);
+        }
 
         public void unuse(bool destroyAudioClip)
         {
             if (m_directLoaded && !destroyAudioClip)
                 return;
 
-            if (m_directLoaded)
-                m_audioClip?.DestroyNow();
             setDownloadResource(null);
         }
     }
