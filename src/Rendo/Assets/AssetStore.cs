@@ -1,7 +1,11 @@
 namespace Rendo;
 
 /// <summary>Files by path, with or without extension and in any case, and the assets loaded from them so far.</summary>
-internal sealed class AssetStore
+/// <param name="letsPicturesGo">
+/// Whether a picture that nothing else holds may go, to be loaded again when next asked for: it can be, from files
+/// that stay on the disk, and would otherwise keep its memory on the device for good.
+/// </param>
+internal sealed class AssetStore(bool letsPicturesGo = false)
 {
     private readonly List<Entry> m_entries = [];
     private readonly Dictionary<string, List<Entry>> m_byKey = new(StringComparer.OrdinalIgnoreCase);
@@ -54,7 +58,9 @@ internal sealed class AssetStore
         {
             foreach (var asset in entry.Assets ?? [])
                 Log.Guard(asset.DestroyNow);
-            entry.Assets = null;
+            if (entry.Picture?.TryGetTarget(out var picture) == true && !picture.IsDestroyed)
+                Log.Guard(picture.DestroyNow);
+            (entry.Assets, entry.Picture) = (null, null);
         }
     }
 
@@ -64,6 +70,9 @@ internal sealed class AssetStore
 
     private EngineObject[] AssetsOf(Entry entry)
     {
+        if (entry.Picture?.TryGetTarget(out var held) == true && !held.IsDestroyed)
+            return [held];
+
         if (entry.Assets == null || Array.Exists(entry.Assets, static asset => asset.IsDestroyed))
         {
             // A file that refers to its own path, or to itself by way of others, finds nothing here.
@@ -73,6 +82,11 @@ internal sealed class AssetStore
             entry.Assets = entry.Read() is { } bytes
                 ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared, Reread = entry.Read })
                 : [];
+            if (letsPicturesGo && entry.Assets is [Texture picture])
+            {
+                (entry.Assets, entry.Picture) = (null, new WeakReference<Texture>(picture));
+                return [picture];
+            }
         }
 
         return entry.Assets;
@@ -85,6 +99,9 @@ internal sealed class AssetStore
         public Func<byte[]?> Read { get; } = read;
 
         public EngineObject[]? Assets { get; set; }
+
+        /// <summary>The one picture of a file whose store lets pictures go, instead of <see cref="Assets"/>.</summary>
+        public WeakReference<Texture>? Picture { get; set; }
 
         public object? Prepared { get; set; }
     }

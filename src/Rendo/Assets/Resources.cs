@@ -2,11 +2,12 @@ namespace Rendo;
 
 /// <summary>
 /// The built-in resources. A path ignores case and may leave out the extension; a missing one gives null. An asset is
-/// loaded once and shared until it is destroyed or the engine stops.
+/// loaded once and shared until it is destroyed or the engine stops, except a picture: once nothing else holds it, it
+/// may go with its memory on the device, and the next load reads it again.
 /// </summary>
 public static class Resources
 {
-    private static AssetStore s_store = new();
+    private static AssetStore s_store = new(letsPicturesGo: true);
     private static string? s_folder;
 
     /// <summary>The folder on disk that the resources were mounted from, if any.</summary>
@@ -64,7 +65,7 @@ public static class Resources
     internal static void Mount(string? folder)
     {
         s_store.DestroyLoaded();
-        (s_store, s_folder) = (new AssetStore(), folder);
+        (s_store, s_folder) = (new AssetStore(letsPicturesGo: true), folder);
         Rescan();
     }
 }

@@ -60,6 +60,29 @@ public sealed class UnusedAssetsTests : IDisposable
         Assert.Equal(0, UnusedAssets.Release());
     }
 
+    [Fact]
+    public void A_built_in_picture_that_nothing_holds_goes_and_comes_back_from_its_file()
+    {
+        byte[] picture = new Texture(3, 2).EncodePng();
+        m_engine.AddResource("pictures/held.png", picture);
+        m_engine.AddResource("pictures/dropped.png", picture);
+        m_engine.AddResource("pictures/note.txt", "kept");
+        var held = Resources.Load<Texture>("pictures/held")!;
+        var (dropped, note) = LoadAndDrop();
+
+        int released = UnusedAssets.Release();
+
+        Assert.True(released >= 1 && !dropped.TryGetTarget(out _), "a picture that nothing held went");
+        Assert.Same(held, Resources.Load<Texture>("pictures/held"));
+        Assert.True(note.TryGetTarget(out _), "what is not a picture stays loaded");
+        var again = Resources.Load<Texture>("pictures/dropped")!;
+        Assert.Equal((3, 2, 3), (again.Width, again.Height, again.GetPixels().Length / 2));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference<Texture>, WeakReference<TextAsset>) LoadAndDrop() =>
+        (new(Resources.Load<Texture>("pictures/dropped")!), new(Resources.Load<TextAsset>("pictures/note")!));
+
     // Out of line, so that no local of this frame keeps the dropped ones alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DrawAndDrop(MeshRenderer drawn)
