@@ -40,10 +40,7 @@ public sealed class LogoutScenarios
         player.Screenshot("logout-chara-select");
 
         // Nothing of the field's objects stays: not their records, models or name plates.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.Equal(0, field.Count(held => held.IsAlive));
+        Assert.Equal(0, Collected.StillAlive(field));
     }
 
     // Out of line, so that no local of the scenario keeps them.

@@ -144,9 +144,7 @@ public sealed class LongPlayScenarios
             // Long enough for delayed destructions and for archives that nobody holds any more to be let go.
             player.Wait(30);
             UnusedAssets.Release();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            Collected.Everything();
             return new(
                 GC.GetTotalMemory(forceFullCollection: true) / 1024,
                 EngineObject.CountLiving<SceneObject>(),

@@ -73,10 +73,7 @@ public sealed class NearbySearchTests : FieldObjectTest
         foreach (SortedCharaList view in Objects.m_sortedDrawCharaList)
             Objects.sortDrawCharaList2(view);
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.DoesNotContain(gone, record => record.IsAlive);
+        Assert.Equal(0, Collected.StillAlive(gone));
     }
 
     [Fact]
@@ -85,10 +82,7 @@ public sealed class NearbySearchTests : FieldObjectTest
         WeakReference gone = Snapshot();
         Mem.EndFrame();
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.False(gone.IsAlive);
+        Assert.Equal(0, Collected.StillAlive([gone]));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

@@ -439,11 +439,7 @@ public sealed class CharacterTests : IDisposable
         // Long enough for the delayed destructions, as in the census below.
         m_stage.Engine.StepSeconds(6);
         m_stage.Frame();
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.False(gone.IsAlive);
+        Assert.Equal(0, Collected.StillAlive([gone]));
     }
 
     // Out of line, so that no local of the test keeps the person.
