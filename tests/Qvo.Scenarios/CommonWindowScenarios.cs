@@ -205,6 +205,7 @@ public sealed class CommonWindowScenarios
             main.setAppFooter(true);
 
             player.Locate("My page");
+            player.WaitForFigure();
             player.Screenshot("footer");
             Assert.Equal(3, main.getAppFooterGachaBadgeNum());
             Assert.True(player.Sees("99"));

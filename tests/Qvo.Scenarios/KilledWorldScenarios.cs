@@ -104,6 +104,10 @@ public sealed class KilledWorldScenarios
             player.Tap("Reload");
             player.WaitForText("Start", 60);
         }
+        if (player.Mode == GAMEMODE.MAIN)
+            player.WaitForOwnCharacter(60);
+        else
+            player.WaitForFigure(60);
         player.Screenshot($"killed-world-{moment.Replace(' ', '-')}-after");
     }
 
@@ -202,6 +206,7 @@ public sealed class KilledWorldScenarios
             return id;
         });
         WorldScenarios.PlayFromCharacterSelect(player);
+        player.WaitForOwnCharacter(60);
         player.Wait(2);
         return id;
     }

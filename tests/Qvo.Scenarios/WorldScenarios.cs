@@ -207,6 +207,7 @@ public sealed class WorldScenarios
         int id = MakeCharacter(player, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
         beforeEntering?.Invoke();
         Enter(player, id, Zones.Meadow);
+        player.WaitForOwnCharacter();
         return (id, home);
     }
 
@@ -218,7 +219,7 @@ public sealed class WorldScenarios
             .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
             .Wandering.Home;
 
-    /// <summary>Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it.</summary>
+    /// <summary>Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it built.</summary>
     internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25)
     {
         var slime = player.World.Invoke(world =>
@@ -236,8 +237,11 @@ public sealed class WorldScenarios
             () =>
                 InstanceManager
                     .get<Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
-                    .getChara(slime.Group, slime.Id) != null,
-            10,
+                    .getChara(slime.Group, slime.Id)
+                    ?.m_sprite
+                    is { } model
+                && Player.IsShown(model),
+            20,
             "the slime in the field"
         );
         return slime;

@@ -1,3 +1,6 @@
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.qvoRendo;
+
 namespace Qvo.Scenarios;
 
 // The player's eyes.
@@ -25,4 +28,38 @@ public sealed partial class Player
             return isStill;
         }
     }
+
+    /// <summary>
+    /// Waits until the own character stands built, dressed and shown in the field, with the camera controls that the
+    /// easy pad puts beside it: a field photographed before then shows an empty place.
+    /// </summary>
+    public void WaitForOwnCharacter(float seconds = DefaultPatience) =>
+        WaitUntil(
+            () =>
+                Mode == GAMEMODE.MAIN
+                && IsShown(Game.m_myCharacter)
+                && (!PlayerControlData.IsEasyPadMode || Game.m_MainUI.m_cameraButton?.IsActive == true),
+            seconds,
+            "the own character and its controls"
+        );
+
+    /// <summary>Waits until character select's figure of the chosen character is built and shown.</summary>
+    public void WaitForFigure(float seconds = DefaultPatience) =>
+        WaitUntil(
+            () =>
+                IsShown(
+                    InstanceManager
+                        .find<Qvo.Client.mainMode.ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)
+                        ?.getSelectedCharaModel()
+                ),
+            seconds,
+            "the chosen character's figure"
+        );
+
+    /// <summary>A figure or field object whose model, attachments and textures are built, and which is shown.</summary>
+    public static bool IsShown(QVOPlayerCharacter? model) =>
+        model != null
+        && model.isModelAndTextureCreated()
+        && model.isModelCreatedAll()
+        && model.findLinkModel()?.visible == true;
 }
