@@ -81,6 +81,7 @@ public sealed class ShortcutScenarios
             Assert.Equal(Skills.Cleave, Palette(player).getShortcutData(0)!.m_id);
             player.WaitUntil(() => SlotView(player, 2).Count.Text == $"x{Carried(player)}", 10, "the tonic's count");
             player.Wait(0.5f);
+            AssertNamesFitAboveTheirSlots(player);
             player.Screenshot("shortcuts");
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
             player.Turn(upright: true);
@@ -109,6 +110,34 @@ public sealed class ShortcutScenarios
             .GetAllInChildren<ShortcutItem>(includeInactive: true)
             .Single(item => item.getId() == slot);
         return (view.FindChild("Icon")!.Get<Kivi.Sprite>()!, view.FindChild("Count")!.Get<Kivi.Label>()!);
+    }
+
+    /// <summary>
+    /// Each name shown over a slot is printed whole, in at most two lines, inside its own place, and clear of the slot
+    /// below it with its healing amount.
+    /// </summary>
+    private static void AssertNamesFitAboveTheirSlots(Player player)
+    {
+        var shown = Scene
+            .Find("UI Root/SafeArea")!
+            .GetAllInChildren<ShortcutItem>()
+            .Select(item => (Slot: item, Name: item.FindChild("Name")!.Get<Kivi.Label>()!))
+            .Where(pair => pair.Name.SceneObject.IsActive)
+            .ToList();
+        Assert.NotEmpty(shown);
+        foreach (var (slot, name) in shown)
+        {
+            string printed = name.PrintedText;
+            Assert.Equal(name.Text.Replace(" ", ""), printed.Replace(" ", "").Replace("\n", ""));
+            Assert.True(printed.Split('\n').Length <= 2, $"'{printed}' takes more than two lines");
+            Assert.True(
+                name.PrintedSize.X <= name.Width && name.PrintedSize.Y <= name.Height,
+                $"'{printed}' printed {name.PrintedSize} in {name.Width} x {name.Height}"
+            );
+            var frame = Kivi.Spaces.Bounds(slot.FindChild("Frame")!, slot.SceneObject);
+            var label = Kivi.Spaces.Bounds(name.SceneObject, slot.SceneObject);
+            Assert.True(label.Min.Y >= frame.Max.Y + 2, $"'{printed}' sits on its slot: {label} over {frame}");
+        }
     }
 
     private static bool IsUsableSoon(Player player) =>
