@@ -158,10 +158,10 @@ public sealed class WholeSceneTests : IDisposable
         Projector.Collect(camera, seen, draws, isShared: false);
         draws.Clear();
 
-        Assert.True(sets[0].Count(projector => projector.Decal is { VertexCount: > 0 }) > 10);
+        Assert.True(sets[0].Count(projector => projector.DecalMesh is { VertexCount: > 0 }) > 10);
         for (int i = 0; i < sets[0].Count; i++)
         {
-            var (shared, serial) = (sets[0][i].Decal!, sets[1][i].Decal!);
+            var (shared, serial) = (sets[0][i].DecalMesh!, sets[1][i].DecalMesh!);
             Assert.True(shared.Vertices.SequenceEqual(serial.Vertices), $"projector {i}");
         }
     }

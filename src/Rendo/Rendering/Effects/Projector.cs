@@ -42,7 +42,7 @@ public sealed class Projector : Component
     public int IgnoredLayers { get; set; }
 
     /// <summary>The pieces of the grounds that the picture was last thrown on, in its box.</summary>
-    internal Mesh? Decal => m_decal?.Mesh;
+    internal Mesh? DecalMesh => m_decal?.Mesh;
 
     /// <summary>Gives up the meshes that alike decals were batched into.</summary>
     internal static void ReleaseBatches() => s_decals.Clear();
