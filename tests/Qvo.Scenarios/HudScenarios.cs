@@ -89,6 +89,8 @@ public sealed class HudScenarios
         Assert.Equal(first + 1, second);
         player.WaitUntil(notices.isOpenDialog, 2, "the first notice");
         Assert.Equal(first, notices.m_lastOpenDialogKey);
+        // The text is typed out: the picture waits for the whole of it.
+        player.WaitForText("The bridge is out.", 5);
         player.Screenshot("hud-info-dialog");
         notices.closeDialog();
         player.WaitUntil(() => notices.m_lastOpenDialogKey == second, 3, "the second notice");
