@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
@@ -176,6 +177,16 @@ public sealed class NewPlayerScenarios
         player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
         player.Wait(0.5f);
         player.Screenshot("new-player-fight");
+        // The way out of the fight stands in the open, not under the palette beside the camera buttons.
+        var run = InstanceManager
+            .get<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)
+            .m_escapeButtonKivi!;
+        Assert.True(run.IsActive, "the escape button in the fight");
+        Vector2 middle = player.Locate(Util.getGameMessage(Msg.EscapeBattle));
+        Assert.True(
+            Kivi.HitTest.At(middle)?.Path.StartsWith(run.Path, StringComparison.Ordinal) == true,
+            $"{Kivi.HitTest.At(middle)?.Path} covers the escape button at {middle}"
+        );
         player.WaitUntil(
             () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime)),
             30,

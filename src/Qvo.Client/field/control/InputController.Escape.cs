@@ -7,8 +7,6 @@ public sealed partial class InputController
 
     private const float PopScale = 1.5f;
     private const float PopSeconds = 0.3f;
-    private const int EscapeButtonWidth = 96;
-    private const int EscapeButtonGap = 8;
 
     /// <summary>Shows or hides the escape button, making it on first use.</summary>
     public void SetActiveEscapeButton(bool show)
@@ -43,8 +41,9 @@ public sealed partial class InputController
     }
 
     /// <summary>
-    /// Puts the button under the safe area's top right corner, or, in landscape with the easy pad, just right of the
-    /// HUD's camera buttons in the lower left corner. Only the button's right and top edges follow.
+    /// Puts the button under the safe area's top edge, in landscape right of the menu tab. Not beside the camera
+    /// buttons even with the easy pad: they share the lower left corner with the palette, whose first slots would
+    /// hide it. Only the button's right and top edges follow.
     /// </summary>
     public void UpdateEscapeButtonLayout()
     {
@@ -52,23 +51,17 @@ public sealed partial class InputController
             return;
 
         bool portrait = ResolutionSetting.RotateScreenNormal();
-        var cameraButton = m_iGDS?.m_MainUI.m_cameraButton;
-        bool besideCamera = !portrait && PlayerControlData.IsEasyPadMode && cameraButton.Exists();
-        var parent = besideCamera ? cameraButton! : safeArea;
-        var (right, rightRelative, top, topRelative) =
-            portrait ? (-141, 1, -58, 1)
-            : besideCamera ? (EscapeButtonGap + EscapeButtonWidth, 1, 0, 1)
-            : (-378, 1, -5, 1);
+        var (right, top) = portrait ? (-141, -58) : (-378, -5);
 
-        m_escapeButtonKivi.Transform.SetParent(parent.Transform);
+        m_escapeButtonKivi.Transform.SetParent(safeArea.Transform);
         m_escapeButtonKivi.Transform.LocalScale = Vector3.One;
         if (m_escapeButtonKivi.Get<Kivi.Widget>() is not { } widget)
             return;
         // The button keeps its own size.
         widget.LeftAnchor.Clear();
         widget.BottomAnchor.Clear();
-        widget.RightAnchor.Set(rightRelative, right);
-        widget.TopAnchor.Set(topRelative, top);
+        widget.RightAnchor.Set(1, right);
+        widget.TopAnchor.Set(1, top);
         widget.ApplyAnchors();
     }
 
