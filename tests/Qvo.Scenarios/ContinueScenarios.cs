@@ -35,6 +35,7 @@ public sealed class ContinueScenarios
         ("busy", Busy, CloseNotice, ["Reload"], "Wren"),
         ("start-unanswered", StartUnanswered, CloseNotice, ListButtons, "Wren"),
         ("renamed", player => Reserve(player, "Wren"), player => player.Tap("Back"), ListButtons, "Orla"),
+        ("renamed-meanwhile", _ => { }, RenamedOnTheWayIn, ListButtons, "Cole"),
     ];
 
     [Scenario]
@@ -155,6 +156,21 @@ public sealed class ContinueScenarios
     {
         player.ExpectError("the select request failed");
         player.World.Faults.LostRequests.Add(PROTOCOL_ID.CL_CHARACTER_SELECT_REQUEST);
+    }
+
+    /// <summary>The list still shows the name, but by the time the start asks for the character it must change.</summary>
+    private static void RenamedOnTheWayIn(Player player)
+    {
+        player.WaitUntil(
+            () => player.CharacterSelect is CHRSEL_MODE.SELECT_CONNECT or CHRSEL_MODE.SELECT_DISCONNECT_WAIT,
+            90,
+            "the continue's start"
+        );
+        Reserve(player, "Orla");
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.CHANGE_NAME_WARN, 90, "the rename warning");
+        player.Wait(1);
+        player.Screenshot("continue-renamed-meanwhile-warning");
+        player.Tap("Back");
     }
 
     private static void Reserve(Player player, string name) =>

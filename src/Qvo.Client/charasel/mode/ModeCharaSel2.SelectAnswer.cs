@@ -141,10 +141,14 @@ public sealed partial class ModeCharaSel2
                         ? Msg.CharaSelRenameRequired2
                         : Msg.CharaSelRenameRequired
                 );
+            // A continue made no list, and the warning and the list after it need one.
+            bool madeNoList = Game.IsContinuing;
             startDialogChangeNameWarn(text);
             setModeChrsel(CHRSEL_MODE.CHANGE_NAME_WARN);
             Game.GiveUpContinue();
             PutCursorOnSelected();
+            if (madeNoList)
+                ListBehindTheWarning(m_lastSelectCharacterId);
             return;
         }
 
