@@ -150,7 +150,7 @@ public sealed partial class ModeCharaSel2
         const string Step = "proceedOfCharacterDeleteConnectWaitMode";
         if (m_clm.isAutoConnectError())
         {
-            if (!LeaveForNewsIfRefused(m_ac.ConnectState, Step))
+            if (!LeaveForNewsIfRefused(m_ac.ConnectState, RefusedOnTheWayTag))
                 CharacterDeleteErrorProc(Step);
         }
         else if (m_ac.isConnected())

@@ -133,7 +133,7 @@ public sealed partial class ModeCharaSel2
         const string Step = "proceedOfChangeNameConnectWaitMode";
         if (m_clm.isAutoConnectError())
         {
-            if (!LeaveForNewsIfRefused(m_ac.ConnectState, Step))
+            if (!LeaveForNewsIfRefused(m_ac.ConnectState, RefusedOnTheWayTag))
                 CharacterNameChangeError(Step);
         }
         else if (m_ac.isConnected())

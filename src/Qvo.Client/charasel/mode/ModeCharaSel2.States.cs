@@ -94,6 +94,9 @@ public sealed partial class ModeCharaSel2
         setModeChrsel(wait);
     }
 
+    /// <summary>The reason that the deletion's and the rename's waits give the switch to the news, the same as the opening's.</summary>
+    private const string RefusedOnTheWayTag = "proceedOfOpeningResGetWaitMode";
+
     /// <summary>True when the portal refused the account: the player goes to the news, where that is explained.</summary>
     private bool LeaveForNewsIfRefused(CONNECT_STATE state, string step)
     {
