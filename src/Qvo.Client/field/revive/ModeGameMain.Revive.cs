@@ -82,7 +82,8 @@ public sealed partial class ModeGameMain
                 bool paid = getPayRevivePoint() >= 1;
                 dialog.setVerticalButtonLayout(true);
                 dialog.SetButtonNum(paid ? 2 : 1);
-                dialog.SetButtonText(REVIVE_DIALOG_SELECT_YES, yes);
+                // Going home is the way on, in the main action's amber; paying to stay is the other choice.
+                dialog.SetButtonText(REVIVE_DIALOG_SELECT_YES, yes, orange: true);
                 if (paid)
                     dialog.SetButtonText(
                         REVIVE_DIALOG_SELECT_POINT,
