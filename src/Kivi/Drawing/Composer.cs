@@ -119,8 +119,8 @@ internal static class Composer
     private static (Panel?, Widget?, BoxCollider?) PartsOf(SceneObject sceneObject)
     {
         (Panel? Panel, Widget? Widget, BoxCollider? Collider) parts = default;
-        IReadOnlyList<Component> components = sceneObject.Components;
-        for (int i = components.Count - 1; i > 0; i--)
+        ReadOnlySpan<Component> components = sceneObject.ComponentSpan;
+        for (int i = components.Length - 1; i > 0; i--)
         {
             switch (components[i])
             {

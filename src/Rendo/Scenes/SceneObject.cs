@@ -54,6 +54,12 @@ public sealed class SceneObject : SceneNode
     /// <summary>The components in the order they were added, the transform first.</summary>
     public IReadOnlyList<Component> Components => ComponentArray;
 
+    /// <summary>
+    /// The same components for a walk over many objects a frame, where each step through the list's interface costs
+    /// more than the step itself. Read it again after adding or removing one.
+    /// </summary>
+    public ReadOnlySpan<Component> ComponentSpan => ComponentArray;
+
     /// <summary>The names from the root down, joined by '/'.</summary>
     public string Path => Transform.Parent is { } parent ? $"{parent.Owner.Path}/{Name}" : Name;
 
