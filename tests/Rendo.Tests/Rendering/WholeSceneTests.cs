@@ -124,6 +124,69 @@ public sealed class WholeSceneTests : IDisposable
         Assert.True(moved.At(m_camera, new(-22, 0, 17)).B < 0.5f);
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("the projector moves", true)]
+    [InlineData("the projector turns", true)]
+    [InlineData("the ground moves", true)]
+    [InlineData("the ground gets another mesh", true)]
+    [InlineData("the ground's mesh is edited", true)]
+    [InlineData("the picture grows", true)]
+    [InlineData("the box reaches less far", true)]
+    [InlineData("the ground's layer is left alone", true)]
+    [InlineData("another picture is thrown", false)]
+    public void A_still_projector_keeps_its_cut_until_it_its_ground_or_its_box_changes(string change, bool isCutAgain)
+    {
+        var ground = Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, 1, -40), new(100, 1, 100));
+        var projector = Add<Projector>(new(0, 30, -40));
+        (projector.Transform.EulerAngles, projector.OrthographicSize, projector.Material) = (
+            new(90, 0, 0),
+            10,
+            Paint("Projector", Color.Blue)
+        );
+        m_engine.Shoot();
+        m_engine.Shoot();
+        var decal = projector.DecalMesh!;
+        int cut = decal.Version;
+        Assert.True(decal.VertexCount > 0);
+
+        switch (change)
+        {
+            case "the projector moves":
+                projector.Transform.Position += new Vector3(5, 0, 0);
+                break;
+            case "the projector turns":
+                projector.Transform.EulerAngles = new(90, 30, 0);
+                break;
+            case "the ground moves":
+                ground.Transform.Position += new Vector3(0, 0, 3);
+                break;
+            case "the ground gets another mesh":
+                ground.Mesh = Shapes.Cube();
+                break;
+            case "the ground's mesh is edited":
+                ground.Mesh!.EditVertices(ground.Mesh.VertexCount)[0].Position += new Vector3(0, 0.1f, 0);
+                break;
+            case "the picture grows":
+                projector.OrthographicSize = 12;
+                break;
+            case "the box reaches less far":
+                projector.FarClip = 40;
+                break;
+            case "the ground's layer is left alone":
+                projector.IgnoredLayers = 1 << ground.SceneObject.Layer;
+                break;
+            case "another picture is thrown":
+                projector.Material = Paint("Projector", Color.Red);
+                break;
+        }
+
+        var picture = m_engine.Shoot();
+        Assert.Equal(isCutAgain, decal.Version != cut);
+        if (change == "another picture is thrown")
+            picture.At(m_camera, new(0, 1, -40)).ShouldBe(Color.Red);
+    }
+
     [Fact]
     public void Pictures_thrown_on_several_threads_match_those_thrown_on_one()
     {

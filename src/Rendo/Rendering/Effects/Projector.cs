@@ -23,8 +23,10 @@ public sealed class Projector : Component
     private Decal? m_decal;
     private bool m_hasPicture;
 
-    // Where the picture's box stood when this frame's throw began.
+    // Where the picture's box stood when this frame's throw began, and what it was worked out from: a box that
+    // stands as it did is not worked out again.
     private (Matrix4x4 WorldToBox, Matrix4x4 BoxToWorld, Frustum Reach, Bounds Around) m_box;
+    private (Transform? Node, int Version, Vector4 Size) m_placedFrom;
 
     public Material? Material { get; set; }
 
@@ -112,14 +114,18 @@ public sealed class Projector : Component
         if (!Material.Exists() || OrthographicSize <= 0 || FarClip <= NearClip)
             return false;
 
+        m_decal ??= new Decal();
+        var from = (Transform, Transform.Version, new Vector4(OrthographicSize, Aspect, NearClip, FarClip));
+        if (from == m_placedFrom)
+            return true;
+
         var worldToBox =
             Matrix4x4.CreateTranslation(-Transform.Position)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation))
             * Camera.Orthographic(new Vector2(Aspect, 1) * OrthographicSize, NearClip, FarClip);
         Matrix4x4.Invert(worldToBox, out var boxToWorld);
         var around = new Bounds(Vector3.Zero, new Vector3(2)).Transformed(boxToWorld);
-        m_box = (worldToBox, boxToWorld, new Frustum(worldToBox), around);
-        m_decal ??= new Decal();
+        (m_box, m_placedFrom) = ((worldToBox, boxToWorld, new Frustum(worldToBox), around), from);
         return true;
     }
 
