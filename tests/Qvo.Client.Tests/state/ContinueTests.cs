@@ -42,8 +42,19 @@ public sealed class ContinueTests : StateTest
         AssertOnlyTheScreensComplained();
     }
 
-    [Fact]
-    public void A_declined_retry_of_a_zone_login_leaves_the_next_start_a_start_of_its_own()
+    public static TheoryData<string, Action<GameDataSet>> Endings =>
+        new()
+        {
+            { "declined", game => game.DeclineRetry() },
+            { "given up in character select", game => Continued(game).GiveUpContinue() },
+        };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_retry_of_a_zone_login_that_ends_leaves_the_next_start_a_start_of_its_own(
+        string ending,
+        Action<GameDataSet> end
+    )
     {
         // As the error screen leaves it when a busy server turned the zone login away.
         State.m_gsId = 7;
@@ -51,9 +62,18 @@ public sealed class ContinueTests : StateTest
         State.RetryWithLastCharacter();
         Assert.Equal(7, State.m_serverErrorRetryFlagToZoneLoginGsId);
 
-        State.DeclineRetry();
+        end(State);
 
-        Assert.False(State.m_serverErrorRetryFlagToZoneLogin);
+        Assert.False(State.m_serverErrorRetryFlagToZoneLogin, $"{ending}: the next start skips the clean-up");
+        AssertOnlyTheScreensComplained();
+    }
+
+    private static GameDataSet Continued(GameDataSet game)
+    {
+        EnterCharacterSelect(game);
+        Assert.True(game.m_continueGame);
+        Assert.True(game.m_serverErrorRetryFlagToZoneLogin, "the continue lost its zone login before it ended");
+        return game;
     }
 
     [Fact]

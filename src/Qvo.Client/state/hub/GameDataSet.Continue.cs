@@ -114,11 +114,13 @@ public sealed partial class GameDataSet
 
     /// <summary>
     /// The start or the continue failed and the player chooses after all: the loading bar, the zone's loading screen and
-    /// the opening go, or they would stay over the list and its buttons.
+    /// the opening go, or they would stay over the list and its buttons. The next start is one of the player's own, which
+    /// cleans up after the last character rather than going back into its zone login.
     /// </summary>
     public void GiveUpContinue()
     {
         m_continueGame = m_continueGameByOpening = false;
+        m_serverErrorRetryFlagToZoneLogin = false;
         TakeDownLoadingScreens();
         m_opening?.cleanup();
     }
