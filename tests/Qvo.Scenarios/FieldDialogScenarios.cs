@@ -9,8 +9,7 @@ public sealed class FieldDialogScenarios
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
 
-        // TODO(hud): through the game menu's shortcut once it opens the guides.
-        Assert.True(game.openOperationNaviWindow());
+        player.Tap($"ShortcutMenu/Window/Grid/{GameMenu.SHORTCUT_ID_OPERATION_NAVI}");
         player.WaitForText("Control guides");
         player.Screenshot("operation-guide");
         player.Tap("Walking");

@@ -180,7 +180,13 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_PARTY_WARP_OK:
                 return false && recruitFree; // TODO(party): party recruiting on, PartyRecruitManager.getIconState() = id - 19, no PartyRecruit step queued
             case SHORTCUT_ID_OPERATION_NAVI:
-                return false; // TODO(quests): the highest job level below 9 outside tutorial, raid and BA zones, both operation types 2, MenuNavi.checkMenuLevel(0, 100)
+                var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+                return options != null
+                    && me.GetMaxJobLevel() <= OPERATION_NAVI_LIMIT_LEVEL
+                    && !(tutorial || raid || game.isChallengeMapZoneType_BA())
+                    && options.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY
+                    && options.isOperationWideType() == GameOptionDataSet.PADTYPE_EASY
+                    && MenuNavi.checkMenuLevel(0, 100);
             case SHORTCUT_ID_ACHIEVEMENT:
                 return false; // TODO(features): GameDataSet.m_tutorialAchievementFlag
             case SHORTCUT_ID_SALE_SHOP:
@@ -195,6 +201,14 @@ public sealed partial class GameMenu
             default:
                 return false;
         }
+    }
+
+    /// <summary>Hands the own character over to the menu that a shortcut opens.</summary>
+    private static void LeaveField(GameDataSet game)
+    {
+        game.shortcutMoveFlag = true;
+        game.resetInputMyCharacterControl();
+        game.changeControlMode(GameDataSet.CTRLMODE_MENU);
     }
 
     /// <summary>What a tap on a shortcut does.</summary>
@@ -234,6 +248,17 @@ public sealed partial class GameMenu
                     game.m_AreaWarpInfo.closeInfo(0);
                 characterController_touchEventclear();
                 break;
+            case SHORTCUT_ID_OPERATION_NAVI:
+                LeaveField(game);
+                if (game.openOperationNaviWindow())
+                    game.m_userActionLog.addUserActionLog(
+                        UserActionLog.ActionType.OPERATION_NAVI,
+                        0,
+                        0,
+                        0,
+                        "OperationNaviOpen"
+                    );
+                break;
             case SHORTCUT_ID_ACHIEVEMENT:
                 m_menuNavi.registerAchievementNavi();
                 break;
@@ -243,7 +268,7 @@ public sealed partial class GameMenu
                 break;
             default:
                 // TODO(party): 7 boss appearance, 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
-                // TODO(equipment): 12 support; TODO(growth): 14 titles; TODO(quests): 19 quest warp, 24 operation guide; 27 event join
+                // TODO(equipment): 12 support; TODO(growth): 14 titles; TODO(quests): 19 quest warp; 27 event join
                 break;
         }
     }
