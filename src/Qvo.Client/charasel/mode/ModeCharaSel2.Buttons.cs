@@ -283,6 +283,7 @@ public sealed partial class ModeCharaSel2
         if (choice == 0)
         {
             Notify(GameDataSet.ACCOUNT_ACTION_TYPE_ACCOUNT_LOGIN);
+            Game.m_connectLoginWindow.initialize();
             Game.m_connectLoginWindow.openLayer(1);
             setModeChrsel(CHRSEL_MODE.CONNECT_RELOGIN);
         }
