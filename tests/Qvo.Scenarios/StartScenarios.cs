@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
 using Qvo.Client.util;
 using Qvo.Desktop;
 using Qvo.Server;
@@ -145,9 +146,15 @@ public sealed class StartScenarios
         var other = player.World.Invoke(world => world.Accounts.Create("wanderer", "true1234")!);
         string ownSession = player.Game.m_connectSessionId;
         var window = player.Game.m_connectLoginWindow;
-        window.initialize();
-        window.openLayer((int)CConnectLoginWindow.MODE.CHARACTER_SELECT);
-        new SceneObject("Driver").Add<WindowDriver>().Window = window;
+        // The screen of an account without characters leads there through "Transfer Data" at its bottom left
+        // (taps count from the bottom of the screen) and the sign-in choice, written without blanks.
+        player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, 60, "the new game");
+        player.WaitForText("New game");
+        player.Tap(new Vector2(90, 68));
+        player.WaitForText("Signintoanaccount");
+        player.Screenshot("new-game-sign-in");
+        player.Tap("Signintoanaccount");
+        player.WaitUntil(() => window.isOpenLayer(), 5, "the login window");
 
         player.Tap("Account ID");
         player.Type("wanderer");
@@ -185,18 +192,6 @@ public sealed class StartScenarios
         {
             Server = new Uri("http://127.0.0.1:1"),
         };
-
-    // TODO(charasel): open the login window from character select, which drives it
-    private sealed class WindowDriver : Behaviour
-    {
-        public IExclusiveLayer Window { get; set; } = null!;
-
-        protected override void OnFrame()
-        {
-            Window.keyEventProceed(new MultiKeyInput());
-            Window.draw(InstanceManager.get<Client.drawLib.Graphics>(INSTANCEID.GRAPHICS));
-        }
-    }
 
     private sealed class ExtraBlocks : Feature
     {
