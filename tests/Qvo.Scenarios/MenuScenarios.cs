@@ -83,6 +83,8 @@ public sealed class MenuScenarios
         player.Press(Key.Right);
         player.Press(Key.Return);
         player.WaitUntil(() => menu.m_nowMenuRoot == ClassLevel, 5, "the class level");
+        player.Wait(1);
+        player.Screenshot("menu-class");
         player.Press(Key.Return);
         player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window from the menu");
         player.Wait(1);
@@ -135,6 +137,8 @@ public sealed class MenuScenarios
         var game = player.Game;
         var menu = game.m_gameMenu!;
         OpenLevel(player, TalkLevel);
+        player.Wait(1);
+        player.Screenshot("menu-talk");
 
         Choose(player, ChatEntry);
         player.WaitUntil(() => menu.m_subWindowCase == GameMenu.MENUSUB_CASE_MAIN, 5, "the chat choice");

@@ -69,7 +69,14 @@ public sealed class GameMenuTests : StateTest
                 var children = entries.Where(entry => entry.rootId == level).ToList();
                 Assert.InRange(children.Count, 1, 20);
                 if (level is not (0x11000 or 0x80010))
+                {
                     Assert.Equal(-2, children[^1].execId);
+                    // Each tile of the grid has its picture and, through it, its caption.
+                    Assert.All(
+                        children,
+                        entry => Assert.NotEqual(GuiImageIndex.IMAGE_NO.IMAGE_NONE, GuiImage.getMenuIconID(entry.id))
+                    );
+                }
             }
         }
     }

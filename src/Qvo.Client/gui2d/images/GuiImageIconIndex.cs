@@ -112,6 +112,10 @@ public static class GuiImageIconIndex
         (0x130010, SUBWIN_MENU_BACK),
         (0x20000, MENU_ICON_GMMODE),
         (0x10002604, MENU_ICON_COMPOSITION),
+        // Entries of our own menu tree that stand in the icon grid: without a row they would show an empty tile.
+        (0x11000, MENU_ICON_SKILL_LIST),
+        (0x80010, MENU_ICON_COMMENT),
+        (0x80004, MENU_ICON_EMOTION),
     ];
 
     /// <summary>The icon of each emotion entry of the game menu.</summary>
