@@ -18,6 +18,7 @@ public sealed partial class ParticleEmitter
         if (count <= 0)
             return;
 
+        ParticlesVersion++;
         Mesh? surface = Shape == EmitterShape.Mesh ? PosedSource() : null;
         Matrix4x4 toSimulation = InWorldSpace ? EmitterToWorld : Matrix4x4.Identity;
         for (int i = 0; i < count; i++)

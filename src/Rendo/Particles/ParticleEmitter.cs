@@ -26,6 +26,9 @@ public sealed partial class ParticleEmitter : Component
 
     internal ReadOnlySpan<Particle> Particles => CollectionsMarshal.AsSpan(m_particles);
 
+    /// <summary>Differs from its last reading whenever a particle may have been born, moved or gone.</summary>
+    internal int ParticlesVersion { get; private set; }
+
     /// <summary>From the space of the particles to the world.</summary>
     internal Matrix4x4 SimulationToWorld => InWorldSpace ? Matrix4x4.Identity : EmitterToWorld;
 
@@ -48,7 +51,15 @@ public sealed partial class ParticleEmitter : Component
     public void Stop(bool withChildren = true) =>
         ForEach(withChildren, static emitter => emitter.IsPlaying = emitter.m_isRunning = false);
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static emitter => emitter.m_particles.Clear());
+    public void Clear(bool withChildren = true) =>
+        ForEach(
+            withChildren,
+            static emitter =>
+            {
+                emitter.m_particles.Clear();
+                emitter.ParticlesVersion++;
+            }
+        );
 
     /// <summary>Whether there are particles, or will be.</summary>
     public bool IsAlive(bool withChildren = true) =>
@@ -101,6 +112,7 @@ public sealed partial class ParticleEmitter : Component
 
     private void Move(float seconds)
     {
+        ParticlesVersion++;
         Vector3 down = InWorldSpace ? -Vector3.UnitY * SizeScale : Transform.InverseTransformDirection(-Vector3.UnitY);
         foreach (ref Particle particle in CollectionsMarshal.AsSpan(m_particles))
         {

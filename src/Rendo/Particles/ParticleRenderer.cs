@@ -12,26 +12,46 @@ public sealed class ParticleRenderer : Renderer
 
     private Mesh? m_quads;
 
+    // The box last measured around the particles, and what it was measured from: every camera that looks asks for
+    // it, and the particles move only once a frame.
+    private Bounds m_measured;
+    private MeasuredFrom m_measuredFrom;
+
     public ParticleRenderer() => CastsShadows = ReceivesShadows = false;
 
     public override Bounds Bounds
     {
         get
         {
-            if (Get<ParticleEmitter>() is not { Particles: [var first, ..] } emitter)
+            if (Get<ParticleEmitter>() is not { Particles: [_, ..] } emitter)
                 return new Bounds(Transform.Position, Vector3.Zero);
 
-            (Vector3 min, Vector3 max, float size) = (first.Position, first.Position, 0);
-            foreach (ref readonly Particle particle in emitter.Particles)
-            {
-                (min, max) = (Vector3.Min(min, particle.Position), Vector3.Max(max, particle.Position));
-                size = MathF.Max(size, SizeOf(emitter, particle));
-            }
-
-            float reach = size * emitter.SizeScale * (1 + LengthOf(emitter));
-            Bounds centres = Bounds.FromMinMax(min, max).Transformed(emitter.SimulationToWorld);
-            return centres with { Size = centres.Size + new Vector3(reach) };
+            var from = new MeasuredFrom(
+                emitter,
+                emitter.ParticlesVersion,
+                emitter.Transform.Version,
+                (emitter.InWorldSpace, emitter.ScalesWithParents, emitter.Facing, emitter.Stretch),
+                emitter.SizeOverLife
+            );
+            if (from != m_measuredFrom)
+                (m_measured, m_measuredFrom) = (Measure(emitter), from);
+            return m_measured;
         }
+    }
+
+    private static Bounds Measure(ParticleEmitter emitter)
+    {
+        var first = emitter.Particles[0];
+        (Vector3 min, Vector3 max, float size) = (first.Position, first.Position, 0);
+        foreach (ref readonly Particle particle in emitter.Particles)
+        {
+            (min, max) = (Vector3.Min(min, particle.Position), Vector3.Max(max, particle.Position));
+            size = MathF.Max(size, SizeOf(emitter, particle));
+        }
+
+        float reach = size * emitter.SizeScale * (1 + LengthOf(emitter));
+        Bounds centres = Bounds.FromMinMax(min, max).Transformed(emitter.SimulationToWorld);
+        return centres with { Size = centres.Size + new Vector3(reach) };
     }
 
     protected internal override Matrix4x4 MeshToWorld => Matrix4x4.Identity;
@@ -78,6 +98,14 @@ public sealed class ParticleRenderer : Renderer
     }
 
     protected override void OnDestroy() => m_quads?.DestroyNow();
+
+    private readonly record struct MeasuredFrom(
+        ParticleEmitter? Emitter,
+        int Particles,
+        int Placement,
+        (bool InWorld, bool Scaled, ParticleFacing Facing, float Stretch) Shape,
+        Curve? SizeOverLife
+    );
 
     private static float SizeOf(ParticleEmitter emitter, in Particle particle) =>
         particle.Size * (emitter.SizeOverLife?.Evaluate(particle.Progress) ?? 1);

@@ -18,6 +18,47 @@ public sealed class ParticleTests
     }
 
     [Fact]
+    public void The_box_around_the_particles_follows_them_their_emitter_and_its_settings()
+    {
+        using var engine = new TestEngine();
+        var emitter = new SceneObject().Add<ParticleEmitter>();
+        (emitter.Loop, emitter.Lifetime, emitter.StartSpeed, emitter.Shape) = (false, 10, 2, EmitterShape.Sphere);
+        emitter.Bursts = [new(0, 20)];
+        var renderer = emitter.SceneObject.Get<ParticleRenderer>()!;
+        engine.Step();
+        var box = renderer.Bounds;
+        Assert.Equal(box, renderer.Bounds);
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("the particles move", () => engine.Step()),
+            ("the emitter moves", () => emitter.Transform.Position += new Vector3(50, 0, 0)),
+            ("the emitter grows", () => emitter.Transform.LocalScale = new Vector3(3)),
+            ("the particles stretch", () => emitter.Facing = ParticleFacing.Motion),
+            ("their size changes over life", () => emitter.SizeOverLife = Curve.Linear(0, 5, 1, 5)),
+            ("they are left in the world", () => emitter.InWorldSpace = true),
+            (
+                "others are born",
+                () =>
+                {
+                    emitter.Clear();
+                    emitter.Emit(1);
+                }
+            ),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            var now = renderer.Bounds;
+            Assert.True(now != box, $"the box stays as it was when {what}");
+            box = now;
+        }
+
+        emitter.Clear();
+        Assert.Equal(new Bounds(emitter.Transform.Position, Vector3.Zero), renderer.Bounds);
+    }
+
+    [Fact]
     public void Particles_from_a_mesh_are_drawn_at_its_vertices_in_their_colour()
     {
         using var engine = new OffscreenEngine();
