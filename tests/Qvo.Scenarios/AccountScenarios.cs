@@ -1,3 +1,4 @@
+using Qvo.Client.mainMode;
 using Qvo.Client.wrap;
 using Qvo.Server.AccountService;
 using Qvo.Server.Storage;
@@ -14,7 +15,15 @@ public sealed class AccountScenarios
     {
         game.Play(IssueKey, profile: "old");
         game.Play(TakeOver, profile: "new");
-        game.Play(player => Assert.Equal(player.Notes["account"], AwaitAccount(player).GameUid), profile: "new");
+        game.Play(
+            player =>
+            {
+                // The account came with the character that its old device gave it, so the news greets it.
+                WorldScenarios.PastTheNewsToTheList(player);
+                Assert.Equal(player.Notes["account"], AwaitAccount(player).GameUid);
+            },
+            profile: "new"
+        );
         game.Play(StartAfresh, profile: "old");
     }
 
@@ -54,7 +63,6 @@ public sealed class AccountScenarios
     {
         Account account = AwaitAccount(player);
         GameDataSet firstRun = player.Game;
-        DeletionRunner.Start();
 
         CountDown(player);
         player.WaitForText("in 1 s");
@@ -87,7 +95,6 @@ public sealed class AccountScenarios
     public void A_refused_deletion_removes_nothing(Player player)
     {
         Account account = AwaitAccount(player);
-        DeletionRunner.Start();
         CountDown(player);
         player.Game.m_connectSessionId = "untrue";
         player.ExpectError("deleteAccount httpRequestState code:not-signed-in");
@@ -179,6 +186,9 @@ public sealed class AccountScenarios
         player.WaitForText("moved to another device");
         player.Screenshot("transfer-old-device");
         player.Tap("Open site and retry");
+        // This device played before, so the news greets the fresh account that it is given.
+        player.WaitForText("Welcome back", 60);
+        player.Tap(new Vector2(400, 240));
         Assert.NotEqual(player.Notes["account"], AwaitAccount(player).GameUid);
     }
 
@@ -208,10 +218,30 @@ public sealed class AccountScenarios
         player.Screenshot("delete-count-down");
     }
 
-    // TODO(charasel): tap the account button of character select, which also makes DeletionRunner needless
+    /// <summary>
+    /// Opens the account menu from character select's list, through the handler of its account button: the screen
+    /// keeps that button hidden, so there is nothing to tap. Only the list has the button, so an account without
+    /// characters is given one and the game starts over from the news to show it.
+    /// </summary>
     private static void ChooseInAccountMenu(Player player, string entry)
     {
-        player.Game.m_accountDataOperationWindow.openLayer(0);
+        player.WaitUntil(
+            () =>
+                player.CharacterSelect is ModeCharaSel2.CHRSEL_MODE.SELECT or ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME,
+            60,
+            "character select"
+        );
+        if (player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME)
+        {
+            // Names are unique in the whole world, and a play may come here with a second account.
+            int account = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Account.Id);
+            WorldScenarios.StoreCharacter(player, "Keeper" + (char)('a' + account % 26));
+            player.Game.setGameMode(GAMEMODE.NEWS, "scenario");
+            player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 60, "the list");
+        }
+
+        Scene.FindAll<CharacterSelectControl>().Single().TapAccount();
+        player.WaitUntil(() => player.Game.m_accountDataOperationWindow.isOpenLayer(), 5, "the account menu");
         player.Screenshot("account-menu");
         player.Tap(entry);
     }
@@ -227,14 +257,5 @@ public sealed class AccountScenarios
     {
         string session = JavaNativeInterface.getConnectId();
         return player.World.Invoke(world => world.Get<AccountServiceFeature>().Sessions.Find(session));
-    }
-
-    /// <summary>Gives the deletion window its step of each frame.</summary>
-    private sealed class DeletionRunner : Behaviour
-    {
-        public static void Start() => new SceneObject(nameof(DeletionRunner)).Add<DeletionRunner>();
-
-        protected override void OnFrame() =>
-            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_accountDataDeleteWindow.proceed(1);
     }
 }
