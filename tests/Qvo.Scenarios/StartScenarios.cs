@@ -147,13 +147,13 @@ public sealed class StartScenarios
         string ownSession = player.Game.m_connectSessionId;
         var window = player.Game.m_connectLoginWindow;
         // The screen of an account without characters leads there through "Transfer Data" at its bottom left
-        // (taps count from the bottom of the screen) and the sign-in choice, written without blanks.
+        // (taps count from the bottom of the screen) and the sign-in choice.
         player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, 60, "the new game");
         player.WaitForText("New game");
         player.Tap(new Vector2(90, 68));
-        player.WaitForText("Signintoanaccount");
+        player.WaitForText("Sign in to an account");
         player.Screenshot("new-game-sign-in");
-        player.Tap("Signintoanaccount");
+        player.Tap("Sign in to an account");
         player.WaitUntil(() => window.isOpenLayer(), 5, "the login window");
 
         player.Tap("Account ID");

@@ -266,9 +266,11 @@ public sealed partial class ModeCharaSel2
         bool canMigrate = !string.IsNullOrEmpty(Game.strMigrationURL);
         string login = Util.getGameMessage(Msg.CharaSelTransferLogin);
         string close = Util.getGameMessage(Msg.CharaSelTransferClose);
+        // The two-button form drops the padding that the wider three-button form leaves around its words; the words
+        // themselves keep their spaces, or "Sign in to an account" would read as one word.
         string[] buttons = canMigrate
             ? [login, Util.getGameMessage(Msg.CharaSelTransferTakeOver), close]
-            : [login.Replace(" ", ""), close.Replace(" ", "")];
+            : [login.Trim(' '), close.Trim(' ')];
         m_msInfoDialog.ClearToButtons(buttons);
         m_msInfoDialog.SetSelectIndex(UI_MessageDialog.NoChoice);
         m_msInfoDialog.OpenCentered(canMigrate ? WideBlank : "");
