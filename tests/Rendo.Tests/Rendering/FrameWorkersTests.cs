@@ -31,15 +31,27 @@ public sealed class FrameWorkersTests
         int caller = Environment.CurrentManagedThreadId;
         try
         {
-            // A helper that takes its time, as one that the machine does not schedule would.
+            // A helper that takes its time, as one that the machine does not schedule would. The caller holds its
+            // first item until a helper has taken one: on a busy machine the helpers may wake only after the caller
+            // has done every item alone, and then there is nobody to wait for.
             for (int tries = 0; tries < 50 && FrameWorkers.LoopsAlone == 0; tries++)
             {
+                int helperAtWork = 0;
+                bool callerWaited = false;
                 FrameWorkers.For(
                     64,
                     _ =>
                     {
                         if (Environment.CurrentManagedThreadId != caller)
-                            Thread.Sleep(2);
+                        {
+                            Volatile.Write(ref helperAtWork, 1);
+                            Thread.Sleep(5);
+                        }
+                        else if (!callerWaited)
+                        {
+                            callerWaited = true;
+                            SpinWait.SpinUntil(() => Volatile.Read(ref helperAtWork) == 1, 200);
+                        }
                     }
                 );
             }
