@@ -18,10 +18,6 @@ public sealed class YamlValue
 
     public bool IsScalar => _node is YamlScalarNode;
 
-    public bool IsList => _node is YamlSequenceNode;
-
-    public bool IsMap => _node is YamlMappingNode;
-
     public string Text => (_node as YamlScalarNode)?.Value ?? throw Error("expected a single value");
 
     public int Int =>

@@ -14,8 +14,6 @@ public sealed class MessageReader(ReadOnlyMemory<byte> bytes)
 
     public int Int8() => (sbyte)Byte();
 
-    public bool Bool() => Byte() != 0;
-
     public int Int16() => (short)UInt16();
 
     public int UInt16() => BinaryPrimitives.ReadUInt16BigEndian(Bytes(2).Span);

@@ -3,8 +3,6 @@ namespace Qvo.Server.Zones;
 /// <summary>The ground's height at points a fixed step apart, from the map's survey. Outside it the ground is at 0.</summary>
 public sealed class HeightMap(float originX, float originZ, float step, int[][] rows)
 {
-    public static readonly HeightMap Flat = new(0, 0, 1, []);
-
     public int At(FieldPoint point)
     {
         float column = (point.X - originX) / step;

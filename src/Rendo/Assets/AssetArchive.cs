@@ -50,11 +50,6 @@ public sealed class AssetArchive : EngineObject
         }
     }
 
-    /// <inheritdoc cref="FromBytes"/>
-    public static AssetArchive? FromFile(string path) => Files.TryRead(path) is { } bytes ? FromBytes(bytes) : null;
-
-    public bool Contains(string name) => m_store.Contains(name);
-
     public T? Load<T>(string name)
         where T : EngineObject => (T?)m_store.Load(name, typeof(T));
 

@@ -19,8 +19,5 @@ public sealed class SoundClip : EngineObject
 
     public int FrameCount => Samples.Length / Channels;
 
-    /// <summary>In seconds.</summary>
-    public float Length => (float)FrameCount / SampleRate;
-
     protected override void Release() => Samples = [];
 }

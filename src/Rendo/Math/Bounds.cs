@@ -27,16 +27,10 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
         return FromMinMax(min, max);
     }
 
-    public void Include(Vector3 point) => this = FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
-
     public void Include(Bounds other) => this = FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
-    public readonly bool Contains(Vector3 point) => Vector3.LessThanOrEqualAll(Vector3.Abs(point - Center), Extents);
 
     public readonly bool Intersects(Bounds other) =>
         Vector3.LessThanOrEqualAll(Vector3.Abs(other.Center - Center), Extents + other.Extents);
-
-    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     /// <summary>The smallest box around this one after it has been moved by the matrix.</summary>
     public readonly Bounds Transformed(in Matrix4x4 m) =>

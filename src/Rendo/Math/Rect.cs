@@ -40,6 +40,4 @@ public record struct Rect(float X, float Y, float Width, float Height)
 
     /// <summary>The low edges are inside, the high edges are not.</summary>
     public readonly bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;
-
-    public readonly bool Overlaps(Rect other) => other.XMax > X && other.X < XMax && other.YMax > Y && other.Y < YMax;
 }

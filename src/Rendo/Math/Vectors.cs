@@ -15,8 +15,4 @@ public static class Vectors
     }
 
     public static Vector2 XY(this Vector3 vector) => new(vector.X, vector.Y);
-
-    /// <summary>The unsigned angle in degrees; 0 when either vector has no direction.</summary>
-    public static float Angle(Vector3 a, Vector3 b) =>
-        float.RadiansToDegrees(MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)));
 }

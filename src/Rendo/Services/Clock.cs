@@ -19,8 +19,6 @@ public static class Clock
     public static float UnscaledDelta { get; private set; }
 
     /// <summary>The sum of all <see cref="Delta"/>s.</summary>
-    public static float Time => (float)PreciseTime;
-
     public static double PreciseTime { get; private set; }
 
     /// <summary><see cref="RealTime"/> as it was when this frame began.</summary>

@@ -23,8 +23,6 @@ public static class KeyValueStore
     private static bool s_isDirty;
     private static float s_nextSaveAt;
 
-    public static IReadOnlyCollection<string> Keys => s_values.Keys;
-
     private static string BackupPath => s_path + ".bak";
 
     public static bool Has(string key) => s_values.ContainsKey(key);

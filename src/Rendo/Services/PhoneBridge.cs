@@ -13,8 +13,6 @@ public static class PhoneBridge
     /// </summary>
     public static void Register(string className, object implementation) => s_classes[className] = implementation;
 
-    public static bool Has(string className) => Find(className) != null;
-
     /// <exception cref="PhoneBridgeException"/>
     public static object? Call(string className, string method, params object?[] arguments)
     {
