@@ -1,0 +1,88 @@
+using Qvo.Server.Login;
+
+namespace Qvo.Server.Zones;
+
+public sealed partial class ZoneFeature
+{
+    private const int WarpGranted = 0;
+    private const int WarpRefused = -1;
+
+    /// <summary>
+    /// Takes a character to a place of its home zone: at once when it stands there, else through a zone change, as a
+    /// warp does. The place is stored first.
+    /// </summary>
+    public void SendHome(Traveller traveller, int homeZone, string placeName)
+    {
+        if (!fields.TryGetValue(homeZone, out var home))
+            home = fields[traveller.Zone.Id];
+        var place = home.Zone.Places.GetValueOrDefault(placeName) ?? home.Zone.Start;
+        var arrival = Arrival(home.Zone, place);
+        Places.Store(traveller.Id, arrival);
+        if (home.Zone.Id != traveller.Zone.Id)
+        {
+            traveller.State = TravellerState.Leaving;
+            traveller.Session.LogOut(LogoutReason.ZoneChange);
+            return;
+        }
+
+        traveller.Spot = traveller.Goal = place.Spot;
+        traveller.Y = arrival.Y;
+        traveller.Rotation = place.Facing;
+        traveller.MovedAt = World.Now;
+        PutAt(traveller);
+    }
+
+    /// <summary>Puts the client's character where the server has it, with a new jump counter.</summary>
+    private static void PutAt(Traveller traveller)
+    {
+        traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+        traveller.Session.Send(
+            new MessageWriter(SV_CHARACTERJUMP_NOTIFY_WITH_JC)
+                .Int32((int)traveller.Spot.X)
+                .Int32(0)
+                .Int32((int)traveller.Spot.Z)
+                .Int32(traveller.Rotation)
+                .Int8(traveller.JumpCounter)
+                .Int8(0)
+        );
+    }
+
+    /// <summary>
+    /// Sends the character through a warp of its zone that it stands in. The place it arrives at is stored first, so
+    /// that it is there even when the client never comes back.
+    /// </summary>
+    private void Warp(Traveller traveller, MessageReader body)
+    {
+        int warpId = body.Int32();
+        var (x, y, z) = (body.Int32(), body.Int32(), body.Int32());
+        var session = traveller.Session;
+        var warp = traveller.Zone.Warps.FirstOrDefault(warp => warp.Rule.Id == warpId);
+        if (traveller.State == TravellerState.OnMap && warp != null)
+            Move(traveller, new(x, z), y, traveller.Rotation, traveller.JumpCounter);
+
+        if (
+            traveller.State != TravellerState.OnMap
+            || warp == null
+            || !warp.Holds(traveller.Spot)
+            || !fields.TryGetValue(warp.Rule.To, out var next)
+        )
+        {
+            World.Log.Info($"{traveller} may not take warp {warpId} from {traveller.Spot}.");
+            session.Send(new MessageWriter(SV_AREAWARP_RESULT).Int32(WarpRefused).Int32(warpId));
+            return;
+        }
+
+        var zone = next.Zone;
+        Places.Store(traveller.Id, Arrival(zone, zone.PlaceOf(warp.Rule.Arrive)));
+        traveller.State = TravellerState.Leaving;
+        session.Send(
+            new MessageWriter(SV_AREAWARP_RESULT)
+                .Int32(WarpGranted)
+                .Int32(warpId)
+                .Int32(zone.Id)
+                .Text8(zone.Name)
+                .Int32(zone.Id)
+        );
+        session.LogOut(LogoutReason.ZoneChange);
+    }
+}
