@@ -16,10 +16,14 @@ internal sealed class CollisionMesh
 
     private CollisionMesh(Mesh mesh)
     {
+        mesh.IsCollided = true;
         (m_mesh, m_version) = (mesh, mesh.Version);
         (m_positions, m_uvs, m_indices) = (mesh.Positions, mesh.Uvs, mesh.Indices);
         Bounds = Bounds.Around(m_positions);
     }
+
+    /// <summary>Counts the edits of meshes that have collided, and their destruction: while it stands, no shape is stale.</summary>
+    public static int Edits { get; private set; }
 
     public Bounds Bounds { get; }
 
@@ -27,6 +31,8 @@ internal sealed class CollisionMesh
     public TriangleTree Tree => field ??= new TriangleTree(m_positions, m_indices);
 
     public bool IsStale => m_mesh.Version != m_version || m_mesh.IsDestroyed;
+
+    public static void NoteEdit() => Edits++;
 
     public static CollisionMesh Of(Mesh mesh)
     {

@@ -72,9 +72,28 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Changes whenever the vertices or the triangles do.</summary>
     public int Version => VertexVersion + IndexVersion;
 
-    internal int VertexVersion { get; private set; }
+    internal int VertexVersion
+    {
+        get;
+        private set
+        {
+            field = value;
+            NoteEdit();
+        }
+    }
 
-    internal int IndexVersion { get; private set; }
+    internal int IndexVersion
+    {
+        get;
+        private set
+        {
+            field = value;
+            NoteEdit();
+        }
+    }
+
+    /// <summary>Whether a collider has taken this mesh's shape, which an edit makes stale.</summary>
+    internal bool IsCollided { get; set; }
 
     internal IDisposable? DeviceCopy
     {
@@ -169,6 +188,13 @@ public sealed partial class Mesh : EngineObject
     {
         DeviceCopy?.Dispose();
         DeviceCopy = null;
+        NoteEdit();
+    }
+
+    private void NoteEdit()
+    {
+        if (IsCollided)
+            CollisionMesh.NoteEdit();
     }
 
     internal Span<int> EditIndices(int count, int subMesh)
