@@ -10,8 +10,9 @@ public abstract class Collider : Component
     private Vector3 m_max;
     private Component[]? m_askedListeners;
     private bool m_hasListener;
+    private readonly Action m_moved;
 
-    private protected Collider() { }
+    private protected Collider() => m_moved = () => PhysicsWorld.Unplace(this);
 
     /// <summary>
     /// A trigger box or sphere tells the behaviours of its own object when other colliders enter and leave it.
@@ -40,6 +41,13 @@ public abstract class Collider : Component
         Refresh();
         if (probe.Enter(m_min, m_max, maxDistance) == float.PositiveInfinity || ray.Direction == Vector3.Zero)
             return false;
+        return CastPlaced(ray, radius, maxDistance, out hit);
+    }
+
+    /// <summary>The exact test, once the shape is up to date and the probe is known to reach its box.</summary>
+    internal bool CastPlaced(in Ray ray, float radius, float maxDistance, out RayHit hit)
+    {
+        hit = default;
         if (!CastShape(ray, radius, maxDistance, out RayHit found) || !(found.Distance <= maxDistance))
             return false;
 
@@ -53,7 +61,7 @@ public abstract class Collider : Component
         return Vector3.LessThanOrEqualAll(min, m_max) && Vector3.LessThanOrEqualAll(m_min, max);
     }
 
-    /// <summary>Call after <see cref="IsNear"/>, which brings the shape up to date.</summary>
+    /// <summary>Call once the shape is up to date: after <see cref="IsNear"/>, or on a box of <see cref="PhysicsWorld"/>.</summary>
     internal abstract bool Touches(Vector3 centre, float radius);
 
     /// <inheritdoc cref="Touches(Vector3, float)"/>
@@ -74,11 +82,36 @@ public abstract class Collider : Component
         return m_hasListener;
     }
 
-    protected override void OnEnable() => PhysicsWorld.Add(this);
+    /// <summary>The layer under which <see cref="PhysicsWorld"/> last sorted this, and the place of its box there.</summary>
+    internal int SortedLayer { get; set; }
 
-    protected override void OnDisable() => PhysicsWorld.Remove(this);
+    /// <inheritdoc cref="SortedLayer"/>
+    internal int Slot { get; set; }
 
-    private protected virtual bool IsShapeStale => false;
+    /// <summary>Waits for its box to be worked out again.</summary>
+    internal bool IsUnplaced { get; set; }
+
+    internal virtual bool IsShapeStale => false;
+
+    /// <summary>Brings the shape up to date, and gives the box around it.</summary>
+    internal PhysicsWorld.Box PlacedBox()
+    {
+        Refresh();
+        return new PhysicsWorld.Box(m_min, m_max);
+    }
+
+    protected override void OnEnable()
+    {
+        // The world matrix is read on every placing, so each later change is heard of.
+        Transform.Moved += m_moved;
+        PhysicsWorld.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Transform.Moved -= m_moved;
+        PhysicsWorld.Remove(this);
+    }
 
     /// <summary>Works out the shape in world space, and gives the box around it.</summary>
     private protected abstract Bounds Place();
@@ -89,6 +122,7 @@ public abstract class Collider : Component
     {
         member = value;
         m_placedVersion = null;
+        PhysicsWorld.Unplace(this);
     }
 
     private protected static RayHit SphereContact(in Ray ray, float distance, Vector3 point) =>
@@ -108,5 +142,8 @@ public abstract class Collider : Component
         m_placedVersion = version;
         Bounds bounds = Place();
         (m_min, m_max) = (bounds.Min, bounds.Max);
+
+        // Placed by another asker, such as the triggers, the box beside the layer must follow.
+        PhysicsWorld.Unplace(this);
     }
 }

@@ -17,7 +17,7 @@ public sealed class MeshCollider : Collider
         set => Reshape(ref field, value);
     }
 
-    private protected override bool IsShapeStale => m_shape is { IsStale: true };
+    internal override bool IsShapeStale => m_shape is { IsStale: true };
 
     internal override bool Touches(Vector3 centre, float radius) =>
         AnyWithin(centre, new Vector3(radius), triangle => triangle.Touches(centre, radius));

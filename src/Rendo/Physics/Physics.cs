@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rendo;
 
@@ -27,12 +28,18 @@ public static class Physics
     public static void RaycastAll(Ray ray, List<RayHit> hits, float maxDistance = Unlimited, int mask = AllLayers)
     {
         hits.Clear();
+        if (ray.Direction == Vector3.Zero)
+            return;
+
         var probe = new Probe(ray.Origin, ray.Direction, Vector3.Zero);
-        while (TakeLayer(ref mask, out ReadOnlySpan<Collider> colliders))
+        while (TakeLayer(ref mask, out ReadOnlySpan<Collider> colliders, out ReadOnlySpan<PhysicsWorld.Box> boxes))
         {
-            foreach (Collider collider in colliders)
+            for (int i = 0; i < colliders.Length; i++)
             {
-                if (collider.Cast(probe, ray, 0, maxDistance, out RayHit hit))
+                if (
+                    Reaches(probe, boxes[i], maxDistance)
+                    && colliders[i].CastPlaced(ray, 0, maxDistance, out RayHit hit)
+                )
                     hits.Add(hit);
             }
         }
@@ -48,12 +55,18 @@ public static class Physics
     )
     {
         hit = default;
+        if (ray.Direction == Vector3.Zero)
+            return false;
+
         var probe = new Probe(ray.Origin, ray.Direction, new Vector3(radius));
-        while (TakeLayer(ref mask, out ReadOnlySpan<Collider> colliders))
+        while (TakeLayer(ref mask, out ReadOnlySpan<Collider> colliders, out ReadOnlySpan<PhysicsWorld.Box> boxes))
         {
-            foreach (Collider collider in colliders)
+            for (int i = 0; i < colliders.Length; i++)
             {
-                if (collider.Cast(probe, ray, radius, maxDistance, out RayHit nearer))
+                if (
+                    Reaches(probe, boxes[i], maxDistance)
+                    && colliders[i].CastPlaced(ray, radius, maxDistance, out RayHit nearer)
+                )
                     (hit, maxDistance) = (nearer, nearer.Distance);
             }
         }
@@ -64,25 +77,40 @@ public static class Physics
     public static List<Collider> OverlapSphere(Vector3 center, float radius, int mask = AllLayers)
     {
         List<Collider> found = [];
-        var reach = new Vector3(radius);
-        while (TakeLayer(ref mask, out ReadOnlySpan<Collider> colliders))
+        (Vector3 min, Vector3 max) = (center - new Vector3(radius), center + new Vector3(radius));
+        while (TakeLayer(ref mask, out ReadOnlySpan<Collider> colliders, out ReadOnlySpan<PhysicsWorld.Box> boxes))
         {
-            foreach (Collider collider in colliders)
+            for (int i = 0; i < colliders.Length; i++)
             {
-                if (collider.IsNear(center - reach, center + reach) && collider.Touches(center, radius))
-                    found.Add(collider);
+                PhysicsWorld.Box box = boxes[i];
+                if (
+                    Vector3.LessThanOrEqualAll(min, box.Max)
+                    && Vector3.LessThanOrEqualAll(box.Min, max)
+                    && colliders[i].Touches(center, radius)
+                )
+                    found.Add(colliders[i]);
             }
         }
         return found;
     }
 
-    private static bool TakeLayer(ref int mask, out ReadOnlySpan<Collider> colliders)
+    // The boxes are tested here, off one array, so that a collider is visited only when the probe comes near it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Reaches(in Probe probe, in PhysicsWorld.Box box, float maxDistance) =>
+        probe.Enter(box.Min, box.Max, maxDistance) != float.PositiveInfinity;
+
+    private static bool TakeLayer(
+        ref int mask,
+        out ReadOnlySpan<Collider> colliders,
+        out ReadOnlySpan<PhysicsWorld.Box> boxes
+    )
     {
         colliders = [];
+        boxes = [];
         if (mask == 0)
             return false;
 
-        colliders = PhysicsWorld.OnLayer(BitOperations.TrailingZeroCount(mask));
+        colliders = PhysicsWorld.OnLayer(BitOperations.TrailingZeroCount(mask), out boxes);
         mask &= mask - 1;
         return true;
     }

@@ -1,14 +1,19 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Rendo;
 
-/// <summary>The live colliders, sorted by layer whenever one has come, gone or changed its layer.</summary>
+/// <summary>
+/// The live colliders, sorted by layer whenever one has come, gone or changed its layer. Beside each layer lie the
+/// boxes around its colliders in one array, so that a cast tests them without visiting every collider: a box is
+/// worked out again only for a collider that has moved or changed shape since, which the map's never do.
+/// </summary>
 internal static class PhysicsWorld
 {
     private static readonly List<Collider> s_colliders = [];
-    private static readonly List<Collider>[] s_layers =
+    private static readonly Layer[] s_layers =
     [
-        .. Enumerable.Range(0, SceneObject.LayerCount).Select(_ => new List<Collider>()),
+        .. Enumerable.Range(0, SceneObject.LayerCount).Select(_ => new Layer()),
     ];
 
     private static bool s_isSorted;
@@ -31,19 +36,103 @@ internal static class PhysicsWorld
 
     public static void Unsort() => s_isSorted = false;
 
-    public static ReadOnlySpan<Collider> OnLayer(int layer)
+    /// <summary>
+    /// Has the collider's box worked out again before the next cast on its layer. A collider that waits for that, or
+    /// is being placed by the world now, is passed over.
+    /// </summary>
+    public static void Unplace(Collider collider)
+    {
+        if (!s_isSorted || collider.IsUnplaced)
+            return;
+
+        collider.IsUnplaced = true;
+        s_layers[collider.SortedLayer].Unplaced.Add(collider);
+    }
+
+    /// <summary>The colliders of a layer and the boxes around them, in world space and up to date.</summary>
+    public static ReadOnlySpan<Collider> OnLayer(int layer, out ReadOnlySpan<Box> boxes)
     {
         if (!s_isSorted)
             Sort();
-        return CollectionsMarshal.AsSpan(s_layers[layer]);
+        Layer sorted = s_layers[layer];
+        sorted.Update();
+        boxes = CollectionsMarshal.AsSpan(sorted.Boxes);
+        return CollectionsMarshal.AsSpan(sorted.Colliders);
     }
 
     private static void Sort()
     {
-        foreach (List<Collider> layer in s_layers)
+        foreach (Layer layer in s_layers)
             layer.Clear();
         foreach (Collider collider in s_colliders)
-            s_layers[collider.SceneObject.Layer].Add(collider);
+        {
+            int number = collider.SceneObject.Layer;
+            (collider.SortedLayer, collider.IsUnplaced) = (number, false);
+            s_layers[number].Colliders.Add(collider);
+        }
         s_isSorted = true;
+    }
+
+    /// <summary>The box around a collider in world space.</summary>
+    internal readonly record struct Box(Vector3 Min, Vector3 Max);
+
+    private sealed class Layer
+    {
+        public readonly List<Collider> Colliders = [];
+        public readonly List<Box> Boxes = [];
+        public readonly List<Collider> Unplaced = [];
+
+        // The count of edits to collided meshes when the shapes of this layer were last looked at.
+        private int m_meshEdits;
+
+        public void Clear()
+        {
+            Colliders.Clear();
+            Boxes.Clear();
+            Unplaced.Clear();
+        }
+
+        public void Update()
+        {
+            if (Boxes.Count != Colliders.Count)
+            {
+                Fill();
+                return;
+            }
+
+            if (m_meshEdits != CollisionMesh.Edits)
+            {
+                m_meshEdits = CollisionMesh.Edits;
+                foreach (Collider collider in Colliders)
+                {
+                    if (collider.IsShapeStale)
+                        Unplace(collider);
+                }
+            }
+
+            if (Unplaced.Count == 0)
+                return;
+
+            Span<Box> boxes = CollectionsMarshal.AsSpan(Boxes);
+            foreach (Collider collider in Unplaced)
+            {
+                boxes[collider.Slot] = collider.PlacedBox();
+                collider.IsUnplaced = false;
+            }
+            Unplaced.Clear();
+        }
+
+        private void Fill()
+        {
+            m_meshEdits = CollisionMesh.Edits;
+            Boxes.Clear();
+            Unplaced.Clear();
+            foreach (Collider collider in Colliders)
+            {
+                (collider.Slot, collider.IsUnplaced) = (Boxes.Count, true);
+                Boxes.Add(collider.PlacedBox());
+                collider.IsUnplaced = false;
+            }
+        }
     }
 }
