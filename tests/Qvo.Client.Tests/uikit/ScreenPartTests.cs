@@ -166,6 +166,68 @@ public sealed class ScreenPartTests : IDisposable
         Assert.Equal(0.5f, board.LocalScale.X, 0.001f);
     }
 
+    /// <summary>What may happen to the 3D widgets' camera between two plates' questions, within a frame or across one.</summary>
+    public static TheoryData<string, bool> CameraChanges =>
+        new()
+        {
+            { "nothing", false },
+            { "destroyed", false },
+            { "deactivated", false },
+            { "parent deactivated", false },
+            { "renamed", false },
+            { "another made", false },
+            { "nothing", true },
+            { "destroyed", true },
+            { "deactivated", true },
+            { "renamed", true },
+            { "another made", true },
+        };
+
+    [Theory]
+    [MemberData(nameof(CameraChanges))]
+    public void The_3D_widgets_camera_found_is_the_one_a_search_finds(string change, bool nextFrame)
+    {
+        var rig = new SceneObject("Rig");
+        var camera = new SceneObject("Kivi3D Camera", rig.Transform).Add<Camera>();
+        m_stage.Engine.Step();
+        Assert.Same(camera, BZUITools.FindKivi3DCamera());
+
+        Camera? made = null;
+        switch (change)
+        {
+            case "destroyed":
+                camera.SceneObject.DestroyNow();
+                break;
+            case "deactivated":
+                camera.SceneObject.SetActive(false);
+                break;
+            case "parent deactivated":
+                rig.SetActive(false);
+                break;
+            case "renamed":
+                camera.SceneObject.Name = "Old Camera";
+                break;
+            case "another made":
+                camera.SceneObject.DestroyNow();
+                made = new SceneObject("Kivi3D Camera").Add<Camera>();
+                break;
+        }
+        if (nextFrame)
+            m_stage.Engine.Step();
+
+        var fresh = Scene.Find("Kivi3D Camera")?.Get<Camera>();
+        Assert.Same(fresh, BZUITools.FindKivi3DCamera());
+        Assert.Same(
+            change switch
+            {
+                "nothing" => camera,
+                "another made" => made,
+                _ => null,
+            },
+            fresh
+        );
+    }
+
     [Fact]
     public void A_notice_fades_in_stays_and_fades_out_within_its_time()
     {

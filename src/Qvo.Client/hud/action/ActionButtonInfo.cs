@@ -131,21 +131,34 @@ public sealed class ActionButtonInfo : Behaviour
             m_targetLabel.Text = m_questLabel.Text = "";
             return;
         }
-        m_targetLabel.Text = (selected.m_name ?? "") + "\n";
-        m_questLabel.Text = "";
+        string quest = "";
+        bool attack = false;
         if (game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC && selected.isNPC())
         {
             if (selected.getQuestIcon() == QuestIconOffered)
-                m_questLabel.Text = Util.getGameMessage(Msg.ActionInfoQuestOffered);
+                quest = Util.getGameMessage(Msg.ActionInfoQuestOffered);
         }
-        else if (
-            game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE
-            && !game.m_battleMode
-            && (
-                m_iGOP?.isActionAssultMode() == true
-                || MyCharacterController.checkMinBattleRange(selected, game.m_myPos, game.isLongRangeAttack())
-            )
-        )
-            m_targetLabel.Text += Util.getGameMessage(Msg.ActionInfoAttack);
+        else
+            attack =
+                game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE
+                && !game.m_battleMode
+                && (
+                    m_iGOP?.isActionAssultMode() == true
+                    || MyCharacterController.checkMinBattleRange(selected, game.m_myPos, game.isLongRangeAttack())
+                );
+        m_targetLabel.Text = TargetLine(selected.m_name ?? "", attack ? Util.getGameMessage(Msg.ActionInfoAttack) : "");
+        m_questLabel.Text = quest;
+    }
+
+    // The line is set whole, so that the label lays it out again only when the name or the offer to attack changes.
+    private string m_targetLineName = "";
+    private string m_targetLineOffer = "";
+    private string m_targetLine = "\n";
+
+    private string TargetLine(string name, string offer)
+    {
+        if (!ReferenceEquals(name, m_targetLineName) || !ReferenceEquals(offer, m_targetLineOffer))
+            (m_targetLineName, m_targetLineOffer, m_targetLine) = (name, offer, name + "\n" + offer);
+        return m_targetLine;
     }
 }

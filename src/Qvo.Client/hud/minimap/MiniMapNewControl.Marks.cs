@@ -245,10 +245,12 @@ public sealed partial class MiniMapNewControl
 
         mark.Transform.LocalScale = new Vector3(iconSize * MarkScale);
         m_lastSprite = sprite;
-        if (!m_registeredIds.Contains(key))
+        if (m_placedKeys.Add(key))
             m_registeredIds.Add(key);
     }
 
+    // The keys of the pass as a set beside the list, so that a crowd's marks are not each looked for along it.
+    private readonly HashSet<long> m_placedKeys = [];
     private readonly List<long> m_staleIds = [];
 
     public void PurgeIconObject()
@@ -257,7 +259,7 @@ public sealed partial class MiniMapNewControl
         m_staleIds.Clear();
         foreach (long key in m_iconObjects.Keys)
         {
-            if (!m_registeredIds.Contains(key))
+            if (!m_placedKeys.Contains(key))
                 m_staleIds.Add(key);
         }
         foreach (long key in m_staleIds)
@@ -268,6 +270,7 @@ public sealed partial class MiniMapNewControl
         }
 
         m_registeredIds.Clear();
+        m_placedKeys.Clear();
     }
 
     private void PlaceParty(GameDataSet game, float frameTime)

@@ -18,7 +18,25 @@ public static partial class BZUITools
 
     public static SceneObject? FindUIRoot3D() => Scene.Find("UI Root 3D");
 
-    public static Camera? FindKivi3DCamera() => FindComponent<Camera>("Kivi3D Camera");
+    /// <summary>
+    /// Every plate of the field asks for it in every frame, so the scene is searched once a frame while the camera
+    /// found stands where the search found it: alive, active and so named.
+    /// </summary>
+    public static Camera? FindKivi3DCamera()
+    {
+        if (s_kivi3DCameraFrame == Clock.FrameCount && s_kivi3DCamera is { } kept && IsStillFound(kept))
+            return kept;
+        s_kivi3DCamera = FindComponent<Camera>(Kivi3DCameraName);
+        s_kivi3DCameraFrame = Clock.FrameCount;
+        return s_kivi3DCamera;
+    }
+
+    private const string Kivi3DCameraName = "Kivi3D Camera";
+    private static Camera? s_kivi3DCamera;
+    private static int s_kivi3DCameraFrame = -1;
+
+    private static bool IsStillFound(Camera camera) =>
+        camera.Exists() && camera.SceneObject.IsActive && camera.SceneObject.Name == Kivi3DCameraName;
 
     /// <summary>Finds a descendant by name, or by its whole path if the name has a '/'. Null searches the UI root.</summary>
     public static SceneObject? FindChild(SceneObject? obj, string name) =>
