@@ -116,27 +116,9 @@ public sealed class FieldTests : IDisposable
         var player = world.LogIn();
         int id = player.EnterField("Wren");
 
-        player.Send(
-            new MessageWriter(CL_AREAWARP_REQUEST)
-                .Int32(100101)
-                .Int32(6300)
-                .Int32(0)
-                .Int32(6600)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-        );
+        player.Send(WarpRequest(100101, 6300, 6600));
         Assert.Equal(-1, player.Expect(SV_AREAWARP_RESULT).Int32());
-        player.Send(
-            new MessageWriter(CL_AREAWARP_REQUEST)
-                .Int32(200101)
-                .Int32(6300)
-                .Int32(0)
-                .Int32(6600)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-        );
+        player.Send(WarpRequest(200101, 6300, 6600));
         Assert.Equal(-1, player.Expect(SV_AREAWARP_RESULT).Int32());
 
         // Walk to the gate in steps that a runner can take, then ask.
@@ -146,16 +128,7 @@ public sealed class FieldTests : IDisposable
             player.Report(x, 6600 - ((x - 6300) * 300 / 1400));
         }
 
-        player.Send(
-            new MessageWriter(CL_AREAWARP_REQUEST)
-                .Int32(100101)
-                .Int32(7700)
-                .Int32(0)
-                .Int32(6300)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-        );
+        player.Send(WarpRequest(100101, 7700, 6300));
         var result = player.Expect(SV_AREAWARP_RESULT);
         Assert.Equal(
             (0, 100101, 2001, "Larksong Meadow"),
@@ -194,6 +167,10 @@ public sealed class FieldTests : IDisposable
     }
 
     private static Traveller TravellerOf(Session session) => session.Find<Traveller>()!;
+
+    /// <summary>Asks to take the warp from where the character says it stands, on the ground.</summary>
+    private static MessageWriter WarpRequest(int warp, int x, int z) =>
+        new MessageWriter(CL_AREAWARP_REQUEST).Int32(warp).Int32(x).Int32(0).Int32(z).Int32(0).Int32(0).Int32(0);
 
     private HashSet<(int Group, int Id)> Listed(TestPlayer player) =>
         world.Server.Invoke(_ => TravellerOf(player.Session).Image.Listed.ToHashSet());
