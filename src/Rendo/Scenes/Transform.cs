@@ -17,6 +17,12 @@ public sealed partial class Transform : Component
     /// <summary>Raised on the first change of the world matrix since it was last read. Must not read it.</summary>
     public event Action? Moved;
 
+    /// <summary>
+    /// Raised after each change of the local position, rotation or scale, whether or not the world matrix has been
+    /// read since. A reader that keeps what it made of many transforms learns from it which to look at again.
+    /// </summary>
+    public event Action? LocalChanged;
+
     public Vector3 LocalPosition
     {
         get => m_position;
@@ -133,6 +139,7 @@ public sealed partial class Transform : Component
         if (rotation != m_rotation)
             m_rotation = rotation.Normalized();
         Invalidate();
+        LocalChanged?.Invoke();
     }
 
     public void ResetLocal() => SetLocal(Vector3.Zero, Quaternion.Identity, Vector3.One);
