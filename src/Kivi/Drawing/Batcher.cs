@@ -28,8 +28,9 @@ internal sealed class Batcher
         foreach (int index in ByDepth(widgets))
         {
             PlacedWidget placed = widgets[index];
+            // A panel shown again after a while may still hold a widget whose texture has gone since.
             int count = placed.Widget.Geometry.VertexCount;
-            if (count == 0)
+            if (count == 0 || placed.Texture.IsDestroyed)
                 continue;
 
             Area bounds = Write(placed, pixelsPerUnit, vertices.Slice(next, count));
@@ -75,6 +76,16 @@ internal sealed class Batcher
         // Seen in perspective, something off the panel's plane may cover anything.
         bool isFlat = pixelsPerUnit != null || (matrix.M13, matrix.M23, matrix.M43) == (0, 0, 0);
         return isFlat ? geometry.Bounds().Transformed(matrix) : Area.Everything;
+    }
+
+    public bool HasDestroyedTexture()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            if (m_batches[i].Texture.IsDestroyed)
+                return true;
+        }
+        return false;
     }
 
     private Batch BatchFor(in PlacedWidget placed, Area bounds)

@@ -1,8 +1,10 @@
 namespace Kivi;
 
 /// <summary>
-/// Walks the interface once a frame: follows anchors, hands every widget to its panel and puts the panels in order.
-/// Nothing has to tell it of a change in the tree, and panels rebuild their meshes only when something differs.
+/// Composes the interface once a frame: follows anchors, hands every widget to its panel and puts the panels in order.
+/// What a panel's own objects gave is kept until something in them changes: a transform, a setter of a widget or
+/// panel, the objects and components below it (its object's shape), or what it takes over from the panel above. A
+/// panel with nothing changed at or below it is passed by without a look at its objects.
 /// </summary>
 internal static class Composer
 {
@@ -13,11 +15,9 @@ internal static class Composer
     private const int MaxWalks = 3;
 
     private static readonly List<Panel> s_panels = [];
+    private static readonly List<Element> s_elements = [];
     private static readonly List<PanelLayer> s_tops = [];
     private static readonly List<PanelLayer> s_ordered = [];
-
-    /// <summary>The panels of the last frame, from the back to the front.</summary>
-    public static List<PanelLayer> Layers => s_ordered;
 
     /// <summary>
     /// Counts the panels made and destroyed, which may change which panels are on top. Enabling or disabling one
@@ -25,22 +25,62 @@ internal static class Composer
     /// </summary>
     private static int s_panelsVersion;
 
-    public static void Add(Panel panel) => s_panels.Add(panel);
+    /// <summary>What every panel depends on, as of the last compose.</summary>
+    private static (int Width, int Height, float PixelsPerUnit, int Glyphs, Atlas? Atlas) s_world;
+
+    private static bool s_isEverythingDirty;
+
+    /// <summary>The panels of the last frame, from the back to the front.</summary>
+    public static List<PanelLayer> Layers => s_ordered;
+
+    /// <summary>How many objects the last compose looked at, the panels' own objects excepted.</summary>
+    public static int ObjectsWalked { get; private set; }
+
+    public static void Add(Panel panel)
+    {
+        s_panels.Add(panel);
+        ParentLayerOf(panel)?.MarkDirty();
+    }
 
     public static void Remove(Panel panel)
     {
         s_panels.Remove(panel);
         s_ordered.Remove(panel.Layer);
+        (panel.Layer.Parent ?? ParentLayerOf(panel))?.MarkDirty();
     }
 
     public static void PanelsChanged() => s_panelsVersion++;
 
+    /// <summary>Elements that are enabled, whose anchors are followed in every frame.</summary>
+    public static void Enlist(Element element) => s_elements.Add(element);
+
+    public static void Discharge(Element element) => s_elements.Remove(element);
+
+    /// <summary>Has every panel walked again in the next compose.</summary>
+    public static void MarkEverythingDirty() => s_isEverythingDirty = true;
+
     public static void Compose()
     {
-        for (int walk = 0, glyphs = -1; walk < MaxWalks && glyphs != DynamicGlyphs.Version; walk++)
+        foreach (PanelLayer layer in s_ordered)
+            layer.CheckTextures();
+        FollowAnchors();
+
+        ObjectsWalked = 0;
+        for (int walk = 0; walk < MaxWalks; walk++)
         {
-            glyphs = DynamicGlyphs.Version;
-            WalkAll();
+            (int, int, float, int Glyphs, Atlas?) world = (
+                Screen.Width,
+                Screen.Height,
+                Root.ScreenPixelsPerUnit,
+                DynamicGlyphs.Version,
+                Atlas.Current
+            );
+            s_isEverythingDirty |= world != s_world;
+            s_world = world;
+            ComposeAll();
+            s_isEverythingDirty = false;
+            if (DynamicGlyphs.Version == world.Glyphs)
+                break;
         }
 
         s_ordered.Clear();
@@ -52,14 +92,37 @@ internal static class Composer
             panel.Layer.HideIfLeftOut();
     }
 
-    private static void WalkAll()
+    /// <summary>
+    /// Anchors may follow anything, so every enabled element that has some looks again, and moves only if what it
+    /// follows has moved. A move or a resize marks its panel.
+    /// </summary>
+    private static void FollowAnchors()
+    {
+        Element.BeginFollowing();
+        try
+        {
+            for (int i = 0; i < s_elements.Count; i++)
+            {
+                if (s_elements[i].FollowsSomething)
+                    s_elements[i].FollowAnchors();
+            }
+        }
+        finally
+        {
+            Element.EndFollowing();
+        }
+    }
+
+    private static void ComposeAll()
     {
         s_tops.Clear();
         for (int i = 0; i < s_panels.Count; i++)
         {
-            Panel panel = s_panels[i];
-            if (IsOnTop(panel.Layer))
-                Visit(panel.Transform, new Inherited { ToPanel = Matrix4x4.Identity, Alpha = 1 });
+            PanelLayer layer = s_panels[i].Layer;
+            if (!IsOnTop(layer))
+                continue;
+            s_tops.Add(layer);
+            Reach(layer, parent: null, Matrix4x4.Identity, alphaAbove: 1, isFresh: false);
         }
     }
 
@@ -79,6 +142,8 @@ internal static class Composer
         return layer.IsOnTop;
     }
 
+    private static PanelLayer? ParentLayerOf(Panel panel) => panel.Transform.Parent?.GetInParents<Panel>()?.Layer;
+
     /// <summary>Sibling panels that were lifted to their parent's depth still keep the order of their own depths.</summary>
     private static void AddInOrder(List<PanelLayer> siblings)
     {
@@ -90,6 +155,72 @@ internal static class Composer
         }
     }
 
+    /// <summary>
+    /// Brings a panel up to date, given what the panel above passes down to it. <paramref name="isFresh"/> says that
+    /// the parent's objects were just walked, so that what it passes may differ from the last time.
+    /// </summary>
+    private static void Reach(
+        PanelLayer layer,
+        PanelLayer? parent,
+        in Matrix4x4 toParent,
+        float alphaAbove,
+        bool isFresh
+    )
+    {
+        Panel panel = layer.Panel;
+        bool walks = s_isEverythingDirty || layer.IsDirty || layer.Shape != panel.SceneObject.ShapeVersion;
+        bool begins =
+            walks
+            || isFresh
+            || layer.Parent != parent
+            || layer.ParentPlacement != (parent?.PlacementVersion ?? 0)
+            || (parent == null && layer.SceneLayer != panel.SceneObject.Layer);
+        if (!begins && !layer.HasDirtyBelow)
+            return;
+
+        layer.TakeDirt();
+        if (begins)
+            walks |= layer.Begin(parent, toParent, alphaAbove);
+
+        if (walks)
+            Walk(layer);
+        else
+        {
+            foreach (PanelLayer child in layer.Children)
+                Reach(child, layer, child.ToParent, child.AlphaAbove, isFresh: false);
+        }
+        layer.Shape = panel.SceneObject.ShapeVersion;
+    }
+
+    /// <summary>Walks a panel's own objects, down to the panels below, which are reached in turn.</summary>
+    private static void Walk(PanelLayer layer)
+    {
+        layer.Restart();
+        Transform node = layer.Panel.Transform;
+        var state = new Inherited
+        {
+            Layer = layer,
+            Frame = layer.Panel,
+            ToPanel = Matrix4x4.Identity,
+            Alpha = layer.Alpha,
+        };
+        var (_, widget, collider) = PartsOf(node.SceneObject);
+        if (widget != null)
+            EnterWidget(widget, ref state);
+        if (collider != null && state.Alpha >= MinAlpha)
+            layer.AddTarget(collider, state.Depth);
+        VisitChildren(node, state);
+    }
+
+    private static void VisitChildren(Transform node, in Inherited state)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            if (node.Children[i].SceneObject.IsActive)
+                Visit(node.Children[i], state);
+        }
+    }
+
     private static void Visit(Transform node, Inherited state)
     {
         var (panel, widget, collider) = PartsOf(node.SceneObject);
@@ -98,22 +229,26 @@ internal static class Composer
 
         panel?.FollowAnchors(state.Frame);
         widget?.FollowAnchors(state.Frame);
+        state.Layer.Watch(node);
+        ObjectsWalked++;
         if (node.LocalScale == Vector3.One && node.LocalRotation == Quaternion.Identity)
             state.ToPanel.Translation = Vector3.Transform(node.LocalPosition, state.ToPanel);
         else
             state.ToPanel = Spaces.LocalMatrix(node) * state.ToPanel;
+
+        // What lies below a panel is that panel's own.
         if (panel != null)
-            EnterPanel(panel, ref state);
+        {
+            state.Layer.Children.Add(panel.Layer);
+            Reach(panel.Layer, state.Layer, state.ToPanel, state.Alpha, isFresh: true);
+            return;
+        }
+
         if (widget != null)
             EnterWidget(widget, ref state);
         if (collider != null && state.Alpha >= MinAlpha)
             state.Layer.AddTarget(collider, state.Depth);
-
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            if (node.Children[i].SceneObject.IsActive)
-                Visit(node.Children[i], state);
-        }
+        VisitChildren(node, state);
     }
 
     private static (Panel?, Widget?, BoxCollider?) PartsOf(SceneObject sceneObject)
@@ -138,25 +273,12 @@ internal static class Composer
         return parts;
     }
 
-    private static void EnterPanel(Panel panel, ref Inherited state)
-    {
-        PanelLayer? parent = state.Layer;
-        (parent?.Children ?? s_tops).Add(panel.Layer);
-        panel.Layer.Begin(parent, state.ToPanel, isShown: state.Alpha * panel.Alpha >= MinAlpha);
-        state = new Inherited
-        {
-            Layer = panel.Layer,
-            Frame = panel,
-            ToPanel = Matrix4x4.Identity,
-            Alpha = state.Alpha * panel.Alpha,
-        };
-    }
-
     private static void EnterWidget(Widget widget, ref Inherited state)
     {
         state.Frame = widget;
         state.Alpha *= widget.Alpha;
         state.Depth = widget.DepthUnder(state.Depth);
+        widget.ComposedIn = state.Layer;
         widget.SceneObject.Layer = state.Layer.SceneLayer;
         widget.FitCollider();
         if (widget.IsLive && state.Alpha >= MinAlpha)

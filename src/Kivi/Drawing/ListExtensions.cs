@@ -1,18 +1,32 @@
+using System.Runtime.InteropServices;
+
 namespace Kivi;
 
 internal static class ListExtensions
 {
-    /// <summary>An insertion sort: it keeps the order of equal items, allocates nothing and is quick on sorted lists.</summary>
+    /// <summary>
+    /// Sorts by a key, keeping the order of equal items, without allocating. A sorted list is only looked over; any
+    /// other is sorted by its keys joined with the places, which makes every key unique.
+    /// </summary>
     public static void SortStably<T>(this List<T> list, Func<T, int> keyOf)
     {
-        for (int next = 1; next < list.Count; next++)
+        List<long> keys = Keys<T>.Buffer;
+        keys.Clear();
+        bool isSorted = true;
+        int last = int.MinValue;
+        for (int i = 0; i < list.Count; i++)
         {
-            T item = list[next];
-            int key = keyOf(item);
-            int place = next;
-            for (; place > 0 && keyOf(list[place - 1]) > key; place--)
-                list[place] = list[place - 1];
-            list[place] = item;
+            int key = keyOf(list[i]);
+            isSorted &= key >= last;
+            last = key;
+            keys.Add(((long)key << 32) | (uint)i);
         }
+        if (!isSorted)
+            CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(list));
+    }
+
+    private static class Keys<T>
+    {
+        public static readonly List<long> Buffer = [];
     }
 }

@@ -2,27 +2,40 @@ using System.Runtime.InteropServices;
 
 namespace Kivi;
 
-/// <summary>What a panel holds in the current frame, and the renderer that draws it.</summary>
-internal sealed class PanelLayer(Panel panel)
+/// <summary>
+/// What a panel holds, and the renderer that draws it. It is kept from frame to frame: the composer walks the panel's
+/// own objects again only after something it read there has changed, which the setters report through
+/// <see cref="MarkDirty"/> and the objects' transforms through their local changes.
+/// </summary>
+internal sealed class PanelLayer
 {
+    private readonly Panel m_panel;
     private readonly List<PlacedWidget> m_widgets = [];
     private readonly Batcher m_batcher = new();
+    private readonly List<Transform> m_watched = [];
+    private readonly Action m_onLocalChanged;
     private PanelRenderer? m_renderer;
     private int m_count;
     private bool m_hasChanged;
     private bool m_isInFrame;
 
-    public Panel Panel => panel;
+    public PanelLayer(Panel panel) => (m_panel, m_onLocalChanged) = (panel, MarkDirty);
+
+    public Panel Panel => m_panel;
 
     /// <summary>Whether no panel stands above, as last found, and when that was: see the composer.</summary>
     public bool IsOnTop { get; set; }
 
     public (int Lineage, int Panels) OnTopStamp { get; set; } = (-1, -1);
 
+    /// <summary>The panels whose objects lie below this one's, as the last walk of its objects found them.</summary>
     public List<PanelLayer> Children { get; } = [];
 
     /// <summary>The colliders, in the order of the tree.</summary>
     public List<(BoxCollider Collider, int Depth)> Targets { get; } = [];
+
+    /// <summary>The panel above, as last composed; null for one on top.</summary>
+    public PanelLayer? Parent { get; private set; }
 
     /// <summary>The root above; null for a panel in the world.</summary>
     public Root? Root { get; private set; }
@@ -40,30 +53,92 @@ internal sealed class PanelLayer(Panel panel)
 
     public Vector2 Softness { get; private set; }
 
+    /// <summary>Its own opacity times that of everything above it.</summary>
+    public float Alpha { get; private set; }
+
     /// <summary>Counts the changes to what the panel draws.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts the changes to what the panels below take over from this one.</summary>
+    public int PlacementVersion { get; private set; }
+
+    /// <summary>The widgets as the panel draws them, in the order of the tree.</summary>
+    public IReadOnlyList<PlacedWidget> Placed => m_widgets;
+
     public int DrawCalls => m_renderer is { IsLive: true } ? m_batcher.Count : 0;
+
+    /// <summary>Something that this panel's own objects draw, or where they are, may have changed.</summary>
+    public bool IsDirty { get; private set; } = true;
+
+    /// <summary>This panel or one below it is dirty.</summary>
+    public bool HasDirtyBelow { get; private set; } = true;
+
+    /// <summary>What the parent's walk gave it last: the matrix to the parent panel and the opacity above it.</summary>
+    public Matrix4x4 ToParent { get; private set; }
+
+    public float AlphaAbove { get; private set; }
+
+    /// <summary>The parent's <see cref="PlacementVersion"/> that <see cref="Begin"/> last took over.</summary>
+    public int ParentPlacement { get; private set; } = -1;
+
+    /// <summary>The panel object's shape when its objects were last walked: see <see cref="SceneObject.ShapeVersion"/>.</summary>
+    public int Shape { get; set; } = -1;
 
     private float PixelsPerUnit { get; set; }
 
-    public void Begin(PanelLayer? parent, in Matrix4x4 toParent, bool isShown)
+    /// <summary>Has the panel's own objects walked again in the next compose.</summary>
+    public void MarkDirty()
     {
-        (m_count, m_isInFrame, IsShown) = (0, true, isShown);
-        Children.Clear();
-        Targets.Clear();
-        Root = parent == null ? panel.Get<Root>() : parent.Root;
+        IsDirty = true;
+        for (PanelLayer? layer = this; layer is { HasDirtyBelow: false }; layer = layer.Parent)
+            layer.HasDirtyBelow = true;
+    }
+
+    public void TakeDirt() => IsDirty = HasDirtyBelow = false;
+
+    /// <summary>
+    /// Settles where the panel stands, and counts a change that the panels below take over. Answers whether its
+    /// widgets must be placed again.
+    /// </summary>
+    public bool Begin(PanelLayer? parent, in Matrix4x4 toParent, float alphaAbove)
+    {
+        var placedBefore = (Root, PixelsPerUnit, SceneLayer, DrawDepth, Visible, Softness);
+        var contentBefore = (Root, PixelsPerUnit, SceneLayer, Alpha);
+        (Parent, ToParent, AlphaAbove, ParentPlacement) = (parent, toParent, alphaAbove, parent?.PlacementVersion ?? 0);
+        Alpha = alphaAbove * m_panel.Alpha;
+        IsShown = Alpha >= Composer.MinAlpha;
+        Root = parent == null ? m_panel.Get<Root>() : parent.Root;
         PixelsPerUnit = parent?.PixelsPerUnit ?? Root?.PixelsPerUnit ?? Root.ScreenPixelsPerUnit;
-        SceneLayer = panel.SceneObject.Layer = parent?.SceneLayer ?? panel.SceneObject.Layer;
+        SceneLayer = m_panel.SceneObject.Layer = parent?.SceneLayer ?? m_panel.SceneObject.Layer;
 
         // In the world, distance would decide between equal depths, and could put a panel under its parent.
-        DrawDepth = panel.DepthUnder(parent == null ? 0 : parent.DrawDepth + (Root == null ? 1 : 0));
+        DrawDepth = m_panel.DepthUnder(parent == null ? 0 : parent.DrawDepth + (Root == null ? 1 : 0));
 
         (Visible, Softness) = (Area.Everything, Vector2.Zero);
         if (parent != null && parent.Visible != Area.Everything && Matrix4x4.Invert(toParent, out Matrix4x4 fromParent))
             (Visible, Softness) = (parent.Visible.Transformed(fromParent), parent.Softness);
-        if (panel.Clipping == Clipping.Soft)
-            (Visible, Softness) = (Visible.Intersect(panel.LocalArea), panel.Softness);
+        if (m_panel.Clipping == Clipping.Soft)
+            (Visible, Softness) = (Visible.Intersect(m_panel.LocalArea), m_panel.Softness);
+
+        if (placedBefore != (Root, PixelsPerUnit, SceneLayer, DrawDepth, Visible, Softness))
+            PlacementVersion++;
+        return contentBefore != (Root, PixelsPerUnit, SceneLayer, Alpha);
+    }
+
+    /// <summary>Forgets what the panel's own objects gave, before they are walked again.</summary>
+    public void Restart()
+    {
+        m_count = 0;
+        Children.Clear();
+        Targets.Clear();
+        Unwatch();
+    }
+
+    /// <summary>Walks this panel's objects again when the local place of this one changes.</summary>
+    public void Watch(Transform transform)
+    {
+        transform.LocalChanged += m_onLocalChanged;
+        m_watched.Add(transform);
     }
 
     public void AddTarget(BoxCollider collider, int depth) => Targets.Add((collider, depth));
@@ -88,9 +163,17 @@ internal sealed class PanelLayer(Panel panel)
             (last, m_hasChanged) = (placed, true);
     }
 
-    /// <summary>Ends the frame's walk. The rank is the panel's place among all, from the back.</summary>
+    /// <summary>Marks the panel dirty if a texture that it draws with has been destroyed, which no setter tells.</summary>
+    public void CheckTextures()
+    {
+        if (m_renderer is { Enabled: true } && m_batcher.HasDestroyedTexture())
+            MarkDirty();
+    }
+
+    /// <summary>Ends the frame's compose. The rank is the panel's place among all, from the back.</summary>
     public void Show(int rank)
     {
+        m_isInFrame = true;
         m_hasChanged |= m_count != m_widgets.Count;
         m_widgets.RemoveRange(m_count, m_widgets.Count - m_count);
         if (m_hasChanged)
@@ -103,7 +186,7 @@ internal sealed class PanelLayer(Panel panel)
         m_hasChanged = false;
     }
 
-    /// <summary>Hides a panel that the walk did not reach, because one above it is disabled.</summary>
+    /// <summary>Hides a panel that the compose did not reach, because one above it is disabled.</summary>
     public void HideIfLeftOut()
     {
         if (!m_isInFrame)
@@ -113,7 +196,18 @@ internal sealed class PanelLayer(Panel panel)
 
     public void Hide() => m_renderer.OrNull()?.Enabled = false;
 
-    public void Release() => m_renderer.OrNull()?.SceneObject.DestroyNow();
+    public void Release()
+    {
+        Unwatch();
+        m_renderer.OrNull()?.SceneObject.DestroyNow();
+    }
+
+    private void Unwatch()
+    {
+        foreach (Transform transform in m_watched)
+            transform.LocalChanged -= m_onLocalChanged;
+        m_watched.Clear();
+    }
 
     private void Draw(int rank)
     {

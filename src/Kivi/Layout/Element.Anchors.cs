@@ -13,9 +13,14 @@ public abstract partial class Element
     [Cloned]
     private bool m_isPlacedUpright;
 
+    /// <summary>Non-zero while the composer follows every element's anchors: each is then brought up to date once.</summary>
+    private static int s_followingPass;
+    private static int s_lastPass;
+
     private Vector4? m_followedEdges;
     private Area m_followedArea;
     private bool m_isFollowing;
+    private int m_followedInPass;
 
     [NotCloned]
     public Anchor LeftAnchor { get; set; } = new();
@@ -32,6 +37,9 @@ public abstract partial class Element
     public Anchor[] Anchors => [LeftAnchor, BottomAnchor, RightAnchor, TopAnchor];
 
     public bool IsAnchored => LeftAnchor.IsOn || BottomAnchor.IsOn || RightAnchor.IsOn || TopAnchor.IsOn;
+
+    /// <summary>Whether anchors or a place for the upright screen may move or size it.</summary>
+    internal bool FollowsSomething => m_portraitPlace != null || IsAnchored;
 
     /// <summary>The largest size that anchors may give; 0 is no limit. The rest is left free around the pivot.</summary>
     public Vector2 MaxSize { get; set; }
@@ -107,13 +115,34 @@ public abstract partial class Element
         FollowAnchors();
     }
 
-    protected override void OnEnable() => m_followedEdges = null;
+    protected override void OnEnable()
+    {
+        m_followedEdges = null;
+        Composer.Enlist(this);
+        MarkForCompose();
+    }
+
+    protected override void OnDisable()
+    {
+        Composer.Discharge(this);
+        MarkForCompose();
+    }
+
+    internal static void BeginFollowing() => s_followingPass = ++s_lastPass;
+
+    internal static void EndFollowing() => s_followingPass = 0;
 
     /// <summary>Brings the elements above up to date, and then this one.</summary>
     internal void FollowAnchors()
     {
         if (m_isFollowing || !NeedsFrame)
             return;
+        if (s_followingPass != 0)
+        {
+            if (m_followedInPass == s_followingPass)
+                return;
+            m_followedInPass = s_followingPass;
+        }
 
         Element? parent = ParentElement();
         m_isFollowing = true;

@@ -7,7 +7,17 @@ public abstract partial class Element : Behaviour
     /// Higher is drawn later and touched first; equal depths follow the order of the tree. Panels are ordered among
     /// panels, widgets within their panel. A child is never under its parent unless its depth is negative.
     /// </summary>
-    public int Depth { get; set; }
+    public int Depth
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            MarkForCompose();
+        }
+    }
 
     /// <summary>This element's own opacity, which its descendants inherit.</summary>
     [NotCloned]
@@ -39,6 +49,9 @@ public abstract partial class Element : Behaviour
 
     /// <summary>Sets the sides that are given.</summary>
     internal abstract void Resize(float? width, float? height);
+
+    /// <summary>Has the panel that draws it composed again.</summary>
+    private protected abstract void MarkForCompose();
 
     private protected Element? ParentElement()
     {

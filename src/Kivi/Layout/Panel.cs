@@ -20,10 +20,14 @@ public sealed class Panel : Element
     public override float Alpha
     {
         get => m_alpha;
-        set => m_alpha = Math.Clamp(value, 0, 1);
+        set => Change(ref m_alpha, Math.Clamp(value, 0, 1));
     }
 
-    public Clipping Clipping { get; set; }
+    public Clipping Clipping
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>
     /// The rectangle before scrolling: centre x, centre y, width, height. A panel that is given no size is as large
@@ -37,7 +41,7 @@ public sealed class Panel : Element
             FollowAnchors();
             return new Vector4(FrameArea.Center, FrameArea.Width, FrameArea.Height);
         }
-        set => m_clipRange = value;
+        set => Change(ref m_clipRange, value);
     }
 
     /// <summary>How far the rectangle has been scrolled over the content. <see cref="Element.Area"/> includes it.</summary>
@@ -49,12 +53,17 @@ public sealed class Panel : Element
             if (field == value)
                 return;
             field = value;
+            MarkForCompose();
             ClipMoved?.Invoke(this);
         }
     }
 
     /// <summary>The width of the fading rim.</summary>
-    public Vector2 Softness { get; set; } = new(DefaultSoftness);
+    public Vector2 Softness
+    {
+        get;
+        set => Change(ref field, value);
+    } = new(DefaultSoftness);
 
     /// <summary>The one listener to changes of <see cref="ClipOffset"/>.</summary>
     [NotCloned]
@@ -109,7 +118,17 @@ public sealed class Panel : Element
     public int NextFreeDepth() => GetAllInChildren<Widget>().Select(widget => widget.Depth + 1).DefaultIfEmpty().Max();
 
     internal override void Resize(float? width, float? height) =>
-        m_clipRange = m_clipRange with { Z = width ?? m_clipRange.Z, W = height ?? m_clipRange.W };
+        Change(ref m_clipRange, m_clipRange with { Z = width ?? m_clipRange.Z, W = height ?? m_clipRange.W });
+
+    private protected override void MarkForCompose() => Layer.MarkDirty();
+
+    private void Change<T>(ref T stored, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(stored, value))
+            return;
+        stored = value;
+        MarkForCompose();
+    }
 
     protected override void OnEnable()
     {
@@ -119,6 +138,7 @@ public sealed class Panel : Element
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         Composer.Remove(this);
         m_layer?.Hide();
     }

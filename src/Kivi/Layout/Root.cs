@@ -21,6 +21,7 @@ public sealed class Root : Behaviour
         set
         {
             field = value;
+            Composer.MarkEverythingDirty();
             if (HasWoken)
                 Rescale();
         }
@@ -76,6 +77,7 @@ public sealed class Root : Behaviour
     protected override void OnEnable()
     {
         s_newest = this;
+        Composer.MarkEverythingDirty();
         Screen.Resized += Rescale;
         Rescale();
     }
@@ -83,6 +85,7 @@ public sealed class Root : Behaviour
     protected override void OnDisable()
     {
         Screen.Resized -= Rescale;
+        Composer.MarkEverythingDirty();
         if (s_newest == this)
             s_newest = null;
     }

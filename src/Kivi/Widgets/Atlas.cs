@@ -19,6 +19,9 @@ public sealed class Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, fl
         set => s_default = value;
     }
 
+    /// <summary>The default atlas as it stands, without loading it.</summary>
+    internal static Atlas? Current => s_default;
+
     public Texture? Texture => texture;
 
     /// <summary>Units to a texel.</summary>

@@ -43,7 +43,11 @@ public partial class Widget
     internal Geometry Geometry => m_geometry ??= new Geometry();
 
     /// <summary>Has the geometry rebuilt before the next frame is drawn.</summary>
-    public virtual void MarkAsChanged() => m_isStale = true;
+    public virtual void MarkAsChanged()
+    {
+        m_isStale = true;
+        MarkForCompose();
+    }
 
     /// <summary>Rebuilds the geometry if it is out of date, and answers whether it was.</summary>
     internal bool Refill(float pixelsPerUnit)

@@ -65,8 +65,12 @@ public partial class Widget : Element
         get;
         set
         {
-            // A fade leaves the geometry as it is.
-            field.A = value.A;
+            // A fade leaves the geometry as it is, and only changes how the panel places the widget.
+            if (field.A != value.A)
+            {
+                field.A = value.A;
+                MarkForCompose();
+            }
             Change(ref field, value);
         }
     } = Color.White;
@@ -122,6 +126,9 @@ public partial class Widget : Element
 
     private protected override Vector2 PivotOffset => Pivot.Offset();
 
+    /// <summary>The panel that placed it last.</summary>
+    internal PanelLayer? ComposedIn { get; set; }
+
     /// <summary>Makes sure that an object can be touched: by its own collider, or else over its widget.</summary>
     public static void MakeTouchable(SceneNode node)
     {
@@ -152,6 +159,8 @@ public partial class Widget : Element
         m_collider.Center = new Vector3(area.Center, 0);
         m_collider.Size = new Vector3(area.Size, 0);
     }
+
+    private protected override void MarkForCompose() => ComposedIn?.MarkDirty();
 
     /// <summary>Called before the size is read, for widgets whose content decides it. See <see cref="SetSize"/>.</summary>
     protected virtual void Measure() { }
