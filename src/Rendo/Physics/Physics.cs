@@ -12,6 +12,9 @@ public static class Physics
     public const int AllLayers = ~0;
     public const float Unlimited = float.PositiveInfinity;
 
+    /// <inheritdoc cref="PhysicsWorld.Version(int)"/>
+    public static long Version(int mask = AllLayers) => PhysicsWorld.Version(mask);
+
     /// <summary>Finds the nearest hit.</summary>
     public static bool Raycast(Ray ray, out RayHit hit, float maxDistance = Unlimited, int mask = AllLayers) =>
         SphereCast(ray, 0, out hit, maxDistance, mask);

@@ -18,6 +18,9 @@ internal static class PhysicsWorld
 
     private static bool s_isSorted;
 
+    // Counts the sortings, each of which follows a collider that came, went or changed its layer.
+    private static int s_sorts;
+
     static PhysicsWorld() => Engine.Register(FramePhase.Physics, Triggers.Step);
 
     public static ReadOnlySpan<Collider> All => CollectionsMarshal.AsSpan(s_colliders);
@@ -42,7 +45,11 @@ internal static class PhysicsWorld
     /// </summary>
     public static void Unplace(Collider collider)
     {
-        if (!s_isSorted || collider.IsUnplaced)
+        if (!s_isSorted)
+            return;
+
+        s_layers[collider.SortedLayer].Changes++;
+        if (collider.IsUnplaced)
             return;
 
         collider.IsUnplaced = true;
@@ -60,8 +67,27 @@ internal static class PhysicsWorld
         return CollectionsMarshal.AsSpan(sorted.Colliders);
     }
 
+    /// <summary>
+    /// Differs from its last reading whenever a cast against the layers of the mask may answer differently: a
+    /// collider came, went, changed its layer, moved or changed its shape.
+    /// </summary>
+    public static long Version(int mask)
+    {
+        if (!s_isSorted)
+            Sort();
+        uint changes = 0;
+        for (int rest = mask; rest != 0; rest &= rest - 1)
+        {
+            Layer layer = s_layers[BitOperations.TrailingZeroCount(rest)];
+            layer.Update();
+            changes += (uint)layer.Changes;
+        }
+        return ((long)s_sorts << 32) | changes;
+    }
+
     private static void Sort()
     {
+        s_sorts++;
         foreach (Layer layer in s_layers)
             layer.Clear();
         foreach (Collider collider in s_colliders)
@@ -81,6 +107,9 @@ internal static class PhysicsWorld
         public readonly List<Collider> Colliders = [];
         public readonly List<Box> Boxes = [];
         public readonly List<Collider> Unplaced = [];
+
+        // Counts the colliders of this layer that moved or changed their shapes.
+        public int Changes;
 
         // The count of edits to collided meshes when the shapes of this layer were last looked at.
         private int m_meshEdits;

@@ -64,14 +64,33 @@ public sealed class PhysicsWorldTests : IDisposable
     {
         string before = AnswersAfresh();
         Assert.Equal(before, Answers());
+        long version = Physics.Version();
 
         s_changes[change](this);
+        Assert.NotEqual(version, Physics.Version());
         // Asked first, since asking each collider afresh would bring the boxes up to date on its way.
         string answers = Answers();
         string after = AnswersAfresh();
         Assert.NotEqual(before, after);
         Assert.Equal(after, answers);
         Assert.Equal(after, Answers());
+    }
+
+    [Fact]
+    public void The_version_stands_while_nothing_changes_and_follows_only_its_own_layers()
+    {
+        long all = Physics.Version();
+        long still = Physics.Version(1 << 2);
+        _ = Answers();
+        _ = m_box.Bounds;
+        Assert.Equal(all, Physics.Version());
+
+        m_box.Transform.Position += Vector3.UnitY;
+        Assert.Equal(still, Physics.Version(1 << 2));
+        long moved = Physics.Version();
+        Assert.NotEqual(all, moved);
+        _ = Answers();
+        Assert.Equal(moved, Physics.Version());
     }
 
     private static IEnumerable<(Ray Ray, float Radius)> Probes()
