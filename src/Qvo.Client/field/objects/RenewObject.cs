@@ -30,6 +30,10 @@ public sealed class RenewObject
     public int m_moveRotateType;
     public Vector3D m_newPos = new();
     public Vector3D m_moveGoalPos = new();
+
+    /// <summary>The ground tests of the two positions, which the image asks again as it applies the record.</summary>
+    internal readonly GroundMemo m_newPosGround = new();
+    internal readonly GroundMemo m_moveGoalGround = new();
     public string? m_name;
     public string? m_nameId;
     public string? m_title;

@@ -200,9 +200,9 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
 
         bool exactHeight =
             layout.KeepsExactHeights && (r.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_ENABLE_GROUND_Y) != 0;
-        ReadPosition(top + DOR5Index.DORC_OFS_POS_X, r.m_newPos, exactHeight);
+        ReadPosition(top + DOR5Index.DORC_OFS_POS_X, r.m_newPos, exactHeight, r.m_newPosGround);
         if (rec.HasVersion5Tail)
-            ReadPosition(top + DOR5Index.DORC_OFS_MOVE_GOAL_X, r.m_moveGoalPos, exactHeight);
+            ReadPosition(top + DOR5Index.DORC_OFS_MOVE_GOAL_X, r.m_moveGoalPos, exactHeight, r.m_moveGoalGround);
         else
             r.m_moveGoalPos.set(r.m_newPos); // These versions carry no goal: the object heads for where it is.
     }
@@ -300,7 +300,7 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
     }
 
     // The server's height stands only where the record asks for it; elsewhere the ground under the point decides.
-    private void ReadPosition(int ofs, Vector3D pos, bool exactHeight)
+    private void ReadPosition(int ofs, Vector3D pos, bool exactHeight, GroundMemo ground)
     {
         float x = image.gbuf_lookbe4(ofs);
         float y = image.gbuf_lookbe4(ofs + 4);
@@ -310,8 +310,8 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
             return;
         try
         {
-            if (DrawObjectManager.testHitGround(x, y, z, out float ground))
-                pos.Y = FloatCast.ToInt(ground);
+            if (ground.TestHitGround(x, y, z, out float height))
+                pos.Y = FloatCast.ToInt(height);
         }
         catch (ArithmeticException)
         {

@@ -65,14 +65,37 @@ public sealed partial class DrawObjectManager
         return accepted;
     }
 
-    private static bool TestHitGround(float x, float y, float z, out float result_y, bool withGroundMesh)
+    /// <summary>Changes whenever the ground under some point may have changed.</summary>
+    internal static long GroundVersion() => Physics.Version(GROUND_ALL_MASK);
+
+    /// <summary>The first ray of a ground test, straight down onto the ground layer over a point.</summary>
+    internal readonly record struct GroundRay(bool IsHit, float Height);
+
+    internal static GroundRay CastGroundRay(float x, float z) =>
+        Physics.Raycast(Down(x, RayTop, z), out RayHit hit, RayLength, GROUND_MASK)
+            ? new GroundRay(true, hit.Point.Y)
+            : default;
+
+    /// <summary>The ground test with its first ray already cast.</summary>
+    internal static bool TestHitGround(float x, float y, float z, GroundRay ray, out float result_y) =>
+        TestHitGround(x, y, z, out result_y, withGroundMesh: true, ray);
+
+    private static bool TestHitGround(
+        float x,
+        float y,
+        float z,
+        out float result_y,
+        bool withGroundMesh,
+        GroundRay? cast = null
+    )
     {
         result_y = y;
         try
         {
-            if (Physics.Raycast(Down(x, RayTop, z), out RayHit hit, RayLength, GROUND_MASK))
+            GroundRay ray = cast ?? CastGroundRay(x, z);
+            if (ray.IsHit)
             {
-                result_y = FloatCast.ToInt(hit.Point.Y);
+                result_y = FloatCast.ToInt(ray.Height);
                 if (withGroundMesh)
                     CheckGroundMesh(x, y, z, ref result_y);
                 return true;

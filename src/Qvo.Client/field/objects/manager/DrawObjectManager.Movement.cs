@@ -298,7 +298,7 @@ public sealed partial class DrawObjectManager
             {
                 if (
                     (r.m_stateFlags & DrawObjectManagerObject.STATE_FLAG_ENABLE_GROUND_Y) == 0
-                    && testHitGround(r.m_nowPos.X, r.m_nowPos.Y, r.m_nowPos.Z, out float ground)
+                    && r.m_groundMemo.TestHitGround(r.m_nowPos.X, r.m_nowPos.Y, r.m_nowPos.Z, out float ground)
                 )
                     r.m_nowPos.Y = ground;
                 r.m_cachedNowPos.set(r.m_nowPos);
@@ -329,15 +329,7 @@ public sealed partial class DrawObjectManager
     private static void ProbeGroundAttribute(DrawObjectManagerObject r, Vector3D at, bool takeHeight)
     {
         var from = new Vector3(-at.X, at.Y + ProbeAbove, at.Z);
-        if (
-            !Physics.SphereCast(
-                new Ray(from, -Vector3.UnitY),
-                ProbeRadius,
-                out RayHit hit,
-                ProbeLength,
-                GROUND_ALL_MASK
-            )
-        )
+        if (!r.m_groundMemo.ProbeGround(from, ProbeRadius, ProbeLength, out RayHit hit))
             return;
         if (takeHeight && Vector3.Distance(hit.Point, from) > ProbeAbove)
             at.Y = hit.Point.Y;

@@ -239,20 +239,22 @@ public sealed partial class DrawObjectManager
         {
             var at = Mem.Vector3D.alloc();
             float fallback = obj.m_sprite.getPos(at) ? at.Y : r.m_newPos.Y;
-            obj.m_nowPos.set(r.m_newPos.X, GroundOr(r.m_newPos, r.m_newPos.Y, fallback, exact), r.m_newPos.Z);
+            obj.m_nowPos.set(r.m_newPos.X, GroundOr(r, r.m_newPos.Y, fallback, exact), r.m_newPos.Z);
         }
         float now = obj.m_nowPos.Y;
-        obj.m_GoalPos.set(r.m_newPos.X, GroundOr(r.m_newPos, now, now, exact), r.m_newPos.Z);
+        obj.m_GoalPos.set(r.m_newPos.X, GroundOr(r, now, now, exact), r.m_newPos.Z);
         obj.m_goalRotate = r.m_moveRotateType;
         // Every object of every image: the goal is copied into the object's own vector, which nothing else keeps.
         obj.m_moveGoalPos.set(r.m_moveGoalPos);
     }
 
-    private static float GroundOr(Vector3D at, float probeY, float fallback, bool exact)
+    // The image read the ground under the same point already, at the server's height.
+    private static float GroundOr(RenewObject r, float probeY, float fallback, bool exact)
     {
+        Vector3D at = r.m_newPos;
         if (exact)
             return at.Y;
-        return testHitGround(at.X, probeY, at.Z, out float ground) ? ground : fallback;
+        return r.m_newPosGround.TestHitGround(at.X, probeY, at.Z, out float ground) ? ground : fallback;
     }
 
     private void UpdateEquipment(DrawObjectManagerObject obj, RenewObject r, bool rebuilt)

@@ -18,6 +18,9 @@ public sealed partial class DrawObjectManagerObject
     public Vector3D m_cachedGoalPos = new();
     public Vector3D m_cachedNowPos = new();
 
+    /// <summary>Spares an object that stands still the same ground test every frame.</summary>
+    internal readonly GroundMemo m_groundMemo = new();
+
     /// <summary>Degrees, whole values.</summary>
     public float m_nowRotate;
     public float m_goalRotate;
