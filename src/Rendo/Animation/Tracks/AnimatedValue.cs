@@ -3,16 +3,36 @@ using System.Numerics;
 namespace Rendo;
 
 /// <summary>Something in the scene that tracks drive. It gathers the weighted values of a frame and takes their mean.</summary>
-internal sealed class AnimatedValue(EngineObject owner, Func<Vector4> read, Action<Vector4> write)
+internal sealed class AnimatedValue
 {
     public const string PositionTarget = "position";
     public const string QuaternionTarget = "quaternion";
     public const string ScaleTarget = "scale";
 
+    private readonly EngineObject m_owner;
+    private readonly Func<Vector4>? m_read;
+    private readonly Action<Vector4>? m_write;
+
+    // The place, turn and size of a bone are written straight, as most of what clips drive is bones.
+    private readonly Transform? m_node;
+    private readonly NodeValue m_nodeValue;
+
     private Vector4 m_sum;
     private float m_weight;
 
-    private bool IsQuaternion { get; init; }
+    public AnimatedValue(EngineObject owner, Func<Vector4> read, Action<Vector4> write) =>
+        (m_owner, m_read, m_write) = (owner, read, write);
+
+    private AnimatedValue(Transform node, NodeValue value) => (m_owner, m_node, m_nodeValue) = (node, node, value);
+
+    private enum NodeValue
+    {
+        Position,
+        Quaternion,
+        Scale,
+    }
+
+    private bool IsQuaternion => m_node != null && m_nodeValue == NodeValue.Quaternion;
 
     /// <summary>Null when the object has no such thing; see <see cref="ClipTrack"/> for the targets.</summary>
     public static AnimatedValue? Find(Transform node, string target)
@@ -28,21 +48,14 @@ internal sealed class AnimatedValue(EngineObject owner, Func<Vector4> read, Acti
 
         return target switch
         {
-            PositionTarget => new(node, () => node.LocalPosition.AsVector4(), v => node.LocalPosition = v.AsVector3()),
-            ScaleTarget => new(node, () => node.LocalScale.AsVector4(), v => node.LocalScale = v.AsVector3()),
+            PositionTarget => new(node, NodeValue.Position),
+            ScaleTarget => new(node, NodeValue.Scale),
             "rotation" => new(
                 node,
                 () => node.LocalEulerAngles.AsVector4(),
                 v => node.LocalEulerAngles = v.AsVector3()
             ),
-            QuaternionTarget => new(
-                node,
-                () => node.LocalRotation.AsVector4(),
-                v => node.LocalRotation = v.AsQuaternion()
-            )
-            {
-                IsQuaternion = true,
-            },
+            QuaternionTarget => new(node, NodeValue.Quaternion),
             "active" => new(
                 node,
                 () => new(node.SceneObject.ActiveSelf ? 1 : 0),
@@ -65,10 +78,28 @@ internal sealed class AnimatedValue(EngineObject owner, Func<Vector4> read, Acti
     {
         (Vector4 sum, float weight) = (m_sum, m_weight);
         (m_sum, m_weight) = (Vector4.Zero, 0);
-        if (weight > 0 && owner.Exists())
-            write(sum / weight);
+        if (weight > 0 && m_owner.Exists())
+            Write(sum / weight);
+    }
+
+    private Vector4 Read() =>
+        m_node is null ? m_read!()
+        : m_nodeValue == NodeValue.Position ? m_node.LocalPosition.AsVector4()
+        : m_nodeValue == NodeValue.Quaternion ? m_node.LocalRotation.AsVector4()
+        : m_node.LocalScale.AsVector4();
+
+    private void Write(Vector4 value)
+    {
+        if (m_node is null)
+            m_write!(value);
+        else if (m_nodeValue == NodeValue.Position)
+            m_node.LocalPosition = value.AsVector3();
+        else if (m_nodeValue == NodeValue.Quaternion)
+            m_node.LocalRotation = value.AsQuaternion();
+        else
+            m_node.LocalScale = value.AsVector3();
     }
 
     private AnimatedValue Lane(int lane) =>
-        new(owner, () => new(read()[lane]), v => write(read().WithElement(lane, v.X)));
+        new(m_owner, () => new(Read()[lane]), v => Write(Read().WithElement(lane, v.X)));
 }
