@@ -5,7 +5,10 @@ internal sealed class ClipBlender
 {
     private readonly Component m_host;
     private readonly OrderedDictionary<string, ClipState> m_states = [];
-    private readonly OrderedDictionary<(Transform, string), AnimatedValue?> m_values = [];
+    private readonly Dictionary<(Transform, string), AnimatedValue?> m_values = [];
+
+    // What the values found drive, in the order found, so that a frame's pose is applied without a look-up.
+    private readonly List<AnimatedValue> m_driven = [];
     private readonly List<ClipEvent> m_passed = [];
 
     // The states that may be playing, in the order of all: a player holds every motion of its model, and a frame
@@ -113,15 +116,18 @@ internal sealed class ClipBlender
                 continue;
 
             isAnyPlaying = true;
-            AnimatedValue?[] bindings = state.Bindings ??= Bind(state.Clip);
-            float time = state.PoseTime;
+            TrackBinding[] bindings = state.Bindings ??= Bind(state.Clip);
+            (float time, float weight) = (state.PoseTime, state.Weight);
             for (int i = 0; i < bindings.Length; i++)
-                bindings[i]?.Add(state.Clip.Tracks[i].Sample(time), state.Weight);
+            {
+                ref TrackBinding binding = ref bindings[i];
+                binding.Value.Add(binding.Track.Sample(time, ref binding.Cursor), weight);
+            }
         }
 
         if (isAnyPlaying)
-            for (int i = 0; isAnyPlaying && i < m_values.Count; i++)
-                m_values.GetAt(i).Value?.Apply();
+            foreach (AnimatedValue value in m_driven)
+                value.Apply();
     }
 
     // The handlers of clip events may start clips while the list is walked, so it is made again only between walks.
@@ -141,7 +147,14 @@ internal sealed class ClipBlender
         return m_playing;
     }
 
-    private AnimatedValue?[] Bind(AnimationClip clip) => [.. clip.Tracks.Select(track => Bind(clip, track))];
+    // A track that drives nothing here is left out.
+    private TrackBinding[] Bind(AnimationClip clip) =>
+        [
+            .. from track in clip.Tracks
+            let value = Bind(clip, track)
+            where value != null
+            select new TrackBinding(track, value),
+        ];
 
     private AnimatedValue? Bind(AnimationClip clip, ClipTrack track)
     {
@@ -154,6 +167,8 @@ internal sealed class ClipBlender
             m_values[(node, track.Target)] = value = AnimatedValue.Find(node, track.Target);
             if (value is null)
                 Log.Error($"The clip {clip.Name} cannot drive \"{track.Target}\" of {node.SceneObject.Path}.");
+            else
+                m_driven.Add(value);
         }
         return value;
     }

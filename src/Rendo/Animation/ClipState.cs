@@ -48,7 +48,7 @@ public sealed class ClipState
     internal float FadeRate { get; set; }
 
     /// <summary>What each track drives, once that has been looked up.</summary>
-    internal AnimatedValue?[]? Bindings { get; set; }
+    internal TrackBinding[]? Bindings { get; set; }
 
     internal float PoseTime =>
         Wrap == ClipWrap.Loop && Length > 0 ? Time - MathF.Floor(Time / Length) * Length : Math.Clamp(Time, 0, Length);

@@ -18,4 +18,7 @@ public abstract class ClipTrack(string path, string target)
     public abstract float Length { get; }
 
     public abstract Vector4 Sample(float time);
+
+    /// <summary>The same value, found from where the last reading left off.</summary>
+    internal virtual Vector4 Sample(float time, ref int cursor) => Sample(time);
 }

@@ -3,23 +3,71 @@ using System.Numerics;
 namespace Rendo;
 
 /// <summary>A track of a model's motion: values at rising times, joined by straight lines or by steps.</summary>
-internal sealed class SampledTrack(string path, string target, float[] times, Vector4[] values, bool isStepped)
-    : ClipTrack(path, target)
+internal sealed class SampledTrack : ClipTrack
 {
-    private readonly bool m_isRotation = target == AnimatedValue.QuaternionTarget;
+    // A turn whose squared length is this close to one, or above, is eased between two equal keys along a straight
+    // line, which gives the key back, give or take rounding.
+    private const float UnitSlack = 1e-6f;
 
-    public override float Length => times[^1];
+    private readonly float[] m_times;
+    private readonly Vector4[] m_values;
+    private readonly bool m_isStepped;
+    private readonly bool m_isRotation;
+
+    // Most tracks of a motion hold a bone where it is, with the same value at both ends: those give that value.
+    private readonly bool m_isConstant;
+
+    public SampledTrack(string path, string target, float[] times, Vector4[] values, bool isStepped)
+        : base(path, target)
+    {
+        (m_times, m_values, m_isStepped) = (times, values, isStepped);
+        m_isRotation = target == AnimatedValue.QuaternionTarget;
+        m_isConstant =
+            Array.TrueForAll(values, value => value == values[0])
+            && (!m_isRotation || Vector4.Dot(values[0], values[0]) > 1 - UnitSlack);
+    }
+
+    public override float Length => m_times[^1];
 
     public override Vector4 Sample(float time)
     {
-        int found = times.AsSpan().BinarySearch(time);
-        int next = found >= 0 ? found + 1 : ~found;
-        if (next == 0 || next == times.Length || isStepped)
-            return values[Math.Max(0, next - 1)];
+        int cursor = 0;
+        return Sample(time, ref cursor);
+    }
 
-        float share = (time - times[next - 1]) / (times[next] - times[next - 1]);
+    internal override Vector4 Sample(float time, ref int cursor)
+    {
+        if (m_isConstant)
+            return m_values[0];
+
+        int next = Next(time, ref cursor);
+        if (next == 0 || next == m_times.Length || m_isStepped)
+            return m_values[Math.Max(0, next - 1)];
+
+        float share = (time - m_times[next - 1]) / (m_times[next] - m_times[next - 1]);
         return m_isRotation
-            ? Quaternion.Slerp(values[next - 1].AsQuaternion(), values[next].AsQuaternion(), share).AsVector4()
-            : Vector4.Lerp(values[next - 1], values[next], share);
+            ? Quaternion.Slerp(m_values[next - 1].AsQuaternion(), m_values[next].AsQuaternion(), share).AsVector4()
+            : Vector4.Lerp(m_values[next - 1], m_values[next], share);
+    }
+
+    /// <summary>
+    /// The number of the first key after the time, or of the key at it plus one, as a binary search would give; the
+    /// cursor, left at the last answer, is tried first, then the key after it.
+    /// </summary>
+    private int Next(float time, ref int cursor)
+    {
+        float[] times = m_times;
+        int next = cursor;
+        if (!IsNext(next) && !IsNext(++next))
+        {
+            int found = times.AsSpan().BinarySearch(time);
+            next = found >= 0 ? found + 1 : ~found;
+        }
+        return cursor = next;
+
+        bool IsNext(int candidate) =>
+            (uint)candidate <= (uint)times.Length
+            && (candidate == 0 || times[candidate - 1] <= time)
+            && (candidate == times.Length || time < times[candidate]);
     }
 }
