@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rendo;
 
@@ -188,14 +189,18 @@ public sealed partial class Transform : Component
 
         m_isStale = true;
         Changes++;
-        foreach (var child in ChildList)
+        foreach (var child in CollectionsMarshal.AsSpan(ChildList))
             child.Invalidate();
         Moved?.Invoke();
     }
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(m_scale) * Matrix4x4.CreateFromQuaternion(m_rotation);
+        // The turn with each of its rows scaled, as scaling first would give, without multiplying the two.
+        var local = Matrix4x4.CreateFromQuaternion(m_rotation);
+        (local.M11, local.M12, local.M13) = (local.M11 * m_scale.X, local.M12 * m_scale.X, local.M13 * m_scale.X);
+        (local.M21, local.M22, local.M23) = (local.M21 * m_scale.Y, local.M22 * m_scale.Y, local.M23 * m_scale.Y);
+        (local.M31, local.M32, local.M33) = (local.M31 * m_scale.Z, local.M32 * m_scale.Z, local.M33 * m_scale.Z);
         local.Translation = m_position;
         m_localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
         m_isStale = false;

@@ -124,6 +124,36 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
+    [Fact]
+    public void A_world_matrix_is_the_scale_then_the_turn_then_the_place_then_the_parent()
+    {
+        var (parent, child) = (new SceneObject("A").Transform, new SceneObject("B").Transform);
+        child.SetParent(parent, keepWorld: false);
+        var number = Gen.Float[-3, 3];
+        var scale = Gen.OneOf(number, Gen.Const(0f), Gen.Const(-1f));
+        var place = Gen.Select(number, number, number, (x, y, z) => new Vector3(x, y, z));
+        var size = Gen.Select(scale, scale, scale, (x, y, z) => new Vector3(x, y, z));
+        var turn = Gen.Select(number, number, number, (x, y, z) => Quaternion.CreateFromYawPitchRoll(x, y, z));
+        Gen.Select(Gen.Select(place, turn, size), Gen.Select(place, turn, size))
+            .Sample(
+                (up, down) =>
+                {
+                    parent.SetLocal(up.Item1, up.Item2, up.Item3);
+                    child.SetLocal(down.Item1, down.Item2, down.Item3);
+                    return child.LocalToWorld == Local(child) * Local(parent) && parent.LocalToWorld == Local(parent);
+                },
+                iter: 2000,
+                threads: 1
+            );
+
+        static Matrix4x4 Local(Transform node)
+        {
+            var local = Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation);
+            local.Translation = node.LocalPosition;
+            return local;
+        }
+    }
+
     private static string Calls()
     {
         string calls = string.Join(' ', s_calls);
