@@ -130,7 +130,7 @@ public abstract class CAutoUseConfirmWindow : IExclusiveLayer
     {
         m_msDialog.SetString(Break + QuestionFor(item, type));
         m_msDialog.SetButtonNum(2);
-        m_msDialog.SetButtonText(UI_MessageDialog.UI_DIAG_YES, Util.getGameMessage(Msg.Yes));
+        m_msDialog.SetButtonText(UI_MessageDialog.UI_DIAG_YES, Util.getGameMessage(Msg.Yes), orange: true);
         m_msDialog.SetButtonText(UI_MessageDialog.UI_DIAG_YES + 1, Util.getGameMessage(Msg.No));
         m_msDialog.SetSelectIndex(UI_MessageDialog.UI_DIAG_YES);
         m_msDialog.SetCalcSize(null, 0, 0);

@@ -99,7 +99,7 @@ public sealed partial class GameMain
         }
 
         string text = (question.updateString ?? "").Replace("\\n", "@n").Replace("\n", "@n");
-        versionDialog.SetButtonText(UI_MessageDialog.UI_DIAG_YES, question.yesBtnLabel);
+        versionDialog.SetButtonText(UI_MessageDialog.UI_DIAG_YES, question.yesBtnLabel, orange: true);
         versionDialog.SetButtonText(UI_MessageDialog.UI_DIAG_NO, question.noBtnLabel);
         versionDialog.SetString(text);
         int[] size = new int[2];

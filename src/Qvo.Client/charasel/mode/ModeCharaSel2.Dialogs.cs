@@ -34,6 +34,7 @@ public sealed partial class ModeCharaSel2
             Util.getGameMessage(Msg.CharaSelRenameYes),
             Util.getGameMessage(Msg.CharaSelBack)
         );
+        m_msInfoDialog.SetButtonColor(UI_MessageDialog.UI_DIAG_YES, orange: true);
         m_msInfoDialog.SetStringMoveMode(false);
         m_msInfoDialog.SetSelectIndex(UI_MessageDialog.NoChoice);
         m_msInfoDialog.OpenCentered(title);

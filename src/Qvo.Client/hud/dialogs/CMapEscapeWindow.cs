@@ -48,7 +48,7 @@ public sealed class CMapEscapeWindow : IExclusiveLayer
         if (m_enableEscape)
         {
             dialog.SetButtonNum(2);
-            dialog.SetButtonText(0, Util.getGameMessage(Msg.EscapeUse));
+            dialog.SetButtonText(0, Util.getGameMessage(Msg.EscapeUse), orange: true);
             dialog.SetButtonText(1, Util.getGameMessage(Msg.EscapeStay));
             dialog.SetSize(FixedWidth, FixedHeight);
             dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.EscapeConfirm));

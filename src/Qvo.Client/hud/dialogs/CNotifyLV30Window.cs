@@ -72,7 +72,7 @@ public sealed class CNotifyLV30Window : IExclusiveLayer
             else
             {
                 dialog.SetButtonNum(2);
-                dialog.SetButtonText(0, Util.getGameMessage(Msg.ClassReachedGoOn));
+                dialog.SetButtonText(0, Util.getGameMessage(Msg.ClassReachedGoOn), orange: true);
                 dialog.SetButtonText(1, Util.getGameMessage(Msg.ClassReachedStay));
             }
         }
@@ -80,7 +80,7 @@ public sealed class CNotifyLV30Window : IExclusiveLayer
         {
             text = Util.getGameMessage(Msg.ClassReachedWarpConfirm);
             dialog.SetButtonNum(2);
-            dialog.SetButtonText(0, Util.getGameMessage(Msg.ClassReachedWarpYes));
+            dialog.SetButtonText(0, Util.getGameMessage(Msg.ClassReachedWarpYes), orange: true);
             dialog.SetButtonText(1, Util.getGameMessage(Msg.ClassReachedWarpNo));
         }
 

@@ -31,7 +31,7 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
         dialog.SetSize(220, 148);
         dialog.SetString(Util.getGameMessage(Msg.FreePointNotice));
         dialog.SetButtonNum(2);
-        dialog.SetButtonText(0, Util.getGameMessage(Msg.FreePointOpen));
+        dialog.SetButtonText(0, Util.getGameMessage(Msg.FreePointOpen), orange: true);
         dialog.SetButtonText(1, Util.getGameMessage(Msg.FreePointLater));
         dialog.SetStringMoveMode(false);
         dialog.SetCustomSelect(true);

@@ -254,7 +254,7 @@ public sealed class CInfoDialogManager
             dialog.SetDefaultSelectIndex(head.m_defBtnIdx);
             if (head.Has(DIALOG_FLAG_BTN_DELIVERY))
             {
-                dialog.SetButtonText(0, Util.getGameMessage(Msg.InfoDialogOpenDelivery));
+                dialog.SetButtonText(0, Util.getGameMessage(Msg.InfoDialogOpenDelivery), orange: true);
                 dialog.SetButtonText(1, Util.getGameMessage(Msg.InfoDialogLater));
                 dialog.SetCalcSize(head.m_message, 0, 0, AutoSizeLimit, AutoSizeLimit);
                 dialog.setCenterPos();

@@ -16,6 +16,7 @@ public sealed partial class GameDataSet
             Util.getGameMessage(Msg.RetryConnection),
             Util.getGameMessage(Msg.GiveUpConnection)
         );
+        m_serverErrorRetryDia.SetButtonColor(UI_MessageDialog.UI_DIAG_YES, orange: true);
         m_serverErrorRetryDia.m_backAlpha = EntryScreen.Opaque;
     }
 
