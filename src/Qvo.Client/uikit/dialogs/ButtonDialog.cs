@@ -9,6 +9,8 @@ public abstract class ButtonDialog<TStatus> : Behaviour
     private const int MinWidth = 360;
     private const int MinHeight = 200;
     private const int SideMargins = 40;
+    private const string MainButtonSprite = "UI_BUTTON_MAIN";
+    private const string PlainButtonSprite = "UI_BUTTON";
 
     protected Label m_messageLabel = null!;
     protected int m_depth = 100;
@@ -55,6 +57,9 @@ public abstract class ButtonDialog<TStatus> : Behaviour
             label.Text = caption ?? "";
             ParentOf(label).SetActive(label.Text.Length > 0);
         }
+        // Alone, the centre button is the main action; beside the left one, which is, it is an ordinary choice.
+        if (m_buttonLabel.ElementAtOrDefault(1) is { } centre && ParentOf(centre).Get<Button>() is { } button)
+            button.NormalSprite = string.IsNullOrEmpty(left) ? MainButtonSprite : PlainButtonSprite;
         dispButton = true;
     }
 
