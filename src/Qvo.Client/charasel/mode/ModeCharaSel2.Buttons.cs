@@ -272,6 +272,7 @@ public sealed partial class ModeCharaSel2
             ? [login, Util.getGameMessage(Msg.CharaSelTransferTakeOver), close]
             : [login.Trim(' '), close.Trim(' ')];
         m_msInfoDialog.ClearToButtons(buttons);
+        m_msInfoDialog.SetButtonColor(0, orange: true);
         m_msInfoDialog.SetSelectIndex(UI_MessageDialog.NoChoice);
         m_msInfoDialog.OpenCentered(canMigrate ? WideBlank : "");
     }

@@ -84,6 +84,9 @@ public abstract class AccountServiceWindow : IExclusiveLayer
         showConnectInfo(false);
         string[] captions = Array.ConvertAll(buttons, Util.getGameMessage);
         m_dialog.ClearToButtons(captions);
+        // Where there is a choice, the first button is the one the window is for.
+        if (captions.Length > 1)
+            m_dialog.SetButtonColor(0, orange: true);
         m_dialog.m_FrameW = captions.Max(caption => GuiManager.defaultFont.getBBoxWidth(caption));
         m_dialog.SetString(Util.getGameMessage(message));
         Fit(m_dialog, DialogHeightAdjustment);

@@ -114,7 +114,7 @@ public sealed partial class ModeNews
             .. AlarmCaptions.Select(
                 (_, index) =>
                     new GuiButton(
-                        IMAGE_NO.COMMON_BUTTON,
+                        index == AllowButton ? IMAGE_NO.ORANGE_BUTTON : IMAGE_NO.COMMON_BUTTON,
                         IMAGE_NO.IMAGE_NONE,
                         0,
                         0,
