@@ -54,9 +54,6 @@ public sealed class Peer
                 .Int16(10)
         );
 
-    /// <summary>Keeps the session alive, as a client's heartbeat would.</summary>
-    public void KeepAlive() => m_world.Invoke(w => m_session.LastHeard = w.Now);
-
     /// <summary>The texts of the chat and tell notices that came, in order; each taken once.</summary>
     public List<string> HeardLines()
     {
