@@ -79,11 +79,15 @@ internal sealed class Decal
 
     /// <summary>
     /// The mesh's index, brought up to date. Decals are cut on several threads at once, and the first to find a ground
-    /// changed orders it while the others wait; the mesh stays as it is until they are all done.
+    /// changed orders it while the others wait; the mesh stays as it is until they are all done. An index that is up
+    /// to date is read without the lock, since every projector asks for the same few grounds in each frame.
     /// </summary>
     private static TriangleIndex IndexOf(Mesh mesh)
     {
         var index = s_indexOfMesh.GetOrCreateValue(mesh);
+        if (index.IsOf(mesh))
+            return index;
+
         lock (index)
             return index.Of(mesh);
     }
@@ -172,12 +176,16 @@ internal sealed class Decal
 
         public ReadOnlySpan<(int FirstRun, int RunCount, Bounds Box)> Groups => CollectionsMarshal.AsSpan(m_groups);
 
+        /// <summary>Whether the index was finished for the mesh as it stands; safe to ask while another thread orders it.</summary>
+        public bool IsOf(Mesh mesh) => Volatile.Read(ref m_version) == mesh.Version;
+
         public TriangleIndex Of(Mesh mesh)
         {
             if (m_version == mesh.Version)
                 return this;
 
-            m_version = mesh.Version;
+            // The version is written last, so that a reader without the lock never takes a half-made index.
+            Volatile.Write(ref m_version, -1);
             var points = mesh.Vertices;
             var all = new List<int>();
             for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
@@ -204,6 +212,7 @@ internal sealed class Decal
                 m_groups.Add((first, count, box));
             }
 
+            Volatile.Write(ref m_version, mesh.Version);
             return this;
         }
 
