@@ -25,7 +25,14 @@ public sealed partial class Mesh
     internal Span<Vertex> WrittenVertices => CollectionsMarshal.AsSpan(m_vertices);
 
     /// <summary>The first sub-mesh's triangles as they stand, to be overwritten in place like the vertices.</summary>
-    internal Span<int> WrittenIndices => SubMeshCount > 0 ? CollectionsMarshal.AsSpan(m_subMeshes[0]) : [];
+    internal Span<int> WrittenIndices
+    {
+        get
+        {
+            m_laidOut = null;
+            return SubMeshCount > 0 ? CollectionsMarshal.AsSpan(m_subMeshes[0]) : [];
+        }
+    }
 
     internal bool IsSkinned => BindPoses.Length > 0 && BoneWeights.Length == VertexCount;
 

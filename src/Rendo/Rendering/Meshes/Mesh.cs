@@ -15,6 +15,10 @@ public sealed partial class Mesh : EngineObject
     private Vector3[]? m_positions;
     private Vector2[]? m_uvs;
 
+    // What IndexAsQuads or IndexInOrder last wrote, as long as nothing else wrote the triangles since: meshes rebuilt
+    // each frame with as many vertices as before keep their triangles, and the device its copy of them.
+    private (bool IsQuads, int VertexCount)? m_laidOut;
+
     public int VertexCount => m_vertices.Count;
 
     public int SubMeshCount { get; private set; }
@@ -58,6 +62,7 @@ public sealed partial class Mesh : EngineObject
         set
         {
             SubMeshCount = 0;
+            m_laidOut = null;
             SetIndices(value);
         }
     }
@@ -125,6 +130,9 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Makes every four vertices a quad, in a single sub-mesh.</summary>
     public void IndexAsQuads()
     {
+        if (m_laidOut == (true, VertexCount))
+            return;
+
         ReadOnlySpan<int> corners = [0, 1, 2, 0, 2, 3];
         SubMeshCount = 0;
         var indices = EditIndices(VertexCount / 4 * corners.Length, 0);
@@ -133,6 +141,8 @@ public sealed partial class Mesh : EngineObject
             for (int i = 0; i < corners.Length; i++)
                 indices[i] = first + corners[i];
         }
+
+        m_laidOut = (true, VertexCount);
     }
 
     public void Clear()
@@ -140,6 +150,7 @@ public sealed partial class Mesh : EngineObject
         EditVertices(0);
         SubMeshCount = 0;
         IndexVersion++;
+        m_laidOut = null;
     }
 
     /// <summary>Gives each vertex the mean direction of the triangles that share it.</summary>
@@ -170,16 +181,21 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Makes every vertex a corner in turn, in a single sub-mesh.</summary>
     internal void IndexInOrder()
     {
+        if (m_laidOut == (false, VertexCount))
+            return;
+
         SubMeshCount = 0;
         var indices = EditIndices(VertexCount, 0);
         for (int i = 0; i < indices.Length; i++)
             indices[i] = i;
+        m_laidOut = (false, VertexCount);
     }
 
     internal void CopyIndicesFrom(Mesh source)
     {
         SubMeshCount = 0;
         IndexVersion++;
+        m_laidOut = null;
         for (int subMesh = 0; subMesh < source.SubMeshCount; subMesh++)
             SetIndices(source.GetIndices(subMesh), subMesh);
     }
@@ -199,6 +215,7 @@ public sealed partial class Mesh : EngineObject
 
     internal Span<int> EditIndices(int count, int subMesh)
     {
+        m_laidOut = null;
         for (; SubMeshCount <= subMesh; SubMeshCount++)
         {
             if (SubMeshCount == m_subMeshes.Count)
