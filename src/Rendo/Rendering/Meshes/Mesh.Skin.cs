@@ -6,19 +6,21 @@ namespace Rendo;
 public sealed partial class Mesh
 {
     private Bounds?[]? m_boneBoxes;
+    private int m_skinnedAt = -1;
+    private bool m_isSkinned;
 
     /// <summary>One for each vertex of a skinned mesh.</summary>
     public BoneWeight[] BoneWeights
     {
         get;
-        set => (field, m_boneBoxes) = (value, null);
+        set => (field, m_boneBoxes, m_skinnedAt) = (value, null, -1);
     } = [];
 
     /// <summary>For each bone, the matrix from the mesh's space to the bone's in the bind pose.</summary>
     public Matrix4x4[] BindPoses
     {
         get;
-        set => (field, m_boneBoxes) = (value, null);
+        set => (field, m_boneBoxes, m_skinnedAt) = (value, null, -1);
     } = [];
 
     /// <summary>The vertices as they stand, to be overwritten in place without counting as a new edit.</summary>
@@ -34,7 +36,19 @@ public sealed partial class Mesh
         }
     }
 
-    internal bool IsSkinned => BindPoses.Length > 0 && BoneWeights.Length == VertexCount;
+    /// <summary>
+    /// Whether it has bind poses and a weight for each vertex; remembered for as many vertices as it has, so that the
+    /// renderers that ask each frame need not reach the arrays.
+    /// </summary>
+    internal bool IsSkinned
+    {
+        get
+        {
+            if (m_skinnedAt != VertexCount)
+                (m_skinnedAt, m_isSkinned) = (VertexCount, BindPoses.Length > 0 && BoneWeights.Length == VertexCount);
+            return m_isSkinned;
+        }
+    }
 
     /// <summary>For each bone, the box around the vertices it moves; null when it moves none.</summary>
     internal Bounds?[] BoneBoxes => m_boneBoxes ??= FindBoneBoxes();

@@ -19,7 +19,8 @@ public sealed partial class Mesh : EngineObject
     // each frame with as many vertices as before keep their triangles, and the device its copy of them.
     private (bool IsQuads, int VertexCount)? m_laidOut;
 
-    public int VertexCount => m_vertices.Count;
+    // Kept beside the list, which the many renderers that ask each frame then need not reach.
+    public int VertexCount { get; private set; }
 
     public int SubMeshCount { get; private set; }
 
@@ -112,6 +113,7 @@ public sealed partial class Mesh : EngineObject
     public Span<Vertex> EditVertices(int count)
     {
         CollectionsMarshal.SetCount(m_vertices, count);
+        VertexCount = count;
         m_bounds = null;
         m_positions = null;
         m_uvs = null;

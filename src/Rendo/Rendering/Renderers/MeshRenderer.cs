@@ -15,13 +15,14 @@ public sealed class MeshRenderer : Renderer
         get
         {
             if (!Mesh.Exists())
-                return new Bounds(Transform.Position, Vector3.Zero);
+                return new Bounds(Place.Position, Vector3.Zero);
 
             var local = Mesh.Bounds;
-            if (m_measured.Mesh != Mesh || m_measured.Placement != Transform.Version || !m_measured.Local.Equals(local))
+            var place = Place;
+            if (m_measured.Mesh != Mesh || m_measured.Placement != place.Version || !m_measured.Local.Equals(local))
             {
-                m_measured = (Mesh, local, Transform.Version);
-                m_worldBounds = local.Transformed(Transform.LocalToWorld);
+                m_measured = (Mesh, local, place.Version);
+                m_worldBounds = local.Transformed(place.LocalToWorld);
             }
 
             return m_worldBounds;

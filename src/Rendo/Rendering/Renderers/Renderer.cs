@@ -13,6 +13,8 @@ public abstract class Renderer : Component
     [Cloned]
     private PropertyOverrides? m_overrides;
 
+    private Transform? m_place;
+
     /// <summary>The materials as they are, possibly shared with other renderers.</summary>
     public Material?[] SharedMaterials
     {
@@ -79,13 +81,16 @@ public abstract class Renderer : Component
 
     internal int Slot { get; set; } = -1;
 
+    /// <summary>Its object's transform, which never changes, held here for the many who ask each frame.</summary>
+    private protected Transform Place => m_place ??= Transform;
+
     internal bool WasSeen { get; set; }
 
     /// <summary>What it last threw into the shadow map: its mesh, that mesh's version and its place.</summary>
     internal (int Mesh, int Version, Matrix4x4 ToWorld) LastCast { get; set; }
 
     /// <summary>From the space of <see cref="MeshFor"/> to the world.</summary>
-    protected internal virtual Matrix4x4 MeshToWorld => Transform.LocalToWorld;
+    protected internal virtual Matrix4x4 MeshToWorld => Place.LocalToWorld;
 
     protected internal virtual bool IsMirrored => MeshToWorld.GetDeterminant() < 0;
 
