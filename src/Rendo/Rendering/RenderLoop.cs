@@ -115,5 +115,6 @@ internal static class RenderLoop
         s_hidden.Clear();
         Immediate.Reset();
         Graphics.Reset();
+        SkinnedMeshRenderer.ForgetRigs();
     }
 }
