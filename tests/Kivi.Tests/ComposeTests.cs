@@ -51,6 +51,7 @@ public sealed class ComposeTests : IDisposable
         ["a widget is destroyed"] = f => f.Badge.DestroyNow(),
         ["a widget goes over to another panel"] = f => f.Badge.Transform.SetParent(f.Side.Transform),
         ["a panel goes under another"] = f => f.Side.Transform.SetParent(f.Group.Transform),
+        ["a panel comes out from under the others"] = f => f.Inner.Transform.SetParent(null),
         ["siblings change places"] = f => f.Back.Transform.SiblingIndex = 9,
         ["an anchor's target moves"] = f => f.Icon.Transform.LocalPosition += new Vector3(0, 30, 0),
         ["an anchor's offset is changed"] = f => f.Follower.Get<Sprite>()!.LeftAnchor.Offset = 40,

@@ -30,6 +30,20 @@ internal static class Composer
 
     private static bool s_isEverythingDirty;
 
+    /// <summary>Whether the panels on top, or the order of all, may differ from the last frame's.</summary>
+    private static bool s_areTopsDirty = true;
+
+    private static bool s_isOrderDirty = true;
+
+    /// <summary>The panels that this compose looked at, which are shown again in their places.</summary>
+    private static readonly List<PanelLayer> s_touched = [];
+
+    /// <summary>Counts the composes that ordered all panels again.</summary>
+    private static int s_ordering;
+
+    /// <summary>Counts the passes over the panels on top.</summary>
+    private static int s_pass;
+
     /// <summary>The panels of the last frame, from the back to the front.</summary>
     public static List<PanelLayer> Layers => s_ordered;
 
@@ -39,6 +53,7 @@ internal static class Composer
     public static void Add(Panel panel)
     {
         s_panels.Add(panel);
+        s_areTopsDirty = s_isOrderDirty = true;
         ParentLayerOf(panel)?.MarkDirty();
     }
 
@@ -46,12 +61,20 @@ internal static class Composer
     {
         s_panels.Remove(panel);
         s_ordered.Remove(panel.Layer);
+        s_areTopsDirty = s_isOrderDirty = true;
         (panel.Layer.Parent ?? ParentLayerOf(panel))?.MarkDirty();
     }
 
-    public static void PanelsChanged() => s_panelsVersion++;
+    public static void PanelsChanged()
+    {
+        s_panelsVersion++;
+        s_areTopsDirty = s_isOrderDirty = true;
+    }
 
-    /// <summary>Elements that are enabled, whose anchors are followed in every frame.</summary>
+    /// <summary>Has the panels ordered again in the next compose.</summary>
+    public static void OrderChanged() => s_isOrderDirty = true;
+
+    /// <summary>Enabled elements that have had anchors or a place for the upright screen, followed in every frame.</summary>
     public static void Enlist(Element element) => s_elements.Add(element);
 
     public static void Discharge(Element element) => s_elements.Remove(element);
@@ -83,13 +106,27 @@ internal static class Composer
                 break;
         }
 
+        if (s_isOrderDirty)
+            ShowInOrder();
+        else
+        {
+            foreach (PanelLayer layer in s_touched)
+                layer.Show(layer.Rank, s_ordering);
+        }
+        s_touched.Clear();
+    }
+
+    private static void ShowInOrder()
+    {
+        s_isOrderDirty = false;
+        s_ordering++;
         s_ordered.Clear();
         AddInOrder(s_tops);
         s_ordered.SortStably(static layer => layer.DrawDepth);
         for (int i = 0; i < s_ordered.Count; i++)
-            s_ordered[i].Show(rank: i);
+            s_ordered[i].Show(rank: i, s_ordering);
         foreach (Panel panel in s_panels)
-            panel.Layer.HideIfLeftOut();
+            panel.Layer.HideIfLeftOut(s_ordering);
     }
 
     /// <summary>
@@ -113,16 +150,38 @@ internal static class Composer
         }
     }
 
+    /// <summary>
+    /// Brings every panel on top up to date. A walk that finds other panels below an object than before may have
+    /// moved one from the top to below another or back, so the panels on top are then looked for again.
+    /// </summary>
     private static void ComposeAll()
     {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            if (s_areTopsDirty)
+                FindTops();
+            s_pass++;
+
+            // One that a walk has just found below another panel is no longer on top.
+            foreach (PanelLayer layer in s_tops)
+            {
+                if (layer.ReachedBelow != s_pass)
+                    Reach(layer, parent: null, Matrix4x4.Identity, alphaAbove: 1, isFresh: false);
+            }
+            if (!s_areTopsDirty)
+                break;
+        }
+    }
+
+    private static void FindTops()
+    {
+        s_areTopsDirty = false;
+        s_isOrderDirty = true;
         s_tops.Clear();
         for (int i = 0; i < s_panels.Count; i++)
         {
-            PanelLayer layer = s_panels[i].Layer;
-            if (!IsOnTop(layer))
-                continue;
-            s_tops.Add(layer);
-            Reach(layer, parent: null, Matrix4x4.Identity, alphaAbove: 1, isFresh: false);
+            if (IsOnTop(s_panels[i].Layer))
+                s_tops.Add(s_panels[i].Layer);
         }
     }
 
@@ -178,12 +237,17 @@ internal static class Composer
         if (!begins && !layer.HasDirtyBelow)
             return;
 
+        s_touched.Add(layer);
         layer.TakeDirt();
         if (begins)
             walks |= layer.Begin(parent, toParent, alphaAbove);
 
         if (walks)
+        {
             Walk(layer);
+            if (layer.HasOtherChildren())
+                s_areTopsDirty = s_isOrderDirty = true;
+        }
         else
         {
             foreach (PanelLayer child in layer.Children)
@@ -240,6 +304,7 @@ internal static class Composer
         if (panel != null)
         {
             state.Layer.Children.Add(panel.Layer);
+            panel.Layer.ReachedBelow = s_pass;
             Reach(panel.Layer, state.Layer, state.ToPanel, state.Alpha, isFresh: true);
             return;
         }

@@ -13,11 +13,12 @@ internal sealed class PanelLayer
     private readonly List<PlacedWidget> m_widgets = [];
     private readonly Batcher m_batcher = new();
     private readonly List<Transform> m_watched = [];
+    private readonly List<PanelLayer> m_childrenBefore = [];
     private readonly Action m_onLocalChanged;
     private PanelRenderer? m_renderer;
     private int m_count;
     private bool m_hasChanged;
-    private bool m_isInFrame;
+    private int m_shownInOrdering;
 
     public PanelLayer(Panel panel) => (m_panel, m_onLocalChanged) = (panel, MarkDirty);
 
@@ -44,6 +45,12 @@ internal sealed class PanelLayer
     public int SceneLayer { get; private set; }
 
     public int DrawDepth { get; private set; }
+
+    /// <summary>The composer's pass in which a walk last found it below another panel.</summary>
+    public int ReachedBelow { get; set; }
+
+    /// <summary>Its place among all panels, from the back, as last ordered.</summary>
+    public int Rank { get; private set; }
 
     /// <summary>False while it is faded out.</summary>
     public bool IsShown { get; private set; }
@@ -122,6 +129,8 @@ internal sealed class PanelLayer
 
         if (placedBefore != (Root, PixelsPerUnit, SceneLayer, DrawDepth, Visible, Softness))
             PlacementVersion++;
+        if (placedBefore.DrawDepth != DrawDepth)
+            Composer.OrderChanged();
         return contentBefore != (Root, PixelsPerUnit, SceneLayer, Alpha);
     }
 
@@ -129,6 +138,8 @@ internal sealed class PanelLayer
     public void Restart()
     {
         m_count = 0;
+        m_childrenBefore.Clear();
+        m_childrenBefore.AddRange(Children);
         Children.Clear();
         Targets.Clear();
         Unwatch();
@@ -139,6 +150,19 @@ internal sealed class PanelLayer
     {
         transform.LocalChanged += m_onLocalChanged;
         m_watched.Add(transform);
+    }
+
+    /// <summary>Whether the walk just ended found other panels below than the one before it.</summary>
+    public bool HasOtherChildren()
+    {
+        if (Children.Count != m_childrenBefore.Count)
+            return true;
+        for (int i = 0; i < Children.Count; i++)
+        {
+            if (Children[i] != m_childrenBefore[i])
+                return true;
+        }
+        return false;
     }
 
     public void AddTarget(BoxCollider collider, int depth) => Targets.Add((collider, depth));
@@ -163,17 +187,20 @@ internal sealed class PanelLayer
             (last, m_hasChanged) = (placed, true);
     }
 
-    /// <summary>Marks the panel dirty if a texture that it draws with has been destroyed, which no setter tells.</summary>
+    /// <summary>
+    /// Marks the panel dirty if a texture that it draws with, or its renderer, has been destroyed, which no setter
+    /// tells: a scene that is left takes its objects with it.
+    /// </summary>
     public void CheckTextures()
     {
-        if (m_renderer is { Enabled: true } && m_batcher.HasDestroyedTexture())
+        if (m_renderer is { IsDestroyed: true } || (m_renderer is { Enabled: true } && m_batcher.HasDestroyedTexture()))
             MarkDirty();
     }
 
     /// <summary>Ends the frame's compose. The rank is the panel's place among all, from the back.</summary>
-    public void Show(int rank)
+    public void Show(int rank, int ordering)
     {
-        m_isInFrame = true;
+        (Rank, m_shownInOrdering) = (rank, ordering);
         m_hasChanged |= m_count != m_widgets.Count;
         m_widgets.RemoveRange(m_count, m_widgets.Count - m_count);
         if (m_hasChanged)
@@ -186,12 +213,11 @@ internal sealed class PanelLayer
         m_hasChanged = false;
     }
 
-    /// <summary>Hides a panel that the compose did not reach, because one above it is disabled.</summary>
-    public void HideIfLeftOut()
+    /// <summary>Hides a panel that the ordering left out, because one above it is disabled.</summary>
+    public void HideIfLeftOut(int ordering)
     {
-        if (!m_isInFrame)
+        if (m_shownInOrdering != ordering)
             Hide();
-        m_isInFrame = false;
     }
 
     public void Hide() => m_renderer.OrNull()?.Enabled = false;

@@ -22,17 +22,35 @@ public abstract partial class Element
     private bool m_isFollowing;
     private int m_followedInPass;
 
-    [NotCloned]
-    public Anchor LeftAnchor { get; set; } = new();
+    private bool m_isEnlisted;
 
     [NotCloned]
-    public Anchor BottomAnchor { get; set; } = new();
+    public Anchor LeftAnchor
+    {
+        get => field ??= Own(new Anchor());
+        set => field = Own(value);
+    }
 
     [NotCloned]
-    public Anchor RightAnchor { get; set; } = new() { Relative = 1 };
+    public Anchor BottomAnchor
+    {
+        get => field ??= Own(new Anchor());
+        set => field = Own(value);
+    }
 
     [NotCloned]
-    public Anchor TopAnchor { get; set; } = new() { Relative = 1 };
+    public Anchor RightAnchor
+    {
+        get => field ??= Own(new Anchor { Relative = 1 });
+        set => field = Own(value);
+    }
+
+    [NotCloned]
+    public Anchor TopAnchor
+    {
+        get => field ??= Own(new Anchor { Relative = 1 });
+        set => field = Own(value);
+    }
 
     public Anchor[] Anchors => [LeftAnchor, BottomAnchor, RightAnchor, TopAnchor];
 
@@ -67,6 +85,7 @@ public abstract partial class Element
             m_portraitPlace = string.IsNullOrEmpty(value) ? null : value;
             if (m_portraitPlace == null)
                 return;
+            Enlist();
             m_isPlacedUpright = true;
             Placement.Apply(m_portraitPlace, this);
         }
@@ -118,13 +137,15 @@ public abstract partial class Element
     protected override void OnEnable()
     {
         m_followedEdges = null;
-        Composer.Enlist(this);
+        Enlist();
         MarkForCompose();
     }
 
     protected override void OnDisable()
     {
-        Composer.Discharge(this);
+        if (m_isEnlisted)
+            Composer.Discharge(this);
+        m_isEnlisted = false;
         MarkForCompose();
     }
 
@@ -173,6 +194,21 @@ public abstract partial class Element
             )
         );
         m_isFollowing = false;
+    }
+
+    private Anchor Own(Anchor anchor)
+    {
+        anchor.Changed = Enlist;
+        return anchor;
+    }
+
+    /// <summary>Has the composer follow this element's anchors in every frame while it is enabled.</summary>
+    private void Enlist()
+    {
+        if (m_isEnlisted || !IsLive || !FollowsSomething)
+            return;
+        m_isEnlisted = true;
+        Composer.Enlist(this);
     }
 
     private protected virtual bool NeedsFrame => m_portraitPlace != null || IsAnchored;

@@ -15,7 +15,7 @@ public abstract partial class Element : Behaviour
             if (field == value)
                 return;
             field = value;
-            MarkForCompose();
+            OnDepthChanged();
         }
     }
 
@@ -52,6 +52,8 @@ public abstract partial class Element : Behaviour
 
     /// <summary>Has the panel that draws it composed again.</summary>
     private protected abstract void MarkForCompose();
+
+    private protected virtual void OnDepthChanged() => MarkForCompose();
 
     private protected Element? ParentElement()
     {

@@ -122,6 +122,13 @@ public sealed class Panel : Element
 
     private protected override void MarkForCompose() => Layer.MarkDirty();
 
+    // Panels are ordered by their depths among their siblings.
+    private protected override void OnDepthChanged()
+    {
+        MarkForCompose();
+        Composer.OrderChanged();
+    }
+
     private void Change<T>(ref T stored, T value)
     {
         if (EqualityComparer<T>.Default.Equals(stored, value))
