@@ -14,6 +14,8 @@ public sealed class ComposeTests : IDisposable
           /Group:
             /Title: {Label: {text: Hello}}
             /Icon: {position: [100, 0], Sprite: {spriteName: UI_DISC, size: [30, 30], touchable: true}}
+            /Hidden: {position: [-100, 0], Sprite: {spriteName: UI_DISC, size: [12, 12]}}
+            /Spare: {position: [0, 50], Sprite: {spriteName: UI_DISC, size: [14, 14]}}
           /Inner:
             position: [0, -60]
             Panel: {depth: 2}
@@ -59,11 +61,34 @@ public sealed class ComposeTests : IDisposable
         ["the root's height"] = f => f.Root.DesignHeight = 960,
         ["a picture's texture is given"] = f => f.Photo.Get<Picture>()!.Texture = f.Texture,
         ["a picture's texture is destroyed"] = f => f.Texture.DestroyNow(),
+        ["a picture's part"] = f => f.Photo.Get<Picture>()!.Uv = new Rect(0, 0, 0.5f, 0.5f),
+        ["a disabled widget is enabled"] = f => f.Hidden.Get<Sprite>()!.Enabled = true,
+        ["an object switched off is switched on"] = f => f.Spare.SetActive(true),
+        ["a label's font size"] = f => f.Title.Get<Label>()!.FontSize = 40,
+        ["a label's colour"] = f => f.Title.Get<Label>()!.Color = Color.Blue,
+        ["the root goes to another layer"] = f => f.Root.SceneObject.Layer = 3,
+    };
+
+    /// <summary>Ways of leaving a panel out of the compose for a while, and of bringing it back.</summary>
+    private static readonly Dictionary<string, (Action<Fixture> Off, Action<Fixture> On)> s_absences = new()
+    {
+        ["the panel is disabled"] = (
+            f => f.Inner.Get<Panel>()!.Enabled = false,
+            f => f.Inner.Get<Panel>()!.Enabled = true
+        ),
+        ["its object is switched off"] = (f => f.Inner.SetActive(false), f => f.Inner.SetActive(true)),
+        ["the panel above is disabled"] = (
+            f => f.Window.Get<Panel>()!.Enabled = false,
+            f => f.Window.Get<Panel>()!.Enabled = true
+        ),
+        ["the object above is switched off"] = (f => f.Window.SetActive(false), f => f.Window.SetActive(true)),
     };
 
     private readonly Stage m_stage = new();
 
     public static TheoryData<string> Changes => [.. s_changes.Keys];
+
+    public static TheoryData<string> Absences => [.. s_absences.Keys];
 
     public void Dispose() => m_stage.Dispose();
 
@@ -71,10 +96,34 @@ public sealed class ComposeTests : IDisposable
     [MemberData(nameof(Changes))]
     public void A_change_shows_in_the_next_frame_as_a_fresh_compose_shows_it(string change)
     {
-        var fixture = Build(withPhoto: change.EndsWith("destroyed", StringComparison.Ordinal));
+        var fixture = Build(withPhoto: !change.EndsWith("given", StringComparison.Ordinal));
         string before = Snapshot();
 
         s_changes[change](fixture);
+        m_stage.Engine.Step();
+        string kept = Snapshot();
+        Composer.MarkEverythingDirty();
+        m_stage.Engine.Step();
+
+        Assert.Equal(Snapshot(), kept);
+        Assert.NotEqual(before, kept);
+    }
+
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void What_changed_while_a_panel_was_left_out_shows_when_it_is_back(string absence)
+    {
+        var fixture = Build(withPhoto: true);
+        string before = Snapshot();
+        var (off, on) = s_absences[absence];
+
+        off(fixture);
+        m_stage.Engine.Step();
+        fixture.Badge.Get<Sprite>()!.SpriteName = "UI_ROW";
+        fixture.Follower.Transform.LocalPosition += new Vector3(0, 7, 0);
+        fixture.Photo.Get<Picture>()!.Alpha = 0.5f;
+        m_stage.Engine.Step();
+        on(fixture);
         m_stage.Engine.Step();
         string kept = Snapshot();
         Composer.MarkEverythingDirty();
@@ -111,6 +160,8 @@ public sealed class ComposeTests : IDisposable
         follower.BottomAnchor.Set(fixture.Icon.Transform, 0, 0);
         if (withPhoto)
             fixture.Photo.Get<Picture>()!.Texture = fixture.Texture;
+        fixture.Hidden.Get<Sprite>()!.Enabled = false;
+        fixture.Spare.SetActive(false);
         m_stage.Engine.Step(2);
         return fixture;
     }
@@ -120,13 +171,13 @@ public sealed class ComposeTests : IDisposable
         string.Join(
             "\n",
             Composer.Layers.Select(layer =>
-                $"{layer.Panel.SceneObject.Path} depth {layer.DrawDepth} sees {layer.Visible} alpha {layer.Alpha} "
+                $"{layer.Panel.SceneObject.Path} layer {layer.SceneLayer} depth {layer.DrawDepth} sees {layer.Visible} alpha {layer.Alpha} "
                 + $"calls {layer.DrawCalls} targets {string.Join(",", layer.Targets.Select(target => target.Collider.SceneObject.Name + target.Collider.Size))}: "
                 + string.Join(
                     "; ",
                     layer.Placed.Select(placed =>
-                        $"{placed.Widget.SceneObject.Name} {placed.Texture.InstanceId} {placed.ToPanel} {placed.Alpha} "
-                        + $"{placed.Depth} [{string.Join(" ", placed.Widget.Geometry.Positions)}] [{string.Join(" ", placed.Widget.Geometry.Colors)}]"
+                        $"{placed.Widget.SceneObject.Name} layer {placed.Widget.SceneObject.Layer} {placed.Texture.InstanceId} {placed.ToPanel} {placed.Alpha} "
+                        + $"{placed.Depth} [{string.Join(" ", placed.Widget.Geometry.Positions)}] [{string.Join(" ", placed.Widget.Geometry.Colors)}] [{string.Join(" ", placed.Widget.Geometry.Uvs)}]"
                     )
                 )
             )
@@ -139,6 +190,8 @@ public sealed class ComposeTests : IDisposable
         public SceneObject Group => Find("Window/Group");
         public SceneObject Title => Find("Window/Group/Title");
         public SceneObject Icon => Find("Window/Group/Icon");
+        public SceneObject Hidden => Find("Window/Group/Hidden");
+        public SceneObject Spare => Find("Window/Group/Spare");
         public SceneObject Inner => Find("Window/Inner");
         public SceneObject Badge => Find("Window/Inner/Badge");
         public SceneObject Follower => Find("Window/Inner/Follower");
