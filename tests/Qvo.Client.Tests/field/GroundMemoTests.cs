@@ -20,7 +20,8 @@ public sealed class GroundMemoTests : IDisposable
 
     public GroundMemoTests()
     {
-        m_ground = new SceneObject("Ground") { Layer = DrawObjectManager.GROUND_LAYER };
+        var map = new SceneObject("Map");
+        m_ground = new SceneObject("Ground", map.Transform) { Layer = DrawObjectManager.GROUND_LAYER };
         m_ground.Transform.Position = new Vector3(-1000, -10, 1000);
         m_ground.Add<BoxCollider>().Size = new Vector3(600, 20, 600);
 
@@ -51,6 +52,10 @@ public sealed class GroundMemoTests : IDisposable
         ["the ground's collider is switched off"] = t => t.m_ground.Get<BoxCollider>()!.Enabled = false,
         ["the ramp's vertices rise"] = t =>
             t.m_ramp.Positions = [.. t.m_ramp.Positions.Select(p => p + 20 * Vector3.UnitY)],
+        ["the bridge is destroyed"] = t => t.m_bridge.DestroyNow(),
+        ["the ramp's mesh is destroyed"] = t => t.m_ramp.DestroyNow(),
+        ["the map under which the ground lies moves"] = t =>
+            t.m_ground.Transform.Parent!.Position += new Vector3(0, 25, 0),
         ["a floor comes"] = t =>
         {
             var floor = new SceneObject("Floor") { Layer = DrawObjectManager.GROUND_LAYER };
