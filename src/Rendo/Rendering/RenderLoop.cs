@@ -115,6 +115,5 @@ internal static class RenderLoop
         s_hidden.Clear();
         Immediate.Reset();
         Graphics.Reset();
-        SkinnedMeshRenderer.ForgetRigs();
     }
 }

@@ -11,11 +11,6 @@ public sealed class SkinnedMeshRenderer : Renderer
     private static readonly List<SkinnedMeshRenderer> s_toPose = [];
     private static readonly Action<int> s_poseAt = index => s_toPose[index].PoseNow();
 
-    // Parts of one figure (a body and its clothes) that are bound to the same bones with equal bind poses have the
-    // same matrices: one of them reads the bones and the others copy its matrices. Kept by first bone, so that a part
-    // finds the others of its figure.
-    private static readonly Dictionary<Rig, List<SkinnedMeshRenderer>> s_rigs = [];
-
     private Matrix4x4[] m_skin = [];
     private (Transform? Node, int Version)[] m_followed = [];
     private Matrix4x4[]? m_bindPoses;
@@ -26,22 +21,6 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Transform?[]? m_followedBones;
     private Bounds m_worldBounds;
     private Mesh? m_poseSource;
-
-    // The part whose matrices this one copies, its bind poses when it was chosen, what its matrices were when last
-    // copied, and the rig it is listed under.
-    private SkinnedMeshRenderer? m_leader;
-    private Matrix4x4[]? m_leaderBindPoses;
-    private int m_leaderSkinVersion;
-    private Rig? m_rig;
-
-    // Counts the changes of the matrices, for the parts that copy them.
-    private int m_skinVersion;
-
-    // Whether every bone was there at the last reading, so that the matrices hang on the bones alone.
-    private bool m_hasAllBones;
-
-    // Whether the matrices were copied since the bones were last read here, which leaves that reading out of date.
-    private bool m_mustReadAllBones;
 
     /// <summary>May be swapped for another mesh that is bound to the same bones.</summary>
     public Mesh? Mesh { get; set; }
@@ -54,9 +33,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             if (!Mesh.Exists())
-                return new Bounds(Place.Position, Vector3.Zero);
+                return new Bounds(Transform.Position, Vector3.Zero);
             if (!Mesh.IsSkinned)
-                return Mesh.Bounds.Transformed(Place.LocalToWorld);
+                return Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
             FollowBones(Mesh);
             return m_worldBounds;
@@ -64,9 +43,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     protected internal override Matrix4x4 MeshToWorld =>
-        Mesh is { IsSkinned: true } ? Matrix4x4.Identity : Place.LocalToWorld;
+        Mesh is { IsSkinned: true } ? Matrix4x4.Identity : Transform.LocalToWorld;
 
-    protected internal override bool IsMirrored => Place.LocalToWorld.GetDeterminant() < 0;
+    protected internal override bool IsMirrored => Transform.LocalToWorld.GetDeterminant() < 0;
 
     protected internal override bool HasBounds => Mesh.Exists();
 
@@ -77,7 +56,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (Pose() is not { } pose)
             return;
 
-        var toLocal = MeshToWorld * Place.WorldToLocal;
+        var toLocal = MeshToWorld * Transform.WorldToLocal;
         target.CopyIndicesFrom(pose);
         var vertices = target.EditVertices(pose.VertexCount);
         pose.Vertices.CopyTo(vertices);
@@ -123,14 +102,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    protected override void OnDestroy()
-    {
-        Leave();
-        m_posed?.DestroyNow();
-    }
-
-    /// <summary>Forgets the figures' rigs when the engine stops.</summary>
-    internal static void ForgetRigs() => s_rigs.Clear();
+    protected override void OnDestroy() => m_posed?.DestroyNow();
 
     private Mesh? Pose()
     {
@@ -170,148 +142,41 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private void FollowBones(Mesh mesh)
     {
-        // The matrices are sized for the bind poses that they were last made for.
-        bool isNew = m_source != (mesh, mesh.Version) || m_bindPoses != mesh.BindPoses;
+        bool isNew =
+            m_source != (mesh, mesh.Version) || m_skin.Length != mesh.BindPoses.Length || m_bindPoses != mesh.BindPoses;
         if (isNew)
         {
             (m_source, m_bindPoses) = ((mesh, mesh.Version), mesh.BindPoses);
             Array.Resize(ref m_skin, mesh.BindPoses.Length);
             Array.Resize(ref m_followed, mesh.BindPoses.Length);
             (m_posed ??= new Mesh()).CopyIndicesFrom(mesh);
-            Join(mesh);
         }
         else if (m_followedAtChange == Transform.Changes && ReferenceEquals(m_followedBones, Bones))
         {
             // Culling, the shadow map and the pose all ask in one frame, while nothing moves.
             return;
         }
-        else if (!ReferenceEquals(m_followedBones, Bones))
-            Join(mesh);
 
-        bool changed = isNew;
-        if (LeaderFor(mesh) is { } leader)
-        {
-            if (leader.m_skinVersion != m_leaderSkinVersion || isNew)
-            {
-                leader.m_skin.CopyTo(m_skin, 0);
-                m_leaderSkinVersion = leader.m_skinVersion;
-                changed = true;
-            }
-            (m_hasAllBones, m_mustReadAllBones) = (true, true);
-        }
-        else
-            changed |= ReadBones(mesh, isNew || m_mustReadAllBones);
-
-        if (changed)
-        {
-            m_skinVersion++;
-            (m_worldBounds, m_isPosed) = (Measure(mesh.BoneBoxes), false);
-        }
-        (m_followedAtChange, m_followedBones) = (Transform.Changes, Bones);
-    }
-
-    /// <summary>Reads each bone that moved since it was last read here; true when a matrix changed.</summary>
-    private bool ReadBones(Mesh mesh, bool readsAll)
-    {
         // A bone whose transform has not moved since it was read keeps its matrix: every camera asks each frame.
-        (bool changed, m_hasAllBones, m_mustReadAllBones) = (readsAll, true, false);
+        bool changed = isNew;
         for (int i = 0; i < m_skin.Length; i++)
         {
-            var bone = BoneAt(i);
-            var node = bone.Exists() ? bone : Place;
-            m_hasAllBones &= node == bone;
+            var bone = i < Bones.Length ? Bones[i] : null;
+            var node = bone.Exists() ? bone : Transform;
             int version = node.Version;
-            if (!readsAll && m_followed[i].Node == node && m_followed[i].Version == version)
+            if (!isNew && m_followed[i].Node == node && m_followed[i].Version == version)
                 continue;
 
             m_followed[i] = (node, version);
-            var matrix = node == bone ? mesh.BindPoses[i] * bone.LocalToWorld : Place.LocalToWorld;
+            var matrix = node == bone ? mesh.BindPoses[i] * bone.LocalToWorld : Transform.LocalToWorld;
             changed |= matrix != m_skin[i];
             m_skin[i] = matrix;
         }
 
-        return changed;
+        if (changed)
+            (m_worldBounds, m_isPosed) = (Measure(mesh.BoneBoxes), false);
+        (m_followedAtChange, m_followedBones) = (Transform.Changes, Bones);
     }
-
-    /// <summary>
-    /// The part whose matrices serve for this one as well, brought up to date; null when there is none, or when it
-    /// no longer has the same bind poses, the same bones, or all of its bones.
-    /// </summary>
-    private SkinnedMeshRenderer? LeaderFor(Mesh mesh)
-    {
-        if (m_leader is not { } leader)
-            return null;
-
-        if (
-            !leader.Exists()
-            || leader.Mesh is not { IsSkinned: true } leaderMesh
-            || !leaderMesh.Exists()
-            || leaderMesh.BindPoses != m_leaderBindPoses
-            || !HasBonesOf(leader)
-        )
-        {
-            // Its figure may have another part to follow.
-            Join(mesh);
-            if (m_leader is null)
-                return null;
-            (leader, leaderMesh) = (m_leader, m_leader.Mesh!);
-        }
-
-        leader.FollowBones(leaderMesh);
-        return leader.m_hasAllBones ? leader : null;
-    }
-
-    /// <summary>Lists this part under its rig, and follows another part of that rig that reads its own bones.</summary>
-    private void Join(Mesh mesh)
-    {
-        Leave();
-        var rig = new Rig(BoneAt(0), mesh.BindPoses.Length);
-        if (!s_rigs.TryGetValue(rig, out var parts))
-            s_rigs[rig] = parts = [];
-        foreach (var part in parts)
-        {
-            // Only a part that follows nobody is followed, so that no ring of parts can form.
-            if (
-                part.m_leader is null
-                && part.Exists()
-                && part.Mesh is { } partMesh
-                && partMesh.BindPoses.AsSpan().SequenceEqual(mesh.BindPoses)
-                && HasBonesOf(part)
-            )
-            {
-                (m_leader, m_leaderBindPoses, m_leaderSkinVersion) = (part, partMesh.BindPoses, part.m_skinVersion - 1);
-                break;
-            }
-        }
-
-        parts.Add(this);
-        m_rig = rig;
-    }
-
-    private void Leave()
-    {
-        if (m_rig is { } rig && s_rigs.TryGetValue(rig, out var parts))
-        {
-            parts.Remove(this);
-            if (parts.Count == 0)
-                s_rigs.Remove(rig);
-        }
-
-        (m_rig, m_leader, m_leaderBindPoses, m_mustReadAllBones) = (null, null, null, true);
-    }
-
-    private bool HasBonesOf(SkinnedMeshRenderer other)
-    {
-        for (int i = 0; i < m_skin.Length; i++)
-        {
-            if (BoneAt(i) != other.BoneAt(i))
-                return false;
-        }
-
-        return true;
-    }
-
-    private Transform? BoneAt(int index) => index < Bones.Length ? Bones[index] : null;
 
     private Bounds Measure(Bounds?[] boneBoxes)
     {
@@ -326,9 +191,6 @@ public sealed class SkinnedMeshRenderer : Renderer
             all = moved;
         }
 
-        return all ?? new Bounds(Place.Position, Vector3.Zero);
+        return all ?? new Bounds(Transform.Position, Vector3.Zero);
     }
-
-    /// <summary>What the parts of one figure share: the first bone, and the number of bones.</summary>
-    private readonly record struct Rig(Transform? FirstBone, int BoneCount);
 }
