@@ -166,6 +166,53 @@ public sealed class ScreenPartTests : IDisposable
         Assert.Equal(0.5f, board.LocalScale.X, 0.001f);
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("camera turned")]
+    [InlineData("camera rolled")]
+    [InlineData("roll followed")]
+    [InlineData("parent turned")]
+    [InlineData("turned by another")]
+    public void A_billboard_faces_the_camera_whatever_turned_since_the_last_frame(string change)
+    {
+        var camera = new SceneObject("Kivi3D Camera").Add<Camera>();
+        camera.Transform.Position = new Vector3(60, 10, 0);
+        camera.Transform.LookAt(Vector3.Zero);
+        var parent = new SceneObject("Plates");
+        parent.Transform.Rotation = Rotations.Euler(0, 30, 0);
+        var board = Stage.TemplateOf("{BZCameraBillboard: {}}").Instantiate(parent.Transform);
+        var billboard = board.Get<BZCameraBillboard>()!;
+        m_stage.Engine.Step(2);
+
+        switch (change)
+        {
+            case "camera turned":
+                camera.Transform.LookAt(new Vector3(0, 0, 20));
+                break;
+            case "camera rolled":
+                camera.Transform.Rotation *= Rotations.Euler(0, 0, 20);
+                break;
+            case "roll followed":
+                camera.Transform.Rotation *= Rotations.Euler(0, 0, 20);
+                billboard.m_lockRollRotate = false;
+                break;
+            case "parent turned":
+                parent.Transform.Rotation = Rotations.Euler(0, -50, 0);
+                break;
+            case "turned by another":
+                board.Transform.Rotation = Rotations.Euler(40, 0, 0);
+                break;
+        }
+        m_stage.Engine.Step();
+
+        var view = camera.Transform;
+        var faced = Rotations.Look(view.Forward, billboard.m_lockRollRotate ? Vector3.UnitY : view.Up);
+        Assert.True(
+            MathF.Abs(Quaternion.Dot(faced, board.Transform.Rotation)) > 0.99999f,
+            $"{board.Transform.Rotation} after {change}, not {faced}"
+        );
+    }
+
     /// <summary>What may happen to the 3D widgets' camera between two plates' questions, within a frame or across one.</summary>
     public static TheoryData<string, bool> CameraChanges =>
         new()

@@ -27,6 +27,11 @@ public sealed partial class PhoneInfo
 
     private int m_uvbase;
 
+    // Compared with the connected app's id in every frame that shows the bar.
+    private static readonly string FreeAppId = AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE.ToString(
+        CultureInfo.InvariantCulture
+    );
+
     // Milliseconds since the last refresh.
     private int updateCount;
 
@@ -89,10 +94,7 @@ public sealed partial class PhoneInfo
             return;
 
         bar.SetBattery(m_flagCharge, BatteryPercent);
-        if (
-            Browser.getConnectAppId()
-            == AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE.ToString(CultureInfo.InvariantCulture)
-        )
+        if (Browser.getConnectAppId() == FreeAppId)
             bar.SetSignal((int)PhoneInfoKivi.SignalType.None, -1);
         else if (m_flagWifi)
             bar.SetSignal((int)PhoneInfoKivi.SignalType.Wifi, m_wifiSignalBar);

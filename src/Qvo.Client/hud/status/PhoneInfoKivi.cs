@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi;
 
 namespace Qvo.Client;
@@ -39,6 +40,12 @@ public sealed class PhoneInfoKivi : Behaviour
 
     private GameDataSet? m_iGDS;
     private int m_oldConnectionType;
+    private int m_shownPercent = -1;
+    private bool m_leftPlaced;
+
+    // The bar's names by strength, made once: the bar is set in every frame.
+    private static readonly string[] s_signalBars = [.. Enumerable.Range(0, MostBars + 1).Select(n => "signal" + n)];
+    private static readonly string[] s_wifiBars = [.. Enumerable.Range(0, MostBars + 1).Select(n => "signalw" + n)];
 
     public void Show(bool f)
     {
@@ -70,8 +77,11 @@ public sealed class PhoneInfoKivi : Behaviour
             bar.Width = percent * BatteryBarWidth / 100;
         }
 
-        if (m_labelBattery is { } label)
-            label.Text = percent + " %";
+        if (m_labelBattery is { } label && percent != m_shownPercent)
+        {
+            label.Text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            m_shownPercent = percent;
+        }
     }
 
     public void SetSignal(int type, int value)
@@ -88,7 +98,7 @@ public sealed class PhoneInfoKivi : Behaviour
                 BZUITools.SetObjActive(m_sprSignalBar?.SceneObject, true);
                 SetLeft(-22);
                 if (m_sprSignalBar is { } bars)
-                    bars.SpriteName = "signal" + Math.Clamp(value > 0 ? value + 1 : value, 0, MostBars);
+                    bars.SpriteName = s_signalBars[Math.Clamp(value > 0 ? value + 1 : value, 0, MostBars)];
                 break;
             default:
                 BZUITools.SetObjActive(m_sprSignal?.SceneObject, true);
@@ -97,18 +107,20 @@ public sealed class PhoneInfoKivi : Behaviour
                 if (m_sprSignal is { } kind)
                     kind.SpriteName = "wifi";
                 if (m_sprSignalBar is { } wifiBars)
-                    wifiBars.SpriteName = "signalw" + Math.Clamp(value, 0, MostBars);
+                    wifiBars.SpriteName = s_wifiBars[Math.Clamp(value, 0, MostBars)];
                 break;
         }
     }
 
+    // The bar is shown afresh in every frame; it is laid out again only when its left edge moves.
     private void SetLeft(int offset)
     {
-        if (m_rootGobo is not { } root)
+        if (m_rootGobo is not { } root || (m_leftPlaced && root.LeftAnchor.Offset == offset))
             return;
 
         root.LeftAnchor.Offset = offset;
         root.ApplyAnchors();
+        m_leftPlaced = true;
     }
 
     protected override void OnStart()
