@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rendo;
 
@@ -134,7 +135,8 @@ public sealed class Projector : Component
     {
         var (worldToBox, _, reach, around) = m_box;
         m_receivers.Clear();
-        foreach (var ground in grounds)
+        // Each projector looks at every ground of the view: they are read in place rather than copied out one by one.
+        foreach (ref readonly var ground in CollectionsMarshal.AsSpan(grounds))
         {
             if (
                 (IgnoredLayers & 1 << ground.Layer) == 0
