@@ -7,8 +7,10 @@ internal sealed class ClipBlender
     private readonly OrderedDictionary<string, ClipState> m_states = [];
     private readonly Dictionary<(Transform, string), AnimatedValue?> m_values = [];
 
-    // What the values found drive, in the order found, so that a frame's pose is applied without a look-up.
+    // What the values found drive, in the order found, so that a frame's pose is applied without a look-up. Of the
+    // values of a node's place, turn and size only the first is here, and writes them all.
     private readonly List<AnimatedValue> m_driven = [];
+    private readonly Dictionary<Transform, NodePose> m_poses = [];
     private readonly List<ClipEvent> m_passed = [];
 
     // The states that may be playing, in the order of all: a player holds every motion of its model, and a frame
@@ -127,7 +129,12 @@ internal sealed class ClipBlender
 
         if (isAnyPlaying)
             foreach (AnimatedValue value in m_driven)
-                value.Apply();
+            {
+                if (value.Pose is { } pose)
+                    pose.Apply();
+                else
+                    value.Apply();
+            }
     }
 
     // The handlers of clip events may start clips while the list is walked, so it is made again only between walks.
@@ -156,6 +163,23 @@ internal sealed class ClipBlender
             select new TrackBinding(track, value),
         ];
 
+    private void Drive(AnimatedValue value)
+    {
+        if (value.Node is not { } node)
+        {
+            m_driven.Add(value);
+            return;
+        }
+
+        if (!m_poses.TryGetValue(node, out NodePose? pose))
+        {
+            m_poses[node] = pose = new NodePose(node);
+            value.Pose = pose;
+            m_driven.Add(value);
+        }
+        pose.Include(value);
+    }
+
     private AnimatedValue? Bind(AnimationClip clip, ClipTrack track)
     {
         // Motions are shared by a rig, and a body need not have all its bones.
@@ -168,7 +192,7 @@ internal sealed class ClipBlender
             if (value is null)
                 Log.Error($"The clip {clip.Name} cannot drive \"{track.Target}\" of {node.SceneObject.Path}.");
             else
-                m_driven.Add(value);
+                Drive(value);
         }
         return value;
     }

@@ -110,6 +110,66 @@ public sealed class ClipTests : IDisposable
         Assert.Equal((-1, 5), (puppet.Glow, puppet.Stomps));
     }
 
+    [Fact]
+    public void A_bone_takes_the_weighted_mean_of_each_of_its_place_turn_and_size()
+    {
+        var player = new SceneObject("Rig").Add<ClipPlayer>();
+        var bone = new SceneObject("Bone").Transform;
+        bone.SetParent(player.Transform, keepWorld: false);
+        float[] times = [0, 0.5f, 1];
+        Vector4 Turn(float yaw) => Quaternion.CreateFromYawPitchRoll(yaw, 0.2f, 0).AsVector4();
+        AnimationClip walk = new(
+            "walk",
+            new SampledTrack("Bone", "quaternion", times, [Turn(0), Turn(1), Turn(2)], false),
+            new SampledTrack("Bone", "position", times, [Vector4.Zero, new(1, 2, 3, 0), new(4, 0, 0, 0)], false)
+        )
+        {
+            Wrap = ClipWrap.Loop,
+        };
+        AnimationClip wave = new(
+            "wave",
+            new SampledTrack("Bone", "scale", times, [Vector4.One, new(2, 2, 2, 0), Vector4.One], false),
+            new SampledTrack("Bone", "quaternion", times, [Turn(-1), Turn(-3), Turn(-1)], false)
+        )
+        {
+            Wrap = ClipWrap.Loop,
+        };
+        (player.Clips, player.Clip) = ([walk, wave], walk);
+        player.Play();
+        m_engine.Step(7);
+        player.CrossFade("wave", 1);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            m_engine.Step();
+            ClipState[] playing = [.. player.States.Where(state => state.Enabled)];
+            Vector3 scale = Mean("scale").AsVector3();
+            Vector3 position = Mean("position").AsVector3();
+            Quaternion turn = Quaternion.Normalize(Mean("quaternion").AsQuaternion());
+            Assert.True(Vector3.Distance(position, bone.LocalPosition) < 1e-5f, $"{frame}: {bone.LocalPosition}");
+            Assert.True(Vector3.Distance(scale, bone.LocalScale) < 1e-5f, $"{frame}: {bone.LocalScale}");
+            Assert.True(Rotations.Angle(turn, bone.LocalRotation) < 0.01f, $"{frame}: {bone.LocalRotation}");
+
+            // Where no playing clip drives a value, it keeps the last one given.
+            Vector4 Mean(string target)
+            {
+                (Vector4 sum, float weight) = (Vector4.Zero, 0f);
+                foreach (ClipState state in playing)
+                {
+                    if (state.Clip.Tracks.FirstOrDefault(track => track.Target == target) is not { } track)
+                        continue;
+                    Vector4 value = track.Sample(state.PoseTime);
+                    sum +=
+                        value * (target == "quaternion" && Vector4.Dot(sum, value) < 0 ? -state.Weight : state.Weight);
+                    weight += state.Weight;
+                }
+                return weight > 0 ? sum / weight
+                    : target == "scale" ? bone.LocalScale.AsVector4()
+                    : target == "position" ? bone.LocalPosition.AsVector4()
+                    : bone.LocalRotation.AsVector4();
+            }
+        }
+    }
+
     private static AnimationClip Slide(string name, float from, float to, ClipWrap wrap) =>
         new(name, new CurveTrack("", "position.x", Curve.Linear(0, from, 1, to))) { Wrap = wrap };
 

@@ -25,7 +25,7 @@ internal sealed class AnimatedValue
 
     private AnimatedValue(Transform node, NodeValue value) => (m_owner, m_node, m_nodeValue) = (node, node, value);
 
-    private enum NodeValue
+    internal enum NodeValue
     {
         Position,
         Quaternion,
@@ -33,6 +33,15 @@ internal sealed class AnimatedValue
     }
 
     private bool IsQuaternion => m_node != null && m_nodeValue == NodeValue.Quaternion;
+
+    /// <summary>The node whose place, turn or size this is; null for anything else.</summary>
+    internal Transform? Node => m_node;
+
+    /// <inheritdoc cref="Node"/>
+    internal NodeValue NodeTarget => m_nodeValue;
+
+    /// <summary>A pose to write in place of this value, which it belongs to: set on the first value of each node.</summary>
+    internal NodePose? Pose { get; set; }
 
     /// <summary>Null when the object has no such thing; see <see cref="ClipTrack"/> for the targets.</summary>
     public static AnimatedValue? Find(Transform node, string target)
@@ -76,10 +85,17 @@ internal sealed class AnimatedValue
 
     public void Apply()
     {
+        if (TakeMean(out Vector4 mean) && m_owner.Exists())
+            Write(mean);
+    }
+
+    /// <summary>The mean of the frame's values, if it had any, which starts the next frame afresh.</summary>
+    internal bool TakeMean(out Vector4 mean)
+    {
         (Vector4 sum, float weight) = (m_sum, m_weight);
         (m_sum, m_weight) = (Vector4.Zero, 0);
-        if (weight > 0 && m_owner.Exists())
-            Write(sum / weight);
+        mean = weight > 0 ? sum / weight : default;
+        return weight > 0;
     }
 
     private Vector4 Read() =>
