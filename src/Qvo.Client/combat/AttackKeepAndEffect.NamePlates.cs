@@ -633,11 +633,16 @@ public sealed partial class AttackKeepAndEffect
 
     private static void UpdateMonsterCast(CharacterNameBB bb, DrawObjectManager.PlayerObjectInfo ob, int dcFlags)
     {
+        // Most plates have no cast running: they are done without asking the clock.
+        if (ob.m_castAnimTimer == 0)
+        {
+            bb.SetEnableSkillCastBar(false);
+            return;
+        }
         long elapsed = wrap.JavaSystem.currentTimeMillisStatic() - ob.m_castAnimTimer;
         long remaining = ob.m_castTime + SKILL_CAST_MOTION_TIME - elapsed;
         if (
-            ob.m_castAnimTimer == 0
-            || remaining <= 0
+            remaining <= 0
             || ob.m_nowhp < 1
             || ob.m_characterGroupId != GroupMonster
             || string.IsNullOrEmpty(ob.m_castSkillName)
