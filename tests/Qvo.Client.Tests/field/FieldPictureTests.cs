@@ -105,6 +105,35 @@ public sealed class FieldPictureTests : IDisposable
     }
 
     [Fact]
+    public void Field_objects_and_what_hangs_on_them_are_drawn_on_the_objects_layer()
+    {
+        byte[] image = Image(
+            (Pc, 11, 50000, 960, 1010, "Wren", Dressed),
+            (Monster, 31, 1001, 1090, 1060, "Moss Slime", [])
+        );
+        byte[] frame = new SyncStream(1, wideCounts: true).Next(image, evenIfUnchanged: true)!;
+        m_objects.renewStageObjectTransBufFromByte5(frame, frame.Length);
+        bool Ready(int i) => CharacterStage.IsReady(m_objects.getCharaByIndex(i).m_sprite);
+        for (int i = 0; i < 300 && !(m_objects.getCharaListNum() == 2 && Ready(0) && Ready(1)); i++)
+            Frame();
+        Frame();
+
+        SceneObject wren = m_objects.getChara(Pc, 11)!.m_sprite.getGobo()!;
+        SceneObject slime = m_objects.getChara(Monster, 31)!.m_sprite.getGobo()!;
+        Renderer[] drawn = [.. wren.GetAllInChildren<Renderer>(), .. slime.GetAllInChildren<Renderer>()];
+        Assert.True(drawn.Length > 4);
+        Assert.All(drawn, renderer => Assert.Equal(DrawObjectManager.OBJECT_LAYER, renderer.SceneObject.Layer));
+        Assert.All(drawn, renderer => Assert.True(Scene.Find<Camera>()!.Sees(renderer.SceneObject.Layer)));
+
+        // Hung on later: what comes on the default layer follows, what has a layer of its own keeps it.
+        var effect = new SceneObject("Effect", wren.Transform);
+        var unshadowed = new SceneObject("Unshadowed", wren.Transform) { Layer = (int)RendoUtil.Layer.noShadow };
+        Frame();
+        Assert.Equal((DrawObjectManager.OBJECT_LAYER, (int)RendoUtil.Layer.noShadow), (effect.Layer, unshadowed.Layer));
+        m_stage.Engine.TakeErrors();
+    }
+
+    [Fact]
     public void A_model_far_from_the_camera_turns_coarse_and_comes_back_only_well_within_reach()
     {
         Camera camera = Scene.Find<Camera>()!;

@@ -32,6 +32,7 @@ public sealed partial class DrawObjectManager
                 continue;
             if (!model.isCreated())
                 continue;
+            KeepOnObjectLayer(r);
             model.setVisible(true);
             bool shadow = !r.isStateFlag_NoShadow() && shadows < m_dynamicShowShadowMax;
             model.setShowShadow(shadow);

@@ -280,6 +280,8 @@ public sealed partial class DrawObjectManager
         if (r.m_silhouetteWaitTime < SilhouetteDelaySec)
             return;
         r.m_silhouetteObject = createSilhouetteObject(r);
+        if (r.m_silhouetteObject.Exists())
+            MoveToObjectLayer(r.m_silhouetteObject.Transform);
         r.updateSilhouettePos(r.m_nowPos);
         r.updateSilhouetteRotate(r.m_nowRotate);
     }

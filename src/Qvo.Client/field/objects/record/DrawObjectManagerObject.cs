@@ -21,6 +21,10 @@ public sealed partial class DrawObjectManagerObject
     /// <summary>Spares an object that stands still the same ground test every frame.</summary>
     internal readonly GroundMemo m_groundMemo = new();
 
+    /// <summary>The model whose tree was last put on the objects' layer, and the shape it had then.</summary>
+    internal SceneObject? m_layeredModel;
+    internal int m_layeredShape;
+
     /// <summary>Degrees, whole values.</summary>
     public float m_nowRotate;
     public float m_goalRotate;
