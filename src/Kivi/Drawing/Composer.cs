@@ -44,6 +44,8 @@ internal static class Composer
     /// <summary>Counts the passes over the panels on top.</summary>
     private static int s_pass;
 
+    private static int s_composes;
+
     /// <summary>The panels of the last frame, from the back to the front.</summary>
     public static List<PanelLayer> Layers => s_ordered;
 
@@ -84,6 +86,7 @@ internal static class Composer
 
     public static void Compose()
     {
+        s_composes++;
         foreach (PanelLayer layer in s_ordered)
             layer.CheckTextures();
         FollowAnchors();
@@ -119,12 +122,18 @@ internal static class Composer
     private static void ShowInOrder()
     {
         s_isOrderDirty = false;
-        s_ordering++;
+        int previous = s_ordering++;
         s_ordered.Clear();
         AddInOrder(s_tops);
         s_ordered.SortStably(static layer => layer.DrawDepth);
         for (int i = 0; i < s_ordered.Count; i++)
-            s_ordered[i].Show(rank: i, s_ordering);
+        {
+            PanelLayer layer = s_ordered[i];
+            if (layer.IsShownAsBefore(previous, rank: i, s_composes))
+                layer.KeepShown(rank: i, s_ordering);
+            else
+                layer.Show(rank: i, s_ordering);
+        }
         foreach (Panel panel in s_panels)
             panel.Layer.HideIfLeftOut(s_ordering);
     }
@@ -238,6 +247,7 @@ internal static class Composer
             return;
 
         s_touched.Add(layer);
+        layer.TouchedIn = s_composes;
         layer.TakeDirt();
         if (begins)
             walks |= layer.Begin(parent, toParent, alphaAbove);

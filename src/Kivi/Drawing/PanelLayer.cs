@@ -46,6 +46,9 @@ internal sealed class PanelLayer
 
     public int DrawDepth { get; private set; }
 
+    /// <summary>The last compose that looked at it.</summary>
+    public int TouchedIn { get; set; }
+
     /// <summary>The composer's pass in which a walk last found it below another panel.</summary>
     public int ReachedBelow { get; set; }
 
@@ -212,6 +215,18 @@ internal sealed class PanelLayer
             Draw(rank);
         m_hasChanged = false;
     }
+
+    /// <summary>
+    /// Whether showing it at this rank would change nothing: the last ordering showed it, this compose did not look at
+    /// it, and its rank is the same or, in the world, does not count.
+    /// </summary>
+    public bool IsShownAsBefore(int previousOrdering, int rank, int compose) =>
+        m_shownInOrdering == previousOrdering
+        && TouchedIn != compose
+        && (rank == Rank || Root == null)
+        && m_renderer is not { IsDestroyed: true };
+
+    public void KeepShown(int rank, int ordering) => (Rank, m_shownInOrdering) = (rank, ordering);
 
     /// <summary>Hides a panel that the ordering left out, because one above it is disabled.</summary>
     public void HideIfLeftOut(int ordering)
