@@ -133,12 +133,12 @@ public sealed partial class Transform : Component
 
     public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        if (position == m_position && rotation == m_rotation && scale == m_scale)
+        // The turn is kept normalised, so a caller that hands back the same turn unnormalised changes nothing.
+        var turn = rotation == m_rotation ? rotation : rotation.Normalized();
+        if (position == m_position && turn == m_rotation && scale == m_scale)
             return;
 
-        (m_position, m_scale) = (position, scale);
-        if (rotation != m_rotation)
-            m_rotation = rotation.Normalized();
+        (m_position, m_rotation, m_scale) = (position, turn, scale);
         Invalidate();
         LocalChanged?.Invoke();
     }
