@@ -155,6 +155,20 @@ public sealed class CharacterSelectScenarios
         );
     }
 
+    /// <summary>How far the mask behind the deletion windows lets the screen through, as drawn.</summary>
+    private static float MaskOpacity
+    {
+        get
+        {
+            float opacity = 1;
+            var mask = Scene.FindAll<CharacterSelectControl>().Single().m_mask.Transform;
+            for (Transform? at = mask; at != null; at = at.Parent)
+                opacity *=
+                    (at.SceneObject.Get<Kivi.Panel>()?.Alpha ?? 1) * (at.SceneObject.Get<Kivi.Widget>()?.Alpha ?? 1);
+            return opacity;
+        }
+    }
+
     [Scenario]
     public void A_character_is_deleted_after_its_countdown_and_another_renamed(Playthrough game)
     {
@@ -181,6 +195,7 @@ public sealed class CharacterSelectScenarios
             player.WaitForText("will be deleted in 15 seconds");
             player.Wait(5);
             player.WaitForText("will be deleted in 10 seconds");
+            Assert.InRange(MaskOpacity, 0.45f, 0.55f);
             player.Screenshot("chara-delete-countdown");
             player.Wait(11);
             player.WaitForText("Bram has been deleted.");

@@ -172,9 +172,7 @@ public sealed partial class CharacterSelectControl
                 m_delWinButton1.IsEnabled = false;
                 m_delWinToggle1.Value = false;
                 m_mask.SetActive(true);
-                if (m_mask.Get<Widget>() is { } shade)
-                    shade.Alpha = 0;
-                AlphaTween.Begin(m_mask, 0.2f, 0.5f);
+                FadeInMask(0.2f);
                 break;
             case 1:
                 m_delWinLabel2.Text = message;

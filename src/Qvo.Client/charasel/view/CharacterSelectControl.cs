@@ -352,12 +352,16 @@ public sealed partial class CharacterSelectControl : Behaviour
             return;
 
         m_mask.SetActive(f);
-        if (!f)
-            return;
+        if (f)
+            FadeInMask(0.3f);
+    }
 
-        if (m_mask.Get<Widget>() is { } shade)
-            shade.Alpha = 0;
-        AlphaTween.Begin(m_mask, 0.3f, 0.5f);
+    // The tween fades the mask's panel when it has one, and its sprite otherwise: that one starts from clear.
+    private void FadeInMask(float seconds)
+    {
+        if ((m_mask.Get<Panel>() ?? (Element?)m_mask.Get<Widget>()) is { } faded)
+            faded.Alpha = 0;
+        AlphaTween.Begin(m_mask, seconds, 0.5f);
     }
 
     public void SetGameCenterButton(bool f) { }
