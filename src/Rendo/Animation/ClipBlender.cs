@@ -13,6 +13,11 @@ internal sealed class ClipBlender
     private readonly Dictionary<Transform, NodePose> m_poses = [];
     private readonly List<ClipEvent> m_passed = [];
 
+    // Whom each event goes to, found once for the components that the host's object has; a component that comes or
+    // goes gives that object a new array, and the receivers are found again.
+    private readonly Dictionary<ClipEvent, Messages.Receiver[]> m_receivers = new(ReferenceEqualityComparer.Instance);
+    private Component[]? m_receiversAmong;
+
     // The states that may be playing, in the order of all: a player holds every motion of its model, and a frame
     // only needs the few that play. A state that starts or comes or goes has the list made again.
     private readonly List<ClipState> m_playing = [];
@@ -39,7 +44,7 @@ internal sealed class ClipBlender
         }
 
         if (Find(name) is { } replaced)
-            replaced.Started = null;
+            (replaced.Started, m_receiversAmong) = (null, null);
         m_states[name] = new ClipState(name, clip) { Started = m_started };
         m_isPlayingStale = true;
     }
@@ -47,7 +52,7 @@ internal sealed class ClipBlender
     public void Remove(string name)
     {
         if (m_states.Remove(name, out ClipState? removed))
-            (removed.Started, m_isPlayingStale) = (null, true);
+            (removed.Started, m_isPlayingStale, m_receiversAmong) = (null, true, null);
     }
 
     /// <summary>Brings a clip in and all others out over the seconds given. One that plays already is not rewound.</summary>
@@ -106,7 +111,29 @@ internal sealed class ClipBlender
 
         // Last, because a handler may play, add or destroy anything.
         foreach (ClipEvent passed in m_passed)
-            m_host.Send(passed.Method, passed.Argument ?? passed);
+            Send(passed);
+    }
+
+    // As the host's own Send would, to every live behaviour of an active object that has a method of that name.
+    private void Send(ClipEvent clipEvent)
+    {
+        SceneObject owner = m_host.Owner;
+        Component[] components = owner.ComponentArray;
+        if (components != m_receiversAmong)
+        {
+            m_receivers.Clear();
+            m_receiversAmong = components;
+        }
+
+        object argument = clipEvent.Argument ?? clipEvent;
+        if (!m_receivers.TryGetValue(clipEvent, out Messages.Receiver[]? receivers))
+            m_receivers[clipEvent] = receivers = Messages.Receivers(components, clipEvent.Method, argument);
+
+        foreach (Messages.Receiver receiver in receivers)
+        {
+            if (!receiver.Target.IsDestroyed && owner.IsActive)
+                Messages.Deliver(receiver, argument);
+        }
     }
 
     public void Pose()

@@ -35,16 +35,43 @@ internal static class Messages
         if (Choose(Named(target.GetType(), name), argument) is not { } method)
             return false;
 
+        Deliver(new Receiver(target, method), argument);
+        return true;
+    }
+
+    /// <summary>
+    /// The behaviours among the components that take the message, in their order, with the method each would call:
+    /// for a message sent often to the same object, found once for its set of components.
+    /// </summary>
+    public static Receiver[] Receivers(ReadOnlySpan<Component> components, string name, object? argument)
+    {
+        var found = new List<Receiver>();
+        foreach (var component in components)
+        {
+            if (component is Behaviour behaviour && Choose(Named(behaviour.GetType(), name), argument) is { } method)
+                found.Add(new Receiver(behaviour, method));
+        }
+
+        return [.. found];
+    }
+
+    /// <summary>Calls the receiver's method, which may be a step routine; what it throws is logged.</summary>
+    public static void Deliver(in Receiver receiver, object? argument)
+    {
         try
         {
-            Call(target, method.Info, method.Parameters.Length == 0 ? null : [argument]);
+            Method method = receiver.Method;
+            object? result =
+                method.Parameters.Length == 0
+                    ? method.Invoker.Invoke(receiver.Target)
+                    : method.Invoker.Invoke(receiver.Target, argument);
+            if (result is IEnumerator steps)
+                receiver.Target.StartRoutine(steps, method.Info.Name);
         }
         catch (Exception exception)
         {
             Log.Exception(exception);
         }
-
-        return true;
     }
 
     /// <summary>Calls the method; one that is a step routine is started on its behaviour.</summary>
@@ -77,5 +104,12 @@ internal static class Messages
         return argument == null ? bare ?? taking : taking ?? bare;
     }
 
-    public sealed record Method(MethodInfo Info, Type[] Parameters);
+    public sealed record Method(MethodInfo Info, Type[] Parameters)
+    {
+        /// <summary>Calls without an array for the arguments, and lets what the method throws through unwrapped.</summary>
+        public MethodInvoker Invoker { get; } = MethodInvoker.Create(Info);
+    }
+
+    /// <summary>A behaviour and the method of it that a message calls.</summary>
+    public readonly record struct Receiver(Behaviour Target, Method Method);
 }

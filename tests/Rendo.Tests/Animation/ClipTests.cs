@@ -24,6 +24,74 @@ public sealed class ClipTests : IDisposable
         Assert.Equal((isPlaying, stomps), (player.IsPlaying, player.Get<Puppet>()!.Stomps));
     }
 
+    // A clip's events go to whom the object's own Send would reach at that moment, whatever changed since the
+    // last event: the receivers found once must be found again after each of these.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a listener added")]
+    [InlineData("the puppet destroyed at once")]
+    [InlineData("the puppet destroyed at the end of the frame")]
+    [InlineData("the object switched off")]
+    [InlineData("the clip replaced by one with another event")]
+    [InlineData("the clip removed and added again with an argument")]
+    public void Clip_events_reach_whom_a_fresh_send_would(string change)
+    {
+        AnimationClip clip = Slide("walk", 0, 1, ClipWrap.Loop);
+        clip.Events.Add(new ClipEvent(0.51f, "Stomp", 1));
+        ClipPlayer player = Playing(clip);
+        Puppet puppet = player.Get<Puppet>()!;
+        m_engine.Step(30);
+
+        string method = "Stomp";
+        object? argument = 1;
+        switch (change)
+        {
+            case "a listener added":
+                player.SceneObject.Add<Listener>();
+                break;
+            case "the puppet destroyed at once":
+                puppet.DestroyNow();
+                break;
+            case "the puppet destroyed at the end of the frame":
+                puppet.Destroy();
+                break;
+            case "the object switched off":
+                player.SceneObject.SetActive(false);
+                break;
+            case "the clip replaced by one with another event":
+                AnimationClip hop = Slide("walk", 0, 1, ClipWrap.Loop);
+                hop.Events.Add(new ClipEvent(0.51f, method = "Hop"));
+                player.Add(hop);
+                player.Play("walk");
+                argument = hop.Events[0];
+                break;
+            case "the clip removed and added again with an argument":
+                AnimationClip stomp = Slide("walk", 0, 1, ClipWrap.Loop);
+                stomp.Events.Add(new ClipEvent(0.51f, method, argument = 3));
+                player.Remove("walk");
+                player.Add(stomp);
+                player.Play("walk");
+                break;
+        }
+
+        (int Stomps, int Hops, int Listened) Heard()
+        {
+            var listener = player.Get<Listener>();
+            var heard = (puppet.Stomps, puppet.Hops, listener?.Heard ?? 0);
+            (puppet.Stomps, puppet.Hops) = (0, 0);
+            listener?.Heard = 0;
+            return heard;
+        }
+
+        Heard();
+        m_engine.Step(30);
+        var fromClip = Heard();
+        player.Send(method, argument);
+        Assert.Equal(Heard(), fromClip);
+        if (change == "nothing")
+            Assert.Equal((1, 0, 0), fromClip);
+    }
+
     [Fact]
     public void A_cross_fade_blends_and_then_stops_the_old_clip()
     {
@@ -188,8 +256,19 @@ public sealed class ClipTests : IDisposable
 
         public float Glow => m_glow;
 
-        public int Stomps { get; private set; }
+        public int Stomps { get; set; }
+
+        public int Hops { get; set; }
 
         private void Stomp(int count) => Stomps += count;
+
+        private void Hop(ClipEvent clipEvent) => Hops += clipEvent.Method == "Hop" ? 1 : 100;
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public int Heard { get; set; }
+
+        private void Stomp() => Heard++;
     }
 }

@@ -59,6 +59,10 @@ public sealed class LifeCycleTests : IDisposable
         Assert.True(probe.Send("Break", true));
         m_engine.Step(2);
         Assert.Equal(2, m_engine.TakeErrors().Length);
+
+        // A handler that throws is logged with its own exception, not one wrapped by the call.
+        Assert.True(probe.Send("Refuse"));
+        Assert.StartsWith("System.NotSupportedException: refused", Assert.Single(m_engine.TakeErrors()));
         Assert.EndsWith("late gui frame late gui", Calls());
     }
 
@@ -189,5 +193,7 @@ public sealed class LifeCycleTests : IDisposable
         }
 
         private void Break(bool broken) => m_isBroken = broken;
+
+        private void Refuse() => throw new NotSupportedException("refused");
     }
 }
