@@ -46,12 +46,17 @@ public sealed class SampledTrackTests
         }
     }
 
-    // Small steps as frames take them, round a loop and back to its start, jumps both ways, keys hit exactly, and
-    // times outside the keys.
+    // Small steps as frames take them, round a loop and back to its start, steps of a few keys as long frames or fast
+    // clips take them, jumps both ways, keys hit exactly, and times outside the keys.
     private static IEnumerable<float> Times(float length)
     {
         for (float time = -0.1f; time < 2.5f * length; time += 1 / 30f)
             yield return time > length ? time % length : time;
+        foreach (float keys in new[] { 2.5f, 4, 5, 7 })
+        {
+            for (float time = 0; time < 2.5f * length; time += keys * length / 15)
+                yield return time % length;
+        }
         foreach (float share in new[] { 0.9f, 0.1f, 0.5f, 0.5f, 1, 0, 1.5f, 0.25f, -3, 0.75f })
             yield return share * length;
         for (int key = 0; key <= 15; key++)

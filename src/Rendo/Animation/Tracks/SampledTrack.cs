@@ -9,6 +9,9 @@ internal sealed class SampledTrack : ClipTrack
     // line, which gives the key back, give or take rounding.
     private const float UnitSlack = 1e-6f;
 
+    // How far the cursor walks forward before it looks by halves.
+    private const int StepsBeforeSearch = 4;
+
     private readonly float[] m_times;
     private readonly Vector4[] m_values;
     private readonly bool m_isStepped;
@@ -51,23 +54,27 @@ internal sealed class SampledTrack : ClipTrack
     }
 
     /// <summary>
-    /// The number of the first key after the time, or of the key at it plus one, as a binary search would give; the
-    /// cursor, left at the last answer, is tried first, then the key after it.
+    /// The number of the first key after the time, or of the key at it plus one, as a binary search would give. The
+    /// cursor, left at the last answer, is tried first: time most often moves on from there by a key or a few, more
+    /// in a long frame or a fast clip, or starts over at the first keys as a loop comes round.
     /// </summary>
     private int Next(float time, ref int cursor)
     {
         float[] times = m_times;
         int next = cursor;
-        if (!IsNext(next) && !IsNext(++next))
+        if ((uint)next <= (uint)times.Length && (next == 0 || times[next - 1] <= time))
         {
-            int found = times.AsSpan().BinarySearch(time);
-            next = found >= 0 ? found + 1 : ~found;
+            for (int end = Math.Min(times.Length, next + StepsBeforeSearch); next < end && times[next] <= time; )
+                next++;
+            if (next == times.Length || time < times[next])
+                return cursor = next;
         }
-        return cursor = next;
+        else if (time < times[0])
+            return cursor = 0;
+        else if (times.Length > 1 && time < times[1])
+            return cursor = 1;
 
-        bool IsNext(int candidate) =>
-            (uint)candidate <= (uint)times.Length
-            && (candidate == 0 || times[candidate - 1] <= time)
-            && (candidate == times.Length || time < times[candidate]);
+        int found = times.AsSpan().BinarySearch(time);
+        return cursor = found >= 0 ? found + 1 : ~found;
     }
 }
