@@ -18,9 +18,6 @@ internal static class PhysicsWorld
 
     private static bool s_isSorted;
 
-    // Counts the sortings, each of which follows a collider that came, went or changed its layer.
-    private static int s_sorts;
-
     static PhysicsWorld() => Engine.Register(FramePhase.Physics, Triggers.Step);
 
     public static ReadOnlySpan<Collider> All => CollectionsMarshal.AsSpan(s_colliders);
@@ -82,12 +79,11 @@ internal static class PhysicsWorld
             layer.Update();
             changes += (uint)layer.Changes;
         }
-        return ((long)s_sorts << 32) | changes;
+        return changes;
     }
 
     private static void Sort()
     {
-        s_sorts++;
         foreach (Layer layer in s_layers)
             layer.Clear();
         foreach (Collider collider in s_colliders)
@@ -96,6 +92,8 @@ internal static class PhysicsWorld
             (collider.SortedLayer, collider.IsUnplaced) = (number, false);
             s_layers[number].Colliders.Add(collider);
         }
+        foreach (Layer layer in s_layers)
+            layer.NoteMembers();
         s_isSorted = true;
     }
 
@@ -104,21 +102,36 @@ internal static class PhysicsWorld
 
     private sealed class Layer
     {
-        public readonly List<Collider> Colliders = [];
+        public List<Collider> Colliders { get; private set; } = [];
         public readonly List<Box> Boxes = [];
         public readonly List<Collider> Unplaced = [];
 
-        // Counts the colliders of this layer that moved or changed their shapes.
+        // Counts the colliders of this layer that came, went, moved or changed their shapes, so that a sorting
+        // for another layer's sake leaves this one's version alone.
         public int Changes;
+
+        // The colliders of the previous sorting, to tell whether this one changed the layer.
+        private List<Collider> m_before = [];
 
         // The count of edits to collided meshes when the shapes of this layer were last looked at.
         private int m_meshEdits;
 
         public void Clear()
         {
+            (m_before, Colliders) = (Colliders, m_before);
             Colliders.Clear();
             Boxes.Clear();
             Unplaced.Clear();
+        }
+
+        public void NoteMembers()
+        {
+            bool same = Colliders.Count == m_before.Count;
+            for (int i = 0; same && i < Colliders.Count; i++)
+                same = ReferenceEquals(Colliders[i], m_before[i]);
+            if (!same)
+                Changes++;
+            m_before.Clear();
         }
 
         public void Update()

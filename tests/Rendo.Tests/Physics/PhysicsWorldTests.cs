@@ -86,6 +86,7 @@ public sealed class PhysicsWorldTests : IDisposable
         Assert.Equal(all, Physics.Version());
 
         m_box.Transform.Position += Vector3.UnitY;
+        _ = new SceneObject("Elsewhere") { Layer = 5 }.Add<SphereCollider>();
         Assert.Equal(still, Physics.Version(1 << 2));
         long moved = Physics.Version();
         Assert.NotEqual(all, moved);
