@@ -42,11 +42,10 @@ internal static class PhysicsWorld
     /// </summary>
     public static void Unplace(Collider collider)
     {
-        if (!s_isSorted)
-            return;
-
+        // Counted while the colliders wait to be sorted again too: a sorting that leaves a layer's members as they
+        // were keeps its version, and the collider may have been placed anew by another asker meanwhile.
         s_layers[collider.SortedLayer].Changes++;
-        if (collider.IsUnplaced)
+        if (!s_isSorted || collider.IsUnplaced)
             return;
 
         collider.IsUnplaced = true;

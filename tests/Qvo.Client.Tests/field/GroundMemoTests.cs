@@ -56,6 +56,21 @@ public sealed class GroundMemoTests : IDisposable
         ["the ramp's mesh is destroyed"] = t => t.m_ramp.DestroyNow(),
         ["the map under which the ground lies moves"] = t =>
             t.m_ground.Transform.Parent!.Position += new Vector3(0, 25, 0),
+        // A collider that comes elsewhere has every layer sorted again, and another asker, such as the triggers, may
+        // place a moved collider before that: neither may hide the move.
+        ["the ground rises and is placed while a collider comes on another layer"] = t =>
+        {
+            new SceneObject("Elsewhere") { Layer = 3 }.Add<BoxCollider>();
+            t.m_ground.Transform.Position += new Vector3(0, 25, 0);
+            _ = t.m_ground.Get<BoxCollider>()!.Bounds;
+        },
+        ["the ramp's vertices rise and are placed while a collider comes on another layer"] = t =>
+        {
+            new SceneObject("Elsewhere") { Layer = 3 }.Add<BoxCollider>();
+            t.m_ramp.Positions = [.. t.m_ramp.Positions.Select(p => p + 20 * Vector3.UnitY)];
+            foreach (var collider in Rendo.Scene.FindAll<MeshCollider>())
+                _ = collider.Bounds;
+        },
         ["a floor comes"] = t =>
         {
             var floor = new SceneObject("Floor") { Layer = DrawObjectManager.GROUND_LAYER };
