@@ -1,3 +1,4 @@
+using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
 
@@ -100,6 +101,54 @@ public sealed class FieldControlScenarios
         }
         player.Screenshot("field-camera-handles-let-go");
     }
+
+    [Scenario]
+    public void Walking_back_towards_the_camera_with_a_house_behind_it_keeps_the_camera_out_of_the_house(Player player)
+    {
+        // Beside the red house by the gate, facing away from it: the camera, 216 behind, would stand in the house.
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6450, 90)),
+            Zones.Village
+        );
+        player.Wait(3);
+        var game = player.Game;
+
+        // The camera gives way to the wall and is pulled in close, but never stands behind it.
+        float nearest = float.MaxValue;
+        InputFeed.Key(Key.S, true);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            player.Step();
+            Vector3 head = Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+            Vector3 camera = Rendo.Camera.Main!.Transform.Position;
+            Assert.False(WallBetween(head, camera), $"a wall between the head at {head} and the camera at {camera}");
+            nearest = Math.Min(nearest, Vector3.Distance(head, camera));
+        }
+        InputFeed.Key(Key.S, false);
+        player.Screenshot("field-camera-at-a-house");
+        Vector3 me = Scene(game.m_myPos.Value);
+        Assert.True(
+            WallBetween(me + 40 * Vector3.UnitY, me + new Vector3(216, 130, 0)),
+            "no house behind the character"
+        );
+        Assert.True(nearest < 150, $"the camera never came nearer than {nearest}");
+
+        // Walked away from the house, it goes back to its distance.
+        player.Press(Key.W, 1.5f);
+        player.Wait(1);
+        Assert.InRange(Vector3.Distance(game.m_myCamera.m_cameraPos.Value, game.m_myPos.Value), 200, 280);
+    }
+
+    private static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
+
+    private static bool WallBetween(Vector3 from, Vector3 to) =>
+        Physics.Raycast(
+            new Ray(from, Vector3.Normalize(to - from)),
+            out _,
+            Vector3.Distance(from, to),
+            CameraControlData.MAP_COLLISION_LAYER_MASK
+        );
 
     internal static void EnterMeadow(Player player)
     {

@@ -226,8 +226,16 @@ public sealed partial class CameraController
             else
                 lookAdjust = -40 * w;
 
-            position =
-                floor && Vector3.Distance(hit, fa) < FloorKeepOff ? fa + Unit(position - fa) * FloorKeepOff : hit;
+            if (floor && Vector3.Distance(hit, fa) < FloorKeepOff)
+            {
+                // A wall hit low enough passes for floor too: keeping the camera off it must not push it through.
+                Vector3 keptOff = fa + Unit(position - fa) * FloorKeepOff;
+                position = CameraControlData.hitTestWall2(Scene(head), Scene(keptOff), out _, out _, false, true)
+                    ? hit + normal * cfg.m_minHeight * 0.5f
+                    : keptOff;
+            }
+            else
+                position = hit;
         }
         return position + Vector3.UnitY * cfg.m_minHeight;
     }
