@@ -14,9 +14,5 @@ public readonly record struct Glyph(int MinX, int MinY, int Width, int Height, f
 
     public Vector2 UvBottomLeft => new(Uv.XMin, Uv.YMin);
 
-    public Vector2 UvBottomRight => new(Uv.XMax, Uv.YMin);
-
-    public Vector2 UvTopLeft => new(Uv.XMin, Uv.YMax);
-
     public Vector2 UvTopRight => new(Uv.XMax, Uv.YMax);
 }

@@ -21,8 +21,6 @@ public sealed class PropertyOverrides
 
     public void SetTexture(string name, Texture? texture) => m_textures[name] = texture;
 
-    public float GetFloat(string name) => GetVector(name).X;
-
     public Vector4 GetVector(string name) => m_values.GetValueOrDefault(name);
 
     public Color GetColor(string name) => Color.FromVector(GetVector(name));

@@ -16,13 +16,6 @@ public sealed class LineRenderer : Renderer
         set => m_points = [.. value];
     }
 
-    [NotCloned]
-    public int PointCount
-    {
-        get => m_points.Length;
-        set => Array.Resize(ref m_points, value);
-    }
-
     /// <summary>Whether the points are in the world rather than in this object's space.</summary>
     public bool InWorldSpace { get; set; } = true;
 
@@ -48,10 +41,6 @@ public sealed class LineRenderer : Renderer
     }
 
     protected internal override Matrix4x4 MeshToWorld => Matrix4x4.Identity;
-
-    public Vector3 GetPoint(int index) => m_points[index];
-
-    public void SetPoint(int index, Vector3 point) => m_points[index] = point;
 
     protected internal override Mesh? MeshFor(Camera camera)
     {

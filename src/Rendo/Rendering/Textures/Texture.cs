@@ -194,9 +194,6 @@ public class Texture : EngineObject
 
     public void SetPixel(int x, int y, Color color) => SetPixels(x, y, 1, [color]);
 
-    /// <summary>Replaces all texels, bottom row first.</summary>
-    public void SetPixels(ReadOnlySpan<Color32> pixels) => Replace(pixels.ToArray());
-
     /// <summary>Replaces a block of whole rows of <paramref name="width"/> texels, bottom row first.</summary>
     public void SetPixels(int x, int y, int width, ReadOnlySpan<Color32> pixels)
     {
