@@ -24,7 +24,9 @@ public sealed partial class DrawObjectManager
     {
         if (tree.SceneObject.Layer == DefaultLayer)
             tree.SceneObject.Layer = OBJECT_LAYER;
-        foreach (Transform child in tree.Children)
-            MoveToObjectLayer(child);
+        // By index: a foreach over the list's interface would allocate its enumerator.
+        IReadOnlyList<Transform> children = tree.Children;
+        for (int i = 0; i < children.Count; i++)
+            MoveToObjectLayer(children[i]);
     }
 }
