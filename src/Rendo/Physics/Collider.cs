@@ -30,10 +30,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Tests this collider alone, enabled or not.</summary>
-    public bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
-        Cast(new Probe(ray.Origin, ray.Direction, Vector3.Zero), ray, 0, maxDistance, out hit);
-
     /// <summary>Casts a sphere, or with a radius of 0 a ray. The probe is the same ray, thickened by the radius.</summary>
     internal bool Cast(in Probe probe, in Ray ray, float radius, float maxDistance, out RayHit hit)
     {

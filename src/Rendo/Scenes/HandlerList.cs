@@ -23,8 +23,6 @@ public sealed class HandlerList : List<Handler>
         Add(handler);
     }
 
-    public bool Remove(Action action) => Remove(new Handler(action));
-
     /// <summary>Calls the handlers that are in the list now. An exception from one is logged and the rest still run.</summary>
     public void Invoke()
     {

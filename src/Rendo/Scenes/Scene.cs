@@ -3,7 +3,6 @@ namespace Rendo;
 /// <summary>The one tree of objects that the engine runs.</summary>
 public static class Scene
 {
-    private static readonly Dictionary<string, Action> s_builders = new(StringComparer.OrdinalIgnoreCase);
     private static string? s_requested;
 
     /// <summary>Raised when the new scene's objects have woken, before they start.</summary>
@@ -16,16 +15,10 @@ public static class Scene
 
     internal static List<Transform> RootList { get; } = [];
 
-    /// <summary>Gives a scene that is built by code, until the engine stops.</summary>
-    public static void Register(string name, Action build) => s_builders[name] = build;
-
     /// <summary>
-    /// Replaces the scene before the next frame, with a registered one or else with the children of the template
-    /// "Scenes/name".
+    /// Replaces the scene before the next frame with the children of the template "Scenes/name".
     /// </summary>
     public static void Load(string name) => s_requested = name;
-
-    public static void Reload() => Load(Name);
 
     /// <summary>
     /// An active object by name, or by a path such as "UI Root/SafeArea" that may begin at any depth.
@@ -122,13 +115,11 @@ public static class Scene
         // Whatever the last callbacks created.
         DestroyRoots(_ => true);
         RootList.Clear();
-        s_builders.Clear();
         (Name, s_requested) = ("", null);
     }
 
     private static Action? BuilderOf(string name) =>
-        s_builders.GetValueOrDefault(name)
-        ?? (Resources.Load<Template>($"Scenes/{name}") is { } template ? template.InstantiateAsScene : null);
+        Resources.Load<Template>($"Scenes/{name}") is { } template ? template.InstantiateAsScene : null;
 
     private static void DestroyRoots(Func<SceneObject, bool> which)
     {

@@ -172,9 +172,6 @@ public sealed partial class Transform : Component
             Rotation = Rotations.Look(target - Position, up);
     }
 
-    /// <summary>Moves along this object's own axes.</summary>
-    public void Translate(Vector3 offset) => Position += TransformDirection(offset);
-
     /// <summary>Turns about this object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation *= Rotations.Euler(eulerDegrees);
 
