@@ -94,9 +94,9 @@ public sealed partial class AttackKeepAndEffect
         // TODO(features): 0x100b00 openBuffDetailsWindow(); 0x20100110 openAchievementWindow()
         0x100b00,
         0x20100110,
-        // TODO(options): 0x20101000 COptionWindow2: cleanup, m_isGameMain = true, open with 1
+        // TODO(features): 0x20101000 COptionWindow2: cleanup, m_isGameMain = true, open with 1
         0x20101000,
-        // TODO(photo): 0x20100300 CScreenShotControl.openWindow(parameter as mode, quality 2, logo shown)
+        // TODO(features): 0x20100300 CScreenShotControl.openWindow(parameter as mode, quality 2, logo shown)
         0x20100300,
     ];
 

@@ -158,7 +158,7 @@ public sealed partial class AttackKeepAndEffect
             m_iGDS!.m_GmSSMode = actionParam;
             return false;
         }
-        // TODO(photo): CScreenShotControl.openWindow in mode 1, 0, 3, 2 for actions 1, 2, 4, 5, the parameter as the
+        // TODO(features): CScreenShotControl.openWindow in mode 1, 0, 3, 2 for actions 1, 2, 4, 5, the parameter as the
         // quality, without the logo
         return actionId is not (1 or 2 or 4 or 5);
     }

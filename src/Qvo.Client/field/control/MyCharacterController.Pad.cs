@@ -39,7 +39,7 @@ public sealed partial class MyCharacterController
             && gds.m_viewMode != GameDataSet.VIEWMODE_EVENT
             && !(gds.isTutorialZone() && gds.isMenuLimit(GameMenu.MID_VIRTUALPAD))
             && OutOnTheField(gds);
-        // TODO(photo): also hidden while the screenshot control is open
+        // TODO(features): also hidden while the screenshot control is open
         int kind = portrait ? m_gods?.isOperationTallType() ?? 0 : m_gods?.isOperationWideType() ?? 0;
         bool showPad = show && kind == PlayerControlData.OPERATION_TYPE_FIXED_PAD;
         padBase.setDispFlag(0, showPad, false);
@@ -142,7 +142,7 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return false;
 
-        // TODO(quests): also hidden in the raid-boss and defensive-war navigation modes; TODO(photo): and with the
+        // TODO(quests): also hidden in the raid-boss and defensive-war navigation modes; TODO(features): and with the
         // screenshot control open
         return gds.m_controlMode is 0 or ControlModeMenuNavi
             && OutOnTheField(gds)

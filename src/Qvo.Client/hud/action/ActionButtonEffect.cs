@@ -84,7 +84,7 @@ public sealed class ActionButtonEffect : Behaviour
 
     protected override void OnFrame()
     {
-        // TODO(photo): also hidden while CScreenShotControl.isHideUI
+        // TODO(features): also hidden while CScreenShotControl.isHideUI
         if (m_iGDS?.m_gameMenu is not { } menu || !menu.isActionButtonDisp())
         {
             disp = false;

@@ -33,7 +33,7 @@ public sealed class ActionButtonInfo : Behaviour
 
     public bool isTargetInfo()
     {
-        // TODO(photo): false while CScreenShotControl.isHideUI
+        // TODO(features): false while CScreenShotControl.isHideUI
         if (m_iGDS is not { } game || game.m_gameMenu?.isActionButtonDisp() != true || game.m_nowCasting)
             return false;
         return game.m_tgtActMode is GameDataSet.TGTACT_MODE_NEAR_MONSTER_SELECT or GameDataSet.TGTACT_MODE_APPROACH

@@ -202,7 +202,7 @@ public sealed partial class CMainUI
                 log.setVisibleMode(next);
                 break;
             case ChatMenuController.ClickType.ScreenShot:
-                // TODO(photo): GameDataSet.openScreenShotMode()
+                // TODO(features): GameDataSet.openScreenShotMode()
                 break;
         }
     }

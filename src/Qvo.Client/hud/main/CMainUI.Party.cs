@@ -374,7 +374,7 @@ public sealed partial class CMainUI
     /// <summary>Shows the marks of those in a boss challenge; they pulse for the first half of every three seconds.</summary>
     private void updateBossMarks(GameDataSet game)
     {
-        // TODO(photo): also hidden while the screenshot mode is open
+        // TODO(features): also hidden while the screenshot mode is open
         bool raid = game.isRaidBossZone();
         bool pulse = m_bossIconTimer < BossPulseSeconds;
         for (int i = 0; i < m_partyBossIcon.Length; i++)

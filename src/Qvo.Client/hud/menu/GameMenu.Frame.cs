@@ -322,7 +322,7 @@ public sealed partial class GameMenu
                         OpenSkillTemplate(fromHud: false);
                     break;
                 case ScreenshotLevel:
-                    // TODO(photo): GameDataSet.openScreenShotMode(); the menu stays as it is
+                    // TODO(features): GameDataSet.openScreenShotMode(); the menu stays as it is
                     break;
                 default:
                     refreshMenu(entry.id, RM_PARAM_PUSH);

@@ -236,7 +236,7 @@ public sealed partial class CDrawPopEmotion
                 break;
             case >= EMOTION_TEST and <= EMOTION_LOWMP:
                 move.Y = Math.Min(move.Y + 100 * dt, 0);
-                // TODO(photo): while CScreenShot is open the emote does not end by time, and when its DisplayBubbles
+                // TODO(features): while CScreenShot is open the emote does not end by time, and when its DisplayBubbles
                 // flag is false the emote stops and the flag is set again
                 break;
         }

@@ -64,7 +64,7 @@ public sealed class ChatMenuController : Behaviour
     {
         if (Scene.Find("UI Root/SafeArea") is { } safeArea)
             m_screen.AnchorTo(safeArea);
-        // TODO(photo): ScreenShotButton.Init(m_screenShot) and ScreenShotButton.Proceed every frame
+        // TODO(features): ScreenShotButton.Init(m_screenShot) and ScreenShotButton.Proceed every frame
         m_screenShot?.SetActive(false);
     }
 
