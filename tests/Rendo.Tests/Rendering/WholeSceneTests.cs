@@ -187,6 +187,108 @@ public sealed class WholeSceneTests : IDisposable
             picture.At(m_camera, new(0, 1, -40)).ShouldBe(Color.Red);
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a ground moves")]
+    [InlineData("a ground moves out of every box")]
+    [InlineData("a ground's mesh is edited")]
+    [InlineData("a ground gets another mesh")]
+    [InlineData("a ground goes")]
+    [InlineData("a ground comes")]
+    [InlineData("two grounds swap places in the view")]
+    [InlineData("a ground goes to a layer that is left alone")]
+    [InlineData("some projectors leave the grounds' layer alone")]
+    [InlineData("a projector moves")]
+    [InlineData("a ground moves while the projectors are not thrown")]
+    [InlineData("another camera throws between")]
+    public void Standing_projectors_find_the_grounds_that_new_ones_find(string change)
+    {
+        var paint = Paint("MapNormal", Color.White);
+        var seen = new List<Renderer>();
+        for (int i = 0; i < 6; i++)
+            seen.Add(Prop(Shapes.Cube(), paint, new(i * 40 - 100, 0, 0), new(30, 10, 30)));
+        var projectors = new List<Projector>();
+        for (int i = 0; i < 10; i++)
+            projectors.Add(Throwing(new(i * 25 - 110, 30, 0), 1 << 3));
+        var (camera, draws) = (FlatCamera(), new DrawList());
+        camera.LayerMask = 1 << 0 | 1 << 1;
+        Throw();
+        Throw();
+
+        switch (change)
+        {
+            case "a ground moves":
+                seen[1].Transform.Position += new Vector3(12, 0, 0);
+                break;
+            case "a ground moves out of every box":
+                seen[2].Transform.Position += new Vector3(0, 0, 300);
+                break;
+            case "a ground's mesh is edited":
+                var mesh = ((MeshRenderer)seen[3]).Mesh!;
+                foreach (ref var vertex in mesh.EditVertices(mesh.VertexCount))
+                    vertex.Position *= new Vector3(1, 1.5f, 1);
+                break;
+            case "a ground gets another mesh":
+                ((MeshRenderer)seen[3]).Mesh = Shapes.Sphere(8);
+                break;
+            case "a ground goes":
+                seen.RemoveAt(2);
+                break;
+            case "a ground comes":
+                seen.Insert(1, Prop(Shapes.Cube(), paint, new(-75, 0, 0), new(20, 10, 20)));
+                break;
+            case "two grounds swap places in the view":
+                (seen[1], seen[4]) = (seen[4], seen[1]);
+                break;
+            case "a ground goes to a layer that is left alone":
+                seen[2].SceneObject.Layer = 3;
+                break;
+            case "some projectors leave the grounds' layer alone":
+                projectors[2].IgnoredLayers = projectors[5].IgnoredLayers = 1 << 0;
+                break;
+            case "a projector moves":
+                projectors[4].Transform.Position += new Vector3(15, 0, 0);
+                break;
+            case "a ground moves while the projectors are not thrown":
+                seen[1].Transform.Position += new Vector3(12, 0, 0);
+                camera.LayerMask = 1 << 0;
+                Throw();
+                camera.LayerMask = 1 << 0 | 1 << 1;
+                break;
+            case "another camera throws between":
+                var other = FlatCamera();
+                other.LayerMask = 1 << 0 | 1 << 1;
+                Projector.Collect(other, seen[..3], draws);
+                break;
+        }
+
+        Throw();
+        var fresh = projectors.ConvertAll(projector => Throwing(projector.Transform.Position, projector.IgnoredLayers));
+        Throw();
+        draws.Clear();
+
+        Assert.Contains(projectors, projector => projector.DecalMesh is { VertexCount: > 0 });
+        for (int i = 0; i < projectors.Count; i++)
+        {
+            var (kept, made) = (projectors[i].DecalMesh!, fresh[i].DecalMesh!);
+            Assert.True(kept.Vertices.SequenceEqual(made.Vertices), $"projector {i}");
+        }
+
+        void Throw() => Projector.Collect(camera, seen, draws);
+
+        Projector Throwing(Vector3 at, int ignored)
+        {
+            var projector = Add<Projector>(at);
+            (projector.Transform.EulerAngles, projector.OrthographicSize, projector.IgnoredLayers) = (
+                new(90, 0, 0),
+                12,
+                ignored
+            );
+            (projector.Material, projector.SceneObject.Layer) = (Paint("Projector", Color.Blue), 1);
+            return projector;
+        }
+    }
+
     [Fact]
     public void Pictures_thrown_on_several_threads_match_those_thrown_on_one()
     {
