@@ -108,6 +108,29 @@ public sealed class GroundMemoTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_probe_of_another_size_over_the_same_point_is_cast_again()
+    {
+        var memo = new GroundMemo();
+        (float Radius, float Length)[] sizes = [(2.75f, 500), (2.75f, 0.01f), (0.5f, 500), (2.75f, 500)];
+        foreach (Vector3 p in s_points)
+        {
+            foreach (var (radius, length) in sizes)
+            {
+                var from = Scene(p);
+                bool probed = memo.ProbeGround(from, radius, length, out RayHit hit);
+                bool fresh = Physics.SphereCast(
+                    new Ray(from, -Vector3.UnitY),
+                    radius,
+                    out RayHit freshHit,
+                    length,
+                    DrawObjectManager.GROUND_ALL_MASK
+                );
+                Assert.Equal(Line(false, 0, fresh, freshHit), Line(false, 0, probed, hit));
+            }
+        }
+    }
+
     private static string Afresh(params Vector3[] points) =>
         string.Join(
             "\n",

@@ -18,6 +18,8 @@ internal sealed class GroundMemo
 
     private long m_probeVersion = NotAsked;
     private Ray m_probe;
+    private float m_probeRadius;
+    private float m_probeLength;
     private bool m_probeFound;
     private RayHit m_probeHit;
 
@@ -42,10 +44,15 @@ internal sealed class GroundMemo
     {
         long version = DrawObjectManager.GroundVersion();
         var probe = new Ray(from, -Vector3.UnitY);
-        if (version != m_probeVersion || probe.Origin != m_probe.Origin)
+        if (
+            version != m_probeVersion
+            || probe.Origin != m_probe.Origin
+            || radius != m_probeRadius
+            || length != m_probeLength
+        )
         {
             m_probeFound = Physics.SphereCast(probe, radius, out m_probeHit, length, DrawObjectManager.GROUND_ALL_MASK);
-            (m_probeVersion, m_probe) = (version, probe);
+            (m_probeVersion, m_probe, m_probeRadius, m_probeLength) = (version, probe, radius, length);
         }
         hit = m_probeHit;
         return m_probeFound;
