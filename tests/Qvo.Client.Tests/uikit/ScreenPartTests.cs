@@ -167,6 +167,39 @@ public sealed class ScreenPartTests : IDisposable
     }
 
     [Theory]
+    [InlineData("plain", 60f, 0f, false)]
+    [InlineData("wide and rolled", 100f, 35f, false)]
+    [InlineData("narrow", 20f, 0f, false)]
+    [InlineData("behind", 60f, 0f, false)]
+    [InlineData("half viewport", 45f, 10f, false)]
+    [InlineData("orthographic", 60f, 20f, true)]
+    public void A_scaled_billboard_covers_as_many_pixels_as_a_probe_projected_at_both_ends(
+        string view,
+        float fieldOfView,
+        float roll,
+        bool orthographic
+    )
+    {
+        var camera = new SceneObject("Kivi3D Camera").Add<Camera>();
+        (camera.FieldOfView, camera.IsOrthographic, camera.OrthographicSize) = (fieldOfView, orthographic, 7);
+        camera.Transform.Position = new Vector3(30, 12, -8);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.Transform.Rotation *= Rotations.Euler(0, 0, roll);
+        if (view == "half viewport")
+            camera.Viewport = new Rect(0.1f, 0.2f, 0.5f, 0.5f);
+        var board = Stage.TemplateOf("{BZScaleBillboard: {}}").Instantiate();
+        board.Transform.Position = view == "behind" ? new Vector3(60, 20, -14) : new Vector3(-3, 4, 5);
+        var billboard = board.Get<BZScaleBillboard>()!;
+
+        billboard.adjustScale(camera);
+
+        Vector3 at = board.Transform.Position;
+        float pixels = camera.WorldToScreen(at + camera.Transform.Up * 20).Y - camera.WorldToScreen(at).Y;
+        float expected = 20 / pixels;
+        Assert.Equal(expected, board.Transform.LocalScale.X, MathF.Abs(expected) * 1e-4f);
+    }
+
+    [Theory]
     [InlineData("nothing")]
     [InlineData("camera turned")]
     [InlineData("camera rolled")]

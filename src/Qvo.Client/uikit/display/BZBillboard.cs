@@ -14,9 +14,14 @@ public abstract class BZBillboard : Behaviour
     /// <summary>The scale at which one unit of the object covers one pixel; 0 where there is none.</summary>
     protected float PixelScale(Camera camera)
     {
-        Vector3 position = Transform.Position;
-        float pixels =
-            camera.WorldToScreen(position + camera.Transform.Up * ProbeLength).Y - camera.WorldToScreen(position).Y;
+        // A probe along the camera's up stays at the object's depth, so the pixels it covers follow from that depth
+        // alone, without projecting both of its ends.
+        Transform view = camera.Transform;
+        float half = camera.IsOrthographic
+            ? camera.OrthographicSize
+            : Vector3.Dot(Transform.Position - view.Position, view.Forward)
+                * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2));
+        float pixels = half == 0 ? 0 : ProbeLength * camera.PixelRect.Height / (2 * half);
         return pixels == 0 || !float.IsFinite(pixels) ? 0 : ProbeLength / pixels;
     }
 
