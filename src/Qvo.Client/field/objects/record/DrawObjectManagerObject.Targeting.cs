@@ -43,8 +43,11 @@ public sealed partial class DrawObjectManagerObject
 
     public int getBurstComboRealLeftSec()
     {
-        long elapsed = (wrap.JavaSystem.currentTimeMillis() - m_burstComboLeftStartTime) / 1000;
+        // Nearly every object has no combo time beyond the slack: it is done without asking the clock.
         long left = m_burstComboLeftSec - BurstComboSlackSec;
+        if (left <= 0)
+            return 0;
+        long elapsed = (wrap.JavaSystem.currentTimeMillis() - m_burstComboLeftStartTime) / 1000;
         return elapsed < left ? (int)(left - elapsed) : 0;
     }
 
