@@ -97,8 +97,13 @@ internal sealed class Decal
         Vector3.LessThanOrEqualAll(Vector3.Min(Vector3.Min(a, b), c), box.High)
         && Vector3.GreaterThanOrEqualAll(Vector3.Max(Vector3.Max(a, b), c), box.Low);
 
+    /// <summary>
+    /// Whether the projector's box, taken as the box along the mesh's axes around its corners, meets the given one. Its
+    /// planes would turn away a few more groups and runs, but the tests of each triangle leave those anyway, and the
+    /// planes cost more than they save.
+    /// </summary>
     private static bool Reaches(Bounds? around, in Frustum reach, in Bounds box) =>
-        (around is not { } near || near.Intersects(box)) && reach.Intersects(box);
+        around is { } near ? near.Intersects(box) : reach.Intersects(box);
 
     /// <summary>Fills <see cref="Mesh"/>; false when nothing was in the box.</summary>
     public bool End()
