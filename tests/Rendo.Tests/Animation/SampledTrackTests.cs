@@ -46,6 +46,23 @@ public sealed class SampledTrackTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_keys_at_one_time_give_the_later_key_from_wherever_the_reading_comes(bool isStepped)
+    {
+        float[] times = [0, 0.25f, 0.5f, 0.5f, 0.75f, 1];
+        Vector4[] values = [.. Enumerable.Range(0, times.Length).Select(key => new Vector4(key, -key, 2 * key, 0))];
+        var track = new SampledTrack("Bone", AnimatedValue.PositionTarget, times, values, isStepped);
+
+        for (int from = 0; from <= times.Length; from++)
+        {
+            int cursor = from;
+            Assert.Equal(values[3], track.Sample(0.5f, ref cursor));
+            Assert.Equal(4, cursor);
+        }
+    }
+
     // Small steps as frames take them, round a loop and back to its start, steps of a few keys as long frames or fast
     // clips take them, jumps both ways, keys hit exactly, and times outside the keys.
     private static IEnumerable<float> Times(float length)

@@ -54,7 +54,7 @@ internal sealed class SampledTrack : ClipTrack
     }
 
     /// <summary>
-    /// The number of the first key after the time, or of the key at it plus one, as a binary search would give. The
+    /// The number of the first key after the time, or of the last key at it plus one. The
     /// cursor, left at the last answer, is tried first: time most often moves on from there by a key or a few, more
     /// in a long frame or a fast clip, or starts over at the first keys as a loop comes round.
     /// </summary>
@@ -75,6 +75,13 @@ internal sealed class SampledTrack : ClipTrack
             return cursor = 1;
 
         int found = times.AsSpan().BinarySearch(time);
-        return cursor = found >= 0 ? found + 1 : ~found;
+        if (found < 0)
+            return cursor = ~found;
+
+        // Keys may share a time, and the search may land on any of them: the answer is the key after the last, as the
+        // walk above gives, or the two would be eased over no time at all.
+        while (found + 1 < times.Length && times[found + 1] <= time)
+            found++;
+        return cursor = found + 1;
     }
 }
