@@ -138,7 +138,7 @@ public sealed partial class ModeGameMain
                 text = Util.getGameMessage(Msg.RevivePurchaseFailed);
                 break;
             case REVIVE_DIALOG_POINT_RECV:
-                text = Util.getGameMessage(Msg.ReviveReconnecting);
+                text = Util.getGameMessage(Msg.PleaseWait);
                 dialog.SetButtonNum(0);
                 dialog.m_bNoWaitDraw = true;
                 break;

@@ -6,6 +6,9 @@ public sealed partial class GameDataSet
     public bool m_deadProc;
     public bool m_updateDeadMenu;
     public bool m_enableDeadChat;
+
+    /// <summary>The shop was opened from the death screen; closing the item list clears it.</summary>
+    public bool m_deathShopFlag;
     public bool m_myAttackMotionGo;
     public long m_deadStartTime;
     public int m_continueSec = 30;

@@ -1,0 +1,191 @@
+using Qvo.Client.drawLib;
+using Qvo.Client.zrMobile;
+using Dialog = Qvo.Client.drawLib.UI_ItemListDialog;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>How the item list dialog builds its rows and counts what fits.</summary>
+public sealed class ItemListDialogTests : StateTest
+{
+    private const int Potion = 2001;
+    private const int Sword = 11001;
+    private long m_nextId = 100;
+
+    private readonly Dialog m_dialog = new();
+
+    public ItemListDialogTests() => m_dialog.cleanup();
+
+    private ItemDataSet Item(int srcId, int category, int stack = 1, int maxStack = 1, int dressUp = 0) =>
+        new()
+        {
+            lItemId = m_nextId++,
+            nItemSrcId = srcId,
+            stName = $"item {srcId}",
+            nCategory = category,
+            nStackCnt = stack,
+            nMaxStackCnt = maxStack,
+            nItemNum = 1,
+            nDressUpFlag = dressUp,
+            nEquipLimitSexBit = GameDataSet.SEX_BIT_MALE | GameDataSet.SEX_BIT_FEMALE,
+        };
+
+    private void Bag(int slotMax, params ItemDataSet[] items) =>
+        State.setItemList([.. items, .. new ItemDataSet?[Math.Max(slotMax - items.Length, 0)]], slotMax, items.Length);
+
+    private void Show(int listMode, params ItemDataSet[] rows)
+    {
+        m_dialog.setListMode(listMode);
+        m_dialog.m_itemList = rows;
+        m_dialog.initializeSellCheckBox();
+    }
+
+    private void Check(int row, int stackCnt, int itemNum) =>
+        m_dialog.changeSellCheckBox(
+            row,
+            true,
+            stackCnt,
+            itemNum,
+            m_dialog.m_itemList![row]!.nMaxStackCnt > 1,
+            ++m_dialog.m_frameNo
+        );
+
+    [Theory]
+    [InlineData(0xFFFF, "use other equip dressup")]
+    [InlineData(0x1FE, "equip")]
+    [InlineData(0x1FF, "dressup")]
+    [InlineData(0x2FF, "use")]
+    [InlineData(0x0FF, "other")]
+    public void The_delivery_filter_keeps_its_categories_and_all_keeps_everything(int code, string kept)
+    {
+        var use = Item(Potion, 2);
+        var other = Item(3001, 0);
+        var equip = Item(Sword, 1);
+        var dressUp = Item(Sword + 1, 1, dressUp: GameDataSet.ITEM_DRESS_UP_FLAG_BIT_COMP);
+        m_dialog.setListMode(Dialog.LIST_MODE_DELI);
+        m_dialog.setDeliveryItemList([use, other, equip, dressUp]);
+        m_dialog.setDeliveryItemCategory(code);
+
+        m_dialog.setItemList(false, false);
+
+        var names = new Dictionary<ItemDataSet, string>
+        {
+            [use] = "use",
+            [other] = "other",
+            [equip] = "equip",
+            [dressUp] = "dressup",
+        };
+        var expected = kept.Split(' ').ToHashSet();
+        Assert.Equal(
+            names.Where(pair => expected.Contains(pair.Value)).Select(pair => pair.Key),
+            m_dialog.m_itemList ?? []
+        );
+    }
+
+    [Fact]
+    public void Rows_of_one_kind_are_added_up_against_the_held_stack()
+    {
+        Bag(10, Item(Potion, 2, stack: 6, maxStack: 10));
+        Show(
+            Dialog.LIST_MODE_BULKDELI,
+            Item(Potion, 2, stack: 3, maxStack: 10),
+            Item(Potion, 2, stack: 3, maxStack: 10)
+        );
+
+        Check(0, 1, 1);
+        Assert.Equal(Dialog.RECEIPT_NUMCHECK_RESULT_OK, m_dialog.checkReceipt(out _));
+        Check(1, 1, 1);
+
+        Assert.Equal(Dialog.RECEIPT_NUMCHECK_RESULT_STACK_WARN, m_dialog.checkReceipt(out int left));
+        Assert.Equal(0, left);
+    }
+
+    [Fact]
+    public void A_row_that_joins_a_held_stack_needs_no_slot_and_a_full_stack_refuses()
+    {
+        Bag(4, Item(Potion, 2, stack: 2, maxStack: 10), Item(4001, 0));
+        Show(Dialog.LIST_MODE_BULKDELI, Item(Potion, 2, stack: 1, maxStack: 10), Item(3001, 0), Item(3002, 0));
+        Check(0, 1, 1);
+        Check(1, 1, 1);
+        Check(2, 1, 1);
+
+        Assert.Equal(Dialog.RECEIPT_NUMCHECK_RESULT_OK, m_dialog.checkReceipt(out int left));
+        Assert.Equal(0, left);
+
+        State.m_itemList![0]!.nStackCnt = 10;
+        Assert.Equal(Dialog.RECEIPT_NUMCHECK_RESULT_STACK_ERR, m_dialog.checkReceipt(out _));
+    }
+
+    [Fact]
+    public void Asking_the_delivery_maximum_leaves_the_row_as_it_was()
+    {
+        Bag(10);
+        Show(Dialog.LIST_MODE_BULKDELI, Item(3001, 0), Item(3002, 0));
+        Check(0, 1, 1);
+        m_dialog.m_listPos = 0;
+
+        Assert.Equal(1, m_dialog.getNumSelectMaxCnt());
+        Assert.True(m_dialog.isSellCheckBox(0));
+    }
+
+    [Theory]
+    [InlineData(Dialog.LIST_MODE_PAYITEM_VENDOR, 1, 3, 7, 2)]
+    [InlineData(Dialog.LIST_MODE_BUY, 99, 1, 0, 0)]
+    [InlineData(Dialog.LIST_MODE_BUY, 1, 1, 3, 3)]
+    public void The_purchase_maximum_follows_the_free_slots(int listMode, int maxStack, int pack, int free, int offered)
+    {
+        Bag(free + 1, Item(4001, 0));
+        m_dialog.setListMode(listMode);
+        m_dialog.m_selItemData = Item(Potion, 2, stack: pack, maxStack: maxStack);
+
+        Assert.Equal(offered, m_dialog.getNumSelectMaxCnt());
+    }
+
+    [Fact]
+    public void A_held_stack_offers_exactly_the_room_left_in_it()
+    {
+        Bag(1, Item(Potion, 2, stack: 7, maxStack: 10));
+        m_dialog.setListMode(Dialog.LIST_MODE_BUY);
+        m_dialog.m_selItemData = Item(Potion, 2, maxStack: 10);
+
+        Assert.Equal(3, m_dialog.getNumSelectMaxCnt());
+        m_dialog.m_selectNum = 3;
+        Assert.True(m_dialog.checkBuyNum());
+        m_dialog.m_selectNum = 4;
+        Assert.False(m_dialog.checkBuyNum());
+    }
+
+    [Theory]
+    [InlineData(Dialog.CATEGORY_FILTER_NORMAL, 13)]
+    [InlineData(Dialog.CATEGORY_FILTER_DELI_ALL, 0)]
+    [InlineData(Dialog.CATEGORY_FILTER_STORAGE_DRESSUP, 13)]
+    public void The_category_list_shows_the_rows_of_its_filter(int filter, int rows)
+    {
+        m_dialog.setListMode(Dialog.LIST_MODE_SELL);
+        m_dialog.setCategoryFilter(filter);
+
+        m_dialog.makeCategoryList(false, false, -1);
+
+        Assert.Equal(rows, m_dialog.m_itemList!.Length);
+    }
+
+    [Fact]
+    public void The_cursor_set_from_outside_stands_in_the_middle_of_the_page()
+    {
+        m_dialog.m_itemList = [.. Enumerable.Range(0, 30).Select(_ => Item(3001, 0))];
+        m_dialog.setDispItemListMax(5);
+
+        m_dialog.setSelectPos(12);
+
+        Assert.Equal((10, 12), (m_dialog.m_listTop, m_dialog.m_listPos));
+    }
+
+    [Fact]
+    public void The_sale_total_does_not_wrap_round_past_the_largest_int()
+    {
+        Show(Dialog.LIST_MODE_BULKSELL, Item(3001, 0, stack: 99, maxStack: 99));
+        m_dialog.m_itemList![0]!.nSellPrice = int.MaxValue / 2;
+        Check(0, 99, 1);
+
+        Assert.Equal(int.MaxValue, m_dialog.calcTotalPrice());
+    }
+}
