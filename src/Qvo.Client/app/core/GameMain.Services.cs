@@ -64,7 +64,7 @@ public sealed partial class GameMain
         m_urm = Register(new UI_ResourceManager(), INSTANCEID.UI_RESOURCEMANAGER);
         m_VB = Register(new CVibration(), INSTANCEID.VIBRATION_CTR);
         m_seman = Register(new CSEManager(), INSTANCEID.SE_MANAGER);
-        // TODO(quests): m_npcman = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
+        m_npcman = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
         m_mapTraps = Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
         Register(new ImplantFileMap(), INSTANCEID.IMPLANTFILEMAP);
         m_dpm = Register(new DelayProcessManager(), INSTANCEID.DELAYPROCESS_MANAGER);

@@ -11,6 +11,7 @@ public sealed partial class GameMain
     private gameMainParts.TargetSelect m_targetSelect = null!;
     private StageAdapter m_stageAdapter = null!;
     private MapTrapManager m_mapTraps = null!;
+    private CNpcManager m_npcman = null!;
     private CInstructionUI m_instructionUI = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
     private readonly OwnStatusReceiver m_ownStatus = new();
@@ -143,7 +144,7 @@ public sealed partial class GameMain
         m_gcm.registerRecvMessage(m_recvMessage);
         m_popEmotions.registerRecvMessage(m_recvMessage);
         // TODO(social): CSearchCharacter.registerRecvMessage()
-        // TODO(quests): CNpcManager.registerRecvMessage()
+        m_npcman.registerRecvMessage(m_recvMessage);
         m_mapTraps.registerRecvMessage(m_recvMessage);
         // TODO(items): CDeliveryBoxWindow.registerRecvMessage()
         m_iGDS.m_opening?.registerRecvMessage(m_recvMessage);
@@ -159,7 +160,7 @@ public sealed partial class GameMain
     private void AddServiceObservers()
     {
         m_packetAnswerManager.addObserver(m_recvMessage);
-        // TODO(quests): MapTrapManager.addObserver(CNpcManager)
+        m_mapTraps.addObserver(m_npcman);
         m_mapTraps.addObserver(m_instructionUI);
         m_sendMessage.addObserver(m_akae);
         m_sendMessage.addObserver(m_popEmotions);

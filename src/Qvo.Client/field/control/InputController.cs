@@ -52,7 +52,6 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_myCharaControl = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
-        // TODO(quests): m_npcman, the CNpcManager
         clearLastActionParam();
         DestroyEscapeButton();
         SetActiveEscapeButton(false);
@@ -285,9 +284,50 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
                 // TODO(social): for a selected player, clear the own inputs, face them and open CPopWindow
                 break;
             case GameDataSet.TGTACT_MODE_TALK_NPC:
-                // TODO(quests): for a selected NPC within reach, the talk camera and CNpcManager.NpcEventStart
+                StartTalk(gds);
                 break;
         }
+    }
+
+    /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>
+    private void StartTalk(GameDataSet gds)
+    {
+        const float TalkReach = 700;
+        if (m_dom?.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc)
+            return;
+        npc.SetTalingControl(gds.m_myPos);
+        int npcId = npc.m_characterId;
+        bool sameAgain =
+            m_lastActionType == GameDataSet.TGTACT_MODE_TALK_NPC && m_lastActionTgtCharacterId == npcId;
+        RecordAction(GameDataSet.TGTACT_MODE_TALK_NPC, GameDataSet.OBJECT_GROUP_NPC, npcId);
+        if (!GameDataSet.IsRange(gds.m_myPos, npc.m_nowPos, TalkReach))
+        {
+            gds.addSystemMessage(Util.getGameMessage(Msg.NpcTooFar), 255, 255, 0);
+            return;
+        }
+
+        var events = InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER);
+        if (sameAgain && events is { } e && e.isLastEventEndTimer() && e.getLastEventEndTimerDiff() < ACTION_WAIT_TIME)
+            return;
+
+        gds.resetInputMyCharacterControl();
+        gds.lookAtTarget(npc, false);
+        gds.m_lastTalkNpcId = npcId;
+        gds.startEventCamera(GameDataSet.EVENTCAMERA_TYPE_APPROACH1, GameDataSet.EVENTCAMERA_ID_NPC_TALK);
+        if (!npc.isStateFlag_NoRotate())
+            npc.startLocalDirControl(gds.m_myPos);
+        m_myCharaControl?.resetAutoRun();
+        if (npc.isStateFlag_TreasureBox())
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"TreasureBox open! characterId={npcId}");
+            // TODO(items): GameDataSet.openTreasureBox(the box)
+            return;
+        }
+        if (events == null)
+            return;
+        int eventId = events.GetNpcCurrentEvent(npcId);
+        m_sendMessage?.clientSendNPCActionLogingNortify(gds.m_myCharacterId, npcId);
+        events.NpcEventStart(gds.m_myCharacterId, npcId, npc.m_name, eventId);
     }
 
     /// <summary>The own character turns the way the camera looks, level with the ground.</summary>

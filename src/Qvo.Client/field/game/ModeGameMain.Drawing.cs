@@ -155,7 +155,7 @@ public sealed partial class ModeGameMain
 
         RenewOwnCastEffect(game);
         DrawBuckets(g, Math.Max(m_after2DPriority, 0), DRAWPRIORITY_MAX, flags);
-        // TODO(quests): CNpcManager.drawFade(g)
+        InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.drawFade(g);
     }
 
     /// <summary>Hidden, the own character still takes its pose, which the camera and the effects read.</summary>

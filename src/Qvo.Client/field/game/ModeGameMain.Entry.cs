@@ -162,7 +162,8 @@ public sealed partial class ModeGameMain
         game.m_itemShortCutWindow.cleanup();
         // TODO(items): CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
         game.m_syncItemManager.cleanupGameMain();
-        // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information, CNpcManager
+        // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information
+        InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
         game.m_ViewSelectWindow.cleanup();
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
         // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk

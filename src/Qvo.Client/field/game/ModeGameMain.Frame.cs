@@ -81,7 +81,7 @@ public sealed partial class ModeGameMain
         checkMyDeath();
         ProceedOwnMotion(game);
         // TODO(items): UI_AutoEquipDialog.proceed(frame time)
-        // TODO(quests): CNpcManager.backgroundProceed()
+        InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.backgroundProceed();
         game.m_InfoDlgMan.proceed(game.m_oneFlameSpeed);
         EndMoveHintUnderWindows(game);
         CloseExclusiveDialogs(game);

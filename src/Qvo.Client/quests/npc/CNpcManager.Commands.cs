@@ -1,0 +1,382 @@
+namespace Qvo.Client.zrMobile;
+
+// What each script command does when it runs.
+public sealed partial class CNpcManager
+{
+    public const int EVCMD_SPEAK = 1001;
+    public const int EVCMD_SELECT = 1002;
+    public const int EVCMD_GOTO = 1003;
+    public const int EVCMD_WARP = 1006;
+    public const int EVCMD_AREA_WARP = 1007;
+    public const int EVCMD_SPEAK_NC = 1011;
+    public const int EVCMD_MSGDLG = 1020;
+    public const int EVCMD_MSGBALLOON = 1030;
+    public const int EVCMD_QUEST_START = 1100;
+    public const int EVCMD_CALL_VENDER = 1120;
+    public const int EVCMD_CALL_SUCCESSIONSKILL = 1200;
+    public const int EVCMD_CALL_STORAGE = 1250;
+    public const int EVCMD_CALL_SHARED_STORAGE = 1251;
+    public const int EVCMD_CALL_STORAGE_FOR_DRESSUP = 1252;
+    public const int EVCMD_CALL_BUY_SHARED_STORAGE_SLOT = 1253;
+    public const int EVCMD_CALL_JOBCHANGE = 1300;
+    public const int EVCMD_CALL_COOKING = 1310;
+    public const int EVCMD_OPEN_WEB = 1400;
+    public const int EVCMD_OPEN_WEB_URL = 1401;
+    public const int EVCMD_EXEC_SCRIPT = 1500;
+    public const int EVCMD_EXEC_SCRIPT_PE = 1501;
+    public const int EVCMD_EXEC_SCRIPT_PE2 = 1502;
+    public const int EVCMD_RESET_CAMERA = 1600;
+    public const int EVCMD_CTRL_CAMERA_AROUND_ME = 1601;
+    public const int EVCMD_PLAY_SOUND = 1700;
+    public const int EVCMD_FADE = 1800;
+    public const int EVCMD_OPEN_UI = 1900;
+    public const int EVCMD_PLAYER_ACTION = 2100;
+    public const int EVCMD_NPC_ACTION = 2200;
+    public const int EVCMD_PLAY_CUTSCENE = 2300;
+    public const int EVCMD_END = 10000;
+
+    public const int OPEN_UI_TYPE_NONE = 0;
+    public const int OPEN_UI_TYPE_TUTORIAL_AN = 1;
+    public const int OPEN_UI_TYPE_NOTICE_EVENT = 2;
+    public const int OPEN_UI_TYPE_REINFORCE = 3;
+    public const int OPEN_UI_TYPE_LIMIT_BREAK = 4;
+
+    public const int OPEN_WEB_TYPE_NONE = 0;
+    public const int OPEN_WEB_TYPE_REGIST = 1;
+    public const int OPEN_WEB_TYPE_GACHA_TOP = 2;
+    public const int OPEN_WEB_TYPE_ITEM_SHOP = 3;
+    public const int OPEN_WEB_TYPE_BBS = 1000;
+    public const int OPEN_WEB_TYPE_GUILD = 1001;
+
+    public const int VENDOR_ID_PAY_ITEM = -2;
+
+    private const int UrlIndexBbs = 46;
+    private const int UrlIndexGuildList = 47;
+    private const string TutorialFirstMapStart = "Tutorial_First_Map_Start";
+
+    /// <summary>A tile of the path grid is 200 units; a warp lands in its middle.</summary>
+    private const int TileSize = 200;
+
+    private static readonly Dictionary<int, string> CommandNames = new()
+    {
+        [EVCMD_SPEAK] = nameof(EVCMD_SPEAK),
+        [EVCMD_SELECT] = nameof(EVCMD_SELECT),
+        [EVCMD_GOTO] = nameof(EVCMD_GOTO),
+        [EVCMD_WARP] = nameof(EVCMD_WARP),
+        [EVCMD_AREA_WARP] = nameof(EVCMD_AREA_WARP),
+        [EVCMD_SPEAK_NC] = nameof(EVCMD_SPEAK_NC),
+        [EVCMD_MSGDLG] = nameof(EVCMD_MSGDLG),
+        [EVCMD_MSGBALLOON] = nameof(EVCMD_MSGBALLOON),
+        [EVCMD_QUEST_START] = nameof(EVCMD_QUEST_START),
+        [EVCMD_CALL_VENDER] = nameof(EVCMD_CALL_VENDER),
+        [EVCMD_CALL_SUCCESSIONSKILL] = nameof(EVCMD_CALL_SUCCESSIONSKILL),
+        [EVCMD_CALL_STORAGE] = nameof(EVCMD_CALL_STORAGE),
+        [EVCMD_CALL_JOBCHANGE] = nameof(EVCMD_CALL_JOBCHANGE),
+        [EVCMD_CALL_COOKING] = nameof(EVCMD_CALL_COOKING),
+        [EVCMD_OPEN_WEB] = nameof(EVCMD_OPEN_WEB),
+        [EVCMD_OPEN_WEB_URL] = nameof(EVCMD_OPEN_WEB_URL),
+        [EVCMD_EXEC_SCRIPT] = nameof(EVCMD_EXEC_SCRIPT),
+        [EVCMD_EXEC_SCRIPT_PE] = nameof(EVCMD_EXEC_SCRIPT_PE),
+        [EVCMD_EXEC_SCRIPT_PE2] = nameof(EVCMD_EXEC_SCRIPT_PE2),
+        [EVCMD_RESET_CAMERA] = nameof(EVCMD_RESET_CAMERA),
+        [EVCMD_CTRL_CAMERA_AROUND_ME] = nameof(EVCMD_CTRL_CAMERA_AROUND_ME),
+        [EVCMD_PLAY_SOUND] = nameof(EVCMD_PLAY_SOUND),
+        [EVCMD_FADE] = nameof(EVCMD_FADE),
+        [EVCMD_OPEN_UI] = nameof(EVCMD_OPEN_UI),
+        [EVCMD_PLAYER_ACTION] = nameof(EVCMD_PLAYER_ACTION),
+        [EVCMD_NPC_ACTION] = nameof(EVCMD_NPC_ACTION),
+        [EVCMD_PLAY_CUTSCENE] = nameof(EVCMD_PLAY_CUTSCENE),
+        [EVCMD_END] = nameof(EVCMD_END),
+    };
+
+    /// <summary>The command's constant name; empty for the storage variants and for numbers that are no command.</summary>
+    public static string getCmdName(int cmd) => CommandNames.GetValueOrDefault(cmd, "");
+
+    public void NpcCmdExecute(Npc_EventCmd? cmd)
+    {
+        if (cmd == null || m_iGDS is not { } game)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "NpcManager::EpcCmdExcute Invalid Param!");
+            return;
+        }
+        if (isTalkDialogOpen())
+            closeWindow(false);
+
+        switch (cmd.cmdExe)
+        {
+            case EVCMD_SPEAK or EVCMD_SPEAK_NC:
+                OpenTalkOnly(cmd, 0);
+                PreExecEvent();
+                return;
+            case EVCMD_SELECT:
+                OpenSelectMenu(cmd, false);
+                return;
+            case EVCMD_GOTO:
+                NextOrEnd(cmd, 0);
+                return;
+            case EVCMD_WARP:
+                Warp(game, cmd);
+                return;
+            case EVCMD_AREA_WARP:
+                m_sendMessage?.clentNpcActionCmdExe(game.m_myCharacterId, m_NowEventNpcId, cmd.eventId);
+                return;
+            case EVCMD_MSGDLG:
+                if (cmd.ExParamCount < 4)
+                {
+                    EndEventMode();
+                    return;
+                }
+                OpenMessageDialog(cmd, cmd.ExParamAt(0), cmd.ExParamAt(1), cmd.ExParamAt(2), cmd.ExParamAt(3));
+                PreExecEvent();
+                return;
+            case EVCMD_MSGBALLOON:
+                if (cmd.ExParamCount < 7)
+                {
+                    EndEventMode();
+                    return;
+                }
+                ShowBalloon(cmd);
+                PreExecEvent();
+                return;
+            case EVCMD_QUEST_START:
+                m_sendMessage?.clentNpcActionCmdExe(game.m_myCharacterId, m_NowEventNpcId, cmd.eventId);
+                NextOrEnd(cmd, 1);
+                return;
+            case EVCMD_EXEC_SCRIPT or EVCMD_EXEC_SCRIPT_PE:
+                m_sendMessage?.clientScriptCommandNotify(CL_SCRIPT_COMMAND_ID_EXEC, cmd.eventId, cmd.ParamAt(0));
+                EndEventMode();
+                WaitingDialogOpen(null);
+                return;
+            case EVCMD_EXEC_SCRIPT_PE2:
+                m_sendMessage?.clientScriptCommandNotify(CL_SCRIPT_COMMAND_ID_EXEC_SILENT, cmd.eventId, cmd.ParamAt(0));
+                EndEventMode();
+                return;
+            case EVCMD_RESET_CAMERA:
+                game.cancelEventCamera(GameDataSet.EVENTCAMERA_ID_NPC_TALK);
+                NextOrEnd(cmd, 0);
+                return;
+            case EVCMD_CTRL_CAMERA_AROUND_ME:
+                (m_ctrlCameraBackupEventCameraType, m_ctrlCameraBackupEventCameraId) = (
+                    game.m_eventCameraType,
+                    game.m_eventCameraId
+                );
+                game.startEventCamera(GameDataSet.EVENTCAMERA_TYPE_AROUND_ME, GameDataSet.EVENTCAMERA_ID_NPC_TALK);
+                (m_ctrlCameraTimeMS, m_ctrlCameraTimer) = (Math.Max(0, cmd.ParamAt(0)), 0);
+                NextOrEnd(cmd, 1);
+                return;
+            case EVCMD_PLAY_SOUND:
+                PlaySound(cmd.ParamAt(0));
+                NextOrEnd(cmd, 1);
+                return;
+            case EVCMD_FADE:
+                if (cmd.ParamCount >= 2)
+                    fade(cmd.ParamAt(0), cmd.ParamAt(1));
+                NextOrEnd(cmd, 2);
+                return;
+            case EVCMD_OPEN_UI:
+                if (!openUI(game, cmd.ParamAt(0)))
+                    NextOrEnd(cmd, 1);
+                return;
+            case EVCMD_PLAYER_ACTION:
+                if (cmd.ParamCount >= 2)
+                    StartPlayerAction(cmd.ParamAt(0), cmd.ParamAt(1));
+                NextOrEnd(cmd, 2);
+                return;
+            case EVCMD_NPC_ACTION:
+                if (cmd.ParamCount >= 2 && npcAction(cmd.ParamAt(0), cmd.ParamAt(1)))
+                    return;
+                NextOrEnd(cmd, 2);
+                return;
+            case EVCMD_PLAY_CUTSCENE:
+                // TODO(media): CutsceneManager.Play(cmdParam[0]); the layer step then waits for it to end
+                return;
+            case EVCMD_END:
+                // TODO(media): CutsceneManager.OnMapMapInCutscene(false), which takes the entry cutscene's mask away
+                EndEventMode();
+                return;
+            default:
+                CallWindow(game, cmd);
+                EndEventMode();
+                return;
+        }
+    }
+
+    /// <summary>The commands that open another window and end the event.</summary>
+    private void CallWindow(GameDataSet game, Npc_EventCmd cmd)
+    {
+        switch (cmd.cmdExe)
+        {
+            case EVCMD_CALL_VENDER:
+                // TODO(items): VENDOR_ID_PAY_ITEM opens GameDataSet.openPayItemVendorWindowEx(npc, 0, 6, 0); any
+                // other id CVendorWindow.requestVendor(false, id, npc, 0, 6, 0)
+                break;
+            case EVCMD_CALL_SUCCESSIONSKILL:
+                // TODO(growth): GameDataSet.openSuccessionSkillWindow(true)
+                game.shortcutMoveFlag = true;
+                break;
+            case EVCMD_CALL_STORAGE or EVCMD_CALL_SHARED_STORAGE or EVCMD_CALL_STORAGE_FOR_DRESSUP:
+                // TODO(equipment): GameDataSet.openStorageWindow(0, 1 or 2 by the command)
+                break;
+            case EVCMD_CALL_BUY_SHARED_STORAGE_SLOT:
+                // TODO(equipment): GameDataSet.openBuySharedStorageSlotWindow()
+                break;
+            case EVCMD_CALL_JOBCHANGE:
+                game.shortcutMoveFlag = true;
+                // TODO(growth): GameDataSet.openJobChangeWindow(true)
+                break;
+            case EVCMD_CALL_COOKING:
+                // TODO(items): GameDataSet.openCookingWindow()
+                break;
+            case EVCMD_OPEN_WEB:
+                if (cmd.ParamAt(0) == OPEN_WEB_TYPE_BBS)
+                    game.openWebIndex(UrlIndexBbs);
+                else if (cmd.ParamAt(0) == OPEN_WEB_TYPE_GUILD)
+                    game.openWebIndex(UrlIndexGuildList);
+                break;
+            case EVCMD_OPEN_WEB_URL:
+                openWebURL(cmd.TextAt(0));
+                break;
+        }
+    }
+
+    /// <summary>Opens a page that a script names; only web addresses, since a desktop would run anything else.</summary>
+    public void openWebURL(string? url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"openWebURL: not a web address: {url}");
+            return;
+        }
+        m_iGDS?.openWebString(url!);
+    }
+
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Goes on with the event that the parameter names, asking the server when it is not cached.</summary>
+    private void NextOrEnd(Npc_EventCmd cmd, int index)
+    {
+        int next = cmd.ParamAt(index);
+        if (index >= cmd.ParamCount || next <= 0)
+        {
+            EndEventMode();
+            return;
+        }
+        if (GetNpcEventFromCache(next, true) is { } found)
+        {
+            MakeCurrent(found);
+            return;
+        }
+        if (m_iGDS is { } game)
+            m_sendMessage?.clientSendNPCActionSelect(game.m_myCharacterId, 0, next);
+        EndEventMode();
+        WaitingDialogOpen(null);
+    }
+
+    /// <summary>Moves the own character to a tile of this zone, after telling the server.</summary>
+    private void Warp(GameDataSet game, Npc_EventCmd cmd)
+    {
+        m_sendMessage?.clentNpcActionCmdExe(game.m_myCharacterId, m_NowEventNpcId, cmd.eventId);
+        // A warp needs both tiles; one that names fewer has nowhere to go.
+        if (cmd.ParamCount < 2)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"EVCMD_WARP: too few tiles in event {cmd.eventId}");
+            EndEventMode();
+            return;
+        }
+        int direction = cmd.ParamCount >= 3 ? cmd.ParamAt(2) : 0;
+        game.m_myPos.set(cmd.ParamAt(0) * TileSize - TileSize / 2, 0, cmd.ParamAt(1) * TileSize - TileSize / 2);
+        game.m_myWorld.setIdentity();
+        game.m_myWorld.rotate(0, 1, 0, direction);
+        var control = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        control?.forceUpdateGroundPosY();
+        game.cancelEventCamera(GameDataSet.EVENTCAMERA_ID_NPC_TALK);
+        game.m_myCamera.reset();
+        InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE)?.cameraReset();
+        game.resetInputMyCharacterControl();
+        InstanceManager.find<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN)?.Keys.cleanup();
+        game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE;
+        if (game.m_battleMode)
+            game.stopAutoAttack();
+        control?.copyToInnerParam(direction);
+    }
+
+    private void PlaySound(int sound)
+    {
+        const int FirstJingle = 0;
+        const int SecondJingle = 1;
+        int jingle = sound switch
+        {
+            FirstJingle => SoundData.MUSIC_GAMEMAIN_SE_JINGLE1,
+            SecondJingle => SoundData.MUSIC_GAMEMAIN_SE_JINGLE2,
+            _ => -1,
+        };
+        if (jingle >= 0)
+            m_musicManager?.playJingle(jingle, 0);
+    }
+
+    /// <summary>The current text as a balloon over the townsperson; one that is not in the field says nothing.</summary>
+    private void ShowBalloon(Npc_EventCmd cmd)
+    {
+        if (m_dom?.getObject(GameDataSet.OBJECT_GROUP_NPC, cmd.ExParamAt(1)) is not { } npc)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"EVCMD_MSGBALLOON: no townsperson {cmd.ExParamAt(1)} in the field");
+            return;
+        }
+        const int DefaultChars = 8;
+        const int DefaultLines = 3;
+        const int ShowSeconds = 30;
+        const int White = 0xFFFFFF;
+        FontObject font = GuiManager.findFontObject("BalloonFont", 0, 0) ?? GuiManager.defaultFont;
+        int chars = cmd.ExParamAt(5) < 1 ? DefaultChars : cmd.ExParamAt(5);
+        int lines = cmd.ExParamAt(6) < 1 ? DefaultLines : cmd.ExParamAt(6);
+        InstanceManager
+            .find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER)
+            ?.addBalloon(
+                cmd.ExParamAt(0),
+                cmd.ExParamAt(2),
+                true,
+                cmd.ExParamAt(3),
+                GameDataSet.OBJECT_GROUP_NPC,
+                npc.m_characterId,
+                npc.m_name ?? "",
+                npc.m_nameId ?? "",
+                "",
+                cmd.TextAt(m_TextIndex) ?? "",
+                White,
+                0,
+                (int)(chars * font.getHeight() * 0.85f),
+                lines,
+                ShowSeconds,
+                new Vector3D(npc.m_nowPos),
+                cmd.ExParamAt(4),
+                DateTime.Now
+            );
+    }
+
+    /// <summary>True while the command must run again: it waits for an effect to finish.</summary>
+    private bool openUI(GameDataSet game, int type)
+    {
+        switch (type)
+        {
+            case OPEN_UI_TYPE_TUTORIAL_AN:
+                // TODO(quests): set the adventure note's tutorial flag and GameDataSet.openAdventureNoteWindow()
+                requestNPCReservedEvent(TutorialFirstMapStart);
+                return false;
+            case OPEN_UI_TYPE_NOTICE_EVENT:
+                if (game.m_AdventureNotifier.isPlayingInEventProcEffect())
+                {
+                    m_isDrawAdventureNotifier = true;
+                    return true;
+                }
+                return false;
+            case OPEN_UI_TYPE_REINFORCE or OPEN_UI_TYPE_LIMIT_BREAK:
+                game.changeControlMode(GameDataSet.CTRLMODE_MENU);
+                game.m_gameMenu?.cleanup();
+                // TODO(equipment): GameDataSet.openReinforceWindow(ForgingMaterial 0 for type 3, ForgingLimit 1 for 4)
+                return false;
+            default:
+                return false;
+        }
+    }
+}

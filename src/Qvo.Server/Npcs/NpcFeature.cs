@@ -1,0 +1,193 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Npcs;
+
+/// <summary>
+/// Talking to townsfolk: the list of whom a character may talk to and what each says first, the scripts of their
+/// talks, and what a talk asks the world to do (a warp, a quest, a script). Only an event that was sent to the
+/// character, by a townsperson that stands near it, is ever carried out.
+/// </summary>
+public sealed class NpcFeature : Feature
+{
+    /// <summary>How near a townsperson must stand to be talked to: the client's reach, with room for its walk.</summary>
+    public const float TalkReach = 700 + ZoneFeature.MoveSlack;
+
+    private const int ExecError = 4;
+    private const int ScriptComplete = 0;
+    private const int ScriptResult = 1;
+    private const int ScriptError = -1;
+    private const int ScriptParamInvalid = 0;
+    private const int ExecWaiting = 0;
+
+    private NpcScripts scripts = new();
+    private MarkStore marks = null!;
+
+    private ZoneFeature Zones => Get<ZoneFeature>();
+
+    /// <summary>What one character's talks have offered it, and whom it talks to.</summary>
+    private sealed class Talk
+    {
+        public readonly HashSet<int> Offered = [];
+        public int NpcId;
+    }
+
+    protected internal override void Start()
+    {
+        scripts = NpcScripts.Load(World.Options.ContentFolder);
+        marks = new MarkStore(Database);
+        Zones.Standing += SendList;
+        On<Traveller>(CL_NPC_ACTION_SELSTART, Begin);
+        On<Traveller>(CL_NPC_ACTION_EXE, Execute);
+        On<Traveller>(CL_SCRIPT_COMMAND_NOTIFY, RunScript);
+        On<Traveller>(CL_NPC_ACTION_SELSTART_EVENT_ID_STR, BeginByName);
+        // No event of this world has a name, so nothing is reserved by one.
+        Ignore(CL_NPC_ACTION_RESERVED_EVENT_ID_STR);
+    }
+
+    protected internal override void OnLogout(Session session) => session.Detach<Talk>();
+
+    private Talk TalkOf(Traveller traveller) => traveller.Session.Find<Talk>() ?? traveller.Session.Attach(new Talk());
+
+    /// <summary>The townsfolk of the zone, each with the event that a talk to it starts now.</summary>
+    public void SendList(Traveller traveller)
+    {
+        var held = marks.Of(traveller.Id);
+        var townsfolk = Zones.Fields[traveller.Zone.Id].Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup).ToList();
+        traveller.Session.Send(
+            new MessageWriter(SV_NPC_EVENTLIST_NOTIFY)
+                .Int32(traveller.Id)
+                .Int32(townsfolk.Count)
+                .Each(
+                    townsfolk,
+                    (entry, person) =>
+                        entry
+                            .Int32(person.Id)
+                            .Int32(scripts.People.GetValueOrDefault(person.Model)?.GreetingFor(held) ?? -1)
+                            .Int32(0)
+                            .Text(person.Title)
+                )
+        );
+    }
+
+    private Mobile? NearTownsperson(Traveller traveller, int npcId) =>
+        Zones.Fields[traveller.Zone.Id]
+            .Mobiles.FirstOrDefault(mobile => mobile.Group == FieldObject.NpcGroup && mobile.Id == npcId) is { } person
+        && person.Spot.DistanceTo(traveller.Spot) <= TalkReach
+            ? person
+            : null;
+
+    /// <summary>A talk begins, or an event that the talk names is fetched.</summary>
+    private void Begin(Traveller traveller, MessageReader body)
+    {
+        var (characterId, npcId, eventId) = (body.Int32(), body.Int32(), body.Int32());
+        if (characterId != traveller.Id)
+            return;
+
+        var talk = TalkOf(traveller);
+        if (npcId != 0)
+        {
+            // A talk starts with the greeting that the list offered for this person, and only near it.
+            if (NearTownsperson(traveller, npcId) is not { } person || scripts.People.GetValueOrDefault(person.Model) is not { } script
+                || script.GreetingFor(marks.Of(traveller.Id)) != eventId)
+            {
+                World.Log.Info($"{traveller} may not talk to {npcId} with event {eventId}.");
+                Refuse(traveller, npcId);
+                return;
+            }
+            talk.NpcId = npcId;
+            Send(traveller, talk, person.Id, script, eventId);
+            return;
+        }
+
+        // A follow-up is fetched only when an earlier answer offered it.
+        if (!talk.Offered.Contains(eventId) || scripts.Find(eventId) is not { } found)
+        {
+            World.Log.Info($"{traveller} asked for event {eventId}, which no talk offered.");
+            Refuse(traveller, 0);
+            return;
+        }
+        Send(traveller, talk, talk.NpcId, found.Person, eventId);
+    }
+
+    private void BeginByName(Traveller traveller, MessageReader body)
+    {
+        int characterId = body.Int32();
+        body.Int32();
+        string name = body.Text();
+        World.Log.Info($"{traveller} asked for the event named {name}, which this world lacks.");
+        if (characterId == traveller.Id)
+            Refuse(traveller, 0);
+    }
+
+    private void Send(Traveller traveller, Talk talk, int npcId, NpcScripts.Person person, int start)
+    {
+        talk.Offered.UnionWith(person.Events.Keys);
+        traveller.Session.Send(
+            new MessageWriter(SV_NPC_ACTION_RESULT)
+                .Int32(traveller.Id)
+                .Int32(npcId)
+                .Int8(0)
+                .Int32(person.Events.Count)
+                .Each(person.Events, (entry, pair) => entry.Command(pair.Key, pair.Value, npcId))
+                .Int32(start)
+        );
+    }
+
+    /// <summary>An answer with the error flag, which ends the client's wait.</summary>
+    private static void Refuse(Traveller traveller, int npcId) =>
+        traveller.Session.Send(new MessageWriter(SV_NPC_ACTION_RESULT).Int32(traveller.Id).Int32(npcId).Int8(ExecError).Int32(0));
+
+    /// <summary>A warp or a quest that a talk has reached; the server looks up which from the event alone.</summary>
+    private void Execute(Traveller traveller, MessageReader body)
+    {
+        var (characterId, npcId, eventId) = (body.Int32(), body.Int32(), body.Int32());
+        var talk = TalkOf(traveller);
+        if (characterId != traveller.Id || !talk.Offered.Contains(eventId) || scripts.Find(eventId) is not { } found)
+        {
+            World.Log.Info($"{traveller} may not carry out event {eventId}.");
+            return;
+        }
+        if (npcId != 0 && (npcId != talk.NpcId || NearTownsperson(traveller, npcId) == null))
+        {
+            World.Log.Info($"{traveller} is not near {npcId} for event {eventId}.");
+            return;
+        }
+
+        var step = found.Event;
+        if (step.AreaWarp is { } place && Zones.Fields.ContainsKey(place.Zone))
+        {
+            talk.Offered.Clear();
+            Zones.SendHome(traveller, place.Zone, place.At);
+        }
+        else if (step.QuestStart is { } mark)
+        {
+            marks.Add(traveller.Id, mark);
+            // A cached talk is never asked for again, so the greetings change only through new event ids.
+            SendList(traveller);
+        }
+    }
+
+    /// <summary>A script that a talk runs on the server; its answer carries what follows.</summary>
+    private void RunScript(Traveller traveller, MessageReader body)
+    {
+        var (command, eventId, param) = (body.Int32(), body.Int32(), body.Int32());
+        var talk = TalkOf(traveller);
+        bool offered =
+            talk.Offered.Contains(eventId) && scripts.Find(eventId) is { Event.Script: { } expected } && expected == param;
+        if (!offered || !scripts.Scripts.TryGetValue(param, out var script))
+        {
+            World.Log.Info($"{traveller} may not run script {param} of event {eventId}.");
+            traveller.Session.Send(new MessageWriter(SV_SCRIPT_COMMAND_NOTIFY).Int32(ScriptError).Int32(ScriptParamInvalid));
+            return;
+        }
+
+        talk.Offered.UnionWith(script.Events.Keys);
+        traveller.Session.Send(
+            new MessageWriter(SV_SCRIPT_COMMAND_NOTIFY)
+                .Int32(command == ExecWaiting ? ScriptComplete : ScriptResult)
+                .Int8(0)
+                .Int32(script.Events.Count)
+                .Each(script.Events, (entry, pair) => entry.Command(pair.Key, pair.Value, talk.NpcId))
+        );
+    }
+}
