@@ -89,6 +89,9 @@ public sealed class NpcScripts
         /// <summary>A message dialog: its texts, and how long each page stays, in ms (0: the player pages).</summary>
         public List<string> Message { get; set; } = [];
         public int MessageWait { get; set; }
+
+        /// <summary>A pause of so many ms, as an unseen message that pages itself away.</summary>
+        public int? Pause { get; set; }
         public List<Choice> Select { get; set; } = [];
 
         /// <summary>With a question the choices are two buttons under it.</summary>

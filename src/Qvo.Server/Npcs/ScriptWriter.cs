@@ -24,6 +24,7 @@ public static class ScriptWriter
     private const int OpenUiReinforce = 3;
     private const int LookAtPlayer = 1;
     private const int NormalMessage = 1;
+    private const int HiddenMessage = 3;
     private const int FramedMessage = 1;
     private const int GestureMs = 1500;
 
@@ -32,7 +33,7 @@ public static class ScriptWriter
         step switch
         {
             { Speak.Count: > 0 } => Speak,
-            { Message.Count: > 0 } => MessageDialog,
+            { Message.Count: > 0 } or { Pause: not null } => MessageDialog,
             { Select.Count: > 0 } => Select,
             { Vendor: not null } => CallVendor,
             { Storage: not null } => CallStorage,
@@ -57,6 +58,7 @@ public static class ScriptWriter
         return command switch
         {
             Speak => writer.Texts(step.Speak).Values(next).Int32(0),
+            MessageDialog when step.Pause is { } pause => writer.Texts([""]).Values(HiddenMessage, pause, 0, 0, next).Int32(0),
             MessageDialog => writer.Texts(step.Message).Values(NormalMessage, step.MessageWait, FramedMessage, 0, next).Int32(0),
             Select => writer.Texts([]).TypedTexts(Choices(step)).Values([.. step.Select.Select(c => c.Next > 0 ? c.Next : -1)]),
             CallVendor => writer.Texts([]).Values(step.Vendor!.Value).Int32(0),

@@ -38,7 +38,8 @@ public sealed class NpcTalkScenarios
         player.Tap(new Vector2(400, 400));
         player.Wait(0.5f);
         player.Tap(new Vector2(400, 400));
-        player.WaitUntil(() => Events.m_fadeCounter > 100, 5, "the fade");
+        player.WaitUntil(() => Events.m_fadeCounter > 200, 5, "the fade");
+        player.Screenshot("npc-fade");
         player.WaitUntil(() => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 60, "the meadow");
     }
 

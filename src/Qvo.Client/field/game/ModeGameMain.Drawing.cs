@@ -37,7 +37,9 @@ public sealed partial class ModeGameMain
         int flags = DCF_NONE;
         // TODO(quests): DCF_UI_HIDE while the world map's widget screen or the adventure note is open
         // TODO(features): 13, or 15 without the character, while the screenshot layer is open; DCF_UI_HIDE while its control hides the UI; DCF_NOMYCHARA when it does not draw the own character
-        // TODO(quests): DCF_UI_HIDE when CNpcManager has switched the main UI off; DCF_EVENT while its layer is open
+        // TODO(quests): DCF_UI_HIDE when CNpcManager has switched the main UI off
+        if (game.isOpen_EventWindow())
+            flags |= DCF_EVENT;
         // TODO(media): the playing cutscene's flags, outside CTRLMODE_MENU_NAVI
         int hidden = game.m_myGMStatusFlags & DCF_NOMYCHARA;
         flags |= game.m_GmSSMode switch
