@@ -52,7 +52,10 @@ public sealed class NpcFeature : Feature
     public void SendList(Traveller traveller)
     {
         var held = marks.Of(traveller.Id);
-        var townsfolk = Zones.Fields[traveller.Zone.Id].Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup).ToList();
+        var townsfolk = Zones
+            .Fields[traveller.Zone.Id]
+            .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
+            .ToList();
         traveller.Session.Send(
             new MessageWriter(SV_NPC_EVENTLIST_NOTIFY)
                 .Int32(traveller.Id)
@@ -70,8 +73,10 @@ public sealed class NpcFeature : Feature
     }
 
     private Mobile? NearTownsperson(Traveller traveller, int npcId) =>
-        Zones.Fields[traveller.Zone.Id]
-            .Mobiles.FirstOrDefault(mobile => mobile.Group == FieldObject.NpcGroup && mobile.Id == npcId) is { } person
+        Zones
+            .Fields[traveller.Zone.Id]
+            .Mobiles.FirstOrDefault(mobile => mobile.Group == FieldObject.NpcGroup && mobile.Id == npcId)
+            is { } person
         && person.Spot.DistanceTo(traveller.Spot) <= TalkReach
             ? person
             : null;
@@ -87,8 +92,11 @@ public sealed class NpcFeature : Feature
         if (npcId != 0)
         {
             // A talk starts with the greeting that the list offered for this person, and only near it.
-            if (NearTownsperson(traveller, npcId) is not { } person || scripts.People.GetValueOrDefault(person.Model) is not { } script
-                || script.GreetingFor(marks.Of(traveller.Id)) != eventId)
+            if (
+                NearTownsperson(traveller, npcId) is not { } person
+                || scripts.People.GetValueOrDefault(person.Model) is not { } script
+                || script.GreetingFor(marks.Of(traveller.Id)) != eventId
+            )
             {
                 World.Log.Info($"{traveller} may not talk to {npcId} with event {eventId}.");
                 Refuse(traveller, npcId);
@@ -135,7 +143,9 @@ public sealed class NpcFeature : Feature
 
     /// <summary>An answer with the error flag, which ends the client's wait.</summary>
     private static void Refuse(Traveller traveller, int npcId) =>
-        traveller.Session.Send(new MessageWriter(SV_NPC_ACTION_RESULT).Int32(traveller.Id).Int32(npcId).Int8(ExecError).Int32(0));
+        traveller.Session.Send(
+            new MessageWriter(SV_NPC_ACTION_RESULT).Int32(traveller.Id).Int32(npcId).Int8(ExecError).Int32(0)
+        );
 
     /// <summary>A warp or a quest that a talk has reached; the server looks up which from the event alone.</summary>
     private void Execute(Traveller traveller, MessageReader body)
@@ -173,11 +183,15 @@ public sealed class NpcFeature : Feature
         var (command, eventId, param) = (body.Int32(), body.Int32(), body.Int32());
         var talk = TalkOf(traveller);
         bool offered =
-            talk.Offered.Contains(eventId) && scripts.Find(eventId) is { Event.Script: { } expected } && expected == param;
+            talk.Offered.Contains(eventId)
+            && scripts.Find(eventId) is { Event.Script: { } expected }
+            && expected == param;
         if (!offered || !scripts.Scripts.TryGetValue(param, out var script))
         {
             World.Log.Info($"{traveller} may not run script {param} of event {eventId}.");
-            traveller.Session.Send(new MessageWriter(SV_SCRIPT_COMMAND_NOTIFY).Int32(ScriptError).Int32(ScriptParamInvalid));
+            traveller.Session.Send(
+                new MessageWriter(SV_SCRIPT_COMMAND_NOTIFY).Int32(ScriptError).Int32(ScriptParamInvalid)
+            );
             return;
         }
 

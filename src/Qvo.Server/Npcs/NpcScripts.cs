@@ -49,8 +49,8 @@ public sealed class NpcScripts
                 if (!person.Events.ContainsKey(greeting.Event))
                     throw new InvalidDataException($"npcs.yaml: {kind} greets with {greeting.Event}, which it lacks.");
             foreach (var (id, step) in person.Events)
-                foreach (int next in step.Follows().Where(next => next > 0 && !person.Events.ContainsKey(next)))
-                    throw new InvalidDataException($"npcs.yaml: event {id} of {kind} leads to {next}, which it lacks.");
+            foreach (int next in step.Follows().Where(next => next > 0 && !person.Events.ContainsKey(next)))
+                throw new InvalidDataException($"npcs.yaml: event {id} of {kind} leads to {next}, which it lacks.");
         }
     }
 
@@ -61,7 +61,12 @@ public sealed class NpcScripts
         public Dictionary<int, Event> Events { get; set; } = [];
 
         public int GreetingFor(IReadOnlySet<string> marks) =>
-            Greetings.FirstOrDefault(g => (g.Mark == null || marks.Contains(g.Mark)) && !(g.Unless != null && marks.Contains(g.Unless)))?.Event ?? 0;
+            Greetings
+                .FirstOrDefault(g =>
+                    (g.Mark == null || marks.Contains(g.Mark)) && !(g.Unless != null && marks.Contains(g.Unless))
+                )
+                ?.Event
+            ?? 0;
     }
 
     public sealed class Greeting

@@ -58,9 +58,18 @@ public static class ScriptWriter
         return command switch
         {
             Speak => writer.Texts(step.Speak).Values(next).Int32(0),
-            MessageDialog when step.Pause is { } pause => writer.Texts([""]).Values(HiddenMessage, pause, 0, 0, next).Int32(0),
-            MessageDialog => writer.Texts(step.Message).Values(NormalMessage, step.MessageWait, FramedMessage, 0, next).Int32(0),
-            Select => writer.Texts([]).TypedTexts(Choices(step)).Values([.. step.Select.Select(c => c.Next > 0 ? c.Next : -1)]),
+            MessageDialog when step.Pause is { } pause => writer
+                .Texts([""])
+                .Values(HiddenMessage, pause, 0, 0, next)
+                .Int32(0),
+            MessageDialog => writer
+                .Texts(step.Message)
+                .Values(NormalMessage, step.MessageWait, FramedMessage, 0, next)
+                .Int32(0),
+            Select => writer
+                .Texts([])
+                .TypedTexts(Choices(step))
+                .Values([.. step.Select.Select(c => c.Next > 0 ? c.Next : -1)]),
             CallVendor => writer.Texts([]).Values(step.Vendor!.Value).Int32(0),
             OpenUi => writer.Texts([]).Values(OpenUiReinforce, next).Int32(0),
             Fade => writer.Texts([]).Values(step.Fade!.Time, step.Fade.Type, next).Int32(0),

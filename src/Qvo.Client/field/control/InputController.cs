@@ -297,8 +297,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             return;
         npc.SetTalingControl(gds.m_myPos);
         int npcId = npc.m_characterId;
-        bool sameAgain =
-            m_lastActionType == GameDataSet.TGTACT_MODE_TALK_NPC && m_lastActionTgtCharacterId == npcId;
+        bool sameAgain = m_lastActionType == GameDataSet.TGTACT_MODE_TALK_NPC && m_lastActionTgtCharacterId == npcId;
         RecordAction(GameDataSet.TGTACT_MODE_TALK_NPC, GameDataSet.OBJECT_GROUP_NPC, npcId);
         if (!GameDataSet.IsRange(gds.m_myPos, npc.m_nowPos, TalkReach))
         {

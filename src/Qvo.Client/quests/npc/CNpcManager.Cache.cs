@@ -52,7 +52,10 @@ public sealed partial class CNpcManager
             if (!Expired(running))
                 return running;
             m_vecEventList.Remove(running);
-            Utilbz3d.log(Utilbz3d.LOG_WARN, $"GetNpcEventFromCache(remove vecEventList):{eventId} Cmd:{running.cmdExe}");
+            Utilbz3d.log(
+                Utilbz3d.LOG_WARN,
+                $"GetNpcEventFromCache(remove vecEventList):{eventId} Cmd:{running.cmdExe}"
+            );
             return null;
         }
         if (!mapGlobal)
@@ -66,7 +69,10 @@ public sealed partial class CNpcManager
                 if (Expired(first))
                 {
                     m_vecCacheBase.RemoveAt(p);
-                    Utilbz3d.log(Utilbz3d.LOG_WARN, $"GetNpcEventFromCache(remove vecCacheBase):{eventId} Cmd:{first.cmdExe}");
+                    Utilbz3d.log(
+                        Utilbz3d.LOG_WARN,
+                        $"GetNpcEventFromCache(remove vecCacheBase):{eventId} Cmd:{first.cmdExe}"
+                    );
                     return null;
                 }
                 pack.m_useTimer = now;

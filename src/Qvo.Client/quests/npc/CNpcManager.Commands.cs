@@ -251,7 +251,8 @@ public sealed partial class CNpcManager
     }
 
     public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Goes on with the event that the parameter names, asking the server when it is not cached.</summary>
     private void NextOrEnd(Npc_EventCmd cmd, int index)

@@ -85,7 +85,13 @@ public sealed partial class CNpcManager
         m_iGDS?.m_enableVozodarView == true ? VozodarUtil.convertVozodarControlMessage(text) ?? text : text;
 
     private void Log(UserActionLog.ActionType type, int p1, int p2, string text) =>
-        m_iGDS?.m_userActionLog.addUserActionLog(type, p1, p2, 0, text.Length > UserActionTextMax ? text[..UserActionTextMax] : text);
+        m_iGDS?.m_userActionLog.addUserActionLog(
+            type,
+            p1,
+            p2,
+            0,
+            text.Length > UserActionTextMax ? text[..UserActionTextMax] : text
+        );
 
     /// <summary>Shows the current text of a talk command.</summary>
     public void OpenTalkOnly(Npc_EventCmd? cmdEvent, int softkey)
@@ -584,7 +590,15 @@ public sealed partial class CNpcManager
         bool framed = m_msDialog.GetWindowType() == UI_MessageDialog.WINDOW_TYPE04;
         int x = m_msDialog.GetPosX() + 3 + (framed ? 4 : 0);
         int y = m_msDialog.GetPosY() + 6;
-        Util.DrawQuestDetailText(g, x, y, lines, m_questDetail_TextFormatNum, m_questDetail_DrawPos, QUEST_DETAIL_VIEW_LINE_MAX);
+        Util.DrawQuestDetailText(
+            g,
+            x,
+            y,
+            lines,
+            m_questDetail_TextFormatNum,
+            m_questDetail_DrawPos,
+            QUEST_DETAIL_VIEW_LINE_MAX
+        );
         if (m_questDetail_TextFormatNum <= QUEST_DETAIL_VIEW_LINE_MAX)
             return;
 

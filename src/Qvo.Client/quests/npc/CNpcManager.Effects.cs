@@ -48,7 +48,8 @@ public sealed partial class CNpcManager
     public long m_NPCActionTimer;
     public bool m_isDrawAdventureNotifier;
 
-    public void initFade() => (m_fadeTimeMS, m_fadeTimer, m_fadeCounter, m_fadeType, m_fadeTurned) = (-1, 0, 0, 0, false);
+    public void initFade() =>
+        (m_fadeTimeMS, m_fadeTimer, m_fadeCounter, m_fadeType, m_fadeTurned) = (-1, 0, 0, 0, false);
 
     public void initPlayerAction() => (m_playerActionTimeMS, m_playerActionTimer, m_playerActionType) = (-1, 0, 0);
 
@@ -194,7 +195,11 @@ public sealed partial class CNpcManager
                 }
                 break;
             case PLAYER_ACTION_TYPE_FAKE_DEAD:
-                if (me != null && me.getAction() is not (QVOPlayerCharacter.MOTION_FAKE_DEAD or QVOPlayerCharacter.MOTION_FAKE_DOWN))
+                if (
+                    me != null
+                    && me.getAction()
+                        is not (QVOPlayerCharacter.MOTION_FAKE_DEAD or QVOPlayerCharacter.MOTION_FAKE_DOWN)
+                )
                 {
                     cancelMotion(game);
                     me.changeAction(QVOPlayerCharacter.MOTION_FAKE_DOWN, false, false);

@@ -220,13 +220,7 @@ public sealed partial class CNpcManager
         return command;
     }
 
-    private static Npc_EventCmd? ReadValues(
-        BinaryAdapter ba,
-        Npc_EventCmd command,
-        string[] texts,
-        int least,
-        int most
-    )
+    private static Npc_EventCmd? ReadValues(BinaryAdapter ba, Npc_EventCmd command, string[] texts, int least, int most)
     {
         if (texts.Length != 0 || ReadTyped(ba) is not { } values)
             return null;

@@ -42,7 +42,12 @@ public sealed partial class CNpcManager
         /// <summary>A talk command's copy: the same parameter arrays, no choices, a time of its own.</summary>
         public Npc_EventCmd(Npc_EventCmd source)
         {
-            (cmdExe, eventId, cmdParam, cmdExParam) = (source.cmdExe, source.eventId, source.cmdParam, source.cmdExParam);
+            (cmdExe, eventId, cmdParam, cmdExParam) = (
+                source.cmdExe,
+                source.eventId,
+                source.cmdParam,
+                source.cmdExParam
+            );
             Utilbz3d.log(Utilbz3d.LOG_INFO, $"cmdExe = {cmdExe}");
         }
 

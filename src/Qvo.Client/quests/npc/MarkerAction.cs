@@ -14,7 +14,8 @@ public class MarkerAction
 
     protected static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    protected static DrawObjectManager? Objects => InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+    protected static DrawObjectManager? Objects =>
+        InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     /// <summary>The townsperson in the field with this id, or null.</summary>
     protected static DrawObjectManagerObject? Npc(int characterId) =>

@@ -10,8 +10,7 @@ public static class VozodarUtil
     public static string[]? m_strVozodar;
 
     private static string[] Keywords =>
-        m_strVozodar ??=
-        [
+        m_strVozodar ??= [
             Util.getGameMessage(Msg.NavigatorKeyword1),
             Util.getGameMessage(Msg.NavigatorKeyword2),
             Util.getGameMessage(Msg.NavigatorKeyword3),
@@ -31,9 +30,7 @@ public static class VozodarUtil
                 "@p",
                 message
                     .Split("@p")
-                    .Select(page =>
-                        findVozodarKeyword(page) ? $"@m[{m_vozodarMarker}]@cC0FFC0{page}@cdefault" : page
-                    )
+                    .Select(page => findVozodarKeyword(page) ? $"@m[{m_vozodarMarker}]@cC0FFC0{page}@cdefault" : page)
             );
 
     /// <summary>
