@@ -30,6 +30,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_MY_PLSTATUS_NOTIFY10,
                 SV_AREAWARPDATA_NOTIFY,
                 SV_CHANGE_MOVE_SPEED_NOTIFY,
+                SV_NPC_EVENTLIST_NOTIFY,
                 SV_SKILLLIST_NOTIFY3,
                 SV_SKILLSTATUS_NOTIFY2,
                 SV_PAY_REVIVE_DATA_NOTIFY,

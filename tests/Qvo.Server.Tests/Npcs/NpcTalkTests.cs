@@ -1,0 +1,155 @@
+using Qvo.Server.Npcs;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Npcs;
+
+public sealed class NpcTalkTests : IDisposable
+{
+    private const int Tilly = 2002;
+    private const int Elder = 2001;
+    private const int TillyGreeting = 200201;
+    private const int TillyWarp = 200223;
+    private const int ElderGreeting = 200101;
+    private const int ElderTaskTaken = 200110;
+    private const int ElderAfterTask = 200140;
+    private const int ExecError = 4;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-npc-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer player;
+    private readonly int characterId;
+
+    public NpcTalkTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        characterId = player.MakeCharacter("Wren");
+        player.QuickLogIn(characterId);
+        player.AskOnMap();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private Dictionary<int, int> ReadList()
+    {
+        var list = player.Expect(SV_NPC_EVENTLIST_NOTIFY);
+        Assert.Equal(characterId, list.Int32());
+        var greetings = new Dictionary<int, int>();
+        int count = list.Int32();
+        for (int i = 0; i < count; i++)
+        {
+            var (npc, greeting) = (list.Int32(), list.Int32());
+            list.Int32();
+            list.Text();
+            greetings[npc] = greeting;
+        }
+        return greetings;
+    }
+
+    /// <summary>The townsperson of that kind, with the character standing beside it (or far off).</summary>
+    private Mobile Beside(int kind, float gap = 50) =>
+        world.Server.Invoke(w =>
+        {
+            var person = w.Get<ZoneFeature>().Fields[1001].Mobiles.First(m => m.Model == kind);
+            var me = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            me.Spot = me.Goal = new FieldPoint(person.Spot.X + gap, person.Spot.Z);
+            return person;
+        });
+
+    private MessageReader Talk(int npcId, int eventId)
+    {
+        player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(npcId).Int32(eventId));
+        var answer = player.Expect(SV_NPC_ACTION_RESULT);
+        Assert.Equal(characterId, answer.Int32());
+        Assert.Equal(npcId, answer.Int32());
+        return answer;
+    }
+
+    [Fact]
+    public void Each_villager_is_listed_with_its_greeting_and_a_talk_near_it_sends_its_whole_script()
+    {
+        var greetings = ReadList();
+        var tilly = Beside(Tilly);
+        Assert.Equal(7, greetings.Count);
+        Assert.Equal(TillyGreeting, greetings[tilly.Id]);
+
+        var answer = Talk(tilly.Id, TillyGreeting);
+        Assert.Equal(0, answer.Int8());
+        int count = answer.Int32();
+        var ids = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            answer.Int32();
+            ids.Add(answer.Int32());
+            for (int t = answer.Int32(); t > 0; t--)
+                answer.Text();
+            for (int list = 0; list < 2; list++)
+            for (int e = answer.Int32(); e > 0; e--)
+                if (answer.Int32() == 0)
+                    answer.Int32();
+                else
+                    answer.Text();
+        }
+        Assert.Contains(TillyWarp, ids);
+        Assert.Equal(TillyGreeting, answer.Int32());
+    }
+
+    [Theory]
+    [InlineData(2000f, TillyGreeting)] // from across the village
+    [InlineData(50f, ElderGreeting)] // with another person's greeting
+    public void A_talk_from_afar_or_with_a_greeting_not_offered_is_refused(float gap, int eventId)
+    {
+        ReadList();
+        var tilly = Beside(Tilly, gap);
+        Assert.Equal(ExecError, Talk(tilly.Id, eventId).Int8());
+    }
+
+    [Fact]
+    public void A_warp_is_carried_out_only_once_a_talk_has_offered_it()
+    {
+        ReadList();
+        var tilly = Beside(Tilly);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(tilly.Id).Int32(TillyWarp));
+        // A follow-up that no talk sent is not fetched either.
+        Assert.Equal(ExecError, Talk(0, TillyWarp).Int8());
+        Assert.NotEqual(2001, world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Find(characterId)?.ZoneId));
+
+        Talk(tilly.Id, TillyGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(tilly.Id).Int32(TillyWarp));
+        player.Expect(SV_LOGOUT_REQUEST_ONREASON);
+        Assert.Equal(2001, world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Find(characterId)!.ZoneId));
+    }
+
+    [Fact]
+    public void Taking_on_the_elders_task_is_stored_and_changes_her_greeting_at_once()
+    {
+        ReadList();
+        var elder = Beside(Elder);
+        Talk(elder.Id, ElderGreeting);
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(elder.Id).Int32(ElderTaskTaken));
+        Assert.Equal(ElderAfterTask, ReadList()[elder.Id]);
+        Assert.Contains("elder-task", world.Server.Invoke(w => new MarkStore(w.Database).Of(characterId)));
+    }
+
+    [Fact]
+    public void A_script_runs_only_for_the_event_that_offered_it()
+    {
+        ReadList();
+        player.Send(new MessageWriter(CL_SCRIPT_COMMAND_NOTIFY).Int32(0).Int32(200621).Int32(1));
+        Assert.Equal(-1, player.Expect(SV_SCRIPT_COMMAND_NOTIFY).Int32());
+
+        var ivy = Beside(2006);
+        Talk(ivy.Id, 200601);
+        player.Send(new MessageWriter(CL_SCRIPT_COMMAND_NOTIFY).Int32(0).Int32(200621).Int32(1));
+        var answer = player.Expect(SV_SCRIPT_COMMAND_NOTIFY);
+        Assert.Equal(0, answer.Int32());
+        Assert.Equal(0, answer.Int8());
+        Assert.Equal(1, answer.Int32());
+        Assert.Equal(ScriptWriter.Speak, answer.Int32());
+    }
+}
