@@ -51,7 +51,7 @@ public sealed class NpcTalkScenarios
         player.WaitForText("Welcome to the Bramblewick store!", 10);
         player.Back();
         player.WaitUntil(() => !Events.isActiveEvent(), 5, "the talk's end");
-        Assert.Equal(1, Events.m_vecCacheBase.Count);
+        Assert.Single(Events.m_vecCacheBase);
 
         player.Wait(1.5f);
         TalkTo(player, tilly);
