@@ -173,7 +173,6 @@ public static class BattleMessages
 
     private static void WriteSkill(MessageWriter entry, int id, CombatRules.SkillRule rule)
     {
-        const int NoShortcutGroup = -1;
         const int NotElemental = 0;
         // A heal asks the player whom it is for; the others act on the target, or on the user.
         const int ChooseSubTarget = 0;
@@ -195,7 +194,7 @@ public static class BattleMessages
             .Int8(rule.Target is AnyPlayerTarget or PlayerTarget ? ChooseSubTarget : NoSubTarget)
             .Int32(id) // each skill cools down on a line of its own
             .Text(rule.Info)
-            .Int32(NoShortcutGroup)
+            .Int32(rule.ShortcutGroup)
             .Int16(1)
             .Int8(effectType)
             .Int16(rule.Mana)
@@ -214,7 +213,7 @@ public static class BattleMessages
     }
 
     /// <summary>The client counts skill icons from 1, where the rules name the picture itself.</summary>
-    private static int IconNumberOf(int picture)
+    public static int IconNumberOf(int picture)
     {
         const int FirstSkillIcon = 210_000;
         return picture >= FirstSkillIcon ? picture - FirstSkillIcon + 1 : picture;

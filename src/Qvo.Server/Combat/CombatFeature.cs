@@ -28,6 +28,12 @@ public sealed partial class CombatFeature : Feature
     /// <summary>A monster fell; the fighter is the one who hurt it most.</summary>
     public event Action<Field, Mobile, Fighter>? MonsterFell;
 
+    /// <summary>The skills that a character knows beyond its class's own, such as those learned on a skill tree.</summary>
+    public Func<Traveller, IEnumerable<int>> LearnedSkills { get; set; } = _ => [];
+
+    /// <summary>What always-acting skills add to a character's maximum HP, attack and defence, in percent.</summary>
+    public Func<Traveller, (int Hp, int Attack, int Defence)> PassiveBonus { get; set; } = _ => (0, 0, 0);
+
     protected internal override void Start()
     {
         Rules = CombatRules.Load(World.Options.ContentFolder);
@@ -97,11 +103,41 @@ public sealed partial class CombatFeature : Feature
         var traveller = fighter.Traveller;
         var rule = Rules.ClassOf(traveller.Character.Design.ClassId);
         int level = traveller.Character.Level;
-        traveller.MaxHp = rule.MaxHpAt(level);
+        var (hp, attack, defence) = PassiveBonus(traveller);
+        traveller.MaxHp = rule.MaxHpAt(level) * (100 + hp) / 100;
         fighter.MaxMp = rule.MaxMpAt(level);
-        fighter.Attack = rule.AttackAt(level);
-        fighter.Defence = rule.DefenceAt(level);
+        fighter.Attack = rule.AttackAt(level) * (100 + attack) / 100;
+        fighter.Defence = rule.DefenceAt(level) * (100 + defence) / 100;
     }
+
+    /// <summary>
+    /// The character's skills or passive bonuses have changed: sends the skill list again and takes the bonuses into
+    /// its maximum HP, attack and defence, which the next status change reports.
+    /// </summary>
+    public void Relearn(Traveller traveller)
+    {
+        if (traveller.Session.Find<Fighter>() is not { } fighter)
+            return;
+        Grow(fighter);
+        traveller.Hp = Math.Min(traveller.Hp, traveller.MaxHp);
+        fighter.IsStatusChanged = true;
+        SendSkills(fighter);
+    }
+
+    /// <summary>Writes the character's fighting values into a status record, as the next change would.</summary>
+    public void Describe(Traveller traveller)
+    {
+        if (traveller.Session.Find<Fighter>() is { } fighter)
+        {
+            fighter.IsStatusChanged = false;
+            WriteStatus(fighter, traveller.Status);
+        }
+    }
+
+    private void SendSkills(Fighter fighter) =>
+        fighter.Traveller.Session.Send(
+            BattleMessages.SkillList(SkillsOf(fighter).Select(id => (id, Rules.Skills[id])))
+        );
 
     private void Describe(Traveller traveller, StatusFeed status)
     {
@@ -151,7 +187,7 @@ public sealed partial class CombatFeature : Feature
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
 
-        traveller.Session.Send(BattleMessages.SkillList(SkillsOf(fighter).Select(id => (id, Rules.Skills[id]))));
+        SendSkills(fighter);
         traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
         traveller.Session.Send(BattleMessages.ReviveOffers());
         traveller.Session.Send(BattleMessages.BulletColors(Rules.BulletColors));
@@ -159,7 +195,11 @@ public sealed partial class CombatFeature : Feature
     }
 
     private IEnumerable<int> SkillsOf(Fighter fighter) =>
-        Rules.ClassOf(fighter.Traveller.Character.Design.ClassId).Skills;
+        Rules
+            .ClassOf(fighter.Traveller.Character.Design.ClassId)
+            .Skills.Concat(LearnedSkills(fighter.Traveller))
+            .Where(Rules.Skills.ContainsKey)
+            .Distinct();
 
     /// <summary>Bit 1 of the motion flags and a monster chosen by the player: the auto attack runs.</summary>
     private void Inform(Traveller traveller, Intent intent)

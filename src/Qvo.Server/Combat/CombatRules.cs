@@ -151,5 +151,16 @@ public sealed class CombatRules
         public int Motion { get; set; } = 4;
         public int Icon { get; set; }
         public int Buff { get; set; }
+
+        /// <summary>Skills of one group stand for each other on the palettes; -1 for a skill of its own.</summary>
+        public int ShortcutGroup { get; set; } = -1;
+
+        /// <summary>The same skill at another power and cost, in another shortcut group.</summary>
+        public SkillRule With(int power, int mana, int shortcutGroup)
+        {
+            var copy = (SkillRule)MemberwiseClone();
+            (copy.Power, copy.Mana, copy.ShortcutGroup) = (power, mana, shortcutGroup);
+            return copy;
+        }
     }
 }

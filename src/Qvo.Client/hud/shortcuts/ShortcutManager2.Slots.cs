@@ -110,12 +110,22 @@ public sealed partial class ShortcutManager2
         View?.makeShortcut(-1);
     }
 
-    /// <summary>A skill just learned takes the first free slot of all four palettes.</summary>
+    /// <summary>
+    /// A skill just learned takes the slot of the class default skill that it replaces, or else the first free slot of
+    /// all four palettes.
+    /// </summary>
     public void setAutoShortcutSkill(int skillId)
     {
-        if (Game?.getSkillDataSetFromAll(skillId) is not { } skill)
+        if (Game is not { } game || game.getSkillDataSetFromAll(skillId) is not { } skill)
             return;
-        // TODO(growth): first the slot of the class default skill that this one replaces (getClassDefaultSkillId)
+        if (
+            game.getClassDefaultSkillId(out int defaultSkillId, skillId)
+            && getShortcutSkill(defaultSkillId) is [int defaultPallet, int defaultNo]
+        )
+        {
+            setShortcutSkill(defaultPallet, defaultNo, skill, defaultPallet == m_palletNo);
+            return;
+        }
         for (int pallet = 0; pallet < m_palletData.Length; pallet++)
         {
             for (int no = 0; no < SHORTCUT_MAX; no++)

@@ -25,11 +25,19 @@ public sealed partial class GameDataSet
     public bool m_enableStatAllocation;
     public bool m_dispSkillEffect = true;
     public int m_skillTreeResult;
+
+    /// <summary>The skill id that the last learning command's result names: for a failed bulk, the first it did not learn.</summary>
+    public int m_skillTreeLastUnlockSkillId;
+
+    /// <summary>Every class's tree, and the learned state; the screen sets the state to null while it waits for one.</summary>
+    public SkillTreeDataSet? m_skillTreeData;
+
+    public SkillTreeStatus? m_skillTreeStatus;
     public DispSkillEffectMode m_dispSkillEffectMode;
 
     private int m_skillTreeCommandReqNo = 1;
     private int m_statAllocationCommandReqNo = 1;
-    private int m_sendedSkillTreeCommandReqNo;
+    public int m_sendedSkillTreeCommandReqNo;
     private int m_sendedStatAllocationCommandReqNo;
 
     // Asked many times a frame by the shortcuts and the cast bars.
@@ -62,7 +70,18 @@ public sealed partial class GameDataSet
     public SkillStatusSet? getSkillStatusSet(int lineId) =>
         m_skillStatus?.FirstOrDefault(status => status.getLineId() == lineId);
 
-    // TODO(growth): getClassDefaultSkillId(out defaultSkillId, skillId), through the own class's SkillTreeDataSet
+    /// <summary>Whether the skill's group on the own class's tree replaces a class default skill, and which.</summary>
+    public bool getClassDefaultSkillId(out int defaultSkillId, int skillId)
+    {
+        defaultSkillId = 0;
+        if (
+            m_skillTreeData?.getClassSkillTreeData(m_myClass)?.getSkillInfo(skillId) is not { } info
+            || !m_classDefaultSkillList.TryGetValue(info.m_baseSkillId, out int mapped)
+        )
+            return false;
+        defaultSkillId = mapped;
+        return true;
+    }
 
     public void setInheritedSkillList(int index, int value)
     {

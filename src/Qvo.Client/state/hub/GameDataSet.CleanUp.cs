@@ -99,6 +99,9 @@ public sealed partial class GameDataSet
         m_openAdventureNoteQuestDetailsRequestStartTime = 0;
         m_gachaTutorialStatus.clear();
         m_characterTutorialStatusData.clear();
+        m_skillTreeData?.clear();
+        m_skillTreeStatus?.clear();
+        (m_skillTreeData, m_skillTreeStatus) = (null, null);
     }
 
     private void ForgetWorld()

@@ -17,6 +17,9 @@ public sealed partial class GameDataSet
 
     public readonly MissionActiveVariableData m_missionActiveVariableData = new();
     public QuestDataSet[]? m_QuestList;
+
+    /// <summary>The quest road map, replaced whole by each message.</summary>
+    public RoadMapData? m_roadMapData;
     public bool m_shownQuestNaviUI;
     public long m_openAdventureNoteQuestDetailsRequestStartTime;
 

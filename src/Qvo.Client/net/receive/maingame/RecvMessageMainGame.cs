@@ -74,13 +74,13 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_CHARACTER_JUMPING_NOTIFY] = body => Objects.recvCharacterJumpingNotify(body),
             [SV_SERVER_PING_REQUEST] = body => m_sm.sendSvPingResponse(body.readInt32()),
             [SV_CLIENT_PING_RESPONSE] = OnClientPingResponse,
-            // TODO(quests): the road map; TODO(growth): skill tree and stats; TODO(features): collections and screenshots
         };
         AddCombatReceivers();
         AddMapReceivers();
         AddChatReceivers();
         AddNoticeReceivers();
         AddSkillReceivers();
+        AddGrowthReceivers();
         AddItemReceivers();
     }
 

@@ -1,0 +1,136 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Sync;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Skills;
+
+/// <summary>
+/// The skill trees: the points that levels bring, learning and raising skills with them, and the tutorial of the tree
+/// screen. Every learning is checked against the points, the rank and the parent group, and stored before it is
+/// answered.
+/// </summary>
+public sealed partial class SkillTreeFeature : Feature
+{
+    public const int TutorialFinished = 100;
+    public const int SkillTreeTutorial = 2;
+
+    public SkillTreeRules Rules { get; private set; } = new();
+
+    public SkillTreeStore Store { get; private set; } = null!;
+
+    private CombatFeature Combat => Get<CombatFeature>();
+
+    protected internal override void Start()
+    {
+        Rules = SkillTreeRules.Load(World.Options.ContentFolder, Combat.Rules);
+        Store = new SkillTreeStore(Database);
+        AddLevelRules();
+        Combat.LearnedSkills = LearnedActiveSkills;
+        Combat.PassiveBonus = PassiveBonus;
+        var zones = Get<ZoneFeature>();
+        zones.StatusWriting += (traveller, status) => WritePoints(traveller, status);
+        zones.Standing += Stand;
+        On<Traveller>(CL_SKILL_TREE_INFO_REQUEST, AskState);
+        On<Traveller>(CL_SKILL_TREE_COMMAND_REQUEST, Command);
+    }
+
+    /// <summary>Whether the world has a tree for the class.</summary>
+    public bool UsesTree(int classId) => Rules.TreeOf(classId) != null;
+
+    /// <summary>The later levels of each active group fight as its first level with their own power and MP.</summary>
+    private void AddLevelRules()
+    {
+        var skills = Combat.Rules.Skills;
+        foreach (var tree in Rules.Trees.Values)
+        {
+            foreach (var (id, group) in tree.Groups.Where(group => group.Value.Passive == null))
+            {
+                var first = skills[id];
+                skills[id] = first.With(first.Power, first.Mana, id);
+                foreach (var (index, level) in group.Levels.Index().Skip(1))
+                    skills[id + index] = first.With(level.Power ?? first.Power, level.Mana ?? first.Mana, id);
+            }
+        }
+    }
+
+    /// <summary>The highest learned level of each active group of the character's class.</summary>
+    private IEnumerable<int> LearnedActiveSkills(Traveller traveller)
+    {
+        int classId = traveller.Character.Design.ClassId;
+        if (Rules.TreeOf(classId) is not { } tree)
+            return [];
+        return LearnedOf(traveller, classId)
+            .Where(entry => tree.Groups.TryGetValue(entry.Key, out var group) && group.Passive == null)
+            .Select(entry => entry.Key + entry.Value - 1)
+            .ToList();
+    }
+
+    private (int Hp, int Attack, int Defence) PassiveBonus(Traveller traveller)
+    {
+        int classId = traveller.Character.Design.ClassId;
+        if (Rules.TreeOf(classId) is not { } tree)
+            return (0, 0, 0);
+        var levels = LearnedOf(traveller, classId)
+            .Where(entry => tree.Groups.TryGetValue(entry.Key, out var group) && group.Passive != null)
+            .Select(entry => tree.Groups[entry.Key].Levels[entry.Value - 1])
+            .ToList();
+        return (levels.Sum(level => level.Hp), levels.Sum(level => level.Attack), levels.Sum(level => level.Defence));
+    }
+
+    private Dictionary<int, int> LearnedOf(Traveller traveller, int classId) =>
+        Learned(traveller).GetValueOrDefault(classId) ?? [];
+
+    private Dictionary<int, Dictionary<int, int>> Learned(Traveller traveller) =>
+        Store.Learned(traveller.Character.Id);
+
+    /// <summary>The points spent on a class's tree.</summary>
+    private int Spent(Traveller traveller, int classId) =>
+        Rules.TreeOf(classId) is { } tree
+            ? LearnedOf(traveller, classId)
+                .Where(entry => tree.Groups.ContainsKey(entry.Key))
+                .Sum(entry => tree.Groups[entry.Key].Levels.Take(entry.Value).Sum(level => level.Cost))
+            : 0;
+
+    private int TotalPoints(Traveller traveller) => Rules.PointsAt(traveller.Character.Level);
+
+    private int LeftPoints(Traveller traveller, int classId) =>
+        Math.Max(0, TotalPoints(traveller) - Spent(traveller, classId));
+
+    /// <summary>The skill rank is the character's level.</summary>
+    private static int RankOf(Traveller traveller) => traveller.Character.Level;
+
+    private void WritePoints(Traveller traveller, StatusFeed status)
+    {
+        int classId = traveller.Character.Design.ClassId;
+        status[StatusField.SkillRank] = RankOf(traveller);
+        status[StatusField.TotalSkillPoint] = UsesTree(classId) ? TotalPoints(traveller) : 0;
+        status[StatusField.LeftSkillPoint] = UsesTree(classId) ? LeftPoints(traveller, classId) : 0;
+        status[StatusField.ClassUsesSkillTree] = Rules.Trees.Keys.Aggregate(0, (bits, id) => bits | (1 << id));
+    }
+
+    /// <summary>What the field's entry lacks of the trees: the trees, the learned state and the tutorials.</summary>
+    private void Stand(Traveller traveller)
+    {
+        var session = traveller.Session;
+        session.Send(SkillTreeMessages.Trees(Rules, Combat.Rules));
+        session.Send(State(traveller, requestNo: 0));
+        session.Send(SkillTreeMessages.Tutorials(Store.Tutorials(traveller.Character.Id)));
+    }
+
+    private MessageWriter State(Traveller traveller, int requestNo) =>
+        SkillTreeMessages.State(
+            requestNo,
+            Rules.Trees.Keys.Select(classId => new SkillTreeMessages.ClassState(
+                classId,
+                TotalPoints(traveller),
+                LeftPoints(traveller, classId),
+                RankOf(traveller),
+                LearnedOf(traveller, classId)
+                    .Where(entry => Rules.Trees[classId].Groups.ContainsKey(entry.Key))
+                    .ToDictionary()
+            ))
+        );
+
+    private void AskState(Traveller traveller, MessageReader body) =>
+        traveller.Session.Send(State(traveller, body.Int32()));
+}

@@ -1,0 +1,117 @@
+using Qvo.Server.Combat;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Skills;
+
+/// <summary>What <c>content/world/skills.yaml</c> says: each class's skill tree and how points come with levels.</summary>
+public sealed class SkillTreeRules
+{
+    public const int MaxLevels = 5;
+    public const int MaxRing = 3;
+
+    public PointRule Points { get; set; } = new();
+    public Dictionary<int, TreeRule> Trees { get; set; } = [];
+
+    /// <summary>The places of each ring that the client's screen has an anchor for.</summary>
+    public static int PlacesOn(int ring) => ring == 1 ? 6 : 12;
+
+    public static SkillTreeRules Load(string? contentFolder, CombatRules combat)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "skills.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new SkillTreeRules();
+
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        var rules = yaml.Deserialize<SkillTreeRules>(File.ReadAllText(path)) ?? new SkillTreeRules();
+        foreach (var (classId, tree) in rules.Trees)
+            tree.Check(classId, combat);
+        return rules;
+    }
+
+    /// <summary>The tree of a class, or none when the class does not use one.</summary>
+    public TreeRule? TreeOf(int classId) => Trees.GetValueOrDefault(classId);
+
+    /// <summary>The points that a character has for one tree at a level.</summary>
+    public int PointsAt(int level) => Points.First + (Points.PerLevel * Math.Max(0, level - 1));
+
+    public sealed class PointRule
+    {
+        public int First { get; set; } = 3;
+        public int PerLevel { get; set; } = 2;
+    }
+
+    public sealed class TreeRule
+    {
+        public Dictionary<int, GroupRule> Groups { get; set; } = [];
+        public List<int> Priority { get; set; } = [];
+
+        /// <summary>The group and level that a skill id is, if it is one of this tree's.</summary>
+        public (int GroupId, GroupRule Group, int Level)? Find(int skillId)
+        {
+            foreach (var (id, group) in Groups)
+            {
+                if (skillId >= id && skillId < id + group.Levels.Count)
+                    return (id, group, skillId - id + 1);
+            }
+            return null;
+        }
+
+        internal void Check(int classId, CombatRules combat)
+        {
+            var places = new HashSet<(int, int)>();
+            foreach (var (id, group) in Groups)
+            {
+                string where = $"Group {id} of class {classId} in skills.yaml";
+                if (group.Ring is < 1 or > MaxRing)
+                    throw new InvalidDataException($"{where} is on ring {group.Ring}; rings go from 1 to {MaxRing}.");
+                if (group.Place < 0 || group.Place >= PlacesOn(group.Ring))
+                    throw new InvalidDataException($"{where} has place {group.Place}, which its ring has no anchor for.");
+                if (!places.Add((group.Ring, group.Place)))
+                    throw new InvalidDataException($"{where} shares its place with another group.");
+                if (group.Levels.Count is < 1 or > MaxLevels)
+                    throw new InvalidDataException($"{where} has {group.Levels.Count} levels; a group has 1 to {MaxLevels}.");
+                if (group.Parent != 0 && !Groups.ContainsKey(group.Parent))
+                    throw new InvalidDataException($"{where} hangs on {group.Parent}, which is not a group.");
+                if (group.Passive == null && !combat.Skills.ContainsKey(id))
+                    throw new InvalidDataException($"{where} is active, but combat.yaml has no skill {id}.");
+                if (Groups.Keys.Any(other => other != id && other >= id && other < id + group.Levels.Count))
+                    throw new InvalidDataException($"{where} has levels whose ids another group takes.");
+            }
+        }
+    }
+
+    public sealed class GroupRule
+    {
+        public int Parent { get; set; }
+        public int Ring { get; set; } = 1;
+        public int Place { get; set; }
+        public bool Inherit { get; set; }
+
+        /// <summary>Set for a skill that always acts, which has no entry in combat.yaml.</summary>
+        public PassiveRule? Passive { get; set; }
+
+        public List<LevelRule> Levels { get; set; } = [];
+    }
+
+    public sealed class PassiveRule
+    {
+        public string Name { get; set; } = "";
+        public string Info { get; set; } = "";
+        public int Icon { get; set; }
+    }
+
+    public sealed class LevelRule
+    {
+        public int Cost { get; set; } = 1;
+        public int Rank { get; set; } = 1;
+        public int? Power { get; set; }
+        public int? Mana { get; set; }
+
+        /// <summary>What a passive level adds, in percent.</summary>
+        public int Hp { get; set; }
+
+        public int Attack { get; set; }
+        public int Defence { get; set; }
+    }
+}
