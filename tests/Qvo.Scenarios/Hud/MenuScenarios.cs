@@ -113,7 +113,22 @@ public sealed class MenuScenarios
         player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window again");
         player.Wait(0.5f);
         int usable = Enumerable.Range(0, game.getSkillListViewNum()).First(i => menu.updateSkillStatus(i).Length == 0);
-        player.Tap(game.m_skillListView![usable].m_name);
+        var skill = game.m_skillListView![usable];
+
+        // Holding a row reads about the skill; letting go of it uses nothing.
+        int mana = game.getMyMana();
+        player.Touch(player.Locate(skill.m_name));
+        player.Wait(1);
+        var info = menu.m_skillWindowObj!.GetInChildren<SkillWindowControl>()!.m_infoLabel;
+        Assert.Equal(skill.m_name + "\n" + skill.m_skillInfo, info.Text);
+        Assert.NotEmpty(skill.m_skillInfo);
+        player.Screenshot("skill-held");
+        player.Release();
+        player.Wait(1);
+        Assert.NotNull(menu.m_skillWindowObj);
+        Assert.Equal(mana, game.getMyMana());
+
+        player.Tap(skill.m_name);
         player.WaitUntil(
             () => menu.m_skillWindowObj == null && game.m_controlMode != GameDataSet.CTRLMODE_MENU,
             5,

@@ -1,3 +1,4 @@
+using Qvo.Server.Combat;
 using Qvo.Server.Skills;
 
 namespace Qvo.Server.Tests.Skills;
@@ -171,4 +172,24 @@ public sealed class SkillTreeTests : IDisposable
         });
         return (total, left, rank, learned);
     }
+}
+
+public sealed class ClassSkillTests
+{
+    private static readonly CombatRules Rules = CombatRules.Load(FieldPlayer.WithContent().ContentFolder);
+
+    [Fact]
+    public void Every_skill_of_a_class_or_a_tree_says_what_it_does()
+    {
+        var trees = SkillTreeRules.Load(FieldPlayer.WithContent().ContentFolder, Rules);
+        var described = Rules.Classes.Values.SelectMany(rule => rule.Skills).Concat(trees.Trees.Values.SelectMany(tree => tree.Groups.Where(group => group.Value.Passive == null).Select(group => group.Key)));
+        Assert.All(described, id => Assert.NotEmpty(Rules.Skills[id].Info));
+    }
+
+    // The creation screen tells what each class does: the wizard fights from afar, the cleric heals.
+    [Theory]
+    [InlineData(1, SkillKind.Bullet, 3)]
+    [InlineData(2, SkillKind.Heal, 1)]
+    public void A_class_has_the_skills_that_its_description_promises(int classId, SkillKind kind, int count) =>
+        Assert.Equal(count, Rules.Classes[classId].Skills.Count(id => Rules.Skills[id].Kind == kind));
 }

@@ -120,7 +120,8 @@ public sealed class SkillWindowControl : Behaviour
 
     public void OnClickItem(SceneObject row)
     {
-        if (row.Get<VrSkillItem>() is { } item && SkillAt(item.getIndex()) != null)
+        // A row that was held has been read about, not tapped, so its release uses nothing.
+        if (row.Get<VrSkillItem>() is { WasHeld: false } item && SkillAt(item.getIndex()) != null)
             OnClickNotice?.Invoke(ClickType.Select, item.getIndex());
     }
 

@@ -147,10 +147,23 @@ public sealed class VrSkillItem : Behaviour
         m_registNum[0].Transform.Parent!.SceneObject.SetActive(false);
     }
 
+    /// <summary>A press at least this long reads about the skill, and its release uses nothing.</summary>
+    public const float HOLD_SECONDS = 0.5f;
+
+    private float m_pressStart;
+
+    /// <summary>Whether the last press was held long enough to count as reading rather than as a tap.</summary>
+    public bool WasHeld { get; private set; }
+
     public void OnPress(bool pressed)
     {
         if (pressed && !m_press)
+        {
             SkillInfoNotice?.Invoke(getIndex());
+            (m_pressStart, WasHeld) = (Clock.RealTime, false);
+        }
+        else if (!pressed && m_press)
+            WasHeld = Clock.RealTime - m_pressStart >= HOLD_SECONDS;
         m_press = pressed;
     }
 
