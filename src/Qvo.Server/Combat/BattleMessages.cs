@@ -179,13 +179,7 @@ public static class BattleMessages
         const int NoSubTarget = 2;
         const int AnyPlayerTarget = 1;
         const int PlayerTarget = 5;
-        var (effectType, skillType) = rule.Kind switch
-        {
-            SkillKind.Heal => (1, 3),
-            SkillKind.Buff => (3, 3),
-            SkillKind.Bullet => (2, 2),
-            _ => (2, 1),
-        };
+        var (effectType, skillType) = TypesOf(rule.Kind);
         entry
             .Int32(id)
             .Text(rule.Name)
@@ -211,6 +205,16 @@ public static class BattleMessages
             .Int32(0)
             .Bytes(new byte[8]);
     }
+
+    /// <summary>The client's effect type (heal, damage, status) and skill type (attack, magic, assist) of a kind.</summary>
+    public static (int EffectType, int SkillType) TypesOf(SkillKind kind) =>
+        kind switch
+        {
+            SkillKind.Heal => (1, 3),
+            SkillKind.Buff => (3, 3),
+            SkillKind.Bullet => (2, 2),
+            _ => (2, 1),
+        };
 
     /// <summary>The client counts skill icons from 1, where the rules name the picture itself.</summary>
     public static int IconNumberOf(int picture)

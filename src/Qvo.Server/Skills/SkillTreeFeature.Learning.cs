@@ -42,12 +42,7 @@ public sealed partial class SkillTreeFeature
         if (learned.Count > 0)
         {
             bool firstLearning = IsTutorialOpen(traveller);
-            Store.Learn(
-                traveller.Character.Id,
-                classId,
-                learned,
-                firstLearning ? SkillTreeTutorial : null
-            );
+            Store.Learn(traveller.Character.Id, classId, learned, firstLearning ? SkillTreeTutorial : null);
             // The client places shortcuts from the skill list, so it comes before the result.
             Combat.Relearn(traveller);
             Combat.Describe(traveller);

@@ -80,8 +80,7 @@ public sealed partial class SkillTreeFeature : Feature
     private Dictionary<int, int> LearnedOf(Traveller traveller, int classId) =>
         Learned(traveller).GetValueOrDefault(classId) ?? [];
 
-    private Dictionary<int, Dictionary<int, int>> Learned(Traveller traveller) =>
-        Store.Learned(traveller.Character.Id);
+    private Dictionary<int, Dictionary<int, int>> Learned(Traveller traveller) => Store.Learned(traveller.Character.Id);
 
     /// <summary>The points spent on a class's tree.</summary>
     private int Spent(Traveller traveller, int classId) =>

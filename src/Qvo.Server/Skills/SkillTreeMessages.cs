@@ -51,7 +51,11 @@ public static class SkillTreeMessages
                         .Each(
                             state.Learned,
                             (entry, learned) =>
-                                entry.Int32(learned.Key).Int8(learned.Value).Int32(learned.Key + learned.Value - 1).Int32(0)
+                                entry
+                                    .Int32(learned.Key)
+                                    .Int8(learned.Value)
+                                    .Int32(learned.Key + learned.Value - 1)
+                                    .Int32(0)
                         )
                         .Int16(0) // no quests are asked for
                         .Int8(NoInheritedSlots)
@@ -59,7 +63,12 @@ public static class SkillTreeMessages
             );
 
     public static MessageWriter Result(int requestNo, int result, int command, int param) =>
-        new MessageWriter(SV_SKILL_TREE_COMMAND_RESULT).Int32(0).Int32(requestNo).Int32(result).Int32(command).Int32(param);
+        new MessageWriter(SV_SKILL_TREE_COMMAND_RESULT)
+            .Int32(0)
+            .Int32(requestNo)
+            .Int32(result)
+            .Int32(command)
+            .Int32(param);
 
     /// <summary>The state of each screen tutorial that the character has begun.</summary>
     public static MessageWriter Tutorials(Dictionary<int, int> states) =>
@@ -70,7 +79,10 @@ public static class SkillTreeMessages
 
     private static void WriteGroup(MessageWriter entry, int id, SkillTreeRules.GroupRule group, CombatRules combat)
     {
-        int passive = group.Passive == null ? NotPassive : group.Inherit ? PassiveInherited : Passive;
+        int passive =
+            group.Passive == null ? NotPassive
+            : group.Inherit ? PassiveInherited
+            : Passive;
         entry
             .Int32(id)
             .Int32(group.Parent)
@@ -93,14 +105,8 @@ public static class SkillTreeMessages
         CombatRules.SkillRule? skill
     )
     {
-        var (effectType, skillType) = skill?.Kind switch
-        {
-            SkillKind.Heal => (1, 3),
-            SkillKind.Buff => (3, 3),
-            SkillKind.Bullet => (2, 2),
-            null => (3, 3),
-            _ => (2, 1),
-        };
+        // A passive skill counts as one that lends a lasting effect.
+        var (effectType, skillType) = BattleMessages.TypesOf(skill?.Kind ?? SkillKind.Buff);
         int icon = skill?.Icon ?? group.Passive?.Icon ?? 0;
         entry
             .Int32(groupId + level - 1)

@@ -66,11 +66,15 @@ public sealed class SkillTreeRules
                 if (group.Ring is < 1 or > MaxRing)
                     throw new InvalidDataException($"{where} is on ring {group.Ring}; rings go from 1 to {MaxRing}.");
                 if (group.Place < 0 || group.Place >= PlacesOn(group.Ring))
-                    throw new InvalidDataException($"{where} has place {group.Place}, which its ring has no anchor for.");
+                    throw new InvalidDataException(
+                        $"{where} has place {group.Place}, which its ring has no anchor for."
+                    );
                 if (!places.Add((group.Ring, group.Place)))
                     throw new InvalidDataException($"{where} shares its place with another group.");
                 if (group.Levels.Count is < 1 or > MaxLevels)
-                    throw new InvalidDataException($"{where} has {group.Levels.Count} levels; a group has 1 to {MaxLevels}.");
+                    throw new InvalidDataException(
+                        $"{where} has {group.Levels.Count} levels; a group has 1 to {MaxLevels}."
+                    );
                 if (group.Parent != 0 && !Groups.ContainsKey(group.Parent))
                     throw new InvalidDataException($"{where} hangs on {group.Parent}, which is not a group.");
                 if (group.Passive == null && !combat.Skills.ContainsKey(id))

@@ -33,7 +33,10 @@ public sealed class SkillTreeRecordTests : FieldObjectTest
         Assert.Equal((1, 2, 2), (group.m_layoutLayer, group.m_layoutIndex, group.m_maxLevel));
         Assert.Equal([100, 101], group.m_skillList.Select(info => info.m_skillId));
         var second = tree.getSkillInfo(101)!;
-        Assert.Equal((100, "A", 2, 2, 1), (second.m_baseSkillId, second.m_skillName, second.m_level, second.m_needPoint, second.m_needSkillRank));
+        Assert.Equal(
+            (100, "A", 2, 2, 1),
+            (second.m_baseSkillId, second.m_skillName, second.m_level, second.m_needPoint, second.m_needSkillRank)
+        );
         Assert.Equal([50], second.m_needSkillIdList);
         Assert.Equal([101, 9], tree.m_getPriorityList);
         Assert.Null(tree.getSkillInfo(9));
@@ -70,7 +73,16 @@ public sealed class SkillTreeRecordTests : FieldObjectTest
     {
         m_receiver.recvMessage(PROTOCOL_ID.SV_SKILL_TREE_INFO_NOTIFY, new BinaryAdapter(Hex(State3)));
         var entry = State.m_skillTreeStatus!.getClassTreeStatus(3)!;
-        Assert.Equal((9, 4, 2, true, 2), (entry.m_totalPoint, entry.m_leftPoint, entry.m_skillRank, entry.m_isSkillTreeMode, entry.m_maxSuccessionSkillNum));
+        Assert.Equal(
+            (9, 4, 2, true, 2),
+            (
+                entry.m_totalPoint,
+                entry.m_leftPoint,
+                entry.m_skillRank,
+                entry.m_isSkillTreeMode,
+                entry.m_maxSuccessionSkillNum
+            )
+        );
         Assert.Equal(new SkillTreeStatus.SkillStatus(100, 2, 101, 0), entry.getSkillStatus(100));
         Assert.Null(entry.getSkillStatus(7));
         Assert.Equal([7], entry.m_questIdMap.Keys);
@@ -86,7 +98,12 @@ public sealed class SkillTreeRecordTests : FieldObjectTest
     [InlineData(0, 5, 1, 42)]
     [InlineData(-2, 5, -2, 42)]
     [InlineData(0, 3, 1, 0)]
-    public void A_command_result_keeps_ok_as_one_and_the_skill_only_for_learnings(int result, int command, int kept, int lastSkill)
+    public void A_command_result_keeps_ok_as_one_and_the_skill_only_for_learnings(
+        int result,
+        int command,
+        int kept,
+        int lastSkill
+    )
     {
         State.m_skillTreeLastUnlockSkillId = 0;
         m_receiver.recvMessage(

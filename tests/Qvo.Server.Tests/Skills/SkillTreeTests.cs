@@ -70,13 +70,19 @@ public sealed class SkillTreeTests : IDisposable
         var skills = player.Expect(SV_SKILLLIST_NOTIFY3);
         Assert.Equal(5, skills.Int32());
         var result = player.Expect(SV_SKILL_TREE_COMMAND_RESULT);
-        Assert.Equal((0, 7, 0, 5, PowerStrike), (result.Int32(), result.Int32(), result.Int32(), result.Int32(), result.Int32()));
+        Assert.Equal(
+            (0, 7, 0, 5, PowerStrike),
+            (result.Int32(), result.Int32(), result.Int32(), result.Int32(), result.Int32())
+        );
         var state = ReadState(player.Expect(SV_SKILL_TREE_INFO_NOTIFY));
         Assert.Equal(FirstPoints - 1, state.Left);
         Assert.Equal([(PowerStrike, 1)], state.Learned);
         var tutorials = player.Expect(SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY);
         tutorials.Int32();
-        Assert.Equal((1, SkillTreeFeature.SkillTreeTutorial, 100), (tutorials.UInt16(), tutorials.UInt16(), tutorials.Int8()));
+        Assert.Equal(
+            (1, SkillTreeFeature.SkillTreeTutorial, 100),
+            (tutorials.UInt16(), tutorials.UInt16(), tutorials.Int8())
+        );
 
         var store = world.Server.Invoke(w => w.Get<SkillTreeFeature>().Store);
         Assert.Equal(1, world.Server.Invoke(_ => store.Learned(characterId))[FighterClass][PowerStrike]);
@@ -133,7 +139,14 @@ public sealed class SkillTreeTests : IDisposable
     [Fact]
     public void A_bulk_of_more_entries_than_a_tree_has_is_refused_unread()
     {
-        player.Send(new MessageWriter(CL_SKILL_TREE_COMMAND_REQUEST).Int32(1).Int32(5).Int32(FighterClass).Int32(10_000).Int32(1));
+        player.Send(
+            new MessageWriter(CL_SKILL_TREE_COMMAND_REQUEST)
+                .Int32(1)
+                .Int32(5)
+                .Int32(FighterClass)
+                .Int32(10_000)
+                .Int32(1)
+        );
         var result = player.Expect(SV_SKILL_TREE_COMMAND_RESULT);
         result.Int32();
         result.Int32();
@@ -163,13 +176,16 @@ public sealed class SkillTreeTests : IDisposable
         body.Int16();
         body.Int32();
         body.Text16();
-        var learned = body.List(body.UInt16(), entry =>
-        {
-            var pair = (entry.Int32(), entry.Int8());
-            entry.Int32();
-            entry.Int32();
-            return pair;
-        });
+        var learned = body.List(
+            body.UInt16(),
+            entry =>
+            {
+                var pair = (entry.Int32(), entry.Int8());
+                entry.Int32();
+                entry.Int32();
+                return pair;
+            }
+        );
         return (total, left, rank, learned);
     }
 }
@@ -182,7 +198,13 @@ public sealed class ClassSkillTests
     public void Every_skill_of_a_class_or_a_tree_says_what_it_does()
     {
         var trees = SkillTreeRules.Load(FieldPlayer.WithContent().ContentFolder, Rules);
-        var described = Rules.Classes.Values.SelectMany(rule => rule.Skills).Concat(trees.Trees.Values.SelectMany(tree => tree.Groups.Where(group => group.Value.Passive == null).Select(group => group.Key)));
+        var described = Rules
+            .Classes.Values.SelectMany(rule => rule.Skills)
+            .Concat(
+                trees.Trees.Values.SelectMany(tree =>
+                    tree.Groups.Where(group => group.Value.Passive == null).Select(group => group.Key)
+                )
+            );
         Assert.All(described, id => Assert.NotEmpty(Rules.Skills[id].Info));
     }
 

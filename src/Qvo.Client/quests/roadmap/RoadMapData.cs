@@ -35,7 +35,9 @@ public sealed class RoadMapData
             m_cameraRot = new Vector3(body.readInt32(), body.readInt32(), body.readInt32()),
         };
         chapter.m_roadMapList = [.. body.readList(body.readInt32(), quest => ReadQuest(quest, chapter.m_chapterId))];
-        chapter.m_numberOfCompletes = chapter.m_roadMapList.Count(quest => quest.m_questStatus == QUEST_STATUS_COMPLETE);
+        chapter.m_numberOfCompletes = chapter.m_roadMapList.Count(quest =>
+            quest.m_questStatus == QUEST_STATUS_COMPLETE
+        );
         return chapter;
     }
 

@@ -147,7 +147,9 @@ public sealed partial class RecvMessageMainGame
         };
         if (reward.m_result == NoResultFollows)
         {
-            foreach (var (name, amount) in body.readList(body.readInt8(), prize => (prize.readString(), prize.readInt8())))
+            foreach (
+                var (name, amount) in body.readList(body.readInt8(), prize => (prize.readString(), prize.readInt8()))
+            )
                 reward.m_prizeList[name] = amount;
         }
         m_iGDS.m_questPrizeResult = reward;
