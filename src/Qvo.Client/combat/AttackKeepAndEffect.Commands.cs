@@ -94,8 +94,6 @@ public sealed partial class AttackKeepAndEffect
         // TODO(features): 0x100b00 openBuffDetailsWindow(); 0x20100110 openAchievementWindow()
         0x100b00,
         0x20100110,
-        // TODO(features): 0x20101000 COptionWindow2: cleanup, m_isGameMain = true, open with 1
-        0x20101000,
         // TODO(features): 0x20100300 CScreenShotControl.openWindow(parameter as mode, quality 2, logo shown)
         0x20100300,
     ];
@@ -193,12 +191,23 @@ public sealed partial class AttackKeepAndEffect
         return true;
     }
 
+    /// <summary>Opens the options window over the field, keeping its extra buttons.</summary>
+    public void notifyOption()
+    {
+        if (m_iGDS is not { } game)
+            return;
+        game.m_OpWindow2.cleanup();
+        game.m_OpWindow2.m_isGameMain = true;
+        game.changeExclusiveLayer(game.m_OpWindow2, GameDataSet.CTRLMODE_OP_WINDOW, true, 1);
+    }
+
     /// <summary>The menu entries that open a window of the client alone, or do nothing at all.</summary>
     private bool OpenLocalWindow(int actionGroupId)
     {
         const int Nothing = 0x101100;
         const int DevelopTalk = 0x20110d01;
         const int Store = 0x20200000;
+        const int OptionGroup = 0x20101000;
         if (m_iGDS is not { } game)
             return false;
         switch (actionGroupId)
@@ -213,6 +222,9 @@ public sealed partial class AttackKeepAndEffect
                 return true;
             case Store:
                 game.openTstoreWindow();
+                return true;
+            case OptionGroup:
+                notifyOption();
                 return true;
             default:
                 return false;

@@ -256,7 +256,7 @@ public sealed class MenuScenarios
     }
 
     /// <summary>The middle of an entry's icon, in screen pixels from the bottom left.</summary>
-    private static Vector2 IconOf(GameMenu menu, int id)
+    internal static Vector2 IconOf(GameMenu menu, int id)
     {
         var rect = menu.m_menuList.Single(entry => entry.id == id).m_button!.getHitTestRect();
         return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
@@ -271,7 +271,7 @@ public sealed class MenuScenarios
                 .Select(sub => sub.SceneObject.FindChild(sub.SceneObject.Name)?.IsActive == true),
         ];
 
-    private static Vector2 MenuTab()
+    internal static Vector2 MenuTab()
     {
         var tab = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_guiWindowButton!;
         var rect = tab.getHitTestRect();

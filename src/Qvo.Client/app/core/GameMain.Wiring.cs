@@ -178,7 +178,7 @@ public sealed partial class GameMain
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);
         m_itm.addObserver(m_iGDS.m_charaMakeWindow);
         m_gods.addObserver(m_akae);
-        // TODO(features): m_gods.addObserver(COptionWindow2)
+        m_gods.addObserver(m_iGDS.m_OpWindow2);
         m_dom.addObserver(m_popEmotions);
         m_dom.addObserver(m_akae);
         m_dom.addObserver(m_balloons);

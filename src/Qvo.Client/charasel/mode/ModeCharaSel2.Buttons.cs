@@ -105,8 +105,11 @@ public sealed partial class ModeCharaSel2
 
     public void TapOption()
     {
-        // TODO(features): COptionWindow2.cleanup(), m_isGameMain = false and openLayer(0); until then the mask
-        // would cover a screen with no window to close it, so nothing opens.
+        Game.m_OpWindow2.cleanup();
+        Game.m_OpWindow2.m_isGameMain = false;
+        Game.m_OpWindow2.openLayer(0);
+        m_charaSelectControl.OrNull()?.SetMask(true);
+        setModeChrsel(CHRSEL_MODE.OPTION);
     }
 
     public void TapInfo()
@@ -175,7 +178,10 @@ public sealed partial class ModeCharaSel2
 
     private void keyEventOption()
     {
-        // TODO(features): when COptionWindow2.keyEventProceed returns false: closeLayer, the mask off, gotoModeSelect(false, false)
+        if (Game.m_OpWindow2.keyEventProceed(m_multiKeyInput))
+            return;
+
+        Game.m_OpWindow2.closeLayer();
         m_charaSelectControl.OrNull()?.SetMask(false);
         gotoModeSelect(false, false);
     }

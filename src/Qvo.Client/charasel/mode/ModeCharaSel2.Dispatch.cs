@@ -233,7 +233,9 @@ public sealed partial class ModeCharaSel2
                 break;
             case CHRSEL_MODE.OPTION:
                 drawCharacterSelect(m_stTitle);
-                // TODO(features): COptionWindow2.draw() while open
+                if (InstanceManager.find<Graphics>(INSTANCEID.GRAPHICS) is { } g)
+                    Game.m_OpWindow2.draw(g);
+                Game.m_OpWindow2.rotateSetting();
                 break;
             case CHRSEL_MODE.ACCOUNT_DATA_TRANSFER
             or CHRSEL_MODE.ACCOUNT_DATA_OPERATION

@@ -175,7 +175,9 @@ public sealed partial class ModeGameMain
         game.m_MessageUI.cleanup();
         game.m_MessageWindow.addObserver(game.m_MessageUI);
         game.m_LogoutWindow.cleanup();
-        // TODO(features): options window (in the main game), screenshot control, buff details
+        game.m_OpWindow2.cleanup();
+        game.m_OpWindow2.m_isGameMain = true;
+        // TODO(features): screenshot control, buff details
         game.m_SubTargetWindow.cleanup();
         game.m_actionParamInput.cleanup();
         // TODO(gacha): dress-up gacha

@@ -1,0 +1,177 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
+using Category = Qvo.Client.zrMobile.OptionWindowControl2.Category;
+using OPID = Qvo.Client.zrMobile.COptionWindow2.OPID;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The options, opened from character select and from the game menu, applied at once and kept.</summary>
+public sealed class OptionScenarios
+{
+    private const int OtherLevel = 0x50000;
+    private const int OptionsEntry = 0x61000;
+    private static readonly Vector2 SettingsButton = new(680, 216);
+    private static readonly Vector2 ListMiddle = new(470, 240);
+
+    private static OptionWindowControl2? Screen => Scene.FindAll<OptionWindowControl2>().SingleOrDefault();
+
+    private static GameOptionDataSet Options => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+
+    [Scenario]
+    public void Options_are_heard_and_seen_at_once_ask_before_a_reset_and_outlive_a_restart(Playthrough game)
+    {
+        game.Play(player => WorldScenarios.MakeCharacter(player));
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            OpenFromCharacterSelect(player);
+            player.Screenshot("options");
+            Assert.Null(Screen!.GetCategoryList(Category.Operation)?.Find(o => o.m_id == (int)OPID.PARTY_INVITE));
+
+            player.Tap("Sound");
+            player.Wait(0.5f);
+            float loud = MusicLevel();
+            for (int step = 0; step < 8; step++)
+                player.Tap(PointOf(player, OPID.BGM_VOLUME, "Left"));
+            player.Wait(0.2f);
+            float quiet = MusicLevel();
+            Assert.Equal(10, Options.getBgmVolume());
+            Assert.True(quiet < loud * 0.4f, $"the music fell from {loud} to {quiet} at once");
+            player.Screenshot("options-sound");
+
+            player.Tap("Controls");
+            player.Wait(0.3f);
+            player.Tap(PointOf(player, OPID.MOVEBACK_MODE, "Choice1", scrollTo: true));
+            player.Tap(PointOf(player, OPID.SWIPE_CONVERT_SPEED, "Right", scrollTo: true));
+            Assert.Equal((1, 110), (Options.getMoveBackMode(), Options.getSwipeConvertSpeed()));
+            // Closing with the window's own close button saves.
+            player.Tap(PointOf("Window/Title/CloseButton"));
+            player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 10, "the list again");
+
+            OpenFromCharacterSelect(player);
+            player.Tap("Graphics");
+            player.Wait(0.3f);
+            player.Tap(PointOf(player, OPID.SHADOW_ENABLE, "Choice1", scrollTo: true));
+            Assert.True(Quality.HasShadows, "shadows are drawn at once");
+            player.Notes["left open"] = "yes";
+            // The client ends with the options still open: what was chosen is kept all the same.
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            Assert.Equal((10, 1, 110, true), (Options.getBgmVolume(), Options.getMoveBackMode(), Options.getSwipeConvertSpeed(), Options.isDrawShadow()));
+            OpenFromCharacterSelect(player);
+            player.Tap("Reset");
+            player.Wait(0.3f);
+            player.Tap(PointOf(player, OPID.DEFAULT, "Button"));
+            player.WaitForText("Put every option back");
+            player.Screenshot("options-reset-question");
+            player.Tap("Cancel");
+            player.Wait(0.5f);
+            Assert.Empty(Scene.FindAll<BZDialogResult>());
+            Assert.Equal(10, Options.getBgmVolume());
+
+            player.Tap(PointOf(player, OPID.DEFAULT, "Button"));
+            player.WaitForText("Put every option back");
+            player.Wait(0.5f);
+            player.Tap(ScreenPoint(Scene.FindAll<BZDialogResult>().Single().SceneObject.FindChild("Window/Body/Yes")!));
+            player.WaitUntil(() => Options.getBgmVolume() == 50, 5, "the options as they were at first");
+            Assert.Equal(Options.isDrawShadow(), Quality.HasShadows);
+            player.Tap("Close");
+            player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 10, "the list again");
+        });
+    }
+
+    [Scenario]
+    public void Options_from_the_game_menu_hide_shadows_at_once_and_turn_the_game_upright(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        OpenFromMenu(player);
+        Assert.NotNull(Screen!.GetCategoryList(Category.Operation)?.Find(o => o.m_id == (int)OPID.PARTY_INVITE));
+        player.Tap("Graphics");
+        player.Wait(0.3f);
+        player.Tap(PointOf(player, OPID.SHADOW_ENABLE, "Choice1", scrollTo: true));
+        Assert.True(Quality.HasShadows);
+        player.Tap("Close");
+        player.WaitUntil(() => game.m_exclusiveLayer == null, 5, "the field again");
+        player.Wait(1);
+        player.Screenshot("options-shadows-on");
+
+        OpenFromMenu(player);
+        player.Tap("Graphics");
+        player.Wait(0.3f);
+        player.Tap(PointOf(player, OPID.SHADOW_ENABLE, "Choice0", scrollTo: true));
+        Assert.False(Quality.HasShadows, "shadows vanish at once");
+        player.Tap(PointOf(player, OPID.SCREEN_SETTING, "Choice1", scrollTo: true));
+        player.Tap("Close");
+        player.WaitUntil(() => game.m_exclusiveLayer == null, 5, "the field again");
+        player.WaitUntil(() => ResolutionSetting.RotateScreenNormal(), 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("options-upright-field");
+        Assert.Equal(ResolutionSetting.ScreenModePortrait, Options.getScreenSetting());
+
+        OpenFromMenu(player);
+        player.Screenshot("options-portrait");
+        player.Tap("Controls");
+        player.Wait(0.5f);
+        player.Screenshot("options-portrait-controls");
+        player.Tap("Close");
+    }
+
+    private static void OpenFromCharacterSelect(Player player)
+    {
+        player.Tap(SettingsButton);
+        player.WaitUntil(() => Screen?.GetCategoryList(Category.Sound) != null, 10, "the options screen");
+        player.Wait(1);
+    }
+
+    private static void OpenFromMenu(Player player)
+    {
+        var menu = player.Game.m_gameMenu!;
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, OtherLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == OtherLevel, 5, "the level of other things");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, OptionsEntry));
+        player.WaitUntil(() => Screen?.GetCategoryList(Category.Sound) != null, 10, "the options screen");
+        player.Wait(1);
+    }
+
+    /// <summary>A part of the row of an option, brought into the list's view first when asked.</summary>
+    private static Vector2 PointOf(Player player, OPID id, string part, bool scrollTo = false)
+    {
+        for (int drags = 0; ; drags++)
+        {
+            var row = Scene.FindAll<OptionElement>().FirstOrDefault(e => e.m_id == (int)id && e.SceneObject.IsActive);
+            var point = row?.SceneObject.GetAllInChildren<Transform>().Where(t => t.SceneObject.IsActive && t.Name == part).Select(t => ScreenPoint(t.SceneObject)).FirstOrDefault();
+            if (point is { Y: > 110 and < 380 } found)
+                return found;
+            Assert.True(scrollTo && drags < 8, $"the row of {id} shows its {part}");
+            player.Drag(ListMiddle, new Vector2(0, 120), 0.4f);
+            player.Wait(0.6f);
+        }
+    }
+
+    private static Vector2 PointOf(string path) =>
+        ScreenPoint(Screen!.SceneObject.FindChild(path) ?? throw new InvalidOperationException(path));
+
+    private static Vector2 ScreenPoint(SceneObject thing)
+    {
+        var camera = Root.CameraOf(thing.Layer)!;
+        return camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+    }
+
+    /// <summary>How loud the mix is, over a tenth of a second.</summary>
+    private static float MusicLevel()
+    {
+        var samples = new float[Mixer.SampleRate / 10 * Mixer.Channels];
+        Mixer.Mix(samples);
+        return MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
+    }
+}
