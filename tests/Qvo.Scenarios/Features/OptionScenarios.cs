@@ -62,7 +62,15 @@ public sealed class OptionScenarios
         game.Play(player =>
         {
             WorldScenarios.PastTheNewsToTheList(player);
-            Assert.Equal((10, 1, 110, true), (Options.getBgmVolume(), Options.getMoveBackMode(), Options.getSwipeConvertSpeed(), Options.isDrawShadow()));
+            Assert.Equal(
+                (10, 1, 110, true),
+                (
+                    Options.getBgmVolume(),
+                    Options.getMoveBackMode(),
+                    Options.getSwipeConvertSpeed(),
+                    Options.isDrawShadow()
+                )
+            );
             OpenFromCharacterSelect(player);
             player.Tap("Reset");
             player.Wait(0.3f);
@@ -149,7 +157,11 @@ public sealed class OptionScenarios
         for (int drags = 0; ; drags++)
         {
             var row = Scene.FindAll<OptionElement>().FirstOrDefault(e => e.m_id == (int)id && e.SceneObject.IsActive);
-            var point = row?.SceneObject.GetAllInChildren<Transform>().Where(t => t.SceneObject.IsActive && t.Name == part).Select(t => ScreenPoint(t.SceneObject)).FirstOrDefault();
+            var point = row
+                ?.SceneObject.GetAllInChildren<Transform>()
+                .Where(t => t.SceneObject.IsActive && t.Name == part)
+                .Select(t => ScreenPoint(t.SceneObject))
+                .FirstOrDefault();
             if (point is { Y: > 110 and < 380 } found)
                 return found;
             Assert.True(scrollTo && drags < 8, $"the row of {id} shows its {part}");

@@ -45,66 +45,423 @@ public sealed partial class COptionWindow2
         RegisterNotification(ow, options);
         RegisterOperation(ow, options);
         RegisterChat(ow, options);
-        RegisterRadio2(ow, Category.Net, OPID.CONNECTION_TYPE, Msg.OptConnectionTitle, Msg.OptConnectionInfo, Msg.OptConnectionWeb, Msg.OptConnectionSocket, options.isConnectionType());
-        RegisterButton(ow, Category.Reset, OPID.DEFAULT, Msg.OptResetTitle, Msg.OptResetInfo, Msg.OptResetButton, OptionWindowControl2.ButtonType.Default);
-        RegisterButton(ow, Category.Reset, OPID.LIGHTWEIGHT, Msg.OptLightTitle, Msg.OptLightInfo, Msg.OptLightButton, OptionWindowControl2.ButtonType.LightWeight);
+        RegisterRadio2(
+            ow,
+            Category.Net,
+            OPID.CONNECTION_TYPE,
+            Msg.OptConnectionTitle,
+            Msg.OptConnectionInfo,
+            Msg.OptConnectionWeb,
+            Msg.OptConnectionSocket,
+            options.isConnectionType()
+        );
+        RegisterButton(
+            ow,
+            Category.Reset,
+            OPID.DEFAULT,
+            Msg.OptResetTitle,
+            Msg.OptResetInfo,
+            Msg.OptResetButton,
+            OptionWindowControl2.ButtonType.Default
+        );
+        RegisterButton(
+            ow,
+            Category.Reset,
+            OPID.LIGHTWEIGHT,
+            Msg.OptLightTitle,
+            Msg.OptLightInfo,
+            Msg.OptLightButton,
+            OptionWindowControl2.ButtonType.LightWeight
+        );
     }
 
     private static void RegisterSound(OptionWindowControl2 ow, GameOptionDataSet o)
     {
         string volume = Text(Msg.OptVolumeThumb) + ValueFormat;
-        RegisterRadio2(ow, Category.Sound, OPID.BGM_ENABLE, Msg.OptBgmTitle, Msg.OptBgmInfo, Msg.OptOff, Msg.OptOn, o.isEnableBgm());
-        RegisterGauge(ow, Category.Sound, OPID.BGM_VOLUME, Msg.OptBgmVolumeTitle, Msg.OptBgmVolumeInfo, Msg.OptGaugeLow, Msg.OptGaugeHigh, volume, VolumeMin, VolumeMax, VolumeStep, o.getBgmVolume());
-        RegisterRadio2(ow, Category.Sound, OPID.SE_ENABLE, Msg.OptSeTitle, Msg.OptSeInfo, Msg.OptOff, Msg.OptOn, o.isSeEnable());
-        RegisterGauge(ow, Category.Sound, OPID.SE_VOLUME, Msg.OptSeVolumeTitle, Msg.OptSeVolumeInfo, Msg.OptGaugeLow, Msg.OptGaugeHigh, volume, VolumeMin, VolumeMax, VolumeStep, o.getSeVolume());
-        RegisterRadio2(ow, Category.Sound, OPID.SE_FOOTSTEP_ENABLE, Msg.OptFootstepTitle, Msg.OptFootstepInfo, Msg.OptOff, Msg.OptOn, o.isFootstepEnable());
+        RegisterRadio2(
+            ow,
+            Category.Sound,
+            OPID.BGM_ENABLE,
+            Msg.OptBgmTitle,
+            Msg.OptBgmInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isEnableBgm()
+        );
+        RegisterGauge(
+            ow,
+            Category.Sound,
+            OPID.BGM_VOLUME,
+            Msg.OptBgmVolumeTitle,
+            Msg.OptBgmVolumeInfo,
+            Msg.OptGaugeLow,
+            Msg.OptGaugeHigh,
+            volume,
+            VolumeMin,
+            VolumeMax,
+            VolumeStep,
+            o.getBgmVolume()
+        );
+        RegisterRadio2(
+            ow,
+            Category.Sound,
+            OPID.SE_ENABLE,
+            Msg.OptSeTitle,
+            Msg.OptSeInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isSeEnable()
+        );
+        RegisterGauge(
+            ow,
+            Category.Sound,
+            OPID.SE_VOLUME,
+            Msg.OptSeVolumeTitle,
+            Msg.OptSeVolumeInfo,
+            Msg.OptGaugeLow,
+            Msg.OptGaugeHigh,
+            volume,
+            VolumeMin,
+            VolumeMax,
+            VolumeStep,
+            o.getSeVolume()
+        );
+        RegisterRadio2(
+            ow,
+            Category.Sound,
+            OPID.SE_FOOTSTEP_ENABLE,
+            Msg.OptFootstepTitle,
+            Msg.OptFootstepInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isFootstepEnable()
+        );
     }
 
     private static void RegisterDisplay(OptionWindowControl2 ow, GameOptionDataSet o)
     {
         const Category At = Category.Display;
-        RegisterRadio2(ow, At, OPID.PL_NAMESHOW, Msg.OptPlayerNameTitle, Msg.OptPlayerNameInfo, Msg.OptHide, Msg.OptShow, o.isDispNamePC());
-        RegisterRadio2(ow, At, OPID.MO_NAMESHOW, Msg.OptMonsterNameTitle, Msg.OptMonsterNameInfo, Msg.OptHide, Msg.OptShow, o.isDispNameMonster());
-        RegisterRadio2(ow, At, OPID.NPC_NAMESHOW, Msg.OptNpcNameTitle, Msg.OptNpcNameInfo, Msg.OptHide, Msg.OptShow, o.isDispNameNPC());
-        RegisterRadio2(ow, At, OPID.PARTYMEMBER_ALWAYS_NAMESHOW, Msg.OptPartyNameTitle, Msg.OptPartyNameInfo, Msg.OptHide, Msg.OptShow, o.isDispNamePartyMember());
-        RegisterRadio2(ow, At, OPID.TRACKING_TARGET_ALWAYS_NAMESHOW, Msg.OptTrackingNameTitle, Msg.OptTrackingNameInfo, Msg.OptHide, Msg.OptShow, o.isDispNameTracking());
-        RegisterRadio2(ow, At, OPID.DISPNAMEID, Msg.OptNameIdTitle, Msg.OptNameIdInfo, Msg.OptHide, Msg.OptShow, o.isDispNameId());
-        RegisterRadio2(ow, At, OPID.DISPMAPPOS, Msg.OptMapPosTitle, Msg.OptMapPosInfo, Msg.OptHide, Msg.OptShow, o.isDispMapPos());
-        RegisterRadio2(ow, At, OPID.MINIMAPON_INBATTLE_ENABLE, Msg.OptMinimapBattleTitle, Msg.OptMinimapBattleInfo, Msg.OptHide, Msg.OptShow, o.isMiniMapOnInBattle());
-        RegisterRadio2(ow, At, OPID.ANIMATION, Msg.OptAnimationTitle, Msg.OptAnimationInfo, Msg.OptOff, Msg.OptOn, o.isAnimation());
-        RegisterRadio2(ow, At, OPID.ENABLE_AR_MODE, Msg.OptArTitle, Msg.OptArInfo, Msg.OptOff, Msg.OptOn, o.isEnableARMode());
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.PL_NAMESHOW,
+            Msg.OptPlayerNameTitle,
+            Msg.OptPlayerNameInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispNamePC()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.MO_NAMESHOW,
+            Msg.OptMonsterNameTitle,
+            Msg.OptMonsterNameInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispNameMonster()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.NPC_NAMESHOW,
+            Msg.OptNpcNameTitle,
+            Msg.OptNpcNameInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispNameNPC()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.PARTYMEMBER_ALWAYS_NAMESHOW,
+            Msg.OptPartyNameTitle,
+            Msg.OptPartyNameInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispNamePartyMember()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.TRACKING_TARGET_ALWAYS_NAMESHOW,
+            Msg.OptTrackingNameTitle,
+            Msg.OptTrackingNameInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispNameTracking()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.DISPNAMEID,
+            Msg.OptNameIdTitle,
+            Msg.OptNameIdInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispNameId()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.DISPMAPPOS,
+            Msg.OptMapPosTitle,
+            Msg.OptMapPosInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispMapPos()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.MINIMAPON_INBATTLE_ENABLE,
+            Msg.OptMinimapBattleTitle,
+            Msg.OptMinimapBattleInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isMiniMapOnInBattle()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ANIMATION,
+            Msg.OptAnimationTitle,
+            Msg.OptAnimationInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isAnimation()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ENABLE_AR_MODE,
+            Msg.OptArTitle,
+            Msg.OptArInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isEnableARMode()
+        );
     }
 
     private void RegisterGraphics(OptionWindowControl2 ow, GameOptionDataSet o)
     {
         const Category At = Category.Graphics;
-        ow.RegisterOptionStrnum((int)OPID.CHAR_SHOWNUM, At, Text(Msg.OptCharaCountTitle), Text(Msg.OptCharaCountInfo), getNumTableIndex(m_shownCharaNumTbl, o.getCharaCreateMax()));
-        RegisterRadio3(ow, At, OPID.SHOW_EFFECT_TARGET, Msg.OptEffectTargetTitle, Msg.OptEffectTargetInfo, Msg.OptEffectMine, Msg.OptEffectParty, Msg.OptEffectAll, Convert3State(o.getSkillEffectTarget()));
-        RegisterRadio3(ow, At, OPID.SCREEN_SETTING, Msg.OptScreenTitle, Msg.OptScreenInfo, Msg.OptScreenLandscape, Msg.OptScreenPortrait, Msg.OptScreenAuto, Convert3State(o.getScreenSetting()));
-        RegisterRadio2(ow, At, OPID.DISPEQUIP_OTHER, Msg.OptEquipOtherTitle, Msg.OptEquipOtherInfo, Msg.OptHide, Msg.OptShow, o.isDispEquipOther());
-        RegisterRadio2(ow, At, OPID.SHADOW_ENABLE, Msg.OptShadowTitle, Msg.OptShadowInfo, Msg.OptHide, Msg.OptShow, o.isDrawShadow());
+        ow.RegisterOptionStrnum(
+            (int)OPID.CHAR_SHOWNUM,
+            At,
+            Text(Msg.OptCharaCountTitle),
+            Text(Msg.OptCharaCountInfo),
+            getNumTableIndex(m_shownCharaNumTbl, o.getCharaCreateMax())
+        );
+        RegisterRadio3(
+            ow,
+            At,
+            OPID.SHOW_EFFECT_TARGET,
+            Msg.OptEffectTargetTitle,
+            Msg.OptEffectTargetInfo,
+            Msg.OptEffectMine,
+            Msg.OptEffectParty,
+            Msg.OptEffectAll,
+            Convert3State(o.getSkillEffectTarget())
+        );
+        RegisterRadio3(
+            ow,
+            At,
+            OPID.SCREEN_SETTING,
+            Msg.OptScreenTitle,
+            Msg.OptScreenInfo,
+            Msg.OptScreenLandscape,
+            Msg.OptScreenPortrait,
+            Msg.OptScreenAuto,
+            Convert3State(o.getScreenSetting())
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.DISPEQUIP_OTHER,
+            Msg.OptEquipOtherTitle,
+            Msg.OptEquipOtherInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispEquipOther()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.SHADOW_ENABLE,
+            Msg.OptShadowTitle,
+            Msg.OptShadowInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDrawShadow()
+        );
         // Shadow quality lists its stored value as it is.
-        RegisterRadio3(ow, At, OPID.SHADOW_SETTING, Msg.OptShadowQualityTitle, Msg.OptShadowQualityInfo, Msg.OptQualityLow, Msg.OptQualityMedium, Msg.OptQualityHigh, o.getResolutionShadow());
-        RegisterRadio2(ow, At, OPID.DISP_SILHOUETTE, Msg.OptSilhouetteTitle, Msg.OptSilhouetteInfo, Msg.OptHide, Msg.OptShow, o.isDispSilhouette());
-        RegisterRadio2(ow, At, OPID.SIMPLE_MAP, Msg.OptSimpleMapTitle, Msg.OptSimpleMapInfo, Msg.OptQualityLow, Msg.OptQualityHigh, o.isSimpleMap());
-        RegisterRadio2(ow, At, OPID.WEATHER_EFFECT_ENABLE, Msg.OptWeatherTitle, Msg.OptWeatherInfo, Msg.OptOff, Msg.OptOn, o.isWeatherEffect());
-        RegisterRadio2(ow, At, OPID.THUMBNAIL_ENABLE, Msg.OptThumbnailTitle, Msg.OptThumbnailInfo, Msg.OptHide, Msg.OptShow, o.isThumbnail());
-        RegisterRadio2(ow, At, OPID.GUI_SCALE_MODE, Msg.OptGuiScaleTitle, Msg.OptGuiScaleInfo, Msg.OptGuiScaleStandard, Msg.OptGuiScaleLarge, o.getGUIScaleMode());
-        RegisterRadio2(ow, At, OPID.DYNAMIC_FONT_REAL_SIZE, Msg.OptFontRealSizeTitle, Msg.OptFontRealSizeInfo, Msg.OptDisable, Msg.OptEnable, o.isDynamicFontRealSize());
-        RegisterRadio2(ow, At, OPID.ENABLE_HI_RESO_TEXTURE, Msg.OptHiResoTitle, Msg.OptHiResoInfo, Msg.OptDisable, Msg.OptEnable, o.isEnableHiResoTexture());
-        RegisterRadio2(ow, At, OPID.ENABLE_TEXTURE_FILTER, Msg.OptTextureFilterTitle, Msg.OptTextureFilterInfo, Msg.OptDisable, Msg.OptEnable, o.isEnableTextureFilter());
-        RegisterRadio2(ow, At, OPID.PC_HEAD_SMALL_SIZE, Msg.OptHeadSizeTitle, Msg.OptHeadSizeInfo, Msg.OptHeadNormal, Msg.OptHeadSmall, o.isPcHeadSmallSize());
-        RegisterRadio2(ow, At, OPID.HUMAN_REFINE_MODEL, Msg.OptRefineModelTitle, Msg.OptRefineModelInfo, Msg.OptRefineOff, Msg.OptRefineOn, o.isHumanRefineModel());
+        RegisterRadio3(
+            ow,
+            At,
+            OPID.SHADOW_SETTING,
+            Msg.OptShadowQualityTitle,
+            Msg.OptShadowQualityInfo,
+            Msg.OptQualityLow,
+            Msg.OptQualityMedium,
+            Msg.OptQualityHigh,
+            o.getResolutionShadow()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.DISP_SILHOUETTE,
+            Msg.OptSilhouetteTitle,
+            Msg.OptSilhouetteInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isDispSilhouette()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.SIMPLE_MAP,
+            Msg.OptSimpleMapTitle,
+            Msg.OptSimpleMapInfo,
+            Msg.OptQualityLow,
+            Msg.OptQualityHigh,
+            o.isSimpleMap()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.WEATHER_EFFECT_ENABLE,
+            Msg.OptWeatherTitle,
+            Msg.OptWeatherInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isWeatherEffect()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.THUMBNAIL_ENABLE,
+            Msg.OptThumbnailTitle,
+            Msg.OptThumbnailInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isThumbnail()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.GUI_SCALE_MODE,
+            Msg.OptGuiScaleTitle,
+            Msg.OptGuiScaleInfo,
+            Msg.OptGuiScaleStandard,
+            Msg.OptGuiScaleLarge,
+            o.getGUIScaleMode()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.DYNAMIC_FONT_REAL_SIZE,
+            Msg.OptFontRealSizeTitle,
+            Msg.OptFontRealSizeInfo,
+            Msg.OptDisable,
+            Msg.OptEnable,
+            o.isDynamicFontRealSize()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ENABLE_HI_RESO_TEXTURE,
+            Msg.OptHiResoTitle,
+            Msg.OptHiResoInfo,
+            Msg.OptDisable,
+            Msg.OptEnable,
+            o.isEnableHiResoTexture()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ENABLE_TEXTURE_FILTER,
+            Msg.OptTextureFilterTitle,
+            Msg.OptTextureFilterInfo,
+            Msg.OptDisable,
+            Msg.OptEnable,
+            o.isEnableTextureFilter()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.PC_HEAD_SMALL_SIZE,
+            Msg.OptHeadSizeTitle,
+            Msg.OptHeadSizeInfo,
+            Msg.OptHeadNormal,
+            Msg.OptHeadSmall,
+            o.isPcHeadSmallSize()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.HUMAN_REFINE_MODEL,
+            Msg.OptRefineModelTitle,
+            Msg.OptRefineModelInfo,
+            Msg.OptRefineOff,
+            Msg.OptRefineOn,
+            o.isHumanRefineModel()
+        );
     }
 
     private static void RegisterNotification(OptionWindowControl2 ow, GameOptionDataSet o)
     {
         const Category At = Category.Notification;
-        RegisterRadio2(ow, At, OPID.AUTO_EQUIP_ENABLE, Msg.OptAutoEquipTitle, Msg.OptAutoEquipInfo, Msg.OptNoticeOff, Msg.OptNoticeOn, o.isAutoEquipEnable());
-        RegisterRadio2(ow, At, OPID.AUTO_PARTY_ENABLE, Msg.OptAutoPartyTitle, Msg.OptAutoPartyInfo, Msg.OptNoticeOff, Msg.OptNoticeOn, o.isAutoPartyEnable());
-        RegisterRadio2(ow, At, OPID.AUTO_PARTY_LOGIN_POPUP_ENABLE, Msg.OptAutoPartyPopupTitle, Msg.OptAutoPartyPopupInfo, Msg.OptNoticeOff, Msg.OptNoticeOn, o.isAutoPartyLoginPopupEnable());
-        RegisterRadio2(ow, At, OPID.DISPADVENTURENOTE, Msg.OptAdventureNoteTitle, Msg.OptAdventureNoteInfo, Msg.OptNoticeOff, Msg.OptNoticeOnly, o.getAdventureNoteNotice());
-        RegisterRadio2(ow, At, OPID.AUTO_PEP_EFFECT, Msg.OptPepEffectTitle, Msg.OptPepEffectInfo, Msg.OptOff, Msg.OptOn, o.isAutoPepEffect());
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.AUTO_EQUIP_ENABLE,
+            Msg.OptAutoEquipTitle,
+            Msg.OptAutoEquipInfo,
+            Msg.OptNoticeOff,
+            Msg.OptNoticeOn,
+            o.isAutoEquipEnable()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.AUTO_PARTY_ENABLE,
+            Msg.OptAutoPartyTitle,
+            Msg.OptAutoPartyInfo,
+            Msg.OptNoticeOff,
+            Msg.OptNoticeOn,
+            o.isAutoPartyEnable()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.AUTO_PARTY_LOGIN_POPUP_ENABLE,
+            Msg.OptAutoPartyPopupTitle,
+            Msg.OptAutoPartyPopupInfo,
+            Msg.OptNoticeOff,
+            Msg.OptNoticeOn,
+            o.isAutoPartyLoginPopupEnable()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.DISPADVENTURENOTE,
+            Msg.OptAdventureNoteTitle,
+            Msg.OptAdventureNoteInfo,
+            Msg.OptNoticeOff,
+            Msg.OptNoticeOnly,
+            o.getAdventureNoteNotice()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.AUTO_PEP_EFFECT,
+            Msg.OptPepEffectTitle,
+            Msg.OptPepEffectInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isAutoPepEffect()
+        );
     }
 
     private void RegisterOperation(OptionWindowControl2 ow, GameOptionDataSet o)
@@ -112,55 +469,374 @@ public sealed partial class COptionWindow2
         const Category At = Category.Operation;
         if (m_isGameMain && m_iGDS is { } game)
         {
-            RegisterRadio2(ow, At, OPID.PARTY_INVITE, Msg.OptPartyInviteTitle, Msg.OptPartyInviteInfo, Msg.OptAsk, Msg.OptAccept, game.m_svoptPartyAutoJoin);
-            RegisterRadio2(ow, At, OPID.FRIEND_INVITE, Msg.OptFriendInviteTitle, Msg.OptFriendInviteInfo, Msg.OptAsk, Msg.OptAccept, game.m_svoptFriendInvitePermission);
-            RegisterRadio2(ow, At, OPID.AUTO_TRACKING_QUEST, Msg.OptQuestTrackingTitle, Msg.OptQuestTrackingInfo, Msg.OptManual, Msg.OptAutomatic, game.m_svoptAutoTrackingQuest);
+            RegisterRadio2(
+                ow,
+                At,
+                OPID.PARTY_INVITE,
+                Msg.OptPartyInviteTitle,
+                Msg.OptPartyInviteInfo,
+                Msg.OptAsk,
+                Msg.OptAccept,
+                game.m_svoptPartyAutoJoin
+            );
+            RegisterRadio2(
+                ow,
+                At,
+                OPID.FRIEND_INVITE,
+                Msg.OptFriendInviteTitle,
+                Msg.OptFriendInviteInfo,
+                Msg.OptAsk,
+                Msg.OptAccept,
+                game.m_svoptFriendInvitePermission
+            );
+            RegisterRadio2(
+                ow,
+                At,
+                OPID.AUTO_TRACKING_QUEST,
+                Msg.OptQuestTrackingTitle,
+                Msg.OptQuestTrackingInfo,
+                Msg.OptManual,
+                Msg.OptAutomatic,
+                game.m_svoptAutoTrackingQuest
+            );
         }
-        RegisterRadio2(ow, At, OPID.ENABLE_AUTO_TARGET_PLAYER, Msg.OptAutoTargetPlayerTitle, Msg.OptAutoTargetPlayerInfo, Msg.OptOff, Msg.OptOn, o.isEnableAutoTargetPlayer());
-        RegisterRadio2(ow, At, OPID.ENABLE_TOUCH_PLAYER_POPUP, Msg.OptTouchPopupTitle, Msg.OptTouchPopupInfo, Msg.OptOff, Msg.OptOn, o.isEnableTouchPlayerPopupMenu());
-        RegisterRadio2(ow, At, OPID.ACTION_ASSULT_MODE, Msg.OptAssaultTitle, Msg.OptAssaultInfo, Msg.OptAssaultOff, Msg.OptAssaultOn, o.isActionAssultMode());
-        RegisterRadio3(ow, At, OPID.AUTO_SKILL_TYPE, Msg.OptAutoSkillTitle, Msg.OptAutoSkillInfo, Msg.OptAutoSkillNone, Msg.OptAutoSkillSome, Msg.OptAutoSkillAll, Convert3State(o.getAutoSkillType()));
-        RegisterRadio3(ow, At, OPID.OPERATION_TALL_TYPE, Msg.OptOperationTallTitle, Msg.OptOperationInfo, Msg.OptVirtualPad, Msg.OptTouchControl, Msg.OptEasyPad, Convert3State(o.isOperationTallType()));
-        RegisterRadio3(ow, At, OPID.OPERATION_WIDE_TYPE, Msg.OptOperationWideTitle, Msg.OptOperationInfo, Msg.OptVirtualPad, Msg.OptTouchControl, Msg.OptEasyPad, Convert3State(o.isOperationWideType()));
-        RegisterRadio2(ow, At, OPID.CAMERA_SETTING, Msg.OptCameraTitle, Msg.OptCameraInfo, Msg.OptCameraReverse, Msg.OptCameraNormal, o.isCameraSetting());
-        RegisterRadio2(ow, At, OPID.MOVEBACK_MODE, Msg.OptMoveBackTitle, Msg.OptMoveBackInfo, Msg.OptMoveBackWalk, Msg.OptMoveBackTurn, o.getMoveBackMode() != 0);
-        RegisterRadio2(ow, At, OPID.ADJUST_SWIPE_DPI, Msg.OptSwipeDpiTitle, Msg.OptSwipeDpiInfo, Msg.OptOff, Msg.OptOn, o.useSwipeAdjustForDPI());
-        RegisterGauge(ow, At, OPID.SWIPE_CONVERT_SPEED, Msg.OptSwipeSpeedTitle, Msg.OptSwipeSpeedInfo, Msg.OptGaugeLow, Msg.OptGaugeHigh, Text(Msg.OptSwipeSpeedThumb) + "{0} %", SwipeSpeedMin, SwipeSpeedMax, SwipeSpeedStep, o.getSwipeConvertSpeed());
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ENABLE_AUTO_TARGET_PLAYER,
+            Msg.OptAutoTargetPlayerTitle,
+            Msg.OptAutoTargetPlayerInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isEnableAutoTargetPlayer()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ENABLE_TOUCH_PLAYER_POPUP,
+            Msg.OptTouchPopupTitle,
+            Msg.OptTouchPopupInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.isEnableTouchPlayerPopupMenu()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ACTION_ASSULT_MODE,
+            Msg.OptAssaultTitle,
+            Msg.OptAssaultInfo,
+            Msg.OptAssaultOff,
+            Msg.OptAssaultOn,
+            o.isActionAssultMode()
+        );
+        RegisterRadio3(
+            ow,
+            At,
+            OPID.AUTO_SKILL_TYPE,
+            Msg.OptAutoSkillTitle,
+            Msg.OptAutoSkillInfo,
+            Msg.OptAutoSkillNone,
+            Msg.OptAutoSkillSome,
+            Msg.OptAutoSkillAll,
+            Convert3State(o.getAutoSkillType())
+        );
+        RegisterRadio3(
+            ow,
+            At,
+            OPID.OPERATION_TALL_TYPE,
+            Msg.OptOperationTallTitle,
+            Msg.OptOperationInfo,
+            Msg.OptVirtualPad,
+            Msg.OptTouchControl,
+            Msg.OptEasyPad,
+            Convert3State(o.isOperationTallType())
+        );
+        RegisterRadio3(
+            ow,
+            At,
+            OPID.OPERATION_WIDE_TYPE,
+            Msg.OptOperationWideTitle,
+            Msg.OptOperationInfo,
+            Msg.OptVirtualPad,
+            Msg.OptTouchControl,
+            Msg.OptEasyPad,
+            Convert3State(o.isOperationWideType())
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.CAMERA_SETTING,
+            Msg.OptCameraTitle,
+            Msg.OptCameraInfo,
+            Msg.OptCameraReverse,
+            Msg.OptCameraNormal,
+            o.isCameraSetting()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.MOVEBACK_MODE,
+            Msg.OptMoveBackTitle,
+            Msg.OptMoveBackInfo,
+            Msg.OptMoveBackWalk,
+            Msg.OptMoveBackTurn,
+            o.getMoveBackMode() != 0
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ADJUST_SWIPE_DPI,
+            Msg.OptSwipeDpiTitle,
+            Msg.OptSwipeDpiInfo,
+            Msg.OptOff,
+            Msg.OptOn,
+            o.useSwipeAdjustForDPI()
+        );
+        RegisterGauge(
+            ow,
+            At,
+            OPID.SWIPE_CONVERT_SPEED,
+            Msg.OptSwipeSpeedTitle,
+            Msg.OptSwipeSpeedInfo,
+            Msg.OptGaugeLow,
+            Msg.OptGaugeHigh,
+            Text(Msg.OptSwipeSpeedThumb) + "{0} %",
+            SwipeSpeedMin,
+            SwipeSpeedMax,
+            SwipeSpeedStep,
+            o.getSwipeConvertSpeed()
+        );
     }
 
     private static void RegisterChat(OptionWindowControl2 ow, GameOptionDataSet o)
     {
         const Category At = Category.Chat;
         string seconds = ValueFormat + Text(Msg.OptSecondsThumb);
-        RegisterRadio2(ow, At, OPID.OFFICIAL_GUILD_LOG_ENABLE, Msg.OptOfficialGuildLogTitle, Msg.OptOfficialGuildLogInfo, Msg.OptHide, Msg.OptShow, o.isOfficialGuildLogEnable());
-        RegisterRadio2(ow, At, OPID.MY_GUILD_LOG_ENABLE, Msg.OptMyGuildLogTitle, Msg.OptMyGuildLogInfo, Msg.OptHide, Msg.OptShow, o.isMyGuildLogEnable());
-        RegisterRadio2(ow, At, OPID.ERASELOG_ENABLE, Msg.OptEraseLogTitle, Msg.OptEraseLogInfo, Msg.OptNoticeOff, Msg.OptNoticeOn, o.isEraseLog());
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.OFFICIAL_GUILD_LOG_ENABLE,
+            Msg.OptOfficialGuildLogTitle,
+            Msg.OptOfficialGuildLogInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isOfficialGuildLogEnable()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.MY_GUILD_LOG_ENABLE,
+            Msg.OptMyGuildLogTitle,
+            Msg.OptMyGuildLogInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isMyGuildLogEnable()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ERASELOG_ENABLE,
+            Msg.OptEraseLogTitle,
+            Msg.OptEraseLogInfo,
+            Msg.OptNoticeOff,
+            Msg.OptNoticeOn,
+            o.isEraseLog()
+        );
         // The stored position is listed as its own index, so a value above 1 checks neither choice.
-        RegisterRadio2(ow, At, OPID.AUTO_LOG_DISP_POS_TYPE, Msg.OptLogPosTitle, Msg.OptLogPosInfo, Msg.OptLogPosUpper, Msg.OptLogPosLower, o.getAutoLogDispPosType());
-        RegisterRadio2(ow, At, OPID.ONELINELOG_ENABLE, Msg.OptOneLineLogTitle, Msg.OptOneLineLogInfo, Msg.OptHide, Msg.OptShow, o.isOneLineLog());
-        RegisterRadio2(ow, At, OPID.SHOW_CHAT_BALLOON, Msg.OptBalloonTitle, Msg.OptBalloonInfo, Msg.OptHide, Msg.OptShow, o.isShowChatBalloon());
-        RegisterGauge(ow, At, OPID.SEND_BALLOON_SHOW_SEC, Msg.OptSendBalloonTitle, Msg.OptSendBalloonInfo, "MIN:10", "180:MAX", seconds, 10, 180, BalloonStep, o.getSendBalloonShowSec());
-        RegisterGauge(ow, At, OPID.BALLOON_SHOW_EXTEND_SEC, Msg.OptBalloonExtendTitle, Msg.OptBalloonExtendInfo, "MIN:0", "180:MAX", seconds, 0, 180, BalloonStep, o.getBalloonShowExtendSec());
-        RegisterGauge(ow, At, OPID.BALLOON_SHOW_TOP_LIST_SEC, Msg.OptBalloonTopTitle, Msg.OptBalloonTopInfo, "MIN:0", "30:MAX", seconds, 0, 30, BalloonStep, o.getBalloonShowTopListSec());
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.AUTO_LOG_DISP_POS_TYPE,
+            Msg.OptLogPosTitle,
+            Msg.OptLogPosInfo,
+            Msg.OptLogPosUpper,
+            Msg.OptLogPosLower,
+            o.getAutoLogDispPosType()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.ONELINELOG_ENABLE,
+            Msg.OptOneLineLogTitle,
+            Msg.OptOneLineLogInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isOneLineLog()
+        );
+        RegisterRadio2(
+            ow,
+            At,
+            OPID.SHOW_CHAT_BALLOON,
+            Msg.OptBalloonTitle,
+            Msg.OptBalloonInfo,
+            Msg.OptHide,
+            Msg.OptShow,
+            o.isShowChatBalloon()
+        );
+        RegisterGauge(
+            ow,
+            At,
+            OPID.SEND_BALLOON_SHOW_SEC,
+            Msg.OptSendBalloonTitle,
+            Msg.OptSendBalloonInfo,
+            "MIN:10",
+            "180:MAX",
+            seconds,
+            10,
+            180,
+            BalloonStep,
+            o.getSendBalloonShowSec()
+        );
+        RegisterGauge(
+            ow,
+            At,
+            OPID.BALLOON_SHOW_EXTEND_SEC,
+            Msg.OptBalloonExtendTitle,
+            Msg.OptBalloonExtendInfo,
+            "MIN:0",
+            "180:MAX",
+            seconds,
+            0,
+            180,
+            BalloonStep,
+            o.getBalloonShowExtendSec()
+        );
+        RegisterGauge(
+            ow,
+            At,
+            OPID.BALLOON_SHOW_TOP_LIST_SEC,
+            Msg.OptBalloonTopTitle,
+            Msg.OptBalloonTopInfo,
+            "MIN:0",
+            "30:MAX",
+            seconds,
+            0,
+            30,
+            BalloonStep,
+            o.getBalloonShowTopListSec()
+        );
     }
 
     private static string Text(int message) => Util.getGameMessage(message);
 
-    private static void RegisterRadio2(OptionWindowControl2 ow, Category category, OPID id, int titleMesIdx, int infoMesIdx, int label0MesIdx, int label1MesIdx, bool value) =>
-        RegisterRadio2(ow, category, id, titleMesIdx, infoMesIdx, label0MesIdx, label1MesIdx, value ? 1 : 0);
+    private static void RegisterRadio2(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        int label0MesIdx,
+        int label1MesIdx,
+        bool value
+    ) => RegisterRadio2(ow, category, id, titleMesIdx, infoMesIdx, label0MesIdx, label1MesIdx, value ? 1 : 0);
 
-    private static void RegisterRadio2(OptionWindowControl2 ow, Category category, OPID id, int titleMesIdx, int infoMesIdx, int label0MesIdx, int label1MesIdx, int value) =>
-        ow.RegisterOptionRadio2((int)id, category, Text(titleMesIdx), Text(infoMesIdx), Text(label0MesIdx), Text(label1MesIdx), value);
+    private static void RegisterRadio2(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        int label0MesIdx,
+        int label1MesIdx,
+        int value
+    ) =>
+        ow.RegisterOptionRadio2(
+            (int)id,
+            category,
+            Text(titleMesIdx),
+            Text(infoMesIdx),
+            Text(label0MesIdx),
+            Text(label1MesIdx),
+            value
+        );
 
-    private static void RegisterRadio3(OptionWindowControl2 ow, Category category, OPID id, int titleMesIdx, int infoMesIdx, int label0MesIdx, int label1MesIdx, int label2MesIdx, int value) =>
-        ow.RegisterOptionRadio3((int)id, category, Text(titleMesIdx), Text(infoMesIdx), Text(label0MesIdx), Text(label1MesIdx), Text(label2MesIdx), value);
+    private static void RegisterRadio3(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        int label0MesIdx,
+        int label1MesIdx,
+        int label2MesIdx,
+        int value
+    ) =>
+        ow.RegisterOptionRadio3(
+            (int)id,
+            category,
+            Text(titleMesIdx),
+            Text(infoMesIdx),
+            Text(label0MesIdx),
+            Text(label1MesIdx),
+            Text(label2MesIdx),
+            value
+        );
 
-    private static void RegisterGauge(OptionWindowControl2 ow, Category category, OPID id, int titleMesIdx, int infoMesIdx, int minMesIdx, int maxMesIdx, string formatThumb, int min, int max, int steps, int value) =>
-        RegisterGauge(ow, category, id, titleMesIdx, infoMesIdx, Text(minMesIdx), Text(maxMesIdx), formatThumb, min, max, steps, value);
+    private static void RegisterGauge(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        int minMesIdx,
+        int maxMesIdx,
+        string formatThumb,
+        int min,
+        int max,
+        int steps,
+        int value
+    ) =>
+        RegisterGauge(
+            ow,
+            category,
+            id,
+            titleMesIdx,
+            infoMesIdx,
+            Text(minMesIdx),
+            Text(maxMesIdx),
+            formatThumb,
+            min,
+            max,
+            steps,
+            value
+        );
 
-    private static void RegisterGauge(OptionWindowControl2 ow, Category category, OPID id, int titleMesIdx, int infoMesIdx, string labelMin, string labelMax, string formatThumb, int min, int max, int steps, int value) =>
-        ow.RegisterOptionGauge((int)id, category, Text(titleMesIdx), Text(infoMesIdx), labelMin, labelMax, formatThumb, min, max, steps, value);
+    private static void RegisterGauge(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        string labelMin,
+        string labelMax,
+        string formatThumb,
+        int min,
+        int max,
+        int steps,
+        int value
+    ) =>
+        ow.RegisterOptionGauge(
+            (int)id,
+            category,
+            Text(titleMesIdx),
+            Text(infoMesIdx),
+            labelMin,
+            labelMax,
+            formatThumb,
+            min,
+            max,
+            steps,
+            value
+        );
 
-    private static void RegisterButton(OptionWindowControl2 ow, Category category, OPID id, int titleMesIdx, int infoMesIdx, int buttonMesIdx, OptionWindowControl2.ButtonType btnType) =>
-        ow.RegisterOptionButton((int)id, category, Text(titleMesIdx), Text(infoMesIdx), Text(buttonMesIdx), btnType);
+    private static void RegisterButton(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        int buttonMesIdx,
+        OptionWindowControl2.ButtonType btnType
+    ) => ow.RegisterOptionButton((int)id, category, Text(titleMesIdx), Text(infoMesIdx), Text(buttonMesIdx), btnType);
 }

@@ -25,10 +25,7 @@ public sealed partial class COptionWindow2
         if (ApplyChatAndMore((OPID)id, o, on, newValue))
             return;
 
-        Utilbz3d.log(
-            Utilbz3d.LOG_ERROR,
-            $"updateOptionValue: unknown id={id} opid={(OPID)id} newValue={newValue}"
-        );
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"updateOptionValue: unknown id={id} opid={(OPID)id} newValue={newValue}");
     }
 
     private bool ApplySound(OPID id, GameOptionDataSet o, bool on, int value, bool allUpdate)
@@ -325,7 +322,15 @@ public sealed partial class COptionWindow2
         if (!m_isGameMain || m_iGDS is not { } game || ServerMirror(game, id) == on)
             return;
         ServerMirror(game, id) = on;
-        m_sendMessage?.clientActionCommandNotifyNetOnly(game.m_myPos, game.m_myJumpCounter, group, action, param, -1, -1);
+        m_sendMessage?.clientActionCommandNotifyNetOnly(
+            game.m_myPos,
+            game.m_myJumpCounter,
+            group,
+            action,
+            param,
+            -1,
+            -1
+        );
     }
 
     private static ref bool ServerMirror(GameDataSet game, OPID id)

@@ -204,16 +204,7 @@ public sealed partial class COptionWindow2 : IExclusiveLayer, IGameOptionObserve
     }
 
     private void NotifyAccountAction(int param2) =>
-        m_sendMessage?.clientAccountActionNotify(
-            GameDataSet.ACCOUNT_ACTION_TYPE_OPTION,
-            -1,
-            "",
-            param2,
-            0,
-            0,
-            "",
-            ""
-        );
+        m_sendMessage?.clientAccountActionNotify(GameDataSet.ACCOUNT_ACTION_TYPE_OPTION, -1, "", param2, 0, 0, "", "");
 
     /// <summary>Whether the current orientation's controls were switched to touch control while the window was open.</summary>
     private bool TouchControlNewlyChosen()

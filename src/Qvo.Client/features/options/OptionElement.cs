@@ -58,7 +58,15 @@ public sealed class OptionElement : Behaviour
         }
     }
 
-    public void SetDataRadio2(SceneObject owner, int id, string title, string info, string label0, string label1, int value)
+    public void SetDataRadio2(
+        SceneObject owner,
+        int id,
+        string title,
+        string info,
+        string label0,
+        string label1,
+        int value
+    )
     {
         Begin(owner, Type.Radio2, id, title, info);
         m_radio2?.SetLabel(0, label0);
@@ -66,7 +74,16 @@ public sealed class OptionElement : Behaviour
         m_radio2?.selectedIndex = value;
     }
 
-    public void SetDataRadio3(SceneObject owner, int id, string title, string info, string label0, string label1, string label2, int value)
+    public void SetDataRadio3(
+        SceneObject owner,
+        int id,
+        string title,
+        string info,
+        string label0,
+        string label1,
+        string label2,
+        int value
+    )
     {
         Begin(owner, Type.Radio3, id, title, info);
         m_radio3?.SetLabel(0, label0);
@@ -81,13 +98,32 @@ public sealed class OptionElement : Behaviour
         m_strnum?.selectedIndex = value;
     }
 
-    public void SetDataGauge(SceneObject owner, int id, string title, string info, string labelMin, string labelMax, string formatThumb, int min, int max, int steps, int value)
+    public void SetDataGauge(
+        SceneObject owner,
+        int id,
+        string title,
+        string info,
+        string labelMin,
+        string labelMax,
+        string formatThumb,
+        int min,
+        int max,
+        int steps,
+        int value
+    )
     {
         Begin(owner, Type.Gauge, id, title, info);
         m_gauge?.Init(labelMin, labelMax, formatThumb, min, max, steps, value);
     }
 
-    public void SetDataButton(SceneObject owner, int id, string title, string info, string buttonLabel, string methodName)
+    public void SetDataButton(
+        SceneObject owner,
+        int id,
+        string title,
+        string info,
+        string buttonLabel,
+        string methodName
+    )
     {
         Begin(owner, Type.Button, id, title, info);
         m_button?.SetButtonLabel(buttonLabel);

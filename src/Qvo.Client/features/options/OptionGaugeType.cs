@@ -46,7 +46,8 @@ public sealed class OptionGaugeType : Behaviour
     /// <summary>The slider's position in the option's range, rounded half to even.</summary>
     public int current
     {
-        get => m_slider.Exists() ? (int)Math.Round(m_slider.Value * (m_max - m_min) + m_min, MidpointRounding.ToEven) : 0;
+        get =>
+            m_slider.Exists() ? (int)Math.Round(m_slider.Value * (m_max - m_min) + m_min, MidpointRounding.ToEven) : 0;
         set
         {
             if (m_slider.Exists() && m_min < m_max)

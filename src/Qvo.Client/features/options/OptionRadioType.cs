@@ -41,7 +41,11 @@ public sealed class OptionRadioType : Behaviour
     /// <summary>-1 when no choice is checked.</summary>
     public int selectedIndex
     {
-        get => Array.FindIndex(m_buttonList, choice => choice.m_checked.Exists() && choice.m_checked.SceneObject.ActiveSelf);
+        get =>
+            Array.FindIndex(
+                m_buttonList,
+                choice => choice.m_checked.Exists() && choice.m_checked.SceneObject.ActiveSelf
+            );
         set
         {
             for (int i = 0; i < m_buttonList.Length; i++)

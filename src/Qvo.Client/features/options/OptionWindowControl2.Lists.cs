@@ -100,25 +100,62 @@ public sealed partial class OptionWindowControl2
         BZUITools.AddOpenDialogScaleTween(dialog);
     }
 
-    public void OnConfirmResult_Default(SceneObject dialog) => AfterConfirm(dialog, "OnConfirmResult_Default", onDefaultOption);
+    public void OnConfirmResult_Default(SceneObject dialog) =>
+        AfterConfirm(dialog, "OnConfirmResult_Default", onDefaultOption);
 
     public void OnConfirmResult_LightWeight(SceneObject dialog) =>
         AfterConfirm(dialog, "OnConfirmResult_LightWeight", onLightWeightOption);
 
-    public void RegisterOptionRadio2(int id, Category category, string title, string info, string label0, string label1, int value) =>
-        RegisterOption(category, new OptionValue().SetRadio2(id, title, info, label0, label1, value));
+    public void RegisterOptionRadio2(
+        int id,
+        Category category,
+        string title,
+        string info,
+        string label0,
+        string label1,
+        int value
+    ) => RegisterOption(category, new OptionValue().SetRadio2(id, title, info, label0, label1, value));
 
-    public void RegisterOptionRadio3(int id, Category category, string title, string info, string label0, string label1, string label2, int value) =>
-        RegisterOption(category, new OptionValue().SetRadio3(id, title, info, label0, label1, label2, value));
+    public void RegisterOptionRadio3(
+        int id,
+        Category category,
+        string title,
+        string info,
+        string label0,
+        string label1,
+        string label2,
+        int value
+    ) => RegisterOption(category, new OptionValue().SetRadio3(id, title, info, label0, label1, label2, value));
 
     public void RegisterOptionStrnum(int id, Category category, string title, string info, int value) =>
         RegisterOption(category, new OptionValue().SetStrnum(id, title, info, value));
 
-    public void RegisterOptionGauge(int id, Category category, string title, string info, string labelMin, string labelMax, string formatThumb, int min, int max, int steps, int value) =>
-        RegisterOption(category, new OptionValue().SetGauge(id, title, info, labelMin, labelMax, formatThumb, min, max, steps, value));
+    public void RegisterOptionGauge(
+        int id,
+        Category category,
+        string title,
+        string info,
+        string labelMin,
+        string labelMax,
+        string formatThumb,
+        int min,
+        int max,
+        int steps,
+        int value
+    ) =>
+        RegisterOption(
+            category,
+            new OptionValue().SetGauge(id, title, info, labelMin, labelMax, formatThumb, min, max, steps, value)
+        );
 
-    public void RegisterOptionButton(int id, Category category, string title, string info, string labelButton, ButtonType btnType) =>
-        RegisterOption(category, new OptionValue().SetButton(id, title, info, labelButton, btnType));
+    public void RegisterOptionButton(
+        int id,
+        Category category,
+        string title,
+        string info,
+        string labelButton,
+        ButtonType btnType
+    ) => RegisterOption(category, new OptionValue().SetButton(id, title, info, labelButton, btnType));
 
     public void RegisterOption(Category category, OptionValue optVal)
     {
@@ -136,19 +173,55 @@ public sealed partial class OptionWindowControl2
         switch (option.m_type)
         {
             case OptionElement.Type.Radio3:
-                element.SetDataRadio3(owner, option.m_id, option.m_title, option.m_info, option.m_label0, option.m_label1, option.m_label2, option.m_newValue);
+                element.SetDataRadio3(
+                    owner,
+                    option.m_id,
+                    option.m_title,
+                    option.m_info,
+                    option.m_label0,
+                    option.m_label1,
+                    option.m_label2,
+                    option.m_newValue
+                );
                 break;
             case OptionElement.Type.Gauge:
-                element.SetDataGauge(owner, option.m_id, option.m_title, option.m_info, option.m_label0, option.m_label1, option.m_label2, option.m_min, option.m_max, option.m_steps, option.m_newValue);
+                element.SetDataGauge(
+                    owner,
+                    option.m_id,
+                    option.m_title,
+                    option.m_info,
+                    option.m_label0,
+                    option.m_label1,
+                    option.m_label2,
+                    option.m_min,
+                    option.m_max,
+                    option.m_steps,
+                    option.m_newValue
+                );
                 break;
             case OptionElement.Type.Strnum:
                 element.SetDataStrnum(owner, option.m_id, option.m_title, option.m_info, option.m_newValue);
                 break;
             case OptionElement.Type.Button:
-                element.SetDataButton(owner, option.m_id, option.m_title, option.m_info, option.m_label0, ButtonMethodPrefix + option.m_btnType);
+                element.SetDataButton(
+                    owner,
+                    option.m_id,
+                    option.m_title,
+                    option.m_info,
+                    option.m_label0,
+                    ButtonMethodPrefix + option.m_btnType
+                );
                 break;
             default:
-                element.SetDataRadio2(owner, option.m_id, option.m_title, option.m_info, option.m_label0, option.m_label1, option.m_newValue);
+                element.SetDataRadio2(
+                    owner,
+                    option.m_id,
+                    option.m_title,
+                    option.m_info,
+                    option.m_label0,
+                    option.m_label1,
+                    option.m_newValue
+                );
                 break;
         }
     }

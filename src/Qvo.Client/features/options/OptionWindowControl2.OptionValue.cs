@@ -24,13 +24,31 @@ public sealed partial class OptionWindowControl2
         public OptionValue SetRadio2(int id, string title, string info, string label0, string label1, int value) =>
             Set(OptionElement.Type.Radio2, id, title, info, value, label0, label1);
 
-        public OptionValue SetRadio3(int id, string title, string info, string label0, string label1, string label2, int value) =>
-            Set(OptionElement.Type.Radio3, id, title, info, value, label0, label1, label2);
+        public OptionValue SetRadio3(
+            int id,
+            string title,
+            string info,
+            string label0,
+            string label1,
+            string label2,
+            int value
+        ) => Set(OptionElement.Type.Radio3, id, title, info, value, label0, label1, label2);
 
         public OptionValue SetStrnum(int id, string title, string info, int value) =>
             Set(OptionElement.Type.Strnum, id, title, info, value);
 
-        public OptionValue SetGauge(int id, string title, string info, string labelMin, string labelMax, string formatThumb, int min, int max, int steps, int value)
+        public OptionValue SetGauge(
+            int id,
+            string title,
+            string info,
+            string labelMin,
+            string labelMax,
+            string formatThumb,
+            int min,
+            int max,
+            int steps,
+            int value
+        )
         {
             (m_min, m_max, m_steps) = (min, max, steps);
             return Set(OptionElement.Type.Gauge, id, title, info, value, labelMin, labelMax, formatThumb);
@@ -42,7 +60,16 @@ public sealed partial class OptionWindowControl2
             return Set(OptionElement.Type.Button, id, title, info, 0, labelButton);
         }
 
-        private OptionValue Set(OptionElement.Type type, int id, string title, string info, int value, string label0 = "", string label1 = "", string label2 = "")
+        private OptionValue Set(
+            OptionElement.Type type,
+            int id,
+            string title,
+            string info,
+            int value,
+            string label0 = "",
+            string label1 = "",
+            string label2 = ""
+        )
         {
             (m_type, m_id, m_title, m_info) = (type, id, title, info);
             (m_label0, m_label1, m_label2) = (label0, label1, label2);

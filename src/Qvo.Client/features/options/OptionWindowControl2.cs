@@ -105,7 +105,9 @@ public sealed partial class OptionWindowControl2 : Behaviour
     {
         foreach (var category in m_categoryOrder)
         {
-            foreach (var option in m_optionValueMap[category].Where(option => option.m_type != OptionElement.Type.Button))
+            foreach (
+                var option in m_optionValueMap[category].Where(option => option.m_type != OptionElement.Type.Button)
+            )
                 UpdateOptionValue(option.m_id, option.m_newValue, option.m_nowValue, true);
         }
     }
