@@ -30,8 +30,18 @@ public abstract class Feature
     protected T Get<T>()
         where T : Feature => World.Get<T>();
 
-    /// <summary>Handles a request of a session that has logged in.</summary>
-    protected void On(int id, Action<Session, MessageReader> handle) =>
+    /// <summary>
+    /// Handles a request of a session that has logged in. A session may send it <paramref name="perSecond"/> times a
+    /// second, twice as many at once; more are dropped as its fault. A handler whose answer may be large, such as a
+    /// file, says so: its requests wait while much is queued for the session, so that no client can make the world
+    /// hold more for it than it collects.
+    /// </summary>
+    protected void On(
+        int id,
+        Action<Session, MessageReader> handle,
+        int perSecond = Dispatcher.DefaultPerSecond,
+        bool isLargeAnswer = false
+    ) =>
         OnAnySession(
             id,
             (session, body) =>
@@ -39,15 +49,26 @@ public abstract class Feature
                 if (session.IsLoggedIn)
                     handle(session, body);
                 else
-                    World.Log.Warning($"{session} sent {ProtocolNames.Of(id)} without logging in.");
-            }
+                    session.Fault(
+                        Severity.Warning,
+                        $"early {id}",
+                        $"{session} sent {ProtocolNames.Of(id)} without logging in."
+                    );
+            },
+            perSecond,
+            isLargeAnswer
         );
 
     /// <summary>
     /// Handles a request of a session that has a <typeparamref name="TState"/> attached, such as a character in a
     /// zone. Without one the request is dropped: it may have crossed a zone change on its way.
     /// </summary>
-    protected void On<TState>(int id, Action<TState, MessageReader> handle)
+    protected void On<TState>(
+        int id,
+        Action<TState, MessageReader> handle,
+        int perSecond = Dispatcher.DefaultPerSecond,
+        bool isLargeAnswer = false
+    )
         where TState : class =>
         On(
             id,
@@ -55,11 +76,18 @@ public abstract class Feature
             {
                 if (session.Find<TState>() is { } state)
                     handle(state, body);
-            }
+            },
+            perSecond,
+            isLargeAnswer
         );
 
-    /// <summary>Handles a request that may come before the login.</summary>
-    protected void OnAnySession(int id, Action<Session, MessageReader> handle) => World.Dispatcher.Add(id, handle);
+    /// <summary>Handles a request that may come before the login, by the same rules as <see cref="On"/>.</summary>
+    protected void OnAnySession(
+        int id,
+        Action<Session, MessageReader> handle,
+        int perSecond = Dispatcher.DefaultPerSecond,
+        bool isLargeAnswer = false
+    ) => World.Dispatcher.Add(id, handle, perSecond, isLargeAnswer);
 
     /// <summary>Accepts notices that need neither an answer nor any work.</summary>
     protected void Ignore(params ReadOnlySpan<int> ids)

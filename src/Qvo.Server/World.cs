@@ -26,8 +26,10 @@ public sealed class World : IDisposable
         Log = new ServerLog(options.Log);
         Database = Database.Open(options.DataFolder);
         Accounts = new Accounts(Database);
-        Dispatcher = new Dispatcher(Log);
+        Dispatcher = new Dispatcher();
+        Writes = new WriteBehind(Database, Log, () => Now);
         Sessions = new SessionTable(this);
+        Tickets = new Tickets(() => Now);
         features = [.. Features.Create(), .. options.ExtraFeatures];
     }
 
@@ -45,12 +47,15 @@ public sealed class World : IDisposable
     public SessionTable Sessions { get; }
     public Faults Faults { get; } = new();
 
+    /// <summary>Stores that may wait a little; see <see cref="WriteBehind"/>.</summary>
+    public WriteBehind Writes { get; }
+
     /// <summary>The port that the portal tells clients to connect their socket to.</summary>
     public int TcpPort { get; internal set; }
 
     internal Dispatcher Dispatcher { get; }
     internal RouteTable Routes { get; } = new();
-    internal Tickets Tickets { get; } = new();
+    internal Tickets Tickets { get; }
     internal IReadOnlyList<Feature> AllFeatures => features;
 
     public T Get<T>()
@@ -72,6 +77,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         Sessions.EndAll();
+        Writes.FlushAll();
         Database.Dispose();
     }
 
@@ -109,6 +115,10 @@ public sealed class World : IDisposable
             Log.Guard("A timer", timers.Dequeue());
         foreach (var feature in features)
             Log.Guard(feature.GetType().Name, feature.Tick);
+        Writes.StoreDue();
+        if (Now.Ticks % TimeSpan.FromMinutes(1).Ticks < TickLength.Ticks)
+            Writes.Forget(TimeSpan.FromMinutes(1));
+        Sessions.Resume();
         Sessions.Expire();
     }
 }

@@ -58,7 +58,7 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
-    public void Features_hear_of_each_way_a_login_ends_once()
+    public void Features_hear_of_each_way_a_login_ends_and_of_each_session_that_ends_once()
     {
         world.LogIn("leaver").Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
         var displaced = world.LogIn("twin");
@@ -73,7 +73,9 @@ public sealed class SessionTests : IDisposable
         world.LogIn("last");
         world.Server.Dispose();
 
-        Assert.Equal(["leaver", "twin", "traveller", "sleeper", "last"], parrot.Departures);
+        // The traveller's login ended with its zone change, and its session with the silence after it.
+        Assert.Equal(["last", "leaver", "sleeper", "traveller", "traveller", "twin"], parrot.Departures.Order());
+        Assert.Equal(["last", "leaver", "sleeper", "traveller", "twin"], parrot.Endings.Order());
         Assert.True(displaced.Session.HasEnded);
     }
 
@@ -108,9 +110,16 @@ public sealed class SessionTests : IDisposable
 
         public List<string> Departures { get; } = [];
 
+        public List<string> Endings { get; } = [];
+
         protected internal override void Start() =>
             On(Say, (session, body) => session.Send(new MessageWriter(Say).Text(body.Text())));
 
-        protected internal override void OnLogout(Session session) => Departures.Add(session.Account.Login);
+        protected internal override void OnLogout(Session session)
+        {
+            Departures.Add(session.Account.Login);
+            if (session.HasEnded)
+                Endings.Add(session.Account.Login);
+        }
     }
 }

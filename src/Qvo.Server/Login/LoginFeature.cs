@@ -40,6 +40,21 @@ public sealed class LoginFeature : Feature
             QuickLoggedIn?.Invoke(login);
     }
 
+    /// <summary>
+    /// The ticket that opened the session, or a fresh one of its account, which the session takes in its place; a
+    /// ticket that has served another session is refused.
+    /// </summary>
+    private bool HoldsTicket(Session session, string ticket)
+    {
+        if (ticket.Length > 0 && string.Equals(ticket, session.Ticket, StringComparison.OrdinalIgnoreCase))
+            return true;
+        if (World.Tickets.Redeem(ticket) != session.Account.Id)
+            return false;
+
+        session.Ticket = ticket;
+        return true;
+    }
+
     private bool TryAdmit(Session session, int version, string ticket, bool isQuick)
     {
         if (version != ClientVersion)
@@ -48,7 +63,7 @@ public sealed class LoginFeature : Feature
             return false;
         }
 
-        if (World.Tickets.AccountOf(ticket) != session.Account.Id)
+        if (!HoldsTicket(session, ticket))
         {
             session.LogOut(LogoutReason.Disconnected, "Your sign-in has expired.@nPlease start again.");
             return false;

@@ -22,6 +22,18 @@ public sealed class MessageReader(ReadOnlyMemory<byte> bytes)
 
     public long Int64() => BinaryPrimitives.ReadInt64BigEndian(Bytes(8).Span);
 
+    /// <summary>A number that must lie within bounds, such as a coordinate or a count; any other is malformed.</summary>
+    public int Int32(int least, int most) =>
+        Int32() is var value && value >= least && value <= most
+            ? value
+            : throw new MalformedMessageException($"{value} lies outside {least} to {most}");
+
+    /// <summary>A text of at most so many UTF-8 bytes after a 32-bit count.</summary>
+    public string Text(int mostBytes) =>
+        Int32() is var length && length <= mostBytes
+            ? TextOf(length)
+            : throw new MalformedMessageException($"a text of {length} bytes is longer than {mostBytes}");
+
     /// <summary>UTF-8 after a 32-bit byte count.</summary>
     public string Text() => TextOf(Int32());
 

@@ -42,14 +42,21 @@ internal sealed class FrontServer(World world)
         var (ticket, gameUid) = ReadIdentity(request);
         var target = ReadTarget(request);
 
-        var account = world.Tickets.AccountOf(ticket) is { } id ? world.Accounts.Find(id) : null;
-        if (world.Faults.RefuseLogin != null || account == null || account.GameUid != gameUid)
+        if (world.Faults.RefuseLogin is { } refusal)
         {
-            results.LoginRefused(world.Faults.RefuseLogin ?? LoginRefusal.UnknownTicket);
+            results.LoginRefused(refusal);
+            return null;
+        }
+
+        var account = world.Tickets.Redeem(ticket) is { } id ? world.Accounts.Find(id) : null;
+        if (account == null || account.GameUid != gameUid)
+        {
+            results.LoginRefused(LoginRefusal.UnknownTicket);
             return null;
         }
 
         var session = world.Sessions.Open(account);
+        session.Ticket = ticket;
         results.LoginAccepted(session);
         Connect(session, target, results);
         return session;

@@ -6,12 +6,15 @@ internal sealed class Outbox
     // A client's receive buffer holds 1,536,000 bytes, and a frame has to fit it whole.
     private const int MaxMessageSize = 1_500_000;
     private const int BatchSize = 512 * 1024;
-    private const int Capacity = 32 * 1024 * 1024;
+    private const int Capacity = 8 * 1024 * 1024;
 
     private readonly Queue<byte[]> messages = [];
     private int size;
 
     public bool IsEmpty => messages.Count == 0;
+
+    /// <summary>The bytes waiting.</summary>
+    public int Size => size;
 
     public bool TryAdd(ReadOnlySpan<byte> message)
     {
@@ -38,6 +41,13 @@ internal sealed class Outbox
         }
 
         return batch.Written;
+    }
+
+    /// <summary>Drops the oldest messages until those left fit in so many bytes.</summary>
+    public void KeepNewest(int bytes)
+    {
+        while (size > bytes && messages.TryDequeue(out byte[]? oldest))
+            size -= oldest.Length;
     }
 
     public void Clear()

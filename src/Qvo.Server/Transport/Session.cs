@@ -9,8 +9,24 @@ namespace Qvo.Server;
 /// </summary>
 public sealed class Session
 {
+    /// <summary>Requests with large answers wait while this much is queued for the session.</summary>
+    internal const int FullEnough = 1024 * 1024;
+
+    /// <summary>Messages about others are dropped while this much is queued: they are not worth the session's end.</summary>
+    internal const int BusyEnough = 256 * 1024;
+
+    /// <summary>What an ended session keeps of its outbox, newest first, for the client to collect its last messages.</summary>
+    private const int KeptAtEnd = 64 * 1024;
+
+    /// <summary>Requests with large answers that may wait; past this they are refused as a fault.</summary>
+    private const int MostWaiting = 32;
+
     private readonly World world;
     private readonly Dictionary<Type, object> attached = [];
+    private readonly Dictionary<int, RateLimit> limits = [];
+    private readonly Queue<(int Id, Action<Session, MessageReader> Handle, MessageReader Body)> waiting = [];
+    private readonly Conduct conduct = new();
+    private bool hasLoggedIn;
 
     internal Session(World world, Account account)
     {
@@ -34,6 +50,12 @@ public sealed class Session
     internal Outbox Outbox { get; } = new();
     internal DateTimeOffset LastHeard { get; set; }
 
+    /// <summary>The portal ticket that the session was opened or first logged in with; its logins show it again.</summary>
+    internal string Ticket { get; set; } = "";
+
+    /// <summary>The session has committed too many faults, and goes with the next tick.</summary>
+    internal bool IsThrownOut { get; private set; }
+
     /// <summary>Game messages flow only between the game server's acceptance and the next logout.</summary>
     internal bool IsConnected { get; set; }
 
@@ -47,6 +69,31 @@ public sealed class Session
         world.Log.Warning($"{this} does not collect its messages.");
         IsConnected = false;
         world.After(TimeSpan.Zero, End);
+    }
+
+    /// <summary>
+    /// Queues a message that the session can do without, such as another player's chat line: while much is waiting
+    /// for it, the message is dropped, so that nobody else's traffic can end the session.
+    /// </summary>
+    public void Offer(MessageWriter message)
+    {
+        if (Outbox.Size <= BusyEnough)
+            Send(message);
+    }
+
+    /// <summary>
+    /// Notes a fault of the client's, such as a request that cannot be read or comes too often. The first of each
+    /// kind is logged, later ones are counted, and a session that commits too many is thrown out.
+    /// </summary>
+    public void Fault(Severity severity, string kind, string line)
+    {
+        if (IsThrownOut || !conduct.Note(world.Log, severity, kind, line, world.Now, this))
+            return;
+
+        IsThrownOut = true;
+        conduct.Summarise(world.Log, world.Now, this);
+        world.Log.Warning($"Threw out {this} for too many faults.");
+        world.After(TimeSpan.Zero, () => LogOut(LogoutReason.Disconnected, "This game sent too many requests that could not be served."));
     }
 
     /// <summary>Tells the client why its login is over. After any reason but a zone change the session is over too.</summary>
@@ -79,7 +126,7 @@ public sealed class Session
     internal void BeginLogin()
     {
         EndLogin();
-        IsLoggedIn = true;
+        IsLoggedIn = hasLoggedIn = true;
     }
 
     internal void Disconnect()
@@ -88,6 +135,10 @@ public sealed class Session
         EndLogin();
     }
 
+    /// <summary>
+    /// Ends the session, and frees what it has queued. Once a session has logged in, every feature hears of its end
+    /// once, whether it was logged in then or between two logins, such as in a zone change.
+    /// </summary>
     internal void End()
     {
         if (HasEnded)
@@ -95,8 +146,42 @@ public sealed class Session
 
         HasEnded = true;
         LastHeard = world.Now;
-        Disconnect();
+        IsConnected = false;
+        IsLoggedIn = false;
+        Outbox.KeepNewest(KeptAtEnd);
+        waiting.Clear();
+        conduct.Summarise(world.Log, world.Now, this);
+        if (hasLoggedIn)
+            world.AnnounceLogout(this);
         world.Log.Info($"The session of {this} ended.");
+    }
+
+    /// <summary>Takes a request of this id when it is within the handler's rate.</summary>
+    internal bool Allows(int id, Func<RateLimit> rate)
+    {
+        if (!limits.TryGetValue(id, out var limit))
+            limits[id] = limit = rate();
+        return limit.Take(world.Now);
+    }
+
+    /// <summary>A request with a large answer waits while much is queued for the session.</summary>
+    internal bool Postpone(int id, Action<Session, MessageReader> handle, MessageReader body)
+    {
+        if (waiting.Count == 0 && Outbox.Size <= FullEnough)
+            return false;
+
+        if (waiting.Count < MostWaiting)
+            waiting.Enqueue((id, handle, body));
+        else
+            Fault(Severity.Warning, "waiting", $"{this} asked for more large answers than may wait.");
+        return true;
+    }
+
+    /// <summary>Handles the requests that waited, as far as the outbox lets them.</summary>
+    internal void Resume()
+    {
+        while (IsConnected && Outbox.Size <= FullEnough && waiting.TryDequeue(out var request))
+            world.Dispatcher.Run(this, request.Id, request.Handle, request.Body);
     }
 
     private void EndLogin()

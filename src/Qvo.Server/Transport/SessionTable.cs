@@ -37,6 +37,13 @@ public sealed class SessionTable(World world)
         }
     }
 
+    /// <summary>Handles the requests that waited for their sessions' outboxes to empty.</summary>
+    internal void Resume()
+    {
+        foreach (var session in byKey.Values.ToList())
+            world.Log.Guard($"Resuming {session}", session.Resume);
+    }
+
     internal void EndAll()
     {
         foreach (var session in byKey.Values.ToList())

@@ -1,13 +1,20 @@
 namespace Qvo.Server.Zones;
 
-/// <summary>Where each character stands. A character without a row stands at its zone's start.</summary>
+/// <summary>
+/// Where each character stands. A character without a row stands at its zone's start. A walk is stored at most every
+/// <see cref="Pace"/>, as the last spot of a burst; a warp, a trip home and a logout are stored at once.
+/// </summary>
 public sealed class PlaceStore
 {
-    private readonly Database database;
+    public static readonly TimeSpan Pace = TimeSpan.FromMilliseconds(250);
 
-    public PlaceStore(Database database)
+    private readonly Database database;
+    private readonly WriteBehind writes;
+
+    public PlaceStore(Database database, WriteBehind writes)
     {
         this.database = database;
+        this.writes = writes;
         database.Migrate(
             "character_places",
             """
@@ -33,8 +40,21 @@ public sealed class PlaceStore
             )
             .FirstOrDefault();
 
+    /// <summary>Stores a spot of a walk now, or as the last of its burst once the pace is over.</summary>
+    public void StoreSoon(int characterId, StoredPlace place) =>
+        writes.Mark(KeyOf(characterId), Pace, () => Write(characterId, place));
+
+    /// <summary>Stores a place now, in place of any spot that waits.</summary>
+    public void Store(int characterId, StoredPlace place)
+    {
+        writes.Drop(KeyOf(characterId));
+        Write(characterId, place);
+    }
+
+    private static WriteKey KeyOf(int characterId) => new("place", characterId);
+
     /// <summary>Also moves the character in the list that character select shows.</summary>
-    public void Store(int characterId, StoredPlace place) =>
+    private void Write(int characterId, StoredPlace place) =>
         database.Transaction(() =>
         {
             database.Execute(

@@ -24,8 +24,11 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     public ObjectImage Image { get; } = new();
     public StatusFeed Status { get; } = new(character.Id);
 
-    /// <summary>When the last move was accepted.</summary>
+    /// <summary>When the last report of a move came, accepted or not.</summary>
     public DateTimeOffset MovedAt { get; set; }
+
+    /// <summary>How far the character may still move from where it stands, saved up from the time that passed.</summary>
+    public float Run { get; set; } = ZoneFeature.MoveSlack;
 
     /// <summary>How many players the client wants to see.</summary>
     public int PlayerLimit { get; set; } = 32;

@@ -5,6 +5,9 @@ public sealed partial class ZoneFeature
     /// <summary>A reported height may lie this far from the surveyed ground: a bridge, or a jump.</summary>
     private const int HighestAboveGround = 200;
 
+    /// <summary>No field is this large; a coordinate beyond it is malformed.</summary>
+    private const int FarthestCoordinate = 1_000_000;
+
     private const short InformationPeriod = 1000;
     private const short PositionPeriod = 1000;
 
@@ -13,13 +16,13 @@ public sealed partial class ZoneFeature
         var (targetGroup, targetId) = (body.Int32(), body.Int32());
         body.Bytes(3 * sizeof(int));
         int motionFlags = body.Int32();
-        var (x, z, rotation) = (body.Int32(), body.Int32(), body.Int32());
+        var (x, z, rotation) = (Coordinate(body), Coordinate(body), body.Int32());
         int jumpCounter = body.Byte();
         int walkSpeed = body.Int32();
         int requestNumber = body.Int32();
         int clientTime = body.Int32();
         body.Bytes(2 * sizeof(int));
-        int y = body.Int32();
+        int y = Coordinate(body);
         if (Move(traveller, new(x, z), y, rotation, jumpCounter))
             traveller.Speed = Math.Clamp(walkSpeed, 0, (int)FastestRun);
         if (traveller.State == TravellerState.OnMap)
@@ -37,7 +40,7 @@ public sealed partial class ZoneFeature
     /// <summary>Takes the position that comes with the request, and answers with the image of what is near it.</summary>
     private void Renew(Traveller traveller, MessageReader body)
     {
-        var (x, y, z, rotation) = (body.Int32(), body.Int32(), body.Int32(), body.Int32());
+        var (x, y, z, rotation) = (Coordinate(body), Coordinate(body), Coordinate(body), body.Int32());
         bool reset = body.Int32() != 0;
         int limit = body.Int32();
         int jumpCounter = body.Byte();
@@ -67,7 +70,7 @@ public sealed partial class ZoneFeature
     /// <summary>Tells the others who see the jumper where it jumps from and which way.</summary>
     private void Jump(Traveller traveller, MessageReader body)
     {
-        var (x, y, z) = (body.Int32(), body.Int32(), body.Int32());
+        var (x, y, z) = (Coordinate(body), Coordinate(body), Coordinate(body));
         int facing = body.Int16();
         // A direction is a unit vector times 10000; a longer one would throw the jumper far on the others' screens.
         const int Unit = 10_000;
@@ -96,32 +99,42 @@ public sealed partial class ZoneFeature
         }
     }
 
+    private static int Coordinate(MessageReader body) => body.Int32(-FarthestCoordinate, FarthestCoordinate);
+
     /// <summary>
-    /// Moves the character as far toward the reported spot as the walls and its speed let it. A report that was
-    /// sent before the client heard of the last correction is dropped. Tells whether the report was taken as it is.
+    /// Moves the character toward the reported spot as far as the walls let it. A report that was sent before the
+    /// client heard of the last correction is dropped. A report farther than the character could have run since its
+    /// last accepted spot, reports before it included, is refused whole: the character stays and the client hears
+    /// where. Tells whether the report was taken as it is.
     /// </summary>
     private bool Move(Traveller traveller, FieldPoint claim, int y, int rotation, int jumpCounter)
     {
         if (traveller.State != TravellerState.OnMap || jumpCounter != (traveller.JumpCounter & 0xFF))
             return false;
 
+        float reach = SaveUpRun(traveller);
+        float distance = traveller.Spot.DistanceTo(claim);
+        if (distance > reach)
+        {
+            World.Log.Info($"{traveller} reported {claim}, {distance:F0} units away, with {reach:F0} left to run.");
+            PutAt(traveller);
+            return false;
+        }
+
         var walls = traveller.Zone.Walls;
-        float seconds = (float)(World.Now - traveller.MovedAt).TotalSeconds;
-        float reach = (FastestRun * seconds) + MoveSlack;
-        var aim = traveller.Spot.Toward(claim, reach);
-        var reached = walls.IsOpen(traveller.Spot) ? walls.Walk(traveller.Spot, aim) : aim;
+        var reached = walls.IsOpen(traveller.Spot) ? walls.Walk(traveller.Spot, claim) : claim;
         bool isTaken = reached == claim && walls.IsOpen(claim);
         if (!walls.IsOpen(reached))
             reached = traveller.Spot;
 
         var before = traveller.Place;
         int ground = traveller.Zone.Ground.At(reached);
-        traveller.MovedAt = World.Now;
+        traveller.Run -= traveller.Spot.DistanceTo(reached);
         traveller.Spot = traveller.Goal = reached;
-        traveller.Y = isTaken && Math.Abs(y - ground) <= HighestAboveGround ? y : ground;
+        traveller.Y = isTaken && Math.Abs((long)y - ground) <= HighestAboveGround ? y : ground;
         traveller.Rotation = ((rotation % 360) + 360) % 360;
         if (traveller.Place != before)
-            Places.Store(traveller.Id, traveller.Place);
+            Places.StoreSoon(traveller.Id, traveller.Place);
 
         if (!isTaken)
         {
@@ -130,5 +143,17 @@ public sealed partial class ZoneFeature
         }
 
         return isTaken;
+    }
+
+    /// <summary>
+    /// Adds the run that the time since the last report allows to what the character has left, and gives the sum: how
+    /// far it may now be from its last accepted spot.
+    /// </summary>
+    private float SaveUpRun(Traveller traveller)
+    {
+        float seconds = (float)Math.Max(0, (World.Now - traveller.MovedAt).TotalSeconds);
+        traveller.MovedAt = World.Now;
+        traveller.Run = Math.Min(MoveSlack + (FastestRun * SavedSeconds), traveller.Run + (FastestRun * seconds));
+        return traveller.Run;
     }
 }

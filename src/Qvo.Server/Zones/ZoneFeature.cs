@@ -15,10 +15,15 @@ public sealed partial class ZoneFeature : Feature
     public const float FastestRun = 170 * 1.3f;
 
     /// <summary>
-    /// How far a report may lie beyond the fastest run since the last one: for jumps, and for two reports that arrive
-    /// together, as they do when an HTTP client's post was late, the second covering a second's walk in no time.
+    /// How far a character may move beyond the fastest run since its last accepted spot: for jumps and uneven reports.
     /// </summary>
     public const float MoveSlack = 200;
+
+    /// <summary>
+    /// How long a character that stands still saves up its run, for reports that arrive together, as they do when an
+    /// HTTP client's post was late: the second covers a second's walk in no time.
+    /// </summary>
+    public const float SavedSeconds = 3;
 
     private readonly Dictionary<int, Field> fields = [];
 
@@ -43,7 +48,7 @@ public sealed partial class ZoneFeature : Feature
 
     protected internal override void Start()
     {
-        Places = new PlaceStore(Database);
+        Places = new PlaceStore(Database, World.Writes);
         LoadZones();
         Get<LoginFeature>().QuickLoggedIn += Enter;
         On<Traveller>(CL_ONMAP_REQUEST, PutOnMap);

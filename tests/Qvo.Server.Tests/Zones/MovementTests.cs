@@ -76,7 +76,7 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
-    public void A_move_faster_than_a_run_is_cut_short()
+    public void A_move_faster_than_a_run_is_refused_whole()
     {
         var player = world.LogIn();
         int id = player.EnterField("Wren");
@@ -85,10 +85,36 @@ public sealed class MovementTests : IDisposable
         world.Advance(1);
         player.Report(6900, 6300);
 
-        var correction = player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
-        int x = correction.Int32();
-        Assert.InRange(x, 5300 + 200, 5300 + ZoneFeature.FastestRun * 2 + ZoneFeature.MoveSlack);
-        Assert.Equal(x, StoredOf(id).X);
+        Assert.Equal(5300, player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC).Int32());
+        Assert.Equal(5300, Traveller(id).Spot.X);
+        Assert.Null(world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Find(id)));
+    }
+
+    [Fact]
+    public void Reports_that_come_together_share_the_run_of_the_time_that_passed()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+        Place(id, 5300, 6300);
+        world.Advance(1);
+
+        // Eleven reports in one go, each 150 units on from the last.
+        int jumpCounter = 0;
+        for (int step = 1; step <= 11; step++)
+        {
+            player.Report(5300 + (150 * step), 6300, jumpCounter);
+            if (player.Waiting.Contains(SV_CHARACTERJUMP_NOTIFY_WITH_JC))
+            {
+                var correction = player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
+                correction.Bytes(4 * sizeof(int));
+                jumpCounter = correction.Byte();
+            }
+        }
+
+        float allowed = ZoneFeature.MoveSlack + (ZoneFeature.FastestRun * ZoneFeature.SavedSeconds);
+        world.Advance(1);
+        Assert.InRange(Traveller(id).Spot.X - 5300, 0, allowed);
+        Assert.InRange(StoredOf(id).X - 5300, 0, allowed);
     }
 
     private void Place(int id, int x, int z) =>
@@ -97,6 +123,11 @@ public sealed class MovementTests : IDisposable
             var traveller = w.Sessions.LoggedIn.Select(session => session.Find<Traveller>()).Single(t => t?.Id == id)!;
             traveller.Spot = traveller.Goal = new(x, z);
         });
+
+    private Traveller Traveller(int id) =>
+        world.Server.Invoke(w =>
+            w.Sessions.LoggedIn.Select(session => session.Find<Traveller>()).Single(t => t?.Id == id)!
+        );
 
     private StoredPlace StoredOf(int id) => world.Server.Invoke(w => w.Get<ZoneFeature>().Places.Find(id)!);
 

@@ -1,0 +1,76 @@
+namespace Qvo.Server;
+
+/// <summary>
+/// Stores that may wait a little, such as where a character stands or its HP. A change is stored at once when its key
+/// has not been stored for a pace, else when the pace is over, as the last value of the burst; all that is due at
+/// once goes in one transaction. Store or <see cref="Flush"/> a key before an answer that promises it was stored.
+/// </summary>
+public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeOffset> clock)
+{
+    private readonly Dictionary<WriteKey, Pending> pending = [];
+    private readonly Dictionary<WriteKey, DateTimeOffset> storedAt = [];
+
+    /// <summary>Stores a value now or when the key's pace is over, unless a later one replaces it first.</summary>
+    public void Mark(WriteKey key, TimeSpan pace, Action store)
+    {
+        if (pending.TryGetValue(key, out var waiting))
+            waiting.Store = store;
+        else
+            pending[key] = new Pending(storedAt.TryGetValue(key, out var last) ? last + pace : clock(), store);
+        StoreDue();
+    }
+
+    /// <summary>Stores what waits for the key now.</summary>
+    public void Flush(WriteKey key)
+    {
+        if (pending.Remove(key, out var waiting))
+            Run(key, waiting.Store);
+    }
+
+    /// <summary>Forgets what waits for the key, which has been stored otherwise or no longer matters.</summary>
+    public void Drop(WriteKey key) => pending.Remove(key);
+
+    /// <summary>Stores what is due, in one transaction. A store that fails is logged and keeps no other from its turn.</summary>
+    public void StoreDue()
+    {
+        var now = clock();
+        if (pending.Count == 0 || !pending.Values.Any(waiting => waiting.Due <= now))
+            return;
+
+        var due = pending.Where(entry => entry.Value.Due <= now).ToList();
+        due.ForEach(entry => pending.Remove(entry.Key));
+        log.Guard("Stores that waited", () => database.Transaction(() => due.ForEach(entry => Run(entry.Key, entry.Value.Store))));
+    }
+
+    /// <summary>Stores everything that waits, and forgets when keys were stored.</summary>
+    internal void FlushAll()
+    {
+        var all = pending.ToList();
+        pending.Clear();
+        storedAt.Clear();
+        log.Guard("Stores that waited", () => database.Transaction(() => all.ForEach(entry => Run(entry.Key, entry.Value.Store))));
+    }
+
+    /// <summary>Forgets the times of keys that are not waiting, so that the table does not grow.</summary>
+    internal void Forget(TimeSpan olderThan)
+    {
+        var now = clock();
+        foreach (var key in storedAt.Where(entry => now - entry.Value > olderThan).Select(entry => entry.Key).ToList())
+            storedAt.Remove(key);
+    }
+
+    private void Run(WriteKey key, Action store)
+    {
+        storedAt[key] = clock();
+        log.Guard($"Storing {key}", store);
+    }
+
+    private sealed class Pending(DateTimeOffset due, Action store)
+    {
+        public DateTimeOffset Due { get; } = due;
+        public Action Store { get; set; } = store;
+    }
+}
+
+/// <summary>What a waiting store is about: a kind, such as "place", and the id of its owner.</summary>
+public readonly record struct WriteKey(string Kind, int Id);
