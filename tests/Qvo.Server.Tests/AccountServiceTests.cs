@@ -4,6 +4,9 @@ namespace Qvo.Server.Tests;
 
 public sealed class AccountServiceTests : IDisposable
 {
+    private const string Login = "alice2026";
+    private const string Password = "secret2026";
+
     private readonly TestWorld world = new();
     private readonly HttpClient web = new();
 
@@ -16,7 +19,7 @@ public sealed class AccountServiceTests : IDisposable
         Assert.False(Succeeded(await TakeOver(key, "")));
         Assert.Equal(key, await IssueKey(oldSession, "a&b"));
         Assert.False(Succeeded(await TakeOver(key, "a&B")));
-        var oldDevice = world.LogIn();
+        var oldDevice = world.LogIn(Login);
 
         var lostAnswer = await TakeOver(key, "a&b");
         var answer = await TakeOver(key.ToUpperInvariant(), "a&b");
@@ -24,12 +27,12 @@ public sealed class AccountServiceTests : IDisposable
 
         oldDevice.Expect(SV_LOGOUT_REQUEST_ONREASON);
         Assert.NotNull(world.Server.Invoke(state => state.Accounts.Verify($"{answer["encId"]}", $"{answer["encPw"]}")));
-        Assert.Null(world.Server.Invoke(state => state.Accounts.Verify("alice", "secret")));
+        Assert.Null(world.Server.Invoke(state => state.Accounts.Verify(Login, Password)));
         Assert.False(Succeeded(await TakeOver(key, "a&b")));
         Assert.False(Succeeded(await Post("delete", ("connect_session_id", oldSession))));
         Assert.False(Succeeded(await Post("delete", ("connect_session_id", $"{lostAnswer["sessionId"]}"))));
         Assert.True(Succeeded(await Post("delete", ("connect_session_id", $"{answer["sessionId"]}"))));
-        Assert.Null(world.Server.Invoke(state => state.Accounts.Find("alice")));
+        Assert.Null(world.Server.Invoke(state => state.Accounts.Find(Login)));
     }
 
     [Theory]
@@ -45,6 +48,24 @@ public sealed class AccountServiceTests : IDisposable
         world.Server.Step();
 
         Assert.Equal(works, Succeeded(await TakeOver(key, "right")));
+    }
+
+    [Theory]
+    [InlineData("a", Password)]
+    [InlineData("alice\n2026", Password)]
+    [InlineData("alice 2026", Password)]
+    [InlineData(Login, "short")]
+    [InlineData(Login, "")]
+    public async Task Making_an_account_takes_only_logins_and_passwords_that_a_sign_in_takes(
+        string login,
+        string password
+    )
+    {
+        Assert.False(Succeeded(await Post("create", ("account_id", login), ("account_pw", password))));
+        Assert.False(Succeeded(await Post("create", ("account_id", new string('a', 5000)), ("account_pw", Password))));
+        Assert.Null(world.Server.Invoke(state => state.Accounts.Find(login)));
+        Assert.True(Succeeded(await Post("create", ("account_id", Login), ("account_pw", Password))));
+        Assert.False(Succeeded(await Post("create", ("account_id", Login), ("account_pw", Password))));
     }
 
     [Theory]
@@ -64,7 +85,7 @@ public sealed class AccountServiceTests : IDisposable
     private Uri Address(string path) => new(new Uri(world.Server.Url), path);
 
     private async Task<string> Register() =>
-        $"{(await Post("create", ("account_id", "alice"), ("account_pw", "secret")))["sessionId"]}";
+        $"{(await Post("create", ("account_id", Login), ("account_pw", Password)))["sessionId"]}";
 
     private async Task<string> IssueKey(string session, string password) =>
         $"{(await Post("create-key", ("connectSessionId", session), ("password", password)))["migrationKey"]}";

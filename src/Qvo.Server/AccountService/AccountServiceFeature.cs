@@ -1,11 +1,12 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Qvo.Server.Portal;
 
 namespace Qvo.Server.AccountService;
 
 /// <summary>The web service that makes accounts, moves them between devices and deletes them.</summary>
-public sealed class AccountServiceFeature : Feature
+public sealed partial class AccountServiceFeature : Feature
 {
     private const int LongestTransferPassword = 16;
     private const int PasswordDigits = 32;
@@ -28,9 +29,28 @@ public sealed class AccountServiceFeature : Feature
     public static WebAnswer Refusal(string code) =>
         WebAnswer.Json(new JsonObject { ["result"] = false, ["code"] = code });
 
-    /// <summary>Makes an account and signs the device in to it.</summary>
-    public WebAnswer Register(string login, string password) =>
-        World.Accounts.Create(login, password) is { } account ? SignIn(account, password) : Refusal("id-unavailable");
+    /// <summary>
+    /// Makes an account and signs the device in to it. Login and password follow <see cref="IsCredential"/>, as
+    /// they do for a sign-in.
+    /// </summary>
+    public WebAnswer Register(string login, string password)
+    {
+        if (!IsCredential(login) || !IsCredential(password))
+            return Refusal("malformed");
+        if (World.Accounts.Find(login) != null)
+            return Refusal("id-unavailable");
+
+        return PasswordGate.Hash(
+            password,
+            hash =>
+                World.Accounts.CreateHashed(login, hash) is { } account
+                    ? SignIn(account, password)
+                    : Refusal("id-unavailable")
+        );
+    }
+
+    /// <summary>Only characters that survive the client's URL-encoding of what it stores.</summary>
+    public static bool IsCredential(string text) => Credential().IsMatch(text);
 
     protected internal override void Start()
     {
@@ -51,6 +71,9 @@ public sealed class AccountServiceFeature : Feature
         Route("/account/associate", _ => Refusal("not-offered"));
         Route("/account/zavida/", _ => WebAnswer.Json(new JsonObject { ["result"] = 0, ["errCode"] = 1 }));
     }
+
+    [GeneratedRegex(@"\A[A-Za-z0-9]{8,64}\z")]
+    private static partial Regex Credential();
 
     /// <summary>After a take-over only the new device can pass the check, which proves that it got its login.</summary>
     protected internal override void OnMemberCheck(Account account, PortalAnswer answer) => keys.RevokeUsed(account);

@@ -1,11 +1,10 @@
-using System.Text.RegularExpressions;
 using Qvo.Server.Portal;
 using static Qvo.Server.AccountService.AccountServiceFeature;
 
 namespace Qvo.Server.AccountService;
 
 /// <summary>The account service's front door: registering, logging in, and telling whose a portal request is.</summary>
-public sealed partial class SignInFeature : Feature
+public sealed class SignInFeature : Feature
 {
     public const string ApiPath = "/account/index_api.php";
     public const string SitePath = "/account/ja/index.php";
@@ -14,16 +13,20 @@ public sealed partial class SignInFeature : Feature
 
     private AccountServiceFeature Service => Get<AccountServiceFeature>();
 
+    private PasswordGate passwords = null!;
+
     /// <summary>
-    /// The session goes first: after a login to another account, a client keeps sending its old id and password until
-    /// it restarts.
+    /// Answers with the request's account, or with null. The session goes first: after a login to another account, a
+    /// client keeps sending its old id and password until it restarts. A password is checked beside the game.
     /// </summary>
-    public Account? Identify(PageRequest request) =>
-        Service.Sessions.Find(request["connSessId"])
-        ?? World.Accounts.Verify(request["connect_id"], request["connect_pw"]);
+    public WebAnswer Identify(PageRequest request, Func<Account?, WebAnswer> answer) =>
+        Service.Sessions.Find(request["connSessId"]) is { } account
+            ? answer(account)
+            : passwords.Check(request, request["connect_id"], request["connect_pw"], answer);
 
     protected internal override void Start()
     {
+        passwords = new PasswordGate(World);
         Route(ApiPath, AnswerApi);
         Route(SitePath, AnswerSite);
         Route(DevelopmentSitePath, AnswerSite);
@@ -32,14 +35,10 @@ public sealed partial class SignInFeature : Feature
         Get<PortalFeature>().AddLeaf("SetMigrationLog", _ => Success());
     }
 
-    /// <summary>Only characters that survive the client's URL-encoding of what it stores.</summary>
-    [GeneratedRegex(@"\A[A-Za-z0-9]{8,64}\z")]
-    private static partial Regex Credential();
-
     private WebAnswer AnswerApi(PageRequest request) =>
         request["leafId"] switch
         {
-            "Login" => LogIn(request["login_id"], request["login_pw"]),
+            "Login" => LogIn(request),
 
             // There is no platform to check a sign-in token with, and an unchecked one must not lead to an account.
             "Associate" => Refusal("not-offered"),
@@ -58,13 +57,16 @@ public sealed partial class SignInFeature : Feature
     private WebAnswer Page(PageRequest request, string path) =>
         World.Routes.Find(path)?.Invoke(request with { Path = path }) ?? WebAnswer.NotFound;
 
-    private WebAnswer Register(string login, string password) =>
-        Credential().IsMatch(login) && Credential().IsMatch(password)
-            ? Service.Register(login, password)
-            : Refusal("malformed");
+    private WebAnswer Register(string login, string password) => Service.Register(login, password);
 
-    private WebAnswer LogIn(string login, string password) =>
-        World.Accounts.Verify(login, password) is { } account
-            ? Success(("connect_session_id", Service.Sessions.Issue(account)))
-            : Refusal("wrong-id-or-password");
+    private WebAnswer LogIn(PageRequest request) =>
+        passwords.Check(
+            request,
+            request["login_id"],
+            request["login_pw"],
+            account =>
+                account != null
+                    ? Success(("connect_session_id", Service.Sessions.Issue(account)))
+                    : Refusal("wrong-id-or-password")
+        );
 }

@@ -54,18 +54,40 @@ internal sealed class WebHost : IDisposable
 
     private async Task Serve(HttpContext context)
     {
-        var request = await Read(context.Request);
-        while (world.Faults.IsStalled)
-            await Task.Delay(StallPoll, context.RequestAborted);
-
-        var answer = await thread.Run(() => Answer(request));
+        var answer = await Read(context.Request) is { } request
+            ? await AnswerWhole(request, context.RequestAborted)
+            : WebAnswer.Failure(HttpStatusCode.BadRequest);
         context.Response.StatusCode = answer.Status;
         context.Response.ContentType = answer.ContentType;
         context.Response.ContentLength = answer.Body.Length;
         await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
     }
 
-    private static async Task<PageRequest> Read(HttpRequest http)
+    private async Task<WebAnswer> AnswerWhole(PageRequest request, CancellationToken aborted)
+    {
+        while (world.Faults.IsStalled)
+            await Task.Delay(StallPoll, aborted);
+
+        var answer = await thread.Run(() => Answer(request));
+        while (answer.Rest is { } rest)
+        {
+            try
+            {
+                var finish = await rest();
+                answer = await thread.Run(() => Guarded(finish));
+            }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                await thread.Run(() => world.Log.Error($"The slow part of a web page failed: {error}"));
+                answer = WebAnswer.Failure(HttpStatusCode.InternalServerError);
+            }
+        }
+
+        return answer;
+    }
+
+    /// <summary>The request whole, or null when it cannot be read, such as a garbled form.</summary>
+    private static async Task<PageRequest?> Read(HttpRequest http)
     {
         var body = new MemoryStream();
         await http.Body.CopyToAsync(body, http.HttpContext.RequestAborted);
@@ -76,11 +98,28 @@ internal sealed class WebHost : IDisposable
         var fields = http.Query.ToDictionary(field => field.Key, field => field.Value.ToString());
         if (http.HasFormContentType && !HttpFront.Takes(path))
         {
-            foreach (var (name, value) in await http.ReadFormAsync())
-                fields[name] = value.ToString();
+            try
+            {
+                foreach (var (name, value) in await http.ReadFormAsync())
+                    fields[name] = value.ToString();
+            }
+            catch (Exception error) when (error is InvalidDataException or IOException or BadHttpRequestException)
+            {
+                return null;
+            }
         }
 
-        return new PageRequest($"{http.Scheme}://{http.Host}", path, fields, body.ToArray());
+        return new PageRequest($"{http.Scheme}://{http.Host}", path, fields, body.ToArray())
+        {
+            Address = http.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "",
+        };
+    }
+
+    private WebAnswer Guarded(Func<WebAnswer> finish)
+    {
+        var answer = WebAnswer.Failure(HttpStatusCode.InternalServerError);
+        world.Log.Guard("A web page", () => answer = finish());
+        return answer;
     }
 
     private WebAnswer Answer(PageRequest request)
@@ -95,9 +134,7 @@ internal sealed class WebHost : IDisposable
             return WebAnswer.NotFound;
         }
 
-        var answer = WebAnswer.Failure(HttpStatusCode.InternalServerError);
-        world.Log.Guard("A web page", () => answer = route(request));
-        return answer;
+        return Guarded(() => route(request));
     }
 
     /// <summary>Leaves Ctrl+C to the program that owns the process.</summary>

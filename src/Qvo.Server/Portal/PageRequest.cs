@@ -7,6 +7,9 @@ namespace Qvo.Server;
 /// <param name="Body">The bytes of a POST.</param>
 public sealed record PageRequest(string Origin, string Path, IReadOnlyDictionary<string, string> Fields, byte[] Body)
 {
+    /// <summary>The caller's IP address, for limits on what one address may try.</summary>
+    public string Address { get; init; } = "";
+
     /// <summary>A parameter or field; empty when it is missing.</summary>
     public string this[string name] => Fields.GetValueOrDefault(name, "");
 }

@@ -27,9 +27,16 @@ public sealed class PortalFeature : Feature
     {
         if (World.Faults.PortalRefusal is var (status, reason))
             return Refuse(request, status, reason);
-        if (Get<AccountService.SignInFeature>().Identify(request) is not { } account)
-            return Refuse(request, "NOMEMBER", UnknownAccount);
 
+        return Get<AccountService.SignInFeature>()
+            .Identify(
+                request,
+                account => account == null ? Refuse(request, "NOMEMBER", UnknownAccount) : Welcome(request, account)
+            );
+    }
+
+    private WebAnswer Welcome(PageRequest request, Account account)
+    {
         var answer = new PortalAnswer(request);
         Admit(account, answer);
         foreach (var feature in World.AllFeatures)

@@ -34,7 +34,10 @@ public sealed class StartUpFeature : Feature
             _ => WebAnswer.Json(new JsonObject { ["search_status"] = "false", ["search_remaining"] = 0 })
         );
         Get<PortalFeature>()
-            .AddLeaf("ServerListGet", request => WebAnswer.Json(ServerList(Get<SignInFeature>().Identify(request))));
+            .AddLeaf(
+                "ServerListGet",
+                request => Get<SignInFeature>().Identify(request, account => WebAnswer.Json(ServerList(account)))
+            );
     }
 
     protected internal override void OnMemberCheck(Account account, PortalAnswer answer)

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
+using Qvo.Server.Hosting;
 using Qvo.Server.Portal;
 
 namespace Qvo.Server;
@@ -19,4 +20,21 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
         new(Encoding.ASCII.GetBytes(PortalJson.Write(json)), "application/json");
 
     public static WebAnswer Failure(HttpStatusCode status) => Text(status.ToString()) with { Status = (int)status };
+
+    /// <summary>
+    /// An answer that needs slow work, such as a password's hash: the work runs beside the game, a few at a time,
+    /// and the answer is finished with its result on the game thread.
+    /// </summary>
+    public static WebAnswer Later<T>(Func<T> work, Func<T, WebAnswer> finish) =>
+        new([], "text/plain")
+        {
+            Rest = async () =>
+            {
+                T result = await SlowWork.Run(work);
+                return () => finish(result);
+            },
+        };
+
+    /// <summary>The slow work behind a <see cref="Later"/> answer, which gives what finishes it on the game thread.</summary>
+    internal Func<Task<Func<WebAnswer>>>? Rest { get; private init; }
 }

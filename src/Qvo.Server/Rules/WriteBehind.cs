@@ -39,7 +39,10 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
 
         var due = pending.Where(entry => entry.Value.Due <= now).ToList();
         due.ForEach(entry => pending.Remove(entry.Key));
-        log.Guard("Stores that waited", () => database.Transaction(() => due.ForEach(entry => Run(entry.Key, entry.Value.Store))));
+        log.Guard(
+            "Stores that waited",
+            () => database.Transaction(() => due.ForEach(entry => Run(entry.Key, entry.Value.Store)))
+        );
     }
 
     /// <summary>Stores everything that waits, and forgets when keys were stored.</summary>
@@ -48,7 +51,10 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
         var all = pending.ToList();
         pending.Clear();
         storedAt.Clear();
-        log.Guard("Stores that waited", () => database.Transaction(() => all.ForEach(entry => Run(entry.Key, entry.Value.Store))));
+        log.Guard(
+            "Stores that waited",
+            () => database.Transaction(() => all.ForEach(entry => Run(entry.Key, entry.Value.Store)))
+        );
     }
 
     /// <summary>Forgets the times of keys that are not waiting, so that the table does not grow.</summary>

@@ -26,17 +26,27 @@ public sealed class Accounts
     }
 
     /// <summary>Null when the login is taken, or when it or the password is empty.</summary>
-    public Account? Create(string login, string password)
+    public Account? Create(string login, string password) =>
+        password == "" ? null : CreateHashed(login, PasswordHash.Create(password));
+
+    /// <summary>Makes an account whose password has been hashed already; null when the login is empty or taken.</summary>
+    public Account? CreateHashed(string login, string passwordHash)
     {
-        if (login == "" || password == "" || Find(login) != null)
+        if (login == "" || Find(login) != null)
             return null;
 
         string gameUid = RandomNumberGenerator.GetHexString(GameUidDigits, lowercase: true);
         database.Execute(
-            $"INSERT INTO accounts (login, game_uid, password_hash) VALUES ({login}, {gameUid}, {PasswordHash.Create(password)})"
+            $"INSERT INTO accounts (login, game_uid, password_hash) VALUES ({login}, {gameUid}, {passwordHash})"
         );
         return Find(login);
     }
+
+    /// <summary>The stored hash of the login's password, to be checked with <see cref="PasswordHash.Matches"/>.</summary>
+    public string? HashOf(string login) =>
+        database
+            .Query($"SELECT password_hash FROM accounts WHERE login = {login}", row => row.GetString(0))
+            .SingleOrDefault();
 
     public Account? Find(int id) => database.Query($"SELECT * FROM accounts WHERE id = {id}", Read).SingleOrDefault();
 

@@ -93,7 +93,10 @@ public sealed class Session
         IsThrownOut = true;
         conduct.Summarise(world.Log, world.Now, this);
         world.Log.Warning($"Threw out {this} for too many faults.");
-        world.After(TimeSpan.Zero, () => LogOut(LogoutReason.Disconnected, "This game sent too many requests that could not be served."));
+        world.After(
+            TimeSpan.Zero,
+            () => LogOut(LogoutReason.Disconnected, "This game sent too many requests that could not be served.")
+        );
     }
 
     /// <summary>Tells the client why its login is over. After any reason but a zone change the session is over too.</summary>
