@@ -17,6 +17,9 @@ public sealed class CharacterFeature : Feature
 
     public CharacterStore Store { get; private set; } = null!;
 
+    /// <summary>Set by the field: whether a character stands in a zone now, and so may not be deleted.</summary>
+    public Func<int, bool> IsInPlay { get; set; } = _ => false;
+
     protected internal override void Start()
     {
         Rules = CharacterRules.Load(World.Options.ContentFolder);
@@ -77,6 +80,9 @@ public sealed class CharacterFeature : Feature
     {
         if (Store.Find(account, body.Int32()) is not { } character)
             return new(NotFound, NotFoundText);
+        // Another device of the account may be playing it.
+        if (IsInPlay(character.Id))
+            return new(Refused, $"{character.Name} is in the world now. Log out of it first.");
 
         Store.Delete(character);
         return new(Done, $"{character.Name} has been deleted.", character.Id);

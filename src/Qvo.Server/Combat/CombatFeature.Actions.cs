@@ -196,7 +196,7 @@ public sealed partial class CombatFeature
             BattleMessages.Effect(rule.Effect, target.Group, target.Id, traveller.Group, traveller.Id),
             traveller
         );
-        fighter.Cooldowns[skillId] = (now + TimeSpan.FromSeconds(rule.Cooldown), TimeSpan.FromSeconds(rule.Cooldown));
+        Cool(fighter, skillId, TimeSpan.FromSeconds(rule.Cooldown));
         switch (rule.Kind)
         {
             case SkillKind.Strike when target is Mobile monster:
@@ -223,6 +223,7 @@ public sealed partial class CombatFeature
                 break;
             case SkillKind.Buff:
                 fighter.Buff = (skillId, rule.Power, now + TimeSpan.FromSeconds(rule.Duration));
+                Timers.StoreBuff(traveller.Id, fighter.Buff);
                 fighter.IsStatusChanged = true;
                 break;
         }
@@ -275,8 +276,15 @@ public sealed partial class CombatFeature
     /// <summary>Starts a cool-down line that is not a skill's, such as a potion's, and tells the client.</summary>
     public void StartCooldown(Fighter fighter, int line, TimeSpan whole)
     {
-        fighter.Cooldowns[line] = (World.Now + whole, whole);
+        Cool(fighter, line, whole);
         fighter.Traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
+    }
+
+    /// <summary>Starts a line's cool-down, which is the character's: it is stored before the client hears of it.</summary>
+    private void Cool(Fighter fighter, int line, TimeSpan whole)
+    {
+        fighter.Cooldowns[line] = (World.Now + whole, whole);
+        Timers.StoreCooldown(fighter.Traveller.Id, line, World.Now + whole, whole);
     }
 
     /// <summary>

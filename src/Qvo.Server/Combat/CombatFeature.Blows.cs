@@ -255,6 +255,7 @@ public sealed partial class CombatFeature
         fighter.Foe = null;
         fighter.Casting = null;
         fighter.Buff = null;
+        Timers.StoreBuff(traveller.Id, null);
         Keep(fighter);
         foreach (var foe in foes.Values)
             foe.Hate.Remove(traveller.Id);
@@ -273,6 +274,8 @@ public sealed partial class CombatFeature
         field.Remove(monster);
         foes.Remove(monster);
         monster.IsHunting = false;
+        // Before anything that could fail: a monster that never came back would be gone for good.
+        World.After(TimeSpan.FromSeconds(Rules.Respawn), () => field.Respawn(monster, World.Now));
         var winners = foe
             .Hate.OrderByDescending(entry => entry.Value)
             .Select(entry => Hunted(field, entry.Key)?.Session.Find<Fighter>())
@@ -324,7 +327,6 @@ public sealed partial class CombatFeature
         }
 
         World.Log.Info($"{monster.Name} {monster.Id} of zone {field.Zone.Id} fell.");
-        World.After(TimeSpan.FromSeconds(Rules.Respawn), () => field.Respawn(monster, World.Now));
     }
 
     /// <summary>How many things the character carries, all stacks together.</summary>

@@ -23,6 +23,9 @@ public sealed partial class CombatFeature : Feature
 
     public FighterStore Store { get; private set; } = null!;
 
+    /// <summary>The cool-downs and buffs of each character.</summary>
+    public TimerStore Timers { get; private set; } = null!;
+
     private ZoneFeature Zones => Get<ZoneFeature>();
 
     /// <summary>A monster fell; the fighter is the one who hurt it most.</summary>
@@ -38,6 +41,7 @@ public sealed partial class CombatFeature : Feature
     {
         Rules = CombatRules.Load(World.Options.ContentFolder);
         Store = new FighterStore(Database);
+        Timers = new TimerStore(Database);
         Get<LoginFeature>().QuickLoggedIn += Join;
         Zones.Informed += Inform;
         Zones.StatusWriting += Describe;
@@ -54,19 +58,20 @@ public sealed partial class CombatFeature : Feature
         var now = World.Now;
         foreach (var field in Zones.Fields.Values)
         {
+            // Each on its own: one player's fault must cost nobody else their turn.
             foreach (var traveller in field.Travellers.ToList())
             {
                 if (traveller.Session.Find<Fighter>() is { } fighter && traveller.State == TravellerState.OnMap)
-                    TickFighter(field, fighter, now);
+                    World.Log.Guard($"The fight of {traveller}", () => TickFighter(field, fighter, now));
             }
 
             foreach (var monster in field.Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup).ToList())
-                TickMonster(field, monster, now);
+                World.Log.Guard($"{monster.Name} {monster.Id}", () => TickMonster(field, monster, now));
 
-            foreach (var traveller in field.Travellers)
+            foreach (var traveller in field.Travellers.ToList())
             {
                 if (traveller.Session.Find<Fighter>() is { } fighter)
-                    Report(field, fighter);
+                    World.Log.Guard($"The status of {traveller}", () => Report(field, fighter));
             }
         }
     }
@@ -76,6 +81,7 @@ public sealed partial class CombatFeature : Feature
         if (session.Detach<Fighter>() is not { } fighter)
             return;
 
+        World.Writes.Drop(FightKey(fighter));
         Keep(fighter);
         foreach (var foe in foes.Values)
             foe.Hate.Remove(fighter.Traveller.Id);
@@ -94,6 +100,9 @@ public sealed partial class CombatFeature : Feature
         fighter.Mp = Math.Clamp(stored?.Mp ?? fighter.MaxMp, 0, fighter.MaxMp);
         fighter.Money = stored?.Money ?? 0;
         traveller.Condition = traveller.Hp <= 0 ? traveller.Condition | DeadBit : traveller.Condition & ~DeadBit;
+        foreach (var (line, cooling) in Timers.Cooldowns(traveller.Id, World.Now))
+            fighter.Cooldowns[line] = cooling;
+        fighter.Buff = Timers.Buff(traveller.Id, World.Now);
         fighter.NextRegeneration = World.Now + TimeSpan.FromSeconds(Rules.Regeneration.Every);
     }
 
@@ -219,9 +228,17 @@ public sealed partial class CombatFeature : Feature
         }
     }
 
+    /// <summary>How often HP and MP are stored while they change without a gain: damage, healing, skills.</summary>
+    public static readonly TimeSpan HpPace = TimeSpan.FromSeconds(1);
+
     /// <summary>Stores what the character has gained and how it stands.</summary>
-    public void Keep(Fighter fighter) =>
+    public void Keep(Fighter fighter)
+    {
+        World.Writes.Drop(FightKey(fighter));
         Store.Store(fighter.Traveller.Character, new StoredFight(fighter.Traveller.Hp, fighter.Mp, fighter.Money));
+    }
+
+    private static WriteKey FightKey(Fighter fighter) => new("fight", fighter.Traveller.Id);
 
     /// <summary>Sends the changes of the own status, and the monsters that hate the character when they changed.</summary>
     private void Report(Field field, Fighter fighter)
@@ -233,6 +250,8 @@ public sealed partial class CombatFeature : Feature
         if (fighter.IsStatusChanged)
         {
             fighter.IsStatusChanged = false;
+            // Within a second of the change: HP and MP change too often to be stored each time.
+            World.Writes.Mark(FightKey(fighter), HpPace, () => Keep(fighter));
             WriteStatus(fighter, traveller.Status);
             if (traveller.Status.Next() is { } change)
                 traveller.Session.Send(change);

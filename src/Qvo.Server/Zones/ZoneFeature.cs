@@ -51,6 +51,7 @@ public sealed partial class ZoneFeature : Feature
         Places = new PlaceStore(Database, World.Writes);
         LoadZones();
         Get<LoginFeature>().QuickLoggedIn += Enter;
+        Characters.IsInPlay = id => fields.Values.Any(field => field.Travellers.Any(traveller => traveller.Id == id));
         On<Traveller>(CL_ONMAP_REQUEST, PutOnMap);
         On<Traveller>(CL_INFORMATION_NOTIFY, Inform);
         On<Traveller>(CL_DRAWOBJECTMANAGER_RENEWREQUEST5, Renew);
