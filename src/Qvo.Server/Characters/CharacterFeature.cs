@@ -13,6 +13,9 @@ public sealed class CharacterFeature : Feature
     private const int None = -1;
     private const string NotFoundText = "That character no longer exists.";
 
+    /// <summary>Far more than a name of the longest may take, even before its compatibility form.</summary>
+    private const int MostNameBytes = 256;
+
     public CharacterRules Rules { get; private set; } = null!;
 
     public CharacterStore Store { get; private set; } = null!;
@@ -43,7 +46,7 @@ public sealed class CharacterFeature : Feature
 
     private Outcome Create(Account account, MessageReader body)
     {
-        string name = body.Text();
+        string name = CharacterNames.Normalize(body.Text(MostNameBytes));
         var design = new CharacterDesign(
             body.Int32(),
             body.Int32(),
@@ -64,7 +67,7 @@ public sealed class CharacterFeature : Feature
 
     private Outcome Rename(Account account, MessageReader body)
     {
-        var (character, name) = (Store.Find(account, body.Int32()), body.Text());
+        var (character, name) = (Store.Find(account, body.Int32()), CharacterNames.Normalize(body.Text(MostNameBytes)));
         if (character == null)
             return new(NotFound, NotFoundText);
         if (!Rules.IsReserved(character.Name))

@@ -1,4 +1,3 @@
-using System.Text;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
 
@@ -30,12 +29,14 @@ public sealed class CharacterRules
         return yaml.Deserialize<CharacterRules>(File.ReadAllText(path));
     }
 
-    /// <summary>Letters and digits only, so that a name can hold none of the client's text mark-up.</summary>
-    public static bool IsWellFormed(string name) =>
-        name.Length is > 0 and <= LongestName && name.EnumerateRunes().All(Rune.IsLetterOrDigit);
+    /// <summary>
+    /// Letters and digits only, so that a name can hold none of the client's text mark-up, and by the rules of
+    /// <see cref="CharacterNames"/>, so that none passes for another.
+    /// </summary>
+    public static bool IsWellFormed(string name) => CharacterNames.IsWellFormed(name, LongestName);
 
     /// <summary>Two names with the same key count as the same name.</summary>
-    public static string KeyOf(string name) => name.ToUpperInvariant();
+    public static string KeyOf(string name) => CharacterNames.KeyOf(name);
 
     public bool IsReserved(string name) => ReservedNames.Exists(reserved => KeyOf(reserved) == KeyOf(name));
 

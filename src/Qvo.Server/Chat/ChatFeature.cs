@@ -22,6 +22,13 @@ public sealed class ChatFeature : Feature
     private const int BalloonShown = 1;
     private const int NoBalloon = 0;
 
+    /// <summary>Lines that a character may say at once, and how often it may say another after them.</summary>
+    private const int MostLinesAtOnce = 5;
+
+    private static readonly TimeSpan LineEvery = TimeSpan.FromSeconds(1);
+
+    private readonly RateLimits<int> pace = new(() => new RateLimit(MostLinesAtOnce, LineEvery));
+    private readonly HashSet<int> warned = [];
     private long lastLogId;
 
     private ZoneFeature Zones => Get<ZoneFeature>();
@@ -70,14 +77,23 @@ public sealed class ChatFeature : Feature
             return;
         }
 
+        if (!pace.Take(speaker.Id, World.Now))
+        {
+            // Told once for each run of lines that were too fast.
+            if (warned.Add(speaker.Id))
+                speaker.Session.Send(SystemLine("You are speaking too fast. Wait a moment."));
+            return;
+        }
+
+        warned.Remove(speaker.Id);
         var line = new ChatLine(speaker, text, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
         switch (channel)
         {
             case ChatChannel.Near:
-                Deliver(line.Notice(channel, ChatColors.Near, NearRange, BalloonShown), Near(speaker));
+                Deliver(line.Notice(channel, ChatColors.Near, NearRange, BalloonShown), speaker, Near(speaker));
                 break;
             case ChatChannel.Public:
-                Deliver(line.Notice(channel, ChatColors.Public, 0, BalloonShown), Everyone());
+                Deliver(line.Notice(channel, ChatColors.Public, 0, BalloonShown), speaker, Everyone());
                 break;
             case ChatChannel.Tell:
                 Tell(line, toId, toName);
@@ -112,14 +128,20 @@ public sealed class ChatFeature : Feature
 
         // A tell shows no balloon: the others around would read it.
         var notice = line.Tell(addressee, ChatColors.Tell, NoBalloon);
-        addressee.Session.Send(notice);
+        addressee.Session.Offer(notice);
         speaker.Session.Send(notice);
     }
 
-    private static void Deliver(MessageWriter notice, IEnumerable<Traveller> listeners)
+    /// <summary>The speaker always hears its line back; the others only while they keep up with what they are sent.</summary>
+    private static void Deliver(MessageWriter notice, Traveller speaker, IEnumerable<Traveller> listeners)
     {
         foreach (var listener in listeners)
-            listener.Session.Send(notice);
+        {
+            if (listener == speaker)
+                listener.Session.Send(notice);
+            else
+                listener.Session.Offer(notice);
+        }
     }
 
     private IEnumerable<Traveller> Near(Traveller speaker) =>

@@ -23,10 +23,11 @@ public sealed class DownloadFeature : Feature
         Get<LoginFeature>().WriteStartupResources = answer => WriteStartupList(answer);
 
         // A session is signed in from its start, and downloads go on between two zones' logins.
-        OnAnySession(CL_FILEDATA_REQUEST, SendBlock);
+        // A client asks for the next block of each of its downloads at once, and they wait their turn here.
+        OnAnySession(CL_FILEDATA_REQUEST, SendBlock, perSecond: 500, isLargeAnswer: true);
         OnAnySession(CL_FILEHASH_REQUEST, SendHashes);
         OnAnySession(CL_MODELHASH_REQUEST, SendModelFiles);
-        OnAnySession(CL_GETCONTENT_REQUEST, SendContent);
+        OnAnySession(CL_GETCONTENT_REQUEST, SendContent, isLargeAnswer: true);
         OnAnySession(
             CL_RESOURCE_LIST_REQUEST,
             (session, _) => session.Send(WriteStartupList(new(SV_RESOURCE_LIST_RESULT)))

@@ -18,8 +18,11 @@ public sealed class Session
     /// <summary>What an ended session keeps of its outbox, newest first, for the client to collect its last messages.</summary>
     private const int KeptAtEnd = 64 * 1024;
 
-    /// <summary>Requests with large answers that may wait; past this they are refused as a fault.</summary>
-    private const int MostWaiting = 32;
+    /// <summary>
+    /// Requests with large answers that may wait, such as a client's request for the next block of each of its
+    /// downloads at once; past this they are refused as a fault.
+    /// </summary>
+    private const int MostWaiting = 512;
 
     private readonly World world;
     private readonly Dictionary<Type, object> attached = [];
@@ -173,8 +176,9 @@ public sealed class Session
         if (waiting.Count == 0 && Outbox.Size <= FullEnough)
             return false;
 
+        // A copy of what is left, which is small, rather than the frame that it came in.
         if (waiting.Count < MostWaiting)
-            waiting.Enqueue((id, handle, body));
+            waiting.Enqueue((id, handle, new MessageReader(body.Bytes(body.Left).ToArray())));
         else
             Fault(Severity.Warning, "waiting", $"{this} asked for more large answers than may wait.");
         return true;

@@ -8,6 +8,12 @@ namespace Qvo.Server.Transport;
 internal sealed class TcpFront : IDisposable
 {
     private const int MaxLinks = 512;
+
+    /// <summary>A player needs one socket, two while one replaces another; a few more for several players at home.</summary>
+    private const int MaxLinksPerAddress = 32;
+
+    /// <summary>A client opens its session right after its echo; a socket that has none by then is of no use.</summary>
+    internal static readonly TimeSpan SignInLimit = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan StepTimeout = TimeSpan.FromMinutes(1);
 
     private readonly World world;
@@ -81,7 +87,7 @@ internal sealed class TcpFront : IDisposable
     private bool IsAbandoned(TcpLink link) =>
         link.Session is { } session
             ? world.Sessions.Find(session.Key) == null
-            : world.Now - link.AcceptedAt > SessionTable.SilenceLimit;
+            : world.Now - link.AcceptedAt > SignInLimit;
 
     private async Task AcceptSockets()
     {
@@ -137,8 +143,11 @@ internal sealed class TcpFront : IDisposable
     private void Admit(TcpLink link)
     {
         link.AcceptedAt = world.Now;
+        bool isOneTooMany =
+            links.Count >= MaxLinks
+            || links.Count(other => !other.IsClosed && other.Address.Equals(link.Address)) >= MaxLinksPerAddress;
         links.Add(link);
-        if (links.Count > MaxLinks)
+        if (isOneTooMany)
             link.Close();
         ReportProgress(link, 0);
     }

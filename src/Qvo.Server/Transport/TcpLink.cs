@@ -17,12 +17,14 @@ internal sealed class TcpLink
     public TcpLink(Socket socket)
     {
         socket.NoDelay = true;
-        ClientPort = ((IPEndPoint)socket.RemoteEndPoint!).Port;
+        var remote = (IPEndPoint)socket.RemoteEndPoint!;
+        (ClientPort, Address) = (remote.Port, remote.Address);
         stream = new NetworkStream(socket, ownsSocket: true);
         _ = WriteFrames();
     }
 
     public int ClientPort { get; }
+    public IPAddress Address { get; }
     public bool IsClosed => isClosed;
     public long BytesSent { get; private set; }
     public long BytesHandled { get; set; }

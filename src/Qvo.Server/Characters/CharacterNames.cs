@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+
+namespace Qvo.Server.Characters;
+
+/// <summary>
+/// What makes a character's name: its compatibility form (a full-width letter is the letter), no characters that
+/// show as nothing, and one script, so that no name can pass for another. Two names that look alike have one key.
+/// </summary>
+public static class CharacterNames
+{
+    /// <summary>Letters that show as nothing, though they count as letters: the Hangul fillers.</summary>
+    private static readonly HashSet<int> Invisible = [0x115F, 0x1160, 0x3164, 0xFFA0];
+
+    /// <summary>Greek and Cyrillic letters that look like Latin ones, by the Latin capital that they pass for.</summary>
+    private static readonly Dictionary<char, char> LookAlikes = new Dictionary<string, char>
+    {
+        ["АΑ"] = 'A',
+        ["ВΒ"] = 'B',
+        ["СϹ"] = 'C',
+        ["ЕΕЁ"] = 'E',
+        ["НΗ"] = 'H',
+        ["ІΙӀ"] = 'I',
+        ["Ј"] = 'J',
+        ["КΚ"] = 'K',
+        ["М\u039C"] = 'M',
+        ["Ν"] = 'N',
+        ["ОΟ"] = 'O',
+        ["РΡ"] = 'P',
+        ["Ѕ"] = 'S',
+        ["ТΤ"] = 'T',
+        ["ХΧ"] = 'X',
+        ["УΥҮ"] = 'Y',
+        ["Ζ"] = 'Z',
+    }
+        .SelectMany(entry => entry.Key.Select(letter => (letter, entry.Value)))
+        .ToDictionary(pair => pair.letter, pair => pair.Value);
+
+    private enum Script
+    {
+        Common,
+        Latin,
+        Greek,
+        Cyrillic,
+        Hangul,
+        Kana,
+        Han,
+        Other,
+    }
+
+    /// <summary>The form in which a name is kept and shown.</summary>
+    public static string Normalize(string name) => name.IsNormalized(NormalizationForm.FormKC) ? name : name.Normalize(NormalizationForm.FormKC);
+
+    /// <summary>Letters and digits of one script, of which none is invisible, in their compatibility form.</summary>
+    public static bool IsWellFormed(string name, int longest) =>
+        name.Length is > 0
+        && name.Length <= longest
+        && Normalize(name) == name
+        && name.EnumerateRunes().All(rune => Rune.IsLetterOrDigit(rune) && !Invisible.Contains(rune.Value))
+        && IsOneScript(name);
+
+    /// <summary>Two names with the same key count as the same name: case, form and look-alike letters aside.</summary>
+    public static string KeyOf(string name)
+    {
+        string upper = Normalize(name).ToUpperInvariant();
+        var key = new StringBuilder(upper.Length);
+        foreach (char letter in upper)
+            key.Append(LookAlikes.GetValueOrDefault(letter, letter));
+        return key.ToString();
+    }
+
+    private static bool IsOneScript(string name)
+    {
+        var scripts = name.EnumerateRunes().Select(ScriptOf).Where(script => script != Script.Common).ToHashSet();
+        // Japanese mixes kana with Chinese characters, and Korean may mix them with Hangul.
+        scripts.Remove(Script.Han);
+        return scripts.Count <= 1;
+    }
+
+    private static Script ScriptOf(Rune rune) =>
+        rune.Value switch
+        {
+            _ when Rune.IsDigit(rune) => Script.Common,
+            (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= 0xC0 and <= 0x24F) or (>= 0x1E00 and <= 0x1EFF) =>
+                Script.Latin,
+            (>= 0x370 and <= 0x3FF) or (>= 0x1F00 and <= 0x1FFF) => Script.Greek,
+            >= 0x400 and <= 0x52F => Script.Cyrillic,
+            (>= 0x1100 and <= 0x11FF) or (>= 0x3130 and <= 0x318F) or (>= 0xAC00 and <= 0xD7AF) => Script.Hangul,
+            (>= 0x3040 and <= 0x30FF) or (>= 0x31F0 and <= 0x31FF) => Script.Kana,
+            (>= 0x3400 and <= 0x4DBF) or (>= 0x4E00 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) => Script.Han,
+            _ when Rune.GetUnicodeCategory(rune) is UnicodeCategory.OtherLetter or UnicodeCategory.UppercaseLetter
+                or UnicodeCategory.LowercaseLetter => Script.Other,
+            _ => Script.Common,
+        };
+}
