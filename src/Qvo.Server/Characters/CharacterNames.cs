@@ -48,15 +48,29 @@ public static class CharacterNames
         Other,
     }
 
-    /// <summary>The form in which a name is kept and shown.</summary>
-    public static string Normalize(string name) => name.IsNormalized(NormalizationForm.FormKC) ? name : name.Normalize(NormalizationForm.FormKC);
+    /// <summary>Half-width katakana from U+FF66, by the full-width letter that each one stands for.</summary>
+    private const string FullKatakana =
+        "ヲァィゥェォャュョッーアイウエオカキクケコサシスセソタチツテトナニヌネノハヒフヘホマミムメモヤユヨラリルレロワン";
+
+    /// <summary>
+    /// The form in which a name is kept and shown: the compatibility form of the letters that a name can hold, such as
+    /// full-width and half-width letters, the letter-like signs and the mathematical letters. The world runs without
+    /// the platform's Unicode tables, so it folds these itself; what it does not fold, a name may not hold.
+    /// </summary>
+    public static string Normalize(string name)
+    {
+        var folded = new StringBuilder(name.Length);
+        foreach (var rune in name.EnumerateRunes())
+            folded.Append(Fold(rune.Value) ?? rune.ToString());
+        return folded.ToString();
+    }
 
     /// <summary>Letters and digits of one script, of which none is invisible, in their compatibility form.</summary>
     public static bool IsWellFormed(string name, int longest) =>
         name.Length is > 0
         && name.Length <= longest
         && Normalize(name) == name
-        && name.EnumerateRunes().All(rune => Rune.IsLetterOrDigit(rune) && !Invisible.Contains(rune.Value))
+        && name.EnumerateRunes().All(rune => Rune.IsLetterOrDigit(rune) && !Invisible.Contains(rune.Value) && !IsModifier(rune))
         && IsOneScript(name);
 
     /// <summary>Two names with the same key count as the same name: case, form and look-alike letters aside.</summary>
@@ -68,6 +82,31 @@ public static class CharacterNames
             key.Append(LookAlikes.GetValueOrDefault(letter, letter));
         return key.ToString();
     }
+
+    private static string? Fold(int value) =>
+        value switch
+        {
+            >= 0xFF01 and <= 0xFF5E => ((char)(value - 0xFEE0)).ToString(),
+            >= 0xFF66 and <= 0xFF9D => FullKatakana[value - 0xFF66].ToString(),
+            >= 0xFFA1 and <= 0xFFDC => ((char)(value - 0xCE70)).ToString(),
+            0x212A => "K",
+            0x212B => "\u00C5",
+            0x2126 => "\u03A9",
+            0x017F => "s",
+            0xFB00 => "ff",
+            0xFB01 => "fi",
+            0xFB02 => "fl",
+            0xFB03 => "ffi",
+            0xFB04 => "ffl",
+            0xFB05 or 0xFB06 => "st",
+            >= 0x1D400 and <= 0x1D6A3 => ((char)((value - 0x1D400) % 52 is var n && n < 26 ? 'A' + n : 'a' + n - 26)).ToString(),
+            >= 0x1D7CE and <= 0x1D7FF => ((char)('0' + ((value - 0x1D7CE) % 10))).ToString(),
+            _ => null,
+        };
+
+    /// <summary>Small raised letters and the like, which pass for others; Japanese marks of length and repetition are fine.</summary>
+    private static bool IsModifier(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) == UnicodeCategory.ModifierLetter && rune.Value is not (>= 0x3005 and <= 0x30FF);
 
     private static bool IsOneScript(string name)
     {

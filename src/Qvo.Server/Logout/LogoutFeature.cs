@@ -13,6 +13,9 @@ public sealed class LogoutFeature : Feature
     private readonly Dictionary<Session, Walk> walks = [];
     private readonly Dictionary<Session, int> defeated = [];
 
+    /// <summary>The sessions whose visit is remembered.</summary>
+    internal int Remembered => walks.Keys.Union(defeated.Keys).Count();
+
     protected internal override void Start()
     {
         Get<ZoneFeature>().Informed += (traveller, _) => Note(traveller);

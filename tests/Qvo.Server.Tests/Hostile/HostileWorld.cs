@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using Qvo.Testing;
+
+namespace Qvo.Server.Tests.Hostile;
+
+/// <summary>
+/// A world running as it does for players, on the real clock, with its ports open on loopback and its database in a
+/// file, for clients that play its rules against it.
+/// </summary>
+public sealed class HostileWorld : IDisposable
+{
+    public const string Password = "password2026";
+
+    /// <summary>Another loopback address, from which the floods come, so that the world can tell them apart.</summary>
+    public static readonly IPAddress Elsewhere = IPAddress.Parse("127.0.0.2");
+
+    private readonly TempFolder folder = new();
+    private readonly ConcurrentQueue<(Severity Severity, string Line)> log = [];
+
+    public HostileWorld() => Server = Start();
+
+    /// <summary>How long a flood lasts: a few seconds, or as long as <c>QVO_HOSTILE_SECONDS</c> says.</summary>
+    public static double FloodSeconds =>
+        double.TryParse(
+            Environment.GetEnvironmentVariable("QVO_HOSTILE_SECONDS"),
+            CultureInfo.InvariantCulture,
+            out double seconds
+        )
+            ? seconds
+            : 3;
+
+    public WorldServer Server { get; private set; }
+
+    /// <summary>Stops the world as its operator would and starts it again on the same data.</summary>
+    public void Restart()
+    {
+        Server.Dispose();
+        Server = Start();
+    }
+
+    public string[] Lines(Severity severity) =>
+        [.. log.Where(entry => entry.Severity == severity).Select(entry => entry.Line)];
+
+    public void MakeAccounts(params IEnumerable<string> logins) =>
+        Server.Invoke(world =>
+        {
+            foreach (string login in logins)
+                world.Accounts.Create(login, Password);
+        });
+
+    /// <summary>Signs in at the portal, opens a session over a socket and logs in.</summary>
+    public async Task<WireClient> LogIn(string login, IPAddress? from = null)
+    {
+        var (ticket, gameUid) =
+            await WireClient.MemberCheck(Server.Url, login, Password)
+            ?? throw new InvalidOperationException($"{login} cannot sign in.");
+        var client = WireClient.Open(Server, ticket, gameUid, from);
+        client.Send(ClientRequests.LogIn(ticket));
+        client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
+        return client;
+    }
+
+    /// <summary>Logs in, makes a character and brings it onto the map of its zone; gives the character's id.</summary>
+    public async Task<(WireClient Client, int CharacterId)> EnterField(string login, string name, IPAddress? from = null)
+    {
+        var client = await LogIn(login, from);
+        int id = MakeCharacter(client, name);
+        Enter(client, id);
+        return (client, id);
+    }
+
+    public static int MakeCharacter(WireClient client, string name)
+    {
+        client.Send(CreateCharacter(name));
+        var answer = client.Expect(SV_CHARACTER_CREATE_RESULT);
+        Assert.Equal(1, answer.Int32());
+        answer.Text();
+        return answer.Int32();
+    }
+
+    public static MessageWriter CreateCharacter(string name) =>
+        new MessageWriter(CL_CHARACTER_CREATE_REQUEST).Text(name).Int32(0).Int32(0).Int32(0).Int32(0).Int32(1).Int32(1000);
+
+    /// <summary>The quick login and the on-map request, as after character select or a zone change.</summary>
+    public static void Enter(WireClient client, int characterId)
+    {
+        client.Send(ClientRequests.QuickLogIn(characterId, client.Ticket));
+        client.Expect(SV_ZONE_IN_NOTIFY);
+        client.Send(ClientRequests.OnMap());
+        client.Expect(SV_ONMAP_BLOCK_END);
+        client.Drain();
+    }
+
+    /// <summary>The information notify that a client sends about once a second.</summary>
+    public static MessageWriter Report(int x, int z, int y = 0, int jumpCounter = 0) =>
+        new MessageWriter(CL_INFORMATION_NOTIFY)
+            .Int32(-1)
+            .Int32(-1)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(x)
+            .Int32(z)
+            .Int32(90)
+            .Int8(jumpCounter)
+            .Int32(100)
+            .Int32(1)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(y)
+            .Int32(16)
+            .Int32(0);
+
+    public static MessageWriter Skill(int skill, (int Group, int Id) target) =>
+        new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+            .Int32(0x10006)
+            .Int32(skill)
+            .Int32(0)
+            .Int32(target.Group)
+            .Int32(target.Id)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int8(0)
+            .Int8(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(16);
+
+    public T Inside<T>(Func<World, T> look) => Server.Invoke(look);
+
+    private WorldServer Start() =>
+        WorldServer.Start(
+            FieldPlayer.WithContent(folder.Path) with
+            {
+                Seed = 1,
+                Log = (severity, line) => log.Enqueue((severity, line)),
+            }
+        );
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        folder.Dispose();
+    }
+}

@@ -1,0 +1,291 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Qvo.Server.Portal;
+using static Qvo.Testing.SampleFrames;
+
+namespace Qvo.Server.Tests.Hostile;
+
+/// <summary>
+/// A client of the world written from the protocol's description alone, over a socket, that sends whatever it is told
+/// to: what a hostile player would write to play the rules against the world.
+/// </summary>
+public sealed class WireClient : IDisposable
+{
+    private const int ConnectedRecord = 0x10002;
+    private const int MessagesRecord = 0x30002;
+
+    private readonly Socket? socket;
+    private readonly NetworkStream? stream;
+    private readonly HttpClient? http;
+    private readonly string frontUrl = "";
+    private readonly BlockingCollection<(int Id, MessageReader Body)> inbox = [];
+    private readonly Thread? reader;
+    private byte[] key = new byte[16];
+    private int sessionId;
+    private int pass;
+    private int received;
+
+    private WireClient(string url, string ticket, string gameUid)
+    {
+        (Ticket, GameUid) = (ticket, gameUid);
+        http = new HttpClient();
+        frontUrl = $"{url}/{PortalFeature.FrontUri}game";
+    }
+
+    private WireClient(int port, IPAddress? from, string ticket, string gameUid)
+    {
+        (Ticket, GameUid) = (ticket, gameUid);
+        socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        if (from != null)
+            socket.Bind(new IPEndPoint(from, 0));
+        socket.Connect(IPAddress.Loopback, port);
+        stream = new NetworkStream(socket, ownsSocket: true);
+        reader = new Thread(ReadFrames) { IsBackground = true };
+        reader.Start();
+    }
+
+    public string Ticket { get; }
+
+    public string GameUid { get; }
+
+    /// <summary>The server has closed the socket.</summary>
+    public bool IsClosed { get; private set; }
+
+    public bool IsConnected { get; private set; }
+
+    /// <summary>Messages are counted and dropped rather than kept, as by a client that only floods.</summary>
+    public bool IsForgetful { get; set; }
+
+    /// <summary>How many messages have come.</summary>
+    public int Received => received;
+
+    /// <summary>Signs in at the portal with a login and a password, and gives the ticket and the game uid.</summary>
+    public static async Task<(string Ticket, string GameUid)?> MemberCheck(string url, string login, string password)
+    {
+        using var http = new HttpClient();
+        using var form = new FormUrlEncodedContent([new("connect_id", login), new("connect_pw", password)]);
+        using var answer = await http.PostAsync($"{url}{PortalFeature.EntryPath}?lid=MemberCheck", form);
+        var member = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["membercheck"]!;
+        return (string?)member["status"] == "OK" ? ((string)member["session_id"]!, (string)member["game_uid"]!) : null;
+    }
+
+    /// <summary>Opens a socket, from another loopback address if asked, and creates a session with the ticket.</summary>
+    public static WireClient Open(WorldServer server, string ticket, string gameUid, IPAddress? from = null)
+    {
+        var client = new WireClient(server.TcpPort, from, ticket, gameUid);
+        client.CreateSession();
+        return client;
+    }
+
+    /// <summary>Creates a session over HTTP, which carries answers only back on the client's own posts.</summary>
+    public static WireClient OpenHttp(WorldServer server, string ticket, string gameUid)
+    {
+        var client = new WireClient(server.Url, ticket, gameUid);
+        client.CreateSession();
+        return client;
+    }
+
+    /// <summary>An HTTP client's poll, which collects what waits for it.</summary>
+    public void Poll() => Post(".cmd", CommandPayload([0, 4]));
+
+    /// <summary>A socket that only connects and never says anything.</summary>
+    public static Socket Idle(WorldServer server, IPAddress from)
+    {
+        var idle = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        idle.Bind(new IPEndPoint(from, 0));
+        idle.Connect(IPAddress.Loopback, server.TcpPort);
+        return idle;
+    }
+
+    /// <summary>Sends the session create frame and waits for the connection; false when it was refused.</summary>
+    public bool CreateSession(TimeSpan? wait = null)
+    {
+        IsConnected = false;
+        if (http != null)
+        {
+            Post(".lgn", SessionCreatePayload());
+            return IsConnected;
+        }
+
+        Write(Frame([0, 2], SessionCreatePayload()));
+        var until = DateTime.UtcNow + (wait ?? TimeSpan.FromSeconds(5));
+        while (!IsConnected && !IsClosed && DateTime.UtcNow < until)
+            Thread.Sleep(5);
+        return IsConnected;
+    }
+
+    /// <summary>Sends game messages in one frame.</summary>
+    public void Send(params IEnumerable<MessageWriter> messages)
+    {
+        var stream = new MessageWriter();
+        foreach (var message in messages)
+            stream.Sized(message.Written);
+        byte[] block =
+        [
+            .. Hex("0003 0002 00030001"),
+            .. Int32(sessionId),
+            .. Int32(pass),
+            .. new MessageWriter().Sized(stream.Written).Written,
+        ];
+        if (http != null)
+            Post(".cmd", CommandPayload(block));
+        else
+            Write(Frame([0, 3], CommandPayload(block)));
+    }
+
+    /// <summary>Writes raw bytes; false when the socket is gone.</summary>
+    public bool Write(byte[] bytes)
+    {
+        try
+        {
+            stream!.Write(bytes);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            IsClosed = true;
+            return false;
+        }
+    }
+
+    /// <summary>The first message of this id to come, or null when none comes in time. Others are passed over.</summary>
+    public MessageReader? Await(int id, double seconds = 5)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (inbox.TryTake(out var message, TimeSpan.FromMilliseconds(20)) && message.Id == id)
+                return message.Body;
+        }
+
+        return null;
+    }
+
+    public MessageReader Expect(int id, double seconds = 5) =>
+        Await(id, seconds) ?? throw new TimeoutException($"No {ProtocolNames.Of(id)} came in {seconds} s.");
+
+    /// <summary>Takes everything that has come, and what comes within the time.</summary>
+    public List<(int Id, MessageReader Body)> Drain(double seconds = 0)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        List<(int, MessageReader)> taken = [];
+        do
+        {
+            while (inbox.TryTake(out var message))
+                taken.Add(message);
+            if (seconds > 0)
+                Thread.Sleep(10);
+        } while (DateTime.UtcNow < until);
+        return taken;
+    }
+
+    public void Dispose()
+    {
+        socket?.Dispose();
+        reader?.Join(TimeSpan.FromSeconds(5));
+        http?.Dispose();
+    }
+
+    private byte[] CommandPayload(byte[] block) => [.. Int32(block.Length), .. key, 0, 0, .. block, .. Crc(block)];
+
+    private void Post(string endpoint, byte[] payload)
+    {
+        using var content = new ByteArrayContent(payload);
+        using var answer = http!.PostAsync(frontUrl + endpoint, content).GetAwaiter().GetResult();
+        if (!answer.IsSuccessStatusCode)
+        {
+            IsClosed = true;
+            return;
+        }
+
+        byte[] block = answer.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+        var reader = new MessageReader(block);
+        ReadResults(new MessageReader(reader.Bytes(reader.Int32())));
+    }
+
+    private byte[] SessionCreatePayload()
+    {
+        var request = new MessageWriter()
+            .Int16(0)
+            .Int32(2)
+            .Int32(0x0700_0000)
+            .Bytes(Convert.FromHexString(Ticket));
+        foreach (string text in (string[])["V1.0", GameUid, "", "", "", "", "", "", "locale=en"])
+            request.Text16(text).Int8(0);
+        request.Int16(4).Int16(1).Int16(1).Int16(1);
+        byte[] inner = request.Written.ToArray();
+        return [.. Int32(inner.Length), .. inner, .. Crc(inner)];
+    }
+
+    private void ReadFrames()
+    {
+        try
+        {
+            while (true)
+            {
+                var header = new byte[6];
+                stream!.ReadExactly(header);
+                int length = new MessageReader(header).Int32();
+                var rest = new byte[length + 2];
+                stream.ReadExactly(rest);
+                var payload = new MessageReader(rest.AsMemory(0, length));
+                payload.Int16(); // 200
+                payload.Int32();
+                var block = new MessageReader(payload.Bytes(payload.Int32()));
+                ReadResults(block);
+            }
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or EndOfStreamException)
+        {
+            IsClosed = true;
+        }
+    }
+
+    private void ReadResults(MessageReader results)
+    {
+        while (results.Left > 0)
+        {
+            switch (results.Int16())
+            {
+                case 1:
+                    results.Int16();
+                    results.Int16();
+                    key = results.Bytes(16).ToArray();
+                    results.Bytes(results.Int16() + 1);
+                    break;
+                case 3:
+                    results.Int32();
+                    results.Int32();
+                    int type = results.Int32();
+                    var fields = new MessageReader(results.Bytes(results.Int32()));
+                    if (type == ConnectedRecord)
+                        (sessionId, pass, IsConnected) = (fields.Int32(), fields.Int32(), true);
+                    else if (type == MessagesRecord)
+                        Collect(fields);
+                    break;
+                case 4:
+                    results.Int8();
+                    results.Int32();
+                    results.Int32();
+                    results.Int16();
+                    results.Bytes(results.Int32());
+                    break;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private void Collect(MessageReader messages)
+    {
+        while (messages.Left > 0)
+        {
+            var message = new MessageReader(messages.Bytes(messages.Int32()));
+            Interlocked.Increment(ref received);
+            if (!IsForgetful)
+                inbox.Add((message.Int32(), message));
+        }
+    }
+}
