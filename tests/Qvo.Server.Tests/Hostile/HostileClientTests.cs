@@ -29,7 +29,9 @@ public sealed class HostileClientTests : IDisposable
     {
         world.MakeAccounts("speeder");
         var (client, id) = await world.EnterField("speeder", "Speeder");
-        var (start, run, movedAt) = world.Inside(inside => (TravellerIn(inside, id).Spot, TravellerIn(inside, id).Run, TravellerIn(inside, id).MovedAt));
+        var (start, run, movedAt) = world.Inside(inside =>
+            (TravellerIn(inside, id).Spot, TravellerIn(inside, id).Run, TravellerIn(inside, id).MovedAt)
+        );
 
         // Eleven reports, each 200 units on from the last, in one frame.
         client.Send(Enumerable.Range(1, 11).Select(step => Report((int)start.X + (200 * step), (int)start.Z)));
@@ -96,9 +98,7 @@ public sealed class HostileClientTests : IDisposable
         var hoarders = await Task.WhenAll(logins.Select(login => world.LogIn(login)));
         foreach (var hoarder in hoarders)
             hoarder.IsForgetful = true;
-        string biggest = world.Inside(inside =>
-            inside.Get<DownloadFeature>().Catalog.All.MaxBy(file => file.Size)!.Id
-        );
+        string biggest = world.Inside(inside => inside.Get<DownloadFeature>().Catalog.All.MaxBy(file => file.Size)!.Id);
         var askForBlocks = Enumerable
             .Range(0, 50)
             .Select(_ => new MessageWriter(CL_FILEDATA_REQUEST).Text(biggest).Int32(0).Int32(921_600))
@@ -146,7 +146,9 @@ public sealed class HostileClientTests : IDisposable
         world.MakeAccounts(["good", "victim", .. movers, .. chatters]);
         var (good, _) = await world.EnterField("good", "Good");
         var moving = await Task.WhenAll(movers.Select((login, n) => world.EnterField(login, $"Mover{n}", Elsewhere)));
-        var chatting = await Task.WhenAll(chatters.Select((login, n) => world.EnterField(login, $"Chat{n}", Elsewhere)));
+        var chatting = await Task.WhenAll(
+            chatters.Select((login, n) => world.EnterField(login, $"Chat{n}", Elsewhere))
+        );
         foreach (var (client, _) in moving.Concat(chatting))
             client.IsForgetful = true;
 
@@ -343,7 +345,9 @@ public sealed class HostileClientTests : IDisposable
         Assert.Contains(world.Lines(Severity.Warning), line => line.Contains("outside", StringComparison.Ordinal));
 
         using var http = new HttpClient();
-        using var garbled = new ByteArrayContent("--x\r\nContent-Disposition: form-data; name=\"a\"\r\n\r\nno end"u8.ToArray());
+        using var garbled = new ByteArrayContent(
+            "--x\r\nContent-Disposition: form-data; name=\"a\"\r\n\r\nno end"u8.ToArray()
+        );
         garbled.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=x");
         using var answer = await http.PostAsync($"{world.Server.Url}/account/create", garbled);
         Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);

@@ -63,7 +63,11 @@ public sealed class HostileWorld : IDisposable
     }
 
     /// <summary>Logs in, makes a character and brings it onto the map of its zone; gives the character's id.</summary>
-    public async Task<(WireClient Client, int CharacterId)> EnterField(string login, string name, IPAddress? from = null)
+    public async Task<(WireClient Client, int CharacterId)> EnterField(
+        string login,
+        string name,
+        IPAddress? from = null
+    )
     {
         var client = await LogIn(login, from);
         int id = MakeCharacter(client, name);
@@ -81,7 +85,14 @@ public sealed class HostileWorld : IDisposable
     }
 
     public static MessageWriter CreateCharacter(string name) =>
-        new MessageWriter(CL_CHARACTER_CREATE_REQUEST).Text(name).Int32(0).Int32(0).Int32(0).Int32(0).Int32(1).Int32(1000);
+        new MessageWriter(CL_CHARACTER_CREATE_REQUEST)
+            .Text(name)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(1)
+            .Int32(1000);
 
     /// <summary>The quick login and the on-map request, as after character select or a zone change.</summary>
     public static void Enter(WireClient client, int characterId)
@@ -93,27 +104,7 @@ public sealed class HostileWorld : IDisposable
         client.Drain();
     }
 
-    /// <summary>The information notify that a client sends about once a second.</summary>
-    public static MessageWriter Report(int x, int z, int y = 0, int jumpCounter = 0) =>
-        new MessageWriter(CL_INFORMATION_NOTIFY)
-            .Int32(-1)
-            .Int32(-1)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(x)
-            .Int32(z)
-            .Int32(90)
-            .Int8(jumpCounter)
-            .Int32(100)
-            .Int32(1)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(y)
-            .Int32(16)
-            .Int32(0);
+    public static MessageWriter Report(int x, int z, int y = 0) => FieldPlayer.Information(x, z, y);
 
     public static MessageWriter Skill(int skill, (int Group, int Id) target) =>
         new MessageWriter(CL_ACTION_COMMAND_NOTIFY)

@@ -207,11 +207,7 @@ public sealed class WireClient : IDisposable
 
     private byte[] SessionCreatePayload()
     {
-        var request = new MessageWriter()
-            .Int16(0)
-            .Int32(2)
-            .Int32(0x0700_0000)
-            .Bytes(Convert.FromHexString(Ticket));
+        var request = new MessageWriter().Int16(0).Int32(2).Int32(0x0700_0000).Bytes(Convert.FromHexString(Ticket));
         foreach (string text in (string[])["V1.0", GameUid, "", "", "", "", "", "", "locale=en"])
             request.Text16(text).Int8(0);
         request.Int16(4).Int16(1).Int16(1).Int16(1);

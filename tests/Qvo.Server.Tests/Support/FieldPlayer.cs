@@ -63,29 +63,31 @@ public static class FieldPlayer
     /// <summary>The information notify with the own position; returns the answer.</summary>
     public static MessageReader Report(this TestPlayer player, int x, int z, int jumpCounter = 0, int requestNumber = 1)
     {
-        player.Send(
-            new MessageWriter(CL_INFORMATION_NOTIFY)
-                .Int32(-1)
-                .Int32(-1)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(x)
-                .Int32(z)
-                .Int32(90)
-                .Int8(jumpCounter)
-                .Int32(100)
-                .Int32(requestNumber)
-                .Int32(12345)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(16)
-                .Int32(0)
-        );
+        player.Send(Information(x, z, jumpCounter: jumpCounter, requestNumber: requestNumber));
         return player.Expect(SV_INFORMATION_RESPONSE);
     }
+
+    /// <summary>The information notify that a client sends about once a second, with its own position.</summary>
+    public static MessageWriter Information(int x, int z, int y = 0, int jumpCounter = 0, int requestNumber = 1) =>
+        new MessageWriter(CL_INFORMATION_NOTIFY)
+            .Int32(-1)
+            .Int32(-1)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(x)
+            .Int32(z)
+            .Int32(90)
+            .Int8(jumpCounter)
+            .Int32(100)
+            .Int32(requestNumber)
+            .Int32(12345)
+            .Int32(0)
+            .Int32(0)
+            .Int32(y)
+            .Int32(16)
+            .Int32(0);
 
     /// <summary>The renew request; returns the image's frame.</summary>
     public static MessageReader Renew(this TestPlayer player, int x, int z, bool reset = false, int jumpCounter = 0)
