@@ -207,7 +207,7 @@ public sealed partial class ModeGameMain
             menu.m_menuLimitInfo.load();
         }
         (game.m_bossAppearanceTimeLeft, game.m_defensiveWarTimeLeft01, game.m_defensiveWarTimeLeft02) = (0, 0, 0);
-        // TODO(items): GameDataSet.openPayItemVendorWindowEx(0, 0, 99, 0)
+        game.openPayItemVendorWindowEx(0, GameDataSet.ITEM_SELECT_MODE_NONE, CVendorWindow.OPEN_PARAM_SILENT_LOAD, 0);
         var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
         requests.clientGachaPointRequest();
         requests.clientAccountPointRequest();

@@ -59,9 +59,9 @@ public sealed partial class CAdventureNotifier
         if (game.m_exclusiveLayer == null || game.isTutorialZone())
             return true;
         // TODO(quests): CNpcManager.m_isDrawAdventureNotifier lets the in-event entries through
-        // TODO(equipment): with the shop's item list dialog open (CVendorWindow.itemListDialogIsOpen) all go on
         _ = slot;
-        return false;
+        // With the shop's item list open all go on.
+        return game.m_vendorWindow.itemListDialogIsOpen();
     }
 
     private void AdvanceSlots(GameDataSet game)

@@ -23,7 +23,9 @@ public sealed partial class GameDataSet
         StartAutoSkill();
         m_AdventureNotifier.initialize();
         // TODO(items): reset the repair pay and auto-equip dialogs
-        // TODO(equipment): reset the repair, discipline and vendor windows
+        // TODO(equipment): reset the repair and discipline windows
+        m_vendorWindow.cleanup();
+        m_vendorWindow.startCharacterCleanUp();
         // TODO(growth): reset the skill tree, stat allocation, and the title, passive and collection windows
         m_MessageWindow.initialize();
         m_MessageUI.reset();

@@ -82,6 +82,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddSkillReceivers();
         AddGrowthReceivers();
         AddItemReceivers();
+        AddVendorReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();

@@ -114,7 +114,6 @@ public sealed partial class GameDataSet
     }
 
     // TODO(items): recvItemAutoEquipCommandResultFromByte and recvItemAutoEquipSaveResultFromByte pass (first byte != 0) of a non-empty body to m_autoEquipDialog.noticeItemAutoEquipCommandResult and noticeItemAutoEquipSaveResult
-    // TODO(equipment): renewVendorDataFromByte(bytes, length) returns what m_vendorWindow's reader returns
 
     public void recvAccountPointFromByte(byte[] bytes, int length) =>
         m_myStatus.m_accountPoint = Body(bytes, length).readInt32();
