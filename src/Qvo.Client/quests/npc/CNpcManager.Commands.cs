@@ -201,14 +201,34 @@ public sealed partial class CNpcManager
         }
     }
 
+    // The pay-item shop has an id of its own; every other id is a shop that the NPC keeps.
+    private void CallVendor(GameDataSet game, int vendorId)
+    {
+        if (vendorId == VENDOR_ID_PAY_ITEM)
+            game.openPayItemVendorWindowEx(
+                m_NowEventNpcId,
+                GameDataSet.ITEM_SELECT_MODE_NONE,
+                CVendorWindow.OPEN_PARAM_FROM_NPC,
+                0
+            );
+        else
+            game.m_vendorWindow.requestVendor(
+                false,
+                vendorId,
+                m_NowEventNpcId,
+                GameDataSet.ITEM_SELECT_MODE_NONE,
+                CVendorWindow.OPEN_PARAM_FROM_NPC,
+                0
+            );
+    }
+
     /// <summary>The commands that open another window and end the event.</summary>
     private void CallWindow(GameDataSet game, Npc_EventCmd cmd)
     {
         switch (cmd.cmdExe)
         {
             case EVCMD_CALL_VENDER:
-                // TODO(items): VENDOR_ID_PAY_ITEM opens GameDataSet.openPayItemVendorWindowEx(npc, 0, 6, 0); any
-                // other id CVendorWindow.requestVendor(false, id, npc, 0, 6, 0)
+                CallVendor(game, cmd.cmdParam?.FirstOrDefault()?.m_param ?? 0);
                 break;
             case EVCMD_CALL_SUCCESSIONSKILL:
                 // TODO(growth): GameDataSet.openSuccessionSkillWindow(true)
