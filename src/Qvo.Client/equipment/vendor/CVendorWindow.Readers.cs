@@ -20,9 +20,9 @@ public sealed partial class CVendorWindow
             for (int i = 0; i < count; i++)
                 items[i] = ReadShopItem(body);
             m_vendorItemList = items;
-            if (body.leftSize() > 0)
-                ReadShopExtensions(body, items);
         }
+        if (body.leftSize() > 0)
+            ReadShopExtensions(body, m_vendorItemList ?? []);
         if (body.leftSize() > 0)
         {
             body.skipInt32();
@@ -131,9 +131,9 @@ public sealed partial class CVendorWindow
             for (int i = 0; i < count; i++)
                 items[i] = ReadPayItem(body);
             m_vendorItemList = items;
-            if (body.leftSize() > 0)
-                ReadPayItemExtensions(body, items);
         }
+        if (body.leftSize() > 0)
+            ReadPayItemExtensions(body, m_vendorItemList ?? []);
         int cacheVendorId = 0;
         int lifetime = 0;
         if (body.leftSize() > 0)
