@@ -26,5 +26,6 @@ internal static class Features
         yield return new Points.PointsFeature();
         yield return new Chat.ChatFeature();
         yield return new Notices.SingleImageNoticeFeature();
+        yield return new Options.OptionFeature();
     }
 }

@@ -60,7 +60,8 @@ public sealed partial class CombatFeature
             fighter.Foe = null;
         }
 
-        // The other commands set up the client's own windows and options, and change nothing here.
+        // The other commands set up the client's own windows and options: features that keep any of them hear of it.
+        Commanded?.Invoke(traveller, command);
     }
 
     /// <summary>

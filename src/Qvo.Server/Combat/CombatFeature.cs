@@ -31,6 +31,9 @@ public sealed partial class CombatFeature : Feature
     /// <summary>A monster fell; the fighter is the one who hurt it most.</summary>
     public event Action<Field, Mobile, Fighter>? MonsterFell;
 
+    /// <summary>A player chose a menu command that the fight does not act on.</summary>
+    public event Action<Traveller, ActionCommand>? Commanded;
+
     /// <summary>The skills that a character knows beyond its class's own, such as those learned on a skill tree.</summary>
     public Func<Traveller, IEnumerable<int>> LearnedSkills { get; set; } = _ => [];
 

@@ -83,6 +83,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddGrowthReceivers();
         AddItemReceivers();
         AddVendorReceivers();
+        AddOptionReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
