@@ -246,11 +246,12 @@ public sealed partial class COptionWindow2
     private void RegisterGraphics(OptionWindowControl2 ow, GameOptionDataSet o)
     {
         const Category At = Category.Graphics;
-        ow.RegisterOptionStrnum(
-            (int)OPID.CHAR_SHOWNUM,
+        RegisterStrnum(
+            ow,
             At,
-            Text(Msg.OptCharaCountTitle),
-            Text(Msg.OptCharaCountInfo),
+            OPID.CHAR_SHOWNUM,
+            Msg.OptCharaCountTitle,
+            Msg.OptCharaCountInfo,
             getNumTableIndex(m_shownCharaNumTbl, o.getCharaCreateMax())
         );
         RegisterRadio3(
@@ -839,4 +840,13 @@ public sealed partial class COptionWindow2
         int buttonMesIdx,
         OptionWindowControl2.ButtonType btnType
     ) => ow.RegisterOptionButton((int)id, category, Text(titleMesIdx), Text(infoMesIdx), Text(buttonMesIdx), btnType);
+
+    private static void RegisterStrnum(
+        OptionWindowControl2 ow,
+        Category category,
+        OPID id,
+        int titleMesIdx,
+        int infoMesIdx,
+        int value
+    ) => ow.RegisterOptionStrnum((int)id, category, Text(titleMesIdx), Text(infoMesIdx), value);
 }
