@@ -22,6 +22,9 @@ public sealed partial class CombatFeature
     /// <summary>How far past a skill's range a target may have walked while it was cast.</summary>
     private const int RangeSlack = 60;
 
+    /// <summary>The motion that ends a cast without its skill, and with it the client's cast.</summary>
+    private const int CastCancelMotion = 17;
+
     private void Act(Fighter fighter, MessageReader body)
     {
         var command = ActionCommand.Read(body);
@@ -121,6 +124,10 @@ public sealed partial class CombatFeature
         if (refusal != null || rule == null)
         {
             World.Log.Info($"{traveller} may not use skill {command.Action} on {command.Target}: it {refusal}.");
+            // The client starts the cast of a skill that takes a while as it asks, and holds still until a motion
+            // ends it; a cast that goes on here is left alone.
+            if (rule is { Cast: > 0 } && fighter.Casting == null)
+                traveller.Session.Send(CastCancelled(traveller));
             traveller.Session.Send(BattleMessages.SkillDone());
             return;
         }
@@ -143,6 +150,9 @@ public sealed partial class CombatFeature
 
         Perform(field, fighter, command.Action, rule, target);
     }
+
+    private static MessageWriter CastCancelled(Traveller traveller) =>
+        BattleMessages.Motion(traveller.Group, traveller.Id, CastCancelMotion, traveller.Rotation);
 
     /// <summary>The object that a skill may act on: a living monster, a living player, or the user itself.</summary>
     private FieldObject? TargetOf(
@@ -184,6 +194,8 @@ public sealed partial class CombatFeature
             fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + rule.Mana);
             fighter.IsStatusChanged = true;
             World.Log.Info($"{traveller} lost the target of skill {skillId}.");
+            if (rule.Cast > 0 && !fighter.IsDead)
+                Show(field, traveller, CastCancelled(traveller));
             session.Send(BattleMessages.SkillDone());
             return;
         }

@@ -222,6 +222,47 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void A_cast_ends_in_a_motion_that_frees_the_caster_whether_it_acts_is_refused_or_loses_its_target()
+    {
+        const int castFire = 15;
+        const int castCancel = 17;
+        EnterMeadow();
+        var monster = Monster(100);
+        Read(() => monster.Hp = 1000);
+        int Motion()
+        {
+            var motion = player.Expect(SV_CHARACTERMOTION_NOTIFY);
+            Assert.Equal((1, id), (motion.Byte(), motion.Int32()));
+            return motion.Byte();
+        }
+
+        // The stone is released, not cast again, when it flies.
+        Skill(1002, monster.Key);
+        world.Advance(2);
+        Assert.Equal(castFire, Motion());
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        world.Advance(7);
+        player.DiscardWaiting();
+
+        // Refused out of its reach: the client's cast, begun as it asked, is called off.
+        Read(() => monster.Spot = monster.Goal = new FieldPoint(monster.Spot.X + 1000, monster.Spot.Z));
+        Skill(1002, monster.Key);
+        Assert.Equal(castCancel, Motion());
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        Assert.DoesNotContain(SV_USEDSKILLINFO_NOTIFY, player.Waiting);
+
+        // The target walks off while the stone is cast: the cast is called off too.
+        Read(() => monster.Spot = monster.Goal = new FieldPoint(monster.Spot.X - 1000, monster.Spot.Z));
+        Skill(1002, monster.Key);
+        player.Expect(SV_USEDSKILLINFO_NOTIFY);
+        Read(() => monster.Spot = monster.Goal = new FieldPoint(monster.Spot.X + 1000, monster.Spot.Z));
+        world.Advance(2);
+        Assert.Equal(castCancel, Motion());
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        player.DiscardWaiting();
+    }
+
+    [Fact]
     public void A_player_at_0_hp_falls_revives_at_home_and_what_it_gained_survives_a_restart()
     {
         EnterMeadow();
