@@ -8,6 +8,10 @@ internal static class Game
     public static void Play(PlayOptions options)
     {
         RequireWritable(options.PhoneFolder);
+        using var phone = DataFolderLock.Take(options.PhoneFolder);
+        // The local world keeps its own folder, which a world started alone on the same data would share.
+        using var world =
+            options.Server == null ? DataFolderLock.Take(ServerCommand.WorldFolderOf(options.DataFolder)) : null;
         using var host = new GameHost(
             new GameHostOptions(options.PhoneFolder)
             {

@@ -48,7 +48,7 @@ internal static class ServerCommand
     public static ServerOptions OptionsFor(string dataFolder, ContentFolders content) =>
         new()
         {
-            DataFolder = Path.Combine(dataFolder, "world"),
+            DataFolder = WorldFolderOf(dataFolder),
             ContentFolder = content.Root,
             Log = (severity, line) =>
             {
@@ -57,8 +57,13 @@ internal static class ServerCommand
             },
         };
 
+    public static string WorldFolderOf(string dataFolder) => Path.Combine(dataFolder, "world");
+
     private static async Task Serve(ServerOptions options, CancellationToken interrupted)
     {
+        using var held = DataFolderLock.Take(
+            options.DataFolder ?? throw new ArgumentException("A world alone needs a data folder.", nameof(options))
+        );
         using var server = WorldServer.Start(options);
         Console.WriteLine($"The world is open. Join it with: ./qvo --server {server.Url}");
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
