@@ -226,6 +226,14 @@ public sealed class FightTests : IDisposable
     {
         const int castFire = 15;
         const int castCancel = 17;
+        int[] castMotions = [14, 40, 41, 57, 79];
+        var holdingStill = world.Server.Invoke(w =>
+            w.Get<CombatFeature>()
+                .Rules.Skills.Where(skill => skill.Value.Cast > 0 && castMotions.Contains(skill.Value.Motion))
+                .Select(skill => skill.Key)
+                .ToList()
+        );
+        Assert.Empty(holdingStill);
         EnterMeadow();
         var monster = Monster(100);
         Read(() => monster.Hp = 1000);
