@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Qvo.Server.AccountService;
 
 namespace Qvo.Server.Tests;
 
@@ -68,6 +69,28 @@ public sealed class AccountServiceTests : IDisposable
         Assert.False(Succeeded(await Post("create", ("account_id", Login), ("account_pw", Password))));
     }
 
+    [Fact]
+    public async Task Wrong_guesses_make_a_login_wait_longer_and_longer()
+    {
+        await Register();
+        for (int guess = 0; guess < PasswordGate.FreeFailures; guess++)
+            Assert.False(Succeeded(await LogIn("wrong-guess")));
+        Assert.True(Succeeded(await LogIn(Password)));
+
+        for (int guess = 0; guess <= PasswordGate.FreeFailures; guess++)
+            Assert.False(Succeeded(await LogIn("wrong-guess")));
+        Assert.False(Succeeded(await LogIn(Password)));
+        world.Clock.Advance(TimeSpan.FromSeconds(1.5));
+        world.Server.Step();
+        Assert.False(Succeeded(await LogIn("wrong-guess")));
+        world.Clock.Advance(TimeSpan.FromSeconds(1.5));
+        world.Server.Step();
+        Assert.False(Succeeded(await LogIn(Password)));
+        world.Clock.Advance(TimeSpan.FromSeconds(1));
+        world.Server.Step();
+        Assert.True(Succeeded(await LogIn(Password)));
+    }
+
     [Theory]
     [InlineData("web/page?jump_id=27", "no web site")]
     [InlineData("web/forgotten?from=game", "issue a new key")]
@@ -96,6 +119,9 @@ public sealed class AccountServiceTests : IDisposable
         using var response = await web.PostAsync(Address("portal/start?lid=MemberCheck"), form);
         Assert.Contains("\"OK\"", await response.Content.ReadAsStringAsync());
     }
+
+    private Task<JsonNode> LogIn(string password) =>
+        Post("index_api.php", ("leafId", "Login"), ("login_id", Login), ("login_pw", password));
 
     private Task<JsonNode> TakeOver(string key, string password) =>
         Post("take-over", ("migrationKey", key), ("password", password));

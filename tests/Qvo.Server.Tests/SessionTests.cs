@@ -1,4 +1,5 @@
 using Qvo.Server.Login;
+using Qvo.Server.Portal;
 
 namespace Qvo.Server.Tests;
 
@@ -33,6 +34,24 @@ public sealed class SessionTests : IDisposable
             Assert.True(player.Session is { HasEnded: true, IsLoggedIn: false });
             return (LogoutReason)player.Expect(SV_LOGOUT_REQUEST_ONREASON).Int32();
         }
+    }
+
+    [Fact]
+    public void A_ticket_opens_one_session_and_lapses_unused()
+    {
+        var (used, unused) = world.Server.Invoke(inside =>
+        {
+            var account = inside.Accounts.Create("tess", "secret")!;
+            return (inside.Tickets.Issue(account), inside.Tickets.Issue(account));
+        });
+
+        Assert.NotNull(Redeem(used));
+        Assert.Null(Redeem(used));
+        world.Clock.Advance(Tickets.Lifetime + TimeSpan.FromSeconds(1));
+        world.Server.Step();
+        Assert.Null(Redeem(unused));
+
+        int? Redeem(string ticket) => world.Server.Invoke(inside => inside.Tickets.Redeem(ticket));
     }
 
     [Fact]

@@ -171,6 +171,29 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void A_monster_comes_back_even_when_what_hears_of_its_fall_fails()
+    {
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder) with { ExtraFeatures = [new FailingOnFall()] });
+        zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
+        EnterMeadow();
+        int before = Read(() => Field.Mobiles.Count);
+        var monster = Monster(25);
+        Read(() => monster.Hp = 1);
+
+        Fight(monster);
+        world.Advance(1);
+        Assert.Equal(before - 1, Read(() => Field.Mobiles.Count));
+        world.Advance(21);
+
+        Assert.Equal(before, Read(() => Field.Mobiles.Count));
+        Assert.Contains(
+            world.Take(Severity.Error),
+            line => line.Contains(FailingOnFall.Failure, StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void A_skill_costs_mp_casts_cools_down_and_is_refused_without_mp_and_a_heal_needs_a_target()
     {
         EnterMeadow();
@@ -421,5 +444,14 @@ public sealed class FightTests : IDisposable
                 .Int32(0)
                 .Int32(16)
         );
+    }
+
+    /// <summary>Something that hears of every fall and fails.</summary>
+    private sealed class FailingOnFall : Feature
+    {
+        public const string Failure = "the listener of a fall failed";
+
+        protected internal override void Start() =>
+            Get<CombatFeature>().MonsterFell += (_, _, _) => throw new InvalidOperationException(Failure);
     }
 }
