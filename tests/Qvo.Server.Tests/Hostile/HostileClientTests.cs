@@ -7,6 +7,7 @@ using Qvo.Server.Downloads;
 using Qvo.Server.Logout;
 using Qvo.Server.Transport;
 using Qvo.Server.Zones;
+using Xunit.Abstractions;
 using static Qvo.Server.Tests.Hostile.HostileWorld;
 
 namespace Qvo.Server.Tests.Hostile;
@@ -15,7 +16,7 @@ namespace Qvo.Server.Tests.Hostile;
 /// Legitimate but hostile accounts that play the rules against a real world on loopback: each test is one way of
 /// doing so, and shows that the world holds. Floods last a few seconds; <c>QVO_HOSTILE_SECONDS</c> makes them longer.
 /// </summary>
-public sealed class HostileClientTests : IDisposable
+public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
 {
     private const int WarCry = 1004;
     private const int SelfTarget = -1;
@@ -43,6 +44,7 @@ public sealed class HostileClientTests : IDisposable
             run + (ZoneFeature.FastestRun * (float)(now - movedAt).TotalSeconds),
             ZoneFeature.MoveSlack + (ZoneFeature.FastestRun * ZoneFeature.SavedSeconds)
         );
+        output.WriteLine($"moved {start.DistanceTo(end):F0} of 2200 units, allowed {allowed:F0}");
         Assert.InRange(start.DistanceTo(end), 0, allowed);
     }
 
@@ -105,6 +107,8 @@ public sealed class HostileClientTests : IDisposable
             .ToList();
 
         int reused = 0;
+        // The managed heap, which holds all that the world queues; other tests share the process and its working set.
+        long before = GC.GetTotalMemory(forceFullCollection: true);
         long mostMemory = 0;
         int mostQueued = 0;
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(FloodSeconds);
@@ -123,13 +127,13 @@ public sealed class HostileClientTests : IDisposable
         var all = Task.WhenAll(floods);
         while (!all.IsCompleted)
         {
-            using var process = Process.GetCurrentProcess();
-            mostMemory = Math.Max(mostMemory, process.WorkingSet64);
+            mostMemory = Math.Max(mostMemory, GC.GetTotalMemory(forceFullCollection: false) - before);
             mostQueued = Math.Max(mostQueued, world.Inside(inside => inside.Sessions.LoggedIn.Max(s => s.Outbox.Size)));
             await Task.Delay(100);
         }
         await all;
 
+        output.WriteLine($"heap grew by {mostMemory >> 20} MiB at most; {mostQueued} bytes queued for one session");
         Assert.Equal(0, reused);
         Assert.InRange(mostMemory, 0, 1L << 30);
         Assert.InRange(mostQueued, 0, Session.FullEnough + 1_000_000);
@@ -173,6 +177,7 @@ public sealed class HostileClientTests : IDisposable
         }
         await Task.WhenAll(floods);
 
+        output.WriteLine($"the slowest of {pings} round trips took {slowest:F3} s");
         Assert.InRange(slowest, 0, 0.5);
         Assert.False(good.IsClosed);
         Assert.InRange(pings, 5, int.MaxValue);
@@ -235,6 +240,7 @@ public sealed class HostileClientTests : IDisposable
         reader.Poll();
 
         int heard = reader.Drain().Count(message => message.Id == SV_CHAT_MESSAGE_NOTIFY);
+        output.WriteLine($"the listener heard {heard} of 300 lines");
         Assert.InRange(heard, 1, 10);
         Assert.False(reader.IsClosed);
         Assert.False(world.Inside(inside => inside.Sessions.Of(AccountOf(inside, id).Id)!.HasEnded));
@@ -315,6 +321,7 @@ public sealed class HostileClientTests : IDisposable
 
         Assert.True(logout != null || noisy.IsClosed);
         int lines = world.Lines(Severity.Error).Length + world.Lines(Severity.Warning).Length - linesBefore;
+        output.WriteLine($"{lines} lines logged");
         Assert.InRange(lines, 1, 10);
         var spot = world.Inside(inside => TravellerIn(inside, calmId).Spot);
         calm.Send(Report((int)spot.X, (int)spot.Z));
