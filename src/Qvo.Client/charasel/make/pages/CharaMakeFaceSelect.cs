@@ -31,7 +31,7 @@ public sealed class CharaMakeFaceSelect : Behaviour
 
     public void reposition() => CharaMakePage.Relay(m_grid, m_scrollView);
 
-    public void addScroll(float value) => m_scrollView.OrNull()?.Scroll(value);
+    public void addScroll(float value) => CharaMakePage.ScrollList(m_scrollView, value);
 
     public void OnMoveScrollBar() =>
         CharaMakePage.EnableArrows(m_makeScrollBar, m_makeScrollButtonLeft, m_makeScrollButtonRight);

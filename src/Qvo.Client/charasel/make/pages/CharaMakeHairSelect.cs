@@ -51,9 +51,9 @@ public sealed class CharaMakeHairSelect : Behaviour
         CharaMakePage.Relay(m_hairColorGrid, m_hairColorScrollView);
     }
 
-    public void addHairTypeScroll(float value) => m_hairTypeScrollView.OrNull()?.Scroll(value);
+    public void addHairTypeScroll(float value) => CharaMakePage.ScrollList(m_hairTypeScrollView, value);
 
-    public void addHairColorScroll(float value) => m_hairColorScrollView.OrNull()?.Scroll(value);
+    public void addHairColorScroll(float value) => CharaMakePage.ScrollList(m_hairColorScrollView, value);
 
     public void OnMoveHairTypeScrollBar() =>
         CharaMakePage.EnableArrows(m_hairScrollBar, m_hairScrollButtonLeft, m_hairScrollButtonRight);

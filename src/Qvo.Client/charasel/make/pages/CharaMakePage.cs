@@ -7,6 +7,9 @@ public static class CharaMakePage
 {
     public const string SafeAreaPath = "UI Root/SafeArea";
 
+    /// <summary>What the control's arrows pass for one step.</summary>
+    private const float ArrowStep = 5;
+
     /// <summary>Points the widget's four anchors at the safe area, when the scene has one.</summary>
     public static void setAnchor(Widget? widget) => setAnchor(widget, Scene.Find(SafeAreaPath));
 
@@ -50,6 +53,22 @@ public static class CharaMakePage
             return;
         left.OrNull()?.IsEnabled = bar.Value > 0.009f;
         right.OrNull()?.IsEnabled = bar.Value < 0.99f;
+    }
+
+    /// <summary>
+    /// The arrows' step: positive goes on towards the end of the list, negative back towards its start, and one
+    /// arrow step is a view's width. The wheel's own direction, towards the start, would send the
+    /// right arrow back and the left one past the end.
+    /// </summary>
+    public static void ScrollList(ScrollView? view, float value)
+    {
+        if (!view.Exists() || !view.IsMovable)
+            return;
+        float width = view.Panel.ClearArea.Width;
+        view.Stop();
+        view.MoveBy(new Vector2(-value / ArrowStep * width, 0));
+        view.KeepInside(instant: true);
+        view.UpdateBars(remeasure: false);
     }
 
     public static SceneObject? AddTo(Grid? grid, Template? template) =>
