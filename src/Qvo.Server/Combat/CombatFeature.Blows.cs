@@ -176,7 +176,7 @@ public sealed partial class CombatFeature
             target
         );
         if (target.Session.Find<Fighter>() is { } fighter)
-            Wound(field, fighter, Damage(foe.Rule.Attack, fighter.Defence), monster);
+            Wound(field, fighter, Damage(foe.Rule.Attack, fighter.Guard), monster);
     }
 
     /// <summary>The monster winds up its heavy blow; everyone who sees it sees its cast bar.</summary>
@@ -208,7 +208,7 @@ public sealed partial class CombatFeature
         monster.Rotation = monster.Spot.FacingTo(target.Spot);
         Show(field, monster, BattleMessages.Motion(monster.Group, monster.Id, cast.Motion, monster.Rotation), target);
         if (Gap(monster, target) <= foe.Rule.Reach + RangeSlack && target.Session.Find<Fighter>() is { } fighter)
-            Wound(field, fighter, Damage(foe.Rule.Attack * cast.Power / 100, fighter.Defence), monster);
+            Wound(field, fighter, Damage(foe.Rule.Attack * cast.Power / 100, fighter.Guard), monster);
     }
 
     /// <summary>The monster forgets its hate, walks home, and heals.</summary>

@@ -171,7 +171,7 @@ public sealed partial class CombatFeature : Feature
         status[StatusField.Mana] = fighter.Mp;
         status[StatusField.Money] = (int)Math.Min(fighter.Money, int.MaxValue);
         status[StatusField.Attack] = fighter.Strength;
-        status[StatusField.Defence] = fighter.Defence;
+        status[StatusField.Defence] = fighter.Guard;
         status[StatusField.Condition] = traveller.Condition;
         status.SetBuffs(
             fighter.Buff is { } buff

@@ -13,6 +13,13 @@ public sealed class Fighter(Traveller traveller)
     public int Defence { get; set; }
     public long Money { get; set; }
 
+    /// <summary>What the worn equipment adds to the attack and the defence.</summary>
+    public int GearAttack { get; set; }
+    public int GearDefence { get; set; }
+
+    /// <summary>The attack boost of an item that holds, in percent, and until when; its cover group excludes others.</summary>
+    public (int Item, int Cover, int Percent, DateTimeOffset Until)? Boost { get; set; }
+
     /// <summary>The monster that the player chose and fights by auto attack; none while it does not fight.</summary>
     public (int Group, int Id)? Foe { get; set; }
 
@@ -39,7 +46,19 @@ public sealed class Fighter(Traveller traveller)
 
     public bool IsDead => (Traveller.Condition & 1) != 0;
 
-    public int Strength => Buff is { } buff ? Attack * (100 + buff.Percent) / 100 : Attack;
+    public int Strength
+    {
+        get
+        {
+            int attack = Attack + GearAttack;
+            if (Boost is { } boost)
+                attack = attack * (100 + boost.Percent) / 100;
+            return Buff is { } buff ? attack * (100 + buff.Percent) / 100 : attack;
+        }
+    }
+
+    /// <summary>The defence with what is worn.</summary>
+    public int Guard => Defence + GearDefence;
 
     /// <summary>A skill on its way: it acts when its cast time is over.</summary>
     public sealed record Cast(int SkillId, CombatRules.SkillRule Rule, (int Group, int Id) Target, DateTimeOffset Done);

@@ -12,6 +12,14 @@ public sealed class Bag(Traveller traveller, List<BagStore.Stack> stacks)
 
     public ItemListFeed Feed { get; } = new(ItemListKind.Bag);
 
+    /// <summary>The dress-up link list, which the world keeps empty.</summary>
+    public ItemListFeed LinkFeed { get; } = new(ItemListKind.DressUpLinks);
+
+    /// <summary>Better equipment offered to be worn at once, by item id, until the client answers.</summary>
+    public HashSet<long> Offered { get; } = [];
+
+    public BagStore.Stack? Worn(int point) => Stacks.Find(stack => stack.Worn == point);
+
     public BagStore.Stack? Find(long id) => Stacks.Find(stack => stack.Id == id);
 
     public int SlotsUsed => Stacks.Count;

@@ -22,18 +22,29 @@ public sealed class BagStore
             """
             CREATE TABLE character_bags (
                 character INTEGER PRIMARY KEY REFERENCES characters(id) ON DELETE CASCADE)
-            """
+            """,
+            "ALTER TABLE character_items ADD COLUMN locked INTEGER NOT NULL DEFAULT 0",
+            "ALTER TABLE character_items ADD COLUMN worn INTEGER NOT NULL DEFAULT 0",
+            "ALTER TABLE character_items ADD COLUMN wear INTEGER NOT NULL DEFAULT -1"
         );
     }
 
     public List<Stack> Load(int characterId) =>
         database.Query(
-            $"SELECT id, kind, count FROM character_items WHERE character = {characterId} ORDER BY id",
-            row => new Stack(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2))
+            $"SELECT id, kind, count, locked, worn, wear FROM character_items WHERE character = {characterId} ORDER BY id",
+            row => new Stack(
+                row.GetInt64(0),
+                row.GetInt32(1),
+                row.GetInt32(2),
+                row.GetInt32(3) != 0,
+                row.GetInt32(4),
+                row.GetInt32(5)
+            )
         );
 
     /// <summary>Gives the starter set unless the character has had it. True when it was given now.</summary>
-    public bool GiveStarterOnce(int characterId, IReadOnlyDictionary<int, int> starter)
+    /// <param name="weapon">A weapon of its class that it carries from the start, or 0.</param>
+    public bool GiveStarterOnce(int characterId, IReadOnlyDictionary<int, int> starter, int weapon = 0, int wear = -1)
     {
         bool given = false;
         database.Transaction(() =>
@@ -44,6 +55,10 @@ public sealed class BagStore
             foreach (var (kind, count) in starter)
                 database.Execute(
                     $"INSERT INTO character_items (character, kind, count) VALUES ({characterId}, {kind}, {count})"
+                );
+            if (weapon > 0)
+                database.Execute(
+                    $"INSERT INTO character_items (character, kind, count, wear) VALUES ({characterId}, {weapon}, 1, {wear})"
                 );
             given = true;
         });
@@ -59,11 +74,32 @@ public sealed class BagStore
             database.Execute($"DELETE FROM character_items WHERE id = {id}");
     }
 
-    /// <summary>A new stack; returns its id.</summary>
-    public long Add(int characterId, int kind, int count) =>
-        database.Number(
-            $"INSERT INTO character_items (character, kind, count) VALUES ({characterId}, {kind}, {count}) RETURNING id"
+    /// <summary>Stores what may change of a stack beside its count.</summary>
+    public void Save(Stack stack) =>
+        database.Execute(
+            $"UPDATE character_items SET count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear} WHERE id = {stack.Id}"
         );
 
-    public sealed record Stack(long Id, int Kind, int Count);
+    /// <summary>Stores several changes at once: each stack with a count of 0 is removed.</summary>
+    public void SaveAll(IEnumerable<Stack> stacks) =>
+        database.Transaction(() =>
+        {
+            foreach (var stack in stacks)
+            {
+                if (stack.Count > 0)
+                    Save(stack);
+                else
+                    SetCount(stack.Id, 0);
+            }
+        });
+
+    /// <summary>A new stack; returns its id.</summary>
+    public long Add(int characterId, int kind, int count, int wear = -1) =>
+        database.Number(
+            $"INSERT INTO character_items (character, kind, count, wear) VALUES ({characterId}, {kind}, {count}, {wear}) RETURNING id"
+        );
+
+    /// <param name="Worn">The equip point where it is worn, or 0.</param>
+    /// <param name="Wear">What wear it can still take before it breaks; -1 for what does not wear.</param>
+    public sealed record Stack(long Id, int Kind, int Count, bool Locked = false, int Worn = 0, int Wear = -1);
 }

@@ -3,18 +3,42 @@ using YamlDotNet.Serialization.NamingConventions;
 
 namespace Qvo.Server.Items;
 
-/// <summary>What <c>content/world/items.yaml</c> says: the kinds of items, what new characters carry, and drops.</summary>
+/// <summary>
+/// What <c>content/world/items.yaml</c> says: the kinds of items, their rarities, repair kits and effect filters, what
+/// new characters carry, and drops.
+/// </summary>
 public sealed class ItemRules
 {
     /// <summary>Ids that a client's shortcuts use for its automatic choices, and that no item may take.</summary>
     private const int LastReservedId = 3;
 
+    /// <summary>The client keeps counts, levels and rarities in single bytes.</summary>
+    private const int MostInByte = sbyte.MaxValue;
+
+    /// <summary>Filter keys that the dress-up lists use for themselves.</summary>
+    private static readonly int[] ListFilterKeys = [1, 2, 3, 4];
+
     public int BagSlots { get; set; } = 40;
+
+    /// <summary>The most money a character may hold.</summary>
+    public int MoneyCap { get; set; } = 999_999;
+
+    public int StarterMoney { get; set; }
 
     public Dictionary<int, ItemRule> Items { get; set; } = [];
 
+    public Dictionary<int, RarityRule> Rarities { get; set; } = [];
+
+    public List<RepairKitRule> RepairKits { get; set; } = [];
+
+    /// <summary>The names of the dress-up effect filters by key.</summary>
+    public Dictionary<int, string> Filters { get; set; } = [];
+
     /// <summary>How many of each kind a new character carries.</summary>
     public Dictionary<int, int> Starter { get; set; } = [];
+
+    /// <summary>The weapon that a new character of each class holds.</summary>
+    public Dictionary<int, int> StarterWeapons { get; set; } = [];
 
     /// <summary>What each kind of monster may leave, by its model.</summary>
     public Dictionary<int, List<DropRule>> Drops { get; set; } = [];
@@ -31,19 +55,67 @@ public sealed class ItemRules
         return rules;
     }
 
-    /// <summary>Every kind that the starter set and the drops name must be described.</summary>
+    public RarityRule RarityOf(ItemRule item) => Rarities.GetValueOrDefault(item.Rarity) ?? new RarityRule();
+
+    /// <summary>Every kind that the starter set, the kits and the drops name must be described, within the client's bounds.</summary>
     public void Check()
     {
         if (Items.Keys.FirstOrDefault(id => id <= LastReservedId) is > 0 and var reserved)
             throw new InvalidDataException($"Item {reserved} of items.yaml takes an id that shortcuts reserve.");
-        var named = Starter.Keys.Concat(Drops.Values.SelectMany(drops => drops.Select(drop => drop.Item)));
+        var named = Starter
+            .Keys.Concat(StarterWeapons.Values)
+            .Concat(RepairKits.Select(kit => kit.Item))
+            .Concat(Rarities.Values.SelectMany(rarity => rarity.LimitItems.Keys))
+            .Concat(Drops.Values.SelectMany(drops => drops.Select(drop => drop.Item)));
         if (named.FirstOrDefault(id => !Items.ContainsKey(id)) is > 0 and var missing)
             throw new InvalidDataException($"items.yaml names item {missing}, which is not there.");
+        foreach (var (id, item) in Items)
+            CheckItem(id, item);
+        if (Filters.Keys.Intersect(ListFilterKeys).Any())
+            throw new InvalidDataException("The filters of items.yaml may not take the keys 1 to 4.");
+        if (Rarities.Values.Any(rarity => rarity.LevelMax > MostInByte || rarity.LimitLevels > MostInByte))
+            throw new InvalidDataException("A rarity of items.yaml has more levels than a byte holds.");
+        // The client multiplies cost, rate and level in 32 bits before it divides.
+        if (
+            Rarities.Values.Any(rarity =>
+                (long)Math.Max(rarity.Cost, rarity.LimitCost)
+                    * Math.Max(rarity.CostRate, rarity.LimitCostRate)
+                    * rarity.LevelMax
+                >= int.MaxValue
+            )
+        )
+            throw new InvalidDataException("A rarity of items.yaml costs more than the client can reckon.");
     }
+
+    private void CheckItem(int id, ItemRule item)
+    {
+        if (item.Stack is < 1 or > MostInByte || item.Level > MostInByte)
+            throw new InvalidDataException($"Item {id} of items.yaml stacks or asks for more than a byte holds.");
+        if (item.Point is < 0 or > LastPoint)
+            throw new InvalidDataException($"Item {id} of items.yaml names no equip point.");
+        if (item.Rarity != 0 && !Rarities.ContainsKey(item.Rarity))
+            throw new InvalidDataException($"Item {id} of items.yaml has rarity {item.Rarity}, which is not there.");
+        if (item.Repair is { } kit && (kit < 0 || kit >= RepairKits.Count))
+            throw new InvalidDataException($"Item {id} of items.yaml mends with kit {kit}, which is not there.");
+        if (item.IsEquipment && item.Stack != 1)
+            throw new InvalidDataException($"Item {id} of items.yaml is worn and so cannot stack.");
+    }
+
+    /// <summary>The last equip point; 0 is none.</summary>
+    public const int LastPoint = 13;
 
     public sealed class ItemRule
     {
         public string Name { get; set; } = "";
+        public string Comment { get; set; } = "";
+        public int Icon { get; set; }
+        public int Stack { get; set; } = 1;
+        public int Price { get; set; }
+        public int Rarity { get; set; } = 1;
+        public bool NoSell { get; set; }
+        public bool NoDrop { get; set; }
+        public bool NoTrade { get; set; }
+
         public int HealHp { get; set; }
         public int HealMp { get; set; }
 
@@ -51,10 +123,78 @@ public sealed class ItemRules
         public int Line { get; set; }
 
         public double Cooldown { get; set; }
-        public int Icon { get; set; }
-        public int Stack { get; set; } = 1;
-        public int Price { get; set; }
-        public string Comment { get; set; } = "";
+
+        /// <summary>The attack that a boost adds, in percent, and for how long.</summary>
+        public int Boost { get; set; }
+        public double BoostSeconds { get; set; }
+
+        /// <summary>Boosts of one cover group exclude each other.</summary>
+        public int Cover { get; set; }
+
+        /// <summary>The repair kit kind that this item is; none for other items.</summary>
+        public int? Repair { get; set; }
+
+        public int Point { get; set; }
+
+        /// <summary>The classes that may wear it; empty for all.</summary>
+        public List<int> Classes { get; set; } = [];
+
+        public int Level { get; set; } = 1;
+        public int Attack { get; set; }
+        public int Defence { get; set; }
+        public int Delay { get; set; }
+        public int Guard { get; set; }
+        public int Model { get; set; }
+        public int Texture { get; set; }
+        public int Attach { get; set; } = -1;
+        public int WeaponType { get; set; } = -1;
+        public int Durability { get; set; }
+        public bool DressUp { get; set; }
+
+        public bool IsEquipment => Point > 0;
+
+        public bool IsBoost => Boost > 0;
+
+        public bool IsUsable => HealHp > 0 || HealMp > 0 || IsBoost;
+
+        public int SellPrice => Price / 2;
+
+        public bool Fits(int classId) => Classes.Count == 0 || Classes.Contains(classId);
+    }
+
+    public sealed class RarityRule
+    {
+        public string Name { get; set; } = "";
+
+        /// <summary>The picture of its mark; 1 or more counts as rare.</summary>
+        public int Image { get; set; }
+
+        public int LevelMax { get; set; } = 1;
+        public int Cost { get; set; }
+        public int CostRate { get; set; }
+        public int MaterialExp { get; set; }
+        public int ExpRate { get; set; }
+        public int Gain { get; set; } = 10_000;
+        public int LimitLevels { get; set; }
+        public int LimitCost { get; set; }
+        public int LimitCostRate { get; set; }
+
+        /// <summary>What breaking the limit takes, by item kind.</summary>
+        public Dictionary<int, int> LimitItems { get; set; } = [];
+
+        public int BonusItem { get; set; }
+
+        /// <summary>Hundredths of a percent that each bonus item adds to the chance.</summary>
+        public int BonusRate { get; set; }
+    }
+
+    public sealed class RepairKitRule
+    {
+        public int Item { get; set; }
+        public bool DressUp { get; set; }
+
+        /// <summary>How many kits one repair takes, by the rarity of the item.</summary>
+        public Dictionary<int, int> Costs { get; set; } = [];
     }
 
     public sealed class DropRule

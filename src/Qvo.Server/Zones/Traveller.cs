@@ -44,14 +44,22 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     public override (int Face, int Hair, int HairColor) Looks =>
         (Character.Design.Face, Character.Design.Hair, Character.Design.HairColor);
 
-    public override IEnumerable<Attachment> Attachments =>
-        outfit?.Pieces.Select(piece => new Attachment(
-            piece.Slot,
-            piece.Models.ElementAtOrDefault(Character.Design.Sex),
-            piece.Texture,
-            NotWeapon
-        ))
-        ?? [];
+    /// <summary>What the worn equipment shows, which takes the place of the outfit's piece in the same slot.</summary>
+    public List<Attachment> Gear { get; set; } = [];
+
+    /// <summary>The outfit's pieces that no worn equipment covers. The own client dresses the rest from the bag.</summary>
+    public IEnumerable<Attachment> Outfit =>
+        (
+            outfit?.Pieces.Select(piece => new Attachment(
+                piece.Slot,
+                piece.Models.ElementAtOrDefault(Character.Design.Sex),
+                piece.Texture,
+                NotWeapon
+            ))
+            ?? []
+        ).Where(piece => Gear.All(worn => worn.Slot != piece.Slot));
+
+    public override IEnumerable<Attachment> Attachments => Outfit.Concat(Gear);
 
     public StoredPlace Place => new(Zone.Id, (int)Spot.X, Y, (int)Spot.Z, Rotation);
 

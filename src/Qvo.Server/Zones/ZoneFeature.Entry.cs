@@ -149,7 +149,7 @@ public sealed partial class ZoneFeature
         status[StatusField.MaxLevel] = MostMenus;
         // The client dresses its own character from here, as it dresses others from their field images.
         status.SetAttachments(
-            traveller.Attachments.Select(worn => new StatusFeed.Attachment(
+            traveller.Outfit.Select(worn => new StatusFeed.Attachment(
                 worn.Slot,
                 worn.Model,
                 worn.Texture,

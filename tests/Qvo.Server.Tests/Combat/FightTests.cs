@@ -128,6 +128,8 @@ public sealed class FightTests : IDisposable
     {
         EnterMeadow();
         world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Monsters[Slime].Box = 100);
+        // Only the box is looked for here, not what the slime may leave besides.
+        world.Server.Invoke(w => w.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops.Remove(Slime));
         int before = Read(() => Field.Mobiles.Count);
         for (int kill = 0; kill < 3; kill++)
         {
@@ -155,7 +157,8 @@ public sealed class FightTests : IDisposable
         var character = Read(() => Traveller.Character);
         Assert.Equal((2, 24), (character.Level, character.Experience));
         var stored = world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!;
-        Assert.InRange(stored.Money, 6, 18);
+        int starter = world.Server.Invoke(w => w.Get<Qvo.Server.Items.ItemFeature>().Rules.StarterMoney);
+        Assert.InRange(stored.Money, starter + 6, starter + 18);
         Assert.Equal(142, Read(() => Traveller.MaxHp));
         Assert.Equal(before - 3, Read(() => Field.Mobiles.Count));
         world.Advance(21);

@@ -4,4 +4,6 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     public readonly CItemWindow m_ItemWindow = new();
+    public readonly CReinforceWindow m_reinforceWindow = new();
+    public readonly CDressUpReinforceWindow m_dressUpReinforceWindow = new();
 }

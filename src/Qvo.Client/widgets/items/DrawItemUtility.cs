@@ -33,7 +33,32 @@ public static partial class DrawItemUtility
             _ => MENU_ICON_POTION,
         };
 
-    // TODO(equipment): add RARE_SPNAME_TBL and getRareSpriteName(rareId), which go by CReinforceWindow.getRareImageId
+    /// <summary>The rarity marks by the mark number of the rarity table.</summary>
+    public static readonly string[] RARE_SPNAME_TBL =
+    [
+        "ITEM_RARE_MARK_N",
+        "ITEM_RARE_MARK_N2",
+        "ITEM_RARE_MARK_M",
+        "ITEM_RARE_MARK_M2",
+        "ITEM_RARE_MARK_R",
+        "ITEM_RARE_MARK_R2",
+        "ITEM_RARE_MARK_SR",
+        "ITEM_RARE_MARK_SR2",
+        "ITEM_RARE_MARK_E",
+        "ITEM_RARE_MARK_E2",
+        .. Enumerable.Repeat("", 12),
+        "ITEM_RARE_MARK_EX",
+    ];
+
+    /// <summary>The mark of a rarity; empty when it is unknown or has none.</summary>
+    public static string getRareSpriteName(int rareId) =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_reinforceWindow.getRareImageId(rareId)
+            is >= 0
+                and var image
+        && image < RARE_SPNAME_TBL.Length
+            ? RARE_SPNAME_TBL[image]
+            : "";
+
     public static string getJobIconSpriteName(int classId) =>
         (uint)classId < JobCount ? getItemIconSpriteName(JOB_ICON_FIGHTER + classId) : "";
 

@@ -1,0 +1,50 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The dress-up reinforcement window. Here, the server's settings for each dress-up rank, which the window keeps for
+/// as long as the game data lives.
+/// </summary>
+public sealed partial class CDressUpReinforceWindow
+{
+    public readonly Dictionary<int, ReinforceSettingDataSet> m_reinforceSetting = [];
+
+    /// <summary>One dress-up rank's reinforcement. Rates are in ten-thousandths.</summary>
+    public sealed record ReinforceSettingDataSet(
+        int m_rank,
+        int m_slotCost,
+        int m_baseCost,
+        int m_costDown,
+        int m_levelMax,
+        int m_costDucat,
+        int m_costDucatRate,
+        int m_exp,
+        int m_expRate,
+        int m_gainRate
+    );
+
+    public void recvReinforceSettingNotify(BinaryAdapter body)
+    {
+        int count = body.readInt8();
+        if (count < 1)
+            return;
+        m_reinforceSetting.Clear();
+        for (int k = 0; k < count; k++)
+        {
+            var row = new ReinforceSettingDataSet(
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt8(),
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt16(),
+                body.readInt16(),
+                body.readInt16()
+            );
+            if (body.HasOverrun)
+                return;
+            m_reinforceSetting[row.m_rank] = row;
+        }
+    }
+}

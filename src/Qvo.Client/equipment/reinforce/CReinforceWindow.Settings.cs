@@ -1,0 +1,99 @@
+namespace Qvo.Client.zrMobile;
+
+// What reinforcing and breaking the limit of an item of each rarity takes, as the server sends it at every zone entry.
+public sealed partial class CReinforceWindow
+{
+    private const int NoSetting = -1;
+
+    private readonly Dictionary<int, ReinforceSettingDataSet> m_reinforceSetting = [];
+    private readonly Dictionary<int, LimitBreakSettingDataSet> m_limitBreakSetting = [];
+
+    /// <summary>One rarity's reinforcement: its level maximum, its cost and how materials of it feed others.</summary>
+    public sealed record ReinforceSettingDataSet(
+        int m_rareId,
+        int m_lvMax,
+        int m_cost,
+        int m_costRate,
+        int m_exp,
+        int m_expRate,
+        int m_gainPart
+    );
+
+    /// <summary>One rarity's limit break: its levels, its cost, the items it takes and the item that helps it.</summary>
+    public sealed record LimitBreakSettingDataSet(
+        int m_rareId,
+        int m_lvMax,
+        int m_cost,
+        int m_costRate,
+        int[] m_itemSrcIds,
+        int[] m_itemNums,
+        string[] m_itemNames,
+        int m_bonusItemSrcId,
+        int m_bonusRate
+    );
+
+    public void recvReinforceSettingNotify(BinaryAdapter body)
+    {
+        m_reinforceSetting.Clear();
+        int count = body.readInt8();
+        for (int k = 0; k < count; k++)
+        {
+            var row = new ReinforceSettingDataSet(
+                body.readInt32(),
+                body.readInt8(),
+                body.readInt32(),
+                body.readInt32(),
+                body.readInt16(),
+                body.readInt16(),
+                body.readInt16()
+            );
+            if (body.HasOverrun)
+                return;
+            m_reinforceSetting[row.m_rareId] = row;
+        }
+    }
+
+    public void recvLimitBreakSettingNotify(BinaryAdapter body)
+    {
+        m_limitBreakSetting.Clear();
+        int count = body.readInt8();
+        for (int k = 0; k < count; k++)
+        {
+            var (rareId, levels, cost, rate) = (body.readInt32(), body.readInt8(), body.readInt32(), body.readInt32());
+            var needs = body.readList(
+                body.readInt8(),
+                need => (need.readInt32(), need.readInt8(), need.readString16())
+            );
+            var row = new LimitBreakSettingDataSet(
+                rareId,
+                levels,
+                cost,
+                rate,
+                [.. needs.Select(need => need.Item1)],
+                [.. needs.Select(need => need.Item2)],
+                [.. needs.Select(need => need.Item3)],
+                body.readInt32(),
+                body.readInt32()
+            );
+            if (body.HasOverrun)
+                return;
+            m_limitBreakSetting[rareId] = row;
+        }
+    }
+
+    public LimitBreakSettingDataSet? getLimitBreakSettingDataSet(int rareId) =>
+        m_limitBreakSetting.GetValueOrDefault(rareId);
+
+    /// <summary>The item's level cap now: its rarity's maximum, less the limit breaks it has yet to make.</summary>
+    public int getReinforceSettingMaxLv(ItemDataSet item) =>
+        m_reinforceSetting.TryGetValue(item.nRareId, out var setting)
+        && m_limitBreakSetting.TryGetValue(item.nRareId, out var limit)
+            ? setting.m_lvMax + item.nLimitBreakLv - limit.m_lvMax
+            : NoSetting;
+
+    /// <summary>The item's highest level cap, once every limit is broken.</summary>
+    public int getLimitBreakSettingMaxLv(ItemDataSet item) =>
+        m_reinforceSetting.TryGetValue(item.nRareId, out var setting) && m_limitBreakSetting.ContainsKey(item.nRareId)
+            ? setting.m_lvMax
+            : NoSetting;
+}

@@ -1,0 +1,213 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Items;
+
+// One item at a time: wear it or take it off, drop it, use it, or sell it.
+public sealed partial class ItemFeature
+{
+    public const int EquipCommand = 0;
+    public const int DropCommand = 1;
+    public const int UseCommand = 3;
+    public const int SellCommand = 7;
+    public const int EquipForClassCommand = 9;
+
+    /// <summary>The item commands that use an item, each of which the client waits to hear the end of.</summary>
+    private static readonly int[] UseCommands = [UseCommand, 4, 6];
+
+    // The answers to an item command.
+    public const int ResultOk = 0;
+    public const int ResultEquipped = 1;
+    public const int ResultTakenOff = 2;
+    public const int ResultError = -1;
+    public const int ResultNoItem = -2;
+    public const int ResultCannotEquip = -3;
+    public const int ResultWrongClass = -4;
+    public const int ResultDead = -5;
+    private const int UsedAnswer = 1;
+    private const int RefusedAnswer = 0;
+
+    private void Command(Bag bag, MessageReader body)
+    {
+        int command = body.Int32();
+        long itemId = body.Int64();
+        body.Bytes(3 * sizeof(int));
+        int request = body.Int32();
+        var session = bag.Traveller.Session;
+        int result = command switch
+        {
+            UseCommand => Use(bag, itemId),
+            EquipCommand or EquipForClassCommand => Equip(bag, itemId),
+            DropCommand => Discard(bag, itemId),
+            SellCommand => SellOne(bag, itemId),
+            _ => ResultError,
+        };
+        if (UseCommands.Contains(command))
+            session.Send(
+                new MessageWriter(SV_USE_ITEM_RESULT)
+                    .Int32(request)
+                    .Int32(result == ResultOk ? UsedAnswer : RefusedAnswer)
+            );
+        // The client holds its item box until the list answers the request, refused or not.
+        Answer(bag, request);
+        session.Send(
+            new MessageWriter(SV_ITEM_COMMAND_RESULT).Int32(result).Int32(command).Text16("").Int32(request).Int8(0)
+        );
+    }
+
+    /// <summary>Using boost items together is refused; the list and the answer still come, as the client waits.</summary>
+    private void UseTogether(Bag bag, MessageReader body)
+    {
+        body.Bytes(2 * sizeof(int));
+        int count = body.Byte();
+        body.Bytes(count * sizeof(long));
+        Answer(bag, request: 0);
+        bag.Traveller.Session.Send(new MessageWriter(SV_ITEM_USED_AT_ONCE_RESULT).Int32(RefusedAnswer));
+    }
+
+    /// <summary>
+    /// Drinks one of a stack: refused while dead, while its line cools down, while a boost of its cover group holds,
+    /// or for what does nothing when used.
+    /// </summary>
+    private int Use(Bag bag, long itemId)
+    {
+        if (bag.Find(itemId) is not { } stack || !Rules.Items.TryGetValue(stack.Kind, out var rule))
+            return ResultNoItem;
+        if (bag.Traveller.Session.Find<Fighter>() is not { } fighter || fighter.IsDead)
+            return ResultError;
+        if (!rule.IsUsable || bag.Traveller.Character.Level < rule.Level)
+            return ResultError;
+        if (rule.Line != 0 && fighter.Cooldowns.ContainsKey(rule.Line))
+            return ResultError;
+        if (rule.IsBoost && fighter.Boost is { } held && held.Cover == rule.Cover && rule.Cover != 0)
+            return ResultError;
+
+        var traveller = bag.Traveller;
+        Replace(bag, stack, stack with { Count = stack.Count - 1 });
+        traveller.Hp = Math.Min(traveller.MaxHp, traveller.Hp + rule.HealHp);
+        fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + rule.HealMp);
+        if (rule.IsBoost)
+            fighter.Boost = (stack.Kind, rule.Cover, rule.Boost, World.Now + TimeSpan.FromSeconds(rule.BoostSeconds));
+        fighter.IsStatusChanged = true;
+        Combat.Keep(fighter);
+        if (rule.Line != 0 && rule.Cooldown > 0)
+            Combat.StartCooldown(fighter, rule.Line, TimeSpan.FromSeconds(rule.Cooldown));
+        World.Log.Info($"{traveller} used {rule.Name}.");
+        return ResultOk;
+    }
+
+    /// <summary>A boost whose time is over no longer counts.</summary>
+    private void EndBoosts()
+    {
+        foreach (var field in Get<ZoneFeature>().Fields.Values)
+        {
+            foreach (var traveller in field.Travellers)
+            {
+                if (traveller.Session.Find<Fighter>() is { Boost: { } boost } fighter && boost.Until <= World.Now)
+                {
+                    fighter.Boost = null;
+                    fighter.IsStatusChanged = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Wears a piece in its one place, taking off what was there, or takes a worn piece off. Only the classes, levels
+    /// and places that it names may wear it, and only a living character changes.
+    /// </summary>
+    private int Equip(Bag bag, long itemId)
+    {
+        if (bag.Find(itemId) is not { } stack || !Rules.Items.TryGetValue(stack.Kind, out var rule))
+            return ResultNoItem;
+        if (!rule.IsEquipment || rule.DressUp)
+            return ResultCannotEquip;
+        if (bag.Traveller.Session.Find<Fighter>() is not { } fighter || fighter.IsDead)
+            return ResultDead;
+
+        var changes = new List<BagStore.Stack>();
+        int result;
+        if (stack.Worn != 0)
+        {
+            changes.Add(stack with { Worn = 0 });
+            result = ResultTakenOff;
+        }
+        else
+        {
+            var character = bag.Traveller.Character;
+            if (!rule.Fits(character.Design.ClassId))
+                return ResultWrongClass;
+            if (character.Level < rule.Level)
+                return ResultCannotEquip;
+            if (bag.Worn(rule.Point) is { } before)
+                changes.Add(before with { Worn = 0 });
+            changes.Add(stack with { Worn = rule.Point });
+            result = ResultEquipped;
+        }
+
+        Store.SaveAll(changes);
+        foreach (var changed in changes)
+            bag.Stacks[bag.Stacks.FindIndex(old => old.Id == changed.Id)] = changed;
+        bag.Offered.Remove(itemId);
+        WearGear(bag);
+        World.Log.Info($"{bag.Traveller} {(result == ResultEquipped ? "put on" : "took off")} {rule.Name}.");
+        return result;
+    }
+
+    /// <summary>Throws a whole stack away, unless it is worn, locked or kept for good.</summary>
+    private int Discard(Bag bag, long itemId)
+    {
+        if (bag.Find(itemId) is not { } stack || !Rules.Items.TryGetValue(stack.Kind, out var rule))
+            return ResultNoItem;
+        if (rule.NoDrop || stack.Locked || stack.Worn != 0)
+            return ResultError;
+
+        Replace(bag, stack, stack with { Count = 0 });
+        World.Log.Info($"{bag.Traveller} dropped {stack.Count} {rule.Name}.");
+        return ResultOk;
+    }
+
+    /// <summary>Sells one piece of a stack, within the purse's cap.</summary>
+    private int SellOne(Bag bag, long itemId)
+    {
+        if (bag.Find(itemId) is not { } stack)
+            return ResultNoItem;
+        return Sell(bag, [(stack, 1)]) ? ResultOk : ResultError;
+    }
+
+    /// <summary>Sets what the worn pieces add to the fight and show on the figure, and tells the owner.</summary>
+    private void WearGear(Bag bag)
+    {
+        var traveller = bag.Traveller;
+        var worn = bag
+            .Stacks.Where(stack => stack.Worn != 0 && Rules.Items.ContainsKey(stack.Kind))
+            .Select(stack => (stack, rule: Rules.Items[stack.Kind]))
+            .ToList();
+        // A broken piece still shows, but it adds nothing until it is mended.
+        var working = worn.Where(piece => piece.rule.Durability <= 0 || piece.stack.Wear > 0).ToList();
+        traveller.Gear =
+        [
+            .. worn.Where(piece => piece.rule.Attach >= 0)
+                .Select(piece => new FieldObject.Attachment(
+                    piece.rule.Attach,
+                    piece.rule.Model,
+                    piece.rule.Texture,
+                    piece.rule.WeaponType
+                )),
+        ];
+        if (traveller.Session.Find<Fighter>() is not { } fighter)
+            return;
+
+        fighter.GearAttack = working.Sum(piece => piece.rule.Attack);
+        fighter.GearDefence = working.Sum(piece => piece.rule.Defence);
+        fighter.IsStatusChanged = true;
+        traveller.Status.SetAttachments(
+            traveller.Outfit.Select(piece => new Sync.StatusFeed.Attachment(
+                piece.Slot,
+                piece.Model,
+                piece.Texture,
+                piece.WeaponType
+            ))
+        );
+    }
+}

@@ -1,0 +1,102 @@
+using Qvo.Server.Sync;
+
+namespace Qvo.Server.Items;
+
+/// <summary>How a stack of the bag is described to its owner's client.</summary>
+public static class ItemListing
+{
+    public const int OtherCategory = 0;
+    public const int EquipmentCategory = 1;
+    public const int UseCategory = 2;
+
+    private const int EveryClass = 0xFFFF;
+    private const int EitherSex = 3;
+    private const int OwnTargetType = 3;
+    private const int NoSubTarget = 0;
+
+    // The flags of an item: what may not be done with it.
+    private const int NoSellFlag = 0x1;
+    private const int NoTradeFlag = 0x2;
+
+    // What an item does when used.
+    private const int RepairKitUse = 0x4;
+    private const int DressUpRepairKitUse = 0x8;
+    private const int NoEffectUse = 0x10000;
+    private const int HealHpUse = 0x20000;
+    private const int HealMpUse = 0x40000;
+
+    /// <summary>The dress-up flag of a piece worn for its looks.</summary>
+    private const int DressUpPiece = 0x1;
+
+    /// <summary>What an item that wears out and has none left shows.</summary>
+    private const int Broken = 0;
+
+    public static int CategoryOf(ItemRules.ItemRule rule) =>
+        rule.IsEquipment ? EquipmentCategory
+        : rule.IsUsable || rule.Repair != null ? UseCategory
+        : OtherCategory;
+
+    public static int ClassBits(ItemRules.ItemRule rule) =>
+        rule.Classes.Count == 0 ? EveryClass : rule.Classes.Aggregate(0, (bits, id) => bits | (1 << id));
+
+    public static ListedItem Describe(BagStore.Stack stack, ItemRules.ItemRule rule, int classId)
+    {
+        var item = new ListedItem(stack.Id, rule.Name, CategoryOf(rule)) { Stack = stack.Count, MaxStack = rule.Stack }
+            .With(ItemTag.ItemSourceId, stack.Kind)
+            .With(ItemTag.LimitClassBit, ClassBits(rule))
+            .With(ItemTag.LimitSexBit, EitherSex)
+            .With(ItemTag.LimitLevel, rule.Level)
+            .With(ItemTag.IconNo, rule.Icon)
+            .With(ItemTag.SellPrice, rule.SellPrice)
+            .With(ItemTag.BuyPrice, rule.Price)
+            .With(ItemTag.Flags, (rule.NoSell ? NoSellFlag : 0) | (rule.NoTrade ? NoTradeFlag : 0))
+            .With(ItemTag.RareId, rule.Rarity)
+            .With(ItemTag.Rank, rule.Rarity)
+            .With(ItemTag.LockState, stack.Locked ? 1 : 0)
+            .With(ItemTag.Comment, rule.Comment);
+        return rule.IsEquipment ? Equipment(item, stack, rule, classId) : Usable(item, rule);
+    }
+
+    private static ListedItem Usable(ListedItem item, ItemRules.ItemRule rule) =>
+        item.With(ItemTag.UseTargetType, OwnTargetType)
+            .With(ItemTag.UseSubTargetType, NoSubTarget)
+            .With(ItemTag.UseFlags, UseFlags(rule))
+            .With(ItemTag.BuffLineId, rule.Line)
+            .With(ItemTag.CoverSkillGroupId, rule.Cover)
+            .With(ItemTag.HealHp, rule.HealHp)
+            .With(ItemTag.HealMp, rule.HealMp);
+
+    private static int UseFlags(ItemRules.ItemRule rule) =>
+        rule.Repair switch
+        {
+            0 => RepairKitUse,
+            not null => DressUpRepairKitUse,
+            _ => ((rule.HealHp > 0 ? HealHpUse : 0) | (rule.HealMp > 0 ? HealMpUse : 0)) is > 0 and var heal
+                ? heal
+                : NoEffectUse,
+        };
+
+    private static ListedItem Equipment(ListedItem item, BagStore.Stack stack, ItemRules.ItemRule rule, int classId)
+    {
+        item.With(ItemTag.EquipPoint, stack.Worn)
+            .With(ItemTag.EquipPointBit, 1 << rule.Point)
+            .With(ItemTag.EquippedClassBit, stack.Worn != 0 ? 1 << classId : 0)
+            .With(ItemTag.Attack, rule.Attack)
+            .With(ItemTag.Defence, rule.Defence)
+            .With(ItemTag.Speed, rule.Delay)
+            .With(ItemTag.Guard, rule.Guard)
+            .With(ItemTag.WeaponType2, rule.WeaponType);
+        if (rule.Attach >= 0)
+            item.With(ItemTag.AttachId, rule.Attach)
+                .With(ItemTag.ModelId, rule.Model)
+                .With(ItemTag.ModelIdMale, rule.Model)
+                .With(ItemTag.ModelIdFemale, rule.Model)
+                .With(ItemTag.TextureNo, rule.Texture);
+        if (rule.DressUp)
+            item.With(ItemTag.DressUpFlags, DressUpPiece);
+        if (rule.Durability > 0)
+            item.With(ItemTag.Durability1, Math.Clamp(stack.Wear, Broken, rule.Durability))
+                .With(ItemTag.DurabilityMax1, rule.Durability);
+        return item;
+    }
+}

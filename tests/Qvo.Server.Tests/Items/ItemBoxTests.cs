@@ -1,0 +1,319 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Items;
+
+public sealed class ItemBoxTests : IDisposable
+{
+    private const int Meadow = 2001;
+    private const int Tonic = 1001;
+    private const int TrainingSword = 2001;
+    private const int KnightsSword = 2002;
+    private const int Dagger = 2011;
+    private const int MoonstoneRing = 4002;
+    private const int Medal = 8001;
+    private const int TinkersKit = 7001;
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-itembox-").FullName;
+    private TestWorld world;
+    private TestPlayer player = null!;
+    private int id;
+
+    public ItemBoxTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_new_character_carries_its_weapon_and_hears_every_table_with_a_row_for_each_rarity()
+    {
+        Enter(fresh: true, keepTables: true);
+        var sword = Read(() => Bag.Stacks.Single(stack => stack.Kind == TrainingSword));
+        Assert.Equal((0, 60), (sword.Worn, sword.Wear));
+        Assert.Equal(300, Read(() => Fighter.Money));
+
+        int rarities = world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Rarities.Count);
+        Assert.Equal(rarities, player.Expect(SV_RARE_TABLE_NOTIFY).Int8());
+        Assert.Equal(rarities, player.Expect(SV_REINFORCE_SETTING_NOTIFY).Int8());
+        Assert.Equal(rarities, player.Expect(SV_LIMIT_BREAK_SETTING_NOTIFY).Int8());
+        Assert.Equal(rarities, player.Expect(SV_DRESSUP_REINFORCE_SETTING_NOTIFY).Int8());
+        Assert.Equal(2, player.Expect(SV_REPAIR_ITEM_COSTRATE_NOTIFY).Int16());
+        var filters = player.Expect(SV_DRESSUP_FILTER_DATA_NOTIFY);
+        Assert.True(filters.Int32() > 1);
+        Assert.Equal(-1, filters.Int32());
+    }
+
+    [Fact]
+    public void A_bulk_sale_is_all_or_nothing_within_the_purse_and_the_list_comes_before_the_result()
+    {
+        Enter(fresh: true);
+        long tonic = Kind(Tonic).Id;
+        long ring = Give(MoonstoneRing, 1);
+        long medal = Give(Medal, 1);
+        long sword = Kind(TrainingSword).Id;
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, sword));
+        long before = Read(() => Fighter.Money);
+
+        // Nothing sells when one entry may not: kept for good, worn, not there, or more than is held.
+        foreach (
+            var refused in new (long Id, int Count)[] { (medal, 1), (sword, 1), (999_999, 1), (tonic, 6), (tonic, 0) }
+        )
+        {
+            Assert.Equal((0, before), Sell((tonic, 3), (ring, 1), refused));
+            Assert.Equal(5, Read(() => Bag.Find(tonic)!.Count));
+        }
+
+        player.DiscardWaiting();
+        Assert.Equal((1, before + 18 + 300), Sell((tonic, 3), (ring, 1)));
+        Assert.Equal(2, Read(() => Bag.Find(tonic)!.Count));
+        Assert.Null(Read(() => Bag.Find(ring)));
+
+        // Near the cap, a sale that would pass it is refused.
+        Read(() => Fighter.Money = 999_990);
+        Assert.Equal((0, 999_990), Sell((tonic, 2)));
+        Read(() => Fighter.Money = 999_987);
+        Assert.Equal((1, 999_999), Sell((tonic, 2)));
+
+        // The world restarted keeps the sale and the purse.
+        Restart();
+        Assert.Null(Read(() => Bag.Find(tonic)));
+        Assert.Equal(999_999, Read(() => Fighter.Money));
+    }
+
+    [Fact]
+    public void A_locked_item_cannot_be_sold_or_dropped_until_it_is_unlocked()
+    {
+        Enter(fresh: true);
+        long tonic = Kind(Tonic).Id;
+        Bulk(ItemFeature.BulkLock, (tonic, 1), (123_456, 1));
+        Assert.Equal(1, player.Expect(SV_BULK_ITEM_COMMAND_RESULT).Int32());
+        Assert.True(Read(() => Bag.Find(tonic)!.Locked));
+        Assert.Equal(0, Sell((tonic, 1)).Result);
+        Assert.Equal(ItemFeature.ResultError, Command(ItemFeature.DropCommand, tonic));
+
+        Restart();
+        Assert.True(Read(() => Bag.Find(tonic)!.Locked));
+        Bulk(ItemFeature.BulkLock, (tonic, 0));
+        Assert.Equal(1, player.Expect(SV_BULK_ITEM_COMMAND_RESULT).Int32());
+        Assert.Equal(1, Sell((tonic, 1)).Result);
+        Assert.Equal(ItemFeature.ResultOk, Command(ItemFeature.DropCommand, tonic));
+        Assert.Null(Read(() => Bag.Find(tonic)));
+        Assert.Equal(ItemFeature.ResultError, Command(ItemFeature.DropCommand, Give(Medal, 1)));
+    }
+
+    [Fact]
+    public void A_better_sword_is_worn_in_the_hand_and_the_attack_follows_while_a_dagger_is_refused()
+    {
+        Enter(fresh: true);
+        int attack = Read(() => Fighter.Attack);
+        long old = Kind(TrainingSword).Id;
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, old));
+        Assert.Equal(attack + 8, Read(() => Fighter.Strength));
+        long knight = Give(KnightsSword, 1);
+
+        Assert.Equal(ItemFeature.ResultWrongClass, Command(ItemFeature.EquipCommand, Give(Dagger, 1)));
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, knight));
+        Assert.Equal((0, 1), Read(() => (Bag.Find(old)!.Worn, Bag.Find(knight)!.Worn)));
+        Assert.Equal(attack + 16, Read(() => Fighter.Strength));
+        Assert.Contains(
+            Read(() => Traveller.Attachments.ToList()),
+            worn => worn is { Slot: 0, Model: 11001, Texture: 2 }
+        );
+
+        Assert.Equal(ItemFeature.ResultTakenOff, Command(ItemFeature.EquipCommand, knight));
+        Assert.Equal(attack, Read(() => Fighter.Strength));
+        Restart();
+        Assert.Equal(0, Read(() => Bag.Find(knight)!.Worn));
+    }
+
+    [Fact]
+    public void A_sword_worn_down_in_fights_breaks_and_a_kit_mends_it_at_the_reckoned_cost()
+    {
+        Enter(fresh: true);
+        var sword = Kind(TrainingSword);
+        int attack = Read(() => Fighter.Attack);
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, sword.Id));
+        world.Server.Invoke(w => w.Get<ItemFeature>().WearPerFight = 100);
+        world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Drops.Remove(1001));
+        long kits = Give(TinkersKit, 3);
+        KillSlime();
+        var notice = player.Expect(SV_ITEM_DURABILITY_NORTIFY);
+        Assert.Equal(1, notice.Int8());
+        Assert.Equal(1, notice.Int16());
+        Assert.Equal((sword.Id, 0), (notice.Int64(), notice.Int32()));
+        Assert.Equal(attack, Read(() => Fighter.Strength));
+
+        Repair(kits, kitsNamed: 2, sword.Id);
+        var refused = player.Expect(SV_REPAIR_ITEM_COMMAND_RESULT);
+        Assert.Equal(1, refused.Int16());
+        Assert.Equal((sword.Id, ItemFeature.RepairCostDiffers), (refused.Int64(), refused.Int32()));
+
+        Repair(kits, kitsNamed: 1, sword.Id);
+        var mended = player.Expect(SV_REPAIR_ITEM_COMMAND_RESULT);
+        mended.Int16();
+        Assert.Equal((sword.Id, ItemFeature.RepairDone), (mended.Int64(), mended.Int32()));
+        Assert.Equal((60, 2), Read(() => (Bag.Find(sword.Id)!.Wear, Bag.Find(kits)!.Count)));
+        Assert.Equal(attack + 8, Read(() => Fighter.Strength));
+    }
+
+    [Fact]
+    public void A_full_bag_leaves_a_find_behind_with_a_message_and_a_better_find_is_offered_and_worn()
+    {
+        Enter(fresh: true);
+        var rules = world.Server.Invoke(w => w.Get<ItemFeature>().Rules);
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, Kind(TrainingSword).Id));
+        world.Server.Invoke(w => rules.Drops[1001] = [new() { Item = KnightsSword, Chance = 100 }]);
+        KillSlime();
+        var offer = player.Expect(SV_AUTO_EQUIP_INFO_NORTIFY);
+        Assert.Equal(1, offer.Int16());
+        long knight = offer.Int64();
+        Assert.Equal(1, offer.Int32());
+        player.Send(
+            new MessageWriter(CL_ITEM_AUTO_EQUIP_COMMAND_REQUEST).Int32(0).Int64(knight).Int64(0).Int32(3).Int32(0)
+        );
+        Assert.Equal(0, player.Expect(SV_ITEM_AUTO_EQUIP_COMMAND_RESULT).Int8());
+        player.Send(
+            new MessageWriter(CL_ITEM_AUTO_EQUIP_COMMAND_REQUEST).Int32(0).Int64(knight).Int64(0).Int32(1).Int32(0)
+        );
+        var waiting = player.Waiting.ToList();
+        Assert.True(
+            waiting.IndexOf(SV_SYNC_ITEMDATA_OPERATION_NOTIFY) < waiting.IndexOf(SV_ITEM_AUTO_EQUIP_COMMAND_RESULT)
+        );
+        Assert.Equal(1, player.Expect(SV_ITEM_AUTO_EQUIP_COMMAND_RESULT).Int8());
+        Assert.Equal(1, Read(() => Bag.Find(knight)!.Worn));
+
+        while (Read(() => Bag.SlotsUsed) < rules.BagSlots)
+            Give(Medal, 1);
+        player.DiscardWaiting();
+        KillSlime();
+        Assert.Contains("bag is full", Line(player.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.Equal(1, Read(() => Bag.Stacks.Count(stack => stack.Kind == KnightsSword)));
+    }
+
+    [Fact]
+    public void Requests_that_lie_about_their_size_change_nothing()
+    {
+        Enter(fresh: true);
+        long tonic = Kind(Tonic).Id;
+        player.Send(
+            new MessageWriter(CL_BULK_ITEM_COMMAND_NOTIFY).Int32(ItemFeature.BulkSell).Int16(3).Int64(tonic).Int16(1)
+        );
+        Assert.Equal(0, player.Expect(SV_BULK_ITEM_COMMAND_RESULT).Int32());
+        player.Send(new MessageWriter(CL_BULK_ITEM_COMMAND_NOTIFY).Int32(ItemFeature.BulkSell).Int16(60_000));
+        Assert.Equal(0, player.Expect(SV_BULK_ITEM_COMMAND_RESULT).Int32());
+        Assert.Equal(5, Read(() => Bag.Find(tonic)!.Count));
+    }
+
+    private Traveller Traveller => player.Session.Find<Traveller>()!;
+
+    private Fighter Fighter => player.Session.Find<Fighter>()!;
+
+    private Bag Bag => player.Session.Find<Bag>()!;
+
+    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
+
+    private BagStore.Stack Kind(int kind) => Read(() => Bag.Stacks.First(stack => stack.Kind == kind));
+
+    private long Give(int kind, int count) => world.Server.Invoke(w => w.Get<ItemFeature>().Put(Bag, kind, count)!.Id);
+
+    private (int Result, long Money) Sell(params (long Id, int Count)[] entries)
+    {
+        Bulk(ItemFeature.BulkSell, entries);
+        var waiting = player.Waiting.ToList();
+        Assert.True(
+            waiting.IndexOf(SV_SYNC_ITEMDATA_OPERATION_NOTIFY) is var list && list >= 0
+                || waiting.Contains(SV_SYNC_ITEMDATA_LIST_NOTIFY)
+        );
+        Assert.True(
+            waiting.IndexOf(SV_BULK_ITEM_COMMAND_RESULT)
+                > Math.Max(
+                    waiting.IndexOf(SV_SYNC_ITEMDATA_OPERATION_NOTIFY),
+                    waiting.IndexOf(SV_SYNC_ITEMDATA_LIST_NOTIFY)
+                )
+        );
+        var result = player.Expect(SV_BULK_ITEM_COMMAND_RESULT);
+        player.DiscardWaiting();
+        return (result.Int32(), result.Int32());
+    }
+
+    private void Bulk(int command, params (long Id, int Value)[] entries) =>
+        player.Send(
+            new MessageWriter(CL_BULK_ITEM_COMMAND_NOTIFY)
+                .Int32(command)
+                .Int16(entries.Length)
+                .Each(entries, (message, entry) => message.Int64(entry.Id).Int16(entry.Value))
+        );
+
+    private int Command(int command, long item)
+    {
+        player.DiscardWaiting();
+        player.Send(
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(command).Int64(item).Int32(0).Int32(0).Int32(0).Int32(5)
+        );
+        return player.Expect(SV_ITEM_COMMAND_RESULT).Int32();
+    }
+
+    private void Repair(long kit, int kitsNamed, long item) =>
+        player.Send(
+            new MessageWriter(CL_REPAIR_ITEM_COMMAND_REQUEST2)
+                .Int16(1)
+                .Int16(1)
+                .Int64(kit)
+                .Int32(TinkersKit)
+                .Int16(kitsNamed)
+                .Int64(item)
+                .Int32(0)
+        );
+
+    private void KillSlime()
+    {
+        var slime = world.Server.Invoke(w =>
+        {
+            var monster = w.Get<ZoneFeature>()
+                .Fields[Meadow]
+                .Mobiles.First(mobile => mobile.Model == 1001 && mobile.Hp > 0);
+            monster.Spot = monster.Goal = new FieldPoint(Traveller.Spot.X + 25, Traveller.Spot.Z);
+            monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
+            monster.Hp = 1;
+            return monster;
+        });
+        Read(() => Fighter.Foe = slime.Key);
+        world.Advance(2);
+    }
+
+    private static string Line(MessageReader chat)
+    {
+        chat.Int32();
+        return chat.Text();
+    }
+
+    private void Restart()
+    {
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        Enter(fresh: false);
+    }
+
+    private void Enter(bool fresh, bool keepTables = false)
+    {
+        player = world.LogIn();
+        if (fresh)
+        {
+            id = player.MakeCharacter("Ada");
+            world.Server.Invoke(w =>
+            {
+                var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
+                w.Get<ZoneFeature>()
+                    .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
+            });
+        }
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
+        if (!keepTables)
+            player.DiscardWaiting();
+    }
+}
