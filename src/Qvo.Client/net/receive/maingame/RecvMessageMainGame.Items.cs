@@ -17,8 +17,6 @@ public sealed partial class RecvMessageMainGame
         m_recv3[SV_LIMIT_BREAK_SETTING_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvLimitBreakSettingNotify(body);
         m_recv4[SV_DRESSUP_REINFORCE_SETTING_NOTIFY] = body =>
             m_iGDS.m_dressUpReinforceWindow.recvReinforceSettingNotify(body);
-        m_recv3[SV_DRESSUP_FILTER_DATA_NOTIFY] = body =>
-            m_iGDS.recvDressupFilterListFromByte(body.getBuff()!, body.leftSize());
         m_recv3[SV_USE_ITEM_RESULT] = body =>
             m_iGDS.recvUseItemResultFromByte(body.getBuff()!, body.leftSize(), "SV_USE_ITEM_RESULT");
         m_recv4[SV_ITEM_USED_AT_ONCE_RESULT] = body =>
