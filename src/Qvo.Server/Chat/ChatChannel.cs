@@ -6,6 +6,7 @@ public enum ChatChannel
     System = 1,
     Public = 2,
     Party = 3,
+    Battle = 4,
     Near = 5,
     Tell = 6,
     Guild = 7,

@@ -49,6 +49,16 @@ public sealed class ChatFeature : Feature
             .Int8(0)
             .Int8(ChatLine.ShownEverywhere);
 
+    /// <summary>A line of the battle log: what the character's fight came to.</summary>
+    public static MessageWriter BattleLine(string text, int color) =>
+        new MessageWriter(SV_CHAT_MESSAGE_NOTIFY)
+            .Int32((int)ChatChannel.Battle)
+            .Text(text)
+            .Int32(color)
+            .Int16(ChatLine.BattleCategory)
+            .Int8(0)
+            .Int8(ChatLine.ShownEverywhere);
+
     private void SendGuilds(Traveller traveller) =>
         traveller.Session.Send(new MessageWriter(SV_SNS_GUILD_LIST_NOTIFY).Int16(MostGuilds).Int16(0));
 

@@ -7,6 +7,7 @@ namespace Qvo.Server.Chat;
 public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Time, int BalloonSeconds)
 {
     public const int PlayerCategory = 0;
+    public const int BattleCategory = 1000;
     public const int SystemCategory = 2000;
 
     /// <summary>The line is shown in its channel's tab and in the tab that gathers them all.</summary>

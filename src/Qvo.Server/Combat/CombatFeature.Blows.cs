@@ -1,3 +1,4 @@
+using Qvo.Server.Chat;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Combat;
@@ -288,12 +289,14 @@ public sealed partial class CombatFeature
         foreach (var (place, winner) in winners.Index())
         {
             var traveller = winner.Traveller;
+            int levelBefore = traveller.Character.Level;
             int gained = Gain(winner, foe.Rule.Experience);
             if (place == 0)
                 winner.Money += money;
             Keep(winner);
             if (gained > 0)
                 traveller.Session.Send(BattleMessages.Experience(gained));
+            TellTheBattleLog(traveller, monster, place == 0, gained, levelBefore);
             // What the monster leaves goes into the bag first, so that the box can show it.
             bool found = false;
             if (place == 0)
@@ -327,6 +330,24 @@ public sealed partial class CombatFeature
         }
 
         World.Log.Info($"{monster.Name} {monster.Id} of zone {field.Zone.Id} fell.");
+    }
+
+    /// <summary>The fall, the experience and a new level, in the battle log of one who fought; felled by the first.</summary>
+    private static void TellTheBattleLog(Traveller traveller, Mobile monster, bool felled, int gained, int levelBefore)
+    {
+        var lines = new List<MessageWriter>
+        {
+            ChatFeature.BattleLine(
+                felled ? $"You defeated the {monster.Name}." : $"The {monster.Name} fell.",
+                ChatColors.Battle
+            ),
+        };
+        if (gained > 0)
+            lines.Add(ChatFeature.BattleLine($"You gained {gained} experience.", ChatColors.Growth));
+        if (traveller.Character.Level > levelBefore)
+            lines.Add(ChatFeature.BattleLine($"You reached level {traveller.Character.Level}!", ChatColors.Growth));
+        foreach (var line in lines)
+            traveller.Session.Send(line);
     }
 
     /// <summary>How many things the character carries, all stacks together.</summary>

@@ -131,6 +131,7 @@ public sealed class FightTests : IDisposable
         // Only the box is looked for here, not what the slime may leave besides.
         world.Server.Invoke(w => w.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops.Remove(Slime));
         int before = Read(() => Field.Mobiles.Count);
+        var battleLog = new List<string>();
         for (int kill = 0; kill < 3; kill++)
         {
             var monster = Monster(25);
@@ -145,7 +146,15 @@ public sealed class FightTests : IDisposable
             Assert.Equal(0x9002, box.Int32());
             box.Int32();
             Assert.StartsWith($"cid={monster.Id}&gid=16&", box.Text16());
+            while (player.Waiting.Contains(SV_CHAT_MESSAGE_NOTIFY))
+            {
+                var line = player.Expect(SV_CHAT_MESSAGE_NOTIFY);
+                Assert.Equal(4, line.Int32());
+                battleLog.Add(line.Text());
+            }
         }
+        string[] oneKill = ["You defeated the Moss Slime.", "You gained 8 experience."];
+        Assert.Equal([.. oneKill, .. oneKill, .. oneKill, "You reached level 2!"], battleLog);
 
         // The money came with the fall, so the box has nothing left to open.
         player.Send(
