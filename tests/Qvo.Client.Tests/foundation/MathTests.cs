@@ -160,7 +160,7 @@ public sealed class MathTests : FoundationTest
     }
 
     [Fact]
-    public void A_goal_out_of_reach_is_searched_for_once_until_the_map_is_bound_again()
+    public void A_goal_out_of_reach_is_searched_for_again_at_every_request_and_a_found_route_is_kept()
     {
         var grid = new AStarMap();
         grid.initialize(3, 3, [1, 0, 1, 1, 0, 1, 1, 0, 1]);
@@ -174,11 +174,13 @@ public sealed class MathTests : FoundationTest
         int firstSearch = map.Reads;
         Assert.True(firstSearch > 0);
         Assert.Empty(search.searchRoute(new(150, 0, 150), goal, slant: false));
-        Assert.Equal(firstSearch, map.Reads);
+        Assert.True(map.Reads > firstSearch, "searched again");
 
-        search.initialize(map, 200);
-        Assert.Empty(search.searchRoute(start, goal, slant: true));
-        Assert.Equal(2 * firstSearch, map.Reads);
+        Vector3D below = new(100, 0, 500);
+        Assert.NotEmpty(search.searchRoute(start, below, slant: true));
+        int found = map.Reads;
+        Assert.NotEmpty(search.searchRoute(start, below, slant: true));
+        Assert.Equal(found, map.Reads);
     }
 
     [Fact]

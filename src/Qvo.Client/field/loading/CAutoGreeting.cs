@@ -213,9 +213,10 @@ public sealed partial class CAutoGreeting
 
         string text = src.Replace("\\n", "\n").Replace("＼n", "\n");
         int breakAt = text.IndexOf('\n');
-        if (breakAt >= 0 && breakAt < CommentLength)
-            return text[..breakAt];
-        return text.Length > CommentLength ? text[..CommentLength] + "..." : text;
+        string cut =
+            breakAt >= 0 && breakAt < CommentLength ? text[..breakAt] : text[..Math.Min(CommentLength, text.Length)];
+        // A long text says that it goes on, wherever it was cut.
+        return text.Length > CommentLength ? cut + "..." : cut;
     }
 
     public void resourcesReady() { }

@@ -5,9 +5,6 @@ public sealed partial class AStar
 {
     private readonly Dictionary<(Loc Start, Loc Goal), Loc[]> m_cacheRoute = [];
 
-    // The pairs of cells between which a search found no way. The map does not change while it is bound, so asking
-    // again would only search the whole reachable ground once more.
-    private readonly HashSet<(Loc Start, Loc Goal)> m_noRoute = [];
     private AStarMapInterface? m_map;
     private int m_cellSize;
 
@@ -43,7 +40,6 @@ public sealed partial class AStar
     {
         (m_map, m_cellSize) = (map, cellSize);
         m_cacheRoute.Clear();
-        m_noRoute.Clear();
     }
 
     public bool isAvaliable() => m_map is not null;
@@ -77,15 +73,12 @@ public sealed partial class AStar
     private Loc[] CellRoute(AStarMapInterface map, Vector3D start, Vector3D goal, bool slant)
     {
         (Loc Start, Loc Goal) cells = (CellOf(start), CellOf(goal));
-        if (m_noRoute.Contains(cells))
-            return [];
+        // Only found routes are kept: a pair without one is searched again at every request.
         if (!m_cacheRoute.TryGetValue(cells, out Loc[]? route))
         {
             route = optimizeRoute(new Data(cells.Start, cells.Goal, slant).searchRoute(map), start.Y);
             if (route.Length > 0)
                 m_cacheRoute[cells] = route;
-            else
-                m_noRoute.Add(cells);
         }
         return route;
     }

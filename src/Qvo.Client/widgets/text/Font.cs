@@ -36,8 +36,23 @@ public sealed class Font(DynamicFont? font = null)
     public int getBBoxHeight(string str) => FONT_SIZE * (1 + str.Count('\n'));
 
     /// <summary>The longest start of a text that fits. A single character is never cut.</summary>
-    public string getBBoxSubString(string? str, int width) =>
-        str is { Length: > 1 } ? str[..FittingLength(str, width)] : str ?? "";
+    /// <summary>
+    /// The text when it fits; otherwise the longest start that fits, trying from two characters short, so that a text
+    /// one character too long loses two. A single character is kept even when too wide.
+    /// </summary>
+    public string getBBoxSubString(string? str, int width)
+    {
+        if (str is null)
+            return "";
+        if (str.Length <= 1 || WidthOf(str) <= width)
+            return str;
+        for (int length = str.Length - 2; length >= 1; length--)
+        {
+            if (WidthOf(str.AsSpan(0, length)) <= width)
+                return str[..length];
+        }
+        return "";
+    }
 
     public int FittingLength(ReadOnlySpan<char> text, int width)
     {

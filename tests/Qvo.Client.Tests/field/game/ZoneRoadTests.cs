@@ -30,6 +30,7 @@ public sealed class ZoneRoadTests : StateTest
     [InlineData("abc＼ndef", "abc")]
     [InlineData("Well met on the road!", "Well met on the road...")]
     [InlineData("Twenty letters here.", "Twenty letters here.")]
+    [InlineData("Hi!\\nWell met on the road", "Hi!...")]
     public void A_greeting_comment_is_cut_at_its_first_break_or_at_twenty_letters(string? comment, string shown) =>
         Assert.Equal(shown, CAutoGreeting.trimComment(comment));
 

@@ -34,12 +34,17 @@ public sealed class DrawingTests : GuiTest
     }
 
     [Theory]
-    [InlineData("abcd", 30, "abc")]
-    [InlineData("AB", 27, "A")]
+    [InlineData("abcd", 40, "abcd")]
+    [InlineData("abcd", 30, "ab")]
+    [InlineData("AB", 27, "")]
     [InlineData("あ", 5, "あ")]
     [InlineData("あい", 5, "")]
-    public void A_text_is_cut_to_the_longest_start_that_fits(string text, int width, string cut) =>
-        Assert.Equal(cut, Utilbz3d.FONT_TINY.getBBoxSubString(text, width));
+    [InlineData(null, 5, "")]
+    public void A_text_too_wide_is_cut_from_two_characters_short_to_the_longest_start_that_fits(
+        string? text,
+        int width,
+        string cut
+    ) => Assert.Equal(cut, Utilbz3d.FONT_TINY.getBBoxSubString(text, width));
 
     [Theory]
     [InlineData(UI_EffectFade.EF_TYPE_FADEIN, 15, 16, 0xFFFFFF)]
