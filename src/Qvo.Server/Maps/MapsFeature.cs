@@ -76,7 +76,7 @@ public sealed class MapsFeature : Feature
     {
         var (cellX, cellZ) = (body.Int32(), body.Int32());
         var (hereX, hereZ) = WallGrid.CellOf(traveller.Spot);
-        if (Math.Abs(cellX - hereX) > 1 || Math.Abs(cellZ - hereZ) > 1 || cellX < 0 || cellZ < 0)
+        if (cellX < 0 || cellZ < 0 || Math.Abs((long)cellX - hereX) > 1 || Math.Abs((long)cellZ - hereZ) > 1)
         {
             World.Log.Info($"{traveller} reported map cell ({cellX}, {cellZ}) away from ({hereX}, {hereZ}).");
             return;

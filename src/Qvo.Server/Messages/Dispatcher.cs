@@ -12,6 +12,9 @@ internal sealed class Dispatcher
 
     private readonly Dictionary<int, Handler> handlers = [];
 
+    /// <summary>The ids that have a handler.</summary>
+    public IReadOnlyCollection<int> Ids => handlers.Keys;
+
     public void Add(int id, Action<Session, MessageReader> handle, int perSecond, bool isLargeAnswer)
     {
         if (!handlers.TryAdd(id, new Handler(handle, () => RateLimit.PerSecond(perSecond), isLargeAnswer)))

@@ -54,7 +54,7 @@ public sealed partial class ZoneFeature
     private void Warp(Traveller traveller, MessageReader body)
     {
         int warpId = body.Int32();
-        var (x, y, z) = (body.Int32(), body.Int32(), body.Int32());
+        var (x, y, z) = (Coordinate(body), Coordinate(body), Coordinate(body));
         var session = traveller.Session;
         var warp = traveller.Zone.Warps.FirstOrDefault(warp => warp.Rule.Id == warpId);
         if (traveller.State == TravellerState.OnMap && warp != null)

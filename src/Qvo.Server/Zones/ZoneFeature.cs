@@ -71,7 +71,7 @@ public sealed partial class ZoneFeature : Feature
     protected internal override void Tick()
     {
         foreach (var field in fields.Values)
-            field.Tick(World.Now, World.TickLength);
+            World.Log.Guard($"Zone {field.Zone.Id}", () => field.Tick(World.Now, World.TickLength));
     }
 
     protected internal override void OnLogout(Session session)

@@ -379,6 +379,48 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, stepped.Server.Invoke(inside => inside.Get<LogoutFeature>().Remembered));
     }
 
+    [Fact]
+    public void Every_handler_takes_extreme_numbers_without_failing()
+    {
+        using var stepped = new TestWorld(FieldPlayer.WithContent());
+        // Those that end the login or leave the zone would leave the rest nobody to fuzz.
+        int[] ending =
+        [
+            CL_LOGIN_REQUEST,
+            CL_QUICKLOGIN_REQUEST,
+            CL_LOGOUTREQUEST_NOTIFY,
+            CL_LOGOUTREQUEST_NOTIFY_NO_CTRL,
+            CL_AREAWARP_REQUEST,
+            CL_AREA_WARP_WITH_DUCAT_REQUEST,
+        ];
+        int[] ids = [.. stepped.Server.Invoke(inside => inside.Dispatcher.Ids.Except(ending).Order().ToList())];
+        int[] extremes = [int.MinValue, int.MaxValue, int.MinValue + 1, -1, 0, 1, short.MaxValue, 1_000_000];
+        var random = new Random(23);
+        TestPlayer player = null!;
+        foreach (var (index, id) in ids.Index())
+        {
+            // A fresh session now and then, before the faults of the last add up to its end.
+            if (index % 8 == 0)
+            {
+                player = stepped.LogIn($"fuzzer{index}");
+                player.EnterField($"Fuzz{index}");
+            }
+
+            for (int round = 0; round < 16; round++)
+            {
+                var body = new MessageWriter(id);
+                for (int field = random.Next(16); field > 0; field--)
+                    body.Int32(random.Next(3) == 0 ? random.Next() : extremes[random.Next(extremes.Length)]);
+                player.Send(body);
+            }
+
+            stepped.Advance(0.1);
+            player.DiscardWaiting();
+        }
+
+        Assert.All(stepped.Take(Severity.Error), line => Assert.StartsWith("No handler for", line));
+    }
+
     private static MessageWriter Chat(int channel, string text) =>
         new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(channel).Text(text).Int16(10);
 
