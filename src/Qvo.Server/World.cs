@@ -116,8 +116,6 @@ public sealed class World : IDisposable
         foreach (var feature in features)
             Log.Guard(feature.GetType().Name, feature.Tick);
         Writes.StoreDue();
-        if (Now.Ticks % TimeSpan.FromMinutes(1).Ticks < TickLength.Ticks)
-            Writes.Forget(TimeSpan.FromMinutes(1));
         Sessions.Resume();
         Sessions.Expire();
     }

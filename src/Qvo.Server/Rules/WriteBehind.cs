@@ -7,6 +7,12 @@ namespace Qvo.Server;
 /// </summary>
 public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeOffset> clock)
 {
+    /// <summary>Keys whose last store is remembered before the old ones are forgotten.</summary>
+    private const int MostRemembered = 4096;
+
+    /// <summary>Longer than any pace: a key stored longer ago than this is stored at once when it changes.</summary>
+    private static readonly TimeSpan Remembered = TimeSpan.FromMinutes(1);
+
     private readonly Dictionary<WriteKey, Pending> pending = [];
     private readonly Dictionary<WriteKey, DateTimeOffset> storedAt = [];
 
@@ -57,18 +63,19 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
         );
     }
 
-    /// <summary>Forgets the times of keys that are not waiting, so that the table does not grow.</summary>
-    internal void Forget(TimeSpan olderThan)
-    {
-        var now = clock();
-        foreach (var key in storedAt.Where(entry => now - entry.Value > olderThan).Select(entry => entry.Key).ToList())
-            storedAt.Remove(key);
-    }
-
     private void Run(WriteKey key, Action store)
     {
+        if (storedAt.Count >= MostRemembered)
+            ForgetOld();
         storedAt[key] = clock();
         log.Guard($"Storing {key}", store);
+    }
+
+    private void ForgetOld()
+    {
+        var now = clock();
+        foreach (var key in storedAt.Where(entry => now - entry.Value > Remembered).Select(entry => entry.Key).ToList())
+            storedAt.Remove(key);
     }
 
     private sealed class Pending(DateTimeOffset due, Action store)
