@@ -21,6 +21,7 @@ internal static class Features
         yield return new Emotions.EmotionFeature();
         yield return new Logout.LogoutFeature();
         yield return new Items.ItemFeature();
+        yield return new Shops.ShopFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();
         yield return new Points.PointsFeature();

@@ -52,6 +52,9 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
 
     public long getUserParam() => m_userParam;
 
+    /// <summary>One of the dialog's buttons by its ITEMBUTTON_TYPE, while the dialog is open.</summary>
+    public TouchRect? getButton(int type) => m_buttonDecide.ElementAtOrDefault(type);
+
     public void setUserParam(long value) => m_userParam = value;
 
     public void cleanup()

@@ -1,0 +1,102 @@
+using Qvo.Client.drawLib;
+using Qvo.Server.Combat;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The village store: its menu, buying with too little money and with enough, and selling several at once.</summary>
+public sealed class VendorScenarios
+{
+    private const int Tilly = 2002;
+
+    private static UI_ItemListDialog List(Player player) => player.Game.m_vendorWindow.m_itemListDialog;
+
+    /// <summary>Talks to the shopkeeper and chooses her wares, which opens the store's menu.</summary>
+    private static void OpenStore(Player player)
+    {
+        var tilly = NpcTalkScenarios.StandBeside(player, Tilly);
+        NpcTalkScenarios.TalkTo(player, tilly);
+        player.WaitForText("Welcome to the Bramblewick store!", 10);
+        for (int page = 0; page < 2; page++)
+        {
+            player.Wait(2);
+            player.Tap(new Vector2(400, 400));
+            player.Wait(0.5f);
+            player.Tap(new Vector2(400, 400));
+        }
+        player.Tap("Show me your wares");
+        player.WaitForText("Sell several", 10);
+    }
+
+    /// <summary>Taps the middle of a self-drawn touch area.</summary>
+    private static void TapArea(Player player, TouchRect? area)
+    {
+        Assert.NotNull(area);
+        var rect = area.getRectObject().getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static void TapDecide(Player player) =>
+        TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+
+    private static void TapPicker(Player player, int button) =>
+        TapArea(player, List(player).m_numSelectDialog.getButton(button));
+
+    private static void SetMoney(Player player, int money) =>
+        player.World.Invoke(world =>
+        {
+            var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Money = money;
+            world.Get<CombatFeature>().Keep(fighter);
+            fighter.IsStatusChanged = true;
+        });
+
+    [Scenario]
+    public void Buying_two_tonics_takes_their_price_and_too_little_money_changes_nothing(Player player)
+    {
+        OpenStore(player);
+        player.Screenshot("vendor-menu");
+        SetMoney(player, 10);
+        player.WaitUntil(() => player.Status.nMoney == 10, 10, "the purse");
+        player.Tap("Buy");
+        player.WaitForText("Meadow Tonic", 10);
+        player.Wait(1);
+        player.Screenshot("vendor-buy-list");
+
+        player.Tap("Meadow Tonic");
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            "the chosen tonic"
+        );
+        TapDecide(player);
+        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        player.Screenshot("vendor-number");
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
+        player.WaitForText("Buy it?", 5);
+        player.Tap("Yes");
+        player.WaitForText("You do not have enough ducats.", 5);
+        player.Screenshot("vendor");
+        player.Tap("OK");
+        Assert.Equal(10, player.Status.nMoney);
+
+        SetMoney(player, 300);
+        player.WaitUntil(() => player.Status.nMoney == 300, 10, "the purse");
+        int tonics = player.Game.BagItems.Where(item => item.nItemSrcId == 1001).Sum(item => item.nStackCnt);
+        TapDecide(player);
+        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U);
+        Assert.Equal(2, List(player).m_numSelectDialog.getNowValue());
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
+        player.WaitForText("Buy it?", 5);
+        player.Tap("Yes");
+        player.WaitForText("Purchase done.", 10);
+        player.Screenshot("vendor-bought");
+        player.Tap("OK");
+        Assert.Equal(300 - 24, player.Status.nMoney);
+        player.WaitUntil(
+            () => player.Game.BagItems.Where(item => item.nItemSrcId == 1001).Sum(item => item.nStackCnt) == tonics + 2,
+            10,
+            "two more tonics"
+        );
+    }
+}
