@@ -76,7 +76,7 @@ public sealed partial class ItemFeature
     /// Sells all that is named or nothing: each stack must be the seller's, unworn, unlocked and for sale, with the
     /// pieces there, and the purse must not pass its cap.
     /// </summary>
-    private bool Sell(Bag bag, IReadOnlyList<(BagStore.Stack Stack, int Count)> entries)
+    public bool Sell(Bag bag, IReadOnlyList<(BagStore.Stack Stack, int Count)> entries)
     {
         if (entries.Count == 0 || bag.Traveller.Session.Find<Fighter>() is not { } fighter)
             return false;

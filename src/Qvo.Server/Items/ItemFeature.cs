@@ -97,7 +97,7 @@ public sealed partial class ItemFeature : Feature
     }
 
     /// <summary>What changed, if anything did.</summary>
-    private void Update(Bag bag)
+    public void Update(Bag bag)
     {
         foreach (var part in bag.Feed.Next(Listed(bag), Rules.BagSlots))
             bag.Traveller.Session.Send(part);

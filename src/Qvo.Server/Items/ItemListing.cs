@@ -36,6 +36,10 @@ public static class ItemListing
         : rule.IsUsable || rule.Repair != null ? UseCategory
         : OtherCategory;
 
+    /// <summary>What may not be done with an item.</summary>
+    public static int Flags(ItemRules.ItemRule rule) =>
+        (rule.NoSell ? NoSellFlag : 0) | (rule.NoTrade ? NoTradeFlag : 0);
+
     public static int ClassBits(ItemRules.ItemRule rule) =>
         rule.Classes.Count == 0 ? EveryClass : rule.Classes.Aggregate(0, (bits, id) => bits | (1 << id));
 
@@ -49,7 +53,7 @@ public static class ItemListing
             .With(ItemTag.IconNo, rule.Icon)
             .With(ItemTag.SellPrice, rule.SellPrice)
             .With(ItemTag.BuyPrice, rule.Price)
-            .With(ItemTag.Flags, (rule.NoSell ? NoSellFlag : 0) | (rule.NoTrade ? NoTradeFlag : 0))
+            .With(ItemTag.Flags, Flags(rule))
             .With(ItemTag.RareId, rule.Rarity)
             .With(ItemTag.Rank, rule.Rarity)
             .With(ItemTag.LockState, stack.Locked ? 1 : 0)
@@ -66,7 +70,7 @@ public static class ItemListing
             .With(ItemTag.HealHp, rule.HealHp)
             .With(ItemTag.HealMp, rule.HealMp);
 
-    private static int UseFlags(ItemRules.ItemRule rule) =>
+    public static int UseFlags(ItemRules.ItemRule rule) =>
         rule.Repair switch
         {
             0 => RepairKitUse,
