@@ -1,5 +1,6 @@
 using Qvo.Client.drawLib;
 using Qvo.Server.Combat;
+using Qvo.Server.Items;
 
 namespace Qvo.Scenarios;
 
@@ -7,6 +8,9 @@ namespace Qvo.Scenarios;
 public sealed class VendorScenarios
 {
     private const int Tilly = 2002;
+    private const int StrawHat = 3003;
+    private const int CopperRing = 4001;
+    private const int TinkersKit = 7001;
 
     private static UI_ItemListDialog List(Player player) => player.Game.m_vendorWindow.m_itemListDialog;
 
@@ -98,5 +102,53 @@ public sealed class VendorScenarios
             10,
             "two more tonics"
         );
+    }
+
+    [Scenario]
+    public void Selling_three_things_at_once_fills_the_purse(Player player)
+    {
+        OpenStore(player);
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            var items = world.Get<ItemFeature>();
+            foreach (int kind in (int[])[StrawHat, CopperRing, TinkersKit])
+                items.Put(bag, kind, 1);
+            items.Update(bag);
+        });
+        player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == TinkersKit), 10, "the new things");
+        int money = player.Status.nMoney;
+
+        player.Tap("Sell several");
+        player.WaitForText("All items", 10);
+        player.Tap("All items");
+        player.WaitForText("Straw Hat", 10);
+        foreach (string name in (string[])["Straw Hat", "Copper Ring", "Tinker's Kit"])
+            TapBox(player, name);
+        player.Wait(1);
+        player.Screenshot("vendor-bulk-sell");
+        Assert.Equal(3, List(player).getSelectCheckCount());
+
+        TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.WaitForText("Sale price: 55", 5);
+        player.Screenshot("vendor-bulk-confirm");
+        player.Tap("Yes");
+        // A ring among them asks once more.
+        player.WaitForText("A ring is among them.", 5);
+        player.Tap("Yes");
+        player.WaitForText("Sell several done.", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => player.Status.nMoney == money + 10 + 20 + 25, 10, "the money of the sale");
+        player.Screenshot("vendor-sold");
+    }
+
+    // Taps the check box of the row that shows the item's name.
+    private static void TapBox(Player player, string name)
+    {
+        var list = List(player);
+        int row = Array.FindIndex(list.m_itemList!, item => item?.stName == name);
+        list.setSelectPos(row);
+        player.Step(2);
+        TapArea(player, list.m_listSlider!.Shown(0, row));
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class CVendorWindow
                 return m_bOpenFlag = false;
             return true;
         }
-        if (m_iGDS?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
+        if (Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
             return m_bOpenFlag = false;
         return m_bOpenFlag;
     }

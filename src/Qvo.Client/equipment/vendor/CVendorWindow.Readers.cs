@@ -230,8 +230,8 @@ public sealed partial class CVendorWindow
     {
         if (items == null || m_itemSelectMode == GameDataSet.ITEM_SELECT_MODE_NONE)
             return -1;
-        int compKits = m_iGDS?.m_itemDressUpCompKitCount ?? 0;
-        int sepKits = m_iGDS?.m_itemDressUpSepKitCount ?? 0;
+        int compKits = Game?.m_itemDressUpCompKitCount ?? 0;
+        int sepKits = Game?.m_itemDressUpSepKitCount ?? 0;
         for (int i = 0; i < items.Length; i++)
         {
             if (items[i] is { } item && Fits(item, compKits, sepKits))

@@ -35,7 +35,7 @@ public sealed partial class CVendorWindow
         }
         m_nVendorId = vendorId;
         if (!silent)
-            m_iGDS?.m_userActionLog.addUserActionLog(
+            Game?.m_userActionLog.addUserActionLog(
                 UserActionLog.ActionType.SHOP_OPEN,
                 vendorId,
                 mode,
@@ -54,7 +54,7 @@ public sealed partial class CVendorWindow
 
     private void OpenByMode(int mode, bool silent)
     {
-        if (m_iGDS is not { } game)
+        if (Game is not { } game)
             return;
         switch (mode)
         {

@@ -104,6 +104,9 @@ public sealed partial class CVendorWindow : IExclusiveLayer
             m_expireSec < 0 || (m_expireSec != 0 && now - m_startTime < m_expireSec * 1000L);
     }
 
+    // The game state is bound by the first clean-up that finds it; a window made with the state comes before it.
+    private GameDataSet? Game => m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
     private static long Now => wrap.JavaSystem.currentTimeMillisStatic();
 
     public int getType() => GameDataSet.CTRLMODE_VENDOR_WINDOW;
@@ -172,7 +175,7 @@ public sealed partial class CVendorWindow : IExclusiveLayer
         m_itemListDialog.Close();
         m_msInfoDialog.Close();
         m_itemSelectMode = GameDataSet.ITEM_SELECT_MODE_NONE;
-        m_iGDS?.cancelEventCamera(EventCameraShop);
+        Game?.cancelEventCamera(EventCameraShop);
         ReopenWhereFrom();
     }
 
@@ -200,7 +203,7 @@ public sealed partial class CVendorWindow : IExclusiveLayer
     {
         if (m_bOpenFlag && m_netSending && Now - m_sendStartTime > m_sendTimeoutSec * 1000 - 1)
             setNetResult(NET_RESULT_TIMEOUT);
-        switch (m_iGDS?.getResumePhase())
+        switch (Game?.getResumePhase())
         {
             case ResumePhase.FINISH:
                 setNetResult(NET_RESULT_OK);

@@ -160,6 +160,7 @@ public sealed partial class ModeGameMain
         // TODO(party): CPartyMemberWindow2.cleanup, the member id list, member records and leader id -1, the party join inquiry, invite, PartyRecruitManager and its list
         // TODO(growth): CPlayerStatusWindow.resetAvatarData, succession skill, skill list, job change (to reload)
         game.m_itemShortCutWindow.cleanup();
+        game.m_vendorWindow.cleanup();
         // TODO(items): CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
         game.m_syncItemManager.cleanupGameMain();
         // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information

@@ -21,6 +21,11 @@ public sealed partial class UI_ItemListDialog
     private const int PickerPriority = 20;
     private const int ArrowPriority = 30;
     private const int ItemPhaseFirstWarning = ITEM_PHASE_EQUIP;
+    private const int EquipPriceX = StatFrameX - 4;
+    private const int StatFrameX = 222;
+
+    // The verdict sits under the icon, beside the count.
+    private const float VerdictScale = 0.7f;
 
     /// <summary>Draws the dialog; the host calls it once a frame.</summary>
     public void Draw(Graphics? g, int pri)
@@ -293,7 +298,9 @@ public sealed partial class UI_ItemListDialog
                 or LIST_MODE_PAYITEM_VENDOR
         )
         {
-            int anchor = (m_nListMode == LIST_MODE_BUY && item.isCategoryEquip() ? 176 : 50) + priceX - shift;
+            // An equipment row of the shop keeps its price left of the stat comparison.
+            int anchor =
+                m_nListMode == LIST_MODE_BUY && item.isCategoryEquip() ? EquipPriceX - shift : 50 + priceX - shift;
             drawItemListPoint(slider, row, item, anchor, priceY);
             if (m_nListMode == LIST_MODE_BUY && item.isCategoryEquip())
                 drawEquipStatusUpDown(slider, row, item, EquippedAt(item));
@@ -498,7 +505,7 @@ public sealed partial class UI_ItemListDialog
         {
             (text, colour) = (Util.getGameMessage(Msg.ItemListEquipNg), Red);
         }
-        slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3);
+        slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3, VerdictScale);
     }
 
     private void drawItemNum(ListSlide slider, int row, ItemDataSet item, int x, int y)
@@ -555,7 +562,7 @@ public sealed partial class UI_ItemListDialog
 
     private void drawEquipStatusUpDown(ListSlide slider, int row, ItemDataSet item, ItemDataSet? equipped)
     {
-        slider.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, 222, 0, 1);
+        slider.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, StatFrameX, 0, 1);
         int[] values = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
         int[] ys = [2, 24, 46];
         for (int i = 0; i < values.Length; i++)
