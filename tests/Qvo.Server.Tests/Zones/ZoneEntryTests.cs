@@ -127,8 +127,10 @@ public sealed class ZoneEntryTests : IDisposable
 
         player.Send(new MessageWriter(CL_ACCOUNT_POINT_REQUEST));
         player.Send(new MessageWriter(CL_GACHA_POINT_REQUEST));
+        // The account holds the points that every account is granted, and no lottery points.
+        int granted = world.Server.Invoke(w => w.Get<Qvo.Server.Shops.ShopFeature>().Rules.StartPoints);
         Assert.Equal(
-            (0, 0),
+            (granted, 0),
             (player.Expect(SV_ACCOUNT_POINT_NOTIFY).Int32(), player.Expect(SV_GACHA_POINT_NOTIFY).Int32())
         );
     }
