@@ -225,7 +225,8 @@ public sealed partial class GameMenu
                 // TODO(gacha): leave the field (set shortcutMoveFlag, resetInputMyCharacterControl, changeControlMode(CTRLMODE_MENU)), then openDressUpGachaWindow(0, 0)
                 break;
             case SHORTCUT_ID_ITEMSHOP:
-                // TODO(items): leave the field (set shortcutMoveFlag, resetInputMyCharacterControl, changeControlMode(CTRLMODE_MENU)), then openPayItemVendorWindow(false)
+                LeaveField(game);
+                game.openPayItemVendorWindow(false);
                 break;
             case SHORTCUT_ID_ADVNOTE:
                 // TODO(quests): openAdventureNoteWindow(0) above job level 6, else openTutorialAdventureNoteWindow()
