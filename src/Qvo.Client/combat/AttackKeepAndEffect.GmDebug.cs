@@ -132,15 +132,15 @@ public sealed partial class AttackKeepAndEffect
         );
         game.m_myStatus.nMenuLevel = level;
         game.m_myStatus.nMenuSubLevel = subLevel;
-        if ((parts.Length > 2 && parts[2] == "false") || game.m_gameMenu?.m_menuNavi is not { } navi)
+        if ((parts.Length > 2 && parts[2] == "false") || game.m_gameMenu?.m_menuNavi is null)
             return;
         if (subLevel >= 1)
-            (navi.m_menuLevel, navi.m_menuSubLevel) = (level, subLevel - 1);
+            (MenuNavi.m_menuLevel, MenuNavi.m_menuSubLevel) = (level, subLevel - 1);
         else
         {
-            navi.m_menuLevel = level - 1;
-            if (navi.m_menuLevel > 0)
-                navi.m_menuSubLevel = AllSubLevels;
+            MenuNavi.m_menuLevel = level - 1;
+            if (MenuNavi.m_menuLevel > 0)
+                MenuNavi.m_menuSubLevel = AllSubLevels;
         }
     }
 

@@ -67,9 +67,9 @@ public sealed class GmCommandTests : FieldObjectTest
     {
         State.m_gameMenu = new GameMenu();
         (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel) = (-1, -1);
-        (State.m_gameMenu.m_menuNavi.m_menuLevel, State.m_gameMenu.m_menuNavi.m_menuSubLevel) = (-1, -1);
+        (MenuNavi.m_menuLevel, MenuNavi.m_menuSubLevel) = (-1, -1);
         if (naviLevel == 0)
-            State.m_gameMenu.m_menuNavi.m_menuSubLevel = 0;
+            MenuNavi.m_menuSubLevel = 0;
 
         bool sent = m_battle.clientActionCommandNotifyEx(
             AttackKeepAndEffect.GM_GROUP_MENU_LEVEL,
@@ -86,8 +86,7 @@ public sealed class GmCommandTests : FieldObjectTest
 
         Assert.False(sent);
         Assert.Equal((level, subLevel), (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel));
-        var navi = State.m_gameMenu.m_menuNavi;
-        Assert.Equal((naviLevel, naviSubLevel), (navi.m_menuLevel, navi.m_menuSubLevel));
+        Assert.Equal((naviLevel, naviSubLevel), (MenuNavi.m_menuLevel, MenuNavi.m_menuSubLevel));
     }
 
     [Fact]

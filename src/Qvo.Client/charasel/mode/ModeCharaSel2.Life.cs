@@ -261,7 +261,7 @@ public sealed partial class ModeCharaSel2
             MainCameraUtil.setMainCameraPosition(FarAwayCamera);
         // The characters of the select screen are lit without the last field's ambient boxes.
         ModelBehaviour.CharaAmbient.SetMapCollider(null);
-        // TODO(quests): initialise the guided navigation
+        MenuNavi.initalize();
     }
 
     private void PrepareFooter()

@@ -247,6 +247,6 @@ public sealed partial class PlayerControlData
 
         m_virtualPadOnTimer = 0;
         gds.tutorialAutoRunFlag = false;
-        // TODO(quests): GameDataSet.m_gameMenu.m_menuNavi.registerAutoRunButtonNavi()
+        gds.m_gameMenu?.m_menuNavi.registerAutoRunButtonNavi();
     }
 }

@@ -114,8 +114,10 @@ public sealed partial class ModeGameMain
         game.phoneInfoDirectDraw(flags);
         // TODO(features): CScreenShotControl.draw when open
         if ((flags & DCF_GM_MOVIE) == 0)
+        {
             game.m_gameMenu?.drawTutorialDialog(g);
-        // TODO(quests): MenuNavi.draw
+            game.m_gameMenu?.m_menuNavi.draw();
+        }
     }
 
     /// <summary>The HUD's buttons stand aside while an event, a cutscene or a hidden UI holds the screen.</summary>

@@ -41,7 +41,7 @@ public sealed partial class ModeGameMain
         }
 
         game.keyEventProceed_ExclusiveWindow(m_multiKeyInput);
-        // TODO(quests): MenuNavi.keyEventProceed(keys)
+        game.m_gameMenu?.m_menuNavi.keyEventProceed(m_multiKeyInput);
     }
 
     /// <summary>

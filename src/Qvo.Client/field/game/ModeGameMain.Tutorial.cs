@@ -116,13 +116,13 @@ public sealed partial class ModeGameMain
         switch (OperationTypes)
         {
             case (TouchControl, TouchControl):
-                ShowHint(menu, GameMenu.TUTORIAL_TYPE_MOVE, Msg.TutorialMoveHint, target);
-                // TODO(quests): MenuNavi.registerTraConOperation(Chara, the hint), the touch-control lesson
+                string moveHint = ShowHint(menu, GameMenu.TUTORIAL_TYPE_MOVE, Msg.TutorialMoveHint, target);
+                menu.m_menuNavi.registerTraConOperation(TraConNaviControl.DispMode.Chara, moveHint);
                 Log(game, UserActionLog.ActionType.TUTORIAL_MOVE_NAVI, null, "TutorialMoveNavi");
                 break;
             case (EasyPad, EasyPad):
-                ShowHint(menu, GameMenu.TUTORIAL_TYPE_MOVE, Msg.TutorialMoveHint, target);
-                // TODO(quests): MenuNavi.registerEasyMoveOperation(Move3, the hint), the easy-pad lesson
+                string padHint = ShowHint(menu, GameMenu.TUTORIAL_TYPE_MOVE, Msg.TutorialMoveHint, target);
+                menu.m_menuNavi.registerEasyMoveOperation(EasyMoveNaviControl.Type.Move3, padHint);
                 break;
             default:
                 return;
@@ -147,13 +147,13 @@ public sealed partial class ModeGameMain
             forward.Z * dx - forward.X * dz > 0 ? GameMenu.TUTORIAL_TYPE_CAMERA_R : GameMenu.TUTORIAL_TYPE_CAMERA_L;
         if (layouts is (TouchControl, TouchControl))
         {
-            ShowHint(m_iGDS.m_gameMenu!, side, Msg.TutorialCameraHint, target);
-            // TODO(quests): MenuNavi.registerTraConOperation(Camera, the hint), the touch-control lesson
+            string hint = ShowHint(m_iGDS.m_gameMenu!, side, Msg.TutorialCameraHint, target);
+            m_iGDS.m_gameMenu!.m_menuNavi.registerTraConOperation(TraConNaviControl.DispMode.Camera, hint);
         }
         else if (layouts is (EasyPad, EasyPad))
         {
-            ShowHint(m_iGDS.m_gameMenu!, side, Msg.TutorialCameraHint, target);
-            // TODO(quests): MenuNavi.registerEasyMoveOperation(Camera3, the hint), the easy-pad lesson
+            string hint = ShowHint(m_iGDS.m_gameMenu!, side, Msg.TutorialCameraHint, target);
+            m_iGDS.m_gameMenu!.m_menuNavi.registerEasyMoveOperation(EasyMoveNaviControl.Type.Camera3, hint);
         }
         return true;
     }
@@ -169,10 +169,12 @@ public sealed partial class ModeGameMain
             menu.SetTutorialEnable(GameMenu.TUTORIAL_TYPE_MOVE, false);
     }
 
-    private static void ShowHint(GameMenu menu, int type, int message, DrawObjectManagerObject target)
+    private static string ShowHint(GameMenu menu, int type, int message, DrawObjectManagerObject target)
     {
-        menu.setTutorialMessage(Util.getGameMessage(message).Replace("<TARGET_NAME>", target.m_name ?? ""));
+        string hint = Util.getGameMessage(message).Replace("<TARGET_NAME>", target.m_name ?? "");
+        menu.setTutorialMessage(hint);
         menu.SetTutorialEnable(type, true);
+        return hint;
     }
 
     private static void Log(

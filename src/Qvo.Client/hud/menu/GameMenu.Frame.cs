@@ -299,9 +299,9 @@ public sealed partial class GameMenu
     private bool NaviAllows(int id) =>
         m_menuNavi.m_mode switch
         {
-            MenuNavi.Mode.MenuEquip => false,
+            MenuNavi.Mode.MenuEquipment => false,
             MenuNavi.Mode.MenuBook => id == 0x30600,
-            MenuNavi.Mode.MenuAdventureNote => id == 0x30B00,
+            MenuNavi.Mode.MenuAdvNote => id == 0x30B00,
             MenuNavi.Mode.SkillRank => id is 0x30400 or 0x30E80,
             MenuNavi.Mode.StatAllocation => id is 0x30400 or 0x30405,
             MenuNavi.Mode.Achievement => id == 0x170000,

@@ -89,18 +89,22 @@ public sealed partial class GameDataSet
                 Shortcuts?.setAutoShortcutSkill(param);
                 if (isTutorialZone())
                     Shortcuts?.save(true);
-                // TODO(growth): MenuNavi.registerNewSkill(param) outside tutorial zones, which opens the skill list window
+                if (!isTutorialZone())
+                    m_gameMenu?.m_menuNavi.registerNewSkill(param);
                 break;
             case NOTICE_EVENT_ID_GACHA_POINT_GET:
                 m_MainUI.addItemLogList(Util.getGameMessage(Msg.NoticeGachaPoint), 3, false, 1);
-                // TODO(gacha): MenuNavi.registerGachaJewelGet(), the gacha-jewel animation
+                m_gameMenu?.m_menuNavi.registerGachaJewelGet();
                 break;
             case NOTICE_EVENT_ID_ACHIEVEMENT_EFFECT:
                 string earned = Util.getGameMessage(Msg.NoticeAchievement);
                 m_MainUI.addItemLogList(exParam is null ? earned : earned + ":" + exParam, 0, false, 2);
                 break;
             // TODO(quests): QUEST_COMPLETE: setReloadAdventureNote(), m_AdventureNotifier.notifyQuestClearSet(); QUEST_COMPLETE_SATISFY: notifyQuestTargetSet(LootLine(exList)), and the note's setActiveSatisfy(param) unless it has the quest as satisfied or complete
-            // TODO(quests): QUEST_NAVI: MenuNavi.registerQuestNavi(0.5f, false, 0) outside tutorial zones when Options.getAdventureNoteNotice()
+            case NOTICE_EVENT_ID_QUEST_NAVI:
+                if (!isTutorialZone() && Options.getAdventureNoteNotice())
+                    m_gameMenu?.m_menuNavi.registerQuestNavi(0.5f, false, 0);
+                break;
             case NOTICE_EVENT_ID_TRESURE_BOX_EFFECT:
                 RequestTreasureBox(exList);
                 break;
@@ -153,7 +157,36 @@ public sealed partial class GameDataSet
             LogInfo($"FIRST_NOTICE_EVENT_ID_{notice}:");
         else
             LogError($"recvFirstNoticeEventNotify: 不明なイベントID={eventId} exParam={exParam}");
-        // TODO(quests): with exList's "message" or null, in the order of FirstNotice: MenuNavi.registerBookSeelNavi, registerBookMysteryNavi, registerItemGuideNavi, registerPartyNavi, registerSkillRankNavi (only when m_enableSkillTree), registerMonsterGuideNavi, registerPepEffectNavi, registerFriendsPowerNavi
+        if (m_gameMenu?.m_menuNavi is not { } navi)
+            return;
+        string? message = exList.GetValueOrDefault("message");
+        switch (notice)
+        {
+            case FirstNotice.BOOK_FLAG_GET:
+                navi.registerBookSeelNavi(message);
+                break;
+            case FirstNotice.BOOK_PAGE_COMPLETE:
+                navi.registerBookMysteryNavi(message);
+                break;
+            case FirstNotice.ITEM_COLLECT_REGIST:
+                navi.registerItemGuideNavi(message);
+                break;
+            case FirstNotice.INVITED_PARTY:
+                navi.registerPartyNavi(message);
+                break;
+            case FirstNotice.SKILL_RANK_UP when m_enableSkillTree:
+                navi.registerSkillRankNavi(message);
+                break;
+            case FirstNotice.MONSTER_COLLECT_REGIST:
+                navi.registerMonsterGuideNavi(message);
+                break;
+            case FirstNotice.PEP_EFFECT:
+                navi.registerPepEffectNavi(message);
+                break;
+            case FirstNotice.FRIENDS_POWER:
+                navi.registerFriendsPowerNavi(message);
+                break;
+        }
     }
 
     /// <summary>The item log's line for a drop, or null when there is nothing to show.</summary>

@@ -1,0 +1,338 @@
+namespace Qvo.Client.zrMobile;
+
+// Explanations the first time the player meets a feature: a dialog, or the feature's icon that rises and vanishes.
+public sealed partial class MenuNavi
+{
+    private const float DialogLockSeconds = 1.0f;
+    private const float PopupLockSeconds = 0.5f;
+    private const int ResponseQuestNavi = 100014;
+    private const int IconPriority = 7000;
+    private const int IconRise = 50;
+    private const int HelpTextPriority = 7001;
+    private const int GachaShortcutIcon = 0;
+    private const int OwnerRecruitIcon = 20;
+    private const int MemberRecruitIcon = 21;
+
+    /// <summary>A dialog with the server's text, or the fixed message without one, that the player closes.</summary>
+    public MenuNaviAction registerDialogNavi(
+        Mode nextMode,
+        int messageIndex,
+        string? serverText,
+        float delay,
+        int responseMsgId
+    )
+    {
+        float t = 0;
+        var action = new MenuNaviAction(
+            delay,
+            () =>
+            {
+                string text = string.IsNullOrEmpty(serverText) ? Util.getGameMessage(messageIndex) : serverText;
+                openDialog(text, true, true, true);
+                t = 0;
+                m_proceed = _ =>
+                {
+                    t += Clock.Delta;
+                    if (t >= DialogLockSeconds)
+                        m_enableDialogKeyEvent = true;
+                };
+                return nextMode;
+            }
+        )
+        {
+            onEnd = () =>
+            {
+                m_iGDS?.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+                if (responseMsgId != 0)
+                    Acknowledge(responseMsgId);
+            },
+        };
+        addAction(action);
+        return action;
+    }
+
+    public MenuNaviAction registerDialogNaviNoDelay(
+        Mode nextMode,
+        int messageIndex,
+        string? serverText,
+        int responseMsgId
+    ) => registerDialogNavi(nextMode, messageIndex, serverText, 0, responseMsgId);
+
+    public void registerBookSeelNavi(string? serverText) =>
+        registerDialogNavi(Mode.BookSeel, Msg.NaviBookSeel, serverText, 0, 100006);
+
+    public void registerBookMysteryNavi(string? serverText) =>
+        registerDialogNavi(Mode.BookMystery, Msg.NaviBookMystery, serverText, 0, 100007);
+
+    public void registerPartyNavi(string? serverText) =>
+        registerDialogNavi(Mode.Party, Msg.NaviParty, serverText, 0, 100008);
+
+    public void registerItemGuideNavi(string? serverText) =>
+        registerDialogNavi(Mode.ItemGuide, Msg.NaviItemGuide, serverText, 0, 100009);
+
+    public void registerMonsterGuideNavi(string? serverText) =>
+        registerDialogNavi(Mode.MonsterGuide, Msg.NaviMonsterGuide, serverText, 0, 100010);
+
+    public void registerPepEffectNavi(string? serverText) =>
+        registerDialogNavi(Mode.PepEffect, Msg.NaviPepEffect, serverText, 2.0f, 100012);
+
+    public void registerFriendsPowerNavi(string? serverText) =>
+        registerDialogNavi(Mode.FriendsPower, Msg.NaviFriendsPower, serverText, 0, 100013);
+
+    /// <summary>An icon that rises into the middle of the screen, holds, and vanishes upwards.</summary>
+    private sealed class IconPopup
+    {
+        public int step;
+        public float icon_x;
+        public float icon_y;
+        public int wait_frame;
+        public float icon_anim_time;
+        public float icon_anim_y = IconRise;
+        public float lock_dialog_time;
+        public int helpMsgXpos;
+        public int helpMsgYpos;
+
+        public IconPopup()
+        {
+            int w = LayoutObject.VirtualScrWidth / 2;
+            int h = LayoutObject.VirtualScrHeight / 2;
+            (icon_x, icon_y) = (w, h - IconRise);
+            (helpMsgXpos, helpMsgYpos) = (w, h - IconRise + 80);
+        }
+    }
+
+    private static void PlaceNewIcon(SpriteObject icon, IconPopup popup)
+    {
+        icon.parent = null;
+        icon.priority = IconPriority;
+        icon.setDispFlag(0, false, true);
+        icon.setPosition(popup.icon_x, popup.icon_y);
+        icon.alpha = 0;
+        icon.setScale(0, 0);
+    }
+
+    /// <summary>One frame of the icon's rise; true once it has vanished.</summary>
+    private static bool AnimateIcon(SpriteObject? icon, IconPopup popup, bool shown)
+    {
+        const float Rise = 0.3f;
+        const float Hold = 2.0f;
+        const float Vanish = 2.1f;
+        if (popup.wait_frame < 4)
+        {
+            popup.wait_frame++;
+            return false;
+        }
+        popup.icon_anim_time += Clock.Delta;
+        float t = popup.icon_anim_time;
+        if (icon == null)
+            return t >= Vanish;
+        icon.setDispFlag(0, shown, true);
+        if (t < Rise)
+        {
+            float p = Math.Min(1, t / Rise);
+            icon.alpha = p;
+            icon.setScale(p, p);
+            icon.setPosition(popup.icon_x, popup.icon_y - popup.icon_anim_y * p);
+        }
+        else if (t >= Hold && t < Vanish)
+        {
+            icon.alpha = Math.Max(0, (Vanish - t) / (Vanish - Hold));
+            icon.setScale(1, 1 + 10 * (t - Hold));
+        }
+        else if (t >= Vanish)
+        {
+            icon.setDispFlag(0, false, true);
+            return true;
+        }
+        return false;
+    }
+
+    public void registerQuestNavi(float delay, bool skip_icon_anim, int from)
+    {
+        if (containsAction(Mode.QuestNavi))
+            return;
+        var popup = new IconPopup();
+        addAction(
+            new MenuNaviAction(
+                delay,
+                () =>
+                {
+                    popup = new IconPopup { step = skip_icon_anim ? 2 : 0 };
+                    if (!skip_icon_anim)
+                        setScreenMask(true);
+                    m_proceed = _ => QuestNaviStep(popup);
+                    m_endNavi = _ => popup.step == 4;
+                    return Mode.QuestNavi;
+                }
+            )
+            {
+                tag = nameof(Mode.QuestNavi),
+                onEnd = () => Acknowledge(ResponseQuestNavi),
+            },
+            RunOrder.Later
+        );
+    }
+
+    private void QuestNaviStep(IconPopup popup)
+    {
+        bool tracking = m_iGDS?.m_myStatus.IsTrackingQuest() == true;
+        switch (popup.step)
+        {
+            case 0:
+                m_questNaviIcon?.destory();
+                m_questNaviIcon = new GuiElement(IMAGE_NO.QUEST_NAVI_ICON);
+                if (m_questNaviIcon.sprite is { } made)
+                    PlaceNewIcon(made, popup);
+                (popup.step, popup.wait_frame) = (1, 0);
+                break;
+            case 1:
+                bool talking = InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.isActiveEvent() == true;
+                if (AnimateIcon(m_questNaviIcon?.sprite, popup, !talking))
+                {
+                    m_questNaviIcon?.sprite?.setDispFlag(0, false, true);
+                    // TODO(quests): GameDataSet.openAdventureNoteWindow(32), once the adventure note is there
+                    popup.step = 4;
+                }
+                break;
+            case 2:
+                openDialog(Util.getGameMessage(tracking ? Msg.NaviQuestTracked : Msg.NaviQuestNew), false, true, true);
+                m_iGDS?.changeControlMode(GameDataSet.CTRLMODE_QUEST_NAVI_UI);
+                popup.step = 3;
+                break;
+            case 3:
+                popup.lock_dialog_time += Clock.Delta;
+                if (popup.lock_dialog_time >= PopupLockSeconds)
+                    m_enableDialogKeyEvent = true;
+                if (!m_messageDialog.IsOpen())
+                {
+                    // TODO(quests): openAdventureNoteWindow(2) with a tracked quest, else openAdventureNoteWindow()
+                    popup.step = 4;
+                }
+                break;
+        }
+        GuiManager.setColor(Graphics.getColorOfRGB(255, 70, 2));
+        GuiManager.drawString(
+            Util.getGameMessage(Msg.NaviQuestIconHelp),
+            popup.helpMsgXpos,
+            popup.helpMsgYpos,
+            HelpTextPriority,
+            GuiManager.ANC_CENTER | GuiManager.ANC_TOP
+        );
+        GuiManager.setColor(Graphics.getColorOfRGB(255, 255, 255));
+    }
+
+    public void registerGachaNavi(float delay, bool skip_icon_anim)
+    {
+        if (containsAction(Mode.GachaNavi))
+            return;
+        var popup = new IconPopup();
+        addAction(
+            new MenuNaviAction(
+                delay,
+                () =>
+                {
+                    popup = new IconPopup { step = skip_icon_anim ? 2 : 0 };
+                    if (!skip_icon_anim)
+                        setScreenMask(true);
+                    m_proceed = _ => GachaNaviStep(popup);
+                    m_endNavi = _ => popup.step == 4;
+                    return Mode.GachaNavi;
+                }
+            )
+            {
+                tag = nameof(Mode.GachaNavi),
+                onEnd = () =>
+                {
+                    Release(ref m_gachaNaviIcon);
+                    var game = m_iGDS;
+                    game?.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+                    InstanceManager
+                        .find<SendMessage>(INSTANCEID.SENDMESSAGE)
+                        ?.clientGachaTutorilStatusResponse((int)GachaTutorialStatus.State.START);
+                    if (game?.getGachaTutorialState() == GachaTutorialStatus.State.START)
+                        game.changeGachaTutorialStatus(GachaTutorialStatus.State.WAIT);
+                },
+            },
+            RunOrder.Later
+        );
+    }
+
+    private void GachaNaviStep(IconPopup popup)
+    {
+        switch (popup.step)
+        {
+            case 0:
+                Release(ref m_gachaNaviIcon);
+                m_gachaNaviIcon = GuiElement.CreateShortcutIcon(GachaShortcutIcon, 0, 0);
+                if (m_gachaNaviIcon != null)
+                    PlaceNewIcon(m_gachaNaviIcon, popup);
+                popup.step = 1;
+                break;
+            case 1:
+                if (AnimateIcon(m_gachaNaviIcon, popup, true))
+                {
+                    m_gachaNaviIcon?.setDispFlag(0, false, true);
+                    popup.step = 2;
+                }
+                break;
+            case 2:
+                openDialog(Util.getGameMessage(Msg.NaviGachaStart));
+                m_messageDialog.SetCalcSize(null, 0, 0, 480, 180);
+                m_messageDialog.SetScreenCenterPos_Default(0, 0);
+                popup.step = 3;
+                break;
+            case 3:
+                popup.lock_dialog_time += Clock.Delta;
+                if (popup.lock_dialog_time >= PopupLockSeconds)
+                    m_enableDialogKeyEvent = true;
+                if (!m_messageDialog.IsOpen())
+                    popup.step = 4;
+                break;
+        }
+    }
+
+    public void registerPartyRecruitNavi(float delay, bool skip_icon_anim, bool isOwner)
+    {
+        if (containsAction(Mode.PartyRecruit))
+            return;
+        var popup = new IconPopup();
+        addAction(
+            new MenuNaviAction(
+                delay,
+                () =>
+                {
+                    popup = new IconPopup();
+                    if (!skip_icon_anim)
+                        setScreenMask(true);
+                    m_proceed = _ =>
+                    {
+                        if (popup.step == 0)
+                        {
+                            Release(ref m_partyRecruitNaviIcon);
+                            m_partyRecruitNaviIcon = GuiElement.CreateShortcutIcon(
+                                isOwner ? OwnerRecruitIcon : MemberRecruitIcon,
+                                0,
+                                0
+                            );
+                            if (m_partyRecruitNaviIcon != null)
+                                PlaceNewIcon(m_partyRecruitNaviIcon, popup);
+                            popup.step = 1;
+                        }
+                        else if (popup.step == 1 && AnimateIcon(m_partyRecruitNaviIcon, popup, true))
+                        {
+                            m_partyRecruitNaviIcon?.setDispFlag(0, false, true);
+                            popup.step = 2;
+                        }
+                    };
+                    m_endNavi = _ => popup.step == 2;
+                    return Mode.PartyRecruit;
+                }
+            )
+            {
+                tag = nameof(Mode.PartyRecruit),
+                onEnd = () => Release(ref m_partyRecruitNaviIcon),
+            },
+            RunOrder.Later
+        );
+    }
+}

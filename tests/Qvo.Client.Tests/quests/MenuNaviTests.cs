@@ -1,0 +1,162 @@
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+using static Qvo.Client.zrMobile.MenuNavi;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The guided navigation's queue and its menu level.</summary>
+public sealed class MenuNaviTests : StateTest
+{
+    private readonly MenuNavi m_navi = new();
+
+    public MenuNaviTests()
+        : base(BuiltContent.Resources) => initalize();
+
+    private static MenuNaviAction Named(string tag, bool active = false) => new(() => Mode.None) { tag = tag, active = active };
+
+    private string Order() => string.Join(",", m_navi.m_actionQueue.Select(action => action.tag));
+
+    [Fact]
+    public void An_action_goes_behind_those_of_no_larger_order_and_never_before_a_running_one()
+    {
+        var a = Named("A");
+        m_navi.addAction(a, RunOrder.Normal);
+        m_navi.addAction(Named("B"), RunOrder.Later);
+        m_navi.addAction(Named("C"), RunOrder.Normal);
+        m_navi.addAction(Named("D"), RunOrder.Earlier);
+        Assert.Equal("D,A,C,B", Order());
+
+        m_navi.m_actionQueue.RemoveAt(0);
+        a.active = true;
+        m_navi.addAction(Named("E"), RunOrder.Earlier);
+        Assert.Equal("A,E,C,B", Order());
+        Assert.Equal(RunOrder.Normal, m_navi.getRunOrder());
+    }
+
+    [Fact]
+    public void A_running_action_is_not_deleted_nor_one_of_its_mode_behind_it()
+    {
+        m_navi.addAction(Named(nameof(Mode.QuestNavi), active: true));
+        m_navi.addAction(Named(nameof(Mode.QuestNavi)));
+        Assert.False(m_navi.delAction(Mode.QuestNavi));
+        Assert.Equal(2, m_navi.getActionQueueCount());
+        Assert.True(m_navi.containsAction(Mode.QuestNavi));
+
+        m_navi.m_actionQueue[0].active = false;
+        Assert.True(m_navi.delAction(Mode.QuestNavi));
+        Assert.True(m_navi.delAction(Mode.QuestNavi));
+        Assert.False(m_navi.delAction(Mode.QuestNavi));
+    }
+
+    [Fact]
+    public void An_action_without_a_tag_is_never_found_by_its_mode()
+    {
+        m_navi.registerItemButtonNavi();
+        Assert.Equal(1, m_navi.getActionQueueCount());
+        Assert.False(m_navi.containsAction(Mode.ItemButton));
+        m_navi.registerAchievementNavi();
+        m_navi.registerAchievementNavi();
+        Assert.Equal(2, m_navi.getActionQueueCount());
+    }
+
+    [Fact]
+    public void No_menu_level_is_reached_before_the_first_status_and_a_rise_is_followed()
+    {
+        Assert.False(checkMenuLevel(0, 0));
+        Assert.False(checkMenuLevel(0, 100));
+
+        State.m_myStatus.nMenuLevel = 1;
+        m_navi.proceed();
+        Assert.True(checkMenuLevel(0, 100));
+        Assert.True(checkMenuLevel(1, 0));
+        Assert.False(checkMenuLevel(1, 1));
+
+        // Only a rise counts: a lower status leaves the remembered level.
+        State.m_myStatus.nMenuLevel = 0;
+        m_navi.proceed();
+        Assert.True(checkMenuLevel(1, 0));
+        Assert.Equal(-1, compareMenuLevel(0, 5, 1, 0));
+        Assert.Equal(1, compareMenuLevel(1, 1, 1, 0));
+    }
+
+    [Fact]
+    public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
+    {
+        bool ended = false;
+        State.m_controlMode = GameDataSet.CTRLMODE_MENU;
+        m_navi.addAction(
+            new MenuNaviAction(0, () => Mode.BattleStart) { onEnd = () => ended = true },
+            RunOrder.Always
+        );
+        m_navi.addAction(new MenuNaviAction(0, () => Mode.ItemButton));
+        m_navi.proceed();
+        Assert.Equal(Mode.BattleStart, m_navi.m_mode);
+        m_navi.proceed();
+        Assert.True(ended);
+        Assert.Equal(Mode.None, m_navi.m_mode);
+
+        // The next waits for the field.
+        m_navi.proceed();
+        Assert.Equal(Mode.None, m_navi.m_mode);
+        Assert.Equal(1, m_navi.getActionQueueCount());
+    }
+
+    [Fact]
+    public void A_delay_counts_only_frames_on_which_the_head_could_start()
+    {
+        bool started = false;
+        m_navi.addAction(
+            new MenuNaviAction(
+                0.5f,
+                () =>
+                {
+                    started = true;
+                    return Mode.PepEffect;
+                }
+            )
+        );
+        State.m_controlMode = GameDataSet.CTRLMODE_MENU;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Wait(33);
+            m_navi.proceed();
+        }
+        Assert.False(started);
+        State.m_controlMode = GameDataSet.CTRLMODE_NORMAL;
+        for (int frame = 0; frame < 30 && !started; frame++)
+        {
+            Wait(33);
+            Engine.Step();
+            m_navi.proceed();
+        }
+        Assert.True(started);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f, 1f, 10f, 20f, 15f)]
+    [InlineData(2f, 0f, 1f, 10f, 20f, 30f)]
+    [InlineData(-1f, 0f, 1f, 0f, 1f, -1f)]
+    public void Lerp2_draws_the_line_through_both_points_without_clamping(
+        float t,
+        float x1,
+        float x2,
+        float y1,
+        float y2,
+        float expected
+    ) => Assert.Equal(expected, lerp2(t, x1, x2, y1, y2), 4);
+
+    [Theory]
+    [InlineData("01/01/2000 12:00:00", true)]
+    [InlineData("", true)]
+    public void The_stamp_book_shows_once_a_calendar_day(string stored, bool due) =>
+        Assert.Equal(due, StampDue(stored, DateTime.Now));
+
+    [Fact]
+    public void The_stamp_book_waits_for_tomorrow_and_a_date_ahead_blocks_it()
+    {
+        var now = new DateTime(2026, 3, 4, 0, 30, 0);
+        Assert.False(StampDue(now.AddHours(-0.4).ToString(System.Globalization.CultureInfo.CurrentCulture), now));
+        Assert.True(StampDue(now.AddHours(-1).ToString(System.Globalization.CultureInfo.CurrentCulture), now));
+        Assert.False(StampDue(now.AddDays(3).ToString(System.Globalization.CultureInfo.CurrentCulture), now));
+    }
+}

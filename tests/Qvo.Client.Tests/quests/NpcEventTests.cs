@@ -1,0 +1,261 @@
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Protocol;
+using Qvo.Server;
+using static Qvo.Client.zrMobile.CNpcManager;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The event script engine: its records, cache, chaining and the server's answers.</summary>
+public sealed class NpcEventTests : StateTest
+{
+    private const int Me = 7;
+    private const int Tilly = 12;
+    private readonly CNpcManager m_npc;
+
+    public NpcEventTests()
+        : base(BuiltContent.Resources)
+    {
+        BootOption.m_appliLanguage = "en";
+        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
+        State.m_myCharacterId = Me;
+        m_npc = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
+        m_npc.cleanup();
+    }
+
+    /// <summary>One command record: texts, then typed entries (int for a value, string for a text), then values.</summary>
+    private static MessageWriter Command(
+        MessageWriter body,
+        int cmd,
+        int eventId,
+        string[]? texts = null,
+        object[]? typed = null,
+        int[]? third = null
+    )
+    {
+        body.Int32(cmd).Int32(eventId).Int32(texts?.Length ?? 0);
+        foreach (string text in texts ?? [])
+            body.Text(text);
+        body.Int32(typed?.Length ?? 0);
+        foreach (object entry in typed ?? [])
+            _ = entry is int value ? body.Int32(0).Int32(value) : body.Int32(1).Text((string)entry);
+        body.Int32(third?.Length ?? 0);
+        foreach (int value in third ?? [])
+            body.Int32(0).Int32(value);
+        return body;
+    }
+
+    private static MessageWriter Speak(MessageWriter body, int eventId, int next, params string[] texts) =>
+        Command(body, EVCMD_SPEAK, eventId, texts, [next]);
+
+    /// <summary>An action result with the given records and start.</summary>
+    private void Result(int flags, int start, params Func<MessageWriter, MessageWriter>[] records)
+    {
+        var body = new MessageWriter().Int32(Me).Int32(Tilly).Int8(flags).Int32(records.Length);
+        foreach (var record in records)
+            record(body);
+        body.Int32(start);
+        m_npc.recvMessage(PROTOCOL_ID.SV_NPC_ACTION_RESULT, new BinaryAdapter(body.Written.ToArray()));
+    }
+
+    private int[] Sent() => [.. Transport.Sent.Select(sent => sent.Id)];
+
+    [Fact]
+    public void A_talk_is_cached_and_a_second_talk_to_it_sends_nothing_and_starts_from_the_cache()
+    {
+        m_npc.NpcEventStart(Me, Tilly, "Tilly", 101);
+        Assert.Equal([PROTOCOL_ID.CL_NPC_ACTION_SELSTART], Sent());
+        Assert.True(m_npc.isActiveEvent(), "the waiting dialog holds the event");
+
+        Result(0, 102, b => Speak(b, 101, 102, "Hello"), b => Speak(b, 102, -1, "Again"));
+        Assert.Equal(102, m_npc.m_Current?.eventId);
+        // The same answer again finds its pack cached, and adds none.
+        Result(0, 102, b => Speak(b, 101, 102, "Hello"), b => Speak(b, 102, -1, "Again"));
+        Assert.Single(m_npc.m_vecCacheBase);
+
+        m_npc.EndEventMode();
+        Transport.Sent.Clear();
+        m_npc.NpcEventStart(Me, Tilly, "Tilly", 101);
+        Assert.Empty(Transport.Sent);
+        Assert.True(m_npc.m_needBootCurrent);
+        Assert.Equal(101, m_npc.m_Current?.eventId);
+    }
+
+    [Fact]
+    public void A_start_that_names_no_command_starts_at_the_first_and_a_result_for_another_character_is_ignored()
+    {
+        Result(0, 999, b => Speak(b, 101, -1, "Hello"), b => Speak(b, 102, -1, "Bye"));
+        Assert.Equal(101, m_npc.m_Current?.eventId);
+
+        var body = new MessageWriter().Int32(Me + 1).Int32(Tilly).Int8(0).Int32(1);
+        Speak(body, 500, -1, "Not for me").Int32(500);
+        m_npc.recvMessage(PROTOCOL_ID.SV_NPC_ACTION_RESULT, new BinaryAdapter(body.Written.ToArray()));
+        Assert.Null(m_npc.GetNpcEventFromCache(500, true));
+    }
+
+    [Fact]
+    public void A_cancelled_wait_swallows_the_late_answer()
+    {
+        m_npc.NpcEventStart(Me, Tilly, "Tilly", 101);
+        m_npc.closeWindow(true);
+        m_npc.EndEventMode();
+        Result(0, 101, b => Speak(b, 101, -1, "Too late"));
+        Assert.Null(m_npc.m_Current);
+        Assert.Empty(m_npc.m_EventCansel);
+        Assert.Empty(m_npc.m_vecCacheBase);
+    }
+
+    public static TheoryData<string, Func<MessageWriter, MessageWriter>> BrokenRecords =>
+        new()
+        {
+            { "a talk without texts", b => Command(b, EVCMD_SPEAK, 1, [], [2]) },
+            { "no such command", b => Command(b, 4242, 1) },
+            { "a choice whose next events are texts", b => Command(b, EVCMD_SELECT, 1, null, ["Yes"], null) },
+            { "a script command with two values", b => Command(b, EVCMD_EXEC_SCRIPT, 1, null, [1, 2]) },
+            { "a warp with a text", b => Command(b, EVCMD_WARP, 1, null, ["far"]) },
+            { "a record cut short", b => b.Int32(EVCMD_SPEAK).Int32(1).Int32(3) },
+        };
+
+    [Theory]
+    [MemberData(nameof(BrokenRecords))]
+    public void A_record_that_breaks_the_rules_fails_the_parse(string what, Func<MessageWriter, MessageWriter> record)
+    {
+        var pack = new NpcCmdPack();
+        var body = record(new MessageWriter());
+        Assert.False(m_npc.NpcEventCmdParser(1, pack, new BinaryAdapter(body.Written.ToArray())), what);
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void The_cache_drops_its_oldest_pack_when_full_but_never_a_stationed_one()
+    {
+        for (int i = 0; i < EVENT_CACHE_SIZE_MAX; i++)
+        {
+            Wait(10);
+            Result(i == 0 ? SV_NPC_ACTION_RESULT_FLAG_STATIONED | SV_NPC_ACTION_RESULT_FLAG_NO_EXEC : SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 1000 + i, -1, "Hi"));
+        }
+        Wait(10);
+        Result(SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 2000, -1, "New"));
+        Assert.Equal(EVENT_CACHE_SIZE_MAX, m_npc.m_vecCacheBase.Count);
+        Assert.NotNull(m_npc.GetNpcEventFromCache(1000, true));
+        Assert.Null(m_npc.GetNpcEventFromCache(1001, true));
+        Assert.NotNull(m_npc.GetNpcEventFromCache(2000, true));
+    }
+
+    [Fact]
+    public void A_loop_of_gotos_stops_after_the_pass_limit_and_goes_on_at_the_next_call()
+    {
+        Result(
+            SV_NPC_ACTION_RESULT_FLAG_NO_EXEC,
+            0,
+            b => Command(b, EVCMD_GOTO, 1, null, [2]),
+            b => Command(b, EVCMD_GOTO, 2, null, [1])
+        );
+        m_npc.NpcEventStart(Me, Tilly, null, 1);
+        m_npc.CheckNextEventAndBoot();
+        Assert.True(m_npc.m_needBootCurrent, "what is left waits for the next frame");
+    }
+
+    [Fact]
+    public void A_server_script_that_comes_during_a_talk_waits_for_the_talk_to_end()
+    {
+        Result(0, 101, b => Speak(b, 101, -1, "Talking"));
+        var notice = new MessageWriter().Int32(SV_SCRIPT_COMMAND_ID_EXEC_RESULT).Int8(0).Int32(2);
+        Speak(notice, 301, -1, "Later");
+        Speak(notice, 302, -1, "And later");
+        m_npc.recvMessage(PROTOCOL_ID.SV_SCRIPT_COMMAND_NOTIFY, new BinaryAdapter(notice.Written.ToArray()));
+        Assert.Equal(2, m_npc.m_vecDelayScriptEventCmd.Count);
+        Assert.Equal(2, m_npc.m_vecDelayScriptEventCmd[0].m_serialCount);
+
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal(2, m_npc.m_vecDelayScriptEventCmd.Count);
+        m_npc.EndEventMode();
+        m_npc.CheckNextEventAndBoot();
+        Assert.Empty(m_npc.m_vecDelayScriptEventCmd);
+        Assert.Equal(301, m_npc.m_Current?.eventId);
+    }
+
+    [Fact]
+    public void A_cancel_all_notice_without_commands_ends_the_talk_and_empties_both_queues()
+    {
+        Result(0, 101, b => Speak(b, 101, -1, "Talking"));
+        m_npc.m_vecDelayScriptEventCmd.Add(new NpcCmdPack());
+        var notice = new MessageWriter().Int32(SV_SCRIPT_COMMAND_ID_EXEC_RESULT).Int8(1).Int32(0);
+        m_npc.recvMessage(PROTOCOL_ID.SV_SCRIPT_COMMAND_NOTIFY, new BinaryAdapter(notice.Written.ToArray()));
+        Assert.Null(m_npc.m_Current);
+        Assert.Empty(m_npc.m_vecDelayScriptEventCmd);
+        Assert.Empty(m_npc.m_vecNextEvent);
+    }
+
+    [Fact]
+    public void A_talk_followed_by_a_waiting_script_sends_it_at_once_and_does_not_chain_to_it()
+    {
+        Result(0, 101, b => Speak(b, 101, 102, "Hold still"), b => Command(b, EVCMD_EXEC_SCRIPT_PE, 102, null, [9]));
+        Transport.Sent.Clear();
+        m_npc.CheckNextEventAndBoot();
+        var (id, body) = Assert.Single(Transport.Sent);
+        Assert.Equal(PROTOCOL_ID.CL_SCRIPT_COMMAND_NOTIFY, id);
+        Assert.Equal(Hex("00000000 00000066 00000009"), body);
+        Assert.Equal(ECPR_MODE_WAIT, m_npc.m_endCurrentPE);
+
+        // The answer completes it, and the talk then ends without running the script a second time.
+        var notice = new MessageWriter().Int32(SV_SCRIPT_COMMAND_ID_EXEC_COMPLETE).Int8(0).Int32(0);
+        m_npc.recvMessage(PROTOCOL_ID.SV_SCRIPT_COMMAND_NOTIFY, new BinaryAdapter(notice.Written.ToArray()));
+        Assert.Equal(ECPR_MODE_COMPLETE, m_npc.m_endCurrentPE);
+    }
+
+    [Fact]
+    public void A_warp_with_one_tile_tells_the_server_and_ends_without_moving()
+    {
+        State.m_myPos.set(10, 0, 10);
+        Result(0, 1, b => Command(b, EVCMD_WARP, 1, null, [3]));
+        Transport.Sent.Clear();
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal([PROTOCOL_ID.CL_NPC_ACTION_EXE], Sent());
+        Assert.Equal(10, State.m_myPos.X);
+        Assert.Null(m_npc.m_Current);
+        AssertOneError("too few tiles");
+    }
+
+    [Theory]
+    [InlineData("https://example.org/news", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///bin/sh", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData(null, false)]
+    public void Only_web_addresses_are_opened(string? url, bool opened) => Assert.Equal(opened, IsWebAddress(url));
+
+    [Fact]
+    public void Each_talk_page_gets_a_gesture_and_a_speech_of_five_seconds()
+    {
+        string? marked = convertMotionMarker(convertSpeakMarker("One@pTwo"));
+        var pages = marked!.Split("@p");
+        Assert.Equal(2, pages.Length);
+        Assert.All(pages, page => Assert.Matches(@"\A@m\[motion:(0|60|61|62)\]@m\[speak:5,0\.2\]", page));
+        Assert.Equal("@m[speak:1,1]Mine", convertSpeakMarker("@m[speak:1,1]Mine"));
+    }
+
+    [Fact]
+    public void A_two_button_choice_greys_a_dash_label_and_a_preset_answer_opens_nothing()
+    {
+        var select = new Npc_EventCmd
+        {
+            cmdExe = EVCMD_SELECT,
+            eventId = 5,
+            cmdMenuString = ["Yes", "-No", "@Well?"],
+            cmdExParam = [new() { m_param = 6 }, new() { m_param = 7 }],
+        };
+        m_npc.OpenSelectMenu(select, false);
+        Assert.True(m_npc.m_msDialog.IsOpen());
+        Assert.Equal("No", m_npc.m_msDialog.GetButtonText(1));
+
+        m_npc.closeWindow(false);
+        select.cmdMenuString = ["@Sure", "Never", "@$Go?"];
+        m_npc.OpenSelectMenu(select, false);
+        Assert.False(m_npc.m_msDialog.IsOpen());
+        Assert.Equal(0, m_npc.m_selectDialogIndex);
+    }
+}
