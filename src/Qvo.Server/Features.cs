@@ -16,6 +16,7 @@ internal static class Features
         yield return new Characters.CharacterFeature();
         yield return new Zones.ZoneFeature();
         yield return new Npcs.NpcFeature();
+        yield return new Navigation.NavigationFeature();
         yield return new Combat.CombatFeature();
         yield return new Maps.MapsFeature();
         yield return new Emotions.EmotionFeature();

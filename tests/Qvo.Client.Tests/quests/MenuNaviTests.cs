@@ -12,7 +12,8 @@ public sealed class MenuNaviTests : StateTest
     public MenuNaviTests()
         : base(BuiltContent.Resources) => initalize();
 
-    private static MenuNaviAction Named(string tag, bool active = false) => new(() => Mode.None) { tag = tag, active = active };
+    private static MenuNaviAction Named(string tag, bool active = false) =>
+        new(() => Mode.None) { tag = tag, active = active };
 
     private string Order() => string.Join(",", m_navi.m_actionQueue.Select(action => action.tag));
 
@@ -84,10 +85,7 @@ public sealed class MenuNaviTests : StateTest
     {
         bool ended = false;
         State.m_controlMode = GameDataSet.CTRLMODE_MENU;
-        m_navi.addAction(
-            new MenuNaviAction(0, () => Mode.BattleStart) { onEnd = () => ended = true },
-            RunOrder.Always
-        );
+        m_navi.addAction(new MenuNaviAction(0, () => Mode.BattleStart) { onEnd = () => ended = true }, RunOrder.Always);
         m_navi.addAction(new MenuNaviAction(0, () => Mode.ItemButton));
         m_navi.proceed();
         Assert.Equal(Mode.BattleStart, m_navi.m_mode);

@@ -134,7 +134,13 @@ public sealed class NpcEventTests : StateTest
         for (int i = 0; i < EVENT_CACHE_SIZE_MAX; i++)
         {
             Wait(10);
-            Result(i == 0 ? SV_NPC_ACTION_RESULT_FLAG_STATIONED | SV_NPC_ACTION_RESULT_FLAG_NO_EXEC : SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 1000 + i, -1, "Hi"));
+            Result(
+                i == 0
+                    ? SV_NPC_ACTION_RESULT_FLAG_STATIONED | SV_NPC_ACTION_RESULT_FLAG_NO_EXEC
+                    : SV_NPC_ACTION_RESULT_FLAG_NO_EXEC,
+                0,
+                b => Speak(b, 1000 + i, -1, "Hi")
+            );
         }
         Wait(10);
         Result(SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 2000, -1, "New"));

@@ -17,8 +17,9 @@ public sealed partial class MenuNavi
     private static int OperationType()
     {
         var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
-        return (ResolutionSetting.RotateScreenNormal() ? options?.isOperationTallType() : options?.isOperationWideType())
-            ?? TouchControl;
+        return (
+                ResolutionSetting.RotateScreenNormal() ? options?.isOperationTallType() : options?.isOperationWideType()
+            ) ?? TouchControl;
     }
 
     private static bool BothLayouts(int type) =>

@@ -20,6 +20,9 @@ public sealed partial class MenuNavi
     /// <summary>The cursor's bounce, in virtual pixels, t seconds into a lesson.</summary>
     private static float Bounce(float t) => 20 * MathF.Abs(MathF.Sin(4 * t));
 
+    /// <summary>Places the cursor so far above its parent; the layout's y grows downwards.</summary>
+    private void CursorAt(float up) => m_guiNaviCursor?.setPosition(0, -up);
+
     /// <summary>A tap: one touch that has just begun.</summary>
     private static bool Tapped() => InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Began;
 
@@ -74,9 +77,7 @@ public sealed partial class MenuNavi
 
     public void registerAutoRunButtonNavi()
     {
-        if (
-            InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is not { } mcc
-        )
+        if (InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is not { } mcc)
             return;
         addAction(
             new MenuNaviAction(
@@ -150,7 +151,7 @@ public sealed partial class MenuNavi
                 if (m_guiNaviCursor is { } cursor && Menu?.findMenuData(menuId)?.m_button is { } button)
                 {
                     cursor.parent = button;
-                    cursor.setPosition(0, above);
+                    cursor.setPosition(0, -above);
                     cursor.setDispFlag(0, true, true);
                     cursor.rotate = 180;
                 }
@@ -158,7 +159,7 @@ public sealed partial class MenuNavi
                 m_proceed = _ =>
                 {
                     t += Clock.Delta;
-                    m_guiNaviCursor?.setPosition(0, above - Bounce(t));
+                    CursorAt(above - Bounce(t));
                 };
                 m_endNavi = _ => ControlMode == GameDataSet.CTRLMODE_NORMAL || ControlMode == window;
                 return mode;
@@ -180,7 +181,8 @@ public sealed partial class MenuNavi
     }
 
     private static float CursorBaseY() =>
-        GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR_RECT) / CBaseUILayout.getAdjustScaleHUD(LayoutObject.AdjustScaleY, 1.6f);
+        GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR_RECT)
+        / CBaseUILayout.getAdjustScaleHUD(LayoutObject.AdjustScaleY, 1.6f);
 
     private static float SafeAreaCorrection() =>
         ResolutionSetting.RotateScreenNormal()
@@ -236,10 +238,14 @@ public sealed partial class MenuNavi
         return mode;
     }
 
-    private void ParentCursor(int menuId)
+    /// <summary>Hangs the cursor over a menu entry, which then sets how high it floats; a missing entry keeps both.</summary>
+    private void ParentCursor(int menuId, LadderState s)
     {
-        if (m_guiNaviCursor is { } cursor && Menu?.findMenuData(menuId)?.m_button is { } button)
-            cursor.parent = button;
+        if (m_guiNaviCursor is not { } cursor || Menu?.findMenuData(menuId)?.m_button is not { } button)
+            return;
+        cursor.parent = button;
+        // Just clear of the entry's top edge, whatever size the menu gives its icons.
+        s.y = button.h / 2f + 4;
     }
 
     private void ShowCursor(bool shown) => m_guiNaviCursor?.setDispFlag(0, shown, true);
@@ -262,20 +268,20 @@ public sealed partial class MenuNavi
                 {
                     cursor.parent = Menu?.m_guiWindow;
                     cursor.priority = CursorPriority;
-                    cursor.setPosition(0, s.o + s.y);
+                    cursor.setPosition(0, -(s.o + s.y));
                     ShowCursor(true);
                 }
                 m_mode = stats ? Mode.StatAllocation : Mode.MenuTop;
                 s.step = 1;
                 return;
             case 1:
-                m_guiNaviCursor?.setPosition(0, s.o + s.y + Bounce(s.t));
+                CursorAt(s.o + s.y + Bounce(s.t));
                 if (ControlMode != GameDataSet.CTRLMODE_MENU)
                     return;
                 m_messageDialog.Close();
                 ShowCursor(false);
                 s.t = 0;
-                ParentCursor(MenuIdSkillRoot);
+                ParentCursor(MenuIdSkillRoot, s);
                 m_mode = mode;
                 s.step = 2;
                 return;
@@ -287,12 +293,12 @@ public sealed partial class MenuNavi
                 }
                 return;
             case 3:
-                m_guiNaviCursor?.setPosition(0, s.y + Bounce(s.t));
+                CursorAt(s.y + Bounce(s.t));
                 if (Menu?.m_nowMenuRoot != MenuIdSkillRoot)
                     return;
                 GuiManager.ResetAllHit();
                 ShowCursor(false);
-                ParentCursor(stats ? MenuIdStatAllocation : MenuIdSkillTree);
+                ParentCursor(stats ? MenuIdStatAllocation : MenuIdSkillTree, s);
                 if (GuiManager.instance().searchObj("GMGTC1") == null && m_guiNaviCursor is { } lost)
                 {
                     lost.renderer = GuiManager.SheetOf(IMAGE_NO.MENU_NAVI_CURSOR)?.renderer;
@@ -316,7 +322,7 @@ public sealed partial class MenuNavi
                 }
                 return;
             case 5:
-                m_guiNaviCursor?.setPosition(0, s.y + Bounce(s.t));
+                CursorAt(s.y + Bounce(s.t));
                 int window = stats ? GameDataSet.CTRLMODE_STAT_ALLOCATION : GameDataSet.CTRLMODE_SKILL_TREE_WINDOW;
                 if (ControlMode != window)
                     return;
@@ -365,7 +371,7 @@ public sealed partial class MenuNavi
                 {
                     cursor.parent = Menu?.m_guiWindow;
                     cursor.priority = CursorPriority;
-                    cursor.setPosition(0, s.y);
+                    cursor.setPosition(0, -s.y);
                     ShowCursor(true);
                 }
                 openDialog("");
@@ -373,17 +379,17 @@ public sealed partial class MenuNavi
                 s.step = 1;
                 return;
             case 1:
-                m_guiNaviCursor?.setPosition(0, s.y + Bounce(s.t));
+                CursorAt(s.y + Bounce(s.t));
                 if (ControlMode != GameDataSet.CTRLMODE_MENU)
                     return;
                 m_messageDialog.Close();
                 ShowCursor(true);
                 s.t = 0;
-                ParentCursor(MenuIdAchievement);
+                ParentCursor(MenuIdAchievement, s);
                 s.step = 2;
                 return;
             case 2:
-                m_guiNaviCursor?.setPosition(0, s.y + Bounce(s.t));
+                CursorAt(s.y + Bounce(s.t));
                 if (ControlMode is GameDataSet.CTRLMODE_ACHIEVEMENT_WINDOW or GameDataSet.CTRLMODE_NORMAL)
                     s.step = 3;
                 return;

@@ -224,8 +224,7 @@ public sealed partial class MenuNavi
         RegisterQuietOpener(
             Mode.ViewCollectionItem,
             true,
-            () =>
-            {
+            () => {
                 // TODO(growth): CCollectionWindow.openItemWindow(collectionId, title, message, LinkTwitterId)
             }
         );

@@ -376,15 +376,11 @@ public sealed partial class MenuNavi
         }
         if (m_guiScreenMask != null)
             return;
-        var mask = new SpriteObject("GMGNSM") { name = "GMGNSM", priority = MaskPriority };
-        mask.setWH(Utilbz3d.DISPLAY_W, Utilbz3d.DISPLAY_H);
-        mask.setColorRGB((int)(r * 255), (int)(g * 255), (int)(b * 255));
-        mask.alpha = alpha;
-        mask.setDirectPoint();
-        mask.setDispFlag(0, true, true);
-        mask.renderer = GuiManager.GetRenderer(GuiManager.FlatRendererSlot);
-        GuiManager.instance().addObj(mask);
-        m_guiScreenMask = mask;
+        // Drawn under a name of its own, the filled rectangle stays in the scene until it is released.
+        var saved = GuiManager.pushSetting("GMGNSM", MaskPriority, null);
+        GuiManager.setColor(Graphics.getColorOfRGB((int)(r * 255), (int)(g * 255), (int)(b * 255), (int)(alpha * 255)));
+        m_guiScreenMask = GuiManager.fillRectDirect(0, 0, Utilbz3d.DISPLAY_W, Utilbz3d.DISPLAY_H, 0);
+        GuiManager.popSetting(saved);
     }
 
     public void draw()

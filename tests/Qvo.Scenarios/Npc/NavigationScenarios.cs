@@ -1,0 +1,106 @@
+using Qvo.Server.Sync;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The guided navigation points at new menu entries, teaches moving about and explains new things.</summary>
+public sealed class NavigationScenarios
+{
+    private const int CharacterLevel = 0x30400;
+    private const int StatPoints = 0x30405;
+
+    private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
+
+    /// <summary>The world raises the character's menu level, as its status tells the client.</summary>
+    private static void RaiseMenuLevel(Player player, int level, int subLevel)
+    {
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single();
+            traveller.Status[StatusField.MenuLevel] = level;
+            traveller.Status[StatusField.MenuSubLevel] = subLevel;
+            if (traveller.Status.Next() is { } change)
+                traveller.Session.Send(change);
+        });
+        player.WaitUntil(
+            () => (player.Game.m_myStatus.nMenuLevel, player.Game.m_myStatus.nMenuSubLevel) == (level, subLevel),
+            10,
+            "the new menu level"
+        );
+    }
+
+    [Scenario]
+    public void A_menu_level_rise_points_the_cursor_at_the_new_entry_step_by_step(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        // A character that has not reached stat points yet: the navigation learns its level from the status.
+        RaiseMenuLevel(player, 1, 0);
+        MenuNavi.initalize();
+        player.WaitUntil(() => MenuNavi.Level == 1, 5, "the remembered level");
+
+        RaiseMenuLevel(player, 1, 100);
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.StatAllocation, 10, "the stat lesson");
+        player.WaitForText("points to spend", 5);
+        player.Wait(1);
+        player.Screenshot("navigation-lesson");
+
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_guiNaviCursor?.isHidden() == false, 5, "the cursor at the menu tab");
+        player.Wait(0.5f);
+        player.Tap(MenuTab(menu));
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        // The new Character entry has the cursor over it.
+        Assert.Same(menu.findMenuData(CharacterLevel)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot("navigation");
+        player.Tap(IconOf(menu, CharacterLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level");
+        player.Wait(1);
+        // This world lets nobody allot stat points, so the entry is not listed and the cursor stays where it was.
+        Assert.Null(menu.findMenuData(StatPoints));
+        Assert.Equal(MenuNavi.Mode.StatAllocation, Navi.m_mode);
+    }
+
+    [Scenario]
+    public void An_operation_guide_ends_on_a_tap_and_a_dialog_navigation_is_closed_after_a_second(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        // As the options window does once the player has chosen touch control for the layout.
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        options.setOperationTallType(0);
+        options.setOperationWideType(0);
+        Navi.registerTraConOperation(TraConNaviControl.DispMode.All, null);
+        player.WaitUntil(
+            () => Navi.m_mode == MenuNavi.Mode.TraConOperation && Navi.m_gameObj.Exists(),
+            10,
+            "the guide"
+        );
+        player.Wait(1);
+        player.Screenshot("navigation-guide");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the guide's end");
+
+        Navi.registerBookSeelNavi(null);
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.BookSeel, 10, "the dialog navigation");
+        player.WaitForText("seal for your Bestiary", 5);
+        player.Screenshot("navigation-dialog");
+        player.Wait(1.2f);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the dialog's end");
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
+    }
+
+    private static Vector2 MenuTab(GameMenu menu)
+    {
+        var rect = menu.m_guiWindowButton!.getHitTestRect();
+        return new Vector2(rect.X + rect.Width * 0.55f, rect.Y + rect.Height - 14);
+    }
+
+    private static Vector2 IconOf(GameMenu menu, int id)
+    {
+        var rect = menu.m_menuList.Single(entry => entry.id == id).m_button!.getHitTestRect();
+        return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+    }
+}
