@@ -18,10 +18,17 @@ public sealed class HelpMenu : IExclusiveLayer
 
     private const int SlidePrevious = 1;
     private const int SlideNext = 2;
-    private const int CloseButtonX = 382;
+
+    /// <summary>The close button's right edge: it keeps to the window's corner, as on the other windows.</summary>
+    private const int CloseButtonRight = 382;
     private const int ReturnButtonX = -4;
     private const int BasePriority = 3700;
     private const int PriorityRaise = 30;
+
+    /// <summary>Over the window's frame, which the arrows overhang at both sides.</summary>
+    private const int ArrowPriority = 20;
+
+    private const int ButtonRaise = 101;
     private const int CounterY = 480;
     private const int SlashX = 190;
     private const int PageX = 180;
@@ -104,7 +111,7 @@ public sealed class HelpMenu : IExclusiveLayer
         m_rlSlide = new ScrollSlider();
         m_rlSlide.setup(m_layoutObject, 0, 0, HELP_WINDOW_WIDTH, HELP_WINDOW_HEIGHT, true);
         m_closeButton = new CloseButton();
-        m_closeButton.setup(m_layoutObject, CloseButtonX, 0);
+        m_closeButton.setupRight(m_layoutObject, CloseButtonRight);
         m_returnButton = new CloseButton();
         m_returnButton.setup(m_layoutObject, ReturnButtonX, 0);
         m_baseMenuWindow.setOpen();
@@ -183,9 +190,12 @@ public sealed class HelpMenu : IExclusiveLayer
         frame.draw();
         var saved = GuiManager.pushSetting("drawLib", BasePriority + PriorityRaise, m_layoutObject);
         if (m_nMaxPage != 1)
-            m_rlSlide?.drawArrowRL(0, 0, 0);
+            m_rlSlide?.drawArrowRL(0, 0, ArrowPriority);
+        // The buttons sit on the frame's title band, so they are drawn above it, as the other windows raise theirs.
+        var buttons = GuiManager.pushSetting("drawLib", BasePriority + ButtonRaise, m_layoutObject);
         m_closeButton?.drawCloseBtn();
         m_returnButton?.drawPrevBtn();
+        GuiManager.popSetting(buttons);
         // The numbers keep to the line of the slash, which is drawn on its middle: the page ends left of it, the
         // count begins right of it.
         GuiManager.drawImageCenter(IMAGE_NO.OTHER_PAGE_NUM, SlashX, CounterY, 0);

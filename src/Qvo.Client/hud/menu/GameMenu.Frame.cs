@@ -105,7 +105,6 @@ public sealed partial class GameMenu
     {
         chosen = false;
         ReleaseSubMenuWindow();
-        m_subMenuEnable = false;
         m_guiBase?.setDispFlag(1, true, true);
         if (m_nowMenuRoot != HelpLevel)
             m_menuListBase?.setDispFlag(1, true, true);
@@ -280,12 +279,10 @@ public sealed partial class GameMenu
             if (!entry.enable || entry.execId == BackEntry)
                 return GoUp();
             var result = Carry(game, entry);
-            // A line chosen by key leaves its list window at once; one chosen by touch has already slid out.
+            // A line chosen by key leaves its list window at once; one chosen by touch has already slid out. The
+            // level stays a list, so that a window that hands control back finds its list made again.
             if (result?.m_result >= 0 && m_subMenuEnable)
-            {
                 ReleaseSubMenuWindow();
-                m_subMenuEnable = false;
-            }
             return result;
         }
         catch (Exception e)
