@@ -193,18 +193,7 @@ public sealed class MenuScenarios
     public void The_help_entry_of_the_menu_opens_the_help_pages(Player player)
     {
         Enter(player);
-        var game = player.Game;
-        var menu = game.m_gameMenu!;
-        OpenLevel(player, OtherLevel);
-        Choose(player, HelpLevel);
-        player.WaitUntil(
-            () => menu.m_subMenuWindow?.isFrameIn() == true && !menu.m_subMenuWindow.isFrameInOut(),
-            5,
-            "the help list"
-        );
-        player.Press(Key.Return);
-        player.WaitUntil(() => game.m_exclusiveLayer is HelpMenu, 5, "the help pages");
-        player.Wait(1);
+        OpenHelpPages(player);
         player.Screenshot("menu-help");
 
         // The page counter reads "1 / 7": the digits stand either side of the slash, a digit's width or more from
@@ -231,6 +220,23 @@ public sealed class MenuScenarios
             .Last(sprite => sprite.u == GuiImage.getX(image) && sprite.v == GuiImage.getY(image))
             .getMatrix()
             .Translation.AsVector2();
+
+    /// <summary>Menu, other things, help, and its first entry, by keys.</summary>
+    internal static void OpenHelpPages(Player player)
+    {
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        OpenLevel(player, OtherLevel);
+        Choose(player, HelpLevel);
+        player.WaitUntil(
+            () => menu.m_subMenuWindow?.isFrameIn() == true && !menu.m_subMenuWindow.isFrameInOut(),
+            5,
+            "the help list"
+        );
+        player.Press(Key.Return);
+        player.WaitUntil(() => game.m_exclusiveLayer is HelpMenu, 5, "the help pages");
+        player.Wait(1);
+    }
 
     internal static void OpenLevel(Player player, int level)
     {
