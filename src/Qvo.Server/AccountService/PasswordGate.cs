@@ -5,7 +5,7 @@ namespace Qvo.Server.AccountService;
 /// <summary>
 /// Checks passwords beside the game, since a hash takes a good part of a tenth of a second, and holds back a login
 /// or an address that keeps guessing wrong: after a few failures each further one makes it wait longer before it may
-/// try again, and while it waits it is refused without a check.
+/// try again, and while it waits it is refused without a check, after the wait or five seconds.
 /// </summary>
 internal sealed class PasswordGate(World world)
 {
@@ -13,6 +13,9 @@ internal sealed class PasswordGate(World world)
     public const int FreeFailures = 5;
 
     public static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(15);
+
+    /// <summary>The longest that a refusal is held back, well within the time that a client waits for an answer.</summary>
+    private static readonly TimeSpan LongestAnswerWait = TimeSpan.FromSeconds(5);
 
     /// <summary>Hashed for a login that does not exist, so that a guess takes as long either way.</summary>
     private static readonly string UnknownHash = PasswordHash.Create("no account has this password");
@@ -24,8 +27,13 @@ internal sealed class PasswordGate(World world)
     public WebAnswer Check(PageRequest request, string login, string password, Func<Account?, WebAnswer> answer)
     {
         Forget();
-        if (login == "" || password == "" || IsWaiting(byLogin, login) || IsWaiting(byAddress, request.Address))
+        if (login == "" || password == "")
             return answer(null);
+
+        // One who keeps guessing waits out the time before each refusal, so that guessing fast gains nothing.
+        var wait = Max(WaitOf(byLogin, login), WaitOf(byAddress, request.Address));
+        if (wait > TimeSpan.Zero)
+            return WebAnswer.After(Min(wait, LongestAnswerWait), () => answer(null));
 
         string hash = world.Accounts.HashOf(login) ?? UnknownHash;
         return WebAnswer.Later(
@@ -44,8 +52,12 @@ internal sealed class PasswordGate(World world)
     public static WebAnswer Hash(string password, Func<string, WebAnswer> answer) =>
         WebAnswer.Later(() => PasswordHash.Create(password), answer);
 
-    private bool IsWaiting(Dictionary<string, Failures> failures, string key) =>
-        failures.TryGetValue(key, out var held) && held.Until > world.Now;
+    private TimeSpan WaitOf(Dictionary<string, Failures> failures, string key) =>
+        failures.TryGetValue(key, out var held) && held.Until > world.Now ? held.Until - world.Now : TimeSpan.Zero;
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
 
     private void Note(Dictionary<string, Failures> failures, string key, bool isRight)
     {

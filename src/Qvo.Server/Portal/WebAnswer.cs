@@ -35,6 +35,17 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
             },
         };
 
+    /// <summary>An answer that is given only after a while, without keeping the game or a thread waiting.</summary>
+    public static WebAnswer After(TimeSpan delay, Func<WebAnswer> finish) =>
+        new([], "text/plain")
+        {
+            Rest = async () =>
+            {
+                await Task.Delay(delay).ConfigureAwait(false);
+                return finish;
+            },
+        };
+
     /// <summary>The slow work behind a <see cref="Later"/> answer, which gives what finishes it on the game thread.</summary>
     internal Func<Task<Func<WebAnswer>>>? Rest { get; private init; }
 }

@@ -20,7 +20,11 @@ internal sealed class TcpFront : IDisposable
     private readonly FrontServer front;
     private readonly GameThread thread;
     private readonly TcpListener listener;
-    private readonly List<TcpLink> links = [];
+    private readonly HashSet<TcpLink> links = [];
+
+    // The sockets open from each address, and in all; counted on the threads that accept and end them.
+    private readonly Dictionary<IPAddress, int> held = [];
+    private int heldInAll;
 
     // Kept only for a stepped server, closed links included. It is also the lock that steps wait on.
     private readonly Dictionary<int, TcpLink> linksByClientPort = [];
@@ -40,7 +44,11 @@ internal sealed class TcpFront : IDisposable
 
     public void StopListening() => listener.Dispose();
 
-    public void DropLinks() => links.ForEach(link => link.Close());
+    public void DropLinks()
+    {
+        foreach (var link in links)
+            link.Close();
+    }
 
     public void Dispose()
     {
@@ -95,7 +103,23 @@ internal sealed class TcpFront : IDisposable
         {
             try
             {
-                _ = Serve(new TcpLink(await listener.AcceptSocketAsync()));
+                var socket = await listener.AcceptSocketAsync();
+                if (Hold(socket) is not { } address)
+                {
+                    socket.Dispose();
+                    continue;
+                }
+
+                try
+                {
+                    _ = Serve(new TcpLink(socket));
+                }
+                catch
+                {
+                    Release(address);
+                    socket.Dispose();
+                    throw;
+                }
             }
             catch (Exception error) when (error is SocketException or IOException)
             {
@@ -135,20 +159,49 @@ internal sealed class TcpFront : IDisposable
         finally
         {
             link.Close();
+            Release(link.Address);
             ReportProgress(link, 0);
             _ = thread.Run(() => links.Remove(link));
+        }
+    }
+
+    /// <summary>
+    /// Counts a new socket against the limits, on the accepting thread, so that a flood of sockets costs the game
+    /// nothing; one over a limit is closed at once.
+    /// </summary>
+    private IPAddress? Hold(Socket socket)
+    {
+        if (socket.RemoteEndPoint is not IPEndPoint remote)
+            return null;
+
+        lock (held)
+        {
+            int fromThere = held.GetValueOrDefault(remote.Address);
+            if (heldInAll >= MaxLinks || fromThere >= MaxLinksPerAddress)
+                return null;
+
+            held[remote.Address] = fromThere + 1;
+            heldInAll++;
+            return remote.Address;
+        }
+    }
+
+    private void Release(IPAddress address)
+    {
+        lock (held)
+        {
+            heldInAll--;
+            if (held[address] == 1)
+                held.Remove(address);
+            else
+                held[address]--;
         }
     }
 
     private void Admit(TcpLink link)
     {
         link.AcceptedAt = world.Now;
-        bool isOneTooMany =
-            links.Count >= MaxLinks
-            || links.Count(other => !other.IsClosed && other.Address.Equals(link.Address)) >= MaxLinksPerAddress;
         links.Add(link);
-        if (isOneTooMany)
-            link.Close();
         ReportProgress(link, 0);
     }
 

@@ -110,6 +110,7 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
         // The managed heap, which holds all that the world queues; other tests share the process and its working set.
         long before = GC.GetTotalMemory(forceFullCollection: true);
         long mostMemory = 0;
+        long mostWorkingSet = 0;
         int mostQueued = 0;
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(FloodSeconds);
         var floods = hoarders.Select(hoarder =>
@@ -128,12 +129,16 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
         while (!all.IsCompleted)
         {
             mostMemory = Math.Max(mostMemory, GC.GetTotalMemory(forceFullCollection: false) - before);
+            mostWorkingSet = Math.Max(mostWorkingSet, Environment.WorkingSet);
             mostQueued = Math.Max(mostQueued, world.Inside(inside => inside.Sessions.LoggedIn.Max(s => s.Outbox.Size)));
             await Task.Delay(100);
         }
         await all;
 
-        output.WriteLine($"heap grew by {mostMemory >> 20} MiB at most; {mostQueued} bytes queued for one session");
+        output.WriteLine(
+            $"heap grew by {mostMemory >> 20} MiB at most, the whole test process held {mostWorkingSet >> 20} MiB; "
+                + $"{mostQueued} bytes queued for one session"
+        );
         Assert.Equal(0, reused);
         Assert.InRange(mostMemory, 0, 1L << 30);
         Assert.InRange(mostQueued, 0, Session.FullEnough + 1_000_000);
