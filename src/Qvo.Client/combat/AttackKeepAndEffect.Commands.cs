@@ -67,10 +67,9 @@ public sealed partial class AttackKeepAndEffect
         0x100e00,
         0x20100120,
         0x20101100,
-        // TODO(items): 0x100500, 0x100501, 0x100502, 0x100503 openItemWindow(3, 2, 1, 8); 0x100504 and 0x100a01
+        // TODO(items): 0x100500, 0x100502, 0x100503 openItemWindow(3, 1, 8); 0x100504 and 0x100a01
         // openDeliveryBoxWindow(); 0x100a00 the shop: actions 1, 2, 4, 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
-        0x100501,
         0x100502,
         0x100503,
         0x100504,
@@ -207,11 +206,15 @@ public sealed partial class AttackKeepAndEffect
         const int Nothing = 0x101100;
         const int DevelopTalk = 0x20110d01;
         const int Store = 0x20200000;
+        const int ItemBox = 0x100501;
         const int OptionGroup = 0x20101000;
         if (m_iGDS is not { } game)
             return false;
         switch (actionGroupId)
         {
+            case ItemBox:
+                game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+                return true;
             case Nothing:
                 return true;
             case OtherPlayerStatusGroup:

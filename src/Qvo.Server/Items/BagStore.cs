@@ -6,6 +6,8 @@ namespace Qvo.Server.Items;
 /// </summary>
 public sealed class BagStore
 {
+    private const int LastReservedId = 3;
+
     private readonly Database database;
 
     public BagStore(Database database)
@@ -25,7 +27,13 @@ public sealed class BagStore
             """,
             "ALTER TABLE character_items ADD COLUMN locked INTEGER NOT NULL DEFAULT 0",
             "ALTER TABLE character_items ADD COLUMN worn INTEGER NOT NULL DEFAULT 0",
-            "ALTER TABLE character_items ADD COLUMN wear INTEGER NOT NULL DEFAULT -1"
+            "ALTER TABLE character_items ADD COLUMN wear INTEGER NOT NULL DEFAULT -1",
+            // Item ids 1 to 3 stand for a client's automatic shortcut choices, so that no item may have them.
+            $"""
+            INSERT INTO sqlite_sequence (name, seq) SELECT 'character_items', {LastReservedId}
+                WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'character_items')
+            """,
+            $"UPDATE sqlite_sequence SET seq = MAX(seq, {LastReservedId}) WHERE name = 'character_items'"
         );
     }
 

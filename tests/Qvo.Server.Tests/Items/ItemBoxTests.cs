@@ -33,6 +33,8 @@ public sealed class ItemBoxTests : IDisposable
         Enter(fresh: true, keepTables: true);
         var sword = Read(() => Bag.Stacks.Single(stack => stack.Kind == TrainingSword));
         Assert.Equal((0, 60), (sword.Worn, sword.Wear));
+        // Ids 1 to 3 are a client's automatic shortcut choices.
+        Assert.All(Read(() => Bag.Stacks.ToList()), stack => Assert.True(stack.Id > 3, $"item id {stack.Id}"));
         Assert.Equal(300, Read(() => Fighter.Money));
 
         int rarities = world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Rarities.Count);

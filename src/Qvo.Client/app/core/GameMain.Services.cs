@@ -147,7 +147,8 @@ public sealed partial class GameMain
             wrap.JavaNativeInterface.setScreenMode(m_gods.getScreenSetting());
         m_iGDS.updateLastGameUid(m_gods.getLastGameUid());
         m_VB.setEnable(false);
-        m_gods.ItemShortcutDataInit();
+        // Through the game state, which readies the per-character records too: without them nothing registered is kept.
+        m_iGDS.ItemShortcutDataInit();
     }
 
     private void ApplyMemoryProfile()

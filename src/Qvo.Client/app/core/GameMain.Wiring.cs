@@ -191,7 +191,7 @@ public sealed partial class GameMain
     private void InitializeInGameParts()
     {
         // TODO(items): CItemWindow.cleanup()
-        // TODO(items): CItemSimpleWindow.cleanup()
+        m_iGDS.m_itemSimpleWindow.cleanup();
         // TODO(equipment): CStorageWindow.cleanup()
         // TODO(items): CDeliveryBoxWindow.cleanup()
         // TODO(party): PartyRecruitManager.cleanup()

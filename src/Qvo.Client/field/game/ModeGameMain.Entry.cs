@@ -161,7 +161,8 @@ public sealed partial class ModeGameMain
         // TODO(growth): CPlayerStatusWindow.resetAvatarData, succession skill, skill list, job change (to reload)
         game.m_itemShortCutWindow.cleanup();
         game.m_vendorWindow.cleanup();
-        // TODO(items): CItemWindow, CItemSimpleWindow, item shop confirmation, delivery box, support get
+        game.m_itemSimpleWindow.cleanup();
+        // TODO(items): CItemWindow, item shop confirmation, delivery box, support get
         game.m_syncItemManager.cleanupGameMain();
         // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();

@@ -51,7 +51,7 @@ public sealed class ActionButtonSub : Behaviour
             if (game.m_gameMenu?.m_menuNavi is { enable: true } navi && navi.m_mode != MenuNavi.Mode.ItemButton)
                 return;
             game.shortcutMoveFlag = true;
-            // TODO(items): game.openItemWindow(2)
+            game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
         }
         else if (
             game.m_gameMenu is { } menu

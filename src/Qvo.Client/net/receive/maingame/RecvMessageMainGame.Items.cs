@@ -71,8 +71,8 @@ public sealed partial class RecvMessageMainGame
     {
         int result = body.readInt32();
         m_iGDS.m_myStatus.nMoney = body.readInt32();
-        // TODO(items): while CItemSimpleWindow is open, its recvBulkItemCommandResult(result)
-        _ = result;
+        if (m_iGDS.m_itemSimpleWindow.isOpenLayer())
+            m_iGDS.m_itemSimpleWindow.recvBulkItemCommandResult(result);
     }
 
     private void OnBoostItemList(BinaryAdapter body)

@@ -1,0 +1,205 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Characters;
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The item box: its tabs and filters, a long list on a few rows, and a sale with its warnings.</summary>
+public sealed class ItemBoxScenarios
+{
+    private const int ItemsEntry = 0x30510;
+    private const int MoonstoneRing = 4002;
+    private const int KnightsSword = 2002;
+    private const int IronShard = 6001;
+    private const int WolfPelt = 6004;
+    private const string PickerPlus = "NumSelectWindow/window/Body/Plus";
+    private const string PickerConfirm = "NumSelectWindow/window/Body/Confirm";
+    private const string ScrollDialogLeft = "DialogScrollWindow/Window/Buttons/Left";
+    private const string DialogLeft = "DialogWindow/Window/Buttons/Left";
+    private const string DialogCenter = "DialogWindow/Window/Buttons/Center";
+
+    [Scenario]
+    public void The_menu_and_the_bag_button_open_the_item_box_whose_tabs_filters_and_long_list_follow_the_bag(
+        Player player
+    )
+    {
+        Enter(
+            player,
+            bag =>
+            {
+                // A hundred stacks of one kind each, so that the list is longer than the box by far.
+                for (int k = 0; k < 98; k++)
+                    bag(WolfPelt, 1 + (k % 5));
+                bag(KnightsSword, 1);
+                bag(MoonstoneRing, 1);
+            }
+        );
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        var menu = game.m_gameMenu!;
+
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, ItemsEntry));
+        player.WaitUntil(box.isOpenLayer, 5, "the item box from the menu");
+        player.Wait(1);
+        var list = box.m_itemWindowControl!.vrItemListControl;
+        Assert.True(list.listLength >= 100, $"{list.listLength} rows listed");
+        int rows = list.RowCount;
+        Assert.InRange(rows, 3, 8);
+        player.Screenshot("items");
+
+        // Scrolling far down refills the same rows.
+        for (int k = 0; k < 4; k++)
+            player.Drag(ScreenOf(list.m_grid.Transform.Children[1].SceneObject), new Vector2(0, 200));
+        player.Wait(1);
+        Assert.Equal(rows, list.RowCount);
+        Assert.Contains(
+            list.m_grid.Transform.Children,
+            row =>
+                row.SceneObject.Get<VrItemList>()!.m_itemId == game.m_itemList!.Last(item => item != null)!.lItemId
+                || row.SceneObject.Get<BZUIVrItem>()!.ItemIndex > rows
+        );
+
+        // The equipment tab lists the sword and the ring; its hand filter the sword alone.
+        player.Tap("Tabs/Tab4");
+        player.Wait(0.5f);
+        Assert.Equal(CItemSimpleWindow.ITEM_CATEGORY_EQUIP, box.m_selCategory);
+        int equipment = list.listLength;
+        Assert.True(equipment >= 3, $"{equipment} pieces of equipment");
+        player.Tap("Tabs/Tab7");
+        player.WaitUntil(() => box.m_itemWindowControl!.itemFilterControl.SceneObject.IsActive, 3, "the filters");
+        player.Wait(0.5f);
+        player.Screenshot("items-filter");
+        var hand = box.m_itemWindowControl!.itemFilterControl.m_grid.Transform.Children[1];
+        player.Tap(ScreenOf(hand.SceneObject));
+        player.Wait(0.5f);
+        Assert.Equal(1, box.m_returnWork.m_filter);
+        Assert.True(list.listLength < equipment);
+        Assert.All(
+            Enumerable.Range(0, list.listLength),
+            index => Assert.Equal(1 << 1, game.findItemDataSet(list.getItemId(index))!.nSrcEquipPointBit)
+        );
+
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(
+            () => !box.isOpenLayer() && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            5,
+            "the box to close"
+        );
+
+        // The bag button beside the action button opens it too, upright as well.
+        var bagButton = Scene.FindAll<ActionButtonSub>().First(sub => sub.SceneObject.Name.Contains("Item"));
+        player.Tap(ScreenOf(bagButton.SceneObject));
+        player.WaitUntil(box.isOpenLayer, 5, "the item box from the bag button");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("items-portrait");
+    }
+
+    [Scenario]
+    public void Three_potions_and_a_rare_ring_are_sold_in_one_go_after_a_warning_and_the_purse_keeps_its_cap(
+        Player player
+    )
+    {
+        Enter(player, bag => bag(MoonstoneRing, 1));
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+        player.WaitUntil(box.isOpenLayer, 5, "the item box");
+        player.Tap("Tabs/Tab6");
+        player.Wait(0.5f);
+        Assert.Equal(CItemSimpleWindow.ITEM_CATEGORY_SELL, box.m_selCategory);
+        var control = box.m_itemWindowControl!;
+        var list = control.vrItemListControl;
+
+        long tonic = game.findItemDataSet(Items.Tonic)!.lItemId;
+        long ring = game.findItemDataSet(MoonstoneRing)!.lItemId;
+        TickRow(player, list, tonic);
+        // Five are held, so the picker asks how many: two more than the one it starts at.
+        player.WaitUntil(() => control.numSelectWindow!.SceneObject.IsActive, 3, "the number picker");
+        player.Tap(PickerPlus);
+        player.Tap(PickerPlus);
+        player.Tap(PickerConfirm);
+        TickRow(player, list, ring);
+        player.Wait(0.5f);
+        Assert.Equal([3, 1], list.selListData.Select(entry => entry.m_checkBoxNum));
+        int sellPrice = 3 * game.findItemDataSet(tonic)!.nSellPrice + game.findItemDataSet(ring)!.nSellPrice;
+        Assert.Equal(sellPrice, control.itemHeaderControl.sellTotalDucat);
+        player.Screenshot("items-sell-chosen");
+
+        int money = game.m_myStatus.nMoney;
+        player.Tap("Sell/Label");
+        player.WaitUntil(() => control.dialogScrollWindow!.SceneObject.IsActive, 3, "the list of what is sold");
+        player.Wait(0.5f);
+        player.Screenshot("items-sell-confirm");
+        player.Tap(ScrollDialogLeft);
+        player.WaitUntil(() => control.dialogWindow!.SceneObject.IsActive, 3, "the rare warning");
+        Assert.True(player.Sees("A rare item is among them."));
+        Assert.True(player.Sees("A ring is among them."));
+        player.Screenshot("items-sell-warning");
+        player.Tap(DialogLeft);
+        player.WaitUntil(() => game.m_myStatus.nMoney == money + sellPrice, 10, "the money of the sale");
+        player.Wait(0.5f);
+        Assert.Equal(2, game.findItemDataSet(tonic)!.nStackCnt);
+        Assert.Null(game.findItemDataSet(ring));
+        player.Screenshot("items-sell");
+        player.Tap(DialogCenter);
+        player.Wait(0.5f);
+
+        // Near the cap the box refuses before it asks the world.
+        player.World.Invoke(world =>
+        {
+            var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Money = 999_990;
+            fighter.IsStatusChanged = true;
+        });
+        player.WaitUntil(() => game.m_myStatus.nMoney == 999_990, 5, "the fuller purse");
+        TickRow(player, list, tonic);
+        player.WaitUntil(() => control.numSelectWindow!.SceneObject.IsActive, 3, "the number picker");
+        player.Tap(PickerConfirm);
+        player.Tap("Sell/Label");
+        player.WaitUntil(() => control.dialogScrollWindow!.SceneObject.IsActive, 3, "the list of what is sold");
+        player.Tap(ScrollDialogLeft);
+        player.WaitForText("past 999,999", 3);
+        player.Screenshot("items-sell-purse-full");
+        Assert.Equal(2, game.findItemDataSet(tonic)!.nStackCnt);
+    }
+
+    /// <summary>The middle of a widget in the screen pixels that a finger uses.</summary>
+    private static Vector2 ScreenOf(SceneObject thing)
+    {
+        var camera = Root.CameraOf(thing.Layer)!;
+        return camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+    }
+
+    private static void TickRow(Player player, VrItemListControl list, long itemId)
+    {
+        var row = list.m_grid.Transform.Children.First(row => row.SceneObject.Get<VrItemList>()!.m_itemId == itemId);
+        player.Tap(ScreenOf(row.SceneObject.FindChild("Check")!));
+    }
+
+    /// <summary>Makes a character with more in its bag, and enters the meadow with it.</summary>
+    private static void Enter(Player player, Action<Action<int, int>> fill)
+    {
+        // The shop's list that the client asks for on entering has no answer in the world yet.
+        player.ExpectError("No handler for CL_VENDOR_COMMAND_NOTIFY");
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
+            var items = world.Get<ItemFeature>();
+            items.Rules.BagSlots = 120;
+            fill((kind, count) => items.Store.Add(made, kind, count));
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.Wait(3);
+    }
+}
