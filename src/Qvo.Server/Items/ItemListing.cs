@@ -18,6 +18,9 @@ public static class ItemListing
     private const int NoSellFlag = 0x1;
     private const int NoTradeFlag = 0x2;
 
+    /// <summary>The icon is one of the item icons; without it a usable item shows a buff icon.</summary>
+    private const int ItemIconFlag = 0x100;
+
     // What an item does when used.
     private const int RepairKitUse = 0x4;
     private const int DressUpRepairKitUse = 0x8;
@@ -60,6 +63,11 @@ public static class ItemListing
             .With(ItemTag.Comment, rule.Comment);
         return rule.IsEquipment ? Equipment(item, stack, rule, classId) : Usable(item, rule);
     }
+
+    private static int Flags(ItemRules.ItemRule rule) =>
+        (rule.NoSell ? NoSellFlag : 0)
+        | (rule.NoTrade ? NoTradeFlag : 0)
+        | (rule.HealHp == 0 && rule.HealMp == 0 && rule.Icon > 0 ? ItemIconFlag : 0);
 
     private static ListedItem Usable(ListedItem item, ItemRules.ItemRule rule) =>
         item.With(ItemTag.UseTargetType, OwnTargetType)

@@ -156,17 +156,17 @@ public sealed class ItemBoxScenarios
         player.World.Invoke(world =>
         {
             var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
-            fighter.Money = 999_990;
+            fighter.Money = 999_995;
             fighter.IsStatusChanged = true;
         });
-        player.WaitUntil(() => game.m_myStatus.nMoney == 999_990, 5, "the fuller purse");
+        player.WaitUntil(() => game.m_myStatus.nMoney == 999_995, 5, "the fuller purse");
         TickRow(player, list, tonic);
         player.WaitUntil(() => control.numSelectWindow!.SceneObject.IsActive, 3, "the number picker");
         player.Tap(PickerConfirm);
         player.Tap("Sell/Label");
         player.WaitUntil(() => control.dialogScrollWindow!.SceneObject.IsActive, 3, "the list of what is sold");
         player.Tap(ScrollDialogLeft);
-        player.WaitForText("past 999,999", 3);
+        player.WaitForText("cannot hold more than 999,999", 3);
         player.Screenshot("items-sell-purse-full");
         Assert.Equal(2, game.findItemDataSet(tonic)!.nStackCnt);
     }
