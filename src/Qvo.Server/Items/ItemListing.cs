@@ -39,9 +39,11 @@ public static class ItemListing
         : rule.IsUsable || rule.Repair != null ? UseCategory
         : OtherCategory;
 
-    /// <summary>What may not be done with an item.</summary>
+    /// <summary>What may not be done with an item, and which pictures its icon is among.</summary>
     public static int Flags(ItemRules.ItemRule rule) =>
-        (rule.NoSell ? NoSellFlag : 0) | (rule.NoTrade ? NoTradeFlag : 0);
+        (rule.NoSell ? NoSellFlag : 0)
+        | (rule.NoTrade ? NoTradeFlag : 0)
+        | (rule.HealHp == 0 && rule.HealMp == 0 && rule.Icon > 0 ? ItemIconFlag : 0);
 
     public static int ClassBits(ItemRules.ItemRule rule) =>
         rule.Classes.Count == 0 ? EveryClass : rule.Classes.Aggregate(0, (bits, id) => bits | (1 << id));
@@ -63,11 +65,6 @@ public static class ItemListing
             .With(ItemTag.Comment, rule.Comment);
         return rule.IsEquipment ? Equipment(item, stack, rule, classId) : Usable(item, rule);
     }
-
-    private static int Flags(ItemRules.ItemRule rule) =>
-        (rule.NoSell ? NoSellFlag : 0)
-        | (rule.NoTrade ? NoTradeFlag : 0)
-        | (rule.HealHp == 0 && rule.HealMp == 0 && rule.Icon > 0 ? ItemIconFlag : 0);
 
     private static ListedItem Usable(ListedItem item, ItemRules.ItemRule rule) =>
         item.With(ItemTag.UseTargetType, OwnTargetType)

@@ -191,7 +191,10 @@ public sealed class ItemBoxTests : IDisposable
             Give(Medal, 1);
         player.DiscardWaiting();
         KillSlime();
-        Assert.Contains("bag is full", Line(player.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        // Other lines of the fight may come first.
+        string line;
+        do line = Line(player.Expect(SV_CHAT_MESSAGE_NOTIFY));
+        while (!line.Contains("bag is full", StringComparison.Ordinal));
         Assert.Equal(1, Read(() => Bag.Stacks.Count(stack => stack.Kind == KnightsSword)));
     }
 
