@@ -66,6 +66,25 @@ public sealed class VendorScenarios
         player.Wait(1);
         player.Screenshot("vendor-buy-list");
 
+        // The hat is tried on: the preview wears it and a drag turns it.
+        player.Tap("Straw Hat");
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            "the chosen hat"
+        );
+        var preview = List(player).m_itemInfoPanel!.getUICharacter3D()!;
+        player.WaitUntil(() => preview.viewModel?.isModelAndTextureCreated() == true, 20, "the preview's figure");
+        Assert.NotNull(List(player).getTempEquipInfo());
+        float turned = preview.m_charaView!.m_rotModelY;
+        var area = preview.m_charTurn!.TouchArea;
+        player.Drag(new Vector2(area.X + (area.Width / 2), area.Y + (area.Height / 2)), new Vector2(60, 0));
+        player.Wait(1);
+        Assert.NotEqual(turned, preview.m_charaView.m_rotModelY);
+        player.Screenshot("vendor-try-on");
+        TapArea(player, List(player).m_CButton[1]?.Area);
+        player.WaitForText("Meadow Tonic", 5);
+
         player.Tap("Meadow Tonic");
         player.WaitUntil(
             () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
@@ -102,6 +121,16 @@ public sealed class VendorScenarios
             10,
             "two more tonics"
         );
+        LeaveStore(player);
+    }
+
+    /// <summary>Closes the list, then leaves by the menu; the window that showed the figure lets it go.</summary>
+    private static void LeaveStore(Player player)
+    {
+        TapArea(player, List(player).m_CButton[0]?.Area);
+        player.WaitForText("Leave", 10);
+        player.Tap("Leave");
+        player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
     }
 
     [Scenario]
@@ -140,6 +169,7 @@ public sealed class VendorScenarios
         player.Tap("OK");
         player.WaitUntil(() => player.Status.nMoney == money + 10 + 20 + 25, 10, "the money of the sale");
         player.Screenshot("vendor-sold");
+        LeaveStore(player);
     }
 
     // Taps the check box of the row that shows the item's name.

@@ -146,6 +146,9 @@ public sealed partial class CCharacterView
 
     public bool isModelCreated() => m_viewModel != null;
 
+    /// <summary>The character shown, owned or borrowed.</summary>
+    public QVOPlayerCharacter? viewModel => m_viewModel;
+
     public void setAutoTurn(bool b) => m_autoTurn = b;
 
     public void setAutoTurnSpeed(float f) => m_autoTurnRotSpeed = f;

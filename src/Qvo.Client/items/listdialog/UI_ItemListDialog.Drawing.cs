@@ -17,6 +17,7 @@ public sealed partial class UI_ItemListDialog
     private const int TotalsRaise = 20;
     private const int ButtonsRaise = 3;
     private const int PanelRaise = 10;
+    private const int InfoPanelY = 60;
     private const int InfoRaise = 20;
     private const int PickerPriority = 20;
     private const int ArrowPriority = 30;
@@ -757,7 +758,7 @@ public sealed partial class UI_ItemListDialog
     {
         SetTitle();
         priAdd(ListRaise);
-        DrawInfoPanel(m_selItemData);
+        DrawInfoPanel(g, m_selItemData);
         priAdd(PanelRaise);
         DrawDecideButton();
         DrawTotals();
@@ -775,12 +776,52 @@ public sealed partial class UI_ItemListDialog
             m_listSlider?.drawArrowRL(0, 0, 0);
     }
 
-    private void DrawInfoPanel(ItemDataSet? item)
+    private void DrawInfoPanel(Graphics g, ItemDataSet? item)
     {
-        if (item == null)
+        if (item == null || m_itemInfoPanel is not { } panel)
             return;
-        // TODO(items): the item information panel at (0, 60): the item with its stat differences, its price with the
-        // unit, and in the shops the count held against the stack limit
+        if (item.isCategoryEquip())
+        {
+            var worn = EquippedAt(item);
+            panel.setEquipAddParam(
+                item.nEquipWeaponDmg - (worn?.nEquipWeaponDmg ?? 0),
+                item.nEquipArmorDef - (worn?.nEquipArmorDef ?? 0),
+                item.nEquipWeaponDelay - (worn?.nEquipWeaponDelay ?? 0)
+            );
+        }
+        panel.setup(
+            item,
+            m_nListMode is not (LIST_MODE_SELL or LIST_MODE_BULKSELL),
+            m_nListMode
+                is not (
+                    LIST_MODE_BUY
+                    or LIST_MODE_DELI
+                    or LIST_MODE_BULKDELI
+                    or LIST_MODE_MEDAL_TRADE
+                    or LIST_MODE_PAYITEM_VENDOR
+                ),
+            item.isCategoryEquip(),
+            false,
+            0,
+            true,
+            PlayerLevel,
+            PlayerClassBit,
+            PlayerSexBit,
+            ITEMDIALOG_SIZE_X,
+            ITEMDIALOG_SIZE_Y
+        );
+        bool shop = IsVendorMode(m_nListMode);
+        if (shop || m_nListMode is LIST_MODE_SELL or LIST_MODE_BULKSELL)
+            panel.setPriceInfo(
+                true,
+                shop ? item.nBuyPrice : item.nSellPrice,
+                shopGetPriceUnit(),
+                shopGetPriceUnitColor()
+            );
+        if (shop)
+            panel.setItemNumInfo(true, getHavePlayerItemNum(item.nItemSrcId), item.nMaxStackCnt);
+        panel.setCharaZoomSideLeft(m_nListMode == LIST_MODE_TRADE_FROM);
+        panel.draw(g, 0, InfoPanelY, PanelRaise);
         priAdd(PanelRaise);
     }
 
@@ -820,7 +861,7 @@ public sealed partial class UI_ItemListDialog
     {
         SetTitle();
         priAdd(InfoRaise);
-        DrawInfoPanel(RowItem(itemInfoFlag));
+        DrawInfoPanel(g, RowItem(itemInfoFlag));
         priAdd(InfoRaise);
         if (!m_numSelectDialog.isOpen() && m_listDataNum > 1)
             m_listSlider?.drawArrowRL(0, 0, 0);

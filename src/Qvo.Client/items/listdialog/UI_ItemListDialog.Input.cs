@@ -30,9 +30,7 @@ public sealed partial class UI_ItemListDialog
             _ => false,
         };
         if (toPanel)
-        {
-            // TODO(items): hand the keys to the item information panel (keyEventProceed) when there is one
-        }
+            m_itemInfoPanel?.keyEventProceed(mkeyInput);
     }
 
     private CloseButton? CloseBtn => m_CButton[CloseButtonClose];
@@ -453,10 +451,11 @@ public sealed partial class UI_ItemListDialog
             float move = swipe.moveGet();
             if (move != 0)
             {
-                // TODO(items): page only while the information panel is not being pushed (m_isPushing)
-                if (move > ScrollSlider.PAGE_SLIDE_PARAM)
+                // A drag that turns the preview pages nothing.
+                bool turning = m_itemInfoPanel?.m_isPushing == true;
+                if (move > ScrollSlider.PAGE_SLIDE_PARAM && !turning)
                     keyTouchLeftScene();
-                else if (move < -ScrollSlider.PAGE_SLIDE_PARAM)
+                else if (move < -ScrollSlider.PAGE_SLIDE_PARAM && !turning)
                     keyTouchRightScene();
                 swipe.moveReset();
             }

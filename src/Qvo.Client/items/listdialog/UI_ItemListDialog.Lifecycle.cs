@@ -26,7 +26,11 @@ public sealed partial class UI_ItemListDialog
         (m_subPosX, m_subPosY) = (SubWindowX, SubWindowY);
         baseMenuWindowAnimInit(m_enableWindowAnimeOpen);
         CreateWidgets();
-        // TODO(items): create the item information panel, for the player's own status, when there is none
+        if (m_itemInfoPanel == null)
+        {
+            m_itemInfoPanel = new UI_ItemInfoPanel();
+            m_itemInfoPanel.initialize(true, baseObject);
+        }
         ClearInfoMessage();
         return true;
     }
@@ -117,7 +121,7 @@ public sealed partial class UI_ItemListDialog
         if (m_bOpenFlag)
             m_baseMenuWindow?.proceed();
         updateInfoMessage();
-        // TODO(items): advance the item information panel
+        m_itemInfoPanel?.proceed(oneFrameSpeed);
         m_numSelectDialog.proceed(oneFrameSpeed, disableDlg);
         return m_bOpenFlag;
     }
@@ -158,7 +162,8 @@ public sealed partial class UI_ItemListDialog
             m_itemDialog.Close();
         if (m_itemSellWarnDialog.IsOpen())
             m_itemSellWarnDialog.Close();
-        // TODO(items): clean up and drop the item information panel
+        m_itemInfoPanel?.cleanup();
+        m_itemInfoPanel = null;
         m_listDataNum = 0;
         m_useCategory = false;
     }

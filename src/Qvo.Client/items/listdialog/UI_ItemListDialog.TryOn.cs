@@ -91,8 +91,13 @@ public sealed partial class UI_ItemListDialog
     /// <summary>Re-dresses the preview, and puts it in the stance that its weapon asks for.</summary>
     public void renewCharaModelEquip(QVOPlayerCharacter.EquipItemInfo?[]? info, int count)
     {
-        // TODO(items): re-dress the information panel's 3D character with the table, and set its view model's
-        // action form to the battle stance (long range with a gun, twist attack with kunai)
-        _ = (info, count);
+        if (m_itemInfoPanel?.getUICharacter3D() is not { } preview)
+            return;
+        preview.renewCharaModelEquip(info, count, false);
+        if (preview.viewModel is { } model)
+        {
+            var (gun, kunai) = UI_Character3D.BattleForms(model);
+            model.setActionForm(false, false, true, false, false, false, false, gun, false, kunai, false, false);
+        }
     }
 }

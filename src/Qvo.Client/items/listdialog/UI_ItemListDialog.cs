@@ -278,6 +278,8 @@ public sealed partial class UI_ItemListDialog
     public float m_infoTimer;
     public long m_infoItemId = -1;
 
+    public UI_ItemInfoPanel? m_itemInfoPanel;
+
     public ItemDataSet? m_tempEquipItem;
     public ItemDataSet?[]? m_tempEquipItemList;
     public QVOPlayerCharacter.EquipItemInfo?[]? m_tempEquipInfo;

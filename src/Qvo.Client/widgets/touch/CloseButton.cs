@@ -33,6 +33,9 @@ public sealed class CloseButton
         m_isOfEvent = true;
     }
 
+    /// <summary>Where the button takes touches.</summary>
+    public TouchRect Area => m_closeButton;
+
     public bool pushCheck() => m_closeButton.CheckTap();
 
     public int nowTouchInfo() => m_closeButton.nowTouchInfo();
