@@ -13,23 +13,13 @@ public sealed partial class UI_ItemInfoPanel
     public static readonly int m_lineColor = unchecked((int)0xFFE5BE71);
     public const int INVALID_ITEM_ID = -1;
 
+    /// <summary>The body icons by equip point less one.</summary>
     public static readonly IMAGE_NO[] imgNoBodyList =
     [
-        IMAGE_NO.BODY_ICON_RIGHT_ARM,
-        IMAGE_NO.BODY_ICON_LEFT_ARM,
-        IMAGE_NO.BODY_ICON_HEAD,
-        IMAGE_NO.BODY_ICON_WAIST,
-        IMAGE_NO.BODY_ICON_LEG,
-        IMAGE_NO.BODY_ICON_BACK,
-        IMAGE_NO.BODY_ICON_SHOULDER,
-        IMAGE_NO.BODY_ICON_RING,
-        IMAGE_NO.BODY_ICON_FACE_UPSIDE,
-        IMAGE_NO.BODY_ICON_FACE_DOWNSIDE,
-        IMAGE_NO.BODY_ICON_FACE_PAINT,
-        IMAGE_NO.BODY_ICON_EARRINGS,
-        IMAGE_NO.BODY_ICON_AURA,
+        .. Enumerable.Range(1, EquipPoints).Select(GuiImageIndex.GetImageNoFromItemEquipSlot),
     ];
 
+    private const int EquipPoints = 13;
     private const int EquipCategory = 1;
     private const int UseCategory = 2;
     private const string Marked = "@cff0000";
