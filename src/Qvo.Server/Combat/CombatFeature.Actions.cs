@@ -87,10 +87,7 @@ public sealed partial class CombatFeature
         }
 
         if (command.Action == AssistAttackAction && !fighter.IsDead)
-        {
             fighter.Foe = monster.Key;
-            fighter.NextBlow = World.Now;
-        }
         traveller.Session.Send(
             BattleMessages.TargetChanged(command.Action, monster.Group, monster.Id, helped.Name, monster.Name)
         );

@@ -19,6 +19,9 @@ public sealed partial class CombatFeature : Feature
 
     private readonly Dictionary<Mobile, Foe> foes = [];
 
+    /// <summary>When each character that logged out in the pause after a blow may strike again.</summary>
+    private readonly Dictionary<int, DateTimeOffset> nextBlows = [];
+
     public CombatRules Rules { get; private set; } = new();
 
     public FighterStore Store { get; private set; } = null!;
@@ -86,6 +89,10 @@ public sealed partial class CombatFeature : Feature
 
         World.Writes.Drop(FightKey(fighter));
         Keep(fighter);
+        foreach (int gone in nextBlows.Where(entry => entry.Value <= World.Now).Select(entry => entry.Key).ToList())
+            nextBlows.Remove(gone);
+        if (fighter.NextBlow > World.Now)
+            nextBlows[fighter.Traveller.Id] = fighter.NextBlow;
         foreach (var foe in foes.Values)
             foe.Hate.Remove(fighter.Traveller.Id);
     }
@@ -106,6 +113,7 @@ public sealed partial class CombatFeature : Feature
         foreach (var (line, cooling) in Timers.Cooldowns(traveller.Id, World.Now))
             fighter.Cooldowns[line] = cooling;
         fighter.Buff = Timers.Buff(traveller.Id, World.Now);
+        fighter.NextBlow = nextBlows.Remove(traveller.Id, out var nextBlow) ? nextBlow : World.Now;
         fighter.NextRegeneration = World.Now + TimeSpan.FromSeconds(Rules.Regeneration.Every);
     }
 
@@ -219,12 +227,9 @@ public sealed partial class CombatFeature : Feature
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
 
+        // A new target is struck as soon as the pause after the last blow is over, not sooner.
         if (intent.IsFighting && intent.TargetGroup == FieldObject.MonsterGroup && !fighter.IsDead)
-        {
-            if (fighter.Foe != intent.Target)
-                fighter.NextBlow = World.Now;
             fighter.Foe = intent.Target;
-        }
         else
         {
             fighter.Foe = null;

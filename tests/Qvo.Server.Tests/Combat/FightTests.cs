@@ -73,6 +73,29 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void Neither_a_new_target_nor_a_quick_login_shortens_the_pause_between_blows()
+    {
+        EnterMeadow();
+        var one = Monster(Traveller.PlayerRadius + SlimeRadius + 10);
+        var other = Monster(-(Traveller.PlayerRadius + SlimeRadius + 10), exceptId: one.Id);
+        Fight(one);
+        world.Advance(0.1);
+        Assert.Single(player.Waiting, SV_ATTACK_DAMAGE_NOTIFY);
+
+        Fight(other);
+        world.Advance(0.1);
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        Fight(other);
+        world.Advance(0.5);
+        Assert.Single(player.Waiting, SV_ATTACK_DAMAGE_NOTIFY);
+
+        world.Advance(1.2);
+        Assert.Equal(2, player.Waiting.Count(message => message == SV_ATTACK_DAMAGE_NOTIFY));
+        player.DiscardWaiting();
+    }
+
+    [Fact]
     public void A_monster_winds_up_its_heavy_blow_in_sight_of_the_player_before_it_lands()
     {
         EnterMeadow();
@@ -137,7 +160,8 @@ public sealed class FightTests : IDisposable
             var monster = Monster(25);
             Read(() => monster.Hp = 1);
             Fight(monster);
-            world.Advance(1);
+            // A new target waits out the pause after the blow on the last.
+            world.Advance(2);
             Assert.DoesNotContain(monster, Read(() => Field.Mobiles.ToList()));
             var gained = player.Expect(SV_COMMON_EFFECTS_NOTIFY2);
             Assert.Equal((1, 8), (gained.Int32(), gained.Int32()));
