@@ -3,11 +3,29 @@ namespace Qvo.Server;
 /// <summary>The server's log. Passwords, tickets and session keys never go into it.</summary>
 public sealed class ServerLog(Action<Severity, string>? write)
 {
+    private readonly Dictionary<string, (DateTimeOffset Since, int Count)> seldom = [];
+
     public void Info(string line) => write?.Invoke(Severity.Info, line);
 
     public void Warning(string line) => write?.Invoke(Severity.Warning, line);
 
     public void Error(string line) => write?.Invoke(Severity.Error, line);
+
+    /// <summary>
+    /// Logs a warning of a kind that anyone can cause at will, such as a garbled POST: the first, then at most one
+    /// line every ten seconds, with how many there were in between.
+    /// </summary>
+    internal void Seldom(string kind, DateTimeOffset now, string line)
+    {
+        if (seldom.TryGetValue(kind, out var held) && now - held.Since < Conduct.SummaryEvery)
+        {
+            seldom[kind] = (held.Since, held.Count + 1);
+            return;
+        }
+
+        Warning(held.Count > 0 ? $"{line} ({held.Count} more of the kind before it)" : line);
+        seldom[kind] = (now, 0);
+    }
 
     /// <summary>Runs a piece of game logic whose failure must not stop the world.</summary>
     internal void Guard(string name, Action work)

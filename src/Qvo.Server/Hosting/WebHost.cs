@@ -130,7 +130,7 @@ internal sealed class WebHost : IDisposable
         var route = HttpFront.Takes(request.Path) ? front.Answer : world.Routes.Find(request.Path);
         if (route == null)
         {
-            world.Log.Warning($"No page at {new PathString(request.Path).ToUriComponent()}.");
+            world.Log.Seldom("page", world.Now, $"No page at {new PathString(request.Path).ToUriComponent()}.");
             return WebAnswer.NotFound;
         }
 

@@ -22,7 +22,7 @@ internal sealed class HttpFront(World world, FrontServer front)
         }
         catch (MalformedMessageException error)
         {
-            world.Log.Warning($"Refused a POST: {error.Message}.");
+            world.Log.Seldom("post", world.Now, $"Refused a POST: {error.Message}.");
             return WebAnswer.Failure(HttpStatusCode.BadRequest);
         }
 

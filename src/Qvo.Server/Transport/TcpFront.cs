@@ -146,7 +146,9 @@ internal sealed class TcpFront : IDisposable
         }
         catch (MalformedMessageException error)
         {
-            await thread.Run(() => world.Log.Warning($"Closed a socket over a frame: {error.Message}."));
+            await thread.Run(() =>
+                world.Log.Seldom("frame", world.Now, $"Closed a socket over a frame: {error.Message}.")
+            );
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or TaskCanceledException)
         {

@@ -5,6 +5,7 @@ using Qvo.Server.Characters;
 using Qvo.Server.Combat;
 using Qvo.Server.Downloads;
 using Qvo.Server.Logout;
+using Qvo.Server.Portal;
 using Qvo.Server.Transport;
 using Qvo.Server.Zones;
 using Xunit.Abstractions;
@@ -333,6 +334,22 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
         Assert.NotNull(calm.Await(SV_INFORMATION_RESPONSE));
         noisy.Dispose();
         calm.Dispose();
+    }
+
+    [Fact]
+    public async Task Garbled_posts_and_missing_pages_are_logged_now_and_then()
+    {
+        using var http = new HttpClient();
+        int before = world.Lines(Severity.Warning).Length;
+
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            using var garbled = new ByteArrayContent([0, 0, 0, 9, 1, 2, 3]);
+            (await http.PostAsync($"{world.Server.Url}/{PortalFeature.FrontUri}game.cmd", garbled)).Dispose();
+            (await http.GetAsync($"{world.Server.Url}/nothing/{attempt}")).Dispose();
+        }
+
+        Assert.InRange(world.Lines(Severity.Warning).Length - before, 2, 6);
     }
 
     [Fact]
