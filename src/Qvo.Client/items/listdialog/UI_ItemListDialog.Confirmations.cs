@@ -83,12 +83,14 @@ public sealed partial class UI_ItemListDialog
     /// <summary>The warning lines of a bulk sale: rare items, completed dress-up items and rings, then a closing line.</summary>
     public string getItemSellWarnMessage()
     {
+        if (m_iGDS == null)
+            return "";
         bool rare = false,
             dressUp = false,
             ring = false;
         foreach (var (item, _) in CheckedRows())
         {
-            // TODO(equipment): a rarity whose image id is at least the reinforcement window's warning index is rare
+            rare |= IsRare(item);
             dressUp |= item.isDressUpFlagComp();
             ring |= (item.nSrcEquipPointBit & ItemDataSet.convEquipPointBit(RingPoint)) != 0;
             if (rare && dressUp && ring)
@@ -298,8 +300,10 @@ public sealed partial class UI_ItemListDialog
     {
         if (m_itemSellWarnDialog.IsOpen())
             return;
-        // TODO(items): only while the game state has an item window, with its warning text (getItemSellWarnMessage)
+        // TODO(items): the item window's own warning text (getItemSellWarnMessage), which reads the same
         var warning = new System.Text.StringBuilder();
+        if (IsRare(item))
+            warning.Append(WarningLine(Msg.ItemListWarnRare));
         if (item.isDressUpFlagComp())
             warning.Append(WarningLine(Msg.ItemListWarnDressUp));
         if ((item.nSrcEquipPointBit & ItemDataSet.convEquipPointBit(RingPoint)) != 0)

@@ -227,12 +227,15 @@ public sealed partial class UI_ItemListDialog
 
     private const string CountColour = "@c00ffff";
 
-    private bool IsRareForSale(ItemDataSet item)
-    {
-        // TODO(items): ask the item window (checkRareItem), which also knows the rarity of the item from the
-        // reinforcement tables; until then a completed dress-up item or a ring counts as rare
-        return item.isDressUpFlagComp() || (item.nSrcEquipPointBit & ItemDataSet.convEquipPointBit(RingPoint)) != 0;
-    }
+    // TODO(items): the item window's checkRareItem, which holds the same rule
+    private bool IsRareForSale(ItemDataSet item) =>
+        IsRare(item)
+        || item.isDressUpFlagComp()
+        || (item.nSrcEquipPointBit & ItemDataSet.convEquipPointBit(RingPoint)) != 0;
+
+    /// <summary>A rarity whose mark is at least the warning index of the reinforcement tables.</summary>
+    private bool IsRare(ItemDataSet item) =>
+        m_iGDS?.m_reinforceWindow.getRareImageId(item.nRareId) >= CReinforceWindow.RARE_WARNING_INDEX;
 
     private string SaleConfirmation(ItemDataSet item) =>
         PriceConfirmation(item, Msg.ItemListSalePrice, item.nSellPrice, Msg.ItemListSellConfirm);

@@ -766,14 +766,25 @@ public sealed partial class UI_ItemListDialog
         ReturnBtn?.drawPrevBtn();
         priAdd(ButtonsRaise);
         warningWindow(m_subPosX, m_subPosY);
+        itemDialogDraw(g);
+        limitDialogDraw(g);
+        if (!m_numSelectDialog.isOpen() && !m_limitDialog.IsOpen() && m_listDataNum > 1)
+            m_listSlider?.drawArrowRL(0, 0, 0);
+    }
+
+    // The sell warning stands in front of the yes-no confirmation, which waits behind it.
+    private void itemDialogDraw(Graphics g)
+    {
         if (m_itemSellWarnDialog.IsOpen())
             m_itemSellWarnDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
         else if (m_itemDialog.IsOpen())
             m_itemDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+    }
+
+    private void limitDialogDraw(Graphics g)
+    {
         if (m_limitDialog.IsOpen())
             m_limitDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
-        if (!m_numSelectDialog.isOpen() && !m_limitDialog.IsOpen() && m_listDataNum > 1)
-            m_listSlider?.drawArrowRL(0, 0, 0);
     }
 
     private void DrawInfoPanel(Graphics g, ItemDataSet? item)
