@@ -19,3 +19,4 @@ global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
 global using ScrollBar = Kivi.ScrollBar;
 global using Slider = Kivi.Slider;
 global using Timer = Qvo.Client.bzRendo.Timer;
+global using ScreenShotGallery = Qvo.Client.bzRendo.ScreenShot;

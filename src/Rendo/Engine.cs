@@ -150,6 +150,7 @@ public static class Engine
         Screen.FollowOrientation();
         Scene.LoadRequested();
         BehaviourLoop.StartWaiting();
+        Permissions.AnswerPending();
         RunPhase(FramePhase.Events);
     }
 
@@ -172,6 +173,7 @@ public static class Engine
         RunPhase(FramePhase.Render);
         RunCallbacks(BehaviourLoop.Gui);
         RunPhase(FramePhase.Overlay);
+        ScreenCapture.WritePending();
         BehaviourLoop.ResumeRoutines(atEndOfFrame: true);
         DestroyQueue.DestroyDue();
         RunPhase(FramePhase.Audio);

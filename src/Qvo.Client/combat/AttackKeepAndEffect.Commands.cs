@@ -33,6 +33,11 @@ public sealed partial class AttackKeepAndEffect
     private const int HelpGroup = 0x20100100;
 
     private const int OtherPlayerStatusGroup = 0x100700;
+
+    /// <summary>The server's screenshot command: the parameter is the display mode.</summary>
+    private const int ScreenShotGroup = 0x20100300;
+
+    private const int ScreenShotQuality = 2;
     private const int OtherPlayerStatusDialogId = 2000;
     private const int OtherPlayerStatusDialogWidth = 300;
     private const int OtherPlayerStatusDialogHeight = 184;
@@ -93,8 +98,6 @@ public sealed partial class AttackKeepAndEffect
         // TODO(features): 0x100b00 openBuffDetailsWindow(); 0x20100110 openAchievementWindow()
         0x100b00,
         0x20100110,
-        // TODO(features): 0x20100300 CScreenShotControl.openWindow(parameter as mode, quality 2, logo shown)
-        0x20100300,
     ];
 
     public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
@@ -155,6 +158,9 @@ public sealed partial class AttackKeepAndEffect
             case 0x102000:
                 // TODO(social): actions 1 and 2 open CSearchCharacter
                 return actionId is not (1 or 2);
+            case ScreenShotGroup:
+                m_iGDS?.m_ScreenShotControl.openWindow(actionParam, ScreenShotQuality, showLogo: true);
+                return false;
             case 0x20100400:
                 // TODO(social): the chat actions 1-5, 17-19, 33-35 open or start a chat here
                 return actionId is not (1 or 2 or 3 or 4 or 5 or 17 or 18 or 19 or 33 or 34 or 35);

@@ -158,9 +158,18 @@ public sealed partial class AttackKeepAndEffect
             m_iGDS!.m_GmSSMode = actionParam;
             return false;
         }
-        // TODO(features): CScreenShotControl.openWindow in mode 1, 0, 3, 2 for actions 1, 2, 4, 5, the parameter as the
-        // quality, without the logo
-        return actionId is not (1 or 2 or 4 or 5);
+        int mode = actionId switch
+        {
+            1 => CScreenShotControl.MODE_UI_SHOW,
+            2 => CScreenShotControl.MODE_UI_HIDE,
+            4 => CScreenShotControl.MODE_UI_SHOW_NOMYCHARA,
+            5 => CScreenShotControl.MODE_UI_HIDE_NOMYCHARA,
+            _ => -1,
+        };
+        if (mode < 0)
+            return true;
+        m_iGDS!.m_ScreenShotControl.openWindow(mode, actionParam, showLogo: false);
+        return false;
     }
 
     /// <summary>Sample notices by the parameter, else sends or asks for a notice event to test.</summary>

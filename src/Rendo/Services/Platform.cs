@@ -76,5 +76,8 @@ public static class Platform
         (Language, IsOnline, UrlOpener, Vibrator) = ("en", true, null, null);
         DataFolder = options?.DataFolder ?? Path.Combine(Path.GetTempPath(), nameof(Rendo));
         ShippedFolder = Path.Combine(options?.ResourceFolder ?? DataFolder, "shipped");
+        Permissions.Reset();
+        ArSession.Platform = null;
+        ShareSheet.Opener = null;
     }
 }

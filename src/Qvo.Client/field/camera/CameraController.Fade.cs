@@ -49,8 +49,8 @@ public sealed partial class CameraController
         RestoreFaded(faded);
     }
 
-    // TODO(features): the photo mode layer GameDataSet.m_screenShot is open
-    private static bool IsPhotoModeOpen => false;
+    private static bool IsPhotoModeOpen =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_screenShot.isOpenLayer() == true;
 
     private void FadeBetween(GameDataSet gds, CameraConfig cameraCfg, List<Material> tmpMatList)
     {

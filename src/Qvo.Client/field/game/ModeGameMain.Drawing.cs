@@ -36,7 +36,12 @@ public sealed partial class ModeGameMain
     {
         int flags = DCF_NONE;
         // TODO(quests): DCF_UI_HIDE while the world map's widget screen or the adventure note is open
-        // TODO(features): 13, or 15 without the character, while the screenshot layer is open; DCF_UI_HIDE while its control hides the UI; DCF_NOMYCHARA when it does not draw the own character
+        if (game.m_screenShot.isOpenLayer())
+            flags |= DCF_UI_HIDE | DCF_NONAME | DCF_GM_MOVIE | (game.m_screenShot.DisplayCharacter ? 0 : DCF_NOMYCHARA);
+        if (game.m_ScreenShotControl.isHideUI())
+            flags |= DCF_UI_HIDE;
+        if (!game.m_ScreenShotControl.isDrawMyChara())
+            flags |= DCF_NOMYCHARA;
         // TODO(quests): DCF_UI_HIDE when CNpcManager has switched the main UI off
         if (game.isOpen_EventWindow())
             flags |= DCF_EVENT;
@@ -112,7 +117,8 @@ public sealed partial class ModeGameMain
 
         OwnControl?.draw(g, 0, flags);
         game.phoneInfoDirectDraw(flags);
-        // TODO(features): CScreenShotControl.draw when open
+        if (game.m_ScreenShotControl.isOpen())
+            game.m_ScreenShotControl.draw(g);
         if ((flags & DCF_GM_MOVIE) == 0)
         {
             game.m_gameMenu?.drawTutorialDialog(g);

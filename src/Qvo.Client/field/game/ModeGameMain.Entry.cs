@@ -179,7 +179,8 @@ public sealed partial class ModeGameMain
         game.m_LogoutWindow.cleanup();
         game.m_OpWindow2.cleanup();
         game.m_OpWindow2.m_isGameMain = true;
-        // TODO(features): screenshot control, buff details
+        game.m_ScreenShotControl.cleanup();
+        // TODO(features): buff details
         game.m_SubTargetWindow.cleanup();
         game.m_actionParamInput.cleanup();
         // TODO(gacha): dress-up gacha

@@ -26,7 +26,8 @@ public sealed partial class ModeGameMain
         Release("auto-run", () => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
         Release("selection", () => Objects.setSelect(-1, -1, true));
         Release("target", game.clearTarget);
-        // TODO(features): close the screenshot control and the screenshot layer
+        Release("screenshot", game.m_ScreenShotControl.closeWindow);
+        Release("photo mode", game.m_screenShot.closeLayer);
         foreach (var observer in m_gameObserver)
             Release($"{observer.GetType().Name}.exit", observer.exit);
         Release(

@@ -97,7 +97,8 @@ public sealed partial class ModeGameMain
         foreach (var observer in m_gameObserver)
             observer.proceed(game.m_oneFlameSpeed);
 
-        // TODO(features): CScreenShotControl.proceed(frame time) when open
+        if (game.m_ScreenShotControl.isOpen())
+            game.m_ScreenShotControl.proceed(game.m_oneFlameSpeed);
         game.m_prevInputMyCharacterControl = game.m_enableInputMyCharacterControl;
         game.m_gameMenu?.m_menuNavi.proceed();
         game.checkChangeZoneEffectId();

@@ -202,7 +202,7 @@ public sealed partial class CMainUI
                 log.setVisibleMode(next);
                 break;
             case ChatMenuController.ClickType.ScreenShot:
-                // TODO(features): GameDataSet.openScreenShotMode()
+                m_iGDS?.openScreenShotMode();
                 break;
         }
     }

@@ -319,7 +319,7 @@ public sealed partial class GameMenu
                         OpenSkillTemplate(fromHud: false);
                     break;
                 case ScreenshotLevel:
-                    // TODO(features): GameDataSet.openScreenShotMode(); the menu stays as it is
+                    m_iGDS?.openScreenShotMode();
                     break;
                 default:
                     refreshMenu(entry.id, RM_PARAM_PUSH);

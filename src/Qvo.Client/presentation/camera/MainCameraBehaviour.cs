@@ -12,8 +12,8 @@ public sealed class MainCameraBehaviour : Behaviour
 
     private static GameDataSet? State => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    // TODO(features): m_fadeObjListSW while the photo-shot control is open
-    private static List<Collider>? Faded => State?.m_fadeObjList;
+    private static List<Collider>? Faded =>
+        State?.m_screenShot.isOpenLayer() == true ? State.m_fadeObjListSW : State?.m_fadeObjList;
 
     /// <summary>Gives the character that owns the collider, if one does.</summary>
     public SceneObject? SetAlpha(Collider other, float alpha)

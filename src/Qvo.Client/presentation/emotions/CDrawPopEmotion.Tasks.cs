@@ -236,8 +236,12 @@ public sealed partial class CDrawPopEmotion
                 break;
             case >= EMOTION_TEST and <= EMOTION_LOWMP:
                 move.Y = Math.Min(move.Y + 100 * dt, 0);
-                // TODO(features): while CScreenShot is open the emote does not end by time, and when its DisplayBubbles
-                // flag is false the emote stops and the flag is set again
+                if (PhotoMode is { DisplayBubbles: false } photo)
+                {
+                    Stop(slot);
+                    photo.DisplayBubbles = true;
+                    return false;
+                }
                 break;
         }
         return true;
@@ -285,9 +289,14 @@ public sealed partial class CDrawPopEmotion
         }
     }
 
-    /// <summary>Conditions never end by time.</summary>
-    private static bool RunsOut(EMOTION_TASKDATA slot) =>
-        slot.m_TaskID is not (>= EMOTION_SLEEP and <= EMOTION_SILENCE) && slot.m_EndTime >= 0;
+    /// <summary>Conditions never end by time, nor do emotes while a photo is being set up.</summary>
+    private bool RunsOut(EMOTION_TASKDATA slot) =>
+        slot.m_TaskID is not (>= EMOTION_SLEEP and <= EMOTION_SILENCE)
+        && slot.m_EndTime >= 0
+        && !(slot.m_TaskID is >= EMOTION_TEST and <= EMOTION_LOWMP && PhotoMode != null);
+
+    /// <summary>The photo mode, while it is open.</summary>
+    private CScreenShot? PhotoMode => m_iGDS?.m_screenShot is { } photo && photo.isOpenLayer() ? photo : null;
 
     /// <summary>The height over the character's feet: its name height by its scale, or null without a model.</summary>
     private float? HeightOf(int group, int id)

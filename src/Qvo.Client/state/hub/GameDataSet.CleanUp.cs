@@ -29,7 +29,8 @@ public sealed partial class GameDataSet
         // TODO(growth): reset the skill tree, stat allocation, and the title, passive and collection windows
         m_MessageWindow.initialize();
         m_MessageUI.reset();
-        // TODO(social): reset the message overlay, fixed phrases, search record, emote data and the trade, present and play-diary windows
+        m_characterEmoteDataSet = new CharacterEmoteDataSet();
+        // TODO(social): reset the message overlay, fixed phrases, search record and the trade, present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
         // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
         // TODO(gacha): clear the badge data

@@ -135,7 +135,8 @@ public sealed partial class GameDataSet
     /// <summary>Whether one of the small dialogs that stand above the open window is showing.</summary>
     public bool isOpen_ExclusiveWindow()
     {
-        // TODO(features): m_ScreenShotControl
+        if (m_ScreenShotControl.isOpen())
+            return true;
         // TODO(items): m_repairPayDialog and m_autoEquipDialog; with clear_IntactMode and its two single forms
         // TODO(growth): m_collectionWindow's item window
         return m_InfoDlgMan.isOpenDialog();
@@ -144,9 +145,10 @@ public sealed partial class GameDataSet
     /// <summary>The keys of the small dialogs that stand above the open window.</summary>
     public void keyEventProceed_ExclusiveWindow(MultiKeyInput keys)
     {
-        // TODO(features): nothing while the screenshot control is open; TODO(items): nor the repair-payment or
-        // automatic-equipment dialog
-        if (!m_AreaWarpInfo.isOpen())
+        // TODO(items): nothing while the repair-payment or automatic-equipment dialog is open
+        if (m_ScreenShotControl.isOpen())
+            m_ScreenShotControl.keyEventProceed(keys);
+        else if (!m_AreaWarpInfo.isOpen())
             m_InfoDlgMan.keyEventProceed(keys, m_controlMode);
     }
 
@@ -159,6 +161,7 @@ public sealed partial class GameDataSet
 
     public void close_ExclusiveWindow()
     {
+        m_ScreenShotControl.closeWindow();
         m_InfoDlgMan.closeDialog();
     }
 }

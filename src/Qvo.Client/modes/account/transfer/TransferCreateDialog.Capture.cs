@@ -55,7 +55,7 @@ public sealed partial class TransferCreateDialog
         {
             WritePrivately(path, [.. screen.GetPixels().ToArray().Select(pixel => pixel with { A = byte.MaxValue })]);
             Utilbz3d.log(Utilbz3d.LOG_INFO, $"ScreenShot : {path}");
-            return ScreenShot.savePicture(path, screen.Width, screen.Height);
+            return ScreenShotGallery.savePicture(path, screen.Width, screen.Height);
         }
         finally
         {

@@ -88,12 +88,26 @@ public sealed partial class RecvMessageMainGame
             Info("SV_DRESSUP_FILTER_DATA_NOTIFY");
             m_iGDS.recvDressupFilterListFromByte(body.getBuff()!, body.leftSize());
         };
-        // TODO(features): CScreenShot.recvScreenshotEmoteDataNotify, recvScreenShotFrameDataNotify and
-        // recvScreenShotStampDataNotify; CharacterEmoteDataSet.Init on the game state's emote data (TODO(social))
-        m_recv6[SV_CHARACTER_EMOTE_DATA_NOTIFY] = _ => Info("SV_CHARACTER_EMOTE_DATA_NOTIFY");
-        m_recv6[SV_SCREENSHOT_EMOTE_DATA_NOTIFY] = _ => Info("SV_SCREEN_SHOT_EMOTE_DATA_NOTIFY");
-        m_recv6[SV_SCREENSHOT_FRAME_DATA_NOTIFY] = _ => Info("SV_SCREENSHOT_FRAME_DATA_NOTIFY");
-        m_recv6[SV_SCREENSHOT_STAMP_DATA_NOTIFY] = _ => Info("SV_SCREENSHOT_STAMP_DATA_NOTIFY");
+        m_recv6[SV_CHARACTER_EMOTE_DATA_NOTIFY] = body =>
+        {
+            Info("SV_CHARACTER_EMOTE_DATA_NOTIFY");
+            m_iGDS.m_characterEmoteDataSet.Init(body);
+        };
+        m_recv6[SV_SCREENSHOT_EMOTE_DATA_NOTIFY] = body =>
+        {
+            Info("SV_SCREEN_SHOT_EMOTE_DATA_NOTIFY");
+            m_iGDS.m_screenShot.recvScreenshotEmoteDataNotify(body);
+        };
+        m_recv6[SV_SCREENSHOT_FRAME_DATA_NOTIFY] = body =>
+        {
+            Info("SV_SCREENSHOT_FRAME_DATA_NOTIFY");
+            m_iGDS.m_screenShot.recvScreenShotFrameDataNotify(body);
+        };
+        m_recv6[SV_SCREENSHOT_STAMP_DATA_NOTIFY] = body =>
+        {
+            Info("SV_SCREENSHOT_STAMP_DATA_NOTIFY");
+            m_iGDS.m_screenShot.recvScreenShotStampDataNotify(body);
+        };
         // TODO(growth): CCollectionWindow.recvRandomCollectionDataListNotify, recvRandomCollectionItemDataListNotify
         // and recvRandomCollectionCompleteRewardResult; MenuNavi.registerViewCollectionItem for the view notice
         m_recv6[SV_VIEW_COLLECTION_ITEM_NOTIFY] = _ => Info("SV_VIEW_COLLECTIONITEM_NOTIFY");

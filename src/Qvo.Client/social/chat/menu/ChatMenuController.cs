@@ -35,6 +35,7 @@ public sealed class ChatMenuController : Behaviour
     private Widget m_easyFixChatWidget = null!;
     private Widget m_emotionWidget = null!;
     private SceneObject? m_screenShot;
+    private ScreenShot.ScreenShotButton? m_photoButton;
     private Widget m_screen = null!;
 
     public ChatMenuFree chatMenuFree => m_chatMenuFree;
@@ -64,9 +65,13 @@ public sealed class ChatMenuController : Behaviour
     {
         if (Scene.Find("UI Root/SafeArea") is { } safeArea)
             m_screen.AnchorTo(safeArea);
-        // TODO(features): ScreenShotButton.Init(m_screenShot) and ScreenShotButton.Proceed every frame
-        m_screenShot?.SetActive(false);
+        m_photoButton = m_screenShot.OrNull()?.Get<ScreenShot.ScreenShotButton>();
+        m_photoButton?.Init();
+        if (m_photoButton == null)
+            m_screenShot?.SetActive(false);
     }
+
+    protected override void OnFrame() => m_photoButton.OrNull()?.Proceed();
 
     /// <summary>Lays the bar out for what the player may do now; unless forced, only when that changed.</summary>
     public void setChatMenu(bool forced)

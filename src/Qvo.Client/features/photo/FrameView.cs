@@ -1,0 +1,144 @@
+using Kivi;
+
+namespace Qvo.Client.ScreenShot;
+
+/// <summary>Shows a frame's eight pieces in the corners and along the sides of the safe area, and a loading sign.</summary>
+public sealed class FrameView : Behaviour
+{
+    public delegate void LoadingEvent();
+
+    public enum Relative
+    {
+        Left = 0,
+        Right = 1,
+        Bottom = 0,
+        Top = 1,
+    }
+
+    public const int NORMAL_DEPTH = 1;
+    public const int EDGE_DEPTH = 2;
+    public const int ADJUST_W = 1;
+    public const int ADJUST_H = 1;
+
+    public const float LogDelay = 3;
+    public const float LogFade = 1;
+
+    public SSWidget m_loadingWidget = null!;
+    public SceneObject? m_loadingIndicator;
+    public Label m_logLabel = null!;
+    public FrameTexture m_upLeft = null!;
+    public FrameTexture m_upRight = null!;
+    public FrameTexture m_downLeft = null!;
+    public FrameTexture m_downRight = null!;
+    public FrameTexture m_top = null!;
+    public FrameTexture m_down = null!;
+    public FrameTexture m_left = null!;
+    public FrameTexture m_right = null!;
+    public Transform? m_safeArea;
+
+    public LoadingEvent? Loading { get; set; }
+
+    private IEnumerable<FrameTexture> Pieces => [m_upLeft, m_upRight, m_downLeft, m_downRight, m_top, m_down, m_left, m_right];
+
+    protected override void OnFrame() => Loading?.Invoke();
+
+    public void Init()
+    {
+        m_safeArea = BZUITools.FindUIRoot(true)?.Transform;
+        m_loadingWidget.Init(m_safeArea);
+        ChangeActiveLoading(false);
+        Cleanup();
+        UpdatePosition();
+    }
+
+    public void Cleanup()
+    {
+        foreach (var piece in Pieces.Where(piece => piece.Exists()))
+            piece.SetTexture(null, NORMAL_DEPTH);
+    }
+
+    public void SetTexture(
+        Texture? topRight,
+        Texture? bottomRight,
+        Texture? topLeft,
+        Texture? bottomLeft,
+        Texture? top,
+        Texture? bottom,
+        Texture? left,
+        Texture? right
+    )
+    {
+        m_upRight.SetTexture(topRight, EDGE_DEPTH);
+        m_downRight.SetTexture(bottomRight, EDGE_DEPTH);
+        m_upLeft.SetTexture(topLeft, EDGE_DEPTH);
+        m_downLeft.SetTexture(bottomLeft, EDGE_DEPTH);
+        m_top.SetTexture(top, NORMAL_DEPTH);
+        m_down.SetTexture(bottom, NORMAL_DEPTH);
+        m_left.SetTexture(left, NORMAL_DEPTH);
+        m_right.SetTexture(right, NORMAL_DEPTH);
+        UpdatePosition();
+    }
+
+    public void ChangeActiveLoading(bool active)
+    {
+        m_loadingWidget.SceneObject.SetActive(active);
+        m_loadingIndicator.OrNull()?.SetActive(active);
+    }
+
+    public void UpdateHorizontalPosition() => m_loadingWidget.UpdateHorizontalPosition();
+
+    public void UpdateVerticalPosition() => m_loadingWidget.UpdateVerticalPosition();
+
+    public void DrawLog(string text)
+    {
+        m_logLabel.SceneObject.SetActive(true);
+        m_logLabel.Alpha = 1;
+        m_logLabel.Text = text;
+        var fade = AlphaTween.Begin(m_logLabel.SceneObject, LogFade, 0);
+        fade.Delay = LogDelay;
+        fade.Then(() => m_logLabel.SceneObject.SetActive(false));
+    }
+
+    /// <summary>Corners keep their size; sides stretch between them, one pixel over each.</summary>
+    public void UpdatePosition()
+    {
+        if (m_safeArea == null)
+            return;
+        int wTL = CornerWidth(m_upLeft), hTL = CornerHeight(m_upLeft);
+        int wTR = CornerWidth(m_upRight), hTR = CornerHeight(m_upRight);
+        int wBL = CornerWidth(m_downLeft), hBL = CornerHeight(m_downLeft);
+        int wBR = CornerWidth(m_downRight), hBR = CornerHeight(m_downRight);
+
+        Place(m_upLeft, (0, 0, 1, 1), (w, h) => (0, w, -h, 0));
+        Place(m_upRight, (1, 1, 1, 1), (w, h) => (-w, 0, -h, 0));
+        Place(m_downLeft, (0, 0, 0, 0), (w, h) => (0, w, 0, h));
+        Place(m_downRight, (1, 1, 0, 0), (w, h) => (-w, 0, 0, h));
+        Place(m_top, (0, 1, 1, 1), (_, h) => (wTL - ADJUST_W, ADJUST_W - wTR, -h, 0));
+        Place(m_down, (0, 1, 0, 0), (_, h) => (wBL - ADJUST_W, ADJUST_W - wBR, 0, h));
+        Place(m_left, (0, 0, 0, 1), (w, _) => (0, w, hBL - ADJUST_H, ADJUST_H - hTL));
+        Place(m_right, (1, 1, 0, 1), (w, _) => (-w, 0, hBR - ADJUST_H, ADJUST_H - hTR));
+    }
+
+    private static int CornerWidth(FrameTexture corner) => corner.Exists() && corner.IsActive() ? corner.GetTextureWidth() : 0;
+
+    private static int CornerHeight(FrameTexture corner) =>
+        corner.Exists() && corner.IsActive() ? corner.GetTextureHeight() : 0;
+
+    /// <param name="relative">Left, right, bottom, top.</param>
+    /// <param name="offsets">From the texture's width and height: left, right, bottom, top.</param>
+    private void Place(
+        FrameTexture piece,
+        (float L, float R, float B, float T) relative,
+        Func<int, int, (int L, int R, int B, int T)> offsets
+    )
+    {
+        if (!piece.Exists() || piece.Texture == null)
+            return;
+        var (l, r, b, t) = offsets(piece.GetTextureWidth(), piece.GetTextureHeight());
+        piece.LeftAnchor.Set(m_safeArea, relative.L, l);
+        piece.RightAnchor.Set(m_safeArea, relative.R, r);
+        piece.BottomAnchor.Set(m_safeArea, relative.B, b);
+        piece.TopAnchor.Set(m_safeArea, relative.T, t);
+        piece.ApplyAnchors();
+    }
+}

@@ -1,0 +1,37 @@
+namespace Qvo.Client;
+
+/// <summary>The character's own emotes, by id, and the ids in its favourite slots.</summary>
+public sealed class CharacterEmoteDataSet
+{
+    private const char FavouriteSeparator = ',';
+
+    public readonly SortedDictionary<int, EmoteData> m_characterEmoteDataList = [];
+    public readonly List<int> m_characterFavoriteEmoteList = [];
+
+    public SortedDictionary<int, EmoteData> GetCharacterEmoteDataList() => m_characterEmoteDataList;
+
+    public List<int> GetFavoriteList() => m_characterFavoriteEmoteList;
+
+    /// <summary>Replaces the table and the favourites; a favourite whose emote is not in the table is dropped.</summary>
+    public void Init(BinaryAdapter body)
+    {
+        m_characterEmoteDataList.Clear();
+        m_characterFavoriteEmoteList.Clear();
+        int count = body.readInt32();
+        for (int i = 0; i < count; i++)
+        {
+            var (id, type, param) = (body.readInt32(), body.readInt32(), body.readInt32());
+            var (name, target) = (body.readString(), body.readString());
+            m_characterEmoteDataList[id] = new EmoteData(id, name, (EmoteData.EmoteType)type, param, target);
+        }
+
+        string favourites = body.readString();
+        if (favourites.Length == 0)
+            return;
+        foreach (string piece in favourites.Split(FavouriteSeparator))
+        {
+            if (int.TryParse(piece, out int id) && m_characterEmoteDataList.ContainsKey(id))
+                m_characterFavoriteEmoteList.Add(id);
+        }
+    }
+}

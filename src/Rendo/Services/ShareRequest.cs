@@ -1,0 +1,4 @@
+namespace Rendo;
+
+/// <summary>What is offered to another app.</summary>
+public sealed record ShareRequest(string Text, string Link, string ImagePath);
