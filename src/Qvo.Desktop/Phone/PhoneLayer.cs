@@ -13,6 +13,8 @@ public static class PhoneLayer
     {
         Platform.Language = options.Locale.Language;
         Platform.UrlOpener = options.Browser;
+        // The game stores pictures in its own folder and never films anything, so both are safe to grant.
+        Permissions.Granter = permission => permission is Permissions.Storage or Permissions.Camera;
 
         var vault = new AccountVault(Path.Combine(Platform.DataFolder, "account.key"));
         PhoneBridge.Register("PhoneInfo", new DeviceClass(options.Locale, vault));

@@ -132,8 +132,25 @@ public sealed partial class ScreenShotControl
                 m_logo.SceneObject.SetActive(false);
                 break;
         }
+        KeepLogoProportions();
         m_logo.ApplyAnchors();
         return position != LogoPosition.None;
+    }
+
+    /// <summary>
+    /// The corners give the logo's width and the middle of its height; its height follows from its width, as a
+    /// picture that keeps its proportions.
+    /// </summary>
+    private void KeepLogoProportions()
+    {
+        var native = m_logo.NativeSize;
+        if (native.X <= 0)
+            return;
+        int width = m_logo.RightAnchor.Offset - m_logo.LeftAnchor.Offset;
+        int half = (int)(width * native.Y / native.X / 2);
+        int middle = (m_logo.BottomAnchor.Offset + m_logo.TopAnchor.Offset) / 2;
+        m_logo.BottomAnchor.Offset = middle - half;
+        m_logo.TopAnchor.Offset = middle + half;
     }
 
     public void ShouldLogoTranslucent(bool flag) => m_logo.Alpha = flag ? TranslucentLogo : OpaqueLogo;

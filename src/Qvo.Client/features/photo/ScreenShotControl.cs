@@ -47,7 +47,7 @@ public sealed partial class ScreenShotControl : Behaviour
     private const string JapaneseLocale = "ja";
     private const string LinkCharactersName = "LinkCharacters";
     private const string HelpWindowName = "CommonHelpWindow";
-    private const string HelpCloseButtonPath = "HelpWindow/CloseButton";
+    private const string HelpCloseButtonPath = "Window/Title/CloseButton";
     private const float TranslucentLogo = 0.25f;
     private const float OpaqueLogo = 1;
     private const float MessageFadeSeconds = 1;
@@ -149,7 +149,7 @@ public sealed partial class ScreenShotControl : Behaviour
     public void Init()
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_dialog.SceneObject.SetActive(true);
+        m_dialog.close();
         m_log.SceneObject.SetActive(false);
         m_drawList.Clear();
 
