@@ -29,5 +29,6 @@ internal static class Features
         yield return new Chat.ChatFeature();
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();
+        yield return new Photo.PhotoFeature();
     }
 }

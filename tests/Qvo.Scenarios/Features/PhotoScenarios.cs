@@ -1,0 +1,206 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.mainMode;
+using Qvo.Client.observer;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.ScreenShot;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The photo mode: a set made of the field, posed, framed and stamped, and a picture taken without buttons.</summary>
+public sealed class PhotoScenarios
+{
+    private const int PhotoEntry = 0x70000;
+
+    private static ScreenShotControl Control =>
+        InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_screenShot.m_screenShotControl!;
+
+    [Scenario]
+    public void Photo_mode_poses_frames_and_stamps_the_scene_and_keeps_a_picture_without_its_buttons(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var fieldCamera = Camera.Main!;
+        Assert.Equal(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
+        OpenFromMenu(player);
+
+        var control = Control;
+        Assert.NotEqual(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
+        Assert.False(fieldCamera.SceneObject.IsActive);
+        player.Screenshot("photo-opened");
+
+        TurnAndZoom(player, control.m_cameraControl!);
+        PoseAndWink(player, game, control);
+        PlaceFrame(player, control);
+        PlaceStamps(player, control);
+        player.Screenshot("photo");
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.WaitUntil(() => control.m_frameControl!.m_state == FrameControl.State.none, 10, "the frame again");
+        player.Wait(1);
+        player.Screenshot("photo-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
+
+        var picture = TakePicture(player);
+        CheckPicture(picture, control);
+
+        player.Tap(PointOf(control, "Page0/Right/Close"));
+        player.WaitUntil(() => !game.m_screenShot.isOpenLayer() && game.m_exclusiveLayer == null, 5, "the field again");
+        player.Wait(1);
+        Assert.True(fieldCamera.SceneObject.IsActive);
+        Assert.Same(fieldCamera, Camera.Main);
+        Assert.Equal(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
+        Assert.Empty(Scene.FindAll<ScreenShotControl>());
+        player.Screenshot("photo-closed");
+    }
+
+    private static void OpenFromMenu(Player player)
+    {
+        var menu = player.Game.m_gameMenu!;
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, PhotoEntry));
+        player.WaitUntil(() => player.Game.m_screenShot.isOpenLayer(), 5, "the photo mode");
+        player.WaitUntil(() => player.Game.m_screenShot.GetStampModel.CountData() > 0, 5, "the stamp list");
+        player.Wait(1);
+    }
+
+    /// <summary>A right drag is two fingers, which turn the camera; the wheel spreads them, which brings it nearer.</summary>
+    private static void TurnAndZoom(Player player, ScreenShotCamera rig)
+    {
+        float yaw = rig.m_transCameraRot!.LocalEulerAngles.Y;
+        InputFeed.MouseMove(new Vector2(300, 200));
+        InputFeed.MouseButton(MouseButton.Right, true);
+        player.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            InputFeed.MouseMove(new Vector2(300 + (i * 12), 200));
+            player.Step();
+        }
+        InputFeed.MouseButton(MouseButton.Right, false);
+        player.Step(3);
+        Assert.NotEqual(yaw, rig.m_transCameraRot.LocalEulerAngles.Y, 1);
+
+        float distance = rig.m_cameraDistance;
+        InputFeed.MouseMove(new Vector2(400, 240));
+        for (int i = 0; i < 6; i++)
+        {
+            InputFeed.Wheel(1);
+            player.Step();
+        }
+        player.Wait(0.5f);
+        Assert.True(rig.m_cameraDistance < distance, $"the camera came nearer than {distance}");
+    }
+
+    private static void PoseAndWink(Player player, GameDataSet game, ScreenShotControl control)
+    {
+        player.Tap(PointOf(control, "Page0/Left/Emote/Open"));
+        player.WaitForText("Strike a pose");
+        player.Tap("Strike a pose");
+        player.WaitUntil(
+            () => game.m_myCharacter?.getAction() == QVOPlayerCharacter.MOTION_CHARAMAKE,
+            5,
+            "the pose"
+        );
+
+        player.Tap(PointOf(control, "Page0/Right/Blink"));
+        Assert.Equal(BlinkState.RightWink, control.m_blinkState);
+        var eyes = control.m_eyeAnim!;
+        Assert.Equal(new Vector2(0, 0.5f), eyes.m_materialRight!.TextureOffset);
+        Assert.Equal(Vector2.Zero, eyes.m_materialLeft!.TextureOffset);
+    }
+
+    private static void PlaceFrame(Player player, ScreenShotControl control)
+    {
+        player.Tap(PointOf(control, "Page0/Left/Frame/Open"));
+        player.WaitForText("Ivy");
+        player.Tap("Ivy");
+        player.WaitUntil(() => control.m_frameView.m_upLeft.IsActive(), 10, "the frame's pieces");
+        player.WaitUntil(() => control.m_pageWidgets[0].SceneObject.IsActive, 5, "the buttons again");
+    }
+
+    private static void PlaceStamps(Player player, ScreenShotControl control)
+    {
+        var stamps = control.m_stampControl!;
+        var places = new[] { new Vector2(-220, 120), new Vector2(-60, -110), new Vector2(140, 60) };
+        foreach (var (name, i) in new[] { "Star", "Heart", "Slime" }.Select((name, i) => (name, i)))
+        {
+            ChooseStamp(player, control, name);
+            player.WaitUntil(() => stamps.m_displayItems.Count == i + 1, 5, $"the {name} stamp");
+            var item = stamps.m_displayItems[i];
+            player.WaitUntil(() => item.LoadState == StampItem.State.end, 10, $"the {name} picture");
+            item.Transform.LocalPosition = new Vector3(places[i], 0);
+            player.Tap(PointOf(control, "Stamps/Edit/Right/Apply"));
+            player.WaitUntil(() => !stamps.IsActiveEdit(), 5, "the stamp confirmed");
+        }
+
+        ChooseStamp(player, control, "Crossed swords");
+        player.WaitForText("No more than three stamps");
+        Assert.Equal(3, stamps.m_displayItems.Count);
+        player.Wait(0.5f);
+    }
+
+    private static void ChooseStamp(Player player, ScreenShotControl control, string name)
+    {
+        player.Tap(PointOf(control, "Page0/Left/Stamp/Open"));
+        player.WaitForText(name);
+        player.Tap(name);
+        player.Wait(0.3f);
+    }
+
+    /// <summary>The shutter, a yes, and the picture that reaches the phone's pictures folder.</summary>
+    private static Texture TakePicture(Player player)
+    {
+        string pictures = Path.Combine(Platform.DataFolder, "pictures");
+        var control = Control;
+        player.Tap(PointOf(control, "Page0/Right/Shutter"));
+        player.WaitForText("Take a picture of this scene?");
+        player.Screenshot("photo-shutter-question");
+        player.Tap("Yes");
+        player.WaitForText("Share the picture?", 15);
+        player.Tap("No");
+        player.WaitUntil(() => control.m_pageWidgets[0].SceneObject.IsActive, 5, "the buttons again");
+
+        string file = Assert.Single(Directory.GetFiles(pictures, "screenshot*.png"));
+        var picture = Texture.FromImage(File.ReadAllBytes(file), "photo")!;
+        File.WriteAllBytes(Repository.Screen("photo-taken"), File.ReadAllBytes(file));
+        return picture;
+    }
+
+    /// <summary>The scene and its stamps are in the picture; the shutter and close buttons are not.</summary>
+    private static void CheckPicture(Texture picture, ScreenShotControl control)
+    {
+        Assert.Equal((Screen.Width, Screen.Height), (picture.Width * picture.Density, picture.Height * picture.Density));
+        var close = PointOf(control, "Page0/Right/Close");
+        var shutter = PointOf(control, "Page0/Right/Shutter");
+        Assert.False(IsButtonColour(PixelAt(picture, close)), $"no close button at {close}");
+        Assert.False(IsButtonColour(PixelAt(picture, shutter)), $"no shutter at {shutter}");
+
+        var star = PointOf(control.m_stampControl!.m_displayItems[0].m_texture.SceneObject);
+        Assert.True(IsStarYellow(PixelAt(picture, star)), $"the star at {star}");
+    }
+
+    private static Color PixelAt(Texture picture, Vector2 screenPoint)
+    {
+        float scale = (float)picture.TexelWidth / Screen.Width;
+        return picture.GetPixel((int)(screenPoint.X * scale), (int)(screenPoint.Y * scale));
+    }
+
+    // The red close button and the amber shutter.
+    private static bool IsButtonColour(Color c) => (c.R > 0.6f && c.G < 0.45f && c.B < 0.4f) || (c.R > 0.8f && c.G > 0.5f && c.G < 0.75f && c.B < 0.3f);
+
+    private static bool IsStarYellow(Color c) => c.R > 0.8f && c.G > 0.7f && c.B < 0.5f;
+
+    private static Vector2 PointOf(ScreenShotControl control, string path) =>
+        PointOf(control.SceneObject.FindChild(path) ?? throw new InvalidOperationException(path));
+
+    private static Vector2 PointOf(SceneObject thing)
+    {
+        var camera = Root.CameraOf(thing.Layer)!;
+        return camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+    }
+}
