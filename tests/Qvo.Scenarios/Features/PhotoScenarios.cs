@@ -43,6 +43,10 @@ public sealed class PhotoScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         player.Wait(1);
+        // A turn puts every stamp back in the middle.
+        Assert.All(control.m_stampControl!.m_displayItems, item => Assert.Equal(Vector3.Zero, item.Transform.LocalPosition));
+        MoveStamps(control);
+        player.WaitUntil(() => !control.m_stampView.m_logLabel.SceneObject.IsActive, 5, "the stamp message gone");
 
         var picture = TakePicture(player);
         CheckPicture(picture, control);
@@ -126,14 +130,13 @@ public sealed class PhotoScenarios
     private static void PlaceStamps(Player player, ScreenShotControl control)
     {
         var stamps = control.m_stampControl!;
-        var places = new[] { new Vector2(-220, 120), new Vector2(-60, -110), new Vector2(140, 60) };
         foreach (var (name, i) in new[] { "Star", "Heart", "Slime" }.Select((name, i) => (name, i)))
         {
             ChooseStamp(player, control, name);
             player.WaitUntil(() => stamps.m_displayItems.Count == i + 1, 5, $"the {name} stamp");
             var item = stamps.m_displayItems[i];
             player.WaitUntil(() => item.LoadState == StampItem.State.end, 10, $"the {name} picture");
-            item.Transform.LocalPosition = new Vector3(places[i], 0);
+            item.Transform.LocalPosition = new Vector3(StampPlaces[i], 0);
             player.Tap(PointOf(control, "Stamps/Edit/Right/Apply"));
             player.WaitUntil(() => !stamps.IsActiveEdit(), 5, "the stamp confirmed");
         }
@@ -142,6 +145,14 @@ public sealed class PhotoScenarios
         player.WaitForText("No more than three stamps");
         Assert.Equal(3, stamps.m_displayItems.Count);
         player.Wait(0.5f);
+    }
+
+    private static readonly Vector2[] StampPlaces = [new(-220, 120), new(-60, -110), new(140, 60)];
+
+    private static void MoveStamps(ScreenShotControl control)
+    {
+        foreach (var (item, place) in control.m_stampControl!.m_displayItems.Zip(StampPlaces))
+            item.Transform.LocalPosition = new Vector3(place, 0);
     }
 
     private static void ChooseStamp(Player player, ScreenShotControl control, string name)
@@ -182,6 +193,8 @@ public sealed class PhotoScenarios
 
         var star = PointOf(control.m_stampControl!.m_displayItems[0].m_texture.SceneObject);
         Assert.True(IsStarYellow(PixelAt(picture, star)), $"the star at {star}");
+        var mark = PointOf(control.m_stampControl.m_displayItems[0].m_deleteSprite.SceneObject);
+        Assert.False(IsButtonColour(PixelAt(picture, mark)), $"no delete mark at {mark}");
     }
 
     private static Color PixelAt(Texture picture, Vector2 screenPoint)

@@ -50,8 +50,11 @@ public sealed partial class ScreenShotControl
         if (status == DialogWindow.Status.ClickButtonRight)
         {
             ClearTouchEffects(hideArrow: false);
+            // The stamps' delete marks are buttons too, and stay out of the picture.
+            m_stampControl?.ShowDeleteMarks(false);
             yield return Wait.EndOfFrame;
             yield return Capture();
+            m_stampControl?.ShowDeleteMarks(true);
         }
 
         if (!m_enableAR)

@@ -111,6 +111,13 @@ public sealed class StampControl
         OnCloseEdit?.Invoke();
     }
 
+    /// <summary>Hides or shows the delete marks of the stamps that have their pictures.</summary>
+    public void ShowDeleteMarks(bool shown)
+    {
+        foreach (var item in m_displayItems.Where(item => item.Exists() && item.LoadState == StampItem.State.end))
+            item.m_deleteButton.SceneObject.SetActive(shown);
+    }
+
     public void AllDelete()
     {
         while (m_displayItems.Count > 0)

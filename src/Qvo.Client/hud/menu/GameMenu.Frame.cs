@@ -319,7 +319,9 @@ public sealed partial class GameMenu
                         OpenSkillTemplate(fromHud: false);
                     break;
                 case ScreenshotLevel:
-                    m_iGDS?.openScreenShotMode();
+                    // The photo mode returns to the field, so the menu folds away behind it.
+                    if (m_iGDS?.openScreenShotMode() == true)
+                        CloseMenu();
                     break;
                 default:
                     refreshMenu(entry.id, RM_PARAM_PUSH);
