@@ -16,7 +16,7 @@ global using Rendo;
 global using AttachData = Qvo.Client.polygonLib.AttachData;
 global using Color = Rendo.Color;
 global using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
+global using ScreenShotGallery = Qvo.Client.bzRendo.ScreenShot;
 global using ScrollBar = Kivi.ScrollBar;
 global using Slider = Kivi.Slider;
 global using Timer = Qvo.Client.bzRendo.Timer;
-global using ScreenShotGallery = Qvo.Client.bzRendo.ScreenShot;

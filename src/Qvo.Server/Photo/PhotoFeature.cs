@@ -23,8 +23,16 @@ public sealed class PhotoFeature : Feature
     {
         Rules = PhotoRules.Load(World.Options.ContentFolder);
         Zones.Standing += TellEmotes;
-        On<Traveller>(CL_SCREENSHOT_FRAME_DATA_REQUEST, (traveller, _) => traveller.Session.Send(FrameList()), ListsPerSecond);
-        On<Traveller>(CL_SCREENSHOT_STAMP_DATA_REQUEST, (traveller, _) => traveller.Session.Send(StampList()), ListsPerSecond);
+        On<Traveller>(
+            CL_SCREENSHOT_FRAME_DATA_REQUEST,
+            (traveller, _) => traveller.Session.Send(FrameList()),
+            ListsPerSecond
+        );
+        On<Traveller>(
+            CL_SCREENSHOT_STAMP_DATA_REQUEST,
+            (traveller, _) => traveller.Session.Send(StampList()),
+            ListsPerSecond
+        );
         On<Traveller>(CL_CHARACTERMOTION_NOTIFY, Pose, MotionsPerSecond);
     }
 

@@ -44,7 +44,10 @@ public sealed class PhotoScenarios
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         player.Wait(1);
         // A turn puts every stamp back in the middle.
-        Assert.All(control.m_stampControl!.m_displayItems, item => Assert.Equal(Vector3.Zero, item.Transform.LocalPosition));
+        Assert.All(
+            control.m_stampControl!.m_displayItems,
+            item => Assert.Equal(Vector3.Zero, item.Transform.LocalPosition)
+        );
         MoveStamps(control);
         player.WaitUntil(() => !control.m_stampView.m_logLabel.SceneObject.IsActive, 5, "the stamp message gone");
 
@@ -105,11 +108,7 @@ public sealed class PhotoScenarios
         player.Tap(PointOf(control, "Page0/Left/Emote/Open"));
         player.WaitForText("Strike a pose");
         player.Tap("Strike a pose");
-        player.WaitUntil(
-            () => game.m_myCharacter?.getAction() == QVOPlayerCharacter.MOTION_CHARAMAKE,
-            5,
-            "the pose"
-        );
+        player.WaitUntil(() => game.m_myCharacter?.getAction() == QVOPlayerCharacter.MOTION_CHARAMAKE, 5, "the pose");
 
         player.Tap(PointOf(control, "Page0/Right/Blink"));
         Assert.Equal(BlinkState.RightWink, control.m_blinkState);
@@ -185,7 +184,10 @@ public sealed class PhotoScenarios
     /// <summary>The scene and its stamps are in the picture; the shutter and close buttons are not.</summary>
     private static void CheckPicture(Texture picture, ScreenShotControl control)
     {
-        Assert.Equal((Screen.Width, Screen.Height), (picture.Width * picture.Density, picture.Height * picture.Density));
+        Assert.Equal(
+            (Screen.Width, Screen.Height),
+            (picture.Width * picture.Density, picture.Height * picture.Density)
+        );
         var close = PointOf(control, "Page0/Right/Close");
         var shutter = PointOf(control, "Page0/Right/Shutter");
         Assert.False(IsButtonColour(PixelAt(picture, close)), $"no close button at {close}");
@@ -204,7 +206,8 @@ public sealed class PhotoScenarios
     }
 
     // The red close button and the amber shutter.
-    private static bool IsButtonColour(Color c) => (c.R > 0.6f && c.G < 0.45f && c.B < 0.4f) || (c.R > 0.8f && c.G > 0.5f && c.G < 0.75f && c.B < 0.3f);
+    private static bool IsButtonColour(Color c) =>
+        (c.R > 0.6f && c.G < 0.45f && c.B < 0.4f) || (c.R > 0.8f && c.G > 0.5f && c.G < 0.75f && c.B < 0.3f);
 
     private static bool IsStarYellow(Color c) => c.R > 0.8f && c.G > 0.7f && c.B < 0.5f;
 

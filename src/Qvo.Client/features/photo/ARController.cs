@@ -50,7 +50,11 @@ public sealed class ARController : Behaviour
         m_myCharacter = m_iGDS?.createMyCharacter2();
         m_linkModel = m_myCharacter?.findLinkModel();
         m_linkModel?.noUpdatePose = true;
-        (m_characterRotation, m_characterScale, m_characterPosition) = (Quaternion.Identity, new(StartScale), Vector3.Zero);
+        (m_characterRotation, m_characterScale, m_characterPosition) = (
+            Quaternion.Identity,
+            new(StartScale),
+            Vector3.Zero
+        );
 
         AnimationEye = m_myCharacter?.getGobo()?.GetInChildren<CharacterAnimationEye>();
         if (AnimationEye.Exists())

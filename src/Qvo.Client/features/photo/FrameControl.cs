@@ -123,7 +123,8 @@ public sealed class FrameControl
         if (!model.IsLoaded(m_id))
             return;
 
-        m_view.OrNull()
+        m_view
+            .OrNull()
             ?.SetTexture(
                 frame.GetTexture(FrameData.ImagePosition.TopRight),
                 frame.GetTexture(FrameData.ImagePosition.BottomRight),

@@ -73,7 +73,8 @@ public sealed class FrameModel
 
     public int CountData() => m_frameDatas.Count;
 
-    public FrameData? GetDataFromIndex(int index) => index >= 0 && index < m_frameDatas.Count ? m_frameDatas[index] : null;
+    public FrameData? GetDataFromIndex(int index) =>
+        index >= 0 && index < m_frameDatas.Count ? m_frameDatas[index] : null;
 
     public FrameData? GetDataFromId(int id) => m_frameDatas.FirstOrDefault(frame => frame.Id == id);
 

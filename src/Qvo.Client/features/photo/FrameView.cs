@@ -38,7 +38,8 @@ public sealed class FrameView : Behaviour
 
     public LoadingEvent? Loading { get; set; }
 
-    private IEnumerable<FrameTexture> Pieces => [m_upLeft, m_upRight, m_downLeft, m_downRight, m_top, m_down, m_left, m_right];
+    private IEnumerable<FrameTexture> Pieces =>
+        [m_upLeft, m_upRight, m_downLeft, m_downRight, m_top, m_down, m_left, m_right];
 
     protected override void OnFrame() => Loading?.Invoke();
 
@@ -104,10 +105,14 @@ public sealed class FrameView : Behaviour
     {
         if (m_safeArea == null)
             return;
-        int wTL = CornerWidth(m_upLeft), hTL = CornerHeight(m_upLeft);
-        int wTR = CornerWidth(m_upRight), hTR = CornerHeight(m_upRight);
-        int wBL = CornerWidth(m_downLeft), hBL = CornerHeight(m_downLeft);
-        int wBR = CornerWidth(m_downRight), hBR = CornerHeight(m_downRight);
+        int wTL = CornerWidth(m_upLeft),
+            hTL = CornerHeight(m_upLeft);
+        int wTR = CornerWidth(m_upRight),
+            hTR = CornerHeight(m_upRight);
+        int wBL = CornerWidth(m_downLeft),
+            hBL = CornerHeight(m_downLeft);
+        int wBR = CornerWidth(m_downRight),
+            hBR = CornerHeight(m_downRight);
 
         Place(m_upLeft, (0, 0, 1, 1), (w, h) => (0, w, -h, 0));
         Place(m_upRight, (1, 1, 1, 1), (w, h) => (-w, 0, -h, 0));
@@ -119,7 +124,8 @@ public sealed class FrameView : Behaviour
         Place(m_right, (1, 1, 0, 1), (w, _) => (-w, 0, hBR - ADJUST_H, ADJUST_H - hTR));
     }
 
-    private static int CornerWidth(FrameTexture corner) => corner.Exists() && corner.IsActive() ? corner.GetTextureWidth() : 0;
+    private static int CornerWidth(FrameTexture corner) =>
+        corner.Exists() && corner.IsActive() ? corner.GetTextureWidth() : 0;
 
     private static int CornerHeight(FrameTexture corner) =>
         corner.Exists() && corner.IsActive() ? corner.GetTextureHeight() : 0;

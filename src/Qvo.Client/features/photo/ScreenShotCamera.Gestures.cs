@@ -76,7 +76,13 @@ public sealed partial class ScreenShotCamera
         {
             var ray = new Ray(pivot, Vector3.Normalize(offset));
             if (
-                Physics.SphereCast(ray, CameraProbeRadius, out RayHit hit, m_cameraDistance - CameraProbeShortening, WallMask)
+                Physics.SphereCast(
+                    ray,
+                    CameraProbeRadius,
+                    out RayHit hit,
+                    m_cameraDistance - CameraProbeShortening,
+                    WallMask
+                )
             )
                 used = Math.Clamp(Vector3.Distance(pivot, hit.Point) - WallClearance, MIN_DISTANCE, MAX_DISTANCE);
         }
@@ -102,7 +108,9 @@ public sealed partial class ScreenShotCamera
     {
         if (m_canDragCenterPosition)
             return;
-        var (mine, other, otherRuns) = isLeft ? (m_tiltL, LeftTiltSprite, m_canTiltR) : (m_tiltR, RightTiltSprite, m_canTiltL);
+        var (mine, other, otherRuns) = isLeft
+            ? (m_tiltL, LeftTiltSprite, m_canTiltR)
+            : (m_tiltR, RightTiltSprite, m_canTiltL);
         if (otherRuns)
         {
             mine?.SpriteName = other;

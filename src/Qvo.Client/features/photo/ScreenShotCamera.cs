@@ -67,7 +67,11 @@ public sealed partial class ScreenShotCamera
     {
         var characterPosition = m_iGDS?.m_myCharacter?.getGobo()?.Transform.Position ?? Vector3.Zero;
         m_transCameraRoot = new SceneObject("SSCameraRoot").Transform;
-        m_transCameraRoot.SetLocal(characterPosition + new Vector3(0, PivotHeight, 0), Quaternion.Identity, Vector3.One);
+        m_transCameraRoot.SetLocal(
+            characterPosition + new Vector3(0, PivotHeight, 0),
+            Quaternion.Identity,
+            Vector3.One
+        );
         m_transCameraMove = new SceneObject("SSCameraMove", m_transCameraRoot).Transform;
         m_transCameraRot = new SceneObject("SSCameraRot", m_transCameraMove).Transform;
         var pivot = m_transCameraMove.Position;
@@ -88,7 +92,11 @@ public sealed partial class ScreenShotCamera
         }
 
         TurnBillboardsTo(m_newKivi3DCamera);
-        m_transCameraRot.LocalEulerAngles = new Vector3(PitchTowards(mainPosition - pivot), YawTowards(mainPosition - pivot), 0);
+        m_transCameraRot.LocalEulerAngles = new Vector3(
+            PitchTowards(mainPosition - pivot),
+            YawTowards(mainPosition - pivot),
+            0
+        );
 
         SetActive(m_mainCamera, false);
         SetActive(m_skyCamera, false);
@@ -143,7 +151,9 @@ public sealed partial class ScreenShotCamera
         var flat = offset with { Y = 0 };
         if (flat.LengthSquared() == 0 || offset.LengthSquared() == 0)
             return 0;
-        float angle = float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(offset), Vector3.Normalize(flat)), -1, 1)));
+        float angle = float.RadiansToDegrees(
+            MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(offset), Vector3.Normalize(flat)), -1, 1))
+        );
         return offset.Y > 0 ? -angle : angle;
     }
 

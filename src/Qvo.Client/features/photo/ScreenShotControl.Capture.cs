@@ -264,33 +264,37 @@ public sealed partial class ScreenShotControl
             m_ar = null;
         });
         view.OnClickShutter(OnClickShutter);
-        view.CharacterPlaceButton.OrNull()?.Clicked.Add(() =>
-        {
-            if (!m_ar.Exists())
-                return;
-            m_ar.IsPlaceCharacter = !m_ar.IsPlaceCharacter;
-            SwitchButton(view.CharacterPlaceButton, m_ar.IsPlaceCharacter);
-            view.Message.OrNull()?.SceneObject.SetActive(m_ar.IsPlaceCharacter);
-        });
-        view.PauseEmoteButton.OrNull()?.Clicked.Add(() =>
-        {
-            if (!m_ar.Exists())
-                return;
-            m_ar.PauseEmoteCharacter();
-            SwitchButton(view.PauseEmoteButton, m_ar.IsPauseEmote);
-        });
+        view.CharacterPlaceButton.OrNull()
+            ?.Clicked.Add(() =>
+            {
+                if (!m_ar.Exists())
+                    return;
+                m_ar.IsPlaceCharacter = !m_ar.IsPlaceCharacter;
+                SwitchButton(view.CharacterPlaceButton, m_ar.IsPlaceCharacter);
+                view.Message.OrNull()?.SceneObject.SetActive(m_ar.IsPlaceCharacter);
+            });
+        view.PauseEmoteButton.OrNull()
+            ?.Clicked.Add(() =>
+            {
+                if (!m_ar.Exists())
+                    return;
+                m_ar.PauseEmoteCharacter();
+                SwitchButton(view.PauseEmoteButton, m_ar.IsPauseEmote);
+            });
         if (view.EmoteButton is { } emotes)
             WireAREmotes(emotes);
-        view.BlinkButton.OrNull()?.Clicked.Add(() =>
-        {
-            if (m_ar.Exists())
-                m_ar.BlinkState = OnClickBlink(m_ar.BlinkState, m_ar.AnimationEye, view.BlinkButton);
-        });
-        view.LogoPositionButton.OrNull()?.Clicked.Add(() =>
-        {
-            bool shown = SettingLogoPosition();
-            SwitchButton(view.LogoPositionButton, shown);
-        });
+        view.BlinkButton.OrNull()
+            ?.Clicked.Add(() =>
+            {
+                if (m_ar.Exists())
+                    m_ar.BlinkState = OnClickBlink(m_ar.BlinkState, m_ar.AnimationEye, view.BlinkButton);
+            });
+        view.LogoPositionButton.OrNull()
+            ?.Clicked.Add(() =>
+            {
+                bool shown = SettingLogoPosition();
+                SwitchButton(view.LogoPositionButton, shown);
+            });
     }
 
     private void WireAREmotes(ScreenShotListButton list)

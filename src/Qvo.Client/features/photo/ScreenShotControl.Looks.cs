@@ -241,13 +241,7 @@ public sealed partial class ScreenShotControl
             widget.UpdateHorizontalPosition();
     }
 
-    private void SetTilt(
-        Sprite tilt,
-        (float, int) left,
-        (float, int) right,
-        (float, int) bottom,
-        (float, int) top
-    )
+    private void SetTilt(Sprite tilt, (float, int) left, (float, int) right, (float, int) bottom, (float, int) top)
     {
         if (m_safeArea != null)
             tilt.AnchorTo(m_safeArea);

@@ -217,7 +217,10 @@ public sealed partial class ScreenShotControl : Behaviour
         m_help.OrNull()?.SceneObject.SetActive(false);
         if (m_buttons.TryGetButton(ButtonID.Help, out Kivi.Button? help))
             help!.Clicked.Add(OpenHelp);
-        if (m_help.OrNull()?.SceneObject.Transform.Find(HelpCloseButtonPath)?.SceneObject.Get<Kivi.Button>() is { } close)
+        if (
+            m_help.OrNull()?.SceneObject.Transform.Find(HelpCloseButtonPath)?.SceneObject.Get<Kivi.Button>() is
+            { } close
+        )
             close.Clicked.Add(() => SwitchButton(ButtonID.Help, false));
     }
 

@@ -49,7 +49,10 @@ public sealed class ScreenShotListButton : Behaviour
 
     public void SwitchButton(bool toOn)
     {
-        if (toOn && (!m_open.Exists() || m_open.NormalSprite.Contains(ScreenShotControl.OnSuffix, StringComparison.Ordinal)))
+        if (
+            toOn
+            && (!m_open.Exists() || m_open.NormalSprite.Contains(ScreenShotControl.OnSuffix, StringComparison.Ordinal))
+        )
             return;
         ScreenShotControl.SwitchButton(m_open, toOn);
     }

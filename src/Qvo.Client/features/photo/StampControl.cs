@@ -42,7 +42,10 @@ public sealed class StampControl
     {
         if (m_model?.GetData(index) is not { } stamp || !m_view.Exists())
             return;
-        int depth = Math.Max(LowestDepth, m_displayItems.Select(item => BZUITools.GetDepth(item.SceneObject)).DefaultIfEmpty(0).Max());
+        int depth = Math.Max(
+            LowestDepth,
+            m_displayItems.Select(item => BZUITools.GetDepth(item.SceneObject)).DefaultIfEmpty(0).Max()
+        );
 
         if (m_displayItems.FirstOrDefault(item => item.ID == stamp.Id) is { } placed)
         {

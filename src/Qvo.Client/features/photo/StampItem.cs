@@ -122,7 +122,8 @@ public sealed class StampItem : Behaviour
         var (w, h) = Fit(width, height, IsPortrait);
         (m_texture.Width, m_texture.Height) = (w, h);
 
-        int focusW = w + FOCUS_IMAGE_SIZE, focusH = h + FOCUS_IMAGE_SIZE;
+        int focusW = w + FOCUS_IMAGE_SIZE,
+            focusH = h + FOCUS_IMAGE_SIZE;
         (m_focus.Width, m_focus.Height) = (focusW, focusH);
         m_deleteSprite.Transform.LocalPosition = new Vector3(focusW / 2, focusH / 2, 0);
         (m_dragArea.Width, m_dragArea.Height) = (w + DELETE_SIZE, h + DELETE_SIZE);

@@ -59,7 +59,10 @@ public sealed class StampModel
     public int CacheCount() => m_stampDatas.Count(stamp => stamp.ImageCache != null);
 
     public StampData? OldCacheData() =>
-        m_stampDatas.Where(stamp => stamp.ImageCache != null && !stamp.IsNowView).OrderBy(s => s.TimeStamp).FirstOrDefault();
+        m_stampDatas
+            .Where(stamp => stamp.ImageCache != null && !stamp.IsNowView)
+            .OrderBy(s => s.TimeStamp)
+            .FirstOrDefault();
 
     public void StartLoad(StampData stamp)
     {

@@ -202,7 +202,8 @@ public sealed partial class CScreenShotControl
             if (ScreenShotGallery.savePicture(path, width, height))
                 m_screenShotFinished = FinishedStored;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception failure)
+            when (failure is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "CScreenShotControl.screenshot_sub: e=" + failure.Message);
             m_screenShotFinished = FinishedFailed;
