@@ -9,14 +9,28 @@ public sealed partial class ScreenShotControl
 
     private SendMessage? Sender => InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
 
-    /// <summary>The character's own emotes by id, then the photo emotes; a photo emote never replaces an own one.</summary>
+    /// <summary>
+    /// The character's own emotes by id, then the photo emotes. The first with an id is kept, so a photo emote that
+    /// repeats an id neither replaces an own one nor stops the photo mode from opening.
+    /// </summary>
+    public static void MergeEmotes(
+        Dictionary<int, EmoteData> table,
+        IEnumerable<EmoteData> own,
+        IEnumerable<EmoteData> photo
+    )
+    {
+        table.Clear();
+        foreach (var emote in own.Concat(photo))
+            table.TryAdd(emote.EmoteId, emote);
+    }
+
     private void BuildEmoteTable()
     {
-        m_emoteList.Clear();
-        foreach (var (id, emote) in m_iGDS?.m_characterEmoteDataSet.GetCharacterEmoteDataList() ?? [])
-            m_emoteList[id] = emote;
-        foreach (var emote in Window?.m_screenshotEmoteData ?? [])
-            m_emoteList.TryAdd(emote.EmoteId, emote);
+        MergeEmotes(
+            m_emoteList,
+            (IEnumerable<EmoteData>?)m_iGDS?.m_characterEmoteDataSet.GetCharacterEmoteDataList().Values ?? [],
+            Window?.m_screenshotEmoteData ?? []
+        );
 
         m_motionList.Clear();
         m_balloonList.Clear();
