@@ -90,14 +90,21 @@ public sealed class FrameView : Behaviour
 
     public void UpdateVerticalPosition() => m_loadingWidget.UpdateVerticalPosition();
 
-    public void DrawLog(string text)
+    public void DrawLog(string text) => ShowFading(m_logLabel, text, LogDelay, null);
+
+    /// <summary>Shows a line at once, fades it out over a second after the delay, then hides it.</summary>
+    public static void ShowFading(Label label, string text, float delay, Action? faded)
     {
-        m_logLabel.SceneObject.SetActive(true);
-        m_logLabel.Alpha = 1;
-        m_logLabel.Text = text;
-        var fade = AlphaTween.Begin(m_logLabel.SceneObject, LogFade, 0);
-        fade.Delay = LogDelay;
-        fade.Then(() => m_logLabel.SceneObject.SetActive(false));
+        label.SceneObject.SetActive(true);
+        label.Alpha = 1;
+        label.Text = text;
+        var fade = AlphaTween.Begin(label.SceneObject, LogFade, 0);
+        fade.Delay = delay;
+        fade.Then(() =>
+        {
+            label.SceneObject.SetActive(false);
+            faded?.Invoke();
+        });
     }
 
     /// <summary>Corners keep their size; sides stretch between them, one pixel over each.</summary>

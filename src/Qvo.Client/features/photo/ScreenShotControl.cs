@@ -50,7 +50,6 @@ public sealed partial class ScreenShotControl : Behaviour
     private const string HelpCloseButtonPath = "Window/Title/CloseButton";
     private const float TranslucentLogo = 0.25f;
     private const float OpaqueLogo = 1;
-    private const float MessageFadeSeconds = 1;
 
     // The help window's first title is the stat allocation's help title.
     private const int HelpTitleMessage = 2759;
@@ -285,17 +284,6 @@ public sealed partial class ScreenShotControl : Behaviour
     }
 
     /// <summary>Shows a short line, fades it after a while, and then hides it.</summary>
-    public void DrawSystemMessage(int index, float delay, Action? callback)
-    {
-        m_log.SceneObject.SetActive(true);
-        m_log.Alpha = 1;
-        m_log.Text = Util.getGameMessage(index);
-        var fade = AlphaTween.Begin(m_log.SceneObject, MessageFadeSeconds, 0);
-        fade.Delay = delay;
-        fade.Then(() =>
-        {
-            m_log.SceneObject.SetActive(false);
-            callback?.Invoke();
-        });
-    }
+    public void DrawSystemMessage(int index, float delay, Action? callback) =>
+        FrameView.ShowFading(m_log, Util.getGameMessage(index), delay, callback);
 }

@@ -42,15 +42,7 @@ public sealed class StampView : Behaviour
 
     public void ChangeActiveApply(bool active) => m_apply.SceneObject.SetActive(active);
 
-    public void DrawLog(string text)
-    {
-        m_logLabel.SceneObject.SetActive(true);
-        m_logLabel.Alpha = 1;
-        m_logLabel.Text = text;
-        var fade = AlphaTween.Begin(m_logLabel.SceneObject, FrameView.LogFade, 0);
-        fade.Delay = FrameView.LogDelay;
-        fade.Then(() => m_logLabel.SceneObject.SetActive(false));
-    }
+    public void DrawLog(string text) => FrameView.ShowFading(m_logLabel, text, FrameView.LogDelay, null);
 
     public void OnClickApply(Action handler) => m_apply.Clicked.Add(handler);
 
