@@ -96,5 +96,13 @@ public sealed class PhotoTests : IDisposable
     }
 
     private static MessageWriter Pose(int motion) =>
-        new MessageWriter(CL_CHARACTERMOTION_NOTIFY).Int32(motion).Int32(0).Int32(0).Int32(0).Int8(0).Int16(0).Int32(0).Int32(0);
+        new MessageWriter(CL_CHARACTERMOTION_NOTIFY)
+            .Int32(motion)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int8(0)
+            .Int16(0)
+            .Int32(0)
+            .Int32(0);
 }

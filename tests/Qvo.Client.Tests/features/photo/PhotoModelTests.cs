@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using Qvo.Client.util;
 using Qvo.Client.ScreenShot;
+using Qvo.Client.util;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -41,7 +41,9 @@ public sealed class PhotoModelTests
         var model = new FrameModel();
         string[] land = ["tr", "br", "tl", "bl", "t", "b", "l", "r"];
         string[] upright = ["ptr", "", "", "", "", "", "", ""];
-        model.MakeData(new BinaryAdapter(Message([2, .. Frame(7, "Ivy", land, upright), .. Frame(8, "Other", land, land)])));
+        model.MakeData(
+            new BinaryAdapter(Message([2, .. Frame(7, "Ivy", land, upright), .. Frame(8, "Other", land, land)]))
+        );
         model.MakeData(new BinaryAdapter(Message([1, .. Frame(7, "Ivy", land, upright)])));
 
         Assert.Equal(1, model.CountData());
@@ -131,10 +133,7 @@ public sealed class PhotoModelTests
     public void The_raw_picture_is_rows_from_the_bottom_with_an_opaque_fourth_byte()
     {
         Color32[] pixels = [new(10, 20, 30, 0), new(40, 50, 60, 7)];
-        Assert.Equal(
-            new byte[] { 10, 20, 30, 255, 40, 50, 60, 255 },
-            CScreenShotControl.SnapData(pixels, 2, 1)
-        );
+        Assert.Equal(new byte[] { 10, 20, 30, 255, 40, 50, 60, 255 }, CScreenShotControl.SnapData(pixels, 2, 1));
     }
 
     [Theory]
