@@ -22,6 +22,8 @@ internal static class Features
         yield return new Emotions.EmotionFeature();
         yield return new Logout.LogoutFeature();
         yield return new Items.ItemFeature();
+        // After the fight and the bag, so that a fallen boss's result sees what it dropped.
+        yield return new Bosses.BossFeature();
         yield return new Shops.ShopFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();

@@ -70,7 +70,8 @@ public static class CharacterNames
         name.Length is > 0
         && name.Length <= longest
         && Normalize(name) == name
-        && name.EnumerateRunes().All(rune => Rune.IsLetterOrDigit(rune) && !Invisible.Contains(rune.Value) && !IsModifier(rune))
+        && name.EnumerateRunes()
+            .All(rune => Rune.IsLetterOrDigit(rune) && !Invisible.Contains(rune.Value) && !IsModifier(rune))
         && IsOneScript(name);
 
     /// <summary>Two names with the same key count as the same name: case, form and look-alike letters aside.</summary>
@@ -99,7 +100,9 @@ public static class CharacterNames
             0xFB03 => "ffi",
             0xFB04 => "ffl",
             0xFB05 or 0xFB06 => "st",
-            >= 0x1D400 and <= 0x1D6A3 => ((char)((value - 0x1D400) % 52 is var n && n < 26 ? 'A' + n : 'a' + n - 26)).ToString(),
+            >= 0x1D400 and <= 0x1D6A3 => (
+                (char)((value - 0x1D400) % 52 is var n && n < 26 ? 'A' + n : 'a' + n - 26)
+            ).ToString(),
             >= 0x1D7CE and <= 0x1D7FF => ((char)('0' + ((value - 0x1D7CE) % 10))).ToString(),
             _ => null,
         };
@@ -127,8 +130,10 @@ public static class CharacterNames
             (>= 0x1100 and <= 0x11FF) or (>= 0x3130 and <= 0x318F) or (>= 0xAC00 and <= 0xD7AF) => Script.Hangul,
             (>= 0x3040 and <= 0x30FF) or (>= 0x31F0 and <= 0x31FF) => Script.Kana,
             (>= 0x3400 and <= 0x4DBF) or (>= 0x4E00 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) => Script.Han,
-            _ when Rune.GetUnicodeCategory(rune) is UnicodeCategory.OtherLetter or UnicodeCategory.UppercaseLetter
-                or UnicodeCategory.LowercaseLetter => Script.Other,
+            _ when Rune.GetUnicodeCategory(rune)
+                    is UnicodeCategory.OtherLetter
+                        or UnicodeCategory.UppercaseLetter
+                        or UnicodeCategory.LowercaseLetter => Script.Other,
             _ => Script.Common,
         };
 }

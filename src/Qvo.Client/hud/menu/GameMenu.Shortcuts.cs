@@ -267,8 +267,11 @@ public sealed partial class GameMenu
                 if (!string.IsNullOrEmpty(game.m_saleShopURL))
                     m_menuNavi.registerSaleShop();
                 break;
+            case SHORTCUT_ID_RAIDBOSS:
+                game.openDialogBossAppearance();
+                break;
             default:
-                // TODO(party): 7 boss appearance, 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
+                // TODO(party): 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
                 // TODO(equipment): 12 support; TODO(growth): 14 titles; TODO(quests): 19 quest warp; 27 event join
                 break;
         }

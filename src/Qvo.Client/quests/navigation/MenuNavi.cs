@@ -319,6 +319,7 @@ public sealed partial class MenuNavi
         Release(ref m_tranckingArrow);
         m_questNaviIcon?.destory();
         m_questNaviIcon = null;
+        CleanupPresentations(mode);
         Release(ref m_gachaNaviIcon);
         Release(ref m_partyRecruitNaviIcon);
         if (m_gameObj.Exists())

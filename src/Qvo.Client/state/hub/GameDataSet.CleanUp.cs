@@ -22,6 +22,8 @@ public sealed partial class GameDataSet
         m_defensiveWarWindow.initialize();
         StartAutoSkill();
         m_AdventureNotifier.initialize();
+        m_bossAppearanceWindow.initialize();
+        m_bossReqCoopWindow.initialize();
         // TODO(items): reset the repair pay and auto-equip dialogs
         // TODO(equipment): reset the repair and discipline windows
         m_vendorWindow.cleanup();

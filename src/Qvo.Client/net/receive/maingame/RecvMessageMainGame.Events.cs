@@ -60,6 +60,8 @@ public sealed partial class RecvMessageMainGame
         return table;
     }
 
+    private MenuNavi? Navi => m_iGDS.m_gameMenu?.m_menuNavi;
+
     private void OnBossAppearance(BinaryAdapter body)
     {
         body.readInt32();
@@ -72,7 +74,8 @@ public sealed partial class RecvMessageMainGame
             appearance = body.readString16();
             bossName = body.readString8();
         }
-        // TODO(quests): VozodarUtil.convertVozodarControlMessage(appearance) when m_enableVozodarView is set
+        if (m_iGDS.m_enableVozodarView)
+            appearance = VozodarUtil.convertVozodarControlMessage(appearance) ?? "";
         m_iGDS.m_bossAppearanceAppearanceMessage = appearance;
         m_iGDS.m_bossAppearanceBossName = bossName;
         m_iGDS.m_AdventureNotifier.notifyBossAppearanceOpen();
@@ -126,7 +129,7 @@ public sealed partial class RecvMessageMainGame
     private void OnBossBattleStart(BinaryAdapter body)
     {
         int owner = body.readInt8();
-        // TODO(quests): MenuNavi.registerBattleStart()
+        Navi?.registerBattleStart();
         m_iGDS.m_bossBattleLose = false;
         m_iGDS.m_bossBattleOwnerFlag = owner != 0;
     }
@@ -165,8 +168,7 @@ public sealed partial class RecvMessageMainGame
                 rewards.Add(itemName);
             if (extra > 0)
                 rewards.Add(Util.getGameMessage(Msg.BossExtraReward));
-            // TODO(quests): MenuNavi.registerResultWin(ducat, exp, rewards, extra > 0)
-            _ = (exp, ducat);
+            Navi?.registerResultWin(ducat, exp, [.. rewards], extra > 0);
         }
         else
             RegisterDrawOrLoss(result);
@@ -174,9 +176,13 @@ public sealed partial class RecvMessageMainGame
 
     private void RegisterDrawOrLoss(int result)
     {
-        // TODO(quests): MenuNavi.registerResultDraw() for a draw, registerResultLose() for a loss
         if (result == BOSS_RESULT_LOSE)
+        {
+            Navi?.registerResultLose();
             m_iGDS.m_bossBattleLose = true;
+        }
+        else
+            Navi?.registerResultDraw();
     }
 
     private void OnBossBattleResult2(BinaryAdapter body)
@@ -208,8 +214,7 @@ public sealed partial class RecvMessageMainGame
             else
                 Warn($"SV_BOSS_BATTLE_RESULT_NOTIFY2_: itemName[{i}].length = 0");
         }
-        // TODO(quests): MenuNavi.registerResultWin(result, ducat, exp, rewards, extra > 0)
-        _ = (exp, ducat);
+        Navi?.registerResultWin(result, ducat, exp, [.. rewards], extra > 0);
     }
 
     private void OnBossExp(BinaryAdapter body)
@@ -237,7 +242,7 @@ public sealed partial class RecvMessageMainGame
                 window.addDefensiveWarList(body.readInt8(), body.readString16());
         }
 
-        // TODO(quests): MenuNavi.registerDefensiveWar()
+        Navi?.registerDefensiveWar();
     }
 
     private void OnWorldEventParticipants2(BinaryAdapter body)
@@ -262,18 +267,23 @@ public sealed partial class RecvMessageMainGame
         bool battle = body.readInt8() == 1;
         changeBgm(bgm, battle);
         m_iGDS.m_defensiveWarTimeLeft01 = 0;
-        // TODO(quests): MenuNavi.registerBattleStart(IMAGE_NO.WAR_BATTLE_START)
+        Navi?.registerBattleStart(IMAGE_NO.WAR_BATTLE_START);
     }
 
     private void OnWorldEventEnd(BinaryAdapter body)
     {
         string bgm = body.readString8();
         int result = body.readUByte();
-        // TODO(quests): StageAdapter.SetMiniMapType(MiniMap)
+        InstanceManager
+            .find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)
+            ?.SetMiniMapType(StageAdapter.MiniMapType.MiniMap);
         ClearWindowsForResult(cancelLogout: false);
         changeBgm(bgm, true);
-        // TODO(quests): MenuNavi.registerResultDraw() for 2, registerResultWin(0, 0, null, false) for any other non-zero
-        // result, registerResultLose() for 0
-        _ = result;
+        if (result == BOSS_RESULT_DRAW)
+            Navi?.registerResultDraw();
+        else if (result != BOSS_RESULT_LOSE)
+            Navi?.registerResultWin(0, 0, null, false);
+        else
+            Navi?.registerResultLose();
     }
 }

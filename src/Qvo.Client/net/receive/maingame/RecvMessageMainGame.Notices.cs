@@ -1,9 +1,12 @@
 namespace Qvo.Client.zrMobile;
 
-// The pictures of a single-image notice, which the guided navigation shows when the field is free.
+// The pictures of a single-image notice, which the guided navigation shows when the field is free, and the
+// navigation that the server names.
 public sealed partial class RecvMessageMainGame
 {
-    private void AddNoticeReceivers() =>
+    private void AddNoticeReceivers()
+    {
+        m_recv6[SV_NAVIGATION_ID_NOTIFY] = body => m_iGDS.m_gameMenu?.m_menuNavi.setNavigation(body.readInt32());
         m_recv6[SV_SINGLE_IMAGE_NAVI_DISPLAY_NOTIFY] = body =>
         {
             Utilbz3d.log(Utilbz3d.LOG_INFO, "SV_SINGLE_IMAGE_NAVI_DISPLAY_NOTIFY");
@@ -14,4 +17,5 @@ public sealed partial class RecvMessageMainGame
                 ids.Add(body.readInt32());
             m_iGDS.m_gameMenu?.m_menuNavi.registerSingleImageNavi(ids);
         };
+    }
 }

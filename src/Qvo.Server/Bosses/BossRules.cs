@@ -1,0 +1,30 @@
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Bosses;
+
+/// <summary>What <c>content/world/bosses.yaml</c> says: which bosses can be challenged, where and for how long.</summary>
+public sealed class BossRules
+{
+    public List<Boss> Bosses { get; set; } = [];
+
+    public static BossRules Load(string? contentFolder)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "bosses.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new BossRules();
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        return yaml.Deserialize<BossRules?>(File.ReadAllText(path)) ?? new BossRules();
+    }
+
+    public sealed class Boss
+    {
+        public int Kind { get; set; }
+        public int Zone { get; set; }
+        public int Every { get; set; } = 900;
+        public int Stays { get; set; } = 300;
+        public int Limit { get; set; } = 180;
+        public string Dialog { get; set; } = "";
+        public string Appearance { get; set; } = "";
+    }
+}
