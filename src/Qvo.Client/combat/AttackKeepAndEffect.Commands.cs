@@ -60,15 +60,13 @@ public sealed partial class AttackKeepAndEffect
         0x100900,
         0x100c00,
         // TODO(growth): 0x100400 openPlayerStatusWindow(0); 0x100410 openDegreeWindow(); 0x100420
-        // openStatAllocateWindow(); 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow(); 0x100d20
-        // openSkillTreeWindow(); 0x100e00 openSuccessionSkillWindow(0); 0x20100120 openPassiveSkillWindow(); 0x20101100
-        // openCollectionWindow()
+        // openStatAllocateWindow(); 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow(); 0x100e00
+        // openSuccessionSkillWindow(0); 0x20100120 openPassiveSkillWindow(); 0x20101100 openCollectionWindow()
         0x100400,
         0x100410,
         0x100420,
         0x100d00,
         0x100d10,
-        0x100d20,
         0x100e00,
         0x20100120,
         0x20101100,
@@ -173,7 +171,12 @@ public sealed partial class AttackKeepAndEffect
             game.changeExclusiveLayer(game.m_helpMenu, GameDataSet.CTRLMODE_HELP, true, actionId, false);
             return false;
         }
-        if (OpenFieldWindow(actionGroupId) || OpenLocalWindow(actionGroupId) || s_windowsToCome.Contains(actionGroupId))
+        if (
+            OpenFieldWindow(actionGroupId)
+            || OpenLocalWindow(actionGroupId)
+            || OpenGrowthWindow(actionGroupId)
+            || s_windowsToCome.Contains(actionGroupId)
+        )
             return false;
         return notifyCommonCommand(actionGroupId, actionId);
     }
@@ -204,6 +207,22 @@ public sealed partial class AttackKeepAndEffect
         game.m_OpWindow2.cleanup();
         game.m_OpWindow2.m_isGameMain = true;
         game.changeExclusiveLayer(game.m_OpWindow2, GameDataSet.CTRLMODE_OP_WINDOW, true, 1);
+    }
+
+    /// <summary>The menu entries of skills and classes.</summary>
+    private bool OpenGrowthWindow(int actionGroupId)
+    {
+        const int SkillTree = 0x100d20;
+        if (m_iGDS is not { } game)
+            return false;
+        switch (actionGroupId)
+        {
+            case SkillTree:
+                game.openSkillTreeWindow();
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>The menu entries that open a window of the client alone, or do nothing at all.</summary>

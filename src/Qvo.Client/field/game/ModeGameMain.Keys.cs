@@ -246,8 +246,8 @@ public sealed partial class ModeGameMain
             game.changeControlMode(CTRLMODE_NORMAL);
         menu.cleanup();
         game.m_shortcutEndFlag = false;
-        // TODO(growth): with openSkillTree, open the skill tree window
-        _ = openSkillTree;
+        if (openSkillTree)
+            game.openSkillTreeWindow();
     }
 
     private void ResetMenuInput(GameDataSet game)

@@ -1,0 +1,183 @@
+using Qvo.Client;
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Characters;
+using Qvo.Server.Combat;
+using Qvo.Server.Skills;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The skill tree: its tutorial, learning and raising a skill, and a learning that the world refuses.</summary>
+public sealed class SkillsTreeScenarios
+{
+    private const int PowerStrike = 10100;
+    private const int Toughness = 10200;
+    private const int SkillTreeTutorial = 2;
+    private const int Finished = 100;
+
+    [Scenario]
+    public void A_new_character_meets_the_tree_tutorial_and_learns_its_first_skill_onto_the_palette(Player player)
+    {
+        Enter(player, level: 1, tutorialDone: false);
+        OpenTree(player);
+        var sphere = Sphere(player);
+        player.WaitUntil(
+            () => sphere.m_tutorial?.CurrentTutorialId == TutorialSkillTree.TutorialId.FirstMessage,
+            10,
+            "the tutorial"
+        );
+        player.Wait(1);
+        player.Screenshot("skill-tree-tutorial");
+
+        // Each chapter waits for Next; between them the screen points at, opens and learns the first skill itself.
+        for (int chapter = 0; chapter < 9 && sphere.m_tutorial.Exists(); chapter++)
+        {
+            var shown = sphere.m_tutorial!.CurrentTutorialId;
+            player.WaitUntil(
+                () => !sphere.m_tutorial.Exists() || !sphere.m_tutorial.IsCloseChapter,
+                15,
+                $"chapter after {shown}"
+            );
+            if (!sphere.m_tutorial.Exists())
+                break;
+            player.Wait(0.5f);
+            if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.ConfirmCondition)
+                player.Screenshot("skill-tree-tutorial-panel");
+            if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.AfterLearningSkill)
+                player.Screenshot("skill-tree-tutorial-learned");
+            player.Tap("Next");
+        }
+
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+        Assert.NotNull(ShortcutManager2.getInstance().getShortcutSkill(PowerStrike));
+        Assert.True(player.Game.m_characterTutorialStatusData.isFinished(TutorialStatusData.Type.SKILL_TREE));
+        player.Wait(1);
+        player.Screenshot("skill-tree-tutorial-palette");
+    }
+
+    [Scenario]
+    public void A_skill_is_learned_and_raised_on_the_tree_in_both_orientations(Player player)
+    {
+        Enter(player, level: 4, tutorialDone: true);
+        OpenTree(player);
+        var sphere = Sphere(player);
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the tree");
+        player.Wait(1);
+        player.Screenshot("skill-tree");
+        int points = player.Game.m_myStatus.m_leftSkillStPoint;
+
+        player.Tap("1-0/SkillItem");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearningDialog, 5, "the learning panel");
+        player.Wait(0.5f);
+        player.Screenshot("skill-tree-learn");
+        player.Tap("LearnPanel/Learn");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearnYesNoDialog, 5, "the confirmation");
+        player.Wait(0.5f);
+        player.Tap("YesNo/Body/Select");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the learned skill");
+        var line = SkillSphereController.m_skillItemList[PowerStrike].m_connectLineWidget!;
+        Assert.Equal(line.FullLength, line.m_line.Height);
+        Assert.True(line.FullLength > 100);
+        Assert.Equal(points - 1, player.Game.m_myStatus.m_leftSkillStPoint);
+        Assert.Equal(points - 1, sphere.m_currentSkillPoint);
+        Assert.NotNull(ShortcutManager2.getInstance().getShortcutSkill(PowerStrike));
+        player.Wait(1);
+        player.Screenshot("skill-tree-learned");
+
+        player.Tap("1-0/SkillItem");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LevelupDialog, 5, "the level-up panel");
+        player.Wait(0.5f);
+        player.Screenshot("skill-tree-levelup");
+        player.Tap("LevelupPanel/Raise");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearnYesNoDialog, 5, "the confirmation");
+        player.Tap("YesNo/Body/Select");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the raised skill");
+        Assert.Equal(
+            PowerStrike + 1,
+            player.Game.m_skillTreeStatus!.getClassTreeStatus(0)!.getSkillStatus(PowerStrike)!.m_skillId
+        );
+        Assert.Equal(points - 3, player.Game.m_myStatus.m_leftSkillStPoint);
+        // The palette now holds the second level where the first was.
+        player.WaitUntil(
+            () => ShortcutManager2.getInstance().getShortcutSkill(PowerStrike + 1) != null,
+            5,
+            "level 2 on the palette"
+        );
+        Assert.Null(ShortcutManager2.getInstance().getShortcutSkill(PowerStrike));
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1.5f);
+        player.Screenshot("skill-tree-portrait");
+        player.Tap("Header/Close");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+
+    [Scenario]
+    public void A_learning_without_the_points_shows_its_message_and_changes_nothing(Player player)
+    {
+        int id = Enter(player, level: 1, tutorialDone: true);
+        OpenTree(player);
+        var sphere = Sphere(player);
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the tree");
+        // The points go elsewhere while the screen is open, so the screen still offers the learning.
+        player.World.Invoke(world =>
+            world.Get<SkillTreeFeature>().Store.Learn(id, 0, new Dictionary<int, int> { [Toughness] = 2 }, null)
+        );
+
+        player.Tap("1-0/SkillItem");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearningDialog, 5, "the learning panel");
+        player.Wait(0.5f);
+        player.Tap("LearnPanel/Learn");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearnYesNoDialog, 5, "the confirmation");
+        // The refusal is logged as the error that it is.
+        player.ExpectError("SkillTreeUnlock:" + PowerStrike);
+        player.Tap("YesNo/Body/Select");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Error, 10, "the refusal");
+        player.Wait(0.5f);
+        Assert.Contains("Not enough skill points", sphere.m_errorDialogMessage.Text);
+        player.Screenshot("skill-tree-refused");
+        Assert.Null(ShortcutManager2.getInstance().getShortcutSkill(PowerStrike));
+        var stored = player.World.Invoke(world => world.Get<SkillTreeFeature>().Store.Learned(id));
+        Assert.False(stored[0].ContainsKey(PowerStrike));
+
+        player.Tap("MessageDialog/Window/Body/Ok");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+
+    /// <summary>Enters the meadow with a new character at a level, its tree tutorial done or not; returns its id.</summary>
+    private static int Enter(Player player, int level, bool tutorialDone)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            var store = world.Get<CharacterFeature>().Store;
+            int made = store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
+            var character = store.Find(account, made)!;
+            world.Get<CombatFeature>().Store.Store(character with { Level = level }, new StoredFight(500, 100, 0));
+            if (tutorialDone)
+                world.Get<SkillTreeFeature>().Store.SetTutorial(made, SkillTreeTutorial, Finished);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.Wait(3);
+        return id;
+    }
+
+    /// <summary>From the game menu's skill window, by its skill tree button.</summary>
+    private static void OpenTree(Player player)
+    {
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.WaitUntil(() => game.getSkillListViewNum() > 0 && game.m_skillTreeData != null, 30, "the skills");
+        menu.openSkillWindow();
+        player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window");
+        player.Wait(0.5f);
+        player.Tap("Skill Tree");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_SKILL_TREE_WINDOW, 10, "the skill tree");
+    }
+
+    private static SkillSphereController Sphere(Player player) =>
+        player.Game.m_skillTreeWindow.m_skillSphereController!;
+}
