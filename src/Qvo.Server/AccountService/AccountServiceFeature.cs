@@ -99,23 +99,49 @@ public sealed partial class AccountServiceFeature : Feature
         )
             return Refusal("bad-password");
 
-        string key = password == "" ? keys.Issue(account) : keys.Protect(account, password);
-        return Success(("migrationKey", key), ("password", password));
+        if (password == "")
+            return Success(("migrationKey", keys.Issue(account)), ("password", password));
+
+        return PasswordGate.Hash(
+            password,
+            hash => Success(("migrationKey", keys.Protect(account, hash)), ("password", password))
+        );
     }
 
-    /// <summary>The account gets a new password, so that the device it comes from is signed out.</summary>
+    /// <summary>
+    /// The account gets a new password, so that the device it comes from is signed out. Both the check of the key's
+    /// password and the new password's hash are made beside the game.
+    /// </summary>
     private WebAnswer TakeOver(PageRequest request)
     {
-        if (keys.Verify(request["migrationKey"], request["password"]) is not { } account)
+        string key = request["migrationKey"];
+        if (keys.Find(key) is not var (accountId, keyHash))
             return Refusal("wrong-key-or-password");
 
         string password = RandomNumberGenerator.GetHexString(PasswordDigits, lowercase: true);
+        return WebAnswer.Later(
+            () => PasswordHash.Matches(request["password"], keyHash) ? PasswordHash.Create(password) : null,
+            newHash =>
+                newHash != null && World.Accounts.Find(accountId) is { } account
+                    ? Move(account, password, newHash)
+                    : WrongGuess(key)
+        );
+    }
+
+    private WebAnswer WrongGuess(string key)
+    {
+        keys.GuessedWrong(key);
+        return Refusal("wrong-key-or-password");
+    }
+
+    private WebAnswer Move(Account account, string password, string passwordHash)
+    {
         WebAnswer answer = null!;
         Database.Transaction(() =>
         {
             keys.MarkUsed(account);
             Sessions.RevokeAll(account);
-            World.Accounts.SetPassword(account, password);
+            World.Accounts.SetPasswordHash(account, passwordHash);
             answer = SignIn(account, password);
         });
         ThrowOut(account, LogoutReason.Disconnected, "Your account has moved to another device.");

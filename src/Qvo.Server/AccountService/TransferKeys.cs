@@ -54,8 +54,8 @@ internal sealed class TransferKeys
         return key;
     }
 
-    /// <summary>Gives the password to the key that is waiting for one, or else to a new key.</summary>
-    public string Protect(Account account, string password)
+    /// <summary>Gives the password, hashed already, to the key that is waiting for one, or else to a new key.</summary>
+    public string Protect(Account account, string passwordHash)
     {
         string key =
             world
@@ -65,16 +65,17 @@ internal sealed class TransferKeys
                 )
                 .SingleOrDefault()
             ?? Issue(account);
-        world.Database.Execute(
-            $"UPDATE transfer_keys SET password_hash = {PasswordHash.Create(password)} WHERE key = {key}"
-        );
+        world.Database.Execute($"UPDATE transfer_keys SET password_hash = {passwordHash} WHERE key = {key}");
         return key;
     }
 
-    /// <summary>The key's account, when the password is right.</summary>
-    public Account? Verify(string key, string password)
+    /// <summary>
+    /// The account of a usable key and the hash that its password must match; a key that is not usable counts as a
+    /// wrong guess at once.
+    /// </summary>
+    public (int AccountId, string Hash)? Find(string key)
     {
-        key = key.Trim().ToLowerInvariant();
+        key = Clean(key);
         var usable = world.Database.Query(
             $"""
             SELECT account_id, password_hash FROM transfer_keys
@@ -82,12 +83,17 @@ internal sealed class TransferKeys
             """,
             row => (AccountId: row.GetInt32(0), Hash: row.GetString(1))
         );
-        if (usable is [var found] && PasswordHash.Matches(password, found.Hash))
-            return world.Accounts.Find(found.AccountId);
+        if (usable is [var found])
+            return found;
 
-        world.Database.Execute($"UPDATE transfer_keys SET wrong_guesses = wrong_guesses + 1 WHERE key = {key}");
+        GuessedWrong(key);
         return null;
     }
+
+    public void GuessedWrong(string key) =>
+        world.Database.Execute($"UPDATE transfer_keys SET wrong_guesses = wrong_guesses + 1 WHERE key = {Clean(key)}");
+
+    private static string Clean(string key) => key.Trim().ToLowerInvariant();
 
     /// <summary>The key still works until <see cref="RevokeUsed"/>: if the answer gets lost, it is the only way in.</summary>
     public void MarkUsed(Account account) =>

@@ -25,7 +25,10 @@ public sealed class Accounts
         );
     }
 
-    /// <summary>Null when the login is taken, or when it or the password is empty.</summary>
+    /// <summary>
+    /// Null when the login is taken, or when it or the password is empty. It hashes on the calling thread: the web
+    /// routes hash beside the game and call <see cref="CreateHashed"/>.
+    /// </summary>
     public Account? Create(string login, string password) =>
         password == "" ? null : CreateHashed(login, PasswordHash.Create(password));
 
@@ -53,7 +56,7 @@ public sealed class Accounts
     public Account? Find(string login) =>
         database.Query($"SELECT * FROM accounts WHERE login = {login}", Read).SingleOrDefault();
 
-    /// <summary>The account, when the password is its own.</summary>
+    /// <summary>The account, when the password is its own. It hashes on the calling thread, as <see cref="Create"/>.</summary>
     public Account? Verify(string login, string password) =>
         database.Query($"SELECT password_hash FROM accounts WHERE login = {login}", row => row.GetString(0))
             is [var hash]
@@ -61,10 +64,8 @@ public sealed class Accounts
             ? Find(login)
             : null;
 
-    public void SetPassword(Account account, string password) =>
-        database.Execute(
-            $"UPDATE accounts SET password_hash = {PasswordHash.Create(password)} WHERE id = {account.Id}"
-        );
+    public void SetPasswordHash(Account account, string passwordHash) =>
+        database.Execute($"UPDATE accounts SET password_hash = {passwordHash} WHERE id = {account.Id}");
 
     public void Delete(Account account) => database.Execute($"DELETE FROM accounts WHERE id = {account.Id}");
 
