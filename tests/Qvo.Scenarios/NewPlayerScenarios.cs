@@ -40,14 +40,11 @@ public sealed class NewPlayerScenarios
                 player.Status.GetAdditionalDressUpInfoDataArray().Select(worn => (worn.m_attachId, worn.m_textureId))
             );
 
-            // The item shop and the journal beside the map: their windows are still to come, and a tap on them
-            // must leave the character free to walk with the whole HUD.
-            foreach (string shortcut in (string[])["ShortcutMenu/Window/Grid/1", "ShortcutMenu/Window/Grid/2"])
-            {
-                player.Tap(shortcut);
-                player.Wait(0.5f);
-                Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
-            }
+            // The journal beside the map: its window is still to come, and a tap on it must leave the character free
+            // to walk with the whole HUD. The item shop beside it opens the store, which the shop's scenarios play.
+            player.Tap("ShortcutMenu/Window/Grid/2");
+            player.Wait(0.5f);
+            Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
 
             Vector3 start = player.Game.m_myPos.Value;
             player.Press(Key.W, 2);

@@ -55,6 +55,28 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void A_ticket_given_back_after_a_refused_connection_serves_once_more_but_not_past_its_time()
+    {
+        var (refunded, lapsing) = world.Server.Invoke(inside =>
+        {
+            var account = inside.Accounts.Create("tess", "secret")!;
+            return (inside.Tickets.Issue(account), inside.Tickets.Issue(account));
+        });
+
+        world.Server.Invoke(inside => inside.Tickets.Refund(refunded, inside.Tickets.Take(refunded)!.Value));
+        Assert.NotNull(Redeem(refunded));
+        Assert.Null(Redeem(refunded));
+
+        var held = world.Server.Invoke(inside => inside.Tickets.Take(lapsing))!.Value;
+        world.Clock.Advance(Tickets.Lifetime + TimeSpan.FromSeconds(1));
+        world.Server.Step();
+        world.Server.Invoke(inside => inside.Tickets.Refund(lapsing, held));
+        Assert.Null(Redeem(lapsing));
+
+        int? Redeem(string ticket) => world.Server.Invoke(inside => inside.Tickets.Redeem(ticket));
+    }
+
+    [Fact]
     public void Requests_are_heeded_only_after_the_login()
     {
         var player = world.Connect();

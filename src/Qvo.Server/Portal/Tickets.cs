@@ -42,13 +42,32 @@ internal sealed class Tickets(Func<DateTimeOffset> clock)
     }
 
     /// <summary>The account of a ticket that has neither been used nor lapsed; it cannot be used again.</summary>
-    public int? Redeem(string ticket)
+    public int? Redeem(string ticket) => Take(ticket)?.Account;
+
+    /// <summary>
+    /// Redeems a ticket and keeps what it was, so that a login that the world turns down before it served anything
+    /// can give it back with <see cref="Refund"/>.
+    /// </summary>
+    public (int Account, DateTimeOffset Expires)? Take(string ticket)
     {
         if (!byTicket.Remove(ticket, out var held))
             return null;
 
         if (ticketsByAccount.TryGetValue(held.Account, out var issued))
             ticketsByAccount[held.Account] = new(issued.Where(other => other != ticket));
-        return held.Expires > clock() ? held.Account : null;
+        return held.Expires > clock() ? held : null;
+    }
+
+    /// <summary>Makes a taken ticket good again until it would have lapsed anyway.</summary>
+    public void Refund(string ticket, (int Account, DateTimeOffset Expires) held)
+    {
+        if (held.Expires <= clock() || byTicket.ContainsKey(ticket))
+            return;
+        if (!ticketsByAccount.TryGetValue(held.Account, out var issued))
+            ticketsByAccount[held.Account] = issued = [];
+        while (issued.Count >= KeptPerAccount)
+            byTicket.Remove(issued.Dequeue());
+        issued.Enqueue(ticket);
+        byTicket[ticket] = held;
     }
 }

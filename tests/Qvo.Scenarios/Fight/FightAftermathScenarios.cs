@@ -68,18 +68,20 @@ public sealed class FightAftermathScenarios
             });
             var slime = EnterBesideASlime(player);
             var status = player.Status;
-            Assert.Equal((1, 0, 0), (status.nLevel, status.nExp, status.nMoney));
+            Assert.Equal((1, 0), (status.nLevel, status.nExp));
+            int purse = status.nMoney;
             int tonics = Carried(player);
 
             Fight(player, slime);
             WaitForTheFall(player, slime);
             player.WaitUntil(() => status.nLevel == 2, 10, "the second level");
-            player.WaitUntil(() => status.nMoney == 5, 10, "the coins");
+            player.WaitUntil(() => status.nMoney == purse + 5, 10, "the coins");
             player.WaitUntil(() => Carried(player) == tonics + 1, 10, "the tonic");
             Assert.Equal(25, status.nExp);
             player.Wait(1);
             player.Screenshot("fight-gains");
             player.Notes["tonics"] = (tonics + 1).ToString(CultureInfo.InvariantCulture);
+            player.Notes["purse"] = status.nMoney.ToString(CultureInfo.InvariantCulture);
         });
 
         game.Play(player =>
@@ -87,7 +89,8 @@ public sealed class FightAftermathScenarios
             WorldScenarios.PlayFromCharacterSelect(player);
             var status = player.Status;
             player.WaitUntil(() => status.nLevel == 2, 10, "the stored level");
-            Assert.Equal((2, 25, 5), (status.nLevel, status.nExp, status.nMoney));
+            int purse = int.Parse(player.Notes["purse"], CultureInfo.InvariantCulture);
+            Assert.Equal((2, 25, purse), (status.nLevel, status.nExp, status.nMoney));
             int tonics = int.Parse(player.Notes["tonics"], CultureInfo.InvariantCulture);
             player.WaitUntil(() => Carried(player) == tonics, 10, "the stored tonics");
             player.Wait(1);
