@@ -27,6 +27,9 @@ internal static class Features
         yield return new Shops.ShopFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();
+        yield return new Status.StatusFeature();
+        yield return new Titles.TitleFeature();
+        yield return new Collections.CollectionFeature();
         yield return new Points.PointsFeature();
         yield return new Chat.ChatFeature();
         yield return new Notices.SingleImageNoticeFeature();

@@ -124,10 +124,23 @@ public sealed partial class CombatFeature : Feature
         var rule = Rules.ClassOf(traveller.Character.Design.ClassId);
         int level = traveller.Character.Level;
         var (hp, attack, defence) = PassiveBonus(traveller);
-        traveller.MaxHp = rule.MaxHpAt(level) * (100 + hp) / 100;
-        fighter.MaxMp = rule.MaxMpAt(level);
-        fighter.Attack = rule.AttackAt(level) * (100 + attack) / 100;
-        fighter.Defence = rule.DefenceAt(level) * (100 + defence) / 100;
+        var stats = Get<Status.StatusFeature>().Bonus(traveller);
+        traveller.MaxHp = (rule.MaxHpAt(level) + stats.Hp) * (100 + hp) / 100;
+        fighter.MaxMp = rule.MaxMpAt(level) + stats.Mp;
+        fighter.Attack = (rule.AttackAt(level) + stats.Attack) * (100 + attack) / 100;
+        fighter.Defence = (rule.DefenceAt(level) + stats.Defence) * (100 + defence) / 100;
+    }
+
+    /// <summary>Sets the figures again when something besides the level changed them, such as spent stat points.</summary>
+    public void Regrow(Traveller traveller)
+    {
+        if (traveller.Session.Find<Fighter>() is not { } fighter)
+            return;
+
+        Grow(fighter);
+        traveller.Hp = Math.Min(traveller.Hp, traveller.MaxHp);
+        fighter.Mp = Math.Min(fighter.Mp, fighter.MaxMp);
+        fighter.IsStatusChanged = true;
     }
 
     /// <summary>

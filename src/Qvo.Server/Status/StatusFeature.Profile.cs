@@ -1,0 +1,141 @@
+using System.Text;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Status;
+
+public sealed partial class StatusFeature
+{
+    private const int CommentOk = 0;
+    private const int CommentTooLong = 1;
+    private const int CommentUnprintable = 2;
+
+    /// <summary>The bytes that the status image keeps of a comment, less its terminator.</summary>
+    private const int CommentBytes = 160;
+
+    /// <summary>Why another character's status cannot be shown: it is not there, or it has fallen.</summary>
+    private const int InspectError = 0;
+    private const int InspectDead = 1;
+
+    private const int FieldHp = 0;
+    private const int FieldMana = 1;
+    private const int FieldLevel = 3;
+    private const int FieldMaxHp = 7;
+    private const int FieldMaxMana = 8;
+    private const int FieldName = 11;
+    private const int FieldClass = 12;
+    private const int FieldAttack = 13;
+    private const int FieldDefence = 14;
+    private const int FieldSex = 15;
+    private const int FieldFace = 16;
+    private const int FieldHairType = 17;
+    private const int FieldHairColor = 18;
+    private const int FieldFirstStat = 20;
+    private const int FieldDesignation = 43;
+    private const int FieldMagicAttack = 54;
+    private const int FieldAvoid = 73;
+    private const int FieldHit = 74;
+    private const int FieldHeal = 75;
+    private const int FieldPhysicalCritical = 76;
+    private const int FieldMagicCritical = 77;
+    private const int FieldResistCritical = 86;
+    private const int FieldResistSleep = 87;
+    private const int FieldComment = 144;
+
+    /// <summary>The stats in the order of their field codes: STR, VIT, AGI, INT, MND, DEX.</summary>
+    private static readonly int[] FieldStatOrder = [Str, Vit, Agi, Int, Mnd, Dex];
+
+    /// <summary>Stores the comment before it answers, and sends the own status with it first.</summary>
+    private void UpdateComment(Traveller traveller, MessageReader body)
+    {
+        string comment = body.Text();
+        int result = CheckComment(comment);
+        if (result == CommentOk)
+        {
+            Store.SetComment(traveller.Id, comment);
+            SheetOf(traveller).Comment = comment;
+            Refresh(traveller);
+        }
+
+        traveller.Session.Send(new MessageWriter(SV_UPDATE_PLAYER_COMMENT_RESULT).Int32(result));
+    }
+
+    private int CheckComment(string comment)
+    {
+        if (comment.Any(letter => char.IsControl(letter) && letter != '\n'))
+            return CommentUnprintable;
+        bool fits =
+            comment.Length <= Rules.Comment.Length
+            && comment.Split('\n').Length <= Rules.Comment.Lines
+            && Encoding.UTF8.GetByteCount(comment) <= CommentBytes;
+        return fits ? CommentOk : CommentTooLong;
+    }
+
+    /// <summary>Another character's status, as its owner sees it, for a player who looks at it in the field.</summary>
+    private void Inspect(Traveller traveller, MessageReader body)
+    {
+        int characterId = body.Int32();
+        var target = Zones
+            .Fields.Values.SelectMany(field => field.Travellers)
+            .FirstOrDefault(other => other.Id == characterId && other.State == TravellerState.OnMap);
+        var answer = new MessageWriter(SV_GET_PCSTATUS_RESULT10).Int32(characterId);
+        if (target == null || target.Hp <= 0)
+        {
+            traveller.Session.Send(answer.Int8(0).Int32(target == null ? InspectError : InspectDead));
+            return;
+        }
+
+        var fields = new MessageWriter();
+        int count = WriteFields(fields, target);
+        traveller.Session.Send(answer.Int8(count).Bytes(fields.Written));
+    }
+
+    private int WriteFields(MessageWriter fields, Traveller target)
+    {
+        var character = target.Character;
+        var fighter = target.Session.Find<Fighter>();
+        List<(int Code, int Value)> numbers =
+        [
+            (FieldLevel, character.Level),
+            (FieldClass, character.Design.ClassId),
+            (FieldSex, character.Design.Sex),
+            (FieldFace, character.Design.Face),
+            (FieldHairType, character.Design.Hair),
+            (FieldHairColor, character.Design.HairColor),
+            (FieldMaxHp, target.MaxHp),
+            (FieldHp, target.Hp),
+            (FieldMaxMana, fighter?.MaxMp ?? 0),
+            (FieldMana, fighter?.Mp ?? 0),
+            (FieldAttack, fighter?.Attack ?? 0),
+            (FieldDefence, fighter?.Defence ?? 0),
+        ];
+        if (Rules.Classes.GetValueOrDefault(character.Design.ClassId) is { } rule)
+        {
+            int[] totals = Totals(rule, SheetOf(target).Spent);
+            numbers.AddRange(FieldStatOrder.Select((stat, k) => (FieldFirstStat + k, totals[stat] * ValuePerPoint)));
+            var figures = new StatFigures(rule.Formula, character.Level);
+            numbers.AddRange(
+                [
+                    (FieldMagicAttack, figures.MagicAttack(totals[Int])),
+                    (FieldAvoid, figures.Avoid(totals[Agi])),
+                    (FieldHit, StatFigures.Hit(totals[Dex])),
+                    (FieldHeal, StatFigures.Heal(totals[Mnd])),
+                    (FieldPhysicalCritical, figures.PhysicalCritical(totals[Dex])),
+                    (FieldMagicCritical, figures.MagicCritical(totals[Dex])),
+                    (FieldResistCritical, figures.ResistCritical(totals[Str])),
+                    (FieldResistSleep, StatFigures.Resist(totals[Mnd])),
+                ]
+            );
+        }
+
+        fields.Int8(FieldName).Text(character.Name);
+        fields.Int8(FieldComment).Text(SheetOf(target).Comment);
+        fields.Int8(FieldDesignation).Text8(Designation?.Invoke(target) ?? "");
+        foreach (var (code, value) in numbers)
+            fields.Int8(code).Int32(value);
+        return numbers.Count + 3;
+    }
+
+    /// <summary>The title that a character wears, which the titles add.</summary>
+    public Func<Traveller, string>? Designation { get; set; }
+}

@@ -1,0 +1,73 @@
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Status;
+
+/// <summary>What <c>content/world/status.yaml</c> says: the six stats of each class and how points are spent.</summary>
+public sealed class StatusRules
+{
+    public int FirstPoints { get; set; } = 5;
+    public int PointsPerLevel { get; set; } = 3;
+    public Dictionary<int, ClassRule> Classes { get; set; } = [];
+    public CommentRule Comment { get; set; } = new();
+
+    public static StatusRules Load(string? contentFolder)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "status.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new StatusRules();
+
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        return yaml.Deserialize<StatusRules>(File.ReadAllText(path));
+    }
+
+    /// <summary>The points that a character has earned by a level, spent or not.</summary>
+    public int PointsAt(int level) => FirstPoints + (PointsPerLevel * Math.Max(0, level - 1));
+
+    public sealed class ClassRule
+    {
+        public Stats Base { get; set; } = new();
+        public Stats Better { get; set; } = new();
+
+        /// <summary>The most points that one stat may take.</summary>
+        public int Limit { get; set; } = 60;
+        public FormulaRule Formula { get; set; } = new();
+    }
+
+    /// <summary>A number for each stat, in the order of the stat ids on the wire.</summary>
+    public sealed class Stats
+    {
+        public int Str { get; set; }
+        public int Vit { get; set; }
+        public int Int { get; set; }
+        public int Mnd { get; set; }
+        public int Agi { get; set; }
+        public int Dex { get; set; }
+
+        public int[] ToArray() => [Str, Vit, Int, Mnd, Agi, Dex];
+    }
+
+    /// <summary>The factors of the derived figures, which the client also reads for its preview.</summary>
+    public sealed class FormulaRule
+    {
+        public int LevelHp { get; set; } = 10;
+        public int JobHpRate { get; set; } = 10;
+        public int LevelMp { get; set; } = 5;
+        public int JobMpRate { get; set; } = 10;
+        public int ResistCritical { get; set; }
+        public int AvoidRate { get; set; } = 100;
+        public int CriticalHitRate { get; set; } = 100;
+        public int CriticalMagicRate { get; set; } = 100;
+        public int LevelAttack { get; set; } = 30;
+        public int AdjustStrRate { get; set; } = 2;
+        public int WeaponAttack { get; set; }
+        public int LevelDefence { get; set; } = 5;
+        public int JobDefenceRate { get; set; } = 10;
+    }
+
+    public sealed class CommentRule
+    {
+        public int Length { get; set; } = 60;
+        public int Lines { get; set; } = 3;
+    }
+}

@@ -1,0 +1,113 @@
+using Qvo.Server.Status;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Status;
+
+public sealed class StatusTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-status-").FullName;
+    private TestWorld world;
+
+    public StatusTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Points_are_spent_stored_before_the_answer_and_kept_after_a_restart_and_bad_requests_spend_nothing()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Ada");
+        Assert.Equal(5, Left(id));
+
+        // Three on STR and two on VIT: the answer, then the status with no points left, then the finished tutorial.
+        player.Send(Bulk(7, (0, 3, 3), (1, 2, 2)));
+        Assert.Equal([SV_STAT_ALLOCATION_COMMAND_RESULT, SV_MY_PLSTATUS_NOTIFY10], player.Waiting.Take(2));
+        var answer = player.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
+        Assert.Equal((1, 7, 0, 4, 0), (answer.Int32(), answer.Int32(), answer.Int32(), answer.Int32(), answer.Int32()));
+        var tutorials = player.Expect(SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY);
+        Assert.Equal((id, 1, 1, 100), (tutorials.Int32(), tutorials.Int16(), tutorials.Int16(), tutorials.Int8()));
+        Assert.Equal(0, Left(id));
+        int hp = world.Server.Invoke(w => Traveller(w, id).MaxHp);
+
+        // Each refusal names its reason and changes nothing: too many points, a stat twice, a stale total, none at all.
+        foreach (var (request, result) in new[]
+        {
+            (Bulk(8, (2, 1, 1)), -2),
+            (Bulk(9, (2, 1, 1), (2, 1, 2)), -3),
+            (Bulk(10, (0, 1, 1)), -1),
+            (Bulk(11), -3),
+            (Bulk(12, (6, 1, 1)), -3),
+        })
+        {
+            player.Send(request);
+            var refusal = player.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
+            refusal.Int32();
+            refusal.Int32();
+            Assert.Equal(result, refusal.Int32());
+        }
+
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        Assert.Equal([3, 2, 0, 0, 0, 0], world.Server.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
+        Assert.Equal(hp, world.Server.Invoke(w => Traveller(w, id).MaxHp));
+        Assert.True(hp > 120, $"VIT adds to the class's 120 HP, but it is {hp}");
+    }
+
+    [Fact]
+    public void A_comment_is_stored_with_the_status_sent_first_and_one_too_long_is_refused()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Ada");
+        player.Send(new MessageWriter(CV_UPDATE_PLAYER_COMMENT_REQUEST).Text("Hello there\nfriends"));
+        Assert.Equal([SV_MY_PLSTATUS_NOTIFY10, SV_UPDATE_PLAYER_COMMENT_RESULT], player.Waiting);
+        player.Expect(SV_MY_PLSTATUS_NOTIFY10);
+        Assert.Equal(0, player.Expect(SV_UPDATE_PLAYER_COMMENT_RESULT).Int32());
+
+        foreach (string bad in new[] { "a\nb\nc\nd", new string('x', 61), "bell\a" })
+        {
+            player.Send(new MessageWriter(CV_UPDATE_PLAYER_COMMENT_REQUEST).Text(bad));
+            Assert.NotEqual(0, player.Expect(SV_UPDATE_PLAYER_COMMENT_RESULT).Int32());
+        }
+        Assert.Equal("Hello there\nfriends", world.Server.Invoke(w => w.Get<StatusFeature>().Store.Comment(id)));
+    }
+
+    [Fact]
+    public void Another_character_in_the_world_is_shown_with_its_fields_and_a_missing_one_with_a_reason()
+    {
+        var ada = world.LogIn();
+        int adaId = ada.EnterField("Ada");
+        var bo = world.LogIn("bob");
+        bo.EnterField("Bo");
+
+        bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(adaId));
+        var answer = bo.Expect(SV_GET_PCSTATUS_RESULT10);
+        Assert.Equal(adaId, answer.Int32());
+        Assert.True(answer.Int8() > 10);
+        Assert.Equal((11, "Ada"), (answer.Int8(), answer.Text()));
+
+        bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(99_999));
+        var missing = bo.Expect(SV_GET_PCSTATUS_RESULT10);
+        Assert.Equal((99_999, 0, 0), (missing.Int32(), missing.Int8(), missing.Int32()));
+    }
+
+    private int Left(int id) => world.Server.Invoke(w => w.Get<StatusFeature>().Left(Traveller(w, id)));
+
+    private static Traveller Traveller(World w, int id) =>
+        w.Get<ZoneFeature>().Fields.Values.SelectMany(field => field.Travellers).Single(t => t.Id == id);
+
+    private static MessageWriter Bulk(int requestNo, params (int Stat, int Add, int Total)[] entries) =>
+        new MessageWriter(CL_STAT_ALLOCATION_COMMAND_REQUEST)
+            .Int32(requestNo)
+            .Int32(4)
+            .Int32(entries.Length)
+            .Int32(1)
+            .Int32(0)
+            .Each(entries, (entry, e) => entry.Int32(e.Stat).Int32(e.Add).Int32(e.Total));
+}
