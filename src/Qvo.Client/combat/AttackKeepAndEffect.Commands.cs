@@ -33,6 +33,10 @@ public sealed partial class AttackKeepAndEffect
     private const int HelpGroup = 0x20100100;
 
     private const int OtherPlayerStatusGroup = 0x100700;
+    private const int OwnStatusGroup = 0x100400;
+    private const int TitleGroup = 0x100410;
+    private const int StatAllocationGroup = 0x100420;
+    private const int CollectionGroup = 0x20101100;
 
     /// <summary>The server's screenshot command: the parameter is the display mode.</summary>
     private const int ScreenShotGroup = 0x20100300;
@@ -59,17 +63,12 @@ public sealed partial class AttackKeepAndEffect
         0x100600,
         0x100900,
         0x100c00,
-        // TODO(growth): 0x100400 openPlayerStatusWindow(0); 0x100410 openDegreeWindow(); 0x100420
-        // openStatAllocateWindow(); 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow(); 0x100e00
-        // openSuccessionSkillWindow(0); 0x20100120 openPassiveSkillWindow(); 0x20101100 openCollectionWindow()
-        0x100400,
-        0x100410,
-        0x100420,
+        // TODO(growth): 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow(); 0x100e00
+        // openSuccessionSkillWindow(0); 0x20100120 openPassiveSkillWindow()
         0x100d00,
         0x100d10,
         0x100e00,
         0x20100120,
-        0x20101100,
         // TODO(items): 0x100500, 0x100502, 0x100503 openItemWindow(3, 1, 8); 0x100504 and 0x100a01
         // openDeliveryBoxWindow(); 0x100a00 the shop: actions 1, 2, 4, 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
@@ -245,6 +244,18 @@ public sealed partial class AttackKeepAndEffect
             case OtherPlayerStatusGroup:
                 notifyGetStatusAnotherPlayer();
                 return true;
+            case OwnStatusGroup:
+                game.openPlayerStatusWindow(0);
+                return true;
+            case TitleGroup:
+                game.openDegreeWindow();
+                return true;
+            case StatAllocationGroup:
+                game.openStatAllocateWindow();
+                return true;
+            case CollectionGroup:
+                game.openCollectionWindow();
+                return true;
             case DevelopTalk:
                 game.openDevelopTalkWindow();
                 return true;
@@ -264,7 +275,7 @@ public sealed partial class AttackKeepAndEffect
     {
         if (m_DrawObMan?.getSelect() is { } selected && selected.isPC())
         {
-            // TODO(growth): openPlayerStatusWindow(selected.m_characterId)
+            m_iGDS?.openPlayerStatusWindow(selected.m_characterId);
             return;
         }
         m_iGDS?.m_InfoDlgMan.startDialog(

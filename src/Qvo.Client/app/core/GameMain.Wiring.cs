@@ -14,7 +14,6 @@ public sealed partial class GameMain
     private CNpcManager m_npcman = null!;
     private CInstructionUI m_instructionUI = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
-    private readonly OwnStatusReceiver m_ownStatus = new();
     private readonly PartyStatusReceiver m_partyStatus = new();
     private MyCharacterController m_myCharacterMove = null!;
     private CameraController m_cameraMove = null!;
@@ -137,8 +136,7 @@ public sealed partial class GameMain
         m_akae.registerRecvMessage(m_recvMessage);
         m_healEffect.registerRecvMessage(m_recvMessage);
         // TODO(party): CPartyMemberWindow2.registerRecvMessage()
-        // TODO(growth): CPlayerStatusWindow.registerRecvMessage(), which takes over the own status from this receiver
-        m_ownStatus.registerRecvMessage(m_recvMessage);
+        m_iGDS.m_PlayerStatusWindow.registerRecvMessage(m_recvMessage);
         m_partyStatus.registerRecvMessage(m_recvMessage);
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);

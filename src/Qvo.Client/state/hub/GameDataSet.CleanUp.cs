@@ -28,7 +28,8 @@ public sealed partial class GameDataSet
         // TODO(equipment): reset the repair and discipline windows
         m_vendorWindow.cleanup();
         m_vendorWindow.startCharacterCleanUp();
-        // TODO(growth): reset the skill tree, stat allocation, and the title, passive and collection windows
+        ResetStatusWindows();
+        // TODO(growth): reset the skill tree and the passive window
         m_MessageWindow.initialize();
         m_MessageUI.reset();
         m_characterEmoteDataSet = new CharacterEmoteDataSet();

@@ -138,8 +138,7 @@ public sealed partial class GameDataSet
         if (m_ScreenShotControl.isOpen())
             return true;
         // TODO(items): m_repairPayDialog and m_autoEquipDialog; with clear_IntactMode and its two single forms
-        // TODO(growth): m_collectionWindow's item window
-        return m_InfoDlgMan.isOpenDialog();
+        return m_collectionWindow.isOpenItemWindow() || m_InfoDlgMan.isOpenDialog();
     }
 
     /// <summary>The keys of the small dialogs that stand above the open window.</summary>
@@ -161,6 +160,7 @@ public sealed partial class GameDataSet
 
     public void close_ExclusiveWindow()
     {
+        m_collectionWindow.closeItemWindow();
         m_ScreenShotControl.closeWindow();
         m_InfoDlgMan.closeDialog();
     }

@@ -49,11 +49,6 @@ public sealed partial class RecvMessageMainGame
         m_recv3[SV_JOB_SKILL_LIST_RESULT] = _ => { };
         m_recv3[SV_JOB_CHANGE_LIST_RESULT3] = _ => { };
         m_recv3[SV_JOB_LIST_CHANGE_NOTIFY] = body => body.readInt8();
-        // TODO(growth): CDegreeWindow.recvDegreeListFromByte, recvDegreeChangeFromByte and recvDegreeNewDataFromByte;
-        m_recv5[SV_YOUR_DESIGNATION_LIST_NOTIFY] = _ => { };
-        m_recv5[SV_DESIGNATION_CHANGE_RESULT_NOTIFY] = _ => { };
-        // A new title raises the notifier's mark whether or not the titles window can read it.
-        m_recv5[SV_DESIGNATION_NEW_NOTIFY] = _ => m_iGDS.m_AdventureNotifier.notifyDispDegree();
         // TODO(features): GameDataSet.renewBuffDetailsCommandResultFromByte and ...BuffListFromByte2
         m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT] = _ => { };
         m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT_BUFFLIST2] = _ => { };

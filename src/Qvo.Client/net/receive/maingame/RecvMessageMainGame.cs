@@ -84,6 +84,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddItemReceivers();
         AddVendorReceivers();
         AddOptionReceivers();
+        AddStatusReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();

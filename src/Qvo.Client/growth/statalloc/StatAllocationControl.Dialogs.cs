@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Qvo.Client.zrMobile;
+
+// Closing, help, the questions of the screen and its one-line message.
+public sealed partial class StatAllocationControl
+{
+    private bool HasPending => m_data.Sum(record => record.m_add_edit) > 0;
+
+    public void OnClickClose()
+    {
+        if (!IsEditing || TutorialBlocks(StatAllocationTutorial.STEP_90))
+            return;
+        if (AtStep(StatAllocationTutorial.STEP_90))
+        {
+            m_tutorial!.Done(0);
+            delegateClose?.Invoke();
+            return;
+        }
+        if (HasPending)
+            OpenQuestion(Msg.StatAllocationAskClose, () => delegateClose?.Invoke());
+        else
+            delegateClose?.Invoke();
+    }
+
+    public void OnClickHatena()
+    {
+        if (!IsEditing || m_isTutorial)
+            return;
+        if (m_helpObj.Exists())
+            m_helpObj.Destroy();
+        if (BZUITools.FindUIRoot(true) is not { } root)
+            return;
+        m_helpObj = m_helpWindowTemplate.Instantiate(root.Transform);
+        m_helpObj.Transform.LocalPosition = Vector3.Zero;
+        m_helpObj.Transform.LocalScale = Vector3.One;
+        m_helpObj.GetInChildren<CommonHelpWindowControl>(true)
+            ?.Open(
+                Util.getGameMessage(Msg.StatAllocationHelpTitle),
+                Util.getGameMessage(Msg.StatAllocationHelpTitle2),
+                Util.getGameMessage(Msg.StatAllocationHelp),
+                CommonHelpWindowControl.Transition.Scale,
+                true
+            );
+    }
+
+    public void OnClickOpenInfoAbility() => ToggleInfoAbility(true);
+
+    public void OnClickCloseInfoAbility() => ToggleInfoAbility(false);
+
+    private void ToggleInfoAbility(bool open)
+    {
+        if (!IsEditing)
+            return;
+        foreach (var panel in Panels)
+        {
+            if (!panel.m_playingInfoAbility)
+                panel.ShowInfoAbility(open, panel == m_subCurrent);
+        }
+        ShowEditStatusAll(open, open);
+    }
+
+    /// <summary>A question whose right button, the one that accepts here, runs the action.</summary>
+    private void OpenQuestion(int message, Action onAccept)
+    {
+        m_dialog.open(
+            answer =>
+            {
+                if (answer == DialogWindow.Status.ClickButtonRight)
+                    onAccept();
+            },
+            Util.getGameMessage(message),
+            Util.getGameMessage(Msg.StatAllocationCancel),
+            Util.getGameMessage(Msg.StatAllocationAccept),
+            false
+        );
+    }
+
+    private void ShowNoAllocationNotice()
+    {
+        m_objHelpWindow.SceneObject.SetActive(true);
+        m_objHelpWindow.open(
+            _ => delegateClose?.Invoke(),
+            Util.getGameMessage(Msg.StatAllocationUnused),
+            Util.getGameMessage(Msg.StatAllocationOk),
+            false
+        );
+    }
+
+    private void UpdateMessage()
+    {
+        string text = m_isTutorial || m_leftPoint0 < 1 ? ""
+            : m_leftPoint >= m_leftPoint0 ? Util.getGameMessage(Msg.StatAllocationLineIdle)
+            : Util.getGameMessage(Msg.StatAllocationLinePending);
+        foreach (var panel in Panels)
+            panel.m_labelExplain.Text = text;
+    }
+
+    private void UpdateLeftPoint()
+    {
+        foreach (var panel in Panels)
+            panel.m_labelLeftPoint.Text = m_leftPoint.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,257 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The effects of the allocation screen: a glow about the radar (044) and sparks at the character (045) while points
+/// are added, and after a confirmation the power-up, which flies from the radar to the character with its trail
+/// (046) and bursts there (047).
+/// </summary>
+public sealed class StatAllocationPowerupEffect : Behaviour
+{
+    private const string TargetMarker = "target_0";
+    private const string CharacterMarker = "chr_target";
+    private const string BurstTail = "particle_047b";
+    private const float TriggerBeforeEnd = 0.35f;
+    private const float BurstSeconds = 1;
+    private const float BurstTailSeconds = 0.1f;
+
+    public Template m_effect044Template = null!;
+    public Template m_effect045Template = null!;
+    public Template m_effect046Template = null!;
+    public Template m_effect047Template = null!;
+    public Template m_powerupLandscapeTemplate = null!;
+    public Template m_powerupPortraitTemplate = null!;
+    public SceneObject m_objTweenPowerup = null!;
+    public Camera? m_camera;
+    public Camera? m_cameraRadarChart;
+    public Camera? m_cameraCharaView;
+    public SceneObject? m_objLanscape;
+    public SceneObject? m_objPortrait;
+    public SceneObject? m_objEffect044;
+    public SceneObject? m_objEffect045;
+    public SceneObject? m_objEffect047;
+    public int m_stepEffect;
+    public float m_timeEffect047;
+    public ClipPlayer? m_animation;
+    public Kivi.PositionTween? m_tweenPosition;
+    public SceneObject? m_basePointObject;
+    public Vector3 m_basePoint;
+    public SceneObject? m_targetPointObjectH;
+    public SceneObject? m_targetPointObjectV;
+    public float m_baseDistanceH;
+    public float m_baseDistanceV;
+    public float m_baseOrthographicSize = 1;
+    public bool m_isLanscape;
+
+    /// <summary>Where the character stands on the screen, in this layer's units, for the flight and the burst.</summary>
+    public Vector3 m_characterPoint = new(-200, 0, 0);
+    public Vector3 m_characterPointPortrait = new(0, 180, 0);
+
+    private static bool IsLandscape => Screen.Height < Screen.Width;
+
+    public void SetCameras(Camera? radarChart, Camera? charaView) =>
+        (m_cameraRadarChart, m_cameraCharaView) = (radarChart, charaView);
+
+    protected override void OnStart()
+    {
+        m_isLanscape = IsLandscape;
+        m_basePointObject = SceneObject;
+        m_basePoint = Transform.LocalPosition;
+        m_baseOrthographicSize = m_camera?.OrthographicSize ?? 1;
+        m_objLanscape = BuildPowerUp(m_powerupLandscapeTemplate, landscape: true);
+        m_objPortrait = BuildPowerUp(m_powerupPortraitTemplate, landscape: false);
+        m_tweenPosition = m_objTweenPowerup.Get<Kivi.PositionTween>();
+        m_objEffect047 = m_effect047Template.Instantiate(Transform);
+        m_objEffect047.Transform.LocalPosition = Vector3.Zero;
+        m_objEffect047.SetActive(false);
+    }
+
+    private SceneObject BuildPowerUp(Template template, bool landscape)
+    {
+        var obj = template.Instantiate(m_objTweenPowerup.Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        obj.Transform.LocalRotation = Quaternion.Identity;
+        obj.SetActive(false);
+        if (obj.Get<ClipPlayer>() is { Clip: { } clip })
+        {
+            obj.Add<StatAllocationAnimationFunc>().m_action = OnTrigger047;
+            // The clip is shared by every opening of the screen, so its event is added once.
+            var trigger = new ClipEvent(clip.Length - TriggerBeforeEnd, "OnTrigger");
+            if (!clip.Events.Contains(trigger))
+                clip.Events.Add(trigger);
+        }
+        foreach (var node in obj.GetAllInChildren<Transform>(includeInactive: true).ToList())
+        {
+            if (node.SceneObject.Name.Contains(TargetMarker, StringComparison.Ordinal))
+                m_effect046Template.Instantiate(node).Transform.LocalPosition = Vector3.Zero;
+            if (!node.SceneObject.Name.Contains(CharacterMarker, StringComparison.Ordinal))
+                continue;
+            var point = new SceneObject(landscape ? "targetPointH" : "targetPointV", node);
+            point.Transform.SetParent(Transform, keepWorld: true);
+            if (landscape)
+                (m_targetPointObjectH, m_baseDistanceH) = (point, point.Transform.LocalPosition.X - m_basePoint.X);
+            else
+                (m_targetPointObjectV, m_baseDistanceV) = (point, point.Transform.LocalPosition.Y - m_basePoint.Y);
+        }
+        return obj;
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsLandscape != m_isLanscape)
+        {
+            StopEffect();
+            m_isLanscape = IsLandscape;
+        }
+        if (m_camera != null && m_cameraRadarChart != null)
+            m_camera.OrthographicSize = m_cameraRadarChart.OrthographicSize;
+
+        if (m_stepEffect == 2)
+        {
+            if (m_objEffect047 == null)
+            {
+                StopEffect();
+                return;
+            }
+            m_timeEffect047 += Clock.Delta;
+            if (m_timeEffect047 > BurstSeconds)
+                StopEffect();
+            else if (m_timeEffect047 > BurstTailSeconds)
+                foreach (var sparks in Sparks(m_objEffect047).Where(s => s.SceneObject.Name == BurstTail))
+                    sparks.Emits = false;
+        }
+        else if (m_stepEffect == 1 && m_animation == null)
+            StopEffect();
+
+        if (m_animation != null && !m_animation.IsPlaying)
+        {
+            m_animation = null;
+            m_objLanscape?.SetActive(false);
+            m_objPortrait?.SetActive(false);
+            if (m_stepEffect == 1)
+                OnTrigger047();
+        }
+    }
+
+    public void SetBasePointObject(SceneObject obj)
+    {
+        var at = obj.Transform.LocalPosition;
+        m_basePoint = new Vector3(at.X, at.Y, m_basePoint.Z);
+        obj.Transform.LocalPosition = new Vector3(at.X, at.Y, m_basePoint.Z);
+        Transform.LocalPosition = obj.Transform.LocalPosition;
+    }
+
+    /// <summary>Where the power-up lands: on the character, whose place comes from its view.</summary>
+    private void UpdateTargetPoint()
+    {
+        if (m_isLanscape && m_targetPointObjectH != null)
+            m_targetPointObjectH.Transform.LocalPosition = m_characterPoint - m_basePoint;
+        else if (!m_isLanscape && m_targetPointObjectV != null)
+            m_targetPointObjectV.Transform.LocalPosition = m_characterPointPortrait - m_basePoint;
+    }
+
+    private static IEnumerable<StatAllocationSparks> Sparks(SceneObject? obj) =>
+        obj?.GetAllInChildren<StatAllocationSparks>(includeInactive: true) ?? [];
+
+    public void PlayEffect44()
+    {
+        m_objEffect044 ??= Make(m_effect044Template, new Vector3(0, 0, 5));
+        var sparks = Sparks(m_objEffect044).ToList();
+        if (m_objEffect044.ActiveSelf && sparks.All(s => s.IsPlaying && s.Emits))
+            return;
+        m_objEffect044.SetActive(true);
+        foreach (var s in sparks)
+        {
+            s.Emits = true;
+            s.Stop();
+            s.Play();
+        }
+    }
+
+    public void StopEffect44Soft()
+    {
+        foreach (var s in Sparks(m_objEffect044))
+            s.Emits = false;
+    }
+
+    public void PlayEffect45()
+    {
+        m_objEffect045 ??= Make(m_effect045Template, Vector3.Zero);
+        m_objEffect045.Transform.LocalPosition = (m_isLanscape ? m_characterPoint : m_characterPointPortrait) - m_basePoint;
+        m_objEffect045.SetActive(true);
+        foreach (var s in Sparks(m_objEffect045))
+        {
+            s.Stop();
+            s.Play();
+        }
+    }
+
+    public void StopEffect45() => m_objEffect045?.SetActive(false);
+
+    private SceneObject Make(Template template, Vector3 at)
+    {
+        var obj = template.Instantiate(Transform);
+        obj.Transform.LocalPosition = at;
+        return obj;
+    }
+
+    public void PlayPowerUpEffect()
+    {
+        var instance = m_isLanscape ? m_objLanscape : m_objPortrait;
+        UpdateTargetPoint();
+        var target = m_isLanscape ? m_targetPointObjectH : m_targetPointObjectV;
+        if (m_tweenPosition != null && target != null)
+        {
+            var end = target.Transform.LocalPosition;
+            m_tweenPosition.From = Vector3.Zero;
+            m_tweenPosition.To = m_isLanscape
+                ? new Vector3(end.X - m_baseDistanceH, 0, 0)
+                : new Vector3(0, end.Y - m_baseDistanceV, 0);
+            m_objEffect047?.Transform.LocalPosition = end;
+        }
+        if (instance?.Get<ClipPlayer>() is { } animation)
+        {
+            m_stepEffect = 1;
+            instance.SetActive(true);
+            animation.Rewind(animation.Clip?.Name ?? "");
+            animation.Play();
+            m_animation = animation;
+            if (m_tweenPosition != null)
+            {
+                m_tweenPosition.Duration = animation.Clip?.Length ?? 1;
+                m_tweenPosition.ResetToBeginning();
+                m_tweenPosition.PlayForward();
+            }
+        }
+        m_objEffect047?.SetActive(false);
+    }
+
+    /// <summary>The power-up has arrived: the burst at the character.</summary>
+    public void OnTrigger047()
+    {
+        if (m_stepEffect != 1)
+            return;
+        m_stepEffect = 2;
+        if (m_objEffect047 != null)
+        {
+            m_objEffect047.SetActive(true);
+            foreach (var s in Sparks(m_objEffect047))
+            {
+                s.Emits = true;
+                s.Stop();
+                s.Play();
+            }
+        }
+        m_timeEffect047 = 0;
+    }
+
+    public void StopEffect()
+    {
+        m_objLanscape?.SetActive(false);
+        m_objPortrait?.SetActive(false);
+        m_objEffect047?.SetActive(false);
+        m_objEffect044?.SetActive(false);
+        m_objEffect045?.SetActive(false);
+        m_animation = null;
+        m_stepEffect = 0;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Qvo.Client.zrMobile;
+
+// What the player may do to another player from its status: invite it, give it a present, trade or befriend it.
+public sealed partial class CPlayerStatusWindow
+{
+    /// <summary>How near on the ground the other player must stand.</summary>
+    private const float ApproachReach = 1000;
+
+    public void OnClickApproach(int approachId)
+    {
+        var id = (PlayerStatusApproachItem.ApproachId)approachId;
+        if (
+            m_isMyStatus
+            || m_iGDS is not { } game
+            || FieldObject(game.m_StatusShow.nCharacterID) is not { } target
+            || !IsNear(game, target)
+            || id is < PlayerStatusApproachItem.ApproachId.Party or > PlayerStatusApproachItem.ApproachId.Friend
+        )
+        {
+            m_playerStatusWindowControl?.openApproachErrorDialog(Util.getGameMessage(Msg.PlayerStatusApproachError));
+            return;
+        }
+
+        closeLayer();
+        game.observateExclusiveLayer();
+        if (id == PlayerStatusApproachItem.ApproachId.Party)
+        {
+            // TODO(party): CPartyInviteWindow.SetTargetCharacterId with the target's id, name and name id, then open it
+            return;
+        }
+
+        // TODO(social): startEventCamera(2, 5), then Present opens openPresentWindow(id, true), Trade
+        // openTradeWindow(1, id, name, name id) and Friend openApplyFriendWindow(), cancelling camera 5 when it
+        // answers false.
+    }
+
+    private static bool IsNear(GameDataSet game, DrawObjectManagerObject target)
+    {
+        float dx = target.m_nowPos.X - game.m_myPos.X;
+        float dz = target.m_nowPos.Z - game.m_myPos.Z;
+        return (dx * dx) + (dz * dz) <= ApproachReach * ApproachReach;
+    }
+}

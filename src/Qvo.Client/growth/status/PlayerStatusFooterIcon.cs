@@ -1,0 +1,51 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>A footer icon of the status screen, with its page and whether it is chosen, usable or greyed.</summary>
+public sealed class PlayerStatusFooterIcon : Behaviour
+{
+    public enum FooterIndex
+    {
+        Status1,
+        Status2,
+        Equip,
+        Potential,
+        Profile,
+    }
+
+    public enum Status
+    {
+        Enable,
+        Disable,
+        Select,
+    }
+
+    public Sprite m_sprite = null!;
+    public Button? m_button;
+    public int m_index;
+    public Status m_status;
+
+    public Status status
+    {
+        get => m_status;
+        set
+        {
+            string sprite = value switch
+            {
+                Status.Select => "ItemFooterSelect",
+                Status.Disable => "ItemFooterDisable",
+                _ => "ItemFooterBase",
+            };
+            m_sprite.SpriteName = sprite;
+            m_button?.NormalSprite = sprite;
+            m_status = value;
+        }
+    }
+
+    public void OnClickIcon()
+    {
+        if (m_status != Status.Disable)
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_PlayerStatusWindow.OnCleckFooter(m_index);
+    }
+}
