@@ -149,8 +149,8 @@ public sealed class StatAllocationPowerupEffect : Behaviour
             m_targetPointObjectV.Transform.LocalPosition = m_characterPointPortrait - m_basePoint;
     }
 
-    private static IEnumerable<StatAllocationSparks> Sparks(SceneObject? obj) =>
-        obj?.GetAllInChildren<StatAllocationSparks>(includeInactive: true) ?? [];
+    private static IEnumerable<ParticleEmitter> Sparks(SceneObject? obj) =>
+        obj?.GetAllInChildren<ParticleEmitter>(includeInactive: true) ?? [];
 
     public void PlayEffect44()
     {
@@ -162,8 +162,9 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         foreach (var s in sparks)
         {
             s.Emits = true;
-            s.Stop();
-            s.Play();
+            s.Stop(withChildren: false);
+            s.Clear(withChildren: false);
+            s.Play(withChildren: false);
         }
     }
 
@@ -180,8 +181,9 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         m_objEffect045.SetActive(true);
         foreach (var s in Sparks(m_objEffect045))
         {
-            s.Stop();
-            s.Play();
+            s.Stop(withChildren: false);
+            s.Clear(withChildren: false);
+            s.Play(withChildren: false);
         }
     }
 
@@ -237,8 +239,8 @@ public sealed class StatAllocationPowerupEffect : Behaviour
             foreach (var s in Sparks(m_objEffect047))
             {
                 s.Emits = true;
-                s.Stop();
-                s.Play();
+                s.Stop(withChildren: false);
+                s.Play(withChildren: false);
             }
         }
         m_timeEffect047 = 0;

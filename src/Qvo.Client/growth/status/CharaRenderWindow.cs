@@ -83,6 +83,9 @@ public sealed partial class CharaRenderWindow : Behaviour
 
     protected override void OnDisable() => ResetZoom();
 
+    /// <summary>A panel hidden while its magnifier moved lays its frame out again round it.</summary>
+    protected override void OnEnable() => updatePostion();
+
     public void ResetZoom()
     {
         zoomLevel = 0;
@@ -139,15 +142,23 @@ public sealed partial class CharaRenderWindow : Behaviour
     public void setPostion(SceneObject parent, int xpos, int ypos)
     {
         var target = parent.Transform;
-        m_zoomWidget.LeftAnchor.Target = target;
-        m_zoomWidget.RightAnchor.Target = target;
-        m_zoomWidget.TopAnchor.Target = target;
-        m_zoomWidget.BottomAnchor.Target = target;
-        m_zoomWidget.LeftAnchor.Set(0, xpos);
-        m_zoomWidget.RightAnchor.Set(0, xpos + MagnifierSize);
-        m_zoomWidget.TopAnchor.Set(1, -ypos);
-        m_zoomWidget.BottomAnchor.Set(1, -ypos - MagnifierSize);
+        Aim(m_zoomWidget.LeftAnchor, target, 0, xpos);
+        Aim(m_zoomWidget.RightAnchor, target, 0, xpos + MagnifierSize);
+        Aim(m_zoomWidget.TopAnchor, target, 1, -ypos);
+        Aim(m_zoomWidget.BottomAnchor, target, 1, -ypos - MagnifierSize);
         m_zoomWidget.ApplyAnchors();
+    }
+
+    /// <summary>Points an anchor at a target, or at the parent without one.</summary>
+    private static void Aim(Kivi.Anchor anchor, Transform? target, float relative, int offset)
+    {
+        if (target == null)
+        {
+            anchor.Target = null;
+            anchor.Set(relative, offset);
+            return;
+        }
+        (anchor.FollowsParent, anchor.Target, anchor.Relative, anchor.Offset) = (false, target, relative, offset);
     }
 
     /// <summary>Lays the frame out round the magnifier for the zoom level.</summary>
@@ -168,7 +179,7 @@ public sealed partial class CharaRenderWindow : Behaviour
                 m_backgroundSprite.TopAnchor.Offset
             ),
         };
-        SetCentredAnchors(m_backgroundSprite, left, bottom, right, top);
+        SetCentredAnchors(m_backgroundSprite, left, bottom, right, top, m_zoomWidget.Transform);
     }
 
     /// <summary>Moves and sizes the panel for a screen that lays it out itself.</summary>
@@ -181,18 +192,19 @@ public sealed partial class CharaRenderWindow : Behaviour
             updatePostion();
             return;
         }
-        SetCentredAnchors(m_backgroundSprite, -(width >> 1), -(height >> 1), width >> 1, height >> 1);
+        SetCentredAnchors(m_backgroundSprite, -(width >> 1), -(height >> 1), width >> 1, height >> 1, null);
         m_charaViewWidget.Size = new Vector2(width, height);
         foreach (var anchor in m_charaViewWidget.Anchors)
             anchor.Offset = 0;
     }
 
-    private static void SetCentredAnchors(Widget widget, int left, int bottom, int right, int top)
+    /// <summary>Anchors the frame about the middle of its target: the magnifier, or without one the panel itself.</summary>
+    private static void SetCentredAnchors(Widget widget, int left, int bottom, int right, int top, Transform? target)
     {
-        widget.LeftAnchor.Set(0.5f, left);
-        widget.BottomAnchor.Set(0.5f, bottom);
-        widget.RightAnchor.Set(0.5f, right);
-        widget.TopAnchor.Set(0.5f, top);
+        Aim(widget.LeftAnchor, target, 0.5f, left);
+        Aim(widget.BottomAnchor, target, 0.5f, bottom);
+        Aim(widget.RightAnchor, target, 0.5f, right);
+        Aim(widget.TopAnchor, target, 0.5f, top);
         widget.ApplyAnchors();
     }
 

@@ -10,7 +10,7 @@ public sealed class PlayerStatusEquipInfo : Behaviour
     public Label m_infoLabel = null!;
     public Label m_commentLabel = null!;
     public Sprite m_equipIconSprite = null!;
-    public Slider m_expSlider = null!;
+    public ProgressBar m_expSlider = null!;
     public SceneObject m_flickObj = null!;
     public PositionTween[] m_cursorAnim = [];
     public Action? ClickCallbackLeft;

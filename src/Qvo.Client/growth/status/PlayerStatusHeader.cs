@@ -29,9 +29,10 @@ public sealed class PlayerStatusHeader : Behaviour
         m_sexSprite.SpriteName = dataSet.nSex == 0 ? MaleMark : FemaleMark;
     }
 
-    /// <summary>"(code)" while the options show name codes, else nothing.</summary>
+    /// <summary>"(code)" while the options show name codes, else nothing; a character without a code shows none.</summary>
     public static string NameCode(PlayerDataSet dataSet) =>
         InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isDispNameId() == true
+        && !string.IsNullOrEmpty(dataSet.m_nameId)
             ? "(" + dataSet.m_nameId + ")"
             : "";
 

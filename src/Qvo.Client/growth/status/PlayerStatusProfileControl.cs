@@ -44,6 +44,9 @@ public sealed class PlayerStatusProfileControl : Behaviour
             frame.OrNull()?.message = msg;
     }
 
+    /// <summary>The frames' areas settle only once their anchors have been applied, so the places follow them.</summary>
+    protected override void OnLateFrame() => rotateSetting();
+
     public void rotateSetting()
     {
         foreach (var frame in m_playerStatusProfile)

@@ -10,7 +10,7 @@ public sealed class VrPotentialItem : Behaviour
 
     public Label m_nameLabel = null!;
     public Sprite m_iconSprite = null!;
-    public Slider m_slider = null!;
+    public ProgressBar m_slider = null!;
     public Sprite m_sliderBar = null!;
     public Label m_scrollLabel = null!;
     public int m_lineId;
