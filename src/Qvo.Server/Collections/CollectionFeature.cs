@@ -55,7 +55,8 @@ public sealed class CollectionFeature : Feature
                         .Int8(collection.Value.Rewards.Count)
                         .Each(
                             collection.Value.Rewards,
-                            (reward, gift) => reward.Text8(Items.Items.GetValueOrDefault(gift.Item)?.Name ?? "").Int8(gift.Count)
+                            (reward, gift) =>
+                                reward.Text8(Items.Items.GetValueOrDefault(gift.Item)?.Name ?? "").Int8(gift.Count)
                         )
                         .Bool(IsReceivable(collection.Key, collection.Value, gathered, rewarded))
             );
@@ -106,7 +107,9 @@ public sealed class CollectionFeature : Feature
             World.Log.Info($"{traveller} received the rewards of collection {id}.");
         }
 
-        traveller.Session.Send(new MessageWriter(SV_COLLECTION_COMPLETE_REWARD_RESULT).Int8(given ? Received : Refused));
+        traveller.Session.Send(
+            new MessageWriter(SV_COLLECTION_COMPLETE_REWARD_RESULT).Int8(given ? Received : Refused)
+        );
         traveller.Session.Send(List(traveller));
     }
 }

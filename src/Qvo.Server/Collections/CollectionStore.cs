@@ -48,7 +48,6 @@ public sealed class CollectionStore
 
     /// <summary>Marks the reward as received; false when it had been already.</summary>
     public bool Reward(int characterId, int collectionId) =>
-        database.Execute(
-            $"INSERT OR IGNORE INTO character_collection_rewards VALUES ({characterId}, {collectionId})"
-        ) == 1;
+        database.Execute($"INSERT OR IGNORE INTO character_collection_rewards VALUES ({characterId}, {collectionId})")
+        == 1;
 }

@@ -1,4 +1,5 @@
 using Qvo.Server.Combat;
+using Qvo.Server.Skills;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Status;
@@ -10,6 +11,9 @@ public sealed partial class StatusFeature
     private const int NotEnoughPoints = -2;
     private const int InvalidStatusId = -3;
     private const int UnusedForClass = -4;
+
+    /// <summary>The screen tutorials' states, which the skill trees keep.</summary>
+    private SkillTreeStore Tutorials => Get<SkillTreeFeature>().Store;
 
     /// <summary>
     /// Spends points on stats, all of a request or none. The totals that the client names must be what the stats will
@@ -47,7 +51,12 @@ public sealed partial class StatusFeature
             int[] spent = [.. sheet.Spent];
             foreach (var (stat, add, _) in entries)
                 spent[stat] += add;
-            Store.Spend(traveller.Id, spent, AllocationTutorial, TutorialFinished);
+            // The first allocation also ends the screen's tutorial, in the same transaction.
+            Database.Transaction(() =>
+            {
+                Store.Spend(traveller.Id, spent);
+                Tutorials.SetTutorial(traveller.Id, AllocationTutorial, TutorialFinished);
+            });
             sheet.Spent = spent;
             World.Log.Info($"{traveller} spent {entries.Sum(entry => entry.Add)} stat points.");
         }
@@ -58,14 +67,17 @@ public sealed partial class StatusFeature
 
         Get<CombatFeature>().Regrow(traveller);
         Refresh(traveller);
-        traveller.Session.Send(Tutorials(traveller.Id));
+        traveller.Session.Send(SkillTreeMessages.Tutorials(Tutorials.Tutorials(traveller.Id)));
     }
 
     private int Check(Traveller traveller, List<(int Stat, int Add, int Total)> entries)
     {
         if (Rules.Classes.GetValueOrDefault(traveller.Character.Design.ClassId) is not { } rule)
             return UnusedForClass;
-        if (entries.Any(entry => entry.Stat is < 0 or >= Stats) || entries.DistinctBy(entry => entry.Stat).Count() < entries.Count)
+        if (
+            entries.Any(entry => entry.Stat is < 0 or >= Stats)
+            || entries.DistinctBy(entry => entry.Stat).Count() < entries.Count
+        )
             return InvalidStatusId;
 
         int[] spent = SheetOf(traveller).Spent;

@@ -114,18 +114,16 @@ public sealed partial class StatusFeature
             int[] totals = Totals(rule, SheetOf(target).Spent);
             numbers.AddRange(FieldStatOrder.Select((stat, k) => (FieldFirstStat + k, totals[stat] * ValuePerPoint)));
             var figures = new StatFigures(rule.Formula, character.Level);
-            numbers.AddRange(
-                [
-                    (FieldMagicAttack, figures.MagicAttack(totals[Int])),
-                    (FieldAvoid, figures.Avoid(totals[Agi])),
-                    (FieldHit, StatFigures.Hit(totals[Dex])),
-                    (FieldHeal, StatFigures.Heal(totals[Mnd])),
-                    (FieldPhysicalCritical, figures.PhysicalCritical(totals[Dex])),
-                    (FieldMagicCritical, figures.MagicCritical(totals[Dex])),
-                    (FieldResistCritical, figures.ResistCritical(totals[Str])),
-                    (FieldResistSleep, StatFigures.Resist(totals[Mnd])),
-                ]
-            );
+            numbers.AddRange([
+                (FieldMagicAttack, figures.MagicAttack(totals[Int])),
+                (FieldAvoid, figures.Avoid(totals[Agi])),
+                (FieldHit, StatFigures.Hit(totals[Dex])),
+                (FieldHeal, StatFigures.Heal(totals[Mnd])),
+                (FieldPhysicalCritical, figures.PhysicalCritical(totals[Dex])),
+                (FieldMagicCritical, figures.MagicCritical(totals[Dex])),
+                (FieldResistCritical, figures.ResistCritical(totals[Str])),
+                (FieldResistSleep, StatFigures.Resist(totals[Mnd])),
+            ]);
         }
 
         fields.Int8(FieldName).Text(character.Name);

@@ -32,7 +32,6 @@ public sealed partial class StatusFeature : Feature
         Rules = StatusRules.Load(World.Options.ContentFolder);
         Store = new StatusStore(Database);
         Zones.StatusWriting += Write;
-        Zones.Standing += Stand;
         On<Traveller>(CL_STAT_ALLOCATION_COMMAND_REQUEST, Allocate);
         On<Traveller>(CV_UPDATE_PLAYER_COMMENT_REQUEST, UpdateComment);
         On<Traveller>(CL_GET_PLSTATUS_NOTIFY10, Inspect);
@@ -88,17 +87,6 @@ public sealed partial class StatusFeature : Feature
                 traveller.Character.Level
             );
         return sheet;
-    }
-
-    private void Stand(Traveller traveller) => traveller.Session.Send(Tutorials(traveller.Id));
-
-    private MessageWriter Tutorials(int characterId)
-    {
-        var tutorials = Store.Tutorials(characterId);
-        return new MessageWriter(SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY)
-            .Int32(characterId)
-            .Int16(tutorials.Count)
-            .Each(tutorials, (entry, tutorial) => entry.Int16(tutorial.Type).Int8(tutorial.State));
     }
 
     /// <summary>Writes the stats and what they give into the own status, and sends what changed.</summary>

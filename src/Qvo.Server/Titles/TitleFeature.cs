@@ -86,7 +86,8 @@ public sealed class TitleFeature : Feature
             .Int16(parts.Count)
             .Each(
                 parts,
-                (entry, part) => entry.Int16(part.Id).Int8(part.Part.Category).Text16(part.Part.Name).Text(part.Part.Info)
+                (entry, part) =>
+                    entry.Int16(part.Id).Int8(part.Part.Category).Text16(part.Part.Name).Text(part.Part.Info)
             );
     }
 
@@ -96,9 +97,10 @@ public sealed class TitleFeature : Feature
         int[] wanted = [body.UInt16(), body.UInt16(), body.UInt16()];
         var earned = Store.Earned(traveller.Id);
         bool allowed = wanted
-            .Select((part, category) =>
-                part == NoPart
-                || (earned.Contains(part) && Rules.Parts.GetValueOrDefault(part)?.Category == category)
+            .Select(
+                (part, category) =>
+                    part == NoPart
+                    || (earned.Contains(part) && Rules.Parts.GetValueOrDefault(part)?.Category == category)
             )
             .All(ok => ok);
         string title = string.Concat(wanted.Select(NameOf));

@@ -50,7 +50,8 @@ public sealed class TitleStore
                 $"SELECT left_part, centre_part, right_part FROM character_titles WHERE character = {characterId}",
                 row => new[] { row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) }
             )
-            .FirstOrDefault() ?? [0, 0, 0];
+            .FirstOrDefault()
+        ?? [0, 0, 0];
 
     public void Wear(int characterId, int[] parts) =>
         database.Execute(

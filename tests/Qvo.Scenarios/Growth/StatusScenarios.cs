@@ -20,7 +20,14 @@ public sealed class StatusScenarios
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
         player.Wait(2);
         player.Screenshot("status-profile");
-        foreach (var (tab, name) in new[] { ("Status1", "status"), ("Status2", "status-details"), ("Equip", "status-equipment") })
+        foreach (
+            var (tab, name) in new[]
+            {
+                ("Status1", "status"),
+                ("Status2", "status-details"),
+                ("Equip", "status-equipment"),
+            }
+        )
         {
             player.Tap("Footer/Grid/" + tab);
             player.Wait(1.5f);
@@ -41,15 +48,15 @@ public sealed class StatusScenarios
     }
 
     /// <summary>Opens the menu with its key, goes to the character level and taps one of its entries.</summary>
-    internal static void OpenFromMenu(Player player, int entry)
+    internal static void OpenFromMenu(Player player, int entry, int level = CharacterLevel)
     {
         var game = player.Game;
         var menu = game.m_gameMenu!;
         player.Press(Key.M);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         player.Wait(1);
-        player.Tap(IconOf(menu, CharacterLevel));
-        player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level");
+        player.Tap(IconOf(menu, level));
+        player.WaitUntil(() => menu.m_nowMenuRoot == level, 5, "the menu level");
         player.Wait(1);
         player.Tap(IconOf(menu, entry));
     }

@@ -29,19 +29,23 @@ public sealed class StatusTests : IDisposable
         var answer = player.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
         Assert.Equal((1, 7, 0, 4, 0), (answer.Int32(), answer.Int32(), answer.Int32(), answer.Int32(), answer.Int32()));
         var tutorials = player.Expect(SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY);
-        Assert.Equal((id, 1, 1, 100), (tutorials.Int32(), tutorials.Int16(), tutorials.Int16(), tutorials.Int8()));
+        tutorials.Int32();
+        var states = tutorials.List(tutorials.Int16(), entry => (entry.Int16(), entry.Int8()));
+        Assert.Contains((1, 100), states);
         Assert.Equal(0, Left(id));
         int hp = world.Server.Invoke(w => Traveller(w, id).MaxHp);
 
         // Each refusal names its reason and changes nothing: too many points, a stat twice, a stale total, none at all.
-        foreach (var (request, result) in new[]
-        {
-            (Bulk(8, (2, 1, 1)), -2),
-            (Bulk(9, (2, 1, 1), (2, 1, 2)), -3),
-            (Bulk(10, (0, 1, 1)), -1),
-            (Bulk(11), -3),
-            (Bulk(12, (6, 1, 1)), -3),
-        })
+        foreach (
+            var (request, result) in new[]
+            {
+                (Bulk(8, (2, 1, 1)), -2),
+                (Bulk(9, (2, 1, 1), (2, 1, 2)), -3),
+                (Bulk(10, (0, 1, 1)), -1),
+                (Bulk(11), -3),
+                (Bulk(12, (6, 1, 1)), -3),
+            }
+        )
         {
             player.Send(request);
             var refusal = player.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);

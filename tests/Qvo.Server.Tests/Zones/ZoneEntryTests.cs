@@ -51,7 +51,6 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_SKILL_TREE_INFO_NOTIFY,
                 SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY,
                 SV_SHORTCUT_V2_LIST_NOTIFY,
-                SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY,
                 SV_DESIGNATION_NEW_NOTIFY,
                 SV_COLLECTION_DATA_LIST_NOTIFY,
                 SV_SNS_GUILD_LIST_NOTIFY,

@@ -22,6 +22,11 @@ public sealed class CollectionItemTile : Behaviour
         if (m_slot is { isOwn: true } slot)
             InstanceManager
                 .find<GameDataSet>(INSTANCEID.GAMEDATASET)
-                ?.m_collectionWindow.openItemWindow(slot.itemId, slot.itemTitle, slot.itemMessage, slot.itemLinkTwitterId);
+                ?.m_collectionWindow.openItemWindow(
+                    slot.itemId,
+                    slot.itemTitle,
+                    slot.itemMessage,
+                    slot.itemLinkTwitterId
+                );
     }
 }

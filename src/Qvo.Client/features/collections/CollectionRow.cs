@@ -16,9 +16,10 @@ public sealed class CollectionRow : Behaviour
     {
         (m_owner, m_collection) = (owner, collection);
         m_nameLabel.Text = collection.collectionName;
-        m_rewardLabel.Text = collection.completeRewardList.Count == 0
-            ? Util.getGameMessage(Msg.CollectionNoReward)
-            : string.Join(", ", collection.completeRewardList.Select(reward => $"{reward.Name} x{reward.Count}"));
+        m_rewardLabel.Text =
+            collection.completeRewardList.Count == 0
+                ? Util.getGameMessage(Msg.CollectionNoReward)
+                : string.Join(", ", collection.completeRewardList.Select(reward => $"{reward.Name} x{reward.Count}"));
         m_readyMark.SetActive(collection.isCanReceiveCompleteReward);
     }
 

@@ -97,12 +97,7 @@ public sealed class CollectionWindowControl : Behaviour
     public void SetRandomCollectionItemDataList(List<CCollectionWindow.CollectionItemDataSet> list, int ownNum)
     {
         m_slots = list;
-        m_itemCountLabel.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0} / {1}",
-            ownNum,
-            list.Count
-        );
+        m_itemCountLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", ownNum, list.Count);
         BZUITools.DestroyAllChild(m_itemGrid, forceImmediate: true);
         foreach (var slot in list)
         {
@@ -149,7 +144,9 @@ public sealed class CollectionWindowControl : Behaviour
         m_waitingReward = false;
         if (success && m_selected != null)
             m_selected.isCanReceiveCompleteReward = false;
-        m_rewardResultLabel.Text = Util.getGameMessage(success ? Msg.CollectionRewardReceived : Msg.CollectionRewardRefused);
+        m_rewardResultLabel.Text = Util.getGameMessage(
+            success ? Msg.CollectionRewardReceived : Msg.CollectionRewardRefused
+        );
         ShowRewardPart(result: true);
         UpdateRewardButton();
     }

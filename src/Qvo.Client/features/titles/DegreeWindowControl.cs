@@ -23,7 +23,12 @@ public sealed class DegreeWindowControl : Behaviour
     public SceneObject m_loadingObj = null!;
     public Template m_dialogTemplate = null!;
 
-    private readonly List<DegreeItemControl>[] m_items = [[], [], []];
+    private readonly List<DegreeItemControl>[] m_items =
+    [
+        [],
+        [],
+        [],
+    ];
     private SceneObject? m_dialogObj;
     private float m_glowLeft;
 
@@ -150,7 +155,10 @@ public sealed class DegreeWindowControl : Behaviour
     }
 
     private static SceneObject? Part(SceneObject dialog, string name) =>
-        dialog.GetAllInChildren<Transform>(includeInactive: true).FirstOrDefault(node => node.SceneObject.Name == name)?.SceneObject;
+        dialog
+            .GetAllInChildren<Transform>(includeInactive: true)
+            .FirstOrDefault(node => node.SceneObject.Name == name)
+            ?.SceneObject;
 
     /// <summary>The dialog's button: the dialog finishes with its confirming result.</summary>
     public void OnClickDialogButton() => OnConfirmResult(ConfirmResult);

@@ -100,7 +100,11 @@ public sealed class CCollectionWindow : IExclusiveLayer
         int count = reader.readInt32();
         for (int k = 0; k < count && !reader.HasOverrun && reader.leftSize() > 0; k++)
         {
-            var collection = new CollectionDataSet { collectionId = reader.readInt32(), collectionName = reader.readString() };
+            var collection = new CollectionDataSet
+            {
+                collectionId = reader.readInt32(),
+                collectionName = reader.readString(),
+            };
             int rewards = reader.readInt8();
             for (int r = 0; r < rewards && !reader.HasOverrun; r++)
                 collection.completeRewardList.Add((reader.readString8(), reader.readInt8()));

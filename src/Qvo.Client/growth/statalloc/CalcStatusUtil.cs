@@ -8,9 +8,7 @@ namespace Qvo.Client.zrMobile;
 public static class CalcStatusUtil
 {
     public static int calcMAXHP(PlayerDataSet ps, int paramVIT) =>
-        (int)(
-            ((paramVIT * (float)ps.m_paramCalcLevelHp) + ps.m_paramCalcLevelHp) * ps.m_paramCalcJobHpRate * 0.1f
-        );
+        (int)(((paramVIT * (float)ps.m_paramCalcLevelHp) + ps.m_paramCalcLevelHp) * ps.m_paramCalcJobHpRate * 0.1f);
 
     public static int calcMAXMP(PlayerDataSet ps, int paramINT, int paramMND)
     {
@@ -21,8 +19,7 @@ public static class CalcStatusUtil
     /// <param name="editSTR">The STR points being allocated now, which decide the level adjustment.</param>
     public static int calcATK(PlayerDataSet ps, int paramSTR, int editSTR)
     {
-        double share =
-            ps.m_paramCalcAdjustStrRate >= 1 ? paramSTR / (double)ps.m_paramCalcAdjustStrRate : paramSTR;
+        double share = ps.m_paramCalcAdjustStrRate >= 1 ? paramSTR / (double)ps.m_paramCalcAdjustStrRate : paramSTR;
         int attack = (int)(paramSTR + 15 + (share * ps.m_paramCalcEquipWeaponATK / 10));
         if (
             ps.m_paramCalcEquipWeaponATK >= 1

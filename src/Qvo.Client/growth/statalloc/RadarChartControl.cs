@@ -52,7 +52,10 @@ public sealed class RadarChartControl : Behaviour
 
     protected override void OnWake()
     {
-        m_params = [.. Enumerable.Range(0, 6).Select(i => new RadarChartParameter { m_type = i, m_base = StartingBase })];
+        m_params =
+        [
+            .. Enumerable.Range(0, 6).Select(i => new RadarChartParameter { m_type = i, m_base = StartingBase }),
+        ];
         m_max_point = StartingBase;
         m_objList =
         [
@@ -135,7 +138,10 @@ public sealed class RadarChartControl : Behaviour
         if (Screen.Width > Screen.Height)
         {
             if (height >= BASE_HIGHT + 1)
-                (m_currentManualHeigt, m_camera.OrthographicSize) = (height, m_baseOrthographicSize * height / BASE_HIGHT);
+                (m_currentManualHeigt, m_camera.OrthographicSize) = (
+                    height,
+                    m_baseOrthographicSize * height / BASE_HIGHT
+                );
             else if (m_currentManualHeigt > BASE_HIGHT)
                 (m_currentManualHeigt, m_camera.OrthographicSize) = (BASE_HIGHT, m_baseOrthographicSize);
             return;
@@ -144,8 +150,7 @@ public sealed class RadarChartControl : Behaviour
         m_camera.OrthographicSize = m_baseOrthographicSize * height / BASE_HIGHT * PortraitWidening;
     }
 
-    private static float DesignHeight() =>
-        BZUITools.FindUIRoot(false)?.Get<Kivi.Root>()?.ActiveHeight ?? BASE_HIGHT;
+    private static float DesignHeight() => BZUITools.FindUIRoot(false)?.Get<Kivi.Root>()?.ActiveHeight ?? BASE_HIGHT;
 
     private static float ResolutionScale() =>
         Scene.Find("BZResolutionSettings")?.Get<BZResolutionSettings>()?.m_resoScale ?? 1;

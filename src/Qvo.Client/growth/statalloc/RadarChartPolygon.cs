@@ -17,7 +17,10 @@ public sealed class RadarChartPolygon : Behaviour
 
     protected override void OnLateFrame()
     {
-        Vector3[] now = [.. m_corners.Select(corner => corner.Exists() ? corner.Transform.LocalPosition : Vector3.Zero)];
+        Vector3[] now =
+        [
+            .. m_corners.Select(corner => corner.Exists() ? corner.Transform.LocalPosition : Vector3.Zero),
+        ];
         if (now.SequenceEqual(m_last))
             return;
         m_last = now;

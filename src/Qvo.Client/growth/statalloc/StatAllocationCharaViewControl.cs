@@ -64,7 +64,12 @@ public sealed class StatAllocationCharaViewControl : Behaviour
 
         UpdateMotion();
         m_chara.proceed(Game?.m_oneFlameSpeed ?? 1, StepLimitMs, Now, true);
-        if (!m_isReadyChara && m_chara.isModelCreatedAll() && m_chara.findLinkModel()?.gobo is { } gobo && gobo.Exists())
+        if (
+            !m_isReadyChara
+            && m_chara.isModelCreatedAll()
+            && m_chara.findLinkModel()?.gobo is { } gobo
+            && gobo.Exists()
+        )
         {
             m_objChara = gobo;
             m_isReadyChara = true;
@@ -80,9 +85,10 @@ public sealed class StatAllocationCharaViewControl : Behaviour
         {
             RotateModel(m_swipeRotateSpeed);
             float decay = m_reduceSpeed * Clock.Delta;
-            m_swipeRotateSpeed = m_swipeRotateSpeed > 0
-                ? Math.Max(0, m_swipeRotateSpeed - decay)
-                : Math.Min(0, m_swipeRotateSpeed + decay);
+            m_swipeRotateSpeed =
+                m_swipeRotateSpeed > 0
+                    ? Math.Max(0, m_swipeRotateSpeed - decay)
+                    : Math.Min(0, m_swipeRotateSpeed + decay);
         }
         else
             RotateModel(m_autoRotateSpeed * Clock.Delta);

@@ -34,7 +34,8 @@ public sealed partial class StatAllocationControl
         m_helpObj = m_helpWindowTemplate.Instantiate(root.Transform);
         m_helpObj.Transform.LocalPosition = Vector3.Zero;
         m_helpObj.Transform.LocalScale = Vector3.One;
-        m_helpObj.GetInChildren<CommonHelpWindowControl>(true)
+        m_helpObj
+            .GetInChildren<CommonHelpWindowControl>(true)
             ?.Open(
                 Util.getGameMessage(Msg.StatAllocationHelpTitle),
                 Util.getGameMessage(Msg.StatAllocationHelpTitle2),
@@ -89,7 +90,8 @@ public sealed partial class StatAllocationControl
 
     private void UpdateMessage()
     {
-        string text = m_isTutorial || m_leftPoint0 < 1 ? ""
+        string text =
+            m_isTutorial || m_leftPoint0 < 1 ? ""
             : m_leftPoint >= m_leftPoint0 ? Util.getGameMessage(Msg.StatAllocationLineIdle)
             : Util.getGameMessage(Msg.StatAllocationLinePending);
         foreach (var panel in Panels)

@@ -11,7 +11,8 @@ public sealed partial class StatAllocationControl
 
     private bool AtStep(int step) => m_isTutorial && m_tutorial?.m_stepId == step;
 
-    private bool TutorialBlocks(int allowedStep) => m_isTutorial && m_tutorial != null && m_tutorial.m_stepId != allowedStep;
+    private bool TutorialBlocks(int allowedStep) =>
+        m_isTutorial && m_tutorial != null && m_tutorial.m_stepId != allowedStep;
 
     public void OnClickSTR() => OnClickStatus(m_btnSTR);
 
@@ -139,7 +140,12 @@ public sealed partial class StatAllocationControl
         if (m_leftPoint0 >= 1)
             OpenQuestion(Msg.StatAllocationAskRecommend, OsusumePoint);
         else
-            m_dialog.open(null, Util.getGameMessage(Msg.StatAllocationNoPointsToRecommend), Util.getGameMessage(Msg.StatAllocationOk), false);
+            m_dialog.open(
+                null,
+                Util.getGameMessage(Msg.StatAllocationNoPointsToRecommend),
+                Util.getGameMessage(Msg.StatAllocationOk),
+                false
+            );
     }
 
     /// <summary>
@@ -157,7 +163,10 @@ public sealed partial class StatAllocationControl
             record.m_better_edit = 0;
         }
 
-        var order = m_data.OrderByDescending(record => record.m_better_differences).ThenBy(record => record.m_statusId).ToList();
+        var order = m_data
+            .OrderByDescending(record => record.m_better_differences)
+            .ThenBy(record => record.m_statusId)
+            .ToList();
         int budget = m_leftPoint0;
         bool gave = true;
         while (budget > 0 && gave)
@@ -226,7 +235,11 @@ public sealed partial class StatAllocationControl
 
     private void ResultDlgAskSubmit(DialogWindow.Status answer)
     {
-        if (answer != DialogWindow.Status.ClickButtonRight || m_iGDS == null || StatAllocationMain.m_exclusiveLayer is not { } layer)
+        if (
+            answer != DialogWindow.Status.ClickButtonRight
+            || m_iGDS == null
+            || StatAllocationMain.m_exclusiveLayer is not { } layer
+        )
             return;
         var entries = m_data
             .Where(record => record.m_add_edit > 0)

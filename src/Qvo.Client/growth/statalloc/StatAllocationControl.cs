@@ -67,6 +67,9 @@ public sealed partial class StatAllocationControl : Behaviour
     public DialogWindow m_objHelpWindow = null!;
     public Template m_helpWindowTemplate = null!;
     public BZTouchEvent m_bzTouchEvent = null!;
+
+    /// <summary>The picture that shows the character view's preview, under the touch area.</summary>
+    public CharaViewControl? m_charaPicture;
     public RadarChartControl? m_radarChart;
     public StatAllocationCharaViewControl? m_charaView;
     public StatAllocationPowerupEffect? m_effectPowerup;
@@ -88,6 +91,7 @@ public sealed partial class StatAllocationControl : Behaviour
     {
         m_charaView = view;
         m_bzTouchEvent.OrNull()?.receiveObject = view?.SceneObject;
+        m_charaPicture?.m_charaViewRender = view?.m_charaViewRender;
     }
 
     public void InitUI()
@@ -135,16 +139,17 @@ public sealed partial class StatAllocationControl : Behaviour
     }
 
     private int StatValue(int statusId) =>
-        Status is not { } s ? 0
-        : statusId switch
-        {
-            0 => s.nStrPoint,
-            1 => s.nVitPoint,
-            2 => s.nIntPoint,
-            3 => s.nMndPoint,
-            4 => s.nAgiPoint,
-            _ => s.nDexPoint,
-        };
+        Status is not { } s
+            ? 0
+            : statusId switch
+            {
+                0 => s.nStrPoint,
+                1 => s.nVitPoint,
+                2 => s.nIntPoint,
+                3 => s.nMndPoint,
+                4 => s.nAgiPoint,
+                _ => s.nDexPoint,
+            };
 
     protected override void OnStart()
     {
@@ -256,8 +261,10 @@ public sealed partial class StatAllocationControl : Behaviour
         float scale = m_isLanscape
             ? MagicSquareScale
             : MagicSquareScale
-                * (m_subPortrait.m_objBaseRadarChart.Transform.LocalScale.X
-                    / m_subLandscape.m_objBaseRadarChart.Transform.LocalScale.X);
+                * (
+                    m_subPortrait.m_objBaseRadarChart.Transform.LocalScale.X
+                    / m_subLandscape.m_objBaseRadarChart.Transform.LocalScale.X
+                );
         square.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 

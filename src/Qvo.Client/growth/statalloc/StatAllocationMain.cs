@@ -83,7 +83,9 @@ public sealed class StatAllocationMain : Behaviour
     }
 
     private static SceneObject? Find(SceneObject root, string name) =>
-        root.GetAllInChildren<Transform>(includeInactive: true).FirstOrDefault(node => node.SceneObject.Name == name)?.SceneObject;
+        root.GetAllInChildren<Transform>(includeInactive: true)
+            .FirstOrDefault(node => node.SceneObject.Name == name)
+            ?.SceneObject;
 
     protected override void OnFrame()
     {

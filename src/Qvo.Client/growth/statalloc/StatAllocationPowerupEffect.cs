@@ -177,7 +177,8 @@ public sealed class StatAllocationPowerupEffect : Behaviour
     public void PlayEffect45()
     {
         m_objEffect045 ??= Make(m_effect045Template, Vector3.Zero);
-        m_objEffect045.Transform.LocalPosition = (m_isLanscape ? m_characterPoint : m_characterPointPortrait) - m_basePoint;
+        m_objEffect045.Transform.LocalPosition =
+            (m_isLanscape ? m_characterPoint : m_characterPointPortrait) - m_basePoint;
         m_objEffect045.SetActive(true);
         foreach (var s in Sparks(m_objEffect045))
         {

@@ -193,11 +193,17 @@ public sealed class StatAllocationSubControl : Behaviour
             (CalcStatusUtil.calcATK(s, next[str], Edit(str)) - CalcStatusUtil.calcATK(s, now[str], 0), Edit(str) > 0),
             (CalcStatusUtil.calcMATK(s, next[intel]) - CalcStatusUtil.calcMATK(s, now[intel]), Edit(intel) > 0),
             (CalcStatusUtil.calcHEAL(s, next[mnd]) - CalcStatusUtil.calcHEAL(s, now[mnd]), Edit(mnd) > 0),
-            (CalcStatusUtil.calcRST_CRITICAL(s, next[str]) - CalcStatusUtil.calcRST_CRITICAL(s, now[str]), Edit(str) > 0),
+            (
+                CalcStatusUtil.calcRST_CRITICAL(s, next[str]) - CalcStatusUtil.calcRST_CRITICAL(s, now[str]),
+                Edit(str) > 0
+            ),
             (CalcStatusUtil.calcRESIST(s, next[mnd]) - CalcStatusUtil.calcRESIST(s, now[mnd]), Edit(mnd) > 0),
             (CalcStatusUtil.calcAVOID(s, next[agi]) - CalcStatusUtil.calcAVOID(s, now[agi]), Edit(agi) > 0),
             (CalcStatusUtil.calcHIT(s, next[dex]) - CalcStatusUtil.calcHIT(s, now[dex]), Edit(dex) > 0),
-            (CalcStatusUtil.calcHIT_CRITICAL(s, next[dex]) - CalcStatusUtil.calcHIT_CRITICAL(s, now[dex]), Edit(dex) > 0),
+            (
+                CalcStatusUtil.calcHIT_CRITICAL(s, next[dex]) - CalcStatusUtil.calcHIT_CRITICAL(s, now[dex]),
+                Edit(dex) > 0
+            ),
             (
                 CalcStatusUtil.calcMAGIC_CRITICAL(s, next[dex]) - CalcStatusUtil.calcMAGIC_CRITICAL(s, now[dex]),
                 Edit(dex) > 0

@@ -85,30 +85,74 @@ public sealed class StatAllocationTutorial : Behaviour
     private void BuildSteps()
     {
         StepActionData Step(int id, Action action, SceneObject? landscape = null, SceneObject? portrait = null) =>
-            new() { m_stepId = id, m_stepAction = action, m_objLandscape = landscape, m_objPortrait = portrait };
+            new()
+            {
+                m_stepId = id,
+                m_stepAction = action,
+                m_objLandscape = landscape,
+                m_objPortrait = portrait,
+            };
 
         m_stepDataList =
         [
             Step(STEP_00, () => Say(Msg.StatAllocationTutorial0, button: true)),
-            Step(STEP_10, () => Enter(STEP_10, show: STEP_10, Msg.StatAllocationTutorial10, true), m_objStep10, m_objPortraitStep10),
-            Step(STEP_20, () => Enter(STEP_20, show: STEP_20, Msg.StatAllocationTutorial20, false, hide: STEP_10), m_objStep20, m_objPortraitStep20),
-            Step(STEP_30, () => Enter(STEP_30, show: STEP_30, Msg.StatAllocationTutorial30, false, hide: STEP_20), m_objStep30, m_objPortraitStep30),
-            Step(STEP_60, () => Enter(STEP_60, show: STEP_60, Msg.StatAllocationTutorial60, true, hide: STEP_30), m_objStep60, m_objPortraitStep60),
-            Step(STEP_70, () => Enter(STEP_70, show: STEP_70, Msg.StatAllocationTutorial70, false, hide: STEP_60), m_objStep70, m_objPortraitStep70),
-            Step(STEP_71, () =>
-            {
-                m_dlgWindow.SceneObject.SetActive(false);
-                m_spriteMask.SceneObject.SetActive(false);
-                Highlight(STEP_70, false);
-            }),
-            Step(STEP_80, () =>
-            {
-                m_spriteMask.SceneObject.SetActive(true);
-                Emphasise(STEP_60);
-                Highlight(STEP_80, true);
-                Say(Msg.StatAllocationTutorial80, button: true);
-            }, m_objStep80, m_objPortraitStep80),
-            Step(STEP_90, () => Enter(STEP_90, show: STEP_90, Msg.StatAllocationTutorial90, false, hide: STEP_80), m_objStep90, m_objPortraitStep90),
+            Step(
+                STEP_10,
+                () => Enter(STEP_10, show: STEP_10, Msg.StatAllocationTutorial10, true),
+                m_objStep10,
+                m_objPortraitStep10
+            ),
+            Step(
+                STEP_20,
+                () => Enter(STEP_20, show: STEP_20, Msg.StatAllocationTutorial20, false, hide: STEP_10),
+                m_objStep20,
+                m_objPortraitStep20
+            ),
+            Step(
+                STEP_30,
+                () => Enter(STEP_30, show: STEP_30, Msg.StatAllocationTutorial30, false, hide: STEP_20),
+                m_objStep30,
+                m_objPortraitStep30
+            ),
+            Step(
+                STEP_60,
+                () => Enter(STEP_60, show: STEP_60, Msg.StatAllocationTutorial60, true, hide: STEP_30),
+                m_objStep60,
+                m_objPortraitStep60
+            ),
+            Step(
+                STEP_70,
+                () => Enter(STEP_70, show: STEP_70, Msg.StatAllocationTutorial70, false, hide: STEP_60),
+                m_objStep70,
+                m_objPortraitStep70
+            ),
+            Step(
+                STEP_71,
+                () =>
+                {
+                    m_dlgWindow.SceneObject.SetActive(false);
+                    m_spriteMask.SceneObject.SetActive(false);
+                    Highlight(STEP_70, false);
+                }
+            ),
+            Step(
+                STEP_80,
+                () =>
+                {
+                    m_spriteMask.SceneObject.SetActive(true);
+                    Emphasise(STEP_60);
+                    Highlight(STEP_80, true);
+                    Say(Msg.StatAllocationTutorial80, button: true);
+                },
+                m_objStep80,
+                m_objPortraitStep80
+            ),
+            Step(
+                STEP_90,
+                () => Enter(STEP_90, show: STEP_90, Msg.StatAllocationTutorial90, false, hide: STEP_80),
+                m_objStep90,
+                m_objPortraitStep90
+            ),
         ];
 
         DialogPositionData At(Rect landscape, Rect portrait) => new(landscape, portrait);
@@ -225,7 +269,12 @@ public sealed class StatAllocationTutorial : Behaviour
         m_dlgWindow.SceneObject.SetActive(true);
         void Finished(DialogWindow.Status _) => Done(0);
         if (button)
-            m_dlgWindow.open(Finished, Util.getGameMessage(message), Util.getGameMessage(Msg.StatAllocationTutorialNext), false);
+            m_dlgWindow.open(
+                Finished,
+                Util.getGameMessage(message),
+                Util.getGameMessage(Msg.StatAllocationTutorialNext),
+                false
+            );
         else
             m_dlgWindow.open(Finished, Util.getGameMessage(message), false);
         UpdateDialogPosition();

@@ -31,8 +31,9 @@ public sealed class AvatarControl : Behaviour, IGetContentManagerObserver
         m_requestKey = string.IsNullOrEmpty(url)
             ? 0
             : InstanceManager
-                  .find<GetContentManager>(INSTANCEID.GETCONTENT_MANAGER)
-                  ?.getContent(url, PictureRequest, 0, 0, this) ?? 0;
+                .find<GetContentManager>(INSTANCEID.GETCONTENT_MANAGER)
+                ?.getContent(url, PictureRequest, 0, 0, this)
+                ?? 0;
         if (m_requestKey != 0)
         {
             m_timer = (float)Clock.PreciseTime;

@@ -60,7 +60,8 @@ public sealed partial class CPlayerStatusWindow
         if (m_playerStatusWindowControl?.playerStatusEquipInfo is not { } page)
             return;
         var (item, dress) = (pair.m_baseItemDataSet, pair.m_dressItemDataSet);
-        string dressName = dress == null ? ""
+        string dressName =
+            dress == null ? ""
             : dress.isDressUpFlagTarget() ? dress.stDressUpItemName
             : dress.isDressUpFlag() ? dress.stName
             : "";
@@ -97,33 +98,36 @@ public sealed partial class CPlayerStatusWindow
         {
             text.Append(
                 item.isRing()
-                    ? getInfoMessage(Msg.EquipInfoBrokenRate, item.nBrokenRate + "%")
-                    : getInfoMessage(Msg.EquipInfoRepairBonus, item.stRepairBonus is { Length: > 0 } bonus ? bonus : "--")
+                    ? getInfoMessage(Msg.ItemListBrokenRate, item.nBrokenRate + "%")
+                    : getInfoMessage(
+                        Msg.ItemInfoRepairBonus,
+                        item.stRepairBonus is { Length: > 0 } bonus ? bonus : "--"
+                    )
             );
         }
-        text.Append(getInfoMessage(Msg.EquipInfoWeaponDamage, item.nEquipWeaponDmg.ToString(CultureInfo.InvariantCulture)));
-        text.Append(getInfoMessage(Msg.EquipInfoArmourDefence, item.nEquipArmorDef.ToString(CultureInfo.InvariantCulture)));
-        text.Append(getInfoMessage(Msg.EquipInfoWeaponDelay, item.nEquipWeaponDelay.ToString(CultureInfo.InvariantCulture)));
-        text.Append(getInfoMessage(Msg.EquipInfoLevelLimit, item.nEquipLimitLevel.ToString(CultureInfo.InvariantCulture)));
-        text.Append(getInfoMessage(Msg.EquipInfoGuard, item.nEquipGuard.ToString(CultureInfo.InvariantCulture)));
+        text.Append(getInfoMessage(Msg.ItemInfoAttack, item.nEquipWeaponDmg.ToString(CultureInfo.InvariantCulture)));
+        text.Append(getInfoMessage(Msg.ItemInfoDefence, item.nEquipArmorDef.ToString(CultureInfo.InvariantCulture)));
+        text.Append(getInfoMessage(Msg.ItemInfoDelay, item.nEquipWeaponDelay.ToString(CultureInfo.InvariantCulture)));
+        text.Append(getInfoMessage(Msg.ItemInfoLevel, item.nEquipLimitLevel.ToString(CultureInfo.InvariantCulture)));
+        text.Append(getInfoMessage(Msg.ItemInfoGuard, item.nEquipGuard.ToString(CultureInfo.InvariantCulture)));
         List<string> classes = [];
         ItemDataSet.getLimitClassStrList(classes, item.nEquipLimitClassBit, ClassNamesPerEntry);
-        text.Append(getInfoMessage(Msg.EquipInfoClasses, string.Concat(classes.Select(entry => entry + " "))));
+        text.Append(getInfoMessage(Msg.ItemInfoClass, string.Concat(classes.Select(entry => entry + " "))));
         if (pair.m_dressItemDataSet is { } dressed && dressed.isDispElementalPower())
             text.Append(
                 getInfoMessage(
-                    Msg.EquipInfoElementalPower,
+                    Msg.ItemInfoElement,
                     dressed.getDispElementalPower().ToString(CultureInfo.InvariantCulture)
                 )
             );
         if (item.isEquipEffectStr())
-            text.Append(getInfoMessage(Msg.EquipInfoEffect, item.stEquipEffectStr));
+            text.Append(getInfoMessage(Msg.ItemInfoEffect, item.stEquipEffectStr));
         if (item.getPotentialInfo() is { Length: > 0 } potential)
             text.Append(getInfoMessage(Msg.ItemPotentialHeading, potential));
         text.Append(
             getInfoMessage(
-                Msg.EquipInfoPresent,
-                Util.getGameMessage(item.isPresentable() ? Msg.EquipInfoPresentable : Msg.EquipInfoNotPresentable)
+                Msg.ItemInfoTrade,
+                Util.getGameMessage(item.isPresentable() ? Msg.ItemInfoTradeYes : Msg.ItemInfoTradeNo)
             )
         );
         string info = text.ToString();
@@ -131,7 +135,7 @@ public sealed partial class CPlayerStatusWindow
     }
 
     private static string getInfoMessage(int title, string text) =>
-        InfoTitleColour + Util.getGameMessage(title) + Util.getGameMessage(Msg.EquipInfoSeparator) + ColourEnd + text + "\n";
+        InfoTitleColour + Util.getGameMessage(title) + Util.getGameMessage(Msg.ItemInfoColon) + ColourEnd + text + "\n";
 
     /// <summary>The number of entries of the item list that hold something.</summary>
     public int getMyItemListNum() => m_iGDS?.m_itemList?.Count(item => item != null) ?? 0;

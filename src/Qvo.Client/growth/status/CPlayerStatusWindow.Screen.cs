@@ -147,7 +147,9 @@ public sealed partial class CPlayerStatusWindow
 
     /// <summary>Whether the own comment has been edited away from the stored one.</summary>
     public bool checkUpdateComment() =>
-        m_AutoUpdateOK != -1 && m_iGDS is { } game && (string)m_inputPlayerComment != game.m_myStatus.GetPlayerComment();
+        m_AutoUpdateOK != -1
+        && m_iGDS is { } game
+        && (string)m_inputPlayerComment != game.m_myStatus.GetPlayerComment();
 
     public void renewCharaModelEquip() { }
 

@@ -63,7 +63,12 @@ public sealed partial class CPlayerStatusWindow : PROTOCOL_ID, IExclusiveLayer, 
         else if (m_bOpenFlag)
             return false;
 
-        (m_bOpenFlag, m_loadingOtherPlayer, m_loadingCharacterId, m_returnBtnClicked) = (true, false, NotLoading, false);
+        (m_bOpenFlag, m_loadingOtherPlayer, m_loadingCharacterId, m_returnBtnClicked) = (
+            true,
+            false,
+            NotLoading,
+            false
+        );
         // A screen that cannot be made leaves nothing on the screen to close the window with, so it does not open.
         if (!loadPrefab())
             m_bOpenFlag = false;

@@ -13,35 +13,54 @@ public sealed partial class CharaRenderWindow
 
     /// <summary>The own character trying on an item; anything but equipment is not put on.</summary>
     public void setViewModel(ItemDataSet? item) =>
-        Build(Game?.m_myStatus, model => model.m_enableStompSmoke = model.m_enableShaderGlow = false, () =>
-        {
-            if (!makeTempEquipInfoList(item))
-                return [];
-            return m_tempEquipInfo!;
-        });
+        Build(
+            Game?.m_myStatus,
+            model => model.m_enableStompSmoke = model.m_enableShaderGlow = false,
+            () =>
+            {
+                if (!makeTempEquipInfoList(item))
+                    return [];
+                return m_tempEquipInfo!;
+            }
+        );
 
     /// <summary>A player's character: the own one dressed as it is, another in what its status says it wears.</summary>
     public void setViewModel(PlayerDataSet dataSet) =>
-        Build(dataSet, null, () =>
-        {
-            var table = m_tempEquipInfo = new QVOPlayerCharacter.EquipItemInfo?[AttachTableSize];
-            if (Game is not { } game)
+        Build(
+            dataSet,
+            null,
+            () =>
+            {
+                var table = m_tempEquipInfo = new QVOPlayerCharacter.EquipItemInfo?[AttachTableSize];
+                if (Game is not { } game)
+                    return table;
+                if (dataSet.nCharacterID == game.m_myStatus.nCharacterID)
+                    game.makeAttachEquipInfo(
+                        table,
+                        game.mergeDressUpLinkItemDataSet(game.m_itemList),
+                        dataSet,
+                        false,
+                        false,
+                        true
+                    );
+                else
+                    game.makeAttachEquipInfo(table, dataSet.itemEquip, dataSet, true, false, false);
                 return table;
-            if (dataSet.nCharacterID == game.m_myStatus.nCharacterID)
-                game.makeAttachEquipInfo(table, game.mergeDressUpLinkItemDataSet(game.m_itemList), dataSet, false, false, true);
-            else
-                game.makeAttachEquipInfo(table, dataSet.itemEquip, dataSet, true, false, false);
-            return table;
-        });
+            }
+        );
 
     /// <summary>The own character as a job, in that job's appearance, optionally trying on one item.</summary>
     public void setViewModel(int jobId, ItemDataSet? item) =>
-        Build(Game?.m_myStatus, null, () =>
-        {
-            var table = m_tempEquipInfo = new QVOPlayerCharacter.EquipItemInfo?[AttachTableSize];
-            makeEquipInfo(table, jobId, item, false, false, true);
-            return table;
-        });
+        Build(
+            Game?.m_myStatus,
+            null,
+            () =>
+            {
+                var table = m_tempEquipInfo = new QVOPlayerCharacter.EquipItemInfo?[AttachTableSize];
+                makeEquipInfo(table, jobId, item, false, false, true);
+                return table;
+            }
+        );
 
     public bool makeTempEquipInfoList(ItemDataSet? item)
     {
@@ -82,7 +101,14 @@ public sealed partial class CharaRenderWindow
         int texture = GameDataSet.getClassTextureNo(source.nClass);
         model.setBaseTexture(texture, texture);
         foreach (var entry in attachments().OfType<QVOPlayerCharacter.EquipItemInfo>())
-            model.setAttachItem(entry.m_attachId, entry.m_modelId, entry.m_texId, entry.m_weaponType, entry.m_equipType, entry.m_label);
+            model.setAttachItem(
+                entry.m_attachId,
+                entry.m_modelId,
+                entry.m_texId,
+                entry.m_weaponType,
+                entry.m_equipType,
+                entry.m_label
+            );
         SetStance(model);
         model.proceed(FirstStepFactor, FirstStepLimitMs, wrap.JavaSystem.currentTimeMillis(), true);
         model.findLinkModel()?.attachParticle(model.getScale() / 100f);
@@ -172,7 +198,10 @@ public sealed partial class CharaRenderWindow
         {
             if (own.GetAdditionalDressUpInfoDataFromIndex(k) is not { } record)
                 continue;
-            if ((checkDisableAttachId && !ValidAttachId(record.m_attachId)) || record.m_attachId == changeItem?.nAttachId)
+            if (
+                (checkDisableAttachId && !ValidAttachId(record.m_attachId))
+                || record.m_attachId == changeItem?.nAttachId
+            )
                 continue;
 
             int index = Array.FindIndex(result, 0, used, entry => entry?.m_attachId == record.m_attachId);
@@ -190,7 +219,11 @@ public sealed partial class CharaRenderWindow
             if (record.m_attachId is >= 0 and < HandAttachIds)
             {
                 if (handEntries[record.m_attachId ^ 2] is int partner && result[partner] is { } other)
-                    (other.m_modelId, other.m_texId, other.m_weaponType) = (-1, -1, QVOPlayerCharacter.EquipItemInfo.NoType);
+                    (other.m_modelId, other.m_texId, other.m_weaponType) = (
+                        -1,
+                        -1,
+                        QVOPlayerCharacter.EquipItemInfo.NoType
+                    );
                 handEntries[record.m_attachId] = index;
             }
         }

@@ -43,5 +43,7 @@ public sealed class PlayerStatusAnimControl : Behaviour
 
     /// <summary>Whether the move still runs: its state's time has not reached the end of its clip.</summary>
     public bool isAnimation() =>
-        m_animator != null && m_animator.States.FirstOrDefault(state => state.Enabled) is { } state && state.Progress < 1;
+        m_animator != null
+        && m_animator.States.FirstOrDefault(state => state.Enabled) is { } state
+        && state.Progress < 1;
 }

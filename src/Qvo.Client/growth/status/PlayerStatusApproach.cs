@@ -42,7 +42,10 @@ public sealed class PlayerStatusApproach : Behaviour
         }
     }
 
-    public IconStatus getIconStatus(PlayerStatusApproachItem.ApproachId approachId, DrawObjectManagerObject? targetCharaObj)
+    public IconStatus getIconStatus(
+        PlayerStatusApproachItem.ApproachId approachId,
+        DrawObjectManagerObject? targetCharaObj
+    )
     {
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game)
             return IconStatus.None;
@@ -85,7 +88,8 @@ public sealed class PlayerStatusApproach : Behaviour
         )
             return IconStatus.Disable;
         // TODO(party): Disable too while party recruiting is off and the finder holds an entry (m_finderInfo id >= 0).
-        bool free = game.getPartyMemberInfo(game.m_myCharacterId) == null || game.m_partyLeaderId == game.m_myCharacterId;
+        bool free =
+            game.getPartyMemberInfo(game.m_myCharacterId) == null || game.m_partyLeaderId == game.m_myCharacterId;
         return free ? IconStatus.Enable : IconStatus.Disable;
     }
 }

@@ -96,5 +96,12 @@ public sealed class PlayerStatusCapability : Behaviour
     public void OnClickHelpStatus2() => OpenHelp(Msg.PlayerStatusHelpStatus2);
 
     private void OpenHelp(int message) =>
-        HelpWindow.Open(SceneObject, m_commonHelpWindowPrefab, ref m_commonHelpObj, ref m_commonHelpWindow, HelpDepth, message);
+        HelpWindow.Open(
+            SceneObject,
+            m_commonHelpWindowPrefab,
+            ref m_commonHelpObj,
+            ref m_commonHelpWindow,
+            HelpDepth,
+            message
+        );
 }

@@ -110,5 +110,12 @@ public sealed class PlayerStatusCapability2 : Behaviour
     public void OnClickHelpAttribute() => OpenHelp(Msg.PlayerStatusHelpElement);
 
     private void OpenHelp(int message) =>
-        HelpWindow.Open(SceneObject, m_commonHelpWindowPrefab, ref m_commonHelpObj, ref m_commonHelpWindow, HelpDepth, message);
+        HelpWindow.Open(
+            SceneObject,
+            m_commonHelpWindowPrefab,
+            ref m_commonHelpObj,
+            ref m_commonHelpWindow,
+            HelpDepth,
+            message
+        );
 }

@@ -38,9 +38,12 @@ public sealed class PlayerStatusEquipControl : Behaviour
         var (item, dress) = (pair.m_baseItemDataSet, pair.m_dressItemDataSet);
         string nothing = Util.getGameMessage(Msg.PlayerStatusEquipNothing);
         if (!isPlayer)
-            return item == null ? (nothing, "") : (item.stName, item.isDressUpFlagTarget() ? item.stDressUpItemName : "");
+            return item == null
+                ? (nothing, "")
+                : (item.stName, item.isDressUpFlagTarget() ? item.stDressUpItemName : "");
 
-        string shown = dress == null ? ""
+        string shown =
+            dress == null ? ""
             : dress.isDressUpFlagTarget() ? dress.stDressUpItemName
             : dress.isDressUpFlag() ? dress.stName
             : "";

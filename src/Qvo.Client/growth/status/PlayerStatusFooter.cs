@@ -33,7 +33,10 @@ public sealed class PlayerStatusFooter : Behaviour
                 continue;
             if (k == index)
                 icon.status = status;
-            else if (status == PlayerStatusFooterIcon.Status.Select && icon.status == PlayerStatusFooterIcon.Status.Select)
+            else if (
+                status == PlayerStatusFooterIcon.Status.Select
+                && icon.status == PlayerStatusFooterIcon.Status.Select
+            )
                 icon.status = PlayerStatusFooterIcon.Status.Enable;
         }
     }

@@ -187,7 +187,8 @@ public sealed class PlayerStatusWindowControl : Behaviour
     {
         if (
             m_playerStatusAnimControl is not { } anim
-            || anim.animId is not (PlayerStatusAnimControl.AnimId.ProfileVirt or PlayerStatusAnimControl.AnimId.ProfileHori)
+            || anim.animId
+                is not (PlayerStatusAnimControl.AnimId.ProfileVirt or PlayerStatusAnimControl.AnimId.ProfileHori)
             || m_playerStatusProfile is not { } profile
         )
             return;
@@ -223,7 +224,10 @@ public sealed class PlayerStatusWindowControl : Behaviour
         if (result != 0)
         {
             m_dialogWindow?.resetLoadingWait(
-                Util.getGameMessage(Msg.PlayerStatusCommentRefused) + "(" + result.ToString(CultureInfo.InvariantCulture) + ")"
+                Util.getGameMessage(Msg.PlayerStatusCommentRefused)
+                    + "("
+                    + result.ToString(CultureInfo.InvariantCulture)
+                    + ")"
             );
             return;
         }

@@ -28,12 +28,15 @@ public sealed class VrPotentialItem : Behaviour
     {
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game)
             return;
-        var recast = game.m_StatusShow.nCharacterID == game.m_myCharacterId && m_lineId != 0
-            ? game.getSkillStatusSet(m_lineId)
-            : null;
+        var recast =
+            game.m_StatusShow.nCharacterID == game.m_myCharacterId && m_lineId != 0
+                ? game.getSkillStatusSet(m_lineId)
+                : null;
         int left = recast?.getUpdateTime() ?? 0;
         int percent =
-            recast is { m_downTime: >= 1, m_baseTime: >= 1 } && left >= 1 ? 100 - (left * 100 / recast.m_baseTime) : 100;
+            recast is { m_downTime: >= 1, m_baseTime: >= 1 } && left >= 1
+                ? 100 - (left * 100 / recast.m_baseTime)
+                : 100;
         bool shown = left > 0 && percent is >= 1 and <= 100;
         if (m_slider.SceneObject.ActiveSelf != shown)
             m_slider.SceneObject.SetActive(shown);

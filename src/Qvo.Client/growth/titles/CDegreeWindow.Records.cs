@@ -26,7 +26,11 @@ public sealed partial class CDegreeWindow
         if (count < 1 && m_degreeDataList != null)
             return;
 
-        var lists = m_degreeDataList ??= [[], [], []];
+        var lists = m_degreeDataList ??= [
+            [],
+            [],
+            [],
+        ];
         foreach (var list in lists)
             list.Clear();
         for (int k = 0; k < count && !body.HasOverrun; k++)
@@ -64,7 +68,11 @@ public sealed partial class CDegreeWindow
             m_degreeWindowControl?.setDialogWaitFlag(false, Util.getGameMessage(Msg.DegreeDialogButton), message);
             setMode(result == Changed ? MODE.ERROR : MODE.CHANGE_WAIT);
         }
-        if (result == Changed && m_playerDegreeData is { } worn && title != string.Concat(worn.Select(part => part.m_name)))
+        if (
+            result == Changed
+            && m_playerDegreeData is { } worn
+            && title != string.Concat(worn.Select(part => part.m_name))
+        )
             Utilbz3d.log(Utilbz3d.LOG_WARN, "recvDegreeChangeFromByte compare??");
     }
 
@@ -76,7 +84,12 @@ public sealed partial class CDegreeWindow
         int count = body.readInt16();
         for (int k = 0; k < count && !body.HasOverrun; k++)
         {
-            var part = new DegreeData { m_id = body.readInt16(), m_category = body.readInt8(), m_name = body.readString16() };
+            var part = new DegreeData
+            {
+                m_id = body.readInt16(),
+                m_category = body.readInt8(),
+                m_name = body.readString16(),
+            };
             if (!body.HasOverrun)
                 (m_newDegreeData ??= []).Add(part);
         }
@@ -107,7 +120,10 @@ public sealed partial class CDegreeWindow
         for (int category = 0; category < Categories; category++)
             control.setTagName(category, Shown(worn[category].m_name));
         control.setDegreeName(worn[0].m_name, worn[1].m_name, worn[2].m_name);
-        if (Resources.Load<Template>(TemplateFolder + "/" + ItemTemplate) is { } template && m_degreeDataList is { } lists)
+        if (
+            Resources.Load<Template>(TemplateFolder + "/" + ItemTemplate) is { } template
+            && m_degreeDataList is { } lists
+        )
         {
             for (int category = 0; category < Categories; category++)
             {
@@ -146,7 +162,8 @@ public sealed partial class CDegreeWindow
             for (int index = 0; index < lists[category].Count; index++)
             {
                 string name = lists[category][index].m_name;
-                string text = name.Length == 0 ? Util.getGameMessage(Msg.DegreeNoPart)
+                string text =
+                    name.Length == 0 ? Util.getGameMessage(Msg.DegreeNoPart)
                     : isEnable(category, index) ? name
                     : Grey + name + ColourEnd;
                 control.setItemLabel(category, index, text);

@@ -108,14 +108,9 @@ public sealed partial class RecvMessageMainGame
             Info("SV_SCREENSHOT_STAMP_DATA_NOTIFY");
             m_iGDS.m_screenShot.recvScreenShotStampDataNotify(body);
         };
-        // TODO(growth): CCollectionWindow.recvRandomCollectionDataListNotify, recvRandomCollectionItemDataListNotify
-        // and recvRandomCollectionCompleteRewardResult; MenuNavi.registerViewCollectionItem for the view notice
+        // TODO(quests): MenuNavi.registerViewCollectionItem for the view notice
         m_recv6[SV_VIEW_COLLECTION_ITEM_NOTIFY] = _ => Info("SV_VIEW_COLLECTIONITEM_NOTIFY");
-        m_recv6[SV_COLLECTION_DATA_LIST_NOTIFY] = _ => Info("SV_COLLECTION_DATA_LIST_NOTIFY");
-        m_recv6[SV_COLLECTION_ITEM_DATA_LIST_NOTIFY] = _ => Info("SV_COLLECTION_ITEM_DATA_LIST_NOTIFY");
-        m_recv6[SV_COLLECTION_COMPLETE_REWARD_RESULT] = _ => Info("SV_COLLECTION_COMPLETE_REWARD_RESULT");
-        // TODO(growth): PlayerStatusWindowControl.recvUpdatePlayerCommentResult, while the status screen exists
-        m_recv6[SV_UPDATE_PLAYER_COMMENT_RESULT] = _ => { };
+        AddProfileAndCollectionReceivers();
     }
 
     /// <summary>A learning's answer: OK is kept as 1, so that 0 still means that none has come.</summary>
@@ -144,7 +139,7 @@ public sealed partial class RecvMessageMainGame
         Info(
             $"SV_STAT_ALLOCATION_COMMAND_RESULT: result={(PlayerDataSet.StatAllocationResult)result} commandId={(SendMessage.StatAllocationCommandId)command} reqNo={requestNo} param={param} version={version}"
         );
-        // TODO(growth): m_statAllocateExclusiveLayer?.ResultStatAllocationCommand(result, command), once it exists
+        m_iGDS.m_statAllocateExclusiveLayer.ResultStatAllocationCommand(result, command);
     }
 
     private static (int Version, int RequestNo, int Result, int Command, int Param) ReadCommandResult(
