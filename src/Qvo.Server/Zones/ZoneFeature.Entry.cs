@@ -9,8 +9,8 @@ public sealed partial class ZoneFeature
     private const int WalkSpeed = 100;
 
     /// <summary>The switches of the field that the client reads from the lowest bit: 2 is the speech balloons, 13 the
-    /// skill trees.</summary>
-    private const int OnMapFeatures = (1 << 2) | (1 << 13);
+    /// skill trees, 14 stat allocation.</summary>
+    private const int OnMapFeatures = (1 << 2) | (1 << 13) | (1 << 14);
 
     private const int MostMenus = 999;
     private const int NoAreaWarp = 0;

@@ -80,8 +80,8 @@ public sealed class StatusAllocationScenarios
         player.Tap("Buttons/VIT/Gold");
         player.Tap("Buttons/VIT/Plus");
         player.Tap("Buttons/VIT/Plus");
-        // The world has spent the points in the meantime, so the request names totals that are no longer true.
-        player.World.Invoke(w => w.Get<StatusFeature>().Store.Spend(id, [0, 0, 0, 0, 0, 5]));
+        // The class's limit falls to one point a stat before the request arrives, so the world refuses it.
+        player.World.Invoke(w => w.Get<StatusFeature>().Rules.Classes[0].Limit = 1);
         player.Tap("Landscape/Submit");
         player.Wait(0.5f);
         player.Tap("Yes");

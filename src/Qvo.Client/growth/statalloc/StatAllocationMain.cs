@@ -123,6 +123,8 @@ public sealed class StatAllocationMain : Behaviour
         DestroyObject(m_radarChartObj);
         if (m_charaView != null)
         {
+            // Its object goes at the end of the frame; until then it must not make another model.
+            m_charaView.Enabled = false;
             m_charaView.m_chara?.destroy();
             (m_charaView.m_chara, m_charaView.m_objChara) = (null, null);
         }
