@@ -54,7 +54,8 @@ public sealed class StatusStore
     public string Comment(int characterId) =>
         database
             .Query($"SELECT comment FROM character_comments WHERE character = {characterId}", row => row.GetString(0))
-            .FirstOrDefault() ?? "";
+            .FirstOrDefault()
+        ?? "";
 
     public void SetComment(int characterId, string comment) =>
         database.Execute($"INSERT OR REPLACE INTO character_comments VALUES ({characterId}, {comment})");

@@ -136,7 +136,7 @@ public sealed class GmCommandTests : FieldObjectTest
 
     [Theory]
     [InlineData(0x101100, 1)] // an entry that does nothing
-    [InlineData(0x100400, 1)] // the own status, whose window is still to come
+    [InlineData(0x100310, 1)] // the party members, whose window is still to come
     [InlineData(0x20101000, 1)] // the options
     [InlineData(0x30000000, 0)] // the fixed phrases
     public void Menu_entries_that_open_a_window_never_reach_the_server(int group, int action)

@@ -68,7 +68,10 @@ public sealed class StatusAllocationScenarios
     public void A_refused_allocation_returns_to_editing_with_its_message(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);
-        player.World.Invoke(w => w.Get<Qvo.Server.Skills.SkillTreeFeature>().Store.SetTutorial(id, StatusFeature.AllocationTutorial, StatusFeature.TutorialFinished));
+        player.World.Invoke(w =>
+            w.Get<Qvo.Server.Skills.SkillTreeFeature>()
+                .Store.SetTutorial(id, StatusFeature.AllocationTutorial, StatusFeature.TutorialFinished)
+        );
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
         var game = player.Game;
@@ -85,7 +88,11 @@ public sealed class StatusAllocationScenarios
         player.Tap("Landscape/Submit");
         player.Wait(0.5f);
         player.Tap("Yes");
-        player.WaitUntil(() => Control()!.m_mode == StatAllocationControl.MODE_EDIT && Control()!.m_dialog.SceneObject.ActiveSelf, 10, "the refusal");
+        player.WaitUntil(
+            () => Control()!.m_mode == StatAllocationControl.MODE_EDIT && Control()!.m_dialog.SceneObject.ActiveSelf,
+            10,
+            "the refusal"
+        );
         player.Wait(0.5f);
         player.Screenshot("stat-allocation-refused");
         Assert.Equal(2, Control()!.m_data[1].m_add_edit);

@@ -18,7 +18,11 @@ public sealed class StatusCollectionScenarios
         var game = player.Game;
         player.WaitUntil(() => game.m_collectionWindow.m_randomCollectionDataList.Count == 2, 10, "the collections");
         StatusScenarios.OpenFromMenu(player, CollectionEntry, OtherLevel);
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_COLLECTION_WINDOW, 10, "the collections window");
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_COLLECTION_WINDOW,
+            10,
+            "the collections window"
+        );
         player.Wait(1);
         player.Screenshot("collections-list");
 

@@ -30,10 +30,18 @@ public sealed class StatusTitleScenarios
             player.Wait(0.5f);
             player.Screenshot("titles-changed");
             player.Tap("OK");
-            player.WaitUntil(() => player.Game.m_myStatus.m_designationName == "Young Rover of Home", 10, "the new title");
+            player.WaitUntil(
+                () => player.Game.m_myStatus.m_designationName == "Young Rover of Home",
+                10,
+                "the new title"
+            );
 
             StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
-            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
+            player.WaitUntil(
+                () => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW,
+                10,
+                "the status window"
+            );
             player.Wait(1.5f);
             player.Tap("Tap to write a few words about yourself.");
             player.Type("Out to see the meadow");
@@ -41,30 +49,42 @@ public sealed class StatusTitleScenarios
             player.Tap("Window/Title/CloseButton");
             player.Wait(0.5f);
             player.Tap("Yes");
-            player.WaitUntil(() => player.Game.m_myStatus.GetPlayerComment() == "Out to see the meadow", 10, "the stored comment");
-            player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+            player.WaitUntil(
+                () => player.Game.m_myStatus.GetPlayerComment() == "Out to see the meadow",
+                10,
+                "the stored comment"
+            );
+            player.WaitUntil(
+                () => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW,
+                10,
+                "the window to close"
+            );
         });
 
         game.Play(player =>
         {
             int id = int.Parse(player.Notes["id"], System.Globalization.CultureInfo.InvariantCulture);
-            player.SignIn();
-            WorldScenarios.Enter(player, id, Zones.Village);
+            WorldScenarios.PlayFromCharacterSelect(player);
             player.WaitForOwnCharacter();
             StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
-            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
+            player.WaitUntil(
+                () => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW,
+                10,
+                "the status window"
+            );
             player.Wait(1.5f);
             player.WaitForText("Out to see the meadow", 10);
             player.Tap("Footer/Grid/Status1");
             player.Wait(1);
             player.WaitForText("Young Rover of Home", 10);
             player.Screenshot("status-title");
-            Assert.Equal(
-                [1, 11, 21],
-                player.World.Invoke(w => w.Get<TitleFeature>().Store.Worn(id))
-            );
+            Assert.Equal([1, 11, 21], player.World.Invoke(w => w.Get<TitleFeature>().Store.Worn(id)));
             player.Tap("Window/Title/CloseButton");
-            player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+            player.WaitUntil(
+                () => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW,
+                10,
+                "the window to close"
+            );
         });
     }
 }
