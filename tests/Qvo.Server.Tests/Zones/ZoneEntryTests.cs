@@ -55,6 +55,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_COLLECTION_DATA_LIST_NOTIFY,
                 SV_SNS_GUILD_LIST_NOTIFY,
                 SV_OPTION_SETTING_NOTIFY,
+                SV_SCREENSHOT_EMOTE_DATA_NOTIFY,
                 SV_ONMAP_BLOCK_END,
             ],
             player.Waiting
