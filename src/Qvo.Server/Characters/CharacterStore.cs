@@ -67,6 +67,10 @@ public sealed class CharacterStore
                 """
             );
 
+    /// <summary>Changes the character's class, which its job change decides.</summary>
+    public void ChangeClass(Character character, int classId) =>
+        database.Execute($"UPDATE characters SET class = {classId} WHERE id = {character.Id}");
+
     public void Rename(Character character, string name) =>
         database.Execute(
             $"UPDATE characters SET name = {name}, name_key = {CharacterRules.KeyOf(name)} WHERE id = {character.Id}"

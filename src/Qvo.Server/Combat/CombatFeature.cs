@@ -149,12 +149,25 @@ public sealed partial class CombatFeature : Feature
     /// </summary>
     public void Relearn(Traveller traveller)
     {
+        Regrow(traveller);
+        SendSkillList(traveller);
+    }
+
+    /// <summary>Takes the class, level and passive bonuses into maximum HP, attack and defence again.</summary>
+    public void Regrow(Traveller traveller)
+    {
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
         Grow(fighter);
         traveller.Hp = Math.Min(traveller.Hp, traveller.MaxHp);
+        fighter.Mp = Math.Min(fighter.Mp, fighter.MaxMp);
         fighter.IsStatusChanged = true;
-        SendSkills(fighter);
+    }
+
+    public void SendSkillList(Traveller traveller)
+    {
+        if (traveller.Session.Find<Fighter>() is { } fighter)
+            SendSkills(fighter);
     }
 
     /// <summary>Writes the character's fighting values into a status record, as the next change would.</summary>

@@ -32,6 +32,8 @@ public sealed partial class SkillTreeFeature : Feature
         zones.Standing += Stand;
         On<Traveller>(CL_SKILL_TREE_INFO_REQUEST, AskState);
         On<Traveller>(CL_SKILL_TREE_COMMAND_REQUEST, Command);
+        StartJobs();
+        StartInherited();
     }
 
     /// <summary>Whether the world has a tree for the class.</summary>
@@ -58,10 +60,11 @@ public sealed partial class SkillTreeFeature : Feature
     {
         int classId = traveller.Character.Design.ClassId;
         if (Rules.TreeOf(classId) is not { } tree)
-            return [];
+            return EquippedInherited(traveller).Where(Combat.Rules.Skills.ContainsKey).ToList();
         return LearnedOf(traveller, classId)
             .Where(entry => tree.Groups.TryGetValue(entry.Key, out var group) && group.Passive == null)
             .Select(entry => entry.Key + entry.Value - 1)
+            .Concat(EquippedInherited(traveller).Where(Combat.Rules.Skills.ContainsKey))
             .ToList();
     }
 
@@ -73,9 +76,18 @@ public sealed partial class SkillTreeFeature : Feature
         var levels = LearnedOf(traveller, classId)
             .Where(entry => tree.Groups.TryGetValue(entry.Key, out var group) && group.Passive != null)
             .Select(entry => tree.Groups[entry.Key].Levels[entry.Value - 1])
+            .Concat(EquippedInherited(traveller).Select(InheritedPassiveLevel).OfType<SkillTreeRules.LevelRule>())
             .ToList();
         return (levels.Sum(level => level.Hp), levels.Sum(level => level.Attack), levels.Sum(level => level.Defence));
     }
+
+    /// <summary>The level of a passive group that an inherited skill id is, in whichever tree it is.</summary>
+    private SkillTreeRules.LevelRule? InheritedPassiveLevel(int skillId) =>
+        Rules.Trees.Values.Select(tree => tree.Find(skillId)).FirstOrDefault(found => found != null)
+            is var (_, group, level)
+        && group.Passive != null
+            ? group.Levels[level - 1]
+            : null;
 
     private Dictionary<int, int> LearnedOf(Traveller traveller, int classId) =>
         Learned(traveller).GetValueOrDefault(classId) ?? [];
@@ -111,6 +123,9 @@ public sealed partial class SkillTreeFeature : Feature
     private void Stand(Traveller traveller)
     {
         var session = traveller.Session;
+        // This world has no skill groups that limit each other's effects.
+        session.Send(new MessageWriter(SV_SKILL_GROUP_NOTIFY).Int16(0));
+        session.Send(InheritedNotice(traveller));
         session.Send(SkillTreeMessages.Trees(Rules, Combat.Rules));
         session.Send(State(traveller, requestNo: 0));
         session.Send(SkillTreeMessages.Tutorials(Store.Tutorials(traveller.Character.Id)));

@@ -12,6 +12,7 @@ public sealed class SkillTreeRules
 
     public PointRule Points { get; set; } = new();
     public Dictionary<int, TreeRule> Trees { get; set; } = [];
+    public JobRules Jobs { get; set; } = new();
 
     /// <summary>The places of each ring that the client's screen has an anchor for.</summary>
     public static int PlacesOn(int ring) => ring == 1 ? 6 : 12;
@@ -34,6 +35,22 @@ public sealed class SkillTreeRules
 
     /// <summary>The points that a character has for one tree at a level.</summary>
     public int PointsAt(int level) => Points.First + (Points.PerLevel * Math.Max(0, level - 1));
+
+    public sealed class JobRules
+    {
+        /// <summary>The zones where a character may change its job.</summary>
+        public List<int> Zones { get; set; } = [];
+
+        public int InheritedSlots { get; set; } = 2;
+        public Dictionary<int, JobRule> Classes { get; set; } = [];
+    }
+
+    public sealed class JobRule
+    {
+        public string Name { get; set; } = "";
+        public string Info { get; set; } = "";
+        public string More { get; set; } = "";
+    }
 
     public sealed class PointRule
     {

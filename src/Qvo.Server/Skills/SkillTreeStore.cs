@@ -21,6 +21,12 @@ public sealed class SkillTreeStore
                 character INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
                 type INTEGER NOT NULL, state INTEGER NOT NULL,
                 PRIMARY KEY (character, type))
+            """,
+            """
+            CREATE TABLE character_inherited_skills (
+                character INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
+                slot INTEGER NOT NULL, skill INTEGER NOT NULL,
+                PRIMARY KEY (character, slot))
             """
         );
     }
@@ -53,6 +59,31 @@ public sealed class SkillTreeStore
                 );
             if (finishedTutorial is { } type)
                 SetTutorial(characterId, type, SkillTreeFeature.TutorialFinished);
+        });
+
+    /// <summary>The inherited skills equipped in the character's slots, 0 for an empty slot.</summary>
+    public int[] Inherited(int characterId, int slots)
+    {
+        var equipped = new int[slots];
+        foreach (
+            var (slot, skill) in database.Query(
+                $"SELECT slot, skill FROM character_inherited_skills WHERE character = {characterId}",
+                row => (row.GetInt32(0), row.GetInt32(1))
+            )
+        )
+        {
+            if (slot >= 0 && slot < slots)
+                equipped[slot] = skill;
+        }
+        return equipped;
+    }
+
+    public void SetInherited(int characterId, int[] skills) =>
+        database.Transaction(() =>
+        {
+            database.Execute($"DELETE FROM character_inherited_skills WHERE character = {characterId}");
+            foreach (var (slot, skill) in skills.Index().Where(entry => entry.Item != 0))
+                database.Execute($"INSERT INTO character_inherited_skills VALUES ({characterId}, {slot}, {skill})");
         });
 
     public Dictionary<int, int> Tutorials(int characterId) =>

@@ -96,7 +96,7 @@ public sealed partial class ZoneFeature
                 .Bool(false) // nothing to deliver
                 .Bool(true) // parties may be formed
                 .Bool(true) // the minimap is shown
-                .Bool(false) // no class change
+                .Bool(Get<Skills.SkillTreeFeature>().MayChangeJob(traveller))
                 .Int8(0) // not a challenge zone
                 .Int8(0) // no kits delivered
                 .Int16(0) // monsters to collect in the zone: none left

@@ -47,6 +47,8 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_DRESSUP_REINFORCE_SETTING_NOTIFY,
                 SV_REPAIR_ITEM_COSTRATE_NOTIFY,
                 SV_DRESSUP_FILTER_DATA_NOTIFY,
+                SV_SKILL_GROUP_NOTIFY,
+                SV_SUCCESSION_SKILLLIST_NOTIFY,
                 SV_SKILL_TREE_DATA_NOTIFY,
                 SV_SKILL_TREE_INFO_NOTIFY,
                 SV_CHARACTER_TUTORIAL_STATUS_LIST_NOTIFY,
