@@ -181,4 +181,46 @@ public sealed class VendorScenarios
         player.Step(2);
         TapArea(player, list.m_listSlider!.Shown(0, row));
     }
+
+    [Scenario]
+    public void The_item_shop_button_sells_a_pack_of_kits_for_star_points(Player player)
+    {
+        WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Zones.Village);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(() => player.Status.m_accountPoint == 200, 20, "the granted points");
+        // Its name is part of its picture, so the button is found by what it opens.
+        ShortcutMenuIcon? Shop() =>
+            Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_ITEMSHOP);
+        player.WaitUntil(() => Shop() is { SceneObject.IsActive: true }, 20, "the item shop button");
+        player.Wait(1);
+        var icon = Shop()!.SceneObject;
+        var camera = Kivi.Root.CameraOf(icon.Layer)!;
+        player.Tap(camera.WorldToScreen(icon.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
+        player.WaitForText("Tinker's Kit 5 pcs", 10);
+        player.Screenshot("vendor-star-points");
+
+        player.Tap("Tinker's Kit 5 pcs");
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            "the chosen pack"
+        );
+        TapDecide(player);
+        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
+        player.WaitForText("Star Points that are spent are not given back.", 5);
+        player.Screenshot("vendor-star-points-confirm");
+        player.Tap("Buy");
+        player.WaitUntil(() => player.Status.m_accountPoint == 170, 10, "the points spent");
+        player.WaitForText("Star Point purchase", 5);
+        player.Screenshot("vendor-star-points-done");
+        player.Tap("OK");
+        player.WaitUntil(
+            () => player.Game.BagItems.Where(item => item.nItemSrcId == TinkersKit).Sum(item => item.nStackCnt) == 5,
+            10,
+            "five kits"
+        );
+        TapArea(player, List(player).m_CButton[0]?.Area);
+        player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
+    }
 }

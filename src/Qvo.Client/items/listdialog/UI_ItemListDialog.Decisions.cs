@@ -374,7 +374,7 @@ public sealed partial class UI_ItemListDialog
     {
         string name =
             item.nStackCnt > 1
-                ? $"{item.stName}{Num(item.nStackCnt)}{Util.getGameMessage(Msg.ItemListSetSuffix)}"
+                ? $"{item.stName} {Num(item.nStackCnt)}{Util.getGameMessage(Msg.ItemListSetSuffix)}"
                 : item.stName;
         return Replace(
             Msg.ItemListPayItemConfirm,

@@ -129,7 +129,7 @@ public sealed partial class UI_ItemListDialog
 
     public string shopGetName(ItemDataSet item) =>
         m_nListMode is LIST_MODE_DELI or LIST_MODE_BULKDELI or LIST_MODE_PAYITEM_VENDOR && item.nStackCnt >= 2
-            ? $"{item.stName}{Num(item.nStackCnt)}{Util.getGameMessage(Msg.ItemListPieces)}"
+            ? $"{item.stName} {Num(item.nStackCnt)}{Util.getGameMessage(Msg.ItemListPieces)}"
             : item.stName;
 
     public string shopGetPriceUnit() =>
