@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
 using static Qvo.Client.zrMobile.MenuNavi;
@@ -10,7 +11,14 @@ public sealed class MenuNaviTests : StateTest
     private readonly MenuNavi m_navi = new();
 
     public MenuNaviTests()
-        : base(BuiltContent.Resources) => initalize();
+        : base(BuiltContent.Resources)
+    {
+        initalize();
+        BootOption.m_appliLanguage = "en";
+        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
+    }
 
     private static MenuNaviAction Named(string tag, bool active = false) =>
         new(() => Mode.None) { tag = tag, active = active };
@@ -156,5 +164,41 @@ public sealed class MenuNaviTests : StateTest
         Assert.False(StampDue(now.AddHours(-0.4).ToString(System.Globalization.CultureInfo.CurrentCulture), now));
         Assert.True(StampDue(now.AddHours(-1).ToString(System.Globalization.CultureInfo.CurrentCulture), now));
         Assert.False(StampDue(now.AddDays(3).ToString(System.Globalization.CultureInfo.CurrentCulture), now));
+    }
+
+    [Fact]
+    public void A_win_keeps_five_item_names_with_a_plate_each_and_an_unknown_kind_of_win_gets_the_plain_caption()
+    {
+        m_navi.registerResultWin(12, 300, 40, ["a", "b", "c", "d", "e", "f"], false);
+        Assert.Equal(5, m_navi.m_dropItemText.Length);
+        Assert.Equal(7, m_navi.m_dropBaseImg.Length);
+        Assert.Equal(9, m_navi.m_dropMsg.Length);
+        Assert.Equal(GuiImageIndex.IMAGE_NO.BOSS_RESULT_WIN, m_navi.m_resultImage);
+        Assert.Equal(3, m_navi.m_dropDucatNum?.Length);
+
+        // No money: no digits, and the next win replaces the plates.
+        m_navi.registerResultWin(3, 0, 40, null, false);
+        Assert.Null(m_navi.m_dropDucatNum);
+        Assert.Equal(2, m_navi.m_dropBaseImg.Length);
+        Assert.Equal(GuiImageIndex.IMAGE_NO.BOSS_WIN_FONT_IMAGE00, m_navi.m_resultImage);
+    }
+
+    [Fact]
+    public void A_box_that_the_server_never_answers_gives_up_when_its_time_runs_out()
+    {
+        var treasure = State.m_treasureInfo;
+        treasure.resetTimer(1);
+        treasure.setStatus(GameDataSet.CTreasureInfo.STAT_WAIT_INFO);
+        m_navi.registerResultDisciplineStart(5);
+        for (int frame = 0; frame < 3; frame++)
+            m_navi.proceed();
+        Assert.Equal(Mode.DisciplineStart, m_navi.m_mode);
+
+        Wait(1100);
+        for (int frame = 0; frame < 3; frame++)
+            m_navi.proceed();
+        Assert.Equal(Mode.None, m_navi.m_mode);
+        Assert.Equal(GameDataSet.CTreasureInfo.STAT_STANDBY, treasure.getStatus());
+        Assert.Contains(Engine.TakeErrors(), line => line.Contains("time out"));
     }
 }

@@ -319,7 +319,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (npc.isStateFlag_TreasureBox())
         {
             Utilbz3d.log(Utilbz3d.LOG_INFO, $"TreasureBox open! characterId={npcId}");
-            // TODO(items): GameDataSet.openTreasureBox(the box)
+            gds.openTreasureBox(npcId);
             return;
         }
         if (events == null)

@@ -604,6 +604,6 @@ public sealed partial class MenuNavi
     {
         CleanupAppearance();
         CleanupBanners(mode);
-        // TODO(items): the training parts, once the treasure box and the training window open them
+        CleanupTraining();
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class GameDataSet
         m_treasureInfo.init();
         m_treasureInfo.resetTimer(CTreasureInfo.OPEN_TIME_OUT_SEC);
         m_treasureInfo.setStatus(CTreasureInfo.STAT_WAIT_INFO);
-        // TODO(quests): MenuNavi.registerResultDisciplineStart(cid)
+        m_gameMenu?.m_menuNavi.registerResultDisciplineStart(cid);
     }
 
     /// <summary>The state of the box that is being opened.</summary>
