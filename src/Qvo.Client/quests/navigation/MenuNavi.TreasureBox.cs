@@ -177,7 +177,10 @@ public sealed partial class MenuNavi
                         continue;
                     float x = w / 2 + SparkleOffsets[2 * k] / sx;
                     sparkle.setDispFlag(0, field, true);
-                    sparkle.setPosition(Between(box.anim_time, 0, 1, x, x - 10), h / 2 - 160 + SparkleOffsets[2 * k + 1]);
+                    sparkle.setPosition(
+                        Between(box.anim_time, 0, 1, x, x - 10),
+                        h / 2 - 160 + SparkleOffsets[2 * k + 1]
+                    );
                     float s = MathF.Cos(5 * box.anim_time + k);
                     sparkle.setScale(s, s);
                 }
