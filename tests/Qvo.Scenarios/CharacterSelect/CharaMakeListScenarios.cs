@@ -26,6 +26,24 @@ public sealed class CharaMakeListScenarios
         Steps(player, "Hair/Frame/Body/Colours", "Hair/Frame/Body/ColourLeft", "Hair/Frame/Body/ColourRight");
     }
 
+    [Scenario]
+    public void The_name_keyboard_takes_no_more_letters_than_the_hint_allows(Player player)
+    {
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        CharaMakeScenarios.StepToTheName(player);
+        player.WaitForText("Tap to give a name");
+        player.Tap("Tap to give a name");
+        player.WaitUntil(() => SoftKeyboard.IsVisible, what: "the soft keyboard");
+        InputFeed.Text("Bartholomewsworth");
+        player.Step(2);
+        Assert.Equal("Bartholo", SoftKeyboard.Current!.Text);
+        player.Screenshot("chara-make-name-limit");
+        player.Press(Key.Return);
+        player.WaitUntil(() => !SoftKeyboard.IsVisible, what: "the keyboard's end");
+        Assert.Equal("Bartholo", Window(player).getCharaName());
+    }
+
     /// <summary>Right leaves the start and reaches the end in steps; left comes back to the start the same way.</summary>
     private static void Steps(Player player, string list, string left, string right)
     {

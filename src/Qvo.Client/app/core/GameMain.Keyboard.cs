@@ -59,7 +59,11 @@ public sealed partial class GameMain
             m_imeParam.m_placeHolderText,
             m_imeParam.getKeyboardType(),
             m_imeParam.isSecure(),
-            m_imeParam.m_multiLine
+            m_imeParam.m_multiLine,
+            // A length counted in half widths is checked when the text comes back, as the keyboard cannot count so.
+            m_imeParam.m_isCheckMaxLengthTypeHankaku
+                ? 0
+                : m_imeParam.m_maxLength
         );
 
     private void TakeKeyboardResult()

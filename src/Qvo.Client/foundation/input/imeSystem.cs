@@ -57,8 +57,18 @@ public sealed class imeSystem
 
     public void clean() => ime_status = IME_TYPE_NULL;
 
-    /// <summary>Starts editing. A keyboard that is already open is kept as it is.</summary>
-    public void imeOn(string? text, string? placeHolderText, KEYBOARD_TYPE keyboardType, bool secure, bool multiline)
+    /// <summary>
+    /// Starts editing. A keyboard that is already open is kept as it is. A phone keyboard that can hold to a length
+    /// is given it (in characters, 0 for none), so that a player does not type past what will be kept.
+    /// </summary>
+    public void imeOn(
+        string? text,
+        string? placeHolderText,
+        KEYBOARD_TYPE keyboardType,
+        bool secure,
+        bool multiline,
+        int maxLength = 0
+    )
     {
         ime_text = text ?? "";
         ime_status = IME_TYPE_INPUT;
@@ -79,6 +89,7 @@ public sealed class imeSystem
                 Kind = KindOf(keyboardType),
                 IsMasked = secure,
                 IsMultiline = multiline && !secure,
+                MaxLength = Math.Max(0, maxLength),
             }
         );
         Utilbz3d.trace("IME OPEN ON");
