@@ -10,9 +10,9 @@ public sealed class MenuScenarios
 {
     private const int CharacterLevel = 0x30400;
     private const int ClassLevel = 0x30502;
-    private const int TalkLevel = 0x120000;
+    internal const int TalkLevel = 0x120000;
     private const int ChatEntry = 0x80010;
-    private const int GesturesLevel = 0x80004;
+    internal const int GesturesLevel = 0x80004;
     private const int LogEntry = 0x80015;
 
     /// <summary>The menu's level of other things, and its entry that logs out.</summary>
