@@ -153,17 +153,6 @@ public sealed partial class CombatFeature : Feature
         SendSkillList(traveller);
     }
 
-    /// <summary>Takes the class, level and passive bonuses into maximum HP, attack and defence again.</summary>
-    public void Regrow(Traveller traveller)
-    {
-        if (traveller.Session.Find<Fighter>() is not { } fighter)
-            return;
-        Grow(fighter);
-        traveller.Hp = Math.Min(traveller.Hp, traveller.MaxHp);
-        fighter.Mp = Math.Min(fighter.Mp, fighter.MaxMp);
-        fighter.IsStatusChanged = true;
-    }
-
     public void SendSkillList(Traveller traveller)
     {
         if (traveller.Session.Find<Fighter>() is { } fighter)
