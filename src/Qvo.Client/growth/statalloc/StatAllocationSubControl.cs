@@ -45,10 +45,92 @@ public sealed class StatAllocationSubControl : Behaviour
     public Color m_colorNormal = new(0.957f, 0.933f, 0.863f, 1);
     public Color m_colorEditing = new(0.941f, 0.659f, 0.22f, 1);
 
-    /// <summary>Each row's name, current value and gain, in the order of <see cref="DIsplayStatusId"/>.</summary>
-    public Label[] m_rowNames = [];
-    public Label[] m_rowValues = [];
-    public Label[] m_rowGains = [];
+    // Each row's name, current value and gain; the defence row keeps its old spelling.
+    public Label m_labelMaxHPName = null!;
+    public Label m_labelMaxHP0 = null!;
+    public Label m_labelMaxHP1 = null!;
+    public Label m_labelMaxMPName = null!;
+    public Label m_labelMaxMP0 = null!;
+    public Label m_labelMaxMP1 = null!;
+    public Label m_labelAttackName = null!;
+    public Label m_labelAttack0 = null!;
+    public Label m_labelAttack1 = null!;
+    public Label m_labelMagicAttackName = null!;
+    public Label m_labelMagicAttack0 = null!;
+    public Label m_labelMagicAttack1 = null!;
+    public Label m_labelHealName = null!;
+    public Label m_labelHeal0 = null!;
+    public Label m_labelHeal1 = null!;
+    public Label m_labelResistCriticalName = null!;
+    public Label m_labelResistCritical0 = null!;
+    public Label m_labelResistCritical1 = null!;
+    public Label m_labelResistName = null!;
+    public Label m_labelResist0 = null!;
+    public Label m_labelResist1 = null!;
+    public Label m_labelAvoidName = null!;
+    public Label m_labelAvoid0 = null!;
+    public Label m_labelAvoid1 = null!;
+    public Label m_labelHitName = null!;
+    public Label m_labelHit0 = null!;
+    public Label m_labelHit1 = null!;
+    public Label m_labelAttackCriticalName = null!;
+    public Label m_labelAttackCritical0 = null!;
+    public Label m_labelAttackCritical1 = null!;
+    public Label m_labelMagicCriticalName = null!;
+    public Label m_labelMagicCritical0 = null!;
+    public Label m_labelMagicCritical1 = null!;
+    public Label m_labelDefneceName = null!;
+    public Label m_labelDefnece0 = null!;
+    public Label m_labelDefnece1 = null!;
+
+    /// <summary>The rows' labels in the order of <see cref="DIsplayStatusId"/>.</summary>
+    private Label[] RowNames =>
+        [
+            m_labelMaxHPName,
+            m_labelMaxMPName,
+            m_labelAttackName,
+            m_labelMagicAttackName,
+            m_labelHealName,
+            m_labelResistCriticalName,
+            m_labelResistName,
+            m_labelAvoidName,
+            m_labelHitName,
+            m_labelAttackCriticalName,
+            m_labelMagicCriticalName,
+            m_labelDefneceName,
+        ];
+
+    private Label[] RowValues =>
+        [
+            m_labelMaxHP0,
+            m_labelMaxMP0,
+            m_labelAttack0,
+            m_labelMagicAttack0,
+            m_labelHeal0,
+            m_labelResistCritical0,
+            m_labelResist0,
+            m_labelAvoid0,
+            m_labelHit0,
+            m_labelAttackCritical0,
+            m_labelMagicCritical0,
+            m_labelDefnece0,
+        ];
+
+    private Label[] RowGains =>
+        [
+            m_labelMaxHP1,
+            m_labelMaxMP1,
+            m_labelAttack1,
+            m_labelMagicAttack1,
+            m_labelHeal1,
+            m_labelResistCritical1,
+            m_labelResist1,
+            m_labelAvoid1,
+            m_labelHit1,
+            m_labelAttackCritical1,
+            m_labelMagicCritical1,
+            m_labelDefnece1,
+        ];
 
     public PositionTween? m_tweenInfoAbilityFrame;
     public bool m_isOpenInfoAbility;
@@ -93,10 +175,10 @@ public sealed class StatAllocationSubControl : Behaviour
         m_btnCloseInfoAbility.SceneObject.SetActive(false);
         m_infoAbilityFrame.SetActive(false);
         SetEditingStatus(-1);
-        for (int row = 0; row < m_rowNames.Length && row < CaptionMessages.Length; row++)
+        for (int row = 0; row < RowNames.Length && row < CaptionMessages.Length; row++)
         {
             if (CaptionMessages[row] >= 0)
-                m_rowNames[row].Text = Util.getGameMessage(CaptionMessages[row]);
+                RowNames[row].Text = Util.getGameMessage(CaptionMessages[row]);
         }
         m_labelLeftName.Text = Util.getGameMessage(Msg.StatAllocationPointsLeft);
         m_labelSubmit.Text = Util.getGameMessage(Msg.StatAllocationSubmit);
@@ -162,16 +244,16 @@ public sealed class StatAllocationSubControl : Behaviour
             status.m_mcrit,
             status.nDefensePoint,
         ];
-        for (int row = 0; row < m_rowValues.Length && row < current.Length; row++)
-            m_rowValues[row].Text = current[row].ToString(CultureInfo.InvariantCulture);
+        for (int row = 0; row < RowValues.Length && row < current.Length; row++)
+            RowValues[row].Text = current[row].ToString(CultureInfo.InvariantCulture);
         var gains = Gains(status, data);
-        for (int row = 0; row < m_rowGains.Length && row < gains.Length; row++)
+        for (int row = 0; row < RowGains.Length && row < gains.Length; row++)
         {
             var (gain, shown) = gains[row];
             bool visible = shown && gain >= 1;
-            m_rowGains[row].SceneObject.SetActive(visible);
+            RowGains[row].SceneObject.SetActive(visible);
             if (visible)
-                m_rowGains[row].Text = "+" + gain.ToString(CultureInfo.InvariantCulture);
+                RowGains[row].Text = "+" + gain.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -218,11 +300,11 @@ public sealed class StatAllocationSubControl : Behaviour
     public void SetEditingStatus(int statusId)
     {
         var marked = statusId is >= 0 and < 6 ? Dependents[statusId] : [];
-        for (int row = 0; row < m_rowNames.Length && row < m_rowValues.Length; row++)
+        for (int row = 0; row < RowNames.Length && row < RowValues.Length; row++)
         {
             var color = marked.Contains((DIsplayStatusId)row) ? m_colorEditing : m_colorNormal;
-            m_rowNames[row].Color = color;
-            m_rowValues[row].Color = color;
+            RowNames[row].Color = color;
+            RowValues[row].Color = color;
         }
     }
 }

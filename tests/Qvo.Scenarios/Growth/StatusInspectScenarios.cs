@@ -1,0 +1,53 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Another player's status, asked for from the field, with that player standing near.</summary>
+public sealed class StatusInspectScenarios
+{
+    /// <summary>The command of the other-player menu that shows the chosen player's status.</summary>
+    private const int OtherPlayerStatusGroup = 0x100700;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void Another_players_status_opens_from_the_field_with_its_approaches(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(
+            () => Objects.getChara(1, bram.CharacterId) is { } him && him.m_sprite.isModelCreated(),
+            30,
+            "Bram in sight"
+        );
+        player.Wait(1);
+
+        // The other-player menu chooses the player and sends its status command, which stays on the client.
+        Objects.setSelect(1, bram.CharacterId, true);
+        InstanceManager
+            .get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            .clientActionCommandNotify(OtherPlayerStatusGroup, 1, 0, null);
+        var game = player.Game;
+        player.WaitUntil(
+            () =>
+                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            15,
+            "Bram's status"
+        );
+        player.Wait(2);
+        Assert.Equal("Bram", game.m_StatusShow.stName);
+        Assert.Equal(-1, game.m_PlayerStatusWindow.m_AutoUpdateOK);
+        player.WaitForText("Invite to party", 5);
+        player.Screenshot("status-other-player");
+        player.Tap("Footer/Grid/Status1");
+        player.Wait(1.5f);
+        player.WaitForText("Bram", 5);
+        player.Screenshot("status-other-player-figures");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
+}
