@@ -110,6 +110,7 @@ public sealed partial class ItemFeature : Feature
             return;
 
         Wear(bag);
+        var finds = new List<BagStore.Stack>();
         foreach (var drop in Rules.Drops.GetValueOrDefault(monster.Model, []))
         {
             if (World.Random.Next(100) >= drop.Chance)
@@ -122,10 +123,13 @@ public sealed partial class ItemFeature : Feature
             }
             bag.Traveller.Session.Send(Found(rule, monster.Name));
             World.Log.Info($"{bag.Traveller} found {drop.Count} {rule.Name}.");
-            OfferBetter(bag, stack);
+            finds.Add(stack);
         }
 
         Update(bag);
+        // An offer names an item of the list, so the list goes first.
+        foreach (var stack in finds)
+            OfferBetter(bag, stack);
     }
 
     /// <summary>Adds to a stack of the kind that has room, or starts new ones in free slots. None when the bag is full.</summary>

@@ -1,5 +1,6 @@
 using Kivi;
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
 using Qvo.Server.Characters;
 using Qvo.Server.Combat;
@@ -169,6 +170,61 @@ public sealed class ItemBoxScenarios
         player.WaitForText("cannot hold more than 999,999", 3);
         player.Screenshot("items-sell-purse-full");
         Assert.Equal(2, game.findItemDataSet(tonic)!.nStackCnt);
+    }
+
+    [Scenario]
+    public void A_better_sword_that_drops_is_offered_while_the_camera_circles_and_yes_puts_it_in_the_hand(Player player)
+    {
+        const int TrainingSword = 2001;
+        Enter(player, _ => { });
+        var game = player.Game;
+        long training = game.findItemDataSet(TrainingSword)!.lItemId;
+        player.World.Invoke(world =>
+        {
+            var items = world.Get<ItemFeature>();
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            items.Rules.Drops[Monsters.MossSlime] = [new() { Item = KnightsSword, Chance = 100 }];
+            // It wears the training sword, which the knight's sword beats.
+            int index = bag.Stacks.FindIndex(stack => stack.Kind == TrainingSword);
+            bag.Stacks[index] = bag.Stacks[index] with { Worn = 1 };
+            items.Store.Save(bag.Stacks[index]);
+        });
+        player.WaitUntil(() => game.m_autoEquipDialog.m_phaseType == 0, 5, "a quiet start");
+        int attack = game.m_myStatus.nAttackPoint;
+
+        var own = game.m_myPos;
+        player.World.Invoke(world =>
+        {
+            var session = world.Sessions.LoggedIn.Single();
+            var monster = world
+                .Get<Qvo.Server.Zones.ZoneFeature>()
+                .Fields[Zones.Meadow]
+                .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting);
+            monster.Spot = monster.Goal = new Qvo.Server.Zones.FieldPoint(own.X + 25, own.Z);
+            monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            monster.Hp = 1;
+            session.Find<Fighter>()!.Foe = monster.Key;
+        });
+        player.WaitUntil(() => game.m_autoEquipDialog.isOpen(), 15, "the offer of the better sword");
+        Assert.Equal(GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP, game.m_eventCameraId);
+        float turn = game.getCameraRotate();
+        player.Wait(1);
+        Assert.NotEqual(turn, game.getCameraRotate());
+        player.Screenshot("auto-equip");
+
+        player.Tap("Yes");
+        player.WaitUntil(() => game.findItemDataSet((int)KnightsSword)?.nEquipPoint == 1, 10, "the sword in the hand");
+        Assert.Equal(0, game.findItemDataSet(training)!.nEquipPoint);
+        player.WaitUntil(
+            () => game.m_autoEquipDialog.m_phaseType == UI_AutoEquipDialog.PHASE_TYPE_RESULT,
+            5,
+            "the result"
+        );
+        player.WaitUntil(() => game.m_myStatus.nAttackPoint > attack, 5, "the stronger attack");
+        player.Wait(1);
+        player.Screenshot("auto-equip-result");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => !game.m_autoEquipDialog.isOpen(), 5, "the camera let go");
     }
 
     /// <summary>The middle of a widget in the screen pixels that a finger uses.</summary>

@@ -12,7 +12,14 @@ public sealed partial class ModeGameMain
         // TODO(party): CPartyManageInfo.cleanup(); TODO(social): CTradeManageInfo.cleanup()
         Release("menu windows", () => game.m_gameMenu?.SetMenuWindowDisp(false, false, false));
         Release("information dialog", game.m_InfoDlgMan.closeDialog);
-        // TODO(items): leave the auto-equip dialog when open
+        Release(
+            "automatic equipment",
+            () =>
+            {
+                if (game.m_autoEquipDialog.isOpen())
+                    game.m_autoEquipDialog.exit();
+            }
+        );
         Release(
             "battle",
             () =>

@@ -80,7 +80,7 @@ public sealed partial class ModeGameMain
         ChooseHealItems(game);
         checkMyDeath();
         ProceedOwnMotion(game);
-        // TODO(items): UI_AutoEquipDialog.proceed(frame time)
+        game.m_autoEquipDialog.proceed(game.m_oneFlameSpeed);
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.backgroundProceed();
         game.m_InfoDlgMan.proceed(game.m_oneFlameSpeed);
         EndMoveHintUnderWindows(game);

@@ -161,10 +161,9 @@ public sealed partial class ModeGameMain
     /// <summary>The move hint gives way to any window that takes the field.</summary>
     private static void EndMoveHintUnderWindows(GameDataSet game)
     {
-        // TODO(items): also while the automatic-equipment dialog is open
         if (
             game.m_gameMenu is { m_flagTutorialEnable: true, m_tutorialType: GameMenu.TUTORIAL_TYPE_MOVE } menu
-            && (game.isOpen_EventWindow() || game.isWindowBusy())
+            && (game.isOpen_EventWindow() || game.isWindowBusy() || game.m_autoEquipDialog.isOpen())
         )
             menu.SetTutorialEnable(GameMenu.TUTORIAL_TYPE_MOVE, false);
     }

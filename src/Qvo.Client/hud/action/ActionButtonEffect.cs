@@ -144,6 +144,7 @@ public sealed class ActionButtonEffect : Behaviour
         || !game.m_progBar.isComplete()
         || game.m_AreaWarpInfo.isOpen()
         || game.m_battleMode
-        || game.m_gameMenu?.m_menuNavi.containsAction(MenuNavi.Mode.StatAllocation) == true;
-    // TODO(quests): also while an NPC event runs; TODO(items): while the automatic-equipment dialog is open
+        || game.m_gameMenu?.m_menuNavi.containsAction(MenuNavi.Mode.StatAllocation) == true
+        || game.m_autoEquipDialog.isOpen();
+    // TODO(quests): also while an NPC event runs
 }

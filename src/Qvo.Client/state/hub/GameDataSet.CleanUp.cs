@@ -24,7 +24,10 @@ public sealed partial class GameDataSet
         m_AdventureNotifier.initialize();
         m_bossAppearanceWindow.initialize();
         m_bossReqCoopWindow.initialize();
-        // TODO(items): reset the repair pay and auto-equip dialogs
+        if (m_autoEquipDialog.isOpen())
+            m_autoEquipDialog.exit();
+        m_autoEquipDialog.initialize();
+        // TODO(items): reset the repair pay dialog
         // TODO(equipment): reset the repair and discipline windows
         m_vendorWindow.cleanup();
         m_vendorWindow.startCharacterCleanUp();

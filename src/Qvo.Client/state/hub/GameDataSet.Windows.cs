@@ -137,24 +137,28 @@ public sealed partial class GameDataSet
     {
         if (m_ScreenShotControl.isOpen())
             return true;
-        // TODO(items): m_repairPayDialog and m_autoEquipDialog; with clear_IntactMode and its two single forms
-        return m_collectionWindow.isOpenItemWindow() || m_InfoDlgMan.isOpenDialog();
+        // TODO(items): m_repairPayDialog; with clear_IntactMode and its two single forms
+        return m_autoEquipDialog.isOpen() || m_collectionWindow.isOpenItemWindow() || m_InfoDlgMan.isOpenDialog();
     }
 
     /// <summary>The keys of the small dialogs that stand above the open window.</summary>
     public void keyEventProceed_ExclusiveWindow(MultiKeyInput keys)
     {
-        // TODO(items): nothing while the repair-payment or automatic-equipment dialog is open
+        // TODO(items): nothing while the repair-payment dialog is open
         if (m_ScreenShotControl.isOpen())
             m_ScreenShotControl.keyEventProceed(keys);
+        else if (m_autoEquipDialog.isOpen())
+            m_autoEquipDialog.keyEventProceed(keys);
         else if (!m_AreaWarpInfo.isOpen())
             m_InfoDlgMan.keyEventProceed(keys, m_controlMode);
     }
 
     public void draw_AreaWarpAndExclusiveWindow(Graphics g)
     {
-        // TODO(items): not while the repair-payment or automatic-equipment dialog is open
-        if (!m_AreaWarpInfo.isOpen())
+        // TODO(items): not while the repair-payment dialog is open
+        if (m_autoEquipDialog.isOpen())
+            m_autoEquipDialog.draw(g);
+        else if (!m_AreaWarpInfo.isOpen())
             m_InfoDlgMan.draw(g, 0);
     }
 

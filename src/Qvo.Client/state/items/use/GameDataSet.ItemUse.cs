@@ -113,7 +113,7 @@ public sealed partial class GameDataSet
             m_autoEquipInfoList.addInfo(proposal, reregistTop: false);
     }
 
-    // TODO(items): recvItemAutoEquipCommandResultFromByte and recvItemAutoEquipSaveResultFromByte pass (first byte != 0) of a non-empty body to m_autoEquipDialog.noticeItemAutoEquipCommandResult and noticeItemAutoEquipSaveResult
+    // TODO(items): recvItemAutoEquipSaveResultFromByte passes (first byte != 0) of a non-empty body to m_autoEquipDialog.noticeItemAutoEquipSaveResult
 
     public void recvAccountPointFromByte(byte[] bytes, int length) =>
         m_myStatus.m_accountPoint = Body(bytes, length).readInt32();
