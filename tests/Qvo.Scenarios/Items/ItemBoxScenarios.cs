@@ -243,8 +243,6 @@ public sealed class ItemBoxScenarios
     /// <summary>Makes a character with more in its bag, and enters the meadow with it.</summary>
     private static void Enter(Player player, Action<Action<int, int>> fill)
     {
-        // The shop's list that the client asks for on entering has no answer in the world yet.
-        player.ExpectError("No handler for CL_VENDOR_COMMAND_NOTIFY");
         player.SignIn();
         int id = player.World.Invoke(world =>
         {
