@@ -40,8 +40,18 @@ public sealed class NewPlayerScenarios
                 player.Status.GetAdditionalDressUpInfoDataArray().Select(worn => (worn.m_attachId, worn.m_textureId))
             );
 
-            // The journal beside the map: its window is still to come, and a tap on it must leave the character free
-            // to walk with the whole HUD. The item shop beside it opens the store, which the shop's scenarios play.
+            // The item shop beside the map opens the pay-item store, whose close cross (in the top right corner;
+            // taps count from the bottom) leaves the character free to walk with the whole HUD. The journal's
+            // window is still to come, and a tap on it changes nothing.
+            player.Tap("ShortcutMenu/Window/Grid/1");
+            player.WaitUntil(
+                () => player.Game.m_controlMode == GameDataSet.CTRLMODE_VENDOR_WINDOW,
+                10,
+                "the item shop"
+            );
+            player.Wait(1);
+            player.Tap(new Vector2(533, 430));
+            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
             player.Tap("ShortcutMenu/Window/Grid/2");
             player.Wait(0.5f);
             Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
