@@ -124,6 +124,21 @@ public sealed class MovementTests : IDisposable
             traveller.Spot = traveller.Goal = new(x, z);
         });
 
+    [Fact]
+    public void A_burst_of_reports_is_stored_at_its_first_spot_and_at_its_last_once_the_pace_is_over()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+        world.Advance(1);
+
+        for (int step = 1; step <= 20; step++)
+            player.Report(6300 + step, 6600);
+
+        Assert.Equal(6301, StoredOf(id).X);
+        world.Advance(PlaceStore.Pace.TotalSeconds + 0.1);
+        Assert.Equal(6320, StoredOf(id).X);
+    }
+
     private Traveller Traveller(int id) =>
         world.Server.Invoke(w =>
             w.Sessions.LoggedIn.Select(session => session.Find<Traveller>()).Single(t => t?.Id == id)!
