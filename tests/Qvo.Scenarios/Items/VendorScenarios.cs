@@ -11,6 +11,9 @@ public sealed class VendorScenarios
     private const int StrawHat = 3003;
     private const int CopperRing = 4001;
     private const int TinkersKit = 7001;
+    private const int Pell = 2007;
+    private const int FairToken = 2801;
+    private const int GrandTonic = 1004;
 
     private static UI_ItemListDialog List(Player player) => player.Game.m_vendorWindow.m_itemListDialog;
 
@@ -223,4 +226,47 @@ public sealed class VendorScenarios
         TapArea(player, List(player).m_CButton[0]?.Area);
         player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
     }
+
+    [Scenario]
+    public void The_pedlar_trades_a_grand_tonic_for_two_fair_tokens(Player player)
+    {
+        var pell = NpcTalkScenarios.StandBeside(player, Pell);
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            world.Get<ItemFeature>().Put(bag, FairToken, 3);
+            world.Get<ItemFeature>().Update(bag);
+        });
+        NpcTalkScenarios.TalkTo(player, pell);
+        player.WaitForText("Trinkets! Tonics!", 10);
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.Tap("Sure");
+        player.WaitForText("Trade", 10);
+        player.Tap("Trade");
+        player.WaitForText("Grand Tonic", 10);
+        player.Wait(1);
+        player.Screenshot("vendor-medals");
+
+        player.Tap("Grand Tonic");
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            "the chosen tonic"
+        );
+        TapDecide(player);
+        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
+        player.WaitForText("Buy it?", 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => Carried(player, GrandTonic) == 1 && Carried(player, FairToken) == 1, 10, "the trade");
+        player.WaitForText("Medal trade", 5);
+        player.Tap("OK");
+        LeaveStore(player);
+    }
+
+    private static int Carried(Player player, int kind) =>
+        player.Game.BagItems.Where(item => item.nItemSrcId == kind).Sum(item => item.nStackCnt);
 }
