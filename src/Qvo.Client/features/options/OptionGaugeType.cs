@@ -46,12 +46,33 @@ public sealed class OptionGaugeType : Behaviour
     /// <summary>The slider's position in the option's range, rounded half to even.</summary>
     public int current
     {
-        get =>
-            m_slider.Exists() ? (int)Math.Round(m_slider.Value * (m_max - m_min) + m_min, MidpointRounding.ToEven) : 0;
-        set
+        get => SliderValue(m_slider, m_min, m_max);
+        set => SetSliderValue(m_slider, value, m_min, m_max);
+    }
+
+    /// <summary>A slider's 0 to 1 in a range, rounded half to even; 0 without a slider.</summary>
+    public static int SliderValue(Slider? slider, int min, int max) =>
+        slider.Exists() ? (int)Math.Round(slider.Value * (max - min) + min, MidpointRounding.ToEven) : 0;
+
+    public static void SetSliderValue(Slider? slider, int value, int min, int max)
+    {
+        if (slider.Exists() && min < max)
+            slider.Value = (float)(Math.Clamp(value, min, max) - min) / (max - min);
+    }
+
+    /// <summary>Down to a multiple of a step above 1.</summary>
+    public static int Snap(int value, int steps) => steps > 1 ? value / steps * steps : value;
+
+    /// <summary>The value in the format, or none when the format is bad.</summary>
+    public static string? Format(string format, int value)
+    {
+        try
         {
-            if (m_slider.Exists() && m_min < m_max)
-                m_slider.Value = (float)(Math.Clamp(value, m_min, m_max) - m_min) / (m_max - m_min);
+            return string.Format(CultureInfo.InvariantCulture, format, value);
+        }
+        catch (FormatException)
+        {
+            return null;
         }
     }
 
@@ -71,7 +92,7 @@ public sealed class OptionGaugeType : Behaviour
     public void SetLabelThumb(string format)
     {
         int value = current;
-        if (m_steps > 1 && value / m_steps * m_steps is int snapped && snapped != value)
+        if (Snap(value, m_steps) is int snapped && snapped != value)
         {
             value = snapped;
             // Inside the slider's own change event, which runs again for the snapped value.
@@ -80,13 +101,11 @@ public sealed class OptionGaugeType : Behaviour
         if (!m_labelCenter.Exists())
             return;
 
-        try
+        if (Format(format, value) is { } text)
+            m_labelCenter.Text = text;
+        else
         {
-            m_labelCenter.Text = string.Format(CultureInfo.InvariantCulture, format, value);
-        }
-        catch (FormatException e)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SetLabelThumb: s={format} e={e.Message}");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SetLabelThumb: s={format}");
             m_labelCenter.Text = value.ToString(CultureInfo.InvariantCulture);
         }
         m_thumbformat = format;

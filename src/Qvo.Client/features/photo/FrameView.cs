@@ -147,11 +147,33 @@ public sealed class FrameView : Behaviour
     {
         if (!piece.Exists() || piece.Texture == null)
             return;
+        SetAnchor(piece, m_safeArea!);
+        SetRelative(piece, relative.L, relative.R, relative.B, relative.T);
         var (l, r, b, t) = offsets(piece.GetTextureWidth(), piece.GetTextureHeight());
-        piece.LeftAnchor.Set(m_safeArea, relative.L, l);
-        piece.RightAnchor.Set(m_safeArea, relative.R, r);
-        piece.BottomAnchor.Set(m_safeArea, relative.B, b);
-        piece.TopAnchor.Set(m_safeArea, relative.T, t);
+        SetAbsolute(piece, l, r, b, t);
         piece.ApplyAnchors();
+    }
+
+    /// <summary>Makes the target the target of all four sides.</summary>
+    public static void SetAnchor(Widget widget, Transform target)
+    {
+        foreach (var anchor in widget.Anchors)
+            anchor.Target = target;
+    }
+
+    public static void SetRelative(Widget widget, float left, float right, float bottom, float top)
+    {
+        widget.LeftAnchor.Relative = left;
+        widget.RightAnchor.Relative = right;
+        widget.BottomAnchor.Relative = bottom;
+        widget.TopAnchor.Relative = top;
+    }
+
+    public static void SetAbsolute(Widget widget, int left, int right, int bottom, int top)
+    {
+        widget.LeftAnchor.Offset = left;
+        widget.RightAnchor.Offset = right;
+        widget.BottomAnchor.Offset = bottom;
+        widget.TopAnchor.Offset = top;
     }
 }

@@ -51,9 +51,6 @@ public sealed partial class ScreenShotControl : Behaviour
     private const float TranslucentLogo = 0.25f;
     private const float OpaqueLogo = 1;
 
-    // The help window's first title is the stat allocation's help title.
-    private const int HelpTitleMessage = 2759;
-
     private static readonly Color PlacedStampRow = new(0, 1, 0, 1);
 
     public SSWidget[] m_pageWidgets = [];
@@ -230,7 +227,7 @@ public sealed partial class ScreenShotControl : Behaviour
         SwitchButton(ButtonID.Help, true);
         m_help.SceneObject.SetActive(true);
         m_help.Open(
-            Util.getGameMessage(HelpTitleMessage),
+            Util.getGameMessage(Msg.StatAllocationHelpTitle),
             Util.getGameMessage(Msg.ScreenShotHelpTitle),
             Util.getGameMessage(Msg.ScreenShotHelpMessage),
             CommonHelpWindowControl.Transition.VScale,

@@ -92,14 +92,41 @@ public sealed partial class CScreenShotControl
 
     public bool keyEventProceed(MultiKeyInput keys)
     {
-        m_msDialog.KeyInput(keys);
-        if (!m_msDialog.IsOpen() && m_msDialog.GetSelectIndex() is Yes or No && !m_chkDialogDecisionState)
+        private_inputKeyDialog(keys);
+        if (!private_getIsOpen() && private_getDialogSelectIndex() is Yes or No && !m_chkDialogDecisionState)
         {
-            m_msDialog.Close();
+            private_closeDialog();
             m_chkDialogDecisionState = true;
         }
         return true;
     }
+
+    public void private_inputKeyDialog(MultiKeyInput keys) => m_msDialog.KeyInput(keys);
+
+    public bool private_getIsOpen() => m_msDialog.IsOpen();
+
+    public int private_getDialogSelectIndex() => m_msDialog.GetSelectIndex();
+
+    public void private_closeDialog() => m_msDialog.Close();
+
+    public void private_drawDialog() => m_msDialog.DrawIfOpen();
+
+    public void private_exitDialog() => ForgetImage();
+
+    /// <summary>Keeps a copy of the whole display as the screen image.</summary>
+    public void private_getScreenImage()
+    {
+        m_ScreenShotImage?.Destroy();
+        m_ScreenShotImage = ScreenCapture.Take();
+    }
+
+    public bool getScreenShotImageState() => m_screenShotImageState;
+
+    public void setScreenShotImageState(bool state) => m_screenShotImageState = state;
+
+    public bool getChkDialogDecisionState() => m_chkDialogDecisionState;
+
+    public void setChkDialogDecisionState(bool state) => m_chkDialogDecisionState = state;
 
     public bool proceed(float frameTime)
     {
@@ -250,6 +277,6 @@ public sealed partial class CScreenShotControl
             return;
         if (m_showLogo)
             makeBg();
-        m_msDialog.DrawIfOpen();
+        private_drawDialog();
     }
 }
