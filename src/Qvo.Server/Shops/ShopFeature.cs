@@ -35,6 +35,7 @@ public sealed partial class ShopFeature : Feature
     private sealed class Visit
     {
         public int VendorId;
+        public int NpcId;
     }
 
     protected internal override void Start()
@@ -63,8 +64,12 @@ public sealed partial class ShopFeature : Feature
             return;
         }
 
+        // A shop that a townsperson keeps trades only while the character still stands beside that person.
         bool done =
-            session.Find<Visit>() is { } visit && visit.VendorId == vendorId && Trade(bag, command, vendorId, entries);
+            session.Find<Visit>() is { } visit
+            && visit.VendorId == vendorId
+            && (Rules.Shops.GetValueOrDefault(vendorId) is not { } kept || KeeperNear(bag.Traveller, kept, visit.NpcId))
+            && Trade(bag, command, vendorId, entries);
         // The bag's changes come first, so that the list shows them when the result is read.
         Items.Update(bag);
         Answer(bag, done ? ResultOk : ResultNg);
@@ -119,7 +124,7 @@ public sealed partial class ShopFeature : Feature
         var traveller = bag.Traveller;
         if (Rules.PayShops.TryGetValue(vendorId, out var payShop))
         {
-            (traveller.Session.Find<Visit>() ?? traveller.Session.Attach(new Visit())).VendorId = vendorId;
+            OpenVisit(traveller.Session, vendorId, 0);
             traveller.Session.Send(PayShopList(vendorId, payShop));
             return;
         }
@@ -130,8 +135,14 @@ public sealed partial class ShopFeature : Feature
                 Answer(bag, ResultNg);
             return;
         }
-        (traveller.Session.Find<Visit>() ?? traveller.Session.Attach(new Visit())).VendorId = vendorId;
+        OpenVisit(traveller.Session, vendorId, npcId);
         traveller.Session.Send(ShopList(shop));
+    }
+
+    private static void OpenVisit(Session session, int vendorId, int npcId)
+    {
+        var visit = session.Find<Visit>() ?? session.Attach(new Visit());
+        (visit.VendorId, visit.NpcId) = (vendorId, npcId);
     }
 
     private bool KeeperNear(Traveller traveller, ShopRules.ShopRule shop, int npcId) =>

@@ -150,6 +150,18 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_character_that_walked_away_from_the_keeper_buys_nothing()
+    {
+        var tilly = Beside(Tilly);
+        Open(Store, tilly.Id);
+        Beside(Tilly, gap: 2000);
+
+        Command(ShopFeature.BuyCommand, Store, (Tonic, 1, 0));
+
+        Assert.Equal(ShopFeature.ResultNg, Result().Result);
+    }
+
+    [Fact]
     public void Selling_three_raises_the_money_and_a_sale_of_what_is_not_there_sells_nothing()
     {
         Open(Store, Beside(Tilly).Id);
