@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
 using Qvo.Server.Status;
 
@@ -97,6 +98,10 @@ public sealed class StatusAllocationScenarios
         player.Screenshot("stat-allocation-refused");
         Assert.Equal(2, Control()!.m_data[1].m_add_edit);
         player.Tap("OK");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("stat-allocation-portrait");
         player.Tap("Close");
         player.Wait(0.5f);
         player.Tap("Yes");

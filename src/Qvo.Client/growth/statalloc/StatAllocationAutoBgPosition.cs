@@ -13,9 +13,14 @@ public sealed class StatAllocationAutoBgPosition : Behaviour
 
     protected override void OnFrame()
     {
-        if (m_sprite == null || (Screen.Width == m_width && Screen.Height == m_height))
+        // The safe area's size is the screen's as the layout sees it, also when the phone turns inside one window.
+        var safeArea = Scene.Find(UiRootPath);
+        var (width, height) = safeArea?.Get<Widget>() is { } area
+            ? (area.Width, area.Height)
+            : (Screen.Width, Screen.Height);
+        if (m_sprite == null || (width == m_width && height == m_height))
             return;
-        if (Scene.Find(UiRootPath) is { } safeArea)
+        if (safeArea != null)
         {
             m_sprite.AnchorTo(safeArea);
             m_sprite.SetAnchorOffsets(0, 0, 0, 0);
@@ -34,6 +39,6 @@ public sealed class StatAllocationAutoBgPosition : Behaviour
             m_sprite.Size = new Vector2(h + 2, h + 2);
             m_sprite.Transform.LocalPosition = Vector3.Zero;
         }
-        (m_width, m_height) = (Screen.Width, Screen.Height);
+        (m_width, m_height) = (width, height);
     }
 }

@@ -156,37 +156,7 @@ public sealed partial class StatAllocationControl
     {
         if (Status is not { } status)
             return;
-        foreach (var record in m_data)
-        {
-            record.m_better_level = ((status.nLevel * record.m_better) + 15) / 30;
-            record.m_better_differences = record.m_better_level - record.m_allocated;
-            record.m_better_edit = 0;
-        }
-
-        var order = m_data
-            .OrderByDescending(record => record.m_better_differences)
-            .ThenBy(record => record.m_statusId)
-            .ToList();
-        int budget = m_leftPoint0;
-        bool gave = true;
-        while (budget > 0 && gave)
-        {
-            gave = false;
-            foreach (var record in order)
-            {
-                if (budget <= 0)
-                    break;
-                if (record.m_better_differences <= 0)
-                    continue;
-                (record.m_better_differences, record.m_better_edit, budget, gave) = (
-                    record.m_better_differences - 1,
-                    record.m_better_edit + 1,
-                    budget - 1,
-                    true
-                );
-            }
-        }
-
+        Spread(m_data, status.nLevel, m_leftPoint0);
         int total = m_data.Sum(record => record.m_better_edit);
         if (total == 0)
             return;
@@ -218,6 +188,42 @@ public sealed partial class StatAllocationControl
         m_effectPowerup?.PlayEffect45();
         m_sound?.Play(StatAllocationSound.SOUND_POINT_EDIT_BUTON);
         UpdateMessage();
+    }
+
+    /// <summary>
+    /// Works out each stat's share of the budget: the points that its weight asks for at the level, less those it has,
+    /// given one a pass to every stat still short, the most short first, until the budget or the shortfalls run out.
+    /// </summary>
+    public static void Spread(AbilityEditData[] data, int level, int budget)
+    {
+        foreach (var record in data)
+        {
+            record.m_better_level = ((level * record.m_better) + 15) / 30;
+            record.m_better_differences = record.m_better_level - record.m_allocated;
+            record.m_better_edit = 0;
+        }
+
+        var order = data.OrderByDescending(record => record.m_better_differences)
+            .ThenBy(record => record.m_statusId)
+            .ToList();
+        bool gave = true;
+        while (budget > 0 && gave)
+        {
+            gave = false;
+            foreach (var record in order)
+            {
+                if (budget <= 0)
+                    break;
+                if (record.m_better_differences <= 0)
+                    continue;
+                (record.m_better_differences, record.m_better_edit, budget, gave) = (
+                    record.m_better_differences - 1,
+                    record.m_better_edit + 1,
+                    budget - 1,
+                    true
+                );
+            }
+        }
     }
 
     public void OnClickSubmit()

@@ -1,0 +1,145 @@
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests.growth;
+
+/// <summary>The records behind the allocation, title, collection and status screens, without their screens.</summary>
+public sealed class GrowthRecordTests : StateTest
+{
+    [Theory]
+    [InlineData(10, 5, 5)]
+    [InlineData(9, 5, 4)] // the first in the order takes the odd point
+    [InlineData(50, 20, 20)] // never more than the weights ask for
+    public void The_recommendation_spreads_the_budget_by_weight(int budget, int str, int vit)
+    {
+        var data = Records((0, 15), (1, 15));
+        StatAllocationControl.Spread(data, 40, budget);
+        Assert.Equal((str, vit), (data[0].m_better_edit, data[1].m_better_edit));
+        Assert.All(data.Skip(2), record => Assert.Equal(0, record.m_better_edit));
+    }
+
+    [Fact]
+    public void A_title_list_skips_parts_out_of_place_and_a_first_empty_list_still_makes_the_lists()
+    {
+        var window = new CDegreeWindow();
+        window.recvDegreeListFromByte(Bytes(w => w.Int16s(1, 0, 0).Int16(0)), 8);
+        Assert.NotNull(window.m_playerDegreeData);
+        Assert.All(window.m_degreeDataList!, list => Assert.Empty(list));
+
+        var body = Bytes(w =>
+        {
+            w.Int16s(1, 11, 0).Int16(3);
+            Part(w, 1, 0, "Young ");
+            Part(w, 5, 7, "Lost");
+            Part(w, 11, 1, "Rover");
+        });
+        window.recvDegreeListFromByte(body, body.Length);
+        Assert.Equal(["Young "], window.m_degreeDataList![0].Select(part => part.m_name));
+        Assert.Equal(["Rover"], window.m_degreeDataList[1].Select(part => part.m_name));
+        Assert.Equal(("Young ", "Rover"), (window.m_playerDegreeData![0].m_name, window.m_playerDegreeData[1].m_name));
+    }
+
+    [Fact]
+    public void A_collection_list_reads_its_rewards_and_a_short_one_stops_where_it_breaks()
+    {
+        var window = new CCollectionWindow();
+        var body = Bytes(w =>
+            w.Int32(2)
+                .Int32(1)
+                .Text("Remedies")
+                .Int8(1)
+                .Text8("Tonic")
+                .Int8(3)
+                .Int8(1)
+                .Int32(2)
+                .Text("Flasks")
+                .Int8(-1)
+                .Int8(0)
+        );
+        window.recvRandomCollectionDataListNotify(new BinaryAdapter(body, 0, body.Length));
+        Assert.Equal(2, window.m_randomCollectionDataList.Count);
+        Assert.Equal([("Tonic", 3)], window.m_randomCollectionDataList[0].completeRewardList);
+        Assert.True(window.m_randomCollectionDataList[0].isCanReceiveCompleteReward);
+        Assert.Empty(window.m_randomCollectionDataList[1].completeRewardList);
+
+        var cut = body[..^3];
+        window.recvRandomCollectionDataListNotify(new BinaryAdapter(cut, 0, cut.Length));
+        Assert.Single(window.m_randomCollectionDataList);
+        Assert.NotEmpty(Engine.TakeErrors());
+    }
+
+    [Fact]
+    public void A_comment_keeps_three_lines_and_the_equipped_list_holds_sixteen_at_most()
+    {
+        var window = State.m_PlayerStatusWindow;
+        window.cleanup(true);
+        window.setPlayerComment("one\ntwo\nthree\nfour\nfive");
+        Assert.Equal("one\ntwo\nthree", (string)window.m_inputPlayerComment);
+
+        State.m_itemList =
+        [
+            .. Enumerable.Range(0, 20).Select(_ => new ItemDataSet { stName = "Ring", nEquipPoint = 8 }),
+        ];
+        int[] slots = window.getMyEquipListIndex();
+        Assert.Equal(16, slots.Length);
+        Assert.Equal(0, slots[7]);
+        Assert.Equal(15, slots.Count(slot => slot == -1));
+    }
+
+    private static StatAllocationControl.AbilityEditData[] Records(params (int Id, int Better)[] weights) =>
+        [
+            .. Enumerable
+                .Range(0, 6)
+                .Select(id => new StatAllocationControl.AbilityEditData
+                {
+                    m_statusId = id,
+                    m_better = weights.FirstOrDefault(w => w.Id == id).Better,
+                }),
+        ];
+
+    private static void Part(Writer w, int id, int category, string name) =>
+        w.Int16(id).Int8(category).Text16(name).Text("");
+
+    private static byte[] Bytes(Action<Writer> write)
+    {
+        var writer = new Writer();
+        write(writer);
+        return [.. writer.Bytes];
+    }
+
+    /// <summary>Big-endian fields as the server writes them.</summary>
+    private sealed class Writer
+    {
+        public List<byte> Bytes { get; } = [];
+
+        public Writer Int8(int value)
+        {
+            Bytes.Add((byte)value);
+            return this;
+        }
+
+        public Writer Int16(int value) => Int8(value >> 8).Int8(value);
+
+        public Writer Int16s(params int[] values)
+        {
+            foreach (int value in values)
+                Int16(value);
+            return this;
+        }
+
+        public Writer Int32(int value) => Int16(value >> 16).Int16(value);
+
+        public Writer Text(string text) => Sized(System.Text.Encoding.UTF8.GetBytes(text), Int32);
+
+        public Writer Text16(string text) => Sized(System.Text.Encoding.UTF8.GetBytes(text), Int16);
+
+        public Writer Text8(string text) => Sized(System.Text.Encoding.UTF8.GetBytes(text), Int8);
+
+        private Writer Sized(byte[] bytes, Func<int, Writer> length)
+        {
+            length(bytes.Length);
+            Bytes.AddRange(bytes);
+            return this;
+        }
+    }
+}
