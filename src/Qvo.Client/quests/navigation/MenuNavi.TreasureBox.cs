@@ -211,5 +211,7 @@ public sealed partial class MenuNavi
         foreach (var text in m_disciplineText)
             text?.release();
         m_disciplineText = [];
+        ReleaseAll(m_disciplineBar);
+        ReleaseAll(m_disciplineNumberFont);
     }
 }
