@@ -78,7 +78,11 @@ public sealed partial class MenuNavi
             result.maxLv
         );
         (r.prevExpPct, r.newExpPct) = (result.prevExpPct / 100, result.newExpPct / 100);
-        (r.statusName1, r.newStatusPct1, r.itemName) = (result.statusName1, result.newStatusPct1, m_iGDS.m_treasureInfo.m_data.forgeItemName);
+        (r.statusName1, r.newStatusPct1, r.itemName) = (
+            result.statusName1,
+            result.newStatusPct1,
+            m_iGDS.m_treasureInfo.m_data.forgeItemName
+        );
         r.animExpPct = r.prevExpPct;
         (r.sw, r.sh) = (LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
         (r.center_x, r.center_y) = (r.sw * 0.5f, r.sh * 0.5f);
@@ -94,7 +98,12 @@ public sealed partial class MenuNavi
 
         foreach (var old in m_disciplineText)
             old?.release();
-        m_disciplineText = [NewLine(window, 255, 255, 255, r.itemName), NewLine(null, 0, 255, 255, ""), NewLine(panel, 255, 255, 0, "Lv")];
+        m_disciplineText =
+        [
+            NewLine(window, 255, 255, 255, r.itemName),
+            NewLine(null, 0, 255, 255, ""),
+            NewLine(panel, 255, 255, 0, "Lv"),
+        ];
         m_disciplineText[0]!.setPosition(-(int)(Utilbz3d.FONT_TINY.getBBoxWidth(r.itemName) * 1.2f) / 2, -12);
         m_disciplineText[2]!.setPosition(-72, -16);
 
@@ -163,7 +172,13 @@ public sealed partial class MenuNavi
     }
 
     /// <summary>Shows a number as hundreds, tens and units in three slots, leading zeros hidden.</summary>
-    private void ShowNumber(int value, int firstSlot, GuiElement? parent, int priority, Func<int, (float X, float Y)> place)
+    private void ShowNumber(
+        int value,
+        int firstSlot,
+        GuiElement? parent,
+        int priority,
+        Func<int, (float X, float Y)> place
+    )
     {
         int[] digits = [value / 100 % 10, value / 10 % 10, value % 10];
         bool shown = false;
@@ -188,7 +203,13 @@ public sealed partial class MenuNavi
             fill.setWH(width, GuiImage.getH(IMAGE_NO.BAR_LEVEL_UP_COLOR));
             fill.setPosition(-((full - width) / 2), -1);
         }
-        ShowNumber((int)MathF.Floor(v + 0.5f), GaugeDigit, m_disciplineBar[0], r.prio + 2, i => (DigitWidth * (i - 1) - DigitWidth / 2f, 0));
+        ShowNumber(
+            (int)MathF.Floor(v + 0.5f),
+            GaugeDigit,
+            m_disciplineBar[0],
+            r.prio + 2,
+            i => (DigitWidth * (i - 1) - DigitWidth / 2f, 0)
+        );
     }
 
     /// <summary>Where the gauge goes this round: to the new percentage on the last level, else to a full bar.</summary>
@@ -348,7 +369,13 @@ public sealed partial class MenuNavi
             }
             name.setPosition(60 - shift, -16);
         }
-        ShowNumber(r.newStatusPct1, StatusDigit, m_disciplineStatus, r.prio + 2, i => (i * DigitWidth + 156 - shift, -12));
+        ShowNumber(
+            r.newStatusPct1,
+            StatusDigit,
+            m_disciplineStatus,
+            r.prio + 2,
+            i => (i * DigitWidth + 156 - shift, -12)
+        );
         m_disciplineNumberFont[StatusPercent]?.destory();
         m_disciplineNumberFont[StatusPercent] = Digit(
             IMAGE_NO.DISCIPLINE_PERCENT_BIG,
