@@ -52,15 +52,14 @@ public sealed class NavigationScenarios
         player.Tap(MenuTab(menu));
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         player.Wait(1);
-        // The new Character entry has the cursor over it.
+        // The Character entry has the cursor over it, and then the new Stat Points entry under it.
         Assert.Same(menu.findMenuData(CharacterLevel)!.m_button, Navi.m_guiNaviCursor!.parent);
-        player.Screenshot("navigation");
+        player.Screenshot("navigation-menu");
         player.Tap(IconOf(menu, CharacterLevel));
         player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level");
         player.Wait(1);
-        // This world lets nobody allot stat points, so the entry is not listed and the cursor stays where it was.
-        Assert.Null(menu.findMenuData(StatPoints));
-        Assert.Equal(MenuNavi.Mode.StatAllocation, Navi.m_mode);
+        Assert.Same(menu.findMenuData(StatPoints)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot("navigation");
     }
 
     [Scenario]
