@@ -142,12 +142,14 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfCharacterDeleteConnectMode()
     {
+        proceedCharaView();
         ConnectFor(ADJUST_GSID_TYPE.DELETE, m_selParam, "DELETE", CHRSEL_MODE.DELETE_CONNECT_WAIT);
     }
 
     private void proceedOfCharacterDeleteConnectWaitMode()
     {
         const string Step = "proceedOfCharacterDeleteConnectWaitMode";
+        proceedCharaView();
         if (m_clm.isAutoConnectError())
         {
             if (!LeaveForNewsIfRefused(m_ac.ConnectState, RefusedOnTheWayTag))
@@ -163,6 +165,7 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfCharacterDeleteWaitMode()
     {
+        proceedCharaView();
         if (Now - m_sendTimer >= TIMEOUT_DELETE_REQUEST_TIME || m_ac.isError())
             CharacterDeleteErrorProc("proceedOfCharacterDeleteWaitMode");
     }
