@@ -1,4 +1,5 @@
 using Qvo.Client.drawLib;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Dialog = Qvo.Client.drawLib.UI_ItemListDialog;
 
@@ -187,5 +188,45 @@ public sealed class ItemListDialogTests : StateTest
         Check(0, 99, 1);
 
         Assert.Equal(int.MaxValue, m_dialog.calcTotalPrice());
+    }
+
+    [Fact]
+    public void A_check_follows_an_item_whose_id_was_replaced_twice_and_keeps_its_count_and_frame()
+    {
+        State.m_syncItemManager.cleanup();
+        var replaced = State.m_syncItemManager.getSyncItemDataList(SyncItemManager.ItemListType.ITEM_LIST_ITEMBOX)!;
+        var potion = Item(Potion, 2, stack: 5, maxStack: 10);
+        Show(Dialog.LIST_MODE_BULKSELL, Item(3001, 0), potion);
+        Check(1, 5, 1);
+        int frame = m_dialog.m_selectItemCheckBox![1].m_frameNo;
+        long first = potion.lItemId;
+        replaced.addReplaceSyncDataId(first, 500);
+        replaced.addReplaceSyncDataId(500, 600);
+        var moved = Item(Potion, 2, stack: 5, maxStack: 10);
+        moved.lItemId = 600;
+
+        m_dialog.m_itemList = [moved, Item(3001, 0)];
+        m_dialog.refreshCheckBoxList();
+
+        var box = m_dialog.m_selectItemCheckBox![0];
+        Assert.Equal((true, 600L, 5, frame), (box.m_sellFlg, box.m_lItemId, box.m_stackCnt, box.m_frameNo));
+        Assert.False(m_dialog.isSellCheckBox(1));
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_locked_item_of_the_bulk_sale_stays_unchecked_and_says_why()
+    {
+        var locked = Item(3001, 0);
+        locked.nLockState = 1;
+        Show(Dialog.LIST_MODE_BULKSELL, locked);
+
+        Check(0, 1, 1);
+
+        Assert.False(m_dialog.isSellCheckBox(0));
+        Assert.Equal(
+            (Util.getGameMessage(Msg.ItemListLockedNoSell), locked.lItemId),
+            (m_dialog.m_infoMsg, m_dialog.m_infoItemId)
+        );
     }
 }
