@@ -27,6 +27,7 @@ public sealed class CharacterFeature : Feature
     {
         Rules = CharacterRules.Load(World.Options.ContentFolder);
         Store = new CharacterStore(Database);
+        Store.Rekey();
         Get<StartUpFeature>().CountCharacters = account => Store.Of(account).Count;
         On(CL_CHARACTER_LIST_REQUEST2, (session, _) => session.Send(ListOf(session.Account)));
         On(CL_CHARACTER_SELECT_REQUEST, Select);

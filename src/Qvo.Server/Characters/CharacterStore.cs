@@ -71,6 +71,25 @@ public sealed class CharacterStore
     public void ChangeClass(Character character, int classId) =>
         database.Execute($"UPDATE characters SET class = {classId} WHERE id = {character.Id}");
 
+    /// <summary>
+    /// Brings the key of every name to the rule of <see cref="CharacterRules.KeyOf"/>, which folds more than it used
+    /// to. Two old names that now share a key keep their old ones, and both stay.
+    /// </summary>
+    public void Rekey() =>
+        database.Transaction(() =>
+        {
+            var names = database.Query(
+                $"SELECT id, name, name_key FROM characters",
+                row => (Id: row.GetInt32(0), Name: row.GetString(1), Key: row.GetString(2))
+            );
+            foreach (var (id, name, key) in names)
+            {
+                string fresh = CharacterRules.KeyOf(name);
+                if (fresh != key && database.Number($"SELECT count(*) FROM characters WHERE name_key = {fresh}") == 0)
+                    database.Execute($"UPDATE characters SET name_key = {fresh} WHERE id = {id}");
+            }
+        });
+
     public void Rename(Character character, string name) =>
         database.Execute(
             $"UPDATE characters SET name = {name}, name_key = {CharacterRules.KeyOf(name)} WHERE id = {character.Id}"

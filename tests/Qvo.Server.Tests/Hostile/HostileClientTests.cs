@@ -277,6 +277,32 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
         client.Dispose();
     }
 
+    [Fact]
+    public void A_name_kept_under_the_old_key_is_taken_under_the_new_one_after_a_restart()
+    {
+        string folder = Directory.CreateTempSubdirectory("qvo-names-").FullName;
+        try
+        {
+            using (var before = new TestWorld(FieldPlayer.WithContent(folder)))
+            {
+                int id = before.LogIn().MakeCharacter("Катя");
+                // The key as it was made before look-alike letters were folded.
+                before.Server.Invoke(inside =>
+                    inside.Database.Execute($"UPDATE characters SET name_key = {"КАТЯ"} WHERE id = {id}")
+                );
+            }
+
+            using var after = new TestWorld(FieldPlayer.WithContent(folder));
+            var player = after.LogIn();
+            player.Send(CreateCharacter("КАТЯ"));
+            Assert.Equal(-1, player.Expect(SV_CHARACTER_CREATE_RESULT).Int32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("a")]
     [InlineData("alice\n2026")]
