@@ -1,5 +1,6 @@
 using Kivi;
 using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
 using Qvo.Client.mainMode;
 using Qvo.Client.observer;
 using Qvo.Client.qvo3DEngine;
@@ -11,6 +12,7 @@ namespace Qvo.Scenarios;
 public sealed class PhotoScenarios
 {
     private const int PhotoEntry = 0x70000;
+    private const int ScreenShotCommand = 0x20100300;
 
     private static ScreenShotControl Control =>
         InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_screenShot.m_screenShotControl!;
@@ -29,6 +31,8 @@ public sealed class PhotoScenarios
         Assert.False(fieldCamera.SceneObject.IsActive);
         player.Screenshot("photo-opened");
 
+        // A desktop has no AR, so its button goes.
+        Assert.False(control.SceneObject.FindChild("Page1/Right/AR")!.ActiveSelf);
         TurnAndZoom(player, control.m_cameraControl!);
         PoseAndWink(player, game, control);
         PlaceFrame(player, control);
@@ -62,6 +66,37 @@ public sealed class PhotoScenarios
         Assert.Equal(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
         Assert.Empty(Scene.FindAll<ScreenShotControl>());
         player.Screenshot("photo-closed");
+    }
+
+    [Scenario]
+    public void The_servers_screenshot_asks_first_and_keeps_the_screen_without_the_hud(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var control = game.m_ScreenShotControl;
+        var attack = InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        attack.clientActionCommandNotify(ScreenShotCommand, 0, CScreenShotControl.MODE_UI_HIDE, null);
+        player.WaitForText("Take a picture of this");
+        Assert.True(control.isHideUI() && control.isDrawMyChara());
+        Assert.NotEqual(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
+        player.Screenshot("screenshot-dialog");
+
+        player.Tap("Yes");
+        player.WaitUntil(() => !control.isOpen(), 10, "the picture kept");
+        string file = Assert.Single(Directory.GetFiles(Path.Combine(Platform.DataFolder, "pictures"), "snapdata*.png"));
+        var picture = Texture.FromImage(File.ReadAllBytes(file), "snap")!;
+        Assert.Equal(
+            (Screen.Width, Screen.Height),
+            (picture.Width * picture.Density, picture.Height * picture.Density)
+        );
+        File.WriteAllBytes(Repository.Screen("screenshot-taken"), File.ReadAllBytes(file));
+        Assert.Equal(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
+
+        attack.clientActionCommandNotify(ScreenShotCommand, 0, CScreenShotControl.MODE_UI_SHOW, null);
+        player.WaitForText("Take a picture of this");
+        player.Tap("No");
+        player.WaitUntil(() => !control.isOpen(), 5, "the question gone");
+        Assert.Single(Directory.GetFiles(Path.Combine(Platform.DataFolder, "pictures"), "snapdata*.png"));
     }
 
     private static void OpenFromMenu(Player player)
@@ -168,7 +203,7 @@ public sealed class PhotoScenarios
         string pictures = Path.Combine(Platform.DataFolder, "pictures");
         var control = Control;
         player.Tap(PointOf(control, "Page0/Right/Shutter"));
-        player.WaitForText("Take a picture of this scene?");
+        player.WaitForText("Take a picture of this");
         player.Screenshot("photo-shutter-question");
         player.Tap("Yes");
         player.WaitForText("Share the picture?", 15);
