@@ -16,6 +16,7 @@ public sealed class ItemBoxScenarios
     private const int KnightsSword = 2002;
     private const int IronShard = 6001;
     private const int WolfPelt = 6004;
+    private const int TrainingSword = 2001;
     private const string PickerPlus = "NumSelectWindow/window/Body/Plus";
     private const string PickerConfirm = "NumSelectWindow/window/Body/Confirm";
     private const string ScrollDialogLeft = "DialogScrollWindow/Window/Buttons/Left";
@@ -41,6 +42,7 @@ public sealed class ItemBoxScenarios
         var game = player.Game;
         var box = game.m_itemSimpleWindow;
         var menu = game.m_gameMenu!;
+        WearTrainingSword(player);
 
         player.Tap(MenuScenarios.MenuTab());
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open");
@@ -85,6 +87,20 @@ public sealed class ItemBoxScenarios
             Enumerable.Range(0, list.listLength),
             index => Assert.Equal(1 << 1, game.findItemDataSet(list.getItemId(index))!.nSrcEquipPointBit)
         );
+
+        // The knight's sword beside the worn one: better in green, and tried on in the view.
+        var knight = list.m_grid.Transform.Children.First(row =>
+            game.findItemDataSet(row.SceneObject.Get<VrItemList>()!.m_itemId)?.nItemSrcId == KnightsSword
+        );
+        player.Tap(ScreenOf(knight.SceneObject));
+        player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Detail, 3, "the sword's details");
+        var info = box.m_itemWindowControl!.itemInfoControl;
+        Assert.Contains("[40FF40](↑8)[-]", info.m_itemInfo.Text);
+        Assert.True(box.m_itemWindowControl!.charaRenderWindow!.dispEnable);
+        player.Wait(2);
+        player.Screenshot("items-detail");
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Category, 3, "the list again");
 
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(
@@ -175,7 +191,6 @@ public sealed class ItemBoxScenarios
     [Scenario]
     public void A_better_sword_that_drops_is_offered_while_the_camera_circles_and_yes_puts_it_in_the_hand(Player player)
     {
-        const int TrainingSword = 2001;
         Enter(player, _ => { });
         var game = player.Game;
         long training = game.findItemDataSet(TrainingSword)!.lItemId;
@@ -225,6 +240,20 @@ public sealed class ItemBoxScenarios
         player.Screenshot("auto-equip-result");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => !game.m_autoEquipDialog.isOpen(), 5, "the camera let go");
+    }
+
+    /// <summary>Puts the starter sword on in the world, and has the client hear the bag again.</summary>
+    private static void WearTrainingSword(Player player)
+    {
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            int index = bag.Stacks.FindIndex(stack => stack.Kind == TrainingSword);
+            bag.Stacks[index] = bag.Stacks[index] with { Worn = 1 };
+            world.Get<ItemFeature>().Store.Save(bag.Stacks[index]);
+        });
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientItemListRequest();
+        player.WaitUntil(() => player.Game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 5, "the worn sword");
     }
 
     /// <summary>The middle of a widget in the screen pixels that a finger uses.</summary>

@@ -9,6 +9,9 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.ItemSimpleClickListener
 {
     private const int DialogDepth = 100;
+    private const int CharaRenderDepth = 80;
+    private const int CharaRenderX = 380;
+    private const int CharaRenderY = 140;
 
     public Label m_windowTitleLabel = null!;
     public VrItemListControl m_vrItemListControl = null!;
@@ -30,6 +33,7 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
     public SceneObject? m_numSelectObj;
     public NumSelectWindow? m_numSelectWindow;
     public SceneObject? m_charaRenderObj;
+    public CharaRenderWindow? m_charaRenderWindow;
     public SceneObject? m_dialogObj;
     public DialogWindow? m_dialogWindow;
     public SceneObject? m_dialogScrollObj;
@@ -80,6 +84,8 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
     public DialogScrollWindow? dialogScrollWindow => m_dialogScrollWindow;
 
     public ShortcutRegistWindow? shortcutRegistWindow => m_shortcutRegistWindow;
+
+    public CharaRenderWindow? charaRenderWindow => m_charaRenderWindow.Exists() ? m_charaRenderWindow : null;
 
     private SceneObject SellButton => m_sellLabel.SceneObject.Transform.Parent!.SceneObject;
 
@@ -133,7 +139,12 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
         }
         if (m_numSelectObj == null && Open(m_numSelectPrefab, DialogDepth) is { } number)
             (m_numSelectObj, m_numSelectWindow) = (number, number.GetInChildren<NumSelectWindow>(true));
-        // TODO(growth): open the character render view, CharaRenderWindow, and initialize it
+        if (m_charaRenderObj == null && Open(m_charaRenderPrefab, CharaRenderDepth) is { } render)
+        {
+            m_charaRenderObj = render;
+            m_charaRenderWindow = render.GetInChildren<CharaRenderWindow>(true);
+            m_charaRenderWindow?.initialize();
+        }
         if (m_dialogObj == null && Open(m_dialogPrefab, DialogDepth) is { } dialog)
             (m_dialogObj, m_dialogWindow) = (dialog, dialog.GetInChildren<DialogWindow>(true));
         if (m_dialogScrollObj == null && Open(m_dialogScrollPrefab, DialogDepth) is { } scroll)
@@ -154,7 +165,8 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
     /// <summary>Places the character render view beside the title; again after the screen turns.</summary>
     public void charaRenderPosition()
     {
-        // TODO(growth): CharaRenderWindow.setPostion(the title's grandparent, 380, 140), opened at depth 80
+        if (charaRenderWindow is { } render && m_windowTitleLabel.Transform.Parent?.Parent is { } anchor)
+            render.setPostion(anchor.SceneObject, CharaRenderX, CharaRenderY);
     }
 
     public void lockHelpDialog() =>
@@ -171,7 +183,8 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
         (m_shortcutObj, m_shortcutRegistWindow, m_numSelectObj, m_numSelectWindow) = (null, null, null, null);
         (m_dialogObj, m_dialogWindow, m_dialogScrollObj, m_dialogScrollWindow) = (null, null, null, null);
         m_vrItemListControl.release();
-        // TODO(growth): CharaRenderWindow.release()
+        // The view's object goes with the screen; only its model is let go here.
+        charaRenderWindow?.release();
     }
 
     public void OnClickBack() => m_listener?.OnClickBack();

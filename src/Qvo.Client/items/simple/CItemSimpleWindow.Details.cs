@@ -124,6 +124,7 @@ public sealed partial class CItemSimpleWindow
         if (bar != NoBar)
             panel.expSliderBar = bar;
         panel.dispEquipIcon = false;
+        control.charaRenderWindow?.dispEnable = false;
 
         int row =
             point > 0 ? Array.FindIndex(CATEGORY_LIST_TBL[..EQUIP_CATEGORY_MAX], entry => entry.m_id == point) : -1;
@@ -131,9 +132,12 @@ public sealed partial class CItemSimpleWindow
         {
             panel.dispEquipIcon = true;
             panel.equipIconSprite = GuiImage.getItemIconSpriteName((int)IMAGE_NO.BODY_ICON_START + row - 1);
-            control.charaRenderPosition();
-            // TODO(growth): show the character render view wearing the item, CharaRenderWindow.dispEnable(true) and
-            // setViewModel(me.nClass, item)
+            if (control.charaRenderWindow is { } render)
+            {
+                render.dispEnable = true;
+                control.charaRenderPosition();
+                render.setViewModel(me.nClass, item);
+            }
         }
 
         bool paging = control.vrItemListControl.listLength > 1;

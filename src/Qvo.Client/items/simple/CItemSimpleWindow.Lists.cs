@@ -174,7 +174,7 @@ public sealed partial class CItemSimpleWindow
         var header = control.itemHeaderControl;
         header.dispEnable = true;
         control.windowTitle = m_windowTitle;
-        // TODO(growth): hide the character render view, CharaRenderWindow.dispEnable(false)
+        control.charaRenderWindow?.dispEnable = false;
         if (m_selCategory == ITEM_CATEGORY_SELL)
         {
             header.dispDelivery = false;
