@@ -229,7 +229,9 @@ public sealed partial class CombatFeature
                 int amount = Math.Min(rule.Power, patient.MaxHp - patient.Hp);
                 patient.Hp += amount;
                 healed.IsStatusChanged = true;
-                patient.Session.Send(BattleMessages.Healed(amount, BattleMessages.SkillHeal));
+                // As with the natural heal, nothing regained shows no number: a "0" would read as a fault.
+                if (amount > 0)
+                    patient.Session.Send(BattleMessages.Healed(amount, BattleMessages.SkillHeal));
                 break;
             case SkillKind.Buff:
                 fighter.Buff = (skillId, rule.Power, now + TimeSpan.FromSeconds(rule.Duration));

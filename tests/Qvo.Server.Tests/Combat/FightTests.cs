@@ -271,6 +271,14 @@ public sealed class FightTests : IDisposable
         world.Advance(2);
         var healed = player.Expect(SV_HEALING_EFFECTS_NOTIFY);
         Assert.Equal((60, 1), (healed.Int32(), healed.Int8()));
+        // At full HP the heal still acts, and shows no number.
+        world.Advance(11);
+        player.DiscardWaiting();
+        Read(() => Traveller.Hp = Traveller.MaxHp);
+        Skill(1003, (1, id));
+        world.Advance(2);
+        player.Expect(SV_AUTO_SKILL_RESULT);
+        Assert.DoesNotContain(SV_HEALING_EFFECTS_NOTIFY, player.Waiting);
 
         Read(() => Fighter.Mp = 5);
         Skill(1004, (1, id));
