@@ -42,9 +42,7 @@ public sealed partial class CAdventureNotifier
         if (containsEffect(EFFECT_TYPE_AUTOPARTY_OPEN) && isOpenKeyEnable() && isForceOpenAutoParty())
         {
             if (game.getControlMode() != GameDataSet.CTRLMODE_QUEST_NAVI_UI)
-            {
-                // TODO(quests): GameDataSet.openDialogAutoParty(), which removes the auto-party entries
-            }
+                game.openDialogAutoParty();
         }
         if (isOpenKeyEnable() && m_bRequestNotifyLV30)
         {

@@ -22,6 +22,7 @@ public sealed partial class GameDataSet
         m_defensiveWarWindow.initialize();
         StartAutoSkill();
         m_AdventureNotifier.initialize();
+        m_autoPartyWindow.initialize();
         m_bossAppearanceWindow.initialize();
         m_bossReqCoopWindow.initialize();
         if (m_autoEquipDialog.isOpen())

@@ -1,0 +1,43 @@
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The boss and party questions of the field.</summary>
+public sealed class BossWindowTests : StateTest
+{
+    public BossWindowTests()
+        : base(BuiltContent.Resources)
+    {
+        BootOption.m_appliLanguage = "en";
+        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
+        State.m_bossAppearanceWindow.initialize();
+        State.m_autoPartyWindow.initialize();
+    }
+
+    [Theory]
+    [InlineData("", "", "a mighty foe")]
+    [InlineData("", "Ruin Warden", "Ruin Warden@n")]
+    [InlineData("Face me!", "Ruin Warden", "Face me!")]
+    public void The_challenge_asks_with_the_servers_text_or_one_made_from_the_bosss_name(
+        string dialog,
+        string boss,
+        string expected
+    )
+    {
+        (State.m_bossAppearanceDialogMessage, State.m_bossAppearanceBossName) = (dialog, boss);
+        Assert.StartsWith(expected, State.m_bossAppearanceWindow.Question());
+    }
+
+    [Fact]
+    public void A_second_open_is_refused_and_the_windows_open_only_on_a_free_field()
+    {
+        Assert.True(State.openDialogBossAppearance());
+        Assert.Equal(GameDataSet.CTRLMODE_BOSS_APPEARANCE_WINDOW, State.m_controlMode);
+        Assert.False(State.m_bossAppearanceWindow.openLayer(0));
+        Assert.False(State.openDialogAutoParty());
+    }
+}
