@@ -85,6 +85,16 @@ public sealed class VendorScenarios
         player.Wait(1);
         Assert.NotEqual(turned, preview.m_charaView.m_rotModelY);
         player.Screenshot("vendor-try-on");
+        // The magnifier shows the figure beside the dialog, then over it, then back in its frame.
+        foreach (var mode in (UI_Character3D.ZOOM_MODE[])[UI_Character3D.ZOOM_MODE.SIDE, UI_Character3D.ZOOM_MODE.ZOOM])
+        {
+            TapArea(player, preview.m_buttons[UI_Character3D.BTN_ID_ZOOM]);
+            player.WaitUntil(() => preview.getZoomMode() == mode, 5, $"the {mode} view");
+            player.Wait(1);
+            player.Screenshot($"vendor-try-on-{mode.ToString().ToLowerInvariant()}");
+        }
+        TapArea(player, preview.m_buttons[UI_Character3D.BTN_ID_ZOOM]);
+        player.WaitUntil(() => preview.getZoomMode() == UI_Character3D.ZOOM_MODE.NORMAL, 5, "the framed figure");
         TapArea(player, List(player).m_CButton[1]?.Area);
         player.WaitForText("Meadow Tonic", 5);
 
