@@ -134,8 +134,14 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         if (m_thumbnailData.ContainsKey(key))
             return;
 
+        // Bytes that are no picture are neither kept nor cached, so that a later request fetches them afresh.
+        if (wrap.Image.createImage(bytes, file.downloadID) is not { } image)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ThumbnailImage: {file.downloadID} is no picture");
+            return;
+        }
         var data = new ThumbnailData(itemSrcId, sexBit);
-        data.m_image[THUMBNAIL_TYPE_SMALL] = wrap.Image.createImage(bytes, file.downloadID);
+        data.m_image[THUMBNAIL_TYPE_SMALL] = image;
         m_thumbnailData[key] = data;
         file.fastReleaseHintFlag = true;
         if (file is CacheResourceInfo)
