@@ -54,7 +54,31 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
             [SV_CANCEL_SKILLRANGE_EFFECT_NOTIFY] = body =>
                 ModelOf(body.readInt8(), body.readInt32())?.resetSkillRangeCircle(),
             [SV_PARTYLIST_NOTIFY] = body => m_iGDS.renewPartyMemberFromByte(body.getBuff()!, body.leftSize()),
-            // TODO(items): the item lists, vendor and book
+            [SV_ITEMLIST_NOTIFY] = body =>
+            {
+                Info($"SV_ITEMLIST_NOTIFY: recvSize={body.leftSize()}");
+                m_iGDS.renewItemListFromByte(body.getBuff()!, body.leftSize());
+                m_iGDS.itemConnectFlgOff();
+            },
+            [SV_ITEM_DRESS_UP_COMMAND_RESULT] = body =>
+            {
+                Info($"DRESSCMD{body.leftSize()}");
+                m_iGDS.recvDressUpCommandResultFromByte(body.getBuff()!, body.leftSize());
+            },
+            [SV_ITEM_EXCHANGE_RESULT] = body => m_iGDS.recvExchangeResultFromByte(body.getBuff()!, body.leftSize()),
+            [SV_BOOKLIST_NOTIFY] = body => m_iGDS.renewBookListFromByte(body.getBuff()!, body.leftSize()),
+            [SV_BOOKPAGELIST_NOTIFY] = body =>
+            {
+                Info($"ブックページリスト通知 {body.leftSize()}");
+                m_iGDS.renewBookPageListFromByte(body.getBuff()!, body.leftSize());
+            },
+            [SV_BOOK_COMMAND_RESULT] = body =>
+                Info(
+                    $"ブックコマンド結果通知: cmdId={body.readInt32()} result={body.readInt32()} message={body.readString8()}"
+                ),
+            // TODO(features): SV_ACHIEVEMENT_LIST_NOTIFY to CAchievementWindow.recvAchievementList, and
+            // SV_ACHIEVEMENT_REWARD_RESULT to AchievementWindowControl.recvAchievementRewardResult while it is open
+            [SV_ACHIEVEMENT_ACCEPT_REWARD_RESULT] = _ => { },
         };
         m_recv2 = new()
         {

@@ -48,7 +48,25 @@ public sealed partial class GameDataSet
             m_equipDressupFilterList[key] = name;
     }
 
-    // TODO(items): recvDressUpCommandResultFromByte and recvExchangeResultFromByte pass the body's int32 to m_ItemWindow.recvDressUpCommandResult and recvExchangeResult
+    /// <summary>The answer to a dress-up composition or separation, for the self-drawn item box.</summary>
+    public void recvDressUpCommandResultFromByte(byte[] bytes, int length)
+    {
+        if (length < sizeof(int))
+            return;
+        int result = Body(bytes, length).readInt32();
+        // TODO(items): m_ItemWindow.recvDressUpCommandResult(result), the self-drawn item box
+        Utilbz3d.log(Utilbz3d.LOG_INFO, $"recvDressUpCommandResultFromByte: result={result}");
+    }
+
+    /// <summary>The answer to an item exchange, for the self-drawn item box.</summary>
+    public void recvExchangeResultFromByte(byte[] bytes, int length)
+    {
+        if (length < sizeof(int))
+            return;
+        int result = Body(bytes, length).readInt32();
+        // TODO(items): m_ItemWindow.recvExchangeResult(result), the self-drawn item box
+        Utilbz3d.log(Utilbz3d.LOG_INFO, $"recvExchangeResultFromByte: result={result}");
+    }
 
     public int[] getItemEquipSlotTbl(bool isBody) => isBody ? ITEM_EQUIP_SLOT_TBL : ITEM_EQUIP_SLOT_FACE_TBL;
 
