@@ -6,6 +6,26 @@ namespace Qvo.Desktop.Tests;
 public sealed class TextBarTests
 {
     [Fact]
+    public void Without_a_browser_the_address_is_copied_and_shown_with_a_line_that_says_why()
+    {
+        using var engine = new OffscreenEngine();
+        new SceneObject().Add<Camera>();
+        using var bar = new TextBar();
+        var address = new Uri("https://example.com/help?page=id");
+
+        Phone.SystemBrowser.ShowAddress(address);
+        engine.Step();
+
+        Assert.Equal(address.AbsoluteUri, Clipboard.Text);
+        Assert.Equal(address.AbsoluteUri, bar.ShownText);
+        Assert.Equal(Phone.SystemBrowser.NoBrowser, SoftKeyboard.Current!.Options.Caption);
+        // The caption's strip stands over the bar, in the navy of the panels.
+        var strip = engine.Save("no-browser").GetPixel(4, 80);
+        Assert.True(strip.B > strip.R, $"the strip over the bar is drawn: {strip}");
+        SoftKeyboard.Current.Cancel();
+    }
+
+    [Fact]
     public void A_name_is_typed_edited_and_confirmed_while_the_game_sees_no_keys()
     {
         using var engine = new OffscreenEngine();

@@ -91,7 +91,8 @@ internal sealed class TextBar : IInputCapture, IDisposable
     private static float WidthOf(string text) => GlyphsOf(text).Sum(glyph => glyph.Advance);
 
     /// <summary>Draws the glyphs that lie wholly within the area.</summary>
-    private static void Write(string text, float x, Rect area, Color color)
+    /// <summary>Writes on the line of a bar whose bottom edge is at <paramref name="bottom"/> pixels.</summary>
+    private static void Write(string text, float x, Rect area, Color color, float bottom = 0)
     {
         var glyphs = GlyphsOf(text);
         Begin(DynamicFont.Default.Material, color);
@@ -101,7 +102,7 @@ internal sealed class TextBar : IInputCapture, IDisposable
                 Immediate.Quad(
                     new Rect(
                         MathF.Round(x) + glyph.MinX,
-                        MathF.Round(Baseline * Unit) + glyph.MinY,
+                        MathF.Round(bottom + Baseline * Unit) + glyph.MinY,
                         glyph.Width,
                         glyph.Height
                     ),
@@ -138,7 +139,17 @@ internal sealed class TextBar : IInputCapture, IDisposable
         DrawButton(CancelButton, "Cancel", Slate, Ivory);
         DrawButton(ConfirmButton, "OK", Amber, Well);
         DrawField(m_editor, CancelButton with { X = Gap * Unit, Width = CancelButton.X - 2 * Gap * Unit });
+        if (m_editor.Keyboard.Options.Caption is { Length: > 0 } caption)
+            DrawCaption(caption);
         Immediate.PopMatrix();
+    }
+
+    private void DrawCaption(string caption)
+    {
+        var strip = new Rect(0, (Height + LineWidth) * Unit, Screen.Width, Height * Unit);
+        Fill(strip with { Height = strip.Height + LineWidth * Unit }, Brass);
+        Fill(strip, Navy);
+        Write(caption, Gap * Unit, strip, Ivory, strip.YMin);
     }
 
     private void DrawButton(Rect area, string caption, Color face, Color ink)

@@ -13,6 +13,9 @@ public sealed record SoftKeyboardOptions
 
     public bool IsMultiline { get; init; }
 
+    /// <summary>A line over the field that says why it is open, for a keyboard that shows a text to copy.</summary>
+    public string Caption { get; init; } = "";
+
     /// <summary>In UTF-16 units; 0 for no limit.</summary>
     public int MaxLength { get; init; }
 }
