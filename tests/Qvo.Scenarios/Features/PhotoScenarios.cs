@@ -58,7 +58,9 @@ public sealed class PhotoScenarios
         var picture = TakePicture(player);
         CheckPicture(picture, control);
 
-        player.Tap(PointOf(control, "Page0/Right/Close"));
+        HideMyself(player, game, control);
+
+        player.Tap(PointOf(control, "Page1/Right/Close"));
         player.WaitUntil(() => !game.m_screenShot.isOpenLayer() && game.m_exclusiveLayer == null, 5, "the field again");
         player.Wait(1);
         Assert.True(fieldCamera.SceneObject.IsActive);
@@ -97,6 +99,20 @@ public sealed class PhotoScenarios
         player.Tap("No");
         player.WaitUntil(() => !control.isOpen(), 5, "the question gone");
         Assert.Single(Directory.GetFiles(Path.Combine(Platform.DataFolder, "pictures"), "snapdata*.png"));
+    }
+
+    /// <summary>The second page's display button leaves the own character out of the scene.</summary>
+    private static void HideMyself(Player player, GameDataSet game, ScreenShotControl control)
+    {
+        player.Tap(PointOf(control, "Page0/Right/Next"));
+        player.WaitUntil(() => control.m_pageWidgets[1].SceneObject.IsActive, 5, "the second page");
+        player.Tap(PointOf(control, "Page1/Right/CharacterDisplay"));
+        Assert.Equal(ScreenShotControl.NonDisplayPCMode.MyPC, control.m_displayMode);
+        Assert.False(game.m_screenShot.DisplayCharacter);
+        Assert.NotEqual(0, ModeGameMain.DrawControlFlags(game) & IModeGameMainObserverDCF.DCF_NOMYCHARA);
+        player.WaitForText("Your character is hidden");
+        player.Wait(0.5f);
+        player.Screenshot("photo-page2");
     }
 
     private static void OpenFromMenu(Player player)
