@@ -101,7 +101,8 @@ public sealed class BootTests
 
         public bool checkInputText(ImeParam imeParam)
         {
-            (imeParam.m_maxLength, imeParam.m_isCheckMaxLengthTypeHankaku) = (4, false);
+            // Counted in half widths, the length is checked when the text comes back, not while it is typed.
+            (imeParam.m_maxLength, imeParam.m_isCheckMaxLengthTypeHankaku) = (4, true);
             return Answer == null;
         }
 
