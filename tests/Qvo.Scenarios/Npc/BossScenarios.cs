@@ -58,4 +58,28 @@ public sealed class BossScenarios
         Assert.NotNull(Navi.m_dropExpNum);
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 15, "the result banner's end");
     }
+
+    [Scenario]
+    public void A_defensive_war_notice_plays_the_appearance_and_its_message(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        // This world starts no war of its own; the notice is sent as a war's first would be.
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single();
+            traveller.Session.Send(
+                new Qvo.Server.MessageWriter(Qvo.Protocol.PROTOCOL_ID.SV_WORLD_EVENT_PARTICIPANT_NOTIFY)
+                    .Int16(120)
+                    .Text16("Nimbus: Monsters are marching on Bramblewick! Help the guard hold the road.")
+                    .Text16("Join the defence?")
+            );
+        });
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.DefensiveWar, 10, "the appearance");
+        player.Wait(1.5f);
+        player.Screenshot("war-appearance");
+        player.WaitForText("Help the guard", 20);
+        player.Screenshot("war-message");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the appearance's end");
+    }
 }
