@@ -136,9 +136,10 @@ public sealed class ChatFeature : Feature
             return;
         }
 
-        // A tell shows no balloon: the others around would read it.
+        // A tell shows no balloon: the others around would read it. It is meant for the addressee alone and its
+        // speaker sees it as sent, so it is not dropped when much waits; the chat's own limit keeps it small.
         var notice = line.Tell(addressee, ChatColors.Tell, NoBalloon);
-        addressee.Session.Offer(notice);
+        addressee.Session.Send(notice);
         speaker.Session.Send(notice);
     }
 

@@ -1,4 +1,5 @@
 using Qvo.Server.Chat;
+using Qvo.Server.Transport;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Chat;
@@ -90,6 +91,20 @@ public sealed class ChatTests : IDisposable
         }
         Assert.DoesNotContain(SV_TELL_CHAT_MESSAGE_NOTIFY, carol.Waiting);
         Assert.DoesNotContain(SV_CHAT_MESSAGE_NOTIFY, carol.Waiting);
+    }
+
+    [Fact]
+    public void A_tell_reaches_an_addressee_that_has_much_waiting_for_it()
+    {
+        // Such as a download's blocks: a tell is meant for this player alone, and its speaker sees it as sent.
+        world.Server.Invoke(_ =>
+            bob.Session.Send(new MessageWriter(SV_FILEDATA_RESULT).Bytes(new byte[Session.BusyEnough + 1]))
+        );
+
+        alice.Send(Tell("Psst", bobId, "Bob"));
+
+        alice.Expect(SV_TELL_CHAT_MESSAGE_NOTIFY);
+        bob.Expect(SV_TELL_CHAT_MESSAGE_NOTIFY);
     }
 
     [Theory]
