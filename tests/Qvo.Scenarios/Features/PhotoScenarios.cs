@@ -35,6 +35,7 @@ public sealed class PhotoScenarios
         Assert.False(control.SceneObject.FindChild("Page1/Right/AR")!.ActiveSelf);
         TurnAndZoom(player, control.m_cameraControl!);
         PoseAndWink(player, game, control);
+        BalloonAndPause(player, game, control);
         PlaceFrame(player, control);
         PlaceStamps(player, control);
         player.Screenshot("photo");
@@ -166,6 +167,26 @@ public sealed class PhotoScenarios
         var eyes = control.m_eyeAnim!;
         Assert.Equal(new Vector2(0, 0.5f), eyes.m_materialRight!.TextureOffset);
         Assert.Equal(Vector2.Zero, eyes.m_materialLeft!.TextureOffset);
+    }
+
+    /// <summary>A balloon comes back from the world over the character, and the list's delete button takes it away.</summary>
+    private static void BalloonAndPause(Player player, GameDataSet game, ScreenShotControl control)
+    {
+        player.Tap(PointOf(control, "Page0/Left/Bubbles/Open"));
+        player.WaitForText("Heart");
+        player.Tap("Heart");
+        player.Wait(1);
+        player.Screenshot("photo-balloon");
+        player.Tap(PointOf(control, "Page0/Left/Bubbles/Open"));
+        player.WaitForText("Remove all");
+        player.Tap("Remove all");
+        player.WaitUntil(() => game.m_screenShot.DisplayBubbles, 3, "the balloon taken away");
+
+        player.Tap(PointOf(control, "Page0/Right/Pause"));
+        Assert.True(control.m_isPause);
+        Assert.EndsWith("_on", control.SceneObject.FindChild("Page0/Right/Pause")!.Get<Button>()!.NormalSprite);
+        player.Tap(PointOf(control, "Page0/Right/Pause"));
+        Assert.False(control.m_isPause);
     }
 
     private static void PlaceFrame(Player player, ScreenShotControl control)
