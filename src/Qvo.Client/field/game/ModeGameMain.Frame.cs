@@ -87,7 +87,8 @@ public sealed partial class ModeGameMain
         CloseExclusiveDialogs(game);
         if (game.m_exclusiveLayer == null && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
             game.resetFullScreenMode();
-        // TODO(items): the repair payment dialog proceeds when open
+        if (game.m_repairPayDialog.isOpen())
+            game.m_repairPayDialog.proceed(game.m_oneFlameSpeed);
         ReviveDialogUpkeep(game);
         game.checkMiniMapMode();
         ProceedControlMode(game);

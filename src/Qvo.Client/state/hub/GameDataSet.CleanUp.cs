@@ -28,7 +28,7 @@ public sealed partial class GameDataSet
         if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.exit();
         m_autoEquipDialog.initialize();
-        // TODO(items): reset the repair pay dialog
+        m_repairPayDialog.initialize();
         // TODO(equipment): reset the repair and discipline windows
         m_vendorWindow.cleanup();
         m_vendorWindow.startCharacterCleanUp();
@@ -51,7 +51,8 @@ public sealed partial class GameDataSet
         m_missionActiveVariableData.clear();
         ForgetSupport();
         EndItemUse();
-        // TODO(items): clean up an open repair pay dialog
+        if (m_repairPayDialog.isOpen())
+            m_repairPayDialog.cleanup();
         m_MessageUI.exit();
         m_specialMove = NoSpecialMove;
         m_specialSubParam = 0;

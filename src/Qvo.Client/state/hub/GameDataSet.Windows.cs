@@ -137,16 +137,20 @@ public sealed partial class GameDataSet
     {
         if (m_ScreenShotControl.isOpen())
             return true;
-        // TODO(items): m_repairPayDialog; with clear_IntactMode and its two single forms
-        return m_autoEquipDialog.isOpen() || m_collectionWindow.isOpenItemWindow() || m_InfoDlgMan.isOpenDialog();
+        // TODO(items): clear_IntactMode and its two single forms
+        return m_repairPayDialog.isOpen()
+            || m_autoEquipDialog.isOpen()
+            || m_collectionWindow.isOpenItemWindow()
+            || m_InfoDlgMan.isOpenDialog();
     }
 
     /// <summary>The keys of the small dialogs that stand above the open window.</summary>
     public void keyEventProceed_ExclusiveWindow(MultiKeyInput keys)
     {
-        // TODO(items): nothing while the repair-payment dialog is open
         if (m_ScreenShotControl.isOpen())
             m_ScreenShotControl.keyEventProceed(keys);
+        else if (m_repairPayDialog.isOpen())
+            m_repairPayDialog.keyEventProceed(keys);
         else if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.keyEventProceed(keys);
         else if (!m_AreaWarpInfo.isOpen())
@@ -155,15 +159,22 @@ public sealed partial class GameDataSet
 
     public void draw_AreaWarpAndExclusiveWindow(Graphics g)
     {
-        // TODO(items): not while the repair-payment dialog is open
-        if (m_autoEquipDialog.isOpen())
+        if (m_AreaWarpInfo.isOpen())
+            return;
+        if (m_repairPayDialog.isOpen())
+            m_repairPayDialog.draw(g);
+        else if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.draw(g);
-        else if (!m_AreaWarpInfo.isOpen())
+        else
             m_InfoDlgMan.draw(g, 0);
     }
 
     public void close_ExclusiveWindow()
     {
+        if (m_repairPayDialog.isOpen())
+            m_repairPayDialog.cleanup();
+        if (m_autoEquipDialog.isOpen())
+            m_autoEquipDialog.exit();
         m_collectionWindow.closeItemWindow();
         m_ScreenShotControl.closeWindow();
         m_InfoDlgMan.closeDialog();

@@ -7,6 +7,7 @@ public sealed partial class GameDataSet
     public const int ITEM_WINDOW_SIMPLE = 2;
 
     public readonly drawLib.UI_AutoEquipDialog m_autoEquipDialog = new();
+    public readonly drawLib.UI_RepairPayDialog m_repairPayDialog = new();
 
     /// <summary>
     /// The item box: the template box for the bag, unless the guided navigation teaches the self-drawn one's button.

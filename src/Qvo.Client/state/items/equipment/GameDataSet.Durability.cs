@@ -100,7 +100,11 @@ public sealed partial class GameDataSet
 
     public bool isRepairbleItem(ItemDataSet? itemDataSet) => itemDataSet?.isCategoryEquip() == true;
 
-    // TODO(items): recvRepairItemCommandResult(bytes, length) hands a non-empty body to m_repairPayDialog while that is open
+    public void recvRepairItemCommandResult(byte[] bytes, int length)
+    {
+        if (length > 0 && m_repairPayDialog.isOpen())
+            m_repairPayDialog.recvRepairItemCommandResult(bytes, length);
+    }
 
     public void recvRepairItemCostRatePointFromByte(byte[] bytes, int length)
     {
