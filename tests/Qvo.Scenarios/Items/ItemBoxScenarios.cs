@@ -208,9 +208,8 @@ public sealed class ItemBoxScenarios
         int attack = game.m_myStatus.nAttackPoint;
 
         var own = game.m_myPos;
-        player.World.Invoke(world =>
+        var slime = player.World.Invoke(world =>
         {
-            var session = world.Sessions.LoggedIn.Single();
             var monster = world
                 .Get<Qvo.Server.Zones.ZoneFeature>()
                 .Fields[Zones.Meadow]
@@ -218,9 +217,21 @@ public sealed class ItemBoxScenarios
             monster.Spot = monster.Goal = new Qvo.Server.Zones.FieldPoint(own.X + 25, own.Z);
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
             monster.Hp = 1;
-            session.Find<Fighter>()!.Foe = monster.Key;
+            return monster;
         });
-        player.WaitUntil(() => game.m_autoEquipDialog.isOpen(), 15, "the offer of the better sword");
+        // The client's own reports of what it does may call the fight off, so the world is told again each frame.
+        player.WaitUntil(
+            () =>
+                game.m_autoEquipDialog.isOpen()
+                || player.World.Invoke(world =>
+                {
+                    if (world.Sessions.LoggedIn.Single().Find<Fighter>() is { } fighter && slime.Hp > 0)
+                        fighter.Foe = slime.Key;
+                    return false;
+                }),
+            15,
+            "the offer of the better sword"
+        );
         Assert.Equal(GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP, game.m_eventCameraId);
         float turn = game.getCameraRotate();
         player.Wait(1);
