@@ -172,8 +172,11 @@ public sealed partial class AttackKeepAndEffect
         bool showGroupName
     )
     {
-        // TODO(features): also only while CScreenShotControl.isDrawMyChara()
-        if (game.m_viewMode == GameDataSet.VIEWMODE_FPV || !game.m_myCamera.m_isDrawMe)
+        if (
+            game.m_viewMode == GameDataSet.VIEWMODE_FPV
+            || !game.m_myCamera.m_isDrawMe
+            || !game.m_ScreenShotControl.isDrawMyChara()
+        )
             return;
         var me = makeMyCharacterPlayerObjectInfo();
         if (HeadOnScreen(me) is not var (x, y))

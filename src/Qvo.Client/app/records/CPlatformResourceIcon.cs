@@ -28,8 +28,9 @@ public sealed class CPlatformResourceIcon
 
     public static bool isEnable(int displayW, int displayH) => false;
 
-    // TODO(features): false while the game state's screenshot window is open.
-    public bool isDisp() => true;
+    /// <summary>Not while the photo mode is open.</summary>
+    public bool isDisp() =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_screenShot.isOpenLayer() != true;
 
     public void proceed()
     {

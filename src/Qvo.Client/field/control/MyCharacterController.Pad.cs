@@ -39,7 +39,7 @@ public sealed partial class MyCharacterController
             && gds.m_viewMode != GameDataSet.VIEWMODE_EVENT
             && !(gds.isTutorialZone() && gds.isMenuLimit(GameMenu.MID_VIRTUALPAD))
             && OutOnTheField(gds);
-        // TODO(features): also hidden while the screenshot control is open
+        show &= !gds.m_ScreenShotControl.isOpen();
         int kind = portrait ? m_gods?.isOperationTallType() ?? 0 : m_gods?.isOperationWideType() ?? 0;
         bool showPad = show && kind == PlayerControlData.OPERATION_TYPE_FIXED_PAD;
         padBase.setDispFlag(0, showPad, false);

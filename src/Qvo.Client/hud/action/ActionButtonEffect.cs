@@ -84,8 +84,7 @@ public sealed class ActionButtonEffect : Behaviour
 
     protected override void OnFrame()
     {
-        // TODO(features): also hidden while CScreenShotControl.isHideUI
-        if (m_iGDS?.m_gameMenu is not { } menu || !menu.isActionButtonDisp())
+        if (m_iGDS?.m_gameMenu is not { } menu || !menu.isActionButtonDisp() || m_iGDS.m_ScreenShotControl.isHideUI())
         {
             disp = false;
             return;

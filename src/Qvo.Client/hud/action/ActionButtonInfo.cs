@@ -33,8 +33,12 @@ public sealed class ActionButtonInfo : Behaviour
 
     public bool isTargetInfo()
     {
-        // TODO(features): false while CScreenShotControl.isHideUI
-        if (m_iGDS is not { } game || game.m_gameMenu?.isActionButtonDisp() != true || game.m_nowCasting)
+        if (
+            m_iGDS is not { } game
+            || game.m_gameMenu?.isActionButtonDisp() != true
+            || game.m_nowCasting
+            || game.m_ScreenShotControl.isHideUI()
+        )
             return false;
         return game.m_tgtActMode is GameDataSet.TGTACT_MODE_NEAR_MONSTER_SELECT or GameDataSet.TGTACT_MODE_APPROACH
             || !game.m_battleMode && game.isActionInstructionDisp();

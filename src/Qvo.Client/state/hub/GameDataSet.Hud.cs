@@ -28,10 +28,9 @@ public sealed partial class GameDataSet
             IModeGameMainObserverDCF.DCF_GM_MOVIE
             | IModeGameMainObserverDCF.DCF_CUTSCENE
             | IModeGameMainObserverDCF.DCF_CUTSCENE_FADE;
-        if ((dcFlags & Hiding) != 0)
+        if ((dcFlags & Hiding) != 0 || m_ScreenShotControl.isOpen())
             return;
 
-        // TODO(features): nor while the screenshot control is open
         // In the field the chat menu button takes the clock's place while its icon is on.
         bool clock = getGameMode() != GAMEMODE.MAIN || !m_MainUI.isChatModeIconEnable();
         Launcher.getInstance().UniquePhoneInfo.directDraw(clock);
