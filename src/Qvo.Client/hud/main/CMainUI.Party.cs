@@ -374,7 +374,7 @@ public sealed partial class CMainUI
     /// <summary>Shows the marks of those in a boss challenge; they pulse for the first half of every three seconds.</summary>
     private void updateBossMarks(GameDataSet game)
     {
-        // TODO(features): also hidden while the screenshot mode is open
+        bool photo = game.m_screenShot.isOpenLayer();
         bool raid = game.isRaidBossZone();
         bool pulse = m_bossIconTimer < BossPulseSeconds;
         for (int i = 0; i < m_partyBossIcon.Length; i++)
@@ -383,12 +383,12 @@ public sealed partial class CMainUI
                 continue;
 
             int status = m_drawData.m_ptyData[i].m_bossChallengeStatus;
-            bool shown = status == (raid ? BossChallengeRaid : BossChallengeField);
+            bool shown = !photo && status == (raid ? BossChallengeRaid : BossChallengeField);
             ShowBossMark(mark, shown, pulse, PartyBossPulsePeriod);
         }
 
         if (m_playerBossIcon is { } own)
-            ShowBossMark(own, raid && game.m_bossBattleOwnerFlag, pulse, OwnBossPulsePeriod);
+            ShowBossMark(own, !photo && raid && game.m_bossBattleOwnerFlag, pulse, OwnBossPulsePeriod);
     }
 
     private void ShowBossMark(SpriteObject mark, bool shown, bool pulse, float period)
