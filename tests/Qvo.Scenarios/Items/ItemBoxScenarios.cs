@@ -189,6 +189,36 @@ public sealed class ItemBoxScenarios
     }
 
     [Scenario]
+    public void A_potion_is_put_on_another_palette_slot_from_its_row(Player player)
+    {
+        Enter(player, _ => { });
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+        player.WaitUntil(box.isOpenLayer, 5, "the item box");
+        player.Tap("Tabs/Tab1");
+        player.Wait(0.5f);
+        var list = box.m_itemWindowControl!.vrItemListControl;
+        var tonic = game.findItemDataSet(Items.Tonic)!;
+        var row = list.m_grid.Transform.Children.First(row =>
+            row.SceneObject.Get<VrItemList>()!.m_itemId == tonic.lItemId
+        );
+        // A new character has the tonic on its palette already, so the plate shows its slot.
+        player.Tap(ScreenOf(row.SceneObject.FindChild("Regist")!));
+        player.WaitUntil(() => box.m_itemWindowControl!.shortcutRegistWindow!.dispEnable, 3, "the palette slots");
+        player.Wait(0.5f);
+        player.Screenshot("items-register");
+        player.Tap("ShortcutRegistWindow/window/Slots/Slot5");
+        var shortcuts = game.m_MainUI.m_shortcutManager2!;
+        player.WaitUntil(() => shortcuts.getShortcutItem(Items.Tonic) is [_, 5, ..], 3, "the tonic on slot 6");
+        player.Wait(0.5f);
+        Assert.Equal(
+            ["1", "6"],
+            row.SceneObject.Get<VrItemList>()!.m_registNum.Select(sprite => sprite.SpriteName[^1..])
+        );
+    }
+
+    [Scenario]
     public void A_better_sword_that_drops_is_offered_while_the_camera_circles_and_yes_puts_it_in_the_hand(Player player)
     {
         Enter(player, _ => { });
