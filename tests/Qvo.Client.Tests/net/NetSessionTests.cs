@@ -133,6 +133,19 @@ public sealed class NetSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_busy_game_server_s_reason_is_kept_while_its_retry_waits()
+    {
+        Start(NET_TYPE.TCP);
+        m_server.Faults.RefuseConnect = ConnectRefusal.TooManyAtOnce;
+        Connect();
+
+        var thread = ((PXNTcp2)m_rig.Transport).m_thread;
+        m_rig.RunUntil(() => thread.m_reason == PXNWorker.REASON_SESSION_PERSEC_MAX, 9);
+        Assert.Equal(PXNWorker.REASON_SESSION_PERSEC_MAX, thread.m_reason);
+        Assert.Equal(PXNTcpThread.THREADST_SESSION_UP, thread.m_threadState);
+    }
+
+    [Fact]
     public void A_cut_socket_resumes_and_gets_what_was_sent_meanwhile()
     {
         LogIn(NET_TYPE.TCP);

@@ -69,6 +69,9 @@ public abstract partial class PXNWorker
     /// <summary>The front server or the game server turned us away for one of the REASON_ values.</summary>
     private protected abstract void OnRefused(int reason);
 
+    /// <summary>A game server's refusal arrived with this reason, also one that is retried.</summary>
+    private protected virtual void OnReason(int reason) { }
+
     private protected virtual void OnDataResult(bool hasRecords) { }
 
     private protected abstract bool TakeGameData(int dataSize, ref WireReader record);
@@ -183,6 +186,7 @@ public abstract partial class PXNWorker
         bool hasTimes = reason == REASON_MAINTENANCE && record.Left > 0;
         m_mainteStartDate = LocalTimeOf(hasTimes ? record.Int32() : 0);
         m_mainteEndDate = LocalTimeOf(hasTimes ? record.Int32() : 0);
+        OnReason(reason);
         if (reason == REASON_SESSION_PERSEC_MAX && TryScheduleGameServerRetry())
             return true;
 

@@ -80,6 +80,8 @@ public sealed partial class PXNTcpThread
 
     private protected override void OnConnected() => m_threadState = THREADST_SESSION_UP;
 
+    private protected override void OnReason(int reason) => m_reason = reason;
+
     private protected override void OnRefused(int reason)
     {
         m_reason = reason;
