@@ -189,6 +189,43 @@ public sealed class ItemBoxScenarios
     }
 
     [Scenario]
+    public void A_locked_sword_stays_out_of_the_sale_until_it_is_unlocked(Player player)
+    {
+        Enter(player, bag => bag(KnightsSword, 1));
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+        player.WaitUntil(box.isOpenLayer, 5, "the item box");
+        var list = box.m_itemWindowControl!.vrItemListControl;
+        long sword = game.findItemDataSet((int)KnightsSword)!.lItemId;
+
+        int Lock() => game.findItemDataSet(sword)!.nLockState;
+        bool OnSale() => Enumerable.Range(0, list.listLength).Any(index => list.getItemId(index) == sword);
+        void ToggleLock()
+        {
+            player.Tap("Tabs/Tab4");
+            player.Wait(0.5f);
+            var row = list.m_grid.Transform.Children.First(row => row.SceneObject.Get<VrItemList>()!.m_itemId == sword);
+            player.Tap(ScreenOf(row.SceneObject.FindChild("Lock")!));
+            player.Wait(0.5f);
+        }
+
+        ToggleLock();
+        // The first lock of an opening explains what a lock does.
+        player.WaitForText("A locked item cannot be sold", 3);
+        player.Screenshot("items-lock");
+        player.Tap(DialogCenter);
+        player.Tap("Tabs/Tab6");
+        player.WaitUntil(() => Lock() == 1 && !box.m_netWaitFlag, 5, "the lock kept by the world");
+        Assert.False(OnSale());
+
+        ToggleLock();
+        player.Tap("Tabs/Tab6");
+        player.WaitUntil(() => Lock() == 0 && !box.m_netWaitFlag, 5, "the lock lifted");
+        Assert.True(OnSale());
+    }
+
+    [Scenario]
     public void A_potion_is_put_on_another_palette_slot_from_its_row(Player player)
     {
         Enter(player, _ => { });
