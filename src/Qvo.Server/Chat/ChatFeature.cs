@@ -7,7 +7,7 @@ namespace Qvo.Server.Chat;
 /// always the session's own character, whatever the request says, and every line also goes back to its speaker, whose
 /// client shows only what the server sends.
 /// </summary>
-public sealed class ChatFeature : Feature
+public sealed partial class ChatFeature : Feature
 {
     /// <summary>The longest line, counting a full-width character as two, as the client's keyboard does.</summary>
     public const int LongestLine = 32;
@@ -36,6 +36,7 @@ public sealed class ChatFeature : Feature
     protected internal override void Start()
     {
         On<Traveller>(CL_CHAT_MESSAGE_REQUEST, Say);
+        On<Traveller>(CL_FIXEDCHAT_MESSAGE_ID_REQUEST, SayPhrase);
         Zones.Standing += SendGuilds;
     }
 
@@ -87,15 +88,8 @@ public sealed class ChatFeature : Feature
             return;
         }
 
-        if (!pace.Take(speaker.Id, World.Now))
-        {
-            // Told once for each run of lines that were too fast.
-            if (warned.Add(speaker.Id))
-                speaker.Session.Send(SystemLine("You are speaking too fast. Wait a moment."));
+        if (!KeepsPace(speaker))
             return;
-        }
-
-        warned.Remove(speaker.Id);
         var line = new ChatLine(speaker, text, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
         switch (channel)
         {
@@ -121,20 +115,41 @@ public sealed class ChatFeature : Feature
         }
     }
 
+    /// <summary>Free lines and fixed phrases share one pace for each character.</summary>
+    private bool KeepsPace(Traveller speaker)
+    {
+        if (!pace.Take(speaker.Id, World.Now))
+        {
+            // Told once for each run of lines that were too fast.
+            if (warned.Add(speaker.Id))
+                speaker.Session.Send(SystemLine("You are speaking too fast. Wait a moment."));
+            return false;
+        }
+
+        warned.Remove(speaker.Id);
+        return true;
+    }
+
+    /// <summary>The addressee of a tell, or null after telling the speaker why there is none.</summary>
+    private Traveller? Addressee(Traveller speaker, int toId, string toName)
+    {
+        var addressee = Everyone()
+            .FirstOrDefault(other => other.Id == toId && string.Equals(other.Name, toName, StringComparison.Ordinal));
+        if (addressee != null && addressee != speaker)
+            return addressee;
+        string who = toName.Length > 0 ? ChatLine.Clean(toName) : "That player";
+        speaker.Session.Send(
+            SystemLine(addressee == null ? $"{who} is not in the world now." : "You cannot tell yourself.")
+        );
+        return null;
+    }
+
     /// <summary>A tell goes to its addressee and back to its speaker, and to nobody else.</summary>
     private void Tell(ChatLine line, int toId, string toName)
     {
         var speaker = line.Speaker;
-        var addressee = Everyone()
-            .FirstOrDefault(other => other.Id == toId && string.Equals(other.Name, toName, StringComparison.Ordinal));
-        if (addressee == null || addressee == speaker)
-        {
-            string who = toName.Length > 0 ? ChatLine.Clean(toName) : "That player";
-            speaker.Session.Send(
-                SystemLine(addressee == null ? $"{who} is not in the world now." : "You cannot tell yourself.")
-            );
+        if (Addressee(speaker, toId, toName) is not { } addressee)
             return;
-        }
 
         // A tell shows no balloon: the others around would read it. It is meant for the addressee alone and its
         // speaker sees it as sent, so it is not dropped when much waits; the chat's own limit keeps it small.

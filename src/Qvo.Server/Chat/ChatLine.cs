@@ -72,6 +72,50 @@ public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Ti
             .Int32(0)
             .Int32(NoSubColor);
 
+    /// <summary>A fixed phrase said near or to all: its number, with the speaker's values as the text.</summary>
+    public MessageWriter PhraseNotice(ChatChannel channel, int phraseId, int color, int range, int balloonType) =>
+        Tail(
+                new MessageWriter(SV_FIXEDCHAT_MESSAGE_ID_NOTIFY)
+                    .Int32((int)channel)
+                    .Text(Text)
+                    .Int32(color)
+                    .Int16(PlayerCategory)
+                    .Int8(0)
+                    .Int8(ShownEverywhere)
+                    .Text(Speaker.Name)
+                    .Text(NoNameId)
+                    .Int32(phraseId)
+                    .Int32(Speaker.Id)
+                    .Int32(Time),
+                balloonType,
+                range
+            )
+            .Int32(Speaker.Group)
+            .Int32(NoSubColor);
+
+    public MessageWriter PhraseTell(Traveller addressee, int phraseId, int color, int balloonType) =>
+        Tail(
+                new MessageWriter(SV_TELL_FIXEDCHAT_MESSAGE_ID_NOTIFY)
+                    .Int32((int)ChatChannel.Tell)
+                    .Text(Text)
+                    .Int32(phraseId)
+                    .Int32(color)
+                    .Int16(PlayerCategory)
+                    .Int8(0)
+                    .Int8(ShownEverywhere)
+                    .Int32(addressee.Id)
+                    .Text16(addressee.Name)
+                    .Text8(NoNameId)
+                    .Int32(Speaker.Id)
+                    .Text16(Speaker.Name)
+                    .Text8(NoNameId)
+                    .Int32(Time),
+                balloonType,
+                0
+            )
+            .Int32(0)
+            .Int32(NoSubColor);
+
     // The client reads positions as unsigned 16-bit numbers.
     private MessageWriter Tail(MessageWriter notice, int balloonType, int range) =>
         notice

@@ -28,6 +28,8 @@ public sealed partial class GameDataSet
     private const int ChatGreen = unchecked((int)0xFF00FF00);
 
     public readonly CMessageWindow m_MessageWindow = new(InstanceManager.getInstance());
+
+    public readonly CFixedChatListWindow m_FixedChatListWindow = new();
     public readonly CMessageUI m_MessageUI = new();
 
     public int m_chatMode;

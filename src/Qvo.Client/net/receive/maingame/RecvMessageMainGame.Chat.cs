@@ -18,8 +18,9 @@ public sealed partial class RecvMessageMainGame
         m_recv1[SV_ALLWAYSMESSAGE_NOTIFY] = OnAlwaysMessage;
         m_recv1[SV_ONE_LINE_LOG_NOTIFY] = OnOneLineLog;
         m_recv1[SV_SNS_GUILD_LIST_NOTIFY] = body => m_iGDS.renewGuildListFromByte(body.getBuff()!, body.leftSize());
-        // TODO(social): the fixed-phrase notices (0x20207, 0x2020D, 0x20E) once CFixedChatListWindow.getFixedChatMsg
-        // turns a phrase id into its text
+        m_recv1[SV_FIXEDCHAT_MESSAGE_ID_NOTIFY] = OnFixedChatMessage;
+        m_recv1[SV_TELL_FIXEDCHAT_MESSAGE_ID_NOTIFY] = OnTellFixedChatMessage;
+        m_recv1[SV_GUILD_FIXEDCHAT_MESSAGE_ID_NOTIFY] = OnGuildFixedChatMessage;
     }
 
     private CMessageWindow Store => m_iGDS.m_MessageWindow;
@@ -300,6 +301,206 @@ public sealed partial class RecvMessageMainGame
         m_iGDS.setLastChatLogId(msgType, tail.LogId);
         Info(
             $"GUILD name={name} nameId={nameId} guildId={guildId} guildName={groupName} message={text} chatTimeGMT={unixTime}"
+        );
+    }
+
+    private string PhraseText(int msgId, string replaceMsg) =>
+        OneLine(m_iGDS.m_FixedChatListWindow.getFixedChatMsg(msgId, replaceMsg));
+
+    /// <summary>A fixed phrase said near or to all: its line is rebuilt here from the phrase id and the sender's values.</summary>
+    private void OnFixedChatMessage(BinaryAdapter body)
+    {
+        int msgType = body.readInt32();
+        string replaceMsg = body.readString();
+        var color = WireColor.Read(body);
+        int msgCat = body.readInt16();
+        bool always = body.readUByte() != 0;
+        int targetDispMode = body.readUByte();
+        string name = body.readString();
+        string nameId = body.readString();
+        int msgId = body.readInt32();
+        int talksCharacterId = body.leftSize() > 0 ? body.readInt32() : -1;
+        var time = ReadTime(body);
+        var tail = ChatTail.Read(body);
+
+        string text = PhraseText(msgId, replaceMsg);
+        m_iGDS.addMessage(
+            msgType,
+            msgCat,
+            always,
+            targetDispMode,
+            text,
+            color.R,
+            color.G,
+            color.B,
+            color.A,
+            name,
+            nameId,
+            "",
+            "",
+            talksCharacterId,
+            -1,
+            -1,
+            "",
+            "",
+            time,
+            tail.LogId,
+            tail.BalloonType
+        );
+        if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+            AddBalloon(tail, targetDispMode, msgType, 1, talksCharacterId, name, nameId, "", text, color, time);
+        Store.openWindow();
+        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+    }
+
+    private void OnTellFixedChatMessage(BinaryAdapter body)
+    {
+        int msgType = body.readInt32();
+        string replaceMsg = body.readString();
+        int msgId = body.readInt32();
+        var color = WireColor.Read(body);
+        int msgCat = body.readInt16();
+        bool always = body.readUByte() != 0;
+        int targetDispMode = body.readUByte();
+        int toCharacterId = body.readInt32();
+        string toName = body.readString16();
+        string toNameId = body.readString8();
+        int cid = body.readInt32();
+        string name = body.readString16();
+        string nameId = body.readString8();
+        var (unixTime, time) = ReadStamp(body);
+        var tail = ChatTail.Read(body);
+
+        (string shownName, string shownNameId) = ("", "");
+        if (replaceMsg.Length > 0)
+        {
+            string text = PhraseText(msgId, replaceMsg);
+            int partner;
+            if (cid == m_iGDS.m_myCharacterId)
+            {
+                (shownName, shownNameId, partner, msgCat) = (
+                    toName,
+                    toNameId,
+                    toCharacterId,
+                    MESSAGECAT_CHAT_TELL_FROM
+                );
+            }
+            else
+            {
+                (shownName, shownNameId) = (name, nameId);
+                partner = toCharacterId == m_iGDS.m_myCharacterId ? cid : -1;
+                if (partner != -1 && !m_iGDS.m_imeOn)
+                    m_iGDS.setTellChatParam(cid, name, nameId);
+            }
+
+            m_iGDS.addMessage(
+                msgType,
+                msgCat,
+                always,
+                targetDispMode,
+                text,
+                color.R,
+                color.G,
+                color.B,
+                color.A,
+                shownName,
+                shownNameId,
+                toName,
+                toNameId,
+                cid,
+                toCharacterId,
+                partner,
+                "",
+                shownName,
+                time,
+                tail.LogId,
+                tail.BalloonType
+            );
+            Store.openWindow();
+            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_TELL)))
+            {
+                Store.changeTellCharacterCurrentId(partner);
+                m_iGDS.m_MessageUI.updateList();
+            }
+            if (cid != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+                AddBalloon(tail, targetDispMode, msgType, 1, cid, name, nameId, "", text, color, time);
+        }
+
+        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+        Info(
+            $"TELL fixedchat name={shownName} nameId={shownNameId} t={replaceMsg} msgId={msgId} chatTimeGMT={unixTime}"
+        );
+    }
+
+    private void OnGuildFixedChatMessage(BinaryAdapter body)
+    {
+        int msgType = body.readInt32();
+        string replaceMsg = body.readString();
+        int msgId = body.readInt32();
+        var color = WireColor.Read(body);
+        int msgCat = body.readInt16();
+        bool always = body.readUByte() != 0;
+        int targetDispMode = body.readUByte();
+        string guildId = body.readString8();
+        string groupName = body.readString16();
+        int talksCharacterId = body.readInt32();
+        string name = body.readString16();
+        string nameId = body.readString8();
+        var (unixTime, time) = ReadStamp(body);
+        var tail = ChatTail.Read(body);
+
+        if (replaceMsg.Length > 0)
+        {
+            string text = PhraseText(msgId, replaceMsg);
+            if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
+                m_iGDS.setGuildChatParam(guildId, groupName);
+            m_iGDS.addMessage(
+                msgType,
+                msgCat,
+                always,
+                targetDispMode,
+                text,
+                color.R,
+                color.G,
+                color.B,
+                color.A,
+                name,
+                nameId,
+                "",
+                "",
+                talksCharacterId,
+                -1,
+                -1,
+                guildId,
+                groupName,
+                time,
+                tail.LogId,
+                tail.BalloonType
+            );
+            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_GUILD)))
+            {
+                Store.changeGuildCurrentId(guildId);
+                m_iGDS.m_MessageUI.updateList();
+            }
+            if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+                AddBalloon(
+                    tail,
+                    targetDispMode,
+                    msgType,
+                    1,
+                    talksCharacterId,
+                    name,
+                    nameId,
+                    groupName,
+                    text,
+                    color,
+                    time
+                );
+        }
+
+        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+        Info(
+            $"GUILD fixedchat name={name} nameId={nameId} guildId={guildId} guildName={groupName} t={replaceMsg} msgId={msgId} chatTimeGMT={unixTime}"
         );
     }
 

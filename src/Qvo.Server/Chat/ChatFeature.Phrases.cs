@@ -1,0 +1,87 @@
+using System.Text;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Chat;
+
+/// <summary>
+/// Fixed phrases: only the phrase's number travels, with the speaker's values for its blanks, and every client rebuilds
+/// the line from its own table. The world keeps no table, so it passes the number on as it came and sees only that the
+/// values are a short text of one line.
+/// </summary>
+public sealed partial class ChatFeature
+{
+    /// <summary>The longest replace text: the blanks of a phrase with a name or two in them.</summary>
+    public const int LongestValues = 512;
+
+    /// <summary>Parts the entries of a replace text and their keys from their values.</summary>
+    private const char EntryMark = '\b';
+
+    private void SayPhrase(Traveller speaker, MessageReader body)
+    {
+        var channel = (ChatChannel)body.Int32();
+        string values = OneLineValues(body.Text(LongestValues));
+        int phraseId = body.Int32(1, int.MaxValue);
+        (int toId, string toName) = (0, "");
+        if (channel == ChatChannel.Tell)
+        {
+            (toId, toName) = (body.Int32(), body.Text());
+            body.Text();
+        }
+        else if (channel == ChatChannel.Guild)
+        {
+            body.Text();
+            body.Text();
+        }
+
+        int balloonSeconds = body.Left >= sizeof(short) ? Math.Clamp(body.Int16(), 1, LongestBalloon) : 30;
+        if (values.Length == 0 || !KeepsPace(speaker))
+            return;
+
+        // The line's text is the replace text, which the clients turn into the phrase.
+        var phrase = new ChatLine(speaker, values, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
+        switch (channel)
+        {
+            case ChatChannel.Near:
+                Deliver(
+                    phrase.PhraseNotice(channel, phraseId, ChatColors.Near, NearRange, BalloonShown),
+                    speaker,
+                    Near(speaker)
+                );
+                break;
+            case ChatChannel.Public:
+                Deliver(
+                    phrase.PhraseNotice(channel, phraseId, ChatColors.Public, 0, BalloonShown),
+                    speaker,
+                    Everyone()
+                );
+                break;
+            case ChatChannel.Tell:
+                if (Addressee(speaker, toId, toName) is { } addressee)
+                {
+                    var notice = phrase.PhraseTell(addressee, phraseId, ChatColors.Tell, NoBalloon);
+                    addressee.Session.Send(notice);
+                    speaker.Session.Send(notice);
+                }
+                break;
+            case ChatChannel.Party:
+                // TODO(party): the members of the speaker's party hear it
+                speaker.Session.Send(SystemLine("You are not in a party."));
+                break;
+            case ChatChannel.Guild:
+                speaker.Session.Send(SystemLine("You are not in that guild."));
+                break;
+            default:
+                World.Log.Warning($"{speaker} sent a phrase on channel {(int)channel}, which nobody can speak on.");
+                break;
+        }
+    }
+
+    /// <summary>Control characters other than the entry marks become blanks, so that the rebuilt line stays one line.</summary>
+    private static string OneLineValues(string values)
+    {
+        var clean = new StringBuilder(values.Length);
+        foreach (char c in values)
+            clean.Append(char.IsControl(c) && c != EntryMark ? ' ' : c);
+        return clean.ToString();
+    }
+}
