@@ -37,7 +37,7 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
-    public void A_ticket_opens_one_session_and_lapses_unused()
+    public void A_ticket_serves_again_within_its_time_and_then_lapses()
     {
         var (used, unused) = world.Server.Invoke(inside =>
         {
@@ -46,32 +46,11 @@ public sealed class SessionTests : IDisposable
         });
 
         Assert.NotNull(Redeem(used));
+        Assert.NotNull(Redeem(used));
+        world.Clock.Advance(Tickets.Lifetime + TimeSpan.FromSeconds(1));
+        world.Server.Step();
         Assert.Null(Redeem(used));
-        world.Clock.Advance(Tickets.Lifetime + TimeSpan.FromSeconds(1));
-        world.Server.Step();
         Assert.Null(Redeem(unused));
-
-        int? Redeem(string ticket) => world.Server.Invoke(inside => inside.Tickets.Redeem(ticket));
-    }
-
-    [Fact]
-    public void A_ticket_given_back_after_a_refused_connection_serves_once_more_but_not_past_its_time()
-    {
-        var (refunded, lapsing) = world.Server.Invoke(inside =>
-        {
-            var account = inside.Accounts.Create("tess", "secret")!;
-            return (inside.Tickets.Issue(account), inside.Tickets.Issue(account));
-        });
-
-        world.Server.Invoke(inside => inside.Tickets.Refund(refunded, inside.Tickets.Take(refunded)!.Value));
-        Assert.NotNull(Redeem(refunded));
-        Assert.Null(Redeem(refunded));
-
-        var held = world.Server.Invoke(inside => inside.Tickets.Take(lapsing))!.Value;
-        world.Clock.Advance(Tickets.Lifetime + TimeSpan.FromSeconds(1));
-        world.Server.Step();
-        world.Server.Invoke(inside => inside.Tickets.Refund(lapsing, held));
-        Assert.Null(Redeem(lapsing));
 
         int? Redeem(string ticket) => world.Server.Invoke(inside => inside.Tickets.Redeem(ticket));
     }

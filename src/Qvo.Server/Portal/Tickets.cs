@@ -4,7 +4,7 @@ namespace Qvo.Server.Portal;
 
 /// <summary>
 /// The portal session ids that member checks hand out and the front server takes as proof of an account. A ticket
-/// opens one session, which keeps it for its logins, and lapses unused after a while.
+/// opens sessions of its account, one at a time, and lapses after a while.
 /// </summary>
 internal sealed class Tickets(Func<DateTimeOffset> clock)
 {
@@ -41,33 +41,11 @@ internal sealed class Tickets(Func<DateTimeOffset> clock)
             byTicket.Remove(ticket);
     }
 
-    /// <summary>The account of a ticket that has neither been used nor lapsed; it cannot be used again.</summary>
-    public int? Redeem(string ticket) => Take(ticket)?.Account;
-
     /// <summary>
-    /// Redeems a ticket and keeps what it was, so that a login that the world turns down before it served anything
-    /// can give it back with <see cref="Refund"/>.
+    /// The account of a ticket that has not lapsed. A game keeps its ticket and signs in with it again when it is
+    /// started anew or turned away within the ticket's time; since a new session of an account ends the one before,
+    /// one ticket never holds two sessions.
     /// </summary>
-    public (int Account, DateTimeOffset Expires)? Take(string ticket)
-    {
-        if (!byTicket.Remove(ticket, out var held))
-            return null;
-
-        if (ticketsByAccount.TryGetValue(held.Account, out var issued))
-            ticketsByAccount[held.Account] = new(issued.Where(other => other != ticket));
-        return held.Expires > clock() ? held : null;
-    }
-
-    /// <summary>Makes a taken ticket good again until it would have lapsed anyway.</summary>
-    public void Refund(string ticket, (int Account, DateTimeOffset Expires) held)
-    {
-        if (held.Expires <= clock() || byTicket.ContainsKey(ticket))
-            return;
-        if (!ticketsByAccount.TryGetValue(held.Account, out var issued))
-            ticketsByAccount[held.Account] = issued = [];
-        while (issued.Count >= KeptPerAccount)
-            byTicket.Remove(issued.Dequeue());
-        issued.Enqueue(ticket);
-        byTicket[ticket] = held;
-    }
+    public int? Redeem(string ticket) =>
+        byTicket.TryGetValue(ticket, out var held) && held.Expires > clock() ? held.Account : null;
 }

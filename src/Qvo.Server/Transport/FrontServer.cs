@@ -48,8 +48,7 @@ internal sealed class FrontServer(World world)
             return null;
         }
 
-        var held = world.Tickets.Take(ticket);
-        var account = held is { } taken ? world.Accounts.Find(taken.Account) : null;
+        var account = world.Tickets.Redeem(ticket) is { } id ? world.Accounts.Find(id) : null;
         if (account == null || account.GameUid != gameUid)
         {
             results.LoginRefused(LoginRefusal.UnknownTicket);
@@ -60,11 +59,6 @@ internal sealed class FrontServer(World world)
         session.Ticket = ticket;
         results.LoginAccepted(session);
         Connect(session, target, results);
-
-        // A world that turns the connection down (maintenance, congestion) has served nothing on this ticket, and
-        // the client tries again with the same one once the reason has passed.
-        if (!session.IsConnected)
-            world.Tickets.Refund(ticket, held!.Value);
         return session;
     }
 

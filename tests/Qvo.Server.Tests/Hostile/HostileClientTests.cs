@@ -107,7 +107,7 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
             .Select(_ => new MessageWriter(CL_FILEDATA_REQUEST).Text(biggest).Int32(0).Int32(921_600))
             .ToList();
 
-        int reused = 0;
+        int mostSessions = 0;
         // The managed heap, which holds all that the world queues; other tests share the process and its working set.
         long before = GC.GetTotalMemory(forceFullCollection: true);
         long mostMemory = 0;
@@ -120,9 +120,8 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
                 while (DateTime.UtcNow < until)
                 {
                     hoarder.Send(askForBlocks);
+                    // A game started again signs in with the ticket it kept: the new session ends the old one.
                     using var second = WireClient.Open(world.Server, hoarder.Ticket, hoarder.GameUid);
-                    if (second.IsConnected)
-                        Interlocked.Increment(ref reused);
                 }
             })
         );
@@ -131,7 +130,11 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
         {
             mostMemory = Math.Max(mostMemory, GC.GetTotalMemory(forceFullCollection: false) - before);
             mostWorkingSet = Math.Max(mostWorkingSet, Environment.WorkingSet);
-            mostQueued = Math.Max(mostQueued, world.Inside(inside => inside.Sessions.LoggedIn.Max(s => s.Outbox.Size)));
+            mostQueued = Math.Max(
+                mostQueued,
+                world.Inside(inside => inside.Sessions.LoggedIn.Select(s => s.Outbox.Size).DefaultIfEmpty().Max())
+            );
+            mostSessions = Math.Max(mostSessions, world.Inside(inside => inside.Sessions.LoggedIn.Count));
             await Task.Delay(100);
         }
         await all;
@@ -140,7 +143,7 @@ public sealed class HostileClientTests(ITestOutputHelper output) : IDisposable
             $"heap grew by {mostMemory >> 20} MiB at most, the whole test process held {mostWorkingSet >> 20} MiB; "
                 + $"{mostQueued} bytes queued for one session"
         );
-        Assert.Equal(0, reused);
+        Assert.InRange(mostSessions, 0, logins.Length);
         Assert.InRange(mostMemory, 0, 1L << 30);
         Assert.InRange(mostQueued, 0, Session.FullEnough + 1_000_000);
         Assert.All(hoarders, hoarder => Assert.True(hoarder.Received > 0));
