@@ -38,7 +38,8 @@ public sealed partial class GameDataSet
         m_MessageUI.reset();
         m_characterEmoteDataSet = new CharacterEmoteDataSet();
         m_FixedChatListWindow.initialize();
-        // TODO(social): reset the message overlay, the fixed-phrase history, search record and the trade, present and play-diary windows
+        m_FixedChatListWindow.reset();
+        // TODO(social): reset the message overlay, search record and the trade, present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
         // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
         // TODO(gacha): clear the badge data

@@ -3,15 +3,22 @@ namespace Qvo.Client.polygonLib;
 // The speech balloon of the chat line that an object's image carries.
 public sealed partial class DrawObjectManager
 {
+    private const int FixedPhraseLog = 1;
+
     private static void RequestBalloon(DrawObjectManagerObject obj)
     {
         if (obj.m_chatLogMsgType == 0 || obj.m_chatLogBalloonType == 0)
             return;
         if (InstanceManager.find<CBalloonManager>(INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER) is not { } balloons)
             return;
-        // TODO(social): for a fixed phrase (data type 1) the text is CFixedChatListWindow.getFixedChatMsg(
-        // m_chatLogMsgId, m_chatLogMsg)
-        string text = obj.m_chatLogMsg;
+        // A fixed phrase carries its number and the speaker's values, not its text.
+        string text =
+            obj.m_chatLogDataType == FixedPhraseLog
+                ? InstanceManager
+                    .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+                    ?.m_FixedChatListWindow.getFixedChatMsg(obj.m_chatLogMsgId, obj.m_chatLogMsg)
+                    ?? ""
+                : obj.m_chatLogMsg;
         int c = obj.m_chatLogColor;
         bool added = balloons.addBalloon(
             obj.m_chatLogId,
