@@ -25,6 +25,7 @@ internal static class Features
         // After the fight and the bag, so that a fallen boss's result sees what it dropped.
         yield return new Bosses.BossFeature();
         yield return new Shops.ShopFeature();
+        yield return new Keeping.KeepingFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();
         yield return new Status.StatusFeature();

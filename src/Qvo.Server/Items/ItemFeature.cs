@@ -151,7 +151,7 @@ public sealed partial class ItemFeature : Feature
     }
 
     /// <summary>Stores a changed stack and puts it in its place; a count of 0 takes it out.</summary>
-    private void Replace(Bag bag, BagStore.Stack stack, BagStore.Stack changed)
+    public void Replace(Bag bag, BagStore.Stack stack, BagStore.Stack changed)
     {
         if (changed.Count > 0)
             Store.Save(changed);

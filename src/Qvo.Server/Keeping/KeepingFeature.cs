@@ -1,0 +1,266 @@
+using Qvo.Server.Items;
+using Qvo.Server.Sync;
+
+namespace Qvo.Server.Keeping;
+
+/// <summary>
+/// The storages: a character's own, the one its account shares and the dress-up one. A client asks for a storage's
+/// list and moves items between it and the bag; each move is checked whole against both sides, stored, and then
+/// answered, after which the lists show it.
+/// </summary>
+public sealed class KeepingFeature : Feature
+{
+    public const int TakeOut = 0;
+    public const int PutIn = 1;
+
+    public const int ResultNg = 0;
+    public const int ResultOk = 1;
+
+    public int StorageSlots { get; set; } = 60;
+    public int SharedSlots { get; set; } = 40;
+    public int DressUpSlots { get; set; } = 40;
+
+    public KeptStore Store { get; private set; } = null!;
+
+    private ItemFeature Items => Get<ItemFeature>();
+
+    /// <summary>One storage as its owner's client knows it.</summary>
+    private sealed class Place(ItemListKind kind)
+    {
+        public ItemListKind Kind { get; } = kind;
+        public ItemListFeed Feed { get; } = new(kind);
+    }
+
+    /// <summary>The storages of a session, made as they are first asked for.</summary>
+    private sealed class Places
+    {
+        public Dictionary<ItemListKind, Place> ByKind { get; } = [];
+    }
+
+    protected internal override void Start()
+    {
+        Store = new KeptStore(Database);
+        On<Bag>(CL_STORAGE_ITEMLIST_REQUEST2, (bag, body) => List(bag, ItemListKind.Storage, body));
+        On<Bag>(CL_SHARED_STORAGE_ITEMLIST_REQUEST, (bag, body) => List(bag, ItemListKind.SharedStorage, body));
+        On<Bag>(CL_STORAGE_FOR_DRESSUP_ITEMLIST_REQUEST, (bag, body) => List(bag, ItemListKind.DressUpStorage, body));
+        On<Bag>(
+            CL_STORAGE_ITEM_COMMAND_REQUEST2,
+            (bag, body) => Move(bag, ItemListKind.Storage, body, SV_STORAGE_ITEM_COMMAND_RESULT2)
+        );
+        On<Bag>(
+            CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST,
+            (bag, body) => Move(bag, ItemListKind.SharedStorage, body, SV_SHARED_STORAGE_ITEM_COMMAND_RESULT)
+        );
+        On<Bag>(
+            CL_STORAGE_FOR_DRESSUP_ITEM_COMMAND_REQUEST,
+            (bag, body) => Move(bag, ItemListKind.DressUpStorage, body, SV_STORAGE_FOR_DRESSUP_ITEM_COMMAND_RESULT)
+        );
+    }
+
+    protected internal override void OnLogout(Session session) => session.Detach<Places>();
+
+    public int SlotsOf(ItemListKind kind) =>
+        kind switch
+        {
+            ItemListKind.SharedStorage => SharedSlots,
+            ItemListKind.DressUpStorage => DressUpSlots,
+            _ => StorageSlots,
+        };
+
+    /// <summary>The shared storage belongs to the account, the others to the character.</summary>
+    private static int OwnerOf(Bag bag, ItemListKind kind) =>
+        kind == ItemListKind.SharedStorage ? bag.Traveller.Session.Account.Id : bag.Traveller.Character.Id;
+
+    public List<KeptStore.Kept> Load(Bag bag, ItemListKind kind) => Store.Load((int)kind, OwnerOf(bag, kind));
+
+    private Place PlaceOf(Bag bag, ItemListKind kind)
+    {
+        var places = bag.Traveller.Session.Find<Places>() ?? bag.Traveller.Session.Attach(new Places());
+        if (!places.ByKind.TryGetValue(kind, out var place))
+            places.ByKind[kind] = place = new Place(kind);
+        return place;
+    }
+
+    private readonly record struct Query(int Request, bool All, bool Open);
+
+    private static Query ReadQuery(MessageReader body)
+    {
+        int request = body.Int32();
+        body.Int32();
+        bool all = body.Int8() != 0;
+        bool open = body.Int8() != 0;
+        int ids = body.Int16();
+        if (ids < 0)
+            throw new MalformedMessageException($"{ids} item ids");
+        // The ids of a detail load: every item is sent whole, so they ask for nothing more.
+        body.List(ids, id => id.Int64());
+        return new Query(request, all, open);
+    }
+
+    /// <summary>The list when opened or when the client lost step, else what changed; a request is always answered.</summary>
+    private void List(Bag bag, ItemListKind kind, MessageReader body)
+    {
+        var query = ReadQuery(body);
+        Send(bag, kind, query.Request, whole: query.All || query.Open);
+    }
+
+    private void Send(Bag bag, ItemListKind kind, int request, bool whole)
+    {
+        var place = PlaceOf(bag, kind);
+        var items = Listed(bag, kind);
+        int slots = SlotsOf(kind);
+        var parts = whole ? place.Feed.Whole(items, slots, request) : place.Feed.Next(items, slots, request);
+        foreach (var part in parts)
+            bag.Traveller.Session.Send(part);
+    }
+
+    private List<ListedItem> Listed(Bag bag, ItemListKind kind) =>
+        [
+            .. Load(bag, kind)
+                .Where(kept => Items.Rules.Items.ContainsKey(kept.Kind))
+                .Select(kept =>
+                    ItemListing.Describe(
+                        new BagStore.Stack(kept.Id, kept.Kind, kept.Count, Wear: kept.Wear),
+                        Items.Rules.Items[kept.Kind],
+                        bag.Traveller.Character.Design.ClassId
+                    )
+                ),
+        ];
+
+    private readonly record struct Entry(long Id, int Count);
+
+    private void Move(Bag bag, ItemListKind kind, MessageReader body, int resultId)
+    {
+        body.Int32();
+        body.Int32();
+        int count = body.Int16();
+        if (count < 0 || count > Items.Rules.BagSlots + SlotsOf(kind))
+            throw new MalformedMessageException($"{count} moved items");
+        int direction = body.Int8();
+        var entries = body.List(count, entry => new Entry(entry.Int64(), entry.Int16()));
+
+        bool done =
+            entries.Count > 0
+            && entries.Select(entry => entry.Id).Distinct().Count() == entries.Count
+            && direction switch
+            {
+                PutIn => Put(bag, kind, entries),
+                TakeOut => Take(bag, kind, entries),
+                _ => false,
+            };
+        bag.Traveller.Session.Send(new MessageWriter(resultId).Int32(0).Int32(0).Int8(done ? ResultOk : ResultNg));
+        if (!done)
+            return;
+        Items.Update(bag);
+        Send(bag, kind, 0, whole: false);
+    }
+
+    /// <summary>From the bag into the storage: every stack must be carried, loose, and the storage must take them all.</summary>
+    private bool Put(Bag bag, ItemListKind kind, List<Entry> entries)
+    {
+        var moved = new List<(BagStore.Stack Stack, int Count)>();
+        foreach (var entry in entries)
+        {
+            if (
+                bag.Find(entry.Id) is not { } stack
+                || entry.Count < 1
+                || entry.Count > stack.Count
+                || stack.Worn != 0
+                || !Items.Rules.Items.TryGetValue(stack.Kind, out var rule)
+                || (kind == ItemListKind.DressUpStorage && !rule.DressUp)
+            )
+                return false;
+            moved.Add((stack, entry.Count));
+        }
+
+        var kept = Load(bag, kind);
+        var shape = kept.Select(item => (item.Kind, item.Count, item.Wear)).ToList();
+        foreach (var (stack, count) in moved)
+            if (!Fit(shape, stack.Kind, count, stack.Wear, SlotsOf(kind)))
+                return false;
+
+        int owner = OwnerOf(bag, kind);
+        Database.Transaction(() =>
+        {
+            foreach (var (stack, count) in moved)
+            {
+                Items.Replace(bag, stack, stack with { Count = stack.Count - count });
+                AddKept(kept, (int)kind, owner, stack.Kind, count, stack.Wear);
+            }
+        });
+        World.Log.Info($"{bag.Traveller} put {moved.Count} stacks into {kind}.");
+        return true;
+    }
+
+    /// <summary>From the storage into the bag, which must take them all.</summary>
+    private bool Take(Bag bag, ItemListKind kind, List<Entry> entries)
+    {
+        var kept = Load(bag, kind);
+        var moved = new List<(KeptStore.Kept Kept, int Count)>();
+        foreach (var entry in entries)
+        {
+            if (
+                kept.Find(item => item.Id == entry.Id) is not { } item
+                || entry.Count < 1
+                || entry.Count > item.Count
+                || !Items.Rules.Items.ContainsKey(item.Kind)
+            )
+                return false;
+            moved.Add((item, entry.Count));
+        }
+
+        var shape = bag.Stacks.Select(stack => (stack.Kind, stack.Count, stack.Wear)).ToList();
+        foreach (var (item, count) in moved)
+            if (!Fit(shape, item.Kind, count, item.Wear, Items.Rules.BagSlots))
+                return false;
+
+        Database.Transaction(() =>
+        {
+            foreach (var (item, count) in moved)
+            {
+                Store.SetCount(item.Id, item.Count - count);
+                if (item.Wear == -1)
+                    Items.Put(bag, item.Kind, count);
+                else
+                {
+                    long id = Items.Store.Add(bag.Traveller.Character.Id, item.Kind, count, item.Wear);
+                    bag.Stacks.Add(new BagStore.Stack(id, item.Kind, count, Wear: item.Wear));
+                }
+            }
+        });
+        World.Log.Info($"{bag.Traveller} took {moved.Count} stacks out of {kind}.");
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a side takes so many pieces: onto a stack of the kind with room, as the bag does, or into a free slot.
+    /// Pieces that wear keep their own wear and so always take a slot. The shape is changed as if they went in.
+    /// </summary>
+    private bool Fit(List<(int Kind, int Count, int Wear)> shape, int kind, int count, int wear, int slots)
+    {
+        int most = Items.Rules.Items[kind].Stack;
+        int index = wear == -1 ? shape.FindIndex(item => item.Kind == kind && item.Count + count <= most) : -1;
+        if (index >= 0)
+        {
+            shape[index] = shape[index] with { Count = shape[index].Count + count };
+            return true;
+        }
+        if (shape.Count >= slots || count > most)
+            return false;
+        shape.Add((kind, count, wear));
+        return true;
+    }
+
+    private void AddKept(List<KeptStore.Kept> kept, int place, int owner, int kind, int count, int wear)
+    {
+        int most = Items.Rules.Items[kind].Stack;
+        int index = wear == -1 ? kept.FindIndex(item => item.Kind == kind && item.Count + count <= most) : -1;
+        if (index >= 0)
+        {
+            kept[index] = kept[index] with { Count = kept[index].Count + count };
+            Store.SetCount(kept[index].Id, kept[index].Count);
+            return;
+        }
+        kept.Add(new KeptStore.Kept(Store.Add(place, owner, kind, count, wear), kind, count, wear));
+    }
+}
