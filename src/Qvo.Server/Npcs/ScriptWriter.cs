@@ -36,7 +36,8 @@ public static class ScriptWriter
             { Message.Count: > 0 } or { Pause: not null } => MessageDialog,
             { Select.Count: > 0 } => Select,
             { Vendor: not null } => CallVendor,
-            { Storage: not null } => CallStorage,
+            // 0 the character's own storage, 1 the one its account shares, 2 the dress-up one.
+            { Storage: >= 0 and <= 2 } => CallStorage + step.Storage.Value,
             { JobChange: true } => CallJobChange,
             { Smith: true } => OpenUi,
             { Fade: not null } => Fade,

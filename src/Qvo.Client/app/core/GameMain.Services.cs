@@ -191,7 +191,6 @@ public sealed partial class GameMain
         m_recvMessage.cleanup();
         m_packetAnswerManager.cleanup();
         m_iGDS.m_syncItemManager.cleanup();
-        // TODO(equipment): CStorageWindow.cleanup()
         // TODO(social): CFriendListWindow.initialize()
         // TODO(social): CGuildListWindow.initialize()
         // TODO(social): CTradeWindow.cleanup()

@@ -148,7 +148,7 @@ public sealed partial class GameMain
         m_iGDS.m_opening?.registerRecvMessage(m_recvMessage);
         // TODO(equipment): CSupportGetWindow.registerRecvMessage()
         m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
-        // TODO(equipment): CStorageWindow.registerRecvMessage()
+        m_iGDS.m_storageWindow.registerRecvMessage(m_recvMessage);
         // TODO(social): CTradeWindow.registerRecvMessage()
         // TODO(gacha): ItemGachaManager.registerRecvMessage()
         // TODO(party): PartyRecruitManager.registerRecvMessage()
@@ -182,7 +182,7 @@ public sealed partial class GameMain
         m_dom.addObserver(m_balloons);
         m_dom.addObserver(m_numberEffect);
         // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
-        // TODO(equipment): SyncItemManager.addObserver(CStorageWindow)
+        m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_storageWindow);
         m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_ItemWindow);
     }
 
@@ -190,7 +190,7 @@ public sealed partial class GameMain
     {
         // TODO(items): CItemWindow.cleanup()
         m_iGDS.m_itemSimpleWindow.cleanup();
-        // TODO(equipment): CStorageWindow.cleanup()
+        m_iGDS.m_storageWindow.cleanup();
         // TODO(items): CDeliveryBoxWindow.cleanup()
         // TODO(party): PartyRecruitManager.cleanup()
         m_instructionUI.initialize();

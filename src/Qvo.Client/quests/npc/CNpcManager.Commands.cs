@@ -234,8 +234,14 @@ public sealed partial class CNpcManager
                 // TODO(growth): GameDataSet.openSuccessionSkillWindow(true)
                 game.shortcutMoveFlag = true;
                 break;
-            case EVCMD_CALL_STORAGE or EVCMD_CALL_SHARED_STORAGE or EVCMD_CALL_STORAGE_FOR_DRESSUP:
-                // TODO(equipment): GameDataSet.openStorageWindow(0, 1 or 2 by the command)
+            case EVCMD_CALL_STORAGE:
+                game.openStorageWindow(CStorageWindow.STORAGE_TYPE_NORMAL);
+                break;
+            case EVCMD_CALL_SHARED_STORAGE:
+                game.openStorageWindow(CStorageWindow.STORAGE_TYPE_SHARE);
+                break;
+            case EVCMD_CALL_STORAGE_FOR_DRESSUP:
+                game.openStorageWindow(CStorageWindow.STORAGE_TYPE_FOR_DRESSUP);
                 break;
             case EVCMD_CALL_BUY_SHARED_STORAGE_SLOT:
                 // TODO(equipment): GameDataSet.openBuySharedStorageSlotWindow()

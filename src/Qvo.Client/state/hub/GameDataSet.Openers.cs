@@ -9,9 +9,14 @@ public sealed partial class GameDataSet
     // TODO(features): openAchievementWindow() = m_achievementWindow, 1 when MenuNavi mode is 38, else 0 [guarded]; openCookingWindow() = m_cookingWindow, 0; openBuffDetailsWindow() = m_buffDetailsWindow, 0; openBuySharedStorageSlotWindow() = m_buySharedStorageSlotWindow, 0 [forced]
     // TODO(growth): openPassiveSkillWindow() = m_passiveWindow, 0 [guarded]; openSuccessionSkillWindow(eventChangeMode) = m_successionSkillWindow, eventChangeMode; openJobChangeWindow(eventChangeMode) = m_jobChangeWindow, eventChangeMode; openSkillListWindow(skillId) = m_skillListWindow, skillId [default -1]
     // TODO(items): openItemWindow(param) = m_ItemWindow, param for all but the simple item box; openTradeWindow() = m_ItemWindow, 2; openItemShopConfirmWindow(param) = m_itemShopConfirmWindow, param; openDeliveryBoxWindow() = m_deliveryBoxWindow, 0 [first set m_confirmDeliveryBoxFlag]
-    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openRepairWindow(mode) = m_repairWindow, mode [first checkRepairOpen]; openRepairWindowFromRepairPayDialog() = m_repairWindow, 3 [through openRepairWindow]; openChargeWindowNormal() = m_repairWindow, 5 [through openRepairWindow, then clear the intact mode and the backed-up equipment selection]; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param; openSupportGetWindow() = m_supportGetWindow, 0 [first set m_confirmSupportGetFlag]; openStorageWindow(param) = m_storageWindow, param; pass-throughs clearRepairWindowBulkCheckBox, selectRepairWindowItem
+    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openRepairWindow(mode) = m_repairWindow, mode [first checkRepairOpen]; openRepairWindowFromRepairPayDialog() = m_repairWindow, 3 [through openRepairWindow]; openChargeWindowNormal() = m_repairWindow, 5 [through openRepairWindow, then clear the intact mode and the backed-up equipment selection]; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param; openSupportGetWindow() = m_supportGetWindow, 0 [first set m_confirmSupportGetFlag]; pass-throughs clearRepairWindowBulkCheckBox, selectRepairWindowItem
     // TODO(gacha): openDressUpGachaWindow(gachaId, param) = m_dressUpGachaWindow, param [forced, first setOpenGachaId]
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
+
+    public readonly CStorageWindow m_storageWindow = new();
+
+    /// <param name="param">The storage: 0 the character's own, 1 the shared one, 2 the dress-up one.</param>
+    public bool openStorageWindow(int param) => OpenWindow(m_storageWindow, param);
 
     public bool openInduceWindow(int type) => OpenWindow(m_induceWindow, type);
 

@@ -39,9 +39,10 @@ public sealed partial class RecvMessageMainGame
             m_iGDS.recvRepairItemCommandResult(body.getBuff()!, body.leftSize());
         m_recv3[SV_REPAIR_ITEM_COSTRATE_NOTIFY] = body =>
             m_iGDS.recvRepairItemCostRatePointFromByte(body.getBuff()!, body.leftSize());
-        // TODO(equipment): CStorageWindow.recvStorageItemList and recvStorageResult
-        m_recv3[SV_STORAGE_ITEMLIST_RESULT] = _ => { };
-        m_recv3[SV_STORAGE_ITEM_COMMAND_RESULT] = _ => { };
+        m_recv3[SV_STORAGE_ITEMLIST_RESULT] = body =>
+            m_iGDS.m_storageWindow.recvStorageItemList(body.getBuff(), body.leftSize());
+        m_recv3[SV_STORAGE_ITEM_COMMAND_RESULT] = body =>
+            m_iGDS.m_storageWindow.recvStorageResult(body.getBuff(), body.leftSize());
         // TODO(features): CBuySharedStorageSlotWindow.recvBuySharedStorageSlotDataResult and CommandResult
         m_recv4[SV_BUY_SHARED_STORAGE_SLOT_DATA_RESULT] = _ => { };
         m_recv4[SV_BUY_SHARED_STORAGE_SLOT_COMMAND_RESULT] = _ => { };
