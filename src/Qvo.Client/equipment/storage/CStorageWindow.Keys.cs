@@ -10,6 +10,10 @@ public sealed partial class CStorageWindow
     private const int SubRectY = -70;
     private const int SubRectWidth = 343;
     private const int SubRectHeight = 70;
+    private const int CategoryNameX = 80;
+    private const int CategoryIconX = 20;
+    private const int CategoryIconY = -12;
+    private const int CategoryIconScale = 50;
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
@@ -70,7 +74,7 @@ public sealed partial class CStorageWindow
             STORAGE_TYPE_FOR_DRESSUP => Msg.StorageDressUpTitle,
             _ => Msg.StorageTitle,
         };
-        dialog.SetSelectValue([Util.getGameMessage(title), .. m_topMenu.Select(Util.getGameMessage)], true, 0);
+        dialog.SetSelectValue([.. m_topMenu.Select(Util.getGameMessage), Util.getGameMessage(title)], true, 0);
         dialog.SetSelectIndex(0);
         dialog.SetSize(TopMenuWidth, TopMenuHeight);
         dialog.setCenterPos();
@@ -254,10 +258,11 @@ public sealed partial class CStorageWindow
         for (int i = 0; i < m_categoryList.Length; i++)
         {
             list.imageDrawBut(i, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
-            list.buttonMsg(i, m_categoryList[i].m_name, Graphics.getColorOfRGB(255, 255, 255), 80, 4, 1);
-            list.imageDraw(i, IMAGE_NO.ICON_OTHER_BASE2, 70, 0, 1);
-            list.imageDraw(i, IMAGE_NO.ICON_OTHER_BASE2_COVER, 76, 6, 2);
-            list.imageDraw(i, IconOf(i), 75, 76, 6, 3);
+            list.buttonMsg(i, m_categoryList[i].m_name, Graphics.getColorOfRGB(255, 255, 255), CategoryNameX, 4, 1);
+            // The icon sits left of the name, in its round frame.
+            list.imageDraw(i, IMAGE_NO.ICON_OTHER_BASE2, CategoryIconScale, CategoryIconX, CategoryIconY, 1);
+            list.imageDraw(i, IMAGE_NO.ICON_OTHER_BASE2_COVER, CategoryIconScale, CategoryIconX, CategoryIconY, 2);
+            list.imageDraw(i, IconOf(i), CategoryIconScale, CategoryIconX, CategoryIconY, 3);
         }
         GuiManager.addBasePriority(20);
         list.drawArrowUD(0, 0, 0);
