@@ -194,10 +194,9 @@ public sealed partial class CStorageWindow
             var category = m_categoryList[Math.Clamp(m_menuPos, 0, m_categoryList.Length - 1)];
             dialog.setCategoryFilter(category.m_filter);
             dialog.setStorageItemCategory(category.m_type, category.m_category);
-            display =
-                m_menuPos is CATEGORY_ETC or CATEGORY_ALL
-                    ? UI_ItemListDialog.DISP_MODE_ITEM_LIST
-                    : UI_ItemListDialog.DISP_MODE_CATEGORY_LIST;
+            display = m_menuPos is CATEGORY_ETC or CATEGORY_ALL
+                ? UI_ItemListDialog.DISP_MODE_ITEM_LIST
+                : UI_ItemListDialog.DISP_MODE_CATEGORY_LIST;
         }
         dialog.Open();
         dialog.changeDispMode(display, m_menuPos);

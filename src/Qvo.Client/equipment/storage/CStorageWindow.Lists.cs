@@ -163,11 +163,18 @@ public sealed partial class CStorageWindow
             setNetResult(NET_RESULT_NG);
         }
 
-        if (Game is not { } game || InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isThumbnail() != true)
+        if (
+            Game is not { } game
+            || InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isThumbnail() != true
+        )
             return;
         foreach (var item in received)
             if (item.nCategory == EquipCategory && item.isDressUpFlag())
-                game.m_thumbnailImage.downloadRequest(item.nItemSrcId, game.m_myStatus.GetSexBit(), item.nEquipLimitSexBit);
+                game.m_thumbnailImage.downloadRequest(
+                    item.nItemSrcId,
+                    game.m_myStatus.GetSexBit(),
+                    item.nEquipLimitSexBit
+                );
     }
 
     private static ItemDataSet ReadBlockItem(BinaryAdapter body)

@@ -7,7 +7,11 @@ namespace Qvo.Client.zrMobile;
 /// that the account shares or the dress-up storage. It asks for the storage's list, offers a menu and a category page,
 /// hosts the item list dialog in its storage modes, sends each move and waits for its result, then asks again.
 /// </summary>
-public sealed partial class CStorageWindow : PROTOCOL_ID, IExclusiveLayer, IRecvMessageObserver, ISyncItemManagerObserver
+public sealed partial class CStorageWindow
+    : PROTOCOL_ID,
+        IExclusiveLayer,
+        IRecvMessageObserver,
+        ISyncItemManagerObserver
 {
     public enum DispMode
     {
@@ -146,7 +150,14 @@ public sealed partial class CStorageWindow : PROTOCOL_ID, IExclusiveLayer, IRecv
 
     public void registerRecvMessage(RecvMessage rm)
     {
-        foreach (int id in (int[])[SV_STORAGE_ITEM_COMMAND_RESULT2, SV_SHARED_STORAGE_ITEM_COMMAND_RESULT, SV_STORAGE_FOR_DRESSUP_ITEM_COMMAND_RESULT])
+        foreach (
+            int id in (int[])
+                [
+                    SV_STORAGE_ITEM_COMMAND_RESULT2,
+                    SV_SHARED_STORAGE_ITEM_COMMAND_RESULT,
+                    SV_STORAGE_FOR_DRESSUP_ITEM_COMMAND_RESULT,
+                ]
+        )
             rm.addRecvProcMap(id, this, GAMEMODE.MAIN, "CStorageWindow");
     }
 
@@ -157,9 +168,11 @@ public sealed partial class CStorageWindow : PROTOCOL_ID, IExclusiveLayer, IRecv
     {
         if (
             protocolType
-            is not (SV_STORAGE_ITEM_COMMAND_RESULT2
+            is not (
+                SV_STORAGE_ITEM_COMMAND_RESULT2
                 or SV_SHARED_STORAGE_ITEM_COMMAND_RESULT
-                or SV_STORAGE_FOR_DRESSUP_ITEM_COMMAND_RESULT)
+                or SV_STORAGE_FOR_DRESSUP_ITEM_COMMAND_RESULT
+            )
         )
             return;
         if (binAdp.leftSize() < 9)
