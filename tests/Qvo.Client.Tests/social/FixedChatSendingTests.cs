@@ -82,4 +82,29 @@ public sealed class FixedChatSendingTests : StateTest
             body
         );
     }
+
+    [Fact]
+    public void The_party_names_leave_out_the_own_character_and_only_kinds_with_names_can_be_chosen()
+    {
+        State.m_myCharacterId = 40;
+        State.m_partyMemberId = [41, 40, 42];
+        State.m_partyMemberInfo =
+        [
+            new() { nCharacterID = 41, stName = "Bo" },
+            new() { nCharacterID = 40, stName = "Me" },
+            new() { nCharacterID = 42, stName = "Cy" },
+        ];
+        CFixedChatListWindow.getMemberList(State, null);
+        CFixedChatListWindow.getPartyMemberList(State);
+
+        Assert.Equal(["Bo", "Cy"], CFixedChatListWindow.m_partyList);
+        Assert.Equal(42, CFixedChatListWindow.m_partyTgtDataList[1].m_charaId);
+        Assert.Equal(
+            [false, true, false, false, false, false],
+            Enumerable.Range(0, 6).Select(CFixedChatListWindow.isEnableName)
+        );
+        CFixedChatListWindow.m_enableTargetName = true;
+        Assert.True(CFixedChatListWindow.isEnableName(CFixedChatListWindow.MENU_NAME_OFF));
+        CFixedChatListWindow.m_enableTargetName = false;
+    }
 }
