@@ -50,6 +50,12 @@ public sealed partial class AttackKeepAndEffect
 
     private static int Scaled(float size) => (int)(size * LayoutObject.m_ScreenScaleMin);
 
+    /// <summary>The painted plates mark the tracked target only while the player asks for its name.</summary>
+    public (int Group, int Id) TrackingTarget2D(GameDataSet game) =>
+        m_gods?.isDispNameTracking() == true
+            ? (game.m_myStatus.m_trackingTargetGroupId, game.m_myStatus.m_trackingTargetCharacterId)
+            : (-1, -1);
+
     public void draw2D(Graphics g, int dcFlags)
     {
         if (m_iGDS is not { } game || m_DrawObMan is not { } objects)
@@ -67,6 +73,7 @@ public sealed partial class AttackKeepAndEffect
         bool showGroupName = (dcFlags & (DCF_NONAME | DCF_PCNONAME)) == 0;
         if (selected == null)
             (m_actionIconCnt, m_actionIconTimer) = (0, 0);
+        (int trackingGroup, int trackingId) = TrackingTarget2D(game);
 
         var near = m_near2D;
         near.Clear();
@@ -96,8 +103,8 @@ public sealed partial class AttackKeepAndEffect
                     0,
                     game.m_subTargetGroup,
                     game.m_subTargetId,
-                    -1,
-                    -1,
+                    trackingGroup,
+                    trackingId,
                     isDrawName,
                     isDrawGM,
                     dcFlags,

@@ -108,6 +108,19 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
         Assert.Equal(shown, ShadowSetting.resolution);
     }
 
+    [Theory]
+    [MemberData(nameof(Both))]
+    public void Painted_plates_mark_the_tracked_target_only_while_its_name_is_asked_for(bool on)
+    {
+        State.m_myStatus.m_trackingTargetGroupId = Npc;
+        State.m_myStatus.m_trackingTargetCharacterId = 12;
+        Options.setDispNameTracking(on);
+
+        m_battle.optionUpdated();
+
+        Assert.Equal(on ? (Npc, 12) : (-1, -1), m_battle.TrackingTarget2D(State));
+    }
+
     [Fact]
     public void Shadows_switched_back_on_get_their_budget_again()
     {
