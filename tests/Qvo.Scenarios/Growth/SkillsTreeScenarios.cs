@@ -181,3 +181,38 @@ public sealed class SkillsTreeScenarios
     private static SkillSphereController Sphere(Player player) =>
         player.Game.m_skillTreeWindow.m_skillSphereController!;
 }
+
+/// <summary>The passive skill list.</summary>
+public sealed class SkillsPassiveScenarios
+{
+    [Scenario]
+    public void The_passive_window_lists_the_learned_passives_with_their_class(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
+            world.Get<SkillTreeFeature>().Store.Learn(made, 0, new Dictionary<int, int> { [10200] = 1 }, 2);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.Wait(3);
+
+        Assert.True(player.Game.openPassiveSkillWindow());
+        var window = player.Game.m_passiveWindow;
+        player.WaitUntil(
+            () => window.m_passiveWindowControl?.m_scene == PassiveWindowControl.Scene.Normal,
+            10,
+            "the list"
+        );
+        player.Wait(1);
+        player.WaitForText("Toughness");
+        player.Tap("Toughness");
+        player.Wait(0.5f);
+        Assert.Contains("Raises your maximum HP", window.m_passiveWindowControl!.m_footerMessage.Text);
+        player.Screenshot("passive-skills");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+}

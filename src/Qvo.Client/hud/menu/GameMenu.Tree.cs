@@ -239,8 +239,7 @@ public sealed partial class GameMenu
             entry.m_enable = saved[index];
 
         // TODO(features): 0x170000 stays only while CAchievementWindow.isEnableAchievement()
-        // TODO(growth): 0x61004 stays only while CPassiveSkillWindow.isEnablePassiveWindow()
-        return id is not (0x170000 or 0x61004);
+        return id != 0x170000 && (id != 0x61004 || CPassiveSkillWindow.isEnablePassiveWindow());
     }
 
     /// <summary>The GM root, its area-warp pages, zone groups and warps, and the GM file's entries.</summary>

@@ -83,9 +83,11 @@ public sealed partial class GameDataSet
     public void renewPassiveSkillListFromByte(byte[] bytes, int length)
     {
         var reader = Body(bytes, length);
-        if (reader.readInt32() == PassiveListFollows)
+        bool follows = reader.readInt32() == PassiveListFollows;
+        if (follows)
             m_passiveSkillList = reader.readList(reader.readInt32(), ReadPassiveSkill).ToDictionary();
-        // TODO(growth): when the passive window is open, PassiveWindowControl.SetCommunicateResult(1 when the list came, else -1)
+        if (m_passiveWindow.isOpenLayer())
+            m_passiveWindow.m_passiveWindowControl?.SetCommunicateResult(follows ? 1 : -1);
     }
 
     public int renewClassDefaultSkillListFromByte(byte[] bytes, int length)

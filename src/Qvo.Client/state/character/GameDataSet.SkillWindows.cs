@@ -5,5 +5,10 @@ public sealed partial class GameDataSet
 {
     public readonly CSkillTreeWindow m_skillTreeWindow = new();
 
+    public readonly CPassiveSkillWindow m_passiveWindow = new();
+
     public bool openSkillTreeWindow() => OpenWindow(m_skillTreeWindow, -1);
+
+    /// <summary>Does nothing while another window is busy.</summary>
+    public bool openPassiveSkillWindow() => !isWindowBusy() && OpenWindow(m_passiveWindow, 0);
 }
