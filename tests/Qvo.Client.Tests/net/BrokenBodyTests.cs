@@ -28,6 +28,8 @@ public sealed class BrokenBodyTests : FieldObjectTest
     public BrokenBodyTests()
     {
         Register(m_transport, INSTANCEID.PXN);
+        // The camera that the field's previews draw their figures with (a shop's try-on, for one).
+        new SceneObject(RenderTextureCamera.CameraName).Add<Camera>();
         Requests.initialize(m_transport);
         State.m_nowGameMode = GAMEMODE.MAIN;
         // The services and modes that the game has registered by the time it reaches the field.

@@ -99,7 +99,8 @@ public sealed class CScreenShot : IExclusiveLayer
     {
         m_screenshotEmoteData.Clear();
         int count = body.readInt32();
-        for (int i = 0; i < count; i++)
+        // Each entry opens with three numbers: a count beyond what the body holds ends with the body.
+        for (int i = 0; i < count && body.leftSize() >= 12; i++)
         {
             var (id, type, param) = (body.readInt32(), body.readInt32(), body.readInt32());
             m_screenshotEmoteData.Add(new EmoteData(id, body.readString(), (EmoteData.EmoteType)type, param, ""));

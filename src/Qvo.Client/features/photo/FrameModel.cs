@@ -47,7 +47,8 @@ public sealed class FrameModel
             frame.ReleaseAllImageCache();
         m_frameDatas.Clear();
         int count = body.readInt32();
-        for (int i = 0; i < count; i++)
+        // A count beyond what the body holds ends with the body.
+        for (int i = 0; i < count && body.leftSize() >= sizeof(int); i++)
         {
             var frame = new FrameData(m_resoSetting) { Id = body.readInt32() };
             frame.Name = body.readString();

@@ -40,7 +40,8 @@ public sealed class StampModel
             Drop(stamp);
         m_stampDatas.Clear();
         int count = body.readInt32();
-        for (int i = 0; i < count; i++)
+        // A count beyond what the body holds ends with the body.
+        for (int i = 0; i < count && body.leftSize() >= sizeof(int); i++)
         {
             int id = body.readInt32();
             string name = body.readString();

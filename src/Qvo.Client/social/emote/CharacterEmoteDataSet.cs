@@ -4,6 +4,7 @@ namespace Qvo.Client;
 public sealed class CharacterEmoteDataSet
 {
     private const char FavouriteSeparator = ',';
+    private const int RecordHead = 12;
 
     public readonly SortedDictionary<int, EmoteData> m_characterEmoteDataList = [];
     public readonly List<int> m_characterFavoriteEmoteList = [];
@@ -18,7 +19,8 @@ public sealed class CharacterEmoteDataSet
         m_characterEmoteDataList.Clear();
         m_characterFavoriteEmoteList.Clear();
         int count = body.readInt32();
-        for (int i = 0; i < count; i++)
+        // Three numbers open each record, so a count beyond what the body holds ends with the body.
+        for (int i = 0; i < count && body.leftSize() >= RecordHead; i++)
         {
             var (id, type, param) = (body.readInt32(), body.readInt32(), body.readInt32());
             var (name, target) = (body.readString(), body.readString());
