@@ -44,7 +44,10 @@ public sealed class UI_RepairPayDialog
     public bool initialize()
     {
         if (REPAIR_DISP_STR.Length == 0)
-            (REPAIR_DISP_STR, CHARGE_DISP_STR) = (Util.getGameMessage(Msg.RepairPayRepairWord), Util.getGameMessage(Msg.RepairPayChargeWord));
+            (REPAIR_DISP_STR, CHARGE_DISP_STR) = (
+                Util.getGameMessage(Msg.RepairPayRepairWord),
+                Util.getGameMessage(Msg.RepairPayChargeWord)
+            );
         m_im = InstanceManager.getInstance();
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
