@@ -15,11 +15,11 @@ public sealed partial class AttackKeepAndEffect
     private const float MAX_NAME_RANGE_NORMAL = 2250000;
     private const float MAX_NAME_RANGE_NEAR = 1440000;
     private const float NearColourRange = 160000;
-    private const int GMFLAG_TAG = 0x1;
-    private const int GMFLAG_HIDE = 0x2;
-    private const int GMFLAG_INVINCIBLE = 0x4;
-    private const int GMFLAG_MOVIE = 0x8;
-    private const int GMFLAG_NOTAGSHOW = 0x20;
+    public const int GMFLAG_TAG = 0x1;
+    public const int GMFLAG_HIDE = 0x2;
+    public const int GMFLAG_INVINCIBLE = 0x4;
+    public const int GMFLAG_MOVIE = 0x8;
+    public const int GMFLAG_NOTAGSHOW = 0x20;
     private const int STATE_FLAG_COLLECT_NORMAL = 0x20000;
     private const int STATE_FLAG_BOOK_FLAG = 0x30000;
     private const int STATE_FLAG_COLLECT_NORMAL_AND_BOOK_FLAG = 0x40000;

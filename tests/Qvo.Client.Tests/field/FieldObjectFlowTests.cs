@@ -1,4 +1,5 @@
 using Qvo.Client.bz3d;
+using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 
@@ -175,6 +176,26 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         Objects.setSelect(Pc, 3, true);
         State.m_myCamera.m_isDrawForceTarget = true;
         Assert.True(Objects.checkDraw(player));
+    }
+
+    [Fact]
+    public void A_hidden_game_master_stays_out_of_a_picture_taken_without_the_own_character()
+    {
+        var master = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = Pc,
+            m_characterId = 4,
+            m_GMStatusFlags = AttackKeepAndEffect.GMFLAG_HIDE,
+        };
+        var player = new DrawObjectManagerObject(2) { m_characterGroupId = Pc, m_characterId = 5 };
+        Assert.True(Objects.checkDraw(master));
+
+        State.m_ScreenShotControl.cleanup();
+        State.m_ScreenShotControl.openWindow(CScreenShotControl.MODE_UI_HIDE_NOMYCHARA, 1, false);
+        Assert.False(State.m_ScreenShotControl.isDrawMyChara());
+        Assert.False(Objects.checkDraw(master));
+        Assert.True(Objects.checkDraw(player));
+        State.m_ScreenShotControl.closeWindow();
     }
 
     private static (int, int, int, int, int)[] Row(int count) =>

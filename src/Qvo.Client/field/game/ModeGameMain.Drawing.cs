@@ -79,12 +79,32 @@ public sealed partial class ModeGameMain
         else
             LoadingScreen.FillBlack();
 
-        // TODO(features): while the screenshot control hides the UI, only hide the menu windows
+        if (game.m_ScreenShotControl.isHideUI())
+            game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
+        else if (!DrawInterface(game, g, flags))
+            return;
+
+        OwnControl?.draw(g, 0, flags);
+        game.phoneInfoDirectDraw(flags);
+        if (game.m_ScreenShotControl.isOpen())
+            game.m_ScreenShotControl.draw(g);
+        if ((flags & DCF_GM_MOVIE) == 0)
+        {
+            game.m_gameMenu?.drawTutorialDialog(g);
+            game.m_gameMenu?.m_menuNavi.draw();
+        }
+    }
+
+    /// <summary>The windows and overlays over the field; false when the chat shortcut ring took the frame.</summary>
+    private bool DrawInterface(GameDataSet game, Graphics g, int flags)
+    {
         if (game.m_controlMode == CTRLMODE_SUBTARGET_WINDOW)
             subTargetMsgDraw();
         if ((flags & DCF_GM_MOVIE) == 0 && game.m_gameMenu is { } menu)
         {
-            menu.subChatShortcutDraw(g);
+            // While the chat shortcut ring is up, nothing else of this frame is drawn over it.
+            if (menu.subChatShortcutDraw(g))
+                return false;
             menu.shortcutDialogDraw(g);
         }
         if (game.m_exclusiveLayer is { } layer)
@@ -114,16 +134,7 @@ public sealed partial class ModeGameMain
             game.m_AreaWarpInfo.draw(g, 0);
             game.draw_AreaWarpAndExclusiveWindow(g);
         }
-
-        OwnControl?.draw(g, 0, flags);
-        game.phoneInfoDirectDraw(flags);
-        if (game.m_ScreenShotControl.isOpen())
-            game.m_ScreenShotControl.draw(g);
-        if ((flags & DCF_GM_MOVIE) == 0)
-        {
-            game.m_gameMenu?.drawTutorialDialog(g);
-            game.m_gameMenu?.m_menuNavi.draw();
-        }
+        return true;
     }
 
     /// <summary>The HUD's buttons stand aside while an event, a cutscene or a hidden UI holds the screen.</summary>

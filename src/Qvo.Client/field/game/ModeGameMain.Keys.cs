@@ -26,7 +26,18 @@ public sealed partial class ModeGameMain
         game.m_enableInputMyCharacterControl = false;
         if (!game.isOpen_ExclusiveWindow())
         {
-            // TODO(features): in a GM screenshot mode, KEY_POUND sends the action command 0x20100200 (1 in GMSS_MODE_UI, else 2)
+            // A game master in a screenshot mode takes the picture with the pound key; the world answers with the window.
+            if (game.m_GmSSMode != GMSS_MODE_NONE && m_multiKeyInput.oneCheckKey(KEY_POUND))
+                InstanceManager
+                    .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                    .clientActionCommandNotify(
+                        game.m_myPos,
+                        game.m_myJumpCounter,
+                        AttackKeepAndEffect.GM_GROUP_SCREENSHOT,
+                        game.m_GmSSMode == GMSS_MODE_UI ? 1 : 2,
+                        2,
+                        ""
+                    );
             if (
                 game.m_gameMenu is { } menu
                 && (menu.subChatShortcutPlay() != null || menu.shortcutDialogPlay(m_multiKeyInput))

@@ -225,7 +225,13 @@ public sealed partial class DrawObjectManager
             && dobj.m_characterId != m_iGDS.m_myCharacterId
         )
             return false;
-        // TODO(features): a player with the hide flag stays out of a screenshot that leaves the own character out
+        // A hidden game master stays out of a picture taken without the own character.
+        if (
+            dobj.isPC()
+            && !m_iGDS.m_ScreenShotControl.isDrawMyChara()
+            && (dobj.m_GMStatusFlags & AttackKeepAndEffect.GMFLAG_HIDE) != 0
+        )
+            return false;
         // TODO(media): nothing is drawn while a cutscene plays (CutsceneManager.IsPlaying)
         return true;
     }
