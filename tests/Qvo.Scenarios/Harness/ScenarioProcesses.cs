@@ -61,6 +61,16 @@ internal static class ScenarioProcesses
 
         return child.ExitCode is 0 or MoreActs
             ? child.ExitCode
-            : throw new ScenarioFailure($"Run {act + 1} of the client failed.\n{await complaint}");
+            : throw new ScenarioFailure(
+                $"Run {act + 1} of the client failed: {Describe(child.ExitCode)}.\n{await complaint}"
+            );
     }
+
+    // A process killed by a signal leaves nothing on its error stream; its exit code is then the only word of why.
+    private static string Describe(int exitCode) =>
+        exitCode switch
+        {
+            > 128 and < 160 => $"killed by signal {exitCode - 128} (exit code {exitCode})",
+            _ => $"exit code {exitCode}",
+        };
 }
