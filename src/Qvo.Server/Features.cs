@@ -36,5 +36,7 @@ internal static class Features
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();
         yield return new Photo.PhotoFeature();
+        yield return new Trades.TradeFeature();
+        yield return new Presents.PresentFeature();
     }
 }

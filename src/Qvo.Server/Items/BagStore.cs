@@ -88,6 +88,12 @@ public sealed class BagStore
             $"UPDATE character_items SET count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear} WHERE id = {stack.Id}"
         );
 
+    /// <summary>Hands a whole stack to another character, as it is now.</summary>
+    public void Move(Stack stack, int characterId) =>
+        database.Execute(
+            $"UPDATE character_items SET character = {characterId}, count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear} WHERE id = {stack.Id}"
+        );
+
     /// <summary>Stores several changes at once: each stack with a count of 0 is removed.</summary>
     public void SaveAll(IEnumerable<Stack> stacks) =>
         database.Transaction(() =>
