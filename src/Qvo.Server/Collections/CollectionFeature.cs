@@ -1,3 +1,4 @@
+using Qvo.Server.Delivery;
 using Qvo.Server.Items;
 using Qvo.Server.Zones;
 
@@ -97,15 +98,23 @@ public sealed class CollectionFeature : Feature
     private void Receive(Traveller traveller, MessageReader body)
     {
         int id = body.Int32();
-        bool given =
+        bool given = false;
+        if (
             Rules.Collections.GetValueOrDefault(id) is { } collection
             && IsReceivable(id, collection, Gather(traveller), Store.Rewarded(traveller.Id))
-            && Store.Reward(traveller.Id, id);
-        if (given)
+        )
         {
-            // TODO(items): put the rewards into the character's delivery box once the world keeps one.
-            World.Log.Info($"{traveller} received the rewards of collection {id}.");
+            var rewards = collection
+                .Rewards.GroupBy(reward => reward.Item)
+                .ToDictionary(group => group.Key, group => group.Sum(reward => reward.Count));
+            Database.Transaction(() =>
+                given =
+                    Store.Reward(traveller.Id, id)
+                    && Get<DeliveryFeature>().Deliver(traveller.Id, rewards, $"collection {id}")
+            );
         }
+        if (given)
+            World.Log.Info($"{traveller} received the rewards of collection {id}.");
 
         traveller.Session.Send(
             new MessageWriter(SV_COLLECTION_COMPLETE_REWARD_RESULT).Int8(given ? Received : Refused)

@@ -8,9 +8,9 @@ public sealed partial class ZoneFeature
 {
     private const int WalkSpeed = 100;
 
-    /// <summary>The switches of the field that the client reads from the lowest bit: 2 is the speech balloons, 13 the
-    /// skill trees, 14 stat allocation.</summary>
-    private const int OnMapFeatures = (1 << 2) | (1 << 13) | (1 << 14);
+    /// <summary>The switches of the field that the client reads from the lowest bit: 1 is taking several deliveries at
+    /// once, 2 the speech balloons, 13 the skill trees, 14 stat allocation.</summary>
+    private const int OnMapFeatures = (1 << 1) | (1 << 2) | (1 << 13) | (1 << 14);
 
     private const int MostMenus = 999;
     private const int NoAreaWarp = 0;
@@ -93,7 +93,7 @@ public sealed partial class ZoneFeature
                 .Int32(design.Hair)
                 .Int32(design.HairColor)
                 .Text("") // no permissions
-                .Bool(false) // nothing to deliver
+                .Bool(Get<Delivery.DeliveryFeature>().HasNew(traveller.Character.Id))
                 .Bool(true) // parties may be formed
                 .Bool(true) // the minimap is shown
                 .Bool(Get<Skills.SkillTreeFeature>().MayChangeJob(traveller))

@@ -45,7 +45,8 @@ public sealed class TitleAndCollectionTests : IDisposable
     public void A_completed_collection_gives_its_reward_once()
     {
         var player = world.LogIn();
-        player.QuickLogIn(player.MakeCharacter("Ada"));
+        int ada = player.MakeCharacter("Ada");
+        player.QuickLogIn(ada);
         player.AskOnMap();
         var list = player.Expect(SV_COLLECTION_DATA_LIST_NOTIFY);
         Assert.Equal(2, list.Int32());
@@ -70,6 +71,10 @@ public sealed class TitleAndCollectionTests : IDisposable
             after.Int8();
             Assert.Equal(0, after.Int8());
         }
+
+        // The three tonics of the reward wait in the delivery box, beside the welcome gift.
+        var box = world.Server.Invoke(w => w.Get<Qvo.Server.Delivery.DeliveryFeature>().Waiting(ada));
+        Assert.Single(box, parcel => parcel.Kind == 1001 && parcel.Count == 3);
 
         player.Send(new MessageWriter(CL_COLLECTION_COMPLETE_REWARD_RECEIVE).Int32(77));
         Assert.Equal(0, player.Expect(SV_COLLECTION_COMPLETE_REWARD_RESULT).Int8());

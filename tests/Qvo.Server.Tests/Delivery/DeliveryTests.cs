@@ -1,0 +1,198 @@
+using Qvo.Server.Delivery;
+using Qvo.Server.Items;
+
+namespace Qvo.Server.Tests.Delivery;
+
+public sealed class DeliveryTests : IDisposable
+{
+    private const int Tonic = 1001;
+    private const int Cloak = 3008;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-delivery-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer player;
+    private readonly int characterId;
+    private int request;
+
+    public DeliveryTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        characterId = player.MakeCharacter("Wren");
+        player.QuickLogIn(characterId);
+        player.AskOnMap();
+        player.Expect(SV_ONMAP_BLOCK_END);
+        player.DiscardWaiting();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private Bag Bag => player.Session.Find<Bag>()!;
+
+    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
+
+    private List<DeliveryStore.Parcel> Waiting() => Read(w => w.Get<DeliveryFeature>().Waiting(characterId));
+
+    private int Carried(int kind) => Read(w => Bag.Stacks.Where(stack => stack.Kind == kind).Sum(stack => stack.Count));
+
+    private void Send(int number, int command, params (long Id, int Count)[] ranges) =>
+        player.Send(
+            new MessageWriter(CL_DELIVERY_ITEM_COMMAND_REQUEST3)
+                .Int32(number)
+                .Int32(7)
+                .Int32(command)
+                .Int32(0)
+                .Int32(0)
+                .Int32(ranges.Length)
+                .Each(ranges, (message, range) => message.Int32((int)range.Id).Int16(range.Count).Int16(0))
+        );
+
+    private int Command(int command, params (long Id, int Count)[] ranges)
+    {
+        player.DiscardWaiting();
+        Send(++request, command, ranges);
+        var answer = player.Expect(SV_DELIVERY_ITEM_COMMAND_RESULT3);
+        Assert.Equal(request, answer.Int32());
+        Assert.Equal(7, answer.Int32());
+        return answer.Int32();
+    }
+
+    private int Take(params (long Id, int Count)[] ranges) => Command(DeliveryFeature.TakeCommand, ranges);
+
+    [Fact]
+    public void A_new_character_finds_its_welcome_gift_once_and_a_daily_reward_each_day()
+    {
+        var gift = Waiting();
+        Assert.Contains(gift, parcel => parcel.Kind == Cloak && parcel.Count == 1 && parcel.Fresh);
+        Assert.Equal(7, gift.Where(parcel => parcel.Kind == Tonic).Sum(parcel => parcel.Count));
+
+        // Entering again the same day brings nothing more; the next day brings the daily reward alone.
+        player.QuickLogIn(characterId);
+        Assert.Equal(gift.Count, Waiting().Count);
+        world.Advance(24 * 60 * 60);
+        player.QuickLogIn(characterId);
+        Assert.Equal(9, Waiting().Where(parcel => parcel.Kind == Tonic).Sum(parcel => parcel.Count));
+        Assert.Single(Waiting(), parcel => parcel.Kind == Cloak);
+    }
+
+    [Fact]
+    public void The_list_comes_as_the_box_list_even_when_nothing_changed()
+    {
+        foreach (bool open in new[] { true, false })
+        {
+            player.DiscardWaiting();
+            player.Send(
+                new MessageWriter(CL_DELIVERY_ITEMLIST_REQUEST3).Int32(4).Int32(1).Int8(0).Int8(open ? 1 : 0).Int16(0)
+            );
+            int id = open ? SV_SYNC_ITEMDATA_LIST_NOTIFY : SV_SYNC_ITEMDATA_OPERATION_NOTIFY;
+            var list = player.Expect(id);
+            list.Int32();
+            Assert.Equal(3, list.Int8());
+            Assert.Equal(4, list.Int32());
+        }
+    }
+
+    [Fact]
+    public void A_take_moves_pieces_into_the_bag_and_stores_them_before_it_answers()
+    {
+        var cloak = Waiting().Single(parcel => parcel.Kind == Cloak);
+        var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
+        int before = Carried(Tonic);
+
+        Assert.Equal(DeliveryFeature.ResultOk, Take((tonics.Id, 2)));
+        Assert.Equal(before + 2, Carried(Tonic));
+        Assert.Equal(tonics.Count - 2, Waiting().Single(parcel => parcel.Id == tonics.Id).Count);
+        // The box's list and the bag's follow the answer.
+        Assert.Contains(SV_SYNC_ITEMDATA_OPERATION_NOTIFY, player.Waiting);
+        player.Expect(SV_DELIVERY_ITEM_NEWINFO_NOTIFY);
+
+        Assert.Equal(DeliveryFeature.ResultOk, Take((cloak.Id, 1), (tonics.Id, tonics.Count - 2)));
+        Assert.DoesNotContain(Waiting(), parcel => parcel.Id == cloak.Id || parcel.Id == tonics.Id);
+        Assert.Equal(1, Carried(Cloak));
+        Assert.Equal(before + tonics.Count, Carried(Tonic));
+    }
+
+    [Fact]
+    public void A_take_that_cannot_be_done_whole_changes_nothing()
+    {
+        var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
+        var cloak = Waiting().Single(parcel => parcel.Kind == Cloak);
+        (int Result, (long, int)[] Ranges)[] refused =
+        [
+            (DeliveryFeature.ResultNotEnough, [(tonics.Id, tonics.Count + 1)]),
+            (DeliveryFeature.ResultNotEnough, [(tonics.Id, 0)]),
+            (DeliveryFeature.ResultNoItem, [(cloak.Id, 1), (99999, 1)]),
+            (DeliveryFeature.ResultError, [(cloak.Id, 1), (cloak.Id, 1)]),
+            (DeliveryFeature.ResultError, []),
+            (DeliveryFeature.ResultOverRequest, [.. Enumerable.Range(1, 11).Select(i => ((long)i, 1))]),
+        ];
+        foreach (var (result, ranges) in refused)
+            Assert.Equal(result, Take(ranges));
+
+        // A full bag takes no new stack, and the cloak stays in the box.
+        Read(w => w.Get<ItemFeature>().Rules.BagSlots = Bag.SlotsUsed);
+        Assert.Equal(DeliveryFeature.ResultNoSlot, Take((tonics.Id, 1), (cloak.Id, 1)));
+        Assert.Equal(0, Carried(Cloak));
+        Assert.Equal(tonics.Count, Waiting().Single(parcel => parcel.Id == tonics.Id).Count);
+        Assert.Single(Waiting(), parcel => parcel.Id == cloak.Id);
+    }
+
+    [Fact]
+    public void Each_request_number_is_answered_once()
+    {
+        var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
+        Assert.Equal(DeliveryFeature.ResultOk, Take((tonics.Id, 1)));
+        int carried = Carried(Tonic);
+
+        player.DiscardWaiting();
+        Send(request, DeliveryFeature.TakeCommand, (tonics.Id, 1));
+        Send(request - 1, DeliveryFeature.TakeCommand, (tonics.Id, 1));
+        Assert.DoesNotContain(SV_DELIVERY_ITEM_COMMAND_RESULT3, player.Waiting);
+        Assert.Equal(carried, Carried(Tonic));
+        Assert.Equal(2, world.Take(Severity.Warning).Length);
+    }
+
+    [Fact]
+    public void Seen_deliveries_lose_their_badge_and_others_can_deliver_while_the_character_plays()
+    {
+        Assert.True(Read(w => w.Get<DeliveryFeature>().HasNew(characterId)));
+        var seen = Waiting().Select(parcel => (parcel.Id, 1)).ToArray();
+        Assert.Equal(DeliveryFeature.ResultOk, Command(DeliveryFeature.SeenCommand, seen));
+        Assert.False(Read(w => w.Get<DeliveryFeature>().HasNew(characterId)));
+        var info = player.Expect(SV_DELIVERY_ITEM_NEWINFO_NOTIFY);
+        info.Int32();
+        Assert.Equal(0, info.Int32());
+
+        player.DiscardWaiting();
+        Assert.True(Read(w => w.Get<DeliveryFeature>().Deliver(characterId, Tonic, 45, "quest reward")));
+        // In stacks no larger than the bag's.
+        Assert.Equal([20, 20, 5], Waiting().Where(parcel => parcel.Fresh).Select(parcel => parcel.Count));
+        info = player.Expect(SV_DELIVERY_ITEM_NEWINFO_NOTIFY);
+        info.Int32();
+        Assert.Equal(3, info.Int32());
+
+        Assert.False(Read(w => w.Get<DeliveryFeature>().Deliver(characterId, 424242, 1, "nothing")));
+        Assert.False(Read(w => w.Get<DeliveryFeature>().Deliver(characterId, Tonic, 0, "nothing")));
+        Assert.Equal(3, Waiting().Count(parcel => parcel.Fresh));
+    }
+
+    [Fact]
+    public void A_range_count_past_the_body_is_malformed()
+    {
+        player.Send(
+            new MessageWriter(CL_DELIVERY_ITEM_COMMAND_REQUEST3)
+                .Int32(1)
+                .Int32(0)
+                .Int32(DeliveryFeature.TakeCommand)
+                .Int32(0)
+                .Int32(0)
+                .Int32(int.MaxValue)
+        );
+        Assert.NotEmpty(world.Take(Severity.Warning));
+        Assert.Equal(7, Waiting().Where(parcel => parcel.Kind == Tonic).Sum(parcel => parcel.Count));
+    }
+}
