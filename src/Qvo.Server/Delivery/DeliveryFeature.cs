@@ -118,16 +118,8 @@ public sealed partial class DeliveryFeature : Feature
 
     private void List(Bag bag, MessageReader body)
     {
-        int request = body.Int32();
-        body.Int32();
-        bool all = body.Int8() != 0;
-        bool open = body.Int8() != 0;
-        int ids = body.Int16();
-        if (ids < 0)
-            throw new MalformedMessageException($"{ids} item ids");
-        // The ids of a detail load: every delivery is sent whole, so they ask for nothing more.
-        body.List(ids, id => id.Int64());
-        SendList(bag, request, whole: all || open);
+        var query = ItemListQuery.Read(body);
+        SendList(bag, query.Request, query.Whole);
     }
 
     /// <summary>The list when asked for whole, else what changed; a request is always answered, even when empty.</summary>

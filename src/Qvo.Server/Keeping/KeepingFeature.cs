@@ -81,27 +81,11 @@ public sealed class KeepingFeature : Feature
         return place;
     }
 
-    private readonly record struct Query(int Request, bool All, bool Open);
-
-    private static Query ReadQuery(MessageReader body)
-    {
-        int request = body.Int32();
-        body.Int32();
-        bool all = body.Int8() != 0;
-        bool open = body.Int8() != 0;
-        int ids = body.Int16();
-        if (ids < 0)
-            throw new MalformedMessageException($"{ids} item ids");
-        // The ids of a detail load: every item is sent whole, so they ask for nothing more.
-        body.List(ids, id => id.Int64());
-        return new Query(request, all, open);
-    }
-
     /// <summary>The list when opened or when the client lost step, else what changed; a request is always answered.</summary>
     private void List(Bag bag, ItemListKind kind, MessageReader body)
     {
-        var query = ReadQuery(body);
-        Send(bag, kind, query.Request, whole: query.All || query.Open);
+        var query = ItemListQuery.Read(body);
+        Send(bag, kind, query.Request, query.Whole);
     }
 
     private void Send(Bag bag, ItemListKind kind, int request, bool whole)
