@@ -8,6 +8,7 @@ global using Qvo.Client.mldUtil;
 global using Qvo.Client.observer;
 global using Qvo.Client.polygonLib;
 global using Qvo.Client.qvo3DEngine;
+global using Qvo.Client.qvoGacha;
 global using Qvo.Client.qvoRendo;
 global using Qvo.Client.util;
 global using Qvo.Client.zrMobile;

@@ -33,6 +33,7 @@ internal static class Features
         yield return new Titles.TitleFeature();
         yield return new Collections.CollectionFeature();
         yield return new Points.PointsFeature();
+        yield return new Gacha.GachaFeature();
         yield return new Chat.ChatFeature();
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();

@@ -35,4 +35,15 @@ public sealed class PointStore
         database.Execute($"UPDATE account_points SET points = points - {points} WHERE account = {accountId}");
         return true;
     }
+
+    /// <summary>Adds points earned in play.</summary>
+    public void Give(int accountId, int grant, long points)
+    {
+        if (points <= 0)
+            return;
+        Of(accountId, grant);
+        database.Execute(
+            $"UPDATE account_points SET points = MIN(points + {points}, {int.MaxValue}) WHERE account = {accountId}"
+        );
+    }
 }

@@ -128,7 +128,7 @@ public sealed partial class GameMain
         OpenKeyboardIfAsked();
         m_iGDS.mainModeProceed();
         m_appFooter.proceed();
-        // TODO(gacha): m_itemGachaMan.proceed(m_iGDS.m_oneFlameSpeed)
+        m_itemGachaMan.proceed(m_iGDS.m_oneFlameSpeed);
         m_rm.proceed(m_iGDS.m_oneFlameSpeed);
         TextureArrayRendo.getCommon().proceed(m_iGDS.m_oneFlameSpeed);
         ResPoolRendo.getCommonPool().proceed(m_iGDS.m_oneFlameSpeed);

@@ -74,7 +74,7 @@ public sealed partial class GameMain
         Register(new CharacterListManager(), INSTANCEID.CHARACTER_LIST_MANAGER);
         Register(new ZoneResourceList(), INSTANCEID.ZONE_RESOURCE_LIST);
         Register(new GameStartBackgroundDraw(), INSTANCEID.GAMESTART_BACKGROUND_DRAW);
-        // TODO(gacha): m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
+        m_itemGachaMan = Register(new ItemGachaManager(), INSTANCEID.ITEMGACHA_MANAGER);
         Register(new CGameMessageData(), INSTANCEID.GAME_MESSAGE_DATA);
         const int LastSystemWithoutMovies = 3;
         bool playsMovies =
@@ -194,7 +194,7 @@ public sealed partial class GameMain
         // TODO(social): CFriendListWindow.initialize()
         // TODO(social): CGuildListWindow.initialize()
         // TODO(social): CTradeWindow.cleanup()
-        // TODO(gacha): m_itemGachaMan.cleanup()
+        m_itemGachaMan.cleanup();
         m_dlResMan = DownloadResourceInfoManager.getInstance();
         m_dlResMan.cleanup();
     }

@@ -12,6 +12,7 @@ public sealed partial class GameMain
     private StageAdapter m_stageAdapter = null!;
     private MapTrapManager m_mapTraps = null!;
     private CNpcManager m_npcman = null!;
+    private ItemGachaManager m_itemGachaMan = null!;
     private CInstructionUI m_instructionUI = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
     private readonly PartyStatusReceiver m_partyStatus = new();
@@ -150,7 +151,7 @@ public sealed partial class GameMain
         m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
         m_iGDS.m_storageWindow.registerRecvMessage(m_recvMessage);
         // TODO(social): CTradeWindow.registerRecvMessage()
-        // TODO(gacha): ItemGachaManager.registerRecvMessage()
+        m_itemGachaMan.registerRecvMessage(m_recvMessage);
         // TODO(party): PartyRecruitManager.registerRecvMessage()
         m_iGDS.m_chrSelBannerInfo.registerRecvMessage(m_recvMessage);
     }

@@ -48,7 +48,8 @@ public sealed partial class ModeGameMain
         Release("stage map", InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
         Release("own model", () => DestroyModels(game));
         Release("field objects", Objects.destroy);
-        // TODO(gacha): ItemGachaManager.cleanup() and reset the gacha tutorial state
+        Release("lotteries", () => InstanceManager.find<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)?.cleanup());
+        Release("lottery tutorial", game.initGachaTutorialStatus);
         // TODO(media): CutsceneManager.Destroy()
         // TODO(party): PartyRecruitManager.cleanup()
         Release("texture arrays", TextureArrayRendo.getCommon().destroyAll);

@@ -42,7 +42,7 @@ public sealed partial class GameDataSet
         // TODO(social): reset the message overlay, search record and the trade, present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
         // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
-        // TODO(gacha): clear the badge data
+        m_gachaBadgeInfo.clear();
         // TODO(features): initialise the achievement window
     }
 

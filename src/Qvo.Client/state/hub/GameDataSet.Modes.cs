@@ -71,7 +71,7 @@ public sealed partial class GameDataSet
     {
         LogInfo("GameDataSet.onApplicationQuit");
         Launcher.Current?.GameMain?.setAppFooter(false);
-        // TODO(gacha): ItemGachaManager.cleanup() when it is registered
+        InstanceManager.find<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)?.cleanup();
         iMainMode?.exit();
         iMainMode = null;
         m_nowGameMode = m_nextGameMode = GAMEMODE.NONE;

@@ -104,7 +104,7 @@ public sealed partial class GameDataSet
         Requests.clientGachaPointRequest();
         Requests.clientAccountPointRequest();
         Requests.clientDeliveryItemNewInfoRequest();
-        // TODO(gacha): Requests.clientGachaBadgeInfoRequest(the free-play gacha id of m_gachaBadgeInfo)
+        Requests.clientGachaBadgeInfoRequest(m_gachaBadgeInfo.m_freePlayGachaId);
         Requests.clientCampaignPointPaymentRequest();
         // TODO(gacha): m_dressUpGachaWindow.resumeOpenWeb()
         m_resumeRequestTime = Now;

@@ -4,6 +4,7 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     public readonly GachaTutorialStatus m_gachaTutorialStatus = new();
+    public readonly ItemGachaBadgeInfo m_gachaBadgeInfo = new();
     public readonly DisplayedDressupNaviIds m_displayedDressupNaviIds = new();
     public TutorialStatusData m_characterTutorialStatusData = new();
 
@@ -24,7 +25,9 @@ public sealed partial class GameDataSet
             return;
 
         m_gachaTutorialStatus.setState(state);
-        // TODO(gacha): for NONE, unless before is FINISHED, m_dressUpGachaWindow.requestCancelTutorial(); for START, MenuNavi.registerGachaNavi(1, false)
+        // TODO(gacha): for NONE, unless before is FINISHED, m_dressUpGachaWindow.requestCancelTutorial()
+        if (state == GachaTutorialStatus.State.START)
+            m_gameMenu?.m_menuNavi.registerGachaNavi(1, false);
         if (state == GachaTutorialStatus.State.FINISHED && m_displayedDressupNaviIds.isDisplayEnable(m_myCharacterId))
         {
             Requests.clientSingleImageNaviRequest(DisplayedDressupNaviIds.DressUpNoticeId);

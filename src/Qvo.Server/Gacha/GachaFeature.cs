@@ -1,0 +1,162 @@
+using System.Security.Cryptography;
+using Qvo.Server.Downloads;
+using Qvo.Server.Items;
+using Qvo.Server.Points;
+using Qvo.Server.Sync;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Gacha;
+
+/// <summary>
+/// The lotteries: what each offers, the player's standing, the draws and the bonus exchanges. The world rolls every
+/// draw from its own table, takes the points in the same stored change that gives the prizes, and refuses what
+/// cannot be paid. Also the points earned in play and a new character's first free wish.
+/// </summary>
+public sealed partial class GachaFeature : Feature
+{
+    // Result codes as the client reads them.
+    public const int Ok = 0;
+    public const int Failed = -1;
+    public const int BadRequest = -2;
+    public const int Disabled = -3;
+    public const int PointShort = -100;
+    public const int TicketShort = -102;
+    public const int Played = -104;
+    public const int StarShort = -105;
+    public const int GachaPointUnsupported = -107;
+
+    // Tutorial states that the client reports.
+    public const int TutorialNone = 0;
+    public const int TutorialStart = 10;
+    public const int TutorialPlayed = 30;
+    public const int TutorialFinished = 100;
+    public const int TutorialFinished2 = 101;
+    public const int TutorialError = -1;
+
+    /// <summary>A request may carry a transaction id of this many bytes at most; the client sends 32.</summary>
+    private const int MostIdBytes = 64;
+
+    private const int MostDrawsAtOnce = 20;
+
+    public GachaRules Rules { get; private set; } = new();
+
+    public GachaStore Store { get; private set; } = null!;
+
+    private ItemFeature Items => Get<ItemFeature>();
+
+    private PointsFeature Points => Get<PointsFeature>();
+
+    /// <summary>The transactions that a session has had answered, so that one sent twice is paid once.</summary>
+    private sealed class Seen
+    {
+        public readonly HashSet<string> Transactions = [];
+
+        /// <summary>The level whose points were last paid, once known.</summary>
+        public int LevelPaid = -1;
+    }
+
+    private static Seen SeenBy(Session session) => session.Find<Seen>() ?? session.Attach(new Seen());
+
+    protected internal override void Start()
+    {
+        Rules = GachaRules.Load(World.Options.ContentFolder, Items.Rules);
+        Store = new GachaStore(Database);
+        On<Bag>(CL_ITEM_GACHA_INFO_REQUEST, Info);
+        On<Bag>(CL_ITEM_GACHA_LIST_REQUEST, List);
+        On<Bag>(CL_ITEM_GACHA_PLAY_REQUEST, Play, perSecond: 2);
+        On<Bag>(CL_ITEM_GACHA_BONUS_GET_ITEM_REQUEST, Bonus, perSecond: 2);
+        On<Bag>(CL_ITEM_GACHA_BADGE_INFO_REQUEST, (bag, _) => bag.Traveller.Session.Send(Badges(bag.Traveller)));
+        On<Bag>(CL_GACHA_TUTORIAL_STATUS_RESPONSE, Tutorial);
+        On(CL_GACHA_IMAGE_HASH_REQUEST, AnswerHashes);
+        Ignore(CL_ITEM_GACHA_PLAY_RESPONSE_ANSWER, CL_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE_ANSWER);
+        var zones = Get<ZoneFeature>();
+        zones.StatusWriting += (_, status) => status[StatusField.GachaLevel] = Rules.Lotteries.Count > 0 ? 1 : 0;
+        zones.Standing += OnMap;
+    }
+
+    protected internal override void OnLogout(Session session) => session.Detach<Seen>();
+
+    /// <summary>Each level that a character has reached since the last look brings its points.</summary>
+    protected internal override void Tick()
+    {
+        if (Rules.PointsPerLevel <= 0)
+            return;
+        foreach (var session in World.Sessions.LoggedIn)
+            if (session.Find<Bag>() is { } bag && bag.Traveller.Character.Level > SeenBy(session).LevelPaid)
+                PayLevels(bag.Traveller);
+    }
+
+    private GachaStore.Holder HolderOf(Traveller traveller) =>
+        Store.HolderOf(
+            traveller.Character.Id,
+            Rules.Tutorial.Length > 0 ? TutorialStart : TutorialNone,
+            Rules.StartTickets,
+            traveller.Character.Level
+        );
+
+    private void PayLevels(Traveller traveller)
+    {
+        int level = traveller.Character.Level;
+        var holder = HolderOf(traveller);
+        SeenBy(traveller.Session).LevelPaid = Math.Max(holder.LevelPaid, level);
+        if (level <= holder.LevelPaid)
+            return;
+        int account = traveller.Session.Account.Id;
+        long points = (long)(level - holder.LevelPaid) * Rules.PointsPerLevel;
+        Database.Transaction(() =>
+        {
+            Points.Store.Give(account, Points.Grant, points);
+            Store.SetLevelPaid(traveller.Character.Id, level);
+        });
+        World.Log.Info($"{traveller} earned {points} points by reaching level {level}.");
+        traveller.Session.Send(
+            new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(Points.Store.Of(account, Points.Grant))
+        );
+    }
+
+    /// <summary>On the map: the badges, and where the first free wish stands.</summary>
+    private void OnMap(Traveller traveller)
+    {
+        var holder = HolderOf(traveller);
+        traveller.Session.Send(Badges(traveller));
+        if (holder.Tutorial != TutorialNone)
+            traveller.Session.Send(new MessageWriter(SV_GACHA_TUTORIAL_STATUS_NOTIFY).Int32(holder.Tutorial));
+    }
+
+    private void Tutorial(Bag bag, MessageReader body)
+    {
+        int state = body.Int32();
+        var traveller = bag.Traveller;
+        var holder = HolderOf(traveller);
+        if (state == TutorialError)
+        {
+            // A failed first wish ends the tutorial, and the client hears that it has.
+            Store.SetTutorial(traveller.Character.Id, TutorialNone);
+            traveller.Session.Send(new MessageWriter(SV_GACHA_TUTORIAL_STATUS_NOTIFY).Int32(TutorialNone));
+            return;
+        }
+        // Only forward steps of a tutorial that runs are taken.
+        if (state is not (TutorialStart or TutorialPlayed or TutorialFinished or TutorialFinished2))
+            return;
+        if (holder.Tutorial == TutorialNone || state < holder.Tutorial)
+            return;
+        Store.SetTutorial(traveller.Character.Id, state);
+    }
+
+    private void AnswerHashes(Session session, MessageReader body)
+    {
+        int count = body.Int32(0, 16);
+        var catalog = Get<DownloadFeature>().Catalog;
+        var answer = new MessageWriter(SV_GACHA_IMAGE_HASH_RESULT);
+        List<(string Id, string Hash)> asked = [];
+        for (int i = 0; i < count && body.Left > 0; i++)
+            asked.Add((body.Text(255), body.Text(64)));
+        answer.Int32(asked.Count);
+        foreach (var (id, hash) in asked)
+        {
+            byte[] digest = catalog.Find(id)?.Md5 ?? MD5.HashData([]);
+            answer.Text8(id).Text8(hash).Bytes(digest);
+        }
+        session.Send(answer);
+    }
+}

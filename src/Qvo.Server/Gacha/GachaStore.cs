@@ -1,0 +1,93 @@
+namespace Qvo.Server.Gacha;
+
+/// <summary>Each character's standing in the lotteries: stars, collected prizes, the first free wish, tickets.</summary>
+public sealed class GachaStore
+{
+    private readonly Database database;
+
+    /// <summary>Where a character stands in one lottery.</summary>
+    public sealed record Standing(int Silver, int Gold, IReadOnlyList<string> Collected, bool FirstFreeUsed);
+
+    /// <summary>What a character holds across the lotteries.</summary>
+    public sealed record Holder(int Tutorial, int Tickets, int LevelPaid, int Draws);
+
+    public GachaStore(Database database)
+    {
+        this.database = database;
+        database.Migrate(
+            "gacha",
+            """
+            CREATE TABLE gacha_holders (
+                character INTEGER PRIMARY KEY REFERENCES characters(id) ON DELETE CASCADE,
+                tutorial INTEGER NOT NULL,
+                tickets INTEGER NOT NULL CHECK (tickets >= 0),
+                level_paid INTEGER NOT NULL,
+                draws INTEGER NOT NULL)
+            """,
+            """
+            CREATE TABLE gacha_standings (
+                character INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
+                lottery TEXT NOT NULL,
+                silver INTEGER NOT NULL CHECK (silver >= 0),
+                gold INTEGER NOT NULL CHECK (gold >= 0),
+                collected TEXT NOT NULL,
+                first_free_used INTEGER NOT NULL,
+                PRIMARY KEY (character, lottery))
+            """
+        );
+    }
+
+    /// <summary>The holder's record; a character without one starts with the tutorial, the tickets and its level.</summary>
+    public Holder HolderOf(int character, int tutorial, int tickets, int level)
+    {
+        database.Execute(
+            $"INSERT INTO gacha_holders (character, tutorial, tickets, level_paid, draws) VALUES ({character}, {tutorial}, {tickets}, {level}, 0) ON CONFLICT DO NOTHING"
+        );
+        return database
+            .Query(
+                $"SELECT tutorial, tickets, level_paid, draws FROM gacha_holders WHERE character = {character}",
+                row => new Holder(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3))
+            )
+            .Single();
+    }
+
+    public void SetTutorial(int character, int state) =>
+        database.Execute($"UPDATE gacha_holders SET tutorial = {state} WHERE character = {character}");
+
+    public void SetLevelPaid(int character, int level) =>
+        database.Execute($"UPDATE gacha_holders SET level_paid = {level} WHERE character = {character}");
+
+    /// <summary>Counts a draw and takes the tickets it used.</summary>
+    public void Drew(int character, int ticketsUsed) =>
+        database.Execute(
+            $"UPDATE gacha_holders SET draws = draws + 1, tickets = tickets - {ticketsUsed} WHERE character = {character}"
+        );
+
+    public Standing StandingOf(int character, string lottery)
+    {
+        var found = database.Query(
+            $"SELECT silver, gold, collected, first_free_used FROM gacha_standings WHERE character = {character} AND lottery = {lottery}",
+            row => new Standing(
+                row.GetInt32(0),
+                row.GetInt32(1),
+                row.GetString(2).Split(',', StringSplitOptions.RemoveEmptyEntries),
+                row.GetInt32(3) != 0
+            )
+        );
+        return found.Count > 0 ? found[0] : new Standing(0, 0, [], false);
+    }
+
+    public void Save(int character, string lottery, Standing standing)
+    {
+        string collected = string.Join(',', standing.Collected);
+        int used = standing.FirstFreeUsed ? 1 : 0;
+        database.Execute(
+            $"""
+            INSERT INTO gacha_standings (character, lottery, silver, gold, collected, first_free_used)
+            VALUES ({character}, {lottery}, {standing.Silver}, {standing.Gold}, {collected}, {used})
+            ON CONFLICT (character, lottery) DO UPDATE SET silver = excluded.silver, gold = excluded.gold,
+                collected = excluded.collected, first_free_used = excluded.first_free_used
+            """
+        );
+    }
+}
