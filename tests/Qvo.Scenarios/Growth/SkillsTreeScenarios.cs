@@ -216,3 +216,55 @@ public sealed class SkillsPassiveScenarios
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
     }
 }
+
+/// <summary>Inherited skills: a skill learned in one job, equipped in another.</summary>
+public sealed class SkillsInheritedScenarios
+{
+    private const int ShieldBash = 10300;
+
+    [Scenario]
+    public void A_skill_learned_as_a_fighter_is_equipped_by_the_wizard_in_the_village(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world
+                .Get<CharacterFeature>()
+                .Store.Add(account, "Wren", new(0, 1, 0, 0, 1, 1000), Zones.Village);
+            world
+                .Get<SkillTreeFeature>()
+                .Store.Learn(made, 0, new Dictionary<int, int> { [10100] = 1, [ShieldBash] = 1 }, 2);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(3);
+        Assert.True(player.Game.m_isJobChange);
+
+        Assert.True(player.Game.openSuccessionSkillWindow(0));
+        var window = player.Game.m_successionSkillWindow;
+        player.WaitUntil(() => window.m_dispMode == CSuccessionSkillWindow.DISP_MODE_PROC, 10, "the slots");
+        player.Wait(0.5f);
+        player.Tap("item 0");
+        player.WaitUntil(
+            () => window.m_menuId == CSuccessionSkillWindow.MID_CTG_ITEM_LIST,
+            5,
+            "the skills for the slot"
+        );
+        player.Wait(0.5f);
+        player.Tap("Shield Bash");
+        player.WaitForText("Put Shield Bash in this slot?");
+        player.Tap("Yes");
+        player.WaitUntil(() => window.m_menuId == CSuccessionSkillWindow.MID_CATEGORY, 5, "the slots again");
+        player.Wait(0.5f);
+        player.Screenshot("inherited-skills");
+
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(
+            () => player.Game.getSkillDataSetFromAll(ShieldBash) != null,
+            10,
+            "the inherited skill in the skill list"
+        );
+        Assert.Equal(ShieldBash, player.Game.m_inheritedSkillList![0]);
+    }
+}

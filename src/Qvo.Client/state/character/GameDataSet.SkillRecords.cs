@@ -193,11 +193,11 @@ public sealed partial class GameDataSet
         if (form == 3)
             body.skipInt32();
         if (form >= 2)
-            body.skipInt32(); // TODO(growth): m_successionSkillWindow.init(this maximum)
+            m_successionSkillWindow.init(body.readInt32());
 
         var skills = body.readList<SkillDataSet>(body.readInt32(), form == 3 ? ReadSkillWithIcon : ReadSkillHead);
         m_succesionSkillList = NullIfEmpty(skills);
-        // TODO(growth): copy those in m_inheritedSkillList into the window's slots; when it is open, changeDispMode(2), or show message 1945 for an empty list
+        m_successionSkillWindow.takeList(m_succesionSkillList, m_inheritedSkillList);
         return skills.Length;
     }
 }

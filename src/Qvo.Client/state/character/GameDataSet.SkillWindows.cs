@@ -6,6 +6,10 @@ public sealed partial class GameDataSet
     public readonly CSkillTreeWindow m_skillTreeWindow = new();
 
     public readonly CPassiveSkillWindow m_passiveWindow = new();
+    public readonly CSuccessionSkillWindow m_successionSkillWindow = new();
+
+    /// <summary>A non-zero mode lets the slots change where a job could not be changed, as after a job change.</summary>
+    public bool openSuccessionSkillWindow(int eventChangeMode) => OpenWindow(m_successionSkillWindow, eventChangeMode);
 
     public bool openSkillTreeWindow() => OpenWindow(m_skillTreeWindow, -1);
 
