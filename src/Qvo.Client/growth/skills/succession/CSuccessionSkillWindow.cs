@@ -17,6 +17,7 @@ public sealed class CSuccessionSkillWindow : IExclusiveLayer
     private const int EmptySlot = -1;
     private const int ScreenDepth = 50;
     private const int DefaultSlots = 2;
+    private const int MostSlots = 8;
 
     public int m_dispMode;
     public GameDataSet? m_iGDS;
@@ -49,7 +50,8 @@ public sealed class CSuccessionSkillWindow : IExclusiveLayer
     /// <summary>The list readers set the slot count before they fill the list.</summary>
     public void init(int successionSkillMaxNum)
     {
-        m_successionSkillMaxNum = Math.Max(0, successionSkillMaxNum);
+        // The count comes from the wire, so it never sizes more slots than a character could have.
+        m_successionSkillMaxNum = Math.Clamp(successionSkillMaxNum, 0, MostSlots);
         m_equipSkill = EmptySlots(m_successionSkillMaxNum);
     }
 
