@@ -78,6 +78,38 @@ public sealed class Field
         return players.Cast<FieldObject>().Concat(others).OrderBy(other => other.Spot.SquaredDistanceTo(viewer.Spot));
     }
 
+    /// <summary>
+    /// A spot at or near the given one where no player on the field stands, so that one who arrives does not appear
+    /// inside another: rings around it, nearest first; the spot itself when every open place near it is taken.
+    /// </summary>
+    public FieldPoint RoomNear(FieldPoint spot, Traveller? arriving = null)
+    {
+        const float Apart = Traveller.PlayerRadius * 3;
+        const int Rings = 4;
+        const int Directions = 8;
+        bool IsFree(FieldPoint point) =>
+            Zone.Walls.IsOpen(point)
+            && travellers.All(other => other == arriving || other.Spot.SquaredDistanceTo(point) >= Apart * Apart);
+
+        if (IsFree(spot))
+            return spot;
+        for (int ring = 1; ring <= Rings; ring++)
+        {
+            for (int direction = 0; direction < Directions; direction++)
+            {
+                double angle = (direction + (ring % 2 * 0.5)) * Math.Tau / Directions;
+                var point = new FieldPoint(
+                    (float)(spot.X + (Math.Sin(angle) * Apart * ring)),
+                    (float)(spot.Z + (Math.Cos(angle) * Apart * ring))
+                );
+                if (IsFree(point) && Zone.Walls.IsClear(spot, point))
+                    return point;
+            }
+        }
+
+        return spot;
+    }
+
     /// <summary>Walks the mobiles one tick further, and sends those that have rested on their way.</summary>
     public void Tick(DateTimeOffset now, TimeSpan length)
     {

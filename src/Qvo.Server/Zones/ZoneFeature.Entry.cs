@@ -51,11 +51,12 @@ public sealed partial class ZoneFeature
         }
 
         var zone = fields[place.ZoneId].Zone;
+        var spot = fields[zone.Id].RoomNear(new(place.X, place.Z));
         var traveller = session.Attach(
             new Traveller(session, character, zone, Characters.Rules.Outfits.GetValueOrDefault(character.Design.Outfit))
             {
-                Spot = new(place.X, place.Z),
-                Y = place.Y,
+                Spot = spot,
+                Y = spot == new FieldPoint(place.X, place.Z) ? place.Y : zone.Ground.At(spot),
                 Rotation = place.Rotation,
                 Speed = WalkSpeed,
                 Hp = MaxHpOf(character),

@@ -25,8 +25,8 @@ public sealed partial class ZoneFeature
             return;
         }
 
-        traveller.Spot = traveller.Goal = place.Spot;
-        traveller.Y = arrival.Y;
+        traveller.Spot = traveller.Goal = home.RoomNear(place.Spot, traveller);
+        traveller.Y = traveller.Spot == place.Spot ? arrival.Y : home.Zone.Ground.At(traveller.Spot);
         traveller.Rotation = place.Facing;
         traveller.MovedAt = World.Now;
         PutAt(traveller);

@@ -39,6 +39,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_AREA_WARP_MENU_DATA_NOTIFY2,
                 SV_CHARAPOSLIST_NOTIFY,
                 SV_CHARAPOSLIST_NOTIFY,
+                SV_CHARACTER_EMOTE_DATA_NOTIFY,
                 SV_SYNC_ITEMDATA_LIST_NOTIFY,
                 SV_SYNC_ITEMDATA_LIST_NOTIFY,
                 SV_RARE_TABLE_NOTIFY,
@@ -167,5 +168,23 @@ public sealed class ZoneEntryTests : IDisposable
         );
         Assert.Equal(7, townsfolk.Count);
         Assert.Contains((1, "Elder Maud", 6360, 5920, 0, 0), townsfolk);
+    }
+
+    [Fact]
+    public void Players_who_arrive_at_one_spot_stand_apart()
+    {
+        var spots = new List<(int X, int Z)>();
+        foreach (var (login, name) in new[] { ("alice", "Wren"), ("bob", "Finch"), ("carol", "Robin") })
+        {
+            var player = world.LogIn(login);
+            int id = player.MakeCharacter(name);
+            player.QuickLogIn(id);
+            var (x, z, _) = player.StandOnMap();
+            spots.Add((x, z));
+        }
+
+        Assert.Equal((6300, 6600), spots[0]);
+        foreach (var (a, b) in spots.SelectMany((a, i) => spots.Skip(i + 1).Select(b => (a, b))))
+            Assert.True(new FieldPoint(a.X, a.Z).DistanceTo(new FieldPoint(b.X, b.Z)) >= Traveller.PlayerRadius * 2);
     }
 }
