@@ -35,6 +35,7 @@ internal static class Features
         yield return new Points.PointsFeature();
         yield return new Gacha.GachaFeature();
         yield return new Chat.ChatFeature();
+        yield return new Companions.CompanionFeature();
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();
         yield return new Photo.PhotoFeature();

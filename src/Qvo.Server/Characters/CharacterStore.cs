@@ -67,6 +67,19 @@ public sealed class CharacterStore
                 """
             );
 
+    /// <summary>Gives a character the looks, class and level that the world decides for it, as a companion's data does.</summary>
+    public void Restyle(Character character)
+    {
+        var design = character.Design;
+        database.Execute(
+            $"""
+            UPDATE characters SET sex = {design.Sex}, class = {design.ClassId}, face = {design.Face},
+                hair = {design.Hair}, hair_color = {design.HairColor}, outfit = {design.Outfit},
+                level = {character.Level} WHERE id = {character.Id}
+            """
+        );
+    }
+
     /// <summary>Changes the character's class, which its job change decides.</summary>
     public void ChangeClass(Character character, int classId) =>
         database.Execute($"UPDATE characters SET class = {classId} WHERE id = {character.Id}");

@@ -62,9 +62,21 @@ public sealed class Session
     /// <summary>Game messages flow only between the game server's acceptance and the next logout.</summary>
     internal bool IsConnected { get; set; }
 
+    /// <summary>
+    /// Set for a session that the world plays itself, such as a scripted companion's: what is sent to it goes here,
+    /// and no client collects it.
+    /// </summary>
+    internal Action<MessageWriter>? Overhear { get; set; }
+
     /// <summary>Queues a message. It leaves with the next tick, or with the answer to the next POST.</summary>
     public void Send(MessageWriter message)
     {
+        if (Overhear is { } overhear)
+        {
+            overhear(message);
+            return;
+        }
+
         if (!IsConnected || Outbox.TryAdd(message.Written))
             return;
 

@@ -1,0 +1,72 @@
+using Qvo.Server.Characters;
+using Qvo.Server.Chat;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Companions;
+
+/// <summary>What <c>content/world/companions.yaml</c> says: who the companions are, where they stand, what they say.</summary>
+public sealed class CompanionRules
+{
+    public List<CompanionRule> Companions { get; set; } = [];
+
+    public static CompanionRules Load(string? contentFolder)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "companions.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new CompanionRules();
+
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        var rules = yaml.Deserialize<CompanionRules>(File.ReadAllText(path)) ?? new CompanionRules();
+        foreach (var rule in rules.Companions)
+        {
+            // A companion speaks by the players' rules, so a longer line would never be heard.
+            var lines = rule.Tell.Concat(rule.Near.Select(near => near.Say));
+            if (lines.FirstOrDefault(line => ChatLine.WidthOf(line) > ChatFeature.LongestLine) is { } tooLong)
+                throw new InvalidDataException($"The companion {rule.Name} has a line too long to say: {tooLong}");
+        }
+
+        return rules;
+    }
+
+    public sealed class CompanionRule
+    {
+        public string Name { get; set; } = "";
+        public int Zone { get; set; }
+        public string At { get; set; } = "";
+
+        /// <summary>Units from the place, x then z.</summary>
+        public List<int> Offset { get; set; } = [];
+
+        public int Facing { get; set; }
+        public DesignRule Design { get; set; } = new();
+        public int Level { get; set; } = 1;
+
+        /// <summary>Seconds between what it hears and its answer, as a player takes to type.</summary>
+        public double ReplyAfter { get; set; } = 1.5;
+
+        /// <summary>Told back, in turn, to whoever tells it something.</summary>
+        public List<string> Tell { get; set; } = [];
+
+        public List<NearRule> Near { get; set; } = [];
+    }
+
+    public sealed class DesignRule
+    {
+        public int Sex { get; set; }
+        public int ClassId { get; set; }
+        public int Face { get; set; }
+        public int Hair { get; set; }
+        public int HairColor { get; set; } = 1;
+        public int Outfit { get; set; }
+
+        public CharacterDesign ToDesign() => new(Sex, ClassId, Face, Hair, HairColor, Outfit);
+    }
+
+    /// <summary>A line said near that holds one of the words is answered near with <see cref="Say"/>.</summary>
+    public sealed class NearRule
+    {
+        public List<string> Words { get; set; } = [];
+        public string Say { get; set; } = "";
+    }
+}
