@@ -66,13 +66,11 @@ public sealed partial class AttackKeepAndEffect
         // TODO(growth): 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow()
         0x100d00,
         0x100d10,
-        // TODO(items): 0x100500, 0x100502, 0x100503 openItemWindow(3, 1, 8); 0x100504 and 0x100a01
-        // openDeliveryBoxWindow(); 0x100a00 the shop: actions 1, 2, 4, 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
+        // TODO(items): 0x100500, 0x100502, 0x100503 openItemWindow(3, 1, 8); 0x100a00 the shop: actions 1, 2, 4,
+        // 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
         0x100502,
         0x100503,
-        0x100504,
-        0x100a01,
         // TODO(equipment): 0x100512 openReinforceWindow(ForgingMaterial); 0x100513 openChargeWindowNormal(); 0x100514
         // openReinforceWindow(ForgingLimit); 0x100515 openDressUpReinforceWindow(ForgingMaterial); shop action 3
         // openPayItemVendorWindow(false)
@@ -236,6 +234,8 @@ public sealed partial class AttackKeepAndEffect
         const int DevelopTalk = 0x20110d01;
         const int Store = 0x20200000;
         const int ItemBox = 0x100501;
+        const int DeliveryBox = 0x100504;
+        const int DeliveryBoxFromShop = 0x100a01;
         const int OptionGroup = 0x20101000;
         if (m_iGDS is not { } game)
             return false;
@@ -243,6 +243,9 @@ public sealed partial class AttackKeepAndEffect
         {
             case ItemBox:
                 game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+                return true;
+            case DeliveryBox or DeliveryBoxFromShop:
+                game.openDeliveryBoxWindow();
                 return true;
             case Nothing:
                 return true;

@@ -145,7 +145,7 @@ public sealed partial class GameMain
         // TODO(social): CSearchCharacter.registerRecvMessage()
         m_npcman.registerRecvMessage(m_recvMessage);
         m_mapTraps.registerRecvMessage(m_recvMessage);
-        // TODO(items): CDeliveryBoxWindow.registerRecvMessage()
+        m_iGDS.m_deliveryBoxWindow.registerRecvMessage(m_recvMessage);
         m_iGDS.m_opening?.registerRecvMessage(m_recvMessage);
         // TODO(equipment): CSupportGetWindow.registerRecvMessage()
         m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
@@ -182,7 +182,7 @@ public sealed partial class GameMain
         m_dom.addObserver(m_akae);
         m_dom.addObserver(m_balloons);
         m_dom.addObserver(m_numberEffect);
-        // TODO(items): SyncItemManager.addObserver(CDeliveryBoxWindow)
+        m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_deliveryBoxWindow);
         m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_storageWindow);
         m_iGDS.m_syncItemManager.addObserver(m_iGDS.m_ItemWindow);
     }
@@ -192,7 +192,7 @@ public sealed partial class GameMain
         // TODO(items): CItemWindow.cleanup()
         m_iGDS.m_itemSimpleWindow.cleanup();
         m_iGDS.m_storageWindow.cleanup();
-        // TODO(items): CDeliveryBoxWindow.cleanup()
+        m_iGDS.m_deliveryBoxWindow.cleanup();
         // TODO(party): PartyRecruitManager.cleanup()
         m_instructionUI.initialize();
         UI_MessageDialog.initalizeDefaultString();

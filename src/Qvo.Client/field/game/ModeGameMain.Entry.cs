@@ -163,7 +163,8 @@ public sealed partial class ModeGameMain
         game.m_itemShortCutWindow.cleanup();
         game.m_vendorWindow.cleanup();
         game.m_itemSimpleWindow.cleanup();
-        // TODO(items): CItemWindow, item shop confirmation, delivery box, support get
+        // TODO(items): CItemWindow, item shop confirmation, support get
+        game.m_deliveryBoxWindow.cleanup();
         game.m_syncItemManager.cleanupGameMain();
         // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();

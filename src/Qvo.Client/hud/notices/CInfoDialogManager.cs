@@ -323,7 +323,8 @@ public sealed class CInfoDialogManager
         if (head.m_btnType == MB_YESNO)
         {
             m_preSelect = m_msDialog.GetSelectIndex();
-            // TODO(items): the first button of a delivery dialog opens the delivery box window
+            if (head.Has(DIALOG_FLAG_BTN_DELIVERY) && m_preSelect == 0)
+                game.openDeliveryBoxWindow();
         }
 
         // TODO(equipment): a dialog with DIALOG_FLAG_OPEN_STORAGE opens the storage window as it closes

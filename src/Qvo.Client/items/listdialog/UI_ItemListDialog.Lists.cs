@@ -253,10 +253,8 @@ public sealed partial class UI_ItemListDialog
     /// <summary>Notes a delivery that carries the new badge, so that the delivery box can report it as seen.</summary>
     public void SetNewBadgeList(ItemDataSet item)
     {
-        if (!item.bNewBadgeFlag)
-            return;
-        // TODO(items): add the item id to the delivery box's set of seen new items (m_checkedDeliveryItemList), with
-        // its id narrowed to 32 bits as the start pay index and 1 as the count
+        if (item.bNewBadgeFlag)
+            m_iGDS?.m_deliveryBoxWindow.addCheckedDeliveryItem(item.lItemId);
     }
 
     /// <summary>A cleared check box for every row, or none without rows.</summary>

@@ -225,7 +225,7 @@ public sealed partial class CItemSimpleWindow
     public void OnClickDelivery()
     {
         Close();
-        // TODO(items): GameDataSet.openDeliveryBoxWindow(), the delivery box
+        Game?.openDeliveryBoxWindow();
     }
 
     public void OnClickStrengItem()

@@ -1,0 +1,190 @@
+using System.Buffers.Binary;
+using System.Text;
+using Qvo.Client.zrMobile;
+using Window = Qvo.Client.zrMobile.CDeliveryBoxWindow;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The delivery box's list blocks, its records in both forms, and the take results.</summary>
+public sealed class DeliveryBoxRecordTests : StateTest
+{
+    private readonly Window m_window = new() { m_bOpenFlag = true };
+
+    /// <summary>A request waits; its answer ends the wait, in a mode that only notes it.</summary>
+    private void Waiting() =>
+        (m_window.m_netSending, m_window.m_netSendingType, m_window.m_nDispMode) = (
+            true,
+            Window.NET_SENDING_LIST,
+            Window.DISP_MODE_RESULT_END
+        );
+
+    private sealed class Body
+    {
+        private readonly List<byte> m_bytes = [];
+
+        public Body Int8(int value)
+        {
+            m_bytes.Add((byte)value);
+            return this;
+        }
+
+        public Body Int16(int value) => Int8(value >> 8).Int8(value);
+
+        public Body Int32(int value)
+        {
+            Span<byte> four = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(four, value);
+            m_bytes.AddRange(four.ToArray());
+            return this;
+        }
+
+        public Body Text(string text)
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes(text);
+            Int8(bytes.Length);
+            m_bytes.AddRange(bytes);
+            return this;
+        }
+
+        public Body Header(int total, int blocks, int block, int perBlock, int records) =>
+            Int16(total).Int8(blocks).Int8(block).Int8(perBlock).Int8(records);
+
+        /// <summary>A long record of an item of the "other" category with these delivery ids.</summary>
+        public Body Other(int source, params int[] ids)
+        {
+            Int32(source).Text($"item {source}").Text("").Int16(1).Int16(1).Int32(0).Int8(0).Int16(ids.Length);
+            foreach (int id in ids)
+                Int32(id);
+            return this;
+        }
+
+        public byte[] Bytes => [.. m_bytes];
+    }
+
+    private void Receive(int id, Body body) => m_window.recvMessage(id, body.Bytes, body.Bytes.Length);
+
+    [Fact]
+    public void A_list_in_three_blocks_is_published_after_the_last_with_positions_across_blocks()
+    {
+        Waiting();
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(5, 3, 0, 2, 2).Other(11, 1).Other(12, 2));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(5, 3, 1, 2, 2).Other(13, 3, 4).Other(0));
+        Assert.Null(m_window.m_deliveryItemList);
+        Assert.True(m_window.m_netSending);
+
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(5, 3, 2, 2, 1).Other(15, 5));
+        var list = m_window.m_deliveryItemList!;
+        Assert.False(m_window.m_netSending);
+        Assert.Equal([0, 1, 2, 4], new[] { 0, 1, 2, 4 }.Select(p => list[p]!.nPayIndex));
+        Assert.Equal(2, list[2]!.nItemNum);
+        // A record without a source keeps the defaults and has no ids.
+        var empty = new ItemDataSet();
+        Assert.Equal((empty.nItemNum, empty.nPayIndex), (list[3]!.nItemNum, list[3]!.nPayIndex));
+        Assert.Empty(m_window.m_deliveryItemIndexList[3]);
+    }
+
+    [Fact]
+    public void A_missing_block_or_a_block_past_the_total_fails_and_stores_nothing()
+    {
+        Waiting();
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(6, 3, 0, 2, 2).Other(11, 1).Other(12, 2));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(6, 3, 2, 2, 2).Other(13, 3).Other(14, 4));
+        Assert.False(m_window.m_netSending);
+        Assert.Null(m_window.m_deliveryItemList);
+        Assert.Null(m_window.m_recvDeliveryItemList![4]);
+
+        // A block that would write past the announced total is refused whole.
+        Waiting();
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(2, 2, 0, 1, 1).Other(11, 1));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(2, 2, 1, 1, 3).Other(12, 2));
+        Assert.Null(m_window.m_deliveryItemList);
+        Assert.Null(m_window.m_recvDeliveryItemList![1]);
+        Assert.Equal(
+            ["DeliveryItem: block抜け last=0, now=2", "DeliveryItem: block抜け last=0, now=1"],
+            Engine.TakeErrors().Select(line => line[(line.IndexOf(':') + 1)..])
+        );
+    }
+
+    [Fact]
+    public void The_short_form_reads_signed_bytes_and_gives_use_items_their_flags()
+    {
+        Waiting();
+        var body = new Body()
+            .Header(2, 1, 0, 8, 2)
+            .Int32(1001)
+            .Text("Tonic")
+            .Text("")
+            .Int8(0xC8)
+            .Int8(20)
+            .Int8(2)
+            .Int16(0xFFFF)
+            .Int8(1)
+            .Int8(3)
+            .Int16(1)
+            .Int32(7)
+            .Int32(2001)
+            .Text("Sword")
+            .Text("")
+            .Int8(1)
+            .Int8(1)
+            .Int8(1)
+            .Int32(2)
+            .Int16(1)
+            .Int8(1)
+            .Int8(3)
+            .Int16(0xFFFF)
+            .Int16(0xFFFF)
+            .Int16(5)
+            .Int16(3)
+            .Text("")
+            .Int16(1)
+            .Int32(8);
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT, body);
+        var (tonic, sword) = (m_window.m_deliveryItemList![0]!, m_window.m_deliveryItemList[1]!);
+        Assert.Equal((-56, 6), (tonic.nStackCnt, tonic.nFlag));
+        Assert.Equal(
+            (65535, -1, 1, -1),
+            (sword.nEquipWeaponDmg, sword.nEquipWeaponDelay, sword.nDressUpFlag, sword.nForgeExpProgress)
+        );
+    }
+
+    [Fact]
+    public void A_take_result_drops_emptied_records_and_renumbers_the_rest_even_when_it_reports_failure()
+    {
+        Receive(
+            Window.SV_DELIVERY_ITEMLIST_RESULT2,
+            new Body().Header(3, 1, 0, 8, 3).Other(11, 1).Other(12, 2, 3, 4).Other(13, 5)
+        );
+        Waiting();
+        Receive(Window.SV_DELIVERY_ITEM_COMMAND_RESULT, new Body().Int32(0).Int16(2).Int32(1).Int32(3));
+        var list = m_window.m_deliveryItemList!;
+        Assert.Equal([(12, 2, 0), (13, 1, 1)], list.Select(item => (item!.nItemSrcId, item.nItemNum, item.nPayIndex)));
+        Assert.Equal(
+            [
+                [2, 4],
+                [5],
+            ],
+            m_window.m_deliveryItemIndexList
+        );
+        Assert.False(m_window.m_netSending);
+
+        Receive(Window.SV_DELIVERY_ITEM_COMMAND_RESULT, new Body().Int32(1).Int16(3).Int32(2).Int32(4).Int32(5));
+        Assert.Null(m_window.m_deliveryItemList);
+    }
+
+    [Fact]
+    public void A_closed_box_takes_no_list_and_an_empty_list_clears_it()
+    {
+        m_window.m_bOpenFlag = false;
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(1, 1, 0, 8, 1).Other(11, 1));
+        Assert.Null(m_window.m_deliveryItemList);
+
+        m_window.m_bOpenFlag = true;
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(1, 1, 0, 8, 1).Other(11, 1));
+        Assert.NotNull(m_window.m_deliveryItemList);
+        Waiting();
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(0, 0, 0, 0, 0));
+        Assert.Null(m_window.m_deliveryItemList);
+        Assert.False(m_window.m_netSending);
+    }
+}
