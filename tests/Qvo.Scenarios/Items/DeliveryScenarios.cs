@@ -10,7 +10,6 @@ namespace Qvo.Scenarios;
 /// <summary>The delivery box: its badge, its categories, taking one gift and then all, and finding them in the bag.</summary>
 public sealed class DeliveryScenarios
 {
-    private const int ItemsEntry = 0x30510;
     private const int MeadowTonic = 1001;
     private const int Cloak = 3008;
 
@@ -42,10 +41,12 @@ public sealed class DeliveryScenarios
         player.WaitUntil(() => game.m_isDeliveryItem, 10, "the delivery badge");
         Assert.True(player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, Cloak, 1, "quest reward")));
 
-        player.Tap(MenuScenarios.MenuTab());
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open");
-        player.Wait(1);
-        player.Tap(MenuScenarios.IconOf(game.m_gameMenu!, ItemsEntry));
+        // The bag button beside the action button, once the notices of the entry have gone.
+        for (int tries = 0; tries < 10 && !game.m_itemSimpleWindow.isOpenLayer(); tries++)
+        {
+            player.Tap("Item/Item");
+            player.Wait(1);
+        }
         player.WaitUntil(game.m_itemSimpleWindow.isOpenLayer, 5, "the item box");
         player.Wait(1);
         player.Screenshot("delivery-badge");
