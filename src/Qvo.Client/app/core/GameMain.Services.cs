@@ -131,7 +131,8 @@ public sealed partial class GameMain
         m_seman.initialize();
         m_seman.Clear();
         Kivi.ClickSound.Player = m_seman.PlayClick;
-        m_gcm.initialize();
+        if (!m_gcm.initialize())
+            LogError("m_gcm init fail");
         InstanceManager.get<ModeNews>(INSTANCEID.GAMEMODE_NEWS).initialize();
         InstanceManager.get<IModeConnectAccount>(INSTANCEID.GAMEMODE_CONNECT_ACCOUNT).initialize();
         m_iGDS.m_emuratorFlag = true;
@@ -155,7 +156,8 @@ public sealed partial class GameMain
     {
         m_memory = Util.isPoorMemoryTerminal() ? MemoryProfile.Poor : MemoryProfile.Ample;
         LogInfo($"totalMemory: {m_memory.Kilobytes}KB");
-        m_rm.initialize(RESOURCE_QUEUE_MAX, m_memory.CacheLimit);
+        if (!m_rm.initialize(RESOURCE_QUEUE_MAX, m_memory.CacheLimit))
+            LogError("m_rm init fail");
         SetRequestBlockSize(ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP);
         m_rm.setRequestSomeFileMode(true);
         m_rm.setRequestSomeFileModeDefault(true);

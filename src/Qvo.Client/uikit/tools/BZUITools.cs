@@ -112,12 +112,23 @@ public static partial class BZUITools
             obj.Get<BZUIDepth>()?.depth += delta;
     }
 
+    /// <summary>
+    /// Raises every descendant's depth. A level whose walk fails (a child that goes while it is walked) is logged and
+    /// left; the levels above it go on with their next child.
+    /// </summary>
     public static void AddDepthChild(SceneObject? obj, int delta)
     {
-        foreach (Transform child in obj.OrNull()?.Transform.Children ?? [])
+        try
         {
-            AddDepth(child.SceneObject, delta);
-            AddDepthChild(child.SceneObject, delta);
+            foreach (Transform child in obj.OrNull()?.Transform.Children ?? [])
+            {
+                AddDepth(child.SceneObject, delta);
+                AddDepthChild(child.SceneObject, delta);
+            }
+        }
+        catch (Exception failure)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "AddDepthChild: " + failure.Message);
         }
     }
 

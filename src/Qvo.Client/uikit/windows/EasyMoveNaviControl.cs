@@ -41,8 +41,15 @@ public sealed class EasyMoveNaviControl : Behaviour
     private Widget m_widget = null!;
     private Label m_subLabel = null!;
 
-    /// <summary>One for each <see cref="Type"/>, in its order.</summary>
-    private SceneObject[] m_pictures = [];
+    // The picture of each type.
+    private SceneObject m_moveObj = null!;
+    private SceneObject m_cameraObj = null!;
+    private SceneObject m_camera2Obj = null!;
+    private SceneObject m_move2Obj = null!;
+    private SceneObject m_camera3Obj = null!;
+    private SceneObject m_move3Obj = null!;
+    private SceneObject m_zoomObj = null!;
+    private SceneObject m_questObj = null!;
     private SceneObject m_mask = null!;
     private SceneObject m_moveFinger = null!;
     private SceneObject m_cameraFinger = null!;
@@ -99,7 +106,18 @@ public sealed class EasyMoveNaviControl : Behaviour
             m_widget.AnchorTo(safeArea);
             m_widget.SceneObject.SetActive(true);
         }
-        foreach (var (index, picture) in m_pictures.Index())
+        SceneObject[] pictures =
+        [
+            m_moveObj,
+            m_cameraObj,
+            m_move2Obj,
+            m_camera2Obj,
+            m_move3Obj,
+            m_camera3Obj,
+            m_zoomObj,
+            m_questObj,
+        ];
+        foreach (var (index, picture) in pictures.Index())
             picture.SetActive(index == (int)type);
         subLabel = msg;
         m_subLabel.SceneObject.SetActive(type is Type.Move3 or Type.Camera3);
