@@ -29,6 +29,9 @@ public sealed partial class PXNTcpThread
     private long m_waitStartTime;
     private int m_errWaitTime;
 
+    /// <summary>The next step of a resume is the first of its attempt.</summary>
+    private bool m_errWait1st = true;
+
     /// <summary>How far the open socket's traffic has got, for keeping in step with a server on a manual clock.</summary>
     public (int LocalPort, long Written, long Read, int Waiting)? Traffic =>
         m_socket == null ? null : (m_localPort, m_bytesWritten, m_bytesRead, m_socket.Available);
@@ -76,8 +79,13 @@ public sealed partial class PXNTcpThread
 
     private void TryToResume()
     {
-        socketClose();
-        EmptyRings();
+        // Once an attempt: what was queued for the lost socket goes with it, not again in every frame of the wait.
+        if (m_errWait1st)
+        {
+            m_errWait1st = false;
+            socketClose();
+            EmptyRings();
+        }
         if (!TryToOpenSocket(nameof(THREADCTRL_RESUMEREQ), "resumeReq"))
             return;
 
@@ -92,7 +100,7 @@ public sealed partial class PXNTcpThread
         if (!IsRetryWaitOver(request))
             return false;
 
-        m_waitStartTime = 0;
+        (m_waitStartTime, m_errWait1st) = (0, true);
         if (m_errCount > 0)
             NetLog.Info($"{request}: retry={m_errCount}");
         NetLog.Info($"threadControlProceed/TCP {operation} hostname={m_hostName} port={m_port}");
@@ -111,7 +119,7 @@ public sealed partial class PXNTcpThread
         RestartSilence();
         m_connectWaitGsStartTime = Now;
         m_threadControl = THREADCTRL_READY;
-        m_errCount = 0;
+        (m_errCount, m_errWait1st) = (0, true);
         return true;
     }
 
@@ -141,7 +149,7 @@ public sealed partial class PXNTcpThread
         }
 
         m_errWaitTime = RetryWaitBase + m_errCount * RetryWaitPerError;
-        m_waitStartTime = Now;
+        (m_waitStartTime, m_errWait1st) = (Now, true);
         if (m_threadControl == THREADCTRL_CONNECTREQ)
             m_errorMsg = Util.getGameMessage(Msg.ConnectRetryWaiting);
     }
