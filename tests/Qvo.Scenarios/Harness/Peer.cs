@@ -68,6 +68,21 @@ public sealed class Peer
         return heard;
     }
 
+    /// <summary>The peer's character in its zone, for world calls made on its behalf.</summary>
+    public Qvo.Server.Zones.Traveller Traveller => m_world.Invoke(_ => m_session.Find<Qvo.Server.Zones.Traveller>()!);
+
+    /// <summary>Sends a request of its own, as its client would.</summary>
+    public void Request(MessageWriter request) => Send(request);
+
+    /// <summary>The bodies of the messages of an id that came, in order; each taken once.</summary>
+    public List<MessageReader> Received(int id)
+    {
+        Collect();
+        var bodies = m_inbox.Where(message => message.Id == id).Select(message => message.Body).ToList();
+        m_inbox.RemoveAll(message => message.Id == id);
+        return bodies;
+    }
+
     private void Send(MessageWriter request)
     {
         var body = new MessageReader(request.Written.ToArray());

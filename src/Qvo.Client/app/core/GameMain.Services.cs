@@ -195,7 +195,7 @@ public sealed partial class GameMain
         m_iGDS.m_syncItemManager.cleanup();
         // TODO(social): CFriendListWindow.initialize()
         // TODO(social): CGuildListWindow.initialize()
-        // TODO(social): CTradeWindow.cleanup()
+        m_iGDS.m_tradeWindow.cleanup();
         m_itemGachaMan.cleanup();
         m_dlResMan = DownloadResourceInfoManager.getInstance();
         m_dlResMan.cleanup();

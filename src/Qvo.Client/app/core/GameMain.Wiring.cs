@@ -150,7 +150,7 @@ public sealed partial class GameMain
         // TODO(equipment): CSupportGetWindow.registerRecvMessage()
         m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
         m_iGDS.m_storageWindow.registerRecvMessage(m_recvMessage);
-        // TODO(social): CTradeWindow.registerRecvMessage()
+        m_iGDS.m_tradeWindow.registerRecvMessage(m_recvMessage);
         m_itemGachaMan.registerRecvMessage(m_recvMessage);
         // TODO(party): PartyRecruitManager.registerRecvMessage()
         m_iGDS.m_chrSelBannerInfo.registerRecvMessage(m_recvMessage);

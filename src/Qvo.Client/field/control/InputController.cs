@@ -154,10 +154,11 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         else if (keys.oneCheckKey(KEY_5))
             ToggleMoveMode(gds);
-        else if (keys.oneCheckKey(KEY_6))
+        else if (keys.oneCheckKey(KEY_6) || gds.m_TradeManageInfo.isButtonPushed())
         {
-            // TODO(social): a pending trade request opens the accept-trade window
-            // TODO(party): else the boss co-op, auto-party or party member window
+            gds.m_TradeManageInfo.resetButton();
+            // TODO(party): without a held trade, the boss co-op, auto-party or party member window
+            gds.openHeldTradeRequest();
         }
         else if (keys.oneCheckKey(KEY_9))
         {

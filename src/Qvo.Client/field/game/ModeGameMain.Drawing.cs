@@ -125,7 +125,8 @@ public sealed partial class ModeGameMain
             DrawDeathScreen(game);
         }
 
-        // TODO(social): CTradeManageInfo.draw; TODO(party): CPartyManageInfo.draw
+        game.m_TradeManageInfo.draw(g, false, flags);
+        // TODO(party): CPartyManageInfo.draw
         if ((flags & DCF_GM_MOVIE) == 0)
         {
             // TODO(quests): not while the book is open; TODO(social): nor in the chat log mode

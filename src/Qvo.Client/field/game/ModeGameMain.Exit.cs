@@ -9,7 +9,8 @@ public sealed partial class ModeGameMain
         Release("GameDataSet.exit", game.exit);
         Release("camera settings", () => OwnControl?.saveCameraConfig());
         Release("exclusive layer", () => CloseLayer(game));
-        // TODO(party): CPartyManageInfo.cleanup(); TODO(social): CTradeManageInfo.cleanup()
+        // TODO(party): CPartyManageInfo.cleanup()
+        Release("trade request", game.m_TradeManageInfo.cleanup);
         Release("menu windows", () => game.m_gameMenu?.SetMenuWindowDisp(false, false, false));
         Release("information dialog", game.m_InfoDlgMan.closeDialog);
         Release(

@@ -111,7 +111,7 @@ public sealed partial class ModeGameMain
         game.proceedInduceWindow();
         game.checkAreaWarpRequestTimeout();
         game.m_AdventureNotifier.proceed();
-        // TODO(social): CTradeManageInfo.proceed(frame time)
+        game.m_TradeManageInfo.proceed(game.m_oneFlameSpeed);
         // TODO(party): CPartyManageInfo.proceed(frame time)
         game.m_AreaWarpInfo.proceed(game.m_oneFlameSpeed);
         game.proceedChargeTimer();

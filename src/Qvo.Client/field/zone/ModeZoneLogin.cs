@@ -52,7 +52,7 @@ public sealed class ModeZoneLogin : MainModeBase
         PrepareBar(game);
 
         // TODO(party): CPartyManageInfo.cleanup()
-        // TODO(social): CTradeManageInfo.cleanup()
+        game.m_TradeManageInfo.cleanup();
         game.m_skillShortCutWindow.cleanup(game.m_myCharIdList);
         game.m_loadEv.caseInit();
         if (game.m_skipInitAutoGreeing)

@@ -29,9 +29,23 @@ public sealed partial class CPlayerStatusWindow
             return;
         }
 
-        // TODO(social): startEventCamera(2, 5), then Present opens openPresentWindow(id, true), Trade
-        // openTradeWindow(1, id, name, name id) and Friend openApplyFriendWindow(), cancelling camera 5 when it
-        // answers false.
+        const int EventCameraType = 2;
+        const int EventCameraId = 5;
+        game.startEventCamera(EventCameraType, EventCameraId);
+        var status = game.m_StatusShow;
+        bool opened = id switch
+        {
+            // TODO(social): Present opens openPresentWindow(id, true), Friend openApplyFriendWindow()
+            PlayerStatusApproachItem.ApproachId.Trade => game.openTradeWindow(
+                GameDataSet.OBJECT_GROUP_PC,
+                status.nCharacterID,
+                status.stName,
+                status.GetNameId() ?? ""
+            ),
+            _ => false,
+        };
+        if (!opened)
+            game.cancelEventCamera(EventCameraId);
     }
 
     private static bool IsNear(GameDataSet game, DrawObjectManagerObject target)

@@ -39,7 +39,9 @@ public sealed partial class GameDataSet
         m_characterEmoteDataSet = new CharacterEmoteDataSet();
         m_FixedChatListWindow.initialize();
         m_FixedChatListWindow.reset();
-        // TODO(social): reset the message overlay, search record and the trade, present and play-diary windows
+        m_tradeWindow.cleanup();
+        m_TradeManageInfo.cleanup();
+        // TODO(social): reset the message overlay, search record and the present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
         // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
         m_gachaBadgeInfo.clear();

@@ -55,6 +55,9 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
     /// <summary>One of the dialog's buttons by its ITEMBUTTON_TYPE, while the dialog is open.</summary>
     public TouchRect? getButton(int type) => m_buttonDecide.ElementAtOrDefault(type);
 
+    /// <summary>The value itself, whose tap opens the keyboard to type one.</summary>
+    public TouchRect? getValueButton() => m_valueBtn;
+
     public void setUserParam(long value) => m_userParam = value;
 
     public void cleanup()

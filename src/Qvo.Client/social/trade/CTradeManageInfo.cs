@@ -1,0 +1,147 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// A trade that another player asks for, held until the player answers it: a blinking button over the field with the
+/// asker's name, which opens the question to accept.
+/// </summary>
+public sealed class CTradeManageInfo
+{
+    private const float BlinkSeconds = 0.5f;
+    private const int ButtonPriority = 3700;
+    private const int NamePriority = 2;
+    private const float NameScale = 0.85f;
+    private const int PortraitY = 285;
+    private const int LandscapeY = 155;
+
+    /// <summary>The main mode's draw flag that hides the field's buttons.</summary>
+    private const int HideButtons = 0x8;
+
+    public GameDataSet? m_iGDS;
+    public bool m_requestFlag;
+    public int m_tradeId;
+    public int m_characterId = -1;
+    public string m_targetName = "";
+    public string m_targetNameId = "";
+    public GuiElement? m_TradeButton;
+
+    private GameDataSet? Game => m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    public void cleanup()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_requestFlag = false;
+        destoryButton();
+    }
+
+    /// <summary>Holds a request; a newer one replaces the one held.</summary>
+    public void onRequest(int tradeId, int characterId, string targetName, string targetNameId)
+    {
+        (m_requestFlag, m_tradeId, m_characterId, m_targetName, m_targetNameId) = (
+            true,
+            tradeId,
+            characterId,
+            targetName,
+            targetNameId
+        );
+        setPartyButton();
+    }
+
+    /// <summary>The world ended the trade of the held request.</summary>
+    public void onCancel(int tradeId)
+    {
+        if (m_requestFlag && m_tradeId == tradeId)
+            clearRequest();
+    }
+
+    public bool isRequest() => m_requestFlag;
+
+    public void clearRequest()
+    {
+        destoryButton();
+        m_requestFlag = false;
+    }
+
+    public int getTradeId() => m_requestFlag ? m_tradeId : 0;
+
+    public int getCharacterId() => m_requestFlag ? m_characterId : -1;
+
+    public string getTragetName() => m_requestFlag ? m_targetName : "";
+
+    public string getTragetNameId() => m_requestFlag ? m_targetNameId : "";
+
+    public bool isButtonPushed() => m_TradeButton?.GetHitAnimation()?.selected == true;
+
+    public void resetButton() => m_TradeButton?.GetHitAnimation()?.reset();
+
+    public void proceed(float flameTime) { }
+
+    public void destroy() => destoryButton();
+
+    public void destoryButton()
+    {
+        m_TradeButton?.destory();
+        m_TradeButton = null;
+    }
+
+    /// <summary>The button: the trade icon, blinking, with the asker's name under it.</summary>
+    public void setPartyButton()
+    {
+        destoryButton();
+        var button = new GuiElement(IMAGE_NO.MENU_ICON_TRADE);
+        m_TradeButton = button;
+        setIconPosition();
+        button.AddHitAnimation();
+        var blink = new LayoutAnimation_Alpha(BlinkSeconds, 1, 0);
+        blink.setLoop(-1);
+        if (button.sprite is not { } sprite)
+            return;
+        sprite.AddAnimation(blink);
+        sprite.priority = ButtonPriority;
+        int nameWidth = Utilbz3d.FONT_TINY.WidthOf(m_targetName);
+        int half = GuiImage.getH(IMAGE_NO.MENU_NAME_TRADE) / 2;
+        var name = new Text
+        {
+            font = GuiManager.defaultFont,
+            text = m_targetName,
+            x = (int)(-(nameWidth / 2f) * NameScale),
+            y = half + half,
+            priority = NamePriority,
+            parent = sprite,
+        };
+        name.setScale(NameScale, NameScale);
+        GuiManager.instance().addObj(name);
+        sprite.hidden = 1;
+    }
+
+    public void setIconPosition()
+    {
+        if (m_TradeButton?.sprite is not { } sprite)
+            return;
+        bool portrait = ResolutionSetting.RotateScreenNormal();
+        sprite.x = LayoutObject.VirtualScrWidth / 2f;
+        sprite.y = (portrait ? PortraitY : LandscapeY) + GuiImage.getH(IMAGE_NO.ICON_PARTY_REQUEST) / 2f;
+    }
+
+    public void draw(Graphics g, bool glock, int dcFlags)
+    {
+        if (m_TradeButton?.sprite is not { } sprite)
+            return;
+        if (!isOpenKeyEnable() || !m_requestFlag || (dcFlags & HideButtons) != 0)
+        {
+            sprite.hidden = 1;
+            resetButton();
+            return;
+        }
+        setIconPosition();
+        sprite.hidden = 0;
+    }
+
+    public bool isOpenKeyEnable()
+    {
+        if (Game is not { } game)
+            return false;
+        if (game.getControlMode() == GameDataSet.CTRLMODE_MENU || game.m_exclusiveLayer != null)
+            return false;
+        return !game.isMiniMapFullScreenMode();
+    }
+}

@@ -1,0 +1,185 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Trades;
+
+namespace Qvo.Scenarios;
+
+/// <summary>A trade with another player in the village, from the request on the field to the farewell bow.</summary>
+public sealed class TradeScenarios
+{
+    private static CTradeWindow Window(Player player) => player.Game.m_tradeWindow;
+
+    private static void TapArea(Player player, TouchRect? area)
+    {
+        Assert.NotNull(area);
+        var rect = area.getRectObject().getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static void TapRect(Player player, RectObject? node)
+    {
+        Assert.NotNull(node);
+        var rect = node.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static int Tonics(Player player) =>
+        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
+
+    /// <summary>The player stands in the village with Bram in sight.</summary>
+    internal static Peer MeetBram(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(() => objects.getChara(1, bram.CharacterId) != null, 30, "Bram in the village");
+        player.Wait(2);
+        return bram;
+    }
+
+    [Scenario]
+    public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
+    {
+        var bram = MeetBram(player);
+        var trades = player.World.Invoke(world => world.Get<TradeFeature>());
+        var bramTraveller = bram.Traveller;
+        int myId = player.Game.m_myCharacterId;
+        player.World.Invoke(_ => trades.Ask(bramTraveller, 1, myId));
+
+        // The request waits on the field as a blinking button with Bram's name.
+        var held = player.Game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
+        player.Wait(0.3f);
+        player.Screenshot("trade-request");
+        TapRect(player, held.m_TradeButton!.sprite);
+        player.WaitForText("Bram would like to trade with you.", 10);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.SELECT,
+            10,
+            "the trade screen"
+        );
+        player.Wait(1);
+        player.Screenshot("trade-explain");
+        player.Tap("OK");
+
+        // Three tonics from the bag into the first slot.
+        TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
+        player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
+        player.Wait(1);
+        player.Screenshot("trade-choose");
+        player.Tap("All items");
+        player.WaitForText("Meadow Tonic", 5);
+        player.Tap("Meadow Tonic");
+        var list = Window(player).m_itemDlg!;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == 3, 10, "three tonics offered");
+
+        // Fifty ducats, typed into the money picker.
+        TapArea(player, Window(player).m_toMoneyBtn);
+        player.WaitUntil(() => Window(player).m_numSelectDlg?.isOpen() == true, 5, "the money picker");
+        var picker = Window(player).m_numSelectDlg!;
+        TapArea(player, picker.getValueButton());
+        player.Type("50");
+        player.WaitUntil(() => picker.getNowValue() == 50, 5, "fifty ducats");
+        TapArea(player, picker.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitUntil(
+            () => player.World.Invoke(_ => trades.TradeOf(bramTraveller)?.To.Money) == 50,
+            10,
+            "the offer at the world"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("trade");
+
+        // Decide, Bram decides and accepts; then the player accepts.
+        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
+        player.WaitForText("Lock this offer?", 5);
+        player.Tap("Lock it");
+        player.WaitUntil(
+            () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.DECIDED,
+            10,
+            "the locked offer"
+        );
+        player.Tap("OK");
+        player.World.Invoke(_ =>
+        {
+            var trade = trades.TradeOf(bramTraveller)!;
+            trades.Lock(trade, trade.From);
+            trades.AcceptDeal(trade, trade.From);
+        });
+        player.WaitUntil(() => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.CONFIRM, 10, "both locked");
+        player.Tap("OK");
+        player.Screenshot("trade-both-locked");
+        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
+        player.WaitForText("Accept this trade?", 5);
+        player.Screenshot("trade-confirm");
+        player.Tap("Accept");
+        player.WaitForText("The trade is done.", 10);
+        player.Screenshot("trade-done");
+        player.Tap("OK");
+        player.WaitForText("Say goodbye to Bram?", 5);
+        player.Tap("Bow");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+
+        player.WaitUntil(() => Tonics(player) == 2 && player.Status.nMoney == 250, 10, "the bag after the trade");
+        var (bramTonics, bramMoney, stored) = player.World.Invoke(world =>
+        {
+            var session = bramTraveller.Session;
+            var items = world.Get<ItemFeature>();
+            return (
+                session.Find<Bag>()!.Stacks.Where(s => s.Kind == Items.Tonic).Sum(s => s.Count),
+                session.Find<Fighter>()!.Money,
+                items.Store.Load(bram.CharacterId).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
+            );
+        });
+        Assert.Equal((8, 350L, 8), (bramTonics, bramMoney, stored));
+    }
+
+    [Scenario]
+    public void A_trade_called_off_halfway_changes_nothing(Player player)
+    {
+        var bram = MeetBram(player);
+        var trades = player.World.Invoke(world => world.Get<TradeFeature>());
+        var bramTraveller = bram.Traveller;
+        int myId = player.Game.m_myCharacterId;
+        player.World.Invoke(_ => trades.Ask(bramTraveller, 1, myId));
+        var held = player.Game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
+        TapRect(player, held.m_TradeButton!.sprite);
+        player.WaitForText("Bram would like to trade with you.", 10);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.SELECT,
+            10,
+            "the trade screen"
+        );
+        player.Tap("OK");
+        player.World.Invoke(_ =>
+        {
+            var trade = trades.TradeOf(bramTraveller)!;
+            long stack = bramTraveller.Session.Find<Bag>()!.Stacks.First(s => s.Kind == Items.Tonic).Id;
+            trades.SetOffer(trade, trade.From, 20, [(stack, 2)]);
+        });
+        player.WaitUntil(() => Window(player).m_fromItemList[0]?.m_stackNum == 2, 10, "Bram's offer");
+        Assert.Equal(20, Window(player).m_fromMoney);
+        player.Screenshot("trade-offered");
+
+        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.CANCEL]);
+        player.WaitForText("Call off the trade with Bram?", 5);
+        player.Tap("Call off");
+        player.WaitForText("called the trade off", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+        Assert.Equal((5, 300), (Tonics(player), player.Status.nMoney));
+        Assert.Equal(0, player.World.Invoke(_ => trades.TradeOf(bramTraveller) == null ? 0 : 1));
+    }
+}
