@@ -33,6 +33,12 @@ public sealed class TradeScenarios
     internal static Peer MeetBram(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        // The wishing well's first-visit guide would take the field's buttons.
+        player.World.Invoke(world =>
+            world
+                .Get<Qvo.Server.Gacha.GachaFeature>()
+                .Store.HolderOf(id, Qvo.Server.Gacha.GachaFeature.TutorialFinished2, 0, 1)
+        );
         WorldScenarios.Enter(player, id, Zones.Village);
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
         var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
@@ -41,8 +47,8 @@ public sealed class TradeScenarios
         return bram;
     }
 
-    [Scenario]
-    public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
+    /// <summary>Bram asks for a trade; the player takes it up from the field's button and reads the explanation.</summary>
+    private static (Peer Bram, TradeFeature Trades, Qvo.Server.Zones.Traveller BramTraveller) BramAsks(Player player)
     {
         var bram = MeetBram(player);
         var trades = player.World.Invoke(world => world.Get<TradeFeature>());
@@ -66,6 +72,13 @@ public sealed class TradeScenarios
         player.Wait(1);
         player.Screenshot("trade-explain");
         player.Tap("OK");
+        return (bram, trades, bramTraveller);
+    }
+
+    [Scenario]
+    public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
+    {
+        var (bram, trades, bramTraveller) = BramAsks(player);
 
         // Three tonics from the bag into the first slot.
         TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
@@ -147,22 +160,7 @@ public sealed class TradeScenarios
     [Scenario]
     public void A_trade_called_off_halfway_changes_nothing(Player player)
     {
-        var bram = MeetBram(player);
-        var trades = player.World.Invoke(world => world.Get<TradeFeature>());
-        var bramTraveller = bram.Traveller;
-        int myId = player.Game.m_myCharacterId;
-        player.World.Invoke(_ => trades.Ask(bramTraveller, 1, myId));
-        var held = player.Game.m_TradeManageInfo;
-        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
-        TapRect(player, held.m_TradeButton!.sprite);
-        player.WaitForText("Bram would like to trade with you.", 10);
-        player.Tap("Yes");
-        player.WaitUntil(
-            () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.SELECT,
-            10,
-            "the trade screen"
-        );
-        player.Tap("OK");
+        var (bram, trades, bramTraveller) = BramAsks(player);
         player.World.Invoke(_ =>
         {
             var trade = trades.TradeOf(bramTraveller)!;

@@ -149,15 +149,8 @@ public sealed partial class CTradeWindow
 
     private bool OwnListInput()
     {
-        if (m_tradeState < TRADE_STATE.SELECT || m_toItemListSlider is not { } list)
+        if (TouchedRow(m_toItemListSlider) is not { } row)
             return false;
-        int row = list.touchCheck();
-        if (row < 0 || row >= TRADE_ITEM_LIST_MAX)
-        {
-            list.playUD();
-            return false;
-        }
-        m_selItemSlot = row;
         var slot = m_toItemList[row];
         bool selecting = m_tradeState == TRADE_STATE.SELECT;
         if (!isSlotEmpty(slot))
@@ -175,18 +168,25 @@ public sealed partial class CTradeWindow
 
     private bool PartnerListInput()
     {
-        if (m_tradeState < TRADE_STATE.SELECT || m_fromItemListSlider is not { } list)
+        if (TouchedRow(m_fromItemListSlider) is not { } row)
             return false;
+        if (openItemInfo(m_fromItemList[row], DISP_POS_FROM, false))
+            updateInfoTrade(OP_STATE_LOOKING_ITEM);
+        return true;
+    }
+
+    /// <summary>The slot of a list that was tapped, now the selected one; a touch elsewhere scrolls the list.</summary>
+    private int? TouchedRow(ListSlide? list)
+    {
+        if (m_tradeState < TRADE_STATE.SELECT || list == null)
+            return null;
         int row = list.touchCheck();
         if (row < 0 || row >= TRADE_ITEM_LIST_MAX)
         {
             list.playUD();
-            return false;
+            return null;
         }
-        m_selItemSlot = row;
-        if (openItemInfo(m_fromItemList[row], DISP_POS_FROM, false))
-            updateInfoTrade(OP_STATE_LOOKING_ITEM);
-        return true;
+        return m_selItemSlot = row;
     }
 
     public void onButton(BUTTON_ID id)
