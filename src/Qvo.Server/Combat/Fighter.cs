@@ -17,8 +17,11 @@ public sealed class Fighter(Traveller traveller)
     public int GearAttack { get; set; }
     public int GearDefence { get; set; }
 
-    /// <summary>The attack boost of an item that holds, in percent, and until when; its cover group excludes others.</summary>
-    public (int Item, int Cover, int Percent, DateTimeOffset Until)? Boost { get; set; }
+    /// <summary>
+    /// The attack boosts of items that hold, each in percent and until when; a cover group holds one at a time. The
+    /// line and icon show the boost among the buffs.
+    /// </summary>
+    public List<(int Item, int Cover, int Line, int Icon, int Percent, DateTimeOffset Until)> Boosts { get; } = [];
 
     /// <summary>The monster that the player chose and fights by auto attack; none while it does not fight.</summary>
     public (int Group, int Id)? Foe { get; set; }
@@ -51,7 +54,7 @@ public sealed class Fighter(Traveller traveller)
         get
         {
             int attack = Attack + GearAttack;
-            if (Boost is { } boost)
+            foreach (var boost in Boosts)
                 attack = attack * (100 + boost.Percent) / 100;
             return Buff is { } buff ? attack * (100 + buff.Percent) / 100 : attack;
         }

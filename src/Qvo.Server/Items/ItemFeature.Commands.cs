@@ -55,15 +55,6 @@ public sealed partial class ItemFeature
         );
     }
 
-    /// <summary>Using boost items together is refused; the list and the answer still come, as the client waits.</summary>
-    private void UseTogether(Bag bag, MessageReader body)
-    {
-        body.Bytes(2 * sizeof(int));
-        int count = body.Byte();
-        body.Bytes(count * sizeof(long));
-        Answer(bag, request: 0);
-        bag.Traveller.Session.Send(new MessageWriter(SV_ITEM_USED_AT_ONCE_RESULT).Int32(RefusedAnswer));
-    }
 
     /// <summary>
     /// Drinks one of a stack: refused while dead, while its line cools down, while a boost of its cover group holds,
@@ -79,7 +70,7 @@ public sealed partial class ItemFeature
             return ResultError;
         if (rule.Line != 0 && fighter.Cooldowns.ContainsKey(rule.Line))
             return ResultError;
-        if (rule.IsBoost && fighter.Boost is { } held && held.Cover == rule.Cover && rule.Cover != 0)
+        if (rule.IsBoost && rule.Cover != 0 && fighter.Boosts.Exists(held => held.Cover == rule.Cover))
             return ResultError;
 
         var traveller = bag.Traveller;
@@ -87,7 +78,9 @@ public sealed partial class ItemFeature
         traveller.Hp = Math.Min(traveller.MaxHp, traveller.Hp + rule.HealHp);
         fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + rule.HealMp);
         if (rule.IsBoost)
-            fighter.Boost = (stack.Kind, rule.Cover, rule.Boost, World.Now + TimeSpan.FromSeconds(rule.BoostSeconds));
+            fighter.Boosts.Add(
+                (stack.Kind, rule.Cover, rule.Line, rule.Icon, rule.Boost, World.Now + TimeSpan.FromSeconds(rule.BoostSeconds))
+            );
         fighter.IsStatusChanged = true;
         Combat.Keep(fighter);
         if (rule.Line != 0 && rule.Cooldown > 0)
@@ -103,11 +96,8 @@ public sealed partial class ItemFeature
         {
             foreach (var traveller in field.Travellers)
             {
-                if (traveller.Session.Find<Fighter>() is { Boost: { } boost } fighter && boost.Until <= World.Now)
-                {
-                    fighter.Boost = null;
+                if (traveller.Session.Find<Fighter>() is { } fighter && fighter.Boosts.RemoveAll(boost => boost.Until <= World.Now) > 0)
                     fighter.IsStatusChanged = true;
-                }
             }
         }
     }

@@ -33,11 +33,7 @@ public sealed partial class ItemFeature : Feature
         On<Bag>(CL_BULK_ITEM_COMMAND_NOTIFY, BulkCommand);
         On<Bag>(CL_REPAIR_ITEM_COMMAND_REQUEST2, Repair);
         On<Bag>(CL_ITEM_AUTO_EQUIP_COMMAND_REQUEST, AutoEquip);
-        // The boosts of the world are used one at a time, so the list of those in effect together is always empty.
-        On<Bag>(
-            CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST,
-            (bag, _) => bag.Traveller.Session.Send(new MessageWriter(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT).Int16(0))
-        );
+        On<Bag>(CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST, (bag, _) => bag.Traveller.Session.Send(BoostList()));
         On<Bag>(CL_ITEM_USED_AT_ONCE_REQUEST, UseTogether);
     }
 
@@ -77,6 +73,7 @@ public sealed partial class ItemFeature : Feature
         foreach (var part in bag.LinkFeed.Whole([], 0))
             traveller.Session.Send(part);
         SendTables(traveller.Session);
+        traveller.Session.Send(BoostList());
     }
 
     /// <summary>Also for a client that found its copy out of step.</summary>

@@ -189,7 +189,7 @@ public sealed partial class GameMain
 
     private void InitializeInGameParts()
     {
-        // TODO(items): CItemWindow.cleanup()
+        m_iGDS.m_ItemWindow.cleanup();
         m_iGDS.m_itemSimpleWindow.cleanup();
         m_iGDS.m_storageWindow.cleanup();
         m_iGDS.m_deliveryBoxWindow.cleanup();

@@ -163,7 +163,9 @@ public sealed partial class ModeGameMain
         game.m_itemShortCutWindow.cleanup();
         game.m_vendorWindow.cleanup();
         game.m_itemSimpleWindow.cleanup();
-        // TODO(items): CItemWindow, item shop confirmation, support get
+        game.m_ItemWindow.cleanup();
+        game.m_itemShopConfirmWindow.cleanup();
+        // TODO(items): support get
         game.m_deliveryBoxWindow.cleanup();
         game.m_syncItemManager.cleanupGameMain();
         // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information

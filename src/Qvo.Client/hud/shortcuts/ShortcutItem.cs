@@ -353,7 +353,7 @@ public sealed class ShortcutItem : Behaviour
     {
         if (data.m_id == ShortcutManager2.ITEM_ID_BOOST)
         {
-            // TODO(items): game.openItemWindow(ITEM_WINDOW_SHORTCUT_BOOST), the item box on its boost list
+            game.openItemWindow(CItemWindow.ITEM_WINDOW_SHORTCUT_BOOST);
             return false;
         }
         if (game.findItemDataSet(ShortcutMessage.HeldSource(game, data.m_id)) is not { } item)

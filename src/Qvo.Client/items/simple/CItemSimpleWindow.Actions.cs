@@ -198,7 +198,7 @@ public sealed partial class CItemSimpleWindow
         }
         Close();
         (m_returnWork.m_itemId, m_returnWork.m_flag) = (item.lItemId, true);
-        // TODO(items): CItemWindow.equipChenge(item, 0), the equipment change of the self-drawn item box
+        Game?.m_ItemWindow.equipChenge(item, 0);
     }
 
     public void OnClickComp(long itemId)
@@ -210,7 +210,7 @@ public sealed partial class CItemSimpleWindow
         }
         Close();
         (m_returnWork.m_itemId, m_returnWork.m_flag) = (item.lItemId, true);
-        // TODO(items): CItemWindow.openComposeEquip(item, 0)
+        Game?.m_ItemWindow.openComposeEquip(item, 0);
     }
 
     public void OnClickCompRelease(long itemId)
@@ -219,7 +219,7 @@ public sealed partial class CItemSimpleWindow
         if (Game?.findItemDataSet(itemId) is not { } item)
             return;
         (m_returnWork.m_itemId, m_returnWork.m_flag) = (item.lItemId, true);
-        // TODO(items): CItemWindow.openSeparateEquip(item, 0)
+        Game?.m_ItemWindow.openSeparateEquip(item, 0);
     }
 
     public void OnClickDelivery()
@@ -231,7 +231,7 @@ public sealed partial class CItemSimpleWindow
     public void OnClickStrengItem()
     {
         Close();
-        // TODO(items): GameDataSet.openItemWindow(7), the boost list of the self-drawn item box
+        Game?.openItemWindow(CItemWindow.ITEM_WINDOW_SHORTCUT_BOOST);
     }
 
     public void OnFlickNextPage(int index)

@@ -46,7 +46,8 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
         game.m_itemListIndexCache_RightHand = game.findItemEquipIndexFromSlot(RightHandSlot);
         game.renewMyCharacter(false);
         // TODO(growth): tell an open status window to renew its model when the appearance changed
-        // TODO(items): renewItemList, and refresh the shortcut, skill shortcut, vendor, storage and repair windows
+        renewItemList();
+        // TODO(items): refresh the shortcut, skill shortcut, vendor, storage and repair windows
         (m_lastSyncDataReloadSessionId, m_lastSyncDataReloadTime) = (0, 0);
         game.itemConnectFlgOff();
         // TODO(equipment): while the window is open, syncItemListNotify of the equipment screen, else of the dress-up one

@@ -16,7 +16,14 @@ public sealed partial class GameDataSet
     {
         if (param == ITEM_WINDOW_SIMPLE && m_gameMenu?.m_menuNavi.m_mode != MenuNavi.Mode.ItemButton)
             return OpenWindow(m_itemSimpleWindow, param);
-        // TODO(items): the self-drawn item box, OpenWindow(m_ItemWindow, param)
-        return false;
+        return OpenWindow(m_ItemWindow, param);
     }
+
+    /// <summary>The self-drawn item box on its categories, whatever the guided navigation does.</summary>
+    public bool openTradeWindow() => OpenWindow(m_ItemWindow, ITEM_WINDOW_SIMPLE);
+
+    public readonly CItemShopConfirmWindow m_itemShopConfirmWindow = new();
+
+    /// <param name="param">The page: 0 avatar shop, 1 and 2 item shop, 3 and 4 points, 5 official site, 6 board.</param>
+    public bool openItemShopConfirmWindow(int param) => OpenWindow(m_itemShopConfirmWindow, param);
 }

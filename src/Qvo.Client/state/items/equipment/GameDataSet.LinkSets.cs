@@ -54,7 +54,7 @@ public sealed partial class GameDataSet
         if (length < sizeof(int))
             return;
         int result = Body(bytes, length).readInt32();
-        // TODO(items): m_ItemWindow.recvDressUpCommandResult(result), the self-drawn item box
+        m_ItemWindow.recvDressUpCommandResult(result);
         Utilbz3d.log(Utilbz3d.LOG_INFO, $"recvDressUpCommandResultFromByte: result={result}");
     }
 

@@ -1,0 +1,528 @@
+namespace Qvo.Client.zrMobile;
+
+// The touch screens of the item box and of its compose and separate screens.
+public sealed partial class CItemWindow
+{
+    private const int ShortcutPanelX = -60;
+
+    private bool TouchScreens(MultiKeyInput keys)
+    {
+        switch (m_openParam)
+        {
+            case ITEM_WINDOW_SIMPLE_ITEM:
+                if (m_menuId is MID_CATEGORY_ITEM or MID_CTG_ITEM_LIST or MID_CTG_BOOST_ITEM_SELECT && m_menuData != null)
+                    return itemTouchPlay(keys);
+                return true;
+            case ITEM_WINDOW_COMPOSE_EQUIP:
+            case ITEM_WINDOW_SEPARATE_EQUIP:
+                return DressUpScreens(keys);
+        }
+        if (m_iGDS?.checkAndSet_SoftKey1(keys, 2) == true)
+        {
+            m_isReturnMenu = false;
+            return false;
+        }
+        return true;
+    }
+
+    private bool Tapped(TouchRect? area) => area?.isEnable() == true && area.CheckTap();
+
+    public bool itemTouchPlay(MultiKeyInput mkeyInp)
+    {
+        if (m_itemSlider is not { } list)
+            return true;
+        if (m_itemInfoPanel is { } panel && m_itemCase == ITEMSCREEN_CASE_DECIDE)
+        {
+            panel.keyEventProceed(mkeyInp);
+            if (panel.m_isPushing)
+                return true;
+        }
+        if (m_itemClose[MENU_ICON_CLOSE]?.pushCheck() == true)
+        {
+            m_isReturnMenu = false;
+            return false;
+        }
+        if (m_itemClose[MENU_ICON_BACK]?.pushCheck() == true)
+            return Back();
+        int touched = -1;
+        if (m_itemCase is ITEMSCREEN_CASE_MENU or ITEMSCREEN_CASE_LIST or ITEMSCREEN_CASE_COMP2 or ITEMSCREEN_CASE_BOOSTLIST)
+        {
+            touched = list.touchCheck();
+            if (touched < 0 && !(m_itemCase == ITEMSCREEN_CASE_MENU && m_tutorialFlag))
+            {
+                list.playUD();
+                m_SlidePos?.posSet(m_itemCase, list.getSlideCounter());
+            }
+        }
+        switch (m_itemCase)
+        {
+            case ITEMSCREEN_CASE_MENU:
+                return CategoryTouched(list, touched);
+            case ITEMSCREEN_CASE_LIST:
+                return ItemTouched(list, touched);
+            case ITEMSCREEN_CASE_SHORT:
+                touchShortcutItem(0, m_selItemDataSet?.nItemSrcId ?? 0, ITEMSCREEN_CASE_LIST);
+                return true;
+            case ITEMSCREEN_CASE_BOOSTLISTSHORT:
+                touchShortcutItem(0, ShortcutManager2.ITEM_ID_BOOST, ITEMSCREEN_CASE_MENU);
+                return true;
+            case ITEMSCREEN_CASE_DECIDE:
+                return DecideTouched();
+            case ITEMSCREEN_CASE_BOOSTLIST:
+                return BoostTouched(list, touched);
+        }
+        return true;
+    }
+
+    private bool Back()
+    {
+        m_SlidePos?.posSet(m_itemCase, 0);
+        switch (m_itemCase)
+        {
+            case ITEMSCREEN_CASE_MENU:
+                m_isReturnMenu = true;
+                return false;
+            case ITEMSCREEN_CASE_LIST:
+                makeWindow(
+                    m_isComeFromEquip2 ? MID_CATEGORY_EQUIP2
+                    : m_isComeFromDressUp ? MID_CATEGORY_DRESSUP
+                    : MID_CATEGORY_ITEM
+                );
+                break;
+            case ITEMSCREEN_CASE_SHORT or ITEMSCREEN_CASE_INFO or ITEMSCREEN_CASE_DOING or ITEMSCREEN_CASE_DECIDE:
+                if (m_menuId == MID_CTG_BOOST_ITEM_SELECT)
+                    m_itemCase = ITEMSCREEN_CASE_BOOSTLIST;
+                else
+                    itemWindowSetUp(ITEMSCREEN_CASE_LIST);
+                break;
+            case ITEMSCREEN_CASE_INFO2:
+                m_itemCase = ITEMSCREEN_CASE_COMP2;
+                break;
+            case ITEMSCREEN_CASE_BOOSTLIST:
+                closeLayer();
+                m_iGDS?.openItemWindow(ITEM_WINDOW_SIMPLE_ITEM);
+                return m_bOpenFlag;
+        }
+        itemDialogClose();
+        return true;
+    }
+
+    private bool CategoryTouched(ListSlide list, int touched)
+    {
+        if (!m_tutorialFlag)
+        {
+            if (m_boostButton is { } boost && boost.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
+            {
+                list.hitReset();
+                makeWindow(MID_CTG_BOOST_ITEM_SELECT);
+                return true;
+            }
+            if (Tapped(m_shortcutBoostButton))
+            {
+                m_itemCase = ITEMSCREEN_CASE_BOOSTLISTSHORT;
+                OpenShortcutPanel(ShortcutManager2.ITEM_ID_BOOST, m_shortcutBoostButton!.m_posy - GuiImage.getH(IMAGE_NO.ITEM_SHORTCUT_REGIST) / 2 - 40);
+                return true;
+            }
+            if (Tapped(m_itemButton[ITEMBUTTON_TYPE_ITEM_SHOP]))
+            {
+                closeLayer();
+                m_iGDS?.openItemVendorWindow();
+                return true;
+            }
+        }
+        if (touched < 0 || m_menuData is not { } rows || touched >= rows.Length || (m_tutorialFlag && touched != 0))
+            return true;
+        m_menuPos = touched;
+        adjustDispTopPos();
+        menuPosChanged();
+        (m_isComeFromEquip2, m_isComeFromDressUp) = (false, false);
+        switch (rows[touched].m_category)
+        {
+            case CategoryAllEquipment:
+                makeWindow(MID_CATEGORY_EQUIP2);
+                break;
+            case CategoryDressUp:
+                makeWindow(MID_CATEGORY_DRESSUP);
+                break;
+            case DELIVERYBOX_CATEGORY:
+                m_baseWindowEndType = 2;
+                baseMenuWindowAnimEnd();
+                break;
+            default:
+                makeWindow(rows[touched].m_execId);
+                break;
+        }
+        return true;
+    }
+
+    private void OpenShortcutPanel(int sourceId, int y)
+    {
+        if (m_iGDS?.Shortcuts is not { } shortcuts)
+            return;
+        shortcuts.initShortcutRegister(baseObject, ShortcutPanelX, y);
+        m_shortcutPalletNo = Enumerable.Range(0, 4).FirstOrDefault(p => shortcuts.getShortcutItem(sourceId)?[0] == p);
+        shortcuts.shortcutRegisterEnable(true);
+    }
+
+    private bool ItemTouched(ListSlide list, int touched)
+    {
+        if (touched < 0)
+        {
+            for (int row = Math.Max(0, list.getSlideCounter()); row < list.getSlideDispEnd(); row++)
+            {
+                if (list.subTouchCheck(0) == row && itemUseCheck(row))
+                {
+                    m_selItemDataSet = m_categoryItemList[row];
+                    list.getSubRectRect(0, row, out _, out int y, out _, out _);
+                    OpenShortcutPanel(m_selItemDataSet.nItemSrcId, y + 205);
+                    m_itemCase = ITEMSCREEN_CASE_SHORT;
+                    return true;
+                }
+            }
+            if (Tapped(m_itemButton[ITEMBUTTON_TYPE_ITEM_SHOP]))
+            {
+                closeLayer();
+                m_iGDS?.openItemVendorWindow();
+            }
+            return true;
+        }
+        if (m_flagNoItem || touched >= m_categoryItemList.Count)
+            return true;
+        switch (m_menuId)
+        {
+            case MID_CTG_DU_SEP_ITEM_SELECT_SP:
+                (m_selItemDataSet, m_selItemDataSetDressUpCompSP1) = (m_categoryItemList[touched], m_categoryItemList[touched]);
+                makeWindow(MID_CTG_DU_SEP_ITEM_CONFIRM_SP);
+                changeDispCharacterEquip(m_selItemDataSet);
+                return true;
+            case MID_CTG_DU_COMP_ITEM_SELECT_SP:
+                (m_selItemDataSet, m_selItemDataSetDressUpCompSP1) = (m_categoryItemList[touched], m_categoryItemList[touched]);
+                makeWindow(MID_CTG_DU_COMP_ITEM_SELECT2_SP);
+                return true;
+        }
+        int index = touched;
+        var item = m_categoryItemList[touched];
+        if (item.lItemId is HP_HEAL_ITEM_ID or MP_HEAL_ITEM_ID)
+        {
+            // The heal row stands for the best potion held; the row of that potion is looked for in the whole list.
+            int source = item.lItemId == HP_HEAL_ITEM_ID ? m_iGDS!.hpHealItemSrcId : m_iGDS!.mpHealItemSrcId;
+            index = m_categoryItemList.FindIndex(entry => entry.nItemSrcId == source && entry.lItemId > MP_HEAL_ITEM_ID);
+            if (source == 0 || index < 0)
+                return true;
+        }
+        m_selectItemNum = index;
+        m_selItemDataSet = m_categoryItemList[index];
+        m_itemCase = ITEMSCREEN_CASE_DECIDE;
+        changeDispCharacterEquip(m_selItemDataSet);
+        return true;
+    }
+
+    private bool DecideTouched()
+    {
+        if (m_categoryItemList.ElementAtOrDefault(m_selectItemNum) is not { } item)
+            return true;
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_DELETE]))
+        {
+            m_selItemDataSet = item;
+            if (item.getEquipPoint() != 0 || item.isOtherClassEquiped())
+                (m_infoMsg, m_infoTimer) = (Util.getGameMessage(Msg.ItemListEquippedNoSellInfo), 0);
+            else if (item.isDressUpFlagTarget())
+                (m_infoMsg, m_infoTimer) = (Util.getGameMessage(Msg.ItemListDressUpNoSellInfo), 0);
+            else
+                makeWindow(MID_CTG_ITEM_DROP);
+            return true;
+        }
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMP]))
+        {
+            int row = m_selectItemNum;
+            closeLayer();
+            openLayer(ITEM_WINDOW_COMPOSE_EQUIP);
+            makeWindow(MID_CTG_DU_COMP_ITEM_CONFIRM_SP);
+            if (m_isComeFromEquip2 || !item.isDressUpFlagComp())
+                m_selItemDataSetDressUpCompSP2 = item;
+            else
+                m_selItemDataSetDressUpCompSP1 = item;
+            m_itemScreenSelectItemNum = row;
+            return true;
+        }
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMP_RELEASE]))
+        {
+            int row = m_selectItemNum;
+            closeLayer();
+            openLayer(ITEM_WINDOW_SEPARATE_EQUIP);
+            makeWindow(MID_CTG_DU_SEP_ITEM_CONFIRM_SP);
+            (m_selItemDataSet, m_selItemDataSetDressUpCompSP1, m_itemScreenSelectItemNum) = (item, item, row);
+            return true;
+        }
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_EQUIP]) && PartOf(item) >= 0)
+        {
+            // TODO(equipment): the equipment screens open here once their templates are built; until then equip at once.
+            m_selItemDataSet = item;
+            m_selCategory = Math.Max(0, Array.FindIndex(m_categoryList ?? [], row => row.m_category == CategoryAllEquipment));
+            SendItemCommand(SendMessage.ITEM_COMMAND_ID_EQUIP, item, ItemDataSet.convEquipPoint(item.nSrcEquipPointBit), 0);
+            return true;
+        }
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_USE]) && itemUseCheck(m_selectItemNum))
+        {
+            m_selItemDataSet = item;
+            makeWindow(MID_CTG_ITEM_USE);
+        }
+        return true;
+    }
+
+    private bool BoostTouched(ListSlide list, int touched)
+    {
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_USE]))
+        {
+            var dialog = m_msInfoDialog;
+            dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+            dialog.SetButtonNum(2);
+            dialog.SetButtonText(0, Util.getGameMessage(Msg.DialogYes));
+            dialog.SetButtonText(1, Util.getGameMessage(Msg.DialogNo));
+            dialog.SetCustomSelect(true);
+            dialog.SetSelectIndex(-1);
+            dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.ItemWindowBoostAsk));
+            dialog.setCenterPos();
+            dialog.Open();
+            return true;
+        }
+        var boxes = m_selectItemCheckBox ?? [];
+        for (int row = Math.Max(0, list.getSlideCounter()); row < list.getSlideDispEnd() && row < boxes.Length; row++)
+        {
+            if (boxes[row] is not { disable: false } box || list.subTouchCheck(0) != row)
+                continue;
+            list.getButtonRect(row, out _, out int y, out _, out _);
+            if (y > LowestBoostRowY)
+                continue;
+            foreach (var rival in findEnabledConflictBoostItems(box.m_itemDataSet))
+                rival.m_check = false;
+            box.m_check = !box.m_check;
+            adjustSelectedBoostItemList(true);
+            list.hitReset();
+            return true;
+        }
+        if (touched >= 0 && touched < m_categoryItemList.Count)
+        {
+            list.getButtonRect(touched, out _, out int y, out _, out _);
+            if (y <= LowestBoostRowY)
+            {
+                m_selItemDataSet = m_categoryItemList[touched];
+                m_itemCase = ITEMSCREEN_CASE_INFO;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A palette button picks the palette; a slot takes the item, and the registration ends.</summary>
+    public void touchShortcutItem(long selectItemId, int selectItemSrcId, int itemCase)
+    {
+        if (m_iGDS?.Shortcuts is not { } shortcuts)
+            return;
+        if (shortcuts.touchRegisterPalletButton() is >= 0 and var palette)
+        {
+            m_shortcutPalletNo = palette;
+            return;
+        }
+        if (shortcuts.touchRegisterShortcutButton() is >= 0 and var slot)
+        {
+            shortcuts.setShortcutItem(m_shortcutPalletNo, slot, selectItemSrcId);
+            m_itemCase = itemCase;
+            shortcuts.shortcutRegisterEnable(false);
+            return;
+        }
+        if (InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Ended && !shortcuts.touchCheckRegisterShortcutButton())
+        {
+            m_itemCase = itemCase;
+            m_itemSlider?.hitReset();
+            shortcuts.shortcutRegisterEnable(false);
+        }
+    }
+
+    private bool DressUpScreens(MultiKeyInput keys)
+    {
+        if (m_itemClose[MENU_ICON_CLOSE]?.pushCheck() == true)
+        {
+            m_isReturnMenu = false;
+            m_iGDS?.m_itemSimpleWindow.resetReturnWork();
+            return false;
+        }
+        bool back = m_itemClose[MENU_ICON_BACK]?.pushCheck() == true;
+        switch (m_menuId)
+        {
+            case MID_CTG_DU_COMP_ITEM_SELECT_SP:
+            case MID_CTG_DU_SEP_ITEM_SELECT_SP:
+                if (back)
+                {
+                    if (m_itemCase == ITEMSCREEN_CASE_INFO)
+                        m_itemCase = ITEMSCREEN_CASE_LIST;
+                    else
+                    {
+                        m_isReturnMenu = true;
+                        return false;
+                    }
+                    return true;
+                }
+                return itemTouchPlay(keys);
+            case MID_CTG_DU_COMP_ITEM_SELECT2_SP:
+                if (back)
+                {
+                    makeWindow(MID_POP);
+                    return true;
+                }
+                return itemTouchPlay(keys);
+            case MID_CTG_DU_COMP_ITEM_CONFIRM_SP:
+                return ComposeScreen(back);
+            case MID_CTG_DU_SEP_ITEM_CONFIRM_SP:
+                return SeparateScreen(back);
+        }
+        if (back)
+            makeWindow(MID_POP);
+        return true;
+    }
+
+    private bool LeaveDressUpScreen()
+    {
+        if (m_itemScreenSelectItemNum == -1)
+        {
+            m_isReturnMenu = true;
+            return false;
+        }
+        closeLayer();
+        m_iGDS?.openItemWindow(ITEM_WINDOW_SIMPLE_ITEM);
+        return m_bOpenFlag;
+    }
+
+    private bool ComposeScreen(bool back)
+    {
+        if (back)
+            return LeaveDressUpScreen();
+        var game = m_iGDS!;
+        if (buttonOK?.isSelected() == true && m_selItemDataSetDressUpCompSP1 is { } piece && m_selItemDataSetDressUpCompSP2 is { } armour)
+        {
+            buttonOK.reset();
+            if (game.m_enableFuseFree || game.getItemDressUpCompKitCountTotal() > 0)
+            {
+                m_sendMessage?.clientItemDressUpCommandNotify(ITEM_DRESS_UP_COMMAND_ID_COMP, piece.lItemId, armour.lItemId);
+                if (m_compAndEquipMode == COMP_AND_EQUIP_MODE_ON)
+                    m_compAndEquipMode = COMP_AND_EQUIP_MODE_COMP_WAIT;
+                m_stDressUpOKMessage = Util.getGameMessage(Msg.ItemWindowComposeScreenDone)
+                    .Replace("<ITEM_NAME1>", piece.getName())
+                    .Replace("<ITEM_NAME2>", armour.getName());
+                waitDressUpCommandResult();
+            }
+            else
+            {
+                DressUpQuestion(makeGotoShopMessage(true), DRESS_UP_MODE_GOTO_SHOP_COMP, 126);
+            }
+            return true;
+        }
+        if (buttonNG?.isSelected() == true)
+        {
+            buttonNG.reset();
+            if (m_selItemDataSetDressUpCompSP1 != null || m_selItemDataSetDressUpCompSP2 != null)
+            {
+                (m_selItemDataSetDressUpCompSP1, m_selItemDataSetDressUpCompSP2) = (null, null);
+                return true;
+            }
+            return LeaveDressUpScreen();
+        }
+        // The slots: the upper chooses the armour, the lower the dress-up piece, each among what fits the other.
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPDOWN]) || Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPUP]))
+        {
+            bool upper = m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isPushTrigger() || m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isHitTouch();
+            PickForSlot(upper);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Fills the other slot with the first piece that fits: the composing lists of the slots are not built here, so
+    /// a tap on a slot takes the next candidate in the bag.
+    /// </summary>
+    private void PickForSlot(bool armourSlot)
+    {
+        var other = armourSlot ? m_selItemDataSetDressUpCompSP1 : m_selItemDataSetDressUpCompSP2;
+        var current = armourSlot ? m_selItemDataSetDressUpCompSP2 : m_selItemDataSetDressUpCompSP1;
+        var candidates = Bag.Where(item =>
+                item.isCategoryEquip()
+                && (armourSlot ? !item.isDressUpFlag() : item.isDressUpFlagComp() && !item.isDressUpFlagTarget())
+                && (other is null || (item.nSrcEquipPointBit & other.nSrcEquipPointBit) != 0)
+            )
+            .ToList();
+        if (candidates.Count == 0)
+            return;
+        int next = (candidates.FindIndex(item => item.lItemId == current?.lItemId) + 1) % candidates.Count;
+        if (armourSlot)
+            m_selItemDataSetDressUpCompSP2 = candidates[next];
+        else
+            m_selItemDataSetDressUpCompSP1 = candidates[next];
+        changeDispCharacterEquip(candidates[next]);
+    }
+
+    private bool SeparateScreen(bool back)
+    {
+        var game = m_iGDS!;
+        if (back)
+        {
+            if (m_itemCase == ITEMSCREEN_CASE_INFO4)
+            {
+                m_itemCase = ITEMSCREEN_CASE_CONF;
+                return true;
+            }
+            if (m_itemScreenSelectItemNum == -1)
+            {
+                makeWindow(MID_POP);
+                return true;
+            }
+            closeLayer();
+            game.openItemWindow(ITEM_WINDOW_SIMPLE_ITEM);
+            return m_bOpenFlag;
+        }
+        if (buttonOK?.isSelected() == true)
+        {
+            buttonOK.reset();
+            if (m_selItemDataSet is not { } item)
+            {
+                makeWindow(MID_POP);
+                return true;
+            }
+            if (game.m_enableFuseFree || game.getItemDressUpSepKitCountTotal() > 0)
+            {
+                m_stDressUpOKMessage = Util.getGameMessage(Msg.ItemWindowSeparateScreenDone)
+                    .Replace("<ITEM_NAME1>", item.getName())
+                    .Replace("<ITEM_NAME2>", item.stDressUpItemName);
+                m_sendMessage?.clientItemDressUpCommandNotify(ITEM_DRESS_UP_COMMAND_ID_SEP, item.lItemId, 0);
+                waitDressUpCommandResult();
+            }
+            else if (game.m_itemUsedSlotNum < game.m_itemSlotMax)
+                DressUpQuestion(makeGotoShopMessage(false), DRESS_UP_MODE_GOTO_SHOP_SEP, 260);
+            else
+            {
+                var dialog = m_msInfoDialog;
+                dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
+                dialog.SetXY(36, 80);
+                dialog.SetSize(168, 78);
+                dialog.SetButtonNum(1);
+                dialog.SetButtonText(0, Util.getGameMessage(Msg.Ok));
+                dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.ItemWindowDressUpBagFull));
+                dialog.setCenterPos();
+                dialog.Open();
+                m_dressUpMode = DRESS_UP_MODE_RESULT_POP;
+            }
+            return true;
+        }
+        if (buttonNG?.isSelected() == true)
+        {
+            buttonNG.reset();
+            if (m_itemScreenSelectItemNum == -1)
+            {
+                makeWindow(MID_POP);
+                return true;
+            }
+            closeLayer();
+            game.openItemWindow(ITEM_WINDOW_SIMPLE_ITEM);
+            return m_bOpenFlag;
+        }
+        return true;
+    }
+}
