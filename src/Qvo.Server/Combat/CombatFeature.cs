@@ -196,31 +196,29 @@ public sealed partial class CombatFeature : Feature
         status[StatusField.Attack] = fighter.Strength;
         status[StatusField.Defence] = fighter.Guard;
         status[StatusField.Condition] = traveller.Condition;
-        status.SetBuffs(
-            [
-                .. fighter.Buff is { } buff
-                    ?
-                    [
-                        new StatusFeed.Buff(
-                            buff.Skill,
-                            buff.Skill,
-                            0,
-                            Rules.Skills[buff.Skill].Buff % 10_000,
-                            0,
-                            buff.Skill
-                        ),
-                    ]
-                    : Array.Empty<StatusFeed.Buff>(),
-                .. fighter.Boosts.Select(boost => new StatusFeed.Buff(
-                    boost.Item,
-                    0,
-                    0,
-                    boost.Icon,
-                    boost.Cover,
-                    boost.Line
-                )),
-            ]
-        );
+        status.SetBuffs([
+            .. fighter.Buff is { } buff
+                ?
+                [
+                    new StatusFeed.Buff(
+                        buff.Skill,
+                        buff.Skill,
+                        0,
+                        Rules.Skills[buff.Skill].Buff % 10_000,
+                        0,
+                        buff.Skill
+                    ),
+                ]
+                : Array.Empty<StatusFeed.Buff>(),
+            .. fighter.Boosts.Select(boost => new StatusFeed.Buff(
+                boost.Item,
+                0,
+                0,
+                boost.Icon,
+                boost.Cover,
+                boost.Line
+            )),
+        ]);
     }
 
     /// <summary>The experience that it takes to reach a level from the first.</summary>

@@ -55,7 +55,6 @@ public sealed partial class ItemFeature
         );
     }
 
-
     /// <summary>
     /// Drinks one of a stack: refused while dead, while its line cools down, while a boost of its cover group holds,
     /// or for what does nothing when used.
@@ -79,7 +78,14 @@ public sealed partial class ItemFeature
         fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + rule.HealMp);
         if (rule.IsBoost)
             fighter.Boosts.Add(
-                (stack.Kind, rule.Cover, rule.Line, rule.Icon, rule.Boost, World.Now + TimeSpan.FromSeconds(rule.BoostSeconds))
+                (
+                    stack.Kind,
+                    rule.Cover,
+                    rule.Line,
+                    rule.Icon,
+                    rule.Boost,
+                    World.Now + TimeSpan.FromSeconds(rule.BoostSeconds)
+                )
             );
         fighter.IsStatusChanged = true;
         Combat.Keep(fighter);
@@ -96,7 +102,10 @@ public sealed partial class ItemFeature
         {
             foreach (var traveller in field.Travellers)
             {
-                if (traveller.Session.Find<Fighter>() is { } fighter && fighter.Boosts.RemoveAll(boost => boost.Until <= World.Now) > 0)
+                if (
+                    traveller.Session.Find<Fighter>() is { } fighter
+                    && fighter.Boosts.RemoveAll(boost => boost.Until <= World.Now) > 0
+                )
                     fighter.IsStatusChanged = true;
             }
         }

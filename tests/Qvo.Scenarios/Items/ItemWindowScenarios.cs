@@ -14,6 +14,7 @@ public sealed class ItemWindowScenarios
     private const int HawkeyeTonic = 1103;
     private const int MeadowTonic = 1001;
     private const int StrawHat = 3003;
+    private const string WellNotice = "The Wishing Well is open!";
 
     private static CItemWindow Window(Player player) => player.Game.m_ItemWindow;
 
@@ -29,14 +30,17 @@ public sealed class ItemWindowScenarios
         Player player
     )
     {
-        Enter(player, bag =>
-        {
-            bag(BrambleBrew, 2);
-            bag(ThunderBrew, 1);
-            bag(HawkeyeTonic, 3);
-            bag(MeadowTonic, 5);
-            bag(StrawHat, 1);
-        });
+        Enter(
+            player,
+            bag =>
+            {
+                bag(BrambleBrew, 2);
+                bag(ThunderBrew, 1);
+                bag(HawkeyeTonic, 3);
+                bag(MeadowTonic, 5);
+                bag(StrawHat, 1);
+            }
+        );
         var window = Window(player);
         // The boost entry on a palette slot, as the registration of the item box puts it there.
         Assert.True(player.Game.m_MainUI.m_shortcutManager2!.setShortcutItem(0, 5, ShortcutManager2.ITEM_ID_BOOST));
@@ -74,7 +78,8 @@ public sealed class ItemWindowScenarios
             "the two boosts among the buffs"
         );
         player.WaitUntil(
-            () => player.Game.BagItems.Single(item => item.nItemSrcId == BrambleBrew).nStackCnt == 1
+            () =>
+                player.Game.BagItems.Single(item => item.nItemSrcId == BrambleBrew).nStackCnt == 1
                 && player.Game.BagItems.Single(item => item.nItemSrcId == HawkeyeTonic).nStackCnt == 2,
             10,
             "one of each drunk"
@@ -88,16 +93,23 @@ public sealed class ItemWindowScenarios
     [Scenario]
     public void The_item_box_of_a_trade_shows_its_categories_and_a_potion_page(Player player)
     {
-        Enter(player, bag =>
-        {
-            bag(BrambleBrew, 2);
-            bag(MeadowTonic, 5);
-            bag(StrawHat, 1);
-        });
+        Enter(
+            player,
+            bag =>
+            {
+                bag(BrambleBrew, 2);
+                bag(MeadowTonic, 5);
+                bag(StrawHat, 1);
+            }
+        );
         var window = Window(player);
         // What a trade opens to choose its offer from.
         player.Game.openTradeWindow();
-        player.WaitUntil(() => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM, 5, "the categories");
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM,
+            5,
+            "the categories"
+        );
         player.Wait(1);
         player.Screenshot("item-window-categories");
         player.Tap("Potions");
@@ -125,5 +137,13 @@ public sealed class ItemWindowScenarios
         });
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.Wait(3);
+        // The notices of the entry hide the palette until a tap takes them away.
+        player.Wait(3);
+        for (int k = 0; k < 10 && player.Sees(WellNotice); k++)
+        {
+            player.Tap(WellNotice);
+            player.Wait(1);
+        }
+        player.Wait(1);
     }
 }

@@ -10,6 +10,11 @@ public sealed class BagTests : IDisposable
     private const int Slime = 1001;
     private const int Tonic = 1001;
     private const int TonicLine = 9001;
+    private const int Bramble = 1101;
+    private const int Thunder = 1102;
+    private const int Hawkeye = 1103;
+    private const int BrewCover = 9101;
+    private const int TonicCover = 9103;
     private readonly string folder = Directory.CreateTempSubdirectory("qvo-bag-").FullName;
     private TestWorld world;
     private TestPlayer player = null!;
@@ -49,21 +54,91 @@ public sealed class BagTests : IDisposable
         Assert.Equal(-1, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
         Assert.Equal(4, Read(() => Bag.Find(tonic)!.Count));
 
-        // An item that is not carried is no item, and the list still answers; so it does for boosts used together.
+        // An item that is not carried is no item, and the list still answers; so it does for a tonic among boosts.
         Use(12345, request: 9);
         Assert.Equal(9, ListUpdateRequest(player.Expect(SV_SYNC_ITEMDATA_OPERATION_NOTIFY)));
         Assert.Equal(-2, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
         player.Send(new MessageWriter(CL_ITEM_USED_AT_ONCE_REQUEST).Int32(0).Int32(0).Int8(1).Int64(tonic));
         player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
         Assert.Equal(0, player.Expect(SV_ITEM_USED_AT_ONCE_RESULT).Int32());
-        player.Send(new MessageWriter(CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST));
-        Assert.Equal(0, player.Expect(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT).Int16());
 
         // The world restarted keeps what was used.
         world.Dispose();
         world = new TestWorld(FieldPlayer.WithContent(folder));
         Enter(fresh: false);
         Assert.Equal(4, Read(() => Bag.Find(tonic)!.Count));
+    }
+
+    [Fact]
+    public void Boosts_drunk_together_each_hold_beside_the_others_but_one_of_a_held_cover_group_is_refused()
+    {
+        Enter(fresh: true);
+        player.Send(new MessageWriter(CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST));
+        var list = player.Expect(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT);
+        int kinds = list.Int16();
+        var boosts = Enumerable.Range(0, kinds).Select(_ => BoostEntry(list)).ToList();
+        Assert.Equal([(Bramble, BrewCover, 15), (Thunder, BrewCover, 30), (Hawkeye, TonicCover, 10)], boosts);
+
+        var (bramble, thunder, hawkeye) = world.Server.Invoke(w =>
+        {
+            var items = w.Get<ItemFeature>();
+            var (a, b, c) = (items.Put(Bag, Bramble, 2)!, items.Put(Bag, Thunder, 1)!, items.Put(Bag, Hawkeye, 1)!);
+            return (a.Id, b.Id, c.Id);
+        });
+        player.DiscardWaiting();
+        int before = Read(() => Fighter.Strength);
+
+        // The two brews share a cover group, so the second is left out; a name given twice is drunk once.
+        player.Send(
+            new MessageWriter(CL_ITEM_USED_AT_ONCE_REQUEST)
+                .Int32(0)
+                .Int32(0)
+                .Int8(4)
+                .Int64(bramble)
+                .Int64(thunder)
+                .Int64(hawkeye)
+                .Int64(hawkeye)
+        );
+        player.Expect(SV_SYNC_ITEMDATA_OPERATION_NOTIFY);
+        Assert.Equal(1, player.Expect(SV_ITEM_USED_AT_ONCE_RESULT).Int32());
+        Assert.Equal(
+            ($"{Bramble} {Hawkeye}", 1, 1, 0),
+            Read(() =>
+                (
+                    string.Join(" ", Fighter.Boosts.Select(boost => boost.Item)),
+                    Bag.Find(bramble)!.Count,
+                    Bag.Find(thunder)!.Count,
+                    Bag.Stacks.Count(stack => stack.Id == hawkeye)
+                )
+            )
+        );
+        Assert.Equal(before * 115 / 100 * 110 / 100, Read(() => Fighter.Strength));
+
+        // A count beyond the body reads what is there and answers all the same.
+        player.Send(new MessageWriter(CL_ITEM_USED_AT_ONCE_REQUEST).Int32(0).Int32(0).Int8(200).Int64(thunder));
+        player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
+        Assert.Equal(0, player.Expect(SV_ITEM_USED_AT_ONCE_RESULT).Int32());
+        Assert.Equal(1, Read(() => Bag.Find(thunder)!.Count));
+
+        // The stores keep what was drunk.
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        Enter(fresh: false);
+        Assert.Equal(
+            (1, false),
+            Read(() => (Bag.Find(bramble)!.Count, Bag.Stacks.Exists(stack => stack.Id == hawkeye)))
+        );
+    }
+
+    private static (int Kind, int Cover, int Priority) BoostEntry(MessageReader list)
+    {
+        int kind = list.Int32();
+        list.Int32();
+        list.Int32();
+        int cover = list.Int32();
+        int priority = list.Int8();
+        list.Bytes(1 + 3 * 5);
+        return (kind, cover, priority);
     }
 
     [Fact]

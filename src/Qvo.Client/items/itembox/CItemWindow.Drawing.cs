@@ -74,7 +74,13 @@ public sealed partial class CItemWindow
             or MID_CTG_DU_COMP_ITEM_SELECT2_SP
             or MID_CTG_DU_SEP_ITEM_SELECT_SP
             or MID_CTG_DU_SEP_ITEM_CONFIRM_SP:
-                if (m_itemCase is ITEMSCREEN_CASE_INFO or ITEMSCREEN_CASE_INFO2 or ITEMSCREEN_CASE_INFO3 or ITEMSCREEN_CASE_INFO4)
+                if (
+                    m_itemCase
+                    is ITEMSCREEN_CASE_INFO
+                        or ITEMSCREEN_CASE_INFO2
+                        or ITEMSCREEN_CASE_INFO3
+                        or ITEMSCREEN_CASE_INFO4
+                )
                     itemInfoDraw(g);
                 else
                     itemCtgDraw(g);
@@ -129,7 +135,16 @@ public sealed partial class CItemWindow
         : White;
 
     /// <summary>A row's name after its equipped mark, narrowed to the row but never below four fifths.</summary>
-    public void drawSliderButtonName(ListSlide slider, int idx, string name, int color, int ofsX, int ofsY, int pri, int equipFlag)
+    public void drawSliderButtonName(
+        ListSlide slider,
+        int idx,
+        string name,
+        int color,
+        int ofsX,
+        int ofsY,
+        int pri,
+        int equipFlag
+    )
     {
         if (equipFlag is 1 or 2)
         {
@@ -250,7 +265,9 @@ public sealed partial class CItemWindow
             boost.drawScaledImageBut(IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 293, 55, 2);
             string label = Util.getGameMessage(Msg.ItemWindowBoostEntry);
             // The label is centred in the room right of the icon.
-            int x = IconRoom + (GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME) - IconRoom - Utilbz3d.FONT_TINY.WidthOf(label)) / 2;
+            int x =
+                IconRoom
+                + (GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME) - IconRoom - Utilbz3d.FONT_TINY.WidthOf(label)) / 2;
             boost.msgDraw(label, White, x, 29, 3);
             boost.imageDraw(IMAGE_NO.ICON_OTHER_BASE2, 5, 3, 5);
             boost.imageDraw(IMAGE_NO.ICON_OTHER_BASE2_COVER, 11, 9, 6);
@@ -371,7 +388,12 @@ public sealed partial class CItemWindow
             if (m_itemButton[which] is { } dress)
             {
                 dress.setEnable(true);
-                dress.imageDraw(which == ITEMBUTTON_TYPE_COMP ? IMAGE_NO.BUTTON_COMP : IMAGE_NO.BUTTON_COMP_RELEASE, 0, 0, 0);
+                dress.imageDraw(
+                    which == ITEMBUTTON_TYPE_COMP ? IMAGE_NO.BUTTON_COMP : IMAGE_NO.BUTTON_COMP_RELEASE,
+                    0,
+                    0,
+                    0
+                );
             }
         }
         if (m_itemButton[ITEMBUTTON_TYPE_USE] is { } use)
@@ -418,7 +440,8 @@ public sealed partial class CItemWindow
                 else
                     list.subImageDraw(0, row, box.m_check ? IMAGE_NO.CHECKBOX_CHECK : IMAGE_NO.CHECKBOX_ON, 0, 0, 1);
                 if (box.errorMessageId >= 0)
-                    list.buttonMsg(row, Util.getGameMessage(box.errorMessageId), ErrorPink, 10, 40, 1)?.setScale(0.9f, 0.9f);
+                    list.buttonMsg(row, Util.getGameMessage(box.errorMessageId), ErrorPink, 10, 40, 1)
+                        ?.setScale(0.9f, 0.9f);
             }
             priAdd(20);
             if (m_itemButton[ITEMBUTTON_TYPE_USE] is { } use)
@@ -500,7 +523,16 @@ public sealed partial class CItemWindow
                 var item = m_categoryItemList.ElementAtOrDefault(row);
                 RowButton(list, row);
                 int colour = item is { } && !equipCheck(item) ? Red : White;
-                drawSliderButtonName(list, row, data.m_name.Replace("*", ""), colour, 10, m_menuId == MID_CTG_DU_SEP_ITEM_SELECT_SP ? 5 : 17, 0, data.m_EquipFlag);
+                drawSliderButtonName(
+                    list,
+                    row,
+                    data.m_name.Replace("*", ""),
+                    colour,
+                    10,
+                    m_menuId == MID_CTG_DU_SEP_ITEM_SELECT_SP ? 5 : 17,
+                    0,
+                    data.m_EquipFlag
+                );
                 if (item is null)
                     continue;
                 drawEquipPointIcon(row, item);
@@ -534,13 +566,19 @@ public sealed partial class CItemWindow
         GuiManager.drawImage(IMAGE_NO.COMBINE_ITEM_FRAME, frameX, 65, 1);
         SlotIcon(item, IMAGE_NO.MENU_ICON_EQUIP, 23, 73);
         CentredName(item?.getName() ?? "", 100);
-        GuiManager.drawImage(IMAGE_NO.COMBINE_MARK_X, (ITEMDIALOG_SIZE_X - GuiImage.getW(IMAGE_NO.COMBINE_MARK_X)) / 2, 120, 3);
+        GuiManager.drawImage(
+            IMAGE_NO.COMBINE_MARK_X,
+            (ITEMDIALOG_SIZE_X - GuiImage.getW(IMAGE_NO.COMBINE_MARK_X)) / 2,
+            120,
+            3
+        );
         GuiManager.drawImage(IMAGE_NO.COMBINE_ITEM_FRAME, frameX, 160, 1);
         SlotIcon(null, IMAGE_NO.MENU_ICON_SMARTITEM, 23, 168);
         CentredName(item?.stDressUpItemName ?? "", 195);
         if (item is null)
             return;
-        string text = Util.getGameMessage(Msg.ItemWindowSeparateScreenTitle)
+        string text =
+            Util.getGameMessage(Msg.ItemWindowSeparateScreenTitle)
             + Util.getGameMessage(Msg.ItemWindowSeparateScreenAsk)
                 .Replace("<ITEM_NAME1>", item.getName())
                 .Replace("<ITEM_NAME2>", item.stDressUpItemName);

@@ -106,7 +106,14 @@ public sealed partial class CItemWindow
                 break;
             case 1:
                 GuiManager.drawImage(IMAGE_NO.ITEM_HAVE_ITEM, posx, posy, 0, AncRightTop);
-                GuiManager.drawNum(game.m_itemUsedSlotNum, IMAGE_NO.NUM_PLATE_0, posx - 50, posy + 14, 1, AncRightMiddle);
+                GuiManager.drawNum(
+                    game.m_itemUsedSlotNum,
+                    IMAGE_NO.NUM_PLATE_0,
+                    posx - 50,
+                    posy + 14,
+                    1,
+                    AncRightMiddle
+                );
                 GuiManager.drawImage(IMAGE_NO.NUM_PLATE_SLASH, posx - 40, posy + 14, 1, GuiManager.ANC_CENTER);
                 GuiManager.drawNum(game.m_itemSlotMax, IMAGE_NO.NUM_PLATE_0, posx - 36, posy + 14, 1, AncLeftMiddle);
                 break;
@@ -117,7 +124,14 @@ public sealed partial class CItemWindow
             case 3:
                 GuiManager.drawImage(IMAGE_NO.COMBINE_TUBO, posx, posy, 0);
                 GuiManager.setColor(White);
-                GuiManager.drawString($"x{game.getItemDressUpCompKitCountTotal()}", posx + 160, posy + 6, 1, 1, AncRightTop);
+                GuiManager.drawString(
+                    $"x{game.getItemDressUpCompKitCountTotal()}",
+                    posx + 160,
+                    posy + 6,
+                    1,
+                    1,
+                    AncRightTop
+                );
                 break;
         }
     }
@@ -181,7 +195,20 @@ public sealed partial class CItemWindow
                 itemData.nEquipWeaponDelay - (worn?.nEquipWeaponDelay ?? 0)
             );
         }
-        panel.setup(itemData, true, true, itemData.isCategoryEquip(), false, 0, true, me.nLevel, me.GetClassBit(), me.GetSexBit(), ITEMDIALOG_SIZE_X, ITEMDIALOG_SIZE_Y);
+        panel.setup(
+            itemData,
+            true,
+            true,
+            itemData.isCategoryEquip(),
+            false,
+            0,
+            true,
+            me.nLevel,
+            me.GetClassBit(),
+            me.GetSexBit(),
+            ITEMDIALOG_SIZE_X,
+            ITEMDIALOG_SIZE_Y
+        );
         panel.draw(g, 0, 60, 10);
     }
 

@@ -154,7 +154,14 @@ public sealed partial class CItemWindow
                 }
                 else if (m_menuId == MID_CTG_ITEM_EQUIP && m_selItemDataSet.isDressUpFlagComp())
                     makeWindow(MID_CTG_ITEM_EQUIP_DU);
-                else if (SendItemCommand(SendMessage.ITEM_COMMAND_ID_EQUIP, m_selItemDataSet, m_menuId == MID_CTG_ITEM_EQUIP ? CurrentCategory & 0xFF : 0, 0))
+                else if (
+                    SendItemCommand(
+                        SendMessage.ITEM_COMMAND_ID_EQUIP,
+                        m_selItemDataSet,
+                        m_menuId == MID_CTG_ITEM_EQUIP ? CurrentCategory & 0xFF : 0,
+                        0
+                    )
+                )
                 {
                     returnCategoryWindow(true);
                     makeWindow(MID_POP);
@@ -227,7 +234,11 @@ public sealed partial class CItemWindow
                     makeWindow(MID_POP);
                     return true;
                 }
-                m_sendMessage?.clientItemDressUpCommandNotify(ITEM_DRESS_UP_COMMAND_ID_COMP, piece.lItemId, target.lItemId);
+                m_sendMessage?.clientItemDressUpCommandNotify(
+                    ITEM_DRESS_UP_COMMAND_ID_COMP,
+                    piece.lItemId,
+                    target.lItemId
+                );
                 if (m_compAndEquipMode == COMP_AND_EQUIP_MODE_ON)
                     m_compAndEquipMode = COMP_AND_EQUIP_MODE_COMP_WAIT;
                 waitDressUpCommandResult();
@@ -339,7 +350,8 @@ public sealed partial class CItemWindow
     {
         if (m_iGDS is not { } game)
             return;
-        var ids = (m_selectItemCheckBox ?? []).OfType<BoostListItem>()
+        var ids = (m_selectItemCheckBox ?? [])
+            .OfType<BoostListItem>()
             .Where(box => box.selected)
             .Select(box => box.m_itemDataSet.lItemId)
             .ToList();
@@ -350,7 +362,13 @@ public sealed partial class CItemWindow
     {
         if (m_selItemDataSet is { } item && item.nStackCnt * item.nItemNum > 1)
         {
-            m_numSelectDialog.open(1, 1, item.nStackCnt * item.nItemNum, UI_NumSelectDialog.VALUE_TYPE.NUM_ITEM, item.lItemId);
+            m_numSelectDialog.open(
+                1,
+                1,
+                item.nStackCnt * item.nItemNum,
+                UI_NumSelectDialog.VALUE_TYPE.NUM_ITEM,
+                item.lItemId
+            );
             m_deleteItemNum = 0;
             return;
         }
@@ -530,7 +548,8 @@ public sealed partial class CItemWindow
         else
         {
             (m_compAndEquipMode, m_itemListIndexListSelIdx, m_targetItemSelIdx) = (0, -1, -1);
-            int message = result == ITEM_DRESS_UP_COMMAND_RESULT_ID_ERROR_NOT_ENOUGH_ITEM_BOX ? Msg.ItemWindowDressUpBagFull
+            int message =
+                result == ITEM_DRESS_UP_COMMAND_RESULT_ID_ERROR_NOT_ENOUGH_ITEM_BOX ? Msg.ItemWindowDressUpBagFull
                 : result == ITEM_DRESS_UP_COMMAND_RESULT_NOT_FUSE_FREE ? Msg.ItemWindowDressUpNotFree
                 : Msg.ItemWindowDressUpFailed;
             setDialogResultError(Util.getGameMessage(message));

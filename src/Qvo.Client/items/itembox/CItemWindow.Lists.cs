@@ -51,7 +51,12 @@ public sealed partial class CItemWindow
             return item.isPointItem() && !item.isCategoryEquip();
         if (item.nCategory != category >> 8)
             return false;
-        bool plain = !item.isPointItem() && !item.isDressUpFlag() && !item.isDressUpKit() && !item.isRepairKit() && !item.isForgeKit();
+        bool plain =
+            !item.isPointItem()
+            && !item.isDressUpFlag()
+            && !item.isDressUpKit()
+            && !item.isRepairKit()
+            && !item.isForgeKit();
         if (item.nCategory == 0)
             return plain;
         if (item.nCategory == UseKind)
@@ -84,9 +89,18 @@ public sealed partial class CItemWindow
     {
         m_flagNoItem = false;
         if (
-            m_itemCase is ITEMSCREEN_CASE_LIST or ITEMSCREEN_CASE_SHORT or ITEMSCREEN_CASE_DOING or ITEMSCREEN_CASE_DECIDE
+            m_itemCase
+                is ITEMSCREEN_CASE_LIST
+                    or ITEMSCREEN_CASE_SHORT
+                    or ITEMSCREEN_CASE_DOING
+                    or ITEMSCREEN_CASE_DECIDE
             && m_menuData is { Length: > 0 } kept
-            && m_menuId is not (MID_CTG_DU_COMP_ITEM_SELECT_SP or MID_CTG_DU_COMP_ITEM_SELECT2_SP or MID_CTG_DU_SEP_ITEM_SELECT_SP)
+            && m_menuId
+                is not (
+                    MID_CTG_DU_COMP_ITEM_SELECT_SP
+                    or MID_CTG_DU_COMP_ITEM_SELECT2_SP
+                    or MID_CTG_DU_SEP_ITEM_SELECT_SP
+                )
             && m_menuId != MID_CTG_ITEM_LIST
         )
         {
@@ -107,15 +121,31 @@ public sealed partial class CItemWindow
 
     private MenuData ItemRow(ItemDataSet item, int execId)
     {
-        string count = item.nStackCnt >= 1
-            ? $"{item.nStackCnt * item.nItemNum}{Util.getGameMessage(Msg.ItemListCountSuffix)}"
-            : "";
-        var (extra, colour, dressName) = item.nMaxStackCnt > 1
-            ? ($"[MAX {item.nMaxStackCnt}{Util.getGameMessage(Msg.ItemListCountSuffix)}]", EXTNAME2_COLOR_DEF, false)
+        string count =
+            item.nStackCnt >= 1
+                ? $"{item.nStackCnt * item.nItemNum}{Util.getGameMessage(Msg.ItemListCountSuffix)}"
+                : "";
+        var (extra, colour, dressName) =
+            item.nMaxStackCnt > 1
+                ? (
+                    $"[MAX {item.nMaxStackCnt}{Util.getGameMessage(Msg.ItemListCountSuffix)}]",
+                    EXTNAME2_COLOR_DEF,
+                    false
+                )
             : item.isCategoryEquip() && item.isDressUpFlagTarget()
                 ? (item.stDressUpItemName, Graphics.getColorOfRGB(255, 255, 0), true)
-                : ("", EXTNAME2_COLOR_DEF, false);
-        var row = new MenuData(item.getName(), execId, m_iGDS!.checkItemBuffLine(item), null, "", count, extra, colour, dressName)
+            : ("", EXTNAME2_COLOR_DEF, false);
+        var row = new MenuData(
+            item.getName(),
+            execId,
+            m_iGDS!.checkItemBuffLine(item),
+            null,
+            "",
+            count,
+            extra,
+            colour,
+            dressName
+        )
         {
             m_lItemId = item.lItemId,
         };
@@ -253,7 +283,9 @@ public sealed partial class CItemWindow
                 int y = targets ? 72 : -8;
                 int height = targets ? 440 : ITEMDIALOG_SIZE_Y;
                 int clickX = targets
-                    ? (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND) + 380) / 2 + 10
+                    ? (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND) + 380)
+                        / 2
+                        + 10
                     : 79;
                 list.areaSet(0, y, ITEMDIALOG_SIZE_X, height, 235, 55);
                 list.clickSet(clickX, 88);
@@ -268,12 +300,13 @@ public sealed partial class CItemWindow
                     list.subRectSet(0, 235, 0, subW, subH);
                     list.subRectSet(1, -70, -8, subW, subH);
                 }
-                m_itemButton[ITEMBUTTON_TYPE_USE]?.setPos(
-                    mode == ITEMSCREEN_CASE_BOOSTLIST ? 256 : 136,
-                    445,
-                    GuiImage.getW(IMAGE_NO.BOX_BUTTON_USE_SEL),
-                    GuiImage.getH(IMAGE_NO.BOX_BUTTON_USE_SEL)
-                );
+                m_itemButton[ITEMBUTTON_TYPE_USE]
+                    ?.setPos(
+                        mode == ITEMSCREEN_CASE_BOOSTLIST ? 256 : 136,
+                        445,
+                        GuiImage.getW(IMAGE_NO.BOX_BUTTON_USE_SEL),
+                        GuiImage.getH(IMAGE_NO.BOX_BUTTON_USE_SEL)
+                    );
                 if (mode == ITEMSCREEN_CASE_LIST && m_tutorialFlag)
                     OpenTutorialHint(Msg.ItemWindowTutorialList);
                 break;
@@ -336,7 +369,8 @@ public sealed partial class CItemWindow
             ? []
             :
             [
-                .. boxes.OfType<BoostListItem>()
+                .. boxes
+                    .OfType<BoostListItem>()
                     .Where(box =>
                         box.m_itemDataSet != item && !box.disable && box.m_itemDataSet.nUseBuffLine == item.nUseBuffLine
                     ),
@@ -422,7 +456,11 @@ public sealed partial class CItemWindow
         refreshDressUpKitDialog();
         refreshDurability();
         refreshItemDetails();
-        if (m_compAndEquipMode == COMP_AND_EQUIP_MODE_COMP_WAIT && m_targetItemSelIdx != -1 && m_itemListIndexListSelIdx != -1)
+        if (
+            m_compAndEquipMode == COMP_AND_EQUIP_MODE_COMP_WAIT
+            && m_targetItemSelIdx != -1
+            && m_itemListIndexListSelIdx != -1
+        )
             m_compAndEquipMode = COMP_AND_EQUIP_MODE_EQUIP_EXEC;
     }
 
@@ -461,7 +499,11 @@ public sealed partial class CItemWindow
 
     public void refreshItemSlider(int mode)
     {
-        if (m_itemSlider is not { } list || m_menuData is not { Length: > 0 } rows || m_itemCase == ITEMSCREEN_CASE_DECIDE)
+        if (
+            m_itemSlider is not { } list
+            || m_menuData is not { Length: > 0 } rows
+            || m_itemCase == ITEMSCREEN_CASE_DECIDE
+        )
             return;
         if (list.objectNum() != rows.Length)
             list.changeListMax(rows.Length, mode is ITEMSCREEN_CASE_MENU or ITEMSCREEN_CASE_COMP2 ? 4 : RowsOnScreen);
@@ -484,7 +526,10 @@ public sealed partial class CItemWindow
     public void refreshDressUpKitDialog()
     {
         int category = CurrentCategory;
-        if (m_menuId is >= MID_CATEGORY_EQUIP and <= MID_CATEGORY || category is not (CategoryDressUp or (>= 257 and <= 264)))
+        if (
+            m_menuId is >= MID_CATEGORY_EQUIP and <= MID_CATEGORY
+            || category is not (CategoryDressUp or (>= 257 and <= 264))
+        )
         {
             if (m_msDressUpKitDialog.IsOpen())
                 m_msDressUpKitDialog.Close();
@@ -522,7 +567,13 @@ public sealed partial class CItemWindow
                 if (item.nCategory == UseKind)
                 {
                     rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailLevel)}{item.nUseLimitLevel}", -1));
-                    rows.Add(new(Util.getGameMessage(Msg.ItemWindowDetailSex) + ItemDataSet.getLimitSexStr(item.nUseLimitSexBit), -1));
+                    rows.Add(
+                        new(
+                            Util.getGameMessage(Msg.ItemWindowDetailSex)
+                                + ItemDataSet.getLimitSexStr(item.nUseLimitSexBit),
+                            -1
+                        )
+                    );
                     ClassLines(rows, item.nUseLimitClassBit);
                 }
             }
@@ -530,16 +581,28 @@ public sealed partial class CItemWindow
             {
                 m_dispNumMax = 5;
                 if (item.getForgeExpProgress() >= 0)
-                    rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailForge)}:{item.getForgeExpProgress()}%", -1));
+                    rows.Add(
+                        new($"{Util.getGameMessage(Msg.ItemWindowDetailForge)}:{item.getForgeExpProgress()}%", -1)
+                    );
                 if (!item.isDressUpFlagComp())
                     rows.Add(
-                        new(Util.getGameMessage(Msg.ItemWindowDetailRepair) + (item.stRepairBonus.Length > 0 ? item.stRepairBonus : "--"), -1)
+                        new(
+                            Util.getGameMessage(Msg.ItemWindowDetailRepair)
+                                + (item.stRepairBonus.Length > 0 ? item.stRepairBonus : "--"),
+                            -1
+                        )
                     );
                 rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailDamage)}{item.nEquipWeaponDmg}", -1));
                 rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailDefence)}{item.nEquipArmorDef}", -1));
                 rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailDelay)}{item.nEquipWeaponDelay}", -1));
                 rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailLevel)}{item.nEquipLimitLevel}", -1));
-                rows.Add(new(Util.getGameMessage(Msg.ItemWindowDetailSex) + ItemDataSet.getLimitSexStr(item.nEquipLimitSexBit), -1));
+                rows.Add(
+                    new(
+                        Util.getGameMessage(Msg.ItemWindowDetailSex)
+                            + ItemDataSet.getLimitSexStr(item.nEquipLimitSexBit),
+                        -1
+                    )
+                );
                 ClassLines(rows, item.nEquipLimitClassBit);
                 if (item.stEquipEffectStr.Length > 0)
                     rows.Add(new(Util.getGameMessage(Msg.ItemWindowDetailEffect), -1, true, item.stEquipEffectStr));

@@ -308,12 +308,17 @@ public sealed partial class CItemWindow
                     Util.getGameMessage(Msg.ItemWindowDressUpSeparateInfo).Replace("<ITEM_NAME>", sepKit)
                 );
         }
-        else if (item.nCategory == ItemListUseCategory && !item.isDressUpKit() && !item.isRepairKit() && !item.isForgeKit())
+        else if (
+            item.nCategory == ItemListUseCategory
+            && !item.isDressUpKit()
+            && !item.isRepairKit()
+            && !item.isForgeKit()
+        )
             yield return new(Util.getGameMessage(Msg.ItemWindowUse), MID_CTG_ITEM_USE);
         else if (item.nCategory == ItemListEquipCategory && !game.IS_POINT_ITEM_CATEGORY(category))
         {
             if (item.getEquipPoint() == (category & 0xFF))
-                yield return new(Util.getGameMessage(Msg.ItemWindowRemove), MID_CTG_ITEM_UNEQUIP);
+                yield return new(Util.getGameMessage(Msg.EquipRemove), MID_CTG_ITEM_UNEQUIP);
             else
                 yield return new(
                     Util.getGameMessage(Msg.ItemWindowEquip),
@@ -339,7 +344,8 @@ public sealed partial class CItemWindow
         }
         if (game.isRepairbleItem(item))
         {
-            int name = !item.isDressUpFlag() ? Msg.ItemWindowRepair
+            int name =
+                !item.isDressUpFlag() ? Msg.ItemWindowRepair
                 : item.isDressUpFlagTarget() ? Msg.ItemWindowRepairWithDressUp
                 : Msg.ItemWindowRepairDressUp;
             yield return new(Util.getGameMessage(name), MID_CTG_ITEM_REPAIR_DIALOG, game.isRepairEnableItem(item));
@@ -449,7 +455,9 @@ public sealed partial class CItemWindow
             text = "";
             if (m_selItemDataSet is { } item)
             {
-                text = Util.getGameMessage(game.m_enableFuseFree ? Msg.ItemWindowSeparateFreeAsk : Msg.ItemWindowSeparateAsk)
+                text = Util.getGameMessage(
+                        game.m_enableFuseFree ? Msg.ItemWindowSeparateFreeAsk : Msg.ItemWindowSeparateAsk
+                    )
                     .Replace("<ITEM_NAME>", item.getName())
                     .Replace("<DRESSUP_ITEM_NAME>", item.stDressUpItemName)
                     .Replace("<DRESSUP_SEP_ITEM_NAME>", getDUSepItemName());
@@ -487,7 +495,9 @@ public sealed partial class CItemWindow
             string text = "";
             if (m_selItemDataSet is { } item && m_selItemDataSetDressUpComp is { } partner)
             {
-                text = Util.getGameMessage(game.m_enableFuseFree ? Msg.ItemWindowComposeFreeAsk : Msg.ItemWindowComposeAsk)
+                text = Util.getGameMessage(
+                        game.m_enableFuseFree ? Msg.ItemWindowComposeFreeAsk : Msg.ItemWindowComposeAsk
+                    )
                     .Replace("<ITEM_NAME>", item.getName())
                     .Replace("<DRESSUP_ITEM_NAME>", partner.getName())
                     .Replace("<DRESSUP_COMP_ITEM_NAME>", getDUCompItemName());

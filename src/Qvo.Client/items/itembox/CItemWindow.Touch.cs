@@ -10,7 +10,10 @@ public sealed partial class CItemWindow
         switch (m_openParam)
         {
             case ITEM_WINDOW_SIMPLE_ITEM:
-                if (m_menuId is MID_CATEGORY_ITEM or MID_CTG_ITEM_LIST or MID_CTG_BOOST_ITEM_SELECT && m_menuData != null)
+                if (
+                    m_menuId is MID_CATEGORY_ITEM or MID_CTG_ITEM_LIST or MID_CTG_BOOST_ITEM_SELECT
+                    && m_menuData != null
+                )
                     return itemTouchPlay(keys);
                 return true;
             case ITEM_WINDOW_COMPOSE_EQUIP:
@@ -45,7 +48,13 @@ public sealed partial class CItemWindow
         if (m_itemClose[MENU_ICON_BACK]?.pushCheck() == true)
             return Back();
         int touched = -1;
-        if (m_itemCase is ITEMSCREEN_CASE_MENU or ITEMSCREEN_CASE_LIST or ITEMSCREEN_CASE_COMP2 or ITEMSCREEN_CASE_BOOSTLIST)
+        if (
+            m_itemCase
+            is ITEMSCREEN_CASE_MENU
+                or ITEMSCREEN_CASE_LIST
+                or ITEMSCREEN_CASE_COMP2
+                or ITEMSCREEN_CASE_BOOSTLIST
+        )
         {
             touched = list.touchCheck();
             if (touched < 0 && !(m_itemCase == ITEMSCREEN_CASE_MENU && m_tutorialFlag))
@@ -120,7 +129,10 @@ public sealed partial class CItemWindow
             if (Tapped(m_shortcutBoostButton))
             {
                 m_itemCase = ITEMSCREEN_CASE_BOOSTLISTSHORT;
-                OpenShortcutPanel(ShortcutManager2.ITEM_ID_BOOST, m_shortcutBoostButton!.m_posy - GuiImage.getH(IMAGE_NO.ITEM_SHORTCUT_REGIST) / 2 - 40);
+                OpenShortcutPanel(
+                    ShortcutManager2.ITEM_ID_BOOST,
+                    m_shortcutBoostButton!.m_posy - GuiImage.getH(IMAGE_NO.ITEM_SHORTCUT_REGIST) / 2 - 40
+                );
                 return true;
             }
             if (Tapped(m_itemButton[ITEMBUTTON_TYPE_ITEM_SHOP]))
@@ -191,12 +203,18 @@ public sealed partial class CItemWindow
         switch (m_menuId)
         {
             case MID_CTG_DU_SEP_ITEM_SELECT_SP:
-                (m_selItemDataSet, m_selItemDataSetDressUpCompSP1) = (m_categoryItemList[touched], m_categoryItemList[touched]);
+                (m_selItemDataSet, m_selItemDataSetDressUpCompSP1) = (
+                    m_categoryItemList[touched],
+                    m_categoryItemList[touched]
+                );
                 makeWindow(MID_CTG_DU_SEP_ITEM_CONFIRM_SP);
                 changeDispCharacterEquip(m_selItemDataSet);
                 return true;
             case MID_CTG_DU_COMP_ITEM_SELECT_SP:
-                (m_selItemDataSet, m_selItemDataSetDressUpCompSP1) = (m_categoryItemList[touched], m_categoryItemList[touched]);
+                (m_selItemDataSet, m_selItemDataSetDressUpCompSP1) = (
+                    m_categoryItemList[touched],
+                    m_categoryItemList[touched]
+                );
                 makeWindow(MID_CTG_DU_COMP_ITEM_SELECT2_SP);
                 return true;
         }
@@ -206,7 +224,9 @@ public sealed partial class CItemWindow
         {
             // The heal row stands for the best potion held; the row of that potion is looked for in the whole list.
             int source = item.lItemId == HP_HEAL_ITEM_ID ? m_iGDS!.hpHealItemSrcId : m_iGDS!.mpHealItemSrcId;
-            index = m_categoryItemList.FindIndex(entry => entry.nItemSrcId == source && entry.lItemId > MP_HEAL_ITEM_ID);
+            index = m_categoryItemList.FindIndex(entry =>
+                entry.nItemSrcId == source && entry.lItemId > MP_HEAL_ITEM_ID
+            );
             if (source == 0 || index < 0)
                 return true;
         }
@@ -258,8 +278,16 @@ public sealed partial class CItemWindow
         {
             // TODO(equipment): the equipment screens open here once their templates are built; until then equip at once.
             m_selItemDataSet = item;
-            m_selCategory = Math.Max(0, Array.FindIndex(m_categoryList ?? [], row => row.m_category == CategoryAllEquipment));
-            SendItemCommand(SendMessage.ITEM_COMMAND_ID_EQUIP, item, ItemDataSet.convEquipPoint(item.nSrcEquipPointBit), 0);
+            m_selCategory = Math.Max(
+                0,
+                Array.FindIndex(m_categoryList ?? [], row => row.m_category == CategoryAllEquipment)
+            );
+            SendItemCommand(
+                SendMessage.ITEM_COMMAND_ID_EQUIP,
+                item,
+                ItemDataSet.convEquipPoint(item.nSrcEquipPointBit),
+                0
+            );
             return true;
         }
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_USE]) && itemUseCheck(m_selectItemNum))
@@ -330,7 +358,11 @@ public sealed partial class CItemWindow
             shortcuts.shortcutRegisterEnable(false);
             return;
         }
-        if (InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Ended && !shortcuts.touchCheckRegisterShortcutButton())
+        if (
+            InputRendo.CountPoint == 1
+            && InputRendo.GetPoint(0).phase == TouchPhase.Ended
+            && !shortcuts.touchCheckRegisterShortcutButton()
+        )
         {
             m_itemCase = itemCase;
             m_itemSlider?.hitReset();
@@ -397,12 +429,20 @@ public sealed partial class CItemWindow
         if (back)
             return LeaveDressUpScreen();
         var game = m_iGDS!;
-        if (buttonOK?.isSelected() == true && m_selItemDataSetDressUpCompSP1 is { } piece && m_selItemDataSetDressUpCompSP2 is { } armour)
+        if (
+            buttonOK?.isSelected() == true
+            && m_selItemDataSetDressUpCompSP1 is { } piece
+            && m_selItemDataSetDressUpCompSP2 is { } armour
+        )
         {
             buttonOK.reset();
             if (game.m_enableFuseFree || game.getItemDressUpCompKitCountTotal() > 0)
             {
-                m_sendMessage?.clientItemDressUpCommandNotify(ITEM_DRESS_UP_COMMAND_ID_COMP, piece.lItemId, armour.lItemId);
+                m_sendMessage?.clientItemDressUpCommandNotify(
+                    ITEM_DRESS_UP_COMMAND_ID_COMP,
+                    piece.lItemId,
+                    armour.lItemId
+                );
                 if (m_compAndEquipMode == COMP_AND_EQUIP_MODE_ON)
                     m_compAndEquipMode = COMP_AND_EQUIP_MODE_COMP_WAIT;
                 m_stDressUpOKMessage = Util.getGameMessage(Msg.ItemWindowComposeScreenDone)
@@ -429,7 +469,9 @@ public sealed partial class CItemWindow
         // The slots: the upper chooses the armour, the lower the dress-up piece, each among what fits the other.
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPDOWN]) || Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPUP]))
         {
-            bool upper = m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isPushTrigger() || m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isHitTouch();
+            bool upper =
+                m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isPushTrigger()
+                || m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isHitTouch();
             PickForSlot(upper);
         }
         return true;

@@ -526,7 +526,11 @@ public sealed partial class CItemWindow : IExclusiveLayer
         m_menuPos = 0;
         m_dispTopPos = Math.Clamp(m_dispTopPos, 1 - m_dispNumMax, 0);
         onMenuChanged();
-        buttonOK ??= YesNoButton(IMAGE_NO.COMMON_YES, IMAGE_NO.COMMON_YES_SEL, 220 - GuiImage.getW(IMAGE_NO.COMMON_YES));
+        buttonOK ??= YesNoButton(
+            IMAGE_NO.COMMON_YES,
+            IMAGE_NO.COMMON_YES_SEL,
+            220 - GuiImage.getW(IMAGE_NO.COMMON_YES)
+        );
         buttonNG ??= YesNoButton(IMAGE_NO.COMMON_NO, IMAGE_NO.COMMON_NO_SEL, 260);
         (buttonOK.parent, buttonNG.parent) = (baseObject, baseObject);
         int slotX = (ITEMDIALOG_SIZE_X - GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME)) / 2 + 10;
@@ -674,7 +678,11 @@ public sealed partial class CItemWindow : IExclusiveLayer
             m_msCommentDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
         if (m_msDressUpKitDialog.IsOpen())
             m_msDressUpKitDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
-        if (m_openParam != ITEM_WINDOW_SIMPLE_ITEM && m_menuId is MID_CATEGORY_EQUIP or MID_CATEGORY_ITEM && m_isReturnMenu)
+        if (
+            m_openParam != ITEM_WINDOW_SIMPLE_ITEM
+            && m_menuId is MID_CATEGORY_EQUIP or MID_CATEGORY_ITEM
+            && m_isReturnMenu
+        )
         {
             m_isReturnMenu = false;
             game.changeControlMode(GameDataSet.CTRLMODE_MENU);
