@@ -48,7 +48,14 @@ public sealed class ItemWindowBoostTests : StateTest
     {
         State.m_boostItemInfo = new BoostItemInfo();
         foreach (var (kind, line, priority) in boosts)
-            State.m_boostItemInfo.add(new BoostItemDataSet { itemId = kind, buffLine = line, priority = priority });
+            State.m_boostItemInfo.add(
+                new BoostItemDataSet
+                {
+                    itemId = kind,
+                    buffLine = line,
+                    priority = priority,
+                }
+            );
         ItemDataSet?[] bag =
         [
             .. boosts.Select(

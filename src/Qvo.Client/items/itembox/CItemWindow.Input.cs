@@ -86,8 +86,7 @@ public sealed partial class CItemWindow
         if (!frame.isEnd())
             return true;
         if (m_baseWindowEndType == EndTypeDelivery)
-            // TODO(delivery): m_iGDS.openDeliveryBoxWindow(), the delivery box
-            Utilbz3d.log(LogWarn, "CItemWindow: the delivery box is not there yet");
+            m_iGDS?.openDeliveryBoxWindow();
         else if (m_baseWindowEndType == EndTypeUseTarget && m_selItemDataSet is { } item && m_iGDS is { } game)
         {
             int groupView = GameDataSet.makeObjectGroupViewIdFromSkillTargetType(item.nUseTargetType);
