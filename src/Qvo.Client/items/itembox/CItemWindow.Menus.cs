@@ -469,17 +469,7 @@ public sealed partial class CItemWindow
         }
         else
         {
-            var full = m_msInfoDialog;
-            full.Clear(UI_MessageDialog.WINDOW_TYPE01);
-            full.SetXY(36, 80);
-            full.SetSize(168, 78);
-            full.SetButtonNum(1);
-            full.SetButtonText(0, Util.getGameMessage(Msg.Ok));
-            full.SetCustomSelect(true);
-            full.SetSelectIndex(-1);
-            full.SetStringWithCalcSize(Util.getGameMessage(Msg.ItemWindowSeparateBagFull));
-            full.setCenterPos();
-            full.Open();
+            BagFullNotice(Msg.ItemWindowSeparateBagFull);
             m_dressUpMode = DRESS_UP_MODE_RESULT_POP;
             return;
         }
@@ -532,6 +522,22 @@ public sealed partial class CItemWindow
         dialog.setCenterPos();
         dialog.Open();
         m_dressUpMode = mode;
+    }
+
+    /// <summary>The one-button notice that the bag has no room for the parted piece.</summary>
+    private void BagFullNotice(int message)
+    {
+        var full = m_msInfoDialog;
+        full.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        full.SetXY(36, 80);
+        full.SetSize(168, 78);
+        full.SetButtonNum(1);
+        full.SetButtonText(0, Util.getGameMessage(Msg.Ok));
+        full.SetCustomSelect(true);
+        full.SetSelectIndex(-1);
+        full.SetStringWithCalcSize(Util.getGameMessage(message));
+        full.setCenterPos();
+        full.Open();
     }
 
     /// <summary>Centres the dialog on the screen at that size.</summary>

@@ -540,15 +540,7 @@ public sealed partial class CItemWindow
                 DressUpQuestion(makeGotoShopMessage(false), DRESS_UP_MODE_GOTO_SHOP_SEP, 260);
             else
             {
-                var dialog = m_msInfoDialog;
-                dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
-                dialog.SetXY(36, 80);
-                dialog.SetSize(168, 78);
-                dialog.SetButtonNum(1);
-                dialog.SetButtonText(0, Util.getGameMessage(Msg.Ok));
-                dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.ItemWindowDressUpBagFull));
-                dialog.setCenterPos();
-                dialog.Open();
+                BagFullNotice(Msg.ItemWindowDressUpBagFull);
                 m_dressUpMode = DRESS_UP_MODE_RESULT_POP;
             }
             return true;
