@@ -53,7 +53,7 @@ public sealed partial class DeliveryFeature
         SendNewInfo(bag);
     }
 
-    /// <summary>Every range names a delivery of the character and pieces of it; the bag must take them all.</summary>
+    /// <summary>Every range names a delivery of the character, taken whole; the bag must take them all.</summary>
     private int Take(Bag bag, List<Range> ranges)
     {
         if (ranges.Count == 0)
@@ -72,9 +72,10 @@ public sealed partial class DeliveryFeature
                 || !Items.Rules.Items.ContainsKey(parcel.Kind)
             )
                 return ResultNoItem;
-            if (range.Count < 1 || range.Count > parcel.Count)
+            // A range counts deliveries, each of which comes whole; every delivery of the box is one.
+            if (range.Count != 1)
                 return ResultNotEnough;
-            taken.Add((parcel, range.Count));
+            taken.Add((parcel, parcel.Count));
         }
         if (!BagTakes(bag, taken.Select(take => (take.Parcel.Kind, take.Count))))
             return ResultNoSlot;
@@ -83,7 +84,7 @@ public sealed partial class DeliveryFeature
         {
             foreach (var (parcel, count) in taken)
             {
-                Store.SetCount(parcel.Id, parcel.Count - count);
+                Store.SetCount(parcel.Id, 0);
                 Items.Put(bag, parcel.Kind, count);
             }
         });

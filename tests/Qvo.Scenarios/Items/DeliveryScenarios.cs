@@ -12,6 +12,7 @@ public sealed class DeliveryScenarios
 {
     private const int MeadowTonic = 1001;
     private const int Cloak = 3008;
+    private const int DewdropDraught = 1002;
 
     private static CDeliveryBoxWindow Window(Player player) => player.Game.m_deliveryBoxWindow;
 
@@ -61,5 +62,105 @@ public sealed class DeliveryScenarios
         player.Screenshot("delivery-categories");
         Assert.True(Window(player).categoryItemNum(CDeliveryBoxWindow.CATEGORY_USE) > 0);
         Assert.True(Window(player).GetCategoryNewItemNum(CDeliveryBoxWindow.CATEGORY_EQUIP) > 0);
+
+        // The usable items: the dialog first shows their kinds.
+        TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_USE));
+        var dialog = Window(player).m_itemListDialog;
+        player.WaitUntil(dialog.IsActive, 5, "the list of usable deliveries");
+        player.Wait(1);
+        player.Screenshot("delivery-kinds");
+        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Wait(1);
+        player.Screenshot("delivery-list");
+
+        // One gift: its box, then Receive.
+        TapArea(player, dialog.m_listSlider!.Shown(0, 0));
+        player.Wait(1);
+        player.Screenshot("delivery-check");
+        int tonics = Carried(player, MeadowTonic);
+        int draughts = Carried(player, DewdropDraught);
+        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Wait(1);
+        player.Screenshot("delivery-receive");
+        player.Tap("Yes");
+        player.WaitForText("The items are in your bag.", 10);
+        player.Screenshot("delivery-took");
+        player.Tap("OK");
+        player.WaitUntil(
+            () => Window(player).m_nDispMode == CDeliveryBoxWindow.DISP_MODE_LIST && dialog.IsActive(),
+            10,
+            "the list again"
+        );
+        Assert.Equal(tonics + 5, Carried(player, MeadowTonic));
+
+        // Then all that is left of the kind, checked together.
+        player.Wait(1);
+        for (int row = 0; row < 2; row++)
+        {
+            TapArea(player, dialog.m_listSlider!.Shown(0, row));
+            player.Wait(0.5f);
+        }
+        player.Screenshot("delivery");
+        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Wait(1);
+        player.Tap("Yes");
+        player.WaitForText("The items are in your bag.", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list again");
+        player.Wait(1);
+        Assert.Equal(tonics + 7, Carried(player, MeadowTonic));
+        Assert.Equal(draughts + 3, Carried(player, DewdropDraught));
+        player.Screenshot("delivery-empty-kind");
+    }
+
+    [Scenario]
+    public void A_take_that_would_overfill_the_bag_is_refused_and_nothing_is_lost(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+            world
+                .Get<CharacterFeature>()
+                .Store.Add(world.Sessions.LoggedIn.Single().Account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow)
+        );
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.Wait(3);
+        var game = player.Game;
+        // The bag has room for nothing new.
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            world.Get<ItemFeature>().Rules.BagSlots = bag.SlotsUsed;
+        });
+        int waiting = player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id).Count);
+        for (int tries = 0; tries < 10 && !Window(player).isOpenLayer(); tries++)
+        {
+            game.openDeliveryBoxWindow();
+            player.Wait(1);
+        }
+        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list");
+        player.Wait(1);
+        var dialog = Window(player).m_itemListDialog;
+        // The entry's notices may take the first taps.
+        for (int tries = 0; tries < 10 && !dialog.IsActive(); tries++)
+        {
+            TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_EQUIP));
+            player.Wait(1);
+        }
+        player.WaitUntil(dialog.IsActive, 5, "the equipment deliveries");
+        player.Wait(1);
+        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Wait(1);
+        TapArea(player, dialog.m_listSlider!.Shown(0, 0));
+        player.Wait(1);
+        // The client still counts forty slots, so only the world can refuse.
+        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Wait(1);
+        player.Tap("Yes");
+        player.WaitForText("The items could not be taken. Make room in your bag and try again.", 10);
+        player.Screenshot("delivery-full-bag");
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).m_netSending && dialog.IsActive(), 10, "the list again");
+        Assert.Equal(waiting, player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id).Count));
+        Assert.Equal(0, Carried(player, Cloak));
     }
 }

@@ -73,7 +73,12 @@ public sealed class DeliveryTests : IDisposable
         // Entering again the same day brings nothing more; the next day brings the daily reward alone.
         player.QuickLogIn(characterId);
         Assert.Equal(gift.Count, Waiting().Count);
-        world.Advance(24 * 60 * 60);
+        // A day passes at once; the session is kept alive across it.
+        world.Clock.Advance(TimeSpan.FromDays(1));
+        world.Server.Invoke(w =>
+            w.Sessions.LoggedIn.ToList().ForEach(session => session.LastHeard = w.Options.Clock.GetUtcNow())
+        );
+        world.Advance(1);
         player.QuickLogIn(characterId);
         Assert.Equal(9, Waiting().Where(parcel => parcel.Kind == Tonic).Sum(parcel => parcel.Count));
         Assert.Single(Waiting(), parcel => parcel.Kind == Cloak);
@@ -97,23 +102,23 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
-    public void A_take_moves_pieces_into_the_bag_and_stores_them_before_it_answers()
+    public void A_take_moves_whole_deliveries_into_the_bag_and_stores_them_before_it_answers()
     {
         var cloak = Waiting().Single(parcel => parcel.Kind == Cloak);
-        var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
+        var tonics = Waiting().Where(parcel => parcel.Kind == Tonic).ToList();
         int before = Carried(Tonic);
 
-        Assert.Equal(DeliveryFeature.ResultOk, Take((tonics.Id, 2)));
-        Assert.Equal(before + 2, Carried(Tonic));
-        Assert.Equal(tonics.Count - 2, Waiting().Single(parcel => parcel.Id == tonics.Id).Count);
+        Assert.Equal(DeliveryFeature.ResultOk, Take((tonics[0].Id, 1)));
+        Assert.Equal(before + tonics[0].Count, Carried(Tonic));
+        Assert.DoesNotContain(Waiting(), parcel => parcel.Id == tonics[0].Id);
         // The box's list and the bag's follow the answer.
         Assert.Contains(SV_SYNC_ITEMDATA_OPERATION_NOTIFY, player.Waiting);
         player.Expect(SV_DELIVERY_ITEM_NEWINFO_NOTIFY);
 
-        Assert.Equal(DeliveryFeature.ResultOk, Take((cloak.Id, 1), (tonics.Id, tonics.Count - 2)));
-        Assert.DoesNotContain(Waiting(), parcel => parcel.Id == cloak.Id || parcel.Id == tonics.Id);
+        Assert.Equal(DeliveryFeature.ResultOk, Take((cloak.Id, 1), (tonics[1].Id, 1)));
+        Assert.DoesNotContain(Waiting(), parcel => parcel.Kind is Cloak or Tonic);
         Assert.Equal(1, Carried(Cloak));
-        Assert.Equal(before + tonics.Count, Carried(Tonic));
+        Assert.Equal(before + tonics.Sum(parcel => parcel.Count), Carried(Tonic));
     }
 
     [Fact]
@@ -123,7 +128,7 @@ public sealed class DeliveryTests : IDisposable
         var cloak = Waiting().Single(parcel => parcel.Kind == Cloak);
         (int Result, (long, int)[] Ranges)[] refused =
         [
-            (DeliveryFeature.ResultNotEnough, [(tonics.Id, tonics.Count + 1)]),
+            (DeliveryFeature.ResultNotEnough, [(tonics.Id, 2)]),
             (DeliveryFeature.ResultNotEnough, [(tonics.Id, 0)]),
             (DeliveryFeature.ResultNoItem, [(cloak.Id, 1), (99999, 1)]),
             (DeliveryFeature.ResultError, [(cloak.Id, 1), (cloak.Id, 1)]),

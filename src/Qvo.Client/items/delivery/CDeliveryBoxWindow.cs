@@ -285,6 +285,8 @@ public sealed partial class CDeliveryBoxWindow
         dialog.SetStringWithCalcSize(message);
         dialog.SetButtonNum(1);
         dialog.SetButtonText(0, Util.getGameMessage(Msg.ItemListConfirm));
+        // One short page: no mark that more follows.
+        dialog.SetNoDrawWaitMarkMode(true);
         dialog.setCenterPos();
         dialog.Open();
     }
