@@ -235,6 +235,7 @@ public sealed partial class CombatFeature
         damage = Math.Min(damage, traveller.Hp);
         traveller.Hp -= damage;
         fighter.IsStatusChanged = true;
+        Wounded?.Invoke(traveller);
         traveller.Session.Send(BattleMessages.DamageTaken(damage, PlainDamage, by.Group, by.Id));
         var seen = BattleMessages.DamageDealt(traveller.Group, traveller.Id, damage, PlainDamage);
         foreach (var viewer in field.Travellers)

@@ -34,6 +34,9 @@ public sealed partial class CombatFeature : Feature
     /// <summary>A monster fell; the fighter is the one who hurt it most.</summary>
     public event Action<Field, Mobile, Fighter>? MonsterFell;
 
+    /// <summary>A monster's blow landed on a player.</summary>
+    public event Action<Traveller>? Wounded;
+
     /// <summary>A player chose a menu command that the fight does not act on.</summary>
     public event Action<Traveller, ActionCommand>? Commanded;
 

@@ -72,6 +72,17 @@ public sealed class NpcFeature : Feature
         );
     }
 
+    /// <summary>Whether the character talks to a townsperson, still near it, whose talk offers a job change.</summary>
+    public bool OffersJobChange(Traveller traveller)
+    {
+        if (
+            traveller.Session.Find<Talk>() is not { NpcId: not 0 } talk
+            || NearTownsperson(traveller, talk.NpcId) == null
+        )
+            return false;
+        return talk.Offered.Any(id => scripts.Find(id) is { Event.JobChange: true });
+    }
+
     private Mobile? NearTownsperson(Traveller traveller, int npcId) =>
         Zones
             .Fields[traveller.Zone.Id]

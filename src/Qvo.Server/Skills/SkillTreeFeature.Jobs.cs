@@ -1,5 +1,6 @@
 using Qvo.Server.Characters;
 using Qvo.Server.Combat;
+using Qvo.Server.Npcs;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Skills;
@@ -11,12 +12,46 @@ public sealed partial class SkillTreeFeature
     private const int Changed = 1;
     private const int NotChanged = 0;
 
+    /// <summary>How long a character sits, unhit, before its job changes in the field.</summary>
+    public static readonly TimeSpan SittingTime = TimeSpan.FromSeconds(15);
+
+    /// <summary>The client counts the sitting from its own clock; its report of sitting down comes with its next notice.</summary>
+    public static readonly TimeSpan SittingSlack = TimeSpan.FromSeconds(2);
+
+    /// <summary>Since when a character sits, as its client reports it; a hit stands it up.</summary>
+    private sealed class Seat
+    {
+        public DateTimeOffset? Since;
+    }
+
     private void StartJobs()
     {
+        Get<ZoneFeature>().Informed += (traveller, intent) => NoteSitting(traveller, intent.IsSitting);
+        Combat.Wounded += traveller => SeatOf(traveller).Since = null;
         On<Traveller>(CL_JOB_CHANGE_LIST_REQUEST3, (traveller, _) => traveller.Session.Send(JobList(traveller)));
         On<Traveller>(CL_JOB_SKILL_LIST_REQUEST, (traveller, body) => traveller.Session.Send(JobSkills(body.Int32())));
         On<Traveller>(CL_JOB_CHANGE_COMMAND_NOTIFY, ChangeJob);
     }
+
+    private static Seat SeatOf(Traveller traveller) =>
+        traveller.Session.Find<Seat>() ?? traveller.Session.Attach(new Seat());
+
+    private void NoteSitting(Traveller traveller, bool sitting)
+    {
+        var seat = SeatOf(traveller);
+        if (!sitting)
+            seat.Since = null;
+        else
+            seat.Since ??= World.Now;
+    }
+
+    /// <summary>
+    /// A change is asked for at a job change townsperson, or after sitting unhit for the sitting time, less the slack
+    /// of the client's reports.
+    /// </summary>
+    public bool WaitedForChange(Traveller traveller) =>
+        Get<NpcFeature>().OffersJobChange(traveller)
+        || (SeatOf(traveller).Since is { } since && World.Now - since >= SittingTime - SittingSlack);
 
     /// <summary>Whether the character stands where it may change its job.</summary>
     public bool MayChangeJob(Traveller traveller) => Rules.Jobs.Zones.Contains(traveller.Zone.Id);
@@ -112,7 +147,12 @@ public sealed partial class SkillTreeFeature
     {
         int classId = body.Int32();
         var character = traveller.Character;
-        if (!MayChangeJob(traveller) || !Rules.Jobs.Classes.ContainsKey(classId) || classId == character.Design.ClassId)
+        if (
+            !MayChangeJob(traveller)
+            || !Rules.Jobs.Classes.ContainsKey(classId)
+            || classId == character.Design.ClassId
+            || !WaitedForChange(traveller)
+        )
         {
             World.Log.Info($"{traveller} may not change to job {classId} here.");
             traveller.Session.Send(new MessageWriter(SV_JOB_CHANGE_COMMAND_RESULT).Int32(NotChanged));
@@ -120,6 +160,7 @@ public sealed partial class SkillTreeFeature
         }
 
         Get<CharacterFeature>().Store.ChangeClass(character, classId);
+        SeatOf(traveller).Since = null;
         traveller.Character = character with { Design = character.Design with { ClassId = classId } };
         World.Log.Info($"{traveller} changed to job {classId}.");
         Combat.Regrow(traveller);

@@ -7,8 +7,11 @@ namespace Qvo.Server.Zones;
 public readonly record struct Intent(int TargetGroup, int TargetId, int MotionFlags)
 {
     public const int Fighting = 1;
+    public const int Sitting = 4;
 
     public bool IsFighting => (MotionFlags & Fighting) != 0;
+
+    public bool IsSitting => (MotionFlags & Sitting) != 0;
 
     public (int Group, int Id) Target => (TargetGroup, TargetId);
 }

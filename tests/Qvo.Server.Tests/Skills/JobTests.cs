@@ -34,6 +34,7 @@ public sealed class JobTests : IDisposable
         Assert.Equal(0, ChangeTo(Wizard));
 
         Enter(Village);
+        Sit();
         Assert.Equal(
             1,
             ChangeTo(Wizard, [SV_MY_PLSTATUS_NOTIFY10, SV_SKILLLIST_NOTIFY3, SV_JOB_CHANGE_COMMAND_RESULT])
@@ -43,7 +44,39 @@ public sealed class JobTests : IDisposable
         );
         Assert.Equal(Wizard, stored.Design.ClassId);
         // The same job again is no change.
+        Sit();
         Assert.Equal(0, ChangeTo(Wizard));
+    }
+
+    [Fact]
+    public void A_change_in_the_field_waits_for_fifteen_seconds_of_sitting_and_one_at_the_job_townsperson_does_not()
+    {
+        Enter(Village);
+        Assert.Equal(0, ChangeTo(Wizard));
+        // Sitting too short, or standing up before the time, is no change.
+        Report(sitting: true);
+        world.Advance(10);
+        Assert.Equal(0, ChangeTo(Wizard));
+        Report(sitting: false);
+        world.Advance(6);
+        Report(sitting: true);
+        Assert.Equal(0, ChangeTo(Wizard));
+        world.Advance(15);
+        Report(sitting: true);
+        Assert.Equal(1, ChangeTo(Wizard));
+
+        // Sister Ivy changes the job at once, to whoever talks to her near her.
+        const int Ivy = 2006;
+        var ivy = world.Server.Invoke(w =>
+        {
+            var person = w.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Village].Mobiles.First(m => m.Model == Ivy);
+            var me = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            me.Spot = me.Goal = new Qvo.Server.Zones.FieldPoint(person.Spot.X + 60, person.Spot.Z);
+            return person.Id;
+        });
+        player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(ivy).Int32(200601));
+        player.Expect(SV_NPC_ACTION_RESULT);
+        Assert.Equal(1, ChangeTo(Fighter));
     }
 
     [Fact]
@@ -57,6 +90,7 @@ public sealed class JobTests : IDisposable
 
         // Learned as a fighter, Shield Bash can be inherited by the wizard.
         Learn((PowerStrike, 1), (ShieldBash, 1));
+        Sit();
         Assert.Equal(1, ChangeTo(Wizard));
         player.Send(new MessageWriter(CL_SUCCESSION_SKILLLIST_REQUEST3));
         var inheritable = player.Expect(SV_SUCCESSION_SKILLLIST_RESULT3);
@@ -97,6 +131,26 @@ public sealed class JobTests : IDisposable
         player.AskOnMap();
         player.Expect(SV_ONMAP_BLOCK_END);
         player.DiscardWaiting();
+    }
+
+    /// <summary>The client's notice of its character, sitting or not, where the character stands.</summary>
+    private void Report(bool sitting)
+    {
+        var (x, z) = world.Server.Invoke(w =>
+        {
+            var me = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            return ((int)me.Spot.X, (int)me.Spot.Z);
+        });
+        player.Send(FieldPlayer.Information(x, z, motionFlags: sitting ? Qvo.Server.Zones.Intent.Sitting : 0));
+        player.Expect(SV_INFORMATION_RESPONSE);
+    }
+
+    /// <summary>Sits the character long enough for a change.</summary>
+    private void Sit()
+    {
+        Report(sitting: true);
+        world.Advance(16);
+        Report(sitting: true);
     }
 
     private int ChangeTo(int classId, int[]? order = null)

@@ -68,14 +68,21 @@ public static class FieldPlayer
     }
 
     /// <summary>The information notify that a client sends about once a second, with its own position.</summary>
-    public static MessageWriter Information(int x, int z, int y = 0, int jumpCounter = 0, int requestNumber = 1) =>
+    public static MessageWriter Information(
+        int x,
+        int z,
+        int y = 0,
+        int jumpCounter = 0,
+        int requestNumber = 1,
+        int motionFlags = 0
+    ) =>
         new MessageWriter(CL_INFORMATION_NOTIFY)
             .Int32(-1)
             .Int32(-1)
             .Int32(0)
             .Int32(0)
             .Int32(0)
-            .Int32(0)
+            .Int32(motionFlags)
             .Int32(x)
             .Int32(z)
             .Int32(90)
