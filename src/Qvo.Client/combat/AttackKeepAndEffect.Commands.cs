@@ -63,9 +63,6 @@ public sealed partial class AttackKeepAndEffect
         0x100600,
         0x100900,
         0x100c00,
-        // TODO(growth): 0x100d00 openJobChangeWindow(0); 0x100d10 openSkillListWindow()
-        0x100d00,
-        0x100d10,
         // TODO(items): 0x100500, 0x100502, 0x100503 openItemWindow(3, 1, 8); 0x100a00 the shop: actions 1, 2, 4,
         // 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
@@ -209,6 +206,8 @@ public sealed partial class AttackKeepAndEffect
         const int SkillTree = 0x100d20;
         const int PassiveSkills = 0x20100120;
         const int InheritedSkills = 0x100e00;
+        const int JobChange = 0x100d00;
+        const int SkillList = 0x100d10;
         if (m_iGDS is not { } game)
             return false;
         switch (actionGroupId)
@@ -221,6 +220,12 @@ public sealed partial class AttackKeepAndEffect
                 return true;
             case InheritedSkills:
                 game.openSuccessionSkillWindow(0);
+                return true;
+            case JobChange:
+                game.openJobChangeWindow(0);
+                return true;
+            case SkillList:
+                game.openSkillListWindow();
                 return true;
             default:
                 return false;

@@ -359,7 +359,11 @@ public sealed partial class AttackKeepAndEffect
             return;
         bool damage = isDamageMotionNum(motionNum);
         if (damage)
+        {
+            // A hit calls off a job change that waits for the character to sit long enough.
+            game.m_jobChangeWindow.failJobChange();
             game.setSitting(false);
+        }
         if (damage && game.m_myAttackMotionGo && QVOPlayerCharacter.isAttackMotion(game.m_myMotionNum))
             return;
         if (QVOPlayerCharacter.isAttackMotion(motionNum) || PlayerControlData.IsEasyPadMode)

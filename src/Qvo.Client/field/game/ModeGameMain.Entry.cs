@@ -158,8 +158,11 @@ public sealed partial class ModeGameMain
     private static void ResetWindows(GameDataSet game)
     {
         // TODO(party): CPartyMemberWindow2.cleanup, the member id list, member records and leader id -1, the party join inquiry, invite, PartyRecruitManager and its list
-        // TODO(growth): CPlayerStatusWindow.resetAvatarData, skill list, job change (to reload)
+        // TODO(growth): CPlayerStatusWindow.resetAvatarData
         game.m_successionSkillWindow.cleanup();
+        game.m_skillListWindow.cleanup();
+        game.m_jobChangeWindow.cleanup();
+        game.m_jobChangeWindow.setReload(true);
         game.m_itemShortCutWindow.cleanup();
         game.m_vendorWindow.cleanup();
         game.m_itemSimpleWindow.cleanup();

@@ -84,7 +84,8 @@ public sealed partial class CPlayerStatusWindow
         if (status.nClass != game.m_myClass)
         {
             game.m_myClass = status.nClass;
-            // TODO(quests): m_adventureNoteWindow.m_reload; TODO(growth): m_jobChangeWindow.m_reload
+            // TODO(quests): m_adventureNoteWindow.m_reload
+            game.m_jobChangeWindow.setReload(true);
             game.Shortcuts?.m_showInfoDispByRecvShortcutData = true;
         }
 

@@ -14,8 +14,10 @@ public sealed partial class MenuNavi
 
     public void registerNewSkill(int param)
     {
-        // TODO(growth): CSkillListWindow.addNewSkillId(param), then queue the action; without the skill list window
-        // nothing is marked and nothing is queued
+        // Every learned skill is marked, even when a guide is queued already.
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game)
+            return;
+        game.m_skillListWindow.addNewSkillId(param);
         if (containsAction(Mode.NewSkill))
             return;
         addAction(
@@ -25,7 +27,7 @@ public sealed partial class MenuNavi
                 {
                     m_proceed = _ =>
                     {
-                        // TODO(growth): GameDataSet.openSkillListWindow(param)
+                        game.openSkillListWindow(param);
                         m_proceed = null;
                     };
                     m_endNavi = _ => m_proceed == null;

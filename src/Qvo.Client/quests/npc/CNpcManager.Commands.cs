@@ -231,7 +231,7 @@ public sealed partial class CNpcManager
                 CallVendor(game, cmd.cmdParam?.FirstOrDefault()?.m_param ?? 0);
                 break;
             case EVCMD_CALL_SUCCESSIONSKILL:
-                // TODO(growth): GameDataSet.openSuccessionSkillWindow(true)
+                game.openSuccessionSkillWindow(1);
                 game.shortcutMoveFlag = true;
                 break;
             case EVCMD_CALL_STORAGE:
@@ -248,7 +248,7 @@ public sealed partial class CNpcManager
                 break;
             case EVCMD_CALL_JOBCHANGE:
                 game.shortcutMoveFlag = true;
-                // TODO(growth): GameDataSet.openJobChangeWindow(true)
+                game.openJobChangeWindow(1);
                 break;
             case EVCMD_CALL_COOKING:
                 // TODO(items): GameDataSet.openCookingWindow()

@@ -108,7 +108,6 @@ public sealed partial class RecvMessageMainGame
         var (groupId, id, motionNum, rotate) = (body.readInt8(), body.readInt32(), body.readInt8(), body.readInt16());
         bool create = body.leftSize() >= 1 && (body.readInt8() & 1) != 0;
         var motion = new CCharacterMotion(groupId, id, motionNum, rotate, create);
-        // TODO(growth): for the own character's damage motion, CJobChangeWindow.failJobChange()
         if (AttackKeepAndEffect.isDamageMotionNum(motionNum))
             DelayMotion(motion);
         else

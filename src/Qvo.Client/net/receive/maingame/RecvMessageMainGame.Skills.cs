@@ -43,12 +43,17 @@ public sealed partial class RecvMessageMainGame
         m_recv3[SV_SKILL_GROUP_NOTIFY] = body => m_iGDS.recvSkillGroupFromByte(body.getBuff(), body.leftSize());
         // The potential skills are not shown anywhere.
         m_recv5[SV_POTENTIALSKILLLIST_NOTIFY] = _ => { };
-        // TODO(growth): CJobChangeWindow.recvJobChangeCommandResult, recvSkillList and recvJobList; the list change
-        // sets its m_reload after the one byte
-        m_recv3[SV_JOB_CHANGE_COMMAND_RESULT] = _ => { };
-        m_recv3[SV_JOB_SKILL_LIST_RESULT] = _ => { };
-        m_recv3[SV_JOB_CHANGE_LIST_RESULT3] = _ => { };
-        m_recv3[SV_JOB_LIST_CHANGE_NOTIFY] = body => body.readInt8();
+        m_recv3[SV_JOB_CHANGE_COMMAND_RESULT] = body =>
+            m_iGDS.m_jobChangeWindow.recvJobChangeCommandResult(body.getBuff(), body.leftSize());
+        m_recv3[SV_JOB_SKILL_LIST_RESULT] = body =>
+            m_iGDS.m_jobChangeWindow.recvSkillList(body.getBuff(), body.leftSize());
+        m_recv3[SV_JOB_CHANGE_LIST_RESULT3] = body =>
+            m_iGDS.m_jobChangeWindow.recvJobList(body.getBuff(), body.leftSize());
+        m_recv3[SV_JOB_LIST_CHANGE_NOTIFY] = body =>
+        {
+            body.readInt8();
+            m_iGDS.m_jobChangeWindow.setReload(true);
+        };
         // TODO(features): GameDataSet.renewBuffDetailsCommandResultFromByte and ...BuffListFromByte2
         m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT] = _ => { };
         m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT_BUFFLIST2] = _ => { };

@@ -1,0 +1,103 @@
+using Qvo.Client;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Job change: sitting in the village, at once at Sister Ivy, and the skill list of the new job.</summary>
+public sealed class JobChangeScenarios
+{
+    private const int Ivy = 2006;
+    private const int Fighter = 0;
+    private const int Wizard = 1;
+    private const int Ember = 1101;
+
+    private static CJobChangeWindow Window(Player player) => player.Game.m_jobChangeWindow;
+
+    /// <summary>Opens the wizard's own window from its row and confirms the change in it.</summary>
+    private static void ChooseWizard(Player player)
+    {
+        player.WaitUntil(() => Window(player).m_mode == CJobChangeWindow.MODE_NORMAL, 10, "the job list");
+        player.Wait(1);
+        player.Screenshot("job-change-list");
+        player.Tap("Wizard");
+        player.WaitUntil(() => Window(player).m_kiviWindow != null, 5, "the wizard's window");
+        player.Wait(1);
+        player.Tap("Change to this class");
+        player.WaitForText("Change your class to Wizard", 5);
+        player.Screenshot("job-change-confirm");
+        player.Tap("Confirm/Window/Yes");
+    }
+
+    [Scenario]
+    public void A_fighter_sits_fifteen_seconds_in_the_village_and_becomes_a_wizard_and_lists_its_skills(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.Wait(2);
+        Assert.True(player.Game.m_isJobChange);
+
+        player.Game.openJobChangeWindow(0);
+        ChooseWizard(player);
+        player.WaitUntil(() => Window(player).m_subMode == CJobChangeWindow.SUB_MODE_WAIT_JOB_CHANGE, 5, "the sitting");
+        player.Wait(3);
+        Assert.True(player.Game.isSitting());
+        player.Screenshot("job-change");
+        // The change goes out after more than fifteen seconds, and the world agrees that the character sat so long.
+        player.WaitForText("You are now a Wizard", 25);
+        Assert.Equal(Wizard, player.Game.m_myStatus.nClass);
+        player.Screenshot("job-change-done");
+        player.Tap("Later");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+
+        // The new job's skills, opened on a skill as the guide of a new skill does, with its mark.
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+        player.Game.m_skillListWindow.addNewSkillId(Ember);
+        Assert.True(player.Game.openSkillListWindow(Ember));
+        var list = player.Game.m_skillListWindow;
+        player.WaitUntil(() => list.m_mode == CSkillListWindow.MODE.MAIN, 10, "the skill list");
+        player.Wait(1);
+        player.WaitForText("Ember");
+        Assert.True(list.isNewSkill(Ember));
+        player.Screenshot("skill-list");
+        player.Tap("Frost Shard");
+        player.Wait(0.5f);
+        player.Screenshot("skill-list-description");
+        var close = list.m_closeButton[CSkillListWindow.BUTTON_CLOSE]!.Area.getRectObject().getHitTestRect();
+        player.Tap(new Vector2(close.X + (close.Width / 2), close.Y + (close.Height / 2)));
+        player.WaitUntil(() => !list.isOpenLayer(), 5, "the closed list");
+
+        // From the menu, a class of the skill tree first hears that the list holds the skills learned by rank.
+        Assert.True(player.Game.openSkillListWindow());
+        player.WaitForText("learns in the old way", 10);
+        player.Screenshot("skill-list-notice");
+        player.Tap("OK");
+        player.WaitUntil(() => !list.isOpenLayer(), 5, "the list closed with its notice");
+    }
+
+    [Scenario]
+    public void Sister_ivy_changes_the_job_at_once_and_offers_the_inherited_skills(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBeside(player, Ivy);
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitForText("Peace be with you", 10);
+        player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL, 5, "the talk");
+        for (int tap = 0; tap < 8 && !player.Sees("I want a new calling"); tap++)
+        {
+            player.Wait(1);
+            player.Tap(new Vector2(400, 400));
+        }
+        player.Tap("I want a new calling");
+        player.WaitUntil(() => Window(player).isOpenLayer(), 10, "the job change window");
+        Assert.True(Window(player).m_eventJobChangeMode);
+        ChooseWizard(player);
+        // At the townsperson nobody sits: the change is asked for at once, and its result is shown.
+        player.WaitForText("You are now a Wizard", 10);
+        Assert.False(player.Game.isSitting());
+        Assert.Equal(Wizard, player.Game.m_myStatus.nClass);
+        player.Screenshot("job-change-npc");
+        player.Tap("Inherited skills");
+        player.WaitUntil(() => player.Game.m_successionSkillWindow.isOpenLayer(), 10, "the inherited skills");
+        Assert.NotEqual(Fighter, player.Game.m_myStatus.nClass);
+    }
+}
