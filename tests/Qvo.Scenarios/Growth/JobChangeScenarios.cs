@@ -70,6 +70,7 @@ public sealed class JobChangeScenarios
         // From the menu, a class of the skill tree first hears that the list holds the skills learned by rank.
         Assert.True(player.Game.openSkillListWindow());
         player.WaitForText("learns in the old way", 10);
+        player.Wait(1);
         player.Screenshot("skill-list-notice");
         player.Tap("OK");
         player.WaitUntil(() => !list.isOpenLayer(), 5, "the list closed with its notice");
@@ -96,7 +97,7 @@ public sealed class JobChangeScenarios
         Assert.False(player.Game.isSitting());
         Assert.Equal(Wizard, player.Game.m_myStatus.nClass);
         player.Screenshot("job-change-npc");
-        player.Tap("Inherited skills");
+        player.Tap("Carry over");
         player.WaitUntil(() => player.Game.m_successionSkillWindow.isOpenLayer(), 10, "the inherited skills");
         Assert.NotEqual(Fighter, player.Game.m_myStatus.nClass);
     }

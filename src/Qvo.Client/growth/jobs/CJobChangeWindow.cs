@@ -454,14 +454,7 @@ public sealed partial class CJobChangeWindow : IExclusiveLayer
         if (m_jobList.Count == 0)
             m_reload = true;
         game?.cancelEventCamera(EventCameraId);
-        m_jobSlider = Delete.delete_ListSlide(m_jobSlider);
-        m_skillSlider = Delete.delete_ListSlide(m_skillSlider);
-        m_closeButton = Delete.delete_CloseButton(m_closeButton);
-        m_returnButton = Delete.delete_CloseButton(m_returnButton);
-        m_changeButton?.release();
-        m_changeButton = null;
-        m_baseObject?.release();
-        (m_baseObject, m_baseMenuWindow) = (null, null);
+        DropFrame();
         DestroyKiviWindow();
     }
 

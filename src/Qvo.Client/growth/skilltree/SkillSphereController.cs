@@ -21,26 +21,8 @@ public sealed partial class SkillSphereController : Behaviour
     public const string BIT_STAR = "prefabs/qvoKivi/SkillSphere/BitStar";
     public const string TUTORIAL = "prefabs/qvoKivi/SkillSphere/TutorialSkillTree";
 
-    public static readonly string[] ClassIconSpriteName =
-    [
-        "JOB_ICON_FIGHTER",
-        "JOB_ICON_WIZARD",
-        "JOB_ICON_CLERIC",
-        "JOB_ICON_ENCHANTER",
-        "JOB_ICON_SHEAF",
-        "JOB_ICON_GUARDIAN",
-        "JOB_ICON_ASSASIN",
-        "JOB_ICON_BISHOP",
-        "JOB_ICON_WARLOCK",
-        "JOB_ICON_MAGICNIGHT",
-        "JOB_ICON_MONK",
-        "JOB_ICON_DRAGBUSTER",
-        "JOB_ICON_DRAGLANCER",
-        "JOB_ICON_DRAGSAVER",
-        "JOB_ICON_SAMURAI",
-        "JOB_ICON_NINJA",
-        "JOB_ICON_MAX",
-    ];
+    /// <summary>The job icons by class id, as the character select screen shows them.</summary>
+    public static readonly string[] ClassIconSpriteName = CharaSlotBar.ClassIconSpriteName;
 
     public enum IconLearnStatus
     {

@@ -164,13 +164,11 @@ public sealed class CSuccessionSkillWindow : IExclusiveLayer
     {
         m_netSending = false;
         m_skillSuccessionControl?.loadFlag = false;
-        m_skillSuccessionControl?.OpenDialog(
-            text,
-            Util.getGameMessage(Msg.Ok),
-            null,
-            _ => closeFromScreen(toMenu: false)
-        );
+        m_skillSuccessionControl?.OpenDialog(text, Util.getGameMessage(Msg.Ok), null, DialogConfirmResult);
     }
+
+    /// <summary>Confirming an error closes the window.</summary>
+    public void DialogConfirmResult(DialogWindow.Status status) => closeFromScreen(toMenu: false);
 
     public bool proceed(float oneFrameSpeed)
     {
