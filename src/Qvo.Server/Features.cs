@@ -27,6 +27,7 @@ internal static class Features
         yield return new Shops.ShopFeature();
         yield return new Keeping.KeepingFeature();
         yield return new Delivery.DeliveryFeature();
+        yield return new StorageSlots.StorageSlotFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();
         yield return new Status.StatusFeature();

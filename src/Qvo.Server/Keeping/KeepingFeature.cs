@@ -59,6 +59,12 @@ public sealed class KeepingFeature : Feature
 
     protected internal override void OnLogout(Session session) => session.Detach<Places>();
 
+    /// <summary>The slots of a storage as its owner has them: the shared one grows with the slots its account bought.</summary>
+    public int SlotsOf(Bag bag, ItemListKind kind) =>
+        kind == ItemListKind.SharedStorage
+            ? Get<StorageSlots.StorageSlotFeature>().SlotsOf(bag.Traveller.Session.Account.Id)
+            : SlotsOf(kind);
+
     public int SlotsOf(ItemListKind kind) =>
         kind switch
         {
@@ -92,7 +98,7 @@ public sealed class KeepingFeature : Feature
     {
         var place = PlaceOf(bag, kind);
         var items = Listed(bag, kind);
-        int slots = SlotsOf(kind);
+        int slots = SlotsOf(bag, kind);
         var parts = whole ? place.Feed.Whole(items, slots, request) : place.Feed.Next(items, slots, request);
         foreach (var part in parts)
             bag.Traveller.Session.Send(part);
@@ -118,7 +124,7 @@ public sealed class KeepingFeature : Feature
         body.Int32();
         body.Int32();
         int count = body.Int16();
-        if (count < 0 || count > Items.Rules.BagSlots + SlotsOf(kind))
+        if (count < 0 || count > Items.Rules.BagSlots + SlotsOf(bag, kind))
             throw new MalformedMessageException($"{count} moved items");
         int direction = body.Int8();
         var entries = body.List(count, entry => new Entry(entry.Int64(), entry.Int16()));
@@ -160,7 +166,7 @@ public sealed class KeepingFeature : Feature
         var kept = Load(bag, kind);
         var shape = kept.Select(item => (item.Kind, item.Count, item.Wear)).ToList();
         foreach (var (stack, count) in moved)
-            if (!Fit(shape, stack.Kind, count, stack.Wear, SlotsOf(kind)))
+            if (!Fit(shape, stack.Kind, count, stack.Wear, SlotsOf(bag, kind)))
                 return false;
 
         int owner = OwnerOf(bag, kind);

@@ -104,6 +104,9 @@ public sealed class NpcScripts
         public int Next { get; set; }
         public int? Vendor { get; set; }
         public int? Storage { get; set; }
+
+        /// <summary>Opens the sale of shared storage slots.</summary>
+        public bool StorageSlots { get; set; }
         public bool JobChange { get; set; }
         public bool Smith { get; set; }
         public Fade? Fade { get; set; }

@@ -10,6 +10,7 @@ public static class ScriptWriter
     public const int QuestStart = 1100;
     public const int CallVendor = 1120;
     public const int CallStorage = 1250;
+    public const int CallBuySharedStorageSlot = 1253;
     public const int CallJobChange = 1300;
     public const int ExecScriptAndWait = 1501;
     public const int PlaySound = 1700;
@@ -38,6 +39,7 @@ public static class ScriptWriter
             { Vendor: not null } => CallVendor,
             // 0 the character's own storage, 1 the one its account shares, 2 the dress-up one.
             { Storage: >= 0 and <= 2 } => CallStorage + step.Storage.Value,
+            { StorageSlots: true } => CallBuySharedStorageSlot,
             { JobChange: true } => CallJobChange,
             { Smith: true } => OpenUi,
             { Fade: not null } => Fade,

@@ -244,7 +244,7 @@ public sealed partial class CNpcManager
                 game.openStorageWindow(CStorageWindow.STORAGE_TYPE_FOR_DRESSUP);
                 break;
             case EVCMD_CALL_BUY_SHARED_STORAGE_SLOT:
-                // TODO(equipment): GameDataSet.openBuySharedStorageSlotWindow()
+                game.openBuySharedStorageSlotWindow();
                 break;
             case EVCMD_CALL_JOBCHANGE:
                 game.shortcutMoveFlag = true;

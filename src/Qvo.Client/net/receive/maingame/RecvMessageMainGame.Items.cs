@@ -43,9 +43,10 @@ public sealed partial class RecvMessageMainGame
             m_iGDS.m_storageWindow.recvStorageItemList(body.getBuff(), body.leftSize());
         m_recv3[SV_STORAGE_ITEM_COMMAND_RESULT] = body =>
             m_iGDS.m_storageWindow.recvStorageResult(body.getBuff(), body.leftSize());
-        // TODO(features): CBuySharedStorageSlotWindow.recvBuySharedStorageSlotDataResult and CommandResult
-        m_recv4[SV_BUY_SHARED_STORAGE_SLOT_DATA_RESULT] = _ => { };
-        m_recv4[SV_BUY_SHARED_STORAGE_SLOT_COMMAND_RESULT] = _ => { };
+        m_recv4[SV_BUY_SHARED_STORAGE_SLOT_DATA_RESULT] = body =>
+            m_iGDS.m_buySharedStorageSlotWindow.recvBuySharedStorageSlotDataResult(body);
+        m_recv4[SV_BUY_SHARED_STORAGE_SLOT_COMMAND_RESULT] = body =>
+            m_iGDS.m_buySharedStorageSlotWindow.recvBuySharedStorageSlotCommandResult(body);
         m_recv3[SV_SHORTCUT_LIST_NOTIFY] = body =>
             m_iGDS.m_skillShortCutWindow.recvShortcutListFromByte(body.getBuff(), body.leftSize());
         m_recv3[SV_SHORTCUT_LIST_COMMAND_RESULT] = body =>
