@@ -39,6 +39,20 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_grid_rebuilt_within_a_frame_places_the_new_rows_where_the_destroyed_ones_were()
+    {
+        var grid = m_stage.Show("Grid: {cellSize: [100, 20], perLine: 1}").Get<Grid>()!;
+        var old = new SceneObject("old");
+        old.Transform.SetParent(grid.Transform);
+        grid.Reposition();
+        old.Destroy();
+        var fresh = new SceneObject("fresh");
+        fresh.Transform.SetParent(grid.Transform);
+        grid.Reposition();
+        Assert.Equal(old.Transform.LocalPosition, fresh.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Only_colour_tags_are_markup() =>
         Assert.Equal("a[b]c[12345]", Markup.Strip("[FFaa00]a[b][-]c[12345][00ff00]"));
 

@@ -22,11 +22,13 @@ public abstract class Arrangement : Behaviour
 
     public bool SortByName { get; set; }
 
-    /// <summary>Lays the children out now.</summary>
+    /// <summary>Lays the children out now. Children destroyed in this frame leave no gap either.</summary>
     public void Reposition()
     {
         m_wasPortrait = Screen.IsPortrait;
-        var children = Transform.Children.Where(child => child.SceneObject.ActiveSelf || !SkipInactive);
+        var children = Transform.Children.Where(child =>
+            !child.SceneObject.IsLeaving && (child.SceneObject.ActiveSelf || !SkipInactive)
+        );
         if (SortByName)
             children = children.OrderBy(child => child.Name, StringComparer.Ordinal);
 

@@ -27,11 +27,18 @@ public abstract partial class EngineObject
     /// <summary>True from the moment destruction begins, while the last callbacks still run.</summary>
     internal bool IsDying { get; private set; }
 
+    /// <summary>True once this has been asked to go at the end of the frame, or has gone.</summary>
+    public bool IsLeaving => IsDying || m_leavesThisFrame;
+
+    private bool m_leavesThisFrame;
+
     /// <summary>Destroys this at the end of the frame in which the scaled time has passed.</summary>
     public void Destroy(float afterSeconds = 0)
     {
-        if (!IsDying)
-            DestroyQueue.Add(this, afterSeconds);
+        if (IsDying)
+            return;
+        DestroyQueue.Add(this, afterSeconds);
+        m_leavesThisFrame |= afterSeconds <= 0;
     }
 
     public void DestroyNow()
