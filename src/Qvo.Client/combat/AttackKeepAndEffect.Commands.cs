@@ -63,10 +63,9 @@ public sealed partial class AttackKeepAndEffect
         0x100600,
         0x100900,
         0x100c00,
-        // TODO(items): 0x100500, 0x100502, 0x100503 openItemWindow(3, 1, 8); 0x100a00 the shop: actions 1, 2, 4,
-        // 5, 6 openItemShopConfirmWindow(1, 0, 3, 4, 5)
+        // TODO(items): 0x100500, 0x100503 openItemWindow(3, 8); 0x100a00 the shop: actions 1, 2, 4, 5, 6
+        // openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
-        0x100502,
         0x100503,
         // TODO(equipment): 0x100512 openReinforceWindow(ForgingMaterial); 0x100513 openChargeWindowNormal(); 0x100514
         // openReinforceWindow(ForgingLimit); 0x100515 openDressUpReinforceWindow(ForgingMaterial); shop action 3
@@ -241,6 +240,7 @@ public sealed partial class AttackKeepAndEffect
         const int ItemBox = 0x100501;
         const int DeliveryBox = 0x100504;
         const int DeliveryBoxFromShop = 0x100a01;
+        const int Equipment = 0x100502;
         const int OptionGroup = 0x20101000;
         if (m_iGDS is not { } game)
             return false;
@@ -251,6 +251,9 @@ public sealed partial class AttackKeepAndEffect
                 return true;
             case DeliveryBox or DeliveryBoxFromShop:
                 game.openDeliveryBoxWindow();
+                return true;
+            case Equipment:
+                game.openItemWindow(GameDataSet.ITEM_WINDOW_NORMAL);
                 return true;
             case Nothing:
                 return true;

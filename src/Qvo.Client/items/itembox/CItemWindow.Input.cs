@@ -23,6 +23,8 @@ public sealed partial class CItemWindow
             return ended;
         if (!m_bOpenFlag)
             return false;
+        if (HasEquipScreen)
+            return true;
         if (isItemConnectFlg())
             return true;
         if (m_categoryList is null)

@@ -441,10 +441,11 @@ public sealed partial class CItemWindow : IExclusiveLayer
         switch (param)
         {
             case ITEM_WINDOW_NORMAL:
+                loadEquipWindow(fromItem != -1);
+                return openWindowSub(MID_CATEGORY);
             case ITEM_WINDOW_DRESSUP:
-                // TODO(equipment): load the equipment template screens (EquipWindowControl, EquipDressupWindowControl)
-                Utilbz3d.log(LogError, "prefabs/qvoKivi/Equip/EquipWindow load error!");
-                _ = fromItem;
+                // TODO(equipment): load the dress-up equipment template screen (EquipDressupWindowControl)
+                Utilbz3d.log(LogError, "prefabs/qvoKivi/Equip/EquipDressupWindow load error!");
                 return openWindowSub(MID_CATEGORY);
             case ITEM_WINDOW_SIMPLE_ITEM:
             case ITEM_WINDOW_SHORTCUT_BOOST:
@@ -654,9 +655,6 @@ public sealed partial class CItemWindow : IExclusiveLayer
             m_infoDialog = null;
         }
     }
-
-    /// <summary>The widget-template equipment screens belong to the equipment windows; nothing is loaded here.</summary>
-    public void release() { }
 
     public void closeLayerDelete()
     {

@@ -50,7 +50,9 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
         // TODO(items): refresh the shortcut, skill shortcut, vendor, storage and repair windows
         (m_lastSyncDataReloadSessionId, m_lastSyncDataReloadTime) = (0, 0);
         game.itemConnectFlgOff();
-        // TODO(equipment): while the window is open, syncItemListNotify of the equipment screen, else of the dress-up one
+        // TODO(equipment): else the dress-up equipment screen's syncItemListNotify
+        if (m_bOpenFlag)
+            m_equipWindowControl?.syncItemListNotify();
     }
 
     public void onSyncItemListReload(SyncItemManager.ItemListType itemListType)

@@ -66,9 +66,7 @@ public sealed partial class RecvMessageMainGame
         int reqNo = body.readInt32();
         int type = body.readInt8();
         if (command is ItemCommandEquip or ItemCommandEquipForClass)
-        {
-            // TODO(items): CItemWindow.recvItemCommandResult(command, result)
-        }
+            m_iGDS.m_ItemWindow.recvItemCommandResult(command, result);
         var answer = (CItemWindow.ItemCommandResult)result;
         string name = Enum.IsDefined(answer) ? answer.ToString() : $"{result}";
         Info($"SV_ITEM_COMMAND_RESULT: result={name} command={command} reqNo={reqNo} type={type} message={message}");

@@ -1,0 +1,238 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+// The worn piece at the top, the candidates under it, and their rows.
+public sealed partial class EquipSelectControl
+{
+    private string? getName(ItemDataSet? item)
+    {
+        if (item is null)
+            return null;
+        if (m_dressUpFlag)
+            return item.isDressUpFlagTarget() ? item.stDressUpItemName
+                : item.isDressUpFlag() ? item.getName()
+                : null;
+        if (item.isDressUpFlagTarget())
+            return item.getName();
+        return item.isDressUpFlagComp() ? null : item.getName();
+    }
+
+    private float getExp(ItemDataSet item) =>
+        item.lItemId == -1
+        || item.nDurability < -2
+        || item.nDurabilityMax == 0
+        || m_dressUpFlag
+        || item.isDressUpFlagComp()
+            ? -1
+            : item.getForgeExpProgress() / (float)Percent;
+
+    private void setBaseItem()
+    {
+        var item = m_baseItemDataSet;
+        if (getName(item) is { } name && item is not null)
+        {
+            m_baseEquipObj.SetActive(true);
+            m_baseNoneEquipObj.SetActive(false);
+            m_baseButton.IsEnabled = true;
+            m_name.Text = name;
+            m_baseEquipThumbnail.SceneObject.SetActive(true);
+            m_baseEquipThumbnail.setIcon(item, m_dressUpFlag);
+            float exp = getExp(item);
+            ExpHolder.SetActive(exp != -1 && !m_dressUpFlag);
+            if (exp != -1)
+                m_expSlider.Value = exp;
+        }
+        else
+        {
+            m_baseEquipObj.SetActive(false);
+            m_baseNoneEquipObj.SetActive(true);
+            m_baseNoneEquipSprite.SpriteName = m_dressUpFlag ? "MENU_ICON_SMARTITEM" : "MENU_ICON_EQUIP";
+            m_baseEquipThumbnail.SceneObject.SetActive(false);
+            m_baseButton.IsEnabled = false;
+            ExpHolder.SetActive(false);
+        }
+
+        if (item is null || m_dressUpFlag)
+        {
+            m_statusObj.SetActive(false);
+            // TODO(equipment): a dress-up base shows its cost in the link set and the link set's total cost
+            return;
+        }
+        m_totalCostLabel?.Transform.Parent?.SceneObject.SetActive(false);
+        m_statusObj.SetActive(true);
+        int[] values = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
+        for (int k = 0; k < Math.Min(values.Length, m_status.Length); k++)
+            m_status[k].Text = values[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void UpdateList()
+    {
+        setListItem();
+        var key = m_equipSort.Operator;
+        m_listData = key.Sort(m_listData, key.CreateList(m_listData), m_equipSort.IsLow);
+        if (!m_equipSort.IsOtherJobDisplay)
+            KeepOwnClass();
+        if (m_setting.UpId != -1 || m_setting.DownId != -1)
+            m_listData = [.. m_listData.Where(item => EquipFilterList.IsPass(m_setting, item))];
+    }
+
+    // Only what the character's current class may wear, whichever job the top view shows.
+    private void KeepOwnClass()
+    {
+        int classBit = 1 << Math.Max(Game.m_myStatus.nClass, 0);
+        m_listData = [.. m_listData.Where(item => item.checkEquipLimitClass(classBit))];
+    }
+
+    private void setListItem()
+    {
+        m_listData = new wrap.Vector<ItemDataSet>();
+        m_vrWrapContent.DestroyAllChild();
+        var game = Game;
+        if (game.m_itemList is not { Length: > 0 })
+            return;
+        var all = game.mergeDressUpLinkItemDataSet(game.m_itemList);
+        int slotBit = 1 << m_slot;
+        for (int k = all.Length - 1; k >= 0; k--)
+        {
+            if (all[k] is not { } item)
+                continue;
+            if (m_baseItemDataSet is { } worn && item.lItemId == worn.lItemId)
+                continue;
+            if (item.isDressUpFlagTarget() || item.nSrcEquipPointBit != slotBit)
+                continue;
+            // TODO(equipment): dress-up lists leave out what the host's link set already holds
+            if (m_dressUpFlag ? !item.isDressUpFlag() : item.isDressUpFlag())
+                continue;
+            m_listData.addElement(item);
+        }
+    }
+
+    /// <summary>Makes the rows again: as many as show, two more when the list scrolls, never more than entries.</summary>
+    private void ResetContents()
+    {
+        // TODO(equipment): a dress-up appearance list keeps the appearance-off entry as its first row
+        int count = m_listData.Count;
+        m_itemNum = count;
+        m_vrWrapContent.DestroyAllChild();
+        int rows = m_vrWrapContent.SetupItemBegin(count, ItemHeight, out bool scroll);
+        rows = Math.Min(rows, count);
+        m_vrScrollView.disableDragMove = !scroll;
+        m_vrScrollView.ResetPosition();
+        int depth = BZUITools.GetDepth(m_vrScrollView.SceneObject) + RowDepthGap;
+        for (int k = 0; k < rows; k++)
+        {
+            var row = BZUITools.OpenPrefab(m_grid, m_itemPrefab, false, true, 1);
+            BZUITools.SetDepth(row, depth);
+            row.Transform.LocalPosition = new Vector3(0, -ItemHeight * k, 0);
+            row.Name = "item " + k;
+            if (row.Get<BZUIVrItem>() is { } item)
+            {
+                item.ItemIndex = k;
+                item.onUpdateItem.Add(() => OnUpdateItem(row));
+                item.onClickItem.Add(() => OnClickItem(row));
+            }
+            OnUpdateItem(row);
+        }
+        m_vrWrapContent.onInitializeItem = (row, _, realIndex) =>
+        {
+            if (row.Get<BZUIVrItem>() is { } item)
+                item.ItemIndex = realIndex;
+            OnUpdateItem(row);
+        };
+        m_vrWrapContent.SetupItemEnd(count, ItemHeight, scroll);
+        m_updateCount = ScrollBarFrames;
+        m_lastItemNum = count;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_lastItemNum != m_itemNum)
+            ResetContents();
+        else if (m_updateCount > 0)
+        {
+            m_updateCount--;
+            m_vrScrollView.UpdateBars();
+        }
+    }
+
+    private ItemDataSet? EntryOf(SceneObject row) =>
+        row.Get<BZUIVrItem>() is { } item && item.ItemIndex >= 0 && item.ItemIndex < m_listData.Count
+            ? m_listData[item.ItemIndex]
+            : null;
+
+    public void OnUpdateItem(SceneObject row)
+    {
+        if (EntryOf(row) is not { } item || row.Get<VrEquipItem>() is not { } view)
+            return;
+        var my = Game.m_myStatus;
+        int classBit = 1 << Math.Max(m_jobId, 0);
+        int level = my.GetJobLevel(m_jobId);
+        bool enable = item.checkEquipLimit(level, my.GetSexBit(), classBit);
+        bool worn = item.nEquipedClassBit != 0 && item.isEquipedClass(classBit);
+        bool wornOther = item.nEquipedClassBit != 0 && !worn;
+        view.setItemName(getName(item) ?? "", worn, wornOther, enable, Game.IsNewArms(item, m_dressUpFlag));
+        view.setExp(getExp(item), m_dressUpFlag);
+        view.m_canEquipstring.Text = EquipStatusText(item, level, my.GetSexBit(), classBit);
+        view.setStatus(item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay);
+        if (m_baseItemDataSet is { } worn0 && !worn0.isDressUpFlag())
+            view.setIncrease(
+                item.nEquipWeaponDmg - worn0.nEquipWeaponDmg,
+                item.nEquipArmorDef - worn0.nEquipArmorDef,
+                item.nEquipWeaponDelay - worn0.nEquipWeaponDelay
+            );
+        else
+            view.HideIncrease();
+        view.m_equipThumbnail.setIcon(item, m_dressUpFlag);
+    }
+
+    private static string EquipStatusText(ItemDataSet item, int level, int sexBit, int classBit)
+    {
+        if (item.nCategory != GameDataSet.ITEM_CATEGORY_EQUIP || item.isDressUpFlag())
+            return "";
+        if ((item.nEquipLimitClassBit & classBit) != 0 && (item.nEquipLimitSexBit & sexBit) != 0)
+            return "[00ff00]"
+                + Util.getGameMessage(item.nEquipLimitLevel > level ? Msg.ItemListEquipLevelShort : Msg.ItemListEquipOk)
+                + "[-]";
+        return "[ff0000]" + Util.getGameMessage(Msg.ItemListEquipNg) + "[-]";
+    }
+
+    public void OnClickItem(SceneObject row)
+    {
+        if (EntryOf(row) is { } chosen && row.Get<BZUIVrItem>() is { } item)
+        {
+            m_selectIndex = item.ItemIndex;
+            m_equipWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, chosen);
+        }
+        SaveStateSort();
+    }
+
+    public void OnClickBaseItem()
+    {
+        if (m_baseItemDataSet is not null)
+            m_equipWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, null);
+        SaveStateSort();
+    }
+
+    private void OnClickOtherJobDisplay()
+    {
+        if (m_equipSort.IsOtherJobDisplay)
+            UpdateList();
+        else
+            KeepOwnClass();
+        ResetContents();
+    }
+
+    private void OnClickReverse()
+    {
+        m_listData.Reverse();
+        ResetContents();
+    }
+
+    private void OnClickApplyFilterWindow()
+    {
+        UpdateList();
+        ResetContents();
+        SaveStateFilter();
+    }
+}

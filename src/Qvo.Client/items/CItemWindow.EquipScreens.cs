@@ -1,0 +1,68 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The item box window. Here, its part as host of the template equipment screen: it loads the screen for the
+/// equipment parameter, releases it as it closes, and hands it item command results and bag updates.
+/// </summary>
+public sealed partial class CItemWindow
+{
+    public const string EQUIP_WINDOW_PATH = "prefabs/qvoKivi/Equip/EquipWindow";
+
+    /// <summary>The item chosen in the item box for the equipment screen, and its slot's index in the slot table.</summary>
+    public ItemDataSet? selEquipItemData;
+    public int selEquipPartIdx = -1;
+    public SceneObject? m_equipWindowObj;
+    public EquipWindowControl? m_equipWindowControl;
+
+    /// <summary>Whether the template equipment screen stands, which takes the window's input itself.</summary>
+    private bool HasEquipScreen => m_equipWindowObj.Exists();
+
+    private bool loadEquipWindow(bool openFromItem)
+    {
+        if (m_equipWindowObj.Exists())
+            return true;
+        if (BZUITools.FindUIRoot(true) is not { } root)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
+            return false;
+        }
+        if (Resources.Load<Template>(EQUIP_WINDOW_PATH) is not { } template)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, EQUIP_WINDOW_PATH + " load error!");
+            return false;
+        }
+        var obj = template.Instantiate(root.Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        obj.Transform.LocalScale = Vector3.One;
+        obj.SetActive(true);
+        m_equipWindowObj = obj;
+        m_equipWindowControl = obj.Get<EquipWindowControl>();
+        m_equipWindowControl?.initialize(openFromItem);
+        return true;
+    }
+
+    /// <summary>Releases the equipment screen and destroys it.</summary>
+    public void release()
+    {
+        m_equipWindowControl?.release();
+        m_equipWindowControl = null;
+        if (m_equipWindowObj.Exists())
+            m_equipWindowObj.Destroy();
+        m_equipWindowObj = null;
+    }
+
+    /// <summary>Swaps the equipment screen for its dress-up sister, or back, by opening the window again.</summary>
+    public void ChangeEquipMode(int param)
+    {
+        closeLayer();
+        m_iGDS?.openItemWindow(param);
+    }
+
+    /// <summary>An item command's answer, for the open equipment screen.</summary>
+    public void recvItemCommandResult(int itemCommand, int result)
+    {
+        // TODO(equipment): else the dress-up equipment screen's recvItemCommandResult
+        if (m_bOpenFlag)
+            m_equipWindowControl?.recvItemCommandResult(itemCommand, result);
+    }
+}

@@ -1,0 +1,160 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Characters;
+using Qvo.Server.Items;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The equipment screen: the job carousel, a slot's list sorted and filtered, the comparison and the change.</summary>
+public sealed class EquipmentScenarios
+{
+    private const int EquipmentEntry = 0x30501;
+    private const int TrainingSword = 2001;
+    private const int KnightsSword = 2002;
+    private const int SunsteelBlade = 2003;
+    private const int WillowDagger = 2011;
+    private const int AttackKey = 1;
+    private const int GuardFilter = 4;
+
+    private static GameOptionDataSet Options => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+
+    private static EquipWindowControl Screen(Player player) => player.Game.m_ItemWindow.m_equipWindowControl!;
+
+    [Scenario]
+    public void The_equipment_screen_lists_sorts_filters_compares_and_changes_the_right_hand(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        OpenEquipment(player);
+        player.Wait(2);
+        player.Screenshot("equip");
+
+        // The right hand lists what fits it, the worn sword aside, sorted by attack.
+        player.Tap(
+            ScreenOf(
+                Screen(player)
+                    .m_equipTopControl.m_grid.Transform.Children.First(row => row.SceneObject.Name == "Slot0")
+                    .SceneObject
+            )
+        );
+        var select = Screen(player).m_equipSelectControl;
+        player.WaitUntil(() => select.SceneObject.IsActive, 5, "the right hand's list");
+        player.Wait(1);
+        Assert.DoesNotContain(select.m_listData, item => item.nItemSrcId == TrainingSword);
+        Assert.Contains(select.m_listData, item => item.nItemSrcId == WillowDagger);
+        player.Tap("Sort/Type");
+        player.Wait(0.5f);
+        player.Screenshot("equip-sort");
+        player.Tap("item " + AttackKey);
+        player.Wait(0.5f);
+        Assert.Equal(AttackKey, select.m_equipSort.SortTypeIndex);
+        Assert.Equal(
+            select.m_listData.OrderByDescending(item => item.nEquipWeaponDmg).Select(item => item.lItemId),
+            select.m_listData.Select(item => item.lItemId)
+        );
+
+        // The filter keeps what adds guard: the two better swords.
+        player.Tap("Select/Filter");
+        player.Wait(1);
+        player.Tap("Choices/Up");
+        player.Wait(1);
+        player.Screenshot("equip-filter");
+        // The body statuses follow the world's effect entries, below the fold.
+        player.Drag(select.m_filterList.Values.First(), new Vector2(0, 300));
+        player.Wait(1);
+        player.Tap(select.m_filterList[GuardFilter]);
+        player.Wait(0.5f);
+        player.Tap("Apply");
+        player.Wait(1);
+        Assert.Equal([SunsteelBlade, KnightsSword], select.m_listData.Select(item => item.nItemSrcId));
+        Assert.Equal(GuardFilter, Options.GetEquipFilterUp());
+        player.Screenshot("equip-list");
+
+        // The panel compares the best sword with the worn one, and equipping it changes the status.
+        int attack = game.m_myStatus.nAttackPoint;
+        player.Tap(
+            ScreenOf(select.m_grid.Transform.Children.First(row => row.SceneObject.Name == "item 0").SceneObject)
+        );
+        var info = Screen(player).m_equipInfoControl;
+        player.WaitUntil(() => info.SceneObject.IsActive, 5, "the comparison");
+        player.Wait(1);
+        player.Screenshot("equip-compare");
+        player.Tap("Decide");
+        player.WaitUntil(() => game.findItemDataSet(SunsteelBlade)?.nEquipPoint == 1, 10, "the blade in hand");
+        player.Wait(1);
+        player.Screenshot("equip-worn");
+        player.Tap("DialogWindow/Window/Buttons/Center");
+        player.WaitUntil(() => Screen(player).m_equipTopControl.SceneObject.IsActive, 5, "the top view again");
+        player.Wait(1);
+        player.Screenshot("equip-changed");
+        player.WaitUntil(() => game.m_myStatus.nAttackPoint > attack, 10, "a higher attack");
+
+        // Closing and opening again keeps the sort.
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => !game.m_ItemWindow.isOpenLayer(), 5, "the closed screen");
+        Assert.Equal(AttackKey, Options.GetEquipSortMode());
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        OpenEquipment(player);
+        player.Wait(2);
+        player.Screenshot("equip-portrait");
+        player.Tap(
+            ScreenOf(
+                Screen(player)
+                    .m_equipTopControl.m_grid.Transform.Children.First(row => row.SceneObject.Name == "Slot0")
+                    .SceneObject
+            )
+        );
+        player.WaitUntil(() => Screen(player).m_equipSelectControl.SceneObject.IsActive, 5, "the list again");
+        Assert.Equal(AttackKey, Screen(player).m_equipSelectControl.m_equipSort.SortTypeIndex);
+        player.Wait(1);
+        player.Screenshot("equip-portrait-list");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => !game.m_ItemWindow.isOpenLayer(), 5, "the closed screen");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+    }
+
+    private static void OpenEquipment(Player player)
+    {
+        var game = player.Game;
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(game.m_gameMenu!, EquipmentEntry));
+        player.WaitUntil(() => game.m_ItemWindow.isOpenLayer(), 5, "the equipment screen");
+    }
+
+    private static void Enter(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
+            var items = world.Get<ItemFeature>();
+            foreach (int kind in new[] { KnightsSword, SunsteelBlade, WillowDagger })
+                items.Store.Add(made, kind, 1, wear: items.Rules.Items[kind].Durability);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.Wait(3);
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            int index = bag.Stacks.FindIndex(stack => stack.Kind == TrainingSword);
+            bag.Stacks[index] = bag.Stacks[index] with { Worn = 1 };
+            world.Get<ItemFeature>().Store.Save(bag.Stacks[index]);
+        });
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientItemListRequest();
+        player.WaitUntil(() => player.Game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 5, "the worn sword");
+    }
+
+    private static Vector2 ScreenOf(SceneObject thing)
+    {
+        var camera = Root.CameraOf(thing.Layer)!;
+        return camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+    }
+}
