@@ -123,7 +123,8 @@ public sealed class EquipmentScenarios
         player.Tap(MenuScenarios.MenuTab());
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open");
         player.Wait(1);
-        player.Tap(MenuScenarios.IconOf(game.m_gameMenu!, EquipmentEntry));
+        // The entry is chosen by the keys: the HUD's buttons over the menu may hide its icon.
+        MenuScenarios.Choose(player, EquipmentEntry);
         player.WaitUntil(() => game.m_ItemWindow.isOpenLayer(), 5, "the equipment screen");
     }
 
@@ -135,6 +136,10 @@ public sealed class EquipmentScenarios
             var account = world.Sessions.LoggedIn.Single().Account;
             int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow);
             var items = world.Get<ItemFeature>();
+            // The first wish's guide would hold the menu.
+            world
+                .Get<Qvo.Server.Gacha.GachaFeature>()
+                .Store.HolderOf(made, Qvo.Server.Gacha.GachaFeature.TutorialNone, 0, 1);
             foreach (int kind in new[] { KnightsSword, SunsteelBlade, WillowDagger })
                 items.Store.Add(made, kind, 1, wear: items.Rules.Items[kind].Durability);
             return made;

@@ -65,9 +65,8 @@ public sealed partial class EquipTopControl
 
     private void MakeRow(GameDataSet game, Mode mode, int index, int slot, ItemDataSet? item)
     {
-        string icon = GuiImage.getItemIconSpriteName(
-            (int)CItemWindow.imgNoBodyList[index + (isBody ? 0 : FaceIconOffset)]
-        );
+        // The slot's own icon, as the item box's empty-slot table has it.
+        string icon = GuiImage.getItemIconSpriteName(GuiImageIndex.GetImageNoFromItemEquipSlot(slot));
         string baseName = "";
         string dressUpName = "";
         float bar = -1;

@@ -34,7 +34,6 @@ public sealed partial class EquipTopControl : Behaviour
     public const string EQUIP_PARAM_LIST_ITEM_PREFAB = "prefabs/qvoKivi/Equip/EffectName";
 
     private const int RingSlotCount = 1;
-    private const int FaceIconOffset = 8;
     private const int Percent = 100;
     private static readonly Color Raised = new(0, 1, 0);
 
