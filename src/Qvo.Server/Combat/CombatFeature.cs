@@ -188,6 +188,7 @@ public sealed partial class CombatFeature : Feature
         var traveller = fighter.Traveller;
         var character = traveller.Character;
         status[StatusField.Level] = character.Level;
+        status.SetOwnJob(character.Design.ClassId, character.Level);
         status[StatusField.Exp] = character.Experience;
         status[StatusField.ExpInLevel] = character.Experience - ExperienceBefore(character.Level);
         status[StatusField.ExpToNextLevel] = Math.Max(0, ExperienceBefore(character.Level + 1) - character.Experience);

@@ -136,13 +136,7 @@ public sealed partial class ZoneFeature
         status[StatusField.Level] = character.Level;
         status[StatusField.Exp] = character.Experience;
         status[StatusField.Class] = character.Design.ClassId;
-        // A character holds the one class it was made with, at its own level.
-        status[StatusField.HasJobBit] = 1 << character.Design.ClassId;
-        status.SetJobLevels(
-            Enumerable
-                .Range(0, character.Design.ClassId + 1)
-                .Select(job => job == character.Design.ClassId ? character.Level : 0)
-        );
+        status.SetOwnJob(character.Design.ClassId, character.Level);
         status[StatusField.Sex] = character.Design.Sex;
         status[StatusField.Face] = character.Design.Face;
         status[StatusField.HairType] = character.Design.Hair;

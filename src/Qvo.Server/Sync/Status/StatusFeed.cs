@@ -43,6 +43,13 @@ public sealed class StatusFeed
     }
 
     /// <summary>One level for each class, by class number.</summary>
+    /// <summary>A character holds the one class it now has, at its own level.</summary>
+    public void SetOwnJob(int classId, int level)
+    {
+        this[StatusField.HasJobBit] = 1 << classId;
+        SetJobLevels(Enumerable.Range(0, classId + 1).Select(job => job == classId ? level : 0));
+    }
+
     public void SetJobLevels(IEnumerable<int> levels)
     {
         byte[] bytes = [.. levels.Take(MostJobLevels).Select(level => (byte)level)];
