@@ -111,6 +111,18 @@ public sealed class DeliveryScenarios
         Assert.Equal(tonics + 7, Carried(player, MeadowTonic));
         Assert.Equal(draughts + 3, Carried(player, DewdropDraught));
         player.Screenshot("delivery-empty-kind");
+
+        // Upright, the list and then the categories follow the turn.
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("delivery-portrait");
+        TapArea(player, dialog.m_CButton[0]?.Area);
+        player.WaitUntil(() => Window(player).m_nDispMode == CDeliveryBoxWindow.DISP_MODE_MENU, 5, "the categories");
+        player.Wait(1);
+        player.Screenshot("delivery-categories-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }
 
     [Scenario]
