@@ -28,6 +28,8 @@ public sealed class BagStore
             "ALTER TABLE character_items ADD COLUMN locked INTEGER NOT NULL DEFAULT 0",
             "ALTER TABLE character_items ADD COLUMN worn INTEGER NOT NULL DEFAULT 0",
             "ALTER TABLE character_items ADD COLUMN wear INTEGER NOT NULL DEFAULT -1",
+            // The kind of the dress-up piece combined onto a piece of armour; 0 for none.
+            "ALTER TABLE character_items ADD COLUMN dressed INTEGER NOT NULL DEFAULT 0",
             // Item ids 1 to 3 stand for a client's automatic shortcut choices, so that no item may have them.
             $"""
             INSERT INTO sqlite_sequence (name, seq) SELECT 'character_items', {LastReservedId}
@@ -39,14 +41,15 @@ public sealed class BagStore
 
     public List<Stack> Load(int characterId) =>
         database.Query(
-            $"SELECT id, kind, count, locked, worn, wear FROM character_items WHERE character = {characterId} ORDER BY id",
+            $"SELECT id, kind, count, locked, worn, wear, dressed FROM character_items WHERE character = {characterId} ORDER BY id",
             row => new Stack(
                 row.GetInt64(0),
                 row.GetInt32(1),
                 row.GetInt32(2),
                 row.GetInt32(3) != 0,
                 row.GetInt32(4),
-                row.GetInt32(5)
+                row.GetInt32(5),
+                row.GetInt32(6)
             )
         );
 
@@ -85,7 +88,7 @@ public sealed class BagStore
     /// <summary>Stores what may change of a stack beside its count.</summary>
     public void Save(Stack stack) =>
         database.Execute(
-            $"UPDATE character_items SET count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear} WHERE id = {stack.Id}"
+            $"UPDATE character_items SET count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear}, dressed = {stack.Dressed} WHERE id = {stack.Id}"
         );
 
     /// <summary>Hands a whole stack to another character, as it is now.</summary>
@@ -107,6 +110,18 @@ public sealed class BagStore
             }
         });
 
+    /// <summary>Stores the changes and adds a new stack of one piece, all or nothing; returns the new stack's id.</summary>
+    public long SaveAllAndAdd(IEnumerable<Stack> stacks, int characterId, int kind)
+    {
+        long id = 0;
+        database.Transaction(() =>
+        {
+            SaveAll(stacks);
+            id = Add(characterId, kind, 1);
+        });
+        return id;
+    }
+
     /// <summary>A new stack; returns its id.</summary>
     public long Add(int characterId, int kind, int count, int wear = -1) =>
         database.Number(
@@ -115,5 +130,14 @@ public sealed class BagStore
 
     /// <param name="Worn">The equip point where it is worn, or 0.</param>
     /// <param name="Wear">What wear it can still take before it breaks; -1 for what does not wear.</param>
-    public sealed record Stack(long Id, int Kind, int Count, bool Locked = false, int Worn = 0, int Wear = -1);
+    /// <param name="Dressed">The kind of the dress-up piece combined onto it, or 0.</param>
+    public sealed record Stack(
+        long Id,
+        int Kind,
+        int Count,
+        bool Locked = false,
+        int Worn = 0,
+        int Wear = -1,
+        int Dressed = 0
+    );
 }

@@ -184,15 +184,20 @@ public sealed partial class ItemFeature
             .ToList();
         // A broken piece still shows, but it adds nothing until it is mended.
         var working = worn.Where(piece => piece.rule.Durability <= 0 || piece.stack.Wear > 0).ToList();
+        // Armour that a dress-up piece has been combined onto shows the piece, where the piece has a look of its own.
         traveller.Gear =
         [
             .. worn.Where(piece => piece.rule.Attach >= 0)
-                .Select(piece => new FieldObject.Attachment(
-                    piece.rule.Attach,
-                    piece.rule.Model,
-                    piece.rule.Texture,
-                    piece.rule.WeaponType
-                )),
+                .Select(piece =>
+                    Rules.Items.GetValueOrDefault(piece.stack.Dressed) is { Model: > 0 } look
+                        ? new FieldObject.Attachment(piece.rule.Attach, look.Model, look.Texture, piece.rule.WeaponType)
+                        : new FieldObject.Attachment(
+                            piece.rule.Attach,
+                            piece.rule.Model,
+                            piece.rule.Texture,
+                            piece.rule.WeaponType
+                        )
+                ),
         ];
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;

@@ -35,6 +35,7 @@ public sealed partial class ItemFeature : Feature
         On<Bag>(CL_ITEM_AUTO_EQUIP_COMMAND_REQUEST, AutoEquip);
         On<Bag>(CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST, (bag, _) => bag.Traveller.Session.Send(BoostList()));
         On<Bag>(CL_ITEM_USED_AT_ONCE_REQUEST, UseTogether);
+        On<Bag>(CL_ITEM_DRESS_UP_COMMAND_NOTIFY, DressUp);
     }
 
     protected internal override void Tick() => EndBoosts();
@@ -168,7 +169,12 @@ public sealed partial class ItemFeature : Feature
             .. bag
                 .Stacks.Where(stack => Rules.Items.ContainsKey(stack.Kind))
                 .Select(stack =>
-                    ItemListing.Describe(stack, Rules.Items[stack.Kind], bag.Traveller.Character.Design.ClassId)
+                    ItemListing.Describe(
+                        stack,
+                        Rules.Items[stack.Kind],
+                        bag.Traveller.Character.Design.ClassId,
+                        Rules.Items.GetValueOrDefault(stack.Dressed)
+                    )
                 ),
         ];
 

@@ -22,6 +22,8 @@ public static class ItemListing
     private const int ItemIconFlag = 0x100;
 
     // What an item does when used.
+    private const int ComposeKitUse = 0x1;
+    private const int SeparateKitUse = 0x2;
     private const int RepairKitUse = 0x4;
     private const int DressUpRepairKitUse = 0x8;
     private const int NoEffectUse = 0x10000;
@@ -31,12 +33,15 @@ public static class ItemListing
     /// <summary>The dress-up flag of a piece worn for its looks.</summary>
     private const int DressUpPiece = 0x1;
 
+    /// <summary>The dress-up flag of armour that a piece has been combined onto.</summary>
+    private const int DressedArmour = 0x2;
+
     /// <summary>What an item that wears out and has none left shows.</summary>
     private const int Broken = 0;
 
     public static int CategoryOf(ItemRules.ItemRule rule) =>
         rule.IsEquipment ? EquipmentCategory
-        : rule.IsUsable || rule.Repair != null ? UseCategory
+        : rule.IsUsable || rule.Repair != null || rule.DressUpKit != null ? UseCategory
         : OtherCategory;
 
     /// <summary>What may not be done with an item, and which pictures its icon is among.</summary>
@@ -48,7 +53,13 @@ public static class ItemListing
     public static int ClassBits(ItemRules.ItemRule rule) =>
         rule.Classes.Count == 0 ? EveryClass : rule.Classes.Aggregate(0, (bits, id) => bits | (1 << id));
 
-    public static ListedItem Describe(BagStore.Stack stack, ItemRules.ItemRule rule, int classId)
+    /// <param name="dressed">The rule of the dress-up piece combined onto it, if any.</param>
+    public static ListedItem Describe(
+        BagStore.Stack stack,
+        ItemRules.ItemRule rule,
+        int classId,
+        ItemRules.ItemRule? dressed = null
+    )
     {
         var item = new ListedItem(stack.Id, rule.Name, CategoryOf(rule)) { Stack = stack.Count, MaxStack = rule.Stack }
             .With(ItemTag.ItemSourceId, stack.Kind)
@@ -63,7 +74,16 @@ public static class ItemListing
             .With(ItemTag.Rank, rule.Rarity)
             .With(ItemTag.LockState, stack.Locked ? 1 : 0)
             .With(ItemTag.Comment, rule.Comment);
-        return rule.IsEquipment ? Equipment(item, stack, rule, classId) : Usable(item, rule);
+        if (!rule.IsEquipment)
+            return Usable(item, rule);
+        Equipment(item, stack, rule, classId, dressed is { Model: > 0 } ? dressed : rule);
+        if (dressed == null)
+            return item;
+        item.With(ItemTag.DressUpFlags, DressedArmour)
+            .With(ItemTag.DressUpItemSourceId, stack.Dressed)
+            .With(ItemTag.DressUpName, dressed.Name);
+
+        return item;
     }
 
     private static ListedItem Usable(ListedItem item, ItemRules.ItemRule rule) =>
@@ -76,6 +96,14 @@ public static class ItemListing
             .With(ItemTag.HealMp, rule.HealMp);
 
     public static int UseFlags(ItemRules.ItemRule rule) =>
+        rule.DressUpKit switch
+        {
+            ItemRules.ComposeKit => ComposeKitUse,
+            ItemRules.SeparateKit => SeparateKitUse,
+            _ => RepairOrHeal(rule),
+        };
+
+    private static int RepairOrHeal(ItemRules.ItemRule rule) =>
         rule.Repair switch
         {
             0 => RepairKitUse,
@@ -85,7 +113,14 @@ public static class ItemListing
                 : NoEffectUse,
         };
 
-    private static ListedItem Equipment(ListedItem item, BagStore.Stack stack, ItemRules.ItemRule rule, int classId)
+    /// <param name="look">What it looks like: the dress-up piece combined onto it, or itself.</param>
+    private static ListedItem Equipment(
+        ListedItem item,
+        BagStore.Stack stack,
+        ItemRules.ItemRule rule,
+        int classId,
+        ItemRules.ItemRule look
+    )
     {
         item.With(ItemTag.EquipPoint, stack.Worn)
             .With(ItemTag.EquipPointBit, 1 << rule.Point)
@@ -97,10 +132,10 @@ public static class ItemListing
             .With(ItemTag.WeaponType2, rule.WeaponType);
         if (rule.Attach >= 0)
             item.With(ItemTag.AttachId, rule.Attach)
-                .With(ItemTag.ModelId, rule.Model)
-                .With(ItemTag.ModelIdMale, rule.Model)
-                .With(ItemTag.ModelIdFemale, rule.Model)
-                .With(ItemTag.TextureNo, rule.Texture);
+                .With(ItemTag.ModelId, look.Model)
+                .With(ItemTag.ModelIdMale, look.Model)
+                .With(ItemTag.ModelIdFemale, look.Model)
+                .With(ItemTag.TextureNo, look.Texture);
         if (rule.DressUp)
             item.With(ItemTag.DressUpFlags, DressUpPiece);
         if (rule.Durability > 0)

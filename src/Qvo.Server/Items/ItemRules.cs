@@ -43,6 +43,9 @@ public sealed class ItemRules
     /// <summary>What each kind of monster may leave, by its model.</summary>
     public Dictionary<int, List<DropRule>> Drops { get; set; } = [];
 
+    /// <summary>Whether combining a dress-up piece onto armour, and parting it again, needs no kit.</summary>
+    public bool DressUpFree { get; set; }
+
     public static ItemRules Load(string? contentFolder)
     {
         string path = Path.Combine(contentFolder ?? "", "server", "world", "items.yaml");
@@ -101,6 +104,9 @@ public sealed class ItemRules
             throw new InvalidDataException($"Item {id} of items.yaml is worn and so cannot stack.");
     }
 
+    public const string ComposeKit = "compose";
+    public const string SeparateKit = "separate";
+
     /// <summary>The last equip point; 0 is none.</summary>
     public const int LastPoint = 13;
 
@@ -150,6 +156,9 @@ public sealed class ItemRules
         public int WeaponType { get; set; } = -1;
         public int Durability { get; set; }
         public bool DressUp { get; set; }
+
+        /// <summary>The dress-up kit that this item is: "compose" or "separate"; none for other items.</summary>
+        public string? DressUpKit { get; set; }
 
         public bool IsEquipment => Point > 0;
 

@@ -14,6 +14,12 @@ public sealed class ItemWindowScenarios
     private const int HawkeyeTonic = 1103;
     private const int MeadowTonic = 1001;
     private const int StrawHat = 3003;
+    private const int Circlet = 5001;
+    private const int CombiningKit = 7101;
+    private const int PartingKit = 7102;
+    private const int CircletModel = 20363;
+    private const int HatModel = 11006;
+    private const int HeadIndex = 4;
     private const string WellNotice = "The Wishing Well is open!";
 
     private static CItemWindow Window(Player player) => player.Game.m_ItemWindow;
@@ -122,6 +128,137 @@ public sealed class ItemWindowScenarios
         player.Screenshot("item-window-item");
         TapArea(player, window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
+    }
+
+    [Scenario]
+    public void A_circlet_combined_onto_the_worn_hat_changes_the_figure_and_parting_it_brings_it_back(Player player)
+    {
+        Enter(
+            player,
+            bag =>
+            {
+                bag(StrawHat, 1);
+                bag(Circlet, 1);
+                bag(CombiningKit, 1);
+                bag(PartingKit, 1);
+            }
+        );
+        var game = player.Game;
+        var window = Window(player);
+        WearHat(player);
+        player.Wait(1);
+        player.Screenshot("item-window-hat-figure");
+
+        OpenHatPage(player, window);
+        player.Screenshot("item-window-hat");
+        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMP]);
+        player.WaitUntil(
+            () => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_CONFIRM_SP,
+            5,
+            "the combining screen"
+        );
+        Assert.Equal(StrawHat, window.m_selItemDataSetDressUpCompSP2?.nItemSrcId);
+        WaitForFrame(player, window);
+        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPDOWN]);
+        player.WaitUntil(() => window.m_selItemDataSetDressUpCompSP1?.nItemSrcId == Circlet, 5, "the circlet chosen");
+        player.Wait(1);
+        player.Screenshot("item-window-compose");
+        TapButton(player, window.buttonOK);
+        player.WaitForText("was combined onto", 10);
+        player.Screenshot("item-window-composed");
+        Assert.True(game.BagItems.Single(item => item.nItemSrcId == StrawHat).isDressUpFlagTarget());
+        Assert.DoesNotContain(game.BagItems, item => item.nItemSrcId is Circlet or CombiningKit);
+        player.WaitUntil(() => HeadModel(player) == CircletModel, 10, "the circlet on the figure");
+        player.WaitUntil(() => OwnHeadModel(player) == CircletModel, 10, "the circlet on the own figure");
+        player.Tap("OK");
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
+        player.Wait(1);
+        player.Screenshot("item-window-composed-figure");
+
+        // Parting: from the hat's page again, the circlet comes back into the bag and off the figure.
+        OpenHatPage(player, window);
+        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMP_RELEASE]);
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_DU_SEP_ITEM_CONFIRM_SP, 5, "the parting screen");
+        WaitForFrame(player, window);
+        player.Screenshot("item-window-separate");
+        TapButton(player, window.buttonOK);
+        player.WaitForText("is back in your bag", 10);
+        player.WaitUntil(() => game.BagItems.Any(item => item.nItemSrcId == Circlet), 10, "the circlet in the bag");
+        Assert.False(game.BagItems.Single(item => item.nItemSrcId == StrawHat).isDressUpFlagTarget());
+        player.WaitUntil(() => HeadModel(player) == HatModel, 10, "the hat on the figure again");
+        player.WaitUntil(() => OwnHeadModel(player) == HatModel, 10, "the hat on the own figure again");
+        player.Tap("OK");
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
+    }
+
+    private static void OpenHatPage(Player player, CItemWindow window)
+    {
+        player.Game.openTradeWindow();
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM,
+            5,
+            "the categories"
+        );
+        player.Wait(1);
+        player.Tap("Equipment");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP2, 5, "the equip points");
+        player.Wait(1);
+        player.Tap("Show all");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the equipment");
+        player.Wait(1);
+        player.Tap("Straw Hat");
+        player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the hat's page");
+        player.Wait(1);
+    }
+
+    /// <summary>The frame rises into place before it takes touches.</summary>
+    private static void WaitForFrame(Player player, CItemWindow window)
+    {
+        player.WaitUntil(() => window.m_baseMenuWindow?.isActive() == true, 5, "the frame in place");
+        player.Wait(0.5f);
+    }
+
+    private static void TapButton(Player player, GuiButton? button)
+    {
+        Assert.NotNull(button);
+        var rect = button.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static int HeadModel(Player player) =>
+        player.World.Invoke(world =>
+            world
+                .Sessions.LoggedIn.Single()
+                .Find<Qvo.Server.Zones.Traveller>()!
+                .Gear.SingleOrDefault(piece => piece.Slot == 4)
+                ?.Model
+            ?? 0
+        );
+
+    /// <summary>What the own figure's head slot shows, as the client dresses it from the bag.</summary>
+    private static int OwnHeadModel(Player player)
+    {
+        var work = player.Game.GetEquipItemDataSet(isPlayer: true, isBody: true, HeadIndex);
+        return (work.m_dressItemDataSet ?? work.m_baseItemDataSet)?.nEquipDispModelId ?? 0;
+    }
+
+    private static void WearHat(Player player)
+    {
+        long hat = player.Game.BagItems.Single(item => item.nItemSrcId == StrawHat).lItemId;
+        InstanceManager
+            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+            .clientItemCommandNotify(
+                SendMessage.ITEM_COMMAND_ID_EQUIP,
+                hat,
+                3,
+                0,
+                player.Game.generateItemCommandReqNo()
+            );
+        player.WaitUntil(
+            () => player.Game.BagItems.Single(item => item.nItemSrcId == StrawHat).nEquipPoint != 0,
+            10,
+            "the hat worn"
+        );
     }
 
     private static void Enter(Player player, Action<Action<int, int>> fill)

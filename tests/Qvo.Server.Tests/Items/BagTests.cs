@@ -15,6 +15,11 @@ public sealed class BagTests : IDisposable
     private const int Hawkeye = 1103;
     private const int BrewCover = 9101;
     private const int TonicCover = 9103;
+    private const int Circlet = 5001;
+    private const int Coat = 5002;
+    private const int StrawHat = 3003;
+    private const int ComposeKit = 7101;
+    private const int SeparateKit = 7102;
     private readonly string folder = Directory.CreateTempSubdirectory("qvo-bag-").FullName;
     private TestWorld world;
     private TestPlayer player = null!;
@@ -128,6 +133,105 @@ public sealed class BagTests : IDisposable
             (1, false),
             Read(() => (Bag.Find(bramble)!.Count, Bag.Stacks.Exists(stack => stack.Id == hawkeye)))
         );
+    }
+
+    [Fact]
+    public void A_dress_up_piece_combined_onto_its_hat_shows_on_the_figure_takes_a_kit_and_parts_again_into_the_bag()
+    {
+        Enter(fresh: true);
+        var (circlet, hat, coat, compose, separate) = world.Server.Invoke(w =>
+        {
+            var items = w.Get<ItemFeature>();
+            return (
+                items.Put(Bag, Circlet, 1)!.Id,
+                items.Put(Bag, StrawHat, 1)!.Id,
+                items.Put(Bag, Coat, 1)!.Id,
+                items.Put(Bag, ComposeKit, 1)!.Id,
+                items.Put(Bag, SeparateKit, 2)!.Id
+            );
+        });
+        Read(() => Bag.Stacks[Bag.Stacks.FindIndex(stack => stack.Id == hat)] = Bag.Find(hat)! with { Worn = 3 });
+        player.DiscardWaiting();
+
+        // A piece of another place, an unknown id and a claim of free combining are all refused; nothing changes.
+        Assert.Equal(ItemFeature.DressUpFailed, DressUp(ItemFeature.ComposeDressUp, coat, hat));
+        Assert.Equal(ItemFeature.DressUpFailed, DressUp(ItemFeature.ComposeDressUp, 999_999, hat));
+        Assert.Equal(ItemFeature.DressUpOk, DressUp(ItemFeature.ComposeDressUp, circlet, hat, free: true));
+        Assert.Equal(
+            (Circlet, false, false, 20363),
+            Read(() =>
+                (
+                    Bag.Find(hat)!.Dressed,
+                    Bag.Stacks.Exists(stack => stack.Id == circlet),
+                    Bag.Stacks.Exists(stack => stack.Id == compose),
+                    Traveller.Gear.Single(piece => piece.Slot == 4).Model
+                )
+            )
+        );
+
+        Assert.Equal(ItemFeature.DressUpOk, DressUp(ItemFeature.SeparateDressUp, hat, 0));
+        Assert.Equal(
+            (0, 1, 1),
+            Read(() =>
+                (Bag.Find(hat)!.Dressed, Bag.Stacks.Count(stack => stack.Kind == Circlet), Bag.Find(separate)!.Count)
+            )
+        );
+        Assert.Equal(ItemFeature.DressUpFailed, DressUp(ItemFeature.SeparateDressUp, hat, 0));
+        // The combining kit is gone, so the piece cannot go back on, and a claim that it is free is answered as such.
+        long back = Read(() => Bag.Stacks.Single(stack => stack.Kind == Circlet).Id);
+        Assert.Equal(ItemFeature.DressUpNotFree, DressUp(ItemFeature.ComposeDressUp, back, hat, free: true));
+        Assert.Equal(ItemFeature.DressUpFailed, DressUp(ItemFeature.ComposeDressUp, back, hat));
+
+        // The world restarted keeps the parted piece and the used kits.
+        world.Dispose();
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        Enter(fresh: false);
+        Assert.Equal(
+            (0, 1, 1),
+            Read(() =>
+                (Bag.Find(hat)!.Dressed, Bag.Stacks.Count(stack => stack.Kind == Circlet), Bag.Find(separate)!.Count)
+            )
+        );
+    }
+
+    [Fact]
+    public void Parting_a_piece_into_a_full_bag_is_refused_and_keeps_it_on_the_armour()
+    {
+        Enter(fresh: true);
+        long hat = world.Server.Invoke(w =>
+        {
+            var items = w.Get<ItemFeature>();
+            long made = items.Put(Bag, StrawHat, 1)!.Id;
+            items.Put(Bag, SeparateKit, 5);
+            long id = made;
+            var dressed = Bag.Find(id)! with { Dressed = Circlet };
+            items.Store.Save(dressed);
+            Bag.Stacks[Bag.Stacks.FindIndex(stack => stack.Id == id)] = dressed;
+            while (Bag.SlotsUsed < items.Rules.BagSlots)
+                items.Put(Bag, Bramble, 10);
+            return id;
+        });
+        player.DiscardWaiting();
+
+        Assert.Equal(ItemFeature.DressUpBagFull, DressUp(ItemFeature.SeparateDressUp, hat, 0));
+        Assert.Equal(
+            (Circlet, 5),
+            Read(() => (Bag.Find(hat)!.Dressed, Bag.Stacks.Single(stack => stack.Kind == SeparateKit).Count))
+        );
+    }
+
+    private int DressUp(int command, long first, long second, bool free = false)
+    {
+        player.Send(
+            new MessageWriter(CL_ITEM_DRESS_UP_COMMAND_NOTIFY)
+                .Int32(command)
+                .Int64(first)
+                .Int64(second)
+                .Int32(free ? 1 : 0)
+        );
+        int result = player.Expect(SV_ITEM_DRESS_UP_COMMAND_RESULT).Int32();
+        player.DiscardWaiting();
+        return result;
     }
 
     private static (int Kind, int Cover, int Priority) BoostEntry(MessageReader list)

@@ -88,6 +88,9 @@ public sealed partial class CItemWindow
             case MID_CTG_DU_COMP_ITEM_CONFIRM_SP:
                 compConfirmDraw(g);
                 break;
+            case MID_CATEGORY_EQUIP2 or MID_CATEGORY_DRESSUP:
+                drawEquip2(g);
+                break;
             case MID_CTG_BOOST_ITEM_SELECT:
                 if (m_itemCase == ITEMSCREEN_CASE_INFO)
                     itemInfoDraw(g);
@@ -103,6 +106,10 @@ public sealed partial class CItemWindow
     {
         if (m_menuId == MID_CTG_BOOST_ITEM_SELECT && m_itemCase != ITEMSCREEN_CASE_INFO)
             return IMAGE_NO.SUBWIN_TITLE_BOOST;
+        if (m_menuId == MID_CATEGORY_EQUIP2)
+            return IMAGE_NO.SUBWIN_TITLE_EQUIP;
+        if (m_menuId == MID_CATEGORY_DRESSUP)
+            return IMAGE_NO.SUBWIN_TITLE_PRITY_ITEM;
         if (m_itemCase == ITEMSCREEN_CASE_DECIDE || m_itemCase == ITEMSCREEN_CASE_INFO)
             return IMAGE_NO.SUBWIN_TITLE_DETAIL_ITEM;
         if (m_openParam == ITEM_WINDOW_COMPOSE_EQUIP)
@@ -461,6 +468,43 @@ public sealed partial class CItemWindow
         DrawWindowButtons();
     }
 
+    /// <summary>The equipment or dress-up categories of the item box.</summary>
+    public void drawEquip2(Graphics g)
+    {
+        priAdd();
+        if (m_itemSlider is { } list && m_menuData is { } rows)
+        {
+            foreach (int row in ShownRows(list))
+            {
+                list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 20, -20, 250, 30, 0);
+                list.buttonMsg(row, rows[row].m_name, White, 75, 5, 1);
+                compCategoryIconDraw(row, rows[row].m_category, -5, 0);
+            }
+            priAdd(15);
+            if (rows.Length > 0)
+                list.drawArrowUD(0, 0, 0);
+            DrawPlatesA();
+            DrawShopButton();
+        }
+        priAdd(10);
+        DrawWindowButtons();
+    }
+
+    /// <summary>The icon of a category row in its round frame: the body part of an equip point, else the kind.</summary>
+    public void compCategoryIconDraw(int num, int category, int posx, int posy)
+    {
+        if (m_itemSlider is not { } list)
+            return;
+        var icon = category switch
+        {
+            >= 257 and <= 264 => PointIcons[Array.IndexOf(PointOrder, category - 256)],
+            CategoryDressUp => IMAGE_NO.MENU_ICON_SMARTITEM,
+            _ => IMAGE_NO.MENU_ICON_EQUIP,
+        };
+        list.imageDraw(num, IMAGE_NO.ICON_OTHER_BASE2, 60, posx, posy - 10, 0);
+        list.imageDraw(num, icon, 45, posx + 8, posy - 2, 2);
+    }
+
     public void compConfirmDraw(Graphics g)
     {
         priAdd(1);
@@ -496,10 +540,19 @@ public sealed partial class CItemWindow
         yesButtonCollar(upper != null && lower != null ? 1f : 0.3f);
     }
 
+    /// <summary>Lines of the texts' markup, each narrowed to the frame when it is too wide.</summary>
     private static void DrawText(string text, int x, int y)
     {
         GuiManager.setColor(White);
-        GuiManager.drawStringText(text, x, y, 3);
+        int room = ITEMDIALOG_SIZE_X - x - 10;
+        foreach (string line in text.Split("@n"))
+        {
+            int width = Utilbz3d.FONT_TINY.WidthOf(line);
+            float scale = width > room ? (float)room / width : 1;
+            if (line.Length > 0)
+                GuiManager.drawString(line, x, y, scale, 3, AncLeftTop);
+            y += (int)((Utilbz3d.FONT_TINY_HEIGHT + 2) * Math.Max(scale, 0.8f));
+        }
     }
 
     private void SlotIcon(ItemDataSet? item, IMAGE_NO placeholder, int x, int y)

@@ -18,6 +18,9 @@ public sealed partial class CItemWindow
         IMAGE_NO.BODY_ICON_RING,
     ];
 
+    /// <summary>The equip points 1 to 8 in the order of the body icons above.</summary>
+    private static readonly int[] PointOrder = [1, 2, 3, 4, 5, 6, 7, 8];
+
     /// <summary>The icon of an item by its category class; the two heal rows show the potion icons.</summary>
     private IMAGE_NO IconOf(ItemDataSet item) =>
         m_iGDS?.getItemCategory(item) switch

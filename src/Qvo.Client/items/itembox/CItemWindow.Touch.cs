@@ -10,6 +10,8 @@ public sealed partial class CItemWindow
         switch (m_openParam)
         {
             case ITEM_WINDOW_SIMPLE_ITEM:
+                if (m_menuId is MID_CATEGORY_EQUIP2 or MID_CATEGORY_DRESSUP)
+                    return CategoryListTouched(m_menuId == MID_CATEGORY_DRESSUP);
                 if (
                     m_menuId is MID_CATEGORY_ITEM or MID_CTG_ITEM_LIST or MID_CTG_BOOST_ITEM_SELECT
                     && m_menuData != null
@@ -24,6 +26,51 @@ public sealed partial class CItemWindow
         {
             m_isReturnMenu = false;
             return false;
+        }
+        return true;
+    }
+
+    /// <summary>The equipment (procEquip2) or dress-up (procDressUp) categories: a row opens its item list.</summary>
+    private bool CategoryListTouched(bool dressUp)
+    {
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_ITEM_SHOP]))
+        {
+            closeLayer();
+            m_iGDS?.openItemVendorWindow();
+            return true;
+        }
+        if (m_itemSlider is not { } list || m_menuData is not { } rows)
+            return true;
+        int touched = list.touchCheck();
+        if (touched >= 0 && touched < rows.Length)
+        {
+            (m_isComeFromDressUp, m_isComeFromEquip2, m_comeFromSelectID) = (dressUp, !dressUp, touched);
+            m_categoryList = dressUp ? m_categoryList_dressup : m_categoryList_comp;
+            (m_selCategory, m_compCategory) = (touched, m_categoryList[touched].m_category);
+            makeCategoryItemList();
+            m_menuData = null;
+            makeCategoryItemListMenu(MID_CTG_ITEM_SELECT);
+            m_stTitle = "[" + CurrentCategoryName() + "]";
+            itemWindowSetUp(ITEMSCREEN_CASE_LIST);
+            m_menuStack.Push(new MenuPushData(m_menuId, touched));
+            m_menuId = MID_CTG_ITEM_LIST;
+            return true;
+        }
+        if (touched < 0)
+        {
+            list.playUD();
+            m_SlidePos?.posSet(m_itemCase, list.getSlideCounter());
+        }
+        if (m_itemClose[MENU_ICON_BACK]?.pushCheck() == true)
+        {
+            m_SlidePos?.posSet(m_itemCase, 0);
+            makeWindow(MID_CATEGORY_ITEM);
+            return true;
+        }
+        if (m_itemClose[MENU_ICON_CLOSE]?.pushCheck() == true)
+        {
+            m_isReturnMenu = false;
+            return m_bOpenFlag = false;
         }
         return true;
     }
@@ -467,13 +514,10 @@ public sealed partial class CItemWindow
             return LeaveDressUpScreen();
         }
         // The slots: the upper chooses the armour, the lower the dress-up piece, each among what fits the other.
-        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPDOWN]) || Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPUP]))
-        {
-            bool upper =
-                m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isPushTrigger()
-                || m_itemButton[ITEMBUTTON_TYPE_COMPUP]!.isHitTouch();
-            PickForSlot(upper);
-        }
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPUP]))
+            PickForSlot(armourSlot: true);
+        else if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPDOWN]))
+            PickForSlot(armourSlot: false);
         return true;
     }
 
