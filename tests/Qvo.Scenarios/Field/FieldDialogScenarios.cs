@@ -40,5 +40,12 @@ public sealed class FieldDialogScenarios
         player.Tap("Open");
         player.Wait(0.5f);
         Assert.Equal("/second", Assert.Single(player.OpenedPages).AbsolutePath);
+
+        // An address without a page id is none of the title's pages: nothing opens, and no resume waits for it.
+        player.OpenedPages.Clear();
+        Assert.True(game.openWebString("https://example.org/free-points"));
+        player.Wait(0.5f);
+        Assert.Empty(player.OpenedPages);
+        Assert.Equal(ResumePhase.NONE, game.getResumePhase());
     }
 }

@@ -180,14 +180,25 @@ public sealed partial class GameDataSet
         setResumePhase(ResumePhase.OPEN_WEB);
     }
 
+    /// <summary>
+    /// Without an id only the table's own two title entries open (the very texts, not equal ones); any other address
+    /// opens nothing and arms no resume.
+    /// </summary>
     private void OpenAddress(string url, int id)
     {
-        if (id == NoUrlId && url == QVO_url.getUrl(QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE))
-            wrap.JavaNativeInterface.onBrowser(MyPageBrowserPage);
-        else if (id == NoUrlId && url == QVO_url.getUrl(QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE))
-            wrap.JavaNativeInterface.onBrowser(ItemShopBrowserPage);
+        if (id == NoUrlId)
+        {
+            if (ReferenceEquals(url, QVO_url.getUrl(QVO_url.URL_INDEX_MYPAGE_SITE_FROM_TITLE)))
+                wrap.JavaNativeInterface.onBrowser(MyPageBrowserPage);
+            else if (ReferenceEquals(url, QVO_url.getUrl(QVO_url.URL_INDEX_ITEM_SHOP_SITE_FROM_TITLE)))
+                wrap.JavaNativeInterface.onBrowser(ItemShopBrowserPage);
+            else
+                return;
+        }
         else if (!IsDevelopmentBuild)
+        {
             wrap.JavaNativeInterface.startBrowserURL(url, id, m_myMaxCharacterLevel);
+        }
         setResumePhase(ResumePhase.OPEN_WEB);
     }
 }
