@@ -27,6 +27,12 @@ public sealed record ServerOptions
     /// <summary>Takes the log's lines, on the game thread.</summary>
     public Action<Severity, string>? Log { get; init; }
 
+    /// <summary>Whether the world plays its scripted companions in the fields.</summary>
+    public bool HasCompanions { get; init; } = true;
+
+    /// <summary>Whether a new character is led to its first, free wish at the lottery.</summary>
+    public bool OffersFirstWish { get; init; } = true;
+
     /// <summary>Started after the world's own features.</summary>
     public IReadOnlyList<Feature> ExtraFeatures { get; init; } = [];
 }

@@ -86,7 +86,7 @@ public sealed partial class CompanionFeature : Feature
 
     private void PlaceAll()
     {
-        if (Rules.Companions.Count == 0)
+        if (Rules.Companions.Count == 0 || !World.Options.HasCompanions)
             return;
 
         var account =

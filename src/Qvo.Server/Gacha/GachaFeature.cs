@@ -89,7 +89,7 @@ public sealed partial class GachaFeature : Feature
     private GachaStore.Holder HolderOf(Traveller traveller) =>
         Store.HolderOf(
             traveller.Character.Id,
-            Rules.Tutorial.Length > 0 ? TutorialStart : TutorialNone,
+            Rules.Tutorial.Length > 0 && World.Options.OffersFirstWish ? TutorialStart : TutorialNone,
             Rules.StartTickets,
             traveller.Character.Level
         );

@@ -18,11 +18,27 @@ public sealed class Playthrough
     private readonly string m_folder;
     private readonly bool m_isVerbose;
     private readonly Uri? m_hostWorld;
+    private readonly ScenarioAttribute m_world;
     private int m_actsSeen;
 
+    /// <param name="world">What the scenario asks of the world: its companions, a new character's first wish.</param>
     /// <param name="hostWorld">Set in the second process of a run played together: the first one's world.</param>
-    internal Playthrough(string name, int act, string folder, bool isVerbose, Uri? hostWorld = null) =>
-        (m_name, m_act, m_folder, m_isVerbose, m_hostWorld) = (name, act, folder, isVerbose, hostWorld);
+    internal Playthrough(
+        string name,
+        int act,
+        string folder,
+        bool isVerbose,
+        ScenarioAttribute world,
+        Uri? hostWorld = null
+    ) =>
+        (m_name, m_act, m_folder, m_isVerbose, m_world, m_hostWorld) = (
+            name,
+            act,
+            folder,
+            isVerbose,
+            world,
+            hostWorld
+        );
 
     internal bool HasLaterActs => m_actsSeen > m_act + 1;
 
@@ -63,6 +79,8 @@ public sealed class Playthrough
                     DataFolder = Path.Combine(m_folder, "world"),
                     Log = log.FromServer,
                     Seed = m_act,
+                    HasCompanions = m_world.WithCompanions,
+                    OffersFirstWish = m_world.WithFirstWish,
                 },
         };
 

@@ -43,7 +43,8 @@ internal static class Program
 
     private static int PlayAct(MethodInfo scenario, int act, string folder, bool isVerbose, Uri? hostWorld)
     {
-        var playthrough = new Playthrough(NameOf(scenario), act, folder, isVerbose, hostWorld);
+        var screen = scenario.GetCustomAttribute<ScenarioAttribute>()!;
+        var playthrough = new Playthrough(NameOf(scenario), act, folder, isVerbose, screen, hostWorld);
         void Invoke(object argument) =>
             scenario.Invoke(
                 Activator.CreateInstance(scenario.DeclaringType!),
@@ -59,7 +60,6 @@ internal static class Program
         }
         else
         {
-            var screen = scenario.GetCustomAttribute<ScenarioAttribute>()!;
             playthrough.Play(Invoke, adjust: options => options with { Width = screen.Width, Height = screen.Height });
         }
 

@@ -11,4 +11,13 @@ public sealed class ScenarioAttribute : FactAttribute
     public int Width { get; set; } = 800;
 
     public int Height { get; set; } = 480;
+
+    /// <summary>
+    /// The world's scripted companions stand in the fields. Off unless asked for, so that a scenario has the fields
+    /// to itself and its character's account is the world's first.
+    /// </summary>
+    public bool WithCompanions { get; set; }
+
+    /// <summary>A new character is led to its first free wish on entering the field. Off unless asked for.</summary>
+    public bool WithFirstWish { get; set; }
 }

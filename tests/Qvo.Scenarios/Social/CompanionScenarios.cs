@@ -9,7 +9,7 @@ public sealed class CompanionScenarios
 {
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    [Scenario]
+    [Scenario(WithCompanions = true)]
     public void The_companions_of_the_village_stand_on_the_square_as_players(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
