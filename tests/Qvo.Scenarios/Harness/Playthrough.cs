@@ -31,14 +31,7 @@ public sealed class Playthrough
         ScenarioAttribute world,
         Uri? hostWorld = null
     ) =>
-        (m_name, m_act, m_folder, m_isVerbose, m_world, m_hostWorld) = (
-            name,
-            act,
-            folder,
-            isVerbose,
-            world,
-            hostWorld
-        );
+        (m_name, m_act, m_folder, m_isVerbose, m_world, m_hostWorld) = (name, act, folder, isVerbose, world, hostWorld);
 
     internal bool HasLaterActs => m_actsSeen > m_act + 1;
 
