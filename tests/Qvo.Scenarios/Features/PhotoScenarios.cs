@@ -157,8 +157,17 @@ public sealed class PhotoScenarios
 
     private static void PoseAndWink(Player player, GameDataSet game, ScreenShotControl control)
     {
+        // The photo mode's own pose comes after the character's emotes: the list is pushed up until it shows.
         player.Tap(PointOf(control, "Page0/Left/Emote/Open"));
+        player.WaitForText("Bow");
+        var list = player.Locate("Open arms");
+        for (int k = 0; k < 4; k++)
+        {
+            player.Drag(list, new Vector2(0, 150), 0.5f);
+            player.Wait(0.5f);
+        }
         player.WaitForText("Strike a pose");
+        player.Wait(1.5f);
         player.Tap("Strike a pose");
         player.WaitUntil(() => game.m_myCharacter?.getAction() == QVOPlayerCharacter.MOTION_CHARAMAKE, 5, "the pose");
 
