@@ -123,6 +123,32 @@ public sealed class DeliveryScenarios
         player.Screenshot("delivery-categories-portrait");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
+
+        // The equipment too: two cloaks and the boots. Then the box is empty and its badge goes.
+        TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_EQUIP));
+        player.WaitUntil(dialog.IsActive, 5, "the equipment deliveries");
+        player.Wait(1);
+        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Wait(1);
+        for (int row = 0; row < 3; row++)
+        {
+            TapArea(player, dialog.m_listSlider!.Shown(0, row));
+            player.Wait(0.5f);
+        }
+        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Wait(1);
+        player.Tap("Yes");
+        player.WaitForText("The items are in your bag.", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list again");
+        Assert.Equal(2, Carried(player, Cloak));
+        Assert.Empty(player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id)));
+        player.WaitUntil(() => !game.m_isDeliveryItem, 5, "the badge to go");
+
+        // A reward that arrives while the player is about brings the badge back.
+        player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, MeadowTonic, 3, "quest reward"));
+        player.WaitUntil(() => game.m_isDeliveryItem, 5, "the badge of the new delivery");
     }
 
     [Scenario]
