@@ -356,7 +356,7 @@ public sealed partial class CombatFeature
         traveller.Session.Find<Items.Bag>()?.Stacks.Sum(stack => stack.Count) ?? 0;
 
     /// <summary>Adds experience, with the levels that it brings; returns what was added.</summary>
-    private int Gain(Fighter fighter, int experience)
+    public int Gain(Fighter fighter, int experience)
     {
         var traveller = fighter.Traveller;
         var character = traveller.Character;

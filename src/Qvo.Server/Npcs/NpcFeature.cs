@@ -24,6 +24,12 @@ public sealed class NpcFeature : Feature
 
     private ZoneFeature Zones => Get<ZoneFeature>();
 
+    /// <summary>A talk left a task's mark on a character; the quests take it on from here.</summary>
+    public event Action<Traveller, string>? Marked;
+
+    /// <summary>A character began a talk with a townsperson that stands near it.</summary>
+    public event Action<Traveller, Mobile>? Talking;
+
     /// <summary>What one character's talks have offered it, and whom it talks to.</summary>
     private sealed class Talk
     {
@@ -115,6 +121,7 @@ public sealed class NpcFeature : Feature
             }
             talk.NpcId = npcId;
             Send(traveller, talk, person.Id, script, eventId);
+            Talking?.Invoke(traveller, person);
             return;
         }
 
@@ -183,6 +190,7 @@ public sealed class NpcFeature : Feature
         else if (step.QuestStart is { } mark)
         {
             marks.Add(traveller.Id, mark);
+            Marked?.Invoke(traveller, mark);
             // A cached talk is never asked for again, so the greetings change only through new event ids.
             SendList(traveller);
         }

@@ -1,0 +1,170 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Zones;
+using static Qvo.Server.Quests.QuestRules;
+
+namespace Qvo.Server.Quests;
+
+// Taking a quest on, the kills that count for it, and the report that completes it with its rewards.
+public sealed partial class QuestFeature
+{
+    private const int CompleteOpensNote = 1;
+
+    /// <summary>A talk left a quest's mark: the quest is under way, when the character may take it on.</summary>
+    private void TakeOn(Traveller traveller, string mark)
+    {
+        if (Rules.ByMark(mark) is not { } quest)
+            return;
+        var journal = JournalOf(traveller);
+        if (!MeetsCondition(journal, quest))
+        {
+            World.Log.Info($"{traveller} may not take on quest {quest.Id} now.");
+            return;
+        }
+
+        Save(journal, journal.Of(quest.Id) with { State = StartState(quest), Count = 0 });
+        World.Log.Info($"{traveller} took on quest {quest.Id}.");
+        traveller.Session.Send(Chat.ChatFeature.SystemLine($"New quest: {quest.Name}"));
+        Changed(journal);
+    }
+
+    /// <summary>Tells the client everything that a change of progress may have moved.</summary>
+    private void Changed(Journal journal)
+    {
+        SendActive(journal);
+        SendRoadMap(journal);
+        SendNote(journal);
+        if (journal.Tracked != 0)
+            SendTracking(journal, journal.Tracked, Done, quiet: true);
+    }
+
+    /// <summary>A monster that falls to the one who hurt it most counts for each of its hunts of that kind.</summary>
+    private void Fell(Field field, Mobile monster, Fighter winner)
+    {
+        var journal = JournalOf(winner.Traveller);
+        foreach (
+            var quest in UnderWay(journal).Where(quest => quest.Kind == QuestKind.Hunt && quest.Target == monster.Model)
+        )
+        {
+            var progress = journal.Of(quest.Id);
+            if (progress.State != QuestState.Active)
+                continue;
+            int count = Math.Min(progress.Count + 1, quest.Count);
+            var state = count >= quest.Count ? QuestState.Satisfied : QuestState.Active;
+            Save(journal, progress with { Count = count, State = state });
+            string line =
+                state == QuestState.Satisfied
+                    ? $"{quest.Name}: done! Report back."
+                    : $"{quest.Name}: {monster.Name} {count}/{quest.Count}";
+            winner.Traveller.Session.Send(Chat.ChatFeature.SystemLine(line));
+            Changed(journal);
+        }
+    }
+
+    /// <summary>Talking to the reporter of a quest whose goal is met completes it.</summary>
+    private void Report(Traveller traveller, Mobile person)
+    {
+        var journal = JournalOf(traveller);
+        foreach (var quest in UnderWay(journal).Where(quest => quest.Reporter == person.Model).ToList())
+        {
+            if (quest.Kind == QuestKind.Deliver && !TryDeliver(journal, quest))
+                continue;
+            if (journal.Of(quest.Id).State != QuestState.Satisfied)
+                continue;
+            Complete(journal, quest);
+        }
+    }
+
+    /// <summary>A delivery is met when the bag holds what it asks; the report takes it.</summary>
+    private bool TryDeliver(Journal journal, QuestRule quest)
+    {
+        if (journal.Traveller.Session.Find<Bag>() is not { } bag)
+            return false;
+        var stacks = bag.Stacks.Where(stack => stack.Kind == quest.Item && stack.Worn == 0).ToList();
+        if (stacks.Sum(stack => stack.Count) < quest.Count)
+            return false;
+
+        Database.Transaction(() =>
+        {
+            int left = quest.Count;
+            foreach (var stack in stacks)
+            {
+                int taken = Math.Min(left, stack.Count);
+                Items.Replace(bag, stack, stack with { Count = stack.Count - taken });
+                left -= taken;
+                if (left == 0)
+                    break;
+            }
+            Save(journal, journal.Of(quest.Id) with { State = QuestState.Satisfied, Count = quest.Count });
+        });
+        Items.Update(bag);
+        return true;
+    }
+
+    /// <summary>Stores the report with its rewards in one go, then tells the client.</summary>
+    private void Complete(Journal journal, QuestRule quest)
+    {
+        var traveller = journal.Traveller;
+        var fighter = traveller.Session.Find<Fighter>();
+        var bag = traveller.Session.Find<Bag>();
+        bool chapterWasCleared = IsCleared(journal, quest.Chapter);
+        int gained = 0;
+        var left = new List<string>();
+        Database.Transaction(() =>
+        {
+            var progress = journal.Of(quest.Id);
+            var state = quest.IsOnce ? QuestState.Complete : QuestState.None;
+            Save(
+                journal,
+                progress with
+                {
+                    State = state,
+                    Count = 0,
+                    Reported = progress.Reported + 1,
+                    ReportedOn = Today,
+                }
+            );
+            if (fighter != null)
+            {
+                gained = Combat.Gain(fighter, quest.Exp);
+                fighter.Money += quest.Money;
+                Combat.Keep(fighter);
+            }
+            foreach (var prize in quest.Items)
+            {
+                // TODO(delivery): what the bag has no room for goes to the delivery box once the world keeps one.
+                if (
+                    bag == null
+                    || !Items.Rules.Items.ContainsKey(prize.Item)
+                    || Items.Put(bag, prize.Item, prize.Count) == null
+                )
+                    left.Add(Items.Rules.Items.GetValueOrDefault(prize.Item)?.Name ?? "");
+            }
+        });
+        if (fighter != null)
+            fighter.IsStatusChanged = true;
+        if (bag != null)
+            Items.Update(bag);
+        if (gained > 0)
+            traveller.Session.Send(BattleMessages.Experience(gained));
+        World.Log.Info($"{traveller} reported quest {quest.Id}.");
+        traveller.Session.Send(Chat.ChatFeature.SystemLine($"Quest complete: {quest.Name}"));
+        foreach (string name in left.Where(name => name.Length > 0))
+            traveller.Session.Send(
+                Chat.ChatFeature.SystemLine($"Your bag is full, so the {name} was left behind. Make room first.")
+            );
+        if (journal.Tracked == quest.Id)
+            journal.Tracked = 0;
+
+        SendActive(journal);
+        SendRoadMap(journal);
+        bool chapterFinished = !chapterWasCleared && IsCleared(journal, quest.Chapter);
+        traveller.Session.Send(
+            new MessageWriter(SV_QUEST_COMPLETE_NOTIFY)
+                .Int32(quest.Id)
+                .Int8(quest.IsOnce ? CompleteOpensNote : 0)
+                .Bool(chapterFinished)
+        );
+        SendNote(journal);
+    }
+}

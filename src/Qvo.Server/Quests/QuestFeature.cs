@@ -1,0 +1,116 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Npcs;
+using Qvo.Server.Zones;
+using static Qvo.Server.Quests.QuestRules;
+using static Qvo.Server.Quests.QuestStore;
+
+namespace Qvo.Server.Quests;
+
+/// <summary>
+/// Quests: which a character may take on, has under way or has reported, what each asks and how far it has come, the
+/// chapters of the road map with their rewards, and the quest that the character tracks. Every change is stored before
+/// the client hears of it.
+/// </summary>
+public sealed partial class QuestFeature : Feature
+{
+    private const int Done = 0;
+    private const int Refused = -1;
+
+    public QuestRules Rules { get; private set; } = new();
+
+    public QuestStore Store { get; private set; } = null!;
+
+    private ZoneFeature Zones => Get<ZoneFeature>();
+
+    private CombatFeature Combat => Get<CombatFeature>();
+
+    private ItemFeature Items => Get<ItemFeature>();
+
+    /// <summary>The quests of the character in the zone, as stored, and the one it tracks.</summary>
+    private sealed class Journal(Traveller traveller, Dictionary<int, Progress> progress)
+    {
+        public Traveller Traveller { get; } = traveller;
+        public Dictionary<int, Progress> Progress { get; } = progress;
+
+        /// <summary>The quest the character tracks, 0 for none; stored with the character.</summary>
+        public int Tracked { get; set; }
+
+        public Progress Of(int quest) => Progress.GetValueOrDefault(quest) ?? QuestStore.Progress.Untaken(quest);
+    }
+
+    protected internal override void Start()
+    {
+        Rules = QuestRules.Load(World.Options.ContentFolder);
+        Store = new QuestStore(Database);
+        Zones.Standing += Stand;
+        Zones.StatusWriting += WriteTracking;
+        Combat.MonsterFell += Fell;
+        Get<NpcFeature>().Marked += TakeOn;
+        Get<NpcFeature>().Talking += Report;
+        On<Traveller>(CL_ADVENTURE_NOTE_QUEST_INFO_REQUEST4, (traveller, _) => SendNote(JournalOf(traveller)));
+        On<Traveller>(CL_QUEST_DETAIL_REQUEST, SendDetail);
+        On<Traveller>(CL_QUEST_COMMAND_NOTIFY, Command);
+        On<Traveller>(CL_TRACKING_QUEST_REQUEST, Track);
+        On<Traveller>(CL_QUEST_CHAPTER_REWARD_REQUEST, ClaimChapter);
+    }
+
+    protected internal override void OnLogout(Session session) => session.Detach<Journal>();
+
+    private Journal JournalOf(Traveller traveller) =>
+        traveller.Session.Find<Journal>() is { } journal && journal.Traveller == traveller
+            ? journal
+            : traveller.Session.Attach(
+                new Journal(traveller, Store.Of(traveller.Id)) { Tracked = Store.Tracked(traveller.Id) }
+            );
+
+    /// <summary>Each entry to the map: the quests given at once, then everything the client shows of them.</summary>
+    private void Stand(Traveller traveller)
+    {
+        var journal = JournalOf(traveller);
+        foreach (var quest in Rules.Quests.Values.Where(quest => quest.Given && IsNew(journal, quest)))
+            Save(journal, QuestStore.Progress.Untaken(quest.Id) with { State = StartState(quest) });
+        SendActive(journal);
+        SendRoadMap(journal);
+        SendNote(journal);
+    }
+
+    private static bool IsNew(Journal journal, QuestRule quest) => !journal.Progress.ContainsKey(quest.Id);
+
+    private void Save(Journal journal, Progress progress)
+    {
+        Store.Save(journal.Traveller.Id, progress);
+        journal.Progress[progress.Quest] = progress;
+    }
+
+    /// <summary>A talk quest has met its goal as soon as it is taken on: the report is all it asks.</summary>
+    private static QuestState StartState(QuestRule quest) =>
+        quest.Kind == QuestKind.Talk ? QuestState.Satisfied : QuestState.Active;
+
+    private string Today =>
+        World.Now.UtcDateTime.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the character may take the quest on now.</summary>
+    private bool MeetsCondition(Journal journal, QuestRule quest)
+    {
+        var progress = journal.Of(quest.Id);
+        if (progress.IsUnderWay || (quest.IsOnce && progress.Reported > 0))
+            return false;
+        if (quest.Repeat == Repeat.Daily && progress.ReportedOn == Today)
+            return false;
+        return quest.After == 0 || journal.Of(quest.After).Reported > 0;
+    }
+
+    /// <summary>Quests that the note lists: those under way and those that can be, or soon could be, taken on.</summary>
+    private IEnumerable<QuestRule> Offered(Journal journal) =>
+        Rules
+            .Quests.Values.OrderBy(quest => quest.Id)
+            .Where(quest =>
+            {
+                var progress = journal.Of(quest.Id);
+                return progress.IsUnderWay || !(quest.IsOnce && progress.Reported > 0);
+            });
+
+    private IEnumerable<QuestRule> UnderWay(Journal journal) =>
+        Rules.Quests.Values.OrderBy(quest => quest.Id).Where(quest => journal.Of(quest.Id).IsUnderWay);
+}

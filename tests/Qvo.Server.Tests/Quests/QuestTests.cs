@@ -1,0 +1,207 @@
+using System.Reflection;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Tests.Quests;
+
+public sealed class QuestTests : IDisposable
+{
+    private const int Tutorial = 10001;
+    private const int Hunt = 10002;
+    private const int Corwin = 2004;
+    private const int Elder = 2001;
+    private const int CorwinGreeting = 200401;
+    private const int ElderGreeting = 200101;
+    private const int ElderTaskTaken = 200110;
+    private const int MossSlime = 1001;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-quest-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer player;
+    private readonly int characterId;
+
+    public QuestTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        characterId = player.MakeCharacter("Wren");
+        player.QuickLogIn(characterId);
+        player.AskOnMap();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The quests under way: id, satisfied and flags.</summary>
+    private List<(int Id, bool Satisfied, int Flags)> Active()
+    {
+        var list = player.Expect(SV_ACTIVEQUEST_NOTIFY);
+        int count = list.UInt16();
+        Assert.Equal(0, list.Int8());
+        return
+        [
+            .. Enumerable
+                .Range(0, count)
+                .Select(_ =>
+                {
+                    int id = list.Int32();
+                    list.Text8();
+                    return (id, list.Int8() != 0, list.Int32());
+                }),
+        ];
+    }
+
+    /// <summary>The road map's stages of the first chapter, by quest, and the chapter's reward state.</summary>
+    private (int Reward, Dictionary<int, int> Stages) RoadMap()
+    {
+        var map = player.Expect(SV_QUEST_ROADMAP_NOTIFY);
+        map.Int32();
+        Assert.Equal(1, map.Int32());
+        map.Int32();
+        map.Text16();
+        map.Text16();
+        int reward = map.Int8();
+        map.Int16();
+        for (int i = 0; i < 6; i++)
+            map.Int32();
+        var stages = new Dictionary<int, int>();
+        int count = map.Int32();
+        for (int i = 0; i < count; i++)
+        {
+            int quest = map.Int32();
+            map.Int32();
+            stages[quest] = map.Int8();
+            map.Int32();
+            map.Int32();
+            int prizes = map.Int8();
+            for (int p = 0; p < prizes; p++)
+                map.Int16();
+            map.Int32();
+            map.Text8();
+        }
+        return (reward, stages);
+    }
+
+    private Mobile Beside(int kind) =>
+        world.Server.Invoke(w =>
+        {
+            var person = w.Get<ZoneFeature>().Fields[1001].Mobiles.First(m => m.Model == kind);
+            var me = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            me.Spot = me.Goal = new FieldPoint(person.Spot.X + 50, person.Spot.Z);
+            return person;
+        });
+
+    private void Talk(Mobile person, int greeting)
+    {
+        player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(person.Id).Int32(greeting));
+        player.Expect(SV_NPC_ACTION_RESULT);
+    }
+
+    /// <summary>A moss slime falls to the character, as the fight reports it.</summary>
+    private void SlimeFalls() =>
+        world.Server.Invoke(w =>
+        {
+            var combat = w.Get<CombatFeature>();
+            var fell = (Action<Field, Mobile, Fighter>?)
+                typeof(CombatFeature)
+                    .GetField(nameof(CombatFeature.MonsterFell), BindingFlags.Instance | BindingFlags.NonPublic)!
+                    .GetValue(combat);
+            var fighter = w.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            var meadow = w.Get<ZoneFeature>().Fields[2001];
+            fell!(meadow, meadow.Mobiles.First(m => m.Model == MossSlime), fighter);
+        });
+
+    [Fact]
+    public void The_first_entry_gives_the_tutorial_quest_and_sends_the_lists_before_the_block_end()
+    {
+        var order = player.Waiting.ToList();
+        int blockEnd = order.IndexOf(SV_ONMAP_BLOCK_END);
+        foreach (
+            int id in new[] { SV_ACTIVEQUEST_NOTIFY, SV_QUEST_ROADMAP_NOTIFY, SV_ADVENTURE_NOTE_QUEST_INFO_RESULT4 }
+        )
+            Assert.InRange(order.IndexOf(id), 0, blockEnd);
+    }
+
+    [Fact]
+    public void Reporting_the_tutorial_to_corwin_completes_it_once_and_opens_the_hunt()
+    {
+        Assert.Equal([(Tutorial, true, 0x1 | 0x8 | 0x40 | 0x80 | 0x800)], Active());
+        player.DiscardWaiting();
+
+        Talk(Beside(Corwin), CorwinGreeting);
+        var done = player.Expect(SV_QUEST_COMPLETE_NOTIFY);
+        Assert.Equal(Tutorial, done.Int32());
+        Assert.Empty(Active());
+        Assert.Equal(3, RoadMap().Stages[Tutorial]);
+
+        player.DiscardWaiting();
+        Talk(Beside(Corwin), CorwinGreeting);
+        Assert.DoesNotContain(SV_QUEST_COMPLETE_NOTIFY, player.Waiting);
+    }
+
+    [Fact]
+    public void Kills_count_toward_the_hunt_until_it_can_be_reported_and_the_report_pays()
+    {
+        Talk(Beside(Corwin), CorwinGreeting);
+        var elder = Beside(Elder);
+        Talk(elder, ElderGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(elder.Id).Int32(ElderTaskTaken));
+        player.DiscardWaiting();
+
+        for (int i = 0; i < 4; i++)
+            SlimeFalls();
+        Assert.Equal([(Hunt, false, 0x1 | 0x40 | 0x80)], Active());
+        player.DiscardWaiting();
+        SlimeFalls();
+        var satisfied = Active();
+        Assert.Contains((Hunt, true, 0x1 | 0x40 | 0x80), satisfied);
+
+        long money = world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Fighter>()!.Money);
+        player.DiscardWaiting();
+        Talk(Beside(Elder), 200140);
+        Assert.Equal(Hunt, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
+        Assert.Equal(money + 120, world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Fighter>()!.Money));
+    }
+
+    [Fact]
+    public void Tracking_points_at_a_place_and_only_known_quests_may_be_tracked()
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_TRACKING_QUEST_REQUEST).Int32(Tutorial));
+        var result = player.Expect(SV_TRACKING_QUEST_RESULT);
+        Assert.Equal((0, Tutorial), (result.Int32(), result.Int32()));
+        result.Int32();
+        result.Int32();
+        Assert.NotEqual(0, result.Int32());
+        Assert.NotEqual(0, result.Int32());
+
+        player.Send(new MessageWriter(CL_TRACKING_QUEST_REQUEST).Int32(99999));
+        var refused = player.Expect(SV_TRACKING_QUEST_RESULT);
+        Assert.Equal((-1, 0), (refused.Int32(), refused.Int32()));
+    }
+
+    [Theory]
+    [InlineData(1, Tutorial, 0)] // the tutorial cannot be given up
+    [InlineData(3, Hunt, 1)] // no warp to a quest that cannot be taken on yet
+    [InlineData(3, Hunt, 2)] // nor to report one that is not under way
+    [InlineData(9, 0, 0)]
+    public void Commands_that_the_quest_does_not_allow_are_refused(int command, int quest, int type)
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_QUEST_COMMAND_NOTIFY).Int32(command).Int32(quest).Int32(type));
+        Assert.Equal(-1, player.Expect(SV_QUEST_COMMAND_RESULT).Int32());
+    }
+
+    [Fact]
+    public void A_chapter_reward_is_refused_before_the_chapter_is_cleared()
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_QUEST_CHAPTER_REWARD_REQUEST).Int32(1));
+        var answer = player.Expect(SV_QUEST_CHAPTER_REWARD_RESULT);
+        Assert.Equal((-3, 1), (answer.Int32(), answer.Int32()));
+        Assert.Equal(1, RoadMap().Reward);
+    }
+}
