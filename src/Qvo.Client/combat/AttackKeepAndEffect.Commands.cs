@@ -37,6 +37,9 @@ public sealed partial class AttackKeepAndEffect
     private const int TitleGroup = 0x100410;
     private const int StatAllocationGroup = 0x100420;
     private const int CollectionGroup = 0x20101100;
+    private const int BookGroup = 0x100600;
+    private const int QuestGroup = 0x100900;
+    private const int AdventureNoteGroup = 0x100c00;
 
     /// <summary>The server's screenshot command: the parameter is the display mode.</summary>
     private const int ScreenShotGroup = 0x20100300;
@@ -57,12 +60,8 @@ public sealed partial class AttackKeepAndEffect
         0x100311,
         0x100312,
         0x20200101,
-        // TODO(quests): 0x100350 openDialogAutoParty(); 0x100600 openBookWindowFromMainMenu(); 0x100900
-        // openQuestWindowFromMainMenu(); 0x100c00 openAdventureNoteWindowFromMainMenu()
+        // TODO(party): 0x100350 openDialogAutoParty()
         0x100350,
-        0x100600,
-        0x100900,
-        0x100c00,
         // TODO(items): 0x100500, 0x100503 openItemWindow(3, 8); 0x100a00 the shop: actions 1, 2, 4, 5, 6
         // openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
@@ -271,6 +270,15 @@ public sealed partial class AttackKeepAndEffect
                 return true;
             case CollectionGroup:
                 game.openCollectionWindow();
+                return true;
+            case BookGroup:
+                game.openBookWindowFromMainMenu();
+                return true;
+            case QuestGroup:
+                game.openQuestWindowFromMainMenu();
+                return true;
+            case AdventureNoteGroup:
+                game.openAdventureNoteWindowFromMainMenu();
                 return true;
             case DevelopTalk:
                 game.openDevelopTalkWindow();

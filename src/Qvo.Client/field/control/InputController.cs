@@ -161,9 +161,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             gds.openHeldTradeRequest();
         }
         else if (keys.oneCheckKey(KEY_9))
-        {
-            // TODO(quests): GameDataSet.changeAdventureWindow, the next adventure window
-        }
+            gds.changeAdventureWindow();
         else if (keys.oneCheckKey(KEY_CLEAR))
             clearAction(false, true);
         else if (gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_TARGET_CLEAR))

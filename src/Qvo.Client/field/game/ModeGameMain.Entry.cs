@@ -171,7 +171,8 @@ public sealed partial class ModeGameMain
         // TODO(items): support get
         game.m_deliveryBoxWindow.cleanup();
         game.m_syncItemManager.cleanupGameMain();
-        // TODO(quests): book, quest, adventure note (to reload), guidance window, treasure information
+        game.cleanupQuestWindows();
+        // TODO(quests): guidance window, treasure information
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
         game.m_ViewSelectWindow.cleanup();
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();

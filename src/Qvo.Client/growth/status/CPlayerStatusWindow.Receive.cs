@@ -84,7 +84,7 @@ public sealed partial class CPlayerStatusWindow
         if (status.nClass != game.m_myClass)
         {
             game.m_myClass = status.nClass;
-            // TODO(quests): m_adventureNoteWindow.m_reload
+            game.m_adventureNoteWindow.m_reload = true;
             game.m_jobChangeWindow.setReload(true);
             game.Shortcuts?.m_showInfoDispByRecvShortcutData = true;
         }

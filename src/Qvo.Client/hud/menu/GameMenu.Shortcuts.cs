@@ -5,6 +5,9 @@ namespace Qvo.Client.zrMobile;
 /// <summary>The game menu. This file has the shortcuts that it offers in the field.</summary>
 public sealed partial class GameMenu
 {
+    /// <summary>Up to this job level the note's shortcut opens it with its quest navigation.</summary>
+    private const int AdventureNoteTutorialJobLevel = 6;
+
     public const int SHORTCUT_ID_GACHA = 0;
     public const int SHORTCUT_ID_ITEMSHOP = 1;
     public const int SHORTCUT_ID_ADVNOTE = 2;
@@ -173,7 +176,8 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_FINDER_MATCHING:
                 return false; // TODO(party): MID_SHORTCUT unlocked in an LW zone, by whether m_finderInfo.id is -1 or matching, with the recruit icon free
             case SHORTCUT_ID_QUEST_WARP:
-                return !(game.isChallengeMapZoneType_LW() || tutorial || raid) && false; // TODO(quests): CAdventureNoteWindow.isQuestWarp(m_trackingQuestId, 0, true)
+                return !(game.isChallengeMapZoneType_LW() || tutorial || raid)
+                    && game.m_adventureNoteWindow.isQuestWarp(game.m_myStatus.m_trackingQuestId, false, true);
             case SHORTCUT_ID_PARTY_WANTED:
             case SHORTCUT_ID_PARTY_DETAIL:
             case SHORTCUT_ID_PARTY_MATCHING:
@@ -229,7 +233,13 @@ public sealed partial class GameMenu
                 game.openPayItemVendorWindow(false);
                 break;
             case SHORTCUT_ID_ADVNOTE:
-                // TODO(quests): openAdventureNoteWindow(0) above job level 6, else openTutorialAdventureNoteWindow()
+                if (game.m_myStatus.GetMaxJobLevel() > AdventureNoteTutorialJobLevel)
+                    game.openAdventureNoteWindow(0);
+                else
+                    game.openTutorialAdventureNoteWindow();
+                break;
+            case SHORTCUT_ID_QUEST_WARP:
+                game.openAdventureNoteWindow(CAdventureNoteWindow.OLP_OPEN_TRACKING_WARP);
                 break;
             case SHORTCUT_ID_AUTOPARTY:
                 // TODO(party): openDialogAutoParty(); then hide the 28 sprites and clear CAdventureNotifier.m_buttonDraw
@@ -272,7 +282,7 @@ public sealed partial class GameMenu
                 break;
             default:
                 // TODO(party): 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
-                // TODO(equipment): 12 support; TODO(growth): 14 titles; TODO(quests): 19 quest warp; 27 event join
+                // TODO(equipment): 12 support; TODO(growth): 14 titles; 27 event join
                 break;
         }
     }

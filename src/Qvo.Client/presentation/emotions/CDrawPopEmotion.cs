@@ -187,7 +187,7 @@ public sealed partial class CDrawPopEmotion
     {
         startEmotionOne(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId, EMOTION_LEVELUP);
         PlayLevelUpSound();
-        // TODO(quests): GameDataSet.setReloadAdventureNote()
+        game.setReloadAdventureNote();
         game.updateMyMaxCharacterLevel(level);
         Utilbz3d.log(Utilbz3d.LOG_INFO, "自分がレベルアップ:" + game.m_myStatus.nLevel);
         if (game.m_myStatus.nLevel == LevelBeforeThirty && !game.isRaidBossZone())

@@ -153,7 +153,8 @@ public sealed partial class CAdventureNotifier
                     slot.clear();
                 break;
             case EFFECT_TYPE_QUEST_DETAILS when !game.isWindowBusy() && game.m_gameMenu?.m_menuNavi.enable != true:
-                // TODO(quests): unless the event window is open, CAdventureNoteWindow.openOneshotQuestDetails()
+                if (game.m_controlMode != GameDataSet.CTRLMODE_NPC_EVENT)
+                    game.m_adventureNoteWindow.openOneshotQuestDetails();
                 slot.clear();
                 break;
         }

@@ -190,7 +190,7 @@ public sealed partial class MenuNavi
                 if (AnimateIcon(m_questNaviIcon?.sprite, popup, !talking))
                 {
                     m_questNaviIcon?.sprite?.setDispFlag(0, false, true);
-                    // TODO(quests): GameDataSet.openAdventureNoteWindow(32), once the adventure note is there
+                    m_iGDS?.openAdventureNoteWindow(CAdventureNoteWindow.OLP_AUTO_OPEN);
                     popup.step = 4;
                 }
                 break;
@@ -205,7 +205,10 @@ public sealed partial class MenuNavi
                     m_enableDialogKeyEvent = true;
                 if (!m_messageDialog.IsOpen())
                 {
-                    // TODO(quests): openAdventureNoteWindow(2) with a tracked quest, else openAdventureNoteWindow()
+                    if (m_iGDS?.m_myStatus.IsTrackingQuest() == true)
+                        m_iGDS.openAdventureNoteWindow(CAdventureNoteWindow.OLP_OPEN_TRACKING_QUEST);
+                    else
+                        m_iGDS?.openAdventureNoteWindow();
                     popup.step = 4;
                 }
                 break;

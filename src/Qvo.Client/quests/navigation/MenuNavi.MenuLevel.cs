@@ -74,7 +74,7 @@ public sealed partial class MenuNavi
             {
                 game.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
                 send?.clientPlayerOnlyMessageResponse(ResponseMinimap, 0);
-                // TODO(quests): CQuestWindow.m_questTutorial, once the quest window is there
+                game.m_QuestWindow.questTutorial = true;
             }
         );
         yield return (

@@ -77,6 +77,9 @@ public sealed partial class MenuNavi
         );
     }
 
+    /// <summary>Up to this job level the note opens with its quest navigation.</summary>
+    private const int TutorialJobLevel = 6;
+
     private void OpenNoteAfterQuest(int openMode, int questId, bool chapterFinish)
     {
         if (m_iGDS is not { } game)
@@ -92,12 +95,16 @@ public sealed partial class MenuNavi
             || game.isChallengeMapZoneType_BA();
         if (quietZone || !(chapterFinish || notice))
             return;
-        if (openMode == ChapterOpenMode)
+        if (openMode == ChapterOpenMode && game.m_roadMapData is { } map)
         {
-            // TODO(quests): m_roadMapData.m_clearEffectRequest = chapterFinish, m_clearQuestId = questId
+            map.m_clearEffectRequest = chapterFinish;
+            map.m_clearQuestId = questId;
             Utilbz3d.log(Utilbz3d.LOG_INFO, $"QuestComplete: {questId} chapter={chapterFinish}");
         }
-        // TODO(quests): openAdventureNoteWindow(openMode) above job level 6, else openTutorialAdventureNoteWindow()
+        if (game.m_myStatus.GetMaxJobLevel() > TutorialJobLevel)
+            game.openAdventureNoteWindow(openMode);
+        else
+            game.openTutorialAdventureNoteWindow();
     }
 
     public void registerSaleShop()

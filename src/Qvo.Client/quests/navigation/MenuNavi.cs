@@ -400,9 +400,7 @@ public sealed partial class MenuNavi
     public void setNavigation(int id)
     {
         if (id == NAVIGATION_ID_QUEST)
-        {
-            // TODO(quests): CAdventureNoteWindow.m_navigationFlag, once the adventure note is there
-        }
+            m_iGDS?.m_adventureNoteWindow.setNavigationFlag(true);
     }
 
     /// <summary>The digits of a positive number as pictures, units first, laid out leftwards from 0.</summary>

@@ -387,7 +387,8 @@ public sealed partial class CNpcManager
         switch (type)
         {
             case OPEN_UI_TYPE_TUTORIAL_AN:
-                // TODO(quests): set the adventure note's tutorial flag and GameDataSet.openAdventureNoteWindow()
+                game.m_adventureNoteWindow.setTutorialFlag(true);
+                game.openAdventureNoteWindow();
                 requestNPCReservedEvent(TutorialFirstMapStart);
                 return false;
             case OPEN_UI_TYPE_NOTICE_EVENT:

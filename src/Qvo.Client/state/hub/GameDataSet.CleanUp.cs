@@ -43,7 +43,7 @@ public sealed partial class GameDataSet
         m_TradeManageInfo.cleanup();
         // TODO(social): reset the message overlay, search record and the present and play-diary windows
         // TODO(party): reset party management, recruiting and the finder
-        // TODO(quests): reset the quest, auto-party, boss, world-map and road-map windows
+        ResetQuestWindows();
         m_gachaBadgeInfo.clear();
         // TODO(features): initialise the achievement window
     }

@@ -33,7 +33,7 @@ public sealed partial class GameDataSet
             return 0;
         }
 
-        // TODO(quests): take m_QuestWindow.getSelectQuestId() before this, and pass it to updateQuestList afterwards
+        int selected = m_QuestWindow.getSelectQuestId();
         m_QuestList = body.readList(
             count,
             entry => new QuestDataSet
@@ -44,11 +44,10 @@ public sealed partial class GameDataSet
                 m_questStateFlags = entry.readInt32(),
             }
         );
+        m_QuestWindow.m_finishedQuestListTimer = 0;
+        m_QuestWindow.updateQuestList(selected);
         return 0;
     }
-
-    // TODO(quests): renewQuestDetailFromByte goes to m_adventureNoteWindow.renewActiveQuestDetailFromByte while that is open, else to m_QuestWindow.renewQuestDetailFromByte; recvQuestCommandResultFromByte passes its int32 to m_QuestWindow.recvQuestCommandResult
-    // TODO(quests): setReloadAdventureNote() sets the note's reload flag; while it is set, renewAdventureNoteQuestResultFromByte (and 2, 3, 4) do resetList(), addQuest for each of AdventureNoteEntry.ReadList(body, version), recvQuestList()
 
     public void openAdventureNoteQuestDetailsFromByte(byte[]? bytes, int length)
     {
@@ -70,9 +69,7 @@ public sealed partial class GameDataSet
         if (mode == ShowQuestNavi)
             AnswerQuestNavi();
         else if (mode == ShowQuestDetails || HasTrackedDetails(quest))
-        {
-            // TODO(quests): m_adventureNoteWindow.setOpenQuestDetailsData(mode, the quest's fields, false before its QuestFlags), then m_AdventureNotifier.notifyQuestDetails()
-        }
+            ShowOneshotDetails(mode, quest);
     }
 
     public void recvInstructionInfoFromByte(byte[]? bytes, int length)
@@ -168,7 +165,7 @@ public sealed partial class GameDataSet
             return true;
 
         LogInfo($"questId=0. {state}");
-        // TODO(quests): openAdventureNoteWindow(0)
+        openAdventureNoteWindow(0);
         return false;
     }
 

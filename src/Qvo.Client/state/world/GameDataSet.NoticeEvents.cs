@@ -72,7 +72,8 @@ public sealed partial class GameDataSet
                 break;
             case NOTICE_EVENT_ID_BOOK_PAGE_COMPLETE:
                 m_lastCompletePageId = param;
-                // TODO(quests): openNoticeBookPageComplete(); setReloadAdventureNote()
+                openNoticeBookPageComplete();
+                setReloadAdventureNote();
                 break;
             case NOTICE_EVENT_ID_ITEM_DROP_GET:
                 if (DropLine(exList) is { } drop)
@@ -100,7 +101,15 @@ public sealed partial class GameDataSet
                 string earned = Util.getGameMessage(Msg.NoticeAchievement);
                 m_MainUI.addItemLogList(exParam is null ? earned : earned + ":" + exParam, 0, false, 2);
                 break;
-            // TODO(quests): QUEST_COMPLETE: setReloadAdventureNote(), m_AdventureNotifier.notifyQuestClearSet(); QUEST_COMPLETE_SATISFY: notifyQuestTargetSet(LootLine(exList)), and the note's setActiveSatisfy(param) unless it has the quest as satisfied or complete
+            case NOTICE_EVENT_ID_QUEST_COMPLETE:
+                setReloadAdventureNote();
+                m_AdventureNotifier.notifyQuestClearSet();
+                break;
+            case NOTICE_EVENT_ID_QUEST_COMPLETE_SATISFY:
+                m_AdventureNotifier.notifyQuestTargetSet(LootLine(exList));
+                if (!m_adventureNoteWindow.isActiveSatisfy(param) && !m_adventureNoteWindow.isActiveComplete(param))
+                    m_adventureNoteWindow.setActiveSatisfy(param);
+                break;
             case NOTICE_EVENT_ID_QUEST_NAVI:
                 if (!isTutorialZone() && Options.getAdventureNoteNotice())
                     m_gameMenu?.m_menuNavi.registerQuestNavi(0.5f, false, 0);
@@ -265,7 +274,7 @@ public sealed partial class GameDataSet
             LogInfo("おめでとう！このマップのすべて証を手に入れました！");
         else if (left > 0)
             LogInfo($"このマップの証は、あと {left}個です。");
-        // TODO(quests): setReloadAdventureNote()
+        setReloadAdventureNote();
     }
 
     private void NoticeMonster(NoticeValues values, string monsterName)

@@ -43,9 +43,22 @@ public sealed partial class RecvMessageMainGame
     {
         m_recv6[SV_QUEST_ROADMAP_NOTIFY] = body => m_iGDS.m_roadMapData = RoadMapData.recvRoadMapNotify(body);
         m_recv6[SV_QUEST_CHAPTER_REWARD_RESULT] = OnChapterReward;
-        // TODO(quests): with a road map, read int32 quest id, int8 open and int8 chapter finished, and call
-        // MenuNavi.registerQuestCompleteNavi(open != 0 ? 16 : 0, quest id, chapter finished != 0)
-        m_recv6[SV_QUEST_COMPLETE_NOTIFY] = _ => { };
+        m_recv6[SV_QUEST_COMPLETE_NOTIFY] = OnQuestComplete;
+    }
+
+    /// <summary>The first flag opens the note on its road map; the second says that the chapter is finished.</summary>
+    private void OnQuestComplete(BinaryAdapter body)
+    {
+        if (m_iGDS.m_roadMapData == null || body.leftSize() < 6)
+            return;
+        int questId = body.readInt32();
+        bool open = body.readInt8() != 0;
+        bool chapterFinish = body.readInt8() != 0;
+        m_iGDS.m_gameMenu?.m_menuNavi.registerQuestCompleteNavi(
+            open ? CAdventureNoteWindow.OLP_STORY_QUEST : 0,
+            questId,
+            chapterFinish
+        );
     }
 
     private void AddRecordReceivers()

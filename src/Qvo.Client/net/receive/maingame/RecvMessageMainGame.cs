@@ -83,7 +83,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         m_recv2 = new()
         {
             [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
-            // TODO(growth): skills and notices; TODO(quests): quests and adventure notes; TODO(social): friends and guild
+            // TODO(growth): skills and notices; TODO(social): friends and guild
         };
         m_recv5 = new()
         {
@@ -109,6 +109,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddVendorReceivers();
         AddOptionReceivers();
         AddStatusReceivers();
+        AddQuestReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
@@ -227,7 +228,8 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         Info($"SV_ONMAP_BLOCK_END: onMapReqCount={m_iGDS.m_onMapReqCount}");
         body.readInt32();
         m_iGDS.m_onMapBlockEnd = true;
-        // TODO(quests): when m_onMapReqCount is 1, CAdventureNoteWindow.onMapBlockEnd()
+        if (m_iGDS.m_onMapReqCount == 1)
+            m_iGDS.m_adventureNoteWindow.onMapBlockEnd();
     }
 
     private void OnChangeBgm(BinaryAdapter body)

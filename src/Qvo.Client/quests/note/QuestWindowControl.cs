@@ -1,0 +1,168 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The adventure note's quest list screen: the list of entries, the footer of categories, a hint, the navigation
+/// pointer and a dialog. It holds no quest data and passes every touch to the note.
+/// </summary>
+public sealed class QuestWindowControl : Behaviour
+{
+    private const int DialogDepth = 100;
+    private const int FooterDepth = 10;
+    private const int DialogFontSize = 22;
+    private const float HintSeconds = 2;
+    private const int MenuRecruit = 0x100000;
+
+    public VrQuestItemControl m_vrQuestItemControl = null!;
+    public SceneObject m_windowObj = null!;
+    public SceneObject m_viewListObj = null!;
+    public SceneObject m_loadAnimObj = null!;
+    public Label m_tutorialInfoLabel = null!;
+    public SceneObject m_navigationObj = null!;
+    public Label m_navigationLabel = null!;
+    public PositionTween? m_navigationTweenPos;
+    public Template m_dialogPrefab = null!;
+    public Template m_footerPrefab = null!;
+    public SceneObject? m_btnBack;
+    public SceneObject? m_btnRecruitList;
+    public SceneObject? m_btnRecruitListLarge;
+    public WindowAnimation? m_windowAnimation;
+    public QuestClickListener? m_listener;
+    public SceneObject? m_dialogObj;
+    public DialogWindow? m_dialogWindow;
+    public SceneObject? m_footerObj;
+    public QuestFooterControl? m_questFooterControl;
+    public float m_tutorialTimer;
+
+    public QuestClickListener? listener
+    {
+        set => m_listener = value;
+    }
+
+    public DialogWindow? dialogWindow => m_dialogWindow;
+
+    public VrQuestItemControl questItemControl => m_vrQuestItemControl;
+
+    public QuestFooterControl? questFooterControl => m_questFooterControl;
+
+    public WindowAnimation? windowAnimation => m_windowAnimation;
+
+    private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    public string? tutorialInfoLabel
+    {
+        set
+        {
+            bool show = !string.IsNullOrEmpty(value);
+            m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(show);
+            if (show)
+                m_tutorialInfoLabel.Text = value!;
+            m_tutorialTimer = show ? HintSeconds : 0;
+        }
+    }
+
+    public bool enableNavigation
+    {
+        set
+        {
+            m_navigationObj.SetActive(value);
+            if (!value || m_navigationTweenPos is not { } tween)
+                return;
+            bool tracking = Game?.m_adventureNoteWindow.m_navigationType != CAdventureNoteWindow.NavigationType.Warp;
+            float x = tracking ? -170 : 0;
+            (tween.From, tween.To) = (new Vector3(x, 0, 0), new Vector3(x, 10, 0));
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+    }
+
+    public string navigationLabel
+    {
+        set => m_navigationLabel.Text = value;
+    }
+
+    public bool loadFlag
+    {
+        set
+        {
+            m_loadAnimObj.SetActive(value);
+            m_viewListObj.SetActive(!value);
+        }
+    }
+
+    protected override void OnWake()
+    {
+        m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
+        m_navigationObj.SetActive(false);
+    }
+
+    public void loadPrefab()
+    {
+        if (!m_dialogObj.Exists())
+        {
+            m_dialogObj = BZUITools.OpenPrefab(SceneObject, m_dialogPrefab, false, true, DialogDepth);
+            m_dialogWindow = m_dialogObj.Get<DialogWindow>();
+            if (m_dialogWindow == null)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, m_dialogPrefab.Name + " load error!");
+                return;
+            }
+            m_dialogWindow.fonstSize = DialogFontSize;
+        }
+        if (!m_footerObj.Exists() && BZUITools.FindChild(SceneObject, "window/Footer") is { } footerRoot)
+            m_footerObj = BZUITools.OpenPrefab(footerRoot, m_footerPrefab, false, true, FooterDepth);
+        if (!m_footerObj.Exists())
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, m_footerPrefab.Name + " load error!");
+            return;
+        }
+        m_questFooterControl = m_footerObj!.Get<QuestFooterControl>();
+    }
+
+    public void release()
+    {
+        m_vrQuestItemControl.reset();
+        if (m_dialogObj.Exists())
+            m_dialogObj!.Destroy();
+        if (m_footerObj.Exists())
+            m_footerObj!.Destroy();
+        (m_dialogObj, m_dialogWindow, m_footerObj, m_questFooterControl) = (null, null, null, null);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Game is not { } game)
+            return;
+        var note = game.m_adventureNoteWindow;
+        bool listShown =
+            !game.m_QuestWindow.isOpenLayer()
+            && !game.m_BookWindow.isOpenLayer()
+            && note.getQuestWindowMode() == CAdventureNoteWindow.QuestWindowMode.AdventureNote
+            && !(note.isStoryQuestMode() && note.isReload());
+        if (m_windowObj.ActiveSelf != listShown)
+            m_windowObj.SetActive(listShown);
+        bool back = note.isShowBackButton();
+        if (m_btnBack.Exists() && m_btnBack!.ActiveSelf != back)
+            m_btnBack.SetActive(back);
+        bool recruit = game.m_enablePartyRecruit && game.m_isPartyOperation && !game.isMenuLimit(MenuRecruit);
+        m_btnRecruitList?.SetActive(recruit && back);
+        m_btnRecruitListLarge?.SetActive(recruit && !back);
+        if (m_tutorialTimer > 0)
+        {
+            m_tutorialTimer -= Clock.Delta;
+            if (m_tutorialTimer <= 0)
+                m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
+        }
+    }
+
+    public void OnClickClose() => Game?.m_adventureNoteWindow.closeQuestMenu();
+
+    public void OnClickBack() => Game?.m_adventureNoteWindow.closeQuestMenu();
+
+    public void OnClickRecruitList() => m_listener?.OnClickRecruitList();
+
+    public void OnClickWarp(int index) => m_listener?.OnClickWarp(index);
+
+    public void OnClickMatching(int index) => m_listener?.OnClickMatching(index);
+}

@@ -1,0 +1,167 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>The quest list's rows: as many objects as show, two more when it scrolls, refilled as it scrolls.</summary>
+public sealed class VrQuestItemControl : Behaviour
+{
+    public const int ItemHeight = 90;
+    private const int RowDepthGap = 10;
+    private const int ScrollBarRefreshFrames = 2;
+
+    public QuestWindowControl m_questWindowControl = null!;
+    public SceneObject m_grid = null!;
+    public Template m_itemPrefab = null!;
+    public BZUIVrScrollView m_vrScrollView = null!;
+    public BZUIVrWrapContent m_vrWrapContent = null!;
+    public SceneObject? m_scrollBarObj;
+    public Template? m_recruitConfirmDlgPrefab;
+    public wrap.Vector<IDataSet> m_listData = new();
+    public int m_itemNum;
+    public int m_lastItemNum;
+    public int m_updateCount;
+    public Action<int>? ClickItemNotice;
+
+    public int listLength => m_listData.size();
+
+    protected override void OnWake() => reset();
+
+    protected override void OnFrame()
+    {
+        if (m_itemNum != m_lastItemNum)
+            ResetContents();
+        else if (m_updateCount > 0)
+        {
+            m_updateCount--;
+            m_vrScrollView.ResetScrollbars(m_scrollBarObj?.ActiveSelf == true);
+        }
+    }
+
+    public void reset()
+    {
+        m_listData.removeAllElements();
+        m_vrWrapContent.DestroyAllChild();
+        (m_itemNum, m_lastItemNum) = (0, 0);
+    }
+
+    /// <summary>The rows of the given entries; in a guided navigation only those that show without scrolling.</summary>
+    public void addItem(wrap.Vector<IDataSet> entries, bool navigation)
+    {
+        reset();
+        int inView = (int)(ClipHeight / ItemHeight);
+        for (int i = 0; i < entries.size(); i++)
+        {
+            if (navigation && i >= inView)
+                break;
+            if (entries.elementAt(i) is { } entry)
+                m_listData.addElement(entry);
+        }
+        m_itemNum = listLength;
+        ResetContents();
+    }
+
+    private float ClipHeight => m_vrScrollView.Get<Panel>()?.Height ?? ItemHeight * 5;
+
+    public void ResetContents()
+    {
+        m_itemNum = listLength;
+        m_vrWrapContent.DestroyAllChild();
+        if (m_itemNum == 0)
+        {
+            m_lastItemNum = 0;
+            m_scrollBarObj?.SetActive(false);
+            return;
+        }
+        int rows = m_vrWrapContent.SetupItemBegin(m_itemNum, ItemHeight, out bool scroll);
+        int depth = (Get<Widget>()?.Depth ?? 0) + RowDepthGap;
+        for (int n = 0; n < Math.Min(rows, m_itemNum); n++)
+        {
+            var row = BZUITools.OpenPrefab(m_grid, m_itemPrefab, false, true, 1);
+            row.Transform.LocalPosition = new Vector3(0, -ItemHeight * n, 0);
+            if (row.Get<Widget>() is { } widget)
+                widget.Depth = depth;
+            row.Name = "item " + n;
+            if (row.Get<BZUIVrItem>() is { } item)
+            {
+                item.ItemIndex = n;
+                item.onUpdateItem.Add(() => OnUpdateItem(row));
+                item.onClickItem.Add(() => OnClickItem(row));
+            }
+            OnUpdateItem(row);
+        }
+        m_vrWrapContent.onInitializeItem = (item, _, realIndex) =>
+        {
+            if (item.Get<BZUIVrItem>() is { } vr)
+                vr.ItemIndex = realIndex;
+            OnUpdateItem(item);
+        };
+        m_vrWrapContent.SetupItemEnd(m_itemNum, ItemHeight, scroll);
+        m_scrollBarObj?.SetActive(scroll);
+        m_lastItemNum = m_itemNum;
+        m_updateCount = ScrollBarRefreshFrames;
+    }
+
+    private IDataSet? EntryAt(int index) => index >= 0 && index < listLength ? m_listData.elementAt(index) : null;
+
+    public void OnUpdateItem(SceneObject rowObj)
+    {
+        if (rowObj.Get<VrQuestItem>() is not { } row || rowObj.Get<BZUIVrItem>() is not { } vr)
+            return;
+        if (EntryAt(vr.ItemIndex) is not { } entry)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"quest OnUpdateItem()::length={listLength}::index={vr.ItemIndex}");
+            return;
+        }
+        row.m_index = vr.ItemIndex;
+        row.ClickWarpNotice = ClickWarpNotice;
+        row.ClickMatchingNotice = ClickMatchingNotice;
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game)
+            row.Fill(entry, game);
+    }
+
+    public void OnClickItem(SceneObject rowObj)
+    {
+        int index = rowObj.Get<BZUIVrItem>()?.ItemIndex ?? -1;
+        if (EntryAt(index) == null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"quest OnClickItem()::length={listLength}::index={index}");
+            return;
+        }
+        ClickItemNotice?.Invoke(index);
+    }
+
+    public void ClickWarpNotice(int index)
+    {
+        if (EntryAt(index) == null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"quest ClickWarpNotice()::length={listLength}::index={index}");
+            return;
+        }
+        m_questWindowControl.OnClickWarp(index);
+    }
+
+    /// <summary>The recruit button; with no party recruiting in this world it says why it cannot help.</summary>
+    public void ClickMatchingNotice(int index)
+    {
+        if (EntryAt(index) == null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"quest ClickMatchingNotice()::length={listLength}::index={index}");
+            return;
+        }
+        var game = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (
+            m_recruitConfirmDlgPrefab == null
+            || game == null
+            || game.m_adventureNoteWindow.isNavigationMode()
+            || !game.m_enablePartyRecruit
+        )
+            return;
+        // TODO(party): the recruit confirmation (2594) and its answers through PartyRecruitManager
+        m_questWindowControl.dialogWindow?.open(
+            null,
+            Util.getGameMessage(Msg.QuestRecruitUnavailable),
+            Util.getGameMessage(Msg.Ok),
+            false
+        );
+    }
+}

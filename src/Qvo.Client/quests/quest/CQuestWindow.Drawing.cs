@@ -1,0 +1,247 @@
+namespace Qvo.Client.zrMobile;
+
+// What the window draws each frame, and the rules that show or hide its buttons.
+public sealed partial class CQuestWindow
+{
+    private const int BasePriority = 3700;
+    private const int White = unchecked((int)0xFFFFFFFF);
+    private const int RowWidth = 333;
+    private const int RowHeight = 70;
+    private const int RowGap = 3;
+    private const int RowsInView = 5;
+    private const int RowLeft = 32;
+    private const int RowTop = 81;
+    private const int DetailTop = 70;
+    private const int DetailScrollPriority = 20;
+    private const int CursorPriority = 10;
+
+    /// <summary>Over the frame's foot band, as the other windows raise their buttons.</summary>
+    private const int ButtonRaise = 101;
+
+    public void draw(Graphics g)
+    {
+        if (!m_bOpenFlag || m_iGDS is not { } game || m_baseMenuWindow is not { } frame)
+            return;
+        if (game.m_miniMapBeforeCtrl == GameDataSet.CTRLMODE_QUEST_WINDOW)
+            return;
+        m_animCnt = (m_animCnt + 1) % 100;
+        frame.draw(BasePriority);
+        var saved = GuiManager.pushSetting("drawLib", BasePriority, frame.getBaseObject());
+        if (IsWaitTask)
+        {
+            if (m_task is TASK_QUESTDETAIL_GET_WAIT or TASK_QUESTDETAIL_TRACKING_WAIT)
+                drawQuestDetail(game);
+            else
+                itemDraw(game, rows: false);
+            int text = m_task == TASK_QUESTDETAIL_GET_WAIT ? Msg.QuestDetailLoading : Msg.QuestWaiting;
+            m_msDialog.SetString(Util.getGameMessage(text) + new string('.', m_animCnt / 10 % 5));
+        }
+        else if (m_task == TASK_QUESTLIST && !IsEmbedded)
+            itemDraw(game, rows: true);
+        else if (m_task == TASK_QUESTDETAIL)
+            drawQuestDetail(game);
+        foreach (
+            var dialog in (UI_MessageDialog[])
+                [m_msDialog, m_questCancelDialog, m_trackingQuestDialog, m_questWarpDialog]
+        )
+        {
+            if (dialog.IsOpen())
+                dialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        }
+        GuiManager.popSetting(saved);
+    }
+
+    private int FlagsOf(int entry, bool finished) =>
+        IsNoteMode ? m_stateFlagsFromADVNote
+        : finished ? FinishedList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0
+        : ActiveList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0;
+
+    private void itemDraw(GameDataSet game, bool rows)
+    {
+        var frame = m_baseMenuWindow!.getBaseObject();
+        bool finished = m_drawTabIndex == DRAW_TAB_INDEX_FINISHED;
+        int count = CurrentCount;
+        var list = GuiManager.pushSetting("drawLib", BasePriority + 3, frame);
+        while (m_rows.Count < RowsInView)
+            m_rows.Add(new TouchRect("QWRow" + m_rows.Count, frame));
+        for (int row = 0; row < m_rows.Count; row++)
+        {
+            int entry = m_dispTopPos + row;
+            var area = m_rows[row];
+            bool shown = rows && entry < count;
+            area.setEnable(shown);
+            if (!shown)
+                continue;
+            int y = RowTop + row * (RowHeight + RowGap);
+            area.setPos(RowLeft, y, RowWidth, RowHeight);
+            GuiManager.drawImage(
+                area.isPushing() ? IMAGE_NO.JOBCHANGE_BASE : IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                RowLeft,
+                y,
+                0
+            );
+            var (id, name) = finished
+                ? (FinishedList[entry].m_questId, FinishedList[entry].m_name)
+                : (ActiveList[entry].m_quest_id, ActiveList[entry].m_name);
+            if (id != 0 && id == game.m_myStatus.m_trackingQuestId)
+                name = Util.getGameMessage(Msg.TrackingMark) + name;
+            GuiManager.setColor(White);
+            GuiManager.drawString(name, RowLeft + 16, y + 22, 1);
+            int flags = FlagsOf(entry, finished);
+            int status = finished
+                ? QuestCommonState.isQCSFlagOnce(flags) || !QuestCommonState.isQCSFlagCompleted(flags)
+                    ? Msg.QuestStatusCleared
+                    : Msg.QuestStatusRepeatDone
+                : ActiveList[entry].m_satisfy
+                    ? Msg.QuestStatusMet
+                    : Msg.QuestStatusUnderway;
+            GuiManager.drawStringScaleSet(0.8f);
+            GuiManager.drawString(Util.getGameMessage(status), RowLeft + 200, y + 52, 1);
+            GuiManager.drawStringScaleSet(1);
+        }
+        GuiManager.popSetting(list);
+
+        var footer = GuiManager.pushSetting("drawLib", BasePriority + 23, frame);
+        GuiManager.drawImage(IMAGE_NO.CHARA_MARK_EXPLAIN, 13, 442, 1);
+        if (!m_msDialog.IsOpen())
+        {
+            int hint = (finished, count == 0) switch
+            {
+                (false, true) => Msg.QuestListEmptyActive,
+                (true, true) => Msg.QuestListEmptyFinished,
+                (false, false) => Msg.QuestListHintActive,
+                _ => Msg.QuestListHintFinished,
+            };
+            GuiManager.setColor(White);
+            GuiManager.drawString(Util.getGameMessage(hint), 23, 452 + 16, 3);
+        }
+        GuiManager.popSetting(footer);
+        DrawCornerButtons(frame);
+    }
+
+    private void DrawCornerButtons(LayoutObject frame)
+    {
+        var corner = GuiManager.pushSetting("drawLib", BasePriority + 26, frame);
+        if (m_showCloseButton[MENU_ICON_CLOSE])
+            m_itemClose[MENU_ICON_CLOSE]?.drawCloseBtn();
+        m_itemClose[MENU_ICON_BACK]?.dispSet(m_showCloseButton[MENU_ICON_BACK]);
+        if (m_showCloseButton[MENU_ICON_BACK])
+            m_itemClose[MENU_ICON_BACK]?.drawPrevBtn();
+        GuiManager.popSetting(corner);
+    }
+
+    private void drawQuestDetail(GameDataSet game)
+    {
+        var frame = m_baseMenuWindow!.getBaseObject();
+        DrawCornerButtons(frame);
+        var saved = GuiManager.pushSetting("drawLib", BasePriority + 26, frame);
+        if (m_task is TASK_QUESTDETAIL or TASK_QUESTDETAIL_TRACKING_WAIT)
+        {
+            var font = GuiManager.defaultFont;
+            int lines = m_fmtText.numTotalLine();
+            int h = font.getFontSize();
+            int y = lines < 16 ? DetailTop : h + 71;
+            m_fmtText.draw(
+                font,
+                White,
+                Utilbz3d.DISPLAY_COFS_X + 20,
+                y,
+                340 - (2 * Utilbz3d.DISPLAY_COFS_X),
+                (16 * h) + 16,
+                0,
+                0,
+                1,
+                0,
+                (int)m_detailDispTopPos,
+                FormatText.AllCharacters,
+                false,
+                false,
+                false,
+                false,
+                9
+            );
+            int greatest = lines < 16 ? lines - 15 : lines - 14;
+            m_rlSlide?.drawArrowUD((int)m_detailDispTopPos, Math.Max(0, greatest), 0, 0, DetailScrollPriority);
+        }
+        ButtonRules(game);
+        GuiManager.popSetting(saved);
+        var buttons = GuiManager.pushSetting("drawLib", BasePriority + ButtonRaise, frame);
+        GuiManager.setColor(White);
+        DrawButtons(game);
+        GuiManager.popSetting(buttons);
+    }
+
+    /// <summary>Which of the tracking, cancel and warp buttons show this frame.</summary>
+    private void ButtonRules(GameDataSet game)
+    {
+        int flags = IsNoteMode ? m_stateFlagsFromADVNote : FlagsOf(m_selQuest, finished: false);
+        var status = game.m_myStatus;
+        bool finishedTab = m_drawTabIndex == DRAW_TAB_INDEX_FINISHED;
+        bool noCancelTracking = QuestCommonState.isQCSFlagNoCancelTracking(flags);
+        if (!TrackingAllowed || m_openParam == QUESTWINDOW_OPENPARAM_DETAILS || (!IsNoteMode && finishedTab))
+            (m_showTrackOn, m_showTrackOff) = (false, false);
+        else if (!IsNoteMode)
+        {
+            bool tracked = status.IsTrackingQuest() && status.m_trackingQuestId == getSelectQuestId();
+            (m_showTrackOff, m_showTrackOn) = (tracked && !noCancelTracking, !tracked);
+        }
+        else if (
+            (
+                (
+                    m_openParam == QUESTWINDOW_OPENPARAM_FROM_ADVNOTE
+                    && Note?.getDrawTabIndex() == CAdventureNoteWindow.DRAW_TAB_INDEX_BOOK_COMPLETE
+                ) || (m_openParam == QUESTWINDOW_OPENPARAM_FROM_ROADMAP && m_completeFlagFromRoadmap)
+            ) && QuestCommonState.isQCSFlagOnce(flags)
+        )
+            (m_showTrackOn, m_showTrackOff) = (false, false);
+        else
+        {
+            bool b = status.m_trackingQuestId == m_questIDFromADVNote || QuestCommonState.isQCSFlagNoCondition(flags);
+            (m_showTrackOff, m_showTrackOn) = (b && !noCancelTracking, !b);
+        }
+        if (!m_questCancelDialog.IsOpen() && buttonCanncel != null)
+            m_showCancel = !QuestCommonState.isQCSFlagNoCancelQuest(flags);
+    }
+
+    private void DrawButtons(GameDataSet game)
+    {
+        var frame = m_baseMenuWindow!.getBaseObject();
+        if (m_showTrackOn && buttonTrackOn != null)
+            DrawCentred(buttonTrackOn, TrackingButtonX, ButtonY);
+        if (m_showTrackOff && buttonTrackOff != null)
+            DrawCentred(buttonTrackOff, TrackingButtonX, ButtonY);
+        if (m_showCancel && buttonCanncel != null)
+            DrawCentred(buttonCanncel, CancelButtonX, ButtonY);
+        if (m_buttonWarp != null)
+            DrawCentred(m_buttonWarp, WarpButtonX, ButtonY);
+        if (buttonAdventureNote != null)
+            DrawCentred(buttonAdventureNote, NoteButtonX, WindowHeight);
+        if (IsEmbedded && m_showTrackOn && m_navigationTracking)
+            DrawPointer(TrackingButtonX, ButtonY, buttonTrackOn?.getH() ?? 0, game);
+        else if (m_openParam == QUESTWINDOW_OPENPARAM_FROM_ROADMAP && m_buttonWarp != null && m_warpNavigationFlag)
+            DrawPointer(WarpButtonX, ButtonY, m_buttonWarp.getH(), game);
+        if (m_openParam == QUESTWINDOW_OPENPARAM_DETAILS && m_questTutorial)
+        {
+            m_animTimer += game.m_oneFlameSpeed;
+            float a = MathF.Sin(4 * m_animTimer) * 20;
+            GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, 380 - 40, 10 - Math.Abs(a) - 40, 7003);
+            GuiManager.drawWindow(190 - 40, -56, 190, 50, 7000);
+            GuiManager.setColor(White);
+            GuiManager.drawStringScaleSet(0.85f);
+            GuiManager.drawString(Util.getGameMessage(Msg.QuestTutorialHint), 190 - 40 + 6, -56 + 6 + 16, 7001);
+            GuiManager.drawStringScaleSet(1);
+        }
+        _ = frame;
+    }
+
+    private static void DrawCentred(ConfirmButton button, int x, int y) =>
+        button.draw(null, x, y - (button.getH() / 2), ConfirmButton.ANCHOR_CENTER);
+
+    /// <summary>The bobbing pointer over a button that a guided navigation points at.</summary>
+    private void DrawPointer(int x, int y, int buttonHeight, GameDataSet game)
+    {
+        m_animTimer += game.m_oneFlameSpeed;
+        int d = Math.Abs((int)(MathF.Sin(4 * m_animTimer) * 20));
+        GuiManager.drawImageCenter(IMAGE_NO.MENU_NAVI_CURSOR, x, y - (buttonHeight / 2) + d - 30, CursorPriority);
+    }
+}
