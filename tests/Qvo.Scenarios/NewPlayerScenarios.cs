@@ -41,8 +41,8 @@ public sealed class NewPlayerScenarios
             );
 
             // The item shop beside the map opens the pay-item store, whose close cross (in the top right corner;
-            // taps count from the bottom) leaves the character free to walk with the whole HUD. The journal's
-            // window is still to come, and a tap on it changes nothing.
+            // taps count from the bottom) leaves the character free to walk with the whole HUD. The journal opens
+            // the adventure note on its road map, whose cross closes it again.
             player.Tap("ShortcutMenu/Window/Grid/1");
             player.WaitUntil(
                 () => player.Game.m_controlMode == GameDataSet.CTRLMODE_VENDOR_WINDOW,
@@ -53,8 +53,14 @@ public sealed class NewPlayerScenarios
             player.Tap(new Vector2(533, 430));
             player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
             player.Tap("ShortcutMenu/Window/Grid/2");
-            player.Wait(0.5f);
-            Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
+            player.WaitUntil(
+                () => player.Game.m_adventureNoteWindow.getQuestWindowMode() == CAdventureNoteWindow.QuestWindowMode.QuestRoadMap,
+                10,
+                "the road map"
+            );
+            player.Wait(1);
+            player.Tap("Info/Close");
+            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
 
             Vector3 start = player.Game.m_myPos.Value;
             player.Press(Key.W, 2);
