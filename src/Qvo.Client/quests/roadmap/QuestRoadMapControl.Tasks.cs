@@ -177,7 +177,7 @@ public sealed partial class QuestRoadMapControl
         if (answer.m_result == 0)
         {
             m_getChapterPrizeLabelTitle.Text = answer.m_msg;
-            m_getChapterPrizeLabel.Text = string.Join("\n", answer.m_prizeList.Select(prize => Line(2818, prize)));
+            m_getChapterPrizeLabel.Text = string.Join("\n", answer.m_prizeList.Select(prize => Line(Msg.ChapterPrizeLine, prize)));
             ShowPrizeObject(m_getChapterPrizeObj);
             SetLayer(m_getChapterPrizeObj, TouchEffectLayer);
             m_getPrizeButton.SetActive(false);
@@ -185,7 +185,7 @@ public sealed partial class QuestRoadMapControl
             return;
         }
         m_getChapterPrizeErrorLabel.Text =
-            string.Concat(answer.m_prizeList.Select(prize => Line(2819, prize))) + answer.m_msg;
+            string.Concat(answer.m_prizeList.Select(prize => Line(Msg.ChapterPrizeLost, prize))) + answer.m_msg;
         ShowPrizeObject(m_getChapterPrizeErrorObj);
         if (answer.m_result == PrizeRefused)
         {
