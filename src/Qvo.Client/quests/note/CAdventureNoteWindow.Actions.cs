@@ -162,34 +162,17 @@ public sealed partial class CAdventureNoteWindow
         clearWait();
         m_mode = MODE_NORMAL;
         int message = Msg.QuestTrackFailed;
-        if (body.leftSize() > 0 && m_iGDS is { } game)
+        if (TrackingQuestResult.Read(body) is { } answer && m_iGDS is { } game)
         {
-            var (result, id, group, character, x, z) = (
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32()
-            );
-            game.m_trackingQuestTitle = body.leftSize() > 0 ? body.readString16() : "";
-            var status = game.m_myStatus;
-            if (id != 0)
+            game.m_trackingQuestTitle = answer.Title;
+            if (answer.QuestId != 0)
             {
-                (status.m_trackingQuestId, status.m_trackingTargetGroupId, status.m_trackingTargetCharacterId) = (
-                    id,
-                    group,
-                    character
-                );
-                (status.m_trackingTargetPosX, status.m_trackingTargetPosZ) = (x, z);
-                message =
-                    result is 200 or 201 ? Msg.QuestTrackOtherZone
-                    : x != 0 && z != 0 ? Msg.QuestTrackStarted
-                    : Msg.QuestTrackNoTarget;
+                answer.ApplyTo(game.m_myStatus);
+                message = answer.StartedMessage;
             }
             else
             {
-                status.m_trackingQuestId = 0;
+                game.m_myStatus.m_trackingQuestId = 0;
                 message = Msg.QuestTrackEnded;
             }
         }

@@ -131,33 +131,18 @@ public sealed partial class CQuestWindow
             m_task = TASK_QUESTDETAIL;
         m_msDialog.Close();
         int message = Msg.QuestTrackFailed;
-        if (body.leftSize() > 0 && m_iGDS is { } game)
+        if (TrackingQuestResult.Read(body) is { } answer && m_iGDS is { } game)
         {
-            var (result, id, group, character, x, z) = (
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32()
-            );
-            game.m_trackingQuestTitle = body.leftSize() > 0 ? body.readString16() : "";
+            game.m_trackingQuestTitle = answer.Title;
             var status = game.m_myStatus;
-            if (id != 0)
+            if (answer.QuestId != 0)
             {
-                message = Msg.QuestTrackEnded;
+                // A stop that the server answers with a quest has not stopped anything.
+                message = Msg.QuestTrackFailed;
                 if (!m_bTrackingCanceFlag)
                 {
-                    (status.m_trackingQuestId, status.m_trackingTargetGroupId, status.m_trackingTargetCharacterId) = (
-                        id,
-                        group,
-                        character
-                    );
-                    (status.m_trackingTargetPosX, status.m_trackingTargetPosZ) = (x, z);
-                    message =
-                        result is TrackingResultNoZone or TrackingResultNoZoneEither ? Msg.QuestTrackOtherZone
-                        : x != 0 && z != 0 ? Msg.QuestTrackStarted
-                        : Msg.QuestTrackNoTarget;
+                    answer.ApplyTo(status);
+                    message = answer.StartedMessage;
                 }
             }
             else
@@ -165,7 +150,7 @@ public sealed partial class CQuestWindow
                 status.m_trackingQuestId = 0;
                 message =
                     m_trackingQuestId == 0 || m_bTrackingCanceFlag ? Msg.QuestTrackEnded
-                    : result == TrackingResultEnded ? Msg.QuestTrackOver
+                    : answer.Result == TrackingQuestResult.RESULT_ENDED ? Msg.QuestTrackOver
                     : Msg.QuestTrackFailed;
             }
         }

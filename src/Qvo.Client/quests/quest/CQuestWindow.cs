@@ -49,9 +49,6 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     private const int CloseButtonRight = 382;
     private const int BackButtonX = -4;
     private const int MenuLockedNote = 0x30B00;
-    private const int TrackingResultNoZone = 200;
-    private const int TrackingResultNoZoneEither = 201;
-    private const int TrackingResultEnded = 100;
 
     /// <summary>The frame's page slides: the next quest comes in from the right, the previous one from the left.</summary>
     private const int SlideRightOut = 1;

@@ -177,7 +177,10 @@ public sealed partial class QuestRoadMapControl
         if (answer.m_result == 0)
         {
             m_getChapterPrizeLabelTitle.Text = answer.m_msg;
-            m_getChapterPrizeLabel.Text = string.Join("\n", answer.m_prizeList.Select(prize => Line(Msg.ChapterPrizeLine, prize)));
+            m_getChapterPrizeLabel.Text = string.Join(
+                "\n",
+                answer.m_prizeList.Select(prize => Line(Msg.ChapterPrizeLine, prize))
+            );
             ShowPrizeObject(m_getChapterPrizeObj);
             SetLayer(m_getChapterPrizeObj, TouchEffectLayer);
             m_getPrizeButton.SetActive(false);

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Qvo.Client.QuestRoadMap;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The quest records' decisions: warps, footer categories, tracking answers and the road map's lines.</summary>
+public sealed class QuestRecordTests
+{
+    private const int StartWarp = QuestCommonState.QCS_FLAG_START_WARP;
+    private const int SatisfyWarp = QuestCommonState.QCS_FLAG_SATISFY_WARP;
+    private const int NoWarp = QuestPageDataSet.QUEST_FLAG_NO_WARP;
+
+    private static CAdventureNoteWindow NoteWith(int state, int stateFlags, bool startCondition, int questFlags)
+    {
+        var note = new CAdventureNoteWindow();
+        note.addQuest(7, "Boar Patrol", state, 0, 1, 99, 0, null, "", stateFlags, startCondition ? 1 : 0, questFlags);
+        return note;
+    }
+
+    [Theory]
+    [InlineData(0, StartWarp, true, 0, CAdventureNoteWindow.WarpType.Receive, false)]
+    [InlineData(0, StartWarp, false, NoWarp, CAdventureNoteWindow.WarpType.Invalid, false)]
+    [InlineData(0, StartWarp, true, NoWarp, CAdventureNoteWindow.WarpType.NoWarp, false)]
+    [InlineData(2, SatisfyWarp, false, 0, CAdventureNoteWindow.WarpType.Invalid, true)]
+    [InlineData(2, SatisfyWarp, true, 0, CAdventureNoteWindow.WarpType.Complete, true)]
+    [InlineData(1, SatisfyWarp, true, 0, CAdventureNoteWindow.WarpType.Nop, false)]
+    [InlineData(3, SatisfyWarp, true, 0, CAdventureNoteWindow.WarpType.Nop, false)]
+    public void A_warp_is_offered_by_state_flags_and_start_condition(
+        int state,
+        int flags,
+        bool startCondition,
+        int questFlags,
+        CAdventureNoteWindow.WarpType expected,
+        bool reportWarp
+    )
+    {
+        var note = NoteWith(state, flags, startCondition, questFlags);
+        Assert.Equal(expected, note.getWarpType(7));
+        Assert.Equal(reportWarp, note.isQuestWarp(7, false, true));
+        Assert.Equal(CAdventureNoteWindow.WarpType.Nop, note.getWarpType(0));
+        Assert.Equal(CAdventureNoteWindow.WarpType.Nop, note.getWarpType(8));
+    }
+
+    [Theory]
+    [InlineData(
+        QuestCommonState.QCS_FLAG_IMPORTANT | QuestCommonState.QCS_FLAG_DAILY,
+        QuestFooterIcon.FooterIndex.Story
+    )]
+    [InlineData(QuestCommonState.QCS_FLAG_TIME_REQUIRED_LONG, QuestFooterIcon.FooterIndex.Marathon)]
+    [InlineData(0, QuestFooterIcon.FooterIndex.Repeat)]
+    [InlineData(QuestCommonState.QCS_FLAG_ONCE | QuestCommonState.QCS_FLAG_DAILY, QuestFooterIcon.FooterIndex.Repeat)]
+    [InlineData(QuestCommonState.QCS_FLAG_ONCE, QuestFooterIcon.FooterIndex.Story)]
+    public void Each_quest_falls_into_one_footer_category(int flags, QuestFooterIcon.FooterIndex expected) =>
+        Assert.Equal(expected, QuestCommonState.CategoryOf(flags));
+
+    [Fact]
+    public void A_tracking_answer_reads_its_target_and_an_empty_one_is_none()
+    {
+        byte[] bytes =
+        [
+            0,
+            0,
+            0,
+            200,
+            0,
+            0,
+            0,
+            5,
+            0,
+            0,
+            0,
+            16,
+            0,
+            0,
+            0,
+            9,
+            0,
+            0,
+            0,
+            0,
+            0,
+            0,
+            1,
+            44,
+            0,
+            4,
+            (byte)'H',
+            (byte)'u',
+            (byte)'n',
+            (byte)'t',
+        ];
+        var answer = TrackingQuestResult.Read(new BinaryAdapter(bytes, 0, bytes.Length));
+        Assert.Equal(new TrackingQuestResult(200, 5, 16, 9, 0, 300, "Hunt"), answer);
+        Assert.Equal(Msg.QuestTrackOtherZone, answer!.StartedMessage);
+        Assert.Equal(Msg.QuestTrackNoTarget, (answer with { Result = 0 }).StartedMessage);
+        Assert.Null(TrackingQuestResult.Read(new BinaryAdapter([], 0, 0)));
+    }
+
+    [Fact]
+    public void A_line_leaves_a_stage_sideways_and_runs_a_curve_between_them()
+    {
+        var (start, goal) = RoadMapLine.Tangents(Vector2.Zero, new Vector2(100, 20));
+        Assert.Equal((new Vector2(1, 0), new Vector2(-1, 0)), (start, goal));
+        Assert.Equal(new Vector2(50, 10), RoadMapLine.PointOf(Vector2.Zero, new Vector2(100, 20), 0.5f));
+    }
+
+    [Fact]
+    public void The_completed_list_marks_a_repeatable_quest_cleared_before()
+    {
+        var note = new CAdventureNoteWindow();
+        note.m_bookCompleteList.addElement(new QuestPageDataSet(3, "Boar Patrol", 2, 0, 0, 0, 0, null, "", 2, 0, 0));
+        note.addQuest(3, "Boar Patrol", 0, 0, 5, 99, 0, null, "", 2, 1, 0);
+        Assert.Equal("Boar Patrol", note.getQuestName(3));
+        Assert.False(note.isActiveComplete(3));
+        Assert.Null(note.getQuestName(4));
+    }
+}
