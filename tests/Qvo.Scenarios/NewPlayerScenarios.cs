@@ -54,7 +54,9 @@ public sealed class NewPlayerScenarios
             player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
             player.Tap("ShortcutMenu/Window/Grid/2");
             player.WaitUntil(
-                () => player.Game.m_adventureNoteWindow.getQuestWindowMode() == CAdventureNoteWindow.QuestWindowMode.QuestRoadMap,
+                () =>
+                    player.Game.m_adventureNoteWindow.getQuestWindowMode()
+                    == CAdventureNoteWindow.QuestWindowMode.QuestRoadMap,
                 10,
                 "the road map"
             );
