@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Text;
 using Qvo.Client.zrMobile;
 using Window = Qvo.Client.zrMobile.CDeliveryBoxWindow;
 
@@ -18,61 +16,21 @@ public sealed class DeliveryBoxRecordTests : StateTest
             Window.DISP_MODE_RESULT_END
         );
 
-    private sealed class Body
-    {
-        private readonly List<byte> m_bytes = [];
-
-        public Body Int8(int value)
-        {
-            m_bytes.Add((byte)value);
-            return this;
-        }
-
-        public Body Int16(int value) => Int8(value >> 8).Int8(value);
-
-        public Body Int32(int value)
-        {
-            Span<byte> four = stackalloc byte[4];
-            BinaryPrimitives.WriteInt32BigEndian(four, value);
-            m_bytes.AddRange(four.ToArray());
-            return this;
-        }
-
-        public Body Text(string text)
-        {
-            byte[] bytes = Encoding.UTF8.GetBytes(text);
-            Int8(bytes.Length);
-            m_bytes.AddRange(bytes);
-            return this;
-        }
-
-        public Body Header(int total, int blocks, int block, int perBlock, int records) =>
-            Int16(total).Int8(blocks).Int8(block).Int8(perBlock).Int8(records);
-
-        /// <summary>A long record of an item of the "other" category with these delivery ids.</summary>
-        public Body Other(int source, params int[] ids)
-        {
-            Int32(source).Text($"item {source}").Text("").Int16(1).Int16(1).Int32(0).Int8(0).Int16(ids.Length);
-            foreach (int id in ids)
-                Int32(id);
-            return this;
-        }
-
-        public byte[] Bytes => [.. m_bytes];
-    }
-
-    private void Receive(int id, Body body) => m_window.recvMessage(id, body.Bytes, body.Bytes.Length);
+    private void Receive(int id, DeliveryBody body) => m_window.recvMessage(id, body.Bytes, body.Bytes.Length);
 
     [Fact]
     public void A_list_in_three_blocks_is_published_after_the_last_with_positions_across_blocks()
     {
         Waiting();
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(5, 3, 0, 2, 2).Other(11, 1).Other(12, 2));
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(5, 3, 1, 2, 2).Other(13, 3, 4).Other(0));
+        Receive(
+            Window.SV_DELIVERY_ITEMLIST_RESULT2,
+            new DeliveryBody().Header(5, 3, 0, 2, 2).Other(11, 1).Other(12, 2)
+        );
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(5, 3, 1, 2, 2).Other(13, 3, 4).Other(0));
         Assert.Null(m_window.m_deliveryItemList);
         Assert.True(m_window.m_netSending);
 
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(5, 3, 2, 2, 1).Other(15, 5));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(5, 3, 2, 2, 1).Other(15, 5));
         var list = m_window.m_deliveryItemList!;
         Assert.False(m_window.m_netSending);
         Assert.Equal([0, 1, 2, 4], new[] { 0, 1, 2, 4 }.Select(p => list[p]!.nPayIndex));
@@ -87,16 +45,22 @@ public sealed class DeliveryBoxRecordTests : StateTest
     public void A_missing_block_or_a_block_past_the_total_fails_and_stores_nothing()
     {
         Waiting();
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(6, 3, 0, 2, 2).Other(11, 1).Other(12, 2));
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(6, 3, 2, 2, 2).Other(13, 3).Other(14, 4));
+        Receive(
+            Window.SV_DELIVERY_ITEMLIST_RESULT2,
+            new DeliveryBody().Header(6, 3, 0, 2, 2).Other(11, 1).Other(12, 2)
+        );
+        Receive(
+            Window.SV_DELIVERY_ITEMLIST_RESULT2,
+            new DeliveryBody().Header(6, 3, 2, 2, 2).Other(13, 3).Other(14, 4)
+        );
         Assert.False(m_window.m_netSending);
         Assert.Null(m_window.m_deliveryItemList);
         Assert.Null(m_window.m_recvDeliveryItemList![4]);
 
         // A block that would write past the announced total is refused whole.
         Waiting();
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(2, 2, 0, 1, 1).Other(11, 1));
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(2, 2, 1, 1, 3).Other(12, 2));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(2, 2, 0, 1, 1).Other(11, 1));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(2, 2, 1, 1, 3).Other(12, 2));
         Assert.Null(m_window.m_deliveryItemList);
         Assert.Null(m_window.m_recvDeliveryItemList![1]);
         Assert.Equal(
@@ -109,7 +73,7 @@ public sealed class DeliveryBoxRecordTests : StateTest
     public void The_short_form_reads_signed_bytes_and_gives_use_items_their_flags()
     {
         Waiting();
-        var body = new Body()
+        var body = new DeliveryBody()
             .Header(2, 1, 0, 8, 2)
             .Int32(1001)
             .Text("Tonic")
@@ -153,10 +117,10 @@ public sealed class DeliveryBoxRecordTests : StateTest
     {
         Receive(
             Window.SV_DELIVERY_ITEMLIST_RESULT2,
-            new Body().Header(3, 1, 0, 8, 3).Other(11, 1).Other(12, 2, 3, 4).Other(13, 5)
+            new DeliveryBody().Header(3, 1, 0, 8, 3).Other(11, 1).Other(12, 2, 3, 4).Other(13, 5)
         );
         Waiting();
-        Receive(Window.SV_DELIVERY_ITEM_COMMAND_RESULT, new Body().Int32(0).Int16(2).Int32(1).Int32(3));
+        Receive(Window.SV_DELIVERY_ITEM_COMMAND_RESULT, new DeliveryBody().Int32(0).Int16(2).Int32(1).Int32(3));
         var list = m_window.m_deliveryItemList!;
         Assert.Equal([(12, 2, 0), (13, 1, 1)], list.Select(item => (item!.nItemSrcId, item.nItemNum, item.nPayIndex)));
         Assert.Equal(
@@ -168,7 +132,10 @@ public sealed class DeliveryBoxRecordTests : StateTest
         );
         Assert.False(m_window.m_netSending);
 
-        Receive(Window.SV_DELIVERY_ITEM_COMMAND_RESULT, new Body().Int32(1).Int16(3).Int32(2).Int32(4).Int32(5));
+        Receive(
+            Window.SV_DELIVERY_ITEM_COMMAND_RESULT,
+            new DeliveryBody().Int32(1).Int16(3).Int32(2).Int32(4).Int32(5)
+        );
         Assert.Null(m_window.m_deliveryItemList);
     }
 
@@ -176,14 +143,14 @@ public sealed class DeliveryBoxRecordTests : StateTest
     public void A_closed_box_takes_no_list_and_an_empty_list_clears_it()
     {
         m_window.m_bOpenFlag = false;
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(1, 1, 0, 8, 1).Other(11, 1));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(1, 1, 0, 8, 1).Other(11, 1));
         Assert.Null(m_window.m_deliveryItemList);
 
         m_window.m_bOpenFlag = true;
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(1, 1, 0, 8, 1).Other(11, 1));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(1, 1, 0, 8, 1).Other(11, 1));
         Assert.NotNull(m_window.m_deliveryItemList);
         Waiting();
-        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new Body().Header(0, 0, 0, 0, 0));
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(0, 0, 0, 0, 0));
         Assert.Null(m_window.m_deliveryItemList);
         Assert.False(m_window.m_netSending);
     }

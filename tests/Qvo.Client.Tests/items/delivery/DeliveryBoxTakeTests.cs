@@ -1,0 +1,45 @@
+using Qvo.Client.zrMobile;
+using Window = Qvo.Client.zrMobile.CDeliveryBoxWindow;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>How the delivery box takes the answer to a take.</summary>
+public sealed class DeliveryBoxTakeTests : WidgetTest
+{
+    private readonly Window m_window = new() { m_bOpenFlag = true };
+
+    private void Receive(int id, DeliveryBody body) => m_window.recvMessage(id, body.Bytes, body.Bytes.Length);
+
+    private void Answer(int reqNo, int result) =>
+        Receive(Window.SV_DELIVERY_ITEM_COMMAND_RESULT3, new DeliveryBody().Int32(reqNo).Int32(0).Int32(result));
+
+    private void Take(int reqNo)
+    {
+        m_window.m_nDispMode = Window.DISP_MODE_LIST;
+        m_window.openWaitingDialog(reqNo, Window.NET_SENDING_TAKE, true, "taking");
+    }
+
+    [Theory]
+    [InlineData(0, Window.DISP_MODE_RESULT, false)]
+    [InlineData(-20, Window.DISP_MODE_RESULT, true)]
+    [InlineData(-40, Window.DISP_MODE_RESULT, true)]
+    [InlineData(-3, Window.DISP_MODE_RESULT, true)]
+    [InlineData(-7, Window.DISP_MODE_RESULT, false)]
+    public void Only_the_answer_to_the_waiting_take_counts_and_only_a_zero_is_a_success(
+        int result,
+        int mode,
+        bool reload
+    )
+    {
+        m_window.m_needReload = false;
+        Take(5);
+        // An answer to another request, and "still working", leave the wait alone.
+        Answer(4, 0);
+        Answer(5, (int)Window.ResultCommand.RESULT_DELIVERY_ITEM_COMMAND_PROCESSING);
+        Assert.True(m_window.m_netSending);
+
+        Answer(5, result);
+        Assert.Equal((false, mode, reload), (m_window.m_netSending, m_window.m_nDispMode, m_window.m_needReload));
+        Assert.False(m_window.m_netError);
+    }
+}
