@@ -56,6 +56,10 @@ public sealed class PresentFeature : Feature
 
     internal int Open => presents.Count;
 
+    /// <summary>The present that a player is asked to take, if any.</summary>
+    public Present? OpenFor(Traveller receiver) =>
+        presents.Values.FirstOrDefault(present => present.Receiver == receiver);
+
     public bool IsGiving(Traveller traveller) =>
         presents.Values.Any(present => present.Giver == traveller || present.Receiver == traveller);
 

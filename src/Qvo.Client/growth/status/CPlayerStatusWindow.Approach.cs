@@ -35,7 +35,8 @@ public sealed partial class CPlayerStatusWindow
         var status = game.m_StatusShow;
         bool opened = id switch
         {
-            // TODO(social): Present opens openPresentWindow(id, true), Friend openApplyFriendWindow()
+            // TODO(social): Friend opens openApplyFriendWindow()
+            PlayerStatusApproachItem.ApproachId.Present => game.openPresentWindow(status.nCharacterID, true),
             PlayerStatusApproachItem.ApproachId.Trade => game.openTradeWindow(
                 GameDataSet.OBJECT_GROUP_PC,
                 status.nCharacterID,

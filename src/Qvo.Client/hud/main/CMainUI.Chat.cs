@@ -182,7 +182,7 @@ public sealed partial class CMainUI
                 // a partner, openFriendListWindow(); otherwise GameDataSet.openFixedChatListWindow(false)
                 break;
             case ChatMenuController.ClickType.Emotion:
-                // TODO(social): GameDataSet.openEmoteWindow()
+                m_iGDS?.openEmoteWindow();
                 break;
             case ChatMenuController.ClickType.Log:
                 // A third mode, which nothing sets now, would also show the log.

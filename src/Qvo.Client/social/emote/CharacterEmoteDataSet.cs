@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qvo.Client;
 
 /// <summary>The character's own emotes, by id, and the ids in its favourite slots.</summary>
@@ -12,6 +14,24 @@ public sealed class CharacterEmoteDataSet
     public SortedDictionary<int, EmoteData> GetCharacterEmoteDataList() => m_characterEmoteDataList;
 
     public List<int> GetFavoriteList() => m_characterFavoriteEmoteList;
+
+    /// <summary>
+    /// Puts new ids in the favourite slots, at once and before any answer, and tells the world; refused when an id is
+    /// not an emote of the table.
+    /// </summary>
+    public bool registerFavoriteEmote(List<int> emoteIds)
+    {
+        if (emoteIds.Any(id => !m_characterEmoteDataList.ContainsKey(id)))
+            return false;
+        m_characterFavoriteEmoteList.Clear();
+        m_characterFavoriteEmoteList.AddRange(emoteIds);
+        string favourites = string.Join(
+            FavouriteSeparator,
+            emoteIds.Select(id => id.ToString(CultureInfo.InvariantCulture))
+        );
+        InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE)?.clientEmoteRegisterFavoriteRequest(favourites);
+        return true;
+    }
 
     /// <summary>Replaces the table and the favourites; a favourite whose emote is not in the table is dropped.</summary>
     public void Init(BinaryAdapter body)
@@ -32,7 +52,10 @@ public sealed class CharacterEmoteDataSet
             return;
         foreach (string piece in favourites.Split(FavouriteSeparator))
         {
-            if (int.TryParse(piece, out int id) && m_characterEmoteDataList.ContainsKey(id))
+            if (
+                int.TryParse(piece, CultureInfo.InvariantCulture, out int id)
+                && m_characterEmoteDataList.ContainsKey(id)
+            )
                 m_characterFavoriteEmoteList.Add(id);
         }
     }

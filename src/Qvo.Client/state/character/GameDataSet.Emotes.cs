@@ -22,6 +22,11 @@ public sealed partial class GameDataSet
     private const int EmoteMotionOffset = 60;
     private const int EmoteCategory = 6000;
 
+    public readonly CEmoteWindow m_emoteWindow = new();
+
+    /// <summary>The emote window, replacing whatever window is open.</summary>
+    public bool openEmoteWindow() => changeExclusiveLayer(m_emoteWindow, CTRLMODE_EMOTE_WINDOW, true, 0, true);
+
     public void startEmoteAndMessage(int emoteMsgId, int targetGroupId, int targetId, string targetName, bool lookAt)
     {
         if (emoteMsgId is >= EMOTE_MSG_ID_BOW and <= EMOTE_MSG_ID_SPIN)

@@ -41,7 +41,8 @@ public sealed partial class GameDataSet
         m_FixedChatListWindow.reset();
         m_tradeWindow.cleanup();
         m_TradeManageInfo.cleanup();
-        // TODO(social): reset the message overlay, search record and the present and play-diary windows
+        m_presentWindow.initialize();
+        // TODO(social): reset the message overlay, search record and the play-diary window
         // TODO(party): reset party management, recruiting and the finder
         ResetQuestWindows();
         m_gachaBadgeInfo.clear();

@@ -5,6 +5,18 @@ public sealed partial class GameDataSet
 {
     public readonly CTradeWindow m_tradeWindow = new();
     public readonly CTradeManageInfo m_TradeManageInfo = new();
+    public readonly CPresentWindow m_presentWindow = new();
+
+    /// <summary>Gives a present (<paramref name="sender"/>), or shows one that another player offers.</summary>
+    public bool openPresentWindow(int characterId, bool sender)
+    {
+        if (m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer())
+            return false;
+        if (sender)
+            m_presentWindow.setTargetCharacter(characterId);
+        changeExclusiveLayer(m_presentWindow, CTRLMODE_PRESENT_WINDOW, true, sender ? 0 : 1);
+        return true;
+    }
 
     /// <summary>Asks another player for a trade; the window first asks the player to confirm.</summary>
     public bool openTradeWindow(int characterGroupId, int characterId, string targetName, string targetNameId)

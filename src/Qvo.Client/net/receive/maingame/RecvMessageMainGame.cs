@@ -102,6 +102,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddCombatReceivers();
         AddMapReceivers();
         AddChatReceivers();
+        AddGestureReceivers();
         AddNoticeReceivers();
         AddSkillReceivers();
         AddGrowthReceivers();

@@ -1,0 +1,40 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+/// <summary>One emote's button in the emote window, with the glow that makes a favourite slot blink.</summary>
+public sealed class EmoteItem : Behaviour
+{
+    private const float BlinkSeconds = 0.4f;
+
+    public EmoteData? m_emoteData;
+
+    public EmoteData? GetEmoteData() => m_emoteData;
+
+    public void SetEmoteData(EmoteData? data)
+    {
+        m_emoteData = data;
+        if (SceneObject.FindChild("Emote/Name")?.Get<Label>() is { } label)
+            label.Text = data?.Name ?? "";
+    }
+
+    public void StartEffect()
+    {
+        if (SceneObject.FindChild("Effect") is not { } effect)
+            return;
+        var blink = AlphaTween.Begin(effect, BlinkSeconds, 1);
+        blink.From = 0;
+        blink.Style = TweenStyle.PingPong;
+        blink.PlayForward();
+        effect.SetActive(true);
+    }
+
+    public void StopEffect()
+    {
+        if (SceneObject.FindChild("Effect") is not { } effect)
+            return;
+        if (effect.Get<AlphaTween>() is { } blink)
+            blink.Destroy();
+        effect.SetActive(false);
+    }
+}

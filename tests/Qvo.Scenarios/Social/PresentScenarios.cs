@@ -1,0 +1,89 @@
+using Qvo.Client.drawLib;
+using Qvo.Server.Items;
+using Qvo.Server.Presents;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Presents between the player and Bram: one given and accepted, one received and thanked for with a bow.</summary>
+public sealed class PresentScenarios
+{
+    private static CPresentWindow Window(Player player) => player.Game.m_presentWindow;
+
+    private static void TapArea(Player player, TouchRect? area)
+    {
+        Assert.NotNull(area);
+        var rect = area.getRectObject().getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static int Tonics(Player player) =>
+        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
+
+    private static int BramsTonics(Player player, Peer bram) =>
+        player.World.Invoke(world =>
+            world.Get<ItemFeature>().Store.Load(bram.CharacterId).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
+        );
+
+    [Scenario]
+    public void Two_tonics_given_to_Bram_arrive_when_he_accepts(Player player)
+    {
+        var bram = TradeScenarios.MeetBram(player);
+        var presents = player.World.Invoke(world => world.Get<PresentFeature>());
+        // The present entry of Bram's status opens the giver's list.
+        Assert.True(player.Game.openPresentWindow(bram.CharacterId, true));
+        player.WaitForText("All items", 5);
+        player.Tap("All items");
+        player.WaitForText("Meadow Tonic", 5);
+        player.Tap("Meadow Tonic");
+        var list = Window(player).m_itemListDialog;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        player.Screenshot("present-choose");
+        TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitForText("Give Meadow Tonic ×2?", 5);
+        player.Tap("Yes");
+        player.WaitForText("Waiting for Bram to accept the present...", 10);
+        player.Screenshot("present-wait");
+
+        var bramTraveller = bram.Traveller;
+        player.World.Invoke(_ => presents.Accept(presents.OpenFor(bramTraveller)!));
+        player.WaitForText("The present was handed over.", 10);
+        player.Screenshot("present-given");
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+        player.WaitUntil(() => Tonics(player) == 3, 10, "two tonics fewer");
+        Assert.Equal(7, BramsTonics(player, bram));
+    }
+
+    [Scenario]
+    public void A_tonic_from_Bram_is_accepted_and_answered_with_a_bow(Player player)
+    {
+        var bram = TradeScenarios.MeetBram(player);
+        int myId = player.Game.m_myCharacterId;
+        var giver = bram.Traveller;
+        player.World.Invoke(world =>
+        {
+            long stack = giver.Session.Find<Bag>()!.Stacks.First(s => s.Kind == Items.Tonic).Id;
+            world.Get<PresentFeature>().Give(giver, myId, stack, 1);
+        });
+        player.WaitForText("Bram would like to give you a present. Will you look at it?", 10);
+        player.Screenshot("present-asked");
+        player.Tap("Yes");
+        player.WaitForText("A present from Bram: Meadow Tonic", 5);
+        player.Screenshot("present-accept");
+        player.Tap("Yes");
+        player.WaitForText("Say thank you?", 10);
+        player.Screenshot("present-received");
+        player.Tap("Bow");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+        player.WaitUntil(() => Tonics(player) == 6, 10, "one more tonic");
+        Assert.Equal(4, BramsTonics(player, bram));
+        player.WaitUntil(
+            () => bram.Received(Qvo.Protocol.PROTOCOL_ID.SV_EMOTE_MESSAGE_NOTIFY).Count > 0,
+            10,
+            "Bram told of the bow"
+        );
+    }
+}
