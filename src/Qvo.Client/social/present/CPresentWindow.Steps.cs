@@ -5,6 +5,7 @@ public sealed partial class CPresentWindow
 {
     private const int DialogTopLimit = 120;
     private const int DialogBottomGap = 36;
+    private const int AskedFieldsSize = (7 * sizeof(int)) + (2 * sizeof(short));
 
     private string Named(int message) => Util.getGameMessage(message).Replace("<TARGET_NAME>", m_targetName);
 
@@ -304,6 +305,12 @@ public sealed partial class CPresentWindow
     /// <summary>A present is offered: the window opens as receiver, or the offer is refused as busy.</summary>
     private void OnAsked(BinaryAdapter body)
     {
+        // Seven numbers and two text lengths: a shorter offer names no item, and is not shown.
+        if (body.leftSize() < AskedFieldsSize)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"A present offer of {body.leftSize()} bytes was dropped.");
+            return;
+        }
         int tradeId = body.readInt32();
         if (m_bOpenFlag)
         {

@@ -100,7 +100,8 @@ public sealed partial class FormatText
     public (int Width, int Height) SizeWithin(FontObject f, int limitW, int limitH, int spH, float fontScale)
     {
         var measure = MeasureOf(limitW, limitH, spH, fontScale);
-        return m_formatData is null || measure.Height < measure.LineHeight
+        // Without fonts, as before the interface has loaded, a text has no size yet.
+        return m_formatData is null || f is null || measure.Height < measure.LineHeight
             ? default
             : new Typesetter(f, measure, !m_replacePtoN).LayOut(m_formatData).Size;
     }
@@ -108,7 +109,7 @@ public sealed partial class FormatText
     public void preDraw(FontObject f, int w, int h, int spH, float fontScale, bool force)
     {
         var measure = MeasureOf(w, h, spH, fontScale);
-        if (m_formatData != null && (force || m_drawFormatData is null || measure != m_laidOutFor))
+        if (m_formatData != null && f is not null && (force || m_drawFormatData is null || measure != m_laidOutFor))
             (m_drawFormatData, m_laidOutFor) = (
                 new Typesetter(f, measure, !m_replacePtoN).LayOut(m_formatData),
                 measure

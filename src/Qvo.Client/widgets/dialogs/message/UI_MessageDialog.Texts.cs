@@ -234,5 +234,6 @@ public sealed partial class UI_MessageDialog
         return m_nStringCur;
     }
 
-    private int WidthOf(string? text) => font.getBBoxWidth(text ?? "", fontSize, fontStyle);
+    // Before the interface's fonts have loaded, texts have no width.
+    private int WidthOf(string? text) => font is null ? 0 : font.getBBoxWidth(text ?? "", fontSize, fontStyle);
 }
