@@ -10,6 +10,15 @@ public sealed class BossScenarios
 
     private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
+    /// <summary>A new character first hears of the wishing well, which holds the guides' queue until it is read.</summary>
+    internal static void PassTheWishingWell(Player player)
+    {
+        player.WaitForText("The Wishing Well is open", 20);
+        player.Wait(1.5f);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode != MenuNavi.Mode.GachaNavi, 5, "the wishing well's notice read");
+    }
+
     [Scenario]
     public void A_boss_challenge_is_taken_up_fought_and_won_with_a_result_banner(Player player)
     {
@@ -26,6 +35,7 @@ public sealed class BossScenarios
         });
         WorldScenarios.Enter(player, id, Zones.Wood);
         player.WaitForOwnCharacter();
+        PassTheWishingWell(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_bossAppearanceTimeLeft > 0, 10, "the boss's appearance");
 
@@ -63,10 +73,11 @@ public sealed class BossScenarios
     public void A_defensive_war_notice_plays_the_appearance_and_its_message(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
+        BossScenarios.PassTheWishingWell(player);
         // This world starts no war of its own; the notice is sent as a war's first would be.
         player.World.Invoke(world =>
         {
-            var traveller = world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single();
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
             traveller.Session.Send(
                 new Qvo.Server.MessageWriter(Qvo.Protocol.PROTOCOL_ID.SV_WORLD_EVENT_PARTICIPANT_NOTIFY)
                     .Int16(120)

@@ -16,7 +16,7 @@ public sealed class NavigationScenarios
     {
         player.World.Invoke(world =>
         {
-            var traveller = world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single();
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
             traveller.Status[StatusField.MenuLevel] = level;
             traveller.Status[StatusField.MenuSubLevel] = subLevel;
             if (traveller.Status.Next() is { } change)
@@ -33,6 +33,7 @@ public sealed class NavigationScenarios
     public void A_menu_level_rise_points_the_cursor_at_the_new_entry_step_by_step(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
+        BossScenarios.PassTheWishingWell(player);
         var game = player.Game;
         var menu = game.m_gameMenu!;
         // A character that has not reached stat points yet: the navigation learns its level from the status.
@@ -66,6 +67,7 @@ public sealed class NavigationScenarios
     public void An_operation_guide_ends_on_a_tap_and_a_dialog_navigation_is_closed_after_a_second(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
+        BossScenarios.PassTheWishingWell(player);
         // As the options window does once the player has chosen touch control for the layout.
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         options.setOperationTallType(0);

@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Zones;
 
@@ -52,6 +53,7 @@ public sealed class NpcTalkScenarios
         player.Back();
         player.WaitUntil(() => !Events.isActiveEvent(), 5, "the talk's end");
         Assert.Single(Events.m_vecCacheBase);
+        BossScenarios.PassTheWishingWell(player);
 
         player.Wait(1.5f);
         TalkTo(player, tilly);
@@ -59,6 +61,15 @@ public sealed class NpcTalkScenarios
         player.Step(3);
         Assert.True(Events.m_Current?.cmdExe == CNpcManager.EVCMD_SPEAK, "the talk started from the cache");
         player.WaitForText("Welcome to the Bramblewick store!", 5);
+
+        // Upright, the talk keeps its camera and its balloon on the narrow screen.
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(2);
+        player.WaitForText("Welcome to the Bramblewick store!", 5);
+        player.Screenshot("npc-talk-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }
 
     /// <summary>Makes a character that stands beside the townsperson of that kind, who stays put, and enters.</summary>

@@ -80,8 +80,11 @@ public sealed partial class CMainUI
         if (m_chatMenuController is not { } controller || m_iGDS is not { } game)
             return;
 
-        bool wanted = flag && !game.isTutorialZone() && !game.isTutorialCoreTime();
-        // TODO(quests): also hidden while MenuNavi is enabled with a run order other than Always and a mode other than GachaJewel
+        bool wanted =
+            flag
+            && !game.isTutorialZone()
+            && !game.isTutorialCoreTime()
+            && !NavigationHidesChat(game.m_gameMenu?.m_menuNavi);
         if (wanted == controller.disp)
             return;
         controller.disp = wanted;

@@ -182,6 +182,11 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
 
     public void exit() => unuse();
 
+    private static bool NavigationHidesChat(MenuNavi? navi) =>
+        navi is { enable: true }
+        && navi.getRunOrder() != MenuNavi.RunOrder.Always
+        && navi.m_mode != MenuNavi.Mode.GachaJewel;
+
     public void proceed(float flameTime)
     {
         setFreeChat(false);
@@ -208,7 +213,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             m_itemDropGetEffect.disable();
         else
             m_itemDropGetEffect.proceed();
-        if (m_iGDS?.isTutorialCoreTime() == true)
+        // The chat buttons give way to a guided navigation, which would otherwise lie under them.
+        if (m_iGDS?.isTutorialCoreTime() == true || NavigationHidesChat(m_iGDS?.m_gameMenu?.m_menuNavi))
             freeChatIconEnable(false);
         ProceedTargetEffects(flameTime);
         updateBurstMark();
