@@ -43,5 +43,7 @@ internal static class Features
         yield return new Photo.PhotoFeature();
         yield return new Trades.TradeFeature();
         yield return new Presents.PresentFeature();
+        // After the companions, whose trades, presents and gestures it answers.
+        yield return new Trades.CompanionDealings();
     }
 }

@@ -1,0 +1,106 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Companions;
+using Qvo.Server.Items;
+using Qvo.Server.Presents;
+using Qvo.Server.Zones;
+using static Qvo.Server.Trades.TradeCodes;
+
+namespace Qvo.Server.Trades;
+
+/// <summary>
+/// How companions deal with players: a companion takes up a trade that is asked of it, locks its (empty) offer once
+/// the player has locked theirs, and accepts once both are locked; it accepts a present; and it answers a bow or a
+/// wave with the same gesture. Each answer comes after the companion's reply time, through the usual requests.
+/// </summary>
+public sealed class CompanionDealings : Feature
+{
+    private const int Bow = 1;
+    private const int Wave = 2;
+
+    private CompanionFeature Companions => Get<CompanionFeature>();
+
+    protected internal override void Start()
+    {
+        Companions.Placed += Equip;
+        Companions.When(SV_TRADE_COMMAND_NOTIFY2, OnTrade);
+        Companions.When(SV_TRADE_COMMAND_NOTIFY, OnPresent);
+        Companions.When(SV_EMOTE_MESSAGE_NOTIFY, OnGesture);
+    }
+
+    /// <summary>A companion carries a bag and a purse, as a player's login gives them, so that it can trade.</summary>
+    private void Equip(Companion companion)
+    {
+        var (session, traveller) = (companion.Session, companion.Traveller);
+        var items = Get<ItemFeature>();
+        if (session.Find<Bag>() == null)
+        {
+            items.Store.GiveStarterOnce(traveller.Id, items.Rules.Starter);
+            session.Attach(new Bag(traveller, items.Store.Load(traveller.Id)));
+        }
+        if (session.Find<Fighter>() == null)
+            session.Attach(new Fighter(traveller)).Money = Get<CombatFeature>().Store.Find(traveller.Id)?.Money ?? 0;
+    }
+
+    private static MessageWriter TradeStep(int command, int tradeId) =>
+        new MessageWriter(CL_TRADE_COMMAND_NOTIFY2).Int8(command).Int32(0).Int32(tradeId);
+
+    private void OnTrade(Companion companion, MessageReader body)
+    {
+        int command = body.Int8();
+        body.Int32(); // request number
+        int result = body.Int32();
+        body.Text16();
+        int tradeId = body.Int32();
+        if (result != Ok)
+            return;
+        if (command == StartConfirm)
+        {
+            companion.Later(() => companion.Request(TradeStep(StartAccept, tradeId)));
+            return;
+        }
+        if (
+            command != Updated
+            || Get<TradeFeature>().TradeOf(companion.Traveller) is not { Id: var id } trade
+            || id != tradeId
+        )
+            return;
+
+        var (own, other) = (trade.Own(companion.Traveller), trade.Other(companion.Traveller));
+        if (other.Locked && !own.Locked)
+            companion.Later(() => companion.Request(TradeStep(Decide, tradeId)));
+        else if (own.Locked && other.Locked && !own.Accepted)
+            companion.Later(() => companion.Request(TradeStep(Accept, tradeId)));
+    }
+
+    private void OnPresent(Companion companion, MessageReader body)
+    {
+        if (body.Int8() != PresentFeature.Asked)
+            return;
+        int presentId = body.Int32();
+        companion.Later(() =>
+            companion.Request(new MessageWriter(CL_TRADE_COMMAND_NOTIFY).Int8(PresentFeature.AcceptTo).Int32(presentId))
+        );
+    }
+
+    /// <summary>A bow or a wave at the companion is answered in kind, to the one who made it.</summary>
+    private void OnGesture(Companion companion, MessageReader body)
+    {
+        int gesture = body.Int32();
+        string maker = body.Text16();
+        if (gesture is not (Bow or Wave))
+            return;
+        var other = Get<ZoneFeature>()
+            .Fields[companion.Traveller.Zone.Id]
+            .Travellers.FirstOrDefault(t => t.Name == maker && t != companion.Traveller);
+        if (other == null || Companions.IsCompanion(other.Id))
+            return;
+        companion.Later(() =>
+            companion.Request(
+                new MessageWriter(CL_EMOTE_MESSAGE_REQUEST)
+                    .Int32(FieldObject.PlayerGroup)
+                    .Int32(other.Id)
+                    .Int32(gesture)
+            )
+        );
+    }
+}
