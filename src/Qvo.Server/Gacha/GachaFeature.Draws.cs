@@ -66,7 +66,6 @@ public sealed partial class GachaFeature
             session.Send(Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, result, transaction));
             return;
         }
-        Items.Update(bag);
         int points = Points.Store.Of(session.Account.Id, Points.Grant);
         session.Send(new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(points));
         session.Send(Head(SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, kind, Ok, transaction));
@@ -133,8 +132,6 @@ public sealed partial class GachaFeature
 
         var random = new Random(Seed(character, holder.Draws));
         var won = Enumerable.Range(0, draws).Select(_ => Roll(lottery, random)).ToList();
-        if (!Room(bag, won))
-            return Failed;
         int account = traveller.Session.Account.Id;
         bool paid = false;
         var collected = standing.Collected.ToList();
@@ -157,8 +154,7 @@ public sealed partial class GachaFeature
             paid = price == 0 || Points.Store.Spend(account, Points.Grant, price);
             if (!paid)
                 return;
-            foreach (var prize in won)
-                Items.Put(bag, prize.Item, prize.Count);
+            Delivery.Deliver(character, Parcel(won), DeliveryReason);
             Store.Save(character, lottery.Id, after);
             Store.Drew(character, tickets);
         });
@@ -190,24 +186,9 @@ public sealed partial class GachaFeature
         return drawable[^1];
     }
 
-    /// <summary>Whether the bag takes every prize, stacking where it can.</summary>
-    private bool Room(Bag bag, IEnumerable<GachaRules.PrizeRule> prizes)
-    {
-        var space = bag.Stacks.Select(stack => (stack.Kind, stack.Count)).ToList();
-        int free = Items.Rules.BagSlots - bag.SlotsUsed;
-        foreach (var prize in prizes)
-        {
-            int most = Items.Rules.Items[prize.Item].Stack;
-            int at = space.FindIndex(stack => stack.Kind == prize.Item && stack.Count + prize.Count <= most);
-            if (at >= 0)
-                space[at] = (prize.Item, space[at].Count + prize.Count);
-            else if (free-- > 0)
-                space.Add((prize.Item, prize.Count));
-            else
-                return false;
-        }
-        return true;
-    }
+    /// <summary>The prizes by kind, as the delivery box takes them.</summary>
+    private static Dictionary<int, int> Parcel(IEnumerable<GachaRules.PrizeRule> prizes) =>
+        prizes.GroupBy(prize => prize.Item).ToDictionary(group => group.Key, group => group.Sum(prize => prize.Count));
 
     private void Bonus(Bag bag, MessageReader body)
     {
@@ -234,7 +215,6 @@ public sealed partial class GachaFeature
             return;
         }
         var lottery = Rules.Find(id)!;
-        Items.Update(bag);
         session.Send(Head(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER, kind, Ok, transaction));
         var response = Head(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE, kind, Ok, transaction).Int32(1);
         response.Int16(0).Text8(lottery.Id).Int32(Seconds(World.Now)).Int32(Later(s_offerLasts)).Text8(lottery.Name);
@@ -252,15 +232,13 @@ public sealed partial class GachaFeature
         var standing = Store.StandingOf(character, lottery.Id);
         if (Rules.StarsForBonus <= 0 || standing.Silver < Rules.StarsForBonus)
             return StarShort;
-        if (!Room(bag, [prize]))
-            return Failed;
         var collected = standing.Collected.Contains(prize.Id) ? standing.Collected : [.. standing.Collected, prize.Id];
         var after = standing with { Silver = standing.Silver - Rules.StarsForBonus, Collected = collected };
         var given = prize;
         Database.Transaction(() =>
         {
             Store.Save(character, lottery.Id, after);
-            Items.Put(bag, given.Item, given.Count);
+            Delivery.Deliver(character, given.Item, given.Count, DeliveryReason);
         });
         World.Log.Info($"{bag.Traveller} took the bonus {prize.Id} of {lottery.Id}.");
         return Ok;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Qvo.Server.Delivery;
 using Qvo.Server.Downloads;
 using Qvo.Server.Items;
 using Qvo.Server.Points;
@@ -42,7 +43,11 @@ public sealed partial class GachaFeature : Feature
 
     public GachaStore Store { get; private set; } = null!;
 
+    private const string DeliveryReason = "gacha prize";
+
     private ItemFeature Items => Get<ItemFeature>();
+
+    private DeliveryFeature Delivery => Get<DeliveryFeature>();
 
     private PointsFeature Points => Get<PointsFeature>();
 

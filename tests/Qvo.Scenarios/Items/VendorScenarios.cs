@@ -201,14 +201,18 @@ public sealed class VendorScenarios
         WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Zones.Village);
         player.WaitForOwnCharacter();
         player.WaitUntil(() => player.Status.m_accountPoint == 200, 20, "the granted points");
-        // Its name is part of its picture, so the button is found by what it opens.
+        GachaScenarios.CloseDressUpGuide(player);
+        // The button opens the Wishing Well, whose menu leads on to the Star Point shop. Its name is part of its
+        // picture, so the button is found by what it opens.
         ShortcutMenuIcon? Shop() =>
-            Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_ITEMSHOP);
+            Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_GACHA);
         player.WaitUntil(() => Shop() is { SceneObject.IsActive: true }, 20, "the item shop button");
         player.Wait(1);
         var icon = Shop()!.SceneObject;
         var camera = Kivi.Root.CameraOf(icon.Layer)!;
         player.Tap(camera.WorldToScreen(icon.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
+        player.WaitForText("Star shop", 10);
+        player.Tap("Star shop");
         player.WaitForText("Tinker's Kit 5 pcs", 10);
         player.Screenshot("vendor-star-points");
 

@@ -195,7 +195,7 @@ public sealed partial class CVendorWindow : IExclusiveLayer
         }
         else if (m_isFromGacha && m_itemListDialog.GetClosedType() == UI_ItemListDialog.ClosedType.RETURN)
         {
-            // TODO(gacha): GameDataSet.openDressUpGachaWindow(0, 0)
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.openDressUpGachaWindow(0, 0);
         }
     }
 

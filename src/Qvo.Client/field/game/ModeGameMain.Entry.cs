@@ -191,7 +191,7 @@ public sealed partial class ModeGameMain
         // TODO(features): buff details
         game.m_SubTargetWindow.cleanup();
         game.m_actionParamInput.cleanup();
-        // TODO(gacha): dress-up gacha
+        game.m_dressUpGachaWindow.cleanup();
         InstanceManager.find<DelayProcessManager>(INSTANCEID.DELAYPROCESS_MANAGER)?.cleanup();
     }
 

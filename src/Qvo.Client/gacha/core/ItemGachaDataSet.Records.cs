@@ -25,7 +25,11 @@ public sealed partial class ItemGachaDataSet
         public int getItemSrcId() => m_item?.nItemSrcId ?? 0;
 
         public int getIconNo(GameDataSet? gds) =>
-            gds == null || m_item == null ? NoIcon : (int)DrawItemUtility.getItemIconNo(gds, m_item, false, true);
+            // This world has no item thumbnails, so the icon of the atlas stands for every prize.
+            gds == null
+            || m_item == null
+                ? NoIcon
+                : (int)DrawItemUtility.getItemIconNo(gds, m_item, false, isThumbnail: false);
     }
 
     /// <summary>Free tickets of one kind.</summary>

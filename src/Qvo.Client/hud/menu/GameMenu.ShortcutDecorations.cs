@@ -264,15 +264,30 @@ public sealed partial class GameMenu
     /// <summary>The lottery's badge: free plays first, then enough points, else the number of plays waiting.</summary>
     public void updateGachaBadge()
     {
-        // TODO(gacha): the kind and number from GameDataSet.m_gachaBadgeInfo, the free plays and the own lottery points
-        const int kind = SPRITE_BADGE_ID_NONE;
-        updateSpriteBadge(SHORTCUT_ID_GACHA, kind, 0);
+        var (kind, number) = GachaBadge();
+        updateSpriteBadge(SHORTCUT_ID_GACHA, kind, number);
         updateSpriteCursor(
             SHORTCUT_ID_GACHA,
             m_iGDS?.getGachaTutorialState() == GachaTutorialStatus.State.WAIT,
             m_shortcutCursorAnimInfo
         );
-        m_shortcutMenuControl?.updateGachaBadge(kind, 0);
+        m_shortcutMenuControl?.updateGachaBadge(kind, number);
+    }
+
+    /// <summary>A free wish first, then free tickets, then enough jewels for a wish, else the draws that wait.</summary>
+    private (int Kind, int Number) GachaBadge()
+    {
+        if (m_iGDS is not { } game)
+            return (SPRITE_BADGE_ID_NONE, 0);
+        var badges = game.m_gachaBadgeInfo;
+        int draws = badges.m_lotteryPlayCount + badges.m_rareLotteryPlayCount;
+        return badges.isFreePlayFlag() || badges.isFirstFreeGacha(ItemGachaManager.GachaType.DRESSUP, false)
+                ? (SPRITE_BADGE_ID_FREE_ONE, 0)
+            : badges.hasFreeTreeTicket() ? (SPRITE_BADGE_ID_FREE, 0)
+            : badges.m_minimumNeedGachaPoint > 0 && game.m_myStatus.m_gachaPoint >= badges.m_minimumNeedGachaPoint
+                ? (SPRITE_BADGE_ID_GACHAP, 0)
+            : draws > 0 ? (SPRITE_BADGE_ID_NUM, draws)
+            : (SPRITE_BADGE_ID_NONE, 0);
     }
 
     /// <summary>The guide cursor is made again every frame at its bob's height.</summary>

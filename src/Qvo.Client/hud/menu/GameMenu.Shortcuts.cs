@@ -226,7 +226,8 @@ public sealed partial class GameMenu
             // Leaving the field hands the character to the window that opens; with none, it would stand frozen in
             // the menu's control mode with half the HUD gone.
             case SHORTCUT_ID_GACHA:
-                // TODO(gacha): leave the field (set shortcutMoveFlag, resetInputMyCharacterControl, changeControlMode(CTRLMODE_MENU)), then openDressUpGachaWindow(0, 0)
+                LeaveField(game);
+                game.openDressUpGachaWindow(0, 0);
                 break;
             case SHORTCUT_ID_ITEMSHOP:
                 LeaveField(game);

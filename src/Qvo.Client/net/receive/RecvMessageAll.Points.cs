@@ -20,7 +20,7 @@ public sealed partial class RecvMessageAll
         int points = body.readInt32();
         Info($"SV_GACHA_POINT_NOTIFY: gachaPoint={points}");
         m_iGDS.m_myStatus.SetGachaPoint(points);
-        // TODO(gacha): CDressUpGachaWindow.updateGachaPoint, once the dress-up lottery window exists
+        m_iGDS.m_dressUpGachaWindow.updateGachaPoint();
     }
 
     private static void OnGachaPointRequest(BinaryAdapter body) =>

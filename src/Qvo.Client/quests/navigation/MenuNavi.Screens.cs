@@ -188,8 +188,12 @@ public sealed partial class MenuNavi
                             Menu?.resetCharacterControllerEvent();
                             game.resetInputMyCharacterControl();
                             game.changeControlMode(GameDataSet.CTRLMODE_MENU);
-                            // TODO(gacha): GameMenu.resetShortCutCtlWiedView(), openDressUpGachaWindow(0, 10), then
-                            // wait while the shop is open; until then the navigation ends here
+                            Menu?.resetShortCutCtlWiedView();
+                            game.openDressUpGachaWindow(0, CDressUpGachaWindow.DRESS_UP_GACHA_PARAM_FREE_TICKET);
+                            step = 2;
+                        }
+                        else if (step == 2 && m_iGDS?.m_dressUpGachaWindow.isOpenLayer() != true)
+                        {
                             step = 3;
                         }
                     };

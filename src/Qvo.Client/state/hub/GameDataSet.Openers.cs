@@ -8,10 +8,17 @@ public sealed partial class GameDataSet
     // TODO(social): openPresentWindow(characterId, sender) = m_presentWindow, 0 when sender, else 1 [guarded, a sender first does setTargetCharacter]; openTradeWindow(groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget with trade id 0, startTradeConfirm]; openAcceptTradeWindow(tradeId, groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget, startTradeAcceptConfirm]; openFriendListWindow(backBtn) = m_friendListWindow, 1 when backBtn, else 13 [default true]; openApplyFriendWindow() = m_friendListWindow, 2; openGuildListWindow(backBtn) = m_guildListWindow, 1 when backBtn, else 3 [default true]; openFixedChatListWindow(dispBackBtn) = m_FixedChatListWindow, 0 when dispBackBtn, else 1 [only when isEnableChat or isTokken, default true]; openChatModeWindow() = m_chatModeWindow, 0 [forced]; openEmoteWindow() = m_emoteWindow, 0 [forced]
     // TODO(features): openAchievementWindow() = m_achievementWindow, 1 when MenuNavi mode is 38, else 0 [guarded]; openCookingWindow() = m_cookingWindow, 0; openBuffDetailsWindow() = m_buffDetailsWindow, 0
     // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openRepairWindow(mode) = m_repairWindow, mode [first checkRepairOpen]; openRepairWindowFromRepairPayDialog() = m_repairWindow, 3 [through openRepairWindow]; openChargeWindowNormal() = m_repairWindow, 5 [through openRepairWindow, then clear the intact mode and the backed-up equipment selection]; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param; openSupportGetWindow() = m_supportGetWindow, 0 [first set m_confirmSupportGetFlag]; pass-throughs clearRepairWindowBulkCheckBox, selectRepairWindowItem
-    // TODO(gacha): openDressUpGachaWindow(gachaId, param) = m_dressUpGachaWindow, param [forced, first setOpenGachaId]
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
     public readonly CStorageWindow m_storageWindow = new();
+    public readonly CDressUpGachaWindow m_dressUpGachaWindow = new();
+
+    /// <summary>The lottery screen, on a lottery of that id (below 1, the newest), opened again when open.</summary>
+    public bool openDressUpGachaWindow(int gachaId, int param)
+    {
+        m_dressUpGachaWindow.setOpenGachaId(gachaId);
+        return OpenWindow(m_dressUpGachaWindow, param, force: true);
+    }
 
     public readonly CDeliveryBoxWindow m_deliveryBoxWindow = new();
 

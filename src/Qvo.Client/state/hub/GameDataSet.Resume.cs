@@ -106,7 +106,7 @@ public sealed partial class GameDataSet
         Requests.clientDeliveryItemNewInfoRequest();
         Requests.clientGachaBadgeInfoRequest(m_gachaBadgeInfo.m_freePlayGachaId);
         Requests.clientCampaignPointPaymentRequest();
-        // TODO(gacha): m_dressUpGachaWindow.resumeOpenWeb()
+        m_dressUpGachaWindow.resumeOpenWeb();
         m_resumeRequestTime = Now;
     }
 }

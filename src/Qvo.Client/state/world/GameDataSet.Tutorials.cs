@@ -25,8 +25,9 @@ public sealed partial class GameDataSet
             return;
 
         m_gachaTutorialStatus.setState(state);
-        // TODO(gacha): for NONE, unless before is FINISHED, m_dressUpGachaWindow.requestCancelTutorial()
-        if (state == GachaTutorialStatus.State.START)
+        if (state == GachaTutorialStatus.State.NONE && before != GachaTutorialStatus.State.FINISHED)
+            m_dressUpGachaWindow.requestCancelTutorial();
+        else if (state == GachaTutorialStatus.State.START)
             m_gameMenu?.m_menuNavi.registerGachaNavi(1, false);
         if (state == GachaTutorialStatus.State.FINISHED && m_displayedDressupNaviIds.isDisplayEnable(m_myCharacterId))
         {

@@ -1,0 +1,135 @@
+using Kivi;
+
+namespace Qvo.Client.qvoGacha;
+
+/// <summary>Chooses, every frame, which badge a lottery banner or menu entry shows from the player's badge record.</summary>
+public sealed class GachaBadgeControl : Behaviour
+{
+    public enum GachaType
+    {
+        OTHER = 0,
+        ITEM_GACHA_WITH_FREE_ONE = 1,
+        ITEM_GACHA_PREMIUM_WO_FREE_ONE = 2,
+        ITEM_GACHA_NORMAL_WO_FREE_ONE = 3,
+        SPECIAL = 4,
+        LOTTERY = 5,
+        RARE_LOTTERY = 6,
+    }
+
+    public Template? m_badgeTemplate;
+    public Vector2 m_offsetBadge;
+    public GachaMenuIconBadge? m_badge;
+    public GachaType m_gachaType;
+    public ItemGachaManager.GachaType m_itemGachaType = ItemGachaManager.GachaType.NONE;
+    public string m_gachaId = "";
+    public int[] m_gachaTicketIdList = [];
+    public bool m_useGachaTicketIdList;
+    public bool m_isNewest;
+    private GameDataSet? m_iGDS;
+
+    public bool isEnabled
+    {
+        get => m_badge.Exists() && m_badge.isEnabled;
+        set
+        {
+            if (m_badge.Exists())
+                m_badge.isEnabled = value;
+        }
+    }
+
+    public void SetGachaTicketIdList(int[]? list)
+    {
+        m_gachaTicketIdList = list ?? [];
+        m_useGachaTicketIdList = list != null;
+    }
+
+    public bool isLanguageJP() => m_iGDS?.m_stLocale == "ja";
+
+    protected override void OnStart()
+    {
+        if (!m_badge.Exists() && m_badgeTemplate != null)
+        {
+            var made = BZUITools.OpenPrefab(SceneObject, m_badgeTemplate, once: true, relayDepth: false, 0);
+            made.Transform.LocalPosition = new Vector3(m_offsetBadge, 0);
+            m_badge = made.Get<GachaMenuIconBadge>();
+        }
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+    }
+
+    protected override void OnFrame()
+    {
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (!m_badge.Exists() || m_iGDS == null)
+            return;
+        var info = m_iGDS.m_gachaBadgeInfo;
+        switch (m_gachaType)
+        {
+            case GachaType.LOTTERY:
+                CountBadge(info.m_lotteryPlayCount);
+                return;
+            case GachaType.RARE_LOTTERY:
+                CountBadge(info.m_rareLotteryPlayCount);
+                return;
+        }
+        m_badge.SetBadge(Choose(info));
+    }
+
+    private void CountBadge(int count)
+    {
+        if (count > 0)
+            m_badge!.SetBadge(count);
+        else
+            m_badge!.SetBadge(GachaMenuIconBadge.Badge.OFF);
+    }
+
+    private GachaMenuIconBadge.Badge Free =>
+        isLanguageJP() ? GachaMenuIconBadge.Badge.FREE_JP : GachaMenuIconBadge.Badge.FREE;
+
+    private GachaMenuIconBadge.Badge FreeOne =>
+        isLanguageJP() ? GachaMenuIconBadge.Badge.FREE_ONE_JP : GachaMenuIconBadge.Badge.FREE_ONE;
+
+    private int General(ItemGachaBadgeInfo info, Func<bool> ownTest) =>
+        (m_useGachaTicketIdList ? info.isGeneralTicket(m_gachaTicketIdList) : ownTest()) ? 1 : 0;
+
+    private bool MatchFirstFree(ItemGachaBadgeInfo info) =>
+        m_gachaId.Length > 0 && info.isMatchFirstFreeGacha(m_gachaId);
+
+    private bool HalfPrice(ItemGachaBadgeInfo info, bool newest) =>
+        m_gachaId.Length == 0
+            ? info.isSecondHalfGacha(m_itemGachaType, newest)
+            : info.isMatchSecondHalfGacha(m_gachaId);
+
+    private GachaMenuIconBadge.Badge TicketRule(ItemGachaBadgeInfo info, int tickets) =>
+        tickets > 0 ? Free
+        : HalfPrice(info, false) ? GachaMenuIconBadge.Badge.HALF_SALE
+        : GachaMenuIconBadge.Badge.OFF;
+
+    private GachaMenuIconBadge.Badge Choose(ItemGachaBadgeInfo info) =>
+        m_gachaType switch
+        {
+            GachaType.ITEM_GACHA_WITH_FREE_ONE => info.isFreePlayFlag()
+            || info.isFirstFreeGacha(m_itemGachaType, m_isNewest)
+            || MatchFirstFree(info)
+                ? FreeOne
+            : info.m_freeTicketNum + info.m_premiumFreeTicketNum + General(info, info.isGeneralPremiumTicket) > 0 ? Free
+            : HalfPrice(info, m_isNewest) ? GachaMenuIconBadge.Badge.HALF_SALE
+            : GachaMenuIconBadge.Badge.OFF,
+            GachaType.ITEM_GACHA_PREMIUM_WO_FREE_ONE => MatchFirstFree(info)
+                ? FreeOne
+                : TicketRule(
+                    info,
+                    info.m_freeTicketNum + info.m_premiumFreeTicketNum + General(info, info.isGeneralPremiumTicket)
+                ),
+            GachaType.ITEM_GACHA_NORMAL_WO_FREE_ONE => TicketRule(
+                info,
+                info.m_freeTicketNum + General(info, info.isGeneralNormalTicket)
+            ),
+            GachaType.SPECIAL => MatchFirstFree(info)
+                ? FreeOne
+                : TicketRule(
+                    info,
+                    info.m_freeTicketNum + info.m_specialFreeTicketNum + General(info, info.isGeneralSpecialTicket)
+                ),
+            _ => GachaMenuIconBadge.Badge.OFF,
+        };
+}

@@ -1,0 +1,233 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.qvoGacha;
+using Qvo.Server.Gacha;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The Wishing Well: its screen, a wish and its stars, too few points, the bonus, the other wells, the tutorial.</summary>
+public sealed class GachaScenarios
+{
+    private const int StartPoints = 200;
+    private const int StrawHat = 3003;
+
+    private static DressUpGachaControl Shop(Player player) =>
+        player.Game.m_dressUpGachaWindow.Control ?? throw new InvalidOperationException("The well is not open.");
+
+    /// <summary>Enters the village and taps the lottery's button beside the map.</summary>
+    private static void OpenWell(Player player, Action<Qvo.Server.World, int>? prepare = null, bool tutorial = false)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        if (prepare != null)
+            player.World.Invoke(world => prepare(world, id));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 20, "the granted points");
+        if (!tutorial)
+            CloseDressUpGuide(player);
+        else
+        {
+            player.WaitForText("The Wishing Well is open", 30);
+            player.Screenshot("gacha-tutorial-navi");
+            player.Wait(3);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(
+                () => player.Game.getGachaTutorialState() == GachaTutorialStatus.State.WAIT,
+                10,
+                "the tutorial's wait for the well"
+            );
+        }
+        ShortcutMenuIcon? Button() =>
+            Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_GACHA);
+        player.WaitUntil(() => Button() is { SceneObject.IsActive: true }, 20, "the lottery's button");
+        player.Wait(1);
+        var icon = Button()!.SceneObject;
+        var camera = Kivi.Root.CameraOf(icon.Layer)!;
+        player.Tap(camera.WorldToScreen(icon.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
+        player.WaitUntil(() => player.Game.m_dressUpGachaWindow.isOpenLayer(), 10, "the well");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.TOP, 20, "the loaded lottery");
+        player.WaitForText("Meadow Wishes", 10);
+    }
+
+    /// <summary>The first time the lottery's button shows, a guide to dress-up items comes with it.</summary>
+    internal static void CloseDressUpGuide(Player player)
+    {
+        static SingleImageNaviControl? Guide() =>
+            Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
+        player.WaitUntil(
+            () => Guide() is { loadingMode: SingleImageNaviControl.ImageLoadingMode.Complete },
+            20,
+            "the dress-up guide"
+        );
+        for (int page = 0; page < 2; page++)
+        {
+            player.Tap("SingleImageNavi/Window/Next");
+            player.Wait(1);
+        }
+        player.Tap("SingleImageNavi/Window/Close");
+        player.WaitUntil(() => Guide() == null, 5, "the guide closed");
+    }
+
+    /// <summary>The parcels in the own character's delivery box.</summary>
+    private static int Waiting(Player player) =>
+        player.World.Invoke(world =>
+            world
+                .Get<Qvo.Server.Delivery.DeliveryFeature>()
+                .Waiting(world.Sessions.LoggedIn.Single().Find<Qvo.Server.Items.Bag>()!.Traveller.Character.Id)
+                .Count
+        );
+
+    [Scenario]
+    public void The_item_shop_button_opens_the_well_whose_prizes_a_hat_is_tried_on_from(Player player)
+    {
+        OpenWell(player);
+        player.Wait(3);
+        player.Screenshot("gacha");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("gacha-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
+
+        player.Tap("Prizes");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.LINEUP, 5, "the prize list");
+        player.WaitForText("Straw Hat", 5);
+        Assert.False(player.Sees("Festival Slippers"));
+        player.Drag("Iron Helm", new Vector2(0, 200));
+        player.WaitForText("Festival Slippers", 5);
+        player.Wait(1);
+        player.Screenshot("gacha-prizes-scrolled");
+        player.Tap("Back");
+        player.WaitUntil(() => Shop(player).m_topView!.ActiveSelf, 5, "the top view");
+
+        // The lineup page, left of the banner, tries prizes on the own character.
+        var top = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!;
+        player.Tap("Top/Pages/Left");
+        player.Wait(0.5f);
+        player.Tap("Top/Pages/Left");
+        player.WaitUntil(() => top.m_viewMode == DressUpGachaTopControl.ViewMode.LineupView, 5, "the lineup page");
+        player.Tap("Festival Circlet");
+        player.Wait(0.5f);
+        player.Tap("Straw Hat");
+        var manager = InstanceManager.get<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER);
+        player.WaitUntil(
+            () =>
+                manager.getViewModelMineEquipPayItemIdList(ItemGachaManager.GachaType.DRESSUP)?.Contains(StrawHat)
+                == true,
+            5,
+            "the hat on the preview"
+        );
+        player.Tap("Top/Pages/Lineup/Switch");
+        player.Wait(3);
+        player.Screenshot("gacha-try-on");
+    }
+
+    [Scenario]
+    public void A_wish_shows_its_circle_and_stars_takes_its_price_and_its_prize_waits_in_the_delivery_box(Player player)
+    {
+        // The first free wish is used already, so that this one is paid.
+        OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "101", new(0, 0, [], true)));
+        player.Tap("Make a wish");
+        player.WaitForText("Make a wish for 100", 5);
+        player.Screenshot("gacha-confirm");
+        int before = Waiting(player);
+        player.Tap("Yes");
+        player.WaitUntil(() => Scene.FindAll<GachaMagicCircleControl>().Any(), 5, "the circle");
+        player.Screenshot("gacha-circle");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT_PRODUCTION, 10, "the stars");
+        player.WaitForText("Silver stars!", 5);
+        player.Screenshot("gacha-stars");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 5, "the results");
+        player.WaitForText("Your prizes", 5);
+        player.WaitUntil(() => player.Status.m_accountPoint == StartPoints - 100, 10, "the points taken");
+        player.Wait(1);
+        player.Screenshot("gacha-draw");
+        Assert.Equal(before + 1, Waiting(player));
+    }
+
+    [Scenario]
+    public void Too_few_points_bring_the_shortage_dialog_and_take_nothing(Player player)
+    {
+        OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "102", new(0, 0, [], false)));
+        player.Tap("All wells");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.OTHER_GACHA_LIST, 5, "the list");
+        player.WaitForText("Starfall Wishes", 10);
+        player.Screenshot("gacha-other-wells");
+        player.Tap("Starfall Wishes");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.TOP, 10, "the premium well");
+        player.WaitForText("Starfall Wishes", 5);
+        player.Tap("Make a wish");
+        player.WaitForText("You need 100 more", 5);
+        player.Screenshot("gacha-shortage");
+        player.Tap("Not now");
+        player.Wait(1);
+        Assert.Equal(StartPoints, player.Status.m_accountPoint);
+        Assert.Equal(DressUpGachaControl.Mode.TOP, Shop(player).m_mode);
+    }
+
+    [Scenario]
+    public void Ten_silver_stars_buy_a_bonus_prize(Player player)
+    {
+        OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "101", new(10, 0, [], true)));
+        player.Tap("Bonus");
+        player.WaitForText("Festival Coat", 5);
+        player.Tap("Festival Coat");
+        player.WaitForText("Take it", 5);
+        player.Screenshot("gacha-bonus-item");
+        player.Tap("GachaItemInfo/Window/Body/Get");
+        player.WaitForText("for your silver stars", 5);
+        player.Tap("GachaConfirmBox/Window/Body/Yes");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.BONUS_RESULT, 10, "the bonus");
+        player.WaitForText("Take a bonus", 5);
+        player.Wait(1);
+        player.Screenshot("gacha-bonus");
+    }
+
+    [Scenario(WithFirstWish = true)]
+    public void A_new_character_is_led_through_one_free_wish(Player player)
+    {
+        OpenWell(player, tutorial: true);
+        player.WaitForText("Welcome to the Wishing Well", 10);
+        player.Screenshot("gacha-tutorial");
+        player.Tap("OK");
+        player.WaitForText("Tap the wish button", 5);
+        // A shade takes the taps for a second while the balloon comes up.
+        player.Wait(1.5f);
+        player.Screenshot("gacha-tutorial-balloon");
+        player.Tap("First wish free");
+        player.WaitForText("Make your first wish for free?", 5);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () =>
+                Shop(player).m_mode
+                    is DressUpGachaControl.Mode.PLAY_RESULT_PRODUCTION
+                        or DressUpGachaControl.Mode.PLAY_RESULT,
+            10,
+            "the wish"
+        );
+        player.WaitForText("Silver stars!", 5);
+        player.Tap(new Vector2(400, 240));
+        player.WaitForText("Your prize waits in the delivery box", 10);
+        player.Screenshot("gacha-tutorial-done");
+        player.Tap("OK");
+        player.WaitUntil(
+            () => Shop(player).m_tutorialMode == DressUpGachaControl.TutorialMode.NONE,
+            5,
+            "the end of the tutorial"
+        );
+        int state = player.World.Invoke(world =>
+            world
+                .Get<GachaFeature>()
+                .Store.HolderOf(
+                    world.Sessions.LoggedIn.Single().Find<Qvo.Server.Items.Bag>()!.Traveller.Character.Id,
+                    0,
+                    0,
+                    0
+                )
+                .Tutorial
+        );
+        Assert.Equal(GachaFeature.TutorialFinished2, state);
+    }
+}
