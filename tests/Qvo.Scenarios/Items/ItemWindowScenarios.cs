@@ -14,6 +14,7 @@ public sealed class ItemWindowScenarios
     private const int HawkeyeTonic = 1103;
     private const int MeadowTonic = 1001;
     private const int StrawHat = 3003;
+    private const int KnightsSword = 2002;
     private const int Circlet = 5001;
     private const int CombiningKit = 7101;
     private const int PartingKit = 7102;
@@ -189,6 +190,46 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => OwnHeadModel(player) == HatModel, 10, "the hat on the own figure again");
         player.Tap("OK");
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
+    }
+
+    [Scenario]
+    public void The_self_drawn_equipment_screen_changes_the_sword_while_the_figure_turns(Player player)
+    {
+        Enter(player, bag => bag(KnightsSword, 1));
+        var game = player.Game;
+        var window = Window(player);
+        // The dress-up equipment screen has no template yet, so the window says so and draws its own.
+        player.ExpectError("EquipDressupWindow load error!");
+        game.openItemWindow(CItemWindow.ITEM_WINDOW_DRESSUP);
+        player.WaitUntil(() => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY, 5, "the slots");
+        player.Wait(1);
+        player.Screenshot("item-window-equip-slots");
+        TapArea(player, window.equipParts_MenuList!.Shown(0));
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the swords");
+        player.Wait(1);
+        player.Screenshot("item-window-equip-list");
+        int row = window.m_categoryItemList.FindIndex(item => item.nItemSrcId == KnightsSword);
+        TapArea(player, window.equipItem_MenuList!.Shown(row));
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the change");
+        player.Wait(1);
+        var view = window.m_itemInfoPanel!.m_uiCharacter3D!;
+        Assert.NotNull(view.m_charaView);
+        float before = view.m_charaView.m_rotModelY;
+        var turn = view.m_charTurn!.TouchArea;
+        player.Drag(turn.Center, new Vector2(60, 0), 0.5f);
+        player.Wait(0.5f);
+        Assert.NotEqual(before, view.m_charaView.m_rotModelY);
+        player.Screenshot("item-window-equip-change");
+        TapArea(player, window.equipConfirm_YesBtn);
+        player.WaitUntil(
+            () => game.BagItems.Single(item => item.nItemSrcId == KnightsSword).nEquipPoint == 1,
+            10,
+            "the knight's sword in the hand"
+        );
+        player.Wait(1);
+        player.Screenshot("item-window-equip-done");
+        TapArea(player, window.equipParts_CloseBtn?.Area);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed screen");
     }
 
     private static void OpenHatPage(Player player, CItemWindow window)

@@ -43,6 +43,8 @@ public sealed partial class CItemWindow
             DrawScreen(g);
             GuiManager.popSetting(saved);
         }
+        else
+            draw_SmartPhone(g);
         if (m_infoDialog?.IsOpen() == true)
             m_infoDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
     }
@@ -101,6 +103,29 @@ public sealed partial class CItemWindow
     }
 
     public static void priAdd(int n = 3) => GuiManager.addBasePriority(n);
+
+    /// <summary>The self-drawn equipment screen, which stands in while the equipment templates are not loaded.</summary>
+    public void draw_SmartPhone(Graphics g)
+    {
+        if (
+            HasEquipScreen
+            || m_menuId
+                is not (
+                    MID_CATEGORY
+                    or MID_CTG_ITEM_LIST
+                    or MID_CTG_ITEM_SELECT
+                    or MID_CTG_ITEM_DROP
+                    or MID_CTG_ITEM_EQUIP_CHECK
+                )
+        )
+            return;
+        drawEquipBaseWindow_SmartPhone(g, m_menuId);
+        if (m_numSelectDialog.isOpen())
+        {
+            priAdd(20);
+            m_numSelectDialog.draw(g, GuiManager.getBasePriority());
+        }
+    }
 
     public IMAGE_NO getItemMenuTiite()
     {

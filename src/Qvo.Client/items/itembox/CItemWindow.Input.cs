@@ -56,6 +56,11 @@ public sealed partial class CItemWindow
             }
             return true;
         }
+        if (
+            m_openParam is ITEM_WINDOW_NORMAL or ITEM_WINDOW_DRESSUP
+            && m_menuId is MID_CATEGORY or MID_CTG_ITEM_SELECT or MID_CTG_ITEM_EQUIP_CHECK
+        )
+            m_itemInfoPanel?.m_uiCharacter3D?.keyEventProceed(mkeyInp);
         if (m_msSellWarnDialog.IsOpen())
         {
             m_msSellWarnDialog.KeyInput(mkeyInp);
@@ -498,6 +503,8 @@ public sealed partial class CItemWindow
             initInfoMessage();
         m_itemInfoPanel?.proceed(flameTime);
         m_numSelectDialog.proceed(flameTime, false);
+        if (m_openParam is not (ITEM_WINDOW_SIMPLE_ITEM or ITEM_WINDOW_COMPOSE_EQUIP or ITEM_WINDOW_SEPARATE_EQUIP))
+            process_SmartPhone(flameTime);
         bool waiting = m_dressUpMode == DRESS_UP_MODE_WAIT || m_exchangeMode == EXCHANGE_MODE_WAIT;
         if (waiting && m_msInfoDialog.IsOpen())
         {
@@ -603,7 +610,8 @@ public sealed partial class CItemWindow
         m_selItemDataSet = item;
         m_itemScreenSelectItemNum = itemNum;
         m_iGDS?.openItemWindow(ITEM_WINDOW_NORMAL);
-        m_selItemDataSet = item;
+        (m_selItemDataSet, selEquipItemData, equipSelectNum) = (item, item, 0);
+        (selEquipPartIdx, m_selCategory) = (PartOf(item), PartOf(item));
         makeWindow(MID_CTG_ITEM_SELECT);
         m_itemScreenSelectItemNum = -1;
         if (!item.isRing())

@@ -102,6 +102,7 @@ public sealed partial class CItemWindow
             case MID_CATEGORY:
                 ClearPreview();
                 CategoryScreen(m_categoryList_normal, Msg.ItemWindowTitleItems);
+                createEquipPartsWindow_SmartPhone();
                 break;
             case MID_CTG_ITEM_LIST:
                 ClearPreview();
@@ -111,6 +112,8 @@ public sealed partial class CItemWindow
                 makeCategoryItemListMenu(MID_CTG_ITEM_SELECT);
                 if (m_openParam == ITEM_WINDOW_SIMPLE_ITEM)
                     itemWindowSetUp(ITEMSCREEN_CASE_LIST);
+                else
+                    createEquipItemWindow_SmartPhone();
                 break;
             case MID_CTG_ITEM_SELECT:
                 if (m_selItemDataSet is not { } chosen)
@@ -120,6 +123,8 @@ public sealed partial class CItemWindow
                 }
                 m_stTitle = "[" + chosen.getNameWithDU() + "]";
                 m_menuData = [.. CommandRows(chosen)];
+                if (m_openParam != ITEM_WINDOW_SIMPLE_ITEM)
+                    createEquipConfirmWindow_SmartPhone();
                 break;
             case MID_CTG_ITEM_EQUIP:
             case MID_CTG_ITEM_UNEQUIP:

@@ -718,6 +718,8 @@ public sealed partial class CItemWindow : IExclusiveLayer
 
     public void closeUI_SmartPhone(int closeFlag)
     {
+        if ((closeFlag & (CLOSEUI_EQUIPPARTS | CLOSEUI_EQUIPITEM | CLOSEUI_EQUIPCONFIRM | CLOSEUI_EQUIPRESULT)) != 0)
+            DeleteEquipScreen();
         if ((closeFlag & CLOSEUI_BASEWINDOW) == 0)
             return;
         m_itemInfoPanel?.cleanup();
