@@ -8,139 +8,183 @@ namespace Qvo.Client.zrMobile;
 /// </summary>
 public sealed class DegreeWindowControl : Behaviour
 {
+    /// <summary>Tabs and title parts: 0 left, 1 centre, 2 right.</summary>
+    public const int TAG_MAX = 3;
+
     private const int DialogDepth = 100;
     private const int ConfirmResult = 3;
     private const float ItemHeight = 56;
-    private const float PreviewGlowSeconds = 1;
-    private static readonly Color PreviewGlow = new(0.94f, 0.66f, 0.22f, 1);
+    private const float FlashSeconds = 1;
+    private static readonly Color FlashColour = new(0.94f, 0.66f, 0.22f, 1);
+
+    /// <summary>One row as it was loaded, filled by <see cref="addItem"/>.</summary>
+    public sealed record ListData(int m_tagNo, int m_listNo, SceneObject m_obj, string m_text, bool m_newFlag);
 
     public DegreeClickListener? m_listener;
-    public Label[] m_previewLabels = [];
-    public Label[] m_tagLabels = [];
-    public SceneObject[] m_grids = [];
-    public ScrollView[] m_scrollViews = [];
-    public Label m_infoLabel = null!;
-    public SceneObject m_loadingObj = null!;
+    public Label[] m_nameObject = [];
+    public Label[] m_tagObject = [];
+    public SceneObject[] m_listGrid = [];
+    public ScrollView[] m_scrollView = [];
+    public Label m_infoMessageLabel = null!;
+    public SceneObject m_degreeLoadingAnim = null!;
     public Template m_dialogTemplate = null!;
 
-    private readonly List<DegreeItemControl>[] m_items =
-    [
-        [],
-        [],
-        [],
-    ];
-    private SceneObject? m_dialogObj;
-    private float m_glowLeft;
+    private SceneObject? m_dialogObject;
 
-    private bool IsDialogOpen => m_dialogObj.Exists();
+    /// <summary>Seconds of the running colour flash; -1 when none runs.</summary>
+    private float m_timer = -1;
+    private List<ListData>? m_listData = [];
+
+    public DegreeClickListener? listener
+    {
+        get => m_listener;
+        set => m_listener = value;
+    }
+
+    private bool IsDialogOpen => m_dialogObject.Exists();
 
     public SceneObject? loadItem(int tagNo, int listNo, Template template, string text, bool newFlag)
     {
-        if (m_grids.ElementAtOrDefault(tagNo) is not { } grid)
+        if (m_listGrid.ElementAtOrDefault(tagNo) is not { } grid)
             return null;
         var obj = template.Instantiate(grid.Transform);
-        if (obj.Get<DegreeItemControl>() is not { } item)
-        {
-            obj.Destroy();
-            return null;
-        }
-        (item.m_tagNo, item.m_itemListNo) = (tagNo, listNo);
-        item.m_label.Text = text;
-        item.m_newMark.SetActive(newFlag);
-        m_items[tagNo].Add(item);
+        obj.Name = "addItem";
+        obj.Transform.LocalPosition = Vector3.Zero;
+        (m_listData ??= []).Add(new ListData(tagNo, listNo, obj, text, newFlag));
         return obj;
     }
 
+    /// <summary>Fills every loaded row; one that cannot be filled is destroyed. The rows then stand in their lists.</summary>
     public void addItem()
     {
-        for (int tag = 0; tag < m_items.Length; tag++)
+        var placed = new int[TAG_MAX];
+        foreach (var row in m_listData ?? [])
         {
-            m_items[tag].RemoveAll(item => !item.Exists());
-            for (int k = 0; k < m_items[tag].Count; k++)
+            if (!row.m_obj.Exists())
+                continue;
+            if (
+                m_listGrid.ElementAtOrDefault(row.m_tagNo) is null
+                || row.m_obj.Get<DegreeItemControl>() is not { } item
+                || !item.addItem(row.m_tagNo, row.m_listNo, row.m_text, row.m_newFlag)
+            )
             {
-                var item = m_items[tag][k];
-                item.m_buttonSprite.SpriteName = "DEGREE_BASE_0" + tag;
-                item.Get<Button>()?.NormalSprite = item.m_buttonSprite.SpriteName;
-                item.Transform.LocalPosition = new Vector3(0, -ItemHeight * k, 0);
+                row.m_obj.Destroy();
+                continue;
             }
-            m_scrollViews.ElementAtOrDefault(tag)?.ResetPosition();
+            row.m_obj.Transform.LocalPosition = new Vector3(0, -ItemHeight * placed[row.m_tagNo]++, 0);
         }
+        for (int tag = 0; tag < TAG_MAX; tag++)
+            m_scrollView.ElementAtOrDefault(tag)?.ResetPosition();
     }
 
+    /// <summary>Relabels the row that stands at <paramref name="listNo"/> in its tab's list.</summary>
     public void setItemLabel(int tagNo, int listNo, string text)
     {
-        if (m_items.ElementAtOrDefault(tagNo)?.ElementAtOrDefault(listNo) is { } item)
-            item.m_label.Text = text;
-    }
-
-    public void release()
-    {
-        foreach (var list in m_items)
-            list.Clear();
-    }
-
-    public void setTagName(int tagNo, string text)
-    {
-        if (m_tagLabels.ElementAtOrDefault(tagNo) is not { } label)
+        if (m_listGrid.ElementAtOrDefault(tagNo) is not { } grid)
             return;
+        var rows = grid
+            .Transform.Children.Select(child => child.SceneObject.Get<DegreeItemControl>())
+            .OfType<DegreeItemControl>()
+            .ToList();
+        rows.ElementAtOrDefault(listNo)?.setLabel(text);
+    }
+
+    public void release() => m_listData = null;
+
+    public bool setTagName(int tagNo, string text)
+    {
+        if (m_tagObject.ElementAtOrDefault(tagNo) is not { } label)
+            return false;
         label.Text = text;
         label.Alpha = 0;
         AlphaTween.Begin(label.SceneObject, 0.25f, 1);
+        return true;
     }
 
-    /// <summary>The title as it will read, its three parts on one line.</summary>
-    public void setDegreeName(string left, string centre, string right)
+    /// <summary>The title as it will read: its three parts side by side, centred together.</summary>
+    public bool setDegreeName(string left, string center, string right)
     {
-        string[] parts = [left, centre, right];
-        foreach (var (label, text) in m_previewLabels.Zip(parts))
-            label.Text = text;
-        float total = m_previewLabels.Sum(label => label.Text.Length == 0 ? 0 : label.Width);
-        float x = -total / 2;
-        foreach (var label in m_previewLabels)
+        if (m_nameObject.Length < TAG_MAX || m_nameObject.Take(TAG_MAX).Any(label => !label.Exists()))
+            return false;
+        string[] parts = [left, center, right];
+        for (int i = 0; i < TAG_MAX; i++)
+            m_nameObject[i].Text = parts[i];
+        int[] widths = [.. m_nameObject.Take(TAG_MAX).Select(label => label.Text.Length == 0 ? 0 : (int)label.Width)];
+        int half = (widths[0] + widths[1] + widths[2]) >> 1;
+        int[] xs =
+        [
+            (widths[0] >> 1) - half,
+            widths[0] - half + (widths[1] >> 1),
+            widths[0] - half + widths[1] + (widths[2] >> 1),
+        ];
+        for (int i = 0; i < TAG_MAX; i++)
         {
-            float width = label.Text.Length == 0 ? 0 : label.Width;
-            label.Transform.LocalPosition = new Vector3(x + (width / 2), label.Transform.LocalPosition.Y, 0);
-            x += width;
+            var position = m_nameObject[i].Transform.LocalPosition;
+            m_nameObject[i].Transform.LocalPosition = new Vector3(xs[i], position.Y, position.Z);
         }
+        return true;
     }
 
-    public void startAnim(int index)
+    /// <summary>The chosen part flashes for a second.</summary>
+    public bool startAnim(int index)
     {
-        if (m_previewLabels.ElementAtOrDefault(index) is not { } label)
-            return;
-        label.Color = PreviewGlow;
-        m_glowLeft = PreviewGlowSeconds;
+        if (m_nameObject.ElementAtOrDefault(index) is not { } label || !label.Exists())
+            return false;
+        label.Color = FlashColour;
+        m_timer = 0;
+        return true;
+    }
+
+    public bool stopAnim()
+    {
+        foreach (var label in m_nameObject.Where(label => label.Exists()))
+            label.Color = Color.White;
+        m_timer = -1;
+        return true;
     }
 
     protected override void OnFrame()
     {
-        if (m_glowLeft <= 0)
+        if (m_timer < 0)
             return;
-        m_glowLeft -= Clock.Delta;
-        if (m_glowLeft <= 0)
-            foreach (var label in m_previewLabels)
-                label.Color = Color.White;
+        m_timer += Clock.Delta;
+        if (m_timer > FlashSeconds)
+            stopAnim();
     }
 
-    public void setInfoMessage(string text) => m_infoLabel.Text = text;
+    public bool setInfoMessage(string text)
+    {
+        if (!m_infoMessageLabel.Exists())
+            return false;
+        m_infoMessageLabel.Text = text;
+        return true;
+    }
 
-    public void startLoadingAnim() => m_loadingObj.SetActive(true);
+    public void startLoadingAnim() => setLoadingAnim(true);
 
-    public void stopLoadingAnim() => m_loadingObj.SetActive(false);
+    public void stopLoadingAnim() => setLoadingAnim(false);
+
+    public void setLoadingAnim(bool flag)
+    {
+        if (m_degreeLoadingAnim.Exists())
+            m_degreeLoadingAnim.SetActive(flag);
+    }
 
     /// <summary>Opens the dialog of a change once, waiting or with a message and its one button.</summary>
-    public void setDialog(string buttonLabel, string message, bool waitFlag)
+    public bool setDialog(string buttonLabel, string message, bool waitFlag)
     {
+        if (!m_dialogTemplate.Exists())
+            return false;
         if (!IsDialogOpen)
-            m_dialogObj = BZUITools.OpenPrefab(SceneObject, m_dialogTemplate, true, true, DialogDepth);
-        setDialogWaitFlag(waitFlag, buttonLabel, message);
+            m_dialogObject = BZUITools.OpenPrefab(SceneObject, m_dialogTemplate, true, true, DialogDepth);
+        return IsDialogOpen && setDialogWaitFlag(waitFlag, buttonLabel, message);
     }
 
     /// <summary>While it waits the dialog shows only its spinner; then its message and its one button.</summary>
-    public void setDialogWaitFlag(bool waitFlag, string buttonLabel, string message)
+    public bool setDialogWaitFlag(bool waitFlag, string buttonLabel, string message)
     {
-        if (m_dialogObj is not { } dialog)
-            return;
+        if (m_dialogObject is not { } dialog || !dialog.Exists())
+            return false;
         Part(dialog, "KuruKuru")?.SetActive(waitFlag);
         if (Part(dialog, "Message") is { } text)
         {
@@ -152,6 +196,7 @@ public sealed class DegreeWindowControl : Behaviour
             button.SetActive(!waitFlag);
             button.GetInChildren<Label>()?.Text = buttonLabel;
         }
+        return true;
     }
 
     private static SceneObject? Part(SceneObject dialog, string name) =>
@@ -166,11 +211,13 @@ public sealed class DegreeWindowControl : Behaviour
     private void OnConfirmResult(int result)
     {
         if (result == ConfirmResult)
-            m_listener?.OnClickConfirm();
-        if (m_dialogObj.Exists())
-            m_dialogObj.Destroy();
-        m_dialogObj = null;
+            OnClickConfirm();
+        if (m_dialogObject.Exists())
+            m_dialogObject.Destroy();
+        m_dialogObject = null;
     }
+
+    public void OnClickConfirm() => m_listener?.OnClickConfirm();
 
     public void OnClickBack()
     {
@@ -189,6 +236,12 @@ public sealed class DegreeWindowControl : Behaviour
         if (!IsDialogOpen)
             m_listener?.OnClickTag(tagNo);
     }
+
+    public void OnClickTag00() => OnClickTag(0);
+
+    public void OnClickTag01() => OnClickTag(1);
+
+    public void OnClickTag02() => OnClickTag(2);
 
     public void OnClickDecide()
     {
