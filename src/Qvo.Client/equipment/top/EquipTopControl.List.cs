@@ -90,6 +90,7 @@ public sealed partial class EquipTopControl
         copy.SetActive(true);
         if (copy.Get<EquipItem>() is not { } row)
             return;
+        row.m_equipTopControl = this;
         if (mode == Mode.DressUpEquip)
         {
             row.setDressUpEquip(index, dressUpName, icon, game.GetNewArmsList(slot, true).Count > 0);
