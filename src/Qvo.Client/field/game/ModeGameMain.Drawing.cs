@@ -173,7 +173,11 @@ public sealed partial class ModeGameMain
         DrawOwnCharacter(game, flags);
         if ((flags & DCF_NOMYCHARA) == 0 && game.m_controlMode != CTRLMODE_SCREEN_SHOT)
         {
-            // TODO(quests): TrackingArrowManager.update() and draw()
+            if ((flags & DCF_UI_HIDE) == 0)
+            {
+                m_trackingArrowManager.update();
+                m_trackingArrowManager.draw();
+            }
             DrawTargetCircle(game);
         }
 

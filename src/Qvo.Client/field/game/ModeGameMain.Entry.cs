@@ -209,7 +209,7 @@ public sealed partial class ModeGameMain
         }
 
         game.Shortcuts?.m_showInfoDispByRecvShortcutData = true;
-        // TODO(quests): TrackingArrowManager.init()
+        m_trackingArrowManager.init();
         resetRevivePointData();
         m_playerDeadFormatText = null;
         if (game.m_gameMenu is { m_menuLimitInfo: null } menu)

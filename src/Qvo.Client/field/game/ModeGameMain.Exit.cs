@@ -59,7 +59,7 @@ public sealed partial class ModeGameMain
             () => InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).unloadModelResource()
         );
         // TODO(growth): leave the player status window
-        // TODO(quests): TrackingArrowManager.destroy()
+        m_trackingArrowManager.destroy();
         Release(
             "next-map names",
             () => InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).exit()

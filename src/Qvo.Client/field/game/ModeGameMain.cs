@@ -24,6 +24,9 @@ public sealed partial class ModeGameMain : MainModeBase
 
     private readonly MultiKeyInput m_multiKeyInput = new();
 
+    /// <summary>The guide arrows toward the tracked quest's target.</summary>
+    public readonly TrackingArrowManager m_trackingArrowManager = new();
+
     /// <summary>The game menu's background frame, given its parts and middle colour on each entry.</summary>
     public readonly drawLib.DrawFrame m_bgFrame = new();
     private readonly wrap.Random m_random = new(wrap.JavaSystem.currentTimeMillis() / 100);

@@ -265,8 +265,9 @@ public sealed partial class CAdventureNoteWindow
         if (quests.isOpenTrackingQuestDialog())
         {
             quests.keyEventProceed(keys);
-            if (!quests.m_flagCloseButton)
+            if (!m_flagCloseButton && !quests.m_flagCloseButton)
                 return true;
+            m_flagCloseButton = true;
             quests.closeLayer();
             m_subMode = SUB_MODE_NORMAL;
             setAdvNoteReturn();

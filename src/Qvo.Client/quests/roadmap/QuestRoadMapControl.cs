@@ -283,9 +283,10 @@ public sealed partial class QuestRoadMapControl : Behaviour
         }
     }
 
+    /// <summary>Gives the field back its camera mask, when the map ever took it.</summary>
     public void RestoreCameraMask()
     {
-        if (MainCameraUtil.getNormalCameraObject()?.Get<Camera>() is { } main)
+        if (m_started && MainCameraUtil.getNormalCameraObject()?.Get<Camera>() is { } main)
             main.LayerMask = m_saveCameraMask;
         SetTask(Task.Closing);
     }

@@ -15,6 +15,9 @@ public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_
     private int? touchInfo;
     private bool isSetPos;
 
+    /// <summary>Where the button takes touches, once it has been drawn.</summary>
+    public TouchRect Area => button;
+
     public int getW() => buttonWidth;
 
     public int getH() => buttonHeight;

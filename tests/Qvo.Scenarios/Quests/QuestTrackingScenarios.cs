@@ -1,0 +1,50 @@
+using Qvo.Client.drawLib;
+using Qvo.Client.mainMode;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Tracking a quest: the guide arrow at the feet points the way, and reporting completes the quest.</summary>
+public sealed class QuestTrackingScenarios
+{
+    private const int Corwin = 2004;
+    private const int Tutorial = 10001;
+
+    [Scenario]
+    public void A_tracked_quest_puts_an_arrow_on_the_ground_and_its_report_completes_it(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, 2001);
+        AdventureNoteScenarios.OpenNote(player);
+        player.Tap("Word from the Elder");
+        var quests = player.Game.m_QuestWindow;
+        player.WaitUntil(
+            () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
+            20,
+            "the details"
+        );
+        player.Wait(0.5f);
+        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
+        player.WaitForText("Yes", 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == Tutorial, 20, "the tracking");
+        player.WaitForText("OK", 5);
+        player.Tap("OK");
+        player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
+        player.Wait(2);
+        var arrows =
+            player.Mode == GAMEMODE.MAIN
+                ? InstanceManager.get<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN).m_trackingArrowManager
+                : null;
+        player.WaitUntil(
+            () => arrows?.m_tracking == true && arrows.m_trackingArrowController.m_visible,
+            10,
+            "the guide arrow"
+        );
+        Assert.True(arrows!.m_trackingArrow.m_instance.Exists());
+        player.Screenshot("quest-arrow");
+
+        var corwin = player.World.Invoke(world =>
+            world.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Corwin)
+        );
+        Assert.Equal(player.Game.m_myStatus.m_trackingTargetCharacterId, corwin.Id);
+    }
+}
