@@ -7,6 +7,7 @@ public sealed partial class CReinforceWindow
 
     private readonly Dictionary<int, ReinforceSettingDataSet> m_reinforceSetting = [];
     private readonly Dictionary<int, LimitBreakSettingDataSet> m_limitBreakSetting = [];
+    private int[]? m_reinforceExpTable;
 
     /// <summary>One rarity's reinforcement: its level maximum, its cost and how materials of it feed others.</summary>
     public sealed record ReinforceSettingDataSet(
@@ -80,6 +81,22 @@ public sealed partial class CReinforceWindow
             m_limitBreakSetting[rareId] = row;
         }
     }
+
+    /// <summary>Replaces the experience table when it holds anything; an open screen goes on to its materials.</summary>
+    public void recvReinforceExpTableNotify(BinaryAdapter body)
+    {
+        int count = body.readInt8();
+        if (count >= 1)
+        {
+            // A count beyond the body keeps only what the body holds.
+            var table = body.readList(Math.Min(count, body.leftSize() / sizeof(int)), entry => entry.readInt32());
+            if (!body.HasOverrun)
+                m_reinforceExpTable = [.. table];
+        }
+        // TODO(equipment): ReinforceWindowControl.SwitchActiveView(kSelectMaterial) of the open screen
+    }
+
+    public int[]? getReinforceExpTable() => m_reinforceExpTable;
 
     public LimitBreakSettingDataSet? getLimitBreakSettingDataSet(int rareId) =>
         m_limitBreakSetting.GetValueOrDefault(rareId);

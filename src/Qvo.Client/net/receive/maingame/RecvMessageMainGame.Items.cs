@@ -15,6 +15,7 @@ public sealed partial class RecvMessageMainGame
         m_recv3[SV_RARE_TABLE_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvRareTableNotify(body);
         m_recv3[SV_REINFORCE_SETTING_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvReinforceSettingNotify(body);
         m_recv3[SV_LIMIT_BREAK_SETTING_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvLimitBreakSettingNotify(body);
+        m_recv3[SV_REINFORCE_EXP_TABLE_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvReinforceExpTableNotify(body);
         m_recv4[SV_DRESSUP_REINFORCE_SETTING_NOTIFY] = body =>
             m_iGDS.m_dressUpReinforceWindow.recvReinforceSettingNotify(body);
         m_recv3[SV_USE_ITEM_RESULT] = body =>
