@@ -26,6 +26,7 @@ internal static class Features
         yield return new Bosses.BossFeature();
         yield return new Shops.ShopFeature();
         yield return new Keeping.KeepingFeature();
+        yield return new Support.SupportFeature();
         yield return new Delivery.DeliveryFeature();
         yield return new StorageSlots.StorageSlotFeature();
         yield return new Skills.SkillTreeFeature();

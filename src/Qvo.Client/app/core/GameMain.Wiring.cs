@@ -147,7 +147,7 @@ public sealed partial class GameMain
         m_mapTraps.registerRecvMessage(m_recvMessage);
         m_iGDS.m_deliveryBoxWindow.registerRecvMessage(m_recvMessage);
         m_iGDS.m_opening?.registerRecvMessage(m_recvMessage);
-        // TODO(equipment): CSupportGetWindow.registerRecvMessage()
+        m_iGDS.m_supportGetWindow.registerRecvMessage(m_recvMessage);
         m_iGDS.m_syncItemManager.registerRecvMessage(m_recvMessage);
         m_iGDS.m_storageWindow.registerRecvMessage(m_recvMessage);
         m_iGDS.m_tradeWindow.registerRecvMessage(m_recvMessage);
@@ -192,6 +192,7 @@ public sealed partial class GameMain
         m_iGDS.m_ItemWindow.cleanup();
         m_iGDS.m_itemSimpleWindow.cleanup();
         m_iGDS.m_storageWindow.cleanup();
+        m_iGDS.m_supportGetWindow.cleanup();
         m_iGDS.m_deliveryBoxWindow.cleanup();
         // TODO(party): PartyRecruitManager.cleanup()
         m_instructionUI.initialize();

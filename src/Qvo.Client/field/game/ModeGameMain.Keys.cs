@@ -185,7 +185,8 @@ public sealed partial class ModeGameMain
         game.m_gameMenu?.guiShortcutButtonPlay();
         if (game.m_AdventureNotifier.isPlayingCutInEffect())
             game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
-        // TODO(equipment): CSupportGetWindow.requestSupportGetCommand() when checkAutoPepEffect says so
+        if (game.checkAutoPepEffect())
+            game.m_supportGetWindow.requestSupportGetCommand();
         TutorialHints(game);
     }
 

@@ -233,6 +233,10 @@ public sealed partial class GameMenu
                 LeaveField(game);
                 game.openPayItemVendorWindow(false);
                 break;
+            case SHORTCUT_ID_CONFIRMSUPPORT:
+                LeaveField(game);
+                game.openSupportGetWindow();
+                break;
             case SHORTCUT_ID_ADVNOTE:
                 if (game.m_myStatus.GetMaxJobLevel() > AdventureNoteTutorialJobLevel)
                     game.openAdventureNoteWindow(0);
@@ -283,7 +287,7 @@ public sealed partial class GameMenu
                 break;
             default:
                 // TODO(party): 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
-                // TODO(equipment): 12 support; TODO(growth): 14 titles; 27 event join
+                // TODO(growth): 14 titles; 27 event join
                 break;
         }
     }

@@ -7,10 +7,11 @@ public sealed partial class GameDataSet
     // TODO(quests): openDialogAutoParty() = m_autoPartyWindow, 0 [guarded, first forceRemoveAutoPartyNotify]; openDialogBossAppearance() = m_bossAppearanceWindow, 0 [guarded, first forceRemoveBossAppearanceNotify]; openDialogBossReqCoop() = m_bossReqCoopWindow, 0 [guarded]; openWorldMapWindow() = m_worldMapWindow, -1; openQuestRoadMapWindow() = m_questRoadMapWindow, -1; openAdventureNoteWindow(param) = m_adventureNoteWindow, param [default 0]; openTutorialAdventureNoteWindow() = m_adventureNoteWindow, 0 [first set m_navigationFlag]; openAdventureNoteWindowFromMainMenu() = m_adventureNoteWindow, 1; openBookWindow(param) = m_BookWindow, param [default 0]; openBookWindowFromMainMenu() = m_BookWindow, 2 when MenuNavi mode is 8, else 1; openBookWindowFromShortCut() = m_BookWindow, 1 [then changeOpenPage to its event selection]; openQuestWindow() = m_QuestWindow, 0; openQuestWindowFromMainMenu() = m_QuestWindow, 2; openQuestDetailsWindow() = m_QuestWindow, 3; openNoticeBookPageComplete(): when m_BookWindow.searchPageCompleteEvent(m_lastCompletePageId), close it if open and notifyBookComplete; changeAdventureWindow() opens the next of note, status, buff details, book, quests, job change (all with 0), the first from any other mode, and after the last closes and answers false
     // TODO(social): openPresentWindow(characterId, sender) = m_presentWindow, 0 when sender, else 1 [guarded, a sender first does setTargetCharacter]; openTradeWindow(groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget with trade id 0, startTradeConfirm]; openAcceptTradeWindow(tradeId, groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget, startTradeAcceptConfirm]; openFriendListWindow(backBtn) = m_friendListWindow, 1 when backBtn, else 13 [default true]; openApplyFriendWindow() = m_friendListWindow, 2; openGuildListWindow(backBtn) = m_guildListWindow, 1 when backBtn, else 3 [default true]; openFixedChatListWindow(dispBackBtn) = m_FixedChatListWindow, 0 when dispBackBtn, else 1 [only when isEnableChat or isTokken, default true]; openChatModeWindow() = m_chatModeWindow, 0 [forced]; openEmoteWindow() = m_emoteWindow, 0 [forced]
     // TODO(features): openAchievementWindow() = m_achievementWindow, 1 when MenuNavi mode is 38, else 0 [guarded]; openCookingWindow() = m_cookingWindow, 0; openBuffDetailsWindow() = m_buffDetailsWindow, 0
-    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openRepairWindow(mode) = m_repairWindow, mode [first checkRepairOpen]; openRepairWindowFromRepairPayDialog() = m_repairWindow, 3 [through openRepairWindow]; openChargeWindowNormal() = m_repairWindow, 5 [through openRepairWindow, then clear the intact mode and the backed-up equipment selection]; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param; openSupportGetWindow() = m_supportGetWindow, 0 [first set m_confirmSupportGetFlag]; pass-throughs clearRepairWindowBulkCheckBox, selectRepairWindowItem
+    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openRepairWindow(mode) = m_repairWindow, mode [first checkRepairOpen]; openRepairWindowFromRepairPayDialog() = m_repairWindow, 3 [through openRepairWindow]; openChargeWindowNormal() = m_repairWindow, 5 [through openRepairWindow, then clear the intact mode and the backed-up equipment selection]; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param; pass-throughs clearRepairWindowBulkCheckBox, selectRepairWindowItem
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
     public readonly CStorageWindow m_storageWindow = new();
+    public readonly CSupportGetWindow m_supportGetWindow = new();
     public readonly CDressUpGachaWindow m_dressUpGachaWindow = new();
 
     /// <summary>The lottery screen, on a lottery of that id (below 1, the newest), opened again when open.</summary>
@@ -18,6 +19,13 @@ public sealed partial class GameDataSet
     {
         m_dressUpGachaWindow.setOpenGachaId(gachaId);
         return OpenWindow(m_dressUpGachaWindow, param, force: true);
+    }
+
+    /// <summary>The support others sent, asked about once; the menu's offer goes away meanwhile.</summary>
+    public bool openSupportGetWindow()
+    {
+        m_confirmSupportGetFlag = true;
+        return OpenWindow(m_supportGetWindow);
     }
 
     public readonly CDeliveryBoxWindow m_deliveryBoxWindow = new();

@@ -1,6 +1,6 @@
 using Qvo.Client.util;
-using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
 using Qvo.Client.zrMobile;
+using IMAGE_NO = Qvo.Client.GuiImageIndex.IMAGE_NO;
 
 namespace Qvo.Client.Tests;
 
