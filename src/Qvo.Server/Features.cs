@@ -39,6 +39,9 @@ internal static class Features
         yield return new Gacha.GachaFeature();
         yield return new Chat.ChatFeature();
         yield return new Companions.CompanionFeature();
+        yield return new Friends.FriendFeature();
+        yield return new Guilds.GuildFeature();
+        yield return new Search.SearchFeature();
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();
         yield return new Photo.PhotoFeature();

@@ -15,9 +15,6 @@ public sealed partial class ChatFeature : Feature
     /// <summary>How far a line said near carries.</summary>
     public const int NearRange = 1200;
 
-    /// <summary>Guilds a character may belong to. This world founds none.</summary>
-    private const int MostGuilds = 5;
-
     private const int LongestBalloon = 60;
     private const int BalloonShown = 1;
     private const int NoBalloon = 0;
@@ -37,7 +34,6 @@ public sealed partial class ChatFeature : Feature
     {
         On<Traveller>(CL_CHAT_MESSAGE_REQUEST, Say);
         On<Traveller>(CL_FIXEDCHAT_MESSAGE_ID_REQUEST, SayPhrase);
-        Zones.Standing += SendGuilds;
     }
 
     /// <summary>Tells the speaker something about its own line, such as why nobody heard it.</summary>
@@ -60,14 +56,12 @@ public sealed partial class ChatFeature : Feature
             .Int8(0)
             .Int8(ChatLine.ShownEverywhere);
 
-    private void SendGuilds(Traveller traveller) =>
-        traveller.Session.Send(new MessageWriter(SV_SNS_GUILD_LIST_NOTIFY).Int16(MostGuilds).Int16(0));
-
     private void Say(Traveller speaker, MessageReader body)
     {
         var channel = (ChatChannel)body.Int32();
         string text = ChatLine.Clean(body.Text());
         (int toId, string toName) = (0, "");
+        string guildId = "";
         if (channel == ChatChannel.Tell)
         {
             (toId, toName) = (body.Int32(), body.Text());
@@ -75,8 +69,8 @@ public sealed partial class ChatFeature : Feature
         }
         else if (channel == ChatChannel.Guild)
         {
-            body.Text();
-            body.Text();
+            guildId = body.Text();
+            body.Text(); // the guild's name, which the world knows
         }
 
         int balloonSeconds = body.Left >= sizeof(short) ? Math.Clamp(body.Int16(), 1, LongestBalloon) : 30;
@@ -107,7 +101,7 @@ public sealed partial class ChatFeature : Feature
                 speaker.Session.Send(SystemLine("You are not in a party."));
                 break;
             case ChatChannel.Guild:
-                speaker.Session.Send(SystemLine("You are not in that guild."));
+                SayInGuild(line, guildId);
                 break;
             default:
                 World.Log.Warning($"{speaker} sent a chat line on channel {(int)channel}, which nobody can speak on.");
@@ -156,6 +150,19 @@ public sealed partial class ChatFeature : Feature
         var notice = line.Tell(addressee, ChatColors.Tell, NoBalloon);
         addressee.Session.Send(notice);
         speaker.Session.Send(notice);
+    }
+
+    /// <summary>A guild line reaches the guild's members in the world, and only them.</summary>
+    private void SayInGuild(ChatLine line, string guildId)
+    {
+        var guilds = Get<Guilds.GuildFeature>();
+        if (guilds.Find(guildId) is not { } guild || !guilds.IsMember(guild, line.Speaker.Id))
+        {
+            line.Speaker.Session.Send(SystemLine("You are not in that guild."));
+            return;
+        }
+
+        Deliver(Guilds.GuildFeature.Line(line, guild), line.Speaker, guilds.OnlineMembers(guild));
     }
 
     /// <summary>The speaker always hears its line back; the others only while they keep up with what they are sent.</summary>

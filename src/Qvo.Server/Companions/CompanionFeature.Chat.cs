@@ -36,6 +36,13 @@ public sealed partial class CompanionFeature
         if (speakerId == companion.Id || IsCompanion(speakerId))
             return;
 
+        if (AnswerTo(companion, text) is { } answer)
+            companion.Later(() => companion.Say(answer));
+    }
+
+    /// <summary>What the companion answers a player's line by its near rules, or null when no word of it is theirs.</summary>
+    public static string? AnswerTo(Companion companion, string text)
+    {
         var words = text.Split(
                 (char[])[' ', ',', '.', '!', '?', ';', ':', '"', '\''],
                 StringSplitOptions.RemoveEmptyEntries
@@ -45,8 +52,7 @@ public sealed partial class CompanionFeature
         var rule = companion.Rule.Near.FirstOrDefault(near =>
             near.Words.Any(word => words.Contains(word.ToLowerInvariant()))
         );
-        if (rule != null && rule.Say.Length > 0)
-            companion.Later(() => companion.Say(rule.Say));
+        return rule is { Say.Length: > 0 } ? rule.Say : null;
     }
 
     private static (int SpeakerId, string SpeakerName, int Category) ReadTell(MessageReader body)

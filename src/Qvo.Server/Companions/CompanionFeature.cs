@@ -41,6 +41,7 @@ public sealed partial class CompanionFeature : Feature
         Rules = CompanionRules.Load(World.Options.ContentFolder);
         When(SV_TELL_CHAT_MESSAGE_NOTIFY, AnswerTell);
         When(SV_CHAT_MESSAGE_NOTIFY, AnswerNear);
+        When(SV_FRIEND_COMMAND_NOTIFY, AnswerFriendship);
     }
 
     protected internal override void Tick()

@@ -24,6 +24,8 @@ public sealed class CompanionRules
             var lines = rule.Tell.Concat(rule.Near.Select(near => near.Say));
             if (lines.FirstOrDefault(line => ChatLine.WidthOf(line) > ChatFeature.LongestLine) is { } tooLong)
                 throw new InvalidDataException($"The companion {rule.Name} has a line too long to say: {tooLong}");
+            if (rule.Friendship is not ("accept" or "refuse" or "busy"))
+                throw new InvalidDataException($"The companion {rule.Name} answers friends by {rule.Friendship}.");
         }
 
         return rules;
@@ -49,6 +51,15 @@ public sealed class CompanionRules
         public List<string> Tell { get; set; } = [];
 
         public List<NearRule> Near { get; set; } = [];
+
+        /// <summary>How it answers a friend application: accept, refuse, or busy.</summary>
+        public string Friendship { get; set; } = "accept";
+
+        /// <summary>What other players' searches find in its profile: friend, beginner, party or nothing.</summary>
+        public string Wish { get; set; } = "";
+
+        /// <summary>The line that its search profile shows.</summary>
+        public string Message { get; set; } = "";
     }
 
     public sealed class DesignRule
