@@ -74,12 +74,8 @@ public sealed partial class AttackKeepAndEffect
         0x100514,
         0x100515,
         0x100a00,
-        // TODO(social): 0x100800 openFriendListWindow(); 0x100801 openApplyFriendWindow(); 0x100f00
-        // openGuildListWindow(); 0x101000 openTradeWindow with the current target's group, id, name and name id;
+        // TODO(social): 0x101000 openTradeWindow with the current target's group, id, name and name id;
         // 0x30000000 with parameter 0 openFixedChatListWindow()
-        0x100800,
-        0x100801,
-        0x100f00,
         0x101000,
         0x30000000,
         // TODO(features): 0x100b00 openBuffDetailsWindow(); 0x20100110 openAchievementWindow()
@@ -142,15 +138,16 @@ public sealed partial class AttackKeepAndEffect
             case 0x100000:
                 // TODO(items): action 3 opens the item-shop confirm window with 6 unless the control mode is 70 or 71
                 return true;
-            case 0x102000:
-                // TODO(social): actions 1 and 2 open CSearchCharacter
-                return actionId is not (1 or 2);
+            case PlayerSearchGroup:
+                return !OpenSocialWindow(actionGroupId, actionId);
             case ScreenShotGroup:
                 m_iGDS?.m_ScreenShotControl.openWindow(actionParam, ScreenShotQuality, showLogo: true);
                 return false;
-            case 0x20100400:
-                // TODO(social): the chat actions 1-5, 17-19, 33-35 open or start a chat here
-                return actionId is not (1 or 2 or 3 or 4 or 5 or 17 or 18 or 19 or 33 or 34 or 35);
+            case ChatGroup when OpenSocialWindow(actionGroupId, actionId):
+                return false;
+            case ChatGroup:
+                // TODO(social): the chat actions 1-3, 17-19, 33-35 open or start a chat here
+                return actionId is not (1 or 2 or 3 or 17 or 18 or 19 or 33 or 34 or 35);
         }
         if (notifyGmCommand(actionGroupId, actionId, actionParam) is bool gm)
             return gm;
@@ -161,7 +158,8 @@ public sealed partial class AttackKeepAndEffect
             return false;
         }
         if (
-            OpenFieldWindow(actionGroupId)
+            OpenSocialWindow(actionGroupId, actionId)
+            || OpenFieldWindow(actionGroupId)
             || OpenLocalWindow(actionGroupId)
             || OpenGrowthWindow(actionGroupId)
             || s_windowsToCome.Contains(actionGroupId)

@@ -193,8 +193,8 @@ public sealed partial class GameMain
         m_recvMessage.cleanup();
         m_packetAnswerManager.cleanup();
         m_iGDS.m_syncItemManager.cleanup();
-        // TODO(social): CFriendListWindow.initialize()
-        // TODO(social): CGuildListWindow.initialize()
+        m_iGDS.m_friendListWindow.initialize();
+        m_iGDS.m_guildListWindow.initialize();
         m_iGDS.m_tradeWindow.cleanup();
         m_itemGachaMan.cleanup();
         m_dlResMan = DownloadResourceInfoManager.getInstance();

@@ -142,7 +142,7 @@ public sealed partial class GameMain
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);
         m_popEmotions.registerRecvMessage(m_recvMessage);
-        // TODO(social): CSearchCharacter.registerRecvMessage()
+        m_iGDS.m_searchCharacter.registerRecvMessage(m_recvMessage);
         m_npcman.registerRecvMessage(m_recvMessage);
         m_mapTraps.registerRecvMessage(m_recvMessage);
         m_iGDS.m_deliveryBoxWindow.registerRecvMessage(m_recvMessage);
@@ -170,7 +170,7 @@ public sealed partial class GameMain
         m_battleEffects.addObserver(m_iGDS.m_LogoutWindow);
         m_itm.addObserver(m_iGDS.m_MessageWindow);
         m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
-        // TODO(social): m_itm.addObserver(CSearchCharacter)
+        m_itm.addObserver(m_iGDS.m_searchCharacter);
         // TODO(social): m_itm.addObserver(CFixedChatListWindow)
         m_itm.addObserver(m_iGDS.m_actionParamInput);
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
@@ -203,7 +203,7 @@ public sealed partial class GameMain
         m_iGDS.m_opening?.initialize();
         m_iGDS.m_displayedDressupNaviIds.initialize();
         m_iGDS.m_tips.initialize();
-        // TODO(social): SnsFriend.cleanup()
+        m_iGDS.m_snsFriend.cleanup();
         m_iGDS.m_loadEv.init();
         m_iGDS.m_autoGreeting.init();
         m_iGDS.serverErrorRetryDialogInit();

@@ -280,12 +280,23 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
                 StartAttack(gds);
                 break;
             case GameDataSet.TGTACT_MODE_PLSTATUS:
-                // TODO(social): for a selected player, clear the own inputs, face them and open CPopWindow
+                OpenPopWindow(gds);
                 break;
             case GameDataSet.TGTACT_MODE_TALK_NPC:
                 StartTalk(gds);
                 break;
         }
+    }
+
+    /// <summary>Acting on another player stops the own character, turns it to them and opens their window.</summary>
+    private void OpenPopWindow(GameDataSet gds)
+    {
+        if (m_dom?.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_PC } player)
+            return;
+        gds.resetInputMyCharacterControl();
+        gds.lookAtTarget(player, true);
+        gds.m_popWindow.SetTargetCharacterId(player.m_characterId);
+        gds.changeExclusiveLayer(gds.m_popWindow, GameDataSet.CTRLMODE_POPUPWINDOW, true, 0);
     }
 
     /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>

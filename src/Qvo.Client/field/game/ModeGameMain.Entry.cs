@@ -176,7 +176,9 @@ public sealed partial class ModeGameMain
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
         game.m_ViewSelectWindow.cleanup();
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
-        // TODO(social): fixed-phrase chat list, chat window, player search, pop-up window, chat mode, developer talk
+        // TODO(social): fixed-phrase chat list, chat window, chat mode, developer talk
+        game.m_searchCharacter.cleanup();
+        game.m_popWindow.cleanup();
         game.m_mapEscapeWindow.cleanup();
         game.m_operationNaviWindow.cleanup();
         // The HUD itself is initialised once the own character stands, below.

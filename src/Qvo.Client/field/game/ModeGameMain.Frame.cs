@@ -19,7 +19,7 @@ public sealed partial class ModeGameMain
         game.m_myLinkLine?.proceed();
         game.m_loadEv.proceed();
         game.m_autoGreeting.proceed();
-        // TODO(social): SnsFriend.proceed()
+        game.m_snsFriend.proceed();
         if (!game.m_progBar.isComplete())
             ProceedLoading(game);
         else

@@ -11,7 +11,7 @@ public sealed partial class ModeZoneInitialize
     {
         var game = m_iGDS;
         ProceedOpening(game);
-        // TODO(social): SnsFriend.proceed()
+        game.m_snsFriend.proceed();
         game.m_progBar.procceed((int)(game.m_oneFlameSpeed * 1000));
         ReportFirstDownloads(game);
         if (!game.m_loadEv.proceed())

@@ -31,11 +31,16 @@ public sealed partial class CPlayerStatusWindow
 
         const int EventCameraType = 2;
         const int EventCameraId = 5;
+        // The friend window applies to the chosen player, so the one whose status is shown is chosen first.
+        if (
+            InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects
+            && objects.getSelect() != target
+        )
+            objects.setSelect(GameDataSet.OBJECT_GROUP_PC, target.m_characterId, true);
         game.startEventCamera(EventCameraType, EventCameraId);
         var status = game.m_StatusShow;
         bool opened = id switch
         {
-            // TODO(social): Friend opens openApplyFriendWindow()
             PlayerStatusApproachItem.ApproachId.Present => game.openPresentWindow(status.nCharacterID, true),
             PlayerStatusApproachItem.ApproachId.Trade => game.openTradeWindow(
                 GameDataSet.OBJECT_GROUP_PC,
@@ -43,6 +48,7 @@ public sealed partial class CPlayerStatusWindow
                 status.stName,
                 status.GetNameId() ?? ""
             ),
+            PlayerStatusApproachItem.ApproachId.Friend => game.openApplyFriendWindow(),
             _ => false,
         };
         if (!opened)

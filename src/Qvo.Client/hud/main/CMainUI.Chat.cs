@@ -143,12 +143,17 @@ public sealed partial class CMainUI
         if (m_iGDS is not { } game)
             return;
         ActionLog?.addUserActionLog(UserActionLog.ActionType.CHAT_START, m_chatMode, 0, 0, "ChatStart");
-        // A guild or a partner must be chosen first, in windows that do not exist yet.
-        // TODO(social): GameDataSet.openGuildListWindow() for the guild mode, openFriendListWindow() for the tell mode
+        // A guild or a partner must be chosen first.
         if (m_chatMode == CHAT_MODE_GUILD && string.IsNullOrEmpty(game.m_guildChatGuildId))
+        {
+            game.openGuildListWindow(false);
             return;
+        }
         if (m_chatMode == CHAT_MODE_TELL && game.m_tellCharacterId < 1)
+        {
+            game.openFriendListWindow(false);
             return;
+        }
         setChatMode();
         game.m_MessageWindow.startFreeChat();
     }

@@ -10,6 +10,27 @@ public sealed partial class GameDataSet
     public readonly CFriendList m_snsFriendList = new();
     public readonly CFriendList m_mergeFriendList = new();
     public readonly CGuildList m_guildList = new();
+    public readonly CFriendListWindow m_friendListWindow = new();
+    public readonly CGuildListWindow m_guildListWindow = new();
+    public readonly SnsFriend m_snsFriend = new();
+    public readonly CSearchCharacter m_searchCharacter = new();
+    public readonly CPopWindow m_popWindow = new();
+
+    /// <summary>The own search profile, as the server last confirmed it.</summary>
+    public SearchCharResult m_MySearchInfo = new();
+
+    /// <param name="param">0 the search page, 1 the own profile.</param>
+    public bool openSearchCharacterWindow(int param) => OpenWindow(m_searchCharacter, param);
+
+    /// <param name="backBtn">Whether the list has a back button, as it has when the game menu opens it.</param>
+    public bool openFriendListWindow(bool backBtn = true) =>
+        OpenWindow(m_friendListWindow, backBtn ? CFriendListWindow.MODE_LIST : CFriendListWindow.MODE_LIST_WO_BACKBTN);
+
+    public bool openApplyFriendWindow() => OpenWindow(m_friendListWindow, CFriendListWindow.MODE_APPLY);
+
+    /// <param name="backBtn">Whether the list has a back button, as it has when the game menu opens it.</param>
+    public bool openGuildListWindow(bool backBtn = true) =>
+        OpenWindow(m_guildListWindow, backBtn ? CGuildListWindow.MODE_LIST : CGuildListWindow.MODE_LIST_WO_BACKBTN);
 
     /// <summary>The superseded list message is accepted and not read.</summary>
     public void renewFriendListFromByte(byte[] bytes, int length) { }
@@ -37,16 +58,33 @@ public sealed partial class GameDataSet
             ) == null
         )
             clearTellChatParam();
-        // TODO(social): m_friendListWindow.mergeFriendList(), then updateFriendList()
+        m_friendListWindow.mergeFriendList();
+        m_friendListWindow.updateFriendList();
     }
 
-    // TODO(social): renewFriendCommandFromByte (int8, int32) calls m_friendListWindow.recvFriendCommand; renewFriendMyPageURLFromByte (int32, text8, and a text8 or "" when no bytes are left) calls recvFriendMyPageURL
+    public void renewFriendCommandFromByte(byte[] bytes, int length)
+    {
+        var body = Body(bytes, length);
+        int command = body.readInt8();
+        int param = body.readInt32();
+        m_friendListWindow.recvFriendCommand(command, param);
+    }
+
+    public void renewFriendMyPageURLFromByte(byte[] bytes, int length)
+    {
+        var body = Body(bytes, length);
+        int targetCharacterId = body.readInt32();
+        string code = body.readString8();
+        string uidHash = body.leftSize() > 0 ? body.readString8() : "";
+        m_friendListWindow.recvFriendMyPageURL(targetCharacterId, code, uidHash);
+    }
 
     public void cleanupFriendList()
     {
         m_gameFriendList.cleanup();
         m_snsFriendList.cleanup();
         m_mergeFriendList.cleanup();
+        m_MySearchInfo = new SearchCharResult();
     }
 
     public void renewGuildListFromByte(byte[] bytes, int length)
@@ -66,7 +104,7 @@ public sealed partial class GameDataSet
                     + $" isInvitationAuth={guild.m_isInvitationAuth} isOfficial={guild.m_isOfficial} extParam={guild.m_extParam}"
             );
         }
-        // TODO(social): m_guildListWindow.updateGuildList()
+        m_guildListWindow.updateGuildList();
     }
 
     public void cleanupGuildList() => m_guildList.cleanup();

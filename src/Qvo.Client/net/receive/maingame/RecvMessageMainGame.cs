@@ -83,7 +83,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         m_recv2 = new()
         {
             [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
-            // TODO(growth): skills and notices; TODO(social): friends and guild
+            // TODO(growth): skills and notices
         };
         m_recv5 = new()
         {
@@ -103,6 +103,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddMapReceivers();
         AddChatReceivers();
         AddGestureReceivers();
+        AddFriendReceivers();
         AddNoticeReceivers();
         AddSkillReceivers();
         AddGrowthReceivers();
