@@ -47,8 +47,6 @@ public sealed partial class CFriendListWindow
     private const int CommandHeight = 228;
     private const int CommandY = 110;
     private const int NoButton = -1;
-    private const int ScrollLines = 5;
-    private const int FastestScroll = 300;
 
     private static readonly int[] s_cancelMessages =
     [
@@ -110,43 +108,21 @@ public sealed partial class CFriendListWindow
         if (m_FriendList is not { } list)
             return false;
 
-        if (!m_listMenuDialog.IsOpen())
+        switch (list.ListKeys(keys, m_listMenuDialog, Merged.getListSize() > 0, out int index))
         {
-            list.enable = true;
-            if (list.IsCloseButtonPushed() || keys.oneCheckKey(wrap.Display.KEY_SOFT1))
-            {
-                m_returnMenu = false;
+            case FriendListMenuList.KeyResult.Close:
+                m_returnMenu = m_listMenuDialog.IsOpen() && m_returnMenu;
                 return false;
-            }
-            if (list.IsReturnButtonPushed())
-            {
+            case FriendListMenuList.KeyResult.Back:
                 m_returnMenu = true;
                 return false;
-            }
-            if (Merged.getListSize() > 0 && list.GetDecideItem() >= 0)
-            {
-                m_cursorListIndex = list.GetDecideItem();
-                list.ClearDecideItem();
-                list.enable = false;
+            case FriendListMenuList.KeyResult.OpenMenu:
+                m_cursorListIndex = index;
                 OpenMenu();
-            }
-            return true;
-        }
-
-        list.enable = false;
-        if (keys.oneCheckKey(wrap.Display.KEY_SOFT1))
-        {
-            m_listMenuDialog.Close();
-            return true;
-        }
-        if (keys.oneCheckKey(wrap.Display.KEY_SOFT2))
-            return false;
-        m_listMenuDialog.KeyInput(keys);
-        if (!m_listMenuDialog.IsOpen())
-        {
-            int choice = m_listMenuDialog.GetSelectIndex();
-            if (choice >= 0 && choice < m_menuList.Length)
-                RunMenuEntry(m_menuList[choice]);
+                break;
+            case FriendListMenuList.KeyResult.MenuChosen when index >= 0 && index < m_menuList.Length:
+                RunMenuEntry(m_menuList[index]);
+                break;
         }
         return m_bOpenFlag;
     }
@@ -523,14 +499,7 @@ public sealed partial class CFriendListWindow
             return m_bOpenFlag = false;
         }
 
-        if (m_FriendList is { } list)
-        {
-            if (list.IsUpButtonPushed())
-                list.speedSet(Math.Clamp(-ScrollLines * list.lineGet(), -FastestScroll, FastestScroll));
-            if (list.IsDownButtonPushed())
-                list.speedSet(Math.Clamp(ScrollLines * list.lineGet(), -FastestScroll, FastestScroll));
-            list.Run();
-        }
+        m_FriendList?.ScrollAndRun();
         if (m_mode == MODE_LIST)
             CloseMenuOfLostFriend();
         return m_bOpenFlag;

@@ -53,7 +53,6 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
     private const int ChatActionGroup = 0x20100400;
     private const int ChatActionTell = 4;
     private const int ChatActionFixed = 17;
-    private const int WindowLowered = 5;
 
     public GameDataSet? m_iGDS;
     public DrawObjectManager? m_dom;
@@ -180,18 +179,8 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
 
     private void PlaceBase()
     {
-        if (m_BaseObj is not { } baseObj)
-            return;
-        float scale =
-            !ResolutionSetting.RotateONOFFCheck() || ResolutionSetting.RotateScreenNormal()
-                ? 1
-                : ResolutionSetting.ROTATE_SCALE_DEF;
-        baseObj.setScale(scale, scale);
-        int lowered = ResolutionSetting.RotateONOFFCheck() ? WindowLowered : 0;
-        baseObj.setPosition(
-            LayoutObject.getCenterPositionX((int)(WINDOW_WIDTH * scale), true),
-            LayoutObject.getCenterPositionY((int)(WINDOW_HEIGHT * scale), true) + lowered
-        );
+        if (m_BaseObj is { } baseObj)
+            FriendListMenuList.PlaceWindow(baseObj);
     }
 
     public void rotateSetting() => PlaceBase();

@@ -163,6 +163,78 @@ public class FriendListMenuList : MenuListBaseAnim
 
     public override void release() => m_WinBase.releaseWithChild();
 
+    /// <summary>What the keys of a list window with a menu for each row came to.</summary>
+    public enum KeyResult
+    {
+        Stay,
+        Close,
+        Back,
+        OpenMenu,
+        MenuChosen,
+    }
+
+    /// <summary>
+    /// The keys of a list window: close and back, a decided row that opens its menu, and the menu's own keys and
+    /// choice. The index is the decided row or the chosen entry.
+    /// </summary>
+    public KeyResult ListKeys(MultiKeyInput keys, UI_MessageDialog menu, bool hasRows, out int index)
+    {
+        index = NoItem;
+        if (!menu.IsOpen())
+        {
+            enable = true;
+            if (IsCloseButtonPushed() || keys.oneCheckKey(wrap.Display.KEY_SOFT1))
+                return KeyResult.Close;
+            if (IsReturnButtonPushed())
+                return KeyResult.Back;
+            if (!hasRows || GetDecideItem() < 0)
+                return KeyResult.Stay;
+            index = GetDecideItem();
+            ClearDecideItem();
+            enable = false;
+            return KeyResult.OpenMenu;
+        }
+
+        enable = false;
+        if (keys.oneCheckKey(wrap.Display.KEY_SOFT1))
+        {
+            menu.Close();
+            return KeyResult.Stay;
+        }
+        if (keys.oneCheckKey(wrap.Display.KEY_SOFT2))
+            return KeyResult.Close;
+        menu.KeyInput(keys);
+        if (menu.IsOpen())
+            return KeyResult.Stay;
+        index = menu.GetSelectIndex();
+        return KeyResult.MenuChosen;
+    }
+
+    /// <summary>The arrows scroll five lines at a time; then the list runs its touch scrolling.</summary>
+    public void ScrollAndRun()
+    {
+        const int Lines = 5;
+        const int Fastest = 300;
+        if (IsUpButtonPushed())
+            speedSet(Math.Clamp(-Lines * lineGet(), -Fastest, Fastest));
+        if (IsDownButtonPushed())
+            speedSet(Math.Clamp(Lines * lineGet(), -Fastest, Fastest));
+        Run();
+    }
+
+    /// <summary>Centres a list window, smaller while the game lies down when the screen may turn.</summary>
+    public static void PlaceWindow(LayoutObject baseObj)
+    {
+        const int Lowered = 5;
+        bool rotates = ResolutionSetting.RotateONOFFCheck();
+        float scale = !rotates || ResolutionSetting.RotateScreenNormal() ? 1 : ResolutionSetting.ROTATE_SCALE_DEF;
+        baseObj.setScale(scale, scale);
+        baseObj.setPosition(
+            LayoutObject.getCenterPositionX((int)(WindowWidth * scale), true),
+            LayoutObject.getCenterPositionY((int)(WindowHeight * scale), true) + (rotates ? Lowered : 0)
+        );
+    }
+
     private GuiButton? Find(string name) => m_buttons.Find(button => button.name == name);
 
     private bool Pushed(string name)

@@ -39,9 +39,6 @@ public sealed class CGuildListWindow : IExclusiveLayer
     private const int CommandWidth = 300;
     private const int CommandHeight = 228;
     private const int CommandY = 110;
-    private const int WindowLowered = 5;
-    private const int ScrollLines = 5;
-    private const int FastestScroll = 300;
 
     public GameDataSet? m_iGDS;
     public SendMessage? m_sm;
@@ -111,18 +108,8 @@ public sealed class CGuildListWindow : IExclusiveLayer
 
     private void PlaceBase()
     {
-        if (m_BaseObj is not { } baseObj)
-            return;
-        float scale =
-            !ResolutionSetting.RotateONOFFCheck() || ResolutionSetting.RotateScreenNormal()
-                ? 1
-                : ResolutionSetting.ROTATE_SCALE_DEF;
-        baseObj.setScale(scale, scale);
-        int lowered = ResolutionSetting.RotateONOFFCheck() ? WindowLowered : 0;
-        baseObj.setPosition(
-            LayoutObject.getCenterPositionX((int)(WINDOW_WIDTH * scale), true),
-            LayoutObject.getCenterPositionY((int)(WINDOW_HEIGHT * scale), true) + lowered
-        );
+        if (m_BaseObj is { } baseObj)
+            FriendListMenuList.PlaceWindow(baseObj);
     }
 
     public void rotateSetting() => PlaceBase();
@@ -170,43 +157,21 @@ public sealed class CGuildListWindow : IExclusiveLayer
         if (m_mode != MODE_LIST)
             return true;
 
-        if (!m_listMenuDialog.IsOpen())
+        switch (list.ListKeys(keys, m_listMenuDialog, Guilds.getListSize() > 0, out int index))
         {
-            list.enable = true;
-            if (list.IsCloseButtonPushed() || keys.oneCheckKey(wrap.Display.KEY_SOFT1))
-            {
-                m_returnMenu = false;
+            case FriendListMenuList.KeyResult.Close:
+                m_returnMenu = m_listMenuDialog.IsOpen() && m_returnMenu;
                 return false;
-            }
-            if (list.IsReturnButtonPushed())
-            {
+            case FriendListMenuList.KeyResult.Back:
                 m_returnMenu = true;
                 return false;
-            }
-            if (Guilds.getListSize() > 0 && list.GetDecideItem() >= 0)
-            {
-                m_cursorListIndex = list.GetDecideItem();
-                list.ClearDecideItem();
-                list.enable = false;
+            case FriendListMenuList.KeyResult.OpenMenu:
+                m_cursorListIndex = index;
                 OpenMenu();
-            }
-            return true;
-        }
-
-        list.enable = false;
-        if (keys.oneCheckKey(wrap.Display.KEY_SOFT1))
-        {
-            m_listMenuDialog.Close();
-            return true;
-        }
-        if (keys.oneCheckKey(wrap.Display.KEY_SOFT2))
-            return false;
-        m_listMenuDialog.KeyInput(keys);
-        if (!m_listMenuDialog.IsOpen())
-        {
-            int choice = m_listMenuDialog.GetSelectIndex();
-            if (choice >= 0 && choice < m_menuList.Length)
-                RunMenuEntry(m_menuList[choice]);
+                break;
+            case FriendListMenuList.KeyResult.MenuChosen when index >= 0 && index < m_menuList.Length:
+                RunMenuEntry(m_menuList[index]);
+                break;
         }
         return m_bOpenFlag;
     }
@@ -327,14 +292,7 @@ public sealed class CGuildListWindow : IExclusiveLayer
     {
         if (!m_bOpenFlag)
             return false;
-        if (m_GuildList is { } list)
-        {
-            if (list.IsUpButtonPushed())
-                list.speedSet(Math.Clamp(-ScrollLines * list.lineGet(), -FastestScroll, FastestScroll));
-            if (list.IsDownButtonPushed())
-                list.speedSet(Math.Clamp(ScrollLines * list.lineGet(), -FastestScroll, FastestScroll));
-            list.Run();
-        }
+        m_GuildList?.ScrollAndRun();
         if (m_mode == MODE_LIST)
             CloseMenuOfLostGuild();
         return m_bOpenFlag;
