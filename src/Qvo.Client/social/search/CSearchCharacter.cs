@@ -182,7 +182,7 @@ public sealed partial class CSearchCharacter : IExclusiveLayer, IRecvMessageObse
         m_stCharaFlagString = Array.ConvertAll(s_wishLabels, Util.getGameMessage);
         m_stClassFlag =
         [
-            Util.getGameMessage(Msg.SearchAnyClass),
+            Util.getGameMessage(Msg.BookFilterAll),
             .. s_listedClasses.Select(classId => GameDataSet.getClassName(classId, true)),
         ];
         m_SearchSet = new SearchCharResult();
