@@ -6,6 +6,9 @@ public sealed partial class GameDataSet
     public readonly CPlayerStatusWindow m_PlayerStatusWindow = new();
     public readonly CDegreeWindow m_degreeWindow = new();
     public readonly CCollectionWindow m_collectionWindow = new();
+
+    /// <summary>The pictures of collection items, downloaded once a run.</summary>
+    public readonly CollectionItemImage m_collectionItemImage = new();
     private StatAllocationExclusiveLayer? m_statAllocationLayer;
 
     public StatAllocationExclusiveLayer m_statAllocateExclusiveLayer => m_statAllocationLayer ??= new(this);
