@@ -24,6 +24,7 @@ internal static class Features
         yield return new Items.ItemFeature();
         // After the fight and the bag, so that a fallen boss's result sees what it dropped.
         yield return new Bosses.BossFeature();
+        yield return new Bosses.WarFeature();
         yield return new Shops.ShopFeature();
         yield return new Keeping.KeepingFeature();
         yield return new Support.SupportFeature();

@@ -8,6 +8,8 @@ public sealed class BossRules
 {
     public List<Boss> Bosses { get; set; } = [];
 
+    public List<War> Wars { get; set; } = [];
+
     public static BossRules Load(string? contentFolder)
     {
         string path = Path.Combine(contentFolder ?? "", "server", "world", "bosses.yaml");
@@ -26,5 +28,20 @@ public sealed class BossRules
         public int Limit { get; set; } = 180;
         public string Dialog { get; set; } = "";
         public string Appearance { get; set; } = "";
+    }
+
+    /// <summary>A defensive war: called in a zone, joined for a while, then won by felling enough of its monsters.</summary>
+    public sealed class War
+    {
+        public int Zone { get; set; }
+        public int Every { get; set; } = 1200;
+        public int Join { get; set; } = 60;
+        public int Limit { get; set; } = 180;
+
+        /// <summary>The monsters whose felling holds the line, and how many the joined must fell together.</summary>
+        public int Kind { get; set; }
+        public int Target { get; set; } = 6;
+        public string Message { get; set; } = "";
+        public string Dialog { get; set; } = "";
     }
 }

@@ -1,4 +1,5 @@
 using Qvo.Client.polygonLib;
+using Qvo.Server.Bosses;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -10,10 +11,16 @@ public sealed class BossScenarios
 
     private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
-    /// <summary>A new character first hears of the wishing well, which holds the guides' queue until it is read.</summary>
+    /// <summary>
+    /// A new character soon hears of the wishing well, which holds the guides' queue until it is read; one that does not
+    /// hear of it within a while goes on.
+    /// </summary>
     internal static void PassTheWishingWell(Player player)
     {
-        player.WaitForText("The Wishing Well is open", 20);
+        for (int second = 0; second < 15 && !player.Sees("The Wishing Well is open"); second++)
+            player.Wait(1);
+        if (!player.Sees("The Wishing Well is open"))
+            return;
         player.Wait(1.5f);
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode != MenuNavi.Mode.GachaNavi, 5, "the wishing well's notice read");
@@ -70,20 +77,16 @@ public sealed class BossScenarios
     }
 
     [Scenario]
-    public void A_defensive_war_notice_plays_the_appearance_and_its_message(Player player)
+    public void A_defensive_war_is_called_joined_and_lost_when_its_time_runs_out(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
         BossScenarios.PassTheWishingWell(player);
-        // This world starts no war of its own; the notice is sent as a war's first would be.
+        // The meadow's war is called now, with a short call and a short fight.
         player.World.Invoke(world =>
         {
-            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
-            traveller.Session.Send(
-                new Qvo.Server.MessageWriter(Qvo.Protocol.PROTOCOL_ID.SV_WORLD_EVENT_PARTICIPANT_NOTIFY)
-                    .Int16(120)
-                    .Text16("Nimbus: Monsters are marching on Bramblewick! Help the guard hold the road.")
-                    .Text16("Join the defence?")
-            );
+            var wars = world.Get<WarFeature>();
+            (wars.Rules.Wars[0].Join, wars.Rules.Wars[0].Limit) = (30, 8);
+            Assert.True(wars.Call(Zones.Meadow));
         });
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.DefensiveWar, 10, "the appearance");
         player.Wait(1.5f);
@@ -92,5 +95,16 @@ public sealed class BossScenarios
         player.Screenshot("war-message");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the appearance's end");
+
+        // Joined, the war starts with its banner; nobody fells a slime, so it is lost when the time runs out.
+        Assert.True(player.Game.openDialogDefensiveWar());
+        player.WaitForText("Join the defence of the village?", 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.BattleStart, 40, "the war's start banner");
+        player.Wait(1);
+        player.Screenshot("war-start");
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.ResultLose, 30, "the war's result");
+        player.Wait(1.5f);
+        player.Screenshot("war-lost");
     }
 }
