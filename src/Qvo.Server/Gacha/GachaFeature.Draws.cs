@@ -51,9 +51,10 @@ public sealed partial class GachaFeature
         var traveller = bag.Traveller;
         var session = traveller.Session;
         var ask = new Ask(kind, id, transaction);
-        if (!SeenBy(session).Transactions.Add(transaction))
+        if (!IsNew(session, transaction))
         {
             Refuse(session, ask, SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, Played);
+            session.Send(Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, Played, transaction));
             return;
         }
         var lottery = Rules.Find(id);
@@ -206,7 +207,7 @@ public sealed partial class GachaFeature
             bonusId,
             out var prize
         );
-        if (!SeenBy(session).Transactions.Add("bonus " + transaction) && result == Ok)
+        if (!IsNew(session, "bonus " + transaction) && result == Ok)
             result = Played;
         if (result != Ok || prize == null)
         {

@@ -62,6 +62,18 @@ public sealed partial class GachaFeature : Feature
 
     private static Seen SeenBy(Session session) => session.Find<Seen>() ?? session.Attach(new Seen());
 
+    /// <summary>So many transactions are remembered; the client never repeats an older one.</summary>
+    private const int RememberedTransactions = 256;
+
+    /// <summary>False for a transaction that the session has sent before.</summary>
+    private static bool IsNew(Session session, string transaction)
+    {
+        var seen = SeenBy(session).Transactions;
+        if (seen.Count >= RememberedTransactions && !seen.Contains(transaction))
+            seen.Clear();
+        return seen.Add(transaction);
+    }
+
     protected internal override void Start()
     {
         Rules = GachaRules.Load(World.Options.ContentFolder, Items.Rules);

@@ -3,41 +3,15 @@ using Kivi;
 namespace Qvo.Client.qvoGacha;
 
 /// <summary>After a wish: the stars it won, until the player taps them away; without stars it goes straight on.</summary>
-public sealed class DressUpGachaPlayResultProductionControl : DressUpGachaBaseControl
+public sealed class DressUpGachaPlayResultProductionControl : GachaMaskedViewControl
 {
-    public GachaBGFrameControl? m_bgFrameH;
-    public GachaBGFrameControl? m_bgFrameV;
     public Template? m_starTemplate;
     public GachaGetStarControl.StarType m_starType = GachaGetStarControl.StarType.SILVER_STAR1;
     public bool m_completeSilverStar;
-    public bool m_masked;
     public SceneObject? m_getStar;
     public Handler? m_onFinshed;
 
-    /// <summary>Above the shop, which stands at 100 over the UI root.</summary>
-    private const int OverShopDepth = 300;
-
     protected override string EnableMessage => "OnEnableDressUpGachaPlayResultProductionControl";
-
-    protected override void OnEnable()
-    {
-        if (!m_masked)
-        {
-            m_bgFrameH.OrNull()?.AddDispMask();
-            m_bgFrameV.OrNull()?.AddDispMask();
-            m_masked = true;
-        }
-        base.OnEnable();
-    }
-
-    protected override void OnDisable()
-    {
-        if (!m_masked)
-            return;
-        m_bgFrameH.OrNull()?.ReleaseDispMask();
-        m_bgFrameV.OrNull()?.ReleaseDispMask();
-        m_masked = false;
-    }
 
     public void Init(int silverStarNum, int goldStarNum, bool completeSilverStar, Behaviour script, string methodName)
     {

@@ -1,0 +1,142 @@
+using Qvo.Client.qvoGacha;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests.gacha;
+
+public sealed class GachaRecordTests
+{
+    private static ItemGachaDataSet Record(int price, params (int Amount, int Discount)[] offers) =>
+        new()
+        {
+            m_price = price,
+            m_bulkBuyDataList =
+                offers.Length == 0
+                    ? null
+                    :
+                    [
+                        .. offers.Select(offer => new ItemGachaDataSet.BulkBuyData
+                        {
+                            m_amount = offer.Amount,
+                            m_discountPrice = offer.Discount,
+                        }),
+                    ],
+        };
+
+    [Theory]
+    [InlineData(100, 0, 0, 10, 1000)]
+    [InlineData(300, 11, 100, 11, 3200)]
+    [InlineData(300, 0, 50, 10, 3000)]
+    public void The_bulk_offer_is_the_first_with_plays_and_ten_full_prices_without_one(
+        int price,
+        int amount,
+        int discount,
+        int count,
+        int bulkPrice
+    )
+    {
+        var record = amount == 0 && discount == 0 ? Record(price) : Record(price, (amount, discount));
+        Assert.Equal(count, record.getBulkCount());
+        Assert.Equal(bulkPrice, record.getBulkPrice());
+    }
+
+    [Fact]
+    public void A_preview_entry_reads_its_character_and_keeps_the_empty_line_after_its_title()
+    {
+        var entry = new ItemGachaDataSet.AppExtData
+        {
+            m_dataText = "s:1 face:2\ti:100 x:9 i:200 hair:oops",
+            m_description = "Festival\r\nday",
+        };
+        entry.analyze(false);
+
+        Assert.Equal(1, entry.getModelType());
+        Assert.Equal(2, entry.getFaceNo());
+        Assert.Equal([100, 200], entry.getPayItemIdList()!);
+        Assert.Null(entry.getTransformPayItemIdList());
+        Assert.Equal("Festival", entry.getTitle());
+        Assert.Equal("\nday", entry.getDesc2());
+    }
+
+    [Fact]
+    public void A_lottery_without_the_ticket_id_offers_bulk_and_the_rare_lottery_is_named_by_its_id()
+    {
+        Assert.True(new ItemGachaDataSet { m_gachaId = "101" }.isEnablePlayModeBulk());
+        Assert.False(new ItemGachaDataSet { m_gachaId = ItemGachaManager.FreeTicketLottery }.isEnablePlayModeBulk());
+        Assert.True(new ItemGachaDataSet { m_gachaId = ItemGachaManager.FreeTicketRareLottery }.isRareLottery());
+    }
+
+    [Fact]
+    public void A_play_completes_the_stars_when_silver_reaches_ten_or_gold_rises()
+    {
+        ItemGachaDataSet.PlayResultData Result(int silverBefore, int silver, int goldBefore, int gold) =>
+            new()
+            {
+                m_prevSliverStarNum = silverBefore,
+                m_prevGoldStarNum = goldBefore,
+                m_userData = new() { m_silverStarNum = silver, m_goldStarNum = gold },
+            };
+
+        Assert.True(Result(9, 10, 0, 0).isCompleteStar());
+        Assert.False(Result(10, 11, 0, 0).isCompleteStar());
+        Assert.True(Result(3, 3, 1, 2).isCompleteStar());
+        Assert.Equal(2, Result(3, 5, 0, 0).getNewSilverStarNum());
+    }
+
+    [Fact]
+    public void A_badge_notice_that_stops_early_leaves_the_rest_empty()
+    {
+        var body = new BinaryAdapter([
+            3,
+            (byte)'1',
+            (byte)'0',
+            (byte)'1',
+            0,
+            0,
+            0,
+            0,
+            0,
+            0,
+            0,
+            2,
+            0,
+            0,
+            0,
+            5,
+            0,
+            0,
+            0,
+            0,
+        ]);
+        var badges = new ItemGachaBadgeInfo { m_minimumNeedGachaPoint = 7 };
+
+        badges.SaveItemGachaBadgeInfo(body);
+
+        // Without the game state the notice is not taken at all.
+        Assert.Equal(7, badges.m_minimumNeedGachaPoint);
+        Assert.Equal("", (string)badges.m_freePlayGachaId);
+    }
+
+    [Fact]
+    public void Trying_a_prize_on_replaces_the_one_at_its_point_and_taking_it_off_brings_back_the_base()
+    {
+        static ItemDataSet Piece(int id, int point) =>
+            new()
+            {
+                nPayItemId = id,
+                nSrcEquipPointBit = ItemDataSet.convEquipPointBit(point),
+                nCategory = 1,
+            };
+        var hat = Piece(1, 3);
+        var keeper = new EquipCharacter();
+        keeper.setBaseEquip(0, null, [hat, Piece(2, 4)], null);
+
+        Assert.Null(keeper.setEquip(Piece(10, 3), makeInfo: true));
+        Assert.Equal(10, keeper.setEquip(Piece(11, 3), makeInfo: true)!.nPayItemId);
+        Assert.Equal([11], keeper.getAddEquipItemList()!.Select(item => item.nPayItemId));
+
+        Assert.True(keeper.removeEquip(Piece(11, 3), makeInfo: true));
+        Assert.Null(keeper.getAddEquipItemList());
+        Assert.Contains(hat, keeper.m_equipItemList);
+    }
+}

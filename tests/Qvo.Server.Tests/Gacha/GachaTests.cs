@@ -1,0 +1,173 @@
+using Qvo.Server.Delivery;
+using Qvo.Server.Gacha;
+using Qvo.Server.Points;
+
+namespace Qvo.Server.Tests.Gacha;
+
+public sealed class GachaTests : IDisposable
+{
+    private const int Dressup = 0;
+    private const int OneWish = 1;
+    private const int BulkWish = 2;
+    private const int FirstFreeWish = 4;
+    private const int StartPoints = 200;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-gacha-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer player;
+    private readonly int characterId;
+    private int transaction;
+
+    public GachaTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        characterId = player.MakeCharacter("Wren");
+        player.QuickLogIn(characterId);
+        player.AskOnMap();
+        player.Expect(SV_ONMAP_BLOCK_END);
+        player.DiscardWaiting();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
+
+    private int Points => Read(w => w.Get<PointsFeature>().Store.Of(player.Session.Account.Id, StartPoints));
+
+    private int Parcels => Read(w => w.Get<DeliveryFeature>().Waiting(characterId).Count);
+
+    private GachaStore.Standing Standing(string lottery) =>
+        Read(w => w.Get<GachaFeature>().Store.StandingOf(characterId, lottery));
+
+    /// <summary>Asks for a wish and answers the result of its acknowledgement and of its full answer.</summary>
+    private (int Answer, int Response) Wish(string lottery, int mode, int count, string? id = null)
+    {
+        player.DiscardWaiting();
+        id ??= "t" + ++transaction;
+        player.Send(
+            new MessageWriter(CL_ITEM_GACHA_PLAY_REQUEST)
+                .Int32(0)
+                .Int32(Dressup)
+                .Text(lottery)
+                .Int32(mode)
+                .Int32(count)
+                .Text(id)
+                .Int32(0)
+                .Int32(0)
+        );
+        return (
+            Result(player.Expect(SV_ITEM_GACHA_PLAY_REQUEST_ANSWER)),
+            Result(player.Expect(SV_ITEM_GACHA_PLAY_RESPONSE))
+        );
+    }
+
+    private static int Result(MessageReader answer)
+    {
+        answer.Int32();
+        answer.Int8();
+        return answer.Int32();
+    }
+
+    [Fact]
+    public void A_wish_takes_its_price_and_puts_its_prize_in_the_delivery_box_in_one_change()
+    {
+        int parcels = Parcels;
+        Assert.Equal(StartPoints, Points);
+
+        Assert.Equal((0, 0), Wish("101", OneWish, 1));
+
+        Assert.Equal(StartPoints - 100, Points);
+        Assert.Equal(parcels + 1, Parcels);
+        var standing = Standing("101");
+        Assert.Equal(1, standing.Silver);
+        Assert.Single(standing.Collected);
+    }
+
+    [Fact]
+    public void Too_few_points_refuse_the_wish_and_change_nothing()
+    {
+        int parcels = Parcels;
+
+        // The premium well takes 300 of the 200 held; ten wishes of the standard one take 900.
+        Assert.Equal((GachaFeature.PointShort, GachaFeature.PointShort), Wish("102", OneWish, 1));
+        Assert.Equal((GachaFeature.PointShort, GachaFeature.PointShort), Wish("101", BulkWish, 10));
+
+        Assert.Equal(StartPoints, Points);
+        Assert.Equal(parcels, Parcels);
+        Assert.Equal(0, Standing("102").Silver);
+    }
+
+    [Fact]
+    public void The_first_free_wish_is_made_once_and_a_transaction_sent_twice_is_paid_once()
+    {
+        Assert.Equal((0, 0), Wish("101", FirstFreeWish, 1));
+        Assert.Equal((GachaFeature.Played, GachaFeature.Played), Wish("101", FirstFreeWish, 1));
+        Assert.Equal(StartPoints, Points);
+
+        Assert.Equal((0, 0), Wish("101", OneWish, 1, "same"));
+        Assert.Equal((GachaFeature.Played, GachaFeature.Played), Wish("101", OneWish, 1, "same"));
+        Assert.Equal(StartPoints - 100, Points);
+    }
+
+    [Theory]
+    [InlineData("nowhere", OneWish, 1, GachaFeature.Disabled)]
+    [InlineData("free_ticket_0", OneWish, 1, GachaFeature.Disabled)]
+    [InlineData("101", BulkWish, 3, GachaFeature.BadRequest)]
+    [InlineData("101", 7, 1, GachaFeature.GachaPointUnsupported)]
+    [InlineData("101", 99, 1, GachaFeature.BadRequest)]
+    public void A_wish_that_the_lottery_does_not_offer_is_refused(string lottery, int mode, int count, int result)
+    {
+        Assert.Equal((result, result), Wish(lottery, mode, count));
+        Assert.Equal(StartPoints, Points);
+    }
+
+    [Fact]
+    public void A_bonus_takes_ten_silver_stars_and_is_refused_without_them()
+    {
+        void Ask(string prize)
+        {
+            player.DiscardWaiting();
+            player.Send(
+                new MessageWriter(CL_ITEM_GACHA_BONUS_GET_ITEM_REQUEST)
+                    .Int32(0)
+                    .Int32(Dressup)
+                    .Text("101")
+                    .Text(prize)
+                    .Text("b" + ++transaction)
+                    .Int32(0)
+            );
+        }
+
+        Ask("1019");
+        Assert.Equal(GachaFeature.StarShort, Result(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER)));
+
+        world.Server.Invoke(w => w.Get<GachaFeature>().Store.Save(characterId, "101", new(12, 0, [], false)));
+        int parcels = Parcels;
+        // A drawn prize is no bonus.
+        Ask("1011");
+        Assert.Equal(GachaFeature.BadRequest, Result(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER)));
+        Ask("1019");
+        Assert.Equal(0, Result(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER)));
+        Assert.Equal(2, Standing("101").Silver);
+        Assert.Equal(parcels + 1, Parcels);
+    }
+
+    [Fact]
+    public void A_failed_first_wish_ends_the_tutorial_and_says_so()
+    {
+        world.Server.Invoke(w => w.Get<GachaFeature>().Store.SetTutorial(characterId, GachaFeature.TutorialPlayed));
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_GACHA_TUTORIAL_STATUS_RESPONSE).Int32(GachaFeature.TutorialError));
+
+        Assert.Equal(GachaFeature.TutorialNone, player.Expect(SV_GACHA_TUTORIAL_STATUS_NOTIFY).Int32());
+        Assert.Equal(
+            GachaFeature.TutorialNone,
+            Read(w => w.Get<GachaFeature>().Store.HolderOf(characterId, 0, 0, 0).Tutorial)
+        );
+    }
+}
