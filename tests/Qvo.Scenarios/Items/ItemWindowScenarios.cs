@@ -1,3 +1,4 @@
+using Kivi;
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
@@ -21,7 +22,6 @@ public sealed class ItemWindowScenarios
     private const int CircletModel = 20363;
     private const int HatModel = 11006;
     private const int HeadIndex = 4;
-    private const string WellNotice = "The Wishing Well is open!";
 
     private static CItemWindow Window(Player player) => player.Game.m_ItemWindow;
 
@@ -232,6 +232,29 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed screen");
     }
 
+    [Scenario]
+    public void The_key_driven_equipment_change_lists_the_points_held_and_a_point_s_items(Player player)
+    {
+        Enter(player, bag => bag(KnightsSword, 1));
+        var window = Window(player);
+        player.Game.openItemWindow(CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP);
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP,
+            5,
+            "the points"
+        );
+        player.Wait(1);
+        Assert.Equal("Right hand", window.m_menuData![0].m_name);
+        player.Screenshot("item-window-text-menu");
+        player.Press(Key.Return);
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the swords");
+        player.Wait(1);
+        Assert.Contains(window.m_menuData!, row => row.m_name == "Knight's Sword");
+        player.Screenshot("item-window-text-menu-list");
+        TapArea(player, window.equipParts_CloseBtn?.Area);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+    }
+
     private static void OpenHatPage(Player player, CItemWindow window)
     {
         player.Game.openTradeWindow();
@@ -315,13 +338,32 @@ public sealed class ItemWindowScenarios
         });
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.Wait(3);
-        // The notices of the entry hide the palette until a tap takes them away.
-        player.Wait(3);
-        for (int k = 0; k < 10 && player.Sees(WellNotice); k++)
+        // The wishing well's notice, when it comes, hides the palette until it is read.
+        for (int k = 0; k < 20; k++)
         {
-            player.Tap(WellNotice);
-            player.Wait(1);
+            if (player.Sees("The Wishing Well is open"))
+            {
+                BossScenarios.PassTheWishingWell(player);
+                break;
+            }
+            player.Wait(0.5f);
         }
+        // And the picture guide that may follow it closes by its cross on its last page.
+        for (int k = 0; k < 6; k++)
+        {
+            if (Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>() is { } guide)
+            {
+                player.Wait(1);
+                guide.OnClickNext();
+                guide.OnClickNext();
+                player.Wait(1);
+                player.Tap("SingleImageNavi/Window/Close");
+                player.Wait(1);
+                break;
+            }
+            player.Wait(0.5f);
+        }
+        player.Wait(1);
         player.Wait(1);
     }
 }

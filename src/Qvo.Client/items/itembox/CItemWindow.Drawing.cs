@@ -30,6 +30,17 @@ public sealed partial class CItemWindow
             itemConnectDialogDraw(g);
             GuiManager.popSetting(saved);
         }
+        if (
+            m_openParam
+            is not (
+                ITEM_WINDOW_NORMAL
+                or ITEM_WINDOW_SIMPLE_ITEM
+                or ITEM_WINDOW_COMPOSE_EQUIP
+                or ITEM_WINDOW_SEPARATE_EQUIP
+                or ITEM_WINDOW_DRESSUP
+            )
+        )
+            DrawTextMenu(g);
         if (m_dispMenu)
         {
             if (m_msInfoDialog.IsOpen())

@@ -22,12 +22,7 @@ public sealed partial class CItemWindow
             case ITEM_WINDOW_SEPARATE_EQUIP:
                 return DressUpScreens(keys);
         }
-        if (m_iGDS?.checkAndSet_SoftKey1(keys, 2) == true)
-        {
-            m_isReturnMenu = false;
-            return false;
-        }
-        return true;
+        return TextMenuKeys(keys);
     }
 
     /// <summary>The equipment (procEquip2) or dress-up (procDressUp) categories: a row opens its item list.</summary>

@@ -1,0 +1,168 @@
+namespace Qvo.Client.zrMobile;
+
+// The text menu of the key-driven equipment change: its frame, rows, cursor, scroll marks and status lines, and keys.
+public sealed partial class CItemWindow
+{
+    private const int TextMenuPriority = 5800;
+    private const int KeyDown = 0;
+    private const int KeyUp = 3;
+    private const int KeyToggleMenu = 10;
+    private const int KeySelect = 20;
+    private const int LabelBack = 2;
+    private const int LabelPop = 1;
+    private static readonly int CursorGreen = Graphics.getColorOfRGB(45, 140, 46);
+    private static readonly int Grey = Graphics.getColorOfRGB(128, 128, 128);
+    private static readonly int Thumb = Graphics.getColorOfRGB(128, 128, 255);
+
+    /// <summary>The text menu, with the bag's slots, the money and the elemental power below its rows.</summary>
+    private void DrawTextMenu(Graphics g)
+    {
+        if (m_iGDS is not { } game)
+            return;
+        const int a = Utilbz3d.FONT_TINY_HEIGHT;
+        var me = game.m_myStatus;
+        string[] status =
+        [
+            Util.getGameMessage(Msg.ItemWindowSlots)
+                .Replace("<NUMERATOR>", $"{game.m_itemUsedSlotNum}")
+                .Replace("<DENOMINATOR>", $"{game.m_itemSlotMax}"),
+            Util.getGameMessage(Msg.ItemWindowMoney).Replace("<VALUE>", $"{me.nMoney}"),
+            Util.getGameMessage(Msg.ItemWindowElemental).Replace("<VALUE>", $"{me.m_elementalPower}"),
+        ];
+        var font = Utilbz3d.FONT_TINY;
+        int width = Math.Max(font.WidthOf(m_stTitle), font.WidthOf("123456789012345678"));
+        var rows = m_menuData ?? [];
+        for (int k = 0; k < rows.Length; k++)
+        {
+            int rowWidth = font.WidthOf(rows[k].m_name) + font.WidthOf(rows[k].m_scrollTextStr ?? "");
+            if (rowWidth >= MENU_WINDOW_MAX_STR_SIZE_W)
+            {
+                width = MENU_WINDOW_MAX_STR_SIZE_W;
+                break;
+            }
+            width = Math.Max(width, rowWidth);
+        }
+        width = status.Aggregate(width, (most, line) => Math.Max(most, font.WidthOf(line)));
+        if (!m_dispMenu)
+            return;
+        int mark = rows.Length > m_dispNumMax ? font.WidthOf(Util.getGameMessage(Msg.ItemWindowMoreMark)) : 0;
+        width += mark;
+        m_mainDiag.SetXY(m_nBaseX, m_nBaseY);
+        m_mainDiag.SetSize(width + 8, rows.Length > 0 ? 8 * a + 4 * a + 16 : 4 * a + 16);
+        if (m_mainDiag.IsOpen())
+            m_mainDiag.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        int x0 = m_nBaseX + Utilbz3d.DISPLAY_COFS_X + 4;
+        int y0 = m_nBaseY + Utilbz3d.DISPLAY_COFS_Y + 4;
+        var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, TextMenuPriority, null);
+        GuiManager.setColor(White);
+        GuiManager.drawString(m_stTitle, x0, y0 + Utilbz3d.FONT_TINY_ASCENT, 1);
+        int y1 = y0 + a + 4;
+        int shown = m_dispNumMax * a;
+        if (mark > 0)
+        {
+            GuiManager.setColor(White);
+            GuiManager.drawRect(x0 + width - 5, y1, 4, shown - 1, 1);
+            GuiManager.setColor(Thumb);
+            int top = y1 + 1 + m_dispTopPos * (shown - 2) / rows.Length;
+            int bottom = y1 + 1 + (m_dispTopPos + m_dispNumMax) * (shown - 2) / rows.Length;
+            GuiManager.fillRect(m_nBaseX + Utilbz3d.DISPLAY_COFS_X + width, top, 3, bottom - top, 1);
+        }
+        for (int k = 0; k < m_dispNumMax && m_dispTopPos + k < rows.Length; k++)
+        {
+            int index = m_dispTopPos + k;
+            int y = y1 + k * a;
+            if (index == m_menuPos && !m_noSelect)
+            {
+                GuiManager.setColor(CursorGreen);
+                GuiManager.fillRect(x0, y, mark > 0 ? width - 5 : width, a, 1);
+            }
+            GuiManager.setColor(rows[index].m_enable ? White : Grey);
+            GuiManager.drawString(rows[index].m_name, x0, y + Utilbz3d.FONT_TINY_ASCENT, 2);
+        }
+        GuiManager.setColor(White);
+        for (int k = 0; k < status.Length; k++)
+            GuiManager.drawString(status[k], x0, y1 + Utilbz3d.FONT_TINY_ASCENT + 4 + (8 + k) * a, 2);
+        GuiManager.popSetting(saved);
+    }
+
+    /// <summary>The keys of the text menu: back, the screenshot key, moving the cursor and choosing a row.</summary>
+    private bool TextMenuKeys(MultiKeyInput keys)
+    {
+        var game = m_iGDS!;
+        if (m_menuStack.Count == 0)
+        {
+            if (game.checkAndSet_SoftKey1(keys, LabelBack))
+            {
+                m_isReturnMenu = false;
+                return false;
+            }
+        }
+        else
+        {
+            if (game.checkAndSet_SoftKey2(keys, LabelBack))
+            {
+                m_isReturnMenu = false;
+                return false;
+            }
+            if (game.checkAndSet_SoftKey1(keys, LabelPop))
+            {
+                makeWindow(MID_POP);
+                return true;
+            }
+        }
+        if (m_openParam == ITEM_WINDOW_SIMPLE_EQUIP && keys.oneCheckKey(KeyToggleMenu))
+            m_dispMenu = !m_dispMenu;
+        if (m_menuData is not { Length: > 0 } rows || !m_dispMenu)
+            return true;
+        if (keys.oneCheckKey(KeySelect) && m_menuPos is >= 0 && m_menuPos < rows.Length && rows[m_menuPos].m_enable)
+        {
+            ChooseRow(rows[m_menuPos]);
+            return m_bOpenFlag;
+        }
+        int step =
+            keys.repeatCheckKey(KeyDown) ? 1
+            : keys.repeatCheckKey(KeyUp) ? -1
+            : 0;
+        if (step == 0)
+            return true;
+        int next = m_noSelect ? (step > 0 ? m_dispTopPos + m_dispNumMax : m_dispTopPos - 1) : m_menuPos + step;
+        if (m_menuId == MID_CTG_ITEM_DETAILS)
+            next = Math.Clamp(next, 0, rows.Length - 1);
+        else if (next >= rows.Length)
+            next = 0;
+        else if (next < 0)
+            next = rows.Length - 1;
+        m_menuPos = next;
+        adjustDispTopPos();
+        onMenuChanged();
+        return true;
+    }
+
+    private void ChooseRow(MenuData row)
+    {
+        switch (row.m_category)
+        {
+            case REPAIR_CATEGORY:
+                m_intactMode = true;
+                // TODO(equipment): the repair window takes over here (GameDataSet.openRepairWindow)
+                return;
+            case DELIVERYBOX_CATEGORY:
+                m_iGDS?.openDeliveryBoxWindow();
+                return;
+        }
+        switch (row.m_execId)
+        {
+            case MID_CTG_DU_COMP_ITEM_SELECT:
+                m_targetItemSelIdx = m_menuPos;
+                makeWindow(MID_CTG_DU_COMP_ITEM_SELECT);
+                break;
+            case MID_CTG_ITEM_SELECT:
+                m_itemListIndexListSelIdx = m_menuPos;
+                makeWindow(MID_CTG_ITEM_SELECT);
+                break;
+            default:
+                makeWindow(row.m_execId);
+                break;
+        }
+    }
+}
