@@ -73,16 +73,16 @@ public sealed partial class CReinforceWindow
         if (!m_reinforceSetting.TryGetValue(material.nRareId, out var made))
             return NoSetting;
         if (baseItem is null || !m_reinforceSetting.TryGetValue(baseItem.nRareId, out var based))
-            return made.m_exp;
-        if (made.m_gainPart == RateUnit)
-            return made.m_exp;
-        int rates = made.m_expRate + based.m_expRate;
+            return made.m_materialExp;
+        if (made.m_gainRateDiffPart == RateUnit)
+            return made.m_materialExp;
+        int rates = made.m_materialExpRate + based.m_materialExpRate;
         // An integer quotient on purpose: nearly always 0, so that 3000 ten-thousandths carry over.
-        int q = rates == 0 ? 0 : based.m_expRate / rates;
-        long gain = made.m_exp + (long)(q + CarryOverBase) * material.nReinforceExp / RateUnit;
+        int q = rates == 0 ? 0 : based.m_materialExpRate / rates;
+        long gain = made.m_materialExp + (long)(q + CarryOverBase) * material.nReinforceExp / RateUnit;
         return baseItem.nSrcEquipPointBit == material.nSrcEquipPointBit
             ? Scaled(gain)
-            : Scaled(gain * made.m_gainPart / RateUnit);
+            : Scaled(gain * made.m_gainRateDiffPart / RateUnit);
     }
 
     public IMAGE_NO getRareImage(int rareId) =>

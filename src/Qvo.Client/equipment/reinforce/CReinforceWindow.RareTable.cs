@@ -11,7 +11,10 @@ public sealed partial class CReinforceWindow
 
     private const int UnknownRarity = -1;
 
-    private readonly Dictionary<int, (string Name, int ImageId)> m_rareTable = [];
+    private readonly Dictionary<int, RareDataSet> m_rareTable = [];
+
+    /// <summary>One rarity: its name, and the image id of its mark (-1 when the server's text was no number).</summary>
+    public sealed record RareDataSet(int m_rareId, string m_name, int m_imageId);
 
     /// <summary>Replaces the table: a count, then for each rarity its id, name and mark as decimal text.</summary>
     public void recvRareTableNotify(BinaryAdapter body)
@@ -36,11 +39,11 @@ public sealed partial class CReinforceWindow
                 imageId = UnknownRarity;
             }
             if (!body.HasOverrun)
-                m_rareTable[id] = (name, imageId);
+                m_rareTable[id] = new RareDataSet(id, name, imageId);
         }
     }
 
     /// <summary>The mark of a rarity; -1 when the rarity is unknown.</summary>
     public int getRareImageId(int rareId) =>
-        m_rareTable.TryGetValue(rareId, out var rarity) ? rarity.ImageId : UnknownRarity;
+        m_rareTable.TryGetValue(rareId, out var rarity) ? rarity.m_imageId : UnknownRarity;
 }

@@ -15,9 +15,9 @@ public sealed partial class CReinforceWindow
         int m_lvMax,
         int m_cost,
         int m_costRate,
-        int m_exp,
-        int m_expRate,
-        int m_gainPart
+        int m_materialExp,
+        int m_materialExpRate,
+        int m_gainRateDiffPart
     );
 
     /// <summary>One rarity's limit break: its levels, its cost, the items it takes and the item that helps it.</summary>
