@@ -1,6 +1,8 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
+using Qvo.Client.zrMobile;
 using Qvo.Server.Items;
+using Qvo.Server.Keeping;
 
 namespace Qvo.Scenarios;
 
@@ -61,6 +63,128 @@ public sealed class StorageScenarios
         player.Wait(1);
         player.Screenshot("storage-portrait");
         TapArea(player, Window(player).m_CloseButton?.Area);
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "the closed barn");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+    }
+
+    private static UI_ItemListDialog List(Player player) => Window(player).m_itemListDialog;
+
+    // Ticks the check box of the row that shows the item's name.
+    private static void TapBox(Player player, string name)
+    {
+        var list = List(player);
+        int row = Array.FindIndex(list.m_itemList!, item => item?.stName == name);
+        list.setSelectPos(row);
+        player.Step(2);
+        TapArea(player, list.m_listSlider!.Shown(0, row));
+    }
+
+    // The category page shows four rows; the fifth, all items, is brought into view as a drag of the list would.
+    private static void ChooseAllItems(Player player)
+    {
+        player.WaitUntil(() => Window(player).m_CategorySlider is not null, 10, "the category page");
+        var page = Window(player).m_CategorySlider!;
+        page.scrollSet(1);
+        player.Step(2);
+        TapArea(player, page.Shown(CStorageWindow.CATEGORY_ALL));
+        player.WaitUntil(() => List(player).m_itemList is { Length: > 0 }, 10, "the list of all items");
+        player.Wait(1);
+    }
+
+    private static void MoveTicked(Player player, string confirm, string done)
+    {
+        TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.WaitForText(confirm, 5);
+        player.Tap(confirm);
+        player.WaitForText("OK", 10);
+        player.Wait(0.5f);
+        player.Screenshot(done);
+        player.Tap("OK");
+        player.Wait(1);
+    }
+
+    [Scenario]
+    public void Ticked_items_are_stored_lying_and_taken_back_upright(Player player)
+    {
+        var hobb = NpcTalkScenarios.StandBeside(player, Hobb);
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            var items = world.Get<ItemFeature>();
+            items.Put(bag, StrawHat, 1);
+            items.Put(bag, CopperRing, 1);
+            items.Update(bag);
+        });
+        player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == CopperRing), 10, "the new things");
+        // The entry's notice of the dress-up lottery comes first: its pages, then its close button on the last.
+        SingleImageNaviControl? Notice() => Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
+        player.WaitUntil(() => Notice() != null, 10, "the entry's notice");
+        player.WaitUntil(
+            () => Notice()!.loadingMode == SingleImageNaviControl.ImageLoadingMode.Complete,
+            10,
+            "the notice's pictures"
+        );
+        Notice()!.OnClickNext();
+        Notice()!.OnClickNext();
+        player.Wait(0.8f);
+        player.Tap("SingleImageNavi/Window/Close");
+        player.WaitUntil(() => Notice() == null, 5, "the closed notice");
+        NpcTalkScenarios.TalkTo(player, hobb);
+        player.WaitForText("My barn's got room to spare.", 10);
+        for (int page = 0; page < 2; page++)
+        {
+            player.Wait(2);
+            player.Tap(new Vector2(400, 400));
+            player.Wait(0.5f);
+            player.Tap(new Vector2(400, 400));
+        }
+        player.Tap("My shelf");
+        player.WaitForText("Take out", 10);
+
+        player.Tap("Put in");
+        ChooseAllItems(player);
+        TapBox(player, "Straw Hat");
+        TapBox(player, "Copper Ring");
+        Assert.Equal(2, List(player).getSelectCheckCount());
+        player.Screenshot("storage");
+        MoveTicked(player, "Put in", "storage-stored");
+        player.WaitUntil(
+            () => !player.Game.BagItems.Any(item => item.nItemSrcId is StrawHat or CopperRing),
+            10,
+            "the bag without them"
+        );
+        Assert.Equal(
+            2,
+            player.World.Invoke(world =>
+                world
+                    .Get<KeepingFeature>()
+                    .Load(world.Sessions.LoggedIn.Single().Find<Bag>()!, Qvo.Server.Sync.ItemListKind.Storage)
+                    .Count
+            )
+        );
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        // Back from the list to the categories, and from them to the menu.
+        TapArea(player, List(player).m_CButton[1]?.Area);
+        player.WaitUntil(() => Window(player).m_CategorySlider is not null, 10, "the categories again");
+        player.Wait(1);
+        TapArea(player, Window(player).m_ReturnButton?.Area);
+        player.WaitForText("Take out", 10);
+        player.Tap("Take out");
+        ChooseAllItems(player);
+        TapBox(player, "Straw Hat");
+        TapBox(player, "Copper Ring");
+        player.Screenshot("storage-take-portrait");
+        MoveTicked(player, "Take out", "storage-taken-portrait");
+        player.WaitUntil(
+            () => player.Game.BagItems.Count(item => item.nItemSrcId is StrawHat or CopperRing) == 2,
+            10,
+            "both back in the bag"
+        );
+        TapArea(player, List(player).m_CButton[0]?.Area);
         player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "the closed barn");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
