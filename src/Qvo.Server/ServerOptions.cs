@@ -30,7 +30,7 @@ public sealed record ServerOptions
     /// <summary>Whether the world plays its scripted companions in the fields.</summary>
     public bool HasCompanions { get; init; } = true;
 
-    /// <summary>Whether a new character is led to its first, free wish at the lottery.</summary>
+    /// <summary>Whether a new character is led to its first, free wish at the lottery; without, it starts past it.</summary>
     public bool OffersFirstWish { get; init; } = true;
 
     /// <summary>Started after the world's own features.</summary>

@@ -104,12 +104,16 @@ public sealed partial class GachaFeature : Feature
     }
 
     private GachaStore.Holder HolderOf(Traveller traveller) =>
-        Store.HolderOf(
-            traveller.Character.Id,
-            Rules.Tutorial.Length > 0 && World.Options.OffersFirstWish ? TutorialStart : TutorialNone,
-            Rules.StartTickets,
-            traveller.Character.Level
-        );
+        Store.HolderOf(traveller.Character.Id, FirstTutorialState, Rules.StartTickets, traveller.Character.Level);
+
+    /// <summary>
+    /// Where a new character stands in the first wish: led to it, or, in a world that does not offer it, past it and
+    /// its notices, as one that has had it.
+    /// </summary>
+    private int FirstTutorialState =>
+        Rules.Tutorial.Length == 0 ? TutorialNone
+        : World.Options.OffersFirstWish ? TutorialStart
+        : TutorialFinished2;
 
     private void PayLevels(Traveller traveller)
     {
