@@ -22,8 +22,8 @@ public sealed class StorageScenarios
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
-    [Scenario]
-    public void The_barn_keeper_opens_the_shelf_with_its_categories_lying_and_upright(Player player)
+    /// <summary>Gives a hat and a ring, clears the entry's notice, talks to the barn keeper and opens the own shelf.</summary>
+    private static void OpenShelf(Player player)
     {
         var hobb = NpcTalkScenarios.StandBeside(player, Hobb);
         player.World.Invoke(world =>
@@ -35,6 +35,19 @@ public sealed class StorageScenarios
             items.Update(bag);
         });
         player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == CopperRing), 10, "the new things");
+        // The entry's notice of the dress-up lottery comes first: its pages, then its close button on the last.
+        SingleImageNaviControl? Notice() => Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
+        player.WaitUntil(() => Notice() != null, 10, "the entry's notice");
+        player.WaitUntil(
+            () => Notice()!.loadingMode == SingleImageNaviControl.ImageLoadingMode.Complete,
+            10,
+            "the notice's pictures"
+        );
+        Notice()!.OnClickNext();
+        Notice()!.OnClickNext();
+        player.Wait(0.8f);
+        player.Tap("SingleImageNavi/Window/Close");
+        player.WaitUntil(() => Notice() == null, 5, "the closed notice");
         NpcTalkScenarios.TalkTo(player, hobb);
         player.WaitForText("My barn's got room to spare.", 10);
         for (int page = 0; page < 2; page++)
@@ -46,6 +59,12 @@ public sealed class StorageScenarios
         }
         player.Tap("My shelf");
         player.WaitForText("Take out", 10);
+    }
+
+    [Scenario]
+    public void The_barn_keeper_opens_the_shelf_with_its_categories_lying_and_upright(Player player)
+    {
+        OpenShelf(player);
         player.Screenshot("storage-menu");
 
         player.Tap("Put in");
@@ -107,40 +126,7 @@ public sealed class StorageScenarios
     [Scenario]
     public void Ticked_items_are_stored_lying_and_taken_back_upright(Player player)
     {
-        var hobb = NpcTalkScenarios.StandBeside(player, Hobb);
-        player.World.Invoke(world =>
-        {
-            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
-            var items = world.Get<ItemFeature>();
-            items.Put(bag, StrawHat, 1);
-            items.Put(bag, CopperRing, 1);
-            items.Update(bag);
-        });
-        player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == CopperRing), 10, "the new things");
-        // The entry's notice of the dress-up lottery comes first: its pages, then its close button on the last.
-        SingleImageNaviControl? Notice() => Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
-        player.WaitUntil(() => Notice() != null, 10, "the entry's notice");
-        player.WaitUntil(
-            () => Notice()!.loadingMode == SingleImageNaviControl.ImageLoadingMode.Complete,
-            10,
-            "the notice's pictures"
-        );
-        Notice()!.OnClickNext();
-        Notice()!.OnClickNext();
-        player.Wait(0.8f);
-        player.Tap("SingleImageNavi/Window/Close");
-        player.WaitUntil(() => Notice() == null, 5, "the closed notice");
-        NpcTalkScenarios.TalkTo(player, hobb);
-        player.WaitForText("My barn's got room to spare.", 10);
-        for (int page = 0; page < 2; page++)
-        {
-            player.Wait(2);
-            player.Tap(new Vector2(400, 400));
-            player.Wait(0.5f);
-            player.Tap(new Vector2(400, 400));
-        }
-        player.Tap("My shelf");
-        player.WaitForText("Take out", 10);
+        OpenShelf(player);
 
         player.Tap("Put in");
         ChooseAllItems(player);
