@@ -160,8 +160,25 @@ public sealed class ItemWindowScenarios
         );
         Assert.Equal(StrawHat, window.m_selItemDataSetDressUpCompSP2?.nItemSrcId);
         WaitForFrame(player, window);
+        // The lower slot lists the dress-up pieces for the hat's place; the circlet's page puts it in the slot.
         TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPDOWN]);
+        player.WaitUntil(
+            () => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_LIST_M,
+            5,
+            "the pieces for the head"
+        );
+        player.Wait(1);
+        player.Screenshot("item-window-compose-pieces");
+        player.Tap("Festival Circlet");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_INFO_M, 5, "the circlet's page");
+        player.Wait(1);
+        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPOK]);
         player.WaitUntil(() => window.m_selItemDataSetDressUpCompSP1?.nItemSrcId == Circlet, 5, "the circlet chosen");
+        player.WaitUntil(
+            () => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_CONFIRM_SP,
+            5,
+            "the combining screen again"
+        );
         player.Wait(1);
         player.Screenshot("item-window-compose");
         TapButton(player, window.buttonOK);

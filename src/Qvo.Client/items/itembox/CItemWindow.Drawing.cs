@@ -104,6 +104,12 @@ public sealed partial class CItemWindow
             case MID_CATEGORY_EQUIP2 or MID_CATEGORY_DRESSUP:
                 drawEquip2(g);
                 break;
+            case >= MID_CTG_DU_COMP_ITEM_CATEGORY_B and <= MID_CTG_DU_COMP_ITEM_LIST_M:
+                compDraw(g);
+                break;
+            case MID_CTG_DU_COMP_ITEM_INFO_B or MID_CTG_DU_COMP_ITEM_INFO_M:
+                compInfoDraw(g);
+                break;
             case MID_CTG_BOOST_ITEM_SELECT:
                 if (m_itemCase == ITEMSCREEN_CASE_INFO)
                     itemInfoDraw(g);
@@ -522,6 +528,58 @@ public sealed partial class CItemWindow
             DrawPlatesA();
             DrawShopButton();
         }
+        priAdd(10);
+        DrawWindowButtons();
+    }
+
+    /// <summary>The category and partner lists of a compose slot.</summary>
+    public void compDraw(Graphics g)
+    {
+        priAdd();
+        if (m_itemSlider is { } list && m_menuData is { } rows)
+        {
+            bool items = m_menuId is MID_CTG_DU_COMP_ITEM_LIST_B or MID_CTG_DU_COMP_ITEM_LIST_M;
+            foreach (int row in ShownRows(list))
+            {
+                list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 20, 0, 250, 62, 0);
+                var item = items && !m_flagNoItem ? m_categoryItemList.ElementAtOrDefault(row) : null;
+                compCategoryIconDraw(row, items ? 0 : rows[row].m_category, -5, 0);
+                int colour = item is { } && !equipCheck(item) ? Red : White;
+                int x = 75;
+                if (item != null && rows[row].m_EquipFlag is 1 or 2)
+                {
+                    var mark = rows[row].m_EquipFlag == 2 ? IMAGE_NO.EQUIP_OTHER_MINIICON : IMAGE_NO.EQUIP_MINIICON;
+                    list.imageDraw(row, mark, 75, 10, 1);
+                    x = 76 + GuiImage.getW(mark);
+                }
+                list.buttonMsg(row, rows[row].m_name, colour, x, items ? 12 : 24, 1);
+            }
+            priAdd(30);
+            if (!m_iGDS!.m_enableFuseFree)
+                numFrameDraw(3, 103, 465);
+            if (rows.Length > 0)
+                list.drawArrowUD(0, 0, 10);
+        }
+        priAdd(10);
+        DrawWindowButtons();
+    }
+
+    /// <summary>One partner of a compose slot, with the OK that chooses it.</summary>
+    public void compInfoDraw(Graphics g)
+    {
+        priAdd(30);
+        if (m_categoryItemList.ElementAtOrDefault(m_selectItemNum) is { } item)
+        {
+            itemInfoDataDraw(g, item);
+            if (m_itemButton[ITEMBUTTON_TYPE_COMPOK] is { } ok)
+            {
+                ok.setEnable(true);
+                ok.imageDraw(IMAGE_NO.EQUIP_BUTTON_DECIDE, 0, 0, 0);
+            }
+        }
+        priAdd(10);
+        if (!m_iGDS!.m_enableFuseFree)
+            numFrameDraw(3, 103, 465);
         priAdd(10);
         DrawWindowButtons();
     }

@@ -188,6 +188,7 @@ public sealed partial class CItemWindow
             case MID_CTG_DU_SEP_ITEM_CONFIRM_SP:
                 if (buttonOK != null)
                     (buttonOK.hidden, buttonNG!.hidden) = (0, 0);
+                m_itemSlider?.delete();
                 m_menuData = [];
                 m_itemCase = ITEMSCREEN_CASE_CONF;
                 break;

@@ -448,6 +448,22 @@ public sealed partial class CItemWindow
                 return ComposeScreen(back);
             case MID_CTG_DU_SEP_ITEM_CONFIRM_SP:
                 return SeparateScreen(back);
+            case >= MID_CTG_DU_COMP_ITEM_CATEGORY_B and <= MID_CTG_DU_COMP_ITEM_LIST_M:
+                if (back)
+                {
+                    m_SlidePos?.posSet(m_itemCase, 0);
+                    makeWindow(MID_POP);
+                    return true;
+                }
+                return compPlay(m_menuId);
+            case MID_CTG_DU_COMP_ITEM_INFO_B:
+            case MID_CTG_DU_COMP_ITEM_INFO_M:
+                if (back)
+                {
+                    makeWindow(MID_POP);
+                    return true;
+                }
+                return compInfoPlay(m_menuId);
         }
         if (back)
             makeWindow(MID_POP);
@@ -510,34 +526,79 @@ public sealed partial class CItemWindow
         }
         // The slots: the upper chooses the armour, the lower the dress-up piece, each among what fits the other.
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPUP]))
-            PickForSlot(armourSlot: true);
+        {
+            if (m_selItemDataSetDressUpCompSP1 is { } piece2)
+            {
+                m_compCategory = compItemCategoryGet(piece2);
+                makeWindow(MID_CTG_DU_COMP_ITEM_LIST_B);
+            }
+            else
+                makeWindow(MID_CTG_DU_COMP_ITEM_CATEGORY_B);
+        }
         else if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPDOWN]))
-            PickForSlot(armourSlot: false);
+        {
+            if (m_selItemDataSetDressUpCompSP2 is { } armour2)
+            {
+                m_compCategory = compItemCategoryGet(armour2);
+                makeWindow(MID_CTG_DU_COMP_ITEM_LIST_M);
+            }
+            else
+                makeWindow(MID_CTG_DU_COMP_ITEM_CATEGORY_M);
+        }
         return true;
     }
 
-    /// <summary>
-    /// Fills the other slot with the first piece that fits: the composing lists of the slots are not built here, so
-    /// a tap on a slot takes the next candidate in the bag.
-    /// </summary>
-    private void PickForSlot(bool armourSlot)
-    {
-        var other = armourSlot ? m_selItemDataSetDressUpCompSP1 : m_selItemDataSetDressUpCompSP2;
-        var current = armourSlot ? m_selItemDataSetDressUpCompSP2 : m_selItemDataSetDressUpCompSP1;
-        var candidates = Bag.Where(item =>
-                item.isCategoryEquip()
-                && (armourSlot ? !item.isDressUpFlag() : item.isDressUpFlagComp() && !item.isDressUpFlagTarget())
-                && (other is null || (item.nSrcEquipPointBit & other.nSrcEquipPointBit) != 0)
+    /// <summary>The first composition category whose equip point the item has, else 0.</summary>
+    public int compItemCategoryGet(ItemDataSet item) =>
+        m_categoryList_comp
+            .FirstOrDefault(row =>
+                row.m_category != CategoryAllEquipment && (item.nSrcEquipPointBit & (1 << (row.m_category & 0xFF))) != 0
             )
-            .ToList();
-        if (candidates.Count == 0)
-            return;
-        int next = (candidates.FindIndex(item => item.lItemId == current?.lItemId) + 1) % candidates.Count;
-        if (armourSlot)
-            m_selItemDataSetDressUpCompSP2 = candidates[next];
-        else
-            m_selItemDataSetDressUpCompSP1 = candidates[next];
-        changeDispCharacterEquip(candidates[next]);
+            ?.m_category
+        ?? 0;
+
+    /// <summary>The category and item lists of a compose slot.</summary>
+    public bool compPlay(int menu)
+    {
+        if (m_itemSlider is not { } list || m_menuData is not { } rows)
+            return true;
+        int touched = list.touchCheck();
+        if (touched < 0 || touched >= rows.Length)
+        {
+            list.playUD();
+            m_SlidePos?.posSet(m_itemCase, list.getSlideCounter());
+            return true;
+        }
+        if (menu is MID_CTG_DU_COMP_ITEM_CATEGORY_B or MID_CTG_DU_COMP_ITEM_CATEGORY_M)
+        {
+            m_compCategory = rows[touched].m_category;
+            makeWindow(
+                menu == MID_CTG_DU_COMP_ITEM_CATEGORY_B ? MID_CTG_DU_COMP_ITEM_LIST_B : MID_CTG_DU_COMP_ITEM_LIST_M
+            );
+            return true;
+        }
+        if (m_flagNoItem || touched >= m_categoryItemList.Count)
+            return true;
+        m_selectItemNum = touched;
+        changeDispCharacterEquip(m_categoryItemList[touched]);
+        makeWindow(menu == MID_CTG_DU_COMP_ITEM_LIST_B ? MID_CTG_DU_COMP_ITEM_INFO_B : MID_CTG_DU_COMP_ITEM_INFO_M);
+        return true;
+    }
+
+    /// <summary>One item of a compose slot: OK puts it in its slot.</summary>
+    public bool compInfoPlay(int menu)
+    {
+        if (m_categoryItemList.ElementAtOrDefault(m_selectItemNum) is not { } item)
+            return true;
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPOK]))
+        {
+            if (menu == MID_CTG_DU_COMP_ITEM_INFO_B)
+                m_selItemDataSetDressUpCompSP2 = item;
+            else
+                m_selItemDataSetDressUpCompSP1 = item;
+            makeWindow(MID_CTG_DU_COMP_ITEM_CONFIRM_SP);
+        }
+        return true;
     }
 
     private bool SeparateScreen(bool back)
