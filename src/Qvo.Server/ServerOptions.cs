@@ -33,6 +33,9 @@ public sealed record ServerOptions
     /// <summary>Whether a new character is led to its first, free wish at the lottery; without, it starts past it.</summary>
     public bool OffersFirstWish { get; init; } = true;
 
+    /// <summary>Whether the field offers the lotteries, whose button then stands in for the item shop's.</summary>
+    public bool OffersLotteries { get; init; } = true;
+
     /// <summary>Started after the world's own features.</summary>
     public IReadOnlyList<Feature> ExtraFeatures { get; init; } = [];
 }

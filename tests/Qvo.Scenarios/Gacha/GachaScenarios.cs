@@ -76,7 +76,7 @@ public sealed class GachaScenarios
                 .Count
         );
 
-    [Scenario]
+    [Scenario(WithLotteries = true)]
     public void The_item_shop_button_opens_the_well_whose_prizes_a_hat_is_tried_on_from(Player player)
     {
         OpenWell(player);
@@ -123,7 +123,7 @@ public sealed class GachaScenarios
         player.Screenshot("gacha-try-on");
     }
 
-    [Scenario]
+    [Scenario(WithLotteries = true)]
     public void A_wish_shows_its_circle_and_stars_takes_its_price_and_its_prize_waits_in_the_delivery_box(Player player)
     {
         // The first free wish is used already, so that this one is paid.
@@ -147,7 +147,7 @@ public sealed class GachaScenarios
         Assert.Equal(before + 1, Waiting(player));
     }
 
-    [Scenario]
+    [Scenario(WithLotteries = true)]
     public void Too_few_points_bring_the_shortage_dialog_and_take_nothing(Player player)
     {
         OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "102", new(0, 0, [], false)));
@@ -159,7 +159,7 @@ public sealed class GachaScenarios
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.TOP, 10, "the premium well");
         player.WaitForText("Starfall Wishes", 5);
         player.Tap("Make a wish");
-        player.WaitForText("You need 100 more", 5);
+        player.WaitForText("This wish needs 100 more", 5);
         player.Screenshot("gacha-shortage");
         player.Tap("Not now");
         player.Wait(1);
@@ -167,7 +167,7 @@ public sealed class GachaScenarios
         Assert.Equal(DressUpGachaControl.Mode.TOP, Shop(player).m_mode);
     }
 
-    [Scenario]
+    [Scenario(WithLotteries = true)]
     public void Ten_silver_stars_buy_a_bonus_prize(Player player)
     {
         OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "101", new(10, 0, [], true)));
@@ -190,6 +190,7 @@ public sealed class GachaScenarios
     {
         OpenWell(player, tutorial: true);
         player.WaitForText("Welcome to the Wishing Well", 10);
+        player.Wait(0.5f);
         player.Screenshot("gacha-tutorial");
         player.Tap("OK");
         player.WaitForText("Tap the wish button", 5);
@@ -210,6 +211,7 @@ public sealed class GachaScenarios
         player.WaitForText("Silver stars!", 5);
         player.Tap(new Vector2(400, 240));
         player.WaitForText("Your prize waits in the delivery box", 10);
+        player.Wait(1);
         player.Screenshot("gacha-tutorial-done");
         player.Tap("OK");
         player.WaitUntil(

@@ -74,6 +74,7 @@ public sealed class Playthrough
                     Seed = m_act,
                     HasCompanions = m_world.WithCompanions,
                     OffersFirstWish = m_world.WithFirstWish,
+                    OffersLotteries = m_world.WithLotteries || m_world.WithFirstWish,
                 },
         };
 

@@ -20,4 +20,10 @@ public sealed class ScenarioAttribute : FactAttribute
 
     /// <summary>A new character is led to its first free wish on entering the field. Off unless asked for.</summary>
     public bool WithFirstWish { get; set; }
+
+    /// <summary>
+    /// The field offers the lotteries, whose button stands in for the item shop's and brings a dress-up guide the
+    /// first time. Off unless asked for, or unless the first wish is.
+    /// </summary>
+    public bool WithLotteries { get; set; }
 }

@@ -195,7 +195,7 @@ public sealed class VendorScenarios
         TapArea(player, list.m_listSlider!.Shown(0, row));
     }
 
-    [Scenario]
+    [Scenario(WithLotteries = true)]
     public void The_item_shop_button_sells_a_pack_of_kits_for_star_points(Player player)
     {
         WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Zones.Village);
