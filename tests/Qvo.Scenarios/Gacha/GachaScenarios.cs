@@ -22,9 +22,8 @@ public sealed class GachaScenarios
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
         player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 20, "the granted points");
-        if (!tutorial)
-            CloseDressUpGuide(player);
-        else
+        // A world without the first wish starts its characters past it, dress-up guide and all.
+        if (tutorial)
         {
             player.WaitForText("The Wishing Well is open", 30);
             player.Screenshot("gacha-tutorial-navi");
@@ -46,25 +45,6 @@ public sealed class GachaScenarios
         player.WaitUntil(() => player.Game.m_dressUpGachaWindow.isOpenLayer(), 10, "the well");
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.TOP, 20, "the loaded lottery");
         player.WaitForText("Meadow Wishes", 10);
-    }
-
-    /// <summary>The first time the lottery's button shows, a guide to dress-up items comes with it.</summary>
-    internal static void CloseDressUpGuide(Player player)
-    {
-        static SingleImageNaviControl? Guide() =>
-            Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
-        player.WaitUntil(
-            () => Guide() is { loadingMode: SingleImageNaviControl.ImageLoadingMode.Complete },
-            20,
-            "the dress-up guide"
-        );
-        for (int page = 0; page < 2; page++)
-        {
-            player.Tap("SingleImageNavi/Window/Next");
-            player.Wait(1);
-        }
-        player.Tap("SingleImageNavi/Window/Close");
-        player.WaitUntil(() => Guide() == null, 5, "the guide closed");
     }
 
     /// <summary>The parcels in the own character's delivery box.</summary>

@@ -201,7 +201,6 @@ public sealed class VendorScenarios
         WorldScenarios.Enter(player, WorldScenarios.MakeCharacter(player), Zones.Village);
         player.WaitForOwnCharacter();
         player.WaitUntil(() => player.Status.m_accountPoint == 200, 20, "the granted points");
-        GachaScenarios.CloseDressUpGuide(player);
         // The button opens the Wishing Well, whose menu leads on to the Star Point shop. Its name is part of its
         // picture, so the button is found by what it opens.
         ShortcutMenuIcon? Shop() =>
