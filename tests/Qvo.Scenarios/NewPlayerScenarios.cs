@@ -98,6 +98,7 @@ public sealed class NewPlayerScenarios
             MenuScenarios.OpenLevel(player, MenuScenarios.OtherLevel);
             MenuScenarios.Choose(player, MenuScenarios.LogOut);
             player.WaitUntil(() => player.Game.m_LogoutWindow.isLogoutWait(), 20, "the logout request");
+            player.PassTheDiary();
             player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2, 60, "character select");
             player.WaitForText("Tam", 60);
             player.Screenshot("new-player-logged-out");

@@ -32,7 +32,7 @@ public sealed class LogoutScenarios
         Assert.NotEmpty(field);
         Assert.True(game.openLogoutWindow());
         player.WaitUntil(() => window.isLogoutWait(), 5, "the logout request");
-        player.WaitForMode(GAMEMODE.GRAPHICTITLE, 10);
+        player.PassTheDiary();
         player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2, 60, "character select");
         player.WaitForText("Wren", 60);
         // The list is there before the chosen character's figure has been made.
@@ -102,6 +102,7 @@ public sealed class LogoutScenarios
 
             Assert.True(player.Game.openLogoutWindow());
             player.WaitUntil(() => player.Game.m_LogoutWindow.isLogoutWait(), 10, "the logout request");
+            player.PassTheDiary();
             player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 90, "character select");
             player.WaitForText("Wren", 60);
             var list = InstanceManager.get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER).getCharaSelData();

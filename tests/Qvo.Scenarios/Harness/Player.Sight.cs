@@ -13,6 +13,13 @@ public sealed partial class Player
     public void WaitForText(string text, float seconds = DefaultPatience) =>
         WaitUntil(() => Sees(text), seconds, $"the text '{text}'");
 
+    /// <summary>After a logout the play diary shows the visit; its title button leads on to the title screen.</summary>
+    public void PassTheDiary(float seconds = 60)
+    {
+        WaitUntil(() => Mode == GAMEMODE.GO_PLAYDIARY && Sees("To the title"), seconds, "the play diary");
+        Tap("To the title");
+    }
+
     /// <summary>The centre of a caption or a scene object, once it is on screen and at rest.</summary>
     public Vector2 Locate(string target)
     {

@@ -73,7 +73,12 @@ public sealed class KilledWorldScenarios
         // The field asks at once; a zone change first tries the socket again, then the web, and character select
         // tries each of them three times before it gives up. A logout that the world finished before it was killed
         // leaves the client in character select, as it should.
-        bool LoggedOut() => moment == "logout" && player.Mode == GAMEMODE.CHARASEL2 && player.Sees("Start");
+        bool LoggedOut() =>
+            moment == "logout"
+            && (
+                player.Mode == GAMEMODE.CHARASEL2 && player.Sees("Start")
+                || player.Mode == GAMEMODE.GO_PLAYDIARY && player.Sees("To the title")
+            );
         player.WaitUntil(() => player.Sees(Retry) || player.Sees(CheckConnection) || LoggedOut(), 300, "a dialog");
         player.Screenshot($"killed-world-{moment.Replace(' ', '-')}");
 
@@ -89,6 +94,11 @@ public sealed class KilledWorldScenarios
         // The new world knows no session of the old one: the client starts again from the title and carries on with
         // the character, or waits in character select. The question has its buttons; character select's notice goes
         // at a tap anywhere.
+        if (player.Mode == GAMEMODE.GO_PLAYDIARY)
+        {
+            player.Tap("To the title");
+            player.WaitUntil(() => player.Mode == GAMEMODE.CHARASEL2 && player.Sees("Start"), 120, "character select");
+        }
         if (player.Sees(Retry))
             player.Tap(Retry);
         else if (!LoggedOut())

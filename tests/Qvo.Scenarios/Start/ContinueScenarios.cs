@@ -129,6 +129,7 @@ public sealed class ContinueScenarios
             // A logout is no error: coming back shows the list, and the character goes in from there.
             WorldScenarios.PlayFromCharacterSelect(player, "Cole");
             Assert.True(player.Game.openLogoutWindow());
+            player.PassTheDiary();
             player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 90, "the list after the logout");
             player.Wait(1);
             Assert.False(player.Game.IsContinuing, "the game goes on by itself after a logout");

@@ -25,8 +25,10 @@ public sealed partial class ModeOther : MainModeBase
                 // Whatever load led here, its screens must not stay over the message and the question.
                 m_iGDS.TakeDownLoadingScreens();
                 break;
-            // TODO(social): in GO_PLAYDIARY, CPlayDiaryWindow.open() here, its proceed and keyEventProceed(m_keys) below, and close() in exit
-            case GAMEMODE.GO_PLAYDIARY or GAMEMODE.NOCONTROL_ERROR:
+            case GAMEMODE.GO_PLAYDIARY:
+                m_iGDS.m_playDiaryWindow.open();
+                break;
+            case GAMEMODE.NOCONTROL_ERROR:
             case GAMEMODE.LOGIN or GAMEMODE.CHARSERECT or GAMEMODE.LEFTSAVERESOUCE:
                 break;
             default:
@@ -72,9 +74,7 @@ public sealed partial class ModeOther : MainModeBase
                 m_iGDS.startGameModeNext();
                 break;
             case GAMEMODE.GO_PLAYDIARY:
-                // TODO(social): CPlayDiaryWindow shows the visit here first, and its title button leads on.
-                EntryScreen.FillBlack();
-                m_iGDS.setGameMode(GAMEMODE.GRAPHICTITLE, "CPlayDiaryWindow");
+                m_iGDS.m_playDiaryWindow.proceed();
                 break;
         }
 
@@ -83,6 +83,11 @@ public sealed partial class ModeOther : MainModeBase
 
     public override void keyEventProceed()
     {
+        if (Mode == GAMEMODE.GO_PLAYDIARY)
+        {
+            m_iGDS.m_playDiaryWindow.keyEventProceed(m_keys);
+            return;
+        }
         if (Mode != GAMEMODE.GO_SITE || !m_confirmDialog.ClosesOn(m_keys))
             return;
 
@@ -113,6 +118,7 @@ public sealed partial class ModeOther : MainModeBase
 
     public override void exit()
     {
+        m_iGDS.m_playDiaryWindow.close();
         m_confirmDialog.exit();
         m_iGDS.m_errMessageNoWaitMode = false;
     }

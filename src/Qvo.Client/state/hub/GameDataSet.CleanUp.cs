@@ -42,7 +42,8 @@ public sealed partial class GameDataSet
         m_tradeWindow.cleanup();
         m_TradeManageInfo.cleanup();
         m_presentWindow.initialize();
-        // TODO(social): reset the message overlay, search record and the play-diary window
+        m_playDiaryWindow.initialize();
+        // TODO(social): reset the message overlay and the search record
         // TODO(party): reset party management, recruiting and the finder
         ResetQuestWindows();
         m_gachaBadgeInfo.clear();

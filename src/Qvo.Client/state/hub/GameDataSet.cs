@@ -129,7 +129,8 @@ public sealed partial class GameDataSet
         m_opening?.rotateSetting();
         changedDisplayStyle();
         m_gameMenu?.rotateSetting();
-        // TODO(social): rotateSetting on m_playDiaryWindow, the play-diary window; TODO(quests): on the StageAdapter
+        m_playDiaryWindow.rotateSetting();
+        // TODO(quests): rotateSetting on the StageAdapter
         m_MessageUI.rotateSetting();
         m_loadEv.rotateSetting();
         m_autoGreeting.rotateSetting();

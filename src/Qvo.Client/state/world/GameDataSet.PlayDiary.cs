@@ -4,12 +4,13 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     public readonly PlayDiaryData m_playDiaryData = new();
+    public readonly CPlayDiaryWindow m_playDiaryWindow = new();
 
     public bool recvPlayDiaryFromByte(byte[] bytes, int length)
     {
         if (length > 0)
             m_playDiaryData.Read(Body(bytes, length));
-        // TODO(social): m_playDiaryWindow.setPlayDiaryData()
+        m_playDiaryWindow.setPlayDiaryData();
         return length > 0;
     }
 
