@@ -171,7 +171,7 @@ public sealed partial class GameMain
         m_itm.addObserver(m_iGDS.m_MessageWindow);
         m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
         m_itm.addObserver(m_iGDS.m_searchCharacter);
-        // TODO(social): m_itm.addObserver(CFixedChatListWindow)
+        m_itm.addObserver(m_iGDS.m_FixedChatListWindow);
         m_itm.addObserver(m_iGDS.m_actionParamInput);
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);

@@ -176,7 +176,8 @@ public sealed partial class ModeGameMain
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
         game.m_ViewSelectWindow.cleanup();
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
-        // TODO(social): fixed-phrase chat list, chat window, chat mode, developer talk
+        game.m_FixedChatListWindow.cleanup();
+        // TODO(social): chat window, chat mode, developer talk
         game.m_searchCharacter.cleanup();
         game.m_popWindow.cleanup();
         game.m_mapEscapeWindow.cleanup();

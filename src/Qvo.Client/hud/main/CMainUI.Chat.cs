@@ -187,7 +187,8 @@ public sealed partial class CMainUI
                 break;
             case ChatMenuController.ClickType.FixChat:
                 // TODO(social): on the log's guild tab without a guild, openGuildListWindow(); on its tell tab without
-                // a partner, openFriendListWindow(); otherwise GameDataSet.openFixedChatListWindow(false)
+                // a partner, openFriendListWindow()
+                m_iGDS?.openFixedChatListWindow(false);
                 break;
             case ChatMenuController.ClickType.Emotion:
                 m_iGDS?.openEmoteWindow();

@@ -105,9 +105,12 @@ public sealed partial class CFixedChatListWindow
     {
         if (m_inited)
             return true;
-        if (!loadTextData() || makePages(CATEGORY_TOP).Length == 0)
+        if (!loadTextData() || makePages(CATEGORY_TOP) is not { Length: > 0 } titles)
             return false;
+        (m_window.m_text, m_window.m_tgtDataList, m_window.m_pageList) = (m_fixedList!, null, titles);
+        m_historyList = null;
         m_inited = true;
+        FillMenu();
         return true;
     }
 

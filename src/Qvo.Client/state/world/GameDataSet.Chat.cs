@@ -30,6 +30,11 @@ public sealed partial class GameDataSet
     public readonly CMessageWindow m_MessageWindow = new(InstanceManager.getInstance());
 
     public readonly CFixedChatListWindow m_FixedChatListWindow = new();
+
+    /// <summary>The fixed-phrase window, while chat is on or for a privileged player.</summary>
+    public bool openFixedChatListWindow(bool dispBackBtn = true) =>
+        (isEnableChat() || isTokken()) && OpenWindow(m_FixedChatListWindow, dispBackBtn ? 0 : 1);
+
     public readonly CMessageUI m_MessageUI = new();
 
     public int m_chatMode;
