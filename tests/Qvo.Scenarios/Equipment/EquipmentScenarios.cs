@@ -155,6 +155,7 @@ public sealed class EquipmentScenarios
         });
         InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientItemListRequest();
         player.WaitUntil(() => player.Game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 5, "the worn sword");
+        EntryNotices.Close(player);
     }
 
     private static Vector2 ScreenOf(SceneObject thing)

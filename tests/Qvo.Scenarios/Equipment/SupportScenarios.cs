@@ -21,6 +21,7 @@ public sealed class SupportScenarios
         );
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
+        EntryNotices.Close(player);
         // Support is received by itself unless the option says to ask.
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoPepEffect(false);
         var game = player.Game;

@@ -35,19 +35,7 @@ public sealed class StorageScenarios
             items.Update(bag);
         });
         player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == CopperRing), 10, "the new things");
-        // The entry's notice of the dress-up lottery comes first: its pages, then its close button on the last.
-        SingleImageNaviControl? Notice() => Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
-        player.WaitUntil(() => Notice() != null, 10, "the entry's notice");
-        player.WaitUntil(
-            () => Notice()!.loadingMode == SingleImageNaviControl.ImageLoadingMode.Complete,
-            10,
-            "the notice's pictures"
-        );
-        Notice()!.OnClickNext();
-        Notice()!.OnClickNext();
-        player.Wait(0.8f);
-        player.Tap("SingleImageNavi/Window/Close");
-        player.WaitUntil(() => Notice() == null, 5, "the closed notice");
+        EntryNotices.Close(player);
         NpcTalkScenarios.TalkTo(player, hobb);
         player.WaitForText("My barn's got room to spare.", 10);
         for (int page = 0; page < 2; page++)
