@@ -1,0 +1,111 @@
+using Qvo.Client.qvoGacha;
+using Qvo.Client.util;
+using Qvo.Protocol;
+using Qvo.Server;
+using PlayState = Qvo.Client.qvoGacha.ItemGachaManager.PlayState;
+using Type = Qvo.Client.qvoGacha.ItemGachaManager.GachaType;
+
+namespace Qvo.Client.Tests.gacha;
+
+public sealed class GachaManagerTests : StateTest
+{
+    private readonly ItemGachaManager m_manager = new();
+
+    public GachaManagerTests()
+    {
+        Register(m_manager, INSTANCEID.ITEMGACHA_MANAGER);
+        m_manager.cleanup();
+    }
+
+    private void Feed(int id, MessageWriter body) =>
+        m_manager.recvMessage(id, new BinaryAdapter(body.Written.ToArray()));
+
+    private static MessageWriter Head(int kind, int result, bool transaction, bool infoText = true)
+    {
+        var head = new MessageWriter().Int32(0).Int8(kind).Int32(result);
+        if (infoText || transaction)
+            head.Text8("");
+        if (transaction)
+            head.Text8("t");
+        return head.Text16("");
+    }
+
+    /// <summary>A lottery with nothing in it but its id and price, and no user record.</summary>
+    private void Load()
+    {
+        m_manager.loadStart(Type.DRESSUP, "", reload: true, useDebug: false);
+        var body = Head(0, 0, transaction: false).Int32(1).Int16(1).Int32(0).Text8("101").Int32(0).Int32(0).Int32(100);
+        body.Text8("Meadow");
+        for (int text = 0; text < 9; text++)
+            body.Text16("");
+        body.Int8(0).Int32(0).Int32(0).Int16(0).Int8(0).Int8(0).Int32(0).Int32(0);
+        Feed(PROTOCOL_ID.SV_ITEM_GACHA_INFO_NOTIFY, body);
+        Assert.Equal(ItemGachaManager.LoadState.LOADED, m_manager.getLoadState(Type.DRESSUP));
+    }
+
+    [Fact]
+    public void Loading_asks_for_points_and_lists_but_the_ticket_draw_asks_for_the_dress_up_list_without_points()
+    {
+        m_manager.loadStart(Type.DRESSUP, "", reload: true, useDebug: false);
+        Assert.Equal(
+            [
+                PROTOCOL_ID.CL_GACHA_POINT_REQUEST,
+                PROTOCOL_ID.CL_ACCOUNT_POINT_REQUEST,
+                PROTOCOL_ID.CL_ITEM_GACHA_INFO_REQUEST,
+                PROTOCOL_ID.CL_ITEM_GACHA_LIST_REQUEST,
+            ],
+            Transport.TakeIds()
+        );
+        // Loading the same again sends nothing unless asked to reload.
+        m_manager.loadStart(Type.DRESSUP, "", reload: false, useDebug: false);
+        Assert.Empty(Transport.TakeIds());
+
+        m_manager.loadStart(Type.LOTTERY, ItemGachaManager.FreeTicketLottery, reload: true, useDebug: false);
+        Assert.Equal(
+            [PROTOCOL_ID.CL_ITEM_GACHA_INFO_REQUEST, PROTOCOL_ID.CL_ITEM_GACHA_LIST_REQUEST],
+            Transport.TakeIds()
+        );
+        Assert.Equal(ItemGachaManager.LoadState.LOAD_WAITING, m_manager.getLoadState(Type.LOTTERY));
+    }
+
+    [Fact]
+    public void A_result_that_overtakes_its_acknowledgement_still_ends_the_wait()
+    {
+        Load();
+        Assert.True(m_manager.playStart(Type.DRESSUP, ItemGachaManager.PlayMode.ONE));
+        Assert.Equal(PlayState.REQUESTING, m_manager.getPlayState(Type.DRESSUP));
+
+        Feed(PROTOCOL_ID.SV_ITEM_GACHA_PLAY_RESPONSE, Head(0, 0, transaction: true).Int32(0).Int32(0));
+
+        Assert.Equal(PlayState.RESULT, m_manager.getPlayState(Type.DRESSUP));
+        Assert.NotNull(m_manager.getItemGachaDataSet(Type.DRESSUP)!.m_playResultData);
+    }
+
+    [Fact]
+    public void An_answer_for_a_kind_that_does_not_exist_is_dropped()
+    {
+        Load();
+        m_manager.playStart(Type.DRESSUP, ItemGachaManager.PlayMode.ONE);
+
+        Feed(PROTOCOL_ID.SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, Head(7, -1, transaction: true));
+
+        AssertOneError("unknown gacha kind 7");
+        Assert.Equal(PlayState.REQUESTING, m_manager.getPlayState(Type.DRESSUP));
+    }
+
+    [Fact]
+    public void Too_few_points_ask_for_the_points_again_and_fail_the_wish()
+    {
+        Load();
+        m_manager.playStart(Type.DRESSUP, ItemGachaManager.PlayMode.BULK);
+        Transport.TakeIds();
+
+        Feed(PROTOCOL_ID.SV_ITEM_GACHA_PLAY_RESPONSE, Head(0, -100, transaction: true));
+
+        Assert.Equal(PlayState.ERROR, m_manager.getPlayState(Type.DRESSUP));
+        Assert.Equal(-100, m_manager.getLastResultCode(Type.DRESSUP));
+        Assert.Equal([PROTOCOL_ID.CL_GACHA_POINT_REQUEST, PROTOCOL_ID.CL_ACCOUNT_POINT_REQUEST], Transport.TakeIds());
+        m_manager.clearErrorStatus(Type.DRESSUP);
+        Assert.Equal(PlayState.INIT, m_manager.getPlayState(Type.DRESSUP));
+    }
+}
