@@ -81,7 +81,7 @@ public sealed partial class CFriendListWindow
             case MODE_MYPAGE_WAIT:
                 return AfterChoice(keys, _ => SetMode(MODE_LIST));
             case MODE_CONFIRM:
-                return AfterChoice(keys, _ => m_bOpenFlag = false) && m_bOpenFlag;
+                return AfterChoice(keys, _ => m_closing = true) && !m_closing;
             case MODE_CONFIRM_NO_CLOSE:
                 return AfterChoice(keys, _ => BackToList());
             default:
@@ -100,7 +100,7 @@ public sealed partial class CFriendListWindow
                 return true;
             chosen(m_commandDialog.GetSelectIndex());
         }
-        return m_bOpenFlag;
+        return m_bOpenFlag && !m_closing;
     }
 
     private bool ListKeys(MultiKeyInput keys)
@@ -124,7 +124,7 @@ public sealed partial class CFriendListWindow
                 RunMenuEntry(m_menuList[index]);
                 break;
         }
-        return m_bOpenFlag;
+        return m_bOpenFlag && !m_closing;
     }
 
     private void OpenMenu()
@@ -192,11 +192,11 @@ public sealed partial class CFriendListWindow
                         free ? 0 : 1,
                         "chat"
                     );
-                m_bOpenFlag = false;
+                m_closing = true;
                 break;
             case MENU_INDEX_CHAT_LOG:
                 OpenTellLog(game, friend);
-                m_bOpenFlag = false;
+                m_closing = true;
                 break;
             case MENU_INDEX_MAIL:
                 LogInfo("MENU_INDEX_MAIL");
@@ -240,7 +240,7 @@ public sealed partial class CFriendListWindow
     {
         if (choice == 1)
         {
-            m_bOpenFlag = false;
+            m_closing = true;
             return;
         }
         OpenCommand(Msg.FriendApplicationSent, Msg.FriendCancel, NoButton, MODE_APPLY_WAIT);
@@ -260,7 +260,7 @@ public sealed partial class CFriendListWindow
             SendCommand(FRIEND_COMMAND_ID_APPLY_RECV, m_commandCharacterId, CL_ID_FC_ARP_NG);
             // Answered: the closing step must not answer again.
             m_mode = MODE_NONE;
-            m_bOpenFlag = false;
+            m_closing = true;
             return;
         }
         SendCommand(FRIEND_COMMAND_ID_APPLY_RECV, m_commandCharacterId, CL_ID_FC_ARP_OK);
@@ -355,7 +355,7 @@ public sealed partial class CFriendListWindow
         {
             case SV_ID_APPLY_OK when m_mode is MODE_APPLY_WAIT or MODE_APPLY_CANCEL_WAIT or MODE_APPLY_RECV_WAIT:
                 if (m_commandCharacterName.Length == 0)
-                    m_bOpenFlag = false;
+                    m_closing = true;
                 else
                     OpenCommand(Msg.FriendMade, Msg.FriendOk, NoButton, MODE_CONFIRM);
                 break;
@@ -373,13 +373,13 @@ public sealed partial class CFriendListWindow
                 break;
             case SV_ID_DELETE_OK when m_mode == MODE_DELETE_WAIT:
                 if (m_commandCharacterName.Length == 0)
-                    m_bOpenFlag = false;
+                    m_closing = true;
                 else
                     OpenCommand(Msg.FriendDeleted, Msg.FriendOk, NoButton, MODE_CONFIRM_NO_CLOSE);
                 break;
             case SV_ID_SNS_DELETE_OK when m_mode == MODE_SNS_DELETE_WAIT:
                 if (m_commandCharacterName.Length == 0)
-                    m_bOpenFlag = false;
+                    m_closing = true;
                 else
                     OpenCommand(Msg.FriendSnsDeleted, Msg.FriendOk, NoButton, MODE_CONFIRM_NO_CLOSE);
                 break;
@@ -496,13 +496,13 @@ public sealed partial class CFriendListWindow
         else if ((m_timeoutTimeCounter += oneFrameSpeed) > TimeoutSeconds)
         {
             m_iGDS?.addSystemMessage(Util.getGameMessage(Msg.FriendTimeout));
-            return m_bOpenFlag = false;
+            return !(m_closing = true);
         }
 
         m_FriendList?.ScrollAndRun();
         if (m_mode == MODE_LIST)
             CloseMenuOfLostFriend();
-        return m_bOpenFlag;
+        return m_bOpenFlag && !m_closing;
     }
 
     private void CloseMenuOfLostFriend()

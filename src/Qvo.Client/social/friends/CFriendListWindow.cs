@@ -60,6 +60,9 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
     public GameOptionDataSet? m_iGOP;
 
     public bool m_bOpenFlag;
+
+    /// <summary>The window has asked to be closed; the main mode closes it with <see cref="closeLayer"/>.</summary>
+    private bool m_closing;
     public int m_mode;
     public bool m_returnMenu;
     public int m_cursorListIndex;
@@ -134,7 +137,9 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
                 return false;
         }
 
-        m_bOpenFlag = true;
+        (m_bOpenFlag, m_closing) = (true, false);
+        // The HUD gives way, so that a touch on the window's menu cannot reach a button under it.
+        m_iGDS?.setFullScreenMode(true);
         BuildBase();
         updateFriendList();
         m_FriendList?.SetDispFlag(0, true, true);
@@ -203,7 +208,8 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
         m_mode = MODE_NONE;
         m_timeoutTimeCounter = -1;
         m_applyRecvOK = false;
-        m_bOpenFlag = false;
+        (m_bOpenFlag, m_closing) = (false, false);
+        m_iGDS?.setFullScreenMode(false);
         m_FriendList?.release();
         m_BaseObj?.releaseWithChild();
         (m_FriendList, m_BaseObj) = (null, null);

@@ -46,6 +46,9 @@ public sealed class CGuildListWindow : IExclusiveLayer
     public GameOptionDataSet? m_iGOP;
 
     public bool m_bOpenFlag;
+
+    /// <summary>The window has asked to be closed; the main mode closes it with <see cref="closeLayer"/>.</summary>
+    private bool m_closing;
     public int m_mode;
     public bool m_returnMenu;
     public int m_cursorListIndex;
@@ -93,7 +96,9 @@ public sealed class CGuildListWindow : IExclusiveLayer
         m_cursorListIndex = 0;
         m_showBackButton = param == MODE_LIST;
         m_mode = MODE_LIST;
-        m_bOpenFlag = true;
+        (m_bOpenFlag, m_closing) = (true, false);
+        // The HUD gives way, so that a touch on the window's menu cannot reach a button under it.
+        m_iGDS?.setFullScreenMode(true);
 
         var baseObj = new RectObject("GLWB");
         GuiManager.instance().addObj(baseObj);
@@ -141,7 +146,8 @@ public sealed class CGuildListWindow : IExclusiveLayer
             dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         (m_commandGuildId, m_commandGuildName, m_listMenuGuildId) = ("", "", "");
         m_mode = MODE_NONE;
-        m_bOpenFlag = false;
+        (m_bOpenFlag, m_closing) = (false, false);
+        m_iGDS?.setFullScreenMode(false);
         m_GuildList?.release();
         m_BaseObj?.releaseWithChild();
         (m_GuildList, m_BaseObj) = (null, null);
@@ -173,7 +179,7 @@ public sealed class CGuildListWindow : IExclusiveLayer
                 RunMenuEntry(m_menuList[index]);
                 break;
         }
-        return m_bOpenFlag;
+        return m_bOpenFlag && !m_closing;
     }
 
     private void OpenMenu()
@@ -229,11 +235,11 @@ public sealed class CGuildListWindow : IExclusiveLayer
                 InstanceManager
                     .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
                     ?.clientActionCommandNotify(ChatActionGroup, action, 1, "chat");
-                m_bOpenFlag = false;
+                m_closing = true;
                 break;
             case MENU_INDEX_CHAT_LOG:
                 OpenGuildLog(game, guild);
-                m_bOpenFlag = false;
+                m_closing = true;
                 break;
             case MENU_INDEX_GUILD_PAGE:
                 var dialog = m_commandDialog;
@@ -295,7 +301,7 @@ public sealed class CGuildListWindow : IExclusiveLayer
         m_GuildList?.ScrollAndRun();
         if (m_mode == MODE_LIST)
             CloseMenuOfLostGuild();
-        return m_bOpenFlag;
+        return m_bOpenFlag && !m_closing;
     }
 
     private void CloseMenuOfLostGuild()

@@ -179,7 +179,17 @@ public sealed partial class CSearchCharacter
         for (int i = 0; i < results.Length; i++)
         {
             var found = results[i];
-            list.imageDrawBut(i, JOBCHANGE_BASE, SHOP_ITEM_BACKGROUND, RowShift, 0, 0);
+            // The row's plate, stretched over the row so that its three lines stand on it.
+            bool pressed = list.getPushTouch() == i;
+            list.drawScaledImage(
+                i,
+                pressed ? JOBCHANGE_BASE : SHOP_ITEM_BACKGROUND,
+                -RowShift / 2,
+                -4,
+                ResultRowWidth + RowShift,
+                ResultRowHeight + 16,
+                0
+            );
             IMAGE_NO? wish =
                 found.IsHopeFlag(HOPE_FRIEND) ? ICON_SEARCH_HOPE_FRIEND
                 : found.IsHopeFlag(HOPE_PT_JOIN) ? ICON_SEARCH_HOPE_PARTY

@@ -127,12 +127,9 @@ public sealed partial class CSearchCharacter
         frame.proceed();
         if (!frame.isActive())
         {
+            // The main mode closes the window, which also gives the HUD back.
             if (frame.isEnd())
-            {
-                ReleaseParts();
-                m_bOpenFlag = false;
                 return false;
-            }
             return true;
         }
 

@@ -1,0 +1,195 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Companions;
+using Qvo.Server.Friends;
+using static Qvo.Client.zrMobile.CMessageWindow;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Finding a companion by search, befriending it, the friend and guild lists, a tell and the guild's chat.</summary>
+public sealed class FriendScenarios
+{
+    private const int PlayerSearchGroup = 0x102000;
+    private const int FriendListGroup = 0x100800;
+    private const int GuildListGroup = 0x100f00;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    private static void TapArea(Player player, TouchRect? area)
+    {
+        Assert.NotNull(area);
+        var rect = area.getRectObject().getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    /// <summary>A character that finished the lottery's tutorial is shown the dress-up notice first.</summary>
+    private static void CloseDressUpNotice(Player player)
+    {
+        static SingleImageNaviControl? Shown() =>
+            Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>();
+        player.Wait(2);
+        if (Shown() is not { } notice)
+            return;
+        player.WaitUntil(
+            () => notice.loadingMode == SingleImageNaviControl.ImageLoadingMode.Complete,
+            10,
+            "the notice's pictures"
+        );
+        // Its close button comes with the last picture.
+        notice.OnClickNext();
+        notice.OnClickNext();
+        player.Wait(0.8f);
+        player.Tap("SingleImageNavi/Window/Close");
+        player.WaitUntil(() => Shown() == null, 5, "the dress-up notice to close");
+    }
+
+    private static void TapRow(Player player, ListSlide? list, int row)
+    {
+        Assert.NotNull(list);
+        var rect = list.getButtonRectObject(row)!.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static int CompanionId(Player player, string name) =>
+        player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
+
+    private static void EnterBesideTheCompanions(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        // As character select does when the player starts with a character: the chat store gets its tabs.
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        CloseDressUpNotice(player);
+        int rowan = CompanionId(player, "Rowan");
+        player.WaitUntil(
+            () => Objects.getChara(1, rowan) is { } it && it.m_sprite.isModelCreated(),
+            60,
+            "Rowan in sight"
+        );
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void A_companion_found_by_search_becomes_a_friend_and_answers_a_tell(Player player)
+    {
+        EnterBesideTheCompanions(player);
+        var game = player.Game;
+        int rowan = CompanionId(player, "Rowan");
+
+        // Search for players near the own level who wish for friends.
+        Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
+        var search = game.m_searchCharacter;
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH && search.m_baseMenuWindow?.isActive() == true,
+            10,
+            "the search window"
+        );
+        player.WaitForText("Anything", 5);
+        player.Screenshot("search");
+        TapArea(player, search.m_touchRect[2]);
+        player.WaitForText("Friends", 5);
+        player.Wait(0.5f);
+        TapRow(player, search.m_searchSlider, 3);
+        player.WaitUntil(() => search.m_SearchSet.StateFlag == 3, 5, "the wish for friends");
+        TapArea(player, search.m_searchButton);
+        player.WaitForText("1 found.", 15);
+        player.Tap("1 found.");
+        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
+        player.WaitForText("Rowan", 5);
+        player.Wait(0.5f);
+        player.Screenshot("search-results");
+
+        // The result's menu opens its status, whose approach asks Rowan to be a friend.
+        player.Tap("Rowan");
+        player.WaitForText("Status", 5);
+        player.Tap("Status");
+        player.WaitUntil(
+            () =>
+                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            15,
+            "Rowan's status"
+        );
+        player.Wait(2);
+        Assert.Equal("Rowan", game.m_StatusShow.stName);
+        player.Screenshot("search-status");
+        player.Tap("Ask to be friends");
+        player.WaitForText("Ask Rowan to be your friend?", 10);
+        player.Tap("Ask");
+        player.WaitForText("You and Rowan are friends now!", 15);
+        player.Screenshot("friend-accepted");
+        Assert.True(player.World.Invoke(world => world.Get<FriendFeature>().AreFriends(game.m_myCharacterId, rowan)));
+        player.Tap("OK");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+        // The friend list shows Rowan online; its menu starts a tell, which Rowan answers.
+        Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
+        player.WaitForText("*Rowan", 10);
+        player.Wait(1);
+        player.Screenshot("friends");
+        player.Tap("*Rowan");
+        player.WaitForText("Tell", 5);
+        player.Tap("Tell");
+        player.Type("Hello, Rowan!");
+        player.WaitUntil(
+            () => Tells(game).Any(line => line.Contains("Hello! I mind the square today.", StringComparison.Ordinal)),
+            20,
+            "Rowan's answer"
+        );
+        player.Wait(1);
+        player.Screenshot("friend-tell");
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void The_guild_of_a_companion_friend_lists_it_and_its_chat_reaches_its_members(Player player)
+    {
+        EnterBesideTheCompanions(player);
+        var game = player.Game;
+        int rowan = CompanionId(player, "Rowan");
+        var outsider = Peer.Enter(player.World, "ottilie", "Ottilie", Zones.Village);
+        player.World.Invoke(world => world.Get<FriendFeature>().Store.Befriend(game.m_myCharacterId, rowan, 0));
+        // A new entry brings the lists that the friendship opens.
+        int id = game.m_myCharacterId;
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(() => game.m_guildList.getListSize() == 1, 20, "the guild list");
+
+        Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
+        player.WaitForText("Lantern Circle", 10);
+        player.Wait(1);
+        player.Screenshot("guilds");
+        player.Tap("Lantern Circle");
+        player.WaitForText("Guild chat", 5);
+        player.Tap("Guild chat");
+        player.Type("Hello guild");
+        player.WaitUntil(
+            () =>
+                GuildLines(game).Any(line => line.Contains("Hello! Welcome to Bramblewick.", StringComparison.Ordinal)),
+            20,
+            "the guild's answer"
+        );
+        Assert.Contains(GuildLines(game), line => line.Contains("Hello guild", StringComparison.Ordinal));
+        Assert.DoesNotContain("Hello guild", outsider.HeardLines());
+        player.Wait(1);
+        player.Screenshot("guild-chat");
+    }
+
+    private static List<string> Tells(GameDataSet game) => Lines(game, MESSAGETYPE_TELL);
+
+    private static List<string> GuildLines(GameDataSet game) => Lines(game, MESSAGETYPE_GUILD);
+
+    private static List<string> Lines(GameDataSet game, int channel)
+    {
+        if (game.m_MessageWindow.getTab(channel) is not { } tab)
+            return [];
+        return
+        [
+            .. tab.m_children.Values.Append(tab.m_child2).SelectMany(child => child.m_list).Select(line => line.m_text),
+        ];
+    }
+}
