@@ -170,4 +170,20 @@ public sealed class GachaTests : IDisposable
             Read(w => w.Get<GachaFeature>().Store.HolderOf(characterId, 0, 0, 0).Tutorial)
         );
     }
+
+    [Fact]
+    public void Each_level_reached_brings_its_points_once()
+    {
+        world.Server.Invoke(w =>
+        {
+            var traveller = player.Session.Find<Qvo.Server.Zones.Traveller>()!;
+            traveller.Character = traveller.Character with { Level = 3 };
+        });
+        world.Advance(1);
+        int perLevel = Read(w => w.Get<GachaFeature>().Rules.PointsPerLevel);
+        Assert.Equal(StartPoints + 2 * perLevel, Points);
+
+        world.Advance(2);
+        Assert.Equal(StartPoints + 2 * perLevel, Points);
+    }
 }
