@@ -36,6 +36,7 @@ internal static class Features
         yield return new Titles.TitleFeature();
         yield return new Collections.CollectionFeature();
         yield return new Quests.QuestFeature();
+        yield return new Warps.WarpFeature();
         yield return new Points.PointsFeature();
         yield return new Gacha.GachaFeature();
         yield return new Chat.ChatFeature();

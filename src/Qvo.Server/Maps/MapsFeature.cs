@@ -16,7 +16,6 @@ public sealed class MapsFeature : Feature
     private const int NoMaskType = 0;
     private const int PlayersAndTownsfolk = 0;
     private const int Monsters = 1;
-    private const int NowhereInTheWorld = 0xFFFF;
     private static readonly TimeSpan PositionPeriod = TimeSpan.FromSeconds(2);
 
     private DateTimeOffset nextPositions;
@@ -46,7 +45,7 @@ public sealed class MapsFeature : Feature
     private void OnStanding(Traveller traveller)
     {
         traveller.Session.Send(Mask(Masks.Opened(traveller.Id, traveller.Zone.Id)));
-        traveller.Session.Send(WorldMap(traveller.Zone));
+        traveller.Session.Send(Get<Warps.WarpFeature>().WorldMap(traveller));
         SendPositions(traveller, Zones.Fields[traveller.Zone.Id]);
     }
 
@@ -113,45 +112,4 @@ public sealed class MapsFeature : Feature
                         .Int16(Math.Clamp((int)thing.Spot.Z, 0, ushort.MaxValue))
                         .Int32(0)
             );
-
-    /// <summary>
-    /// The world's exits, each a place of the zone it leads from. Only the warp that a character stands in takes it
-    /// anywhere, so no place has a stone to travel from afar, and there is no cost.
-    /// </summary>
-    private MessageWriter WorldMap(Zone here)
-    {
-        var zones = Zones.Fields.Values.Select(field => field.Zone).OrderBy(zone => zone.Id).ToList();
-        var exits = zones
-            .SelectMany((zone, area) => zone.Warps.Select(warp => (Area: area + 1, Zone: zone, Warp: warp)))
-            .ToList();
-        var message = new MessageWriter(SV_AREA_WARP_MENU_DATA_NOTIFY2)
-            .Int32(0)
-            .Int16(NowhereInTheWorld)
-            .Int16(exits.Count)
-            .Int16(exits.Count == 0 ? zones.Count : 0);
-        for (int index = 0; index < exits.Count; index++)
-        {
-            var (area, zone, warp) = exits[index];
-            var place = warp.Area.Spot;
-            message
-                .Int32((int)place.X)
-                .Int32(0)
-                .Int32((int)place.Z)
-                .Int8(area)
-                .Int32(warp.Rule.Id)
-                .Text8(warp.Rule.Name)
-                .Text16("")
-                .Bool(false)
-                .Bool(zone == here)
-                .Bool(true)
-                .Int16(index + 1 < exits.Count ? index + 1 : zones.Count);
-        }
-
-        return message
-            .Each(
-                zones.Select((zone, area) => (Area: area + 1, zone.Name)),
-                (entry, z) => entry.Int8(z.Area).Text(z.Name)
-            )
-            .Int16(0);
-    }
 }

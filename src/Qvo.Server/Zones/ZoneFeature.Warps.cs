@@ -7,6 +7,9 @@ public sealed partial class ZoneFeature
     private const int WarpGranted = 0;
     private const int WarpRefused = -1;
 
+    /// <summary>Takes a warp request that names no exit of the zone; true when it was a place that it knows.</summary>
+    public Func<Traveller, int, bool>? PlaceWarp { get; set; }
+
     /// <summary>
     /// Takes a character to a place of its home zone: at once when it stands there, else through a zone change, as a
     /// warp does. The place is stored first.
@@ -30,6 +33,26 @@ public sealed partial class ZoneFeature
         traveller.Rotation = place.Facing;
         traveller.MovedAt = World.Now;
         PutAt(traveller);
+    }
+
+    /// <summary>
+    /// Sends the character to a place of a zone, its own too, through a zone change as a warp does. The arrival is
+    /// stored first; the caller has checked the warp and stored what it costs.
+    /// </summary>
+    public void WarpTo(Traveller traveller, int zoneId, string placeName, int warpId)
+    {
+        var zone = fields[fields.ContainsKey(zoneId) ? zoneId : traveller.Zone.Id].Zone;
+        Places.Store(traveller.Id, Arrival(zone, zone.Places.GetValueOrDefault(placeName) ?? zone.Start));
+        traveller.State = TravellerState.Leaving;
+        traveller.Session.Send(
+            new MessageWriter(SV_AREAWARP_RESULT)
+                .Int32(WarpGranted)
+                .Int32(warpId)
+                .Int32(zone.Id)
+                .Text8(zone.Name)
+                .Int32(zone.Id)
+        );
+        traveller.Session.LogOut(LogoutReason.ZoneChange);
     }
 
     /// <summary>Puts the client's character where the server has it, with a new jump counter.</summary>
@@ -57,6 +80,9 @@ public sealed partial class ZoneFeature
         var (x, y, z) = (Coordinate(body), Coordinate(body), Coordinate(body));
         var session = traveller.Session;
         var warp = traveller.Zone.Warps.FirstOrDefault(warp => warp.Rule.Id == warpId);
+        // A place of the world map is no exit of the zone: the world map's own rules take it.
+        if (warp == null && PlaceWarp?.Invoke(traveller, warpId) == true)
+            return;
         if (traveller.State == TravellerState.OnMap && warp != null)
             Move(traveller, new(x, z), y, traveller.Rotation, traveller.JumpCounter);
 

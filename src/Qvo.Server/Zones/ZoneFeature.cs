@@ -57,7 +57,6 @@ public sealed partial class ZoneFeature : Feature
         On<Traveller>(CL_DRAWOBJECTMANAGER_RENEWREQUEST5, Renew);
         On<Traveller>(CL_CHARACTER_JUMPING_NOTIFY, Jump);
         On<Traveller>(CL_AREAWARP_REQUEST, (traveller, body) => Warp(traveller, body));
-        On<Traveller>(CL_AREA_WARP_WITH_DUCAT_REQUEST, (traveller, body) => Warp(traveller, body));
         On<Traveller>(CL_MY_PLSTATUS_REQUEST10, (traveller, _) => traveller.Session.Send(traveller.Status.Whole()));
         On<Traveller>(CL_QUEST_ZONE_NPC_REQUEST, ListTownsfolk);
         On(CL_CLIENT_PING_REQUEST, Ping);

@@ -35,8 +35,7 @@ public sealed partial class ModeGameMain
     public static int DrawControlFlags(GameDataSet game)
     {
         int flags = DCF_NONE;
-        // TODO(quests): and while the world map's widget screen is open
-        if (game.m_adventureNoteWindow.isOpenLayer())
+        if (game.m_adventureNoteWindow.isOpenLayer() || game.m_worldMapWindow.IsScreenUp)
             flags |= DCF_UI_HIDE;
         if (game.m_screenShot.isOpenLayer())
             flags |= DCF_UI_HIDE | DCF_NONAME | DCF_GM_MOVIE | (game.m_screenShot.DisplayCharacter ? 0 : DCF_NOMYCHARA);

@@ -304,13 +304,12 @@ public sealed partial class ModeGameMain
 
     private void NormalControl(GameDataSet game)
     {
-        if (!game.m_myStatus.isMovable())
+        if (!game.m_myStatus.isMovable() || game.m_worldMapWindow.IsScreenUp)
         {
             InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)?.stopAutoRun();
             Array.Clear(game.m_inputMyCharacterControl);
         }
 
-        // TODO(quests): the same when StageAdapter.isWorldMapOpened()
         // The move and camera steps ask the player to walk or turn, so while one is shown the field has the keys.
         bool steering =
             game.m_gameMenu is

@@ -145,7 +145,7 @@ public sealed partial class StageAdapter
                 ChangeMiniMap(MiniMapType.BigMap);
                 break;
             case MiniMapType.BigMap:
-                // TODO(quests): GameDataSet.openWorldMapWindow()
+                m_iGDS?.openWorldMapWindow();
                 ChangeMiniMap(MiniMapType.MiniMap);
                 break;
         }

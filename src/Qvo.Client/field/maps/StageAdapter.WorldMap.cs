@@ -119,7 +119,7 @@ public sealed partial class StageAdapter
         }
     }
 
-    public bool isWorldMapOpened() => false; // TODO(quests): the world map window's screen exists and is not closing
+    public bool isWorldMapOpened() => m_iGDS?.m_worldMapWindow.IsScreenUp == true;
 
     public void TapPlaceItemInWorldMap(int id) => m_worldMapAreaSelect = m_worldMapAreaSelect == id ? NoArea : id;
 

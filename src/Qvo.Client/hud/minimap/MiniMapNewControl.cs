@@ -325,7 +325,7 @@ public sealed partial class MiniMapNewControl : Behaviour
         if (IsShortcutRingInUse())
             return;
         Stage?.ChangeMiniMap(MiniMapType.MiniMap);
-        // TODO(quests): GameDataSet.openWorldMapWindow()
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.openWorldMapWindow();
         SetCloseLargeMap();
     }
 

@@ -9,12 +9,14 @@ public sealed partial class GameDataSet
     public readonly CAdventureNoteWindow m_adventureNoteWindow = new();
     public readonly CBookWindow m_BookWindow = new();
     public readonly CQuestRoadMapWindow m_questRoadMapWindow = new();
+    public readonly CWorldMapWindow m_worldMapWindow = new();
 
     /// <summary>The windows forget the character that left.</summary>
     private void ResetQuestWindows()
     {
         m_QuestWindow.initialize();
         m_questRoadMapWindow.initialize();
+        m_worldMapWindow.initialize();
     }
 
     /// <summary>Each entry to the main mode: the windows start afresh, and the note asks for its lists again.</summary>
@@ -25,6 +27,7 @@ public sealed partial class GameDataSet
         m_adventureNoteWindow.cleanup();
         m_adventureNoteWindow.setReload(true);
         m_questRoadMapWindow.cleanup();
+        m_worldMapWindow.cleanup();
     }
 
     public bool openQuestWindow() => OpenWindow(m_QuestWindow, CQuestWindow.QUESTWINDOW_OPENPARAM_NORMAL);
@@ -76,6 +79,8 @@ public sealed partial class GameDataSet
             m_BookWindow.closeLayer();
         m_AdventureNotifier.notifyBookComplete();
     }
+
+    public bool openWorldMapWindow() => OpenWindow(m_worldMapWindow, -1);
 
     public bool openQuestRoadMapWindow() => OpenWindow(m_questRoadMapWindow, -1);
 

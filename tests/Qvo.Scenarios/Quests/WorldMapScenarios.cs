@@ -1,0 +1,93 @@
+using Qvo.Server.Combat;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The world map: it opens from the minimap, pans and zooms, and a paid warp moves the character.</summary>
+public sealed class WorldMapScenarios
+{
+    private const int NorthField = 120002;
+
+    private static void SetMoney(Player player, long money) =>
+        player.World.Invoke(world =>
+        {
+            var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Money = money;
+            world.Get<CombatFeature>().Keep(fighter);
+        });
+
+    /// <summary>The minimap's frame steps from the small map to the big one and on to the world map.</summary>
+    private static void OpenFromMinimap(Player player, Qvo.Client.gameMainParts.StageAdapter stage)
+    {
+        stage.ChangeMiniMap(Qvo.Client.gameMainParts.StageAdapter.MiniMapType.BigMap);
+        player.Wait(0.5f);
+        stage.ChangeMiniMap();
+    }
+
+    /// <summary>A new character is shown the dress-up notice soon after it enters; it is closed first.</summary>
+    private static void CloseDressUpNotice(Player player)
+    {
+        for (
+            int frame = 0;
+            frame < 300 && player.Game.getControlMode() != GameDataSet.CTRLMODE_SINGLE_IMAGE_NAVI;
+            frame++
+        )
+            player.Step();
+        if (player.Game.getControlMode() != GameDataSet.CTRLMODE_SINGLE_IMAGE_NAVI)
+            return;
+        player.Wait(1);
+        Scene.Find("UI Root/SafeArea")?.GetInChildren<SingleImageNaviControl>()?.close();
+        player.WaitUntil(() => player.Game.getControlMode() == GameDataSet.CTRLMODE_NORMAL, 5, "the notice closing");
+    }
+
+    [Scenario]
+    public void The_world_map_pans_zooms_refuses_a_warp_without_money_and_pays_for_one(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, 2001);
+        SetMoney(player, 0);
+        CloseDressUpNotice(player);
+        var stage = InstanceManager.get<Qvo.Client.gameMainParts.StageAdapter>(
+            INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER
+        );
+        player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
+        OpenFromMinimap(player, stage);
+        player.WaitUntil(
+            () => player.Game.m_worldMapWindow.GetWorldMapControl()?.m_task == WorldMapControl.Task.Main,
+            20,
+            "the world map"
+        );
+        player.Wait(1);
+        var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
+        player.Screenshot("world-map");
+        var before = map.m_3DControl!.GetCameraPos();
+        player.Drag(new Vector2(400, 240), new Vector2(250, 300));
+        player.Wait(1);
+        player.Screenshot("world-map-panned");
+        Assert.NotEqual(before, map.m_3DControl.GetCameraPos());
+
+        // Without money every other place is grey, and the server refuses a warp all the same.
+        var north = map.m_placeDic.Values.FirstOrDefault(item => item.m_areaData?.m_id == NorthField);
+        Assert.Null(north);
+        int zone = player.Game.m_zoneId;
+        var place = stage.m_worldMapAreaDataList!.elementAt(stage.m_worldMapAreaDataList.size() - 1)!;
+        // The refused warp is called off by the client, which logs that as an error.
+        player.ExpectError("CL_AREAWARP_CANCEL_REQUEST");
+        map.TapShortcutWarpButton(place);
+        player.Wait(3);
+        Assert.Equal(zone, player.Game.m_zoneId);
+        player.WaitUntil(() => !player.Game.m_worldMapWindow.isOpenLayer(), 10, "the map closing");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 30, "the field");
+
+        SetMoney(player, 500);
+        OpenFromMinimap(player, stage);
+        player.WaitUntil(
+            () => player.Game.m_worldMapWindow.GetWorldMapControl()?.m_task == WorldMapControl.Task.Main,
+            20,
+            "the world map again"
+        );
+        map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
+        player.Wait(1);
+        map.TapShortcutWarpButton(place);
+        player.WaitUntil(() => player.Game.m_zoneId == Zones.Wood && player.Mode == GAMEMODE.MAIN, 60, "the wood");
+        Assert.True(player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Fighter>()!.Money) < 500);
+    }
+}

@@ -1,0 +1,68 @@
+using Qvo.Server.Combat;
+
+namespace Qvo.Server.Tests.Warps;
+
+public sealed class WarpTests : IDisposable
+{
+    private const int OldRuins = 130002;
+    private const int StoneHill = 120003;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-warp-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer player;
+
+    public WarpTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        player.QuickLogIn(player.MakeCharacter("Wren"));
+        player.AskOnMap();
+        player.Expect(SV_ONMAP_BLOCK_END);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private long Money(long? set = null) =>
+        world.Server.Invoke(w =>
+        {
+            var fighter = w.Get<Qvo.Server.Zones.ZoneFeature>()
+                .Fields[1001]
+                .Travellers.Single()
+                .Session.Find<Fighter>()!;
+            if (set is { } money)
+                fighter.Money = money;
+            return fighter.Money;
+        });
+
+    private int Warp(int place)
+    {
+        player.DiscardWaiting();
+        player.Send(
+            new MessageWriter(CL_AREA_WARP_WITH_DUCAT_REQUEST)
+                .Int32(place)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(1)
+                .Int32(0)
+                .Int32(0)
+        );
+        return player.Expect(SV_AREAWARP_RESULT).Int32();
+    }
+
+    [Fact]
+    public void A_paid_warp_needs_the_fee_and_a_transfer_stone_and_pays_before_it_leaves()
+    {
+        Money(10);
+        Assert.Equal(-1, Warp(OldRuins));
+        Money(500);
+        Assert.Equal(-1, Warp(StoneHill));
+        Assert.Equal(0, Warp(OldRuins));
+        player.Expect(SV_LOGOUT_REQUEST_ONREASON);
+        Assert.Contains(world.Take(Severity.Info), line => line.Contains("paid 20 ducats", StringComparison.Ordinal));
+    }
+}
