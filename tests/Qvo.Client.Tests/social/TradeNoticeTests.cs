@@ -1,0 +1,98 @@
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server;
+using Qvo.Server.Sync;
+using static Qvo.Client.zrMobile.CTradeWindow;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The trade notice as the window reads it: the partner's offer and the answers to its own requests.</summary>
+public sealed class TradeNoticeTests : StateTest
+{
+    private const int Me = 10;
+    private const int Partner = 20;
+    private const int TradeId = 7;
+
+    private readonly CTradeWindow m_window = new();
+
+    public TradeNoticeTests()
+    {
+        m_window.cleanup();
+        m_window.setTarget(TradeId, 1, Partner, "Bram", "");
+        (m_window.m_bOpenFlag, m_window.m_tradeState) = (true, TRADE_STATE.SELECT);
+    }
+
+    private static MessageWriter Block(int characterId, bool locked, params (long Id, int Count)[] items)
+    {
+        var data = new MessageWriter();
+        foreach (var (id, count) in items)
+            new ListedItem(id, "Meadow Tonic", 2) { Stack = count, MaxStack = 99 }.WriteTo(data);
+        return new MessageWriter()
+            .Int8(1)
+            .Int32(characterId)
+            .Text16(characterId == Me ? "Wren" : "Bram")
+            .Text8("")
+            .Bool(locked)
+            .Bool(false)
+            .Text16("")
+            .Int32(0)
+            .Int32(items.Length)
+            .Sized(data.Written)
+            .Each(items, (message, item) => message.Int32(item.Count))
+            .Text("");
+    }
+
+    private void Notice(int command, int requestNo, MessageWriter partner)
+    {
+        var body = new MessageWriter()
+            .Int8(command)
+            .Int32(requestNo)
+            .Int32(TCR_OK)
+            .Text16("")
+            .Int32(TradeId)
+            .Bytes(Block(Me, false).Written)
+            .Bytes(partner.Written)
+            .Int16(0);
+        byte[] bytes = body.Written.ToArray();
+        m_window.recvMessage(SV_TRADE_COMMAND_NOTIFY2, new BinaryAdapter(bytes, 0, bytes.Length));
+    }
+
+    [Fact]
+    public void A_smaller_offer_from_the_partner_empties_the_slots_it_no_longer_fills()
+    {
+        Notice(SVTC_UPDATE, 0, Block(Partner, false, (101, 3), (102, 2)));
+        Assert.Equal([3, 2], m_window.m_fromItemList.Take(2).Select(slot => slot!.m_stackNum));
+
+        Notice(SVTC_UPDATE, 0, Block(Partner, false, (102, 1)));
+        Assert.Equal(102, m_window.m_fromItemList[0]!.m_itemData!.lItemId);
+        Assert.Equal(1, m_window.m_fromItemList[0]!.m_stackNum);
+        Assert.All(m_window.m_fromItemList.Skip(1), Assert.Null);
+    }
+
+    [Fact]
+    public void Only_the_answer_to_the_decision_under_way_locks_the_own_offer()
+    {
+        Options.setShowTradeTargetDecideWaitInfo(false);
+        m_window.m_tradeState = TRADE_STATE.DECIDE_WAIT;
+        (m_window.m_netSending, m_window.m_netSendingType, m_window.m_netSendingReqNo) = (true, SENDING_TYPE.DECIDE, 5);
+
+        Notice(SVTC_UPDATE, 4, Block(Partner, false));
+        Assert.Equal(TRADE_STATE.DECIDE_WAIT, m_window.getTradeState());
+
+        // The partner has decided too: one answer goes through the own decision to the confirmation.
+        Notice(SVTC_UPDATE, 5, Block(Partner, true));
+        Assert.Equal(TRADE_STATE.CONFIRM, m_window.getTradeState());
+    }
+
+    [Fact]
+    public void A_request_while_trading_is_refused_and_a_check_of_another_trade_is_denied()
+    {
+        Notice(SVTC_START_TRADE_CONFIRM, 0, Block(Partner, false));
+        Notice(SVTC_CHECK_ACTIVE_TRADE, 0, Block(Partner, false));
+        Assert.False(State.m_TradeManageInfo.isRequest());
+        Assert.Equal(CL_TRADE_COMMAND_NOTIFY2, Transport.Sent[0].Id);
+        Assert.Single(Transport.Sent);
+        Assert.True(m_window.m_generateReqNo > 1);
+    }
+}
