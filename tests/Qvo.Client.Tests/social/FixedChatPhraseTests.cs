@@ -44,10 +44,10 @@ public sealed class FixedChatPhraseTests : StateTest
         Assert.Equal(["w1", "w2"], Phrase(1).m_link);
         Assert.Equal(FLT_TGT_NPC, Phrase(3).m_filter);
 
-        var pages = m_window.makePages(1);
+        var pages = m_window.makePageList(1);
         Assert.Equal("Hi", pages.Single().m_categoryName);
         Assert.Equal([3, 4], pages.Single().m_list);
-        Assert.Empty(m_window.makePages(9));
+        Assert.Empty(m_window.makePageList(9));
     }
 
     [Theory]

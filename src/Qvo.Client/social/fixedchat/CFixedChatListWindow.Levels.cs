@@ -136,7 +136,7 @@ public sealed partial class CFixedChatListWindow
         {
             // Categories are numbered from 1 in the order of their titles.
             level.m_category = row + 1;
-            level.m_pageList = makePages(row + 1);
+            level.m_pageList = makePageList(row + 1);
         }
         if (level.m_pageList.Length == 0)
             return false;

@@ -105,7 +105,7 @@ public sealed partial class CFixedChatListWindow
     {
         if (m_inited)
             return true;
-        if (!loadTextData() || makePages(CATEGORY_TOP) is not { Length: > 0 } titles)
+        if (!loadTextData() || makePageList(CATEGORY_TOP) is not { Length: > 0 } titles)
             return false;
         (m_window.m_text, m_window.m_tgtDataList, m_window.m_pageList) = (m_fixedList!, null, titles);
         m_historyList = null;
@@ -208,7 +208,7 @@ public sealed partial class CFixedChatListWindow
         };
 
     /// <summary>The pages of one category of the table, 200 entries each; none when it has no entries.</summary>
-    public PageData[] makePages(int categoryId)
+    public PageData[] makePageList(int categoryId)
     {
         if (m_fixedList is null)
             return [];

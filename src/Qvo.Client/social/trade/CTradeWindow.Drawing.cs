@@ -36,7 +36,7 @@ public sealed partial class CTradeWindow
         bool locked = isMyItemLocked();
         m_baseMenuWindow?.draw(DrawPriority);
         GuiManager.setBaseParent(m_BaseObj);
-        DrawUtility.Write(White, Util.getGameMessage(Msg.TradeYourOffer), m_myLabelOfsX, m_myLabelOfsY, 20);
+        drawMyName();
         if (m_toItemListSlider is { } own)
             drawSlider(own, m_toItemList, DISP_POS_TO, locked, m_canceled, 20);
         drawMoney(m_toMoneyOfsX, m_toMoneyOfsY, m_toMoney, DISP_POS_TO, locked, m_canceled, 30);
@@ -202,6 +202,10 @@ public sealed partial class CTradeWindow
         GuiManager.setColor(White);
         GuiManager.drawLine(ofsX, lineY, ofsX + MoneyWidth, lineY, pri);
     }
+
+    /// <summary>The own side shows only its label.</summary>
+    public void drawMyName() =>
+        DrawUtility.Write(White, Util.getGameMessage(Msg.TradeYourOffer), m_myLabelOfsX, m_myLabelOfsY, 20);
 
     public void drawTargetName()
     {
