@@ -1,4 +1,5 @@
 using Qvo.Server.Combat;
+using Qvo.Server.Companions;
 using Qvo.Server.Items;
 using Qvo.Server.Zones;
 
@@ -11,6 +12,7 @@ namespace Qvo.Server.Bosses;
 public sealed class BossFeature : Feature
 {
     public const int ChallengeCommand = 2;
+    public const int HelpAccepted = 0;
     public const int ResultLose = 0;
     public const int ResultWin = 1;
     public const int ResultDraw = 2;
@@ -85,6 +87,12 @@ public sealed class BossFeature : Feature
 
     private void Show(Traveller traveller, BossRules.Boss boss)
     {
+        ShowAppearance(traveller, boss);
+        AskForHelp(traveller, boss);
+    }
+
+    private void ShowAppearance(Traveller traveller, BossRules.Boss boss)
+    {
         int secondsLeft = (int)Math.Max(0, (shownUntil[boss] - World.Now).TotalSeconds);
         traveller.Session.Send(
             new MessageWriter(SV_BOSS_APPEARANCE_NOTIFY)
@@ -122,6 +130,12 @@ public sealed class BossFeature : Feature
             return;
         }
 
+        StartFight(traveller, boss, owner: true);
+    }
+
+    /// <summary>The fight begins for the challenger, or for one who came to a companion's help.</summary>
+    private void StartFight(Traveller traveller, BossRules.Boss boss, bool owner)
+    {
         var fighter = traveller.Session.Find<Fighter>();
         challenges[boss] = new Challenge(
             traveller,
@@ -130,15 +144,51 @@ public sealed class BossFeature : Feature
             Carried(traveller)
         );
         shownUntil[boss] = World.Now;
-        traveller.Session.Send(new MessageWriter(SV_BOSS_BATTLE_START_NOTIFY).Int8(1));
+        traveller.Session.Send(new MessageWriter(SV_BOSS_BATTLE_START_NOTIFY).Int8(owner ? 1 : 0));
     }
 
-    /// <summary>Nobody in this world asks for help against a boss, so there is nothing to answer.</summary>
+    /// <summary>The companion who asks for help against the boss, when it has one in this world.</summary>
+    private Companion? HelperOf(BossRules.Boss boss) =>
+        boss.HelpFrom is { } name
+            ? Get<CompanionFeature>().All.FirstOrDefault(companion => companion.Name == name)
+            : null;
+
+    /// <summary>The boss's companion asks the character to help; the call stands while the boss shows.</summary>
+    private void AskForHelp(Traveller traveller, BossRules.Boss boss)
+    {
+        if (HelperOf(boss) is not { } helper)
+            return;
+        traveller.Session.Send(
+            new MessageWriter(SV_BOSS_REQ_COOP_NOTIFY)
+                .Int32(helper.Id)
+                .Text16(helper.Name)
+                .Int32(boss.Kind)
+                .Text8(NameOf(boss))
+        );
+    }
+
+    /// <summary>
+    /// An answer to a companion's call: agreeing, where the boss shows, while it shows and nobody fights it, starts the
+    /// fight as a helper's; any other answer, or one to a call that was never made, changes nothing.
+    /// </summary>
     private void Cooperated(Traveller traveller, MessageReader body)
     {
         int answer = body.Int8();
         int asker = body.Int32();
-        World.Log.Info($"{traveller} answered a call for help ({answer}) from {asker}, which nobody made.");
+        var boss = rules.Bosses.FirstOrDefault(boss => boss.Zone == traveller.Zone.Id);
+        if (
+            answer != HelpAccepted
+            || boss == null
+            || HelperOf(boss)?.Id != asker
+            || traveller.State != TravellerState.OnMap
+            || challenges.ContainsKey(boss)
+            || shownUntil.GetValueOrDefault(boss) <= World.Now
+        )
+        {
+            World.Log.Info($"{traveller} answered a call for help ({answer}) from {asker} that does not stand.");
+            return;
+        }
+        StartFight(traveller, boss, owner: false);
     }
 
     private Dictionary<int, int> Carried(Traveller traveller) =>

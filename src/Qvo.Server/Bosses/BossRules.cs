@@ -28,6 +28,9 @@ public sealed class BossRules
         public int Limit { get; set; } = 180;
         public string Dialog { get; set; } = "";
         public string Appearance { get; set; } = "";
+
+        /// <summary>The companion who, when the boss shows, asks those in its zone to help fight it; none for nobody.</summary>
+        public string? HelpFrom { get; set; }
     }
 
     /// <summary>A defensive war: called in a zone, joined for a while, then won by felling enough of its monsters.</summary>

@@ -12,18 +12,30 @@ public sealed class BossScenarios
     private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
     /// <summary>
-    /// A new character soon hears of the wishing well, which holds the guides' queue until it is read; one that does not
-    /// hear of it within a while goes on.
+    /// A new character soon sees the dress-up notice, which holds the guides' queue and the field's taps until it is
+    /// closed; one that does not see it within a while goes on.
     /// </summary>
-    internal static void PassTheWishingWell(Player player)
+    internal static void CloseTheDressUpNotice(Player player)
     {
-        for (int second = 0; second < 15 && !player.Sees("The Wishing Well is open"); second++)
+        for (int second = 0; second < 8 && Navi.m_mode != MenuNavi.Mode.SingleImageNavi; second++)
             player.Wait(1);
-        if (!player.Sees("The Wishing Well is open"))
+        if (Navi.m_mode != MenuNavi.Mode.SingleImageNavi)
             return;
-        player.Wait(1.5f);
-        player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => Navi.m_mode != MenuNavi.Mode.GachaNavi, 5, "the wishing well's notice read");
+        player.WaitUntil(
+            () => player.Game.m_controlMode == GameDataSet.CTRLMODE_SINGLE_IMAGE_NAVI,
+            15,
+            "the dress-up notice's pictures"
+        );
+        // Page to the last picture, whose close button ends the notice.
+        for (int page = 0; page < 6 && Navi.m_mode == MenuNavi.Mode.SingleImageNavi; page++)
+        {
+            player.Wait(1);
+            if (Sights.Find("Window/Close") != null)
+                player.Tap("Window/Close");
+            else
+                player.Tap("Window/Next");
+        }
+        player.WaitUntil(() => Navi.m_mode != MenuNavi.Mode.SingleImageNavi, 10, "the dress-up notice closed");
     }
 
     [Scenario]
@@ -42,7 +54,7 @@ public sealed class BossScenarios
         });
         WorldScenarios.Enter(player, id, Zones.Wood);
         player.WaitForOwnCharacter();
-        PassTheWishingWell(player);
+        CloseTheDressUpNotice(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_bossAppearanceTimeLeft > 0, 10, "the boss's appearance");
 
@@ -76,11 +88,42 @@ public sealed class BossScenarios
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 15, "the result banner's end");
     }
 
+    [Scenario(WithCompanions = true)]
+    public void Rowan_asks_for_help_against_the_boss_and_the_fight_starts_for_the_helper(Player player)
+    {
+        var boss = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Zones.Wood].Mobiles.First(mobile => mobile.Model == RuinWarden)
+        );
+        var home = boss.Wandering.Home;
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Wood, (int)home.X + 600, 0, (int)home.Z, 270));
+        player.World.Invoke(world =>
+        {
+            boss.Spot = boss.Goal = home;
+            boss.JumpCounter++;
+            boss.RestsUntil = world.Now + TimeSpan.FromHours(1);
+        });
+        WorldScenarios.Enter(player, id, Zones.Wood);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        player.WaitUntil(() => game.m_reqCoopCharaId > 0, 10, "the companion's call for help");
+        CloseTheDressUpNotice(player);
+
+        // The party button that offers the call is still to come; it opens this question.
+        Assert.True(game.openDialogBossReqCoop());
+        player.WaitForText("Rowan", 5);
+        player.Wait(0.5f);
+        player.Screenshot("boss-help");
+        player.Tap("Help");
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.BattleStart, 10, "the start banner");
+        Assert.False(game.m_bossBattleOwnerFlag);
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the start banner's end");
+    }
+
     [Scenario]
     public void A_defensive_war_is_called_joined_and_lost_when_its_time_runs_out(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
-        BossScenarios.PassTheWishingWell(player);
+        CloseTheDressUpNotice(player);
         // The meadow's war is called now, with a short call and a short fight.
         player.World.Invoke(world =>
         {

@@ -33,7 +33,7 @@ public sealed class NavigationScenarios
     public void A_menu_level_rise_points_the_cursor_at_the_new_entry_step_by_step(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
-        BossScenarios.PassTheWishingWell(player);
+        BossScenarios.CloseTheDressUpNotice(player);
         var game = player.Game;
         var menu = game.m_gameMenu!;
         // A character that has not reached stat points yet: the navigation learns its level from the status.
@@ -67,7 +67,7 @@ public sealed class NavigationScenarios
     public void An_operation_guide_ends_on_a_tap_and_a_dialog_navigation_is_closed_after_a_second(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
-        BossScenarios.PassTheWishingWell(player);
+        BossScenarios.CloseTheDressUpNotice(player);
         // As the options window does once the player has chosen touch control for the layout.
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         options.setOperationTallType(0);

@@ -53,7 +53,6 @@ public sealed class NpcTalkScenarios
         player.Back();
         player.WaitUntil(() => !Events.isActiveEvent(), 5, "the talk's end");
         Assert.Single(Events.m_vecCacheBase);
-        BossScenarios.PassTheWishingWell(player);
 
         player.Wait(1.5f);
         TalkTo(player, tilly);
@@ -87,6 +86,7 @@ public sealed class NpcTalkScenarios
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
         player.WaitUntil(
             () => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model),
             20,

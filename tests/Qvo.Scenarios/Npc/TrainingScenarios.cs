@@ -9,7 +9,7 @@ public sealed class TrainingScenarios
     public void A_training_result_fills_its_gauge_over_two_levels_and_ends_on_a_tap(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
-        BossScenarios.PassTheWishingWell(player);
+        BossScenarios.CloseTheDressUpNotice(player);
         var treasure = player.Game.m_treasureInfo;
         // As the training window leaves it when the server has answered; the window itself is not there yet.
         var result = treasure.m_forgeResult;

@@ -69,6 +69,8 @@ public sealed class CBossReqCoopWindow : IExclusiveLayer
                 return true;
         }
         int chosen = m_bossReqCoopDialog.GetSelectIndex();
+        // The game state may not have been registered yet when the window was readied.
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         if (chosen is 0 or 1 && m_iGDS is { } game)
         {
             game.m_AdventureNotifier.forceRemoveBossReqCoopNotify();

@@ -88,7 +88,9 @@ public sealed partial class RecvMessageMainGame
         body.readInt32();
         string bossName = body.readString8();
         Info($"SV_BOSS_REQ_COOP_NOTIFY: name={name} boss={bossName}");
-        // TODO(party): CPartyManageInfo.setInviteBoss(name, bossName)
+        // The question names who asks and against what.
+        (m_iGDS.m_bossReqCoopWindow.m_inviterName, m_iGDS.m_bossReqCoopWindow.m_mosterName) = (name, bossName);
+        // TODO(party): CPartyManageInfo.setInviteBoss(name, bossName) offers it on the party button
     }
 
     private void OnBossPresent(BinaryAdapter body)
