@@ -12,6 +12,21 @@ public sealed class BossScenarios
     private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
     /// <summary>
+    /// A new character of a world that offers the first wish soon hears of the wishing well, which holds the guides'
+    /// queue until it is read; one that does not hear of it within a while goes on.
+    /// </summary>
+    internal static void PassTheWishingWell(Player player)
+    {
+        for (int second = 0; second < 15 && !player.Sees("The Wishing Well is open"); second++)
+            player.Wait(1);
+        if (!player.Sees("The Wishing Well is open"))
+            return;
+        player.Wait(1.5f);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode != MenuNavi.Mode.GachaNavi, 5, "the wishing well's notice read");
+    }
+
+    /// <summary>
     /// A new character soon sees the dress-up notice, which holds the guides' queue and the field's taps until it is
     /// closed; one that does not see it within a while goes on.
     /// </summary>
