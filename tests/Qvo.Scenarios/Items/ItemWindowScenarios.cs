@@ -127,6 +127,11 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the tonic's page");
         player.Wait(1);
         player.Screenshot("item-window-item");
+        // The arrow at the right shows the next item of the list.
+        int shown = window.m_selectItemNum;
+        player.Tap(new Vector2(562, 243));
+        player.WaitUntil(() => window.m_selectItemNum != shown, 5, "the next item");
+        Assert.Equal(CItemWindow.ITEMSCREEN_CASE_DECIDE, window.m_itemCase);
         TapArea(player, window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
     }

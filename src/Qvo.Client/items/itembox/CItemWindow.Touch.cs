@@ -10,8 +10,10 @@ public sealed partial class CItemWindow
         switch (m_openParam)
         {
             case ITEM_WINDOW_SIMPLE_ITEM:
-                if (m_menuId is MID_CATEGORY_EQUIP2 or MID_CATEGORY_DRESSUP)
-                    return CategoryListTouched(m_menuId == MID_CATEGORY_DRESSUP);
+                if (m_menuId == MID_CATEGORY_EQUIP2)
+                    return procEquip2();
+                if (m_menuId == MID_CATEGORY_DRESSUP)
+                    return procDressUp();
                 if (
                     m_menuId is MID_CATEGORY_ITEM or MID_CTG_ITEM_LIST or MID_CTG_BOOST_ITEM_SELECT
                     && m_menuData != null
@@ -25,7 +27,11 @@ public sealed partial class CItemWindow
         return TextMenuKeys(keys);
     }
 
-    /// <summary>The equipment (procEquip2) or dress-up (procDressUp) categories: a row opens its item list.</summary>
+    public bool procEquip2() => CategoryListTouched(dressUp: false);
+
+    public bool procDressUp() => CategoryListTouched(dressUp: true);
+
+    /// <summary>The equipment or dress-up categories: a row opens its item list.</summary>
     private bool CategoryListTouched(bool dressUp)
     {
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_ITEM_SHOP]))
@@ -281,6 +287,8 @@ public sealed partial class CItemWindow
 
     private bool DecideTouched()
     {
+        if (m_itemSlider is { } slider && m_categoryItemList.Count > 1)
+            rlSliderPlay(slider);
         if (m_categoryItemList.ElementAtOrDefault(m_selectItemNum) is not { } item)
             return true;
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_DELETE]))
@@ -588,6 +596,8 @@ public sealed partial class CItemWindow
     /// <summary>One item of a compose slot: OK puts it in its slot.</summary>
     public bool compInfoPlay(int menu)
     {
+        if (m_itemSlider is { } slider && m_categoryItemList.Count > 1)
+            rlSliderPlay(slider);
         if (m_categoryItemList.ElementAtOrDefault(m_selectItemNum) is not { } item)
             return true;
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_COMPOK]))

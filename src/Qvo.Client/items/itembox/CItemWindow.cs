@@ -600,6 +600,7 @@ public sealed partial class CItemWindow : IExclusiveLayer
         m_itemClose[MENU_ICON_BACK]!.setup(baseObject, -4, 0);
         m_SlidePos = new SlidePosStock(ITEMSCREEN_CASE_MAX);
         m_rlSlide = new ScrollSlider();
+        m_rlSlide.setup(baseObject, 0, 0, ITEMDIALOG_SIZE_X, ITEMDIALOG_SIZE_Y, true);
     }
 
     public void itemRendoDelete()
@@ -610,6 +611,7 @@ public sealed partial class CItemWindow : IExclusiveLayer
             button?.delete();
         Array.Clear(m_itemClose);
         m_SlidePos?.delete();
+        m_rlSlide?.delete();
         (m_SlidePos, m_rlSlide) = (null, null);
         m_iGDS?.Shortcuts?.deleteShortcutRegister();
         m_itemCase = ITEMSCREEN_CASE_MENU;
