@@ -44,7 +44,11 @@ public sealed partial class CJobChangeWindow
 
         if (m_mode != MODE_NORMAL)
             return true;
-        // TODO(quests): KEY_9 outside the event mode switches to the next adventure window (changeAdventureWindow)
+        if (!m_eventJobChangeMode && keys.oneCheckKey(wrap.Display.KEY_9))
+        {
+            Game?.changeAdventureWindow();
+            return true;
+        }
         if (m_baseMenuWindow == null)
             return false;
 

@@ -87,7 +87,14 @@ public sealed partial class GameDataSet
     /// <summary>The next window of the note, status, book and quest cycle; after the last it closes.</summary>
     public bool changeAdventureWindow()
     {
-        IExclusiveLayer[] cycle = [m_adventureNoteWindow, m_PlayerStatusWindow, m_BookWindow, m_QuestWindow];
+        IExclusiveLayer[] cycle =
+        [
+            m_adventureNoteWindow,
+            m_PlayerStatusWindow,
+            m_BookWindow,
+            m_QuestWindow,
+            m_jobChangeWindow,
+        ];
         int index = Array.FindIndex(cycle, window => window.getType() == m_controlMode);
         if (index == cycle.Length - 1)
         {
