@@ -37,6 +37,7 @@ internal static class Features
         yield return new Collections.CollectionFeature();
         yield return new Quests.QuestFeature();
         yield return new Warps.WarpFeature();
+        yield return new Quests.BookFeature();
         yield return new Points.PointsFeature();
         yield return new Gacha.GachaFeature();
         yield return new Chat.ChatFeature();

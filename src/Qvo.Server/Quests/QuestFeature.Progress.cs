@@ -166,5 +166,6 @@ public sealed partial class QuestFeature
                 .Bool(chapterFinished)
         );
         SendNote(journal);
+        Reported?.Invoke(traveller, quest.Id);
     }
 }

@@ -57,6 +57,11 @@ public sealed partial class QuestFeature : Feature
 
     protected internal override void OnLogout(Session session) => session.Detach<Journal>();
 
+    /// <summary>A quest was reported, with its rewards stored.</summary>
+    public event Action<Traveller, int>? Reported;
+
+    public bool IsReported(Traveller traveller, int quest) => quest != 0 && JournalOf(traveller).Of(quest).Reported > 0;
+
     private Journal JournalOf(Traveller traveller) =>
         traveller.Session.Find<Journal>() is { } journal && journal.Traveller == traveller
             ? journal

@@ -124,8 +124,8 @@ public sealed partial class ZoneFeature
         // TODO(items): the bag and the equipment lists (0xD0001, types 1 and 6) and the link sets (0x100208).
         // TODO(growth): the skill groups (0x20EF0) and the charge (0x20E90).
         // TODO(party): the party's status.
-        // The quests, the road map and the adventure note's pages come with the standing below; the note takes its
-        // pages only until the block end. TODO(quests): the books (0x20E50, then 0x20E52).
+        // The quests, the road map, the adventure note's pages and the books come with the standing below; the note
+        // takes its pages only until the block end.
         session.Send(WarpList(traveller.Zone));
         session.Send(new MessageWriter(SV_CHANGE_MOVE_SPEED_NOTIFY).Int8(0));
         Standing?.Invoke(traveller);

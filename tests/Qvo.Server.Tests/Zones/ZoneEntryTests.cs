@@ -61,6 +61,8 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_ACTIVEQUEST_NOTIFY,
                 SV_QUEST_ROADMAP_NOTIFY,
                 SV_ADVENTURE_NOTE_QUEST_INFO_RESULT4,
+                SV_BOOKLIST_NOTIFY,
+                SV_BOOKPAGELIST_NOTIFY2,
                 SV_ITEM_GACHA_BADGE_INFO_NOTIFY,
                 SV_GACHA_TUTORIAL_STATUS_NOTIFY,
                 SV_FRIENDLIST2_NOTIFY,

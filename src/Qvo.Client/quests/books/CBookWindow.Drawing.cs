@@ -111,14 +111,7 @@ public sealed partial class CBookWindow
         GuiManager.drawImage(IMAGE_NO.ICON_OTHER_BASE2_COVER, x, y, 2);
         GuiManager.drawImageCenter(mark, x + (TileSize / 2), y + (TileSize / 2), 3);
         if (page is { m_completed: true, m_accepted: false })
-            GuiManager.drawImage(
-                IMAGE_NO.FOOTER_BADGE_BASE1,
-                x + 48 + (TileSize / 2),
-                y - 4 + (TileSize / 2) - 30,
-                0.8f,
-                4,
-                GuiManager.ANC_LT
-            );
+            GuiManager.drawImage(IMAGE_NO.FOOTER_BADGE_BASE1, x + 48, y - 4, 0.8f, 4, GuiManager.ANC_LT);
         bool byLevel = m_selectTag == SORT_TYPE_LEVEL;
         GuiManager.drawImage(byLevel ? IMAGE_NO.BOOK_LABEL_LEVEL : IMAGE_NO.BOOK_LABEL_INDEX, x + 2, y + 2, 4);
         GuiManager.drawNum(

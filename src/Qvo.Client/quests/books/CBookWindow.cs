@@ -194,6 +194,9 @@ public sealed partial class CBookWindow : IExclusiveLayer
 
     private int KeyOf(PageDataSet page) => m_selectTag == SORT_TYPE_LEVEL ? page.m_levelMin : page.m_dispNo;
 
+    /// <summary>The touch area of a tile of the sorted list, while that tile is in view.</summary>
+    public TouchRect? TileArea(int index) => m_tiles.ElementAtOrDefault(index - (m_listTop * 4));
+
     public bool searchPageCompleteEvent(int pageId)
     {
         var books = m_iGDS?.m_bookList ?? [];

@@ -1,0 +1,71 @@
+namespace Qvo.Scenarios;
+
+/// <summary>The book: its pages as tiles, filtered by class, a page's details and the accept of a completed one.</summary>
+public sealed class BookScenarios
+{
+    private const int FirstSteps = 1010100;
+
+    [Scenario]
+    public void A_reported_quest_completes_a_page_which_the_book_filters_and_accepts(Player player)
+    {
+        var corwin = NpcTalkScenarios.StandBeside(player, 2004);
+        NpcTalkScenarios.TalkTo(player, corwin);
+        player.WaitUntil(
+            () => player.Game.m_QuestWindow.m_iGDS?.m_QuestList is { Length: 0 },
+            20,
+            "the tutorial reported"
+        );
+        player.Back();
+        // The quest's completion may open the note on its road map once the talk is over; it is closed again.
+        for (int frame = 0; frame < 240; frame++)
+        {
+            player.Step();
+            if (
+                player.Game.m_adventureNoteWindow.getQuestWindowMode()
+                    == CAdventureNoteWindow.QuestWindowMode.QuestRoadMap
+                && player.Game.m_adventureNoteWindow.isOpenLayer()
+            )
+            {
+                player.Wait(1);
+                player.Tap("Info/Close");
+                break;
+            }
+        }
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field");
+        player.WaitUntil(
+            () => player.Game.getBookPageDataSet(0, 0, 0) is { m_completed: true },
+            20,
+            "the first page completed"
+        );
+
+        Assert.True(player.Game.openBookWindowFromMainMenu());
+        var book = player.Game.m_BookWindow;
+        player.WaitUntil(() => book.m_baseMenuWindow?.isActive() == true, 10, "the book");
+        player.Wait(1);
+        Assert.Equal(4, book.m_menuData.Length);
+        player.Screenshot("book");
+
+        AdventureNoteScenarios.TapArea(player, book.m_spriteFilter);
+        player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_FILTER, 5, "the class filter");
+        player.Wait(0.5f);
+        player.Screenshot("book-filter");
+        player.WaitForText("All classes", 5);
+        player.Tap("All classes");
+        player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_LIST, 5, "the list again");
+        player.Wait(0.5f);
+
+        int tile = Array.FindIndex(book.m_menuData, data => data.getPageDataSet(player.Game)?.m_uniq_id == FirstSteps);
+        AdventureNoteScenarios.TapArea(player, book.TileArea(tile));
+        player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_PAGE, 5, "the page");
+        player.Wait(0.5f);
+        player.Screenshot("book-page");
+        AdventureNoteScenarios.TapArea(player, book.m_buttonDivine?.Area);
+        player.WaitForText("Yes", 5);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => player.Game.getBookPageDataSet(0, 0, 0) is { m_accepted: true },
+            20,
+            "the page accepted"
+        );
+    }
+}
