@@ -104,7 +104,8 @@ public sealed class ZoneEntryTests : IDisposable
         Assert.Equal([1001, 2001, 3001], zones.Select(zone => zone.Id).Order());
         foreach (var zone in zones)
             Assert.All(zone.Resources, id => Assert.NotNull(catalog.Find(id)));
-        Assert.Equal([0], catalog.Find("ZD002001")!.Bytes.Value);
+        // The zone data holds one block: the book's page texts.
+        Assert.Equal([1, 0], catalog.Find("ZD002001")!.Bytes.Value[..2]);
     }
 
     [Fact]
