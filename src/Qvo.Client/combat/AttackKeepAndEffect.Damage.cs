@@ -252,6 +252,10 @@ public sealed partial class AttackKeepAndEffect
             CameraDistance(m_iGDS.m_myPos)
         );
         m_bec?.startDamageMeEffect(attackGroupId, attackCharaId);
+        // The world tells a blow on the own character by its damage alone, with no motion of its own, so a blow that
+        // lands calls off here a job change that waits for the character to sit long enough.
+        if (type != DAMAGETYPE_MISS)
+            m_iGDS.m_jobChangeWindow.failJobChange();
         if (type != DAMAGETYPE_MISS)
             startEffect3D(
                 EFFECT_ID_MY_DAMAGE,

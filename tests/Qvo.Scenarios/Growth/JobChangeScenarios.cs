@@ -101,4 +101,33 @@ public sealed class JobChangeScenarios
         player.WaitUntil(() => player.Game.m_successionSkillWindow.isOpenLayer(), 10, "the inherited skills");
         Assert.NotEqual(Fighter, player.Game.m_myStatus.nClass);
     }
+
+    [Scenario]
+    public void A_slime_that_strikes_the_sitting_character_calls_the_change_off(Player player)
+    {
+        // The meadow becomes a place of change, and its slimes attack whoever comes near.
+        var (_, home) = WorldScenarios.EnterAmongSlimes(
+            player,
+            () =>
+                player.World.Invoke(world =>
+                {
+                    world.Get<Qvo.Server.Skills.SkillTreeFeature>().Rules.Jobs.Zones.Add(Zones.Meadow);
+                    world.Get<Qvo.Server.Combat.CombatFeature>().Rules.Monsters[Monsters.MossSlime].Sight = 200;
+                })
+        );
+        player.Wait(2);
+        Assert.True(player.Game.m_isJobChange);
+
+        player.Game.openJobChangeWindow(0);
+        ChooseWizard(player);
+        player.WaitUntil(() => Window(player).m_subMode == CJobChangeWindow.SUB_MODE_WAIT_JOB_CHANGE, 5, "the sitting");
+        Assert.True(player.Game.isSitting());
+        WorldScenarios.SlimeBeside(player, home);
+
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 20, "the change called off");
+        Assert.False(player.Game.isSitting());
+        player.Wait(0.5f);
+        player.Screenshot("job-change-hit");
+        Assert.Equal(Fighter, player.Game.m_myStatus.nClass);
+    }
 }
