@@ -109,6 +109,9 @@ public sealed class NpcScripts
         public bool StorageSlots { get; set; }
         public bool JobChange { get; set; }
         public bool Smith { get; set; }
+
+        /// <summary>Opens the charge window, where worn-out equipment is mended with kits.</summary>
+        public bool Repair { get; set; }
         public Fade? Fade { get; set; }
         public Place? AreaWarp { get; set; }
         public string? QuestStart { get; set; }

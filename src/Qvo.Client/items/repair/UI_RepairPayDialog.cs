@@ -150,9 +150,7 @@ public sealed class UI_RepairPayDialog
                 bool repaired = m_Task == TASK_REPAIR_RESULT;
                 close(true);
                 if (repaired)
-                {
-                    // TODO(equipment): GameDataSet.clearRepairWindowBulkCheckBox(), the repair window's check boxes
-                }
+                    m_iGDS?.clearRepairWindowBulkCheckBox();
             }
         }
         return m_bOpenFlag;
@@ -264,9 +262,10 @@ public sealed class UI_RepairPayDialog
                 m_msDialog.Close();
             (m_addResultMessage, m_bOpenFlag) = (null, false);
         }
-        // TODO(equipment): with returnRepairWindow GameDataSet.openRepairWindowFromRepairPayDialog(), else
-        // clearIntactMode_RepairWindow(); the repair window is still to come
-        _ = returnRepairWindow;
+        if (returnRepairWindow)
+            m_iGDS?.openRepairWindowFromRepairPayDialog();
+        else
+            m_iGDS?.clearIntactMode_RepairWindow();
     }
 
     /// <summary>The repair window's list changed while the question was up: ask again from there.</summary>

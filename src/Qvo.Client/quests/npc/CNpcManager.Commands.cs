@@ -41,6 +41,9 @@ public sealed partial class CNpcManager
     public const int OPEN_UI_TYPE_REINFORCE = 3;
     public const int OPEN_UI_TYPE_LIMIT_BREAK = 4;
 
+    /// <summary>The charge window, where a smith mends worn-out equipment with kits.</summary>
+    public const int OPEN_UI_TYPE_CHARGE = 5;
+
     public const int OPEN_WEB_TYPE_NONE = 0;
     public const int OPEN_WEB_TYPE_REGIST = 1;
     public const int OPEN_WEB_TYPE_GACHA_TOP = 2;
@@ -402,6 +405,9 @@ public sealed partial class CNpcManager
                 game.changeControlMode(GameDataSet.CTRLMODE_MENU);
                 game.m_gameMenu?.cleanup();
                 // TODO(equipment): GameDataSet.openReinforceWindow(ForgingMaterial 0 for type 3, ForgingLimit 1 for 4)
+                return false;
+            case OPEN_UI_TYPE_CHARGE:
+                game.openChargeWindowNormal();
                 return false;
             default:
                 return false;

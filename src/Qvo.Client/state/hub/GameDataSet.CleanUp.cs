@@ -29,7 +29,8 @@ public sealed partial class GameDataSet
             m_autoEquipDialog.exit();
         m_autoEquipDialog.initialize();
         m_repairPayDialog.initialize();
-        // TODO(equipment): reset the repair and discipline windows
+        m_repairWindow.Clear();
+        // TODO(equipment): reset the discipline window
         m_vendorWindow.cleanup();
         m_vendorWindow.startCharacterCleanUp();
         ResetStatusWindows();

@@ -7,10 +7,34 @@ public sealed partial class GameDataSet
     // TODO(quests): openDialogAutoParty() = m_autoPartyWindow, 0 [guarded, first forceRemoveAutoPartyNotify]; openDialogBossAppearance() = m_bossAppearanceWindow, 0 [guarded, first forceRemoveBossAppearanceNotify]; openDialogBossReqCoop() = m_bossReqCoopWindow, 0 [guarded]; openWorldMapWindow() = m_worldMapWindow, -1; openQuestRoadMapWindow() = m_questRoadMapWindow, -1; openAdventureNoteWindow(param) = m_adventureNoteWindow, param [default 0]; openTutorialAdventureNoteWindow() = m_adventureNoteWindow, 0 [first set m_navigationFlag]; openAdventureNoteWindowFromMainMenu() = m_adventureNoteWindow, 1; openBookWindow(param) = m_BookWindow, param [default 0]; openBookWindowFromMainMenu() = m_BookWindow, 2 when MenuNavi mode is 8, else 1; openBookWindowFromShortCut() = m_BookWindow, 1 [then changeOpenPage to its event selection]; openQuestWindow() = m_QuestWindow, 0; openQuestWindowFromMainMenu() = m_QuestWindow, 2; openQuestDetailsWindow() = m_QuestWindow, 3; openNoticeBookPageComplete(): when m_BookWindow.searchPageCompleteEvent(m_lastCompletePageId), close it if open and notifyBookComplete; changeAdventureWindow() opens the next of note, status, buff details, book, quests, job change (all with 0), the first from any other mode, and after the last closes and answers false
     // TODO(social): openPresentWindow(characterId, sender) = m_presentWindow, 0 when sender, else 1 [guarded, a sender first does setTargetCharacter]; openTradeWindow(groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget with trade id 0, startTradeConfirm]; openAcceptTradeWindow(tradeId, groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget, startTradeAcceptConfirm]; openFriendListWindow(backBtn) = m_friendListWindow, 1 when backBtn, else 13 [default true]; openApplyFriendWindow() = m_friendListWindow, 2; openGuildListWindow(backBtn) = m_guildListWindow, 1 when backBtn, else 3 [default true]; openFixedChatListWindow(dispBackBtn) = m_FixedChatListWindow, 0 when dispBackBtn, else 1 [only when isEnableChat or isTokken, default true]; openChatModeWindow() = m_chatModeWindow, 0 [forced]; openEmoteWindow() = m_emoteWindow, 0 [forced]
     // TODO(features): openAchievementWindow() = m_achievementWindow, 1 when MenuNavi mode is 38, else 0 [guarded]; openCookingWindow() = m_cookingWindow, 0; openBuffDetailsWindow() = m_buffDetailsWindow, 0
-    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openRepairWindow(mode) = m_repairWindow, mode [first checkRepairOpen]; openRepairWindowFromRepairPayDialog() = m_repairWindow, 3 [through openRepairWindow]; openChargeWindowNormal() = m_repairWindow, 5 [through openRepairWindow, then clear the intact mode and the backed-up equipment selection]; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param; pass-throughs clearRepairWindowBulkCheckBox, selectRepairWindowItem
+    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
     public readonly CStorageWindow m_storageWindow = new();
+    public readonly CRepairWindow m_repairWindow = new();
+
+    /// <summary>The charge window; the breakages told of so far count as seen.</summary>
+    public bool openRepairWindow(int mode)
+    {
+        checkRepairOpen();
+        return OpenWindow(m_repairWindow, mode);
+    }
+
+    public bool openRepairWindowFromRepairPayDialog() => openRepairWindow(CRepairWindow.REPAIR_WINDOW_INTACT_MODE);
+
+    public bool openChargeWindowNormal()
+    {
+        bool opened = openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
+        // TODO(items): clear the item window's intact mode and the status window's backed-up equipment selection
+        return opened;
+    }
+
+    public void clearIntactMode_RepairWindow() => m_repairWindow.clearIntactMode();
+
+    public void clearRepairWindowBulkCheckBox() => m_repairWindow.clearBulkCheckBox();
+
+    public void selectRepairWindowItem(ItemDataSet item) => m_repairWindow.selectRepairItem(item);
+
     public readonly CSupportGetWindow m_supportGetWindow = new();
     public readonly CDressUpGachaWindow m_dressUpGachaWindow = new();
 

@@ -32,7 +32,7 @@ public sealed partial class GameDataSet
         )
             setItemDurability(itemId, durability, type);
         updateBrokenItemCount(newlyBroken);
-        // TODO(equipment): m_repairWindow refreshes its repair list
+        m_repairWindow.refreshRepairItemList();
         // TODO(items): m_ItemWindow renews its list
         if ((newlyBroken & BROKEN_FLAG_NORMAL) != 0)
             m_MainUI.addOneLineLogNotify(Util.getGameMessage(Msg.EquipmentBroke), BrokenNoticeType, -1);
@@ -132,7 +132,7 @@ public sealed partial class GameDataSet
 
         var body = Body(bytes, length);
         setItemForgeExpProgress(body.readInt64(), body.readInt16s());
-        // TODO(equipment): m_repairWindow refreshes its item list
+        m_repairWindow.refreshRepairItemList();
         // TODO(items): m_ItemWindow renews its list
     }
 
