@@ -152,4 +152,33 @@ public sealed class NpcTalkTests : IDisposable
         Assert.Equal(1, answer.Int32());
         Assert.Equal(ScriptWriter.Speak, answer.Int32());
     }
+
+    [Fact]
+    public void The_smith_offers_the_charge_window()
+    {
+        ReadList();
+        var smith = Beside(2003);
+        var answer = Talk(smith.Id, 200301);
+        Assert.Equal(0, answer.Int8());
+        var commands = new Dictionary<int, (int Command, List<int> Values)>();
+        for (int count = answer.Int32(); count > 0; count--)
+        {
+            int command = answer.Int32();
+            int id = answer.Int32();
+            for (int t = answer.Int32(); t > 0; t--)
+                answer.Text();
+            var values = new List<int>();
+            for (int list = 0; list < 2; list++)
+            for (int e = answer.Int32(); e > 0; e--)
+                if (answer.Int32() == 0)
+                    values.Add(answer.Int32());
+                else
+                    answer.Text();
+            commands[id] = (command, values);
+        }
+
+        var (opens, parameters) = commands[200310];
+        Assert.Equal(ScriptWriter.OpenUi, opens);
+        Assert.Equal([5, -1], parameters);
+    }
 }
