@@ -138,8 +138,6 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
         }
 
         (m_bOpenFlag, m_closing) = (true, false);
-        // The HUD gives way, so that a touch on the window's menu cannot reach a button under it.
-        m_iGDS?.setFullScreenMode(true);
         BuildBase();
         updateFriendList();
         m_FriendList?.SetDispFlag(0, true, true);
@@ -209,7 +207,6 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
         m_timeoutTimeCounter = -1;
         m_applyRecvOK = false;
         (m_bOpenFlag, m_closing) = (false, false);
-        m_iGDS?.setFullScreenMode(false);
         m_FriendList?.release();
         m_BaseObj?.releaseWithChild();
         (m_FriendList, m_BaseObj) = (null, null);

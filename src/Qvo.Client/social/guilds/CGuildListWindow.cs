@@ -97,8 +97,6 @@ public sealed class CGuildListWindow : IExclusiveLayer
         m_showBackButton = param == MODE_LIST;
         m_mode = MODE_LIST;
         (m_bOpenFlag, m_closing) = (true, false);
-        // The HUD gives way, so that a touch on the window's menu cannot reach a button under it.
-        m_iGDS?.setFullScreenMode(true);
 
         var baseObj = new RectObject("GLWB");
         GuiManager.instance().addObj(baseObj);
@@ -147,7 +145,6 @@ public sealed class CGuildListWindow : IExclusiveLayer
         (m_commandGuildId, m_commandGuildName, m_listMenuGuildId) = ("", "", "");
         m_mode = MODE_NONE;
         (m_bOpenFlag, m_closing) = (false, false);
-        m_iGDS?.setFullScreenMode(false);
         m_GuildList?.release();
         m_BaseObj?.releaseWithChild();
         (m_GuildList, m_BaseObj) = (null, null);

@@ -32,8 +32,12 @@ public sealed partial class CSearchCharacter
     private const int WishMarkRightX = 235;
     private const int CountLineY = 90;
 
-    private static readonly int[] s_searchTitleY = [30, 145, 250];
-    private static readonly int[] s_editTitleY = [30, 200];
+    /// <summary>The y of the titles of the search page, then of the profile page.</summary>
+    public static readonly int[][] m_ValuePos =
+    [
+        [30, 145, 250],
+        [30, 200],
+    ];
     private static readonly int White = Graphics.getColorOfRGB(255, 255, 255);
     private static readonly int Green = Graphics.getColorOfRGB(0, 255, 18);
     private static readonly int Yellow = Graphics.getColorOfRGB(224, 224, 0);
@@ -104,15 +108,15 @@ public sealed partial class CSearchCharacter
 
     private void DrawSearchPage(int baseY, bool free)
     {
-        DrawTitles(m_stSearchTitles, s_searchTitleY, baseY);
+        DrawTitles(m_stSearchTitles, m_ValuePos[0], baseY);
         if (!free)
             CenteredText(m_stAttention[4], baseY + Gap + 130, Green, 1);
         string name = free ? m_SearchSet.Name ?? "" : Util.getGameMessage(Msg.SearchAnyName);
         if (free && name.Length == 0)
             name = Util.getGameMessage(Msg.SearchAnyName);
-        drawSelectFrame(name, m_touchRect[RectName]);
-        drawSelectFrame(m_stClassFlag.ElementAtOrDefault(m_SearchSet.Class) ?? "", m_touchRect[RectClass]);
-        drawSelectFrame(WishLabel(m_SearchSet.StateFlag), m_touchRect[RectWish]);
+        drawSelectFrame(name, m_touchRect[RECT_PLAYER_SELECT]);
+        drawSelectFrame(m_stClassFlag.ElementAtOrDefault(m_SearchSet.Class) ?? "", m_touchRect[RECT_JOB_SELECT]);
+        drawSelectFrame(WishLabel(m_SearchSet.StateFlag), m_touchRect[RECT_CONDIOTION_SELECT]);
         var font = GuiManager.defaultFont;
         int x = (SEARCH_WINDOW_WIDTH - (int)(font.getBBoxWidth(m_stAttention[0]) * SmallScale)) / 2;
         GuiManager.setColor(Green);
@@ -125,14 +129,14 @@ public sealed partial class CSearchCharacter
 
     private void DrawProfilePage(int baseY, bool free)
     {
-        DrawTitles(m_stEditTitles, s_editTitleY, baseY);
+        DrawTitles(m_stEditTitles, m_ValuePos[1], baseY);
         string message =
             !free ? m_stAttention[5]
             : string.IsNullOrEmpty(m_MyList.Message) ? m_stAttention[3]
             : m_MyList.Message!;
         CenteredText(message, baseY + Gap + 87, Yellow, 1);
-        drawSelectFrame(Util.getGameMessage(Msg.SearchSetMessage), m_profileRect[RectMessage]);
-        drawSelectFrame(WishLabel(m_MyList.StateFlag), m_profileRect[RectSetup]);
+        drawSelectFrame(Util.getGameMessage(Msg.SearchSetMessage), m_profileRect[RECT_MESSAGE_SELECT]);
+        drawSelectFrame(WishLabel(m_MyList.StateFlag), m_profileRect[RECT_SETUP_SELECT]);
         DrawButton(BUTTON_SETTEINGS);
         CenteredText(free ? m_stAttention[2] : m_stAttention[4], baseY + 202 + 180, Olive, SmallScale);
     }

@@ -7,33 +7,31 @@ public sealed partial class CSearchCharacter
     public const int WaitSeconds = 46;
 
     private const int TouchTapped = TouchRect.TOUCH_PUSHDOWN;
-    private const int RectName = 0;
-    private const int RectClass = 1;
-    private const int RectWish = 2;
-    private const int RectDecide = 3;
-    private const int RectMessage = 0;
-    private const int RectSetup = 1;
-    private const int RectSave = 2;
-    private const int SearchButtonX = 304;
-    private const int SearchButtonY = 442;
-    private const int ProfileButtonY = 429;
-    private const int ButtonSize = 60;
+    public const int RECT_PLAYER_SELECT = 0;
+    public const int RECT_JOB_SELECT = 1;
+    public const int RECT_CONDIOTION_SELECT = 2;
+    public const int RECT_DECIDE_BUTTON = 3;
+    public const int RECT_MESSAGE_SELECT = 0;
+    public const int RECT_SETUP_SELECT = 1;
+    public const int RECT_SETUP_BUTTON = 2;
     private const int CloseRight = 382;
     private const int BackX = -4;
     private const int DotFrames = 1024;
 
-    /// <summary>The touch areas of the two pages: x, y, width and height in the window.</summary>
-    private static readonly int[][] s_searchRects =
+    /// <summary>The touch areas of the search page and of the profile page: x, y, width and height in the window.</summary>
+    public static readonly int[][][] SEARCH_LAYOUT_TBL =
     [
-        [70, 122, 240, 24],
-        [70, 237, 240, 24],
-        [70, 342, 240, 24],
-    ];
-
-    private static readonly int[][] s_profileRects =
-    [
-        [70, 140, 240, 24],
-        [70, 300, 240, 24],
+        [
+            [70, 122, 240, 24],
+            [70, 237, 240, 24],
+            [70, 342, 240, 24],
+            [304, 442, 60, 60],
+        ],
+        [
+            [70, 140, 240, 24],
+            [70, 300, 240, 24],
+            [304, 429, 60, 60],
+        ],
     ];
 
     private readonly List<TouchRect> m_profileRect = [];
@@ -55,14 +53,15 @@ public sealed partial class CSearchCharacter
             m_backButton.setup(baseObj, BackX, 0);
             m_touchRect.Clear();
             m_profileRect.Clear();
-            foreach (var (index, rect) in s_searchRects.Index())
+            // The last area of each page is the search button's, made below.
+            foreach (var (index, rect) in SEARCH_LAYOUT_TBL[0][..RECT_DECIDE_BUTTON].Index())
                 m_touchRect.Add(Rect($"CSCTR0{index}", baseObj, rect));
-            foreach (var (index, rect) in s_profileRects.Index())
+            foreach (var (index, rect) in SEARCH_LAYOUT_TBL[1][..RECT_SETUP_BUTTON].Index())
                 m_profileRect.Add(Rect($"CSCTR1{index}", baseObj, rect));
             m_searchButton = Rect(
                 "CSCSB",
                 baseObj,
-                [SearchButtonX, param == 0 ? SearchButtonY : ProfileButtonY, ButtonSize, ButtonSize]
+                param == 0 ? SEARCH_LAYOUT_TBL[0][RECT_DECIDE_BUTTON] : SEARCH_LAYOUT_TBL[1][RECT_SETUP_BUTTON]
             );
         }
         if (m_bOpenFlag || m_iGDS is not { } game)
@@ -226,15 +225,15 @@ public sealed partial class CSearchCharacter
     {
         if (m_iGDS is not { } game)
             return;
-        if (Tapped(m_touchRect, RectName))
+        if (Tapped(m_touchRect, RECT_PLAYER_SELECT))
         {
-            m_nSelectIndex = RectName;
+            m_nSelectIndex = RECT_PLAYER_SELECT;
             if (game.isEnableFreeChat())
                 RequestInput(m_SearchSet.Name ?? "", NameInputMax);
         }
-        else if (Tapped(m_touchRect, RectClass))
+        else if (Tapped(m_touchRect, RECT_JOB_SELECT))
             OpenSelection(classList: true, IMAGE_NO.SUBWIN_TITLE_JOB, TASK_SEARCHFILTERSEL);
-        else if (Tapped(m_touchRect, RectWish))
+        else if (Tapped(m_touchRect, RECT_CONDIOTION_SELECT))
             OpenSelection(classList: false, IMAGE_NO.SUBWIN_TITLE_SEARCHCOND, TASK_SEARCHFILTERSEL);
         else if (m_searchButton?.CheckTap() == true)
             StartSearch();
@@ -244,13 +243,13 @@ public sealed partial class CSearchCharacter
     {
         if (m_iGDS is not { } game)
             return;
-        if (Tapped(m_profileRect, RectMessage))
+        if (Tapped(m_profileRect, RECT_MESSAGE_SELECT))
         {
-            m_nSelectIndex = RectMessage;
+            m_nSelectIndex = RECT_MESSAGE_SELECT;
             if (game.isEnableFreeChat())
                 RequestInput(m_MyList.Message ?? "", MessageInputMax);
         }
-        else if (Tapped(m_profileRect, RectSetup))
+        else if (Tapped(m_profileRect, RECT_SETUP_SELECT))
             OpenSelection(classList: false, IMAGE_NO.SUBWIN_TITLE_SEARCHSET, TASK_SEARCHFILTEREDITSEL);
         else if (m_searchButton?.CheckTap() == true)
             SaveProfile();
