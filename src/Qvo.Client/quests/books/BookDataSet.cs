@@ -39,6 +39,12 @@ public sealed class BookDataSet
         public int m_levelMin = 1;
         public int m_levelMax = 1;
 
+        public bool isLevelTypeSolo() => m_levelType == BOOK_PAGE_LEVEL_TYPE_SOLO;
+
+        public bool isLevelTypeParty() => m_levelType == BOOK_PAGE_LEVEL_TYPE_PARTY;
+
+        public bool checkLevel(int level) => m_levelMin <= level && level <= m_levelMax;
+
         /// <summary>Takes over a newer record, but for the texts that it leaves empty.</summary>
         public void update(PageDataSet page)
         {

@@ -131,12 +131,15 @@ public sealed class TrackingArrowManager
         else
             (m_targetPosition, m_targetDir) = (Vector3.Zero, Vector3.UnitZ);
         m_previousGuideArrowShow = show;
-        if (hideDistance <= 0 && target != null && IsOnScreen(target))
+        if (hideDistance <= 0 && isTargetArrowShow(target))
         {
             m_trackingArrowControllerWithTarget.m_visible = true;
             m_trackingArrowControllerWithTarget.update(target);
         }
     }
+
+    /// <summary>The arrow over the target shows once the target is on screen.</summary>
+    public static bool isTargetArrowShow(DrawObjectManagerObject? target) => target != null && IsOnScreen(target);
 
     private static bool IsOnScreen(DrawObjectManagerObject target) =>
         BZ3dEnvironment.getCommon().getViewVolume().isViewable(target.getDispBBox());
