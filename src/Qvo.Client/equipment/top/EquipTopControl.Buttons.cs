@@ -25,7 +25,7 @@ public sealed partial class EquipTopControl
     public void OnClickCharge()
     {
         LeaveForWindow();
-        // TODO(equipment): GameDataSet.openRepairWindow(CHARGE_WINDOW_NORMAL_FROM_EQUIP), the charge window
+        Game.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL_FROM_EQUIP);
         Game.m_ItemWindow.closeLayer();
     }
 

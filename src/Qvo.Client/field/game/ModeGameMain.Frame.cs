@@ -201,7 +201,7 @@ public sealed partial class ModeGameMain
         if (!game.isOpen_ExclusiveWindow() || game.isOpen_EventWindow())
             return;
 
-        // TODO(items): clear_IntactMode()
+        game.clear_IntactMode();
         int mode = game.m_controlMode;
         bool change = mode is not (GameDataSet.CTRLMODE_NORMAL or 5 or 6 or 45 or 46 or 47 or 67);
         game.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, change, 0);

@@ -216,7 +216,7 @@ public sealed partial class ModeGameMain
             return;
 
         game.close_ExclusiveWindow();
-        // TODO(items): clear_IntactMode()
+        game.clear_IntactMode();
         game.m_gameMenu?.subWindowDelete();
         // TODO(items): unless the death shop is open, the exclusive layer closes into control mode 5
         game.changeExclusiveLayer(null, CTRLMODE_PLDEAD, modeChange: true, 0);

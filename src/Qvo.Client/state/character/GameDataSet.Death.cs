@@ -50,7 +50,7 @@ public sealed partial class GameDataSet
     public void revivePlayer()
     {
         clearDeadProc();
-        // TODO(items): clear_IntactMode()
+        clear_IntactMode();
         close_ExclusiveWindow();
         changeExclusiveLayer(null, CTRLMODE_NORMAL, modeChange: true, 0);
         if (m_gameMenu is { } menu)

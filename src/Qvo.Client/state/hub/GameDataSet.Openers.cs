@@ -25,7 +25,8 @@ public sealed partial class GameDataSet
     public bool openChargeWindowNormal()
     {
         bool opened = openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
-        // TODO(items): clear the item window's intact mode and the status window's backed-up equipment selection
+        clearIntactMode_ItemWindow();
+        // TODO(growth): the status window drops its backed-up equipment selection
         return opened;
     }
 

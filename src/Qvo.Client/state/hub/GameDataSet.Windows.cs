@@ -130,6 +130,17 @@ public sealed partial class GameDataSet
     public bool isWindowBusy_WithoutExclusiveLayer() =>
         isOpen_ExclusiveWindow() || isMyDead() || m_controlMode == CTRLMODE_PLDEAD || m_AreaWarpInfo.isOpen();
 
+    /// <summary>The item and charge windows forget the state that they kept, unless the payment dialog needs it.</summary>
+    public void clear_IntactMode()
+    {
+        if (m_repairPayDialog.isOpen())
+            return;
+        clearIntactMode_ItemWindow();
+        clearIntactMode_RepairWindow();
+    }
+
+    public void clearIntactMode_ItemWindow() => m_ItemWindow.clearIntactMode();
+
     public bool isOpen_EventWindow() => m_exclusiveLayer?.getType() == CTRLMODE_NPC_EVENT;
 
     /// <summary>Whether one of the small dialogs that stand above the open window is showing.</summary>
@@ -137,7 +148,6 @@ public sealed partial class GameDataSet
     {
         if (m_ScreenShotControl.isOpen())
             return true;
-        // TODO(items): clear_IntactMode and its two single forms
         return m_repairPayDialog.isOpen()
             || m_autoEquipDialog.isOpen()
             || m_collectionWindow.isOpenItemWindow()
