@@ -35,6 +35,17 @@ public abstract class DressUpGachaBaseControl : Behaviour
     /// <summary>The message by which the view tells its owner that it has become active.</summary>
     protected abstract string EnableMessage { get; }
 
+    /// <summary>The header's plus: how points are earned, as the shop tells it.</summary>
+    public void OnPointGet() => Shop?.OnPointGet();
+
+    /// <summary>The view's prize list button, as the shop opens it.</summary>
+    public void OnOpenPrizeList() => Shop?.OnOpenPrizeList();
+
+    /// <summary>The view's button to the other lotteries, as the shop opens them.</summary>
+    public void OnOpenOtherGachaList() => Shop?.OnOpenOtherGachaList();
+
+    private DressUpGachaControl? Shop => m_duCtrl ??= GetInParents<DressUpGachaControl>();
+
     public DressUpGachaControl.TutorialMode tutorialMode
     {
         get => m_duCtrl.Exists() ? m_duCtrl.m_tutorialMode : DressUpGachaControl.TutorialMode.NONE;

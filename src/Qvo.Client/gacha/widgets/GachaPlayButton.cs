@@ -95,6 +95,9 @@ public sealed class GachaPlayButton : Behaviour
             checkPlayMode();
     }
 
+    /// <summary>A tap on the button: the shop above it wishes with what this button offers.</summary>
+    public void OnClickPlay() => GetInParents<DressUpGachaControl>()?.OnPlayButton(SceneObject);
+
     public void SetPlayMode(PlayMode playMode)
     {
         FetchServices();

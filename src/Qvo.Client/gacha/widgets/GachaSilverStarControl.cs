@@ -43,6 +43,9 @@ public sealed class GachaSilverStarControl : Behaviour
     private static string Count(int message, int count) =>
         Utilbz3d.replaceString(Util.getGameMessage(message), "<COUNT>", count.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The gauge's exchange button: the shop above it opens the bonus choice.</summary>
+    public void OnClickBonus(SceneObject button) => GetInParents<DressUpGachaControl>()?.OnBonusSelectButton(button);
+
     public void SetStarNum(int num, int canBonusExchange)
     {
         Show(m_getBonusButton, canBonusExchange >= 1);
