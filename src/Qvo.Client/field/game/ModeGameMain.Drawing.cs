@@ -118,8 +118,9 @@ public sealed partial class ModeGameMain
         }
         else
         {
-            bool shown = ShowsHud(game, flags) && !game.isOpen_EventWindow();
-            if (game.m_controlMode == CTRLMODE_NORMAL)
+            bool shown = ShowsHud(game, flags) && !game.isOpen_EventWindow() && !game.isOpen_ExclusiveWindow();
+            // While the own character lies dead, the death screens decide what of the menu stands.
+            if (game.m_controlMode == CTRLMODE_NORMAL && !game.isMyDead())
                 game.m_gameMenu?.SetMenuWindowDisp(shown, shown, shown);
             else if (game.m_controlMode == CTRLMODE_MENU)
                 game.m_gameMenu?.draw(g, m_bgFrame, null);
