@@ -71,6 +71,7 @@ public sealed class NewPlayerScenarios
             Assert.True(Vector2.Distance(new(walked.X, walked.Z), new(start.X, start.Z)) > 100, $"{start} -> {walked}");
 
             player.Tap("Dock/EasyChat/Button");
+            player.Tap("Window/Body/Near");
             player.Type("Hello, anyone here?");
             player.WaitUntil(
                 () => Unified(player).Contains("[Tam]Hello, anyone here?"),

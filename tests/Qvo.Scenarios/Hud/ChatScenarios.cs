@@ -50,6 +50,7 @@ public sealed class ChatScenarios
         foreach (string line in new[] { "Hi Bram, nice day", "やあ、ブラム" })
         {
             player.Tap("Dock/EasyChat/Button");
+            player.Tap("Window/Body/Near");
             player.Type(line);
             player.WaitUntil(() => Unified(game).Contains($"[Wren]{line}"), 10, "the own line back from the server");
         }
@@ -60,8 +61,8 @@ public sealed class ChatScenarios
         // Bram tells the player, who becomes able to tell him back; Cy hears neither.
         bram.Tell(game.m_myCharacterId, "Wren", "Just between us");
         player.WaitUntil(() => game.m_tellCharacterId == bram.CharacterId, 10, "Bram as the reply partner");
-        player.Game.m_MainUI.setChatMode(CMainUI.CHAT_MODE_TELL);
         player.Tap("Dock/EasyChat/Button");
+        player.Tap("Window/Body/Tell/Button");
         player.Type("Our secret");
         player.WaitUntil(
             () => game.m_MessageWindow.getMessageNum(MESSAGETYPE_TELL, $"{bram.CharacterId}") == 2,

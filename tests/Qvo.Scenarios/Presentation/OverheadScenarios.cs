@@ -20,6 +20,7 @@ public sealed class OverheadScenarios
         var game = player.Game;
 
         player.Tap("Dock/EasyChat/Button");
+        player.Tap("Window/Body/Near");
         player.Type("Lovely day for it");
         player.WaitUntil(() => Own(game) is { } bb && bb.isSeeChatBalloon(), 10, "the own balloon");
         player.Wait(1);
@@ -53,6 +54,7 @@ public sealed class OverheadScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Tap("Dock/EasyChat/Button");
+        player.Tap("Window/Body/Near");
         player.Type("And upright too");
         player.Wait(1.5f);
         player.Screenshot("overhead-village-portrait");

@@ -128,6 +128,7 @@ public sealed class LongPlayScenarios
     private static void Chat(Player player, string line)
     {
         player.Tap("Dock/EasyChat/Button");
+        player.Tap("Window/Body/Near");
         player.Type(line);
         // The server's echo puts the line in a balloon over the character.
         player.WaitForText(line, 10);

@@ -177,7 +177,8 @@ public sealed partial class ModeGameMain
         game.m_ViewSelectWindow.cleanup();
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
         game.m_FixedChatListWindow.cleanup();
-        // TODO(social): chat window, chat mode, developer talk
+        game.m_chatModeWindow.cleanup();
+        // TODO(social): chat window, developer talk
         game.m_searchCharacter.cleanup();
         game.m_popWindow.cleanup();
         game.m_mapEscapeWindow.cleanup();

@@ -181,9 +181,7 @@ public sealed partial class CMainUI
                 startFreeChatInput();
                 break;
             case ChatMenuController.ClickType.EasyFreeChat:
-                // Until the chat mode window exists, the easy button types in the current mode, so that players can chat.
-                // TODO(social): GameDataSet.openChatModeWindow()
-                startFreeChatInput();
+                m_iGDS?.openChatModeWindow();
                 break;
             case ChatMenuController.ClickType.FixChat:
                 // TODO(social): on the log's guild tab without a guild, openGuildListWindow(); on its tell tab without

@@ -31,6 +31,12 @@ public sealed partial class GameDataSet
 
     public readonly CFixedChatListWindow m_FixedChatListWindow = new();
 
+    public readonly CChatModeWindow m_chatModeWindow = new();
+
+    /// <summary>The chat mode window of the easy operation, replacing whatever window is open.</summary>
+    public bool openChatModeWindow() =>
+        changeExclusiveLayer(m_chatModeWindow, CTRLMODE_CHAT_MODE_WINDOW, true, 0, true);
+
     /// <summary>The fixed-phrase window, while chat is on or for a privileged player.</summary>
     public bool openFixedChatListWindow(bool dispBackBtn = true) =>
         (isEnableChat() || isTokken()) && OpenWindow(m_FixedChatListWindow, dispBackBtn ? 0 : 1);

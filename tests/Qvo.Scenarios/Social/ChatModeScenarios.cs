@@ -1,0 +1,29 @@
+namespace Qvo.Scenarios;
+
+/// <summary>The chat mode window of the easy chat button: a mode starts a line in it, and fixed phrases open their window.</summary>
+public sealed class ChatModeScenarios
+{
+    [Scenario]
+    public void The_easy_chat_button_picks_a_mode_or_the_phrases(Player player)
+    {
+        TradeScenarios.MeetBram(player);
+        var game = player.Game;
+        player.Tap("Dock/EasyChat/Button");
+        player.WaitUntil(() => game.m_chatModeWindow.isOpenLayer(), 5, "the chat mode window");
+        player.Wait(1);
+        player.Screenshot("chat-mode");
+        player.Tap("Window/Body/Public");
+        player.Type("Hello, everyone");
+        player.WaitUntil(() => !game.m_chatModeWindow.isOpenLayer(), 5, "the closed window");
+        Assert.Equal(CMainUI.CHAT_MODE_PUBLIC, game.m_MainUI.m_chatMode);
+
+        player.Tap("Dock/EasyChat/Button");
+        player.WaitUntil(() => game.m_chatModeWindow.isOpenLayer(), 5, "the chat mode window again");
+        player.Tap("Window/Body/Tell/List");
+        player.WaitForText("No friend can be told now.", 5);
+        player.Screenshot("chat-mode-friends");
+        player.Tap("No friend can be told now.");
+        player.Tap("Window/Body/Fixed");
+        player.WaitUntil(() => game.m_FixedChatListWindow.isOpenLayer(), 5, "the phrase window");
+    }
+}
