@@ -130,15 +130,17 @@ public sealed partial class WorldMapControl
                         new(start.X, start.Z),
                         touch.Position
                     );
+                    m_lastTouch = touch.Position;
                     map.sphere?.Transform.Position = start;
                 }
                 break;
             case TouchPhase.Moved when m_isSwipe:
-                if (GroundPoint(touch.Position) is not { } point)
+                // Both points are cast from the camera as it stands now, so that its own move feeds nothing back.
+                if (GroundPoint(touch.Position) is not { } point || GroundPoint(m_lastTouch) is not { } last)
                     return;
-                var delta = m_dragPoint - point;
+                var delta = last - point;
                 map.AddCameraPos(2 * delta.X, 0, 2 * delta.Z);
-                m_dragPoint = point;
+                (m_dragPoint, m_lastTouch) = (point, touch.Position);
                 map.sphere?.Transform.Position = point;
                 if (Vector2.Distance(new(point.X, point.Z), m_swipeStartPosition) > ScrollDistance)
                     m_isScroll = true;

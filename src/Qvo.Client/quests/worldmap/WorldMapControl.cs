@@ -83,6 +83,7 @@ public sealed partial class WorldMapControl : Behaviour
 
     private bool m_savedMask;
     private Vector3 m_dragPoint;
+    private Vector2 m_lastTouch;
 
     public bool IsClose => m_isClose;
 
