@@ -182,9 +182,7 @@ public sealed partial class CVendorWindow : IExclusiveLayer
     private void ReopenWhereFrom()
     {
         if (m_isFromRepairWIndow)
-        {
-            // TODO(equipment): GameDataSet.openRepairWindowFromRepairPayDialog()
-        }
+            Game?.openRepairWindowFromRepairPayDialog();
         else if (m_isFromDisciplineWIndow)
         {
             // TODO(equipment): GameDataSet.openDisciplineWindow(1)
