@@ -116,6 +116,19 @@ public sealed class PhotoScenarios
         player.Screenshot("photo-page2");
     }
 
+    [Scenario]
+    public void The_chat_bars_camera_opens_the_photo_mode(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        player.Wait(1);
+        player.Screenshot("photo-button");
+        player.Tap("Photo/Button");
+        player.WaitUntil(() => player.Game.m_screenShot.isOpenLayer(), 5, "the photo mode");
+        player.Wait(1);
+        player.Tap(PointOf(Control, "Page0/Right/Close"));
+        player.WaitUntil(() => !player.Game.m_screenShot.isOpenLayer(), 5, "the field again");
+    }
+
     private static void OpenFromMenu(Player player)
     {
         var menu = player.Game.m_gameMenu!;
