@@ -24,7 +24,7 @@ public sealed partial class EquipInfoControl : Behaviour
     public Grid m_grid = null!;
     public Button m_button = null!;
     public Label m_buttonLabel = null!;
-    public Label[] m_statusLabel = [];
+    public Label[]? m_statusLabel;
     public SceneObject? m_statusObject;
     public Label m_jobLabel = null!;
     public Label m_levelLabel = null!;

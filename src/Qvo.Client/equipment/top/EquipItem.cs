@@ -5,7 +5,7 @@ namespace Qvo.Client.zrMobile;
 /// <summary>One slot row of the equipment top view: the slot's icon or the worn item's thumbnail, its name and bar.</summary>
 public sealed class EquipItem : Behaviour
 {
-    public EquipTopControl m_equipTopControl = null!;
+    public EquipTopControl? m_equipTopControl;
     public Label m_name = null!;
     public Sprite m_icon = null!;
     public Kivi.ProgressBar m_expSlider = null!;
@@ -65,6 +65,6 @@ public sealed class EquipItem : Behaviour
     public void OnClickItem()
     {
         if (m_index != -1)
-            m_equipTopControl.OnClickItem(m_index);
+            m_equipTopControl?.OnClickItem(m_index);
     }
 }
