@@ -95,7 +95,11 @@ public sealed class RandomInputScenarios
         for (int backs = 0; !Walks(player); backs++)
         {
             Assert.True(backs < 4, $"still held after {backs} backs, in control mode {game.m_controlMode}");
-            player.Back();
+            // The photo mode and the adventure note read no keys: their cross closes them, as a player would.
+            if (CrossesOf(game.m_controlMode).FirstOrDefault(cross => Sights.Find(cross) != null) is { } cross)
+                player.Tap(cross);
+            else
+                player.Back();
         }
 
         player.Press(Key.M);
@@ -104,6 +108,15 @@ public sealed class RandomInputScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the menu closed");
         Assert.True(Walks(player), "the character does not walk after the menu");
     }
+
+    // The adventure note's quest list goes back to its road map, whose own cross closes the note.
+    private static string[] CrossesOf(int controlMode) =>
+        controlMode switch
+        {
+            GameDataSet.CTRLMODE_SCREEN_SHOT => ["Right/Close"],
+            GameDataSet.CTRLMODE_ADVENTURE_NOTE_WINDOW => ["Title/CloseButton", "Close"],
+            _ => [],
+        };
 
     /// <summary>
     /// Hands that wander among the monsters may let the character fall, and may leave any of the revive dialog's
