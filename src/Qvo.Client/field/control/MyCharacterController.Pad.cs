@@ -142,9 +142,9 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return false;
 
-        // TODO(quests): also hidden in the raid-boss and defensive-war navigation modes; TODO(features): and with the
-        // screenshot control open
+        // TODO(quests): also hidden in the raid-boss and defensive-war navigation modes
         return gds.m_controlMode is 0 or ControlModeMenuNavi
+            && !gds.m_ScreenShotControl.isOpen()
             && OutOnTheField(gds)
             && !gds.m_battleMode
             && gds.m_viewMode != GameDataSet.VIEWMODE_EVENT
