@@ -1,3 +1,4 @@
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
@@ -263,5 +264,49 @@ public sealed class NpcEventTests : StateTest
         m_npc.OpenSelectMenu(select, false);
         Assert.False(m_npc.m_msDialog.IsOpen());
         Assert.Equal(0, m_npc.m_selectDialogIndex);
+    }
+
+    [Theory]
+    [InlineData("vendor")]
+    [InlineData("storage")]
+    [InlineData("succession")]
+    [InlineData("job change")]
+    public void A_window_a_talk_opened_keeps_the_talk_camera_until_it_closes(string window)
+    {
+        var objects = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.cleanUp();
+        objects.m_charaList.add(
+            new DrawObjectManagerObject(1) { m_characterGroupId = GameDataSet.OBJECT_GROUP_NPC, m_characterId = Tilly }
+        );
+        objects.setSelect(GameDataSet.OBJECT_GROUP_NPC, Tilly, true);
+        State.startEventCamera(GameDataSet.EVENTCAMERA_TYPE_APPROACH1, GameDataSet.EVENTCAMERA_ID_NPC_TALK);
+        SetOpen(true);
+
+        m_npc.checkBootEvent();
+        Assert.Equal(GameDataSet.EVENTCAMERA_ID_NPC_TALK, State.m_eventCameraId);
+
+        SetOpen(false);
+        m_npc.checkBootEvent();
+        Assert.Equal(GameDataSet.EVENTCAMERA_ID_NONE, State.m_eventCameraId);
+
+        void SetOpen(bool open)
+        {
+            switch (window)
+            {
+                case "vendor":
+                    State.m_vendorWindow.m_bOpenFlag = open;
+                    break;
+                case "storage":
+                    State.m_storageWindow.m_bOpenFlag = open;
+                    break;
+                case "succession":
+                    State.m_successionSkillWindow.m_openLayerFlag = open;
+                    break;
+                default:
+                    State.m_jobChangeWindow.m_isOpen = open;
+                    break;
+            }
+        }
     }
 }

@@ -199,4 +199,19 @@ public sealed class WorldRecordTests : StateTest
 
         Assert.Equal([CL_SINGLE_IMAGE_NAVI_DISPLAY_REQUEST], Transport.TakeIds());
     }
+
+    [Fact]
+    public void A_new_character_finds_the_skill_tree_and_passive_windows_closed_and_waiting()
+    {
+        (State.m_skillTreeWindow.m_openLayerFlag, State.m_skillTreeWindow.m_mode) = (true, CSkillTreeWindow.MODE.MAIN);
+        (State.m_passiveWindow.m_openLayerFlag, State.m_passiveWindow.m_iGDS) = (true, State);
+
+        State.startCharacterCleanUp();
+
+        Assert.False(State.m_skillTreeWindow.isOpenLayer());
+        Assert.Equal(CSkillTreeWindow.MODE.INIT, State.m_skillTreeWindow.m_mode);
+        Assert.Null(State.m_skillTreeWindow.m_iGDS);
+        Assert.False(State.m_passiveWindow.isOpenLayer());
+        Assert.Null(State.m_passiveWindow.m_iGDS);
+    }
 }

@@ -278,8 +278,10 @@ public sealed partial class CNpcManager : IRecvMessageObserver, IMapTrapManagerO
     /// <summary>A window that a talk opened keeps the talk's camera until it closes.</summary>
     private static bool isCheckContinueEventCamera(GameDataSet game)
     {
-        // TODO(growth): the succession-skill and job-change windows
-        return game.m_vendorWindow.isOpenLayer() || game.m_storageWindow.isOpenLayer();
+        return game.m_vendorWindow.isOpenLayer()
+            || game.m_successionSkillWindow.isOpenLayer()
+            || game.m_storageWindow.isOpenLayer()
+            || game.m_jobChangeWindow.isOpenLayer();
     }
 
     /// <summary>Makes a command current, to be executed by the next boot.</summary>

@@ -34,7 +34,8 @@ public sealed partial class GameDataSet
         m_vendorWindow.cleanup();
         m_vendorWindow.startCharacterCleanUp();
         ResetStatusWindows();
-        // TODO(growth): reset the skill tree and the passive window
+        m_skillTreeWindow.initialize();
+        m_passiveWindow.initialize();
         m_MessageWindow.initialize();
         m_MessageUI.reset();
         m_characterEmoteDataSet = new CharacterEmoteDataSet();
