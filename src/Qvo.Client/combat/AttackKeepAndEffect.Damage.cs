@@ -235,7 +235,6 @@ public sealed partial class AttackKeepAndEffect
         var hit = new Hit(hitPoint, hitPoint, model, flash, OwnHitSound, CounterSounds: false);
         int kind = PresentHit(type, type2, soundEffectId, hit);
 
-        bool resisted = type2 == NUMBER_EFFECT_TYPE2_REGIST && kind is CNumberKind.NORMAL or CNumberKind.SKILL;
         Numbers?.createEffect(
             CNumberEffect.DRAW_TYPE_3D_MY_POS,
             GameDataSet.OBJECT_GROUP_PC,
@@ -246,7 +245,7 @@ public sealed partial class AttackKeepAndEffect
             type2,
             damage,
             damage != 0,
-            (int)(resisted ? NumberEffect.FontColor.GRAY : NumberEffect.FontColor.RED),
+            (int)OwnNumberColor(type, type2),
             null,
             CNumberEffect.HEIGHT_TYPE_HIT_EFFECT,
             CameraDistance(m_iGDS.m_myPos)
@@ -293,10 +292,6 @@ public sealed partial class AttackKeepAndEffect
         int kind = PresentHit(type, type2, soundEffectId, hit);
 
         var numberAt = type == DAMAGETYPE_COUNTERATTACK ? new Vector3D(m_iGDS.m_myPos) : raised;
-        var color =
-            kind == CNumberKind.CRIT || type2 == NUMBER_EFFECT_TYPE2_WEAK ? NumberEffect.FontColor.YELLOW
-            : kind == CNumberKind.MISS || type2 == NUMBER_EFFECT_TYPE2_REGIST ? NumberEffect.FontColor.GRAY
-            : NumberEffect.FontColor.WHITE;
         Numbers?.createEffect(
             CNumberEffect.DRAW_TYPE_3D_POS,
             characterGroupId,
@@ -307,10 +302,10 @@ public sealed partial class AttackKeepAndEffect
             type2,
             damage,
             false,
-            (int)color,
+            (int)OtherNumberColor(type, type2),
             numberAt,
             CNumberEffect.HEIGHT_TYPE_HIT_EFFECT,
-            CameraDistance(numberAt)
+            CameraDistance(pos)
         );
         if (damage >= 0 && type != DAMAGETYPE_MISS)
         {
@@ -320,6 +315,28 @@ public sealed partial class AttackKeepAndEffect
         }
         m_bec?.startDamageTgtEffect();
     }
+
+    /// <summary>The colour of a number over the own character: red, or grey for a resisted hit.</summary>
+    public static NumberEffect.FontColor OwnNumberColor(int type, int type2) =>
+        type2 == NUMBER_EFFECT_TYPE2_REGIST
+        && type is not (DAMAGETYPE_CRITICAL or DAMAGETYPE_MISS or DAMAGETYPE_COUNTERATTACK)
+            ? NumberEffect.FontColor.GRAY
+            : NumberEffect.FontColor.RED;
+
+    /// <summary>
+    /// The colour of a number over another character: yellow for a critical or weak-point hit, grey for a miss or a
+    /// resisted hit, else white. A miss and a counter-attack keep their colour whatever the sub-type says.
+    /// </summary>
+    public static NumberEffect.FontColor OtherNumberColor(int type, int type2) =>
+        type switch
+        {
+            DAMAGETYPE_CRITICAL => NumberEffect.FontColor.YELLOW,
+            DAMAGETYPE_MISS => NumberEffect.FontColor.GRAY,
+            DAMAGETYPE_COUNTERATTACK => NumberEffect.FontColor.WHITE,
+            _ when type2 == NUMBER_EFFECT_TYPE2_WEAK => NumberEffect.FontColor.YELLOW,
+            _ when type2 == NUMBER_EFFECT_TYPE2_REGIST => NumberEffect.FontColor.GRAY,
+            _ => NumberEffect.FontColor.WHITE,
+        };
 
     /// <summary>Gained experience as a number over the own character.</summary>
     public void startExpEffect(int exp)
