@@ -224,6 +224,24 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void A_drawn_list_pulses_its_highlight_between_its_bounds_until_the_next_question()
+    {
+        List("Ant", "Bee", "Cat", "Pick one");
+        var counts = new List<int>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Frame();
+            counts.Add(m_dialog.m_BTEffectCount);
+        }
+        Assert.InRange(counts.Min(), 96, 100);
+        Assert.InRange(counts.Max(), 160, 163);
+        Assert.Contains(counts.Zip(counts.Skip(1)), pair => pair.First > pair.Second);
+
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        Assert.Equal((96, 4), (m_dialog.m_BTEffectCount, m_dialog.m_BTEffectMove));
+    }
+
+    [Fact]
     public void A_long_list_slides_by_finger_and_by_keys()
     {
         string[] entries = [.. Enumerable.Range(0, 12).Select(i => $"Row {i}"), "Pick one"];
@@ -245,14 +263,18 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
-    public void A_reused_dialog_keeps_nothing_of_the_last_question()
+    public void A_reused_dialog_keeps_of_the_last_question_only_its_detail_text()
     {
         Ask(() => m_dialog.SetDetailMessage("It costs 5 ducats."), "Sail", "Stay");
         Assert.Contains("ducats", Shown());
         Ask("Sail", "Stay");
-        Assert.DoesNotContain("ducats", Shown());
+        Assert.Contains("ducats", Shown());
 
         List("Ant", "Bee", "Cat", "Dog", "Pick one");
+        Assert.Equal(
+            ("Yes", "No", ""),
+            (m_dialog.GetButtonText(0), m_dialog.GetButtonText(1), m_dialog.GetButtonText(2))
+        );
         m_dialog.SetButtonText(3, "Dog");
         Assert.Equal("Dog", m_dialog.GetButtonText(3));
 

@@ -112,8 +112,26 @@ public sealed partial class UI_MessageDialog
         }
     }
 
+    private const int PulseLeast = 96;
+    private const int PulseMost = 159;
+    private const int PulseStep = 4;
+
+    /// <summary>The list highlight's pulse, which runs on each frame that a list is drawn.</summary>
+    public int m_BTEffectCount = PulseLeast;
+    public int m_BTEffectMove = PulseStep;
+
+    private void ResetPulse() => (m_BTEffectCount, m_BTEffectMove) = (PulseLeast, PulseStep);
+
+    private void Pulse()
+    {
+        m_BTEffectCount += m_BTEffectMove;
+        if (m_BTEffectCount > PulseMost || m_BTEffectCount <= PulseLeast)
+            m_BTEffectMove = -m_BTEffectMove;
+    }
+
     private void DrawList(string[] entries)
     {
+        Pulse();
         int top = FrameTop + (m_bCloseButton || m_bReturnButton ? getH(SUBWIN_CLOSE) - 20 : 0);
         if (m_bMenuListTitle)
             top = DrawListTitle(entries[^1], top) + 30;

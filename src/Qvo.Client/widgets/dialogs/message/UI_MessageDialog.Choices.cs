@@ -77,6 +77,15 @@ public sealed partial class UI_MessageDialog
             clearSelectIndex();
     }
 
+    // A list gets one choice a row with fresh marks, while the buttons' texts stay for the owner to read back.
+    private void KeepTextsOfButtons(int rows)
+    {
+        string?[] texts = [.. m_choices.Select(choice => choice.Text)];
+        SetButtonNum(rows);
+        for (int i = 0; i < Math.Min(texts.Length, m_choices.Length); i++)
+            m_choices[i].Text = texts[i];
+    }
+
     public void SetDefaultYesNoButton()
     {
         SetButtonNum(2);
@@ -137,7 +146,7 @@ public sealed partial class UI_MessageDialog
             new SelectMenuStyleDef(data, param, paramStyle),
             title && data.Length > 0
         );
-        SetButtonNum(data.Length - (m_bMenuListTitle ? 1 : 0));
+        KeepTextsOfButtons(data.Length - (m_bMenuListTitle ? 1 : 0));
         clearSelectIndex();
 
         var (marginX, marginY) = ListMargins();
@@ -192,6 +201,7 @@ public sealed partial class UI_MessageDialog
 
     private void ResetChoices()
     {
+        ResetPulse();
         DropList();
         clearSelectIndex();
         SetDefaultYesNoButton();

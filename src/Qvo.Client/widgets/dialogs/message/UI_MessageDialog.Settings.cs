@@ -119,6 +119,13 @@ public sealed partial class UI_MessageDialog
 
     public void SetReturnButtonOffset(float x, float y) => m_returnButtonOffset = new Vector2(x, y);
 
+    // These dialogs decide by their own buttons and rows; a window that asks for a separate decide button gets none.
+    public void SetDecideButton() { }
+
+    public void SetDecideButtonOffset(float x, float y) => DecideButtonOffset = new Vector2(x, y);
+
+    public Vector2 DecideButtonOffset { get; private set; }
+
     public void listTextSet(int num, string text)
     {
         if ((uint)num < m_listMessage.Length)

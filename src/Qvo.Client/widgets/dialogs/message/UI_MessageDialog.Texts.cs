@@ -205,7 +205,8 @@ public sealed partial class UI_MessageDialog
     private void ResetTexts()
     {
         (font, fontSize, fontStyle, m_fontScale) = (null, FontObject.DEFAULT_FONT_SIZE, FontStyle.Normal, 1);
-        (m_fmtText, m_fmtDialogMessageTitle, m_fmtDetailMessage) = (NewText(null), NewText(null), null);
+        // A detail text set earlier stays: the next question asked with the same dialog shows it again.
+        (m_fmtText, m_fmtDialogMessageTitle) = (NewText(null), NewText(null));
         (m_nPageIndex, m_nStringCur, m_stringMoveTime) = (0, 0, 0);
         (m_bStringMove, m_bStringMoveMode, m_dragStartPos) = (false, true, null);
     }
