@@ -1,3 +1,5 @@
+using static Qvo.Client.IPXNState;
+
 namespace Qvo.Client;
 
 // Finished messages wait here, and leave in small batches once a second.
@@ -38,18 +40,45 @@ public sealed partial class PXNHttpThread
         return Queue(m_oneWriteResBuff, data[..size]);
     }
 
-    /// <summary>The length of the leading whole records that make one batch. A long first record goes alone.</summary>
-    private static int adjustOneSendBufSize(byte[] records)
+    /// <summary>
+    /// How many records [int32 size][size bytes] the first <paramref name="len"/> bytes hold, or -1 when the last of
+    /// them does not end exactly there.
+    /// </summary>
+    public static int countPacketInSendBuf(byte[] buf, int len)
     {
-        if (records.Length <= ONE_SEND_BUFFER_SIZE)
-            return records.Length;
+        (int count, int offset) = (0, 0);
+        while (offset + sizeof(int) <= len)
+        {
+            int size = Util.getIntFromByte(buf, offset);
+            if (size < 0 || size > len - offset - sizeof(int))
+                break;
+            (count, offset) = (count + 1, offset + sizeof(int) + size);
+        }
+        if (offset == len)
+            return count;
+
+        NetLog.Error("cntPkt ofs != len");
+        return -1;
+    }
+
+    /// <summary>
+    /// The length of the leading whole records that make one batch of at most 1,023 bytes; a long first record goes
+    /// alone. -1 when the records do not add up to <paramref name="len"/>.
+    /// </summary>
+    public static int adjustOneSendBufSize(byte[] buf, int len)
+    {
+        if (countPacketInSendBuf(buf, len) < 0)
+        {
+            NetLog.Error("countPacketInSendBuf");
+            return -1;
+        }
 
         int length = RecordSizeAt(0);
-        while (length < records.Length && length + RecordSizeAt(length) < ONE_SEND_BUFFER_SIZE)
+        while (length < len && length + RecordSizeAt(length) < ONE_SEND_BUFFER_SIZE)
             length += RecordSizeAt(length);
         return length;
 
-        int RecordSizeAt(int offset) => sizeof(int) + Util.getIntFromByte(records, offset);
+        int RecordSizeAt(int offset) => sizeof(int) + Util.getIntFromByte(buf, offset);
     }
 
     private bool Queue(Queue<byte[]> queue, byte[] message)
@@ -68,15 +97,44 @@ public sealed partial class PXNHttpThread
             return;
 
         oneSendBuffToSendBuffProceed();
-        var records = new byte[m_sendBuff.stackSize()];
-        m_sendBuff.read_noClear(records, records.Length);
-        byte[] payload = DataPayload(records.AsSpan(0, m_sendBuff.Skip(adjustOneSendBufSize(records))));
+        if (TakeBatch() is not { } batch)
+            return;
+        byte[] payload = DataPayload(batch);
 
         methodPOSTAccess(HTTP_GAMECASE_LOADCOM2, payload);
         AccessSetSize = payload.Length;
         ms_lastSendTime = Now;
         m_info[SENDINFOMATION] = 1;
         m_info[SENDCOUNT]++;
+    }
+
+    /// <summary>The records of the next data POST, taken out of the send ring; none when they are not whole.</summary>
+    private byte[]? TakeBatch()
+    {
+        var records = new byte[m_sendBuff.stackSize()];
+        int n = m_sendBuff.read_noClear(records, records.Length);
+        if (n < 0)
+            return Disconnect(ERROR_REASON.SEND_PROCEED_READ_SIZE);
+        if (n > ONE_SEND_BUFFER_SIZE && (n = adjustOneSendBufSize(records, n)) < 0)
+        {
+            NetLog.Error("error: adjustOneSendBufSize");
+            return Disconnect(ERROR_REASON.SEND_PROCEED_READ_SIZE2);
+        }
+
+        int skipped = m_sendBuff.Skip(n);
+        if (skipped < n)
+        {
+            NetLog.Error("error m_sendBuff Skip()");
+            NetLog.Error($"skipSize:{skipped} readSize:{n}");
+            return Disconnect(ERROR_REASON.SEND_PROCEED_READ_SIZE3);
+        }
+        return records[..n];
+    }
+
+    private byte[]? Disconnect(ERROR_REASON reason)
+    {
+        errorDisconnect(reason);
+        return null;
     }
 
     /// <summary>Moves one answer on, or else as many ordinary messages as fit once the ring has run empty.</summary>
