@@ -1,6 +1,7 @@
 global using System.Numerics;
 global using Qvo.Client.bz3d;
 global using Qvo.Client.bzRendo;
+global using Qvo.Client.cutscene;
 global using Qvo.Client.drawLib;
 global using Qvo.Client.gameMainParts;
 global using Qvo.Client.mainMode;

@@ -35,7 +35,8 @@ public sealed partial class AttackKeepAndEffect
         SKILL_FIRE_EFFECT = 7,
     }
 
-    private bool CutscenePlaying => false; // TODO(media): CutsceneManager.IsPlaying
+    private static bool CutscenePlaying =>
+        InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.IsPlaying() == true;
 
     public void recvMessage(int protocolType, byte[] data, int dataLength)
     {

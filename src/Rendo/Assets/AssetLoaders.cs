@@ -16,6 +16,7 @@ public static class AssetLoaders
         [".glb"] = ModelFile.Load,
         [".wav"] = file => [WaveFile.Read(file.Name, file.Bytes)],
         [".font"] = RenderingFiles.LoadFont,
+        [SequenceFile.Extension] = file => [SequenceFile.Read(file)],
     };
 
     // Work on a file's bytes that needs no engine, done ahead on the thread that unpacks an archive, so that the

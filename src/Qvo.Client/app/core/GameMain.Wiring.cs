@@ -25,6 +25,7 @@ public sealed partial class GameMain
     private BattleEffectController m_battleEffects = null!;
     private CNumberEffect m_numberEffect = null!;
     private TreasureBoxManager m_treasureBoxes = null!;
+    private CutsceneManager m_cutscenes = null!;
     private CBalloonManager m_balloons = null!;
     private CDrawPopEmotion m_popEmotions = null!;
 
@@ -57,7 +58,7 @@ public sealed partial class GameMain
         m_charaPositions = new CharaPosManager();
         m_balloons = new CBalloonManager();
         m_simplePopInfo = new SimplePopInfo();
-        // TODO(media): create CutsceneManager
+        m_cutscenes = new CutsceneManager(InstanceManager.getInstance());
         m_treasureBoxes = new TreasureBoxManager();
 
         Register(m_cameraMove, INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
@@ -75,7 +76,7 @@ public sealed partial class GameMain
         Register(m_charaPositions, INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
         Register(m_balloons, INSTANCEID.GAMEMODE_GAMEMAIN_BALLOONMANAGER);
         Register(m_simplePopInfo, INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO);
-        // TODO(media): register CutsceneManager under CUTSCENEMANAGER
+        Register(m_cutscenes, INSTANCEID.CUTSCENEMANAGER);
         Register(m_treasureBoxes, INSTANCEID.TRESUREBOX_MANAGER);
     }
 
@@ -98,7 +99,7 @@ public sealed partial class GameMain
         m_gameMain.addObserver(m_numberEffect);
         m_gameMain.addObserver(m_balloons);
         m_gameMain.addObserver(m_simplePopInfo);
-        // TODO(media): ModeGameMain.addObserver(CutsceneManager)
+        m_gameMain.addObserver(m_cutscenes);
         m_gameMain.addObserver(m_treasureBoxes);
     }
 
@@ -128,7 +129,7 @@ public sealed partial class GameMain
         m_gameMain.addDrawObserver(m_inputController, 0, 7);
         m_gameMain.addDrawObserver(m_instructionUI, 1, 7);
         m_gameMain.addDrawObserver(m_stageAdapter, 2, 7);
-        // TODO(media): ModeGameMain.addDrawObserver(CutsceneManager, 3, 7)
+        m_gameMain.addDrawObserver(m_cutscenes, 3, 7);
     }
 
     private void RegisterReceivers()

@@ -46,7 +46,12 @@ public sealed partial class ModeGameMain
         // TODO(quests): DCF_UI_HIDE when CNpcManager has switched the main UI off
         if (game.isOpen_EventWindow())
             flags |= DCF_EVENT;
-        // TODO(media): the playing cutscene's flags, outside CTRLMODE_MENU_NAVI
+        if (
+            InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER) is { } cutscene
+            && cutscene.IsPlaying()
+            && game.m_controlMode != GameDataSet.CTRLMODE_MENU_NAVI
+        )
+            flags |= cutscene.GetDCF();
         int hidden = game.m_myGMStatusFlags & DCF_NOMYCHARA;
         flags |= game.m_GmSSMode switch
         {

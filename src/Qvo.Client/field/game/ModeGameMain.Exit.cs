@@ -51,7 +51,7 @@ public sealed partial class ModeGameMain
         Release("field objects", Objects.destroy);
         Release("lotteries", () => InstanceManager.find<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)?.cleanup());
         Release("lottery tutorial", game.initGachaTutorialStatus);
-        // TODO(media): CutsceneManager.Destroy()
+        Release("cutscene", () => InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.Destroy());
         // TODO(party): PartyRecruitManager.cleanup()
         Release("texture arrays", TextureArrayRendo.getCommon().destroyAll);
         Release(

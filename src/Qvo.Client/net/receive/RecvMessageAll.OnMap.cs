@@ -22,8 +22,7 @@ public sealed partial class RecvMessageAll
         (game, on) => game.m_enableItemGachaRareLottery = on,
         (game, on) => game.m_enableDeadChat = on,
         (game, on) => game.setParamAccountBuffLimitSizeType(on),
-        // TODO(media): CutsceneManager.OnMapMapInCutscene(on), when the cutscene manager is registered
-        (_, _) => { },
+        (_, on) => InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.OnMapMapInCutscene(on),
         (game, on) => game.m_enablePartyRecruit = on,
         (game, on) => game.m_enableFirstAutoAttack = on,
         (game, on) => game.m_enableSkillTree = on,

@@ -42,8 +42,8 @@ public sealed class TreasureBoxManager : IModeGameMainObserver
     public SceneObject? m_TreasureBoxEffectFolder;
     public SceneObject? m_objCollectTargetPoint;
 
-    // TODO(media): CutsceneManager.IsPlaying, fetched as m_cutsceneMan
-    private static bool CutscenePlaying => false;
+    private static bool CutscenePlaying =>
+        InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.IsPlaying() == true;
 
     public void requestTreasureBox(
         int cid,

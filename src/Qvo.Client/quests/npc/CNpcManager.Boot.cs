@@ -96,8 +96,13 @@ public sealed partial class CNpcManager
                 CheckNextEventAndBoot();
                 break;
             case EVCMD_PLAY_CUTSCENE:
-                // TODO(media): while the cutscene plays, wait; then its second parameter's cached event
-                EndAndBoot();
+                // The player has closed a talk message of the cutscene, which then goes on; the event waits for its end.
+                if (m_cutscene?.IsSpeakEvent() == true)
+                    m_cutscene.EndMessage();
+                if (m_cutscene?.IsPlaying() == true)
+                    break;
+                NextOrEnd(current, 1);
+                CheckNextEventAndBoot();
                 break;
             default:
                 EndAndBoot();
@@ -197,7 +202,7 @@ public sealed partial class CNpcManager
         int wasPE = m_endCurrentPE;
         m_endCurrentPE = ECPR_MODE_NONE;
         (m_needBootCurrent, m_Current, m_TextIndex) = (false, null, 0);
-        // TODO(media): CutsceneManager.Destroy, which releases the characters of the current cutscene
+        m_cutscene?.Destroy();
         closeWindow(false);
         setEventList(null);
         m_lastEventEndTimer = Now;

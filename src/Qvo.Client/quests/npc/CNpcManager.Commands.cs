@@ -191,10 +191,14 @@ public sealed partial class CNpcManager
                 NextOrEnd(cmd, 2);
                 return;
             case EVCMD_PLAY_CUTSCENE:
-                // TODO(media): CutsceneManager.Play(cmdParam[0]); the layer step then waits for it to end
+                // The layer step waits for the cutscene to end, then goes on.
+                if (m_cutscene == null)
+                    NextOrEnd(cmd, 1);
+                else
+                    m_cutscene.Play(cmd.ParamAt(0));
                 return;
             case EVCMD_END:
-                // TODO(media): CutsceneManager.OnMapMapInCutscene(false), which takes the entry cutscene's mask away
+                m_cutscene?.OnMapMapInCutscene(false);
                 EndEventMode();
                 return;
             default:

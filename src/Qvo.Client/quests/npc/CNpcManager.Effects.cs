@@ -112,7 +112,8 @@ public sealed partial class CNpcManager
                 if (!m_fadeTurned)
                 {
                     m_fadeTurned = true;
-                    // TODO(media): FADE_TYPE_NEXT_CUTSCENE tells the cutscene manager to wait for the entry cutscene
+                    if (m_fadeType == FADE_TYPE_NEXT_CUTSCENE)
+                        m_cutscene?.OnMapMapInCutscene(true);
                 }
                 m_fadeCounter -= step;
             }

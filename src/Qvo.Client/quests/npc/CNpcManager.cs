@@ -60,6 +60,7 @@ public sealed partial class CNpcManager : IRecvMessageObserver, IMapTrapManagerO
     private SendMessage? m_sendMessage;
     private DrawObjectManager? m_dom;
     private MusicManager? m_musicManager;
+    private CutsceneManager? m_cutscene;
 
     private static long Now => wrap.JavaSystem.currentTimeMillisStatic();
 
@@ -71,7 +72,7 @@ public sealed partial class CNpcManager : IRecvMessageObserver, IMapTrapManagerO
         m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         m_musicManager = InstanceManager.find<MusicManager>(INSTANCEID.MUSIC_MANAGER);
-        // TODO(media): the cutscene manager, whose characters an event releases and whose scenes it plays
+        m_cutscene = InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER);
     }
 
     /// <summary>Forgets every event, queue and effect; the townsfolk list stays until the server sends the next.</summary>
@@ -303,7 +304,7 @@ public sealed partial class CNpcManager : IRecvMessageObserver, IMapTrapManagerO
     public void closeLayer()
     {
         closeWindow(isTalkDialogOpen());
-        // TODO(media): CutsceneManager.closeLayer
+        m_cutscene?.closeLayer();
     }
 
     public void exitLayer() { }

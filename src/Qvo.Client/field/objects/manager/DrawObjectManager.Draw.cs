@@ -232,8 +232,8 @@ public sealed partial class DrawObjectManager
             && (dobj.m_GMStatusFlags & AttackKeepAndEffect.GMFLAG_HIDE) != 0
         )
             return false;
-        // TODO(media): nothing is drawn while a cutscene plays (CutsceneManager.IsPlaying)
-        return true;
+        // The cutscene films its own cast; the field's people would stand in its way.
+        return InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.IsPlaying() != true;
     }
 
     public PlayerObjectInfo convertToPlayerObjectInfo(DrawObjectManagerObject obj, float fDist2)

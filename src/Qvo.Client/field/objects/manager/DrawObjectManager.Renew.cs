@@ -60,8 +60,7 @@ public sealed partial class DrawObjectManager
             return false;
         if (selected.m_groupId != group.m_groupViewId || selected.m_characterId != obj.m_characterId)
         {
-            // TODO(media): and only while no cutscene plays (CutsceneManager.IsPlaying)
-            if (obj.isDead())
+            if (obj.isDead() && InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.IsPlaying() != true)
                 ShowVanishing(obj);
             return false;
         }
