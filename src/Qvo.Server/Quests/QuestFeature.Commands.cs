@@ -128,12 +128,12 @@ public sealed partial class QuestFeature
         var fighter = traveller.Session.Find<Fighter>();
         var bag = traveller.Session.Find<Bag>();
         var given = new List<(string Name, int Count)>();
+        var boxed = new List<string>();
         bool claimable =
             Rules.Chapters.TryGetValue(id, out var chapter)
             && ChapterRewardOf(journal, id, chapter) == ChapterRewardWaiting
             && fighter != null
-            && bag != null
-            && chapter.Rewards.Count <= Items.Rules.BagSlots - bag.SlotsUsed;
+            && bag != null;
         if (claimable)
         {
             Database.Transaction(() =>
@@ -145,8 +145,9 @@ public sealed partial class QuestFeature
                 Combat.Keep(fighter);
                 foreach (var prize in chapter.Rewards.Where(prize => Items.Rules.Items.ContainsKey(prize.Item)))
                 {
-                    if (Items.Put(bag!, prize.Item, prize.Count) != null)
-                        given.Add((Items.Rules.Items[prize.Item].Name, prize.Count));
+                    given.Add((Items.Rules.Items[prize.Item].Name, prize.Count));
+                    if (!ToBag(traveller, bag, prize.Item, prize.Count))
+                        boxed.Add(Items.Rules.Items[prize.Item].Name);
                 }
             });
         }
@@ -157,6 +158,10 @@ public sealed partial class QuestFeature
             if (chapter!.Money > 0)
                 given.Add(("Ducats", chapter.Money));
             World.Log.Info($"{traveller} took the reward of chapter {id}.");
+            foreach (string name in boxed)
+                traveller.Session.Send(
+                    Chat.ChatFeature.SystemLine($"Your bag is full, so the {name} went to your delivery box.")
+                );
         }
 
         traveller.Session.Send(
@@ -166,7 +171,7 @@ public sealed partial class QuestFeature
                 .Text(
                     claimable
                         ? $"{chapter!.PreName} cleared!"
-                        : "The reward cannot be taken now. Make room in the bag and try again."
+                        : "The reward cannot be taken now."
                 )
                 .Int8(given.Count)
                 .Each(given, (prize, entry) => prize.Text(entry.Name).Int8(Math.Min(entry.Count, 127)))

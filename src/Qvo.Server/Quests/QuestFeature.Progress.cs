@@ -109,7 +109,7 @@ public sealed partial class QuestFeature
         var bag = traveller.Session.Find<Bag>();
         bool chapterWasCleared = IsCleared(journal, quest.Chapter);
         int gained = 0;
-        var left = new List<string>();
+        var sent = new List<string>();
         Database.Transaction(() =>
         {
             var progress = journal.Of(quest.Id);
@@ -130,15 +130,10 @@ public sealed partial class QuestFeature
                 fighter.Money += quest.Money;
                 Combat.Keep(fighter);
             }
-            foreach (var prize in quest.Items)
+            foreach (var prize in quest.Items.Where(prize => Items.Rules.Items.ContainsKey(prize.Item)))
             {
-                // TODO(delivery): what the bag has no room for goes to the delivery box once the world keeps one.
-                if (
-                    bag == null
-                    || !Items.Rules.Items.ContainsKey(prize.Item)
-                    || Items.Put(bag, prize.Item, prize.Count) == null
-                )
-                    left.Add(Items.Rules.Items.GetValueOrDefault(prize.Item)?.Name ?? "");
+                if (!ToBag(traveller, bag, prize.Item, prize.Count))
+                    sent.Add(Items.Rules.Items[prize.Item].Name);
             }
         });
         if (fighter != null)
@@ -149,9 +144,9 @@ public sealed partial class QuestFeature
             traveller.Session.Send(BattleMessages.Experience(gained));
         World.Log.Info($"{traveller} reported quest {quest.Id}.");
         traveller.Session.Send(Chat.ChatFeature.SystemLine($"Quest complete: {quest.Name}"));
-        foreach (string name in left.Where(name => name.Length > 0))
+        foreach (string name in sent)
             traveller.Session.Send(
-                Chat.ChatFeature.SystemLine($"Your bag is full, so the {name} was left behind. Make room first.")
+                Chat.ChatFeature.SystemLine($"Your bag is full, so the {name} went to your delivery box.")
             );
         if (journal.Tracked == quest.Id)
             journal.Tracked = 0;
@@ -167,5 +162,17 @@ public sealed partial class QuestFeature
         );
         SendNote(journal);
         Reported?.Invoke(traveller, quest.Id);
+    }
+
+    /// <summary>
+    /// Puts a reward in the bag, or in the delivery box where the bag has no room, so that nothing earned is lost.
+    /// False when it went to the box.
+    /// </summary>
+    private bool ToBag(Traveller traveller, Bag? bag, int kind, int count)
+    {
+        if (bag != null && Items.Put(bag, kind, count) != null)
+            return true;
+        Delivery.Deliver(traveller.Id, kind, count, RewardReason);
+        return false;
     }
 }

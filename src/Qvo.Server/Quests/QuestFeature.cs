@@ -1,4 +1,5 @@
 using Qvo.Server.Combat;
+using Qvo.Server.Delivery;
 using Qvo.Server.Items;
 using Qvo.Server.Npcs;
 using Qvo.Server.Zones;
@@ -26,6 +27,11 @@ public sealed partial class QuestFeature : Feature
     private CombatFeature Combat => Get<CombatFeature>();
 
     private ItemFeature Items => Get<ItemFeature>();
+
+    private DeliveryFeature Delivery => Get<DeliveryFeature>();
+
+    /// <summary>What a reward that goes to the delivery box is for, kept with it.</summary>
+    private const string RewardReason = "quest reward";
 
     /// <summary>The quests of the character in the zone, as stored, and the one it tracks.</summary>
     private sealed class Journal(Traveller traveller, Dictionary<int, Progress> progress)

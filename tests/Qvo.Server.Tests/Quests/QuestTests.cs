@@ -1,5 +1,7 @@
 using System.Reflection;
 using Qvo.Server.Combat;
+using Qvo.Server.Delivery;
+using Qvo.Server.Items;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Quests;
@@ -164,6 +166,38 @@ public sealed class QuestTests : IDisposable
         Talk(Beside(Elder), 200140);
         Assert.Equal(Hunt, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
         Assert.Equal(money + 120, world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Fighter>()!.Money));
+    }
+
+    [Fact]
+    public void A_reward_that_a_full_bag_cannot_hold_waits_in_the_delivery_box()
+    {
+        Talk(Beside(Corwin), CorwinGreeting);
+        var elder = Beside(Elder);
+        Talk(elder, ElderGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(elder.Id).Int32(ElderTaskTaken));
+        for (int i = 0; i < 5; i++)
+            SlimeFalls();
+        int before = world.Server.Invoke(w =>
+        {
+            var bag = w.Sessions.LoggedIn.Single().Find<Bag>()!;
+            var items = w.Get<ItemFeature>();
+            foreach (var tonics in bag.Stacks.Where(stack => stack.Kind == 1001).ToList())
+                items.Replace(bag, tonics, tonics with { Count = 0 });
+            items.Rules.BagSlots = bag.SlotsUsed;
+            return w.Get<DeliveryFeature>().Waiting(characterId).Count;
+        });
+        player.DiscardWaiting();
+
+        Talk(Beside(Elder), 200140);
+
+        Assert.Equal(Hunt, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
+        var waiting = world.Server.Invoke(w => w.Get<DeliveryFeature>().Waiting(characterId));
+        Assert.Equal(before + 1, waiting.Count);
+        Assert.Equal((1001, 3), (waiting[^1].Kind, waiting[^1].Count));
+        Assert.DoesNotContain(
+            world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Bag>()!.Stacks.ToList()),
+            stack => stack.Kind == 1001
+        );
     }
 
     [Fact]
