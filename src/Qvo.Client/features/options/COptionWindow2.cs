@@ -18,7 +18,6 @@ public sealed partial class COptionWindow2 : IExclusiveLayer, IGameOptionObserve
     private const int KeepButtonsBit = 1;
     private const int AccountActionOpen = 1;
     private const int AccountActionClose = 0;
-    private const int TraConGuideAll = 2;
 
     public InstanceManager? m_im;
     public GameOptionDataSet? m_iGOP;
@@ -123,8 +122,7 @@ public sealed partial class COptionWindow2 : IExclusiveLayer, IGameOptionObserve
         }
         else if (TouchControlNewlyChosen())
         {
-            // TODO(quests): MenuNavi.registerTraConOperation(2, null), the touch-control guide for every display
-            Utilbz3d.log(Utilbz3d.LOG_INFO, $"touch control chosen, guide {TraConGuideAll}");
+            m_iGDS?.m_gameMenu?.m_menuNavi.registerTraConOperation(TraConNaviControl.DispMode.All, null);
         }
 
         if (m_iGDS?.m_MainUI is { } hud)

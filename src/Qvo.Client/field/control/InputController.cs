@@ -482,7 +482,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             return;
         if (!gds.m_myPermission.Contains('D') && gds.isMenuLimit(0))
             return;
-        // TODO(quests): the guided navigation may forbid opening the menu now
+        // The skill-rank and stat-allocation navigations lead through the menu themselves.
+        if (menu.m_menuNavi.m_mode is MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation)
+            return;
 
         menu.m_mainMenuSelecting = 1;
         gds.m_userActionLog.addUserActionLog(UserActionLog.ActionType.MENU_OPEN, 0, fromOnDead ? 1 : 0, 0, "MenuOpen");

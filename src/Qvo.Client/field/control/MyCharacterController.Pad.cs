@@ -142,8 +142,8 @@ public sealed partial class MyCharacterController
         if (m_iGDS is not { } gds)
             return false;
 
-        // TODO(quests): also hidden in the raid-boss and defensive-war navigation modes
         return gds.m_controlMode is 0 or ControlModeMenuNavi
+            && !InBossNavigation(gds)
             && !gds.m_ScreenShotControl.isOpen()
             && OutOnTheField(gds)
             && !gds.m_battleMode
@@ -152,6 +152,10 @@ public sealed partial class MyCharacterController
             && !gds.isMenuLimit(GameMenu.MID_AUTORUNBUTTON);
     }
 
+    /// <summary>The raid boss's and the defensive war's arrivals take the screen.</summary>
+    private static bool InBossNavigation(GameDataSet gds) =>
+        gds.m_gameMenu?.m_menuNavi.m_mode is MenuNavi.Mode.PopRaidBoss or MenuNavi.Mode.DefensiveWar;
+
     /// <summary>In the main game mode, with no world map over the field.</summary>
     private bool OutOnTheField(GameDataSet gds) =>
         gds.getGameMode() == GAMEMODE.MAIN && m_sa?.isWorldMapOpened() != true;
@@ -159,7 +163,8 @@ public sealed partial class MyCharacterController
     public void OnClickAutoRun()
     {
         m_iGDS?.m_gameMenu?.resetCharacterControllerEvent();
-        // TODO(quests): nothing more in the defensive-war navigation
+        if (m_iGDS?.m_gameMenu?.m_menuNavi.m_mode == MenuNavi.Mode.DefensiveWar)
+            return;
         m_controlData.autoRun = !m_controlData.autoRun;
     }
 

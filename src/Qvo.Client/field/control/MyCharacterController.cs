@@ -319,7 +319,7 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
 
     private void MoveByControlMode(GameDataSet gds, float step)
     {
-        if (gds.m_controlMode == 0 || IsMenuNaviAutoRun)
+        if (gds.m_controlMode == 0 || IsMenuNaviAutoRun(gds))
             MoveNormally(gds, step);
         else if (gds.m_controlMode == ControlModeDead)
             DropToGround(gds, gds.m_myPos.ToEngineSpace() + Vector3.UnitY * FeetProbeRise, DeadGroundMask);
@@ -490,8 +490,9 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
         SetModelTransform(gds);
     }
 
-    // TODO(quests): MenuNavi of GameDataSet.m_gameMenu in its mode AutoRunButton (6) moves the character in any mode
-    private static bool IsMenuNaviAutoRun => false;
+    /// <summary>While the guided navigation points at the auto-run button the character moves in any control mode.</summary>
+    private static bool IsMenuNaviAutoRun(GameDataSet gds) =>
+        gds.m_gameMenu?.m_menuNavi.m_mode == MenuNavi.Mode.AutoRunButton;
 
     // A finger that rests on a widget holds the character: fewer touches fall through to the field than are down. A
     // finger that drags the HUD's camera or zoom handle does not.

@@ -43,7 +43,8 @@ public sealed partial class ModeGameMain
             flags |= DCF_UI_HIDE;
         if (!game.m_ScreenShotControl.isDrawMyChara())
             flags |= DCF_NOMYCHARA;
-        // TODO(quests): DCF_UI_HIDE when CNpcManager has switched the main UI off
+        if (InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { m_MainUIDraw: false })
+            flags |= DCF_UI_HIDE;
         if (game.isOpen_EventWindow())
             flags |= DCF_EVENT;
         if (
@@ -136,8 +137,8 @@ public sealed partial class ModeGameMain
         // TODO(party): CPartyManageInfo.draw
         if ((flags & DCF_GM_MOVIE) == 0)
         {
-            // TODO(quests): not while the book is open; TODO(social): nor in the chat log mode
-            if (!game.isOpenViewSelectWindow())
+            // TODO(social): nor in the chat log mode
+            if (!game.isOpenViewSelectWindow() && !game.m_BookWindow.isOpenLayer())
                 game.m_AdventureNotifier.draw(g, flags);
             game.m_AreaWarpInfo.draw(g, 0);
             game.draw_AreaWarpAndExclusiveWindow(g);

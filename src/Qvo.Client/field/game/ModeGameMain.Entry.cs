@@ -52,11 +52,11 @@ public sealed partial class ModeGameMain
         game.m_myStatus.Clear();
         game.cleanUpAreaWarpData();
         game.m_AreaWarpInfo.closeInfo(0);
-        // TODO(quests): forget the last NPC talked to
+        game.resetLastTalkNpc();
         game.m_gameMenu?.releaseMenu();
         game.m_gameMenu = new GameMenu();
         EnterQuestGuide(game);
-        // TODO(quests): clear the request time of the adventure note's details
+        game.m_openAdventureNoteQuestDetailsRequestStartTime = 0;
         game.m_gameMenu.initialize(m_multiKeyInput, game);
         game.m_gameMenu.cleanup();
         game.m_gameMenu.SetMenuWindowDisp(false, false, false);
@@ -172,7 +172,8 @@ public sealed partial class ModeGameMain
         game.m_deliveryBoxWindow.cleanup();
         game.m_syncItemManager.cleanupGameMain();
         game.cleanupQuestWindows();
-        // TODO(quests): guidance window, treasure information
+        game.m_induceWindow.cleanup();
+        game.m_treasureInfo.init();
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
         game.m_ViewSelectWindow.cleanup();
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();

@@ -41,10 +41,11 @@ public sealed partial class ModeGameMain
                 }
                 break;
             case GameMenu.TUTORIAL_TYPE_MOVE:
-                // The pads' own lesson would end the step; until it does, the first step ends it for them too, or
-                // the locked HUD would stay locked. TODO(quests): only for the touch control once the easy-move
-                // lesson of MenuNavi ends the step; TODO(items): also when the automatic-equipment dialog is open
-                if (game.m_myCharacter?.getAction() is not (null or 0))
+                // The pads' easy-move lesson ends the step itself once the character has walked a little.
+                if (
+                    CurrentOperationType == TouchControl
+                    && (game.m_myCharacter?.getAction() is not (null or 0) || game.m_autoEquipDialog.isOpen())
+                )
                     menu.SetTutorialEnable(GameMenu.TUTORIAL_TYPE_MOVE, false);
                 break;
             case GameMenu.TUTORIAL_TYPE_BOOK when menu.m_book_Assistance_sprite is { } circle:

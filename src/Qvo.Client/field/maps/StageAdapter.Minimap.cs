@@ -176,7 +176,6 @@ public sealed partial class StageAdapter
             return false;
 
         bool battleAllows = !game.m_battleMode || m_GODS?.isMiniMapOnInBattle() == true;
-        // TODO(quests): hidden while a guided navigation runs, unless it is disabled, in mode 37 or at run order 2
         return game.m_controlMode
                 is GameDataSet.CTRLMODE_NORMAL
                     or GameDataSet.CTRLMODE_MINIMAP
@@ -184,6 +183,13 @@ public sealed partial class StageAdapter
             && battleAllows
             && game.isShowMiniMap()
             && !game.isWindowBusy()
+            && !NavigationRuns(game)
             && (dcFlags & HideUiFlag) == 0;
     }
+
+    /// <summary>A guided navigation has the screen, but for the jewel's flight and the ones that always run.</summary>
+    private static bool NavigationRuns(GameDataSet game) =>
+        game.m_gameMenu?.m_menuNavi is { enable: true } navi
+        && navi.m_mode != MenuNavi.Mode.GachaJewel
+        && navi.getRunOrder() != MenuNavi.RunOrder.Always;
 }

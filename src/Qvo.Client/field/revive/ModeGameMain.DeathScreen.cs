@@ -55,7 +55,11 @@ public sealed partial class ModeGameMain
             return;
         }
 
-        if (!DeathModes.Contains(game.m_controlMode) || game.isRaidBossZone() && game.m_bossBattleLose)
+        if (
+            !DeathModes.Contains(game.m_controlMode)
+            || game.isRaidBossZone() && game.m_bossBattleLose
+            || ShowsDefeatBanner(game)
+        )
             return;
 
         int saved = setBasePriority(DeadScreenPriority);

@@ -377,6 +377,9 @@ public sealed partial class ModeGameMain
     }
 
     /// <summary>The count-down of the death modes, and the death text with it.</summary>
+    private static bool ShowsDefeatBanner(GameDataSet game) =>
+        game.m_gameMenu?.m_menuNavi.m_mode == MenuNavi.Mode.ResultLose;
+
     public void deadProceed()
     {
         var game = m_iGDS;
@@ -388,8 +391,8 @@ public sealed partial class ModeGameMain
 
         int left = game.m_continueSec - (int)((Now - game.m_deadStartTime) / 1000);
         game.m_continueLeftSec = Math.Max(left, 0);
-        // TODO(quests): not while the guided navigation runs mode 23
-        if (m_playerDeadFormatText is not { } dead)
+        // The defeat banner of the guided navigation has the screen to itself.
+        if (ShowsDefeatBanner(game) || m_playerDeadFormatText is not { } dead)
             return;
 
         string text = dead;

@@ -143,7 +143,7 @@ public sealed class ActionButtonEffect : Behaviour
         || !game.m_progBar.isComplete()
         || game.m_AreaWarpInfo.isOpen()
         || game.m_battleMode
+        || InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.isActiveEvent() == true
         || game.m_gameMenu?.m_menuNavi.containsAction(MenuNavi.Mode.StatAllocation) == true
         || game.m_autoEquipDialog.isOpen();
-    // TODO(quests): also while an NPC event runs
 }

@@ -80,8 +80,7 @@ public sealed class CDefensiveWarWindow : IExclusiveLayer
         string text = m_iGDS?.m_defensiveWarDialogMessage is { Length: > 0 } message
             ? message
             : Util.getGameMessage(Msg.DefensiveWarInvite);
-        // TODO(quests): pass the text through the navigator's control-message conversion while its view is on
-        OpenCentred(dialog, text);
+        OpenCentred(dialog, VozodarUtil.ForNavigatorView(m_iGDS, text));
     }
 
     private void OpenList()

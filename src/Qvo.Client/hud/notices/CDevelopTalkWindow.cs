@@ -49,8 +49,9 @@ public sealed class CDevelopTalkWindow : IExclusiveLayer
         int g = (int)(Utilbz3d.FONT_TINY_HEIGHT * 1.25f);
         var (w, h) = languageEn ? (19 * g + 24, 5 * g + 20) : (18 * g + 24, 4 * g + 32);
         dialog.SetSize(w, h, 1.25f);
-        // TODO(quests): pass the text through the navigator's control-message conversion while its view is on
-        dialog.SetString(message);
+        dialog.SetString(
+            VozodarUtil.ForNavigatorView(InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET), message)
+        );
         dialog.SetNoDrawWaitMarkMode(true);
         dialog.SetBackAlpha(255);
         dialog.SetLockUserCtr(false);

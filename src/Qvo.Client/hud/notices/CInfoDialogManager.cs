@@ -69,6 +69,9 @@ public sealed class CInfoDialogManager
     private GameDataSet? m_iGDS;
     private SendMessage? m_sendMessage;
 
+    /// <summary>The screen markers that the dialog's texts start; made with the default actions at the first clean-up.</summary>
+    public MarkerUtil? m_markerUtil;
+
     // Built with the game state, before the services that it uses are registered.
     private GameDataSet? Game => m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
@@ -79,7 +82,12 @@ public sealed class CInfoDialogManager
         m_dlgList.Clear();
         m_msDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
         (m_lastOpenDialogKey, m_lastOpenMsgId, m_lastOpenFlags, m_waitTime) = (0, 0, 0, 0);
-        // TODO(quests): reset m_markerUtil, the screen markers that run beside the dialog
+        if (m_markerUtil == null)
+        {
+            m_markerUtil = new MarkerUtil();
+            m_markerUtil.registerDefaultMarkerAction();
+        }
+        m_markerUtil.reset();
     }
 
     /// <summary>Queues a dialog and gives its key, which runs from 1 to the largest int and round again.</summary>
@@ -165,7 +173,7 @@ public sealed class CInfoDialogManager
     {
         if (m_msDialog.IsOpen())
             m_msDialog.Close();
-        // TODO(quests): reset the screen markers
+        m_markerUtil?.reset();
     }
 
     public void proceed(float frameTime)
@@ -173,7 +181,7 @@ public sealed class CInfoDialogManager
         if (m_dlgList.Count == 0 || Game is not { } game)
             return;
 
-        // TODO(quests): m_markerUtil.proceed(frameTime, m_msDialog)
+        m_markerUtil?.proceed(frameTime, m_msDialog);
         if (m_msDialog.IsOpen())
             return;
 
@@ -195,6 +203,7 @@ public sealed class CInfoDialogManager
         }
 
         m_dlgList.RemoveAt(0);
+        m_markerUtil?.reset();
         (m_lastOpenDialogKey, m_lastOpenMsgId, m_lastOpenFlags) = (0, 0, 0);
     }
 
@@ -207,7 +216,14 @@ public sealed class CInfoDialogManager
             return true;
         if (game.m_AdventureNotifier.m_effect.Any(slot => slot.type == CAdventureNotifier.EFFECT_TYPE_QUEST_TARGET))
             return true;
-        // TODO(quests): also while the guided navigation runs a raid-boss or discipline step
+        if (
+            game.m_gameMenu?.m_menuNavi is { enable: true } navi
+            && navi.m_mode
+                is MenuNavi.Mode.PopRaidBoss
+                    or MenuNavi.Mode.DisciplineStart
+                    or MenuNavi.Mode.DisciplineFinish
+        )
+            return true;
         bool busy =
             game.m_controlMode
             is CTRLMODE_QUEST_WINDOW
@@ -225,8 +241,7 @@ public sealed class CInfoDialogManager
         dialog.SetPriorityOffset(DialogPriorityOffset);
         dialog.SetXY(head.m_wndX, head.m_wndY);
         dialog.SetSize(head.m_wndW, head.m_wndH);
-        // TODO(quests): pass the text through the navigator's control-message conversion while its view is on
-        dialog.SetString(head.m_message);
+        dialog.SetString(VozodarUtil.ForNavigatorView(game, head.m_message));
         dialog.SetStringRGB(head.m_strColorR, head.m_strColorG, head.m_strColorB);
         dialog.SetCenteringMode(head.Has(DIALOG_FLAG_CENTER));
         if (head.Has(DIALOG_FLAG_NPCTALK_POS))
@@ -352,6 +367,7 @@ public sealed class CInfoDialogManager
         if ((m_lastOpenFlags & DIALOG_FLAG_NPCTALK_POS) != 0)
             PlaceLikeNpcTalk();
         m_msDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
-        // TODO(quests): the screen markers draw over it unless an exclusive window is open
+        if (Game?.m_exclusiveLayer == null)
+            m_markerUtil?.draw(g, drawType, 0, m_msDialog);
     }
 }

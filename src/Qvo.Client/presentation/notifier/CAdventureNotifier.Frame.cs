@@ -56,8 +56,9 @@ public sealed partial class CAdventureNotifier
     {
         if (game.m_exclusiveLayer == null || game.isTutorialZone())
             return true;
-        // TODO(quests): CNpcManager.m_isDrawAdventureNotifier lets the in-event entries through
-        _ = slot;
+        // An NPC event that waits for the notice lets its own entries through.
+        if (InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { m_isDrawAdventureNotifier: true })
+            return slot.isInEventProc;
         // With the shop's item list open all go on.
         return game.m_vendorWindow.itemListDialogIsOpen();
     }

@@ -616,6 +616,9 @@ public sealed partial class CNpcManager
             );
     }
 
+    // Past this darkness a tutorial fade shows the loading tips over the black.
+    private const int TipsDarkness = 192;
+
     /// <summary>The black of a fade, over the field and under the dialogs.</summary>
     public void drawFade(Graphics g)
     {
@@ -625,7 +628,8 @@ public sealed partial class CNpcManager
         GuiManager.setColor((int)m_fadeCounter << 24);
         GuiManager.fillRectDirect(0, 0, Utilbz3d.DISPLAY_W, Utilbz3d.DISPLAY_H, 0);
         GuiManager.setBasePriority(GuiManager.getBasePriority() + 1);
-        // TODO(field): CTips.drawTips(g, 2) over the dark of a tutorial fade, once the loading tips are drawn
+        if (m_fadeType == FADE_TYPE_TUTORIAL_MODE && m_fadeCounter > TipsDarkness)
+            m_iGDS?.m_tips.drawTips(g, CTips.TIPS_TYPE_OUT_TUTORIAL);
         GuiManager.popSetting(saved);
     }
 

@@ -48,6 +48,9 @@ public sealed partial class CNpcManager
     public long m_NPCActionTimer;
     public bool m_isDrawAdventureNotifier;
 
+    /// <summary>Whether the field's main interface is drawn; the field hides it while this is off.</summary>
+    public bool m_MainUIDraw = true;
+
     public void initFade() =>
         (m_fadeTimeMS, m_fadeTimer, m_fadeCounter, m_fadeType, m_fadeTurned) = (-1, 0, 0, 0, false);
 

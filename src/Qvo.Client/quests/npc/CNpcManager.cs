@@ -92,6 +92,7 @@ public sealed partial class CNpcManager : IRecvMessageObserver, IMapTrapManagerO
         m_reservedEventQueue.Clear();
         m_lastEventEndTimer = 0;
         m_isDrawAdventureNotifier = false;
+        m_MainUIDraw = true;
         initFade();
         initPlayerAction();
         initNPCAction();

@@ -22,6 +22,10 @@ public static class VozodarUtil
 
     public static string getVozodarMarker() => m_vozodarMarker;
 
+    /// <summary>The text as a field dialog shows it: converted for the navigator while its view is on.</summary>
+    internal static string ForNavigatorView(GameDataSet? game, string text) =>
+        game?.m_enableVozodarView == true ? convertVozodarControlMessage(text) ?? text : text;
+
     /// <summary>Marks and colours each page that the navigator speaks.</summary>
     public static string? convertVozodarControlMessage(string? message) =>
         string.IsNullOrEmpty(message)

@@ -205,7 +205,8 @@ public sealed partial class CMessageWindow
             return false;
         if (s_hiddenInControlModes.Contains(game.getControlMode()))
             return false;
-        // TODO(quests): nothing while the guided navigation shows its result screen (MenuNavi mode ResultWin)
+        if (game.m_gameMenu?.m_menuNavi is { enable: true, m_mode: MenuNavi.Mode.ResultWin })
+            return false;
         if (drawType == 1 ? !isLogMode() : isLogMode())
             return false;
         if (getTabFromIndex(m_currentTabIdx) is null || getTabFromIndex(0) is not { } unified)

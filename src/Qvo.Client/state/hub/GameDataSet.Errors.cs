@@ -58,7 +58,7 @@ public sealed partial class GameDataSet
 
         serverErrorRetryDialogOpen(waitOn: false);
         m_autoGreeting.deleteObject();
-        // TODO(quests): CNpcManager.cleanup()
+        InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
     }
 
     /// <summary>The socket could not connect: try again over HTTP without asking.</summary>

@@ -130,7 +130,7 @@ public sealed partial class GameDataSet
         changedDisplayStyle();
         m_gameMenu?.rotateSetting();
         m_playDiaryWindow.rotateSetting();
-        // TODO(quests): rotateSetting on the StageAdapter
+        InstanceManager.find<gameMainParts.StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.rotateSetting();
         m_MessageUI.rotateSetting();
         m_loadEv.rotateSetting();
         m_autoGreeting.rotateSetting();

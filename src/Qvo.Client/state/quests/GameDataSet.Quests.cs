@@ -177,7 +177,8 @@ public sealed partial class GameDataSet
             );
         else if (isTutorialCoreTime() || !Options.getAdventureNoteNotice())
             changeControlMode(CTRLMODE_NORMAL);
-        // TODO(quests): else MenuNavi.registerQuestNavi(0.5f, false, 1)
+        else
+            m_gameMenu?.m_menuNavi.registerQuestNavi(0.5f, false, 1);
         m_shownQuestNaviUI = true;
     }
 

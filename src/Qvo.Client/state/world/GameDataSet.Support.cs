@@ -50,8 +50,8 @@ public sealed partial class GameDataSet
     {
         bool hasSomething =
             m_supportBuffName.Length > 0 || (m_supportMoney > 0 && !m_confirmSupportGetMoneyMaxOnlyFlag);
-        // TODO(quests): and not CNpcManager.isActiveEvent()
         return hasSomething
+            && InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.isActiveEvent() != true
             && !m_confirmSupportGetNextLoginFlag
             && !m_confirmSupportGetFlag
             && !hasSupportBuff()

@@ -36,5 +36,6 @@ public sealed partial class GameDataSet
         }
     }
 
-    // TODO(quests): startStoreReviewEvent(appealText) calls MenuNavi.registerStoreReview(appealText)
+    /// <summary>The server asks for a store review: the navigation shows the prompt when the field is quiet.</summary>
+    public void startStoreReviewEvent(string appealText) => m_gameMenu?.m_menuNavi.registerStoreReview(appealText);
 }

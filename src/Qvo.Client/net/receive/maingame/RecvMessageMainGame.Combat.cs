@@ -176,7 +176,7 @@ public sealed partial class RecvMessageMainGame
         if (dead)
         {
             m_iGDS.revivePlayer();
-            // TODO(quests): CNpcManager.cleanup()
+            InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
             InstanceManager
                 .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
                 ?.resetControl(true);

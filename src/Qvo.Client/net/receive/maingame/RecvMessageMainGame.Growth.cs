@@ -89,7 +89,7 @@ public sealed partial class RecvMessageMainGame
         {
             string text = body.readString();
             Info("SV_STORE_REVIEW_EVENT:" + text);
-            // TODO(quests): GameDataSet.startStoreReviewEvent(text), through MenuNavi.registerStoreReview
+            m_iGDS.startStoreReviewEvent(text);
         };
         m_recv6[SV_DRESSUP_LINK_STATUS_NOTIFY] = body =>
         {
@@ -121,8 +121,15 @@ public sealed partial class RecvMessageMainGame
             Info("SV_SCREENSHOT_STAMP_DATA_NOTIFY");
             m_iGDS.m_screenShot.recvScreenShotStampDataNotify(body);
         };
-        // TODO(quests): MenuNavi.registerViewCollectionItem for the view notice
-        m_recv6[SV_VIEW_COLLECTION_ITEM_NOTIFY] = _ => Info("SV_VIEW_COLLECTIONITEM_NOTIFY");
+        m_recv6[SV_VIEW_COLLECTION_ITEM_NOTIFY] = body =>
+        {
+            Info("SV_VIEW_COLLECTIONITEM_NOTIFY");
+            int collectionId = body.readInt32();
+            string title = body.readString();
+            string message = body.readString();
+            string linkTwitterId = body.readString();
+            m_iGDS.m_gameMenu?.m_menuNavi.registerViewCollectionItem(collectionId, title, message, linkTwitterId);
+        };
         AddProfileAndCollectionReceivers();
     }
 
