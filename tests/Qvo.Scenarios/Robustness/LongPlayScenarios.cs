@@ -34,7 +34,12 @@ public sealed class LongPlayScenarios
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90));
         WorldScenarios.Enter(player, id, Zones.Village);
         // The slime is called to wherever the character stands, which may be far from its home.
-        player.World.Invoke(world => world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime].Leash = 100_000);
+        // It leaves nothing: a find better than what is worn would stop the round with its offer to put it on.
+        player.World.Invoke(world =>
+        {
+            world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime].Leash = 100_000;
+            world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[Monsters.MossSlime] = [];
+        });
         // The baseline is taken once every round has been played at least once; an hour's run waits five minutes,
         // and then tells every five minutes how memory stands, so that a run cut short still shows its course.
         float baselineAt = Math.Min(5, Minutes / 3);
