@@ -120,6 +120,9 @@ public sealed class NpcScripts
         public int? Gesture { get; set; }
         public int? Sound { get; set; }
 
+        /// <summary>Plays the cutscene of that play id, whose archive the downloads offer; then <see cref="Next"/>.</summary>
+        public int? Cutscene { get; set; }
+
         public IEnumerable<int> Follows() => [Next, .. Select.Select(choice => choice.Next)];
     }
 

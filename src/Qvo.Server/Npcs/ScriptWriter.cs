@@ -18,6 +18,7 @@ public static class ScriptWriter
     public const int OpenUi = 1900;
     public const int PlayerAction = 2100;
     public const int NpcAction = 2200;
+    public const int PlayCutscene = 2300;
     public const int End = 10000;
 
     private const int TypeValue = 0;
@@ -50,6 +51,7 @@ public static class ScriptWriter
             { LookAtPlayer: true } => NpcAction,
             { Gesture: not null } => PlayerAction,
             { Sound: not null } => PlaySound,
+            { Cutscene: not null } => PlayCutscene,
             _ => End,
         };
 
@@ -82,6 +84,7 @@ public static class ScriptWriter
             NpcAction => writer.Texts([]).Values(npcId, LookAtPlayer, next).Int32(0),
             PlayerAction => writer.Texts([]).Values(GestureMs, step.Gesture!.Value, next).Int32(0),
             PlaySound => writer.Texts([]).Values(step.Sound!.Value, next).Int32(0),
+            PlayCutscene => writer.Texts([]).Values(step.Cutscene!.Value, next).Int32(0),
             _ => writer.Texts([]).Int32(0).Int32(0),
         };
     }

@@ -96,7 +96,11 @@ public sealed partial class CutsceneManager : IModeGameMainObserver, IResourceMa
     private int m_loadingIndex;
     private int m_loadingRetryCount;
 
-    public CutsceneManager(InstanceManager im) => m_im = im;
+    public CutsceneManager(InstanceManager im)
+    {
+        m_im = im;
+        CutsceneKinds.Allow();
+    }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 

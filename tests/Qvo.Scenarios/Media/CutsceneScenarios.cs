@@ -1,0 +1,95 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.cutscene;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The elder's cutscene: black, the loading bar, the bars, both of them acting and a talk that waits for a tap.</summary>
+public sealed class CutsceneScenarios
+{
+    private const int Elder = 2001;
+
+    private static CutsceneManager Cutscenes => InstanceManager.get<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER);
+
+    [Scenario]
+    public void The_elder_shows_the_meadow_in_a_cutscene_and_the_field_comes_back_as_it_was(Player player)
+    {
+        var elder = NpcTalkScenarios.StandBeside(player, Elder);
+        var before = new Vector3(player.Game.m_myPos.X, player.Game.m_myPos.Y, player.Game.m_myPos.Z);
+        TakeTheTask(player, elder);
+
+        player.WaitUntil(() => Cutscenes.m_mode == CutsceneManager.MODE_LOAD, 10, "the screen black");
+        player.Screenshot("cutscene-loading");
+        player.WaitUntil(() => Cutscenes.m_mode == CutsceneManager.MODE_PLAY, 60, "the cutscene's start");
+        player.WaitForText("Before you set off", 20);
+        Assert.True(Cutscenes.IsSpeakEvent());
+        player.Wait(1);
+        player.Screenshot("cutscene");
+
+        // The talk holds the sequence until it is tapped away.
+        float held = SequenceTime();
+        player.Wait(2);
+        Assert.Equal(held, SequenceTime());
+        Assert.True(player.Sees("Skip"), "the skip button after two seconds");
+        player.Tap(new Vector2(400, 240));
+        player.WaitForText("They were our friends", 20);
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("cutscene-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
+
+        player.Tap(new Vector2(400, 240));
+        player.WaitForText("Thin them out", 20);
+        player.Wait(3);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => !Cutscenes.IsPlaying(), 40, "the cutscene's end");
+        player.Wait(1);
+        Assert.True(
+            Vector3.Distance(before, new Vector3(player.Game.m_myPos.X, player.Game.m_myPos.Y, player.Game.m_myPos.Z))
+                < 1,
+            "the character where it stood"
+        );
+        Assert.NotEqual(0, Camera.Main!.LayerMask);
+        player.Screenshot("cutscene-after");
+    }
+
+    [Scenario]
+    public void A_skipped_cutscene_gives_the_field_back_at_once(Player player)
+    {
+        var elder = NpcTalkScenarios.StandBeside(player, Elder);
+        TakeTheTask(player, elder);
+        player.WaitUntil(() => Cutscenes.m_mode == CutsceneManager.MODE_PLAY, 60, "the cutscene's start");
+        player.WaitForText("Before you set off", 20);
+        Assert.False(player.Sees("Skip"));
+        player.Wait(2.5f);
+        player.Tap("Skip");
+        player.WaitUntil(() => !Cutscenes.IsPlaying(), 5, "the field");
+        player.Wait(1);
+        Assert.False(player.Sees("Before you set off"));
+        player.Screenshot("cutscene-skipped");
+    }
+
+    private static float SequenceTime() => Scene.Find("Sequence(Clone)")?.Get<Sequence>()?.RunningTime ?? -1;
+
+    private static void TakeTheTask(Player player, Qvo.Server.Zones.Mobile elder)
+    {
+        NpcTalkScenarios.TalkTo(player, elder);
+        player.WaitForText("Ah, a new face in Bramblewick!", 10);
+        player.Wait(1);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(1);
+        player.Tap(new Vector2(400, 400));
+        player.WaitForText("I'll do it", 10);
+        player.Tap("I'll do it");
+        player.WaitForText("Bless you!", 10);
+        player.Wait(1);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+    }
+}
