@@ -30,6 +30,7 @@ internal static class Features
         yield return new Support.SupportFeature();
         yield return new Delivery.DeliveryFeature();
         yield return new StorageSlots.StorageSlotFeature();
+        yield return new Cooking.CookingFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();
         yield return new Status.StatusFeature();

@@ -89,6 +89,12 @@ public sealed class NpcFeature : Feature
         return talk.Offered.Any(id => scripts.Find(id) is { Event.JobChange: true });
     }
 
+    /// <summary>Whether the character talks to a townsperson, still near it, whose talk offers cooking.</summary>
+    public bool OffersCooking(Traveller traveller) =>
+        traveller.Session.Find<Talk>() is { NpcId: not 0 } talk
+        && NearTownsperson(traveller, talk.NpcId) != null
+        && talk.Offered.Any(id => scripts.Find(id) is { Event.Cooking: true });
+
     private Mobile? NearTownsperson(Traveller traveller, int npcId) =>
         Zones
             .Fields[traveller.Zone.Id]

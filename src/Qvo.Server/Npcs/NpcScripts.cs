@@ -107,6 +107,9 @@ public sealed class NpcScripts
 
         /// <summary>Opens the sale of shared storage slots.</summary>
         public bool StorageSlots { get; set; }
+
+        /// <summary>Opens the cook's kitchen.</summary>
+        public bool Cooking { get; set; }
         public bool JobChange { get; set; }
         public bool Smith { get; set; }
 

@@ -12,6 +12,7 @@ public static class ScriptWriter
     public const int CallStorage = 1250;
     public const int CallBuySharedStorageSlot = 1253;
     public const int CallJobChange = 1300;
+    public const int CallCooking = 1310;
     public const int ExecScriptAndWait = 1501;
     public const int PlaySound = 1700;
     public const int Fade = 1800;
@@ -43,6 +44,7 @@ public static class ScriptWriter
             { Storage: >= 0 and <= 2 } => CallStorage + step.Storage.Value,
             { StorageSlots: true } => CallBuySharedStorageSlot,
             { JobChange: true } => CallJobChange,
+            { Cooking: true } => CallCooking,
             { Smith: true } or { Repair: true } => OpenUi,
             { Fade: not null } => Fade,
             { AreaWarp: not null } => AreaWarp,

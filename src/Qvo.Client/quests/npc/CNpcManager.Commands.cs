@@ -258,7 +258,7 @@ public sealed partial class CNpcManager
                 game.openJobChangeWindow(1);
                 break;
             case EVCMD_CALL_COOKING:
-                // TODO(items): GameDataSet.openCookingWindow()
+                game.openCookingWindow();
                 break;
             case EVCMD_OPEN_WEB:
                 if (cmd.ParamAt(0) == OPEN_WEB_TYPE_BBS)

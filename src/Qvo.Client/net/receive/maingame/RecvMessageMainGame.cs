@@ -112,6 +112,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddOptionReceivers();
         AddStatusReceivers();
         AddQuestReceivers();
+        AddFeatureReceivers();
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();

@@ -1,0 +1,203 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Npcs;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Cooking;
+
+/// <summary>
+/// The cook's kitchen: the recipes, and the cooking itself. A cooking takes the ingredients and the money, rolls the
+/// world's dice and puts the dish or the burnt remains in the bag, all stored in one step before it is answered.
+/// </summary>
+public sealed class CookingFeature : Feature
+{
+    public const int ResultSuccess = 1;
+    public const int ResultFailure = 2;
+    public const int ResultRefused = 0;
+    public const int CookingCategory = 0;
+
+    private const int EitherSex = 3;
+    private const int OwnTargetType = 3;
+
+    public CookingRules Rules { get; private set; } = new();
+
+    /// <summary>A dish was cooked: the character, the recipe and whether it turned out.</summary>
+    public event Action<Traveller, int, bool>? Cooked;
+
+    private ItemFeature Items => Get<ItemFeature>();
+
+    protected internal override void Start()
+    {
+        Rules = CookingRules.Load(World.Options.ContentFolder, Items.Rules);
+        On<Bag>(CL_ITEM_MIX_DATA_REQUEST, (bag, _) => bag.Traveller.Session.Send(RecipeList()));
+        On<Bag>(CL_ITEM_MIX_REQUEST, Cook);
+    }
+
+    /// <summary>Every recipe, in the layout of the cooking screens.</summary>
+    public MessageWriter RecipeList()
+    {
+        var message = new MessageWriter(SV_ITEM_MIX_DATA_NOTIFY).Int32(Rules.Recipes.Count);
+        foreach (var (id, recipe) in Rules.Recipes.OrderBy(pair => pair.Key))
+        {
+            var ingredients = recipe.Ingredients.OrderBy(pair => pair.Key).ToList();
+            message.Int32(id).Int32(CookingCategory).Int32(ingredients.Count);
+            Describe(message, recipe.Success.Item);
+            Describe(message, recipe.Failure.Item);
+            foreach (var (kind, _) in ingredients)
+                Describe(message, kind);
+            message.Int32(recipe.Success.Count).Int32(recipe.Failure.Count);
+            foreach (var (_, count) in ingredients)
+                message.Int32(count);
+            message.Text(recipe.ChanceText).Int32(recipe.Wait);
+        }
+        return message;
+    }
+
+    /// <summary>One item in the cooking layout, which differs from the bag's.</summary>
+    private void Describe(MessageWriter message, int kind)
+    {
+        var rule = Items.Rules.Items[kind];
+        int category = ItemListing.CategoryOf(rule);
+        message
+            .Int32(kind)
+            .Text8(rule.Name)
+            .Text8(rule.Comment)
+            .Int16(1)
+            .Int16(rule.Stack)
+            .Int32(ItemListing.Flags(rule))
+            .Int8(category);
+        if (category == ItemListing.UseCategory)
+        {
+            message
+                .Int16(ItemListing.ClassBits(rule))
+                .Int8(rule.Level)
+                .Int8(EitherSex)
+                .Int8(OwnTargetType)
+                .Int8(0)
+                .Int32(ItemListing.UseFlags(rule))
+                .Int32(rule.Line)
+                .Int32(rule.Icon)
+                .Int32(rule.Cover)
+                .Int32(rule.HealHp)
+                .Int32(rule.HealMp)
+                .Int32(0);
+        }
+        else if (category == ItemListing.EquipmentCategory)
+        {
+            message
+                .Int32(1 << rule.Point)
+                .Int16(ItemListing.ClassBits(rule))
+                .Int8(rule.Level)
+                .Int8(EitherSex)
+                .Int16(rule.Attack)
+                .Int16(rule.Delay)
+                .Int16(rule.Defence)
+                .Int32(rule.Model)
+                .Int16(rule.Texture)
+                .Int8(rule.Rarity)
+                .Int16(0)
+                .Text8("");
+        }
+        message.Int16(1);
+    }
+
+    /// <summary>
+    /// Cooks a recipe for a character that talks to the cook. Whatever the client claims, the bag must hold the
+    /// ingredients, the purse the money and the bag room for what may come of it; else nothing changes.
+    /// </summary>
+    private void Cook(Bag bag, MessageReader body)
+    {
+        int id = body.Int32();
+        var traveller = bag.Traveller;
+        int result = ResultRefused;
+        if (
+            Rules.Recipes.TryGetValue(id, out var recipe)
+            && Get<NpcFeature>().OffersCooking(traveller)
+            && traveller.Session.Find<Fighter>() is { } fighter
+        )
+            result = Cook(bag, fighter, recipe) switch
+            {
+                true => ResultSuccess,
+                false => ResultFailure,
+                null => ResultRefused,
+            };
+        if (result != ResultRefused)
+        {
+            Items.Update(bag);
+            World.Log.Info($"{traveller} cooked recipe {id}: {(result == ResultSuccess ? "success" : "failure")}.");
+            Cooked?.Invoke(traveller, id, result == ResultSuccess);
+        }
+        traveller.Session.Send(new MessageWriter(SV_ITEM_MIX_RESULT).Int32(result));
+    }
+
+    /// <summary>True for a dish, false for burnt remains, none when the cooking cannot be done.</summary>
+    private bool? Cook(Bag bag, Fighter fighter, CookingRules.Recipe recipe)
+    {
+        if (fighter.Money < recipe.Money || !Holds(bag, recipe.Ingredients))
+            return null;
+        bool success = World.Random.NextDouble() * 100 < recipe.Chance;
+        var made = success ? recipe.Success : recipe.Failure;
+        if (!HasRoom(bag, recipe.Ingredients, made))
+            return null;
+
+        Database.Transaction(() =>
+        {
+            foreach (var (kind, count) in recipe.Ingredients)
+                Take(bag, kind, count);
+            fighter.Money -= recipe.Money;
+            Get<CombatFeature>().Keep(fighter);
+            Items.Put(bag, made.Item, made.Count);
+        });
+        fighter.IsStatusChanged = true;
+        return success;
+    }
+
+    private static bool Holds(Bag bag, Dictionary<int, int> ingredients) =>
+        ingredients.All(pair =>
+            bag.Stacks.Where(stack => stack.Kind == pair.Key && stack.Worn == 0 && !stack.Locked).Sum(s => s.Count)
+            >= pair.Value
+        );
+
+    /// <summary>Whether the bag, once the ingredients are used, has a stack or a slot for what is made.</summary>
+    private bool HasRoom(Bag bag, Dictionary<int, int> ingredients, CookingRules.Made made)
+    {
+        var rule = Items.Rules.Items[made.Item];
+        if (made.Count > rule.Stack)
+            return false;
+        var left = bag
+            .Stacks.Select(stack =>
+                (stack.Kind, Count: stack.Count - Math.Min(stack.Count, UsedOf(bag, stack, ingredients)))
+            )
+            .Where(stack => stack.Count > 0)
+            .ToList();
+        return left.Exists(stack => stack.Kind == made.Item && stack.Count + made.Count <= rule.Stack)
+            || left.Count < Items.Rules.BagSlots;
+    }
+
+    /// <summary>How much of a stack the ingredients use, taking stacks of a kind in bag order.</summary>
+    private static int UsedOf(Bag bag, BagStore.Stack stack, Dictionary<int, int> ingredients)
+    {
+        if (stack.Worn != 0 || stack.Locked || !ingredients.TryGetValue(stack.Kind, out int need))
+            return 0;
+        foreach (var earlier in bag.Stacks.TakeWhile(other => other != stack))
+        {
+            if (earlier.Kind == stack.Kind && earlier.Worn == 0 && !earlier.Locked)
+                need -= earlier.Count;
+        }
+        return Math.Clamp(need, 0, stack.Count);
+    }
+
+    private void Take(Bag bag, int kind, int count)
+    {
+        foreach (
+            var stack in bag.Stacks.Where(stack => stack.Kind == kind && stack.Worn == 0 && !stack.Locked).ToList()
+        )
+        {
+            if (count <= 0)
+                return;
+            int used = Math.Min(count, stack.Count);
+            Items.Replace(bag, stack, stack with { Count = stack.Count - used });
+            count -= used;
+        }
+    }
+}
