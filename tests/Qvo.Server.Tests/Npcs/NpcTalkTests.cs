@@ -74,7 +74,7 @@ public sealed class NpcTalkTests : IDisposable
     {
         var greetings = ReadList();
         var tilly = Beside(Tilly);
-        Assert.Equal(7, greetings.Count);
+        Assert.Equal(8, greetings.Count);
         Assert.Equal(TillyGreeting, greetings[tilly.Id]);
 
         var answer = Talk(tilly.Id, TillyGreeting);

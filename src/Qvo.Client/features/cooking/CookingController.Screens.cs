@@ -279,8 +279,7 @@ public sealed partial class CookingController
         return null;
     }
 
-    public void openWaitForCookingView(int waitTimeSec) =>
-        GameLoop.startStepRoutine(() => WaitForCooking(waitTimeSec));
+    public void openWaitForCookingView(int waitTimeSec) => GameLoop.startStepRoutine(() => WaitForCooking(waitTimeSec));
 
     private IEnumerator WaitForCooking(int waitTimeSec)
     {

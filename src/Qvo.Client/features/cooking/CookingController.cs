@@ -119,8 +119,7 @@ public sealed partial class CookingController
             Await(Awaited.Result);
     }
 
-    private void Await(Awaited answer) =>
-        (m_awaited, m_answerAskedAt) = (answer, wrap.JavaSystem.currentTimeMillis());
+    private void Await(Awaited answer) => (m_awaited, m_answerAskedAt) = (answer, wrap.JavaSystem.currentTimeMillis());
 
     /// <summary>The recipe list: every recipe is rated against the bag, and the item list opens.</summary>
     public void ReceiveItemMixDataNotify(List<ItemMixData> list)
@@ -208,9 +207,7 @@ public sealed partial class CookingController
 
     public void setSelectedItemList(MaterialItemDto item)
     {
-        int index = selectedItemList.FindIndex(entry =>
-            entry.ItemDataSet.nItemSrcId == item.ItemDataSet.nItemSrcId
-        );
+        int index = selectedItemList.FindIndex(entry => entry.ItemDataSet.nItemSrcId == item.ItemDataSet.nItemSrcId);
         if (item.MaterialNum != 0)
         {
             if (index >= 0)

@@ -138,8 +138,18 @@ public sealed class CookingItemView : Behaviour
         [
             (CategoryAll, Util.getGameMessage(Msg.ItemLimitAnyone), itemData.SumItemNumber, itemData.ItemList),
             (CategoryPotion, Util.getGameMessage(Msg.ItemTabUse), itemData.SumPotionNumber, itemData.PortionList),
-            (CategoryUseful, Util.getGameMessage(Msg.ItemTabPointsShort), itemData.SumUsefulNumber, itemData.UsefulList),
-            (CategoryOther, Util.getGameMessage(Msg.ItemTabOther), itemData.SumUncategorizedNumber, itemData.UncategorizedList),
+            (
+                CategoryUseful,
+                Util.getGameMessage(Msg.ItemTabPointsShort),
+                itemData.SumUsefulNumber,
+                itemData.UsefulList
+            ),
+            (
+                CategoryOther,
+                Util.getGameMessage(Msg.ItemTabOther),
+                itemData.SumUncategorizedNumber,
+                itemData.UncategorizedList
+            ),
         ];
         for (int n = 0; n < tabs.Length; n++)
         {
