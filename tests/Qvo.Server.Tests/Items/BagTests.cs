@@ -82,7 +82,17 @@ public sealed class BagTests : IDisposable
         var list = player.Expect(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT);
         int kinds = list.Int16();
         var boosts = Enumerable.Range(0, kinds).Select(_ => BoostEntry(list)).ToList();
-        Assert.Equal([(Bramble, BrewCover, 15), (Thunder, BrewCover, 30), (Hawkeye, TonicCover, 10)], boosts);
+        // The cook's cakes are boosts too, in a cover group of their own.
+        Assert.Equal(
+            [
+                (Bramble, BrewCover, 15),
+                (Thunder, BrewCover, 30),
+                (Hawkeye, TonicCover, 10),
+                (1202, 9201, 10),
+                (1203, 9201, 5),
+            ],
+            boosts
+        );
 
         var (bramble, thunder, hawkeye) = world.Server.Invoke(w =>
         {

@@ -55,7 +55,7 @@ public sealed class FieldTests : IDisposable
             );
         }
 
-        Assert.Equal(7, fields[1001].Mobiles.Count(mobile => mobile.Group == FieldObject.NpcGroup));
+        Assert.Equal(8, fields[1001].Mobiles.Count(mobile => mobile.Group == FieldObject.NpcGroup));
         Assert.Equal(15, fields[2001].Mobiles.Count(mobile => mobile.Group == FieldObject.MonsterGroup));
 
         List<(int Zone, Mobile Mobile, FieldPoint Spot)> Snapshot() =>

@@ -179,7 +179,7 @@ public sealed class ZoneEntryTests : IDisposable
             list.Int32(),
             entry => (entry.Int32(), entry.Text8(), entry.Int32(), entry.Int32(), entry.Int8(), entry.Int32())
         );
-        Assert.Equal(7, townsfolk.Count);
+        Assert.Equal(8, townsfolk.Count);
         Assert.Contains((1, "Elder Maud", 6360, 5920, 0, 0), townsfolk);
     }
 

@@ -76,7 +76,10 @@ public sealed class CookingRecordTests
 
         var recipe = Assert.Single(list);
         Assert.Equal((4, 5, 12.55f), (recipe.ItemMixId, recipe.WaitTimeSeconds, recipe.Probability));
-        Assert.Equal([(6101, 2), (1001, 1)], recipe.MaterialItemList.Select(m => (m.ItemDataSet.nItemSrcId, m.MaterialNum)));
+        Assert.Equal(
+            [(6101, 2), (1001, 1)],
+            recipe.MaterialItemList.Select(m => (m.ItemDataSet.nItemSrcId, m.MaterialNum))
+        );
         Assert.Equal(20, recipe.SuccessItemDataSet.nMaxStackCnt);
         Assert.Equal(12.5f, new RecipeDto(recipe, 0, true, false).Probability);
     }
@@ -98,7 +101,19 @@ public sealed class CookingRecordTests
         body.I32(1201).Text8("Stew").Text8("Warm").I16(1).I16(20).I32(0).I8(2);
         body.I16(0xFFFF).I8(1).I8(3).I8(3).I8(0).I32(0x20000).I32(9001).I32(69).I32(0).I32(120).I32(0).I32(0).I16(1);
         body.I32(2001).Text8("Sword").Text8("").I16(1).I16(1).I32(0).I8(1);
-        body.I32(2).I16(1).I8(1).I8(3).I16(0xFFFF).I16(0xFFFF).I16(0).I32(11001).I16(1).I8(1).I16(1).Text8("Sharp").I16(1);
+        body.I32(2)
+            .I16(1)
+            .I8(1)
+            .I8(3)
+            .I16(0xFFFF)
+            .I16(0xFFFF)
+            .I16(0)
+            .I32(11001)
+            .I16(1)
+            .I8(1)
+            .I16(1)
+            .Text8("Sharp")
+            .I16(1);
         body.I32(77);
         var reader = body.Reader();
 
@@ -106,7 +121,10 @@ public sealed class CookingRecordTests
         var stew = CCookingWindow.getItemSrcData(reader);
         Assert.Equal((69, 120, 1), (stew.nUseBuffIcon, stew.nUseHealHp, stew.nItemNum));
         var sword = CCookingWindow.getItemSrcData(reader);
-        Assert.Equal((65535, -1, 1, "Sharp"), (sword.nEquipWeaponDmg, sword.nEquipWeaponDelay, sword.nDressUpFlag, sword.stEquipEffectStr));
+        Assert.Equal(
+            (65535, -1, 1, "Sharp"),
+            (sword.nEquipWeaponDmg, sword.nEquipWeaponDelay, sword.nDressUpFlag, sword.stEquipEffectStr)
+        );
         Assert.Equal(77, reader.readInt32());
     }
 
@@ -144,10 +162,25 @@ public sealed class CookingRecordTests
     {
         ItemDataSet?[] bag =
         [
-            new ItemDataSet { nItemSrcId = 1001, nCategory = 2, nItemNum = 5 },
+            new ItemDataSet
+            {
+                nItemSrcId = 1001,
+                nCategory = 2,
+                nItemNum = 5,
+            },
             null,
-            new ItemDataSet { nItemSrcId = 6101, nCategory = 0, nItemNum = 3 },
-            new ItemDataSet { nItemSrcId = 2001, nCategory = 1, nItemNum = 1 },
+            new ItemDataSet
+            {
+                nItemSrcId = 6101,
+                nCategory = 0,
+                nItemNum = 3,
+            },
+            new ItemDataSet
+            {
+                nItemSrcId = 2001,
+                nCategory = 1,
+                nItemNum = 1,
+            },
         ];
         var data = new CharacterItemData(bag);
         Assert.Equal([1001, 6101], data.ItemList.Select(item => item.nItemSrcId));
