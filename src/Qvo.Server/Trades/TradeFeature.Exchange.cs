@@ -61,6 +61,7 @@ public sealed partial class TradeFeature
         );
 
         End(trade, Ok, "The trade is done.");
+        Exchanged?.Invoke(trade);
         foreach (var (bag, purse) in new[] { (fromBag, fromPurse), (toBag, toPurse) })
         {
             Items.Update(bag);

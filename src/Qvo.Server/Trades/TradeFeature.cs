@@ -43,6 +43,9 @@ public sealed partial class TradeFeature : Feature
     /// <summary>Something changed in a started trade: an offer, a lock or an acceptance.</summary>
     public event Action<Trade>? Changed;
 
+    /// <summary>Both sides have given and taken what the trade held.</summary>
+    public event Action<Trade>? Exchanged;
+
     /// <summary>Whether the player is in a trade now, asked or asking.</summary>
     public bool IsTrading(Traveller traveller) => byTraveller.ContainsKey(traveller);
 

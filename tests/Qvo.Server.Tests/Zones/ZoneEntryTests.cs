@@ -50,6 +50,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_DRESSUP_FILTER_DATA_NOTIFY,
                 SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT,
                 SV_SUPPORT_DATA_NORTIFY,
+                SV_ACHIEVEMENT_LIST_NOTIFY,
                 SV_SKILL_GROUP_NOTIFY,
                 SV_SUCCESSION_SKILLLIST_NOTIFY,
                 SV_SKILL_TREE_DATA_NOTIFY,

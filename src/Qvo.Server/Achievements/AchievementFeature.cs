@@ -1,0 +1,139 @@
+using Qvo.Server.Combat;
+using Qvo.Server.Cooking;
+using Qvo.Server.Delivery;
+using Qvo.Server.Items;
+using Qvo.Server.Trades;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Achievements;
+
+/// <summary>
+/// Achievements: deeds counted as a character fights, grows, travels, cooks and trades. A reached one is rewarded on
+/// request, into the delivery box, and stored as taken before the client hears of it.
+/// </summary>
+public sealed class AchievementFeature : Feature
+{
+    public const int ResultOk = 0;
+    public const int ResultStatusError = -2;
+    public const int ResultItemError = -3;
+
+    public AchievementRules Rules { get; private set; } = new();
+
+    public AchievementStore Store { get; private set; } = null!;
+
+    protected internal override void Start()
+    {
+        Rules = AchievementRules.Load(World.Options.ContentFolder, Get<ItemFeature>().Rules);
+        Store = new AchievementStore(Database);
+        Get<ZoneFeature>().Standing += traveller =>
+        {
+            Count(traveller, AchievementRules.Zone, traveller.Zone.Id, announce: false);
+            Count(traveller, AchievementRules.Level, 0, announce: false);
+            traveller.Session.Send(List(traveller.Id));
+        };
+        Get<CombatFeature>().MonsterFell += (_, _, fighter) =>
+        {
+            Count(fighter.Traveller, AchievementRules.Kills, 1);
+            Count(fighter.Traveller, AchievementRules.Level, 0);
+        };
+        Get<CookingFeature>().Cooked += (traveller, _, _) => Count(traveller, AchievementRules.Cooking, 1);
+        Get<TradeFeature>().Exchanged += trade =>
+        {
+            Count(trade.From.Traveller, AchievementRules.Trades, 1);
+            Count(trade.To.Traveller, AchievementRules.Trades, 1);
+        };
+        On<Traveller>(CL_ACHIEVEMENT_REWARD_REQUEST, Reward);
+        On<Traveller>(
+            CL_ACHIEVEMENT_ACCEPT_REWARD_REQUEST,
+            (traveller, _) => traveller.Session.Send(new MessageWriter(SV_ACHIEVEMENT_ACCEPT_REWARD_RESULT))
+        );
+    }
+
+    /// <summary>
+    /// Moves on every active deed of a kind: by <paramref name="amount"/> for counts, to the level for the level, and
+    /// to done for the zone it names. Each change is stored before the new list goes out.
+    /// </summary>
+    private void Count(Traveller traveller, string kind, int amount, bool announce = true)
+    {
+        var held = Store.Of(traveller.Id);
+        bool changed = false;
+        foreach (var (id, deed) in Rules.Achievements.Where(pair => pair.Value.Kind == kind))
+        {
+            var (progress, status) = held.GetValueOrDefault(id, (0, AchievementStore.Active));
+            if (status != AchievementStore.Active)
+                continue;
+            int next = kind switch
+            {
+                AchievementRules.Level => traveller.Character.Level,
+                AchievementRules.Zone => amount == deed.Goal ? 1 : progress,
+                _ => progress + amount,
+            };
+            next = Math.Min(next, deed.Target);
+            if (next == progress && held.ContainsKey(id))
+                continue;
+            int nextStatus = next >= deed.Target ? AchievementStore.Achieved : AchievementStore.Active;
+            Store.Save(traveller.Id, id, next, nextStatus);
+            if (nextStatus == AchievementStore.Achieved)
+                World.Log.Info($"{traveller} achieved \"{deed.Title}\".");
+            changed |= next != progress || nextStatus != status;
+        }
+        if (changed && announce)
+            traveller.Session.Send(List(traveller.Id));
+    }
+
+    /// <summary>Every achievement with the character's progress, in id order.</summary>
+    public MessageWriter List(int characterId)
+    {
+        var held = Store.Of(characterId);
+        var names = Get<ItemFeature>().Rules.Items;
+        var deeds = Rules.Achievements.OrderBy(pair => pair.Key).ToList();
+        var message = new MessageWriter(SV_ACHIEVEMENT_LIST_NOTIFY).Int16(deeds.Count);
+        foreach (var (id, deed) in deeds)
+        {
+            var (progress, status) = held.GetValueOrDefault(id, (0, AchievementStore.Active));
+            message
+                .Int32(id)
+                .Text(deed.Title)
+                .Int32(deed.Category)
+                .Text(deed.Description)
+                .Text(deed.Hint)
+                .Int16(deed.Rewards.Count)
+                .Each(deed.Rewards.OrderBy(pair => pair.Key), (entry, reward) => entry.Text(names[reward.Key].Name).Int16(reward.Value))
+                .Int16(0)
+                .Int8(status)
+                .Int16(deed.Target)
+                .Int16(progress);
+        }
+        return message;
+    }
+
+    /// <summary>The reward of a reached achievement goes to the delivery box, and the achievement counts as taken.</summary>
+    private void Reward(Traveller traveller, MessageReader body)
+    {
+        int id = body.Int32();
+        int result = ResultOk;
+        if (
+            !Rules.Achievements.TryGetValue(id, out var deed)
+            || Store.Of(traveller.Id).GetValueOrDefault(id).Status != AchievementStore.Achieved
+        )
+            result = ResultStatusError;
+        else
+        {
+            Database.Transaction(() =>
+            {
+                if (deed.Rewards.Count > 0 && !Get<DeliveryFeature>().Deliver(traveller.Id, deed.Rewards, "achievement"))
+                {
+                    result = ResultItemError;
+                    return;
+                }
+                Store.Save(traveller.Id, id, deed.Target, AchievementStore.Finished);
+            });
+        }
+        if (result == ResultOk)
+        {
+            World.Log.Info($"{traveller} took the reward of \"{deed!.Title}\".");
+            traveller.Session.Send(List(traveller.Id));
+        }
+        traveller.Session.Send(new MessageWriter(SV_ACHIEVEMENT_REWARD_RESULT).Int32(result).Int32(id));
+    }
+}
