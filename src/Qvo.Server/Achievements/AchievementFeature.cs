@@ -98,7 +98,10 @@ public sealed class AchievementFeature : Feature
                 .Text(deed.Description)
                 .Text(deed.Hint)
                 .Int16(deed.Rewards.Count)
-                .Each(deed.Rewards.OrderBy(pair => pair.Key), (entry, reward) => entry.Text(names[reward.Key].Name).Int16(reward.Value))
+                .Each(
+                    deed.Rewards.OrderBy(pair => pair.Key),
+                    (entry, reward) => entry.Text(names[reward.Key].Name).Int16(reward.Value)
+                )
                 .Int16(0)
                 .Int8(status)
                 .Int16(deed.Target)
@@ -121,7 +124,10 @@ public sealed class AchievementFeature : Feature
         {
             Database.Transaction(() =>
             {
-                if (deed.Rewards.Count > 0 && !Get<DeliveryFeature>().Deliver(traveller.Id, deed.Rewards, "achievement"))
+                if (
+                    deed.Rewards.Count > 0
+                    && !Get<DeliveryFeature>().Deliver(traveller.Id, deed.Rewards, "achievement")
+                )
                 {
                     result = ResultItemError;
                     return;

@@ -51,7 +51,9 @@ public sealed class AchievementRules
                 || deed.Category is < 0 or >= Categories
                 || deed.Kind is not (Kills or Level or Zone or Cooking or Trades)
                 || deed.Goal is < 1 or > ushort.MaxValue
-                || deed.Rewards.Any(reward => reward.Value is < 1 or > ushort.MaxValue || !items.Items.ContainsKey(reward.Key))
+                || deed.Rewards.Any(reward =>
+                    reward.Value is < 1 or > ushort.MaxValue || !items.Items.ContainsKey(reward.Key)
+                )
             )
                 throw new InvalidDataException($"achievements.yaml: achievement {id} is not one that can be reached.");
         }

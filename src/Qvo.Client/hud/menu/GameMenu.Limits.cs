@@ -105,7 +105,8 @@ public sealed partial class GameMenu
             0x30501 => game.GetNewArmsList(-1, false).Count > 0,
             0x50500 => game.GetNewArmsList(-1, true).Count > 0,
             0x30600 => game.GetCompleteBookIdList().Count > 0,
-            _ => false, // TODO(features): 0x170000 while CAchievementWindow.isRewardItem()
+            0x170000 => game.m_achievementWindow.isRewardItem(),
+            _ => false,
         };
         return news ? BADGE_NEW : BADGE_NONE;
     }

@@ -238,8 +238,8 @@ public sealed partial class GameMenu
         if (m_menuEnable is { } saved && index < saved.Length)
             entry.m_enable = saved[index];
 
-        // TODO(features): 0x170000 stays only while CAchievementWindow.isEnableAchievement()
-        return id != 0x170000 && (id != 0x61004 || CPassiveSkillWindow.isEnablePassiveWindow());
+        return (id != 0x170000 || CAchievementWindow.isEnableAchievement())
+            && (id != 0x61004 || CPassiveSkillWindow.isEnablePassiveWindow());
     }
 
     /// <summary>The GM root, its area-warp pages, zone groups and warps, and the GM file's entries.</summary>

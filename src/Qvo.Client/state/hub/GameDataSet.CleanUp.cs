@@ -49,7 +49,7 @@ public sealed partial class GameDataSet
         // TODO(party): reset party management, recruiting and the finder
         ResetQuestWindows();
         m_gachaBadgeInfo.clear();
-        // TODO(features): initialise the achievement window
+        m_achievementWindow.initialize();
     }
 
     /// <summary>The main mode is being left.</summary>

@@ -76,8 +76,12 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
                 Info(
                     $"ブックコマンド結果通知: cmdId={body.readInt32()} result={body.readInt32()} message={body.readString8()}"
                 ),
-            // TODO(features): SV_ACHIEVEMENT_LIST_NOTIFY to CAchievementWindow.recvAchievementList, and
-            // SV_ACHIEVEMENT_REWARD_RESULT to AchievementWindowControl.recvAchievementRewardResult while it is open
+            [SV_ACHIEVEMENT_LIST_NOTIFY] = body => m_iGDS.m_achievementWindow.recvAchievementList(body),
+            [SV_ACHIEVEMENT_REWARD_RESULT] = body =>
+            {
+                if (m_iGDS.m_achievementWindow is { m_openLayerFlag: true, m_achievementWindowControl: { } screen })
+                    screen.recvAchievementRewardResult(body);
+            },
             [SV_ACHIEVEMENT_ACCEPT_REWARD_RESULT] = _ => { },
         };
         m_recv2 = new()
