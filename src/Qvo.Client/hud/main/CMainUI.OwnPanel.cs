@@ -30,14 +30,59 @@ public sealed partial class CMainUI
     private static UI_ResourceManager? Resources =>
         InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
 
+    private const int MenuDeliveryBox = 0x30500;
+    private const int MenuBook = 0x30600;
+    private const int MenuEquipment = 0x30501;
+    private const int MenuDressUp = 0x50500;
+    private const int MenuBadgePriority = 20;
+    private const int MenuBadgeAlert = 1;
+    private const int MenuBadgeNew = 2;
+
+    /// <summary>
+    /// The mark at the menu button: something to spend, to collect or newly come, or, where the shop has no lotteries,
+    /// the footer's count of the lottery.
+    /// </summary>
+    private static void drawMenuBadge(GameDataSet game, int x0, int y0)
+    {
+        int y = Screen.IsPortrait ? y0 - 13 : y0 - 6 - WideBadgeLift();
+        if (!game.isEnableItemGacha())
+        {
+            int footer = Launcher.Current?.GameMain?.getAppFooterGachaBadgeNum() ?? 0;
+            if (footer >= 1)
+                DrawUtility.drawNumberBadge(footer, x0 + 9, y, MenuBadgePriority);
+            return;
+        }
+
+        bool points = game.isPowerupPoint();
+        bool deliveries = game.isExistDeliveryItem() && !game.isMenuLimit(MenuDeliveryBox);
+        bool news =
+            (game.GetCompleteBookIdList().Count > 0 && !game.isMenuLimit(MenuBook))
+            || (game.GetNewArmsList(-1, false).Count > 0 && !game.isMenuLimit(MenuEquipment))
+            || (game.GetNewArmsList(-1, true).Count > 0 && !game.isMenuLimit(MenuDressUp));
+        // TODO(features): an achievement reward to collect (CAchievementWindow.isRewardItem) shows the badge too
+        if (points || deliveries || news)
+            DrawUtility.drawMenuBadge(
+                points || deliveries ? MenuBadgeAlert : MenuBadgeNew,
+                x0 - 12,
+                y,
+                MenuBadgePriority
+            );
+    }
+
+    /// <summary>On a taller wide screen the badge climbs a little with the layout's vertical scale, 7 at most.</summary>
+    private static int WideBadgeLift()
+    {
+        float scale = LayoutObject.ScreenScaleY;
+        return scale > 1 ? Math.Min((int)((scale - 1) * 24), 7) : 0;
+    }
+
     private void drawOwnPanel(GameDataSet game, int x0, int y0)
     {
         var d = m_drawData;
         drawMyNameLine(x0, y0);
         drawMyStatusBar(x0, y0 - 8);
         // The game menu keeps its own window button where it lays it out; the HUD's area covers the own panel.
-        // TODO(gacha): the menu badge at the window button (power-up points, deliveries, books, new equipment,
-        // achievements, or the footer's gacha number)
+        drawMenuBadge(game, x0, y0);
         int panelW = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR);
         int panelH = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR);
         m_mainMenuButton?.setPos(x0, y0 - 8, panelW, panelH);

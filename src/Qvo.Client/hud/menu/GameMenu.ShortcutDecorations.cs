@@ -186,7 +186,7 @@ public sealed partial class GameMenu
                 break;
             case SPRITE_BADGE_ID_FREE or SPRITE_BADGE_ID_FREE_ONE or SPRITE_BADGE_ID_GACHAP:
                 picture ??= addSpriteBadge(holder);
-                // TODO(gacha): the picture of the free, free-once or points badge from the footer atlas, by locale
+                ShowBadgePicture(picture, BadgePictureName(badgeId));
                 picture.setPosition(0, -picture.h / 2f);
                 picture.hidden = holder.hidden;
                 break;
@@ -194,6 +194,30 @@ public sealed partial class GameMenu
                 picture?.releaseWithChild();
                 break;
         }
+    }
+
+    /// <summary>The footer sheet's picture of a badge: the free ones are drawn apart for the Japanese texts.</summary>
+    public string BadgePictureName(int badgeId)
+    {
+        bool japanese = m_iGDS?.m_stLocale == PhoneInfo.STRING_LANGUAGE[PhoneInfo.LANGUAGE_JAPANESE];
+        return badgeId switch
+        {
+            SPRITE_BADGE_ID_GACHAP => "FooterBadgeGachaP",
+            SPRITE_BADGE_ID_FREE_ONE when japanese => "FooterBadgeFreeOneJp",
+            SPRITE_BADGE_ID_FREE when japanese => "FooterBadgeFreeJp",
+            _ => "FooterBadgeFree",
+        };
+    }
+
+    private static void ShowBadgePicture(SpriteObject picture, string name)
+    {
+        var gui = GuiManager.guiManagerInstance();
+        if (gui.GetUISpriteData(GuiManager.AtlasIndex.UI01Atlas, name) is { } sprite)
+            GuiManager.SetSpriteObjFromUISpriteData(
+                picture,
+                sprite,
+                gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas)
+            );
     }
 
     public SpriteObject addSpriteBadge(LayoutObject @base)

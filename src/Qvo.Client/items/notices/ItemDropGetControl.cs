@@ -1,4 +1,5 @@
 using Kivi;
+using Qvo.Client.qvoGacha;
 
 namespace Qvo.Client.zrMobile;
 
@@ -33,6 +34,10 @@ public sealed class ItemDropGetControl : Behaviour
     private int m_extraEffect;
     private float m_playtime;
     private int m_se;
+    private GachaJewelGetEffect? m_jewels;
+    private SceneObject? m_jewelsRoot;
+
+    private static readonly Vector2 JewelStart = new(0, 50);
 
     public static string GetAnimationClipName(int rank, int extreEffect) =>
         extreEffect > 0 ? "ItemDropGetLabelAnimationEx" + extreEffect : "ItemDropGetLabelAnimation" + rank;
@@ -94,10 +99,24 @@ public sealed class ItemDropGetControl : Behaviour
             StartEffects();
             if (InstanceManager.find<CSEManager>(INSTANCEID.SE_MANAGER) is { } sounds && sounds.SetSound(0, m_se))
                 sounds.PlaySE(0);
-            // TODO(gacha): for the gacha-point notice, GachaJewelGetEffect at UI position (0, 50), waited for below
+            if (m_extraEffect == GachaJewelEffect)
+                StartJewels();
         }
-        else if (m_flag0 && m_time > m_playtime)
+        else if (m_flag0 && m_time > m_playtime && m_jewels?.isPlaying() != true)
+        {
             (m_playing, m_extraEffect) = (false, 0);
+            m_jewelsRoot.OrNull()?.Destroy();
+            (m_jewelsRoot, m_jewels) = (null, null);
+        }
+    }
+
+    /// <summary>Jewels given: they fly from just above the middle of the screen to the lottery's shortcut.</summary>
+    private void StartJewels()
+    {
+        m_jewelsRoot = GachaJewelGetEffect.Instantiate();
+        m_jewels = m_jewelsRoot?.GetInChildren<GachaJewelGetEffect>();
+        m_jewels?.SetPosition(JewelStart.X, JewelStart.Y);
+        m_jewels?.Play();
     }
 
     private void StartEffects()
@@ -124,8 +143,12 @@ public sealed class ItemDropGetControl : Behaviour
         return effect;
     }
 
+    protected override void OnDestroy() => DestroyEffects();
+
     private void DestroyEffects()
     {
+        m_jewelsRoot.OrNull()?.Destroy();
+        (m_jewelsRoot, m_jewels) = (null, null);
         m_goboParticle.OrNull()?.Destroy();
         m_goboParticle2.OrNull()?.Destroy();
         (m_goboParticle, m_goboParticle2) = (null, null);
