@@ -30,6 +30,7 @@ public abstract class DressUpGachaBaseControl : Behaviour
     public SceneObject? m_playGachaPointButton;
     public SceneObject? m_playLotteryButton;
     public SceneObject? m_pageDownArrow;
+    public GachaPageScrollTweenControl? m_pageScrollTweenControl;
     public bool m_started;
 
     /// <summary>The message by which the view tells its owner that it has become active.</summary>
@@ -246,6 +247,7 @@ public abstract class DressUpGachaBaseControl : Behaviour
             view.InvalidateBounds();
             view.ResetPosition();
         }
+        m_pageScrollTweenControl?.SetPageSize(page, m_scrollWidget.Height);
         SetDragScrollViewEnabled(m_scrollWidget, !TutorialRuns);
     }
 
