@@ -5,7 +5,7 @@ using Rendo;
 
 namespace Qvo.Client.Tests;
 
-/// <summary>The shop's page arrow and its orientation frames.</summary>
+/// <summary>The shop's page arrow, its orientation frames and the preview's gestures.</summary>
 public sealed class GachaFrameTests : IDisposable
 {
     private readonly Stage m_stage = new();
@@ -85,5 +85,29 @@ public sealed class GachaFrameTests : IDisposable
         Assert.False(shown.FindChild("Wide")!.ActiveSelf);
         Assert.True(shown.FindChild("Tall")!.ActiveSelf);
         Assert.Equal(-8, shown.FindChild("Main")!.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_swipe_spins_no_faster_than_its_clamp_and_a_pinch_that_may_not_zoom_tells_no_one()
+    {
+        var preview = m_stage
+            .Show("Picture: {size: [100, 100]}\nCharaViewControl: {}")
+            .Get<Qvo.Client.zrMobile.CharaViewControl>()!;
+        var told = new List<string>();
+        preview.m_onSwipeNotify.Add(() => told.Add("swipe"));
+        preview.m_onTouchNotify.Add(() => told.Add("touch"));
+
+        preview.OnSwipe(new System.Numerics.Vector2(5000, 0));
+        Assert.Equal(preview.m_clampAutoRotateSpeed, preview.m_swipeRotateSpeed);
+        Assert.Equal(["swipe", "touch"], told);
+
+        told.Clear();
+        preview.m_enablePinchZoom = false;
+        preview.OnPinch(40);
+        Assert.Empty(told);
+
+        preview.OnTap();
+        Assert.Equal(0, preview.m_swipeRotateSpeed);
+        Assert.Equal(["touch"], told);
     }
 }

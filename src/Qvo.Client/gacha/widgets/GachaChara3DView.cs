@@ -15,7 +15,7 @@ public sealed class GachaChara3DView : Behaviour
     public float m_noSwipeSec = 60;
     public float m_noChangeModelSec = 300;
     public float m_changeModelIntervalSec = 6;
-    public float m_startIntervalSec = 3;
+    public float m_startDelay = 3;
     public float m_lastSwipeTime;
     public float m_lastChangeModelBtn;
     public float m_lastAutoChangeModelTime;
@@ -25,7 +25,7 @@ public sealed class GachaChara3DView : Behaviour
 
     protected override void OnWake() => m_owner ??= GetInParents<DressUpGachaTopControl>()?.SceneObject;
 
-    public void Init() => m_startInterval = m_startIntervalSec;
+    public void Init() => m_startInterval = m_startDelay;
 
     protected override void OnEnable() => Init();
 
