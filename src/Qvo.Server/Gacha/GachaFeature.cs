@@ -45,6 +45,9 @@ public sealed partial class GachaFeature : Feature
 
     private const string DeliveryReason = "gacha prize";
 
+    /// <summary>The notice event by which the field hears that lottery points were given.</summary>
+    private const int PointsGivenEvent = 0xA000;
+
     private ItemFeature Items => Get<ItemFeature>();
 
     private DeliveryFeature Delivery => Get<DeliveryFeature>();
@@ -133,6 +136,8 @@ public sealed partial class GachaFeature : Feature
         traveller.Session.Send(
             new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(Points.Store.Of(account, Points.Grant))
         );
+        // The field shows the points arriving: jewels fly to the lottery's shortcut.
+        traveller.Session.Send(new MessageWriter(SV_NOTICE_EVENT_NOTIFY).Int32(PointsGivenEvent).Int32(0).Text16(""));
     }
 
     /// <summary>On the map: the badges, and where the first free wish stands.</summary>

@@ -128,6 +128,32 @@ public sealed class GachaScenarios
     }
 
     [Scenario(WithLotteries = true)]
+    public void A_new_level_brings_points_whose_jewels_fly_to_the_lotterys_button(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 20, "the granted points");
+        player.Wait(2);
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            traveller.Character = traveller.Character with { Level = traveller.Character.Level + 1 };
+        });
+        player.WaitUntil(
+            () => Scene.FindAll<GachaJewelGetEffect>().Any(effect => effect.isPlaying()),
+            10,
+            "the jewels"
+        );
+        player.Wait(0.2f);
+        player.Screenshot("gacha-jewels");
+        player.Wait(0.7f);
+        player.Screenshot("gacha-jewels-flight");
+        player.WaitUntil(() => player.Status.m_accountPoint > StartPoints, 10, "the new points");
+        player.WaitUntil(() => !Scene.FindAll<GachaJewelGetEffect>().Any(), 10, "the jewels' end");
+    }
+
+    [Scenario(WithLotteries = true)]
     public void Too_few_points_bring_the_shortage_dialog_and_take_nothing(Player player)
     {
         OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "102", new(0, 0, [], false)));

@@ -182,8 +182,12 @@ public sealed class GachaTests : IDisposable
         world.Advance(1);
         int perLevel = Read(w => w.Get<GachaFeature>().Rules.PointsPerLevel);
         Assert.Equal(StartPoints + 2 * perLevel, Points);
+        // The field is told, so that it shows the jewels arriving.
+        Assert.Equal(0xA000, player.Expect(SV_NOTICE_EVENT_NOTIFY).Int32());
 
+        player.DiscardWaiting();
         world.Advance(2);
         Assert.Equal(StartPoints + 2 * perLevel, Points);
+        Assert.DoesNotContain(SV_NOTICE_EVENT_NOTIFY, player.Waiting);
     }
 }
