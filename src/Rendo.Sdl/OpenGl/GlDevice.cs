@@ -19,6 +19,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private PixelArea m_viewport;
     private bool m_isTargetBound;
     private bool m_coversTarget;
+    private readonly List<GlProgram> m_programs = [];
 
     public GlDevice(GL gl)
     {
@@ -31,6 +32,9 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     public GL Gl { get; }
+
+    /// <summary>Where the calls go as well while they are recorded.</summary>
+    public GlRecording? Recording { get; private set; }
 
     /// <summary>
     /// Destroys the texture that the device made for itself, and deletes what waits for deletion and the last unshown
@@ -62,10 +66,16 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Clear(Color? color)
     {
         BindTarget();
-        m_pipeline.AllowDepthClear();
+        m_pipeline.AllowDepthClear(Recording);
         if (color is { } fill)
-            Gl.ClearColor(fill.R * fill.A, fill.G * fill.A, fill.B * fill.A, fill.A);
-        Gl.Clear(ClearBufferMask.DepthBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+        {
+            var premultiplied = new System.Numerics.Vector4(fill.R * fill.A, fill.G * fill.A, fill.B * fill.A, fill.A);
+            Gl.ClearColor(premultiplied.X, premultiplied.Y, premultiplied.Z, premultiplied.W);
+            Recording?.ClearColor(premultiplied);
+        }
+        var mask = ClearBufferMask.DepthBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit);
+        Gl.Clear(mask);
+        Recording?.Clear(mask);
     }
 
     public void Draw(in DrawCall call)
@@ -74,17 +84,21 @@ internal sealed class GlDevice : IGraphicsDevice
             return;
 
         if (m_program != program)
+        {
             Gl.UseProgram((m_program = program).Handle);
-        program.SendUniforms(call);
+            Recording?.UseProgram(program.Handle);
+        }
+        program.SendUniforms(call, Recording);
         for (int unit = 0; unit < program.Samplers.Count; unit++)
         {
             Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+            Recording?.ActiveTexture(unit);
             var texture = call.TextureOf(program.Samplers[unit]) ?? m_white;
             TextureOf(texture).Bind(texture);
         }
 
         BindTarget();
-        m_pipeline.Apply(call);
+        m_pipeline.Apply(call, Recording);
         MeshOf(call.Mesh).Draw(call.Mesh, call.SubMesh, call.IsLines ? PrimitiveType.Lines : PrimitiveType.Triangles);
     }
 
@@ -95,6 +109,28 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     public void Finish() => Gl.Finish();
+
+    public void StartRecording()
+    {
+        ForgetState();
+        Recording = new GlRecording(this);
+    }
+
+    public DeviceRecording? StopRecording()
+    {
+        var recording = Recording;
+        Recording = null;
+        return recording;
+    }
+
+    /// <summary>Forgets what it thought the context had set, after others have sent calls on it.</summary>
+    public void ForgetState()
+    {
+        (m_program, m_isTargetBound) = (null, false);
+        m_pipeline.Forget();
+        foreach (var program in m_programs)
+            program.ForgetUniforms();
+    }
 
     /// <summary>
     /// Ends a frame that nobody shows, and waits until the one before it is drawn. A window waits like this as it
@@ -154,6 +190,8 @@ internal sealed class GlDevice : IGraphicsDevice
         m_isTargetBound = false;
         Gl.Disable(EnableCap.ScissorTest);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, frameBuffer);
+        Recording?.Switch(EnableCap.ScissorTest, false);
+        Recording?.BindFrameBuffer(frameBuffer);
     }
 
     private void BindTarget()
@@ -167,8 +205,13 @@ internal sealed class GlDevice : IGraphicsDevice
         var (x, y, width, height) = m_viewport;
         Gl.Viewport(x, y, (uint)width, (uint)height);
         Gl.Scissor(x, y, (uint)width, (uint)height);
+        Recording?.Viewport(x, y, width, height);
+        Recording?.Scissor(x, y, width, height);
         if (!m_coversTarget)
+        {
             Gl.Enable(EnableCap.ScissorTest);
+            Recording?.Switch(EnableCap.ScissorTest, true);
+        }
     }
 
     private GlProgram ProgramFor(in DrawCall call)
@@ -185,7 +228,10 @@ internal sealed class GlDevice : IGraphicsDevice
         var key = (pass.Source, Defines: string.Concat(switches.Select(name => $"#define {name}\n")));
         m_program = null;
         if (!m_programsByText.TryGetValue(key, out var program))
+        {
             m_programsByText[key] = program = new GlProgram(Gl, key.Source, key.Defines);
+            m_programs.Add(program);
+        }
         return program;
     }
 
@@ -208,7 +254,7 @@ internal sealed class GlDevice : IGraphicsDevice
         var target = new GlTarget(this, texture);
         texture.DeviceCopy = target;
         BindWhole(target.FrameBuffer);
-        m_pipeline.AllowDepthClear();
+        m_pipeline.AllowDepthClear(Recording);
         Gl.ClearColor(0, 0, 0, 0);
         Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         target.MarkDrawn();

@@ -28,15 +28,24 @@ internal sealed unsafe class GlMesh : GlResource
 
     public void Draw(Mesh mesh, int subMesh, PrimitiveType shape)
     {
+        var recording = Device.Recording;
         Gl.BindVertexArray(m_array);
+        recording?.UseMesh(m_array, m_vertices, m_indices, DescribeVertices);
         if (m_vertexVersion != mesh.VertexVersion)
+        {
             UploadVertices(mesh);
+            recording?.UploadVertices(MemoryMarshal.AsBytes(mesh.Vertices));
+        }
         if (m_indexVersion != mesh.IndexVersion)
+        {
             UploadIndices(mesh);
+            recording?.UploadIndices(AllIndices(mesh));
+        }
 
         // An index past the last vertex would have the driver read memory that is not ours.
         var (first, count, highest) = m_subMeshes[subMesh];
         if (highest < mesh.VertexCount)
+        {
             Gl.DrawRangeElements(
                 shape,
                 0,
@@ -45,6 +54,8 @@ internal sealed unsafe class GlMesh : GlResource
                 DrawElementsType.UnsignedInt,
                 (void*)(first * sizeof(int))
             );
+            recording?.DrawRange(shape, highest, (uint)count, first);
+        }
     }
 
     public override void Delete()
@@ -53,8 +64,26 @@ internal sealed unsafe class GlMesh : GlResource
         Gl.DeleteBuffers([m_vertices, m_indices]);
     }
 
+    /// <summary>The bytes of every sub-mesh's indices one after another, as the index buffer holds them.</summary>
+    private static byte[] AllIndices(Mesh mesh)
+    {
+        var bytes = new List<byte>();
+        for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+            bytes.AddRange(MemoryMarshal.AsBytes(mesh.GetIndices(subMesh)));
+        return [.. bytes];
+    }
+
     private static BufferUsageARB UsageAfter(int version) =>
         version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
+
+    /// <summary>Lays the vertices out for the vertex array that is bound, from the array buffer that is bound.</summary>
+    private void DescribeVertices()
+    {
+        Describe(0, nameof(Vertex.Position), 3, VertexAttribPointerType.Float);
+        Describe(1, nameof(Vertex.Normal), 3, VertexAttribPointerType.Float);
+        Describe(2, nameof(Vertex.Uv), 2, VertexAttribPointerType.Float);
+        Describe(3, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
+    }
 
     private void Describe(uint location, string field, int parts, VertexAttribPointerType type)
     {
@@ -74,6 +103,7 @@ internal sealed unsafe class GlMesh : GlResource
     {
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_vertices);
         Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, UsageAfter(m_vertexVersion));
+        DeviceTime.CountUpload(mesh.VertexCount);
         m_vertexVersion = mesh.VertexVersion;
     }
 

@@ -36,18 +36,44 @@ internal sealed unsafe class GlProgram
     /// <summary>The names of its textures, in the order of their units.</summary>
     public List<string> Samplers => m_samplers;
 
-    public void SendUniforms(in DrawCall call)
+    public void SendUniforms(in DrawCall call, GlRecording? recording)
     {
         foreach (var uniform in m_uniforms)
         {
             if (uniform.Type == UniformType.FloatMat4)
-                Send(uniform, call.MatrixOf(uniform.Name));
+                Send(uniform, call.MatrixOf(uniform.Name), recording);
             else
-                Send(uniform, call.ValueOf(uniform.Name));
+                Send(uniform, call.ValueOf(uniform.Name), recording);
         }
     }
 
-    private void Send(Uniform uniform, Matrix4x4 matrix)
+    /// <summary>Sends every uniform again at the next draw, as if none had been sent.</summary>
+    public void ForgetUniforms()
+    {
+        foreach (var uniform in m_uniforms)
+            uniform.Sent = Unsent;
+    }
+
+    private static readonly Matrix4x4 Unsent = new(
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN,
+        float.NaN
+    );
+
+    private void Send(Uniform uniform, Matrix4x4 matrix, GlRecording? recording)
     {
         if (uniform.Sent == matrix)
             return;
@@ -55,18 +81,25 @@ internal sealed unsafe class GlProgram
         // Read as columns, the rows of a System.Numerics matrix are what GLSL's matrix * vector wants.
         uniform.Sent = matrix;
         m_gl.UniformMatrix4(uniform.Location, 1, false, &matrix.M11);
+        recording?.Uniform(uniform.Location, matrix);
     }
 
-    private void Send(Uniform uniform, Vector4 value)
+    private void Send(Uniform uniform, Vector4 value, GlRecording? recording)
     {
         if (uniform.Sent.X == value)
             return;
 
         uniform.Sent.X = value;
         if (uniform.Type == UniformType.Float)
+        {
             m_gl.Uniform1(uniform.Location, value.X);
+            recording?.Uniform1(uniform.Location, value.X);
+        }
         else
+        {
             m_gl.Uniform4(uniform.Location, value);
+            recording?.Uniform4(uniform.Location, value);
+        }
     }
 
     private string Compile(uint program, ShaderType stage, string text)

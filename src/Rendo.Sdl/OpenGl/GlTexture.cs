@@ -15,6 +15,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     public void Bind(Texture texture)
     {
         Gl.BindTexture(TextureTarget.Texture2D, Handle);
+        Device.Recording?.BindTexture(Handle);
         Refresh(texture);
         var sampling = (texture.Filter, texture.Wrap, m_stored.HasMipmaps, texture.Anisotropy);
         if (m_sampling != sampling)
@@ -43,6 +44,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
 
         if (count > 0)
         {
+            Device.Recording?.LeaveOutUpload();
             Upload(texture, first, count, shrink);
             texture.ReleaseTexels();
         }

@@ -72,6 +72,39 @@ public sealed class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_frame_sent_again_draws_the_same_picture_and_the_engine_draws_on_after_it()
+    {
+        Quality.HasShadows = true;
+        for (int i = 0; i < 6; i++)
+            PlantTree(new((i % 2 * 2 - 1) * (150 + 14 * i), 0, 120 + 110 * i));
+        Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        Figure("CharacterAlpha", new(0.25f, 0.35f, 0.95f), new(60, 0, 40));
+        ShowPortrait(new(-95, 32, 0));
+        m_camera.SceneObject.Add<RenderCallbacks>().Draw = () => DrawText("Rendo", 32, new(24, 430), Color.Black);
+        m_engine.Step(2);
+
+        DeviceRecording.Start();
+        m_engine.Step();
+        using var recording = DeviceRecording.Stop()!;
+        var drawn = m_engine.Capture();
+        Assert.True(recording.Draws > 10, $"{recording.Draws} draws");
+        Assert.True(recording.Calls > recording.Draws);
+
+        // Another picture in between, which the replay must draw over whole; the shadow map's casters are laid out again
+        // for the portrait's camera in each frame, so that their mesh changes after it was drawn.
+        Atmosphere.FogColor = Color.Black;
+        m_engine.Step();
+        Atmosphere.FogColor = s_fog;
+        // Twice, as a replay starts from what the one before left.
+        recording.Replay();
+        recording.Replay();
+        Assert.Equal(drawn.GetPixels().ToArray(), ScreenCapture.Take().GetPixels().ToArray());
+        // The engine sets again what the replay changed behind its back.
+        m_engine.Step();
+        Assert.Equal(drawn.GetPixels().ToArray(), m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
     public void Characters_fade_flash_and_glow_through_walls()
     {
         Figure("CharacterAlpha", Color.Red.WithAlpha(0.5f), new(-110, 0, 0));

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Rendo;
 
 /// <summary>
-/// How long the engine has waited inside the graphics device, so that a measurement can tell the game's own work in a
-/// frame from the driver's. It costs nothing until it is switched on.
+/// How long the engine has waited inside the graphics device, and how much it gave the device, so that a measurement
+/// can tell what a frame asks of the driver. It costs nothing until it is switched on.
 /// </summary>
 public static class DeviceTime
 {
@@ -12,10 +12,36 @@ public static class DeviceTime
 
     public static bool IsMeasured { get; set; }
 
-    /// <summary>The time spent in device calls since the last <see cref="Reset"/>, while measured.</summary>
+    /// <summary>
+    /// The time spent in device calls since the last <see cref="Reset"/>, while measured: the driver's work and the
+    /// engine's own code that prepares each call for it.
+    /// </summary>
     public static TimeSpan Spent => Stopwatch.GetElapsedTime(0, s_ticks);
 
-    public static void Reset() => s_ticks = 0;
+    /// <summary>The draw calls given to the device since the last <see cref="Reset"/>, while measured.</summary>
+    public static int Draws { get; private set; }
+
+    /// <summary>The indices of those draws: each is a vertex that the driver takes through the vertex shader.</summary>
+    public static long Indices { get; private set; }
+
+    /// <summary>The vertices uploaded to the device since the last <see cref="Reset"/>, while measured.</summary>
+    public static long UploadedVertices { get; private set; }
+
+    public static void Reset() => (s_ticks, Draws, Indices, UploadedVertices) = (0, 0, 0, 0);
+
+    internal static void CountDraw(int indices)
+    {
+        if (!IsMeasured)
+            return;
+        Draws++;
+        Indices += indices;
+    }
+
+    internal static void CountUpload(int vertices)
+    {
+        if (IsMeasured)
+            UploadedVertices += vertices;
+    }
 
     /// <summary>Waits until the device has drawn everything sent so far, and counts the wait.</summary>
     public static void Finish()

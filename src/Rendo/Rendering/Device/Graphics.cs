@@ -66,6 +66,7 @@ internal static class Graphics
             return;
 
         Target.MarkDrawn();
+        DeviceTime.CountDraw(call.Mesh.GetIndices(call.SubMesh).Length);
         long start = DeviceTime.Begin();
         Device?.Draw(call);
         DeviceTime.End(start);

@@ -18,4 +18,9 @@ internal interface IGraphicsDevice
 
     /// <summary>Waits until everything sent so far has been drawn.</summary>
     void Finish();
+
+    /// <summary>Keeps every call from now on, with what the device thought was set forgotten.</summary>
+    void StartRecording();
+
+    DeviceRecording? StopRecording();
 }
