@@ -1,9 +1,12 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Qvo.Bench;
+using Qvo.Content;
 using Qvo.Testing;
 
-if (args is [WorldHost.Flag, var worldFolder])
-    return WorldHost.Serve(worldFolder);
+// A benchmark runs in a process of its own, so that none inherits another's memory, compiled code or loaded content.
+if (args is [Isolated.Flag, var name, var output])
+    return Isolated.RunOne(name, output);
 
 var chosen = typeof(IBenchmark)
     .Assembly.GetTypes()
@@ -11,17 +14,26 @@ var chosen = typeof(IBenchmark)
     .Where(type => args.Length == 0 || args.Any(word => type.Name.Contains(word, StringComparison.OrdinalIgnoreCase)))
     .OrderBy(type => type.Name, StringComparer.Ordinal);
 
+// What changed of the content is built here first, so that no benchmark's process carries the builder's memory or time,
+// as no start of the game does once the content is built.
+ContentBuilder.BuildCheckout();
+
 var figures = new List<Figure>();
+bool isWhole = true;
 foreach (var type in chosen)
 {
-    Console.WriteLine(type.Name);
-    foreach (var figure in ((IBenchmark)Activator.CreateInstance(type)!).Run())
+    Console.WriteLine($"{type.Name}  (load {MachineLoad.Now()})");
+    var watch = Stopwatch.StartNew();
+    var measured = Isolated.Run(type.Name);
+    isWhole &= measured is not null;
+    foreach (var figure in measured ?? [])
     {
         Console.WriteLine(
             $"  {figure.Key, -36} {figure.Value, 14:0.###}  {figure.Target, -12} {(figure.IsMet ? "" : "MISSED")}"
         );
         figures.Add(figure);
     }
+    Console.WriteLine($"  ({watch.Elapsed.TotalSeconds:0} s; load {MachineLoad.Now()})");
 }
 
 File.WriteAllText(
@@ -31,4 +43,4 @@ File.WriteAllText(
         new JsonSerializerOptions { WriteIndented = true }
     )
 );
-return figures.All(figure => figure.IsMet) ? 0 : 1;
+return isWhole && figures.All(figure => figure.IsMet) ? 0 : 1;

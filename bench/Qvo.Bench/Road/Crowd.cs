@@ -6,63 +6,92 @@ using Qvo.Server.Characters;
 using Qvo.Server.Combat;
 using Qvo.Server.Zones;
 using Qvo.Testing;
-using Rendo;
-using static Qvo.Protocol.PROTOCOL_ID;
 
 namespace Qvo.Bench;
 
 /// <summary>
-/// Players without clients of their own and monsters, all walking about the character in one field. The players, and
-/// the monsters that a third of them fight, keep to the spots that the client's camera sees; the other monsters roam
-/// all around. The monsters are too tough to fall while they are measured.
+/// Players without clients of their own, monsters and townsfolk, all about the character in one field, in the same
+/// mix at every size: each <see cref="Unit"/> objects are <see cref="PlayersPerUnit"/> dressed players, of whom
+/// <see cref="FightersPerUnit"/> fight a monster each from within reach, <see cref="MonstersPerUnit"/> monsters and
+/// <see cref="TownsfolkPerUnit"/> townsfolk. The players, and the monsters that they fight, keep to the spots that the
+/// client's camera sees whole; the other monsters and the townsfolk walk all around. The field's own monsters are
+/// replaced by the crowd's, whose grounds are where they stand, so that a hunted one never gives up and walks home.
+/// The monsters are too tough to fall while they are measured.
 /// </summary>
 internal sealed class Crowd(WorldServer world, int zone)
 {
-    public const int Players = 30;
+    public const int Unit = 25;
+    public const int PlayersPerUnit = 7;
+    public const int FightersPerUnit = 2;
+    public const int MonstersPerUnit = 15;
+    public const int TownsfolkPerUnit = 3;
     public const float Near = 60;
     public const float Far = 220;
+
     private const int ToughHp = 1_000_000;
+    private const int Village = 1001;
+
+    // Between the two bodies' edges, well within the auto attack's reach.
+    private const float FightingGap = 30;
 
     private readonly List<Session> m_players = [];
     private readonly List<Mobile> m_monsters = [];
+    private readonly List<Mobile> m_townsfolk = [];
+    private readonly Dictionary<Session, DateTimeOffset> m_lastBlows = [];
     private readonly Random m_random = new(7);
     private List<FieldPoint> m_inView = [];
     private FieldPoint m_centre;
 
+    /// <summary>The auto-attack blows that the crowd's fighters have struck since the last <see cref="TakeBlows"/>.</summary>
+    private int m_blows;
+
+    public int Players => m_players.Count;
+
     /// <summary>Where a figure stands whole in the client's view, between <see cref="Near"/> and <see cref="Far"/> of the character.</summary>
     public void See(List<FieldPoint> spots) => m_inView = spots;
 
-    /// <summary>Brings as many players (up to <see cref="Players"/>, a third of the whole) and monsters into the field as make the count.</summary>
-    public void Grow(int count)
+    /// <summary>Brings the crowd to so many units of the mix: each one's players in, and its monsters and townsfolk.</summary>
+    public void Grow(int units)
     {
-        int players = Math.Min(Players, Math.Max(count * 3 / 10, m_players.Count));
         world.Invoke(w =>
         {
             var field = w.Get<ZoneFeature>().Fields[zone];
             m_centre = field.Travellers.Single(traveller => !IsCrowd(traveller)).Spot;
-            while (m_players.Count < players)
+            var monsterKinds = field
+                .Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup)
+                .DistinctBy(mobile => mobile.Model)
+                .ToList();
+            if (monsterKinds.Count == 0)
+                monsterKinds = [.. m_monsters.DistinctBy(mobile => mobile.Model)];
+            var townsfolkKinds = w.Get<ZoneFeature>()
+                .Fields[Village]
+                .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
+                .ToList();
+            foreach (var native in field.Mobiles.Where(mobile => !IsOwn(mobile)).ToList())
+                field.Remove(native);
+
+            while (m_players.Count < units * PlayersPerUnit)
                 m_players.Add(Enter(w, m_players.Count));
-            var kind = field.Mobiles.First(mobile => mobile.Group == FieldObject.MonsterGroup);
-            while (field.Mobiles.Count + m_players.Count < count)
-                m_monsters.Add(field.Respawn(kind, w.Now));
-            foreach (var monster in field.Mobiles.Where(mobile => !m_monsters.Contains(mobile)))
-                m_monsters.Add(monster);
-            foreach (var monster in m_monsters)
+            while (m_monsters.Count < units * MonstersPerUnit)
+                m_monsters.Add(Bring(w, field, monsterKinds[m_monsters.Count % monsterKinds.Count], FoughtSpot()));
+            while (m_townsfolk.Count < units * TownsfolkPerUnit)
+                m_townsfolk.Add(Bring(w, field, townsfolkKinds[m_townsfolk.Count % townsfolkKinds.Count], Around()));
+
+            for (int i = 0; i < m_players.Count; i++)
             {
-                monster.Hp = monster.MaxHp = ToughHp;
-                monster.Spot = monster.Goal = IsFought(monster) ? InView() : Around();
-                monster.JumpCounter++;
-            }
-            foreach (var session in m_players)
-            {
-                var traveller = session.Find<Traveller>()!;
-                traveller.Spot = traveller.Goal = InView();
+                var traveller = m_players[i].Find<Traveller>()!;
+                traveller.Spot = traveller.Goal = IsFighter(i) ? BesideFoe(traveller, FoeOf(i)) : InView();
                 traveller.JumpCounter++;
             }
         });
+
+        FieldPoint FoughtSpot() => IsFought(m_monsters.Count) ? InView() : Around();
     }
 
-    /// <summary>Sends everyone who is not fighting to a new spot, keeps the players' sessions alive and empties their mail.</summary>
+    /// <summary>
+    /// Sends everyone who is not fighting to a new spot, counts the blows struck, keeps the players' sessions alive
+    /// and their fighters on their foes, and empties their mail.
+    /// </summary>
     public void Move()
     {
         world.Invoke(w =>
@@ -78,6 +107,10 @@ internal sealed class Crowd(WorldServer world, int zone)
                 traveller.Condition &= ~1;
                 if (IsFighter(i) && session.Find<Fighter>() is { } fighter)
                 {
+                    // A blow sets the next; the pause between two is longer than the time between two moves.
+                    if (m_lastBlows.TryGetValue(session, out var last) && fighter.NextBlow != last)
+                        m_blows++;
+                    m_lastBlows[session] = fighter.NextBlow;
                     fighter.Foe = FoeOf(i).Key;
                     continue;
                 }
@@ -86,16 +119,25 @@ internal sealed class Crowd(WorldServer world, int zone)
                 traveller.Rotation = traveller.Spot.FacingTo(traveller.Goal);
             }
 
-            foreach (var monster in m_monsters.Where(field.Mobiles.Contains))
+            for (int i = 0; i < m_monsters.Count; i++)
             {
+                var monster = m_monsters[i];
                 monster.Hp = ToughHp;
-                if (monster.IsHunting)
+                if (monster.IsHunting || IsFought(i))
                     continue;
-                monster.Goal = IsFought(monster) ? InView() : Around();
-                monster.Rotation = monster.Spot.FacingTo(monster.Goal);
-                monster.RestsUntil = w.Now + TimeSpan.FromHours(1);
+                Walk(w, monster, Around());
             }
+            foreach (var person in m_townsfolk)
+                Walk(w, person, Around());
         });
+    }
+
+    /// <summary>The blows counted since the last call.</summary>
+    public int TakeBlows()
+    {
+        int blows = m_blows;
+        m_blows = 0;
+        return blows;
     }
 
     /// <summary>The other players that the client draws this frame.</summary>
@@ -108,14 +150,46 @@ internal sealed class Crowd(WorldServer world, int zone)
         return drawn;
     }
 
+    private static void Walk(World w, Mobile mobile, FieldPoint goal)
+    {
+        mobile.Goal = goal;
+        mobile.Rotation = mobile.Spot.FacingTo(goal);
+        mobile.RestsUntil = w.Now + TimeSpan.FromHours(1);
+    }
+
     private bool IsCrowd(Traveller traveller) => m_players.Contains(traveller.Session);
 
-    private static bool IsFighter(int player) => player % 3 == 0;
+    private bool IsOwn(Mobile mobile) => m_monsters.Contains(mobile) || m_townsfolk.Contains(mobile);
 
-    private Mobile FoeOf(int player) => m_monsters[player % m_monsters.Count];
+    private static bool IsFighter(int player) => player % PlayersPerUnit < FightersPerUnit;
 
-    private bool IsFought(Mobile monster) =>
-        Enumerable.Range(0, m_players.Count).Any(player => IsFighter(player) && FoeOf(player) == monster);
+    /// <summary>The monster that a fighter fights: fighters and fought monsters each come first in their units.</summary>
+    private Mobile FoeOf(int player) =>
+        m_monsters[(player / PlayersPerUnit * MonstersPerUnit) + (player % PlayersPerUnit)];
+
+    private static bool IsFought(int monster) => monster % MonstersPerUnit < FightersPerUnit;
+
+    /// <summary>A spot facing the monster, with <see cref="FightingGap"/> between the two bodies.</summary>
+    private FieldPoint BesideFoe(Traveller traveller, Mobile foe)
+    {
+        double angle = m_random.NextDouble() * Math.Tau;
+        float apart = foe.Radius + traveller.Radius + FightingGap;
+        return new FieldPoint(foe.Spot.X + apart * (float)Math.Cos(angle), foe.Spot.Z + apart * (float)Math.Sin(angle));
+    }
+
+    /// <summary>A new mobile of a kind, tough, standing at the spot, which is also the middle of its ground.</summary>
+    private Mobile Bring(World w, Field field, Mobile kind, FieldPoint spot)
+    {
+        var template = new Mobile(kind.Group, 0, kind.Model, kind.Kind, new Wandering(spot, Far, []));
+        var mobile = field.Respawn(template, w.Now);
+        mobile.Spot = mobile.Goal = spot;
+        mobile.Y = field.Zone.Ground.At(spot);
+        if (mobile.Group == FieldObject.MonsterGroup)
+            mobile.Hp = mobile.MaxHp = ToughHp;
+        mobile.RestsUntil = w.Now + TimeSpan.FromHours(1);
+        mobile.JumpCounter++;
+        return mobile;
+    }
 
     // What the camera sees of flat ground is convex, so a walk between two spots in view stays in view.
     private FieldPoint InView() => m_inView.Count > 0 ? m_inView[m_random.Next(m_inView.Count)] : Around();

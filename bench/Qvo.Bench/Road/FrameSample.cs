@@ -1,24 +1,21 @@
 using System.Diagnostics;
-using Qvo.Desktop;
 using Rendo;
 
 namespace Qvo.Bench;
 
 /// <summary>
-/// Frames of the running game, each timed whole with the device's drawing waited for, and without the time spent in
-/// the device's calls.
+/// Frames of the running game, paced at the game's own rate, each timed whole with the device's drawing waited for,
+/// and on the client thread's processor clock.
 /// </summary>
 internal sealed class FrameSample
 {
     private const int WarmUpFrames = 60;
     private const int FramesBetweenMoves = 30;
 
-    private readonly double[] m_cpu;
     private readonly double[] m_drawn;
     private readonly double[] m_thread;
 
-    private FrameSample(int frames) =>
-        (m_cpu, m_drawn, m_thread) = (new double[frames], new double[frames], new double[frames]);
+    private FrameSample(int frames) => (m_drawn, m_thread) = (new double[frames], new double[frames]);
 
     /// <summary>Collections of the youngest generation in a hundred frames, each of which stops the client.</summary>
     public double CollectionsPerHundredFrames { get; private set; }
@@ -29,22 +26,38 @@ internal sealed class FrameSample
     /// <summary>Allocated on the client's thread in a frame, on average.</summary>
     public double AllocatedKilobytes { get; private set; }
 
-    public double CpuMilliseconds(double quantile) => Quantile(m_cpu, quantile);
+    /// <summary>The draw calls given to the device in a frame, on average.</summary>
+    public double Draws { get; private set; }
 
+    /// <summary>The indices of those draws in a frame, on average: the vertices that go through the vertex shader.</summary>
+    public double Indices { get; private set; }
+
+    /// <summary>Vertices uploaded to the device in a frame, on average.</summary>
+    public double UploadedVertices { get; private set; }
+
+    /// <summary>The auto-attack blows that the crowd's fighters struck, a second.</summary>
+    public double BlowsPerSecond { get; private set; }
+
+    /// <summary>The whole frame with the device waited for, on the wall clock.</summary>
     public double DrawnMilliseconds(double quantile) => Quantile(m_drawn, quantile);
 
-    /// <summary>The processor time of the client's thread in a frame, the driver's work on it included.</summary>
+    /// <summary>The processor time of the client's thread in a frame: everything on it, the driver's work included.</summary>
     public double ThreadMilliseconds(double quantile) => Quantile(m_thread, quantile);
 
-    public static FrameSample Take(GameHost host, WorldProcess crowd, int frames)
+    public static FrameSample Take(Pacer pacer, Crowd crowd, int frames)
     {
         for (int frame = 0; frame < WarmUpFrames; frame++)
-            Frame(host, crowd, frame);
+            Frame(pacer, crowd, frame);
 
         var sample = new FrameSample(frames);
         long allocated = 0;
+        long draws = 0;
+        long indices = 0;
+        long uploaded = 0;
         int collections = GC.CollectionCount(0);
         var paused = GC.GetTotalPauseDuration();
+        crowd.TakeBlows();
+        var watch = Stopwatch.StartNew();
         DeviceTime.IsMeasured = true;
         try
         {
@@ -54,13 +67,17 @@ internal sealed class FrameSample
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 double threadBefore = ThreadClock.Milliseconds();
                 long start = Stopwatch.GetTimestamp();
-                host.Step();
+                pacer.Host.Step();
                 DeviceTime.Finish();
-                var whole = Stopwatch.GetElapsedTime(start);
+                sample.m_drawn[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 sample.m_thread[frame] = ThreadClock.Milliseconds() - threadBefore;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                sample.m_drawn[frame] = whole.TotalMilliseconds;
-                sample.m_cpu[frame] = (whole - DeviceTime.Spent).TotalMilliseconds;
+                (draws, indices, uploaded) = (
+                    draws + DeviceTime.Draws,
+                    indices + DeviceTime.Indices,
+                    uploaded + DeviceTime.UploadedVertices
+                );
+                pacer.Wait();
                 if (frame % FramesBetweenMoves == 0)
                     crowd.Move();
             }
@@ -70,16 +87,21 @@ internal sealed class FrameSample
             DeviceTime.IsMeasured = false;
         }
 
+        sample.BlowsPerSecond = crowd.TakeBlows() / watch.Elapsed.TotalSeconds;
         sample.AllocatedKilobytes = allocated / 1024.0 / frames;
+        sample.Draws = (double)draws / frames;
+        sample.Indices = (double)indices / frames;
+        sample.UploadedVertices = (double)uploaded / frames;
         sample.CollectionsPerHundredFrames = (GC.CollectionCount(0) - collections) * 100.0 / frames;
         sample.PausedMillisecondsPerFrame = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames;
         return sample;
     }
 
-    private static void Frame(GameHost host, WorldProcess crowd, int frame)
+    private static void Frame(Pacer pacer, Crowd crowd, int frame)
     {
-        host.Step();
+        pacer.Host.Step();
         DeviceTime.Finish();
+        pacer.Wait();
         if (frame % FramesBetweenMoves == 0)
             crowd.Move();
     }

@@ -7,6 +7,9 @@ using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 using Qvo.Desktop;
+using Qvo.Server;
+using Qvo.Server.Characters;
+using Qvo.Server.Zones;
 using Qvo.Testing;
 using Rendo;
 using static Qvo.Client.mainMode.ModeCharaSel2;
@@ -14,8 +17,9 @@ using static Qvo.Client.mainMode.ModeCharaSel2;
 namespace Qvo.Bench;
 
 /// <summary>
-/// The real game in real time, off screen on the machine's OpenGL: from launch to character select, into the meadow,
-/// and then a frame of the field among a crowd of players and monsters that walk and fight.
+/// The real game in real time, paced as it paces itself, off screen on the machine's OpenGL, with its world in the
+/// same process as <c>./qvo</c> runs it: into the meadow, and then frames of the field among a crowd of players,
+/// monsters and townsfolk that walk and fight.
 /// </summary>
 public sealed class MainRoad : IBenchmark
 {
@@ -32,6 +36,8 @@ public sealed class MainRoad : IBenchmark
     private const float FigureHeight = 64;
     private const float GroundSlack = 10;
     private const string StartCaption = "Start";
+    private const string ToTitle = "To the title";
+    private const string CharacterName = "Wren";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(60);
 
@@ -41,45 +47,58 @@ public sealed class MainRoad : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
+        // The process was started for this benchmark alone, so its peak memory counts from launch.
         using var folder = new TempFolder();
-        // The launch takes in the world's, which runs in a process of its own so that the peak memory is the client's.
-        var launched = Stopwatch.StartNew();
-        // The world builds what changed of the content, so that the client's peak memory is not the builder's; the
-        // client's own check then finds nothing to do.
-        using var world = new WorldProcess(Path.Combine(folder.Path, "server"));
+        // As ./qvo plays: the world in this process, built from the checkout's content if that changed.
+        // The world's scripted companions are left out, so that the field holds the crowd's mix alone.
         using var host = new GameHost(
-            new GameHostOptions(Path.Combine(folder.Path, "client"))
+            new GameHostOptions(folder.Path)
             {
                 Width = 800,
                 Height = 480,
-                Server = world.Url,
+                AdjustWorld = options => options with { HasCompanions = false },
             }
         );
-        var peak = new PeakMemory();
-
-        StepUntil(host, () => CharacterSelectShows() && IsSignedIn(), "character select");
-        double start = launched.Elapsed.TotalSeconds;
+        var world = host.World!;
+        var pacer = new Pacer(host);
+        StepUntil(pacer, () => CharacterSelectShows() && IsSignedIn(), "character select");
 
         // Start on a character standing at the village gate, then into the meadow twice, the second time from the cache.
-        int id = world.MakeCharacter(Village);
+        int id = MakeCharacter(world, Village);
         var entry = Stopwatch.StartNew();
         Game.m_myCharacterId = id;
         Game.m_toZoneId = Game.m_toZoneImageId = Village;
         Game.setEnableDirectQuickLogin(true);
         Game.setGameMode(GAMEMODE.ZONELOGIN, nameof(MainRoad));
-        StepUntil(host, () => InField(Village), "the village");
+        StepUntil(pacer, () => OwnCharacterShown(Village), "the village");
         double firstEntry = entry.Elapsed.TotalSeconds;
-        Warp(host, world, 7650, 6300, Meadow);
-        Warp(host, world, 4700, 6500, Village);
+        Warp(pacer, world, 7650, 6300, Meadow);
+        Warp(pacer, world, 4700, 6500, Village);
         entry.Restart();
-        Warp(host, world, 7650, 6300, Meadow);
+        Warp(pacer, world, 7650, 6300, Meadow);
         double cachedWarp = entry.Elapsed.TotalSeconds;
 
-        // Out through the logout and in again by the Start button of character select, into the meadow, now cached.
+        // Out through the logout and its play diary, and in again by the Start button of character select into the
+        // meadow, now cached, until the own character stands there drawn, its status on the panel.
         if (!Game.openLogoutWindow())
             throw new InvalidOperationException("The logout window did not open.");
         StepUntil(
-            host,
+            pacer,
+            () => Game.getGameMode() == GAMEMODE.GO_PLAYDIARY && Taps.Find(ToTitle) is not null,
+            "the diary"
+        );
+        StepUntil(
+            pacer,
+            () =>
+            {
+                if (Game.getGameMode() == GAMEMODE.GO_PLAYDIARY)
+                    Taps.TapWhenStill(pacer, ToTitle);
+                return Game.getGameMode() != GAMEMODE.GO_PLAYDIARY;
+            },
+            "the title"
+        );
+        StepUntil(
+            pacer,
             () =>
                 InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
                     == CHRSEL_MODE.SELECT
@@ -88,39 +107,59 @@ public sealed class MainRoad : IBenchmark
         );
         var startButton = Taps.Find(StartCaption)!.Value;
         entry.Restart();
-        Taps.Tap(host, startButton);
-        StepUntil(host, () => InField(Meadow), "the meadow by the Start button");
+        Taps.Tap(pacer, startButton);
+        StepUntil(pacer, () => OwnCharacterShown(Meadow), "the own character in the meadow by the Start button");
         double cachedEntry = entry.Elapsed.TotalSeconds;
 
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
         // minutes; the crowd is measured whole, with that limit lifted.
         DrawObjectManager.NoLimitProcessFlag = true;
-        world.See(Meadow, SpotsInView());
-        world.Grow(Meadow, SmallCrowd);
-        StepUntil(host, () => Objects.getCharaListNum() >= SmallCrowd, $"{SmallCrowd} objects in the field");
-        Settle(host);
-        var small = FrameSample.Take(host, world, MeasuredFrames);
-        world.Grow(Meadow, FullCrowd);
-        StepUntil(host, () => Objects.getCharaListNum() >= FullCrowd, $"{FullCrowd} objects in the field");
-        Settle(host);
-        var full = FrameSample.Take(host, world, MeasuredFrames);
-        Save(host, "bench-crowd");
+        var crowd = new Crowd(world, Meadow);
+        crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))]);
+        crowd.Grow(SmallCrowd / Crowd.Unit);
+        StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
+        Settle(pacer);
+        var small = FrameSample.Take(pacer, crowd, MeasuredFrames);
+        string smallLoad = MachineLoad.Now();
+        crowd.Grow(FullCrowd / Crowd.Unit);
+        StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
+        Settle(pacer);
+        var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
+        Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
+        double peak = PeakMemory.Megabytes();
+        int objects = Objects.getCharaListNum();
+        int playersDrawn = Crowd.PlayersDrawn();
+        Save(pacer, "bench-crowd");
+        var bare = BareReplay.Measure(pacer, crowd);
 
-        yield return new Figure("frame_cpu_ms_p50", full.CpuMilliseconds(0.5), AtMost: 4);
-        yield return new Figure("frame_cpu_ms_p99", full.CpuMilliseconds(0.99), AtMost: 8);
-        yield return new Figure("frame_drawn_ms_p50", full.DrawnMilliseconds(0.5), AtMost: 33);
-        yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5));
-        yield return new Figure("crowd_cost_ratio", full.CpuMilliseconds(0.5) / small.CpuMilliseconds(0.5), AtMost: 4);
-        yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 32);
+        yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 14);
+        yield return new Figure("frame_thread_cpu_ms_p99", full.ThreadMilliseconds(0.99));
+        yield return new Figure("frame_drawn_ms_p50", full.DrawnMilliseconds(0.5), AtMost: 20);
+        yield return new Figure("frame_drawn_ms_p99", full.DrawnMilliseconds(0.99), AtMost: 33);
+        yield return new Figure("draw_calls_per_frame", full.Draws, AtMost: 250);
+        yield return new Figure("indices_per_frame", full.Indices);
+        yield return new Figure("uploaded_vertices_per_frame", full.UploadedVertices);
+        yield return new Figure("crowd_engine_to_bare_ratio", bare.Ratio, AtMost: 1.15);
+        yield return new Figure("crowd_bare_ms", bare.BareMilliseconds);
+        yield return new Figure("crowd_bare_unlike_pixels", bare.UnlikePixels, AtMost: 0);
+        yield return new Figure(
+            "crowd_cost_ratio",
+            full.ThreadMilliseconds(0.5) / small.ThreadMilliseconds(0.5),
+            AtMost: 4
+        );
+        yield return new Figure("small_crowd_frame_thread_cpu_ms_p50", small.ThreadMilliseconds(0.5));
+        yield return new Figure("small_crowd_frame_drawn_ms_p50", small.DrawnMilliseconds(0.5));
+        yield return new Figure("crowd_blows_per_s", full.BlowsPerSecond, AtLeast: 1);
+        yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 16);
         yield return new Figure("gc_per_100_frames", full.CollectionsPerHundredFrames);
         yield return new Figure("gc_pause_ms_per_frame", full.PausedMillisecondsPerFrame);
-        yield return new Figure("rss_mb", peak.Megabytes, AtMost: 500);
-        yield return new Figure("start_s", start, AtMost: 4);
-        yield return new Figure("zone_entry_s", cachedEntry, AtMost: 3);
+        yield return new Figure("rss_mb", peak, AtMost: 500);
+        yield return new Figure("zone_entry_s", cachedEntry, AtMost: 1.5);
         yield return new Figure("zone_entry_first_s", firstEntry);
         yield return new Figure("zone_warp_s", cachedWarp);
-        yield return new Figure("crowd_objects", Objects.getCharaListNum(), AtLeast: FullCrowd);
-        yield return new Figure("crowd_players_drawn", Crowd.PlayersDrawn(), AtLeast: Crowd.Players);
+        yield return new Figure("crowd_objects", objects, AtLeast: FullCrowd);
+        yield return new Figure("crowd_players_drawn", playersDrawn, AtLeast: crowd.Players);
+        yield return new Figure("road_load_1m", MachineLoad.LastMinute());
     }
 
     private static bool IsSignedIn() =>
@@ -136,16 +175,36 @@ public sealed class MainRoad : IBenchmark
         && game.m_zoneId == zone
         && game.getGameMode() == GAMEMODE.MAIN;
 
+    /// <summary>In the field, the own character made and seen by the camera, and its name and HP on the panel.</summary>
+    private static bool OwnCharacterShown(int zone) =>
+        InField(zone)
+        && Game.m_myCharacter?.getGobo() is { IsActive: true } own
+        && own.GetAllInChildren<Renderer>().Any(renderer => renderer.IsVisible)
+        && Game.m_MainUI.m_drawData is { m_myHpMax: > 0, m_myHp: > 0 } panel
+        && panel.m_myName == CharacterName;
+
+    /// <summary>The signed-in player's character, standing at the village gate, a step from the road to the meadow.</summary>
+    private static int MakeCharacter(WorldServer world, int zone) =>
+        world.Invoke(w =>
+        {
+            var account = w.Sessions.LoggedIn.Single().Account;
+            int made = w.Get<CharacterFeature>().Store.Add(account, CharacterName, new(0, 0, 0, 0, 1, 1000), zone);
+            w.Get<ZoneFeature>().Places.Store(made, new(Village, 7650, 0, 6300, 90));
+            return made;
+        });
+
+    private static Traveller? Own(World w) => w.Sessions.LoggedIn.SingleOrDefault()?.Find<Traveller>();
+
     /// <summary>
     /// Waits until the crowd has come in: every model made, and the downloads, pictures and containers that the making
     /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
     /// which would fall into the measured ones or not, as the loads happened to be timed.
     /// </summary>
-    private static void Settle(GameHost host)
+    private static void Settle(Pacer pacer)
     {
         var waited = Stopwatch.StartNew();
         while (!HasSettled() && waited.Elapsed < SettleLimit)
-            host.Step();
+            pacer.Step();
         Console.WriteLine(
             HasSettled()
                 ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s)"
@@ -192,33 +251,41 @@ public sealed class MainRoad : IBenchmark
     }
 
     /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
-    private static void Warp(GameHost host, WorldProcess world, int x, int z, int zone)
+    private static void Warp(Pacer pacer, WorldServer world, int x, int z, int zone)
     {
         // The server refuses a warp to a character that has not yet come onto its map.
-        StepUntil(host, () => Game.getAreaWarpDataNum() > 0 && world.IsOnMap(), "the warp list");
-        world.Place(x, z);
+        StepUntil(
+            pacer,
+            () => Game.getAreaWarpDataNum() > 0 && world.Invoke(w => Own(w)?.State == TravellerState.OnMap),
+            "the warp list"
+        );
+        world.Invoke(w =>
+        {
+            var traveller = Own(w)!;
+            traveller.Spot = traveller.Goal = new(x, z);
+        });
         if (Game.startAreaWarp(Game.checkAreaWarpPoint(x, z), x, 0, z, 0) != 1)
             throw new InvalidOperationException($"The warp at {x}, {z} did not start.");
-        StepUntil(host, () => InField(zone), $"zone {zone}");
+        StepUntil(pacer, () => OwnCharacterShown(zone), $"zone {zone}");
     }
 
-    internal static void StepUntil(GameHost host, Func<bool> condition, string what)
+    internal static void StepUntil(Pacer pacer, Func<bool> condition, string what)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
             if (waited.Elapsed > Patience)
                 throw new TimeoutException(
-                    $"Waited {Patience} for {what}; {Objects.getCharaListNum()} objects, limits {Objects.m_dynamicCharaCreateMax} {Objects.getCharaCreateMax()} {Objects.getRequestCharaCreateMax()}."
+                    $"Waited {Patience} for {what}; {Objects.getCharaListNum()} objects, limits {Objects.m_dynamicCharaCreateMax} {Objects.getCharaCreateMax()} {Objects.getRequestCharaCreateMax()}; mode {Game.getGameMode()}, character select {InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()}; captions: {string.Join(" | ", Taps.Captions())}."
                 );
-            host.Step();
+            pacer.Step();
         }
         Console.WriteLine($"  ({what} after {waited.Elapsed.TotalSeconds:0.0} s)");
     }
 
-    private static void Save(GameHost host, string name)
+    private static void Save(Pacer pacer, string name)
     {
-        host.Step();
+        pacer.Step();
         File.WriteAllBytes(Repository.Screen(name), ScreenCapture.Take().EncodePng());
     }
 }

@@ -2,22 +2,12 @@ using System.Diagnostics;
 
 namespace Qvo.Bench;
 
-/// <summary>The most memory that the process has held since this was made, where the system lets the mark be reset.</summary>
-internal sealed class PeakMemory
+/// <summary>The most memory that this process has held since it was launched.</summary>
+internal static class PeakMemory
 {
-    public PeakMemory()
+    public static double Megabytes()
     {
-        // On Linux this resets the peak, so that the benchmarks that ran before in this process do not count.
-        if (OperatingSystem.IsLinux())
-            File.WriteAllText("/proc/self/clear_refs", "5");
-    }
-
-    public double Megabytes
-    {
-        get
-        {
-            using var process = Process.GetCurrentProcess();
-            return process.PeakWorkingSet64 / (1024.0 * 1024.0);
-        }
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kivi;
+using Qvo.Client;
+using Qvo.Client.bzRendo;
 using Qvo.Desktop;
 using Rendo;
 
@@ -10,7 +12,10 @@ internal static class Taps
 {
     private const int HoldFrames = 3;
 
-    /// <summary>The centre of the first shown label that reads the text, or none while there is no such label.</summary>
+    /// <summary>
+    /// The centre of the first shown label, or text that a window drew itself in the last frame, that reads the text;
+    /// none while there is no such caption.
+    /// </summary>
     public static Vector2? Find(string text)
     {
         foreach (var label in Scene.FindAll<Label>())
@@ -21,15 +26,49 @@ internal static class Taps
             if (camera.PixelRect.Contains(point))
                 return point;
         }
+
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var node in GuiManager.instance().DrawnNodes)
+        {
+            if (node is not Text { CalculateOnly: false, font: { } font } drawn || drawn.text != text)
+                continue;
+            var size = new Vector2(font.getBBoxWidth(drawn.text, drawn.fontSize, drawn.fontStyle), -drawn.fontSize);
+            var point = drawn.DevicePosition + size * (drawn.getMatrix().M11 * LayoutObject.AdjustBaseScale / 2);
+            if (drawn.getCalculatedAlpha() >= 0.5f && screen.Contains(point))
+                return point;
+        }
         return null;
     }
 
-    public static void Tap(GameHost host, Vector2 point)
+    /// <summary>Every caption shown, for a message that says what the screen showed.</summary>
+    public static IEnumerable<string> Captions() =>
+        Scene
+            .FindAll<Label>()
+            .Select(label => label.PrintedText)
+            .Concat(GuiManager.instance().DrawnNodes.OfType<Text>().Select(text => text.text))
+            .Where(text => !string.IsNullOrWhiteSpace(text))
+            .Distinct();
+
+    /// <summary>
+    /// Taps the caption if it stood still over a frame, as a person waits for a window to come to rest, and gives the
+    /// tap half a second to be taken. Does nothing while the caption is not there or still moves.
+    /// </summary>
+    public static void TapWhenStill(Pacer pacer, string text)
+    {
+        var before = Find(text);
+        pacer.Step();
+        if (Find(text) is not { } now || before is not { } then || Vector2.Distance(now, then) > 0.5f)
+            return;
+        Tap(pacer, now);
+        pacer.Step(15);
+    }
+
+    public static void Tap(Pacer pacer, Vector2 point)
     {
         InputFeed.MouseMove(point);
         InputFeed.MouseButton(MouseButton.Left, true);
-        host.Step(HoldFrames);
+        pacer.Step(HoldFrames);
         InputFeed.MouseButton(MouseButton.Left, false);
-        host.Step(HoldFrames);
+        pacer.Step(HoldFrames);
     }
 }

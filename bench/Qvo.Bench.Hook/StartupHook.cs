@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Qvo.Client;
+using Qvo.Client.mainMode;
+using Qvo.Client.zrMobile;
+using Rendo;
+using static Qvo.Client.mainMode.ModeCharaSel2;
+
+/// <summary>
+/// Loaded into the game that <c>./qvo</c> starts, before its own code runs, when the launch benchmark asks for it: it
+/// notes the moment that character select first shows, signed in, and changes nothing else. The runtime looks for a
+/// class of this name outside any namespace.
+/// </summary>
+#pragma warning disable CA1050 // The runtime finds the hook by this name alone.
+internal static class StartupHook
+#pragma warning restore CA1050
+{
+    /// <summary>The file to write the moment to; the launch benchmark sets it.</summary>
+    public const string ReadyFileVariable = "QVO_BENCH_READY_FILE";
+
+    /// <summary>
+    /// Every .NET process that the script starts runs this, its builds too: only the game, whose assemblies include
+    /// the engine's, watches for character select.
+    /// </summary>
+    public static void Initialize()
+    {
+        if (
+            Environment.GetEnvironmentVariable(ReadyFileVariable) is { Length: > 0 } file
+            && Path.GetFileName(Environment.GetCommandLineArgs()[0]) == "Qvo.Desktop.dll"
+        )
+            Watch(file);
+    }
+
+    // Apart, so that no other process compiles what names the engine.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Watch(string file)
+    {
+        void Check()
+        {
+            if (!CharacterSelectShows())
+                return;
+            Engine.Unregister(FramePhase.Present, Check);
+            string now = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
+            File.WriteAllText(file + ".part", now);
+            File.Move(file + ".part", file);
+        }
+
+        Engine.Register(FramePhase.Present, Check);
+    }
+
+    private static bool CharacterSelectShows() =>
+        InstanceManager.find<AutoConnect>(INSTANCEID.AUTO_CONNECT)?.isConnected() == true
+        && InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
+            is CHRSEL_MODE.SELECT
+                or CHRSEL_MODE.SELECT_NEWGAME;
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using Qvo.Testing;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// Times <c>./qvo</c> of a checkout from the command to character select: the script's check or build, the game's
+/// start, the world's and the sign-in, in a window on a display of its own. The game is the one that the script
+/// launches, unchanged; a startup hook from this program notes the moment that character select shows.
+/// </summary>
+internal sealed class LaunchClock : IDisposable
+{
+    public const string ReadyFileVariable = StartupHook.ReadyFileVariable;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
+    private readonly Process m_display;
+    private readonly string m_displayName;
+
+    public LaunchClock()
+    {
+        var start = new ProcessStartInfo("Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string word in (string[])["-displayfd", "1", "-screen", "0", "1024x768x24", "-nolisten", "tcp"])
+            start.ArgumentList.Add(word);
+        m_display = Process.Start(start) ?? throw new InvalidOperationException("No virtual display started.");
+        m_display.ErrorDataReceived += (_, _) => { };
+        m_display.BeginErrorReadLine();
+        string? number = m_display.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+            throw new InvalidOperationException("The virtual display did not say its number.");
+        m_displayName = ":" + number.Trim();
+    }
+
+    /// <summary>Seconds from running <c>./qvo</c> in the checkout, on an empty data folder, to character select.</summary>
+    public double SecondsToCharacterSelect(string checkout, out string said)
+    {
+        using var data = new TempFolder();
+        string ready = Path.Combine(data.Path, "ready");
+        var start = new ProcessStartInfo(Path.Combine(checkout, "qvo"))
+        {
+            WorkingDirectory = checkout,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(Path.Combine(data.Path, "data"));
+        start.Environment["DISPLAY"] = m_displayName;
+        start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+        start.Environment[ReadyFileVariable] = ready;
+
+        var output = new List<string>();
+        DateTime launched = DateTime.UtcNow;
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("./qvo did not start.");
+        game.OutputDataReceived += (_, line) => Keep(output, line.Data);
+        game.ErrorDataReceived += (_, line) => Keep(output, line.Data);
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(ready))
+            {
+                if (game.HasExited)
+                    throw new InvalidOperationException(
+                        $"./qvo ended with {game.ExitCode} before character select:\n{string.Join('\n', output)}"
+                    );
+                if (waited.Elapsed > Patience)
+                    throw new TimeoutException($"./qvo did not reach character select in {Patience}.");
+                Thread.Sleep(5);
+            }
+
+            var shown = new DateTime(
+                long.Parse(File.ReadAllText(ready), CultureInfo.InvariantCulture),
+                DateTimeKind.Utc
+            );
+            lock (output)
+                said = string.Join(" / ", output.Where(line => line.Length > 0).Take(3));
+            return (shown - launched).TotalSeconds;
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!m_display.HasExited)
+            m_display.Kill();
+        m_display.WaitForExit();
+        m_display.Dispose();
+    }
+
+    private static void Keep(List<string> output, string? line)
+    {
+        if (line is null)
+            return;
+        lock (output)
+            output.Add(line);
+    }
+}

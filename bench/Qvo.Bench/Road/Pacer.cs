@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using Qvo.Desktop;
+using Rendo;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// Steps the game at the engine's target rate, as its own loop does: each frame is due a thirtieth of a second after
+/// the one before, the spare time is slept, and a late frame is not made up for.
+/// </summary>
+internal sealed class Pacer(GameHost host)
+{
+    private readonly Stopwatch m_watch = Stopwatch.StartNew();
+    private TimeSpan m_due;
+
+    public GameHost Host => host;
+
+    public void Step(int frames = 1)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            host.Step();
+            Wait();
+        }
+    }
+
+    /// <summary>Sleeps out what is left of the frame's time.</summary>
+    public void Wait()
+    {
+        m_due += TimeSpan.FromSeconds(1.0 / Math.Max(1, Engine.TargetFrameRate));
+        var spare = m_due - m_watch.Elapsed;
+        if (spare > TimeSpan.Zero)
+            Thread.Sleep(spare);
+        else
+            m_due -= spare;
+    }
+}
