@@ -47,6 +47,7 @@ internal static class Features
         yield return new Friends.FriendFeature();
         yield return new Guilds.GuildFeature();
         yield return new Search.SearchFeature();
+        yield return new Parties.PartyFeature();
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();
         yield return new Photo.PhotoFeature();

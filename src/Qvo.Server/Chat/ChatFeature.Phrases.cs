@@ -64,8 +64,10 @@ public sealed partial class ChatFeature
                 }
                 break;
             case ChatChannel.Party:
-                // TODO(party): the members of the speaker's party hear it
-                speaker.Session.Send(SystemLine("You are not in a party."));
+                if (PartyOf(speaker) is { } party)
+                    Deliver(phrase.PhraseNotice(channel, phraseId, ChatColors.Party, 0, BalloonShown), speaker, party);
+                else
+                    speaker.Session.Send(SystemLine("You are not in a party."));
                 break;
             case ChatChannel.Guild:
                 speaker.Session.Send(SystemLine("You are not in that guild."));

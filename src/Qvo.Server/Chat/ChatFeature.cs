@@ -97,8 +97,10 @@ public sealed partial class ChatFeature : Feature
                 Tell(line, toId, toName);
                 break;
             case ChatChannel.Party:
-                // TODO(party): the members of the speaker's party hear it
-                speaker.Session.Send(SystemLine("You are not in a party."));
+                if (PartyOf(speaker) is { } party)
+                    Deliver(line.Notice(channel, ChatColors.Party, 0, BalloonShown), speaker, party);
+                else
+                    speaker.Session.Send(SystemLine("You are not in a party."));
                 break;
             case ChatChannel.Guild:
                 SayInGuild(line, guildId);
@@ -184,6 +186,13 @@ public sealed partial class ChatFeature : Feature
                 other.State == TravellerState.OnMap && other.Spot.DistanceTo(speaker.Spot) <= NearRange
                 || other == speaker
             );
+
+    /// <summary>The members of the speaker's party who are in the world, or null outside a party.</summary>
+    private IEnumerable<Traveller>? PartyOf(Traveller speaker)
+    {
+        var parties = Get<Parties.PartyFeature>();
+        return parties.Of(speaker.Id) is { } party ? parties.Online(party) : null;
+    }
 
     private IEnumerable<Traveller> Everyone() =>
         Zones.Fields.Values.SelectMany(field => field.Travellers).Where(other => other.State != TravellerState.Leaving);

@@ -41,7 +41,11 @@ public sealed partial class CompanionFeature
     }
 
     /// <summary>What the companion answers a player's line by its near rules, or null when no word of it is theirs.</summary>
-    public static string? AnswerTo(Companion companion, string text)
+    public static string? AnswerTo(Companion companion, string text) =>
+        NearRuleFor(companion, text) is { Say.Length: > 0 } rule ? rule.Say : null;
+
+    /// <summary>The first of the companion's near rules that holds a word of the line, or null.</summary>
+    public static CompanionRules.NearRule? NearRuleFor(Companion companion, string text)
     {
         var words = text.Split(
                 (char[])[' ', ',', '.', '!', '?', ';', ':', '"', '\''],
@@ -49,10 +53,9 @@ public sealed partial class CompanionFeature
             )
             .Select(word => word.ToLowerInvariant())
             .ToHashSet();
-        var rule = companion.Rule.Near.FirstOrDefault(near =>
+        return companion.Rule.Near.FirstOrDefault(near =>
             near.Words.Any(word => words.Contains(word.ToLowerInvariant()))
         );
-        return rule is { Say.Length: > 0 } ? rule.Say : null;
     }
 
     private static (int SpeakerId, string SpeakerName, int Category) ReadTell(MessageReader body)

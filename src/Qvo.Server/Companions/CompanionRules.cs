@@ -26,6 +26,8 @@ public sealed class CompanionRules
                 throw new InvalidDataException($"The companion {rule.Name} has a line too long to say: {tooLong}");
             if (rule.Friendship is not ("accept" or "refuse" or "busy"))
                 throw new InvalidDataException($"The companion {rule.Name} answers friends by {rule.Friendship}.");
+            if (rule.Party is not ("accept" or "refuse"))
+                throw new InvalidDataException($"The companion {rule.Name} answers invitations by {rule.Party}.");
         }
 
         return rules;
@@ -60,6 +62,21 @@ public sealed class CompanionRules
 
         /// <summary>The line that its search profile shows.</summary>
         public string Message { get; set; } = "";
+
+        /// <summary>How it answers an invitation to a party: accept or refuse.</summary>
+        public string Party { get; set; } = "accept";
+
+        /// <summary>Seconds after which it leaves a party it is in; 0 keeps it there.</summary>
+        public double LeaveAfter { get; set; }
+
+        /// <summary>Whether it marks itself ready in a recruit it has joined.</summary>
+        public bool ReadyUp { get; set; } = true;
+
+        /// <summary>The finder's contents that it waits to be matched for.</summary>
+        public List<int> Finder { get; set; } = [];
+
+        /// <summary>A recruit that it keeps open on the board, or null.</summary>
+        public RecruitRule? Recruit { get; set; }
     }
 
     public sealed class DesignRule
@@ -74,10 +91,26 @@ public sealed class CompanionRules
         public CharacterDesign ToDesign() => new(Sex, ClassId, Face, Hair, HairColor, Outfit);
     }
 
-    /// <summary>A line said near that holds one of the words is answered near with <see cref="Say"/>.</summary>
+    /// <summary>
+    /// A line said near that holds one of the words is answered near with <see cref="Say"/>, and with an invitation
+    /// to the companion's party when <see cref="Invite"/> is set.
+    /// </summary>
     public sealed class NearRule
     {
         public List<string> Words { get; set; } = [];
         public string Say { get; set; } = "";
+        public bool Invite { get; set; }
+    }
+
+    /// <summary>A recruit on the board: its kind (zone or quest) and target, levels, conditions and texts.</summary>
+    public sealed class RecruitRule
+    {
+        public string Name { get; set; } = "";
+        public string Type { get; set; } = "zone";
+        public int Target { get; set; }
+        public List<int> Levels { get; set; } = [1, 30];
+        public int Conditions { get; set; } = 1;
+        public string Comment { get; set; } = "";
+        public string Password { get; set; } = "";
     }
 }

@@ -123,7 +123,7 @@ public sealed partial class ZoneFeature
         // Every field entry wipes these on the client too, so each entry must send them again.
         // TODO(items): the bag and the equipment lists (0xD0001, types 1 and 6) and the link sets (0x100208).
         // The skill groups come with the skill tree; TODO(equipment): the charge (0x20E90).
-        // TODO(party): the party's status.
+        Get<Parties.PartyFeature>().SendOnEntry(traveller);
         // The quests, the road map, the adventure note's pages and the books come with the standing below; the note
         // takes its pages only until the block end.
         session.Send(WarpList(traveller.Zone));

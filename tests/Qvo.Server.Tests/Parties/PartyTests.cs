@@ -1,0 +1,176 @@
+using Qvo.Server.Companions;
+using Qvo.Server.Parties;
+
+namespace Qvo.Server.Tests.Parties;
+
+public sealed class PartyTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-parties-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer alice;
+    private readonly TestPlayer bob;
+    private readonly TestPlayer carol;
+    private readonly int aliceId;
+    private readonly int bobId;
+
+    public PartyTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        alice = world.LogIn("alice");
+        aliceId = alice.EnterField("Alice");
+        bob = world.LogIn("bob");
+        bobId = bob.EnterField("Bob");
+        carol = world.LogIn("carol");
+        carol.EnterField("Carol");
+        world.Advance(1);
+        foreach (var player in (TestPlayer[])[alice, bob, carol])
+            player.DiscardWaiting();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void An_invited_companion_accepts_after_its_reply_time_and_both_hear_the_party()
+    {
+        int rowan = CompanionId("Rowan");
+        alice.Send(Relation(PartyFeature.InviteAction, 0, rowan));
+        world.Advance(1);
+        Assert.DoesNotContain(SV_PARTYLIST_NOTIFY, alice.Waiting);
+        world.Advance(1.5);
+
+        Assert.Equal(List([aliceId, rowan], aliceId), ReadList(alice.Expect(SV_PARTYLIST_NOTIFY)));
+        alice.Expect(SV_PARTY_STATUS_NOTIFY6);
+        Assert.Equal([aliceId, rowan], world.Server.Invoke(w => w.Get<PartyFeature>().Of(rowan)!.Members.ToList()));
+    }
+
+    [Fact]
+    public void A_player_accepts_and_party_lines_reach_the_members_only()
+    {
+        Invite(alice, bob, bobId);
+        alice.DiscardWaiting();
+        carol.DiscardWaiting();
+
+        alice.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(3).Text("Ready?").Int16(8));
+        Assert.Equal(3, alice.Expect(SV_CHAT_MESSAGE_NOTIFY).Int32());
+        Assert.Equal("Ready?", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.DoesNotContain(SV_CHAT_MESSAGE_NOTIFY, carol.Waiting);
+
+        carol.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(3).Text("Me too").Int16(8));
+        Assert.Equal("You are not in a party.", TextOf(carol.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.DoesNotContain(SV_CHAT_MESSAGE_NOTIFY, bob.Waiting);
+    }
+
+    [Fact]
+    public void Only_the_leader_removes_and_a_party_of_one_ends()
+    {
+        Invite(alice, bob, bobId);
+        alice.DiscardWaiting();
+        bob.DiscardWaiting();
+
+        bob.Send(Relation(PartyFeature.RemoveAction, 0, aliceId));
+        Assert.DoesNotContain(SV_PARTYLIST_NOTIFY, alice.Waiting);
+        Assert.Contains("leader", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+
+        alice.Send(Relation(PartyFeature.RemoveAction, 0, bobId));
+        Assert.Equal(List([], -1), ReadList(bob.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Equal(List([], -1), ReadList(alice.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
+    }
+
+    [Fact]
+    public void An_invitation_lapses_and_a_late_answer_does_nothing()
+    {
+        alice.Send(Relation(PartyFeature.InviteAction, 0, bobId));
+        bob.Expect(SV_PARTY_INVITE_REQUEST);
+        world.Advance(PartyFeature.InvitationLapses.TotalSeconds + 1);
+        bob.Expect(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY);
+
+        bob.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        Assert.DoesNotContain(SV_PARTYLIST_NOTIFY, bob.Waiting);
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
+    }
+
+    [Fact]
+    public void A_member_who_is_not_the_leader_cannot_invite_and_a_full_party_takes_nobody()
+    {
+        Invite(alice, bob, bobId);
+        bob.DiscardWaiting();
+        bob.Send(Relation(PartyFeature.InviteAction, 0, CompanionId("Rowan")));
+        Assert.Contains("leader", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+
+        var carolId = world.Server.Invoke(w => carol.Session.Find<Qvo.Server.Zones.Traveller>()!.Id);
+        Invite(alice, carol, carolId);
+        alice.Send(Relation(PartyFeature.InviteAction, 0, CompanionId("Rowan")));
+        world.Advance(3);
+        Assert.Equal(4, world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.Members.Count));
+        alice.DiscardWaiting();
+        alice.Send(Relation(PartyFeature.InviteAction, 0, CompanionId("Linnea")));
+        Assert.Equal("Your party is full.", TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+    }
+
+    [Fact]
+    public void A_companion_invites_whoever_asks_near_it_and_the_invitation_is_accepted()
+    {
+        int linnea = CompanionId("Linnea");
+        alice.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(5).Text("Want to party?").Int16(8));
+        world.Advance(3);
+        var invitation = alice.Expect(SV_PARTY_INVITE_REQUEST);
+        Assert.Equal("Linnea", invitation.Text());
+        Assert.Equal(0, invitation.UInt16());
+
+        alice.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        Assert.Equal(List([linnea, aliceId], linnea), ReadList(alice.Expect(SV_PARTYLIST_NOTIFY)));
+    }
+
+    [Fact]
+    public void Leaving_by_logout_takes_the_member_out()
+    {
+        Invite(alice, bob, bobId);
+        alice.DiscardWaiting();
+        world.Server.Invoke(w => bob.Session.LogOut(LogoutReason.Requested));
+        Assert.Equal(List([], -1), ReadList(alice.Expect(SV_PARTYLIST_NOTIFY)));
+    }
+
+    private void Invite(TestPlayer inviter, TestPlayer invitee, int inviteeId)
+    {
+        inviter.Send(Relation(PartyFeature.InviteAction, 0, inviteeId));
+        invitee.Expect(SV_PARTY_INVITE_REQUEST);
+        invitee.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        invitee.Expect(SV_PARTYLIST_NOTIFY);
+    }
+
+    /// <summary>The members, then the leader after a slash.</summary>
+    private static string ReadList(MessageReader list)
+    {
+        int count = list.Int32();
+        var members = Enumerable.Range(0, count).Select(_ => list.Int32()).ToList();
+        return $"{string.Join(",", members)}/{(count == 0 ? -1 : list.Int32())}";
+    }
+
+    private static string List(int[] members, int leader) => $"{string.Join(",", members)}/{leader}";
+
+    private static string TextOf(MessageReader notice)
+    {
+        notice.Int32();
+        return notice.Text();
+    }
+
+    private int CompanionId(string name) =>
+        world.Server.Invoke(w => w.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
+
+    private static MessageWriter Relation(int action, int parameter, int targetId) =>
+        new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+            .Int32(PartyFeature.RelationGroup)
+            .Int32(action)
+            .Int32(parameter)
+            .Int32(PartyFeature.PlayerTarget)
+            .Int32(targetId)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int8(0);
+}
