@@ -54,14 +54,9 @@ public sealed partial class AttackKeepAndEffect
     // sees a menu entry as an action.
     private static readonly HashSet<int> s_windowsToCome =
     [
-        // TODO(party): 0x100310 CPartyMemberWindow2 (cleanup, open with 1); 0x100311 CPartyMemberRemove (cleanup, open
-        // with 0); 0x100312 CPartyRecruitListWindow (cleanup, open with 1); 0x20200101 openFinderWindow(0)
-        0x100310,
-        0x100311,
+        // TODO(party): 0x100312 CPartyRecruitListWindow (cleanup, open with 1); 0x20200101 openFinderWindow(0)
         0x100312,
         0x20200101,
-        // TODO(party): 0x100350 openDialogAutoParty()
-        0x100350,
         // TODO(items): 0x100500, 0x100503 openItemWindow(3, 8); 0x100a00 the shop: actions 1, 2, 4, 5, 6
         // openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
@@ -161,6 +156,7 @@ public sealed partial class AttackKeepAndEffect
             || OpenFieldWindow(actionGroupId)
             || OpenLocalWindow(actionGroupId)
             || OpenGrowthWindow(actionGroupId)
+            || OpenPartyWindow(actionGroupId)
             || s_windowsToCome.Contains(actionGroupId)
         )
             return false;
@@ -183,6 +179,32 @@ public sealed partial class AttackKeepAndEffect
         else
             game.changeMiniMapNPCMode();
         return true;
+    }
+
+    /// <summary>The menu entries of the party: its window, the removal of a member, the recruits, the finder.</summary>
+    private bool OpenPartyWindow(int actionGroupId)
+    {
+        const int PartyWindow = 0x100310;
+        const int RemoveMember = 0x100311;
+        const int AutoParty = 0x100350;
+        if (m_iGDS is not { } game)
+            return false;
+        switch (actionGroupId)
+        {
+            case PartyWindow:
+                game.m_partyWindow.cleanup();
+                game.changeExclusiveLayer(game.m_partyWindow, GameDataSet.CTRLMODE_PT_WINDOW, true, 1);
+                return true;
+            case RemoveMember:
+                game.m_partyRemove.cleanup();
+                game.changeExclusiveLayer(game.m_partyRemove, GameDataSet.CTRLMODE_PT_REMOVE, true, 0);
+                return true;
+            case AutoParty:
+                game.openDialogAutoParty();
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>Opens the options window over the field, keeping its extra buttons.</summary>

@@ -13,6 +13,15 @@ public sealed partial class PartyFeature
         Companions.When(SV_PARTY_INVITE_REQUEST, AnswerInvitation);
         Companions.When(SV_CHAT_MESSAGE_NOTIFY, InviteOnWord);
         Changed += LeaveLater;
+        Companions.Placed += companion => World.After(TimeSpan.Zero, () => Grow(companion));
+    }
+
+    /// <summary>A companion's figures come from its class and level, as a player's login gives them, for its card.</summary>
+    private void Grow(Companion companion)
+    {
+        Get<Combat.CombatFeature>().Regrow(companion.Traveller);
+        if (companion.Session.Find<Combat.Fighter>() is { } fighter)
+            fighter.Mp = fighter.MaxMp;
     }
 
     /// <summary>A companion answers an invitation after its reply time, by its data.</summary>

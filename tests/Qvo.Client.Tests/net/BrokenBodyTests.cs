@@ -55,7 +55,8 @@ public sealed class BrokenBodyTests : FieldObjectTest
         effects.registerRecvMessage(m_dispatcher);
         new CPlayerHealEffect().registerRecvMessage(m_dispatcher);
         new OwnStatusReceiver().registerRecvMessage(m_dispatcher);
-        new PartyStatusReceiver().registerRecvMessage(m_dispatcher);
+        State.m_partyWindow.registerRecvMessage(m_dispatcher);
+        State.m_partyRecruitManager.registerRecvMessage(m_dispatcher);
         new MapTrapManager().registerRecvMessage(m_dispatcher);
         State.m_syncItemManager.registerRecvMessage(m_dispatcher);
         resources.registerRecvMessage(m_dispatcher);

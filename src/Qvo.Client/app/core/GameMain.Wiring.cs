@@ -15,7 +15,6 @@ public sealed partial class GameMain
     private ItemGachaManager m_itemGachaMan = null!;
     private CInstructionUI m_instructionUI = null!;
     private NetworkCharacterManager m_networkCharacters = null!;
-    private readonly PartyStatusReceiver m_partyStatus = new();
     private MyCharacterController m_myCharacterMove = null!;
     private CameraController m_cameraMove = null!;
     private CharaPosManager m_charaPositions = null!;
@@ -137,9 +136,8 @@ public sealed partial class GameMain
         m_recvMessage.registerRecvMessage();
         m_akae.registerRecvMessage(m_recvMessage);
         m_healEffect.registerRecvMessage(m_recvMessage);
-        // TODO(party): CPartyMemberWindow2.registerRecvMessage()
+        m_iGDS.m_partyWindow.registerRecvMessage(m_recvMessage);
         m_iGDS.m_PlayerStatusWindow.registerRecvMessage(m_recvMessage);
-        m_partyStatus.registerRecvMessage(m_recvMessage);
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);
         m_popEmotions.registerRecvMessage(m_recvMessage);
@@ -153,7 +151,7 @@ public sealed partial class GameMain
         m_iGDS.m_storageWindow.registerRecvMessage(m_recvMessage);
         m_iGDS.m_tradeWindow.registerRecvMessage(m_recvMessage);
         m_itemGachaMan.registerRecvMessage(m_recvMessage);
-        // TODO(party): PartyRecruitManager.registerRecvMessage()
+        m_iGDS.m_partyRecruitManager.registerRecvMessage(m_recvMessage);
         m_iGDS.m_chrSelBannerInfo.registerRecvMessage(m_recvMessage);
     }
 
@@ -195,7 +193,7 @@ public sealed partial class GameMain
         m_iGDS.m_storageWindow.cleanup();
         m_iGDS.m_supportGetWindow.cleanup();
         m_iGDS.m_deliveryBoxWindow.cleanup();
-        // TODO(party): PartyRecruitManager.cleanup()
+        m_iGDS.m_partyRecruitManager.cleanup();
         m_instructionUI.initialize();
         UI_MessageDialog.initalizeDefaultString();
         m_iGDS.initStrings();

@@ -154,11 +154,16 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         else if (keys.oneCheckKey(KEY_5))
             ToggleMoveMode(gds);
-        else if (keys.oneCheckKey(KEY_6) || gds.m_TradeManageInfo.isButtonPushed())
+        else if (
+            keys.oneCheckKey(KEY_6)
+            || gds.m_TradeManageInfo.isButtonPushed()
+            || gds.m_PartyManageInfo.isPartyButtonPushed()
+        )
         {
             gds.m_TradeManageInfo.resetButton();
-            // TODO(party): without a held trade, the boss co-op, auto-party or party member window
-            gds.openHeldTradeRequest();
+            gds.m_PartyManageInfo.resetPartyButton();
+            if (!gds.openHeldTradeRequest())
+                OpenPartyWindow(gds);
         }
         else if (keys.oneCheckKey(KEY_9))
             gds.changeAdventureWindow();
@@ -558,6 +563,26 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     }
 
     public void onCanceledNpcEvent() => clearLastActionParam();
+
+    /// <summary>The party key: a boss's call for help, the automatic party's question, or the party window.</summary>
+    private static void OpenPartyWindow(GameDataSet gds)
+    {
+        var invite = gds.m_PartyManageInfo;
+        if (invite.isInviteRequest() && invite.getPartyInviteType() == CPartyManageInfo.PARTY_INVITE_TYPE_BOSS)
+        {
+            gds.openDialogBossReqCoop();
+            return;
+        }
+        if (gds.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN))
+        {
+            gds.openDialogAutoParty();
+            return;
+        }
+        if (!gds.isPartyOperation() || gds.m_gameMenu?.m_menuNavi.enable == true)
+            return;
+        gds.m_partyWindow.cleanup();
+        gds.changeExclusiveLayer(gds.m_partyWindow, GameDataSet.CTRLMODE_PT_WINDOW, true, 0);
+    }
 
     public void clearLastActionParam() => RecordAction(0, -1, -1);
 

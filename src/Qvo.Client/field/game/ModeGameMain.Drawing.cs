@@ -134,7 +134,7 @@ public sealed partial class ModeGameMain
         }
 
         game.m_TradeManageInfo.draw(g, false, flags);
-        // TODO(party): CPartyManageInfo.draw
+        game.m_PartyManageInfo.draw(g, false, flags);
         if ((flags & DCF_GM_MOVIE) == 0)
         {
             // TODO(social): nor in the chat log mode

@@ -157,7 +157,7 @@ public sealed partial class ModeGameMain
     /// <summary>The field's windows forget the previous zone.</summary>
     private static void ResetWindows(GameDataSet game)
     {
-        // TODO(party): CPartyMemberWindow2.cleanup, the member id list, member records and leader id -1, the party join inquiry, invite, PartyRecruitManager and its list
+        game.resetPartyWindows();
         // TODO(growth): CPlayerStatusWindow.resetAvatarData
         game.m_successionSkillWindow.cleanup();
         game.m_skillListWindow.cleanup();

@@ -9,7 +9,7 @@ public sealed partial class ModeGameMain
         Release("GameDataSet.exit", game.exit);
         Release("camera settings", () => OwnControl?.saveCameraConfig());
         Release("exclusive layer", () => CloseLayer(game));
-        // TODO(party): CPartyManageInfo.cleanup()
+        Release("party invitation", game.m_PartyManageInfo.cleanup);
         Release("trade request", game.m_TradeManageInfo.cleanup);
         Release("menu windows", () => game.m_gameMenu?.SetMenuWindowDisp(false, false, false));
         Release("information dialog", game.m_InfoDlgMan.closeDialog);
@@ -52,7 +52,7 @@ public sealed partial class ModeGameMain
         Release("lotteries", () => InstanceManager.find<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)?.cleanup());
         Release("lottery tutorial", game.initGachaTutorialStatus);
         Release("cutscene", () => InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.Destroy());
-        // TODO(party): PartyRecruitManager.cleanup()
+        Release("party recruiting", game.m_partyRecruitManager.cleanup);
         Release("texture arrays", TextureArrayRendo.getCommon().destroyAll);
         Release(
             "model resources",

@@ -73,7 +73,7 @@ public sealed partial class ModeGameMain
         game.sendPingProceed();
         ProceedFieldServices(game);
         game.countDownHudTimers(Clock.Delta);
-        // TODO(party): PartyRecruitManager.proceed()
+        game.m_partyRecruitManager.proceed();
         if (!CheckUseItemResult(game))
             return;
 
@@ -112,7 +112,7 @@ public sealed partial class ModeGameMain
         game.checkAreaWarpRequestTimeout();
         game.m_AdventureNotifier.proceed();
         game.m_TradeManageInfo.proceed(game.m_oneFlameSpeed);
-        // TODO(party): CPartyManageInfo.proceed(frame time)
+        game.m_PartyManageInfo.proceed(game.m_oneFlameSpeed);
         game.m_AreaWarpInfo.proceed(game.m_oneFlameSpeed);
         game.proceedChargeTimer();
     }

@@ -126,7 +126,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
         if (m_serverDownloadNum == 0 && knownAndEqual)
             SendOnMapEarly(game);
-        // TODO(party): m_finderInfo.id = -1
+        game.m_finderInfo.id = -1;
     }
 
     public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)

@@ -51,7 +51,7 @@ public sealed class ModeZoneLogin : MainModeBase
         ChooseConnection(game);
         PrepareBar(game);
 
-        // TODO(party): CPartyManageInfo.cleanup()
+        game.m_PartyManageInfo.cleanup();
         game.m_TradeManageInfo.cleanup();
         game.m_skillShortCutWindow.cleanup(game.m_myCharIdList);
         game.m_loadEv.caseInit();

@@ -25,7 +25,12 @@ public sealed partial class CPlayerStatusWindow
         game.observateExclusiveLayer();
         if (id == PlayerStatusApproachItem.ApproachId.Party)
         {
-            // TODO(party): CPartyInviteWindow.SetTargetCharacterId with the target's id, name and name id, then open it
+            game.m_partyInviteWindow.SetTargetCharacterId(
+                target.m_characterId,
+                target.m_name ?? "",
+                target.m_nameId ?? ""
+            );
+            game.changeExclusiveLayer(game.m_partyInviteWindow, GameDataSet.CTRLMODE_PARTY_INVITE_WINDOW, true, 0);
             return;
         }
 

@@ -87,7 +87,8 @@ public sealed class PlayerStatusApproach : Behaviour
             || targetCharaObj.m_partyState is 1 or 3
         )
             return IconStatus.Disable;
-        // TODO(party): Disable too while party recruiting is off and the finder holds an entry (m_finderInfo id >= 0).
+        if (!game.m_enablePartyRecruit && game.m_finderInfo.id >= 0)
+            return IconStatus.Disable;
         bool free =
             game.getPartyMemberInfo(game.m_myCharacterId) == null || game.m_partyLeaderId == game.m_myCharacterId;
         return free ? IconStatus.Enable : IconStatus.Disable;

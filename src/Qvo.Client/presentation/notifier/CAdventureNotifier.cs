@@ -226,8 +226,8 @@ public sealed partial class CAdventureNotifier
 
     public bool isAdventureNoteOpenKeyEnable() => !isPromptBookOpen() && isOpenKeyEnable();
 
-    // TODO(party): also false while a party-invitation result menu is stacked
-    public bool isAutoPartyOpenKeyEnable() => !isForceOpenAutoParty() && isOpenKeyEnable();
+    public bool isAutoPartyOpenKeyEnable() =>
+        !isForceOpenAutoParty() && isOpenKeyEnable() && m_iGDS?.m_PartyManageInfo.m_inviteResultMenuStack != true;
 
     public bool isForceOpenAutoParty() => m_iGOP?.isAutoPartyLoginPopupEnable() == true && m_iGDS?.m_onMapReqCount == 1;
 

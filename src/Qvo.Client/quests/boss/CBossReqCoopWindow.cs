@@ -53,7 +53,7 @@ public sealed class CBossReqCoopWindow : IExclusiveLayer
             return;
         m_bossReqCoopDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
         m_bOpenFlag = false;
-        // TODO(party): CPartyManageInfo.m_inviteResultMenuStack = 0
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_PartyManageInfo.setInviteResultMenu(false);
     }
 
     public void exitLayer() { }

@@ -363,7 +363,12 @@ public sealed partial class CSearchCharacter
             game.openPlayerStatusWindow(result.CharacterID);
             return;
         }
-        // TODO(party): CPartyInviteWindow.SetTargetCharacterId(id, name, name id), then changeExclusiveLayer(it, 42)
+        if (menu == DETAIL_MENU_ID_PARTY)
+        {
+            game.m_partyInviteWindow.SetTargetCharacterId(result.CharacterID, result.Name ?? "", result.m_NameId ?? "");
+            game.changeExclusiveLayer(game.m_partyInviteWindow, GameDataSet.CTRLMODE_PARTY_INVITE_WINDOW, true, 0);
+            return;
+        }
         m_Task = TASK_SEARCHLISTSHOW;
     }
 

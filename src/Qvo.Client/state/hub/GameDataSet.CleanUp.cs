@@ -46,7 +46,7 @@ public sealed partial class GameDataSet
         m_presentWindow.initialize();
         m_playDiaryWindow.initialize();
         // TODO(social): reset the message overlay and the search record
-        // TODO(party): reset party management, recruiting and the finder
+        ResetParty();
         ResetQuestWindows();
         m_gachaBadgeInfo.clear();
         m_achievementWindow.initialize();

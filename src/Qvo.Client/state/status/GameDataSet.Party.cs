@@ -39,7 +39,7 @@ public sealed partial class GameDataSet
         m_partyLeaderId = count == 0 ? INVALID_CHARACTER_ID : body.readInt32();
         if (count == 0)
             m_partyMemberInfo = null;
-        // TODO(party): m_partyWindow.Update_PTList()
+        m_partyWindow.Update_PTList();
         if (count == 0 && m_gameMenu is { } menu && (menu.isPartyMenu() || menu.isTopMenu()))
             menu.cleanup();
         return gettPartyAllMemberNum();

@@ -130,7 +130,7 @@ public sealed partial class GameDataSet
 
     public int getCurrentChatChannelId() => m_MessageWindow.getCurrentChatChannelId();
 
-    // TODO(party): getPartyInviteMsg(index), from CPartyInviteWindow
+    public string getPartyInviteMsg(int index) => m_partyInviteWindow.getPartyInviteMsg(index);
 
     public int getChatMode() => m_chatMode;
 

@@ -74,7 +74,7 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
         InputRendo.Reset();
         DropRequest();
         clearInputRequest();
-        // TODO(party): m_iGDS.m_PartyManageInfo.m_inviteResultMenuStack = false
+        m_iGDS?.m_PartyManageInfo.setInviteResultMenu(false);
         release();
     }
 

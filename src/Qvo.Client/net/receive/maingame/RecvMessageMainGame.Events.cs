@@ -90,7 +90,7 @@ public sealed partial class RecvMessageMainGame
         Info($"SV_BOSS_REQ_COOP_NOTIFY: name={name} boss={bossName}");
         // The question names who asks and against what.
         (m_iGDS.m_bossReqCoopWindow.m_inviterName, m_iGDS.m_bossReqCoopWindow.m_mosterName) = (name, bossName);
-        // TODO(party): CPartyManageInfo.setInviteBoss(name, bossName) offers it on the party button
+        m_iGDS.m_PartyManageInfo.setInviteBoss(name, bossName);
     }
 
     private void OnBossPresent(BinaryAdapter body)
@@ -125,7 +125,7 @@ public sealed partial class RecvMessageMainGame
         string name = body.readString16();
         string boss = body.readString8();
         Info($"SV_BOSS_REQ_COOP_RELEASE_NOTIFY: name={name} boss={boss}");
-        // TODO(party): CPartyManageInfo.m_inviteResultMenuStack = false
+        m_iGDS.m_PartyManageInfo.m_inviteResultMenuStack = false;
     }
 
     private void OnBossBattleStart(BinaryAdapter body)

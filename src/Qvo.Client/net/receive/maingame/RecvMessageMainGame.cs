@@ -108,6 +108,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddChatReceivers();
         AddGestureReceivers();
         AddFriendReceivers();
+        AddPartyReceivers();
         AddNoticeReceivers();
         AddSkillReceivers();
         AddGrowthReceivers();

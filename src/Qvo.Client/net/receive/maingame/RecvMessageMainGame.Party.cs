@@ -1,0 +1,17 @@
+namespace Qvo.Client.zrMobile;
+
+// The party's invitations: one asked of the player, and the inviter's leaving.
+public sealed partial class RecvMessageMainGame
+{
+    private void AddPartyReceivers()
+    {
+        m_recv5[SV_PARTY_INVITE_REQUEST] = body =>
+            m_iGDS.m_PartyManageInfo.recvMessage(SV_PARTY_INVITE_REQUEST, body.getBuff() ?? [], body.leftSize());
+        m_recv5[SV_PARTY_INVITE_INVITERLEAVE_NOTIFY] = body =>
+            m_iGDS.m_PartyManageInfo.recvMessage(
+                SV_PARTY_INVITE_INVITERLEAVE_NOTIFY,
+                body.getBuff() ?? [],
+                body.leftSize()
+            );
+    }
+}

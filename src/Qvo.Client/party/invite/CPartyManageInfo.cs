@@ -1,0 +1,157 @@
+using System.Globalization;
+using Qvo.Client.util;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// On the invited side: the invitation or boss co-operation request that waits for an answer, its text, and the
+/// blinking party button that leads to it.
+/// </summary>
+public sealed class CPartyManageInfo : PROTOCOL_ID
+{
+    public const int PARTY_INVITE_TYPE_PARTY = 1;
+    public const int PARTY_INVITE_TYPE_BOSS = 2;
+
+    private const float BlinkSeconds = 0.5f;
+    private const int ButtonPriority = 3700;
+    private const int PortraitY = 285;
+    private const int LandscapeY = 155;
+
+    /// <summary>The main mode's draw flag that hides the field's buttons.</summary>
+    private const int HideButtons = 0x8;
+
+    public GameDataSet? m_iGDS;
+    public bool m_inviteResultMenuStack;
+    public int m_partyInviteType = PARTY_INVITE_TYPE_PARTY;
+    public wrap.String m_inviterName = "";
+    public wrap.String m_mosterName = "";
+    public GuiElement? m_PartyButton;
+
+    public void initialize() => m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    public void cleanup()
+    {
+        m_inviteResultMenuStack = false;
+        (m_inviterName, m_mosterName) = ("", "");
+        m_partyInviteType = PARTY_INVITE_TYPE_PARTY;
+        setPartyButton();
+    }
+
+    public void recvMessage(int id, byte[] bytes, int length)
+    {
+        if (id == SV_PARTY_INVITE_REQUEST)
+            onInviteRequest(bytes, length);
+        else if (id == SV_PARTY_INVITE_INVITERLEAVE_NOTIFY)
+            m_inviteResultMenuStack = false;
+    }
+
+    public void onInviteRequest(byte[] bytes, int length)
+    {
+        var body = new BinaryAdapter(bytes, 0, length);
+        string inviter = body.readString();
+        int messageId = body.readInt16();
+        if (body.leftSize() > 0)
+        {
+            int level = body.readInt16();
+            int classId = body.readInt16();
+            inviter =
+                GameDataSet.getClassName(classId, true) + level.ToString(CultureInfo.InvariantCulture) + " " + inviter;
+        }
+        string message = body.leftSize() > 0 ? body.readString16() : "";
+        if (message.Length == 0)
+            message = m_iGDS?.m_partyInviteWindow.getPartyInviteMsg(messageId) ?? "";
+
+        string text =
+            Utilbz3d.replaceString(Util.getGameMessage(Msg.PartyInvited), "<PC_NAME>", inviter) + "@n@n" + message;
+        m_iGDS?.m_partyWindow.setInviteRequest(text);
+        m_inviteResultMenuStack = true;
+        m_partyInviteType = PARTY_INVITE_TYPE_PARTY;
+        m_mosterName = "";
+        m_inviterName = inviter;
+        setPartyButton();
+    }
+
+    /// <summary>Nothing calls it: the inviter's leaving comes as its own message.</summary>
+    public void onInviterLeaved() => m_inviteResultMenuStack = false;
+
+    public void setInviteBoss(string name, string bossName)
+    {
+        (m_inviterName, m_mosterName) = (name, bossName);
+        m_inviteResultMenuStack = true;
+        m_partyInviteType = PARTY_INVITE_TYPE_BOSS;
+        setPartyButton();
+    }
+
+    public bool isInviteRequest() => m_inviteResultMenuStack;
+
+    public bool getInviteResultMenu() => m_inviteResultMenuStack;
+
+    public void setInviteResultMenu(bool value) => m_inviteResultMenuStack = value;
+
+    public int getPartyInviteType() => m_partyInviteType;
+
+    public string getInviterName() => m_inviterName;
+
+    public string getMosterName() => m_mosterName;
+
+    public bool isPartyButtonPushed() => m_PartyButton?.GetHitAnimation()?.selected == true;
+
+    public void resetPartyButton() => m_PartyButton?.GetHitAnimation()?.reset();
+
+    public void proceed(float flameTime) { }
+
+    public void destroy()
+    {
+        m_PartyButton?.destory();
+        m_PartyButton = null;
+    }
+
+    public void setPartyButton()
+    {
+        destroy();
+        var button = new GuiElement(
+            m_partyInviteType == PARTY_INVITE_TYPE_BOSS ? IMAGE_NO.ICON_RAIDBOSS_PARTY_REQUEST : IMAGE_NO.ICON_PARTY_REQUEST
+        );
+        m_PartyButton = button;
+        setIconPosition();
+        button.AddHitAnimation();
+        var blink = new LayoutAnimation_Alpha(BlinkSeconds, 1, 0);
+        blink.setLoop(-1);
+        if (button.sprite is not { } sprite)
+            return;
+        sprite.AddAnimation(blink);
+        sprite.priority = ButtonPriority;
+        sprite.hidden = 1;
+    }
+
+    public void setIconPosition()
+    {
+        if (m_PartyButton?.sprite is not { } sprite)
+            return;
+        bool portrait = ResolutionSetting.RotateScreenNormal();
+        sprite.x = LayoutObject.VirtualScrWidth / 2f;
+        sprite.y = (portrait ? PortraitY : LandscapeY) + GuiImage.getH(IMAGE_NO.ICON_PARTY_REQUEST) / 2f;
+    }
+
+    public void draw(Graphics g, bool glock, int dcFlags)
+    {
+        if (m_PartyButton?.sprite is not { } sprite)
+            return;
+        if (!isOpenKeyEnable() || !m_inviteResultMenuStack || (dcFlags & HideButtons) != 0)
+        {
+            sprite.hidden = 1;
+            resetPartyButton();
+            return;
+        }
+        setIconPosition();
+        sprite.hidden = 0;
+    }
+
+    public bool isOpenKeyEnable()
+    {
+        var game = m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (game == null || game.getControlMode() == GameDataSet.CTRLMODE_MENU || game.m_exclusiveLayer != null)
+            return false;
+        return !game.m_TradeManageInfo.isRequest() && !game.isMiniMapFullScreenMode();
+    }
+}

@@ -1,0 +1,172 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Companions;
+using Qvo.Server.Parties;
+using static Qvo.Client.zrMobile.CMessageWindow;
+
+namespace Qvo.Scenarios;
+
+/// <summary>A party with the village's companions: an invitation and its answer, the member window, removal, chat.</summary>
+public sealed class PartyScenarios
+{
+    private const int PartyWindowGroup = 0x100310;
+    private const int RemoveMemberGroup = 0x100311;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    private static int CompanionId(Player player, string name) =>
+        player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
+
+    private static List<int> Members(Player player) =>
+        player.World.Invoke(world =>
+            world.Get<PartyFeature>().Of(player.Game.m_myCharacterId)?.Members.ToList() ?? []
+        );
+
+    /// <summary>Enters the square with Rowan and Linnea in sight.</summary>
+    internal static void EnterBesideTheCompanions(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        foreach (string name in (string[])["Rowan", "Linnea"])
+        {
+            int companion = CompanionId(player, name);
+            player.WaitUntil(
+                () => Objects.getChara(1, companion) is { } it && it.m_sprite.isModelCreated(),
+                60,
+                name + " in sight"
+            );
+        }
+        player.Wait(2);
+    }
+
+    private static void OpenPartyWindow(Player player)
+    {
+        Commands.clientActionCommandNotify(PartyWindowGroup, 0, 0, null);
+        var window = player.Game.m_partyWindow;
+        player.WaitUntil(
+            () => window.m_ptwControl.Exists() && window.m_ptwControl.m_partyMemberElements != null,
+            10,
+            "the party window"
+        );
+    }
+
+    /// <summary>Says a line on a channel of the easy chat button.</summary>
+    private static void Say(Player player, string channelButton, string text)
+    {
+        player.Tap("Dock/EasyChat/Button");
+        player.WaitUntil(() => player.Game.m_chatModeWindow.isOpenLayer(), 5, "the chat mode window");
+        player.Tap(channelButton);
+        player.Type(text);
+        player.WaitUntil(() => !player.Game.m_chatModeWindow.isOpenLayer(), 5, "the closed chat mode window");
+    }
+
+    private static List<string> Lines(GameDataSet game, int channel)
+    {
+        if (game.m_MessageWindow.getTab(channel) is not { } tab)
+            return [];
+        return
+        [
+            .. tab.m_children.Values.Append(tab.m_child2).SelectMany(child => child.m_list).Select(line => line.m_text),
+        ];
+    }
+
+    private static bool CardShowsModel(PartyMemberElement? card) =>
+        card is { m_emptyInfo: false, m_viewModel: { } model } && model.isModelCreated();
+
+    [Scenario(WithCompanions = true)]
+    public void A_companion_invited_from_its_status_joins_and_the_window_shows_both_alive(Player player)
+    {
+        EnterBesideTheCompanions(player);
+        var game = player.Game;
+        int rowan = CompanionId(player, "Rowan");
+
+        // Rowan's status: its approach invites Rowan to a party.
+        game.openPlayerStatusWindow(rowan);
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            15,
+            "Rowan's status"
+        );
+        player.Wait(2);
+        player.Tap("Invite to party");
+        player.WaitForText("Invite to a party", 10);
+        player.Wait(0.5f);
+        player.Screenshot("party-invite");
+        player.Tap("Long play");
+        player.WaitUntil(() => Members(player).Count == 2, 15, "Rowan in the party");
+        player.WaitUntil(() => game.m_partyMemberInfo?.Length == 2, 10, "the members' status");
+
+        // The member window: the player first, then Rowan, each alive in its own view.
+        OpenPartyWindow(player);
+        var cards = game.m_partyWindow.m_ptwControl!.m_partyMemberElements!;
+        player.WaitUntil(() => CardShowsModel(cards[0]) && CardShowsModel(cards[1]), 30, "two live cards");
+        Assert.Equal(rowan, cards[1]!.CharacterId);
+        Assert.True(cards[0]!.m_sprLeaderMark!.SceneObject.ActiveSelf);
+        Assert.True(cards[2]!.m_emptyInfo);
+        player.Wait(1.5f);
+        player.Screenshot("party");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("party-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Back();
+        player.WaitUntil(() => !game.m_partyWindow.isOpenLayer(), 10, "the closed window");
+
+        // Party chat reaches the members only.
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Objects.getChara(1, bram.CharacterId) != null, 30, "Bram in the village");
+        Say(player, "Window/Body/Party", "Off to the meadow!");
+        player.WaitUntil(
+            () => Lines(game, MESSAGETYPE_PARTY).Any(line => line.Contains("Off to the meadow!", StringComparison.Ordinal)),
+            10,
+            "the party line"
+        );
+        player.Wait(1);
+        Assert.DoesNotContain(bram.HeardLines(), line => line.Contains("Off to the meadow!", StringComparison.Ordinal));
+
+        // The leader removes Rowan.
+        Commands.clientActionCommandNotify(RemoveMemberGroup, 0, 0, null);
+        player.WaitForText("Rowan", 10);
+        player.Screenshot("party-remove");
+        player.Tap("Rowan");
+        player.WaitForText("Remove Rowan from the party?", 10);
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_partyMemberId == null, 15, "the party gone");
+        Assert.Empty(Members(player));
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void A_companions_own_invitation_is_accepted_from_the_party_button(Player player)
+    {
+        EnterBesideTheCompanions(player);
+        var game = player.Game;
+        int linnea = CompanionId(player, "Linnea");
+
+        Say(player, "Window/Body/Near", "Want to party?");
+        var invite = game.m_PartyManageInfo;
+        player.WaitUntil(
+            () => invite.isInviteRequest() && invite.m_PartyButton?.sprite?.hidden == 0,
+            15,
+            "the party button"
+        );
+        player.Wait(0.3f);
+        player.Screenshot("party-button");
+        var rect = invite.m_PartyButton!.sprite!.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+        player.WaitForText("Linnea", 10);
+        player.Wait(0.5f);
+        player.Screenshot("party-invited");
+        player.Tap("Join");
+        player.WaitUntil(() => game.m_partyMemberId?.Length == 2, 15, "Linnea's party");
+        Assert.Equal(linnea, game.m_partyLeaderId);
+        Assert.False(invite.isInviteRequest());
+    }
+}
