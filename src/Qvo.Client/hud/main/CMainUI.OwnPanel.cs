@@ -58,8 +58,8 @@ public sealed partial class CMainUI
         bool news =
             (game.GetCompleteBookIdList().Count > 0 && !game.isMenuLimit(MenuBook))
             || (game.GetNewArmsList(-1, false).Count > 0 && !game.isMenuLimit(MenuEquipment))
-            || (game.GetNewArmsList(-1, true).Count > 0 && !game.isMenuLimit(MenuDressUp));
-        // TODO(features): an achievement reward to collect (CAchievementWindow.isRewardItem) shows the badge too
+            || (game.GetNewArmsList(-1, true).Count > 0 && !game.isMenuLimit(MenuDressUp))
+            || game.m_achievementWindow.isRewardItem();
         if (points || deliveries || news)
             DrawUtility.drawMenuBadge(
                 points || deliveries ? MenuBadgeAlert : MenuBadgeNew,
