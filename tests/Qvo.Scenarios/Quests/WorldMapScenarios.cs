@@ -58,8 +58,23 @@ public sealed class WorldMapScenarios
         player.Wait(1);
         var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
         player.Screenshot("world-map");
+        // The village's own shortcut shows the character is there already and cannot be pressed.
+        var home = Assert.Single(Scene.FindAll<WorldMapShortcutIcon>());
+        Assert.Contains("[00ff00]Village Square", home.m_label!.Text, StringComparison.Ordinal);
+        Assert.False(home.m_button!.IsEnabled);
+        // A short drag pans by what the finger covered on the ground, no more.
         var before = map.m_3DControl!.GetCameraPos();
-        player.Drag(new Vector2(400, 240), new Vector2(250, 300));
+        var camera = map.m_mapCamera!;
+        var ground = 1 << (int)Qvo.Client.qvoRendo.RendoUtil.Layer.TouchCollision;
+        Assert.True(Physics.Raycast(camera.ScreenRay(new Vector2(400, 240)), out var from, 100_000, ground));
+        Assert.True(Physics.Raycast(camera.ScreenRay(new Vector2(440, 240)), out var to, 100_000, ground));
+        player.Drag(new Vector2(400, 240), new Vector2(40, 0));
+        player.Wait(1);
+        float covered = from.Point.X - to.Point.X;
+        Assert.InRange(map.m_3DControl.GetCameraPos().X - before.X, covered * 1.15f, covered * 0.85f);
+
+        before = map.m_3DControl.GetCameraPos();
+        player.Drag(new Vector2(400, 240), new Vector2(-120, 60));
         player.Wait(1);
         player.Screenshot("world-map-panned");
         Assert.NotEqual(before, map.m_3DControl.GetCameraPos());

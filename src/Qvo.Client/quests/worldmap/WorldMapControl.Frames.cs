@@ -19,7 +19,7 @@ public sealed partial class WorldMapControl
         switch (m_task)
         {
             case Task.Init:
-                if (m_3DControl?.m_mapObject != null)
+                if (CheckLoadMap())
                     SetTask(Task.Introduction);
                 break;
             case Task.Introduction:
@@ -48,6 +48,8 @@ public sealed partial class WorldMapControl
                 m_ctask = 1;
                 break;
             case 1:
+                if (!CheckLoadMap())
+                    return;
                 InitMapdata(m_nextArea);
                 AlphaTween.Begin(m_touchMask, MaskFade, 0);
                 m_ctask = 2;
@@ -135,11 +137,12 @@ public sealed partial class WorldMapControl
                 }
                 break;
             case TouchPhase.Moved when m_isSwipe:
-                // Both points are cast from the camera as it stands now, so that its own move feeds nothing back.
+                // Both points are cast from the camera as it stands now, so that its own move feeds nothing back,
+                // and the map moves by just what the finger covered: the ground under it stays under it.
                 if (GroundPoint(touch.Position) is not { } point || GroundPoint(m_lastTouch) is not { } last)
                     return;
                 var delta = last - point;
-                map.AddCameraPos(2 * delta.X, 0, 2 * delta.Z);
+                map.AddCameraPos(delta.X, 0, delta.Z);
                 (m_dragPoint, m_lastTouch) = (point, touch.Position);
                 map.sphere?.Transform.Position = point;
                 if (Vector2.Distance(new(point.X, point.Z), m_swipeStartPosition) > ScrollDistance)

@@ -134,14 +134,25 @@ public sealed partial class WorldMapControl : Behaviour
         UpdateFieldOfView();
     }
 
-    private bool LoadMap(int area)
+    private bool LoadMap(int area) => m_3DControl?.StartLoadMapObject(area) == true;
+
+    /// <summary>
+    /// Whether the area's map has come: it is then put in its place and zoomed in from above. Until then the wait
+    /// counts down, and it answers false, also once the wait has run out.
+    /// </summary>
+    public bool CheckLoadMap()
     {
-        if (m_3DControl?.StartLoadMapObject(area) != true || m_3DControl.m_mapObject is not { } map)
+        if (m_3DControl is not { m_mapObject: { } map } control)
+        {
+            if (m_timeout > 0)
+                m_timeout -= Clock.Delta;
             return false;
-        map.Transform.SetParent(m_3DControl.m_transMap, keepWorld: false);
+        }
+        map.Transform.SetParent(control.m_transMap, keepWorld: false);
         map.Transform.LocalPosition = Vector3.Zero;
         map.Transform.LocalScale = Vector3.One;
         m_bgScale = m_defaultBgScale;
+        control.SetTweenCameraZ(0, m_defaultBgScale, ZoomInTime);
         return true;
     }
 
