@@ -32,6 +32,7 @@ internal static class Features
         yield return new StorageSlots.StorageSlotFeature();
         yield return new Cooking.CookingFeature();
         yield return new Achievements.AchievementFeature();
+        yield return new Buffs.BuffFeature();
         yield return new Skills.SkillTreeFeature();
         yield return new Shortcuts.ShortcutFeature();
         yield return new Status.StatusFeature();

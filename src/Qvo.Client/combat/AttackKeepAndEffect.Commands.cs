@@ -73,8 +73,6 @@ public sealed partial class AttackKeepAndEffect
         // 0x30000000 with parameter 0 openFixedChatListWindow()
         0x101000,
         0x30000000,
-        // TODO(features): 0x100b00 openBuffDetailsWindow()
-        0x100b00,
     ];
 
     public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
@@ -261,12 +259,16 @@ public sealed partial class AttackKeepAndEffect
         const int Equipment = 0x100502;
         const int OptionGroup = 0x20101000;
         const int Achievements = 0x20100110;
+        const int BuffDetails = 0x100b00;
         if (m_iGDS is not { } game)
             return false;
         switch (actionGroupId)
         {
             case Achievements:
                 game.openAchievementWindow();
+                return true;
+            case BuffDetails:
+                game.openBuffDetailsWindow();
                 return true;
             case ItemBox:
                 game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);

@@ -193,7 +193,7 @@ public sealed partial class ModeGameMain
         game.m_OpWindow2.cleanup();
         game.m_OpWindow2.m_isGameMain = true;
         game.m_ScreenShotControl.cleanup();
-        // TODO(features): buff details
+        game.m_buffDetailsWindow.cleanup();
         game.m_SubTargetWindow.cleanup();
         game.m_actionParamInput.cleanup();
         game.m_dressUpGachaWindow.cleanup();

@@ -9,6 +9,10 @@ public sealed partial class GameDataSet
 
     public readonly CAchievementWindow m_achievementWindow = new();
 
+    public readonly CBuffDetailsWindow m_buffDetailsWindow = new();
+
+    public bool openBuffDetailsWindow() => OpenWindow(m_buffDetailsWindow, 0);
+
     /// <summary>The achievements, in their lesson's mode while the guided navigation teaches them.</summary>
     public bool openAchievementWindow() =>
         !isWindowBusy()

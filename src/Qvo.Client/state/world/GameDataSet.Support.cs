@@ -111,8 +111,30 @@ public sealed partial class GameDataSet
 
     public void setMiniMailRecvNum(int value) => m_miniMailRecvNum = value;
 
-    // TODO(features): renewBuffDetailsCommandResultFromByte passes a non-empty body's int32 to m_buffDetailsWindow.recvCommandResult
-    // TODO(features): renewBuffDetailsCommandResultBuffListFromByte2 (non-empty body): save the window's draw-effect info of both lists, updateBuffList, clearBuffList, setBuffDetail_Account and _Normal from BuffDetailsEntry.ReadLists(body), put the info back
+    public void renewBuffDetailsCommandResultFromByte(BinaryAdapter body)
+    {
+        if (body.leftSize() > 0)
+            m_buffDetailsWindow.recvCommandResult(body.readInt32());
+    }
+
+    /// <summary>New lists for the buff details; a row of a buff seen before keeps the scrolling of its effect text.</summary>
+    public void renewBuffDetailsCommandResultBuffListFromByte2(BinaryAdapter body)
+    {
+        if (body.leftSize() <= 0)
+            return;
+        var window = m_buffDetailsWindow;
+        var account = window.getBuffDetailDrawEffectInfoList_Account();
+        var normal = window.getBuffDetailDrawEffectInfoList_Normal();
+        var (accountRows, normalRows) = BuffDetailsEntry.ReadLists(body);
+        window.updateBuffList();
+        window.clearBuffList(accountRows.Length, normalRows.Length);
+        for (int n = 0; n < accountRows.Length; n++)
+            window.setBuffDetail_Account(n, accountRows[n]);
+        for (int n = 0; n < normalRows.Length; n++)
+            window.setBuffDetail_Normal(n, normalRows[n]);
+        window.setBuffDetailDrawEffectInfoFromList_Account(account);
+        window.setBuffDetailDrawEffectInfoFromList_Normal(normal);
+    }
 
     private void ForgetSupport()
     {

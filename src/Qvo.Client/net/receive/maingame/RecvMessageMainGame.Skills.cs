@@ -54,8 +54,8 @@ public sealed partial class RecvMessageMainGame
             body.readInt8();
             m_iGDS.m_jobChangeWindow.setReload(true);
         };
-        // TODO(features): GameDataSet.renewBuffDetailsCommandResultFromByte and ...BuffListFromByte2
-        m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT] = _ => { };
-        m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT_BUFFLIST2] = _ => { };
+        m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT] = body => m_iGDS.renewBuffDetailsCommandResultFromByte(body);
+        m_recv2[SV_BUFF_DETAILS_COMMAND_RESULT_BUFFLIST2] = body =>
+            m_iGDS.renewBuffDetailsCommandResultBuffListFromByte2(body);
     }
 }

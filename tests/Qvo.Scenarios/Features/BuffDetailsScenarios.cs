@@ -1,0 +1,62 @@
+using Qvo.Client.zrMobile;
+using Qvo.Server.Combat;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The buff details list the boosts on the character with their time, and one ended goes from the HUD too.</summary>
+public sealed class BuffDetailsScenarios
+{
+    private const int HoneyCake = 1202;
+    private const int BramblewickBrew = 1101;
+
+    [Scenario]
+    public void The_buff_details_list_the_boosts_with_their_time_and_one_ended_leaves_the_hud(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+        player.World.Invoke(world =>
+        {
+            var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Boosts.Add((HoneyCake, 9201, 9201, 47, 10, world.Now + TimeSpan.FromMinutes(5)));
+            fighter.Boosts.Add((BramblewickBrew, 9101, 9101, 45, 15, world.Now + TimeSpan.FromSeconds(61)));
+            fighter.IsStatusChanged = true;
+        });
+        var status = player.Game.m_myStatus;
+        player.WaitUntil(() => status.GetBuffDetailLength() == 2, 10, "the two boosts on the HUD");
+
+        Assert.True(player.Game.openBuffDetailsWindow());
+        var window = player.Game.m_buffDetailsWindow;
+        player.WaitUntil(
+            () => window.m_mode == CBuffDetailsWindow.MODE_NORMAL && window.getNowTabBuffListSize() == 2,
+            10,
+            "the list"
+        );
+        player.WaitForText("Honey Cake", 5);
+        player.Wait(1);
+        player.Screenshot("buffs");
+        Assert.True(player.Sees("5 min"));
+
+        player.Tap("Honey Cake");
+        player.WaitForText("End Honey Cake now?", 5);
+        player.Screenshot("buffs-ask");
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => window.m_mode == CBuffDetailsWindow.MODE_NORMAL && window.getNowTabBuffListSize() == 1,
+            10,
+            "the list without the cake"
+        );
+        player.WaitUntil(() => status.GetBuffDetailLength() == 1, 10, "the HUD without the cake");
+        player.Wait(1);
+        player.Screenshot("buffs-ended");
+        TapClose(player, window);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+    }
+
+    private static void TapClose(Player player, CBuffDetailsWindow window)
+    {
+        var rect = window.m_CButton!.Area.getRectObject().getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+}
