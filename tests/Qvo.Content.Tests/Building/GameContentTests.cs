@@ -36,6 +36,8 @@ public sealed class GameContentTests
     public void Every_download_matches_the_index_and_the_engine_loads_every_archive()
     {
         using var engine = new TestEngine(BuiltContent.Resources);
+        // A cutscene's sequence may hold the game's own kinds once the game has allowed them.
+        Qvo.Client.cutscene.CutsceneKinds.Allow();
         foreach (
             string[] row in File.ReadLines(Path.Combine(BuiltContent.Downloads, "index.tsv"))
                 .Select(line => line.Split('\t'))

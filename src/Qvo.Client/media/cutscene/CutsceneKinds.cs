@@ -1,7 +1,7 @@
 namespace Qvo.Client.cutscene;
 
 /// <summary>Lets a cutscene archive's sequence hold the game's own kinds, and only these beside the engine's.</summary>
-internal static class CutsceneKinds
+public static class CutsceneKinds
 {
     private static bool s_allowed;
 
