@@ -27,7 +27,16 @@ public sealed class WorldMap3DObjectControl : Behaviour
     public List<Material> m_mapMaterials = [];
     public SceneObject? sphere;
 
+    /// <summary>The blur above and below the middle of the view; a template may leave it out.</summary>
+    public Rendo.TiltShift? m_tiltShift;
+
+    private const float SharpestBlurArea = 3;
+    private const float WidestBlurArea = 10;
+    private const float BlurAreaPerRate = 7;
+
     public Camera? Camera => m_transLocalCamera.SceneObject.GetInChildren<Camera>();
+
+    public Rendo.TiltShift? TiltShift => m_tiltShift;
 
     /// <summary>Loads an area's map; the screen puts it under the map's parent.</summary>
     public bool StartLoadMapObject(int mapId)
@@ -63,6 +72,13 @@ public sealed class WorldMap3DObjectControl : Behaviour
         };
         m_transLocalCamera.LookAt(m_transCamera.Position);
         m_currentRate = rate;
+        // Close to the ground more of the view blurs, as with a small model held near the eye.
+        if (m_tiltShift.Exists() && m_tiltShift.Enabled)
+            m_tiltShift.BlurArea = Math.Clamp(
+                WidestBlurArea - (BlurAreaPerRate * rate),
+                SharpestBlurArea,
+                WidestBlurArea
+            );
         foreach (var material in m_mapMaterials)
         {
             material.SetFloat("_FogNear", 500 + (300 * rate));

@@ -9,6 +9,7 @@ internal sealed class LightLayer
     private const int ExtractPass = 0;
     private const int SmearPass = 1;
     private const int OverlayPass = 2;
+    private const int TiltPass = 3;
 
     private readonly Material m_material = new(Shader.Find("Hidden/Light"));
     private RenderTexture m_front = new(1, 1);
@@ -49,6 +50,15 @@ internal sealed class LightLayer
         Graphics.SetTarget(m_picture!, m_viewport);
         (m_material.MainTexture, m_material.Color) = (m_front, tint);
         FullScreen.Draw(m_material, OverlayPass);
+    }
+
+    /// <summary>Lays the layer over the picture away from a sharp band around its middle.</summary>
+    public void Blend(float sharpHalfHeight, float fade)
+    {
+        Graphics.SetTarget(m_picture!, m_viewport);
+        m_material.MainTexture = m_front;
+        m_material.SetVector("_Focus", new Vector4(sharpHalfHeight, fade, 0, 0));
+        FullScreen.Draw(m_material, TiltPass);
     }
 
     public void Release()

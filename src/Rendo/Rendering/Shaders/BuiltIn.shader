@@ -50,6 +50,7 @@
     - { source: Light, defines: [EXTRACT], cull: None, depthTest: false }
     - { source: Light, defines: [SMEAR], cull: None, depthTest: false }
     - { source: Light, blend: Screen, cull: None, depthTest: false }
+    - { source: Light, defines: [TILT], blend: Alpha, cull: None, depthTest: false }
 
 - names: [Hidden/Glare]
   passes: [{ source: Flat, defines: [DISC], blend: Screen, cull: None, depthTest: false }]

@@ -1,4 +1,5 @@
-// The steps of bloom and sun shafts: EXTRACT, SMEAR, and otherwise the overlay.
+// The steps of bloom, sun shafts and tilt-shift: EXTRACT, SMEAR, TILT (the blur laid over the top and bottom of the
+// picture), and otherwise the overlay.
 
 // _Focus is a point of the viewport, a radius around it and the viewport's aspect.
 uniform vec4 _Threshold, _Focus, _Step;
@@ -28,6 +29,11 @@ void main() {
     for (int i = 0; i < 5; i++)
         sum += at(_Step.xy * float(i - 2) + inwards * float(i));
     Result = vec4(sum * 0.2, 1.0);
+#elif defined(TILT)
+    // _Focus.x is the half height of the sharp band around the middle, _Focus.y the height over which it blurs.
+    float blurred = clamp((abs(place.y - 0.5) - _Focus.x) / max(_Focus.y, 0.001), 0.0, 1.0);
+    // The blend takes premultiplied colour.
+    Result = vec4(at(vec2(0.0)) * blurred, blurred);
 #else
     Result = vec4(min(at(vec2(0.0)) * _Color.rgb, 1.0), 0.0);
 #endif

@@ -1,0 +1,39 @@
+using Qvo.Client.zrMobile;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The world map's 3D scene: its zoom, the blur that goes with it, and the pan's limits.</summary>
+public sealed class WorldMapSceneTests : IDisposable
+{
+    private readonly TestEngine m_engine = new(BuiltContent.Resources);
+
+    public void Dispose() => m_engine.Dispose();
+
+    private static WorldMap3DObjectControl Scene3D() =>
+        Resources.Load<Template>("prefabs/qvoKivi/WorldMap/WorldMap3D")!.Instantiate().Get<WorldMap3DObjectControl>()!;
+
+    [Theory]
+    [InlineData(0f, 40f, 10f)]
+    [InlineData(1f, 500f, 3f)]
+    [InlineData(1.25f, 615f, 3f)]
+    public void A_zoom_rate_sets_the_camera_height_and_the_blurred_share(float rate, float height, float blur)
+    {
+        var scene = Scene3D();
+        m_engine.Step();
+        scene.SetCameraZ(rate);
+        Assert.Equal(height, scene.m_transCameraZoom.LocalPosition.Y, 2);
+        Assert.Equal(blur, scene.TiltShift!.BlurArea, 3);
+    }
+
+    [Fact]
+    public void Panning_stops_at_the_maps_edges()
+    {
+        var scene = Scene3D();
+        scene.MoveCameraPos(900, 5, -900);
+        Assert.Equal(new System.Numerics.Vector3(400, 5, -700), scene.m_moveTargetPos);
+        scene.AddCameraPos(-2000, 0, 2000);
+        Assert.Equal(new System.Numerics.Vector3(-400, 5, 300), scene.m_moveTargetPos);
+    }
+}
