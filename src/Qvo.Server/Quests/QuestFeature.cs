@@ -68,6 +68,19 @@ public sealed partial class QuestFeature : Feature
 
     public bool IsReported(Traveller traveller, int quest) => quest != 0 && JournalOf(traveller).Of(quest).Reported > 0;
 
+    /// <summary>The mark over a townsperson for a character: nothing, a quest under way to report, or one to report now.</summary>
+    public int IconFor(Traveller traveller, int model)
+    {
+        var reported = UnderWay(JournalOf(traveller)).Where(quest => quest.Reporter == model).ToList();
+        return reported.Count == 0 ? IconNone
+            : reported.Any(quest => JournalOf(traveller).Of(quest.Id).State == QuestState.Satisfied) ? IconSatisfied
+            : IconActive;
+    }
+
+    public const int IconNone = 0;
+    public const int IconActive = 3;
+    public const int IconSatisfied = 4;
+
     private Journal JournalOf(Traveller traveller) =>
         traveller.Session.Find<Journal>() is { } journal && journal.Traveller == traveller
             ? journal

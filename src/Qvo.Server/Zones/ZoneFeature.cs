@@ -97,15 +97,18 @@ public sealed partial class ZoneFeature : Feature
         }
     }
 
+    // The kinds of townsperson that the map's list tells apart: one who keeps a shop, and all others.
+    private const int Townsperson = 0;
+    private const int ShopKeeper = 0x1020;
+
     /// <summary>The townsfolk of the zone, for the map's list of whom one may talk to.</summary>
     private void ListTownsfolk(Traveller traveller, MessageReader body)
     {
-        const int NoQuest = 0;
-        const int Townsperson = 0;
         var townsfolk = fields[traveller.Zone.Id]
             .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
             .ToList();
-        // TODO(quests): each townsperson's quest icon and the kind of shop it keeps.
+        var quests = Get<Quests.QuestFeature>();
+        var keepers = Get<Shops.ShopFeature>().Rules.Shops.Values.Select(shop => shop.Keeper).OfType<int>().ToHashSet();
         traveller.Session.Send(
             new MessageWriter(SV_QUEST_ZONE_NPC_RESULT)
                 .Int32(townsfolk.Count)
@@ -117,8 +120,8 @@ public sealed partial class ZoneFeature : Feature
                             .Text8(person.Name)
                             .Int32((int)person.Wandering.Home.X)
                             .Int32((int)person.Wandering.Home.Z)
-                            .Int8(NoQuest)
-                            .Int32(Townsperson)
+                            .Int8(quests.IconFor(traveller, person.Model))
+                            .Int32(keepers.Contains(person.Model) ? ShopKeeper : Townsperson)
                 )
         );
     }

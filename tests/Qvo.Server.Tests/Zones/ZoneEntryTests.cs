@@ -182,6 +182,9 @@ public sealed class ZoneEntryTests : IDisposable
         );
         Assert.Equal(8, townsfolk.Count);
         Assert.Contains((1, "Elder Maud", 6360, 5920, 0, 0), townsfolk);
+        // The guard may be told the news of the first quest at once, and the store's keeper keeps a shop.
+        Assert.Equal(4, Assert.Single(townsfolk, person => person.Item2.Contains("Corwin")).Item5);
+        Assert.Equal(0x1020, Assert.Single(townsfolk, person => person.Item2.Contains("Tilly")).Item6);
     }
 
     [Fact]
