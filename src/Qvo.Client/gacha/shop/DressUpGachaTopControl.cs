@@ -354,6 +354,20 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         Attach(manager.getCurrentViewModel());
     }
 
+    /// <summary>The sample that is current already, put back on the preview only where another one shows.</summary>
+    public void changeViewModelTop()
+    {
+        if (m_itemGachaMan is not { } manager)
+            return;
+        if (!manager.isCreatedViewModel() || manager.getViewModelCount() == 0)
+        {
+            changeViewModelMine();
+            return;
+        }
+        if (manager.getCurrentViewModel() is { } current && m_charaViewRender.OrNull()?.getViewModel() != current)
+            Attach(current);
+    }
+
     private void changeViewModelMine()
     {
         if (m_itemGachaMan?.getViewModelMine() is { } mine && m_charaViewRender.OrNull()?.getViewModel() != mine)
