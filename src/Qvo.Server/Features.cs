@@ -18,6 +18,7 @@ internal static class Features
         yield return new Npcs.NpcFeature();
         yield return new Navigation.NavigationFeature();
         yield return new Combat.CombatFeature();
+        yield return new Debug.DebugFeature();
         yield return new Maps.MapsFeature();
         yield return new Emotions.EmotionFeature();
         yield return new Logout.LogoutFeature();

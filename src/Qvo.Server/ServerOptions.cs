@@ -30,6 +30,9 @@ public sealed record ServerOptions
     /// <summary>Whether the world plays its scripted companions in the fields.</summary>
     public bool HasCompanions { get; init; } = true;
 
+    /// <summary>The logins of the accounts that may debug: their characters carry the permission letter 'D'.</summary>
+    public IReadOnlyList<string> DebugLogins { get; init; } = [];
+
     /// <summary>Whether a new character is led to its first, free wish at the lottery; without, it starts past it.</summary>
     public bool OffersFirstWish { get; init; } = true;
 

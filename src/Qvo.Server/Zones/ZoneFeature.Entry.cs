@@ -96,7 +96,7 @@ public sealed partial class ZoneFeature
                 .Int32(design.Face)
                 .Int32(design.Hair)
                 .Int32(design.HairColor)
-                .Text("") // no permissions
+                .Text(Get<Debug.DebugFeature>().PermissionsOf(session.Account))
                 .Bool(Get<Delivery.DeliveryFeature>().HasNew(traveller.Character.Id))
                 .Bool(true) // parties may be formed
                 .Bool(true) // the minimap is shown

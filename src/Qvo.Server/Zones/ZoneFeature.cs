@@ -130,7 +130,7 @@ public sealed partial class ZoneFeature : Feature
     {
         int sentAt = body.Int32();
         int lastPing = body.Int32();
-        session.Send(new MessageWriter(SV_CLIENT_PING_RESPONSE).Int32(sentAt).Int32(0).Int32(lastPing));
+        session.Send(Get<Debug.DebugFeature>().PingAnswer(session, sentAt, lastPing));
     }
 
     private static StoredPlace Arrival(Zone zone, Zone.Place place) =>
