@@ -5,6 +5,9 @@ internal static class HitTest
 {
     public static SceneObject? At(Vector2 screenPoint)
     {
+        // The engine's immediate-mode windows stand above every panel.
+        if (Gui.Covers(screenPoint))
+            return null;
         SceneObject? best = null;
         (float Camera, int Depth, float Nearness) bestRank = default;
         for (int i = Composer.Layers.Count - 1; i >= 0; i--)

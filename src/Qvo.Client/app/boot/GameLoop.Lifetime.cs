@@ -61,7 +61,9 @@ public sealed partial class GameLoop
         Rendo.Log.Info("AwakeGameLoop");
         Screen.FullScreen = false;
         CacheLib.initialize();
-        // TODO(debug): new SceneObject("_DebugLoop").Add<DebugLoop>()
+        // The first start builds everything twice; the debug menu stays from the first.
+        if (Scene.Find<DebugLoop>(includeInactive: true) == null)
+            new SceneObject("_DebugLoop") { KeepAcrossScenes = true }.Add<DebugLoop>();
     }
 
     protected override void OnStart()

@@ -43,16 +43,17 @@ public sealed partial class GameMain
         NoticeTransportErrors();
         if (BootOption.m_debugDispViewMode && Utilbz3d.getLogStr() is { } line)
             m_iGDS.addSystemMessage(line);
-        // TODO(debug): while m_freeMemoryDispFlag, add m_oneFlameSpeed to m_freeMemoryUpdateTimer; above 10 restart it
-        // and set m_freeMemory = DebugLoop.getFreeMemory()
+        if (m_freeMemoryDispFlag)
+            SampleFreeMemory();
     }
 
     public void draw()
     {
         m_iGDS.mainModeDraw();
-        // TODO(debug): while m_freeMemoryDispFlag, GuiManager.drawString m_freeMemory at x 360 (RotateScreenNormal) or
-        // 600, y 22, priority 7000: yellow while the timer is below 1, then white from 15,000,000 and red below
-        // TODO(debug): if (Util.DEBUG_TOUCHAREA_DISP) DebugTouchDisp.getInstance().draw();
+        if (m_freeMemoryDispFlag)
+            DrawFreeMemory();
+        if (Util.DEBUG_TOUCHAREA_DISP)
+            DebugDisp.DebugTouchDisp.getInstance().draw();
         m_ime.imeDraw();
     }
 

@@ -64,7 +64,9 @@ public sealed partial class InputRendo : IEnumerable<KeyEventData>
     {
         VirtualPadTouchID = InvalidTouchID;
         PollKeys(_keyMap, _keyOnMap);
-        m_pointCount = m_disableOnce ? 0 : Math.Min(Input.TouchCount, MaxPoints);
+        // A touch on the debug menu's windows is theirs alone.
+        bool onDebugMenu = Input.TouchCount > 0 && Gui.Covers(Input.Touches[0].Position);
+        m_pointCount = m_disableOnce || onDebugMenu ? 0 : Math.Min(Input.TouchCount, MaxPoints);
         if (m_pointCount > 0)
             PollTouches();
         else if (!Platform.IsPhone)

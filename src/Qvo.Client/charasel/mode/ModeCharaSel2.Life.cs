@@ -117,6 +117,8 @@ public sealed partial class ModeCharaSel2
     public override void exit()
     {
         NetLog.Info("ModeCharaSel2.exit");
+        // The field shows its own retry dialog when the connection fails; a trap left set here would swallow it.
+        m_ac.m_connectedConnectFailTrapMode = false;
         if (Game.m_charaMakeWindow.isOpenLayer())
             Game.m_charaMakeWindow.closeLayer();
         m_msInfoDialog.Close();

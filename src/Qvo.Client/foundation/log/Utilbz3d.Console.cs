@@ -24,7 +24,16 @@ public static partial class Utilbz3d
         if (!m_KiviConsoleWindow.Exists())
             m_KiviConsoleWindow = Scene.Find("Console");
 
-        // TODO(debug): strip the markup from the text and, unless it is then empty, add it to the window's text list after "[ff0000]" (lv >= LOG_ERROR and DebugConsoleKivi.isFilterError), else "[ffff00]" (LOG_WARN and isFilterWarning), else "[ffffff]" (isFilterInfo)
+        string plain = Kivi.Markup.Strip(text);
+        if (plain.Length == 0 || m_KiviConsoleWindow?.GetInChildren<Kivi.TextList>(true) is not { } lines)
+            return;
+        var filters = m_KiviConsoleObj?.Get<DebugConsoleKivi>();
+        if (lv >= LOG_ERROR && filters?.isFilterError() != false)
+            lines.Add("[ff0000]" + plain);
+        else if (lv == LOG_WARN && filters?.isFilterWarning() != false)
+            lines.Add("[ffff00]" + plain);
+        else if (filters?.isFilterInfo() != false)
+            lines.Add("[ffffff]" + plain);
     }
 
     /// <summary>Shows the console, whatever the argument.</summary>

@@ -75,8 +75,16 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
         if (node is SpriteObject sprite)
             ShowState(sprite);
         TimeLongPress();
-        // TODO(debug): when debug, or Util.DEBUG_TOUCHAREA_DISP_ALL and enableDispTouchArea, call
-        // DebugTouchDisp.addRect(getRect(), getShiftRect(), selecting, !enable || hidden != 0, fromName)
+        if ((debug || (Util.DEBUG_TOUCHAREA_DISP_ALL && enableDispTouchArea)) && node is RectObject area)
+            DebugDisp
+                .DebugTouchDisp.getInstance()
+                .addRect(
+                    area.getRect(),
+                    area.getShiftRect(),
+                    selecting,
+                    !enable || node.hidden != 0 ? 1u : 0u,
+                    node.fromName
+                );
         return 0;
     }
 

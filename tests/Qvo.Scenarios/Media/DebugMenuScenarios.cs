@@ -1,0 +1,81 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.qvoRendo;
+using Qvo.Client.util;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The debug menu: "!" opens it only with the setting, its pages drag, and its switches act on the game.</summary>
+public sealed class DebugMenuScenarios
+{
+    // The top button stands at (50, 5) from the top left, 50 pixels square; taps count from the bottom.
+    private static readonly Vector2 TopButton = new(75, 480 - 30);
+
+    private static DebugMenuSystem Menu => Scene.Find<DebugLoop>(includeInactive: true)!.m_debug!;
+
+    [Scenario]
+    public void With_the_setting_the_menu_opens_drags_hides_the_map_and_breaks_the_connection(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        // The boot reads the setting from the configuration, where it is off.
+        Util.DEBUG_MENU = true;
+        player.Step(2);
+        Assert.True(DebugLoop.IsShown());
+        player.Tap(TopButton);
+        player.WaitUntil(() => Menu.opened, 2, "the menu");
+        var top = Menu.find(0)!;
+        player.Step(2);
+        player.Screenshot("debug");
+
+        var before = top.windowRect;
+        player.Drag(new Vector2(before.X + 100, 480 - before.Y - 8), new Vector2(140, -40));
+        player.Step(2);
+        Assert.True(top.windowRect.X > before.X + 100, $"the page dragged from {before} to {top.windowRect}");
+
+        TapEntry(player, top, 1); // Debug Mode
+        var debugMode = Menu.m_win.Single(window => window.title == "Debug mode");
+        player.WaitUntil(() => debugMode.visible, 2, "the Debug mode page");
+        var map = Scene.FindWithTag(RendoUtil.Tag.map)!;
+        TapEntry(player, debugMode, 4); // Map Draw
+        player.Step(2);
+        Assert.All(
+            map.GetAllInChildren<Renderer>(includeInactive: true).Where(r => !r.SceneObject.Name.Contains("_col")),
+            r => Assert.False(r.Enabled)
+        );
+        player.Screenshot("debug-no-map");
+        TapEntry(player, debugMode, 4);
+        player.Step(2);
+
+        // Its close button brings the top menu back, where Other holds DoNetError.
+        player.Tap(new Vector2(debugMode.x + debugMode.width / 2 + 18, 480 - (debugMode.y - 18)));
+        player.WaitUntil(() => top.visible, 2, "the top menu again");
+        TapEntry(player, top, 4); // Other
+        var other = Menu.m_win.Single(window => window.title == "Other");
+        player.WaitUntil(() => other.visible, 2, "the Other page");
+        player.ExpectError("connect");
+        TapEntry(player, other, 5); // DoNetError
+        player.Tap(TopButton);
+        player.WaitForText("Try again", 30);
+        player.Screenshot("debug-net-error");
+    }
+
+    [Scenario]
+    public void Without_the_setting_the_button_does_nothing(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        Assert.False(Util.DEBUG_MENU);
+        player.Tap(TopButton);
+        player.Step(3);
+        Assert.False(Menu.opened);
+        Assert.False(DebugLoop.IsShown());
+        Assert.False(player.Sees("debug menu"));
+    }
+
+    /// <summary>Taps the entry of a list page, in the middle of its line.</summary>
+    private static void TapEntry(Player player, DebugMenu page, int index)
+    {
+        var list = (DebugListMenu)page;
+        float y = page.y + page.contentOffset.Y + list.childScale * list.lineHeight * (index + 0.5f);
+        player.Tap(new Vector2(page.x + 60, 480 - y));
+        player.Step(2);
+    }
+}
