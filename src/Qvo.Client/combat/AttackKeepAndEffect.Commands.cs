@@ -61,13 +61,6 @@ public sealed partial class AttackKeepAndEffect
         // openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
         0x100503,
-        // TODO(equipment): 0x100512 openReinforceWindow(ForgingMaterial); 0x100513 openChargeWindowNormal(); 0x100514
-        // openReinforceWindow(ForgingLimit); 0x100515 openDressUpReinforceWindow(ForgingMaterial); shop action 3
-        // openPayItemVendorWindow(false)
-        0x100512,
-        0x100513,
-        0x100514,
-        0x100515,
         0x100a00,
         // TODO(social): 0x101000 openTradeWindow with the current target's group, id, name and name id;
         // 0x30000000 with parameter 0 openFixedChatListWindow()
@@ -155,10 +148,44 @@ public sealed partial class AttackKeepAndEffect
             || OpenLocalWindow(actionGroupId)
             || OpenGrowthWindow(actionGroupId)
             || OpenPartyWindow(actionGroupId)
+            || OpenEquipmentWindow(actionGroupId, actionId)
             || s_windowsToCome.Contains(actionGroupId)
         )
             return false;
         return notifyCommonCommand(actionGroupId, actionId);
+    }
+
+    /// <summary>The menu's forge entries and the medal shop, which stay on the client.</summary>
+    private bool OpenEquipmentWindow(int actionGroupId, int actionId)
+    {
+        const int Reinforce = 0x100512;
+        const int Charge = 0x100513;
+        const int LimitBreak = 0x100514;
+        const int DressUpReinforce = 0x100515;
+        const int Shop = 0x100a00;
+        const int MedalShop = 3;
+        if (m_iGDS is not { } game)
+            return false;
+        switch (actionGroupId)
+        {
+            case Reinforce:
+                game.openReinforceWindow((int)CReinforceWindow.Param.ForgingMaterial);
+                return true;
+            case Charge:
+                game.openChargeWindowNormal();
+                return true;
+            case LimitBreak:
+                game.openReinforceWindow((int)CReinforceWindow.Param.ForgingLimit);
+                return true;
+            case DressUpReinforce:
+                game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterial);
+                return true;
+            case Shop when actionId == MedalShop:
+                game.openPayItemVendorWindow(false);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>The logout, the map escape and the minimap's search for quest givers, which stay on the client.</summary>

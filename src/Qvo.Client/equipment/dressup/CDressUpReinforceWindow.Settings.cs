@@ -24,10 +24,8 @@ public sealed partial class CDressUpReinforceWindow
 
     public void recvReinforceSettingNotify(BinaryAdapter body)
     {
-        int count = body.readInt8();
-        if (count < 1)
-            return;
         m_reinforceSetting.Clear();
+        int count = body.readInt8();
         for (int k = 0; k < count; k++)
         {
             var row = new ReinforceSettingDataSet(

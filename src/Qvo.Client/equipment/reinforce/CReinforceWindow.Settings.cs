@@ -93,7 +93,8 @@ public sealed partial class CReinforceWindow
             if (!body.HasOverrun)
                 m_reinforceExpTable = [.. table];
         }
-        // TODO(equipment): ReinforceWindowControl.SwitchActiveView(kSelectMaterial) of the open screen
+        if (m_reinforceWindowControl.Exists())
+            m_reinforceWindowControl.OnExpTableArrived();
     }
 
     public int[]? getReinforceExpTable() => m_reinforceExpTable;

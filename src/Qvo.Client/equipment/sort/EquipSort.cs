@@ -22,6 +22,9 @@ public sealed class EquipSort : Behaviour
 
     public ISortListOperator Operator => m_sortTypeButton!.Operator;
 
+    /// <summary>The key chosen; none before the bar is set up.</summary>
+    public ISortListOperator? CurrentOperator => m_sortTypeButton?.Operator;
+
     /// <summary>The equipment bar.</summary>
     public void Init(bool isOtherJobDisplay, int sortIndex, bool isLow)
     {

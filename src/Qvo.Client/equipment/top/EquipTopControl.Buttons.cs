@@ -17,9 +17,11 @@ public sealed partial class EquipTopControl
     public void OnClickReinforce()
     {
         LeaveForWindow();
-        // TODO(equipment): GameDataSet.openReinforceWindow(ForgingMaterialFromEquip), or for the dress-up kind
-        // openDressUpReinforceWindow(ForgingMaterialFromEquip), once the reinforcement screens stand
         Game.m_ItemWindow.closeLayer();
+        if (m_mode == Mode.DressUpEquip)
+            Game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterialFromEquip);
+        else
+            Game.openReinforceWindow((int)CReinforceWindow.Param.ForgingMaterialFromEquip);
     }
 
     public void OnClickCharge()

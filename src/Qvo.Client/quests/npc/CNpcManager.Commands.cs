@@ -408,7 +408,13 @@ public sealed partial class CNpcManager
             case OPEN_UI_TYPE_REINFORCE or OPEN_UI_TYPE_LIMIT_BREAK:
                 game.changeControlMode(GameDataSet.CTRLMODE_MENU);
                 game.m_gameMenu?.cleanup();
-                // TODO(equipment): GameDataSet.openReinforceWindow(ForgingMaterial 0 for type 3, ForgingLimit 1 for 4)
+                game.openReinforceWindow(
+                    (int)(
+                        type == OPEN_UI_TYPE_REINFORCE
+                            ? CReinforceWindow.Param.ForgingMaterial
+                            : CReinforceWindow.Param.ForgingLimit
+                    )
+                );
                 return false;
             case OPEN_UI_TYPE_CHARGE:
                 game.openChargeWindowNormal();

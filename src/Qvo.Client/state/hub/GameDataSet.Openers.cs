@@ -5,8 +5,14 @@ public sealed partial class GameDataSet
 {
     // Each reads "opener = window, parameter" for OpenWindow. A guarded one does nothing and answers false while isWindowBusy().
     // TODO(social): openPresentWindow(characterId, sender) = m_presentWindow, 0 when sender, else 1 [guarded, a sender first does setTargetCharacter]; openTradeWindow(groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget with trade id 0, startTradeConfirm]; openAcceptTradeWindow(tradeId, groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget, startTradeAcceptConfirm]; openFriendListWindow(backBtn) = m_friendListWindow, 1 when backBtn, else 13 [default true]; openApplyFriendWindow() = m_friendListWindow, 2; openGuildListWindow(backBtn) = m_guildListWindow, 1 when backBtn, else 3 [default true]; openFixedChatListWindow(dispBackBtn) = m_FixedChatListWindow, 0 when dispBackBtn, else 1 [only when isEnableChat or isTokken, default true]; openChatModeWindow() = m_chatModeWindow, 0 [forced]; openEmoteWindow() = m_emoteWindow, 0 [forced]
-    // TODO(equipment): openDisciplineWindow(param) = m_disciplineWindow, param; openReinforceWindow(param) = m_reinforceWindow, param; openDressUpReinforceWindow(param) = m_dressUpReinforceWindow, param
+    // TODO(items): openDisciplineWindow(param) = m_disciplineWindow, param
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
+
+    /// <param name="param">A <see cref="CReinforceWindow.Param"/>: materials, a limit break, or materials from the equipment screen.</param>
+    public bool openReinforceWindow(int param) => OpenWindow(m_reinforceWindow, param);
+
+    /// <param name="param">A <see cref="CDressUpReinforceWindow.Param"/>: from the menu, or from the dress-up equipment screen.</param>
+    public bool openDressUpReinforceWindow(int param) => OpenWindow(m_dressUpReinforceWindow, param);
 
     public readonly CStorageWindow m_storageWindow = new();
     public readonly CRepairWindow m_repairWindow = new();

@@ -28,10 +28,6 @@ public sealed partial class GameDataSet
     public bool m_confirmDeliveryBoxFlag;
     public string m_lastCheckDeliveryItemNewInfoDate = "";
 
-    // TODO(equipment): CReinforceWindow keeps this equal to its limit-break maximum level; ItemDataSet's potential texts read it
-    /// <summary>The reinforcement level at which an item's potential awakens; -1 until the server has told it.</summary>
-    public int m_limitBreakMaxLevel = -1;
-
     private int m_itemCommandReqNo = 1;
 
     /// <summary>The bag without its gaps.</summary>

@@ -216,8 +216,6 @@ public static partial class DrawItemUtility
         if (item is null)
             return;
 
-        // TODO(equipment): draw CReinforceWindow.getRareImage(nRareId) at priority + 5: at (x + 6, y + 6) without
-        // thumbnails, at the corner of a thumbnail that was drawn, or at (x + 2, y + 2) over an icon among thumbnails
         var icon = item.getItemIconNo(ofBaseItem, showsThumbnails);
         bool isThumbnail = icon == IMAGE_USE_THUMBNAIL;
         var darkPlate = isThumbnail && item.isDressUpFlag() ? ICON_OTHER_BASE_BROWN : ICON_OTHER_BASE_BLACK;
@@ -238,6 +236,19 @@ public static partial class DrawItemUtility
         );
         if (isThumbnail)
             DrawThumbnail(surface, item, ofBaseItem, plate, x, y, priority + 2);
+        DrawRarity(surface, item, showsThumbnails, x, y, priority + RarityPriority);
+    }
+
+    private const int RarityPriority = 5;
+
+    /// <summary>The rarity's mark in the icon's corner: further in on a plain plate, at the edge among thumbnails.</summary>
+    private static void DrawRarity(Surface surface, ItemDataSet item, bool showsThumbnails, int x, int y, int priority)
+    {
+        var game = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        if (game?.m_reinforceWindow.getRareImage(item.nRareId) is not { } mark || mark == IMAGE_NONE)
+            return;
+        int inset = showsThumbnails ? 2 : 6;
+        surface.Draw(mark, x + inset, y + inset, priority);
     }
 
     private readonly record struct Surface(ListSlide? List, int Column, int Row)

@@ -16,8 +16,14 @@ public sealed partial class RecvMessageMainGame
         m_recv3[SV_REINFORCE_SETTING_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvReinforceSettingNotify(body);
         m_recv3[SV_LIMIT_BREAK_SETTING_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvLimitBreakSettingNotify(body);
         m_recv3[SV_REINFORCE_EXP_TABLE_NOTIFY] = body => m_iGDS.m_reinforceWindow.recvReinforceExpTableNotify(body);
+        m_recv3[SV_REINFORCE_COMMAND_RESULT] = body => m_iGDS.m_reinforceWindow.recvReinforceCommandResult(body);
+        m_recv3[SV_LIMIT_BREAK_COMMAND_RESULT] = body => m_iGDS.m_reinforceWindow.recvLimitBreakCommandResult(body);
         m_recv4[SV_DRESSUP_REINFORCE_SETTING_NOTIFY] = body =>
             m_iGDS.m_dressUpReinforceWindow.recvReinforceSettingNotify(body);
+        m_recv3[SV_DRESSUP_REINFORCE_EXP_TABLE_NOTIFY] = body =>
+            m_iGDS.m_dressUpReinforceWindow.recvReinforceExpTableNotify(body);
+        m_recv4[SV_DRESSUP_REINFORCE_COMMAND_RESULT] = body =>
+            m_iGDS.m_dressUpReinforceWindow.recvReinforceCommandResult(body);
         m_recv3[SV_USE_ITEM_RESULT] = body =>
             m_iGDS.recvUseItemResultFromByte(body.getBuff()!, body.leftSize(), "SV_USE_ITEM_RESULT");
         m_recv4[SV_ITEM_USED_AT_ONCE_RESULT] = body =>

@@ -20,12 +20,15 @@ public sealed partial class ItemDataSet
 
     private bool HasPotential => isCategoryEquip() && stPotentialInfo.Length > 0;
 
-    private bool IsPotentialAwake => State.m_limitBreakMaxLevel is >= 0 and var level && nReinforceLv >= level;
+    /// <summary>The level at which the potential awakens: the highest cap of the item's rarity; -1 while unknown.</summary>
+    private int PotentialLevel => State.m_reinforceWindow.getLimitBreakSettingMaxLv(this);
+
+    private bool IsPotentialAwake => PotentialLevel is >= 0 and var level && nReinforceLv >= level;
 
     private string DormantPotential =>
         (Util.getGameMessage(Msg.ItemPotentialDormant) + stPotentialInfo).Replace(
             "<MAX_LEVEL>",
-            $"{State.m_limitBreakMaxLevel}"
+            $"{PotentialLevel}"
         );
 
     public static string getDUStr() => "*";

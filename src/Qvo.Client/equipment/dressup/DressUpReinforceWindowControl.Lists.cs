@@ -1,0 +1,361 @@
+using System.Globalization;
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+// The rows of the two lists, the sort and filter that order them, and the rules of choosing materials.
+public sealed partial class DressUpReinforceWindowControl
+{
+    private const int FilterDepth = 15;
+    private bool m_isInitSort;
+
+    private static GameOptionDataSet? Options => InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private int OwnMoney => m_iGDS?.m_myStatus.nMoney ?? 0;
+
+    private static readonly List<FilterEquipTypeItem.ItemType> BaseTypes =
+    [
+        .. Enumerable.Range(0, (int)FilterEquipTypeItem.ItemType.Aura + 1).Select(type => (FilterEquipTypeItem.ItemType)type),
+    ];
+
+    private static readonly List<FilterEquipTypeItem.ItemType> MaterialTypes =
+    [
+        .. BaseTypes,
+        FilterEquipTypeItem.ItemType.OtherItem,
+    ];
+
+    public wrap.Vector<RepairData> UpdateList(EquipSort sort, FilterWindowControl.FilterSetting setting)
+    {
+        var rows = ExecuteSort(makeList(), sort);
+        bool neutral = setting.UpId == -1 && setting.DownId == -1 && setting.SelectedEquipPointBits == 0 && !setting.IsFilterOtherItem;
+        return neutral ? rows : ExecuteFilter(rows, setting);
+    }
+
+    public wrap.Vector<RepairData> makeList()
+    {
+        var rows = new wrap.Vector<RepairData>();
+        if (m_iGDS is not { } game)
+            return rows;
+        var source = m_mode == Mode.kSelectMaterial ? game.m_itemList ?? [] : game.mergeDressUpLinkItemDataSet(game.m_itemList);
+        var baseItem = BaseItem;
+        foreach (var item in source)
+        {
+            if (item is null || !item.isDressUpFlagComp() || item.nCategory != GameDataSet.ITEM_CATEGORY_EQUIP)
+                continue;
+            if (m_mode == Mode.kSelectBase && item.IsDressupReinforceParts())
+                continue;
+            if (m_mode == Mode.kSelectMaterial)
+            {
+                if (ReferenceEquals(item, baseItem) || item.nDrAppearanceEquipped != 0 || item.nLockState != 0)
+                    continue;
+                if (m_selectedMaterialItemList.Find(chosen => ReferenceEquals(chosen.m_itemDataSet, item)) is { } kept)
+                {
+                    rows.Add(kept);
+                    continue;
+                }
+            }
+            var row = new RepairData(RepairData.Type.NormalItem, item, false);
+            if (m_mode == Mode.kSelectMaterial)
+                row.m_numMax = GetMaterialItemUseMax(item);
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    public wrap.Vector<RepairData> ExecuteSort(wrap.Vector<RepairData> rows, EquipSort? sort)
+    {
+        if (!sort.Exists() || sort.CurrentOperator is not { } key)
+            return rows;
+        var records = new wrap.Vector<ItemDataSet>();
+        records.AddRange(rows.Select(row => row.m_itemDataSet));
+        var sorted = key.Sort(records, key.CreateList(records), sort.IsLow);
+        return ReinforceListView.InOrderOf(rows, entry => entry.m_itemDataSet, sorted);
+    }
+
+    public wrap.Vector<RepairData> ExecuteFilter(wrap.Vector<RepairData> rows, FilterWindowControl.FilterSetting setting)
+    {
+        var kept = new wrap.Vector<RepairData>();
+        foreach (var row in rows)
+        {
+            var item = row.m_itemDataSet;
+            bool allTypes = setting.SelectedEquipPointBits == 0 && !setting.IsFilterOtherItem;
+            bool type =
+                allTypes
+                || (item.IsDressupReinforceParts() && setting.IsFilterOtherItem)
+                || (!item.IsDressupReinforceParts() && (setting.SelectedEquipPointBits & item.nSrcEquipPointBit) != 0);
+            bool param = (setting.UpId == -1 && setting.DownId == -1) || HasEffectParam(item, setting);
+            if (type && param)
+                kept.Add(row);
+        }
+        return kept;
+    }
+
+    public bool HasEffectParam(ItemDataSet? item, FilterWindowControl.FilterSetting setting) =>
+        EquipFilterList.IsPass(setting, item);
+
+    // ---- material rules
+
+    public int GetTotalSelectMaterialExp()
+    {
+        long sum = 0;
+        foreach (var row in m_selectedMaterialItemList)
+            sum += (long)(Window?.getReinforceSettingExp(BaseItem, row.m_itemDataSet) ?? 0) * row.m_useNum;
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    public int GetTotalSelectMaterialNum() => m_selectedMaterialItemList.Sum(row => row.m_useNum);
+
+    public int GetTotalSelectMaterialCost()
+    {
+        long sum = Window?.getSettingCost(BaseItem) ?? 0;
+        foreach (var row in m_selectedMaterialItemList)
+            sum += (long)(Window?.getSettingCost(row.m_itemDataSet) ?? 0) * row.m_useNum;
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>How many more units of the item may be chosen; below 1 and the row cannot be chosen.</summary>
+    public int GetMaterialItemUseMax(ItemDataSet item)
+    {
+        if (item.getEquipPoint() != 0 || item.isOtherClassEquiped() || BaseItem is not { } baseItem || Window is not { } window)
+            return 0;
+        int room = baseItem.nDressUpReinforceExpMax - baseItem.nDressUpReinforceExp - GetTotalSelectMaterialExp();
+        if (room <= 0)
+            return 0;
+        int free = kSelectMaterialNumMax - GetTotalSelectMaterialNum();
+        if (free <= 0)
+            return 0;
+        int money = OwnMoney - GetTotalSelectMaterialCost();
+        int cost = window.getSettingCost(item);
+        if (money < cost)
+            return 0;
+        int exp = window.getReinforceSettingExp(baseItem, item);
+        int units = item.IsDressupReinforceParts() ? item.nStackCnt : 1;
+        int byRoom = FloatCast.ToInt(MathF.Ceiling(room / (float)exp));
+        // A unit that costs nothing is not bounded by money.
+        int byMoney = cost == 0 ? int.MaxValue : cost < money ? money / cost : 1;
+        return Math.Min(Math.Min(units, byRoom), Math.Min(free, byMoney));
+    }
+
+    public void OnClickMaterialItem(SceneObject obj)
+    {
+        if (EntryAt(m_materialItemList, obj) is not { } row)
+            return;
+        if (!m_selectedMaterialItemList.Remove(row))
+            m_selectedMaterialItemList.Add(row);
+        CalculationMaterials();
+    }
+
+    public void CalculationMaterials()
+    {
+        foreach (var row in m_materialItemList)
+        {
+            if (row.m_useNum < 1)
+                row.m_numMax = GetMaterialItemUseMax(row.m_itemDataSet);
+        }
+        foreach (var view in m_materialItemViewList)
+        {
+            if (view.Exists() && EntryAt(m_materialItemList, view) is { } row)
+                view.Get<DressUpReinforceMaterialItem>()?.UpdateView(row);
+        }
+        m_selectedBaseItem?.SetReinforceExp(GetTotalSelectMaterialExp());
+        WriteFooter();
+    }
+
+    private void WriteFooter()
+    {
+        m_materialFooterExpNum?.Text = Number(GetTotalSelectMaterialExp());
+        m_materialFooterMaterialNum?.Text = Number(GetTotalSelectMaterialNum()) + "/" + Number(kSelectMaterialNumMax);
+        m_materialFooterCostNum?.Text = Number(GetTotalSelectMaterialCost()) + "/" + Number(OwnMoney);
+    }
+
+    private void OnClickDecide()
+    {
+        if (m_selectedMaterialItemList.Count == 0)
+            return;
+        DressUpReinforceConfirmWindow.Create(m_selectedMaterialItemList, sendReinforceCommandRequest);
+    }
+
+    public void sendReinforceCommandRequest()
+    {
+        if (BaseItem is not { } baseItem || m_selectedMaterialItemList.Count == 0 || m_mode != Mode.kSelectMaterial)
+            return;
+        List<(long ItemId, int Count)> materials = [.. m_selectedMaterialItemList.Select(row => (row.m_itemDataSet.lItemId, row.m_useNum))];
+        m_iSendMessage?.clientDressUpReinforceCommandRequest(
+            CDressUpReinforceWindow.COMMAND_REINFORCE,
+            baseItem.lItemId,
+            GetTotalSelectMaterialCost(),
+            GetTotalSelectMaterialExp(),
+            materials
+        );
+        m_resultController.Init(m_param, baseItem);
+        SwitchActiveView(Mode.kReinforceCommandRequest);
+    }
+
+    // ---- list views
+
+    private static RepairData? EntryAt(wrap.Vector<RepairData> list, SceneObject row) =>
+        ReinforceListView.IndexOf(row) is var index && index >= 0 && index < list.Count ? list[index] : null;
+
+    public void MakeBaseItemSelectView() =>
+        ReinforceListView.Build(m_baseVrWrapContent, m_baseVrScrollView, BASE_ITEM_PATH, m_baseItemList.Count, OnUpdateBaseItem, OnClickBaseItem);
+
+    public void MakeMaterialItemSelectView() =>
+        m_materialItemViewList = ReinforceListView.Build(
+            m_materialVrWrapContent,
+            m_materialVrScrollView,
+            MATERIAL_ITEM_PATH,
+            m_materialItemList.Count,
+            OnUpdateMaterialItem,
+            OnClickMaterialItem
+        );
+
+    public void OnUpdateBaseItem(SceneObject obj)
+    {
+        if (EntryAt(m_baseItemList, obj) is { } row)
+            obj.Get<DressUpReinforceBaseItem>()?.Init(row);
+    }
+
+    public void OnClickBaseItem(SceneObject obj)
+    {
+        if (EntryAt(m_baseItemList, obj) is not { } row)
+            return;
+        m_selectedBaseItem?.Init(row);
+        SwitchActiveView(Mode.kExpTableRequest);
+    }
+
+    public void OnUpdateMaterialItem(SceneObject obj)
+    {
+        if (EntryAt(m_materialItemList, obj) is { } row)
+            obj.Get<DressUpReinforceMaterialItem>()?.Init(row, BaseItem);
+    }
+
+    public void OnClickApplyBaseFilterWindow()
+    {
+        SelectBaseView();
+        SaveStateFilter();
+    }
+
+    public void OnClickApplyMaterialFilterWindow()
+    {
+        m_materialItemList = UpdateList(m_materialSort, m_materialSetting);
+        MakeMaterialItemSelectView();
+        SaveStateFilter();
+    }
+
+    public void OnClickBaseReverse()
+    {
+        m_baseItemList.Reverse();
+        MakeBaseItemSelectView();
+    }
+
+    public void OnClickMaterialReverse()
+    {
+        m_materialItemList.Reverse();
+        MakeMaterialItemSelectView();
+    }
+
+    public void OnClickBaseSortType() => SelectBaseView();
+
+    public void OnClickMaterialSortType()
+    {
+        m_materialItemList = UpdateList(m_materialSort, m_materialSetting);
+        MakeMaterialItemSelectView();
+    }
+
+    // ---- kept state
+
+    private void InitSort()
+    {
+        LoadStateSort();
+        m_baseSort.AddOnClickReverse(OnClickBaseReverse);
+        m_baseSort.OnClickSortTypeItem(OnClickBaseSortType);
+        m_materialSort.AddOnClickReverse(OnClickMaterialReverse);
+        m_materialSort.OnClickSortTypeItem(OnClickMaterialSortType);
+        m_isInitSort = true;
+    }
+
+    public void LoadStateSort()
+    {
+        var options = Options;
+        m_baseSort.Init(options?.GetDressUpReinforceBaseSortMode() ?? 0, options?.GetDressUpReinforceBaseIsAscending() ?? false);
+        m_materialSort.Init(
+            options?.GetDressUpReinforceMaterialSortMode() ?? 0,
+            options?.GetDressUpReinforceMaterialIsAscending() ?? false
+        );
+    }
+
+    public void SaveStateSort()
+    {
+        if (!m_isInitSort || Options is not { } options)
+            return;
+        options.SetDressUpReinforceBaseSortMode(m_baseSort.SortTypeIndex);
+        options.SetDressUpReinforceBaseIsAscending(m_baseSort.IsLow);
+        options.SetDressUpReinforceMaterialSortMode(m_materialSort.SortTypeIndex);
+        options.SetDressUpReinforceMaterialIsAscending(m_materialSort.IsLow);
+        options.save();
+    }
+
+    private void InitFilter()
+    {
+        m_filterList = [];
+        foreach (var (key, name) in m_iGDS?.m_equipDressupFilterList ?? [])
+            m_filterList.TryAdd(key, name);
+        LoadStateFilter();
+        if (OpenFilterWindow(m_selectBaseView, m_baseSetting, BaseTypes, OnClickApplyBaseFilterWindow) is { } baseWindow)
+            m_baseFilterButton.Init(baseWindow, m_baseSetting, m_baseSort);
+        if (
+            OpenFilterWindow(m_selectMaterialView, m_materialSetting, MaterialTypes, OnClickApplyMaterialFilterWindow) is
+            { } materialWindow
+        )
+            m_materialFilterButton.Init(materialWindow, m_materialSetting, m_materialSort);
+    }
+
+    private FilterWindowControl? OpenFilterWindow(
+        SceneObject? view,
+        FilterWindowControl.FilterSetting setting,
+        List<FilterEquipTypeItem.ItemType> types,
+        Action onApply
+    )
+    {
+        if (view is null || Resources.Load<Template>(FILTER_WINDOW_PATH) is not { } template)
+            return null;
+        var window = BZUITools.OpenPrefab(view, template, true, true, FilterDepth).GetInChildren<FilterWindowControl>(true);
+        if (window is null)
+            return null;
+        window.Init(m_filterList, setting, Util.getGameMessage(Msg.DressUpFilterWarning), types);
+        window.RegisterApplyCallBack(onApply);
+        return window;
+    }
+
+    public void LoadStateFilter()
+    {
+        var options = Options;
+        m_baseSetting = ReinforceWindowControl.ReadFilter(
+            m_filterList,
+            options?.GetDressUpReinforceBaseFilterData(),
+            options?.GetDressUpReinforceBaseFilterTypeUp() ?? -1,
+            options?.GetDressUpReinforceBaseFilterTypeDown() ?? -1
+        );
+        m_materialSetting = ReinforceWindowControl.ReadFilter(
+            m_filterList,
+            options?.GetDressUpReinforceMaterialFilterData(),
+            options?.GetDressUpReinforceMaterialFilterTypeUp() ?? -1,
+            options?.GetDressUpReinforceMaterialFilterTypeDown() ?? -1
+        );
+    }
+
+    public void SaveStateFilter()
+    {
+        if (Options is not { } options)
+            return;
+        options.SetDressUpReinforceBaseFilterData(ReinforceWindowControl.FilterText(m_baseSetting));
+        options.SetDressUpReinforceBaseFilterTypeUp(m_baseSetting.UpId);
+        options.SetDressUpReinforceBaseFilterTypeDown(m_baseSetting.DownId);
+        options.SetDressUpReinforceMaterialFilterData(ReinforceWindowControl.FilterText(m_materialSetting));
+        options.SetDressUpReinforceMaterialFilterTypeUp(m_materialSetting.UpId);
+        options.Set0DressUpReinforceMaterialFilterTypeDown(m_materialSetting.DownId);
+        options.save();
+    }
+}

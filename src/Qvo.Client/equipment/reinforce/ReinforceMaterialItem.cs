@@ -1,0 +1,115 @@
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// A row of the material list: what one unit costs and gives, and a check box. A stack of which several units may be
+/// chosen asks how many; equipment is always one.
+/// </summary>
+public sealed class ReinforceMaterialItem : Behaviour
+{
+    public const string NUM_SELECT_PATH = "prefabs/qvoKivi/Dialog/NumSelectWindow";
+    private const int DialogDepth = 100;
+
+    public GameDataSet? m_iGDS;
+    public ReinforceWindowControl.RepairData? m_repairData;
+    public Color m_grayColor = ReinforceRowLook.Grey;
+    public bool m_isEquipItem;
+    public Label m_name = null!;
+    public Sprite? m_equipMark;
+    public Sprite? m_equipOtherMark;
+    public EquipThumbnail m_itemIcon = null!;
+    public SceneObject m_status = null!;
+    public Label m_num = null!;
+    public Label m_cost = null!;
+    public Label m_statusAttack = null!;
+    public Label m_statusDefence = null!;
+    public Label m_statusDelay = null!;
+    public Sprite m_checkBox = null!;
+    public SceneObject m_check = null!;
+    public Label m_checkUseNum = null!;
+
+    public void Init(ReinforceWindowControl.RepairData itemData, ItemDataSet? baseItemDataSet)
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_grayColor = ReinforceRowLook.Grey;
+        UpdateView(itemData);
+        var item = itemData.m_itemDataSet;
+        ReinforceRowLook.SetEquipMarks(item, m_equipMark, m_equipOtherMark);
+        m_name.Text = item.getName();
+        m_itemIcon.setIcon(item, false);
+        m_isEquipItem = item.isCategoryEquip();
+        m_status.SetActive(m_isEquipItem);
+        m_num.SceneObject.SetActive(!m_isEquipItem);
+        if (m_isEquipItem)
+        {
+            m_statusAttack.Text = ReinforceRowLook.Number(item.nEquipWeaponDmg);
+            m_statusDefence.Text = ReinforceRowLook.Number(item.nEquipArmorDef);
+            m_statusDelay.Text = ReinforceRowLook.Number(item.nEquipWeaponDelay);
+        }
+        else
+            m_num.Text = "x" + ReinforceRowLook.Number(item.nStackCnt * item.nItemNum);
+        var window = m_iGDS?.m_reinforceWindow;
+        m_cost.Text = CostText(window?.getSettingCost(item) ?? -1, window?.getReinforceSettingExp(baseItemDataSet, item) ?? -1);
+        m_check.SetActive(itemData.m_useNum > 0);
+        m_checkUseNum.Text =
+            !m_isEquipItem && itemData.m_numMax >= 2 && itemData.m_useNum >= 1
+                ? "x" + ReinforceRowLook.Number(itemData.m_useNum)
+                : "";
+    }
+
+    public static string CostText(int cost, int exp) =>
+        Util.getGameMessage(Msg.ReinforceUnitCost).Replace("<NUM>", ReinforceRowLook.Number(cost))
+        + " : "
+        + Util.getGameMessage(Msg.ReinforceUnitExp).Replace("<NUM>", ReinforceRowLook.Number(exp));
+
+    public void UpdateView(ReinforceWindowControl.RepairData newData)
+    {
+        m_repairData = newData;
+        bool choosable = newData.m_numMax >= 1;
+        m_checkBox.SpriteName = choosable ? "CHECKBOX_ON" : "CHECKBOX_DISABLE";
+        ReinforceRowLook.Tint(choosable ? Color.White : m_grayColor, m_name, m_equipMark, m_equipOtherMark, m_cost);
+    }
+
+    public void OnClickButton()
+    {
+        if (m_repairData is not { } entry || entry.m_numMax <= 0)
+            return;
+        if (entry.m_useNum != 0)
+        {
+            entry.m_useNum = 0;
+            m_check.SetActive(false);
+            m_checkUseNum.Text = "";
+            Fire();
+        }
+        else if (entry.m_numMax > 1 && !m_isEquipItem)
+            AskCount(entry.m_numMax, Choose);
+        else
+            Choose(1);
+    }
+
+    private void Choose(int count)
+    {
+        if (count < 1 || m_repairData is not { } entry)
+            return;
+        entry.m_useNum = count;
+        m_check.SetActive(true);
+        m_checkUseNum.Text = !m_isEquipItem && entry.m_numMax >= 2 ? "x" + ReinforceRowLook.Number(count) : "";
+        Fire();
+    }
+
+    private void Fire() => Get<BZUIVrItem>()?.OnClickItem();
+
+    /// <summary>Opens the number dialog from 1 to the most; it answers below 1 when cancelled.</summary>
+    public static void AskCount(int most, Action<int> answered)
+    {
+        if (
+            Resources.Load<Template>(NUM_SELECT_PATH) is not { } template
+            || BZUITools.FindUIRoot(true) is not { } root
+            || BZUITools.OpenPrefab(root, template, true, true, DialogDepth).GetInChildren<NumSelectWindow>(true)
+                is not { } dialog
+        )
+            return;
+        dialog.init(most, 1, answered);
+    }
+}

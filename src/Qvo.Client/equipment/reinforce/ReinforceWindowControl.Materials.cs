@@ -1,0 +1,262 @@
+using System.Globalization;
+using Kivi;
+
+namespace Qvo.Client.zrMobile;
+
+// How many units of a material may be chosen, what the chosen ones add up to, and the requests they end in.
+public sealed partial class ReinforceWindowControl
+{
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private int OwnMoney => m_iGDS?.m_myStatus.nMoney ?? 0;
+
+    private ItemDataSet? BaseItem => m_selectedBaseItem?.GetItemDataSet();
+
+    public void SelectMaterialView()
+    {
+        m_selectedMaterialItemList = [];
+        m_materialItemList = UpdateList(m_materialItemList, m_materialSort, m_materialSetting);
+        MakeMaterialItemSelectView();
+        WriteMaterialFooter();
+    }
+
+    /// <summary>How many more units of the item may be chosen; 0 or less and the row cannot be chosen.</summary>
+    public int GetMaterialItemUseMax(ItemDataSet item)
+    {
+        if (item.nEquipedClassBit != 0 || BaseItem is not { } baseItem || Window is not { } window)
+            return 0;
+        int room = baseItem.nReinforceExpMax - baseItem.nReinforceExp - GetTotalSelectMaterialExp();
+        if (room < 1)
+            return 0;
+        int free = kSelectMaterialNumMax - GetTotalSelectMaterialNum();
+        if (free < 1)
+            return 0;
+        int moneyLeft = OwnMoney - GetTotalSelectMaterialCost();
+        int unitCost = window.getSettingCost(item);
+        if (unitCost > moneyLeft)
+            return 0;
+        int unitExp = window.getReinforceSettingExp(baseItem, item);
+        // A unit experience of 0 makes the quotient infinite, which counts as the most negative number: not choosable.
+        int byRoom = FloatCast.ToInt(MathF.Ceiling(room / (float)unitExp));
+        // A material that costs nothing is not bounded by money.
+        int byMoney =
+            unitCost == 0 ? int.MaxValue
+            : unitCost < moneyLeft ? moneyLeft / unitCost
+            : 1;
+        return Math.Min(Math.Min(item.nStackCnt * item.nItemNum, byRoom), Math.Min(free, byMoney));
+    }
+
+    public void CalculationMaterials()
+    {
+        foreach (var entry in m_materialItemList)
+        {
+            if (entry.m_useNum < 1)
+                entry.m_numMax = GetMaterialItemUseMax(entry.m_itemDataSet);
+        }
+        foreach (var row in m_materialItemViewList)
+        {
+            if (row.Exists() && EntryAt(m_materialItemList, row) is { } entry)
+                row.Get<ReinforceMaterialItem>()?.UpdateView(entry);
+        }
+        m_selectedBaseItem?.SetReinforceExp(GetTotalSelectMaterialExp());
+        WriteMaterialFooter();
+    }
+
+    private void WriteMaterialFooter()
+    {
+        m_materialFooterExpNum?.Text = Number(GetTotalSelectMaterialExp());
+        m_materialFooterMaterialNum?.Text = Number(GetTotalSelectMaterialNum()) + "/" + Number(kSelectMaterialNumMax);
+        m_materialFooterCostNum?.Text = Number(GetTotalSelectMaterialCost()) + "/" + Number(OwnMoney);
+    }
+
+    public int GetTotalSelectMaterialExp()
+    {
+        if (Window is not { } window)
+            return 0;
+        long sum = 0;
+        foreach (var entry in m_selectedMaterialItemList)
+            sum += (long)window.getReinforceSettingExp(BaseItem, entry.m_itemDataSet) * entry.m_useNum;
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    public int GetTotalSelectMaterialNum() => m_selectedMaterialItemList.Sum(entry => entry.m_useNum);
+
+    /// <summary>The base item's own cost, and each chosen unit's.</summary>
+    public int GetTotalSelectMaterialCost()
+    {
+        if (Window is not { } window)
+            return 0;
+        long sum = window.getSettingCost(BaseItem);
+        foreach (var entry in m_selectedMaterialItemList)
+            sum += (long)window.getSettingCost(entry.m_itemDataSet) * entry.m_useNum;
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    private void OnClickReinforce()
+    {
+        if (m_selectedMaterialItemList.Count == 0)
+            return;
+        ReinforceConfirmWindow.Create(m_selectedMaterialItemList, SendReinforce);
+    }
+
+    private void SendReinforce()
+    {
+        if (BaseItem is not { } baseItem || m_selectedMaterialItemList.Count == 0 || m_mode != Mode.kSelectMaterial)
+            return;
+        List<long> units = [];
+        foreach (var entry in m_selectedMaterialItemList)
+        {
+            for (int k = 0; k < entry.m_useNum; k++)
+                units.Add(entry.m_itemDataSet.lItemId);
+        }
+        m_iSendMessage?.clientReinforceCommandRequest(
+            CReinforceWindow.COMMAND_REINFORCE,
+            baseItem.lItemId,
+            GetTotalSelectMaterialCost(),
+            GetTotalSelectMaterialExp(),
+            [.. units]
+        );
+        m_resultController.Init(m_param, baseItem);
+        SwitchActiveView(Mode.kReinforceCommandRequest);
+    }
+
+    // ---- limit break
+
+    private ItemDataSet? LimitBaseItem => m_selectedLimitBaseItem?.GetItemDataSet();
+
+    private static int Owned(ItemDataSet? item) => item is null ? 0 : item.nStackCnt * item.nItemNum;
+
+    /// <summary>The required items of the base's rarity, and the bonus item in front when it can still help.</summary>
+    public void SetForgingLimitItem()
+    {
+        if (LimitBaseItem is not { } baseItem || Window?.getLimitBreakSettingDataSet(baseItem.nRareId) is not { } setting)
+            return;
+        if (setting.m_itemSrcIds.Length == 0)
+            return;
+        var list = new wrap.Vector<RepairData>();
+        for (int k = 0; k < setting.m_itemSrcIds.Length; k++)
+        {
+            if (setting.m_itemNums[k] == 0 || string.IsNullOrEmpty(setting.m_itemNames[k]))
+                break;
+            var held = m_iGDS?.findItemDataSet(setting.m_itemSrcIds[k]);
+            var record = held ?? new ItemDataSet { stName = setting.m_itemNames[k], nItemSrcId = setting.m_itemSrcIds[k] };
+            list.Add(
+                new RepairData(RepairData.Type.SupportItem, record)
+                {
+                    m_numMax = Owned(held),
+                    m_useNum = setting.m_itemNums[k],
+                }
+            );
+        }
+        m_limitBreakItemList = list;
+        if (
+            SetLimitTotalCost()
+            && baseItem.nLimitBreakSuccessRate <= kLimitBreakRateMax - 1
+            && m_iGDS?.findItemDataSet(setting.m_bonusItemSrcId) is { } bonus
+            && Owned(bonus) >= 1
+        )
+            list.Insert(0, new RepairData(RepairData.Type.SupportItem, bonus) { m_numMax = Owned(bonus) });
+    }
+
+    /// <summary>Whether every required item is held and the money suffices; the cost and chance are kept either way.</summary>
+    public bool SetLimitTotalCost()
+    {
+        (m_limitBreakTotalCost, m_limitBreakTotalSuccess) = (0, 0);
+        if (LimitBaseItem is not { } baseItem || Window is not { } window)
+            return false;
+        if (window.getLimitBreakSettingDataSet(baseItem.nRareId) is not { m_itemSrcIds.Length: > 0 } setting)
+            return false;
+        long success = baseItem.nLimitBreakSuccessRate;
+        bool met = true;
+        foreach (var entry in m_limitBreakItemList)
+        {
+            if (entry.m_itemDataSet.nItemSrcId == setting.m_bonusItemSrcId)
+                success += (long)setting.m_bonusRate * entry.m_useNum;
+            else if (entry.m_numMax < entry.m_useNum)
+            {
+                met = false;
+                break;
+            }
+        }
+        m_limitBreakTotalCost = window.getLimitBreakSettingCost(baseItem);
+        m_limitBreakTotalSuccess = (int)Math.Clamp(success, int.MinValue, int.MaxValue);
+        return met && OwnMoney - m_limitBreakTotalCost >= 0;
+    }
+
+    public void SelectLimitBreakMaterialView()
+    {
+        SetForgingLimitItem();
+        m_isToLimitBreak = SetLimitTotalCost();
+        MakeLimitBreakRows();
+        if (m_limitBreakMaterialFotterButton is { } button)
+        {
+            button.NormalSprite = m_isToLimitBreak ? "COMMON_BUTTON" : "COMMON_BUTTON_GRAY";
+            button.IsEnabled = m_isToLimitBreak;
+        }
+        SetLimitTotalCostView();
+    }
+
+    private void MakeLimitBreakRows()
+    {
+        var grid = m_selectLimitBreakMaterialView?.Transform.Find("ScrollView/Grid")?.SceneObject;
+        if (grid is null)
+            return;
+        foreach (var child in grid.Transform.Children.ToList())
+            child.SceneObject.Destroy();
+        if (Resources.Load<Template>(LIMIT_BREAK_ITEM_PATH) is not { } template)
+            return;
+        int depth = BZUITools.GetDepth(grid);
+        for (int k = 0; k < m_limitBreakItemList.Count; k++)
+        {
+            var row = BZUITools.OpenPrefab(grid, template, false, true, 1);
+            row.Transform.LocalPosition = new Vector3(0, -ReinforceListView.ItemHeight * k, 0);
+            row.Name = "item " + k;
+            BZUITools.SetDepth(row, depth + 10);
+            if (row.Get<ReinforceLimitBreakMaterialItem>() is { } view)
+            {
+                view.Init(m_limitBreakItemList[k], LimitBaseItem);
+                view.m_selectCallback = () =>
+                {
+                    SetLimitTotalCost();
+                    SetLimitTotalCostView();
+                };
+            }
+        }
+    }
+
+    public const string LIMIT_BREAK_ITEM_PATH = "prefabs/qvoKivi/Reinforce/ReinforceLimitBreakMaterialItem";
+
+    public void SetLimitTotalCostView()
+    {
+        m_limitBreakMaterialFotterSuccessRate?.Text = Number(Math.Max(0, m_limitBreakTotalSuccess / 100)) + "%";
+        string cost = Number(m_limitBreakTotalCost);
+        if (OwnMoney - m_limitBreakTotalCost < 0)
+            cost = "[ff2222]" + cost + "[-]";
+        m_limitBreakMaterialFotterCostNum?.Text = cost + "/" + Number(OwnMoney);
+    }
+
+    private void OnClickLimitBreak()
+    {
+        if (m_isToLimitBreak)
+            ReinforceConfirmWindow.Create(SendLimitBreak);
+    }
+
+    private void SendLimitBreak()
+    {
+        if (
+            LimitBaseItem is not { } baseItem
+            || m_limitBreakItemList.Count == 0
+            || m_mode != Mode.kSelectLimitBreakMaterial
+        )
+            return;
+        m_iSendMessage?.clientLimitBreakCommandRequest(
+            CReinforceWindow.COMMAND_LIMIT_BREAK,
+            baseItem.lItemId,
+            m_limitBreakTotalCost,
+            [.. m_limitBreakItemList.Select(entry => entry.m_itemDataSet.nItemSrcId)],
+            [.. m_limitBreakItemList.Select(entry => entry.m_useNum)]
+        );
+        m_resultController.Init(m_param, baseItem);
+        SwitchActiveView(Mode.kReinforceCommandRequest);
+    }
+}
