@@ -27,6 +27,7 @@ internal static class Features
         yield return new Bosses.BossFeature();
         yield return new Bosses.WarFeature();
         yield return new Shops.ShopFeature();
+        yield return new Reinforce.ReinforceFeature();
         yield return new Keeping.KeepingFeature();
         yield return new Support.SupportFeature();
         yield return new Delivery.DeliveryFeature();

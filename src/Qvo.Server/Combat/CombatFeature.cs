@@ -276,6 +276,18 @@ public sealed partial class CombatFeature : Feature
         Store.Store(fighter.Traveller.Character, new StoredFight(fighter.Traveller.Hp, fighter.Mp, fighter.Money));
     }
 
+    /// <summary>Sends a changed status at once, for an answer that must follow it.</summary>
+    public void ReportStatus(Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        if (!fighter.IsStatusChanged || traveller.State != TravellerState.OnMap)
+            return;
+        fighter.IsStatusChanged = false;
+        WriteStatus(fighter, traveller.Status);
+        if (traveller.Status.Next() is { } change)
+            traveller.Session.Send(change);
+    }
+
     private static WriteKey FightKey(Fighter fighter) => new("fight", fighter.Traveller.Id);
 
     /// <summary>Sends the changes of the own status, and the monsters that hate the character when they changed.</summary>

@@ -30,6 +30,9 @@ public sealed class BagStore
             "ALTER TABLE character_items ADD COLUMN wear INTEGER NOT NULL DEFAULT -1",
             // The kind of the dress-up piece combined onto a piece of armour; 0 for none.
             "ALTER TABLE character_items ADD COLUMN dressed INTEGER NOT NULL DEFAULT 0",
+            // The reinforcement experience that a piece has gathered, and the limit breaks it has had.
+            "ALTER TABLE character_items ADD COLUMN exp INTEGER NOT NULL DEFAULT 0",
+            "ALTER TABLE character_items ADD COLUMN breaks INTEGER NOT NULL DEFAULT 0",
             // Item ids 1 to 3 stand for a client's automatic shortcut choices, so that no item may have them.
             $"""
             INSERT INTO sqlite_sequence (name, seq) SELECT 'character_items', {LastReservedId}
@@ -41,7 +44,7 @@ public sealed class BagStore
 
     public List<Stack> Load(int characterId) =>
         database.Query(
-            $"SELECT id, kind, count, locked, worn, wear, dressed FROM character_items WHERE character = {characterId} ORDER BY id",
+            $"SELECT id, kind, count, locked, worn, wear, dressed, exp, breaks FROM character_items WHERE character = {characterId} ORDER BY id",
             row => new Stack(
                 row.GetInt64(0),
                 row.GetInt32(1),
@@ -49,7 +52,9 @@ public sealed class BagStore
                 row.GetInt32(3) != 0,
                 row.GetInt32(4),
                 row.GetInt32(5),
-                row.GetInt32(6)
+                row.GetInt32(6),
+                row.GetInt32(7),
+                row.GetInt32(8)
             )
         );
 
@@ -88,13 +93,13 @@ public sealed class BagStore
     /// <summary>Stores what may change of a stack beside its count.</summary>
     public void Save(Stack stack) =>
         database.Execute(
-            $"UPDATE character_items SET count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear}, dressed = {stack.Dressed} WHERE id = {stack.Id}"
+            $"UPDATE character_items SET count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear}, dressed = {stack.Dressed}, exp = {stack.Exp}, breaks = {stack.Breaks} WHERE id = {stack.Id}"
         );
 
     /// <summary>Hands a whole stack to another character, as it is now.</summary>
     public void Move(Stack stack, int characterId) =>
         database.Execute(
-            $"UPDATE character_items SET character = {characterId}, count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear} WHERE id = {stack.Id}"
+            $"UPDATE character_items SET character = {characterId}, count = {stack.Count}, locked = {(stack.Locked ? 1 : 0)}, worn = {stack.Worn}, wear = {stack.Wear}, exp = {stack.Exp}, breaks = {stack.Breaks} WHERE id = {stack.Id}"
         );
 
     /// <summary>Stores several changes at once: each stack with a count of 0 is removed.</summary>
@@ -131,6 +136,8 @@ public sealed class BagStore
     /// <param name="Worn">The equip point where it is worn, or 0.</param>
     /// <param name="Wear">What wear it can still take before it breaks; -1 for what does not wear.</param>
     /// <param name="Dressed">The kind of the dress-up piece combined onto it, or 0.</param>
+    /// <param name="Exp">The reinforcement experience it has gathered.</param>
+    /// <param name="Breaks">The limit breaks it has had.</param>
     public sealed record Stack(
         long Id,
         int Kind,
@@ -138,6 +145,8 @@ public sealed class BagStore
         bool Locked = false,
         int Worn = 0,
         int Wear = -1,
-        int Dressed = 0
+        int Dressed = 0,
+        int Exp = 0,
+        int Breaks = 0
     );
 }

@@ -94,6 +94,13 @@ public sealed partial class ItemFeature : Feature
             bag.Traveller.Session.Send(part);
     }
 
+    /// <summary>What changed, with the named items changed in place so that the client keeps their records.</summary>
+    public void UpdateInPlace(Bag bag, IReadOnlyDictionary<long, ItemOperation> inPlace)
+    {
+        foreach (var part in bag.Feed.Next(Listed(bag), Rules.BagSlots, 0, inPlace))
+            bag.Traveller.Session.Send(part);
+    }
+
     /// <summary>What changed, if anything did.</summary>
     public void Update(Bag bag)
     {
@@ -173,7 +180,8 @@ public sealed partial class ItemFeature : Feature
                         stack,
                         Rules.Items[stack.Kind],
                         bag.Traveller.Character.Design.ClassId,
-                        Rules.Items.GetValueOrDefault(stack.Dressed)
+                        Rules.Items.GetValueOrDefault(stack.Dressed),
+                        Rules.Rarities.GetValueOrDefault(Rules.Items[stack.Kind].Rarity)
                     )
                 ),
         ];

@@ -54,11 +54,13 @@ public static class ItemListing
         rule.Classes.Count == 0 ? EveryClass : rule.Classes.Aggregate(0, (bits, id) => bits | (1 << id));
 
     /// <param name="dressed">The rule of the dress-up piece combined onto it, if any.</param>
+    /// <param name="rarity">Its rarity, whose tables give its reinforcement; none lists it unreinforced.</param>
     public static ListedItem Describe(
         BagStore.Stack stack,
         ItemRules.ItemRule rule,
         int classId,
-        ItemRules.ItemRule? dressed = null
+        ItemRules.ItemRule? dressed = null,
+        ItemRules.RarityRule? rarity = null
     )
     {
         var item = new ListedItem(stack.Id, rule.Name, CategoryOf(rule)) { Stack = stack.Count, MaxStack = rule.Stack }
@@ -76,7 +78,7 @@ public static class ItemListing
             .With(ItemTag.Comment, rule.Comment);
         if (!rule.IsEquipment)
             return Usable(item, rule);
-        Equipment(item, stack, rule, classId, dressed is { Model: > 0 } ? dressed : rule);
+        Equipment(item, stack, rule, classId, dressed is { Model: > 0 } ? dressed : rule, rarity);
         if (dressed == null)
             return item;
         item.With(ItemTag.DressUpFlags, DressedArmour)
@@ -113,20 +115,54 @@ public static class ItemListing
                 : NoEffectUse,
         };
 
+    /// <summary>A dress-up piece has no limit breaks: its cap is its rarity's highest.</summary>
+    public static int CapOf(ItemRules.ItemRule rule, ItemRules.RarityRule rarity, BagStore.Stack stack) =>
+        rule.DressUp ? rarity.LevelMax : Reinforce.Reinforcement.CapNow(rarity, stack.Breaks);
+
+    private static void Reinforced(
+        ListedItem item,
+        ItemRules.ItemRule rule,
+        Reinforce.Reinforcement.Standing now,
+        BagStore.Stack stack,
+        ItemRules.RarityRule rarity
+    )
+    {
+        if (rule.DressUp)
+        {
+            item.With(ItemTag.DressUpRank, rule.Rarity)
+                .With(ItemTag.DressUpReinforceLevel, now.Level)
+                .With(ItemTag.DressUpReinforceExp, now.Exp)
+                .With(ItemTag.DressUpReinforceExpDisp, now.Shown)
+                .With(ItemTag.DressUpReinforceExpNext, now.Span)
+                .With(ItemTag.DressUpReinforceExpMax, now.Max);
+            return;
+        }
+        item.With(ItemTag.ReinforceLevel, now.Level)
+            .With(ItemTag.ReinforceExp, now.Exp)
+            .With(ItemTag.ReinforceExpDisp, now.Shown)
+            .With(ItemTag.ReinforceExpNext, now.Span)
+            .With(ItemTag.ReinforceExpMax, now.Max)
+            .With(ItemTag.LimitBreakLevel, stack.Breaks)
+            .With(ItemTag.LimitBreakSuccessRate, Math.Clamp(rarity.LimitRate, 0, Reinforce.Reinforcement.RateUnit));
+    }
+
     /// <param name="look">What it looks like: the dress-up piece combined onto it, or itself.</param>
     private static ListedItem Equipment(
         ListedItem item,
         BagStore.Stack stack,
         ItemRules.ItemRule rule,
         int classId,
-        ItemRules.ItemRule look
+        ItemRules.ItemRule look,
+        ItemRules.RarityRule? rarity
     )
     {
+        var standing = rarity is null ? (Reinforce.Reinforcement.Standing?)null : Reinforce.Reinforcement.StandingOf(rarity, stack.Exp, CapOf(rule, rarity, stack));
+        int level = standing?.Level ?? 0;
         item.With(ItemTag.EquipPoint, stack.Worn)
             .With(ItemTag.EquipPointBit, 1 << rule.Point)
             .With(ItemTag.EquippedClassBit, stack.Worn != 0 ? 1 << classId : 0)
-            .With(ItemTag.Attack, rule.Attack)
-            .With(ItemTag.Defence, rule.Defence)
+            .With(ItemTag.Attack, rarity is null ? rule.Attack : Reinforce.Reinforcement.Grown(rule.Attack, level, rarity))
+            .With(ItemTag.Defence, rarity is null ? rule.Defence : Reinforce.Reinforcement.Grown(rule.Defence, level, rarity))
             .With(ItemTag.Speed, rule.Delay)
             .With(ItemTag.Guard, rule.Guard)
             .With(ItemTag.WeaponType2, rule.WeaponType);
@@ -138,6 +174,8 @@ public static class ItemListing
                 .With(ItemTag.TextureNo, look.Texture);
         if (rule.DressUp)
             item.With(ItemTag.DressUpFlags, DressUpPiece);
+        if (standing is { } now)
+            Reinforced(item, rule, now, stack, rarity!);
         if (rule.Durability > 0)
             item.With(ItemTag.Durability1, Math.Clamp(stack.Wear, Broken, rule.Durability))
                 .With(ItemTag.DurabilityMax1, rule.Durability);

@@ -13,7 +13,7 @@ public sealed class ItemRules
     private const int LastReservedId = 3;
 
     /// <summary>The client keeps counts, levels and rarities in single bytes.</summary>
-    private const int MostInByte = sbyte.MaxValue;
+    public const int MostInByte = sbyte.MaxValue;
 
     /// <summary>Filter keys that the dress-up lists use for themselves.</summary>
     private static readonly int[] ListFilterKeys = [1, 2, 3, 4];
@@ -195,6 +195,20 @@ public sealed class ItemRules
 
         /// <summary>Hundredths of a percent that each bonus item adds to the chance.</summary>
         public int BonusRate { get; set; }
+
+        /// <summary>The experience that the first level takes; each further level takes LevelExpGrowth percent more.</summary>
+        public int LevelExp { get; set; } = 100;
+
+        public int LevelExpGrowth { get; set; } = 50;
+
+        /// <summary>The chance, in hundredths of a percent, that a reinforcement takes; 10000 always does.</summary>
+        public int ReinforceRate { get; set; } = 10_000;
+
+        /// <summary>The chance, in hundredths of a percent, that a limit break takes without bonus items.</summary>
+        public int LimitRate { get; set; } = 10_000;
+
+        /// <summary>The percent of its own attack and defence that a piece gains with each level.</summary>
+        public int LevelGrowth { get; set; } = 10;
     }
 
     public sealed class RepairKitRule

@@ -111,7 +111,11 @@ public sealed class NpcScripts
         /// <summary>Opens the cook's kitchen.</summary>
         public bool Cooking { get; set; }
         public bool JobChange { get; set; }
+        /// <summary>Opens the reinforcement screen.</summary>
         public bool Smith { get; set; }
+
+        /// <summary>Opens the limit-break screen.</summary>
+        public bool LimitBreak { get; set; }
 
         /// <summary>Opens the charge window, where worn-out equipment is mended with kits.</summary>
         public bool Repair { get; set; }

@@ -25,8 +25,14 @@ public static class ScriptWriter
     private const int TypeValue = 0;
     private const int TypeText = 1;
     private const int OpenUiReinforce = 3;
+    private const int OpenUiLimitBreak = 4;
     private const int OpenUiCharge = 5;
     private const int LookAtPlayer = 1;
+
+    private static int OpenUiKind(NpcScripts.Event step) =>
+        step.Repair ? OpenUiCharge
+        : step.LimitBreak ? OpenUiLimitBreak
+        : OpenUiReinforce;
     private const int NormalMessage = 1;
     private const int HiddenMessage = 3;
     private const int FramedMessage = 1;
@@ -45,7 +51,7 @@ public static class ScriptWriter
             { StorageSlots: true } => CallBuySharedStorageSlot,
             { JobChange: true } => CallJobChange,
             { Cooking: true } => CallCooking,
-            { Smith: true } or { Repair: true } => OpenUi,
+            { Smith: true } or { Repair: true } or { LimitBreak: true } => OpenUi,
             { Fade: not null } => Fade,
             { AreaWarp: not null } => AreaWarp,
             { QuestStart: not null } => QuestStart,
@@ -79,7 +85,7 @@ public static class ScriptWriter
                 .TypedTexts(Choices(step))
                 .Values([.. step.Select.Select(c => c.Next > 0 ? c.Next : -1)]),
             CallVendor => writer.Texts([]).Values(step.Vendor!.Value).Int32(0),
-            OpenUi => writer.Texts([]).Values(step.Repair ? OpenUiCharge : OpenUiReinforce, next).Int32(0),
+            OpenUi => writer.Texts([]).Values(OpenUiKind(step), next).Int32(0),
             Fade => writer.Texts([]).Values(step.Fade!.Time, step.Fade.Type, next).Int32(0),
             QuestStart => writer.Texts([]).Values(0, next).Int32(0),
             ExecScriptAndWait => writer.Texts([]).Values(step.Script!.Value).Int32(0),

@@ -17,7 +17,9 @@ public sealed class ReinforceConfirmWindow : Behaviour
     private const int RowTop = 31;
     private const int RowStep = 30;
     private const int MostWithoutScrolling = 3;
-    private const float MessageYWithoutAlert = -14;
+    // Where the message sits when no alert stands under it: the middle of the room the two share.
+    private const float MessageYWithoutAlert = 56;
+    private const float MessageYWithAlert = 76;
 
     private Action? m_onExecuteCallback;
 
@@ -76,10 +78,11 @@ public sealed class ReinforceConfirmWindow : Behaviour
             game?.m_reinforceWindow.getRareImageId(entry.m_itemDataSet.nRareId) >= CReinforceWindow.RARE_WARNING_INDEX
         );
         Child("window/Reinforce/Alert")?.SetActive(rare);
-        if (!rare && Child("window/Reinforce/Message") is { } message)
+        // The window may be the one opened before, whose message had moved.
+        if (Child("window/Reinforce/Message") is { } message)
         {
             var at = message.Transform.LocalPosition;
-            message.Transform.LocalPosition = new Vector3(at.X, MessageYWithoutAlert, at.Z);
+            message.Transform.LocalPosition = new Vector3(at.X, rare ? MessageYWithAlert : MessageYWithoutAlert, at.Z);
         }
         Bind(onExecute);
     }

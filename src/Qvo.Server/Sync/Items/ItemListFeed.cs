@@ -47,17 +47,28 @@ public sealed class ItemListFeed(ItemListKind kind)
     }
 
     /// <summary>What changed since the last message. A request is answered even when nothing did.</summary>
-    public List<MessageWriter> Next(IReadOnlyList<ListedItem> items, int capacity, int requestNumber = 0)
+    /// <param name="inPlace">Items that the client is to change in place, by the operation that does it.</param>
+    public List<MessageWriter> Next(
+        IReadOnlyList<ListedItem> items,
+        int capacity,
+        int requestNumber = 0,
+        IReadOnlyDictionary<long, ItemOperation>? inPlace = null
+    )
     {
         var now = Encode(items);
         if (sent is not { } before || capacity != sentCapacity || !KeepsOrder(before, now))
             return Whole(items, capacity, requestNumber);
 
         long[] removed = [.. before.Keys.Except(now.Keys)];
+        var byId = items.ToDictionary(item => item.Id);
         byte[][] changed =
         [
             .. now.Where(item => !before.TryGetValue(item.Key, out var old) || !old.SequenceEqual(item.Value))
-                .Select(item => item.Value),
+                .Select(item =>
+                    before.ContainsKey(item.Key) && inPlace?.GetValueOrDefault(item.Key) is { } operation and not 0
+                        ? byId[item.Key].WriteChangeTo(new MessageWriter(), operation).Written.ToArray()
+                        : item.Value
+                ),
         ];
         if (removed.Length + changed.Length == 0 && requestNumber == 0)
             return [];

@@ -62,5 +62,22 @@ public sealed class ListedItem(long id, string name, int category)
             .Bytes(values.Written)
             .Int8(0);
 
+    /// <summary>
+    /// Writes an operation that gives an item its values anew and keeps the client's record of it, with the check
+    /// value that the record's header would have had.
+    /// </summary>
+    public MessageWriter WriteChangeTo(MessageWriter message, ItemOperation operation) =>
+        message
+            .Int8((int)operation)
+            .Int64(id)
+            .Bytes(values.Written)
+            .Int8((int)ItemTag.Form.FourBytes)
+            .Int8(CheckTag)
+            .Int32(Checksum)
+            .Int8(0);
+
+    /// <summary>The tag of the check value that a header carries.</summary>
+    private const int CheckTag = 44;
+
     private MessageWriter Begin(ItemTag tag) => values.Int8((int)tag.ValueForm).Int8(tag.Id);
 }
