@@ -1,0 +1,269 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Reinforce;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The smith's reinforcement: materials into a sword, a limit broken and refused, and an outfit piece fed.</summary>
+public sealed class ReinforceScenarios
+{
+    private const int Brann = 2003;
+    private const int TrainingSword = 2001;
+    private const int StarforgedBlade = 2004;
+    private const int WillowDagger = 2011;
+    private const int MithrilShard = 6002;
+    private const int DragonScale = 6003;
+    private const int SunflowerHat = 5004;
+    private const int FestivalCirclet = 5001;
+    private const int FestivalSlippers = 5003;
+
+    /// <summary>Level 1 of the plain rarity, 20 short of level 2: three daggers reach level 3.</summary>
+    private const int SwordExp = 40;
+
+    private static ReinforceWindowControl Screen(Player player) => player.Game.m_reinforceWindow.m_reinforceWindowControl!;
+
+    private static DressUpReinforceWindowControl OutfitScreen(Player player) =>
+        player.Game.m_dressUpReinforceWindow.m_reinforceWindowControl!;
+
+    [Scenario]
+    public void A_sword_fed_three_daggers_at_the_smith_climbs_two_levels(Player player)
+    {
+        var brann = NpcTalkScenarios.StandBeside(player, Brann);
+        Equip(player, (WillowDagger, 3, 0, 0));
+        player.World.Invoke(world =>
+        {
+            var (bag, _) = BagOf(world);
+            int index = bag.Stacks.FindIndex(stack => stack.Kind == TrainingSword);
+            bag.Stacks[index] = bag.Stacks[index] with { Exp = SwordExp };
+            world.Get<ItemFeature>().Store.Save(bag.Stacks[index]);
+            world.Get<ItemFeature>().Update(bag);
+        });
+        player.WaitUntil(() => player.Game.findItemDataSet(TrainingSword)?.nReinforceLv == 1, 10, "the sword at level 1");
+        long moneyBefore = Money(player);
+
+        NpcTalkScenarios.TalkTo(player, brann);
+        player.WaitForText("Hammer's hot.", 10);
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.Tap("Later");
+        player.Tap("Strengthen");
+        player.Tap("Reinforce");
+        player.WaitUntil(() => player.Game.m_reinforceWindow.isOpenLayer(), 10, "the reinforcement screen");
+        player.Wait(1);
+        var screen = Screen(player);
+        Assert.Equal(ReinforceWindowControl.Mode.kSelectBase, screen.m_mode);
+
+        TapRow(player, screen.m_baseVrWrapContent!, row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == TrainingSword);
+        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectMaterial, 10, "the material view");
+        player.Wait(1);
+        for (int k = 0; k < 3; k++)
+        {
+            int chosen = k;
+            TapRow(
+                player,
+                screen.m_materialVrWrapContent!,
+                row => row.Get<ReinforceMaterialItem>()?.m_repairData is { m_useNum: 0 } entry
+                    && entry.m_itemDataSet.nItemSrcId == WillowDagger
+            );
+            player.WaitUntil(() => screen.m_selectedMaterialItemList.Count == chosen + 1, 5, "one more dagger");
+        }
+        player.Wait(0.5f);
+        Assert.True(player.Sees("1 → 3"), "the preview of the level");
+        int cost = screen.GetTotalSelectMaterialCost();
+        Assert.True(player.Sees(cost + "/" + moneyBefore), "the cost against the purse");
+        player.Screenshot("reinforce");
+
+        player.Tap("SelectMaterial/Fotter/Button");
+        player.WaitForText("Reinforce with these materials?", 5);
+        player.Screenshot("reinforce-confirm");
+        player.Tap("Yes");
+        var result = screen.m_resultController;
+        player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.ExpBarAnim, 10, "the bar");
+        player.WaitUntil(() => result.animLv == 2, 5, "the first level");
+        player.Screenshot("reinforce-filling");
+        player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit, 10, "the end of the sequence");
+        Assert.Equal(3, result.m_newLv);
+        // The prompt blinks once a second: most of it shows 0.7 s into a blink.
+        player.Wait(1.7f);
+        player.Screenshot("reinforce-result");
+
+        var sword = player.Game.findItemDataSet(TrainingSword)!;
+        Assert.Equal(3, sword.nReinforceLv);
+        Assert.Null(player.Game.findItemDataSet(WillowDagger));
+        player.WaitUntil(() => Money(player) == moneyBefore - cost, 5, "the ducats taken");
+        player.World.Invoke(world =>
+        {
+            var (bag, fighter) = BagOf(world);
+            Assert.DoesNotContain(bag.Stacks, stack => stack.Kind == WillowDagger);
+            Assert.Equal(moneyBefore - cost, fighter.Money);
+        });
+
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectMaterial, 5, "more materials");
+        player.Tap("window/BtnClose");
+        player.WaitUntil(() => !player.Game.m_reinforceWindow.isOpenLayer(), 5, "the closed screen");
+    }
+
+    [Scenario]
+    public void A_full_sword_breaks_its_limit_and_a_break_without_the_ducats_is_refused(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        int full = player.World.Invoke(world => Reinforcement.ExpTable(world.Get<ItemFeature>().Rules.Rarities[6])[49]);
+        Equip(player, (StarforgedBlade, 1, full, 0), (DragonScale, 2, 0, 0), (MithrilShard, 3, 0, 0));
+        player.WaitUntil(() => player.Game.findItemDataSet(StarforgedBlade)?.nReinforceLv == 50, 10, "the full blade");
+        var game = player.Game;
+        game.openReinforceWindow((int)CReinforceWindow.Param.ForgingLimit);
+        player.WaitUntil(() => game.m_reinforceWindow.isOpenLayer(), 10, "the limit-break screen");
+        player.Wait(1);
+        var screen = Screen(player);
+        TapRow(player, screen.m_baseVrWrapContent!, row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == StarforgedBlade);
+        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial, 5, "the break view");
+        player.Wait(1);
+        Assert.True(screen.m_isToLimitBreak);
+        Assert.Equal(MithrilShard, screen.m_limitBreakItemList[0].m_itemDataSet.nItemSrcId);
+
+        // Three shards make the break sure: 70 % and 10 % for each.
+        player.Tap("ScrollView/Grid/item 0");
+        player.WaitUntil(() => Scene.Find("UI Root/SafeArea")?.GetInChildren<NumSelectWindow>() is { SceneObject.IsActive: true }, 5, "the number dialog");
+        player.Wait(0.5f);
+        player.Tap("Body/Max");
+        player.Tap("Body/Confirm");
+        player.WaitUntil(() => screen.m_limitBreakTotalSuccess == 10000, 5, "a sure break");
+        player.Wait(0.5f);
+        player.Screenshot("limit-break");
+        player.Tap("SelectLimitBreakMaterial/Fotter/Button");
+        player.WaitForText("Break this piece's limit?", 5);
+        player.Tap("Yes");
+        var result = screen.m_resultController;
+        player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit, 15, "the verdict");
+        Assert.Equal(51, result.m_newLv);
+        // The prompt blinks once a second: most of it shows 0.7 s into a blink.
+        player.Wait(1.7f);
+        player.Screenshot("limit-break-result");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial, 5, "the next break");
+
+        // The purse empties behind the client's back: the world refuses, and nothing changes.
+        player.World.Invoke(world => BagOf(world).Fighter.Money = 10);
+        player.Wait(1);
+        Assert.True(screen.m_isToLimitBreak);
+        player.Tap("SelectLimitBreakMaterial/Fotter/Button");
+        player.WaitForText("Break this piece's limit?", 5);
+        player.ExpectError("result=-5");
+        player.Tap("Yes");
+        player.WaitForText("(-5)", 10);
+        player.Screenshot("limit-break-refused");
+        player.World.Invoke(world =>
+        {
+            var (bag, fighter) = BagOf(world);
+            Assert.Equal(1, bag.Stacks.Single(stack => stack.Kind == StarforgedBlade).Breaks);
+            Assert.Equal(1, bag.Stacks.Where(stack => stack.Kind == DragonScale).Sum(stack => stack.Count));
+            Assert.Equal(10, fighter.Money);
+        });
+        // A tap closes the message, and with it the screen.
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => !game.m_reinforceWindow.isOpenLayer(), 5, "the closed screen");
+    }
+
+    [Scenario]
+    public void A_hat_is_fed_two_outfit_pieces_by_the_outfit_rules(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        Equip(player, (SunflowerHat, 1, 80, 0), (FestivalCirclet, 1, 0, 0), (FestivalSlippers, 1, 0, 0));
+        player.WaitUntil(() => player.Game.findItemDataSet(FestivalSlippers) != null, 10, "the outfit pieces");
+        var game = player.Game;
+        game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterial);
+        player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen");
+        player.Wait(1);
+        var screen = OutfitScreen(player);
+        TapRow(player, screen.m_baseVrWrapContent!, row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat);
+        player.WaitUntil(() => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial, 10, "the material view");
+        player.Wait(1);
+        foreach (int kind in new[] { FestivalCirclet, FestivalSlippers })
+        {
+            TapRow(player, screen.m_materialVrWrapContent!, row => row.Get<DressUpReinforceMaterialItem>()?.m_repairData?.m_itemDataSet.nItemSrcId == kind);
+            player.Wait(0.3f);
+        }
+        // The circlet sits on the head as the hat does and gives its whole 40; the slippers give half.
+        Assert.Equal(60, screen.GetTotalSelectMaterialExp());
+        player.Wait(0.5f);
+        Assert.True(player.Sees("0 → 1"), "the preview of the level");
+        player.Screenshot("dressup-reinforce");
+        player.Tap("SelectMaterial/Fotter/Button");
+        player.WaitForText("Reinforce with these materials?", 5);
+        player.Tap("Yes");
+        var result = screen.m_resultController;
+        player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit, 15, "the result");
+        // The prompt blinks once a second: most of it shows 0.7 s into a blink.
+        player.Wait(1.7f);
+        player.Screenshot("dressup-reinforce-result");
+        Assert.Equal(1, game.findItemDataSet(SunflowerHat)!.nDressUpReinforceLv);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial, 5, "more materials");
+        player.Tap("window/BtnClose");
+        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen");
+    }
+
+    private static (Bag Bag, Fighter Fighter) BagOf(Qvo.Server.World world)
+    {
+        var session = world.Sessions.LoggedIn.Single();
+        return (session.Find<Bag>()!, session.Find<Fighter>()!);
+    }
+
+    private static long Money(Player player) => player.Game.m_myStatus.nMoney;
+
+    /// <summary>Gives the character items as they stand, and ducats enough for anything the smith asks.</summary>
+    private static void Equip(Player player, params (int Kind, int Count, int Exp, int Breaks)[] things)
+    {
+        player.World.Invoke(world =>
+        {
+            var (bag, fighter) = BagOf(world);
+            var items = world.Get<ItemFeature>();
+            foreach (var (kind, count, exp, breaks) in things)
+            {
+                var rule = items.Rules.Items[kind];
+                int wear = rule.Durability > 0 ? rule.Durability : -1;
+                // Equipment does not stack: each piece is a stack of its own.
+                foreach (int size in rule.IsEquipment ? Enumerable.Repeat(1, count) : [count])
+                {
+                    long id = items.Store.Add(bag.Traveller.Character.Id, kind, size, wear);
+                    var stack = new BagStore.Stack(id, kind, size, Wear: wear, Exp: exp, Breaks: breaks);
+                    items.Store.Save(stack);
+                    bag.Stacks.Add(stack);
+                }
+            }
+            fighter.Money = 20_000;
+            fighter.IsStatusChanged = true;
+            items.Update(bag);
+        });
+        player.WaitUntil(() => player.Game.m_myStatus.nMoney == 20_000, 10, "the ducats");
+    }
+
+    /// <summary>Taps the first row of a list that the test picks, where it is drawn, scrolling it up into view.</summary>
+    private static void TapRow(Player player, BZUIVrWrapContent list, Func<SceneObject, bool> pick)
+    {
+        var view = list.Transform.Parent!.Parent!.SceneObject.Get<Widget>()!;
+        for (int tries = 0; tries < 6; tries++)
+        {
+            var row = list.Transform.Children.Select(child => child.SceneObject).Where(pick).FirstOrDefault();
+            var listCentre = ScreenOf(view.SceneObject, view);
+            if (row is not null && ScreenOf(row, row.Get<Widget>()!) is var at && at.Y > listCentre.Y - 80)
+            {
+                player.Tap(at);
+                return;
+            }
+            // y counts from the bottom: up the screen moves the rows up.
+            player.Drag(listCentre, new Vector2(0, 70));
+            player.Wait(0.5f);
+        }
+        Assert.Fail("No row of the list was picked.");
+    }
+
+    private static Vector2 ScreenOf(SceneObject thing, Widget widget) =>
+        Root.CameraOf(thing.Layer)!.WorldToScreen(widget.WorldCenter()).AsVector2();
+}
