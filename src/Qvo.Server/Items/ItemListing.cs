@@ -156,13 +156,21 @@ public static class ItemListing
         ItemRules.RarityRule? rarity
     )
     {
-        var standing = rarity is null ? (Reinforce.Reinforcement.Standing?)null : Reinforce.Reinforcement.StandingOf(rarity, stack.Exp, CapOf(rule, rarity, stack));
+        var standing = rarity is null
+            ? (Reinforce.Reinforcement.Standing?)null
+            : Reinforce.Reinforcement.StandingOf(rarity, stack.Exp, CapOf(rule, rarity, stack));
         int level = standing?.Level ?? 0;
         item.With(ItemTag.EquipPoint, stack.Worn)
             .With(ItemTag.EquipPointBit, 1 << rule.Point)
             .With(ItemTag.EquippedClassBit, stack.Worn != 0 ? 1 << classId : 0)
-            .With(ItemTag.Attack, rarity is null ? rule.Attack : Reinforce.Reinforcement.Grown(rule.Attack, level, rarity))
-            .With(ItemTag.Defence, rarity is null ? rule.Defence : Reinforce.Reinforcement.Grown(rule.Defence, level, rarity))
+            .With(
+                ItemTag.Attack,
+                rarity is null ? rule.Attack : Reinforce.Reinforcement.Grown(rule.Attack, level, rarity)
+            )
+            .With(
+                ItemTag.Defence,
+                rarity is null ? rule.Defence : Reinforce.Reinforcement.Grown(rule.Defence, level, rarity)
+            )
             .With(ItemTag.Speed, rule.Delay)
             .With(ItemTag.Guard, rule.Guard)
             .With(ItemTag.WeaponType2, rule.WeaponType);

@@ -111,6 +111,7 @@ public sealed class NpcScripts
         /// <summary>Opens the cook's kitchen.</summary>
         public bool Cooking { get; set; }
         public bool JobChange { get; set; }
+
         /// <summary>Opens the reinforcement screen.</summary>
         public bool Smith { get; set; }
 

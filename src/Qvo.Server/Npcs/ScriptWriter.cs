@@ -33,6 +33,7 @@ public static class ScriptWriter
         step.Repair ? OpenUiCharge
         : step.LimitBreak ? OpenUiLimitBreak
         : OpenUiReinforce;
+
     private const int NormalMessage = 1;
     private const int HiddenMessage = 3;
     private const int FramedMessage = 1;

@@ -31,7 +31,11 @@ public sealed partial class ReinforceFeature
             AnswerReinforce(bag, result, piece);
             return;
         }
-        var standing = Reinforcement.StandingOf(piece!.Rarity, piece.Stack.Exp, ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack));
+        var standing = Reinforcement.StandingOf(
+            piece!.Rarity,
+            piece.Stack.Exp,
+            ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
+        );
         var grown = piece.Stack with { Exp = (int)Math.Min(standing.Max, piece.Stack.Exp + gained) };
         Settle(bag, FighterOf(bag)!, grown, used!, cost);
         World.Log.Info($"{bag.Traveller} reinforced {piece.Rule.Name} with {units} units for {cost} ducats.");
@@ -92,7 +96,11 @@ public sealed partial class ReinforceFeature
     {
         var standing = piece is null
             ? default
-            : Reinforcement.StandingOf(piece.Rarity, piece.Stack.Exp, ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack));
+            : Reinforcement.StandingOf(
+                piece.Rarity,
+                piece.Stack.Exp,
+                ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
+            );
         bag.Traveller.Session.Send(
             new MessageWriter(SV_REINFORCE_COMMAND_RESULT)
                 .Int32(result)
@@ -181,7 +189,11 @@ public sealed partial class ReinforceFeature
             return (ResultDucatError, null, 0);
         if (FighterOf(bag) is not { } fighter || fighter.Money < cost)
             return (ResultNotEnoughDucat, null, 0);
-        return (ResultOk, taken, (int)Math.Min(Reinforcement.RateUnit, rarity.LimitRate + (long)rarity.BonusRate * bonus));
+        return (
+            ResultOk,
+            taken,
+            (int)Math.Min(Reinforcement.RateUnit, rarity.LimitRate + (long)rarity.BonusRate * bonus)
+        );
     }
 
     private static void AnswerLimitBreak(Bag bag, int result) =>

@@ -32,7 +32,11 @@ public sealed partial class ReinforceFeature
             AnswerOutfit(bag, result, piece);
             return;
         }
-        var standing = Reinforcement.StandingOf(piece!.Rarity, piece.Stack.Exp, ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack));
+        var standing = Reinforcement.StandingOf(
+            piece!.Rarity,
+            piece.Stack.Exp,
+            ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
+        );
         var grown = piece.Stack with { Exp = (int)Math.Min(standing.Max, piece.Stack.Exp + gained) };
         Settle(bag, FighterOf(bag)!, grown, used!, cost);
         World.Log.Info($"{bag.Traveller} reinforced the outfit piece {piece.Rule.Name} for {cost} ducats.");
@@ -46,7 +50,11 @@ public sealed partial class ReinforceFeature
     {
         var standing = piece is null
             ? default
-            : Reinforcement.StandingOf(piece.Rarity, piece.Stack.Exp, ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack));
+            : Reinforcement.StandingOf(
+                piece.Rarity,
+                piece.Stack.Exp,
+                ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
+            );
         bag.Traveller.Session.Send(
             new MessageWriter(SV_DRESSUP_REINFORCE_COMMAND_RESULT)
                 .Int32(result)

@@ -39,7 +39,10 @@ public sealed partial class ReinforceFeature : Feature
 
     protected internal override void Start()
     {
-        On<Bag>(CL_REINFORCE_EXP_TABLE_REQUEST, (bag, body) => SendTable(bag, SV_REINFORCE_EXP_TABLE_NOTIFY, body.Int32()));
+        On<Bag>(
+            CL_REINFORCE_EXP_TABLE_REQUEST,
+            (bag, body) => SendTable(bag, SV_REINFORCE_EXP_TABLE_NOTIFY, body.Int32())
+        );
         On<Bag>(
             CL_DRESSUP_REINFORCE_EXP_TABLE_REQUEST,
             (bag, body) => SendTable(bag, SV_DRESSUP_REINFORCE_EXP_TABLE_NOTIFY, body.Int32())
@@ -75,18 +78,32 @@ public sealed partial class ReinforceFeature : Feature
 
     /// <summary>What a unit of a material gives a base, as the client reckons it.</summary>
     private static int UnitExp(Piece baseItem, Piece material) =>
-        Reinforcement.MaterialExp(baseItem.Rarity, material.Rarity, baseItem.PointBit == material.PointBit, material.Stack.Exp);
+        Reinforcement.MaterialExp(
+            baseItem.Rarity,
+            material.Rarity,
+            baseItem.PointBit == material.PointBit,
+            material.Stack.Exp
+        );
 
     private static int LevelOf(Piece piece) =>
-        Reinforcement.StandingOf(piece.Rarity, piece.Stack.Exp, ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)).Level;
+        Reinforcement
+            .StandingOf(piece.Rarity, piece.Stack.Exp, ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack))
+            .Level;
 
-    private bool Rolls(int chance) => chance >= Reinforcement.RateUnit || World.Random.Next(Reinforcement.RateUnit) < chance;
+    private bool Rolls(int chance) =>
+        chance >= Reinforcement.RateUnit || World.Random.Next(Reinforcement.RateUnit) < chance;
 
     /// <summary>
     /// Takes the units of each material from its stack, the money from the purse, and stores it all with the base's
     /// change at once.
     /// </summary>
-    private void Settle(Bag bag, Fighter fighter, BagStore.Stack changedBase, IEnumerable<(BagStore.Stack Stack, int Units)> used, long cost)
+    private void Settle(
+        Bag bag,
+        Fighter fighter,
+        BagStore.Stack changedBase,
+        IEnumerable<(BagStore.Stack Stack, int Units)> used,
+        long cost
+    )
     {
         var changes = new Dictionary<long, BagStore.Stack> { [changedBase.Id] = changedBase };
         foreach (var (stack, units) in used)

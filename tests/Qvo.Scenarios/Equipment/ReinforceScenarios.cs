@@ -23,7 +23,8 @@ public sealed class ReinforceScenarios
     /// <summary>Level 1 of the plain rarity, 20 short of level 2: three daggers reach level 3.</summary>
     private const int SwordExp = 40;
 
-    private static ReinforceWindowControl Screen(Player player) => player.Game.m_reinforceWindow.m_reinforceWindowControl!;
+    private static ReinforceWindowControl Screen(Player player) =>
+        player.Game.m_reinforceWindow.m_reinforceWindowControl!;
 
     private static DressUpReinforceWindowControl OutfitScreen(Player player) =>
         player.Game.m_dressUpReinforceWindow.m_reinforceWindowControl!;
@@ -41,7 +42,11 @@ public sealed class ReinforceScenarios
             world.Get<ItemFeature>().Store.Save(bag.Stacks[index]);
             world.Get<ItemFeature>().Update(bag);
         });
-        player.WaitUntil(() => player.Game.findItemDataSet(TrainingSword)?.nReinforceLv == 1, 10, "the sword at level 1");
+        player.WaitUntil(
+            () => player.Game.findItemDataSet(TrainingSword)?.nReinforceLv == 1,
+            10,
+            "the sword at level 1"
+        );
         long moneyBefore = Money(player);
 
         NpcTalkScenarios.TalkTo(player, brann);
@@ -58,7 +63,11 @@ public sealed class ReinforceScenarios
         var screen = Screen(player);
         Assert.Equal(ReinforceWindowControl.Mode.kSelectBase, screen.m_mode);
 
-        TapRow(player, screen.m_baseVrWrapContent!, row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == TrainingSword);
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == TrainingSword
+        );
         player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectMaterial, 10, "the material view");
         player.Wait(1);
         for (int k = 0; k < 3; k++)
@@ -67,7 +76,8 @@ public sealed class ReinforceScenarios
             TapRow(
                 player,
                 screen.m_materialVrWrapContent!,
-                row => row.Get<ReinforceMaterialItem>()?.m_repairData is { m_useNum: 0 } entry
+                row =>
+                    row.Get<ReinforceMaterialItem>()?.m_repairData is { m_useNum: 0 } entry
                     && entry.m_itemDataSet.nItemSrcId == WillowDagger
             );
             player.WaitUntil(() => screen.m_selectedMaterialItemList.Count == chosen + 1, 5, "one more dagger");
@@ -86,7 +96,11 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.ExpBarAnim, 10, "the bar");
         player.WaitUntil(() => result.animLv == 2, 5, "the first level");
         player.Screenshot("reinforce-filling");
-        player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit, 10, "the end of the sequence");
+        player.WaitUntil(
+            () => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit,
+            10,
+            "the end of the sequence"
+        );
         Assert.Equal(3, result.m_newLv);
         // The prompt blinks once a second: most of it shows 0.7 s into a blink.
         player.Wait(1.7f);
@@ -121,15 +135,27 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => game.m_reinforceWindow.isOpenLayer(), 10, "the limit-break screen");
         player.Wait(1);
         var screen = Screen(player);
-        TapRow(player, screen.m_baseVrWrapContent!, row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == StarforgedBlade);
-        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial, 5, "the break view");
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == StarforgedBlade
+        );
+        player.WaitUntil(
+            () => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial,
+            5,
+            "the break view"
+        );
         player.Wait(1);
         Assert.True(screen.m_isToLimitBreak);
         Assert.Equal(MithrilShard, screen.m_limitBreakItemList[0].m_itemDataSet.nItemSrcId);
 
         // Three shards make the break sure: 70 % and 10 % for each.
         player.Tap("ScrollView/Grid/item 0");
-        player.WaitUntil(() => Scene.Find("UI Root/SafeArea")?.GetInChildren<NumSelectWindow>() is { SceneObject.IsActive: true }, 5, "the number dialog");
+        player.WaitUntil(
+            () => Scene.Find("UI Root/SafeArea")?.GetInChildren<NumSelectWindow>() is { SceneObject.IsActive: true },
+            5,
+            "the number dialog"
+        );
         player.Wait(0.5f);
         player.Tap("Body/Max");
         player.Tap("Body/Confirm");
@@ -146,7 +172,11 @@ public sealed class ReinforceScenarios
         player.Wait(1.7f);
         player.Screenshot("limit-break-result");
         player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial, 5, "the next break");
+        player.WaitUntil(
+            () => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial,
+            5,
+            "the next break"
+        );
 
         // The purse empties behind the client's back: the world refuses, and nothing changes.
         player.World.Invoke(world => BagOf(world).Fighter.Money = 10);
@@ -181,12 +211,24 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen");
         player.Wait(1);
         var screen = OutfitScreen(player);
-        TapRow(player, screen.m_baseVrWrapContent!, row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat);
-        player.WaitUntil(() => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial, 10, "the material view");
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
+        );
+        player.WaitUntil(
+            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
+            10,
+            "the material view"
+        );
         player.Wait(1);
         foreach (int kind in new[] { FestivalCirclet, FestivalSlippers })
         {
-            TapRow(player, screen.m_materialVrWrapContent!, row => row.Get<DressUpReinforceMaterialItem>()?.m_repairData?.m_itemDataSet.nItemSrcId == kind);
+            TapRow(
+                player,
+                screen.m_materialVrWrapContent!,
+                row => row.Get<DressUpReinforceMaterialItem>()?.m_repairData?.m_itemDataSet.nItemSrcId == kind
+            );
             player.Wait(0.3f);
         }
         // The circlet sits on the head as the hat does and gives its whole 40; the slippers give half.
@@ -204,7 +246,11 @@ public sealed class ReinforceScenarios
         player.Screenshot("dressup-reinforce-result");
         Assert.Equal(1, game.findItemDataSet(SunflowerHat)!.nDressUpReinforceLv);
         player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial, 5, "more materials");
+        player.WaitUntil(
+            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
+            5,
+            "more materials"
+        );
         player.Tap("window/BtnClose");
         player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen");
     }

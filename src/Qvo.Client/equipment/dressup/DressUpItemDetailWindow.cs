@@ -41,10 +41,16 @@ public sealed class DressUpItemDetailWindow : Behaviour
         m_repairLabel.Text = item.nDressUpReinforceLv < 1 ? "--" : ReinforceRowLook.Number(item.nDressUpReinforceLv);
         m_attackLabel.Text = ReinforceRowLook.Number(item.nEquipWeaponDmg);
         m_defenceLabel.Text = ReinforceRowLook.Number(item.nEquipArmorDef);
-        m_elementalLabel.Text = item.isDispElementalPower() ? ReinforceRowLook.Number(item.getDispElementalPower()) : "--";
+        m_elementalLabel.Text = item.isDispElementalPower()
+            ? ReinforceRowLook.Number(item.getDispElementalPower())
+            : "--";
         var game = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_costLabel.Text = ReinforceRowLook.Number(game?.m_dressUpReinforceWindow.getReinforceSettingSubCost(item) ?? 0);
-        m_equipEffectLabel.Text = item.isEquipEffectStr() ? item.stEquipEffectStr : Util.getGameMessage(Msg.CommonNothing);
+        m_costLabel.Text = ReinforceRowLook.Number(
+            game?.m_dressUpReinforceWindow.getReinforceSettingSubCost(item) ?? 0
+        );
+        m_equipEffectLabel.Text = item.isEquipEffectStr()
+            ? item.stEquipEffectStr
+            : Util.getGameMessage(Msg.CommonNothing);
         BZUITools.SetDimmerColor(SceneObject);
         BZUITools.AddOpenDialogScaleTween(SceneObject);
     }

@@ -53,16 +53,20 @@ public sealed class DressUpReinforceSelectedBaseItem : Behaviour
         );
         m_nextLvObj?.SetActive(false);
         m_nextLvLabel?.Text = "";
-        m_expBar?.Value = item.nDressUpReinforceExpDisp == 0 || item.nDressUpReinforceExpNext == 0
-            ? 0
-            : item.nDressUpReinforceExpDisp / (float)item.nDressUpReinforceExpNext;
+        m_expBar?.Value =
+            item.nDressUpReinforceExpDisp == 0 || item.nDressUpReinforceExpNext == 0
+                ? 0
+                : item.nDressUpReinforceExpDisp / (float)item.nDressUpReinforceExpNext;
         m_nextExpLabel?.Text =
             "Next:" + ReinforceRowLook.Number(item.nDressUpReinforceExpNext - item.nDressUpReinforceExpDisp);
     }
 
     public void SetReinforceExp(int exp)
     {
-        if (GetItemDataSet() is not { } item || m_iGDS?.m_dressUpReinforceWindow.getReinforceExpTable() is not { } table)
+        if (
+            GetItemDataSet() is not { } item
+            || m_iGDS?.m_dressUpReinforceWindow.getReinforceExpTable() is not { } table
+        )
             return;
         var preview = Preview(table, item.nDressUpReinforceLv, Cap(item), item.nDressUpReinforceExp, exp);
         bool changed = preview.Level != item.nDressUpReinforceLv;

@@ -17,7 +17,9 @@ public sealed partial class DressUpReinforceWindowControl
 
     private static readonly List<FilterEquipTypeItem.ItemType> BaseTypes =
     [
-        .. Enumerable.Range(0, (int)FilterEquipTypeItem.ItemType.Aura + 1).Select(type => (FilterEquipTypeItem.ItemType)type),
+        .. Enumerable
+            .Range(0, (int)FilterEquipTypeItem.ItemType.Aura + 1)
+            .Select(type => (FilterEquipTypeItem.ItemType)type),
     ];
 
     private static readonly List<FilterEquipTypeItem.ItemType> MaterialTypes =
@@ -29,7 +31,11 @@ public sealed partial class DressUpReinforceWindowControl
     public wrap.Vector<RepairData> UpdateList(EquipSort sort, FilterWindowControl.FilterSetting setting)
     {
         var rows = ExecuteSort(makeList(), sort);
-        bool neutral = setting.UpId == -1 && setting.DownId == -1 && setting.SelectedEquipPointBits == 0 && !setting.IsFilterOtherItem;
+        bool neutral =
+            setting.UpId == -1
+            && setting.DownId == -1
+            && setting.SelectedEquipPointBits == 0
+            && !setting.IsFilterOtherItem;
         return neutral ? rows : ExecuteFilter(rows, setting);
     }
 
@@ -38,7 +44,8 @@ public sealed partial class DressUpReinforceWindowControl
         var rows = new wrap.Vector<RepairData>();
         if (m_iGDS is not { } game)
             return rows;
-        var source = m_mode == Mode.kSelectMaterial ? game.m_itemList ?? [] : game.mergeDressUpLinkItemDataSet(game.m_itemList);
+        var source =
+            m_mode == Mode.kSelectMaterial ? game.m_itemList ?? [] : game.mergeDressUpLinkItemDataSet(game.m_itemList);
         var baseItem = BaseItem;
         foreach (var item in source)
         {
@@ -74,7 +81,10 @@ public sealed partial class DressUpReinforceWindowControl
         return ReinforceListView.InOrderOf(rows, entry => entry.m_itemDataSet, sorted);
     }
 
-    public wrap.Vector<RepairData> ExecuteFilter(wrap.Vector<RepairData> rows, FilterWindowControl.FilterSetting setting)
+    public wrap.Vector<RepairData> ExecuteFilter(
+        wrap.Vector<RepairData> rows,
+        FilterWindowControl.FilterSetting setting
+    )
     {
         var kept = new wrap.Vector<RepairData>();
         foreach (var row in rows)
@@ -118,7 +128,12 @@ public sealed partial class DressUpReinforceWindowControl
     /// <summary>How many more units of the item may be chosen; below 1 and the row cannot be chosen.</summary>
     public int GetMaterialItemUseMax(ItemDataSet item)
     {
-        if (item.getEquipPoint() != 0 || item.isOtherClassEquiped() || BaseItem is not { } baseItem || Window is not { } window)
+        if (
+            item.getEquipPoint() != 0
+            || item.isOtherClassEquiped()
+            || BaseItem is not { } baseItem
+            || Window is not { } window
+        )
             return 0;
         int room = baseItem.nDressUpReinforceExpMax - baseItem.nDressUpReinforceExp - GetTotalSelectMaterialExp();
         if (room <= 0)
@@ -134,7 +149,10 @@ public sealed partial class DressUpReinforceWindowControl
         int units = item.IsDressupReinforceParts() ? item.nStackCnt : 1;
         int byRoom = FloatCast.ToInt(MathF.Ceiling(room / (float)exp));
         // A unit that costs nothing is not bounded by money.
-        int byMoney = cost == 0 ? int.MaxValue : cost < money ? money / cost : 1;
+        int byMoney =
+            cost == 0 ? int.MaxValue
+            : cost < money ? money / cost
+            : 1;
         return Math.Min(Math.Min(units, byRoom), Math.Min(free, byMoney));
     }
 
@@ -181,7 +199,10 @@ public sealed partial class DressUpReinforceWindowControl
     {
         if (BaseItem is not { } baseItem || m_selectedMaterialItemList.Count == 0 || m_mode != Mode.kSelectMaterial)
             return;
-        List<(long ItemId, int Count)> materials = [.. m_selectedMaterialItemList.Select(row => (row.m_itemDataSet.lItemId, row.m_useNum))];
+        List<(long ItemId, int Count)> materials =
+        [
+            .. m_selectedMaterialItemList.Select(row => (row.m_itemDataSet.lItemId, row.m_useNum)),
+        ];
         m_iSendMessage?.clientDressUpReinforceCommandRequest(
             CDressUpReinforceWindow.COMMAND_REINFORCE,
             baseItem.lItemId,
@@ -199,7 +220,14 @@ public sealed partial class DressUpReinforceWindowControl
         ReinforceListView.IndexOf(row) is var index && index >= 0 && index < list.Count ? list[index] : null;
 
     public void MakeBaseItemSelectView() =>
-        ReinforceListView.Build(m_baseVrWrapContent, m_baseVrScrollView, BASE_ITEM_PATH, m_baseItemList.Count, OnUpdateBaseItem, OnClickBaseItem);
+        ReinforceListView.Build(
+            m_baseVrWrapContent,
+            m_baseVrScrollView,
+            BASE_ITEM_PATH,
+            m_baseItemList.Count,
+            OnUpdateBaseItem,
+            OnClickBaseItem
+        );
 
     public void MakeMaterialItemSelectView() =>
         m_materialItemViewList = ReinforceListView.Build(
@@ -279,7 +307,10 @@ public sealed partial class DressUpReinforceWindowControl
     public void LoadStateSort()
     {
         var options = Options;
-        m_baseSort.Init(options?.GetDressUpReinforceBaseSortMode() ?? 0, options?.GetDressUpReinforceBaseIsAscending() ?? false);
+        m_baseSort.Init(
+            options?.GetDressUpReinforceBaseSortMode() ?? 0,
+            options?.GetDressUpReinforceBaseIsAscending() ?? false
+        );
         m_materialSort.Init(
             options?.GetDressUpReinforceMaterialSortMode() ?? 0,
             options?.GetDressUpReinforceMaterialIsAscending() ?? false
@@ -303,10 +334,17 @@ public sealed partial class DressUpReinforceWindowControl
         foreach (var (key, name) in m_iGDS?.m_equipDressupFilterList ?? [])
             m_filterList.TryAdd(key, name);
         LoadStateFilter();
-        if (OpenFilterWindow(m_selectBaseView, m_baseSetting, BaseTypes, OnClickApplyBaseFilterWindow) is { } baseWindow)
+        if (
+            OpenFilterWindow(m_selectBaseView, m_baseSetting, BaseTypes, OnClickApplyBaseFilterWindow) is { } baseWindow
+        )
             m_baseFilterButton.Init(baseWindow, m_baseSetting, m_baseSort);
         if (
-            OpenFilterWindow(m_selectMaterialView, m_materialSetting, MaterialTypes, OnClickApplyMaterialFilterWindow) is
+            OpenFilterWindow(
+                m_selectMaterialView,
+                m_materialSetting,
+                MaterialTypes,
+                OnClickApplyMaterialFilterWindow
+            ) is
             { } materialWindow
         )
             m_materialFilterButton.Init(materialWindow, m_materialSetting, m_materialSort);
@@ -321,7 +359,9 @@ public sealed partial class DressUpReinforceWindowControl
     {
         if (view is null || Resources.Load<Template>(FILTER_WINDOW_PATH) is not { } template)
             return null;
-        var window = BZUITools.OpenPrefab(view, template, true, true, FilterDepth).GetInChildren<FilterWindowControl>(true);
+        var window = BZUITools
+            .OpenPrefab(view, template, true, true, FilterDepth)
+            .GetInChildren<FilterWindowControl>(true);
         if (window is null)
             return null;
         window.Init(m_filterList, setting, Util.getGameMessage(Msg.DressUpFilterWarning), types);

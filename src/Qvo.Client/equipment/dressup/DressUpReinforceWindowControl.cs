@@ -178,7 +178,10 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
         var table = Window?.getReinforceExpTable();
         if (BaseItem is not { } item || table is null || table.Length < (Window?.getReinforceSettingMaxLv(item) ?? 0))
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "DressUpReinforceWindowControl: the experience table does not fit the base");
+            Utilbz3d.log(
+                Utilbz3d.LOG_ERROR,
+                "DressUpReinforceWindowControl: the experience table does not fit the base"
+            );
             SwitchActiveView(Mode.kSelectBase);
             return;
         }

@@ -17,6 +17,7 @@ public sealed class ReinforceConfirmWindow : Behaviour
     private const int RowTop = 31;
     private const int RowStep = 30;
     private const int MostWithoutScrolling = 3;
+
     // Where the message sits when no alert stands under it: the middle of the room the two share.
     private const float MessageYWithoutAlert = 56;
     private const float MessageYWithAlert = 76;

@@ -19,7 +19,9 @@ public sealed class ReinforceLimitBreakMaterialItem : Behaviour
     {
         m_itemData = itemData;
         var game = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        var setting = baseItemDataSet is null ? null : game?.m_reinforceWindow.getLimitBreakSettingDataSet(baseItemDataSet.nRareId);
+        var setting = baseItemDataSet is null
+            ? null
+            : game?.m_reinforceWindow.getLimitBreakSettingDataSet(baseItemDataSet.nRareId);
         var item = itemData.m_itemDataSet;
         Child("Icon")?.Get<EquipThumbnail>()?.setIcon(item, false);
         var name = ReinforceRowLook.Child<Label>(SceneObject, "Name");

@@ -63,7 +63,11 @@ public static class ReinforceListView
     }
 
     /// <summary>Entries in the order of their sorted records; a record that stands twice keeps its entries' order.</summary>
-    public static wrap.Vector<T> InOrderOf<T>(IEnumerable<T> entries, Func<T, ItemDataSet> record, IEnumerable<ItemDataSet> sorted)
+    public static wrap.Vector<T> InOrderOf<T>(
+        IEnumerable<T> entries,
+        Func<T, ItemDataSet> record,
+        IEnumerable<ItemDataSet> sorted
+    )
     {
         var byRecord = new Dictionary<ItemDataSet, Queue<T>>(ReferenceEqualityComparer.Instance);
         foreach (var entry in entries)

@@ -50,7 +50,10 @@ public sealed class ReinforceMaterialItem : Behaviour
         else
             m_num.Text = "x" + ReinforceRowLook.Number(item.nStackCnt * item.nItemNum);
         var window = m_iGDS?.m_reinforceWindow;
-        m_cost.Text = CostText(window?.getSettingCost(item) ?? -1, window?.getReinforceSettingExp(baseItemDataSet, item) ?? -1);
+        m_cost.Text = CostText(
+            window?.getSettingCost(item) ?? -1,
+            window?.getReinforceSettingExp(baseItemDataSet, item) ?? -1
+        );
         m_check.SetActive(itemData.m_useNum > 0);
         m_checkUseNum.Text =
             !m_isEquipItem && itemData.m_numMax >= 2 && itemData.m_useNum >= 1

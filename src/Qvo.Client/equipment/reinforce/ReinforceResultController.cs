@@ -94,7 +94,8 @@ public sealed class ReinforceResultController : ReinforceResultPresentation
     {
         if (m_fmtExposition is not { } text || text.empty())
             return false;
-        GuiManager.drawString(Util.getGameMessage(Msg.ReinforcePotentialAwakened), cx, cy + 90, 1, 7000, GuiManager.ANC_CC)
+        GuiManager
+            .drawString(Util.getGameMessage(Msg.ReinforcePotentialAwakened), cx, cy + 90, 1, 7000, GuiManager.ANC_CC)
             .setColor(1, 128 / 255f, 64 / 255f);
         text.draw(
             GuiManager.defaultFont,

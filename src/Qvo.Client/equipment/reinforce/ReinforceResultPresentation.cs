@@ -87,7 +87,15 @@ public abstract class ReinforceResultPresentation
     public UI_MessageDialog m_subDialog = new();
     public long m_networkTimeOut;
 
-    private static readonly (int X, int Y)[] Sparkles = [(-60, -10), (-45, -30), (0, 20), (10, -10), (30, 25), (60, -25)];
+    private static readonly (int X, int Y)[] Sparkles =
+    [
+        (-60, -10),
+        (-45, -30),
+        (0, 20),
+        (10, -10),
+        (30, 25),
+        (60, -25),
+    ];
 
     private static long Now => wrap.JavaSystem.currentTimeMillisStatic();
 
@@ -407,20 +415,32 @@ public abstract class ReinforceResultPresentation
         GuiManager.fillRect(-2 * cx, -2 * cy, 6 * cx, 6 * cy, 6000);
         GuiManager.setColor(-1);
 
-        GuiManager.drawImageCenter(m_resultLevelUpImage, cx + m, cy - 160, 7000)
+        GuiManager
+            .drawImageCenter(m_resultLevelUpImage, cx + m, cy - 160, 7000)
             .setScale(m_resultLevelUpScale, m_resultLevelUpScale);
         bool celebrates = m_resultLevelUpImage is IMAGE_NO.FONT_IMAGE_SUCCESS or IMAGE_NO.EFFECT_LEVEL_UP;
         if (m_resultStep >= ResultStep.ExpBarAnim && celebrates)
             drawParticle(cx, cy, 7002);
 
         GuiManager.drawImageCenter(IMAGE_NO.ITEM_NAME_WINDOW, cx + m, cy - 80, 7000);
-        GuiManager.drawString(m_baseItem?.getName() ?? "", cx + m, cy - 80, 1.2f, 7001, GuiManager.ANC_CC).setColor(1, 1, 1);
+        GuiManager
+            .drawString(m_baseItem?.getName() ?? "", cx + m, cy - 80, 1.2f, 7001, GuiManager.ANC_CC)
+            .setColor(1, 1, 1);
 
         int y0 = cy + LevelPlateOffset;
         GuiManager.drawImageCenter(IMAGE_NO.BOSS_DROP_BASE_IMG, cx + m, y0, 7000);
         DrawLv(cx + m_resultNewLevelXpos - 60, y0);
         if (m_resultNewLevelAlpha > 0.3f)
-            drawNum(animLv, IMAGE_NO.DISCIPLINE_NUM_0, cx + m_resultNewLevelXpos, y0 - 10, 2 - m_resultNewLevelAlpha, m_resultNewLevelAlpha, -1, 7002);
+            drawNum(
+                animLv,
+                IMAGE_NO.DISCIPLINE_NUM_0,
+                cx + m_resultNewLevelXpos,
+                y0 - 10,
+                2 - m_resultNewLevelAlpha,
+                m_resultNewLevelAlpha,
+                -1,
+                7002
+            );
         DrawLv(cx + m_resultPrevLevelXpos - 60, y0);
         drawNum(m_prevLv, IMAGE_NO.DISCIPLINE_NUM_0, cx + m_resultPrevLevelXpos, y0 - 10, 1, 1, -1, 7002);
 
@@ -480,7 +500,16 @@ public abstract class ReinforceResultPresentation
         GuiManager.drawImageCenter(label, cx - 50, y, 7000);
         drawNum(before, IMAGE_NO.NUM_PLATE_0, cx, y, 0.9f, 1, -1, 7000);
         bool changed = before != after;
-        drawNum(after, IMAGE_NO.NUM_PLATE_0, cx + 50, y, 0.9f, changed ? MathF.Sin(2 * t) : 1, changed ? 0x00FF00 : -1, 7000);
+        drawNum(
+            after,
+            IMAGE_NO.NUM_PLATE_0,
+            cx + 50,
+            y,
+            0.9f,
+            changed ? MathF.Sin(2 * t) : 1,
+            changed ? 0x00FF00 : -1,
+            7000
+        );
     }
 
     public static float lerp2(float t, float x1, float x2, float y1, float y2) => (t - x1) * (y2 - y1) / (x2 - x1) + y1;
@@ -512,7 +541,8 @@ public abstract class ReinforceResultPresentation
                 x += step;
             }
         }
-        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception exception)
+            when (exception is ArgumentException or InvalidOperationException or KeyNotFoundException)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "drawNum():" + exception.Message);
         }
@@ -524,7 +554,13 @@ public abstract class ReinforceResultPresentation
         {
             var (dx, dy) = Sparkles[k];
             float scale = MathF.Cos(5 * m_animTimer + k);
-            GuiManager.drawImageCenter(IMAGE_NO.KIRA_KIRA, (int)(dx / LayoutObject.ScreenScaleX + xbase), ybase + dy - 160, prio)
+            GuiManager
+                .drawImageCenter(
+                    IMAGE_NO.KIRA_KIRA,
+                    (int)(dx / LayoutObject.ScreenScaleX + xbase),
+                    ybase + dy - 160,
+                    prio
+                )
                 .setScale(scale, scale);
         }
     }

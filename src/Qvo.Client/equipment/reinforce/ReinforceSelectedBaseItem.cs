@@ -51,9 +51,10 @@ public sealed class ReinforceSelectedBaseItem : Behaviour
         );
         m_nextLvObj?.SetActive(false);
         m_nextLvLabel?.Text = "";
-        m_expBar?.Value = item.nReinforceExpDisp == 0 || item.nReinforceExpNext == 0
-            ? 0
-            : item.nReinforceExpDisp / (float)item.nReinforceExpNext;
+        m_expBar?.Value =
+            item.nReinforceExpDisp == 0 || item.nReinforceExpNext == 0
+                ? 0
+                : item.nReinforceExpDisp / (float)item.nReinforceExpNext;
         m_nextExpLabel?.Text = "Next:" + ReinforceRowLook.Number(item.nReinforceExpNext - item.nReinforceExpDisp);
     }
 

@@ -98,7 +98,10 @@ public sealed partial class ReinforceWindowControl
         return kept;
     }
 
-    public wrap.Vector<RepairData> ExecuteFilter(wrap.Vector<RepairData> list, FilterWindowControl.FilterSetting setting)
+    public wrap.Vector<RepairData> ExecuteFilter(
+        wrap.Vector<RepairData> list,
+        FilterWindowControl.FilterSetting setting
+    )
     {
         var kept = new wrap.Vector<RepairData>();
         foreach (var entry in list)

@@ -129,7 +129,10 @@ public sealed partial class ReinforceWindowControl
     /// <summary>The required items of the base's rarity, and the bonus item in front when it can still help.</summary>
     public void SetForgingLimitItem()
     {
-        if (LimitBaseItem is not { } baseItem || Window?.getLimitBreakSettingDataSet(baseItem.nRareId) is not { } setting)
+        if (
+            LimitBaseItem is not { } baseItem
+            || Window?.getLimitBreakSettingDataSet(baseItem.nRareId) is not { } setting
+        )
             return;
         if (setting.m_itemSrcIds.Length == 0)
             return;
@@ -139,7 +142,8 @@ public sealed partial class ReinforceWindowControl
             if (setting.m_itemNums[k] == 0 || string.IsNullOrEmpty(setting.m_itemNames[k]))
                 break;
             var held = m_iGDS?.findItemDataSet(setting.m_itemSrcIds[k]);
-            var record = held ?? new ItemDataSet { stName = setting.m_itemNames[k], nItemSrcId = setting.m_itemSrcIds[k] };
+            var record =
+                held ?? new ItemDataSet { stName = setting.m_itemNames[k], nItemSrcId = setting.m_itemSrcIds[k] };
             list.Add(
                 new RepairData(RepairData.Type.SupportItem, record)
                 {

@@ -100,7 +100,9 @@ public sealed partial class ReinforceWindowControl
     {
         if (view is null || Resources.Load<Template>(FILTER_WINDOW_PATH) is not { } template)
             return null;
-        var window = BZUITools.OpenPrefab(view, template, true, true, FilterDepth).GetInChildren<FilterWindowControl>(true);
+        var window = BZUITools
+            .OpenPrefab(view, template, true, true, FilterDepth)
+            .GetInChildren<FilterWindowControl>(true);
         if (window is null)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, FILTER_WINDOW_PATH + " load error!");

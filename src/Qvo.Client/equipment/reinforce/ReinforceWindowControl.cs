@@ -192,7 +192,12 @@ public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFil
             return;
         var item = m_selectedBaseItem?.GetItemDataSet();
         var table = Window?.getReinforceExpTable();
-        if (item is null || table is null || Window is not { } window || table.Length < window.getReinforceSettingMaxLv(item))
+        if (
+            item is null
+            || table is null
+            || Window is not { } window
+            || table.Length < window.getReinforceSettingMaxLv(item)
+        )
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "ReinforceWindowControl: the experience table does not fit the base item");
             SwitchActiveView(Mode.kSelectBase);

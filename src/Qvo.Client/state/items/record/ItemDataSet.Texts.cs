@@ -26,10 +26,7 @@ public sealed partial class ItemDataSet
     private bool IsPotentialAwake => PotentialLevel is >= 0 and var level && nReinforceLv >= level;
 
     private string DormantPotential =>
-        (Util.getGameMessage(Msg.ItemPotentialDormant) + stPotentialInfo).Replace(
-            "<MAX_LEVEL>",
-            $"{PotentialLevel}"
-        );
+        (Util.getGameMessage(Msg.ItemPotentialDormant) + stPotentialInfo).Replace("<MAX_LEVEL>", $"{PotentialLevel}");
 
     public static string getDUStr() => "*";
 
