@@ -38,4 +38,54 @@ public sealed class ErrorScenarios
         player.Tap("This cannot go on.");
         Assert.True(Engine.IsQuitRequested);
     }
+
+    /// <summary>
+    /// With the world gone, the question after the lost connection says what the number means, and its cross leads
+    /// through the title to character select, where the player waits for the world and reloads.
+    /// </summary>
+    [Scenario]
+    public void The_world_gone_the_question_says_why_and_its_cross_leads_back_to_wait_in_character_select(
+        Playthrough game
+    )
+    {
+        game.Play(
+            player =>
+            {
+                player.SignIn();
+                WorldScenarios.StoreCharacter(player);
+            },
+            adjust: KilledWorldScenarios.OnFixedPorts
+        );
+        game.Play(
+            player =>
+            {
+                WorldScenarios.PlayFromCharacterSelect(player);
+                player.WaitForOwnCharacter(60);
+                player.Wait(3);
+                KilledWorldScenarios.ExpectTheTransportsComplaints(player);
+                player.ExpectError("resourceReady");
+                player.KillWorld();
+                player.Press(Key.W, 1f);
+                player.WaitUntil(() => player.Sees("Try again"), 300, "the question");
+                Assert.True(player.Sees("(5: the server stopped answering)"));
+                player.Screenshot("world-gone-question");
+
+                player.Tap(new Vector2(565, 378));
+                player.WaitUntil(
+                    () => player.Mode == GAMEMODE.CHARASEL2 && player.Sees("Could not reach the game server"),
+                    120,
+                    "character select's notice"
+                );
+                player.Screenshot("world-gone-character-select");
+
+                player.RestartWorld();
+                player.Tap(new Vector2(400, 240));
+                player.WaitUntil(() => player.Sees("Start") || player.Sees("Reload"), 120, "character select");
+                if (player.Sees("Reload"))
+                    player.Tap("Reload");
+                player.WaitForText("Start", 60);
+            },
+            adjust: KilledWorldScenarios.OnFixedPorts
+        );
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qvo.Client.zrMobile;
 
 // What the error screen shows, and whether it offers to try again.
@@ -50,7 +52,7 @@ public sealed partial class GameDataSet
         bool wasEnteringZone = m_nowGameMode == GAMEMODE.ZONELOGIN || m_serverErrorRetryFlagToZoneLogin;
         m_NetworkManager_lastGameMode_sub = LASTGAMEMODESUB_ERROR_WAIT;
         setGameMode(GAMEMODE.ERRMESSAGE, $"GameMain.network({state})");
-        m_errMessage1 = $"{Util.getGameMessage(Msg.ConnectionLost)}({state})";
+        m_errMessage1 = $"{Util.getGameMessage(Msg.ConnectionLost)}({ConnectionStateInWords(state)})";
         m_errMessageStartTime = Now;
 
         // A server that was only too busy during a zone change is tried again directly.
@@ -59,6 +61,23 @@ public sealed partial class GameDataSet
         serverErrorRetryDialogOpen(waitOn: false);
         m_autoGreeting.deleteObject();
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER)?.cleanup();
+    }
+
+    /// <summary>The number of a lost connection's state, followed by what it means where it has a meaning to tell.</summary>
+    public static string ConnectionStateInWords(int state)
+    {
+        int? why = state switch
+        {
+            IPXNState.IPXN_STATE_CONNECTFAIL => Msg.ConnectionWhyNoAnswer,
+            IPXNState.IPXN_STATE_CONNECTFAIL_CODE => Msg.ConnectionWhyRefused,
+            IPXNState.IPXN_STATE_CONNECTDOWN => Msg.ConnectionWhyCut,
+            IPXNState.IPXN_STATE_CONNECTDOWN30 => Msg.ConnectionWhyQuiet,
+            IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX => Msg.ConnectionWhyBusy,
+            IPXNState.IPXN_STATE_NO_SERVER => Msg.ConnectionWhyNoServer,
+            _ => null,
+        };
+        string code = state.ToString(CultureInfo.InvariantCulture);
+        return why is { } message ? $"{code}: {Util.getGameMessage(message)}" : code;
     }
 
     /// <summary>The socket could not connect: try again over HTTP without asking.</summary>

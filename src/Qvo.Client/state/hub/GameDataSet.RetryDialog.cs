@@ -17,6 +17,11 @@ public sealed partial class GameDataSet
             Util.getGameMessage(Msg.GiveUpConnection)
         );
         m_serverErrorRetryDia.SetButtonColor(UI_MessageDialog.UI_DIAG_YES, orange: true);
+        // Closed by its cross, it answers nothing, and the error screen leaves for the title, where the player may
+        // wait without a world; the second button starts over with the news, which needs one.
+        m_serverErrorRetryDia.SetCloseButton();
+        // On the frame's corner, clear of the text.
+        m_serverErrorRetryDia.SetCloseButtonOffset(0, -GuiImage.getH(GuiImageIndex.IMAGE_NO.SUBWIN_CLOSE) / 4f);
         m_serverErrorRetryDia.m_backAlpha = EntryScreen.Opaque;
     }
 
