@@ -20,6 +20,8 @@ public sealed class DeathScenarios
         player.Screenshot("death-revive");
         player.Tap("Yes");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
+        player.Wait(1);
+        player.Screenshot("death-revive-confirm");
         player.Tap("Yes");
         player.WaitUntil(
             () => !game.isDeadProc() && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,

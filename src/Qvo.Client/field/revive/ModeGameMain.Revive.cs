@@ -62,6 +62,9 @@ public sealed partial class ModeGameMain
             m_networkStatus = NETWORK_STATUS_NOP;
         dialog.m_backAlpha = 255;
         dialog.m_bCentering = true;
+        // The dialog keeps its layout from one question to the next: only the choice stacks its buttons, and the
+        // confirmation's stacked Yes would rise into its check box.
+        dialog.setVerticalButtonLayout(false);
 
         string pointName = game.getAccountPointName();
         string cancel = Util.getGameMessage(Msg.ReviveCancel);

@@ -109,6 +109,8 @@ public sealed class DeathAndReviveTests : FieldObjectTest
         Choose(ModeGameMain.REVIVE_DIALOG_SELECT_YES);
         Assert.Equal(CTRLMODE_PLDEAD_CONFIRM, State.m_controlMode);
         Assert.True(m_mode.ReviveDialog.IsOpen());
+        // Yes and Cancel side by side, below the check box, though the choice before stacked its buttons.
+        Assert.False(m_mode.ReviveDialog.m_bVerticalButtonLayout);
 
         m_mode.toggleReviveConfirmCheck();
         Transport.Sent.Clear();
