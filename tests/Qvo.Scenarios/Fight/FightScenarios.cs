@@ -32,6 +32,12 @@ public sealed class FightScenarios
             "the slime's fall"
         );
         player.WaitUntil(() => player.Status.nExp > 0, 10, "the experience");
+        // The fallen slime is no target any more, and nothing offers to attack it.
+        player.WaitUntil(
+            () => Objects.getSelect()?.m_characterId != slime.Id && !player.Sees("Tap to attack"),
+            2,
+            "the fallen slime off the target panel"
+        );
         // The box shows two seconds after it is announced, opens, and throws out its coin.
         var boxes = InstanceManager.get<TreasureBoxManager>(INSTANCEID.TRESUREBOX_MANAGER);
         player.WaitUntil(() => boxes.m_treasurebox.Any(box => box.m_chara?.IsActive == true), 5, "the box");
