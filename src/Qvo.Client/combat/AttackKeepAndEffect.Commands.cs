@@ -62,10 +62,6 @@ public sealed partial class AttackKeepAndEffect
         0x100500,
         0x100503,
         0x100a00,
-        // TODO(social): 0x101000 openTradeWindow with the current target's group, id, name and name id;
-        // 0x30000000 with parameter 0 openFixedChatListWindow()
-        0x101000,
-        0x30000000,
     ];
 
     public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
@@ -128,11 +124,12 @@ public sealed partial class AttackKeepAndEffect
             case ScreenShotGroup:
                 m_iGDS?.m_ScreenShotControl.openWindow(actionParam, ScreenShotQuality, showLogo: true);
                 return false;
-            case ChatGroup when OpenSocialWindow(actionGroupId, actionId):
-                return false;
             case ChatGroup:
-                // TODO(social): the chat actions 1-3, 17-19, 33-35 open or start a chat here
-                return actionId is not (1 or 2 or 3 or 17 or 18 or 19 or 33 or 34 or 35);
+                return !notifyChatWindow(actionId, actionParam);
+            case ChatUiGroup:
+                if (actionParam == 0)
+                    m_iGDS?.openFixedChatListWindow();
+                return false;
         }
         if (notifyGmCommand(actionGroupId, actionId, actionParam) is bool gm)
             return gm;

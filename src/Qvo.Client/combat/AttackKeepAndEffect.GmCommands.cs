@@ -236,7 +236,11 @@ public sealed partial class AttackKeepAndEffect
             m_iGDS!.openSuccessionSkillWindow(0);
             return false;
         }
-        // TODO(social): 4 opens the trade window with the current target
+        if (actionId == 4)
+        {
+            openTradeWithTarget();
+            return false;
+        }
         // TODO(equipment): 10, 21 and 22 the storage window with 0, 1, 2
         return actionId is not (3 or 4 or 8 or 10 or 21 or 22 or (>= 14 and <= 19));
     }

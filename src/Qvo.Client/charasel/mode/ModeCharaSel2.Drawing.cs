@@ -326,7 +326,7 @@ public sealed partial class ModeCharaSel2
             return;
 
         m_charaSelectControl.SceneObject.SetActive(true);
-        // TODO(growth): activate the camera axis of the view's background preview
+        m_charaSelectControl.m_charaViewRenderBG.OrNull()?.m_cameraAxis.OrNull()?.SetActive(true);
         m_charaSelectControl.SetUIByMode(m_menuData.ElementAtOrDefault(m_menuPos)?.m_execId != MID_CREATE);
         RefreshSlots();
     }

@@ -135,7 +135,7 @@ public sealed partial class ModeCharaSel2
         if (m_charaSelectControl.Exists())
         {
             m_charaSelectControl.SceneObject.SetActive(false);
-            // TODO(growth): deactivate the camera axis of the view's background preview
+            m_charaSelectControl.m_charaViewRenderBG.OrNull()?.m_cameraAxis.OrNull()?.SetActive(false);
         }
 
         m_menuData = [];

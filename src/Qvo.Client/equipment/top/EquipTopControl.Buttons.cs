@@ -11,7 +11,7 @@ public sealed partial class EquipTopControl
         game.m_ItemWindow.m_isReturnMenu = false;
         game.m_itemSimpleWindow.resetReturnWork();
         game.m_ItemWindow.clearIntactMode();
-        // TODO(growth): clear the status window's kept equipment selection
+        game.m_PlayerStatusWindow.clearBackupSelectEquipIndex();
     }
 
     public void OnClickReinforce()

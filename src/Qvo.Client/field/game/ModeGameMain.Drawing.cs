@@ -137,8 +137,7 @@ public sealed partial class ModeGameMain
         game.m_PartyManageInfo.draw(g, false, flags);
         if ((flags & DCF_GM_MOVIE) == 0)
         {
-            // TODO(social): nor in the chat log mode
-            if (!game.isOpenViewSelectWindow() && !game.m_BookWindow.isOpenLayer())
+            if (!game.isOpenViewSelectWindow() && !game.m_BookWindow.isOpenLayer() && !game.m_MessageWindow.isLogMode())
                 game.m_AdventureNotifier.draw(g, flags);
             game.m_AreaWarpInfo.draw(g, 0);
             game.draw_AreaWarpAndExclusiveWindow(g);

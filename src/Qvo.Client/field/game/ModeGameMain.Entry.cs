@@ -158,7 +158,7 @@ public sealed partial class ModeGameMain
     private static void ResetWindows(GameDataSet game)
     {
         game.resetPartyWindows();
-        // TODO(growth): CPlayerStatusWindow.resetAvatarData
+        game.m_PlayerStatusWindow.resetAvatarData();
         game.m_successionSkillWindow.cleanup();
         game.m_skillListWindow.cleanup();
         game.m_jobChangeWindow.cleanup();
@@ -179,7 +179,9 @@ public sealed partial class ModeGameMain
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER)?.clear();
         game.m_FixedChatListWindow.cleanup();
         game.m_chatModeWindow.cleanup();
-        // TODO(social): chat window, developer talk
+        game.m_MessageWindow.cleanup();
+        // The developers' talk keeps nothing from one zone to the next but a screen that might still be up.
+        game.m_developTalkWindow.closeLayer();
         game.m_searchCharacter.cleanup();
         game.m_popWindow.cleanup();
         game.m_mapEscapeWindow.cleanup();

@@ -58,7 +58,7 @@ public sealed partial class ModeGameMain
             "model resources",
             () => InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).unloadModelResource()
         );
-        // TODO(growth): leave the player status window
+        game.m_PlayerStatusWindow.exitLayer();
         m_trackingArrowManager.destroy();
         Release(
             "next-map names",

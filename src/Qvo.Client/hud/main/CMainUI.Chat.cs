@@ -184,9 +184,18 @@ public sealed partial class CMainUI
                 m_iGDS?.openChatModeWindow();
                 break;
             case ChatMenuController.ClickType.FixChat:
-                // TODO(social): on the log's guild tab without a guild, openGuildListWindow(); on its tell tab without
-                // a partner, openFriendListWindow()
-                m_iGDS?.openFixedChatListWindow(false);
+                // A phrase for the log's guild or tell tab needs its guild or partner chosen first.
+                bool logShown = log.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW;
+                if (
+                    logShown
+                    && log.m_currentMsgType == MESSAGETYPE_GUILD
+                    && string.IsNullOrEmpty(game.m_guildChatGuildId)
+                )
+                    game.openGuildListWindow(false);
+                else if (logShown && log.m_currentMsgType == MESSAGETYPE_TELL && game.m_tellCharacterId < 1)
+                    game.openFriendListWindow(false);
+                else
+                    game.openFixedChatListWindow(false);
                 break;
             case ChatMenuController.ClickType.Emotion:
                 m_iGDS?.openEmoteWindow();

@@ -285,9 +285,14 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_RAIDBOSS:
                 game.openDialogBossAppearance();
                 break;
+            case SHORTCUT_ID_DEGREE:
+                game.openDegreeWindow();
+                break;
+            case SHORTCUT_ID_EVENT_JOIN:
+                game.openEventJoinWindow();
+                break;
             default:
                 // TODO(party): 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
-                // TODO(growth): 14 titles; 27 event join
                 break;
         }
     }

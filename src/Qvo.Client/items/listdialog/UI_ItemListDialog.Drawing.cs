@@ -557,8 +557,7 @@ public sealed partial class UI_ItemListDialog
     private ItemDataSet? EquippedAt(ItemDataSet item)
     {
         int point = ItemDataSet.convEquipPoint(item.nSrcEquipPointBit);
-        // TODO(growth): the status window's equipped item at that point (getMyEquipItem)
-        return point == 0 ? null : m_iGDS?.BagItems.FirstOrDefault(held => held.getEquipPoint() == point);
+        return point == 0 ? null : m_iGDS?.m_PlayerStatusWindow.getMyEquipItem(point);
     }
 
     private void drawEquipStatusUpDown(ListSlide slider, int row, ItemDataSet item, ItemDataSet? equipped)

@@ -45,7 +45,10 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
         game.setItemList(items, list.getItemListMaxNum(), usedSlots);
         game.m_itemListIndexCache_RightHand = game.findItemEquipIndexFromSlot(RightHandSlot);
         game.renewMyCharacter(false);
-        // TODO(growth): tell an open status window to renew its model when the appearance changed
+        // The status window dresses its model from its own records and does nothing when told, so it is told on
+        // every update while it is open rather than only when the appearance changed.
+        if (game.m_PlayerStatusWindow.m_bOpenFlag)
+            game.m_PlayerStatusWindow.renewCharaModelEquip();
         renewItemList();
         // TODO(items): refresh the shortcut, skill shortcut, vendor, storage and repair windows
         (m_lastSyncDataReloadSessionId, m_lastSyncDataReloadTime) = (0, 0);

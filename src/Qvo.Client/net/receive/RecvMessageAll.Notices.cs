@@ -37,8 +37,24 @@ public sealed partial class RecvMessageAll
     private void OnPlayDiary(BinaryAdapter body)
     {
         m_iGDS.recvPlayDiaryFromByte(body.getBuff()!, body.leftSize());
-        // TODO(social): ask GetContentManager for the own avatar (id 0) and each SNS character's (id i + 1), with
-        // CPlayDiaryWindow as the observer that shows them
+        RequestDiaryAvatars();
+    }
+
+    private const int AvatarImage = 1;
+
+    /// <summary>The own avatar as picture 0, then each met character of the maker's platform as picture i + 1.</summary>
+    private void RequestDiaryAvatars()
+    {
+        if (InstanceManager.find<GetContentManager>(INSTANCEID.GETCONTENT_MANAGER) is not { } contents)
+            return;
+        var diary = m_iGDS.getPlayDiaryData();
+        var window = m_iGDS.m_playDiaryWindow;
+        contents.getContent(diary.getMyAvatarImageURL(), AvatarImage, 0, 0, window);
+        for (int i = 0; i < diary.getCharacterNum(); i++)
+        {
+            if (diary.getCharaData(i) is { } met && met.isSns())
+                contents.getContent(met.getAvatarImageURL(), AvatarImage, i + 1, 0, window);
+        }
     }
 
     private void OnCheckFreePoint(BinaryAdapter body)

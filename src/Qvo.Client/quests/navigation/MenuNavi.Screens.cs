@@ -237,9 +237,7 @@ public sealed partial class MenuNavi
         RegisterQuietOpener(
             Mode.ViewCollectionItem,
             true,
-            () => {
-                // TODO(growth): CCollectionWindow.openItemWindow(collectionId, title, message, LinkTwitterId)
-            }
+            () => m_iGDS?.m_collectionWindow.openItemWindow(collectionId, title, message, LinkTwitterId)
         );
 
     /// <summary>Waits for the field, then a second more, then opens; gives up behind the quest navigation screen.</summary>

@@ -45,7 +45,8 @@ public sealed partial class GameDataSet
         m_TradeManageInfo.cleanup();
         m_presentWindow.initialize();
         m_playDiaryWindow.initialize();
-        // TODO(social): reset the message overlay and the search record
+        m_MySearchInfo = new SearchCharResult();
+        m_MySearchInfo.clear();
         ResetParty();
         ResetQuestWindows();
         m_gachaBadgeInfo.clear();

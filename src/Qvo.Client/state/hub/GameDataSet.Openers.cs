@@ -4,7 +4,6 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     // Each reads "opener = window, parameter" for OpenWindow. A guarded one does nothing and answers false while isWindowBusy().
-    // TODO(social): openPresentWindow(characterId, sender) = m_presentWindow, 0 when sender, else 1 [guarded, a sender first does setTargetCharacter]; openTradeWindow(groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget with trade id 0, startTradeConfirm]; openAcceptTradeWindow(tradeId, groupId, characterId, name, nameId) = m_tradeWindow, 0 [guarded, first setTarget, startTradeAcceptConfirm]; openFriendListWindow(backBtn) = m_friendListWindow, 1 when backBtn, else 13 [default true]; openApplyFriendWindow() = m_friendListWindow, 2; openGuildListWindow(backBtn) = m_guildListWindow, 1 when backBtn, else 3 [default true]; openFixedChatListWindow(dispBackBtn) = m_FixedChatListWindow, 0 when dispBackBtn, else 1 [only when isEnableChat or isTokken, default true]; openChatModeWindow() = m_chatModeWindow, 0 [forced]; openEmoteWindow() = m_emoteWindow, 0 [forced]
     // TODO(items): openDisciplineWindow(param) = m_disciplineWindow, param
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
@@ -30,7 +29,7 @@ public sealed partial class GameDataSet
     {
         bool opened = openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
         clearIntactMode_ItemWindow();
-        // TODO(growth): the status window drops its backed-up equipment selection
+        m_PlayerStatusWindow.clearBackupSelectEquipIndex();
         return opened;
     }
 

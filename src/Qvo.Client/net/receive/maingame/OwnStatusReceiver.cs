@@ -20,7 +20,6 @@ public sealed class OwnStatusReceiver : PROTOCOL_ID, IRecvMessageObserver
             status.SetStatusTransBuf10(bytes, length, image, false),
     };
 
-    // TODO(growth): the other players' status (SV_GET_PCSTATUS_RESULT6 to 10) and the logged old ids, with CPlayerStatusWindow
     public void registerRecvMessage(RecvMessage rm)
     {
         foreach (int id in Layouts.Keys)

@@ -87,7 +87,6 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         m_recv2 = new()
         {
             [SV_GM_AREAWARPLIST_NOTIFY] = body => m_iGDS.recvGMAreaWarpList(body.getBuff()!, body.leftSize()),
-            // TODO(growth): skills and notices
         };
         m_recv5 = new()
         {

@@ -177,7 +177,8 @@ public sealed partial class CMessageUI
                 bool badged = indent > 0 || s_badgedHeaders.Contains(item.m_msgType);
                 int unread = badged ? store.getUnreadMessageNum(item.m_msgType, item.m_key) : 0;
                 if (unread > 0)
-                    DrawUtility.drawNumberBadge(unread, -w / 2 + indent + font.getBBoxWidth(label), -h / 2, 3);
+                    // On the row's middle line, after its label.
+                    DrawUtility.drawNumberBadge(unread, -w / 2 + indent + font.getBBoxWidth(label), 0, 3);
                 DrawUtility.drawLineHW(
                     IMAGE_NO.LOG_MENU_LINE_L,
                     IMAGE_NO.LOG_MENU_LINE_C,

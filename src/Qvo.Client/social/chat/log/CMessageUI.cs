@@ -261,7 +261,8 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
                         channels.getSelectedMsgParam1() ?? ""
                     );
                 }
-                // TODO(social): without a partner, GameDataSet.openFriendListWindow(false)
+                else
+                    game.openFriendListWindow(false);
             }
             else if (tab == MESSAGETYPE_GUILD)
             {
@@ -270,7 +271,8 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
                     store.changeGuildCurrentId(key);
                     game.setGuildChatParam(key, channels.getSelectedMsgKeyName() ?? "");
                 }
-                // TODO(social): without a guild, the guild window through GameDataSet
+                else
+                    game.openGuildListWindow(false);
             }
             updateMessageList();
             updateConfigList();
