@@ -60,7 +60,10 @@ public sealed class BrokenBodyTests : FieldObjectTest
         new MapTrapManager().registerRecvMessage(m_dispatcher);
         State.m_syncItemManager.registerRecvMessage(m_dispatcher);
         resources.registerRecvMessage(m_dispatcher);
-        Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER).registerRecvMessage(m_dispatcher);
+        // Set up as the game sets it up: the diary's notice asks it for the avatars.
+        var contents = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
+        contents.initialize();
+        contents.registerRecvMessage(m_dispatcher);
         new CDrawPopEmotion().registerRecvMessage(m_dispatcher);
         new COpening().registerRecvMessage(m_dispatcher);
         State.m_chrSelBannerInfo.registerRecvMessage(m_dispatcher);
