@@ -41,7 +41,8 @@ public abstract class DownloadedPicture : IResourceManagerObserver
     protected bool Request()
     {
         m_error = false;
-        ResourceIdDataSet[] request = [new(m_loadImagePath, ExpectedDigest(m_loadImagePath), 0, nocheckHash: true)];
+        // The server's digest is checked against the whole picture once it has come, so a damaged one is never shown.
+        ResourceIdDataSet[] request = [new(m_loadImagePath, ExpectedDigest(m_loadImagePath), 0, nocheckHash: false)];
         if (
             Downloads.autoDLGetBytesFromResourceIds(
                 request,
