@@ -77,7 +77,7 @@ public sealed class CAchievementWindow : IExclusiveLayer
         requestAcceptReward();
         release();
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game)
-            game.tutorialAchievementFlag = false;
+            game.m_tutorialAchievementFlag = false;
         m_openLayerFlag = false;
     }
 
@@ -99,7 +99,17 @@ public sealed class CAchievementWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => true;
+    /// <summary>The screen takes its taps itself; the phone's back button goes back as its back button does.</summary>
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (
+            m_openLayerFlag
+            && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
+            && game.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN)
+        )
+            m_achievementWindowControl?.OnClickBack();
+        return true;
+    }
 
     public bool proceed(float oneFrameSpeed) => true;
 

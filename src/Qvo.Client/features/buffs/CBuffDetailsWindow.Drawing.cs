@@ -28,20 +28,21 @@ public sealed partial class CBuffDetailsWindow
         GuiManager.addBasePriority(100);
         m_CButton?.drawCloseBtn();
         GuiManager.addBasePriority(-100);
-        GuiManager.drawImage(IMAGE_NO.CHARA_MARK_EXPLAIN, 17, 444, 21);
+        m_UIMainMakeWindow?.drawParts();
 
-        DrawUtility.Write(White, Util.getGameMessage(Msg.BuffInfo), 44, 451, 22);
+        var info = m_InfoOffsetRec;
+        DrawUtility.Write(White, Util.getGameMessage(Msg.BuffInfo), info.nPosX, info.nPosY, 22);
         string second =
             m_drawTabIndex == DRAW_TAB_INDEX_NORMAL
                 ? Util.getGameMessage(Msg.BuffInfoNormal)
                 : game.replaceAccountBuffSizeLimit(Util.getGameMessage(Msg.BuffInfoAccount));
-        DrawUtility.Write(InfoColor, second, 44, 451 + LineHeight, 22);
+        DrawUtility.Write(InfoColor, second, info.nPosX, info.nPosY + LineHeight, 22);
         DrawUtility.Write(White, m_stTabName[m_drawTabIndex], 44, 56, 22);
 
         var slider = getUseBuffListSlide();
         if (getNowTabBuffListSize() == 0)
         {
-            DrawUtility.Write(NoneColor, Util.getGameMessage(Msg.BuffNone), 44, 451 + 2 * LineHeight + 8, 21);
+            DrawUtility.Write(NoneColor, Util.getGameMessage(Msg.BuffNone), info.nPosX, 96, 21);
             DrawDialog(graphics);
             slider?.drawArrowRL(0, 0, 30);
         }
@@ -100,8 +101,8 @@ public sealed partial class CBuffDetailsWindow
                 slider.buttonMsg(i, expiry, TimeColor, 24, 72, 2);
             if (!row.isEmptyLeftMinute() || !row.isEmptyTimeLimit())
             {
-                slider.imageDraw(i, IMAGE_NO.EQUIP_MARK_LEFT, 20, 56, 1);
-                slider.imageDraw(i, IMAGE_NO.EQUIP_MARK_RIGHT, 290, 56, 1);
+                slider.imageDraw(i, m_AccessoryLeftRect.imageNb, m_AccessoryLeftRect.nPosX + 16, 56, 1);
+                slider.imageDraw(i, m_AccessoryRightRect.imageNb, m_AccessoryRightRect.nPosX - 2, 56, 1);
             }
         }
     }

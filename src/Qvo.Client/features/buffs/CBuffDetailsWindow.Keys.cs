@@ -62,7 +62,7 @@ public sealed partial class CBuffDetailsWindow
             m_CButtonFlg = true;
             return true;
         }
-        return Game?.checkAndSet_SoftKey1(keys, SoftKeyClose) == true;
+        return Game?.checkAndSet_SoftKey1(keys, SoftKeyClose) == true || m_UIMainMakeWindow?.checkCloseButton() == true;
     }
 
     private bool NormalKeys(MultiKeyInput keys)

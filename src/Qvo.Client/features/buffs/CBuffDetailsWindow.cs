@@ -41,6 +41,17 @@ public sealed partial class CBuffDetailsWindow : IExclusiveLayer
     public readonly int BUTTON_STRING_CORRECTION_Y = 16;
     public readonly int INTERVAL_X = 4;
 
+    // Where the parts of a row and of the window's foot stand.
+    public readonly IconRectPos m_StringGroundRec = new(16, -22, 0, 0, 0, 0, IMAGE_NO.SHOP_ITEM_BACKGROUND);
+    public readonly IconRectPos m_ButtonStringRec = new(28, -15);
+    public readonly IconRectPos m_EffectStringRec = new(28, 10);
+    public readonly IconRectPos m_TimeStringRec = new(64, 34);
+    public readonly IconRectPos m_DateStringRec = new(44, 54);
+    public readonly IconRectPos m_InfoOffsetRec = new(44, 451);
+    public readonly IconRectPos m_InfoInFreamRec = new(17, 444, 0, 0, 0, 0, IMAGE_NO.CHARA_MARK_EXPLAIN);
+    public readonly IconRectPos m_AccessoryLeftRect = new(4, 50, 0, 0, 0, 0, IMAGE_NO.EQUIP_MARK_LEFT);
+    public readonly IconRectPos m_AccessoryRightRect = new(292, 50, 0, 0, 0, 0, IMAGE_NO.EQUIP_MARK_RIGHT);
+
     public bool m_openFlag;
     public int m_mode = MODE_NORMAL;
     public int m_drawTabIndex = DRAW_TAB_INDEX_ACCOUNT;
@@ -65,6 +76,7 @@ public sealed partial class CBuffDetailsWindow : IExclusiveLayer
     public ScrollSlider? m_rlSlide;
     public CBaseMenuWindow? m_baseMenuWindow;
     public LayoutObject? m_baseObject;
+    public UIMainMakeWindow? m_UIMainMakeWindow;
     public CloseButton? m_CButton;
     public bool m_CButtonFlg;
     public int m_touchCheckBak = -1;
@@ -116,6 +128,22 @@ public sealed partial class CBuffDetailsWindow : IExclusiveLayer
         m_buffList.clear(0, 0);
         initBuffDetailsAccountListSlide();
         initBuffDetailsNormalListSlider();
+        var builder = new UIMainMakeWindow(m_baseObject, WINDOWPOS_X, WINDOWPOS_Y, WINDOWSIZE_W, WINDOWSIZE_H, false, false);
+        builder.setTitle(IMAGE_NO.SUBWIN_TITLE_ITEM_EFF);
+        builder.setBaseBgType(2);
+        builder.addWindowParts(
+            m_InfoInFreamRec.nPosX,
+            m_InfoInFreamRec.nPosY,
+            1,
+            21,
+            null,
+            0,
+            0,
+            -1,
+            m_InfoInFreamRec.imageNb
+        );
+        m_UIMainMakeWindow = builder;
+        frame.setWindowPosition();
         m_CButton = new CloseButton();
         m_CButton.setupRight(m_baseObject, WINDOWSIZE_W + 2, 1);
         m_CButtonFlg = false;
@@ -142,6 +170,8 @@ public sealed partial class CBuffDetailsWindow : IExclusiveLayer
         m_BuffDetailsAccountListSlider?.delete();
         m_BuffDetailsNormalListSlider?.delete();
         (m_BuffDetailsAccountListSlider, m_BuffDetailsNormalListSlider) = (null, null);
+        m_UIMainMakeWindow?.delete();
+        m_UIMainMakeWindow = null;
         m_baseObject = null;
         m_rlSlide = null;
         m_CButton?.delete();

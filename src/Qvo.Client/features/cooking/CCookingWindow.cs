@@ -26,7 +26,17 @@ public sealed class CCookingWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput keys) => true;
+    /// <summary>The screens take their taps themselves; the phone's back button leaves the kitchen, except while cooking.</summary>
+    public bool keyEventProceed(MultiKeyInput keys)
+    {
+        if (
+            cookingController is { cookingWaitView: null } controller
+            && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
+            && game.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN)
+        )
+            controller.Dispose();
+        return true;
+    }
 
     public bool proceed(float frameTime)
     {

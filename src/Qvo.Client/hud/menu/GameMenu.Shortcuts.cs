@@ -192,7 +192,7 @@ public sealed partial class GameMenu
                     && options.isOperationWideType() == GameOptionDataSet.PADTYPE_EASY
                     && MenuNavi.checkMenuLevel(0, 100);
             case SHORTCUT_ID_ACHIEVEMENT:
-                return game.tutorialAchievementFlag;
+                return game.m_tutorialAchievementFlag;
             case SHORTCUT_ID_SALE_SHOP:
                 return !string.IsNullOrEmpty(game.m_saleShopURL) && game.m_saleShopTimer != 0;
             case SHORTCUT_ID_EVENT_JOIN:

@@ -8,7 +8,14 @@ public sealed partial class GameDataSet
     public readonly DisplayedDressupNaviIds m_displayedDressupNaviIds = new();
     public TutorialStatusData m_characterTutorialStatusData = new();
 
-    public bool tutorialAchievementFlag { get; set; }
+    /// <summary>Set while the guided navigation teaches the achievements; closing their window clears it.</summary>
+    public bool m_tutorialAchievementFlag;
+
+    public bool tutorialAchievementFlag
+    {
+        get => m_tutorialAchievementFlag;
+        set => m_tutorialAchievementFlag = value;
+    }
 
     public TutorialStatusData getCharacterTutorialStatus() => m_characterTutorialStatusData;
 
