@@ -32,23 +32,25 @@ public sealed class StatusCollectionScenarios
         player.Wait(0.5f);
         // The world takes the reward away before the claim arrives: the claim is refused and stays open.
         player.World.Invoke(w => w.Get<CollectionFeature>().Store.Reward(id, 1));
-        player.Tap("Reward/Window/Body/Ask/Receive");
+        player.Tap("Frame/Receive");
         player.WaitForText("could not be received", 10);
         player.Screenshot("collections-refused");
-        player.Tap("Reward/Window/Body/Result/Ok");
+        // A refused reward can be asked for again at once.
+        Assert.True(Scene.FindAll<CollectionRewardWindow>().Single().m_rewardButton.SceneObject.ActiveSelf);
+        player.Tap("Frame/Close");
 
-        player.Tap("Window/Title/Back");
+        player.Tap("window/BtnBack");
         player.Tap("Springwater Flasks");
         player.WaitForText("1 / 1", 10);
         player.Tap("Receive reward");
         player.Wait(0.5f);
-        player.Tap("Reward/Window/Body/Ask/Receive");
+        player.Tap("Frame/Receive");
         player.WaitForText("delivery box", 10);
         player.Wait(0.5f);
         player.Screenshot("collections");
         Assert.Contains(2, player.World.Invoke(w => w.Get<CollectionFeature>().Store.Rewarded(id)));
-        player.Tap("Reward/Window/Body/Result/Ok");
-        player.Tap("Window/Title/CloseButton");
+        player.Tap("Frame/Close");
+        player.Tap("window/BtnClose");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_COLLECTION_WINDOW, 10, "the window to close");
     }
 }

@@ -4,41 +4,50 @@ using Kivi;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>
-/// The collections screen: the list of collections, the items of a chosen one, and its reward window, which asks the
-/// server for the reward and shows the answer.
+/// The collection book: the list of collections, the items of a chosen one (the owned by name, the missing as
+/// "???"), and the window that pays the reward of a completed collection.
 /// </summary>
 public sealed class CollectionWindowControl : Behaviour
 {
+    public enum Mode
+    {
+        kSelect = 0,
+        kItemListRequest = 1,
+        kList = 2,
+    }
+
     public const string TemplatePath = "prefabs/qvoKivi/Collection/CollectionWindow";
+    public const string SelectItemPath = "prefabs/qvoKivi/Collection/VrCollectionSelectItem";
+    public const string ListItemPath = "prefabs/qvoKivi/Collection/VrCollectionListItem";
+    public const int RowHeight = 70;
     private const int ScreenDepth = 100;
+    private const int RowDepthGap = 10;
+    private const string SelectTitle = "コレクション";
 
-    public SceneObject m_selectView = null!;
-    public SceneObject m_itemView = null!;
-    public SceneObject m_collectionGrid = null!;
-    public Template m_collectionRowTemplate = null!;
-    public SceneObject m_itemGrid = null!;
-    public Template m_itemTileTemplate = null!;
-    public Label m_itemCountLabel = null!;
-    public Label m_itemTitleLabel = null!;
-    public Button m_rewardButton = null!;
-    public SceneObject m_rewardWindow = null!;
-    public Label m_rewardListLabel = null!;
-    public SceneObject m_rewardAsk = null!;
-    public SceneObject m_rewardWait = null!;
-    public SceneObject m_rewardResult = null!;
-    public Label m_rewardResultLabel = null!;
-
+    public Mode m_mode;
+    public GameDataSet? m_iGDS;
+    public SendMessage? m_iSendMessage;
     public Action? m_backButtonCallback;
     public Action? m_closeButtonCallback;
+    public List<CCollectionWindow.CollectionDataSet> m_collectionDataList = [];
+    public CCollectionWindow.CollectionDataSet? m_selectedCollectionData;
+    public List<CCollectionWindow.CollectionItemDataSet> m_collectionItemDataList = [];
+    public int m_collectionItemOwnNum;
+    public CollectionRewardWindow? m_collectionRewardWindow;
 
-    private List<CCollectionWindow.CollectionDataSet> m_list = [];
-    private CCollectionWindow.CollectionDataSet? m_selected;
-    private List<CCollectionWindow.CollectionItemDataSet> m_slots = [];
-    private bool m_waitingReward;
+    public Label m_titleLabel = null!;
+    public SceneObject m_selectView = null!;
+    public BZUIVrWrapContent m_selectVrWrapContent = null!;
+    public BZUIVrScrollView m_selectVrScrollView = null!;
+    public SceneObject m_listView = null!;
+    public BZUIVrWrapContent m_listVrWrapContent = null!;
+    public BZUIVrScrollView m_listVrScrollView = null!;
+    public Label m_listProgressLabel = null!;
+    public Button m_listRewardButton = null!;
+    public Label m_listRewardLabel = null!;
+    public SceneObject m_loadingIndicator = null!;
 
-    private static SendMessage? Requests => InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
-
-    /// <summary>Opens the screen under the UI root; none when it cannot be made.</summary>
+    /// <summary>Opens the book under the UI root; none when it cannot be made.</summary>
     public static CollectionWindowControl? CreateWindow()
     {
         if (BZUITools.FindUIRoot(true) is not { } root || Resources.Load<Template>(TemplatePath) is not { } template)
@@ -49,134 +58,189 @@ public sealed class CollectionWindowControl : Behaviour
         return BZUITools.OpenPrefab(root, template, true, true, ScreenDepth).Get<CollectionWindowControl>();
     }
 
-    public void Init(List<CCollectionWindow.CollectionDataSet> list, Action back, Action close)
+    public void Init(List<CCollectionWindow.CollectionDataSet> collections)
     {
-        (m_backButtonCallback, m_closeButtonCallback) = (back, close);
-        UpdateCollectionList(list);
-        ShowSelection();
+        m_mode = Mode.kSelect;
+        m_collectionDataList = collections;
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_iSendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        SwitchActiveView(Mode.kSelect);
+        BZUITools.FindChild(SceneObject, "window/BtnBack")?.Get<Button>()?.Clicked.Set(OnClickBack);
+        BZUITools.FindChild(SceneObject, "window/BtnClose")?.Get<Button>()?.Clicked.Set(OnClickClose);
     }
 
-    /// <summary>A new list from the server: the rows and, for the chosen collection, its reward state.</summary>
-    public void UpdateCollectionList(List<CCollectionWindow.CollectionDataSet> list)
+    public void SetBackButtonCallback(Action action) => m_backButtonCallback = action;
+
+    public void SetCloseButtonCallback(Action action) => m_closeButtonCallback = action;
+
+    /// <summary>A new list from the server; the chosen collection keeps its place, with the new reward state.</summary>
+    public void UpdateCollectionList(List<CCollectionWindow.CollectionDataSet> collections)
     {
-        m_list = list;
-        if (m_selected != null)
-            m_selected = list.Find(collection => collection.collectionId == m_selected.collectionId) ?? m_selected;
-        BZUITools.DestroyAllChild(m_collectionGrid, forceImmediate: true);
-        foreach (var collection in list)
+        m_collectionDataList = collections;
+        if (m_selectedCollectionData is { } chosen)
+            m_selectedCollectionData =
+                collections.Find(collection => collection.collectionId == chosen.collectionId) ?? chosen;
+        if (m_mode == Mode.kSelect)
+            BuildSelectView();
+        else if (m_mode == Mode.kList)
+            BuildListView();
+    }
+
+    public void SwitchActiveView(Mode mode)
+    {
+        m_mode = mode;
+        m_selectView.SetActive(mode == Mode.kSelect);
+        m_listView.SetActive(mode == Mode.kList);
+        m_loadingIndicator.SetActive(mode == Mode.kItemListRequest);
+        switch (mode)
         {
-            var row = m_collectionRowTemplate.Instantiate(m_collectionGrid.Transform);
-            row.Get<CollectionRow>()?.Fill(this, collection);
+            case Mode.kSelect:
+                BuildSelectView();
+                break;
+            case Mode.kItemListRequest when m_selectedCollectionData is { } chosen:
+                m_iSendMessage?.clientCollectionItemDataListRequest(chosen.collectionId);
+                break;
+            case Mode.kList:
+                BuildListView();
+                break;
         }
-        m_collectionGrid.Get<Grid>()?.Reposition();
-        UpdateRewardButton();
-    }
-
-    private void ShowSelection()
-    {
-        m_selected = null;
-        m_selectView.SetActive(true);
-        m_itemView.SetActive(false);
-        m_rewardWindow.SetActive(false);
-    }
-
-    /// <summary>A row's tap: the collection's items are asked for and shown when they come.</summary>
-    public void Select(CCollectionWindow.CollectionDataSet collection)
-    {
-        m_selected = collection;
-        m_slots = [];
-        m_itemTitleLabel.Text = collection.collectionName;
-        m_itemCountLabel.Text = "";
-        BZUITools.DestroyAllChild(m_itemGrid, forceImmediate: true);
-        Requests?.clientCollectionItemDataListRequest(collection.collectionId);
-        m_selectView.SetActive(false);
-        m_itemView.SetActive(true);
-        UpdateRewardButton();
-    }
-
-    public void SetRandomCollectionItemDataList(List<CCollectionWindow.CollectionItemDataSet> list, int ownNum)
-    {
-        m_slots = list;
-        m_itemCountLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", ownNum, list.Count);
-        BZUITools.DestroyAllChild(m_itemGrid, forceImmediate: true);
-        foreach (var slot in list)
-        {
-            var tile = m_itemTileTemplate.Instantiate(m_itemGrid.Transform);
-            tile.Get<CollectionItemTile>()?.Fill(slot);
-        }
-        m_itemGrid.Get<Grid>()?.Reposition();
-    }
-
-    private void UpdateRewardButton() =>
-        m_rewardButton.IsEnabled = m_selected is { isCanReceiveCompleteReward: true, completeRewardList.Count: > 0 };
-
-    /// <summary>The reward button: the window that lists the rewards and asks to receive them.</summary>
-    public void OnClickReward()
-    {
-        if (m_selected is not { completeRewardList.Count: > 0 } collection)
-            return;
-        m_rewardListLabel.Text = string.Join(
-            "\n",
-            collection.completeRewardList.Select(reward =>
-                reward.Name + "  x" + reward.Count.ToString(CultureInfo.InvariantCulture)
-            )
-        );
-        m_rewardWindow.SetActive(true);
-        ShowRewardPart(ask: true);
-    }
-
-    public void OnClickReceive()
-    {
-        if (m_waitingReward || m_selected is not { isCanReceiveCompleteReward: true } collection)
-            return;
-        if (Requests?.clientCollectionCompleteRewardReceive(collection.collectionId) != true)
-            return;
-        m_waitingReward = true;
-        ShowRewardPart(wait: true);
-    }
-
-    /// <summary>
-    /// The server's answer. Only a reward that was given is no longer receivable; a refused one says so and stays,
-    /// so that the player can try again.
-    /// </summary>
-    public void SetCollectionCompleteRewardResult(bool success)
-    {
-        m_waitingReward = false;
-        if (success && m_selected != null)
-            m_selected.isCanReceiveCompleteReward = false;
-        m_rewardResultLabel.Text = Util.getGameMessage(
-            success ? Msg.CollectionRewardReceived : Msg.CollectionRewardRefused
-        );
-        ShowRewardPart(result: true);
-        UpdateRewardButton();
-    }
-
-    private void ShowRewardPart(bool ask = false, bool wait = false, bool result = false)
-    {
-        m_rewardAsk.SetActive(ask);
-        m_rewardWait.SetActive(wait);
-        m_rewardResult.SetActive(result);
-    }
-
-    public void OnClickRewardClose()
-    {
-        if (!m_waitingReward)
-            m_rewardWindow.SetActive(false);
     }
 
     public void OnClickBack()
     {
-        if (m_rewardWindow.ActiveSelf)
-            OnClickRewardClose();
-        else if (m_itemView.ActiveSelf)
-            ShowSelection();
-        else
+        if (m_mode == Mode.kList)
+            SwitchActiveView(Mode.kSelect);
+        else if (m_mode == Mode.kSelect)
             m_backButtonCallback?.Invoke();
     }
 
-    public void OnClickClose()
+    public void OnClickClose() => m_closeButtonCallback?.Invoke();
+
+    private void BuildSelectView()
     {
-        if (!m_waitingReward)
-            m_closeButtonCallback?.Invoke();
+        m_titleLabel.Text = SelectTitle;
+        LayOut(m_selectVrWrapContent, m_selectVrScrollView, SelectItemPath, m_collectionDataList.Count, OnUpdateSelectItem, OnClickSelectItem);
+    }
+
+    public void OnUpdateSelectItem(SceneObject row)
+    {
+        if (Index(row) is int index && index < m_collectionDataList.Count && row.Get<VrCollectionSelectItem>() is { } item)
+            item.m_label.Text = m_collectionDataList[index].collectionName;
+    }
+
+    public void OnClickSelectItem(SceneObject row)
+    {
+        if (Index(row) is not int index || index >= m_collectionDataList.Count || m_mode != Mode.kSelect)
+            return;
+        m_selectedCollectionData = m_collectionDataList[index];
+        SwitchActiveView(Mode.kItemListRequest);
+    }
+
+    public void SetRandomCollectionItemDataList(List<CCollectionWindow.CollectionItemDataSet> items, int ownNum)
+    {
+        (m_collectionItemDataList, m_collectionItemOwnNum) = (items, ownNum);
+        SwitchActiveView(Mode.kList);
+    }
+
+    private void BuildListView()
+    {
+        var chosen = m_selectedCollectionData;
+        m_titleLabel.Text = chosen?.collectionName ?? "";
+        m_listProgressLabel.Text =
+            m_collectionItemOwnNum.ToString(CultureInfo.InvariantCulture)
+            + " / "
+            + m_collectionItemDataList.Count.ToString(CultureInfo.InvariantCulture);
+        m_listRewardButton.SceneObject.SetActive(chosen is { completeRewardList.Count: > 0 });
+        m_listRewardLabel.Text = Util.getGameMessage(Msg.CollectionReceive);
+        LayOut(m_listVrWrapContent, m_listVrScrollView, ListItemPath, m_collectionItemDataList.Count, OnUpdateListItem, OnClickListItem);
+    }
+
+    public void OnUpdateListItem(SceneObject row)
+    {
+        if (Index(row) is int index && index < m_collectionItemDataList.Count && row.Get<VrCollectionListItem>() is { } item)
+            item.Init(m_collectionItemDataList[index]);
+    }
+
+    public void OnClickListItem(SceneObject row)
+    {
+        if (Index(row) is not int index || index >= m_collectionItemDataList.Count)
+            return;
+        if (m_collectionItemDataList[index] is { isOwn: true } owned)
+            m_iGDS?.m_collectionWindow.openItemWindow(owned.itemId, owned.itemTitle, owned.itemMessage, owned.itemLinkTwitterId);
+    }
+
+    public void OnClickRewardButton()
+    {
+        if (m_selectedCollectionData is not { completeRewardList.Count: > 0 } chosen || m_collectionRewardWindow.Exists())
+            return;
+        bool complete = m_collectionItemOwnNum == m_collectionItemDataList.Count;
+        m_collectionRewardWindow = CollectionRewardWindow.CreateWindow(chosen, complete);
+        m_collectionRewardWindow?.SetOnClickCloseButton(() =>
+        {
+            if (m_collectionRewardWindow.Exists())
+                m_collectionRewardWindow.SceneObject.Destroy();
+            m_collectionRewardWindow = null;
+        });
+    }
+
+    /// <summary>
+    /// The answer of a reward request. A reward given is no longer receivable; a refused one says so and stays
+    /// receivable, so that the player can try again.
+    /// </summary>
+    public void SetCollectionCompleteRewardResult(bool success)
+    {
+        if (m_collectionRewardWindow.Exists())
+            m_collectionRewardWindow.SetCollectionCompleteRewardResult(success);
+        if (success && m_selectedCollectionData != null)
+            m_selectedCollectionData.isCanReceiveCompleteReward = false;
+    }
+
+    private static int? Index(SceneObject row) => row.Get<BZUIVrItem>()?.ItemIndex;
+
+    /// <summary>Makes the rows that fit, two more when the list scrolls, and lets the list refill them as it does.</summary>
+    private void LayOut(
+        BZUIVrWrapContent content,
+        BZUIVrScrollView view,
+        string rowPath,
+        int count,
+        Action<SceneObject> update,
+        Action<SceneObject> click
+    )
+    {
+        content.DestroyAllChild();
+        if (Resources.Load<Template>(rowPath) is not { } template)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, rowPath + " load error!");
+            return;
+        }
+        float height = view.Panel.Height;
+        bool scroll = height < RowHeight * count;
+        int rows = Math.Min(count, scroll ? (int)((height + RowHeight - 1) / RowHeight) + 2 : (int)(height / RowHeight));
+        view.Panel.ClipOffset = Vector2.Zero;
+        view.Transform.LocalPosition = Vector3.Zero;
+        view.disableDragMove = !scroll;
+        int depth = BZUITools.GetDepth(content.SceneObject) + RowDepthGap;
+        for (int n = 0; n < rows; n++)
+        {
+            var row = BZUITools.OpenPrefab(content.SceneObject, template, false, true, 1);
+            row.Transform.LocalPosition = new Vector3(0, -RowHeight * n, 0);
+            row.Name = "item " + n.ToString(CultureInfo.InvariantCulture);
+            BZUITools.SetDepth(row, depth);
+            if (row.Get<BZUIVrItem>() is { } item)
+            {
+                item.ItemIndex = n;
+                item.onUpdateItem.Add(() => update(row));
+                item.onClickItem.Add(() => click(row));
+            }
+            update(row);
+        }
+        content.onInitializeItem = (item, _, realIndex) =>
+        {
+            if (item.Get<BZUIVrItem>() is { } vr)
+                vr.ItemIndex = realIndex;
+            update(item);
+        };
+        content.itemSize = RowHeight;
+        content.SetupItemEnd(count, RowHeight, scroll);
     }
 }

@@ -56,15 +56,13 @@ public sealed class CCollectionWindow : IExclusiveLayer
             return false;
         (m_openLayerFlag, m_isReturnMenu) = (true, false);
         m_collectionWindowControl = CollectionWindowControl.CreateWindow();
-        m_collectionWindowControl?.Init(
-            m_randomCollectionDataList,
-            () =>
-            {
-                m_isReturnMenu = true;
-                Close();
-            },
-            Close
-        );
+        m_collectionWindowControl?.Init(m_randomCollectionDataList);
+        m_collectionWindowControl?.SetBackButtonCallback(() =>
+        {
+            m_isReturnMenu = true;
+            Close();
+        });
+        m_collectionWindowControl?.SetCloseButtonCallback(Close);
         return true;
     }
 
