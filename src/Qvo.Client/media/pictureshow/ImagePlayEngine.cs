@@ -83,9 +83,12 @@ public sealed partial class ImagePlayEngine : IRecvMessageObserver
         }
     }
 
-    public void proceed()
+    public void proceed() => ProceedFor(Clock.Delta * 1000);
+
+    /// <summary>One frame of so many milliseconds; a longer one counts as 250.</summary>
+    public void ProceedFor(float milliseconds)
     {
-        m_deltaTime = Math.Min(Clock.Delta * 1000, MaxFrameMs);
+        m_deltaTime = Math.Min(milliseconds, MaxFrameMs);
         ProcessCommand();
         ProcessActionSprite();
         ProcessTextString();

@@ -1,0 +1,92 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+public sealed class DebugMenuTests
+{
+    [Theory]
+    [InlineData(1, 0, "[off]")]
+    [InlineData(1, 2, "[off]")]
+    [InlineData(1, 1, "[on]")]
+    [InlineData(1, -1, "[-1]")]
+    [InlineData(0, 0, " >")]
+    [InlineData(3, 3, "[3]")]
+    public void An_entry_shows_its_value_by_its_kind(int maxValue, int value, string shown) =>
+        Assert.Equal(shown, new DebugListMenuItemButton("x", maxValue, value).getValueText());
+
+    [Fact]
+    public void The_log_level_steps_all_info_warning_error_and_back()
+    {
+        int saved = Utilbz3d.logLevel;
+        try
+        {
+            Utilbz3d.setLogLevel(Utilbz3d.LOG_ERROR);
+            Assert.Equal(3, DebugLoop.StepLogLevel());
+            Assert.Equal((Utilbz3d.LOG_ALL, 2), (Utilbz3d.logLevel, DebugLoop.StepLogLevel()));
+            Assert.Equal((Utilbz3d.LOG_INFO, 1), (Utilbz3d.logLevel, DebugLoop.StepLogLevel()));
+            Assert.Equal((Utilbz3d.LOG_WARN, 0), (Utilbz3d.logLevel, DebugLoop.StepLogLevel()));
+            Assert.Equal(Utilbz3d.LOG_ERROR, Utilbz3d.logLevel);
+        }
+        finally
+        {
+            Utilbz3d.setLogLevel(saved);
+        }
+    }
+
+    [Theory]
+    [InlineData(30, 60)]
+    [InlineData(60, 15)]
+    [InlineData(15, 30)]
+    [InlineData(45, 30)]
+    public void The_frame_rate_switch_steps(int rate, int next) => Assert.Equal(next, DebugLoop.StepFrameRate(rate));
+
+    [Theory]
+    [InlineData(1023L, "1023B")]
+    [InlineData(1024L, "1.00KB")]
+    [InlineData(1_048_576L, "1.000MB")]
+    [InlineData(1_073_741_824L, "1.000GB")]
+    public void Byte_counts_read_in_their_unit(long bytes, string text) =>
+        Assert.Equal(text, ResourceDLState.MakeByteSize(bytes));
+
+    [Fact]
+    public void A_sub_page_takes_its_parents_place_and_its_close_brings_the_parent_back()
+    {
+        var menu = new DebugMenuSystem(new Rect(80, 5, 50, 50), 2);
+        var parent = menu.regist<DebugListMenu>(300, 360, "parent");
+        var sub = menu.regist<DebugListMenu>(new Rect(10, 10, 100, 100), "sub");
+        Assert.Equal(new Rect(120, 120, 600, 720), parent.windowRect);
+        parent.visible = true;
+        parent.x = 200;
+
+        menu.openSubMenu(parent.windowID, sub.windowID);
+        Assert.Equal((false, true, 200), (parent.visible, sub.visible, sub.x));
+        sub.onClosing(sub);
+        Assert.Equal((true, false), (parent.visible, sub.visible));
+    }
+
+    [Fact]
+    public void The_area_warp_ids_are_listed_with_the_current_one_bracketed()
+    {
+        int[] ids = [3, 5, 7];
+        string shown = DebugMenuGDS.Ids(i => i < ids.Length ? ids[i] : -1, id => id == 5 ? "[" + id + "]" : $"{id}");
+        Assert.Equal("3 [5] 7 ", shown);
+    }
+
+    [Fact]
+    public void A_touch_rectangle_is_blue_when_hidden_green_when_pressed_and_sums_its_shift()
+    {
+        var hiddenPressed = new DebugDisp.DebugTouchDisp.dispRect(
+            new Rect(1, 2, 3, 4),
+            new Rect(1, 1, 1, 1),
+            true,
+            1,
+            "a"
+        );
+        Assert.Equal(new Rect(2, 3, 4, 5), hiddenPressed.rect);
+        Assert.Equal(new Rendo.Color(0, 0, 1), DebugDisp.DebugTouchDisp.ColorOf(hiddenPressed));
+        var pressed = new DebugDisp.DebugTouchDisp.dispRect(default, default, true, 0, "b");
+        Assert.Equal(new Rendo.Color(0, 1, 0), DebugDisp.DebugTouchDisp.ColorOf(pressed));
+    }
+}
