@@ -186,4 +186,34 @@ public sealed class CookingRecordTests
         Assert.Equal([1001, 6101], data.ItemList.Select(item => item.nItemSrcId));
         Assert.Equal((8, 5, 3), (data.SumItemNumber, data.SumPotionNumber, data.SumUncategorizedNumber));
     }
+
+    [Fact]
+    public void A_second_recipe_list_rates_afresh_and_a_result_nothing_asked_for_is_ignored()
+    {
+        var controller = new CookingController(() => { })
+        {
+            characterItemData = new CharacterItemData([
+                new ItemDataSet
+                {
+                    lItemId = 7,
+                    nItemSrcId = 6101,
+                    nStackCnt = 3,
+                },
+            ]),
+        };
+        List<ItemMixData> list = [Needing(1, (6101, 2)), Needing(2, (6102, 1))];
+
+        controller.ReceiveItemMixDataNotify(list);
+        controller.ReceiveItemMixDataNotify(list);
+
+        Assert.Equal([true, false], controller.recipeDtoList.Select(row => row.IsCompletedMaterialItems));
+        // The material now names the stack that the bag holds it in.
+        Assert.Equal(7, list[0].MaterialItemList[0].ItemDataSet.lItemId);
+        controller.ReceiveItemMixResult(CookingController.ResultSuccess);
+        Assert.Null(controller.cookingResultView);
+
+        controller.Dispose();
+        controller.ReceiveItemMixDataNotify(list);
+        Assert.True(controller.m_isDisposed);
+    }
 }
