@@ -86,6 +86,14 @@ public sealed class ChatScenarios
         options.setOperationWideType(pad);
         game.m_MainUI.setFreeChat(true);
 
+        // Cy speaks to everyone while the log shows the tells: that channel has a line unread.
+        cy.Say(MESSAGETYPE_PUBLIC, "Anyone for the wood?");
+        player.WaitUntil(
+            () => game.m_MessageWindow.getUnreadMessageNum(MESSAGETYPE_PUBLIC, null) == 1,
+            10,
+            "Cy's line unread"
+        );
+
         // The log's channel list: the button left of its title opens it, and an entry shows that channel.
         var title = player.Locate("Tells");
         float scale = ResolutionSetting.ROTATE_SCALE_DEF;
@@ -101,6 +109,8 @@ public sealed class ChatScenarios
             "everyone's channel in the log"
         );
         Assert.Equal(CMainUI.CHAT_MODE_PUBLIC, game.m_MainUI.m_chatMode);
+        // Shown, Cy's line is read.
+        Assert.Equal(0, game.m_MessageWindow.getUnreadMessageNum(MESSAGETYPE_PUBLIC, null));
         player.Wait(0.5f);
         Assert.False(game.m_MessageUI.m_ConfigListView?.m_disp);
 
