@@ -95,7 +95,8 @@ public sealed class RandomInputScenarios
         for (int backs = 0; !Walks(player); backs++)
         {
             Assert.True(backs < 4, $"still held after {backs} backs, in control mode {game.m_controlMode}");
-            // The photo mode and the adventure note read no keys: their cross closes them, as a player would.
+            // The photo mode, the adventure note and the achievements read no keys: their cross closes them, as a
+            // player would.
             if (CrossesOf(game.m_controlMode).FirstOrDefault(cross => Sights.Find(cross) != null) is { } cross)
                 player.Tap(cross);
             else
@@ -115,6 +116,12 @@ public sealed class RandomInputScenarios
         {
             GameDataSet.CTRLMODE_SCREEN_SHOT => ["Right/Close"],
             GameDataSet.CTRLMODE_ADVENTURE_NOTE_WINDOW => ["Title/CloseButton", "Close"],
+            GameDataSet.CTRLMODE_ACHIEVEMENT_WINDOW =>
+            [
+                "CommonHelpWindow/Window/Title/CloseButton",
+                "Title/CloseButton",
+                "Close",
+            ],
             _ => [],
         };
 
