@@ -155,7 +155,7 @@ public sealed partial class ImagePlayEngine
 
     public void CommandSet_WaitFadeInOut() => Append(IPE_COMMAND.WAITFADEINOUT, _ => { });
 
-    public void CommandSet_Event(Action<int> func, int param) =>
+    public void CommandSet_Event(EventFunc func, int param) =>
         Append(IPE_COMMAND.EVENT, w => w.Int32(AddEventFunc(func)).Int32(param));
 
     private static int Scaled(float value) => (int)(value * AlphaScale);

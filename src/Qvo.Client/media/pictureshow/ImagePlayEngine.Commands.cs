@@ -49,7 +49,7 @@ public sealed partial class ImagePlayEngine
                 c.commandfunc_loop = () => IsFileDownLoadCompletion(c.dlresourceId);
                 break;
             case IPE_COMMAND.DOWNLOADALLWAIT:
-                c.commandfunc_loop = IsFileDownLoadCompletion;
+                c.commandfunc_loop = () => IsFileDownLoadCompletion();
                 break;
             case IPE_COMMAND.TIMEWAIT:
                 c.time = r.readInt32();
@@ -234,7 +234,7 @@ public sealed partial class ImagePlayEngine
         return true;
     }
 
-    private static Func<bool> Done(Action action) =>
+    private static IPE_CommandProcess_Start Done(Action action) =>
         () =>
         {
             action();

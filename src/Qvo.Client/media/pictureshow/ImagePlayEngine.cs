@@ -32,7 +32,7 @@ public sealed partial class ImagePlayEngine : IRecvMessageObserver
     public float m_fadeout_speed;
     public float m_deltaTime;
     public readonly wrap.Random m_rnd = new(RandomSeed);
-    public readonly List<Action<int>> m_eventfunc = [];
+    public readonly List<EventFunc> m_eventfunc = [];
     public readonly ImageHolder?[] m_image = new ImageHolder?[IMAGE_MAX];
     public readonly BaseObject?[] m_baseobject = new BaseObject?[BASE_MAX];
     public readonly ActionSprite?[] m_actionsprite = new ActionSprite?[ACTIONSPRITE_MAX];
@@ -105,7 +105,7 @@ public sealed partial class ImagePlayEngine : IRecvMessageObserver
     public bool IsFadeInOut() => m_fadeout_speed != 0;
 
     /// <summary>The index of the function, added when it is not there yet.</summary>
-    public int AddEventFunc(Action<int> func)
+    public int AddEventFunc(EventFunc func)
     {
         int index = m_eventfunc.IndexOf(func);
         if (index >= 0)

@@ -26,6 +26,17 @@ public sealed partial class ImagePlayEngine
     public const int DOINFO_FADE = 2;
     public const int DOINFO_VIEW = 4;
 
+    /// <summary>A function that a script's EVENT command calls with its parameter.</summary>
+    public delegate void EventFunc(int param);
+
+    /// <summary>The first phase of a command; false when it waits from the next frame on.</summary>
+    public delegate bool IPE_CommandProcess_Start();
+
+    /// <summary>Run each frame until it answers true.</summary>
+    public delegate bool IPE_CommandProcess_Loop();
+
+    public delegate void IPE_CommandProcess_End();
+
     /// <summary>The command being run: one record, overwritten by each read.</summary>
     public sealed class Ipe_Command
     {
@@ -59,9 +70,9 @@ public sealed partial class ImagePlayEngine
         public int flag;
         public int func_no;
         public int func_param;
-        public Func<bool>? commandfunc_start;
-        public Func<bool>? commandfunc_loop;
-        public Action? commandfunc_end;
+        public IPE_CommandProcess_Start? commandfunc_start;
+        public IPE_CommandProcess_Loop? commandfunc_loop;
+        public IPE_CommandProcess_End? commandfunc_end;
     }
 
     public sealed class BaseObject

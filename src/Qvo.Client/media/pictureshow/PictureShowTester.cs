@@ -37,7 +37,7 @@ public sealed class PictureShowTester : Behaviour
     protected override void OnDestroy() => m_engine.cleanup();
 
     /// <summary>Dawn over the valley: two downloaded pictures that slide, zoom and turn under two lines of text.</summary>
-    public static void Build(ImagePlayEngine show, Action<int> finished)
+    public static void Build(ImagePlayEngine show, ImagePlayEngine.EventFunc finished)
     {
         show.CommandSet_FadeOut(0);
         show.CommandSet_DownLoad(SkyPicture, DLI_TYPE.TEXTURE);
