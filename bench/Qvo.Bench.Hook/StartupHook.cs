@@ -8,7 +8,8 @@ using static Qvo.Client.mainMode.ModeCharaSel2;
 
 /// <summary>
 /// Loaded into the game that <c>./qvo</c> starts, before its own code runs, when the launch benchmark asks for it: it
-/// notes the moment that character select first shows, signed in, and changes nothing else. The runtime looks for a
+/// notes the moment that character select first shows, signed in, with those of its own start and of the first frame,
+/// and changes nothing else. The runtime looks for a
 /// class of this name outside any namespace.
 /// </summary>
 #pragma warning disable CA1050 // The runtime finds the hook by this name alone.
@@ -35,18 +36,26 @@ internal static class StartupHook
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Watch(string file)
     {
+        // The moments of the runtime's start (now) and of the first frame, for a breakdown of the time.
+        long started = DateTime.UtcNow.Ticks;
+        long firstFrame = 0;
+
         void Check()
         {
+            if (firstFrame == 0)
+                firstFrame = DateTime.UtcNow.Ticks;
             if (!CharacterSelectShows())
                 return;
             Engine.Unregister(FramePhase.Present, Check);
-            string now = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
-            File.WriteAllText(file + ".part", now);
+            long shown = DateTime.UtcNow.Ticks;
+            File.WriteAllText(file + ".part", string.Join(' ', new[] { shown, started, firstFrame }.Select(Text)));
             File.Move(file + ".part", file);
         }
 
         Engine.Register(FramePhase.Present, Check);
     }
+
+    private static string Text(long ticks) => ticks.ToString(CultureInfo.InvariantCulture);
 
     private static bool CharacterSelectShows() =>
         InstanceManager.find<AutoConnect>(INSTANCEID.AUTO_CONNECT)?.isConnected() == true

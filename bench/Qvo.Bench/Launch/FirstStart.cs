@@ -5,7 +5,7 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// <c>./qvo</c> on a fresh clone of this checkout's last commit, from the command to character select: the clone has
-/// nothing built, so the script builds the game and the game builds its content.
+/// nothing built, so the script builds the game and the game builds its content; the data folder is empty.
 /// </summary>
 public sealed class FirstStart : IBenchmark
 {
@@ -15,7 +15,7 @@ public sealed class FirstStart : IBenchmark
         string clone = Path.Combine(folder.Path, "qvo");
         Git("clone", "--quiet", Repository.Root, clone);
         using var clock = new LaunchClock();
-        double seconds = clock.SecondsToCharacterSelect(clone, out string said);
+        double seconds = clock.SecondsToCharacterSelect(clone, Path.Combine(folder.Path, "data"), out string said);
         Console.WriteLine($"  (load {MachineLoad.Now()}; it said: {Start.Quoted(said)})");
         yield return new Figure("first_start_s", seconds, AtMost: 30);
     }

@@ -36,11 +36,11 @@ internal sealed class LaunchClock : IDisposable
         m_displayName = ":" + number.Trim();
     }
 
-    /// <summary>Seconds from running <c>./qvo</c> in the checkout, on an empty data folder, to character select.</summary>
-    public double SecondsToCharacterSelect(string checkout, out string said)
+    /// <summary>Seconds from running <c>./qvo --data</c> in the checkout to character select.</summary>
+    public double SecondsToCharacterSelect(string checkout, string dataFolder, out string said)
     {
-        using var data = new TempFolder();
-        string ready = Path.Combine(data.Path, "ready");
+        using var signal = new TempFolder();
+        string ready = Path.Combine(signal.Path, "ready");
         var start = new ProcessStartInfo(Path.Combine(checkout, "qvo"))
         {
             WorkingDirectory = checkout,
@@ -49,7 +49,7 @@ internal sealed class LaunchClock : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(Path.Combine(data.Path, "data"));
+        start.ArgumentList.Add(dataFolder);
         start.Environment["DISPLAY"] = m_displayName;
         start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
         start.Environment[ReadyFileVariable] = ready;
