@@ -75,13 +75,19 @@ internal sealed class LaunchClock : IDisposable
                 Thread.Sleep(5);
             }
 
-            var shown = new DateTime(
-                long.Parse(File.ReadAllText(ready), CultureInfo.InvariantCulture),
-                DateTimeKind.Utc
-            );
+            // Character select, the runtime's start and the first frame, each from the command.
+            var moments = File.ReadAllText(ready)
+                .Split(' ')
+                .Select(word =>
+                    new DateTime(long.Parse(word, CultureInfo.InvariantCulture), DateTimeKind.Utc) - launched
+                )
+                .ToArray();
             lock (output)
                 said = string.Join(" / ", output.Where(line => line.Length > 0).Take(3));
-            return (shown - launched).TotalSeconds;
+            Console.WriteLine(
+                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s, character select after {moments[0].TotalSeconds:0.00} s)"
+            );
+            return moments[0].TotalSeconds;
         }
         finally
         {

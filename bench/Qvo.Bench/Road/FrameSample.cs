@@ -59,6 +59,8 @@ internal sealed class FrameSample
         crowd.TakeBlows();
         var watch = Stopwatch.StartNew();
         DeviceTime.IsMeasured = true;
+        using var sampler = AllocationSampler.Start();
+        sampler?.Watch();
         try
         {
             for (int frame = 0; frame < frames; frame++)
@@ -87,6 +89,7 @@ internal sealed class FrameSample
             DeviceTime.IsMeasured = false;
         }
 
+        sampler?.Report();
         sample.BlowsPerSecond = crowd.TakeBlows() / watch.Elapsed.TotalSeconds;
         sample.AllocatedKilobytes = allocated / 1024.0 / frames;
         sample.Draws = (double)draws / frames;
