@@ -1,7 +1,7 @@
 namespace Qvo.Client.bzRendo;
 
 /// <summary>A developer's panel that mirrors the own character's skill-tree points and tutorial state.</summary>
-public sealed class SkillTreeDev : Behaviour
+public sealed class SkillTreeDev : DevStatusPanel
 {
     public bool m_skillTreeMode;
     public bool m_reset;
@@ -12,16 +12,6 @@ public sealed class SkillTreeDev : Behaviour
     public int m_addSkillId;
     public bool m_bulkSkill;
     public TutorialStatusData.State m_tutorialState;
-    public GameDataSet? m_iGDS;
-    public SendMessage? m_sendMessage;
-
-    /// <summary>True once the game state and the own status are there.</summary>
-    public bool SetupQvo()
-    {
-        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_sendMessage ??= InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
-        return m_iGDS?.m_myStatus != null;
-    }
 
     protected override void OnStart()
     {

@@ -1,7 +1,7 @@
 namespace Qvo.Client.bzRendo;
 
 /// <summary>A developer's panel that mirrors the own character's stat allocation and can send test allocations.</summary>
-public sealed class StatAllocationDev : Behaviour
+public sealed class StatAllocationDev : DevStatusPanel
 {
     public bool m_saMode;
     public bool m_reset;
@@ -23,15 +23,6 @@ public sealed class StatAllocationDev : Behaviour
     public bool m_bulkMode = true;
     public bool m_addPoint;
     public TutorialStatusData.State m_tutorialState;
-    public GameDataSet? m_iGDS;
-    public SendMessage? m_sendMessage;
-
-    public bool SetupQvo()
-    {
-        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_sendMessage ??= InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
-        return m_iGDS?.m_myStatus != null;
-    }
 
     protected override void OnStart()
     {

@@ -47,6 +47,11 @@ public sealed class CSCameraAssistant : Behaviour
             );
             if (!dontOverrideFov)
                 camera.FieldOfView = fovPortrait;
+            // A diagnostic of every upright frame: it tells of nothing wrong, so it is no error line.
+            Utilbz3d.log(
+                Utilbz3d.LOG_DEBUG,
+                $"m_camera.rect:{view} safeRect:{safe} Screen.w:{NativeUtility.ScreenWidth} Screen.h:{NativeUtility.ScreenHeight}"
+            );
         }
         else
         {
