@@ -23,6 +23,7 @@ internal static class Features
         yield return new Emotions.EmotionFeature();
         yield return new Logout.LogoutFeature();
         yield return new Items.ItemFeature();
+        yield return new Forge.ForgeFeature();
         // After the fight and the bag, so that a fallen boss's result sees what it dropped.
         yield return new Bosses.BossFeature();
         yield return new Bosses.WarFeature();

@@ -14,8 +14,8 @@ public sealed partial class CItemWindow
     public SceneObject? m_equipWindowObj;
     public EquipWindowControl? m_equipWindowControl;
 
-    /// <summary>Whether the template equipment screen stands, which takes the window's input itself.</summary>
-    private bool HasEquipScreen => m_equipWindowObj.Exists();
+    /// <summary>Whether either template equipment screen stands, which takes the window's input itself.</summary>
+    private bool HasEquipScreen => m_equipWindowObj.Exists() || HasEquipDressupScreen;
 
     private bool loadEquipWindow(bool openFromItem)
     {
@@ -41,9 +41,10 @@ public sealed partial class CItemWindow
         return true;
     }
 
-    /// <summary>Releases the equipment screen and destroys it.</summary>
+    /// <summary>Releases the equipment screens and destroys them.</summary>
     public void release()
     {
+        releaseEquipDressupWindow();
         m_equipWindowControl?.release();
         m_equipWindowControl = null;
         if (m_equipWindowObj.Exists())
@@ -61,8 +62,11 @@ public sealed partial class CItemWindow
     /// <summary>An item command's answer, for the open equipment screen.</summary>
     public void recvItemCommandResult(int itemCommand, int result)
     {
-        // TODO(equipment): else the dress-up equipment screen's recvItemCommandResult
-        if (m_bOpenFlag)
-            m_equipWindowControl?.recvItemCommandResult(itemCommand, result);
+        if (!m_bOpenFlag)
+            return;
+        if (m_equipWindowControl is { } screen)
+            screen.recvItemCommandResult(itemCommand, result);
+        else
+            m_equipDressupWindowControl?.recvItemCommandResult(itemCommand, result);
     }
 }

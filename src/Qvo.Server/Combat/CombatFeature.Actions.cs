@@ -298,23 +298,4 @@ public sealed partial class CombatFeature
         fighter.Cooldowns[line] = (World.Now + whole, whole);
         Timers.StoreCooldown(fighter.Traveller.Id, line, World.Now + whole, whole);
     }
-
-    /// <summary>
-    /// A box's money is the finder's as soon as the monster falls, so there is nothing left to open: a command on a
-    /// box is answered as refused, with its own sequence number, and the box screen closes.
-    /// </summary>
-    private void CommandBox(Fighter fighter, MessageReader body)
-    {
-        int command = body.Int32();
-        int sequence = body.Int32();
-        string box = body.Text();
-        fighter.Traveller.Session.Send(
-            new MessageWriter(SV_TREASURE_BOX_COMMAND_RESULT)
-                .Int32(command)
-                .Int32(sequence)
-                .Text8(box)
-                .Int32(Refused)
-                .Text16("The money in this box is yours already.")
-        );
-    }
 }

@@ -60,7 +60,6 @@ public sealed partial class CombatFeature : Feature
         Zones.Standing += Stand;
         On<Fighter>(CL_ACTION_COMMAND_NOTIFY, Act);
         On<Fighter>(CL_BUY_REVIVE_COMMAND_NOTIFY, BuyRevival);
-        On<Fighter>(CL_TREASURE_BOX_COMMAND_REQUEST, CommandBox);
         // The client only confirms that the revive notice came; the revival is done by then.
         Ignore(CL_REVIVE_NOTIFY_ANSWER);
     }

@@ -12,8 +12,11 @@ public sealed class Bag(Traveller traveller, List<BagStore.Stack> stacks)
 
     public ItemListFeed Feed { get; } = new(ItemListKind.Bag);
 
-    /// <summary>The dress-up link list, which the world keeps empty.</summary>
+    /// <summary>The dress-up box: the pieces that some link set holds, which leave the bag while they are linked.</summary>
     public ItemListFeed LinkFeed { get; } = new(ItemListKind.DressUpLinks);
+
+    /// <summary>The ids of the pieces in the dress-up box.</summary>
+    public HashSet<long> Boxed { get; } = [];
 
     /// <summary>Better equipment offered to be worn at once, by item id, until the client answers.</summary>
     public HashSet<long> Offered { get; } = [];
@@ -22,5 +25,5 @@ public sealed class Bag(Traveller traveller, List<BagStore.Stack> stacks)
 
     public BagStore.Stack? Find(long id) => Stacks.Find(stack => stack.Id == id);
 
-    public int SlotsUsed => Stacks.Count;
+    public int SlotsUsed => Stacks.Count(stack => !Boxed.Contains(stack.Id));
 }

@@ -65,7 +65,8 @@ public sealed partial class ItemFeature
         var named = new List<(BagStore.Stack Stack, int Count)>();
         foreach (var (id, value) in entries)
         {
-            if (bag.Find(id) is not { } stack)
+            // A linked piece is not the bag's to sell.
+            if (bag.Find(id) is not { } stack || bag.Boxed.Contains(id))
                 return false;
             named.Add((stack, value));
         }

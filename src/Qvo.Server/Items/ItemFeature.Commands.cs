@@ -34,14 +34,17 @@ public sealed partial class ItemFeature
         body.Bytes(3 * sizeof(int));
         int request = body.Int32();
         var session = bag.Traveller.Session;
-        int result = command switch
-        {
-            UseCommand => Use(bag, itemId),
-            EquipCommand or EquipForClassCommand => Equip(bag, itemId),
-            DropCommand => Discard(bag, itemId),
-            SellCommand => SellOne(bag, itemId),
-            _ => ResultError,
-        };
+        // A piece in the dress-up box is no longer in the bag: its link sets hold it.
+        int result = bag.Boxed.Contains(itemId)
+            ? ResultNoItem
+            : command switch
+            {
+                UseCommand => Use(bag, itemId),
+                EquipCommand or EquipForClassCommand => Equip(bag, itemId),
+                DropCommand => Discard(bag, itemId),
+                SellCommand => SellOne(bag, itemId),
+                _ => ResultError,
+            };
         if (UseCommands.Contains(command))
             session.Send(
                 new MessageWriter(SV_USE_ITEM_RESULT)

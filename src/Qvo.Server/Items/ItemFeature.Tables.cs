@@ -71,12 +71,15 @@ public sealed partial class ItemFeature
             .Int32(rarity.BonusItem)
             .Int32(rarity.BonusRate);
 
-    /// <summary>A dress-up piece of a rarity costs as many slots as its rarity's id, and reinforces like equipment.</summary>
+    /// <summary>
+    /// A dress-up piece of a rarity offers and takes in a link what the link sets check, and reinforces like
+    /// equipment. Its rank is its rarity's id.
+    /// </summary>
     private static MessageWriter DressUpReinforce(MessageWriter message, int id, ItemRules.RarityRule rarity) =>
         message
             .Int32(id)
-            .Int32(id)
-            .Int32(2 * id)
+            .Int32(MainCostOfRarity(id))
+            .Int32(SubCostOfRarity(id))
             .Int32(0)
             .Int8(rarity.LevelMax)
             .Int32(rarity.Cost)

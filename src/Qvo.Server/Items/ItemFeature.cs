@@ -36,6 +36,7 @@ public sealed partial class ItemFeature : Feature
         On<Bag>(CL_BOOSTITEM_USED_AT_ONCE_LIST_REQUEST, (bag, _) => bag.Traveller.Session.Send(BoostList()));
         On<Bag>(CL_ITEM_USED_AT_ONCE_REQUEST, UseTogether);
         On<Bag>(CL_ITEM_DRESS_UP_COMMAND_NOTIFY, DressUp);
+        StartLinkSets();
     }
 
     protected internal override void Tick() => EndBoosts();
@@ -61,6 +62,7 @@ public sealed partial class ItemFeature : Feature
             World.Log.Info($"{traveller} received the starter items.");
         }
         var bag = login.Session.Attach(new Bag(traveller, Store.Load(character.Id)));
+        Box(bag);
         WearGear(bag);
     }
 
@@ -71,8 +73,7 @@ public sealed partial class ItemFeature : Feature
             return;
 
         SendWhole(bag);
-        foreach (var part in bag.LinkFeed.Whole([], 0))
-            traveller.Session.Send(part);
+        SendLinkSets(bag);
         SendTables(traveller.Session);
         traveller.Session.Send(BoostList());
     }
@@ -174,7 +175,7 @@ public sealed partial class ItemFeature : Feature
     private List<ListedItem> Listed(Bag bag) =>
         [
             .. bag
-                .Stacks.Where(stack => Rules.Items.ContainsKey(stack.Kind))
+                .Stacks.Where(stack => Rules.Items.ContainsKey(stack.Kind) && !bag.Boxed.Contains(stack.Id))
                 .Select(stack =>
                     ItemListing.Describe(
                         stack,

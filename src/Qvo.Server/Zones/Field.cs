@@ -28,6 +28,8 @@ public sealed class Field
             var person = Add(FieldObject.NpcGroup, npc.Kind, rules, new(home.Spot, npc.Wander, route), home.Spot);
             person.Rotation = home.Facing;
             person.RestsUntil = now + Rest();
+            if (person.Kind.Box)
+                person.StateFlags |= FieldObject.TreasureBoxFlag;
         }
 
         foreach (var spawn in zone.Rule.Spawns)

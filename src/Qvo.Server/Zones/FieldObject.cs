@@ -7,6 +7,9 @@ public abstract class FieldObject
     public const int MonsterGroup = 16;
     public const int NpcGroup = 64;
 
+    /// <summary>The state flag of a treasure box; the client opens it when it is tapped.</summary>
+    public const int TreasureBoxFlag = 0x8;
+
     public abstract int Group { get; }
     public abstract int Id { get; }
     public abstract int Model { get; }

@@ -30,6 +30,9 @@ public sealed class ZoneRules
         public int Level { get; set; } = 1;
         public int Hp { get; set; } = 1;
         public int Scale { get; set; } = 100;
+
+        /// <summary>It is a treasure box that stands in the field: a tap opens it instead of a talk.</summary>
+        public bool Box { get; set; }
     }
 
     public sealed class ZoneRule

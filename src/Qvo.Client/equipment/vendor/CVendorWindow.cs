@@ -184,9 +184,7 @@ public sealed partial class CVendorWindow : IExclusiveLayer
         if (m_isFromRepairWIndow)
             Game?.openRepairWindowFromRepairPayDialog();
         else if (m_isFromDisciplineWIndow)
-        {
-            // TODO(equipment): GameDataSet.openDisciplineWindow(1)
-        }
+            Game?.openDisciplineWindow(1);
         else if (m_isFromItemWIndow || m_isFromCombine)
         {
             // TODO(items): GameDataSet.openItemWindow(2), or openItemWindow(4) after item combining

@@ -444,8 +444,7 @@ public sealed partial class CItemWindow : IExclusiveLayer
                 loadEquipWindow(fromItem != -1);
                 return openWindowSub(MID_CATEGORY);
             case ITEM_WINDOW_DRESSUP:
-                // TODO(equipment): load the dress-up equipment template screen (EquipDressupWindowControl)
-                Utilbz3d.log(LogError, "prefabs/qvoKivi/Equip/EquipDressupWindow load error!");
+                loadEquipDressupWindow();
                 return openWindowSub(MID_CATEGORY);
             case ITEM_WINDOW_SIMPLE_ITEM:
             case ITEM_WINDOW_SHORTCUT_BOOST:

@@ -53,9 +53,12 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
         // TODO(items): refresh the shortcut, skill shortcut, vendor, storage and repair windows
         (m_lastSyncDataReloadSessionId, m_lastSyncDataReloadTime) = (0, 0);
         game.itemConnectFlgOff();
-        // TODO(equipment): else the dress-up equipment screen's syncItemListNotify
-        if (m_bOpenFlag)
-            m_equipWindowControl?.syncItemListNotify();
+        if (!m_bOpenFlag)
+            return;
+        if (m_equipWindowControl is { } screen)
+            screen.syncItemListNotify();
+        else
+            m_equipDressupWindowControl?.syncItemListNotify();
     }
 
     public void onSyncItemListReload(SyncItemManager.ItemListType itemListType)

@@ -42,7 +42,8 @@ public sealed partial class MenuNavi
                     m_iGDS?.cancelEventCamera(BoxCameraId);
                     if (box.errorFlag)
                         m_iGDS?.m_treasureInfo.setStatus(GameDataSet.CTreasureInfo.STAT_STANDBY);
-                    // TODO(equipment): otherwise GameDataSet.openDisciplineWindow(0), the training window
+                    else
+                        m_iGDS?.openDisciplineWindow(0);
                 },
             },
             RunOrder.Later

@@ -30,7 +30,7 @@ public sealed partial class GameDataSet
         m_autoEquipDialog.initialize();
         m_repairPayDialog.initialize();
         m_repairWindow.Clear();
-        // TODO(equipment): reset the discipline window
+        m_disciplineWindow.initialize();
         m_vendorWindow.cleanup();
         m_vendorWindow.startCharacterCleanUp();
         ResetStatusWindows();

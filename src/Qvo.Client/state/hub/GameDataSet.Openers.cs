@@ -4,7 +4,6 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     // Each reads "opener = window, parameter" for OpenWindow. A guarded one does nothing and answers false while isWindowBusy().
-    // TODO(items): openDisciplineWindow(param) = m_disciplineWindow, param
     // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
     /// <param name="param">A <see cref="CReinforceWindow.Param"/>: materials, a limit break, or materials from the equipment screen.</param>
@@ -12,6 +11,11 @@ public sealed partial class GameDataSet
 
     /// <param name="param">A <see cref="CDressUpReinforceWindow.Param"/>: from the menu, or from the dress-up equipment screen.</param>
     public bool openDressUpReinforceWindow(int param) => OpenWindow(m_dressUpReinforceWindow, param);
+
+    public readonly CDisciplineWindow m_disciplineWindow = new();
+
+    /// <param name="param">0 for a forge box that has opened, 1 on the way back from the training shop.</param>
+    public bool openDisciplineWindow(int param) => OpenWindow(m_disciplineWindow, param);
 
     public readonly CStorageWindow m_storageWindow = new();
     public readonly CRepairWindow m_repairWindow = new();

@@ -112,6 +112,7 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         AddSkillReceivers();
         AddGrowthReceivers();
         AddItemReceivers();
+        AddLinkSetReceivers();
         AddVendorReceivers();
         AddOptionReceivers();
         AddStatusReceivers();

@@ -33,6 +33,12 @@ public sealed partial class GameDataSet
     /// <summary>A change to a link set is waiting for its answer.</summary>
     public bool m_dressupApiCommunication;
 
+    /// <summary>The answer to the last change of a link set; 1 after the names arrived.</summary>
+    public int m_dressupApiResult;
+
+    /// <summary>The names of the link sets by their id, in the order the server first named them.</summary>
+    public Dictionary<int, string> m_dressupSlotNameList = [];
+
     private int MyLinkSetId => m_myStatus.GetLinkSetId();
 
     private IEnumerable<ItemDataSet> OwnedItems => BagItems.Concat(LinkedItems);
