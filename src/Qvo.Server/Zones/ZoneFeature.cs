@@ -104,8 +104,9 @@ public sealed partial class ZoneFeature : Feature
     /// <summary>The townsfolk of the zone, for the map's list of whom one may talk to.</summary>
     private void ListTownsfolk(Traveller traveller, MessageReader body)
     {
+        // A chest stands among them but is no one to talk to.
         var townsfolk = fields[traveller.Zone.Id]
-            .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
+            .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup && !mobile.Kind.Box)
             .ToList();
         var quests = Get<Quests.QuestFeature>();
         var keepers = Get<Shops.ShopFeature>().Rules.Shops.Values.Select(shop => shop.Keeper).OfType<int>().ToHashSet();

@@ -19,15 +19,20 @@ public sealed partial class EquipInfoControl
 
     public void OnClickDecide()
     {
-        if (m_lItemId == NoItem)
+        if (m_lItemId == NoItem && !IsAppearance)
             return;
+        if (m_dressUpFlag && m_equipDressupWindowControl is { } host)
+        {
+            resetNetStatus();
+            SendLink(host);
+            return;
+        }
         var game = Game;
         int request = game.generateItemCommandReqNo();
         int slot = m_removeFlag ? RemoveSlot : m_slot;
         resetNetStatus();
         if (game.isMyDead())
             return;
-        // TODO(equipment): the dress-up cards send the link-set request
         bool sent = InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
             .clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_EQUIP_FOR_CLASS, m_lItemId, slot, m_jobId, request);
@@ -49,7 +54,9 @@ public sealed partial class EquipInfoControl
             || itemCommand is not (SendMessage.ITEM_COMMAND_ID_EQUIP_FOR_CLASS or SendMessage.ITEM_COMMAND_ID_EQUIP)
         )
             return;
-        string name = Game.findItemDataSet(m_lItemId)?.getName() ?? "";
+        string name =
+            (m_equipDressupWindowControl != null ? ActedDressUpItem() : Game.findItemDataSet(m_lItemId))?.getName()
+            ?? "";
         string text;
         if (result < 0)
         {
@@ -94,5 +101,6 @@ public sealed partial class EquipInfoControl
             return;
         }
         m_equipWindowControl?.OnCloseInfo();
+        m_equipDressupWindowControl?.OnCloseInfo();
     }
 }

@@ -19,6 +19,8 @@ public sealed partial class EquipInfoControl : Behaviour
     private static readonly Color Disabled = new(0.5f, 0.5f, 0.5f);
 
     public EquipWindowControl? m_equipWindowControl;
+    public EquipDressupWindowControl? m_equipDressupWindowControl;
+    public EquipLinkSetEditControl? m_equipLinkSetEditControl;
     public EquipSelectControl m_equipSelectControl = null!;
     public EquipInfoItem m_itemMaster = null!;
     public Grid m_grid = null!;
@@ -42,9 +44,10 @@ public sealed partial class EquipInfoControl : Behaviour
 
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    private DialogWindow? Dialog => m_equipWindowControl?.dialogWindow;
+    private DialogWindow? Dialog => m_equipWindowControl?.dialogWindow ?? m_equipDressupWindowControl?.dialogWindow;
 
-    private CharaRenderWindow? Preview => m_equipWindowControl?.charaRenderWindow;
+    private CharaRenderWindow? Preview =>
+        m_equipWindowControl?.charaRenderWindow ?? m_equipDressupWindowControl?.charaRenderWindow;
 
     public bool IsRemove => m_removeFlag;
 
@@ -76,30 +79,33 @@ public sealed partial class EquipInfoControl : Behaviour
         (m_dressUpFlag, m_jobId, m_slot) = (isDressUp, jobId, slot);
         DestroyCards();
         (m_lItemId, m_removeFlag) = (NoItem, false);
-        // TODO(equipment): the dress-up screen's title and link-set costs
+        ShowDressUpTitle();
+        int totalCost = 0;
 
         var baseCard = setItem(baseItem, Msg.PlayerStatusEquipNothing, "Base");
         var changeCard = setItem(changeItem, Msg.EquipInfoTakeOff, "Change");
         if (changeCard.dispInfo && changeItem is not null)
         {
             if (baseCard.dispInfo && baseItem is not null)
-                baseCard.setStatus(jobId, baseItem, null, isDressUp, 0, 0);
+                baseCard.setStatus(jobId, baseItem, null, isDressUp, EquipType, 0);
             else
                 baseCard.setMessage(Util.getGameMessage(Msg.PlayerStatusEquipNothing));
             baseCard.dispCursor = true;
-            changeCard.setStatus(jobId, changeItem, baseItem, isDressUp, 0, 0);
+            totalCost = ChangedTotal(baseItem, changeItem);
+            changeCard.setStatus(jobId, changeItem, baseItem, isDressUp, EquipType, totalCost);
             changeCard.dispCursor = false;
             m_buttonLabel.Text = Util.getGameMessage(Msg.Confirm);
             var my = Game.m_myStatus;
             SetDecide(changeItem.checkEquipLimit(my.GetJobLevel(jobId), my.GetSexBit(), 1 << Math.Max(jobId, 0)));
             m_lItemId = changeItem.lItemId;
-            Preview?.setViewModel(jobId, changeItem);
+            Preview?.setViewModel(jobId, PreviewOf(changeItem));
             setFlick(m_equipSelectControl.getListNum() > 1, m_equipSelectControl.getListNum() > 1);
         }
         else if (baseCard.dispInfo && baseItem is not null)
         {
             baseCard.dispCursor = true;
-            baseCard.setStatus(jobId, baseItem, null, isDressUp, 0, 0);
+            totalCost = RemovedTotal(baseItem);
+            baseCard.setStatus(jobId, baseItem, null, isDressUp, EquipType, totalCost);
             changeCard.setMessage(Util.getGameMessage(Msg.EquipInfoTakeOff));
             m_buttonLabel.Text = Util.getGameMessage(Msg.EquipRemove);
             SetDecide(true);
@@ -115,6 +121,7 @@ public sealed partial class EquipInfoControl : Behaviour
             Preview?.setViewModel(jobId, null);
             setFlick(false, false);
         }
+        CheckDressUpCost(baseCard.dispInfo, changeItem, totalCost);
         m_grid.Reposition();
         setStatus();
         m_jobLabel.Text =
@@ -142,8 +149,7 @@ public sealed partial class EquipInfoControl : Behaviour
         copy.SetActive(true);
         var card = copy.Get<EquipInfoItem>()!;
         card.dispCursor = false;
-        // An item that only carries a dress-up's look counts as none here.
-        string? title = item is null || (item.isDressUpFlag() && !item.isDressUpFlagTarget()) ? null : item.getName();
+        string? title = CardName(item);
         if (title is null || item is null)
         {
             card.dispInfo = false;
@@ -160,11 +166,9 @@ public sealed partial class EquipInfoControl : Behaviour
             item.checkEquipLimit(my.GetJobLevel(m_jobId), my.GetSexBit(), classBit)
         );
         card.dispInfo = true;
+        m_totalCostLabel?.SceneObject.SetActive(m_equipDressupWindowControl.Exists() && !IsAppearance);
         return card;
     }
-
-    // The status block belongs to the dress-up screen.
-    private void setStatus() => m_statusObject?.SetActive(false);
 
     private void setFlick(bool left, bool right)
     {

@@ -30,6 +30,15 @@ public sealed class EquipInfoItem : Behaviour
     public Label? m_tradeLabelSub;
     public SceneObject m_equipObj = null!;
     public Label m_noEquipLabel = null!;
+    public Label? m_sexLabel;
+    public Label? m_costLabel;
+    public Label? m_repairLabelSub;
+    public Label? m_sexLabelSub;
+    public SceneObject? m_statusMainObj;
+    public Label? m_costLabelSub;
+    public SceneObject? m_statusSubObj;
+    public EquipScrollLabel? m_equipScrollLabelSub;
+    public SceneObject? m_baseStatusObj;
 
     private static SceneObject Row(Component widget) => widget.Transform.Parent?.SceneObject ?? widget.SceneObject;
 
@@ -82,7 +91,14 @@ public sealed class EquipInfoItem : Behaviour
         int totalCost
     )
     {
-        // TODO(equipment): the dress-up cards' main, sub and appearance blocks
+        if (isDressUp)
+        {
+            setDressUpStatus(jobId, item, baseItem, (EquipDressupWindowControl.EquipType)equipType, totalCost);
+            return;
+        }
+        m_baseStatusObj?.SetActive(true);
+        m_statusMainObj?.SetActive(false);
+        m_statusSubObj?.SetActive(false);
         var my = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_myStatus;
         bool ring = item.isRing();
         Row(m_ringRateLabel).SetActive(ring);
@@ -121,4 +137,81 @@ public sealed class EquipInfoItem : Behaviour
                 : forge.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
         m_tradeLabel.Text = Util.getGameMessage(item.isPresentable() ? Msg.ItemInfoTradeYes : Msg.ItemInfoTradeNo);
     }
+
+    /// <summary>A dress-up card: the main piece's values, a sub piece's, or for a look only that it changes the look.</summary>
+    private void setDressUpStatus(
+        int jobId,
+        ItemDataSet item,
+        ItemDataSet? baseItem,
+        EquipDressupWindowControl.EquipType kind,
+        int totalCost
+    )
+    {
+        m_baseStatusObj?.SetActive(false);
+        bool main = kind == EquipDressupWindowControl.EquipType.Main;
+        bool sub = kind == EquipDressupWindowControl.EquipType.Sub;
+        m_statusMainObj?.SetActive(main);
+        m_statusSubObj?.SetActive(sub);
+        if (!main && !sub)
+        {
+            m_equipObj.SetActive(true);
+            m_noEquipLabel.SceneObject.SetActive(true);
+            m_noEquipLabel.Text = Util.getGameMessage(Msg.DressUpLookOnly);
+            m_noEquipLabel.Color = Worse;
+            return;
+        }
+        string level = item.nDressUpReinforceLv < 1 ? "--" : item.nDressUpReinforceLv.ToString(Invariant);
+        if (main)
+        {
+            Row(m_repairLabel).SetActive(true);
+            m_repairLabel.Text = level;
+            Show(m_attackLabel, item.nEquipWeaponDmg, baseItem?.nEquipWeaponDmg);
+            Show(m_defenseLabel, item.nEquipArmorDef, baseItem?.nEquipArmorDef);
+            if (m_elementalLabel.Exists())
+            {
+                Row(m_elementalLabel!).SetActive(item.isDispElementalPower());
+                m_elementalLabel!.Text = item.getDispElementalPower().ToString(Invariant);
+            }
+            Row(m_equipScrollLabel).SetActive(item.isEquipEffectStr());
+            if (item.isEquipEffectStr())
+                m_equipScrollLabel.startAnim(item.stEquipEffectStr, Color.White);
+            Common(item, m_expLabel, m_tradeLabel, m_sexLabel, m_costLabel, totalCost);
+            return;
+        }
+        if (m_repairLabelSub.Exists())
+        {
+            Row(m_repairLabelSub!).SetActive(true);
+            m_repairLabelSub!.Text = level;
+        }
+        if (m_equipScrollLabelSub.Exists())
+        {
+            Row(m_equipScrollLabelSub!).SetActive(item.isEquipEffectStr());
+            if (item.isEquipEffectStr())
+                m_equipScrollLabelSub!.startAnim(item.stEquipEffectStr, Color.White);
+        }
+        Common(item, m_expLabelSub, m_tradeLabelSub, m_sexLabelSub, m_costLabelSub, totalCost);
+    }
+
+    /// <summary>The rows both dress-up blocks have; the cost is red where the link's total passes the piece's capacity.</summary>
+    private static void Common(ItemDataSet item, Label? exp, Label? trade, Label? sex, Label? cost, int totalCost)
+    {
+        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        exp?.Text = item.getDressUpExpProgress() + "%";
+        trade?.Text = Util.getGameMessage(item.isPresentable() ? Msg.ItemInfoTradeYes : Msg.ItemInfoTradeNo);
+        if (sex is not null)
+        {
+            sex.Text = ItemDataSet.getLimitSexStr(item.nUseLimitSexBit);
+            sex.Color = item.checkUseLimitSex(game.m_myStatus.GetSexBit()) ? Color.White : Worse;
+        }
+        if (cost is null)
+            return;
+        var costs = game.m_dressUpReinforceWindow;
+        cost.Text = costs.getReinforceSettingSubCost(item).ToString(Invariant);
+        cost.Color = costs.getReinforceSettingMainCost(item) < totalCost ? Worse : Color.White;
+    }
+
+    private static readonly System.Globalization.CultureInfo Invariant = System
+        .Globalization
+        .CultureInfo
+        .InvariantCulture;
 }

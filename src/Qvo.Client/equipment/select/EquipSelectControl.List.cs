@@ -56,7 +56,8 @@ public sealed partial class EquipSelectControl
         if (item is null || m_dressUpFlag)
         {
             m_statusObj.SetActive(false);
-            // TODO(equipment): a dress-up base shows its cost in the link set and the link set's total cost
+            if (item is not null && m_dressUpFlag)
+                ShowDressUpCosts(item);
             return;
         }
         m_totalCostLabel?.Transform.Parent?.SceneObject.SetActive(false);
@@ -64,6 +65,19 @@ public sealed partial class EquipSelectControl
         int[] values = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
         for (int k = 0; k < Math.Min(values.Length, m_status.Length); k++)
             m_status[k].Text = values[k].ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void ShowDressUpCosts(ItemDataSet item)
+    {
+        m_noCostLabel?.SceneObject.SetActive(IsAppearance);
+        m_costLabel?.SceneObject.SetActive(!IsAppearance);
+        if (!IsAppearance)
+            m_costLabel?.Text = "Cost " + Game.m_dressUpReinforceWindow.getReinforceSettingSubCost(item);
+        if (m_totalCostLabel is { } total && m_equipLinkSetEditControl is { } editor)
+        {
+            total.Transform.Parent?.SceneObject.SetActive(true);
+            total.Text = "Total Cost  " + editor.m_totalCost + "/" + editor.m_costCapacity;
+        }
     }
 
     private void UpdateList()
@@ -101,17 +115,34 @@ public sealed partial class EquipSelectControl
                 continue;
             if (item.isDressUpFlagTarget() || item.nSrcEquipPointBit != slotBit)
                 continue;
-            // TODO(equipment): dress-up lists leave out what the host's link set already holds
             if (m_dressUpFlag ? !item.isDressUpFlag() : item.isDressUpFlag())
+                continue;
+            if (m_dressUpFlag && !IsAppearance && HeldByHostSet(item))
                 continue;
             m_listData.addElement(item);
         }
     }
 
+    /// <summary>A piece that the set being edited links already, as main or as a sub, is not offered again.</summary>
+    private bool HeldByHostSet(ItemDataSet item) =>
+        m_equipDressupWindowControl is { } host
+        && (item.findMainLinkSetId(host.m_dressupSlotId) || item.findSubLinkSetId(host.m_dressupSlotId));
+
+    /// <summary>A look list starts with the entry that shows nothing.</summary>
+    private void PutAppearanceOffFirst()
+    {
+        int index = m_listData.FindIndex(item => item.lItemId == -1);
+        var off = index >= 0 ? m_listData[index] : Game.getAppearanceOffItem(m_slot);
+        if (index >= 0)
+            m_listData.RemoveAt(index);
+        m_listData.Insert(0, off);
+    }
+
     /// <summary>Makes the rows again: as many as show, two more when the list scrolls, never more than entries.</summary>
     private void ResetContents()
     {
-        // TODO(equipment): a dress-up appearance list keeps the appearance-off entry as its first row
+        if (m_dressUpFlag && IsAppearance)
+            PutAppearanceOffFirst();
         int count = m_listData.Count;
         m_itemNum = count;
         m_vrWrapContent.DestroyAllChild();
@@ -203,6 +234,7 @@ public sealed partial class EquipSelectControl
         {
             m_selectIndex = item.ItemIndex;
             m_equipWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, chosen);
+            m_equipDressupWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, chosen);
         }
         SaveStateSort();
     }
@@ -210,7 +242,10 @@ public sealed partial class EquipSelectControl
     public void OnClickBaseItem()
     {
         if (m_baseItemDataSet is not null)
+        {
             m_equipWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, null);
+            m_equipDressupWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, null);
+        }
         SaveStateSort();
     }
 

@@ -15,6 +15,8 @@ public sealed partial class EquipSelectControl : Behaviour, ISortState, IFilterS
     private const int ScrollBarFrames = 2;
 
     public EquipWindowControl? m_equipWindowControl;
+    public EquipDressupWindowControl? m_equipDressupWindowControl;
+    public EquipLinkSetEditControl? m_equipLinkSetEditControl;
     public SceneObject m_baseEquipObj = null!;
     public SceneObject m_baseNoneEquipObj = null!;
     public Sprite m_baseNoneEquipSprite = null!;
@@ -71,7 +73,11 @@ public sealed partial class EquipSelectControl : Behaviour, ISortState, IFilterS
             SetUpSort();
         if (!m_isInitFilter)
             SetUpFilter();
-        // TODO(equipment): the dress-up screen's list title, message 2664 or 2665 for the appearance
+        if (m_equipDressupWindowControl is { } host && m_titleLabel.Exists())
+        {
+            m_titleLabel!.SceneObject.SetActive(true);
+            m_titleLabel.Text = Util.getGameMessage(IsAppearance ? Msg.EquipSelectLook : Msg.EquipSelectTitle);
+        }
         setBaseItem();
         UpdateList();
         ResetContents();
@@ -122,6 +128,9 @@ public sealed partial class EquipSelectControl : Behaviour, ISortState, IFilterS
     }
 
     public int getListNum() => m_listData.Count;
+
+    private bool IsAppearance =>
+        m_equipDressupWindowControl is { m_equipType: EquipDressupWindowControl.EquipType.Appearance };
 
     /// <summary>The piece <paramref name="addIndex"/> rows on from the last chosen one, wrapping at both ends.</summary>
     public ItemDataSet? setNextItem(int addIndex)

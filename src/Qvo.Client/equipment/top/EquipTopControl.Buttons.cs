@@ -67,4 +67,6 @@ public sealed partial class EquipTopControl
     public void OnClickSwitching() => setMode(m_mode == Mode.BaseEquip ? Mode.DressUpEquip : Mode.BaseEquip, false);
 
     public void switchingAnimFinish() => m_tweenRotation?.ResetToBeginning();
+
+    public void OnClickDBox() => m_equipDressupWindowControl?.OnClickDBox();
 }

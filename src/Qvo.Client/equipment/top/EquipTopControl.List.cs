@@ -117,7 +117,19 @@ public sealed partial class EquipTopControl
     private void AddEquipParam(ItemDataSet item)
     {
         var entries = new List<ItemDataSet.DispEquipEffectParam>(item.m_dispEquipEffectParam);
-        // TODO(equipment): on the dress-up screen, the effects of the sub items linked on the same equip point
+        if (m_equipDressupWindowControl is { } dressUp)
+        {
+            int point = ItemDataSet.convEquipPoint(item.nSrcEquipPointBit);
+            foreach (var sub in dressUp.GetDressupBoxItemList())
+            {
+                if (
+                    sub.lItemId != item.lItemId
+                    && sub.findSubLinkSetId(dressUp.m_dressupSlotId)
+                    && ItemDataSet.convEquipPoint(sub.nSrcEquipPointBit) == point
+                )
+                    entries.AddRange(sub.m_dispEquipEffectParam);
+            }
+        }
         if (m_mode == Mode.BaseEquip)
         {
             if (item.nEquipWeaponDmg != 0)

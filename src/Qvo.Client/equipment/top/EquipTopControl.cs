@@ -38,6 +38,7 @@ public sealed partial class EquipTopControl : Behaviour
     private static readonly Color Raised = new(0, 1, 0);
 
     public EquipWindowControl? m_equipWindowControl;
+    public EquipDressupWindowControl? m_equipDressupWindowControl;
     public EquipJobListControl m_equipJobListControl = null!;
     public Grid m_grid = null!;
     public EquipItem m_itemMaster = null!;
@@ -127,7 +128,13 @@ public sealed partial class EquipTopControl : Behaviour
     {
         if (!force && jobId == m_jobId)
             return;
-        // TODO(equipment): on the dress-up screen, mark the job's link set in the slot-set list and show its name
+        if (m_equipDressupWindowControl is { } dressUp)
+        {
+            int linkSet = Game.m_myStatus.GetLinkSetId(jobId);
+            SetDressupSlotListFlash(linkSet);
+            SetDressupSlotCurrentName(linkSet);
+            dressUp.m_dressupSlotId = linkSet;
+        }
         makeList(m_mode);
         if (Game.m_myStatus.isJobChange(m_jobId))
             setCharaRender();
@@ -135,7 +142,8 @@ public sealed partial class EquipTopControl : Behaviour
             CharaRender?.dispEnable = false;
     }
 
-    private CharaRenderWindow? CharaRender => m_equipWindowControl?.charaRenderWindow;
+    private CharaRenderWindow? CharaRender =>
+        m_equipWindowControl?.charaRenderWindow ?? m_equipDressupWindowControl?.charaRenderWindow;
 
     public void DisableJobIconScrollView() => m_equipJobListControl.DisableScrollView();
 
@@ -160,9 +168,10 @@ public sealed partial class EquipTopControl : Behaviour
             return;
         int slot = table[index];
         var item = index < m_equipList.Length ? m_equipList[index] : null;
-        // TODO(equipment): the dress-up kind hands the slot to the dress-up equipment screen's OnClickTop
         if (m_mode == Mode.BaseEquip)
             m_equipWindowControl?.OnClickTop(slot, item);
+        else
+            m_equipDressupWindowControl?.OnClickTop(slot, item);
         Game.SetUpdateArmsTimeStampFlag(slot, m_mode == Mode.DressUpEquip);
     }
 
@@ -217,6 +226,8 @@ public sealed partial class EquipTopControl : Behaviour
         if (CharaRender is not { } render)
             return;
         render.dispEnable = true;
+        if (m_equipDressupWindowControl.Exists())
+            render.UseLeftBottom = true;
         render.setViewModel(m_equipJobListControl.getSelectJob(), null);
     }
 }

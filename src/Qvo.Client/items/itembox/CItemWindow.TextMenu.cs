@@ -143,8 +143,9 @@ public sealed partial class CItemWindow
         switch (row.m_category)
         {
             case REPAIR_CATEGORY:
+                // The box is kept while the charge window is in front, and comes back when it closes.
                 m_intactMode = true;
-                // TODO(equipment): the repair window takes over here (GameDataSet.openRepairWindow)
+                m_iGDS?.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
                 return;
             case DELIVERYBOX_CATEGORY:
                 m_iGDS?.openDeliveryBoxWindow();

@@ -208,6 +208,12 @@ public sealed partial class CItemWindow
                 m_baseWindowEndType = 2;
                 baseMenuWindowAnimEnd();
                 break;
+            case REPAIR_CATEGORY when rows[touched].m_enable:
+                m_intactMode = true;
+                m_iGDS?.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
+                break;
+            case REPAIR_CATEGORY:
+                break;
             default:
                 makeWindow(rows[touched].m_execId);
                 break;
