@@ -56,7 +56,8 @@ public sealed partial class CItemWindow
     public void ChangeEquipMode(int param)
     {
         closeLayer();
-        m_iGDS?.openItemWindow(param);
+        // The window stays the open layer, so it is opened again over itself.
+        m_iGDS?.OpenWindow(this, param, force: true);
     }
 
     /// <summary>An item command's answer, for the open equipment screen.</summary>

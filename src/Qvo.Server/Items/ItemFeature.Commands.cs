@@ -202,6 +202,7 @@ public sealed partial class ItemFeature
                         )
                 ),
         ];
+        traveller.Gear = DressedByLinks(bag, traveller.Gear);
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
 

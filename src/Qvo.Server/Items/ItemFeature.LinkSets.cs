@@ -1,4 +1,5 @@
 using Qvo.Server.Sync;
+using Qvo.Server.Zones;
 
 namespace Qvo.Server.Items;
 
@@ -109,17 +110,46 @@ public sealed partial class ItemFeature
                 .Select(stack =>
                 {
                     var rule = Rules.Items[stack.Kind];
-                    var item = ItemListing.Describe(stack, rule, bag.Traveller.Character.Design.ClassId);
+                    var item = ItemListing.Describe(
+                        stack,
+                        rule,
+                        bag.Traveller.Character.Design.ClassId,
+                        rarity: Rules.Rarities.GetValueOrDefault(rule.Rarity)
+                    );
                     int[] main = [.. links.Where(link => link.Main == stack.Id).Select(link => link.Set).Distinct()];
                     int[] sub =
                     [
                         .. links.Where(link => link.Subs.Contains(stack.Id)).Select(link => link.Set).Distinct(),
                     ];
-                    return item.With(ItemTag.DressUpRank, rule.Rarity)
-                        .With(ItemTag.DressUpLinkMainEquipInfo, SetList(main))
+                    return item.With(ItemTag.DressUpLinkMainEquipInfo, SetList(main))
                         .With(ItemTag.DressUpLinkSubEquipInfo, SetList(sub));
                 }),
         ];
+    }
+
+    /// <summary>
+    /// What others see: each point of the set that the character's class wears shows its look, or the main piece's,
+    /// over the equipment; a hidden look shows the equipment itself.
+    /// </summary>
+    private List<FieldObject.Attachment> DressedByLinks(Bag bag, IEnumerable<FieldObject.Attachment> gear)
+    {
+        var character = bag.Traveller.Character;
+        int set = Links.JobSets(character.Id).GetValueOrDefault(character.Design.ClassId, DefaultLinkSet);
+        var dressed = gear.ToList();
+        foreach (var link in Links.Links(character.Id).Where(link => link.Set == set && !link.AppearanceOff))
+        {
+            long shown = link.Appearance > 0 ? link.Appearance : link.Main;
+            if (
+                bag.Find(shown) is not { } stack
+                || !Rules.Items.TryGetValue(stack.Kind, out var look)
+                || look.Attach < 0
+                || look.Model <= 0
+            )
+                continue;
+            dressed.RemoveAll(piece => piece.Slot == look.Attach);
+            dressed.Add(new FieldObject.Attachment(look.Attach, look.Model, look.Texture, look.WeaponType));
+        }
+        return dressed;
     }
 
     private static MessageWriter SetList(int[] sets) =>
@@ -149,6 +179,7 @@ public sealed partial class ItemFeature
         {
             Links.Save(bag.Traveller.Character.Id, link);
             Box(bag);
+            WearGear(bag);
             World.Log.Info($"{bag.Traveller} linked point {point} of set {set}.");
         }
         Answer(bag);
@@ -191,6 +222,7 @@ public sealed partial class ItemFeature
         if (job is >= 0 and < JobCount && set is >= 1 and <= LinkSetCount)
         {
             Links.ChooseSet(bag.Traveller.Character.Id, job, set);
+            WearGear(bag);
             result = LinkOk;
             World.Log.Info($"{bag.Traveller} wears set {set} as job {job}.");
         }

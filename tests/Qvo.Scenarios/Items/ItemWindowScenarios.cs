@@ -215,34 +215,46 @@ public sealed class ItemWindowScenarios
     }
 
     [Scenario]
-    public void The_self_drawn_equipment_screen_changes_the_sword_while_the_figure_turns(Player player)
+    public void The_item_box_s_equip_button_changes_the_sword_on_the_equipment_screen_while_the_figure_turns(
+        Player player
+    )
     {
         Enter(player, bag => bag(KnightsSword, 1));
         var game = player.Game;
         var window = Window(player);
-        // The dress-up equipment screen has no template yet, so the window says so and draws its own.
-        player.ExpectError("EquipDressupWindow load error!");
-        game.openItemWindow(CItemWindow.ITEM_WINDOW_DRESSUP);
-        player.WaitUntil(() => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY, 5, "the slots");
+        game.openTradeWindow();
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM,
+            5,
+            "the categories"
+        );
         player.Wait(1);
-        player.Screenshot("item-window-equip-slots");
-        TapArea(player, window.equipParts_MenuList!.Shown(0));
-        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the swords");
+        player.Tap("Equipment");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP2, 5, "the equip points");
+        player.Wait(1);
+        player.Tap("Show all");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the equipment");
         player.Wait(1);
         player.Screenshot("item-window-equip-list");
-        int row = window.m_categoryItemList.FindIndex(item => item.nItemSrcId == KnightsSword);
-        TapArea(player, window.equipItem_MenuList!.Shown(row));
-        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the change");
+        player.Tap("Knight's Sword");
+        player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the sword's page");
         player.Wait(1);
-        var view = window.m_itemInfoPanel!.m_uiCharacter3D!;
-        Assert.NotNull(view.m_charaView);
-        float before = view.m_charaView.m_rotModelY;
-        var turn = view.m_charTurn!.TouchArea;
-        player.Drag(turn.Center, new Vector2(60, 0), 0.5f);
+        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_EQUIP]);
+
+        // The equipment screen compares the sword with the worn one, and its figure turns under a drag.
+        player.WaitUntil(
+            () => window.m_equipWindowControl?.m_equipInfoControl.SceneObject.IsActive == true,
+            5,
+            "the comparison"
+        );
+        player.Wait(1);
+        var render = window.m_equipWindowControl!.charaRenderWindow!;
+        float before = render.m_charaViewRender.m_rotModel.Y;
+        player.Drag(new Vector2(650, 280), new Vector2(80, 0), 0.5f);
         player.Wait(0.5f);
-        Assert.NotEqual(before, view.m_charaView.m_rotModelY);
+        Assert.NotEqual(before, render.m_charaViewRender.m_rotModel.Y);
         player.Screenshot("item-window-equip-change");
-        TapArea(player, window.equipConfirm_YesBtn);
+        player.Tap("Decide");
         player.WaitUntil(
             () => game.BagItems.Single(item => item.nItemSrcId == KnightsSword).nEquipPoint == 1,
             10,
@@ -250,8 +262,8 @@ public sealed class ItemWindowScenarios
         );
         player.Wait(1);
         player.Screenshot("item-window-equip-done");
-        TapArea(player, window.equipParts_CloseBtn?.Area);
-        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed screen");
+        player.Tap("DialogWindow/Window/Buttons/Center");
+        player.WaitUntil(() => !window.m_equipWindowObj.Exists(), 5, "the equipment screen closed");
     }
 
     [Scenario]

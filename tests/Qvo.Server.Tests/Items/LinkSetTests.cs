@@ -10,7 +10,7 @@ public sealed class LinkSetTests : IDisposable
 {
     private const int Village = 1001;
     private const int Circlet = 5001;
-    private const int Crown = 5004;
+    private const int Crown = 5007;
     private const int Cap = 5005;
     private const int Bow = 5006;
     private const int Coat = 5002;

@@ -69,7 +69,12 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
     public int m_useGoldenHammerCount;
 
     /// <summary>The sign and digits of the owned count on each hammer button.</summary>
-    private readonly List<GuiElement>[] m_countParts = [[], [], []];
+    private readonly List<GuiElement>[] m_countParts =
+    [
+        [],
+        [],
+        [],
+    ];
 
     private GameDataSet.CTreasureInfo? Treasure => m_iGDS?.m_treasureInfo;
 
@@ -104,7 +109,8 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
 
         if (m_baseMenuWindow is null)
         {
-            bool animate = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isAnimation() != false;
+            bool animate =
+                InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isAnimation() != false;
             m_baseMenuWindow = new CBaseMenuWindow(animate);
         }
         var frame = m_baseMenuWindow;
@@ -205,7 +211,12 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         // The rows name the buttons' centres, half a button below these tops.
         var placed = (data.enablePayItem, data.getEnableItem()) switch
         {
-            (true, true) => new[] { (BUTTON_GOLDEN_HAMMER, 170), (BUTTON_SILVER_HAMMER, 250), (BUTTON_NORMAL_HAMMER, 330) },
+            (true, true) => new[]
+            {
+                (BUTTON_GOLDEN_HAMMER, 170),
+                (BUTTON_SILVER_HAMMER, 250),
+                (BUTTON_NORMAL_HAMMER, 330),
+            },
             (false, true) => [(BUTTON_SILVER_HAMMER, 220), (BUTTON_NORMAL_HAMMER, 320)],
             (true, false) => [(BUTTON_GOLDEN_HAMMER, 220), (BUTTON_NORMAL_HAMMER, 320)],
             (false, false) => [(BUTTON_NORMAL_HAMMER, 170)],
@@ -453,10 +464,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         else if (treasure.getStatus() == GameDataSet.CTreasureInfo.STAT_ERROR)
         {
             string message = treasure.m_cmdResult.message ?? "";
-            Utilbz3d.log(
-                Utilbz3d.LOG_ERROR,
-                $"error[{treasure.m_cmdResult.result}] in forge item.({message})"
-            );
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"error[{treasure.m_cmdResult.result}] in forge item.({message})");
             OpenErrorDialog(message);
             m_mode = MODE_HAMMER_ERROR;
         }

@@ -27,6 +27,7 @@ public sealed class EquipDressupSlotItem : Behaviour
     public void SetParam(int id, string name, bool flash, EquipTopControl etc, EquipDressupWindowControl? edwc)
     {
         (m_id, m_equipTopControl, m_equipDressupWindowControl) = (id, etc, edwc);
+        m_inputfield.Value = name;
         m_nameLabel.Text = name;
         SetFlash(flash);
         m_isInit = true;
@@ -36,9 +37,11 @@ public sealed class EquipDressupSlotItem : Behaviour
 
     protected override void OnStart()
     {
+        // The field's label is the name label, so the text is taken before the placeholder can show in it.
+        string name = m_inputfield.Value;
         m_inputfield.Placeholder = Placeholder;
-        m_inputfield.Value = m_nameLabel.Text;
-        m_tempString = m_nameLabel.Text;
+        m_inputfield.Value = name;
+        m_tempString = name;
         m_isAction = false;
     }
 

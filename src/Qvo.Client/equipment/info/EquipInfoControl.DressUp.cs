@@ -76,8 +76,9 @@ public sealed partial class EquipInfoControl
             SetDecide(true);
             return;
         }
+        // A new main piece brings its own capacity; a sub added to a link is held to the main piece's.
         int capacity =
-            !baseShown && changeItem is not null
+            !baseShown && changeItem is not null && Kind == EquipDressupWindowControl.EquipType.Main
                 ? Costs.getReinforceSettingMainCost(changeItem)
                 : m_equipLinkSetEditControl?.CostCapacity ?? 0;
         bool over = capacity < total;
@@ -98,8 +99,14 @@ public sealed partial class EquipInfoControl
             return;
         var my = Game.m_myStatus;
         for (int k = 0; k < 3; k++)
-            labels[k].Text = (my.GetElementalPowerEffectDataFromIndex(k)?.m_effectRate ?? 0) + "%";
-        labels[3].Text = my.m_elementalPower.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        {
+            var effect = my.GetElementalPowerEffectDataFromIndex(k);
+            labels[k].Text = effect is null ? "" : effect.m_name + " " + effect.m_effectRate + "%";
+        }
+        labels[3].Text =
+            Util.getGameMessage(Msg.EquipStatusElemental)
+            + " "
+            + my.m_elementalPower.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The item that the decide acts on: the pseudo item for a hidden look, else the chosen piece.</summary>

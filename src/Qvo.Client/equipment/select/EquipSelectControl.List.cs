@@ -205,6 +205,16 @@ public sealed partial class EquipSelectControl
         view.setItemName(getName(item) ?? "", worn, wornOther, enable, Game.IsNewArms(item, m_dressUpFlag));
         view.setExp(getExp(item), m_dressUpFlag);
         view.m_canEquipstring.Text = EquipStatusText(item, level, my.GetSexBit(), classBit);
+        if (m_dressUpFlag)
+        {
+            if (IsAppearance)
+                view.DispAppearanceOff(row.Get<BZUIVrItem>()?.ItemIndex == 0);
+            else
+                view.SetCost(Game.m_dressUpReinforceWindow.getReinforceSettingSubCost(item));
+            view.HideIncrease();
+            view.m_equipThumbnail.setIcon(item, m_dressUpFlag);
+            return;
+        }
         view.setStatus(item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay);
         if (m_baseItemDataSet is { } worn0 && !worn0.isDressUpFlag())
             view.setIncrease(

@@ -330,20 +330,14 @@ public sealed partial class CItemWindow
             (m_selItemDataSet, m_selItemDataSetDressUpCompSP1, m_itemScreenSelectItemNum) = (item, item, row);
             return true;
         }
-        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_EQUIP]) && PartOf(item) >= 0)
+        if (Tapped(m_itemButton[ITEMBUTTON_TYPE_EQUIP]) && PartOf(item) is >= 0 and var part)
         {
-            // TODO(equipment): the equipment screens open here once their templates are built; until then equip at once.
-            m_selItemDataSet = item;
-            m_selCategory = Math.Max(
-                0,
-                Array.FindIndex(m_categoryList ?? [], row => row.m_category == CategoryAllEquipment)
-            );
-            SendItemCommand(
-                SendMessage.ITEM_COMMAND_ID_EQUIP,
-                item,
-                ItemDataSet.convEquipPoint(item.nSrcEquipPointBit),
-                0
-            );
+            // The equipment screen opens on the item, beside what its point holds.
+            int row = m_selectItemNum;
+            closeLayer();
+            (selEquipItemData, selEquipPartIdx, m_itemScreenSelectItemNum) = (item, part, row);
+            openLayer(ITEM_WINDOW_NORMAL);
+            (m_selItemDataSet, m_selCategory) = (item, part);
             return true;
         }
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_USE]) && itemUseCheck(m_selectItemNum))

@@ -48,6 +48,8 @@ public sealed partial class RecvMessageMainGame
                 Warn($"SV_JOB_SELECT_LINK_SET_NOTIFY: no job {job}");
         }
         m_iGDS.m_itemListIndexCache_RightHand = m_iGDS.findItemEquipIndexFromSlot(1);
+        // Another set shows other looks.
+        m_iGDS.renewMyCharacter(false);
     }
 
     private void OnLinkSetRequestResult(BinaryAdapter body)

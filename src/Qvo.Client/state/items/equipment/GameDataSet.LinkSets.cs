@@ -43,8 +43,12 @@ public sealed partial class GameDataSet
 
     private IEnumerable<ItemDataSet> OwnedItems => BagItems.Concat(LinkedItems);
 
-    public void recvLinkSetItemList(BinaryAdapter binAdp) =>
+    /// <summary>The links come after the lists they name, so the own figure is dressed again once they are in.</summary>
+    public void recvLinkSetItemList(BinaryAdapter binAdp)
+    {
         linkSetItemList = [.. binAdp.readList(binAdp.readInt32(), ReadLinkSetItem)];
+        renewMyCharacter(false);
+    }
 
     public void recvDressupFilterListFromByte(byte[] bytes, int length)
     {
