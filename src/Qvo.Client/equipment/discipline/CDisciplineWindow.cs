@@ -52,6 +52,9 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
     private const int CloseButtonY = 1;
     private const int BackButtonX = -3;
     private const int ButtonPriority = 5;
+
+    /// <summary>The hammer pictures are small on their sheet; shown larger, they are easy to tap.</summary>
+    private const float ButtonScale = 1.25f;
     private const int HighestShownCount = 999;
     private const int WaitDialogAnswer = 0;
     private const int ChoiceYes = 0;
@@ -225,7 +228,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         {
             if (m_spriteButton[index]?.sprite is not { } sprite)
                 continue;
-            sprite.setPosition(ButtonCentreX - GuiImage.getW(HAMMER_IMAGE_TBL[index]) / 2, y);
+            sprite.setPosition(ButtonCentreX - GuiImage.getW(HAMMER_IMAGE_TBL[index]) * ButtonScale / 2, y);
             Show(m_spriteButton[index], true);
         }
     }
@@ -236,6 +239,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         if (button.sprite is { } sprite)
         {
             sprite.priority = ButtonPriority;
+            sprite.setScale(ButtonScale, ButtonScale);
             var hit = new LayoutAnimation_HitCheck();
             hit.GreyWhenPushed();
             sprite.AddAnimation(hit);
