@@ -54,13 +54,13 @@ public sealed class NpcFeature : Feature
 
     private Talk TalkOf(Traveller traveller) => traveller.Session.Find<Talk>() ?? traveller.Session.Attach(new Talk());
 
-    /// <summary>The townsfolk of the zone, each with the event that a talk to it starts now.</summary>
+    /// <summary>The townsfolk of the zone, each with the event that a talk to it starts now; a chest says nothing.</summary>
     public void SendList(Traveller traveller)
     {
         var held = marks.Of(traveller.Id);
         var townsfolk = Zones
             .Fields[traveller.Zone.Id]
-            .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
+            .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup && !mobile.Kind.Box)
             .ToList();
         traveller.Session.Send(
             new MessageWriter(SV_NPC_EVENTLIST_NOTIFY)
