@@ -135,25 +135,14 @@ public sealed partial class DressUpReinforceWindowControl
             || Window is not { } window
         )
             return 0;
-        int room = baseItem.nDressUpReinforceExpMax - baseItem.nDressUpReinforceExp - GetTotalSelectMaterialExp();
-        if (room <= 0)
-            return 0;
-        int free = kSelectMaterialNumMax - GetTotalSelectMaterialNum();
-        if (free <= 0)
-            return 0;
-        int money = OwnMoney - GetTotalSelectMaterialCost();
-        int cost = window.getSettingCost(item);
-        if (money < cost)
-            return 0;
-        int exp = window.getReinforceSettingExp(baseItem, item);
-        int units = item.IsDressupReinforceParts() ? item.nStackCnt : 1;
-        int byRoom = FloatCast.ToInt(MathF.Ceiling(room / (float)exp));
-        // A unit that costs nothing is not bounded by money.
-        int byMoney =
-            cost == 0 ? int.MaxValue
-            : cost < money ? money / cost
-            : 1;
-        return Math.Min(Math.Min(units, byRoom), Math.Min(free, byMoney));
+        return ReinforceWindowControl.MaterialUseMax(
+            item.IsDressupReinforceParts() ? item.nStackCnt : 1,
+            baseItem.nDressUpReinforceExpMax - baseItem.nDressUpReinforceExp - GetTotalSelectMaterialExp(),
+            window.getReinforceSettingExp(baseItem, item),
+            kSelectMaterialNumMax - GetTotalSelectMaterialNum(),
+            OwnMoney - GetTotalSelectMaterialCost(),
+            window.getSettingCost(item)
+        );
     }
 
     public void OnClickMaterialItem(SceneObject obj)

@@ -25,17 +25,24 @@ public sealed partial class ReinforceWindowControl
     {
         if (item.nEquipedClassBit != 0 || BaseItem is not { } baseItem || Window is not { } window)
             return 0;
-        int room = baseItem.nReinforceExpMax - baseItem.nReinforceExp - GetTotalSelectMaterialExp();
-        if (room < 1)
+        return MaterialUseMax(
+            item.nStackCnt * item.nItemNum,
+            baseItem.nReinforceExpMax - baseItem.nReinforceExp - GetTotalSelectMaterialExp(),
+            window.getReinforceSettingExp(baseItem, item),
+            kSelectMaterialNumMax - GetTotalSelectMaterialNum(),
+            OwnMoney - GetTotalSelectMaterialCost(),
+            window.getSettingCost(item)
+        );
+    }
+
+    /// <summary>
+    /// The units of a material that may still be chosen: no more than are held, than fill the room left for
+    /// experience, than the free places, or than the money left pays for. 0 or less and the row cannot be chosen.
+    /// </summary>
+    public static int MaterialUseMax(int owned, int room, int unitExp, int free, int moneyLeft, int unitCost)
+    {
+        if (room < 1 || free < 1 || unitCost > moneyLeft)
             return 0;
-        int free = kSelectMaterialNumMax - GetTotalSelectMaterialNum();
-        if (free < 1)
-            return 0;
-        int moneyLeft = OwnMoney - GetTotalSelectMaterialCost();
-        int unitCost = window.getSettingCost(item);
-        if (unitCost > moneyLeft)
-            return 0;
-        int unitExp = window.getReinforceSettingExp(baseItem, item);
         // A unit experience of 0 makes the quotient infinite, which counts as the most negative number: not choosable.
         int byRoom = FloatCast.ToInt(MathF.Ceiling(room / (float)unitExp));
         // A material that costs nothing is not bounded by money.
@@ -43,7 +50,7 @@ public sealed partial class ReinforceWindowControl
             unitCost == 0 ? int.MaxValue
             : unitCost < moneyLeft ? moneyLeft / unitCost
             : 1;
-        return Math.Min(Math.Min(item.nStackCnt * item.nItemNum, byRoom), Math.Min(free, byMoney));
+        return Math.Min(Math.Min(owned, byRoom), Math.Min(free, byMoney));
     }
 
     public void CalculationMaterials()
