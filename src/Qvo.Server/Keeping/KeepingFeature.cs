@@ -110,9 +110,17 @@ public sealed class KeepingFeature : Feature
                 .Where(kept => Items.Rules.Items.ContainsKey(kept.Kind))
                 .Select(kept =>
                     ItemListing.Describe(
-                        new BagStore.Stack(kept.Id, kept.Kind, kept.Count, Wear: kept.Wear),
+                        new BagStore.Stack(
+                            kept.Id,
+                            kept.Kind,
+                            kept.Count,
+                            Wear: kept.Wear,
+                            Exp: kept.Exp,
+                            Breaks: kept.Breaks
+                        ),
                         Items.Rules.Items[kept.Kind],
-                        bag.Traveller.Character.Design.ClassId
+                        bag.Traveller.Character.Design.ClassId,
+                        rarity: Items.Rules.Rarities.GetValueOrDefault(Items.Rules.Items[kept.Kind].Rarity)
                     )
                 ),
         ];
@@ -175,7 +183,7 @@ public sealed class KeepingFeature : Feature
             foreach (var (stack, count) in moved)
             {
                 Items.Replace(bag, stack, stack with { Count = stack.Count - count });
-                AddKept(kept, (int)kind, owner, stack.Kind, count, stack.Wear);
+                AddKept(kept, (int)kind, owner, stack with { Count = count });
             }
         });
         World.Log.Info($"{bag.Traveller} put {moved.Count} stacks into {kind}.");
@@ -209,12 +217,14 @@ public sealed class KeepingFeature : Feature
             foreach (var (item, count) in moved)
             {
                 Store.SetCount(item.Id, item.Count - count);
-                if (item.Wear == -1)
+                if (!item.IsOwnPiece)
                     Items.Put(bag, item.Kind, count);
                 else
                 {
                     long id = Items.Store.Add(bag.Traveller.Character.Id, item.Kind, count, item.Wear);
-                    bag.Stacks.Add(new BagStore.Stack(id, item.Kind, count, Wear: item.Wear));
+                    var piece = new BagStore.Stack(id, item.Kind, count, Wear: item.Wear, Exp: item.Exp, Breaks: item.Breaks);
+                    Items.Store.Save(piece);
+                    bag.Stacks.Add(piece);
                 }
             }
         });
@@ -241,16 +251,22 @@ public sealed class KeepingFeature : Feature
         return true;
     }
 
-    private void AddKept(List<KeptStore.Kept> kept, int place, int owner, int kind, int count, int wear)
+    /// <summary>Joins a stack that has room, or keeps a piece of its own with its wear and reinforcement.</summary>
+    private void AddKept(List<KeptStore.Kept> kept, int place, int owner, BagStore.Stack moved)
     {
+        var (kind, count) = (moved.Kind, moved.Count);
         int most = Items.Rules.Items[kind].Stack;
-        int index = wear == -1 ? kept.FindIndex(item => item.Kind == kind && item.Count + count <= most) : -1;
+        bool ownPiece = moved.Wear != -1 || moved.Exp != 0 || moved.Breaks != 0;
+        int index = ownPiece
+            ? -1
+            : kept.FindIndex(item => item.Kind == kind && !item.IsOwnPiece && item.Count + count <= most);
         if (index >= 0)
         {
             kept[index] = kept[index] with { Count = kept[index].Count + count };
             Store.SetCount(kept[index].Id, kept[index].Count);
             return;
         }
-        kept.Add(new KeptStore.Kept(Store.Add(place, owner, kind, count, wear), kind, count, wear));
+        long id = Store.Add(place, owner, kind, count, moved.Wear, moved.Exp, moved.Breaks);
+        kept.Add(new KeptStore.Kept(id, kind, count, moved.Wear, moved.Exp, moved.Breaks));
     }
 }

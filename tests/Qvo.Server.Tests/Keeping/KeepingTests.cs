@@ -91,6 +91,26 @@ public sealed class KeepingTests : IDisposable
     }
 
     [Fact]
+    public void A_reinforced_piece_keeps_its_experience_and_limit_breaks_in_the_storage()
+    {
+        long hat = Give(StrawHat, 1);
+        Read(w =>
+        {
+            var reinforced = Bag.Find(hat)! with { Exp = 70, Breaks = 1 };
+            w.Get<ItemFeature>().Store.Save(reinforced);
+            Bag.Stacks[Bag.Stacks.FindIndex(stack => stack.Id == hat)] = reinforced;
+            return 0;
+        });
+
+        Assert.Equal(KeepingFeature.ResultOk, MoveOwn(KeepingFeature.PutIn, (hat, 1)));
+        Assert.Equal((70, 1), Shelf().Select(kept => (kept.Exp, kept.Breaks)).Single());
+        Assert.Equal(KeepingFeature.ResultOk, MoveOwn(KeepingFeature.TakeOut, (Shelf()[0].Id, 1)));
+        var back = Read(w => Bag.Stacks.Single(stack => stack.Kind == StrawHat));
+        Assert.Equal((70, 1), (back.Exp, back.Breaks));
+        Assert.Equal((70, 1), Read(w => w.Get<ItemFeature>().Store.Load(Bag.Traveller.Character.Id).Single(stack => stack.Id == back.Id) is var stored ? (stored.Exp, stored.Breaks) : default));
+    }
+
+    [Fact]
     public void A_move_that_asks_too_much_changes_nothing()
     {
         long tonics = Give(Tonic, 3);
