@@ -222,7 +222,14 @@ public sealed class KeepingFeature : Feature
                 else
                 {
                     long id = Items.Store.Add(bag.Traveller.Character.Id, item.Kind, count, item.Wear);
-                    var piece = new BagStore.Stack(id, item.Kind, count, Wear: item.Wear, Exp: item.Exp, Breaks: item.Breaks);
+                    var piece = new BagStore.Stack(
+                        id,
+                        item.Kind,
+                        count,
+                        Wear: item.Wear,
+                        Exp: item.Exp,
+                        Breaks: item.Breaks
+                    );
                     Items.Store.Save(piece);
                     bag.Stacks.Add(piece);
                 }

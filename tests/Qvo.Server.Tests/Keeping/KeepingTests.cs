@@ -107,7 +107,15 @@ public sealed class KeepingTests : IDisposable
         Assert.Equal(KeepingFeature.ResultOk, MoveOwn(KeepingFeature.TakeOut, (Shelf()[0].Id, 1)));
         var back = Read(w => Bag.Stacks.Single(stack => stack.Kind == StrawHat));
         Assert.Equal((70, 1), (back.Exp, back.Breaks));
-        Assert.Equal((70, 1), Read(w => w.Get<ItemFeature>().Store.Load(Bag.Traveller.Character.Id).Single(stack => stack.Id == back.Id) is var stored ? (stored.Exp, stored.Breaks) : default));
+        Assert.Equal(
+            (70, 1),
+            Read(w =>
+                w.Get<ItemFeature>().Store.Load(Bag.Traveller.Character.Id).Single(stack => stack.Id == back.Id)
+                    is var stored
+                    ? (stored.Exp, stored.Breaks)
+                    : default
+            )
+        );
     }
 
     [Fact]

@@ -60,7 +60,10 @@ public sealed class ReinforceTests : IDisposable
             ],
             refused
         );
-        Assert.Equal((3, 1000L, 0), Read(() => (Bag.Stacks.Count(stack => stack.Kind == WillowDagger), Fighter.Money, Bag.Find(sword)!.Exp)));
+        Assert.Equal(
+            (3, 1000L, 0),
+            Read(() => (Bag.Stacks.Count(stack => stack.Kind == WillowDagger), Fighter.Money, Bag.Find(sword)!.Exp))
+        );
         Assert.DoesNotContain(SV_SYNC_ITEMDATA_OPERATION_NOTIFY, player.Waiting);
 
         Read(() => Fighter.Money = 100);
@@ -83,7 +86,10 @@ public sealed class ReinforceTests : IDisposable
         world.Dispose();
         world = new TestWorld(FieldPlayer.WithContent(folder));
         Enter(fresh: false);
-        Assert.Equal((60, 0, 840L), Read(() => (Bag.Find(sword)!.Exp, Bag.Stacks.Count(stack => stack.Kind == WillowDagger), Fighter.Money)));
+        Assert.Equal(
+            (60, 0, 840L),
+            Read(() => (Bag.Find(sword)!.Exp, Bag.Stacks.Count(stack => stack.Kind == WillowDagger), Fighter.Money))
+        );
     }
 
     [Fact]

@@ -42,9 +42,26 @@ public sealed class DressUpReinforceTableTests : StateTest
         Assert.Equal(301, m_window.getReinforceSettingExp(hat, Piece(1, exp: 1000)));
         // A gain of a whole gives the bare experience, whatever was gathered.
         Assert.Equal(1, m_window.getReinforceSettingExp(hat, Piece(2, exp: 1000, point: 32)));
-        Assert.Equal((-1, -1, 0), (m_window.getReinforceSettingExp(hat, Piece(9)), m_window.getReinforceSettingMaxLv(Piece(9)), m_window.getReinforceSettingSubCost(Piece(9))));
-        Assert.Equal((20, 105), (m_window.getReinforceSettingMaxLv(hat), m_window.getReinforceSettingCost(Piece(1, level: 1))));
-        Assert.Equal((7, 7, 0), (m_window.getReinforceSettingSubCost(Piece(1)), m_window.getReinforceSettingSubCost(Piece(1, level: 1)), m_window.getReinforceSettingSubCost(Piece(1, level: 9))));
+        Assert.Equal(
+            (-1, -1, 0),
+            (
+                m_window.getReinforceSettingExp(hat, Piece(9)),
+                m_window.getReinforceSettingMaxLv(Piece(9)),
+                m_window.getReinforceSettingSubCost(Piece(9))
+            )
+        );
+        Assert.Equal(
+            (20, 105),
+            (m_window.getReinforceSettingMaxLv(hat), m_window.getReinforceSettingCost(Piece(1, level: 1)))
+        );
+        Assert.Equal(
+            (7, 7, 0),
+            (
+                m_window.getReinforceSettingSubCost(Piece(1)),
+                m_window.getReinforceSettingSubCost(Piece(1, level: 1)),
+                m_window.getReinforceSettingSubCost(Piece(1, level: 9))
+            )
+        );
     }
 
     [Fact]

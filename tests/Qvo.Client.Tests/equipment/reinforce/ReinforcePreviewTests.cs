@@ -38,7 +38,14 @@ public sealed class ReinforcePreviewTests
     [InlineData(1, 4, 350, 2, 1 / 6f, 250)]
     [InlineData(1, 3, 5000, 3, 0f, 0)]
     [InlineData(3, 3, 700, 3, 0f, 0)]
-    public void The_preview_walks_the_table_up_to_the_cap(int level, int cap, int total, int reached, float bar, int missing)
+    public void The_preview_walks_the_table_up_to_the_cap(
+        int level,
+        int cap,
+        int total,
+        int reached,
+        float bar,
+        int missing
+    )
     {
         var preview = ReinforceSelectedBaseItem.Preview(Table, level, cap, total);
         Assert.Equal((reached, missing), (preview.Level, preview.Missing));
@@ -78,8 +85,12 @@ public sealed class ReinforcePreviewTests
     [InlineData(7000, 1000, 3, 3)]
     [InlineData(7000, 1000, 5, 3)]
     [InlineData(10000, 500, 4, 0)]
-    public void Bonus_units_stop_where_the_chance_would_pass_a_sure_break(int baseRate, int bonus, int owned, int usable) =>
-        Assert.Equal(usable, ReinforceLimitBreakMaterialItem.UsableBonus(baseRate, bonus, owned));
+    public void Bonus_units_stop_where_the_chance_would_pass_a_sure_break(
+        int baseRate,
+        int bonus,
+        int owned,
+        int usable
+    ) => Assert.Equal(usable, ReinforceLimitBreakMaterialItem.UsableBonus(baseRate, bonus, owned));
 
     [Theory]
     [InlineData(0, 0, 0)]
@@ -98,7 +109,10 @@ public sealed class ReinforcePreviewTests
     {
         var names = new Dictionary<int, string> { [5] = "Attack up" };
         var setting = ReinforceWindowControl.ReadFilter(names, text, 5, 9);
-        Assert.Equal((bits, others, 5, -1), (setting.SelectedEquipPointBits, setting.IsFilterOtherItem, setting.UpId, setting.DownId));
+        Assert.Equal(
+            (bits, others, 5, -1),
+            (setting.SelectedEquipPointBits, setting.IsFilterOtherItem, setting.UpId, setting.DownId)
+        );
         if (text is "6,1" or "12,0")
             Assert.Equal(text, ReinforceWindowControl.FilterText(setting));
     }
