@@ -157,6 +157,28 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void Asking_for_a_decide_button_or_moving_it_changes_nothing_of_the_question()
+    {
+        Ask("Sail", "Stay");
+        var plain = Captions();
+
+        Ask(
+            () =>
+            {
+                m_dialog.SetDecideButton();
+                m_dialog.SetDecideButtonOffset(60, -40);
+            },
+            "Sail",
+            "Stay"
+        );
+        Assert.Equal(plain, Captions());
+        Assert.Equal((60f, -40f), (m_dialog.DecideButtonOffset.X, m_dialog.DecideButtonOffset.Y));
+        Assert.Throws<InvalidOperationException>(() => Where(BUTTON_DECIDE));
+        Tap("Sail");
+        Assert.Contains("select 0", m_listener.Heard);
+    }
+
+    [Fact]
     public void Locks_keep_input_out_until_their_time_is_up()
     {
         Ask("Sail", "Stay");
