@@ -135,10 +135,15 @@ public sealed class CookingFeature : Feature
     {
         if (fighter.Money < recipe.Money || !Holds(bag, recipe.Ingredients))
             return null;
+        // Room is checked for every outcome that can come before the dice roll: were it checked after, a bag with
+        // room for the dish alone would turn every burnt roll into a free retry.
+        if (
+            (recipe.Chance > 0 && !HasRoom(bag, recipe.Ingredients, recipe.Success))
+            || (recipe.Chance < 100 && !HasRoom(bag, recipe.Ingredients, recipe.Failure))
+        )
+            return null;
         bool success = World.Random.NextDouble() * 100 < recipe.Chance;
         var made = success ? recipe.Success : recipe.Failure;
-        if (!HasRoom(bag, recipe.Ingredients, made))
-            return null;
 
         Database.Transaction(() =>
         {

@@ -124,4 +124,28 @@ public sealed class CookingTests : IDisposable
         Assert.Equal(1, Carried(made));
         Assert.Equal((1, 1), (Stored(SlimeJelly), Stored(made)));
     }
+
+    [Fact]
+    public void A_bag_with_room_for_the_dish_alone_is_refused_before_the_dice_roll()
+    {
+        world.Server.Invoke(w =>
+        {
+            w.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Chance = 50;
+        });
+        Give(SlimeJelly, 20);
+        Give(MeadowTonic, 10);
+        Give(HeartyTonic, 1);
+        // The bag is full: the tonic stack can take another, the burnt remains have no slot.
+        world.Server.Invoke(w =>
+        {
+            w.Get<ItemFeature>().Rules.BagSlots = w.Sessions.LoggedIn.Single().Find<Bag>()!.Stacks.Count;
+        });
+        long money = Money;
+        TalkToMarta();
+
+        var results = Enumerable.Range(0, 8).Select(_ => Cook(TonicRecipe)).ToList();
+
+        Assert.All(results, result => Assert.Equal(CookingFeature.ResultRefused, result));
+        Assert.Equal((20, 1, money), (Carried(SlimeJelly), Carried(HeartyTonic), Money));
+    }
 }
