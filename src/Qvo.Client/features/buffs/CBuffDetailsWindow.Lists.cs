@@ -43,28 +43,34 @@ public sealed partial class CBuffDetailsWindow
         return true;
     }
 
-    /// <summary>Only the first list after opening ends the wait; later ones leave the mode alone.</summary>
+    /// <summary>
+    /// Only the first list after opening ends the wait; later ones leave the mode alone. A first list that comes after
+    /// the wait has given up, or while a question is open, leaves that dialog in charge: taking the list back to its
+    /// normal mode would leave the dialog on screen with no key to answer it.
+    /// </summary>
     public void updateBuffList()
     {
         if (!m_firstListReq)
             return;
         m_firstListReq = false;
+        if (m_mode != MODE_WAIT)
+            return;
         clearWait();
         m_mode = MODE_NORMAL;
     }
 
+    /// <summary>Ends the wait for a command. A result that comes while no wait is open changes nothing, for the same reason.</summary>
     public void recvCommandResult(int result)
     {
-        if (!m_openFlag)
+        if (!m_openFlag || m_mode != MODE_WAIT)
             return;
-        if (result == BUFF_DETAILS_COMMAND_RESULT_DELETE_NG && m_mode == MODE_WAIT)
+        clearWait();
+        if (result == BUFF_DETAILS_COMMAND_RESULT_DELETE_NG)
         {
-            clearWait();
             OpenMessage(Util.getGameMessage(Msg.BuffDeleteRefused), Util.getGameMessage(Msg.BuffOkRefused));
             m_mode = MODE_ERROR;
             return;
         }
-        clearWait();
         m_mode = MODE_NORMAL;
     }
 
