@@ -107,10 +107,11 @@ public sealed class CollectionFeature : Feature
             var rewards = collection
                 .Rewards.GroupBy(reward => reward.Item)
                 .ToDictionary(group => group.Key, group => group.Sum(reward => reward.Count));
+            // Delivered first: a reward that cannot be delivered must not be marked as received.
             Database.Transaction(() =>
                 given =
-                    Store.Reward(traveller.Id, id)
-                    && Get<DeliveryFeature>().Deliver(traveller.Id, rewards, $"collection {id}")
+                    Get<DeliveryFeature>().Deliver(traveller.Id, rewards, $"collection {id}")
+                    && Store.Reward(traveller.Id, id)
             );
         }
         if (given)

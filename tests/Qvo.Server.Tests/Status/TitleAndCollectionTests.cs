@@ -79,4 +79,27 @@ public sealed class TitleAndCollectionTests : IDisposable
         player.Send(new MessageWriter(CL_COLLECTION_COMPLETE_REWARD_RECEIVE).Int32(77));
         Assert.Equal(0, player.Expect(SV_COLLECTION_COMPLETE_REWARD_RESULT).Int8());
     }
+
+    [Fact]
+    public void A_reward_that_cannot_be_delivered_stays_receivable()
+    {
+        var player = world.LogIn();
+        int ada = player.MakeCharacter("Ada");
+        player.QuickLogIn(ada);
+        player.AskOnMap();
+        player.Expect(SV_COLLECTION_DATA_LIST_NOTIFY);
+        player.DiscardWaiting();
+        var reward = world.Server.Invoke(w =>
+            w.Get<Qvo.Server.Collections.CollectionFeature>().Rules.Collections[1].Rewards[0]
+        );
+        int kind = reward.Item;
+
+        foreach (var (item, expected) in new[] { (999_999, 0), (kind, 1) })
+        {
+            world.Server.Invoke(_ => reward.Item = item);
+            player.Send(new MessageWriter(CL_COLLECTION_COMPLETE_REWARD_RECEIVE).Int32(1));
+            Assert.Equal(expected, player.Expect(SV_COLLECTION_COMPLETE_REWARD_RESULT).Int8());
+            player.DiscardWaiting();
+        }
+    }
 }
