@@ -26,10 +26,26 @@ public sealed class BuffDetailsModeTests
     }
 
     [Theory]
-    [InlineData(CBuffDetailsWindow.MODE_WAIT, CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_DELETE_OK, CBuffDetailsWindow.MODE_NORMAL)]
-    [InlineData(CBuffDetailsWindow.MODE_ERROR_END, CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_DELETE_OK, CBuffDetailsWindow.MODE_ERROR_END)]
-    [InlineData(CBuffDetailsWindow.MODE_ERROR_END, CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_DELETE_NG, CBuffDetailsWindow.MODE_ERROR_END)]
-    [InlineData(CBuffDetailsWindow.MODE_DELETE_BUFF, CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_COMMAND_ERROR, CBuffDetailsWindow.MODE_DELETE_BUFF)]
+    [InlineData(
+        CBuffDetailsWindow.MODE_WAIT,
+        CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_DELETE_OK,
+        CBuffDetailsWindow.MODE_NORMAL
+    )]
+    [InlineData(
+        CBuffDetailsWindow.MODE_ERROR_END,
+        CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_DELETE_OK,
+        CBuffDetailsWindow.MODE_ERROR_END
+    )]
+    [InlineData(
+        CBuffDetailsWindow.MODE_ERROR_END,
+        CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_DELETE_NG,
+        CBuffDetailsWindow.MODE_ERROR_END
+    )]
+    [InlineData(
+        CBuffDetailsWindow.MODE_DELETE_BUFF,
+        CBuffDetailsWindow.BUFF_DETAILS_COMMAND_RESULT_COMMAND_ERROR,
+        CBuffDetailsWindow.MODE_DELETE_BUFF
+    )]
     public void A_command_result_outside_a_wait_leaves_the_open_dialog_in_charge(int mode, int result, int after)
     {
         var window = Window(mode);
