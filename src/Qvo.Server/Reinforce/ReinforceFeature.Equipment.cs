@@ -31,17 +31,8 @@ public sealed partial class ReinforceFeature
             AnswerReinforce(bag, result, piece);
             return;
         }
-        var standing = Reinforcement.StandingOf(
-            piece!.Rarity,
-            piece.Stack.Exp,
-            ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
-        );
-        var grown = piece.Stack with { Exp = (int)Math.Min(standing.Max, piece.Stack.Exp + gained) };
-        Settle(bag, FighterOf(bag)!, grown, used!, cost);
-        World.Log.Info($"{bag.Traveller} reinforced {piece.Rule.Name} with {units} units for {cost} ducats.");
-        Items.UpdateInPlace(bag, new Dictionary<long, ItemOperation> { [grown.Id] = ItemOperation.Reinforce });
-        Combat.ReportStatus(FighterOf(bag)!);
-        AnswerReinforce(bag, ResultOk, PieceOf(bag, grown.Id));
+        long grown = Grow(bag, piece!, gained, used!, cost, ItemOperation.Reinforce);
+        AnswerReinforce(bag, ResultOk, PieceOf(bag, grown));
     }
 
     /// <summary>

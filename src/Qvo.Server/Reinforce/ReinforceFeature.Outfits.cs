@@ -32,17 +32,8 @@ public sealed partial class ReinforceFeature
             AnswerOutfit(bag, result, piece);
             return;
         }
-        var standing = Reinforcement.StandingOf(
-            piece!.Rarity,
-            piece.Stack.Exp,
-            ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
-        );
-        var grown = piece.Stack with { Exp = (int)Math.Min(standing.Max, piece.Stack.Exp + gained) };
-        Settle(bag, FighterOf(bag)!, grown, used!, cost);
-        World.Log.Info($"{bag.Traveller} reinforced the outfit piece {piece.Rule.Name} for {cost} ducats.");
-        Items.UpdateInPlace(bag, new Dictionary<long, ItemOperation> { [grown.Id] = ItemOperation.DressUpReinforce });
-        Combat.ReportStatus(FighterOf(bag)!);
-        AnswerOutfit(bag, ResultOk, PieceOf(bag, grown.Id));
+        long grown = Grow(bag, piece!, gained, used!, cost, ItemOperation.DressUpReinforce);
+        AnswerOutfit(bag, ResultOk, PieceOf(bag, grown));
     }
 
     /// <summary>The answer: the code, the level, a field kept at 0, attack, defence, experience and the level's span, and 0.</summary>

@@ -94,6 +94,36 @@ public sealed partial class ReinforceFeature : Feature
         chance >= Reinforcement.RateUnit || World.Random.Next(Reinforcement.RateUnit) < chance;
 
     /// <summary>
+    /// Gives a checked reinforcement: the experience, up to the most the cap allows, stored with the materials and
+    /// the money taken; the client hears of the list, with the piece changed in place, and of the purse.
+    /// </summary>
+    /// <returns>The piece's id.</returns>
+    private long Grow(
+        Bag bag,
+        Piece piece,
+        long gained,
+        List<(BagStore.Stack Stack, int Units)> used,
+        long cost,
+        ItemOperation operation
+    )
+    {
+        var standing = Reinforcement.StandingOf(
+            piece.Rarity,
+            piece.Stack.Exp,
+            ItemListing.CapOf(piece.Rule, piece.Rarity, piece.Stack)
+        );
+        var grown = piece.Stack with { Exp = (int)Math.Min(standing.Max, piece.Stack.Exp + gained) };
+        var fighter = FighterOf(bag)!;
+        Settle(bag, fighter, grown, used, cost);
+        World.Log.Info(
+            $"{bag.Traveller} reinforced {piece.Rule.Name} with {used.Sum(unit => unit.Units)} units for {cost} ducats."
+        );
+        Items.UpdateInPlace(bag, new Dictionary<long, ItemOperation> { [grown.Id] = operation });
+        Combat.ReportStatus(fighter);
+        return grown.Id;
+    }
+
+    /// <summary>
     /// Takes the units of each material from its stack, the money from the purse, and stores it all with the base's
     /// change at once.
     /// </summary>

@@ -3,14 +3,9 @@ using Kivi;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>The chosen outfit piece above the material list, with the level and bar that the chosen materials would give.</summary>
-public sealed class DressUpReinforceSelectedBaseItem : Behaviour
+public sealed class DressUpReinforceSelectedBaseItem : ReinforceBasePanelView
 {
-    public GameDataSet? m_iGDS;
     public DressUpReinforceWindowControl.RepairData? m_repairData;
-    public SceneObject? m_nextLvObj;
-    public Label? m_nextLvLabel;
-    public Kivi.ProgressBar? m_expBar;
-    public Label? m_nextExpLabel;
 
     public static string LevelText(int level, int cap) =>
         Util.getGameMessage(Msg.DressUpReinforceLevel)
@@ -19,12 +14,8 @@ public sealed class DressUpReinforceSelectedBaseItem : Behaviour
 
     public void Init(DressUpReinforceWindowControl.RepairData row)
     {
-        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        FindParts();
         m_repairData = row;
-        m_nextLvObj = Transform.Find("ReinforceLv/NextLv")?.SceneObject;
-        m_nextLvLabel = ReinforceRowLook.Child<Label>(SceneObject, "ReinforceLv/NextLv/Label");
-        m_expBar = ReinforceRowLook.Child<Kivi.ProgressBar>(SceneObject, "Exp/Bar");
-        m_nextExpLabel = ReinforceRowLook.Child<Label>(SceneObject, "Exp/Next");
         ResetView();
     }
 
@@ -34,48 +25,25 @@ public sealed class DressUpReinforceSelectedBaseItem : Behaviour
 
     public void ResetView()
     {
-        if (GetItemDataSet() is not { } item)
-            return;
-        ReinforceRowLook.SetText(SceneObject, "Name", item.getName());
-        DressUpReinforceMaterialItem.SetMarks(
-            item,
-            ReinforceRowLook.Child<Widget>(SceneObject, "Name/EquipMark"),
-            ReinforceRowLook.Child<Widget>(SceneObject, "Name/EquipOtherMark")
-        );
-        ReinforceRowLook.Child<EquipThumbnail>(SceneObject, "Icon")?.setIcon(item, true);
-        ReinforceRowLook.SetText(SceneObject, "Status/Attack/Num", ReinforceRowLook.Number(item.nEquipWeaponDmg));
-        ReinforceRowLook.SetText(SceneObject, "Status/Defense/Num", ReinforceRowLook.Number(item.nEquipArmorDef));
-        ReinforceRowLook.SetText(SceneObject, "Status/Delay/Num", ReinforceRowLook.Number(item.nEquipWeaponDelay));
-        ReinforceRowLook.SetText(
-            SceneObject,
-            "ReinforceLv/NowLv",
-            ReinforceRowLook.Number(item.nDressUpReinforceLv) + "/" + ReinforceRowLook.Number(Cap(item))
-        );
-        m_nextLvObj?.SetActive(false);
-        m_nextLvLabel?.Text = "";
-        m_expBar?.Value =
-            item.nDressUpReinforceExpDisp == 0 || item.nDressUpReinforceExpNext == 0
-                ? 0
-                : item.nDressUpReinforceExpDisp / (float)item.nDressUpReinforceExpNext;
-        m_nextExpLabel?.Text =
-            "Next:" + ReinforceRowLook.Number(item.nDressUpReinforceExpNext - item.nDressUpReinforceExpDisp);
+        if (GetItemDataSet() is { } item)
+            Draw(
+                item,
+                true,
+                DressUpReinforceMaterialItem.SetMarks,
+                item.nDressUpReinforceLv,
+                Cap(item),
+                item.nDressUpReinforceExpDisp,
+                item.nDressUpReinforceExpNext
+            );
     }
 
     public void SetReinforceExp(int exp)
     {
-        if (
-            GetItemDataSet() is not { } item
-            || m_iGDS?.m_dressUpReinforceWindow.getReinforceExpTable() is not { } table
-        )
-            return;
-        var preview = Preview(table, item.nDressUpReinforceLv, Cap(item), item.nDressUpReinforceExp, exp);
-        bool changed = preview.Level != item.nDressUpReinforceLv;
-        m_nextLvObj?.SetActive(changed);
-        m_nextLvLabel?.Text = changed
-            ? ReinforceRowLook.Number(item.nDressUpReinforceLv) + " → " + ReinforceRowLook.Number(preview.Level)
-            : "";
-        m_expBar?.Value = preview.Bar;
-        m_nextExpLabel?.Text = "Next:" + ReinforceRowLook.Number(preview.Missing);
+        if (GetItemDataSet() is { } item && m_iGDS?.m_dressUpReinforceWindow.getReinforceExpTable() is { } table)
+            ShowPreview(
+                item.nDressUpReinforceLv,
+                Preview(table, item.nDressUpReinforceLv, Cap(item), item.nDressUpReinforceExp, exp)
+            );
     }
 
     /// <summary>
