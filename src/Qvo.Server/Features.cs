@@ -52,6 +52,8 @@ internal static class Features
         yield return new Guilds.GuildFeature();
         yield return new Search.SearchFeature();
         yield return new Parties.PartyFeature();
+        yield return new Parties.RecruitFeature();
+        yield return new Parties.FinderFeature();
         yield return new Notices.SingleImageNoticeFeature();
         yield return new Options.OptionFeature();
         yield return new Photo.PhotoFeature();

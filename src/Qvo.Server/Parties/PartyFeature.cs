@@ -268,7 +268,8 @@ public sealed partial class PartyFeature : Feature
     private static void Tell(Traveller traveller, string text) =>
         traveller.Session.Send(Chat.ChatFeature.SystemLine(text));
 
-    private Traveller? InWorld(int characterId) =>
+    /// <summary>The character on a map now, player or companion, or null.</summary>
+    public Traveller? InWorld(int characterId) =>
         Zones
             .Fields.Values.SelectMany(field => field.Travellers)
             .FirstOrDefault(other => other.Id == characterId && other.State == TravellerState.OnMap);

@@ -73,6 +73,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_FRIENDLIST2_NOTIFY,
                 SV_SNS_GUILD_LIST_NOTIFY,
                 SV_PLSEARCH_NOWSETTING_NOTIFY,
+                SV_PARTY_RECRUIT_CONDITION_DATA_NOTIFY,
                 SV_OPTION_SETTING_NOTIFY,
                 SV_SCREENSHOT_EMOTE_DATA_NOTIFY,
                 SV_ONMAP_BLOCK_END,

@@ -1,0 +1,45 @@
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Qvo.Server.Parties;
+
+/// <summary>What <c>content/world/parties.yaml</c> says of the recruit board and the finder.</summary>
+public sealed class PartyRules
+{
+    public RecruitRules Recruit { get; set; } = new();
+    public List<FinderContent> Finder { get; set; } = [];
+
+    public static PartyRules Load(string? contentFolder)
+    {
+        string path = Path.Combine(contentFolder ?? "", "server", "world", "parties.yaml");
+        if (contentFolder == null || !File.Exists(path))
+            return new PartyRules();
+        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        return yaml.Deserialize<PartyRules>(File.ReadAllText(path)) ?? new PartyRules();
+    }
+
+    public sealed class RecruitRules
+    {
+        /// <summary>Seconds that a recruit stays open.</summary>
+        public int Lifetime { get; set; } = 600;
+
+        /// <summary>Half-width units; a full-width character counts two.</summary>
+        public int LongestName { get; set; } = 20;
+
+        public int LongestComment { get; set; } = 32;
+        public int LongestPassword { get; set; } = 20;
+        public List<int> Zones { get; set; } = [];
+        public List<int> Quests { get; set; } = [];
+    }
+
+    public sealed class FinderContent
+    {
+        public int Id { get; set; }
+        public string Name { get; set; } = "";
+        public int Level { get; set; } = 1;
+        public int Map { get; set; }
+        public int Size { get; set; } = 2;
+        public string Text { get; set; } = "";
+        public bool Available { get; set; } = true;
+    }
+}

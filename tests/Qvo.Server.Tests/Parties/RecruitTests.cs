@@ -1,0 +1,229 @@
+using Qvo.Server.Companions;
+using Qvo.Server.Parties;
+
+namespace Qvo.Server.Tests.Parties;
+
+public sealed class RecruitTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("qvo-recruits-").FullName;
+    private readonly TestWorld world;
+    private readonly TestPlayer alice;
+    private readonly TestPlayer bob;
+    private readonly int aliceId;
+    private readonly int bobId;
+
+    public RecruitTests()
+    {
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        alice = world.LogIn("alice");
+        aliceId = alice.EnterField("Alice");
+        bob = world.LogIn("bob");
+        bobId = bob.EnterField("Bob");
+        world.Advance(1);
+        alice.DiscardWaiting();
+        bob.DiscardWaiting();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static MessageWriter Start(
+        string name,
+        string password,
+        int zone = 1001,
+        int lowest = 1,
+        int highest = 30
+    ) =>
+        new MessageWriter(CL_PARTY_RECRUIT_START_REQUEST)
+            .Int32(Recruit.Zone)
+            .Int32(0)
+            .Int32(zone)
+            .Int32(0)
+            .Int32(lowest)
+            .Int32(highest)
+            .Int32(Recruit.AnyoneWelcome)
+            .Text(name)
+            .Text("Come along")
+            .Text(password);
+
+    private int Open(string password)
+    {
+        alice.Send(Start("Square stroll", password));
+        Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_START_REQUEST_ANSWER).Int32());
+        var response = alice.Expect(SV_PARTY_RECRUIT_START_RESPONSE);
+        Assert.Equal(0, response.Int32());
+        return response.Int32();
+    }
+
+    /// <summary>The password and state of a detail; the rest is skipped.</summary>
+    private static (string Password, int State, int Members) ReadDetail(MessageReader detail)
+    {
+        Assert.Equal(RecruitFeature.DetailVersion, detail.Int32());
+        detail.Int32();
+        detail.Int32();
+        detail.Text8();
+        detail.Text8();
+        detail.Bytes(8);
+        detail.Text8();
+        detail.Text8();
+        detail.Bytes(3 + 4);
+        detail.Text8();
+        detail.Bytes(4);
+        detail.Text8();
+        detail.Bytes(4);
+        detail.Text8();
+        detail.Text16();
+        detail.Bytes(4);
+        detail.Text8();
+        string password = detail.Text8();
+        detail.Bytes(12 + 2 + 2 + 1 + 1 + 4);
+        return (password, detail.Int8(), detail.Int8());
+    }
+
+    [Fact]
+    public void Only_the_owner_reads_the_password_and_a_wrong_one_is_refused()
+    {
+        int id = Open("moss");
+        Assert.Equal("moss", ReadDetail(alice.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY)).Password);
+
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_INFO_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_INFO_REQUEST_ANSWER);
+        Assert.Equal(RecruitFeature.HiddenPassword, ReadDetail(bob.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY)).Password);
+
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text("slime"));
+        var refused = bob.Expect(SV_PARTY_RECRUIT_JOIN_REQUEST_ANSWER);
+        Assert.Equal((-3, id), (refused.Int32(), refused.Int32()));
+
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text("moss"));
+        Assert.Equal(0, bob.Expect(SV_PARTY_RECRUIT_JOIN_REQUEST_ANSWER).Int32());
+        Assert.Equal(0, bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE).Int32());
+        var party = world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)?.Members.ToList());
+        Assert.Equal([aliceId, bobId], party);
+        Assert.Equal(2, ReadDetail(bob.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY)).Members);
+    }
+
+    [Fact]
+    public void A_recruit_closes_when_its_lifetime_runs_out_and_an_edit_opens_it_with_its_password()
+    {
+        int id = Open("moss");
+        alice.DiscardWaiting();
+        int lifetime = world.Server.Invoke(w => w.Get<RecruitFeature>().Rules.Recruit.Lifetime);
+        world.Advance(lifetime + 1);
+        Assert.Equal(("moss", Recruit.Stopped), Strip(ReadDetail(alice.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY))));
+
+        alice.Send(
+            new MessageWriter(CL_PARTY_RECRUIT_EDIT_REQUEST)
+                .Int32(id)
+                .Int32(Recruit.Zone)
+                .Int32(0)
+                .Int32(1001)
+                .Int32(0)
+                .Int32(1)
+                .Int32(30)
+                .Int32(Recruit.AnyoneWelcome)
+                .Text("Square stroll")
+                .Text("Still going")
+                .Text("moss")
+        );
+        Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_EDIT_REQUEST_ANSWER).Int32());
+        Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_EDIT_RESPONSE).Int32());
+        Assert.Equal(("moss", Recruit.Open), Strip(ReadDetail(alice.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY))));
+    }
+
+    private static (string, int) Strip((string Password, int State, int Members) detail) =>
+        (detail.Password, detail.State);
+
+    [Theory]
+    [InlineData(9999, 1, 30, -1)]
+    [InlineData(1001, 5, 40, -1)]
+    [InlineData(1001, 9, 5, -1)]
+    public void Terms_outside_the_board_are_refused(int zone, int lowest, int highest, int result)
+    {
+        alice.Send(Start("x", "", zone, lowest, highest));
+        Assert.Equal(result, alice.Expect(SV_PARTY_RECRUIT_START_REQUEST_ANSWER).Int32());
+        Assert.DoesNotContain(SV_PARTY_RECRUIT_START_RESPONSE, alice.Waiting);
+    }
+
+    [Fact]
+    public void A_member_who_is_not_the_leader_cannot_open_one_and_leaving_the_party_leaves_the_recruit()
+    {
+        int id = Open("");
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
+        bob.Send(Start("Mine", ""));
+        Assert.Equal(-17, bob.Expect(SV_PARTY_RECRUIT_START_REQUEST_ANSWER).Int32());
+
+        bob.Send(
+            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+                .Int32(PartyFeature.RelationGroup)
+                .Int32(PartyFeature.LeaveAction)
+                .Int32(0)
+                .Int32(PartyFeature.PlayerTarget)
+                .Int32(bobId)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int8(0)
+        );
+        Assert.Equal(id, bob.Expect(SV_PARTY_RECRUIT_LEAVE_NOTIFY).Int32());
+        Assert.Null(world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(bobId)));
+    }
+
+    [Fact]
+    public void The_list_hides_passwords_and_filters_by_name()
+    {
+        Open("moss");
+        world.Advance(1);
+        bob.Send(
+            new MessageWriter(CL_PARTY_RECRUIT_LIST_REQUEST)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Text("stroll")
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+        );
+        bob.Expect(SV_PARTY_RECRUIT_LIST_REQUEST_ANSWER);
+        var list = bob.Expect(SV_PARTY_RECRUIT_LIST_NOTIFY);
+        list.Bytes(8);
+        Assert.Equal(1, list.UInt16());
+        list.Int32();
+        Assert.Equal("Square stroll", list.Text8());
+        list.Text8();
+        Assert.Equal("Alice", list.Text8());
+        list.Text8();
+        list.Bytes(3 + 4);
+        list.Text8();
+        list.Bytes(4);
+        list.Text8();
+        list.Bytes(4);
+        list.Text8();
+        list.Bytes(4);
+        list.Text8();
+        Assert.Equal(RecruitFeature.HiddenPassword, list.Text8());
+    }
+
+    [Fact]
+    public void The_finder_matches_a_waiting_player_with_a_companion_and_a_second_wait_is_withdrawn()
+    {
+        int fenwick = world.Server.Invoke(w => w.Get<CompanionFeature>().All.Single(c => c.Name == "Fenwick").Id);
+        alice.Send(new MessageWriter(CL_PARTY_MATCHING_JOIN_REQUEST).Int32(0).Int32(1));
+        Assert.Equal(0, alice.Expect(SV_PARTY_MATCHING_JOIN_RESULT).Int32());
+        world.Advance(1);
+        Assert.Equal([aliceId, fenwick], world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.Members.ToList()));
+
+        bob.Send(new MessageWriter(CL_PARTY_MATCHING_JOIN_REQUEST).Int32(0).Int32(1));
+        Assert.Equal(0, bob.Expect(SV_PARTY_MATCHING_JOIN_RESULT).Int32());
+        world.Advance(1);
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
+        bob.Send(new MessageWriter(CL_PARTY_MATCHING_WITHDRAW_REQUEST));
+        Assert.Equal(0, bob.Expect(SV_PARTY_MATCHING_WITHDRAW_RESULT).Int32());
+        bob.Send(new MessageWriter(CL_PARTY_MATCHING_WITHDRAW_REQUEST));
+        Assert.Equal(-1, bob.Expect(SV_PARTY_MATCHING_WITHDRAW_RESULT).Int32());
+    }
+}
