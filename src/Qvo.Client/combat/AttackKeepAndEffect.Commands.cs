@@ -54,9 +54,6 @@ public sealed partial class AttackKeepAndEffect
     // sees a menu entry as an action.
     private static readonly HashSet<int> s_windowsToCome =
     [
-        // TODO(party): 0x100312 CPartyRecruitListWindow (cleanup, open with 1); 0x20200101 openFinderWindow(0)
-        0x100312,
-        0x20200101,
         // TODO(items): 0x100500, 0x100503 openItemWindow(3, 8); 0x100a00 the shop: actions 1, 2, 4, 5, 6
         // openItemShopConfirmWindow(1, 0, 3, 4, 5)
         0x100500,
@@ -209,6 +206,8 @@ public sealed partial class AttackKeepAndEffect
         const int PartyWindow = 0x100310;
         const int RemoveMember = 0x100311;
         const int AutoParty = 0x100350;
+        const int RecruitList = 0x100312;
+        const int Finder = 0x20200101;
         if (m_iGDS is not { } game)
             return false;
         switch (actionGroupId)
@@ -223,6 +222,18 @@ public sealed partial class AttackKeepAndEffect
                 return true;
             case AutoParty:
                 game.openDialogAutoParty();
+                return true;
+            case RecruitList:
+                game.m_partyRecruitWindow.cleanup();
+                game.changeExclusiveLayer(
+                    game.m_partyRecruitWindow,
+                    GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW,
+                    true,
+                    CPartyRecruitListWindow.OP_DISP_RETURN_BTN
+                );
+                return true;
+            case Finder:
+                game.openFinderWindow(false);
                 return true;
             default:
                 return false;

@@ -57,6 +57,7 @@ public sealed class BrokenBodyTests : FieldObjectTest
         new OwnStatusReceiver().registerRecvMessage(m_dispatcher);
         State.m_partyWindow.registerRecvMessage(m_dispatcher);
         State.m_partyRecruitManager.registerRecvMessage(m_dispatcher);
+
         new MapTrapManager().registerRecvMessage(m_dispatcher);
         State.m_syncItemManager.registerRecvMessage(m_dispatcher);
         resources.registerRecvMessage(m_dispatcher);

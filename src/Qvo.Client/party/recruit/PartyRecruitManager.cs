@@ -349,7 +349,7 @@ public sealed partial class PartyRecruitManager : PROTOCOL_ID
     {
         if (OwnDetail is not { } own || own.m_warpStartTime == DateTime.MinValue)
             return 0;
-        return (int)(own.m_warpStartTime - Clock.LocalNow).TotalSeconds;
+        return (int)(own.m_warpStartTime - Clock.LocalNow.DateTime).TotalSeconds;
     }
 
     /// <summary>A record for the current place: a zone recruit around the player's level.</summary>

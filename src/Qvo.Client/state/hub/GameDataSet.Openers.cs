@@ -4,7 +4,6 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class GameDataSet
 {
     // Each reads "opener = window, parameter" for OpenWindow. A guarded one does nothing and answers false while isWindowBusy().
-    // TODO(party): openFinderWindow(isMBox) calls m_finderWindow.requestFinder with -2 when isMBox, else 1 when m_finderInfo.id >= 0, else 0
 
     /// <param name="param">A <see cref="CReinforceWindow.Param"/>: materials, a limit break, or materials from the equipment screen.</param>
     public bool openReinforceWindow(int param) => OpenWindow(m_reinforceWindow, param);

@@ -1,10 +1,16 @@
 namespace Qvo.Client.zrMobile;
 
-// The party's invitations: one asked of the player, and the inviter's leaving.
+// The party's invitations (one asked of the player, and the inviter's leaving) and the finder's answers.
 public sealed partial class RecvMessageMainGame
 {
     private void AddPartyReceivers()
     {
+        m_recv5[SV_PARTY_MATCHING_AREA_LIST_RESULT] = body =>
+            m_iGDS.m_finderWindow.recvContentsFromByte(body.getBuff() ?? [], body.leftSize());
+        m_recv5[SV_PARTY_MATCHING_JOIN_RESULT] = body =>
+            m_iGDS.m_finderWindow.recvMatchingResultfromByte(body.getBuff() ?? [], body.leftSize());
+        m_recv5[SV_PARTY_MATCHING_WITHDRAW_RESULT] = body =>
+            m_iGDS.m_finderWindow.recvMatchingCancelFromByte(body.getBuff() ?? [], body.leftSize());
         m_recv5[SV_PARTY_INVITE_REQUEST] = body =>
             m_iGDS.m_PartyManageInfo.recvMessage(SV_PARTY_INVITE_REQUEST, body.getBuff() ?? [], body.leftSize());
         m_recv5[SV_PARTY_INVITE_INVITERLEAVE_NOTIFY] = body =>
