@@ -5,7 +5,7 @@ namespace Qvo.Server.Parties;
 
 /// <summary>
 /// The party finder: players wait for one of the contents of <c>parties.yaml</c>, and each tick those who wait for the
-/// same content, with the companions whose data lists it, are made a party once there are enough of them. Only a
+/// same content, with the companions whose data lists it, are made a party once there are enough of them, and hear that they wait no more. Only a
 /// leader, or one in no party, may wait; a wait can be withdrawn.
 /// </summary>
 public sealed class FinderFeature : Feature
@@ -114,6 +114,9 @@ public sealed class FinderFeature : Feature
         foreach (var member in joining)
             Parties.Join(leader.Id, member.Id);
         waiting.RemoveAll(entry => entry.CharacterId == leader.Id || joining.Exists(j => j.Id == entry.CharacterId));
+        // Those who waited wait no more: the same answer as a withdrawal tells their finder so.
+        foreach (var player in joining.Prepend(leader))
+            player.Session.Send(new MessageWriter(SV_PARTY_MATCHING_WITHDRAW_RESULT).Int32(Ok));
         World.Log.Info($"The finder made a party of {leader} for {content.Name}.");
     }
 }

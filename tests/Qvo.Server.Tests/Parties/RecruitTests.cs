@@ -216,6 +216,7 @@ public sealed class RecruitTests : IDisposable
         Assert.Equal(0, alice.Expect(SV_PARTY_MATCHING_JOIN_RESULT).Int32());
         world.Advance(1);
         Assert.Equal([aliceId, fenwick], world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.Members.ToList()));
+        Assert.Equal(0, alice.Expect(SV_PARTY_MATCHING_WITHDRAW_RESULT).Int32());
 
         bob.Send(new MessageWriter(CL_PARTY_MATCHING_JOIN_REQUEST).Int32(0).Int32(1));
         Assert.Equal(0, bob.Expect(SV_PARTY_MATCHING_JOIN_RESULT).Int32());

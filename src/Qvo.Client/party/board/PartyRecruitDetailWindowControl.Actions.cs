@@ -58,7 +58,11 @@ public sealed partial class PartyRecruitDetailWindowControl
     public void OnRecruitInfoNotify(RecruitInfoResult result, RecruitDetailInfo details, bool myInfo1st)
     {
         // A screen opened before the own recruit's first detail takes that detail when it comes.
-        if (m_partyRecruitId == 0 && m_fromType == FromType.INFO && details.m_recruitId == m_partyRecruitMan?.m_myRecruitId)
+        if (
+            m_partyRecruitId == 0
+            && m_fromType == FromType.INFO
+            && details.m_recruitId == m_partyRecruitMan?.m_myRecruitId
+        )
             m_partyRecruitId = details.m_recruitId;
         if (details.m_recruitId != m_partyRecruitId)
             return;
@@ -73,7 +77,11 @@ public sealed partial class PartyRecruitDetailWindowControl
         InitData(details);
         if (!m_foundMe && details.m_recruitState == RecruitState.RECRUIT_STATE_STOPPED)
             OpenErrorDialog(ErrorType.RECRUIT_STOPPED);
-        else if (m_goRecruitRequest.Exists() && m_goRecruitRequest.ActiveSelf && m_swcRecruitRequest is { isEnabled: false } switcher)
+        else if (
+            m_goRecruitRequest.Exists()
+            && m_goRecruitRequest.ActiveSelf
+            && m_swcRecruitRequest is { isEnabled: false } switcher
+        )
             switcher.isEnabled = isPartyOperation();
     }
 
@@ -120,7 +128,15 @@ public sealed partial class PartyRecruitDetailWindowControl
                 party.m_name,
                 party.m_nameId,
                 party.m_className,
-                LabelHelper.labelZoneInfo(game.m_zoneId, party.m_zoneId, party.m_zoneName, party.m_posX, party.m_posZ, party.m_onmap, party.m_hidePos),
+                LabelHelper.labelZoneInfo(
+                    game.m_zoneId,
+                    party.m_zoneId,
+                    party.m_zoneName,
+                    party.m_posX,
+                    party.m_posZ,
+                    party.m_onmap,
+                    party.m_hidePos
+                ),
                 party.m_level,
                 party.m_hp[1],
                 party.m_mp[1],
@@ -175,15 +191,16 @@ public sealed partial class PartyRecruitDetailWindowControl
     {
         if (m_iGDS == null || m_twoButtonBoxTemplate == null)
             return;
-        int message = m_recruiteType == RecruitType.RECRUIT_TYPE_QUEST
-            ? m_questState switch
-            {
-                QuestState.QUEST_STATE_NONE => Msg.RecruitJoinAskNew,
-                QuestState.QUEST_STATE_SATISFY => Msg.RecruitJoinAskSatisfy,
-                QuestState.QUEST_STATE_COMPLETE => Msg.RecruitJoinAskComplete,
-                _ => Msg.RecruitJoinAsk,
-            }
-            : Msg.RecruitJoinAsk;
+        int message =
+            m_recruiteType == RecruitType.RECRUIT_TYPE_QUEST
+                ? m_questState switch
+                {
+                    QuestState.QUEST_STATE_NONE => Msg.RecruitJoinAskNew,
+                    QuestState.QUEST_STATE_SATISFY => Msg.RecruitJoinAskSatisfy,
+                    QuestState.QUEST_STATE_COMPLETE => Msg.RecruitJoinAskComplete,
+                    _ => Msg.RecruitJoinAsk,
+                }
+                : Msg.RecruitJoinAsk;
         string text = Util.getGameMessage(message);
         if (!m_enableWarp)
             text += "@n" + Util.getGameMessage(Msg.RecruitJoinNoWarp);
@@ -204,7 +221,13 @@ public sealed partial class PartyRecruitDetailWindowControl
     {
         if (m_inputBoxTemplate == null)
             return;
-        var box = BZUITools.OpenDialog(SceneObject, m_inputBoxTemplate, BoxDepth, this, nameof(OnConfirmResult_Password));
+        var box = BZUITools.OpenDialog(
+            SceneObject,
+            m_inputBoxTemplate,
+            BoxDepth,
+            this,
+            nameof(OnConfirmResult_Password)
+        );
         BZUITools.AddOpenDialogScaleTween(box);
         if (box.Get<BZDialogResult>() is { } result)
         {
@@ -219,7 +242,8 @@ public sealed partial class PartyRecruitDetailWindowControl
     {
         if (!Yes(box))
             return;
-        string password = box.GetInChildren<BZInputContainer>(includeInactive: true)?.values.FirstOrDefault()?.Value ?? "";
+        string password =
+            box.GetInChildren<BZInputContainer>(includeInactive: true)?.values.FirstOrDefault()?.Value ?? "";
         m_partyRecruitMan?.recruitJoinRequest(m_partyRecruitId, password);
     }
 
@@ -343,12 +367,23 @@ public sealed partial class PartyRecruitDetailWindowControl
         {
             if (fromInfo)
             {
-                game.changeExclusiveLayer(game.m_partyRecruitInfoWindow, GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW, true, 0);
+                game.changeExclusiveLayer(
+                    game.m_partyRecruitInfoWindow,
+                    GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW,
+                    true,
+                    0
+                );
                 return;
             }
-            int param = CPartyRecruitListWindow.OP_NO_LOAD | (returnButton ? CPartyRecruitListWindow.OP_DISP_RETURN_BTN : 0);
+            int param =
+                CPartyRecruitListWindow.OP_NO_LOAD | (returnButton ? CPartyRecruitListWindow.OP_DISP_RETURN_BTN : 0);
             game.m_partyRecruitWindow.cleanup();
-            game.changeExclusiveLayer(game.m_partyRecruitWindow, GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW, true, param);
+            game.changeExclusiveLayer(
+                game.m_partyRecruitWindow,
+                GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW,
+                true,
+                param
+            );
             game.m_partyRecruitWindow.SetOpenDetail(id);
         };
     }
@@ -359,7 +394,8 @@ public sealed partial class PartyRecruitDetailWindowControl
             return;
         var box = BZUITools.OpenDialog(SceneObject, m_towerInfoTemplate, BoxDepth, null, null);
         box.Get<BZDialogResult>()?.SetButtonLabel(0, Util.getGameMessage(Msg.RecruitTowerInfoClose));
-        box.GetInChildren<PartyRecruitTowerInfoControl>(includeInactive: true)?.InitData(m_towerName, m_towerInfo, m_towerId);
+        box.GetInChildren<PartyRecruitTowerInfoControl>(includeInactive: true)
+            ?.InitData(m_towerName, m_towerInfo, m_towerId);
         BZUITools.AddOpenDialogScaleTween(box);
     }
 
@@ -370,7 +406,14 @@ public sealed partial class PartyRecruitDetailWindowControl
         if (m_floatingPanel.Exists() && m_floatingText == text)
             return;
         CloseFloatingMsgPanel();
-        var panel = m_floatingPanel = BZUITools.OpenDialog(SceneObject, m_floatingPanelTemplate, false, PanelDepth, null, null);
+        var panel = m_floatingPanel = BZUITools.OpenDialog(
+            SceneObject,
+            m_floatingPanelTemplate,
+            false,
+            PanelDepth,
+            null,
+            null
+        );
         m_floatingText = text;
         panel.Transform.LocalPosition = PanelPlace;
         panel.Get<BZDialogResult>()?.SetMessage(text);

@@ -34,9 +34,10 @@ public sealed partial class PartyRecruitDetailWindowControl
             details.m_questState,
             details.m_towerId
         );
-        m_towerName = type == RecruitType.RECRUIT_TYPE_TOWER
-            ? LabelHelper.labelType(type, details.m_questName, details.m_zoneName, details.m_towerName)
-            : "";
+        m_towerName =
+            type == RecruitType.RECRUIT_TYPE_TOWER
+                ? LabelHelper.labelType(type, details.m_questName, details.m_zoneName, details.m_towerName)
+                : "";
         m_towerInfo = details.m_towerInfo;
         SetLabel(
             type,
@@ -78,9 +79,25 @@ public sealed partial class PartyRecruitDetailWindowControl
         foreach (var member in details.m_members)
         {
             int slot = member.m_characterId == me ? 0 : next++;
-            string where = m_type == Type.INFO
-                ? LabelHelper.labelZoneInfo(ownZone, member.m_zoneId, member.m_zoneName, member.m_posX, member.m_posZ, member.m_onmap, member.m_hidePos)
-                : LabelHelper.labelZoneInfoForView(ownZone, member.m_zoneId, member.m_zoneName, member.m_posX, member.m_posZ, member.m_onmap);
+            string where =
+                m_type == Type.INFO
+                    ? LabelHelper.labelZoneInfo(
+                        ownZone,
+                        member.m_zoneId,
+                        member.m_zoneName,
+                        member.m_posX,
+                        member.m_posZ,
+                        member.m_onmap,
+                        member.m_hidePos
+                    )
+                    : LabelHelper.labelZoneInfoForView(
+                        ownZone,
+                        member.m_zoneId,
+                        member.m_zoneName,
+                        member.m_posX,
+                        member.m_posZ,
+                        member.m_onmap
+                    );
             SetMemberStatus(
                 slot,
                 member.m_characterId == details.m_leaderId,
@@ -170,8 +187,7 @@ public sealed partial class PartyRecruitDetailWindowControl
 
     private static DateTime Now => Clock.LocalNow.DateTime;
 
-    private static string Seconds(int value, int width) =>
-        value.ToString(CultureInfo.InvariantCulture).PadLeft(width);
+    private static string Seconds(int value, int width) => value.ToString(CultureInfo.InvariantCulture).PadLeft(width);
 
     public void UpdateInfoLabel()
     {
@@ -190,9 +206,10 @@ public sealed partial class PartyRecruitDetailWindowControl
                     Yellow + Seconds(Math.Max(0, (int)(m_warpStartTime - Now).TotalSeconds), 2) + EndColour
                 );
             else
-                text = m_recruitState == RecruitState.RECRUIT_STATE_STOPPED && !m_enableWarp
-                    ? Util.getGameMessage(Msg.RecruitStopped)
-                    : "";
+                text =
+                    m_recruitState == RecruitState.RECRUIT_STATE_STOPPED && !m_enableWarp
+                        ? Util.getGameMessage(Msg.RecruitStopped)
+                        : "";
         }
         else
         {
@@ -204,7 +221,11 @@ public sealed partial class PartyRecruitDetailWindowControl
 
         if (text != m_infoText)
             (m_infoText, m_labelInfo.Text) = (text, text);
-        if (m_swsRecruitState.Exists() && m_swsRecruitState.SceneObject.ActiveSelf && (m_swsRecruitState.value == 1) != open)
+        if (
+            m_swsRecruitState.Exists()
+            && m_swsRecruitState.SceneObject.ActiveSelf
+            && (m_swsRecruitState.value == 1) != open
+        )
             m_swsRecruitState.value = open ? 1 : 0;
         if (m_goRecruitRequest.Exists() && m_goRecruitRequest.ActiveSelf && m_swcRecruitRequest.Exists())
         {
@@ -225,9 +246,12 @@ public sealed partial class PartyRecruitDetailWindowControl
             open = false;
             return "";
         }
-        string time = left >= 60
-            ? $"{Yellow}{left / 60}{EndColour}分{Yellow}{Seconds(left % 60, 2)}{EndColour}秒"
-            : $"{Yellow}{Seconds(left, 2)}{EndColour}秒";
+        string minutes = Util.getGameMessage(Msg.RecruitMinutes);
+        string seconds = Util.getGameMessage(Msg.RecruitSeconds);
+        string time =
+            left >= 60
+                ? $"{Yellow}{left / 60}{EndColour} {minutes} {Yellow}{Seconds(left % 60, 2)}{EndColour} {seconds}"
+                : $"{Yellow}{Seconds(left, 2)}{EndColour} {seconds}";
         return Utilbz3d.replaceString(Util.getGameMessage(Msg.RecruitTimeLeft), "<TIME>", time);
     }
 }

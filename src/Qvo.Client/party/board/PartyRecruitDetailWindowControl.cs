@@ -230,7 +230,9 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
         bool tower = type == RecruitType.RECRUIT_TYPE_TOWER;
         foreach (var normal in (EngineObject?[])[m_labelType, m_labelLevel, m_labelMap, m_titleBgNormal])
             BZUITools.SetObjActive(normal, !tower);
-        foreach (var towerPart in (EngineObject?[])[m_labelTypeTOWER, m_labelLevelTOWER, m_btnTowerInfo, m_titleBgTower])
+        foreach (
+            var towerPart in (EngineObject?[])[m_labelTypeTOWER, m_labelLevelTOWER, m_btnTowerInfo, m_titleBgTower]
+        )
             BZUITools.SetObjActive(towerPart, tower);
         if (tower)
         {
@@ -264,7 +266,8 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
             return;
         foreach (string text in conditionList)
         {
-            BZUITools.OpenPrefab(m_tblCondition.SceneObject, m_conditionTemplate, false, true, 10)
+            BZUITools
+                .OpenPrefab(m_tblCondition.SceneObject, m_conditionTemplate, false, true, 10)
                 .Get<PartyConditionElement>()
                 ?.SetLabel(text);
             m_cacheConditionList[text] = 1;

@@ -140,7 +140,8 @@ public sealed partial class PartyRecruitListControl
         );
     }
 
-    public void OnOpenRegister() => OpenRegister(nameof(OnConfirmResult_Register), PartyRecruitRegisterControl.Mode.REGISTER);
+    public void OnOpenRegister() =>
+        OpenRegister(nameof(OnConfirmResult_Register), PartyRecruitRegisterControl.Mode.REGISTER);
 
     public void OnOpenEdit() => OpenRegister(nameof(OnConfirmResult_Edit), PartyRecruitRegisterControl.Mode.EDIT);
 
@@ -219,7 +220,13 @@ public sealed partial class PartyRecruitListControl
     {
         if (m_messageBoxTemplate == null)
             return;
-        var box = BZUITools.OpenDialog(SceneObject, m_messageBoxTemplate, DialogDepth, this, nameof(OnConfirmResult_ErrorDialog));
+        var box = BZUITools.OpenDialog(
+            SceneObject,
+            m_messageBoxTemplate,
+            DialogDepth,
+            this,
+            nameof(OnConfirmResult_ErrorDialog)
+        );
         box.Get<BZDialogResult>()?.SetMessage(Util.getGameMessage(message));
         BZUITools.AddOpenDialogScaleTween(box);
     }
@@ -236,7 +243,13 @@ public sealed partial class PartyRecruitListControl
     {
         if (m_searchTemplate == null)
             return;
-        var dialog = BZUITools.OpenDialog(SceneObject, m_searchTemplate, DialogDepth, this, nameof(OnConfirmResult_Search));
+        var dialog = BZUITools.OpenDialog(
+            SceneObject,
+            m_searchTemplate,
+            DialogDepth,
+            this,
+            nameof(OnConfirmResult_Search)
+        );
         BZUITools.AddOpenDialogScaleTween(dialog);
     }
 
@@ -259,7 +272,13 @@ public sealed partial class PartyRecruitListControl
     {
         if (m_inputBoxTemplate == null)
             return;
-        var box = BZUITools.OpenDialog(SceneObject, m_inputBoxTemplate, BoxDepth, this, nameof(OnConfirmResult_SearchName));
+        var box = BZUITools.OpenDialog(
+            SceneObject,
+            m_inputBoxTemplate,
+            BoxDepth,
+            this,
+            nameof(OnConfirmResult_SearchName)
+        );
         BZUITools.AddOpenDialogScaleTween(box);
         if (box.Get<BZDialogResult>() is { } result)
         {
@@ -276,7 +295,8 @@ public sealed partial class PartyRecruitListControl
     {
         if (dialog.Get<BZDialogResult>() is not { Result: BZDialogResult.ResultCode.Yes })
             return;
-        string name = dialog.GetInChildren<BZInputContainer>(includeInactive: true)?.values.FirstOrDefault()?.Value ?? "";
+        string name =
+            dialog.GetInChildren<BZInputContainer>(includeInactive: true)?.values.FirstOrDefault()?.Value ?? "";
         m_partyRecruitMan?.recruitListRequest(new PartyRecruitFilterInfo { m_recruitName = name }, true);
         m_state = State.LOADING;
     }

@@ -190,7 +190,12 @@ public sealed partial class PartyRecruitListControl : Behaviour
                 break;
             case RecruitType.RECRUIT_TYPE_QUEST or RecruitType.RECRUIT_TYPE_TOWER:
                 parts.Add(
-                    LabelHelper.labelType(filter.m_recruitType, filter.m_questName, filter.m_zoneName, filter.m_towerName)
+                    LabelHelper.labelType(
+                        filter.m_recruitType,
+                        filter.m_questName,
+                        filter.m_zoneName,
+                        filter.m_towerName
+                    )
                 );
                 break;
             case RecruitType.RECRUIT_TYPE_NONE when filter.m_recruitConditionFlags == 0:
@@ -287,13 +292,20 @@ public sealed partial class PartyRecruitListControl : Behaviour
         if (own)
         {
             var detail = manager.m_myRecruitInfo;
-            m_btnEdit.OrNull()?.IsEnabled =
-                mayLead && !manager.isEditRequesting() && detail != null && detail.m_leaderId == game.m_myCharacterId;
-            m_labelEdit.OrNull()?.Text = Util.getGameMessage(
-                detail == null || detail.m_recruitState == RecruitState.RECRUIT_STATE_REQUESTED
-                    ? Msg.RecruitListEdit
-                    : Msg.RecruitListReopen
-            );
+            m_btnEdit
+                .OrNull()
+                ?.IsEnabled =
+                    mayLead
+                    && !manager.isEditRequesting()
+                    && detail != null
+                    && detail.m_leaderId == game.m_myCharacterId;
+            m_labelEdit
+                .OrNull()
+                ?.Text = Util.getGameMessage(
+                    detail == null || detail.m_recruitState == RecruitState.RECRUIT_STATE_REQUESTED
+                        ? Msg.RecruitListEdit
+                        : Msg.RecruitListReopen
+                );
         }
         else
             m_btnRegister.OrNull()?.IsEnabled = mayLead && !manager.isStartRequesting();

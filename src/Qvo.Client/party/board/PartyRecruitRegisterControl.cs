@@ -77,8 +77,13 @@ public sealed class PartyRecruitRegisterControl : Behaviour
         else
             m_editInfo = new RecruitDetailInfo { m_recruitType = RecruitType.RECRUIT_TYPE_ZONE };
         bool edit = m_mode == Mode.EDIT;
-        m_labelTitle.OrNull()?.Text = Util.getGameMessage(edit ? Msg.RecruitEditTitle : Msg.RecruitRegisterTitle);
-        m_labelBtnRegister.OrNull()?.Text = Util.getGameMessage(edit ? Msg.RecruitEditButton : Msg.RecruitRegisterButton);
+        string title = Util.getGameMessage(edit ? Msg.RecruitEditTitle : Msg.RecruitRegisterTitle);
+        m_labelTitle.OrNull()?.Text = title;
+        // The dialog's own text is its title.
+        m_bzDlgResult.OrNull()?.SetMessage(title);
+        m_labelBtnRegister
+            .OrNull()
+            ?.Text = Util.getGameMessage(edit ? Msg.RecruitEditButton : Msg.RecruitRegisterButton);
         ChangeStatus();
         BZUITools.SetObjActive(m_touchEventChangingType, edit);
     }
@@ -115,7 +120,10 @@ public sealed class PartyRecruitRegisterControl : Behaviour
         int own = OwnLevel(LEVEL_MAX);
         m_labelType.OrNull()?.Text = getTypeLabel(info.m_recruitType);
         m_pplistType.Clear();
-        foreach (var type in (RecruitType[])[RecruitType.RECRUIT_TYPE_ZONE, RecruitType.RECRUIT_TYPE_QUEST, RecruitType.RECRUIT_TYPE_TOWER])
+        foreach (
+            var type in (RecruitType[])
+                [RecruitType.RECRUIT_TYPE_ZONE, RecruitType.RECRUIT_TYPE_QUEST, RecruitType.RECRUIT_TYPE_TOWER]
+        )
             m_pplistType.AddItem(getTypeLabel(type), type);
         m_pplistType.Set(getTypeLabel(info.m_recruitType), false);
         if (info.m_recruitType == RecruitType.RECRUIT_TYPE_ZONE)
@@ -126,8 +134,12 @@ public sealed class PartyRecruitRegisterControl : Behaviour
         ShowText(m_labelComment, m_inputComment, info.m_comment, Msg.RecruitCommentPlaceholder);
         ShowText(m_labelPassword, m_inputPassword, info.m_password, Msg.RecruitPasswordPlaceholder);
         ShowText(m_labelName, m_inputName, info.m_recruitName, Msg.RecruitNamePlaceholder);
-        m_chkboxAlwaysOK.OrNull()?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK), false);
-        m_chkboxFirstLook.OrNull()?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK), false);
+        m_chkboxAlwaysOK
+            .OrNull()
+            ?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK), false);
+        m_chkboxFirstLook
+            .OrNull()
+            ?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK), false);
         m_chkboxMattari.OrNull()?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI), false);
         m_chkboxEarnest.OrNull()?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST), false);
         m_keyMark.OrNull()?.Set(info.m_password.Length > 0, false);
@@ -168,8 +180,16 @@ public sealed class PartyRecruitRegisterControl : Behaviour
     {
         bool quest = info.m_recruitType == RecruitType.RECRUIT_TYPE_QUEST;
         var entries = quest
-            ? data.m_conditionQuestInfoList.Select(q => (Id: q.m_questId, Name: q.m_questName, Map: q.m_zoneName, Limit: q.m_lvMin)).ToList()
-            : data.m_conditionTowerInfoList.Select(t => (Id: t.m_towerId, Name: t.m_name, Map: t.m_name, Limit: Math.Max(t.m_minLevel, 1))).ToList();
+            ? data
+                .m_conditionQuestInfoList.Select(q =>
+                    (Id: q.m_questId, Name: q.m_questName, Map: q.m_zoneName, Limit: q.m_lvMin)
+                )
+                .ToList()
+            : data
+                .m_conditionTowerInfoList.Select(t =>
+                    (Id: t.m_towerId, Name: t.m_name, Map: t.m_name, Limit: Math.Max(t.m_minLevel, 1))
+                )
+                .ToList();
         ShowPopup(m_pplistPurpose, m_ddaPurpose, entries.Count > 0);
         ShowPopup(m_pplistMap, m_ddaMap, false);
         BZUITools.SetObjActive(m_inputLvMin?.SceneObject, false);
@@ -219,10 +239,13 @@ public sealed class PartyRecruitRegisterControl : Behaviour
         m_inputLvMax.OrNull()?.Value = Level(info.m_lvFilterMax);
     }
 
-    private static void ShowText(Label? label, TextField? field, string text, int placeholder)
+    private void ShowText(Label? label, TextField? field, string text, int placeholder)
     {
         label.OrNull()?.Text = text.Length > 0 ? text : Util.getGameMessage(placeholder);
         field.OrNull()?.Value = text;
+        // The password is never shown in the clear; its placeholder is.
+        if (label.Exists() && label == m_labelPassword)
+            label.Masked = text.Length > 0;
     }
 
     public void OnChangeType()
@@ -297,15 +320,35 @@ public sealed class PartyRecruitRegisterControl : Behaviour
 
     public void OnCancelLvMax() => ShowLevels(m_editInfo ?? new RecruitDetailInfo(), true);
 
-    public void OnSubmitComment() => Submit(m_labelComment, m_inputComment, m_commentCharLimit, Msg.RecruitCommentPlaceholder, text => m_editInfo!.m_comment = text);
+    public void OnSubmitComment() =>
+        Submit(
+            m_labelComment,
+            m_inputComment,
+            m_commentCharLimit,
+            Msg.RecruitCommentPlaceholder,
+            text => m_editInfo!.m_comment = text
+        );
 
     public void OnSubmitPassword()
     {
-        Submit(m_labelPassword, m_inputPassword, m_passwordCharLimit, Msg.RecruitPasswordPlaceholder, text => m_editInfo!.m_password = text);
+        Submit(
+            m_labelPassword,
+            m_inputPassword,
+            m_passwordCharLimit,
+            Msg.RecruitPasswordPlaceholder,
+            text => m_editInfo!.m_password = text
+        );
         m_keyMark.OrNull()?.Set(m_editInfo?.m_password.Length > 0, false);
     }
 
-    public void OnSubmitName() => Submit(m_labelName, m_inputName, m_nameCharLimit, Msg.RecruitNamePlaceholder, text => m_editInfo!.m_recruitName = text);
+    public void OnSubmitName() =>
+        Submit(
+            m_labelName,
+            m_inputName,
+            m_nameCharLimit,
+            Msg.RecruitNamePlaceholder,
+            text => m_editInfo!.m_recruitName = text
+        );
 
     /// <summary>The typed text, cut to its limit in full-width units, into the record.</summary>
     private void Submit(Label? label, TextField? field, int limit, int placeholder, Action<string> store)
@@ -321,15 +364,20 @@ public sealed class PartyRecruitRegisterControl : Behaviour
         field.OrNull()?.IsFocused = false;
     }
 
-    public void OnCancelComment() => ShowText(m_labelComment, m_inputComment, m_editInfo?.m_comment ?? "", Msg.RecruitCommentPlaceholder);
+    public void OnCancelComment() =>
+        ShowText(m_labelComment, m_inputComment, m_editInfo?.m_comment ?? "", Msg.RecruitCommentPlaceholder);
 
-    public void OnCancelPassword() => ShowText(m_labelPassword, m_inputPassword, m_editInfo?.m_password ?? "", Msg.RecruitPasswordPlaceholder);
+    public void OnCancelPassword() =>
+        ShowText(m_labelPassword, m_inputPassword, m_editInfo?.m_password ?? "", Msg.RecruitPasswordPlaceholder);
 
-    public void OnCancelName() => ShowText(m_labelName, m_inputName, m_editInfo?.m_recruitName ?? "", Msg.RecruitNamePlaceholder);
+    public void OnCancelName() =>
+        ShowText(m_labelName, m_inputName, m_editInfo?.m_recruitName ?? "", Msg.RecruitNamePlaceholder);
 
-    public void OnChangeCheckAlwaysOK() => Check(m_chkboxAlwaysOK, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK);
+    public void OnChangeCheckAlwaysOK() =>
+        Check(m_chkboxAlwaysOK, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK);
 
-    public void OnChangeCheckFirstLook() => Check(m_chkboxFirstLook, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK);
+    public void OnChangeCheckFirstLook() =>
+        Check(m_chkboxFirstLook, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK);
 
     public void OnChangeCheckMattri() => Check(m_chkboxMattari, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI);
 
@@ -345,7 +393,13 @@ public sealed class PartyRecruitRegisterControl : Behaviour
     {
         if (m_twoButtonBoxTemplate == null)
             return;
-        var box = BZUITools.OpenDialog(SceneObject, m_twoButtonBoxTemplate, BoxDepth, this, nameof(OnConfirmResult_Register));
+        var box = BZUITools.OpenDialog(
+            SceneObject,
+            m_twoButtonBoxTemplate,
+            BoxDepth,
+            this,
+            nameof(OnConfirmResult_Register)
+        );
         BZUITools.SetDimmerColor(box);
         BZUITools.AddOpenDialogScaleTween(box);
         if (box.Get<BZDialogResult>() is not { } result)

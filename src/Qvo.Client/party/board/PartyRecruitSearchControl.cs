@@ -61,7 +61,15 @@ public sealed class PartyRecruitSearchControl : Behaviour
             return;
         m_labelType.OrNull()?.Text = getTypeLabel(filter.m_recruitType);
         m_pplistType.Clear();
-        foreach (var type in (RecruitType[])[RecruitType.RECRUIT_TYPE_NONE, RecruitType.RECRUIT_TYPE_ZONE, RecruitType.RECRUIT_TYPE_QUEST, RecruitType.RECRUIT_TYPE_TOWER])
+        foreach (
+            var type in (RecruitType[])
+                [
+                    RecruitType.RECRUIT_TYPE_NONE,
+                    RecruitType.RECRUIT_TYPE_ZONE,
+                    RecruitType.RECRUIT_TYPE_QUEST,
+                    RecruitType.RECRUIT_TYPE_TOWER,
+                ]
+        )
             m_pplistType.AddItem(getTypeLabel(type), type);
         m_pplistType.Set(getTypeLabel(filter.m_recruitType), false);
 
@@ -81,10 +89,18 @@ public sealed class PartyRecruitSearchControl : Behaviour
                 TargetStatus(filter, data);
                 break;
         }
-        m_chkboxAlwaysOK.OrNull()?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK), false);
-        m_chkboxFirstLook.OrNull()?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK), false);
-        m_chkboxMattari.OrNull()?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI), false);
-        m_chkboxEarnest.OrNull()?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST), false);
+        m_chkboxAlwaysOK
+            .OrNull()
+            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK), false);
+        m_chkboxFirstLook
+            .OrNull()
+            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK), false);
+        m_chkboxMattari
+            .OrNull()
+            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI), false);
+        m_chkboxEarnest
+            .OrNull()
+            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST), false);
     }
 
     private void ZoneStatus(PartyRecruitFilterInfo filter, ConditionData data)
@@ -115,7 +131,9 @@ public sealed class PartyRecruitSearchControl : Behaviour
         bool quest = filter.m_recruitType == RecruitType.RECRUIT_TYPE_QUEST;
         var entries = quest
             ? data.m_conditionQuestInfoList.Select(q => (q.m_questId, q.m_questName, q.m_zoneName, q.m_lvMin)).ToList()
-            : data.m_conditionTowerInfoList.Select(t => (t.m_towerId, t.m_name, t.m_name, Math.Max(t.m_minLevel, 1))).ToList();
+            : data
+                .m_conditionTowerInfoList.Select(t => (t.m_towerId, t.m_name, t.m_name, Math.Max(t.m_minLevel, 1)))
+                .ToList();
         ShowPopup(m_pplistPurpose, m_ddaPurpose, entries.Count > 0);
         ShowPopup(m_pplistMap, m_ddaMap, false);
         m_pplistPurpose!.Clear();
@@ -244,9 +262,11 @@ public sealed class PartyRecruitSearchControl : Behaviour
         field.OrNull()?.Value = Level(shown);
     }
 
-    public void OnChangeCheckAlwaysOK() => Check(m_chkboxAlwaysOK, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK);
+    public void OnChangeCheckAlwaysOK() =>
+        Check(m_chkboxAlwaysOK, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK);
 
-    public void OnChangeCheckFirstLook() => Check(m_chkboxFirstLook, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK);
+    public void OnChangeCheckFirstLook() =>
+        Check(m_chkboxFirstLook, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK);
 
     public void OnChangeCheckMattri() => Check(m_chkboxMattari, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI);
 

@@ -48,7 +48,9 @@ public sealed class FinderController : Behaviour
         (m_selectId, m_time) = (-1, -1);
         finderDic.Clear();
         if (Game is { m_enablePartyRecruit: true } game)
-            game.m_partyRecruitManager.recruitCountMapRequest(qvoParty.PartyRecruitManager.RecruitType.RECRUIT_TYPE_TOWER);
+            game.m_partyRecruitManager.recruitCountMapRequest(
+                qvoParty.PartyRecruitManager.RecruitType.RECRUIT_TYPE_TOWER
+            );
         for (int k = 0; k < ObjLandScapePortrait.Length && k < 2; k++)
         {
             var layout = ObjLandScapePortrait[k];
@@ -64,12 +66,14 @@ public sealed class FinderController : Behaviour
             Child(layout, "List/TitleFrame/Label")?.Get<Label>()?.Text = Util.getGameMessage(Msg.FinderTitle);
             var infoMessage = Child(layout, "Info/Message");
             BZUITools.SetObjActive(infoMessage, true);
-            infoMessage?.Get<Label>()?.Text = Util.getGameMessage(k == 0 ? Msg.FinderPickLandscape : Msg.FinderPickPortrait);
+            infoMessage
+                ?.Get<Label>()
+                ?.Text = Util.getGameMessage(k == 0 ? Msg.FinderPickLandscape : Msg.FinderPickPortrait);
             BZUITools.SetObjActive(ContentsInfo[k], false);
             sview[k] = Child(FinderList[k], "Scroll View")?.Get<ScrollView>();
             sview2[k] = Child(ContentsInfo[k], "Scroll View")?.Get<ScrollView>();
             if (k < m_ctrlMapper.Length)
-                m_ctrlMapper[k].m_btnBack ??= Child(layout, "Back")?.Get<Button>();
+                m_ctrlMapper[k].m_btnBack ??= Child(layout, "Title/Back")?.Get<Button>();
         }
         lastRotatePortrait = ResolutionSetting.RotateScreenNormal();
         ApplyOrientation();
@@ -206,7 +210,10 @@ public sealed class FinderController : Behaviour
     {
         m_time = -1;
         m_mbRegist.callback = () => CloseRegistering(false);
-        m_mbRegist.SetParam(Util.getGameMessage(Msg.ItemShortcutInfoOk), Lines(Util.getGameMessage(Msg.FinderRegisterFailed)));
+        m_mbRegist.SetParam(
+            Util.getGameMessage(Msg.ItemShortcutInfoOk),
+            Lines(Util.getGameMessage(Msg.FinderRegisterFailed))
+        );
         m_mbRegist.ShowKuruKuru(false);
     }
 

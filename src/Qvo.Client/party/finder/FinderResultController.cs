@@ -107,7 +107,10 @@ public sealed class FinderResultController : Behaviour
     {
         m_time = -1;
         m_mbCancel.callback = () => CloseCancel(false);
-        m_mbCancel.SetParam(Util.getGameMessage(Msg.ItemShortcutInfoOk), Lines(Util.getGameMessage(Msg.FinderCancelFailed)));
+        m_mbCancel.SetParam(
+            Util.getGameMessage(Msg.ItemShortcutInfoOk),
+            Lines(Util.getGameMessage(Msg.FinderCancelFailed))
+        );
         m_mbCancel.ShowKuruKuru(false);
     }
 

@@ -1,0 +1,61 @@
+using Qvo.Client.gameMainParts;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The party finder: a wait matched with a companion into a party, and a second wait withdrawn.</summary>
+public sealed class FinderScenarios
+{
+    private const int FinderGroup = 0x20200101;
+
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    private static void OpenList(Player player)
+    {
+        Commands.clientActionCommandNotify(FinderGroup, 0, 0, null);
+        var window = player.Game.m_finderWindow;
+        player.WaitUntil(() => window.fcon is { } list && list.GetContentsCount() == 3, 15, "the finder's contents");
+        player.Wait(1);
+    }
+
+    private static void SignUp(Player player, string content)
+    {
+        OpenList(player);
+        player.Tap(content);
+        player.WaitUntil(() => player.Game.m_finderWindow.fcon?.m_selectId > 0, 5, "the chosen content");
+        player.Wait(0.5f);
+        player.Screenshot("finder");
+        player.Tap("Landscape/BtnStart");
+        player.WaitForText("Find a party for", 5);
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.WaitUntil(() => !player.Game.m_finderWindow.isOpenLayer(), 15, "the closed finder");
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void A_wait_is_matched_with_a_companion_and_a_second_is_withdrawn(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        var game = player.Game;
+
+        SignUp(player, "Meadow Patrol");
+        player.WaitUntil(() => game.m_partyMemberId?.Length == 2, 15, "the matched party");
+        player.WaitUntil(() => game.m_finderInfo.id == -1, 5, "the wait over");
+
+        SignUp(player, "Warden's Ruin");
+        Assert.True(game.m_finderInfo.id >= 0);
+        Commands.clientActionCommandNotify(FinderGroup, 0, 0, null);
+        player.WaitUntil(() => game.m_finderWindow.fcon2 != null, 10, "the wait");
+        player.Wait(1.5f);
+        player.Screenshot("finder-waiting");
+        player.Tap("BtnCancel");
+        player.WaitForText("Stop waiting for a party?", 5);
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => !game.m_finderWindow.isOpenLayer() && game.m_finderInfo.id == -1,
+            15,
+            "the withdrawn wait"
+        );
+    }
+}

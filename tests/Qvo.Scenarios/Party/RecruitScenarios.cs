@@ -1,0 +1,172 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.qvoParty;
+using Qvo.Server.Parties;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The recruit board: the companions' recruits sorted and searched, joined by password, and the own one.</summary>
+public sealed class RecruitScenarios
+{
+    private const int RecruitListGroup = 0x100312;
+
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    private static PartyRecruitListControl? Board(Player player) => player.Game.m_partyRecruitWindow.m_ptlwControl;
+
+    private static PartyRecruitDetailWindowControl? Detail(Player player) =>
+        Board(player)?.m_detailWindow?.GetInChildren<PartyRecruitDetailWindowControl>();
+
+    private static string[] Rows(Player player) =>
+        [.. Board(player)?.m_dataList?.Select(row => row.m_info.m_recruitName) ?? []];
+
+    private static void OpenBoard(Player player, int rows)
+    {
+        Commands.clientActionCommandNotify(RecruitListGroup, 0, 0, null);
+        player.WaitUntil(
+            () => Board(player) is { m_state: PartyRecruitListControl.State.LOADED } && Rows(player).Length == rows,
+            15,
+            "the board's rows"
+        );
+        player.Wait(1);
+    }
+
+    private static void Search(Player player, string tick)
+    {
+        player.Tap("PartyRecruitListWindow/Window/Body/Search");
+        player.WaitForText("Search recruits", 5);
+        player.Wait(0.5f);
+        player.Tap(tick);
+        player.Tap("PartyRecruitSearchDialog/Window/Body/Search");
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void The_board_sorts_and_filters_and_a_recruit_is_joined_with_its_password(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        var game = player.Game;
+        OpenBoard(player, 3);
+        player.Screenshot("recruit-board");
+
+        // The level header sorts by the lowest level, highest first.
+        player.Tap("Headers/Level");
+        player.WaitUntil(() => Rows(player).FirstOrDefault() == "Wood run", 5, "the sorted rows");
+        Assert.Equal(3, Board(player)!.m_dataList![0].m_number + 1);
+
+        // Only the serious recruits, then all again.
+        Search(player, "Serious");
+        player.WaitUntil(() => Rows(player) is ["Wood run"], 10, "the serious recruit");
+        player.Screenshot("recruit-board-search");
+        Search(player, "Serious");
+        player.WaitUntil(() => Rows(player).Length == 3, 10, "every recruit again");
+
+        // A wrong password is refused with its message.
+        player.Tap("Slime count");
+        player.WaitUntil(() => Detail(player)?.m_partyMemberElements != null, 10, "the recruit's detail");
+        player.Wait(1);
+        player.Tap("Actions/Join");
+        player.WaitForText("You will walk there yourself.", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitForText("This recruit has a password.", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyInputBox/Window/Body/Field");
+        player.Type("slime");
+        player.Tap("PartyInputBox/Window/Body/Yes");
+        player.WaitForText("Wrong password. Ask the owner for it.", 10);
+        player.Wait(0.5f);
+        player.Screenshot("recruit-wrong-password");
+        player.Tap("PartyMessageBox1/Window/Body/Ok");
+        player.WaitUntil(() => !Board(player)!.m_detailWindow.Exists(), 5, "the board again");
+
+        // The right one joins, and the player marks ready: the own card waves.
+        player.Tap("Slime count");
+        player.WaitUntil(() => Detail(player)?.m_partyMemberElements != null, 10, "the recruit's detail again");
+        player.Wait(1);
+        player.Tap("Actions/Join");
+        player.WaitForText("You will walk there yourself.", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitForText("This recruit has a password.", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyInputBox/Window/Body/Field");
+        player.Type("bumble");
+        player.Tap("PartyInputBox/Window/Body/Yes");
+        player.WaitUntil(() => Detail(player) is { m_foundMe: true }, 15, "the player among the members");
+        Assert.NotNull(game.m_partyMemberId);
+        player.WaitUntil(() => Detail(player)?.m_btnMemberReady?.SceneObject.ActiveSelf == true, 5, "the ready button");
+        player.Tap("Actions/Ready");
+        var own = Detail(player)!.m_partyMemberElements![0]!;
+        player.WaitUntil(() => own.m_isByeBye && own.m_viewModel?.isModelCreated() == true, 20, "the own card waving");
+        player.Wait(1);
+        player.Screenshot("recruit-ready");
+        player.Back();
+        player.WaitUntil(() => !game.m_partyRecruitWindow.isOpenLayer(), 10, "the closed board");
+    }
+
+    [Scenario]
+    public void A_registered_recruit_runs_out_and_an_edit_keeps_its_password(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        OpenBoard(player, 0);
+        player.WaitForText("No recruits are open.", 5);
+
+        player.Tap("PartyRecruitListWindow/Window/Body/Register");
+        player.WaitForText("New recruit", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Name");
+        player.Type("Moss hunt");
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Password");
+        player.Type("moss");
+        player.Wait(0.5f);
+        player.Screenshot("recruit-register");
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Register");
+        player.WaitForText("Open this recruit on the board?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitUntil(() => Detail(player) is { m_foundMe: true, m_ownerMe: true }, 15, "the own recruit's detail");
+        player.WaitForText("Open for", 5);
+        player.WaitUntil(
+            () => Detail(player)!.m_partyMemberElements![0]!.m_viewModel?.isModelCreated() == true,
+            20,
+            "the own card"
+        );
+        player.Wait(1.5f);
+        player.Screenshot("recruit-countdown");
+
+        var board = player.World.Invoke(world => world.Get<RecruitFeature>());
+        int lifetime = player.World.Invoke(_ => board.Rules.Recruit.Lifetime);
+        player.Wait(lifetime + 2);
+        player.WaitUntil(
+            () =>
+                game.m_partyRecruitManager.m_myRecruitInfo?.m_recruitState
+                == PartyRecruitManager.RecruitState.RECRUIT_STATE_STOPPED,
+            10,
+            "the recruit closed"
+        );
+        player.WaitForText("Recruiting has stopped.", 5);
+
+        // The edit starts from what the owner set, password included, and opens the recruit again.
+        player.Tap("Actions/Edit");
+        player.WaitForText("Edit recruit", 10);
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Comment");
+        player.Type("Once more");
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Register");
+        player.WaitForText("Save the changes to your recruit?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        int me = game.m_myCharacterId;
+        player.WaitUntil(
+            () => player.World.Invoke(_ => board.RecruitOf(me) is { IsOpen: true, Comment: "Once more" }),
+            15,
+            "the edited recruit"
+        );
+        Assert.Equal("moss", player.World.Invoke(_ => board.RecruitOf(me)!.Password));
+        player.Back();
+        player.WaitUntil(() => !game.m_partyRecruitWindow.isOpenLayer(), 10, "the closed board");
+    }
+}
