@@ -135,6 +135,22 @@ public sealed class PictureShowTests : IDisposable
     }
 
     [Fact]
+    public void A_later_block_that_changes_the_file_size_or_block_size_fails_the_file()
+    {
+        byte[] digest = new byte[16];
+        foreach (var (total, blockSize) in new[] { (400, 200), (200, 150) })
+        {
+            Downloading("A");
+            Assert.False(Raw("A", 200, 100, 2, 0, new byte[100], digest));
+            int length = Math.Min(blockSize, total - blockSize);
+            Assert.False(Raw("A", total, blockSize, 2, 1, new byte[length], digest));
+            Assert.True(m_show.IsFileDownLoadCompletion("A"));
+            Assert.Null(m_show.m_modelListFile.m_data);
+            Assert.Contains(m_engine.TakeErrors(), line => line.Contains("does not add up", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void A_downloaded_script_replaces_the_commands_and_one_too_large_is_left_out()
     {
         var script = new ImagePlayEngine();

@@ -351,9 +351,8 @@ public sealed partial class DressUpGachaControl
 
     public void OnConfirmResult_OpenDeliveryBox(SceneObject dialog)
     {
-        // The delivery box takes the lottery screen's place.
-        if (Yes(dialog))
-            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.openDeliveryBoxWindow();
+        // TODO(items): when Yes, GameDataSet.openDeliveryBoxWindow(), which takes the lottery screen's place
+        _ = Yes(dialog);
     }
 
     public void OnBonusSelectButton(SceneObject gmobj)

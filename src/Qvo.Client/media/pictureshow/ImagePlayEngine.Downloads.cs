@@ -17,6 +17,7 @@ public sealed partial class ImagePlayEngine
     public DLI_TYPE m_dltype;
     public readonly DownloadFileData m_modelListFile = new();
     private int m_restarts;
+    private int m_blockSize;
 
     /// <summary>Queues a file; with an empty queue its first block is asked for at once. False when that cannot be sent.</summary>
     public bool FileDownLoadServerRequest(string resourceId, DLI_TYPE type)
@@ -120,8 +121,17 @@ public sealed partial class ImagePlayEngine
 
         if (file.m_data != null && !Util.compareHash(file.m_hash, digest))
             return Restart(id, "のハッシュ値が途中で変わった模様。", Utilbz3d.LOG_WARN);
+        // Every block of a file must tell the sizes that its first block told.
+        if (file.m_data != null && (total != file.m_size || blockSize != m_blockSize))
+        {
+            Fail(
+                $"{id}: an answer that does not add up (size={total} block={blockSize}, first {file.m_size}/{m_blockSize})"
+            );
+            return false;
+        }
         if (file.m_data == null)
         {
+            m_blockSize = blockSize;
             if (blockNo != 0)
             {
                 Fail($"{id}: the first answer is block {blockNo}");

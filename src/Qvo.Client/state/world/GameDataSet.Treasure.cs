@@ -52,7 +52,7 @@ public sealed partial class GameDataSet
         public CTreasureBoxCommandResult m_cmdResult = new();
         public CTreasureBoxForgeResult m_forgeResult = new();
 
-        private long m_networkTimer;
+        private long m_deadline;
         public int m_status = STAT_STANDBY;
         public int m_updateStatus;
 
@@ -85,14 +85,14 @@ public sealed partial class GameDataSet
         public void resetTimer(int sec)
         {
             long wait = sec * TimeSpan.MillisecondsPerSecond;
-            m_networkTimer = Now + wait;
+            m_deadline = Now + wait;
             LogInfo($"reset timer! timer:{wait} now:{Now}");
         }
 
         /// <summary>1 while time is left, else 0.</summary>
         public int checkTimer()
         {
-            if (Now < m_networkTimer)
+            if (Now < m_deadline)
                 return 1;
             LogInfo("checkTimer: time out!");
             return 0;
