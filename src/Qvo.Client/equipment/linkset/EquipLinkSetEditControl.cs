@@ -164,6 +164,8 @@ public sealed class EquipLinkSetEditControl : Behaviour
         if (count < MostSubRows && template is not null)
             NewRow(template)?.SetAddRow();
         m_grid.Reposition();
+        // The rows start at the top of their list however many there are.
+        m_grid.Transform.Parent?.SceneObject.Get<ScrollView>()?.ResetPosition();
     }
 
     private SubLinkItem? NewRow(Template template)
