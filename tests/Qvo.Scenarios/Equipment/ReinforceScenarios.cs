@@ -87,6 +87,13 @@ public sealed class ReinforceScenarios
         int cost = screen.GetTotalSelectMaterialCost();
         Assert.True(player.Sees(cost + "/" + moneyBefore), "the cost against the purse");
         player.Screenshot("reinforce");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("reinforce-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game lying");
+        player.Wait(1);
 
         player.Tap("SelectMaterial/Fotter/Button");
         player.WaitForText("Reinforce with these materials?", 5);

@@ -19,6 +19,8 @@ public sealed class MenuScenarios
     internal const int OtherLevel = 0x50000;
     internal const int LogOut = 0x50002;
     private const int HelpLevel = 0x60100;
+    private const int PartyLevel = 0x10100;
+    private const int PartyMembers = 0x30200;
 
     [Scenario]
     public void The_menu_opens_goes_down_a_level_and_back_and_leaves_the_player_in_control(Player player)
@@ -68,6 +70,46 @@ public sealed class MenuScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open by its key");
         player.Wait(1);
         player.Screenshot("menu-portrait");
+    }
+
+    [Scenario]
+    public void A_greyed_entry_goes_up_like_a_back_entry_and_closes_a_level_opened_directly(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.Tap(MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open from its tab");
+        player.Wait(1);
+        player.Tap(IconOf(menu, PartyLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == PartyLevel, 5, "the party level from its icon");
+        player.Wait(1);
+
+        // Without a party its members cannot be listed: the entry is greyed, and choosing it leads back up.
+        int members = menu.m_menuList.FindIndex(entry => entry.id == PartyMembers);
+        Assert.False(menu.m_menuList[members].enable);
+        player.Screenshot("menu-party-greyed");
+        menu.m_nowCursorSelectMenu = members;
+        player.Press(Key.Return);
+        player.WaitUntil(() => menu.m_nowMenuRoot == 0, 5, "the top level after the greyed entry");
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
+        player.Wait(0.5f);
+
+        // A level opened on its own has no level above it to go back to: the greyed entry closes the menu.
+        game.changeControlMode(GameDataSet.CTRLMODE_MENU);
+        menu.directOpenMenu(PartyLevel, closeShortCutKey: true);
+        player.Wait(1);
+        Assert.Equal(PartyLevel, menu.m_nowMenuRoot);
+        menu.m_nowCursorSelectMenu = menu.m_menuList.FindIndex(entry => entry.id == PartyMembers);
+        player.Press(Key.Return);
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            5,
+            "the directly opened level to close"
+        );
     }
 
     [Scenario]

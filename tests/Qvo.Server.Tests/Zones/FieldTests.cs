@@ -55,7 +55,8 @@ public sealed class FieldTests : IDisposable
             );
         }
 
-        Assert.Equal(8, fields[1001].Mobiles.Count(mobile => mobile.Group == FieldObject.NpcGroup));
+        // The townsfolk, the cook and the forge chest by the smith.
+        Assert.Equal(9, fields[1001].Mobiles.Count(mobile => mobile.Group == FieldObject.NpcGroup));
         Assert.Equal(15, fields[2001].Mobiles.Count(mobile => mobile.Group == FieldObject.MonsterGroup));
 
         List<(int Zone, Mobile Mobile, FieldPoint Spot)> Snapshot() =>

@@ -104,6 +104,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
     /// <param name="param">0 for a box that has just opened, 1 when the training shop closes.</param>
     public bool openLayer(int param)
     {
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         if (m_openLayerFlag || Treasure?.m_data is not { } data)
             return false;
         m_treasureInfoData = data;
@@ -211,7 +212,8 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
     /// <summary>Golden over silver over normal; the ones that are not offered leave their room to the others.</summary>
     private void PlaceHammers(GameDataSet.CTreasureInfoData data)
     {
-        // The rows name the buttons' centres, half a button below these tops.
+        // A sprite stands on its centre: the rows are tops, half a button above it.
+        int h = GuiImage.getH(IMAGE_NO.BUTTON_NORMAL_HAMMER) / 2;
         var placed = (data.enablePayItem, data.getEnableItem()) switch
         {
             (true, true) => new[]
@@ -228,7 +230,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         {
             if (m_spriteButton[index]?.sprite is not { } sprite)
                 continue;
-            sprite.setPosition(ButtonCentreX - GuiImage.getW(HAMMER_IMAGE_TBL[index]) * ButtonScale / 2, y);
+            sprite.setPosition(ButtonCentreX, h + y);
             Show(m_spriteButton[index], true);
         }
     }

@@ -232,7 +232,7 @@ public abstract class ReinforceResultPresentation
     /// <summary>The next fill: to the end of a level still crossed, to the new level's experience, or full at the cap.</summary>
     private void NextFill(float from)
     {
-        if (animLv != m_newLv)
+        if (animLv < m_newLv)
             (startXpos, endXpos) = (from, 100);
         else if (!AtCap)
             (startXpos, endXpos) = (from, NewPercent);
@@ -297,7 +297,7 @@ public abstract class ReinforceResultPresentation
                     // A level at or above the answered one ends the fills, so that a lower answer cannot loop.
                     if (animLv >= m_newLv)
                     {
-                        animLv = Math.Max(animLv, m_newLv);
+                        animLv = m_newLv;
                         (m_animTimer, key0, m_resultNewLevelAlpha) = (0, 0.5f, 1);
                         m_resultStep = ResultStep.LevelUpAnim;
                     }
@@ -312,7 +312,8 @@ public abstract class ReinforceResultPresentation
                 }
                 break;
             case ResultStep.LevelUpAnim:
-                if (LevelChanged && (t <= key0 || animLv != m_newLv))
+                // Only a level still below the answered one keeps the levels moving.
+                if (LevelChanged && (t <= key0 || animLv < m_newLv))
                 {
                     float s = Math.Min(t, key0) * 100 / key0;
                     m_resultNewLevelXpos = (int)(s + 45);

@@ -128,7 +128,15 @@ public sealed partial class CBuffDetailsWindow : IExclusiveLayer
         m_buffList.clear(0, 0);
         initBuffDetailsAccountListSlide();
         initBuffDetailsNormalListSlider();
-        var builder = new UIMainMakeWindow(m_baseObject, WINDOWPOS_X, WINDOWPOS_Y, WINDOWSIZE_W, WINDOWSIZE_H, false, false);
+        var builder = new UIMainMakeWindow(
+            m_baseObject,
+            WINDOWPOS_X,
+            WINDOWPOS_Y,
+            WINDOWSIZE_W,
+            WINDOWSIZE_H,
+            false,
+            false
+        );
         builder.setTitle(IMAGE_NO.SUBWIN_TITLE_ITEM_EFF);
         builder.setBaseBgType(2);
         builder.addWindowParts(

@@ -14,6 +14,7 @@ public sealed class CollectionRewardWindow : Behaviour
     }
 
     public const string TemplatePath = "prefabs/qvoKivi/Collection/CollectionRewardWindow";
+
     // Above the book, whose list rows lie in panels of their own 100 steps above the root.
     private const int ScreenDepth = 200;
     private const int OneRewardHeight = 320;
@@ -127,7 +128,11 @@ public sealed class CollectionRewardWindow : Behaviour
     public void OnClickRewardButton()
     {
         bool again = m_state == State.kResult && !m_isReceived;
-        if ((m_state == State.kList || again) && m_collectionDataSet is { completeRewardList.Count: > 0, isCanReceiveCompleteReward: true } && m_isComplete)
+        if (
+            (m_state == State.kList || again)
+            && m_collectionDataSet is { completeRewardList.Count: > 0, isCanReceiveCompleteReward: true }
+            && m_isComplete
+        )
             SwitchActiveView(State.kReceive);
     }
 

@@ -119,12 +119,23 @@ public sealed class CollectionWindowControl : Behaviour
     private void BuildSelectView()
     {
         m_titleLabel.Text = SelectTitle;
-        LayOut(m_selectVrWrapContent, m_selectVrScrollView, SelectItemPath, m_collectionDataList.Count, OnUpdateSelectItem, OnClickSelectItem);
+        LayOut(
+            m_selectVrWrapContent,
+            m_selectVrScrollView,
+            SelectItemPath,
+            m_collectionDataList.Count,
+            OnUpdateSelectItem,
+            OnClickSelectItem
+        );
     }
 
     public void OnUpdateSelectItem(SceneObject row)
     {
-        if (Index(row) is int index && index < m_collectionDataList.Count && row.Get<VrCollectionSelectItem>() is { } item)
+        if (
+            Index(row) is int index
+            && index < m_collectionDataList.Count
+            && row.Get<VrCollectionSelectItem>() is { } item
+        )
             item.m_label.Text = m_collectionDataList[index].collectionName;
     }
 
@@ -152,12 +163,23 @@ public sealed class CollectionWindowControl : Behaviour
             + m_collectionItemDataList.Count.ToString(CultureInfo.InvariantCulture);
         m_listRewardButton.SceneObject.SetActive(chosen is { completeRewardList.Count: > 0 });
         m_listRewardLabel.Text = Util.getGameMessage(Msg.CollectionReceive);
-        LayOut(m_listVrWrapContent, m_listVrScrollView, ListItemPath, m_collectionItemDataList.Count, OnUpdateListItem, OnClickListItem);
+        LayOut(
+            m_listVrWrapContent,
+            m_listVrScrollView,
+            ListItemPath,
+            m_collectionItemDataList.Count,
+            OnUpdateListItem,
+            OnClickListItem
+        );
     }
 
     public void OnUpdateListItem(SceneObject row)
     {
-        if (Index(row) is int index && index < m_collectionItemDataList.Count && row.Get<VrCollectionListItem>() is { } item)
+        if (
+            Index(row) is int index
+            && index < m_collectionItemDataList.Count
+            && row.Get<VrCollectionListItem>() is { } item
+        )
             item.Init(m_collectionItemDataList[index]);
     }
 
@@ -166,12 +188,20 @@ public sealed class CollectionWindowControl : Behaviour
         if (Index(row) is not int index || index >= m_collectionItemDataList.Count)
             return;
         if (m_collectionItemDataList[index] is { isOwn: true } owned)
-            m_iGDS?.m_collectionWindow.openItemWindow(owned.itemId, owned.itemTitle, owned.itemMessage, owned.itemLinkTwitterId);
+            m_iGDS?.m_collectionWindow.openItemWindow(
+                owned.itemId,
+                owned.itemTitle,
+                owned.itemMessage,
+                owned.itemLinkTwitterId
+            );
     }
 
     public void OnClickRewardButton()
     {
-        if (m_selectedCollectionData is not { completeRewardList.Count: > 0 } chosen || m_collectionRewardWindow.Exists())
+        if (
+            m_selectedCollectionData is not { completeRewardList.Count: > 0 } chosen
+            || m_collectionRewardWindow.Exists()
+        )
             return;
         bool complete = m_collectionItemOwnNum == m_collectionItemDataList.Count;
         m_collectionRewardWindow = CollectionRewardWindow.CreateWindow(chosen, complete);
@@ -215,7 +245,10 @@ public sealed class CollectionWindowControl : Behaviour
         }
         float height = view.Panel.Height;
         bool scroll = height < RowHeight * count;
-        int rows = Math.Min(count, scroll ? (int)((height + RowHeight - 1) / RowHeight) + 2 : (int)(height / RowHeight));
+        int rows = Math.Min(
+            count,
+            scroll ? (int)((height + RowHeight - 1) / RowHeight) + 2 : (int)(height / RowHeight)
+        );
         view.Panel.ClipOffset = Vector2.Zero;
         view.Transform.LocalPosition = Vector3.Zero;
         view.disableDragMove = !scroll;

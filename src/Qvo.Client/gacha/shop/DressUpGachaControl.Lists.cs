@@ -351,8 +351,9 @@ public sealed partial class DressUpGachaControl
 
     public void OnConfirmResult_OpenDeliveryBox(SceneObject dialog)
     {
-        // TODO(items): when Yes, GameDataSet.openDeliveryBoxWindow(), which takes the lottery screen's place
-        _ = Yes(dialog);
+        // The delivery box takes the lottery screen's place.
+        if (Yes(dialog))
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.openDeliveryBoxWindow();
     }
 
     public void OnBonusSelectButton(SceneObject gmobj)

@@ -52,7 +52,7 @@ public sealed partial class GameDataSet
         public CTreasureBoxCommandResult m_cmdResult = new();
         public CTreasureBoxForgeResult m_forgeResult = new();
 
-        private long m_deadline;
+        private long m_networkTimer;
         public int m_status = STAT_STANDBY;
         public int m_updateStatus;
 
@@ -85,14 +85,14 @@ public sealed partial class GameDataSet
         public void resetTimer(int sec)
         {
             long wait = sec * TimeSpan.MillisecondsPerSecond;
-            m_deadline = Now + wait;
+            m_networkTimer = Now + wait;
             LogInfo($"reset timer! timer:{wait} now:{Now}");
         }
 
         /// <summary>1 while time is left, else 0.</summary>
         public int checkTimer()
         {
-            if (Now < m_deadline)
+            if (Now < m_networkTimer)
                 return 1;
             LogInfo("checkTimer: time out!");
             return 0;

@@ -33,7 +33,7 @@ public sealed partial class GameDataSet
             setItemDurability(itemId, durability, type);
         updateBrokenItemCount(newlyBroken);
         m_repairWindow.refreshRepairItemList();
-        // TODO(items): m_ItemWindow renews its list
+        m_ItemWindow.renewItemList();
         if ((newlyBroken & BROKEN_FLAG_NORMAL) != 0)
             m_MainUI.addOneLineLogNotify(Util.getGameMessage(Msg.EquipmentBroke), BrokenNoticeType, -1);
         if ((newlyBroken & BROKEN_FLAG_DRESS_UP) != 0)
@@ -133,7 +133,7 @@ public sealed partial class GameDataSet
         var body = Body(bytes, length);
         setItemForgeExpProgress(body.readInt64(), body.readInt16s());
         m_repairWindow.refreshRepairItemList();
-        // TODO(items): m_ItemWindow renews its list
+        m_ItemWindow.renewItemList();
     }
 
     public void setItemForgeExpProgress(long itemId, int forgeExpProgress) =>

@@ -1,0 +1,59 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+using static Qvo.Client.gameMainParts.AttackKeepAndEffect;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>
+/// Numbers that land together spread apart, wider the farther the character hit stands from the camera. A
+/// counter-attack's number floats over the own character, but its spread follows the character that was hit.
+/// </summary>
+public sealed class HitNumberSpreadTests : FieldObjectTest
+{
+    private const int Slime = 3;
+    private const int Hits = 40;
+
+    // How far a number can be pushed aside at the nearest camera distances; the far ones spread up to twice as wide.
+    private static float NearSpread => 24 * LayoutObject.m_ScreenScaleMin + 1;
+
+    private readonly CNumberEffect m_numbers = Register(new CNumberEffect(), INSTANCEID.NUMBER_EFFECT);
+    private readonly AttackKeepAndEffect m_battle = new(InstanceManager.getInstance());
+
+    public HitNumberSpreadTests()
+    {
+        m_battle.initialize(4);
+        m_battle.cleanup();
+        State.m_myCamera.m_cameraPos.set(0, 0, 0);
+    }
+
+    private float WidestSpreadOfCounters(float slimeAt, float ownAt)
+    {
+        State.m_myPos.set(0, 0, ownAt);
+        var slime = new DrawObjectManagerObject(1) { m_characterGroupId = Monster, m_characterId = Slime };
+        slime.m_nowPos.set(new Vector3D(0, 0, slimeAt));
+        Objects.m_charaList.add(slime);
+        for (int i = 0; i < Hits; i++)
+            m_battle.startAttackDamage(
+                Monster,
+                Slime,
+                -1,
+                DAMAGETYPE_COUNTERATTACK,
+                NUMBER_EFFECT_TYPE2_COUNTERATTACK,
+                SOUND_NONE
+            );
+        var shown = m_numbers.Targets.Single(target => target.m_targetId == Slime).m_paramList;
+        Assert.Equal(Hits, shown.Count);
+        return Enumerable.Range(0, Hits).Max(i => Math.Max(Math.Abs(shown[i].m_x), Math.Abs(shown[i].m_y)));
+    }
+
+    [Fact]
+    public void A_counter_on_a_character_by_the_camera_spreads_narrowly_however_far_the_own_character_stands() =>
+        Assert.InRange(WidestSpreadOfCounters(slimeAt: 100, ownAt: 2000), 1, NearSpread);
+
+    [Fact]
+    public void A_counter_on_a_character_far_from_the_camera_spreads_widely_however_near_the_own_character_stands() =>
+        Assert.True(WidestSpreadOfCounters(slimeAt: 2000, ownAt: 100) > NearSpread);
+}

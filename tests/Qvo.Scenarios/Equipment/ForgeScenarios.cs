@@ -1,0 +1,137 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The forge chest by the smith: its training window, a plain strike and its result, and a silver one refused.</summary>
+public sealed class ForgeScenarios
+{
+    private const int ForgeChest = 2009;
+    private const int TrainingSword = 2001;
+    private const int SilverHammer = 7201;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void The_forge_chest_trains_the_sword_with_a_plain_strike_and_too_little_gold_sends_nothing(Player player)
+    {
+        var chest = NpcTalkScenarios.StandBeside(player, ForgeChest);
+        var game = player.Game;
+        player.World.Invoke(world =>
+        {
+            var session = world.Sessions.LoggedIn.Single();
+            world
+                .Get<Qvo.Server.Items.ItemFeature>()
+                .Store.Add(session.Find<Qvo.Server.Zones.Traveller>()!.Character.Id, SilverHammer, 1);
+            return 0;
+        });
+        long sword = game.BagItems.Single(item => item.nItemSrcId == TrainingSword).lItemId;
+        InstanceManager
+            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+            .clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_EQUIP, sword, 1, 0, game.generateItemCommandReqNo());
+        player.WaitUntil(() => game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 10, "the sword in hand");
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientItemListRequest();
+        player.Wait(1);
+
+        var window = game.m_disciplineWindow;
+        OpenChest(player, chest);
+        player.Wait(1);
+        // The silver hammer is offered as the box counts it; here the count is given to the window's record, since
+        // the world's refusal of a silver strike without the ducats is tested on the server.
+        var box = game.m_treasureInfo.m_data;
+        Assert.Equal((true, 500), (box.enableItem, box.useDucat));
+        box.haveItemNum = Math.Max(box.haveItemNum, 1);
+        window.setMode(CDisciplineWindow.MODE_HAMMER_TYPE_SELECT);
+        player.Wait(1);
+        player.Screenshot("forge-window");
+
+        // The silver hammer costs 500 ducats that a new character lacks: Yes sends nothing and says so.
+        // Every strike takes a sequence number of its own, so an unchanged one means that none was sent.
+        int sequence = game.m_TreasureBoxSeqNo;
+        TapHammer(player, window, CDisciplineWindow.BUTTON_SILVER_HAMMER);
+        player.WaitUntil(() => window.m_subDialog.IsOpen(), 5, "the gold question");
+        player.Wait(1);
+        player.Screenshot("forge-too-little-gold");
+        player.Tap("Yes");
+        player.WaitForText("The purchase could not be completed", 5);
+        Assert.Equal(sequence, game.m_TreasureBoxSeqNo);
+        player.Screenshot("forge-refused");
+        for (int k = 0; k < 6 && window.m_subDialog.IsOpen(); k++)
+        {
+            player.Wait(0.5f);
+            player.Tap(new Vector2(400, 240));
+        }
+        player.WaitUntil(() => !window.m_subDialog.IsOpen(), 5, "the message closed");
+        player.Wait(1);
+
+        // A plain strike trains the sword, and the result is shown.
+        TapHammer(player, window, CDisciplineWindow.BUTTON_NORMAL_HAMMER);
+        player.WaitUntil(() => !window.isOpenLayer(), 10, "the strike's answer");
+        player.WaitUntil(
+            () => game.m_gameMenu?.m_menuNavi.m_mode == MenuNavi.Mode.DisciplineFinish,
+            10,
+            "the training result"
+        );
+        player.Wait(2);
+        player.Screenshot("forge-result");
+        Assert.Equal(GameDataSet.CTreasureInfo.STAT_STANDBY, game.m_treasureInfo.getStatus());
+    }
+
+    /// <summary>A new character by the chest, with a silver hammer in its bag.</summary>
+    private static Qvo.Server.Zones.Mobile StandBesideWithHammer(Player player)
+    {
+        var chest = player.World.Invoke(world =>
+            world.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == ForgeChest)
+        );
+        var spot = chest.Wandering.Home;
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
+        player.World.Invoke(world => world.Get<Qvo.Server.Items.ItemFeature>().Store.Add(id, SilverHammer, 1));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+        player.WaitUntil(
+            () => Objects.getChara(chest.Group, chest.Id)?.m_sprite is { } model && Player.IsShown(model),
+            20,
+            "the chest in sight"
+        );
+        return chest;
+    }
+
+    private static void OpenChest(Player player, Qvo.Server.Zones.Mobile chest)
+    {
+        var game = player.Game;
+        Objects.setSelect(chest.Group, chest.Id, true);
+        player.WaitUntil(() => game.m_tgtActMode != GameDataSet.TGTACT_MODE_NONE, 5, "the chest targeted");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(
+            () => game.m_treasureInfo.getStatus() == GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO,
+            10,
+            "the chest's answer"
+        );
+        // The chest opens and its message shows; a tap lets the training window in.
+        var navi = game.m_gameMenu!.m_menuNavi;
+        player.WaitUntil(() => navi.m_mode == MenuNavi.Mode.DisciplineStart, 10, "the chest opening");
+        player.Wait(3);
+        player.Screenshot("forge-chest-open");
+        for (int k = 0; k < 10 && !game.m_disciplineWindow.isOpenLayer(); k++)
+        {
+            player.Tap(new Vector2(560, 240));
+            player.Wait(0.5f);
+        }
+        player.WaitUntil(
+            () => game.m_disciplineWindow.isOpenLayer() && game.m_disciplineWindow.m_baseMenuWindow?.isActive() == true,
+            10,
+            "the training window"
+        );
+    }
+
+    private static void TapHammer(Player player, CDisciplineWindow window, int hammer)
+    {
+        var sprite = window.m_spriteButton[hammer]?.sprite;
+        Assert.NotNull(sprite);
+        var rect = sprite.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+        player.Wait(0.5f);
+    }
+}
