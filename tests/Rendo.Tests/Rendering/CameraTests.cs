@@ -178,6 +178,33 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_shadow_batch_left_empty_gives_its_mesh_to_the_next_picture_and_all_go_on_clearing()
+    {
+        var (cube, paint) = (Shapes.Cube(), Paint("Lit", Color.White));
+        var pass = Shader.Find("Hidden/Depth")!.Passes[0];
+        var batches = new CasterBatch();
+        batches.Add(new DrawCall(cube, 0, paint, pass), isStill: false);
+        batches.Draw();
+        var first = Assert.Single(batches.Meshes)!;
+
+        // Long enough without casters, the batch goes; a caster of another kind then takes its mesh, filled anew.
+        for (int map = 0; map < 40; map++)
+            batches.Draw();
+        Assert.Empty(batches.Meshes);
+        var place = Matrix4x4.CreateTranslation(5, 0, 0);
+        batches.Add(new DrawCall(cube, 0, paint, pass) { ObjectToWorld = place }, isStill: true);
+        batches.Draw();
+        Assert.Same(first, Assert.Single(batches.Meshes));
+        Assert.Equal(Vector3.Transform(cube.Vertices[0].Position, place), first.Vertices[0].Position);
+        Assert.Equal(cube.GetIndices().ToArray(), first.GetIndices().ToArray());
+
+        for (int map = 0; map < 40; map++)
+            batches.Draw();
+        batches.Clear();
+        Assert.False(first.Exists());
+    }
+
+    [Fact]
     public void Templates_name_shapes_and_materials_or_write_them_out()
     {
         m_engine.AddResource("dot.png", new Texture(2, 2).EncodePng());

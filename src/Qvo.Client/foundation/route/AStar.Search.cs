@@ -5,19 +5,25 @@ public sealed partial class AStar
     /// <summary>A cell that the search has reached.</summary>
     public sealed class Node(Loc loc, int cost, int hcost)
     {
-        public readonly Loc loc = loc;
+        public Loc loc { get; private set; } = loc;
 
         /// <summary>The cost of the step into this cell.</summary>
-        public readonly int cost = cost;
+        public int cost { get; private set; } = cost;
 
         /// <summary>The estimate of the cost from here to the goal.</summary>
-        public readonly int hcost = hcost;
+        public int hcost { get; private set; } = hcost;
 
         /// <summary>The cost from the start to here.</summary>
         public int rcost;
         public Node? parent;
 
         public int score => rcost + hcost;
+
+        internal Node Reuse(Loc cell, int stepCost, int estimate, int fromStart)
+        {
+            (loc, cost, hcost, rcost, parent) = (cell, stepCost, estimate, fromStart, null);
+            return this;
+        }
     }
 
     /// <summary>One search.</summary>
@@ -34,6 +40,10 @@ public sealed partial class AStar
         private static readonly Dictionary<Loc, Node> openList = [];
         private static readonly Dictionary<Loc, Node> closedList = [];
 
+        // The nodes of the searches so far, handed out again from the first by every search.
+        private static readonly List<Node> ms_nodes = [];
+        private static int ms_nodesUsed;
+
         public static int calcHeuristaicCost(Loc s, Loc g, bool slant)
         {
             (int dx, int dz) = (Math.Abs(g.x - s.x), Math.Abs(g.z - s.z));
@@ -43,12 +53,25 @@ public sealed partial class AStar
         public static Node createNode(Loc loc, Loc goal, int cost, int rcost, bool slant) =>
             new(loc, cost, calcHeuristaicCost(loc, goal, slant)) { rcost = rcost };
 
+        private static Node ReuseNode(Loc loc, Loc goal, int cost, int rcost, bool slant)
+        {
+            int estimate = calcHeuristaicCost(loc, goal, slant);
+            if (ms_nodesUsed == ms_nodes.Count)
+                ms_nodes.Add(new Node(loc, cost, estimate));
+            return ms_nodes[ms_nodesUsed++].Reuse(loc, cost, estimate, rcost);
+        }
+
         public static Loc[] makeRoute(Node? goalNode)
         {
-            var cells = new Stack<Loc>();
+            int count = 0;
             for (Node? node = goalNode; node is not null; node = node.parent)
-                cells.Push(node.loc);
-            return [.. cells];
+                count++;
+            if (count == 0)
+                return [];
+            var cells = new Loc[count];
+            for (Node? node = goalNode; node is not null; node = node.parent)
+                cells[--count] = node.loc;
+            return cells;
         }
 
         /// <summary>Every cell from the start to the goal; none when there is no way.</summary>
@@ -58,16 +81,18 @@ public sealed partial class AStar
                 return [start, goal];
             openList.Clear();
             closedList.Clear();
+            ms_nodesUsed = 0;
             try
             {
-                openList[start] = createNode(start, goal, map.getCost(start.x, start.z), 0, slant);
+                openList[start] = ReuseNode(start, goal, map.getCost(start.x, start.z), 0, slant);
                 return makeRoute(proceed(map));
             }
             finally
             {
-                // The nodes of a search are not kept past it.
+                // No node of a search is looked at past it: the next search hands them out afresh.
                 openList.Clear();
                 closedList.Clear();
+                ms_nodesUsed = 0;
             }
         }
 
@@ -112,7 +137,7 @@ public sealed partial class AStar
             if (node is not null && total >= node.rcost)
                 return;
 
-            node ??= createNode(cell, goal, cost, total, slant);
+            node ??= ReuseNode(cell, goal, cost, total, slant);
             (node.parent, node.rcost) = (from, total);
             closedList.Remove(cell);
             openList[cell] = node;

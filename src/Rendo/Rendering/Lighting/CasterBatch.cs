@@ -14,6 +14,8 @@ internal sealed class CasterBatch
     // casters stop and walk again, keeps its mesh rather than growing a new one.
     private const int IdleMapsKept = 30;
 
+    private const int SparesKept = 8;
+
     /// <summary>Below this many vertices in all, a map's batches are not worth filling on other threads.</summary>
     internal const int SharedFillVertexCount = 4096;
 
@@ -22,6 +24,10 @@ internal sealed class CasterBatch
     private static readonly Action<int> s_fillAt = FillAt;
 
     private readonly List<Batch> m_batches = [];
+
+    // Batches that stayed empty too long, kept with their meshes for the next new picture, so that a crowd whose
+    // pictures come and go as it walks does not make and grow new meshes.
+    private readonly Stack<Batch> m_spares = [];
 
     // The batches that took a caster since the map was last drawn.
     private readonly Dictionary<Key, Batch> m_open = [];
@@ -57,7 +63,7 @@ internal sealed class CasterBatch
         // A batch left over from an earlier frame takes the picture, so that its mesh serves again; best the one that
         // had it then, which may not need filling again.
         if (idle is null)
-            m_batches.Add(idle = new Batch());
+            m_batches.Add(idle = m_spares.TryPop(out var spare) ? spare : new Batch());
         idle.Start(key);
         idle.Add(call);
         m_open[key] = idle;
@@ -90,7 +96,10 @@ internal sealed class CasterBatch
         {
             if (!m_batches[i].Draw() && m_batches[i].IdleMaps > IdleMapsKept)
             {
-                m_batches[i].Release();
+                if (m_spares.Count < SparesKept)
+                    m_spares.Push(m_batches[i].Forget());
+                else
+                    m_batches[i].Release();
                 m_batches.RemoveAt(i);
             }
         }
@@ -101,9 +110,10 @@ internal sealed class CasterBatch
     /// <summary>Gives up every batch's mesh; the next shadow map makes what it needs again.</summary>
     public void Clear()
     {
-        foreach (var batch in m_batches)
+        foreach (var batch in m_batches.Concat(m_spares))
             batch.Release();
         m_batches.Clear();
+        m_spares.Clear();
         m_open.Clear();
     }
 
@@ -201,6 +211,14 @@ internal sealed class CasterBatch
             m_parts.Clear();
             (m_material, m_overrides) = (null, null);
             return true;
+        }
+
+        /// <summary>Keeps the mesh, whose room serves the next casters, and forgets what it holds.</summary>
+        public Batch Forget()
+        {
+            m_filled.Clear();
+            m_shapes.Clear();
+            return this;
         }
 
         public void Release()
