@@ -1,5 +1,6 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
 using Qvo.Server.Characters;
 using static Qvo.Client.mainMode.ModeCharaSel2;
@@ -221,6 +222,57 @@ public sealed class CharacterSelectScenarios
             player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
             player.WaitForText("Wenna");
         });
+    }
+
+    [Scenario]
+    public void The_figure_of_a_character_being_deleted_takes_a_new_tint_while_the_deletion_waits(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren", "Bram");
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            player.Tap("Bram");
+            player.Tap("Landscape/Delete");
+            player.WaitForText("cannot be brought back");
+            player.Tap("I understand it cannot be undone");
+            player.Tap("Delete0/Body/Yes");
+            player.WaitForText("Everything it carries");
+            player.Tap("Delete1/Body/Yes");
+            player.WaitUntil(() => Deleting(player), seconds: 30);
+
+            // The figure is still shown and still tinted each frame while the deletion connects and waits for
+            // its answer: a tint changed now reaches it in the next frame.
+            var figure = InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).getSelectedCharaModel()!;
+            var tuning = GuiManager.guiManagerInstance();
+            var (upright, across) = (tuning.m_charaSelAmbientColorV, tuning.m_charaSelAmbientColorH);
+            var tint = Color.FromRgb(0x60A040);
+            (tuning.m_charaSelAmbientColorV, tuning.m_charaSelAmbientColorH) = (tint, tint);
+            player.Step();
+            Assert.True(Deleting(player), $"still deleting, in {player.CharacterSelect}");
+            Assert.Equal(tint, TintOf(figure));
+            (tuning.m_charaSelAmbientColorV, tuning.m_charaSelAmbientColorH) = (upright, across);
+
+            player.WaitForText("Bram has been deleted.", seconds: 30);
+        });
+    }
+
+    private static bool Deleting(Player player) =>
+        player.CharacterSelect
+            is CHRSEL_MODE.DELETE_CONNECT
+                or CHRSEL_MODE.DELETE_CONNECT_WAIT
+                or CHRSEL_MODE.DELETE_WAIT;
+
+    private static Color TintOf(QVOPlayerCharacter figure)
+    {
+        var overrides = new PropertyOverrides();
+        figure.getGobo()!.GetAllInChildren<Renderer>().First().GetOverrides(overrides);
+        return overrides.GetColor(Material.ColorProperty);
     }
 
     [Scenario]
