@@ -241,7 +241,12 @@ public sealed partial class AttackKeepAndEffect
             openTradeWithTarget();
             return false;
         }
-        // TODO(equipment): 10, 21 and 22 the storage window with 0, 1, 2
+        // The own, the shared and the dress-up storage.
+        if (actionId is 10 or 21 or 22)
+        {
+            m_iGDS!.openStorageWindow(actionId == 10 ? 0 : actionId - 20);
+            return false;
+        }
         return actionId is not (3 or 4 or 8 or 10 or 21 or 22 or (>= 14 and <= 19));
     }
 
