@@ -456,12 +456,8 @@ public sealed partial class CItemWindow
         refreshDressUpKitDialog();
         refreshDurability();
         refreshItemDetails();
-        if (
-            m_compAndEquipMode == COMP_AND_EQUIP_MODE_COMP_WAIT
-            && m_targetItemSelIdx != -1
-            && m_itemListIndexListSelIdx != -1
-        )
-            m_compAndEquipMode = COMP_AND_EQUIP_MODE_EQUIP_EXEC;
+        // A compose that is to be worn keeps waiting here: the bag update comes before the compose's own answer,
+        // and only a success puts the piece on.
     }
 
     private bool Waiting => m_dressUpMode is DRESS_UP_MODE_WAIT or DRESS_UP_MODE_RESULT_CATEGORY;
