@@ -219,31 +219,40 @@ public sealed class WorldScenarios
             .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime)
             .Wandering.Home;
 
-    /// <summary>Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it built.</summary>
+    /// <summary>
+    /// Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it built there.
+    /// The client learns of the jump only with its next image of the field: until then it shows the slime where it
+    /// wandered, and a fight started then would run at that old place.
+    /// </summary>
     internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25)
     {
-        var slime = player.World.Invoke(world =>
+        var spot = new FieldPoint(at.X + gap, at.Z);
+        var (slime, jumps) = player.World.Invoke(world =>
         {
             var monster = world
                 .Get<ZoneFeature>()
                 .Fields[Zones.Meadow]
                 .Mobiles.First(mobile => mobile.Model == Monsters.MossSlime && !mobile.IsHunting);
-            monster.Spot = monster.Goal = new FieldPoint(at.X + gap, at.Z);
+            monster.Spot = monster.Goal = spot;
             monster.JumpCounter++;
             monster.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return monster;
+            return (monster, monster.JumpCounter & 0xFF);
         });
         player.WaitUntil(
             () =>
                 InstanceManager
                     .get<Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
                     .getChara(slime.Group, slime.Id)
-                    ?.m_sprite
-                    is { } model
-                && Player.IsShown(model),
+                    is { m_sprite: { } model } shown
+                && Player.IsShown(model)
+                && shown.m_jumpCounter == jumps
+                && new Vector2(shown.m_nowPos.X - spot.X, shown.m_nowPos.Z - spot.Z).Length() < ShownBesideWithin,
             20,
-            "the slime in the field"
+            "the slime in the field beside the character"
         );
         return slime;
     }
+
+    /// <summary>How far from its new place the client may show the slime: the step it walks in the frame of the jump.</summary>
+    private const float ShownBesideWithin = 5;
 }
