@@ -150,6 +150,12 @@ public sealed class MenuScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field again");
 
         // A skill that can be used now is used from its row, and the window goes; one for others then asks for its target.
+        // The slime that it is used on rests in reach of the throw and out of the cleave's, where the meadow's own
+        // slimes would wander in and out of reach while the window is open.
+        var slime = WorldScenarios.SlimeBeside(player, new(game.m_myPos.X, game.m_myPos.Z), gap: 150);
+        InstanceManager
+            .get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+            .setSelect(slime.Group, slime.Id, true);
         player.Wait(0.5f);
         menu.openSkillWindow();
         player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window again");
