@@ -66,6 +66,8 @@ public sealed class BossScenarios
             boss.Spot = boss.Goal = home;
             boss.JumpCounter++;
             boss.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            // It leaves nothing: a find better than what is worn would hold the banner behind its offer to put it on.
+            world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[RuinWarden] = [];
         });
         WorldScenarios.Enter(player, id, Zones.Wood);
         player.WaitForOwnCharacter();
