@@ -49,6 +49,22 @@ public sealed class HitNumberSpreadTests : FieldObjectTest
         return Enumerable.Range(0, Hits).Max(i => Math.Max(Math.Abs(shown[i].m_x), Math.Abs(shown[i].m_y)));
     }
 
+    private float WidestSpreadOfOwnHits(float ownAt)
+    {
+        State.m_myPos.set(0, 0, ownAt);
+        for (int i = 0; i < Hits; i++)
+            m_battle.startDamageEffect(5, DAMAGETYPE_MISS, Monster, Slime, NUMBER_EFFECT_TYPE2_NONE, SOUND_NONE);
+        var shown = m_numbers.Targets.Single(target => target.m_targetId == Me).m_paramList;
+        Assert.Equal(Hits, shown.Count);
+        return Enumerable.Range(0, Hits).Max(i => Math.Max(Math.Abs(shown[i].m_x), Math.Abs(shown[i].m_y)));
+    }
+
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(2000, true)]
+    public void Numbers_on_the_own_character_spread_by_its_own_distance_from_the_camera(float ownAt, bool wide) =>
+        Assert.Equal(wide, WidestSpreadOfOwnHits(ownAt) > NearSpread);
+
     [Fact]
     public void A_counter_on_a_character_by_the_camera_spreads_narrowly_however_far_the_own_character_stands() =>
         Assert.InRange(WidestSpreadOfCounters(slimeAt: 100, ownAt: 2000), 1, NearSpread);
