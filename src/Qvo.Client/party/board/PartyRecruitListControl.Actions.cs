@@ -216,6 +216,16 @@ public sealed partial class PartyRecruitListControl
 
     public void OnRecruitEditError(StartRecruitResult result) => OnRecruitStartError(result);
 
+    /// <summary>A registration the server never answered ends its wait box and says it could not be opened.</summary>
+    public void OnRecruitRequestTimeout(RequestState state)
+    {
+        if (state != RequestState.START)
+            return;
+        Utilbz3d.log(Utilbz3d.LOG_INFO, "OnRecruitRequestTimeout: " + state);
+        CloseWaitDialog();
+        OpenErrorDialog(Msg.RecruitStartFailed);
+    }
+
     private void OpenErrorDialog(int message)
     {
         if (m_messageBoxTemplate == null)

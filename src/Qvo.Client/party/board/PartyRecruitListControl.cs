@@ -73,6 +73,7 @@ public sealed partial class PartyRecruitListControl : Behaviour
         manager.onRecruitStartError.Add(OnRecruitStartError);
         manager.onRecruitEditError.Add(OnRecruitEditError);
         manager.onRecruitInfoNotify.Add(OnRecruitInfoNotify);
+        manager.onRecruitReqeustTimeout.Add(OnRecruitRequestTimeout);
         m_callbackSetup = true;
     }
 
@@ -96,6 +97,7 @@ public sealed partial class PartyRecruitListControl : Behaviour
         manager.onRecruitStartError.Remove(OnRecruitStartError);
         manager.onRecruitEditError.Remove(OnRecruitEditError);
         manager.onRecruitInfoNotify.Remove(OnRecruitInfoNotify);
+        manager.onRecruitReqeustTimeout.Remove(OnRecruitRequestTimeout);
         m_callbackSetup = false;
     }
 
