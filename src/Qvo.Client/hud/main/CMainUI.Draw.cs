@@ -9,6 +9,9 @@ public sealed partial class CMainUI
 {
     private const int HudPriority = 3300;
     private const int MenuNaviPriority = 7000;
+
+    /// <summary>The search profile's wish to join a party.</summary>
+    private const int PartySearchWish = 2;
     private const int ExpBarPriority = 3570;
     private const int ExpBarWidth = 480;
     private const int ExpBarHeight = 18;
@@ -120,7 +123,8 @@ public sealed partial class CMainUI
         (d.m_myDefPoint, d.m_myDefPointPs) = (me.nDefensePoint, me.m_nDefensePointPs);
         d.m_myDesignation = me.m_designationName ?? "";
         d.m_myHateListNum = game.m_myHateList.Count;
-        // TODO(party): m_myShowPartyFlagIcon while the own party-search flag is 2 and there is no member list
+        // The own search profile wishes for a party, and none has been found yet.
+        d.m_myShowPartyFlagIcon = game.m_MySearchInfo.StateFlag == PartySearchWish && game.m_partyMemberId == null;
         d.m_MyHpBarAnim.Set("MyHP", 0, 0, StatusBarAnimData.MYHP, d.m_myHp, d.m_myHpMax);
 
         collectTarget(game);

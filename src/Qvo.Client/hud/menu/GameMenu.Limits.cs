@@ -23,7 +23,7 @@ public sealed partial class GameMenu
     ];
 
     /// <summary>Whether the party finder is not matching now.</summary>
-    private static bool FinderIdle => true; // TODO(party): GameDataSet.m_finderInfo.id < 0
+    private bool FinderIdle => m_iGDS?.m_finderInfo.id is null or < 0;
 
     public void updatePartyMenu()
     {
@@ -33,7 +33,7 @@ public sealed partial class GameMenu
         bool member = game.isPartyMember(game.m_myCharacterId);
         bool leader = game.m_MainUI.isPartyLeader();
         bool lw = game.isChallengeMapZoneType_LW();
-        bool recruitBusy = false; // TODO(party): m_enablePartyRecruit and PartyRecruitManager.isRecruitProcessing()
+        bool recruitBusy = game.m_enablePartyRecruit && game.m_partyRecruitManager.isRecruitProcessing();
         foreach (var entry in m_menuData)
         {
             bool? enabled = entry.id switch

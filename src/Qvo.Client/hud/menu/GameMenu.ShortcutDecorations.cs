@@ -344,7 +344,7 @@ public sealed partial class GameMenu
         updateSpriteTime(SHORTCUT_ID_DEFENSIVE_WAR01, (int)(game.m_defensiveWarTimeLeft01 * 1000));
         updateSpriteTime(SHORTCUT_ID_DEFENSIVE_WAR02, (int)(game.m_defensiveWarTimeLeft02 * 1000));
         updateSpriteTime(SHORTCUT_ID_SALE_SHOP, (int)(game.m_saleShopTimer * 1000));
-        // TODO(party): the party warp offer's time, PartyRecruitManager.getWarpOKLeftTime() seconds, on sprite 23
+        updateSpriteTime(SHORTCUT_ID_PARTY_WARP_OK, game.m_partyRecruitManager.getWarpOKLeftTime() * 1000);
     }
 
     /// <summary>Minutes and seconds on a shown sprite's count-down; red digits in the last minute.</summary>

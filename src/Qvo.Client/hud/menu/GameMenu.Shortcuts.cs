@@ -1,3 +1,4 @@
+using Qvo.Client.qvoParty;
 using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 
 namespace Qvo.Client.zrMobile;
@@ -129,7 +130,8 @@ public sealed partial class GameMenu
         bool raid = game.isRaidBossZone();
         bool challenge = game.isChallengeMapZoneType();
         bool worldEvent = game.isWorldEventZone();
-        const bool recruitFree = true; // TODO(party): m_enablePartyRecruit is off or PartyRecruitManager.getIconState() is NONE
+        var recruitIcon = game.m_partyRecruitManager.getIconState();
+        bool recruitFree = !game.m_enablePartyRecruit || recruitIcon == PartyRecruitManager.IconState.NONE;
         switch (id)
         {
             case SHORTCUT_ID_GACHA:
@@ -174,7 +176,10 @@ public sealed partial class GameMenu
                 return game.m_AdventureNotifier.m_dispDegreeFlag;
             case SHORTCUT_ID_FINDER:
             case SHORTCUT_ID_FINDER_MATCHING:
-                return false; // TODO(party): MID_SHORTCUT unlocked in an LW zone, by whether m_finderInfo.id is -1 or matching, with the recruit icon free
+                return !game.isMenuLimit(MID_SHORTCUT)
+                    && game.isChallengeMapZoneType_LW()
+                    && (id == SHORTCUT_ID_FINDER ? game.m_finderInfo.id == -1 : game.m_finderInfo.id >= 0)
+                    && recruitFree;
             case SHORTCUT_ID_QUEST_WARP:
                 return !(game.isChallengeMapZoneType_LW() || tutorial || raid)
                     && game.m_adventureNoteWindow.isQuestWarp(game.m_myStatus.m_trackingQuestId, false, true);
@@ -182,7 +187,9 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_PARTY_DETAIL:
             case SHORTCUT_ID_PARTY_MATCHING:
             case SHORTCUT_ID_PARTY_WARP_OK:
-                return false && recruitFree; // TODO(party): party recruiting on, PartyRecruitManager.getIconState() = id - 19, no PartyRecruit step queued
+                return game.m_enablePartyRecruit
+                    && (int)recruitIcon == id - (SHORTCUT_ID_PARTY_WANTED - 1)
+                    && !m_menuNavi.containsAction(MenuNavi.Mode.PartyRecruit);
             case SHORTCUT_ID_OPERATION_NAVI:
                 var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
                 return options != null
@@ -247,8 +254,9 @@ public sealed partial class GameMenu
                 game.openAdventureNoteWindow(CAdventureNoteWindow.OLP_OPEN_TRACKING_WARP);
                 break;
             case SHORTCUT_ID_AUTOPARTY:
-                // TODO(party): openDialogAutoParty(); then hide the 28 sprites and clear CAdventureNotifier.m_buttonDraw
+                game.openDialogAutoParty();
                 SetGuiShortCutControlDisp(false);
+                game.m_AdventureNotifier.m_buttonDraw = false;
                 break;
             case SHORTCUT_ID_ICONOPEN:
                 OpenExpandedView();
@@ -291,8 +299,26 @@ public sealed partial class GameMenu
             case SHORTCUT_ID_EVENT_JOIN:
                 game.openEventJoinWindow();
                 break;
-            default:
-                // TODO(party): 9 and 10 defensive war, 17 and 18 finder, 20 to 23 recruit information
+            case SHORTCUT_ID_DEFENSIVE_WAR01:
+            case SHORTCUT_ID_DEFENSIVE_WAR02:
+                game.openDialogDefensiveWar();
+                break;
+            case SHORTCUT_ID_FINDER:
+            case SHORTCUT_ID_FINDER_MATCHING:
+                // A member led by someone else is told that the finder is the leader's.
+                game.openFinderWindow(game.m_partyMemberId != null && game.m_partyLeaderId != game.m_myCharacterId);
+                break;
+            case SHORTCUT_ID_PARTY_WANTED:
+            case SHORTCUT_ID_PARTY_DETAIL:
+            case SHORTCUT_ID_PARTY_MATCHING:
+            case SHORTCUT_ID_PARTY_WARP_OK:
+                game.m_partyRecruitInfoWindow.cleanup();
+                game.changeExclusiveLayer(
+                    game.m_partyRecruitInfoWindow,
+                    GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW,
+                    true,
+                    0
+                );
                 break;
         }
     }

@@ -1,3 +1,5 @@
+using Qvo.Client.qvoParty;
+
 namespace Qvo.Client.zrMobile;
 
 // The tree of entries: read from the menu files, filtered by the game's state, and joined with the skills and the GM tree.
@@ -232,9 +234,9 @@ public sealed partial class GameMenu
         if (dropped)
             return false;
 
-        // TODO(party): 0x150002 is enabled exactly while PartyRecruitManager.getIconState() is NONE
+        // The recruit board's entry waits while the player has a recruit of their own.
         if (id == 0x150002)
-            entry.m_enable = true;
+            entry.m_enable = game.m_partyRecruitManager.getIconState() == PartyRecruitManager.IconState.NONE;
         if (m_menuEnable is { } saved && index < saved.Length)
             entry.m_enable = saved[index];
 

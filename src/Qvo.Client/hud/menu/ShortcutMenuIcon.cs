@@ -62,7 +62,7 @@ public sealed class ShortcutMenuIcon : Behaviour
                         : m_iGDS?.m_defensiveWarTimeLeft02 ?? 0;
                 break;
             case GameMenu.SHORTCUT_ID_PARTY_WARP_OK:
-                timer = 0; // TODO(party): PartyRecruitManager.getWarpOKLeftTime()
+                timer = m_iGDS?.m_partyRecruitManager.getWarpOKLeftTime() ?? 0;
                 break;
             case GameMenu.SHORTCUT_ID_SALE_SHOP:
                 timer = m_iGDS?.m_saleShopTimer ?? 0;

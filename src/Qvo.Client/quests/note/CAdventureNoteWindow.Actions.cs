@@ -140,14 +140,41 @@ public sealed partial class CAdventureNoteWindow
             closeLayer();
     }
 
-    // TODO(party): CPartyRecruitListWindow, control mode 70, as the exclusive window with parameter 0
-    public void openRecruitList() { }
+    public void openRecruitList()
+    {
+        if (m_iGDS is not { } game)
+            return;
+        game.m_partyRecruitWindow.cleanup();
+        game.changeExclusiveLayer(game.m_partyRecruitWindow, GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW, true, 0);
+    }
 
-    /// <summary>The tower tab leads to tower recruiting; this world has no party recruiting, so it explains that.</summary>
+    /// <summary>
+    /// The tower tab: the own tower recruit's detail, the finder with a return to this note where towers are, or why
+    /// neither can be had.
+    /// </summary>
     private void OpenTower()
     {
-        // TODO(party): PartyRecruitManager.isRecruitProcessingTower and isRecruitProcessing, then the recruit detail or
-        // the party finder with a return to this note.
+        if (m_iGDS is { } game && game.m_enablePartyRecruit)
+        {
+            var recruits = game.m_partyRecruitManager;
+            if (recruits.isRecruitProcessingTower())
+            {
+                game.m_partyRecruitInfoWindow.cleanup();
+                game.changeExclusiveLayer(
+                    game.m_partyRecruitInfoWindow,
+                    GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW,
+                    true,
+                    0
+                );
+                return;
+            }
+            if (!recruits.isRecruitProcessing() && game.isChallengeMapZoneType_LW())
+            {
+                game.m_finderWindow.onReturnDelegate = () => game.openAdventureNoteWindow(0);
+                game.openFinderWindow(false);
+                return;
+            }
+        }
         bool enabled = m_iGDS?.m_enablePartyRecruit == true;
         bool challenge = m_iGDS?.isChallengeMapZoneType_LW() == true;
         int message =

@@ -83,8 +83,11 @@ public sealed partial class CAdventureNoteWindow
             RequestRecruitCounts();
     }
 
-    // TODO(party): PartyRecruitManager.recruitCountMapRequest(2), the recruits open for each quest
-    private static void RequestRecruitCounts() => _ = RecruitTypeQuest;
+    /// <summary>The recruits open for each quest, for the badges of the rows' recruit buttons.</summary>
+    private void RequestRecruitCounts() =>
+        m_iGDS?.m_partyRecruitManager.recruitCountMapRequest(
+            (qvoParty.PartyRecruitManager.RecruitType)RecruitTypeQuest
+        );
 
     private bool LoadTemplates()
     {

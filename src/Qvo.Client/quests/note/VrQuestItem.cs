@@ -188,8 +188,11 @@ public sealed class VrQuestItem : Behaviour
         m_matchingSprite.SceneObject.SetActive(shown);
         if (!shown)
             return;
-        // TODO(party): PartyRecruitManager's recruit in progress decides between the normal and the invalid look.
-        bool normal = game.m_isPartyOperation;
+        // While the player is in a recruit, only the quest of that recruit looks usable.
+        var recruits = game.m_partyRecruitManager;
+        bool normal =
+            game.m_isPartyOperation
+            && (!recruits.isRecruitProcessing() || recruits.isRecruitingQuest(entry.getQuestId()));
         SetLook(m_matchingSprite, normal ? "QuestMatching" : "QuestWarpInvalid");
         m_matchingLabel.Color = normal ? s_activeLabel : s_invalidLabel;
         m_matchingBadge?.SetActive(normal);

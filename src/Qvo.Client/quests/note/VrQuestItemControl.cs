@@ -156,12 +156,55 @@ public sealed class VrQuestItemControl : Behaviour
             || !game.m_enablePartyRecruit
         )
             return;
-        // TODO(party): the recruit confirmation (2594) and its answers through PartyRecruitManager
+        var entry = EntryAt(index)!;
+        var recruits = game.m_partyRecruitManager;
+        if (recruits.isRecruitingQuest(entry.getQuestId()))
+        {
+            game.m_partyRecruitInfoWindow.cleanup();
+            game.changeExclusiveLayer(
+                game.m_partyRecruitInfoWindow,
+                GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW,
+                true,
+                0
+            );
+            return;
+        }
         m_questWindowControl.dialogWindow?.open(
-            null,
-            Util.getGameMessage(Msg.QuestRecruitUnavailable),
-            Util.getGameMessage(Msg.Ok),
+            status => AnswerRecruit(status, entry, game),
+            Util.getGameMessage(Msg.QuestRecruitAsk),
+            Util.getGameMessage(Msg.QuestRecruitJoin),
+            Util.getGameMessage(Msg.QuestRecruitStart),
+            Util.getGameMessage(Msg.QuestRecruitBack),
             false
         );
+    }
+
+    /// <summary>Joins a recruit for the quest at once, or opens one for it on the board.</summary>
+    private static void AnswerRecruit(DialogWindow.Status status, IDataSet entry, GameDataSet game)
+    {
+        var recruits = game.m_partyRecruitManager;
+        if (status == DialogWindow.Status.ClickButtonLeft)
+        {
+            if (!recruits.recruitAutoJoinRequestForAutoQuest(entry.getQuestId()))
+                return;
+            game.m_partyRecruitRequestWaitWindow.cleanup();
+            game.changeExclusiveLayer(
+                game.m_partyRecruitRequestWaitWindow,
+                GameDataSet.CTRLMODE_PARTY_RECRUIT_REQUEST_WAIT_WINDOW,
+                true,
+                0
+            );
+        }
+        else if (status == DialogWindow.Status.ClickButtonCenter)
+        {
+            recruits.setEditQuestRecruitInfo(entry.getQuestId(), entry.getTitle());
+            game.m_partyRecruitWindow.cleanup();
+            game.changeExclusiveLayer(
+                game.m_partyRecruitWindow,
+                GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW,
+                true,
+                CPartyRecruitListWindow.OP_SHOW_EDIT
+            );
+        }
     }
 }
