@@ -130,6 +130,12 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
     {
         m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_partyRecruitMan ??= m_iGDS?.m_partyRecruitManager;
+        SetupCallback();
+    }
+
+    /// <summary>Listens, once, to the board's details and join answers and to the party's member list.</summary>
+    private void SetupCallback()
+    {
         if (m_callbackSetup || m_partyRecruitMan is not { } manager)
             return;
         manager.onRecruitInfoNotify.Add(OnRecruitInfoNotify);

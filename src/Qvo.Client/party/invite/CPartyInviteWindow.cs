@@ -121,7 +121,9 @@ public sealed class CPartyInviteWindow : IExclusiveLayer
             && game.m_myStatus.GetTrackingQuestId() > 0
             && quest.Length > 0
             && !game.m_partyRecruitManager.isRecruitProcessing();
-        m_menuIndexTbl = tracking ? [.. ptInviteMsgIndex] : [.. ptInviteMsgIndex.Where(kind => kind != INVITE_MSG_ID_TRACKING)];
+        m_menuIndexTbl = tracking
+            ? [.. ptInviteMsgIndex]
+            : [.. ptInviteMsgIndex.Where(kind => kind != INVITE_MSG_ID_TRACKING)];
         string[] rows =
         [
             .. m_menuIndexTbl.Select(kind => TitleOf(kind, quest)),
@@ -145,10 +147,14 @@ public sealed class CPartyInviteWindow : IExclusiveLayer
     }
 
     private string TitleOf(int kind, string quest) =>
-        kind == INVITE_MSG_ID_TRACKING ? Utilbz3d.replaceString(ptInviteMsgTitle[kind], "<TITLE>", quest) : ptInviteMsgTitle[kind];
+        kind == INVITE_MSG_ID_TRACKING
+            ? Utilbz3d.replaceString(ptInviteMsgTitle[kind], "<TITLE>", quest)
+            : ptInviteMsgTitle[kind];
 
     private string DetailOf(int kind, string quest) =>
-        kind == INVITE_MSG_ID_TRACKING ? Utilbz3d.replaceString(ptInviteMsgDetail[kind], "<TITLE>", quest) : ptInviteMsgDetail[kind];
+        kind == INVITE_MSG_ID_TRACKING
+            ? Utilbz3d.replaceString(ptInviteMsgDetail[kind], "<TITLE>", quest)
+            : ptInviteMsgDetail[kind];
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
@@ -158,7 +164,8 @@ public sealed class CPartyInviteWindow : IExclusiveLayer
         int row = dialog.GetSelectIndex();
         dialog.SetDetailMessage(
             row >= 0 && row < m_menuIndexTbl.Length
-                ? Util.getGameMessage(Msg.PartyInviteDetailHead) + DetailOf(m_menuIndexTbl[row], game.getTrackingQuestTitle())
+                ? Util.getGameMessage(Msg.PartyInviteDetailHead)
+                    + DetailOf(m_menuIndexTbl[row], game.getTrackingQuestTitle())
                 : Util.getGameMessage(Msg.PartyInviteChoose)
         );
         game.cameraRoundControl(multiKeyInput);

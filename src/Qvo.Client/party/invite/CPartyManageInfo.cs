@@ -110,7 +110,9 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
     {
         destroy();
         var button = new GuiElement(
-            m_partyInviteType == PARTY_INVITE_TYPE_BOSS ? IMAGE_NO.ICON_RAIDBOSS_PARTY_REQUEST : IMAGE_NO.ICON_PARTY_REQUEST
+            m_partyInviteType == PARTY_INVITE_TYPE_BOSS
+                ? IMAGE_NO.ICON_RAIDBOSS_PARTY_REQUEST
+                : IMAGE_NO.ICON_PARTY_REQUEST
         );
         m_PartyButton = button;
         setIconPosition();

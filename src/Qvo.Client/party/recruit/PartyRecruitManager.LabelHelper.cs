@@ -11,7 +11,8 @@ public sealed partial class PartyRecruitManager
 
         private static string Message(int index) => Util.getGameMessage(index);
 
-        private static string Put(string text, string key, string? value) => Utilbz3d.replaceString(text, key, value ?? "");
+        private static string Put(string text, string key, string? value) =>
+            Utilbz3d.replaceString(text, key, value ?? "");
 
         public static string labelName(string? recruitName, string? recruitNumber, string? ownerName) =>
             new[] { recruitName, ownerName, recruitNumber }.FirstOrDefault(text => !string.IsNullOrEmpty(text)) ?? "";
@@ -90,15 +91,12 @@ public sealed partial class PartyRecruitManager
             if (!onmap)
                 return Message(Msg.RecruitMemberNotOnMap);
             if (joined && !hidePos)
-                return Put(
-                    Put(Message(Msg.RecruitMemberSquare), "<X>", Square(posX)),
-                    "<Z>",
-                    Square(posZ)
-                );
+                return Put(Put(Message(Msg.RecruitMemberSquare), "<X>", Square(posX)), "<Z>", Square(posZ));
             return zoneName ?? "";
         }
 
-        private static string Square(int position) => (position / SquareSize + 1).ToString(CultureInfo.InvariantCulture);
+        private static string Square(int position) =>
+            (position / SquareSize + 1).ToString(CultureInfo.InvariantCulture);
 
         public static string labelZoneInfo(
             int thisZoneId,

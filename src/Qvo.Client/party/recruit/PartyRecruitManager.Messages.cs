@@ -50,17 +50,13 @@ public sealed partial class PartyRecruitManager : IRecvMessageObserver
         switch (protocolType)
         {
             case SV_PARTY_RECRUIT_LIST_REQUEST_ANSWER:
-                Answered(RequestState.LIST);
-                body.readInt32();
-                m_listRequestInfo.answered(Now);
+                recvRecruitListRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_LIST_NOTIFY:
                 recvRecruitListNotify(body);
                 break;
             case SV_PARTY_RECRUIT_INFO_REQUEST_ANSWER:
-                Answered(RequestState.INFO);
-                body.readInt32();
-                Answer(m_detailRequestInfo, body.readInt32());
+                recvRecruitInfotRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_INFO_NOTIFY:
                 recvRecruitInfoNotify(body);
@@ -78,14 +74,10 @@ public sealed partial class PartyRecruitManager : IRecvMessageObserver
                 recvRecruitAutoJoinResponse(body);
                 break;
             case SV_PARTY_RECRUIT_AUTO_JOIN_CANCEL_REQUEST_ANSWER:
-                Answered(RequestState.AUTO_JOIN_CANCEL);
-                body.readInt32();
-                Answer(m_autoJoinCancelRequestInfo, 0);
+                recvRecruitAutoJoinCancelRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_AUTO_JOIN_CANCEL_RESPONSE:
-                body.readInt32();
-                m_autoJoinRequesting = false;
-                Finish(m_autoJoinCancelRequestInfo, 0);
+                recvRecruitAutoJoinCancelResponse(body);
                 break;
             case SV_PARTY_RECRUIT_START_REQUEST_ANSWER:
                 recvRecruitStartRequestAnswer(body);
@@ -94,60 +86,34 @@ public sealed partial class PartyRecruitManager : IRecvMessageObserver
                 recvRecruitStartResponse(body);
                 break;
             case SV_PARTY_RECRUIT_STOP_REQUEST_ANSWER:
-                Answered(RequestState.STOP);
-                body.readInt32();
-                Answer(m_stopRequestInfo, body.readInt32());
+                recvRecruitStopRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_STOP_RESPONSE:
-                body.readInt32();
-                Finish(m_stopRequestInfo, body.readInt32());
+                recvRecruitStopResponse(body);
                 break;
             case SV_PARTY_RECRUIT_EDIT_REQUEST_ANSWER:
                 recvRecruitEditRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_EDIT_RESPONSE:
-            {
-                int result = body.readInt32();
-                Finish(m_editRequestInfo, body.readInt32());
-                Raise(onRecruitStartResponsed, handler => handler((StartRecruitResult)result));
+                recvRecruitEditResponse(body);
                 break;
-            }
             case SV_PARTY_RECRUIT_MEMBER_READY_REQUEST_ANSWER:
-                Answered(RequestState.MEMBER_READY);
-                body.readInt32();
-                Answer(m_memberReadyRequestInfo, body.readInt32());
+                recvRecruitMemberReadyRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_MEMBER_READY_RESPONSE:
-            {
-                int result = body.readInt32();
-                int id = body.readInt32();
-                if (result == (int)MemberReadyResult.MRR_OK)
-                    m_isMemberReady = true;
-                Finish(m_memberReadyRequestInfo, id);
+                recvRecruitMemberReadyResponse(body);
                 break;
-            }
             case SV_PARTY_RECRUIT_OWNER_READY_REQUEST_ANSWER:
-                Answered(RequestState.OWNER_READY);
-                body.readInt32();
-                Answer(m_ownerReadyRequestInfo, body.readInt32());
+                recvRecruitOwnerReadyRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_OWNER_READY_RESPONSE:
-            {
-                int result = body.readInt32();
-                int id = body.readInt32();
-                if (result == (int)OwnerReadyResult.ORR_OK)
-                    m_isOwnerReady = true;
-                Finish(m_ownerReadyRequestInfo, id);
+                recvRecruitOwnerReadyResponse(body);
                 break;
-            }
             case SV_PARTY_RECRUIT_WARP_START_NOTIFY:
-                body.readInt32();
-                body.readString16();
+                recvRecruitWarpStartNotify(body);
                 break;
             case SV_PARTY_RECRUIT_LEAVE_REQUEST_ANSWER:
-                Answered(RequestState.LEAVE);
-                body.readInt32();
-                Answer(m_leaveRequestInfo, body.readInt32());
+                recvRecruitLeaveRequestAnswer(body);
                 break;
             case SV_PARTY_RECRUIT_LEAVE_NOTIFY:
                 recvRecruitLeaveNotify(body);
@@ -159,6 +125,100 @@ public sealed partial class PartyRecruitManager : IRecvMessageObserver
                 recvRecruitCountMapResponse(body);
                 break;
         }
+    }
+
+    private void recvRecruitListRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.LIST);
+        body.readInt32();
+        m_listRequestInfo.answered(Now);
+    }
+
+    private void recvRecruitInfotRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.INFO);
+        body.readInt32();
+        Answer(m_detailRequestInfo, body.readInt32());
+    }
+
+    private void recvRecruitAutoJoinCancelRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.AUTO_JOIN_CANCEL);
+        body.readInt32();
+        Answer(m_autoJoinCancelRequestInfo, 0);
+    }
+
+    private void recvRecruitAutoJoinCancelResponse(BinaryAdapter body)
+    {
+        body.readInt32();
+        m_autoJoinRequesting = false;
+        Finish(m_autoJoinCancelRequestInfo, 0);
+    }
+
+    private void recvRecruitStopRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.STOP);
+        body.readInt32();
+        Answer(m_stopRequestInfo, body.readInt32());
+    }
+
+    private void recvRecruitStopResponse(BinaryAdapter body)
+    {
+        body.readInt32();
+        Finish(m_stopRequestInfo, body.readInt32());
+    }
+
+    private void recvRecruitEditResponse(BinaryAdapter body)
+    {
+        int result = body.readInt32();
+        Finish(m_editRequestInfo, body.readInt32());
+        Raise(onRecruitStartResponsed, handler => handler((StartRecruitResult)result));
+    }
+
+    private void recvRecruitMemberReadyRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.MEMBER_READY);
+        body.readInt32();
+        Answer(m_memberReadyRequestInfo, body.readInt32());
+    }
+
+    private void recvRecruitMemberReadyResponse(BinaryAdapter body)
+    {
+        int result = body.readInt32();
+        int id = body.readInt32();
+        if (result == (int)MemberReadyResult.MRR_OK)
+            m_isMemberReady = true;
+        Finish(m_memberReadyRequestInfo, id);
+    }
+
+    private void recvRecruitOwnerReadyRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.OWNER_READY);
+        body.readInt32();
+        Answer(m_ownerReadyRequestInfo, body.readInt32());
+    }
+
+    private void recvRecruitOwnerReadyResponse(BinaryAdapter body)
+    {
+        int result = body.readInt32();
+        int id = body.readInt32();
+        if (result == (int)OwnerReadyResult.ORR_OK)
+            m_isOwnerReady = true;
+        Finish(m_ownerReadyRequestInfo, id);
+    }
+
+    /// <summary>Read and dropped: the warp's start comes with the recruit's detail.</summary>
+    private static void recvRecruitWarpStartNotify(BinaryAdapter body)
+    {
+        body.readInt32();
+        body.readString16();
+    }
+
+    private void recvRecruitLeaveRequestAnswer(BinaryAdapter body)
+    {
+        Answered(RequestState.LEAVE);
+        body.readInt32();
+        Answer(m_leaveRequestInfo, body.readInt32());
     }
 
     private static void Answered(RequestState kind) => Utilbz3d.log(Utilbz3d.LOG_INFO, "receivedRequest: " + kind);

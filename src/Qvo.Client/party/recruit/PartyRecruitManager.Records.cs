@@ -148,7 +148,9 @@ public sealed partial class PartyRecruitManager
         }
 
         public void SetConditionFlag(RecruitConditionFlag flag, bool enable) =>
-            m_recruitConditionFlags = enable ? m_recruitConditionFlags | (int)flag : m_recruitConditionFlags & ~(int)flag;
+            m_recruitConditionFlags = enable
+                ? m_recruitConditionFlags | (int)flag
+                : m_recruitConditionFlags & ~(int)flag;
 
         public bool IsConditionFlag(RecruitConditionFlag flag) => (m_recruitConditionFlags & (int)flag) != 0;
     }
@@ -228,7 +230,9 @@ public sealed partial class PartyRecruitManager
         }
 
         public void SetConditionFlag(RecruitConditionFlag flag, bool enable) =>
-            m_recruitConditionFlags = enable ? m_recruitConditionFlags | (int)flag : m_recruitConditionFlags & ~(int)flag;
+            m_recruitConditionFlags = enable
+                ? m_recruitConditionFlags | (int)flag
+                : m_recruitConditionFlags & ~(int)flag;
 
         public bool IsConditionFlag(RecruitConditionFlag flag) => (m_recruitConditionFlags & (int)flag) != 0;
     }

@@ -108,7 +108,13 @@ public sealed partial class CPartyMemberWindow2 : PROTOCOL_ID, IExclusiveLayer
     {
         if (m_inviteConfrimPrefab == null)
             return;
-        var dialog = m_partyInviteConfirmDlg = BZUITools.OpenPrefab(null, m_inviteConfrimPrefab, false, false, WindowDepth);
+        var dialog = m_partyInviteConfirmDlg = BZUITools.OpenPrefab(
+            null,
+            m_inviteConfrimPrefab,
+            false,
+            false,
+            WindowDepth
+        );
         if (dialog.Get<BZDialogResult>() is { } result)
         {
             m_partyInviteConfirmDlgResult = result;
@@ -213,7 +219,10 @@ public sealed partial class CPartyMemberWindow2 : PROTOCOL_ID, IExclusiveLayer
 
         var records = game.m_partyMemberInfo ?? [];
         m_partyMemberNum = Math.Min(game.m_partyMemberId.Length, records.Length);
-        m_partyMemberData = [.. records.Take(m_partyMemberNum).Select(record => MemberOf(record, game.m_partyLeaderId))];
+        m_partyMemberData =
+        [
+            .. records.Take(m_partyMemberNum).Select(record => MemberOf(record, game.m_partyLeaderId)),
+        ];
         onUpdatePartyList?.Invoke(m_partyMemberData);
         if (!m_bOpenFlag || !m_partyWindow.Exists() || !m_ptwControl.Exists())
             return;
@@ -286,14 +295,16 @@ public sealed partial class CPartyMemberWindow2 : PROTOCOL_ID, IExclusiveLayer
         if (record.itemEquip is { } items)
             member.m_equipItems =
             [
-                .. items.OfType<ItemDataSet>().Select(item => new QVOPlayerCharacter.EquipItemInfo
-                {
-                    m_attachId = item.nAttachId,
-                    m_modelId = item.nEquipDispModelId,
-                    m_texId = item.nEquipDispTextureId,
-                    m_weaponType = item.nWeaponType,
-                    m_equipType = item.nEquipType,
-                }),
+                .. items
+                    .OfType<ItemDataSet>()
+                    .Select(item => new QVOPlayerCharacter.EquipItemInfo
+                    {
+                        m_attachId = item.nAttachId,
+                        m_modelId = item.nEquipDispModelId,
+                        m_texId = item.nEquipDispTextureId,
+                        m_weaponType = item.nWeaponType,
+                        m_equipType = item.nEquipType,
+                    }),
             ];
         return member;
     }

@@ -143,7 +143,20 @@ public sealed partial class PartyMemberElement
             return;
         bool gun = model.findWeaponType(GameDataSet.WEAPON_TYPE_GUN);
         bool kunai = !gun && model.findWeaponType(GameDataSet.WEAPON_TYPE_KUNAI);
-        model.setActionForm(false, false, !m_isByeBye, false, false, m_isByeBye, false, gun, false, kunai, false, false);
+        model.setActionForm(
+            false,
+            false,
+            !m_isByeBye,
+            false,
+            false,
+            m_isByeBye,
+            false,
+            gun,
+            false,
+            kunai,
+            false,
+            false
+        );
         model.proceed(m_iGDS?.m_oneFlameSpeed ?? 1, StepLimitMs, wrap.JavaSystem.currentTimeMillis(), true);
     }
 }

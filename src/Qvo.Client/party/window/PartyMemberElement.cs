@@ -162,7 +162,9 @@ public sealed partial class PartyMemberElement : Behaviour
     }
 
     public void SetNumber(BZUINumberSprite? number, int value) =>
-        number.OrNull()?.SetNumber(value.ToString(CultureInfo.InvariantCulture), PlayerStatusCapability.NumberPrefix, "");
+        number
+            .OrNull()
+            ?.SetNumber(value.ToString(CultureInfo.InvariantCulture), PlayerStatusCapability.NumberPrefix, "");
 
     protected override void OnFrame()
     {
