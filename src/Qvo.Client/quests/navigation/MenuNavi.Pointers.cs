@@ -271,7 +271,9 @@ public sealed partial class MenuNavi
                     cursor.setPosition(0, -(s.o + s.y));
                     ShowCursor(true);
                 }
-                m_mode = stats ? Mode.StatAllocation : Mode.MenuTop;
+                // The field opens no menu while the navigation's mode is the stat allocation's, so until the menu is
+                // open both ladders point at its tab as the top of the menu.
+                m_mode = Mode.MenuTop;
                 s.step = 1;
                 return;
             case 1:
