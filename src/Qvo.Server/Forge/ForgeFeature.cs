@@ -73,8 +73,11 @@ public sealed class ForgeFeature : Feature
                         .Int32(Count(bag, Rules.GoldenHammer))
                 );
                 break;
-            case PayItemForgeCommand or ForgeCommand
-                when session.Find<ChestVisit>() is { } visit && visit.TreasureId == treasureId && visit.ItemId == itemId:
+            case PayItemForgeCommand
+            or ForgeCommand
+                when session.Find<ChestVisit>() is { } visit
+                    && visit.TreasureId == treasureId
+                    && visit.ItemId == itemId:
                 Strike(fighter, bag, visit, command, sequence, param1);
                 break;
             default:
@@ -183,7 +186,10 @@ public sealed class ForgeFeature : Feature
         int roll = World.Random.Next(100);
         bool lucky = roll < Rules.LuckyChance;
         bool missed = hammer != Rules.GoldenHammer && !lucky && roll >= 100 - Rules.MissChance;
-        int gained = missed ? 0 : lucky ? 2 * gain : gain;
+        int gained =
+            missed ? 0
+            : lucky ? 2 * gain
+            : gain;
         var after = Raise(progress, gained);
         Database.Transaction(() =>
         {

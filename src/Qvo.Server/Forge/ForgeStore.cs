@@ -24,7 +24,8 @@ public sealed class ForgeStore
                 $"SELECT level, exp FROM item_forge WHERE item = {itemId}",
                 row => new Progress(row.GetInt32(0), row.GetInt32(1))
             )
-            .SingleOrDefault() ?? new Progress(0, 0);
+            .SingleOrDefault()
+        ?? new Progress(0, 0);
 
     public void Save(long itemId, Progress progress) =>
         database.Execute(

@@ -168,11 +168,7 @@ public sealed partial class QuestFeature
             new MessageWriter(SV_QUEST_CHAPTER_REWARD_RESULT)
                 .Int32(claimable ? RewardDone : RewardRefused)
                 .Int32(id)
-                .Text(
-                    claimable
-                        ? $"{chapter!.PreName} cleared!"
-                        : "The reward cannot be taken now."
-                )
+                .Text(claimable ? $"{chapter!.PreName} cleared!" : "The reward cannot be taken now.")
                 .Int8(given.Count)
                 .Each(given, (prize, entry) => prize.Text(entry.Name).Int8(Math.Min(entry.Count, 127)))
         );

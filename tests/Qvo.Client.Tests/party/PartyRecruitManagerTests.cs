@@ -1,5 +1,5 @@
-using Qvo.Client.util;
 using Qvo.Client.qvoParty;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
 using Qvo.Server;
@@ -65,7 +65,10 @@ public sealed class PartyRecruitManagerTests : StateTest
         m_manager.clearMyRecruitId();
         Assert.True(m_manager.recruitStopRequest());
         Assert.False(m_manager.recruitEditRequest(new RecruitDetailInfo()));
-        Assert.Equal(0, Sent(PROTOCOL_ID.CL_PARTY_RECRUIT_STOP_REQUEST) + Sent(PROTOCOL_ID.CL_PARTY_RECRUIT_EDIT_REQUEST));
+        Assert.Equal(
+            0,
+            Sent(PROTOCOL_ID.CL_PARTY_RECRUIT_STOP_REQUEST) + Sent(PROTOCOL_ID.CL_PARTY_RECRUIT_EDIT_REQUEST)
+        );
 
         Assert.True(m_manager.recruitJoinRequest(3, "pw"));
         Assert.False(m_manager.recruitJoinRequest(3, "pw"));
@@ -106,13 +109,22 @@ public sealed class PartyRecruitManagerTests : StateTest
     {
         State.m_myStatus.nLevel = level;
         var info = m_manager.createEditRecruitInfo();
-        Assert.Equal((RecruitType.RECRUIT_TYPE_ZONE, min, max), (info.m_recruitType, info.m_lvFilterMin, info.m_lvFilterMax));
+        Assert.Equal(
+            (RecruitType.RECRUIT_TYPE_ZONE, min, max),
+            (info.m_recruitType, info.m_lvFilterMin, info.m_lvFilterMax)
+        );
     }
 
     [Fact]
     public void A_search_of_any_kind_sends_no_levels_and_no_name()
     {
-        var filter = new PartyRecruitFilterInfo { m_recruitName = "Moss", m_lvFilterMin = 4, m_lvFilterMax = 9, m_recruitConditionFlags = 0x10 };
+        var filter = new PartyRecruitFilterInfo
+        {
+            m_recruitName = "Moss",
+            m_lvFilterMin = 4,
+            m_lvFilterMax = 9,
+            m_recruitConditionFlags = 0x10,
+        };
         m_manager.recruitListRequest(filter, false);
 
         var body = Transport.Sent.Last(frame => frame.Id == PROTOCOL_ID.CL_PARTY_RECRUIT_LIST_REQUEST).Body;
@@ -179,14 +191,20 @@ public sealed class PartyRecruitManagerTests : StateTest
     [Fact]
     public void A_negative_count_keeps_the_earlier_condition_list()
     {
-        Receive(PROTOCOL_ID.SV_PARTY_RECRUIT_CONDITION_DATA_NOTIFY, new MessageWriter().Int32(0).Int32(1).Int16(-1).Int16(0).Int16(0));
+        Receive(
+            PROTOCOL_ID.SV_PARTY_RECRUIT_CONDITION_DATA_NOTIFY,
+            new MessageWriter().Int32(0).Int32(1).Int16(-1).Int16(0).Int16(0)
+        );
         Assert.Empty(m_manager.m_conditionData!.m_conditionZoneInfoList);
 
         Receive(
             PROTOCOL_ID.SV_PARTY_RECRUIT_CONDITION_DATA_NOTIFY,
             new MessageWriter().Int32(0).Int32(1).Int16(1).Int32(1001).Text8("Bramblewick").Int16(0).Int16(0)
         );
-        Receive(PROTOCOL_ID.SV_PARTY_RECRUIT_CONDITION_DATA_NOTIFY, new MessageWriter().Int32(0).Int32(1).Int16(-1).Int16(0).Int16(0));
+        Receive(
+            PROTOCOL_ID.SV_PARTY_RECRUIT_CONDITION_DATA_NOTIFY,
+            new MessageWriter().Int32(0).Int32(1).Int16(-1).Int16(0).Int16(0)
+        );
         Assert.Equal(1001, m_manager.m_conditionData!.findZoneId(1001));
         Assert.Equal(0, m_manager.m_conditionData.findZoneId(5));
     }
@@ -194,7 +212,10 @@ public sealed class PartyRecruitManagerTests : StateTest
     [Fact]
     public void Counts_replace_those_of_their_type_and_an_empty_map_empties_it()
     {
-        Receive(PROTOCOL_ID.SV_PARTY_RECRUIT_COUNT_MAP_RESPONSE, new MessageWriter().Int32(0).Int8(3).Int16(2).Int32(5).Int16(2).Int32(5).Int16(4));
+        Receive(
+            PROTOCOL_ID.SV_PARTY_RECRUIT_COUNT_MAP_RESPONSE,
+            new MessageWriter().Int32(0).Int8(3).Int16(2).Int32(5).Int16(2).Int32(5).Int16(4)
+        );
         Assert.Equal(4, m_manager.getRecruitCount(RecruitType.RECRUIT_TYPE_TOWER, 5));
         Receive(PROTOCOL_ID.SV_PARTY_RECRUIT_COUNT_MAP_RESPONSE, new MessageWriter().Int32(0).Int8(3).Int16(0));
         Assert.Equal(0, m_manager.getRecruitCount(RecruitType.RECRUIT_TYPE_TOWER, 5));
@@ -255,7 +276,18 @@ public sealed class PartyRecruitManagerTests : StateTest
         body.Int8(2).Int8(1);
         body.Int32(Me).Text8("Alice").Text8("").Int8(0).Int8(7).Int32(2001).Text8("Meadow");
         body.Int16(100).Int16(40).Int16(10).Int16(8).Int16(3).Int16(8).Text8("").Int32(50000).Int16(100);
-        body.Int16(3).Int16(5).Int16(4).Int8(2).Int16(0).Int16(100).Int16(1).Int16(2).Int16(5).Int16(200).Int16(1).Int16(-2);
+        body.Int16(3)
+            .Int16(5)
+            .Int16(4)
+            .Int8(2)
+            .Int16(0)
+            .Int16(100)
+            .Int16(1)
+            .Int16(2)
+            .Int16(5)
+            .Int16(200)
+            .Int16(1)
+            .Int16(-2);
         body.Bool(ready);
         if (version >= 2)
             body.Bool(true);

@@ -22,9 +22,7 @@ public sealed class PartyScenarios
         player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
 
     private static List<int> Members(Player player) =>
-        player.World.Invoke(world =>
-            world.Get<PartyFeature>().Of(player.Game.m_myCharacterId)?.Members.ToList() ?? []
-        );
+        player.World.Invoke(world => world.Get<PartyFeature>().Of(player.Game.m_myCharacterId)?.Members.ToList() ?? []);
 
     /// <summary>Enters the square with Rowan and Linnea in sight.</summary>
     internal static void EnterBesideTheCompanions(Player player)
@@ -89,7 +87,8 @@ public sealed class PartyScenarios
         // Rowan's status: its approach invites Rowan to a party.
         game.openPlayerStatusWindow(rowan);
         player.WaitUntil(
-            () => game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            () =>
+                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
             15,
             "Rowan's status"
         );
@@ -125,7 +124,9 @@ public sealed class PartyScenarios
         player.WaitUntil(() => Objects.getChara(1, bram.CharacterId) != null, 30, "Bram in the village");
         Say(player, "Window/Body/Party", "Off to the meadow!");
         player.WaitUntil(
-            () => Lines(game, MESSAGETYPE_PARTY).Any(line => line.Contains("Off to the meadow!", StringComparison.Ordinal)),
+            () =>
+                Lines(game, MESSAGETYPE_PARTY)
+                    .Any(line => line.Contains("Off to the meadow!", StringComparison.Ordinal)),
             10,
             "the party line"
         );
