@@ -224,7 +224,11 @@ public sealed class WorldScenarios
     /// The client learns of the jump only with its next image of the field: until then it shows the slime where it
     /// wandered, and a fight started then would run at that old place.
     /// </summary>
-    internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25)
+    /// <remarks>
+    /// A slime that will hunt at once (<paramref name="settles"/> false) is waited for only until the field has taken
+    /// its jump: it leaves the place before the client could show it standing there.
+    /// </remarks>
+    internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25, bool settles = true)
     {
         var spot = new FieldPoint(at.X + gap, at.Z);
         var (slime, jumps) = player.World.Invoke(world =>
@@ -246,7 +250,10 @@ public sealed class WorldScenarios
                     is { m_sprite: { } model } shown
                 && Player.IsShown(model)
                 && shown.m_jumpCounter == jumps
-                && new Vector2(shown.m_nowPos.X - spot.X, shown.m_nowPos.Z - spot.Z).Length() < ShownBesideWithin,
+                && (
+                    !settles
+                    || new Vector2(shown.m_nowPos.X - spot.X, shown.m_nowPos.Z - spot.Z).Length() < ShownBesideWithin
+                ),
             20,
             "the slime in the field beside the character"
         );

@@ -122,7 +122,7 @@ public sealed class JobChangeScenarios
         ChooseWizard(player);
         player.WaitUntil(() => Window(player).m_subMode == CJobChangeWindow.SUB_MODE_WAIT_JOB_CHANGE, 5, "the sitting");
         Assert.True(player.Game.isSitting());
-        WorldScenarios.SlimeBeside(player, home);
+        WorldScenarios.SlimeBeside(player, home, settles: false);
 
         player.WaitUntil(() => !Window(player).isOpenLayer(), 20, "the change called off");
         Assert.False(player.Game.isSitting());
