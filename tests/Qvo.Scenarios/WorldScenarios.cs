@@ -260,6 +260,9 @@ public sealed class WorldScenarios
         return slime;
     }
 
-    /// <summary>How far from its new place the client may show the slime: the step it walks in the frame of the jump.</summary>
-    private const float ShownBesideWithin = 5;
+    /// <summary>
+    /// How far from its new place the client may show the slime once it has taken the jump: a monster of the field
+    /// stands up to 50 off its goal on each axis, by its id, and drifts there.
+    /// </summary>
+    private const float ShownBesideWithin = 75;
 }
