@@ -93,13 +93,14 @@ public sealed class CCookingWindow : IExclusiveLayer
             if (id <= 0 || wait < 0)
                 continue;
             // A recipe of another kind than cooking is left out alone, so that the rest of the list still shows.
-            try
+            if (category != (int)ItemMixData.ItemMixCategory.Cooking)
             {
-                list.Add(
-                    new ItemMixData(id, category, success, successNum, failure, failureNum, probability, entries, wait)
-                );
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "ItemMixData ERROR : Not Exist ItemMixCategory");
+                continue;
             }
-            catch (NotImplementedException) { }
+            list.Add(
+                new ItemMixData(id, category, success, successNum, failure, failureNum, probability, entries, wait)
+            );
         }
         return list;
     }

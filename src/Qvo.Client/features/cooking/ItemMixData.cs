@@ -22,7 +22,7 @@ public sealed class ItemMixData
     public List<MaterialItemDto> MaterialItemList;
     public int WaitTimeSeconds;
 
-    /// <exception cref="NotImplementedException">The category is not cooking.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The category is not cooking.</exception>
     public ItemMixData(
         int id,
         int categoryNum,
@@ -37,10 +37,7 @@ public sealed class ItemMixData
     {
         ItemMixId = id;
         if (categoryNum != (int)ItemMixCategory.Cooking)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "ItemMixData ERROR : Not Exist ItemMixCategory");
-            throw new NotImplementedException("recipe category " + categoryNum);
-        }
+            throw new ArgumentOutOfRangeException(nameof(categoryNum), categoryNum, "Only cooking recipes are made.");
         Category = ItemMixCategory.Cooking;
         (SuccessItemDataSet, SuccessItemNumber) = (successItem, successItemNum);
         (FailureItemDataSet, FailureItemNumber) = (failureItem, failureItemNum);

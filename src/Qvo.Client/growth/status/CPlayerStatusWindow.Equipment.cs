@@ -75,8 +75,7 @@ public sealed partial class CPlayerStatusWindow
         }
         else
         {
-            // TODO(items): the bar follows CItemSimpleWindow.getExpSliderBar of the item.
-            page.expSliderBar = -1;
+            page.expSliderBar = m_iGDS?.m_itemSimpleWindow.getExpSliderBar(item) ?? -1;
         }
 
         page.setName(name, dressName);

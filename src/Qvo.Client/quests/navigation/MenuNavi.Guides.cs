@@ -188,8 +188,7 @@ public sealed partial class MenuNavi
         }
         else if (page.step == 1)
         {
-            // TODO(items): UI_AutoEquipDialog.isOpen() ends the page too
-            if (game?.m_myCharacter == null || game.m_battleMode)
+            if (game?.m_myCharacter == null || game.m_battleMode || game.m_autoEquipDialog.isOpen())
             {
                 HintOff();
                 page.step = 2;
