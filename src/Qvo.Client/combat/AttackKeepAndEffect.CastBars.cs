@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using Qvo.Client.polygonLib;
+using static Qvo.Client.observer.IModeGameMainObserverDCF;
 
 namespace Qvo.Client.gameMainParts;
 
@@ -135,4 +137,88 @@ public sealed partial class AttackKeepAndEffect
             GuiManager.drawStringScaleSet(1);
         }
     }
+
+    /// <summary>
+    /// The own cast bar: it runs for the cast time and a second more, in which the full bar fades. Once the cast is over
+    /// its shortcut starts cooling down.
+    /// </summary>
+    private void UpdateOwnCast(CharacterNameBB bb, int dcFlags)
+    {
+        var game = m_iGDS!;
+        if (!OwnCast(game, out var skill, out int percent, out long remaining, out long elapsed))
+        {
+            bb.SetEnableSkillCastBar(false);
+            return;
+        }
+        if (game.m_skillCastTime is > 0 and < ShortCastMs && elapsed < game.m_skillCastTime)
+            remaining = ShortCastRemaining3D;
+        if (string.IsNullOrEmpty(skill.m_name) || (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) != 0)
+            bb.SetEnableSkillCastBar(false);
+        else
+            bb.SetSkillCastBar(skill, NextStackedSkill(), percent / 100f, (int)remaining);
+        if (elapsed >= game.m_skillCastTime)
+            game.endSkillCastMeter();
+    }
+
+    /// <summary>The skill that waits to follow the running cast, or -1.</summary>
+    private int NextStackedSkill() => m_iGDS?.m_gameMenu?.getSkillStackId() ?? -1;
+
+    /// <summary>Where the own cast stands; false when none runs, and ends one whose skill is gone or was broken off.</summary>
+    private static bool OwnCast(
+        GameDataSet game,
+        [NotNullWhen(true)] out SkillDataSet? skill,
+        out int percent,
+        out long remaining,
+        out long elapsed
+    )
+    {
+        (skill, percent, remaining, elapsed) = (null, 0, 0, 0);
+        if (game.m_skillCastAnimTimer == 0)
+            return false;
+        skill = game.getSkillDataSetFromAll(game.m_skillCastId);
+        if (skill == null || game.m_myMotionNum == MotionCastCancelled)
+        {
+            (game.m_skillCastAnimTimer, game.m_skillCastFlag) = (0, false);
+            return false;
+        }
+        if (!game.m_isChangedCastingTime && skill.m_castingTime < game.m_skillCastTime)
+            (game.m_skillCastTime, game.m_isChangedCastingTime) = (skill.m_castingTime, true);
+        elapsed = wrap.JavaSystem.currentTimeMillisStatic() - game.m_skillCastAnimTimer;
+        remaining = game.m_skillCastTime + SKILL_CAST_MOTION_TIME - elapsed;
+        if (remaining <= 0)
+        {
+            (game.m_skillCastAnimTimer, game.m_skillCastFlag) = (0, false);
+            return false;
+        }
+        int castTime = game.m_skillCastTime;
+        percent = castTime == 0 ? 100 : (int)(100 - (castTime - elapsed) * 100 / castTime);
+        return true;
+    }
+
+    private static void UpdateMonsterCast(CharacterNameBB bb, DrawObjectManager.PlayerObjectInfo ob, int dcFlags)
+    {
+        // Most plates have no cast running: they are done without asking the clock.
+        if (ob.m_castAnimTimer == 0)
+        {
+            bb.SetEnableSkillCastBar(false);
+            return;
+        }
+        long elapsed = wrap.JavaSystem.currentTimeMillisStatic() - ob.m_castAnimTimer;
+        long remaining = ob.m_castTime + SKILL_CAST_MOTION_TIME - elapsed;
+        if (
+            remaining <= 0
+            || ob.m_nowhp < 1
+            || ob.m_characterGroupId != GroupMonster
+            || string.IsNullOrEmpty(ob.m_castSkillName)
+            || (dcFlags & (DCF_CUTSCENE | DCF_CUTSCENE_FADE)) != 0
+        )
+        {
+            bb.SetEnableSkillCastBar(false);
+            return;
+        }
+        long percent = ob.m_castTime == 0 ? 100 : 100 - (ob.m_castTime - elapsed) * 100 / ob.m_castTime;
+        bb.SetSkillCastBar(ob.m_castSkillName, 2, -1, percent / 100f, (int)remaining);
+    }
+
+    private const int SKILL_CAST_MOTION_TIME = 1000;
 }
