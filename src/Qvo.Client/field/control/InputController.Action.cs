@@ -1,0 +1,197 @@
+using static Qvo.Client.wrap.Display;
+
+namespace Qvo.Client.gameMainParts;
+
+// The action button: what it does to the target of the moment, be it a player, a townsperson or a monster.
+public sealed partial class InputController
+{
+    /// <summary>The action button: attack, open a player's menu, talk, or drop the target.</summary>
+    public void startAction()
+    {
+        if (m_iGDS is not { } gds)
+            return;
+        if (gds.m_battleMode)
+        {
+            if (m_gods?.getAutoSkillType() != CAutoSkill.AutoSkillOff)
+                StartAutoSkill(gds);
+            return;
+        }
+        gds.m_userActionLog.addUserActionLog(
+            UserActionLog.ActionType.START_ACTION,
+            gds.m_tgtActMode,
+            0,
+            0,
+            "startAction"
+        );
+        if (!gds.m_myStatus.isActable())
+            return;
+
+        switch (gds.m_tgtActMode)
+        {
+            case GameDataSet.TGTACT_MODE_TGT_CANCEL:
+                clearAction(false, true);
+                RecordAction(GameDataSet.TGTACT_MODE_TGT_CANCEL, -1, -1);
+                break;
+            case GameDataSet.TGTACT_MODE_BATTLE:
+                StartAttack(gds);
+                break;
+            case GameDataSet.TGTACT_MODE_PLSTATUS:
+                OpenPopWindow(gds);
+                break;
+            case GameDataSet.TGTACT_MODE_TALK_NPC:
+                StartTalk(gds);
+                break;
+        }
+    }
+
+    /// <summary>Acting on another player stops the own character, turns it to them and opens their window.</summary>
+    private void OpenPopWindow(GameDataSet gds)
+    {
+        if (m_dom?.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_PC } player)
+            return;
+        gds.resetInputMyCharacterControl();
+        gds.lookAtTarget(player, true);
+        gds.m_popWindow.SetTargetCharacterId(player.m_characterId);
+        gds.changeExclusiveLayer(gds.m_popWindow, GameDataSet.CTRLMODE_POPUPWINDOW, true, 0);
+    }
+
+    /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>
+    private void StartTalk(GameDataSet gds)
+    {
+        const float TalkReach = 700;
+        if (m_dom?.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc)
+            return;
+        npc.SetTalingControl(gds.m_myPos);
+        int npcId = npc.m_characterId;
+        bool sameAgain = m_lastActionType == GameDataSet.TGTACT_MODE_TALK_NPC && m_lastActionTgtCharacterId == npcId;
+        RecordAction(GameDataSet.TGTACT_MODE_TALK_NPC, GameDataSet.OBJECT_GROUP_NPC, npcId);
+        if (!GameDataSet.IsRange(gds.m_myPos, npc.m_nowPos, TalkReach))
+        {
+            gds.addSystemMessage(Util.getGameMessage(Msg.NpcTooFar), 255, 255, 0);
+            return;
+        }
+
+        var events = InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER);
+        if (sameAgain && events is { } e && e.isLastEventEndTimer() && e.getLastEventEndTimerDiff() < ACTION_WAIT_TIME)
+            return;
+
+        gds.resetInputMyCharacterControl();
+        gds.lookAtTarget(npc, false);
+        gds.m_lastTalkNpcId = npcId;
+        gds.startEventCamera(GameDataSet.EVENTCAMERA_TYPE_APPROACH1, GameDataSet.EVENTCAMERA_ID_NPC_TALK);
+        if (!npc.isStateFlag_NoRotate())
+            npc.startLocalDirControl(gds.m_myPos);
+        m_myCharaControl?.resetAutoRun();
+        if (npc.isStateFlag_TreasureBox())
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"TreasureBox open! characterId={npcId}");
+            gds.openTreasureBox(npcId);
+            return;
+        }
+        if (events == null)
+            return;
+        int eventId = events.GetNpcCurrentEvent(npcId);
+        m_sendMessage?.clientSendNPCActionLogingNortify(gds.m_myCharacterId, npcId);
+        events.NpcEventStart(gds.m_myCharacterId, npcId, npc.m_name, eventId);
+    }
+
+    /// <summary>The own character turns the way the camera looks, level with the ground.</summary>
+    private static void FaceTheCamerasWay(GameDataSet gds)
+    {
+        Vector3 f = gds.m_myCamera.m_currentView.getAt().Value with { Y = 0 };
+        if (f.LengthSquared() > 0)
+            f = Vector3.Normalize(f);
+        else
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "InputController.startAction: e=the camera looks straight up or down");
+            f = Vector3.UnitX;
+        }
+        var x = new Vector3D(Vector3.Cross(f, -Vector3.UnitY));
+        T3DMath.createMatrix(x, new Vector3D(Vector3.UnitY), new Vector3D(f), gds.m_myWorld);
+    }
+
+    /// <summary>Runs at the chosen monster, or hits it at once when it is already within reach.</summary>
+    private void StartAttack(GameDataSet gds)
+    {
+        if (m_dom is not { } objects || objects.getSelect() is not { } target)
+            return;
+        if (!objects.isUserSelect())
+            objects.setSelect(objects.getSelectGroupId(), objects.getSelectCharacterId(), true);
+        if (!checkAutoAttackTarget(target, true))
+            return;
+
+        m_myCharaControl?.resetApproachTimeout();
+        if (gds.m_moveMode is not (GameDataSet.MOVEMODE_ASSAULT or GameDataSet.MOVEMODE_APPROACH))
+            gds.m_assaultPrevMoveMode = gds.m_moveMode;
+        FaceTheCamerasWay(gds);
+        gds.lookAtTarget(target, false);
+        bool canMove = m_myCharaControl?.enableCharacterMove == true;
+        if (!gds.m_enableFirstAutoAttack)
+        {
+            gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
+            TakeAsAssaultTarget(gds);
+            if (canMove)
+                gds.setAutoRunMode(GameDataSet.AUTORUNMODE_ASSAULT);
+            gds.startAutoAttack(false);
+            return;
+        }
+
+        bool inReach = MyCharacterController.checkMinBattleRange(target, gds.m_myPos, gds.isLongRangeAttack());
+        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        if (options?.isActionAssultMode() == true || inReach)
+        {
+            InstanceManager
+                .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+                ?.startActionButtonEffect();
+            gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
+            TakeAsAssaultTarget(gds);
+            if (canMove)
+                gds.setAutoRunMode(GameDataSet.AUTORUNMODE_ASSAULT);
+            gds.startAutoAttack(canMove && inReach);
+        }
+        else if (canMove)
+        {
+            gds.m_moveMode = GameDataSet.MOVEMODE_APPROACH;
+            if (objects.isUserSelect())
+                TakeAsAssaultTarget(gds);
+            gds.setAutoRunMode(GameDataSet.AUTORUNMODE_APPROACH);
+        }
+        RecordAction(GameDataSet.TGTACT_MODE_BATTLE, -1, -1);
+    }
+
+    /// <summary>
+    /// A target that steps out of reach once the run at it has ended would leave the character idle in battle, with
+    /// the action button of no use; unless the player steers, the character runs at it again.
+    /// </summary>
+    private void ResumeAssault(GameDataSet gds, DrawObjectManagerObject target)
+    {
+        if (
+            gds.m_autoRunMode != GameDataSet.AUTORUNMODE_NONE
+            || gds.m_moveMode != GameDataSet.MOVEMODE_NORMAL
+            || gds.m_nowCasting
+            || !gds.m_myStatus.isActable()
+            || m_myCharaControl is not { enableCharacterMove: true } control
+            || IsSteering(gds, control)
+            || MyCharacterController.isWithinAssaultReach(target, gds, ResumeAssaultSlack)
+        )
+            return;
+
+        control.resetApproachTimeout();
+        gds.m_assaultPrevMoveMode = gds.m_moveMode;
+        gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
+        TakeAsAssaultTarget(gds);
+        gds.setAutoRunMode(GameDataSet.AUTORUNMODE_ASSAULT);
+    }
+
+    private static bool IsSteering(GameDataSet gds, MyCharacterController control) =>
+        control.controlData.isVirtualPadTouching
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_DOWN)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_LEFT)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_RIGHT)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_MOVE_FORWARD)
+        || gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_MOVE_BACKWARD);
+
+    private static void TakeAsAssaultTarget(GameDataSet gds) =>
+        (gds.m_assaultTargetGroupId, gds.m_assaultTargetId) = (gds.m_nowTargetGroup, gds.m_nowTargetId);
+}
