@@ -3,19 +3,16 @@ using Qvo.Server.Delivery;
 
 namespace Qvo.Server.Tests.Achievements;
 
-public sealed class AchievementTests : IDisposable
+public sealed class AchievementTests : WorldTest
 {
     private const int Meadow = 2001;
     private const int FirstSteps = 1;
     private const int SlimeSweeper = 2;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-achievements-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
 
     public AchievementTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         characterId = world.Server.Invoke(w =>
             w.Get<Qvo.Server.Characters.CharacterFeature>()
@@ -23,12 +20,6 @@ public sealed class AchievementTests : IDisposable
         );
         player.QuickLogIn(characterId);
         player.AskOnMap();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>The status of each achievement in a list notice.</summary>

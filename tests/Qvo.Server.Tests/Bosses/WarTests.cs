@@ -3,33 +3,15 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Bosses;
 
-public sealed class WarTests : IDisposable
+public sealed class WarTests : WorldTest
 {
     private const int Meadow = 2001;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-war-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
 
     public WarTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
-        player = world.LogIn();
-        int id = player.MakeCharacter("Ada");
-        world.Server.Invoke(w =>
-        {
-            var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
-            w.Get<ZoneFeature>()
-                .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
-        });
-        player.QuickLogIn(id);
-        player.StandOnMap();
+        (player, _) = world.EnterAtStart(Meadow);
         player.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private BossRules.War War => world.Server.Invoke(w => w.Get<WarFeature>().Rules.Wars.Single());

@@ -3,16 +3,13 @@ using Qvo.Server.Combat;
 
 namespace Qvo.Server.Tests.Buffs;
 
-public sealed class BuffDetailsTests : IDisposable
+public sealed class BuffDetailsTests : WorldTest
 {
     private const int HoneyCake = 1202;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-buffs-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
 
     public BuffDetailsTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         player.EnterField("Wren");
         world.Server.Invoke(w =>
@@ -21,12 +18,6 @@ public sealed class BuffDetailsTests : IDisposable
             fighter.Boosts.Add((HoneyCake, 9201, 9201, 47, 10, w.Now + TimeSpan.FromSeconds(90)));
         });
         player.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private (int Account, int Normal, int FirstId, int Minutes) List()

@@ -4,10 +4,8 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Chat;
 
-public sealed class ChatTests : IDisposable
+public sealed class ChatTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-chat-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly TestPlayer carol;
@@ -16,17 +14,10 @@ public sealed class ChatTests : IDisposable
 
     public ChatTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         (alice, bob, carol) = (world.LogIn("alice"), world.LogIn("bob"), world.LogIn("carol"));
         aliceId = alice.EnterField("Alice");
         bobId = bob.EnterField("Bob");
         carol.EnterField("Carol");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -5,11 +5,9 @@ using Qvo.Server.Zones;
 namespace Qvo.Server.Tests.Chat;
 
 /// <summary>Fixed phrases pass through the world as their number and the speaker's values.</summary>
-public sealed class FixedChatTests : IDisposable
+public sealed class FixedChatTests : WorldTest
 {
     private const string Values = "1\b|[t]\b:Slime\b|<t:16:7>\b:Slime";
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-phrase-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly int aliceId;
@@ -17,16 +15,9 @@ public sealed class FixedChatTests : IDisposable
 
     public FixedChatTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         (alice, bob) = (world.LogIn("alice"), world.LogIn("bob"));
         aliceId = alice.EnterField("Alice");
         bobId = bob.EnterField("Bob");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private static MessageWriter Phrase(int channel, string values, int id) =>

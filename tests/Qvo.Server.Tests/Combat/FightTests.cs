@@ -3,13 +3,11 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Combat;
 
-public sealed class FightTests : IDisposable
+public sealed class FightTests : WorldTest
 {
     private const int Meadow = 2001;
     private const int Slime = 1001;
     private const int SlimeRadius = 13;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-fight-").FullName;
-    private TestWorld world;
     private TestPlayer player = null!;
     private ZoneFeature? zones;
     private FieldPoint? ground;
@@ -18,14 +16,7 @@ public sealed class FightTests : IDisposable
 
     public FightTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
@@ -359,8 +350,7 @@ public sealed class FightTests : IDisposable
         var stored = world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!;
         Assert.Equal(120, stored.Hp);
 
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
         player = world.LogIn();
         Assert.Equal(1001, player.QuickLogIn(id).Int32());
@@ -396,8 +386,6 @@ public sealed class FightTests : IDisposable
 
     private ZoneFeature Zones => zones!;
 
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
-
     private IEnumerable<int> Foes(Mobile monster) =>
         Field.Mobiles.Contains(monster) && monster.IsHunting ? [monster.Id] : [];
 
@@ -406,17 +394,7 @@ public sealed class FightTests : IDisposable
     /// <summary>Makes a character that stands at the meadow's start.</summary>
     private void EnterMeadow()
     {
-        player = world.LogIn();
-        id = player.MakeCharacter("Ada");
-        var start = world.Server.Invoke(w =>
-        {
-            var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
-            w.Get<ZoneFeature>()
-                .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
-            return zone.Start.Spot;
-        });
-        player.QuickLogIn(id);
-        player.StandOnMap();
+        (player, id) = world.EnterAtStart(Meadow);
         player.DiscardWaiting();
     }
 

@@ -3,25 +3,16 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Companions;
 
-public sealed class CompanionTests : IDisposable
+public sealed class CompanionTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-companions-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
 
     public CompanionTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         alice = world.LogIn("alice");
         alice.EnterField("Alice");
         world.Advance(1);
         alice.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

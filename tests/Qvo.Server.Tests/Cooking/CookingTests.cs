@@ -5,7 +5,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Cooking;
 
-public sealed class CookingTests : IDisposable
+public sealed class CookingTests : WorldTest
 {
     private const int Village = 1001;
     private const int Marta = 2008;
@@ -14,14 +14,11 @@ public sealed class CookingTests : IDisposable
     private const int MeadowTonic = 1001;
     private const int HeartyTonic = 1003;
     private const int BurntMess = 6105;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-cooking-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private int characterId;
 
     public CookingTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         characterId = world.Server.Invoke(w =>
             w.Get<Qvo.Server.Characters.CharacterFeature>()
@@ -32,14 +29,6 @@ public sealed class CookingTests : IDisposable
         player.Expect(SV_ONMAP_BLOCK_END);
         player.DiscardWaiting();
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
 
     private int Carried(int kind) =>
         Read(w => w.Sessions.LoggedIn.Single().Find<Bag>()!.Stacks.Where(s => s.Kind == kind).Sum(s => s.Count));

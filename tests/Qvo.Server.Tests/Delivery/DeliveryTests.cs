@@ -3,37 +3,21 @@ using Qvo.Server.Items;
 
 namespace Qvo.Server.Tests.Delivery;
 
-public sealed class DeliveryTests : IDisposable
+public sealed class DeliveryTests : WorldTest
 {
     private const int Tonic = 1001;
     private const int Cloak = 3008;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-delivery-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
     private int request;
 
     public DeliveryTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
-        player = world.LogIn();
-        characterId = player.MakeCharacter("Wren");
-        player.QuickLogIn(characterId);
-        player.AskOnMap();
-        player.Expect(SV_ONMAP_BLOCK_END);
-        player.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
+        characterId = (player = world.LogIn()).EnterField("Wren");
     }
 
     private Bag Bag => player.Session.Find<Bag>()!;
-
-    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
 
     private List<DeliveryStore.Parcel> Waiting() => Read(w => w.Get<DeliveryFeature>().Waiting(characterId));
 

@@ -1,10 +1,8 @@
 namespace Qvo.Server.Tests.Emotions;
 
 /// <summary>The emote table and favourites at each entry, their registration, and gestures made at another player.</summary>
-public sealed class EmoteTests : IDisposable
+public sealed class EmoteTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-emote-").FullName;
-    private TestWorld world;
     private TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly int aliceId;
@@ -12,16 +10,9 @@ public sealed class EmoteTests : IDisposable
 
     public EmoteTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         (alice, bob) = (world.LogIn("alice"), world.LogIn("bob"));
         aliceId = alice.MakeCharacter("Alice");
         bobId = bob.EnterField("Bob");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>Enters the map and reads the emote table: the ids and the favourites.</summary>
@@ -56,8 +47,7 @@ public sealed class EmoteTests : IDisposable
             alice.Send(new MessageWriter(CL_EMOTE_REGISTER_FAVORITE_REQUEST).Text(wrong));
         alice.Send(new MessageWriter(CL_EMOTE_REGISTER_FAVORITE_REQUEST).Text("7,7,10,3"));
         // A new world on the same data: the choice was stored.
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         alice = world.LogIn("alice");
         Assert.Equal("7,7,10,3", Enter().Favourites);
     }

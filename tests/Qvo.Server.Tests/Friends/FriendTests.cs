@@ -4,10 +4,8 @@ using Qvo.Server.Friends;
 namespace Qvo.Server.Tests.Friends;
 
 /// <summary>Friend applications between players and with companions, the lists, the guild that friendship opens, and search.</summary>
-public sealed class FriendTests : IDisposable
+public sealed class FriendTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-friends-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly int aliceId;
@@ -15,19 +13,12 @@ public sealed class FriendTests : IDisposable
 
     public FriendTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         world.Advance(1);
         (alice, bob) = (world.LogIn("alice"), world.LogIn("bob"));
         aliceId = alice.EnterField("Alice");
         bobId = bob.EnterField("Bob");
         alice.DiscardWaiting();
         bob.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Qvo.Server.Points;
 
 namespace Qvo.Server.Tests.Gacha;
 
-public sealed class GachaTests : IDisposable
+public sealed class GachaTests : WorldTest
 {
     private const int Dressup = 0;
     private const int OneWish = 1;
@@ -12,30 +12,14 @@ public sealed class GachaTests : IDisposable
     private const int FirstFreeWish = 4;
     private const int StartPoints = 200;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-gacha-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
     private int transaction;
 
     public GachaTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
-        player = world.LogIn();
-        characterId = player.MakeCharacter("Wren");
-        player.QuickLogIn(characterId);
-        player.AskOnMap();
-        player.Expect(SV_ONMAP_BLOCK_END);
-        player.DiscardWaiting();
+        characterId = (player = world.LogIn()).EnterField("Wren");
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
 
     private int Points => Read(w => w.Get<PointsFeature>().Store.Of(player.Session.Account.Id, StartPoints));
 

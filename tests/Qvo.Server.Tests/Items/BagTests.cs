@@ -4,7 +4,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Items;
 
-public sealed class BagTests : IDisposable
+public sealed class BagTests : WorldTest
 {
     private const int Meadow = 2001;
     private const int Slime = 1001;
@@ -20,18 +20,8 @@ public sealed class BagTests : IDisposable
     private const int StrawHat = 3003;
     private const int ComposeKit = 7101;
     private const int SeparateKit = 7102;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-bag-").FullName;
-    private TestWorld world;
     private TestPlayer player = null!;
     private int id;
-
-    public BagTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void A_new_character_carries_tonics_that_heal_once_per_cool_down_and_are_stored_when_used()
@@ -68,8 +58,7 @@ public sealed class BagTests : IDisposable
         Assert.Equal(0, player.Expect(SV_ITEM_USED_AT_ONCE_RESULT).Int32());
 
         // The world restarted keeps what was used.
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         Enter(fresh: false);
         Assert.Equal(4, Read(() => Bag.Find(tonic)!.Count));
     }
@@ -136,8 +125,7 @@ public sealed class BagTests : IDisposable
         Assert.Equal(1, Read(() => Bag.Find(thunder)!.Count));
 
         // The stores keep what was drunk.
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         Enter(fresh: false);
         Assert.Equal(
             (1, false),
@@ -193,8 +181,7 @@ public sealed class BagTests : IDisposable
         Assert.Equal(ItemFeature.DressUpFailed, DressUp(ItemFeature.ComposeDressUp, back, hat));
 
         // The world restarted keeps the parted piece and the used kits.
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         Enter(fresh: false);
         Assert.Equal(
             (0, 1, 1),
@@ -291,23 +278,9 @@ public sealed class BagTests : IDisposable
 
     private Bag Bag => player.Session.Find<Bag>()!;
 
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
-
     private void Enter(bool fresh)
     {
-        player = world.LogIn();
-        if (fresh)
-        {
-            id = player.MakeCharacter("Ada");
-            world.Server.Invoke(w =>
-            {
-                var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
-                w.Get<ZoneFeature>()
-                    .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
-            });
-        }
-        player.QuickLogIn(id);
-        player.StandOnMap();
+        (player, id) = world.EnterAtStart(Meadow, fresh ? null : id);
         player.Expect(SV_SKILLLIST_NOTIFY3);
         player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
         player.Expect(SV_SHORTCUT_V2_LIST_NOTIFY);

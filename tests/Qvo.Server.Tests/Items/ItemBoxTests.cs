@@ -4,7 +4,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Items;
 
-public sealed class ItemBoxTests : IDisposable
+public sealed class ItemBoxTests : WorldTest
 {
     private const int Meadow = 2001;
     private const int Tonic = 1001;
@@ -14,18 +14,8 @@ public sealed class ItemBoxTests : IDisposable
     private const int MoonstoneRing = 4002;
     private const int Medal = 8001;
     private const int TinkersKit = 7001;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-itembox-").FullName;
-    private TestWorld world;
     private TestPlayer player = null!;
     private int id;
-
-    public ItemBoxTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void A_new_character_carries_its_weapon_and_hears_every_table_with_a_row_for_each_rarity()
@@ -218,8 +208,6 @@ public sealed class ItemBoxTests : IDisposable
 
     private Bag Bag => player.Session.Find<Bag>()!;
 
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
-
     private BagStore.Stack Kind(int kind) => Read(() => Bag.Stacks.First(stack => stack.Kind == kind));
 
     private long Give(int kind, int count) => world.Server.Invoke(w => w.Get<ItemFeature>().Put(Bag, kind, count)!.Id);
@@ -297,26 +285,13 @@ public sealed class ItemBoxTests : IDisposable
 
     private void Restart()
     {
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         Enter(fresh: false);
     }
 
     private void Enter(bool fresh, bool keepTables = false)
     {
-        player = world.LogIn();
-        if (fresh)
-        {
-            id = player.MakeCharacter("Ada");
-            world.Server.Invoke(w =>
-            {
-                var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
-                w.Get<ZoneFeature>()
-                    .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
-            });
-        }
-        player.QuickLogIn(id);
-        player.StandOnMap();
+        (player, id) = world.EnterAtStart(Meadow, fresh ? null : id);
         player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
         if (!keepTables)
             player.DiscardWaiting();

@@ -6,7 +6,7 @@ using Qvo.Server.Zones;
 namespace Qvo.Server.Tests.Items;
 
 /// <summary>Dress-up link sets and the forge chest: each change is checked, stored, and answered in order.</summary>
-public sealed class LinkSetTests : IDisposable
+public sealed class LinkSetTests : WorldTest
 {
     private const int Village = 1001;
     private const int Circlet = 5001;
@@ -17,24 +17,12 @@ public sealed class LinkSetTests : IDisposable
     private const int Sword = 2001;
     private const int Chest = 2009;
     private const int HeadIndex = 2;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-links-").FullName;
-    private TestWorld world;
     private TestPlayer player = null!;
     private int id;
-
-    public LinkSetTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
 
     private Bag Bag => player.Session.Find<Bag>()!;
 
     private Fighter Fighter => player.Session.Find<Fighter>()!;
-
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
 
     private long Piece(int kind) => Read(() => Bag.Stacks.First(stack => stack.Kind == kind).Id);
 
@@ -69,8 +57,7 @@ public sealed class LinkSetTests : IDisposable
             new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(7).Int64(crown).Int32(0).Int32(0).Int32(0).Int32(5)
         );
         Assert.Equal(ItemFeature.ResultNoItem, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         Enter(fresh: false);
         Assert.Equal([circlet, crown, cap], Read(() => Bag.Boxed.Order().ToArray()).Order());
 
@@ -188,11 +175,9 @@ public sealed class LinkSetTests : IDisposable
         if (fresh)
         {
             id = player.MakeCharacter("Ada");
+            world.PutAtStart(id, Village);
             world.Server.Invoke(w =>
             {
-                var zone = w.Get<ZoneFeature>().Fields[Village].Zone;
-                w.Get<ZoneFeature>()
-                    .Places.Store(id, new StoredPlace(Village, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
                 foreach (int kind in kinds)
                     w.Get<ItemFeature>().Store.Add(id, kind, 1);
             });

@@ -2,19 +2,8 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Items;
 
-public sealed class ShortcutTests : IDisposable
+public sealed class ShortcutTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-shortcuts-").FullName;
-    private TestWorld world;
-
-    public ShortcutTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void A_new_character_gets_a_first_set_and_the_palettes_of_each_class_come_back_even_after_a_restart()
     {
@@ -34,8 +23,7 @@ public sealed class ShortcutTests : IDisposable
         // A set that names a palette that is not there is refused whole, and the stored set stays.
         player.Send(Upload(0, [(9, 0, 2, 1002)]));
 
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         player = world.LogIn();
         player.QuickLogIn(id);
         Assert.Equal(

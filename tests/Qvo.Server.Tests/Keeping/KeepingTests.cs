@@ -4,35 +4,19 @@ using Qvo.Server.Sync;
 
 namespace Qvo.Server.Tests.Keeping;
 
-public sealed class KeepingTests : IDisposable
+public sealed class KeepingTests : WorldTest
 {
     private const int StrawHat = 3003;
     private const int Tonic = 1001;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-keep-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
 
     public KeepingTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
-        player = world.LogIn();
-        int characterId = player.MakeCharacter("Wren");
-        player.QuickLogIn(characterId);
-        player.AskOnMap();
-        player.Expect(SV_ONMAP_BLOCK_END);
-        player.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
+        int characterId = (player = world.LogIn()).EnterField("Wren");
     }
 
     private Bag Bag => player.Session.Find<Bag>()!;
-
-    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
 
     private List<KeptStore.Kept> Shelf(ItemListKind kind = ItemListKind.Storage) =>
         Read(w => w.Get<KeepingFeature>().Load(Bag, kind));

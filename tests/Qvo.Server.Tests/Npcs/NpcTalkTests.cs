@@ -3,7 +3,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Npcs;
 
-public sealed class NpcTalkTests : IDisposable
+public sealed class NpcTalkTests : WorldTest
 {
     private const int Tilly = 2002;
     private const int Elder = 2001;
@@ -14,24 +14,15 @@ public sealed class NpcTalkTests : IDisposable
     private const int ElderAfterTask = 200140;
     private const int ExecError = 4;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-npc-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
 
     public NpcTalkTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         characterId = player.MakeCharacter("Wren");
         player.QuickLogIn(characterId);
         player.AskOnMap();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private Dictionary<int, int> ReadList()

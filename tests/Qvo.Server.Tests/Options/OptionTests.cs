@@ -2,24 +2,15 @@ using Qvo.Server.Options;
 
 namespace Qvo.Server.Tests.Options;
 
-public sealed class OptionTests : IDisposable
+public sealed class OptionTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-options-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
 
     public OptionTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn("alice");
         characterId = player.EnterField("Alice");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -3,10 +3,8 @@ using Qvo.Server.Parties;
 
 namespace Qvo.Server.Tests.Parties;
 
-public sealed class PartyTests : IDisposable
+public sealed class PartyTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-parties-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly TestPlayer carol;
@@ -15,7 +13,6 @@ public sealed class PartyTests : IDisposable
 
     public PartyTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         alice = world.LogIn("alice");
         aliceId = alice.EnterField("Alice");
         bob = world.LogIn("bob");
@@ -25,12 +22,6 @@ public sealed class PartyTests : IDisposable
         world.Advance(1);
         foreach (var player in (TestPlayer[])[alice, bob, carol])
             player.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

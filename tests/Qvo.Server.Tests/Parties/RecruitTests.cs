@@ -3,10 +3,8 @@ using Qvo.Server.Parties;
 
 namespace Qvo.Server.Tests.Parties;
 
-public sealed class RecruitTests : IDisposable
+public sealed class RecruitTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-recruits-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly int aliceId;
@@ -14,7 +12,6 @@ public sealed class RecruitTests : IDisposable
 
     public RecruitTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         alice = world.LogIn("alice");
         aliceId = alice.EnterField("Alice");
         bob = world.LogIn("bob");
@@ -22,12 +19,6 @@ public sealed class RecruitTests : IDisposable
         world.Advance(1);
         alice.DiscardWaiting();
         bob.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private static MessageWriter Start(

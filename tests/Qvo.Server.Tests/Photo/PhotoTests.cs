@@ -2,23 +2,14 @@ using Qvo.Server.Downloads;
 
 namespace Qvo.Server.Tests.Photo;
 
-public sealed class PhotoTests : IDisposable
+public sealed class PhotoTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-photo-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
 
     public PhotoTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn("alice");
         player.EnterField("Alice");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

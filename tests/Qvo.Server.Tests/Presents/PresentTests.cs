@@ -4,12 +4,10 @@ using Qvo.Server.Presents;
 namespace Qvo.Server.Tests.Presents;
 
 /// <summary>A present moves from one bag to another once the receiver accepts, and is checked again then.</summary>
-public sealed class PresentTests : IDisposable
+public sealed class PresentTests : WorldTest
 {
     private const int Tonic = 1001;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-present-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly int bobId;
@@ -17,16 +15,9 @@ public sealed class PresentTests : IDisposable
 
     public PresentTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         (alice, bob) = (world.LogIn("alice"), world.LogIn("bob"));
         aliceId = alice.EnterField("Alice");
         bobId = bob.EnterField("Bob");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private int Count(TestPlayer player) =>

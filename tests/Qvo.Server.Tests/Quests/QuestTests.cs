@@ -6,7 +6,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Quests;
 
-public sealed class QuestTests : IDisposable
+public sealed class QuestTests : WorldTest
 {
     private const int Tutorial = 10001;
     private const int Hunt = 10002;
@@ -17,24 +17,15 @@ public sealed class QuestTests : IDisposable
     private const int ElderTaskTaken = 200110;
     private const int MossSlime = 1001;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-quest-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
 
     public QuestTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         characterId = player.MakeCharacter("Wren");
         player.QuickLogIn(characterId);
         player.AskOnMap();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>The quests under way: id, satisfied and flags.</summary>

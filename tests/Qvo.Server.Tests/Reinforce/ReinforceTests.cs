@@ -6,7 +6,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Reinforce;
 
-public sealed class ReinforceTests : IDisposable
+public sealed class ReinforceTests : WorldTest
 {
     private const int Meadow = 2001;
     private const int TrainingSword = 2001;
@@ -19,18 +19,8 @@ public sealed class ReinforceTests : IDisposable
     private const int Slippers = 5003;
     private const int ReinforceOperation = 13;
     private const int LimitBreakOperation = 15;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-reinforce-").FullName;
-    private TestWorld world;
     private TestPlayer player = null!;
     private int id;
-
-    public ReinforceTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void Materials_and_ducats_go_in_one_stored_change_only_when_the_claimed_figures_are_the_worlds()
@@ -83,8 +73,7 @@ public sealed class ReinforceTests : IDisposable
         // Level 2 starts at 50 of the plain table (20, 50, 90): 10 into a span of 40.
         Assert.Equal((10, 40), (answer.Int32(), answer.Int32()));
 
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         Enter(fresh: false);
         Assert.Equal(
             (60, 0, 840L),
@@ -233,23 +222,9 @@ public sealed class ReinforceTests : IDisposable
 
     private Bag Bag => player.Session.Find<Bag>()!;
 
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
-
     private void Enter(bool fresh)
     {
-        player = world.LogIn();
-        if (fresh)
-        {
-            id = player.MakeCharacter("Ada");
-            world.Server.Invoke(w =>
-            {
-                var zone = w.Get<ZoneFeature>().Fields[Meadow].Zone;
-                w.Get<ZoneFeature>()
-                    .Places.Store(id, new StoredPlace(Meadow, (int)zone.Start.Spot.X, 0, (int)zone.Start.Spot.Z, 0));
-            });
-        }
-        player.QuickLogIn(id);
-        player.StandOnMap();
+        (player, id) = world.EnterAtStart(Meadow, fresh ? null : id);
         player.Expect(SV_SYNC_ITEMDATA_LIST_NOTIFY);
         player.DiscardWaiting();
     }

@@ -5,7 +5,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Shops;
 
-public sealed class ShopTests : IDisposable
+public sealed class ShopTests : WorldTest
 {
     private const int Store = 1;
     private const int Pedlar = 2;
@@ -19,23 +19,14 @@ public sealed class ShopTests : IDisposable
     private const int GrandTonic = 1004;
     private const int Medal = 2801;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-shop-").FullName;
-    private TestWorld world;
     private TestPlayer player;
     private readonly int characterId;
 
     public ShopTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         characterId = player.MakeCharacter("Wren");
         Enter();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private void Enter()
@@ -49,8 +40,6 @@ public sealed class ShopTests : IDisposable
     private Bag Bag => player.Session.Find<Bag>()!;
 
     private Fighter Fighter => player.Session.Find<Fighter>()!;
-
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
 
     private int Count(int kind) => Read(() => Bag.Stacks.Where(stack => stack.Kind == kind).Sum(stack => stack.Count));
 
@@ -126,8 +115,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(tonics + 2, Count(Tonic));
 
         // What was bought is kept when the world starts again.
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         player = world.LogIn();
         Enter();
         Assert.Equal(tonics + 2, Count(Tonic));

@@ -2,7 +2,7 @@ using Qvo.Server.Skills;
 
 namespace Qvo.Server.Tests.Skills;
 
-public sealed class JobTests : IDisposable
+public sealed class JobTests : WorldTest
 {
     private const int Village = 1001;
     private const int Meadow = 2001;
@@ -10,21 +10,12 @@ public sealed class JobTests : IDisposable
     private const int Wizard = 1;
     private const int ShieldBash = 10300;
     private const int PowerStrike = 10100;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-jobs-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private int characterId;
 
     public JobTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Qvo.Server.Skills;
 
 namespace Qvo.Server.Tests.Skills;
 
-public sealed class SkillTreeTests : IDisposable
+public sealed class SkillTreeTests : WorldTest
 {
     // The fighter's tree: Power Strike has three levels on ring 1, Shield Bash hangs on it.
     private const int PowerStrike = 10100;
@@ -11,24 +11,15 @@ public sealed class SkillTreeTests : IDisposable
     private const int Toughness = 10200;
     private const int FighterClass = 0;
     private const int FirstPoints = 3;
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-skilltree-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
 
     public SkillTreeTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         characterId = player.MakeCharacter("Tamsin");
         player.QuickLogIn(characterId);
         player.AskOnMap();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

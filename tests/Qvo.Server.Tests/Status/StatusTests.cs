@@ -3,19 +3,8 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Status;
 
-public sealed class StatusTests : IDisposable
+public sealed class StatusTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-status-").FullName;
-    private TestWorld world;
-
-    public StatusTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void Points_are_spent_stored_before_the_answer_and_kept_after_a_restart_and_bad_requests_spend_nothing()
     {
@@ -54,8 +43,7 @@ public sealed class StatusTests : IDisposable
             Assert.Equal(result, refusal.Int32());
         }
 
-        world.Dispose();
-        world = new TestWorld(FieldPlayer.WithContent(folder));
+        RestartWorld();
         player = world.LogIn();
         player.QuickLogIn(id);
         player.StandOnMap();

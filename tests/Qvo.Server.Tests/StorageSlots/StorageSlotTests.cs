@@ -4,25 +4,14 @@ using Qvo.Server.StorageSlots;
 
 namespace Qvo.Server.Tests.StorageSlots;
 
-public sealed class StorageSlotTests : IDisposable
+public sealed class StorageSlotTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-slots-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
 
     public StorageSlotTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
 
     private int Balance() =>
         Read(w => w.Get<PointsFeature>().Store.Of(player.Session.Account.Id, w.Get<PointsFeature>().Grant));

@@ -1,3 +1,4 @@
+using Qvo.Server.Zones;
 using Qvo.Testing;
 
 namespace Qvo.Server.Tests;
@@ -58,6 +59,31 @@ public static class FieldPlayer
         player.Expect(SV_ONMAP_BLOCK_END);
         player.DiscardWaiting();
         return id;
+    }
+
+    /// <summary>Stores the character's place as the field's start, where its next entry puts it; returns the spot.</summary>
+    public static FieldPoint PutAtStart(this TestWorld world, int characterId, int field) =>
+        world.Server.Invoke(w =>
+        {
+            var zones = w.Get<ZoneFeature>();
+            var start = zones.Fields[field].Zone.Start.Spot;
+            zones.Places.Store(characterId, new StoredPlace(field, (int)start.X, 0, (int)start.Z, 0));
+            return start;
+        });
+
+    /// <summary>
+    /// Logs in and enters with a character made before or, without one, with Ada made at the field's start; stands on
+    /// the map and returns the player and the character's id.
+    /// </summary>
+    public static (TestPlayer Player, int Id) EnterAtStart(this TestWorld world, int field, int? characterId = null)
+    {
+        var player = world.LogIn();
+        int id = characterId ?? player.MakeCharacter("Ada");
+        if (characterId is null)
+            world.PutAtStart(id, field);
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        return (player, id);
     }
 
     /// <summary>The information notify with the own position; returns the answer.</summary>

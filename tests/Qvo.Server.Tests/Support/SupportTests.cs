@@ -4,31 +4,15 @@ using Qvo.Server.Support;
 namespace Qvo.Server.Tests.Support;
 
 /// <summary>Support waiting for a character: told on the map, received only as far as the purse allows, and stored.</summary>
-public sealed class SupportTests : IDisposable
+public sealed class SupportTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-support-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
     private readonly int characterId;
 
     public SupportTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
-        player = world.LogIn();
-        characterId = player.MakeCharacter("Wren");
-        player.QuickLogIn(characterId);
-        player.AskOnMap();
-        player.Expect(SV_ONMAP_BLOCK_END);
-        player.DiscardWaiting();
+        characterId = (player = world.LogIn()).EnterField("Wren");
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private T Read<T>(Func<World, T> read) => world.Server.Invoke(read);
 
     private List<(int Command, int Result, int Value)> Receive(params (int Command, int Param)[] commands)
     {

@@ -8,29 +8,20 @@ using static Qvo.Server.Trades.TradeCodes;
 namespace Qvo.Server.Tests.Trades;
 
 /// <summary>A companion takes up a trade and a present, and bows back.</summary>
-public sealed class CompanionDealingTests : IDisposable
+public sealed class CompanionDealingTests : WorldTest
 {
     private const int Tonic = 1001;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-dealings-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly int rowan;
 
     public CompanionDealingTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         alice = world.LogIn("alice");
         alice.EnterField("Alice");
         world.Advance(1);
         rowan = world.Server.Invoke(w => w.Get<CompanionFeature>().All.First(c => c.Name == "Rowan").Id);
         alice.DiscardWaiting();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private int RowansTonics() =>

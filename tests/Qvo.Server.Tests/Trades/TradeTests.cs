@@ -6,12 +6,10 @@ using static Qvo.Server.Trades.TradeCodes;
 namespace Qvo.Server.Tests.Trades;
 
 /// <summary>Two players trade: the world moves both offers in one change at the end, or nothing.</summary>
-public sealed class TradeTests : IDisposable
+public sealed class TradeTests : WorldTest
 {
     private const int Tonic = 1001;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-trade-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer alice;
     private readonly TestPlayer bob;
     private readonly int aliceId;
@@ -20,19 +18,10 @@ public sealed class TradeTests : IDisposable
 
     public TradeTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         (alice, bob) = (world.LogIn("alice"), world.LogIn("bob"));
         aliceId = alice.EnterField("Alice");
         bobId = bob.EnterField("Bob");
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private T Read<T>(Func<T> read) => world.Server.Invoke(_ => read());
 
     private static Bag BagOf(TestPlayer player) => player.Session.Find<Bag>()!;
 

@@ -2,28 +2,19 @@ using Qvo.Server.Combat;
 
 namespace Qvo.Server.Tests.Warps;
 
-public sealed class WarpTests : IDisposable
+public sealed class WarpTests : WorldTest
 {
     private const int OldRuins = 130002;
     private const int StoneHill = 120003;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-warp-").FullName;
-    private readonly TestWorld world;
     private readonly TestPlayer player;
 
     public WarpTests()
     {
-        world = new TestWorld(FieldPlayer.WithContent(folder));
         player = world.LogIn();
         player.QuickLogIn(player.MakeCharacter("Wren"));
         player.AskOnMap();
         player.Expect(SV_ONMAP_BLOCK_END);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private long Money(long? set = null) =>

@@ -2,19 +2,8 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Zones;
 
-public sealed class FieldTests : IDisposable
+public sealed class FieldTests : WorldTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-field-").FullName;
-    private TestWorld world;
-
-    public FieldTests() => world = new TestWorld(FieldPlayer.WithContent(folder));
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void Townsfolk_and_monsters_wander_within_their_grounds_and_never_into_a_wall()
     {
