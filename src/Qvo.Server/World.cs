@@ -26,7 +26,7 @@ public sealed class World : IDisposable
         Log = new ServerLog(options.Log);
         Database = Database.Open(options.DataFolder);
         Accounts = new Accounts(Database);
-        Dispatcher = new Dispatcher();
+        Dispatcher = new Dispatcher(Database);
         Writes = new WriteBehind(Database, Log, () => Now);
         Sessions = new SessionTable(this);
         Tickets = new Tickets(() => Now);

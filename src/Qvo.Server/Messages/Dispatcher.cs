@@ -4,8 +4,10 @@ namespace Qvo.Server;
 /// Hands each request to the one handler registered for its id, within the handler's rate for each session, and
 /// holds back a request with a large answer while much is queued for its session. What goes wrong is the session's
 /// fault, counted by its conduct, or the handler's, which is logged; either way only that one request is lost.
+/// All that one request stores is one transaction, committed before its answers can leave: a world killed halfway
+/// through keeps all of it or none, and never a change without what follows from it, such as an achievement's count.
 /// </summary>
-internal sealed class Dispatcher
+internal sealed class Dispatcher(Storage.Database database)
 {
     /// <summary>Requests of one id that a session may send in a second, unless its handler says otherwise.</summary>
     public const int DefaultPerSecond = 50;
@@ -48,7 +50,7 @@ internal sealed class Dispatcher
     {
         try
         {
-            handle(session, body);
+            database.Transaction(() => handle(session, body));
         }
         catch (MalformedMessageException error)
         {

@@ -101,10 +101,16 @@ public sealed class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs before each statement. Tests stop the world here, between any two statements, as a killed process would.
+    /// </summary>
+    internal Action<string>? BeforeStatement { get; set; }
+
     public void Dispose() => connection.Dispose();
 
     private SqliteCommand Prepare(FormattableString sql)
     {
+        BeforeStatement?.Invoke(sql.Format);
         var command = connection.CreateCommand();
         var names = new object[sql.ArgumentCount];
         for (int i = 0; i < names.Length; i++)

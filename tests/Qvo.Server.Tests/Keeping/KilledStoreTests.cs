@@ -1,0 +1,396 @@
+using Microsoft.Data.Sqlite;
+using Qvo.Server.Combat;
+using Qvo.Server.Cooking;
+using Qvo.Server.Items;
+using Qvo.Server.Reinforce;
+using Qvo.Server.Shops;
+using Qvo.Server.Zones;
+using Xunit.Abstractions;
+using static Qvo.Server.Trades.TradeCodes;
+
+namespace Qvo.Server.Tests.Keeping;
+
+/// <summary>
+/// Each stored change is run again and again, and the world is killed before another of its statements each time.
+/// What it left on disk must be the world from before the change or the world after it, never a mix; and the world
+/// after it whenever the player had already been told that the change was made. <c>QVO_KILL_SEED</c> sets the seed
+/// that orders the kills.
+/// </summary>
+public sealed class KilledStoreTests(ITestOutputHelper output)
+{
+    private const int Village = 1001;
+    private const int Tilly = 2002;
+    private const int Marta = 2008;
+    private const int Store = 1;
+    private const int Tonic = 1001;
+    private const int WillowDagger = 2011;
+    private const int TrainingSword = 2001;
+    private const int SlimeJelly = 6101;
+    private const int TonicRecipe = 1;
+
+    private static int Seed =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_KILL_SEED"), out int seed) ? seed : 20261229;
+
+    public static TheoryData<string> Changes => [.. Stages.Keys];
+
+    private static readonly Dictionary<
+        string,
+        (Action<Stage> Prepare, Action<Stage> Run, Func<Stage, bool> IsTold)
+    > Stages = new()
+    {
+        ["sale"] = (PrepareSale, RunSale, stage => stage.Told(SV_VENDOR_COMMAND_RESULT, ShopFeature.ResultOk)),
+        ["reinforcement"] = (
+            PrepareReinforcement,
+            RunReinforcement,
+            stage => stage.Told(SV_REINFORCE_COMMAND_RESULT, 0)
+        ),
+        ["trade"] = (PrepareTrade, RunTrade, stage => stage.ToldTrade()),
+        ["draw"] = (_ => { }, RunDraw, stage => stage.ToldDraw()),
+        ["cooking"] = (
+            PrepareCooking,
+            RunCooking,
+            stage => stage.Told(SV_ITEM_MIX_RESULT, CookingFeature.ResultSuccess)
+        ),
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_world_killed_during_the_change_keeps_it_whole_or_not_at_all(string change)
+    {
+        var (prepare, run, isTold) = Stages[change];
+        string before = Dump(Play(prepare, run: null, killAt: null).Folder);
+        var whole = Play(prepare, run, killAt: null);
+        string after = Dump(whole.Folder);
+        Assert.True(isTold(whole), $"the {change} was not made");
+        Assert.NotEqual(before, after);
+
+        // Every statement of the change, in a seeded order, is the one before which the world dies.
+        var random = new Random(HashCode.Combine(Seed, change));
+        int[] moments = [.. Enumerable.Range(0, whole.Statements).OrderBy(_ => random.Next())];
+        int told = 0;
+        foreach (int moment in moments)
+        {
+            var killed = Play(prepare, run, moment);
+            string left = Dump(killed.Folder);
+            bool wasTold = isTold(killed);
+            told += wasTold ? 1 : 0;
+            Assert.True(
+                left == after || (left == before && !wasTold),
+                $"killed before statement {moment} of {whole.Statements} ({killed.KilledAt}), "
+                    + $"{(wasTold ? "after" : "before")} the player was told, it kept:\n"
+                    + Difference(left, left == before || wasTold ? after : before)
+            );
+            killed.Dispose();
+        }
+
+        output.WriteLine($"the {change} stores in {whole.Statements} statements; {told} kills came after the answer");
+        whole.Dispose();
+    }
+
+    /// <summary>Prepares a fresh world, lets its waiting stores settle, then runs the change and kills the world.</summary>
+    private static Stage Play(Action<Stage> prepare, Action<Stage>? run, int? killAt)
+    {
+        var stage = new Stage();
+        prepare(stage);
+        stage.World.Advance(5);
+        stage.Alice.DiscardWaiting();
+        stage.Bob?.DiscardWaiting();
+        if (run != null)
+        {
+            stage.KillBefore(killAt);
+            run(stage);
+        }
+        stage.World.Server.Invoke(world => world.Database.BeforeStatement = null);
+        stage.World.Server.Kill();
+        return stage;
+    }
+
+    private static void PrepareSale(Stage stage)
+    {
+        var tilly = stage.Read(world =>
+        {
+            var person = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(mobile => mobile.Model == Tilly);
+            person.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            person.Goal = person.Spot;
+            var me = stage.Alice.Session.Find<Traveller>()!;
+            me.Spot = me.Goal = new FieldPoint(person.Spot.X + 50, person.Spot.Z);
+            return person.Id;
+        });
+        stage.Alice.Send(Vendor(ShopFeature.DataRequest, 0, (Store, tilly, 0)));
+        stage.Alice.Expect(SV_VENDOR_DATA_NOTIFY);
+    }
+
+    private static void RunSale(Stage stage)
+    {
+        long tonic = stage.Read(_ => stage.BagOf(stage.Alice).Stacks.First(stack => stack.Kind == Tonic).Id);
+        stage.Send(stage.Alice, Vendor(ShopFeature.SellCommand, Store, ((int)(tonic >> 32), (int)tonic, 2)));
+    }
+
+    private static MessageWriter Vendor(int command, int vendorId, params (int, int, int)[] entries) =>
+        new MessageWriter(CL_VENDOR_COMMAND_NOTIFY)
+            .Int32(command)
+            .Int32(entries.Length)
+            .Each(entries, (body, entry) => body.Int32(entry.Item1).Int32(entry.Item2).Int32(entry.Item3))
+            .Int32(vendorId);
+
+    private static void PrepareReinforcement(Stage stage)
+    {
+        for (int i = 0; i < 3; i++)
+            stage.Give(WillowDagger, 1);
+        stage.Read(world =>
+        {
+            var fighter = stage.Alice.Session.Find<Fighter>()!;
+            fighter.Money = 1000;
+            world.Get<CombatFeature>().Keep(fighter);
+            return 0;
+        });
+    }
+
+    private static void RunReinforcement(Stage stage)
+    {
+        var (sword, daggers) = stage.Read(_ =>
+        {
+            var stacks = stage.BagOf(stage.Alice).Stacks;
+            return (
+                stacks.Single(stack => stack.Kind == TrainingSword).Id,
+                stacks.Where(stack => stack.Kind == WillowDagger).Select(stack => stack.Id).ToArray()
+            );
+        });
+        stage.Send(
+            stage.Alice,
+            new MessageWriter(CL_REINFORCE_COMMAND_REQUEST)
+                .Int32(ReinforceFeature.CommandReinforce)
+                .Int64(sword)
+                .Int32(160)
+                .Int32(60)
+                .Int8(daggers.Length)
+                .Each(daggers, (message, dagger) => message.Int64(dagger))
+        );
+    }
+
+    private static void PrepareTrade(Stage stage)
+    {
+        var (alice, bob) = (stage.Alice, stage.AddBob());
+        alice.Send(stage.Trade(Request).Int32(1).Int32(stage.BobId));
+        int tradeId = TradeHead(alice.Expect(SV_TRADE_COMMAND_NOTIFY2)).TradeId;
+        bob.Send(stage.Trade(StartAccept).Int32(tradeId));
+        long tonic = stage.Read(_ => stage.BagOf(alice).Stacks.First(stack => stack.Kind == Tonic).Id);
+        var offer = stage.Trade(Update).Int32(tradeId).Int32(0).Int32(50).Int32(Slots).Int64(tonic).Int32(3);
+        for (int i = 1; i < Slots; i++)
+            offer = offer.Int64(0).Int32(0);
+        alice.Send(offer);
+        foreach (var player in new[] { alice, bob })
+            player.Send(stage.Trade(Decide).Int32(tradeId));
+        alice.Send(stage.Trade(Accept).Int32(tradeId));
+        stage.TradeId = tradeId;
+    }
+
+    private static void RunTrade(Stage stage) => stage.Send(stage.Bob!, stage.Trade(Accept).Int32(stage.TradeId));
+
+    private static (int Command, int RequestNo, int Result, string Message, int TradeId) TradeHead(
+        MessageReader notice
+    ) => (notice.Int8(), notice.Int32(), notice.Int32(), notice.Text16(), notice.Int32());
+
+    private static void RunDraw(Stage stage) =>
+        stage.Send(
+            stage.Alice,
+            new MessageWriter(CL_ITEM_GACHA_PLAY_REQUEST)
+                .Int32(0)
+                .Int32(0)
+                .Text("101")
+                .Int32(1)
+                .Int32(1)
+                .Text("t1")
+                .Int32(0)
+                .Int32(0)
+        );
+
+    private static void PrepareCooking(Stage stage)
+    {
+        stage.Read(world => world.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Chance = 100);
+        stage.Give(SlimeJelly, 3);
+        int marta = stage.Read(world =>
+        {
+            var person = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(mobile => mobile.Model == Marta);
+            var me = stage.Alice.Session.Find<Traveller>()!;
+            me.Spot = me.Goal = new FieldPoint(person.Spot.X + 60, person.Spot.Z);
+            return person.Id;
+        });
+        stage.Alice.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(stage.AliceId).Int32(marta).Int32(200801));
+        stage.Alice.Expect(SV_NPC_ACTION_RESULT);
+    }
+
+    private static void RunCooking(Stage stage) =>
+        stage.Send(stage.Alice, new MessageWriter(CL_ITEM_MIX_REQUEST).Int32(TonicRecipe));
+
+    /// <summary>Every row of every table of the world's file, as it opens after the world died.</summary>
+    private static string Dump(string folder)
+    {
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(folder, "world.db"),
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        // Accounts hold salted hashes, which differ from world to world; no change here touches them.
+        var tables = Rows(
+            connection,
+            "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'accounts' ORDER BY name"
+        );
+        return string.Join(
+            "\n",
+            tables.Select(table =>
+                $"[{table}]\n" + string.Join("\n", Rows(connection, $"SELECT * FROM \"{table}\"").Order())
+            )
+        );
+    }
+
+    private static List<string> Rows(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        List<string> rows = [];
+        while (reader.Read())
+            rows.Add(
+                string.Join(
+                    " | ",
+                    Enumerable
+                        .Range(0, reader.FieldCount)
+                        .Select(i => reader.IsDBNull(i) ? "null" : Convert.ToString(reader.GetValue(i)))
+                )
+            );
+        return rows;
+    }
+
+    private static string Difference(string left, string wanted)
+    {
+        var (kept, missing) = (left.Split('\n').ToHashSet(), wanted.Split('\n').ToHashSet());
+        return string.Join("\n", kept.Except(missing).Select(line => "+ " + line))
+            + "\n"
+            + string.Join("\n", missing.Except(kept).Select(line => "- " + line));
+    }
+
+    /// <summary>A world in a folder of its own with Alice in the village, and Bob once a trade needs him.</summary>
+    private sealed class Stage : IDisposable
+    {
+        private readonly TempFolder folder = new();
+        private readonly List<(int Id, byte[] Body)> heard = [];
+        private int statements;
+        private int requestNo;
+
+        public Stage()
+        {
+            World = new TestWorld(FieldPlayer.WithContent(folder.Path));
+            Alice = World.LogIn("alice");
+            AliceId = Alice.EnterField("Alice");
+        }
+
+        public TestWorld World { get; }
+
+        public string Folder => folder.Path;
+
+        public TestPlayer Alice { get; }
+
+        public int AliceId { get; }
+
+        public TestPlayer? Bob { get; private set; }
+
+        public int BobId { get; private set; }
+
+        public int TradeId { get; set; }
+
+        /// <summary>How many statements the change ran; with a kill, how many ran before it.</summary>
+        public int Statements => statements;
+
+        public string? KilledAt { get; private set; }
+
+        public TestPlayer AddBob()
+        {
+            Bob = World.LogIn("bob");
+            BobId = Bob.EnterField("Bob");
+            return Bob;
+        }
+
+        public T Read<T>(Func<World, T> read) => World.Server.Invoke(read);
+
+        public Bag BagOf(TestPlayer player) => player.Session.Find<Bag>()!;
+
+        public void Give(int kind, int count) =>
+            World.Server.Invoke(world => world.Get<ItemFeature>().Put(BagOf(Alice), kind, count));
+
+        public MessageWriter Trade(int command) =>
+            new MessageWriter(CL_TRADE_COMMAND_NOTIFY2).Int8(command).Int32(++requestNo);
+
+        /// <summary>
+        /// Counts the statements from now; before the one numbered <paramref name="moment"/> the world dies, and
+        /// nothing more is stored or sent.
+        /// </summary>
+        public void KillBefore(int? moment) =>
+            World.Server.Invoke(world =>
+                world.Database.BeforeStatement = sql =>
+                {
+                    if (KilledAt == null && statements == moment)
+                        KilledAt = sql;
+                    if (KilledAt != null)
+                        throw new WorldKilledException();
+                    statements++;
+                }
+            );
+
+        /// <summary>A request of the change; what it answered leaves, as a socket's answers do, once it is handled.</summary>
+        public void Send(TestPlayer player, MessageWriter request)
+        {
+            player.Send(request);
+            Hear();
+        }
+
+        /// <summary>Takes what the players have been sent, unless the world is dead.</summary>
+        public void Hear()
+        {
+            if (KilledAt != null)
+                return;
+            foreach (var player in new[] { Alice, Bob })
+            {
+                if (player == null)
+                    continue;
+                while (player.Session.Outbox.TakeBatch().ToArray() is { Length: > 0 } batch)
+                {
+                    var reader = new MessageReader(batch);
+                    while (reader.Left > 0)
+                    {
+                        var message = new MessageReader(reader.Bytes(reader.Int32()).ToArray());
+                        heard.Add((message.Int32(), message.Bytes(message.Left).ToArray()));
+                    }
+                }
+            }
+        }
+
+        public bool Told(int answer, int success) =>
+            heard.Any(message => message.Id == answer && new MessageReader(message.Body).Int32() == success);
+
+        public bool ToldTrade() =>
+            heard.Any(message =>
+                message.Id == SV_TRADE_COMMAND_NOTIFY2
+                && TradeHead(new MessageReader(message.Body)) is { Command: Result, Result: Ok }
+            );
+
+        /// <summary>The full answer of a draw: the lottery's number, a flag, then the result.</summary>
+        public bool ToldDraw() =>
+            heard.Any(message =>
+            {
+                if (message.Id != SV_ITEM_GACHA_PLAY_RESPONSE)
+                    return false;
+                var answer = new MessageReader(message.Body);
+                answer.Int32();
+                answer.Int8();
+                return answer.Int32() == 0;
+            });
+
+        public void Dispose() => folder.Dispose();
+    }
+
+    private sealed class WorldKilledException() : Exception("The world was killed.");
+}
