@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.mainMode;
 using Qvo.Client.mldUtil;
@@ -8,6 +9,7 @@ using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
 using Rendo;
+using Xunit.Abstractions;
 
 namespace Qvo.Client.Tests;
 
@@ -24,9 +26,13 @@ public sealed class BrokenBodyTests : FieldObjectTest
     private readonly IPXN m_transport = DispatchProxy.Create<IPXN, FeedingTransport>();
     private readonly RecvMessage m_dispatcher = new();
     private readonly List<string> m_exceptions = [];
+    private readonly HashSet<Type> m_fed = [];
 
-    public BrokenBodyTests()
+    private readonly ITestOutputHelper m_output;
+
+    public BrokenBodyTests(ITestOutputHelper output)
     {
+        m_output = output;
         Register(m_transport, INSTANCEID.PXN);
         // The camera that the field's previews draw their figures with (a shop's try-on, for one).
         new SceneObject(RenderTextureCamera.CameraName).Add<Camera>();
@@ -50,24 +56,69 @@ public sealed class BrokenBodyTests : FieldObjectTest
         m_dispatcher.cleanup();
         m_dispatcher.setTempRecvDataSize(31_744);
         m_dispatcher.registerRecvMessage();
+        m_fed.UnionWith([typeof(RecvMessageAll), typeof(RecvMessageMainGame)]);
+        // Those that need their service set up first, as the game sets them up.
         var effects = new AttackKeepAndEffect(InstanceManager.getInstance());
         effects.initialize(8);
-        effects.registerRecvMessage(m_dispatcher);
-        new CPlayerHealEffect().registerRecvMessage(m_dispatcher);
-        new OwnStatusReceiver().registerRecvMessage(m_dispatcher);
-        State.m_partyWindow.registerRecvMessage(m_dispatcher);
-        State.m_partyRecruitManager.registerRecvMessage(m_dispatcher);
-
-        new MapTrapManager().registerRecvMessage(m_dispatcher);
-        State.m_syncItemManager.registerRecvMessage(m_dispatcher);
-        resources.registerRecvMessage(m_dispatcher);
-        // Set up as the game sets it up: the diary's notice asks it for the avatars.
+        Receive(effects);
+        Receive(resources);
+        // The diary's notice asks it for the avatars.
         var contents = Register(new GetContentManager(), INSTANCEID.GETCONTENT_MANAGER);
         contents.initialize();
-        contents.registerRecvMessage(m_dispatcher);
-        new CDrawPopEmotion().registerRecvMessage(m_dispatcher);
-        new COpening().registerRecvMessage(m_dispatcher);
-        State.m_chrSelBannerInfo.registerRecvMessage(m_dispatcher);
+        Receive(contents);
+        // The picture show registers as it sets itself up.
+        new ImagePlayEngine().initialize();
+        m_fed.Add(typeof(ImagePlayEngine));
+        // Every other receiver of the client: the game's own instance where the game data holds one, else a new one.
+        foreach (var type in ReceiverTypes().Where(type => !m_fed.Contains(type)))
+            Receive(InstanceOf(type));
+    }
+
+    /// <summary>
+    /// Every class that takes server messages, but those held by another such class, which feeds them its messages.
+    /// </summary>
+    private static List<Type> ReceiverTypes()
+    {
+        var receivers = typeof(RecvMessage)
+            .Assembly.GetTypes()
+            .Where(type =>
+                type is { IsClass: true, IsAbstract: false } && typeof(IRecvMessageObserver).IsAssignableFrom(type)
+            )
+            .ToList();
+        var held = receivers
+            .SelectMany(type => type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            .Select(field => field.FieldType)
+            .ToHashSet();
+        return [.. receivers.Where(type => !held.Contains(type)).OrderBy(type => type.FullName)];
+    }
+
+    private object InstanceOf(Type type) =>
+        typeof(GameDataSet)
+            .GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .FirstOrDefault(field => field.FieldType == type)
+            ?.GetValue(State)
+        ?? (
+            type.GetConstructor(Type.EmptyTypes) is { } make
+                ? make.Invoke(null)
+                : throw new InvalidOperationException($"{type.Name} takes messages, and this suite cannot make one.")
+        );
+
+    private void Receive(object receiver)
+    {
+        var register =
+            receiver.GetType().GetMethod("registerRecvMessage", [typeof(RecvMessage)])
+            ?? throw new InvalidOperationException($"{receiver.GetType().Name} takes messages but never registers.");
+        register.Invoke(receiver, [m_dispatcher]);
+        m_fed.Add(receiver.GetType());
+    }
+
+    [Fact]
+    public void Every_receiver_of_the_client_is_fed()
+    {
+        Assert.Empty(ReceiverTypes().Where(type => !m_fed.Contains(type)).Select(type => type.Name));
+        // Each registered an id of its own, or shares one with another; the intro that downloads nothing takes none.
+        var registered = m_dispatcher.Receivers.Select(receiver => receiver.GetType()).ToHashSet();
+        Assert.Empty(ReceiverTypes().Where(type => !registered.Contains(type)).Select(type => type.Name));
     }
 
     private FeedingTransport Frames => (FeedingTransport)m_transport;
@@ -116,6 +167,7 @@ public sealed class BrokenBodyTests : FieldObjectTest
             Log.Written -= Record;
         }
         Engine.TakeErrors();
+        m_output.WriteLine($"{ids.Length} ids of {m_fed.Count} receivers, {BodiesPerId} bodies each");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         // The field still takes a sound message after all that.

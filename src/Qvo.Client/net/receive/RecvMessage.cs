@@ -36,6 +36,10 @@ public sealed partial class RecvMessage : PROTOCOL_ID, IPacketAnswerObserver
     /// <summary>Every id that has a receiver.</summary>
     public IEnumerable<int> RegisteredIds => m_recvProcMap.Keys;
 
+    /// <summary>Every receiver that has registered an id.</summary>
+    internal IEnumerable<IRecvMessageObserver> Receivers =>
+        m_recvProcMap.Values.SelectMany(group => group.Receivers).Distinct();
+
     /// <summary>Whether a message of the id is handed over in the mode, rather than queued for another.</summary>
     internal bool Takes(int prtId, GAMEMODE mode) =>
         m_recvProcMap.TryGetValue(prtId, out var group) && group.checkFilterMode(mode);

@@ -15,6 +15,8 @@ internal sealed class RecvProcElmGroup(RecvProcElm first)
         return true;
     }
 
+    public IEnumerable<IRecvMessageObserver> Receivers => m_list.Select(element => element.m_obs);
+
     public bool checkFilterMode(GAMEMODE mode) => m_list[0].checkFilterMode(mode);
 
     public void recvMessage(BinaryAdapter binAdp, string from)
