@@ -2,6 +2,7 @@ using Qvo.Server.Combat;
 using Qvo.Server.Cooking;
 using Qvo.Server.Delivery;
 using Qvo.Server.Items;
+using Qvo.Server.Points;
 using Qvo.Server.Trades;
 using Qvo.Server.Zones;
 
@@ -9,7 +10,8 @@ namespace Qvo.Server.Achievements;
 
 /// <summary>
 /// Achievements: deeds counted as a character fights, grows, travels, cooks and trades. A reached one is rewarded on
-/// request, into the delivery box, and stored as taken before the client hears of it.
+/// request, into the delivery box and with its points, and stored as taken before the client hears of it. The daily
+/// ones start again on each new day (UTC); one reached and not yet rewarded waits for its reward.
 /// </summary>
 public sealed class AchievementFeature : Feature
 {
@@ -49,13 +51,38 @@ public sealed class AchievementFeature : Feature
         );
     }
 
+    private PointsFeature Points => Get<PointsFeature>();
+
+    /// <summary>The day of the world's clock, counted from 1970 in UTC.</summary>
+    private int Today => (int)(World.Now.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
+
+    /// <summary>
+    /// The character's progress as it stands today: a daily achievement last changed on an earlier day starts again,
+    /// unless it was reached and its reward is still waiting.
+    /// </summary>
+    private Dictionary<int, (int Progress, int Status)> Held(int characterId)
+    {
+        int today = Today;
+        var held = new Dictionary<int, (int Progress, int Status)>();
+        foreach (var (id, (progress, status, day)) in Store.Of(characterId))
+        {
+            bool stale =
+                day != today
+                && status != AchievementStore.Achieved
+                && Rules.Achievements.GetValueOrDefault(id)?.Category == AchievementRules.Daily;
+            if (!stale)
+                held[id] = (progress, status);
+        }
+        return held;
+    }
+
     /// <summary>
     /// Moves on every active deed of a kind: by <paramref name="amount"/> for counts, to the level for the level, and
     /// to done for the zone it names. Each change is stored before the new list goes out.
     /// </summary>
     private void Count(Traveller traveller, string kind, int amount, bool announce = true)
     {
-        var held = Store.Of(traveller.Id);
+        var held = Held(traveller.Id);
         bool changed = false;
         foreach (var (id, deed) in Rules.Achievements.Where(pair => pair.Value.Kind == kind))
         {
@@ -72,7 +99,7 @@ public sealed class AchievementFeature : Feature
             if (next == progress && held.ContainsKey(id))
                 continue;
             int nextStatus = next >= deed.Target ? AchievementStore.Achieved : AchievementStore.Active;
-            Store.Save(traveller.Id, id, next, nextStatus);
+            Store.Save(traveller.Id, id, next, nextStatus, Today);
             if (nextStatus == AchievementStore.Achieved)
                 World.Log.Info($"{traveller} achieved \"{deed.Title}\".");
             changed |= next != progress || nextStatus != status;
@@ -84,7 +111,7 @@ public sealed class AchievementFeature : Feature
     /// <summary>Every achievement with the character's progress, in id order.</summary>
     public MessageWriter List(int characterId)
     {
-        var held = Store.Of(characterId);
+        var held = Held(characterId);
         var names = Get<ItemFeature>().Rules.Items;
         var deeds = Rules.Achievements.OrderBy(pair => pair.Key).ToList();
         var message = new MessageWriter(SV_ACHIEVEMENT_LIST_NOTIFY).Int16(deeds.Count);
@@ -102,7 +129,7 @@ public sealed class AchievementFeature : Feature
                     deed.Rewards.OrderBy(pair => pair.Key),
                     (entry, reward) => entry.Text(names[reward.Key].Name).Int16(reward.Value)
                 )
-                .Int16(0)
+                .Int16(deed.Points)
                 .Int8(status)
                 .Int16(deed.Target)
                 .Int16(progress);
@@ -117,7 +144,7 @@ public sealed class AchievementFeature : Feature
         int result = ResultOk;
         if (
             !Rules.Achievements.TryGetValue(id, out var deed)
-            || Store.Of(traveller.Id).GetValueOrDefault(id).Status != AchievementStore.Achieved
+            || Held(traveller.Id).GetValueOrDefault(id).Status != AchievementStore.Achieved
         )
             result = ResultStatusError;
         else
@@ -132,13 +159,20 @@ public sealed class AchievementFeature : Feature
                     result = ResultItemError;
                     return;
                 }
-                Store.Save(traveller.Id, id, deed.Target, AchievementStore.Finished);
+                Points.Store.Give(traveller.Session.Account.Id, Points.Grant, deed.Points);
+                Store.Save(traveller.Id, id, deed.Target, AchievementStore.Finished, Today);
             });
         }
         if (result == ResultOk)
         {
             World.Log.Info($"{traveller} took the reward of \"{deed!.Title}\".");
             traveller.Session.Send(List(traveller.Id));
+            if (deed.Points > 0)
+                traveller.Session.Send(
+                    new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(
+                        Points.Store.Of(traveller.Session.Account.Id, Points.Grant)
+                    )
+                );
         }
         traveller.Session.Send(new MessageWriter(SV_ACHIEVEMENT_REWARD_RESULT).Int32(result).Int32(id));
     }

@@ -7,6 +7,9 @@ namespace Qvo.Server.Achievements;
 public sealed class AchievementRules
 {
     public const int Categories = 3;
+
+    /// <summary>The tab whose achievements start again every day.</summary>
+    public const int Daily = 1;
     public const string Kills = "kills";
     public const string Level = "level";
     public const string Zone = "zone";
@@ -33,6 +36,9 @@ public sealed class AchievementRules
         /// <summary>Items, by kind and count, that go to the delivery box when the reward is taken.</summary>
         public Dictionary<int, int> Rewards { get; set; } = [];
 
+        /// <summary>Star Points that the account is given with the reward.</summary>
+        public int Points { get; set; }
+
         /// <summary>The progress that the bar shows: the zone is one visit.</summary>
         public int Target => Kind == Zone ? 1 : Goal;
     }
@@ -51,6 +57,7 @@ public sealed class AchievementRules
                 || deed.Category is < 0 or >= Categories
                 || deed.Kind is not (Kills or Level or Zone or Cooking or Trades)
                 || deed.Goal is < 1 or > ushort.MaxValue
+                || deed.Points is < 0 or > ushort.MaxValue
                 || deed.Rewards.Any(reward =>
                     reward.Value is < 1 or > ushort.MaxValue || !items.Items.ContainsKey(reward.Key)
                 )
