@@ -9,6 +9,9 @@ namespace Qvo.Server.Npcs;
 /// </summary>
 public sealed class NpcScripts
 {
+    /// <summary>The most choices that a question offers: its two buttons.</summary>
+    public const int QuestionChoices = 2;
+
     /// <summary>Each person's talk, by the kind of townsperson.</summary>
     public Dictionary<int, Person> People { get; set; } = [];
 
@@ -40,9 +43,14 @@ public sealed class NpcScripts
     {
         var seen = new HashSet<int>();
         var all = People.Values.SelectMany(person => person.Events).Concat(Scripts.Values.SelectMany(s => s.Events));
-        foreach (var (id, _) in all)
+        foreach (var (id, step) in all)
+        {
             if (id <= 0 || !seen.Add(id))
                 throw new InvalidDataException($"npcs.yaml: event {id} is not a positive id of its own.");
+            // A question shows its choices as two buttons: a third would never be seen.
+            if (step.Question != null && step.Select.Count > QuestionChoices)
+                throw new InvalidDataException($"npcs.yaml: event {id} asks a question with more than two choices.");
+        }
         foreach (var (kind, person) in People)
         {
             foreach (var greeting in person.Greetings)
