@@ -12,6 +12,10 @@ public sealed partial class CameraController
     private const float AlphaSpan = 0.4f;
     private const float NoHit = 999;
 
+    // Kept from frame to frame so that looking for occluders makes no new lists.
+    private readonly List<Material> m_fadedNow = [];
+    private readonly List<(Material, Renderer)> m_released = [];
+
     /// <summary>Fades the renderers of one hit: 0.3 at the camera, 0.7 at the point looked at.</summary>
     public void FadeCutoutObject(RayHit hit, float mfDistance, float hitDistance, List<Material> tmpMatList)
     {
@@ -42,11 +46,13 @@ public sealed partial class CameraController
     /// <summary>Fades what hides the character this frame, and gives back what no longer does.</summary>
     private void FadeOccluders(GameDataSet gds, CameraConfig cameraCfg)
     {
-        // Made on every call: the restore below reads it even while photo mode skips the fading.
-        List<Material> faded = [];
+        // Emptied on every call: the restore below reads it even while photo mode skips the fading.
+        var faded = m_fadedNow;
+        faded.Clear();
         if (!IsPhotoModeOpen)
             FadeBetween(gds, cameraCfg, faded);
         RestoreFaded(faded);
+        faded.Clear();
     }
 
     private static bool IsPhotoModeOpen =>
@@ -77,7 +83,8 @@ public sealed partial class CameraController
 
     private void RestoreFaded(List<Material> fadedNow)
     {
-        List<(Material, Renderer)> released = [];
+        var released = m_released;
+        released.Clear();
         foreach (var (material, renderer) in m_matFadeList)
         {
             if (fadedNow.Contains(material))
@@ -94,6 +101,7 @@ public sealed partial class CameraController
             m_matFadeList.Remove(material);
             Release(material, renderer);
         }
+        released.Clear();
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Qvo.Client.bz3d;
 public sealed class ViewVolume
 {
     private readonly Matrix m_view = new();
-    private Plane[]? m_frustum;
+    private Frustum? m_frustum;
 
     public Matrix getTransform() => m_view;
 
@@ -17,14 +17,14 @@ public sealed class ViewVolume
 
     public void setParallelView(float w, float h) { }
 
-    public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumPlanesFromMainCamera();
+    public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumFromMainCamera();
 
     /// <summary>Whether a box in engine space is at least partly in view.</summary>
     public bool isViewable(Bounds bounds)
     {
         if (m_frustum is null)
             proceed();
-        return Frustum.Intersects(m_frustum, bounds);
+        return m_frustum!.Value.Intersects(bounds);
     }
 
     public bool isViewable(BBox? box) => box != null && isViewable(box.getCenter(isTrans: true), box.getAABBSize());

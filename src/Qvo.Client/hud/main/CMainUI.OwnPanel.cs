@@ -56,9 +56,9 @@ public sealed partial class CMainUI
         bool points = game.isPowerupPoint();
         bool deliveries = game.isExistDeliveryItem() && !game.isMenuLimit(MenuDeliveryBox);
         bool news =
-            (game.GetCompleteBookIdList().Count > 0 && !game.isMenuLimit(MenuBook))
-            || (game.GetNewArmsList(-1, false).Count > 0 && !game.isMenuLimit(MenuEquipment))
-            || (game.GetNewArmsList(-1, true).Count > 0 && !game.isMenuLimit(MenuDressUp))
+            (game.HasCompleteBook() && !game.isMenuLimit(MenuBook))
+            || (game.HasNewArms(isDressup: false) && !game.isMenuLimit(MenuEquipment))
+            || (game.HasNewArms(isDressup: true) && !game.isMenuLimit(MenuDressUp))
             || game.m_achievementWindow.isRewardItem();
         if (points || deliveries || news)
             DrawUtility.drawMenuBadge(

@@ -34,13 +34,15 @@ public sealed partial class PartyRecruitManager : PROTOCOL_ID
     public readonly RequestInfo m_ownerReadyRequestInfo = new(RequestState.OWNER_READY);
     public readonly RequestInfo m_leaveRequestInfo = new(RequestState.LEAVE);
 
+    private RequestInfo[]? m_sweepOrder;
+
     public PartyRecruitManager(InstanceManager? im = null) => m_im = im;
 
     private static long Now => wrap.JavaSystem.currentTimeMillisStatic();
 
     /// <summary>The records in the order the sweep looks at them.</summary>
-    private IEnumerable<RequestInfo> SweepOrder =>
-        [
+    private RequestInfo[] SweepOrder =>
+        m_sweepOrder ??= [
             m_listRequestInfo,
             m_detailRequestInfo,
             m_startRequestInfo,

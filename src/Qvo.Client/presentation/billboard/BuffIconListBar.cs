@@ -46,8 +46,12 @@ public sealed class BuffIconListBar : Behaviour
     public void ClearBuffIcons()
     {
         m_iconNoList.Clear();
-        foreach (var child in Transform.Children.ToList())
-            child.SceneObject.DestroyNow();
+        // Asked for every frame of a bar that shows none: with no icon there is nothing to copy or destroy.
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            if (i < Transform.ChildCount)
+                Transform.Children[i].SceneObject.DestroyNow();
+        }
     }
 
     protected override void OnStart()

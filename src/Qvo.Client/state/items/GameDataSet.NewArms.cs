@@ -35,6 +35,17 @@ public sealed partial class GameDataSet
                 .Select(item => item.lItemId),
         ];
 
+    /// <summary>Whether any equipment in the bag counts as new; looked at every frame, so it makes no list.</summary>
+    public bool HasNewArms(bool isDressup)
+    {
+        foreach (var item in m_itemList ?? [])
+        {
+            if (IsNewArms(item, isDressup))
+                return true;
+        }
+        return false;
+    }
+
     public bool IsNewArms(ItemDataSet? ids, bool isDressup) =>
         ids != null
         && ids.isCategoryEquip()

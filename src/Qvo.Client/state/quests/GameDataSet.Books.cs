@@ -89,6 +89,23 @@ public sealed partial class GameDataSet
     public PageDataSet? getBookPageDataSet(int bookIdx, int chapterIdx, int pageIdx) =>
         getBookChapterDataSet(bookIdx, chapterIdx)?.m_pages?.ElementAtOrDefault(pageIdx);
 
+    /// <summary>Whether a page's reward is waiting; looked at every frame, so it makes no list.</summary>
+    public bool HasCompleteBook()
+    {
+        foreach (var book in m_bookList ?? [])
+        {
+            foreach (var chapter in book.m_chapters ?? [])
+            {
+                foreach (var page in chapter?.m_pages ?? [])
+                {
+                    if (page is { m_completed: true, m_accepted: false })
+                        return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>The pages whose reward is waiting.</summary>
     public List<int> GetCompleteBookIdList() =>
         [

@@ -320,8 +320,8 @@ public sealed partial class DrawObjectManager
         obj.m_modelRadiusXZ = r.m_modelRadiusXZ;
         obj.m_modelEffectRadiusXZ = r.m_modelEffectRadiusXZ;
         obj.m_modelAddBattleRadiusXZ = r.m_modelAddBattleRadiusXZ;
-        obj.m_modelSize = new Vector3D(r.m_modelSize);
-        obj.m_modelCenter = new Vector3D(r.m_modelCenter);
+        obj.m_modelSize.set(r.m_modelSize);
+        obj.m_modelCenter.set(r.m_modelCenter);
         obj.m_modelScale = r.m_modelScale;
         obj.updateModelHitRadius();
     }
