@@ -4,45 +4,15 @@ namespace Qvo.Client.zrMobile;
 
 /// <summary>A box without buttons while an automatic join is under way; any answer or time-out of the board ends it.</summary>
 public sealed class CPartyRecruitRequestWaitWindow(string prefabPath = CPartyRecruitRequestWaitWindow.PREFAB_PATH)
-    : IExclusiveLayer
+    : PrefabLayer(prefabPath)
 {
     public const string PREFAB_PATH = "prefabs/qvoKivi/Gacha/MessageBoxBtnNone";
-    private const int ScreenDepth = 100;
 
-    public readonly InstanceManager m_im = InstanceManager.getInstance();
-    public GameDataSet? m_iGDS;
-    public GameOptionDataSet? m_iGOP;
-    public bool m_bOpenFlag;
-    public bool m_bReturn;
-    public readonly string m_prefabPath = prefabPath;
-    public Template? m_prefab;
-    public SceneObject? m_prefabObj;
+    public override int getType() => GameDataSet.CTRLMODE_PARTY_RECRUIT_REQUEST_WAIT_WINDOW;
 
-    public int getType() => GameDataSet.CTRLMODE_PARTY_RECRUIT_REQUEST_WAIT_WINDOW;
+    public override string getTypeName() => "PartyRecruitRequestWaitWindow";
 
-    public string getTypeName() => "PartyRecruitRequestWaitWindow";
-
-    public bool isOpenLayer() => m_bOpenFlag;
-
-    public bool isReturnMenu() => false;
-
-    public void exitLayer() { }
-
-    public void draw(Graphics graphics) { }
-
-    public void rotateSetting() { }
-
-    public void exit() => closeLayer();
-
-    public void cleanup()
-    {
-        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
-        m_prefab = Resources.Load<Template>(m_prefabPath);
-        closeLayer();
-    }
-
-    public bool openLayer(int param)
+    public override bool openLayer(int param)
     {
         if (m_iGDS is not { } game || m_bOpenFlag)
             return false;
@@ -51,7 +21,7 @@ public sealed class CPartyRecruitRequestWaitWindow(string prefabPath = CPartyRec
         (m_bOpenFlag, m_bReturn) = (true, false);
         if (m_prefab == null)
             return true;
-        var box = m_prefabObj = BZUITools.OpenPrefab(null, m_prefab, false, false, ScreenDepth);
+        var box = OpenScreen(m_prefab);
         if (box.Get<BZDialogResult>() is { } result)
         {
             result.SetMessage(Util.getGameMessage(Msg.RecruitAutoJoinWaiting));
@@ -75,7 +45,7 @@ public sealed class CPartyRecruitRequestWaitWindow(string prefabPath = CPartyRec
         closeLayer();
     }
 
-    public void closeLayer()
+    public override void closeLayer()
     {
         if (m_iGDS is not { } game || !m_bOpenFlag)
             return;
@@ -85,19 +55,5 @@ public sealed class CPartyRecruitRequestWaitWindow(string prefabPath = CPartyRec
         if (m_prefabObj.Exists())
             m_prefabObj.Destroy();
         m_prefabObj = null;
-    }
-
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => StillShown();
-
-    public bool proceed(float oneFrameSpeed) => StillShown();
-
-    private bool StillShown()
-    {
-        if (!m_bOpenFlag)
-            return false;
-        if (m_prefabObj.Exists())
-            return true;
-        closeLayer();
-        return false;
     }
 }

@@ -53,7 +53,7 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
         INFO = 1,
     }
 
-    public const int MEMBER_MAX = 4;
+    public const int MEMBER_MAX = PartyMemberCards.MEMBER_MAX;
 
     public SceneObject? m_owner;
     public Template? m_oneButtonBoxTemplate;
@@ -195,11 +195,7 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
         m_enableLoadingIndicator = false;
     }
 
-    public void ReleaseViewModel()
-    {
-        foreach (var card in m_partyMemberElements ?? [])
-            card.OrNull()?.ReleaseViewModel();
-    }
+    public void ReleaseViewModel() => PartyMemberCards.ReleaseViewModels(m_partyMemberElements);
 
     public void Init(
         int partyRecruitId,
@@ -281,34 +277,16 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
         m_tblCondition.Reposition();
     }
 
-    public void SetMemberNum(int memberNum)
-    {
-        if (m_partyMemberElements == null)
-        {
-            m_partyMemberElements = new PartyMemberElement?[MEMBER_MAX];
-            for (int i = 0; i < MEMBER_MAX; i++)
-                m_partyMemberElements[i] = CreateCard(i, memberNum);
-            return;
-        }
-        for (int i = memberNum; i < MEMBER_MAX; i++)
-            m_partyMemberElements[i].OrNull()?.SetEmptyInfo();
-    }
-
-    private PartyMemberElement? CreateCard(int slot, int memberNum)
-    {
-        if (m_memberElementTemplate == null || m_memberAnchores.ElementAtOrDefault(slot) is not { } anchor)
-            return null;
-        var card = BZUITools.OpenPrefab(anchor, m_memberElementTemplate, false, true, 10);
-        card.Transform.LocalScale = new Vector3(m_memberElementScale, m_memberElementScale, 1);
-        if (card.Get<PartyMemberElement>() is not { } element)
-            return null;
-        element.m_owner = SceneObject;
-        element.m_charaViewRenderer.OrNull()?.ChangeOffset(PartyWindowControl.StageOffset(slot));
-        element.onClickMemberCallback = OnClickMember;
-        if (slot >= memberNum)
-            element.SetEmptyInfo();
-        return element;
-    }
+    public void SetMemberNum(int memberNum) =>
+        m_partyMemberElements = PartyMemberCards.Lay(
+            m_partyMemberElements,
+            SceneObject,
+            m_memberElementTemplate,
+            m_memberAnchores,
+            m_memberElementScale,
+            memberNum,
+            OnClickMember
+        );
 
     public void SetMemberStatus(
         int index,
@@ -335,7 +313,7 @@ public sealed partial class PartyRecruitDetailWindowControl : Behaviour
         QVOPlayerCharacter.EquipItemInfo[]? equipItems
     )
     {
-        if (index is < 0 or >= MEMBER_MAX || m_partyMemberElements?[index] is not { } card || !card.Exists())
+        if (PartyMemberCards.At(m_partyMemberElements, index) is not { } card)
             return;
         card.SetPlayerData(
             characterId,

@@ -5,10 +5,7 @@ namespace Qvo.Client.zrMobile;
 /// <summary>The party window's screen: four member cards on their anchors, each with a stage of its own.</summary>
 public sealed class PartyWindowControl : Behaviour
 {
-    public const int MEMBER_MAX = 4;
-
-    /// <summary>Where a card's character stands, far from the field and from the other cards' characters.</summary>
-    public static Vector3 StageOffset(int slot) => new(-10000, (-1000 * slot) - 10000, 0);
+    public const int MEMBER_MAX = PartyMemberCards.MEMBER_MAX;
 
     public Template? m_prefabMemberElement;
     public float m_memberElementScale = 0.8f;
@@ -20,35 +17,16 @@ public sealed class PartyWindowControl : Behaviour
 
     protected override void OnDestroy() => ReleaseViewModel();
 
-    public void SetMemberNum(int memberNum)
-    {
-        if (m_partyMemberElements == null)
-        {
-            m_partyMemberElements = new PartyMemberElement?[MEMBER_MAX];
-            for (int i = 0; i < MEMBER_MAX; i++)
-                m_partyMemberElements[i] = CreateCard(i, memberNum);
-            return;
-        }
-
-        for (int i = memberNum; i < MEMBER_MAX; i++)
-            m_partyMemberElements[i].OrNull()?.SetEmptyInfo();
-    }
-
-    private PartyMemberElement? CreateCard(int slot, int memberNum)
-    {
-        if (m_prefabMemberElement == null || m_memberAnchores.ElementAtOrDefault(slot) is not { } anchor)
-            return null;
-        var card = BZUITools.OpenPrefab(anchor, m_prefabMemberElement, false, true, 10);
-        card.Transform.LocalScale = new Vector3(m_memberElementScale, m_memberElementScale, 1);
-        if (card.Get<PartyMemberElement>() is not { } element)
-            return null;
-        element.m_owner = SceneObject;
-        element.m_charaViewRenderer.OrNull()?.ChangeOffset(StageOffset(slot));
-        element.onClickMemberCallback = OnClickMember;
-        if (slot >= memberNum)
-            element.SetEmptyInfo();
-        return element;
-    }
+    public void SetMemberNum(int memberNum) =>
+        m_partyMemberElements = PartyMemberCards.Lay(
+            m_partyMemberElements,
+            SceneObject,
+            m_prefabMemberElement,
+            m_memberAnchores,
+            m_memberElementScale,
+            memberNum,
+            OnClickMember
+        );
 
     public void SetMemberStatus(
         int index,
@@ -72,7 +50,7 @@ public sealed class PartyWindowControl : Behaviour
         QVOPlayerCharacter.EquipItemInfo[]? equipItems
     )
     {
-        if (index < 0 || m_partyMemberElements?.ElementAtOrDefault(index) is not { } card || !card.Exists())
+        if (PartyMemberCards.At(m_partyMemberElements, index) is not { } card)
             return;
         card.SetPlayerData(
             characterId,
@@ -94,11 +72,7 @@ public sealed class PartyWindowControl : Behaviour
         card.SetCharaView(modelId, modelScale, faceNo, hairType, hairColor, equipItems);
     }
 
-    public void ReleaseViewModel()
-    {
-        foreach (var card in m_partyMemberElements ?? [])
-            card.OrNull()?.ReleaseViewModel();
-    }
+    public void ReleaseViewModel() => PartyMemberCards.ReleaseViewModels(m_partyMemberElements);
 
     public void SetEnableOpenTweenScale(bool enable)
     {
