@@ -18,9 +18,10 @@ public sealed class VendorScenarios
     private static UI_ItemListDialog List(Player player) => player.Game.m_vendorWindow.m_itemListDialog;
 
     /// <summary>Talks to the shopkeeper and chooses her wares, which opens the store's menu.</summary>
-    private static void OpenStore(Player player)
+    private static void OpenStore(Player player) => OpenStore(player, NpcTalkScenarios.StandBeside(player, Tilly));
+
+    internal static void OpenStore(Player player, Qvo.Server.Zones.Mobile tilly)
     {
-        var tilly = NpcTalkScenarios.StandBeside(player, Tilly);
         NpcTalkScenarios.TalkTo(player, tilly);
         player.WaitForText("Welcome to the Bramblewick store!", 10);
         for (int page = 0; page < 2; page++)
@@ -35,7 +36,7 @@ public sealed class VendorScenarios
     }
 
     /// <summary>Taps the middle of a self-drawn touch area.</summary>
-    private static void TapArea(Player player, TouchRect? area)
+    internal static void TapArea(Player player, TouchRect? area)
     {
         Assert.NotNull(area);
         var rect = area.getRectObject().getHitTestRect();
@@ -138,7 +139,7 @@ public sealed class VendorScenarios
     }
 
     /// <summary>Closes the list, then leaves by the menu; the window that showed the figure lets it go.</summary>
-    private static void LeaveStore(Player player)
+    internal static void LeaveStore(Player player)
     {
         TapArea(player, List(player).m_CButton[0]?.Area);
         player.WaitForText("Leave", 10);

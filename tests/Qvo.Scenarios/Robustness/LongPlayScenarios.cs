@@ -1,13 +1,19 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Combat;
+using Qvo.Server.Companions;
+using Qvo.Server.Items;
+using Qvo.Server.Trades;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
 /// <summary>
-/// Long play on the manual clock: walking, fighting, chatting and changing zones over and over leaves memory where it
-/// was once the game had settled. QVO_LONG_PLAY_MINUTES sets the game time (two minutes); an hour is the long form.
+/// Long play on the manual clock: walking, fighting, chatting, changing zones, shopping, questing, partying and trading
+/// with the village's companions over and over leaves memory where it was once the game had settled.
+/// QVO_LONG_PLAY_MINUTES sets the game time (two minutes); an hour is the long form.
 /// </summary>
 public sealed class LongPlayScenarios
 {
@@ -26,10 +32,18 @@ public sealed class LongPlayScenarios
 
     private static long FramesIn(float minutes) => (long)(minutes * 60 * 30);
 
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    [Scenario]
-    public void Rounds_of_walking_fighting_chatting_and_zone_changes_leave_memory_where_it_settled(Player player)
+    private const int Tilly = 2002;
+    private const int RemoveMemberGroup = 0x100311;
+
+    [Scenario(WithCompanions = true)]
+    public void Rounds_of_fights_zone_changes_shopping_quests_parties_and_trades_leave_memory_where_it_settled(
+        Player player
+    )
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90));
         WorldScenarios.Enter(player, id, Zones.Village);
@@ -38,7 +52,7 @@ public sealed class LongPlayScenarios
         player.World.Invoke(world =>
         {
             world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime].Leash = 100_000;
-            world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[Monsters.MossSlime] = [];
+            world.Get<ItemFeature>().Rules.Drops[Monsters.MossSlime] = [];
         });
         // The baseline is taken once every round has been played at least once; an hour's run waits five minutes,
         // and then tells every five minutes how memory stands, so that a run cut short still shows its course.
@@ -65,7 +79,10 @@ public sealed class LongPlayScenarios
         baseline.AssertHolds(last);
     }
 
-    /// <summary>Village to meadow, a fight and a line of chat there, and back to the village.</summary>
+    /// <summary>
+    /// Village to meadow, a fight and a line of chat there, and back to the village; there a purchase at the store, a
+    /// look at a quest in the adventure note, a party with Rowan and a trade with him.
+    /// </summary>
     private static void PlayRound(Player player, int id, int round)
     {
         Warp(player, 7650, 6300, Zones.Meadow);
@@ -75,7 +92,211 @@ public sealed class LongPlayScenarios
         player.Press(Key.W, 1);
         Warp(player, 4700, 6500, Zones.Village);
         player.Press(Key.S, 1);
+        Shop(player, id);
+        Quest(player);
+        int rowan = CallRowan(player, id);
+        Party(player, rowan);
+        Trade(player, rowan);
     }
+
+    /// <summary>The shopkeeper is called beside the character, which buys a tonic and leaves.</summary>
+    private static void Shop(Player player, int id)
+    {
+        var tilly = player.World.Invoke(world =>
+        {
+            var spot = TravellerIn(world, id).Spot;
+            var person = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Tilly);
+            person.Spot = person.Goal = new FieldPoint(spot.X + 60, spot.Z);
+            person.JumpCounter++;
+            person.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            var fighter = TravellerIn(world, id).Session.Find<Fighter>()!;
+            fighter.Money = Math.Max(fighter.Money, 500);
+            world.Get<CombatFeature>().Keep(fighter);
+            fighter.IsStatusChanged = true;
+            return person;
+        });
+        player.WaitUntil(() => Objects.getChara(tilly.Group, tilly.Id) != null, 20, "the shopkeeper in sight");
+        player.Wait(1);
+        VendorScenarios.OpenStore(player, tilly);
+        int tonics = Tonics(player);
+        player.Tap("Buy");
+        player.WaitForText("Meadow Tonic", 10);
+        player.Tap("Meadow Tonic");
+        var list = player.Game.m_vendorWindow.m_itemListDialog;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        VendorScenarios.TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitForText("Buy it?", 5);
+        player.Tap("Yes");
+        player.WaitForText("Purchase done.", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => Tonics(player) == tonics + 1, 10, "the tonic bought");
+        VendorScenarios.LeaveStore(player);
+    }
+
+    /// <summary>The adventure note opens on its quests, one quest's details are read, and the note closes.</summary>
+    private static void Quest(Player player)
+    {
+        var game = player.Game;
+        AdventureNoteScenarios.OpenNote(player);
+        player.WaitForText("Word from the Elder", 10);
+        player.Tap("Word from the Elder");
+        player.WaitUntil(
+            () => game.m_QuestWindow.isOpenLayer() && game.m_QuestWindow.m_task == CQuestWindow.TASK_QUESTDETAIL,
+            20,
+            "the quest's details"
+        );
+        player.Wait(1);
+        AdventureNoteScenarios.TapQuestWindowBack(player);
+        player.WaitUntil(() => !game.m_QuestWindow.isOpenLayer(), 10, "the details closing");
+        game.m_adventureNoteWindow.closeQuestMenu();
+        player.Wait(1);
+        for (int tries = 0; game.m_adventureNoteWindow.isOpenLayer(); tries++)
+        {
+            Assert.True(tries < 4, "the note does not close");
+            if (new[] { "Title/CloseButton", "Close" }.FirstOrDefault(cross => Sights.Find(cross) != null) is { } cross)
+                player.Tap(cross);
+            else
+                player.Back();
+            player.Wait(1);
+        }
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field after the note");
+    }
+
+    /// <summary>Rowan, a companion, comes to stand beside the character; gives his id.</summary>
+    private static int CallRowan(Player player, int id)
+    {
+        int rowan = player.World.Invoke(world =>
+        {
+            var spot = TravellerIn(world, id).Spot;
+            var companion = world.Get<CompanionFeature>().All.Single(companion => companion.Name == "Rowan");
+            companion.Traveller.Spot = companion.Traveller.Goal = new FieldPoint(spot.X + 80, spot.Z);
+            // The client puts him where he now stands rather than walking him there.
+            companion.Traveller.JumpCounter = (companion.Traveller.JumpCounter + 1) & 0xFF;
+            return companion.Id;
+        });
+        player.WaitUntil(
+            () => Objects.getChara(1, rowan) is { } it && it.m_sprite.isModelCreated(),
+            30,
+            "Rowan in sight"
+        );
+        player.Wait(2);
+        return rowan;
+    }
+
+    private static void OpenStatus(Player player, int rowan)
+    {
+        var game = player.Game;
+        game.openPlayerStatusWindow(rowan);
+        player.WaitUntil(
+            () =>
+                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            15,
+            "Rowan's status"
+        );
+        player.Wait(2);
+    }
+
+    /// <summary>Rowan is invited from his status and joins; the leader then removes him.</summary>
+    private static void Party(Player player, int rowan)
+    {
+        var game = player.Game;
+        OpenStatus(player, rowan);
+        player.Tap("Invite to party");
+        player.WaitForText("Invite to a party", 10);
+        player.Wait(0.5f);
+        player.Tap("Long play");
+        player.WaitUntil(() => game.m_partyMemberId?.Length == 2, 15, "Rowan in the party");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 15, "the field after the invite");
+
+        Commands.clientActionCommandNotify(RemoveMemberGroup, 0, 0, null);
+        player.WaitForText("Rowan", 10);
+        player.Tap("Rowan");
+        player.WaitForText("Remove Rowan from the party?", 10);
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_partyMemberId == null, 15, "the party gone");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 15, "the field after the party");
+    }
+
+    /// <summary>
+    /// Rowan asks for a trade, which the player takes up from the field's button; he locks his empty offer once the
+    /// player locks a tonic, and accepts. The world hands the tonic back, so that the bag lasts as long as the play.
+    /// </summary>
+    private static void Trade(Player player, int rowan)
+    {
+        var game = player.Game;
+        var window = game.m_tradeWindow;
+        int tonics = Tonics(player);
+        int myId = game.m_myCharacterId;
+        player.World.Invoke(world =>
+        {
+            var asker = world.Get<CompanionFeature>().All.Single(companion => companion.Id == rowan).Traveller;
+            return world.Get<TradeFeature>().Ask(asker, 1, myId);
+        });
+        var held = game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
+        player.Wait(0.3f);
+        var button = held.m_TradeButton!.sprite!.getHitTestRect();
+        player.Tap(new Vector2(button.X + (button.Width / 2), button.Y + (button.Height / 2)));
+        player.WaitForText("Rowan would like to trade with you.", 10);
+        player.Tap("Yes");
+        player.WaitUntil(() => window.getTradeState() == CTradeWindow.TRADE_STATE.SELECT, 10, "the trade screen");
+        player.Wait(1);
+        // The explanation that comes with the screen.
+        if (player.Sees("OK"))
+            player.Tap("OK");
+
+        VendorScenarios.TapArea(player, window.m_toItemListSlider!.Shown(0));
+        player.WaitUntil(() => window.m_itemDlg?.IsActive() == true, 5, "the item list");
+        player.Wait(1);
+        player.Tap("All items");
+        player.WaitForText("Meadow Tonic", 5);
+        player.Tap("Meadow Tonic");
+        var list = window.m_itemDlg!;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        VendorScenarios.TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
+
+        VendorScenarios.TapArea(player, window.m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
+        player.WaitForText("Lock this offer?", 5);
+        player.Tap("Lock it");
+        player.WaitUntil(
+            () => window.getTradeState() is CTradeWindow.TRADE_STATE.DECIDED or CTradeWindow.TRADE_STATE.CONFIRM,
+            10,
+            "the locked offer"
+        );
+        player.Tap("OK");
+        player.WaitUntil(() => window.getTradeState() == CTradeWindow.TRADE_STATE.CONFIRM, 20, "both locked");
+        if (player.Sees("OK"))
+            player.Tap("OK");
+        VendorScenarios.TapArea(player, window.m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
+        player.WaitForText("Accept this trade?", 5);
+        player.Tap("Accept");
+        player.WaitForText("The trade is done.", 20);
+        player.Tap("OK");
+        player.WaitForText("Say goodbye to Rowan?", 5);
+        player.Tap("Bow");
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed trade window");
+        player.WaitUntil(() => Tonics(player) == tonics - 1, 10, "the tonic given");
+
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single(session => session.Find<Traveller>()?.Id == myId).Find<Bag>()!;
+            var items = world.Get<ItemFeature>();
+            items.Put(bag, Items.Tonic, 1);
+            items.Update(bag);
+        });
+        player.WaitUntil(() => Tonics(player) == tonics, 10, "the tonic back");
+    }
+
+    private static int Tonics(Player player) =>
+        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
+
+    private static Traveller TravellerIn(Qvo.Server.World world, int id) =>
+        world.Get<ZoneFeature>().Fields.Values.SelectMany(field => field.Travellers).Single(t => t.Id == id);
 
     /// <summary>The character is put into the warp's cell as if it had walked there.</summary>
     private static void Warp(Player player, int x, int z, int next)
