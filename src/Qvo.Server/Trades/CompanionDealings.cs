@@ -17,6 +17,9 @@ public sealed class CompanionDealings : Feature
     private const int Bow = 1;
     private const int Wave = 2;
 
+    /// <summary>The steps that companions will take shortly, so that a second notice before then asks for none again.</summary>
+    private readonly HashSet<(int TradeId, int Command)> coming = [];
+
     private CompanionFeature Companions => Get<CompanionFeature>();
 
     protected internal override void Start()
@@ -67,9 +70,20 @@ public sealed class CompanionDealings : Feature
 
         var (own, other) = (trade.Own(companion.Traveller), trade.Other(companion.Traveller));
         if (other.Locked && !own.Locked)
-            companion.Later(() => companion.Request(TradeStep(Decide, tradeId)));
+            Soon(companion, Decide, tradeId);
         else if (own.Locked && other.Locked && !own.Accepted)
-            companion.Later(() => companion.Request(TradeStep(Accept, tradeId)));
+            Soon(companion, Accept, tradeId);
+    }
+
+    private void Soon(Companion companion, int command, int tradeId)
+    {
+        if (!coming.Add((tradeId, command)))
+            return;
+        companion.Later(() =>
+        {
+            coming.Remove((tradeId, command));
+            companion.Request(TradeStep(command, tradeId));
+        });
     }
 
     private void OnPresent(Companion companion, MessageReader body)

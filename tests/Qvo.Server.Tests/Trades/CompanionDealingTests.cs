@@ -33,6 +33,12 @@ public sealed class CompanionDealingTests : WorldTest
                 .Sum(s => s.Count)
         );
 
+    private bool RowanLocked() =>
+        world.Server.Invoke(w =>
+            w.Get<TradeFeature>().TradeOf(w.Get<CompanionFeature>().Find(rowan)!.Traveller) is { } trade
+            && trade.Own(w.Get<CompanionFeature>().Find(rowan)!.Traveller).Locked
+        );
+
     private long AlicesTonicStack() =>
         world.Server.Invoke(_ => alice.Session.Find<Bag>()!.Stacks.First(s => s.Kind == Tonic).Id);
 
@@ -71,12 +77,17 @@ public sealed class CompanionDealingTests : WorldTest
             offer.Int64(0).Int32(0);
         alice.Send(offer);
         alice.Send(new MessageWriter(CL_TRADE_COMMAND_NOTIFY2).Int8(Decide).Int32(4).Int32(tradeId));
-        world.Advance(5);
+        // Alice accepts as soon as Rowan has locked, before he has accepted.
+        for (int second = 0; second < 10 && !RowanLocked(); second++)
+            world.Advance(1);
+        Assert.True(RowanLocked());
         alice.Send(new MessageWriter(CL_TRADE_COMMAND_NOTIFY2).Int8(Accept).Int32(5).Int32(tradeId));
         world.Advance(5);
 
         Assert.Contains((TradeCodes.Result, Ok), TradeNotices());
         Assert.Equal(before + 3, RowansTonics());
+        // Rowan took each step once: no step of his came after the trade had ended.
+        Assert.DoesNotContain(world.Take(Severity.Info), line => line.Contains("which it is not in"));
     }
 
     [Fact]
