@@ -125,12 +125,18 @@ public sealed partial class QuestRoadMapControl : Behaviour
         m_task = task;
     }
 
+    /// <summary>
+    /// Shows or hides the screen's own controls. The stages and the heading go with them: the quest window that opens
+    /// over a stage is self-drawn, so it lies under every widget, and they would cover its text and its buttons.
+    /// </summary>
     public bool dispEnable
     {
         set
         {
             m_chapterListWindow.Transform.Parent?.SceneObject.SetActive(value);
             m_touchMask.Transform.Parent?.SceneObject.SetActive(value);
+            m_roadMapItemRoot.SetActive(value);
+            m_infoPanel.SetActive(value);
         }
     }
 

@@ -35,6 +35,8 @@ public sealed class RoadMapLine : Behaviour
             dot.SetActive(true);
             dot.Name = "point [" + i + "]";
             dot.Transform.LocalScale = Vector3.One;
+            // First among the stages, so that a line passing a stage runs under its button, not over its name.
+            dot.Transform.SiblingIndex = 0;
             if (dot.Get<Sprite>() is { } sprite)
             {
                 sprite.SpriteName = m_lineSpriteNameArray.ElementAtOrDefault(type) ?? sprite.SpriteName;
