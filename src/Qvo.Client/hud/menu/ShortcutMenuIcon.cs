@@ -11,6 +11,9 @@ public sealed class ShortcutMenuIcon : Behaviour
     private const int RedBelowMs = 60_000;
     private const int BossRelief = 2;
 
+    /// <summary>The widest a name under the icon may be, in pixels: the bar's cells are 80 wide.</summary>
+    private const float CaptionRoom = 76;
+
     public Sprite m_iconSprite = null!;
     public Sprite[] m_nameSprite = new Sprite[2];
     public Label m_timerLabel = null!;
@@ -131,8 +134,12 @@ public sealed class ShortcutMenuIcon : Behaviour
         foreach (var (caption, name) in new[] { (m_nameSprite[0], name1), (m_nameSprite[1], name2) })
         {
             caption.SceneObject.SetActive(name.Length > 0);
-            if (name.Length > 0)
-                caption.SpriteName = name;
+            if (name.Length == 0)
+                continue;
+            caption.SpriteName = name;
+            // A long name is narrowed to its cell, or it would run into the names of the icons beside it.
+            float width = caption.NativeSize.X;
+            caption.Transform.LocalScale = Vector3.One * (width > CaptionRoom ? CaptionRoom / width : 1);
         }
     }
 
