@@ -137,7 +137,7 @@ public sealed class NewPlayerScenarios
     }
 
     /// <summary>From the title through the character maker and the opening into the village.</summary>
-    private static void MakeCharacter(Player player, string name)
+    internal static void MakeCharacter(Player player, string name)
     {
         player.SignIn();
         player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
@@ -164,7 +164,7 @@ public sealed class NewPlayerScenarios
     /// A slime comes near the character, as far off as the client fights from, and pauses there as a wandering slime
     /// does; the player chooses it, taps the action button and wins.
     /// </summary>
-    private static void Fight(Player player)
+    internal static void Fight(Player player)
     {
         var slime = player.World.Invoke(world =>
         {

@@ -14,7 +14,7 @@ public sealed class PhotoScenarios
     private const int PhotoEntry = 0x70000;
     private const int ScreenShotCommand = 0x20100300;
 
-    private static ScreenShotControl Control =>
+    internal static ScreenShotControl Control =>
         InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_screenShot.m_screenShotControl!;
 
     [Scenario]
@@ -129,7 +129,7 @@ public sealed class PhotoScenarios
         player.WaitUntil(() => !player.Game.m_screenShot.isOpenLayer(), 5, "the field again");
     }
 
-    private static void OpenFromMenu(Player player)
+    internal static void OpenFromMenu(Player player)
     {
         var menu = player.Game.m_gameMenu!;
         player.Tap(MenuScenarios.MenuTab());
@@ -257,7 +257,7 @@ public sealed class PhotoScenarios
     }
 
     /// <summary>The shutter, a yes, and the picture that reaches the phone's pictures folder.</summary>
-    private static Texture TakePicture(Player player)
+    internal static Texture TakePicture(Player player)
     {
         string pictures = Path.Combine(Platform.DataFolder, "pictures");
         var control = Control;
@@ -305,7 +305,7 @@ public sealed class PhotoScenarios
 
     private static bool IsStarYellow(Color c) => c.R > 0.8f && c.G > 0.7f && c.B < 0.5f;
 
-    private static Vector2 PointOf(ScreenShotControl control, string path) =>
+    internal static Vector2 PointOf(ScreenShotControl control, string path) =>
         PointOf(control.SceneObject.FindChild(path) ?? throw new InvalidOperationException(path));
 
     private static Vector2 PointOf(SceneObject thing)

@@ -74,7 +74,7 @@ public sealed class CutsceneScenarios
 
     private static float SequenceTime() => Scene.Find("Sequence(Clone)")?.Get<Sequence>()?.RunningTime ?? -1;
 
-    private static void TakeTheTask(Player player, Qvo.Server.Zones.Mobile elder)
+    internal static void TakeTheTask(Player player, Qvo.Server.Zones.Mobile elder)
     {
         NpcTalkScenarios.TalkTo(player, elder);
         player.WaitForText("Ah, a new face in Bramblewick!", 10);
