@@ -130,6 +130,7 @@ public sealed class MainRoad : IBenchmark
         int objects = Objects.getCharaListNum();
         int playersDrawn = Crowd.PlayersDrawn();
         Save(pacer, "bench-crowd");
+        int mergedUnlike = MergedPicture.CountUnlike();
         var bare = BareReplay.Measure(pacer, crowd);
 
         yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 14);
@@ -142,6 +143,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("crowd_engine_to_bare_ratio", bare.Ratio, AtMost: 1.15);
         yield return new Figure("crowd_bare_ms", bare.BareMilliseconds);
         yield return new Figure("crowd_bare_unlike_pixels", bare.UnlikePixels, AtMost: 0);
+        yield return new Figure("crowd_merged_unlike_pixels", mergedUnlike, AtMost: 0);
         yield return new Figure(
             "crowd_cost_ratio",
             full.ThreadMilliseconds(0.5) / small.ThreadMilliseconds(0.5),

@@ -28,6 +28,7 @@ public static class UnusedAssets
         // The batches that the renderer reuses from frame to frame belong to no scene, so they go too.
         ShadowMap.ReleaseBatches();
         Projector.ReleaseBatches();
+        DrawList.ReleaseAll();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         // Big arrays are never moved on their own, so the holes that the loads leave between them would stay

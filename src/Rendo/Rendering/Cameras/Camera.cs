@@ -31,6 +31,9 @@ public sealed partial class Camera : Component
 
     internal List<CameraEffect> Effects { get; } = [];
 
+    /// <summary>Its part of the frame, once it has drawn.</summary>
+    internal CameraPass? Pass => m_pass;
+
     public bool Sees(int layer) => (LayerMask & 1 << layer) != 0;
 
     /// <summary>Draws now, even when the camera is disabled or another one is drawing.</summary>
@@ -52,4 +55,6 @@ public sealed partial class Camera : Component
     protected override void OnEnable() => RenderLoop.Cameras.Add(this);
 
     protected override void OnDisable() => RenderLoop.Cameras.Remove(this);
+
+    protected override void OnDestroy() => m_pass?.Release();
 }

@@ -9,6 +9,8 @@ internal sealed class CameraPass(Camera camera)
     private readonly DrawList m_draws = new();
     private bool m_isRunning;
 
+    internal DrawList Draws => m_draws;
+
     private RenderTexture Target => camera.Target.Exists() ? camera.Target : Graphics.ScreenTarget;
 
     public void Run()
@@ -36,6 +38,9 @@ internal sealed class CameraPass(Camera camera)
             m_draws.Clear();
         }
     }
+
+    /// <summary>Gives up the meshes that its draws were merged into.</summary>
+    public void Release() => m_draws.Release();
 
     /// <summary>Points the device at this camera's target and view.</summary>
     public void Resume()

@@ -1,17 +1,61 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Rendo;
 
-/// <summary>The draws of one camera, put in order: opaque front to back, then transparent back to front.</summary>
+/// <summary>
+/// The draws of one camera, put in order: opaque front to back, then transparent back to front. Opaque draws that
+/// give the device the same program, state and values are merged into one, in world space: with the depth test, the
+/// order of solid surfaces does not change the picture, and software OpenGL spends far more on each draw than on
+/// each triangle.
+/// </summary>
 internal sealed class DrawList
 {
+    // The lists that hold merged meshes, so that they can all be given up at once.
+    private static readonly HashSet<DrawList> s_holding = [];
+
     private readonly List<DrawCall> m_calls = [];
     private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> m_keys = [];
+    private readonly MeshBatches<MergeKey> m_merged = new("Merged draws");
+
+    // For each call that may be merged, its kind; the calls of a kind that came more than once go into its batch.
+    private readonly List<MergeKey?> m_kinds = [];
+    private readonly Dictionary<
+        MergeKey,
+        (int First, int Count, int Key, MeshBatches<MergeKey>.Batch? Batch)
+    > m_groups = [];
+
+    // What each renderer drew from where, in the last frame and in this one, to tell still draws from moving ones.
+    private Dictionary<int, (int Mesh, int Version, Matrix4x4 ToWorld)> m_lastPlaces = [];
+    private Dictionary<int, (int Mesh, int Version, Matrix4x4 ToWorld)> m_places = [];
+
+    /// <summary>Switched off, every draw goes to the device by itself, to compare pictures.</summary>
+    internal static bool Merges { get; set; } = true;
+
+    /// <summary>The merged draws' meshes, as the last frame filled them.</summary>
+    internal IEnumerable<Mesh?> MergedMeshes => m_merged.Meshes;
+
+    /// <summary>Gives up the meshes that the draws of every camera were merged into.</summary>
+    internal static void ReleaseAll()
+    {
+        foreach (var list in s_holding)
+            list.m_merged.Clear();
+        s_holding.Clear();
+    }
+
+    /// <summary>Gives up the meshes that this list merged draws into.</summary>
+    internal void Release()
+    {
+        m_merged.Clear();
+        s_holding.Remove(this);
+    }
 
     /// <summary>Adds every pass of every sub-mesh. Materials beyond the last sub-mesh draw that one again.</summary>
     public void Add(Renderer renderer, Mesh mesh, float distance, bool isShadowed)
     {
         var materials = renderer.MaterialSlots;
+        var toWorld = renderer.MeshToWorld;
+        bool isStill = IsStill(renderer, mesh, toWorld);
         for (int slot = 0; slot < materials.Length; slot++)
         {
             if (materials[slot] is not { } material || !material.Exists())
@@ -20,7 +64,7 @@ internal sealed class DrawList
             var call = new DrawCall(mesh, Math.Min(slot, mesh.SubMeshCount - 1), material, material.Shader.Passes[0])
             {
                 Overrides = renderer.Overrides,
-                ObjectToWorld = renderer.MeshToWorld,
+                ObjectToWorld = toWorld,
                 IsMirrored = renderer.IsMirrored,
                 IsShadowed = isShadowed && renderer.ReceivesShadows,
             };
@@ -32,7 +76,10 @@ internal sealed class DrawList
             foreach (var pass in material.Shader.Passes)
             {
                 var passCall = call with { Pass = pass, IsFading = opacity < 1 };
-                Add(passCall, renderer.SortingOrder, queue + pass.QueueOffset, distance, renderer.InstanceId);
+                int passQueue = queue + pass.QueueOffset;
+                Add(passCall, renderer.SortingOrder, passQueue, distance, renderer.InstanceId);
+                if (Merges && MayMerge(passCall, passQueue))
+                    m_kinds[^1] = MergeKey.Of(passCall, renderer.SortingOrder, passQueue, isStill);
             }
         }
     }
@@ -41,15 +88,20 @@ internal sealed class DrawList
     {
         m_keys.Add((order, queue, queue > RenderQueues.LastOpaque ? -distance : distance, owner, m_calls.Count));
         m_calls.Add(call);
+        m_kinds.Add(null);
     }
 
     /// <summary>Draws everything and empties the list.</summary>
     public void Flush()
     {
+        if (Merges)
+            Merge();
         m_keys.Sort();
         var sorted = CollectionsMarshal.AsSpan(m_calls);
         foreach (var key in m_keys)
             Graphics.Draw(sorted[key.Call]);
+        m_merged.EndFrame();
+        (m_lastPlaces, m_places) = (m_places, m_lastPlaces);
         Clear();
     }
 
@@ -57,5 +109,131 @@ internal sealed class DrawList
     {
         m_keys.Clear();
         m_calls.Clear();
+        m_kinds.Clear();
+        m_groups.Clear();
+        m_places.Clear();
+    }
+
+    /// <summary>
+    /// A solid draw that writes and tests depth, drawn in the opaque queues and clipped nowhere.
+    /// </summary>
+    private static bool MayMerge(in DrawCall call, int queue) =>
+        queue <= RenderQueues.LastOpaque
+        && call
+            is {
+                IsLines: false,
+                IsFading: false,
+                Pass: { Blend: BlendMode.Replace, DepthTest: true, DepthWrite: true }
+            }
+        && call.ValueOf("_ClipRange") == Vector4.Zero;
+
+    /// <summary>
+    /// Where a merged draw is drawn from. Only a shift is taken into the vertices beforehand, and only for the surface
+    /// shader, whose vertices and normals it then moves to the very same bits as it would have; a draw that is
+    /// turned or scaled merges only with others drawn from the same place, which the batch is drawn from.
+    /// </summary>
+    private static Matrix4x4 PlaceOf(in DrawCall call)
+    {
+        var place = call.ObjectToWorld;
+        bool isShift = place with { M41 = 0, M42 = 0, M43 = 0 } == Matrix4x4.Identity;
+        return isShift && (call.Pass.Source == "Surface" || place.IsIdentity) ? Matrix4x4.Identity : place;
+    }
+
+    /// <summary>Whether the renderer draws the same mesh from the same place as in this list's last frame.</summary>
+    private bool IsStill(Renderer renderer, Mesh mesh, Matrix4x4 toWorld)
+    {
+        var place = (mesh.InstanceId, mesh.Version, toWorld);
+        m_places[renderer.InstanceId] = place;
+        return m_lastPlaces.TryGetValue(renderer.InstanceId, out var last) && last == place;
+    }
+
+    /// <summary>
+    /// Puts the calls of each kind that came more than once into its batch, which is drawn in the place of the
+    /// nearest of them.
+    /// </summary>
+    private void Merge()
+    {
+        for (int i = 0; i < m_kinds.Count; i++)
+        {
+            if (m_kinds[i] is not { } kind)
+                continue;
+
+            if (!m_groups.TryGetValue(kind, out var group))
+                m_groups[kind] = (i, 1, -1, null);
+            else if (m_calls[group.First].DrawsAlike(m_calls[i]))
+                m_groups[kind] = group with { Count = group.Count + 1 };
+            else
+                m_kinds[i] = null;
+        }
+
+        // The keys are in the order of the calls until they are sorted.
+        int keys = m_keys.Count;
+        int kept = 0;
+        for (int i = 0; i < keys; i++)
+        {
+            var key = m_keys[i];
+            if (m_kinds[i] is { } kind && m_groups[kind] is { Count: > 1 } group)
+            {
+                var batch = m_merged.Add(m_calls[i], kind, kind.IsStill, kind.Place);
+                if (group.Key < 0)
+                {
+                    m_groups[kind] = group with { Key = m_keys.Count, Batch = batch };
+                    m_keys.Add(key);
+                }
+                else if (key.Distance < m_keys[group.Key].Distance)
+                {
+                    m_keys[group.Key] = key with { Call = m_keys[group.Key].Call };
+                }
+
+                continue;
+            }
+
+            m_keys[kept++] = key;
+        }
+
+        if (kept == keys)
+            return;
+
+        s_holding.Add(this);
+        m_merged.Fill();
+        foreach (var group in m_groups.Values)
+        {
+            if (group.Batch is null)
+                continue;
+
+            m_keys[group.Key] = m_keys[group.Key] with { Call = m_calls.Count };
+            m_calls.Add(group.Batch.Call);
+        }
+
+        m_keys.RemoveRange(kept, keys - kept);
+    }
+
+    /// <summary>What the calls of one batch share, as far as is cheap to tell; the rest is asked of the calls.</summary>
+    private readonly record struct MergeKey(
+        int Order,
+        int Queue,
+        ShaderPass Pass,
+        ShaderFeatures Features,
+        int Texture,
+        Vector4 Color,
+        bool IsMirrored,
+        bool IsShadowed,
+        bool IsStill,
+        Matrix4x4 Place
+    )
+    {
+        public static MergeKey Of(in DrawCall call, int order, int queue, bool isStill) =>
+            new(
+                order,
+                queue,
+                call.Pass,
+                call.Features,
+                call.TextureOf(Material.MainTextureProperty)?.InstanceId ?? 0,
+                call.ValueOf(Material.ColorProperty),
+                call.IsMirrored,
+                call.IsShadowed,
+                isStill,
+                PlaceOf(call)
+            );
     }
 }

@@ -41,6 +41,21 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
         }
     }
 
+    /// <summary>
+    /// Whether the two give the device the same program, state, values and pictures, whatever their meshes and
+    /// places: drawn in one, they would draw what they draw apart.
+    /// </summary>
+    public bool DrawsAlike(in DrawCall other) =>
+        Pass == other.Pass
+        && Material.Shader == other.Material.Shader
+        && (IsLines, IsMirrored, IsFading, IsShadowed)
+            == (other.IsLines, other.IsMirrored, other.IsFading, other.IsShadowed)
+        && (
+            ReferenceEquals(Material, other.Material) && ReferenceEquals(Overrides, other.Overrides)
+            || SharesValuesWith(other) && other.SharesValuesWith(this)
+        )
+        && Features == other.Features;
+
     /// <summary>A property from the renderer, else the material, else the shader's default, else the scene.</summary>
     public Vector4 ValueOf(string name) =>
         Overrides is not null && Overrides.TryGetVector(name, out var value)
@@ -56,6 +71,27 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
             nameof(Graphics.WorldToShadow) => Graphics.WorldToShadow,
             _ => Graphics.WorldToClip,
         };
+
+    /// <summary>Whether every property that this draw's material or renderer sets has the same value in the other.</summary>
+    private bool SharesValuesWith(in DrawCall other) =>
+        SharesValuesIn(Material.Properties, other) && (Overrides is null || SharesValuesIn(Overrides, other));
+
+    private bool SharesValuesIn(PropertyOverrides properties, in DrawCall other)
+    {
+        foreach (string name in properties.ValueNames)
+        {
+            if (ValueOf(name) != other.ValueOf(name))
+                return false;
+        }
+
+        foreach (string name in properties.TextureNames)
+        {
+            if (!ReferenceEquals(TextureOf(name), other.TextureOf(name)))
+                return false;
+        }
+
+        return true;
+    }
 
     public Texture? TextureOf(string name)
     {

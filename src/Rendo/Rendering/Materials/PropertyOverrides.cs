@@ -13,6 +13,10 @@ public sealed class PropertyOverrides
 
     public bool IsEmpty => m_values.Count == 0 && m_textures.Count == 0;
 
+    internal Dictionary<string, Vector4>.KeyCollection ValueNames => m_values.Keys;
+
+    internal Dictionary<string, Texture?>.KeyCollection TextureNames => m_textures.Keys;
+
     public void SetFloat(string name, float value) => m_values[name] = new Vector4(value, 0, 0, 0);
 
     public void SetVector(string name, Vector4 value) => m_values[name] = value;

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Qvo.Testing;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+/// <summary>Alike solid draws merged into one, against the same frames drawn one by one.</summary>
+public sealed class MergedDrawTests : IDisposable
+{
+    private static readonly Color s_bark = new(0.5f, 0.35f, 0.2f);
+    private static readonly Color s_leaves = new(0.2f, 0.5f, 0.25f);
+
+    private readonly OffscreenEngine m_engine = new(GameResources);
+    private readonly Camera m_camera = Add<Camera>(new(0, 70, -190));
+    private readonly List<MeshRenderer> m_crowns = [];
+    private readonly List<SkinnedMeshRenderer> m_figures = [];
+
+    public MergedDrawTests()
+    {
+        (m_camera.FieldOfView, m_camera.NearClip, m_camera.FarClip, m_camera.IsMain) = (45, 10, 6000, true);
+        m_camera.Transform.LookAt(new Vector3(0, 35, 0));
+        Add<DirectionalLight>().Transform.EulerAngles = new(45, 55, 0);
+        (Atmosphere.HasFog, Atmosphere.FogColor, Atmosphere.FogStart, Atmosphere.FogEnd) = (
+            true,
+            Color.White,
+            300,
+            1800
+        );
+        Quality.HasShadows = true;
+        Prop(Shapes.Cube(), Paint("MapNormal", new(0.42f, 0.68f, 0.3f)), new(0, -5, 0), new(9000, 10, 9000));
+        // Crowns only shifted, which merge in the world; trunks turned, which draw from where they stand.
+        var crown = Shapes.Sphere(8);
+        crown.Positions = Array.ConvertAll(crown.Positions, point => point * new Vector3(64, 50, 58));
+        for (int i = 0; i < 10; i++)
+        {
+            // Each piece has a material of its own, alike in all but name, as a map's pieces have.
+            var foot = new Vector3((i % 2 * 2 - 1) * (120 + 14 * i), 0, 60 + 90 * i);
+            var trunk = Prop(Shapes.Cube(), Paint("MapNormal", s_bark), foot + new Vector3(0, 25, 0), new(10, 50, 14));
+            trunk.Transform.EulerAngles = new(0, 20 * i, 0);
+            m_crowns.Add(Prop(crown, Paint("MapNormal", s_leaves), foot + new Vector3(0, 70, 0), Vector3.One));
+        }
+
+        var body = BendyFigure.MakeMesh();
+        for (int i = 0; i < 8; i++)
+        {
+            var figure = BendyFigure.Place(body, Paint("CharacterAlpha", Color.Red), new(-90 + 26 * i, 0, i % 3 * 20));
+            figure.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(0, 0, 10 * i - 30);
+            m_figures.Add(figure);
+        }
+        BendyFigure.Place(body, Paint("CharacterAlpha", Color.Blue), new(40, 0, -30));
+    }
+
+    public void Dispose()
+    {
+        DrawList.Merges = true;
+        DeviceTime.IsMeasured = false;
+        m_engine.Dispose();
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a crown takes another colour")]
+    [InlineData("a crown moves")]
+    [InlineData("a figure fades")]
+    [InlineData("a figure bends")]
+    [InlineData("the camera turns")]
+    public void Merged_draws_show_the_frame_that_they_show_one_by_one_in_fewer_draws(string change)
+    {
+        m_engine.Step(2);
+        Same(Frame(merges: false), Frame(merges: true));
+
+        switch (change)
+        {
+            case "a crown takes another colour":
+                m_crowns[3].Material.Color = Color.Yellow;
+                break;
+            case "a crown moves":
+                m_crowns[1].Transform.Position += new Vector3(6, 3, 0);
+                break;
+            case "a figure fades":
+                m_figures[2].Material.Color = Color.Red.WithAlpha(0.5f);
+                break;
+            case "a figure bends":
+                m_figures[5].Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(20, 0, 0);
+                break;
+            case "the camera turns":
+                m_camera.Transform.LookAt(new Vector3(-400, 35, 300));
+                break;
+        }
+
+        // The first frame after the change, and the next one, in which what stood still again is still once more.
+        var merged = Frame(merges: true);
+        var apart = Frame(merges: false);
+        Same(apart, merged);
+        Same(apart, Frame(merges: true));
+    }
+
+    [Fact]
+    public void Merged_meshes_go_once_nothing_draws_alike_and_all_go_when_unused_assets_are_released()
+    {
+        m_engine.Step(3);
+        var meshes = MergedMeshes();
+        Assert.True(meshes.Length >= 2, $"{meshes.Length} merged meshes");
+
+        // Every crown of its own colour, the figures apart: nothing merges, and the batches go after a while.
+        foreach (var (crown, i) in m_crowns.Select((crown, i) => (crown, i)))
+            crown.Material.Color = new Color(0.1f * i, 0.5f, 0.25f);
+        foreach (var (figure, i) in m_figures.Select((figure, i) => (figure, i)))
+            figure.Transform.Position += new Vector3(0, 0, 2000 * (i + 1));
+        m_engine.Step(40);
+        Assert.True(MergedMeshes().Length < meshes.Length);
+
+        UnusedAssets.Release();
+        Assert.All(meshes, mesh => Assert.False(mesh.Exists()));
+        m_engine.Step();
+    }
+
+    private Mesh[] MergedMeshes() => [.. m_camera.Pass!.Draws.MergedMeshes.OfType<Mesh>().Where(mesh => mesh.Exists())];
+
+    private (Color32[] Pixels, int Draws, long Indices) Frame(bool merges)
+    {
+        DrawList.Merges = merges;
+        DeviceTime.IsMeasured = true;
+        DeviceTime.Reset();
+        m_engine.Step();
+        var counts = (DeviceTime.Draws, DeviceTime.Indices);
+        DeviceTime.IsMeasured = false;
+        return (m_engine.Capture().GetPixels().ToArray(), counts.Draws, counts.Indices);
+    }
+
+    /// <summary>Every pixel alike, every triangle that culling let through drawn, in fewer draws.</summary>
+    private static void Same((Color32[] Pixels, int Draws, long Indices) apart, (Color32[], int, long) merged)
+    {
+        var (pixels, draws, indices) = merged;
+        int unlike = apart.Pixels.Zip(pixels).Count(pair => pair.First != pair.Second);
+        Assert.Equal(0, unlike);
+        Assert.Equal(apart.Indices, indices);
+        Assert.True(draws < apart.Draws - 5, $"{draws} draws merged, {apart.Draws} apart");
+    }
+}
