@@ -157,7 +157,17 @@ public static class BattleMessages
     public static MessageWriter Revived(int request) => new MessageWriter(SV_REVIVE_NOTIFY).Int32(request);
 
     /// <summary>The paid revivals on offer: none, since a fallen character revives at home for nothing.</summary>
-    public static MessageWriter ReviveOffers() => new MessageWriter(SV_PAY_REVIVE_DATA_NOTIFY).Text8("").Int8(0);
+    /// <summary>The paid revival's price and rates at each level, or no offer at all.</summary>
+    public static MessageWriter ReviveOffers(CombatRules.PaidRevivalRule? offer, int maxLevel)
+    {
+        var message = new MessageWriter(SV_PAY_REVIVE_DATA_NOTIFY).Text8(offer?.Text ?? "");
+        if (offer == null)
+            return message.Int8(0);
+        var levels = Enumerable.Range(1, maxLevel).ToList();
+        return message
+            .Int8(levels.Count)
+            .Each(levels, (entry, level) => entry.Int8(level).Int8(offer.PriceAt(level)).Int8(offer.Hp).Int8(offer.Mp));
+    }
 
     /// <summary>The skills that the own character knows, with what each costs and how long it casts and cools.</summary>
     public static MessageWriter SkillList(IEnumerable<(int Id, CombatRules.SkillRule Rule)> skills) =>

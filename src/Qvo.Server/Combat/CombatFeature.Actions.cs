@@ -279,11 +279,48 @@ public sealed partial class CombatFeature
         World.Log.Info($"{traveller} revived at home.");
     }
 
-    /// <summary>There are no paid revivals: the home revival is free.</summary>
-    private void BuyRevival(Fighter fighter, MessageReader body) =>
-        fighter.Traveller.Session.Send(
-            new MessageWriter(SV_BUY_REVIVE_COMMAND_RESULT).Int32(Refused).Int32(0).Int32(NoPoints)
+    /// <summary>
+    /// A fallen character lives again where it fell, for the Star Points of its level's offer, with the offer's share
+    /// of HP and MP. The points and the revival are stored together before the client hears of either; the answer
+    /// always carries the balance that the account holds.
+    /// </summary>
+    private void BuyRevival(Fighter fighter, MessageReader body)
+    {
+        var traveller = fighter.Traveller;
+        var points = Get<Points.PointsFeature>();
+        int account = traveller.Session.Account.Id;
+        bool bought = false;
+        if (!fighter.IsDead || Rules.PaidRevival is not { } offer)
+            World.Log.Info($"{traveller} asked for a paid revival that it cannot have.");
+        else
+        {
+            int price = offer.PriceAt(traveller.Character.Level);
+            Database.Transaction(() =>
+            {
+                if (!points.Store.Spend(account, points.Grant, price))
+                    return;
+                traveller.Hp = Math.Max(1, traveller.MaxHp * offer.Hp / 100);
+                fighter.Mp = fighter.MaxMp * offer.Mp / 100;
+                traveller.Condition &= ~DeadBit;
+                Keep(fighter);
+                bought = true;
+            });
+            if (bought)
+                World.Log.Info($"{traveller} revived where it fell for {price} points.");
+        }
+
+        traveller.Session.Send(
+            new MessageWriter(SV_BUY_REVIVE_COMMAND_RESULT)
+                .Int32(bought ? Bought : Refused)
+                .Int32(0)
+                .Int32(points.Store.Of(account, points.Grant))
         );
+        if (!bought)
+            return;
+        fighter.IsStatusChanged = true;
+        fighter.ReviveRequest++;
+        traveller.Session.Send(BattleMessages.Revived(fighter.ReviveRequest));
+    }
 
     /// <summary>Starts a cool-down line that is not a skill's, such as a potion's, and tells the client.</summary>
     public void StartCooldown(Fighter fighter, int line, TimeSpan whole)

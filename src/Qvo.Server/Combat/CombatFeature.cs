@@ -14,8 +14,8 @@ public sealed partial class CombatFeature : Feature
     private const int DeadBit = 1;
     private const int NoTarget = -1;
     private const int PlainDamage = 0;
-    private const int NoPoints = 0;
     private const int Refused = 0;
+    private const int Bought = 1;
 
     private readonly Dictionary<Mobile, Foe> foes = [];
 
@@ -238,7 +238,7 @@ public sealed partial class CombatFeature : Feature
 
         SendSkills(fighter);
         traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
-        traveller.Session.Send(BattleMessages.ReviveOffers());
+        traveller.Session.Send(BattleMessages.ReviveOffers(Rules.PaidRevival, Rules.MaxLevel));
         traveller.Session.Send(BattleMessages.BulletColors(Rules.BulletColors));
         fighter.Haters = [];
     }

@@ -14,6 +14,9 @@ public sealed class CombatRules
 
     public HomeRule Home { get; set; } = new();
 
+    /// <summary>A revival where the character fell, for Star Points; none when the world offers none.</summary>
+    public PaidRevivalRule? PaidRevival { get; set; }
+
     /// <summary>Seconds until a fallen monster's ground brings another.</summary>
     public double Respawn { get; set; } = 20;
 
@@ -34,6 +37,10 @@ public sealed class CombatRules
 
         var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
         var rules = yaml.Deserialize<CombatRules>(File.ReadAllText(path));
+        if (rules.PaidRevival is { } paid && !paid.FitsUpTo(rules.MaxLevel))
+            throw new InvalidDataException(
+                "The paid revival of combat.yaml must cost 1 to 127 points at every level, up to a level of 127, and bring back 1 to 100 percent."
+            );
         foreach (var (classId, rule) in rules.Classes)
         {
             foreach (int skill in rule.Skills.Where(skill => !rules.Skills.ContainsKey(skill)))
@@ -67,6 +74,34 @@ public sealed class CombatRules
     {
         public int Zone { get; set; } = 1001;
         public string Place { get; set; } = "start";
+    }
+
+    public sealed class PaidRevivalRule
+    {
+        /// <summary>The price at level 1.</summary>
+        public int Price { get; set; } = 1;
+
+        /// <summary>What each level above the first adds to the price.</summary>
+        public int PerLevel { get; set; }
+
+        /// <summary>Percent of the maximum HP and MP that the character comes back with.</summary>
+        public int Hp { get; set; } = 100;
+
+        public int Mp { get; set; } = 100;
+
+        /// <summary>The offer's text, which may name &lt;hprate&gt;, &lt;mprate&gt;, &lt;price&gt; and &lt;level&gt;.</summary>
+        public string Text { get; set; } = "";
+
+        public int PriceAt(int level) => Price + (PerLevel * (level - 1));
+
+        /// <summary>The offers travel as signed bytes: a level, a price and two rates each.</summary>
+        public bool FitsUpTo(int maxLevel) =>
+            maxLevel <= sbyte.MaxValue
+            && PriceAt(1) is >= 1 and <= sbyte.MaxValue
+            && PriceAt(maxLevel) is >= 1 and <= sbyte.MaxValue
+            && Hp is >= 1 and <= 100
+            && Mp is >= 1 and <= 100
+            && System.Text.Encoding.UTF8.GetByteCount(Text) <= byte.MaxValue;
     }
 
     public sealed class ClassRule

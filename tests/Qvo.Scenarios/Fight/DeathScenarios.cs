@@ -2,7 +2,7 @@ using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The own character falls to a monster and revives at home through the revive dialog.</summary>
+/// <summary>The own character falls to a monster and revives at home, or in place for points, through the revive dialog.</summary>
 public sealed class DeathScenarios
 {
     [Scenario]
@@ -31,6 +31,33 @@ public sealed class DeathScenarios
         player.Wait(2);
         Assert.True(game.m_myStatus.nHP > 1);
         player.Screenshot("revived");
+    }
+
+    [Scenario]
+    public void A_fallen_character_pays_star_points_to_revive_where_it_fell(Player player)
+    {
+        Fall(player);
+        var game = player.Game;
+        int before = game.m_myStatus.m_accountPoint;
+        player.Wait(2);
+        player.Tap(new Vector2(400, 420));
+        player.WaitForText("Revive here for", 5);
+        player.Screenshot("death-revive-choice");
+        player.Tap("Revive here for");
+        player.WaitForText("Rise again right here with 50% HP and 30% MP", 5);
+        player.Wait(1);
+        player.Screenshot("death-revive-paid");
+        player.Tap("Revive here");
+        player.WaitUntil(
+            () => !game.isDeadProc() && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            30,
+            "the revival"
+        );
+        player.Wait(2);
+        Assert.InRange(game.m_myStatus.nHP, 60, 119); // half, and what healing brought since
+        Assert.Equal(before - 3, game.m_myStatus.m_accountPoint);
+        Assert.Single(player.World.Invoke(world => world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.ToList()));
+        player.Screenshot("revived-in-place");
     }
 
     /// <summary>Into the meadow at death's door, beside a slime that the character fights until it falls.</summary>

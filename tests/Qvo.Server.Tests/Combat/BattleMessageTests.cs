@@ -19,7 +19,23 @@ public sealed class BattleMessageTests
                 "00020E88 00000001 000003E9 00000000 00001388 0000000000000000"
             },
             { Hex(BattleMessages.Revived(3)), "00020A05 00000003" },
-            { Hex(BattleMessages.ReviveOffers()), "00040002 00 00" },
+            { Hex(BattleMessages.ReviveOffers(null, 16)), "00040002 00 00" },
+            {
+                Hex(
+                    BattleMessages.ReviveOffers(
+                        new()
+                        {
+                            Price = 3,
+                            PerLevel = 1,
+                            Hp = 50,
+                            Mp = 30,
+                            Text = "Hi",
+                        },
+                        2
+                    )
+                ),
+                "00040002 02 4869 02 01 03 32 1E 02 04 32 1E"
+            },
             {
                 Hex(BattleMessages.TargetChanged(18, 16, 3, "Al", "Mo")),
                 "00020C01 00000012 00000010 00000003 0002 416C 0002 4D6F"

@@ -377,6 +377,44 @@ public sealed class FightTests : WorldTest
         Assert.Equal((120, 0), Read(() => (Traveller.Hp, Traveller.Condition)));
     }
 
+    [Fact]
+    public void A_paid_revival_takes_the_points_of_its_level_and_revives_where_the_player_fell()
+    {
+        EnterMeadow();
+        var points = world.Server.Invoke(w => w.Get<Qvo.Server.Points.PointsFeature>());
+        int account = player.Session.Account.Id;
+        int Balance() => Read(() => points.Store.Of(account, points.Grant));
+        void Leave(int left) =>
+            Read(() => points.Store.Spend(account, points.Grant, points.Store.Of(account, points.Grant) - left));
+        (int Result, int Balance) Buy()
+        {
+            player.DiscardWaiting();
+            player.Send(new MessageWriter(CL_BUY_REVIVE_COMMAND_NOTIFY));
+            var answer = player.Expect(SV_BUY_REVIVE_COMMAND_RESULT);
+            int result = answer.Int32();
+            answer.Int32();
+            return (result, answer.Int32());
+        }
+
+        Leave(10);
+        // One who stands has nothing to buy.
+        Assert.Equal((0, 10), Buy());
+
+        Read(() => Traveller.Hp = 0);
+        Read(() => Traveller.Condition = 1);
+        Leave(2);
+        Assert.Equal((0, 2), Buy());
+        Assert.Equal(1, Read(() => Traveller.Condition & 1));
+
+        Leave(0);
+        world.Server.Invoke(_ => points.Store.Give(account, points.Grant, 5));
+        Assert.Equal((1, 2), Buy());
+        Assert.Equal(1, player.Expect(SV_REVIVE_NOTIFY).Int32());
+        Assert.Equal((60, 0, Meadow), Read(() => (Traveller.Hp, Traveller.Condition, Traveller.Zone.Id)));
+        Assert.Equal(60, world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!.Hp);
+        Assert.Equal(2, Balance());
+    }
+
     private Traveller Traveller => player.Session.Find<Traveller>()!;
 
     private Fighter Fighter => player.Session.Find<Fighter>()!;
