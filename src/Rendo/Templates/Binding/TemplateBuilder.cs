@@ -19,7 +19,8 @@ internal sealed class TemplateBuilder
         var root = builder.Create(plan, null);
         try
         {
-            builder.Set<bool>(plan, "active", active => isActive = active);
+            if (plan.Settings.TryGetValue("active", out var active))
+                builder.m_mistakes.Collect(active, () => isActive = new TemplateValue(active, builder).As<bool>());
             builder.SetMembers();
             builder.m_mistakes.ThrowIfAny();
             return (root, isActive);
@@ -34,11 +35,7 @@ internal sealed class TemplateBuilder
     private SceneObject Create(ObjectPlan plan, SceneObject? parent)
     {
         // Below a model, a child that is already there is meant.
-        var existing =
-            plan.Basis?.Build()
-            ?? parent
-                ?.Transform.ChildList.Find(child => child.Name == plan.Key && !m_objects.ContainsValue(child.Owner))
-                ?.Owner;
+        var existing = plan.Basis?.Build() ?? ExistingChild(parent, plan.Key);
         var made =
             existing ?? new SceneObject(plan.Key, parent?.Transform, active: false) { Layer = parent?.Layer ?? 0 };
         made.Name = plan.Key;
@@ -48,46 +45,84 @@ internal sealed class TemplateBuilder
         if (parent != null)
         {
             made.SetActive(true);
-            Set<bool>(plan, "active", made.SetActive);
+            if (plan.Settings.TryGetValue("active", out var active))
+                Set(active, made, static (target, value) => target.SetActive(value.As<bool>()));
         }
 
         foreach (var component in plan.Components.Values)
             m_mistakes.Collect(
                 component.Place,
-                () => m_components.Add((existing?.Get(component.Type) ?? made.Add(component.Type), component))
+                (Builder: this, Existing: existing, Made: made, Plan: component),
+                static step =>
+                    step.Builder.m_components.Add(
+                        (step.Existing?.Get(step.Plan.Type) ?? step.Made.Add(step.Plan.Type), step.Plan)
+                    )
             );
         foreach (var child in plan.Children.Values)
             Create(child, made);
         return made;
     }
 
-    private void ApplySettings(ObjectPlan plan, SceneObject target)
+    /// <summary>A child of that name that no object of the plan has taken yet.</summary>
+    private SceneObject? ExistingChild(SceneObject? parent, string name)
     {
-        var transform = target.Transform;
-        Set<string>(plan, "name", name => target.Name = name);
-        Set<string>(plan, "tag", tag => target.Tag = tag);
-        Set<int>(plan, "layer", target.SetLayerOfTree);
-        Set<Vector3>(plan, "position", position => transform.LocalPosition = position);
-        Set<Quaternion>(plan, "rotation", rotation => transform.LocalRotation = rotation);
-        Set<Vector3>(
-            plan,
-            "scale",
-            scale => transform.LocalScale = plan.Settings["scale"].Items?.Length == 2 ? scale with { Z = 1 } : scale
-        );
+        if (parent == null)
+            return null;
+        foreach (var child in parent.Transform.ChildList)
+        {
+            if (child.Name == name && !m_objects.ContainsValue(child.Owner))
+                return child.Owner;
+        }
+        return null;
     }
 
-    private void Set<T>(ObjectPlan plan, string setting, Action<T> apply)
+    // Each instance of a template goes through these again: the steps are made once and handed what they set.
+    private void ApplySettings(ObjectPlan plan, SceneObject target)
     {
-        if (plan.Settings.TryGetValue(setting, out var value))
-            m_mistakes.Collect(value, () => apply(new TemplateValue(value, this).As<T>()));
+        var settings = plan.Settings;
+        if (settings.Count == 0)
+            return;
+        if (settings.TryGetValue("name", out var name))
+            Set(name, target, static (target, value) => target.Name = value.As<string>());
+        if (settings.TryGetValue("tag", out var tag))
+            Set(tag, target, static (target, value) => target.Tag = value.As<string>());
+        if (settings.TryGetValue("layer", out var layer))
+            Set(layer, target, static (target, value) => target.SetLayerOfTree(value.As<int>()));
+        if (settings.TryGetValue("position", out var position))
+            Set(position, target, static (target, value) => target.Transform.LocalPosition = value.As<Vector3>());
+        if (settings.TryGetValue("rotation", out var rotation))
+            Set(rotation, target, static (target, value) => target.Transform.LocalRotation = value.As<Quaternion>());
+        if (settings.TryGetValue("scale", out var scale))
+        {
+            Set(
+                scale,
+                target,
+                static (target, value) =>
+                {
+                    var read = value.As<Vector3>();
+                    target.Transform.LocalScale = value.Datum.Items?.Length == 2 ? read with { Z = 1 } : read;
+                }
+            );
+        }
     }
+
+    private void Set(Datum value, SceneObject target, Action<SceneObject, TemplateValue> apply) =>
+        m_mistakes.Collect(
+            value,
+            (Value: new TemplateValue(value, this), Target: target, Apply: apply),
+            static step => step.Apply(step.Target, step.Value)
+        );
 
     private void SetMembers()
     {
         foreach (var (component, plan) in m_components)
         {
             foreach (var (slot, value) in plan.Members)
-                m_mistakes.Collect(value, () => slot.Assign(component, new TemplateValue(value, this, component)));
+                m_mistakes.Collect(
+                    value,
+                    (Slot: slot, Component: component, Value: new TemplateValue(value, this, component)),
+                    static step => step.Slot.Assign(step.Component, step.Value)
+                );
         }
 
         foreach (var (component, plan) in m_components)

@@ -12,14 +12,17 @@ internal sealed class Mistakes
     private int m_caught;
 
     /// <summary>Runs the step. A failure that does not know its own place is put down to <paramref name="place"/>.</summary>
-    public void Collect(Datum place, Action step)
+    public void Collect(Datum place, Action step) => Collect(place, step, static step => step());
+
+    /// <summary>The same for a step that takes what it works on, so that a step made once serves every call.</summary>
+    public void Collect<TState>(Datum place, TState state, Action<TState> step)
     {
         if (m_caught >= MostCaught)
             return;
 
         try
         {
-            step();
+            step(state);
         }
         catch (Exception exception)
         {
