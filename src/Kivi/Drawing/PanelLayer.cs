@@ -240,7 +240,8 @@ internal sealed class PanelLayer
     public void Release()
     {
         Unwatch();
-        m_renderer.OrNull()?.SceneObject.DestroyNow();
+        m_renderer.OrNull()?.GiveBack();
+        m_renderer = null;
     }
 
     private void Unwatch()

@@ -8,10 +8,15 @@ internal sealed class PanelRenderer : Renderer
     private const string ClipRangeProperty = "_ClipRange";
     private const string ClipSoftnessProperty = "_ClipSoftness";
 
+    // Panels come and go with floating numbers and list rows: their renderers, with the mesh and materials they have
+    // grown, are kept for the next panel rather than made again.
+    private const int MostSpare = 32;
+    private static readonly Stack<PanelRenderer> s_spare = new();
+
     private readonly List<Material> m_materials = [];
     private readonly PropertyOverrides m_clip = new();
     private (Area Visible, Vector2 Softness) m_clippedTo = (Area.Everything, Vector2.Zero);
-    private PanelLayer m_layer = null!;
+    private PanelLayer? m_layer;
     private int m_usedMaterials;
 
     public Mesh Mesh { get; } = new();
@@ -23,6 +28,8 @@ internal sealed class PanelRenderer : Renderer
     {
         get
         {
+            if (m_layer is null)
+                return Matrix4x4.Identity;
             Matrix4x4 matrix = m_layer.Panel.Transform.LocalToWorld;
             if (m_layer.Root is not { } root)
                 return matrix;
@@ -35,12 +42,42 @@ internal sealed class PanelRenderer : Renderer
         }
     }
 
+    static PanelRenderer() => Engine.Stopped += static () => s_spare.Clear();
+
     public static PanelRenderer For(PanelLayer layer)
     {
+        while (s_spare.TryPop(out var spare))
+        {
+            if (!spare.IsDestroyed && !spare.SceneObject.IsDestroyed)
+            {
+                spare.m_layer = layer;
+                return spare;
+            }
+        }
+
         var renderer = new SceneObject("Panel picture").Add<PanelRenderer>();
         renderer.m_layer = layer;
         renderer.Enabled = renderer.CastsShadows = renderer.ReceivesShadows = false;
         return renderer;
+    }
+
+    /// <summary>The panel has gone: the renderer is hidden, holds on to no picture, and waits for the next panel.</summary>
+    public void GiveBack()
+    {
+        if (IsDestroyed || SceneObject.IsDestroyed || s_spare.Count >= MostSpare)
+        {
+            SceneObject.DestroyNow();
+            return;
+        }
+
+        Enabled = false;
+        m_layer = null;
+        Mesh.Clear();
+        foreach (var material in m_materials)
+            material.MainTexture = null;
+        m_clippedTo = (Area.Everything, Vector2.Zero);
+        SetOverrides(null);
+        s_spare.Push(this);
     }
 
     public void SetMaterial(int batch, Texture texture, bool additive)

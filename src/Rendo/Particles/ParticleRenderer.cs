@@ -8,6 +8,10 @@ public sealed class ParticleRenderer : Renderer
     private const int Corners = 4;
     private const int DotSize = 32;
 
+    // Effects come and go with every blow: their quads, with the vertices they have grown, are kept for the next.
+    private const int MostSpareMeshes = 64;
+    private static readonly Stack<Mesh> s_spareMeshes = new();
+
     private static Texture? s_dot;
 
     private Mesh? m_quads;
@@ -17,7 +21,15 @@ public sealed class ParticleRenderer : Renderer
     private Bounds m_measured;
     private MeasuredFrom m_measuredFrom;
 
+    static ParticleRenderer() => Engine.Stopped += ReleaseSpareMeshes;
+
     public ParticleRenderer() => CastsShadows = ReceivesShadows = false;
+
+    private static void ReleaseSpareMeshes()
+    {
+        while (s_spareMeshes.TryPop(out var spare))
+            spare.DestroyNow();
+    }
 
     public override Bounds Bounds
     {
@@ -61,7 +73,7 @@ public sealed class ParticleRenderer : Renderer
         if (Get<ParticleEmitter>() is not { ParticleCount: > 0 } emitter)
             return null;
 
-        m_quads ??= new Mesh();
+        m_quads ??= TakeMesh();
         Span<Vertex> vertices = m_quads.EditVertices(emitter.ParticleCount * Corners);
         Matrix4x4 toWorld = emitter.SimulationToWorld;
         (float halfScale, float length) = (emitter.SizeScale / 2, LengthOf(emitter));
@@ -97,7 +109,30 @@ public sealed class ParticleRenderer : Renderer
         };
     }
 
-    protected override void OnDestroy() => m_quads?.DestroyNow();
+    protected override void OnDestroy()
+    {
+        if (m_quads is not { } quads)
+            return;
+        m_quads = null;
+        if (quads.IsDestroyed || s_spareMeshes.Count >= MostSpareMeshes)
+        {
+            quads.DestroyNow();
+            return;
+        }
+
+        quads.Clear();
+        s_spareMeshes.Push(quads);
+    }
+
+    private static Mesh TakeMesh()
+    {
+        while (s_spareMeshes.TryPop(out var spare))
+        {
+            if (!spare.IsDestroyed)
+                return spare;
+        }
+        return new Mesh();
+    }
 
     private readonly record struct MeasuredFrom(
         ParticleEmitter? Emitter,

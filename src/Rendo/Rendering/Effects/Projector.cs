@@ -19,6 +19,11 @@ public sealed class Projector : Component
     private static readonly DecalBatch s_decals = new();
     private static readonly Action<int> s_throwAt = index => s_throwing[index].Throw(s_grounds);
 
+    // Projectors come and go with every target ring and blob shadow: their decals, with the vertices they have grown,
+    // are kept for the next one rather than made again.
+    private const int MostSpareDecals = 32;
+    private static readonly Stack<Decal> s_spareDecals = new();
+
     // Each camera's grounds of its last throw, so that a projector whose box stands tests again only the grounds that
     // changed since then beside those it found. The stamps tell one camera's throw from the next. They are held until
     // the camera's next throw, its end or the release of unused assets, whichever comes first.
@@ -69,6 +74,15 @@ public sealed class Projector : Component
     {
         s_decals.Clear();
         s_kept.Clear();
+        ReleaseSpareDecals();
+    }
+
+    static Projector() => Engine.Stopped += ReleaseSpareDecals;
+
+    private static void ReleaseSpareDecals()
+    {
+        while (s_spareDecals.TryPop(out var spare))
+            spare.Mesh.DestroyNow();
     }
 
     internal static void Collect(Camera camera, List<Renderer> seen, DrawList draws, bool isShared = true)
@@ -165,7 +179,31 @@ public sealed class Projector : Component
 
     protected override void OnDisable() => s_projecting.Remove(this);
 
-    protected override void OnDestroy() => m_decal?.Mesh.DestroyNow();
+    protected override void OnDestroy()
+    {
+        if (m_decal is not { } decal)
+            return;
+        m_decal = null;
+        if (decal.Mesh.IsDestroyed || s_spareDecals.Count >= MostSpareDecals)
+        {
+            decal.Mesh.DestroyNow();
+            return;
+        }
+
+        decal.Begin();
+        decal.End();
+        s_spareDecals.Push(decal);
+    }
+
+    private static Decal TakeDecal()
+    {
+        while (s_spareDecals.TryPop(out var spare))
+        {
+            if (!spare.Mesh.IsDestroyed)
+                return spare;
+        }
+        return new Decal();
+    }
 
     /// <summary>Works out where the picture's box stands, on the frame's thread; false when it throws nothing.</summary>
     private bool Place()
@@ -173,7 +211,7 @@ public sealed class Projector : Component
         if (!Material.Exists() || OrthographicSize <= 0 || FarClip <= NearClip)
             return false;
 
-        m_decal ??= new Decal();
+        m_decal ??= TakeDecal();
         var from = (Transform, Transform.Version, new Vector4(OrthographicSize, Aspect, NearClip, FarClip));
         if (from == m_placedFrom)
             return true;
