@@ -164,10 +164,10 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("road_load_1m", MachineLoad.LastMinute());
     }
 
-    private static bool IsSignedIn() =>
+    internal static bool IsSignedIn() =>
         InstanceManager.find<AutoConnect>(INSTANCEID.AUTO_CONNECT)?.isConnected() == true;
 
-    private static bool CharacterSelectShows() =>
+    internal static bool CharacterSelectShows() =>
         InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getModeChrsel()
             is CHRSEL_MODE.SELECT
                 or CHRSEL_MODE.SELECT_NEWGAME;
@@ -178,7 +178,7 @@ public sealed class MainRoad : IBenchmark
         && game.getGameMode() == GAMEMODE.MAIN;
 
     /// <summary>In the field, the own character made and seen by the camera, and its name and HP on the panel.</summary>
-    private static bool OwnCharacterShown(int zone) =>
+    internal static bool OwnCharacterShown(int zone) =>
         InField(zone)
         && Game.m_myCharacter?.getGobo() is { IsActive: true } own
         && own.GetAllInChildren<Renderer>().Any(renderer => renderer.IsVisible)
@@ -186,7 +186,7 @@ public sealed class MainRoad : IBenchmark
         && panel.m_myName == CharacterName;
 
     /// <summary>The signed-in player's character, standing at the village gate, a step from the road to the meadow.</summary>
-    private static int MakeCharacter(WorldServer world, int zone) =>
+    internal static int MakeCharacter(WorldServer world, int zone) =>
         world.Invoke(w =>
         {
             var account = w.Sessions.LoggedIn.Single().Account;

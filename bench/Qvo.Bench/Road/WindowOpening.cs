@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Kivi;
+using Qvo.Client;
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Qvo.Desktop;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// Every window of the field opened in the running game, paced at its 30 frames a second as <c>./qvo</c> plays:
+/// for each, the time of the frames from the request until it shows and has come to rest, and what its opening frame
+/// allocated.
+/// </summary>
+public sealed class WindowOpening : IBenchmark
+{
+    /// <summary>Names the windows to open, with commas between, where not all of them are wanted.</summary>
+    public const string OnlyVariable = "QVO_BENCH_WINDOWS";
+
+    private const int Village = 1001;
+    private const int ReportedWindows = 5;
+    private const double MostMilliseconds = 150;
+    private const double MostKilobytes = 2048;
+
+    // A window that has not come to rest after this long is reported at this long.
+    private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(5);
+
+    private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    /// <summary>The parameter that a window is opened with from the menu, where 0 would open it otherwise.</summary>
+    private static readonly Dictionary<string, int> s_openParameters = new(StringComparer.Ordinal)
+    {
+        ["CCollectionWindow"] = -1,
+        ["CWorldMapWindow"] = -1,
+        ["CSkillTreeWindow"] = -1,
+        ["CQuestRoadMapWindow"] = -1,
+        ["CEventJoinWindow"] = -1,
+        ["CSkillListWindow"] = -1,
+        ["CItemWindow"] = GameDataSet.ITEM_WINDOW_NORMAL,
+    };
+
+    // Windows of character select and of moving an account, which the field never opens, and the logout, whose three
+    // seconds of falling night are the wait before it leaves the field rather than a window coming to rest.
+    private static readonly string[] s_notOfTheField =
+    [
+        "CLogoutWindow",
+        "CAccountDataDeleteWindow",
+        "CAccountDataTransferWindow",
+        "CAccountOperationWindow",
+        "CCharaMakeWindow",
+        "CConnectLoginWindow",
+        "CCreateConnectAccountWindow",
+    ];
+
+    public IEnumerable<Figure> Run()
+    {
+        using var folder = new TempFolder();
+        using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
+        var world = host.World!;
+        var pacer = new Pacer(host);
+        MainRoad.StepUntil(pacer, () => MainRoad.CharacterSelectShows() && MainRoad.IsSignedIn(), "character select");
+        Game.m_myCharacterId = MainRoad.MakeCharacter(world, Village);
+        Game.m_toZoneId = Game.m_toZoneImageId = Village;
+        Game.setEnableDirectQuickLogin(true);
+        Game.setGameMode(GAMEMODE.ZONELOGIN, nameof(WindowOpening));
+        MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(Village), "the village");
+        pacer.Step(60);
+
+        var opened = new List<(string Name, double Milliseconds, double Kilobytes)>();
+        var refused = new List<string>();
+        foreach (var (name, window) in Windows())
+        {
+            if (
+                Environment.GetEnvironmentVariable(OnlyVariable) is { Length: > 0 } only
+                && !only.Split(',').Contains(name)
+            )
+                continue;
+            CloseAll(pacer);
+            if (Open(pacer, window) is { } cost)
+            {
+                opened.Add((name, cost.Milliseconds, cost.Kilobytes));
+                Console.WriteLine($"  {name, -34} {cost.Milliseconds, 8:0} ms {cost.Kilobytes, 10:0} kB");
+            }
+            else
+                refused.Add(name);
+        }
+        CloseAll(pacer);
+        if (refused.Count > 0)
+            Console.WriteLine($"  (did not open here: {string.Join(", ", refused)})");
+
+        yield return new Figure("windows_opened", opened.Count, AtLeast: 1);
+        foreach (
+            var (name, milliseconds, _) in opened.OrderByDescending(each => each.Milliseconds).Take(ReportedWindows)
+        )
+            yield return new Figure($"window_open_ms_{name}", milliseconds, AtMost: MostMilliseconds);
+        foreach (var (name, _, kilobytes) in opened.OrderByDescending(each => each.Kilobytes).Take(ReportedWindows))
+            yield return new Figure($"window_open_kb_{name}", kilobytes, AtMost: MostKilobytes);
+    }
+
+    /// <summary>Every window of the field that the game keeps, by its class's name, in a fixed order.</summary>
+    private static List<(string Name, IExclusiveLayer Window)> Windows() =>
+        [
+            .. typeof(GameDataSet)
+                .GetFields(BindingFlags.Instance | BindingFlags.Public)
+                .Where(field => field.FieldType.IsAssignableTo(typeof(IExclusiveLayer)))
+                .Select(field => field.GetValue(Game))
+                .OfType<IExclusiveLayer>()
+                .Where(window => !s_notOfTheField.Contains(window.GetType().Name))
+                .DistinctBy(window => window.GetType())
+                .Select(window => (window.GetType().Name, window))
+                .OrderBy(each => each.Name, StringComparer.Ordinal),
+        ];
+
+    /// <summary>
+    /// Opens the window as its menu entry does and steps until it has shown and come to rest: the first frame after
+    /// which what the screen shows no longer changes, and differs from what it showed before. Null when it does not
+    /// open, or shows nothing, in this field (a shop waits for its townsperson's list, for one).
+    /// </summary>
+    private static (double Milliseconds, double Kilobytes)? Open(Pacer pacer, IExclusiveLayer window)
+    {
+        int parameter = s_openParameters.GetValueOrDefault(window.GetType().Name);
+        int before = Look();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        bool accepted = Game.OpenWindow(window, parameter, force: true);
+        pacer.Step();
+        double kilobytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0;
+        if (!accepted && !window.isOpenLayer())
+            return null;
+
+        double restedAt = watch.Elapsed.TotalMilliseconds;
+        var last = Look();
+        bool hasShown = window.isOpenLayer();
+        while (watch.Elapsed < OpenLimit)
+        {
+            pacer.Step();
+            var now = Look();
+            bool shows = window.isOpenLayer();
+            if (shows && hasShown && now == last && now != before)
+                return (restedAt, kilobytes);
+            (last, hasShown, restedAt) = (now, shows, watch.Elapsed.TotalMilliseconds);
+        }
+        return hasShown && last != before ? (OpenLimit.TotalMilliseconds, kilobytes) : null;
+    }
+
+    /// <summary>
+    /// What the screen shows of windows: each caption, and each piece that the interface draws itself, with the pixel
+    /// where it stands and how opaque it is, in steps of a sixteenth. The last fraction of a pixel that an easing
+    /// creeps over does not count as moving.
+    /// </summary>
+    private static int Look()
+    {
+        var look = new HashCode();
+        foreach (var label in Scene.FindAll<Label>())
+        {
+            if (
+                label.PrintedText is not { Length: > 0 } text
+                || Root.CameraOf(label.SceneObject.Layer) is not { } camera
+            )
+                continue;
+            look.Add(text);
+            look.Add(Vector2.Round(camera.WorldToScreen(label.WorldCenter()).AsVector2()));
+            look.Add(MathF.Round(label.Alpha * 16));
+        }
+        foreach (var node in GuiManager.instance().DrawnNodes)
+        {
+            look.Add(node.GetType());
+            look.Add(Vector2.Round(node.getMatrix().Translation.AsVector2()));
+            look.Add(MathF.Round(node.getCalculatedAlpha() * 16));
+            if (node is Text { text: var text })
+                look.Add(text);
+        }
+        return look.ToHashCode();
+    }
+
+    /// <summary>Closes whatever window is open and waits until the field has control again.</summary>
+    private static void CloseAll(Pacer pacer)
+    {
+        var watch = Stopwatch.StartNew();
+        while (Game.getCurrentExclusiveLayer() is { } open && watch.Elapsed < CloseLimit)
+        {
+            Game.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, modeChange: true, 0, forceChange: true);
+            pacer.Step();
+            Game.observateExclusiveLayer();
+            if (open.isOpenLayer())
+                open.closeLayer();
+        }
+        pacer.Step(15);
+    }
+}
