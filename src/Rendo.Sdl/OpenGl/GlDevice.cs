@@ -99,7 +99,13 @@ internal sealed class GlDevice : IGraphicsDevice
 
         BindTarget();
         m_pipeline.Apply(call, Recording);
-        MeshOf(call.Mesh).Draw(call.Mesh, call.SubMesh, call.IsLines ? PrimitiveType.Lines : PrimitiveType.Triangles);
+        MeshOf(call.Mesh)
+            .Draw(
+                call.Mesh,
+                call.SubMesh,
+                call.IsLines ? PrimitiveType.Lines : PrimitiveType.Triangles,
+                call.Instances.AsSpan(0, call.Instances is null ? 0 : call.InstanceCount)
+            );
     }
 
     public void Read(RenderTexture source, Span<Color32> pixels)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
@@ -10,6 +11,7 @@ internal sealed unsafe class GlMesh : GlResource
     private readonly uint m_vertices;
     private readonly uint m_indices;
     private readonly List<(int First, int Count, uint Highest)> m_subMeshes = [];
+    private uint m_instances;
     private int m_vertexVersion = -1;
     private int m_indexVersion = -1;
 
@@ -26,7 +28,8 @@ internal sealed unsafe class GlMesh : GlResource
         Describe(3, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
     }
 
-    public void Draw(Mesh mesh, int subMesh, PrimitiveType shape)
+    /// <summary>Draws a sub-mesh, once from the program's place or once from each of <paramref name="instances"/>.</summary>
+    public void Draw(Mesh mesh, int subMesh, PrimitiveType shape, ReadOnlySpan<Matrix4x4> instances = default)
     {
         var recording = Device.Recording;
         Gl.BindVertexArray(m_array);
@@ -44,7 +47,20 @@ internal sealed unsafe class GlMesh : GlResource
 
         // An index past the last vertex would have the driver read memory that is not ours.
         var (first, count, highest) = m_subMeshes[subMesh];
-        if (highest < mesh.VertexCount)
+        if (highest < mesh.VertexCount && !instances.IsEmpty)
+        {
+            UploadInstances(instances);
+            recording?.UploadInstances(MemoryMarshal.AsBytes(instances), DescribeInstances);
+            Gl.DrawElementsInstanced(
+                shape,
+                (uint)count,
+                DrawElementsType.UnsignedInt,
+                (void*)(first * sizeof(int)),
+                (uint)instances.Length
+            );
+            recording?.DrawInstanced(shape, (uint)count, first, instances.Length);
+        }
+        else if (highest < mesh.VertexCount)
         {
             Gl.DrawRangeElements(
                 shape,
@@ -62,6 +78,8 @@ internal sealed unsafe class GlMesh : GlResource
     {
         Gl.DeleteVertexArray(m_array);
         Gl.DeleteBuffers([m_vertices, m_indices]);
+        if (m_instances != 0)
+            Gl.DeleteBuffer(m_instances);
     }
 
     /// <summary>The bytes of every sub-mesh's indices one after another, as the index buffer holds them.</summary>
@@ -83,6 +101,39 @@ internal sealed unsafe class GlMesh : GlResource
         Describe(1, nameof(Vertex.Normal), 3, VertexAttribPointerType.Float);
         Describe(2, nameof(Vertex.Uv), 2, VertexAttribPointerType.Float);
         Describe(3, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
+    }
+
+    /// <summary>
+    /// Lays each copy's matrix out at locations 4 to 7, one column a location, from the array buffer that is bound. A
+    /// column of the shader's matrix is a row of ours.
+    /// </summary>
+    private static void DescribeInstances(GL gl)
+    {
+        for (uint column = 0; column < 4; column++)
+        {
+            gl.EnableVertexAttribArray(4 + column);
+            gl.VertexAttribPointer(
+                4 + column,
+                4,
+                VertexAttribPointerType.Float,
+                false,
+                (uint)sizeof(Matrix4x4),
+                (void*)(column * sizeof(Vector4))
+            );
+            gl.VertexAttribDivisor(4 + column, 1);
+        }
+    }
+
+    /// <summary>The copies' matrices, into a buffer of their own that the vertex array reads them from.</summary>
+    private void UploadInstances(ReadOnlySpan<Matrix4x4> instances)
+    {
+        bool isNew = m_instances == 0;
+        if (isNew)
+            m_instances = Gl.GenBuffer();
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_instances);
+        Gl.BufferData(BufferTargetARB.ArrayBuffer, instances, BufferUsageARB.StreamDraw);
+        if (isNew)
+            DescribeInstances(Gl);
     }
 
     private void Describe(uint location, string field, int parts, VertexAttribPointerType type)

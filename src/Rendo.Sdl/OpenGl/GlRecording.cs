@@ -44,7 +44,9 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
         BindVertexArray,
         UploadVertices,
         UploadIndices,
+        UploadInstances,
         DrawRange,
+        DrawInstanced,
     }
 
     public override int Calls => m_calls.Count;
@@ -108,6 +110,7 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
         if (!m_copies.TryGetValue(array, out var copy))
         {
             copy = new MeshCopy(
+                array,
                 m_gl.GenVertexArray(),
                 m_gl.GenBuffer(),
                 m_gl.GenBuffer(),
@@ -135,6 +138,33 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
 
     /// <summary>The indices of the mesh last used, uploaded.</summary>
     public void UploadIndices(ReadOnlySpan<byte> bytes) => Upload(Kind.UploadIndices, bytes);
+
+    /// <summary>
+    /// The copies' matrices of an instanced draw of the mesh last used; the replay's copy of the mesh gets a buffer
+    /// of its own for them, laid out by <paramref name="describe"/>.
+    /// </summary>
+    public void UploadInstances(ReadOnlySpan<byte> bytes, Action<GL> describe)
+    {
+        var copy = m_current!;
+        if (copy.Instances == 0)
+        {
+            copy.Instances = m_gl.GenBuffer();
+            m_gl.BindVertexArray(copy.Array);
+            m_gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Instances);
+            describe(m_gl);
+            m_gl.BindVertexArray(copy.EngineArray);
+        }
+
+        m_bytes.Add(bytes.ToArray());
+        Add(Kind.UploadInstances, (int)copy.Instances, m_bytes.Count - 1);
+    }
+
+    public void DrawInstanced(PrimitiveType shape, uint count, int first, int instances)
+    {
+        m_draws++;
+        m_current!.HasDrawn = true;
+        Add(Kind.DrawInstanced, (int)shape, (int)count, first, instances);
+    }
 
     public void DrawRange(PrimitiveType shape, uint highest, uint count, int first)
     {
@@ -165,6 +195,8 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
         {
             m_gl.DeleteVertexArray(copy.Array);
             m_gl.DeleteBuffers([copy.Vertices, copy.Indices, copy.SavedVertices, copy.SavedIndices]);
+            if (copy.Instances != 0)
+                m_gl.DeleteBuffer(copy.Instances);
         }
         m_copies.Clear();
     }
@@ -241,6 +273,10 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
                 m_gl.BindBuffer(BufferTargetARB.ArrayBuffer, (uint)call.A);
                 m_gl.BufferData<byte>(BufferTargetARB.ArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
                 break;
+            case Kind.UploadInstances:
+                m_gl.BindBuffer(BufferTargetARB.ArrayBuffer, (uint)call.A);
+                m_gl.BufferData<byte>(BufferTargetARB.ArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
+                break;
             case Kind.UploadIndices:
                 m_gl.BufferData<byte>(BufferTargetARB.ElementArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
                 break;
@@ -252,6 +288,15 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
                     (uint)call.C,
                     DrawElementsType.UnsignedInt,
                     (void*)(call.D * sizeof(int))
+                );
+                break;
+            case Kind.DrawInstanced:
+                m_gl.DrawElementsInstanced(
+                    (PrimitiveType)call.A,
+                    (uint)call.B,
+                    DrawElementsType.UnsignedInt,
+                    (void*)(call.C * sizeof(int)),
+                    (uint)call.D
                 );
                 break;
         }
@@ -283,8 +328,18 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
     }
 
     /// <summary>The replay's own buffers for one of the engine's meshes, and what they held at first.</summary>
-    private sealed record MeshCopy(uint Array, uint Vertices, uint Indices, uint SavedVertices, uint SavedIndices)
+    private sealed record MeshCopy(
+        uint EngineArray,
+        uint Array,
+        uint Vertices,
+        uint Indices,
+        uint SavedVertices,
+        uint SavedIndices
+    )
     {
+        /// <summary>The buffer of an instanced draw's matrices, once the mesh has been drawn so.</summary>
+        public uint Instances { get; set; }
+
         public bool HasDrawn { get; set; }
 
         public bool IsChanged { get; set; }

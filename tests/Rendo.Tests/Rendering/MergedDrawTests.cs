@@ -13,6 +13,7 @@ public sealed class MergedDrawTests : IDisposable
     private readonly OffscreenEngine m_engine = new(GameResources);
     private readonly Camera m_camera = Add<Camera>(new(0, 70, -190));
     private readonly List<MeshRenderer> m_crowns = [];
+    private readonly List<MeshRenderer> m_trunks = [];
     private readonly List<SkinnedMeshRenderer> m_figures = [];
 
     public MergedDrawTests()
@@ -28,15 +29,16 @@ public sealed class MergedDrawTests : IDisposable
         );
         Quality.HasShadows = true;
         Prop(Shapes.Cube(), Paint("MapNormal", new(0.42f, 0.68f, 0.3f)), new(0, -5, 0), new(9000, 10, 9000));
-        // Crowns only shifted, which merge in the world; trunks turned, which draw from where they stand.
-        var crown = Shapes.Sphere(8);
+        // Crowns only shifted, which merge in the world; trunks turned, copies of one mesh each from where it stands.
+        var (crown, bark) = (Shapes.Sphere(8), Shapes.Cube());
         crown.Positions = Array.ConvertAll(crown.Positions, point => point * new Vector3(64, 50, 58));
         for (int i = 0; i < 10; i++)
         {
             // Each piece has a material of its own, alike in all but name, as a map's pieces have.
             var foot = new Vector3((i % 2 * 2 - 1) * (120 + 14 * i), 0, 60 + 90 * i);
-            var trunk = Prop(Shapes.Cube(), Paint("MapNormal", s_bark), foot + new Vector3(0, 25, 0), new(10, 50, 14));
+            var trunk = Prop(bark, Paint("MapNormal", s_bark), foot + new Vector3(0, 25, 0), new(10, 50, 14));
             trunk.Transform.EulerAngles = new(0, 20 * i, 0);
+            m_trunks.Add(trunk);
             m_crowns.Add(Prop(crown, Paint("MapNormal", s_leaves), foot + new Vector3(0, 70, 0), Vector3.One));
         }
 
@@ -61,13 +63,17 @@ public sealed class MergedDrawTests : IDisposable
     [InlineData("nothing")]
     [InlineData("a crown takes another colour")]
     [InlineData("a crown moves")]
+    [InlineData("a trunk turns")]
     [InlineData("a figure fades")]
     [InlineData("a figure bends")]
     [InlineData("the camera turns")]
     public void Merged_draws_show_the_frame_that_they_show_one_by_one_in_fewer_draws(string change)
     {
         m_engine.Step(2);
-        Same(Frame(merges: false), Frame(merges: true));
+        var (apart, merged) = (Frame(merges: false), Frame(merges: true));
+        Same(apart, merged);
+        // Ten crowns in one, ten trunks as copies of one, the eight red figures in one.
+        Assert.Equal(apart.Draws - 9 - 9 - 7, merged.Draws);
 
         switch (change)
         {
@@ -76,6 +82,9 @@ public sealed class MergedDrawTests : IDisposable
                 break;
             case "a crown moves":
                 m_crowns[1].Transform.Position += new Vector3(6, 3, 0);
+                break;
+            case "a trunk turns":
+                m_trunks[4].Transform.EulerAngles = new(10, 0, 5);
                 break;
             case "a figure fades":
                 m_figures[2].Material.Color = Color.Red.WithAlpha(0.5f);
@@ -89,10 +98,25 @@ public sealed class MergedDrawTests : IDisposable
         }
 
         // The first frame after the change, and the next one, in which what stood still again is still once more.
-        var merged = Frame(merges: true);
-        var apart = Frame(merges: false);
+        merged = Frame(merges: true);
+        apart = Frame(merges: false);
         Same(apart, merged);
         Same(apart, Frame(merges: true));
+    }
+
+    [Fact]
+    public void A_recorded_frame_of_merged_draws_and_copies_sent_again_draws_the_same_picture()
+    {
+        m_engine.Step(2);
+        DeviceRecording.Start();
+        m_engine.Step();
+        using var recording = DeviceRecording.Stop()!;
+        var drawn = m_engine.Capture().GetPixels().ToArray();
+
+        m_camera.Transform.LookAt(new Vector3(-400, 35, 300));
+        m_engine.Step();
+        recording.Replay();
+        Assert.Equal(drawn, ScreenCapture.Take().GetPixels().ToArray());
     }
 
     [Fact]

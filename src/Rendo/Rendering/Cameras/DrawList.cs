@@ -20,10 +20,10 @@ internal sealed class DrawList
 
     // For each call that may be merged, its kind; the calls of a kind that came more than once go into its batch.
     private readonly List<MergeKey?> m_kinds = [];
-    private readonly Dictionary<
-        MergeKey,
-        (int First, int Count, int Key, MeshBatches<MergeKey>.Batch? Batch)
-    > m_groups = [];
+    private readonly Dictionary<MergeKey, Group> m_groups = [];
+
+    // The places of the copies of each mesh drawn in copies, kept with their arrays from frame to frame.
+    private readonly List<(Matrix4x4[] Array, int Count)> m_instances = [];
 
     // What each renderer drew from where, in the last frame and in this one, to tell still draws from moving ones.
     private Dictionary<int, (int Mesh, int Version, Matrix4x4 ToWorld)> m_lastPlaces = [];
@@ -111,6 +111,8 @@ internal sealed class DrawList
         m_calls.Clear();
         m_kinds.Clear();
         m_groups.Clear();
+        for (int i = 0; i < m_instances.Count; i++)
+            m_instances[i] = m_instances[i] with { Count = 0 };
         m_places.Clear();
     }
 
@@ -149,66 +151,122 @@ internal sealed class DrawList
 
     /// <summary>
     /// Puts the calls of each kind that came more than once into its batch, which is drawn in the place of the
-    /// nearest of them.
+    /// nearest of them. A call turned or scaled that found no other drawn from its place is drawn as one copy of its
+    /// mesh among the others of that mesh, each from its own place.
     /// </summary>
     private void Merge()
     {
+        Count();
+        for (int i = 0; i < m_kinds.Count; i++)
+        {
+            if (m_kinds[i] is { Place.IsIdentity: false } kind && m_groups[kind].Count == 1)
+            {
+                var call = m_calls[i];
+                m_kinds[i] = kind with
+                {
+                    Place = Matrix4x4.Identity,
+                    IsStill = false,
+                    Copies = (call.Mesh.InstanceId, call.SubMesh),
+                };
+            }
+        }
+        Count();
+
+        // The keys are in the order of the calls until they are sorted.
+        int keys = m_keys.Count;
+        int kept = 0;
+        int arrays = 0;
+        for (int i = 0; i < keys; i++)
+        {
+            var key = m_keys[i];
+            if (m_kinds[i] is not { } kind || m_groups[kind] is not { Count: > 1 } group)
+            {
+                m_keys[kept++] = key;
+                continue;
+            }
+
+            if (group.Key < 0)
+            {
+                group = group with { Key = m_keys.Count, Instances = kind.Copies is null ? -1 : arrays++ };
+                m_keys.Add(key);
+            }
+            else if (key.Distance < m_keys[group.Key].Distance)
+            {
+                m_keys[group.Key] = key with { Call = m_keys[group.Key].Call };
+            }
+
+            if (kind.Copies is null)
+                group = group with { Batch = m_merged.Add(m_calls[i], kind, kind.IsStill, kind.Place) };
+            else
+                AddInstance(group.Instances, group.Count, m_calls[i].ObjectToWorld);
+            m_groups[kind] = group;
+        }
+
+        if (kept == keys)
+            return;
+
+        m_merged.Fill();
+        foreach (var group in m_groups.Values)
+        {
+            if (group.Key < 0)
+                continue;
+
+            m_keys[group.Key] = m_keys[group.Key] with { Call = m_calls.Count };
+            var (array, count) = group.Instances < 0 ? (null, 0) : m_instances[group.Instances];
+            m_calls.Add(group.Batch?.Call ?? m_calls[group.First] with { Instances = array, InstanceCount = count });
+        }
+
+        if (m_merged.HasMeshes)
+            s_holding.Add(this);
+        m_keys.RemoveRange(kept, keys - kept);
+    }
+
+    /// <summary>Counts the calls of each kind that draw alike; a call unlike the first of its kind stays alone.</summary>
+    private void Count()
+    {
+        m_groups.Clear();
         for (int i = 0; i < m_kinds.Count; i++)
         {
             if (m_kinds[i] is not { } kind)
                 continue;
 
             if (!m_groups.TryGetValue(kind, out var group))
-                m_groups[kind] = (i, 1, -1, null);
+                m_groups[kind] = new Group(i, 1);
             else if (m_calls[group.First].DrawsAlike(m_calls[i]))
                 m_groups[kind] = group with { Count = group.Count + 1 };
             else
                 m_kinds[i] = null;
         }
-
-        // The keys are in the order of the calls until they are sorted.
-        int keys = m_keys.Count;
-        int kept = 0;
-        for (int i = 0; i < keys; i++)
-        {
-            var key = m_keys[i];
-            if (m_kinds[i] is { } kind && m_groups[kind] is { Count: > 1 } group)
-            {
-                var batch = m_merged.Add(m_calls[i], kind, kind.IsStill, kind.Place);
-                if (group.Key < 0)
-                {
-                    m_groups[kind] = group with { Key = m_keys.Count, Batch = batch };
-                    m_keys.Add(key);
-                }
-                else if (key.Distance < m_keys[group.Key].Distance)
-                {
-                    m_keys[group.Key] = key with { Call = m_keys[group.Key].Call };
-                }
-
-                continue;
-            }
-
-            m_keys[kept++] = key;
-        }
-
-        if (kept == keys)
-            return;
-
-        s_holding.Add(this);
-        m_merged.Fill();
-        foreach (var group in m_groups.Values)
-        {
-            if (group.Batch is null)
-                continue;
-
-            m_keys[group.Key] = m_keys[group.Key] with { Call = m_calls.Count };
-            m_calls.Add(group.Batch.Call);
-        }
-
-        m_keys.RemoveRange(kept, keys - kept);
     }
 
-    /// <summary>What the calls of one batch share, as far as is cheap to tell; the rest is asked of the calls.</summary>
+    /// <summary>Adds a copy's place to one of the lists that are kept from frame to frame, sized for its kind.</summary>
+    private void AddInstance(int list, int size, Matrix4x4 place)
+    {
+        if (list == m_instances.Count)
+            m_instances.Add((new Matrix4x4[size], 0));
+        var (array, count) = m_instances[list];
+        if (count == 0 && array.Length < size)
+            array = new Matrix4x4[Math.Max(size, 2 * array.Length)];
+        array[count] = place;
+        m_instances[list] = (array, count + 1);
+    }
+
+    /// <summary>
+    /// The calls of one kind: the first, how many, and once they are put together, the key that draws them and the
+    /// batch or the list of copies' places that they went into.
+    /// </summary>
+    private readonly record struct Group(
+        int First,
+        int Count,
+        int Key = -1,
+        MeshBatches<MergeKey>.Batch? Batch = null,
+        int Instances = -1
+    );
+
+    /// <summary>
+    /// What the calls of one batch share, as far as is cheap to tell; the rest is asked of the calls. The calls of a
+    /// mesh drawn in copies share the mesh, and no place.
+    /// </summary>
     private readonly record struct MergeKey(
         int Order,
         int Queue,
@@ -219,7 +277,8 @@ internal sealed class DrawList
         bool IsMirrored,
         bool IsShadowed,
         bool IsStill,
-        Matrix4x4 Place
+        Matrix4x4 Place,
+        (int Mesh, int SubMesh)? Copies = null
     )
     {
         public static MergeKey Of(in DrawCall call, int order, int queue, bool isStill) =>

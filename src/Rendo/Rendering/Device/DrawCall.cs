@@ -27,6 +27,14 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
 
     public bool IsShadowed { get; init; }
 
+    /// <summary>
+    /// Where each copy of an instanced draw goes, in place of <see cref="ObjectToWorld"/>: the first
+    /// <see cref="InstanceCount"/> of them. Null for a draw of one.
+    /// </summary>
+    public Matrix4x4[]? Instances { get; init; }
+
+    public int InstanceCount { get; init; }
+
     public BlendMode Blend => IsFading && Pass.Blend == BlendMode.Replace ? BlendMode.Alpha : Pass.Blend;
 
     public ShaderFeatures Features
@@ -37,7 +45,8 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
             return (texture is null ? 0 : ShaderFeatures.Textured)
                 | (Pass.Cutout && texture is { IsOpaque: false } ? ShaderFeatures.Cutout : 0)
                 | (Pass.ReceivesShadows && IsShadowed ? ShaderFeatures.Shadowed : 0)
-                | (ValueOf("_ClipRange") == Vector4.Zero ? 0 : ShaderFeatures.Clipped);
+                | (ValueOf("_ClipRange") == Vector4.Zero ? 0 : ShaderFeatures.Clipped)
+                | (Instances is null ? 0 : ShaderFeatures.Instanced);
         }
     }
 

@@ -66,7 +66,7 @@ internal static class Graphics
             return;
 
         Target.MarkDrawn();
-        DeviceTime.CountDraw(call.Mesh.GetIndices(call.SubMesh).Length);
+        DeviceTime.CountDraw(call.Mesh.GetIndices(call.SubMesh).Length * Math.Max(1, call.InstanceCount));
         long start = DeviceTime.Begin();
         Device?.Draw(call);
         DeviceTime.End(start);

@@ -9,4 +9,5 @@ internal enum ShaderFeatures
     Cutout = 2,
     Shadowed = 4,
     Clipped = 8,
+    Instanced = 16,
 }

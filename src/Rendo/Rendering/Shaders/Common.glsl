@@ -1,8 +1,15 @@
 // Put before every source. A source is compiled twice, with VERTEX and with FRAGMENT defined, and with the defines of
-// its pass and those of the draw: TEXTURED, CUTOUT, SHADOWED and CLIPPED.
+// its pass and those of the draw: TEXTURED, CUTOUT, SHADOWED, CLIPPED and INSTANCED. An instanced draw reads each
+// copy's ObjectToWorld from the vertex attributes at 4 to 7, one column each, in place of the uniform.
 // Textures, and the colour that a shader gives, are multiplied by their alpha. Vertex and material colours are not.
 
-uniform mat4 ObjectToWorld, WorldToClip;
+#if defined(VERTEX) && defined(INSTANCED)
+layout(location = 4) in mat4 InstanceToWorld;
+#define ObjectToWorld InstanceToWorld
+#else
+uniform mat4 ObjectToWorld;
+#endif
+uniform mat4 WorldToClip;
 uniform vec4 CameraPosition, CameraRight, CameraUp, CameraForward;
 uniform sampler2D _MainTex;
 uniform vec4 _Color, _MainTex_ST, _FogCol;
