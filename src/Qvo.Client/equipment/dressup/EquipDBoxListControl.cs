@@ -65,31 +65,16 @@ public sealed class EquipDBoxListControl : Behaviour
         int count = m_listData.Count;
         m_itemNum = count;
         m_vrWrapContent.DestroyAllChild();
-        int rows = Math.Min(m_vrWrapContent.SetupItemBegin(count, ItemHeight, out bool scroll), count);
-        m_vrScrollView.disableDragMove = !scroll;
-        m_vrScrollView.ResetPosition();
         int depth = BZUITools.GetDepth(SceneObject) + RowDepthGap;
-        for (int k = 0; k < rows; k++)
-        {
-            var row = BZUITools.OpenPrefab(m_grid, m_itemPrefab, false, true, 1);
-            BZUITools.SetDepth(row, depth);
-            row.Transform.LocalPosition = new Vector3(0, -ItemHeight * k, 0);
-            row.Name = "item " + k;
-            if (row.Get<BZUIVrItem>() is { } item)
-            {
-                item.ItemIndex = k;
-                item.onUpdateItem.Add(() => OnUpdateItem(row));
-                item.onClickItem.Add(() => OnClickItem(row));
-            }
-            OnUpdateItem(row);
-        }
-        m_vrWrapContent.onInitializeItem = (row, _, realIndex) =>
-        {
-            if (row.Get<BZUIVrItem>() is { } item)
-                item.ItemIndex = realIndex;
-            OnUpdateItem(row);
-        };
-        m_vrWrapContent.SetupItemEnd(count, ItemHeight, scroll);
+        m_vrWrapContent.FillRows(
+            m_grid,
+            m_itemPrefab,
+            count,
+            ItemHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row => BZUITools.SetDepth(row, depth)
+        );
         m_updateCount = ScrollBarFrames;
         m_lastItemNum = count;
     }

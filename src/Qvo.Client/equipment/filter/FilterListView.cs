@@ -36,31 +36,19 @@ public sealed class FilterListView : Behaviour
     {
         m_vrWrapContent.DestroyAllChild();
         int count = m_filterList.Count;
-        int rows = m_vrWrapContent.SetupItemBegin(count, ITEM_SIZE, out bool scroll);
-        for (int k = 0; k < rows; k++)
-        {
-            var row = BZUITools.OpenPrefab(m_vrWrapContent.SceneObject, m_filterItem, false, true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -ITEM_SIZE * k, 0);
-            row.Name = "filter_" + k;
-            if (row.Get<BZUIVrItem>() is { } item)
+        m_vrWrapContent.FillRows(
+            m_vrWrapContent.SceneObject,
+            m_filterItem,
+            count,
+            ITEM_SIZE,
+            OnUpdateFilterItem,
+            row =>
             {
-                item.ItemIndex = k;
-                item.onUpdateItem.Add(() => OnUpdateFilterItem(row));
-                item.onClickItem.Add(() =>
-                {
-                    OnClickFilterItem(row);
-                    itemCallBack?.Invoke();
-                });
-            }
-            OnUpdateFilterItem(row);
-        }
-        m_vrWrapContent.onInitializeItem = (row, _, realIndex) =>
-        {
-            if (row.Get<BZUIVrItem>() is { } item)
-                item.ItemIndex = realIndex;
-            OnUpdateFilterItem(row);
-        };
-        m_vrWrapContent.SetupItemEnd(count, ITEM_SIZE, scroll);
+                OnClickFilterItem(row);
+                itemCallBack?.Invoke();
+            },
+            namePrefix: "filter_"
+        );
 
         int chosen = m_filterList.FindIndex(entry => entry.Key == Id);
         if (chosen >= 0 && m_vrScrollView.VerticalBar is { } bar)

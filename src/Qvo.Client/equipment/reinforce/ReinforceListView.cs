@@ -26,38 +26,26 @@ public static class ReinforceListView
         if (wrap is null || scroll is null)
             return rows;
         wrap.DestroyAllChild();
-        int made = Math.Min(wrap.SetupItemBegin(count, ItemHeight, out bool scrolls), count);
-        scroll.disableDragMove = !scrolls;
-        scroll.ResetPosition();
         if (Resources.Load<Template>(templatePath) is not { } template)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, templatePath + " load error!");
             return rows;
         }
         int depth = BZUITools.GetDepth(wrap.SceneObject);
-        for (int k = 0; k < made; k++)
-        {
-            var row = BZUITools.OpenPrefab(wrap.SceneObject, template, false, true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -ItemHeight * k, 0);
-            row.Name = "item " + k;
-            BZUITools.SetDepth(row, depth + RowDepthGap);
-            BZUITools.SetDepth(row.Transform.Find("Icon")?.SceneObject, depth + IconDepthGap);
-            if (row.Get<BZUIVrItem>() is { } item)
+        wrap.FillRows(
+            wrap.SceneObject,
+            template,
+            count,
+            ItemHeight,
+            onUpdate,
+            onClick,
+            row =>
             {
-                item.ItemIndex = k;
-                item.onUpdateItem.Add(() => onUpdate(row));
-                item.onClickItem.Add(() => onClick(row));
+                BZUITools.SetDepth(row, depth + RowDepthGap);
+                BZUITools.SetDepth(row.Transform.Find("Icon")?.SceneObject, depth + IconDepthGap);
+                rows.Add(row);
             }
-            onUpdate(row);
-            rows.Add(row);
-        }
-        wrap.onInitializeItem = (row, _, realIndex) =>
-        {
-            if (row.Get<BZUIVrItem>() is { } item)
-                item.ItemIndex = realIndex;
-            onUpdate(row);
-        };
-        wrap.SetupItemEnd(count, ItemHeight, scrolls);
+        );
         scroll.UpdateBars();
         return rows;
     }

@@ -154,29 +154,16 @@ public sealed class AchievementWindowControl : Behaviour
         if (m_itemNum == 0)
             return;
         m_vrWrapContent.DestroyAllChild();
-        int rows = m_vrWrapContent.SetupItemBegin(m_itemNum, ItemHeight, out bool scroll);
         int depth = BZUITools.GetDepth(SceneObject) + RowDepthGap;
-        for (int n = 0; n < rows; n++)
-        {
-            var row = BZUITools.OpenPrefab(m_grid, m_itemTemplate, false, true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -ItemHeight * n, 0);
-            BZUITools.SetDepth(row, depth);
-            row.Name = "item " + n.ToString(CultureInfo.InvariantCulture);
-            if (row.Get<BZUIVrItem>() is { } item)
-            {
-                item.ItemIndex = n;
-                item.onUpdateItem.Add(() => OnUpdateItem(row));
-                item.onClickItem.Add(() => OnClickItem(row));
-            }
-            OnUpdateItem(row);
-        }
-        m_vrWrapContent.onInitializeItem = (item, _, realIndex) =>
-        {
-            if (item.Get<BZUIVrItem>() is { } vr)
-                vr.ItemIndex = realIndex;
-            OnUpdateItem(item);
-        };
-        m_vrWrapContent.SetupItemEnd(m_itemNum, ItemHeight, scroll);
+        bool scroll = m_vrWrapContent.FillRows(
+            m_grid,
+            m_itemTemplate,
+            m_itemNum,
+            ItemHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row => BZUITools.SetDepth(row, depth)
+        );
         m_scrollBarObj.SetActive(scroll);
         m_lastItemNum = m_itemNum;
         m_updateCount = 2;

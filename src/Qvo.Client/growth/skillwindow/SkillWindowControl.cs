@@ -76,31 +76,20 @@ public sealed class SkillWindowControl : Behaviour
             return;
 
         m_vrWrapContent.DestroyAllChild();
-        int rows = m_vrWrapContent.SetupItemBegin(m_itemNum, RowHeight, out bool scroll);
         int depth = Get<Widget>()?.Depth ?? 0;
-        for (int n = 0; n < rows; n++)
-        {
-            var row = BZUITools.OpenPrefab(m_grid, m_itemTemplate, false, true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -RowHeight * n, 0);
-            if (row.Get<Widget>() is { } widget)
-                widget.Depth = depth + RowDepthGap;
-            row.Name = "item " + n;
-            if (row.Get<BZUIVrItem>() is { } item)
+        bool scroll = m_vrWrapContent.FillRows(
+            m_grid,
+            m_itemTemplate,
+            m_itemNum,
+            RowHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row =>
             {
-                item.ItemIndex = n;
-                item.onUpdateItem.Add(() => OnUpdateItem(row));
-                item.onClickItem.Add(() => OnClickItem(row));
+                if (row.Get<Widget>() is { } widget)
+                    widget.Depth = depth + RowDepthGap;
             }
-            OnUpdateItem(row);
-        }
-
-        m_vrWrapContent.onInitializeItem = (item, _, realIndex) =>
-        {
-            if (item.Get<BZUIVrItem>() is { } vr)
-                vr.ItemIndex = realIndex;
-            OnUpdateItem(item);
-        };
-        m_vrWrapContent.SetupItemEnd(m_itemNum, RowHeight, scroll);
+        );
         m_lastItemNum = m_itemNum;
         m_scrollBarObj.SetActive(scroll);
     }

@@ -48,31 +48,20 @@ public sealed class PlayerStatusPotentialControl : Behaviour
             return;
 
         m_vrWrapContent.DestroyAllChild();
-        int rows = m_vrWrapContent.SetupItemBegin(n, RowHeight, out bool scroll);
         int depth = Get<Kivi.Widget>()?.Depth ?? 0;
-        for (int i = 0; i < rows; i++)
-        {
-            var row = BZUITools.OpenPrefab(m_grid, m_itemPrefab, false, true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -RowHeight * i, 0);
-            if (row.Get<Kivi.Widget>() is { } widget)
-                widget.Depth = depth + RowDepthGap;
-            row.Name = "item " + i;
-            if (row.Get<BZUIVrItem>() is { } item)
+        m_vrWrapContent.FillRows(
+            m_grid,
+            m_itemPrefab,
+            n,
+            RowHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row =>
             {
-                item.ItemIndex = i;
-                item.onUpdateItem.Add(() => OnUpdateItem(row));
-                item.onClickItem.Add(() => OnClickItem(row));
+                if (row.Get<Kivi.Widget>() is { } widget)
+                    widget.Depth = depth + RowDepthGap;
             }
-            OnUpdateItem(row);
-        }
-
-        m_vrWrapContent.onInitializeItem = (item, _, realIndex) =>
-        {
-            if (item.Get<BZUIVrItem>() is { } vr)
-                vr.ItemIndex = realIndex;
-            OnUpdateItem(item);
-        };
-        m_vrWrapContent.SetupItemEnd(n, RowHeight, scroll);
+        );
         (m_lastItemNum, m_updateCount) = (n, ScrollBarFrames);
     }
 

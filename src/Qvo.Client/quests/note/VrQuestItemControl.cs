@@ -72,30 +72,20 @@ public sealed class VrQuestItemControl : Behaviour
             m_scrollBarObj?.SetActive(false);
             return;
         }
-        int rows = m_vrWrapContent.SetupItemBegin(m_itemNum, ItemHeight, out bool scroll);
         int depth = (Get<Widget>()?.Depth ?? 0) + RowDepthGap;
-        for (int n = 0; n < Math.Min(rows, m_itemNum); n++)
-        {
-            var row = BZUITools.OpenPrefab(m_grid, m_itemPrefab, false, true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -ItemHeight * n, 0);
-            if (row.Get<Widget>() is { } widget)
-                widget.Depth = depth;
-            row.Name = "item " + n;
-            if (row.Get<BZUIVrItem>() is { } item)
+        bool scroll = m_vrWrapContent.FillRows(
+            m_grid,
+            m_itemPrefab,
+            m_itemNum,
+            ItemHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row =>
             {
-                item.ItemIndex = n;
-                item.onUpdateItem.Add(() => OnUpdateItem(row));
-                item.onClickItem.Add(() => OnClickItem(row));
+                if (row.Get<Widget>() is { } widget)
+                    widget.Depth = depth;
             }
-            OnUpdateItem(row);
-        }
-        m_vrWrapContent.onInitializeItem = (item, _, realIndex) =>
-        {
-            if (item.Get<BZUIVrItem>() is { } vr)
-                vr.ItemIndex = realIndex;
-            OnUpdateItem(item);
-        };
-        m_vrWrapContent.SetupItemEnd(m_itemNum, ItemHeight, scroll);
+        );
         m_scrollBarObj?.SetActive(scroll);
         m_lastItemNum = m_itemNum;
         m_updateCount = ScrollBarRefreshFrames;

@@ -57,24 +57,16 @@ public sealed class ChatModePopupList : Behaviour
         if (m_vrWrapContent is not { } content || m_prefabElment == null)
             return;
         content.DestroyAllChild();
-        int rows = content.SetupItemBegin(m_itemNum, RowHeight, out bool scroll);
         int depth = content.Get<Widget>()?.Depth ?? 0;
-        for (int i = 0; i < rows; i++)
-        {
-            var row = BZUITools.OpenPrefab(content.SceneObject, m_prefabElment, once: false, relayDepth: true, 1);
-            row.Transform.LocalPosition = new Vector3(0, -RowHeight * i, 0);
-            row.Get<Widget>()?.Depth = depth + 10;
-            row.Name = "item " + i;
-            if (row.Get<BZUIVrItem>() is { } item)
-            {
-                item.ItemIndex = i;
-                item.onUpdateItem.Add(() => OnUpdateItem(row));
-                item.onClickItem.Add(() => OnClickItem(row));
-            }
-            OnUpdateItem(row);
-        }
-        content.onInitializeItem = content.DefOnInitializeItem;
-        content.SetupItemEnd(m_itemNum, RowHeight, scroll);
+        content.FillRows(
+            content.SceneObject,
+            m_prefabElment,
+            m_itemNum,
+            RowHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row => row.Get<Widget>()?.Depth = depth + 10
+        );
     }
 
     public void ListupFriendList()
