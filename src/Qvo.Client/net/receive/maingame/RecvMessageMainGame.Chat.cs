@@ -169,139 +169,165 @@ public sealed partial class RecvMessageMainGame
 
     private void OnTellChatMessage(BinaryAdapter body)
     {
-        var (msgType, text, color, msgCat, always, targetDispMode) = ChatHead.Read(body);
-        int toCharacterId = body.readInt32();
-        string toName = body.readString16();
-        string toNameId = body.readString8();
-        int cid = body.readInt32();
-        string name = body.readString16();
-        string nameId = body.readString8();
+        var head = ChatHead.Read(body);
+        var pair = TellPair.Read(body);
         var (unixTime, time) = ReadStamp(body);
         var tail = ChatTail.Read(body);
 
-        (string shownName, string shownNameId) = ("", "");
-        if (text.Length > 0)
-        {
-            text = OneLine(text);
-            int partner;
-            if (cid == m_iGDS.m_myCharacterId)
-            {
-                (shownName, shownNameId, partner, msgCat) = (
-                    toName,
-                    toNameId,
-                    toCharacterId,
-                    MESSAGECAT_CHAT_TELL_FROM
-                );
-            }
-            else
-            {
-                (shownName, shownNameId) = (name, nameId);
-                partner = toCharacterId == m_iGDS.m_myCharacterId ? cid : -1;
-                if (partner != -1 && !m_iGDS.m_imeOn)
-                    m_iGDS.setTellChatParam(cid, name, nameId);
-            }
+        string text = OneLine(head.Text);
+        var (shownName, shownNameId) =
+            text.Length > 0 ? ShowTell(head with { Text = text }, pair, time, tail) : ("", "");
+        m_iGDS.setLastChatLogId(head.MsgType, tail.LogId);
+        Info($"TELL name={shownName} nameId={shownNameId} message={text} chatTimeGMT={unixTime}");
+    }
 
-            m_iGDS.addMessage(
-                msgType,
-                msgCat,
-                always,
-                targetDispMode,
-                text,
-                color.R,
-                color.G,
-                color.B,
-                color.A,
-                shownName,
-                shownNameId,
-                toName,
-                toNameId,
-                cid,
-                toCharacterId,
-                partner,
-                "",
-                shownName,
-                time,
-                tail.LogId,
-                tail.BalloonType
+    /// <summary>The sender and the receiver of a private line.</summary>
+    private readonly record struct TellPair(
+        int ToCharacterId,
+        string ToName,
+        string ToNameId,
+        int CharacterId,
+        string Name,
+        string NameId
+    )
+    {
+        public static TellPair Read(BinaryAdapter body) =>
+            new(
+                body.readInt32(),
+                body.readString16(),
+                body.readString8(),
+                body.readInt32(),
+                body.readString16(),
+                body.readString8()
             );
-            Store.openWindow();
-            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_TELL)))
-            {
-                Store.changeTellCharacterCurrentId(partner);
-                m_iGDS.m_MessageUI.updateList();
-            }
-            if (cid != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
-                AddBalloon(tail, targetDispMode, msgType, 1, cid, name, nameId, "", text, color, time);
+    }
+
+    /// <summary>
+    /// A private line, said or as a fixed phrase: it shows under the other one's name, and one that comes in makes its
+    /// sender the one a reply goes to. Returns the name it shows under.
+    /// </summary>
+    private (string Name, string NameId) ShowTell(ChatHead head, TellPair pair, DateTime time, ChatTail tail)
+    {
+        var (msgType, text, color, msgCat, always, targetDispMode) = head;
+        var (toCharacterId, toName, toNameId, cid, name, nameId) = pair;
+        string shownName;
+        string shownNameId;
+        int partner;
+        if (cid == m_iGDS.m_myCharacterId)
+        {
+            (shownName, shownNameId, partner, msgCat) = (toName, toNameId, toCharacterId, MESSAGECAT_CHAT_TELL_FROM);
+        }
+        else
+        {
+            (shownName, shownNameId) = (name, nameId);
+            partner = toCharacterId == m_iGDS.m_myCharacterId ? cid : -1;
+            if (partner != -1 && !m_iGDS.m_imeOn)
+                m_iGDS.setTellChatParam(cid, name, nameId);
         }
 
-        m_iGDS.setLastChatLogId(msgType, tail.LogId);
-        Info($"TELL name={shownName} nameId={shownNameId} message={text} chatTimeGMT={unixTime}");
+        m_iGDS.addMessage(
+            msgType,
+            msgCat,
+            always,
+            targetDispMode,
+            text,
+            color.R,
+            color.G,
+            color.B,
+            color.A,
+            shownName,
+            shownNameId,
+            toName,
+            toNameId,
+            cid,
+            toCharacterId,
+            partner,
+            "",
+            shownName,
+            time,
+            tail.LogId,
+            tail.BalloonType
+        );
+        Store.openWindow();
+        if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_TELL)))
+        {
+            Store.changeTellCharacterCurrentId(partner);
+            m_iGDS.m_MessageUI.updateList();
+        }
+        if (cid != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+            AddBalloon(tail, targetDispMode, msgType, 1, cid, name, nameId, "", text, color, time);
+        return (shownName, shownNameId);
     }
 
     private void OnGuildChatMessage(BinaryAdapter body)
     {
-        var (msgType, text, color, msgCat, always, targetDispMode) = ChatHead.Read(body);
-        string guildId = body.readString8();
-        string groupName = body.readString16();
-        int talksCharacterId = body.readInt32();
-        string name = body.readString16();
-        string nameId = body.readString8();
+        var head = ChatHead.Read(body);
+        var speaker = GuildSpeaker.Read(body);
         var (unixTime, time) = ReadStamp(body);
         var tail = ChatTail.Read(body);
 
+        string text = OneLine(head.Text);
         if (text.Length > 0)
-        {
-            text = OneLine(text);
-            if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
-                m_iGDS.setGuildChatParam(guildId, groupName);
-            m_iGDS.addMessage(
-                msgType,
-                msgCat,
-                always,
-                targetDispMode,
-                text,
-                color.R,
-                color.G,
-                color.B,
-                color.A,
-                name,
-                nameId,
-                "",
-                "",
-                talksCharacterId,
-                -1,
-                -1,
-                guildId,
-                groupName,
-                time,
-                tail.LogId,
-                tail.BalloonType
-            );
-            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_GUILD)))
-            {
-                Store.changeGuildCurrentId(guildId);
-                m_iGDS.m_MessageUI.updateList();
-            }
-            if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
-                AddBalloon(
-                    tail,
-                    targetDispMode,
-                    msgType,
-                    1,
-                    talksCharacterId,
-                    name,
-                    nameId,
-                    groupName,
-                    text,
-                    color,
-                    time
-                );
-        }
-
-        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+            ShowGuildLine(head with { Text = text }, speaker, time, tail);
+        m_iGDS.setLastChatLogId(head.MsgType, tail.LogId);
+        var (guildId, groupName, _, name, nameId) = speaker;
         Info(
             $"GUILD name={name} nameId={nameId} guildId={guildId} guildName={groupName} message={text} chatTimeGMT={unixTime}"
         );
+    }
+
+    /// <summary>The guild and the member who speaks in it.</summary>
+    private readonly record struct GuildSpeaker(
+        string GuildId,
+        string GroupName,
+        int CharacterId,
+        string Name,
+        string NameId
+    )
+    {
+        public static GuildSpeaker Read(BinaryAdapter body) =>
+            new(body.readString8(), body.readString16(), body.readInt32(), body.readString16(), body.readString8());
+    }
+
+    /// <summary>
+    /// A guild line, said or as a fixed phrase: the first guild heard from becomes the one the player's guild lines go to.
+    /// </summary>
+    private void ShowGuildLine(ChatHead head, GuildSpeaker speaker, DateTime time, ChatTail tail)
+    {
+        var (msgType, text, color, msgCat, always, targetDispMode) = head;
+        var (guildId, groupName, talksCharacterId, name, nameId) = speaker;
+        if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
+            m_iGDS.setGuildChatParam(guildId, groupName);
+        m_iGDS.addMessage(
+            msgType,
+            msgCat,
+            always,
+            targetDispMode,
+            text,
+            color.R,
+            color.G,
+            color.B,
+            color.A,
+            name,
+            nameId,
+            "",
+            "",
+            talksCharacterId,
+            -1,
+            -1,
+            guildId,
+            groupName,
+            time,
+            tail.LogId,
+            tail.BalloonType
+        );
+        if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_GUILD)))
+        {
+            Store.changeGuildCurrentId(guildId);
+            m_iGDS.m_MessageUI.updateList();
+        }
+        if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
+            AddBalloon(tail, targetDispMode, msgType, 1, talksCharacterId, name, nameId, groupName, text, color, time);
     }
 
     private string PhraseText(int msgId, string replaceMsg) =>
@@ -353,7 +379,8 @@ public sealed partial class RecvMessageMainGame
         m_iGDS.setLastChatLogId(msgType, tail.LogId);
     }
 
-    private void OnTellFixedChatMessage(BinaryAdapter body)
+    /// <summary>The start of a private or guild phrase: its type, the sender's values, the phrase, then as in a line.</summary>
+    private static (ChatHead Head, string ReplaceMsg, int MsgId) ReadPhraseHead(BinaryAdapter body)
     {
         int msgType = body.readInt32();
         string replaceMsg = body.readString();
@@ -362,71 +389,21 @@ public sealed partial class RecvMessageMainGame
         int msgCat = body.readInt16();
         bool always = body.readUByte() != 0;
         int targetDispMode = body.readUByte();
-        int toCharacterId = body.readInt32();
-        string toName = body.readString16();
-        string toNameId = body.readString8();
-        int cid = body.readInt32();
-        string name = body.readString16();
-        string nameId = body.readString8();
+        return (new ChatHead(msgType, "", color, msgCat, always, targetDispMode), replaceMsg, msgId);
+    }
+
+    private void OnTellFixedChatMessage(BinaryAdapter body)
+    {
+        var (head, replaceMsg, msgId) = ReadPhraseHead(body);
+        var pair = TellPair.Read(body);
         var (unixTime, time) = ReadStamp(body);
         var tail = ChatTail.Read(body);
 
-        (string shownName, string shownNameId) = ("", "");
-        if (replaceMsg.Length > 0)
-        {
-            string text = PhraseText(msgId, replaceMsg);
-            int partner;
-            if (cid == m_iGDS.m_myCharacterId)
-            {
-                (shownName, shownNameId, partner, msgCat) = (
-                    toName,
-                    toNameId,
-                    toCharacterId,
-                    MESSAGECAT_CHAT_TELL_FROM
-                );
-            }
-            else
-            {
-                (shownName, shownNameId) = (name, nameId);
-                partner = toCharacterId == m_iGDS.m_myCharacterId ? cid : -1;
-                if (partner != -1 && !m_iGDS.m_imeOn)
-                    m_iGDS.setTellChatParam(cid, name, nameId);
-            }
-
-            m_iGDS.addMessage(
-                msgType,
-                msgCat,
-                always,
-                targetDispMode,
-                text,
-                color.R,
-                color.G,
-                color.B,
-                color.A,
-                shownName,
-                shownNameId,
-                toName,
-                toNameId,
-                cid,
-                toCharacterId,
-                partner,
-                "",
-                shownName,
-                time,
-                tail.LogId,
-                tail.BalloonType
-            );
-            Store.openWindow();
-            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_TELL)))
-            {
-                Store.changeTellCharacterCurrentId(partner);
-                m_iGDS.m_MessageUI.updateList();
-            }
-            if (cid != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
-                AddBalloon(tail, targetDispMode, msgType, 1, cid, name, nameId, "", text, color, time);
-        }
-
-        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+        var (shownName, shownNameId) =
+            replaceMsg.Length > 0
+                ? ShowTell(head with { Text = PhraseText(msgId, replaceMsg) }, pair, time, tail)
+                : ("", "");
+        m_iGDS.setLastChatLogId(head.MsgType, tail.LogId);
         Info(
             $"TELL fixedchat name={shownName} nameId={shownNameId} t={replaceMsg} msgId={msgId} chatTimeGMT={unixTime}"
         );
@@ -434,71 +411,15 @@ public sealed partial class RecvMessageMainGame
 
     private void OnGuildFixedChatMessage(BinaryAdapter body)
     {
-        int msgType = body.readInt32();
-        string replaceMsg = body.readString();
-        int msgId = body.readInt32();
-        var color = WireColor.Read(body);
-        int msgCat = body.readInt16();
-        bool always = body.readUByte() != 0;
-        int targetDispMode = body.readUByte();
-        string guildId = body.readString8();
-        string groupName = body.readString16();
-        int talksCharacterId = body.readInt32();
-        string name = body.readString16();
-        string nameId = body.readString8();
+        var (head, replaceMsg, msgId) = ReadPhraseHead(body);
+        var speaker = GuildSpeaker.Read(body);
         var (unixTime, time) = ReadStamp(body);
         var tail = ChatTail.Read(body);
 
         if (replaceMsg.Length > 0)
-        {
-            string text = PhraseText(msgId, replaceMsg);
-            if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
-                m_iGDS.setGuildChatParam(guildId, groupName);
-            m_iGDS.addMessage(
-                msgType,
-                msgCat,
-                always,
-                targetDispMode,
-                text,
-                color.R,
-                color.G,
-                color.B,
-                color.A,
-                name,
-                nameId,
-                "",
-                "",
-                talksCharacterId,
-                -1,
-                -1,
-                guildId,
-                groupName,
-                time,
-                tail.LogId,
-                tail.BalloonType
-            );
-            if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_GUILD)))
-            {
-                Store.changeGuildCurrentId(guildId);
-                m_iGDS.m_MessageUI.updateList();
-            }
-            if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
-                AddBalloon(
-                    tail,
-                    targetDispMode,
-                    msgType,
-                    1,
-                    talksCharacterId,
-                    name,
-                    nameId,
-                    groupName,
-                    text,
-                    color,
-                    time
-                );
-        }
-
-        m_iGDS.setLastChatLogId(msgType, tail.LogId);
+            ShowGuildLine(head with { Text = PhraseText(msgId, replaceMsg) }, speaker, time, tail);
+        m_iGDS.setLastChatLogId(head.MsgType, tail.LogId);
+        var (guildId, groupName, _, name, nameId) = speaker;
         Info(
             $"GUILD fixedchat name={name} nameId={nameId} guildId={guildId} guildName={groupName} t={replaceMsg} msgId={msgId} chatTimeGMT={unixTime}"
         );
