@@ -37,7 +37,32 @@ public interface IPXN
         int worldId,
         int channelId,
         int gsId
-    );
+    ) =>
+        connectReqHttp(
+            new ConnectParameters(
+                url,
+                nullgwdocmo,
+                vlntAuthSid,
+                gameUid,
+                siteUid,
+                baseUid,
+                platformType,
+                platformString,
+                platformUid,
+                userAgent,
+                tty,
+                locale,
+                appId,
+                appVer,
+                osVer,
+                uuid,
+                worldId,
+                channelId,
+                gsId
+            )
+        );
+
+    void connectReqHttp(ConnectParameters parameters);
 
     /// <summary>Moves the session to another game server. Call it once a frame until it answers true.</summary>
     bool secondConnectReqHttp(int nextGSID);
@@ -64,7 +89,34 @@ public interface IPXN
         int worldId,
         int channelId,
         int gsId
-    );
+    ) =>
+        connectReqTcp(
+            hostname,
+            port,
+            new ConnectParameters(
+                url,
+                nullgwdocmo,
+                vlntAuthSid,
+                gameUid,
+                siteUid,
+                baseUid,
+                platformType,
+                platformString,
+                platformUid,
+                userAgent,
+                tty,
+                locale,
+                appId,
+                appVer,
+                osVer,
+                uuid,
+                worldId,
+                channelId,
+                gsId
+            )
+        );
+
+    void connectReqTcp(string hostname, int port, ConnectParameters parameters);
 
     /// <inheritdoc cref="secondConnectReqHttp"/>
     bool secondConnectReqTcp(int nextGSID);

@@ -46,54 +46,31 @@ public sealed partial class GameDataSet
     /// <summary>Asks the transport for a session on the chosen game server, as the signed-in account.</summary>
     public void RequestConnection(IPXN transport)
     {
-        string url = m_connectURL ?? "";
-        string appId = $"{AppInfo.m_appId}";
+        var parameters = new ConnectParameters(
+            m_connectURL ?? "",
+            m_nullGWDocomoId,
+            m_vlantraSessionId,
+            m_gameUid,
+            m_siteUid,
+            m_baseUid,
+            m_platformType,
+            m_platformString,
+            m_platformUid,
+            m_userAgent,
+            m_tty,
+            BootOption.m_locale,
+            $"{AppInfo.m_appId}",
+            AppInfo.m_appVersion,
+            getOsVerEncoded(),
+            getUuidEncoded(),
+            m_worldId,
+            m_channelId,
+            m_gsId
+        );
         if (m_connectionType == CONNECTIONTYPE_TCP)
-            transport.connectReqTcp(
-                m_connectionTCPDomain ?? "",
-                url,
-                m_nullGWDocomoId,
-                m_connectionTCPPort,
-                m_vlantraSessionId,
-                m_gameUid,
-                m_siteUid,
-                m_baseUid,
-                m_platformType,
-                m_platformString,
-                m_platformUid,
-                m_userAgent,
-                m_tty,
-                BootOption.m_locale,
-                appId,
-                AppInfo.m_appVersion,
-                getOsVerEncoded(),
-                getUuidEncoded(),
-                m_worldId,
-                m_channelId,
-                m_gsId
-            );
+            transport.connectReqTcp(m_connectionTCPDomain ?? "", m_connectionTCPPort, parameters);
         else if (m_connectionType == CONNECTIONTYPE_HTTP)
-            transport.connectReqHttp(
-                url,
-                m_nullGWDocomoId,
-                m_vlantraSessionId,
-                m_gameUid,
-                m_siteUid,
-                m_baseUid,
-                m_platformType,
-                m_platformString,
-                m_platformUid,
-                m_userAgent,
-                m_tty,
-                BootOption.m_locale,
-                appId,
-                AppInfo.m_appVersion,
-                getOsVerEncoded(),
-                getUuidEncoded(),
-                m_worldId,
-                m_channelId,
-                m_gsId
-            );
+            transport.connectReqHttp(parameters);
     }
 
     /// <summary>The question about an update, in the player's language.</summary>

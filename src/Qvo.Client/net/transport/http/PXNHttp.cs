@@ -46,51 +46,6 @@ public sealed class PXNHttp : PXNFacade<PXNHttpThread>, IPXN
             _ => m_state,
         };
 
-    public void connectReqHttp(
-        string url,
-        string? nullgwdocmo,
-        string? vlntAuthSid,
-        string? gameUid,
-        string? siteUid,
-        string? baseUid,
-        int platformType,
-        string? platformString,
-        string? platformUid,
-        string? userAgent,
-        string? tty,
-        string? locale,
-        string? appId,
-        string? appVer,
-        string? osVer,
-        string? uuid,
-        int worldId,
-        int channelId,
-        int gsId
-    ) =>
-        connectReqHttp(
-            new ConnectParameters(
-                url,
-                nullgwdocmo,
-                vlntAuthSid,
-                gameUid,
-                siteUid,
-                baseUid,
-                platformType,
-                platformString,
-                platformUid,
-                userAgent,
-                tty,
-                locale,
-                appId,
-                appVer,
-                osVer,
-                uuid,
-                worldId,
-                channelId,
-                gsId
-            )
-        );
-
     public void connectReqHttp(ConnectParameters parameters)
     {
         if (m_state != IPXN_STATE_READY)
@@ -102,29 +57,7 @@ public sealed class PXNHttp : PXNFacade<PXNHttpThread>, IPXN
 
     public bool secondConnectReqHttp(int nextGSID) => StepSecondConnect(nextGSID);
 
-    public void connectReqTcp(
-        string hostname,
-        string url,
-        string? nullgwdocmo,
-        int port,
-        string? vlntAuthSid,
-        string? gameUid,
-        string? siteUid,
-        string? baseUid,
-        int platformType,
-        string? platformString,
-        string? platformUid,
-        string? userAgent,
-        string? tty,
-        string? locale,
-        string? appId,
-        string? appVer,
-        string? osVer,
-        string? uuid,
-        int worldId,
-        int channelId,
-        int gsId
-    ) => NetLog.Error(NotTcp);
+    public void connectReqTcp(string hostname, int port, ConnectParameters parameters) => NetLog.Error(NotTcp);
 
     public bool secondConnectReqTcp(int nextGSID) => NetLog.Refuse(NotTcp);
 

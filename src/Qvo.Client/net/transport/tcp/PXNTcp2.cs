@@ -39,55 +39,6 @@ public sealed class PXNTcp2 : PXNFacade<PXNTcpThread>, IPXN
             (m_lastCountUpTime, m_sendRecvCount) = (now, m_sendRecvCount + 1);
     }
 
-    public void connectReqTcp(
-        string hostname,
-        string url,
-        string? nullgwdocmo,
-        int port,
-        string? vlntAuthSid,
-        string? gameUid,
-        string? siteUid,
-        string? baseUid,
-        int platformType,
-        string? platformString,
-        string? platformUid,
-        string? userAgent,
-        string? tty,
-        string? locale,
-        string? appId,
-        string? appVer,
-        string? osVer,
-        string? uuid,
-        int worldId,
-        int channelId,
-        int gsId
-    ) =>
-        connectReqTcp(
-            hostname,
-            port,
-            new ConnectParameters(
-                url,
-                nullgwdocmo,
-                vlntAuthSid,
-                gameUid,
-                siteUid,
-                baseUid,
-                platformType,
-                platformString,
-                platformUid,
-                userAgent,
-                tty,
-                locale,
-                appId,
-                appVer,
-                osVer,
-                uuid,
-                worldId,
-                channelId,
-                gsId
-            )
-        );
-
     public void connectReqTcp(string hostname, int port, ConnectParameters parameters)
     {
         if (m_state == IPXN_STATE_READY && m_thread.connectReq(hostname, port, parameters))
@@ -103,27 +54,7 @@ public sealed class PXNTcp2 : PXNFacade<PXNTcpThread>, IPXN
         return isResuming;
     }
 
-    public void connectReqHttp(
-        string url,
-        string? nullgwdocmo,
-        string? vlntAuthSid,
-        string? gameUid,
-        string? siteUid,
-        string? baseUid,
-        int platformType,
-        string? platformString,
-        string? platformUid,
-        string? userAgent,
-        string? tty,
-        string? locale,
-        string? appId,
-        string? appVer,
-        string? osVer,
-        string? uuid,
-        int worldId,
-        int channelId,
-        int gsId
-    ) { }
+    public void connectReqHttp(ConnectParameters parameters) { }
 
     public bool secondConnectReqHttp(int nextGSID) => true;
 
