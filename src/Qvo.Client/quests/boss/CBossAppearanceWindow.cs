@@ -1,27 +1,17 @@
 namespace Qvo.Client.zrMobile;
 
 /// <summary>Asks whether to challenge the boss that has appeared, and tells the server when the player does.</summary>
-public sealed class CBossAppearanceWindow : IExclusiveLayer
+public sealed class CBossAppearanceWindow : QuestionLayer
 {
     private const int ChallengeCommand = 2;
 
-    public bool m_bOpenFlag;
     public readonly UI_MessageDialog m_bossMainDialog = new();
-    private GameDataSet? m_iGDS;
-    private SendMessage? m_sendMessage;
 
-    public void initialize()
-    {
-        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
-        m_bOpenFlag = false;
-    }
+    protected override UI_MessageDialog Dialog => m_bossMainDialog;
 
-    public int getType() => GameDataSet.CTRLMODE_BOSS_APPEARANCE_WINDOW;
+    public override int getType() => GameDataSet.CTRLMODE_BOSS_APPEARANCE_WINDOW;
 
-    public string getTypeName() => "BossAppearanceWindow";
-
-    public bool isOpenLayer() => m_bOpenFlag;
+    public override string getTypeName() => "BossAppearanceWindow";
 
     /// <summary>The question: the server's own text, or one made from the boss's name.</summary>
     public string Question()
@@ -40,69 +30,12 @@ public sealed class CBossAppearanceWindow : IExclusiveLayer
         return game?.m_enableVozodarView == true ? VozodarUtil.convertVozodarControlMessage(text) ?? text : text;
     }
 
-    public bool openLayer(int param)
+    protected override (string Question, string First, string Second, int Chosen) Ask() =>
+        (Question(), Util.getGameMessage(Msg.BossChallengeAccept), Util.getGameMessage(Msg.BossChallengeDecline), 0);
+
+    protected override void Answer(int chosen)
     {
-        if (m_bOpenFlag)
-            return false;
-        var dialog = m_bossMainDialog;
-        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
-        dialog.SetCustomSelect(true);
-        dialog.SetButtonNum(2);
-        dialog.SetStringWithCalcSize(Question());
-        dialog.SetButtonText(0, Util.getGameMessage(Msg.BossChallengeAccept), orange: true);
-        dialog.SetButtonText(1, Util.getGameMessage(Msg.BossChallengeDecline));
-        dialog.SetSelectIndex(0);
-        dialog.SetScreenCenterPos_Default(0, 0);
-        dialog.Open();
-        m_bOpenFlag = true;
-        return true;
+        if (chosen == 0)
+            Sender?.clientBossChallengeCommandNotify(ChallengeCommand);
     }
-
-    public void closeLayer()
-    {
-        if (!m_bOpenFlag)
-            return;
-        m_bossMainDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
-        m_bOpenFlag = false;
-    }
-
-    public void exitLayer() { }
-
-    public bool keyEventProceed(MultiKeyInput multiKeyInput)
-    {
-        if (!m_bOpenFlag)
-            return false;
-        if (m_bossMainDialog.IsOpen())
-        {
-            m_bossMainDialog.KeyInput(multiKeyInput);
-            if (m_bossMainDialog.IsOpen())
-                return true;
-        }
-        if (m_bossMainDialog.GetSelectIndex() == 0)
-            (
-                m_sendMessage ??= InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE)
-            )?.clientBossChallengeCommandNotify(ChallengeCommand);
-        closeLayer();
-        return false;
-    }
-
-    public bool proceed(float oneFrameSpeed)
-    {
-        if (!m_bOpenFlag)
-            return false;
-        if (m_bossMainDialog.IsOpen())
-            return true;
-        closeLayer();
-        return false;
-    }
-
-    public bool isReturnMenu() => false;
-
-    public void draw(Graphics graphics)
-    {
-        if (m_bOpenFlag && m_bossMainDialog.IsOpen())
-            m_bossMainDialog.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
-    }
-
-    public void rotateSetting() { }
 }
