@@ -537,24 +537,9 @@ public sealed partial class CJobChangeWindow : IExclusiveLayer
     /// <summary>The job's own small window, for a job that grows on the skill tree. False when it cannot be shown.</summary>
     private bool OpenKiviWindow(JobListDataSet job)
     {
-        if (Rendo.Scene.Find("UI Root/SafeArea") is not { } root)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
+        if (BZUITools.OpenScreen<JobChangeWindow>(TEMPLATE, ScreenDepth) is not { } control)
             return false;
-        }
-        if (Resources.Load<Template>(TEMPLATE) is not { } template)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TEMPLATE + " load error!");
-            return false;
-        }
-        var window = BZUITools.OpenPrefab(root, template, once: false, relayDepth: true, ScreenDepth);
-        if (window.Get<JobChangeWindow>() is not { } control)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TEMPLATE + " load error!");
-            window.Destroy();
-            return false;
-        }
-        (m_kiviWindowObj, m_kiviWindow) = (window, control);
+        (m_kiviWindowObj, m_kiviWindow) = (control.SceneObject, control);
         control.Open(
             job.m_id,
             job.m_name,

@@ -48,22 +48,12 @@ public sealed class CSkillTreeWindow : PROTOCOL_ID, IExclusiveLayer
         if (m_iGDS == null)
             return false;
         (m_openLayerFlag, m_isReturnMenu) = (true, false);
-        if (Rendo.Scene.Find("UI Root/SafeArea") is not { } root)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
-            m_openLayerFlag = false;
-            return false;
-        }
-
         // Without its screen the window could never be closed, so it does not open.
-        if (Resources.Load<Template>(TEMPLATE) is { } template)
-            m_skillSphere = BZUITools.OpenPrefab(root, template, once: false, relayDepth: true, ScreenDepth);
-        m_skillSphereController = m_skillSphere.OrNull()?.Get<SkillSphereController>();
-        if (m_skillSphereController == null)
+        m_skillSphereController = BZUITools.OpenScreen<SkillSphereController>(TEMPLATE, ScreenDepth);
+        m_skillSphere = m_skillSphereController?.SceneObject;
+        if (m_skillSphereController == null || BZUITools.FindUIRoot(true) is not { } root)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TEMPLATE + " load error!");
-            m_skillSphere.OrNull()?.Destroy();
-            (m_skillSphere, m_openLayerFlag) = (null, false);
+            m_openLayerFlag = false;
             return false;
         }
 

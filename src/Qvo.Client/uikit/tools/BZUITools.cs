@@ -78,6 +78,24 @@ public static partial class BZUITools
         : !parent.Exists() && FindUIRoot(true) == null ? Failed<T>($"{path} open error!")
         : OpenPart<T>(parent, prefab, addDepth);
 
+    /// <summary>
+    /// Opens a screen template under the safe area and gives its control. Without the root, the template or the
+    /// control, it logs what was missing and leaves nothing open.
+    /// </summary>
+    public static T? OpenScreen<T>(string path, int addDepth)
+        where T : Component
+    {
+        if (FindUIRoot(true) is not { } root)
+            return Failed<T>("UI Root Not Found!");
+        if (Resources.Load<Template>(path) is not { } template)
+            return Failed<T>(path + " load error!");
+        var screen = OpenPrefab(root, template, once: false, relayDepth: true, addDepth);
+        if (screen.Get<T>() is { } control)
+            return control;
+        screen.Destroy();
+        return Failed<T>(path + " load error!");
+    }
+
     /// <summary>Like <see cref="OpenResource"/>, for a template that is at hand.</summary>
     public static T? OpenPart<T>(SceneObject? parent, Template prefab, int addDepth)
         where T : class =>

@@ -32,22 +32,12 @@ public sealed class CPassiveSkillWindow : IExclusiveLayer
         if (m_iGDS == null)
             return false;
         (m_openLayerFlag, m_isReturnMenu) = (true, false);
-        if (Rendo.Scene.Find("UI Root/SafeArea") is not { } root)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
-            m_openLayerFlag = false;
-            return false;
-        }
-
         // Without its screen the window could never be closed, so it does not open.
-        if (Resources.Load<Template>(TEMPLATE) is { } template)
-            m_passiveWindow = BZUITools.OpenPrefab(root, template, once: false, relayDepth: true, ScreenDepth);
-        m_passiveWindowControl = m_passiveWindow.OrNull()?.Get<PassiveWindowControl>();
+        m_passiveWindowControl = BZUITools.OpenScreen<PassiveWindowControl>(TEMPLATE, ScreenDepth);
+        m_passiveWindow = m_passiveWindowControl?.SceneObject;
         if (m_passiveWindowControl == null)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TEMPLATE + " load error!");
-            m_passiveWindow.OrNull()?.Destroy();
-            (m_passiveWindow, m_openLayerFlag) = (null, false);
+            m_openLayerFlag = false;
             return false;
         }
 

@@ -83,28 +83,16 @@ public sealed class CSuccessionSkillWindow : IExclusiveLayer
     {
         if (m_skillSuccessionControl.Exists())
             return true;
-        if (Rendo.Scene.Find("UI Root/SafeArea") is not { } root)
+        if (BZUITools.OpenScreen<SkillSuccessionControl>(TEMPLATE, ScreenDepth) is not { } control)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
+            (m_skillSuccessionObj, m_skillSuccessionControl) = (null, null);
             return false;
         }
-        if (Resources.Load<Template>(TEMPLATE) is not { } template)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TEMPLATE + " load error!");
-            return false;
-        }
-        m_skillSuccessionObj = BZUITools.OpenPrefab(root, template, once: false, relayDepth: true, ScreenDepth);
-        m_skillSuccessionObj.Transform.LocalPosition = Vector3.Zero;
-        m_skillSuccessionObj.Transform.LocalRotation = Quaternion.Identity;
-        m_skillSuccessionObj.Transform.LocalScale = Vector3.One;
-        m_skillSuccessionControl = m_skillSuccessionObj.Get<SkillSuccessionControl>();
-        if (m_skillSuccessionControl == null)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TEMPLATE + " load error!");
-            m_skillSuccessionObj.Destroy();
-            m_skillSuccessionObj = null;
-            return false;
-        }
+        var screen = control.SceneObject;
+        (m_skillSuccessionObj, m_skillSuccessionControl) = (screen, control);
+        screen.Transform.LocalPosition = Vector3.Zero;
+        screen.Transform.LocalRotation = Quaternion.Identity;
+        screen.Transform.LocalScale = Vector3.One;
         m_skillSuccessionControl.OnClickCallback = OnClickNotice;
         if (InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isAnimation() == true)
             m_skillSuccessionControl.windowAnimation?.openAnim();
