@@ -1,100 +1,13 @@
-using Kivi;
 using Qvo.Client.QuestRoadMap;
 
 namespace Qvo.Client.zrMobile;
 
 /// <summary>The road map as a window of its own; the game reaches the road map through the adventure note instead.</summary>
-public sealed class CQuestRoadMapWindow : IExclusiveLayer
+public sealed class CQuestRoadMapWindow() : MapScreenLayer<QuestRoadMapControl>(TemplatePath)
 {
-    public enum MODE
-    {
-        INIT = 0,
-        WAIT = 1,
-        MAIN = 2,
-        EXIT = 3,
-        ERROR = 4,
-    }
-
     private const string TemplatePath = "prefabs/qvoKivi/QuestRoadMap/QuestRoadMapWindow";
-    private const float FadeInTime = 0.2f;
 
-    public GameDataSet? m_iGDS;
-    public MODE m_mode;
-    public bool m_openLayerFlag;
-    public SceneObject? m_windowObj;
-    public QuestRoadMapControl? m_control;
+    public override int getType() => GameDataSet.CTRLMODE_3D_WORLD_MAP;
 
-    public int getType() => GameDataSet.CTRLMODE_3D_WORLD_MAP;
-
-    public string getTypeName() => "QuestRoadMapWindow";
-
-    public bool isOpenLayer() => m_openLayerFlag;
-
-    public void initialize() => (m_openLayerFlag, m_windowObj, m_control, m_mode) = (false, null, null, MODE.INIT);
-
-    public void cleanup() => initialize();
-
-    public bool openLayer(int param)
-    {
-        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        if (m_openLayerFlag || m_iGDS == null)
-            return false;
-        MainCameraUtil.EnableKivi3D(false);
-        if (BZUITools.FindUIRoot(true) is not { } root || Resources.Load<Template>(TemplatePath) is not { } template)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI Root Not Found!");
-            MainCameraUtil.EnableKivi3D(true);
-            return false;
-        }
-        m_windowObj = template.Instantiate(root.Transform);
-        m_windowObj.Transform.LocalPosition = Vector3.Zero;
-        m_windowObj.Transform.LocalScale = Vector3.One;
-        var fade = AlphaTween.Begin(m_windowObj, FadeInTime, 1);
-        fade.From = 0;
-        fade.ResetToBeginning();
-        fade.PlayForward();
-        m_control = m_windowObj.Get<QuestRoadMapControl>();
-        m_mode = MODE.INIT;
-        return m_openLayerFlag = true;
-    }
-
-    public bool proceed(float frameTime)
-    {
-        if (!m_openLayerFlag)
-            return false;
-        if (m_mode == MODE.INIT)
-            m_mode = MODE.WAIT;
-        else if (m_mode == MODE.WAIT)
-            m_mode = MODE.MAIN;
-        if (m_control?.IsClose == true)
-        {
-            closeLayer();
-            return false;
-        }
-        return true;
-    }
-
-    public void closeLayer()
-    {
-        if (m_control.Exists())
-        {
-            m_control!.RestoreCameraMask();
-            m_control.Close();
-        }
-        if (m_windowObj.Exists())
-            m_windowObj!.Destroy();
-        (m_windowObj, m_control) = (null, null);
-        MainCameraUtil.EnableKivi3D(true);
-        m_openLayerFlag = false;
-    }
-
-    public bool keyEventProceed(MultiKeyInput keys) => m_openLayerFlag;
-
-    public bool isReturnMenu() => false;
-
-    public void exitLayer() { }
-
-    public void draw(Graphics g) { }
-
-    public void rotateSetting() { }
+    public override string getTypeName() => "QuestRoadMapWindow";
 }

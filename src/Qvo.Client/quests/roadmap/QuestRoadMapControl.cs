@@ -8,7 +8,7 @@ namespace Qvo.Client.QuestRoadMap;
 /// The player browses chapters, opens a stage's quest in the quest window, claims a cleared chapter's reward and sees
 /// the chapter-cleared and new-chapter presentations.
 /// </summary>
-public sealed partial class QuestRoadMapControl : Behaviour
+public sealed partial class QuestRoadMapControl : Behaviour, IMapScreen
 {
     public enum Task
     {

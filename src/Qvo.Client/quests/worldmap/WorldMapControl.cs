@@ -8,7 +8,7 @@ namespace Qvo.Client.zrMobile;
 /// The world map screen: one area's 3D map with its places as markers; a drag pans, a pinch zooms, a marker is chosen
 /// and warped to for the fee, and the area button shows the next area.
 /// </summary>
-public sealed partial class WorldMapControl : Behaviour
+public sealed partial class WorldMapControl : Behaviour, IMapScreen
 {
     public enum Task
     {
