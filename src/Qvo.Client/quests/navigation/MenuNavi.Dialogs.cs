@@ -147,27 +147,47 @@ public sealed partial class MenuNavi
         return false;
     }
 
-    public void registerQuestNavi(float delay, bool skip_icon_anim, int from)
+    public void registerQuestNavi(float delay, bool skip_icon_anim, int from) =>
+        RegisterIconNavi(
+            Mode.QuestNavi,
+            nameof(Mode.QuestNavi),
+            delay,
+            skip_icon_anim,
+            QuestNaviStep,
+            () => Acknowledge(ResponseQuestNavi)
+        );
+
+    /// <summary>
+    /// A navigation by an icon that pops up and then a dialog: skipping the icon's animation opens the dialog at once.
+    /// Its step runs each frame until it reaches the end.
+    /// </summary>
+    private void RegisterIconNavi(
+        Mode mode,
+        string tag,
+        float delay,
+        bool skipIconAnim,
+        Action<IconPopup> step,
+        Action onEnd
+    )
     {
-        if (containsAction(Mode.QuestNavi))
+        if (containsAction(mode))
             return;
-        var popup = new IconPopup();
         addAction(
             new MenuNaviAction(
                 delay,
                 () =>
                 {
-                    popup = new IconPopup { step = skip_icon_anim ? 2 : 0 };
-                    if (!skip_icon_anim)
+                    var popup = new IconPopup { step = skipIconAnim ? 2 : 0 };
+                    if (!skipIconAnim)
                         setScreenMask(true);
-                    m_proceed = _ => QuestNaviStep(popup);
+                    m_proceed = _ => step(popup);
                     m_endNavi = _ => popup.step == 4;
-                    return Mode.QuestNavi;
+                    return mode;
                 }
             )
             {
-                tag = nameof(Mode.QuestNavi),
-                onEnd = () => Acknowledge(ResponseQuestNavi),
+                tag = tag,
+                onEnd = onEnd,
             },
             RunOrder.Later
         );
@@ -224,41 +244,25 @@ public sealed partial class MenuNavi
         GuiManager.setColor(Graphics.getColorOfRGB(255, 255, 255));
     }
 
-    public void registerGachaNavi(float delay, bool skip_icon_anim)
-    {
-        if (containsAction(Mode.GachaNavi))
-            return;
-        var popup = new IconPopup();
-        addAction(
-            new MenuNaviAction(
-                delay,
-                () =>
-                {
-                    popup = new IconPopup { step = skip_icon_anim ? 2 : 0 };
-                    if (!skip_icon_anim)
-                        setScreenMask(true);
-                    m_proceed = _ => GachaNaviStep(popup);
-                    m_endNavi = _ => popup.step == 4;
-                    return Mode.GachaNavi;
-                }
-            )
+    public void registerGachaNavi(float delay, bool skip_icon_anim) =>
+        RegisterIconNavi(
+            Mode.GachaNavi,
+            nameof(Mode.GachaNavi),
+            delay,
+            skip_icon_anim,
+            GachaNaviStep,
+            () =>
             {
-                tag = nameof(Mode.GachaNavi),
-                onEnd = () =>
-                {
-                    Release(ref m_gachaNaviIcon);
-                    var game = m_iGDS;
-                    game?.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
-                    InstanceManager
-                        .find<SendMessage>(INSTANCEID.SENDMESSAGE)
-                        ?.clientGachaTutorilStatusResponse((int)GachaTutorialStatus.State.START);
-                    if (game?.getGachaTutorialState() == GachaTutorialStatus.State.START)
-                        game.changeGachaTutorialStatus(GachaTutorialStatus.State.WAIT);
-                },
-            },
-            RunOrder.Later
+                Release(ref m_gachaNaviIcon);
+                var game = m_iGDS;
+                game?.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+                InstanceManager
+                    .find<SendMessage>(INSTANCEID.SENDMESSAGE)
+                    ?.clientGachaTutorilStatusResponse((int)GachaTutorialStatus.State.START);
+                if (game?.getGachaTutorialState() == GachaTutorialStatus.State.START)
+                    game.changeGachaTutorialStatus(GachaTutorialStatus.State.WAIT);
+            }
         );
-    }
 
     private void GachaNaviStep(IconPopup popup)
     {
