@@ -12,18 +12,7 @@ public sealed class StatusCollectionScenarios
     [Scenario]
     public void A_completed_collection_gives_its_reward_and_a_refused_claim_stays_claimable(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
-        var game = player.Game;
-        player.WaitUntil(() => game.m_collectionWindow.m_randomCollectionDataList.Count == 2, 10, "the collections");
-        StatusScenarios.OpenFromMenu(player, CollectionEntry, OtherLevel);
-        player.WaitUntil(
-            () => game.m_controlMode == GameDataSet.CTRLMODE_COLLECTION_WINDOW,
-            10,
-            "the collections window"
-        );
-        player.Wait(1);
+        int id = OpenCollections(player);
         player.Screenshot("collections-list");
 
         player.Tap("Traveller's Remedies");
@@ -51,6 +40,28 @@ public sealed class StatusCollectionScenarios
         Assert.Contains(2, player.World.Invoke(w => w.Get<CollectionFeature>().Store.Rewarded(id)));
         player.Tap("Frame/Close");
         player.Tap("window/BtnClose");
-        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_COLLECTION_WINDOW, 10, "the window to close");
+        player.WaitUntil(
+            () => player.Game.m_controlMode != GameDataSet.CTRLMODE_COLLECTION_WINDOW,
+            10,
+            "the window to close"
+        );
+    }
+
+    /// <summary>Makes a character in the village and opens its collections window from the menu; gives its id.</summary>
+    public static int OpenCollections(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        player.WaitUntil(() => game.m_collectionWindow.m_randomCollectionDataList.Count == 2, 10, "the collections");
+        StatusScenarios.OpenFromMenu(player, CollectionEntry, OtherLevel);
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_COLLECTION_WINDOW,
+            10,
+            "the collections window"
+        );
+        player.Wait(1);
+        return id;
     }
 }
