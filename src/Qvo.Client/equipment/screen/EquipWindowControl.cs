@@ -22,12 +22,6 @@ public sealed class EquipWindowControl : Behaviour
         Dialog = 2,
     }
 
-    private const int DialogDepth = 100;
-    private const int PreviewDepth = 80;
-    private const float PreviewScale = 0.85f;
-    private const int PreviewX = 438;
-    private const int PreviewY = 168;
-
     public EquipTopControl m_equipTopControl = null!;
     public EquipSelectControl m_equipSelectControl = null!;
     public EquipInfoControl m_equipInfoControl = null!;
@@ -56,28 +50,13 @@ public sealed class EquipWindowControl : Behaviour
         m_helpWindowControl?.SceneObject.SetActive(false);
         m_openFromItem = openFromItem;
         if (!m_dialogWindow.Exists())
-        {
-            m_dialogObj = BZUITools.OpenPrefab(SceneObject, m_dialogPrefab, true, true, DialogDepth);
-            m_dialogWindow = m_dialogObj.GetInChildren<DialogWindow>(true);
-            if (m_dialogWindow is null)
-                Utilbz3d.log(Utilbz3d.LOG_ERROR, m_dialogPrefab.Name + " load error!");
-        }
+            (m_dialogObj, m_dialogWindow) = EquipScreenOverlays.OpenDialog(SceneObject, m_dialogPrefab);
         if (!m_charaRenderWindow.Exists())
-        {
-            m_charaRenderObj = BZUITools.OpenPrefab(SceneObject, m_charaRenderPrefab, true, true, PreviewDepth);
-            m_charaRenderWindow = m_charaRenderObj.GetInChildren<CharaRenderWindow>(true);
-            if (m_charaRenderWindow is { } render)
-            {
-                render.initialize();
-                m_charaRenderObj.Transform.LocalScale = Vector3.One * PreviewScale;
-                render.setPostion(m_windowObj, PreviewX, PreviewY);
-                render.dispEnable = false;
-            }
-            else
-            {
-                Utilbz3d.log(Utilbz3d.LOG_ERROR, m_charaRenderPrefab.Name + " load error!");
-            }
-        }
+            (m_charaRenderObj, m_charaRenderWindow) = EquipScreenOverlays.OpenPreview(
+                SceneObject,
+                m_charaRenderPrefab,
+                m_windowObj
+            );
         setMode(Mode.Top, true);
         if (openFromItem)
             setOpenFromItem();
