@@ -55,8 +55,7 @@ public sealed class DressUpReinforceMaterialItem : BZUIVrItem
             window?.getReinforceSettingExp(baseItem, item) ?? -1
         );
         m_check.SetActive(row.m_useNum > 0);
-        m_checkUseNum.Text =
-            !m_isEquipItem && row.m_numMax >= 2 && row.m_useNum >= 1 ? "x" + ReinforceRowLook.Number(row.m_useNum) : "";
+        m_checkUseNum.Text = ReinforceMaterialItem.UnitsText(!m_isEquipItem, row.m_numMax, row.m_useNum);
     }
 
     public void UpdateView(DressUpReinforceWindowControl.RepairData row)
@@ -69,19 +68,18 @@ public sealed class DressUpReinforceMaterialItem : BZUIVrItem
 
     public void OnClickButton()
     {
-        if (m_repairData is not { } row || row.m_numMax <= 0)
+        if (m_repairData is { } row)
+            ReinforceMaterialItem.Toggle(row.m_numMax, row.m_useNum, !m_isEquipItem, LetGo, Choose);
+    }
+
+    private void LetGo()
+    {
+        if (m_repairData is not { } row)
             return;
-        if (row.m_useNum != 0)
-        {
-            row.m_useNum = 0;
-            m_check.SetActive(false);
-            m_checkUseNum.Text = "";
-            Fire(row);
-        }
-        else if (!m_isEquipItem && row.m_numMax > 1)
-            ReinforceMaterialItem.AskCount(row.m_numMax, Choose);
-        else
-            Choose(1);
+        row.m_useNum = 0;
+        m_check.SetActive(false);
+        m_checkUseNum.Text = "";
+        Fire(row);
     }
 
     private void Choose(int count)
@@ -90,7 +88,7 @@ public sealed class DressUpReinforceMaterialItem : BZUIVrItem
             return;
         row.m_useNum = count;
         m_check.SetActive(true);
-        m_checkUseNum.Text = !m_isEquipItem && row.m_numMax >= 2 ? "x" + ReinforceRowLook.Number(count) : "";
+        m_checkUseNum.Text = ReinforceMaterialItem.UnitsText(!m_isEquipItem, row.m_numMax, count);
         Fire(row);
     }
 

@@ -55,10 +55,27 @@ public sealed class ReinforceMaterialItem : Behaviour
             window?.getReinforceSettingExp(baseItemDataSet, item) ?? -1
         );
         m_check.SetActive(itemData.m_useNum > 0);
-        m_checkUseNum.Text =
-            !m_isEquipItem && itemData.m_numMax >= 2 && itemData.m_useNum >= 1
-                ? "x" + ReinforceRowLook.Number(itemData.m_useNum)
-                : "";
+        m_checkUseNum.Text = UnitsText(!m_isEquipItem, itemData.m_numMax, itemData.m_useNum);
+    }
+
+    /// <summary>The units chosen of a stack that may give several; nothing for equipment or a single unit.</summary>
+    public static string UnitsText(bool countsUnits, int numMax, int useNum) =>
+        countsUnits && numMax >= 2 && useNum >= 1 ? "x" + ReinforceRowLook.Number(useNum) : "";
+
+    /// <summary>
+    /// A touch on a row's check box: a chosen row is let go; of a stack that may give several units the player is
+    /// asked how many; otherwise one is taken. The choice hears the units and ignores an answer below 1.
+    /// </summary>
+    public static void Toggle(int numMax, int useNum, bool countsUnits, Action letGo, Action<int> choose)
+    {
+        if (numMax <= 0)
+            return;
+        if (useNum != 0)
+            letGo();
+        else if (countsUnits && numMax > 1)
+            AskCount(numMax, choose);
+        else
+            choose(1);
     }
 
     public static string CostText(int cost, int exp) =>
@@ -76,19 +93,18 @@ public sealed class ReinforceMaterialItem : Behaviour
 
     public void OnClickButton()
     {
-        if (m_repairData is not { } entry || entry.m_numMax <= 0)
+        if (m_repairData is { } entry)
+            Toggle(entry.m_numMax, entry.m_useNum, !m_isEquipItem, LetGo, Choose);
+    }
+
+    private void LetGo()
+    {
+        if (m_repairData is not { } entry)
             return;
-        if (entry.m_useNum != 0)
-        {
-            entry.m_useNum = 0;
-            m_check.SetActive(false);
-            m_checkUseNum.Text = "";
-            Fire();
-        }
-        else if (entry.m_numMax > 1 && !m_isEquipItem)
-            AskCount(entry.m_numMax, Choose);
-        else
-            Choose(1);
+        entry.m_useNum = 0;
+        m_check.SetActive(false);
+        m_checkUseNum.Text = "";
+        Fire();
     }
 
     private void Choose(int count)
@@ -97,7 +113,7 @@ public sealed class ReinforceMaterialItem : Behaviour
             return;
         entry.m_useNum = count;
         m_check.SetActive(true);
-        m_checkUseNum.Text = !m_isEquipItem && entry.m_numMax >= 2 ? "x" + ReinforceRowLook.Number(count) : "";
+        m_checkUseNum.Text = UnitsText(!m_isEquipItem, entry.m_numMax, count);
         Fire();
     }
 
