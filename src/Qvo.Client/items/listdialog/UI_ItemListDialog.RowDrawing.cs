@@ -1,0 +1,466 @@
+namespace Qvo.Client.drawLib;
+
+// The rows of the list painted: their boxes, icons, marks, figures and thumbnails.
+public sealed partial class UI_ItemListDialog
+{
+    private void drawItemList_Rendo(Graphics g)
+    {
+        if (itemInfoFlag != -1)
+        {
+            drawItemInfo_Rendo(g);
+            return;
+        }
+        SetTitle();
+        priAdd(ListRaise);
+        if (m_itemList != null && m_listSlider is { } slider)
+        {
+            int first = slider.getSlideCounter();
+            int last = Math.Min(slider.getSlideDispEnd(), ListLength - 1);
+            for (int row = Math.Max(first, 0); row <= last; row++)
+                if (RowItem(row) is { } item)
+                    DrawRow(slider, row, item);
+            downloadDispThumnail();
+            if (!m_numSelectDialog.isOpen())
+                slider.drawArrowUD(0, 0, ArrowPriority);
+        }
+        priAdd(TotalsRaise);
+        DrawTotals();
+        if (IsListDisplay)
+            drawCheckButton();
+        priAdd(ButtonsRaise);
+        CloseBtn?.drawCloseBtn();
+        if (ShowsReturnButton())
+            ReturnBtn?.drawPrevBtn();
+    }
+
+    // The top category list of the shop, present and trade windows has nothing to go back to.
+    private bool ShowsReturnButton() =>
+        !(
+            m_nDispMode == DISP_MODE_CATEGORY_LIST
+            && m_selCategoryPosStack.Count == 0
+            && m_nListMode
+                is LIST_MODE_NONE
+                    or LIST_MODE_BUY
+                    or LIST_MODE_SELL
+                    or LIST_MODE_BULKSELL
+                    or LIST_MODE_MEDAL_TRADE
+                    or LIST_MODE_PRESENT
+                    or LIST_MODE_PAYITEM_VENDOR
+                    or LIST_MODE_TRADE
+                    or LIST_MODE_TRADE_TO
+                    or LIST_MODE_TRADE_FROM
+        );
+
+    private void DrawRow(ListSlide slider, int row, ItemDataSet item)
+    {
+        var (rx, shift, priceY, priceX) = RowLayout();
+        bool boxRows = HasCheckBoxRows();
+        bool disabled = IsRowDisabled(item);
+
+        if (IsListDisplay && boxRows && m_nDispMode != DISP_MODE_ITEM_BULKSELL)
+            slider.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, rx + 10, -20, 210, 30, 0);
+        else if (m_nListMode == LIST_MODE_BUY && item.isCategoryEquip())
+            slider.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, rx - 45, -20, 160, 30, 0);
+        else
+            slider.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, rx, -20, 250, 30, 0);
+
+        var (colour, checkable, hasBox) = RowLook(item);
+        if (disabled)
+            (colour, checkable) = (Grey, false);
+
+        int nameX = 80 - shift;
+        bool equipped = item.getEquipPoint() != 0;
+        IMAGE_NO mark = IMAGE_NO.IMAGE_NONE;
+        if (isListModePlayerItem() && equipped)
+            mark = IMAGE_NO.EQUIP_MINIICON;
+        else if (item.isOtherClassEquiped())
+            mark = IMAGE_NO.EQUIP_OTHER_MINIICON;
+        if (mark != IMAGE_NO.IMAGE_NONE)
+        {
+            slider.imageDraw(row, mark, 70 - shift, 2, 1);
+            nameX = GuiImage.getW(mark) + 71 - shift;
+        }
+
+        string name = shopGetName(item);
+        float scale = 1;
+        int nameY = 4;
+        if (hasBox)
+        {
+            int room = slider.getButtonRectObject(row)?.w ?? 0;
+            room -= GuiImage.getW(IMAGE_NO.CHECKBOX_ON);
+            int width = Utilbz3d.FONT_TINY.getBBoxWidth(name);
+            if (width > room && width > 0)
+                scale = Math.Max((float)room / width, 0.8f);
+        }
+        if (m_nListMode == LIST_MODE_BUY && item.isCategoryEquip())
+            (nameX, nameY, scale) = (nameX - 10, 6, 0.85f);
+        slider.buttonMsg(row, name, colour, nameX, nameY, TouchRect.TextFromLeft, 1, scale);
+
+        if (item.lItemId == m_infoItemId && m_infoMsg != null)
+            slider.buttonMsg(row, m_infoMsg, Red, 60 - shift, 56, TouchRect.TextFromLeft, 10, 0.8f);
+
+        if (IsListDisplay)
+            DrawRowBoxAndIcon(slider, row, item, checkable, hasBox);
+        else if (m_nDispMode == DISP_MODE_CATEGORY_LIST)
+            DrawCategoryRowIcon(slider, row, item);
+
+        if (!IsListDisplay)
+            return;
+        if (item.isCategoryEquip() && item.isDressUpFlagTarget())
+        {
+            int x = IsCheckBoxListMode(m_nListMode) ? 0 : 80;
+            var cross = slider.imageDraw(row, IMAGE_NO.TRAINING_MARK_X, x, 32, 1);
+            cross?.setColor(disabled ? Graphics.OpaqueGrey : Graphics.OpaqueWhite);
+            slider.buttonMsg(
+                row,
+                item.stDressUpItemName,
+                disabled ? Grey : Yellow,
+                x + 24,
+                35,
+                TouchRect.TextFromLeft,
+                1,
+                0.7f
+            );
+        }
+        else
+        {
+            drawItemNum(slider, row, item, 75 - shift, 35);
+        }
+        if (
+            m_nListMode
+            is LIST_MODE_BUY
+                or LIST_MODE_SELL
+                or LIST_MODE_BULKSELL
+                or LIST_MODE_MEDAL_TRADE
+                or LIST_MODE_PAYITEM_VENDOR
+        )
+        {
+            // An equipment row of the shop keeps its price left of the stat comparison.
+            int anchor =
+                m_nListMode == LIST_MODE_BUY && item.isCategoryEquip() ? EquipPriceX - shift : 50 + priceX - shift;
+            drawItemListPoint(slider, row, item, anchor, priceY);
+            if (m_nListMode == LIST_MODE_BUY && item.isCategoryEquip())
+                drawEquipStatusUpDown(slider, row, item, EquippedAt(item));
+        }
+    }
+
+    // The name's colour, whether the row's box can be checked, and whether the row has a box at all.
+    private (int Colour, bool Checkable, bool HasBox) RowLook(ItemDataSet item)
+    {
+        switch (m_nListMode)
+        {
+            case LIST_MODE_BULKSELL
+            or LIST_MODE_BULKDELI
+            or LIST_MODE_STORAGE_OUT
+            or LIST_MODE_STORAGE_IN
+            or LIST_MODE_SHARED_STORAGE_OUT
+            or LIST_MODE_STORAGE_FOR_DRESSUP_OUT:
+                return (White, true, true);
+            case LIST_MODE_SHARED_STORAGE_IN or LIST_MODE_STORAGE_FOR_DRESSUP_IN:
+                bool refused = m_nDispMode == DISP_MODE_ITEM_LIST && GreysInStorage(item);
+                return (refused ? Grey : White, !refused, true);
+            case LIST_MODE_PRESENT or LIST_MODE_TRADE:
+                return (item.isPresentable() ? White : Grey, false, false);
+            default:
+                bool excluded =
+                    item.isCategoryEquip()
+                    && !item.IsDressupReinforceParts()
+                    && (!item.checkEquipLimit(PlayerLevel, PlayerSexBit, PlayerClassBit) || !equipClassSexCheck(item));
+                return (excluded ? Red : White, false, false);
+        }
+    }
+
+    private bool GreysInStorage(ItemDataSet item) =>
+        m_nListMode switch
+        {
+            LIST_MODE_SHARED_STORAGE_IN => (item.isDressUpFlagTarget() || item.isNoTrade())
+                && (!item.isDressUpFlagComp() || item.IsDressupReinforceParts()),
+            LIST_MODE_STORAGE_FOR_DRESSUP_IN => !item.isDressUpFlagComp(),
+            _ => false,
+        };
+
+    private void DrawRowBoxAndIcon(ListSlide slider, int row, ItemDataSet item, bool checkable, bool hasBox)
+    {
+        if (hasBox)
+        {
+            bool isChecked = isSellCheckBox(row);
+            var box =
+                !checkable ? IMAGE_NO.CHECKBOX_OFF
+                : isChecked ? IMAGE_NO.CHECKBOX_CHECK
+                : IMAGE_NO.CHECKBOX_ON;
+            slider.subImageDraw(0, row, box, 0, 0, 0);
+            if (isChecked && m_selectItemCheckBox is { } boxes)
+            {
+                slider.getSubRectRect(0, row, out _, out _, out int w, out _);
+                slider.subDrawNumImage(
+                    0,
+                    row,
+                    (long)boxes[row].m_stackCnt * boxes[row].m_itemNum,
+                    IMAGE_NO.NUM_QUICK_BTN_0,
+                    w / 2,
+                    0,
+                    -4,
+                    1,
+                    GuiManager.DigitsCentred
+                );
+            }
+        }
+        bool giving = m_nListMode is LIST_MODE_PRESENT or LIST_MODE_TRADE;
+        if (HasCheckBoxRows())
+        {
+            itemSliderIconDraw(1, row, item, 0, 0);
+            if (!giving && !item.IsDressupReinforceParts())
+                itemEquipOkNgDraw(slider, row, item, -42, 43);
+            DrawMarks(slider, 1, row, item, 50);
+        }
+        else
+        {
+            itemSliderIconDraw(0, row, item, 0, 0);
+            if (!giving)
+                itemEquipOkNgDraw(slider, row, item, 34, 43);
+            DrawMarks(slider, -1, row, item, 44);
+        }
+    }
+
+    private void DrawMarks(ListSlide slider, int sub, int row, ItemDataSet item, int x)
+    {
+        if (m_iGDS?.m_enableTradeUI == true)
+            DrawItemUtility.itemTradeMarkDraw(item, slider, sub, row, x, 0, 3);
+        DrawItemUtility.itemLockedMarkDraw(item, slider, sub, row, x, 0, 3);
+    }
+
+    private void DrawCategoryRowIcon(ListSlide slider, int row, ItemDataSet record)
+    {
+        if (ListsCategories(m_nListMode) || m_nListMode is LIST_MODE_TRADE_TO or LIST_MODE_TRADE_FROM)
+        {
+            IMAGE_NO icon =
+                record.nItemSrcId == 0
+                    ? m_categoryFilter is CATEGORY_FILTER_DELI_DRESSUP or CATEGORY_FILTER_DELI_EQUIP
+                        ? IMAGE_NO.MENU_ICON_EQUIP
+                        : IMAGE_NO.MENU_ICON_NORMALITEM
+                    : CategoryIcon(record.nItemSrcId);
+            itemCategoryIconDraw(slider, row, icon, record.bNewBadgeFlag);
+            return;
+        }
+        itemSliderIconDraw(0, row, record, 0, 0);
+        itemEquipOkNgDraw(slider, row, record, 38, 43);
+        DrawMarks(slider, -1, row, record, 50);
+    }
+
+    // Rows 1 to 13 stand for the equipment points and show their body icons.
+    private IMAGE_NO CategoryIcon(int tableRow) =>
+        tableRow switch
+        {
+            >= 1 and <= 13 => GuiImageIndex.GetImageNoFromItemEquipSlot(m_categoryList[tableRow].m_param),
+            14 => IMAGE_NO.MENU_ICON_POTION,
+            16 => IMAGE_NO.MENU_ICON_SMARTITEM,
+            17 => IMAGE_NO.MENU_ICON_USEFULITEM,
+            _ => IMAGE_NO.MENU_ICON_NORMALITEM,
+        };
+
+    private IMAGE_NO ItemIcon(ItemDataSet item) =>
+        (m_iGDS?.getItemCategory(item) ?? 0) switch
+        {
+            1 => IMAGE_NO.MENU_ICON_NORMALITEM,
+            2 => IMAGE_NO.MENU_ICON_SMARTITEM,
+            3 => IMAGE_NO.MENU_ICON_USEFULITEM,
+            4 => IMAGE_NO.MENU_ICON_EQUIP,
+            _ => IMAGE_NO.MENU_ICON_POTION,
+        };
+
+    private bool ThumbnailsOn => m_iGOP?.isThumbnail() == true;
+
+    private void itemSliderIconDraw(int subIndex, int row, ItemDataSet item, int x, int y)
+    {
+        if (m_listSlider is not { } slider)
+            return;
+        if (m_iGDS is { m_enableItemIconDetail: true } game)
+        {
+            DrawItemUtility.itemSliderIconDraw(game, slider, subIndex, row, item, x, y, ThumbnailsOn, 0);
+            return;
+        }
+        IMAGE_NO icon = ItemIcon(item);
+        int baseH = GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2);
+        int baseW = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
+        if (ThumbnailsOn)
+        {
+            if (icon == IMAGE_NO.MENU_ICON_SMARTITEM)
+            {
+                slider.subImageDraw(subIndex, row, IMAGE_NO.THUMBNAIL_NOIMAGE, x, y, 0);
+                int srcId = item.nDressUpItemSrcId != 0 ? item.nDressUpItemSrcId : item.nItemSrcId;
+                if (m_iGDS?.m_thumbnailImage.getImageData(srcId, PlayerSexBit, item.nEquipLimitSexBit) is { } image)
+                {
+                    int ix = x + (GuiImage.getW(IMAGE_NO.THUMBNAIL_NOIMAGE) - image.getWidth()) / 2;
+                    int iy =
+                        (baseH - GuiImage.getH(icon)) / 2
+                        + (GuiImage.getH(IMAGE_NO.THUMBNAIL_NOIMAGE) - image.getHeight()) / 2;
+                    slider.subImageDraw(subIndex, row, image, 100, ix, iy, 2);
+                }
+                return;
+            }
+            slider.subImageDraw(subIndex, row, IMAGE_NO.BASE_ITEM_ICON, x, y, 0);
+            x -= 4;
+        }
+        else
+        {
+            slider.subImageDraw(subIndex, row, IMAGE_NO.ICON_OTHER_BASE2, x, y, 0);
+            slider.subImageDraw(subIndex, row, IMAGE_NO.ICON_OTHER_BASE2_COVER, x + 6, y + 6, 1);
+        }
+        int iconW = GuiImage.getW(icon) * ICON_SCALE / 100;
+        int iconH = GuiImage.getH(icon) * ICON_SCALE / 100;
+        slider.subImageDraw(subIndex, row, icon, ICON_SCALE, x + (baseW - iconW) / 2, y + (baseH - iconH) / 2, 2);
+    }
+
+    private static void itemCategoryIconDraw(ListSlide slider, int row, IMAGE_NO icon, bool newBadge)
+    {
+        int baseW = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
+        int baseH = GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2);
+        slider.subImageDraw(0, row, IMAGE_NO.ICON_OTHER_BASE2, 0, 0, 0);
+        slider.subImageDraw(0, row, IMAGE_NO.ICON_OTHER_BASE2_COVER, 6, 6, 1);
+        int iconW = GuiImage.getW(icon) * ICON_SCALE / 100;
+        int iconH = GuiImage.getH(icon) * ICON_SCALE / 100;
+        slider.subImageDraw(0, row, icon, ICON_SCALE, (baseW - iconW) / 2, (baseH - iconH) / 2, 2);
+        if (newBadge)
+            slider.subImageDraw(0, row, IMAGE_NO.FOOTER_BADGE_NEW, -8, -4, 3)?.setScale(0.8f, 0.8f);
+    }
+
+    private void itemEquipOkNgDraw(ListSlide slider, int row, ItemDataSet item, int x, int y)
+    {
+        if (!item.isCategoryEquip())
+            return;
+        string text;
+        int colour;
+        if (equipClassSexCheck(item))
+        {
+            colour = Green;
+            if (PlayerLevel < item.nEquipLimitLevel)
+                text = Util.getGameMessage(Msg.ItemListEquipLevelShort);
+            else
+                text = ThumbnailsOn && item.isDressUpFlag() ? "" : Util.getGameMessage(Msg.ItemListEquipOk);
+        }
+        else
+        {
+            (text, colour) = (Util.getGameMessage(Msg.ItemListEquipNg), Red);
+        }
+        slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3, VerdictScale);
+    }
+
+    private void drawItemNum(ListSlide slider, int row, ItemDataSet item, int x, int y)
+    {
+        if (m_nListMode is LIST_MODE_BUY or LIST_MODE_MEDAL_TRADE or LIST_MODE_PAYITEM_VENDOR)
+            return;
+        long count = m_nListMode is LIST_MODE_DELI or LIST_MODE_BULKDELI
+            ? item.nItemNum
+            : (long)item.nStackCnt * item.nItemNum;
+        bool grey =
+            (m_nListMode == LIST_MODE_STORAGE_FOR_DRESSUP_IN && !item.isDressUpFlagComp())
+            || (
+                m_nListMode == LIST_MODE_SHARED_STORAGE_IN
+                && (item.isDressUpFlagTarget() || item.isNoTrade())
+                && !item.isDressUpFlagComp()
+            );
+        slider.buttonMsg(row, $"×{Num(count)}", grey ? Grey : White, x, y + 1, TouchRect.TextFromLeft, 1);
+    }
+
+    private void drawItemListPoint(ListSlide slider, int row, ItemDataSet item, int anchor, int y)
+    {
+        int price = m_nListMode is LIST_MODE_BUY or LIST_MODE_MEDAL_TRADE or LIST_MODE_PAYITEM_VENDOR
+            ? item.nBuyPrice
+            : item.nSellPrice;
+        int right = anchor - GuiImage.getW(IMAGE_NO.EQUIP_MARK_RIGHT);
+        string unit = shopGetPriceUnit();
+        int digitsEnd = right - 8;
+        if (unit.Length > 0)
+        {
+            int unitLeft = right - Utilbz3d.FONT_TINY.getBBoxWidth(unit) - 14;
+            slider.buttonMsg(row, unit, Opaque(shopGetPriceUnitColor()), unitLeft, y + 3, TouchRect.TextFromLeft, 0);
+            digitsEnd = unitLeft - 8;
+        }
+        int left = slider.drawNumImage(
+            row,
+            Math.Max(price, 0),
+            IMAGE_NO.NUM_QUICK_BTN_0,
+            digitsEnd,
+            y + 3,
+            -4,
+            1,
+            GuiManager.DigitsToRight
+        );
+        slider.imageDraw(row, IMAGE_NO.EQUIP_MARK_RIGHT, right, y, 0);
+        slider.imageDraw(row, IMAGE_NO.EQUIP_MARK_LEFT, left - GuiImage.getW(IMAGE_NO.EQUIP_MARK_LEFT) - 5, y, 0);
+    }
+
+    private ItemDataSet? EquippedAt(ItemDataSet item)
+    {
+        int point = ItemDataSet.convEquipPoint(item.nSrcEquipPointBit);
+        return point == 0 ? null : m_iGDS?.m_PlayerStatusWindow.getMyEquipItem(point);
+    }
+
+    private void drawEquipStatusUpDown(ListSlide slider, int row, ItemDataSet item, ItemDataSet? equipped)
+    {
+        slider.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, StatFrameX, 0, 1);
+        int[] values = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
+        int[] ys = [2, 24, 46];
+        for (int i = 0; i < values.Length; i++)
+        {
+            string text = Num(values[i]);
+            slider.buttonMsg(row, text, White, 302 - 8 * text.Length, ys[i], TouchRect.TextFromLeft, 2, 0.8f);
+        }
+        if (!equipClassSexCheck(item))
+            return;
+        int[] held =
+            equipped == null
+                ? [0, 0, 0]
+                : [equipped.nEquipWeaponDmg, equipped.nEquipArmorDef, equipped.nEquipWeaponDelay];
+        for (int i = 0; i < values.Length; i++)
+        {
+            int diff = values[i] - held[i];
+            if (diff == 0)
+                continue;
+            int y = ys[i] + 1;
+            slider.buttonMsg(
+                row,
+                Num(Math.Abs((long)diff)),
+                diff > 0 ? GainGreen : Red,
+                328,
+                y - 1,
+                TouchRect.TextFromLeft,
+                2
+            );
+            slider.imageDraw(row, diff > 0 ? IMAGE_NO.ICON_PARAM_UP : IMAGE_NO.ICON_PARAM_DOWN, 314, y, 2);
+        }
+    }
+
+    /// <summary>Hands the rows that came into view to the thumbnail store, cancelling those that scrolled away.</summary>
+    private void downloadDispThumnail()
+    {
+        if (m_listSlider is not { } slider || m_iGDS is not { } game || m_itemList is not { } list)
+            return;
+        int first = slider.getSlideCounter();
+        if (first == m_lastDrawStartIndex || !ThumbnailsOn)
+            return;
+        int shown = slider.getSlideDispEnd() - first + 1;
+        int start = Math.Max(first, 0);
+        int end = Math.Min(slider.getSlideDispEnd() + shown, list.Length - 1);
+        var keep = new HashSet<long>();
+        int sexBit = PlayerSexBit;
+        for (int row = start; row <= end; row++)
+        {
+            if (list[row] is not { } item)
+                continue;
+            int id = DrawItemUtility.getThumbnailItemSrcId(item, false, true);
+            if (id > 0)
+                keep.Add(ThumbnailImage.KeyOf(id, sexBit, item.nEquipLimitSexBit));
+            if (
+                item.isLoadIcon()
+                && DrawItemUtility.getThumbnailItemSrcId(item, true, true) is > 0 and var baseId
+                && baseId != id
+            )
+                keep.Add(ThumbnailImage.KeyOf(baseId, sexBit, item.nEquipLimitSexBit));
+        }
+        game.m_thumbnailImage.cancelDownloadExcludeIdList(keep);
+        for (int row = start; row <= end; row++)
+            DrawItemUtility.downloadDispThumnail(game, list[row], true);
+        m_lastDrawStartIndex = first;
+    }
+}
