@@ -285,6 +285,39 @@ public sealed class ItemWindowScenarios
         player.Wait(1);
         Assert.Contains(window.m_menuData!, row => row.m_name == "Knight's Sword");
         player.Screenshot("item-window-text-menu-list");
+
+        // A row opens the change beside the figure, which the sword now dresses.
+        int sword = window.m_categoryItemList.FindIndex(item => item.nItemSrcId == KnightsSword);
+        TapArea(player, window.equipItem_MenuList?.Shown(sword));
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the change");
+        player.WaitUntil(() => window.m_tempEquipInfo != null, 5, "the sword on the figure");
+        player.Wait(1);
+        var view = window.m_itemInfoPanel!.m_uiCharacter3D!.m_charaView!;
+        float before = view.m_rotModelY;
+        player.Drag(new Vector2(500, 220), new Vector2(60, 0), 0.5f);
+        player.Wait(1);
+        Assert.NotEqual(before, view.m_rotModelY);
+        player.Screenshot("item-window-equip-screen-change");
+
+        TapArea(player, window.equipConfirm_YesBtn);
+        player.WaitUntil(
+            () => player.Game.BagItems.Single(item => item.nItemSrcId == KnightsSword).nEquipPoint == 1,
+            10,
+            "the knight's sword in the hand"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("item-window-equip-screen-done");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP, 5, "back on the points");
+        player.Wait(2);
+        player.Press(Key.Return);
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the swords again");
+        player.Wait(1);
+
+        // The worn sword's own page, with its figures and the remove button.
+        TapArea(player, window.trCurrentEquip);
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_EQUIP_CHECK, 5, "the worn sword");
+        player.Wait(1);
+        player.Screenshot("item-window-equip-screen-worn");
         TapArea(player, window.equipParts_CloseBtn?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }

@@ -80,9 +80,11 @@ public sealed partial class CPlayerStatusWindow
 
         page.setName(name, dressName);
         page.comment = comment;
-        // TODO(items): the icon comes from CItemWindow.imgNoBodyList at the slot; until then the slot's own mark.
-        int slot = m_iGDS?.getItemEquipSlot(m_isEquipBodySlot, m_eqListIndex) ?? 0;
-        page.equipIconSprite = PlayerStatusEquipControl.getSpriteName(slot);
+        // The item window's slot icons hold the body slots first and the accessory slots after them.
+        int icon = m_eqListIndex + (m_isEquipBodySlot ? 0 : GameDataSet.ITEM_EQUIP_SLOT_TBL.Length);
+        page.equipIconSprite = m_iGDS?.m_ItemWindow.imgNoBodyList.ElementAtOrDefault(icon) is { } image and not 0
+            ? GuiImage.getItemIconSpriteName(image)
+            : PlayerStatusEquipControl.getSpriteName(m_iGDS?.getItemEquipSlot(m_isEquipBodySlot, m_eqListIndex) ?? 0);
         page.info = getModelInfo(pair);
     }
 

@@ -56,8 +56,9 @@ public sealed partial class CDeliveryBoxWindow
     {
         if (!m_bOpenFlag)
         {
-            // TODO(items): CItemWindow.recvMessage(SV_DELIVERY_ITEMLIST_RESULT2, recvData, recvDataLength), the item
-            // box's own copy of the list while the box is closed
+            // While the delivery box is closed, the item box keeps its own copy of the list.
+            if (protocolType == SV_DELIVERY_ITEMLIST_RESULT2)
+                Game?.m_ItemWindow.recvMessage(protocolType, recvData, recvDataLength);
             return;
         }
         if (!IsOwn(protocolType))

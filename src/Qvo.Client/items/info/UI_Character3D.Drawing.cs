@@ -39,6 +39,8 @@ public sealed partial class UI_Character3D
         view.draw(g, 0, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y, pri + 1);
         GuiManager.clearClip();
         DrawFrame(x - FrameMargin, y - FrameMargin, w + 2 * FrameMargin, h + 2 * FrameMargin, pri + 4);
+        // The drag area follows the frame it is drawn in, as the zoom button does.
+        m_charTurn?.m_SlideRect?.parent = GuiManager.getBaseParent();
         m_charTurn?.m_SlideRect?.setPosition(x + w / 2, y + h / 2);
         m_charTurn?.m_SlideRect?.setWH(w, h);
     }

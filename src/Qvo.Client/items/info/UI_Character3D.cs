@@ -212,8 +212,9 @@ public sealed partial class UI_Character3D
             return;
         if (list != null)
             game.setCharacterItems(model, list, count);
+        else if (game.m_ItemWindow is { m_bOpenFlag: true, m_tempEquipInfo: { } trial } window)
+            game.setCharacterItems(model, trial, window.m_tempEquipInfoCount);
         else
-            // TODO(items): the item window's trial equipment list while it is open and holds one
             game.setMyCharacterItems(model);
         if (model.findLinkModel()?.findCallWathcer(LinkModel.CN.MdlBase_draw) is { } watcher)
             watcher.state = CallWathcer.State.NoCall;

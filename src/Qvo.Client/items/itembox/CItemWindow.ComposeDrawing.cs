@@ -15,6 +15,7 @@ public sealed partial class CItemWindow
                 list.buttonMsg(row, rows[row].m_name, White, 75, 5, 1);
                 compCategoryIconDraw(row, rows[row].m_category, -5, 0);
             }
+            downloadDispThumnail(list, null);
             priAdd(15);
             if (rows.Length > 0)
                 list.drawArrowUD(0, 0, 0);
@@ -38,6 +39,8 @@ public sealed partial class CItemWindow
                 var item = items && !m_flagNoItem ? m_categoryItemList.ElementAtOrDefault(row) : null;
                 compCategoryIconDraw(row, items ? 0 : rows[row].m_category, -5, 0);
                 int colour = item is { } && !equipCheck(item) ? Red : White;
+                if (item != null)
+                    drawDurabilityBar2(list, row, 75, -6);
                 int x = 75;
                 if (item != null && rows[row].m_EquipFlag is 1 or 2)
                 {
@@ -47,6 +50,7 @@ public sealed partial class CItemWindow
                 }
                 list.buttonMsg(row, rows[row].m_name, colour, x, items ? 12 : 24, 1);
             }
+            downloadDispThumnail(list, null);
             priAdd(30);
             if (!m_iGDS!.m_enableFuseFree)
                 numFrameDraw(3, 103, 465);
@@ -182,6 +186,7 @@ public sealed partial class CItemWindow
                     list.buttonMsg(row, dressName, Yellow, 52, 33, 1)?.setScale(0.8f, 0.8f);
                 }
             }
+            downloadDispThumnail(list, null);
             priAdd(20);
             priAdd(3);
             if (rows.Length > 0)

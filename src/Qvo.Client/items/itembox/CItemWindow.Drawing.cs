@@ -277,6 +277,7 @@ public sealed partial class CItemWindow
                         cursor.rotate = 90;
                 }
             }
+            downloadDispThumnail(list, null);
             priAdd(20);
             GuiManager.setColor(Graphics.getColorOfRGB(57, 40, 8));
             GuiManager.fillRect(6, 135, 367, 10, 0);
@@ -381,6 +382,7 @@ public sealed partial class CItemWindow
                     DrawShortcutMark(list, row, item);
                 }
             }
+            downloadDispThumnail(list, null);
             priAdd(20);
             if (m_itemCase == ITEMSCREEN_CASE_SHORT)
                 m_iGDS?.Shortcuts?.drawShortcutRegisterWindow(m_shortcutPalletNo);

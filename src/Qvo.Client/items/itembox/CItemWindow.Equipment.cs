@@ -21,9 +21,20 @@ public sealed partial class CItemWindow
     private static readonly int LabelColour = Graphics.getColorOfRGB(229, 190, 113);
     private static readonly int Better = Graphics.getColorOfRGB(64, 255, 64);
     private static readonly int WornGreen = Graphics.getColorOfRGB(0, 255, 0);
+    private static readonly int DressUpYellow = Graphics.getColorOfRGB(255, 255, 0);
 
     /// <summary>The equip points of the slot rows, in their order, with the body icons of the same rows.</summary>
-    private static readonly int[] SlotPoints = [1, 2, 4, 5, 3, 6, 7, 8];
+    private static readonly int[] SlotPoints =
+    [
+        GameDataSet.ITEM_EQUIP_SLOT_RIGHTHAND,
+        GameDataSet.ITEM_EQUIP_SLOT_LEFTHAND,
+        GameDataSet.ITEM_EQUIP_SLOT_BODY,
+        GameDataSet.ITEM_EQUIP_SLOT_LEG,
+        GameDataSet.ITEM_EQUIP_SLOT_HEAD,
+        GameDataSet.ITEM_EQUIP_SLOT_BACK,
+        GameDataSet.ITEM_EQUIP_SLOT_SHOULDER,
+        GameDataSet.ITEM_EQUIP_SLOT_RING,
+    ];
 
     public readonly IMAGE_NO[] imgNoBodyList =
     [
@@ -56,6 +67,14 @@ public sealed partial class CItemWindow
     public string? equipResult_Str;
     public TouchRect? equipResult_Btn;
     public float equipResult_DrawCount;
+
+    /// <summary>The equip point of a category of one point (257 to 264), else 0.</summary>
+    private static int PointOfCategory(int category) =>
+        category is > CategoryAllEquipment and <= CategoryAllEquipment + 8 ? category & 0xFF : 0;
+
+    /// <summary>The point that an equip request names: the chosen category's, else the chosen slot's.</summary>
+    private int ChosenEquipPoint =>
+        PointOfCategory(CurrentCategory) is > 0 and var point ? point : SlotPoints[Math.Clamp(selEquipPartIdx, 0, 7)];
 
     /// <summary>The item worn on the equip point of a slot row, looked up in the bag by its point.</summary>
     private ItemDataSet? WornOn(int slotRow) =>
@@ -197,33 +216,28 @@ public sealed partial class CItemWindow
             keyWait--;
             return;
         }
-        if (isItemConnectFlg() || m_baseMenuWindow is { } frame && !frame.isActive())
+        if (isItemConnectFlg() || m_deliveryRequestFlag || m_baseMenuWindow is { } frame && !frame.isActive())
             return;
         frameCount = (frameCount + 1) & 0x7FFFFF;
+        if (checkChangeEquip())
+            renewCharaModelEquip();
         if (equipResult_DrawCount > 0 && (equipResult_DrawCount -= flameTime) <= 0)
         {
             DeleteResult();
             return;
         }
-        if (m_numSelectDialog.isOpen() || m_msInfoDialog.IsOpen())
+        if (m_numSelectDialog.isOpen())
             return;
         if (equipParts_CloseBtn?.pushCheck() == true)
         {
             m_isReturnMenu = false;
             m_iGDS?.m_itemSimpleWindow.resetReturnWork();
-            m_iGDS?.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, true, 0);
+            closeLayer();
             return;
         }
         if (equipParts_PrevBtn?.pushCheck() == true)
         {
-            m_isReturnMenu = true;
-            if (m_menuId == MID_CATEGORY || m_menuStack.Count == 0)
-            {
-                m_iGDS?.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, true, 0);
-                return;
-            }
-            makeWindow(MID_POP);
-            DeleteResult();
+            EquipScreenBack();
             return;
         }
         if (equipResult_Btn != null)
@@ -232,8 +246,6 @@ public sealed partial class CItemWindow
                 DeleteResult();
             return;
         }
-        if (m_itemInfoPanel?.m_uiCharacter3D is { } view && view.isPushing())
-            return;
         switch (m_menuId)
         {
             case MID_CATEGORY:
@@ -246,45 +258,105 @@ public sealed partial class CItemWindow
                     equipParts_MenuList?.playUD();
                 break;
             case MID_CTG_ITEM_LIST:
-                if (trCurrentEquip?.CheckTap() == true && WornOn(selEquipPartIdx) != null)
-                {
-                    makeWindow(MID_CTG_ITEM_EQUIP_CHECK);
-                    break;
-                }
-                if (equipItem_MenuList is not { } items)
-                    break;
-                int row = items.touchCheck();
-                if (row < 0 || row >= m_categoryItemList.Count || m_flagNoItem)
-                {
-                    items.playUD();
-                    break;
-                }
-                selEquipItemData = m_categoryItemList[row];
-                changeDispCharacterEquip(selEquipItemData);
-                (equipSelectNum, m_selItemDataSet) = (row, selEquipItemData);
-                procPressList_SmartPhone(row);
-                DeleteResult();
+                EquipListTouched();
                 break;
             case MID_CTG_ITEM_SELECT:
                 if (equipConfirm_YesBtn?.CheckTap() == true && m_menuData is [var first, ..])
                     procDlgBotton_SmartPhone(first.m_execId);
                 break;
             case MID_CTG_ITEM_EQUIP_CHECK:
-                if (m_itemButton[ITEMBUTTON_TYPE_EQREMOVE]?.CheckTap() == true && WornOn(selEquipPartIdx) is { } worn)
-                {
-                    if (SendItemCommand(SendMessage.ITEM_COMMAND_ID_EQUIP, worn, 0, 0))
-                    {
-                        createResultWindow_SmartPhone(
-                            Util.getGameMessage(Msg.EquipTakenOff)
-                                .Replace("<ITEM_NAME>", "[" + worn.getNameWithDU() + "]")
-                                .Replace("<EQUIP_TITLE>", "")
-                        );
-                        returnCategoryWindow(true);
-                        makeWindow(MID_POP);
-                    }
-                }
+                if (m_itemButton[ITEMBUTTON_TYPE_EQREMOVE]?.CheckTap() == true)
+                    TakeOffWorn();
                 break;
         }
+    }
+
+    private void EquipScreenBack()
+    {
+        if (m_msInfoDialog.IsOpen())
+        {
+            m_msInfoDialog.Close();
+            return;
+        }
+        m_isReturnMenu = true;
+        if (m_itemDialog.IsOpen())
+        {
+            m_itemDialog.Close();
+            return;
+        }
+        if (m_itemScreenSelectItemNum != -1)
+        {
+            // Reached from the one-item page of the item box: back to the box.
+            closeLayer();
+            m_iGDS?.openItemWindow(ITEM_WINDOW_SIMPLE_ITEM);
+            return;
+        }
+        if (m_menuId == MID_CATEGORY || m_menuStack.Count == 0)
+        {
+            closeLayer();
+            return;
+        }
+        makeWindow(MID_POP);
+        DeleteResult();
+    }
+
+    private void EquipListTouched()
+    {
+        if (m_itemDialog.IsOpen())
+            return;
+        if (m_itemInfoPanel is { } panel && (panel.isPushing() || panel.m_uiCharacter3D?.isPushing() == true))
+            return;
+        if (trCurrentEquip is { } current && WornOn(selEquipPartIdx) != null)
+        {
+            if (current.CheckTap())
+            {
+                makeWindow(MID_CTG_ITEM_EQUIP_CHECK);
+                return;
+            }
+            if (current.isHitTouch())
+                return;
+        }
+        if (equipItem_MenuList is not { } items)
+            return;
+        int row = items.touchCheck();
+        if (row < 0 || row >= m_categoryItemList.Count || m_flagNoItem)
+        {
+            items.playUD();
+            return;
+        }
+        var item = selEquipItemData = m_categoryItemList[row];
+        if (item.isCategoryEquip() && m_iGDS?.m_myStatus is { } me && (item.nEquipLimitSexBit & me.GetSexBit()) != 0)
+        {
+            makeTempEquipInfoList(item);
+            renewCharaModelEquip();
+        }
+        else if (clearTempEquipInfoList())
+            renewCharaModelEquip();
+        (equipSelectNum, m_selItemDataSet) = (row, item);
+        if (item.bDeliveryBoxFlag)
+        {
+            itemDialogSet(ItemDialogChoose);
+            return;
+        }
+        procPressList_SmartPhone(row);
+        DeleteResult();
+    }
+
+    /// <summary>The remove button of the worn item's page.</summary>
+    private void TakeOffWorn()
+    {
+        if (WornOn(selEquipPartIdx) is not { } worn)
+            return;
+        if (!SendItemCommand(SendMessage.ITEM_COMMAND_ID_EQUIP, worn, 0, 0))
+            return;
+        createResultWindow_SmartPhone(
+            Util.getGameMessage(Msg.EquipTakenOff)
+                .Replace("<ITEM_NAME>", "[" + worn.getNameWithDU() + "]")
+                .Replace("<EQUIP_TITLE>", "")
+        );
+        TakeEquipSnapshot();
+        returnCategoryWindow(true);
+        makeWindow(MID_POP);
     }
 
     public void procPressList_SmartPhone(int select)
@@ -297,9 +369,22 @@ public sealed partial class CItemWindow
         adjustDispTopPos();
         m_lastDrawStartIndex = -1;
         menuPosChanged();
-        int exec = rows[select].m_execId;
+        var row = rows[select];
+        if (row.m_category == REPAIR_CATEGORY)
+            m_intactMode = true;
+        else if (row.m_category == DELIVERYBOX_CATEGORY)
+            m_iGDS?.openDeliveryBoxWindow();
+        int exec = row.m_execId;
         switch (exec)
         {
+            case MID_CTG_DU_COMP_ITEM_SELECT:
+                m_targetItemSelIdx = IndexInBag(m_categoryItemList.ElementAtOrDefault(select));
+                makeWindow(exec);
+                break;
+            case MID_CTG_ITEM_REPAIR_DIALOG:
+                if (m_selItemDataSet is { } chosen)
+                    m_iGDS?.selectRepairWindowItem(chosen);
+                break;
             case MID_CTG_ITEM_SELECT:
                 m_itemListIndexListSelIdx = select;
                 makeWindow(MID_CTG_ITEM_SELECT);
@@ -312,6 +397,9 @@ public sealed partial class CItemWindow
         }
     }
 
+    private int IndexInBag(ItemDataSet? item) =>
+        item is null || m_iGDS?.m_itemList is not { } list ? -1 : Array.IndexOf(list, item);
+
     /// <summary>Carries out a confirmed command of the equipment screen.</summary>
     public void procDlgBotton_SmartPhone(int btnId)
     {
@@ -321,7 +409,7 @@ public sealed partial class CItemWindow
             case MID_CTG_ITEM_UNEQUIP:
                 if (m_selItemDataSet is not { } item)
                     return;
-                int point = btnId == MID_CTG_ITEM_UNEQUIP ? 0 : SlotPoints[Math.Clamp(selEquipPartIdx, 0, 7)];
+                int point = btnId == MID_CTG_ITEM_UNEQUIP ? 0 : ChosenEquipPoint;
                 if (!SendItemCommand(SendMessage.ITEM_COMMAND_ID_EQUIP, item, point, 0))
                     return;
                 createResultWindow_SmartPhone(
@@ -329,21 +417,33 @@ public sealed partial class CItemWindow
                         .Replace("<ITEM_NAME>", m_stTitle)
                         .Replace("<EQUIP_TITLE>", "")
                 );
-                if (m_msInfoDialog.IsOpen())
-                    m_msInfoDialog.Close();
+                TakeEquipSnapshot();
+                if (point != 0)
+                    addAutoEquipInfo(point, item);
                 returnCategoryWindow(true);
-                makeWindow(MID_POP);
-                break;
-            case MID_CTG_ITEM_EQUIP_ERR:
-                if (m_msInfoDialog.IsOpen())
-                    m_msInfoDialog.Close();
-                createResultWindow_SmartPhone(Util.getGameMessage(Msg.ItemWindowCannotEquip));
                 makeWindow(MID_POP);
                 break;
             case MID_CTG_ITEM_USE:
+            case MID_CTG_ITEM_EQUIP_DU:
+            case MID_CTG_ITEM_USE_ERROR_SIZE:
+            case MID_CTG_ITEM_USE_ERROR_BUFF_LINE:
+            case MID_CTG_ITEM_USE_ERROR_COVER_MAX:
+            case MID_CTG_ITEM_EXCHANGE:
             case MID_CTG_ITEM_DU_SEP_EXEC:
             case MID_CTG_DU_COMP_ITEM_SELECT_EXEC:
                 returnCategoryWindow(true);
+                break;
+            case MID_CTG_ITEM_DROP:
+                if (m_selItemDataSet is not { } dropped)
+                    return;
+                if (!SendItemCommand(SendMessage.ITEM_COMMAND_ID_DROP, dropped, m_deleteItemNum, 0))
+                    return;
+                createResultWindow_SmartPhone(Util.getGameMessage(Msg.EquipDropped));
+                closeLayer();
+                break;
+            case MID_CTG_ITEM_EQUIP_ERR:
+                createResultWindow_SmartPhone(Util.getGameMessage(Msg.EquipCannotWear));
+                makeWindow(MID_POP);
                 break;
         }
     }

@@ -33,14 +33,10 @@ public sealed partial class CItemWindow
         equipParts_PrevBtn?.drawPrevBtn();
         priAdd(5);
         if (menuid != MID_CTG_ITEM_LIST && m_iGDS?.m_myStatus is { } me)
-        {
-            int right = equipParts_WindowX + equipParts_WindowW;
-            GuiManager.drawImage(IMAGE_NO.EQUIP_ATTACK, 330, 364, 2);
-            drawNumImageRight(g, me.nAttackPoint, right - 20, 370, me.m_nAttackPointPs > 0 ? 2 : 4);
-            GuiManager.drawImage(IMAGE_NO.EQUIP_DEFENCE, 330, 414, 2);
-            drawNumImageRight(g, me.nDefensePoint, right - 20, 420, me.m_nDefensePointPs > 0 ? 2 : 4);
-        }
-        if (!isItemConnectFlg() && equipResult_Btn is { } result)
+            DrawAttackAndDefence(g, me);
+        if (m_menuId != MID_CTG_ITEM_EQUIP_CHECK && m_iGDS?.m_myStatus is { } mine)
+            DrawElementalFigures(g, mine);
+        if (!isItemConnectFlg() && !m_deliveryRequestFlag && equipResult_Btn is { } result)
         {
             priAdd(20);
             result.imageDraw(IMAGE_NO.CHARA_MARK_EXPLAIN, 0, 0, 0);
@@ -58,6 +54,56 @@ public sealed partial class CItemWindow
         GuiManager.popSetting(saved);
     }
 
+    private void DrawAttackAndDefence(Graphics g, PlayerDataSet me)
+    {
+        int right = equipParts_WindowX + equipParts_WindowW;
+        foreach (
+            var (label, value, bonus, y) in new[]
+            {
+                (IMAGE_NO.EQUIP_ATTACK, me.nAttackPoint, me.m_nAttackPointPs, 364),
+                (IMAGE_NO.EQUIP_DEFENCE, me.nDefensePoint, me.m_nDefensePointPs, 414),
+            }
+        )
+        {
+            GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_LEFT, 316, y + 20, 2);
+            GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_RIGHT, right - 30, y + 20, 2);
+            GuiManager.drawImage(label, 360, y, 2);
+            drawNumImageRight(g, value, right - 60, y + 26, bonus > 0 ? 2 : 4);
+        }
+    }
+
+    /// <summary>Attack speed, evasion and critical rates of the character's elemental effects, and its elemental power.</summary>
+    private void DrawElementalFigures(Graphics g, PlayerDataSet me)
+    {
+        int x = equipParts_WindowX;
+        int y = equipParts_WindowY;
+        priAdd(5);
+        (IMAGE_NO Icon, int X, int Y)[] icons =
+        [
+            (IMAGE_NO.EQUIP_ATTACK_SPEED, x + 30, y + 522),
+            (IMAGE_NO.EQUIP_AVOID_PER, x + 30, y + 552),
+            (IMAGE_NO.EQUIP_CRITICAL, x + 206, y + 522),
+            (IMAGE_NO.EQUIP_ELEMENTAL_POWER, x + 206, y + 552),
+        ];
+        foreach (var icon in icons)
+            GuiManager.drawImage(icon.Icon, icon.X, icon.Y, 0);
+        priAdd(5);
+        GuiManager.setColor(White);
+        for (int k = 0; k < 3; k++)
+        {
+            int rate =
+                k < me.GetElementalPowerEffectListSize()
+                    ? me.GetElementalPowerEffectDataFromIndex(k)?.m_effectRate ?? 0
+                    : 0;
+            DrawRight($"{rate}", icons[k].X + 102 + (k == 2 ? 30 : 0), icons[k].Y + 5, 0);
+        }
+        DrawRight($"{me.m_elementalPower}", x + 350, y + 557, 0);
+        priAdd(-10);
+    }
+
+    private static void DrawRight(string text, int right, int y, int pri) =>
+        GuiManager.drawString(text, right, y, 1, pri, AncRightTop);
+
     public void drawNumImageRight(Graphics g, int num, int x, int y, int color)
     {
         string digits = $"{num}";
@@ -72,16 +118,25 @@ public sealed partial class CItemWindow
         if (menuId == MID_CTG_ITEM_LIST || m_itemInfoPanel?.m_uiCharacter3D is not { } view)
             return;
         view.setZoomModeBits(ResolutionSetting.RotateScreenNormal() ? EquipCameraZoomBits : EquipCameraTurnedBits);
-        if (view.isZoomMode())
+        if (!view.isZoomMode())
+        {
+            view.setPos(322, 148);
+            view.setSize(-1, -1);
+        }
+        else if (view.getZoomMode() != UI_Character3D.ZOOM_MODE.ZOOM)
+        {
+            // Beside the frame, in what the turned screen leaves free of it.
+            int w =
+                (int)(LayoutObject.VirtualScrWidth / LayoutObject.ScreenScaleY / 0.85f - equipParts_WindowW) / 2 - 10;
+            view.setPos(440 - w, 148);
+            view.setSize(w, 330);
+            view.setZoomType(UI_Character3D.ZOOM_TYPE.SIDE_R, 20);
+        }
+        else
         {
             view.setPos(8, 148);
             view.setSize(432, 330);
             view.setZoomType(UI_Character3D.ZOOM_TYPE.ZOOM, 0);
-        }
-        else
-        {
-            view.setPos(322, 148);
-            view.setSize(-1, -1);
         }
         view.draw(g, addPri + 30);
     }
@@ -116,86 +171,157 @@ public sealed partial class CItemWindow
             list.drawArrowUD(0, 0, 30);
     }
 
+    private static string WithCount(ItemDataSet item) =>
+        item.nItemNum > 1 ? $"{item.getNameWithDU()} x{item.nItemNum}" : item.getNameWithDU();
+
+    /// <summary>The worn mark of an item: 1 worn here, 2 worn by another class, else none.</summary>
+    private static int WornMark(ItemDataSet item) =>
+        item.nEquipPoint != 0 ? 1
+        : item.isOtherClassEquiped() ? 2
+        : 0;
+
     public void drawEquipItem_SmartPhone(Graphics g)
     {
-        int x = equipParts_WindowX;
-        int y = equipParts_WindowY;
-        GuiManager.drawImage(IMAGE_NO.CURRENT_EQUIP_FRAME, x, y + 57, 20);
         var worn = WornOn(selEquipPartIdx);
-        GuiManager.setColor(worn is null ? White : WornGreen);
-        GuiManager.drawString(
-            worn?.getNameWithDU() ?? Util.getGameMessage(Msg.PlayerStatusEquipNothing),
-            x + 116,
-            y + 68,
-            22
-        );
-        if (worn != null)
-        {
-            GuiManager.drawImage(IMAGE_NO.EQUIP_MINIICON, x + 84, y + 66, 22);
-            DrawFigures(worn, x + 430, y + 68, 22);
-        }
-        if (equipItem_MenuList is not { } list || m_menuData is null)
+        DrawWornItem(worn);
+        if (equipItem_MenuList is not { } list || m_menuData is not { } rows)
             return;
-        for (
-            int row = Math.Max(0, list.getSlideCounter());
-            row < Math.Min(list.getSlideDispEnd(), m_categoryItemList.Count);
-            row++
-        )
-        {
-            var item = m_categoryItemList[row];
-            list.imageDrawBut(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
-            list.buttonMsg(row, item.getNameWithDU(), equipCheck(item) ? White : Red, 10, 10, 2);
-            list.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, 222 - 68, 0, 1);
-            int[] mine = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
-            int[] theirs = worn is null ? mine : [worn.nEquipWeaponDmg, worn.nEquipArmorDef, worn.nEquipWeaponDelay];
-            for (int k = 0; k < 3; k++)
-            {
-                string value = $"{mine[k]}";
-                list.buttonMsg(row, value, White, 234 - 8 * value.Length, 2 + 20 * k, 2)?.setScale(0.8f, 0.8f);
-                int diff = mine[k] - theirs[k];
-                if (diff == 0)
-                    continue;
-                list.imageDraw(row, diff > 0 ? IMAGE_NO.ICON_PARAM_UP : IMAGE_NO.ICON_PARAM_DOWN, 246, 3 + 20 * k, 2);
-                list.buttonMsg(row, $"{Math.Abs(diff)}", diff > 0 ? Better : Red, 260, 2 + 20 * k, 2)
-                    ?.setScale(0.8f, 0.8f);
-            }
-        }
+        int end = Math.Min(Math.Min(list.getSlideDispEnd(), rows.Length), m_categoryItemList.Count);
+        for (int row = Math.Max(0, list.getSlideCounter()); row < end; row++)
+            DrawEquipRow(list, row, m_categoryItemList[row], worn);
+        downloadDispThumnail(list, worn);
         if (isDrawListArrow)
             list.drawArrowUD(0, 0, 30);
     }
 
-    private static void DrawFigures(ItemDataSet item, int right, int top, int pri)
+    private void DrawWornItem(ItemDataSet? worn)
     {
-        int[] values = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
-        GuiManager.setColor(White);
-        for (int k = 0; k < values.Length; k++)
+        int x = equipParts_WindowX;
+        int y = equipParts_WindowY;
+        int w = equipParts_WindowW;
+        // The frame of the worn item spans the window, so that its figures stand inside it at the right.
+        GuiManager.drawScaledImage(IMAGE_NO.CURRENT_EQUIP_FRAME, x + 8, y + 57, w - 16, 84, 20);
+        if (worn is null)
         {
-            string value = $"{values[k]}";
-            GuiManager.drawString(value, right - 10 * value.Length, top + 25 * k, pri);
+            GuiManager.setColor(White);
+            GuiManager.drawString(Util.getGameMessage(Msg.PlayerStatusEquipNothing), x + 116, y + 68, 22);
+            return;
+        }
+        trCurrentEquip?.drawScaledImageBut(IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 40, -8, 320, 76, 21);
+        if (m_iGDS?.m_enableItemIconDetail == true)
+            DrawItemUtility.itemIconDraw(m_iGDS, worn, false, x + 14, y + 67, ThumbnailsOn, 22);
+        else if (!drawEquipThumbnailImage2(worn, x + 14, y + 67, 22))
+            GuiManager.drawImage(IMAGE_NO.THUMBNAIL_EQUIP, x + 18, y + 67, 22);
+        if (m_iGDS?.m_enableTradeUI == true)
+            DrawItemUtility.itemTradeMarkDraw(worn, null, 0, ListSlide.NoRow, x + 64, y + 67, 24);
+        DrawItemUtility.itemLockedMarkDraw(worn, null, 0, ListSlide.NoRow, x + 64, y + 67, 24);
+        GuiManager.drawImage(IMAGE_NO.EQUIP_MINIICON, x + 84, y + 66, 22);
+        string name = WithCount(worn);
+        int room = w - 200 - GuiImage.getW(IMAGE_NO.EQUIP_MINIICON);
+        float scale = Math.Clamp((float)room / Math.Max(1, Utilbz3d.FONT_TINY.WidthOf(name)), 0.8f, 1f);
+        drawStringColor(name, x + 116, y + 68, WornGreen, scale, 22);
+        if (worn.isDressUpFlagTarget())
+        {
+            GuiManager.drawImage(IMAGE_NO.TRAINING_MARK_X, x + 104, y + 91, 22);
+            drawStringColor(worn.stDressUpItemName, x + 126, y + 93, DressUpYellow, 0.85f, 22);
+        }
+        if (worn.isRing())
+        {
+            GuiManager.setColor(White);
+            GuiManager.drawString(
+                $"{Util.getGameMessage(Msg.ItemListBrokenRate)}:{worn.nBrokenRate}%",
+                x + 83,
+                y + 112,
+                22
+            );
+        }
+        else
+            drawDurabilityBar2(worn, x + 83, y + 112, 22);
+        GuiManager.setColor(White);
+        int[] figures = [worn.nEquipWeaponDmg, worn.nEquipArmorDef, worn.nEquipWeaponDelay];
+        for (int k = 0; k < figures.Length; k++)
+        {
+            string value = $"{figures[k]}";
+            GuiManager.drawString(value, x + 430 - 10 * value.Length, y + 68 + 25 * k, 22);
+        }
+    }
+
+    private void DrawEquipRow(ListSlide list, int row, ItemDataSet item, ItemDataSet? worn)
+    {
+        if (m_iGDS?.m_enableItemIconDetail == true)
+            DrawItemUtility.itemIconDraw(item, list, row, false, -70, -3, 0);
+        else if (!drawEquipThumbnailImage(item, row, -70, -3))
+            list.imageDraw(row, IMAGE_NO.THUMBNAIL_EQUIP, -70, -3, 0);
+        if (m_iGDS?.m_enableTradeUI == true)
+            DrawItemUtility.itemTradeMarkDraw(item, list, -1, row, -20, -3, 3);
+        DrawItemUtility.itemLockedMarkDraw(item, list, -1, row, -20, -3, 3);
+        list.imageDrawBut(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
+        int colour = equipCheck(item) ? White : Red;
+        int mark = m_menuData![row].m_EquipFlag;
+        int nameY = 10;
+        if (item.isDressUpFlagTarget())
+        {
+            nameY = 1;
+            list.imageDraw(row, IMAGE_NO.TRAINING_MARK_X, 18, 20, 2);
+            list.buttonMsg(row, item.stDressUpItemName, DressUpYellow, 42, 22, 2)?.setScale(0.8f, 0.8f);
+        }
+        drawSliderButtonName(list, row, WithCount(item), colour, 10, nameY, 1, mark);
+        if (item.isRing())
+            list.buttonMsg(
+                    row,
+                    $"{Util.getGameMessage(Msg.ItemListBrokenRate)}:{item.nBrokenRate}%",
+                    getBrokenRateColor(item.nBrokenRate),
+                    0,
+                    38,
+                    2
+                )
+                ?.setScale(0.8f, 0.8f);
+        else
+            drawDurabilityBar2(list, row, 0, -6);
+        list.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, 222 - 68, 0, 1);
+        int[] mine = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
+        int[] theirs = worn is null ? mine : [worn.nEquipWeaponDmg, worn.nEquipArmorDef, worn.nEquipWeaponDelay];
+        for (int k = 0; k < 3; k++)
+        {
+            string value = $"{mine[k]}";
+            list.buttonMsg(row, value, White, 302 - 68 - 8 * value.Length, 2 + 22 * k, 2)?.setScale(0.8f, 0.8f);
+            int diff = mine[k] - theirs[k];
+            if (diff == 0)
+                continue;
+            int s = 3 + 22 * k;
+            list.imageDraw(row, diff > 0 ? IMAGE_NO.ICON_PARAM_UP : IMAGE_NO.ICON_PARAM_DOWN, 314 - 68, s, 2);
+            list.buttonMsg(row, $"{Math.Abs(diff)}", diff > 0 ? Better : Red, 328 - 68, s - 1, 2)?.setScale(0.8f, 0.8f);
         }
     }
 
     public void drawEquipConfirm_SmartPhone(Graphics g)
     {
         var worn = WornOn(selEquipPartIdx);
+        var chosen = selEquipItemData;
         int y = 61;
         if (worn != null)
         {
-            drawNamePlate(worn.getNameWithDU(), WornGreen, 1, 7, 61, 300, 30);
-            itemDataInfoDraw(g, 10, 93, worn, null);
-            if (selEquipItemData != null && selEquipItemData != worn)
+            drawNamePlate(worn.getNameWithDU(), WornGreen, WornMark(worn), 7, 61, 300, 30, 20, 20, true, 0);
+            itemDataInfoDraw(g, 10, 93, worn, 1, null);
+            if (chosen != null && chosen != worn)
             {
-                m_animCount =
-                    m_animCount + (m_iGDS?.m_oneFlameSpeed ?? 0) > 1 ? 0 : m_animCount + (m_iGDS?.m_oneFlameSpeed ?? 0);
+                float step = m_iGDS?.m_oneFlameSpeed ?? 0;
+                m_animCount = m_animCount + step > 1 ? 0 : m_animCount + step;
                 int d = (int)(12 * m_animCount);
                 GuiManager.drawImage(IMAGE_NO.TEXT_NEXT, 47, 262 + d, 4);
+                GuiManager.drawImage(IMAGE_NO.TEXT_NEXT, 47, 274 + d, 5);
                 y = 286;
             }
         }
-        if (selEquipItemData is { } chosen && chosen != worn)
+        if (chosen != null && chosen != worn)
         {
-            drawNamePlate(chosen.getNameWithDU(), White, chosen.nEquipPoint != 0 ? 1 : 0, 7, y, 300, 30);
-            itemDataInfoDraw(g, 10, y + 32, chosen, worn);
+            drawNamePlate(chosen.getNameWithDU(), White, WornMark(chosen), 7, y, 300, 30, 20, 20, true, 0);
+            itemDataInfoDraw(g, 10, y + 32, chosen, 1, worn);
+        }
+        else
+        {
+            GuiManager.setColor(WornGreen);
+            GuiManager.drawString(Util.getGameMessage(Msg.EquipInfoTakeOff), 39, y + 300, 5);
         }
         priAdd(100);
         equipConfirm_YesBtn?.imageDraw(IMAGE_NO.EQUIP_BUTTON_DECIDE, 0, 0, 0);
@@ -206,90 +332,25 @@ public sealed partial class CItemWindow
     {
         if (WornOn(selEquipPartIdx) is not { } worn)
             return;
-        drawNamePlate(worn.getNameWithDU(), WornGreen, 1, 0, 61, equipParts_WindowW, -1);
+        drawNamePlate(worn.getNameWithDU(), WornGreen, WornMark(worn), 0, 61, equipParts_WindowW, -1, -1, -1, true, 0);
+        if (worn.isDressUpFlagTarget())
+        {
+            GuiManager.drawImage(IMAGE_NO.TRAINING_MARK_X, 72, 111, 2);
+            drawStringColor(
+                Util.getGameMessage(Msg.EquipCheckDressedUp) + Util.getGameMessage(Msg.ItemInfoColon),
+                96,
+                111,
+                LabelColour,
+                1,
+                2
+            );
+            drawStringColor(worn.stDressUpItemName, 236, 111, DressUpYellow, 1, 2);
+        }
         GuiManager.drawImage(imgNoBodyList[selEquipPartIdx], 8, 132, 2);
-        itemDataInfoDraw(g, 14, 202, worn, null);
+        drawDurabilityBar2(worn, 78, 150, 2);
+        itemDataInfoDraw(g, 14, 202, worn, 2, null);
         priAdd(20);
         m_itemButton[ITEMBUTTON_TYPE_EQREMOVE]?.imageDraw(IMAGE_NO.EQUIP_BUTTON_REMOVE, 0, 0, 0);
         priAdd(-20);
-    }
-
-    /// <summary>A name in its framed plate, centred and narrowed to the frame but never below four fifths.</summary>
-    public void drawNamePlate(string name, int color, int equipFlag, int ofsX, int ofsY, int frameSizeX, int frameSizeY)
-    {
-        int height = frameSizeY < 0 ? GuiImage.getH(IMAGE_NO.MARK_SUBWIN_FRAME) : frameSizeY;
-        int mark = equipFlag switch
-        {
-            1 => GuiImage.getW(IMAGE_NO.EQUIP_MINIICON) + 1,
-            2 => GuiImage.getW(IMAGE_NO.EQUIP_OTHER_MINIICON) + 1,
-            _ => 0,
-        };
-        int room = frameSizeX - 2 * GuiImage.getW(IMAGE_NO.EQUIP_MARK_RIGHT) - 52;
-        int width = Utilbz3d.FONT_TINY.WidthOf(name);
-        float scale = width + mark <= room ? 1 : Math.Max(0.8f, (float)(room - mark) / Math.Max(1, width));
-        GuiManager.drawScaledImage(IMAGE_NO.MARK_SUBWIN_FRAME, ofsX, ofsY, frameSizeX, height, 0);
-        GuiManager.setColor(color);
-        int textX = ofsX + (frameSizeX - (int)(width * scale)) / 2 + mark / 2;
-        GuiManager.drawString(name, textX, ofsY + height / 2, scale, 2, AncLeftMiddle);
-        if (mark > 0)
-            GuiManager.drawImage(
-                equipFlag == 2 ? IMAGE_NO.EQUIP_OTHER_MINIICON : IMAGE_NO.EQUIP_MINIICON,
-                textX - mark,
-                ofsY + height / 2 - 10,
-                3
-            );
-    }
-
-    /// <summary>The figures of an item, green where they beat the compared one and red where they fall short.</summary>
-    public void itemDataInfoDraw(Graphics g, int posx, int posy, ItemDataSet? itemDataSet, ItemDataSet? srcItemData)
-    {
-        if (itemDataSet is null || m_iGDS is not { } game)
-            return;
-        var me = game.m_myStatus;
-        (int Message, int Value, int Diff)[] lines =
-        [
-            (
-                Msg.ItemWindowDetailDamage,
-                itemDataSet.nEquipWeaponDmg,
-                itemDataSet.nEquipWeaponDmg - (srcItemData?.nEquipWeaponDmg ?? itemDataSet.nEquipWeaponDmg)
-            ),
-            (
-                Msg.ItemWindowDetailDefence,
-                itemDataSet.nEquipArmorDef,
-                itemDataSet.nEquipArmorDef - (srcItemData?.nEquipArmorDef ?? itemDataSet.nEquipArmorDef)
-            ),
-            (
-                Msg.ItemWindowDetailDelay,
-                itemDataSet.nEquipWeaponDelay,
-                itemDataSet.nEquipWeaponDelay - (srcItemData?.nEquipWeaponDelay ?? itemDataSet.nEquipWeaponDelay)
-            ),
-            (
-                Msg.ItemWindowDetailLevel,
-                itemDataSet.nEquipLimitLevel,
-                srcItemData != null && me.nLevel < itemDataSet.nEquipLimitLevel ? -99999 : 0
-            ),
-        ];
-        for (int k = 0; k < lines.Length; k++)
-            itemParamStr(
-                g,
-                Util.getGameMessage(lines[k].Message),
-                $"{lines[k].Value}",
-                White,
-                posx,
-                posy + 19 * k,
-                lines[k].Diff
-            );
-    }
-
-    public void itemParamStr(Graphics g, string name, string param, int paramColor, int posx, int posy, int diff)
-    {
-        GuiManager.setColor(LabelColour);
-        GuiManager.drawString(name, posx, posy, 2);
-        GuiManager.setColor(
-            diff > 0 ? Better
-            : diff < 0 ? Red
-            : paramColor
-        );
-        GuiManager.drawString(param, posx + Utilbz3d.FONT_TINY.WidthOf(name) + 2, posy, 2);
     }
 }

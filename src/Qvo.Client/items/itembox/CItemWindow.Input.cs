@@ -25,7 +25,7 @@ public sealed partial class CItemWindow
             return false;
         if (HasEquipScreen)
             return true;
-        if (isItemConnectFlg())
+        if (isItemConnectFlg() || m_deliveryRequestFlag)
             return true;
         if (m_categoryList is null)
         {
@@ -56,8 +56,11 @@ public sealed partial class CItemWindow
             }
             return true;
         }
+        if (itemDialogPlay(mkeyInp))
+            return true;
+        // The key-driven change draws the same figure with its zoom button, so it turns and zooms there too.
         if (
-            m_openParam is ITEM_WINDOW_NORMAL or ITEM_WINDOW_DRESSUP
+            m_openParam is ITEM_WINDOW_NORMAL or ITEM_WINDOW_DRESSUP or ITEM_WINDOW_SIMPLE_EQUIP
             && m_menuId is MID_CATEGORY or MID_CTG_ITEM_SELECT or MID_CTG_ITEM_EQUIP_CHECK
         )
             m_itemInfoPanel?.m_uiCharacter3D?.keyEventProceed(mkeyInp);

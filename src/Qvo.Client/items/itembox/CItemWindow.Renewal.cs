@@ -222,6 +222,8 @@ public sealed partial class CItemWindow
             case MID_CATEGORY_EQUIP2:
             case MID_CATEGORY_DRESSUP:
                 m_selCategory = m_menuPos;
+                if (Array.IndexOf(SlotPoints, PointOfCategory(CurrentCategory)) is >= 0 and var slot)
+                    selEquipPartIdx = slot;
                 break;
             case MID_CTG_ITEM_LIST:
                 m_selItemDataSet = m_categoryItemList.ElementAtOrDefault(m_menuPos);
@@ -263,6 +265,15 @@ public sealed partial class CItemWindow
             return had;
         m_tempEquipItem = item;
         m_tempEquipItemList = game.makeDispEquipInfoItemList(game.m_itemList, item, false);
+        m_tempEquipInfo = QVOPlayerCharacter.createEquipItemInfoTable();
+        m_tempEquipInfoCount = game.makeEquipInfo(
+            m_tempEquipInfo,
+            m_tempEquipItemList,
+            game.m_myStatus,
+            false,
+            true,
+            true
+        );
         return true;
     }
 

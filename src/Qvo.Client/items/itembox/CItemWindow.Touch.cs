@@ -119,9 +119,13 @@ public sealed partial class CItemWindow
                 return ItemTouched(list, touched);
             case ITEMSCREEN_CASE_SHORT:
                 touchShortcutItem(0, m_selItemDataSet?.nItemSrcId ?? 0, ITEMSCREEN_CASE_LIST);
+                if (m_itemCase == ITEMSCREEN_CASE_SHORT && touchCheckShortcutItem())
+                    EndShortcutRegistration();
                 return true;
             case ITEMSCREEN_CASE_BOOSTLISTSHORT:
                 touchShortcutItem(0, ShortcutManager2.ITEM_ID_BOOST, ITEMSCREEN_CASE_MENU);
+                if (m_itemCase == ITEMSCREEN_CASE_BOOSTLISTSHORT && touchCheckShortcutItem())
+                    EndShortcutRegistration();
                 return true;
             case ITEMSCREEN_CASE_DECIDE:
                 return DecideTouched();
@@ -238,10 +242,7 @@ public sealed partial class CItemWindow
             {
                 if (list.subTouchCheck(0) == row && itemUseCheck(row))
                 {
-                    m_selItemDataSet = m_categoryItemList[row];
-                    list.getSubRectRect(0, row, out _, out int y, out _, out _);
-                    OpenShortcutPanel(m_selItemDataSet.nItemSrcId, y + 205);
-                    m_itemCase = ITEMSCREEN_CASE_SHORT;
+                    itemShortcut(row);
                     return true;
                 }
             }
@@ -391,6 +392,45 @@ public sealed partial class CItemWindow
         return true;
     }
 
+    /// <summary>Opens the shortcut registration beside a row for its usable item.</summary>
+    public void itemShortcut(int num)
+    {
+        if (m_itemSlider is not { } list || !itemUseCheck(num))
+            return;
+        m_selItemDataSet = m_categoryItemList[num];
+        list.getSubRectRect(0, num, out _, out int y, out _, out _);
+        OpenShortcutPanel(m_selItemDataSet.nItemSrcId, y + 205);
+        m_itemCase = ITEMSCREEN_CASE_SHORT;
+    }
+
+    /// <summary>Whether a finger was lifted somewhere else than on a shortcut slot or on either close button.</summary>
+    public bool touchCheckShortcutItem() =>
+        m_iGDS?.Shortcuts is { } shortcuts
+        && InputRendo.CountPoint == 1
+        && InputRendo.GetPoint(0).phase == TouchPhase.Ended
+        && !shortcuts.touchCheckRegisterShortcutButton()
+        && m_itemClose[MENU_ICON_CLOSE]?.Area.isHitTouch() != true
+        && m_itemClose[MENU_ICON_BACK]?.Area.isHitTouch() != true;
+
+    /// <summary>A lift elsewhere ends the registration, back to the list or to the categories.</summary>
+    private void EndShortcutRegistration()
+    {
+        if (m_iGDS?.Shortcuts is not { } shortcuts)
+            return;
+        if (m_itemCase == ITEMSCREEN_CASE_SHORT)
+        {
+            m_itemCase = ITEMSCREEN_CASE_LIST;
+            m_itemSlider?.hitReset();
+            itemDialogClose();
+        }
+        else
+        {
+            m_itemCase = ITEMSCREEN_CASE_MENU;
+            m_shortcutBoostButton?.hitReset();
+        }
+        shortcuts.shortcutRegisterEnable(false);
+    }
+
     /// <summary>A palette button picks the palette; a slot takes the item, and the registration ends.</summary>
     public void touchShortcutItem(long selectItemId, int selectItemSrcId, int itemCase)
     {
@@ -407,16 +447,6 @@ public sealed partial class CItemWindow
             m_itemCase = itemCase;
             shortcuts.shortcutRegisterEnable(false);
             return;
-        }
-        if (
-            InputRendo.CountPoint == 1
-            && InputRendo.GetPoint(0).phase == TouchPhase.Ended
-            && !shortcuts.touchCheckRegisterShortcutButton()
-        )
-        {
-            m_itemCase = itemCase;
-            m_itemSlider?.hitReset();
-            shortcuts.shortcutRegisterEnable(false);
         }
     }
 }

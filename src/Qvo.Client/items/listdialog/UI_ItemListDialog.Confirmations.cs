@@ -300,18 +300,9 @@ public sealed partial class UI_ItemListDialog
     {
         if (m_itemSellWarnDialog.IsOpen())
             return;
-        // TODO(items): the item window's own warning text (getItemSellWarnMessage), which reads the same
-        var warning = new System.Text.StringBuilder();
-        if (IsRare(item))
-            warning.Append(WarningLine(Msg.ItemListWarnRare));
-        if (item.isDressUpFlagComp())
-            warning.Append(WarningLine(Msg.ItemListWarnDressUp));
-        if ((item.nSrcEquipPointBit & ItemDataSet.convEquipPointBit(RingPoint)) != 0)
-            warning.Append(WarningLine(Msg.ItemListWarnRing));
-        if (warning.Length > 0)
-            warning.Append(Util.getGameMessage(Msg.ItemListWarnClosing));
+        string warning = m_iGDS?.m_ItemWindow.getItemSellWarnMessage(item) ?? "";
         m_itemSellWarnDialog.SetDefaultYesNoButton();
-        m_itemSellWarnDialog.SetStringWithCalcSize(warning.ToString());
+        m_itemSellWarnDialog.SetStringWithCalcSize(warning);
         m_itemSellWarnDialog.SetSelectIndex(UI_MessageDialog.NoChoice);
         m_itemSellWarnDialog.SetCenteringMode(true);
         m_itemSellWarnDialog.setCenterPos();

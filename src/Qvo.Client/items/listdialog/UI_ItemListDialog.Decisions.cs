@@ -69,7 +69,6 @@ public sealed partial class UI_ItemListDialog
 
     private void ConfirmSaleAfterWarning()
     {
-        // TODO(items): the item window's sale confirmation (getItemSellMessage) for m_selItemData and m_selectNum
         string? text = m_selItemData is { } item ? SaleConfirmation(item) : null;
         if (!string.IsNullOrEmpty(text))
             itemDialogOpen(ConfirmationId, text);
@@ -227,18 +226,16 @@ public sealed partial class UI_ItemListDialog
 
     private const string CountColour = "@c00ffff";
 
-    // TODO(items): the item window's checkRareItem, which holds the same rule
-    private bool IsRareForSale(ItemDataSet item) =>
-        IsRare(item)
-        || item.isDressUpFlagComp()
-        || (item.nSrcEquipPointBit & ItemDataSet.convEquipPointBit(RingPoint)) != 0;
+    /// <summary>Rare, dress-up and ring items warn before they are sold, by the item window's rule.</summary>
+    private bool IsRareForSale(ItemDataSet item) => m_iGDS?.m_ItemWindow.checkRareItem(item) == true;
 
     /// <summary>A rarity whose mark is at least the warning index of the reinforcement tables.</summary>
     private bool IsRare(ItemDataSet item) =>
         m_iGDS?.m_reinforceWindow.getRareImageId(item.nRareId) >= CReinforceWindow.RARE_WARNING_INDEX;
 
+    /// <summary>The sale's question, worded by the item window so that both boxes ask alike.</summary>
     private string SaleConfirmation(ItemDataSet item) =>
-        PriceConfirmation(item, Msg.ItemListSalePrice, item.nSellPrice, Msg.ItemListSellConfirm);
+        m_iGDS?.m_ItemWindow.getItemSellMessage(item, m_selectNum) ?? "";
 
     private string PriceConfirmation(ItemDataSet item, int totalLabel, int unitPrice, int confirm) =>
         Replace(

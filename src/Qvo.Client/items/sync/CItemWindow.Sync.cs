@@ -25,7 +25,8 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
         if (game.m_syncItemManager.getSyncItemDataList(itemListType) is not { } list)
             return;
 
-        // TODO(items): remember the item shortcut window's cursor item, and the appearance before the update
+        var shortcutItem = game.m_itemShortCutWindow.getSelectMenuItem();
+        var (before, beforeCount) = Appearance(game);
         game.m_itemListIndexCache_RightHand = -1;
         (game.m_itemDressUpCompKitCount, game.m_itemDressUpSepKitCount) = (0, 0);
         var items = new ItemDataSet?[list.getItemListNum()];
@@ -45,12 +46,16 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
         game.setItemList(items, list.getItemListMaxNum(), usedSlots);
         game.m_itemListIndexCache_RightHand = game.findItemEquipIndexFromSlot(RightHandSlot);
         game.renewMyCharacter(false);
-        // The status window dresses its model from its own records and does nothing when told, so it is told on
-        // every update while it is open rather than only when the appearance changed.
         if (game.m_PlayerStatusWindow.m_bOpenFlag)
-            game.m_PlayerStatusWindow.renewCharaModelEquip();
+        {
+            if (m_tempEquipItem is { } trial)
+                makeTempEquipInfoList(trial);
+            var (after, afterCount) = Appearance(game);
+            if (AppearanceChanged(before, beforeCount, after, afterCount))
+                game.m_PlayerStatusWindow.renewCharaModelEquip();
+        }
         renewItemList();
-        // TODO(items): refresh the shortcut, skill shortcut, vendor, storage and repair windows
+        RefreshOpenWindows(game, shortcutItem);
         (m_lastSyncDataReloadSessionId, m_lastSyncDataReloadTime) = (0, 0);
         game.itemConnectFlgOff();
         if (!m_bOpenFlag)
@@ -59,6 +64,60 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
             screen.syncItemListNotify();
         else
             m_equipDressupWindowControl?.syncItemListNotify();
+    }
+
+    /// <summary>What the character wears: the preview while one is shown, else the bag's worn items.</summary>
+    private (QVOPlayerCharacter.EquipItemInfo?[] Table, int Count) Appearance(GameDataSet game)
+    {
+        if (m_tempEquipInfo is { } trial)
+            return (trial, m_tempEquipInfoCount);
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        int count = game.makeAttachEquipInfo(
+            table,
+            game.mergeDressUpLinkItemDataSet(game.m_itemList),
+            game.m_myStatus,
+            false,
+            false,
+            true
+        );
+        return (table, count);
+    }
+
+    /// <summary>Whether a model, piece by piece by where it attaches, or the number of pieces differ.</summary>
+    public static bool AppearanceChanged(
+        QVOPlayerCharacter.EquipItemInfo?[] before,
+        int beforeCount,
+        QVOPlayerCharacter.EquipItemInfo?[] after,
+        int afterCount
+    )
+    {
+        if (beforeCount != afterCount)
+            return true;
+        int matched = 0;
+        foreach (var entry in after.Take(Math.Max(0, afterCount)))
+        {
+            if (entry is null)
+                continue;
+            var old = before.Take(Math.Max(0, beforeCount)).FirstOrDefault(o => o?.m_attachId == entry.m_attachId);
+            if (old is null)
+                continue;
+            if (old.m_modelId != entry.m_modelId || old.m_texId != entry.m_texId)
+                return true;
+            matched++;
+        }
+        return matched < afterCount;
+    }
+
+    /// <summary>The open windows that list the bag follow it, keeping the shortcut window's cursor on its item.</summary>
+    private static void RefreshOpenWindows(GameDataSet game, ItemDataSet? shortcutItem)
+    {
+        game.m_itemShortCutWindow.refreshItemListMenu(shortcutItem?.lItemId ?? 0, shortcutItem?.nItemSrcId ?? 0);
+        if (game.m_vendorWindow.isOpenLayer())
+            game.m_vendorWindow.refreshSellItemList();
+        if (game.m_storageWindow.isOpenLayer())
+            game.m_storageWindow.refreshPlayerItemList();
+        game.m_repairWindow.refreshRepairItemList();
+        game.updateBrokenItemCount(0);
     }
 
     public void onSyncItemListReload(SyncItemManager.ItemListType itemListType)

@@ -74,7 +74,7 @@ public sealed partial class GameDataSet
         if (length < sizeof(int))
             return;
         int result = Body(bytes, length).readInt32();
-        // TODO(items): m_ItemWindow.recvExchangeResult(result), the self-drawn item box
+        m_ItemWindow.recvExchangeResult(result);
         Utilbz3d.log(Utilbz3d.LOG_INFO, $"recvExchangeResultFromByte: result={result}");
     }
 

@@ -1,0 +1,181 @@
+using System.Buffers.Binary;
+using Qvo.Client.qvo3DEngine;
+using Qvo.Client.zrMobile;
+using Qvo.Protocol;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>
+/// The item window's own equipment screen: the point an equip names, the worn items remembered across a change, the
+/// record for the automatic equipment, its gauges and name plates, and its copy of the delivery list.
+/// </summary>
+public sealed class ItemWindowEquipmentScreenTests : StateTest
+{
+    private const int RingPoint = 8;
+    private const int LeftHand = 2;
+
+    private static ItemDataSet Equipment(long id, int point, int worn = 0, int damage = 0, int defence = 0) =>
+        new()
+        {
+            lItemId = id,
+            nItemSrcId = (int)id,
+            nCategory = 1,
+            nStackCnt = 1,
+            nItemNum = 1,
+            stName = $"Piece {id}",
+            nSrcEquipPointBit = 1 << point,
+            nEquipPoint = worn,
+            nEquipWeaponDmg = damage,
+            nEquipArmorDef = defence,
+        };
+
+    private CItemWindow Window(params ItemDataSet?[] bag)
+    {
+        State.setItemList(bag, 40, bag.Length);
+        var window = State.m_ItemWindow;
+        window.cleanup();
+        return window;
+    }
+
+    [Fact]
+    public void An_equip_from_a_point_s_list_names_that_point_not_the_first_slot()
+    {
+        var shield = Equipment(301, LeftHand);
+        var window = Window(shield);
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + LeftHand, 0, 0)];
+        (window.m_selCategory, window.m_selItemDataSet) = (0, shield);
+        Transport.Sent.Clear();
+
+        window.procDlgBotton_SmartPhone(CItemWindow.MID_CTG_ITEM_EQUIP);
+
+        var (id, body) = Assert.Single(Transport.Sent);
+        Assert.Equal(PROTOCOL_ID.CL_ITEM_COMMAND_NOTIFY, id);
+        Assert.Equal(301, BinaryPrimitives.ReadInt64BigEndian(body.AsSpan(4)));
+        Assert.Equal(LeftHand, BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(12)));
+        Assert.True(window.m_checkMyEquipListFlg);
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_change_of_what_is_worn_is_reported_once_after_the_snapshot()
+    {
+        var sword = Equipment(401, 1, worn: 1);
+        var other = Equipment(402, 1);
+        var window = Window(sword, other);
+        Assert.False(window.checkChangeEquip());
+
+        window.m_myEquipList = [.. GameDataSet.ITEM_EQUIP_SLOT_TBL.Select(window.findItemIndexFromEquipPoint)];
+        window.m_checkMyEquipListFlg = true;
+        Assert.False(window.checkChangeEquip());
+
+        (sword.nEquipPoint, other.nEquipPoint) = (0, 1);
+        Assert.True(window.checkChangeEquip());
+        Assert.False(window.checkChangeEquip());
+    }
+
+    [Fact]
+    public void A_ring_put_on_over_a_worn_one_is_recorded_by_its_point_and_a_dress_up_piece_is_refused()
+    {
+        var oldRing = Equipment(501, RingPoint, worn: RingPoint, damage: 1, defence: 2);
+        var newRing = Equipment(502, RingPoint, damage: 3, defence: 4);
+        var look = Equipment(503, RingPoint);
+        look.nDressUpFlag = 1;
+        var window = Window(oldRing, newRing, look);
+        var list = State.m_autoEquipInfoList;
+        list.clear();
+
+        window.addAutoEquipInfo(RingPoint, look);
+        Assert.False(list.isData());
+
+        window.addAutoEquipInfo(RingPoint, newRing);
+        var record = list.popInfo();
+        Assert.Equal(
+            (502L, RingPoint, 700, 1, 2, 3, 4, 501L),
+            (
+                record.m_itemId,
+                record.m_slotNo_equipPointBit,
+                record.m_point100,
+                record.m_oldWeaponDamage,
+                record.m_oldArmorDef,
+                record.m_newWeaponDamage,
+                record.m_newArmorDef,
+                record.m_registerFromEquipMenuItemId
+            )
+        );
+
+        // Nothing worn there: nothing to record.
+        window.addAutoEquipInfo(3, Equipment(504, 3));
+        Assert.False(list.isData());
+    }
+
+    [Theory]
+    [InlineData(50, 100, 45)]
+    [InlineData(100, 100, 90)]
+    [InlineData(0, 100, 0)]
+    [InlineData(-1, 100, 90)]
+    [InlineData(7, 0, 0)]
+    [InlineData(150, 100, 90)]
+    public void The_wear_gauge_fills_by_the_share_left_and_full_for_what_never_wears(int value, int max, int width) =>
+        Assert.Equal(width, CItemWindow.DurabilityGaugeWidth(value, max));
+
+    [Theory]
+    [InlineData(100, 1f, 172)]
+    [InlineData(60, 1f, 150)]
+    [InlineData(400, 0.8f, 280)]
+    public void A_long_name_narrows_to_four_fifths_and_its_plate_stays_inside_the_room(
+        int textWidth,
+        float scale,
+        int frameWidth
+    )
+    {
+        var plate = CItemWindow.NamePlateLayout(textWidth, 20, 0, 0, 0, 300, 30, 20, 150);
+        Assert.Equal(scale, plate.Scale, 3);
+        Assert.Equal(frameWidth, plate.FrameW);
+        Assert.True(plate.FrameW <= 300 - 20);
+    }
+
+    [Fact]
+    public void The_look_changes_when_a_piece_s_model_or_the_number_of_pieces_differ()
+    {
+        static QVOPlayerCharacter.EquipItemInfo?[] Look(params (int Attach, int Model)[] pieces) =>
+            [
+                .. pieces.Select(p => new QVOPlayerCharacter.EquipItemInfo
+                {
+                    m_attachId = p.Attach,
+                    m_modelId = p.Model,
+                }),
+            ];
+
+        var before = Look((1, 10), (2, 20));
+        Assert.False(CItemWindow.AppearanceChanged(before, 2, Look((2, 20), (1, 10)), 2));
+        Assert.True(CItemWindow.AppearanceChanged(before, 2, Look((1, 10), (2, 21)), 2));
+        Assert.True(CItemWindow.AppearanceChanged(before, 2, Look((1, 10)), 1));
+        Assert.True(CItemWindow.AppearanceChanged(before, 2, Look((1, 10), (3, 30)), 2));
+    }
+
+    [Fact]
+    public void The_delivery_list_that_comes_while_the_box_is_closed_fills_the_item_window_s_copy()
+    {
+        var window = Window();
+        window.m_deliveryRequestFlag = true;
+        var box = new CDeliveryBoxWindow();
+        void Receive(DeliveryBody body) =>
+            box.recvMessage(CDeliveryBoxWindow.SV_DELIVERY_ITEMLIST_RESULT2, body.Bytes, body.Bytes.Length);
+
+        Receive(new DeliveryBody().Header(3, 2, 0, 2, 2).Other(11, 1).Other(12, 2, 3));
+        Receive(new DeliveryBody().Header(3, 2, 1, 2, 1).Other(13, 4));
+        Assert.False(window.m_deliveryRequestFlag);
+        Assert.Equal([11, 12, 13], window.m_deliveryItemList.Select(item => item.nItemSrcId));
+        Assert.Equal([0, 1, 2], window.m_deliveryItemList.Select(item => item.nPayIndex));
+        Assert.All(window.m_deliveryItemList, item => Assert.True(item.bDeliveryBoxFlag));
+        Assert.Equal([2, 3], window.m_deliveryItemIndexList![1]);
+
+        // A new first block starts the list again, and an empty list empties it.
+        Receive(new DeliveryBody().Header(1, 1, 0, 2, 1).Other(14, 5));
+        Assert.Equal([14], window.m_deliveryItemList.Select(item => item.nItemSrcId));
+        Receive(new DeliveryBody().Header(0, 0, 0, 0, 0));
+        Assert.Empty(window.m_deliveryItemList);
+        Assert.Empty(window.m_deliveryItemIndexList!);
+        Assert.Null(box.m_deliveryItemList);
+    }
+}
