@@ -50,16 +50,23 @@ public sealed partial class AttackKeepAndEffect
     private const int OtherPlayerStatusDialogHeight = 184;
     private const int OtherPlayerStatusDialogTop = 80;
 
-    // Groups whose windows are still to come. The command stays on the client all the same, so that the server never
-    // sees a menu entry as an action.
-    private static readonly HashSet<int> s_windowsToCome =
-    [
-        // TODO(items): 0x100500, 0x100503 openItemWindow(3, 8); 0x100a00 the shop: actions 1, 2, 4, 5, 6
-        // openItemShopConfirmWindow(1, 0, 3, 4, 5)
-        0x100500,
-        0x100503,
-        0x100a00,
-    ];
+    private const int ItemBoxEquipChange = 0x100500;
+    private const int ItemBoxDressUp = 0x100503;
+    private const int ShopGroup = 0x100a00;
+    private const int PartyRelationGroup = 0x100000;
+    private const int PartyRelationShop = 3;
+    private const int ItemShopFromParty = 6;
+    private const int PayItemVendorEntry = 3;
+
+    /// <summary>The item-shop pages of the shop entries 1, 2, 4, 5 and 6; entry 3 is the pay-item vendor.</summary>
+    private static readonly Dictionary<int, int> s_shopPages = new()
+    {
+        [1] = 1,
+        [2] = 0,
+        [4] = 3,
+        [5] = 4,
+        [6] = 5,
+    };
 
     public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
     {
@@ -113,8 +120,8 @@ public sealed partial class AttackKeepAndEffect
                 if (actionId == 1)
                     setCharaCreateMax(actionParam);
                 return true;
-            case 0x100000:
-                // TODO(items): action 3 opens the item-shop confirm window with 6 unless the control mode is 70 or 71
+            case PartyRelationGroup:
+                notifyPartyRelation(actionId);
                 return true;
             case PlayerSearchGroup:
                 return !OpenSocialWindow(actionGroupId, actionId);
@@ -143,7 +150,7 @@ public sealed partial class AttackKeepAndEffect
             || OpenGrowthWindow(actionGroupId)
             || OpenPartyWindow(actionGroupId)
             || OpenEquipmentWindow(actionGroupId, actionId)
-            || s_windowsToCome.Contains(actionGroupId)
+            || OpenItemWindow(actionGroupId, actionId)
         )
             return false;
         return notifyCommonCommand(actionGroupId, actionId);
@@ -280,6 +287,51 @@ public sealed partial class AttackKeepAndEffect
             default:
                 return false;
         }
+    }
+
+    /// <summary>The party relation's shop entry leads to the item shop, except from the recruit windows.</summary>
+    private void notifyPartyRelation(int actionId)
+    {
+        if (
+            actionId == PartyRelationShop
+            && m_iGDS is { } game
+            && game.getControlMode()
+                is not (
+                    GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW
+                    or GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW
+                )
+        )
+            game.openItemShopConfirmWindow(ItemShopFromParty);
+    }
+
+    /// <summary>The self-drawn item box's key-driven change and dress-up pages, and the shop entries.</summary>
+    private bool OpenItemWindow(int actionGroupId, int actionId)
+    {
+        if (m_iGDS is not { } game)
+            return false;
+        switch (actionGroupId)
+        {
+            case ItemBoxEquipChange:
+                game.openItemWindow(CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP);
+                return true;
+            case ItemBoxDressUp:
+                game.openItemWindow(CItemWindow.ITEM_WINDOW_DRESSUP);
+                return true;
+            case ShopGroup:
+                notifyShopWindow(actionId);
+                return true;
+        }
+        return false;
+    }
+
+    private void notifyShopWindow(int actionId)
+    {
+        if (m_iGDS is not { } game)
+            return;
+        if (s_shopPages.TryGetValue(actionId, out int page))
+            game.openItemShopConfirmWindow(page);
+        else if (actionId == PayItemVendorEntry)
+            game.openPayItemVendorWindow(false);
     }
 
     /// <summary>The menu entries that open a window of the client alone, or do nothing at all.</summary>

@@ -186,9 +186,9 @@ public sealed partial class CVendorWindow : IExclusiveLayer
         else if (m_isFromDisciplineWIndow)
             Game?.openDisciplineWindow(1);
         else if (m_isFromItemWIndow || m_isFromCombine)
-        {
-            // TODO(items): GameDataSet.openItemWindow(2), or openItemWindow(4) after item combining
-        }
+            Game?.openItemWindow(
+                m_isFromCombine ? CItemWindow.ITEM_WINDOW_INTACT_MODE : CItemWindow.ITEM_WINDOW_SIMPLE_ITEM
+            );
         else if (m_isFromGacha && m_itemListDialog.GetClosedType() == UI_ItemListDialog.ClosedType.RETURN)
         {
             InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.openDressUpGachaWindow(0, 0);
