@@ -318,6 +318,13 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_EQUIP_CHECK, 5, "the worn sword");
         player.Wait(1);
         player.Screenshot("item-window-equip-screen-worn");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("item-window-equip-screen-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
         TapArea(player, window.equipParts_CloseBtn?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }

@@ -3,6 +3,10 @@ namespace Qvo.Client.zrMobile;
 // The dress-up screens painted: the equipment and dress-up categories, the compose slots and the separate confirmation.
 public sealed partial class CItemWindow
 {
+    // The category rows are low, so their tiles are drawn small.
+    private const int CategoryIconScale = 60;
+    private const int CategoryMarkScale = 45;
+
     /// <summary>The equipment or dress-up categories of the item box.</summary>
     public void drawEquip2(Graphics g)
     {
@@ -13,7 +17,7 @@ public sealed partial class CItemWindow
             {
                 list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 20, -20, 250, 30, 0);
                 list.buttonMsg(row, rows[row].m_name, White, 75, 5, 1);
-                compCategoryIconDraw(row, rows[row].m_category, -5, 0);
+                compCategoryIconDraw(row, rows[row].m_category, -5, 0, true, true);
             }
             downloadDispThumnail(list, null);
             priAdd(15);
@@ -37,7 +41,7 @@ public sealed partial class CItemWindow
             {
                 list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 20, 0, 250, 62, 0);
                 var item = items && !m_flagNoItem ? m_categoryItemList.ElementAtOrDefault(row) : null;
-                compCategoryIconDraw(row, items ? 0 : rows[row].m_category, -5, 0);
+                compCategoryIconDraw(row, items ? 0 : rows[row].m_category, -5, 0, !items, !items);
                 int colour = item is { } && !equipCheck(item) ? Red : White;
                 if (item != null)
                     drawDurabilityBar2(list, row, 75, -6);
@@ -82,18 +86,57 @@ public sealed partial class CItemWindow
     }
 
     /// <summary>The icon of a category row in its round frame: the body part of an equip point, else the kind.</summary>
-    public void compCategoryIconDraw(int num, int category, int posx, int posy)
+    /// <summary>
+    /// The icon of a category row: the body icon of its point, or the equipment or item mark; a dress-up piece's
+    /// row shows its picture in place of the mark, and with detailed icons an item row shows the item's own icon.
+    /// </summary>
+    public void compCategoryIconDraw(int num, int category, int posx, int posy, bool frame, bool isCategoryList)
     {
         if (m_itemSlider is not { } list)
             return;
-        var icon = category switch
+        var image = category switch
         {
             >= 257 and <= 264 => PointIcons[Array.IndexOf(PointOrder, category - 256)],
-            CategoryDressUp => IMAGE_NO.MENU_ICON_SMARTITEM,
-            _ => IMAGE_NO.MENU_ICON_EQUIP,
+            _ when m_menuId is MID_CTG_DU_COMP_ITEM_LIST_B or MID_CTG_DU_COMP_ITEM_CATEGORY_B =>
+                IMAGE_NO.MENU_ICON_EQUIP,
+            _ => IMAGE_NO.MENU_ICON_SMARTITEM,
         };
-        list.imageDraw(num, IMAGE_NO.ICON_OTHER_BASE2, 60, posx, posy - 10, 0);
-        list.imageDraw(num, icon, 45, posx + 8, posy - 2, 2);
+        var item = m_categoryItemList.ElementAtOrDefault(num);
+        if (m_iGDS?.m_enableItemIconDetail == true && !isCategoryList && item != null)
+        {
+            DrawItemUtility.itemSliderIconDraw(m_iGDS, list, -1, num, item, posx, posy, ThumbnailsOn, 0);
+            if (m_iGDS.m_enableTradeUI)
+                DrawItemUtility.itemTradeMarkDraw(item, list, -1, num, 50, 0, 3);
+            DrawItemUtility.itemLockedMarkDraw(item, list, -1, num, 50, 0, 3);
+            return;
+        }
+        if (frame)
+        {
+            list.imageDraw(num, IMAGE_NO.ICON_OTHER_BASE2, CategoryIconScale, posx, posy - 10, 0);
+            list.imageDraw(num, IMAGE_NO.ICON_OTHER_BASE2_COVER, CategoryIconScale, posx + 4, posy - 6, 1);
+        }
+        if (image == IMAGE_NO.MENU_ICON_SMARTITEM && item != null && !frame)
+        {
+            if (DrawItemUtility.getThumbnailItemSrcId(item, false, ThumbnailsOn) > 0)
+            {
+                list.imageDraw(num, IMAGE_NO.THUMBNAIL_NOIMAGE, CategoryIconScale, posx, posy - 10, 2);
+                if (ThumbnailOf(item) is { } picture)
+                {
+                    var (dx, dy) = CentredInPlaceholder(picture);
+                    list.Shown(num)
+                        ?.imageDraw(
+                            picture,
+                            CategoryIconScale,
+                            posx + dx * CategoryIconScale / 100,
+                            posy - 10 + dy * CategoryIconScale / 100,
+                            3,
+                            false
+                        );
+                }
+                return;
+            }
+        }
+        list.imageDraw(num, image, CategoryMarkScale, posx + 8, posy - 2, 2);
     }
 
     public void compConfirmDraw(Graphics g)

@@ -83,6 +83,17 @@ public sealed partial class CItemWindow
             return;
         }
         refreshItemSlider(m_itemCase);
+        refreshEquipItemSlider();
+    }
+
+    /// <summary>The equipment screen's item list follows the rows, except on the change page.</summary>
+    public void refreshEquipItemSlider()
+    {
+        if (equipItem_MenuList is not { } list || m_menuData is not { } rows || m_menuId == MID_CTG_ITEM_SELECT)
+            return;
+        if (list.objectNum() != rows.Length)
+            list.changeListMax(rows.Length, 4);
+        isDrawListArrow = rows.Length > 4;
     }
 
     /// <summary>The entry of the window's list that has the same id, or none.</summary>

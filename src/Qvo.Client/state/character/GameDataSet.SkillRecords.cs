@@ -185,7 +185,12 @@ public sealed partial class GameDataSet
     {
         m_skillStatus = NullIfEmpty(body.readList(body.readInt32(), readStatus));
         m_gameMenu?.updateSkillStatus();
-        // TODO(items): refresh the item window's list and the open item and skill shortcut windows, keeping their selection
+        // Items that cast a skill follow its cool-down: the lists that show them are made again, keeping their place.
+        m_ItemWindow.renewItemList();
+        m_itemShortCutWindow.refreshItemListMenu(
+            m_itemShortCutWindow.getSelectMenuItemId(),
+            m_itemShortCutWindow.getSelectMenuItem()?.nItemSrcId ?? 0
+        );
     }
 
     private int RenewSuccessionSkills(BinaryAdapter body, int form)
