@@ -162,8 +162,8 @@ public sealed partial class CDeliveryBoxWindow
             ReadEquipBlock(body, item, longForm);
 
         int count = body.readInt16();
-        // Each id takes four bytes: a count that the body cannot hold is cut to what it holds.
-        count = Math.Min(count, body.leftSize() / sizeof(int));
+        // Each id takes four bytes: a count that the body cannot hold is cut to what it holds, a negative one to none.
+        count = Math.Clamp(count, 0, Math.Max(0, body.leftSize() / sizeof(int)));
         int[] ids = new int[count];
         for (int i = 0; i < count; i++)
             ids[i] = body.readInt32();

@@ -32,7 +32,8 @@ public sealed partial class CItemWindow
         }
         if (total == 0)
             return;
-        for (int i = 0; i < records; i++)
+        // Records past the end of the body are not there: none is made up for them.
+        for (int i = 0; i < records && body.leftSize() > 0; i++)
         {
             var (item, itemIds) = CDeliveryBoxWindow.ReadRecord(body, longForm: true, perBlock * block + i);
             ids.Add(itemIds);
