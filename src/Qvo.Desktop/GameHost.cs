@@ -73,7 +73,26 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Plays in real time until the game quits or the window closes.</summary>
-    public void Run() => Engine.Run();
+    public void Run()
+    {
+        Engine.Register(FramePhase.Input, QuitIfWorldFailed);
+        try
+        {
+            Engine.Run();
+        }
+        finally
+        {
+            Engine.Unregister(FramePhase.Input, QuitIfWorldFailed);
+        }
+        World?.ThrowIfStartFailed();
+    }
+
+    /// <summary>A local world that could not start ends the game, as it would have before the first frame.</summary>
+    private void QuitIfWorldFailed()
+    {
+        if (World?.Started.IsFaulted == true)
+            Engine.Quit();
+    }
 
     /// <summary>Runs frames without waiting. On a manual clock each is one frame long, and the local world ticks too.</summary>
     public void Step(int frames = 1)
@@ -87,6 +106,7 @@ public sealed class GameHost : IDisposable
             }
 
             Engine.Step();
+            World?.ThrowIfStartFailed();
         }
     }
 
@@ -104,11 +124,14 @@ public sealed class GameHost : IDisposable
         public void Dispose() => host.World?.Dispose();
     }
 
+    // The world's features start on its own thread while the client boots in the first frames: the client's first
+    // request waits for them.
     private static ServerOptions WorldOptions(GameHostOptions options, ContentFolders content) =>
         ServerCommand.OptionsFor(options.DataFolder, content) with
         {
             Clock = Clock.Source,
             IsStepped = options.ManualClock != null,
+            StartsAside = true,
         };
 
     private void OpenDisplay(GameHostOptions options)

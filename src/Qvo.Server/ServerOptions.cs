@@ -21,6 +21,12 @@ public sealed record ServerOptions
     /// <summary>Ticks run only inside <see cref="WorldServer.Step()"/>, so a test decides exactly when.</summary>
     public bool IsStepped { get; init; }
 
+    /// <summary>
+    /// <see cref="WorldServer.Start"/> returns once the ports listen, while the features start on the game thread:
+    /// every request waits for them there. A game that runs its world in its own process boots meanwhile.
+    /// </summary>
+    public bool StartsAside { get; init; }
+
     /// <summary>Fixes the rules' dice.</summary>
     public int? Seed { get; init; }
 

@@ -13,6 +13,7 @@ public sealed class WorldServer : IDisposable
     private TcpFront? tcp;
     private WebHost? web;
     private ITimer? ticker;
+    private Task started = Task.CompletedTask;
     private bool isStopped;
 
     private WorldServer(ServerOptions options) => world = new World(options);
@@ -23,6 +24,16 @@ public sealed class WorldServer : IDisposable
     public int TcpPort => world.TcpPort;
 
     public Faults Faults => world.Faults;
+
+    /// <summary>Whether the features have started: at once, unless the options start them aside.</summary>
+    public Task Started => started;
+
+    /// <summary>Throws what stopped the features from starting, if anything did.</summary>
+    public void ThrowIfStartFailed()
+    {
+        if (started.IsFaulted)
+            started.GetAwaiter().GetResult();
+    }
 
     /// <exception cref="ServerStartException">A port or the data folder cannot be used.</exception>
     public static WorldServer Start(ServerOptions options)
@@ -89,7 +100,8 @@ public sealed class WorldServer : IDisposable
 
     private void Open(ServerOptions options)
     {
-        Invoke(_ => world.Start());
+        // The features start first on the game thread, which takes every request in turn, while the ports open.
+        started = thread.Run(world.Start);
 
         var front = new FrontServer(world);
         int tcpPort = options.Port == 0 ? 0 : options.Port + 1;
@@ -100,6 +112,8 @@ public sealed class WorldServer : IDisposable
 
         if (!options.IsStepped)
             ticker = options.Clock.CreateTimer(_ => thread.Run(CatchUp), null, World.TickLength, World.TickLength);
+        if (!options.StartsAside)
+            started.GetAwaiter().GetResult();
     }
 
     private static T Listen<T>(IPAddress address, int port, Func<IPEndPoint, T> open)

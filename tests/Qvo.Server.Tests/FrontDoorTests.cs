@@ -130,6 +130,22 @@ public sealed class FrontDoorTests : IDisposable
         Assert.Contains("already in use", failure.Message);
     }
 
+    [Fact]
+    public async Task A_world_started_aside_answers_once_its_features_have_started()
+    {
+        using var aside = new TestWorld(new ServerOptions { StartsAside = true });
+        using var http = new HttpClient();
+        using var form = new FormUrlEncodedContent([new("connect_id", "nobody"), new("connect_pw", "")]);
+
+        // The page is a feature's: asked for at once, it is answered after the features have started.
+        using var answer = await http.PostAsync($"{aside.Server.Url}{PortalFeature.EntryPath}?lid=MemberCheck", form);
+
+        Assert.True(aside.Server.Started.IsCompletedSuccessfully);
+        var member = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["membercheck"]!;
+        Assert.Equal("NOMEMBER", (string?)member["status"]);
+        aside.Server.ThrowIfStartFailed();
+    }
+
     private static byte[] DataBlock(Session session, int pass, MessageWriter message) =>
         new MessageWriter()
             .Bytes(Hex("0003 0002 00030001"))
