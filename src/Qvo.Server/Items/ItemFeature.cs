@@ -19,6 +19,16 @@ public sealed partial class ItemFeature : Feature
 
     public BagStore Store { get; private set; } = null!;
 
+    /// <summary>Items that a character found, stored already: what fallen monsters left and what deeds earned.</summary>
+    public event Action<Traveller, int>? ItemsFound;
+
+    /// <summary>Tells of items found once they are stored, wherever they were put.</summary>
+    public void NoteFound(Traveller traveller, int count)
+    {
+        if (count > 0)
+            ItemsFound?.Invoke(traveller, count);
+    }
+
     private CombatFeature Combat => Get<CombatFeature>();
 
     protected internal override void Start()
@@ -117,6 +127,7 @@ public sealed partial class ItemFeature : Feature
 
         Wear(bag);
         var finds = new List<BagStore.Stack>();
+        int found = 0;
         foreach (var drop in Rules.Drops.GetValueOrDefault(monster.Model, []))
         {
             if (World.Random.Next(100) >= drop.Chance)
@@ -130,8 +141,10 @@ public sealed partial class ItemFeature : Feature
             bag.Traveller.Session.Send(Found(rule, monster.Name));
             World.Log.Info($"{bag.Traveller} found {drop.Count} {rule.Name}.");
             finds.Add(stack);
+            found += drop.Count;
         }
 
+        NoteFound(bag.Traveller, found);
         Update(bag);
         // An offer names an item of the list, so the list goes first.
         foreach (var stack in finds)

@@ -1,20 +1,22 @@
 using Qvo.Server.Combat;
+using Qvo.Server.Items;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Logout;
 
 /// <summary>
 /// The end of play: the client shows a short count-down, asks for the diary of the visit and then logs out, which the
-/// login feature grants. The diary tells how far the character walked since it came into the world, and how many
-/// monsters it brought down.
+/// login feature grants. The diary tells how far the character walked since it came into the world, how many
+/// monsters it brought down and how many items it found: what fallen monsters left and what deeds earned.
 /// </summary>
 public sealed class LogoutFeature : Feature
 {
     private readonly Dictionary<Session, Walk> walks = [];
     private readonly Dictionary<Session, int> defeated = [];
+    private readonly Dictionary<Session, int> found = [];
 
     /// <summary>The sessions whose visit is remembered.</summary>
-    internal int Remembered => walks.Keys.Union(defeated.Keys).Count();
+    internal int Remembered => walks.Keys.Union(defeated.Keys).Union(found.Keys).Count();
 
     protected internal override void Start()
     {
@@ -22,9 +24,14 @@ public sealed class LogoutFeature : Feature
         // The one who hurt the monster most is the one who brought it down.
         Get<CombatFeature>().MonsterFell += (_, _, winner) =>
             defeated[winner.Traveller.Session] = DefeatedBy(winner.Traveller.Session) + 1;
+        Get<ItemFeature>().ItemsFound += (traveller, count) =>
+            found[traveller.Session] = (int)Math.Min((long)FoundBy(traveller.Session) + count, int.MaxValue);
         On<Traveller>(
             CL_PLAY_DIARY_REQUEST,
-            (traveller, _) => traveller.Session.Send(Diary(WalkedBy(traveller.Session), DefeatedBy(traveller.Session)))
+            (traveller, _) =>
+                traveller.Session.Send(
+                    Diary(WalkedBy(traveller.Session), DefeatedBy(traveller.Session), FoundBy(traveller.Session))
+                )
         );
     }
 
@@ -35,6 +42,7 @@ public sealed class LogoutFeature : Feature
         {
             walks.Remove(session);
             defeated.Remove(session);
+            found.Remove(session);
         }
     }
 
@@ -54,13 +62,15 @@ public sealed class LogoutFeature : Feature
 
     private int DefeatedBy(Session session) => defeated.GetValueOrDefault(session);
 
+    private int FoundBy(Session session) => found.GetValueOrDefault(session);
+
     /// <summary>The own figures of the visit; nobody met is listed.</summary>
-    public static MessageWriter Diary(int walkedUnits, int defeatedMonsters) =>
+    public static MessageWriter Diary(int walkedUnits, int defeatedMonsters, int foundItems) =>
         new MessageWriter(SV_PLAY_DIARY_NOTIFY)
             .Text16("") // no picture of the character
             .Int32(walkedUnits)
             .Int32(defeatedMonsters)
-            .Int32(0) // TODO(items): the items found during the visit
+            .Int32(foundItems)
             .Int8(0);
 
     private sealed class Walk(int zoneId, FieldPoint last, float units)

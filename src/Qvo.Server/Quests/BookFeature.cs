@@ -162,7 +162,10 @@ public sealed class BookFeature : Feature
             });
         }
         if (given)
+        {
+            items.NoteFound(traveller, page!.Reward.Count);
             items.Update(bag!);
+        }
         traveller.Session.Send(
             new MessageWriter(SV_BOOK_COMMAND_RESULT)
                 .Int32(command)

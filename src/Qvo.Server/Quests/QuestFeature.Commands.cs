@@ -154,6 +154,7 @@ public sealed partial class QuestFeature
         if (claimable)
         {
             fighter!.IsStatusChanged = true;
+            Items.NoteFound(traveller, PrizeCount(chapter!.Rewards));
             Items.Update(bag!);
             if (chapter!.Money > 0)
                 given.Add(("Ducats", chapter.Money));

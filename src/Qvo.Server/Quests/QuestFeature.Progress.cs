@@ -138,6 +138,7 @@ public sealed partial class QuestFeature
         });
         if (fighter != null)
             fighter.IsStatusChanged = true;
+        Items.NoteFound(traveller, PrizeCount(quest.Items));
         if (bag != null)
             Items.Update(bag);
         if (gained > 0)
@@ -168,6 +169,10 @@ public sealed partial class QuestFeature
     /// Puts a reward in the bag, or in the delivery box where the bag has no room, so that nothing earned is lost.
     /// False when it went to the box.
     /// </summary>
+    /// <summary>The items of a reward that this world knows, each counted, wherever they were put.</summary>
+    private int PrizeCount(IEnumerable<QuestRules.Prize> prizes) =>
+        prizes.Where(prize => Items.Rules.Items.ContainsKey(prize.Item)).Sum(prize => prize.Count);
+
     private bool ToBag(Traveller traveller, Bag? bag, int kind, int count)
     {
         if (bag != null && Items.Put(bag, kind, count) != null)

@@ -135,6 +135,13 @@ public sealed class FightTests : WorldTest
         }
         Assert.EndsWith("&i2=0&i3=1", contents);
         player.DiscardWaiting();
+
+        // The diary counts what was found, and the box alone is no find.
+        player.Send(new MessageWriter(CL_PLAY_DIARY_REQUEST));
+        var diary = player.Expect(SV_PLAY_DIARY_NOTIFY);
+        diary.Text16();
+        diary.Int32();
+        Assert.Equal((1, 1), (diary.Int32(), diary.Int32()));
     }
 
     [Fact]
@@ -194,7 +201,7 @@ public sealed class FightTests : WorldTest
         var diary = player.Expect(SV_PLAY_DIARY_NOTIFY);
         diary.Text16();
         diary.Int32();
-        Assert.Equal(3, diary.Int32());
+        Assert.Equal((3, 0), (diary.Int32(), diary.Int32()));
     }
 
     [Fact]

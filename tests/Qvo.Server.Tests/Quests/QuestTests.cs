@@ -138,6 +138,8 @@ public sealed class QuestTests : WorldTest
     [Fact]
     public void Kills_count_toward_the_hunt_until_it_can_be_reported_and_the_report_pays()
     {
+        // What the slimes may leave is not looked at here, so that the diary counts the reward alone.
+        world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Drops.Clear());
         Talk(Beside(Corwin), CorwinGreeting);
         var elder = Beside(Elder);
         Talk(elder, ElderGreeting);
@@ -157,6 +159,14 @@ public sealed class QuestTests : WorldTest
         Talk(Beside(Elder), 200140);
         Assert.Equal(Hunt, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
         Assert.Equal(money + 120, world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Fighter>()!.Money));
+
+        // The diary counts the three tonics of the reward as found.
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_PLAY_DIARY_REQUEST));
+        var diary = player.Expect(SV_PLAY_DIARY_NOTIFY);
+        diary.Text16();
+        diary.Int32();
+        Assert.Equal((5, 3), (diary.Int32(), diary.Int32()));
     }
 
     [Fact]
