@@ -123,14 +123,17 @@ public sealed partial class ItemFeature
         if (bag.Find(set.KitId) is not { } kit || kit.Kind != set.KitKind)
             return RepairRefused;
 
-        int cost = 0;
+        long cost = 0;
         foreach (long id in set.Items.Distinct())
         {
             if (bag.Find(id) is not { } piece || !Rules.Items.TryGetValue(piece.Kind, out var rule))
                 return RepairRefused;
             if (rule.Durability <= 0 || piece.Wear >= rule.Durability || rule.DressUp != kind.DressUp)
                 return RepairRefused;
-            cost += kind.Costs.GetValueOrDefault(rule.Rarity, 1);
+            // A rank that the kit has no rate for cannot be reckoned, and the client offers no such repair.
+            if (!kind.Costs.TryGetValue(rule.Rarity, out int rate))
+                return RepairRefused;
+            cost += KitsToMend(rate, rule);
             changes[id] = piece with { Wear = rule.Durability };
         }
         if (cost != set.Kits)
@@ -138,9 +141,15 @@ public sealed partial class ItemFeature
         int held = changes.TryGetValue(kit.Id, out var already) ? already.Count : kit.Count;
         if (held < cost)
             return RepairRefused;
-        changes[kit.Id] = kit with { Count = held - cost };
+        changes[kit.Id] = kit with { Count = held - set.Kits };
         return RepairDone;
     }
+
+    /// <summary>
+    /// The kits that mending one piece takes, as the repair window reckons them: the rate of its rank times the least
+    /// level that wears it. Wide, since both come from the tables.
+    /// </summary>
+    public static long KitsToMend(int rate, ItemRules.ItemRule piece) => (long)rate * piece.Level;
 
     private sealed record RepairSet(long KitId, int KitKind, int Kits, List<long> Items);
 }

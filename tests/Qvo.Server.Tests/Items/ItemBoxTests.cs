@@ -152,6 +152,73 @@ public sealed class ItemBoxTests : WorldTest
     }
 
     [Fact]
+    public void A_repair_takes_the_rate_of_the_rank_times_the_level_that_wears_the_piece()
+    {
+        Enter(fresh: true);
+        var items = world.Server.Invoke(w => w.Get<ItemFeature>());
+        // The blade's rank takes two kits a level.
+        const int SunsteelBlade = 2003;
+        long blade = Give(SunsteelBlade, 1);
+        long kits = Give(TinkersKit, 1);
+        for (int level = 1; level <= 10; level++)
+        {
+            world.Server.Invoke(w =>
+            {
+                items.Rules.Items[SunsteelBlade].Level = level;
+                var worn = Bag.Find(blade)!;
+                items.Replace(Bag, worn, worn with { Wear = 1 });
+                var held = Bag.Find(kits)!;
+                items.Replace(Bag, held, held with { Count = 21 });
+            });
+            player.DiscardWaiting();
+            Repair(kits, kitsNamed: 2 * level - 1, blade);
+            var refused = player.Expect(SV_REPAIR_ITEM_COMMAND_RESULT);
+            refused.Int16();
+            Assert.Equal((blade, ItemFeature.RepairCostDiffers), (refused.Int64(), refused.Int32()));
+
+            Repair(kits, kitsNamed: 2 * level, blade);
+            var mended = player.Expect(SV_REPAIR_ITEM_COMMAND_RESULT);
+            mended.Int16();
+            Assert.Equal((blade, ItemFeature.RepairDone), (mended.Int64(), mended.Int32()));
+            Assert.Equal((120, 21 - 2 * level), Read(() => (Bag.Find(blade)!.Wear, Bag.Find(kits)!.Count)));
+        }
+    }
+
+    [Fact]
+    public void A_repair_that_a_client_makes_up_is_refused_and_takes_no_kit()
+    {
+        Enter(fresh: true);
+        var items = world.Server.Invoke(w => w.Get<ItemFeature>());
+        long sword = Kind(TrainingSword).Id;
+        long kits = Give(TinkersKit, 5);
+        // Whole, then of a rank that the kit has no rate for, then named with a count past any stock.
+        Repair(kits, kitsNamed: 1, sword);
+        Assert.Equal(ItemFeature.RepairRefused, RepairResult(sword));
+        world.Server.Invoke(w =>
+        {
+            var piece = Bag.Find(sword)!;
+            items.Replace(Bag, piece, piece with { Wear = 1 });
+            items.Rules.Items[TrainingSword].Rarity = 99;
+        });
+        Repair(kits, kitsNamed: 1, sword);
+        Assert.Equal(ItemFeature.RepairRefused, RepairResult(sword));
+        world.Server.Invoke(w => items.Rules.Items[TrainingSword].Rarity = 1);
+        world.Server.Invoke(w => items.Rules.Items[TrainingSword].Level = short.MaxValue);
+        Repair(kits, kitsNamed: short.MaxValue, sword);
+        Assert.Equal(ItemFeature.RepairRefused, RepairResult(sword));
+
+        Assert.Equal((1, 5), Read(() => (Bag.Find(sword)!.Wear, Bag.Find(kits)!.Count)));
+    }
+
+    private int RepairResult(long item)
+    {
+        var result = player.Expect(SV_REPAIR_ITEM_COMMAND_RESULT);
+        Assert.Equal(1, result.Int16());
+        Assert.Equal(item, result.Int64());
+        return result.Int32();
+    }
+
+    [Fact]
     public void A_full_bag_leaves_a_find_behind_with_a_message_and_a_better_find_is_offered_and_worn()
     {
         Enter(fresh: true);
