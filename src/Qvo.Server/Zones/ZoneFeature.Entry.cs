@@ -120,9 +120,10 @@ public sealed partial class ZoneFeature
                 .Int32(OnMapFeatures | (World.Options.OffersLotteries ? LotteryFeatures : 0))
         );
         session.Send(WholeStatus(traveller));
-        // Every field entry wipes these on the client too, so each entry must send them again.
-        // TODO(items): the bag and the equipment lists (0xD0001, types 1 and 6) and the link sets (0x100208).
-        // The skill groups come with the skill tree; TODO(equipment): the charge (0x20E90).
+        // Every field entry wipes these on the client too, so each entry must send them again. The bag, the dress-up
+        // box and the link sets come with the items' standing, the skill groups with the skill tree. This world
+        // keeps no elemental charge, so a character always enters with none.
+        session.Send(new MessageWriter(SV_ELEMENTALCHARGE_NOTIFY).Int32(0).Int32(0));
         Get<Parties.PartyFeature>().SendOnEntry(traveller);
         // The quests, the road map, the adventure note's pages and the books come with the standing below; the note
         // takes its pages only until the block end.

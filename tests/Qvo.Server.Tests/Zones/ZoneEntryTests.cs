@@ -28,6 +28,7 @@ public sealed class ZoneEntryTests : IDisposable
             [
                 SV_ONMAP_YOURCHARACTER_NOTIFY,
                 SV_MY_PLSTATUS_NOTIFY10,
+                SV_ELEMENTALCHARGE_NOTIFY,
                 SV_AREAWARPDATA_NOTIFY,
                 SV_CHANGE_MOVE_SPEED_NOTIFY,
                 SV_NPC_EVENTLIST_NOTIFY,
