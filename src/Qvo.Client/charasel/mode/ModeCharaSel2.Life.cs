@@ -207,7 +207,7 @@ public sealed partial class ModeCharaSel2
         Game.m_conChangeFlg = Game.m_netConnectionType ? ToTcp : ToHttp;
         if (HasCharacters)
             Main?.setAppFooterEnable(false);
-        // TODO(items): reset the item synchronisation
+        Game.m_syncItemManager.cleanup();
     }
 
     public void httpChangeTimeCheck() => ReturnToTcpWhenDue();

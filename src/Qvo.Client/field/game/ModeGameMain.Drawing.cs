@@ -118,7 +118,9 @@ public sealed partial class ModeGameMain
         {
             game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
             layer.draw(g);
-            // TODO(items): in CTRLMODE_PLDEAD with the death shop open, dim the screen (black, alpha 128, priority 3700)
+            // The shop opened from the death screen stands over the dead field, which stays dimmed behind it.
+            if (game.m_controlMode == CTRLMODE_PLDEAD && game.m_deathShopFlag)
+                DimBehindDeathShop();
             if (layer.getType() == GameDataSet.CTRLMODE_CHAT_MODE_WINDOW)
                 game.m_MessageUI.draw(g, 0, flags);
         }

@@ -168,8 +168,8 @@ public sealed partial class ModeGameMain
         game.m_itemSimpleWindow.cleanup();
         game.m_ItemWindow.cleanup();
         game.m_itemShopConfirmWindow.cleanup();
-        // TODO(items): support get
         game.m_deliveryBoxWindow.cleanup();
+        game.m_supportGetWindow.cleanup();
         game.m_syncItemManager.cleanupGameMain();
         game.cleanupQuestWindows();
         game.m_induceWindow.cleanup();
@@ -211,8 +211,9 @@ public sealed partial class ModeGameMain
         for (int slot = 0; slot < ItemShortcutSlots; slot++)
         {
             long itemId = game.getItemShortcutDataEx(game.m_myCharacterId, slot);
-            // TODO(items): CItemShortCutWindow.RendoItemSet(slot, itemId, itemId is 1, 2 or 3 ? itemId : 0, false)
-            _ = itemId;
+            // The three built-in heal and boost shortcuts are their own source.
+            int source = itemId is >= 1 and <= 3 ? (int)itemId : 0;
+            game.m_itemShortCutWindow.RendoItemSet(slot, itemId, source, false);
         }
 
         game.Shortcuts?.m_showInfoDispByRecvShortcutData = true;

@@ -75,6 +75,13 @@ public sealed partial class ModeGameMain
             DrawReviveCheckBox();
     }
 
+    private static void DimBehindDeathShop()
+    {
+        int saved = setBasePriority(DeadScreenPriority);
+        DimScreen(0);
+        setBasePriority(saved);
+    }
+
     private static void DimScreen(int priority)
     {
         var dim = fillRectDirect(0, 0, LayoutObject.ScreenWidth, LayoutObject.ScreenHeight, priority);

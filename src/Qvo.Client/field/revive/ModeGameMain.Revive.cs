@@ -221,8 +221,9 @@ public sealed partial class ModeGameMain
         game.close_ExclusiveWindow();
         game.clear_IntactMode();
         game.m_gameMenu?.subWindowDelete();
-        // TODO(items): unless the death shop is open, the exclusive layer closes into control mode 5
-        game.changeExclusiveLayer(null, CTRLMODE_PLDEAD, modeChange: true, 0);
+        // A shop opened from the death screen stays open over it.
+        if (!game.m_deathShopFlag)
+            game.changeExclusiveLayer(null, CTRLMODE_PLDEAD, modeChange: true, 0);
         if (game.isMiniMapFullScreenMode())
             game.m_miniMapMode = MINIMAP_MODE_LARGE;
         if (game.m_controlMode != CTRLMODE_PLDEAD)

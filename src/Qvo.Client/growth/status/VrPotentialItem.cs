@@ -12,16 +12,17 @@ public sealed class VrPotentialItem : Behaviour
     public Sprite m_iconSprite = null!;
     public ProgressBar m_slider = null!;
     public Sprite m_sliderBar = null!;
-    public Label m_scrollLabel = null!;
+    public EquipScrollLabel m_scrollLabel = null!;
     public int m_lineId;
+
+    protected override void OnWake() => m_lineId = 0;
 
     public void setItem(string name, string potential, string icon, int lineId)
     {
         m_nameLabel.Text = name;
         m_iconSprite.SpriteName = icon;
         m_lineId = lineId;
-        // TODO(equipment): the exposition scrolls through EquipScrollLabel.startAnim, started in white.
-        m_scrollLabel.Text = potential;
+        m_scrollLabel.startAnim(potential, Color.White);
     }
 
     protected override void OnFixedStep()

@@ -25,6 +25,9 @@ public sealed class CInfoDialogManager
     public const int DIALOG_FLAG_FORCE_OPEN = 0x100;
     public const int DIALOG_FLAG_OPEN_STORAGE = 0x200;
 
+    /// <summary>The storage that such a dialog opens: the character's own, not the shared one.</summary>
+    private const int StorageOfTheCharacter = 0;
+
     public const int DLG_ID_PLAYER_ONLY_MESSAGE = 1000;
     public const int DLG_ID_NO_TARGET = 2000;
     public const int DLG_ID_PLAYER_STATUS = 3000;
@@ -342,7 +345,8 @@ public sealed class CInfoDialogManager
                 game.openDeliveryBoxWindow();
         }
 
-        // TODO(equipment): a dialog with DIALOG_FLAG_OPEN_STORAGE opens the storage window as it closes
+        if (head.Has(DIALOG_FLAG_OPEN_STORAGE))
+            game.openStorageWindow(StorageOfTheCharacter);
         Answer();
     }
 

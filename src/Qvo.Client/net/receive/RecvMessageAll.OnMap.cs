@@ -183,7 +183,7 @@ public sealed partial class RecvMessageAll
         if (body.leftSize() >= 1)
             ApplyFeatureFlags(game, body.readInt32());
         if (body.leftSize() >= 1)
-            body.readInt16(); // TODO(items): UI_ItemListDialog.BULK_DELI_CHECK_NUM_LIMIT
+            drawLib.UI_ItemListDialog.BULK_DELI_CHECK_NUM_LIMIT = body.readInt16();
         if (body.leftSize() >= 1)
             ReadChatColours(body, game);
 

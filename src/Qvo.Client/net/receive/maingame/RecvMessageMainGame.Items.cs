@@ -35,13 +35,10 @@ public sealed partial class RecvMessageMainGame
             m_iGDS.recvItemForgeExpProgressFromByte(body.getBuff()!, body.leftSize());
         m_recv3[SV_AUTO_EQUIP_INFO_NORTIFY] = body =>
             m_iGDS.recvAutoEquipInfoFromByte(body.getBuff()!, body.leftSize());
-        // TODO(items): the automatic-equipment dialog's save result
         m_recv3[SV_ITEM_AUTO_EQUIP_COMMAND_RESULT] = body =>
-        {
-            if (body.leftSize() > 0)
-                m_iGDS.m_autoEquipDialog.noticeItemAutoEquipCommandResult(body.readInt8() != 0);
-        };
-        m_recv3[SV_ITEM_AUTO_EQUIP_SAVE_RESULT] = _ => { };
+            m_iGDS.recvItemAutoEquipCommandResultFromByte(body.getBuff()!, body.leftSize());
+        m_recv3[SV_ITEM_AUTO_EQUIP_SAVE_RESULT] = body =>
+            m_iGDS.recvItemAutoEquipSaveResultFromByte(body.getBuff()!, body.leftSize());
         m_recv3[SV_REPAIR_ITEM_COMMAND_RESULT] = body =>
             m_iGDS.recvRepairItemCommandResult(body.getBuff()!, body.leftSize());
         m_recv3[SV_REPAIR_ITEM_COSTRATE_NOTIFY] = body =>

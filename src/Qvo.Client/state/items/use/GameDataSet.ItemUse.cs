@@ -113,7 +113,19 @@ public sealed partial class GameDataSet
             m_autoEquipInfoList.addInfo(proposal, reregistTop: false);
     }
 
-    // TODO(items): recvItemAutoEquipSaveResultFromByte passes (first byte != 0) of a non-empty body to m_autoEquipDialog.noticeItemAutoEquipSaveResult
+    /// <summary>The answer to an automatic equip: whether the piece was put on.</summary>
+    public void recvItemAutoEquipCommandResultFromByte(byte[] bytes, int length)
+    {
+        if (length > 0)
+            m_autoEquipDialog.noticeItemAutoEquipCommandResult(bytes[0] != 0);
+    }
+
+    /// <summary>The answer to a save of the automatic-equipment offers: whether it was kept.</summary>
+    public void recvItemAutoEquipSaveResultFromByte(byte[] bytes, int length)
+    {
+        if (length > 0)
+            m_autoEquipDialog.noticeItemAutoEquipSaveResult(bytes[0] != 0);
+    }
 
     public void recvAccountPointFromByte(byte[] bytes, int length) =>
         m_myStatus.m_accountPoint = Body(bytes, length).readInt32();
