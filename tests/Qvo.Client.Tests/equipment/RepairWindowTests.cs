@@ -44,7 +44,9 @@ public sealed class RepairWindowTests : WidgetTest
         {
             lItemId = id,
             nItemSrcId = kind,
-            nItemNum = count,
+            // One slot holding the stack, as the server lists a kit.
+            nItemNum = 1,
+            nStackCnt = count,
             nCategory = 2,
         };
 

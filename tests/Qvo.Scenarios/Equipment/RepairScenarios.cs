@@ -1,5 +1,6 @@
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
+using Qvo.Server.Items;
 
 namespace Qvo.Scenarios;
 
@@ -7,12 +8,107 @@ namespace Qvo.Scenarios;
 public sealed class RepairScenarios
 {
     private const int Brann = 2003;
+    private const int RibbonBow = 5006;
+    private const int SeamstressKit = 7002;
+    private const int FrayedTo = 12;
 
     private static void TapArea(Player player, TouchRect? area)
     {
         Assert.NotNull(area);
         var rect = area.getRectObject().getHitTestRect();
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static void TapButton(Player player, GuiButton? button)
+    {
+        Assert.NotNull(button);
+        var rect = button.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
+    private static CRepairWindow OpenAtBrann(Player player, Qvo.Server.Zones.Mobile brann)
+    {
+        NpcTalkScenarios.TalkTo(player, brann);
+        player.WaitForText("Hammer's hot.", 10);
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.Tap("Please");
+        var window = player.Game.m_repairWindow;
+        player.WaitUntil(() => window.isOpenLayer() && window.m_baseMenuWindow?.isActive() == true, 10, "the window");
+        player.Wait(1);
+        return window;
+    }
+
+    [Scenario]
+    public void A_frayed_ribbon_bow_is_mended_at_the_smith_with_one_seamstress_kit(Player player)
+    {
+        var brann = NpcTalkScenarios.StandBeside(player, Brann);
+        // Character select sets the payment dialog up as a character starts; the direct entry here passes it by.
+        player.Game.m_repairPayDialog.initialize();
+        long bow = player.World.Invoke(world =>
+        {
+            var session = world.Sessions.LoggedIn.Single();
+            var bag = session.Find<Bag>()!;
+            var items = world.Get<ItemFeature>();
+            long id = items.Store.Add(bag.Traveller.Character.Id, RibbonBow, 1, FrayedTo);
+            bag.Stacks.Add(new BagStore.Stack(id, RibbonBow, 1, Wear: FrayedTo));
+            items.Put(bag, SeamstressKit, 2);
+            items.Update(bag);
+            return id;
+        });
+        player.WaitUntil(
+            () =>
+                player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 2
+                && player.Game.findItemDataSet(RibbonBow) != null,
+            10,
+            "the bow and the kits"
+        );
+
+        var window = OpenAtBrann(player, brann);
+        Assert.False(window.mFlagNoItemList);
+        Assert.Equal(RibbonBow, Assert.Single(window.m_itemList).nItemSrcId);
+        TapArea(player, window.m_itemSlider?.Shown(0));
+        player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked bow");
+        Assert.Equal(2, window.HammerCount);
+        player.Wait(0.5f);
+        player.Screenshot("repair-ribbon-ticked");
+
+        TapButton(player, window.buttonExec);
+        var pay = player.Game.m_repairPayDialog;
+        player.WaitUntil(() => pay.isOpen(), 5, "the kits to pay");
+        player.WaitForText("Seamstress Kit: 1", 5);
+        player.Wait(0.5f);
+        player.Screenshot("repair-ribbon-pay");
+        player.Tap("Yes");
+        player.WaitForText("Ribbon Bow: done.", 10);
+        player.Wait(0.5f);
+        player.Screenshot("repair-ribbon-done");
+        player.Tap("OK");
+
+        player.WaitUntil(() => player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 1, 10, "one kit spent");
+        var mended = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Bag>()!.Find(bow)!.Wear);
+        Assert.Equal(30, mended);
+        Assert.Equal(30, player.Game.findItemDataSet(RibbonBow)?.nDurability);
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_baseMenuWindow?.isActive() == true,
+            10,
+            "the window again"
+        );
+        player.Wait(1);
+        player.Screenshot("repair-ribbon-after");
+        Assert.Equal(1, window.HammerCount);
+        Assert.False(player.Game.m_repairPayDialog.isOpen());
+
+        // Asked again, the smith finds nothing left to charge.
+        TapArea(player, window.m_itemClose[CRepairWindow.MENU_ICON_CLOSE]?.Area);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+        player.Wait(1);
+        OpenAtBrann(player, brann);
+        Assert.True(window.mFlagNoItemList);
+        player.WaitForText("Nothing needs charging.", 5);
+        player.Screenshot("repair-ribbon-mended");
     }
 
     [Scenario]

@@ -204,7 +204,8 @@ public sealed partial class CRepairWindow : IExclusiveLayer
     {
         if (Game is not { } game || kit < 0 || kit >= Kits.Length)
             return 0;
-        int stock = game.findItemDataSet(Kits[kit].m_itemSrcId)?.nItemNum ?? 0;
+        // A stack's count times the slots it fills: a kit stack of 2 in one slot is 2 kits, not 1.
+        int stock = game.findItemDataSet(Kits[kit].m_itemSrcId) is { } held ? held.nStackCnt * held.nItemNum : 0;
         if (Kits[kit].m_isRepairDUItemKit)
             stock += game.m_myStatus.m_numDeliDURepairKit;
         return stock;
@@ -262,6 +263,8 @@ public sealed partial class CRepairWindow : IExclusiveLayer
             return;
         ShowChargeButton(false);
         m_itemSlider?.hitReset();
+        // The touch area under the button took the same tap; kept, it would report it when the window comes back.
+        m_itemButton?.hitReset();
         if (makeRepairItemList() is not { } lists)
             return;
         m_repairItemList = lists;
