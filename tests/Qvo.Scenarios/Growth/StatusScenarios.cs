@@ -47,6 +47,47 @@ public sealed class StatusScenarios
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
 
+    [Scenario]
+    public void A_potential_text_wider_than_its_row_scrolls_and_a_short_one_stands(Player player)
+    {
+        player.World.Invoke(world =>
+            world.Get<Qvo.Server.Zones.ZoneFeature>().StatusWriting += (_, status) =>
+                status.SetPotentialSkills([
+                    new(
+                        0,
+                        "Keen Edge",
+                        "Blows land a little harder while the blade is sharp and the arm is rested, and a second blow follows a first that found no guard",
+                        1
+                    ),
+                    new(0, "Steady", "Guard up", 2),
+                ])
+        );
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        OpenFromMenu(player, StatusEntry);
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
+        player.Wait(2);
+        player.Tap("Footer/Grid/Potential");
+        player.Wait(1.5f);
+
+        var rows = Rendo.Scene.FindAll<VrPotentialItem>();
+        var keen = rows.Single(row => row.m_nameLabel.Text == "Keen Edge").m_scrollLabel;
+        var steady = rows.Single(row => row.m_nameLabel.Text == "Steady").m_scrollLabel;
+        Assert.True(keen.m_animFlag);
+        Assert.False(steady.m_animFlag);
+        Assert.Equal(Rendo.Color.White, keen.m_msgLabel.Color);
+        float before = keen.m_msgLabel.Transform.LocalPosition.X;
+        player.Wait(1);
+        Assert.NotEqual(before, keen.m_msgLabel.Transform.LocalPosition.X);
+        Assert.Equal(0, steady.m_msgLabel.Transform.LocalPosition.X);
+        player.Screenshot("status-potential");
+        player.Wait(2);
+        player.Screenshot("status-potential-scrolled");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
+
     /// <summary>Opens the menu with its key, goes to the character level and taps one of its entries.</summary>
     internal static void OpenFromMenu(Player player, int entry, int level = CharacterLevel)
     {

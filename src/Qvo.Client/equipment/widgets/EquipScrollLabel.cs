@@ -23,7 +23,8 @@ public sealed class EquipScrollLabel : Behaviour
     {
         m_msgLabel.Text = msg;
         m_msgLabel.Color = color;
-        float view = m_panel.Area.Width;
+        // The width as the panel's anchors lay it out, also for a row made this frame.
+        float view = m_panel.ClipRange.Z;
         if (view < m_msgLabel.PrintedSize.X)
         {
             string spaced = msg + Gap;
