@@ -1,8 +1,55 @@
+using Qvo.Client.mainMode;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Items;
+
 namespace Qvo.Scenarios;
 
-/// <summary>After a logout the play diary shows how far the character walked and what it brought down.</summary>
+/// <summary>After a logout the play diary shows how far the character walked, what it brought down and found.</summary>
 public sealed class DiaryScenarios
 {
+    private const int MeadowTonic = 1001;
+
+    [Scenario]
+    public void The_diary_counts_the_tonics_that_a_fallen_slime_left(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        player.World.Invoke(world =>
+            world.Get<ItemFeature>().Rules.Drops[Monsters.MossSlime] = [
+                new()
+                {
+                    Item = MeadowTonic,
+                    Chance = 100,
+                    Count = 2,
+                },
+            ]
+        );
+        var slime = WorldScenarios.SlimeBeside(player, home);
+        player.World.Invoke(_ => slime.Hp = 1);
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        int before = player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt);
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(
+            () =>
+                player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt)
+                == before + 2,
+            20,
+            "the two tonics"
+        );
+        player.WaitUntil(() => !player.Game.m_battleMode, 10, "the end of the fight");
+
+        Assert.True(player.Game.openLogoutWindow());
+        player.WaitUntil(() => player.Mode == GAMEMODE.GO_PLAYDIARY && player.Sees("Distance walked"), 60, "the diary");
+        player.Wait(1);
+        var diary = player.Game.getPlayDiaryData();
+        Assert.Equal((1, 2), (diary.getMyKillEnemy(), diary.getMyGetItem()));
+        player.Screenshot("diary-found");
+        player.Tap("To the title");
+        player.WaitUntil(() => player.Mode is GAMEMODE.GRAPHICTITLE or GAMEMODE.CHARASEL2, 20, "the title");
+    }
+
     [Scenario]
     public void The_diary_after_logging_out_shows_the_visit_and_leads_to_the_title(Player player)
     {
