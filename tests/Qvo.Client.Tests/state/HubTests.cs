@@ -98,9 +98,9 @@ public sealed class HubTests : StateTest
     public void One_window_is_open_at_a_time_and_gives_control_back()
     {
         var (repair, reinforce, items) = (
-            new Window(CTRLMODE_REPAIRWINDOW),
-            new Window(CTRLMODE_REPAIRWINDOW),
-            new Window(CTRLMODE_ITEM_WINDOW)
+            new TestLayer(CTRLMODE_REPAIRWINDOW),
+            new TestLayer(CTRLMODE_REPAIRWINDOW),
+            new TestLayer(CTRLMODE_ITEM_WINDOW)
         );
         Assert.True(State.OpenWindow(repair));
         Assert.False(State.OpenWindow(reinforce));
@@ -217,30 +217,5 @@ public sealed class HubTests : StateTest
         public override void proceed() => calls.Add($"run {name}");
 
         public override void exit() => calls.Add($"exit {name}");
-    }
-
-    private sealed class Window(int type) : IExclusiveLayer
-    {
-        public void draw(drawLib.Graphics g) { }
-
-        private bool m_open;
-
-        public int getType() => type;
-
-        public bool isOpenLayer() => m_open;
-
-        public bool openLayer(int param) => m_open = true;
-
-        public void closeLayer() => m_open = false;
-
-        public void exitLayer() { }
-
-        public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_open;
-
-        public bool proceed(float oneFrameSpeed) => m_open;
-
-        public bool isReturnMenu() => false;
-
-        public void rotateSetting() { }
     }
 }

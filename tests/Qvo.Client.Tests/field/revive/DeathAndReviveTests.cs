@@ -106,7 +106,7 @@ public sealed class DeathAndReviveTests : FieldObjectTest
     [InlineData(false)]
     public void A_shop_opened_from_the_death_screen_stays_open_when_death_is_found(bool deathShop)
     {
-        var shop = new Window();
+        var shop = new TestLayer(CTRLMODE_ITEM_WINDOW);
         State.changeExclusiveLayer(shop, CTRLMODE_ITEM_WINDOW, modeChange: true, 0);
         State.m_deathShopFlag = deathShop;
 
@@ -115,31 +115,6 @@ public sealed class DeathAndReviveTests : FieldObjectTest
         Assert.Equal(deathShop, State.m_exclusiveLayer == shop && shop.isOpenLayer());
         Assert.Equal(CTRLMODE_PLDEAD, State.m_controlMode);
         Assert.True(State.isDeadProc());
-    }
-
-    private sealed class Window : IExclusiveLayer
-    {
-        private bool m_open;
-
-        public void draw(drawLib.Graphics g) { }
-
-        public int getType() => CTRLMODE_ITEM_WINDOW;
-
-        public bool isOpenLayer() => m_open;
-
-        public bool openLayer(int param) => m_open = true;
-
-        public void closeLayer() => m_open = false;
-
-        public void exitLayer() { }
-
-        public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_open;
-
-        public bool proceed(float oneFrameSpeed) => m_open;
-
-        public bool isReturnMenu() => false;
-
-        public void rotateSetting() { }
     }
 
     [Fact]
