@@ -15,7 +15,10 @@ public sealed partial class CQuestWindow
     private const int DetailScrollPriority = 20;
     private const int CursorPriority = 10;
 
-    /// <summary>Over the frame's foot band, as the other windows raise their buttons.</summary>
+    /// <summary>
+    /// The buttons' place among the window's parts, over its translucent foot band: a priority pushed with the frame
+    /// only lends the frame its value while the parts are made, so the buttons must carry their own.
+    /// </summary>
     private const int ButtonRaise = 101;
 
     public void draw(Graphics g)
@@ -235,7 +238,7 @@ public sealed partial class CQuestWindow
     }
 
     private static void DrawCentred(ConfirmButton button, int x, int y) =>
-        button.draw(null, x, y - (button.getH() / 2), ConfirmButton.ANCHOR_CENTER);
+        button.draw(null, x, y - (button.getH() / 2), ConfirmButton.ANCHOR_CENTER, ButtonRaise);
 
     /// <summary>The bobbing pointer over a button that a guided navigation points at.</summary>
     private void DrawPointer(int x, int y, int buttonHeight, GameDataSet game)

@@ -38,7 +38,8 @@ public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_
 
     public bool isLongPress() => isSetPos && getTouchInfo() == TouchRect.TOUCH_LONGPUSH;
 
-    public void draw(Graphics? g, int posx, int posy, int anchor = ANCHOR_LEFT)
+    /// <summary>Draws the button; <paramref name="priority"/> is its place among what its window draws.</summary>
+    public void draw(Graphics? g, int posx, int posy, int anchor = ANCHOR_LEFT, int priority = 0)
     {
         if (anchor is >= ANCHOR_LEFT and <= ANCHOR_RIGHT)
             button.setPos(posx - buttonWidth * anchor / 2, posy, buttonWidth, buttonHeight);
@@ -46,7 +47,7 @@ public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_
 
         var (normal, pressed) = m_pictures;
         bool hasPressedPicture = pressed != normal && pressed != IMAGE_NO.IMAGE_NONE;
-        var sprite = button.imageDraw(isPress() && hasPressedPicture ? pressed : normal, 0, 0, 0);
+        var sprite = button.imageDraw(isPress() && hasPressedPicture ? pressed : normal, 0, 0, priority);
         if (isPress() && !hasPressedPicture)
             sprite?.setColor(Graphics.OpaqueGrey);
         touchInfo = null;
