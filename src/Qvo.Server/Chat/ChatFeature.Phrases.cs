@@ -16,6 +16,44 @@ public sealed partial class ChatFeature
     /// <summary>Parts the entries of a replace text and their keys from their values.</summary>
     private const char EntryMark = '\b';
 
+    /// <summary>The game menu's party phrases: the chat command whose parameter is a phrase to say to the party.</summary>
+    public const int ChatCommandGroup = 0x20100400;
+
+    public const int PartyPhraseAction = 36;
+
+    /// <summary>The replace text of a phrase that names no one.</summary>
+    private const string NoValues = "0";
+
+    private const int PhraseBalloonSeconds = 30;
+
+    private void SayMenuPhrase(Traveller speaker, Combat.ActionCommand command)
+    {
+        if (command.Group != ChatCommandGroup || command.Action != PartyPhraseAction)
+            return;
+        if (command.Parameter < 1)
+        {
+            World.Log.Warning($"{speaker} asked the party to hear phrase {command.Parameter}.");
+            return;
+        }
+        if (KeepsPace(speaker))
+            SayToParty(speaker, NewPhrase(speaker, NoValues, PhraseBalloonSeconds), command.Parameter);
+    }
+
+    private ChatLine NewPhrase(Traveller speaker, string values, int balloonSeconds) =>
+        new(speaker, values, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
+
+    private void SayToParty(Traveller speaker, ChatLine phrase, int phraseId)
+    {
+        if (PartyOf(speaker) is { } party)
+            Deliver(
+                phrase.PhraseNotice(ChatChannel.Party, phraseId, ChatColors.Party, 0, BalloonShown),
+                speaker,
+                party
+            );
+        else
+            speaker.Session.Send(SystemLine("You are not in a party."));
+    }
+
     private void SayPhrase(Traveller speaker, MessageReader body)
     {
         var channel = (ChatChannel)body.Int32();
@@ -33,12 +71,13 @@ public sealed partial class ChatFeature
             body.Text();
         }
 
-        int balloonSeconds = body.Left >= sizeof(short) ? Math.Clamp(body.Int16(), 1, LongestBalloon) : 30;
+        int balloonSeconds =
+            body.Left >= sizeof(short) ? Math.Clamp(body.Int16(), 1, LongestBalloon) : PhraseBalloonSeconds;
         if (values.Length == 0 || !KeepsPace(speaker))
             return;
 
         // The line's text is the replace text, which the clients turn into the phrase.
-        var phrase = new ChatLine(speaker, values, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
+        var phrase = NewPhrase(speaker, values, balloonSeconds);
         switch (channel)
         {
             case ChatChannel.Near:
@@ -64,10 +103,7 @@ public sealed partial class ChatFeature
                 }
                 break;
             case ChatChannel.Party:
-                if (PartyOf(speaker) is { } party)
-                    Deliver(phrase.PhraseNotice(channel, phraseId, ChatColors.Party, 0, BalloonShown), speaker, party);
-                else
-                    speaker.Session.Send(SystemLine("You are not in a party."));
+                SayToParty(speaker, phrase, phraseId);
                 break;
             case ChatChannel.Guild:
                 speaker.Session.Send(SystemLine("You are not in that guild."));

@@ -34,6 +34,7 @@ public sealed partial class ChatFeature : Feature
     {
         On<Traveller>(CL_CHAT_MESSAGE_REQUEST, Say);
         On<Traveller>(CL_FIXEDCHAT_MESSAGE_ID_REQUEST, SayPhrase);
+        Get<Combat.CombatFeature>().Commanded += SayMenuPhrase;
     }
 
     /// <summary>Tells the speaker something about its own line, such as why nobody heard it.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Client.bz3d;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
@@ -78,6 +79,26 @@ public sealed class GameMenuTests : StateTest
                     );
                 }
             }
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_entry_with_an_action_opens_a_sub_window_of_the_menu_or_sends_a_gesture()
+    {
+        var gestures = File.ReadAllLines(Path.Combine(Repository.Root, "content/resources/gesturedata.csv"))
+            .Where(line => line.StartsWith("*,", StringComparison.Ordinal))
+            .Select(line => int.Parse(line.Split(',')[1], CultureInfo.InvariantCulture))
+            .ToHashSet();
+        var subWindows = Enum.GetValues<GameMenu.SubWindowType>().Select(type => (int)type).ToHashSet();
+        foreach (string locale in new[] { "master", "slave" })
+        {
+            string path = Path.Combine(Repository.Root, $"content/resources/res/locale/{locale}/menudata.csv");
+            var rows = File.ReadAllLines(path).Select((line, i) => Row(i + 1, line)).Where(row => row.Item2[0] == "*");
+            var silent = m_menu
+                .ReadMenuData(rows)!
+                .Where(entry => entry.execId >= 0 && !subWindows.Contains(entry.id) && !gestures.Contains(entry.execId))
+                .Select(entry => $"{locale} {entry.id:X} {entry.name}");
+            Assert.Empty(silent);
         }
     }
 

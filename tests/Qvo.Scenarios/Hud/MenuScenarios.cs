@@ -19,7 +19,7 @@ public sealed class MenuScenarios
     internal const int OtherLevel = 0x50000;
     internal const int LogOut = 0x50002;
     private const int HelpLevel = 0x60100;
-    private const int PartyLevel = 0x10100;
+    internal const int PartyLevel = 0x10100;
     private const int PartyMembers = 0x30200;
 
     [Scenario]

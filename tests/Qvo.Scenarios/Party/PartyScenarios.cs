@@ -12,6 +12,8 @@ public sealed class PartyScenarios
 {
     private const int PartyWindowGroup = 0x100310;
     private const int RemoveMemberGroup = 0x100311;
+    private const int PartyPhrases = 0x100200;
+    private const int LeaveLevel = 0x30301;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -142,6 +144,57 @@ public sealed class PartyScenarios
         player.Tap("Yes");
         player.WaitUntil(() => game.m_partyMemberId == null, 15, "the party gone");
         Assert.Empty(Members(player));
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void The_menu_says_a_party_phrase_and_leaves_the_party(Player player)
+    {
+        EnterBesideTheCompanions(player);
+        var game = player.Game;
+        int rowan = CompanionId(player, "Rowan");
+        game.openPlayerStatusWindow(rowan);
+        player.WaitUntil(() => game.m_PlayerStatusWindow.m_statusObj.Exists(), 15, "Rowan's status");
+        player.Wait(2);
+        player.Tap("Invite to party");
+        player.WaitForText("Invite to a party", 10);
+        player.Tap("Long play");
+        player.WaitUntil(() => Members(player).Count == 2, 15, "Rowan in the party");
+        player.Wait(1);
+
+        var menu = game.m_gameMenu!;
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, MenuScenarios.PartyLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == MenuScenarios.PartyLevel, 5, "the party level");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, PartyPhrases));
+        player.WaitForText("Thanks!", 5);
+        player.Wait(0.5f);
+        player.Screenshot("party-phrases");
+        player.Tap("Thanks!");
+        player.WaitUntil(
+            () => Lines(game, MESSAGETYPE_PARTY).Any(line => line.Contains("Thank you!", StringComparison.Ordinal)),
+            10,
+            "the phrase on the party tab"
+        );
+        player.Wait(1);
+        player.Screenshot("party-phrase-said");
+
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu closed");
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu again");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, MenuScenarios.PartyLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == MenuScenarios.PartyLevel, 5, "the party level again");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, LeaveLevel));
+        player.WaitForText("Leave the party", 5);
+        player.Wait(0.5f);
+        player.Tap("Leave the party");
+        player.WaitUntil(() => Members(player).Count == 0, 15, "the party left");
+        player.WaitUntil(() => game.m_partyMemberId == null, 15, "the client without a party");
+        player.Screenshot("party-left");
     }
 
     [Scenario(WithCompanions = true)]

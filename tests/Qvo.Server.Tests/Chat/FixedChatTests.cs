@@ -1,4 +1,5 @@
 using Qvo.Server.Chat;
+using Qvo.Server.Parties;
 using Qvo.Server.Transport;
 using Qvo.Server.Zones;
 
@@ -83,5 +84,58 @@ public sealed class FixedChatTests : WorldTest
 
         Assert.Equal(5, bob.Waiting.Count(id => id == SV_FIXEDCHAT_MESSAGE_ID_NOTIFY));
         Assert.Contains(SV_CHAT_MESSAGE_NOTIFY, alice.Waiting);
+    }
+
+    private static MessageWriter Command(int group, int action, int parameter, int targetGroup = 0, int targetId = 0) =>
+        new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+            .Int32(group)
+            .Int32(action)
+            .Int32(parameter)
+            .Int32(targetGroup)
+            .Int32(targetId)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int8(0);
+
+    [Fact]
+    public void A_party_phrase_of_the_game_menu_reaches_the_party_and_one_in_no_party_is_told_so()
+    {
+        var menuPhrase = Command(ChatFeature.ChatCommandGroup, ChatFeature.PartyPhraseAction, 305);
+        alice.Send(menuPhrase);
+        Assert.Equal(ChatLine.SystemCategory, SystemCategory(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.DoesNotContain(SV_FIXEDCHAT_MESSAGE_ID_NOTIFY, bob.Waiting);
+
+        alice.Send(Command(PartyFeature.RelationGroup, PartyFeature.InviteAction, 0, PartyFeature.PlayerTarget, bobId));
+        bob.Expect(SV_PARTY_INVITE_REQUEST);
+        bob.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        bob.Expect(SV_PARTYLIST_NOTIFY);
+        alice.DiscardWaiting();
+        bob.DiscardWaiting();
+
+        alice.Send(menuPhrase);
+        foreach (var listener in new[] { alice, bob })
+        {
+            var notice = listener.Expect(SV_FIXEDCHAT_MESSAGE_ID_NOTIFY);
+            Assert.Equal(((int)ChatChannel.Party, "0"), (notice.Int32(), notice.Text()));
+            Assert.Equal(ChatColors.Party, notice.Int32());
+            notice.Int16();
+            notice.Bytes(2);
+            Assert.Equal(("Alice", ""), (notice.Text(), notice.Text()));
+            Assert.Equal((305, aliceId), (notice.Int32(), notice.Int32()));
+        }
+
+        // A phrase without a number is refused.
+        alice.Send(Command(ChatFeature.ChatCommandGroup, ChatFeature.PartyPhraseAction, 0));
+        world.Advance(1);
+        Assert.DoesNotContain(SV_FIXEDCHAT_MESSAGE_ID_NOTIFY, bob.Waiting);
+    }
+
+    private static int SystemCategory(MessageReader line)
+    {
+        line.Int32();
+        line.Text();
+        line.Int32();
+        return line.Int16();
     }
 }
