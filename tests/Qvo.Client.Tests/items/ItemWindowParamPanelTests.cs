@@ -1,0 +1,118 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The figures beside a piece of equipment on the item window's equipment screen.</summary>
+public sealed class ItemWindowParamPanelTests : GuiTest
+{
+    private readonly CItemWindow m_window = new() { m_iGDS = new GameDataSet() };
+    private int m_seen;
+
+    public ItemWindowParamPanelTests()
+    {
+        var messages = new CGameMessageData();
+        InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        m_window.m_iGDS!.m_myStatus.nLevel = 1;
+    }
+
+    private static ItemDataSet Sword(int damage = 10, int level = 1) =>
+        new()
+        {
+            lItemId = 11,
+            nItemSrcId = 2002,
+            nCategory = 1,
+            stName = "Sword",
+            nSrcEquipPointBit = 1 << 1,
+            nEquipWeaponDmg = damage,
+            nEquipArmorDef = 2,
+            nEquipWeaponDelay = 30,
+            nEquipLimitLevel = level,
+            nEquipLimitClassBit = 0xFFFF,
+            nEquipLimitSexBit = 3,
+        };
+
+    /// <summary>Each drawn text with its colour as 0xRRGGBB.</summary>
+    private (string Text, int Colour)[] Panel(ItemDataSet item, int layout, ItemDataSet? compared)
+    {
+        // The texts of earlier panels stay among the drawn nodes: only the new ones are this panel's.
+        var all = Drawn(
+                () =>
+                {
+                    using var setting = GuiManager.pushSetting("", 0, null);
+                    m_window.itemDataInfoDraw(null!, 0, 0, item, layout, compared);
+                },
+                (Text node) =>
+                    (
+                        node.CalculateOnly,
+                        node.text,
+                        ((int)(node.col_r * 255) << 16) | ((int)(node.col_g * 255) << 8) | (int)(node.col_b * 255)
+                    )
+            )
+            .Where(node => !node.CalculateOnly && node.text.Length > 0)
+            .Select(node => (node.text, node.Item3))
+            .ToArray();
+        var mine = all[m_seen..];
+        m_seen = all.Length;
+        return mine;
+    }
+
+    private static int ColourOf((string Text, int Colour)[] panel, string text) =>
+        panel.First(line => line.Text == text).Colour;
+
+    [Fact]
+    public void Without_a_compared_piece_every_value_is_white_and_with_one_it_shows_better_and_worse()
+    {
+        var alone = Panel(Sword(level: 99), 1, null);
+        Assert.Equal(0xFFFFFF, ColourOf(alone, "10"));
+        Assert.Equal(0xFFFFFF, ColourOf(alone, "99"));
+
+        var compared = Panel(Sword(damage: 10, level: 99), 1, Sword(damage: 4));
+        Assert.Equal(0x40FF40, ColourOf(compared, "10"));
+        Assert.Equal(0xFF0000, ColourOf(compared, "99"));
+        Assert.Equal(0xFFFFFF, ColourOf(compared, "30"));
+    }
+
+    [Fact]
+    public void A_ring_shows_its_break_chance_and_a_dress_up_look_neither_that_nor_the_repair_bonus()
+    {
+        var sword = Panel(Sword(), 0, null).Select(line => line.Text).ToArray();
+        Assert.Contains("Repair bonus:", sword);
+
+        var ring = Sword();
+        (ring.nSrcEquipPointBit, ring.nBrokenRate) = (1 << 8, 12);
+        var ringPanel = Panel(ring, 0, null).Select(line => line.Text).ToArray();
+        Assert.Contains("Break chance:", ringPanel);
+        Assert.Contains("12%", ringPanel);
+        Assert.DoesNotContain("Repair bonus:", ringPanel);
+
+        var look = Sword();
+        look.nDressUpFlag = 1;
+        var lookPanel = Panel(look, 0, null).Select(line => line.Text).ToArray();
+        Assert.DoesNotContain("Repair bonus:", lookPanel);
+        Assert.DoesNotContain("Break chance:", lookPanel);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Only_the_layouts_with_a_potential_place_show_the_potential(int layout, bool shown)
+    {
+        var sword = Sword();
+        (sword.stPotentialInfo, sword.stPotentialExposition) = ("Sharper", "Sharper");
+        var texts = Panel(sword, layout, null).Select(line => line.Text).ToArray();
+        Assert.Equal(shown, texts.Contains("Potential:"));
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_for_an_unknown_layout_or_no_item()
+    {
+        Assert.Empty(Panel(Sword(), 4, null));
+        Assert.Empty(Panel(Sword(), -1, null));
+    }
+}
