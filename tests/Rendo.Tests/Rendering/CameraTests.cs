@@ -178,6 +178,27 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Cut_out_casters_whose_pictures_have_no_see_through_texel_share_one_batch()
+    {
+        var cube = Shapes.Cube();
+        var pass = Shader.Find("Hidden/Depth")!.Passes[1];
+        var batches = new CasterBatch();
+        foreach (var picture in (Texture[])[new(1, 1, [Color32.White]), new(1, 1, [new Color32(9, 9, 9, 255)])])
+            batches.Add(new DrawCall(cube, 0, new Material(Shader.Default) { MainTexture = picture }, pass), false);
+        batches.Add(new DrawCall(cube, 0, new Material(Shader.Default), pass), isStill: false);
+        var holed = new Material(Shader.Default) { MainTexture = new Texture(1, 1, [new Color32(0, 0, 0, 0)]) };
+        batches.Add(new DrawCall(cube, 0, holed, pass), isStill: false);
+        batches.Draw();
+
+        var meshes = batches.Meshes.ToArray();
+        Assert.Equal(2, meshes.Length);
+        Assert.Equal(
+            [3 * cube.GetIndices().Length, cube.GetIndices().Length],
+            meshes.Select(mesh => mesh!.GetIndices().Length).Order().Reverse()
+        );
+    }
+
+    [Fact]
     public void A_shadow_batch_left_empty_gives_its_mesh_to_the_next_picture_and_all_go_on_clearing()
     {
         var (cube, paint) = (Shapes.Cube(), Paint("Lit", Color.White));

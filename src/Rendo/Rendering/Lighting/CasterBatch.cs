@@ -22,11 +22,14 @@ internal sealed class CasterBatch
 
     public void Add(in DrawCall call, bool isStill)
     {
+        // A picture without a see-through texel cuts nothing out, so that its casters leave the depth that casters
+        // without a picture leave, and join them.
         var texture = call.Pass.Cutout ? call.TextureOf(Material.MainTextureProperty) : null;
+        bool cuts = texture is { IsOpaque: false };
         var key = new Key(
             call.Pass,
-            texture?.InstanceId ?? 0,
-            call.Pass.Cutout ? call.ValueOf(Material.MainTexturePlacementProperty) : Vector4.Zero,
+            cuts ? texture!.InstanceId : 0,
+            cuts ? call.ValueOf(Material.MainTexturePlacementProperty) : Vector4.Zero,
             isStill
         );
         m_batches.Add(call, key, isStill, Matrix4x4.Identity);
