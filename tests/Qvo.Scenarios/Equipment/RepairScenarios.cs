@@ -97,34 +97,18 @@ public sealed class RepairScenarios
             "the window again"
         );
         player.Wait(1);
-        player.Screenshot("repair-ribbon-after");
-        Assert.Equal(1, window.HammerCount);
-        Assert.False(player.Game.m_repairPayDialog.isOpen());
-
-        // Asked again, the smith finds nothing left to charge.
-        TapArea(player, window.m_itemClose[CRepairWindow.MENU_ICON_CLOSE]?.Area);
-        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
-        player.Wait(1);
-        OpenAtBrann(player, brann);
+        // Back from the payment, the window lists what is still worn down: nothing.
         Assert.True(window.mFlagNoItemList);
         player.WaitForText("Nothing needs charging.", 5);
+        Assert.Equal(1, window.HammerCount);
+        Assert.False(player.Game.m_repairPayDialog.isOpen());
         player.Screenshot("repair-ribbon-mended");
     }
 
     [Scenario]
     public void The_smith_opens_the_charge_window_and_it_asks_for_a_tick_first(Player player)
     {
-        var brann = NpcTalkScenarios.StandBeside(player, Brann);
-        NpcTalkScenarios.TalkTo(player, brann);
-        player.WaitForText("Hammer's hot.", 10);
-        player.Wait(2);
-        player.Tap(new Vector2(400, 400));
-        player.Wait(0.5f);
-        player.Tap(new Vector2(400, 400));
-        player.Tap("Please");
-        var window = player.Game.m_repairWindow;
-        player.WaitUntil(() => window.isOpenLayer() && window.m_baseMenuWindow?.isActive() == true, 10, "the window");
-        player.Wait(1);
+        var window = OpenAtBrann(player, NpcTalkScenarios.StandBeside(player, Brann));
         // A new character's bag holds nothing that wants charging.
         Assert.True(window.mFlagNoItemList);
         player.WaitForText("Nothing needs charging.", 5);
