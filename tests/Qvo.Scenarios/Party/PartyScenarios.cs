@@ -146,6 +146,22 @@ public sealed class PartyScenarios
         Assert.Empty(Members(player));
     }
 
+    /// <summary>Opens the game menu from its tab, then its party level, then a list of that level.</summary>
+    private static void OpenPartyList(Player player, int list, string entry)
+    {
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, MenuScenarios.PartyLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == MenuScenarios.PartyLevel, 5, "the party level");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, list));
+        player.WaitForText(entry, 5);
+        player.Wait(0.5f);
+    }
+
     [Scenario(WithCompanions = true)]
     public void The_menu_says_a_party_phrase_and_leaves_the_party(Player player)
     {
@@ -161,15 +177,7 @@ public sealed class PartyScenarios
         player.WaitUntil(() => Members(player).Count == 2, 15, "Rowan in the party");
         player.Wait(1);
 
-        var menu = game.m_gameMenu!;
-        player.Tap(MenuScenarios.MenuTab());
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
-        player.Wait(1);
-        player.Tap(MenuScenarios.IconOf(menu, MenuScenarios.PartyLevel));
-        player.WaitUntil(() => menu.m_nowMenuRoot == MenuScenarios.PartyLevel, 5, "the party level");
-        player.Wait(1);
-        player.Tap(MenuScenarios.IconOf(menu, PartyPhrases));
-        player.WaitForText("Thanks!", 5);
+        OpenPartyList(player, PartyPhrases, "Thanks!");
         player.Wait(0.5f);
         player.Screenshot("party-phrases");
         player.Tap("Thanks!");
@@ -182,15 +190,7 @@ public sealed class PartyScenarios
         player.Screenshot("party-phrase-said");
 
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu closed");
-        player.Tap(MenuScenarios.MenuTab());
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu again");
-        player.Wait(1);
-        player.Tap(MenuScenarios.IconOf(menu, MenuScenarios.PartyLevel));
-        player.WaitUntil(() => menu.m_nowMenuRoot == MenuScenarios.PartyLevel, 5, "the party level again");
-        player.Wait(1);
-        player.Tap(MenuScenarios.IconOf(menu, LeaveLevel));
-        player.WaitForText("Leave the party", 5);
-        player.Wait(0.5f);
+        OpenPartyList(player, LeaveLevel, "Leave the party");
         player.Tap("Leave the party");
         player.WaitUntil(() => Members(player).Count == 0, 15, "the party left");
         player.WaitUntil(() => game.m_partyMemberId == null, 15, "the client without a party");
