@@ -494,22 +494,16 @@ public sealed class FightTests : WorldTest
     {
         var at = Read(() => Traveller.Spot);
         player.Send(
-            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
-                .Int32(group)
-                .Int32(action)
-                .Int32(0)
-                .Int32(targetGroup)
-                .Int32(targetId)
-                .Int32((int)at.X)
-                .Int32(0)
-                .Int32((int)at.Z)
-                .Int8(Read(() => Traveller.JumpCounter))
-                .Int8(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(16)
+            FieldPlayer.ActionCommand(
+                group,
+                action,
+                0,
+                targetGroup,
+                targetId,
+                (int)at.X,
+                (int)at.Z,
+                Read(() => Traveller.JumpCounter)
+            )
         );
     }
 

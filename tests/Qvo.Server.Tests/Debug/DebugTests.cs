@@ -58,22 +58,5 @@ public sealed class DebugTests : IDisposable
     }
 
     private static void DebugCommand(TestPlayer player, int parameter) =>
-        player.Send(
-            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
-                .Int32(GmGroup)
-                .Int32(DebugFeature.DebugFlagCommand)
-                .Int32(parameter)
-                .Int32(-1)
-                .Int32(-1)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int8(0)
-                .Int8(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(16)
-        );
+        player.Send(FieldPlayer.ActionCommand(GmGroup, DebugFeature.DebugFlagCommand, parameter));
 }

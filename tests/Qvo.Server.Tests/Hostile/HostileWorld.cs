@@ -107,22 +107,7 @@ public sealed class HostileWorld : IDisposable
     public static MessageWriter Report(int x, int z, int y = 0) => FieldPlayer.Information(x, z, y);
 
     public static MessageWriter Skill(int skill, (int Group, int Id) target) =>
-        new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
-            .Int32(0x10006)
-            .Int32(skill)
-            .Int32(0)
-            .Int32(target.Group)
-            .Int32(target.Id)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int8(0)
-            .Int8(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(16);
+        FieldPlayer.ActionCommand(0x10006, skill, 0, target.Group, target.Id);
 
     public T Inside<T>(Func<World, T> look) => Server.Invoke(look);
 

@@ -47,22 +47,5 @@ public sealed class OptionTests : WorldTest
     }
 
     private void Command(int group, int action, int parameter) =>
-        player.Send(
-            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
-                .Int32(group)
-                .Int32(action)
-                .Int32(parameter)
-                .Int32(-1)
-                .Int32(-1)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int8(0)
-                .Int8(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(16)
-        );
+        player.Send(FieldPlayer.ActionCommand(group, action, parameter));
 }

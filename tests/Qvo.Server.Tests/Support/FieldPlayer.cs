@@ -122,6 +122,37 @@ public static class FieldPlayer
             .Int32(16)
             .Int32(0);
 
+    /// <summary>
+    /// The action command notify as the client writes it: the command, its parameter and target, where the character
+    /// stands and its jump counter, then the fields the client always leaves at their defaults.
+    /// </summary>
+    public static MessageWriter ActionCommand(
+        int group,
+        int action,
+        int parameter = 0,
+        int targetGroup = -1,
+        int targetId = -1,
+        int x = 0,
+        int z = 0,
+        int jumpCounter = 0
+    ) =>
+        new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+            .Int32(group)
+            .Int32(action)
+            .Int32(parameter)
+            .Int32(targetGroup)
+            .Int32(targetId)
+            .Int32(x)
+            .Int32(0)
+            .Int32(z)
+            .Int8(jumpCounter)
+            .Int8(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(16);
+
     /// <summary>The renew request; returns the image's frame.</summary>
     public static MessageReader Renew(this TestPlayer player, int x, int z, bool reset = false, int jumpCounter = 0)
     {
