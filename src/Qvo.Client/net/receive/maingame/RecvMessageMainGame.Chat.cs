@@ -103,6 +103,41 @@ public sealed partial class RecvMessageMainGame
         return (unix, Utilbz3d.FromUnixTime(unix));
     }
 
+    /// <summary>A line said by a named speaker, to those near, to all or to a guild, into the chat log.</summary>
+    private void AddSpokenLine(
+        ChatHead head,
+        string name,
+        string nameId,
+        int talksCharacterId,
+        DateTime time,
+        ChatTail tail,
+        string guildId = "",
+        string groupName = ""
+    ) =>
+        m_iGDS.addMessage(
+            head.MsgType,
+            head.MsgCat,
+            head.Always,
+            head.TargetDispMode,
+            head.Text,
+            head.Color.R,
+            head.Color.G,
+            head.Color.B,
+            head.Color.A,
+            name,
+            nameId,
+            "",
+            "",
+            talksCharacterId,
+            -1,
+            -1,
+            guildId,
+            groupName,
+            time,
+            tail.LogId,
+            tail.BalloonType
+        );
+
     private void OnChatMessage(BinaryAdapter body)
     {
         var (msgType, text, color, msgCat, always, targetDispMode) = ChatHead.Read(body);
@@ -125,28 +160,13 @@ public sealed partial class RecvMessageMainGame
             var time = ReadTime(body);
             var tail = ChatTail.Read(body);
             logId = tail.LogId;
-            m_iGDS.addMessage(
-                msgType,
-                msgCat,
-                always,
-                targetDispMode,
-                text,
-                color.R,
-                color.G,
-                color.B,
-                color.A,
+            AddSpokenLine(
+                new ChatHead(msgType, text, color, msgCat, always, targetDispMode),
                 name,
                 nameId,
-                "",
-                "",
                 talksCharacterId,
-                -1,
-                -1,
-                "",
-                "",
                 time,
-                tail.LogId,
-                tail.BalloonType
+                tail
             );
             if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0)
                 AddBalloon(
@@ -294,33 +314,11 @@ public sealed partial class RecvMessageMainGame
     /// </summary>
     private void ShowGuildLine(ChatHead head, GuildSpeaker speaker, DateTime time, ChatTail tail)
     {
-        var (msgType, text, color, msgCat, always, targetDispMode) = head;
+        var (msgType, text, color, _, _, targetDispMode) = head;
         var (guildId, groupName, talksCharacterId, name, nameId) = speaker;
         if (!m_iGDS.m_imeOn && string.IsNullOrEmpty(m_iGDS.m_guildChatGuildId))
             m_iGDS.setGuildChatParam(guildId, groupName);
-        m_iGDS.addMessage(
-            msgType,
-            msgCat,
-            always,
-            targetDispMode,
-            text,
-            color.R,
-            color.G,
-            color.B,
-            color.A,
-            name,
-            nameId,
-            "",
-            "",
-            talksCharacterId,
-            -1,
-            -1,
-            guildId,
-            groupName,
-            time,
-            tail.LogId,
-            tail.BalloonType
-        );
+        AddSpokenLine(head, name, nameId, talksCharacterId, time, tail, guildId, groupName);
         if (string.IsNullOrEmpty(Store.getTabChildKeyFromChannel(MESSAGETYPE_GUILD)))
         {
             Store.changeGuildCurrentId(guildId);
@@ -350,28 +348,13 @@ public sealed partial class RecvMessageMainGame
         var tail = ChatTail.Read(body);
 
         string text = PhraseText(msgId, replaceMsg);
-        m_iGDS.addMessage(
-            msgType,
-            msgCat,
-            always,
-            targetDispMode,
-            text,
-            color.R,
-            color.G,
-            color.B,
-            color.A,
+        AddSpokenLine(
+            new ChatHead(msgType, text, color, msgCat, always, targetDispMode),
             name,
             nameId,
-            "",
-            "",
             talksCharacterId,
-            -1,
-            -1,
-            "",
-            "",
             time,
-            tail.LogId,
-            tail.BalloonType
+            tail
         );
         if (talksCharacterId != -1 && tail.BalloonType != 0 && name.Length > 0 && nameId.Length > 0)
             AddBalloon(tail, targetDispMode, msgType, 1, talksCharacterId, name, nameId, "", text, color, time);
