@@ -10,7 +10,6 @@ namespace Qvo.Scenarios;
 /// <summary>The dress-up equipment screen: a hat linked with subs, its look hidden, its set renamed and changed.</summary>
 public sealed class DressUpScenarios
 {
-    private const int EquipmentEntry = 0x30501;
     private const int Circlet = 5001;
     private const int Crown = 5007;
     private const int Cap = 5005;
@@ -26,7 +25,7 @@ public sealed class DressUpScenarios
     {
         Enter(player);
         var game = player.Game;
-        OpenEquipment(player);
+        EquipmentScenarios.OpenEquipment(player);
         player.Wait(2);
         player.Tap("Top/Outfits");
         player.WaitUntil(() => game.m_ItemWindow.m_equipDressupWindowControl.Exists(), 5, "the dress-up screen");
@@ -182,16 +181,6 @@ public sealed class DressUpScenarios
                 ?.Model
             ?? 0
         );
-
-    private static void OpenEquipment(Player player)
-    {
-        var game = player.Game;
-        player.Tap(MenuScenarios.MenuTab());
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open");
-        player.Wait(1);
-        MenuScenarios.Choose(player, EquipmentEntry);
-        player.WaitUntil(() => game.m_ItemWindow.isOpenLayer(), 5, "the equipment screen");
-    }
 
     private static void Enter(Player player)
     {

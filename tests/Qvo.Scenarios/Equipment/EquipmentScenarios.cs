@@ -117,7 +117,7 @@ public sealed class EquipmentScenarios
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }
 
-    private static void OpenEquipment(Player player)
+    internal static void OpenEquipment(Player player)
     {
         var game = player.Game;
         player.Tap(MenuScenarios.MenuTab());

@@ -38,15 +38,7 @@ public sealed class CookingScenarios
         {
             world.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Chance = 100;
         });
-        NpcTalkScenarios.TalkTo(player, marta);
-        player.WaitForText("Slime jelly, caplings", 10);
-        for (int page = 0; page < 2; page++)
-        {
-            player.Wait(2);
-            player.Tap(new Vector2(400, 400));
-            player.Wait(0.5f);
-            player.Tap(new Vector2(400, 400));
-        }
+        NpcTalkScenarios.TalkToChoices(player, marta, "Slime jelly, caplings");
         player.Tap("Cook");
         player.WaitUntil(() => Controller(player)?.cookingItemView != null, 10, "the cooking items");
         player.Wait(1);

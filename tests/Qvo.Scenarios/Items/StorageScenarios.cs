@@ -36,15 +36,7 @@ public sealed class StorageScenarios
         });
         player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == CopperRing), 10, "the new things");
         EntryNotices.Close(player);
-        NpcTalkScenarios.TalkTo(player, hobb);
-        player.WaitForText("My barn's got room to spare.", 10);
-        for (int page = 0; page < 2; page++)
-        {
-            player.Wait(2);
-            player.Tap(new Vector2(400, 400));
-            player.Wait(0.5f);
-            player.Tap(new Vector2(400, 400));
-        }
+        NpcTalkScenarios.TalkToChoices(player, hobb, "My barn's got room to spare.");
         player.Tap("My shelf");
         player.WaitForText("Take out", 10);
     }

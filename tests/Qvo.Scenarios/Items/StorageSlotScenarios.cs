@@ -19,15 +19,7 @@ public sealed class StorageSlotScenarios
     public void A_slot_of_the_family_chest_is_bought_from_the_barn_keeper(Player player)
     {
         var hobb = NpcTalkScenarios.StandBeside(player, Hobb);
-        NpcTalkScenarios.TalkTo(player, hobb);
-        player.WaitForText("My barn's got room to spare.", 10);
-        for (int page = 0; page < 2; page++)
-        {
-            player.Wait(2);
-            player.Tap(new Vector2(400, 400));
-            player.Wait(0.5f);
-            player.Tap(new Vector2(400, 400));
-        }
+        NpcTalkScenarios.TalkToChoices(player, hobb, "My barn's got room to spare.");
         player.Tap("A bigger chest");
         var window = player.Game.m_buySharedStorageSlotWindow;
         player.WaitUntil(() => window.isOpenLayer() && window.m_spriteDecide?.isEnable() == true, 10, "the offer");

@@ -22,15 +22,7 @@ public sealed class VendorScenarios
 
     internal static void OpenStore(Player player, Qvo.Server.Zones.Mobile tilly)
     {
-        NpcTalkScenarios.TalkTo(player, tilly);
-        player.WaitForText("Welcome to the Bramblewick store!", 10);
-        for (int page = 0; page < 2; page++)
-        {
-            player.Wait(2);
-            player.Tap(new Vector2(400, 400));
-            player.Wait(0.5f);
-            player.Tap(new Vector2(400, 400));
-        }
+        NpcTalkScenarios.TalkToChoices(player, tilly, "Welcome to the Bramblewick store!");
         player.Tap("Show me your wares");
         player.WaitForText("Sell several", 10);
     }

@@ -102,4 +102,18 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC, 5, "the talk button");
         player.Tap("ActionButton/Main/Button");
     }
+
+    /// <summary>Talks to the townsperson and taps through the two pages that follow its greeting, to its choices.</summary>
+    internal static void TalkToChoices(Player player, Mobile person, string greeting)
+    {
+        TalkTo(player, person);
+        player.WaitForText(greeting, 10);
+        for (int page = 0; page < 2; page++)
+        {
+            player.Wait(2);
+            player.Tap(new Vector2(400, 400));
+            player.Wait(0.5f);
+            player.Tap(new Vector2(400, 400));
+        }
+    }
 }
