@@ -12,11 +12,6 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
     public const int PARTY_INVITE_TYPE_PARTY = 1;
     public const int PARTY_INVITE_TYPE_BOSS = 2;
 
-    private const float BlinkSeconds = 0.5f;
-    private const int ButtonPriority = 3700;
-    private const int PortraitY = 285;
-    private const int LandscapeY = 155;
-
     /// <summary>The main mode's draw flag that hides the field's buttons.</summary>
     private const int HideButtons = 0x8;
 
@@ -109,45 +104,21 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
     public void setPartyButton()
     {
         destroy();
-        var button = new GuiElement(
+        m_PartyButton = RequestButton.Make(
             m_partyInviteType == PARTY_INVITE_TYPE_BOSS
                 ? IMAGE_NO.ICON_RAIDBOSS_PARTY_REQUEST
                 : IMAGE_NO.ICON_PARTY_REQUEST
         );
-        m_PartyButton = button;
-        setIconPosition();
-        button.AddHitAnimation();
-        var blink = new LayoutAnimation_Alpha(BlinkSeconds, 1, 0);
-        blink.setLoop(-1);
-        if (button.sprite is not { } sprite)
-            return;
-        sprite.AddAnimation(blink);
-        sprite.priority = ButtonPriority;
-        sprite.hidden = 1;
     }
 
-    public void setIconPosition()
-    {
-        if (m_PartyButton?.sprite is not { } sprite)
-            return;
-        bool portrait = ResolutionSetting.RotateScreenNormal();
-        sprite.x = LayoutObject.VirtualScrWidth / 2f;
-        sprite.y = (portrait ? PortraitY : LandscapeY) + GuiImage.getH(IMAGE_NO.ICON_PARTY_REQUEST) / 2f;
-    }
+    public void setIconPosition() => RequestButton.Place(m_PartyButton);
 
-    public void draw(Graphics g, bool glock, int dcFlags)
-    {
-        if (m_PartyButton?.sprite is not { } sprite)
-            return;
-        if (!isOpenKeyEnable() || !m_inviteResultMenuStack || (dcFlags & HideButtons) != 0)
-        {
-            sprite.hidden = 1;
-            resetPartyButton();
-            return;
-        }
-        setIconPosition();
-        sprite.hidden = 0;
-    }
+    public void draw(Graphics g, bool glock, int dcFlags) =>
+        RequestButton.Show(
+            m_PartyButton,
+            () => isOpenKeyEnable() && m_inviteResultMenuStack && (dcFlags & HideButtons) == 0,
+            resetPartyButton
+        );
 
     public bool isOpenKeyEnable()
     {

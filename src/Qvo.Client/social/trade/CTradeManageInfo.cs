@@ -6,12 +6,8 @@ namespace Qvo.Client.zrMobile;
 /// </summary>
 public sealed class CTradeManageInfo
 {
-    private const float BlinkSeconds = 0.5f;
-    private const int ButtonPriority = 3700;
     private const int NamePriority = 2;
     private const float NameScale = 0.85f;
-    private const int PortraitY = 285;
-    private const int LandscapeY = 155;
 
     /// <summary>The main mode's draw flag that hides the field's buttons.</summary>
     private const int HideButtons = 0x8;
@@ -87,16 +83,9 @@ public sealed class CTradeManageInfo
     public void setPartyButton()
     {
         destoryButton();
-        var button = new GuiElement(IMAGE_NO.MENU_ICON_TRADE);
-        m_TradeButton = button;
-        setIconPosition();
-        button.AddHitAnimation();
-        var blink = new LayoutAnimation_Alpha(BlinkSeconds, 1, 0);
-        blink.setLoop(-1);
+        var button = m_TradeButton = RequestButton.Make(IMAGE_NO.MENU_ICON_TRADE);
         if (button.sprite is not { } sprite)
             return;
-        sprite.AddAnimation(blink);
-        sprite.priority = ButtonPriority;
         int nameWidth = Utilbz3d.FONT_TINY.WidthOf(m_targetName);
         int half = GuiImage.getH(IMAGE_NO.MENU_NAME_TRADE) / 2;
         var name = new Text
@@ -110,31 +99,16 @@ public sealed class CTradeManageInfo
         };
         name.setScale(NameScale, NameScale);
         GuiManager.instance().addObj(name);
-        sprite.hidden = 1;
     }
 
-    public void setIconPosition()
-    {
-        if (m_TradeButton?.sprite is not { } sprite)
-            return;
-        bool portrait = ResolutionSetting.RotateScreenNormal();
-        sprite.x = LayoutObject.VirtualScrWidth / 2f;
-        sprite.y = (portrait ? PortraitY : LandscapeY) + GuiImage.getH(IMAGE_NO.ICON_PARTY_REQUEST) / 2f;
-    }
+    public void setIconPosition() => RequestButton.Place(m_TradeButton);
 
-    public void draw(Graphics g, bool glock, int dcFlags)
-    {
-        if (m_TradeButton?.sprite is not { } sprite)
-            return;
-        if (!isOpenKeyEnable() || !m_requestFlag || (dcFlags & HideButtons) != 0)
-        {
-            sprite.hidden = 1;
-            resetButton();
-            return;
-        }
-        setIconPosition();
-        sprite.hidden = 0;
-    }
+    public void draw(Graphics g, bool glock, int dcFlags) =>
+        RequestButton.Show(
+            m_TradeButton,
+            () => isOpenKeyEnable() && m_requestFlag && (dcFlags & HideButtons) == 0,
+            resetButton
+        );
 
     public bool isOpenKeyEnable()
     {

@@ -1,0 +1,54 @@
+namespace Qvo.Client.zrMobile;
+
+/// <summary>
+/// The blinking button at the top of the field that answers another player's request, a party's or a trade's. It is
+/// made hidden and shows only in the frames that want it.
+/// </summary>
+public static class RequestButton
+{
+    private const float BlinkSeconds = 0.5f;
+    private const int ButtonPriority = 3700;
+    private const int PortraitY = 285;
+    private const int LandscapeY = 155;
+
+    public static GuiElement Make(IMAGE_NO image)
+    {
+        var button = new GuiElement(image);
+        Place(button);
+        button.AddHitAnimation();
+        var blink = new LayoutAnimation_Alpha(BlinkSeconds, 1, 0);
+        blink.setLoop(-1);
+        if (button.sprite is { } sprite)
+        {
+            sprite.AddAnimation(blink);
+            sprite.priority = ButtonPriority;
+            sprite.hidden = 1;
+        }
+        return button;
+    }
+
+    /// <summary>Centred at the top, lower when the screen stands upright.</summary>
+    public static void Place(GuiElement? button)
+    {
+        if (button?.sprite is not { } sprite)
+            return;
+        bool portrait = ResolutionSetting.RotateScreenNormal();
+        sprite.x = LayoutObject.VirtualScrWidth / 2f;
+        sprite.y = (portrait ? PortraitY : LandscapeY) + GuiImage.getH(IMAGE_NO.ICON_PARTY_REQUEST) / 2f;
+    }
+
+    /// <summary>Shows the button for this frame, or hides it and lets go of a touch that was on it.</summary>
+    public static void Show(GuiElement? button, Func<bool> wanted, Action letGo)
+    {
+        if (button?.sprite is not { } sprite)
+            return;
+        if (!wanted())
+        {
+            sprite.hidden = 1;
+            letGo();
+            return;
+        }
+        Place(button);
+        sprite.hidden = 0;
+    }
+}
