@@ -115,4 +115,25 @@ public sealed class ItemWindowParamPanelTests : GuiTest
         Assert.Empty(Panel(Sword(), 4, null));
         Assert.Empty(Panel(Sword(), -1, null));
     }
+
+    [Fact]
+    public void Every_slot_icon_of_the_window_is_a_sprite_that_the_status_window_can_show() =>
+        Assert.Equal(
+            [
+                "BODY_ICON_RIGHT_ARM",
+                "BODY_ICON_LEFT_ARM",
+                "BODY_ICON_WAIST",
+                "BODY_ICON_LEG",
+                "BODY_ICON_HEAD",
+                "BODY_ICON_BACK",
+                "BODY_ICON_SHOULDER",
+                "BODY_ICON_RING",
+                "BODY_ICON_FACE_UPSIDE",
+                "BODY_ICON_FACE_DOWNSIDE",
+                "BODY_ICON_FACE_PAINT",
+                "BODY_ICON_EARRINGS",
+                "BODY_ICON_AURA",
+            ],
+            m_window.imgNoBodyList.Select(image => GuiImage.getItemIconSpriteName(image))
+        );
 }

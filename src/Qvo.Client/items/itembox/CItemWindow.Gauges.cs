@@ -32,7 +32,7 @@ public sealed partial class CItemWindow
             return;
         if (!row.m_isDuressUpItem)
         {
-            int w = ForgeGaugeWidth(row.m_forgeExpProgress % 100);
+            int w = ForgeGaugeWidth(row.m_forgeExpProgress);
             menulist.imageDraw(i, IMAGE_NO.ITEM_EXP_BAR, px - 1, py + 40, 2);
             menulist.buttonFillRect(i, Black, px + w + 8, py + 55, GAUGE_WIDTH - w, GaugeCoverHeight, 3);
         }
