@@ -12,6 +12,7 @@ public sealed class PacketAnswerManager
 
     private readonly RingBuff m_oneSendBuff = new();
     private readonly List<PacketElm> m_packetList = [];
+    private readonly List<PacketElm> m_due = [];
     private readonly List<IPacketAnswerObserver> m_obsList = [];
     private IPXN IPxn = null!;
     private long m_nextRequestNo = 1;
@@ -92,9 +93,18 @@ public sealed class PacketAnswerManager
         if (m_packetList.Count == 0)
             return;
 
+        // Picked out first, since a resend or a give-up changes the list; the list of them is kept between frames.
         long now = wrap.JavaSystem.currentTimeMillis();
-        foreach (var packet in m_packetList.FindAll(packet => now - packet.m_lastSendTime >= m_retryTime))
+        var due = m_due;
+        due.Clear();
+        foreach (var packet in m_packetList)
+        {
+            if (now - packet.m_lastSendTime >= m_retryTime)
+                due.Add(packet);
+        }
+        foreach (var packet in due)
             ResendOrGiveUp(packet);
+        due.Clear();
     }
 
     public void onError(int packetId, long requestId) =>

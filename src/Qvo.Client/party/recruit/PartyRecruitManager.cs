@@ -86,9 +86,15 @@ public sealed partial class PartyRecruitManager : PROTOCOL_ID
         {
             if (record.checkTimeout(START_REQUEST_TIMEOUT, START_WAIT_TIMEOUT, now))
                 continue;
-            record.timeout();
-            Raise(onRecruitReqeustTimeout, handler => handler(record.kind));
+            TimeOut(record);
         }
+    }
+
+    // Apart from the sweep, so that a frame in which nothing times out makes nothing.
+    private void TimeOut(RequestInfo record)
+    {
+        record.timeout();
+        Raise(onRecruitReqeustTimeout, handler => handler(record.kind));
     }
 
     public void recruitReqeustTimeout(RequestState state) => Raise(onRecruitReqeustTimeout, handler => handler(state));
