@@ -221,7 +221,7 @@ public sealed class LongPlayScenarios
 
     /// <summary>
     /// Rowan asks for a trade, which the player takes up from the field's button; he locks his empty offer once the
-    /// player locks a tonic, and accepts. The world hands the tonic back, so that the bag lasts as long as the play.
+    /// player locks a tonic, and accepts. The tonic is the one the round bought, so the bag neither fills nor empties.
     /// </summary>
     private static void Trade(Player player, int rowan)
     {
@@ -260,18 +260,20 @@ public sealed class LongPlayScenarios
         VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
 
+        // The lock is asked about unless the options say not to ask, and each lock is told in a dialog.
+        bool Locked() => window.getTradeState() is CTradeWindow.TRADE_STATE.DECIDED or CTradeWindow.TRADE_STATE.CONFIRM;
         VendorScenarios.TapArea(player, window.m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
-        player.WaitForText("Lock this offer?", 5);
-        player.Tap("Lock it");
-        player.WaitUntil(
-            () => window.getTradeState() is CTradeWindow.TRADE_STATE.DECIDED or CTradeWindow.TRADE_STATE.CONFIRM,
-            10,
-            "the locked offer"
-        );
-        player.Tap("OK");
+        player.WaitUntil(() => player.Sees("Lock this offer?") || Locked(), 5, "the lock");
+        if (player.Sees("Lock this offer?"))
+            player.Tap("Lock it");
+        player.WaitUntil(Locked, 10, "the locked offer");
         player.WaitUntil(() => window.getTradeState() == CTradeWindow.TRADE_STATE.CONFIRM, 20, "both locked");
-        if (player.Sees("OK"))
+        player.Wait(1);
+        for (int dialogs = 0; dialogs < 3 && player.Sees("OK"); dialogs++)
+        {
             player.Tap("OK");
+            player.Wait(0.5f);
+        }
         VendorScenarios.TapArea(player, window.m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
         player.WaitForText("Accept this trade?", 5);
         player.Tap("Accept");
@@ -281,15 +283,6 @@ public sealed class LongPlayScenarios
         player.Tap("Bow");
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed trade window");
         player.WaitUntil(() => Tonics(player) == tonics - 1, 10, "the tonic given");
-
-        player.World.Invoke(world =>
-        {
-            var bag = world.Sessions.LoggedIn.Single(session => session.Find<Traveller>()?.Id == myId).Find<Bag>()!;
-            var items = world.Get<ItemFeature>();
-            items.Put(bag, Items.Tonic, 1);
-            items.Update(bag);
-        });
-        player.WaitUntil(() => Tonics(player) == tonics, 10, "the tonic back");
     }
 
     private static int Tonics(Player player) =>
