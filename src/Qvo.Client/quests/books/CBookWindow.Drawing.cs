@@ -6,6 +6,13 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class CBookWindow
 {
     private const int TileSize = 80;
+
+    // The page count and the accept button sit on the line of the frame's foot band, and over the band, which is
+    // translucent.
+    private const int FootPriority = 100;
+    private const int AcceptX = 56;
+    private const int AcceptY = 482;
+    private const int AcceptPriority = FootPriority + 1;
     private const int Green = unchecked((int)0xFF00FF00);
     private const int Cyan = unchecked((int)0xFF00FFFF);
     private const int Grey = unchecked((int)0xFFB4B4B4);
@@ -203,12 +210,36 @@ public sealed partial class CBookWindow
                 false,
                 2
             );
-        GuiManager.drawImageCenter(IMAGE_NO.OTHER_PAGE_NUM, 190, 480, 1);
-        GuiManager.drawNum(m_bookDetailPage + 1, IMAGE_NO.NUM_PLATE_0, 180, 480, 1, White, 2, GuiManager.ANC_RC);
-        GuiManager.drawImageCenter(IMAGE_NO.NUM_PLATE_SLASH, 190, 480, 2);
-        GuiManager.drawNum(m_bookDetailPageMax, IMAGE_NO.NUM_PLATE_0, 198, 480, 1, White, 2, GuiManager.ANC_LC);
+        GuiManager.drawImageCenter(IMAGE_NO.OTHER_PAGE_NUM, 190, 480, FootPriority + 1);
+        GuiManager.drawNum(
+            m_bookDetailPage + 1,
+            IMAGE_NO.NUM_PLATE_0,
+            180,
+            480,
+            1,
+            White,
+            FootPriority + 2,
+            GuiManager.ANC_RC
+        );
+        GuiManager.drawImageCenter(IMAGE_NO.NUM_PLATE_SLASH, 190, 480, FootPriority + 2);
+        GuiManager.drawNum(
+            m_bookDetailPageMax,
+            IMAGE_NO.NUM_PLATE_0,
+            198,
+            480,
+            1,
+            White,
+            FootPriority + 2,
+            GuiManager.ANC_LC
+        );
         if (m_divineShown)
-            m_buttonDivine?.draw(null, 56, 482, ConfirmButton.ANCHOR_CENTER);
+            m_buttonDivine?.draw(
+                null,
+                AcceptX,
+                AcceptY - (m_buttonDivine.getH() / 2),
+                ConfirmButton.ANCHOR_CENTER,
+                AcceptPriority
+            );
     }
 
     private void DrawSeals(PageDataSet page)
