@@ -6,7 +6,7 @@ namespace Qvo.Client.zrMobile;
 /// The dress-up reinforcement window of the main mode: it opens the dress-up reinforcement screen, hands it the
 /// frame calls and the server's answers, and closes it. Its settings and experience table outlive the screen.
 /// </summary>
-public sealed partial class CDressUpReinforceWindow : IExclusiveLayer
+public sealed partial class CDressUpReinforceWindow : ReinforceLayer<DressUpReinforceWindowControl>
 {
     public const int COMMAND_REINFORCE = 1;
 
@@ -17,22 +17,15 @@ public sealed partial class CDressUpReinforceWindow : IExclusiveLayer
         ForgingMaterialFromEquip = 1,
     }
 
-    public DressUpReinforceWindowControl? m_reinforceWindowControl;
     public Param m_param;
     public int[]? m_reinforceExpTable;
-    public bool m_openFromEquip;
-    public bool m_isReturnMenu;
 
-    private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-
-    public int getType() => GameDataSet.CTRLMODE_REPAIRWINDOW;
+    protected override int ItemWindowBack => CItemWindow.ITEM_WINDOW_DRESSUP;
 
     // The same name as the equipment window's, as the user-action log has always had it.
-    public string getTypeName() => nameof(CReinforceWindow);
+    public override string getTypeName() => nameof(CReinforceWindow);
 
-    public bool isOpenLayer() => m_reinforceWindowControl.Exists();
-
-    public bool openLayer(int param)
+    public override bool openLayer(int param)
     {
         if (m_reinforceWindowControl.Exists())
             return true;
@@ -52,53 +45,6 @@ public sealed partial class CDressUpReinforceWindow : IExclusiveLayer
         return true;
     }
 
-    private void OnBack()
-    {
-        if (m_openFromEquip)
-        {
-            m_isReturnMenu = false;
-            closeLayer();
-            Game?.openItemWindow(CItemWindow.ITEM_WINDOW_DRESSUP);
-            return;
-        }
-        m_isReturnMenu = true;
-        closeLayer();
-    }
-
-    public void closeLayer()
-    {
-        if (m_reinforceWindowControl is { } screen)
-        {
-            if (screen.Exists())
-                screen.SceneObject.Destroy();
-            m_reinforceWindowControl = null;
-        }
-        Game?.m_thumbnailImage.delete();
-        m_openFromEquip = false;
-    }
-
-    public void exitLayer() { }
-
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) =>
-        m_reinforceWindowControl.Exists() && m_reinforceWindowControl.keyEventProceed(multiKeyInput) | true;
-
-    public bool proceed(float oneFrameSpeed) =>
-        m_reinforceWindowControl.Exists() && m_reinforceWindowControl.proceed(oneFrameSpeed) | true;
-
-    public bool isReturnMenu() => m_isReturnMenu;
-
-    public void draw(Graphics graphics)
-    {
-        if (m_reinforceWindowControl.Exists())
-            m_reinforceWindowControl.draw(graphics);
-    }
-
-    public void rotateSetting()
-    {
-        if (m_reinforceWindowControl.Exists())
-            m_reinforceWindowControl.rotateSetting();
-    }
-
     /// <summary>Replaces the experience table when it holds anything; an open screen goes on to its materials.</summary>
     public void recvReinforceExpTableNotify(BinaryAdapter body)
     {
@@ -111,12 +57,6 @@ public sealed partial class CDressUpReinforceWindow : IExclusiveLayer
         }
         if (m_reinforceWindowControl.Exists())
             m_reinforceWindowControl.OnExpTableArrived();
-    }
-
-    public void recvReinforceCommandResult(BinaryAdapter body)
-    {
-        if (m_reinforceWindowControl.Exists())
-            m_reinforceWindowControl.ReinforceCommandResult(body);
     }
 
     public int[]? getReinforceExpTable() => m_reinforceExpTable;

@@ -6,7 +6,7 @@ namespace Qvo.Client.zrMobile;
 /// The dress-up reinforcement screen: the player picks an outfit piece, then feeds it other pieces or reinforcement
 /// patches, counted by units of each, to raise its level. After the request the result presentation takes the stage.
 /// </summary>
-public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortState, IFilterState
+public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortState, IFilterState, IReinforceScreen
 {
     public const string PREFAB_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceWindow";
     public const string BASE_ITEM_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceBaseItem";

@@ -7,7 +7,7 @@ namespace Qvo.Client.zrMobile;
 /// (opened for a limit break) pays the items its rarity asks to raise its level cap. After the request the result
 /// presentation takes the stage until the player taps it away.
 /// </summary>
-public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFilterState
+public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFilterState, IReinforceScreen
 {
     public const string PREFAB_PATH = "prefabs/qvoKivi/Reinforce/ReinforceWindow";
     public const int kSelectMaterialNumMax = 10;
