@@ -118,7 +118,7 @@ public sealed partial class GachaFeature
                 (draws, price, firstFree) = (1, 0, true);
                 break;
             case LotteryMode when lottery.Kind == GachaRules.Lottery:
-                tickets = Math.Min(holder.Tickets, MostLotteryDraws);
+                tickets = Math.Min(holder.TicketsFor(lottery.Id), MostLotteryDraws);
                 if (tickets < 1)
                     return TicketShort;
                 (draws, price) = (tickets, 0);
@@ -157,7 +157,7 @@ public sealed partial class GachaFeature
                 return;
             Delivery.Deliver(character, Parcel(won), DeliveryReason);
             Store.Save(character, lottery.Id, after);
-            Store.Drew(character, tickets);
+            Store.Drew(character, lottery.Id, tickets);
         });
         if (!paid)
         {

@@ -113,7 +113,7 @@ public sealed partial class GachaFeature
         var standing = Store.StandingOf(traveller.Character.Id, lottery.Id);
         var holder = HolderOf(traveller);
         bool firstFree = lottery.FirstFree && !standing.FirstFreeUsed;
-        int tickets = lottery.Kind == GachaRules.Lottery ? holder.Tickets : 0;
+        int tickets = lottery.Kind == GachaRules.Lottery ? holder.TicketsFor(lottery.Id) : 0;
         message
             .Int16(UserVersion)
             .Int32(Later(s_cacheLasts))
@@ -182,13 +182,14 @@ public sealed partial class GachaFeature
                 lottery.FirstFree && !Store.StandingOf(traveller.Character.Id, lottery.Id).FirstFreeUsed
             )
             .ToList();
-        int draws = Rules.Lotteries.Any(lottery => lottery.Kind == GachaRules.Lottery) ? holder.Tickets : 0;
+        int draws = Rules.OffersDraw(GachaRules.TicketDrawId) ? holder.Tickets : 0;
+        int rareDraws = Rules.OffersDraw(GachaRules.RareDrawId) ? holder.RareTickets : 0;
         var badge = new MessageWriter(SV_ITEM_GACHA_BADGE_INFO_NOTIFY)
             .Text8(firstFree.FirstOrDefault()?.Id ?? "")
             .Int32(firstFree.Count > 0 ? Later(s_offerLasts) : 0)
             .Int32(0)
             .Int32(draws)
-            .Int32(0)
+            .Int32(rareDraws)
             .Int32(0)
             .Int32(0)
             .Int32(0)

@@ -48,6 +48,16 @@ public sealed partial class GachaFeature : Feature
     /// <summary>The notice event by which the field hears that lottery points were given.</summary>
     private const int PointsGivenEvent = 0xA000;
 
+    /// <summary>
+    /// The field's switches of the lotteries that this world offers, from the lowest bit as the client reads them: 4
+    /// a dress-up well, 5 a special well, 6 the ticket draw, 7 the rare ticket draw.
+    /// </summary>
+    public int Switches =>
+        (Rules.Offers(GachaRules.Dressup) ? 1 << 4 : 0)
+        | (Rules.Offers(GachaRules.Special) ? 1 << 5 : 0)
+        | (Rules.OffersDraw(GachaRules.TicketDrawId) ? 1 << 6 : 0)
+        | (Rules.OffersDraw(GachaRules.RareDrawId) ? 1 << 7 : 0);
+
     private ItemFeature Items => Get<ItemFeature>();
 
     private DeliveryFeature Delivery => Get<DeliveryFeature>();
@@ -107,7 +117,13 @@ public sealed partial class GachaFeature : Feature
     }
 
     private GachaStore.Holder HolderOf(Traveller traveller) =>
-        Store.HolderOf(traveller.Character.Id, FirstTutorialState, Rules.StartTickets, traveller.Character.Level);
+        Store.HolderOf(
+            traveller.Character.Id,
+            FirstTutorialState,
+            Rules.StartTickets,
+            traveller.Character.Level,
+            Rules.StartRareTickets
+        );
 
     /// <summary>
     /// Where a new character stands in the first wish: led to it, or, in a world that does not offer it, past it and

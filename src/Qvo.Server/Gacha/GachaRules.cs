@@ -31,6 +31,9 @@ public sealed class GachaRules
     /// <summary>The draw tickets that a new character holds for the ticket draw.</summary>
     public int StartTickets { get; set; }
 
+    /// <summary>The rare tickets that a new character holds for the rare ticket draw.</summary>
+    public int StartRareTickets { get; set; }
+
     /// <summary>The minutes for which the client keeps a downloaded picture.</summary>
     public int PictureMinutes { get; set; } = 5;
 
@@ -87,6 +90,17 @@ public sealed class GachaRules
 
     public const string TutorialId = "tutorial_gacha_id";
 
+    /// <summary>The ticket draws, whose ids the client fixes: one drawn with draw tickets, one with rare tickets.</summary>
+    public const string TicketDrawId = "free_ticket_0";
+
+    public const string RareDrawId = "free_ticket_1";
+
+    /// <summary>Whether any lottery of the kind is offered.</summary>
+    public bool Offers(int kind) => Lotteries.Exists(lottery => lottery.Kind == kind);
+
+    /// <summary>Whether the ticket draw of that id is offered.</summary>
+    public bool OffersDraw(string id) => Lotteries.Exists(lottery => lottery.Kind == Lottery && lottery.Id == id);
+
     /// <summary>The newest lottery of a kind, which an empty id opens.</summary>
     public LotteryRule? Newest(int kind) => Lotteries.LastOrDefault(lottery => lottery.Kind == kind);
 
@@ -117,6 +131,13 @@ public sealed class GachaRules
                 throw new InvalidDataException($"{where} needs an id of its own.");
             if (lottery.Kind is not (Dressup or Special or Lottery) || lottery.Price < 0)
                 throw new InvalidDataException($"{where} has kind {lottery.Kind} or price {lottery.Price}.");
+            // The client opens a ticket draw by one of its two ids, and a special well by a number.
+            if (lottery.Kind == Lottery && lottery.Id is not (TicketDrawId or RareDrawId))
+                throw new InvalidDataException(
+                    $"{where} is a ticket draw, whose id must be {TicketDrawId} or {RareDrawId}."
+                );
+            if (lottery.Kind == Special && (!int.TryParse(lottery.Id, out int number) || number < 1))
+                throw new InvalidDataException($"{where} is a special well, whose id must be a number from 1.");
             if (
                 lottery.Prizes.Count is 0 or > MostPrizes
                 || lottery.Prizes.Where(prize => !prize.Bonus).Sum(prize => prize.Rate) <= 0

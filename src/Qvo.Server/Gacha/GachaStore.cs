@@ -9,7 +9,11 @@ public sealed class GachaStore
     public sealed record Standing(int Silver, int Gold, IReadOnlyList<string> Collected, bool FirstFreeUsed);
 
     /// <summary>What a character holds across the lotteries.</summary>
-    public sealed record Holder(int Tutorial, int Tickets, int LevelPaid, int Draws);
+    public sealed record Holder(int Tutorial, int Tickets, int LevelPaid, int Draws, int RareTickets)
+    {
+        /// <summary>The tickets that the draw of that lottery takes.</summary>
+        public int TicketsFor(string lottery) => lottery == GachaRules.RareDrawId ? RareTickets : Tickets;
+    }
 
     public GachaStore(Database database)
     {
@@ -33,20 +37,23 @@ public sealed class GachaStore
                 collected TEXT NOT NULL,
                 first_free_used INTEGER NOT NULL,
                 PRIMARY KEY (character, lottery))
-            """
+            """,
+            "ALTER TABLE gacha_holders ADD COLUMN rare_tickets INTEGER NOT NULL DEFAULT 0 CHECK (rare_tickets >= 0)"
         );
     }
 
-    /// <summary>The holder's record; a character without one starts with the tutorial, the tickets and its level.</summary>
-    public Holder HolderOf(int character, int tutorial, int tickets, int level)
+    /// <summary>
+    /// The holder's record; a character without one starts with the tutorial, both kinds of ticket and its level.
+    /// </summary>
+    public Holder HolderOf(int character, int tutorial, int tickets, int level, int rareTickets = 0)
     {
         database.Execute(
-            $"INSERT INTO gacha_holders (character, tutorial, tickets, level_paid, draws) VALUES ({character}, {tutorial}, {tickets}, {level}, 0) ON CONFLICT DO NOTHING"
+            $"INSERT INTO gacha_holders (character, tutorial, tickets, level_paid, draws, rare_tickets) VALUES ({character}, {tutorial}, {tickets}, {level}, 0, {rareTickets}) ON CONFLICT DO NOTHING"
         );
         return database
             .Query(
-                $"SELECT tutorial, tickets, level_paid, draws FROM gacha_holders WHERE character = {character}",
-                row => new Holder(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3))
+                $"SELECT tutorial, tickets, level_paid, draws, rare_tickets FROM gacha_holders WHERE character = {character}",
+                row => new Holder(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4))
             )
             .Single();
     }
@@ -57,11 +64,18 @@ public sealed class GachaStore
     public void SetLevelPaid(int character, int level) =>
         database.Execute($"UPDATE gacha_holders SET level_paid = {level} WHERE character = {character}");
 
-    /// <summary>Counts a draw and takes the tickets it used.</summary>
-    public void Drew(int character, int ticketsUsed) =>
-        database.Execute(
-            $"UPDATE gacha_holders SET draws = draws + 1, tickets = tickets - {ticketsUsed} WHERE character = {character}"
-        );
+    /// <summary>Counts a draw and takes the tickets it used, of the kind that its lottery takes.</summary>
+    public void Drew(int character, string lottery, int ticketsUsed)
+    {
+        if (lottery == GachaRules.RareDrawId)
+            database.Execute(
+                $"UPDATE gacha_holders SET draws = draws + 1, rare_tickets = rare_tickets - {ticketsUsed} WHERE character = {character}"
+            );
+        else
+            database.Execute(
+                $"UPDATE gacha_holders SET draws = draws + 1, tickets = tickets - {ticketsUsed} WHERE character = {character}"
+            );
+    }
 
     public Standing StandingOf(int character, string lottery)
     {

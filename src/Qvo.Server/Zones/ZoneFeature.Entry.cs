@@ -12,9 +12,6 @@ public sealed partial class ZoneFeature
     /// once, 2 the speech balloons, 11 the party recruit board, 13 the skill trees, 14 stat allocation.</summary>
     private const int OnMapFeatures = (1 << 1) | (1 << 2) | (1 << 11) | (1 << 13) | (1 << 14);
 
-    /// <summary>The switches of the dress-up lottery (4) and the ticket draw (6).</summary>
-    private const int LotteryFeatures = (1 << 4) | (1 << 6);
-
     private const int MostMenus = 999;
     private const int NoAreaWarp = 0;
 
@@ -117,7 +114,7 @@ public sealed partial class ZoneFeature
                 .Int8(0) // no trade screens
                 .Int8(0) // no item details on icons
                 .Int8(0) // no quest tracking on party invitations
-                .Int32(OnMapFeatures | (World.Options.OffersLotteries ? LotteryFeatures : 0))
+                .Int32(OnMapFeatures | (World.Options.OffersLotteries ? Get<Gacha.GachaFeature>().Switches : 0))
         );
         session.Send(WholeStatus(traveller));
         // Every field entry wipes these on the client too, so each entry must send them again. The bag, the dress-up

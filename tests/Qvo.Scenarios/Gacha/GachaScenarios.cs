@@ -14,14 +14,19 @@ public sealed class GachaScenarios
         player.Game.m_dressUpGachaWindow.Control ?? throw new InvalidOperationException("The well is not open.");
 
     /// <summary>Enters the village and taps the lottery's button beside the map.</summary>
-    private static void OpenWell(Player player, Action<Qvo.Server.World, int>? prepare = null, bool tutorial = false)
+    private static void OpenWell(
+        Player player,
+        Action<Qvo.Server.World, int>? prepare = null,
+        bool tutorial = false,
+        int points = StartPoints
+    )
     {
         int id = WorldScenarios.MakeCharacter(player);
         if (prepare != null)
             player.World.Invoke(world => prepare(world, id));
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
-        player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 20, "the granted points");
+        player.WaitUntil(() => player.Status.m_accountPoint == points, 20, "the granted points");
         // A world without the first wish starts its characters past it, dress-up guide and all.
         if (tutorial)
         {
@@ -237,5 +242,62 @@ public sealed class GachaScenarios
                 .Tutorial
         );
         Assert.Equal(GachaFeature.TutorialFinished2, state);
+    }
+
+    [Scenario(WithLotteries = true)]
+    public void The_special_well_is_paid_in_star_points_and_the_rare_draw_takes_a_rare_ticket(Player player)
+    {
+        const int Price = 500;
+        OpenWell(
+            player,
+            (world, _) =>
+            {
+                var points = world.Get<Qvo.Server.Points.PointsFeature>();
+                int account = world.Sessions.LoggedIn.Single().Account.Id;
+                points.Store.Give(account, points.Grant, Price);
+            },
+            points: StartPoints + Price
+        );
+        int before = Waiting(player);
+
+        player.Tap("Special well");
+        player.WaitUntil(
+            () => Shop(player) is { m_type: ItemGachaManager.GachaType.SPECIAL, m_mode: DressUpGachaControl.Mode.TOP },
+            10,
+            "the special well"
+        );
+        player.WaitForText("Sunsteel Shrine", 10);
+        player.Wait(2);
+        player.Screenshot("gacha-special");
+        player.Tap("Make a wish");
+        player.WaitForText($"Make a wish for {Price}", 5);
+        player.Screenshot("gacha-special-confirm");
+        player.Tap("Yes");
+        player.WaitUntil(() => Scene.FindAll<GachaMagicCircleControl>().Any(), 5, "the circle");
+        player.Screenshot("gacha-special-circle");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 15, "the results");
+        player.WaitForText("Your prizes", 5);
+        player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 10, "the points taken");
+        player.Wait(1);
+        player.Screenshot("gacha-special-result");
+        Assert.Equal(before + 1, Waiting(player));
+
+        player.Tap("Rare draw");
+        player.WaitUntil(
+            () => Shop(player) is { m_type: ItemGachaManager.GachaType.LOTTERY, m_mode: DressUpGachaControl.Mode.TOP },
+            10,
+            "the rare draw"
+        );
+        player.WaitForText("Rare Ticket Draw: 1 draws", 10);
+        player.Wait(1);
+        player.Screenshot("gacha-rare");
+        player.Tap("Rare Ticket Draw: 1 draws");
+        player.WaitForText("Draw 1 times from the Rare Ticket Draw?", 5);
+        player.Tap("Draw");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 15, "the rare prize");
+        player.Wait(1);
+        player.Screenshot("gacha-rare-result");
+        Assert.Equal(before + 2, Waiting(player));
+        Assert.Equal(StartPoints, player.Status.m_accountPoint);
     }
 }

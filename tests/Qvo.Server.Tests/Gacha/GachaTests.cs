@@ -10,6 +10,9 @@ public sealed class GachaTests : WorldTest
     private const int OneWish = 1;
     private const int BulkWish = 2;
     private const int FirstFreeWish = 4;
+    private const int Special = 1;
+    private const int TicketDraw = 2;
+    private const int DrawWish = 6;
     private const int StartPoints = 200;
 
     private readonly TestPlayer player;
@@ -29,14 +32,14 @@ public sealed class GachaTests : WorldTest
         Read(w => w.Get<GachaFeature>().Store.StandingOf(characterId, lottery));
 
     /// <summary>Asks for a wish and answers the result of its acknowledgement and of its full answer.</summary>
-    private (int Answer, int Response) Wish(string lottery, int mode, int count, string? id = null)
+    private (int Answer, int Response) Wish(string lottery, int mode, int count, string? id = null, int kind = Dressup)
     {
         player.DiscardWaiting();
         id ??= "t" + ++transaction;
         player.Send(
             new MessageWriter(CL_ITEM_GACHA_PLAY_REQUEST)
                 .Int32(0)
-                .Int32(Dressup)
+                .Int32(kind)
                 .Text(lottery)
                 .Int32(mode)
                 .Int32(count)
@@ -173,5 +176,131 @@ public sealed class GachaTests : WorldTest
         world.Advance(2);
         Assert.Equal(StartPoints + 2 * perLevel, Points);
         Assert.DoesNotContain(SV_NOTICE_EVENT_NOTIFY, player.Waiting);
+    }
+
+    private GachaStore.Holder Holder => Read(w => w.Get<GachaFeature>().Store.HolderOf(characterId, 0, 0, 0));
+
+    private void GivePoints(int points) =>
+        world.Server.Invoke(w =>
+        {
+            var feature = w.Get<PointsFeature>();
+            feature.Store.Give(player.Session.Account.Id, feature.Grant, points);
+        });
+
+    [Fact]
+    public void The_field_switches_on_every_kind_of_well_that_the_world_offers()
+    {
+        // Dress-up, special, ticket draw and rare ticket draw, bits 4 to 7.
+        Assert.Equal(0xF0, Read(w => w.Get<GachaFeature>().Switches));
+    }
+
+    [Fact]
+    public void The_special_well_is_paid_in_star_points_one_wish_or_ten_at_a_time()
+    {
+        int parcels = Parcels;
+        Assert.Equal((GachaFeature.PointShort, GachaFeature.PointShort), Wish("201", OneWish, 1, kind: Special));
+        Assert.Equal(parcels, Parcels);
+
+        GivePoints(5000 - StartPoints);
+        Assert.Equal((0, 0), Wish("201", OneWish, 1, kind: Special));
+        Assert.Equal(4500, Points);
+        // Ten wishes cost the price of nine.
+        Assert.Equal((0, 0), Wish("201", BulkWish, 10, kind: Special));
+        Assert.Equal(0, Points);
+        Assert.InRange(Parcels, parcels + 2, parcels + 11);
+        Assert.NotEmpty(Standing("201").Collected);
+        // A special well gives no stars.
+        Assert.Equal(0, Standing("201").Silver);
+    }
+
+    [Fact]
+    public void A_rare_draw_takes_a_rare_ticket_and_leaves_the_draw_tickets()
+    {
+        var before = Holder;
+        Assert.Equal(1, before.RareTickets);
+        int parcels = Parcels;
+
+        Assert.Equal((0, 0), Wish(GachaRules.RareDrawId, DrawWish, 1, kind: TicketDraw));
+        Assert.Equal((0, before.Tickets), (Holder.RareTickets, Holder.Tickets));
+        Assert.Equal(parcels + 1, Parcels);
+        Assert.Equal(
+            (GachaFeature.TicketShort, GachaFeature.TicketShort),
+            Wish(GachaRules.RareDrawId, DrawWish, 1, kind: TicketDraw)
+        );
+
+        // The ticket draw takes every draw ticket at once and no rare one.
+        world.Server.Invoke(w => w.Get<GachaFeature>().Store.Drew(characterId, GachaRules.RareDrawId, -2));
+        Assert.Equal((0, 0), Wish(GachaRules.TicketDrawId, DrawWish, 1, kind: TicketDraw));
+        Assert.Equal((2, 0), (Holder.RareTickets, Holder.Tickets));
+        Assert.Equal(StartPoints, Points);
+    }
+
+    [Fact]
+    public void The_badges_count_the_draws_and_the_rare_draws_apart()
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_ITEM_GACHA_BADGE_INFO_REQUEST).Text(""));
+        var badge = player.Expect(SV_ITEM_GACHA_BADGE_INFO_NOTIFY);
+        badge.Text8();
+        badge.Int32();
+        badge.Int32();
+        Assert.Equal((Holder.Tickets, 1), (badge.Int32(), badge.Int32()));
+    }
+
+    [Theory]
+    [InlineData("201", Dressup, OneWish, 1, GachaFeature.Disabled)]
+    [InlineData("201", Special, DrawWish, 1, GachaFeature.BadRequest)]
+    [InlineData("201", Special, FirstFreeWish, 1, GachaFeature.BadRequest)]
+    [InlineData("201", Special, BulkWish, 11, GachaFeature.BadRequest)]
+    [InlineData("free_ticket_1", TicketDraw, OneWish, 1, GachaFeature.BadRequest)]
+    [InlineData("free_ticket_1", TicketDraw, BulkWish, 10, GachaFeature.BadRequest)]
+    [InlineData("free_ticket_1", Special, DrawWish, 1, GachaFeature.Disabled)]
+    [InlineData("free_ticket_2", TicketDraw, DrawWish, 1, GachaFeature.Disabled)]
+    public void A_special_or_rare_wish_of_the_wrong_kind_or_mode_is_refused(
+        string lottery,
+        int kind,
+        int mode,
+        int count,
+        int result
+    )
+    {
+        GivePoints(10000);
+        var before = Holder;
+        int points = Points;
+
+        Assert.Equal((result, result), Wish(lottery, mode, count, kind: kind));
+
+        Assert.Equal(points, Points);
+        Assert.Equal(before, Holder);
+    }
+
+    [Theory]
+    [InlineData(2, "free_ticket_9")]
+    [InlineData(1, "sun")]
+    [InlineData(1, "0")]
+    public void The_lotteries_refuse_a_ticket_draw_or_special_well_that_the_client_cannot_open(int kind, string id)
+    {
+        var items = Read(w => w.Get<Qvo.Server.Items.ItemFeature>().Rules);
+        var rules = new GachaRules
+        {
+            Lotteries =
+            [
+                new()
+                {
+                    Id = id,
+                    Kind = kind,
+                    Prizes =
+                    [
+                        new()
+                        {
+                            Id = "1",
+                            Item = 1001,
+                            Rate = 1,
+                        },
+                    ],
+                },
+            ],
+        };
+        Assert.Throws<InvalidDataException>(() => rules.Check(items));
     }
 }
