@@ -167,9 +167,10 @@ public sealed partial class CItemWindow
         if (equipConfirm_YesBtn != null)
             return;
         equipConfirm_YesBtn = new TouchRect("CIWEQY", baseObject);
+        // It stands on the frame just above the bottom plate, whose figures it would otherwise cover.
         equipConfirm_YesBtn.setPos(
             378 - GuiImage.getW(IMAGE_NO.EQUIP_BUTTON_DECIDE),
-            512,
+            512 - GuiImage.getH(IMAGE_NO.EQUIP_BUTTON_DECIDE) - 8,
             GuiImage.getW(IMAGE_NO.EQUIP_BUTTON_DECIDE),
             GuiImage.getH(IMAGE_NO.EQUIP_BUTTON_DECIDE)
         );
