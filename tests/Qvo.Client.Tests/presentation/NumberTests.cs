@@ -89,6 +89,36 @@ public sealed class NumberTests : IDisposable
         Assert.Null(number.StartedTrigger);
     }
 
+    [Fact]
+    public void An_ended_number_is_shown_again_as_a_new_one_would_be()
+    {
+        var holder = new SceneObject("holder").Add<CharacterNumberEffect>();
+        holder.m_numberTemplate = Resources.Load<Template>("prefabs/numbers/NumberEffect");
+        var first = holder.CreateNumberEffect("0", Vector2.Zero)!;
+        var pop = first.m_back!.Transform.Parent!;
+        var (position, scale) = (pop.LocalPosition, pop.LocalScale);
+        first.Init(
+            NumberEffect.FontColor.RED,
+            "1234",
+            NumberEffect.BackType.NONE,
+            NumberEffect.MessageType.CRITICAL_YEL
+        );
+        first.UpdateParam(Vector3.One, 3, 4, 0.2f, 2);
+        (pop.LocalPosition, pop.LocalScale) = (new Vector3(0, 40, 0), new Vector3(1.5f));
+
+        CharacterNumberEffect.DestroyNumberEffect(first);
+        Assert.False(first.SceneObject.IsActive);
+        var again = holder.CreateNumberEffect("0", Vector2.Zero)!;
+        again.Init(NumberEffect.FontColor.YELLOW, "7", NumberEffect.BackType.NONE, NumberEffect.MessageType.EXP);
+
+        Assert.Same(first, again);
+        Assert.True(again.SceneObject.IsActive);
+        Assert.Equal((position, scale), (pop.LocalPosition, pop.LocalScale));
+        Assert.Equal(["num_7"], again.m_front!.Transform.Children.Select(child => child.SceneObject.Name));
+        Assert.Equal(["msgType:EXP"], again.m_back!.Transform.Children.Select(child => child.SceneObject.Name));
+        Assert.Equal((1f, null), (again.Opacity, again.StartedTrigger));
+    }
+
     [Theory]
     [InlineData(0, 1, 0)]
     [InlineData(-7, 1, 7)]

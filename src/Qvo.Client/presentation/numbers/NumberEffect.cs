@@ -75,6 +75,10 @@ public sealed partial class NumberEffect : Behaviour
     public Element? m_widget;
 
     private Camera? m_lastCamera;
+
+    // What Init added, and where the animated part stood as the template made it, for a number shown again.
+    private readonly List<SceneObject> m_added = [];
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? m_popAtRest;
     private FontColor m_fontColor;
     private string m_frontData = "";
     private BackType m_backType;
@@ -101,6 +105,8 @@ public sealed partial class NumberEffect : Behaviour
 
     public void Init(FontColor fontColor, string frontData, BackType backType, MessageType msgType)
     {
+        if (Pop is { } pop)
+            m_popAtRest ??= (pop.LocalPosition, pop.LocalRotation, pop.LocalScale);
         int depth = FirstDepth;
         if (backType != BackType.NONE)
         {
@@ -129,6 +135,28 @@ public sealed partial class NumberEffect : Behaviour
         (m_fontColor, m_frontData, m_backType, m_msgType) = (fontColor, frontData, backType, msgType);
         StartAnimation();
     }
+
+    /// <summary>
+    /// Makes an ended number, hidden, as the template made it: its pictures gone, its animated part back where it
+    /// stood and its place and fading forgotten. The animation starts again from its beginning when it is shown.
+    /// </summary>
+    public void Recycle()
+    {
+        foreach (var added in m_added)
+        {
+            if (added.Exists())
+                added.DestroyNow();
+        }
+        m_added.Clear();
+        if (Pop is { } pop && m_popAtRest is var (position, rotation, scale))
+            (pop.LocalPosition, pop.LocalRotation, pop.LocalScale) = (position, rotation, scale);
+        (m_fontColor, m_frontData, m_backType, m_msgType, StartedTrigger) = (default, "", default, default, null);
+        (m_basePosition, m_moveX, m_moveY, m_alphe, m_scale, m_lastCamera) = (default, 0, 0, 1, 1, null);
+        m_widget?.Alpha = 1;
+    }
+
+    /// <summary>The part that the pop-and-rise animation moves, above the back plate and the digits.</summary>
+    private Transform? Pop => m_back?.Transform.Parent;
 
     public void UpdateParam(Vector3 pos, float moveX, float moveY, float alpha, float scale) =>
         (m_basePosition, m_moveX, m_moveY, m_alphe, m_scale) = (pos, moveX, moveY, alpha, scale);
@@ -210,6 +238,7 @@ public sealed partial class NumberEffect : Behaviour
         if (parent is null || m_spriteTemplate is null)
             return null;
         var made = m_spriteTemplate.Instantiate(parent.Transform);
+        m_added.Add(made);
         made.Name = name;
         made.Transform.LocalRotation = Quaternion.Identity;
         made.Transform.LocalScale = Vector3.One;
