@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Qvo.Testing;
 using Rendo;
 
 namespace Qvo.Bench;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Qvo.Server.Items;
 using static Qvo.Server.Tests.Hostile.HostileWorld;
 
@@ -74,12 +73,15 @@ public sealed partial class HostileClientTests
                 player.EnterField($"Fuzz{index}");
             }
 
-            var watch = Stopwatch.StartNew();
+            // The world's own processor time, which other work on the machine does not stretch as it does the
+            // wall clock: what a handler costs, not how long the machine kept it waiting.
+            double before = stepped.Server.Invoke(_ => ThreadClock.Milliseconds());
             foreach (var (_, times, body) in Shapes)
                 for (int round = 0; round < times; round++)
                     player.Send(body(random, foreign, new MessageWriter(id)));
-            if (watch.Elapsed.TotalSeconds > slowest.Seconds)
-                slowest = (id, watch.Elapsed.TotalSeconds);
+            double seconds = (stepped.Server.Invoke(_ => ThreadClock.Milliseconds()) - before) / 1e3;
+            if (seconds > slowest.Seconds)
+                slowest = (id, seconds);
 
             stepped.Advance(0.1);
             player.DiscardWaiting();
@@ -88,7 +90,7 @@ public sealed partial class HostileClientTests
 
         output.WriteLine(
             $"{ids.Length + ending.Length} handlers, {Shapes.Sum(shape => shape.Times)} bodies each in "
-                + $"{Shapes.Length} shapes; the slowest, {ProtocolNames.Of(slowest.Id)}, took {slowest.Seconds:F3} s"
+                + $"{Shapes.Length} shapes; the slowest, {ProtocolNames.Of(slowest.Id)}, took {slowest.Seconds:F3} s of the world's processor time"
         );
         Assert.All(stepped.Take(Severity.Error), line => Assert.StartsWith("No handler for", line));
         Assert.InRange(slowest.Seconds, 0, 2);

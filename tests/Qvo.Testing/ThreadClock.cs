@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Qvo.Bench;
+namespace Qvo.Testing;
 
 /// <summary>
 /// The processor time that the calling thread has used. Unlike the wall clock it does not grow while other processes
 /// hold the machine's cores, so it compares runs made under different loads.
 /// </summary>
-internal static partial class ThreadClock
+public static partial class ThreadClock
 {
     private const int ThreadCpuTime = 3;
 
