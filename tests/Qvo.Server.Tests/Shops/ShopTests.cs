@@ -208,8 +208,8 @@ public sealed class ShopTests : WorldTest
 
         Command(ShopFeature.DataRequest, 0, (PayShop, 0, 0));
         var pay = player.Expect(SV_VENDOR_PAYITEM_DATA_NOTIFY);
-        Assert.Equal(4, pay.Int8());
-        Command(ShopFeature.PayItemCommand, PayShop, (900003, TinkersKit, 2));
+        Assert.Equal(5, pay.Int8());
+        Command(ShopFeature.PayItemCommand, PayShop, (900004, TinkersKit, 2));
         var (bought, _, left) = Result();
         Assert.Equal((ShopFeature.ResultOk, 200 - 2 * 30), (bought, left));
         Assert.Equal(10, Count(TinkersKit));
