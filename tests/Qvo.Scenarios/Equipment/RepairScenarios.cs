@@ -41,23 +41,27 @@ public sealed class RepairScenarios
         return window;
     }
 
+    /// <summary>Puts a ribbon bow worn down to the given wear, and seamstress kits, in the bag; the bow's id.</summary>
+    private static long GiveBow(Player player, int wear, int kits) =>
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            var items = world.Get<ItemFeature>();
+            long id = items.Store.Add(bag.Traveller.Character.Id, RibbonBow, 1, wear);
+            bag.Stacks.Add(new BagStore.Stack(id, RibbonBow, 1, Wear: wear));
+            if (kits > 0)
+                items.Put(bag, SeamstressKit, kits);
+            items.Update(bag);
+            return id;
+        });
+
     [Scenario]
     public void A_frayed_ribbon_bow_is_mended_at_the_smith_with_one_seamstress_kit(Player player)
     {
         var brann = NpcTalkScenarios.StandBeside(player, Brann);
         // Character select sets the payment dialog up as a character starts; the direct entry here passes it by.
         player.Game.m_repairPayDialog.initialize();
-        long bow = player.World.Invoke(world =>
-        {
-            var session = world.Sessions.LoggedIn.Single();
-            var bag = session.Find<Bag>()!;
-            var items = world.Get<ItemFeature>();
-            long id = items.Store.Add(bag.Traveller.Character.Id, RibbonBow, 1, FrayedTo);
-            bag.Stacks.Add(new BagStore.Stack(id, RibbonBow, 1, Wear: FrayedTo));
-            items.Put(bag, SeamstressKit, 2);
-            items.Update(bag);
-            return id;
-        });
+        long bow = GiveBow(player, FrayedTo, kits: 2);
         player.WaitUntil(
             () =>
                 player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 2
@@ -103,6 +107,74 @@ public sealed class RepairScenarios
         Assert.Equal(1, window.HammerCount);
         Assert.False(player.Game.m_repairPayDialog.isOpen());
         player.Screenshot("repair-ribbon-mended");
+    }
+
+    [Scenario(WithLotteries = true)]
+    public void A_broken_bow_without_kits_sends_to_the_shop_and_comes_back_ticked_to_be_mended(Player player)
+    {
+        var brann = NpcTalkScenarios.StandBeside(player, Brann);
+        player.Game.m_repairPayDialog.initialize();
+        long bow = GiveBow(player, wear: 0, kits: 0);
+        player.WaitUntil(() => player.Game.findItemDataSet(RibbonBow) != null, 10, "the broken bow");
+        player.WaitUntil(() => player.Status.m_accountPoint == 200, 20, "the granted points");
+
+        var window = OpenAtBrann(player, brann);
+        Assert.Equal(0, window.HammerCount);
+        TapArea(player, window.m_itemSlider?.Shown(0));
+        player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked bow");
+        TapButton(player, window.buttonExec);
+        player.WaitUntil(() => window.m_nListMode == CRepairWindow.LIST_MODE_LACK_COST, 5, "the question");
+        player.WaitForText("Seamstress Kit", 5);
+        player.Wait(0.5f);
+        player.Screenshot("repair-broken-short");
+        player.Tap("Yes");
+
+        // The star shop opens on the pack of seamstress kits, ready to buy.
+        var list = player.Game.m_vendorWindow.m_itemListDialog;
+        player.WaitUntil(
+            () =>
+                player.Game.m_vendorWindow.isOpenLayer() && list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            10,
+            "the pack of kits"
+        );
+        player.WaitForText("Seamstress Kit", 5);
+        player.WaitForText("Price 30", 5);
+        player.Wait(0.5f);
+        player.Screenshot("repair-broken-shop");
+        VendorScenarios.TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitForText("Star Points that are spent are not given back.", 5);
+        player.Tap("Buy");
+        player.WaitUntil(() => player.Status.m_accountPoint == 170, 10, "the points spent");
+        player.WaitForText("Star Point purchase", 5);
+        player.Tap("OK");
+        player.WaitUntil(() => player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 5, 10, "five kits");
+        VendorScenarios.TapArea(player, list.m_CButton[0]?.Area);
+
+        // Closing the shop brings the charge window back as it was left: the bow still ticked.
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_baseMenuWindow?.isActive() == true,
+            10,
+            "the window again"
+        );
+        player.Wait(1);
+        Assert.Equal(1, window.CheckedCount);
+        Assert.Equal(5, window.HammerCount);
+        player.WaitUntil(() => window.buttonExec?.enable == true, 5, "the charge button");
+        player.Screenshot("repair-broken-back");
+
+        TapButton(player, window.buttonExec);
+        var pay = player.Game.m_repairPayDialog;
+        player.WaitUntil(() => pay.isOpen(), 5, "the kits to pay");
+        player.Tap("Yes");
+        player.WaitForText("Ribbon Bow: done.", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 4, 10, "one kit spent");
+        var mended = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Bag>()!.Find(bow)!.Wear);
+        Assert.Equal(30, mended);
+        player.WaitForText("Nothing needs charging.", 10);
+        player.Screenshot("repair-broken-mended");
     }
 
     [Scenario]

@@ -4,6 +4,8 @@ public sealed partial class CVendorWindow
 {
     private const int MenuFirst = 0;
 
+    // False asks the field to close the window, whose closing also leads back to where the shop was opened from;
+    // the window stays marked open until then, or that closing would find nothing to do.
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
         bool waiting = m_nDispMode == DISP_MODE_WAIT && m_msInfoDialog.IsOpen();
@@ -13,7 +15,7 @@ public sealed partial class CVendorWindow
         {
             m_msInfoDialog.KeyInput(multiKeyInput);
             if (!m_msInfoDialog.IsOpen() && m_netCheck)
-                return m_bOpenFlag = false;
+                return false;
             return m_bOpenFlag;
         }
         if (m_nDispMode == DISP_MODE_TOP_MENU)
@@ -44,7 +46,7 @@ public sealed partial class CVendorWindow
         if (!dialog.IsDecide())
         {
             if (m_nVendorType == TYPE_PAYITEM_VENDOR)
-                return m_bOpenFlag = false;
+                return false;
             changeDispMode(DISP_MODE_TOP_MENU);
             return true;
         }
@@ -61,11 +63,11 @@ public sealed partial class CVendorWindow
             if (m_msInfoDialog.IsOpen())
                 return true;
             if (!ChooseFromMenu(m_msInfoDialog.GetSelectIndex()))
-                return m_bOpenFlag = false;
+                return false;
             return true;
         }
         if (Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
-            return m_bOpenFlag = false;
+            return false;
         return m_bOpenFlag;
     }
 
