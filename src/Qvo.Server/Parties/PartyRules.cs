@@ -28,6 +28,9 @@ public sealed class PartyRules
 
         public int LongestComment { get; set; } = 32;
         public int LongestPassword { get; set; } = 20;
+
+        /// <summary>Seconds from the owner setting off to the warp that takes the members along.</summary>
+        public int WarpDelay { get; set; } = 10;
         public List<int> Zones { get; set; } = [];
         public List<int> Quests { get; set; } = [];
     }

@@ -29,6 +29,14 @@ public sealed class Recruit
     public int State { get; set; } = Open;
     public bool OwnerReady { get; set; }
 
+    /// <summary>When the owner's warp takes the members to where the recruit sets off; null until the owner sets off.</summary>
+    public DateTimeOffset? WarpAt { get; set; }
+
+    /// <summary>Whether the warp has been made, and the members that it took.</summary>
+    public bool HasWarped { get; set; }
+
+    public HashSet<int> Warped { get; } = [];
+
     /// <summary>The members in the order they joined, the owner first, with whether each is ready.</summary>
     public List<(int Id, bool Ready)> Members { get; } = [];
 

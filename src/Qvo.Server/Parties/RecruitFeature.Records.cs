@@ -125,6 +125,9 @@ public sealed partial class RecruitFeature
             terms.Conditions
         );
         (recruit.Started, recruit.LifetimeSeconds, recruit.State) = (World.Now, Rules.Recruit.Lifetime, Recruit.Open);
+        // Opened again, the recruit sets off anew: a warp not yet made is called off.
+        (recruit.OwnerReady, recruit.WarpAt, recruit.HasWarped) = (false, null, false);
+        recruit.Warped.Clear();
     }
 
     /// <summary>The owner changes the terms, or opens a stopped recruit again with them; its time starts anew.</summary>
@@ -170,7 +173,7 @@ public sealed partial class RecruitFeature
                 .Text8(ZoneName(quest.Goal.Zone))
                 .Int8(Math.Clamp(quest.Level, 1, LevelCap))
                 .Int8(LevelCap)
-                .Bool(false);
+                .Bool(WarpPlaces.SetOffIn(quest.Goal.Zone) != null);
         return notice.Int16(0);
     }
 
@@ -211,24 +214,25 @@ public sealed partial class RecruitFeature
             .Text8(password)
             .Int32(recruit == null ? 0 : (int)recruit.Started.ToUnixTimeSeconds())
             .Int32(recruit?.LifetimeSeconds ?? 0)
-            .Int32(0) // no warp
+            .Int32(recruit?.WarpAt is { } warpAt ? (int)warpAt.ToUnixTimeSeconds() : 0)
             .Bool(true)
-            .Bool(false)
+            .Bool(recruit != null && SetOffOf(recruit) != null)
             .Bool(recruit?.OwnerReady ?? false)
             .Bool(recruit != null && recruit.Members.All(member => member.Ready || member.Id == recruit.OwnerId))
-            .Bool(false)
+            .Bool(recruit?.HasWarped ?? false)
             .Int8(0)
-            .Int32(0)
+            .Int32(recruit != null && SetOffOf(recruit) is { } target ? target.Zone : 0)
             .Int8(recruit?.State ?? 0);
         var members = recruit?.Members ?? [];
         notice.Int8(members.Count);
         foreach (var (memberId, ready) in members)
-            WriteMember(notice, memberId, ready);
+            WriteMember(notice, recruit!, memberId, ready);
         return notice;
     }
 
-    private void WriteMember(MessageWriter notice, int memberId, bool ready)
+    private void WriteMember(MessageWriter notice, Recruit recruit, int memberId, bool ready)
     {
+        bool warped = recruit.Warped.Contains(memberId);
         var member = Parties.InWorld(memberId);
         var fighter = member?.Session.Find<Fighter>();
         var (face, hair, hairColor) = member?.Looks ?? (0, 0, 0);
@@ -258,8 +262,8 @@ public sealed partial class RecruitFeature
             notice.Int16(piece.Slot).Int16(piece.Model).Int16(piece.Texture).Int16(piece.WeaponType);
         notice
             .Bool(ready)
-            .Bool(false)
-            .Bool(false)
+            .Bool(warped || (SetOffOf(recruit) != null && TakesWarp(memberId)))
+            .Bool(warped)
             .Int8(0)
             .Bool(member?.State == TravellerState.OnMap)
             .Int32((int)(member?.Spot.X ?? 0))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qvo.Server.Companions;
+using Qvo.Server.Warps;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Parties;
@@ -8,7 +9,8 @@ namespace Qvo.Server.Parties;
 /// The party recruit board: recruits for a zone or a quest up to level 30, with conditions, an entry password and a
 /// lifetime; joining, auto-joining, readiness, stopping, editing and leaving. Every request is answered (N+1) and
 /// finished (N+2), and every change is followed by the recruit's detail to its members. The password goes in the
-/// clear only to the recruit's owner; everyone else learns only that there is one.
+/// clear only to the recruit's owner; everyone else learns only that there is one. When the owner sets off, a recruit
+/// for a zone or a quest with a place to set off from warps its players there a few seconds later.
 /// </summary>
 public sealed partial class RecruitFeature : Feature
 {
@@ -35,6 +37,51 @@ public sealed partial class RecruitFeature : Feature
 
     private ZoneFeature Zones => Get<ZoneFeature>();
 
+    private WarpRules WarpPlaces => Get<WarpFeature>().Rules;
+
+    /// <summary>
+    /// Where a recruit sets off from: the place of its zone, or of its quest's zone, that the world's warps name for
+    /// recruits; null for a recruit that has none, whose members walk there themselves.
+    /// </summary>
+    private (int Zone, WarpRules.Place Place)? SetOffOf(Recruit recruit)
+    {
+        int zone = recruit.Type switch
+        {
+            Recruit.Zone => recruit.ZoneId,
+            Recruit.Quest => Get<Quests.QuestFeature>().Rules.Quests.GetValueOrDefault(recruit.QuestId)?.Goal.Zone ?? 0,
+            _ => 0,
+        };
+        return Zones.Fields.ContainsKey(zone) ? WarpPlaces.SetOffIn(zone) : null;
+    }
+
+    /// <summary>
+    /// Whether the warp can take a member: a player standing on its map. A companion keeps to its own place.
+    /// </summary>
+    private bool TakesWarp(int memberId) =>
+        !Companions.IsCompanion(memberId) && Parties.InWorld(memberId) is { State: TravellerState.OnMap };
+
+    /// <summary>The owner's warp: every member that it can take goes to where the recruit sets off.</summary>
+    private void WarpMembers(Recruit recruit)
+    {
+        recruit.HasWarped = true;
+        if (SetOffOf(recruit) is not { } target)
+        {
+            Announce(recruit);
+            return;
+        }
+        var going = recruit
+            .Members.Where(member => TakesWarp(member.Id))
+            .Select(member => Parties.InWorld(member.Id)!)
+            .ToList();
+        foreach (var member in going)
+            recruit.Warped.Add(member.Id);
+        // The members see their marks turn before the zone changes under them.
+        Announce(recruit);
+        foreach (var member in going)
+            Zones.WarpTo(member, target.Zone, target.Place.At, target.Place.Id);
+        World.Log.Info($"{recruit} warped {going.Count} of its members to {target.Place.Name}.");
+    }
+
     protected internal override void Start()
     {
         Rules = PartyRules.Load(World.Options.ContentFolder);
@@ -59,6 +106,9 @@ public sealed partial class RecruitFeature : Feature
 
     protected internal override void Tick()
     {
+        foreach (var due in recruits.Values.Where(r => !r.HasWarped && r.WarpAt <= World.Now).ToList())
+            WarpMembers(due);
+
         foreach (var lapsed in recruits.Values.Where(r => r.IsOpen && Left(r) < 0).ToList())
         {
             // A companion's recruit waits for players as long as the world runs: its time starts again.
@@ -129,7 +179,7 @@ public sealed partial class RecruitFeature : Feature
                 .Text8(recruit.Comment)
                 .Text8(recruit.Password.Length > 0 ? HiddenPassword : "")
                 .Bool(true)
-                .Bool(false)
+                .Bool(SetOffOf(recruit) != null)
                 .Int8(recruit.Members.Count);
         traveller.Session.Send(list);
     }
@@ -246,8 +296,21 @@ public sealed partial class RecruitFeature : Feature
         traveller.Session.Send(new MessageWriter(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32(result).Int32(id));
         if (result != Ok)
             return;
-        // The owner sets off: the recruit closes, and its members stay a party.
+        // The owner sets off: the recruit closes, its members stay a party, and a warp takes them along soon.
         (recruit!.OwnerReady, recruit.State) = (true, Recruit.Stopped);
+        if (recruit.WarpAt == null && SetOffOf(recruit) is { } target)
+        {
+            recruit.WarpAt = World.Now + TimeSpan.FromSeconds(Math.Max(Rules.Recruit.WarpDelay, 0));
+            foreach (var (memberId, _) in recruit.Members)
+                Parties
+                    .InWorld(memberId)
+                    ?.Session.Send(
+                        new MessageWriter(SV_PARTY_RECRUIT_WARP_START_NOTIFY)
+                            .Int32(recruit.Id)
+                            .Text16(target.Place.Name)
+                    );
+            World.Log.Info($"{recruit} sets off for {target.Place.Name} at {recruit.WarpAt:HH:mm:ss}.");
+        }
         Announce(recruit);
     }
 

@@ -30,6 +30,10 @@ public sealed class WarpRules
             ? found
             : null;
 
+    /// <summary>The place of a zone where a recruit for it, or for a quest there, sets off; null when it has none.</summary>
+    public (int Zone, Place Place)? SetOffIn(int zone) =>
+        Areas.GetValueOrDefault(zone)?.Find(place => place.SetOff) is { } place ? (zone, place) : null;
+
     public sealed class Place
     {
         public int Id { get; set; }
@@ -38,5 +42,8 @@ public sealed class WarpRules
         public int X { get; set; }
         public int Z { get; set; }
         public bool Stone { get; set; }
+
+        /// <summary>Whether the recruits of the zone warp their members here.</summary>
+        public bool SetOff { get; set; }
     }
 }

@@ -1,5 +1,6 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.qvoParty;
+using Qvo.Server.Companions;
 using Qvo.Server.Parties;
 
 namespace Qvo.Scenarios;
@@ -65,7 +66,9 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => Detail(player)?.m_partyMemberElements != null, 10, "the recruit's detail");
         player.Wait(1);
         player.Tap("Actions/Join");
-        player.WaitForText("You will walk there yourself.", 5);
+        player.WaitForText("Join? Its quest will be yours too.", 5);
+        // The recruit warps its members to the quest's meadow, so no one is told to walk there.
+        Assert.False(player.Sees("You will walk there yourself."));
         player.Wait(0.5f);
         player.Tap("PartyMessageBox2/Window/Body/Yes");
         player.WaitForText("This recruit has a password.", 5);
@@ -84,7 +87,7 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => Detail(player)?.m_partyMemberElements != null, 10, "the recruit's detail again");
         player.Wait(1);
         player.Tap("Actions/Join");
-        player.WaitForText("You will walk there yourself.", 5);
+        player.WaitForText("Join? Its quest will be yours too.", 5);
         player.Wait(0.5f);
         player.Tap("PartyMessageBox2/Window/Body/Yes");
         player.WaitForText("This recruit has a password.", 5);
@@ -168,5 +171,64 @@ public sealed class RecruitScenarios
         Assert.Equal("moss", player.World.Invoke(_ => board.RecruitOf(me)!.Password));
         player.Back();
         player.WaitUntil(() => !game.m_partyRecruitWindow.isOpenLayer(), 10, "the closed board");
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void A_recruit_for_the_meadow_warps_its_players_there_once_its_owner_sets_off(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        var game = player.Game;
+        OpenBoard(player, 3);
+        player.Tap("PartyRecruitListWindow/Window/Body/Register");
+        player.WaitForText("New recruit", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Name");
+        player.Type("Meadow walk");
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Map");
+        player.Tap("Larksong Meadow");
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Register");
+        player.WaitForText("Open this recruit on the board?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitUntil(() => Detail(player) is { m_foundMe: true, m_ownerMe: true }, 15, "the own recruit's detail");
+
+        // Rowan answers the board and marks ready; the owner is asked to set off.
+        int me = game.m_myCharacterId;
+        player.World.Invoke(world =>
+        {
+            int recruit = world.Get<RecruitFeature>().RecruitOf(me)!.Id;
+            var rowan = world.Get<CompanionFeature>().All.Single(companion => companion.Name == "Rowan");
+            rowan.Request(
+                new Qvo.Server.MessageWriter(Qvo.Protocol.PROTOCOL_ID.CL_PARTY_RECRUIT_JOIN_REQUEST)
+                    .Int32(recruit)
+                    .Text("")
+            );
+        });
+        player.WaitUntil(() => Detail(player)?.m_memberNum == 2, 10, "Rowan among the members");
+        player.WaitUntil(() => Detail(player)?.m_btnMemberReady?.SceneObject.ActiveSelf == true, 5, "the ready button");
+        player.Tap("Actions/Ready");
+        player.WaitUntil(() => Detail(player)?.m_btnOwnerReady?.SceneObject.ActiveSelf == true, 20, "Set off");
+        player.WaitForText("Everyone is ready. Set off!", 5);
+        player.Wait(1);
+        player.Screenshot("recruit-set-off");
+        player.Tap("Actions/SetOff");
+        player.WaitForText("Not everyone is here. Set off anyway?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitForText("Setting off in", 10);
+        player.Wait(1.5f);
+        player.Screenshot("recruit-warp-countdown");
+        Assert.Equal(PartyRecruitManager.IconState.WARP_OK, game.m_partyRecruitManager.getIconState());
+
+        // The warp takes the player to the meadow road; Rowan keeps to the square.
+        player.WaitUntil(() => game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 60, "the meadow");
+        player.WaitForOwnCharacter();
+        player.Wait(2);
+        player.Screenshot("recruit-warped");
+        var stored = player.World.Invoke(world => world.Get<Qvo.Server.Zones.ZoneFeature>().Places.Find(me)!);
+        Assert.Equal(Zones.Meadow, stored.ZoneId);
+        var recruitNow = player.World.Invoke(world => world.Get<RecruitFeature>().RecruitOf(me)!);
+        Assert.Equal([me], recruitNow.Warped);
     }
 }

@@ -218,4 +218,119 @@ public sealed class RecruitTests : WorldTest
         bob.Send(new MessageWriter(CL_PARTY_MATCHING_WITHDRAW_REQUEST));
         Assert.Equal(-1, bob.Expect(SV_PARTY_MATCHING_WITHDRAW_RESULT).Int32());
     }
+
+    private const int Meadow = 2001;
+    private const int MeadowRoad = 120001;
+
+    /// <summary>Alice opens a recruit for the meadow, Bob joins and marks ready, and Alice sets off.</summary>
+    private int SetOff()
+    {
+        alice.Send(Start("Meadow walk", "", Meadow));
+        alice.Expect(SV_PARTY_RECRUIT_START_RESPONSE);
+        int id = world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(aliceId)!.Id);
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_MEMBER_READY_REQUEST).Int32(id));
+        bob.Expect(SV_PARTY_RECRUIT_MEMBER_READY_RESPONSE);
+        alice.DiscardWaiting();
+        bob.DiscardWaiting();
+        alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
+        var answer = alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE);
+        Assert.Equal((0, id), (answer.Int32(), answer.Int32()));
+        return id;
+    }
+
+    private Recruit RecruitNamed(int id) => world.Server.Invoke(w => w.Get<RecruitFeature>().Find(id)!);
+
+    private int StoredZone(int characterId) =>
+        world.Server.Invoke(w => w.Get<Qvo.Server.Zones.ZoneFeature>().Places.Find(characterId)!.ZoneId);
+
+    [Fact]
+    public void The_owner_setting_off_warps_every_player_of_the_recruit_to_where_its_zone_sets_off()
+    {
+        int id = SetOff();
+        int delay = world.Server.Invoke(w => w.Get<RecruitFeature>().Rules.Recruit.WarpDelay);
+        foreach (var player in new[] { alice, bob })
+            Assert.Equal(id, player.Expect(SV_PARTY_RECRUIT_WARP_START_NOTIFY).Int32());
+        var recruit = RecruitNamed(id);
+        Assert.NotNull(recruit.WarpAt);
+        Assert.False(recruit.HasWarped);
+
+        world.Advance(delay - 1);
+        Assert.DoesNotContain(SV_AREAWARP_RESULT, bob.Waiting);
+
+        world.Advance(2);
+        foreach (var player in new[] { alice, bob })
+        {
+            var warp = player.Expect(SV_AREAWARP_RESULT);
+            Assert.Equal((0, MeadowRoad, Meadow), (warp.Int32(), warp.Int32(), warp.Int32()));
+            player.Expect(SV_LOGOUT_REQUEST_ONREASON);
+        }
+        Assert.Equal([aliceId, bobId], recruit.Warped.Order());
+        Assert.Equal((Meadow, Meadow), (StoredZone(aliceId), StoredZone(bobId)));
+
+        // Setting off again warps no one twice.
+        world.Advance(delay + 1);
+        Assert.DoesNotContain(SV_AREAWARP_RESULT, alice.Waiting);
+    }
+
+    [Fact]
+    public void A_member_who_leaves_before_the_warp_stays_and_an_edit_calls_the_warp_off()
+    {
+        int id = SetOff();
+        int delay = world.Server.Invoke(w => w.Get<RecruitFeature>().Rules.Recruit.WarpDelay);
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_LEAVE_REQUEST).Int32(id));
+        bob.Expect(SV_PARTY_RECRUIT_LEAVE_NOTIFY);
+
+        alice.Send(
+            new MessageWriter(CL_PARTY_RECRUIT_EDIT_REQUEST)
+                .Int32(id)
+                .Int32(Recruit.Zone)
+                .Int32(0)
+                .Int32(Meadow)
+                .Int32(0)
+                .Int32(1)
+                .Int32(30)
+                .Int32(Recruit.AnyoneWelcome)
+                .Text("Meadow walk")
+                .Text("Later")
+                .Text("")
+        );
+        alice.Expect(SV_PARTY_RECRUIT_EDIT_RESPONSE);
+        alice.DiscardWaiting();
+        bob.DiscardWaiting();
+        world.Advance(delay + 1);
+
+        Assert.DoesNotContain(SV_AREAWARP_RESULT, alice.Waiting);
+        Assert.DoesNotContain(SV_AREAWARP_RESULT, bob.Waiting);
+        var recruit = RecruitNamed(id);
+        Assert.Equal((null, false, Recruit.Open), (recruit.WarpAt, recruit.HasWarped, recruit.State));
+    }
+
+    [Fact]
+    public void Only_the_owner_sets_off_and_a_recruit_without_a_place_to_set_off_warps_no_one()
+    {
+        alice.Send(Start("Square stroll", ""));
+        alice.Expect(SV_PARTY_RECRUIT_START_RESPONSE);
+        int id = world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(aliceId)!.Id);
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
+
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
+        Assert.Equal(2, bob.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id + 100));
+        Assert.Equal(1, bob.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
+        Assert.Null(RecruitNamed(id).WarpAt);
+
+        // The village square no longer sets off: the owner's party walks.
+        world.Server.Invoke(w =>
+            w.Get<Qvo.Server.Warps.WarpFeature>().Rules.Areas[1001].ForEach(place => place.SetOff = false)
+        );
+        alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
+        Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
+        world.Advance(15);
+        Assert.DoesNotContain(SV_PARTY_RECRUIT_WARP_START_NOTIFY, alice.Waiting);
+        Assert.DoesNotContain(SV_AREAWARP_RESULT, bob.Waiting);
+        Assert.Null(RecruitNamed(id).WarpAt);
+    }
 }

@@ -79,6 +79,10 @@ public sealed partial class ModeGameMain
     {
         var layer = game.m_exclusiveLayer;
         game.changeExclusiveLayer(null, game.m_controlMode, false, 0);
+        // A window built from a template, such as the recruit board that the recruit's warp leaves open, closes now
+        // with the character views it shows: the zone's textures go next, and the window must not stay marked open.
+        if (layer is zrMobile.PrefabLayer { } window && window.isOpenLayer())
+            window.closeLayer();
         layer?.exitLayer();
     }
 
