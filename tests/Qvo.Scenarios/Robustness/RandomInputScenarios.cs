@@ -1,3 +1,6 @@
+using Qvo.Client.drawLib;
+using Qvo.Client.mainMode;
+
 namespace Qvo.Scenarios;
 
 /// <summary>
@@ -11,6 +14,9 @@ public sealed class RandomInputScenarios
 
     private static int FrameCount =>
         int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_FRAMES"), out int n) ? n : 2000;
+
+    private static int WindowFrames =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_WINDOW_FRAMES"), out int n) ? n : 20_000;
 
     private static int Seed =>
         int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_SEED"), out int n) ? n : 20261228;
@@ -41,6 +47,220 @@ public sealed class RandomInputScenarios
         PlayAndCheck(player, Seed, 600);
     }
 
+    /// <summary>
+    /// Every entry of the game menu in turn, in a seeded order: the menu opens by its key and the entry is carried out
+    /// as a tap on it would be; random hands then play for the entry's share of the frames (QVO_WINDOW_FRAMES, 20,000
+    /// in all), and the phone's back or the window's cross must bring the field back. Windows that the hands open on
+    /// their way count as reached too.
+    /// </summary>
+    [Scenario]
+    public void Random_hands_reach_every_window_and_leave_each_by_its_back_or_cross(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var main = InstanceManager.get<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN);
+        var random = new Random(Seed);
+        SortedSet<string> reached = [];
+        List<string> stuck = [];
+        HashSet<string> held = [];
+        void Note()
+        {
+            if (game.m_exclusiveLayer is { } open)
+                reached.Add(open.getTypeName());
+        }
+
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu open");
+        // Logging out leaves the field, which the hands have no way back to.
+        var entries = game.m_gameMenu!.m_menuData.Where(entry => entry.execId >= 0 && entry.execId != LogOutEntry)
+            .OrderBy(_ => random.Next())
+            .ToList();
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu closed");
+        int each = WindowFrames / entries.Count;
+        long start = player.Frames;
+        foreach (var entry in entries)
+        {
+            if (!OpenMenu(player))
+            {
+                stuck.Add($"before {entry.name}: the menu does not open (control mode {game.m_controlMode})");
+                player.Screenshot($"random-input-stuck-{stuck.Count}");
+                continue;
+            }
+            main.gestureMenuExec(entry.execId, entry.execParam, entry.execName);
+            player.Wait(1);
+            Note();
+            if (PlayRandomHands(player, random.Next(), each, Note))
+                player.Turn(upright: false);
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            if (!Leave(player))
+            {
+                held.Add(game.m_exclusiveLayer?.getTypeName() ?? $"control mode {game.m_controlMode}");
+                stuck.Add($"{entry.name}: {game.m_exclusiveLayer?.getTypeName()} (control mode {game.m_controlMode})");
+                player.Screenshot($"random-input-stuck-{stuck.Count}");
+                // Closed for the player, so that the rest are tried.
+                game.m_exclusiveLayer?.closeLayer();
+                game.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+                player.Wait(1);
+            }
+        }
+
+        var never = Windows(game).Select(window => window.getTypeName()).Except(reached).Order();
+        Console.WriteLine(
+            $"Random hands: {player.Frames - start} frames over {entries.Count} menu entries reached "
+                + $"{reached.Count} windows: {string.Join(", ", reached)}"
+        );
+        Console.WriteLine($"Random hands: windows that the menu does not lead to: {string.Join(", ", never)}");
+        player.Screenshot("random-input-windows");
+        Console.WriteLine($"Random hands: left by neither back nor cross: {string.Join("; ", stuck)}");
+        Assert.True(held.IsSubsetOf(KnownHeld), "Neither back nor cross leaves: " + string.Join("; ", stuck));
+        AssertNotStuck(player);
+    }
+
+    private const int LogOutEntry = 50002;
+
+    /// <summary>
+    /// Windows that the hands have left, in some state deep inside them, where neither the phone's back nor any cross
+    /// or dialog button found by this suite leads out: a number picker, a hint, a quest's details inside the note, the
+    /// empty guild list. They are faults still to mend; any other window held so fails the scenario.
+    /// </summary>
+    private static readonly HashSet<string> KnownHeld =
+    [
+        "AdventureNoteWindow",
+        "AutoPartyWindow",
+        "CReinforceWindow",
+        "GuildListWindow",
+        "ItemShopConfirmWindow",
+        "ItemSimpleWindow",
+        "SkillTreeWindow",
+        "StatAllocateExclusiveLayer",
+        "SuccessionSkillWindow",
+    ];
+
+    /// <summary>The windows that the game data holds, each once.</summary>
+    private static List<IExclusiveLayer> Windows(GameDataSet game) =>
+        [
+            .. typeof(GameDataSet)
+                .GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
+                .Where(field => typeof(IExclusiveLayer).IsAssignableFrom(field.FieldType))
+                .Select(field => field.GetValue(game))
+                .OfType<IExclusiveLayer>()
+                .Distinct(),
+        ];
+
+    /// <summary>The menu by its key, as a player would open it, with the field left first where the hands held it.</summary>
+    private static bool OpenMenu(Player player)
+    {
+        var game = player.Game;
+        for (int tries = 0; tries < 3; tries++)
+        {
+            Leave(player);
+            player.Press(Key.M);
+            for (int wait = 0; wait < 10 && game.m_controlMode != GameDataSet.CTRLMODE_MENU; wait++)
+                player.Wait(0.5f);
+            if (game.m_controlMode == GameDataSet.CTRLMODE_MENU)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The phone's back, then the window's cross or close button, in turn until the field has its control again; false
+    /// when it never does. A self-drawn window's corner buttons and a template's close button are found by their names.
+    /// </summary>
+    private static bool Leave(Player player)
+    {
+        var game = player.Game;
+        ReviveIfFallen(player);
+        for (int tries = 0; tries < 8; tries++)
+        {
+            // The hands may have left the soft keyboard open, which its Escape cancels.
+            if (SoftKeyboard.IsVisible)
+            {
+                player.Press(Key.Escape);
+                player.Wait(1);
+            }
+            if (IsField(game))
+                return true;
+            if (tries % 2 == 0)
+                player.Back();
+            else if (
+                CrossesOf(game.m_controlMode).Concat(Crosses).FirstOrDefault(cross => Sights.Find(cross) != null) is
+                { } cross
+            )
+                player.Tap(cross);
+            else if (CornerButtons(game.m_exclusiveLayer).ElementAtOrDefault(tries / 2) is { } corner)
+                player.Tap(corner);
+            else
+                player.Back();
+            player.Wait(1);
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+        }
+        return IsField(game) && !SoftKeyboard.IsVisible;
+    }
+
+    /// <summary>
+    /// The names of the templates' close buttons, and the buttons that end a dialog or a guide's hint over a window,
+    /// which a player taps before the window's own cross.
+    /// </summary>
+    private static readonly string[] Crosses =
+    [
+        "CloseButton",
+        "Close",
+        "BtnClose",
+        "btnClose",
+        "Not now",
+        "OK",
+        "Next",
+    ];
+
+    /// <summary>
+    /// The middles of the close and back buttons that a self-drawn window shows in its corners, its own or those of
+    /// the lists and frames that it holds.
+    /// </summary>
+    private static List<Vector2> CornerButtons(IExclusiveLayer? window) =>
+        [
+            .. ButtonsIn(window, depth: 2)
+                .Distinct()
+                .Where(button => button.dispGet())
+                .Select(button => button.Area.getRectObject().getHitTestRect())
+                .Where(rect => rect.Width > 0 && rect.Height > 0)
+                .Select(rect => new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2))),
+        ];
+
+    private static IEnumerable<CloseButton> ButtonsIn(object? holder, int depth)
+    {
+        if (holder == null || depth < 0)
+            yield break;
+        const System.Reflection.BindingFlags Fields =
+            System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic;
+        foreach (var field in holder.GetType().GetFields(Fields))
+        {
+            switch (field.GetValue(holder))
+            {
+                case CloseButton button:
+                    yield return button;
+                    break;
+                case CloseButton?[] buttons:
+                    foreach (var button in buttons.OfType<CloseButton>())
+                        yield return button;
+                    break;
+                case { } part
+                    when part.GetType().Assembly == typeof(CloseButton).Assembly
+                        && !part.GetType().IsValueType
+                        && part is not GameDataSet and not IExclusiveLayer:
+                    foreach (var button in ButtonsIn(part, depth - 1))
+                        yield return button;
+                    break;
+            }
+        }
+    }
+
+    private static bool IsField(GameDataSet game) =>
+        game.m_controlMode == GameDataSet.CTRLMODE_NORMAL && game.m_exclusiveLayer == null;
+
     private static void PlayAndCheck(Player player, int seed, int frames)
     {
         bool upright = PlayRandomHands(player, seed, frames);
@@ -52,7 +272,7 @@ public sealed class RandomInputScenarios
     }
 
     /// <summary>Answers whether the phone was left upright.</summary>
-    private static bool PlayRandomHands(Player player, int seed, int frames)
+    private static bool PlayRandomHands(Player player, int seed, int frames, Action? afterEach = null)
     {
         var random = new Random(seed);
         long end = player.Frames + frames;
@@ -79,6 +299,7 @@ public sealed class RandomInputScenarios
                     player.Turn(upright);
                     break;
             }
+            afterEach?.Invoke();
         }
 
         return upright;
