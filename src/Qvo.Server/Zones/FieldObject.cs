@@ -10,6 +10,13 @@ public abstract class FieldObject
     /// <summary>The state flag of a treasure box; the client opens it when it is tapped.</summary>
     public const int TreasureBoxFlag = 0x8;
 
+    /// <summary>The state flag of a character that takes trades through the trade screen.</summary>
+    public const int TradeScreenFlag = 0x100;
+
+    protected FieldObject() { }
+
+    protected FieldObject(int stateFlags) => StateFlags = stateFlags;
+
     public abstract int Group { get; }
     public abstract int Id { get; }
     public abstract int Model { get; }

@@ -4,7 +4,8 @@ using Qvo.Server.Sync;
 namespace Qvo.Server.Zones;
 
 /// <summary>A session's character in a zone, from the quick login until it logs out or leaves for another zone.</summary>
-public sealed class Traveller(Session session, Character character, Zone zone, Outfit? outfit) : FieldObject
+public sealed class Traveller(Session session, Character character, Zone zone, Outfit? outfit)
+    : FieldObject(TradeScreenFlag)
 {
     public const int PlayerRadius = 10;
     public const int PlayerHeight = 46;

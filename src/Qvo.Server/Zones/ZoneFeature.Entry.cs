@@ -110,8 +110,8 @@ public sealed partial class ZoneFeature
                 .Int32((int)traveller.Spot.Z)
                 .Int32(traveller.Rotation)
                 .Int8(traveller.JumpCounter)
-                .Int8(0) // no trade
-                .Int8(0) // no trade screens
+                .Int8(1) // players may trade
+                .Int8(1) // through the trade screen
                 .Int8(0) // no item details on icons
                 .Int8(0) // no quest tracking on party invitations
                 .Int32(OnMapFeatures | (World.Options.OffersLotteries ? Get<Gacha.GachaFeature>().Switches : 0))

@@ -88,6 +88,9 @@ public sealed class ZoneEntryTests : IDisposable
         onMap.Bytes(6 + (5 * sizeof(short)));
         var (x, _, z) = (onMap.Int32(), onMap.Int32(), onMap.Int32());
         Assert.Equal((6300, 6600), (x, z));
+        onMap.Int32(); // rotation
+        onMap.Int8(); // jump counter
+        Assert.Equal((1, 1), (onMap.Int8(), onMap.Int8())); // trading, and through the trade screen
 
         var warps = player.Expect(SV_AREAWARPDATA_NOTIFY);
         warps.Int32();
