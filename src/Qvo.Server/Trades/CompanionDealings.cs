@@ -9,8 +9,8 @@ namespace Qvo.Server.Trades;
 
 /// <summary>
 /// How companions deal with players: a companion takes up a trade that is asked of it, locks its (empty) offer once
-/// the player has locked theirs, and accepts once both are locked; it accepts a present; and it answers a bow or a
-/// wave with the same gesture. Each answer comes after the companion's reply time, through the usual requests.
+/// the player has locked theirs, and accepts once both are locked, answering the world's checks while it waits; it
+/// accepts a present; and it answers a bow or a wave with the same gesture. Each answer comes after the companion's reply time, through the usual requests.
 /// </summary>
 public sealed class CompanionDealings : Feature
 {
@@ -61,6 +61,13 @@ public sealed class CompanionDealings : Feature
             companion.Later(() => companion.Request(TradeStep(StartAccept, tradeId)));
             return;
         }
+        // A companion that waits on the player's choice still answers the world's check, or the trade would lapse
+        // as one whose partner had gone.
+        if (command == CheckActive)
+        {
+            Soon(companion, UpdateInfo, tradeId);
+            return;
+        }
         if (
             command != Updated
             || Get<TradeFeature>().TradeOf(companion.Traveller) is not { Id: var id } trade
@@ -82,7 +89,8 @@ public sealed class CompanionDealings : Feature
         companion.Later(() =>
         {
             coming.Remove((tradeId, command));
-            companion.Request(TradeStep(command, tradeId));
+            var step = TradeStep(command, tradeId);
+            companion.Request(command == UpdateInfo ? step.Int32(Ping) : step);
         });
     }
 

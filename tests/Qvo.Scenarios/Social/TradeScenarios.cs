@@ -2,12 +2,16 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Combat;
+using Qvo.Server.Companions;
 using Qvo.Server.Items;
 using Qvo.Server.Trades;
 
 namespace Qvo.Scenarios;
 
-/// <summary>A trade with another player in the village, from the request on the field to the farewell bow.</summary>
+/// <summary>
+/// Trades in the village: one that another player asks for, from the button on the field to the farewell bow, and one
+/// that the player asks of a companion from its status.
+/// </summary>
 public sealed class TradeScenarios
 {
     private static CTradeWindow Window(Player player) => player.Game.m_tradeWindow;
@@ -179,5 +183,95 @@ public sealed class TradeScenarios
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
         Assert.Equal((5, 300), (Tonics(player), player.Status.nMoney));
         Assert.Equal(0, player.World.Invoke(_ => trades.TradeOf(bramTraveller) == null ? 0 : 1));
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void A_tonic_offered_to_Rowan_from_his_status_moves_once_both_lock_and_accept(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        var game = player.Game;
+        int rowan = player.World.Invoke(world =>
+            world.Get<CompanionFeature>().All.Single(companion => companion.Name == "Rowan").Id
+        );
+        int tonics = Tonics(player);
+        long money = player.Status.nMoney;
+        int RowansTonics(Qvo.Server.World world) =>
+            world
+                .Get<CompanionFeature>()
+                .Find(rowan)!
+                .Session.Find<Bag>()!
+                .Stacks.Where(s => s.Kind == Items.Tonic)
+                .Sum(s => s.Count);
+        int rowanBefore = player.World.Invoke(RowansTonics);
+
+        game.openPlayerStatusWindow(rowan);
+        player.WaitUntil(
+            () =>
+                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            15,
+            "Rowan's status"
+        );
+        player.Wait(2);
+        player.Screenshot("trade-status-approach");
+        player.Tap("Trade");
+        player.WaitForText("Ask Rowan to trade?", 10);
+        player.Screenshot("trade-ask");
+        player.Tap("Yes");
+        player.WaitUntil(() => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.SELECT, 15, "Rowan accepts");
+        player.Wait(1);
+        if (player.Sees("OK"))
+            player.Tap("OK");
+
+        TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
+        player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
+        player.Wait(1);
+        player.Tap("All items");
+        player.WaitForText("Meadow Tonic", 5);
+        player.Tap("Meadow Tonic");
+        var list = Window(player).m_itemDlg!;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
+        player.Wait(0.5f);
+        player.Screenshot("trade-rowan-offer");
+
+        // The player locks; Rowan locks his empty offer after, and accepts once both are locked.
+        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
+        player.WaitForText("Lock this offer?", 5);
+        player.Tap("Lock it");
+        player.WaitUntil(
+            () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.CONFIRM,
+            20,
+            "both offers locked"
+        );
+        player.Wait(1);
+        for (int dialogs = 0; dialogs < 3 && player.Sees("OK"); dialogs++)
+        {
+            player.Tap("OK");
+            player.Wait(0.5f);
+        }
+        player.Screenshot("trade-rowan-locked");
+        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
+        player.WaitForText("Accept this trade?", 5);
+        player.Tap("Accept");
+        player.WaitForText("The trade is done.", 20);
+        player.Screenshot("trade-rowan-done");
+        player.Tap("OK");
+        player.WaitForText("Say goodbye to Rowan?", 5);
+        player.Tap("Bow");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+
+        player.WaitUntil(() => Tonics(player) == tonics - 1, 10, "the tonic given");
+        Assert.Equal(money, player.Status.nMoney);
+        var (rowanTonics, stored) = player.World.Invoke(world =>
+            (
+                RowansTonics(world),
+                world.Get<ItemFeature>().Store.Load(rowan).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
+            )
+        );
+        Assert.Equal((rowanBefore + 1, rowanBefore + 1), (rowanTonics, stored));
+        player.Screenshot("trade-rowan-after");
     }
 }

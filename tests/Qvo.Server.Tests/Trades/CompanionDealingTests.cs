@@ -91,6 +91,29 @@ public sealed class CompanionDealingTests : WorldTest
     }
 
     [Fact]
+    public void Rowan_answers_the_worlds_checks_while_the_player_takes_long_to_choose()
+    {
+        alice.Send(new MessageWriter(CL_TRADE_COMMAND_NOTIFY2).Int8(Request).Int32(2).Int32(1).Int32(rowan));
+        world.Advance(5);
+        Assert.Contains((Start, Ok), TradeNotices());
+        int tradeId = world.Server.Invoke(w => w.Get<TradeFeature>().TradeOf(alice.Session.Find<Traveller>()!)!.Id);
+
+        // Alice's client keeps answering; Rowan has nothing to do until she locks, for longer than the silence limit.
+        for (int waited = 0; waited < TradeFeature.SilenceLimit.TotalSeconds * 2; waited += 10)
+        {
+            alice.Send(
+                new MessageWriter(CL_TRADE_COMMAND_NOTIFY2).Int8(UpdateInfo).Int32(3).Int32(tradeId).Int32(Ping)
+            );
+            world.Advance(10);
+        }
+        Assert.DoesNotContain(TradeNotices(), notice => notice.Command == TradeCodes.Result);
+        Assert.Equal(
+            tradeId,
+            world.Server.Invoke(w => w.Get<TradeFeature>().TradeOf(alice.Session.Find<Traveller>()!)?.Id)
+        );
+    }
+
+    [Fact]
     public void Rowan_accepts_a_present_and_bows_back()
     {
         int before = RowansTonics();

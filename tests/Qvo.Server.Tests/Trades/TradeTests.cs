@@ -225,4 +225,51 @@ public sealed class TradeTests : WorldTest
         carol.Send(Command(Request).Int32(16).Int32(bobId));
         Assert.Equal(TargetNotPlayer, Head(carol.Expect(SV_TRADE_COMMAND_NOTIFY2)).Result);
     }
+
+    [Fact]
+    public void A_request_to_oneself_to_one_too_far_or_gone_is_refused_and_the_one_asked_may_say_no()
+    {
+        alice.Send(Command(Request).Int32(1).Int32(aliceId));
+        Assert.Equal(NoTarget, Head(alice.Expect(SV_TRADE_COMMAND_NOTIFY2)).Result);
+
+        var bobs = Read(() => bob.Session.Find<Qvo.Server.Zones.Traveller>()!);
+        var spot = Read(() => bobs.Spot);
+        world.Server.Invoke(_ => bobs.Spot = spot with { X = spot.X + TradeFeature.TradeRange + 50 });
+        alice.Send(Command(Request).Int32(1).Int32(bobId));
+        Assert.Equal(NoTarget, Head(alice.Expect(SV_TRADE_COMMAND_NOTIFY2)).Result);
+        world.Server.Invoke(_ => bobs.Spot = spot);
+        Assert.Equal(0, Read(w => w.Get<TradeFeature>().Open));
+
+        // Bob says no: both hear that the one asked called it off, and both are free again.
+        alice.Send(Command(Request).Int32(1).Int32(bobId));
+        int tradeId = Head(alice.Expect(SV_TRADE_COMMAND_NOTIFY2)).TradeId;
+        bob.DiscardWaiting();
+        bob.Send(Command(Cancel).Int32(tradeId).Int8(CancelByUser));
+        Assert.Equal(CancelTo, ResultOf(alice).Result);
+        Assert.Equal(CancelTo, ResultOf(bob).Result);
+        Assert.Equal(0, Read(w => w.Get<TradeFeature>().Open));
+
+        // Bob leaves in the middle of a trade, and a request after cannot find him.
+        Started();
+        bob.Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
+        Assert.Equal((CancelTo, "Bob has left."), ResultOf(alice));
+        alice.Send(Command(Request).Int32(1).Int32(bobId));
+        Assert.Equal(NoTarget, Head(alice.Expect(SV_TRADE_COMMAND_NOTIFY2)).Result);
+    }
+
+    [Fact]
+    public void A_side_that_falls_silent_ends_the_trade_and_the_bags_stay_as_they_were()
+    {
+        int tradeId = Started();
+        alice.Send(Offer(tradeId, 10, (TonicStack(alice), 2)));
+        for (int waited = 0; waited <= TradeFeature.SilenceLimit.TotalSeconds; waited += 10)
+        {
+            alice.Send(Command(UpdateInfo).Int32(tradeId).Int32(Ping));
+            world.Advance(10);
+        }
+        var (result, message) = ResultOf(alice);
+        Assert.Equal(ErrorTimeout, result);
+        Assert.Contains("Bob", message);
+        Assert.Equal((5, 5), (Count(alice, Tonic), Stored(aliceId, Tonic)));
+    }
 }
