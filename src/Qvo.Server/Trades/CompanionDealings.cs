@@ -10,7 +10,8 @@ namespace Qvo.Server.Trades;
 /// <summary>
 /// How companions deal with players: a companion takes up a trade that is asked of it, locks its (empty) offer once
 /// the player has locked theirs, and accepts once both are locked, answering the world's checks while it waits; it
-/// accepts a present; and it answers a bow or a wave with the same gesture. Each answer comes after the companion's reply time, through the usual requests.
+/// accepts a present; and it answers a bow or a wave with the same gesture. Each answer comes after the companion's
+/// reply time, through the usual requests.
 /// </summary>
 public sealed class CompanionDealings : Feature
 {
