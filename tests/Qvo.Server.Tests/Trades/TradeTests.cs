@@ -272,4 +272,44 @@ public sealed class TradeTests : WorldTest
         Assert.Contains("Bob", message);
         Assert.Equal((5, 5), (Count(alice, Tonic), Stored(aliceId, Tonic)));
     }
+
+    [Fact]
+    public void Steps_sent_by_one_outside_the_trade_or_out_of_turn_change_nothing()
+    {
+        // The asker cannot accept its own request for the one asked.
+        alice.Send(Command(Request).Int32(1).Int32(bobId));
+        int tradeId = Head(alice.Expect(SV_TRADE_COMMAND_NOTIFY2)).TradeId;
+        alice.Send(Command(StartAccept).Int32(tradeId));
+        Assert.False(
+            Read(w => w.Get<TradeFeature>().TradeOf(alice.Session.Find<Qvo.Server.Zones.Traveller>()!)!.IsStarted)
+        );
+        bob.Send(Command(Cancel).Int32(tradeId).Int8(CancelByUser));
+        alice.DiscardWaiting();
+        bob.DiscardWaiting();
+
+        tradeId = Started();
+        var carol = world.LogIn("carol");
+        carol.EnterField("Carol");
+        carol.DiscardWaiting();
+        foreach (
+            var step in new[]
+            {
+                Command(Cancel).Int32(tradeId).Int8(CancelByUser),
+                Command(Decide).Int32(tradeId),
+                Command(Accept).Int32(tradeId),
+                Offer(tradeId, 0, (TonicStack(alice), 1)),
+            }
+        )
+            carol.Send(step);
+        // Alice offers Bob's own tonics; the world takes none of it.
+        alice.Send(Offer(tradeId, 0, (TonicStack(bob), 2)));
+        var trade = Read(w => w.Get<TradeFeature>().TradeOf(alice.Session.Find<Qvo.Server.Zones.Traveller>()!));
+        Assert.NotNull(trade);
+        Assert.Equal(
+            (tradeId, false, false, 0, 0),
+            (trade.Id, trade.From.Locked, trade.To.Locked, trade.From.Items.Count, trade.To.Items.Count)
+        );
+        Assert.DoesNotContain(SV_TRADE_COMMAND_NOTIFY2, bob.Waiting);
+        Assert.DoesNotContain(SV_TRADE_COMMAND_NOTIFY2, carol.Waiting);
+    }
 }
