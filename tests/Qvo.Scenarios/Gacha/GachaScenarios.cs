@@ -52,6 +52,17 @@ public sealed class GachaScenarios
         player.WaitForText("Meadow Wishes", 10);
     }
 
+    /// <summary>Taps a button of the side menu and waits for the top view of the kind that it opens.</summary>
+    private static void ShowKind(Player player, string button, ItemGachaManager.GachaType kind)
+    {
+        player.Tap(button);
+        player.WaitUntil(
+            () => Shop(player) is { m_mode: DressUpGachaControl.Mode.TOP } shop && shop.m_type == kind,
+            10,
+            button
+        );
+    }
+
     /// <summary>The parcels in the own character's delivery box.</summary>
     private static int Waiting(Player player) =>
         player.World.Invoke(world =>
@@ -260,12 +271,7 @@ public sealed class GachaScenarios
         );
         int before = Waiting(player);
 
-        player.Tap("Special well");
-        player.WaitUntil(
-            () => Shop(player) is { m_type: ItemGachaManager.GachaType.SPECIAL, m_mode: DressUpGachaControl.Mode.TOP },
-            10,
-            "the special well"
-        );
+        ShowKind(player, "Special well", ItemGachaManager.GachaType.SPECIAL);
         player.WaitForText("Sunsteel Shrine", 10);
         player.Wait(2);
         player.Screenshot("gacha-special");
@@ -282,12 +288,7 @@ public sealed class GachaScenarios
         player.Screenshot("gacha-special-result");
         Assert.Equal(before + 1, Waiting(player));
 
-        player.Tap("Rare draw");
-        player.WaitUntil(
-            () => Shop(player) is { m_type: ItemGachaManager.GachaType.LOTTERY, m_mode: DressUpGachaControl.Mode.TOP },
-            10,
-            "the rare draw"
-        );
+        ShowKind(player, "Rare draw", ItemGachaManager.GachaType.LOTTERY);
         player.WaitForText("Rare Ticket Draw: 1 draws", 10);
         player.Wait(1);
         player.Screenshot("gacha-rare");

@@ -41,6 +41,22 @@ public sealed class RecruitScenarios
         player.Tap("PartyRecruitSearchDialog/Window/Body/Search");
     }
 
+    /// <summary>Registers a recruit of that name from the open board, with the terms that <paramref name="terms"/> sets.</summary>
+    private static void Register(Player player, string name, Action terms)
+    {
+        player.Tap("PartyRecruitListWindow/Window/Body/Register");
+        player.WaitForText("New recruit", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Name");
+        player.Type(name);
+        terms();
+        player.Tap("PartyRecruitRegisterDialog/Window/Body/Register");
+        player.WaitForText("Open this recruit on the board?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitUntil(() => Detail(player) is { m_foundMe: true, m_ownerMe: true }, 15, "the own recruit's detail");
+    }
+
     [Scenario(WithCompanions = true)]
     public void The_board_sorts_and_filters_and_a_recruit_is_joined_with_its_password(Player player)
     {
@@ -117,20 +133,17 @@ public sealed class RecruitScenarios
         OpenBoard(player, 0);
         player.WaitForText("No recruits are open.", 5);
 
-        player.Tap("PartyRecruitListWindow/Window/Body/Register");
-        player.WaitForText("New recruit", 5);
-        player.Wait(0.5f);
-        player.Tap("PartyRecruitRegisterDialog/Window/Body/Name");
-        player.Type("Moss hunt");
-        player.Tap("PartyRecruitRegisterDialog/Window/Body/Password");
-        player.Type("moss");
-        player.Wait(0.5f);
-        player.Screenshot("recruit-register");
-        player.Tap("PartyRecruitRegisterDialog/Window/Body/Register");
-        player.WaitForText("Open this recruit on the board?", 5);
-        player.Wait(0.5f);
-        player.Tap("PartyMessageBox2/Window/Body/Yes");
-        player.WaitUntil(() => Detail(player) is { m_foundMe: true, m_ownerMe: true }, 15, "the own recruit's detail");
+        Register(
+            player,
+            "Moss hunt",
+            () =>
+            {
+                player.Tap("PartyRecruitRegisterDialog/Window/Body/Password");
+                player.Type("moss");
+                player.Wait(0.5f);
+                player.Screenshot("recruit-register");
+            }
+        );
         player.WaitForText("Open for", 5);
         player.WaitUntil(
             () => Detail(player)!.m_partyMemberElements![0]!.m_viewModel?.isModelCreated() == true,
@@ -150,7 +163,8 @@ public sealed class RecruitScenarios
             10,
             "the recruit closed"
         );
-        player.WaitForText("Recruiting has stopped.", 5);
+        // A recruit that warps its members says nothing more when it stops: its switch shows it closed.
+        player.WaitForText("Closed", 5);
 
         // The edit starts from what the owner set, password included, and opens the recruit again.
         player.Tap("Actions/Edit");
@@ -179,19 +193,16 @@ public sealed class RecruitScenarios
         PartyScenarios.EnterBesideTheCompanions(player);
         var game = player.Game;
         OpenBoard(player, 3);
-        player.Tap("PartyRecruitListWindow/Window/Body/Register");
-        player.WaitForText("New recruit", 5);
-        player.Wait(0.5f);
-        player.Tap("PartyRecruitRegisterDialog/Window/Body/Name");
-        player.Type("Meadow walk");
-        player.Tap("PartyRecruitRegisterDialog/Window/Body/Map");
-        player.Tap("Larksong Meadow");
-        player.Wait(0.5f);
-        player.Tap("PartyRecruitRegisterDialog/Window/Body/Register");
-        player.WaitForText("Open this recruit on the board?", 5);
-        player.Wait(0.5f);
-        player.Tap("PartyMessageBox2/Window/Body/Yes");
-        player.WaitUntil(() => Detail(player) is { m_foundMe: true, m_ownerMe: true }, 15, "the own recruit's detail");
+        Register(
+            player,
+            "Meadow walk",
+            () =>
+            {
+                player.Tap("PartyRecruitRegisterDialog/Window/Body/Map");
+                player.Tap("Larksong Meadow");
+                player.Wait(0.5f);
+            }
+        );
 
         // Rowan answers the board and marks ready; the owner is asked to set off.
         int me = game.m_myCharacterId;
