@@ -49,7 +49,14 @@ public sealed class ItemFooterControl : Behaviour
     public bool dispFilter
     {
         get => FilterTab?.SceneObject.ActiveSelf == true;
-        set => FilterTab?.SceneObject.SetActive(value);
+        set
+        {
+            if (FilterTab is not { } tab || tab.SceneObject.ActiveSelf == value)
+                return;
+            tab.SceneObject.SetActive(value);
+            // The tabs close up or make room, or the filter button would lie over the middle tab.
+            m_grid.Reposition();
+        }
     }
 
     public bool filterButtonTouchEnable => dispFilter;
