@@ -178,4 +178,20 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Assert.Empty(window.m_deliveryItemIndexList!);
         Assert.Null(box.m_deliveryItemList);
     }
+
+    [Theory]
+    [InlineData(40, 50, 10, 10, 40, 50)]
+    [InlineData(128, 128, 0, 5, 60, 60)]
+    [InlineData(120, 70, 0, 17, 60, 35)]
+    public void A_picture_sits_centred_in_its_placeholder_and_a_larger_one_shrinks_to_fit(
+        int pictureW,
+        int pictureH,
+        int x,
+        int y,
+        int w,
+        int h
+    )
+    {
+        Assert.Equal((x, y, w, h), CItemWindow.FittedIn(60, 70, pictureW, pictureH));
+    }
 }

@@ -122,11 +122,11 @@ public sealed partial class CItemWindow
                 list.imageDraw(num, IMAGE_NO.THUMBNAIL_NOIMAGE, CategoryIconScale, posx, posy - 10, 2);
                 if (ThumbnailOf(item) is { } picture)
                 {
-                    var (dx, dy) = CentredInPlaceholder(picture);
+                    var (dx, dy, w, _) = FittedInPlaceholder(picture.getWidth(), picture.getHeight());
                     list.Shown(num)
                         ?.imageDraw(
                             picture,
-                            CategoryIconScale,
+                            CategoryIconScale * w / Math.Max(1, picture.getWidth()),
                             posx + dx * CategoryIconScale / 100,
                             posy - 10 + dy * CategoryIconScale / 100,
                             3,

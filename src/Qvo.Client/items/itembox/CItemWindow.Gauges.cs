@@ -91,11 +91,28 @@ public sealed partial class CItemWindow
 
     private bool ShowsThumbnail(ItemDataSet? item) => item != null && ThumbnailsOn && item.isDressUpFlag();
 
-    private static (int X, int Y) CentredInPlaceholder(wrap.Image picture) =>
-        (
-            (GuiImage.getW(IMAGE_NO.THUMBNAIL_NOIMAGE) - picture.getWidth()) / 2,
-            (GuiImage.getH(IMAGE_NO.THUMBNAIL_NOIMAGE) - picture.getHeight()) / 2
+    /// <summary>
+    /// Where a picture goes in the placeholder, and how large: centred, and shrunk to fit when it is larger, so that a
+    /// row's picture never spills over its neighbours.
+    /// </summary>
+    private static (int X, int Y, int W, int H) FittedInPlaceholder(int pictureW, int pictureH) =>
+        FittedIn(
+            GuiImage.getW(IMAGE_NO.THUMBNAIL_NOIMAGE),
+            GuiImage.getH(IMAGE_NO.THUMBNAIL_NOIMAGE),
+            pictureW,
+            pictureH
         );
+
+    public static (int X, int Y, int W, int H) FittedIn(int roomW, int roomH, int pictureW, int pictureH)
+    {
+        var (w, h) = (pictureW, pictureH);
+        if (w > roomW || h > roomH)
+        {
+            float scale = Math.Min((float)roomW / Math.Max(1, w), (float)roomH / Math.Max(1, h));
+            (w, h) = ((int)(w * scale), (int)(h * scale));
+        }
+        return ((roomW - w) / 2, (roomH - h) / 2, w, h);
+    }
 
     /// <summary>The picture of an item on a row of the equipment screen's item list.</summary>
     public bool drawEquipThumbnailImage(ItemDataSet item, int index, int xpos, int ypos)
@@ -105,8 +122,17 @@ public sealed partial class CItemWindow
         equipItem_MenuList?.imageDraw(index, IMAGE_NO.THUMBNAIL_NOIMAGE, xpos, ypos, 0);
         if (ThumbnailOf(item) is { } picture)
         {
-            var (dx, dy) = CentredInPlaceholder(picture);
-            equipItem_MenuList?.Shown(index)?.imageDraw(picture, xpos + dx, ypos + dy, 2);
+            var (dx, dy, w, h) = FittedInPlaceholder(picture.getWidth(), picture.getHeight());
+            equipItem_MenuList
+                ?.Shown(index)
+                ?.imageDraw(
+                    picture,
+                    TouchRect.FullScale * w / Math.Max(1, picture.getWidth()),
+                    xpos + dx,
+                    ypos + dy,
+                    2,
+                    false
+                );
         }
         return true;
     }
@@ -119,8 +145,19 @@ public sealed partial class CItemWindow
         GuiManager.drawImage(IMAGE_NO.THUMBNAIL_NOIMAGE, xpos, ypos, pri);
         if (ThumbnailOf(item) is { } picture)
         {
-            var (dx, dy) = CentredInPlaceholder(picture);
-            GuiManager.drawImage(picture, xpos + dx, ypos + dy, pri + 1);
+            var (dx, dy, w, h) = FittedInPlaceholder(picture.getWidth(), picture.getHeight());
+            GuiManager.drawScaledImage(
+                picture,
+                xpos + dx,
+                ypos + dy,
+                w,
+                h,
+                0,
+                0,
+                picture.getWidth(),
+                picture.getHeight(),
+                pri + 1
+            );
         }
         return true;
     }

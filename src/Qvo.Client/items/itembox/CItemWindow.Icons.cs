@@ -79,19 +79,40 @@ public sealed partial class CItemWindow
         var picture = game.m_thumbnailImage.isImageData(source, sex, item.nEquipLimitSexBit)
             ? game.m_thumbnailImage.getImageData(source, sex, item.nEquipLimitSexBit)
             : null;
-        int dx = picture is null ? 0 : (GuiImage.getW(IMAGE_NO.THUMBNAIL_NOIMAGE) - picture.getWidth()) / 2;
-        int dy = picture is null ? 0 : (GuiImage.getH(IMAGE_NO.THUMBNAIL_NOIMAGE) - picture.getHeight()) / 2;
+        var (dx, dy, w, h) = picture is null
+            ? (0, 0, 0, 0)
+            : FittedInPlaceholder(picture.getWidth(), picture.getHeight());
         if (slider is null)
         {
             GuiManager.drawImage(IMAGE_NO.THUMBNAIL_NOIMAGE, xpos, ypos, 2);
             if (picture != null)
-                GuiManager.drawImage(picture, xpos + dx, ypos + dy, 3);
+                GuiManager.drawScaledImage(
+                    picture,
+                    xpos + dx,
+                    ypos + dy,
+                    w,
+                    h,
+                    0,
+                    0,
+                    picture.getWidth(),
+                    picture.getHeight(),
+                    3
+                );
         }
         else
         {
             slider.subImageDraw(IconSubArea, index, IMAGE_NO.THUMBNAIL_NOIMAGE, xpos, ypos, 2);
             if (picture != null)
-                slider.Shown(IconSubArea, index)?.imageDraw(picture, xpos + dx, ypos + dy, 3);
+                slider
+                    .Shown(IconSubArea, index)
+                    ?.imageDraw(
+                        picture,
+                        TouchRect.FullScale * w / Math.Max(1, picture.getWidth()),
+                        xpos + dx,
+                        ypos + dy,
+                        3,
+                        false
+                    );
         }
         return true;
     }
