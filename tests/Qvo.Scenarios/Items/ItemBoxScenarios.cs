@@ -133,6 +133,13 @@ public sealed class ItemBoxScenarios
         player.Wait(0.5f);
         Assert.Equal(CItemSimpleWindow.ITEM_CATEGORY_SELL, box.m_selCategory);
         var control = box.m_itemWindowControl!;
+        // The filter button joins the tabs in a place of its own.
+        var tabs = control
+            .itemFooterControl.m_grid.Transform.Children.Where(tab => tab.SceneObject.ActiveSelf)
+            .Select(tab => tab.LocalPosition.X)
+            .ToList();
+        Assert.Equal(8, tabs.Count);
+        Assert.Equal(tabs.Count, tabs.Distinct().Count());
         var list = control.vrItemListControl;
 
         long tonic = game.findItemDataSet(Items.Tonic)!.lItemId;
@@ -165,9 +172,13 @@ public sealed class ItemBoxScenarios
         player.Wait(0.5f);
         Assert.Equal(2, game.findItemDataSet(tonic)!.nStackCnt);
         Assert.Null(game.findItemDataSet(ring));
-        player.Screenshot("items-sell");
+        player.Screenshot("items-sell-done");
         player.Tap(DialogCenter);
         player.Wait(0.5f);
+        // Once the result is read, the header shows the new purse and the ticks are gone.
+        Assert.EndsWith($" {money + sellPrice}", control.itemHeaderControl.m_ducatLabel.Text);
+        Assert.Empty(list.selListData);
+        player.Screenshot("items-sell");
 
         // Near the cap the box refuses before it asks the world.
         player.World.Invoke(world =>
@@ -226,7 +237,24 @@ public sealed class ItemBoxScenarios
     }
 
     [Scenario]
-    public void A_potion_is_put_on_another_palette_slot_from_its_row(Player player)
+    public void A_potion_is_put_on_another_palette_slot_from_its_row_and_stays_there_after_a_restart(Playthrough play)
+    {
+        play.Play(player => RegisterTheTonicOnTheSixthSlot(player));
+        play.Play(player =>
+        {
+            WorldScenarios.PlayFromCharacterSelect(player);
+            var shortcuts = player.Game.m_MainUI.m_shortcutManager2!;
+            player.WaitUntil(
+                () => shortcuts.getShortcutItem(Items.Tonic) is [_, 5, ..],
+                10,
+                "the tonic kept on slot 6"
+            );
+            player.Wait(1);
+            player.Screenshot("items-register-kept");
+        });
+    }
+
+    private static void RegisterTheTonicOnTheSixthSlot(Player player)
     {
         Enter(player, _ => { });
         var game = player.Game;
@@ -253,6 +281,10 @@ public sealed class ItemBoxScenarios
             ["1", "6"],
             row.SceneObject.Get<VrItemList>()!.m_registNum.Select(sprite => sprite.SpriteName[^1..])
         );
+        // Closing the box stores the palette.
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => !box.isOpenLayer(), 5, "the box to close");
+        player.Wait(1);
     }
 
     [Scenario]
@@ -318,6 +350,60 @@ public sealed class ItemBoxScenarios
         player.Screenshot("auto-equip-result");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => !game.m_autoEquipDialog.isOpen(), 5, "the camera let go");
+    }
+
+    [Scenario]
+    public void A_bag_with_no_free_slot_leaves_a_find_behind_with_its_message(Player player)
+    {
+        Enter(player, _ => { });
+        var game = player.Game;
+        // Character select sets the chat log's tabs up as a character starts; the direct entry here passes it by.
+        if (game.m_MessageWindow.m_tabs.Count == 0)
+            game.m_MessageWindow.initialize();
+        int carried = game.BagItems.Count();
+        player.World.Invoke(world =>
+        {
+            var items = world.Get<ItemFeature>();
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            // Every slot is taken, and the slime leaves a sword, which never stacks.
+            items.Rules.BagSlots = bag.SlotsUsed;
+            items.Rules.Drops[Monsters.MossSlime] = [new() { Item = KnightsSword, Chance = 100 }];
+        });
+        var own = game.m_myPos;
+        var slime = WorldScenarios.SlimeBeside(player, new Qvo.Server.Zones.FieldPoint(own.X, own.Z));
+        player.World.Invoke(world => slime.Hp = 1);
+        player.WaitUntil(
+            () =>
+                player.World.Invoke(world =>
+                {
+                    if (world.Sessions.LoggedIn.Single().Find<Fighter>() is { } fighter && slime.Hp > 0)
+                        fighter.Foe = slime.Key;
+                    return slime.Hp <= 0;
+                }),
+            15,
+            "the slime's fall"
+        );
+        player.WaitUntil(
+            () =>
+                game
+                    .m_MessageWindow.m_tabs.SelectMany(tab => tab.m_children.Values.Append(tab.m_child2))
+                    .SelectMany(child => child.m_list)
+                    .Any(line => (line.m_text + line.m_message).Contains("Your bag is full", StringComparison.Ordinal)),
+            10,
+            "the message of the full bag"
+        );
+        player.Wait(1);
+        player.Screenshot("items-bag-full");
+        Assert.Null(game.findItemDataSet(KnightsSword));
+        Assert.Equal(carried, game.BagItems.Count());
+        Assert.DoesNotContain(
+            player.World.Invoke(world =>
+                world
+                    .Get<ItemFeature>()
+                    .Store.Load(world.Sessions.LoggedIn.Single().Find<Bag>()!.Traveller.Character.Id)
+            ),
+            stack => stack.Kind == KnightsSword
+        );
     }
 
     /// <summary>Puts the starter sword on in the world, and has the client hear the bag again.</summary>

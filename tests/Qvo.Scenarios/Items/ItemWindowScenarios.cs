@@ -329,6 +329,76 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }
 
+    [Scenario]
+    public void The_key_driven_head_list_shows_the_combined_hat_s_picture_and_gauges_and_its_figures_beside_it(
+        Player player
+    )
+    {
+        const int IronHelm = 3004;
+        Enter(
+            player,
+            bag =>
+            {
+                bag(StrawHat, 1);
+                bag(IronHelm, 1);
+            }
+        );
+        var game = player.Game;
+        var window = Window(player);
+        // The hat wears the circlet and half its wear is gone; the helm has seen some use.
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            var store = world.Get<ItemFeature>().Store;
+            int hat = bag.Stacks.FindIndex(stack => stack.Kind == StrawHat);
+            bag.Stacks[hat] = bag.Stacks[hat] with { Dressed = Circlet, Wear = 20, Exp = 35 };
+            store.Save(bag.Stacks[hat]);
+            int helm = bag.Stacks.FindIndex(stack => stack.Kind == IronHelm);
+            bag.Stacks[helm] = bag.Stacks[helm] with { Wear = 60, Exp = 70 };
+            store.Save(bag.Stacks[helm]);
+        });
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientItemListRequest();
+        player.WaitUntil(
+            () => game.BagItems.Single(item => item.nItemSrcId == StrawHat).nDressUpItemSrcId == Circlet,
+            5,
+            "the combined hat"
+        );
+
+        game.openItemWindow(CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP);
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP,
+            5,
+            "the points"
+        );
+        player.Wait(1);
+        int head = Array.FindIndex(window.m_menuData!, row => row.m_name == "Head");
+        Assert.True(head >= 0);
+        for (int k = 0; k < head; k++)
+            player.Press(Key.Down);
+        player.Press(Key.Return);
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the head's pieces");
+        int sex = game.m_myStatus.GetSexBit();
+        var hatItem = game.BagItems.Single(item => item.nItemSrcId == StrawHat);
+        player.WaitUntil(
+            () => game.m_thumbnailImage.isImageData(Circlet, sex, hatItem.nEquipLimitSexBit),
+            10,
+            "the circlet's picture"
+        );
+        player.Wait(1);
+        var hatRow = window.m_menuData!.Single(row => row.m_lItemId == hatItem.lItemId);
+        Assert.Equal(Circlet, hatRow.m_DressUpItemSrcId);
+        player.Screenshot("item-window-head-list");
+
+        int row = window.m_categoryItemList.FindIndex(item => item.lItemId == hatItem.lItemId);
+        TapArea(player, window.equipItem_MenuList?.Shown(row));
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the hat's change");
+        player.WaitUntil(() => window.m_tempEquipInfo != null, 5, "the hat on the figure");
+        player.Wait(1);
+        player.Screenshot("item-window-head-change");
+        TapArea(player, window.equipParts_CloseBtn?.Area);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+    }
+
     private static void OpenHatPage(Player player, CItemWindow window)
     {
         player.Game.openTradeWindow();
