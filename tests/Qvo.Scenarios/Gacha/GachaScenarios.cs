@@ -275,6 +275,13 @@ public sealed class GachaScenarios
         player.WaitForText("Sunsteel Shrine", 10);
         player.Wait(2);
         player.Screenshot("gacha-special");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("gacha-special-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
         player.Tap("Make a wish");
         player.WaitForText($"Make a wish for {Price}", 5);
         player.Screenshot("gacha-special-confirm");
