@@ -15,6 +15,8 @@ public sealed partial class CStorageWindow
     private const int CategoryIconY = -12;
     private const int CategoryIconScale = 50;
 
+    // False asks the field to close the window; it stays marked open until then, so that its closing ends the
+    // keeper's camera and lets its dialogs and thumbnails go.
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
         switch (m_DispMode)
@@ -24,7 +26,7 @@ public sealed partial class CStorageWindow
                 {
                     m_msInfoDialog.KeyInput(multiKeyInput);
                     if (!m_msInfoDialog.IsOpen() && m_netCheck)
-                        return m_bOpenFlag = false;
+                        return false;
                 }
                 return m_bOpenFlag;
             case DispMode.TOP_MENU_OPEN:
@@ -92,7 +94,7 @@ public sealed partial class CStorageWindow
             return true;
         int choice = dialog.GetSelectIndex();
         if (choice is not (STORAGE_MODE_OUT or STORAGE_MODE_IN))
-            return m_bOpenFlag = false;
+            return false;
         m_nStorageMode = choice;
         m_DispMode = m_nStorageType == STORAGE_TYPE_FOR_DRESSUP ? DispMode.ITEM_LIST_OPEN : DispMode.CATEGORY_OPEN;
         return true;
@@ -135,7 +137,7 @@ public sealed partial class CStorageWindow
         if (m_CloseButton?.pushCheck() == true || Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
         {
             CloseCategoryPage();
-            return m_bOpenFlag = false;
+            return false;
         }
         if (m_ReturnButton?.pushCheck() == true)
         {
@@ -244,7 +246,7 @@ public sealed partial class CStorageWindow
         }
         m_DispMode = DispMode.WAIT;
         CloseCategoryPage();
-        return m_bOpenFlag = false;
+        return false;
     }
 
     private void DrawCategoryPage()
