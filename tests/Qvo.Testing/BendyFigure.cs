@@ -3,7 +3,7 @@ using Rendo;
 
 namespace Qvo.Testing;
 
-/// <summary>A skinned, egg-shaped figure of 512 triangles, 40 units high, that bends at the waist.</summary>
+/// <summary>A skinned, egg-shaped figure, 40 units high (512 triangles at 16 steps), that bends at the waist.</summary>
 public static class BendyFigure
 {
     public const float Height = 40;
@@ -11,9 +11,10 @@ public static class BendyFigure
 
     private static readonly Vector3 s_waist = new(0, Height / 2, 0);
 
-    public static Mesh MakeMesh()
+    /// <param name="steps">The sphere's steps around and up; more give a finer figure of the same size.</param>
+    public static Mesh MakeMesh(int steps = 16)
     {
-        var mesh = Shapes.Sphere(16);
+        var mesh = Shapes.Sphere(steps);
         mesh.Positions = Array.ConvertAll(mesh.Positions, point => point * new Vector3(18, Height, 18) + s_waist);
         mesh.BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(-s_waist)];
         mesh.BoneWeights = Array.ConvertAll(

@@ -20,7 +20,8 @@ internal sealed class CasterBatch
     /// <summary>Whether a depth draw can join a batch rather than be drawn by itself.</summary>
     public static bool Takes(in DrawCall call) => !call.IsMirrored && call.ValueOf("_ClipRange") == Vector4.Zero;
 
-    public void Add(in DrawCall call, bool isStill)
+    /// <summary>Adds a caster, with only the vertices and triangles of <paramref name="coarse"/> when it is given.</summary>
+    public void Add(in DrawCall call, bool isStill, CoarseShape? coarse = null)
     {
         // A picture without a see-through texel cuts nothing out, so that its casters leave the depth that casters
         // without a picture leave, and join them.
@@ -32,7 +33,7 @@ internal sealed class CasterBatch
             cuts ? call.ValueOf(Material.MainTexturePlacementProperty) : Vector4.Zero,
             isStill
         );
-        m_batches.Add(call, key, isStill, Matrix4x4.Identity);
+        m_batches.Add(call, key, isStill, Matrix4x4.Identity, coarse);
     }
 
     /// <summary>Draws what was added and empties the batches; one that stayed empty long enough goes.</summary>

@@ -15,6 +15,14 @@ internal static class ShadowMap
     // A receiver looks a texel and a half out along its normal, and its look-up blends the texels around that.
     private const float MarginTexels = 4;
 
+    // A skinned caster no taller or wider than this many texels throws the shadow of its coarse shape. Still things
+    // keep their whole meshes, and the shadows on still ground stay as they were.
+    private const float CoarseTexels = 64;
+
+    // The coarse shape's cells are from half this many texels wide up to this many: the map's look-ups blend over
+    // several texels, so that the detail left out barely shows, and only at the edges of moving characters' shadows.
+    private const float CellTexels = 4;
+
     private static readonly Matrix4x4 s_clipToTexture =
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
     private static readonly ShaderPass s_depthPass = Shader.Find("Hidden/Depth")!.Passes[0];
@@ -22,6 +30,9 @@ internal static class ShadowMap
     private static readonly List<Renderer> s_casters = [];
     private static readonly CasterBatch s_batch = new();
     private static RenderTexture? s_map;
+
+    /// <summary>Whether small skinned casters throw the shadows of their coarse shapes; off to compare the two.</summary>
+    internal static bool CoarseCasters { get; set; } = true;
 
     /// <summary>Gives up the meshes that the casters were batched into.</summary>
     internal static void ReleaseBatches() => s_batch.Clear();
@@ -71,7 +82,7 @@ internal static class ShadowMap
             // Casters outside the view are posed here with the rest, rather than one by one as they are drawn.
             SkinnedMeshRenderer.PoseAll(s_casters);
             foreach (var renderer in s_casters)
-                DrawCaster(renderer, camera);
+                DrawCaster(renderer, camera, texel);
         }
         finally
         {
@@ -136,10 +147,37 @@ internal static class ShadowMap
             * Camera.Orthographic(new Vector2(radius), -DepthInRadii * radius, DepthInRadii * radius);
     }
 
-    private static void DrawCaster(Renderer renderer, Camera camera)
+    /// <summary>
+    /// The coarse shape that a skinned caster throws into a map of texels this wide, when it covers few enough of
+    /// them. The cells are the largest power of two within <see cref="CellTexels"/>, so that a shape serves while the
+    /// map and the caster's size stay about the same.
+    /// </summary>
+    private static CoarseShape? CoarseShapeOf(Renderer renderer, Mesh posed, float texel)
+    {
+        if (!CoarseCasters || renderer is not SkinnedMeshRenderer { Mesh: { IsSkinned: true } source })
+            return null;
+
+        var size = renderer.Bounds.Size;
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (posed.VertexCount != source.VertexCount || extent > CoarseTexels * texel)
+            return null;
+
+        // The mesh's units are taken to the world at the scale that its bones give it, measured by its longest side
+        // posed and in the bind pose.
+        var bound = source.Bounds.Size;
+        float scale = extent / MathF.Max(bound.X, MathF.Max(bound.Y, bound.Z));
+        if (!(scale > 0) || !float.IsFinite(texel / scale))
+            return null;
+
+        float cell = MathF.Pow(2, MathF.Floor(MathF.Log2(CellTexels * texel / scale)));
+        return CoarseShape.Of(source, cell);
+    }
+
+    private static void DrawCaster(Renderer renderer, Camera camera, float texel)
     {
         var materials = renderer.MaterialSlots;
         Mesh? mesh = null;
+        CoarseShape? coarse = null;
         var (toWorld, isMirrored, isStill) = (Matrix4x4.Identity, false, false);
         for (int slot = 0; slot < materials.Length; slot++)
         {
@@ -151,6 +189,7 @@ internal static class ShadowMap
                     return;
                 (mesh, toWorld, isMirrored) = (found, renderer.MeshToWorld, renderer.IsMirrored);
                 isStill = IsStill(renderer, mesh, toWorld);
+                coarse = CoarseShapeOf(renderer, mesh, texel);
             }
 
             var pass = material.Shader.Passes[^1].Cutout ? s_cutoutDepthPass : s_depthPass;
@@ -163,7 +202,7 @@ internal static class ShadowMap
             if (call.ValueOf(Material.ColorProperty).W <= 0)
                 continue;
             if (CasterBatch.Takes(call))
-                s_batch.Add(call, isStill);
+                s_batch.Add(call, isStill, coarse);
             else
                 Graphics.Draw(call);
         }

@@ -8,6 +8,8 @@ public sealed partial class Mesh
     private Bounds?[]? m_boneBoxes;
     private int m_skinnedAt = -1;
     private bool m_isSkinned;
+    private Kept? m_coarse;
+    private Kept? m_coarseBefore;
 
     /// <summary>One for each vertex of a skinned mesh.</summary>
     public BoneWeight[] BoneWeights
@@ -96,6 +98,30 @@ public sealed partial class Mesh
             (to.Uv, to.Color) = (from.Uv, from.Color);
         }
     }
+
+    /// <summary>
+    /// The coarse shape for cells of this side, kept until the mesh or its weights change. The last two are kept, so
+    /// that a caster whose size wavers between two sides of cell does not make its shape anew each frame.
+    /// </summary>
+    internal CoarseShape CoarseShapeFor(float cell)
+    {
+        if (m_coarse is not { } last || !Holds(last) || last.Shape.Cell != cell)
+        {
+            var before = m_coarseBefore is { } other && Holds(other) ? other : (Kept?)null;
+            m_coarseBefore = m_coarse is { } first && Holds(first) ? first : null;
+            m_coarse =
+                before is { } kept && kept.Shape.Cell == cell
+                    ? kept
+                    : new Kept(CoarseShape.Make(this, cell), VertexVersion, IndexVersion, BoneWeights);
+        }
+
+        return m_coarse.Value.Shape;
+
+        bool Holds(Kept kept) =>
+            kept.VertexVersion == VertexVersion && kept.IndexVersion == IndexVersion && kept.Weights == BoneWeights;
+    }
+
+    private readonly record struct Kept(CoarseShape Shape, int VertexVersion, int IndexVersion, BoneWeight[] Weights);
 
     private static ref readonly Matrix4x4 Bone(ReadOnlySpan<Matrix4x4> bones, int index) =>
         ref bones[(uint)index < bones.Length ? index : 0];

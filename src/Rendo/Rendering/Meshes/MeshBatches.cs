@@ -43,13 +43,14 @@ internal sealed class MeshBatches<TKey>(string name)
     /// <summary>
     /// Adds a draw to the batch of its kind, which the first draw of that kind in this frame opens. The batch is drawn
     /// from <paramref name="place"/>: a draw from elsewhere has its vertices moved there, which must be into the
-    /// world, and a kind drawn from anywhere else must be drawn from there by all its draws.
+    /// world, and a kind drawn from anywhere else must be drawn from there by all its draws. With
+    /// <paramref name="coarse"/>, only that shape's vertices and triangles of the draw's mesh go in.
     /// </summary>
-    public Batch Add(in DrawCall call, TKey key, bool isStill, Matrix4x4 place)
+    public Batch Add(in DrawCall call, TKey key, bool isStill, Matrix4x4 place, CoarseShape? coarse = null)
     {
         if (m_open.TryGetValue(key, out var open))
         {
-            open.Add(call);
+            open.Add(call, coarse);
             return open;
         }
 
@@ -65,7 +66,7 @@ internal sealed class MeshBatches<TKey>(string name)
         if (idle is null)
             m_batches.Add(idle = m_spares.TryPop(out var spare) ? spare : new Batch(name));
         idle.Start(key, isStill, place);
-        idle.Add(call);
+        idle.Add(call, coarse);
         m_open[key] = idle;
         return idle;
     }
@@ -143,14 +144,21 @@ internal sealed class MeshBatches<TKey>(string name)
     }
 
     /// <summary>A part as the batch's mesh holds it, without a reference that would keep its mesh alive.</summary>
-    private readonly record struct Placed(int Mesh, int Version, int SubMesh, Matrix4x4 ToWorld);
+    private readonly record struct Placed(int Mesh, int Version, int SubMesh, Matrix4x4 ToWorld, CoarseShape? Coarse);
 
     /// <summary>What a part's triangles in the batch depend on: not where its vertices are.</summary>
-    private readonly record struct Shape(int Mesh, int IndexVersion, int SubMesh, int VertexCount, bool HasOwnVertices);
+    private readonly record struct Shape(
+        int Mesh,
+        int IndexVersion,
+        int SubMesh,
+        int VertexCount,
+        bool HasOwnVertices,
+        CoarseShape? Coarse
+    );
 
     internal sealed class Batch(string name)
     {
-        private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld)> m_parts = [];
+        private readonly List<(Mesh Mesh, int SubMesh, Matrix4x4 ToWorld, CoarseShape? Coarse)> m_parts = [];
 
         // Where each part goes in the mesh, and whether it writes its vertices there or shares those of the one
         // before it.
@@ -198,9 +206,9 @@ internal sealed class MeshBatches<TKey>(string name)
             (Key, m_isStill, m_place) = (key, isStill, place);
         }
 
-        public void Add(in DrawCall call)
+        public void Add(in DrawCall call, CoarseShape? coarse)
         {
-            m_parts.Add((call.Mesh, call.SubMesh, call.ObjectToWorld));
+            m_parts.Add((call.Mesh, call.SubMesh, call.ObjectToWorld, coarse));
             m_first ??= call;
         }
 
@@ -268,8 +276,8 @@ internal sealed class MeshBatches<TKey>(string name)
 
             for (int i = 0; i < m_parts.Count; i++)
             {
-                var (mesh, subMesh, toWorld) = m_parts[i];
-                if (m_filled[i] != new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld))
+                var (mesh, subMesh, toWorld, coarse) = m_parts[i];
+                if (m_filled[i] != new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld, coarse))
                     return false;
             }
 
@@ -285,21 +293,29 @@ internal sealed class MeshBatches<TKey>(string name)
             int vertexCount = 0;
             int indexCount = 0;
             int firstVertex = 0;
-            (Mesh?, Matrix4x4) counted = default;
+            (Mesh?, Matrix4x4, CoarseShape?) counted = default;
             // The same parts in the same order, as a crowd that walks, keep the triangles of the last frame.
             bool keepsIndices = m_shapes.Count == m_parts.Count;
             m_places.Clear();
             m_filled.Clear();
             for (int i = 0; i < m_parts.Count; i++)
             {
-                var (mesh, subMesh, toWorld) = m_parts[i];
-                bool hasOwnVertices = counted != (mesh, toWorld);
+                var (mesh, subMesh, toWorld, coarse) = m_parts[i];
+                bool hasOwnVertices = counted != (mesh, toWorld, coarse);
+                int partVertices = coarse?.Kept.Length ?? mesh.VertexCount;
                 if (hasOwnVertices)
-                    (firstVertex, vertexCount) = (vertexCount, vertexCount + mesh.VertexCount);
+                    (firstVertex, vertexCount) = (vertexCount, vertexCount + partVertices);
                 m_places.Add((hasOwnVertices, firstVertex, indexCount));
-                indexCount += mesh.GetIndices(subMesh).Length;
-                counted = (mesh, toWorld);
-                var shape = new Shape(mesh.InstanceId, mesh.IndexVersion, subMesh, mesh.VertexCount, hasOwnVertices);
+                indexCount += coarse is null ? mesh.GetIndices(subMesh).Length : coarse.IndicesOf(subMesh).Length;
+                counted = (mesh, toWorld, coarse);
+                var shape = new Shape(
+                    mesh.InstanceId,
+                    mesh.IndexVersion,
+                    subMesh,
+                    partVertices,
+                    hasOwnVertices,
+                    coarse
+                );
                 if (keepsIndices && m_shapes[i] != shape)
                     keepsIndices = false;
                 if (!keepsIndices)
@@ -309,7 +325,7 @@ internal sealed class MeshBatches<TKey>(string name)
                 }
 
                 if (m_isStill)
-                    m_filled.Add(new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld));
+                    m_filled.Add(new Placed(mesh.InstanceId, mesh.Version, subMesh, toWorld, coarse));
             }
 
             batch.EditVertices(vertexCount);
@@ -326,12 +342,21 @@ internal sealed class MeshBatches<TKey>(string name)
         /// </summary>
         public void FillPart(int part)
         {
-            var (mesh, subMesh, toWorld) = m_parts[part];
+            var (mesh, subMesh, toWorld, coarse) = m_parts[part];
             var (hasOwnVertices, firstVertex, firstIndex) = m_places[part];
             if (hasOwnVertices)
             {
-                var placed = m_mesh!.WrittenVertices.Slice(firstVertex, mesh.VertexCount);
-                mesh.Vertices.CopyTo(placed);
+                var vertices = mesh.Vertices;
+                var placed = m_mesh!.WrittenVertices.Slice(firstVertex, coarse?.Kept.Length ?? vertices.Length);
+                if (coarse is null)
+                    vertices.CopyTo(placed);
+                else
+                {
+                    var kept = coarse.Kept;
+                    for (int i = 0; i < kept.Length; i++)
+                        placed[i] = vertices[kept[i]];
+                }
+
                 if (toWorld != m_place)
                     ToWorld(placed, toWorld);
             }
@@ -339,7 +364,7 @@ internal sealed class MeshBatches<TKey>(string name)
             if (m_keepsIndices)
                 return;
 
-            var source = mesh.GetIndices(subMesh);
+            var source = coarse is null ? mesh.GetIndices(subMesh) : coarse.IndicesOf(subMesh);
             var target = m_mesh!.WrittenIndices.Slice(firstIndex, source.Length);
             for (int i = 0; i < source.Length; i++)
                 target[i] = source[i] + firstVertex;

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Qvo.Testing;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+public sealed partial class WholeSceneTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Small_bending_figures_throw_coarse_shadows_that_look_alike_and_still_ones_throw_whole_ones(bool skinned)
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = 0;
+        var paint = Paint("CharacterAlpha", new(0.95f, 0.35f, 0.25f));
+        var mesh = BendyFigure.MakeMesh(48);
+        float[] places = [-120, -50, 50, 120];
+        foreach (float x in places)
+        {
+            Renderer figure;
+            if (skinned)
+            {
+                var bendy = BendyFigure.Place(mesh, paint, new(x, 0, 0));
+                bendy.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(25, 0, x / 6);
+                figure = bendy;
+            }
+            else
+            {
+                var still = Add<MeshRenderer>(new(x, 0, 0));
+                (still.Mesh, still.SharedMaterial) = (mesh, paint);
+                figure = still;
+            }
+
+            figure.Transform.LocalScale = new(0.5f);
+        }
+
+        var (whole, wholeIndices) = ShootWith(coarse: false);
+        var (coarse, coarseIndices) = ShootWith(coarse: true);
+
+        float open = whole.At(m_camera, new(0, 0, -20)).G;
+        foreach (var picture in (Texture[])[whole, coarse])
+        {
+            foreach (float x in places)
+                Assert.True(picture.At(m_camera, new(x + 6, 0, 4.5f)).G < open - 0.1f, $"shadow at {x}");
+        }
+
+        int unlike = whole
+            .GetPixels()
+            .ToArray()
+            .Zip(coarse.GetPixels().ToArray())
+            .Count(pair => pair.First != pair.Second);
+        if (!skinned)
+        {
+            Assert.Equal(0, unlike);
+            Assert.Equal(wholeIndices, coarseIndices);
+            return;
+        }
+
+        // The figures are some 17 texels high in the map, and their cells 2 to 4 texels wide: nearly half their triangles
+        // go, and only the edges of their shadows move, a few hundred pixels out of 384,000.
+        Assert.True(coarseIndices < wholeIndices * 0.6, $"{coarseIndices} indices coarse, {wholeIndices} whole");
+        Assert.True(unlike < 1000, $"{unlike} pixels unlike");
+    }
+
+    [Fact]
+    public void A_coarse_shape_keeps_apart_the_vertices_that_other_bones_lead_and_follows_its_mesh()
+    {
+        var mesh = BendyFigure.MakeMesh(48);
+        var weights = mesh.BoneWeights;
+        int Leader(int vertex) => weights[vertex].Weights.X >= weights[vertex].Weights.Y ? 0 : 1;
+        (int, int, int, int) CellOf(int vertex, float cell)
+        {
+            var at = mesh.Vertices[vertex].Position / cell;
+            return ((int)MathF.Floor(at.X), (int)MathF.Floor(at.Y), (int)MathF.Floor(at.Z), Leader(vertex));
+        }
+
+        int triangles = mesh.GetIndices().Length / 3;
+        var made = new Dictionary<float, CoarseShape>();
+        foreach (float cell in (float[])[1f / 1024, 2, 8])
+        {
+            var shape = CoarseShape.Of(mesh, cell);
+            Assert.Same(shape, CoarseShape.Of(mesh, cell));
+            made[cell] = shape;
+            var cells = Enumerable.Range(0, mesh.VertexCount).Select(vertex => CellOf(vertex, cell)).ToHashSet();
+            Assert.Equal(cells.Count, shape.Kept.Length);
+            Assert.Equal(cells.Count, shape.Kept.Select(vertex => CellOf(vertex, cell)).Distinct().Count());
+
+            var indices = shape.IndicesOf(0).ToArray();
+            Assert.Equal(0, indices.Length % 3);
+            Assert.All(indices, index => Assert.InRange(index, 0, shape.Kept.Length - 1));
+            for (int i = 0; i < indices.Length; i += 3)
+                Assert.True(
+                    indices[i] != indices[i + 1] && indices[i + 1] != indices[i + 2] && indices[i] != indices[i + 2]
+                );
+            if (cell < 1)
+                Assert.InRange(indices.Length / 3, triangles - 2 * 48, triangles);
+            else
+                Assert.True(indices.Length / 3 < triangles / 2, $"{indices.Length / 3} of {triangles} at {cell}");
+        }
+
+        // The last two sides asked for keep their shapes, so that a figure between the two makes none anew.
+        Assert.Same(made[2], CoarseShape.Of(mesh, 2));
+        Assert.Same(made[8], CoarseShape.Of(mesh, 8));
+        Assert.NotSame(made[1f / 1024], CoarseShape.Of(mesh, 1f / 1024));
+
+        var first = CoarseShape.Of(mesh, 2);
+        mesh.Positions = Array.ConvertAll(mesh.Positions, point => point * 0.5f);
+        var moved = CoarseShape.Of(mesh, 2);
+        Assert.NotSame(first, moved);
+        Assert.True(moved.Kept.Length < first.Kept.Length);
+    }
+
+    private (Texture Picture, long Indices) ShootWith(bool coarse)
+    {
+        bool wasMeasured = DeviceTime.IsMeasured;
+        (ShadowMap.CoarseCasters, DeviceTime.IsMeasured) = (coarse, true);
+        DeviceTime.Reset();
+        try
+        {
+            var picture = m_engine.Shoot();
+            return (picture, DeviceTime.Indices);
+        }
+        finally
+        {
+            (ShadowMap.CoarseCasters, DeviceTime.IsMeasured) = (true, wasMeasured);
+        }
+    }
+}
