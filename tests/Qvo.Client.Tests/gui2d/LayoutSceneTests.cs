@@ -41,6 +41,32 @@ public sealed class LayoutSceneTests : GuiTest
     }
 
     [Fact]
+    public void A_new_engine_starts_with_an_empty_scene_and_the_first_drawing_settings()
+    {
+        var parent = Box(0, 0, 10, 10);
+        GuiManager.pushSetting("lasting", 20, null);
+        Box(0, 0, 10, 10);
+        GuiManager.pushSetting("child", 7, parent);
+        var listener = new TurnListener();
+        GuiManager.instance().addRotateInfoObj(listener);
+        Assert.Equal(2, GuiManager.instance().count);
+
+        Engine.Restart();
+
+        Assert.Equal(
+            (0, LayoutObject.OneFrameName, 0, null),
+            (
+                GuiManager.instance().count,
+                GuiManager.getObjectName(),
+                GuiManager.getBasePriority(),
+                GuiManager.getBaseParent()
+            )
+        );
+        Resize(480, 800);
+        Assert.Equal(0, listener.Turns);
+    }
+
+    [Fact]
     public void Higher_priorities_are_in_front_and_the_later_of_equals()
     {
         Frame(() =>
@@ -183,5 +209,12 @@ public sealed class LayoutSceneTests : GuiTest
         Frame();
 
         Assert.Equal(numbered, (Ink(), PixelAt(32, 32)));
+    }
+
+    private sealed class TurnListener : IRotatedScreen
+    {
+        public int Turns;
+
+        public void Rotated(ScreenOrientation orientation) => Turns++;
     }
 }

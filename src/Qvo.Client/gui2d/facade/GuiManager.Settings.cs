@@ -50,6 +50,13 @@ public sealed partial class GuiManager
         parent?.priority = newPriority;
     }
 
+    private static void ResetSettings()
+    {
+        (m_objName, m_basePriority, m_baseParent) = (LayoutObject.OneFrameName, 0, null);
+        (m_color, m_flip_mode, m_scale) = (Color.White, 0, 1);
+        (m_clipX, m_clipY, m_clipW, m_clipH) = (0, 0, 0, 0);
+    }
+
     public static void popSetting(GuiManPushData data)
     {
         (m_objName, m_basePriority, m_baseParent) = (data.name, data.priority, data.parent);

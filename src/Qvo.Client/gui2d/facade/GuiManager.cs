@@ -34,8 +34,9 @@ public sealed partial class GuiManager : Behaviour
     private static float m_scrollStringTimer;
     private static int m_scrollStringCount;
 
-    // Fonts do not outlive the engine that they were made on.
-    static GuiManager() => Engine.Stopped += () => m_fontManager = new FontManager();
+    // Fonts, nodes, their listeners and the drawing settings do not outlive the engine that they were made on: a node
+    // left in the scene, or a setting left pushed, would otherwise be drawn or taken over by the next engine's frames.
+    static GuiManager() => Engine.Stopped += ForgetEngine;
 
     public static bool m_initedFont { get; private set; }
 
@@ -54,6 +55,13 @@ public sealed partial class GuiManager : Behaviour
     {
         Utilbz3d.log(Utilbz3d.LOG_INFO, "GuiManager Clear");
         m_layoutSet.removeAllObj();
+    }
+
+    private static void ForgetEngine()
+    {
+        m_fontManager = new FontManager();
+        m_layoutSet.Reset();
+        ResetSettings();
     }
 
     public static void ClearDrawLib() => m_layoutSet.removeObj(LayoutObject.OneFrameName);

@@ -53,6 +53,13 @@ public sealed partial class LayoutSystem
         m_Runnable.Clear();
     }
 
+    /// <summary>Releases every node and forgets who listens for turns of the screen.</summary>
+    public void Reset()
+    {
+        removeAllObj();
+        m_RotateInfo.Clear();
+    }
+
     public void notifyNameChanging(LayoutObject node, string newName)
     {
         bool changesList = node.name == LayoutObject.OneFrameName != (newName == LayoutObject.OneFrameName);
