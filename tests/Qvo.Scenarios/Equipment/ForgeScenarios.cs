@@ -56,6 +56,8 @@ public sealed class ForgeScenarios
         player.Tap("Yes");
         player.WaitForText("The purchase could not be completed", 5);
         Assert.Equal(sequence, game.m_TreasureBoxSeqNo);
+        // The message types itself out: the picture waits for its whole line.
+        player.Wait(1);
         player.Screenshot("forge-refused");
         for (int k = 0; k < 6 && window.m_subDialog.IsOpen(); k++)
         {

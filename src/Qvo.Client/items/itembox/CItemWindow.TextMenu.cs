@@ -42,7 +42,9 @@ public sealed partial class CItemWindow
             }
             width = Math.Max(width, rowWidth);
         }
-        width = status.Aggregate(width, (most, line) => Math.Max(most, font.WidthOf(line)));
+        // The status lines are drawn in the screen's font, which can run wider than the fixed measure: the frame
+        // takes the wider of the two, so that no line runs over its edge.
+        width = status.Aggregate(width, (most, line) => Math.Max(most, Math.Max(font.WidthOf(line), DrawnWidth(line))));
         if (!m_dispMenu)
             return;
         int mark = rows.Length > m_dispNumMax ? font.WidthOf(Util.getGameMessage(Msg.ItemWindowMoreMark)) : 0;
@@ -84,6 +86,9 @@ public sealed partial class CItemWindow
             GuiManager.drawString(status[k], x0, y1 + Utilbz3d.FONT_TINY_ASCENT + 4 + (8 + k) * a, 2);
         GuiManager.popSetting(saved);
     }
+
+    private static int DrawnWidth(string text) =>
+        GuiManager.m_initedFont ? GuiManager.defaultFont.getBBoxWidth(text) : 0;
 
     /// <summary>The keys of the text menu: back, the screenshot key, moving the cursor and choosing a row.</summary>
     private bool TextMenuKeys(MultiKeyInput keys)
