@@ -59,6 +59,12 @@ public sealed partial class CVendorWindow
     {
         if (m_msInfoDialog.IsOpen())
         {
+            // The phone's back leaves the shop, as the menu's Leave does.
+            if (Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
+            {
+                m_msInfoDialog.Close();
+                return m_bOpenFlag = false;
+            }
             m_msInfoDialog.KeyInput(keys);
             if (m_msInfoDialog.IsOpen())
                 return true;
