@@ -31,7 +31,13 @@ public sealed class CDressUpGachaWindow : IExclusiveLayer
 
     public bool isReturnMenu() => m_bReturn;
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_bOpen;
+    /// <summary>The phone's back goes to the shop, which ends its dialog or leaves as its cross does.</summary>
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (m_bOpen && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+            Control?.Back();
+        return m_bOpen;
+    }
 
     public void draw(Graphics graphics) { }
 

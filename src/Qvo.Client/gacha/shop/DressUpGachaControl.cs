@@ -400,6 +400,29 @@ public sealed partial class DressUpGachaControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// The phone's back: the dialog on top ends as its No or cross would, and without one the well closes as its cross
+    /// does, unless the tutorial holds it or a wish is on its way.
+    /// </summary>
+    public void Back()
+    {
+        if (GetAllInChildren<BZDialogResult>().LastOrDefault() is { } dialog)
+        {
+            dialog.CloseDialog();
+            return;
+        }
+        if (
+            TutorialRuns
+            || m_mode
+                is Mode.LOADING
+                    or Mode.PLAY_REQUEST_WAIT
+                    or Mode.PLAY_RESULT_PRODUCTION
+                    or Mode.BONUS_REQUEST_WAIT
+        )
+            return;
+        CloseShop();
+    }
+
     private void CloseShop()
     {
         if (m_simpleDestroy.Exists())
