@@ -98,6 +98,12 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
 
     public void keyInput()
     {
+        // The phone's back cancels, as the Cancel button does.
+        if (m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CANCEL) == true)
+        {
+            OnTap(ITEMBUTTON_TYPE_NUMCANCEL);
+            return;
+        }
         if (m_valueBtn?.CheckTap() == true)
         {
             m_valueBtn.hitReset();
