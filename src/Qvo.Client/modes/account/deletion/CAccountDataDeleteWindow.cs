@@ -55,6 +55,15 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
             m_no++;
             return loadPrefab();
         }
+        // The phone's back cancels as the dialog's Cancel does, until the account is being deleted.
+        if (
+            m_dialog.State == DeleteDialogState.OPEN
+            && existsNextDialog()
+            && InstanceManager
+                .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+                ?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CANCEL) == true
+        )
+            (m_dialog as AccountDeleteStep)?.OnCancel();
         if (m_dialog.State == DeleteDialogState.OPEN)
             m_dialog.proceed();
         else
