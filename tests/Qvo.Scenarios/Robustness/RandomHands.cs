@@ -1,0 +1,177 @@
+using Qvo.Client.drawLib;
+using Qvo.Client.gameMainParts;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// Seeded random taps, drags, keys and turns of the screen, and the way out of whatever window they leave open: the
+/// phone's back, then the window's cross or close button, as a player would try them.
+/// </summary>
+internal static class RandomHands
+{
+    private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space];
+
+    /// <summary>The frames of random hands spread over all the windows that the suite reaches.</summary>
+    internal static int WindowFrames =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_WINDOW_FRAMES"), out int n) ? n : 20_000;
+
+    internal static int Seed =>
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_SEED"), out int n) ? n : 20261228;
+
+    /// <summary>
+    /// Plays the hands for that many frames, or until told to stop; answers whether the phone was left upright. Out of
+    /// the field the hands do not wait for it.
+    /// </summary>
+    internal static bool Play(
+        Player player,
+        int seed,
+        int frames,
+        Action? afterEach = null,
+        Func<bool>? stop = null,
+        bool inField = true
+    )
+    {
+        var random = new Random(seed);
+        long end = player.Frames + frames;
+        bool upright = false;
+        while (player.Frames < end && stop?.Invoke() != true)
+        {
+            // A walk through a warp is fair play: the next zone is waited for.
+            if (inField && player.Mode != GAMEMODE.MAIN)
+                player.WaitForMode(GAMEMODE.MAIN, 120);
+            Vector2 point = new(random.Next(0, Screen.Width), random.Next(0, Screen.Height));
+            switch (random.Next(10))
+            {
+                case < 4:
+                    player.Tap(point);
+                    break;
+                case < 6:
+                    player.Drag(point, new(random.Next(-200, 200), random.Next(-200, 200)), random.Next(1, 10) / 10f);
+                    break;
+                case < 9:
+                    player.Press(Keys[random.Next(Keys.Length)], random.Next(1, 10) / 10f);
+                    break;
+                default:
+                    upright = !upright;
+                    player.Turn(upright);
+                    break;
+            }
+            afterEach?.Invoke();
+        }
+
+        return upright;
+    }
+
+    /// <summary>The field has the control, with no window over it and the big map folded away.</summary>
+    internal static bool IsField(GameDataSet game) =>
+        game.m_controlMode == GameDataSet.CTRLMODE_NORMAL
+        && game.m_exclusiveLayer == null
+        && InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened() != true;
+
+    /// <summary>
+    /// The phone's back, then the window's cross or close button, in turn until the field has its control again; false
+    /// when it never does. A self-drawn window's corner buttons and a template's close button are found by their names.
+    /// </summary>
+    internal static bool Leave(Player player, Func<int, string[]>? crossesOf = null, Action? before = null)
+    {
+        var game = player.Game;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            before?.Invoke();
+            // The hands may have left the soft keyboard open, which its Escape cancels.
+            if (SoftKeyboard.IsVisible)
+            {
+                player.Press(Key.Escape);
+                player.Wait(1);
+            }
+            if (IsField(game))
+                return true;
+            if (tries % 2 == 0)
+                player.Back();
+            else if (
+                (crossesOf?.Invoke(game.m_controlMode) ?? [])
+                    .Concat(Crosses)
+                    .FirstOrDefault(cross => Sights.Find(cross) != null) is
+                { } cross
+            )
+                player.Tap(cross);
+            else if (CornerButtons(game.m_exclusiveLayer).ElementAtOrDefault(tries / 2) is { } corner)
+                player.Tap(corner);
+            else
+                player.Back();
+            player.Wait(1);
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+        }
+        return IsField(game) && !SoftKeyboard.IsVisible;
+    }
+
+    /// <summary>
+    /// The names of the templates' close buttons, and the buttons that end a dialog or a guide's hint over a window,
+    /// which a player taps before the window's own cross.
+    /// </summary>
+    private static readonly string[] Crosses =
+    [
+        "CloseButton",
+        "Close",
+        "BtnClose",
+        "btnClose",
+        "Not now",
+        "OK",
+        "Next",
+    ];
+
+    /// <summary>
+    /// The middles of the close and back buttons that a self-drawn window shows in its corners, its own or those of
+    /// the lists and frames that it holds.
+    /// </summary>
+    private static List<Vector2> CornerButtons(IExclusiveLayer? window) =>
+        [
+            .. ButtonsIn(window, depth: 2)
+                .Distinct()
+                .Where(button => button.dispGet())
+                .Select(button => button.Area.getRectObject().getHitTestRect())
+                .Where(rect => rect.Width > 0 && rect.Height > 0)
+                .Select(rect => new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2))),
+        ];
+
+    private static IEnumerable<CloseButton> ButtonsIn(object? holder, int depth)
+    {
+        if (holder == null || depth < 0)
+            yield break;
+        const System.Reflection.BindingFlags Fields =
+            System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic;
+        foreach (var field in holder.GetType().GetFields(Fields))
+        {
+            switch (field.GetValue(holder))
+            {
+                case CloseButton button:
+                    yield return button;
+                    break;
+                case CloseButton?[] buttons:
+                    foreach (var button in buttons.OfType<CloseButton>())
+                        yield return button;
+                    break;
+                case { } part
+                    when part.GetType().Assembly == typeof(CloseButton).Assembly
+                        && !part.GetType().IsValueType
+                        && part is not GameDataSet and not IExclusiveLayer:
+                    foreach (var button in ButtonsIn(part, depth - 1))
+                        yield return button;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The windows that the game data holds, each once.</summary>
+    internal static List<IExclusiveLayer> Windows(GameDataSet game) =>
+        [
+            .. typeof(GameDataSet)
+                .GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
+                .Where(field => typeof(IExclusiveLayer).IsAssignableFrom(field.FieldType))
+                .Select(field => field.GetValue(game))
+                .OfType<IExclusiveLayer>()
+                .Distinct(),
+        ];
+}
