@@ -120,6 +120,105 @@ public sealed class ItemBoxScenarios
     }
 
     [Scenario]
+    public void The_box_s_better_sword_is_put_on_the_field_figure_holds_it_and_the_old_one_compares_worse(Player player)
+    {
+        Enter(player, bag => bag(KnightsSword, 1));
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        // A piece made straight in the store has no wear left to lose, so it would add nothing: it is sound.
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            int index = bag.Stacks.FindIndex(stack => stack.Kind == KnightsSword);
+            bag.Stacks[index] = bag.Stacks[index] with { Wear = 80 };
+            world.Get<ItemFeature>().Store.Save(bag.Stacks[index]);
+        });
+        WearTrainingSword(player);
+        int attack = game.m_myStatus.nAttackPoint;
+
+        OpenDetails(player, KnightsSword);
+        Assert.Contains("[40FF40](↑8)[-]", box.m_itemWindowControl!.itemInfoControl.m_itemInfo.Text);
+        player.Tap("Buttons/Equip");
+        // The box's equip button leads to the equipment screen, where the right hand lists the sword.
+        player.WaitUntil(() => game.m_ItemWindow.m_equipWindowControl != null, 5, "the equipment screen");
+        player.Wait(1);
+        var screen = game.m_ItemWindow.m_equipWindowControl!;
+        player.Tap(
+            ScreenOf(
+                screen
+                    .m_equipTopControl.m_grid.Transform.Children.First(row => row.SceneObject.Name == "Slot0")
+                    .SceneObject
+            )
+        );
+        var select = screen.m_equipSelectControl;
+        player.WaitUntil(() => select.SceneObject.IsActive, 5, "the right hand's list");
+        player.Wait(1);
+        int knight = select.m_listData.ToList().FindIndex(item => item.nItemSrcId == KnightsSword);
+        player.Tap(
+            ScreenOf(
+                select.m_grid.Transform.Children.First(row => row.SceneObject.Name == $"item {knight}").SceneObject
+            )
+        );
+        player.WaitUntil(
+            () => game.m_ItemWindow.m_equipWindowControl?.m_equipInfoControl.SceneObject.IsActive == true,
+            5,
+            "the equipment screen's comparison"
+        );
+        player.Wait(1);
+        player.Tap("Decide");
+        player.WaitUntil(() => game.findItemDataSet(KnightsSword)?.nEquipPoint == 1, 10, "the sword in the hand");
+        player.Tap("DialogWindow/Window/Buttons/Center");
+        player.WaitUntil(() => game.m_myStatus.nAttackPoint > attack, 10, "the stronger attack");
+        // The knight's sword's own model and texture hang on the field figure.
+        player.WaitUntil(
+            () => game.m_myCharacter?.m_attachedItems.Any(item => item is { m_modelId: 11001, m_texId: 2 }) == true,
+            10,
+            "the sword on the field figure"
+        );
+        player.Wait(1);
+        if (game.m_ItemWindow.isOpenLayer())
+            game.m_ItemWindow.closeLayer();
+        player.Wait(1);
+        if (box.isOpenLayer())
+            player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(
+            () =>
+                !game.m_ItemWindow.isOpenLayer()
+                && !box.isOpenLayer()
+                && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            5,
+            "the screens closed"
+        );
+        player.Wait(1);
+
+        // Now the training sword is the worse one.
+        OpenDetails(player, TrainingSword);
+        Assert.Contains("(↓8)", box.m_itemWindowControl!.itemInfoControl.m_itemInfo.Text);
+        player.Wait(1);
+        player.Screenshot("items-detail-worse");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => !box.isOpenLayer(), 5, "the box to close");
+        player.Wait(1);
+    }
+
+    private static void OpenDetails(Player player, int kind)
+    {
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+        player.WaitUntil(box.isOpenLayer, 5, "the item box");
+        player.Tap("Tabs/Tab4");
+        player.Wait(0.5f);
+        var list = box.m_itemWindowControl!.vrItemListControl;
+        var row = list.m_grid.Transform.Children.First(row =>
+            game.findItemDataSet(row.SceneObject.Get<VrItemList>()!.m_itemId)?.nItemSrcId == kind
+        );
+        player.Tap(ScreenOf(row.SceneObject));
+        player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Detail, 3, "the details");
+        player.Wait(1);
+    }
+
+    [Scenario]
     public void Three_potions_and_a_rare_ring_are_sold_in_one_go_after_a_warning_and_the_purse_keeps_its_cap(
         Player player
     )
