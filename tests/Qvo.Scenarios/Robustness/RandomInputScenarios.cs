@@ -1,4 +1,3 @@
-using Qvo.Client.drawLib;
 using Qvo.Client.mainMode;
 
 namespace Qvo.Scenarios;
@@ -10,16 +9,10 @@ namespace Qvo.Scenarios;
 /// </summary>
 public sealed class RandomInputScenarios
 {
-    private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space];
-
     private static int FrameCount =>
         int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_FRAMES"), out int n) ? n : 2000;
 
-    private static int WindowFrames =>
-        int.TryParse(Environment.GetEnvironmentVariable("QVO_WINDOW_FRAMES"), out int n) ? n : 20_000;
-
-    private static int Seed =>
-        int.TryParse(Environment.GetEnvironmentVariable("QVO_RANDOM_SEED"), out int n) ? n : 20261228;
+    private static int Seed => RandomHands.Seed;
 
     [Scenario]
     public void Random_hands_in_the_field_leave_the_character_walking(Player player)
@@ -77,7 +70,7 @@ public sealed class RandomInputScenarios
             .ToList();
         player.Back();
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu closed");
-        int each = WindowFrames / entries.Count;
+        int each = RandomHands.WindowFrames / entries.Count;
         long start = player.Frames;
         foreach (var entry in entries)
         {
@@ -90,7 +83,7 @@ public sealed class RandomInputScenarios
             main.gestureMenuExec(entry.execId, entry.execParam, entry.execName);
             player.Wait(1);
             Note();
-            if (PlayRandomHands(player, random.Next(), each, Note))
+            if (RandomHands.Play(player, random.Next(), each, Note))
                 player.Turn(upright: false);
             player.WaitForMode(GAMEMODE.MAIN, 120);
             if (!Leave(player))
@@ -105,7 +98,7 @@ public sealed class RandomInputScenarios
             }
         }
 
-        var never = Windows(game).Select(window => window.getTypeName()).Except(reached).Order();
+        var never = RandomHands.Windows(game).Select(window => window.getTypeName()).Except(reached).Order();
         Console.WriteLine(
             $"Random hands: {player.Frames - start} frames over {entries.Count} menu entries reached "
                 + $"{reached.Count} windows: {string.Join(", ", reached)}"
@@ -137,17 +130,6 @@ public sealed class RandomInputScenarios
         "SuccessionSkillWindow",
     ];
 
-    /// <summary>The windows that the game data holds, each once.</summary>
-    private static List<IExclusiveLayer> Windows(GameDataSet game) =>
-        [
-            .. typeof(GameDataSet)
-                .GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
-                .Where(field => typeof(IExclusiveLayer).IsAssignableFrom(field.FieldType))
-                .Select(field => field.GetValue(game))
-                .OfType<IExclusiveLayer>()
-                .Distinct(),
-        ];
-
     /// <summary>The menu by its key, as a player would open it, with the field left first where the hands held it.</summary>
     private static bool OpenMenu(Player player)
     {
@@ -164,145 +146,16 @@ public sealed class RandomInputScenarios
         return false;
     }
 
-    /// <summary>
-    /// The phone's back, then the window's cross or close button, in turn until the field has its control again; false
-    /// when it never does. A self-drawn window's corner buttons and a template's close button are found by their names.
-    /// </summary>
-    private static bool Leave(Player player)
-    {
-        var game = player.Game;
-        ReviveIfFallen(player);
-        for (int tries = 0; tries < 8; tries++)
-        {
-            // The hands may have left the soft keyboard open, which its Escape cancels.
-            if (SoftKeyboard.IsVisible)
-            {
-                player.Press(Key.Escape);
-                player.Wait(1);
-            }
-            if (IsField(game))
-                return true;
-            if (tries % 2 == 0)
-                player.Back();
-            else if (
-                CrossesOf(game.m_controlMode).Concat(Crosses).FirstOrDefault(cross => Sights.Find(cross) != null) is
-                { } cross
-            )
-                player.Tap(cross);
-            else if (CornerButtons(game.m_exclusiveLayer).ElementAtOrDefault(tries / 2) is { } corner)
-                player.Tap(corner);
-            else
-                player.Back();
-            player.Wait(1);
-            player.WaitForMode(GAMEMODE.MAIN, 120);
-        }
-        return IsField(game) && !SoftKeyboard.IsVisible;
-    }
-
-    /// <summary>
-    /// The names of the templates' close buttons, and the buttons that end a dialog or a guide's hint over a window,
-    /// which a player taps before the window's own cross.
-    /// </summary>
-    private static readonly string[] Crosses =
-    [
-        "CloseButton",
-        "Close",
-        "BtnClose",
-        "btnClose",
-        "Not now",
-        "OK",
-        "Next",
-    ];
-
-    /// <summary>
-    /// The middles of the close and back buttons that a self-drawn window shows in its corners, its own or those of
-    /// the lists and frames that it holds.
-    /// </summary>
-    private static List<Vector2> CornerButtons(IExclusiveLayer? window) =>
-        [
-            .. ButtonsIn(window, depth: 2)
-                .Distinct()
-                .Where(button => button.dispGet())
-                .Select(button => button.Area.getRectObject().getHitTestRect())
-                .Where(rect => rect.Width > 0 && rect.Height > 0)
-                .Select(rect => new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2))),
-        ];
-
-    private static IEnumerable<CloseButton> ButtonsIn(object? holder, int depth)
-    {
-        if (holder == null || depth < 0)
-            yield break;
-        const System.Reflection.BindingFlags Fields =
-            System.Reflection.BindingFlags.Instance
-            | System.Reflection.BindingFlags.Public
-            | System.Reflection.BindingFlags.NonPublic;
-        foreach (var field in holder.GetType().GetFields(Fields))
-        {
-            switch (field.GetValue(holder))
-            {
-                case CloseButton button:
-                    yield return button;
-                    break;
-                case CloseButton?[] buttons:
-                    foreach (var button in buttons.OfType<CloseButton>())
-                        yield return button;
-                    break;
-                case { } part
-                    when part.GetType().Assembly == typeof(CloseButton).Assembly
-                        && !part.GetType().IsValueType
-                        && part is not GameDataSet and not IExclusiveLayer:
-                    foreach (var button in ButtonsIn(part, depth - 1))
-                        yield return button;
-                    break;
-            }
-        }
-    }
-
-    private static bool IsField(GameDataSet game) =>
-        game.m_controlMode == GameDataSet.CTRLMODE_NORMAL && game.m_exclusiveLayer == null;
+    private static bool Leave(Player player) => RandomHands.Leave(player, CrossesOf, () => ReviveIfFallen(player));
 
     private static void PlayAndCheck(Player player, int seed, int frames)
     {
-        bool upright = PlayRandomHands(player, seed, frames);
+        bool upright = RandomHands.Play(player, seed, frames);
         player.WaitForMode(GAMEMODE.MAIN, 120);
         player.Screenshot("random-input-after");
         if (upright)
             player.Turn(upright: false);
         AssertNotStuck(player);
-    }
-
-    /// <summary>Answers whether the phone was left upright.</summary>
-    private static bool PlayRandomHands(Player player, int seed, int frames, Action? afterEach = null)
-    {
-        var random = new Random(seed);
-        long end = player.Frames + frames;
-        bool upright = false;
-        while (player.Frames < end)
-        {
-            // A walk through a warp is fair play: the next zone is waited for.
-            if (player.Mode != GAMEMODE.MAIN)
-                player.WaitForMode(GAMEMODE.MAIN, 120);
-            Vector2 point = new(random.Next(0, Screen.Width), random.Next(0, Screen.Height));
-            switch (random.Next(10))
-            {
-                case < 4:
-                    player.Tap(point);
-                    break;
-                case < 6:
-                    player.Drag(point, new(random.Next(-200, 200), random.Next(-200, 200)), random.Next(1, 10) / 10f);
-                    break;
-                case < 9:
-                    player.Press(Keys[random.Next(Keys.Length)], random.Next(1, 10) / 10f);
-                    break;
-                default:
-                    upright = !upright;
-                    player.Turn(upright);
-                    break;
-            }
-            afterEach?.Invoke();
-        }
-
-        return upright;
     }
 
     /// <summary>
