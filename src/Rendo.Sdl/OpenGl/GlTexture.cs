@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Silk.NET.OpenGL;
 
 namespace Rendo.Sdl;
@@ -63,6 +64,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
             null
         );
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Premultiply(ReadOnlySpan<Color32> source, Span<Color32> target)
     {
         for (int i = 0; i < source.Length; i++)
@@ -78,31 +80,40 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     /// Averages each square of <paramref name="shrink"/> texels of the rows from <paramref name="row"/> on into one,
     /// by their colours multiplied by alpha, so that a clear texel lends the square none of its colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Shrink(ReadOnlySpan<Color32> pixels, int width, int row, int shrink, Span<Color32> target)
     {
         int storedWidth = width / shrink;
         int area = shrink * shrink;
         int colourArea = area * byte.MaxValue;
-        for (int i = 0; i < target.Length; i++)
+        for (int i = 0, storedRow = row; i < target.Length; storedRow++)
         {
-            var (storedRow, column) = Math.DivRem(i, storedWidth);
-            var square = pixels[(((row + storedRow) * width + column) * shrink)..];
-            int r = 0,
-                g = 0,
-                b = 0,
-                a = 0;
-            for (int y = 0; y < shrink; y++)
+            int top = storedRow * shrink * width;
+            for (int column = 0; column < storedWidth && i < target.Length; column++, i++)
             {
-                foreach (var texel in square.Slice(y * width, shrink))
-                    (r, g, b, a) = (r + texel.R * texel.A, g + texel.G * texel.A, b + texel.B * texel.A, a + texel.A);
-            }
+                int r = 0,
+                    g = 0,
+                    b = 0,
+                    a = 0;
+                for (int y = 0, start = top + column * shrink; y < shrink; y++, start += width)
+                {
+                    foreach (var texel in pixels.Slice(start, shrink))
+                    {
+                        int alpha = texel.A;
+                        r += texel.R * alpha;
+                        g += texel.G * alpha;
+                        b += texel.B * alpha;
+                        a += alpha;
+                    }
+                }
 
-            target[i] = new(
-                (byte)((r + colourArea / 2) / colourArea),
-                (byte)((g + colourArea / 2) / colourArea),
-                (byte)((b + colourArea / 2) / colourArea),
-                (byte)((a + area / 2) / area)
-            );
+                target[i] = new(
+                    (byte)((r + colourArea / 2) / colourArea),
+                    (byte)((g + colourArea / 2) / colourArea),
+                    (byte)((b + colourArea / 2) / colourArea),
+                    (byte)((a + area / 2) / area)
+                );
+            }
         }
     }
 
@@ -147,6 +158,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         return read;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FlipRows(Span<Color32> texels, int width)
     {
         for (int top = 0, bottom = texels.Length - width; top < bottom; top += width, bottom -= width)

@@ -1,13 +1,14 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace Rendo;
 
 /// <summary>
 /// Reads the rows of a plain PNG file, top first, a band at a time: 8-bit RGB or RGBA, not interlaced, without a
 /// palette or a transparent colour. The picture decoder can only give a whole picture at once, which for a big sheet
-/// is a large passing array; this needs two rows.
+/// is a large passing array; this needs a few rows.
 /// </summary>
 internal static class PngRows
 {
@@ -15,6 +16,9 @@ internal static class PngRows
     private const int HeaderLength = 13;
     private const int Rgb = 2;
     private const int Rgba = 6;
+
+    // About what the inflater is asked for at once.
+    private const int ChunkBytes = 1 << 16;
 
     private static ReadOnlySpan<byte> HeaderType => "IHDR"u8;
 
@@ -34,24 +38,29 @@ internal static class PngRows
             return false;
 
         int stride = width * channels;
-        var rows = ArrayPool<byte>.Shared.Rent(2 * (stride + 1));
+        int length = stride + 1;
+        // Rows are inflated a few at a time, since every read of the inflater has a fixed cost; the row before the
+        // first of them is kept in front of them for the filters, and the one above the top row is clear.
+        int chunkRows = Math.Clamp(ChunkBytes / length, 1, height);
+        var rows = ArrayPool<byte>.Shared.Rent((chunkRows + 1) * length);
         try
         {
             using var inflater = new ZLibStream(new ChunkStream(file, data), CompressionMode.Decompress);
-            // The two rows take turns as the one read and the one above it; the one above the top row is clear.
-            int length = stride + 1;
-            var (previous, current) = (0, length);
             rows.AsSpan(0, length).Clear();
             for (int top = 0; top < height; top += bandRows)
             {
                 int count = Math.Min(bandRows, height - top);
-                for (int row = 0; row < count; row++)
+                for (int first = 0; first < count; first += chunkRows)
                 {
-                    var line = rows.AsSpan(current, length);
-                    inflater.ReadExactly(line);
-                    Unfilter(line[0], line[1..], rows.AsSpan(previous + 1, stride), channels);
-                    Widen(line[1..], band.Slice(row * width, width), channels);
-                    (previous, current) = (current, previous);
+                    int chunk = Math.Min(chunkRows, count - first);
+                    inflater.ReadExactly(rows.AsSpan(length, chunk * length));
+                    for (int row = 0; row < chunk; row++)
+                    {
+                        var line = rows.AsSpan((row + 1) * length, length);
+                        Unfilter(line[0], line[1..], rows.AsSpan(row * length + 1, stride), channels);
+                        Widen(line[1..], band.Slice((first + row) * width, width), channels);
+                    }
+                    rows.AsSpan(chunk * length, length).CopyTo(rows);
                 }
                 read(top, band[..(count * width)]);
             }
@@ -104,6 +113,7 @@ internal static class PngRows
         return data.Count > 0 ? (width, height, colour == Rgba ? 4 : 3, data) : null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Unfilter(byte kind, Span<byte> row, ReadOnlySpan<byte> above, int step)
     {
         switch (kind)
@@ -146,6 +156,7 @@ internal static class PngRows
         );
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Widen(ReadOnlySpan<byte> row, Span<Color32> texels, int channels)
     {
         for (int i = 0, at = 0; i < texels.Length; i++, at += channels)
