@@ -26,6 +26,30 @@ public static class AssetLoaders
         [".glb"] = ModelFile.Prepare,
     };
 
+    internal static bool CanPrepare(string path) =>
+        s_preparers.ContainsKey(Path.GetExtension(path)) || IsTemplate(path);
+
+    /// <summary>
+    /// Like <see cref="Prepare(string, byte[])"/>, for a file of a store: a template's YAML is read into its document,
+    /// which refers to the file for what it includes.
+    /// </summary>
+    internal static object? Prepare(AssetFile file)
+    {
+        if (!IsTemplate(file.Path))
+            return Prepare(file.Path, file.Bytes);
+        try
+        {
+            return Template.ReadYaml(file);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsTemplate(string path) =>
+        Path.GetExtension(path).Equals(".yaml", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>
     /// The loader gives the file's main asset first, and may throw for a bad file. An asset without a name gets the file's.
     /// </summary>

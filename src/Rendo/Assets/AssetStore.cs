@@ -66,6 +66,35 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
 
     public void ForgetPrepared() => m_entries.ForEach(entry => entry.Prepared = null);
 
+    /// <summary>
+    /// Reads and prepares, on a worker thread, the files under a folder that have not been loaded yet, so that their
+    /// first load on the frame's thread only makes the assets. A file that the worker cannot prepare is read as
+    /// before when it is loaded, and tells of its fault then.
+    /// </summary>
+    public Task PrepareAhead(string folder)
+    {
+        string prefix = folder.TrimStart('/');
+        Entry[] due = [.. m_entries.Where(entry => IsDue(entry, prefix))];
+        return Task.Run(() =>
+        {
+            foreach (var entry in due)
+            {
+                if (
+                    entry.Read() is { } bytes
+                    && AssetLoaders.Prepare(new AssetFile(entry.Path, bytes, this)) is { } made
+                )
+                    entry.Ahead = made;
+            }
+        });
+    }
+
+    private static bool IsDue(Entry entry, string prefix) =>
+        entry.Assets == null
+        && entry.Prepared == null
+        && entry.Ahead == null
+        && entry.Path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)
+        && AssetLoaders.CanPrepare(entry.Path);
+
     private List<Entry> Matching(string path) => m_byKey.GetValueOrDefault(path.TrimStart('/')) ?? [];
 
     private EngineObject[] AssetsOf(Entry entry)
@@ -77,8 +106,8 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         {
             // A file that refers to its own path, or to itself by way of others, finds nothing here.
             entry.Assets = [];
-            var prepared = entry.Prepared;
-            entry.Prepared = null;
+            var prepared = entry.Prepared ?? entry.Ahead;
+            (entry.Prepared, entry.Ahead) = (null, null);
             entry.Assets = entry.Read() is { } bytes
                 ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared, Reread = entry.Read })
                 : [];
@@ -104,5 +133,14 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         public WeakReference<Texture>? Picture { get; set; }
 
         public object? Prepared { get; set; }
+
+        /// <summary>What a worker made ahead; it is written by that thread alone and taken on the frame's.</summary>
+        public object? Ahead
+        {
+            get => Volatile.Read(ref m_ahead);
+            set => Volatile.Write(ref m_ahead, value);
+        }
+
+        private object? m_ahead;
     }
 }

@@ -48,6 +48,12 @@ public static class Resources
     public static SceneObject? Instantiate(string path, Transform? parent = null) =>
         Load<Template>(path)?.Instantiate(parent);
 
+    /// <summary>
+    /// Reads the templates and models under a folder that are not loaded yet on a worker thread, so that their first
+    /// load costs the frame less. What is loaded meanwhile is read as usual.
+    /// </summary>
+    public static Task PrepareAhead(string folder) => s_store.PrepareAhead(folder);
+
     /// <summary>Takes in files that were added to the folder since the engine started.</summary>
     public static void Rescan()
     {

@@ -38,13 +38,21 @@ public sealed class Template : EngineObject
     /// <exception cref="TemplateException"/>
     public static Template FromYaml(AssetFile file)
     {
-        var document = new DatumReader(file).Read();
-        document.RequireEntries();
+        var document = file.Prepared as Datum ?? ReadYaml(file);
         ObjectPlan? plan = null;
         return new Template(file.Name, () => TemplateBuilder.Build(plan ??= TemplatePlanner.Plan(file.Name, document)))
         {
             Document = document,
         };
+    }
+
+    /// <summary>The document of a YAML template, on any thread.</summary>
+    /// <exception cref="TemplateException"/>
+    internal static Datum ReadYaml(AssetFile file)
+    {
+        var document = new DatumReader(file).Read();
+        document.RequireEntries();
+        return document;
     }
 
     /// <summary>Builds an instance that never wakes and throws it away, to bring out the template's mistakes.</summary>

@@ -146,6 +146,22 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void Templates_read_ahead_build_as_on_load_and_a_bad_one_tells_of_its_fault_on_load()
+    {
+        m_engine.AddResource("ahead/Row.yaml", "/Row: {use: parts/Knob, text: Go}");
+        m_engine.AddResource("ahead/Bad.yaml", "a: [1, 2");
+
+        Assert.True(Resources.PrepareAhead("/ahead").Wait(TimeSpan.FromSeconds(30)));
+        Assert.Empty(m_engine.TakeErrors());
+
+        var row = Resources.Instantiate("ahead/Row")!;
+        Assert.NotNull(row.FindChild("Row/Text"));
+        Assert.Same(row.FindChild("Row/Text")!.Get<Caption>(), row.FindChild("Row")!.Get<Knob>()!.Caption);
+        Assert.Null(Resources.Instantiate("ahead/Bad"));
+        Assert.Contains("Bad.yaml:", Assert.Single(m_engine.TakeErrors()));
+    }
+
+    [Fact]
     public void Hostile_yaml_gives_null()
     {
         string laughs =

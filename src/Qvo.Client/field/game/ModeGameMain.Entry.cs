@@ -4,6 +4,7 @@ namespace Qvo.Client.mainMode;
 public sealed partial class ModeGameMain
 {
     private const int ItemShortcutSlots = 8;
+    private const string WindowTemplateFolder = "prefabs/qvoKivi";
 
     // The deep teal in the middle of the game menu's frame.
     private const int MenuFrameRed = 36;
@@ -227,6 +228,8 @@ public sealed partial class ModeGameMain
         }
         (game.m_bossAppearanceTimeLeft, game.m_defensiveWarTimeLeft01, game.m_defensiveWarTimeLeft02) = (0, 0, 0);
         game.openPayItemVendorWindowEx(0, GameDataSet.ITEM_SELECT_MODE_NONE, CVendorWindow.OPEN_PARAM_SILENT_LOAD, 0);
+        // The windows' templates are read beside the field, so that a window's first opening need not read them.
+        Resources.PrepareAhead(WindowTemplateFolder);
         var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
         requests.clientGachaPointRequest();
         requests.clientAccountPointRequest();
