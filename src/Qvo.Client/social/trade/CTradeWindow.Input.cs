@@ -17,7 +17,11 @@ public sealed partial class CTradeWindow
             return ItemDialogInput(mkeyInput);
         if (OwnListInput() || PartnerListInput())
             return true;
-        if (m_CButton?.pushCheck() == true)
+        // The phone's back does what the cross does: it asks whether to call the trade off.
+        if (
+            m_CButton?.pushCheck() == true
+            || Game?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_CLOSE) == true
+        )
         {
             if (m_tradeState is TRADE_STATE.SELECT or TRADE_STATE.DECIDED or TRADE_STATE.CONFIRM)
                 openInfoDialog(INFO_DLG_TYPE.CANCEL_CONFIRM);
