@@ -69,6 +69,8 @@ public sealed class RandomWindowScenarios
                 ),
                 new("PartyInviteWindow", p => FromStatus(p, bram.CharacterId, "Invite to party")),
                 new("PresentWindow", p => FromStatus(p, bram.CharacterId, "Send a present")),
+                new("TradeWindow", p => BramAsksToTrade(p, bram)),
+                new("DeliveryBoxWindow", OpenDeliveries),
                 new(
                     "LogoutWindow",
                     p =>
@@ -94,6 +96,36 @@ public sealed class RandomWindowScenarios
         );
         player.Wait(2);
         player.Tap(approach);
+    }
+
+    /// <summary>The other player asks for a trade; the player takes it up from the field's blinking button.</summary>
+    private static void BramAsksToTrade(Player player, Peer bram)
+    {
+        var trades = player.World.Invoke(world => world.Get<Qvo.Server.Trades.TradeFeature>());
+        int myId = player.Game.m_myCharacterId;
+        var asker = bram.Traveller;
+        player.World.Invoke(_ => trades.Ask(asker, 1, myId));
+        var held = player.Game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
+        player.Wait(0.3f);
+        var rect = held.m_TradeButton!.sprite!.getHitTestRect();
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+        player.WaitForText("Bram would like to trade with you.", 10);
+        player.Tap("Yes");
+    }
+
+    /// <summary>The bag button beside the action button opens the item box, whose tab leads to the deliveries.</summary>
+    private static void OpenDeliveries(Player player)
+    {
+        var game = player.Game;
+        for (int tries = 0; tries < 10 && !game.m_itemSimpleWindow.isOpenLayer(); tries++)
+        {
+            player.Tap("Item/Item");
+            player.Wait(1);
+        }
+        player.WaitUntil(game.m_itemSimpleWindow.isOpenLayer, 5, "the item box");
+        player.Wait(1);
+        player.Tap("Deliveries");
     }
 
     /// <summary>
@@ -208,7 +240,7 @@ public sealed class RandomWindowScenarios
             if (RandomHands.Play(player, random.Next(), each, Note))
                 player.Turn(upright: false);
             player.WaitForMode(GAMEMODE.MAIN, 120);
-            if (!RandomHands.Leave(player))
+            if (!RandomHands.Leave(player, CrossesOf))
             {
                 stuck.Add($"{road.Window}: {game.m_exclusiveLayer?.getTypeName()} (control mode {game.m_controlMode})");
                 player.Screenshot($"random-windows-stuck-{stuck.Count}");
@@ -224,6 +256,13 @@ public sealed class RandomWindowScenarios
         Console.WriteLine($"Random hands at {where}: left by neither back nor cross: {string.Join("; ", stuck)}");
         Assert.True(stuck.Count == 0, "Neither back nor cross leaves: " + string.Join("; ", stuck));
     }
+
+    /// <summary>
+    /// The buttons that end a window's own question about leaving: the trade asks whether to call it off, and then how
+    /// to take leave of the partner.
+    /// </summary>
+    private static string[] CrossesOf(int controlMode) =>
+        controlMode == GameDataSet.CTRLMODE_TRADE_WINDOW ? ["Call off", "Just leave"] : [];
 
     /// <summary>The character's traveller in the world, wherever the hands have walked it.</summary>
     private static Traveller Me(Qvo.Server.World world) =>
