@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Qvo.Client.qvo3DEngine;
 
@@ -26,14 +27,25 @@ public sealed class BZ3DResource_Adapter
 
     public bool initialized { get; private set; }
 
-    /// <summary>A step routine that registers one built-in resource a frame.</summary>
+    // What the registration may take of a frame before it waits for the next.
+    private static readonly TimeSpan s_frameShare = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// A step routine that registers the built-in resources, as many a frame as fit in a share of it, so that the
+    /// start, which waits for them, is not held back by a frame for each while no frame grows long.
+    /// </summary>
     public IEnumerator load()
     {
+        long began = Stopwatch.GetTimestamp();
         foreach (string name in s_builtInFolders.SelectMany(ListedIn).Prepend(ItemModelTable))
         {
             if (m_resPool.registResourceContainer(name, ResPoolRendo.PoolType.ALWAYS, REF_NAME) is { } container)
                 m_loadedItems.Add(container);
-            yield return null;
+            if (Stopwatch.GetElapsedTime(began) >= s_frameShare)
+            {
+                yield return null;
+                began = Stopwatch.GetTimestamp();
+            }
         }
         initialized = true;
     }
