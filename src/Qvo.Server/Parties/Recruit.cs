@@ -44,6 +44,9 @@ public sealed class Recruit
 
     public bool IsFull => Members.Count >= Party.MostMembers;
 
+    /// <summary>Whether every member, the owner too, has marked ready: only then may the owner set off.</summary>
+    public bool AllReady => Members.TrueForAll(member => member.Ready);
+
     public bool Has(int characterId) => Members.Exists(member => member.Id == characterId);
 
     public bool Takes(int level) => level >= LowestLevel && level <= HighestLevel;

@@ -284,6 +284,9 @@ public sealed partial class RecruitFeature : Feature
         Announce(recruit);
     }
 
+    /// <summary>The owner asked to set off while a member (or the owner) has not marked ready.</summary>
+    private const int NotAllReady = 3;
+
     private void OwnerReady(Traveller traveller, MessageReader body)
     {
         int id = body.Int32();
@@ -292,6 +295,7 @@ public sealed partial class RecruitFeature : Feature
         int result =
             recruit == null ? 1
             : recruit.OwnerId != traveller.Id ? 2
+            : !recruit.AllReady ? NotAllReady
             : Ok;
         traveller.Session.Send(new MessageWriter(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32(result).Int32(id));
         if (result != Ok)

@@ -222,7 +222,13 @@ public sealed class RecruitTests : WorldTest
     private const int Meadow = 2001;
     private const int MeadowRoad = 120001;
 
-    /// <summary>Alice opens a recruit for the meadow, Bob joins and marks ready, and Alice sets off.</summary>
+    private static void MarkReady(TestPlayer player, int id)
+    {
+        player.Send(new MessageWriter(CL_PARTY_RECRUIT_MEMBER_READY_REQUEST).Int32(id));
+        player.Expect(SV_PARTY_RECRUIT_MEMBER_READY_RESPONSE);
+    }
+
+    /// <summary>Alice opens a recruit for the meadow, Bob joins, both mark ready, and Alice sets off.</summary>
     private int SetOff()
     {
         alice.Send(Start("Meadow walk", "", Meadow));
@@ -230,8 +236,8 @@ public sealed class RecruitTests : WorldTest
         int id = world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(aliceId)!.Id);
         bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
         bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
-        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_MEMBER_READY_REQUEST).Int32(id));
-        bob.Expect(SV_PARTY_RECRUIT_MEMBER_READY_RESPONSE);
+        MarkReady(alice, id);
+        MarkReady(bob, id);
         alice.DiscardWaiting();
         bob.DiscardWaiting();
         alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
@@ -326,11 +332,48 @@ public sealed class RecruitTests : WorldTest
         world.Server.Invoke(w =>
             w.Get<Qvo.Server.Warps.WarpFeature>().Rules.Areas[1001].ForEach(place => place.SetOff = false)
         );
+        MarkReady(alice, id);
+        MarkReady(bob, id);
         alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
         Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
         world.Advance(15);
         Assert.DoesNotContain(SV_PARTY_RECRUIT_WARP_START_NOTIFY, alice.Waiting);
         Assert.DoesNotContain(SV_AREAWARP_RESULT, bob.Waiting);
         Assert.Null(RecruitNamed(id).WarpAt);
+    }
+
+    [Fact]
+    public void The_owner_cannot_set_off_until_every_member_and_the_owner_are_ready()
+    {
+        alice.Send(Start("Meadow walk", "", Meadow));
+        alice.Expect(SV_PARTY_RECRUIT_START_RESPONSE);
+        int id = world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(aliceId)!.Id);
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
+
+        // Neither ready, then only the owner, then only the member: each refused, nothing changes.
+        foreach (var ready in new[] { Array.Empty<TestPlayer>(), [alice], [bob] })
+        {
+            var recruit = RecruitNamed(id);
+            world.Server.Invoke(w =>
+            {
+                for (int i = 0; i < recruit.Members.Count; i++)
+                    recruit.Members[i] = (recruit.Members[i].Id, false);
+            });
+            foreach (var player in ready)
+                MarkReady(player, id);
+            alice.DiscardWaiting();
+            bob.DiscardWaiting();
+            alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
+            var answer = alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE);
+            Assert.Equal((3, id), (answer.Int32(), answer.Int32()));
+            Assert.Equal((false, null, Recruit.Open), (recruit.OwnerReady, recruit.WarpAt, recruit.State));
+            Assert.DoesNotContain(SV_PARTY_RECRUIT_WARP_START_NOTIFY, bob.Waiting);
+        }
+
+        MarkReady(alice, id);
+        alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
+        Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
+        Assert.NotNull(RecruitNamed(id).WarpAt);
     }
 }
