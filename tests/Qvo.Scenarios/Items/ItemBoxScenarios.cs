@@ -201,6 +201,16 @@ public sealed class ItemBoxScenarios
         player.Wait(1);
     }
 
+    [Scenario]
+    public void Quitting_with_the_item_details_open_releases_their_figure_cleanly(Player player)
+    {
+        Enter(player, bag => bag(KnightsSword, 1));
+        OpenDetails(player, KnightsSword);
+        Assert.True(player.Game.m_itemSimpleWindow.m_itemWindowControl!.charaRenderWindow!.dispEnable);
+        player.Screenshot("items-detail-quit");
+        // The game quits here with the details and their figure still shown.
+    }
+
     private static void OpenDetails(Player player, int kind)
     {
         var game = player.Game;

@@ -79,10 +79,11 @@ public sealed partial class ModeGameMain
     {
         var layer = game.m_exclusiveLayer;
         game.changeExclusiveLayer(null, game.m_controlMode, false, 0);
-        // A window built from a template, such as the recruit board that the recruit's warp leaves open, closes now
-        // with the character views it shows: the zone's textures go next, and the window must not stay marked open.
-        if (layer is zrMobile.PrefabLayer { } window && window.isOpenLayer())
-            window.closeLayer();
+        // A window built from a template, such as the recruit board that the recruit's warp leaves open, or the item
+        // box whose details show the character, closes now with the character views it shows: the zone's textures
+        // (and at quit every texture) go next, and the window must not stay marked open.
+        if (layer is zrMobile.PrefabLayer or CItemSimpleWindow && layer.isOpenLayer())
+            layer.closeLayer();
         layer?.exitLayer();
     }
 
