@@ -182,6 +182,35 @@ public sealed class DressUpScenarios
             ?? 0
         );
 
+    [Scenario]
+    public void The_phones_back_closes_the_help_of_the_equipment_and_outfit_screens(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        EquipmentScenarios.OpenEquipment(player);
+        player.Wait(2);
+        BackClosesHelp(player, game.m_ItemWindow.m_equipWindowControl!.m_helpWindowControl!);
+        player.Tap("Top/Outfits");
+        player.WaitUntil(() => game.m_ItemWindow.m_equipDressupWindowControl.Exists(), 5, "the dress-up screen");
+        player.Wait(2);
+        BackClosesHelp(player, Screen(player).m_helpWindowControl!);
+        // The screen itself stays, and its help opens again.
+        Assert.True(game.m_ItemWindow.m_equipDressupWindowControl.Exists());
+        BackClosesHelp(player, Screen(player).m_helpWindowControl!);
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => !game.m_ItemWindow.isOpenLayer(), 5, "the closed screen");
+    }
+
+    private static void BackClosesHelp(Player player, CommonHelpWindowControl help)
+    {
+        player.Tap("Window/Title/Help");
+        player.WaitUntil(() => !help.IsClose, 5, "the help");
+        player.Wait(0.5f);
+        player.Screenshot("equip-help-" + player.Game.m_ItemWindow.m_equipDressupWindowControl.Exists());
+        player.Back();
+        player.WaitUntil(() => help.IsClose && !help.SceneObject.ActiveSelf, 5, "the help closed by back");
+    }
+
     private static void Enter(Player player)
     {
         player.SignIn();

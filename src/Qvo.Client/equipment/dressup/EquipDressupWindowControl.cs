@@ -365,6 +365,14 @@ public sealed class EquipDressupWindowControl : Behaviour
     {
         switch (m_scene)
         {
+            // The phone's back closes the help as its cross does; the screen under the mask is out of reach.
+            case Scene.Dialog
+                when m_helpWindowControl.Exists()
+                    && m_helpWindowControl!.SceneObject.ActiveSelf
+                    && !m_helpWindowControl.IsClose
+                    && Game.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CLOSE):
+                m_helpWindowControl.TapCloseButton();
+                break;
             case Scene.Dialog
                 when m_helpWindowControl.Exists()
                     && m_helpWindowControl!.SceneObject.ActiveSelf

@@ -216,6 +216,18 @@ public sealed class EquipWindowControl : Behaviour
 
     protected override void OnFrame()
     {
+        // The phone's back closes the help as its cross does; the screen under the mask is out of reach.
+        if (
+            m_scene == Scene.Dialog
+            && m_helpWindowControl.Exists()
+            && m_helpWindowControl!.SceneObject.ActiveSelf
+            && !m_helpWindowControl.IsClose
+            && Game.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CLOSE)
+        )
+        {
+            m_helpWindowControl.TapCloseButton();
+            return;
+        }
         if (
             m_scene == Scene.Dialog
             && m_helpWindowControl.Exists()
