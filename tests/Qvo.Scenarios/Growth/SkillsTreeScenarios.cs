@@ -267,4 +267,45 @@ public sealed class SkillsInheritedScenarios
         );
         Assert.Equal(ShieldBash, player.Game.m_inheritedSkillList![0]);
     }
+
+    [Scenario]
+    public void The_phones_back_answers_no_then_goes_back_a_screen_then_closes_the_inherited_skills(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world
+                .Get<CharacterFeature>()
+                .Store.Add(account, "Wren", new(0, 1, 0, 0, 1, 1000), Zones.Village);
+            world
+                .Get<SkillTreeFeature>()
+                .Store.Learn(made, 0, new Dictionary<int, int> { [10100] = 1, [ShieldBash] = 1 }, 2);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(3);
+
+        Assert.True(player.Game.openSuccessionSkillWindow(0));
+        var window = player.Game.m_successionSkillWindow;
+        player.WaitUntil(() => window.m_dispMode == CSuccessionSkillWindow.DISP_MODE_PROC, 10, "the slots");
+        player.Wait(0.5f);
+        player.Tap("item 0");
+        player.WaitUntil(() => window.m_menuId == CSuccessionSkillWindow.MID_CTG_ITEM_LIST, 5, "the skills");
+        player.Wait(0.5f);
+        player.Tap("Shield Bash");
+        player.WaitForText("Put Shield Bash in this slot?");
+        player.Wait(0.5f);
+        player.Back();
+        player.WaitUntil(() => !player.Sees("Put Shield Bash in this slot?"), 5, "the question answered");
+        Assert.Equal(CSuccessionSkillWindow.MID_CTG_ITEM_LIST, window.m_menuId);
+        Assert.True(window.isOpenLayer());
+
+        player.Back();
+        player.WaitUntil(() => window.m_menuId == CSuccessionSkillWindow.MID_CATEGORY, 5, "the slots again");
+        Assert.True(window.isOpenLayer());
+        player.Back();
+        player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_SUCCESSION_SKILL_WINDOW, 5, "closed");
+        Assert.Null(player.Game.getSkillDataSetFromAll(ShieldBash));
+    }
 }

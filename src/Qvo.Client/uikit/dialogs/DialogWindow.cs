@@ -112,6 +112,25 @@ public sealed class DialogWindow : ButtonDialog<DialogWindow.Status>
 
     public void OnClickRight() => Finish(Status.ClickButtonRight);
 
+    /// <summary>
+    /// The phone's back: the right button (the No beside a Yes), else the only one shown; false, doing nothing, while
+    /// the dialog is hidden or waits without buttons.
+    /// </summary>
+    public bool Cancel()
+    {
+        if (!SceneObject.ActiveSelf || !dispButton)
+            return false;
+        if (Shown(2))
+            OnClickRight();
+        else if (Shown(1))
+            OnClickCenter();
+        else
+            OnClickLeft();
+        return true;
+    }
+
+    private bool Shown(int button) => ParentOf(m_buttonLabel[button]).ActiveSelf;
+
     public void OnClickAgreement() => checkAgreement = !checkAgreement;
 
     public void OnClick()

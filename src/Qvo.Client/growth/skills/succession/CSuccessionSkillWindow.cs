@@ -289,7 +289,22 @@ public sealed class CSuccessionSkillWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => true;
+    /// <summary>
+    /// The phone's back answers an open dialog as its No or OK would, and else does what the screen's back does; it
+    /// waits while the list is loading.
+    /// </summary>
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (
+            m_skillSuccessionControl is not { } control
+            || control.loadFlag
+            || m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) != true
+        )
+            return true;
+        if (control.dialogWindow?.Cancel() != true)
+            OnClickNotice(SkillSuccessionControl.ClickType.Back, -1);
+        return true;
+    }
 
     public bool isReturnMenu() => m_isReturnMenu;
 
