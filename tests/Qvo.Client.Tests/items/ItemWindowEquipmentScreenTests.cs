@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Qvo.Client.qvo3DEngine;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
 
@@ -193,5 +194,31 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
     )
     {
         Assert.Equal((x, y, w, h), CItemWindow.FittedIn(60, 70, pictureW, pictureH));
+    }
+
+    [Theory]
+    [InlineData(CItemWindow.ITEM_WINDOW_NORMAL, CItemWindow.MID_CATEGORY, 0)]
+    [InlineData(CItemWindow.ITEM_WINDOW_NORMAL, CItemWindow.MID_CTG_ITEM_SELECT, 0)]
+    [InlineData(CItemWindow.ITEM_WINDOW_DRESSUP, CItemWindow.MID_CTG_ITEM_EQUIP_CHECK, 0)]
+    [InlineData(CItemWindow.ITEM_WINDOW_DRESSUP, CItemWindow.MID_CTG_ITEM_DROP, 1)]
+    public void Keys_on_the_drawn_equipment_screens_do_not_move_the_text_menu(int param, int menu, int moved)
+    {
+        var window = Window(Equipment(501, 1));
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + 1, 0, 0)];
+        (window.m_bOpenFlag, window.m_openParam, window.m_menuId) = (true, param, menu);
+        window.m_menuData = [new("One", 0, true), new("Two", 0, true), new("Three", 0, true)];
+        (window.m_menuPos, window.m_dispMenu) = (0, true);
+        var keys = new MultiKeyInput();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, 0, wrap.JavaSystem.currentTimeMillis());
+        keys.proceed();
+
+        bool open = window.keyEventProceed(keys);
+        // The keys are shared by every reader: let go of the press for the next case.
+        keys.keyEvent(wrap.Display.KEY_RELEASED_EVENT, 0, wrap.JavaSystem.currentTimeMillis());
+        keys.cleanup();
+
+        Assert.True(open);
+        Assert.Equal(moved, window.m_menuPos);
+        Engine.TakeErrors();
     }
 }

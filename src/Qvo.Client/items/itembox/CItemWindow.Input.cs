@@ -64,6 +64,18 @@ public sealed partial class CItemWindow
             && m_menuId is MID_CATEGORY or MID_CTG_ITEM_SELECT or MID_CTG_ITEM_EQUIP_CHECK
         )
             m_itemInfoPanel?.m_uiCharacter3D?.keyEventProceed(mkeyInp);
+        // The self-drawn equipment screens are worked by touch in proceed: the keys turn the figure, and the text
+        // menu behind them must not move or leave.
+        if (
+            m_openParam is ITEM_WINDOW_NORMAL or ITEM_WINDOW_DRESSUP
+            && m_menuId is MID_CATEGORY or MID_CTG_ITEM_SELECT or MID_CTG_ITEM_EQUIP_CHECK
+        )
+            return m_bOpenFlag;
+        if (
+            m_openParam == ITEM_WINDOW_COMPOSE_EQUIP
+            && m_menuId is MID_CTG_DU_COMP_ITEM_INFO_B or MID_CTG_DU_COMP_ITEM_INFO_M
+        )
+            m_itemInfoPanel?.m_uiCharacter3D?.keyEventProceed(mkeyInp);
         if (m_msSellWarnDialog.IsOpen())
         {
             m_msSellWarnDialog.KeyInput(mkeyInp);
