@@ -40,4 +40,23 @@ public sealed class BossWindowTests : StateTest
         Assert.False(State.m_bossAppearanceWindow.openLayer(0));
         Assert.False(State.openDialogAutoParty());
     }
+
+    [Fact]
+    public void The_phones_back_declines_the_party_that_is_forming_and_frees_the_field()
+    {
+        Assert.True(State.openDialogAutoParty());
+        var window = State.m_autoPartyWindow;
+        var keys = new MultiKeyInput();
+        Engine.Step();
+        Assert.True(window.keyEventProceed(keys));
+
+        // The phone's back comes as a tap of the second button.
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
+        Engine.Step();
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
+        Engine.Step();
+        Assert.False(window.keyEventProceed(keys));
+        Assert.False(window.isOpenLayer());
+        Assert.False(window.m_inviteAutoPartyDialog.IsOpen());
+    }
 }

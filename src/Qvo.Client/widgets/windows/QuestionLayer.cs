@@ -12,6 +12,8 @@ public abstract class QuestionLayer : IExclusiveLayer
 
     protected abstract UI_MessageDialog Dialog { get; }
 
+    private const int DeclineIndex = 1;
+
     /// <summary>Whether the dialog takes the usual yes and no keys before its own buttons are set.</summary>
     protected virtual bool UsesYesNoKeys => false;
 
@@ -75,6 +77,17 @@ public abstract class QuestionLayer : IExclusiveLayer
         if (!m_bOpenFlag)
             return false;
         var dialog = Dialog;
+        // The phone's back gives the second answer, which in every question here declines.
+        if (
+            dialog.IsOpen()
+            && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.checkAndSet_SoftKey1(multiKeyInput, 0) == true
+        )
+        {
+            dialog.Close();
+            Answer(DeclineIndex);
+            closeLayer();
+            return false;
+        }
         if (dialog.IsOpen())
         {
             dialog.KeyInput(multiKeyInput);
