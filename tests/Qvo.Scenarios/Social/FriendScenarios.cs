@@ -59,6 +59,25 @@ public sealed class FriendScenarios
     private static int CompanionId(Player player, string name) =>
         player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
 
+    [Scenario]
+    public void The_phones_back_leaves_the_empty_guild_list(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        CloseDressUpNotice(player);
+        var game = player.Game;
+        Assert.Equal(0, game.m_guildList.getListSize());
+
+        Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_GUILD_LIST_WINDOW, 5, "the guild list");
+        player.Wait(1);
+        player.Screenshot("guilds-empty");
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_GUILD_LIST_WINDOW, 5, "the list left");
+    }
+
     private static void EnterBesideTheCompanions(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));

@@ -155,10 +155,29 @@ public sealed class CGuildListWindow : IExclusiveLayer
         if (!m_bOpenFlag || m_GuildList is not { } list)
             return false;
 
+        // The phone's back answers the page question No, closes the guild's menu, and else goes back as the list's
+        // return button does, even while the list is empty.
+        bool back = m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true;
         if (m_mode == MODE_CONFIRM_GUILD_PAGE)
-            return PageConfirmKeys(keys);
+        {
+            if (!back)
+                return PageConfirmKeys(keys);
+            m_commandDialog.Close();
+            m_mode = MODE_LIST;
+            return true;
+        }
         if (m_mode != MODE_LIST)
             return true;
+        if (back && m_listMenuDialog.IsOpen())
+        {
+            m_listMenuDialog.Close();
+            return true;
+        }
+        if (back)
+        {
+            m_returnMenu = true;
+            return false;
+        }
 
         switch (list.ListKeys(keys, m_listMenuDialog, Guilds.getListSize() > 0, out int index))
         {
