@@ -114,20 +114,17 @@ public sealed class RandomInputScenarios
 
     /// <summary>
     /// Windows that the hands have left, in some state deep inside them, where neither the phone's back nor any cross
-    /// or dialog button found by this suite leads out: a number picker, a hint, a quest's details inside the note, the
-    /// empty guild list. They are faults still to mend; any other window held so fails the scenario.
+    /// or dialog button found by this suite leads out: a number picker, a hint, a quest's details inside the note, "Leave
+    /// the party". They are faults still to mend; any other window held so fails the scenario.
     /// </summary>
     private static readonly HashSet<string> KnownHeld =
     [
         "AdventureNoteWindow",
-        "AutoPartyWindow",
         "CReinforceWindow",
-        "GuildListWindow",
         "ItemShopConfirmWindow",
         "ItemSimpleWindow",
         "SkillTreeWindow",
         "StatAllocateExclusiveLayer",
-        "SuccessionSkillWindow",
     ];
 
     /// <summary>The menu by its key, as a player would open it, with the field left first where the hands held it.</summary>
