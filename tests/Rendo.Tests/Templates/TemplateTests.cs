@@ -151,7 +151,10 @@ public sealed class TemplateTests : IDisposable
         m_engine.AddResource("ahead/Row.yaml", "/Row: {use: parts/Knob, text: Go}");
         m_engine.AddResource("ahead/Bad.yaml", "a: [1, 2");
 
-        Assert.True(Resources.PrepareAhead("/ahead").Wait(TimeSpan.FromSeconds(30)));
+        // Waited for without blocking on the task, so that the test keeps its own thread for what follows.
+        var reading = Resources.PrepareAhead("/ahead");
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(reading.IsCompletedSuccessfully);
         Assert.Empty(m_engine.TakeErrors());
 
         var row = Resources.Instantiate("ahead/Row")!;
