@@ -45,12 +45,15 @@ public sealed class BootTests
         Assert.Null(InstanceManager.find<IPXN>(INSTANCEID.PXN));
         Assert.True(errors.Count == 0, string.Join('\n', errors));
 
-        // Switching the transport and quitting both may cut the opening movie's download, which character select
-        // starts as soon as it is reached, and that download logs its failure.
+        // Switching the transport and quitting both may cut the downloads that character select starts as soon as it
+        // is reached (the opening movie, and on a busy machine its common pictures too); each logs its failure, and
+        // character select asks for the common ones again.
         void Record(LogLevel level, string text) =>
-            errors.AddRange(
-                level >= LogLevel.Error && !text.Contains("download error3 MV", StringComparison.Ordinal) ? [text] : []
-            );
+            errors.AddRange(level >= LogLevel.Error && !IsCutDownload(text) ? [text] : []);
+
+        static bool IsCutDownload(string text) =>
+            text.Contains("download error3 MV", StringComparison.Ordinal)
+            || text.Contains("download error1 CM", StringComparison.Ordinal);
     }
 
     // A process has one client, so these share its boot.
