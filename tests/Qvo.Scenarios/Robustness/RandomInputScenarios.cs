@@ -44,10 +44,26 @@ public sealed class RandomInputScenarios
     /// Every entry of the game menu in turn, in a seeded order: the menu opens by its key and the entry is carried out
     /// as a tap on it would be; random hands then play for the entry's share of the frames (QVO_WINDOW_FRAMES, 20,000
     /// in all), and the phone's back or the window's cross must bring the field back. Windows that the hands open on
-    /// their way count as reached too.
+    /// their way count as reached too. The entries are played in three parts, each a scenario of its own, so that
+    /// each part stays within a scenario's time on a busy machine.
     /// </summary>
     [Scenario]
-    public void Random_hands_reach_every_window_and_leave_each_by_its_back_or_cross(Player player)
+    public void Random_hands_reach_every_window_and_leave_each_by_its_back_or_cross(Player player) =>
+        PlayMenuEntries(player, 0);
+
+    /// <summary>The second part of the menu's entries.</summary>
+    [Scenario]
+    public void Random_hands_reach_the_second_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
+        PlayMenuEntries(player, 1);
+
+    /// <summary>The third part of the menu's entries.</summary>
+    [Scenario]
+    public void Random_hands_reach_the_third_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
+        PlayMenuEntries(player, 2);
+
+    private const int MenuParts = 3;
+
+    private static void PlayMenuEntries(Player player, int part)
     {
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
@@ -71,8 +87,9 @@ public sealed class RandomInputScenarios
         player.Back();
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu closed");
         int each = RandomHands.WindowFrames / entries.Count;
+        var mine = entries.Where((_, index) => index % MenuParts == part).ToList();
         long start = player.Frames;
-        foreach (var entry in entries)
+        foreach (var entry in mine)
         {
             if (!OpenMenu(player))
             {
@@ -100,7 +117,7 @@ public sealed class RandomInputScenarios
 
         var never = RandomHands.Windows(game).Select(window => window.getTypeName()).Except(reached).Order();
         Console.WriteLine(
-            $"Random hands: {player.Frames - start} frames over {entries.Count} menu entries reached "
+            $"Random hands: {player.Frames - start} frames over {mine.Count} menu entries reached "
                 + $"{reached.Count} windows: {string.Join(", ", reached)}"
         );
         Console.WriteLine($"Random hands: windows that the menu does not lead to: {string.Join(", ", never)}");
