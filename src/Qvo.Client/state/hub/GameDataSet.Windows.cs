@@ -163,6 +163,12 @@ public sealed partial class GameDataSet
             m_repairPayDialog.keyEventProceed(keys);
         else if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.keyEventProceed(keys);
+        else if (m_collectionWindow.isOpenItemWindow() && !m_InfoDlgMan.isOpenDialog())
+        {
+            // A collection's item picture reads no keys but the phone's back, which closes it as its cross does.
+            if (checkAndSet_SoftKey1(keys, 0))
+                m_collectionWindow.closeItemWindow();
+        }
         else if (!m_AreaWarpInfo.isOpen())
             m_InfoDlgMan.keyEventProceed(keys, m_controlMode);
     }
