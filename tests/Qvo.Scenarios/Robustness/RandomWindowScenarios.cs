@@ -23,7 +23,11 @@ public sealed class RandomWindowScenarios
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    private sealed record Road(string Window, Action<Player> Open);
+    /// <summary>
+    /// A window and the way a player opens it; the window counts as open when it is the one over the field, or when
+    /// its own test says so (a window that hands over to another at once).
+    /// </summary>
+    internal sealed record Road(string Window, Action<Player> Open, Func<GameDataSet, bool>? IsOpen = null);
 
     [Scenario(WithLotteries = true)]
     public void Random_hands_at_the_townspeople_leave_each_window_by_its_back_or_cross(Player player)
@@ -214,7 +218,7 @@ public sealed class RandomWindowScenarios
     /// Opens each window by its road, plays the hands, and leaves it; fails when a road does not open its window or
     /// neither the phone's back nor a cross leaves it. Prints the windows reached.
     /// </summary>
-    private static void Walk(Player player, string where, IReadOnlyList<Road> roads)
+    internal static void Walk(Player player, string where, IReadOnlyList<Road> roads)
     {
         var game = player.Game;
         var random = new Random(RandomHands.Seed);
@@ -231,11 +235,12 @@ public sealed class RandomWindowScenarios
         {
             road.Open(player);
             player.WaitUntil(
-                () => game.m_exclusiveLayer?.getTypeName() == road.Window,
+                () => road.IsOpen?.Invoke(game) ?? game.m_exclusiveLayer?.getTypeName() == road.Window,
                 10,
                 $"the {road.Window} by its road"
             );
             player.Wait(1);
+            reached.Add(road.Window);
             Note();
             if (RandomHands.Play(player, random.Next(), each, Note))
                 player.Turn(upright: false);
@@ -272,7 +277,7 @@ public sealed class RandomWindowScenarios
     /// The townsperson of that kind comes to stand beside the character, which the hands may have walked away from
     /// where it was; the character is brought back to the village first if they walked it out.
     /// </summary>
-    private static Mobile CallBeside(Player player, int kind)
+    internal static Mobile CallBeside(Player player, int kind)
     {
         var person = player.World.Invoke(world =>
         {
