@@ -201,6 +201,10 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
     [InlineData(CItemWindow.ITEM_WINDOW_NORMAL, CItemWindow.MID_CTG_ITEM_SELECT, 0)]
     [InlineData(CItemWindow.ITEM_WINDOW_DRESSUP, CItemWindow.MID_CTG_ITEM_EQUIP_CHECK, 0)]
     [InlineData(CItemWindow.ITEM_WINDOW_DRESSUP, CItemWindow.MID_CTG_ITEM_DROP, 1)]
+    [InlineData(CItemWindow.ITEM_WINDOW_NORMAL, CItemWindow.MID_CTG_ITEM_USE, 0)]
+    [InlineData(CItemWindow.ITEM_WINDOW_NORMAL, CItemWindow.MID_CTG_ITEM_DETAILS, 0)]
+    [InlineData(CItemWindow.ITEM_WINDOW_DRESSUP, CItemWindow.MID_CTG_ITEM_LIST, 0)]
+    [InlineData(CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP, CItemWindow.MID_CTG_ITEM_USE, 1)]
     public void Keys_on_the_drawn_equipment_screens_do_not_move_the_text_menu(int param, int menu, int moved)
     {
         var window = Window(Equipment(501, 1));

@@ -117,6 +117,9 @@ public sealed partial class CItemWindow
         }
         if (m_openParam == ITEM_WINDOW_SIMPLE_EQUIP && keys.oneCheckKey(KeyToggleMenu))
             m_dispMenu = !m_dispMenu;
+        // The drawn equipment and dress-up screens are worked by touch; only the sale's menu there reads the cursor.
+        if (m_openParam is ITEM_WINDOW_NORMAL or ITEM_WINDOW_DRESSUP && m_menuId != MID_CTG_ITEM_DROP)
+            return true;
         if (m_menuData is not { Length: > 0 } rows || !m_dispMenu)
             return true;
         if (keys.oneCheckKey(KeySelect) && m_menuPos is >= 0 && m_menuPos < rows.Length && rows[m_menuPos].m_enable)
