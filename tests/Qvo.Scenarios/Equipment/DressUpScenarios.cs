@@ -183,13 +183,19 @@ public sealed class DressUpScenarios
         );
 
     [Scenario]
-    public void The_phones_back_closes_the_help_of_the_equipment_and_outfit_screens(Player player)
+    public void The_phones_back_closes_the_help_of_the_equipment_and_outfit_screens_and_then_the_screens(Player player)
     {
         Enter(player);
         var game = player.Game;
         EquipmentScenarios.OpenEquipment(player);
         player.Wait(2);
         BackClosesHelp(player, game.m_ItemWindow.m_equipWindowControl!.m_helpWindowControl!);
+        // Back again goes back as the screen's back button does: from its top view, to the menu.
+        BackLeavesToTheMenu(player);
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
+        EquipmentScenarios.OpenEquipment(player);
+        player.Wait(2);
         player.Tap("Top/Outfits");
         player.WaitUntil(() => game.m_ItemWindow.m_equipDressupWindowControl.Exists(), 5, "the dress-up screen");
         player.Wait(2);
@@ -197,8 +203,19 @@ public sealed class DressUpScenarios
         // The screen itself stays, and its help opens again.
         Assert.True(game.m_ItemWindow.m_equipDressupWindowControl.Exists());
         BackClosesHelp(player, Screen(player).m_helpWindowControl!);
-        player.Tap("Window/Title/CloseButton");
-        player.WaitUntil(() => !game.m_ItemWindow.isOpenLayer(), 5, "the closed screen");
+        BackLeavesToTheMenu(player);
+    }
+
+    private static void BackLeavesToTheMenu(Player player)
+    {
+        var game = player.Game;
+        player.Wait(0.5f);
+        player.Back();
+        player.WaitUntil(
+            () => !game.m_ItemWindow.isOpenLayer() && game.m_controlMode == GameDataSet.CTRLMODE_MENU,
+            5,
+            "the screen left for the menu by back"
+        );
     }
 
     private static void BackClosesHelp(Player player, CommonHelpWindowControl help)

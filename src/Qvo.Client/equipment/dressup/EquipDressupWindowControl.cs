@@ -380,6 +380,13 @@ public sealed class EquipDressupWindowControl : Behaviour
                 m_helpWindowControl.SceneObject.SetActive(false);
                 m_scene = Scene.Normal;
                 break;
+            // Elsewhere the phone's back goes back a step as the screen's back button does, but not while a change is
+            // on its way or its answer is shown.
+            case Scene.Normal
+                when m_dialogWindow is not { SceneObject.ActiveSelf: true }
+                    && Game.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_RETURN):
+                OnClickBack();
+                break;
             case Scene.Communication when !Game.m_dressupApiCommunication:
                 AnswerCame(Game.m_dressupApiResult);
                 break;

@@ -238,5 +238,13 @@ public sealed class EquipWindowControl : Behaviour
             m_helpWindowControl.SceneObject.SetActive(false);
             m_scene = Scene.Normal;
         }
+        // Elsewhere the phone's back goes back a step as the screen's back button does, but not while a change is on
+        // its way or its answer is shown.
+        else if (
+            m_scene == Scene.Normal
+            && m_dialogWindow is not { SceneObject.ActiveSelf: true }
+            && Game.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_RETURN)
+        )
+            OnClickBack();
     }
 }
