@@ -132,6 +132,34 @@ public sealed class CharaMakeScenarios
     }
 
     [Scenario]
+    public void The_phones_back_answers_no_when_asked_whether_to_stop_making_the_character(Player player)
+    {
+        const string question = "Stop making this character?";
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Tap("Back");
+        player.WaitForText(question, 5);
+        player.Wait(0.5f);
+        player.Screenshot("chara-make-stop-question");
+        player.Back();
+        player.WaitUntil(() => !player.Sees(question), 5, "the question answered by back");
+        player.Wait(0.5f);
+        Assert.True(Window(player).isOpenLayer());
+        Assert.Equal(CCharaMakeWindow.Mode.Preset, Window(player).mode);
+
+        // Its Yes still leaves, and back on a screen without a question changes nothing.
+        player.Back();
+        player.Wait(0.5f);
+        Assert.True(Window(player).isOpenLayer());
+        player.Tap("Back");
+        player.WaitForText(question, 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "character making left");
+    }
+
+    [Scenario]
     public void Spaces_are_no_name_a_full_account_reloads_and_remaking_is_refused(Player player)
     {
         player.SignIn();

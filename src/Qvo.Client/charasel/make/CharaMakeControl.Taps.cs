@@ -60,6 +60,7 @@ public sealed partial class CharaMakeControl
         dialog.SetMessage(msg);
         dialog.SetButtonLabel(0, btnLabel);
         dialog.SceneObject.FindChild("KuruKuru")?.SetActive(false);
+        m_dialogAsks = false;
         ShieldScreen(true);
         return true;
     }
@@ -71,6 +72,7 @@ public sealed partial class CharaMakeControl
         dialog.SetMessage(msg);
         dialog.SetButtonLabel(0, btnLabelYes);
         dialog.SetButtonLabel(1, btnLabelNo);
+        m_dialogAsks = true;
         ShieldScreen(true);
         return true;
     }
@@ -108,7 +110,21 @@ public sealed partial class CharaMakeControl
         if (m_dialogObject.Exists())
             m_dialogObject.Destroy();
         m_dialogObject = null;
+        m_dialogAsks = false;
         ShieldScreen(false);
+    }
+
+    /// <summary>The phone's back answers an open question as its No does.</summary>
+    private void AnswerNoOnBack()
+    {
+        if (
+            m_dialogAsks
+            && m_dialogObject.OrNull()?.Get<BZDialogResult>() is { } dialog
+            && InstanceManager
+                .find<GameDataSet>(INSTANCEID.GAMEDATASET)
+                ?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_RETURN) == true
+        )
+            dialog.OnClickNo(null);
     }
 
     /// <summary>Behind an open dialog nothing else takes a tap.</summary>

@@ -61,6 +61,9 @@ public sealed partial class CharaMakeControl : Behaviour
     private DispMode m_mode = DispMode.Nop;
     private CharaMakeClickListener? m_listener;
     private SceneObject? m_dialogObject;
+
+    /// <summary>The open dialog asks yes or no, rather than telling with one button.</summary>
+    private bool m_dialogAsks;
     private float m_resoTimer;
     private float m_fadeTimer = -1;
     public readonly float SCROLL_ONE_MOVE = 5;
@@ -93,6 +96,7 @@ public sealed partial class CharaMakeControl : Behaviour
 
     protected override void OnFrame()
     {
+        AnswerNoOnBack();
         Settle();
         Fade();
     }
