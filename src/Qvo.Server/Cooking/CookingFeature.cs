@@ -16,6 +16,12 @@ public sealed class CookingFeature : Feature
     public const int ResultRefused = 0;
     public const int CookingCategory = 0;
 
+    /// <summary>The motion that the client plays, and tells of, while a cooking's wait runs.</summary>
+    public const int CookingMotion = 124;
+
+    /// <summary>How much sooner than its wait a cooking may be asked for: the client counts the wait in frames.</summary>
+    public static readonly TimeSpan WaitSlack = TimeSpan.FromSeconds(0.5);
+
     private const int EitherSex = 3;
     private const int OwnTargetType = 3;
 
@@ -26,8 +32,21 @@ public sealed class CookingFeature : Feature
 
     private ItemFeature Items => Get<ItemFeature>();
 
+    /// <summary>When the character last began to cook, for the one cooking that this start allows.</summary>
+    private sealed class Stove
+    {
+        public DateTimeOffset? Lit;
+    }
+
+    protected internal override void OnLogout(Session session) => session.Detach<Stove>();
+
     protected internal override void Start()
     {
+        Get<Photo.PhotoFeature>().Posed += (traveller, motion) =>
+        {
+            if (motion == CookingMotion)
+                (traveller.Session.Find<Stove>() ?? traveller.Session.Attach(new Stove())).Lit = World.Now;
+        };
         Rules = CookingRules.Load(World.Options.ContentFolder, Items.Rules);
         On<Bag>(CL_ITEM_MIX_DATA_REQUEST, (bag, _) => bag.Traveller.Session.Send(RecipeList()));
         On<Bag>(CL_ITEM_MIX_REQUEST, Cook);
@@ -103,15 +122,21 @@ public sealed class CookingFeature : Feature
 
     /// <summary>
     /// Cooks a recipe for a character that talks to the cook. Whatever the client claims, the bag must hold the
-    /// ingredients, the purse the money and the bag room for what may come of it; else nothing changes.
+    /// ingredients, the purse the money and the bag room for what may come of it, and the character must have stood
+    /// at the stove through the recipe's wait since it began to cook; else nothing changes. One start of the cooking
+    /// motion allows one cooking.
     /// </summary>
     private void Cook(Bag bag, MessageReader body)
     {
         int id = body.Int32();
         var traveller = bag.Traveller;
         int result = ResultRefused;
+        DateTimeOffset? lit = null;
+        if (traveller.Session.Find<Stove>() is { } stove)
+            (lit, stove.Lit) = (stove.Lit, null);
         if (
             Rules.Recipes.TryGetValue(id, out var recipe)
+            && WaitedThrough(traveller, lit, recipe)
             && Get<NpcFeature>().OffersCooking(traveller)
             && traveller.Session.Find<Fighter>() is { } fighter
         )
@@ -128,6 +153,15 @@ public sealed class CookingFeature : Feature
             Cooked?.Invoke(traveller, id, result == ResultSuccess);
         }
         traveller.Session.Send(new MessageWriter(SV_ITEM_MIX_RESULT).Int32(result));
+    }
+
+    private bool WaitedThrough(Traveller traveller, DateTimeOffset? lit, CookingRules.Recipe recipe)
+    {
+        if (lit is { } since && World.Now - since >= TimeSpan.FromSeconds(recipe.Wait) - WaitSlack)
+            return true;
+        string why = lit == null ? "without beginning to cook" : "before its wait ran out";
+        World.Log.Info($"{traveller} asked for a cooking {why}.");
+        return false;
     }
 
     /// <summary>True for a dish, false for burnt remains, none when the cooking cannot be done.</summary>

@@ -17,6 +17,9 @@ public sealed class PhotoFeature : Feature
 
     public PhotoRules Rules { get; private set; } = new();
 
+    /// <summary>A character on the map took up one of its motions.</summary>
+    public event Action<Traveller, int>? Posed;
+
     private ZoneFeature Zones => Get<ZoneFeature>();
 
     protected internal override void Start()
@@ -70,6 +73,7 @@ public sealed class PhotoFeature : Feature
         int motion = body.Int32(0, LastMotion);
         if (traveller.State != TravellerState.OnMap)
             return;
+        Posed?.Invoke(traveller, motion);
 
         var notice = new MessageWriter(SV_CHARACTERMOTION_NOTIFY)
             .Int8(traveller.Group)

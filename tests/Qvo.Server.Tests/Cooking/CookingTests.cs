@@ -58,7 +58,15 @@ public sealed class CookingTests : WorldTest
         player.DiscardWaiting();
     }
 
-    private int Cook(int recipe)
+    /// <summary>Cooks as the client does: the cooking motion, the recipe's wait, then the request.</summary>
+    private int Cook(int recipe, double? waited = null)
+    {
+        player.Send(new MessageWriter(CL_CHARACTERMOTION_NOTIFY).Int32(CookingFeature.CookingMotion));
+        world.Advance(waited ?? Read(w => w.Get<CookingFeature>().Rules.Recipes.GetValueOrDefault(recipe)?.Wait ?? 0));
+        return Ask(recipe);
+    }
+
+    private int Ask(int recipe)
     {
         player.Send(new MessageWriter(CL_ITEM_MIX_REQUEST).Int32(recipe));
         int result = player.Expect(SV_ITEM_MIX_RESULT).Int32();
@@ -136,5 +144,28 @@ public sealed class CookingTests : WorldTest
 
         Assert.All(results, result => Assert.Equal(CookingFeature.ResultRefused, result));
         Assert.Equal((20, 1, money), (Carried(SlimeJelly), Carried(HeartyTonic), Money));
+    }
+
+    [Fact]
+    public void A_cooking_asked_for_without_its_wait_is_refused_and_one_wait_allows_one_cooking()
+    {
+        world.Server.Invoke(w =>
+        {
+            w.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Chance = 100;
+        });
+        Give(SlimeJelly, 6);
+        long money = Money;
+        TalkToMarta();
+        int wait = Read(w => w.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Wait);
+
+        Assert.Equal(CookingFeature.ResultRefused, Ask(TonicRecipe));
+        Assert.Equal(CookingFeature.ResultRefused, Cook(TonicRecipe, waited: wait - 1));
+        Assert.Equal((6, money), (Carried(SlimeJelly), Money));
+
+        Assert.Equal(CookingFeature.ResultSuccess, Cook(TonicRecipe));
+        // The wait that was used up does not serve a second cooking.
+        world.Advance(wait);
+        Assert.Equal(CookingFeature.ResultRefused, Ask(TonicRecipe));
+        Assert.Equal((4, 4), (Carried(SlimeJelly), Stored(SlimeJelly)));
     }
 }

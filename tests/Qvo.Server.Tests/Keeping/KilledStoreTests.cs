@@ -218,6 +218,8 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         });
         stage.Alice.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(stage.AliceId).Int32(marta).Int32(200801));
         stage.Alice.Expect(SV_NPC_ACTION_RESULT);
+        // The cooking motion starts the wait, which the settling after this runs through.
+        stage.Alice.Send(new MessageWriter(CL_CHARACTERMOTION_NOTIFY).Int32(CookingFeature.CookingMotion));
     }
 
     private static void RunCooking(Stage stage) =>
