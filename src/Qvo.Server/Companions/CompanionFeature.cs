@@ -85,6 +85,38 @@ public sealed partial class CompanionFeature : Feature
 
     public bool IsCompanion(int characterId) => Find(characterId) != null;
 
+    /// <summary>Where a companion's data puts it in its zone.</summary>
+    private static FieldPoint PostIn(Zone zone, CompanionRules.CompanionRule rule)
+    {
+        var place = zone.PlaceOf(rule.At);
+        return new FieldPoint(
+            place.Spot.X + rule.Offset.ElementAtOrDefault(0),
+            place.Spot.Z + rule.Offset.ElementAtOrDefault(1)
+        );
+    }
+
+    private static int Facing(CompanionRules.CompanionRule rule) => ((rule.Facing % 360) + 360) % 360;
+
+    /// <summary>Whether a companion stands in the zone of its post, where its data put it.</summary>
+    public bool IsAtPost(Companion companion) => companion.Traveller.Zone.Id == companion.Rule.Zone;
+
+    /// <summary>Takes a companion along to a place of another zone, as a warp takes a player.</summary>
+    public void SendTo(Companion companion, int zoneId, string placeName)
+    {
+        if (!Zones.Fields.TryGetValue(zoneId, out var field))
+            return;
+        var place = field.Zone.Places.GetValueOrDefault(placeName) ?? field.Zone.Start;
+        Zones.Carry(companion.Traveller, zoneId, place.Spot, place.Facing);
+    }
+
+    /// <summary>Brings a companion that went along with others back to its post.</summary>
+    public void SendHome(Companion companion)
+    {
+        if (IsAtPost(companion) || !Zones.Fields.TryGetValue(companion.Rule.Zone, out var field))
+            return;
+        Zones.Carry(companion.Traveller, field.Zone.Id, PostIn(field.Zone, companion.Rule), Facing(companion.Rule));
+    }
+
     private void PlaceAll()
     {
         if (Rules.Companions.Count == 0 || !World.Options.HasCompanions)
@@ -106,11 +138,7 @@ public sealed partial class CompanionFeature : Feature
                 $"The companion {rule.Name} stands in zone {rule.Zone}, which is not there."
             );
 
-        var place = field.Zone.PlaceOf(rule.At);
-        var spot = new FieldPoint(
-            place.Spot.X + rule.Offset.ElementAtOrDefault(0),
-            place.Spot.Z + rule.Offset.ElementAtOrDefault(1)
-        );
+        var spot = PostIn(field.Zone, rule);
         if (!field.Zone.Walls.IsOpen(spot))
             throw new InvalidDataException($"The companion {rule.Name} stands in a wall of zone {rule.Zone}.");
 
@@ -142,7 +170,7 @@ public sealed partial class CompanionFeature : Feature
                 Spot = spot,
                 Goal = spot,
                 Y = field.Zone.Ground.At(spot),
-                Rotation = ((rule.Facing % 360) + 360) % 360,
+                Rotation = Facing(rule),
                 State = TravellerState.OnMap,
                 Hp = 100,
                 MaxHp = 100,

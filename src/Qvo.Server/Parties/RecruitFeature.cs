@@ -10,7 +10,7 @@ namespace Qvo.Server.Parties;
 /// lifetime; joining, auto-joining, readiness, stopping, editing and leaving. Every request is answered (N+1) and
 /// finished (N+2), and every change is followed by the recruit's detail to its members. The password goes in the
 /// clear only to the recruit's owner; everyone else learns only that there is one. When the owner sets off, a recruit
-/// for a zone or a quest with a place to set off from warps its players there a few seconds later.
+/// for a zone or a quest with a place to set off from warps its members there a few seconds later.
 /// </summary>
 public sealed partial class RecruitFeature : Feature
 {
@@ -55,10 +55,10 @@ public sealed partial class RecruitFeature : Feature
     }
 
     /// <summary>
-    /// Whether the warp can take a member: a player standing on its map. A companion keeps to its own place.
+    /// Whether the warp can take a member: one standing on its map, a player or a companion that has joined, which
+    /// goes along as a player who agreed to set off would.
     /// </summary>
-    private bool TakesWarp(int memberId) =>
-        !Companions.IsCompanion(memberId) && Parties.InWorld(memberId) is { State: TravellerState.OnMap };
+    private bool TakesWarp(int memberId) => Parties.InWorld(memberId) is { State: TravellerState.OnMap };
 
     /// <summary>The owner's warp: every member that it can take goes to where the recruit sets off.</summary>
     private void WarpMembers(Recruit recruit)
@@ -78,7 +78,12 @@ public sealed partial class RecruitFeature : Feature
         // The members see their marks turn before the zone changes under them.
         Announce(recruit);
         foreach (var member in going)
-            Zones.WarpTo(member, target.Zone, target.Place.At, target.Place.Id);
+        {
+            if (Companions.Find(member.Id) is { } companion)
+                Companions.SendTo(companion, target.Zone, target.Place.At);
+            else
+                Zones.WarpTo(member, target.Zone, target.Place.At, target.Place.Id);
+        }
         World.Log.Info($"{recruit} warped {going.Count} of its members to {target.Place.Name}.");
     }
 
@@ -341,11 +346,18 @@ public sealed partial class RecruitFeature : Feature
             traveller.Session.Send(new MessageWriter(SV_PARTY_RECRUIT_LEAVE_NOTIFY).Int32(id).Int32(0));
     }
 
-    /// <summary>Leaving the party leaves its recruit too.</summary>
+    /// <summary>Leaving the party leaves its recruit too; a companion that went along goes back to its post.</summary>
     private void OnLeftParty(Party party, int characterId)
     {
         if (RecruitOf(characterId) is { } recruit)
             Drop(recruit, characterId);
+        // After its reply time, and only if no other party has taken it along meanwhile.
+        if (Companions.Find(characterId) is { } companion && !Companions.IsAtPost(companion))
+            companion.Later(() =>
+            {
+                if (Parties.Of(characterId) == null)
+                    Companions.SendHome(companion);
+            });
     }
 
     /// <summary>A member goes; when the owner goes, the recruit ends for all.</summary>

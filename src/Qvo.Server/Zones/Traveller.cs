@@ -18,7 +18,9 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
 
     /// <summary>Replaced when the character grows.</summary>
     public Character Character { get; set; } = character;
-    public Zone Zone { get; } = zone;
+
+    /// <summary>Changes only for a character that no client plays, which the world carries from field to field.</summary>
+    public Zone Zone { get; internal set; } = zone;
 
     public TravellerState State { get; set; } = TravellerState.Entering;
 

@@ -55,6 +55,26 @@ public sealed partial class ZoneFeature
         traveller.Session.LogOut(LogoutReason.ZoneChange);
     }
 
+    /// <summary>
+    /// Moves a character that no client plays (a companion) to a spot of a zone at once, from field to field: with no
+    /// client there is no zone change to wait for. Its place is not stored, since the world puts it at its post.
+    /// </summary>
+    public void Carry(Traveller traveller, int zoneId, FieldPoint spot, int facing)
+    {
+        if (!fields.TryGetValue(zoneId, out var to))
+            return;
+        if (fields.TryGetValue(traveller.Zone.Id, out var from))
+            from.Leave(traveller);
+        traveller.Zone = to.Zone;
+        traveller.Spot = traveller.Goal = to.RoomNear(spot, traveller);
+        traveller.Y = to.Zone.Ground.At(traveller.Spot);
+        traveller.Rotation = facing;
+        traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+        traveller.MovedAt = World.Now;
+        to.Enter(traveller);
+        World.Log.Info($"{traveller.Name} was carried to zone {zoneId}.");
+    }
+
     /// <summary>Puts the client's character where the server has it, with a new jump counter.</summary>
     private static void PutAt(Traveller traveller)
     {

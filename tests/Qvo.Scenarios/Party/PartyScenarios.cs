@@ -20,7 +20,7 @@ public sealed class PartyScenarios
     private static AttackKeepAndEffect Commands =>
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
-    private static int CompanionId(Player player, string name) =>
+    internal static int CompanionId(Player player, string name) =>
         player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
 
     private static List<int> Members(Player player) =>

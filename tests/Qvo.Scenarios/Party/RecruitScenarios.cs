@@ -1,4 +1,5 @@
 using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
 using Qvo.Client.qvoParty;
 using Qvo.Server.Companions;
 using Qvo.Server.Parties;
@@ -232,14 +233,22 @@ public sealed class RecruitScenarios
         player.Screenshot("recruit-warp-countdown");
         Assert.Equal(PartyRecruitManager.IconState.WARP_OK, game.m_partyRecruitManager.getIconState());
 
-        // The warp takes the player to the meadow road; Rowan keeps to the square.
+        // The warp takes the player to the meadow road, and Rowan, who marked ready, comes along.
         player.WaitUntil(() => game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 60, "the meadow");
         player.WaitForOwnCharacter();
+        int rowanId = PartyScenarios.CompanionId(player, "Rowan");
+        player.WaitUntil(
+            () =>
+                InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).getChara(1, rowanId) is { } it
+                && it.m_sprite.isModelCreated(),
+            30,
+            "Rowan in the meadow"
+        );
         player.Wait(2);
         player.Screenshot("recruit-warped");
         var stored = player.World.Invoke(world => world.Get<Qvo.Server.Zones.ZoneFeature>().Places.Find(me)!);
         Assert.Equal(Zones.Meadow, stored.ZoneId);
         var recruitNow = player.World.Invoke(world => world.Get<RecruitFeature>().RecruitOf(me)!);
-        Assert.Equal([me], recruitNow.Warped);
+        Assert.Equal([me, rowanId], recruitNow.Warped);
     }
 }

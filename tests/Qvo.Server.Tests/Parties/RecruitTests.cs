@@ -376,4 +376,57 @@ public sealed class RecruitTests : WorldTest
         Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
         Assert.NotNull(RecruitNamed(id).WarpAt);
     }
+
+    private (int Zone, bool InField) WhereIs(int characterId, int zone) =>
+        world.Server.Invoke(w =>
+        {
+            var zones = w.Get<Qvo.Server.Zones.ZoneFeature>();
+            var traveller = zones.Fields.Values.SelectMany(f => f.Travellers).Single(t => t.Id == characterId);
+            return (traveller.Zone.Id, zones.Fields[zone].Travellers.Contains(traveller));
+        });
+
+    [Fact]
+    public void A_companion_who_joined_goes_along_with_the_warp_and_back_to_its_post_when_the_party_ends()
+    {
+        var (rowan, post) = world.Server.Invoke(w =>
+        {
+            var companion = w.Get<CompanionFeature>().All.Single(c => c.Name == "Rowan");
+            return (companion.Id, companion.Traveller.Spot);
+        });
+        alice.Send(Start("Meadow walk", "", Meadow));
+        alice.Expect(SV_PARTY_RECRUIT_START_RESPONSE);
+        int id = world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(aliceId)!.Id);
+        world.Server.Invoke(w =>
+            w.Get<CompanionFeature>()
+                .Find(rowan)!
+                .Request(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""))
+        );
+
+        // The companion marks ready after its reply time; until then the owner may not set off.
+        MarkReady(alice, id);
+        world.Advance(3);
+        Assert.True(RecruitNamed(id).AllReady);
+        alice.DiscardWaiting();
+        alice.Send(new MessageWriter(CL_PARTY_RECRUIT_OWNER_READY_REQUEST).Int32(id));
+        Assert.Equal(0, alice.Expect(SV_PARTY_RECRUIT_OWNER_READY_RESPONSE).Int32());
+        world.Advance(world.Server.Invoke(w => w.Get<RecruitFeature>().Rules.Recruit.WarpDelay) + 1);
+
+        alice.Expect(SV_AREAWARP_RESULT);
+        Assert.Equal([aliceId, rowan], RecruitNamed(id).Warped.Order());
+        Assert.Equal((Meadow, true), WhereIs(rowan, Meadow));
+        Assert.False(WhereIs(rowan, 1001).InField);
+        var road = world.Server.Invoke(w => w.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Meadow].Zone.Places);
+        Assert.Contains(road.Values, place => place.Spot.DistanceTo(CompanionSpot(rowan)) < 100);
+
+        // Alice leaves the party, which ends it, and Rowan goes back to the square after his reply time.
+        world.Server.Invoke(w => w.Get<PartyFeature>().Leave(aliceId));
+        world.Advance(1);
+        Assert.Equal(Meadow, WhereIs(rowan, Meadow).Zone);
+        world.Advance(2);
+        Assert.Equal((1001, true), WhereIs(rowan, 1001));
+        Assert.Equal(post, CompanionSpot(rowan));
+    }
+
+    private Qvo.Server.Zones.FieldPoint CompanionSpot(int id) =>
+        world.Server.Invoke(w => w.Get<CompanionFeature>().Find(id)!.Traveller.Spot);
 }
