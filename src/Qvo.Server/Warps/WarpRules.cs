@@ -16,7 +16,27 @@ public sealed class WarpRules
         if (contentFolder == null || !File.Exists(path))
             return new WarpRules();
         var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<WarpRules>(File.ReadAllText(path));
+        var rules = yaml.Deserialize<WarpRules>(File.ReadAllText(path)) ?? new WarpRules();
+        rules.Check();
+        return rules;
+    }
+
+    /// <summary>
+    /// Refuses a table the world could not keep to: fees travel as 16-bit numbers and are taken from the purse, so
+    /// each is between 0 and 32,767; a place is found by its id, and a zone's recruits set off from one place.
+    /// </summary>
+    public void Check()
+    {
+        static bool IsFee(int cost) => cost is >= 0 and <= short.MaxValue;
+        if (Costs.Any(pair => pair.Key < 1 || !IsFee(pair.Value)) || !IsFee(CostAbove))
+            throw new InvalidDataException("warps.yaml: a fee is not between 0 and 32767, or a level below 1.");
+        var places = Areas.SelectMany(area => area.Value.Select(place => (Zone: area.Key, Place: place))).ToList();
+        if (places.Any(entry => entry.Place == null || entry.Place.Id < 1 || entry.Place.Name.Length == 0))
+            throw new InvalidDataException("warps.yaml: a place lacks a positive id or a name.");
+        if (places.GroupBy(entry => entry.Place.Id).FirstOrDefault(same => same.Count() > 1) is { } twice)
+            throw new InvalidDataException($"warps.yaml: place {twice.Key} is named twice.");
+        if (Areas.FirstOrDefault(area => area.Value.Count(place => place.SetOff) > 1) is { Value: not null } crowded)
+            throw new InvalidDataException($"warps.yaml: zone {crowded.Key} sets off from more than one place.");
     }
 
     /// <summary>The fee for a level; beyond the table, the fee above it.</summary>

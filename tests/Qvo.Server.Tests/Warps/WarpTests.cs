@@ -56,4 +56,21 @@ public sealed class WarpTests : WorldTest
         player.Expect(SV_LOGOUT_REQUEST_ONREASON);
         Assert.Contains(world.Take(Severity.Info), line => line.Contains("paid 20 ducats", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("costs: { 1: -5 }")]
+    [InlineData("costs: { 0: 20 }")]
+    [InlineData("costAbove: 40000")]
+    [InlineData("areas: { 1001: [ { id: 7, name: A }, { id: 7, name: B } ] }")]
+    [InlineData("areas: { 1001: [ { id: 0, name: A } ] }")]
+    [InlineData("areas: { 1001: [ { id: 7, name: A, setOff: true }, { id: 8, name: B, setOff: true } ] }")]
+    public void A_warp_table_with_an_impossible_fee_or_a_confused_place_is_refused_on_load(string yaml)
+    {
+        using var folder = new TempFolder();
+        string world = Path.Combine(folder.Path, "server", "world");
+        Directory.CreateDirectory(world);
+        File.WriteAllText(Path.Combine(world, "warps.yaml"), yaml);
+
+        Assert.Throws<InvalidDataException>(() => Qvo.Server.Warps.WarpRules.Load(folder.Path));
+    }
 }
