@@ -158,15 +158,26 @@ public sealed class RandomWindowScenarios
                     player.Tap("Make my own");
                 }
             ),
-            ("AccountOperationWindow", game.m_accountDataOperationWindow, () => Select().TapAccount()),
-            ("AccountDataTransferWindow", game.m_accountDataTransferWindow, () => Select().TapTakeover()),
+            (
+                "AccountOperationWindow",
+                game.m_accountDataOperationWindow,
+                () => AccountScenarios.OpenAccountMenu(player)
+            ),
+            (
+                "AccountDataTransferWindow",
+                game.m_accountDataTransferWindow,
+                () =>
+                {
+                    AccountScenarios.OpenAccountMenu(player);
+                    player.Tap("Transfer account");
+                }
+            ),
             (
                 "AccountDeleteWindow",
                 game.m_accountDataDeleteWindow,
                 () =>
                 {
-                    Select().TapAccount();
-                    player.WaitUntil(game.m_accountDataOperationWindow.isOpenLayer, 5, "the account menu");
+                    AccountScenarios.OpenAccountMenu(player);
                     player.Tap("Delete account");
                 }
             ),
@@ -211,8 +222,6 @@ public sealed class RandomWindowScenarios
         );
         Assert.True(stuck.Count == 0, "Neither back nor cross leaves: " + string.Join("; ", stuck));
     }
-
-    private static ModeCharaSel2 Select() => InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2);
 
     /// <summary>
     /// Opens each window by its road, plays the hands, and leaves it; fails when a road does not open its window or

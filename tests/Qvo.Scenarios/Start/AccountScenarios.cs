@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.wrap;
 using Qvo.Server.AccountService;
@@ -25,6 +26,28 @@ public sealed class AccountScenarios
             profile: "new"
         );
         game.Play(StartAfresh, profile: "old");
+    }
+
+    [Scenario]
+    public void The_account_button_of_the_list_opens_the_account_menu_in_either_orientation(Player player)
+    {
+        AwaitAccount(player);
+        OpenAccountMenu(player);
+        player.Wait(0.5f);
+        player.Screenshot("account-menu");
+        player.Tap("Title/Close");
+        player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 10, "the list again");
+
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("account-button-portrait");
+        OpenAccountMenu(player);
+        player.Wait(0.5f);
+        player.Screenshot("account-menu-portrait");
+        player.Back();
+        player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 10, "the list again");
+        Assert.False(player.Game.m_accountDataOperationWindow.isOpenLayer());
     }
 
     [Scenario]
@@ -218,12 +241,17 @@ public sealed class AccountScenarios
         player.Screenshot("delete-count-down");
     }
 
-    /// <summary>
-    /// Opens the account menu from character select's list, through the handler of its account button: the screen
-    /// keeps that button hidden, so there is nothing to tap. Only the list has the button, so an account without
-    /// characters is given one and the game starts over from the news to show it.
-    /// </summary>
     private static void ChooseInAccountMenu(Player player, string entry)
+    {
+        OpenAccountMenu(player);
+        player.Tap(entry);
+    }
+
+    /// <summary>
+    /// Opens the account menu by the account button of character select's list. Only the list has the button, so an
+    /// account without characters is given one and the game starts over from the news to show it.
+    /// </summary>
+    internal static void OpenAccountMenu(Player player)
     {
         player.WaitUntil(
             () =>
@@ -240,10 +268,8 @@ public sealed class AccountScenarios
             player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 60, "the list");
         }
 
-        Scene.FindAll<CharacterSelectControl>().Single().TapAccount();
+        player.Tap("Grid/Account");
         player.WaitUntil(() => player.Game.m_accountDataOperationWindow.isOpenLayer(), 5, "the account menu");
-        player.Screenshot("account-menu");
-        player.Tap(entry);
     }
 
     private static Account AwaitAccount(Player player)

@@ -188,7 +188,10 @@ public sealed partial class ModeCharaSel2
 
     private void keyEventAccountOperation()
     {
-        if (Game.m_accountDataOperationWindow.isOpenLayer() || m_mode != CHRSEL_MODE.ACCOUNT_DATA_OPERATION)
+        if (
+            Game.m_accountDataOperationWindow.keyEventProceed(m_multiKeyInput)
+            || m_mode != CHRSEL_MODE.ACCOUNT_DATA_OPERATION
+        )
             return;
 
         Game.m_accountDataOperationWindow.closeLayer();

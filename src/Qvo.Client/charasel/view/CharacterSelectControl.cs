@@ -121,7 +121,8 @@ public sealed partial class CharacterSelectControl : Behaviour
             camera.EnableEffectBloom(false);
             camera.EnableEffectSunShafts(false);
         }
-        SetActive(m_accountButton, false);
+        // The account menu is where an account is handed over to another device or deleted.
+        SetActive(m_accountButton, true);
         SetActive(m_takeoverButton, !string.IsNullOrEmpty(Game?.strMigrationURL));
         foreach (var exit in m_exitButton)
             exit.OrNull()?.Transform.Parent?.SceneObject.SetActive(true);

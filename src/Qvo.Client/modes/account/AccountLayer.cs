@@ -17,7 +17,7 @@ public abstract class AccountLayer : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => isOpenLayer();
+    public virtual bool keyEventProceed(MultiKeyInput multiKeyInput) => isOpenLayer();
 
     public virtual bool proceed(float oneFrameSpeed) => isOpenLayer();
 

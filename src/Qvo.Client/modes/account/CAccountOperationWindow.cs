@@ -25,6 +25,14 @@ public sealed class CAccountOperationWindow : AccountLayer
 
     public override bool openLayer(int param) => isOpenLayer() || loadPrefab();
 
+    /// <summary>The phone's back closes the menu, as its cross does.</summary>
+    public override bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (isOpenLayer() && m_iGDS.checkAndSet_SoftKey1(multiKeyInput, 0))
+            closeLayer();
+        return isOpenLayer();
+    }
+
     public override void closeLayer()
     {
         m_view.OrNull()?.SceneObject.Destroy();
