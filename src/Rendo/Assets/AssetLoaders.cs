@@ -47,7 +47,7 @@ public static class AssetLoaders
         }
     }
 
-    private static bool IsTemplate(string path) =>
+    internal static bool IsTemplate(string path) =>
         Path.GetExtension(path).Equals(".yaml", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>

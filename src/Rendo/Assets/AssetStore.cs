@@ -68,13 +68,22 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
 
     /// <summary>
     /// Reads and prepares, on a worker thread, the files under a folder that have not been loaded yet, so that their
-    /// first load on the frame's thread only makes the assets. A file that the worker cannot prepare is read as
-    /// before when it is loaded, and tells of its fault then.
+    /// first load on the frame's thread only makes the assets: a template is also planned there, with what it
+    /// includes, so that its first instance is only built. A file that the worker cannot prepare is read as before
+    /// when it is loaded, and tells of its fault then; so is a template that the worker cannot plan.
     /// </summary>
     public Task PrepareAhead(string folder)
     {
         string prefix = folder.TrimStart('/');
         Entry[] due = [.. m_entries.Where(entry => IsDue(entry, prefix))];
+        PlanSlot[] unplanned =
+        [
+            .. m_entries
+                .Where(entry => entry.Path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+                .Select(entry => entry.Assets is [Template { Planned: { IsPlanned: false } slot }, ..] ? slot : null)
+                .OfType<PlanSlot>(),
+        ];
+        var templates = new TemplatesAhead(this);
         return Task.Run(() =>
         {
             foreach (var entry in due)
@@ -84,6 +93,19 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                     && AssetLoaders.Prepare(new AssetFile(entry.Path, bytes, this)) is { } made
                 )
                     entry.Ahead = made;
+            }
+
+            foreach (var entry in due)
+            {
+                if (entry.Ahead is Datum document && templates.Plan(entry.Path, document) is { } planned)
+                    entry.Ahead = planned;
+            }
+
+            // Those loaded already, but not yet built.
+            foreach (var slot in unplanned)
+            {
+                if (!slot.IsPlanned && templates.Plan(slot.Name, slot.Document) is { } planned)
+                    slot.Offer(planned.Plan);
             }
         });
     }
@@ -119,6 +141,75 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         }
 
         return entry.Assets;
+    }
+
+    /// <summary>
+    /// What the templates of the store include, as the worker that plans them ahead may see it: the keys and the
+    /// documents known when the reading began are copied on the frame's thread, and a template that none of them
+    /// holds yet is read on the worker.
+    /// </summary>
+    private sealed class TemplatesAhead
+    {
+        private readonly AssetStore m_store;
+        private readonly Dictionary<string, Entry[]> m_byKey = new(StringComparer.OrdinalIgnoreCase);
+        private readonly Dictionary<Entry, Datum?> m_documents = [];
+
+        public TemplatesAhead(AssetStore store)
+        {
+            m_store = store;
+            foreach (var (key, entries) in store.m_byKey)
+                m_byKey[key] = [.. entries];
+            foreach (var entry in store.m_entries)
+            {
+                if (entry.Assets is [Template { Document: { } written }, ..])
+                    m_documents[entry] = written;
+                else if (entry.Prepared is Datum prepared)
+                    m_documents[entry] = prepared;
+                else if (entry.Assets != null)
+                    m_documents[entry] = null;
+            }
+        }
+
+        /// <summary>The plan, with its document; null for a template whose plan must wait for its first load.</summary>
+        public PlannedTemplate? Plan(string path, Datum document)
+        {
+            try
+            {
+                return new PlannedTemplate(
+                    document,
+                    TemplatePlanner.Plan(Path.GetFileNameWithoutExtension(path), document, Find)
+                );
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>
+        /// The document of the YAML template that a <c>use</c> names, as its load would find it. Anything else, such
+        /// as a model, is made on the frame's thread alone: null then, and the template is planned when loaded.
+        /// </summary>
+        private Datum? Find(Datum use)
+        {
+            if (m_byKey.GetValueOrDefault(use.RequireText().TrimStart('/')) is not [var first, ..])
+                return null;
+            if (!AssetLoaders.IsTemplate(first.Path))
+                return null;
+            if (m_documents.TryGetValue(first, out var known))
+                return known;
+
+            var document = first.Ahead switch
+            {
+                Datum ahead => ahead,
+                PlannedTemplate planned => planned.Document,
+                _ => first.Read() is { } bytes
+                    ? AssetLoaders.Prepare(new AssetFile(first.Path, bytes, m_store)) as Datum
+                    : null,
+            };
+            m_documents[first] = document;
+            return document;
+        }
     }
 
     private sealed class Entry(string path, Func<byte[]?> read)

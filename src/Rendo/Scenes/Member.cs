@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Rendo;
@@ -8,7 +9,7 @@ internal sealed class Member
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<Type, Member[]> s_all = [];
+    private static readonly ConcurrentDictionary<Type, Member[]> s_all = [];
     private static readonly HashSet<Type> s_plainData = [];
 
     private readonly bool m_mayBeCloned;
@@ -37,8 +38,10 @@ internal sealed class Member
     /// <summary>Base classes first; within a class, fields and then properties, as declared.</summary>
     public static Member[] Of(Type type)
     {
+        // Templates are also planned on a worker thread. Two threads may make a type's list at once: the first to
+        // finish is kept, so that every caller shares its members.
         if (!s_all.TryGetValue(type, out var members))
-            s_all[type] = members = [.. type.BaseType is { } parent ? Of(parent) : [], .. DeclaredBy(type)];
+            members = s_all.GetOrAdd(type, [.. type.BaseType is { } parent ? Of(parent) : [], .. DeclaredBy(type)]);
         return members;
     }
 

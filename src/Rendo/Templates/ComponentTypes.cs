@@ -9,23 +9,32 @@ public static class ComponentTypes
     private static readonly List<Assembly> s_assemblies = [];
     private static readonly Dictionary<string, Type> s_byName = [];
 
+    // Templates are also planned on a worker thread, ahead of their first load.
+    private static readonly Lock s_lock = new();
+
     /// <summary>By short or full class name. A short name that two assemblies use means the lower one's class.</summary>
     public static Type? Find(string name)
     {
-        if (!s_byName.ContainsKey(name))
+        lock (s_lock)
         {
-            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-                Add(assembly);
-        }
+            if (!s_byName.ContainsKey(name))
+            {
+                foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+                    Add(assembly);
+            }
 
-        return s_byName.GetValueOrDefault(name);
+            return s_byName.GetValueOrDefault(name);
+        }
     }
 
     /// <summary>Higher for assemblies further from the engine; -1 for one that is not built on it.</summary>
     internal static int LevelOf(Assembly assembly)
     {
-        Add(assembly);
-        return s_assemblies.IndexOf(assembly);
+        lock (s_lock)
+        {
+            Add(assembly);
+            return s_assemblies.IndexOf(assembly);
+        }
     }
 
     private static void Add(Assembly assembly)

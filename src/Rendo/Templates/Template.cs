@@ -32,18 +32,23 @@ public sealed class Template : EngineObject
     }
 
     /// <summary>The YAML, for other templates to include; null for a template of another kind.</summary>
-    internal Datum? Document { get; private init; }
+    internal Datum? Document => Planned?.Document;
+
+    /// <summary>The plan of a YAML template; null for a template of another kind.</summary>
+    internal PlanSlot? Planned { get; private init; }
 
     /// <summary>Reads a YAML template. Only its syntax is checked now; the rest is when it is first instantiated.</summary>
     /// <exception cref="TemplateException"/>
     public static Template FromYaml(AssetFile file)
     {
-        var document = file.Prepared as Datum ?? ReadYaml(file);
-        ObjectPlan? plan = null;
-        return new Template(file.Name, () => TemplateBuilder.Build(plan ??= TemplatePlanner.Plan(file.Name, document)))
+        var (document, plan) = file.Prepared switch
         {
-            Document = document,
+            PlannedTemplate planned => (planned.Document, planned.Plan),
+            Datum read => (read, null),
+            _ => (ReadYaml(file), (ObjectPlan?)null),
         };
+        var slot = new PlanSlot(file.Name, document, plan);
+        return new Template(file.Name, () => TemplateBuilder.Build(slot.Plan)) { Planned = slot };
     }
 
     /// <summary>The document of a YAML template, on any thread.</summary>

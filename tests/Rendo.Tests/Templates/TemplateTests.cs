@@ -146,10 +146,15 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void Templates_read_ahead_build_as_on_load_and_a_bad_one_tells_of_its_fault_on_load()
+    public void Templates_read_and_planned_ahead_build_as_on_load_and_a_bad_one_tells_of_its_fault_on_load()
     {
         m_engine.AddResource("ahead/Row.yaml", "/Row: {use: parts/Knob, text: Go}");
+        m_engine.AddResource("ahead/Rows.yaml", "/R$i: {repeat: 2, use: ahead/Row, position: [0, $(i * 10)]}");
         m_engine.AddResource("ahead/Bad.yaml", "a: [1, 2");
+        m_engine.AddResource("ahead/Wrong.yaml", "/A: {use: parts/Knob, Bord: {}}");
+        m_engine.AddResource("ahead/Lost.yaml", "/A: {use: parts/Nowhere}");
+        m_engine.AddResource("ahead/Early.yaml", "/A: {use: ahead/Row}");
+        var early = Resources.Load<Template>("ahead/Early")!;
 
         // Waited for without blocking on the task, so that the test keeps its own thread for what follows.
         var reading = Resources.PrepareAhead("/ahead");
@@ -160,8 +165,20 @@ public sealed class TemplateTests : IDisposable
         var row = Resources.Instantiate("ahead/Row")!;
         Assert.NotNull(row.FindChild("Row/Text"));
         Assert.Same(row.FindChild("Row/Text")!.Get<Caption>(), row.FindChild("Row")!.Get<Knob>()!.Caption);
+        var rows = Resources.Instantiate("ahead/Rows")!;
+        Assert.Equal(new Vector3(0, 10, 0), rows.FindChild("R1")!.Transform.LocalPosition);
+        Assert.Equal("Go", rows.FindChild("R1/Row/Text")!.Get<Caption>()!.Text);
+        Assert.NotNull(early.Instantiate().FindChild("A/Row/Text"));
+        Assert.Empty(m_engine.TakeErrors());
         Assert.Null(Resources.Instantiate("ahead/Bad"));
         Assert.Contains("Bad.yaml:", Assert.Single(m_engine.TakeErrors()));
+        foreach (
+            var (name, fault) in new[] { ("Wrong", "1: there is no component"), ("Lost", "1: there is no template") }
+        )
+        {
+            var mistake = Assert.Throws<TemplateException>(() => Resources.Instantiate($"ahead/{name}"));
+            Assert.Contains($"{name}.yaml:{fault}", mistake.Message);
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Rendo;
@@ -6,7 +7,8 @@ namespace Rendo;
 /// <summary>A field, property or event that a template can give a value.</summary>
 internal sealed record Slot(Member? Member, EventInfo? Event)
 {
-    private static readonly Dictionary<(Type, string), Slot?> s_found = [];
+    // Templates are also planned on a worker thread, ahead of their first load.
+    private static readonly ConcurrentDictionary<(Type, string), Slot?> s_found = [];
 
     /// <summary>What a map, or a plain value for the shorthand member, sets on a class. Null values set nothing.</summary>
     public static IEnumerable<(Slot Slot, Datum Value)> Assignments(Type type, Datum datum, params string[] ignored)
@@ -48,9 +50,7 @@ internal sealed record Slot(Member? Member, EventInfo? Event)
 
     private static Slot? Find(Type type, string name)
     {
-        if (!s_found.TryGetValue((type, name), out var slot))
-            s_found[(type, name)] = slot = Search(type, name);
-        return slot;
+        return s_found.GetOrAdd((type, name), static key => Search(key.Item1, key.Item2));
     }
 
     // A property is preferred to the field behind it, and a derived class's member to its base's.

@@ -13,16 +13,28 @@ internal sealed class TemplatePlanner
 
     private readonly Mistakes m_mistakes = new();
     private readonly Allowance m_allowance = new();
+    private readonly Func<Datum, object?> m_find;
     private int m_includeDepth;
 
-    public static ObjectPlan Plan(string name, Datum document)
+    private TemplatePlanner(Func<Datum, object?> find) => m_find = find;
+
+    /// <summary>The plan of a template, whose includes are loaded as templates on the frame's thread.</summary>
+    public static ObjectPlan Plan(string name, Datum document) => Plan(name, document, LoadIncluded);
+
+    /// <param name="find">
+    /// What a <c>use</c> names: the document of a YAML template, another kind of <see cref="Template"/>, or null for
+    /// none.
+    /// </param>
+    public static ObjectPlan Plan(string name, Datum document, Func<Datum, object?> find)
     {
-        var planner = new TemplatePlanner();
+        var planner = new TemplatePlanner(find);
         var root = new ObjectPlan(name, 0);
         planner.m_mistakes.Collect(document, () => planner.ApplyFile(root, document, []));
         planner.m_mistakes.ThrowIfAny();
         return root;
     }
+
+    private static object? LoadIncluded(Datum use) => use.File.Load<Template>(use.RequireText());
 
     private static bool IsReserved(string? key) => s_settings.Contains(key) || s_directives.Contains(key);
 
@@ -142,12 +154,20 @@ internal sealed class TemplatePlanner
     private HashSet<string> Include(ObjectPlan plan, Datum use, Datum node, TemplateScope scope)
     {
         m_allowance.Spend(Allowance.ObjectCost, use);
-        var template =
-            use.File.Load<Template>(use.RequireText()) ?? throw use.Error($"there is no template {use.Text}");
-        if (template.Document is not { } document)
+        Datum document;
+        switch (m_find(use))
         {
-            plan.Basis = template;
-            return [];
+            case Datum written:
+                document = written;
+                break;
+            case Template { Document: { } written }:
+                document = written;
+                break;
+            case Template other:
+                plan.Basis = other;
+                return [];
+            default:
+                throw use.Error($"there is no template {use.Text}");
         }
 
         if (m_includeDepth >= MaxIncludeDepth)
