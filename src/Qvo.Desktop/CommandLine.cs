@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Qvo.Content;
 using Qvo.Server;
 using Rendo;
@@ -67,9 +69,24 @@ internal static class CommandLine
             CustomParser = ParseAddress,
         };
 
-        var root = new RootCommand("QVO, an online action RPG.") { data, size, server, ServerCommand.Describe(data) };
+        var trust = new Option<X509Certificate2?>("--trust")
+        {
+            Description = "Also trust this certificate (PEM or DER), for a world that signs its own.",
+            HelpName = "FILE",
+            CustomParser = ParseCertificate,
+        };
+
+        var root = new RootCommand("QVO, an online action RPG.")
+        {
+            data,
+            size,
+            server,
+            trust,
+            ServerCommand.Describe(data),
+        };
         root.SetAction(given =>
         {
+            ServerTrust.Extra = given.GetValue(trust);
             var (width, height) = given.GetValue(size) ?? (Screen.Width, Screen.Height);
             play(new PlayOptions(given.GetRequiredValue(data), width, height, given.GetValue(server)));
         });
@@ -107,6 +124,18 @@ internal static class CommandLine
         && (address.Scheme == Uri.UriSchemeHttps || address.IsLoopback)
             ? address
             : Refuse<Uri>(given, "--server takes an https address, or an http one on this machine");
+
+    private static X509Certificate2? ParseCertificate(ArgumentResult given)
+    {
+        try
+        {
+            return X509CertificateLoader.LoadCertificateFromFile(given.Tokens[0].Value);
+        }
+        catch (Exception error) when (error is CryptographicException or IOException or UnauthorizedAccessException)
+        {
+            return Refuse<X509Certificate2>(given, $"--trust takes a certificate file ({error.Message})");
+        }
+    }
 
     public static T? Refuse<T>(ArgumentResult given, string rule)
     {

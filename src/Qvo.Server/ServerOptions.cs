@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Qvo.Server;
 
@@ -15,6 +16,12 @@ public sealed record ServerOptions
 
     /// <summary>The web port; sockets use the next one. With 0 both are any free port.</summary>
     public int Port { get; init; }
+
+    /// <summary>
+    /// With a certificate and its private key, the web port speaks https and the sockets speak TLS; without one both
+    /// are plain, which is safe only on this machine.
+    /// </summary>
+    public X509Certificate2? Certificate { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using Qvo.Server.Hosting;
 using Qvo.Server.Transport;
 
@@ -108,12 +109,30 @@ public sealed class WorldServer : IDisposable
         tcp = Listen(options.Address, tcpPort, at => new TcpFront(at, world, front, thread));
         world.TcpPort = tcp.Port;
         web = Listen(options.Address, options.Port, at => new WebHost(at, world, front, thread));
-        Url = $"http://{new IPEndPoint(options.Address, web.Port)}";
+        Url = $"{(options.Certificate == null ? "http" : "https")}://{HostOf(options)}:{web.Port}";
 
         if (!options.IsStepped)
             ticker = options.Clock.CreateTimer(_ => thread.Run(CatchUp), null, World.TickLength, World.TickLength);
         if (!options.StartsAside)
             started.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The host that clients are told: the address listened on, or for every address the name on the certificate,
+    /// which is what a client checks the certificate against.
+    /// </summary>
+    private static string HostOf(ServerOptions options)
+    {
+        bool isEverywhere = options.Address.Equals(IPAddress.Any) || options.Address.Equals(IPAddress.IPv6Any);
+        if (isEverywhere && options.Certificate?.GetNameInfo(X509NameType.DnsName, forIssuer: false) is { } name)
+        {
+            if (Uri.CheckHostName(name) is UriHostNameType.Dns or UriHostNameType.IPv4)
+                return name;
+        }
+
+        return options.Address.AddressFamily == AddressFamily.InterNetworkV6
+            ? $"[{options.Address}]"
+            : $"{options.Address}";
     }
 
     private static T Listen<T>(IPAddress address, int port, Func<IPEndPoint, T> open)

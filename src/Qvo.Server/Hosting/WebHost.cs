@@ -33,7 +33,14 @@ internal sealed class WebHost : IDisposable
             {
                 options.AddServerHeader = false;
                 options.Limits.MaxRequestBodySize = MaxBodySize;
-                options.Listen(endPoint);
+                options.Listen(
+                    endPoint,
+                    listen =>
+                    {
+                        if (world.Options.Certificate is { } certificate)
+                            listen.UseHttps(certificate);
+                    }
+                );
             });
         application = builder.Build();
         application.Run(Serve);

@@ -1,5 +1,7 @@
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Authentication;
 using Qvo.Server.Hosting;
 
 namespace Qvo.Server.Transport;
@@ -110,16 +112,7 @@ internal sealed class TcpFront : IDisposable
                     continue;
                 }
 
-                try
-                {
-                    _ = Serve(new TcpLink(socket));
-                }
-                catch
-                {
-                    Release(address);
-                    socket.Dispose();
-                    throw;
-                }
+                _ = Open(socket, address);
             }
             catch (Exception error) when (error is SocketException or IOException)
             {
@@ -130,6 +123,56 @@ internal sealed class TcpFront : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Makes a link of an accepted socket, once its client has finished the TLS handshake when the world has a
+    /// certificate. A client that fails it, or takes longer than a sign-in may, is dropped without the game hearing.
+    /// </summary>
+    private async Task Open(Socket socket, IPAddress address)
+    {
+        TcpLink link;
+        try
+        {
+            socket.NoDelay = true;
+            Stream stream = new NetworkStream(socket, ownsSocket: true);
+            if (world.Options.Certificate is { } certificate)
+            {
+                var secure = new SslStream(stream, leaveInnerStreamOpen: false);
+                stream = secure;
+                using var limit = new CancellationTokenSource(SignInLimit);
+                await secure
+                    .AuthenticateAsServerAsync(
+                        new SslServerAuthenticationOptions { ServerCertificate = certificate },
+                        limit.Token
+                    )
+                    .ConfigureAwait(false);
+            }
+
+            link = new TcpLink(socket, stream);
+        }
+        catch (Exception error)
+            when (error is IOException or SocketException or AuthenticationException or OperationCanceledException)
+        {
+            Release(address);
+            socket.Dispose();
+            await thread.Run(() =>
+                world.Log.Seldom(
+                    "handshake",
+                    world.Now,
+                    $"Closed a socket that failed its TLS handshake: {error.Message}"
+                )
+            );
+            return;
+        }
+        catch
+        {
+            Release(address);
+            socket.Dispose();
+            throw;
+        }
+
+        await Serve(link);
     }
 
     private async Task Serve(TcpLink link)

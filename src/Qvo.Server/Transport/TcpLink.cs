@@ -10,16 +10,17 @@ internal sealed class TcpLink
 {
     private const int MaxFramesWaiting = 256;
 
-    private readonly NetworkStream stream;
+    private readonly Stream stream;
     private readonly Channel<byte[]> outgoing = Channel.CreateBounded<byte[]>(MaxFramesWaiting);
     private volatile bool isClosed;
 
-    public TcpLink(Socket socket)
+    /// <param name="socket">The accepted socket.</param>
+    /// <param name="stream">What its frames travel through: the socket's own stream, or TLS over it.</param>
+    public TcpLink(Socket socket, Stream stream)
     {
-        socket.NoDelay = true;
         var remote = (IPEndPoint)socket.RemoteEndPoint!;
         (ClientPort, Address) = (remote.Port, remote.Address);
-        stream = new NetworkStream(socket, ownsSocket: true);
+        this.stream = stream;
         _ = WriteFrames();
     }
 

@@ -11,7 +11,13 @@ public sealed class WebCall : IPolled, IDisposable
     private const int MaxBodyBytes = 256 << 20;
     private const int ChunkBytes = 64 << 10;
 
-    private static readonly HttpClient s_client = new(new SocketsHttpHandler { UseCookies = false });
+    private static readonly HttpClient s_client = new(
+        new SocketsHttpHandler
+        {
+            UseCookies = false,
+            SslOptions = { RemoteCertificateValidationCallback = ServerTrust.Validate },
+        }
+    );
     private static readonly List<Task> s_unfinished = [];
 
     private readonly CancellationTokenSource m_dropped = new();

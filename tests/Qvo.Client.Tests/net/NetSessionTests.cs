@@ -1,9 +1,11 @@
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
 using Qvo.Server.Login;
 using Qvo.Server.Portal;
+using Qvo.Testing;
 using Rendo;
 using static Qvo.Client.IPXNState;
 using static Qvo.Protocol.PROTOCOL_ID;
@@ -28,6 +30,7 @@ public sealed class NetSessionTests : IDisposable
     {
         m_server.Dispose();
         m_rig.Dispose();
+        ServerTrust.Extra = null;
     }
 
     [Theory]
@@ -288,7 +291,80 @@ public sealed class NetSessionTests : IDisposable
         );
     }
 
-    private void Start(NET_TYPE type)
+    [Theory]
+    [MemberData(nameof(BothTransports))]
+    public void A_world_with_a_certificate_is_spoken_to_over_tls_once_its_certificate_is_trusted(NET_TYPE type)
+    {
+        using var certificate = TestCertificates.Make();
+        ServerTrust.Extra = X509CertificateLoader.LoadCertificate(certificate.RawData);
+        Start(type, certificate);
+        Assert.StartsWith("https://127.0.0.1:", m_server.Url);
+        Connect();
+        m_rig.RunUntilState(IPXN_STATE_UP);
+        SendLogin();
+
+        // Answers larger than the share that waits decrypted, and than a socket holds, come whole and in order.
+        byte[] body = [.. Enumerable.Range(0, 5111).Select(n => (byte)n)];
+        Assert.True(m_rig.Send(Repeat, body));
+        Assert.Equal(body, m_rig.Expect(Repeat).getBuff());
+        for (int round = 0; round < 2; round++)
+        {
+            m_rig.Send(Download);
+            Assert.Equal(1_000_000, m_rig.Expect(Download).leftSize());
+        }
+
+        for (int frame = 0; frame < 90; frame++)
+            m_rig.Frame(500);
+        m_rig.Send(CL_HEARTBEAT_NOTIFY);
+        m_rig.Expect(SV_HEARTBEAT_RESPONSE);
+        Assert.DoesNotContain(m_serverLog, line => line.Contains("handshake"));
+    }
+
+    [Theory]
+    [InlineData("localhost", null)]
+    [InlineData("elsewhere.test", "elsewhere.test")]
+    [InlineData("localhost", "localhost")]
+    public void A_world_whose_certificate_is_not_trusted_or_names_another_host_is_refused(string host, string? trusted)
+    {
+        // Trusted is a certificate of its own for that name, except for a world named otherwise: its very own.
+        using var certificate = TestCertificates.Make(host);
+        using var other = TestCertificates.Make(trusted ?? host);
+        ServerTrust.Extra =
+            trusted == null
+                ? null
+                : X509CertificateLoader.LoadCertificate(
+                    (host == trusted && host != "localhost" ? certificate : other).RawData
+                );
+        Start(NET_TYPE.HTTP, certificate);
+
+        using var portal = WebCall.PostForm(
+            $"{m_server.Url}{PortalFeature.EntryPath}?lid=MemberCheck",
+            [new("connect_id", "alice"), new("connect_pw", Password)]
+        );
+
+        Assert.True(portal.WaitUntilDone(TimeSpan.FromMinutes(1)));
+        Assert.Equal(0, portal.StatusCode);
+        Assert.NotNull(portal.Error);
+    }
+
+    [Fact]
+    public void A_socket_to_a_world_whose_certificate_is_not_trusted_is_refused()
+    {
+        using var certificate = TestCertificates.Make();
+        Start(NET_TYPE.TCP, certificate);
+
+        // The portal is passed by trusting the world for a moment: then only the socket is left to refuse it.
+        ServerTrust.Extra = X509CertificateLoader.LoadCertificate(certificate.RawData);
+        Connect();
+        ServerTrust.Extra = null;
+
+        m_rig.RunUntilState(IPXN_STATE_SOCKETCON);
+        Assert.Contains(m_rig.LogLines, line => line.Contains("TLS handshake with localhost failed"));
+        Assert.Empty(m_server.Invoke(world => world.Sessions.LoggedIn));
+        m_rig.Engine.TakeErrors();
+    }
+
+    private void Start(NET_TYPE type, X509Certificate2? certificate = null)
     {
         m_rig = new NetRig(type == NET_TYPE.TCP ? new PXNTcp2() : new PXNHttp());
         m_rig.Listen(SV_LOGIN_REQUEST_RESULT_OK, SV_LOGOUT_REQUEST_ONREASON, SV_HEARTBEAT_RESPONSE, Repeat, Download);
@@ -298,6 +374,7 @@ public sealed class NetSessionTests : IDisposable
                 Clock = m_rig.Engine.Time,
                 IsStepped = true,
                 ExtraFeatures = [new Parrot()],
+                Certificate = certificate,
                 Log = (_, line) => m_serverLog.Add(line),
             }
         );

@@ -21,6 +21,9 @@ public sealed partial class PXNTcpThread
     private string m_hostName = "";
     private int m_port;
     private Socket? m_socket;
+
+    /// <summary>TLS over <see cref="m_socket"/>, when the world's addresses are https.</summary>
+    private SecureChannel? m_secure;
     private int m_localPort;
     private long m_bytesWritten;
     private long m_bytesRead;
@@ -34,7 +37,13 @@ public sealed partial class PXNTcpThread
 
     /// <summary>How far the open socket's traffic has got, for keeping in step with a server on a manual clock.</summary>
     public (int LocalPort, long Written, long Read, int Waiting)? Traffic =>
-        m_socket == null ? null : (m_localPort, m_bytesWritten, m_bytesRead, m_socket.Available);
+        m_socket == null ? null : (m_localPort, m_bytesWritten, m_bytesRead, Waiting);
+
+    /// <summary>Whether the open socket speaks TLS.</summary>
+    public bool IsSecure => m_secure != null;
+
+    /// <summary>The bytes that can be read at once, decrypted when the socket speaks TLS.</summary>
+    private int Waiting => m_secure?.Available ?? m_socket?.Available ?? 0;
 
     public bool socketClose()
     {
@@ -51,8 +60,9 @@ public sealed partial class PXNTcpThread
             NetLog.Warn($"TCPソケット Shutdown. e={error.Message}");
         }
 
+        m_secure?.Dispose();
         m_socket.Dispose();
-        m_socket = null;
+        (m_socket, m_secure) = (null, null);
         return true;
     }
 
@@ -154,6 +164,10 @@ public sealed partial class PXNTcpThread
             m_errorMsg = Util.getGameMessage(Msg.ConnectRetryWaiting);
     }
 
+    /// <summary>A world whose addresses are https speaks TLS on its sockets too.</summary>
+    private static bool IsSecureAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme == Uri.UriSchemeHttps;
+
     private bool tcpConnection(string host, int port)
     {
         NetLog.Info($"host={host}:port={port}");
@@ -185,12 +199,15 @@ public sealed partial class PXNTcpThread
                 NoDelay = true,
             };
             m_socket.Connect(address, port);
+            if (IsSecureAddress(m_connect.m_url))
+                m_secure = SecureChannel.Open(m_socket, host);
         }
-        catch (Exception error) when (error is SocketException or ArgumentOutOfRangeException)
+        catch (Exception error) when (error is SocketException or IOException or ArgumentOutOfRangeException)
         {
             NetLog.Warn($"通信ソケット作成失敗：{host} {address} {address.AddressFamily} {port} {error.Message}");
+            m_secure?.Dispose();
             m_socket?.Dispose();
-            m_socket = null;
+            (m_socket, m_secure) = (null, null);
             return false;
         }
 

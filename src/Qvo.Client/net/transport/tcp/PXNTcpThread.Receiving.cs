@@ -136,13 +136,15 @@ public sealed partial class PXNTcpThread
     {
         try
         {
-            if (m_socket is { Available: > 0 })
+            if (m_socket != null && Waiting > 0)
                 ReadWaitingBytes(m_socket);
             return true;
         }
-        catch (SocketException error)
+        catch (Exception error) when (error is SocketException or IOException)
         {
-            NetLog.Warn($"recvProceed: TCPIP接続が異常になりました。 errorCode={error.ErrorCode} e={error.Message}");
+            NetLog.Warn(
+                $"recvProceed: TCPIP接続が異常になりました。 errorCode={(error as SocketException)?.ErrorCode} e={error.Message}"
+            );
             Fail(ERROR_REASON.READ);
             return false;
         }
@@ -156,7 +158,8 @@ public sealed partial class PXNTcpThread
             return;
         }
 
-        int count = socket.Receive(m_tmpResponseBuf.AsSpan(0, m_DPOPRecvBuff.freeSize()));
+        var into = m_tmpResponseBuf.AsSpan(0, m_DPOPRecvBuff.freeSize());
+        int count = m_secure?.Receive(into) ?? socket.Receive(into);
         m_DPOPRecvBuff.write(m_tmpResponseBuf, count);
         m_bytesRead += count;
         PXNTcp2.addRecvBytes(count);

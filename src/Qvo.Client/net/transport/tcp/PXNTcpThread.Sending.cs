@@ -146,10 +146,10 @@ public sealed partial class PXNTcpThread
 
         try
         {
-            m_bytesWritten += m_socket.Send(frame);
+            m_bytesWritten += m_secure?.Send(frame) ?? m_socket.Send(frame);
             return true;
         }
-        catch (SocketException error)
+        catch (Exception error) when (error is SocketException or IOException)
         {
             return NetLog.Refuse(
                 $"sendNet: error: lastRecvHeartBeat {Now - m_lastRecvTime} ms e={error.Message}"
