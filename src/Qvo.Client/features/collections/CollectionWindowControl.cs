@@ -22,7 +22,6 @@ public sealed class CollectionWindowControl : Behaviour
     public const int RowHeight = 70;
     private const int ScreenDepth = 100;
     private const int RowDepthGap = 10;
-    private const string SelectTitle = "コレクション";
 
     public Mode m_mode;
     public GameDataSet? m_iGDS;
@@ -118,7 +117,7 @@ public sealed class CollectionWindowControl : Behaviour
 
     private void BuildSelectView()
     {
-        m_titleLabel.Text = SelectTitle;
+        m_titleLabel.Text = Util.getGameMessage(Msg.CollectionTitle);
         LayOut(
             m_selectVrWrapContent,
             m_selectVrScrollView,

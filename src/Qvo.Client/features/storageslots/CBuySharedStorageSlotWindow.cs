@@ -19,7 +19,6 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
     private const int ButtonBottom = 258;
     private const int CentreX = 228;
     private const int BoughtResult = 1;
-    private const string Title = "共有倉庫拡張";
 
     public bool m_openLayerFlag;
     public bool m_isReturnMenu;
@@ -282,7 +281,7 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
         GuiManager.addBasePriority(30);
         var yellow = (1f, 1f, 0f);
         GuiManager
-            .drawString(Title, CentreX, 30, 1.2f, 32, GuiManager.ANC_CC)
+            .drawString(Util.getGameMessage(Msg.SlotShopTitle), CentreX, 30, 1.2f, 32, GuiManager.ANC_CC)
             .setColor(yellow.Item1, yellow.Item2, yellow.Item3);
         m_closeButton?.drawCloseBtn();
         GuiManager.drawImage(IMAGE_NO.ITEM_BZ_POINT, 168 - GuiImage.getW(IMAGE_NO.ITEM_BZ_POINT), 210, 0);

@@ -19,7 +19,7 @@ public sealed partial class CFixedChatListWindow
     /// <summary>Names on one page of a name list.</summary>
     public const int TARGET_PAGE_SIZE = 10;
 
-    public const string TARGET_TITLE = "名前";
+    public static string TARGET_TITLE => Util.getGameMessage(Msg.FixedChatNamesTitle);
 
     /// <summary>One list of the chain.</summary>
     public sealed class FixedChatWindow

@@ -12,7 +12,7 @@ public sealed partial class CFixedChatListWindow
     /// <summary>Positions in the table a history page holds.</summary>
     public const int HISTORY_PAGE_SIZE = 10;
 
-    public const string HISTORY_TITLE = "履歴";
+    public static string HISTORY_TITLE => Util.getGameMessage(Msg.FixedChatHistoryTitle);
 
     private const string RepeatRefused = "連続ﾁｬｯﾄ投稿はできません。";
 
