@@ -22,6 +22,9 @@ public sealed partial class CDeliveryBoxWindow
     private const int BadgeUp = 4;
     private const float BadgeScale = 0.8f;
 
+    /// <summary>The row's plate reaches down under the "Items waiting" line, which lies below the name.</summary>
+    private const int RowPlateHeight = 60;
+
     /// <summary>Opens a screen of the window, or goes back one with <see cref="MID_POP"/>.</summary>
     public void makeWindow(int menuId)
     {
@@ -273,7 +276,7 @@ public sealed partial class CDeliveryBoxWindow
         int red = Graphics.getColorOfRGB(255, 0, 0);
         for (int row = 0; row < m_menuDataLength; row++)
         {
-            list.imageDrawBut(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
+            DrawRowPlate(list, row);
             list.buttonMsg(row, m_menuData[row].m_name, white, CategoryNameX, CategoryNameY, 1);
             if (categoryItemNum(row) > 0)
                 list.buttonMsg(row, Util.getGameMessage(Msg.DeliveryWaiting), red, CategoryNameX, WaitingTextY, 1);
@@ -288,6 +291,24 @@ public sealed partial class CDeliveryBoxWindow
         list.drawArrowUD(0, 0, 0);
         GuiManager.addBasePriority(10);
         m_CButton?.drawCloseBtn();
+    }
+
+    // From the row's top left corner, stretched down to the plate's height; the offsets are from the row's centre.
+    private static void DrawRowPlate(ListSlide list, int row)
+    {
+        if (list.Shown(row) is not { } area)
+            return;
+        var rect = area.getRectObject();
+        int width = GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND);
+        area.drawScaledImageBut(
+            IMAGE_NO.JOBCHANGE_BASE,
+            IMAGE_NO.SHOP_ITEM_BACKGROUND,
+            (width - rect.w) / 2,
+            (RowPlateHeight - rect.h) / 2,
+            width,
+            RowPlateHeight,
+            0
+        );
     }
 
     private static IMAGE_NO IconOf(int row) =>
