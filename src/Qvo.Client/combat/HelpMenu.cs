@@ -34,8 +34,8 @@ public sealed class HelpMenu : IExclusiveLayer
     private const int PageX = 180;
     private const int PagesX = 198;
     private const int TextTop = 97;
-    private const float TextScale = 0.85f;
-    private const int LineStep = 20;
+    private const float TextScale = FontObject.BodyTextScale;
+    private const int LineStep = 26;
     private const int KoreanLineStep = 24;
     private const int Yellow = unchecked((int)0xFFFFFF00);
     private const int White = unchecked((int)0xFFFFFFFF);
@@ -191,8 +191,10 @@ public sealed class HelpMenu : IExclusiveLayer
         var saved = GuiManager.pushSetting("drawLib", BasePriority + PriorityRaise, m_layoutObject);
         if (m_nMaxPage != 1)
             m_rlSlide?.drawArrowRL(0, 0, ArrowPriority);
-        // The buttons sit on the frame's title band, so they are drawn above it, as the other windows raise theirs.
-        var buttons = GuiManager.pushSetting("drawLib", BasePriority + ButtonRaise, m_layoutObject);
+        // The buttons sit on the frame's title band, so they are drawn above it. A priority pushed with the frame
+        // would only lend the frame its value while drawing, so the raise goes to the base priority.
+        var buttons = GuiManager.pushSetting();
+        GuiManager.addBasePriority(ButtonRaise);
         m_closeButton?.drawCloseBtn();
         m_returnButton?.drawPrevBtn();
         GuiManager.popSetting(buttons);

@@ -9,6 +9,12 @@ public class FontObject
     public const char FONT_HARFSIZE_START = '\uFF65';
     public const char FONT_HARFSIZE_END = '\uFFA0';
     public const int DEFAULT_FONT_SIZE = 20;
+
+    /// <summary>
+    /// The scale of the body text of a self-drawn window. Lying down, such a window is drawn at 0.85, and its body
+    /// text should still read at about 18 pixels.
+    /// </summary>
+    public const float BodyTextScale = 1.05f;
     public const FontStyle DEFAULT_FONT_STYLE = FontStyle.Normal;
     public const FontEffect DEFAULT_FONT_EFFECT = FontEffect.Outline;
 

@@ -13,6 +13,7 @@ public sealed partial class CBookWindow
     private const int AcceptX = 56;
     private const int AcceptY = 482;
     private const int AcceptPriority = FootPriority + 1;
+    private const int ButtonRaise = FootPriority + 1;
     private const int Green = unchecked((int)0xFF00FF00);
     private const int Cyan = unchecked((int)0xFF00FFFF);
     private const int Grey = unchecked((int)0xFFB4B4B4);
@@ -37,7 +38,9 @@ public sealed partial class CBookWindow
                 DrawList(game, frame);
                 break;
         }
-        var top = GuiManager.pushSetting("drawLib", BasePriority + 100, frame.getBaseObject());
+        // Over the frame's title band, where the buttons sit.
+        var top = GuiManager.pushSetting();
+        GuiManager.addBasePriority(ButtonRaise);
         m_closeButton[BUTTON_CLOSE]?.drawCloseBtn();
         bool back = m_menuId != MODE_LIST || m_fromQuestList != FromQuestListType.NONE;
         m_closeButton[BUTTON_BACK]?.dispSet(back || m_menuId == MODE_LIST);
@@ -179,7 +182,13 @@ public sealed partial class CBookWindow
             return;
         var book = game.getBookDataSet(m_selBook);
         var chapter = game.getBookChapterDataSet(m_selBook, m_selChapter);
-        GuiManager.drawImageCenter(IMAGE_NO.COMBINE_ITEM_FRAME, 190, 60, 1);
+        // Centred across the window, from y 60 down, so that it holds the heading and the page's name.
+        GuiManager.drawImage(
+            IMAGE_NO.COMBINE_ITEM_FRAME,
+            190 - (GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME) / 2),
+            60,
+            1
+        );
         GuiManager.setColor(White);
         GuiManager.drawStringScaleSet(0.8f);
         string heading = "～" + (book?.m_name ?? "") + " " + (chapter?.m_name ?? "") + "～";
@@ -200,7 +209,7 @@ public sealed partial class CBookWindow
                 504 - 150,
                 0,
                 0,
-                0.8f,
+                FontObject.BodyTextScale,
                 0,
                 0,
                 FormatText.AllCharacters,
