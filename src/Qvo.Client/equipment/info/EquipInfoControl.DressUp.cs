@@ -216,7 +216,7 @@ public sealed partial class EquipInfoControl
             text =
                 result == LinkOverCapacity
                     ? Util.getGameMessage(Msg.DressUpLinkOverCapacity)
-                    : Util.getGameMessage(Msg.DressUpLinkFailed) + "(" + result + ")";
+                    : Util.withErrorCode(Util.getGameMessage(Msg.DressUpLinkFailed), result);
             setNetStatus(NET_STATUS_ERROR);
         }
         else

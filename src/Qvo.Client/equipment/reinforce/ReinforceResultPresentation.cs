@@ -179,12 +179,7 @@ public abstract class ReinforceResultPresentation
     protected void FailWith(int code)
     {
         Utilbz3d.log(Utilbz3d.LOG_ERROR, "result=" + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        NetworkError(
-            Util.getGameMessage(Msg.ReinforceFailed)
-                + "("
-                + code.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ")"
-        );
+        NetworkError(Util.withErrorCode(Util.getGameMessage(Msg.ReinforceFailed), code, "@n"));
     }
 
     /// <summary>The title of a level that changed, or did not.</summary>

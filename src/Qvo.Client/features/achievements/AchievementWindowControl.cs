@@ -257,9 +257,7 @@ public sealed class AchievementWindowControl : Behaviour
             int message = result is COMMAND_RESULT_POINT_REQUEST_OVER or COMMAND_RESULT_ITEM_REQUEST_OVER
                 ? Msg.AchievementRewardTooMany
                 : Msg.AchievementRewardFailed;
-            m_dialogWindow?.resetLoadingWait(
-                Util.getGameMessage(message) + "(" + result.ToString(CultureInfo.InvariantCulture) + ")"
-            );
+            m_dialogWindow?.resetLoadingWait(Util.withErrorCode(Util.getGameMessage(message), result));
             return;
         }
         m_reLoadFlag = true;

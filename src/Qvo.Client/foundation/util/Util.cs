@@ -45,6 +45,23 @@ public static partial class Util
 
     public static string getGameMessage(int index) => Written(Messages.GetGameMessageBufferFromIndex(index), index);
 
+    /// <summary>
+    /// A failure's message with its code on a line of its own after it: the code gives the player nothing to do, so
+    /// it does not run on from the sentence, but whoever helps them can still read it. Texts that a message dialog
+    /// lays out break their lines with "@n".
+    /// </summary>
+    public static string withErrorCode(string message, string code, string lineBreak = "\n")
+    {
+        string line = getGameMessage(Msg.ErrorCodeLine).Replace("<CODE>", code, StringComparison.Ordinal);
+        string text = message.TrimEnd();
+        if (text.EndsWith(lineBreak, StringComparison.Ordinal))
+            text = text[..^lineBreak.Length];
+        return text.Length == 0 ? line : text + lineBreak + line;
+    }
+
+    public static string withErrorCode(string message, long code, string lineBreak = "\n") =>
+        withErrorCode(message, code.ToString(System.Globalization.CultureInfo.InvariantCulture), lineBreak);
+
     public static string getGameMessageFromLabel(string label) =>
         Written(Messages.GetGameMessageBufferFromLabel(label), label);
 

@@ -34,7 +34,9 @@ public sealed partial class GameDataSet
     {
         try
         {
-            m_errMessage1 = message.Replace("@n", "\n") + (errorNo == 0 ? "" : $"\n({errorNo})");
+            m_errMessage1 = message.Replace("@n", "\n");
+            if (errorNo != 0)
+                m_errMessage1 = Util.withErrorCode(m_errMessage1, errorNo);
             m_NetworkManager_lastGameMode_sub = networkManager_lastGameMode_sub;
             m_errMessageStartTime = Now + addErrorTimeMS;
             m_serverErrorRetryOFF = true;
@@ -52,7 +54,10 @@ public sealed partial class GameDataSet
         bool wasEnteringZone = m_nowGameMode == GAMEMODE.ZONELOGIN || m_serverErrorRetryFlagToZoneLogin;
         m_NetworkManager_lastGameMode_sub = LASTGAMEMODESUB_ERROR_WAIT;
         setGameMode(GAMEMODE.ERRMESSAGE, $"GameMain.network({state})");
-        m_errMessage1 = $"{Util.getGameMessage(Msg.ConnectionLost)}({ConnectionStateInWords(state)})";
+        m_errMessage1 = Util.withErrorCode(
+            Util.getGameMessage(Msg.ConnectionLost).Replace("@n", "\n"),
+            ConnectionStateInWords(state)
+        );
         m_errMessageStartTime = Now;
 
         // A server that was only too busy during a zone change is tried again directly.

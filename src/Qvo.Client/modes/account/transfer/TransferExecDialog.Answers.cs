@@ -63,7 +63,7 @@ public sealed partial class TransferExecDialog
 
         int? code = answer.Number("errCode");
         Utilbz3d.log(Utilbz3d.LOG_ERROR, $"[TransferExecDialog] TakeoverResponse errorCode={code}");
-        End(Mode.Error, $"{CAccountDataTransferWindow.getErrorMessage(NoStatus)}({code})");
+        End(Mode.Error, Util.withErrorCode(CAccountDataTransferWindow.getErrorMessage(NoStatus), $"{code}"));
     }
 
     private void ReadSmartPhoneAnswer(AccountAnswer answer)

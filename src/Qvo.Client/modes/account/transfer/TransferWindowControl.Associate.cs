@@ -67,8 +67,12 @@ public sealed partial class TransferWindowControl
         if (answer?.Succeeded() == true)
             return MODE_ASSOCIATE_FINISH;
 
-        string code = answer == null ? "" : $"({answer["code"]})";
-        Tell(OnAccountErrorFinished, Util.getGameMessage(Msg.AssociateFailed) + code, Msg.AccountClose);
+        string failed = Util.getGameMessage(Msg.AssociateFailed);
+        Tell(
+            OnAccountErrorFinished,
+            answer == null ? failed : Util.withErrorCode(failed, $"{answer["code"]}"),
+            Msg.AccountClose
+        );
         return MODE_ASSOCIATE_ERROR;
     }
 }
