@@ -89,6 +89,9 @@ internal static class ServerCommand
                 : throw new ServerStartException("--certificate-password-file needs --certificate.");
         }
 
+        if (!File.Exists(file))
+            throw new ServerStartException($"There is no certificate file {file}.");
+
         X509Certificate2 certificate;
         try
         {

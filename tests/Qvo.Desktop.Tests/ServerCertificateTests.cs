@@ -38,7 +38,7 @@ public sealed class ServerCertificateTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_password_a_missing_key_or_a_lone_password_file_stops_the_start_without_showing_the_password()
+    public void A_wrong_password_a_missing_key_or_file_or_a_lone_password_file_stops_the_start_without_showing_the_password()
     {
         string pfx = WritePfx(m_certificate);
         using var alone = X509CertificateLoader.LoadCertificate(m_certificate.RawData);
@@ -47,6 +47,9 @@ public sealed class ServerCertificateTests : IDisposable
 
         var wrong = Assert.Throws<ServerStartException>(() => ServerCommand.LoadCertificate(pfx, null, "Pebble"));
         var missing = Assert.Throws<ServerStartException>(() => ServerCommand.LoadCertificate(keyless, null, Password));
+        var absent = Assert.Throws<ServerStartException>(() =>
+            ServerCommand.LoadCertificate(m_folder.Combine("absent.pfx"), null, Password)
+        );
         var lone = Assert.Throws<ServerStartException>(() =>
             ServerCommand.LoadCertificate(null, Write("password", Password), null)
         );
@@ -54,6 +57,7 @@ public sealed class ServerCertificateTests : IDisposable
         Assert.Contains(ServerCommand.PasswordVariable, wrong.Message);
         Assert.DoesNotContain("Pebble", wrong.Message);
         Assert.Contains("no private key", missing.Message);
+        Assert.Contains("no certificate file", absent.Message);
         Assert.Contains("--certificate", lone.Message);
         Assert.Null(ServerCommand.LoadCertificate(null, null, Password));
     }
