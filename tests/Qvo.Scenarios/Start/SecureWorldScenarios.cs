@@ -36,4 +36,24 @@ public sealed class SecureWorldScenarios
                 }
         );
     }
+
+    [Scenario]
+    public void A_game_that_does_not_trust_the_world_s_certificate_is_told_to_check_its_connection(Playthrough game)
+    {
+        using var certificate = TestCertificates.Make();
+        game.Play(
+            player =>
+            {
+                player.WaitForText("could not do that", 60);
+                player.Wait(0.5f);
+                player.Screenshot("secure-world-untrusted");
+                Assert.Empty(player.World.Invoke(world => world.Sessions.LoggedIn));
+            },
+            adjust: options =>
+                options with
+                {
+                    AdjustWorld = world => options.AdjustWorld(world) with { Certificate = certificate },
+                }
+        );
+    }
 }
