@@ -55,6 +55,10 @@ public sealed class WarFeature : Feature
         return true;
     }
 
+    /// <summary>When the zone's war will next be called by its schedule; null when the zone has none.</summary>
+    public DateTimeOffset? NextCall(int zoneId) =>
+        rules.Wars.FirstOrDefault(war => war.Zone == zoneId) is { } war ? nextCall[war] : null;
+
     protected internal override void Tick()
     {
         var now = World.Now;

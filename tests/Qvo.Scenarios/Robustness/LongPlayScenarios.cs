@@ -2,6 +2,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Server.Bosses;
 using Qvo.Server.Combat;
 using Qvo.Server.Companions;
 using Qvo.Server.Items;
@@ -86,6 +87,7 @@ public sealed class LongPlayScenarios
     private static void PlayRound(Player player, int id, int round)
     {
         Warp(player, 7650, 6300, Zones.Meadow);
+        HearTheWarCall(player);
         player.Press(round % 2 == 0 ? Key.A : Key.D, 1);
         Fight(player, id);
         Chat(player, $"Round {round} done");
@@ -98,6 +100,24 @@ public sealed class LongPlayScenarios
         Party(player, rowan);
         Trade(player, rowan);
     }
+
+    /// <summary>
+    /// The meadow's war is called every twenty minutes for those there. When its call falls in this visit, the
+    /// character waits for it where it came in and taps its message away, as a player who will not join does; the call
+    /// then lets the fight go on.
+    /// </summary>
+    private static void HearTheWarCall(Player player)
+    {
+        var until = player.World.Invoke(world => world.Get<WarFeature>().NextCall(Zones.Meadow) - world.Now);
+        if (until is not { } wait || wait > TimeSpan.FromMinutes(2))
+            return;
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.DefensiveWar, (float)wait.TotalSeconds + 20, "the call");
+        player.WaitForText("Help the guard", 20);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the call's end");
+    }
+
+    private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
     /// <summary>The shopkeeper is called beside the character, which buys a tonic and leaves.</summary>
     private static void Shop(Player player, int id)
