@@ -23,7 +23,7 @@ internal static class Messages
             foreach (var method in at.GetMember(name, MemberTypes.Method, Declared).Cast<MethodInfo>())
             {
                 if (!method.IsGenericMethod)
-                    found.Add(new Method(method, [.. method.GetParameters().Select(p => p.ParameterType)]));
+                    found.Add(new Method(method, method.GetParameters()));
             }
         }
 
@@ -104,10 +104,15 @@ internal static class Messages
         return argument == null ? bare ?? taking : taking ?? bare;
     }
 
-    public sealed record Method(MethodInfo Info, Type[] Parameters)
+    public sealed record Method(MethodInfo Info, ParameterInfo[] Declared)
     {
-        /// <summary>Calls without an array for the arguments, and lets what the method throws through unwrapped.</summary>
-        public MethodInvoker Invoker { get; } = MethodInvoker.Create(Info);
+        public Type[] Parameters { get; } = [.. Declared.Select(parameter => parameter.ParameterType)];
+
+        /// <summary>
+        /// Calls without an array for the arguments, and lets what the method throws through unwrapped. Made when
+        /// first called: templates look up many methods that a message never calls.
+        /// </summary>
+        public MethodInvoker Invoker => field ??= MethodInvoker.Create(Info);
     }
 
     /// <summary>A behaviour and the method of it that a message calls.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Rendo;
@@ -11,6 +12,9 @@ public static class ComponentTypes
 
     // Templates are also planned on a worker thread, ahead of their first load.
     private static readonly Lock s_lock = new();
+
+    // Asked for each handler of each instance; an assembly keeps its level once it has one.
+    private static readonly ConcurrentDictionary<Assembly, int> s_levels = new();
 
     /// <summary>By short or full class name. A short name that two assemblies use means the lower one's class.</summary>
     public static Type? Find(string name)
@@ -30,10 +34,12 @@ public static class ComponentTypes
     /// <summary>Higher for assemblies further from the engine; -1 for one that is not built on it.</summary>
     internal static int LevelOf(Assembly assembly)
     {
+        if (s_levels.TryGetValue(assembly, out int known))
+            return known;
         lock (s_lock)
         {
             Add(assembly);
-            return s_assemblies.IndexOf(assembly);
+            return s_levels[assembly] = s_assemblies.IndexOf(assembly);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -11,9 +12,9 @@ internal static partial class HandlerReader
     {
         var (target, method, arguments) = Resolve(
             value,
-            (candidate, count) => TemplateConverters.Fits(candidate.GetParameters(), count)
+            static (candidate, count) => TemplateConverters.Fits(candidate.Declared, count)
         );
-        return new Handler(target, method.Name, TemplateConverters.Arguments(method.GetParameters(), arguments));
+        return new Handler(target, method.Info.Name, TemplateConverters.Arguments(method.Declared, arguments));
     }
 
     /// <summary>A delegate that has parameters needs a method that takes them.</summary>
@@ -33,30 +34,38 @@ internal static partial class HandlerReader
         }
 
         int wanted = type.GetMethod(nameof(Action.Invoke))!.GetParameters().Length;
-        var (target, method, _) = Resolve(value, (candidate, _) => candidate.GetParameters().Length == wanted);
-        return method.CreateDelegate(type, target);
+        var (target, method, _) = Resolve(value, (candidate, _) => candidate.Parameters.Length == wanted);
+        return method.Info.CreateDelegate(type, target);
     }
 
     [GeneratedRegex(@"\A(?:(?<on>[^(]*)\.)?(?<call>\w+)(?:\((?<args>.*)\))?\z", RegexOptions.NonBacktracking)]
     private static partial Regex CallSyntax();
 
-    private static (Component Target, MethodInfo Method, IReadOnlyList<TemplateValue> Arguments) Resolve(
+    private static (Component Target, Messages.Method Method, IReadOnlyList<TemplateValue> Arguments) Resolve(
         TemplateValue value,
-        Func<MethodInfo, int, bool> fits
+        Func<Messages.Method, int, bool> fits
     )
     {
         var (on, name, arguments) = Split(value);
 
-        // The game's classes come before the toolkit's, so that a button's own Close does not hide its window's.
-        var found = Candidates(value, on)
-            .SelectMany(component =>
-                Messages.Named(component.GetType(), name).Select(method => (component, method.Info, arguments))
-            )
-            .Where(each => fits(each.Info, arguments.Count))
-            .OrderByDescending(each => ComponentTypes.LevelOf(each.component.GetType().Assembly))
-            .ToList();
-        return found.Count > 0
-            ? found[0]
+        // The game's classes come before the toolkit's, so that a button's own Close does not hide its window's;
+        // among those of one level, the nearest component's, and its most derived class's, come first.
+        (Component Target, Messages.Method Method)? best = null;
+        int bestLevel = int.MinValue;
+        foreach (var component in Candidates(value, on))
+        {
+            foreach (var method in Messages.Named(component.GetType(), name))
+            {
+                if (!fits(method, arguments.Count))
+                    continue;
+                int level = ComponentTypes.LevelOf(component.GetType().Assembly);
+                if (level > bestLevel)
+                    (best, bestLevel) = ((component, method), level);
+            }
+        }
+
+        return best is var (target, found)
+            ? (target, found, arguments)
             : throw value.Error(
                 $"no component {(on == null ? "here or above" : $"of {on.Text}")} has a method {name} for {arguments.Count} arguments"
             );
@@ -82,35 +91,50 @@ internal static partial class HandlerReader
                 value["args"]?.Items ?? []
             );
 
-        var match = CallSyntax().Match(value.Text);
-        if (!match.Success)
-            throw value.Error(
-                $"\"{value.Text}\" is not a handler; inside braces or brackets, quote one that has commas"
-            );
-
-        var on = match.Groups["on"];
+        var call = s_calls.GetValue(value.Datum, static datum => Call.Read(datum));
+        if (call.Mistake is { } mistake)
+            throw value.Error(mistake);
         return (
-            on.Success ? value.WithText(on.Length == 0 ? "." : on.Value) : null,
-            match.Groups["call"].Value,
-            ReadArguments(value, match.Groups["args"].Value)
+            call.On is { } on ? value.WithText(on) : null,
+            call.Name,
+            call.Arguments is { } arguments ? value.With(arguments).Items : []
         );
     }
 
-    private static IReadOnlyList<TemplateValue> ReadArguments(TemplateValue value, string text)
-    {
-        if (text.Length == 0)
-            return [];
+    // Every instance of a template names the same handlers: each text is read once.
+    private static readonly ConditionalWeakTable<Datum, Call> s_calls = new();
 
-        try
+    /// <summary>A handler's text, read: the path it is called on, the method and the list of its arguments.</summary>
+    private sealed record Call(string? On, string Name, Datum? Arguments, string? Mistake)
+    {
+        public static Call Read(Datum datum)
         {
-            var list = new DatumReader(
-                new AssetFile(value.Datum.File.Path, Encoding.UTF8.GetBytes($"[{text}]"))
-            ).Read();
-            return value.With(Placed(list, value.Datum)).Items;
-        }
-        catch (TemplateException)
-        {
-            throw value.Error($"cannot read the arguments ({text})");
+            string text = datum.Text ?? "";
+            var match = CallSyntax().Match(text);
+            if (!match.Success)
+                return new(
+                    null,
+                    "",
+                    null,
+                    $"\"{text}\" is not a handler; inside braces or brackets, quote one that has commas"
+                );
+
+            var on = match.Groups["on"];
+            string? onText = on.Success ? (on.Length == 0 ? "." : on.Value) : null;
+            string arguments = match.Groups["args"].Value;
+            if (arguments.Length == 0)
+                return new(onText, match.Groups["call"].Value, null, null);
+            try
+            {
+                var list = new DatumReader(
+                    new AssetFile(datum.File.Path, Encoding.UTF8.GetBytes($"[{arguments}]"))
+                ).Read();
+                return new(onText, match.Groups["call"].Value, Placed(list, datum), null);
+            }
+            catch (TemplateException)
+            {
+                return new(onText, match.Groups["call"].Value, null, $"cannot read the arguments ({arguments})");
+            }
         }
     }
 
