@@ -484,4 +484,32 @@ public sealed partial class QuestRoadMapControl
         ScaleTween.Begin(m_errorDialog, m_tweenOpenTime, Vector3.One);
         SetTask(Task.Error);
     }
+
+    /// <summary>
+    /// The phone's back closes what lies over the map (the help, the chapter list, an error, a stage's quest), else
+    /// leaves the map as the cross does; while a reward is asked for it waits for the answer.
+    /// </summary>
+    public void Back()
+    {
+        switch (m_task)
+        {
+            case Task.HelpDialog:
+                TapHelpBackButton();
+                break;
+            case Task.ShowChapterList:
+                TapCloseButtonOnChapterList();
+                break;
+            case Task.Error:
+                TapErrorDialogButton();
+                break;
+            case Task.ShowLegacy:
+                if (m_iGDS?.m_QuestWindow is { } quest && quest.isOpenLayer())
+                    quest.closeLayer();
+                closeQuestDetail();
+                break;
+            case Task.Main:
+                TapCloseButton();
+                break;
+        }
+    }
 }

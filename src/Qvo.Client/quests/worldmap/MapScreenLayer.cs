@@ -10,6 +10,9 @@ public interface IMapScreen
     void RestoreCameraMask();
 
     void Close();
+
+    /// <summary>The phone's back: what the screen's own back, cancel or cross does in the state it is in.</summary>
+    void Back();
 }
 
 /// <summary>
@@ -100,7 +103,12 @@ public abstract class MapScreenLayer<TScreen>(string templatePath) : IExclusiveL
         m_openLayerFlag = false;
     }
 
-    public bool keyEventProceed(MultiKeyInput keys) => m_openLayerFlag;
+    public bool keyEventProceed(MultiKeyInput keys)
+    {
+        if (m_openLayerFlag && m_control.Exists() && m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+            m_control!.Back();
+        return m_openLayerFlag;
+    }
 
     public virtual bool isReturnMenu() => false;
 

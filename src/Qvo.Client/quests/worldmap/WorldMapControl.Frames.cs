@@ -258,4 +258,13 @@ public sealed partial class WorldMapControl
         m_isClose = true;
         SetTask(Task.Closing);
     }
+
+    /// <summary>The phone's back closes the help when it is up, else leaves the map as the cross does.</summary>
+    public void Back()
+    {
+        if (m_task == Task.HelpDialog)
+            TapHelpBackButton();
+        else if (m_task == Task.Main)
+            TapCloseButton();
+    }
 }
