@@ -84,7 +84,16 @@ public sealed class CSkillTreeWindow : PROTOCOL_ID, IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_openLayerFlag;
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (
+            m_openLayerFlag
+            && m_skillSphereController.Exists()
+            && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true
+        )
+            m_skillSphereController!.Back();
+        return m_openLayerFlag;
+    }
 
     public bool proceed(float oneFrameSpeed)
     {

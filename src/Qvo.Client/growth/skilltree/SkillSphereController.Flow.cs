@@ -446,4 +446,37 @@ public sealed partial class SkillSphereController
         m_task = Task.Closing;
         Close();
     }
+
+    /// <summary>
+    /// The phone's back does what the screen's own back, cancel or cross does in the state it is in; in the first
+    /// visit's guide it leaves as the cross does, which the guide leaves free. While a learning is asked for it waits.
+    /// </summary>
+    public void Back()
+    {
+        if (m_task == Task.LearningWait)
+            return;
+        if (m_isTutorial && m_tutorial.Exists())
+        {
+            TapCloseButton();
+            return;
+        }
+        switch (m_task)
+        {
+            case Task.LevelupDialog or Task.LearningDialog:
+                TapDialogBackButton();
+                break;
+            case Task.HelpDialog:
+                TapHelpBackButton();
+                break;
+            case Task.LearnYesNoDialog:
+                m_yesnoDialog.TapCancelButton();
+                break;
+            case Task.ModalMessage or Task.Error:
+                TapDialogButton();
+                break;
+            case Task.Main:
+                TapCloseButton();
+                break;
+        }
+    }
 }
