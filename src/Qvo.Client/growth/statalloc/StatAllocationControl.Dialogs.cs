@@ -23,6 +23,24 @@ public sealed partial class StatAllocationControl
             delegateClose?.Invoke();
     }
 
+    /// <summary>
+    /// The phone's back: the open question's Cancel, the notice's or the help's own button, else what the cross does
+    /// (which the first visit's guide holds back until its last step).
+    /// </summary>
+    public void Back()
+    {
+        if (m_dialog.SceneObject.ActiveSelf && m_dialog.dispButton)
+            m_dialog.OnClickLeft();
+        else if (m_objHelpWindow.SceneObject.ActiveSelf && m_objHelpWindow.dispButton)
+            m_objHelpWindow.Cancel();
+        else if (
+            m_helpObj.Exists() && m_helpObj.GetInChildren<CommonHelpWindowControl>(true) is { IsClose: false } help
+        )
+            help.TapCloseButton();
+        else
+            OnClickClose();
+    }
+
     public void OnClickHatena()
     {
         if (!IsEditing || m_isTutorial)

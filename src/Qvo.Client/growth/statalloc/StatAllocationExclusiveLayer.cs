@@ -66,7 +66,12 @@ public sealed class StatAllocationExclusiveLayer(GameDataSet game) : IExclusiveL
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => true;
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (m_openFlag && m_main.Exists() && m_iGDS.checkAndSet_SoftKey1(multiKeyInput, 0))
+            m_main!.Back();
+        return true;
+    }
 
     public bool proceed(float oneFrameSpeed) => true;
 

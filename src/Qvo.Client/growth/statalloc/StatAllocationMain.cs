@@ -145,5 +145,7 @@ public sealed class StatAllocationMain : Behaviour
 
     public void ResultStatAllocationCommand(int res, int cmd) => m_control?.ResultStatAllocationCommand(res, cmd);
 
+    public void Back() => m_control?.Back();
+
     public void OnClose() => m_exclusiveLayer?.closeLayer();
 }
