@@ -168,6 +168,14 @@ public sealed partial class CQuestWindow
     {
         bool close = m_itemClose[MENU_ICON_CLOSE]?.pushCheck() == true;
         bool back = m_showCloseButton[MENU_ICON_BACK] && m_itemClose[MENU_ICON_BACK]?.pushCheck() == true;
+        // The phone's back leaves the details as their back button does, or as their cross where they have no list.
+        if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        {
+            if (!IsEmbedded && m_openParam == QUESTWINDOW_OPENPARAM_DETAILS)
+                close = true;
+            else
+                back = true;
+        }
         if (IsEmbedded)
         {
             if (close)
