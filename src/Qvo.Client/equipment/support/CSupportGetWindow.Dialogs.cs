@@ -100,6 +100,12 @@ public sealed partial class CSupportGetWindow
         {
             if (!m_mainDiag.IsOpen())
                 return false;
+            // The phone's back puts the support off, as "Later" does.
+            if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+            {
+                m_mainDiag.Close();
+                return Confirmed(SecondButton);
+            }
             m_mainDiag.KeyInput(multiKeyInput);
             if (!m_mainDiag.IsOpen())
                 return Confirmed(m_mainDiag.GetSelectIndex());
@@ -108,6 +114,12 @@ public sealed partial class CSupportGetWindow
             return true;
         if (!m_msInfoDialog.IsOpen())
             return false;
+        // The result is read: the phone's back closes it, as its button does.
+        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        {
+            m_msInfoDialog.Close();
+            return false;
+        }
         m_msInfoDialog.KeyInput(multiKeyInput);
         return m_msInfoDialog.IsOpen();
     }

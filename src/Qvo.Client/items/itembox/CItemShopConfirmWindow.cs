@@ -12,6 +12,7 @@ public sealed class CItemShopConfirmWindow : IExclusiveLayer
     public const int PARAM_MSG_BOARD = 6;
 
     private const int AnswerYes = 0;
+    private const int AnswerNo = 1;
     private const int InduceAfterShop = 255;
 
     public InstanceManager? m_im;
@@ -88,6 +89,13 @@ public sealed class CItemShopConfirmWindow : IExclusiveLayer
             return true;
         if (m_msInfo is not { } dialog)
             return false;
+        // The phone's back answers No, as the dialog's No does: the game stays, and no page opens.
+        if (dialog.IsOpen() && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_CANCEL) == true)
+        {
+            dialog.SetSelectIndex(AnswerNo);
+            dialog.Close();
+            return true;
+        }
         if (dialog.IsOpen())
             dialog.KeyInput(multiKeyInput);
         return true;

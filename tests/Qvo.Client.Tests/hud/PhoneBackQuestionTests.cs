@@ -1,0 +1,76 @@
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The phone's back on the field's yes-or-no windows: it gives the answer that leaves things as they were.</summary>
+public sealed class PhoneBackQuestionTests : StateTest
+{
+    private readonly MultiKeyInput m_keys = new();
+
+    public PhoneBackQuestionTests()
+        : base(BuiltContent.Resources)
+    {
+        BootOption.m_appliLanguage = "en";
+        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
+    }
+
+    /// <summary>The phone's back comes as a press of the secondary button.</summary>
+    private void PressBack(Func<bool> keys)
+    {
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
+        Engine.Step();
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
+        Engine.Step();
+        keys();
+    }
+
+    /// <summary>Steps until the window lets go of the field, as the game asks it each frame; false when it holds on.</summary>
+    private bool Ends(Func<bool> proceed)
+    {
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Engine.Step();
+            if (!proceed())
+                return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void Back_on_the_question_of_a_web_page_answers_no_and_the_game_stays()
+    {
+        var window = State.m_itemShopConfirmWindow;
+        window.cleanup();
+        Assert.True(State.openItemShopConfirmWindow(CItemShopConfirmWindow.PARAM_MSG_BOARD));
+        Engine.Step();
+        Assert.True(window.keyEventProceed(m_keys));
+        Assert.True(window.proceed(1));
+
+        PressBack(() => window.keyEventProceed(m_keys));
+
+        Assert.True(Ends(() => window.proceed(1)));
+        Assert.NotEqual(0, window.m_msInfo!.GetSelectIndex());
+    }
+
+    [Fact]
+    public void Back_on_the_support_question_puts_the_support_off_as_later_does()
+    {
+        var window = State.m_supportGetWindow;
+        window.cleanup();
+        State.m_supportMoney = 500;
+        Assert.True(State.openSupportGetWindow());
+        Engine.Step();
+        Assert.True(window.keyEventProceed(m_keys));
+
+        bool held = true;
+        PressBack(() => held = window.keyEventProceed(m_keys));
+
+        Assert.False(held);
+        Assert.True(State.m_confirmSupportGetNextLoginFlag);
+        Assert.Equal(500, State.m_supportMoney);
+        Assert.Empty(Transport.Sent);
+    }
+}
