@@ -89,7 +89,7 @@ public sealed partial class CTradeWindow
         dialog.SetCenteringMode(!explain);
         dialog.SetFirstLineCentering(explain);
         dialog.SetNoDrawWaitMarkMode(true);
-        dialog.SetButtonNum(buttons.Length);
+        dialog.SetButtonNum(m_infoDlgButtons = buttons.Length);
         for (int i = 0; i < buttons.Length; i++)
             dialog.SetButtonText(i, Util.getGameMessage(buttons[i]), orange: i == 0 && buttons.Length > 1);
         bool hasButtons = buttons.Length > 0;

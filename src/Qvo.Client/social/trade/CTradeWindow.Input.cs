@@ -5,6 +5,9 @@ public sealed partial class CTradeWindow
 {
     private const int CategoryFilterNormal = 0x3C1FF;
 
+    /// <summary>How many buttons the open dialog has.</summary>
+    private int m_infoDlgButtons;
+
     public bool keyEventProceed(MultiKeyInput mkeyInput)
     {
         if (!m_bOpenFlag)
@@ -51,7 +54,19 @@ public sealed partial class CTradeWindow
     /// <summary>The dialog takes the input; once it closes, its answer moves the trade on.</summary>
     private bool DialogInput(MultiKeyInput keys)
     {
-        m_infoDlg.KeyInput(keys);
+        // The phone's back gives the dialog's last answer, the one that steps back (No, Back, OK, just leaving); a
+        // dialog without buttons, or the wait for the partner's answer, waits on.
+        if (
+            m_infoDlgButtons > 0
+            && m_infoDlgType != INFO_DLG_TYPE.REQUEST_WAIT
+            && Game?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_CLOSE) == true
+        )
+        {
+            m_infoDlg.SetSelectIndex(m_infoDlgButtons - 1);
+            m_infoDlg.Close();
+        }
+        else
+            m_infoDlg.KeyInput(keys);
         if (m_infoDlg.IsOpen())
             return true;
         var type = m_infoDlgType;
