@@ -95,6 +95,15 @@ public sealed partial class CFriendListWindow
     {
         if (m_commandDialog.IsOpen())
         {
+            // The phone's back gives the last answer, the one that declines or steps back; a wait without buttons
+            // waits on.
+            if (m_commandDialog.m_nButtonNum > 0 && m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+            {
+                int last = m_commandDialog.m_nButtonNum - 1;
+                m_commandDialog.Close();
+                chosen(last);
+                return m_bOpenFlag && !m_closing;
+            }
             m_commandDialog.KeyInput(keys);
             if (m_commandDialog.IsOpen())
                 return true;
@@ -107,6 +116,19 @@ public sealed partial class CFriendListWindow
     {
         if (m_FriendList is not { } list)
             return false;
+
+        // The phone's back closes a friend's menu, and else goes back as the list's return button does, or closes
+        // the list as its cross does where it has no return button.
+        if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        {
+            if (m_listMenuDialog.IsOpen())
+            {
+                m_listMenuDialog.Close();
+                return true;
+            }
+            m_returnMenu = m_showBackButton;
+            return false;
+        }
 
         switch (list.ListKeys(keys, m_listMenuDialog, Merged.getListSize() > 0, out int index))
         {
