@@ -57,6 +57,8 @@ public sealed class CFinderWindow : IExclusiveLayer
 
     public void requestFinder(int mode)
     {
+        // A character that entered without passing character select has not cleaned the window up yet.
+        m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         if (mode == MODE_LIST)
         {
             Requests?.clientFinderContentsRequest(0);
