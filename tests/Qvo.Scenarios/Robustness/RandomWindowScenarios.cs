@@ -227,7 +227,10 @@ public sealed class RandomWindowScenarios
     /// Opens each window by its road, plays the hands, and leaves it; fails when a road does not open its window or
     /// neither the phone's back nor a cross leaves it. Prints the windows reached.
     /// </summary>
-    internal static void Walk(Player player, string where, IReadOnlyList<Road> roads)
+    /// <param name="beforeLeave">
+    /// What a player does first in a window that back and cross do not leave by design, before each try to leave.
+    /// </param>
+    internal static void Walk(Player player, string where, IReadOnlyList<Road> roads, Action? beforeLeave = null)
     {
         var game = player.Game;
         var random = new Random(RandomHands.Seed);
@@ -254,7 +257,7 @@ public sealed class RandomWindowScenarios
             if (RandomHands.Play(player, random.Next(), each, Note))
                 player.Turn(upright: false);
             player.WaitForMode(GAMEMODE.MAIN, 120);
-            if (!RandomHands.Leave(player, CrossesOf))
+            if (!RandomHands.Leave(player, CrossesOf, beforeLeave))
             {
                 stuck.Add($"{road.Window}: {game.m_exclusiveLayer?.getTypeName()} (control mode {game.m_controlMode})");
                 player.Screenshot($"random-windows-stuck-{stuck.Count}");

@@ -1,0 +1,93 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Server.Skills;
+using Qvo.Server.Status;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The phone's back leaves the template screens of the field as their own back or cross does.</summary>
+public sealed class PhoneBackScenarios
+{
+    private const int SkillTreeTutorial = 2;
+    private const int StatPointsEntry = 0x30405;
+
+    private static StageAdapter Stage => InstanceManager.get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
+
+    [Scenario]
+    public void The_phones_back_folds_the_big_map_and_leaves_the_maps_the_skill_tree_the_stat_points_and_a_quests_details(
+        Player player
+    )
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        player.World.Invoke(world =>
+        {
+            var tutorials = world.Get<SkillTreeFeature>().Store;
+            tutorials.SetTutorial(id, SkillTreeTutorial, StatusFeature.TutorialFinished);
+            tutorials.SetTutorial(id, StatusFeature.AllocationTutorial, StatusFeature.TutorialFinished);
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+        var game = player.Game;
+        bool Field() => RandomHands.IsField(game);
+
+        Stage.ChangeMiniMap(StageAdapter.MiniMapType.BigMap);
+        player.WaitUntil(Stage.isMinimapOpened, 5, "the big map");
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(Field, 5, "the big map folded by back");
+
+        player.WaitUntil(() => Stage.m_worldMapFlag, 20, "the world map's data");
+        Stage.ChangeMiniMap(StageAdapter.MiniMapType.BigMap);
+        player.Wait(0.5f);
+        Stage.ChangeMiniMap();
+        player.WaitUntil(
+            () => game.m_worldMapWindow.GetWorldMapControl()?.m_task == WorldMapControl.Task.Main,
+            20,
+            "the world map"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(Field, 10, "the world map left by back");
+
+        Assert.True(game.openQuestRoadMapWindow());
+        player.Wait(2);
+        player.Screenshot("back-road-map");
+        for (int backs = 0; backs < 3 && !Field(); backs++)
+        {
+            player.Back();
+            player.Wait(1);
+        }
+        player.WaitUntil(Field, 10, "the road map left by back");
+
+        Assert.True(game.openSkillTreeWindow());
+        player.WaitUntil(
+            () => game.m_skillTreeWindow.m_skillSphereController?.m_task == SkillSphereController.Task.Main,
+            20,
+            "the skill tree"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(Field, 10, "the skill tree left by back");
+
+        StatusScenarios.OpenFromMenu(player, StatPointsEntry);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the stat points");
+        player.Wait(2);
+        player.Back();
+        player.WaitUntil(Field, 10, "the stat points left by back");
+
+        // A quest's details inside the note: back goes back to the note's list, and then out of the note.
+        AdventureNoteScenarios.OpenNote(player);
+        player.WaitForText("Word from the Elder", 10);
+        player.Tap("Word from the Elder");
+        player.WaitUntil(
+            () => game.m_QuestWindow.isOpenLayer() && game.m_QuestWindow.m_task == CQuestWindow.TASK_QUESTDETAIL,
+            20,
+            "the quest's details"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(() => !game.m_QuestWindow.isOpenLayer(), 10, "the details left by back");
+        Assert.True(game.m_adventureNoteWindow.isOpenLayer());
+        player.Screenshot("back-note-after-details");
+    }
+}
