@@ -116,6 +116,44 @@ public sealed class ModelTests : IDisposable
         Assert.False(item.m_figure.Exists());
     }
 
+    [Fact]
+    public void Motions_given_by_name_while_an_item_loads_are_pooled_and_played_once_it_is_made()
+    {
+        Hold("CM000002");
+        Hold("MI110040");
+        MotionData[] table = [new(0, "pc01_m_r_idling2"), new(1, "pc01_m_r_move1"), new(3, "pc01_m_r_not_made")];
+        var staff = new Model();
+        Assert.True(staff.createFromFileAsyncEx(null, "item11004", 11004, false, false, false, false, false, false));
+        Assert.True(staff.setMotion(table));
+        Assert.Equal([0, 1, -1, -1], staff.m_act!.Select(motions => motions[0]));
+        for (int step = 0; step < 200 && !staff.isModelCreated() && !staff.isError(); step++)
+            staff.loadProceed(100, 0, false);
+
+        // Made after its motions were given, the item's object plays them all the same.
+        var player = staff.getGobo()!.Get<ClipPlayer>()!;
+        Assert.NotNull(player["pc01_m_r_idling2"]);
+        var gem = staff
+            .getGobo()!
+            .GetAllInChildren<Rendo.Transform>()
+            .Single(node => node.SceneObject.Name == "ch1:gem");
+        var before = gem.LocalPosition;
+        for (int frame = 0; frame < 8; frame++)
+            Frame(staff);
+        Assert.Equal("pc01_m_r_idling2", player.Clip?.Name);
+        Assert.NotEqual(before, gem.LocalPosition);
+
+        // A second item takes the same motions from the pool; the last to go lets them go.
+        var second = new Model();
+        second.createFromFileAsyncEx(null, "item11004", 11004, false, false, false, false, false, false);
+        second.setMotion(table);
+        Assert.Same(staff.m_mot![0], second.m_mot![0]);
+        Assert.Equal(2, ObjPool.getCommonPool().getResource("pc01_m_r_idling2.mtra", Holder)!.refCounter - 1);
+        ObjPool.getCommonPool().release("pc01_m_r_idling2.mtra", Holder);
+        staff.destroy();
+        second.destroy();
+        Assert.Null(ObjPool.getCommonPool().getResource("pc01_m_r_idling2.mtra", Holder));
+    }
+
     // The item table is a parameter file of tables alone; the other name is known nowhere.
     [Theory]
     [InlineData("itemmodel")]

@@ -128,14 +128,9 @@ public partial class Model
         (m_motRes, m_mot) = (new ObjPool.ResourceContainer?[size], new wrap.ActionTable?[size]);
         foreach (var motion in motionData)
         {
-            if (
-                (uint)motion.m_id >= size
-                || pool.getResource(motion.m_name + MotionFileMark, REF_NAME) is not { } entry
-            )
-                continue;
-
-            m_motRes[motion.m_id] = entry;
-            m_mot[motion.m_id] = entry.obj as wrap.ActionTable;
+            // The first model to ask for a motion that the common motions hold pools it for those that follow.
+            if ((uint)motion.m_id < size)
+                LoadMotion(motion.m_id, motion.m_name + MotionFileMark, motion.m_name);
         }
         GroupMotions();
         return true;
@@ -197,6 +192,9 @@ public partial class Model
         int count = m_section == -1 ? 0 : m_mtxt!.getSectionCount(m_section);
         if (count == 0 || !int.TryParse(m_mtxt!.getSectionName(m_section, count - 1), out int last) || last < 0)
         {
+            // Motions that an owner gave from the pool while the model was still loading reach its object now.
+            if (m_figAnimation == null && m_mot?.Any(motion => motion != null) == true)
+                LinkMotions();
             NotifyFirst();
             return;
         }
@@ -239,7 +237,10 @@ public partial class Model
             m_modelLoadTask = TASK_CREATE_MGROUP;
     }
 
-    private void LoadMotion(int number, string key)
+    private void LoadMotion(int number, string key) => LoadMotion(number, key, key);
+
+    /// <summary>A motion from the object pool, or else from the resources, pooled then under its key.</summary>
+    private void LoadMotion(int number, string key, string resource)
     {
         if (pool.getResource(key, REF_NAME) is { } pooled)
         {
@@ -252,10 +253,10 @@ public partial class Model
         }
 
         m_motionRes?.decRefCounter(REF_NAME);
-        string shortName = ResPoolRendo.getNameOnly(key);
+        string shortName = ResPoolRendo.getNameOnly(resource);
         m_motionRes =
-            resPool.isExistsResource(shortName) || Resources.Contains(key)
-                ? resPool.getResourceToResourceContainer(key, REF_NAME)
+            resPool.isExistsResource(shortName) || Resources.Contains(resource)
+                ? resPool.getResourceToResourceContainer(resource, REF_NAME)
                 : null;
         if (m_motionRes?.getLoadedAssets()?.FirstOrDefault(asset => asset.Name == shortName) is not Template template)
             return;
@@ -271,13 +272,18 @@ public partial class Model
     private void GroupMotions()
     {
         m_act = [.. m_mot!.Select((_, number) => new[] { m_motRes![number] != null ? number : -1 })];
+        LinkMotions();
+        setAnimate(0, false, true);
+    }
+
+    private void LinkMotions()
+    {
         if (m_figure.Exists() && findLinkModel() is { } link)
         {
             link.AddAnimation(m_mot!);
             m_figAnimation = m_figure.Get<ClipPlayer>();
             m_animNumMapper = m_figure.Get<AnimationNumberMapper>();
         }
-        setAnimate(0, false, true);
     }
 
     private void NotifyFirst()
