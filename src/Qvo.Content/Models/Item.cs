@@ -22,15 +22,28 @@ internal sealed record Item(int Number, YamlValue Source)
             Source.Allow("title", "common", "hides-hair", "colors", "variants", "shapes")["colors"]
         );
         var textures = ModelFiles.Textures(Name, palette, Source);
-        var piece = new Piece(
-            new ShapeReader(sources, palette).Read(Source["shapes"]),
-            Finish.ForSlot("item", 0, textures[0])
-        );
+        var skeleton = ItemRig.Of(sources).Skeleton;
+        var shapes = new ShapeReader(sources, palette, skeleton).Read(Source["shapes"]);
+        var piece = new Piece(shapes, Finish.ForSlot("item", 0, textures[0]));
         return
         [
             ModelFiles.Parameters(Name, $"{Name}_??").Save(Name),
-            GltfWriter.Write(ModelFiles.Rigid(Name, ModelKind.Equipment, piece)),
+            GltfWriter.Write(
+                Moves(shapes) ? Animated(skeleton, piece) : ModelFiles.Rigid(Name, ModelKind.Equipment, piece)
+            ),
             .. textures.Select(texture => texture.File),
         ];
+    }
+
+    /// <summary>Only an item with parts on bones of their own moves; the others stay one rigid mesh, which costs less.</summary>
+    private static bool Moves(Geometry shapes) => shapes.Vertices.Exists(vertex => vertex.Bone != null);
+
+    /// <summary>A skinned item, which plays the motions its wearer gives it.</summary>
+    private ModelNode Animated(Skeleton skeleton, Piece piece)
+    {
+        var bones = skeleton.ToNodes();
+        var root = ModelFiles.Root(Name, ModelKind.Equipment);
+        root.Components.Insert(0, ModelNode.Component("ClipPlayer"));
+        return root.Add(bones, new ModelNode(Name) { Binding = new Binding(bones), Mesh = [piece] });
     }
 }

@@ -16,7 +16,7 @@ internal sealed class ModelStep : IContentStep
 
         return
         [
-            Common(MotionsArchive, read => Body.RigOf(read).Files(Body.Family)),
+            Common(MotionsArchive, read => [.. Body.RigOf(read).Files(Body.Family), .. ItemRig.Files(read)]),
             Common(BodiesArchive, read => Body.Both.SelectMany(body => body.Files(read))),
             Common(HairArchive, Hair.Files),
             Common(StockArchive, CommonStock),

@@ -147,6 +147,50 @@ public sealed class GalleryTests
     }
 
     [Fact]
+    public void Held_and_worn_items_move_with_their_wearer()
+    {
+        using var studio = new Studio(1600, 960);
+        // The action, the name under which a body looks up what its items play for it, and a frame.
+        (int Action, string Clip, float Frame)[] stills =
+        [
+            (0, "idling2", 0),
+            (0, "idling2", 18),
+            (1, "move1", 0),
+            (1, "move1", 6),
+            (44, "idling1knkn", 0),
+            (44, "idling1knkn", 5),
+            (14, "skillReady1", 0),
+            (14, "skillReady1", 8),
+            (16, "skillFire1", 3),
+            (4, "attack01_r", 4),
+        ];
+        (string Sex, int Outfit, (int, int, string)[] Items)[] wearers =
+        [
+            ("f", 757, [(20262, 2, "root"), (11004, 1, Hand)]),
+            ("m", 460, [(20340, 1, "root"), (11004, 2, Hand)]),
+        ];
+        var people = wearers.SelectMany(wearer =>
+            stills.Select(still =>
+            {
+                var person = studio.Pose(
+                    studio.Person(wearer.Sex, 11, 0, 2, wearer.Outfit, wearer.Items),
+                    still.Action,
+                    still.Frame
+                );
+                foreach (
+                    var item in person.GetAllInChildren<ClipPlayer>().Where(player => player.SceneObject != person)
+                )
+                {
+                    string slot = item.Transform.Parent!.SceneObject.Name.EndsWith(Hand) ? "r" : "rt";
+                    studio.PoseItem(item.SceneObject, $"pc01_{wearer.Sex}_{slot}_{still.Clip}", still.Frame);
+                }
+                return person;
+            })
+        );
+        Show(studio, "content-held-items", [.. people], [5, 5, 5, 5], 50, facing: 120);
+    }
+
+    [Fact]
     public void Monsters_are_drawn()
     {
         using var studio = new Studio(1600, 960);

@@ -146,6 +146,46 @@ public sealed class ModelTests
         }
     }
 
+    /// <summary>Where a point held by a bone of an item is at a frame of the clip that a body gives it for an action.</summary>
+    private static Vector3 BoneAt(Studio studio, SceneObject item, string clip, string bone, float frame)
+    {
+        studio.PoseItem(item, clip, frame);
+        return Studio.Bone(item, bone).TransformPoint(new Vector3(3, -5, 2));
+    }
+
+    [Theory]
+    [InlineData("item11004", "pc01_m_r_", "gem")]
+    [InlineData("item20340", "pc01_m_rt_", "hem")]
+    [InlineData("item20262", "pc01_f_rt_", "wing_L")]
+    public void Moving_parts_of_items_follow_the_motions_their_wearer_gives_them(
+        string model,
+        string prefix,
+        string bone
+    )
+    {
+        using var studio = new Studio();
+        var item = studio.Model(model);
+        Assert.NotNull(item.GetInChildren<SkinnedMeshRenderer>());
+
+        // Each part moves in its idle motion, and an attack, a cast and a run move it otherwise.
+        var idle = new[] { 0f, 9, 18 }.Select(frame => BoneAt(studio, item, prefix + "idling2", bone, frame)).ToList();
+        Assert.True(Vector3.Distance(idle[0], idle[2]) > 0.05f, $"{bone} is still in idle");
+        foreach (string action in (string[])["attack01_r", "skillReady1", "idling1knkn"])
+            Assert.NotEqual(idle[1], BoneAt(studio, item, prefix + action, bone, 4));
+    }
+
+    [Fact]
+    public void Items_without_moving_parts_stay_one_rigid_mesh()
+    {
+        using var studio = new Studio();
+        foreach (string model in (string[])["item11001", "item11005", "item11007"])
+        {
+            var item = studio.Model(model);
+            Assert.Null(item.GetInChildren<SkinnedMeshRenderer>());
+            Assert.NotNull(item.GetInChildren<MeshRenderer>());
+        }
+    }
+
     [Fact]
     public void Download_lists_give_the_names_that_the_client_asks_by()
     {

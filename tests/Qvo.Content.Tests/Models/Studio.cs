@@ -100,15 +100,19 @@ internal sealed class Studio : IDisposable
     public SceneObject Pose(SceneObject model, int action, float frame)
     {
         string name = model.Name[..model.Name.IndexOf("_prefab")];
-        var clip = Asset<Template>((string)ParametersOf(name)["motion"][$"{action}"])
-            .Prototype.Get<ClipPlayer>()!
-            .Clip!;
-        var player = model.Get<ClipPlayer>()!;
-        player.Add(clip);
-        player.Play(clip.Name);
-        (player[clip.Name]!.Time, player[clip.Name]!.Speed) = (frame / clip.FrameRate, 0);
-        player.Sample();
+        PoseItem(model, (string)ParametersOf(name)["motion"][$"{action}"], frame);
         return model;
+    }
+
+    /// <summary>Holds a model still at a frame of a clip by its name, such as the one a wearer gives an item.</summary>
+    public void PoseItem(SceneObject model, string clip, float frame)
+    {
+        var motion = Asset<Template>(clip).Prototype.Get<ClipPlayer>()!.Clip!;
+        var player = model.Get<ClipPlayer>()!;
+        player.Add(motion);
+        player.Play(motion.Name);
+        (player[motion.Name]!.Time, player[motion.Name]!.Speed) = (frame / motion.FrameRate, 0);
+        player.Sample();
     }
 
     public SceneObject Map(int zone)

@@ -11,9 +11,16 @@ internal sealed class Rig
 
     /// <param name="joints">Other places for some of the bones.</param>
     /// <param name="gaits">For some of the motions, the one to play instead.</param>
-    public Rig(SourceReader sources, string name, YamlValue? joints = null, YamlValue? gaits = null)
+    /// <param name="others">Keys of the rig's file that its user reads.</param>
+    public Rig(
+        SourceReader sources,
+        string name,
+        YamlValue? joints = null,
+        YamlValue? gaits = null,
+        params string[] others
+    )
     {
-        var source = sources.Yaml(PathOf(name)).Allow("bones", "poses", "motions");
+        var source = sources.Yaml(PathOf(name)).Allow(["bones", "poses", "motions", .. others]);
         Skeleton = new Skeleton(source["bones"], joints);
         foreach (var (pose, text) in source["poses"].Entries)
             _poses[pose] = Pose.Read(text, Phrase.Tokens(text), _poses, Skeleton);
@@ -32,18 +39,24 @@ internal sealed class Rig
         [.. _actions.Keys.Select(action => ($"{action}", (object)ClipName(prefix, action)))];
 
     /// <summary>One file for each action: the client's pooled motion remembers the number that it was first loaded for.</summary>
-    public IEnumerable<ArchiveFile> Files(string prefix)
+    public IEnumerable<ArchiveFile> Files(string prefix) =>
+        Files(_actions.Keys.Select(action => (action, ClipName(prefix, action))));
+
+    /// <summary>
+    /// A file of each name, with the motion of its action; an action that plays none plays that of action 0.
+    /// </summary>
+    public IEnumerable<ArchiveFile> Files(IEnumerable<(int Action, string Name)> clips)
     {
         // Every clip sets every channel that any of them uses, so that none inherits what the last one left.
         var channels = _actions
             .Values.SelectMany(motion => _motions[motion].Keys.SelectMany(key => key.Pose.Channels))
             .Distinct()
             .ToList();
-        foreach (var (action, name) in _actions)
+        foreach (var (action, name) in clips)
         {
-            var motion = _motions[name];
+            var motion = _motions[_actions.GetValueOrDefault(action) ?? _actions[0]];
             var tracks = channels.ConvertAll(channel => TrackOf(motion, channel));
-            var clip = new Clip(ClipName(prefix, action), motion.Loops, tracks, motion.Footfalls);
+            var clip = new Clip(name, motion.Loops, tracks, motion.Footfalls);
             yield return GltfWriter.Write(new ModelNode(clip.Name).Add(Skeleton.ToNodes()), clip);
         }
     }
