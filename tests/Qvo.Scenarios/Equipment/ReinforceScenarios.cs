@@ -193,7 +193,7 @@ public sealed class ReinforceScenarios
         player.WaitForText("Break this piece's limit?", 5);
         player.ExpectError("result=-5");
         player.Tap("Yes");
-        player.WaitForText("(-5)", 10);
+        player.WaitForText("(code -5)", 10);
         player.Screenshot("limit-break-refused");
         player.World.Invoke(world =>
         {

@@ -67,7 +67,7 @@ public sealed class ErrorScenarios
                 player.KillWorld();
                 player.Press(Key.W, 1f);
                 player.WaitUntil(() => player.Sees("Try again"), 300, "the question");
-                Assert.True(player.Sees("(5: the server stopped answering)"));
+                Assert.True(player.Sees("(code 5: the server stopped answering)"));
                 player.Screenshot("world-gone-question");
 
                 player.Tap(new Vector2(565, 378));
