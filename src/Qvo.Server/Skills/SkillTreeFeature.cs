@@ -39,7 +39,10 @@ public sealed partial class SkillTreeFeature : Feature
     /// <summary>Whether the world has a tree for the class.</summary>
     public bool UsesTree(int classId) => Rules.TreeOf(classId) != null;
 
-    /// <summary>The later levels of each active group fight as its first level with their own power and MP.</summary>
+    /// <summary>
+    /// The later levels of each active group fight as its first level with their own power and MP, and say what they
+    /// add where the tree gives them a text.
+    /// </summary>
     private void AddLevelRules()
     {
         var skills = Combat.Rules.Skills;
@@ -50,7 +53,11 @@ public sealed partial class SkillTreeFeature : Feature
                 var first = skills[id];
                 skills[id] = first.With(first.Power, first.Mana, id);
                 foreach (var (index, level) in group.Levels.Index().Skip(1))
-                    skills[id + index] = first.With(level.Power ?? first.Power, level.Mana ?? first.Mana, id);
+                {
+                    var rule = first.With(level.Power ?? first.Power, level.Mana ?? first.Mana, id);
+                    rule.Info = level.Info ?? first.Info;
+                    skills[id + index] = rule;
+                }
             }
         }
     }

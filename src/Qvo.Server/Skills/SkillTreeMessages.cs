@@ -115,7 +115,7 @@ public static class SkillTreeMessages
             .Int8(skill?.Target ?? 3)
             .Int8(2)
             .Int32(groupId + level - 1)
-            .Text16(skill?.Info ?? group.Passive?.Info ?? "")
+            .Text16(skill?.Info ?? rule.Info ?? group.Passive?.Info ?? "")
             .Int32(groupId)
             .Int16(1)
             .Int8(effectType)

@@ -129,6 +129,9 @@ public sealed class SkillTreeRules
         public int? Power { get; set; }
         public int? Mana { get; set; }
 
+        /// <summary>What the level's panel says of it; the group's first level's text when not given.</summary>
+        public string? Info { get; set; }
+
         /// <summary>What a passive level adds, in percent.</summary>
         public int Hp { get; set; }
 

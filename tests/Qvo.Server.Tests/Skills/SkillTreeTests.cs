@@ -43,6 +43,17 @@ public sealed class SkillTreeTests : WorldTest
     }
 
     [Fact]
+    public void A_later_level_tells_what_it_adds_and_the_first_keeps_the_skill_s_own_text()
+    {
+        var skills = world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Skills);
+        Assert.Equal(
+            ("A heavy overhead blow.", "A heavier overhead blow that hits harder."),
+            (skills[PowerStrike].Info, skills[PowerStrike + 1].Info)
+        );
+        Assert.Equal(skills[PowerStrike].Name, skills[PowerStrike + 2].Name);
+    }
+
+    [Fact]
     public void A_first_learning_is_stored_answered_in_order_and_finishes_the_tutorial()
     {
         player.DiscardWaiting();
