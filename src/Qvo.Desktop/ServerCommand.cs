@@ -147,6 +147,8 @@ internal static class ServerCommand
                     + $" and runs out on {certificate.NotAfter:yyyy-MM-dd}. A player whose machine does not trust it"
                     + " adds --trust FILE, with the certificate alone in FILE."
             );
+        else if (!IPAddress.IsLoopback(options.Address))
+            Console.WriteLine("Without a certificate only games on this machine can join: see --certificate.");
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 

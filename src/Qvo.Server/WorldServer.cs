@@ -118,21 +118,23 @@ public sealed class WorldServer : IDisposable
     }
 
     /// <summary>
-    /// The host that clients are told: the address listened on, or for every address the name on the certificate,
-    /// which is what a client checks the certificate against.
+    /// The host that clients are told: the address listened on. For every address it is the name on the certificate,
+    /// which is what a client checks the certificate against, or else this machine, which can always join.
     /// </summary>
     private static string HostOf(ServerOptions options)
     {
-        bool isEverywhere = options.Address.Equals(IPAddress.Any) || options.Address.Equals(IPAddress.IPv6Any);
+        var address = options.Address;
+        bool isEverywhere = address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any);
         if (isEverywhere && options.Certificate?.GetNameInfo(X509NameType.DnsName, forIssuer: false) is { } name)
         {
             if (Uri.CheckHostName(name) is UriHostNameType.Dns or UriHostNameType.IPv4)
                 return name;
         }
 
-        return options.Address.AddressFamily == AddressFamily.InterNetworkV6
-            ? $"[{options.Address}]"
-            : $"{options.Address}";
+        if (isEverywhere)
+            address =
+                address.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Loopback : IPAddress.Loopback;
+        return address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{address}]" : $"{address}";
     }
 
     private static T Listen<T>(IPAddress address, int port, Func<IPEndPoint, T> open)

@@ -50,6 +50,21 @@ public sealed class SecureFrontTests : IDisposable
         Assert.Empty(server.Invoke(world => world.Sessions.LoggedIn));
     }
 
+    [Theory]
+    [InlineData(false, "http://127.0.0.1:")]
+    [InlineData(true, "https://localhost:")]
+    public void A_world_on_every_address_is_joined_by_its_certificate_s_name_or_else_on_this_machine(
+        bool hasCertificate,
+        string joined
+    )
+    {
+        using var everywhere = WorldServer.Start(
+            new ServerOptions { Address = IPAddress.Any, Certificate = hasCertificate ? certificate : null }
+        );
+
+        Assert.StartsWith(joined, everywhere.Url);
+    }
+
     private async Task<TcpClient> Connect()
     {
         var client = new TcpClient();
