@@ -60,6 +60,9 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
 
     protected override void Begin(int param)
     {
+        // A closing releases the two fields; an opener that did not set the window up again gets them made here.
+        if (m_touchRect.Length == 0)
+            initialize();
         inputId = inputPw = "";
         (mode, oldSessionId, m_oldAccount) = ((MODE)param, sessionId, m_iGDS.LoginInfo);
         ShowForm();
