@@ -18,7 +18,9 @@ public sealed class BossFeature : Feature
     public const int ResultDraw = 2;
     private const int NamesMax = 5;
 
-    private BossRules rules = new();
+    public BossRules Rules { get; private set; } = new();
+
+    private BossRules rules => Rules;
     private readonly Dictionary<BossRules.Boss, DateTimeOffset> shownUntil = [];
     private readonly Dictionary<BossRules.Boss, DateTimeOffset> nextShow = [];
     private readonly Dictionary<BossRules.Boss, Challenge> challenges = [];
@@ -35,13 +37,37 @@ public sealed class BossFeature : Feature
 
     protected internal override void Start()
     {
-        rules = BossRules.Load(World.Options.ContentFolder);
+        Rules = BossRules.Load(World.Options.ContentFolder);
         foreach (var boss in rules.Bosses)
             nextShow[boss] = World.Now + TimeSpan.FromSeconds(boss.Every);
         Zones.Standing += Entered;
         Get<CombatFeature>().MonsterFell += Fell;
         On<Traveller>(CL_BOSS_CHALLENGE_COMMAND_NOTIFY, Challenged);
         On<Traveller>(CL_BOSS_REQ_COOP_COMMAND_NOTIFY, Cooperated);
+    }
+
+    /// <summary>
+    /// Shows the boss of a zone now to all there, as its schedule would. False when the zone has none or it is being
+    /// fought.
+    /// </summary>
+    public bool Call(int zoneId)
+    {
+        var boss = rules.Bosses.FirstOrDefault(boss => boss.Zone == zoneId);
+        if (boss == null)
+            return false;
+        nextShow[boss] = World.Now + TimeSpan.FromSeconds(boss.Every);
+        return ShowToAll(boss);
+    }
+
+    /// <summary>The boss shows itself to all on the map of its zone, unless it is being fought.</summary>
+    private bool ShowToAll(BossRules.Boss boss)
+    {
+        if (challenges.ContainsKey(boss) || !Zones.Fields.TryGetValue(boss.Zone, out var field))
+            return false;
+        shownUntil[boss] = World.Now + TimeSpan.FromSeconds(boss.Stays);
+        foreach (var traveller in field.Travellers.Where(t => t.State == TravellerState.OnMap))
+            Show(traveller, boss);
+        return true;
     }
 
     protected internal override void Tick()
@@ -54,12 +80,7 @@ public sealed class BossFeature : Feature
             if (now < nextShow[boss])
                 continue;
             nextShow[boss] = now + TimeSpan.FromSeconds(boss.Every);
-            if (!challenges.ContainsKey(boss) && Zones.Fields.TryGetValue(boss.Zone, out var field))
-            {
-                shownUntil[boss] = now + TimeSpan.FromSeconds(boss.Stays);
-                foreach (var traveller in field.Travellers.Where(t => t.State == TravellerState.OnMap))
-                    Show(traveller, boss);
-            }
+            ShowToAll(boss);
         }
     }
 
