@@ -59,4 +59,26 @@ public sealed class BossWindowTests : StateTest
         Assert.False(window.isOpenLayer());
         Assert.False(window.m_inviteAutoPartyDialog.IsOpen());
     }
+
+    [Fact]
+    public void The_phones_back_declines_the_defence_without_joining()
+    {
+        var war = State.m_defensiveWarWindow;
+        war.resetDefensiveWarList();
+        Assert.True(State.openDialogDefensiveWar());
+        var keys = new MultiKeyInput();
+        Engine.Step();
+        Assert.True(war.keyEventProceed(keys));
+        Transport.Sent.Clear();
+
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
+        Engine.Step();
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
+        Engine.Step();
+        Assert.False(war.keyEventProceed(keys));
+
+        Assert.False(war.isOpenLayer());
+        Assert.False(war.m_mainDialog.IsOpen());
+        Assert.Empty(Transport.Sent);
+    }
 }

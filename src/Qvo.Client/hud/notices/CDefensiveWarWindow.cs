@@ -139,6 +139,12 @@ public sealed class CDefensiveWarWindow : IExclusiveLayer
             return false;
         if (!m_mainDialog.IsOpen())
             return Leave();
+        // The phone's back declines, as No does, and on the list of places leaves without choosing one.
+        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        {
+            m_mainDialog.Close();
+            return Leave();
+        }
 
         m_mainDialog.KeyInput(multiKeyInput);
         if (m_mainDialog.IsOpen())
