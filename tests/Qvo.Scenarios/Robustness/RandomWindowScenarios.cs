@@ -252,6 +252,7 @@ public sealed class RandomWindowScenarios
                 $"the {road.Window} by its road"
             );
             player.Wait(1);
+            player.Screenshot($"random-windows-{road.Window}");
             reached.Add(road.Window);
             Note();
             if (RandomHands.Play(player, random.Next(), each, Note))
