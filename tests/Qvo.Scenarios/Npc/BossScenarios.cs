@@ -53,8 +53,11 @@ public sealed class BossScenarios
         player.WaitUntil(() => Navi.m_mode != MenuNavi.Mode.SingleImageNavi, 10, "the dress-up notice closed");
     }
 
-    [Scenario]
-    public void A_boss_challenge_is_taken_up_fought_and_won_with_a_result_banner(Player player)
+    /// <summary>
+    /// Makes a character that stands in the wood some way from the boss, which rests at its home, and enters it;
+    /// <paramref name="adjust"/> changes the world first. Answers the boss.
+    /// </summary>
+    internal static Mobile EnterBesideTheBoss(Player player, Action<Qvo.Server.World>? adjust = null)
     {
         var boss = player.World.Invoke(world =>
             world.Get<ZoneFeature>().Fields[Zones.Wood].Mobiles.First(mobile => mobile.Model == RuinWarden)
@@ -66,11 +69,22 @@ public sealed class BossScenarios
             boss.Spot = boss.Goal = home;
             boss.JumpCounter++;
             boss.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            // It leaves nothing: a find better than what is worn would hold the banner behind its offer to put it on.
-            world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[RuinWarden] = [];
+            adjust?.Invoke(world);
         });
         WorldScenarios.Enter(player, id, Zones.Wood);
         player.WaitForOwnCharacter();
+        return boss;
+    }
+
+    [Scenario]
+    public void A_boss_challenge_is_taken_up_fought_and_won_with_a_result_banner(Player player)
+    {
+        // It leaves nothing: a find better than what is worn would hold the banner behind its offer to put it on.
+        var boss = EnterBesideTheBoss(
+            player,
+            world => world.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops[RuinWarden] = []
+        );
+        var home = boss.Wandering.Home;
         CloseTheDressUpNotice(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_bossAppearanceTimeLeft > 0, 10, "the boss's appearance");
@@ -108,19 +122,7 @@ public sealed class BossScenarios
     [Scenario(WithCompanions = true)]
     public void Rowan_asks_for_help_against_the_boss_and_the_fight_starts_for_the_helper(Player player)
     {
-        var boss = player.World.Invoke(world =>
-            world.Get<ZoneFeature>().Fields[Zones.Wood].Mobiles.First(mobile => mobile.Model == RuinWarden)
-        );
-        var home = boss.Wandering.Home;
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Wood, (int)home.X + 600, 0, (int)home.Z, 270));
-        player.World.Invoke(world =>
-        {
-            boss.Spot = boss.Goal = home;
-            boss.JumpCounter++;
-            boss.RestsUntil = world.Now + TimeSpan.FromHours(1);
-        });
-        WorldScenarios.Enter(player, id, Zones.Wood);
-        player.WaitForOwnCharacter();
+        EnterBesideTheBoss(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_reqCoopCharaId > 0, 10, "the companion's call for help");
         CloseTheDressUpNotice(player);
