@@ -22,7 +22,7 @@ public sealed class RecruitScenarios
     private static string[] Rows(Player player) =>
         [.. Board(player)?.m_dataList?.Select(row => row.m_info.m_recruitName) ?? []];
 
-    private static void OpenBoard(Player player, int rows)
+    internal static void OpenBoard(Player player, int rows)
     {
         Commands.clientActionCommandNotify(RecruitListGroup, 0, 0, null);
         player.WaitUntil(
@@ -43,7 +43,7 @@ public sealed class RecruitScenarios
     }
 
     /// <summary>Registers a recruit of that name from the open board, with the terms that <paramref name="terms"/> sets.</summary>
-    private static void Register(Player player, string name, Action terms)
+    internal static void Register(Player player, string name, Action terms)
     {
         player.Tap("PartyRecruitListWindow/Window/Body/Register");
         player.WaitForText("New recruit", 5);
