@@ -27,6 +27,14 @@ public sealed class Geometry
         Colors.Add(color);
     }
 
+    /// <summary>Makes room for this many vertices in all, so that filling a widget grows no list on the way.</summary>
+    public void Reserve(int vertices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Uvs.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+    }
+
     public void Clear()
     {
         Positions.Clear();

@@ -90,6 +90,7 @@ public partial class Label
             _ => [],
         };
         Color32 color = EffectColor.WithAlpha(EffectColor.A * Tint.A);
+        geometry.Reserve(s_glyphs.VertexCount * (directions.Length + 1));
         foreach (Vector2 direction in directions)
         {
             Vector2 offset = OnPixel(direction * distance);

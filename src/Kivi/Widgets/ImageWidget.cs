@@ -119,6 +119,7 @@ public abstract class ImageWidget : Widget
         Area innerUv = Flipped(InnerUv);
         ReadOnlySpan<Vector2> cuts = [area.Min, area.Min + low * squeeze, area.Max - high * squeeze, area.Max];
         ReadOnlySpan<Vector2> uvs = [uv.Min, innerUv.Min, innerUv.Max, uv.Max];
+        geometry.Reserve(geometry.VertexCount + 9 * 4);
         for (int x = 0; x < 3; x++)
         {
             for (int y = 0; y < 3; y++)
