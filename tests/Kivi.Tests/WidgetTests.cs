@@ -25,6 +25,25 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(new Area(-200, -150, 200, 150), Spaces.Bounds(widget, m_stage.Root));
     }
 
+    [Fact]
+    public void A_place_read_once_places_each_widget_given_it_and_a_wrong_one_says_why()
+    {
+        const string Place = "left 25%+4 top 8, size 100 40";
+        var widgets = m_stage
+            .Show($"/A: {{Widget: {{place: \"{Place}\"}}}}\n/B: {{Widget: {{place: \"{Place}\"}}}}")
+            .GetAllInChildren<Widget>();
+        Assert.All(widgets, widget => Assert.Equal(new Area(-196, 192, -96, 232), Spaces.Bounds(widget, m_stage.Root)));
+
+        widgets[1].Place = "fill 10%";
+        m_stage.Engine.Step();
+        Assert.Equal(new Area(-320, -192, 320, 192), Spaces.Bounds(widgets[1], m_stage.Root));
+        Assert.Equal(new Area(-196, 192, -96, 232), Spaces.Bounds(widgets[0], m_stage.Root));
+        foreach (
+            var (wrong, told) in new[] { ("lft 4", "'lft 4' is not a placement"), ("top 4x", "'4x' is not a number") }
+        )
+            Assert.Contains(told, Assert.Throws<FormatException>(() => widgets[0].Place = wrong).Message);
+    }
+
     [Theory]
     [InlineData("{width: 110}", "one [ff0000]two[-] three four", "one [ff0000]two[-]\nthree four")]
     [InlineData("{width: 60}", "日本語の文です", "日本語\nの文で\nす")]

@@ -198,9 +198,13 @@ public abstract partial class Element
 
     private Anchor Own(Anchor anchor)
     {
-        anchor.Changed = Enlist;
+        // One delegate serves all four anchors.
+        anchor.Changed = m_enlist ??= Enlist;
         return anchor;
     }
+
+    [NotCloned]
+    private Action? m_enlist;
 
     /// <summary>Has the composer follow this element's anchors in every frame while it is enabled.</summary>
     private void Enlist()
