@@ -10,9 +10,9 @@ public sealed partial class DressUpGachaControl
     private const float DimmerSeconds = 1;
     private const int BalloonDepth = 70;
 
-    // Over the middle of the view, and the balloon just above the wish button at the lower right.
+    // Over the middle of the view, and the balloon just above the wish button at the lower right, clear of the page mark.
     private static readonly Vector3 s_message1At = new(0, -40, 0);
-    private static readonly Vector3 s_balloonAt = new(150, -40, 0);
+    private static readonly Vector3 s_balloonAt = new(190, -36, 0);
     private static readonly Vector3 s_message3At = new(0, -40, 0);
     private const float BalloonRise = 10;
     private const float BalloonDelay = 0.3f;
