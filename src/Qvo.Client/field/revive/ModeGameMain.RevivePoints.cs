@@ -48,7 +48,7 @@ public sealed partial class ModeGameMain
         string body = (m_revivePointMessage ?? "")
             .Replace("<hprate>", offer.m_hprate.ToString(CultureInfo.InvariantCulture))
             .Replace("<mprate>", offer.m_mprate.ToString(CultureInfo.InvariantCulture))
-            .Replace("<price>", pointName + offer.m_price.ToString(CultureInfo.InvariantCulture))
+            .Replace("<price>", pointName + " " + offer.m_price.ToString(CultureInfo.InvariantCulture))
             .Replace("<level>", offer.m_level.ToString(CultureInfo.InvariantCulture));
         return head + "@n@n" + body;
     }
