@@ -276,7 +276,14 @@ public sealed partial class CDeliveryBoxWindow
         int red = Graphics.getColorOfRGB(255, 0, 0);
         for (int row = 0; row < m_menuDataLength; row++)
         {
-            DrawRowPlate(list, row);
+            list.imageDrawButStretched(
+                row,
+                IMAGE_NO.JOBCHANGE_BASE,
+                IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND),
+                RowPlateHeight,
+                0
+            );
             list.buttonMsg(row, m_menuData[row].m_name, white, CategoryNameX, CategoryNameY, 1);
             if (categoryItemNum(row) > 0)
                 list.buttonMsg(row, Util.getGameMessage(Msg.DeliveryWaiting), red, CategoryNameX, WaitingTextY, 1);
@@ -291,24 +298,6 @@ public sealed partial class CDeliveryBoxWindow
         list.drawArrowUD(0, 0, 0);
         GuiManager.addBasePriority(10);
         m_CButton?.drawCloseBtn();
-    }
-
-    // From the row's top left corner, stretched down to the plate's height; the offsets are from the row's centre.
-    private static void DrawRowPlate(ListSlide list, int row)
-    {
-        if (list.Shown(row) is not { } area)
-            return;
-        var rect = area.getRectObject();
-        int width = GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND);
-        area.drawScaledImageBut(
-            IMAGE_NO.JOBCHANGE_BASE,
-            IMAGE_NO.SHOP_ITEM_BACKGROUND,
-            (width - rect.w) / 2,
-            (RowPlateHeight - rect.h) / 2,
-            width,
-            RowPlateHeight,
-            0
-        );
     }
 
     private static IMAGE_NO IconOf(int row) =>

@@ -9,6 +9,9 @@ public sealed partial class CFixedChatListWindow
 
     private const int RowTextX = 146;
     private const int RowTextY = 16;
+
+    /// <summary>The row's plate spans the row from mark to mark, and its text sits in the middle of it.</summary>
+    private const int RowPlateHeight = 52;
     private const int TitleFrameY = 58;
     private const int TitleTextY = 91;
 
@@ -39,7 +42,14 @@ public sealed partial class CFixedChatListWindow
                 i < page.Length && level != null ? expandText(level.m_text[page[i]])
                 : m_charWindowCase == CHAT_CASE_MSGTYPE && i == page.Length ? Util.getGameMessage(Msg.FixedChatHistory)
                 : "";
-            list.imageDrawBut(i, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
+            list.imageDrawButStretched(
+                i,
+                IMAGE_NO.JOBCHANGE_BASE,
+                IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                CHATRECT_SIZE_X,
+                RowPlateHeight,
+                0
+            );
             bool grey = m_charWindowCase == CHAT_CASE_TARGET1 && !isEnableName(i);
             list.buttonMsg(i, text, grey ? Grey : White, RowTextX, RowTextY, TouchRect.TextCentred, 0);
             list.imageDraw(i, IMAGE_NO.CHRMAKE_INDEX_MARK_L, -17, 10, 1);

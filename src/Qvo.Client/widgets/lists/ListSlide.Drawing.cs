@@ -83,6 +83,34 @@ public sealed partial class ListSlide
     public void imageDrawBut(int num, IMAGE_NO imageIDon, IMAGE_NO imageIDoff, int shiftX, int shiftY, int priority) =>
         Shown(num)?.imageDrawBut(imageIDon, imageIDoff, shiftX, shiftY, priority);
 
+    /// <summary>
+    /// A row's plate stretched to a size from the row's top left corner, the pushed picture while the row is pushed:
+    /// for rows whose texts and marks reach beyond the plate picture's own size.
+    /// </summary>
+    public void imageDrawButStretched(
+        int num,
+        IMAGE_NO imageIDon,
+        IMAGE_NO imageIDoff,
+        int width,
+        int height,
+        int priority
+    )
+    {
+        if (Shown(num) is not { } area)
+            return;
+        // The stretched picture is placed by its centre, from the row's centre.
+        var rect = area.getRectObject();
+        area.drawScaledImageBut(
+            imageIDon,
+            imageIDoff,
+            (width - rect.w) / 2,
+            (height - rect.h) / 2,
+            width,
+            height,
+            priority
+        );
+    }
+
     public SpriteObject? imageDrawButton(int num, IMAGE_NO imageID, int shiftX, int shiftY, int priority) =>
         Shown(num)?.imageDrawButton(imageID, shiftX, shiftY, priority);
 
