@@ -26,11 +26,26 @@ public sealed class CharacterStore
 
     /// <summary>Oldest first.</summary>
     public List<Character> Of(Account account) =>
-        database.Query(
+        Read(
             $"""
             SELECT id, name, sex, class, face, hair, hair_color, outfit, level, experience, zone
             FROM characters WHERE account = {account.Id} ORDER BY id
-            """,
+            """
+        );
+
+    /// <summary>A character by its id alone, whosever it is, such as a party member who is away; null for none.</summary>
+    public Character? Find(int id) =>
+        Read(
+                $"""
+                SELECT id, name, sex, class, face, hair, hair_color, outfit, level, experience, zone
+                FROM characters WHERE id = {id}
+                """
+            )
+            .FirstOrDefault();
+
+    private List<Character> Read(FormattableString query) =>
+        database.Query(
+            query,
             row => new Character(
                 row.GetInt32(0),
                 row.GetString(1),

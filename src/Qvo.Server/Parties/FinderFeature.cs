@@ -29,8 +29,8 @@ public sealed class FinderFeature : Feature
 
     protected internal override void OnLogout(Session session)
     {
-        if (session.HasEnded && session.Find<Traveller>() is { } traveller)
-            waiting.RemoveAll(entry => entry.CharacterId == traveller.Id);
+        if (session.HasEnded && PartyFeature.CharacterOf(session) is { } characterId)
+            waiting.RemoveAll(entry => entry.CharacterId == characterId);
     }
 
     /// <summary>The content a character waits for, or null.</summary>

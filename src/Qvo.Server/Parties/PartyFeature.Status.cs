@@ -45,6 +45,14 @@ public sealed partial class PartyFeature
     private const int AttachCountAt = 347;
     private const int AttachAt = 348;
 
+    /// <summary>The client reads a member as on a map only for 1.</summary>
+    private const int NotOnMap = 2;
+    private const int FullScale = 100;
+    private const int MaleBody = 50000;
+
+    /// <summary>Where the party window says that a member who has left the game is.</summary>
+    private const string AwayPlace = "Away";
+
     private readonly Dictionary<int, SyncStream> statusStreams = [];
 
     /// <summary>The party's members as the client's party status image holds them; zero members without a party.</summary>
@@ -74,6 +82,11 @@ public sealed partial class PartyFeature
     {
         image.Int32(at + CharacterIdAt, characterId);
         image.Int32(at + ZoneIdAt, -1);
+        if (Of(characterId)?.IsAway(characterId) == true)
+        {
+            WriteAway(image, at, characterId);
+            return;
+        }
         if (InWorld(characterId) is not { } member)
             return;
 

@@ -6,8 +6,9 @@ namespace Qvo.Server.Parties;
 
 /// <summary>
 /// Parties of up to four: invitations that lapse, answers, leaving and removal, the member lists and the members'
-/// status image, and the party's own chat line. Parties live as long as their members' logins: a zone change keeps
-/// a member, the end of its session takes it out. Every request is checked against who leads and who belongs.
+/// status image, and the party's own chat line. A party outlives its members' sessions and the world's restarts: a
+/// member who leaves the game is away until it comes back or has been away too long. Every request is checked against
+/// who leads and who belongs.
 /// </summary>
 public sealed partial class PartyFeature : Feature
 {
@@ -40,7 +41,7 @@ public sealed partial class PartyFeature : Feature
     /// <summary>A character joined a party, or the party changed around it.</summary>
     public event Action<Party>? Changed;
 
-    /// <summary>A character left its party, by its own will, by removal or by the end of its session.</summary>
+    /// <summary>A character left its party, by its own will, by removal or by being away too long.</summary>
     public event Action<Party, int>? Left;
 
     private ZoneFeature Zones => Get<ZoneFeature>();
@@ -49,6 +50,7 @@ public sealed partial class PartyFeature : Feature
 
     protected internal override void Start()
     {
+        LoadParties();
         Get<CombatFeature>().Commanded += Relate;
         On<Traveller>(CL_PARTY_INVITE_RESULT, Answer, perSecond: 4);
         On<Traveller>(CL_PARTY_STATUS_REQUEST6, (traveller, _) => SendStatus(traveller, whole: true), perSecond: 2);
@@ -63,6 +65,7 @@ public sealed partial class PartyFeature : Feature
             InWorld(lapsed.InviteeId)?.Session.Send(new MessageWriter(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY));
         }
 
+        LetGoOfTheLongAway();
         if (World.Now < nextStatus)
             return;
         nextStatus = World.Now + StatusEvery;
@@ -73,13 +76,13 @@ public sealed partial class PartyFeature : Feature
 
     protected internal override void OnLogout(Session session)
     {
-        // A zone change keeps the member: only the end of the session takes it out of its party.
-        if (!session.HasEnded || session.Find<Traveller>() is not { } traveller)
+        // A zone change keeps the member; the end of the session, even in the middle of one, leaves it away.
+        if (!session.HasEnded || CharacterOf(session) is not { } characterId)
             return;
-        invitations.Remove(traveller.Id);
-        foreach (var mine in invitations.Values.Where(invite => invite.InviterId == traveller.Id).ToList())
+        invitations.Remove(characterId);
+        foreach (var mine in invitations.Values.Where(invite => invite.InviterId == characterId).ToList())
             Withdraw(mine);
-        Leave(traveller.Id);
+        GoAway(characterId);
     }
 
     /// <summary>The party of a character, or null.</summary>
@@ -110,6 +113,7 @@ public sealed partial class PartyFeature : Feature
 
         party.Add(memberId);
         partyOf[memberId] = party;
+        Keep(party);
         World.Log.Info($"{memberId} joined {party}.");
         Announce(party);
         return true;
@@ -120,12 +124,18 @@ public sealed partial class PartyFeature : Feature
     {
         if (!partyOf.Remove(characterId, out var party))
             return;
+        lastRecords.Remove(characterId);
         party.Remove(characterId);
+        if (party.Members.Count == 1)
+            Store.Delete(party.Id);
+        else
+            Keep(party);
         SendList(InWorld(characterId), null);
         World.Log.Info($"{characterId} left {party}.");
         if (party.Members.Count == 1)
         {
             partyOf.Remove(party.Leader);
+            lastRecords.Remove(party.Leader);
             SendList(InWorld(party.Leader), null);
             Left?.Invoke(party, characterId);
             Left?.Invoke(party, party.Leader);
@@ -246,10 +256,14 @@ public sealed partial class PartyFeature : Feature
         Changed?.Invoke(party);
     }
 
-    /// <summary>Sends a character its party and status, as every field entry wipes them.</summary>
+    /// <summary>
+    /// Sends a character its party and status, as every field entry wipes them; a member who was away is back, and
+    /// the whole party hears of it.
+    /// </summary>
     internal void SendOnEntry(Traveller traveller)
     {
-        if (Of(traveller.Id) is not { } party)
+        traveller.Session.Attach(new Playing(traveller.Id));
+        if (Of(traveller.Id) is not { } party || ComeBack(traveller))
             return;
         SendList(traveller, party);
         SendStatus(traveller, whole: true);

@@ -6,6 +6,7 @@ namespace Qvo.Server.Parties;
 /// <summary>What <c>content/world/parties.yaml</c> says of the recruit board and the finder.</summary>
 public sealed class PartyRules
 {
+    public MemberRules Party { get; set; } = new();
     public RecruitRules Recruit { get; set; } = new();
     public List<FinderContent> Finder { get; set; } = [];
 
@@ -16,6 +17,12 @@ public sealed class PartyRules
             return new PartyRules();
         var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
         return yaml.Deserialize<PartyRules>(File.ReadAllText(path)) ?? new PartyRules();
+    }
+
+    public sealed class MemberRules
+    {
+        /// <summary>Seconds that a party keeps a member who has left the game, waiting for it to come back.</summary>
+        public int AwayFor { get; set; } = 1800;
     }
 
     public sealed class RecruitRules

@@ -128,10 +128,14 @@ public sealed partial class RecruitFeature : Feature
         }
     }
 
+    /// <summary>
+    /// A recruit calls for members to set off together now: one who leaves the game leaves it, and when its owner
+    /// does, it ends. The party that it made stays, with them away.
+    /// </summary>
     protected internal override void OnLogout(Session session)
     {
-        if (session.HasEnded && session.Find<Traveller>() is { } traveller && RecruitOf(traveller.Id) is { } recruit)
-            Drop(recruit, traveller.Id);
+        if (session.HasEnded && PartyFeature.CharacterOf(session) is { } id && RecruitOf(id) is { } recruit)
+            Drop(recruit, id);
     }
 
     /// <summary>The recruit a character owns or has joined, or null.</summary>

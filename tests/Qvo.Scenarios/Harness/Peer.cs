@@ -21,16 +21,30 @@ public sealed class Peer
     public int CharacterId { get; }
 
     /// <summary>Makes an account and a character in the zone, and brings it onto the map there.</summary>
-    public static Peer Enter(WorldServer world, string login, string name, int zone)
+    public static Peer Enter(WorldServer world, string login, string name, int zone) =>
+        Play(
+            world,
+            login,
+            account =>
+                world.Invoke(w => w.Get<CharacterFeature>().Store.Add(account, name, new(0, 0, 0, 0, 1, 1000), zone))
+        );
+
+    /// <summary>Comes back to the game, in a new session, with the character that it made before.</summary>
+    public static Peer Return(WorldServer world, string login, int characterId) => Play(world, login, _ => characterId);
+
+    /// <summary>Ends the session, as closing the game does.</summary>
+    public void LeaveTheGame() => m_world.Invoke(_ => m_session.LogOut(LogoutReason.Requested));
+
+    private static Peer Play(WorldServer world, string login, Func<Qvo.Server.Storage.Account, int> character)
     {
-        var (session, ticket, id) = world.Invoke(w =>
+        var (session, ticket, account) = world.Invoke(w =>
         {
             var account = w.Accounts.Find(login) ?? w.Accounts.Create(login, "secret")!;
             var session = w.Sessions.Open(account);
             session.IsConnected = true;
-            int id = w.Get<CharacterFeature>().Store.Add(account, name, new(0, 0, 0, 0, 1, 1000), zone);
-            return (session, w.Tickets.Issue(account), id);
+            return (session, w.Tickets.Issue(account), account);
         });
+        int id = character(account);
         var peer = new Peer(world, session, id);
         peer.Send(ClientRequests.LogIn(ticket));
         peer.Send(ClientRequests.QuickLogIn(id, ticket));

@@ -146,6 +146,45 @@ public sealed class PartyScenarios
         Assert.Empty(Members(player));
     }
 
+    [Scenario]
+    public void A_member_who_leaves_the_game_stays_in_the_party_as_away_and_is_in_it_again_on_return(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.World.Invoke(world => world.Get<PartyFeature>().Join(bram.CharacterId, id));
+        player.WaitUntil(() => game.m_partyMemberInfo?.Length == 2, 15, "the party of two");
+        Assert.Equal(bram.CharacterId, game.m_partyLeaderId);
+
+        // Bram closes his game: the player leads, and the window shows Bram's card as away.
+        bram.LeaveTheGame();
+        player.WaitUntil(() => game.m_partyLeaderId == id, 15, "the lead handed on");
+        OpenPartyWindow(player);
+        var cards = game.m_partyWindow.m_ptwControl!.m_partyMemberElements!;
+        player.WaitUntil(
+            () => CardShowsModel(cards[0]) && CardShowsModel(cards[1]) && cards[1]!.m_labelZoneInfo?.Text == "Away",
+            30,
+            "Bram's card, away"
+        );
+        Assert.Equal("Bram", cards[1]!.m_labelName!.Text);
+        Assert.True(cards[0]!.m_sprLeaderMark!.SceneObject.ActiveSelf);
+        player.Wait(1);
+        player.Screenshot("party-away");
+        player.Back();
+        player.WaitUntil(() => !game.m_partyWindow.isOpenLayer(), 10, "the closed window");
+
+        // He comes back, and is in the party again, on the map.
+        Peer.Return(player.World, "bram", bram.CharacterId);
+        player.WaitUntil(
+            () => game.getPartyMemberInfo(bram.CharacterId) is { m_onmap: true },
+            15,
+            "Bram back on the map"
+        );
+        Assert.Equal((2, id), (Members(player).Count, game.m_partyLeaderId));
+    }
+
     /// <summary>Opens the game menu from its tab, then its party level, then a list of that level.</summary>
     private static void OpenPartyList(Player player, int list, string entry)
     {

@@ -118,12 +118,113 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
-    public void Leaving_by_logout_takes_the_member_out()
+    public void A_member_who_leaves_the_game_stays_away_in_the_party_and_the_leader_hands_on_the_lead()
+    {
+        Invite(alice, bob, bobId);
+        bob.DiscardWaiting();
+        world.Server.Invoke(w => alice.Session.LogOut(LogoutReason.Requested));
+
+        // Bob leads now, and his party window shows Alice by name, as away and on no map.
+        Assert.Equal(List([bobId, aliceId], bobId), ReadList(bob.Expect(SV_PARTYLIST_NOTIFY)));
+        var image = world.Server.Invoke(w => w.Get<PartyFeature>().StatusImage(bobId));
+        var away = new MessageReader(image.AsMemory(36 + 820));
+        Assert.Equal(aliceId, away.Int32());
+        Assert.Equal(1, away.Int32()); // level
+        away.Bytes(20);
+        Assert.Contains("Alice", System.Text.Encoding.UTF8.GetString(image, 36 + 820 + 28, 82));
+        Assert.Equal(2, image[36 + 820 + 231]);
+        Assert.Contains("Away", System.Text.Encoding.UTF8.GetString(image, 36 + 820 + 236, 82));
+
+        // She comes back to the party, which Bob still leads, and both hear of it.
+        bob.DiscardWaiting();
+        var again = EnterAgain("alice", aliceId);
+        Assert.Equal(List([bobId, aliceId], bobId), ReadList(again.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Equal(List([bobId, aliceId], bobId), ReadList(bob.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.False(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.IsAway(aliceId)));
+    }
+
+    [Fact]
+    public void A_companion_keeps_the_party_of_a_player_who_is_away_without_taking_the_lead()
+    {
+        int rowan = CompanionId("Rowan");
+        alice.Send(Relation(PartyFeature.InviteAction, 0, rowan));
+        world.Advance(3);
+        world.Server.Invoke(w => alice.Session.LogOut(LogoutReason.Requested));
+        var party = world.Server.Invoke(w => w.Get<PartyFeature>().Of(rowan)!);
+        Assert.Equal((aliceId, true), (party.Leader, party.IsAway(aliceId)));
+
+        var again = EnterAgain("alice", aliceId);
+        Assert.Equal(List([aliceId, rowan], aliceId), ReadList(again.Expect(SV_PARTYLIST_NOTIFY)));
+    }
+
+    [Fact]
+    public void A_member_away_too_long_leaves_and_the_party_of_one_left_ends()
     {
         Invite(alice, bob, bobId);
         alice.DiscardWaiting();
+        int awayFor = world.Server.Invoke(w => w.Get<RecruitFeature>().Rules.Party.AwayFor);
         world.Server.Invoke(w => bob.Session.LogOut(LogoutReason.Requested));
+        alice.Expect(SV_PARTYLIST_NOTIFY);
+
+        world.Advance(awayFor - 10);
+        Assert.NotNull(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
+        world.Advance(20);
         Assert.Equal(List([], -1), ReadList(alice.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
+
+        // Nothing of it is kept for the next start.
+        RestartWorld();
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
+    }
+
+    [Fact]
+    public void A_session_that_ends_during_a_zone_change_leaves_its_member_away()
+    {
+        Invite(alice, bob, bobId);
+        alice.DiscardWaiting();
+        world.Server.Invoke(w =>
+        {
+            bob.Session.LogOut(LogoutReason.ZoneChange);
+            bob.Session.LogOut(LogoutReason.Requested);
+        });
+        Assert.True(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.IsAway(bobId)));
+        Assert.Equal(List([aliceId, bobId], aliceId), ReadList(alice.Expect(SV_PARTYLIST_NOTIFY)));
+    }
+
+    [Fact]
+    public void A_party_of_players_outlives_a_restart_of_the_world_and_its_companions_do_not()
+    {
+        Invite(alice, bob, bobId);
+        alice.Send(Relation(PartyFeature.InviteAction, 0, CompanionId("Rowan")));
+        world.Advance(3);
+        Assert.Equal(3, world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.Members.Count));
+
+        RestartWorld();
+        var (members, awayAll) = world.Server.Invoke(w =>
+        {
+            var party = w.Get<PartyFeature>().Of(aliceId)!;
+            return (party.Members.ToList(), party.Members.All(party.IsAway));
+        });
+        Assert.Equal([aliceId, bobId], members.Order());
+        Assert.True(awayAll);
+
+        // The first to come back leads; the other is in it again when she comes too.
+        var bobAgain = EnterAgain("bob", bobId);
+        Assert.Equal(List([bobId, aliceId], bobId), ReadList(bobAgain.Expect(SV_PARTYLIST_NOTIFY)));
+        var aliceAgain = EnterAgain("alice", aliceId);
+        Assert.Equal(List([bobId, aliceId], bobId), ReadList(aliceAgain.Expect(SV_PARTYLIST_NOTIFY)));
+        bobAgain.DiscardWaiting();
+        aliceAgain.Send(Relation(PartyFeature.LeaveAction, 0, aliceId));
+        Assert.Equal(List([], -1), ReadList(bobAgain.Expect(SV_PARTYLIST_NOTIFY)));
+    }
+
+    private TestPlayer EnterAgain(string login, int characterId)
+    {
+        var player = world.LogIn(login);
+        player.QuickLogIn(characterId);
+        player.AskOnMap();
+        player.Expect(SV_ONMAP_BLOCK_END);
+        return player;
     }
 
     private void Invite(TestPlayer inviter, TestPlayer invitee, int inviteeId)

@@ -429,4 +429,28 @@ public sealed class RecruitTests : WorldTest
 
     private Qvo.Server.Zones.FieldPoint CompanionSpot(int id) =>
         world.Server.Invoke(w => w.Get<CompanionFeature>().Find(id)!.Traveller.Spot);
+
+    [Fact]
+    public void A_member_who_leaves_the_game_leaves_the_recruit_and_the_owners_going_ends_it_but_not_the_party()
+    {
+        int id = Open("");
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
+
+        // Bob's session ends in the middle of a zone change: he is out of the recruit, and away in the party.
+        world.Server.Invoke(w =>
+        {
+            bob.Session.LogOut(LogoutReason.ZoneChange);
+            bob.Session.LogOut(LogoutReason.Requested);
+        });
+        Assert.Equal([aliceId], RecruitNamed(id).Members.Select(member => member.Id));
+        Assert.True(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.IsAway(bobId)));
+
+        world.Server.Invoke(w => alice.Session.LogOut(LogoutReason.Requested));
+        Assert.Null(world.Server.Invoke(w => w.Get<RecruitFeature>().Find(id)));
+        Assert.Equal(
+            [aliceId, bobId],
+            world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)!.Members.Order().ToList())
+        );
+    }
 }
