@@ -14,7 +14,7 @@ public static class AssetLoaders
         [".material"] = RenderingFiles.LoadMaterial,
         [".clip"] = AnimationClip.Load,
         [".glb"] = ModelFile.Load,
-        [".wav"] = file => [WaveFile.Read(file.Name, file.Bytes)],
+        [".wav"] = file => [WaveFile.Read(file)],
         [".font"] = RenderingFiles.LoadFont,
         [SequenceFile.Extension] = file => [SequenceFile.Read(file)],
     };
@@ -26,26 +26,33 @@ public static class AssetLoaders
         [".glb"] = ModelFile.Prepare,
     };
 
+    // Sounds are decoded ahead only for the files that a store reads ahead, which the game is about to use: an
+    // archive's many sounds would otherwise be held twice until they are played.
+    private const string Sound = ".wav";
+
     internal static bool CanPrepare(string path) =>
-        s_preparers.ContainsKey(Path.GetExtension(path)) || IsTemplate(path);
+        s_preparers.ContainsKey(Path.GetExtension(path)) || IsTemplate(path) || IsSound(path);
 
     /// <summary>
-    /// Like <see cref="Prepare(string, byte[])"/>, for a file of a store: a template's YAML is read into its document,
+    /// Like <see cref="Prepare(string, byte[])"/>, for a file of a store: a sound is decoded, and a template's YAML is read into its document,
     /// which refers to the file for what it includes.
     /// </summary>
     internal static object? Prepare(AssetFile file)
     {
-        if (!IsTemplate(file.Path))
+        if (!IsTemplate(file.Path) && !IsSound(file.Path))
             return Prepare(file.Path, file.Bytes);
         try
         {
-            return Template.ReadYaml(file);
+            return IsSound(file.Path) ? WaveFile.Prepare(file.Bytes) : Template.ReadYaml(file);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             return null;
         }
     }
+
+    private static bool IsSound(string path) =>
+        Path.GetExtension(path).Equals(Sound, StringComparison.OrdinalIgnoreCase);
 
     internal static bool IsTemplate(string path) =>
         Path.GetExtension(path).Equals(".yaml", StringComparison.OrdinalIgnoreCase);

@@ -69,8 +69,9 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
     /// <summary>
     /// Reads and prepares, on a worker thread, the files under a folder that have not been loaded yet, so that their
     /// first load on the frame's thread only makes the assets: a template is also planned there, with what it
-    /// includes, so that its first instance is only built. A file that the worker cannot prepare is read as before
-    /// when it is loaded, and tells of its fault then; so is a template that the worker cannot plan.
+    /// includes, and the sounds, models and templates that its members name are read and prepared too, so that its
+    /// first instance is only built. A file that the worker cannot prepare is read as before when it is loaded, and
+    /// tells of its fault then; so is a template that the worker cannot plan.
     /// </summary>
     public Task PrepareAhead(string folder)
     {
@@ -83,28 +84,18 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                 .Select(entry => entry.Assets is [Template { Planned: { IsPlanned: false } slot }, ..] ? slot : null)
                 .OfType<PlanSlot>(),
         ];
-        var templates = new TemplatesAhead(this);
+        var ahead = new TemplatesAhead(this);
         return Task.Run(() =>
         {
             foreach (var entry in due)
-            {
-                if (
-                    entry.Read() is { } bytes
-                    && AssetLoaders.Prepare(new AssetFile(entry.Path, bytes, this)) is { } made
-                )
-                    entry.Ahead = made;
-            }
-
+                ahead.Read(entry);
             foreach (var entry in due)
-            {
-                if (entry.Ahead is Datum document && templates.Plan(entry.Path, document) is { } planned)
-                    entry.Ahead = planned;
-            }
+                ahead.Plan(entry);
 
             // Those loaded already, but not yet built.
             foreach (var slot in unplanned)
             {
-                if (!slot.IsPlanned && templates.Plan(slot.Name, slot.Document) is { } planned)
+                if (!slot.IsPlanned && ahead.Plan(slot.Name, slot.Document) is { } planned)
                     slot.Offer(planned.Plan);
             }
         });
@@ -128,9 +119,10 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         {
             // A file that refers to its own path, or to itself by way of others, finds nothing here.
             entry.Assets = [];
-            var prepared = entry.Prepared ?? entry.Ahead;
+            var ahead = entry.Prepared == null ? entry.Ahead : null;
+            var prepared = entry.Prepared ?? ahead?.Prepared;
             (entry.Prepared, entry.Ahead) = (null, null);
-            entry.Assets = entry.Read() is { } bytes
+            entry.Assets = (ahead?.Bytes ?? entry.Read()) is { } bytes
                 ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared, Reread = entry.Read })
                 : [];
             if (letsPicturesGo && entry.Assets is [Texture picture])
@@ -143,16 +135,21 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         return entry.Assets;
     }
 
+    /// <summary>What a worker made of a file ahead of its load, with the bytes it made it from.</summary>
+    private sealed record Made(object Prepared, byte[] Bytes);
+
     /// <summary>
-    /// What the templates of the store include, as the worker that plans them ahead may see it: the keys and the
-    /// documents known when the reading began are copied on the frame's thread, and a template that none of them
-    /// holds yet is read on the worker.
+    /// What the templates of the store include and name, as the worker that prepares them ahead may see it: the keys,
+    /// the documents and the files still unloaded when the reading began are noted on the frame's thread, and what
+    /// they do not hold yet is read on the worker.
     /// </summary>
     private sealed class TemplatesAhead
     {
         private readonly AssetStore m_store;
         private readonly Dictionary<string, Entry[]> m_byKey = new(StringComparer.OrdinalIgnoreCase);
         private readonly Dictionary<Entry, Datum?> m_documents = [];
+        private readonly HashSet<Entry> m_unloaded = [];
+        private readonly HashSet<Entry> m_seen = [];
 
         public TemplatesAhead(AssetStore store)
         {
@@ -167,7 +164,30 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                     m_documents[entry] = prepared;
                 else if (entry.Assets != null)
                     m_documents[entry] = null;
+                else if (entry.Prepared == null && entry.Ahead == null)
+                    m_unloaded.Add(entry);
             }
+        }
+
+        /// <summary>Reads and prepares a file that is still unloaded.</summary>
+        public void Read(Entry entry)
+        {
+            if (!m_seen.Add(entry) || !m_unloaded.Contains(entry) || !AssetLoaders.CanPrepare(entry.Path))
+                return;
+            // One that the frame's thread has loaded meanwhile keeps nothing that it would not use.
+            if (
+                entry.Read() is { } bytes
+                && AssetLoaders.Prepare(new AssetFile(entry.Path, bytes, m_store)) is { } made
+                && entry.Assets == null
+            )
+                entry.Ahead = new Made(made, bytes);
+        }
+
+        /// <summary>Plans a template read ahead, and prepares what it names.</summary>
+        public void Plan(Entry entry)
+        {
+            if (entry.Ahead is { Prepared: Datum document } made && Plan(entry.Path, document) is { } planned)
+                entry.Ahead = made with { Prepared = planned };
         }
 
         /// <summary>The plan, with its document; null for a template whose plan must wait for its first load.</summary>
@@ -175,15 +195,50 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         {
             try
             {
-                return new PlannedTemplate(
-                    document,
-                    TemplatePlanner.Plan(Path.GetFileNameWithoutExtension(path), document, Find)
-                );
+                var plan = TemplatePlanner.Plan(Path.GetFileNameWithoutExtension(path), document, Find);
+                PrepareNamed(plan);
+                return new PlannedTemplate(document, plan);
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
                 return null;
             }
+        }
+
+        /// <summary>The files that the plan's members name as assets: sounds, models, other templates.</summary>
+        private void PrepareNamed(ObjectPlan plan)
+        {
+            foreach (var component in plan.Components.Values)
+            {
+                foreach (var (slot, value) in component.Members)
+                {
+                    if (slot.Member?.Type is not { } type)
+                        continue;
+                    if (IsAsset(type) && value.Text is { Length: > 0 } path)
+                        PrepareFile(path);
+                    else if (type.IsArray && IsAsset(type.GetElementType()!))
+                    {
+                        foreach (var item in value.Items ?? [])
+                        {
+                            if (item.Text is { Length: > 0 } each)
+                                PrepareFile(each);
+                        }
+                    }
+                }
+            }
+            foreach (var child in plan.Children.Values)
+                PrepareNamed(child);
+        }
+
+        private static bool IsAsset(Type type) =>
+            type.IsSubclassOf(typeof(EngineObject)) && !type.IsAssignableTo(typeof(SceneNode));
+
+        private void PrepareFile(string path)
+        {
+            if (m_byKey.GetValueOrDefault(path.TrimStart('/')) is not [var first, ..] || m_seen.Contains(first))
+                return;
+            Read(first);
+            Plan(first);
         }
 
         /// <summary>
@@ -199,7 +254,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             if (m_documents.TryGetValue(first, out var known))
                 return known;
 
-            var document = first.Ahead switch
+            var document = first.Ahead?.Prepared switch
             {
                 Datum ahead => ahead,
                 PlannedTemplate planned => planned.Document,
@@ -226,12 +281,12 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         public object? Prepared { get; set; }
 
         /// <summary>What a worker made ahead; it is written by that thread alone and taken on the frame's.</summary>
-        public object? Ahead
+        public Made? Ahead
         {
             get => Volatile.Read(ref m_ahead);
             set => Volatile.Write(ref m_ahead, value);
         }
 
-        private object? m_ahead;
+        private Made? m_ahead;
     }
 }

@@ -16,6 +16,21 @@ public static class WaveFile
     /// <exception cref="InvalidDataException">The bytes are not such a file, or are cut short.</exception>
     public static SoundClip Read(string name, ReadOnlySpan<byte> file)
     {
+        var (samples, channels, rate) = Decode(file);
+        return new SoundClip(name, samples, channels, rate);
+    }
+
+    /// <summary>The samples of a file read ahead, on any thread, or of the file itself.</summary>
+    internal static SoundClip Read(AssetFile file) =>
+        file.Prepared is Decoded(var samples, var channels, var rate)
+            ? new SoundClip(file.Name, samples, channels, rate)
+            : Read(file.Name, file.Bytes);
+
+    /// <summary>What <see cref="Read(string, ReadOnlySpan{byte})"/> makes a clip of, on any thread.</summary>
+    internal static object Prepare(byte[] file) => Decode(file);
+
+    private static Decoded Decode(ReadOnlySpan<byte> file)
+    {
         if (file.Length < FileHeaderSize || !file.StartsWith("RIFF"u8) || !file[8..].StartsWith("WAVE"u8))
             throw new InvalidDataException("not a WAV file");
 
@@ -31,8 +46,10 @@ public static class WaveFile
         if (!isPlain || channels is not (1 or 2) || rate is < 1 or > MaxSampleRate)
             throw new InvalidDataException("only 16-bit mono and stereo sound is supported");
 
-        return new SoundClip(name, MemoryMarshal.Cast<byte, short>(Chunk(file, "data"u8)).ToArray(), channels, rate);
+        return new Decoded(MemoryMarshal.Cast<byte, short>(Chunk(file, "data"u8)).ToArray(), channels, rate);
     }
+
+    private sealed record Decoded(short[] Samples, int Channels, int Rate);
 
     private static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tag)
     {

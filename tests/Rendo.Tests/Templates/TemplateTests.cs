@@ -154,6 +154,10 @@ public sealed class TemplateTests : IDisposable
         m_engine.AddResource("ahead/Wrong.yaml", "/A: {use: parts/Knob, Bord: {}}");
         m_engine.AddResource("ahead/Lost.yaml", "/A: {use: parts/Nowhere}");
         m_engine.AddResource("ahead/Early.yaml", "/A: {use: ahead/Row}");
+        m_engine.AddResource("ahead/Named.yaml", "Board: {row: parts/Knob, chime: sounds/chime}");
+        m_engine.AddResource("sounds/chime.wav", Wave([1, -2, 3]));
+        m_engine.AddResource("ahead/Hoarse.yaml", "Board: {chime: sounds/hoarse}");
+        m_engine.AddResource("sounds/hoarse.wav", "RIFF, but no wave");
         var early = Resources.Load<Template>("ahead/Early")!;
 
         // Waited for without blocking on the task, so that the test keeps its own thread for what follows.
@@ -169,6 +173,12 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(new Vector3(0, 10, 0), rows.FindChild("R1")!.Transform.LocalPosition);
         Assert.Equal("Go", rows.FindChild("R1/Row/Text")!.Get<Caption>()!.Text);
         Assert.NotNull(early.Instantiate().FindChild("A/Row/Text"));
+        var named = Resources.Instantiate("ahead/Named")!.Get<Board>()!;
+        Assert.Equal("Knob", named.Row.Name);
+        Assert.Equal([1, -2, 3], named.Chime!.Samples);
+        Assert.Empty(m_engine.TakeErrors());
+        Assert.Throws<TemplateException>(() => Resources.Instantiate("ahead/Hoarse"));
+        Assert.Contains("hoarse.wav", Assert.Single(m_engine.TakeErrors()));
         Assert.Empty(m_engine.TakeErrors());
         Assert.Null(Resources.Instantiate("ahead/Bad"));
         Assert.Contains("Bad.yaml:", Assert.Single(m_engine.TakeErrors()));
@@ -214,6 +224,29 @@ public sealed class TemplateTests : IDisposable
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 300 << 20);
     }
 
+    /// <summary>A mono WAV file of 16-bit samples at 8000 a second.</summary>
+    private static byte[] Wave(short[] samples)
+    {
+        var bytes = new List<byte>();
+        void Text(string text) => bytes.AddRange(System.Text.Encoding.ASCII.GetBytes(text));
+        void Int(int value, int size) => bytes.AddRange(BitConverter.GetBytes(value).Take(size));
+        Text("RIFF");
+        Int(36 + samples.Length * 2, 4);
+        Text("WAVEfmt ");
+        Int(16, 4);
+        Int(1, 2);
+        Int(1, 2);
+        Int(8000, 4);
+        Int(16000, 4);
+        Int(2, 2);
+        Int(16, 2);
+        Text("data");
+        Int(samples.Length * 2, 4);
+        foreach (short sample in samples)
+            Int(sample, 2);
+        return [.. bytes];
+    }
+
     private SceneObject Build(string yaml)
     {
         m_engine.AddResource("Screen.yaml", yaml);
@@ -254,6 +287,7 @@ public sealed class TemplateTests : IDisposable
         public Dictionary<TouchPhase, int> Prices = [];
         public TextAsset Note = null!;
         public Template Row = null!;
+        public SoundClip? Chime;
         public List<Cell> Cells = [];
         public Action? Done;
         private Knob[] m_knobs = [];
