@@ -8,6 +8,7 @@ public sealed partial class CItemWindow
     private static readonly int Yellow = Graphics.getColorOfRGB(255, 255, 0);
     private static readonly int ErrorPink = Graphics.getColorOfRGB(255, 0, 128);
     private const float ConnectTimeOut = 5;
+    private const int RowPlateGap = 4;
     private static int IconRoom => GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) + 8;
     private const int AncRightTop = GuiManager.ANC_RIGHT | GuiManager.ANC_TOP;
     private const int AncCentreTop = GuiManager.ANC_CENTER | GuiManager.ANC_TOP;
@@ -228,8 +229,21 @@ public sealed partial class CItemWindow
             yield return row;
     }
 
-    private void RowButton(ListSlide list, int row) =>
-        list.imageDrawBut(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
+    // The plate reaches down the row, under the count or the warning that some rows show below the name, and keeps a
+    // gap to the next row.
+    private static void RowButton(ListSlide list, int row)
+    {
+        int plate = GuiImage.getH(IMAGE_NO.SHOP_ITEM_BACKGROUND);
+        int height = Math.Max(plate, (list.getButtonRectObject(row)?.h ?? plate) - RowPlateGap);
+        list.imageDrawButStretched(
+            row,
+            IMAGE_NO.JOBCHANGE_BASE,
+            IMAGE_NO.SHOP_ITEM_BACKGROUND,
+            GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND),
+            height,
+            0
+        );
+    }
 
     private void DrawWindowButtons()
     {
