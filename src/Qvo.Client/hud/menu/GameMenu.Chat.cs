@@ -9,6 +9,9 @@ public sealed partial class GameMenu
     public const int SKILLDIALOG_SIZE_Y = 520;
     public const int CHATRECT_SIZE_X = 290;
     public const int CHATRECT_SIZE_Y = 55;
+
+    /// <summary>A chat row's plate spans the row from mark to mark, and its text sits in the middle of it.</summary>
+    private const int ChatRowPlateHeight = 52;
     public const int SKILLRECT_SIZE_X = 235;
     public const int SKILLRECT_SIZE_Y = 55;
 
@@ -213,7 +216,7 @@ public sealed partial class GameMenu
         for (int i = 0; i < m_subWindList.Count; i++)
         {
             var entry = m_subWindList[i];
-            list.imageDrawBut(i, JOBCHANGE_BASE, SHOP_ITEM_BACKGROUND, 0, 0, 0);
+            list.imageDrawButStretched(i, JOBCHANGE_BASE, SHOP_ITEM_BACKGROUND, CHATRECT_SIZE_X, ChatRowPlateHeight, 0);
             bool greyed = entry.id == PartySayEntry && !InParty;
             var colour = greyed ? Grey : Color.White;
             list.buttonMsg(
