@@ -188,9 +188,11 @@ public sealed partial class CAdventureNotifier
                 shown.Add(slot);
         }
         var saved = GuiManager.pushSetting("drawLib", 0, baseObj);
+        // The first band's top lies StackTop - BandTopOffset below the origin, so the origin is raised by as much for
+        // the stack to be centred on the screen, clear of the palette below it.
         baseObj.setPosition(
             (int)LayoutObject.getCenterPositionX(2, true),
-            (int)LayoutObject.getCenterPositionY(2, true)
+            (int)LayoutObject.getCenterPositionY(2, true) - (StackTop - BandTopOffset)
         );
         int width = (int)LayoutObject.getAdjustPositionX(LayoutObject.VirtualScrWidth) + 4;
         int left = -(width / 2);
