@@ -11,6 +11,9 @@ public sealed partial class CRepairWindow
     private const int ChargeButtonY = 446;
     private const int ChargeButtonPriority = 50;
     private const int RowWidth = 343;
+
+    /// <summary>A row holds the name band, the dress-up line and the charge count below it, as tall as a list row.</summary>
+    private const int RowHeight = 64;
     private const int VisibleRows = 5;
     private const int HammerY = 467;
 
@@ -102,7 +105,7 @@ public sealed partial class CRepairWindow
     {
         m_itemSlider = Delete.delete_ListSlide(m_itemSlider);
         var list = new ListSlide();
-        int rowHeight = GuiImage.getH(IMAGE_NO.CHECKBOX_ON);
+        int rowHeight = Math.Max(GuiImage.getH(IMAGE_NO.CHECKBOX_ON), RowHeight);
         list.areaSet(0, -8, ITEMDIALOG_SIZE_X, ITEMDIALOG_SIZE_Y, RowWidth, rowHeight);
         list.clickSet(17, 81);
         list.spaceSet(3);
