@@ -62,10 +62,14 @@ internal static class RandomHands
         return upright;
     }
 
-    /// <summary>The field has the control, with no window over it and the big map folded away.</summary>
+    /// <summary>
+    /// The field has the control, with no window over it, none of the dialogs that stand over the field without one
+    /// (a collection's item picture, the photo mode, a notice) and the big map folded away.
+    /// </summary>
     internal static bool IsField(GameDataSet game) =>
         game.m_controlMode == GameDataSet.CTRLMODE_NORMAL
         && game.m_exclusiveLayer == null
+        && !game.isOpen_ExclusiveWindow()
         && InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened() != true;
 
     /// <summary>
