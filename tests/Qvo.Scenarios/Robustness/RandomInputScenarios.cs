@@ -130,19 +130,12 @@ public sealed class RandomInputScenarios
     private const int LogOutEntry = 50002;
 
     /// <summary>
-    /// Windows that the hands have left, in some state deep inside them, where neither the phone's back nor any cross
-    /// or dialog button found by this suite leads out: a number picker, a hint, a quest's details inside the note, "Leave
-    /// the party". They are faults still to mend; any other window held so fails the scenario.
+    /// Windows that the hands may leave in a state that neither the phone's back nor any cross or dialog button found
+    /// by this suite leaves, by design: the stat points' first-visit guide holds the screen, its cross too, until the
+    /// player has spent a point and confirmed it, which random hands seldom do. Any other window held so fails the
+    /// scenario.
     /// </summary>
-    private static readonly HashSet<string> KnownHeld =
-    [
-        "AdventureNoteWindow",
-        "CReinforceWindow",
-        "ItemShopConfirmWindow",
-        "ItemSimpleWindow",
-        "SkillTreeWindow",
-        "StatAllocateExclusiveLayer",
-    ];
+    private static readonly HashSet<string> KnownHeld = ["StatAllocateExclusiveLayer"];
 
     /// <summary>The menu by its key, as a player would open it, with the field left first where the hands held it.</summary>
     private static bool OpenMenu(Player player)
