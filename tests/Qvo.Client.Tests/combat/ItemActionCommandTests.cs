@@ -1,31 +1,11 @@
-using Qvo.Client.gameMainParts;
-using Qvo.Client.util;
 using Qvo.Client.zrMobile;
-using Qvo.Testing;
 
 namespace Qvo.Client.Tests;
 
 /// <summary>The menu entries of the item box and the shops open their windows on the client alone.</summary>
-public sealed class ItemActionCommandTests : StateTest
+public sealed class ItemActionCommandTests : WindowCommandTest
 {
-    private readonly AttackKeepAndEffect m_battle;
-
-    public ItemActionCommandTests()
-        : base(BuiltContent.Resources)
-    {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
-        _ = new Stage(Engine);
-        m_battle = Register(
-            new AttackKeepAndEffect(InstanceManager.getInstance()),
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        m_battle.initialize(4);
-        m_battle.cleanup();
-        State.m_itemShopConfirmWindow.cleanup();
-    }
+    public ItemActionCommandTests() => State.m_itemShopConfirmWindow.cleanup();
 
     [Theory]
     [InlineData(1, 1)]
@@ -34,7 +14,7 @@ public sealed class ItemActionCommandTests : StateTest
     [InlineData(6, 5)]
     public void A_shop_entry_opens_the_item_shop_on_its_page(int action, int page)
     {
-        Assert.False(m_battle.clientActionCommandNotify(0x100a00, action, 0, ""));
+        Assert.False(Battle.clientActionCommandNotify(0x100a00, action, 0, ""));
 
         Assert.Same(State.m_itemShopConfirmWindow, State.m_exclusiveLayer);
         Assert.Equal(page, State.m_itemShopConfirmWindow.m_webNo);
@@ -48,7 +28,7 @@ public sealed class ItemActionCommandTests : StateTest
     {
         State.m_controlMode = mode;
 
-        Assert.True(m_battle.clientActionCommandNotify(0x100000, 3, 0, ""));
+        Assert.True(Battle.clientActionCommandNotify(0x100000, 3, 0, ""));
 
         Assert.Equal(opens, State.m_itemShopConfirmWindow.isOpenLayer());
         if (opens)

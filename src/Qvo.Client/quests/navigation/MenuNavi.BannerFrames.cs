@@ -103,17 +103,12 @@ public sealed partial class MenuNavi
 
     private void WinFrame(ScreenAnim a, float t, float[] line1, float[] line2, float cx, float cy, float sx)
     {
-        var caption = m_animScreenString?.sprite;
-        if (t <= a.key0)
+        // The lines and the caption come in and rest as on a plain banner, but stay until the plates have gone; the
+        // sparkles drift with the resting caption.
+        if (t <= a.key5)
+            PlainFrame(a, t, line1, line2, cx, cy, sx);
+        if (t > a.key0 && t <= a.key5)
         {
-            Lines(t, 0, a.key0, line1, line2, 0, cy);
-            caption?.alpha = 1;
-            caption?.setPosition(Between(t, 0, a.key0, cx - 400 / sx, cx), cy);
-        }
-        else if (t <= a.key5)
-        {
-            Lines(t, a.key0, a.key5, line1, line2, 1, cy);
-            caption?.setPosition(Between(t, a.key0, a.key5, cx, cx - 10), cy);
             for (int k = 0; k < m_animScreenParticle.Length; k++)
             {
                 if (m_animScreenParticle[k]?.sprite is not { } sparkle)

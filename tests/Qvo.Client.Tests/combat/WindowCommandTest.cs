@@ -1,0 +1,27 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.util;
+using Qvo.Testing;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The battle's command handling on the game's content, with a display for the windows that commands open.</summary>
+public abstract class WindowCommandTest : StateTest
+{
+    protected WindowCommandTest()
+        : base(BuiltContent.Resources)
+    {
+        BootOption.m_appliLanguage = "en";
+        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
+        _ = new Stage(Engine);
+        Battle = Register(
+            new AttackKeepAndEffect(InstanceManager.getInstance()),
+            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        );
+        Battle.initialize(4);
+        Battle.cleanup();
+    }
+
+    protected AttackKeepAndEffect Battle { get; }
+}
