@@ -107,33 +107,40 @@ public sealed class NewPlayerScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back", 60);
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
-            player.Tap("Tam");
-            // The player left the village walking towards its gate and stands in it when coming back.
-            int id = int.Parse(player.Notes["id"], CultureInfo.InvariantCulture);
-            player.World.Invoke(world =>
-                world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, 7650, 0, 6300, 90))
-            );
-            player.Tap("Start");
-            player.WaitForMode(GAMEMODE.MAIN, 120);
-            player.Wait(2);
-            Assert.Equal((Zones.Village, id), (player.Game.m_zoneId, player.Game.m_myCharacterId));
-
-            player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
-            Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
-            player.WaitUntil(
-                () => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN,
-                120,
-                "the meadow"
-            );
-            player.Wait(2);
-            // Away from the way back, whose sign takes over the action button.
-            player.Press(Key.W, 2);
-            player.Wait(1);
+            ComeBackAtTheVillageGate(player, "Tam");
+            WalkOutToTheMeadow(player);
             Fight(player);
         });
+    }
+
+    /// <summary>
+    /// From the title's welcome back into the village as the character of that name, standing in the gate, where the
+    /// player left the village walking towards it.
+    /// </summary>
+    internal static void ComeBackAtTheVillageGate(Player player, string name)
+    {
+        player.WaitForText("Welcome back", 60);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
+        player.Tap(name);
+        int id = int.Parse(player.Notes["id"], CultureInfo.InvariantCulture);
+        player.World.Invoke(world => world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, 7650, 0, 6300, 90)));
+        player.Tap("Start");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(2);
+        Assert.Equal((Zones.Village, id), (player.Game.m_zoneId, player.Game.m_myCharacterId));
+    }
+
+    /// <summary>Through the gate's warp out to the meadow, and a few steps away from the way back.</summary>
+    internal static void WalkOutToTheMeadow(Player player)
+    {
+        player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
+        Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
+        player.WaitUntil(() => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+        player.Wait(2);
+        // Away from the way back, whose sign takes over the action button.
+        player.Press(Key.W, 2);
+        player.Wait(1);
     }
 
     /// <summary>From the title through the character maker and the opening into the village.</summary>

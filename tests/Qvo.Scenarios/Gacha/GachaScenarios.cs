@@ -72,19 +72,25 @@ public sealed class GachaScenarios
                 .Count
         );
 
+    /// <summary>Pictures of the screen as it is and held upright, then turns it back.</summary>
+    private static void ScreenshotsBothWays(Player player, string name)
+    {
+        player.Screenshot(name);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot(name + "-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
+    }
+
     [Scenario(WithLotteries = true)]
     public void The_item_shop_button_opens_the_well_whose_prizes_a_hat_is_tried_on_from(Player player)
     {
         OpenWell(player);
         player.Wait(3);
-        player.Screenshot("gacha");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.Turn(upright: true);
-        player.Wait(2);
-        player.Screenshot("gacha-portrait");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.Turn(upright: false);
-        player.Wait(1);
+        ScreenshotsBothWays(player, "gacha");
 
         player.Tap("Prizes");
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.LINEUP, 5, "the prize list");
@@ -274,14 +280,7 @@ public sealed class GachaScenarios
         ShowKind(player, "Special well", ItemGachaManager.GachaType.SPECIAL);
         player.WaitForText("Sunsteel Shrine", 10);
         player.Wait(2);
-        player.Screenshot("gacha-special");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.Turn(upright: true);
-        player.Wait(2);
-        player.Screenshot("gacha-special-portrait");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.Turn(upright: false);
-        player.Wait(1);
+        ScreenshotsBothWays(player, "gacha-special");
         player.Tap("Make a wish");
         player.WaitForText($"Make a wish for {Price}", 5);
         player.Screenshot("gacha-special-confirm");

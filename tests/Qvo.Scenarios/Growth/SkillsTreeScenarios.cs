@@ -222,8 +222,8 @@ public sealed class SkillsInheritedScenarios
 {
     private const int ShieldBash = 10300;
 
-    [Scenario]
-    public void A_skill_learned_as_a_fighter_is_equipped_by_the_wizard_in_the_village(Player player)
+    /// <summary>Into the village as Wren, a wizard now, who learned the shield bash as a fighter.</summary>
+    private static void EnterAsAWizardWhoLearnedShieldBash(Player player)
     {
         player.SignIn();
         int id = player.World.Invoke(world =>
@@ -239,8 +239,11 @@ public sealed class SkillsInheritedScenarios
         });
         WorldScenarios.Enter(player, id, Zones.Village);
         player.Wait(3);
-        Assert.True(player.Game.m_isJobChange);
+    }
 
+    /// <summary>Opens the inherited skills, picks the first slot and the shield bash for it, up to the question.</summary>
+    private static CSuccessionSkillWindow AskForShieldBashInTheFirstSlot(Player player)
+    {
         Assert.True(player.Game.openSuccessionSkillWindow(0));
         var window = player.Game.m_successionSkillWindow;
         player.WaitUntil(() => window.m_dispMode == CSuccessionSkillWindow.DISP_MODE_PROC, 10, "the slots");
@@ -254,6 +257,16 @@ public sealed class SkillsInheritedScenarios
         player.Wait(0.5f);
         player.Tap("Shield Bash");
         player.WaitForText("Put Shield Bash in this slot?");
+        return window;
+    }
+
+    [Scenario]
+    public void A_skill_learned_as_a_fighter_is_equipped_by_the_wizard_in_the_village(Player player)
+    {
+        EnterAsAWizardWhoLearnedShieldBash(player);
+        Assert.True(player.Game.m_isJobChange);
+
+        var window = AskForShieldBashInTheFirstSlot(player);
         player.Tap("Yes");
         player.WaitUntil(() => window.m_menuId == CSuccessionSkillWindow.MID_CATEGORY, 5, "the slots again");
         player.Wait(0.5f);
@@ -271,30 +284,9 @@ public sealed class SkillsInheritedScenarios
     [Scenario]
     public void The_phones_back_answers_no_then_goes_back_a_screen_then_closes_the_inherited_skills(Player player)
     {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            int made = world
-                .Get<CharacterFeature>()
-                .Store.Add(account, "Wren", new(0, 1, 0, 0, 1, 1000), Zones.Village);
-            world
-                .Get<SkillTreeFeature>()
-                .Store.Learn(made, 0, new Dictionary<int, int> { [10100] = 1, [ShieldBash] = 1 }, 2);
-            return made;
-        });
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.Wait(3);
+        EnterAsAWizardWhoLearnedShieldBash(player);
 
-        Assert.True(player.Game.openSuccessionSkillWindow(0));
-        var window = player.Game.m_successionSkillWindow;
-        player.WaitUntil(() => window.m_dispMode == CSuccessionSkillWindow.DISP_MODE_PROC, 10, "the slots");
-        player.Wait(0.5f);
-        player.Tap("item 0");
-        player.WaitUntil(() => window.m_menuId == CSuccessionSkillWindow.MID_CTG_ITEM_LIST, 5, "the skills");
-        player.Wait(0.5f);
-        player.Tap("Shield Bash");
-        player.WaitForText("Put Shield Bash in this slot?");
+        var window = AskForShieldBashInTheFirstSlot(player);
         player.Wait(0.5f);
         player.Back();
         player.WaitUntil(() => !player.Sees("Put Shield Bash in this slot?"), 5, "the question answered");

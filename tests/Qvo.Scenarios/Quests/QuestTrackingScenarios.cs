@@ -9,26 +9,38 @@ public sealed class QuestTrackingScenarios
     private const int Corwin = 2004;
     private const int Tutorial = 10001;
 
-    [Scenario]
-    public void A_tracked_quest_puts_an_arrow_on_the_ground_and_its_report_completes_it(Player player)
+    /// <summary>Opens the journal on the elder's first task, whose details then show.</summary>
+    internal static CQuestWindow OpenTheEldersQuest(Player player)
     {
-        NpcTalkScenarios.StandBeside(player, 2001);
         AdventureNoteScenarios.OpenNote(player);
         player.Tap("Word from the Elder");
         var quests = player.Game.m_QuestWindow;
         player.WaitUntil(
             () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
             20,
-            "the details"
+            "the quest's details"
         );
         player.Wait(0.5f);
+        return quests;
+    }
+
+    /// <summary>Tracks the quest whose details show, says yes and OK, and waits for the journal to close.</summary>
+    internal static void TrackTheShownQuest(Player player, CQuestWindow quests, int quest)
+    {
         AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
         player.WaitForText("Yes", 5);
         player.Tap("Yes");
-        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == Tutorial, 20, "the tracking");
+        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == quest, 20, "the tracking");
         player.WaitForText("OK", 5);
         player.Tap("OK");
         player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
+    }
+
+    [Scenario]
+    public void A_tracked_quest_puts_an_arrow_on_the_ground_and_its_report_completes_it(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, 2001);
+        TrackTheShownQuest(player, OpenTheEldersQuest(player), Tutorial);
         player.Wait(2);
         var arrows =
             player.Mode == GAMEMODE.MAIN

@@ -1,13 +1,11 @@
 using System.Globalization;
 using Qvo.Client.cutscene;
-using Qvo.Client.drawLib;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoGacha;
 using Qvo.Server.Characters;
 using Qvo.Server.Zones;
-using static Qvo.Client.mainMode.ModeCharaSel2;
 
 namespace Qvo.Scenarios;
 
@@ -56,32 +54,11 @@ public sealed class RoadScenarios
 
         game.Play(player =>
         {
-            player.WaitForText("Welcome back", 60);
-            player.Tap(new Vector2(400, 240));
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
-            player.Tap("Wren");
-            int id = int.Parse(player.Notes["id"], CultureInfo.InvariantCulture);
-            // Back at the village gate, whose warp leads out to the meadow.
-            player.World.Invoke(world =>
-                world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, 7650, 0, 6300, 90))
-            );
-            player.Tap("Start");
-            player.WaitForMode(GAMEMODE.MAIN, 120);
-            player.Wait(2);
-            Assert.Equal((Zones.Village, id), (player.Game.m_zoneId, player.Game.m_myCharacterId));
+            NewPlayerScenarios.ComeBackAtTheVillageGate(player, "Wren");
             // The tracked quest is still tracked when the player comes back.
             Assert.Equal(FirstQuest, player.Game.m_myStatus.m_trackingQuestId);
 
-            player.WaitUntil(() => player.Game.getAreaWarpDataNum() > 0, 5, "the warp list");
-            Assert.Equal(1, player.Game.startAreaWarp(0, 7650, 0, 6300, 0));
-            player.WaitUntil(
-                () => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN,
-                120,
-                "the meadow"
-            );
-            player.Wait(2);
-            player.Press(Key.W, 2);
-            player.Wait(1);
+            NewPlayerScenarios.WalkOutToTheMeadow(player);
             NewPlayerScenarios.Fight(player);
             player.Screenshot("road-fight-won");
         });
@@ -153,25 +130,11 @@ public sealed class RoadScenarios
     /// <summary>The journal's first stage is tracked, and its arrow lies on the ground at the character's feet.</summary>
     private static void TrackTheFirstQuest(Player player)
     {
-        AdventureNoteScenarios.OpenNote(player);
-        player.Tap("Word from the Elder");
-        var quests = player.Game.m_QuestWindow;
-        player.WaitUntil(
-            () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
-            20,
-            "the quest's details"
-        );
-        player.Wait(0.5f);
+        var quests = QuestTrackingScenarios.OpenTheEldersQuest(player);
         // The road map steps back while the details are open, so that none of its stages lies over them.
         Assert.False(player.Game.m_adventureNoteWindow.m_questRoadMapWindowControl!.m_roadMapItemRoot.IsActive);
         player.Screenshot("road-quest-details");
-        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
-        player.WaitForText("Yes", 5);
-        player.Tap("Yes");
-        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == FirstQuest, 20, "the tracking");
-        player.WaitForText("OK", 5);
-        player.Tap("OK");
-        player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
+        QuestTrackingScenarios.TrackTheShownQuest(player, quests, FirstQuest);
         var arrows = InstanceManager.get<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN).m_trackingArrowManager;
         player.WaitUntil(() => arrows.m_tracking && arrows.m_trackingArrowController.m_visible, 10, "the guide arrow");
         player.Wait(1);

@@ -79,16 +79,17 @@ public sealed class TradeScenarios
         return (bram, trades, bramTraveller);
     }
 
-    [Scenario]
-    public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
+    /// <summary>
+    /// From the first offer slot through the bag's list to the meadow tonic, up to its number picker; the picture, when
+    /// named, is of the list as it opens.
+    /// </summary>
+    private static UI_ItemListDialog ChooseATonic(Player player, string? screenshot = null)
     {
-        var (bram, trades, bramTraveller) = BramAsks(player);
-
-        // Three tonics from the bag into the first slot.
         TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
         player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
         player.Wait(1);
-        player.Screenshot("trade-choose");
+        if (screenshot is not null)
+            player.Screenshot(screenshot);
         player.Tap("All items");
         player.WaitForText("Meadow Tonic", 5);
         player.Tap("Meadow Tonic");
@@ -96,6 +97,24 @@ public sealed class TradeScenarios
         player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
         TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        return list;
+    }
+
+    /// <summary>Decides the player's own offer and says yes to locking it.</summary>
+    private static void LockTheOffer(Player player)
+    {
+        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
+        player.WaitForText("Lock this offer?", 5);
+        player.Tap("Lock it");
+    }
+
+    [Scenario]
+    public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
+    {
+        var (bram, trades, bramTraveller) = BramAsks(player);
+
+        // Three tonics from the bag into the first slot.
+        var list = ChooseATonic(player, "trade-choose");
         TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
         TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
         TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
@@ -118,9 +137,7 @@ public sealed class TradeScenarios
         player.Screenshot("trade");
 
         // Decide, Bram decides and accepts; then the player accepts.
-        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
-        player.WaitForText("Lock this offer?", 5);
-        player.Tap("Lock it");
+        LockTheOffer(player);
         player.WaitUntil(
             () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.DECIDED,
             10,
@@ -222,25 +239,14 @@ public sealed class TradeScenarios
         if (player.Sees("OK"))
             player.Tap("OK");
 
-        TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
-        player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
-        player.Wait(1);
-        player.Tap("All items");
-        player.WaitForText("Meadow Tonic", 5);
-        player.Tap("Meadow Tonic");
-        var list = Window(player).m_itemDlg!;
-        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
-        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        var list = ChooseATonic(player);
         TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
         player.Wait(0.5f);
         player.Screenshot("trade-rowan-offer");
 
         // The player locks; Rowan locks his empty offer after, and accepts once both are locked.
-        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
-        player.WaitForText("Lock this offer?", 5);
-        player.Tap("Lock it");
+        LockTheOffer(player);
         player.WaitUntil(
             () => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.CONFIRM,
             20,
