@@ -57,10 +57,10 @@ public sealed partial class WholeSceneTests
             return;
         }
 
-        // The figures are some 17 texels high in the map, and their cells 2 to 4 texels wide: nearly half their triangles
-        // go, and only the edges of their shadows move, a few hundred pixels out of 384,000.
+        // The figures are some 17 texels high in the map, and their cells 4 to 8 texels wide: about half their triangles
+        // go, and only the edges of their shadows move, about a thousand pixels out of 384,000.
         Assert.True(coarseIndices < wholeIndices * 0.6, $"{coarseIndices} indices coarse, {wholeIndices} whole");
-        Assert.True(unlike < 1000, $"{unlike} pixels unlike");
+        Assert.True(unlike < 2000, $"{unlike} pixels unlike");
     }
 
     [Fact]

@@ -21,7 +21,7 @@ internal static class ShadowMap
 
     // The coarse shape's cells are from half this many texels wide up to this many: the map's look-ups blend over
     // several texels, so that the detail left out barely shows, and only at the edges of moving characters' shadows.
-    private const float CellTexels = 4;
+    private const float CellTexels = 8;
 
     private static readonly Matrix4x4 s_clipToTexture =
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
