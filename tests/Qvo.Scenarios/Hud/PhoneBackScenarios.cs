@@ -90,4 +90,26 @@ public sealed class PhoneBackScenarios
         Assert.True(game.m_adventureNoteWindow.isOpenLayer());
         player.Screenshot("back-note-after-details");
     }
+
+    /// <summary>The skill tree's first-visit guide leaves its cross free, and the phone's back leaves as the cross does.</summary>
+    [Scenario]
+    public void The_phones_back_leaves_the_skill_tree_in_its_first_visits_guide(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+        var game = player.Game;
+        Assert.True(game.openSkillTreeWindow());
+        player.WaitUntil(
+            () =>
+                game.m_skillTreeWindow.m_skillSphereController?.m_tutorial?.CurrentTutorialId
+                == TutorialSkillTree.TutorialId.FirstMessage,
+            20,
+            "the guide"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(() => RandomHands.IsField(game), 10, "the skill tree left by back");
+    }
 }
