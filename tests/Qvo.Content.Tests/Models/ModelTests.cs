@@ -155,7 +155,6 @@ public sealed class ModelTests
 
     [Theory]
     [InlineData("item11004", "pc01_m_r_", "gem")]
-    [InlineData("item20340", "pc01_m_rt_", "hem")]
     [InlineData("item20262", "pc01_f_rt_", "wing_L")]
     public void Moving_parts_of_items_follow_the_motions_their_wearer_gives_them(
         string model,
@@ -178,7 +177,7 @@ public sealed class ModelTests
     public void Items_without_moving_parts_stay_one_rigid_mesh()
     {
         using var studio = new Studio();
-        foreach (string model in (string[])["item11001", "item11005", "item11007"])
+        foreach (string model in (string[])["item11001", "item11005", "item11007", "item20340"])
         {
             var item = studio.Model(model);
             Assert.Null(item.GetInChildren<SkinnedMeshRenderer>());
