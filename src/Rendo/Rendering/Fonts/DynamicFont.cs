@@ -51,7 +51,7 @@ public sealed class DynamicFont : EngineObject
         {
             var entry = EntryFor(character, size, style);
             entry.LastUse = Clock.FrameCount;
-            isFull |= !entry.IsPlaced && !(entry.IsPlaced = m_atlas.TryAdd(ref entry.Glyph, entry.Pixels));
+            isFull |= !entry.IsPlaced && !(entry.IsPlaced = m_atlas.TryAdd(ref entry.Glyph, entry.Coverage));
         }
 
         if (isFull && m_overflowFrame != Clock.FrameCount)
@@ -84,8 +84,8 @@ public sealed class DynamicFont : EngineObject
         if (m_entries.TryGetValue((character.Value, size, style), out var entry))
             return entry;
 
-        var (glyph, pixels) = m_painter.Paint(character, size, style);
-        return m_entries[(character.Value, size, style)] = new Entry(pixels) { Glyph = glyph };
+        var (glyph, coverage) = m_painter.Paint(character, size, style);
+        return m_entries[(character.Value, size, style)] = new Entry(coverage) { Glyph = glyph };
     }
 
     private void Rebuild()
@@ -116,15 +116,15 @@ public sealed class DynamicFont : EngineObject
         m_atlas.Clear(side);
         bool allFit = true;
         foreach (var entry in m_entries.Values.OrderBy(entry => entry.Glyph.Height))
-            allFit &= entry.IsPlaced = m_atlas.TryAdd(ref entry.Glyph, entry.Pixels);
+            allFit &= entry.IsPlaced = m_atlas.TryAdd(ref entry.Glyph, entry.Coverage);
         return allFit;
     }
 
-    private sealed class Entry(Color32[] pixels)
+    private sealed class Entry(byte[] coverage)
     {
         public Glyph Glyph;
 
-        public Color32[] Pixels { get; } = pixels;
+        public byte[] Coverage { get; } = coverage;
 
         public bool IsPlaced { get; set; }
 

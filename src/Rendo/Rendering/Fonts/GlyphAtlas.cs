@@ -22,9 +22,10 @@ internal sealed class GlyphAtlas(int side)
     }
 
     /// <summary>Copies the pixels in and gives the glyph their place; false when there is no room.</summary>
-    public bool TryAdd(ref Glyph glyph, Color32[] pixels)
+    /// <param name="coverage">A byte a pixel, bottom row first: the glyph is white at that opacity.</param>
+    public bool TryAdd(ref Glyph glyph, byte[] coverage)
     {
-        if (pixels.Length == 0)
+        if (coverage.Length == 0)
             return true;
 
         int index = ShelfFor(glyph.Width + Gap, ShelfHeight(glyph.Height));
@@ -33,10 +34,23 @@ internal sealed class GlyphAtlas(int side)
 
         var (y, height, x) = m_shelves[index];
         m_shelves[index] = (y, height, x + glyph.Width + Gap);
-        Texture.SetPixels(x, y, glyph.Width, pixels);
+        Texture.SetPixels(x, y, glyph.Width, White(coverage));
         float texel = 1f / Side;
         glyph = glyph with { Uv = new Rect(x * texel, y * texel, glyph.Width * texel, glyph.Height * texel) };
         return true;
+    }
+
+    // Placing glyphs is done on the frame's thread alone, one at a time.
+    private static Color32[] s_white = [];
+
+    private static ReadOnlySpan<Color32> White(byte[] coverage)
+    {
+        if (s_white.Length < coverage.Length)
+            s_white = new Color32[Math.Max(coverage.Length, 2 * s_white.Length)];
+        var white = s_white.AsSpan(0, coverage.Length);
+        for (int i = 0; i < coverage.Length; i++)
+            white[i] = new Color32(byte.MaxValue, byte.MaxValue, byte.MaxValue, coverage[i]);
+        return white;
     }
 
     private static int ShelfHeight(int height) => (height + Gap + ShelfStep - 1) / ShelfStep * ShelfStep;

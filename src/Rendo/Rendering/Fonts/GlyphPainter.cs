@@ -17,8 +17,8 @@ internal sealed class GlyphPainter(FontDescription description)
 
     private readonly Dictionary<bool, List<SKFont>> m_fontsByBoldness = [];
 
-    /// <summary>The glyph without its place in an atlas, and its pixels, bottom row first.</summary>
-    public (Glyph Glyph, Color32[] Pixels) Paint(Rune character, int size, FontStyle style)
+    /// <summary>The glyph without its place in an atlas, and the coverage of its pixels, bottom row first.</summary>
+    public (Glyph Glyph, byte[] Coverage) Paint(Rune character, int size, FontStyle style)
     {
         if (Rune.IsControl(character))
             return (default, []);
@@ -49,7 +49,7 @@ internal sealed class GlyphPainter(FontDescription description)
             advance,
             default
         );
-        return (inked.IsEmpty ? default(Glyph) with { Advance = advance } : glyph, WhitePixels(bitmap, inked));
+        return (inked.IsEmpty ? default(Glyph) with { Advance = advance } : glyph, Coverage(bitmap, inked));
     }
 
     private static SKRectI InkedArea(SKBitmap bitmap)
@@ -70,18 +70,17 @@ internal sealed class GlyphPainter(FontDescription description)
         return area.Bottom == 0 ? SKRectI.Empty : area;
     }
 
-    private static Color32[] WhitePixels(SKBitmap bitmap, SKRectI area)
+    // A glyph keeps a byte a pixel for as long as it is in use; it is widened to white pixels only as it is placed.
+    private static byte[] Coverage(SKBitmap bitmap, SKRectI area)
     {
-        var coverage = bitmap.GetPixelSpan();
+        var painted = bitmap.GetPixelSpan();
         int stride = bitmap.RowBytes;
-        var pixels = new Color32[area.Width * area.Height];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            byte alpha = coverage[(area.Bottom - 1 - i / area.Width) * stride + area.Left + i % area.Width];
-            pixels[i] = new Color32(byte.MaxValue, byte.MaxValue, byte.MaxValue, alpha);
-        }
-
-        return pixels;
+        var coverage = new byte[area.Width * area.Height];
+        for (int row = 0; row < area.Height; row++)
+            painted
+                .Slice((area.Bottom - 1 - row) * stride + area.Left, area.Width)
+                .CopyTo(coverage.AsSpan(row * area.Width));
+        return coverage;
     }
 
     private static SKFont ToFont(SKTypeface typeface) =>
