@@ -205,13 +205,21 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             }
         }
 
-        /// <summary>The files that the plan's members name as assets: sounds, models, other templates.</summary>
+        /// <summary>
+        /// The files that the plan's members name as assets (sounds, models, other templates), and the handlers that
+        /// they name.
+        /// </summary>
         private void PrepareNamed(ObjectPlan plan)
         {
             foreach (var component in plan.Components.Values)
             {
                 foreach (var (slot, value) in component.Members)
                 {
+                    if (slot.Event != null || (slot.Member?.Type is { } taking && HandlerReader.Takes(taking)))
+                    {
+                        HandlerReader.ReadAhead(value);
+                        continue;
+                    }
                     if (slot.Member?.Type is not { } type)
                         continue;
                     if (IsAsset(type) && value.Text is { Length: > 0 } path)

@@ -101,6 +101,22 @@ internal static partial class HandlerReader
         );
     }
 
+    /// <summary>Reads the handlers' texts of a plan made ahead, on that worker, so that its first instance need not.</summary>
+    public static void ReadAhead(Datum written)
+    {
+        if (written.Text != null)
+            s_calls.GetValue(written, static datum => Call.Read(datum));
+        foreach (var item in written.Items ?? [])
+            ReadAhead(item);
+    }
+
+    /// <summary>Whether a member of that type takes handlers.</summary>
+    public static bool Takes(Type type) =>
+        type == typeof(Handler)
+        || type == typeof(HandlerList)
+        || type.IsSubclassOf(typeof(Delegate))
+        || (type.IsArray && Takes(type.GetElementType()!));
+
     // Every instance of a template names the same handlers: each text is read once.
     private static readonly ConditionalWeakTable<Datum, Call> s_calls = new();
 
