@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kivi;
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
@@ -211,14 +212,21 @@ public sealed class ItemBoxScenarios
         // The game quits here with the details and their figure still shown.
     }
 
+    /// <summary>Opens the item box and its tab of that number.</summary>
+    private static CItemSimpleWindow OpenTheBoxOnTab(Player player, int tab)
+    {
+        var box = player.Game.m_itemSimpleWindow;
+        player.Game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+        player.WaitUntil(box.isOpenLayer, 5, "the item box");
+        player.Tap("Tabs/Tab" + tab.ToString(CultureInfo.InvariantCulture));
+        player.Wait(0.5f);
+        return box;
+    }
+
     private static void OpenDetails(Player player, int kind)
     {
         var game = player.Game;
-        var box = game.m_itemSimpleWindow;
-        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
-        player.WaitUntil(box.isOpenLayer, 5, "the item box");
-        player.Tap("Tabs/Tab4");
-        player.Wait(0.5f);
+        var box = OpenTheBoxOnTab(player, 4);
         var list = box.m_itemWindowControl!.vrItemListControl;
         var row = list.m_grid.Transform.Children.First(row =>
             game.findItemDataSet(row.SceneObject.Get<VrItemList>()!.m_itemId)?.nItemSrcId == kind
@@ -235,11 +243,7 @@ public sealed class ItemBoxScenarios
     {
         Enter(player, bag => bag(MoonstoneRing, 1));
         var game = player.Game;
-        var box = game.m_itemSimpleWindow;
-        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
-        player.WaitUntil(box.isOpenLayer, 5, "the item box");
-        player.Tap("Tabs/Tab6");
-        player.Wait(0.5f);
+        var box = OpenTheBoxOnTab(player, 6);
         Assert.Equal(CItemSimpleWindow.ITEM_CATEGORY_SELL, box.m_selCategory);
         var control = box.m_itemWindowControl!;
         // The filter button joins the tabs in a place of its own.
@@ -367,11 +371,7 @@ public sealed class ItemBoxScenarios
     {
         Enter(player, _ => { });
         var game = player.Game;
-        var box = game.m_itemSimpleWindow;
-        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
-        player.WaitUntil(box.isOpenLayer, 5, "the item box");
-        player.Tap("Tabs/Tab1");
-        player.Wait(0.5f);
+        var box = OpenTheBoxOnTab(player, 1);
         var list = box.m_itemWindowControl!.vrItemListControl;
         var tonic = game.findItemDataSet(Items.Tonic)!;
         var row = list.m_grid.Transform.Children.First(row =>
