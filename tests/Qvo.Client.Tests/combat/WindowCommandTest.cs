@@ -1,5 +1,4 @@
 using Qvo.Client.gameMainParts;
-using Qvo.Client.util;
 using Qvo.Testing;
 
 namespace Qvo.Client.Tests;
@@ -10,10 +9,7 @@ public abstract class WindowCommandTest : StateTest
     protected WindowCommandTest()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         _ = new Stage(Engine);
         Battle = Register(
             new AttackKeepAndEffect(InstanceManager.getInstance()),

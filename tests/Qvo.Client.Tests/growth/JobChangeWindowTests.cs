@@ -1,5 +1,4 @@
 using Qvo.Client.bz3d;
-using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
 using Qvo.Server;
@@ -18,10 +17,7 @@ public sealed class JobChangeWindowTests : StateTest
     public JobChangeWindowTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         m_window = State.m_jobChangeWindow;
         m_window.cleanup();
         State.m_myStatus.nClass = Wizard;

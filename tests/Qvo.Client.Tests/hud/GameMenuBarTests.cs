@@ -1,4 +1,3 @@
-using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
@@ -11,10 +10,7 @@ public sealed class GameMenuBarTests : StateTest
     public GameMenuBarTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         m_menu = new GameMenu(State);
     }
 

@@ -11,10 +11,7 @@ public sealed class PhoneBackQuestionTests : StateTest
     public PhoneBackQuestionTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
     }
 
     /// <summary>The phone's back comes as a press of the secondary button.</summary>

@@ -10,10 +10,7 @@ public sealed class BossWindowTests : StateTest
     public BossWindowTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         State.m_bossAppearanceWindow.initialize();
         State.m_autoPartyWindow.initialize();
     }

@@ -1,4 +1,3 @@
-using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
 using static Qvo.Client.zrMobile.MenuNavi;
@@ -14,10 +13,7 @@ public sealed class MenuNaviTests : StateTest
         : base(BuiltContent.Resources)
     {
         initalize();
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
     }
 
     private static MenuNaviAction Named(string tag, bool active = false) =>

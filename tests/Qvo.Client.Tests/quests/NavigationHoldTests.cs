@@ -16,10 +16,7 @@ public sealed class NavigationHoldTests : StateTest
     public NavigationHoldTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         m_menu = State.m_gameMenu = new GameMenu(State);
         m_receiver.cleanup();
     }

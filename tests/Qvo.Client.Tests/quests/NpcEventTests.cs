@@ -17,10 +17,7 @@ public sealed class NpcEventTests : StateTest
     public NpcEventTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         State.m_myCharacterId = Me;
         m_npc = Register(new CNpcManager(), INSTANCEID.NPC_MANAGER);
         m_npc.cleanup();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
 
@@ -23,6 +24,8 @@ public abstract class StateTest : IDisposable
         Requests.initialize(transport);
     }
 
+    private string? m_language;
+
     protected TestEngine Engine { get; }
     protected GameOptionDataSet Options { get; }
     protected GameDataSet State { get; }
@@ -34,6 +37,18 @@ public abstract class StateTest : IDisposable
         GC.SuppressFinalize(this);
         InstanceManager.getInstance().Dispose();
         Engine.Dispose();
+        if (m_language is not null)
+            BootOption.m_appliLanguage = m_language;
+    }
+
+    /// <summary>A display camera with the 2D scene and its fonts, for windows that draw, and English texts.</summary>
+    protected void ShowInEnglish()
+    {
+        m_language ??= BootOption.m_appliLanguage;
+        BootOption.m_appliLanguage = "en";
+        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
+        GuiManager.Initialize();
+        GuiManager.InitFont();
     }
 
     protected static T Register<T>(T service, INSTANCEID key)

@@ -16,10 +16,7 @@ public sealed class DeathAndReviveTests : FieldObjectTest
     public DeathAndReviveTests()
         : base(BuiltContent.Resources)
     {
-        BootOption.m_appliLanguage = "en";
-        new Rendo.SceneObject("Display Camera").Add<GuiManager>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
+        ShowInEnglish();
         m_mode = Register(new ModeGameMain(), INSTANCEID.GAMEMODE_GAMEMAIN);
         m_mode.resetRevivePointData();
         m_receiver.cleanup();
