@@ -14,13 +14,9 @@ public sealed class PhoneBackQuestionTests : StateTest
         ShowInEnglish();
     }
 
-    /// <summary>The phone's back comes as a press of the secondary button.</summary>
     private void PressBack(Func<bool> keys)
     {
-        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
-        Engine.Step();
-        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
-        Engine.Step();
+        PressPhonesBack();
         keys();
     }
 

@@ -47,11 +47,7 @@ public sealed class BossWindowTests : StateTest
         Engine.Step();
         Assert.True(window.keyEventProceed(keys));
 
-        // The phone's back comes as a tap of the second button.
-        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
-        Engine.Step();
-        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
-        Engine.Step();
+        PressPhonesBack();
         Assert.False(window.keyEventProceed(keys));
         Assert.False(window.isOpenLayer());
         Assert.False(window.m_inviteAutoPartyDialog.IsOpen());
@@ -68,10 +64,7 @@ public sealed class BossWindowTests : StateTest
         Assert.True(war.keyEventProceed(keys));
         Transport.Sent.Clear();
 
-        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
-        Engine.Step();
-        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
-        Engine.Step();
+        PressPhonesBack();
         Assert.False(war.keyEventProceed(keys));
 
         Assert.False(war.isOpenLayer());

@@ -57,6 +57,15 @@ public abstract class StateTest : IDisposable
         return service;
     }
 
+    /// <summary>The phone's back, which comes as a press of the secondary button, over two frames.</summary>
+    protected void PressPhonesBack()
+    {
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, true);
+        Engine.Step();
+        Rendo.InputFeed.MouseButton(Rendo.MouseButton.Right, false);
+        Engine.Step();
+    }
+
     protected static byte[] Hex(string digits) => Convert.FromHexString(digits.Replace(" ", ""));
 
     protected static MessageWriter Fields(params int[] numbers) =>
