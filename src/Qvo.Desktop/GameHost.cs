@@ -19,6 +19,11 @@ public sealed class GameHost : IDisposable
     private readonly Stack<IDisposable> m_parts = new();
     private readonly ManualTime? m_manualClock;
     private ServerOptions? m_worldOptions;
+    private WorldServer? m_world;
+
+    // A local world on the real clock opens on a worker while the engine loads the first scene: the client first needs
+    // it when it asks for the world's address, in the first frame's start of the services.
+    private Task<WorldServer>? m_worldOpening;
 
     public GameHost(GameHostOptions options)
     {
@@ -39,11 +44,17 @@ public sealed class GameHost : IDisposable
             Resources.Rescan();
             if (options.Server == null)
             {
-                m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
-                World = WorldServer.Start(m_worldOptions);
+                var worldOptions = m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
+                if (m_manualClock == null)
+                    m_worldOpening = Task.Run(() => WorldServer.Start(worldOptions));
+                else
+                    m_world = WorldServer.Start(worldOptions);
                 m_parts.Push(new LocalWorld(this));
             }
-            PhoneLayer.Install(options.AdjustPhone(new PhoneOptions(options.Server ?? new Uri(World!.Url))));
+            var server = options.Server;
+            PhoneLayer.Install(
+                options.AdjustPhone(new PhoneOptions(server != null ? () => server : () => new Uri(World!.Url)))
+            );
             m_parts.Push(new TextBar());
             Scene.Load(FirstScene);
         }
@@ -54,14 +65,28 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>The local world; null when the client joins another, or while the local one is killed.</summary>
-    public WorldServer? World { get; private set; }
+    /// <summary>
+    /// The local world; null when the client joins another, or while the local one is killed. Waits for one that is
+    /// still opening, and throws what kept it from opening.
+    /// </summary>
+    public WorldServer? World
+    {
+        get
+        {
+            if (m_worldOpening is { } opening)
+            {
+                m_world = opening.GetAwaiter().GetResult();
+                m_worldOpening = null;
+            }
+            return m_world;
+        }
+    }
 
     /// <summary>Stops the local world as if its process were killed. A fixed port lets <see cref="RestartWorld"/> take its place.</summary>
     public void KillWorld()
     {
         World?.Kill();
-        World = null;
+        m_world = null;
     }
 
     /// <summary>Starts the killed local world again, on its data and its ports.</summary>
@@ -69,12 +94,13 @@ public sealed class GameHost : IDisposable
     {
         if (m_worldOptions is not { Port: > 0 } options || World != null)
             throw new InvalidOperationException("Only a killed local world on a fixed port can be restarted.");
-        World = WorldServer.Start(options);
+        m_world = WorldServer.Start(options);
     }
 
     /// <summary>Plays in real time until the game quits or the window closes.</summary>
     public void Run()
     {
+        ThrowIfWorldFailed();
         Engine.Register(FramePhase.Input, QuitIfWorldFailed);
         try
         {
@@ -90,8 +116,16 @@ public sealed class GameHost : IDisposable
     /// <summary>A local world that could not start ends the game, as it would have before the first frame.</summary>
     private void QuitIfWorldFailed()
     {
-        if (World?.Started.IsFaulted == true)
+        if (m_worldOpening?.IsFaulted == true || m_world?.Started.IsFaulted == true)
             Engine.Quit();
+    }
+
+    /// <summary>Throws what stopped the local world from opening or its features from starting, without waiting for it.</summary>
+    private void ThrowIfWorldFailed()
+    {
+        if (m_worldOpening is { IsFaulted: true } opening)
+            opening.GetAwaiter().GetResult();
+        m_world?.ThrowIfStartFailed();
     }
 
     /// <summary>Runs frames without waiting. On a manual clock each is one frame long, and the local world ticks too.</summary>
@@ -102,11 +136,11 @@ public sealed class GameHost : IDisposable
             if (m_manualClock != null)
             {
                 m_manualClock.Advance(TimeSpan.FromSeconds(1.0 / Engine.TargetFrameRate));
-                World?.Step();
+                m_world?.Step();
             }
 
             Engine.Step();
-            World?.ThrowIfStartFailed();
+            ThrowIfWorldFailed();
         }
     }
 
@@ -118,10 +152,17 @@ public sealed class GameHost : IDisposable
             part.Dispose();
     }
 
-    /// <summary>Releases whichever local world runs at the end.</summary>
+    /// <summary>Releases whichever local world runs at the end; one that never opened holds nothing.</summary>
     private sealed class LocalWorld(GameHost host) : IDisposable
     {
-        public void Dispose() => host.World?.Dispose();
+        public void Dispose()
+        {
+            try
+            {
+                host.World?.Dispose();
+            }
+            catch (Exception) when (host.m_worldOpening?.IsFaulted == true) { }
+        }
     }
 
     // The world's features start on its own thread while the client boots in the first frames: the client's first

@@ -5,7 +5,7 @@ using Rendo;
 namespace Qvo.Desktop.Phone;
 
 /// <summary>The phone's current activity, which opens the portal's pages by their numbers.</summary>
-internal sealed class ActivityClass(Uri server, AccountVault vault)
+internal sealed class ActivityClass(Func<Uri> server, AccountVault vault)
 {
     private const int OwnPage = 1;
 
@@ -47,5 +47,5 @@ internal sealed class ActivityClass(Uri server, AccountVault vault)
         }
     }
 
-    private void Open(string query) => Platform.OpenUrl($"{server.AbsoluteUri.TrimEnd('/')}/web/page?{query}");
+    private void Open(string query) => Platform.OpenUrl($"{server().AbsoluteUri.TrimEnd('/')}/web/page?{query}");
 }

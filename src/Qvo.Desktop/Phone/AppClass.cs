@@ -19,7 +19,7 @@ internal sealed class AppClass(PhoneOptions options, AccountVault vault)
 
     public bool getDebugLogFlag() => options.IsVerbose;
 
-    public string getServerUrl() => options.Server.AbsoluteUri;
+    public string getServerUrl() => options.Server().AbsoluteUri;
 
     public string getUserAgent() => $"QVO/{getAppVersion()} ({Platform.DeviceModel})";
 
