@@ -1,4 +1,3 @@
-using Kivi;
 using Qvo.Client.QuestRoadMap;
 
 namespace Qvo.Client.zrMobile;
@@ -130,10 +129,7 @@ public sealed partial class CAdventureNoteWindow
             m_questRoadMapObj = map.Instantiate(safeArea.Transform);
             m_questRoadMapObj.Transform.LocalPosition = Vector3.Zero;
             m_questRoadMapObj.Transform.LocalScale = Vector3.One;
-            var fade = AlphaTween.Begin(m_questRoadMapObj, FadeInTime, 1);
-            fade.From = 0;
-            fade.ResetToBeginning();
-            fade.PlayForward();
+            BZUITools.FadeIn(m_questRoadMapObj, FadeInTime, 1);
             m_questRoadMapWindowControl = m_questRoadMapObj.Get<QuestRoadMapControl>();
             m_questRoadMapObj.SetActive(false);
         }

@@ -1,5 +1,3 @@
-using Kivi;
-
 namespace Qvo.Client.zrMobile;
 
 /// <summary>A map screen that a field window hosts: it gives the camera back and closes itself when done.</summary>
@@ -66,10 +64,7 @@ public abstract class MapScreenLayer<TScreen>(string templatePath) : IExclusiveL
         m_windowObj = template.Instantiate(root.Transform);
         m_windowObj.Transform.LocalPosition = Vector3.Zero;
         m_windowObj.Transform.LocalScale = Vector3.One;
-        var fade = AlphaTween.Begin(m_windowObj, FadeInTime, 1);
-        fade.From = 0;
-        fade.ResetToBeginning();
-        fade.PlayForward();
+        BZUITools.FadeIn(m_windowObj, FadeInTime, 1);
         m_control = m_windowObj.Get<TScreen>();
         m_mode = MODE.INIT;
         return m_openLayerFlag;

@@ -218,10 +218,7 @@ public sealed partial class WorldMapControl
             return;
         m_nextArea = areas[(m_currentAreaIndex + 1) % areas.Count].m_areaId;
         m_touchMask.SetActive(true);
-        var fade = AlphaTween.Begin(m_touchMask, MaskFade, 1);
-        fade.From = 0;
-        fade.ResetToBeginning();
-        fade.PlayForward();
+        BZUITools.FadeIn(m_touchMask, MaskFade, 1);
         SetTask(Task.ChangeArea);
         m_ctask = 0;
     }
@@ -231,10 +228,7 @@ public sealed partial class WorldMapControl
         if (m_task != Task.Main)
             return;
         m_modalMask.SetActive(true);
-        var fade = AlphaTween.Begin(m_modalMask, ModalFade, ModalAlpha);
-        fade.From = 0;
-        fade.ResetToBeginning();
-        fade.PlayForward();
+        BZUITools.FadeIn(m_modalMask, ModalFade, ModalAlpha);
         m_helpWindow.SetActive(true);
         m_helpWindow.Transform.LocalScale = new Vector3(1, 0.1f, 1);
         ScaleTween.Begin(m_helpWindow, m_tweenOpenTime, Vector3.One);

@@ -53,6 +53,15 @@ public static partial class BZUITools
         tween.Sample(0);
     }
 
+    /// <summary>Fades a node in from nothing to the opacity, from the start whatever it showed before.</summary>
+    public static void FadeIn(SceneNode target, float seconds, float alpha)
+    {
+        var fade = AlphaTween.Begin(target, seconds, alpha);
+        fade.From = 0;
+        fade.ResetToBeginning();
+        fade.PlayForward();
+    }
+
     public static void AddOpenDialogAlphaTween(SceneObject? obj, float delay)
     {
         if (!obj.Exists())
