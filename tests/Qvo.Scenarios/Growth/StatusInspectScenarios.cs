@@ -32,13 +32,7 @@ public sealed class StatusInspectScenarios
             .get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
             .clientActionCommandNotify(OtherPlayerStatusGroup, 1, 0, null);
         var game = player.Game;
-        player.WaitUntil(
-            () =>
-                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
-            15,
-            "Bram's status"
-        );
-        player.Wait(2);
+        StatusScenarios.WaitForTheStatusOf(player, "Bram");
         Assert.Equal("Bram", game.m_StatusShow.stName);
         Assert.Equal(-1, game.m_PlayerStatusWindow.m_AutoUpdateOK);
         player.WaitForText("Invite to party", 5);

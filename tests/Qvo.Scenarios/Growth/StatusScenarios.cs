@@ -88,6 +88,19 @@ public sealed class StatusScenarios
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
 
+    /// <summary>Waits for the status window that was asked for someone, with its figure, and lets it settle.</summary>
+    internal static void WaitForTheStatusOf(Player player, string name)
+    {
+        var game = player.Game;
+        player.WaitUntil(
+            () =>
+                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
+            15,
+            name + "'s status"
+        );
+        player.Wait(2);
+    }
+
     /// <summary>Opens the menu with its key, goes to the character level and taps one of its entries.</summary>
     internal static void OpenFromMenu(Player player, int entry, int level = CharacterLevel)
     {

@@ -88,13 +88,7 @@ public sealed class PartyScenarios
 
         // Rowan's status: its approach invites Rowan to a party.
         game.openPlayerStatusWindow(rowan);
-        player.WaitUntil(
-            () =>
-                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
-            15,
-            "Rowan's status"
-        );
-        player.Wait(2);
+        StatusScenarios.WaitForTheStatusOf(player, "Rowan");
         player.Tap("Invite to party");
         player.WaitForText("Invite to a party", 10);
         player.Wait(0.5f);

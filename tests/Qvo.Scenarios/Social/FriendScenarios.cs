@@ -128,13 +128,7 @@ public sealed class FriendScenarios
         player.Tap("Rowan");
         player.WaitForText("Status", 5);
         player.Tap("Status");
-        player.WaitUntil(
-            () =>
-                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
-            15,
-            "Rowan's status"
-        );
-        player.Wait(2);
+        StatusScenarios.WaitForTheStatusOf(player, "Rowan");
         Assert.Equal("Rowan", game.m_StatusShow.stName);
         player.Screenshot("search-status");
         player.Tap("Ask to be friends");

@@ -222,13 +222,7 @@ public sealed class TradeScenarios
         int rowanBefore = player.World.Invoke(RowansTonics);
 
         game.openPlayerStatusWindow(rowan);
-        player.WaitUntil(
-            () =>
-                game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW && game.m_PlayerStatusWindow.m_statusObj.Exists(),
-            15,
-            "Rowan's status"
-        );
-        player.Wait(2);
+        StatusScenarios.WaitForTheStatusOf(player, "Rowan");
         player.Screenshot("trade-status-approach");
         player.Tap("Trade");
         player.WaitForText("Ask Rowan to trade?", 10);
