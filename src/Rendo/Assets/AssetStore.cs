@@ -209,7 +209,16 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         /// The files that the plan's members name as assets (sounds, models, other templates), and the handlers that
         /// they name.
         /// </summary>
-        private void PrepareNamed(ObjectPlan plan)
+        private void PrepareNamed(ObjectPlan root)
+        {
+            var parents = new Dictionary<ObjectPlan, ObjectPlan>();
+            var handlers = new List<Datum>();
+            PrepareNamed(root, parents, handlers);
+            foreach (var written in handlers)
+                HandlerReader.ReadAhead(written, origin => TypesFrom(origin, parents));
+        }
+
+        private void PrepareNamed(ObjectPlan plan, Dictionary<ObjectPlan, ObjectPlan> parents, List<Datum> handlers)
         {
             foreach (var component in plan.Components.Values)
             {
@@ -217,7 +226,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                 {
                     if (slot.Event != null || (slot.Member?.Type is { } taking && HandlerReader.Takes(taking)))
                     {
-                        HandlerReader.ReadAhead(value);
+                        handlers.Add(value);
                         continue;
                     }
                     if (slot.Member?.Type is not { } type)
@@ -235,7 +244,20 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                 }
             }
             foreach (var child in plan.Children.Values)
-                PrepareNamed(child);
+            {
+                parents[child] = plan;
+                PrepareNamed(child, parents, handlers);
+            }
+        }
+
+        /// <summary>The classes of the components where a handler was written and above it, as far as the plan goes.</summary>
+        private static IEnumerable<Type> TypesFrom(ObjectPlan origin, Dictionary<ObjectPlan, ObjectPlan> parents)
+        {
+            for (ObjectPlan? at = origin; at != null; at = parents.GetValueOrDefault(at))
+            {
+                foreach (var component in at.Components.Values)
+                    yield return component.Type;
+            }
         }
 
         private static bool IsAsset(Type type) =>

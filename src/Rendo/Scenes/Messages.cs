@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Rendo;
@@ -9,7 +10,8 @@ internal static class Messages
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<(Type, string), Method[]> s_methods = [];
+    // Templates planned ahead on a worker thread look up their handlers' methods there too.
+    private static readonly ConcurrentDictionary<(Type, string), Method[]> s_methods = new();
 
     /// <summary>The instance methods of that name, those of the most derived class first.</summary>
     public static Method[] Named(Type type, string name)
@@ -27,7 +29,7 @@ internal static class Messages
             }
         }
 
-        return s_methods[(type, name)] = [.. found];
+        return s_methods.GetOrAdd((type, name), [.. found]);
     }
 
     public static bool Deliver(Behaviour target, string name, object? argument)

@@ -101,13 +101,24 @@ internal static partial class HandlerReader
         );
     }
 
-    /// <summary>Reads the handlers' texts of a plan made ahead, on that worker, so that its first instance need not.</summary>
-    public static void ReadAhead(Datum written)
+    /// <summary>
+    /// Reads the handlers' texts of a plan made ahead, on that worker, and looks up the methods of those names on the
+    /// classes that its first instance will search, so that the instance need not.
+    /// </summary>
+    /// <param name="around">The component classes at and above the object where a handler was written.</param>
+    public static void ReadAhead(Datum written, Func<ObjectPlan, IEnumerable<Type>> around)
     {
         if (written.Text != null)
-            s_calls.GetValue(written, static datum => Call.Read(datum));
+        {
+            var call = s_calls.GetValue(written, static datum => Call.Read(datum));
+            if (call is { Mistake: null, On: null } && written.Origin is { } origin)
+            {
+                foreach (var type in around(origin))
+                    Messages.Named(type, call.Name);
+            }
+        }
         foreach (var item in written.Items ?? [])
-            ReadAhead(item);
+            ReadAhead(item, around);
     }
 
     /// <summary>Whether a member of that type takes handlers.</summary>
