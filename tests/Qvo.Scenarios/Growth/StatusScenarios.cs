@@ -13,12 +13,7 @@ public sealed class StatusScenarios
     [Scenario]
     public void The_status_window_pages_through_its_tabs_from_the_menu(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
-        OpenFromMenu(player, StatusEntry);
-        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
-        player.Wait(2);
+        EnterAndOpenTheOwnStatus(player);
         player.Screenshot("status-profile");
         foreach (
             var (tab, name) in new[]
@@ -62,12 +57,7 @@ public sealed class StatusScenarios
                     new(0, "Steady", "Guard up", 2),
                 ])
         );
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
-        OpenFromMenu(player, StatusEntry);
-        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
-        player.Wait(2);
+        EnterAndOpenTheOwnStatus(player);
         player.Tap("Footer/Grid/Potential");
         player.Wait(1.5f);
 
@@ -86,6 +76,17 @@ public sealed class StatusScenarios
         player.Screenshot("status-potential-scrolled");
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
+
+    /// <summary>A new character in the village, whose own status window opens from the menu and settles.</summary>
+    private static void EnterAndOpenTheOwnStatus(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        OpenFromMenu(player, StatusEntry);
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
+        player.Wait(2);
     }
 
     /// <summary>Waits for the status window that was asked for someone, with its figure, and lets it settle.</summary>
