@@ -189,6 +189,21 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(expected, list);
     }
 
+    [Fact]
+    public void The_event_shortcut_shows_until_the_events_end_by_the_games_clock()
+    {
+        State.m_myStatus.m_gachaLevel = 1;
+        var end = Rendo.Clock.UtcNow.UtcDateTime.AddHours(1);
+        State.m_eventDataSet.SetData("Harvest moon", end, 3, true, true);
+        Assert.True(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_EVENT_JOIN));
+
+        Engine.Time.Advance(TimeSpan.FromHours(1));
+        Assert.False(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_EVENT_JOIN));
+
+        State.m_eventDataSet.SetData("", end.AddDays(1), 3, true, true);
+        Assert.False(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_EVENT_JOIN));
+    }
+
     [Theory]
     [InlineData(59.9f, "00m59s", true)]
     [InlineData(60f, "01m00s", false)]

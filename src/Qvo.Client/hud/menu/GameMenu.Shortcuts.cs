@@ -206,7 +206,7 @@ public sealed partial class GameMenu
                 var e = game.m_eventDataSet;
                 return e.Name.Length > 0
                     && e.AreaWarpID != -1
-                    && DateTime.Now < e.EndTime
+                    && Clock.UtcNow.UtcDateTime < e.EndTime
                     && me.m_gachaLevel >= 1
                     && !tutorial;
             default:
