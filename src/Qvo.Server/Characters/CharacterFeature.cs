@@ -23,6 +23,9 @@ public sealed class CharacterFeature : Feature
     /// <summary>Set by the field: whether a character stands in a zone now, and so may not be deleted.</summary>
     public Func<int, bool> IsInPlay { get; set; } = _ => false;
 
+    /// <summary>A character is gone from the world's database: whatever still names it must let go of it.</summary>
+    public event Action<int>? Deleted;
+
     protected internal override void Start()
     {
         Rules = CharacterRules.Load(World.Options.ContentFolder);
@@ -89,6 +92,7 @@ public sealed class CharacterFeature : Feature
             return new(Refused, $"{character.Name} is in the world now. Log out of it first.");
 
         Store.Delete(character);
+        Deleted?.Invoke(character.Id);
         return new(Done, $"{character.Name} has been deleted.", character.Id);
     }
 

@@ -51,6 +51,8 @@ public sealed partial class PartyFeature : Feature
     protected internal override void Start()
     {
         LoadParties();
+        // An away member who is deleted leaves at once: its kept row is gone, and the party could be stored no more.
+        Get<Characters.CharacterFeature>().Deleted += Leave;
         Get<CombatFeature>().Commanded += Relate;
         On<Traveller>(CL_PARTY_INVITE_RESULT, Answer, perSecond: 4);
         On<Traveller>(CL_PARTY_STATUS_REQUEST6, (traveller, _) => SendStatus(traveller, whole: true), perSecond: 2);

@@ -10,6 +10,7 @@ public sealed class PartyTests : WorldTest
     private readonly TestPlayer carol;
     private readonly int aliceId;
     private readonly int bobId;
+    private readonly int carolId;
 
     public PartyTests()
     {
@@ -18,7 +19,7 @@ public sealed class PartyTests : WorldTest
         bob = world.LogIn("bob");
         bobId = bob.EnterField("Bob");
         carol = world.LogIn("carol");
-        carol.EnterField("Carol");
+        carolId = carol.EnterField("Carol");
         world.Advance(1);
         foreach (var player in (TestPlayer[])[alice, bob, carol])
             player.DiscardWaiting();
@@ -175,6 +176,24 @@ public sealed class PartyTests : WorldTest
         // Nothing of it is kept for the next start.
         RestartWorld();
         Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
+    }
+
+    [Fact]
+    public void A_member_deleted_while_away_leaves_the_party_which_is_still_kept()
+    {
+        Invite(alice, bob, bobId);
+        Invite(alice, carol, carolId);
+        world.Server.Invoke(w => bob.Session.LogOut(LogoutReason.Requested));
+        var deleter = world.LogIn("bob");
+        deleter.Send(new MessageWriter(CL_CHARACTER_DELETE_REQUEST).Int32(bobId));
+        Assert.Equal(1, deleter.Expect(SV_CHARACTER_DELETE_RESULT).Int32());
+        Assert.Equal([aliceId, carolId], world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.Members.ToList()));
+
+        // The party's next change is stored, and a restart brings back the two who are left.
+        world.Server.Invoke(w => carol.Session.LogOut(LogoutReason.Requested));
+        RestartWorld();
+        Assert.Equal([aliceId, carolId], world.Server.Invoke(w => w.Get<PartyFeature>().Of(carolId)!.Members.ToList()));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
     }
 
     [Fact]
