@@ -143,6 +143,15 @@ public sealed class WorldScenarios
         );
     }
 
+    /// <summary>A new character, standing where it is told to, brought into the village; gives its id.</summary>
+    internal static int EnterANewCharacter(Player player, StoredPlace? place = null)
+    {
+        int id = MakeCharacter(player, place);
+        Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        return id;
+    }
+
     /// <summary>Signs in and makes a character on the server, standing where it is told to.</summary>
     internal static int MakeCharacter(Player player, StoredPlace? place = null)
     {

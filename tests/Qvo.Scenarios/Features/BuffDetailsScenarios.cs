@@ -12,9 +12,7 @@ public sealed class BuffDetailsScenarios
     [Scenario]
     public void The_buff_details_list_the_boosts_with_their_time_and_one_ended_leaves_the_hud(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player);
         BossScenarios.CloseTheDressUpNotice(player);
         player.World.Invoke(world =>
         {

@@ -152,9 +152,7 @@ public sealed class GachaScenarios
     [Scenario(WithLotteries = true)]
     public void A_new_level_brings_points_whose_jewels_fly_to_the_lotterys_button(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player);
         player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 20, "the granted points");
         player.Wait(2);
         player.World.Invoke(world =>

@@ -31,9 +31,7 @@ public sealed class JobChangeScenarios
     [Scenario]
     public void A_fighter_sits_fifteen_seconds_in_the_village_and_becomes_a_wizard_and_lists_its_skills(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player);
         player.Wait(2);
         Assert.True(player.Game.m_isJobChange);
 

@@ -13,9 +13,7 @@ public sealed class StatusAllocationScenarios
     [Scenario]
     public void The_first_allocation_runs_its_tutorial_and_the_new_values_show_after_the_power_up(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        int id = WorldScenarios.EnterANewCharacter(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_myStatus.m_leftStPoint == 5, 10, "the free points");
         StatusScenarios.OpenFromMenu(player, StatPointsEntry);

@@ -50,9 +50,7 @@ public sealed class StatusCollectionScenarios
     /// <summary>Makes a character in the village and opens its collections window from the menu; gives its id.</summary>
     public static int OpenCollections(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        int id = WorldScenarios.EnterANewCharacter(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_collectionWindow.m_randomCollectionDataList.Count == 2, 10, "the collections");
         StatusScenarios.OpenFromMenu(player, CollectionEntry, OtherLevel);

@@ -15,9 +15,7 @@ public sealed class StatusInspectScenarios
     [Scenario]
     public void Another_players_status_opens_from_the_field_with_its_approaches(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
         player.WaitUntil(
             () => Objects.getChara(1, bram.CharacterId) is { } him && him.m_sprite.isModelCreated(),

@@ -81,9 +81,7 @@ public sealed class StatusScenarios
     /// <summary>A new character in the village, whose own status window opens from the menu and settles.</summary>
     private static void EnterAndOpenTheOwnStatus(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player);
         OpenFromMenu(player, StatusEntry);
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
         player.Wait(2);

@@ -83,9 +83,7 @@ public sealed class NpcTalkScenarios
             return mobile;
         });
         var spot = person.Wandering.Home;
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
         BossScenarios.CloseTheDressUpNotice(player);
         player.WaitUntil(
             () => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model),

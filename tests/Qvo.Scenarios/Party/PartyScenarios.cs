@@ -143,9 +143,7 @@ public sealed class PartyScenarios
     [Scenario]
     public void A_member_who_leaves_the_game_stays_in_the_party_as_away_and_is_in_it_again_on_return(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        int id = WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
         var game = player.Game;
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
         player.World.Invoke(world => world.Get<PartyFeature>().Join(bram.CharacterId, id));

@@ -127,9 +127,7 @@ public sealed class RecruitScenarios
     [Scenario]
     public void A_registered_recruit_runs_out_and_an_edit_keeps_its_password(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
         var game = player.Game;
         OpenBoard(player, 0);
         player.WaitForText("No recruits are open.", 5);

@@ -12,9 +12,7 @@ public sealed class CompanionScenarios
     [Scenario(WithCompanions = true)]
     public void The_companions_of_the_village_stand_on_the_square_as_players(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
         var ids = player.World.Invoke(world =>
             world
                 .Get<CompanionFeature>()
