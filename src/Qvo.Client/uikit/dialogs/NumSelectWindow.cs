@@ -156,6 +156,12 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
 
     protected override void OnFrame()
     {
+        // The phone's back cancels, as the Cancel button does.
+        if (Input.WentDown(Key.SecondaryButton))
+        {
+            OnClickButton2();
+            return;
+        }
         if (m_pressButton[0].pressed || m_pressButton[1].pressed)
             return;
 
