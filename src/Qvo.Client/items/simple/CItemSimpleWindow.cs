@@ -147,7 +147,13 @@ public sealed partial class CItemSimpleWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => true;
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        // The phone's back answers an open question No, or closes a notice, as their buttons do.
+        if (Control?.dialogWindow is { } dialog && Game?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+            dialog.Cancel();
+        return true;
+    }
 
     public void draw(Graphics graphics) { }
 
