@@ -80,7 +80,19 @@ public sealed class CScreenShot : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_screenShotControl.Exists();
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        // The phone's back answers the mode's question No, its left button; the question does not take keys itself.
+        if (
+            m_screenShotControl.Exists()
+            && m_screenShotControl!.m_dialog is { } dialog
+            && dialog.SceneObject.ActiveSelf
+            && dialog.dispButton
+            && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true
+        )
+            dialog.OnClickLeft();
+        return m_screenShotControl.Exists();
+    }
 
     public bool proceed(float oneFrameSpeed) => m_screenShotControl.Exists() && !m_isClose;
 
