@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Qvo.Client.ItemMix;
@@ -297,6 +298,7 @@ public sealed partial class CookingController
             game.changeMyAction(MotionCooking, false, 1, true);
         }
         requests?.clientCharacterMotionNotify(MotionCooking);
+        long told = Stopwatch.GetTimestamp();
 
         if (Open<CookingWaitView>(WaitViewPath) is not { } view)
         {
@@ -313,7 +315,7 @@ public sealed partial class CookingController
         {
             if (m_isDisposed || m_isWaitCancelled)
                 yield break;
-            if (elapsed >= waitTimeSec)
+            if (WaitIsOver(elapsed, Stopwatch.GetElapsedTime(told), waitTimeSec))
             {
                 closeWaitForCookingView();
                 EndCookingMotion();
@@ -326,6 +328,14 @@ public sealed partial class CookingController
             yield return null;
         }
     }
+
+    /// <summary>
+    /// Whether a cooking's wait is over: the frames have counted it out, and as much real time has passed since the
+    /// world heard the cooking begin. The frames count the average of the last ones, which runs ahead of the clock
+    /// after slow frames just before the start, and the world refuses a dish asked for before its wait.
+    /// </summary>
+    public static bool WaitIsOver(float counted, TimeSpan sinceTold, int waitTimeSec) =>
+        counted >= waitTimeSec && sinceTold >= TimeSpan.FromSeconds(waitTimeSec);
 
     private void CancelCooking()
     {

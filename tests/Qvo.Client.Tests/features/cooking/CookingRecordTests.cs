@@ -216,4 +216,28 @@ public sealed class CookingRecordTests
         controller.ReceiveItemMixDataNotify(list);
         Assert.True(controller.m_isDisposed);
     }
+
+    [Fact]
+    public void A_wait_is_over_only_once_real_time_has_passed_too_even_when_slow_frames_came_just_before_it()
+    {
+        // The frame clock steps by the average of the last 30 frames; a 1.5 s frame five frames before the start
+        // keeps lifting that average for the frames after it.
+        var frames = new Queue<float>([.. Enumerable.Repeat(1 / 60f, 24), 1.5f, .. Enumerable.Repeat(1 / 60f, 5)]);
+        float counted = 0;
+        double real = 0;
+        while (counted < 3)
+        {
+            counted += Math.Min(frames.Average(), 1);
+            real += 1 / 60.0;
+            frames.Dequeue();
+            frames.Enqueue(1 / 60f);
+        }
+        // The world takes a cooking half a second early at most: the frames alone would ask sooner than that.
+        Assert.True(real < 2.5, $"counted out after {real:0.00} s");
+        Assert.False(CookingController.WaitIsOver(counted, TimeSpan.FromSeconds(real), 3));
+
+        Assert.True(CookingController.WaitIsOver(counted, TimeSpan.FromSeconds(3), 3));
+        // Frames held back (each counts one second at most) keep the wait going however long the clock ran.
+        Assert.False(CookingController.WaitIsOver(2.9f, TimeSpan.FromSeconds(10), 3));
+    }
 }
