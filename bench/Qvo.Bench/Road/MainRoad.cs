@@ -49,6 +49,7 @@ public sealed class MainRoad : IBenchmark
     {
         // The process was started for this benchmark alone, so its peak memory counts from launch.
         using var folder = new TempFolder();
+        ShaderCache.KeepIn(folder.Path);
         // As ./qvo plays: the world in this process, built from the checkout's content if that changed.
         // The world's scripted companions are left out, so that the field holds the crowd's mix alone.
         using var host = new GameHost(
@@ -154,6 +155,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("small_crowd_frame_thread_cpu_ms_p50", small.ThreadMilliseconds(0.5));
         yield return new Figure("small_crowd_frame_drawn_ms_p50", small.DrawnMilliseconds(0.5));
         yield return new Figure("crowd_blows_per_s", full.BlowsPerSecond, AtLeast: 1);
+        yield return new Figure("crowd_fighters_striking", full.FightersStriking, AtLeast: crowd.Fighters);
         yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 16);
         yield return new Figure("gc_per_100_frames", full.CollectionsPerHundredFrames);
         yield return new Figure("gc_pause_ms_per_frame", full.PausedMillisecondsPerFrame);

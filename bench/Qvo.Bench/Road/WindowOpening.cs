@@ -60,6 +60,7 @@ public sealed class WindowOpening : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var folder = new TempFolder();
+        ShaderCache.KeepIn(folder.Path);
         using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
         var world = host.World!;
         var pacer = new Pacer(host);
