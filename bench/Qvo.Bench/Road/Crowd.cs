@@ -38,6 +38,7 @@ internal sealed class Crowd(WorldServer world, int zone)
     private readonly List<Mobile> m_monsters = [];
     private readonly List<Mobile> m_townsfolk = [];
     private readonly Dictionary<Session, DateTimeOffset> m_lastBlows = [];
+    private readonly HashSet<Session> m_striking = [];
     private readonly Random m_random = new(7);
     private List<FieldPoint> m_inView = [];
     private FieldPoint m_centre;
@@ -46,6 +47,9 @@ internal sealed class Crowd(WorldServer world, int zone)
     private int m_blows;
 
     public int Players => m_players.Count;
+
+    /// <summary>The players of the crowd who fight a monster.</summary>
+    public int Fighters => Enumerable.Range(0, m_players.Count).Count(IsFighter);
 
     /// <summary>Where a figure stands whole in the client's view, between <see cref="Near"/> and <see cref="Far"/> of the character.</summary>
     public void See(List<FieldPoint> spots) => m_inView = spots;
@@ -109,7 +113,10 @@ internal sealed class Crowd(WorldServer world, int zone)
                 {
                     // A blow sets the next; the pause between two is longer than the time between two moves.
                     if (m_lastBlows.TryGetValue(session, out var last) && fighter.NextBlow != last)
+                    {
                         m_blows++;
+                        m_striking.Add(session);
+                    }
                     m_lastBlows[session] = fighter.NextBlow;
                     fighter.Foe = FoeOf(i).Key;
                     continue;
@@ -132,12 +139,13 @@ internal sealed class Crowd(WorldServer world, int zone)
         });
     }
 
-    /// <summary>The blows counted since the last call.</summary>
-    public int TakeBlows()
+    /// <summary>The blows counted since the last call, and how many fighters struck at least one of them.</summary>
+    public (int Blows, int Strikers) TakeBlows()
     {
-        int blows = m_blows;
+        var taken = (m_blows, m_striking.Count);
         m_blows = 0;
-        return blows;
+        m_striking.Clear();
+        return taken;
     }
 
     /// <summary>The other players that the client draws this frame.</summary>

@@ -39,6 +39,9 @@ internal sealed class FrameSample
     /// <summary>The auto-attack blows that the crowd's fighters struck, a second.</summary>
     public double BlowsPerSecond { get; private set; }
 
+    /// <summary>The fighters who struck at least one blow in the measured frames.</summary>
+    public int FightersStriking { get; private set; }
+
     /// <summary>The whole frame with the device waited for, on the wall clock.</summary>
     public double DrawnMilliseconds(double quantile) => Quantile(m_drawn, quantile);
 
@@ -91,7 +94,9 @@ internal sealed class FrameSample
         }
 
         sampler?.Report();
-        sample.BlowsPerSecond = crowd.TakeBlows() / watch.Elapsed.TotalSeconds;
+        var (blows, strikers) = crowd.TakeBlows();
+        sample.BlowsPerSecond = blows / watch.Elapsed.TotalSeconds;
+        sample.FightersStriking = strikers;
         sample.AllocatedKilobytes = allocated / 1024.0 / frames;
         sample.Draws = (double)draws / frames;
         sample.Indices = (double)indices / frames;
