@@ -43,7 +43,14 @@ internal static class StartupHook
         void Check()
         {
             if (firstFrame == 0)
+            {
+                // The hook came first, before the window's own step that shows the frame: from the next frame on it
+                // looks after that step, so that the moment is that of a frame on the screen, not one drawn unshown.
                 firstFrame = DateTime.UtcNow.Ticks;
+                Engine.Unregister(FramePhase.Present, Check);
+                Engine.Register(FramePhase.Present, Check);
+                return;
+            }
             if (!CharacterSelectShows())
                 return;
             Engine.Unregister(FramePhase.Present, Check);
