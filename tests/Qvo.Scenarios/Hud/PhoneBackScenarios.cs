@@ -76,15 +76,7 @@ public sealed class PhoneBackScenarios
         player.WaitUntil(Field, 10, "the stat points left by back");
 
         // A quest's details inside the note: back goes back to the note's list, and then out of the note.
-        AdventureNoteScenarios.OpenNote(player);
-        player.WaitForText("Word from the Elder", 10);
-        player.Tap("Word from the Elder");
-        player.WaitUntil(
-            () => game.m_QuestWindow.isOpenLayer() && game.m_QuestWindow.m_task == CQuestWindow.TASK_QUESTDETAIL,
-            20,
-            "the quest's details"
-        );
-        player.Wait(1);
+        QuestTrackingScenarios.OpenTheEldersQuest(player, settle: 1);
         player.Back();
         player.WaitUntil(() => !game.m_QuestWindow.isOpenLayer(), 10, "the details left by back");
         Assert.True(game.m_adventureNoteWindow.isOpenLayer());

@@ -9,10 +9,11 @@ public sealed class QuestTrackingScenarios
     private const int Corwin = 2004;
     private const int Tutorial = 10001;
 
-    /// <summary>Opens the journal on the elder's first task, whose details then show.</summary>
-    internal static CQuestWindow OpenTheEldersQuest(Player player)
+    /// <summary>Opens the journal on the elder's first task, whose details then show and settle.</summary>
+    internal static CQuestWindow OpenTheEldersQuest(Player player, float settle = 0.5f)
     {
         AdventureNoteScenarios.OpenNote(player);
+        player.WaitForText("Word from the Elder", 10);
         player.Tap("Word from the Elder");
         var quests = player.Game.m_QuestWindow;
         player.WaitUntil(
@@ -20,7 +21,7 @@ public sealed class QuestTrackingScenarios
             20,
             "the quest's details"
         );
-        player.Wait(0.5f);
+        player.Wait(settle);
         return quests;
     }
 
