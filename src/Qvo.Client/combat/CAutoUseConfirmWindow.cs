@@ -56,6 +56,14 @@ public abstract class CAutoUseConfirmWindow : IExclusiveLayer
     {
         if (!m_bOpenFlag)
             return false;
+        // The phone's back answers No.
+        if (m_msDialog.m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        {
+            m_msDialog.Close();
+            Answered(false);
+            closeLayer();
+            return false;
+        }
         if (m_msDialog.m_bOpenFlag)
         {
             m_msDialog.KeyInput(keys);

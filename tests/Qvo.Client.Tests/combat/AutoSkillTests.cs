@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
@@ -59,6 +60,29 @@ public sealed class AutoSkillTests : FieldObjectTest
         var herb = Potion(1, hp);
         herb.nUseHealMp = mp;
         Assert.Equal(expected, CAutoUseConfirmWindow.QuestionFor(herb, "HP"));
+    }
+
+    [Fact]
+    public void The_phones_back_answers_no_to_the_automatic_skills_item_and_uses_nothing()
+    {
+        var paid = Potion(1, hp: 60);
+        paid.nFlag |= GameDataSet.ITEM_FLAG_POINT;
+        Bag(paid);
+        var window = State.m_autoSkillConfirmWindow;
+        window.initialize();
+        State.m_autoSkill.initialize();
+        State.m_autoSkill.m_actionSkill = new CAutoSkill.ActionSkill(1, "Herb", "Herb", payItem: true);
+        Assert.True(window.openLayer(0));
+        var keys = new MultiKeyInput();
+        Engine.Step();
+        Assert.True(window.keyEventProceed(keys));
+
+        PressPhonesBack();
+        Assert.False(window.keyEventProceed(keys));
+        Assert.False(window.isOpenLayer());
+        Assert.False(window.m_msDialog.m_bOpenFlag);
+        Assert.Equal(0, State.m_sendedItemCommandReqNo);
+        Assert.False(State.m_autoSkill.isActionSkill());
     }
 
     private static ItemDataSet Potion(long id, int hp)
