@@ -66,11 +66,15 @@ public sealed class Party(int id, int founder)
     }
 
     /// <summary>
-    /// A leader who is away gives the lead to the first member who is here and may lead; the others keep their order.
+    /// A leader who is away, or who may not lead, gives the lead to the first member who is here and may lead; the
+    /// others keep their order.
     /// </summary>
-    private void HandOnLead(Func<int, bool> mayLead)
+    internal void HandOnLead(Func<int, bool> mayLead)
     {
-        if (!IsAway(Leader) || members.Find(member => !IsAway(member) && mayLead(member)) is not (> 0 and int next))
+        if (
+            (!IsAway(Leader) && mayLead(Leader))
+            || members.Find(member => !IsAway(member) && mayLead(member)) is not (> 0 and int next)
+        )
             return;
         members.Remove(next);
         members.Insert(0, next);

@@ -128,6 +128,8 @@ public sealed partial class PartyFeature : Feature
             return;
         lastRecords.Remove(characterId);
         party.Remove(characterId);
+        // The next in line may be away or a companion: the lead goes to a player who is here.
+        party.HandOnLead(MayLead);
         if (party.Members.Count == 1)
             Store.Delete(party.Id);
         else

@@ -179,6 +179,20 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_leader_who_leaves_hands_the_lead_to_a_player_who_is_here_past_one_who_is_away()
+    {
+        Invite(alice, bob, bobId);
+        Invite(alice, carol, carolId);
+        world.Server.Invoke(w => bob.Session.LogOut(LogoutReason.Requested));
+        carol.DiscardWaiting();
+
+        alice.Send(Relation(PartyFeature.LeaveAction, 0, 0));
+        Assert.Equal(List([carolId, bobId], carolId), ReadList(carol.Expect(SV_PARTYLIST_NOTIFY)));
+        RestartWorld();
+        Assert.Equal(carolId, world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)!.Leader));
+    }
+
+    [Fact]
     public void A_member_deleted_while_away_leaves_the_party_which_is_still_kept()
     {
         Invite(alice, bob, bobId);
