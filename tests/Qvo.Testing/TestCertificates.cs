@@ -11,7 +11,7 @@ public static class TestCertificates
     /// A certificate for <paramref name="host"/> with its key, read back from the PKCS#12 form in which it would be
     /// kept, so that it works wherever a stored one does.
     /// </summary>
-    public static X509Certificate2 Make(string host = "localhost", string password = "")
+    public static X509Certificate2 Make(string host = "localhost", string password = "", int daysLeft = 30)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest($"CN={host}", key, HashAlgorithmName.SHA256);
@@ -24,7 +24,10 @@ public static class TestCertificates
         request.CertificateExtensions.Add(
             new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], critical: false)
         );
-        using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(30));
+        using var made = request.CreateSelfSigned(
+            DateTimeOffset.UtcNow.AddDays(Math.Min(-1, daysLeft - 30)),
+            DateTimeOffset.UtcNow.AddDays(daysLeft)
+        );
         return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx, password), password);
     }
 
