@@ -216,7 +216,7 @@ public sealed class RandomWindowRoadsB
         TapOn(player, Button()!.SceneObject);
     }
 
-    private static void TapOn(Player player, SceneObject widget)
+    internal static void TapOn(Player player, SceneObject widget)
     {
         var camera = Kivi.Root.CameraOf(widget.Layer)!;
         player.Tap(camera.WorldToScreen(widget.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
