@@ -9,9 +9,10 @@ using static Qvo.Scenarios.RandomWindowScenarios;
 namespace Qvo.Scenarios;
 
 /// <summary>
-/// The windows that a quest under way, a running event and the automatic skill's item open. The quest's recruit is
-/// reached as a player reaches it; the other two by the game's own openers, since this world runs no event and sells
-/// no item bought with points. Random hands then play over each, and back or cross must give the field back.
+/// The windows that a quest under way, a running event and the automatic skill's item open. The quest's recruit and
+/// the event's invitation are reached as a player reaches them (the event's record filled as its notice fills it,
+/// since this world runs no event); the automatic skill's question by its own opener, since this world sells no item
+/// bought with points. Random hands then play over each, and back or cross must give the field back.
 /// </summary>
 public sealed class RandomWindowRoadsC
 {
@@ -84,13 +85,14 @@ public sealed class RandomWindowRoadsC
 
     /// <summary>
     /// The event's notice fills the game's event record, as its message does; the world sends none, so the record is
-    /// filled here and the invitation opened by its opener. It offers no warp, since the world has none to the event.
+    /// filled here and the event's shortcut beside the map opens the invitation. It offers no warp, since the world has
+    /// none to the event.
     /// </summary>
     private static void OpenTheEvent(Player player)
     {
         var end = Rendo.Clock.UtcNow.UtcDateTime.AddDays(3);
         player.Game.m_eventDataSet.SetData("Harvest Fair", end, 1, false, false);
-        player.Game.openEventJoinWindow();
+        RandomWindowRoadsB.TapShortcut(player, GameMenu.SHORTCUT_ID_EVENT_JOIN);
     }
 
     /// <summary>
