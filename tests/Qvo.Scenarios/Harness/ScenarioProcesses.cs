@@ -15,9 +15,12 @@ internal static class ScenarioProcesses
     /// <summary>The exit code of a process whose scenario has more runs to come.</summary>
     public const int MoreActs = 10;
 
-    /// <summary>QVO_HANG_MINUTES lengthens it for the long forms of the robustness scenarios.</summary>
+    /// <summary>
+    /// QVO_HANG_MINUTES lengthens it for the long forms of the robustness scenarios. The default leaves room for the
+    /// parts of the random hands over the menu, which take up to twelve minutes on a machine loaded many times over.
+    /// </summary>
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(
-        int.TryParse(Environment.GetEnvironmentVariable("QVO_HANG_MINUTES"), out int minutes) ? minutes : 9
+        int.TryParse(Environment.GetEnvironmentVariable("QVO_HANG_MINUTES"), out int minutes) ? minutes : 18
     );
 
     // Software OpenGL uses several cores by itself.
