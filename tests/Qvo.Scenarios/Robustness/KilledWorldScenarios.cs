@@ -244,22 +244,20 @@ public sealed class KilledWorldScenarios
         return options with { AdjustWorld = world => adjustWorld(world) with { Port = port } };
     }
 
+    /// <summary>
+    /// Two free ports side by side, below the range from which the system hands out ports to outgoing connections and
+    /// to listeners that ask for any port: a pair chosen there could be taken by another process's connection between
+    /// this check and the world's start, and again while the killed world is down.
+    /// </summary>
     private static int FreePortPair()
     {
+        const int Lowest = 20000;
+        const int Highest = 32000;
         while (true)
         {
-            var first = new TcpListener(IPAddress.Loopback, 0);
-            first.Start();
-            int port = ((IPEndPoint)first.LocalEndpoint).Port;
-            try
-            {
-                if (port < IPEndPoint.MaxPort && IsFree(port + 1))
-                    return port;
-            }
-            finally
-            {
-                first.Stop();
-            }
+            int port = Random.Shared.Next(Lowest, Highest);
+            if (IsFree(port) && IsFree(port + 1))
+                return port;
         }
     }
 
