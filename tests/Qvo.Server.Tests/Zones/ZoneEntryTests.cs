@@ -141,7 +141,7 @@ public sealed class ZoneEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_ping_the_information_notify_and_the_point_balances_are_answered()
+    public void The_ping_the_information_notify_the_point_balances_and_the_sale_are_answered()
     {
         var player = world.LogIn();
         player.EnterField("Wren");
@@ -161,6 +161,12 @@ public sealed class ZoneEntryTests : IDisposable
             (granted, 0),
             (player.Expect(SV_ACCOUNT_POINT_NOTIFY).Int32(), player.Expect(SV_GACHA_POINT_NOTIFY).Int32())
         );
+
+        // Asked on the return from a web page: no sale of points runs here.
+        player.Send(new MessageWriter(CL_CAMPAIGN_POINT_PAYMENT_REQUEST));
+        var sale = player.Expect(SV_CAMPAIGN_POINT_PAYMENT_NOTIFY);
+        Assert.Equal(("", 0), (sale.Text(100), sale.Int32()));
+        Assert.Empty(world.Take(Severity.Error));
     }
 
     [Theory]
