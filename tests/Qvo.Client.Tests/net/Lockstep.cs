@@ -16,6 +16,10 @@ public static class Lockstep
     /// </summary>
     public static void Settle(WorldServer server, IPXN? transport)
     {
+        // The client's frames do not wait for a handshake, and the server takes part in it without steps.
+        if (transport is PXNTcp2 { m_thread: { IsShakingHands: true } shaking })
+            Require(SpinWait.SpinUntil(() => !shaking.IsShakingHands, Patience));
+
         if (transport is PXNTcp2 { m_thread: { Traffic: { } traffic } worker })
         {
             long sent = server.Step(traffic.LocalPort, traffic.Written) ?? 0;

@@ -24,6 +24,14 @@ public sealed partial class PXNTcpThread
 
     /// <summary>TLS over <see cref="m_socket"/>, when the world's addresses are https.</summary>
     private SecureChannel? m_secure;
+
+    /// <summary>The handshake of the attempt under way, on a socket that is not <see cref="m_socket"/> yet.</summary>
+    private SecureChannel.Handshake? m_handshake;
+    private IPAddress? m_handshakeAddress;
+    private long m_handshakeStartTime;
+
+    /// <summary>The addresses of the host that the attempt under way has yet to try.</summary>
+    private readonly Queue<IPAddress> m_untried = new();
     private int m_localPort;
     private long m_bytesWritten;
     private long m_bytesRead;
@@ -42,11 +50,15 @@ public sealed partial class PXNTcpThread
     /// <summary>Whether the open socket speaks TLS.</summary>
     public bool IsSecure => m_secure != null;
 
+    /// <summary>Whether a connected socket still waits for its TLS handshake to end; the next frame takes the end.</summary>
+    public bool IsShakingHands => m_handshake is { IsDone: false };
+
     /// <summary>The bytes that can be read at once, decrypted when the socket speaks TLS.</summary>
     private int Waiting => m_secure?.Available ?? m_socket?.Available ?? 0;
 
     public bool socketClose()
     {
+        AbandonHandshake();
         if (m_socket == null)
             return true;
 
@@ -90,7 +102,8 @@ public sealed partial class PXNTcpThread
     private void TryToResume()
     {
         // Once an attempt: what was queued for the lost socket goes with it, not again in every frame of the wait.
-        if (m_errWait1st)
+        // A handshake under way belongs to this attempt.
+        if (m_errWait1st && m_handshake == null)
         {
             m_errWait1st = false;
             socketClose();
@@ -104,22 +117,40 @@ public sealed partial class PXNTcpThread
         sendHeartBeat(force: true);
     }
 
+    /// <summary>Where an attempt to open the socket stands after a frame's step.</summary>
+    private enum Opening
+    {
+        Failed,
+        ShakingHands,
+        Open,
+    }
+
     private bool TryToOpenSocket(string request, string operation)
     {
         m_resetCycleHeartBeatNotify = true;
-        if (!IsRetryWaitOver(request))
+        Opening opening;
+        if (m_handshake != null)
+            opening = AwaitHandshake();
+        else
+        {
+            if (!IsRetryWaitOver(request))
+                return false;
+
+            (m_waitStartTime, m_errWait1st) = (0, true);
+            if (m_errCount > 0)
+                NetLog.Info($"{request}: retry={m_errCount}");
+            NetLog.Info($"threadControlProceed/TCP {operation} hostname={m_hostName} port={m_port}");
+            if (string.IsNullOrEmpty(m_connect.m_gameUid))
+                return NetLog.Refuse("gameUidが空です");
+
+            NetLog.Info($"TCP接続:{request}");
+            m_errorMsg = null;
+            opening = tcpConnection(m_hostName, m_port);
+        }
+
+        if (opening == Opening.ShakingHands)
             return false;
-
-        (m_waitStartTime, m_errWait1st) = (0, true);
-        if (m_errCount > 0)
-            NetLog.Info($"{request}: retry={m_errCount}");
-        NetLog.Info($"threadControlProceed/TCP {operation} hostname={m_hostName} port={m_port}");
-        if (string.IsNullOrEmpty(m_connect.m_gameUid))
-            return NetLog.Refuse("gameUidが空です");
-
-        NetLog.Info($"TCP接続:{request}");
-        m_errorMsg = null;
-        if (!tcpConnection(m_hostName, m_port))
+        if (opening == Opening.Failed)
         {
             NetLog.Error($"[{request}]TCP接続に失敗しました {m_hostName}:{m_port} proc=0 errCount={m_errCount}");
             RetryOrGiveUp();
@@ -168,7 +199,7 @@ public sealed partial class PXNTcpThread
     private static bool IsSecureAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme == Uri.UriSchemeHttps;
 
-    private bool tcpConnection(string host, int port)
+    private Opening tcpConnection(string host, int port)
     {
         NetLog.Info($"host={host}:port={port}");
         IPAddress[] addresses;
@@ -178,19 +209,38 @@ public sealed partial class PXNTcpThread
         }
         catch (Exception error) when (error is SocketException or ArgumentException)
         {
-            return NetLog.Refuse($"通信ソケット作成失敗(アドレスリスト取得失敗)：{host}:{port} {error.Message}");
+            NetLog.Refuse($"通信ソケット作成失敗(アドレスリスト取得失敗)：{host}:{port} {error.Message}");
+            return Opening.Failed;
         }
 
-        return addresses.Any(address => TryAddress(host, address, port))
-            || NetLog.Refuse($"通信ソケット作成失敗(全リスト失敗)：{host}:{port}");
+        m_untried.Clear();
+        foreach (var address in addresses)
+            m_untried.Enqueue(address);
+        return ConnectNext(host, port);
     }
 
-    private bool TryAddress(string host, IPAddress address, int port)
+    /// <summary>Connects to the host's next address that answers; a handshake may still have to follow.</summary>
+    private Opening ConnectNext(string host, int port)
+    {
+        while (m_untried.TryDequeue(out var address))
+        {
+            if (ConnectTo(host, address, port) is { } socket)
+                return IsSecureAddress(m_connect.m_url)
+                    ? ShakeHands(socket, host, address)
+                    : Opened(socket, null, host, address);
+        }
+
+        NetLog.Refuse($"通信ソケット作成失敗(全リスト失敗)：{host}:{port}");
+        return Opening.Failed;
+    }
+
+    private static Socket? ConnectTo(string host, IPAddress address, int port)
     {
         NetLog.Info($"IP={address} {address.AddressFamily}");
+        Socket? socket = null;
         try
         {
-            m_socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
+            socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
             {
                 ReceiveTimeout = NETWORKSTREAM_READ_TIMEOUT,
                 SendTimeout = NETWORKSTREAM_WRITE_TIMEOUT,
@@ -198,23 +248,73 @@ public sealed partial class PXNTcpThread
                 // Frames are written whole, so holding one back for the next would only delay it.
                 NoDelay = true,
             };
-            m_socket.Connect(address, port);
-            if (IsSecureAddress(m_connect.m_url))
-                m_secure = SecureChannel.Open(m_socket, host);
+            socket.Connect(address, port);
+            return socket;
         }
         catch (Exception error) when (error is SocketException or IOException or ArgumentOutOfRangeException)
         {
-            NetLog.Warn($"通信ソケット作成失敗：{host} {address} {address.AddressFamily} {port} {error.Message}");
-            m_secure?.Dispose();
-            m_socket?.Dispose();
-            (m_socket, m_secure) = (null, null);
-            return false;
+            WarnFailed(host, address, port, error.Message);
+            socket?.Dispose();
+            return null;
+        }
+    }
+
+    // The handshake runs in the background, so that a host that takes the socket and then says nothing holds up
+    // neither the drawing nor the sounds; the next frames ask how it went.
+    private Opening ShakeHands(Socket socket, string host, IPAddress address)
+    {
+        (m_handshake, m_handshakeAddress, m_handshakeStartTime) = (SecureChannel.Begin(socket, host), address, Now);
+        return Opening.ShakingHands;
+    }
+
+    private Opening AwaitHandshake()
+    {
+        var handshake = m_handshake!;
+        var address = m_handshakeAddress!;
+        if (!handshake.IsDone)
+        {
+            if (Now - m_handshakeStartTime < SecureChannel.HandshakeTimeout)
+                return Opening.ShakingHands;
+
+            WarnFailed(
+                m_hostName,
+                address,
+                m_port,
+                $"TLS handshake got no answer in {SecureChannel.HandshakeTimeout} ms"
+            );
+            AbandonHandshake();
+            return ConnectNext(m_hostName, m_port);
         }
 
-        m_localPort = ((IPEndPoint)m_socket.LocalEndPoint!).Port;
+        (m_handshake, m_handshakeAddress) = (null, null);
+        try
+        {
+            return Opened(handshake.Socket, handshake.Take(), m_hostName, address);
+        }
+        catch (IOException error)
+        {
+            WarnFailed(m_hostName, address, m_port, error.Message);
+            handshake.Socket.Dispose();
+            return ConnectNext(m_hostName, m_port);
+        }
+    }
+
+    private void AbandonHandshake()
+    {
+        m_handshake?.Abandon();
+        (m_handshake, m_handshakeAddress) = (null, null);
+    }
+
+    private static void WarnFailed(string host, IPAddress address, int port, string why) =>
+        NetLog.Warn($"通信ソケット作成失敗：{host} {address} {address.AddressFamily} {port} {why}");
+
+    private Opening Opened(Socket socket, SecureChannel? secure, string host, IPAddress address)
+    {
+        (m_socket, m_secure) = (socket, secure);
+        m_localPort = ((IPEndPoint)socket.LocalEndPoint!).Port;
         m_bytesWritten = m_bytesRead = 0;
         m_connectUrl = $"socket://{host}";
         NetLog.Info($"通信ソケット作成完了：{address} {address.AddressFamily}");
-        return true;
+        return Opening.Open;
     }
 }

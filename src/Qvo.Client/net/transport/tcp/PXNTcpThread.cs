@@ -4,7 +4,7 @@ namespace Qvo.Client;
 
 /// <summary>
 /// The worker behind <see cref="PXNTcp2"/>. The facade posts control requests, and the next <see cref="run"/> carries
-/// them out. Connecting and writing block the frame; reading never does. Times are in milliseconds.
+/// them out. Connecting and writing block the frame; a TLS handshake and reading never do. Times are in milliseconds.
 /// </summary>
 public sealed partial class PXNTcpThread : PXNWorker
 {

@@ -10,7 +10,7 @@ namespace Qvo.Client;
 /// </summary>
 public sealed class SecureChannel : IDisposable
 {
-    /// <summary>How long the handshake may take; the frame that opens the socket waits for it.</summary>
+    /// <summary>How long the handshake may take on the game's clock. The frames go on meanwhile.</summary>
     public const int HandshakeTimeout = 10_000;
 
     private const int ReadChunk = 16 * 1024;
@@ -35,32 +35,8 @@ public sealed class SecureChannel : IDisposable
         }
     }
 
-    /// <summary>Shakes hands over <paramref name="socket"/>, which it then owns.</summary>
-    /// <exception cref="IOException">The handshake failed, timed out or the server's certificate was refused.</exception>
-    public static SecureChannel Open(Socket socket, string host)
-    {
-        var stream = new SslStream(new NetworkStream(socket, ownsSocket: true), leaveInnerStreamOpen: false);
-        try
-        {
-            using var limit = new CancellationTokenSource(HandshakeTimeout);
-            stream.AuthenticateAsClientAsync(ServerTrust.ClientOptions(host), limit.Token).GetAwaiter().GetResult();
-        }
-        catch (Exception error)
-            when (error is System.Security.Authentication.AuthenticationException or OperationCanceledException)
-        {
-            stream.Dispose();
-            throw new IOException($"TLS handshake with {host} failed: {error.Message}", error);
-        }
-        catch
-        {
-            stream.Dispose();
-            throw;
-        }
-
-        var channel = new SecureChannel(stream);
-        _ = Task.Run(channel.ReadAll);
-        return channel;
-    }
+    /// <summary>Starts to shake hands over <paramref name="socket"/>, which the handshake then owns.</summary>
+    public static Handshake Begin(Socket socket, string host) => new(socket, host);
 
     /// <summary>Takes what is waiting, as much as fits.</summary>
     public int Receive(Span<byte> into)
@@ -132,6 +108,74 @@ public sealed class SecureChannel : IDisposable
         {
             // As with a plain socket, a connection that ends or breaks only falls silent: the silence, or the next
             // write, tells the thread.
+        }
+    }
+
+    /// <summary>
+    /// A handshake under way in the background. The frame asks whether it is done; a handshake that takes too long is
+    /// abandoned, which closes its socket.
+    /// </summary>
+    public sealed class Handshake
+    {
+        private readonly Socket m_socket;
+        private readonly CancellationTokenSource m_abandoned = new();
+        private readonly Task<SecureChannel> m_shaking;
+
+        internal Handshake(Socket socket, string host)
+        {
+            m_socket = socket;
+            m_shaking = Shake(host);
+        }
+
+        /// <summary>The socket under the handshake, and under the channel once it is done.</summary>
+        public Socket Socket => m_socket;
+
+        public bool IsDone => m_shaking.IsCompleted;
+
+        /// <summary>The channel of a handshake that is done.</summary>
+        /// <exception cref="IOException">The handshake failed or the server's certificate was refused.</exception>
+        public SecureChannel Take() =>
+            m_shaking.IsCompletedSuccessfully
+                ? m_shaking.Result
+                : throw m_shaking.Exception?.InnerException as IOException
+                    ?? new IOException("The TLS handshake is not done.");
+
+        /// <summary>Closes the socket, and the channel too should it come after all.</summary>
+        public void Abandon()
+        {
+            m_abandoned.Cancel();
+            m_socket.Dispose();
+            _ = m_shaking.ContinueWith(
+                shaken =>
+                {
+                    if (shaken.IsCompletedSuccessfully)
+                        shaken.Result.Dispose();
+                    return shaken.Exception;
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default
+            );
+        }
+
+        private async Task<SecureChannel> Shake(string host)
+        {
+            var stream = new SslStream(new NetworkStream(m_socket, ownsSocket: true), leaveInnerStreamOpen: false);
+            try
+            {
+                await stream
+                    .AuthenticateAsClientAsync(ServerTrust.ClientOptions(host), m_abandoned.Token)
+                    .ConfigureAwait(false);
+            }
+            catch (Exception error)
+            {
+                await stream.DisposeAsync().ConfigureAwait(false);
+                throw new IOException($"TLS handshake with {host} failed: {error.Message}", error);
+            }
+
+            var channel = new SecureChannel(stream);
+            _ = Task.Run(channel.ReadAll);
+            return channel;
         }
     }
 }
