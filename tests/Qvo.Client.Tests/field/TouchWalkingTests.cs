@@ -40,10 +40,13 @@ public sealed class TouchWalkingTests : IDisposable
     [InlineData(Fixed, true, 0, 0)]
     public void Pushing_the_pad_up_walks_the_way_the_camera_looks(int padType, bool portrait, float x, float y)
     {
-        if (portrait)
-            (LayoutObject.m_DeviceScreenWidth, LayoutObject.m_DeviceScreenHeight) = (480, 800);
-        if (portrait)
-            (LayoutObject.m_VirtualScreenWidth, LayoutObject.m_VirtualScreenHeight) = (480, 800);
+        // Both layouts are set here: the screen figures are static and would otherwise be whatever came before.
+        (
+            LayoutObject.m_DeviceScreenWidth,
+            LayoutObject.m_DeviceScreenHeight,
+            LayoutObject.m_VirtualScreenWidth,
+            LayoutObject.m_VirtualScreenHeight
+        ) = portrait ? (480, 800, 480, 800) : (800, 480, 800, 480);
         var m = m_meadow;
         Vector3 start = m.OnGround(3, 10.5f);
         m.Enter(start, 90, padType);

@@ -41,8 +41,9 @@ public sealed class LayoutSceneTests : GuiTest
     }
 
     [Fact]
-    public void A_new_engine_starts_with_an_empty_scene_and_the_first_drawing_settings()
+    public void A_new_engine_starts_with_an_empty_scene_the_default_screen_and_the_first_drawing_settings()
     {
+        Resize(960, 1600);
         var parent = Box(0, 0, 10, 10);
         GuiManager.pushSetting("lasting", 20, null);
         Box(0, 0, 10, 10);
@@ -60,6 +61,18 @@ public sealed class LayoutSceneTests : GuiTest
                 GuiManager.getObjectName(),
                 GuiManager.getBasePriority(),
                 GuiManager.getBaseParent()
+            )
+        );
+        Assert.Equal(
+            (800, 480, 800, 480, 1f, 0, 0),
+            (
+                LayoutObject.ScreenWidth,
+                LayoutObject.ScreenHeight,
+                LayoutObject.VirtualScrWidth,
+                LayoutObject.VirtualScrHeight,
+                LayoutObject.AdjustBaseScale,
+                LayoutObject.AnchorOfsLeft,
+                LayoutObject.AnchorOfsBottom
             )
         );
         Resize(480, 800);

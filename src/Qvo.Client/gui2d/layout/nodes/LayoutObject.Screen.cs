@@ -23,6 +23,10 @@ public partial class LayoutObject
     public static int m_anchorOfsLeft;
     public static int m_anchorOfsRight;
 
+    // The screen's figures belong to the engine that laid them out. Without this the next engine would start with
+    // whatever screen the last one had, or the one that was configured when this class was first used.
+    static LayoutObject() => Engine.Stopped += ForgetScreen;
+
     public static int ScreenWidth => m_DeviceScreenWidth;
     public static int ScreenHeight => m_DeviceScreenHeight;
     public static int VirtualScrWidth => m_VirtualScreenWidth;
@@ -67,6 +71,15 @@ public partial class LayoutObject
         m_anchorOfsBottom = HalfOfSpare(down - across, m_VirtualScreenHeight);
         (m_anchorOfsLeft, m_anchorOfsTop) = (-m_anchorOfsRight, -m_anchorOfsBottom);
         LogScreenScale(portrait ? "縦設定" : "横設定");
+    }
+
+    private static void ForgetScreen()
+    {
+        (m_DeviceScreenWidth, m_DeviceScreenHeight) = (cVirtualScreenLandscapeWidth, cVirtualScreenLandscapeHeight);
+        (m_VirtualScreenWidth, m_VirtualScreenHeight) = (cVirtualScreenLandscapeWidth, cVirtualScreenLandscapeHeight);
+        (m_ScreenScaleX, m_ScreenScaleY, m_ScreenScaleMin) = (1, 1, 1);
+        (m_screenDpi, m_screenDpiOrg, m_screenDpiRate) = (-1, ScreenDensity.Reference, -1);
+        (m_anchorOfsTop, m_anchorOfsBottom, m_anchorOfsLeft, m_anchorOfsRight) = (0, 0, 0, 0);
     }
 
     private static int HalfOfSpare(float spareScale, int virtualLength) =>
