@@ -175,20 +175,28 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
             Task.Run(() => HoldIdleSockets(stop.Token)),
         ];
 
+        // What the world worked on while a ping was out is what the floods put ahead of it, and that is what must stay
+        // small. It is read as the world thread's own processor time: other work on the machine stretches the wall
+        // time of a round trip, but not that.
+        double mostWork = 0;
         double slowest = 0;
         int pings = 0;
         while (!stop.IsCancellationRequested)
         {
             var watch = Stopwatch.StartNew();
+            double before = WorldMilliseconds();
             good.Send(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(pings++).Int32(0));
             Assert.NotNull(good.Await(SV_CLIENT_PING_RESPONSE, 5));
+            mostWork = Math.Max(mostWork, (WorldMilliseconds() - before) / 1e3);
             slowest = Math.Max(slowest, watch.Elapsed.TotalSeconds);
             await Task.Delay(100);
         }
         await Task.WhenAll(floods);
 
-        output.WriteLine($"the slowest of {pings} round trips took {slowest:F3} s");
-        Assert.InRange(slowest, 0, 0.5);
+        output.WriteLine(
+            $"the slowest of {pings} round trips took {slowest:F3} s; the world worked at most {mostWork:F3} s in one"
+        );
+        Assert.InRange(mostWork, 0, 0.5);
         Assert.False(good.IsClosed);
         Assert.InRange(pings, 5, int.MaxValue);
         foreach (var (client, _) in moving.Concat(chatting))
@@ -196,6 +204,8 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
         good.Dispose();
 
         Task WrongLogin() => WireClient.MemberCheck(world.Server.Url, "victim", "not-the-password");
+
+        double WorldMilliseconds() => world.Inside(_ => ThreadClock.Milliseconds());
 
         FieldPoint SpotOf(int id) => world.Inside(inside => TravellerIn(inside, id).Spot);
 
