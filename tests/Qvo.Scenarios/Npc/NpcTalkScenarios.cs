@@ -1,5 +1,6 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
+using Qvo.Server.Quests;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -8,6 +9,10 @@ namespace Qvo.Scenarios;
 public sealed class NpcTalkScenarios
 {
     private const int Tilly = 2002;
+    private const int Brann = 2003;
+    private const int Ivy = 2006;
+    private const string IvyTonics = "ivy-tonics";
+    private const int WordFromTheElder = 10001;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -71,8 +76,115 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }
 
+    [Scenario]
+    public void The_healer_teaches_blesses_and_asks_for_tonics_and_the_smith_breaks_a_limit(Player player)
+    {
+        // One who has reported the elder's first word, after which the healer's task may be taken on.
+        var ivy = StandBeside(
+            player,
+            Ivy,
+            id =>
+                player.World.Invoke(world =>
+                    world
+                        .Get<QuestFeature>()
+                        .Store.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""))
+                )
+        );
+        void Ask(string choice)
+        {
+            TalkTo(player, ivy);
+            player.WaitForText("Peace be with you, traveller.", 10);
+            TapThroughPage(player);
+            player.WaitForText(choice, 10);
+            player.Tap(choice);
+        }
+
+        Ask("How do I fight?");
+        player.WaitForText("Choose a monster", 10);
+        player.Screenshot("npc-healer-lesson");
+        TapThroughPage(player);
+        player.WaitForText("Skills on the palette", 10);
+        TapThroughPage(player);
+        player.WaitForText("when in doubt, run!", 10);
+        CloseLastPage(player);
+        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the lesson's end");
+
+        // The blessing is the world's script, sent only once the talk has reached it.
+        Ask("Bless me, please");
+        player.WaitForText("Hold still...", 10);
+        CloseLastPage(player);
+        player.WaitForText("May your steps be light.", 10);
+        CloseLastPage(player);
+        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the blessing's end");
+
+        Ask("Can I help the abbey?");
+        player.WaitForText("We are short of tonics", 10);
+        TapThroughPage(player);
+        player.WaitForText("Tilly sells them", 10);
+        CloseLastPage(player);
+        player.WaitUntil(
+            () =>
+                player.World.Invoke(world =>
+                {
+                    var quests = world.Get<QuestFeature>();
+                    var me = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+                    int quest = quests.Rules.ByMark(IvyTonics)!.Id;
+                    return quests.Store.Of(me.Id).TryGetValue(quest, out var taken) && taken.IsUnderWay;
+                }),
+            10,
+            "the healer's task taken"
+        );
+
+        var brann = player.World.Invoke(world =>
+        {
+            var me = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            var smith = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Brann);
+            smith.Spot = smith.Goal = new FieldPoint(me.Spot.X - 60, me.Spot.Z);
+            smith.JumpCounter++;
+            smith.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return smith;
+        });
+        player.WaitUntil(
+            () => Objects.getChara(brann.Group, brann.Id)?.m_sprite is { } model && Player.IsShown(model),
+            20,
+            "the smith in sight"
+        );
+        player.Wait(1);
+        TalkTo(player, brann);
+        player.WaitForText("Hammer's hot.", 10);
+        TapThroughPage(player);
+        player.Tap("Later");
+        player.Tap("Strengthen");
+        player.Tap("Break a limit");
+        player.WaitUntil(
+            () =>
+                player.Game.m_reinforceWindow.isOpenLayer()
+                && player.Game.m_reinforceWindow.m_param == CReinforceWindow.Param.ForgingLimit,
+            10,
+            "the reinforcement window on its limit page"
+        );
+        player.Wait(1);
+        player.Screenshot("npc-smith-limit");
+    }
+
+    /// <summary>Lets the talk's last page finish writing, then taps it away once, so that no tap falls on the field.</summary>
+    private static void CloseLastPage(Player player)
+    {
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+    }
+
+    /// <summary>Lets a page of the talk finish writing, then taps it away.</summary>
+    private static void TapThroughPage(Player player)
+    {
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+    }
+
     /// <summary>Makes a character that stands beside the townsperson of that kind, who stays put, and enters.</summary>
-    internal static Mobile StandBeside(Player player, int kind)
+    internal static Mobile StandBeside(Player player, int kind, Action<int>? beforeEntry = null)
     {
         var person = player.World.Invoke(world =>
         {
@@ -83,7 +195,10 @@ public sealed class NpcTalkScenarios
             return mobile;
         });
         var spot = person.Wandering.Home;
-        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
+        beforeEntry?.Invoke(id);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
         BossScenarios.CloseTheDressUpNotice(player);
         player.WaitUntil(
             () => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model),
