@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Qvo.Server.Portal;
+using Qvo.Server.Tests.Hostile;
 using Qvo.Server.Transport;
 using static Qvo.Testing.SampleFrames;
 
@@ -94,6 +95,29 @@ public sealed class FrontDoorTests : IDisposable
         Assert.InRange(refused, 10_000, 90_000);
         Assert.InRange(allocated / 100_000, 0, 32_000);
         Assert.All(world.Take(Severity.Error), line => Assert.StartsWith("No handler for", line));
+    }
+
+    [Fact]
+    public void A_request_over_a_socket_is_answered_at_once_and_what_others_cause_waits_for_the_tick()
+    {
+        var (ticket, gameUid) = world.Server.Invoke(inside =>
+        {
+            var account = inside.Accounts.Create("bob", "secret")!;
+            return (inside.Tickets.Issue(account), account.GameUid);
+        });
+        using var client = WireClient.Open(world.Server, ticket, gameUid);
+
+        // This world never ticks unless stepped, so only the answer to the request itself can bring it.
+        client.Send(ClientRequests.LogIn(ticket));
+        Assert.NotNull(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 10));
+
+        // A message queued by something else than its own request still leaves with the next tick.
+        world.Server.Invoke(inside =>
+            inside.Sessions.Of(inside.Accounts.Find("bob")!.Id)!.Send(new MessageWriter(SV_LOGIN_REQUEST_RESULT_OK))
+        );
+        Assert.Null(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 0.5));
+        world.Advance(1);
+        Assert.NotNull(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 10));
     }
 
     [Theory]

@@ -68,7 +68,10 @@ public sealed class Session
     /// </summary>
     internal Action<MessageWriter>? Overhear { get; set; }
 
-    /// <summary>Queues a message. It leaves with the next tick, or with the answer to the next POST.</summary>
+    /// <summary>
+    /// Queues a message. It leaves with the next tick, or once the session's request being handled over a socket is done,
+    /// or with the answer to the next POST.
+    /// </summary>
     public void Send(MessageWriter message)
     {
         if (Overhear is { } overhear)

@@ -272,6 +272,16 @@ internal sealed class TcpFront : IDisposable
         var (type, session) = front.Frame(bytes, results);
         if (session != null && session != link.Session)
             Bind(link, session);
+
+        // What a request's handler sent its own session leaves now, as the answer to a POST does, rather than with the
+        // next tick: everything the request stored was committed when its handler returned.
+        if (
+            type == FrameType.Command
+            && results.Written.IsEmpty
+            && session is { IsConnected: true }
+            && !link.IsBackedUp
+        )
+            results.MessagesFrom(session.Outbox);
         Send(link, type, results);
     }
 
