@@ -128,24 +128,32 @@ public sealed class WindowOpening : IBenchmark
         int before = Look();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
+        var breakdown = WindowBreakdown.StartIfWanted(window.GetType().Name, watch);
         bool accepted = Game.OpenWindow(window, parameter, force: true);
-        pacer.Step();
+        WindowBreakdown.Step(pacer, breakdown);
         double kilobytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0;
         if (!accepted && !window.isOpenLayer())
+        {
+            breakdown?.Print("not shown");
             return null;
+        }
 
         double restedAt = watch.Elapsed.TotalMilliseconds;
         var last = Look();
         bool hasShown = window.isOpenLayer();
         while (watch.Elapsed < OpenLimit)
         {
-            pacer.Step();
+            WindowBreakdown.Step(pacer, breakdown);
             var now = Look();
             bool shows = window.isOpenLayer();
             if (shows && hasShown && now == last && now != before)
+            {
+                breakdown?.Print($"at rest after {restedAt:0} ms");
                 return (restedAt, kilobytes);
+            }
             (last, hasShown, restedAt) = (now, shows, watch.Elapsed.TotalMilliseconds);
         }
+        breakdown?.Print("still moving");
         return hasShown && last != before ? (OpenLimit.TotalMilliseconds, kilobytes) : null;
     }
 
