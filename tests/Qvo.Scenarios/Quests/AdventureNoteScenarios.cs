@@ -1,5 +1,7 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
+using Qvo.Client.mainMode;
+using Qvo.Client.observer;
 
 namespace Qvo.Scenarios;
 
@@ -68,5 +70,20 @@ public sealed class AdventureNoteScenarios
         player.WaitForText("Turnips and Trouble", 10);
         player.Screenshot("road-map");
         Assert.Contains(Note(player).m_topList, entry => entry.getQuestId() == Tutorial);
+    }
+
+    [Scenario]
+    public void The_road_map_on_its_own_covers_the_field_s_panels_in_either_orientation(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        Assert.True(player.Game.openQuestRoadMapWindow());
+        player.WaitForText("Turnips and Trouble", 10);
+        player.Wait(1);
+        Assert.NotEqual(0, ModeGameMain.DrawControlFlags(player.Game) & IModeGameMainObserverDCF.DCF_UI_HIDE);
+        player.Screenshot("road-map-alone");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("road-map-alone-portrait");
     }
 }

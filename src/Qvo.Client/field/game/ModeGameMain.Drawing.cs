@@ -35,7 +35,12 @@ public sealed partial class ModeGameMain
     public static int DrawControlFlags(GameDataSet game)
     {
         int flags = DCF_NONE;
-        if (game.m_adventureNoteWindow.isOpenLayer() || game.m_worldMapWindow.IsScreenUp)
+        // The road map's own window covers the field as the note that usually hosts it does.
+        if (
+            game.m_adventureNoteWindow.isOpenLayer()
+            || game.m_worldMapWindow.IsScreenUp
+            || game.m_questRoadMapWindow.IsScreenUp
+        )
             flags |= DCF_UI_HIDE;
         if (game.m_screenShot.isOpenLayer())
             flags |= DCF_UI_HIDE | DCF_NONAME | DCF_GM_MOVIE | (game.m_screenShot.DisplayCharacter ? 0 : DCF_NOMYCHARA);

@@ -15,9 +15,6 @@ public sealed class CWorldMapWindow() : MapScreenLayer<WorldMapControl>(Template
 
     public WorldMapControl? GetWorldMapControl() => m_control;
 
-    /// <summary>The map screen is up while it has a controller that is not closing.</summary>
-    public bool IsScreenUp => m_control.Exists() && !m_control!.IsClose;
-
     public override bool openLayer(int param)
     {
         if (m_openLayerFlag || (m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)) == null)

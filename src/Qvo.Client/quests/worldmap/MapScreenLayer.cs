@@ -43,6 +43,9 @@ public abstract class MapScreenLayer<TScreen>(string templatePath) : IExclusiveL
 
     public bool isOpenLayer() => m_openLayerFlag;
 
+    /// <summary>The map screen is up while it has a controller that is not closing.</summary>
+    public bool IsScreenUp => m_control.Exists() && !m_control!.IsClose;
+
     public void initialize() => (m_openLayerFlag, m_windowObj, m_control, m_mode) = (false, null, null, MODE.INIT);
 
     public void cleanup() => initialize();
