@@ -76,6 +76,24 @@ public sealed class PartyScenarios
         ];
     }
 
+    private static void AssertClearOfThePhotoButton(Player player)
+    {
+        const float HalfButton = 24;
+        Vector2 photo = player.Locate("Photo/Button");
+        var bars = player.Game.m_MainUI.m_partyButton;
+        Assert.NotEmpty(bars);
+        foreach (var bar in bars)
+        {
+            var rect = bar!.getRectObject().getHitTestRect();
+            bool apart =
+                photo.X + HalfButton <= rect.X
+                || photo.X - HalfButton >= rect.X + rect.Width
+                || photo.Y + HalfButton <= rect.Y
+                || photo.Y - HalfButton >= rect.Y + rect.Height;
+            Assert.True(apart, $"The photo button at {photo} lies on a party bar at {rect}.");
+        }
+    }
+
     private static bool CardShowsModel(PartyMemberElement? card) =>
         card is { m_emptyInfo: false, m_viewModel: { } model } && model.isModelCreated();
 
@@ -114,6 +132,19 @@ public sealed class PartyScenarios
         player.Turn(upright: false);
         player.Back();
         player.WaitUntil(() => !game.m_partyWindow.isOpenLayer(), 10, "the closed window");
+
+        // The field's bar for Rowan lies clear of the photo button, either way up.
+        player.Wait(1);
+        AssertClearOfThePhotoButton(player);
+        player.Screenshot("party-bars");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        AssertClearOfThePhotoButton(player);
+        player.Screenshot("party-bars-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
 
         // Party chat reaches the members only.
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
