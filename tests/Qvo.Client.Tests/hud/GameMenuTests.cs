@@ -193,7 +193,7 @@ public sealed class GameMenuTests : StateTest
     public void The_event_shortcut_shows_until_the_events_end_by_the_games_clock()
     {
         State.m_myStatus.m_gachaLevel = 1;
-        var end = Rendo.Clock.UtcNow.UtcDateTime.AddHours(1);
+        var end = Rendo.Clock.LocalNow.DateTime.AddHours(1);
         State.m_eventDataSet.SetData("Harvest moon", end, 3, true, true);
         Assert.True(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_EVENT_JOIN));
 

@@ -206,7 +206,7 @@ public sealed partial class GameMenu
                 var e = game.m_eventDataSet;
                 return e.Name.Length > 0
                     && e.AreaWarpID != -1
-                    && Clock.UtcNow.UtcDateTime < e.EndTime
+                    && Clock.LocalNow.DateTime < e.EndTime
                     && me.m_gachaLevel >= 1
                     && !tutorial;
             default:

@@ -67,7 +67,8 @@ public sealed partial class RecvMessageMainGame
         {
             Info("SV_LIMITED_EVENT_INFORMATION_NOTIFY");
             string name = body.readString();
-            var end = DateTimeOffset.FromUnixTimeSeconds((uint)body.readInt32()).UtcDateTime;
+            // The player reads the end on the phone's own clock.
+            var end = Utilbz3d.FromUnixTime((uint)body.readInt32());
             int areaWarpId = body.readInt32();
             (bool canWarp, bool zoneAllowed) = (body.readInt8() == 1, body.readInt8() == 1);
             m_iGDS.m_eventDataSet.SetData(name, end, areaWarpId, canWarp, zoneAllowed);
