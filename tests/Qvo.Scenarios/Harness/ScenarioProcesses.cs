@@ -59,7 +59,9 @@ internal static class ScenarioProcesses
         }
         finally
         {
+            // A hung client is killed, and is gone before its folder is deleted.
             child.Kill(entireProcessTree: true);
+            child.WaitForExit(TimeSpan.FromSeconds(30));
         }
 
         return child.ExitCode is 0 or MoreActs

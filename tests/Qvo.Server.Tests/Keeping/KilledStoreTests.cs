@@ -58,8 +58,10 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
     public void A_world_killed_during_the_change_keeps_it_whole_or_not_at_all(string change)
     {
         var (prepare, run, isTold) = Stages[change];
-        string before = Dump(Play(prepare, run: null, killAt: null).Folder);
-        var whole = Play(prepare, run, killAt: null);
+        string before;
+        using (var untouched = Play(prepare, run: null, killAt: null))
+            before = Dump(untouched.Folder);
+        using var whole = Play(prepare, run, killAt: null);
         string after = Dump(whole.Folder);
         Assert.True(isTold(whole), $"the {change} was not made");
         Assert.NotEqual(before, after);
@@ -70,7 +72,7 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         int told = 0;
         foreach (int moment in moments)
         {
-            var killed = Play(prepare, run, moment);
+            using var killed = Play(prepare, run, moment);
             string left = Dump(killed.Folder);
             bool wasTold = isTold(killed);
             told += wasTold ? 1 : 0;
@@ -80,11 +82,9 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
                     + $"{(wasTold ? "after" : "before")} the player was told, it kept:\n"
                     + Difference(left, left == before || wasTold ? after : before)
             );
-            killed.Dispose();
         }
 
         output.WriteLine($"the {change} stores in {whole.Statements} statements; {told} kills came after the answer");
-        whole.Dispose();
     }
 
     /// <summary>Prepares a fresh world, lets its waiting stores settle, then runs the change and kills the world.</summary>
