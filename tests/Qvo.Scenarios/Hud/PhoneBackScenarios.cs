@@ -83,6 +83,36 @@ public sealed class PhoneBackScenarios
         player.Screenshot("back-note-after-details");
     }
 
+    /// <summary>
+    /// Inside the note, the phone's back answers No to "Track this quest?" and the details stay; after a Yes it closes
+    /// the tracking's result as its OK does, which leaves the note.
+    /// </summary>
+    [Scenario]
+    public void The_phones_back_answers_the_quest_tracking_questions_inside_the_note(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var quests = QuestTrackingScenarios.OpenTheEldersQuest(player, settle: 1);
+        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
+        player.WaitForText("Track this quest? A guide arrow will show the way.", 5);
+        player.Wait(0.5f);
+        player.Back();
+        player.WaitUntil(() => !quests.m_trackingQuestDialog.IsOpen(), 5, "the question answered by back");
+        player.Wait(1);
+        player.Screenshot("back-track-question-no");
+        Assert.Equal(0, game.m_myStatus.m_trackingQuestId);
+        Assert.True(quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL, "the details left");
+
+        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
+        player.WaitForText("Track this quest? A guide arrow will show the way.", 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_myStatus.m_trackingQuestId != 0, 20, "the tracking");
+        player.WaitForText("OK", 5);
+        player.Wait(0.5f);
+        player.Back();
+        player.WaitUntil(() => RandomHands.IsField(game), 10, "the note left by back on the result");
+    }
+
     /// <summary>The skill tree's first-visit guide leaves its cross free, and the phone's back leaves as the cross does.</summary>
     [Scenario]
     public void The_phones_back_leaves_the_skill_tree_in_its_first_visits_guide(Player player)

@@ -239,7 +239,11 @@ public sealed partial class CAdventureNoteWindow
             return false;
         if (m_trackingQuestDialog.IsOpen())
         {
-            m_trackingQuestDialog.KeyInput(keys);
+            // The phone's back closes the tracking result as its OK does.
+            if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+                m_trackingQuestDialog.Close();
+            else
+                m_trackingQuestDialog.KeyInput(keys);
             return true;
         }
         var quests = QuestWindow;

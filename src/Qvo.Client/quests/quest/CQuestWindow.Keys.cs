@@ -254,12 +254,21 @@ public sealed partial class CQuestWindow
     private bool TrackingDialogStep(MultiKeyInput keys) =>
         DialogStep(m_trackingQuestDialog, keys, TrackingDialogClosed);
 
-    /// <summary>Runs an open dialog; true while it takes the input.</summary>
-    private static bool DialogStep(UI_MessageDialog dialog, MultiKeyInput keys, Action<int>? closed = null)
+    /// <summary>
+    /// Runs an open dialog; true while it takes the input. The phone's back gives the dialog's last answer: No to a
+    /// question, OK to a notice.
+    /// </summary>
+    private bool DialogStep(UI_MessageDialog dialog, MultiKeyInput keys, Action<int>? closed = null)
     {
         if (!dialog.IsOpen())
             return false;
-        dialog.KeyInput(keys);
+        if (dialog.m_nButtonNum > 0 && m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        {
+            dialog.SetSelectIndex(dialog.m_nButtonNum - 1);
+            dialog.Close();
+        }
+        else
+            dialog.KeyInput(keys);
         if (!dialog.IsOpen())
             closed?.Invoke(dialog.GetSelectIndex());
         return true;
