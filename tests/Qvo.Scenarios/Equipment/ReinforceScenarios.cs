@@ -262,6 +262,125 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen");
     }
 
+    /// <summary>
+    /// The phone's back on the limit-break screen: No to its question, the help closed, the result ended as a tap ends
+    /// it, then back to the list and out to the menu.
+    /// </summary>
+    [Scenario]
+    public void The_phones_back_answers_the_limit_breaks_question_ends_its_result_and_steps_back_out(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        int full = player.World.Invoke(world => Reinforcement.ExpTable(world.Get<ItemFeature>().Rules.Rarities[6])[49]);
+        Equip(player, (StarforgedBlade, 1, full, 0), (DragonScale, 2, 0, 0), (MithrilShard, 3, 0, 0));
+        player.WaitUntil(() => player.Game.findItemDataSet(StarforgedBlade)?.nReinforceLv == 50, 10, "the full blade");
+        var game = player.Game;
+        game.openReinforceWindow((int)CReinforceWindow.Param.ForgingLimit);
+        player.WaitUntil(() => game.m_reinforceWindow.isOpenLayer(), 10, "the limit-break screen");
+        player.Wait(1);
+        var screen = Screen(player);
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<ReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == StarforgedBlade
+        );
+        player.WaitUntil(
+            () => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial,
+            5,
+            "the break view"
+        );
+        player.Wait(1);
+
+        player.Tap("SelectLimitBreakMaterial/Fotter/Button");
+        player.WaitForText("Break this piece's limit?", 5);
+        player.Back();
+        player.WaitUntil(() => !player.Sees("Break this piece's limit?"), 5, "the question answered by back");
+        Assert.Equal(ReinforceWindowControl.Mode.kSelectLimitBreakMaterial, screen.m_mode);
+        player.Tap("window/BtnHelp");
+        player.Wait(1);
+        var help = screen.Transform.Find("window/CommonHelpWindow")!.SceneObject.Get<CommonHelpWindowControl>()!;
+        Assert.False(help.IsClose);
+        player.Back();
+        player.WaitUntil(() => help.IsClose, 5, "the help closed by back");
+        Assert.Equal(ReinforceWindowControl.Mode.kSelectLimitBreakMaterial, screen.m_mode);
+        player.Screenshot("limit-break-back");
+
+        player.Tap("SelectLimitBreakMaterial/Fotter/Button");
+        player.WaitForText("Break this piece's limit?", 5);
+        player.Tap("Yes");
+        var result = screen.m_resultController;
+        player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit, 15, "the verdict");
+        player.Back();
+        player.WaitUntil(
+            () => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial,
+            5,
+            "the result ended by back"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectBase, 5, "the list again by back");
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(() => !game.m_reinforceWindow.isOpenLayer(), 5, "the screen left by back");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+    }
+
+    /// <summary>
+    /// The phone's back on the outfit screen: the filter window folded, No to its question, then back to the list and
+    /// out.
+    /// </summary>
+    [Scenario]
+    public void The_phones_back_folds_the_outfit_filter_answers_the_question_and_steps_back_out(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        Equip(player, (SunflowerHat, 1, 80, 0), (FestivalCirclet, 1, 0, 0));
+        player.WaitUntil(() => player.Game.findItemDataSet(FestivalCirclet) != null, 10, "the outfit pieces");
+        var game = player.Game;
+        game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterial);
+        player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen");
+        player.Wait(1);
+        var screen = OutfitScreen(player);
+        player.Tap("SelectBase/Filter");
+        player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is not null, 5, "the filter window");
+        player.Wait(1);
+        player.Screenshot("dressup-reinforce-filter");
+        player.Back();
+        player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is null, 5, "the filter closed by back");
+        Assert.True(game.m_dressUpReinforceWindow.isOpenLayer());
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
+        );
+        player.WaitUntil(
+            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
+            10,
+            "the material view"
+        );
+        player.Wait(1);
+        TapRow(
+            player,
+            screen.m_materialVrWrapContent!,
+            row => row.Get<DressUpReinforceMaterialItem>()?.m_repairData?.m_itemDataSet.nItemSrcId == FestivalCirclet
+        );
+        player.Wait(0.5f);
+        player.Tap("SelectMaterial/Fotter/Button");
+        player.WaitForText("Reinforce with these materials?", 5);
+        player.Back();
+        player.WaitUntil(() => !player.Sees("Reinforce with these materials?"), 5, "the question answered by back");
+        Assert.Equal(DressUpReinforceWindowControl.Mode.kSelectMaterial, screen.m_mode);
+        Assert.Equal(0, game.findItemDataSet(SunflowerHat)!.nDressUpReinforceLv);
+        player.Screenshot("dressup-reinforce-back");
+        player.Back();
+        player.WaitUntil(
+            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectBase,
+            5,
+            "the list again by back"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the screen left by back");
+    }
+
     private static (Bag Bag, Fighter Fighter) BagOf(Qvo.Server.World world)
     {
         var session = world.Sessions.LoggedIn.Single();

@@ -192,7 +192,17 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
 
     public void draw(Graphics g) => m_resultController.draw(g);
 
-    public bool keyEventProceed(MultiKeyInput mkeyInput) => m_resultController.keyEventProceed(mkeyInput);
+    public bool keyEventProceed(MultiKeyInput mkeyInput)
+    {
+        // During a request the result takes the phone's back itself.
+        if (
+            m_mode != Mode.kReinforceCommandRequest
+            && m_iGDS?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true
+            && !ReinforceScreenBack.CloseWhatStandsOver(SceneObject)
+        )
+            OnClickBack();
+        return m_resultController.keyEventProceed(mkeyInput);
+    }
 
     public void rotateSetting() { }
 

@@ -46,6 +46,8 @@ public sealed partial class FilterWindowControl : Behaviour
     public int m_selectedEquipPointBits;
     public bool m_isFilterOtherItem;
 
+    private FilterSetting? m_openedWith;
+
     /// <summary>The window without equip-type icons, as the equipment selection list uses it.</summary>
     public void Init(Dictionary<int, string> filterList, FilterSetting setting, string warningText, string titleText)
     {
@@ -107,6 +109,14 @@ public sealed partial class FilterWindowControl : Behaviour
             Close();
         });
         m_closeButton.Clicked.Add(() => OnClickClose(setting));
+        m_openedWith = setting;
+    }
+
+    /// <summary>Folds the window away as its cross does, keeping the choices it was opened with.</summary>
+    public void Cancel()
+    {
+        if (m_openedWith is { } setting)
+            OnClickClose(setting);
     }
 
     /// <summary>Runs after the window's own Apply, in the order added.</summary>

@@ -352,9 +352,17 @@ public abstract class ReinforceResultPresentation
 
     public bool keyEventProceed(MultiKeyInput? mkeyInput)
     {
+        // The phone's back does what a tap does: it skips the sequence, ends the result, or closes the error.
+        bool back = m_iGDS?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true;
         switch (m_mode)
         {
-            case Mode.ViewResult when InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Began:
+            case Mode.ErrorEnd when back && m_subDialog.IsOpen():
+                m_subDialog.Close();
+                if (!m_subDialog.IsOpen())
+                    m_networkErrorCallback?.Invoke();
+                break;
+            case Mode.ViewResult
+                when back || (InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Began):
                 if (m_resultStep == ResultStep.Exit)
                 {
                     m_mode = Mode.End;

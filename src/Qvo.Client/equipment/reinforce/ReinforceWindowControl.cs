@@ -208,7 +208,17 @@ public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFil
 
     public bool proceed(float oneFrameSpeed) => m_resultController.proceed(oneFrameSpeed);
 
-    public bool keyEventProceed(MultiKeyInput mkeyInput) => m_resultController.keyEventProceed(mkeyInput);
+    public bool keyEventProceed(MultiKeyInput mkeyInput)
+    {
+        // During a request the result takes the phone's back itself.
+        if (
+            m_mode != Mode.kReinforceCommandRequest
+            && m_iGDS?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true
+            && !ReinforceScreenBack.CloseWhatStandsOver(SceneObject)
+        )
+            OnClickBack();
+        return m_resultController.keyEventProceed(mkeyInput);
+    }
 
     public void draw(Graphics g) => m_resultController.draw(g);
 
