@@ -72,6 +72,29 @@ internal static class RandomHands
         && !game.isOpen_ExclusiveWindow()
         && InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened() != true;
 
+    /// <summary>What stands between the hands and the field, for the report of a held state.</summary>
+    internal static string WhatHolds(GameDataSet game)
+    {
+        List<string> parts = [$"control mode {game.m_controlMode}"];
+        if (game.m_exclusiveLayer is { } window)
+            parts.Insert(0, window.getTypeName());
+        (bool Open, string What)[] over =
+        [
+            (game.m_ScreenShotControl.isOpen(), "the photo mode"),
+            (game.m_repairPayDialog.isOpen(), "the repair's payment"),
+            (game.m_autoEquipDialog.isOpen(), "the offer to wear a find"),
+            (game.m_collectionWindow.isOpenItemWindow(), "a collection's item picture"),
+            (game.m_InfoDlgMan.isOpenDialog(), "a notice"),
+            (
+                InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened()
+                    == true,
+                "the big map unfolded"
+            ),
+        ];
+        parts.AddRange(over.Where(thing => thing.Open).Select(thing => thing.What));
+        return string.Join(", ", parts);
+    }
+
     /// <summary>
     /// The phone's back, then the window's cross or close button, in turn until the field has its control again; false
     /// when it never does. A self-drawn window's corner buttons and a template's close button are found by their names.

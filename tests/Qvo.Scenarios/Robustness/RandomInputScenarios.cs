@@ -88,13 +88,14 @@ public sealed class RandomInputScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu closed");
         int each = RandomHands.WindowFrames / entries.Count;
         var mine = entries.Where((_, index) => index % MenuParts == part).ToList();
+        Console.WriteLine($"Random hands: this part's entries: {string.Join(", ", mine.Select(entry => entry.name))}");
         long start = player.Frames;
         foreach (var entry in mine)
         {
             if (!OpenMenu(player))
             {
-                stuck.Add($"before {entry.name}: the menu does not open (control mode {game.m_controlMode})");
-                player.Screenshot($"random-input-stuck-{stuck.Count}");
+                stuck.Add($"before {entry.name}: the menu does not open ({RandomHands.WhatHolds(game)})");
+                player.Screenshot($"random-input-stuck-{part + 1}-{stuck.Count}");
                 continue;
             }
             main.gestureMenuExec(entry.execId, entry.execParam, entry.execName);
@@ -106,8 +107,8 @@ public sealed class RandomInputScenarios
             if (!Leave(player))
             {
                 held.Add(game.m_exclusiveLayer?.getTypeName() ?? $"control mode {game.m_controlMode}");
-                stuck.Add($"{entry.name}: {game.m_exclusiveLayer?.getTypeName()} (control mode {game.m_controlMode})");
-                player.Screenshot($"random-input-stuck-{stuck.Count}");
+                stuck.Add($"{entry.name}: {RandomHands.WhatHolds(game)}");
+                player.Screenshot($"random-input-stuck-{part + 1}-{stuck.Count}");
                 // Closed for the player, so that the rest are tried.
                 game.m_exclusiveLayer?.closeLayer();
                 game.changeControlMode(GameDataSet.CTRLMODE_NORMAL);

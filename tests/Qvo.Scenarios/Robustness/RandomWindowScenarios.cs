@@ -260,8 +260,8 @@ public sealed class RandomWindowScenarios
             player.WaitForMode(GAMEMODE.MAIN, 120);
             if (!RandomHands.Leave(player, CrossesOf, beforeLeave))
             {
-                stuck.Add($"{road.Window}: {game.m_exclusiveLayer?.getTypeName()} (control mode {game.m_controlMode})");
-                player.Screenshot($"random-windows-stuck-{stuck.Count}");
+                stuck.Add($"{road.Window}: {RandomHands.WhatHolds(game)}");
+                player.Screenshot($"random-windows-stuck-{road.Window}");
                 // Closed for the player, so that the rest are tried.
                 game.m_exclusiveLayer?.closeLayer();
                 game.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
