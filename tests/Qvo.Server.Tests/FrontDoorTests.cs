@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.Time.Testing;
 using Qvo.Server.Portal;
 using Qvo.Server.Tests.Hostile;
 using Qvo.Server.Transport;
@@ -98,26 +99,44 @@ public sealed class FrontDoorTests : IDisposable
     }
 
     [Fact]
-    public void A_request_over_a_socket_is_answered_at_once_and_what_others_cause_waits_for_the_tick()
+    public void Answers_to_requests_sent_together_leave_in_one_frame_well_before_the_next_tick()
     {
-        var (ticket, gameUid) = world.Server.Invoke(inside =>
+        // A world that ticks on its own clock, which the test moves.
+        var clock = new FakeTimeProvider();
+        using var ticking = WorldServer.Start(new ServerOptions { Clock = clock, Seed = 1 });
+        var (ticket, gameUid, account) = ticking.Invoke(inside =>
         {
             var account = inside.Accounts.Create("bob", "secret")!;
-            return (inside.Tickets.Issue(account), account.GameUid);
+            return (inside.Tickets.Issue(account), account.GameUid, account.Id);
         });
-        using var client = WireClient.Open(world.Server, ticket, gameUid);
+        using var client = WireClient.Open(ticking, ticket, gameUid);
+        int Waiting() => ticking.Invoke(inside => inside.Sessions.Of(account)!.Outbox.Size);
+        void SendAndWait(MessageWriter request)
+        {
+            int before = Waiting();
+            client.Send(request);
+            Assert.True(SpinWait.SpinUntil(() => Waiting() > before, TimeSpan.FromSeconds(10)));
+        }
 
-        // This world never ticks unless stepped, so only the answer to the request itself can bring it.
-        client.Send(ClientRequests.LogIn(ticket));
-        Assert.NotNull(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 10));
+        SendAndWait(ClientRequests.LogIn(ticket));
+        clock.Advance(TimeSpan.FromMilliseconds(5));
+        client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
 
-        // A message queued by something else than its own request still leaves with the next tick.
-        world.Server.Invoke(inside =>
-            inside.Sessions.Of(inside.Accounts.Find("bob")!.Id)!.Send(new MessageWriter(SV_LOGIN_REQUEST_RESULT_OK))
-        );
-        Assert.Null(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 0.5));
-        world.Advance(1);
-        Assert.NotNull(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 10));
+        int frames = client.Frames;
+        SendAndWait(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(1).Int32(0));
+        SendAndWait(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(2).Int32(0));
+        Assert.Null(client.Await(SV_CLIENT_PING_RESPONSE, seconds: 0.2));
+        clock.Advance(TimeSpan.FromMilliseconds(5));
+        Assert.Equal(1, client.Expect(SV_CLIENT_PING_RESPONSE).Int32());
+        Assert.Equal(2, client.Expect(SV_CLIENT_PING_RESPONSE).Int32());
+        Assert.Equal(frames + 1, client.Frames);
+
+        // What the world sends of its own accord still leaves with the tick.
+        ticking.Invoke(inside => inside.Sessions.Of(account)!.Send(new MessageWriter(SV_LOGIN_REQUEST_RESULT_OK)));
+        clock.Advance(TimeSpan.FromMilliseconds(5));
+        Assert.Null(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 0.2));
+        clock.Advance(World.TickLength);
+        client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
     }
 
     [Theory]

@@ -69,8 +69,8 @@ public sealed class Session
     internal Action<MessageWriter>? Overhear { get; set; }
 
     /// <summary>
-    /// Queues a message. It leaves with the next tick, or once the session's request being handled over a socket is done,
-    /// or with the answer to the next POST.
+    /// Queues a message. It leaves with the next tick, or a moment after a request of the session's over a socket, or with
+    /// the answer to the next POST.
     /// </summary>
     public void Send(MessageWriter message)
     {

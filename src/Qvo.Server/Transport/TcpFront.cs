@@ -18,6 +18,9 @@ internal sealed class TcpFront : IDisposable
     internal static readonly TimeSpan SignInLimit = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan StepTimeout = TimeSpan.FromMinutes(1);
 
+    /// <summary>How long the answers to a request wait for those to the requests sent with it; far less than a tick.</summary>
+    private static readonly TimeSpan AnswerGathering = TimeSpan.FromMilliseconds(5);
+
     private readonly World world;
     private readonly FrontServer front;
     private readonly GameThread thread;
@@ -272,17 +275,39 @@ internal sealed class TcpFront : IDisposable
         var (type, session) = front.Frame(bytes, results);
         if (session != null && session != link.Session)
             Bind(link, session);
-
-        // What a request's handler sent its own session leaves now, as the answer to a POST does, rather than with the
-        // next tick: everything the request stored was committed when its handler returned.
-        if (
-            type == FrameType.Command
-            && results.Written.IsEmpty
-            && session is { IsConnected: true }
-            && !link.IsBackedUp
-        )
-            results.MessagesFrom(session.Outbox);
         Send(link, type, results);
+        if (type == FrameType.Command && session is { IsConnected: true, Outbox.IsEmpty: false })
+            SendAnswersSoon(link);
+    }
+
+    /// <summary>
+    /// What a request's handler sent its own session leaves a moment later, as the answer to a POST does, rather than
+    /// with the next tick: everything the request stored was committed when its handler returned. The moment gathers
+    /// the answers to the requests that a client sent together into one frame, as it reads one frame a picture. A
+    /// stepped world sends only when stepped.
+    /// </summary>
+    private void SendAnswersSoon(TcpLink link)
+    {
+        if (world.Options.IsStepped || link.IsAnswerDue)
+            return;
+
+        link.IsAnswerDue = true;
+        _ = Task.Delay(AnswerGathering, world.Options.Clock)
+            .ContinueWith(_ => thread.Run(() => SendAnswers(link)), TaskScheduler.Default);
+    }
+
+    private void SendAnswers(TcpLink link)
+    {
+        link.IsAnswerDue = false;
+        if (
+            link is { IsClosed: false, IsBackedUp: false, Session: { IsConnected: true } session }
+            && !world.Faults.IsStalled
+        )
+        {
+            var results = new Results();
+            results.MessagesFrom(session.Outbox);
+            Send(link, FrameType.Command, results);
+        }
     }
 
     /// <summary>A resumed session arrives on a new socket while we may still believe in the old one.</summary>

@@ -32,6 +32,9 @@ internal sealed class TcpLink
     public DateTimeOffset AcceptedAt { get; set; }
     public Session? Session { get; set; }
 
+    /// <summary>The answers waiting in the session's outbox are about to leave, ahead of the next tick.</summary>
+    public bool IsAnswerDue { get; set; }
+
     /// <summary>The client is not keeping up, so its messages had better wait in the session's outbox.</summary>
     public bool IsBackedUp => outgoing.Reader.Count > 1;
 

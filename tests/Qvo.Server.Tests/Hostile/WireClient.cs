@@ -26,6 +26,7 @@ public sealed class WireClient : IDisposable
     private int sessionId;
     private int pass;
     private int received;
+    private int frames;
 
     private WireClient(string url, string ticket, string gameUid)
     {
@@ -60,6 +61,9 @@ public sealed class WireClient : IDisposable
 
     /// <summary>How many messages have come.</summary>
     public int Received => received;
+
+    /// <summary>How many frames have come over the socket.</summary>
+    public int Frames => Volatile.Read(ref frames);
 
     /// <summary>Signs in at the portal with a login and a password, and gives the ticket and the game uid.</summary>
     public static async Task<(string Ticket, string GameUid)?> MemberCheck(string url, string login, string password)
@@ -231,6 +235,7 @@ public sealed class WireClient : IDisposable
                 payload.Int32();
                 var block = new MessageReader(payload.Bytes(payload.Int32()));
                 ReadResults(block);
+                Interlocked.Increment(ref frames);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or EndOfStreamException)
