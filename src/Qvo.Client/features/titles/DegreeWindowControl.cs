@@ -15,6 +15,9 @@ public sealed class DegreeWindowControl : Behaviour
     private const int ConfirmResult = 3;
     private const float ItemHeight = 56;
     private const float FlashSeconds = 1;
+
+    // A new tab name fades in quickly enough to be read at once.
+    private const float TabFadeSeconds = 0.1f;
     private static readonly Color FlashColour = new(0.94f, 0.66f, 0.22f, 1);
 
     /// <summary>One row as it was loaded, filled by <see cref="addItem"/>.</summary>
@@ -97,7 +100,7 @@ public sealed class DegreeWindowControl : Behaviour
             return false;
         label.Text = text;
         label.Alpha = 0;
-        AlphaTween.Begin(label.SceneObject, 0.25f, 1);
+        AlphaTween.Begin(label.SceneObject, TabFadeSeconds, 1);
         return true;
     }
 
