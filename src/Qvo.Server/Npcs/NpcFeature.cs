@@ -27,6 +27,9 @@ public sealed class NpcFeature : Feature
     /// <summary>A talk left a task's mark on a character; the quests take it on from here.</summary>
     public event Action<Traveller, string>? Marked;
 
+    /// <summary>The marks that talks have left on the character.</summary>
+    public HashSet<string> MarksOf(Traveller traveller) => marks.Of(traveller.Id);
+
     /// <summary>A character began a talk with a townsperson that stands near it.</summary>
     public event Action<Traveller, Mobile>? Talking;
 

@@ -1,5 +1,6 @@
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
+using Qvo.Server.Npcs;
 using Qvo.Server.Zones;
 using static Qvo.Server.Quests.QuestRules;
 
@@ -10,7 +11,11 @@ public sealed partial class QuestFeature
 {
     private const int CompleteOpensNote = 1;
 
-    /// <summary>A talk left a quest's mark: the quest is under way, when the character may take it on.</summary>
+    /// <summary>
+    /// A talk left a quest's mark: the quest is under way, when the character may take it on. One that follows a quest
+    /// not yet reported keeps its mark and is taken on with that report (<see cref="TakeOnWaiting"/>): the townsperson
+    /// greets the character as one who took it, and would not offer it again.
+    /// </summary>
     private void TakeOn(Traveller traveller, string mark)
     {
         if (Rules.ByMark(mark) is not { } quest)
@@ -21,7 +26,25 @@ public sealed partial class QuestFeature
             World.Log.Info($"{traveller} may not take on quest {quest.Id} now.");
             return;
         }
+        TakeOnNow(journal, quest);
+    }
 
+    /// <summary>The quests whose marks the character holds and that it never took, once it may take them on.</summary>
+    private void TakeOnWaiting(Journal journal)
+    {
+        var marks = Get<NpcFeature>().MarksOf(journal.Traveller);
+        foreach (var quest in Rules.Quests.Values.OrderBy(quest => quest.Id))
+        {
+            var progress = journal.Of(quest.Id);
+            bool neverTaken = progress.State == QuestState.None && progress.Reported == 0;
+            if (quest.Mark is { } mark && marks.Contains(mark) && neverTaken && MeetsCondition(journal, quest))
+                TakeOnNow(journal, quest);
+        }
+    }
+
+    private void TakeOnNow(Journal journal, QuestRule quest)
+    {
+        var traveller = journal.Traveller;
         Save(journal, journal.Of(quest.Id) with { State = StartState(quest), Count = 0 });
         World.Log.Info($"{traveller} took on quest {quest.Id}.");
         traveller.Session.Send(Chat.ChatFeature.SystemLine($"New quest: {quest.Name}"));
@@ -163,6 +186,7 @@ public sealed partial class QuestFeature
         );
         SendNote(journal);
         Reported?.Invoke(traveller, quest.Id);
+        TakeOnWaiting(journal);
     }
 
     /// <summary>

@@ -135,20 +135,7 @@ public sealed class NpcTalkScenarios
             "the healer's task taken"
         );
 
-        var brann = player.World.Invoke(world =>
-        {
-            var me = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
-            var smith = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Brann);
-            smith.Spot = smith.Goal = new FieldPoint(me.Spot.X - 60, me.Spot.Z);
-            smith.JumpCounter++;
-            smith.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return smith;
-        });
-        player.WaitUntil(
-            () => Objects.getChara(brann.Group, brann.Id)?.m_sprite is { } model && Player.IsShown(model),
-            20,
-            "the smith in sight"
-        );
+        var brann = CallBeside(player, Brann, -60);
         player.Wait(1);
         TalkTo(player, brann);
         player.WaitForText("Hammer's hot.", 10);
@@ -181,6 +168,26 @@ public sealed class NpcTalkScenarios
         player.Tap(new Vector2(400, 400));
         player.Wait(0.5f);
         player.Tap(new Vector2(400, 400));
+    }
+
+    /// <summary>Brings the village's townsperson of that kind to stand beside the own character, and waits to see it.</summary>
+    internal static Mobile CallBeside(Player player, int kind, float gap)
+    {
+        var person = player.World.Invoke(world =>
+        {
+            var at = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot;
+            var mobile = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == kind);
+            mobile.Spot = mobile.Goal = new FieldPoint(at.X + gap, at.Z);
+            mobile.JumpCounter++;
+            mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return mobile;
+        });
+        player.WaitUntil(
+            () => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model),
+            20,
+            "the townsperson in sight"
+        );
+        return person;
     }
 
     /// <summary>Makes a character that stands beside the townsperson of that kind, who stays put, and enters.</summary>

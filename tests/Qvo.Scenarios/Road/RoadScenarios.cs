@@ -19,8 +19,6 @@ public sealed class RoadScenarios
     private const int Elder = 2001;
     private const int FirstQuest = 10001;
 
-    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
-
     private static CutsceneManager Cutscenes => InstanceManager.get<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER);
 
     [Scenario(WithFirstWish = true)]
@@ -103,20 +101,7 @@ public sealed class RoadScenarios
     /// <summary>The elder comes over; her task is taken, and its scene plays until Skip, which shows after a while.</summary>
     private static void TakeTheEldersTask(Player player)
     {
-        var elder = player.World.Invoke(world =>
-        {
-            var at = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot;
-            var mobile = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Elder);
-            mobile.Spot = mobile.Goal = new FieldPoint(at.X - 60, at.Z);
-            mobile.JumpCounter++;
-            mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return mobile;
-        });
-        player.WaitUntil(
-            () => Objects.getChara(elder.Group, elder.Id)?.m_sprite is { } model && Player.IsShown(model),
-            20,
-            "the elder in sight"
-        );
+        var elder = NpcTalkScenarios.CallBeside(player, Elder, -60);
         CutsceneScenarios.TakeTheTask(player, elder);
         player.WaitUntil(() => Cutscenes.m_mode == CutsceneManager.MODE_PLAY, 60, "the elder's scene");
         player.WaitForText("Before you set off", 20);

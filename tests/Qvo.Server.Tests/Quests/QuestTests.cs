@@ -15,6 +15,7 @@ public sealed class QuestTests : WorldTest
     private const int CorwinGreeting = 200401;
     private const int ElderGreeting = 200101;
     private const int ElderTaskTaken = 200110;
+    private const int ElderAfterTask = 200140;
     private const int MossSlime = 1001;
 
     private readonly TestPlayer player;
@@ -133,6 +134,45 @@ public sealed class QuestTests : WorldTest
         player.DiscardWaiting();
         Talk(Beside(Corwin), CorwinGreeting);
         Assert.DoesNotContain(SV_QUEST_COMPLETE_NOTIFY, player.Waiting);
+    }
+
+    /// <summary>The greeting that a talk to the townsperson starts now, from the list the world sends.</summary>
+    private int GreetingOf(Mobile person)
+    {
+        var list = player.Expect(SV_NPC_EVENTLIST_NOTIFY);
+        list.Int32();
+        for (int i = list.Int32(); i > 0; i--)
+        {
+            var (npc, greeting) = (list.Int32(), list.Int32());
+            list.Int32();
+            list.Text();
+            if (npc == person.Id)
+                return greeting;
+        }
+        return 0;
+    }
+
+    [Fact]
+    public void A_task_accepted_before_the_quest_it_follows_is_reported_is_taken_on_with_that_report()
+    {
+        var elder = Beside(Elder);
+        Talk(elder, ElderGreeting);
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(elder.Id).Int32(ElderTaskTaken));
+        // Accepted: the elder greets as one who gave the task, which waits for the gate guard's word.
+        Assert.Equal(ElderAfterTask, GreetingOf(elder));
+        Assert.DoesNotContain(SV_ACTIVEQUEST_NOTIFY, player.Waiting);
+
+        Talk(Beside(Corwin), CorwinGreeting);
+        // The report's own list, then the one with the task taken on.
+        Assert.Empty(Active());
+        Assert.Equal(Tutorial, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
+        Assert.Equal([(Hunt, false, 0x1 | 0x40 | 0x80)], Active());
+
+        // Once under way it is not taken on again by a later report.
+        player.DiscardWaiting();
+        Talk(Beside(Corwin), CorwinGreeting);
+        Assert.DoesNotContain(SV_ACTIVEQUEST_NOTIFY, player.Waiting);
     }
 
     [Fact]
