@@ -247,6 +247,12 @@ internal sealed class GlDevice : IGraphicsDevice
 
     private GlMesh MeshOf(Mesh mesh) => Own<GlMesh>(mesh.DeviceCopy) ?? (GlMesh)(mesh.DeviceCopy = new GlMesh(this));
 
+    public void DecodeAhead(Texture texture)
+    {
+        if (texture is not RenderTexture)
+            TextureOf(texture).DecodeAhead(texture);
+    }
+
     private GlTexture TextureOf(Texture texture) =>
         texture is RenderTexture target
             ? TargetOf(target)

@@ -9,6 +9,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
 {
     private (int Width, int Height, bool HasMipmaps, int Shrink) m_stored;
     private (TextureFilter Filter, TextureWrap Wrap, bool HasMipmaps, int Anisotropy)? m_sampling;
+    private Task<Decoded?>? m_ahead;
 
     protected uint Handle { get; } = device.Gl.GenTexture();
 
@@ -129,11 +130,86 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     }
 
     /// <summary>
+    /// Decodes a picture from its file on a worker into the texels that the first upload would send, unless it is on
+    /// the device already.
+    /// </summary>
+    public void DecodeAhead(Texture texture)
+    {
+        if (m_ahead is null && m_stored == default)
+        {
+            int shrink = texture.DeviceShrink;
+            m_ahead = Task.Run(() => Decode(texture, shrink));
+        }
+    }
+
+    /// <summary>The device's texels of a whole picture, bottom row first.</summary>
+    private sealed record Decoded(int Shrink, Color32[] Texels, bool IsOpaque);
+
+    private static Decoded? Decode(Texture texture, int shrink)
+    {
+        int width = texture.TexelWidth / shrink;
+        int texelHeight = texture.TexelHeight;
+        var texels = new Color32[width * (texelHeight / shrink)];
+        int bandRows = Math.Max(1, BandTexels / width) * shrink;
+        bool? opaque = texture.ReadFileBandsApart(
+            bandRows,
+            (top, rows) =>
+            {
+                int count = rows.Length / texture.TexelWidth;
+                var band = texels.AsSpan((texelHeight - top - count) / shrink * width, count / shrink * width);
+                Prepare(rows, texture.TexelWidth, shrink, band);
+            }
+        );
+        return opaque is { } isOpaque ? new(shrink, texels, isOpaque) : null;
+    }
+
+    // A band from the file, top row first, as the device keeps it: bottom row first, colours multiplied by alpha.
+    private static void Prepare(Span<Color32> rows, int texelWidth, int shrink, Span<Color32> band)
+    {
+        FlipRows(rows, texelWidth);
+        if (shrink == 1)
+            Premultiply(rows, band);
+        else
+            Shrink(rows, texelWidth, 0, shrink, band);
+    }
+
+    /// <summary>
+    /// The texels decoded ahead, waited for, when they still stand for the picture: its texels were not taken up
+    /// since, so that they could not have changed, and the device keeps it at the same size.
+    /// </summary>
+    private Decoded? TakeAhead(Texture texture, int shrink)
+    {
+        if (m_ahead is not { } ahead)
+            return null;
+        m_ahead = null;
+        Decoded? decoded;
+        try
+        {
+            decoded = ahead.Result;
+        }
+        catch (AggregateException failure)
+        {
+            Log.Warning(
+                $"The picture \"{texture.Name}\" could not be decoded ahead: {failure.InnerException?.Message}"
+            );
+            return null;
+        }
+        return decoded is not null && decoded.Shrink == shrink && !texture.HoldsTexels ? decoded : null;
+    }
+
+    /// <summary>
     /// Uploads a whole picture whose texels are let go of band by band from its file, so that not even a big sheet is
-    /// ever decoded whole.
+    /// ever decoded whole; or what a worker decoded of it ahead.
     /// </summary>
     private bool UploadFromFile(Texture texture, int shrink)
     {
+        if (TakeAhead(texture, shrink) is { } decoded)
+        {
+            texture.KnowOpaque(decoded.IsOpaque);
+            SubImage(0, texture.TexelWidth / shrink, texture.TexelHeight / shrink, decoded.Texels);
+            return true;
+        }
+
         int width = texture.TexelWidth / shrink;
         int height = texture.TexelHeight;
         // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too.
@@ -143,14 +219,9 @@ internal class GlTexture(GlDevice device) : GlResource(device)
             bandRows,
             (top, rows) =>
             {
-                int texelWidth = texture.TexelWidth;
-                int count = rows.Length / texelWidth;
-                FlipRows(rows, texelWidth);
+                int count = rows.Length / texture.TexelWidth;
                 var band = buffer.AsSpan(0, count / shrink * width);
-                if (shrink == 1)
-                    Premultiply(rows, band);
-                else
-                    Shrink(rows, texelWidth, 0, shrink, band);
+                Prepare(rows, texture.TexelWidth, shrink, band);
                 SubImage((height - top - count) / shrink, width, count / shrink, band);
             }
         );

@@ -139,7 +139,10 @@ public sealed class DrawingTests : IDisposable
     [InlineData(1, false)]
     [InlineData(1, true)]
     [InlineData(2, true)]
-    public void A_picture_from_a_file_draws_the_same_when_the_device_reads_it_in_bands(int density, bool opaque)
+    public void A_picture_from_a_file_draws_the_same_when_the_device_reads_it_in_bands_or_ahead(
+        int density,
+        bool opaque
+    )
     {
         // Taller than several bands, with a last band that is not full, and odd colours in every texel.
         const int width = 1000;
@@ -167,10 +170,30 @@ public sealed class DrawingTests : IDisposable
         var held = Drawn(Texture.FromImage(file)!);
         var streamed = Texture.FromImageFile(file)!;
         var drawn = Drawn(streamed);
+        var ahead = Texture.FromImageFile(file)!;
+        ahead.DecodeAhead();
+        var drawnAhead = Drawn(ahead);
 
         Assert.Equal(held.GetPixels().ToArray(), drawn.GetPixels().ToArray());
+        Assert.Equal(held.GetPixels().ToArray(), drawnAhead.GetPixels().ToArray());
         Assert.False(streamed.HoldsTexels, "the device read the file without keeping its texels");
+        Assert.False(ahead.HoldsTexels, "the worker decoded the file without the texture keeping its texels");
         Assert.Equal(opaque, streamed.IsOpaque);
+        Assert.Equal(opaque, ahead.IsOpaque);
+    }
+
+    [Fact]
+    public void A_picture_changed_after_its_decoding_ahead_draws_as_changed()
+    {
+        FlatCamera();
+        var file = new Texture(4, 4, [.. Enumerable.Repeat(new Color32(255, 255, 255, 255), 16)]).EncodePng();
+        var picture = Texture.FromImageFile(file)!;
+        picture.Filter = TextureFilter.Point;
+        picture.DecodeAhead();
+        picture.SetPixels(0, 0, 4, [.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 16)]);
+        Card("Interface", Color.White).SharedMaterial!.MainTexture = picture;
+
+        m_engine.Shoot().At(25, 25).ShouldBe(new(1, 0, 0));
     }
 
     [Theory]

@@ -21,6 +21,10 @@ public sealed partial class GuiManager
         new(UIIMAGE_IDX.UI_ITEM, "UI_item", false, DIR_TYPE.COMMON),
     ];
 
+    // Character select draws from the atlas as it opens. Decoded on a worker in the meantime, the big sheet does not
+    // hold up that frame.
+    private static readonly UIIMAGE_IDX[] s_decodedAhead = [UIIMAGE_IDX.UI_ATLAS];
+
     public List<Kivi.Atlas> m_atlasList = [];
 
     private readonly Dictionary<AtlasIndex, wrap.Image> m_atlasImageMap = [];
@@ -50,6 +54,8 @@ public sealed partial class GuiManager
 
             Utilbz3d.log(Utilbz3d.LOG_INFO, "GuiImage.Init:" + sheet.m_file);
             holder.loadImage(sheet.Path);
+            if (s_decodedAhead.Contains(sheet.m_idx))
+                holder.getImage()?.native?.DecodeAhead();
             bool isLate = wrap.JavaSystem.currentTimeMillis() - startedAt > LoadMillisecondsPerFrame;
             if (sheet != m_UIImageResourceData[^1] && (isLate || !sheet.m_isContinue))
                 return false;

@@ -13,6 +13,9 @@ internal interface IGraphicsDevice
 
     void Draw(in DrawCall call);
 
+    /// <summary>Starts making the device's copy of a picture from its file on a worker, for its first draw to take.</summary>
+    void DecodeAhead(Texture texture);
+
     /// <summary>Copies a target's pixels, bottom row first.</summary>
     void Read(RenderTexture source, Span<Color32> pixels);
 

@@ -148,14 +148,32 @@ public class Texture : EngineObject
     /// </summary>
     internal bool ReadFileBands(int bandRows, ImageCodec.BandReader read)
     {
-        if (
-            !m_isReleased
-            || FileBytes is not { } file
-            || ImageCodec.DecodeBands(file, bandRows, read) is not { } opaque
-        )
+        if (ReadFileBandsApart(bandRows, read) is not { } opaque)
             return false;
         m_isOpaque = opaque;
         return true;
+    }
+
+    /// <summary>
+    /// Like <see cref="ReadFileBands"/>, for a worker: it changes nothing of the texture, and gives whether the picture
+    /// is opaque, or null when it read nothing or the file turned out damaged.
+    /// </summary>
+    internal bool? ReadFileBandsApart(int bandRows, ImageCodec.BandReader read) =>
+        m_isReleased && FileBytes is { } file ? ImageCodec.DecodeBands(file, bandRows, read) : null;
+
+    /// <summary>What a worker found reading the whole file.</summary>
+    internal void KnowOpaque(bool opaque) => m_isOpaque = opaque;
+
+    /// <summary>
+    /// Has the device decode a picture that comes from a file on a worker, into the texels that it keeps, so that the
+    /// first frame that draws it only hands them over: for a big sheet that is drawn soon, whose decoding would hold
+    /// that frame up. They wait in memory until then. A picture that the device has already, or whose texels are
+    /// held, is left as it is, and so is any without a device.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (m_isReleased && !IsDestroyed)
+            Graphics.Device?.DecodeAhead(this);
     }
 
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
