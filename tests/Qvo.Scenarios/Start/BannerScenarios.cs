@@ -97,6 +97,12 @@ public sealed class BannerScenarios
         var banners = player.Game.m_chrSelBannerInfo;
         player.WaitUntil(() => banners.getBannerList().Count > 0);
         player.Tap(new Vector2(400, 240));
+        // Every picture is on its way as the wait for the first begins: none waits for the one before.
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.BANNER_LOAD_WAIT, seconds: 60);
+        Assert.All(
+            banners.getBannerList(),
+            banner => Assert.False(banners.isHaveLoadError(banner.m_bannerId), $"banner {banner.m_bannerId}")
+        );
         player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
         Assert.True(banners.isLoadedAllResources());
         return banners;

@@ -14,6 +14,9 @@ public sealed partial class ModeCharaSel2
         m_loadBannerQueue.Clear();
         foreach (var banner in Game.m_chrSelBannerInfo.getBannerList())
             m_loadBannerQueue.Enqueue(banner);
+        // The pictures come side by side; the queue still takes them one at a time, each as it has come.
+        foreach (var banner in m_loadBannerQueue)
+            Game.m_chrSelBannerInfo.loadResource(banner);
         m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
     }
 
@@ -35,6 +38,8 @@ public sealed partial class ModeCharaSel2
                 break;
             case BannerLoadingMode.Error:
                 banners.cancelLoadResource(m_nowLoadingBanner.m_bannerId);
+                foreach (var rest in m_loadBannerQueue)
+                    banners.cancelLoadResource(rest.m_bannerId);
                 m_loadBannerQueue.Clear();
                 m_bannerLoadingMode = BannerLoadingMode.Complete;
                 break;
