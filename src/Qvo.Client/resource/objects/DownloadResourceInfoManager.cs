@@ -112,7 +112,7 @@ public sealed class DownloadResourceInfoManager
     {
         foreach (var unused in m_infoMap.Values.Where(held => held.refCounter == 0))
             Delete(unused, nameof(fastAllReleaseDownloadResourceInfo));
-        UnusedAssets.Release();
+        ReleaseUnusedAssets();
         return true;
     }
 
@@ -121,8 +121,13 @@ public sealed class DownloadResourceInfoManager
         Info($"{Name}.cleanup");
         foreach (var held in m_infoMap.Values)
             Delete(held, nameof(cleanup));
-        UnusedAssets.Release();
+        ReleaseUnusedAssets();
     }
+
+    // The engine is asked, not made to stop the game for whole collections: one runs beside the game, and the frames
+    // after it give up what it found. The zone's build collects the garbage anyway, and the start, which cleans up
+    // before anything was loaded, would otherwise wait for six whole collections.
+    private static void ReleaseUnusedAssets() => UnusedAssets.RequestRelease();
 
     public void proceed(float oneFrameSpeed)
     {
