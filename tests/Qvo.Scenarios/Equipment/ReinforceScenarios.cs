@@ -263,11 +263,13 @@ public sealed class ReinforceScenarios
     }
 
     /// <summary>
-    /// The phone's back on the limit-break screen: No to its question, the help closed, the result ended as a tap ends
-    /// it, then back to the list and out to the menu.
+    /// The phone's back on the limit-break screen: the filter window folded, No to its question, the help closed, the
+    /// result ended as a tap ends it, then back to the list and out to the menu.
     /// </summary>
     [Scenario]
-    public void The_phones_back_answers_the_limit_breaks_question_ends_its_result_and_steps_back_out(Player player)
+    public void The_phones_back_folds_the_limit_break_filter_answers_the_question_ends_the_result_and_steps_back_out(
+        Player player
+    )
     {
         NpcTalkScenarios.StandBeside(player, Brann);
         int full = player.World.Invoke(world => Reinforcement.ExpTable(world.Get<ItemFeature>().Rules.Rarities[6])[49]);
@@ -278,6 +280,12 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => game.m_reinforceWindow.isOpenLayer(), 10, "the limit-break screen");
         player.Wait(1);
         var screen = Screen(player);
+        player.Tap("SelectBase/Filter");
+        player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is not null, 5, "the filter window");
+        player.Wait(1);
+        player.Screenshot("limit-break-filter");
+        player.Back();
+        player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is null, 5, "the filter closed by back");
         TapRow(
             player,
             screen.m_baseVrWrapContent!,

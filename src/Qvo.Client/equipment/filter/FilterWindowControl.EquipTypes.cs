@@ -21,7 +21,7 @@ public sealed partial class FilterWindowControl
         }
 
         (m_typeGrid.Vertical, m_typeGrid.CellSize, m_typeGrid.PerLine) = (false, new Vector2(IconCell), IconsPerLine);
-        bool scrolls = types.Count / (float)IconsPerLine > ScrollingRows;
+        bool scrolls = types.Count > IconsPerLine * VisibleRows;
         m_typeGrid.Transform.SetParent(scrolls ? m_typeScrollView.Transform : m_typeParent.Transform, keepWorld: false);
         foreach (var type in types)
         {
@@ -39,35 +39,33 @@ public sealed partial class FilterWindowControl
         UpdateTypeFilterItemActiveView();
     }
 
-    /// <summary>Lays the window out for no icons, for up to two lines of them, or for more.</summary>
+    /// <summary>
+    /// Lays the window out for no icons, or for icons: the choices at the top, then the icons (two lines in sight,
+    /// scrolling for more), the warning, and Reset and Apply at the foot. The window with icons stays within the lying
+    /// screen's height, so that its cross and buttons are always in reach.
+    /// </summary>
     private void ResizeWindow(int typeNum)
     {
-        int rows = (typeNum + IconsPerLine - 1) / IconsPerLine;
         bool icons = typeNum >= 1;
         m_equipType.SceneObject.SetActive(icons);
         m_title.SetActive(!icons);
-        if (icons)
-        {
-            m_warningText.SetAnchorOffsets(-145, 20, 110, -20);
-            if (rows < ScrollingRows)
-            {
-                m_status.SetAnchorOffsets(-30, -150, 72, -50);
-                m_equipType.SetAnchorOffsets(-90, -261, 90, -201);
-            }
-            else
-            {
-                m_status.SetAnchorOffsets(-30, -100, 72, -75);
-                m_equipType.SetAnchorOffsets(-90, -166, 90, -106);
-            }
-            m_typeGrid.Transform.LocalPosition = m_typeGrid.Transform.LocalPosition with
-            {
-                Y = rows < ScrollingRows ? -75 : 10,
-            };
-        }
         m_window.Height = icons ? IconHeight : PlainHeight;
-        float buttonsY = icons && rows >= ScrollingRows ? -60 : -80;
-        foreach (var button in new[] { m_upButton, m_downButton })
-            button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = buttonsY };
+        if (!icons)
+        {
+            foreach (var button in new[] { m_upButton, m_downButton })
+                button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = PlainButtonsY };
+            return;
+        }
+        m_status.Place = "top 0 left 0 right 0 height 78";
+        m_equipType.Place = $"top 84 left 0 right 0 height {VisibleRows * IconCell}";
+        m_warningText.Place = $"top {90 + (VisibleRows * IconCell)} left 0 right 0 height 40";
+        // The grid puts its first icon's middle where it stands, and the rest to the right and below.
+        m_typeGrid.Transform.LocalPosition = new Vector3(
+            -(IconsPerLine - 1) * IconCell / 2f,
+            (VisibleRows - 1) * IconCell / 2f,
+            0
+        );
+        m_typeScrollView.ResetPosition();
     }
 
     private void OnClickTypeItems(FilterEquipTypeItem icon)

@@ -13,9 +13,10 @@ public sealed partial class FilterWindowControl : Behaviour
 
     private const int IconsPerLine = 4;
     private const int IconCell = 90;
-    private const int ScrollingRows = 3;
+    private const int VisibleRows = 2;
     private const int PlainHeight = 385;
-    private const int IconHeight = 591;
+    private const int IconHeight = 464;
+    private const float PlainButtonsY = -80;
     private const float OpenSeconds = 0.15f;
     private const float CloseSeconds = 0.1f;
     private const float DimAlpha = 0.5f;
