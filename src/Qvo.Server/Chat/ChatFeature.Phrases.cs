@@ -59,7 +59,7 @@ public sealed partial class ChatFeature
         var channel = (ChatChannel)body.Int32();
         string values = OneLineValues(body.Text(LongestValues));
         int phraseId = body.Int32(1, int.MaxValue);
-        (int toId, string toName) = (0, "");
+        (int toId, string toName, string guildId) = (0, "", "");
         if (channel == ChatChannel.Tell)
         {
             (toId, toName) = (body.Int32(), body.Text());
@@ -67,7 +67,7 @@ public sealed partial class ChatFeature
         }
         else if (channel == ChatChannel.Guild)
         {
-            body.Text();
+            guildId = body.Text();
             body.Text();
         }
 
@@ -106,7 +106,7 @@ public sealed partial class ChatFeature
                 SayToParty(speaker, phrase, phraseId);
                 break;
             case ChatChannel.Guild:
-                speaker.Session.Send(SystemLine("You are not in that guild."));
+                SayInGuild(phrase, guildId, guild => Guilds.GuildFeature.Phrase(phrase, guild, phraseId));
                 break;
             default:
                 World.Log.Warning($"{speaker} sent a phrase on channel {(int)channel}, which nobody can speak on.");

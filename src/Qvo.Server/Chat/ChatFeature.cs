@@ -155,8 +155,12 @@ public sealed partial class ChatFeature : Feature
         speaker.Session.Send(notice);
     }
 
-    /// <summary>A guild line reaches the guild's members in the world, and only them.</summary>
-    private void SayInGuild(ChatLine line, string guildId)
+    /// <summary>A guild line, or a guild phrase, reaches the guild's members in the world, and only them.</summary>
+    private void SayInGuild(
+        ChatLine line,
+        string guildId,
+        Func<Guilds.GuildRules.GuildRule, MessageWriter>? notice = null
+    )
     {
         var guilds = Get<Guilds.GuildFeature>();
         if (guilds.Find(guildId) is not { } guild || !guilds.IsMember(guild, line.Speaker.Id))
@@ -165,7 +169,11 @@ public sealed partial class ChatFeature : Feature
             return;
         }
 
-        Deliver(Guilds.GuildFeature.Line(line, guild), line.Speaker, guilds.OnlineMembers(guild));
+        Deliver(
+            notice?.Invoke(guild) ?? Guilds.GuildFeature.Line(line, guild),
+            line.Speaker,
+            guilds.OnlineMembers(guild)
+        );
     }
 
     /// <summary>The speaker always hears its line back; the others only while they keep up with what they are sent.</summary>

@@ -131,10 +131,25 @@ public sealed class GuildFeature : Feature
 
     /// <summary>A guild line for everyone who hears it, as the client's guild tab reads it.</summary>
     public static MessageWriter Line(ChatLine line, GuildRules.GuildRule guild) =>
-        new MessageWriter(SV_GUILD_CHAT_MESSAGE_NOTIFY)
-            .Int32((int)ChatChannel.Guild)
-            .Text(line.Text)
-            .Int32(ChatColors.Guild)
+        InGuild(
+            new MessageWriter(SV_GUILD_CHAT_MESSAGE_NOTIFY).Int32((int)ChatChannel.Guild).Text(line.Text),
+            line,
+            guild
+        );
+
+    /// <summary>A fixed phrase said in the guild: its number, with the speaker's values as the text.</summary>
+    public static MessageWriter Phrase(ChatLine line, GuildRules.GuildRule guild, int phraseId) =>
+        InGuild(
+            new MessageWriter(SV_GUILD_FIXEDCHAT_MESSAGE_ID_NOTIFY)
+                .Int32((int)ChatChannel.Guild)
+                .Text(line.Text)
+                .Int32(phraseId),
+            line,
+            guild
+        );
+
+    private static MessageWriter InGuild(MessageWriter head, ChatLine line, GuildRules.GuildRule guild) =>
+        head.Int32(ChatColors.Guild)
             .Int16(ChatLine.PlayerCategory)
             .Int8(0)
             .Int8(ChatLine.ShownEverywhere)

@@ -117,6 +117,19 @@ public sealed class FriendTests : WorldTest
         Assert.DoesNotContain(SV_GUILD_CHAT_MESSAGE_NOTIFY, alice.Waiting);
         Assert.Contains(SV_CHAT_MESSAGE_NOTIFY, bob.Waiting); // told that it is not in that guild
 
+        // A fixed phrase goes the same way: its number and values reach the guild, and an outsider is told no.
+        alice.Send(GuildPhrase(203, "lantern-circle"));
+        var phrase = alice.Expect(SV_GUILD_FIXEDCHAT_MESSAGE_ID_NOTIFY);
+        Assert.Equal((7, "0", 203), (phrase.Int32(), phrase.Text(), phrase.Int32()));
+        phrase.Bytes(4 + 2 + 2);
+        Assert.Equal(("lantern-circle", "Lantern Circle"), (phrase.Text8(), phrase.Text16()));
+        Assert.Equal((aliceId, "Alice"), (phrase.Int32(), phrase.Text16()));
+        bob.DiscardWaiting();
+        bob.Send(GuildPhrase(203, "lantern-circle"));
+        Assert.DoesNotContain(SV_GUILD_FIXEDCHAT_MESSAGE_ID_NOTIFY, alice.Waiting);
+        Assert.DoesNotContain(SV_GUILD_FIXEDCHAT_MESSAGE_ID_NOTIFY, bob.Waiting);
+        Assert.Contains(SV_CHAT_MESSAGE_NOTIFY, bob.Waiting);
+
         alice.Send(Command(0, marigold, 0));
         world.Advance(3);
         Assert.Equal((9, marigold), Notice(alice));
@@ -205,4 +218,13 @@ public sealed class FriendTests : WorldTest
 
     private static MessageWriter GuildLine(string text, string guildId) =>
         new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(7).Text(text).Text(guildId).Text("").Int16(8);
+
+    private static MessageWriter GuildPhrase(int phraseId, string guildId) =>
+        new MessageWriter(CL_FIXEDCHAT_MESSAGE_ID_REQUEST)
+            .Int32(7)
+            .Text("0")
+            .Int32(phraseId)
+            .Text(guildId)
+            .Text("")
+            .Int16(8);
 }
