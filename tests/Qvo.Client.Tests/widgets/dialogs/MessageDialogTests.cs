@@ -13,6 +13,8 @@ public sealed class MessageDialogTests : WidgetTest
 
     public MessageDialogTests()
     {
+        // The game reads the default answers from its messages once it is wired up, before any dialog opens.
+        UI_MessageDialog.initalizeDefaultString();
         EveryFrame(() => m_dialog.KeyInput(Keys));
         EveryDraw(() => m_dialog.Draw(Canvas, false, 0, 0));
     }
@@ -333,7 +335,6 @@ public sealed class MessageDialogTests : WidgetTest
     public void Every_frame_style_shows_its_text_and_buttons()
     {
         int[] styles = [0, 1, 3, 4, 13, 14, 15, 16, 255];
-        UI_MessageDialog.initalizeDefaultString();
         Resize(1600, 960);
         var dialogs = styles
             .Select(

@@ -71,6 +71,11 @@ public sealed partial class UI_MessageDialog
     public static string? MD_DEFAULT_2_NO_STR { get; private set; }
     public static string? MD_DEFAULT_1_YES_STR { get; private set; }
 
+    // The default answers are read from the message table of the engine that runs; the next engine reads its own.
+    static UI_MessageDialog() =>
+        Engine.Stopped += static () =>
+            (MD_DEFAULT_2_YES_STR, MD_DEFAULT_2_NO_STR, MD_DEFAULT_1_YES_STR) = (null, null, null);
+
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
     private static bool IsAnimated =>
