@@ -33,13 +33,13 @@ public sealed class BannerFeature : Feature
     /// <summary>The banner's picture is the download of its name, offered again under the banner's id.</summary>
     private bool Publish(DownloadCatalog catalog, Banner banner)
     {
-        if (catalog.Find(banner.Image) is not { } picture)
+        if (catalog.Find(banner.Image)?.ReadAll() is not { } picture)
         {
             World.Log.Warning($"Banner {banner.Id} has no picture {banner.Image}.");
             return false;
         }
 
-        catalog.Publish(PicturePrefix + banner.Image, picture.Bytes.Value);
+        catalog.Publish(PicturePrefix + banner.Image, picture);
         return true;
     }
 

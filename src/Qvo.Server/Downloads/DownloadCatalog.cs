@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Qvo.Server.Downloads;
 
@@ -22,8 +21,7 @@ public sealed class DownloadCatalog
     public DownloadFile? Find(string id) => files.GetValueOrDefault(id);
 
     /// <summary>Offers a file that the world has made itself, or a new version of one. A picture's id is its URI.</summary>
-    public DownloadFile Publish(string id, byte[] bytes) =>
-        files[id] = new(id, bytes.Length, MD5.HashData(bytes), new(bytes));
+    public DownloadFile Publish(string id, byte[] bytes) => files[id] = new(id, bytes);
 
     internal void AddBuilt(string contentFolder)
     {
@@ -33,11 +31,12 @@ public sealed class DownloadCatalog
             if (line.Split('\t') is not [var id, var size, var md5])
                 continue;
 
-            var bytes = new Lazy<byte[]>(
-                () => File.ReadAllBytes(Path.Combine(folder, id)),
-                LazyThreadSafetyMode.PublicationOnly
+            files[id] = new(
+                id,
+                int.Parse(size, CultureInfo.InvariantCulture),
+                Convert.FromHexString(md5),
+                Path.Combine(folder, id)
             );
-            files[id] = new(id, int.Parse(size, CultureInfo.InvariantCulture), Convert.FromHexString(md5), bytes);
         }
     }
 }

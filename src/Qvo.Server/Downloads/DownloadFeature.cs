@@ -1,3 +1,4 @@
+using System.Buffers;
 using Qvo.Server.Login;
 
 namespace Qvo.Server.Downloads;
@@ -52,31 +53,46 @@ public sealed class DownloadFeature : Feature
 
         var answer = new MessageWriter(SV_FILEDATA_RESULT).Text(id);
         long offset = (long)number * blockSize;
-        if (
-            Catalog.Find(id) is not { } file
-            || blockSize is < 1 or > MaxBlockSize
-            || number < 0
-            || offset >= file.Bytes.Value.Length
-        )
+        var file = Catalog.Find(id);
+        if (file == null || blockSize is < 1 or > MaxBlockSize || number < 0 || offset >= file.Size)
         {
-            session.Send(answer.Int32(0).Int32(blockSize).Int32(0).Int32(number).Int32(0).Bytes(new byte[HashSize]));
+            SendNoBlock(session, answer, blockSize, number);
             return;
         }
 
-        byte[] bytes = file.Bytes.Value;
-        var block = bytes.AsSpan((int)offset, Math.Min(blockSize, bytes.Length - (int)offset));
-        int count = (bytes.Length - 1) / blockSize + 1;
-        session.Send(
-            answer
-                .Int32(bytes.Length)
-                .Int32(blockSize)
-                .Int32(count)
-                .Int32(number)
-                .Int32(block.Length)
-                .Bytes(file.Md5)
-                .Bytes(block)
-        );
+        // The block is read from the file into a lent buffer, which the answer copies.
+        int length = (int)Math.Min(blockSize, file.Size - offset);
+        byte[] lent = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            var block = lent.AsSpan(0, length);
+            if (!file.Read(offset, block))
+            {
+                World.Log.Warning($"The download {id} cannot be read.");
+                SendNoBlock(session, answer, blockSize, number);
+                return;
+            }
+
+            int count = (file.Size - 1) / blockSize + 1;
+            session.Send(
+                answer
+                    .Int32(file.Size)
+                    .Int32(blockSize)
+                    .Int32(count)
+                    .Int32(number)
+                    .Int32(block.Length)
+                    .Bytes(file.Md5)
+                    .Bytes(block)
+            );
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
     }
+
+    private static void SendNoBlock(Session session, MessageWriter answer, int blockSize, int number) =>
+        session.Send(answer.Int32(0).Int32(blockSize).Int32(0).Int32(number).Int32(0).Bytes(new byte[HashSize]));
 
     private void SendHashes(Session session, MessageReader body) =>
         session.Send(Catalog.WriteList(new(SV_FILEHASH_RESULT), body.List(body.Int32(), entry => entry.Text())));
@@ -95,13 +111,13 @@ public sealed class DownloadFeature : Feature
     private void SendContent(Session session, MessageReader body)
     {
         var (uri, key, id, param) = (body.Text(), body.Int32(), body.Int32(), body.Int32());
-        var file = Catalog.Find(uri) is { Size: <= MaxBlockSize } found ? found : null;
+        var picture = Catalog.Find(uri) is { Size: <= MaxBlockSize } found ? found.ReadAll() : null;
         var answer = new MessageWriter(SV_GET_CONTENT_RESPONSE)
             .Int32(key)
-            .Int32(file == null ? ContentMissing : ContentFound)
+            .Int32(picture == null ? ContentMissing : ContentFound)
             .Text(uri)
             .Int32(id)
             .Int32(param);
-        session.Send(file == null ? answer.Int32(0) : answer.Int32(PictureType).Sized(file.Bytes.Value));
+        session.Send(picture == null ? answer.Int32(0) : answer.Int32(PictureType).Sized(picture));
     }
 }

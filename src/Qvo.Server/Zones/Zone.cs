@@ -49,7 +49,7 @@ public sealed class Zone
         var wallFile =
             catalog.Find(survey.Walls) ?? throw new InvalidDataException($"Zone {id} has no wall grid {survey.Walls}.");
         var walls =
-            WallGrid.Parse(wallFile.Bytes.Value)
+            (wallFile.ReadAll() is { } grid ? WallGrid.Parse(grid) : null)
             ?? throw new InvalidDataException($"{survey.Walls} is not a wall grid.");
         var ground = new HeightMap(survey.Heights.X, survey.Heights.Z, survey.Heights.Step, survey.Heights.Rows);
         var places = survey.Places.ToDictionary(

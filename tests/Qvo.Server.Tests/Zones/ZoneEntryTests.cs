@@ -114,7 +114,7 @@ public sealed class ZoneEntryTests : IDisposable
         foreach (var zone in zones)
             Assert.All(zone.Resources, id => Assert.NotNull(catalog.Find(id)));
         // The zone data holds one block: the book's page texts.
-        Assert.Equal([1, 0], catalog.Find("ZD002001")!.Bytes.Value[..2]);
+        Assert.Equal([1, 0], catalog.Find("ZD002001")!.ReadAll()![..2]);
     }
 
     [Fact]
