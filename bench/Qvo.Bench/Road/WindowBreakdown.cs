@@ -9,8 +9,9 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// What each frame of a window's opening was spent on, printed when <see cref="Variable"/> is set: the frame's wall
-/// and thread time and its collections, what went to the world and came back, the bytes from the world still waiting
-/// to be read, and what was moving on the screen. It only looks between frames; the figures come from the frames alone.
+/// and thread time, what it allocated and its collections, what went to the world and came back, the bytes from the
+/// world still waiting to be read, and what was moving on the screen. It only looks between frames; the figures come
+/// from the frames alone.
 /// </summary>
 internal sealed class WindowBreakdown
 {
@@ -48,14 +49,16 @@ internal sealed class WindowBreakdown
         }
 
         var paused = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         double threadBefore = ThreadClock.Milliseconds();
         long start = Stopwatch.GetTimestamp();
         pacer.Host.Step();
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         double thread = ThreadClock.Milliseconds() - threadBefore;
         double collected = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+        double kilobytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 1024.0;
         pacer.Wait();
-        breakdown.Note(wall, thread, collected);
+        breakdown.Note(wall, thread, collected, kilobytes);
     }
 
     public void Print(string ending)
@@ -66,12 +69,14 @@ internal sealed class WindowBreakdown
         Console.Write(m_lines);
     }
 
-    private void Note(double wall, double thread, double collected)
+    private void Note(double wall, double thread, double collected, double kilobytes)
     {
         m_frames++;
         m_overBudget += Math.Max(0, wall - 1000.0 / Math.Max(1, Engine.TargetFrameRate));
         var line = new StringBuilder();
-        line.Append($"      {m_since.Elapsed.TotalMilliseconds, 6:0} ms  frame {wall, 5:0} thread {thread, 5:0}");
+        line.Append(
+            $"      {m_since.Elapsed.TotalMilliseconds, 6:0} ms  frame {wall, 5:0} thread {thread, 5:0} {kilobytes, 6:0} kB"
+        );
         if (collected >= 1)
             line.Append($" gc {collected:0}");
 
