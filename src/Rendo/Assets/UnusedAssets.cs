@@ -29,12 +29,13 @@ public static class UnusedAssets
         ShadowMap.ReleaseBatches();
         Projector.ReleaseBatches();
         DrawList.ReleaseAll();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         // Big arrays are never moved on their own, so the holes that the loads leave between them would stay
-        // committed: a loading screen is the moment to close them.
+        // committed: a loading screen is the moment to close them. One collection finds every asset gone, since a
+        // weak reference lets go even of what only a finalizer still reaches; what the finalizers free goes with the
+        // next collection, so that a loading screen does not wait for a second whole one.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
+        GC.WaitForPendingFinalizers();
         (s_collected, s_requestedAfter) = (false, -1);
         return ReleaseCollected();
     }
