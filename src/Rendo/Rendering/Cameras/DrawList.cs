@@ -157,20 +157,25 @@ internal sealed class DrawList
     private void Merge()
     {
         Count();
+        // A call alone in its kind becomes a copy of its mesh: its kind goes, and it joins the kind of those copies,
+        // which only the calls changed here have, in the order in which a count from the start would take them.
         for (int i = 0; i < m_kinds.Count; i++)
         {
             if (m_kinds[i] is { Place.IsIdentity: false } kind && m_groups[kind].Count == 1)
             {
                 var call = m_calls[i];
-                m_kinds[i] = kind with
-                {
-                    Place = Matrix4x4.Identity,
-                    IsStill = false,
-                    Copies = (call.Mesh.InstanceId, call.SubMesh),
-                };
+                m_groups.Remove(kind);
+                Join(
+                    i,
+                    kind with
+                    {
+                        Place = Matrix4x4.Identity,
+                        IsStill = false,
+                        Copies = (call.Mesh.InstanceId, call.SubMesh),
+                    }
+                );
             }
         }
-        Count();
 
         // The keys are in the order of the calls until they are sorted.
         int keys = m_keys.Count;
@@ -179,7 +184,15 @@ internal sealed class DrawList
         for (int i = 0; i < keys; i++)
         {
             var key = m_keys[i];
-            if (m_kinds[i] is not { } kind || m_groups[kind] is not { Count: > 1 } group)
+            if (m_kinds[i] is not { } kind)
+            {
+                m_keys[kept++] = key;
+                continue;
+            }
+
+            // Every kind that a call still has was counted.
+            ref var group = ref CollectionsMarshal.GetValueRefOrNullRef(m_groups, kind);
+            if (group.Count < 2)
             {
                 m_keys[kept++] = key;
                 continue;
@@ -195,11 +208,12 @@ internal sealed class DrawList
                 m_keys[group.Key] = key with { Call = m_keys[group.Key].Call };
             }
 
-            if (kind.Copies is null)
-                group = group with { Batch = m_merged.Add(m_calls[i], kind, kind.IsStill, kind.Place) };
-            else
+            if (kind.Copies is not null)
                 AddInstance(group.Instances, group.Count, m_calls[i].ObjectToWorld);
-            m_groups[kind] = group;
+            else if (group.Batch is { } batch)
+                batch.Add(m_calls[i], null);
+            else
+                group = group with { Batch = m_merged.Add(m_calls[i], kind, kind.IsStill, kind.Place) };
         }
 
         if (kept == keys)
@@ -227,16 +241,21 @@ internal sealed class DrawList
         m_groups.Clear();
         for (int i = 0; i < m_kinds.Count; i++)
         {
-            if (m_kinds[i] is not { } kind)
-                continue;
-
-            if (!m_groups.TryGetValue(kind, out var group))
-                m_groups[kind] = new Group(i, 1);
-            else if (m_calls[group.First].DrawsAlike(m_calls[i]))
-                m_groups[kind] = group with { Count = group.Count + 1 };
-            else
-                m_kinds[i] = null;
+            if (m_kinds[i] is { } kind)
+                Join(i, kind);
         }
+    }
+
+    /// <summary>Counts the call in the group of its kind, or leaves it alone when it draws unlike the first.</summary>
+    private void Join(int call, MergeKey kind)
+    {
+        ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(m_groups, kind, out bool exists);
+        if (!exists)
+            (group, m_kinds[call]) = (new Group(call, 1), kind);
+        else if (m_calls[group.First].DrawsAlike(m_calls[call]))
+            (group, m_kinds[call]) = (group with { Count = group.Count + 1 }, kind);
+        else
+            m_kinds[call] = null;
     }
 
     /// <summary>Adds a copy's place to one of the lists that are kept from frame to frame, sized for its kind.</summary>
