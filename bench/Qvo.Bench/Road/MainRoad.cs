@@ -144,6 +144,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("uploaded_vertices_per_frame", full.UploadedVertices);
         yield return new Figure("crowd_engine_to_bare_ratio", bare.Ratio, AtMost: 1.15);
         yield return new Figure("crowd_bare_ms", bare.BareMilliseconds);
+        yield return new Figure("crowd_bare_thread_cpu_ms", bare.BareThreadMilliseconds);
         yield return new Figure("crowd_bare_unlike_pixels", bare.UnlikePixels, AtMost: 0);
         yield return new Figure("crowd_merged_unlike_pixels", mergedUnlike);
         yield return new Figure("crowd_coarse_shadow_unlike_pixels", coarseUnlike);
