@@ -46,7 +46,13 @@ public sealed class GameHost : IDisposable
             {
                 var worldOptions = m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
                 if (m_manualClock == null)
+                {
                     m_worldOpening = Task.Run(() => WorldServer.Start(worldOptions));
+                    _ = m_worldOpening.ContinueWith(
+                        opened => AskForAPage(opened.Result),
+                        TaskContinuationOptions.OnlyOnRanToCompletion
+                    );
+                }
                 else
                     m_world = WorldServer.Start(worldOptions);
                 m_parts.Push(new LocalWorld(this));
@@ -63,6 +69,18 @@ public sealed class GameHost : IDisposable
             Dispose();
             throw;
         }
+    }
+
+    // The client's first call, the start-up page, would wait for the code of both ends of the web to be compiled: a
+    // page that changes nothing, asked for as soon as the world is open, has that done beside the first scene's load,
+    // and leaves a connection ready.
+    private const string FirstPage = "/portal/popup";
+    private static readonly TimeSpan s_firstPagePatience = TimeSpan.FromSeconds(10);
+
+    private static void AskForAPage(WorldServer world)
+    {
+        using var call = WebCall.Get(new Uri(new Uri(world.Url), FirstPage).AbsoluteUri);
+        call.WaitUntilDone(s_firstPagePatience);
     }
 
     /// <summary>
