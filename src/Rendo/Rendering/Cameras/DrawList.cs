@@ -68,18 +68,22 @@ internal sealed class DrawList
                 IsMirrored = renderer.IsMirrored,
                 IsShadowed = isShadowed && renderer.ReceivesShadows,
             };
-            float opacity = material.Shader.Fades ? call.ValueOf(Material.ColorProperty).W : 1;
+            var color = call.ValueOf(Material.ColorProperty);
+            float opacity = material.Shader.Fades ? color.W : 1;
             if (opacity <= 0)
                 continue;
 
+            // What the passes' kinds are made of is looked up once for them all.
+            bool merges = Merges && opacity >= 1 && call.ValueOf("_ClipRange") == Vector4.Zero;
+            var texture = merges ? call.TextureOf(Material.MainTextureProperty) : null;
             int queue = opacity < 1 ? Math.Max(material.RenderQueue, RenderQueues.Transparent) : material.RenderQueue;
             foreach (var pass in material.Shader.Passes)
             {
                 var passCall = call with { Pass = pass, IsFading = opacity < 1 };
                 int passQueue = queue + pass.QueueOffset;
                 Add(passCall, renderer.SortingOrder, passQueue, distance, renderer.InstanceId);
-                if (Merges && MayMerge(passCall, passQueue))
-                    m_kinds[^1] = MergeKey.Of(passCall, renderer.SortingOrder, passQueue, isStill);
+                if (merges && MayMerge(passCall, passQueue))
+                    m_kinds[^1] = MergeKey.Of(passCall, renderer.SortingOrder, passQueue, isStill, texture, color);
             }
         }
     }
@@ -117,7 +121,7 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// A solid draw that writes and tests depth, drawn in the opaque queues and clipped nowhere.
+    /// A solid draw that writes and tests depth, drawn in the opaque queues; the caller knows it is clipped nowhere.
     /// </summary>
     private static bool MayMerge(in DrawCall call, int queue) =>
         queue <= RenderQueues.LastOpaque
@@ -126,8 +130,7 @@ internal sealed class DrawList
                 IsLines: false,
                 IsFading: false,
                 Pass: { Blend: BlendMode.Replace, DepthTest: true, DepthWrite: true }
-            }
-        && call.ValueOf("_ClipRange") == Vector4.Zero;
+            };
 
     /// <summary>
     /// Where a merged draw is drawn from. Only a shift is taken into the vertices beforehand, and only for the surface
@@ -300,14 +303,22 @@ internal sealed class DrawList
         (int Mesh, int SubMesh)? Copies = null
     )
     {
-        public static MergeKey Of(in DrawCall call, int order, int queue, bool isStill) =>
+        /// <summary>The kind of an unclipped call, whose main texture and colour the caller looked up.</summary>
+        public static MergeKey Of(
+            in DrawCall call,
+            int order,
+            int queue,
+            bool isStill,
+            Texture? texture,
+            Vector4 color
+        ) =>
             new(
                 order,
                 queue,
                 call.Pass,
-                call.Features,
-                call.TextureOf(Material.MainTextureProperty)?.InstanceId ?? 0,
-                call.ValueOf(Material.ColorProperty),
+                call.FeaturesWith(texture, isClipped: false),
+                texture?.InstanceId ?? 0,
+                color,
                 call.IsMirrored,
                 call.IsShadowed,
                 isStill,

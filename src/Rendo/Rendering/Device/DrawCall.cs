@@ -37,22 +37,20 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
 
     public BlendMode Blend => IsFading && Pass.Blend == BlendMode.Replace ? BlendMode.Alpha : Pass.Blend;
 
-    public ShaderFeatures Features
-    {
-        get
-        {
-            var texture = TextureOf(Material.MainTextureProperty);
-            return (texture is null ? 0 : ShaderFeatures.Textured)
-                | (Pass.Cutout && texture is { IsOpaque: false } ? ShaderFeatures.Cutout : 0)
-                | (Pass.ReceivesShadows && IsShadowed ? ShaderFeatures.Shadowed : 0)
-                | (ValueOf("_ClipRange") == Vector4.Zero ? 0 : ShaderFeatures.Clipped)
-                | (Instances is null ? 0 : ShaderFeatures.Instanced);
-        }
-    }
+    public ShaderFeatures Features =>
+        FeaturesWith(TextureOf(Material.MainTextureProperty), ValueOf("_ClipRange") != Vector4.Zero);
+
+    /// <summary>The features, given the main texture and whether the draw is clipped, which the caller found.</summary>
+    public ShaderFeatures FeaturesWith(Texture? texture, bool isClipped) =>
+        (texture is null ? 0 : ShaderFeatures.Textured)
+        | (Pass.Cutout && texture is { IsOpaque: false } ? ShaderFeatures.Cutout : 0)
+        | (Pass.ReceivesShadows && IsShadowed ? ShaderFeatures.Shadowed : 0)
+        | (isClipped ? ShaderFeatures.Clipped : 0)
+        | (Instances is null ? 0 : ShaderFeatures.Instanced);
 
     /// <summary>
-    /// Whether the two give the device the same program, state, values and pictures, whatever their meshes and
-    /// places: drawn in one, they would draw what they draw apart.
+    /// Whether two draws of the same <see cref="Features"/> give the device the same program, state, values and
+    /// pictures, whatever their meshes and places: drawn in one, they would draw what they draw apart.
     /// </summary>
     public bool DrawsAlike(in DrawCall other) =>
         Pass == other.Pass
@@ -62,8 +60,7 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
         && (
             ReferenceEquals(Material, other.Material) && ReferenceEquals(Overrides, other.Overrides)
             || SharesValuesWith(other) && other.SharesValuesWith(this)
-        )
-        && Features == other.Features;
+        );
 
     /// <summary>A property from the renderer, else the material, else the shader's default, else the scene.</summary>
     public Vector4 ValueOf(string name) =>
