@@ -35,8 +35,8 @@ public sealed partial class QuestFeature
         var marks = Get<NpcFeature>().MarksOf(journal.Traveller);
         foreach (var quest in Rules.Quests.Values.OrderBy(quest => quest.Id))
         {
-            var progress = journal.Of(quest.Id);
-            bool neverTaken = progress.State == QuestState.None && progress.Reported == 0;
+            // A quest that was given up has its progress stored, and its mark stays: it is not taken on again unasked.
+            bool neverTaken = !journal.Progress.ContainsKey(quest.Id);
             if (quest.Mark is { } mark && marks.Contains(mark) && neverTaken && MeetsCondition(journal, quest))
                 TakeOnNow(journal, quest);
         }

@@ -17,6 +17,10 @@ public sealed class QuestTests : WorldTest
     private const int ElderTaskTaken = 200110;
     private const int ElderAfterTask = 200140;
     private const int MossSlime = 1001;
+    private const int Tonics = 10003;
+    private const int Ivy = 2006;
+    private const int IvyGreeting = 200601;
+    private const int IvyTaskTaken = 200661;
 
     private readonly TestPlayer player;
     private readonly int characterId;
@@ -173,6 +177,32 @@ public sealed class QuestTests : WorldTest
         player.DiscardWaiting();
         Talk(Beside(Corwin), CorwinGreeting);
         Assert.DoesNotContain(SV_ACTIVEQUEST_NOTIFY, player.Waiting);
+    }
+
+    [Fact]
+    public void A_quest_given_up_is_not_taken_on_again_by_the_report_of_another()
+    {
+        Talk(Beside(Corwin), CorwinGreeting);
+        var elder = Beside(Elder);
+        Talk(elder, ElderGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(elder.Id).Int32(ElderTaskTaken));
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_QUEST_COMMAND_NOTIFY).Int32(1).Int32(Hunt).Int32(0));
+        Assert.Equal(0, player.Expect(SV_QUEST_COMMAND_RESULT).Int32());
+
+        // Sister Ivy's tonics, brought at once and reported.
+        world.Server.Invoke(w => w.Get<ItemFeature>().Put(w.Sessions.LoggedIn.Single().Find<Bag>()!, 1001, 2));
+        var ivy = Beside(Ivy);
+        Talk(ivy, IvyGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(ivy.Id).Int32(IvyTaskTaken));
+        player.DiscardWaiting();
+        Talk(Beside(Ivy), IvyGreeting);
+        Assert.Equal(Tonics, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
+
+        var lists = new List<List<(int Id, bool Satisfied, int Flags)>>();
+        while (player.Waiting.Contains(SV_ACTIVEQUEST_NOTIFY))
+            lists.Add(Active());
+        Assert.DoesNotContain(lists.SelectMany(list => list), quest => quest.Id == Hunt);
     }
 
     [Fact]
