@@ -64,13 +64,19 @@ internal static class RandomHands
 
     /// <summary>
     /// The field has the control, with no window over it, none of the dialogs that stand over the field without one
-    /// (a collection's item picture, the photo mode, a notice) and the big map folded away.
+    /// (a collection's item picture, the photo mode, a notice) and the big map folded away. A big map that a battle
+    /// hides covers nothing: it shows again once the battle is over, and is folded then.
     /// </summary>
     internal static bool IsField(GameDataSet game) =>
         game.m_controlMode == GameDataSet.CTRLMODE_NORMAL
         && game.m_exclusiveLayer == null
         && !game.isOpen_ExclusiveWindow()
-        && InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened() != true;
+        && !IsBigMapShown();
+
+    private static bool IsBigMapShown() =>
+        InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER) is { } stage
+        && stage.isMinimapOpened()
+        && stage.m_minimapNewContol?.m_uiTop.IsActive == true;
 
     /// <summary>What stands between the hands and the field, for the report of a held state.</summary>
     internal static string WhatHolds(GameDataSet game)
@@ -85,11 +91,7 @@ internal static class RandomHands
             (game.m_autoEquipDialog.isOpen(), "the offer to wear a find"),
             (game.m_collectionWindow.isOpenItemWindow(), "a collection's item picture"),
             (game.m_InfoDlgMan.isOpenDialog(), "a notice"),
-            (
-                InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened()
-                    == true,
-                "the big map unfolded"
-            ),
+            (IsBigMapShown(), "the big map unfolded"),
         ];
         parts.AddRange(over.Where(thing => thing.Open).Select(thing => thing.What));
         return string.Join(", ", parts);

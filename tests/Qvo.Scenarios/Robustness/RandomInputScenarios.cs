@@ -44,8 +44,8 @@ public sealed class RandomInputScenarios
     /// Every entry of the game menu in turn, in a seeded order: the menu opens by its key and the entry is carried out
     /// as a tap on it would be; random hands then play for the entry's share of the frames (QVO_WINDOW_FRAMES, 20,000
     /// in all), and the phone's back or the window's cross must bring the field back. Windows that the hands open on
-    /// their way count as reached too. The entries are played in three parts, each a scenario of its own, so that
-    /// each part stays within a scenario's time on a busy machine.
+    /// their way count as reached too. The entries are played in six parts, each a scenario of its own, so that each
+    /// part stays within a few minutes on a busy machine.
     /// </summary>
     [Scenario]
     public void Random_hands_reach_every_window_and_leave_each_by_its_back_or_cross(Player player) =>
@@ -61,7 +61,22 @@ public sealed class RandomInputScenarios
     public void Random_hands_reach_the_third_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
         PlayMenuEntries(player, 2);
 
-    private const int MenuParts = 3;
+    /// <summary>The fourth part of the menu's entries.</summary>
+    [Scenario]
+    public void Random_hands_reach_the_fourth_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
+        PlayMenuEntries(player, 3);
+
+    /// <summary>The fifth part of the menu's entries.</summary>
+    [Scenario]
+    public void Random_hands_reach_the_fifth_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
+        PlayMenuEntries(player, 4);
+
+    /// <summary>The sixth part of the menu's entries.</summary>
+    [Scenario]
+    public void Random_hands_reach_the_sixth_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
+        PlayMenuEntries(player, 5);
+
+    private const int MenuParts = 6;
 
     private static void PlayMenuEntries(Player player, int part)
     {
