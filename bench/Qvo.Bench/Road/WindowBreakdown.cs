@@ -10,7 +10,7 @@ namespace Qvo.Bench;
 /// <summary>
 /// What each frame of a window's opening was spent on, printed when <see cref="Variable"/> is set: the frame's wall
 /// and thread time, what it allocated and its collections, what went to the world and came back, the bytes from the
-/// world still waiting to be read, and what was moving on the screen. It only looks between frames; the figures come
+/// world still waiting to be read, what was moving on the screen, and which pieces of the screen's look changed. It only looks between frames; the figures come
 /// from the frames alone.
 /// </summary>
 internal sealed class WindowBreakdown
@@ -21,7 +21,7 @@ internal sealed class WindowBreakdown
 
     private readonly string m_window;
     private readonly Stopwatch m_since;
-    private readonly StringBuilder m_lines = new();
+    private readonly List<StringBuilder> m_lines = [];
     private readonly Dictionary<int, int> m_received = [];
     private long m_sentBytes;
     private int m_frames;
@@ -66,7 +66,19 @@ internal sealed class WindowBreakdown
         Console.WriteLine(
             $"    {m_window}: {m_frames} frames, {m_overBudget:0} ms of them past the frame's 33 ms; {ending}"
         );
-        Console.Write(m_lines);
+        foreach (var line in m_lines)
+            Console.WriteLine(line);
+    }
+
+    /// <summary>Adds to the last frame's line the pieces of the screen that it changed, by name.</summary>
+    public void Looked(ScreenLook now, ScreenLook before)
+    {
+        if (m_lines.Count == 0)
+            return;
+        var changed = now.ChangedSince(before);
+        if (changed.Count > 0)
+            m_lines[^1]
+                .Append($"  changed {changed.Count}/{now.Pieces}: {string.Join(' ', changed.Take(MostNamesShown))}");
     }
 
     private void Note(double wall, double thread, double collected, double kilobytes)
@@ -99,7 +111,7 @@ internal sealed class WindowBreakdown
         if (Waiting() is > 0 and var waiting)
             line.Append($"  waiting {waiting} B");
         AppendMoving(line);
-        m_lines.AppendLine(line.ToString());
+        m_lines.Add(line);
     }
 
     private static void CountReceived(Dictionary<int, int> into)

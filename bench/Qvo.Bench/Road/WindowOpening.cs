@@ -1,13 +1,9 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Reflection;
-using Kivi;
 using Qvo.Client;
-using Qvo.Client.bzRendo;
 using Qvo.Client.zrMobile;
 using Qvo.Desktop;
 using Qvo.Testing;
-using Rendo;
 
 namespace Qvo.Bench;
 
@@ -125,7 +121,8 @@ public sealed class WindowOpening : IBenchmark
     private static (double Milliseconds, double Kilobytes)? Open(Pacer pacer, IExclusiveLayer window)
     {
         int parameter = s_openParameters.GetValueOrDefault(window.GetType().Name);
-        int before = Look();
+        var shown = ScreenLook.Take();
+        int before = shown.Hash;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var breakdown = WindowBreakdown.StartIfWanted(window.GetType().Name, watch);
@@ -139,14 +136,16 @@ public sealed class WindowOpening : IBenchmark
         }
 
         double restedAt = watch.Elapsed.TotalMilliseconds;
-        var last = Look();
+        var last = ScreenLook.Take();
+        breakdown?.Looked(last, shown);
         bool hasShown = window.isOpenLayer();
         while (watch.Elapsed < OpenLimit)
         {
             WindowBreakdown.Step(pacer, breakdown);
-            var now = Look();
+            var now = ScreenLook.Take();
+            breakdown?.Looked(now, last);
             bool shows = window.isOpenLayer();
-            if (shows && hasShown && now == last && now != before)
+            if (shows && hasShown && now.Hash == last.Hash && now.Hash != before)
             {
                 breakdown?.Print($"at rest after {restedAt:0} ms");
                 return (restedAt, kilobytes);
@@ -154,37 +153,7 @@ public sealed class WindowOpening : IBenchmark
             (last, hasShown, restedAt) = (now, shows, watch.Elapsed.TotalMilliseconds);
         }
         breakdown?.Print("still moving");
-        return hasShown && last != before ? (OpenLimit.TotalMilliseconds, kilobytes) : null;
-    }
-
-    /// <summary>
-    /// What the screen shows of windows: each caption, and each piece that the interface draws itself, with the pixel
-    /// where it stands and how opaque it is, in steps of a sixteenth. The last fraction of a pixel that an easing
-    /// creeps over does not count as moving.
-    /// </summary>
-    private static int Look()
-    {
-        var look = new HashCode();
-        foreach (var label in Scene.FindAll<Label>())
-        {
-            if (
-                label.PrintedText is not { Length: > 0 } text
-                || Root.CameraOf(label.SceneObject.Layer) is not { } camera
-            )
-                continue;
-            look.Add(text);
-            look.Add(Vector2.Round(camera.WorldToScreen(label.WorldCenter()).AsVector2()));
-            look.Add(MathF.Round(label.Alpha * 16));
-        }
-        foreach (var node in GuiManager.instance().DrawnNodes)
-        {
-            look.Add(node.GetType());
-            look.Add(Vector2.Round(node.getMatrix().Translation.AsVector2()));
-            look.Add(MathF.Round(node.getCalculatedAlpha() * 16));
-            if (node is Text { text: var text })
-                look.Add(text);
-        }
-        return look.ToHashCode();
+        return hasShown && last.Hash != before ? (OpenLimit.TotalMilliseconds, kilobytes) : null;
     }
 
     /// <summary>Closes whatever window is open and waits until the field has control again.</summary>

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Kivi;
+using Qvo.Client;
+using Qvo.Client.bzRendo;
+using Qvo.Client.zrMobile;
+using Rendo;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// What the screen shows of the interface at one moment, piece by piece: every widget of the toolkit that is drawn
+/// (opaque enough to be seen, its panels' fades included) with the whole pixels where its corners stand, so that a
+/// slide, a growth and a turn all count; its opacity in sixteenths, its tint, its caption, its sprite and how far it is
+/// filled; and every piece that the interface draws itself, likewise. A spinner that only turns, a bar that fills or a
+/// sprite that steps through its frames is thus something moving. The last fraction of a pixel that an easing creeps
+/// over does not count.
+/// </summary>
+internal sealed class ScreenLook
+{
+    private const float Sixteenths = 16;
+    private const float Steps = 64;
+
+    // A piece of the legacy interface that names no size of its own is taken at this many pixels, so that a turn or a
+    // growth of it moves its corners by whole pixels as a widget's would.
+    private const float UnsizedExtent = 16;
+
+    private readonly Dictionary<object, int> m_pieces = new(ReferenceEqualityComparer.Instance);
+
+    private ScreenLook() { }
+
+    /// <summary>The whole look, which differs as soon as any piece of it does.</summary>
+    public int Hash { get; private set; }
+
+    public int Pieces => m_pieces.Count;
+
+    public static ScreenLook Take()
+    {
+        var look = new ScreenLook();
+        var all = new HashCode();
+        foreach (var root in Scene.Roots)
+        {
+            if (root.SceneObject.IsActive)
+                look.Walk(root, alphaAbove: 1, ref all);
+        }
+        foreach (var node in GuiManager.instance().DrawnNodes)
+            look.Add(node, OfNode(node), ref all);
+        look.Hash = all.ToHashCode();
+        return look;
+    }
+
+    /// <summary>The pieces that came, went or changed since <paramref name="before"/>, named for a reader.</summary>
+    public List<string> ChangedSince(ScreenLook before)
+    {
+        var changed = new List<string>();
+        foreach (var (piece, look) in m_pieces)
+        {
+            if (!before.m_pieces.TryGetValue(piece, out int was))
+                changed.Add("+" + NameOf(piece));
+            else if (was != look)
+                changed.Add(NameOf(piece));
+        }
+        foreach (var piece in before.m_pieces.Keys)
+        {
+            if (!m_pieces.ContainsKey(piece))
+                changed.Add("-" + NameOf(piece));
+        }
+        return changed;
+    }
+
+    private void Walk(Transform node, float alphaAbove, ref HashCode all)
+    {
+        float alpha = alphaAbove;
+        foreach (var component in node.SceneObject.ComponentSpan)
+        {
+            if (component is Element element)
+                alpha *= element.Alpha;
+        }
+        if (alpha * Sixteenths < 0.5f)
+            return;
+        if (node.SceneObject.Get<Widget>() is { IsLive: true } widget && OfWidget(widget, alpha) is { } look)
+            Add(widget, look, ref all);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            if (node.Children[i].SceneObject.IsActive)
+                Walk(node.Children[i], alpha, ref all);
+        }
+    }
+
+    private void Add(object piece, int look, ref HashCode all)
+    {
+        m_pieces[piece] = look;
+        all.Add(look);
+    }
+
+    private static int? OfWidget(Widget widget, float alpha)
+    {
+        if (Root.CameraOf(widget.SceneObject.Layer) is not { } camera)
+            return null;
+        var look = new HashCode();
+        look.Add(widget.GetType());
+        var area = widget.Area;
+        foreach (
+            var corner in (ReadOnlySpan<Vector2>)
+                [area.Min, area.Max, new(area.Min.X, area.Max.Y), new(area.Max.X, area.Min.Y)]
+        )
+        {
+            var onScreen = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(corner, 0)));
+            look.Add(Vector2.Round(onScreen.AsVector2()));
+        }
+        look.Add(MathF.Round(alpha * Sixteenths));
+        look.Add(Vector3.Round(new Vector3(widget.Color.R, widget.Color.G, widget.Color.B) * Sixteenths));
+        switch (widget)
+        {
+            case Label label:
+                look.Add(label.PrintedText);
+                break;
+            case Sprite sprite:
+                look.Add(sprite.SpriteName);
+                break;
+        }
+        if (widget is ImageWidget image)
+            look.Add(MathF.Round(image.FillAmount * Steps));
+        return look.ToHashCode();
+    }
+
+    private static int OfNode(LayoutObject node)
+    {
+        var look = new HashCode();
+        look.Add(node.GetType());
+        var matrix = node.getMatrix();
+        look.Add(Vector2.Round(matrix.Translation.AsVector2()));
+        float extent = node is RectObject rect ? Math.Max(rect.w, rect.h) : UnsizedExtent;
+        look.Add(Vector2.Round(new Vector2(matrix.M11, matrix.M12) * extent));
+        look.Add(Vector2.Round(new Vector2(matrix.M21, matrix.M22) * extent));
+        look.Add(MathF.Round(node.getCalculatedAlpha() * Sixteenths));
+        switch (node)
+        {
+            case Text { text: var text }:
+                look.Add(text);
+                break;
+            case SpriteObject sprite:
+                look.Add((sprite.u, sprite.v));
+                break;
+        }
+        return look.ToHashCode();
+    }
+
+    private static string NameOf(object piece) =>
+        piece switch
+        {
+            Sprite sprite => $"{sprite.SceneObject.Name}({sprite.SpriteName})",
+            Widget widget => $"{widget.GetType().Name}@{widget.SceneObject.Name}",
+            LayoutObject node => $"{node.GetType().Name}@{node.name}",
+            _ => piece.GetType().Name,
+        };
+}
