@@ -90,10 +90,7 @@ public sealed partial class QuestFeature
 
         Save(journal, journal.Of(id) with { State = QuestState.None, Count = 0 });
         if (journal.Tracked == id)
-        {
-            journal.Tracked = 0;
-            Store.Track(journal.Traveller.Id, 0);
-        }
+            StopTracking(journal);
         World.Log.Info($"{journal.Traveller} gave up quest {id}.");
         SendActive(journal);
         SendRoadMap(journal);

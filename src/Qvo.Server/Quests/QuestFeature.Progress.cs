@@ -173,7 +173,7 @@ public sealed partial class QuestFeature
                 Chat.ChatFeature.SystemLine($"Your bag is full, so the {name} went to your delivery box.")
             );
         if (journal.Tracked == quest.Id)
-            journal.Tracked = 0;
+            StopTracking(journal);
 
         SendActive(journal);
         SendRoadMap(journal);

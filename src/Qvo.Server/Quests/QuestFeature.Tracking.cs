@@ -20,8 +20,7 @@ public sealed partial class QuestFeature
         var journal = JournalOf(traveller);
         if (id == 0)
         {
-            journal.Tracked = 0;
-            Store.Track(traveller.Id, 0);
+            StopTracking(journal);
             traveller.Session.Send(TrackingResult(Done, 0, null, ""));
             return;
         }
@@ -35,6 +34,18 @@ public sealed partial class QuestFeature
         journal.Tracked = id;
         Store.Track(traveller.Id, id);
         SendTracking(journal, id, Done, quiet: false);
+    }
+
+    /// <summary>
+    /// No quest is tracked any more, in the store too, and the status tells the client, whose guide then stops
+    /// pointing.
+    /// </summary>
+    private void StopTracking(Journal journal)
+    {
+        journal.Tracked = 0;
+        Store.Track(journal.Traveller.Id, 0);
+        journal.Traveller.Status[StatusField.TrackingQuestId] = 0;
+        WriteTarget(journal.Traveller.Status, null);
     }
 
     /// <summary>The tracking result with its path and progress; quiet updates leave the result out.</summary>

@@ -140,6 +140,19 @@ public sealed class QuestTests : WorldTest
         Assert.DoesNotContain(SV_QUEST_COMPLETE_NOTIFY, player.Waiting);
     }
 
+    [Fact]
+    public void A_reported_quest_is_tracked_no_more_and_a_later_entry_does_not_track_it_again()
+    {
+        player.Send(new MessageWriter(CL_TRACKING_QUEST_REQUEST).Int32(Tutorial));
+        player.Expect(SV_TRACKING_QUEST_RESULT);
+        int Stored() => world.Server.Invoke(w => w.Get<Qvo.Server.Quests.QuestFeature>().Store.Tracked(characterId));
+        Assert.Equal(Tutorial, Stored());
+
+        Talk(Beside(Corwin), CorwinGreeting);
+        player.Expect(SV_QUEST_COMPLETE_NOTIFY);
+        Assert.Equal(0, Stored());
+    }
+
     /// <summary>The greeting that a talk to the townsperson starts now, from the list the world sends.</summary>
     private int GreetingOf(Mobile person)
     {
