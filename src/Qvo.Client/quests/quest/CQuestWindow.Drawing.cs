@@ -125,6 +125,8 @@ public sealed partial class CQuestWindow
     private void DrawCornerButtons(LayoutObject frame)
     {
         var corner = GuiManager.pushSetting("drawLib", BasePriority + 26, frame);
+        // Over the title band, where they sit.
+        GuiManager.addBasePriority(ButtonRaise);
         if (m_showCloseButton[MENU_ICON_CLOSE])
             m_itemClose[MENU_ICON_CLOSE]?.drawCloseBtn();
         m_itemClose[MENU_ICON_BACK]?.dispSet(m_showCloseButton[MENU_ICON_BACK]);
