@@ -5,6 +5,7 @@ using Qvo.Client.polygonLib;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoGacha;
 using Qvo.Server.Characters;
+using Qvo.Server.Quests;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -12,12 +13,15 @@ namespace Qvo.Scenarios;
 /// <summary>
 /// The short road of a stranger's first evening, in the order that a new player meets it: the character made on its
 /// screens, the wishing well's notice, the elder's first task and its scene, the guide arrow of a tracked quest, an
-/// emote and a fixed phrase, a photo, the diary at log-out, and back into the meadow for a fight.
+/// emote and a fixed phrase, a photo, the diary at log-out, and back to report to the gate guard, who leads the
+/// way to the meadow, where the first slime of the elder's hunt falls.
 /// </summary>
 public sealed class RoadScenarios
 {
     private const int Elder = 2001;
+    private const int Corwin = 2004;
     private const int FirstQuest = 10001;
+    private const int EldersHunt = 10002;
 
     private static CutsceneManager Cutscenes => InstanceManager.get<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER);
 
@@ -56,11 +60,59 @@ public sealed class RoadScenarios
             // The tracked quest is still tracked when the player comes back.
             Assert.Equal(FirstQuest, player.Game.m_myStatus.m_trackingQuestId);
 
-            NewPlayerScenarios.WalkOutToTheMeadow(player);
+            ReportToCorwin(player);
             NewPlayerScenarios.Fight(player);
+            // The first slime counts for the elder's hunt, which the report to Corwin put under way.
+            player.WaitUntil(() => HuntCount(player) == 1, 10, "the hunt's first slime");
+            player.WaitUntil(() => Unified(player).Any(line => line.Contains("1/5")), 10, "the hunt's count in chat");
             player.Screenshot("road-fight-won");
         });
     }
+
+    /// <summary>
+    /// Corwin at the gate takes the report of the first quest, which puts the elder's hunt under way, and leads the
+    /// character out to the meadow.
+    /// </summary>
+    private static void ReportToCorwin(Player player)
+    {
+        var corwin = NpcTalkScenarios.CallBeside(player, Corwin, -60);
+        player.Wait(1);
+        NpcTalkScenarios.TalkTo(player, corwin);
+        player.WaitForText("Halt! Oh, it's you.", 10);
+        player.WaitUntil(() => HuntCount(player) == 0, 10, "the elder's hunt under way");
+        // The reported quest is tracked no more: its guide stops pointing at Corwin.
+        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == 0, 10, "the tracking's end");
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.WaitForText("Lead the way", 10);
+        player.Tap("Lead the way");
+        player.WaitUntil(() => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+        player.Wait(2);
+        Assert.False(InstanceManager.get<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN).m_trackingArrowManager.m_tracking);
+        player.Screenshot("road-meadow");
+        // Away from the way back, whose sign takes over the action button.
+        player.Press(Key.W, 2);
+        player.Wait(1);
+    }
+
+    /// <summary>The elder's hunt's count of slimes, or -1 while it is not under way.</summary>
+    private static int HuntCount(Player player) =>
+        player.World.Invoke(world =>
+        {
+            var me = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            return world.Get<QuestFeature>().Store.Of(me.Id).TryGetValue(EldersHunt, out var hunt) && hunt.IsUnderWay
+                ? hunt.Count
+                : -1;
+        });
+
+    private static List<string> Unified(Player player) =>
+        [
+            .. player
+                .Game.m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
+                .m_child2.m_list.Select(line => line.m_text),
+        ];
 
     /// <summary>The button beside the map opens the wishing well, whose guide leads to the free first wish.</summary>
     private static void MakeTheFirstWish(Player player)
