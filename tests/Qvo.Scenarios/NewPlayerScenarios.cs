@@ -229,6 +229,7 @@ public sealed class NewPlayerScenarios
             ? found
             : null;
 
-    private static List<string> Unified(Player player) =>
+    /// <summary>The lines of the chat's tab of everything, oldest first.</summary>
+    internal static List<string> Unified(Player player) =>
         [.. player.Game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
 }

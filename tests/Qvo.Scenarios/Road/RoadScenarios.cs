@@ -64,7 +64,11 @@ public sealed class RoadScenarios
             NewPlayerScenarios.Fight(player);
             // The first slime counts for the elder's hunt, which the report to Corwin put under way.
             player.WaitUntil(() => HuntCount(player) == 1, 10, "the hunt's first slime");
-            player.WaitUntil(() => Unified(player).Any(line => line.Contains("1/5")), 10, "the hunt's count in chat");
+            player.WaitUntil(
+                () => NewPlayerScenarios.Unified(player).Any(line => line.Contains("1/5")),
+                10,
+                "the hunt's count in chat"
+            );
             player.Screenshot("road-fight-won");
         });
     }
@@ -106,13 +110,6 @@ public sealed class RoadScenarios
                 ? hunt.Count
                 : -1;
         });
-
-    private static List<string> Unified(Player player) =>
-        [
-            .. player
-                .Game.m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
-                .m_child2.m_list.Select(line => line.m_text),
-        ];
 
     /// <summary>The button beside the map opens the wishing well, whose guide leads to the free first wish.</summary>
     private static void MakeTheFirstWish(Player player)
@@ -199,10 +196,7 @@ public sealed class RoadScenarios
         player.Tap("Hello!");
         player.WaitUntil(() => !game.m_FixedChatListWindow.isOpenLayer(), 5, "the phrase posted");
         player.WaitUntil(
-            () =>
-                game
-                    .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
-                    .m_child2.m_list.Any(line => line.m_text.EndsWith("Hello!", StringComparison.Ordinal)),
+            () => NewPlayerScenarios.Unified(player).Any(line => line.EndsWith("Hello!", StringComparison.Ordinal)),
             10,
             "the greeting back from the server"
         );
