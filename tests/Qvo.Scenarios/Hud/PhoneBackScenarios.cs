@@ -113,6 +113,44 @@ public sealed class PhoneBackScenarios
         player.WaitUntil(() => RandomHands.IsField(game), 10, "the note left by back on the result");
     }
 
+    /// <summary>
+    /// On the note's list, the phone's back closes the notice that a quest cannot start yet and answers No to the warp
+    /// to report a quest, as their last buttons do; the note stays open and the character where it was.
+    /// </summary>
+    [Scenario]
+    public void The_phones_back_answers_the_notes_warp_notice_and_question(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var note = game.m_adventureNoteWindow;
+        AdventureNoteScenarios.OpenNote(player);
+        int zone = game.m_zoneId;
+        foreach (
+            var (quest, text) in new[]
+            {
+                ("Tonics for the Abbey", "You cannot start"),
+                ("Word from the Elder", "Word from the Elder"),
+            }
+        )
+        {
+            int index = Enumerable
+                .Range(0, note.m_dispList.size())
+                .First(k => note.m_dispList.elementAt(k)?.getTitle() == quest);
+            note.openDialogWarp(index);
+            player.WaitUntil(() => Dialog(note) && player.Sees(text), 5, "the question");
+            player.Wait(0.5f);
+            player.Screenshot($"back-note-warp-{index}");
+            player.Back();
+            player.WaitUntil(() => !Dialog(note), 5, "the question answered by back");
+            Assert.True(note.isOpenLayer());
+        }
+        player.Wait(2);
+        Assert.Equal(zone, game.m_zoneId);
+    }
+
+    private static bool Dialog(CAdventureNoteWindow note) =>
+        note.m_questWindowControl?.dialogWindow?.SceneObject.ActiveSelf == true;
+
     /// <summary>The skill tree's first-visit guide leaves its cross free, and the phone's back leaves as the cross does.</summary>
     [Scenario]
     public void The_phones_back_leaves_the_skill_tree_in_its_first_visits_guide(Player player)

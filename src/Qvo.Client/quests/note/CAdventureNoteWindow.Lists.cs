@@ -264,7 +264,13 @@ public sealed partial class CAdventureNoteWindow
             return false;
         }
         if (quests == null || !quests.isOpenLayer())
+        {
+            // The phone's back answers the list's question or notice as its last button does; the note's cross lies
+            // under it.
+            if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+                Dialog?.Cancel();
             return IdleStep();
+        }
 
         if (quests.isOpenTrackingQuestDialog())
         {
