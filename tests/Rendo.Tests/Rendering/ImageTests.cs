@@ -43,6 +43,25 @@ public sealed class ImageTests
         Assert.Equal(Color.White, texture.GetPixel(0, 0));
     }
 
+    [Theory]
+    [InlineData(128, false)]
+    [InlineData(255, true)]
+    public void Whether_a_picture_let_go_of_is_opaque_is_read_from_its_file_without_holding_its_texels(
+        byte alpha,
+        bool opaque
+    )
+    {
+        using var bitmap = new SKBitmap(Side, Side * 40, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Erase(new SKColor(20, 200, 40, 255));
+        bitmap.SetPixel(3, Side * 40 - 1, new SKColor(20, 200, 40, alpha));
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var texture = Texture.FromImageFile(png.ToArray())!;
+
+        Assert.Equal(opaque, texture.IsOpaque);
+        Assert.False(texture.HoldsTexels, "the answer came from bands of the file");
+        Assert.Equal(opaque, Texture.FromImage(png.ToArray())!.IsOpaque);
+    }
+
     [Fact]
     public void A_picture_whose_file_can_be_read_again_keeps_neither_file_nor_texels_once_the_device_has_them()
     {

@@ -79,7 +79,15 @@ public class Texture : EngineObject
         }
     }
 
-    internal virtual bool IsOpaque => m_isOpaque ??= Array.TrueForAll(Texels, texel => texel.A == byte.MaxValue);
+    // Drawing asks this before the device has the picture. One that is let go of is read through in bands to learn
+    // it, as the device reads it, rather than decoded whole, held until the device takes it and then left to the
+    // collector: a large allocation for every cut-out picture and shadow caster that comes into view.
+    internal virtual bool IsOpaque =>
+        m_isOpaque ??=
+            ReadFileBandsApart(Math.Max(1, OpacityBandTexels / Math.Max(1, TexelWidth)), static (_, _) => { })
+            ?? Array.TrueForAll(Texels, texel => texel.A == byte.MaxValue);
+
+    private const int OpacityBandTexels = 1 << 16;
 
     /// <summary>Whether the texels are held now; they come back from the file when asked for.</summary>
     internal bool HoldsTexels => !m_isReleased;
