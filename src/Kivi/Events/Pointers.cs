@@ -78,6 +78,7 @@ public static partial class Pointers
         Current = null;
         LastHit = FallThrough = s_selected = s_hovered = null;
         (s_lastClick, s_wheel, s_mouse) = (default, null, default);
+        LastPosition = default;
     }
 
     private static void DispatchTouch(Touch touch)

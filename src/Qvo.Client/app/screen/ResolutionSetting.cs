@@ -29,6 +29,15 @@ public static partial class ResolutionSetting
 
     private static bool m_bzResoSettingInit;
 
+    // The 2D scene starts each engine on the landscape screen, so the orientation, its freeze and the scales do too.
+    static ResolutionSetting() => Engine.Stopped += ForgetScreen;
+
+    private static void ForgetScreen()
+    {
+        (sNowOrientation, m_freezeRotate, m_freezeRotateFirst) = (ScreenOrientation.LandscapeLeft, true, true);
+        (ROTATE_SCALE_DEF, ROTATE_SCALE_SMALL, ROTATE_SCALE_MINI, ROTATE_SCALE_MAP) = (1, 1, 1, 1);
+    }
+
     public static bool freezeRotate
     {
         get => m_freezeRotate;

@@ -26,6 +26,8 @@ public sealed partial class PlayerControlData
     /// <summary>A two-finger gesture is in progress; it ends only when no finger is down.</summary>
     public static bool m_isMultiTouchOperation;
 
+    static PlayerControlData() => Engine.Stopped += () => m_isMultiTouchOperation = false;
+
     public CameraControlData FollowCamera = new();
     public Vector2 adjustPoint;
     public bool m_bEnabled = true;

@@ -34,6 +34,8 @@ public sealed partial class CAutoGreeting
 
     private static int m_task = TASK_INIT;
 
+    static CAutoGreeting() => Engine.Stopped += () => m_task = TASK_INIT;
+
     public int m_type;
     public bool m_bGreetingLoaded;
     public bool m_started;

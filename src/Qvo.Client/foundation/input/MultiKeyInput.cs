@@ -5,6 +5,9 @@ public sealed class MultiKeyInput
 {
     private static readonly KeyMapper m_keyMapper = new();
 
+    // A key held down when the engine stops, and the press times of the old clock, do not reach the next engine.
+    static MultiKeyInput() => Engine.Stopped += m_keyMapper.clearState;
+
     public void keyEvent(int type, int key, long time)
     {
         if (type == wrap.Display.KEY_PRESSED_EVENT)

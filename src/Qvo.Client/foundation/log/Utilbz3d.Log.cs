@@ -29,6 +29,9 @@ public static partial class Utilbz3d
     public static uint m_logUserFilter = LOG_USER_NORMAL;
     public static bool m_useNativePrintLog;
 
+    // A test may narrow the log; the next engine hears everything again.
+    static Utilbz3d() => Engine.Stopped += () => (logLevel, m_logUserFilter) = (LOG_ALL, LOG_USER_NORMAL);
+
     private static readonly string[] logName = ["##debug:", "##info:", "##warn:", "##error:", "##exception:"];
     private static readonly Queue<string> m_log = [];
 

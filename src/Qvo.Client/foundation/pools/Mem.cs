@@ -19,6 +19,9 @@ public static class Mem
     public static readonly PoolRenewObject RenewObject = new();
     public static readonly DrawObjectManager.PoolPlayerObjectInfo PlayerObjectInfo = new();
 
+    // Nothing of a frame outlives its engine: the next one starts with every pool rewound.
+    static Mem() => Engine.Stopped += EndFrame;
+
     /// <summary>Clears the frame's counters and rewinds every pool. The frame pump calls it after drawing.</summary>
     public static void EndFrame()
     {

@@ -62,6 +62,7 @@ public sealed partial class GuiManager : Behaviour
         m_fontManager = new FontManager();
         m_layoutSet.Reset();
         ResetSettings();
+        (m_scrollStringTimer, m_scrollStringCount) = (0, 0);
     }
 
     public static void ClearDrawLib() => m_layoutSet.removeObj(LayoutObject.OneFrameName);

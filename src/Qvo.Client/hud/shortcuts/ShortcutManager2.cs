@@ -25,6 +25,8 @@ public sealed partial class ShortcutManager2 : ITouchCheckMessage
 
     private static ShortcutManager2? m_instance;
 
+    static ShortcutManager2() => Engine.Stopped += () => m_instance = null;
+
     /// <summary>Kept for the palette; nothing reads them, since the palette takes no keys.</summary>
     public static readonly int[] m_pushShortcutKeys = [51, 52, 53, 54, 55, 56, 57, 58];
 

@@ -108,6 +108,8 @@ public sealed partial class MenuNavi
     public static int m_menuLevel = UnknownLevel;
     public static int m_menuSubLevel;
 
+    static MenuNavi() => Engine.Stopped += initalize;
+
     public static int Level
     {
         get => m_menuLevel;

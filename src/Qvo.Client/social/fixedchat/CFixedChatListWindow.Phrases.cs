@@ -94,6 +94,10 @@ public sealed partial class CFixedChatListWindow
     public static bool m_enableTargetName;
     public static TargetData? m_targetData;
 
+    // A chosen target belongs to the engine's world; the next one starts with none.
+    static CFixedChatListWindow() =>
+        Engine.Stopped += () => (m_targetName, m_enableTargetName, m_targetData) = (null, false, null);
+
     /// <summary>Whether a chosen name fills the "[t]" slots now.</summary>
     public static bool isTargetNameActive() => m_targetName is not null && m_enableTargetName;
 
