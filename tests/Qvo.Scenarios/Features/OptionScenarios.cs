@@ -100,6 +100,13 @@ public sealed class OptionScenarios
         var game = player.Game;
         OpenFromMenu(player);
         Assert.NotNull(Screen!.GetCategoryList(Category.Operation)?.Find(o => o.m_id == (int)OPID.PARTY_INVITE));
+        // The last category stands clear of the return button, which the game menu's options show below them.
+        var reset = Screen.SceneObject.FindChild("Window/Body/Categories/Reset")!;
+        Assert.True(
+            Kivi.HitTest.At(ScreenPoint(reset))?.Path.StartsWith(reset.Path, StringComparison.Ordinal) == true,
+            $"{Kivi.HitTest.At(ScreenPoint(reset))?.Path} covers the reset category"
+        );
+        player.Screenshot("options-from-menu");
         player.Tap("Graphics");
         player.Wait(0.3f);
         player.Tap(PointOf(player, OPID.SHADOW_ENABLE, "Choice1", scrollTo: true));
