@@ -301,6 +301,41 @@ public sealed partial class WholeSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_tilt_shift_blurs_the_top_of_the_picture_from_its_first_frame_and_leaves_the_middle_band_as_drawn()
+    {
+        var high = new Vector3(0, 100, 0);
+        var middle = new Vector3(0, 35, 0);
+        Prop(Shapes.Cube(), Paint("Interface", Color.White), high, new(4));
+        Prop(Shapes.Cube(), Paint("Interface", Color.White), middle, new(4));
+        var plain = m_engine.Shoot();
+        var plainRows = Rows(plain, 0.3f, 0.7f);
+
+        var tiltShift = m_camera.SceneObject.Add<TiltShift>();
+        tiltShift.BlurArea = 4;
+        var first = m_engine.Shoot();
+        var later = m_engine.Shoot();
+
+        foreach (var picture in new[] { first, later })
+        {
+            Assert.True(picture.At(m_camera, high).Brightness() < plain.At(m_camera, high).Brightness() - 0.1f);
+            Assert.Equal(plainRows, Rows(picture, 0.3f, 0.7f));
+        }
+        first.At(m_camera, high).ShouldBe(later.At(m_camera, high));
+    }
+
+    private static Color[] Rows(Texture picture, float from, float to)
+    {
+        int first = (int)(picture.Height * from);
+        int count = (int)(picture.Height * (to - from));
+        return
+        [
+            .. Enumerable
+                .Range(first, count)
+                .SelectMany(y => Enumerable.Range(0, picture.Width).Select(x => picture.GetPixel(x, y))),
+        ];
+    }
+
+    [Fact]
     public void Every_shader_of_the_game_compiles_and_draws()
     {
         string library = File.ReadAllText(Path.Combine(GameResources, Shader.LibraryPath));

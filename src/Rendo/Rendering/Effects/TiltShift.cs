@@ -24,10 +24,13 @@ public sealed class TiltShift : CameraEffect
         if (BlurArea <= 0)
             return;
         m_layer ??= new LightLayer();
-        m_layer.Extract(Color.Black, Vector2.Zero, float.MaxValue);
+        // The first smear along the rows is also what makes the picture small.
         for (int spread = 1; spread <= Math.Clamp(BlurIterations, 1, MaxIterations); spread++)
         {
-            m_layer.Smear(m_layer.TexelSize * Vector2.UnitX * spread);
+            if (spread == 1)
+                m_layer.TakeSmeared(Vector2.UnitX);
+            else
+                m_layer.Smear(m_layer.TexelSize * Vector2.UnitX * spread);
             m_layer.Smear(m_layer.TexelSize * Vector2.UnitY * spread);
         }
         m_layer.Blend(SharpHalfHeight(BlurArea), Fade);
@@ -36,5 +39,5 @@ public sealed class TiltShift : CameraEffect
     /// <summary>Half the height of the sharp band, in heights of the picture.</summary>
     public static float SharpHalfHeight(float blurArea) => Math.Clamp(1 / blurArea, 0, 0.5f);
 
-    protected override void OnDestroy() => m_layer?.Release();
+    protected override void OnDestroy() => m_layer?.Destroy();
 }
