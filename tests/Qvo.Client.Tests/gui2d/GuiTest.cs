@@ -73,8 +73,15 @@ public abstract class GuiTest : IDisposable
         T[] seen = [];
         void Look() => seen = [.. GuiManager.instance().DrawnNodes.OfType<TNode>().Select(describe)];
         GuiManager.Drawn += Look;
-        Frame(draw);
-        GuiManager.Drawn -= Look;
+        try
+        {
+            Frame(draw);
+        }
+        finally
+        {
+            // A frame that throws must not leave this test's look on the scene for the tests after it.
+            GuiManager.Drawn -= Look;
+        }
         return seen;
     }
 
