@@ -46,7 +46,9 @@ internal static class Isolated
     public static ProcessStartInfo SelfStart()
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("Qvo.Bench", StringComparison.Ordinal))
+        // Only the dotnet host needs to be told the program; the program's own launcher is named with a dot in it,
+        // which is no extension to strip.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("dotnet", StringComparison.Ordinal))
             start.ArgumentList.Add(typeof(Isolated).Assembly.Location);
         return start;
     }
