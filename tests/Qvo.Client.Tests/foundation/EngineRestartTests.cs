@@ -11,7 +11,7 @@ namespace Qvo.Client.Tests;
 public sealed class EngineRestartTests
 {
     [Fact]
-    public void A_new_engine_forgets_the_log_level_keys_menu_level_chat_target_gesture_screen_turn_and_pools()
+    public void A_new_engine_forgets_the_log_level_keys_menu_level_chat_target_gesture_screen_turn_pools_and_services()
     {
         using var engine = new TestEngine();
         var keys = new MultiKeyInput();
@@ -27,6 +27,7 @@ public sealed class EngineRestartTests
         var greeting = new CAutoGreeting();
         greeting.changeTask(CAutoGreeting.TASK_END);
         var shortcuts = ShortcutManager2.getInstance();
+        InstanceManager.getInstance().setInstance(shortcuts, INSTANCEID.GAMEDATASET);
         Mem.Sprite.alloc("left");
         Assert.True(keys.checkKey(wrap.Display.KEY_5));
 
@@ -47,14 +48,15 @@ public sealed class EngineRestartTests
             )
         );
         Assert.Equal(
-            (ScreenOrientation.LandscapeLeft, true, 1f, CAutoGreeting.TASK_INIT, false, 0),
+            (ScreenOrientation.LandscapeLeft, true, 1f, CAutoGreeting.TASK_INIT, false, 0, null),
             (
                 ResolutionSetting.sNowOrientation,
                 ResolutionSetting.freezeRotate,
                 ResolutionSetting.ROTATE_SCALE_DEF,
                 new CAutoGreeting().getTask(),
                 ReferenceEquals(shortcuts, ShortcutManager2.getInstance()),
-                Mem.Sprite.m_index
+                Mem.Sprite.m_index,
+                InstanceManager.getInstance().getInstance(INSTANCEID.GAMEDATASET)
             )
         );
     }

@@ -9,6 +9,9 @@ public sealed class InstanceManager
 
     private InstanceManager() { }
 
+    // The services belong to the engine they were made on; the next engine's core publishes its own.
+    static InstanceManager() => Engine.Stopped += () => uniqueInstance?.Dispose();
+
     public static InstanceManager getInstance() => uniqueInstance ??= new InstanceManager();
 
     /// <summary>The service under a key, or null while there is none.</summary>
