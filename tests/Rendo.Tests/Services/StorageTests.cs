@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using System.Text.Json;
 
 namespace Rendo.Tests;
 
@@ -15,6 +16,7 @@ public sealed class StorageTests : IDisposable
         string file = Path.Combine(Platform.DataFolder, "settings.json");
         KeyValueStore.SetInt("level", 7);
         m_engine.Step();
+        KeyValueStore.WaitForWrites();
         Assert.True(File.Exists(file));
         KeyValueStore.SetString("name", "ミラ");
         m_engine.Restart();
@@ -27,6 +29,70 @@ public sealed class StorageTests : IDisposable
         m_engine.Restart();
         Assert.Equal(7, KeyValueStore.GetInt("level"));
     }
+
+    [Fact]
+    public void Saves_reach_the_file_in_order_each_whole_while_reads_see_the_newest()
+    {
+        const int Saves = 300;
+        string file = Path.Combine(Platform.DataFolder, "settings.json");
+        List<int> seen = [];
+        using var done = new CancellationTokenSource();
+        var reader = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                if (File.Exists(file) && Count(file) is int count)
+                    seen.Add(count);
+            }
+        });
+
+        for (int i = 1; i <= Saves; i++)
+        {
+            KeyValueStore.SetInt("count", i);
+            KeyValueStore.SetString("padding", new string('x', 64 * i));
+            Assert.True(KeyValueStore.SaveBehind());
+            Assert.Equal(i, KeyValueStore.GetInt("count"));
+        }
+
+        KeyValueStore.WaitForWrites();
+        done.Cancel();
+        reader.Wait();
+        Assert.Equal(Saves, Count(file));
+        Assert.Equal(seen.Order(), seen);
+        m_engine.Restart();
+        Assert.Equal(Saves, KeyValueStore.GetInt("count"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_reported_and_its_values_are_written_once_the_disk_allows()
+    {
+        string file = Path.Combine(Platform.DataFolder, "settings.json");
+        KeyValueStore.SetInt("level", 1);
+        Assert.True(KeyValueStore.Save());
+        Directory.Delete(file.Replace("settings.json", ""), recursive: true);
+        File.WriteAllText(file.Replace("/settings.json", ""), "a file where the folder was");
+
+        KeyValueStore.SetInt("level", 2);
+        Assert.True(KeyValueStore.SaveBehind());
+        KeyValueStore.WaitForWrites();
+        KeyValueStore.SetInt("level", 3);
+        Assert.False(KeyValueStore.SaveBehind());
+        Assert.False(KeyValueStore.Save());
+        Assert.Equal(3, KeyValueStore.GetInt("level"));
+        Assert.NotEmpty(m_engine.TakeErrors());
+
+        File.Delete(file.Replace("/settings.json", ""));
+        m_engine.StepSeconds(1.5f);
+        KeyValueStore.WaitForWrites();
+        Assert.True(KeyValueStore.SaveBehind());
+        m_engine.Restart();
+        Assert.Equal(3, KeyValueStore.GetInt("level"));
+    }
+
+    private static int? Count(string file) =>
+        JsonDocument.Parse(File.ReadAllBytes(file)).RootElement.TryGetProperty("count", out var value)
+            ? value.GetProperty("Int").GetInt32()
+            : null;
 
     [Fact]
     public void An_archive_keeps_its_order_and_its_templates_outlive_it()

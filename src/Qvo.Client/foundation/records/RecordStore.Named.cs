@@ -131,9 +131,11 @@ public sealed partial class RecordStore
 
     private static string? TextOrNull(string key) => KeyValueStore.Has(key) ? KeyValueStore.GetString(key) : null;
 
+    // The write and its flush to disk run beside the frames, in order; a write that fails is reported by the next
+    // flush and tried again.
     private static bool Flush([CallerMemberName] string operation = "")
     {
-        if (KeyValueStore.Save())
+        if (KeyValueStore.SaveBehind())
             return true;
         Utilbz3d.log(Utilbz3d.LOG_ERROR, operation + ": the store could not be written");
         return false;
