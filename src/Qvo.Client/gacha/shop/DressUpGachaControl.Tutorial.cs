@@ -13,6 +13,9 @@ public sealed partial class DressUpGachaControl
     // Over the middle of the view, and the balloon just above the wish button at the lower right, clear of the page mark.
     private static readonly Vector3 s_message1At = new(0, -40, 0);
     private static readonly Vector3 s_balloonAt = new(190, -36, 0);
+
+    // Upright the wish button stands at the foot of the view, left of the middle: the balloon stands just above it.
+    private static readonly Vector3 s_balloonUprightAt = new(-76, -228, 0);
     private static readonly Vector3 s_message3At = new(0, -40, 0);
     private const float BalloonRise = 10;
     private const float BalloonDelay = 0.3f;
@@ -115,12 +118,13 @@ public sealed partial class DressUpGachaControl
             relayDepth: true,
             BalloonDepth
         );
-        balloon.Transform.LocalPosition = s_balloonAt;
+        var at = Screen.IsPortrait ? s_balloonUprightAt : s_balloonAt;
+        balloon.Transform.LocalPosition = at;
         if (balloon.GetInChildren<Label>(true) is { } label)
             label.Text = BZUITools.ConvertWrapText(label, Util.getGameMessage(Msg.GachaTutorial2));
         BZUITools.AddOpenDialogScaleTween(balloon);
         var bob = balloon.Add<PositionTween>();
-        (bob.From, bob.To) = (s_balloonAt, s_balloonAt + new Vector3(0, BalloonRise, 0));
+        (bob.From, bob.To) = (at, at + new Vector3(0, BalloonRise, 0));
         (bob.Style, bob.Delay, bob.Duration) = (TweenStyle.PingPong, BalloonDelay, BalloonSeconds);
         bob.PlayForward();
         top.m_gachaTutorialBalloom = balloon;
