@@ -94,6 +94,9 @@ public sealed partial class QuestFeature : Feature
         var journal = JournalOf(traveller);
         foreach (var quest in Rules.Quests.Values.Where(quest => quest.Given && IsNew(journal, quest)))
             Save(journal, QuestStore.Progress.Untaken(quest.Id) with { State = StartState(quest) });
+        // A quest stored as tracked that is offered no more (reported, or given up) is not tracked again.
+        if (journal.Tracked != 0 && !Offered(journal).Any(quest => quest.Id == journal.Tracked))
+            StopTracking(journal);
         SendActive(journal);
         SendRoadMap(journal);
         SendNote(journal);

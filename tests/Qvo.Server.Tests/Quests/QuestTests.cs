@@ -153,6 +153,26 @@ public sealed class QuestTests : WorldTest
         Assert.Equal(0, Stored());
     }
 
+    [Fact]
+    public void A_reported_quest_stored_as_tracked_is_not_tracked_at_the_next_entry()
+    {
+        var other = world.LogIn();
+        int id = other.MakeCharacter("Ada");
+        var quests = world.Server.Invoke(w => w.Get<Qvo.Server.Quests.QuestFeature>());
+        world.Server.Invoke(w =>
+        {
+            quests.Store.Save(
+                id,
+                new Qvo.Server.Quests.QuestStore.Progress(Tutorial, Qvo.Server.Quests.QuestState.Complete, 0, 1, "")
+            );
+            quests.Store.Track(id, Tutorial);
+        });
+        other.QuickLogIn(id);
+        other.AskOnMap();
+        other.Expect(SV_ONMAP_BLOCK_END);
+        Assert.Equal(0, world.Server.Invoke(w => quests.Store.Tracked(id)));
+    }
+
     /// <summary>The greeting that a talk to the townsperson starts now, from the list the world sends.</summary>
     private int GreetingOf(Mobile person)
     {
