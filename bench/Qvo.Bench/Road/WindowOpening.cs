@@ -40,6 +40,15 @@ public sealed class WindowOpening : IBenchmark
         ["CItemWindow"] = GameDataSet.ITEM_WINDOW_NORMAL,
     };
 
+    /// <summary>
+    /// Windows whose menu entry asks the world for their content before it opens them, opened by that entry's own
+    /// call; opened bare, they would wait for an answer that was never asked for.
+    /// </summary>
+    private static readonly Dictionary<string, Action> s_menuEntries = new(StringComparer.Ordinal)
+    {
+        ["CFinderWindow"] = () => Game.openFinderWindow(isMBox: false),
+    };
+
     // Windows of character select and of moving an account, which the field never opens, and the logout, whose three
     // seconds of falling night are the wait before it leaves the field rather than a window coming to rest.
     private static readonly string[] s_notOfTheField =
@@ -126,7 +135,11 @@ public sealed class WindowOpening : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var breakdown = WindowBreakdown.StartIfWanted(window.GetType().Name, watch);
-        bool accepted = Game.OpenWindow(window, parameter, force: true);
+        bool accepted = true;
+        if (s_menuEntries.TryGetValue(window.GetType().Name, out var menuEntry))
+            menuEntry();
+        else
+            accepted = Game.OpenWindow(window, parameter, force: true);
         WindowBreakdown.Step(pacer, breakdown);
         double kilobytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0;
         if (!accepted && !window.isOpenLayer())
