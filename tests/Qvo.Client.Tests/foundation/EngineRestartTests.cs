@@ -11,7 +11,7 @@ namespace Qvo.Client.Tests;
 public sealed class EngineRestartTests
 {
     [Fact]
-    public void A_new_engine_forgets_the_log_level_keys_menu_level_chat_target_gesture_screen_turn_pools_and_services()
+    public void A_new_engine_forgets_the_log_level_keys_menu_level_chat_target_gesture_screen_turn_pools_services_and_input()
     {
         using var engine = new TestEngine();
         var keys = new MultiKeyInput();
@@ -29,6 +29,8 @@ public sealed class EngineRestartTests
         var shortcuts = ShortcutManager2.getInstance();
         InstanceManager.getInstance().setInstance(shortcuts, INSTANCEID.GAMEDATASET);
         Mem.Sprite.alloc("left");
+        InputRendo.PostKeyEvent(wrap.Display.KEY_PRESSED_EVENT, wrap.Display.KEY_5);
+        InputRendo.VirtualPadTouchID = 1;
         Assert.True(keys.checkKey(wrap.Display.KEY_5));
 
         engine.Restart();
@@ -48,7 +50,17 @@ public sealed class EngineRestartTests
             )
         );
         Assert.Equal(
-            (ScreenOrientation.LandscapeLeft, true, 1f, CAutoGreeting.TASK_INIT, false, 0, null),
+            (
+                ScreenOrientation.LandscapeLeft,
+                true,
+                1f,
+                CAutoGreeting.TASK_INIT,
+                false,
+                0,
+                null,
+                0,
+                InputRendo.InvalidTouchID
+            ),
             (
                 ResolutionSetting.sNowOrientation,
                 ResolutionSetting.freezeRotate,
@@ -56,7 +68,9 @@ public sealed class EngineRestartTests
                 new CAutoGreeting().getTask(),
                 ReferenceEquals(shortcuts, ShortcutManager2.getInstance()),
                 Mem.Sprite.m_index,
-                InstanceManager.getInstance().getInstance(INSTANCEID.GAMEDATASET)
+                InstanceManager.getInstance().getInstance(INSTANCEID.GAMEDATASET),
+                InputRendo.EventQueue.Length,
+                InputRendo.VirtualPadTouchID
             )
         );
     }

@@ -15,6 +15,15 @@ public sealed partial class InputRendo : IEnumerable<KeyEventData>
     private static int m_pointCount;
     private static bool m_disableOnce;
 
+    // Fingers, queued keys and the pad's finger of one engine do not reach the next engine's first frame.
+    static InputRendo() =>
+        Engine.Stopped += () =>
+        {
+            Reset();
+            ClearKeyEvent();
+            (m_disableOnce, VirtualPadTouchID) = (false, InvalidTouchID);
+        };
+
     private readonly List<KeyEventData> m_eventList = [];
 
     private InputRendo() { }
