@@ -73,15 +73,11 @@ public sealed class Template : EngineObject
     public SceneObject Instantiate(Transform? parent = null, Action<SceneObject>? prepare = null)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        long tmp0 = GC.GetAllocatedBytesForCurrentThread();
         var (root, isActive) = m_build();
-        long tmp1 = GC.GetAllocatedBytesForCurrentThread();
         root.Name += CopySuffix;
         root.Transform.SetParent(parent, keepWorld: false);
         prepare?.Invoke(root);
         root.SetActive(isActive);
-        TmpBuild += tmp1 - tmp0;
-        TmpWake += GC.GetAllocatedBytesForCurrentThread() - tmp1;
         return root;
     }
 
@@ -92,9 +88,6 @@ public sealed class Template : EngineObject
         ?? throw new InvalidOperationException($"The template {Name} has no {typeof(T).Name}.");
 
     internal SceneObject Build() => m_build().Root;
-
-    public static long TmpBuild,
-        TmpWake;
 
     /// <summary>Makes the root's children the roots of the scene. All of them are in place before the first wakes.</summary>
     internal void InstantiateAsScene()
