@@ -37,7 +37,7 @@ public sealed class StorageTests : IDisposable
         string file = Path.Combine(Platform.DataFolder, "settings.json");
         List<int> seen = [];
         using var done = new CancellationTokenSource();
-        var reader = Task.Run(() =>
+        var reader = new Thread(() =>
         {
             while (!done.IsCancellationRequested)
             {
@@ -45,6 +45,7 @@ public sealed class StorageTests : IDisposable
                     seen.Add(count);
             }
         });
+        reader.Start();
 
         for (int i = 1; i <= Saves; i++)
         {
@@ -56,7 +57,7 @@ public sealed class StorageTests : IDisposable
 
         KeyValueStore.WaitForWrites();
         done.Cancel();
-        reader.Wait();
+        reader.Join();
         Assert.Equal(Saves, Count(file));
         Assert.Equal(seen.Order(), seen);
         m_engine.Restart();
