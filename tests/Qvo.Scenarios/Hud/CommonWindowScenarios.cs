@@ -228,6 +228,13 @@ public sealed class CommonWindowScenarios
         Assert.True(guide.Exists());
         player.WaitUntil(() => !guide.Exists(), seconds: 1);
 
+        var quest = Open<EasyMoveNaviControl>(player, EasyMoveNaviControl.TemplatePath);
+        quest.init(EasyMoveNaviControl.Type.Quest, "", helpmode: true, tutorialMode: false);
+        player.Wait(1.2f);
+        player.Screenshot("guide-quest");
+        quest.TapMask();
+        player.WaitUntil(() => !quest.Exists(), seconds: 1);
+
         Open<EffectBurst>(player, EffectBurst.TemplatePath).start("Blazing Arc");
         player.Wait(0.3f);
         player.Screenshot("skill-burst");
