@@ -18,7 +18,8 @@ public sealed class GachaScenarios
         Player player,
         Action<Qvo.Server.World, int>? prepare = null,
         bool tutorial = false,
-        int points = StartPoints
+        int points = StartPoints,
+        bool pictures = false
     )
     {
         int id = WorldScenarios.MakeCharacter(player);
@@ -44,6 +45,16 @@ public sealed class GachaScenarios
             Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_GACHA);
         player.WaitUntil(() => Button() is { SceneObject.IsActive: true }, 20, "the lottery's button");
         player.Wait(1);
+        if (pictures)
+        {
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+            player.Wait(1.5f);
+            player.Screenshot("gacha-field-portrait");
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+            player.Turn(upright: false);
+            player.Wait(1.5f);
+        }
         var icon = Button()!.SceneObject;
         var camera = Kivi.Root.CameraOf(icon.Layer)!;
         player.Tap(camera.WorldToScreen(icon.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
@@ -88,7 +99,7 @@ public sealed class GachaScenarios
     [Scenario(WithLotteries = true)]
     public void The_item_shop_button_opens_the_well_whose_prizes_a_hat_is_tried_on_from(Player player)
     {
-        OpenWell(player);
+        OpenWell(player, pictures: true);
         player.Wait(3);
         ScreenshotsBothWays(player, "gacha");
 

@@ -14,6 +14,10 @@ public sealed class ShortcutMenuControl : Behaviour
     private const int PerLineMany = 3;
     private const float ShiftedGridX = -70;
     private const float IconPitch = 78;
+
+    // Upright the column runs down towards the palette: a closer pitch keeps the fourth icon's second caption clear
+    // of it.
+    private const float UprightIconPitch = 72;
     private const string OpenSprite = "MENU_ICON_END";
     private const string CloseSprite = "MENU_ICON_ICONCLOSE";
 
@@ -254,7 +258,7 @@ public sealed class ShortcutMenuControl : Behaviour
         m_windowWidget.ApplyAnchors();
         // The icons follow the bar's length: across while lying down, down the edge upright.
         m_grid.Vertical = upright;
-        m_grid.CellSize = upright ? new Vector2(70, IconPitch) : new Vector2(-IconPitch, 76);
+        m_grid.CellSize = upright ? new Vector2(70, UprightIconPitch) : new Vector2(-IconPitch, 76);
         m_grid.Transform.LocalPosition = Vector3.Zero;
         m_grid.Reposition();
     }
