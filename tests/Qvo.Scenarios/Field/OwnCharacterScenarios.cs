@@ -15,6 +15,40 @@ public sealed class OwnCharacterScenarios
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
+    public void The_cursor_figure_loads_from_the_list_read_and_Start_then_enters_without_waiting(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            WorldScenarios.StoreCharacter(player, "Wren", new(1, 2, 11, 12, 3, 2000));
+        });
+
+        game.Play(player =>
+        {
+            ModeCharaSel2? Mode() => InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2);
+            player.WaitForText("Welcome back", 60);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => Mode()?.getListedCharaModel(0) != null, 60, "the cursor figure");
+            // Asked for as the list was read, before the list is shown.
+            Assert.NotEqual(CHRSEL_MODE.SELECT, player.CharacterSelect);
+            var figure = Mode()!.getListedCharaModel(0)!;
+
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 60, "the list");
+            Assert.Same(figure, Mode()!.getListedCharaModel(0));
+            player.WaitUntil(() => figure.isModelCreated(), 30, "the figure");
+            player.Screenshot("charasel-early-figure");
+            player.Tap("Wren");
+            player.Tap("Start");
+            Assert.NotEqual(CHRSEL_MODE.DLINFO_WAIT2, player.CharacterSelect);
+            player.WaitForMode(GAMEMODE.MAIN, 120);
+            player.Wait(4);
+            player.Screenshot("field-after-early-figure");
+            AssertStandsDressed(player.Game.m_myCharacter!);
+        });
+    }
+
+    [Scenario]
     public void The_own_character_and_a_second_player_stand_dressed_in_the_village(Playthrough game)
     {
         game.Play(player =>

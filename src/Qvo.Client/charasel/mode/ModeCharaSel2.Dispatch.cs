@@ -5,6 +5,7 @@ public sealed partial class ModeCharaSel2
 {
     private void ProceedState()
     {
+        ProceedEarlyModels();
         switch (m_mode)
         {
             case CHRSEL_MODE.RECONNECT_WAIT:

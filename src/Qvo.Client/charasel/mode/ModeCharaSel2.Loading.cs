@@ -84,6 +84,7 @@ public sealed partial class ModeCharaSel2
                 list.m_lastPlayChallengeMapMode = Game.m_challengeMapMode;
                 CharacterListManager.saveStorageCharaSelData(list);
                 TakeList(list);
+                StartCursorModel(list);
                 GameDataSet.setNeedDownloadCharacter(false);
                 ContinueCheck("proceedOfLoadMode");
                 checkNoticeChallengeMap();

@@ -53,11 +53,15 @@ public sealed partial class ModeCharaSel2
         m_autoTurnSpeed = 0;
     }
 
+    /// <summary>The list whose cursor figure began loading when it was read; the menu keeps that figure.</summary>
+    private CharaSelOne[]? m_earlyModelsOf;
+
     public void cleanUpModelCharaSelect()
     {
         foreach (var model in m_modelCharaSelect ?? [])
             model?.destroy();
         m_modelCharaSelect = null;
+        m_earlyModelsOf = null;
     }
 
     public void deleteCharaViewModel()
@@ -66,28 +70,75 @@ public sealed partial class ModeCharaSel2
         m_charaView?.detachModel();
     }
 
+    /// <summary>
+    /// As soon as the list is read, the figure the cursor will stand on asks for its body, face, hair and equipment,
+    /// so that they are loaded, or well under way, when the menu shows it and Start waits for it.
+    /// </summary>
+    private void StartCursorModel(CharaSelData list)
+    {
+        cleanUpModelCharaSelect();
+        if (list.m_charaSelList is not { Length: > 0 } characters)
+            return;
+
+        int cursor = Array.FindIndex(characters, entry => entry.m_characterId == m_lastSelectCharacterId);
+        if (cursor < 0)
+            cursor = m_menuPos;
+        if ((uint)cursor >= characters.Length)
+            return;
+
+        m_modelCharaSelect = new QVOPlayerCharacter?[characters.Length];
+        m_modelCharaSelect[cursor] = MakeSlotModel(characters[cursor]);
+        m_earlyModelsOf = characters;
+    }
+
+    /// <summary>The figures begun with the list go on loading until the menu takes them.</summary>
+    private void ProceedEarlyModels()
+    {
+        if (m_earlyModelsOf == null)
+            return;
+        foreach (var model in m_modelCharaSelect ?? [])
+            model?.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+    }
+
     /// <summary>One model for each listed character, built as the field builds its figures.</summary>
     private void MakeSlotModels(CharaSelOne[] characters)
     {
-        cleanUpModelCharaSelect();
-        m_modelCharaSelect = new QVOPlayerCharacter?[characters.Length];
+        var early = m_earlyModelsOf == characters ? m_modelCharaSelect : null;
+        if (early == null)
+            cleanUpModelCharaSelect();
+        m_earlyModelsOf = null;
+        m_modelCharaSelect = early ?? new QVOPlayerCharacter?[characters.Length];
         for (int i = 0; i < characters.Length; i++)
         {
-            var entry = characters[i];
-            var model = new QVOPlayerCharacter { m_saveCache = true };
-            renewCharaViewModel(
-                model,
-                entry.m_sex,
-                entry.m_classId,
-                entry.m_face,
-                entry.m_hairType,
-                entry.m_hairColor,
-                entry.m_equip,
-                false,
-                entry.m_name
-            );
-            m_modelCharaSelect[i] = model;
+            if (m_modelCharaSelect[i] is { } begun)
+            {
+                if (m_charaSelectControl.Exists())
+                {
+                    m_charaSelectControl.AttachModel(begun);
+                    m_charaSelectControl.EnableViewModel(true);
+                }
+                continue;
+            }
+
+            m_modelCharaSelect[i] = MakeSlotModel(characters[i]);
         }
+    }
+
+    private QVOPlayerCharacter MakeSlotModel(CharaSelOne entry)
+    {
+        var model = new QVOPlayerCharacter { m_saveCache = true };
+        renewCharaViewModel(
+            model,
+            entry.m_sex,
+            entry.m_classId,
+            entry.m_face,
+            entry.m_hairType,
+            entry.m_hairColor,
+            entry.m_equip,
+            false,
+            entry.m_name
+        );
+        return model;
     }
 
     /// <summary>Builds a figure as the field builds its characters, or brings a finished one up to date.</summary>
@@ -344,6 +395,9 @@ public sealed partial class ModeCharaSel2
 
     public QVOPlayerCharacter? getSelectedCharaModel() =>
         m_isCharacterCreated ? m_modelCharaCreate : m_modelCharaSelect?.ElementAtOrDefault(m_selItem);
+
+    /// <summary>The figure of a listed character, by its place in the list.</summary>
+    public QVOPlayerCharacter? getListedCharaModel(int index) => m_modelCharaSelect?.ElementAtOrDefault(index);
 
     public bool isLoadedSelectedCharaModel() => getSelectedCharaModel() is not { } model || model.isModelCreated();
 
