@@ -3,9 +3,11 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Server;
 using Qvo.Server.Companions;
 using Qvo.Server.Friends;
 using static Qvo.Client.zrMobile.CMessageWindow;
+using static Qvo.Protocol.PROTOCOL_ID;
 
 namespace Qvo.Scenarios;
 
@@ -191,6 +193,46 @@ public sealed class FriendScenarios
         player.Wait(1);
         player.Screenshot("guild-chat");
     }
+
+    [Scenario]
+    public void Another_players_application_is_shown_and_accepted_unless_the_option_turns_it_away(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        CloseDressUpNotice(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Objects.getChara(1, bram.CharacterId) != null, 30, "Bram in the village");
+        var apply = new MessageWriter(CL_FRIEND_COMMAND_NOTIFY).Int32(0).Int32(id).Int32(0);
+
+        // With applications turned off in the options the world hears "busy", and the player sees nothing.
+        game.m_svoptFriendInvitePermission = false;
+        bram.Request(apply);
+        player.WaitUntil(() => Answers(bram).Contains(CommandCode.ApplyNgBusy), 10, "the busy answer");
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
+        Assert.False(player.Sees("Bram would like to be your friend."));
+        Assert.DoesNotContain(Lines(game, MESSAGETYPE_SYSTEM), line => line.Contains("Bram", StringComparison.Ordinal));
+
+        // With them allowed, as they are by default, the application is shown and the world hears so.
+        game.m_svoptFriendInvitePermission = true;
+        bram.Request(apply);
+        player.WaitForText("Bram would like to be your friend.", 10);
+        player.Screenshot("friend-application");
+        var answers = Answers(bram);
+        Assert.Contains(CommandCode.ApplyRecvOk, answers);
+        Assert.DoesNotContain(CommandCode.ApplyNgBusy, answers);
+        player.Tap("Accept");
+        player.WaitForText("You and Bram are friends now!", 15);
+        Assert.True(player.World.Invoke(world => world.Get<FriendFeature>().AreFriends(id, bram.CharacterId)));
+        Assert.Contains(CommandCode.ApplyOk, Answers(bram));
+        player.Tap("OK");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+
+    private static List<CommandCode> Answers(Peer peer) =>
+        [.. peer.Received(SV_FRIEND_COMMAND_NOTIFY).Select(body => (CommandCode)body.Int8())];
 
     private static List<string> Tells(GameDataSet game) => Lines(game, MESSAGETYPE_TELL);
 

@@ -446,7 +446,8 @@ public sealed partial class CFriendListWindow
             Busy(game, applicantId, name);
             return;
         }
-        if (game.m_svoptFriendInvitePermission)
+        // The option allows applications; turned off, they are turned away unseen.
+        if (!game.m_svoptFriendInvitePermission)
         {
             SendCommand(FRIEND_COMMAND_ID_APPLY_RECV, applicantId, CL_ID_FC_ARP_NG_BUSY);
             return;
