@@ -45,6 +45,7 @@ public sealed class NpcFeature : Feature
         scripts = NpcScripts.Load(World.Options.ContentFolder);
         marks = new MarkStore(Database);
         Zones.Standing += SendList;
+        On<Traveller>(CL_NPC_ACTION_LOGING_NORTIFY, Greet);
         On<Traveller>(CL_NPC_ACTION_SELSTART, Begin);
         On<Traveller>(CL_NPC_ACTION_EXE, Execute);
         On<Traveller>(CL_SCRIPT_COMMAND_NOTIFY, RunScript);
@@ -107,7 +108,23 @@ public sealed class NpcFeature : Feature
             ? person
             : null;
 
-    /// <summary>A talk begins, or an event that the talk names is fetched.</summary>
+    /// <summary>
+    /// The client tells of every talk as it begins, whether it asks for the talk's script or plays the one it keeps,
+    /// so this is where the world takes a talk on: whom the character talks to now, and what talking to them does.
+    /// </summary>
+    private void Greet(Traveller traveller, MessageReader body)
+    {
+        var (characterId, npcId) = (body.Int32(), body.Int32());
+        if (characterId != traveller.Id || NearTownsperson(traveller, npcId) is not { Kind.Box: false } person)
+        {
+            World.Log.Info($"{traveller} may not begin a talk with {npcId}.");
+            return;
+        }
+        TalkOf(traveller).NpcId = npcId;
+        Talking?.Invoke(traveller, person);
+    }
+
+    /// <summary>The script of a talk that has begun, or an event that the talk names.</summary>
     private void Begin(Traveller traveller, MessageReader body)
     {
         var (characterId, npcId, eventId) = (body.Int32(), body.Int32(), body.Int32());
@@ -130,7 +147,6 @@ public sealed class NpcFeature : Feature
             }
             talk.NpcId = npcId;
             Send(traveller, talk, person.Id, script, eventId);
-            Talking?.Invoke(traveller, person);
             return;
         }
 

@@ -61,7 +61,7 @@ public sealed partial class ZoneFeature : Feature
         On<Traveller>(CL_QUEST_ZONE_NPC_REQUEST, ListTownsfolk);
         On(CL_CLIENT_PING_REQUEST, Ping);
         // A warp is granted or refused at once, so there is none left to cancel; talking to a townsperson is only noted.
-        Ignore(CL_ONMAP_READY_NOTIFY, CL_AREAWARP_CANCEL_REQUEST, CL_NPC_ACTION_LOGING_NORTIFY);
+        Ignore(CL_ONMAP_READY_NOTIFY, CL_AREAWARP_CANCEL_REQUEST);
 
         // The extended actions are only the client's reports of the windows and buttons that were used.
         Ignore(CL_ACTION_COMMAND_EX_NOTIFY);

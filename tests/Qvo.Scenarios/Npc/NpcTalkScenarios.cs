@@ -13,6 +13,8 @@ public sealed class NpcTalkScenarios
     private const int Ivy = 2006;
     private const string IvyTonics = "ivy-tonics";
     private const int WordFromTheElder = 10001;
+    private const int MeadowTonic = 1001;
+    private const int TonicsId = 10003;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -153,6 +155,68 @@ public sealed class NpcTalkScenarios
         player.Wait(1);
         player.Screenshot("npc-smith-limit");
     }
+
+    [Scenario]
+    public void A_quest_is_reported_in_a_second_talk_with_its_reporter_in_one_visit(Player player)
+    {
+        var ivy = StandBeside(
+            player,
+            Ivy,
+            id =>
+                player.World.Invoke(world =>
+                    world
+                        .Get<QuestFeature>()
+                        .Store.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""))
+                )
+        );
+        TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        TapThroughPage(player);
+        player.Tap("Can I help the abbey?");
+        player.WaitForText("We are short of tonics", 10);
+        TapThroughPage(player);
+        player.WaitForText("Tilly sells them", 10);
+        CloseLastPage(player);
+        player.WaitUntil(() => TonicsQuest(player) is { IsUnderWay: true }, 10, "the healer's task taken");
+        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
+
+        int Tonics() => player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt);
+        int carried = Tonics();
+        CookingScenarios.Give(player, MeadowTonic, 20);
+        player.WaitUntil(() => Tonics() == carried + 20, 10, "the tonics in the bag");
+
+        // The healer's talk is kept from the first time, so the client asks the world for nothing but the talk itself.
+        player.Wait(1);
+        TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        Assert.Single(Events.m_vecCacheBase);
+        player.WaitUntil(() => TonicsQuest(player) is { State: QuestState.Complete }, 10, "the tonics reported");
+        player.WaitUntil(
+            () => player.Game.m_QuestList is { } list && list.All(q => q.m_quest_id != TonicsId),
+            10,
+            "the tonics gone from the client's quests"
+        );
+        player.Back();
+        // Its completion opens the note on the chapter's road map once the talk is over.
+        player.WaitUntil(
+            () =>
+                player.Game.m_adventureNoteWindow.isOpenLayer()
+                && player.Game.m_adventureNoteWindow.getQuestWindowMode()
+                    == CAdventureNoteWindow.QuestWindowMode.QuestRoadMap,
+            20,
+            "the road map"
+        );
+        player.Wait(1);
+        player.Screenshot("npc-second-talk-report");
+    }
+
+    private static QuestStore.Progress? TonicsQuest(Player player) =>
+        player.World.Invoke(world =>
+        {
+            var quests = world.Get<QuestFeature>();
+            var me = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            return quests.Store.Of(me.Id).GetValueOrDefault(quests.Rules.ByMark(IvyTonics)!.Id);
+        });
 
     /// <summary>Lets the talk's last page finish writing, then taps it away once, so that no tap falls on the field.</summary>
     private static void CloseLastPage(Player player)

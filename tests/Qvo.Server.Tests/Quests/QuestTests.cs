@@ -83,20 +83,28 @@ public sealed class QuestTests : WorldTest
         return (reward, stages);
     }
 
-    private Mobile Beside(int kind) =>
+    private Mobile Beside(int kind, float gap = 50) =>
         world.Server.Invoke(w =>
         {
             var person = w.Get<ZoneFeature>().Fields[1001].Mobiles.First(m => m.Model == kind);
             var me = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
-            me.Spot = me.Goal = new FieldPoint(person.Spot.X + 50, person.Spot.Z);
+            me.Spot = me.Goal = new FieldPoint(person.Spot.X + gap, person.Spot.Z);
             return person;
         });
 
+    /// <summary>A first talk, as the client makes it: it tells of the talk, then asks for its script.</summary>
     private void Talk(Mobile person, int greeting)
     {
+        Greet(person);
         player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(person.Id).Int32(greeting));
         player.Expect(SV_NPC_ACTION_RESULT);
     }
+
+    /// <summary>A talk that the client plays from the script it keeps: it only tells of it.</summary>
+    private void Greet(Mobile person, int who = 0) =>
+        player.Send(
+            new MessageWriter(CL_NPC_ACTION_LOGING_NORTIFY).Int32(who == 0 ? characterId : who).Int32(person.Id)
+        );
 
     /// <summary>A moss slime falls to the character, as the fight reports it.</summary>
     private void SlimeFalls() =>
@@ -138,6 +146,30 @@ public sealed class QuestTests : WorldTest
         player.DiscardWaiting();
         Talk(Beside(Corwin), CorwinGreeting);
         Assert.DoesNotContain(SV_QUEST_COMPLETE_NOTIFY, player.Waiting);
+    }
+
+    [Fact]
+    public void A_talk_played_from_the_kept_script_reports_only_near_the_reporter_and_for_the_own_character()
+    {
+        var corwin = Beside(Corwin);
+        Talk(corwin, CorwinGreeting);
+        player.Expect(SV_QUEST_COMPLETE_NOTIFY);
+        var elder = Beside(Elder);
+        Talk(elder, ElderGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(elder.Id).Int32(ElderTaskTaken));
+        for (int i = 0; i < 5; i++)
+            SlimeFalls();
+        player.DiscardWaiting();
+
+        // The hunt is met, and the elder's talk is already on the client: neither a stranger's nor a far talk reports it.
+        Greet(Beside(Elder), who: characterId + 1);
+        Greet(Beside(Elder, gap: 2000));
+        player.Send(new MessageWriter(CL_ADVENTURE_NOTE_QUEST_INFO_REQUEST4));
+        player.Expect(SV_ADVENTURE_NOTE_QUEST_INFO_RESULT4);
+        Assert.DoesNotContain(SV_QUEST_COMPLETE_NOTIFY, player.Waiting);
+
+        Greet(Beside(Elder));
+        Assert.Equal(Hunt, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
     }
 
     [Fact]
