@@ -37,8 +37,8 @@ public sealed partial class GachaFeature
         session.Send(ListNotice(bag.Traveller, kind));
     }
 
-    /// <summary>What a request asks of a lottery.</summary>
-    private readonly record struct Ask(int Kind, string Id, string Transaction);
+    /// <summary>What a request asks of a lottery, and the request by which its answers are kept.</summary>
+    private readonly record struct Ask(int Kind, string Id, string Request);
 
     private void Play(Bag bag, MessageReader body)
     {
@@ -50,40 +50,66 @@ public sealed partial class GachaFeature
         string transaction = body.Text(MostIdBytes);
         var traveller = bag.Traveller;
         var session = traveller.Session;
-        var ask = new Ask(kind, id, transaction);
-        if (!IsNew(session, transaction))
-        {
-            Refuse(session, ask, SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, Played);
-            session.Send(Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, Played, transaction));
+        var ask = new Ask(kind, id, "play " + transaction);
+        if (AnsweredAgain(traveller, ask))
             return;
-        }
         var lottery = Rules.Find(id);
         List<Drawn> drawn = [];
         int result = lottery == null || lottery.Kind != kind ? Disabled : Draw(bag, lottery, mode, count, out drawn);
         if (result != Ok)
         {
-            Refuse(session, ask, SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, result);
             // The full answer follows the acknowledgement, so that the client's wait ends either way.
-            session.Send(Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, result, transaction));
+            Answer(
+                traveller,
+                ask,
+                Refusal(session, ask, SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, result, transaction),
+                Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, result, transaction)
+            );
             return;
         }
         int points = Points.Store.Of(session.Account.Id, Points.Grant);
         session.Send(new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(points));
-        session.Send(Head(SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, kind, Ok, transaction));
         var response = Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, Ok, transaction).Int32(1);
         response.Int16(0).Text8(lottery!.Id).Int32(Seconds(World.Now)).Int32(Later(s_offerLasts)).Text8(lottery.Name);
         response.Int32(points).Int8(0).Int8(drawn.Any(entry => entry.IsNew) ? 1 : 0).Int32(0).Int16(drawn.Count);
         foreach (var (prize, isNew) in drawn)
             DrawnItem(response, prize, isNew);
         response.Text16(lottery.Gift).Int32(1);
-        session.Send(User(response, traveller, lottery));
+        Answer(
+            traveller,
+            ask,
+            Head(SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, kind, Ok, transaction),
+            User(response, traveller, lottery)
+        );
         session.Send(Badges(traveller));
     }
 
-    private void Refuse(Session session, Ask ask, int id, int result)
+    /// <summary>
+    /// A request whose transaction the character has sent before changes nothing and is answered as it was the first
+    /// time, so that a client that sends it again, after a lost answer, hears what was done.
+    /// </summary>
+    private bool AnsweredAgain(Traveller traveller, Ask ask)
+    {
+        if (Store.AnswersTo(traveller.Character.Id, ask.Request) is not { } answers)
+            return false;
+        World.Log.Info($"{traveller} sent {ask.Request} again, which is answered as before.");
+        foreach (var answer in answers)
+            traveller.Session.Send(answer);
+        return true;
+    }
+
+    /// <summary>Keeps the answers of a request in the change that it made, then sends them.</summary>
+    private void Answer(Traveller traveller, Ask ask, params MessageWriter[] answers)
+    {
+        Store.Answered(traveller.Character.Id, ask.Request, answers);
+        foreach (var answer in answers)
+            traveller.Session.Send(answer);
+    }
+
+    private MessageWriter Refusal(Session session, Ask ask, int id, int result, string transaction)
     {
         World.Log.Info($"{session} was refused {ProtocolNames.Of(id)} on {ask.Id}: {result}.");
-        session.Send(Head(id, ask.Kind, result, ask.Transaction));
+        return Head(id, ask.Kind, result, transaction);
     }
 
     private readonly record struct Drawn(GachaRules.PrizeRule Prize, bool IsNew);
@@ -200,28 +226,31 @@ public sealed partial class GachaFeature
         string transaction = body.Text(MostIdBytes);
         var traveller = bag.Traveller;
         var session = traveller.Session;
-        var ask = new Ask(kind, id, transaction);
-        int result = Exchange(
-            bag,
-            Rules.Find(id) is { } found && found.Kind == kind ? found : null,
-            bonusId,
-            out var prize
-        );
-        if (!IsNew(session, "bonus " + transaction) && result == Ok)
-            result = Played;
-        if (result != Ok || prize == null)
+        var ask = new Ask(kind, id, "bonus " + transaction);
+        if (AnsweredAgain(traveller, ask))
+            return;
+        var lottery = Rules.Find(id) is { } found && found.Kind == kind ? found : null;
+        int result = Exchange(bag, lottery, bonusId, out var prize);
+        if (result != Ok || lottery == null || prize == null)
         {
-            Refuse(session, ask, SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER, result);
-            session.Send(Head(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE, kind, result, transaction));
+            Answer(
+                traveller,
+                ask,
+                Refusal(session, ask, SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER, result, transaction),
+                Head(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE, kind, result, transaction)
+            );
             return;
         }
-        var lottery = Rules.Find(id)!;
-        session.Send(Head(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER, kind, Ok, transaction));
         var response = Head(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE, kind, Ok, transaction).Int32(1);
         response.Int16(0).Text8(lottery.Id).Int32(Seconds(World.Now)).Int32(Later(s_offerLasts)).Text8(lottery.Name);
         DrawnItem(response, prize, true);
         response.Int32(1);
-        session.Send(User(response, traveller, lottery));
+        Answer(
+            traveller,
+            ask,
+            Head(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER, kind, Ok, transaction),
+            User(response, traveller, lottery)
+        );
     }
 
     private int Exchange(Bag bag, GachaRules.LotteryRule? lottery, string bonusId, out GachaRules.PrizeRule? prize)

@@ -64,28 +64,14 @@ public sealed partial class GachaFeature : Feature
 
     private PointsFeature Points => Get<PointsFeature>();
 
-    /// <summary>The transactions that a session has had answered, so that one sent twice is paid once.</summary>
+    /// <summary>What the gacha remembers of a login.</summary>
     private sealed class Seen
     {
-        public readonly HashSet<string> Transactions = [];
-
         /// <summary>The level whose points were last paid, once known.</summary>
         public int LevelPaid = -1;
     }
 
     private static Seen SeenBy(Session session) => session.Find<Seen>() ?? session.Attach(new Seen());
-
-    /// <summary>So many transactions are remembered; the client never repeats an older one.</summary>
-    private const int RememberedTransactions = 256;
-
-    /// <summary>False for a transaction that the session has sent before.</summary>
-    private static bool IsNew(Session session, string transaction)
-    {
-        var seen = SeenBy(session).Transactions;
-        if (seen.Count >= RememberedTransactions && !seen.Contains(transaction))
-            seen.Clear();
-        return seen.Add(transaction);
-    }
 
     protected internal override void Start()
     {

@@ -38,7 +38,53 @@ public sealed class GachaStore
                 first_free_used INTEGER NOT NULL,
                 PRIMARY KEY (character, lottery))
             """,
-            "ALTER TABLE gacha_holders ADD COLUMN rare_tickets INTEGER NOT NULL DEFAULT 0 CHECK (rare_tickets >= 0)"
+            "ALTER TABLE gacha_holders ADD COLUMN rare_tickets INTEGER NOT NULL DEFAULT 0 CHECK (rare_tickets >= 0)",
+            // What each play and bonus exchange was answered, each message after its 32-bit length, so that one
+            // sent again is answered the same and paid once, even after a new login or a restart.
+            """
+            CREATE TABLE gacha_answers (
+                number INTEGER PRIMARY KEY AUTOINCREMENT,
+                character INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
+                request TEXT NOT NULL, answers BLOB NOT NULL,
+                UNIQUE (character, request))
+            """
+        );
+    }
+
+    /// <summary>So many answers are kept of each character; the client never sends an older transaction again.</summary>
+    public const int KeptAnswers = 256;
+
+    /// <summary>The messages that a request was answered with, in order; null for a request not answered yet.</summary>
+    public List<MessageWriter>? AnswersTo(int character, string request)
+    {
+        var found = database.Query(
+            $"SELECT answers FROM gacha_answers WHERE character = {character} AND request = {request}",
+            row => (byte[])row.GetValue(0)
+        );
+        if (found.Count == 0)
+            return null;
+        var reader = new MessageReader(found[0]);
+        List<MessageWriter> answers = [];
+        while (reader.Left > 0)
+            answers.Add(new MessageWriter().Bytes(reader.Bytes(reader.Int32()).Span));
+        return answers;
+    }
+
+    /// <summary>Keeps what a request is answered with, and forgets the oldest beyond <see cref="KeptAnswers"/>.</summary>
+    public void Answered(int character, string request, IEnumerable<MessageWriter> answers)
+    {
+        var all = new MessageWriter();
+        foreach (var answer in answers)
+            all.Sized(answer.Written);
+        database.Execute(
+            $"INSERT INTO gacha_answers (character, request, answers) VALUES ({character}, {request}, {all.Written.ToArray()})"
+        );
+        database.Execute(
+            $"""
+            DELETE FROM gacha_answers WHERE character = {character} AND number <= (
+                SELECT number FROM gacha_answers WHERE character = {character}
+                ORDER BY number DESC LIMIT 1 OFFSET {KeptAnswers})
+            """
         );
     }
 

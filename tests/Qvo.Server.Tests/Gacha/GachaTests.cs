@@ -53,6 +53,8 @@ public sealed class GachaTests : WorldTest
         );
     }
 
+    private static byte[] Rest(MessageReader answer) => answer.Bytes(answer.Left).ToArray();
+
     private static int Result(MessageReader answer)
     {
         answer.Int32();
@@ -90,15 +92,49 @@ public sealed class GachaTests : WorldTest
     }
 
     [Fact]
-    public void The_first_free_wish_is_made_once_and_a_transaction_sent_twice_is_paid_once()
+    public void The_first_free_wish_is_made_once()
     {
         Assert.Equal((0, 0), Wish("101", FirstFreeWish, 1));
         Assert.Equal((GachaFeature.Played, GachaFeature.Played), Wish("101", FirstFreeWish, 1));
         Assert.Equal(StartPoints, Points);
+    }
+
+    [Fact]
+    public void A_transaction_sent_again_changes_nothing_and_is_answered_as_the_first()
+    {
+        Assert.Equal((0, 0), Wish("101", OneWish, 1, "same"));
+        int parcels = Parcels;
+        byte[] first = Answered(SV_ITEM_GACHA_PLAY_RESPONSE, "same");
 
         Assert.Equal((0, 0), Wish("101", OneWish, 1, "same"));
-        Assert.Equal((GachaFeature.Played, GachaFeature.Played), Wish("101", OneWish, 1, "same"));
+        Assert.Equal(first, Answered(SV_ITEM_GACHA_PLAY_RESPONSE, "same"));
+
         Assert.Equal(StartPoints - 100, Points);
+        Assert.Equal(parcels, Parcels);
+        Assert.Equal(1, Standing("101").Silver);
+        // A refusal is kept as well: the same transaction stays refused once the points are there.
+        world.Advance(2);
+        Assert.Equal((GachaFeature.PointShort, GachaFeature.PointShort), Wish("102", OneWish, 1, "dear"));
+        world.Server.Invoke(w => w.Get<PointsFeature>().Store.Give(player.Session.Account.Id, StartPoints, 500));
+        Assert.Equal((GachaFeature.PointShort, GachaFeature.PointShort), Wish("102", OneWish, 1, "dear"));
+    }
+
+    /// <summary>The body of the answer of that id that the last request had, once more asked for.</summary>
+    private byte[] Answered(int id, string transaction)
+    {
+        player.DiscardWaiting();
+        player.Send(
+            new MessageWriter(CL_ITEM_GACHA_PLAY_REQUEST)
+                .Int32(0)
+                .Int32(Dressup)
+                .Text("101")
+                .Int32(OneWish)
+                .Int32(1)
+                .Text(transaction)
+                .Int32(0)
+                .Int32(0)
+        );
+        return Rest(player.Expect(id));
     }
 
     [Theory]
@@ -114,9 +150,9 @@ public sealed class GachaTests : WorldTest
     }
 
     [Fact]
-    public void A_bonus_takes_ten_silver_stars_and_is_refused_without_them()
+    public void A_bonus_takes_ten_silver_stars_once_and_is_refused_without_them()
     {
-        void Ask(string prize)
+        void Ask(string prize, string? id = null)
         {
             player.DiscardWaiting();
             player.Send(
@@ -125,7 +161,7 @@ public sealed class GachaTests : WorldTest
                     .Int32(Dressup)
                     .Text("101")
                     .Text(prize)
-                    .Text("b" + ++transaction)
+                    .Text(id ?? "b" + ++transaction)
                     .Int32(0)
             );
         }
@@ -138,9 +174,18 @@ public sealed class GachaTests : WorldTest
         // A drawn prize is no bonus.
         Ask("1011");
         Assert.Equal(GachaFeature.BadRequest, Result(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER)));
-        Ask("1019");
+        Ask("1019", "again");
         Assert.Equal(0, Result(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER)));
+        byte[] first = Rest(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE));
         Assert.Equal(2, Standing("101").Silver);
+        Assert.Equal(parcels + 1, Parcels);
+
+        // Sent again, it is answered as it was, and nothing more is taken or given.
+        world.Server.Invoke(w => w.Get<GachaFeature>().Store.Save(characterId, "101", new(12, 0, ["1019"], false)));
+        Ask("1019", "again");
+        Assert.Equal(0, Result(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER)));
+        Assert.Equal(first, Rest(player.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE)));
+        Assert.Equal(12, Standing("101").Silver);
         Assert.Equal(parcels + 1, Parcels);
     }
 
