@@ -9,4 +9,7 @@ internal sealed class DeliveryBox
 
     /// <summary>The number of the last command answered; a command must come with a greater one.</summary>
     public int LastCommand { get; set; }
+
+    /// <summary>What the last command was answered, which it is answered again if it comes again.</summary>
+    public MessageWriter? LastAnswer { get; set; }
 }

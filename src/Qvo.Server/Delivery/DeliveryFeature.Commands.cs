@@ -32,9 +32,11 @@ public sealed partial class DeliveryFeature
         if (request <= box.LastCommand)
         {
             World.Log.Warning($"{bag.Traveller} sent delivery request {request} again, after {box.LastCommand}.");
+            // The last one, whose answer may have been lost, hears it again; nothing is taken twice.
+            if (request == box.LastCommand && box.LastAnswer != null)
+                bag.Traveller.Session.Send(box.LastAnswer);
             return;
         }
-        box.LastCommand = request;
 
         int result = command switch
         {
@@ -42,9 +44,12 @@ public sealed partial class DeliveryFeature
             SeenCommand => Seen(bag, ranges),
             _ => ResultError,
         };
-        bag.Traveller.Session.Send(
-            new MessageWriter(SV_DELIVERY_ITEM_COMMAND_RESULT3).Int32(request).Int32(syncSession).Int32(result)
-        );
+        box.LastCommand = request;
+        box.LastAnswer = new MessageWriter(SV_DELIVERY_ITEM_COMMAND_RESULT3)
+            .Int32(request)
+            .Int32(syncSession)
+            .Int32(result);
+        bag.Traveller.Session.Send(box.LastAnswer);
         if (result != ResultOk)
             return;
         SendList(bag, 0, whole: false);

@@ -131,7 +131,7 @@ public sealed class DeliveryTests : WorldTest
     }
 
     [Fact]
-    public void Each_request_number_is_answered_once()
+    public void Each_request_number_is_carried_out_once_and_the_last_sent_again_is_answered_again()
     {
         var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
         Assert.Equal(DeliveryFeature.ResultOk, Take((tonics.Id, 1)));
@@ -139,6 +139,8 @@ public sealed class DeliveryTests : WorldTest
 
         player.DiscardWaiting();
         Send(request, DeliveryFeature.TakeCommand, (tonics.Id, 1));
+        var again = player.Expect(SV_DELIVERY_ITEM_COMMAND_RESULT3);
+        Assert.Equal((request, 7, DeliveryFeature.ResultOk), (again.Int32(), again.Int32(), again.Int32()));
         Send(request - 1, DeliveryFeature.TakeCommand, (tonics.Id, 1));
         Assert.DoesNotContain(SV_DELIVERY_ITEM_COMMAND_RESULT3, player.Waiting);
         Assert.Equal(carried, Carried(Tonic));
