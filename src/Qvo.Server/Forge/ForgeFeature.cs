@@ -6,8 +6,9 @@ namespace Qvo.Server.Forge;
 
 /// <summary>
 /// Treasure boxes. The forge chests that stand in the field train the weapon in the right hand: a tap opens one, and
-/// each strike with a hammer raises the weapon's forge level, stored with the hammer and the ducats it cost before the
-/// client hears of it. Any other box has nothing to open, since its money came with the monster's fall.
+/// a strike with a hammer raises the weapon's forge level, stored with the hammer and the ducats it cost before the
+/// client hears of it. A strike spends the chest for the character until it fills again. Any other box has nothing
+/// to open, since its money came with the monster's fall.
 /// </summary>
 public sealed class ForgeFeature : Feature
 {
@@ -29,6 +30,8 @@ public sealed class ForgeFeature : Feature
 
     public ForgeStore Store { get; private set; } = null!;
 
+    public SpentChests Chests { get; private set; } = null!;
+
     private ItemFeature Items => Get<ItemFeature>();
 
     private ZoneFeature Zones => Get<ZoneFeature>();
@@ -37,13 +40,21 @@ public sealed class ForgeFeature : Feature
     {
         Rules = ForgeRules.Load(World.Options.ContentFolder);
         Store = new ForgeStore(Database);
+        Chests = new SpentChests(Database);
         On<Fighter>(CL_TREASURE_BOX_COMMAND_REQUEST, Command);
     }
 
-    protected internal override void OnLogout(Session session) => session.Detach<ChestVisit>();
+    protected internal override void OnLogout(Session session)
+    {
+        session.Detach<ChestVisit>();
+        session.Detach<LastStrike>();
+    }
 
     /// <summary>The chest a character has opened, so that its strikes need not be trusted to name it.</summary>
-    private sealed record ChestVisit(int ChestId, string TreasureId, long ItemId);
+    private sealed record ChestVisit(int ZoneId, int ChestId, string TreasureId, long ItemId);
+
+    /// <summary>The last strike and its answer, which the same strike sent again hears again.</summary>
+    private sealed record LastStrike(string TreasureId, int Sequence, MessageWriter Answer);
 
     private void Command(Fighter fighter, MessageReader body)
     {
@@ -75,6 +86,13 @@ public sealed class ForgeFeature : Feature
                 break;
             case PayItemForgeCommand
             or ForgeCommand
+                when session.Find<LastStrike>() is { } last
+                    && last.TreasureId == treasureId
+                    && last.Sequence == sequence:
+                session.Send(last.Answer);
+                break;
+            case PayItemForgeCommand
+            or ForgeCommand
                 when session.Find<ChestVisit>() is { } visit
                     && visit.TreasureId == treasureId
                     && visit.ItemId == itemId:
@@ -98,15 +116,20 @@ public sealed class ForgeFeature : Feature
 
     private void Open(Fighter fighter, Bag bag, Mobile chest, int sequence)
     {
-        var session = fighter.Traveller.Session;
+        var traveller = fighter.Traveller;
+        var session = traveller.Session;
         string treasureId = $"forge-{chest.Id}-{sequence}";
         var weapon = bag.Worn(RightHand);
         var rule = weapon != null ? Items.Rules.Items.GetValueOrDefault(weapon.Kind) : null;
+        var emptyUntil = Chests.EmptyUntil(traveller.Character.Id, traveller.Zone.Id, chest.Id, World.Now);
         session.Detach<ChestVisit>();
-        if (weapon != null)
-            session.Attach(new ChestVisit(chest.Id, treasureId, weapon.Id));
+        if (weapon != null && emptyUntil == null)
+            session.Attach(new ChestVisit(traveller.Zone.Id, chest.Id, treasureId, weapon.Id));
         var progress = weapon != null ? Store.Find(weapon.Id) : new ForgeStore.Progress(0, 0);
-        string closed = weapon == null ? "Hold a weapon in your right hand, then open the chest to train it." : "";
+        string closed =
+            emptyUntil is { } fullAt ? $"The chest is empty. It fills again in {MinutesUntil(fullAt)}."
+            : weapon == null ? "Hold a weapon in your right hand, then open the chest to train it."
+            : "";
         session.Send(
             new MessageWriter(SV_TREASURE_BOX_INFO_NOTIFY)
                 .Int8(ForgeBoxType)
@@ -122,7 +145,7 @@ public sealed class ForgeFeature : Feature
                 .Text16(HammerName(Rules.GoldenHammer))
                 .Int32(Count(bag, Rules.GoldenHammer))
                 .Int32(chest.Id)
-                .Bool(weapon == null)
+                .Bool(closed.Length > 0)
                 .Text16(closed)
                 .Int16(RightHand)
                 .Bool(weapon is { Wear: 0 })
@@ -145,9 +168,15 @@ public sealed class ForgeFeature : Feature
         session.Send(new MessageWriter(SV_TREASURE_BOX_OPEN_RESULT_NOTIFY).Int32(sequence));
     }
 
+    private string MinutesUntil(DateTimeOffset time)
+    {
+        int minutes = Math.Max(1, (int)Math.Ceiling((time - World.Now).TotalMinutes));
+        return minutes == 1 ? "a minute" : $"{minutes} minutes";
+    }
+
     /// <summary>
     /// One strike. Command 2 with no golden hammer is the plain strike, with one the golden strike; command 4 is the
-    /// silver strike, which also costs ducats. What is used and what is gained are stored together.
+    /// silver strike, which also costs ducats. What is used, what is gained and the spent chest are stored together.
     /// </summary>
     private void Strike(Fighter fighter, Bag bag, ChestVisit visit, int command, int sequence, int golden)
     {
@@ -201,35 +230,43 @@ public sealed class ForgeFeature : Feature
                 World.Get<CombatFeature>().Keep(fighter);
             }
             Store.Save(weapon.Id, after);
+            var now = World.Now;
+            Chests.Spend(
+                fighter.Traveller.Character.Id,
+                visit.ZoneId,
+                visit.ChestId,
+                now,
+                now + TimeSpan.FromMinutes(Rules.RefillMinutes)
+            );
         });
         session.Detach<ChestVisit>();
         if (ducats > 0)
             fighter.IsStatusChanged = true;
         Items.Update(bag);
         World.Log.Info($"{fighter.Traveller} trained the {rule.Name} to level {after.Level}.");
-        session.Send(
-            new MessageWriter(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY)
-                .Text8(visit.TreasureId)
-                .Int32(sequence)
-                .Int32(Forged)
-                .Int32(lucky ? 1 : 0)
-                .Int32(!lucky && !missed ? 1 : 0)
-                .Int32(missed ? 1 : 0)
-                .Int32(hammer == Rules.GoldenHammer ? 1 : 0)
-                .Int16(progress.Level)
-                .Int16(after.Level)
-                .Int16(Rules.LevelMax)
-                .Int16(progress.Exp)
-                .Int16(after.Exp)
-                .Text8("Attack")
-                .Int16(progress.Level * Rules.AttackPerLevel)
-                .Int16(after.Level * Rules.AttackPerLevel)
-                .Int16(RightHand)
-                .Int32((int)(weapon.Id >> 32))
-                .Int32((int)weapon.Id)
-                .Int32(weapon.Kind)
-                .Text16(rule.Name)
-        );
+        var answer = new MessageWriter(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY)
+            .Text8(visit.TreasureId)
+            .Int32(sequence)
+            .Int32(Forged)
+            .Int32(lucky ? 1 : 0)
+            .Int32(!lucky && !missed ? 1 : 0)
+            .Int32(missed ? 1 : 0)
+            .Int32(hammer == Rules.GoldenHammer ? 1 : 0)
+            .Int16(progress.Level)
+            .Int16(after.Level)
+            .Int16(Rules.LevelMax)
+            .Int16(progress.Exp)
+            .Int16(after.Exp)
+            .Text8("Attack")
+            .Int16(progress.Level * Rules.AttackPerLevel)
+            .Int16(after.Level * Rules.AttackPerLevel)
+            .Int16(RightHand)
+            .Int32((int)(weapon.Id >> 32))
+            .Int32((int)weapon.Id)
+            .Int32(weapon.Kind)
+            .Text16(rule.Name);
+        session.Attach(new LastStrike(visit.TreasureId, sequence, answer));
+        session.Send(answer);
     }
 
     /// <summary>Adds experience in hundredths of a percent of a level; the last level keeps none.</summary>

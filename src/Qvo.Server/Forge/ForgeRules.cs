@@ -16,6 +16,9 @@ public sealed class ForgeRules
     public int MissChance { get; set; }
     public int AttackPerLevel { get; set; }
 
+    /// <summary>How long a chest stays empty for a character after its strike.</summary>
+    public int RefillMinutes { get; set; } = 10;
+
     public static ForgeRules Load(string? contentFolder)
     {
         string path = Path.Combine(contentFolder ?? "", "server", "world", "forge.yaml");

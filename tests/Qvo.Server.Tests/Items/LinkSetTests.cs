@@ -122,18 +122,47 @@ public sealed class LinkSetTests : WorldTest
         var stored = world.Server.Invoke(w => w.Get<ForgeFeature>().Store.Find(sword));
         Assert.Contains(stored.Exp, new[] { 0, 3000, 6000 });
 
-        // The chest is closed after a strike; opened again, a silver strike needs 500 ducats that a new one lacks.
+        // The strike spent the chest: opened again, it is empty and takes no strike, the last one sent again
+        // included, until it fills.
         Box(ForgeFeature.PayItemForgeCommand, 6, treasure, 0, sword);
         Assert.Equal(0, Refusal());
+        Box(ForgeFeature.PayItemForgeCommand, 5, treasure, 0, sword);
+        Assert.Equal((treasure, 5), (player.Expect(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY).Text8(), 5));
+        Assert.Equal(stored, world.Server.Invoke(w => w.Get<ForgeFeature>().Store.Find(sword)));
         Box(ForgeFeature.OpenCommand, 6, "", chest, 0);
-        info = player.Expect(SV_TREASURE_BOX_INFO_NOTIFY);
+        Assert.Equal((true, "The chest is empty. It fills again in 10 minutes."), ClosedChest(out treasure));
+        Box(ForgeFeature.PayItemForgeCommand, 7, treasure, 0, sword);
+        Assert.Equal(0, Refusal());
+        Assert.Equal(stored, world.Server.Invoke(w => w.Get<ForgeFeature>().Store.Find(sword)));
+
+        // Full again, a silver strike needs 500 ducats that a new character lacks.
+        world.Advance(TimeSpan.FromMinutes(10).TotalSeconds);
+        Box(ForgeFeature.OpenCommand, 8, "", chest, 0);
+        Assert.Equal((false, ""), ClosedChest(out treasure));
+        long money = Read(() => Fighter.Money);
+        Box(ForgeFeature.ForgeCommand, 9, treasure, 1, sword);
+        Assert.Equal(0, Refusal());
+        Assert.Equal((money, 1), Read(() => (Fighter.Money, Bag.Stacks.Single(stack => stack.Kind == 7201).Count)));
+    }
+
+    /// <summary>Whether the opened chest offers only its close button, and why.</summary>
+    private (bool, string) ClosedChest(out string treasure)
+    {
+        var info = player.Expect(SV_TREASURE_BOX_INFO_NOTIFY);
         info.Int8();
         info.Int32();
         treasure = info.Text8();
-        long money = Read(() => Fighter.Money);
-        Box(ForgeFeature.ForgeCommand, 7, treasure, 1, sword);
-        Assert.Equal(0, Refusal());
-        Assert.Equal((money, 1), Read(() => (Fighter.Money, Bag.Stacks.Single(stack => stack.Kind == 7201).Count)));
+        info.Text8();
+        info.Text8();
+        info.Int8();
+        info.Int16();
+        info.Text16();
+        info.Int8();
+        info.Int32();
+        info.Text16();
+        info.Int32();
+        info.Int32();
+        return (info.Int8() == 1, info.Text16());
     }
 
     private int Refusal()
