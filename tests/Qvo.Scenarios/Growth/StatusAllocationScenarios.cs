@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kivi;
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
@@ -105,6 +107,83 @@ public sealed class StatusAllocationScenarios
         player.Tap("Yes");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
     }
+
+    [Scenario]
+    public void The_preview_promises_what_the_recommended_points_give(Player player)
+    {
+        var game = OpenWithoutTutorial(player, classId: 0);
+        // The buttons name their stats before any is chosen.
+        foreach (string stat in (string[])["STR", "VIT", "INT", "MND", "AGI", "DEX"])
+            Assert.True(player.Sees(stat), $"the {stat} button is named");
+        player.Screenshot("stat-allocation-opened");
+
+        player.Tap("Landscape/Osusume");
+        player.Wait(0.5f);
+        player.Screenshot("stat-allocation-recommend");
+        player.Tap("Yes");
+        player.Wait(1);
+        var data = Control()!.m_data;
+        Assert.True(data[0].m_add_edit > 0 && data[1].m_add_edit > 0, "a fighter's points go to STR and VIT");
+        var panel = Control()!.m_subCurrent;
+        int[] before = [game.m_myStatus.nAttackPoint, game.m_myStatus.nDefensePoint, game.m_myStatus.nMaxHP];
+        int[] promised = [Gain(panel.m_labelAttack1), Gain(panel.m_labelDefnece1), Gain(panel.m_labelMaxHP1)];
+        player.Screenshot("stat-allocation-preview");
+
+        player.Tap("Landscape/Submit");
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        int left = 5 - data.Sum(record => record.m_add_edit);
+        player.WaitUntil(
+            () => Control()!.m_mode == StatAllocationControl.MODE_EDIT && game.m_myStatus.m_leftStPoint == left,
+            15,
+            "the new values"
+        );
+        player.Wait(1);
+        int[] after = [game.m_myStatus.nAttackPoint, game.m_myStatus.nDefensePoint, game.m_myStatus.nMaxHP];
+        int[] gained = [.. after.Select((value, i) => value - before[i])];
+        Assert.Equal(promised, gained);
+        player.Tap("Close");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
+    }
+
+    [Scenario]
+    public void A_wizard_is_recommended_intelligence(Player player)
+    {
+        var game = OpenWithoutTutorial(player, classId: 1);
+        player.Tap("Landscape/Osusume");
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.Wait(1);
+        var pending = Control()!.m_data.Select(record => record.m_add_edit).ToArray();
+        Assert.True(pending[2] == pending.Max() && pending[0] == 0, $"pending {string.Join(", ", pending)}");
+        player.Tap("Close");
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
+    }
+
+    /// <summary>A character of the class, past the screen's first-visit guide, with the allocation screen open.</summary>
+    private static GameDataSet OpenWithoutTutorial(Player player, int classId)
+    {
+        player.SignIn();
+        int id = WorldScenarios.StoreCharacter(player, design: new(0, classId, 0, 0, 1, 1000));
+        player.World.Invoke(w =>
+            w.Get<Qvo.Server.Skills.SkillTreeFeature>()
+                .Store.SetTutorial(id, StatusFeature.AllocationTutorial, StatusFeature.TutorialFinished)
+        );
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        player.WaitUntil(() => game.m_myStatus.m_leftStPoint == 5, 10, "the free points");
+        StatusScenarios.OpenFromMenu(player, StatPointsEntry);
+        player.WaitUntil(() => Control() != null, 10, "the screen");
+        player.Wait(1);
+        return game;
+    }
+
+    /// <summary>The gain that a row's label promises, 0 while it is hidden.</summary>
+    private static int Gain(Label label) =>
+        label.SceneObject.ActiveSelf ? int.Parse(label.Text.TrimStart('+'), CultureInfo.InvariantCulture) : 0;
 
     private static StatAllocationControl? Control() => Scene.FindAll<StatAllocationControl>().FirstOrDefault();
 

@@ -257,6 +257,12 @@ public sealed class StatAllocationSubControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// The attack and defence formulas count in tenths of the figures that the status holds and the rows show, so
+    /// their gains are brought down to the rows' scale.
+    /// </summary>
+    private const int Tenths = 10;
+
     /// <summary>What each row would gain from the pending points, and whether the row shows a gain at all.</summary>
     public static (int Gain, bool Shown)[] Gains(PlayerDataSet s, StatAllocationControl.AbilityEditData[] data)
     {
@@ -272,7 +278,10 @@ public sealed class StatAllocationSubControl : Behaviour
                 CalcStatusUtil.calcMAXMP(s, next[intel], next[mnd]) - CalcStatusUtil.calcMAXMP(s, now[intel], now[mnd]),
                 Edit(intel) + Edit(mnd) > 0
             ),
-            (CalcStatusUtil.calcATK(s, next[str], Edit(str)) - CalcStatusUtil.calcATK(s, now[str], 0), Edit(str) > 0),
+            (
+                (CalcStatusUtil.calcATK(s, next[str], Edit(str)) - CalcStatusUtil.calcATK(s, now[str], 0)) / Tenths,
+                Edit(str) > 0
+            ),
             (CalcStatusUtil.calcMATK(s, next[intel]) - CalcStatusUtil.calcMATK(s, now[intel]), Edit(intel) > 0),
             (CalcStatusUtil.calcHEAL(s, next[mnd]) - CalcStatusUtil.calcHEAL(s, now[mnd]), Edit(mnd) > 0),
             (
@@ -291,7 +300,10 @@ public sealed class StatAllocationSubControl : Behaviour
                 Edit(dex) > 0
             ),
             (
-                CalcStatusUtil.calcDEFENCE(s, next[vit], next[agi]) - CalcStatusUtil.calcDEFENCE(s, now[vit], now[agi]),
+                (
+                    CalcStatusUtil.calcDEFENCE(s, next[vit], next[agi])
+                    - CalcStatusUtil.calcDEFENCE(s, now[vit], now[agi])
+                ) / Tenths,
                 Edit(vit) + Edit(agi) > 0
             ),
         ];
