@@ -243,10 +243,13 @@ public sealed partial class CombatFeature : Feature
         fighter.Haters = [];
     }
 
-    private IEnumerable<int> SkillsOf(Fighter fighter) =>
+    private IEnumerable<int> SkillsOf(Fighter fighter) => KnownSkills(fighter.Traveller);
+
+    /// <summary>The skills that the character may use in the class it plays now.</summary>
+    public IEnumerable<int> KnownSkills(Traveller traveller) =>
         Rules
-            .ClassOf(fighter.Traveller.Character.Design.ClassId)
-            .Skills.Concat(LearnedSkills(fighter.Traveller))
+            .ClassOf(traveller.Character.Design.ClassId)
+            .Skills.Concat(LearnedSkills(traveller))
             .Where(Rules.Skills.ContainsKey)
             .Distinct();
 

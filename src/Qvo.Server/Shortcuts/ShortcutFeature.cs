@@ -12,7 +12,6 @@ public sealed class ShortcutFeature : Feature
 {
     public const int Palettes = 4;
     public const int SlotsPerPalette = 8;
-    private const int Classes = 16;
     private const int EmptyType = 0;
     private const int ItemType = 1;
     private const int SkillType = 2;
@@ -26,7 +25,13 @@ public sealed class ShortcutFeature : Feature
         On<Traveller>(CL_SHORTCUT_V2_LIST_UPDATE, Update);
     }
 
-    private void Stand(Traveller traveller)
+    private void Stand(Traveller traveller) => Send(traveller);
+
+    /// <summary>
+    /// Sends every stored set, after giving the class played now its first set if it never had one: at each entry
+    /// into a zone, and after a change of class.
+    /// </summary>
+    public void Send(Traveller traveller)
     {
         int classId = traveller.Character.Design.ClassId;
         if (Store.StartOnce(traveller.Character.Id, classId, FirstSet(classId)))
@@ -59,7 +64,10 @@ public sealed class ShortcutFeature : Feature
         );
     }
 
-    /// <summary>The whole set of the class played now. A set that names places off the palettes is refused whole.</summary>
+    /// <summary>
+    /// The whole set of the class played now. A set for another class, or one that names places off the palettes, is
+    /// refused whole; skills that the character does not know are left off.
+    /// </summary>
     private void Update(Traveller traveller, MessageReader body)
     {
         body.Int8();
@@ -71,13 +79,23 @@ public sealed class ShortcutFeature : Feature
             count,
             entry => new ShortcutStore.Shortcut(classId, entry.Int8(), entry.Int8(), entry.Int8(), entry.Int32())
         );
-        if (classId is < 0 or >= Classes || !slots.TrueForAll(IsOnPalette))
+        if (classId != traveller.Character.Design.ClassId)
+        {
+            World.Log.Warning($"{traveller} sent shortcuts for class {classId}, which it does not play.");
+            return;
+        }
+        if (!slots.TrueForAll(IsOnPalette))
         {
             World.Log.Warning($"{traveller} sent shortcuts off the palettes, for class {classId}.");
             return;
         }
 
-        Store.Store(traveller.Character.Id, classId, slots.Where(slot => slot.Type != EmptyType));
+        var known = Get<CombatFeature>().KnownSkills(traveller).ToHashSet();
+        Store.Store(
+            traveller.Character.Id,
+            classId,
+            slots.Where(slot => slot.Type == ItemType || (slot.Type == SkillType && known.Contains(slot.Id)))
+        );
     }
 
     /// <summary>A new character finds its class's skills at the start of the first palette and its potions at the end.</summary>

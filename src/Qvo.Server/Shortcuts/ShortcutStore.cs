@@ -20,19 +20,36 @@ public sealed class ShortcutStore
             """
             CREATE TABLE character_shortcut_starts (
                 character INTEGER PRIMARY KEY REFERENCES characters(id) ON DELETE CASCADE)
+            """,
+            // A first set for each class: a character that had one had it for the class it plays now, and for each
+            // class whose set it has stored.
+            """
+            CREATE TABLE character_shortcut_class_starts (
+                character INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
+                class INTEGER NOT NULL,
+                PRIMARY KEY (character, class));
+            INSERT OR IGNORE INTO character_shortcut_class_starts
+                SELECT starts.character, characters.class FROM character_shortcut_starts AS starts
+                JOIN characters ON characters.id = starts.character;
+            INSERT OR IGNORE INTO character_shortcut_class_starts
+                SELECT DISTINCT character, class FROM character_shortcuts;
+            DROP TABLE character_shortcut_starts
             """
         );
     }
 
-    /// <summary>Stores a first set unless the character has had one. True when it was stored now.</summary>
+    /// <summary>Stores a class's first set unless the character has had one for it. True when it was stored now.</summary>
     public bool StartOnce(int characterId, int classId, IEnumerable<Shortcut> slots)
     {
         bool started = false;
         database.Transaction(() =>
         {
-            if (database.Number($"SELECT COUNT(*) FROM character_shortcut_starts WHERE character = {characterId}") > 0)
+            if (
+                database.Execute(
+                    $"INSERT OR IGNORE INTO character_shortcut_class_starts VALUES ({characterId}, {classId})"
+                ) == 0
+            )
                 return;
-            database.Execute($"INSERT INTO character_shortcut_starts VALUES ({characterId})");
             Store(characterId, classId, slots);
             started = true;
         });

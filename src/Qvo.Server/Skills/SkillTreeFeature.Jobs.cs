@@ -171,6 +171,7 @@ public sealed partial class SkillTreeFeature
         if (traveller.Status.Next() is { } change)
             session.Send(change);
         Combat.SendSkillList(traveller);
+        Get<Shortcuts.ShortcutFeature>().Send(traveller);
         session.Send(new MessageWriter(SV_JOB_CHANGE_COMMAND_RESULT).Int32(Changed));
         session.Send(State(traveller, 0));
         session.Send(InheritedNotice(traveller));

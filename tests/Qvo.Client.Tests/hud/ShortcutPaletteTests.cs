@@ -117,8 +117,11 @@ public sealed class ShortcutPaletteTests : StateTest
         );
         Assert.Equal([0, 0], m_palette.getShortcutSkill(11)!);
 
+        // Until the new class's list comes, the old class's slots are not uploaded as the new one's.
         State.m_myClass = 2;
         Transport.Sent.Clear();
+        m_palette.saveServer();
+        Assert.Empty(Transport.Sent);
         m_palette.recvShortcutV2ListNotify(
             Body(new MessageWriter().Int8(0).Int8(1).Int8(0).Int16(1).Each([(0, 0, 2, 11)], Entry))
         );

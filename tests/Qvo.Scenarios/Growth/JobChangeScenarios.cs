@@ -10,6 +10,7 @@ public sealed class JobChangeScenarios
     private const int Fighter = 0;
     private const int Wizard = 1;
     private const int Ember = 1101;
+    private const int Cleave = 1001;
 
     private static CJobChangeWindow Window(Player player) => player.Game.m_jobChangeWindow;
 
@@ -44,6 +45,10 @@ public sealed class JobChangeScenarios
         // The change goes out after more than fifteen seconds, and the world agrees that the character sat so long.
         player.WaitForText("You are now a Wizard", 25);
         Assert.Equal(Wizard, player.Game.m_myStatus.nClass);
+        // The wizard's palette holds its own skills, not the fighter's.
+        var palette = ShortcutManager2.getInstance();
+        player.WaitUntil(() => palette.getShortcutSkill(Ember) is [0, 0], 5, "the wizard's palette");
+        Assert.Null(palette.getShortcutSkill(Cleave));
         player.Screenshot("job-change-done");
         player.Tap("Later");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");

@@ -5,7 +5,7 @@ namespace Qvo.Server.Tests.Items;
 public sealed class ShortcutTests : WorldTest
 {
     [Fact]
-    public void A_new_character_gets_a_first_set_and_the_palettes_of_each_class_come_back_even_after_a_restart()
+    public void A_new_character_gets_a_first_set_and_its_palettes_come_back_even_after_a_restart()
     {
         var player = world.LogIn();
         int id = player.EnterField("Ada");
@@ -17,10 +17,11 @@ public sealed class ShortcutTests : WorldTest
             (first.Int8(), first.Int8(), first.Int8(), first.Int32(), first.Text8())
         );
 
-        // Two slots of class 0, the rest empty; class 2 gets a set of its own.
-        player.Send(Upload(0, [(0, 1, 2, 1001), (0, 6, 1, 1)]));
+        // Two slots of class 0, the rest empty; a cleric's heal, which a fighter does not know, is left off.
+        player.Send(Upload(0, [(0, 1, 2, 1001), (0, 6, 1, 1), (1, 0, 2, 1203)]));
+        // A set for a class not played, or one that names a palette that is not there, is refused whole, and the
+        // stored set stays.
         player.Send(Upload(2, [(3, 7, 2, 1203)]));
-        // A set that names a palette that is not there is refused whole, and the stored set stays.
         player.Send(Upload(0, [(9, 0, 2, 1002)]));
 
         RestartWorld();
@@ -28,10 +29,9 @@ public sealed class ShortcutTests : WorldTest
         player.QuickLogIn(id);
         Assert.Equal(
             (
-                "00 02"
+                "00 01"
                 + " 00 0002 00 01 02 000003E9 06 436C65617665 00000000 00000000"
                 + " 00 06 01 00000001 00 00000000 00000000"
-                + " 02 0001 03 07 02 000004B3 04 4865616C 00000000 00000000"
             ).Replace(" ", ""),
             Hex(Stand(player))
         );

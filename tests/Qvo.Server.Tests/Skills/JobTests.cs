@@ -28,8 +28,21 @@ public sealed class JobTests : WorldTest
         Sit();
         Assert.Equal(
             1,
-            ChangeTo(Wizard, [SV_MY_PLSTATUS_NOTIFY10, SV_SKILLLIST_NOTIFY3, SV_JOB_CHANGE_COMMAND_RESULT])
+            ChangeTo(
+                Wizard,
+                [
+                    SV_MY_PLSTATUS_NOTIFY10,
+                    SV_SKILLLIST_NOTIFY3,
+                    SV_SHORTCUT_V2_LIST_NOTIFY,
+                    SV_JOB_CHANGE_COMMAND_RESULT,
+                ]
+            )
         );
+        // The wizard's palettes come at once, with its own skills first, beside the fighter's.
+        var palettes = Palettes(player.Expect(SV_SHORTCUT_V2_LIST_NOTIFY));
+        Assert.Equal([Fighter, Wizard], palettes.Keys);
+        Assert.Equal([1101, 1102, 1103, 1104], palettes[Wizard].Where(s => s.Type == 2).Select(s => s.Id));
+        Assert.Equal([1001, 1002, 1003, 1004], palettes[Fighter].Where(s => s.Type == 2).Select(s => s.Id));
         var stored = world.Server.Invoke(w =>
             w.Get<Qvo.Server.Characters.CharacterFeature>().Store.Find(player.Session.Account, characterId)!
         );
@@ -134,6 +147,25 @@ public sealed class JobTests : WorldTest
         });
         player.Send(FieldPlayer.Information(x, z, motionFlags: sitting ? Qvo.Server.Zones.Intent.Sitting : 0));
         player.Expect(SV_INFORMATION_RESPONSE);
+    }
+
+    /// <summary>The slots of a palette list, by class.</summary>
+    private static SortedDictionary<int, List<(int Slot, int Type, int Id)>> Palettes(MessageReader body)
+    {
+        body.Int8();
+        var byClass = new SortedDictionary<int, List<(int Slot, int Type, int Id)>>();
+        for (int blocks = body.Int8(); blocks > 0; blocks--)
+        {
+            var slots = byClass[body.Int8()] = [];
+            for (int count = body.Int16(); count > 0; count--)
+            {
+                int slot = (body.Int8() * 8) + body.Int8();
+                slots.Add((slot, body.Int8(), body.Int32()));
+                body.Text8();
+                body.Bytes(8);
+            }
+        }
+        return byClass;
     }
 
     /// <summary>Sits the character long enough for a change.</summary>

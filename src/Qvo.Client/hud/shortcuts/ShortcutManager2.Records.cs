@@ -185,7 +185,9 @@ public sealed partial class ShortcutManager2
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "shortcut save error:job error");
             return;
         }
-        if (!IsBuilt || !m_serverListApplied)
+        // After a change of class the slots hold the class before until the new class's list comes: stored now,
+        // they would become the new class's.
+        if (!IsBuilt || !m_serverListApplied || (m_classId != NoClass && m_classId != game.m_myClass))
             return;
 
         int slots = m_palletData[0].m_shortcutData.Length;
