@@ -9,43 +9,24 @@ internal static class Wire
     public const int MaxPayloadSize = 81_920;
 
     private const int ResponseOk = 200;
-    private const int ReflectedPolynomial = 0x8408;
-
-    private static readonly ushort[] CrcTable = [.. Enumerable.Range(0, 256).Select(CrcOfByte)];
-
-    /// <summary>CRC-16/KERMIT.</summary>
-    public static int Crc(ReadOnlySpan<byte> bytes)
-    {
-        int crc = 0;
-        foreach (byte value in bytes)
-            crc = CrcTable[(crc ^ value) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
 
     /// <summary>Reads bytes and the CRC behind them.</summary>
     public static MessageReader ReadGuarded(MessageReader reader, int count)
     {
         var bytes = reader.Bytes(count);
-        return reader.UInt16() == Crc(bytes.Span)
+        return reader.UInt16() == Crc16.Of(bytes.Span)
             ? new MessageReader(bytes)
             : throw new MalformedMessageException("its CRC is wrong");
     }
 
     /// <summary>The body of a POST's answer, and what a socket's frame holds.</summary>
     public static byte[] Block(ReadOnlySpan<byte> results) =>
-        new MessageWriter().Sized(results).Int16(Crc(results)).Written.ToArray();
+        new MessageWriter().Sized(results).Int16(Crc16.Of(results)).Written.ToArray();
 
     public static byte[] Frame(FrameType type, ReadOnlySpan<byte> results)
     {
         var payload = new MessageWriter().Int16(ResponseOk).Sized(Block(results)).Written;
         var frame = new MessageWriter().Int32(payload.Length).Int16((int)type).Bytes(payload);
-        return frame.Int16(Crc(frame.Written)).Written.ToArray();
-    }
-
-    private static ushort CrcOfByte(int value)
-    {
-        for (int bit = 0; bit < 8; bit++)
-            value = (value >> 1) ^ ((value & 1) * ReflectedPolynomial);
-        return (ushort)value;
+        return frame.Int16(Crc16.Of(frame.Written)).Written.ToArray();
     }
 }

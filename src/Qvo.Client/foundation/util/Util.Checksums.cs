@@ -1,103 +1,33 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Qvo.Protocol;
 
 namespace Qvo.Client.util;
 
 public static partial class Util
 {
-    // Reflected; every sum starts at 0 and has no final XOR.
-    private const int Crc16Polynomial = 0x8408;
-
-    private static readonly int[] s_crc16_tab = [.. Enumerable.Range(0, 256).Select(i => crc16_sum_slow(0, (byte)i))];
-
-    /// <summary>Entry 256 n + b is the sum of the byte b followed by n zeros.</summary>
-    private static readonly ushort[] s_crc16_slices =
-    [
-        .. from zeros in Enumerable.Range(0, sizeof(ulong))
-        from sum in s_crc16_tab
-        select (ushort)new byte[zeros].Aggregate(sum, crc16_sum_slow),
-    ];
-
-    // Entry 16 k + b is where bit b of a sum goes when 2^k zero bytes follow; the sums are linear in their bits.
-    private static readonly ushort[] s_crc16_zero_powers = MakeZeroPowers(maxPower: 31);
+    // The sums are the wire's CRC-16; a sum beyond 16 bits keeps its high bits through the table, as it always has.
+    private static ReadOnlySpan<int> s_crc16_tab => Crc16.Table;
 
     public static int crc16_sum(long sum, byte c) => s_crc16_tab[(byte)(sum ^ c)] ^ (int)(sum >> 8);
 
-    public static int crc16_sum_slow(int sum, byte c)
-    {
-        sum ^= c;
-        for (int bit = 0; bit < 8; bit++)
-            sum = (sum >> 1) ^ ((sum & 1) == 0 ? 0 : Crc16Polynomial);
-        return sum;
-    }
+    public static int crc16_sum_slow(int sum, byte c) => Crc16.StepSlow(sum, c);
 
     public static int crc16_sum_range(long sum, byte[]? buf, int ofs, int len) =>
         buf is null || len < 1 ? (int)sum : crc16_sum_range(sum, buf.AsSpan(ofs, len));
 
     public static int crc16_sum_range(long sum, ReadOnlySpan<byte> bytes)
     {
-        // Whole status images are summed after every change, so the bulk goes eight bytes at a time.
-        ushort[] table = s_crc16_slices;
-        for (; bytes.Length >= sizeof(ulong) && sum is >= 0 and <= ushort.MaxValue; bytes = bytes[sizeof(ulong)..])
-        {
-            ulong word = BinaryPrimitives.ReadUInt64LittleEndian(bytes) ^ (ulong)sum;
-            sum =
-                table[0x700 + (byte)word]
-                ^ table[0x600 + (byte)(word >> 8)]
-                ^ table[0x500 + (byte)(word >> 16)]
-                ^ table[0x400 + (byte)(word >> 24)]
-                ^ table[0x300 + (byte)(word >> 32)]
-                ^ table[0x200 + (byte)(word >> 40)]
-                ^ table[0x100 + (byte)(word >> 48)]
-                ^ table[(byte)(word >> 56)];
-        }
-
+        if (sum is >= 0 and <= ushort.MaxValue)
+            return Crc16.Add((int)sum, bytes);
         foreach (byte c in bytes)
             sum = crc16_sum(sum, c);
         return (int)sum;
     }
 
     /// <summary>The sum that <paramref name="sum"/> becomes when <paramref name="zeros"/> zero bytes follow.</summary>
-    public static int crc16_append_zeros(int sum, int zeros)
-    {
-        sum &= ushort.MaxValue;
-        for (int power = 0; zeros != 0 && sum != 0; power++, zeros >>>= 1)
-        {
-            if ((zeros & 1) != 0)
-                sum = ApplyZeroPower(s_crc16_zero_powers, power, sum);
-        }
-        return sum;
-    }
-
-    private static int ApplyZeroPower(ushort[] powers, int power, int sum)
-    {
-        int result = 0;
-        for (int bit = 0; sum != 0; bit++, sum >>= 1)
-        {
-            if ((sum & 1) != 0)
-                result ^= powers[(power * 16) + bit];
-        }
-        return result;
-    }
-
-    private static ushort[] MakeZeroPowers(int maxPower)
-    {
-        var powers = new ushort[(maxPower + 1) * 16];
-        for (int bit = 0; bit < 16; bit++)
-            powers[bit] = (ushort)crc16_sum_slow(1 << bit, 0);
-        for (int power = 1; power <= maxPower; power++)
-        {
-            for (int bit = 0; bit < 16; bit++)
-                powers[(power * 16) + bit] = (ushort)ApplyZeroPower(
-                    powers,
-                    power - 1,
-                    ApplyZeroPower(powers, power - 1, 1 << bit)
-                );
-        }
-        return powers;
-    }
+    public static int crc16_append_zeros(int sum, int zeros) => Crc16.AppendZeros(sum, zeros);
 
     public static byte[] makeHash(byte[] data) => MD5.HashData(data);
 
