@@ -12,7 +12,7 @@ public sealed partial class ShopFeature
         if (shop.Goods.All(good => good.Item != item) || bag.Traveller.Session.Find<Fighter>() is not { } fighter)
             return false;
         var rule = Items.Rules.Items[item];
-        if (count < 1 || count > rule.Stack)
+        if (count < 1 || count > MostAtOnce(rule))
             return false;
         long price = (long)rule.Price * count;
         if (price > fighter.Money || !Room(bag, item, count))
@@ -20,7 +20,7 @@ public sealed partial class ShopFeature
 
         Database.Transaction(() =>
         {
-            Items.Put(bag, item, count);
+            Put(bag, item, count);
             fighter.Money -= price;
             Combat.Keep(fighter);
         });
@@ -49,7 +49,7 @@ public sealed partial class ShopFeature
         if (trader.Goods.FirstOrDefault(good => good.Item == item) is not { } good)
             return false;
         var rule = Items.Rules.Items[item];
-        if (count < 1 || count > rule.Stack)
+        if (count < 1 || count > MostAtOnce(rule))
             return false;
         long medals = (long)good.Medals * count;
         var purse = bag.Stacks.Where(stack => stack.Kind == Rules.Medal).ToList();
@@ -59,7 +59,7 @@ public sealed partial class ShopFeature
         Database.Transaction(() =>
         {
             TakeMedals(bag, purse, medals);
-            Items.Put(bag, item, count);
+            Put(bag, item, count);
         });
         World.Log.Info($"{bag.Traveller} traded {medals} medals for {count} {rule.Name}.");
         return true;
@@ -90,7 +90,7 @@ public sealed partial class ShopFeature
             return false;
         var rule = Items.Rules.Items[item];
         long pieces = (long)good.Count * count;
-        if (count < 1 || pieces > rule.Stack || !Room(bag, item, (int)pieces))
+        if (count < 1 || pieces > MostAtOnce(rule) || !Room(bag, item, (int)pieces))
             return false;
         long points = (long)good.Points * count;
         int account = bag.Traveller.Session.Account.Id;
@@ -99,15 +99,33 @@ public sealed partial class ShopFeature
         {
             paid = Points.Store.Spend(account, Points.Grant, points);
             if (paid)
-                Items.Put(bag, item, (int)pieces);
+                Put(bag, item, (int)pieces);
         });
         if (paid)
             World.Log.Info($"{bag.Traveller} bought {pieces} {rule.Name} for {points} points.");
         return paid;
     }
 
-    // A stack of the kind with room for them all, or a free slot.
-    private bool Room(Bag bag, int item, int count) =>
-        bag.Stacks.Any(stack => stack.Kind == item && stack.Count + count <= Items.Rules.Items[item].Stack)
-        || (bag.SlotsUsed < Items.Rules.BagSlots && count <= Items.Rules.Items[item].Stack);
+    // What does not stack comes one piece to a slot, so a purchase may fill as many slots as are free.
+    private int MostAtOnce(ItemRules.ItemRule rule) => rule.Stack >= 2 ? rule.Stack : Items.Rules.BagSlots;
+
+    // A stack of the kind with room for them all, or a free slot; a free slot for each piece of what does not stack.
+    private bool Room(Bag bag, int item, int count)
+    {
+        var rule = Items.Rules.Items[item];
+        int free = Items.Rules.BagSlots - bag.SlotsUsed;
+        return rule.Stack >= 2
+            ? bag.Stacks.Any(stack => stack.Kind == item && stack.Count + count <= rule.Stack)
+                || (free >= 1 && count <= rule.Stack)
+            : count <= free;
+    }
+
+    private void Put(Bag bag, int item, int count)
+    {
+        if (Items.Rules.Items[item].Stack >= 2)
+            Items.Put(bag, item, count);
+        else
+            for (int piece = 0; piece < count; piece++)
+                Items.Put(bag, item, 1);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class VendorScenarios
 
     internal static void OpenStore(Player player, Qvo.Server.Zones.Mobile tilly)
     {
-        NpcTalkScenarios.TalkToChoices(player, tilly, "Welcome to the Bramblewick store!");
+        NpcTalkScenarios.TalkToChoices(player, tilly, "Welcome to the Bramblewick");
         player.Tap("Show me your wares");
         player.WaitForText("Sell several", 10);
     }
@@ -126,6 +126,29 @@ public sealed class VendorScenarios
             () => player.Game.BagItems.Where(item => item.nItemSrcId == 1001).Sum(item => item.nStackCnt) == tonics + 2,
             10,
             "two more tonics"
+        );
+
+        // Two hats, which do not stack, take two slots.
+        SetMoney(player, 300);
+        player.WaitUntil(() => player.Status.nMoney == 300, 10, "the purse");
+        player.Tap("Straw Hat");
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            "the chosen hat"
+        );
+        TapDecide(player);
+        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U);
+        TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
+        player.WaitForText("Buy it?", 5);
+        player.Tap("Yes");
+        player.WaitForText("Purchase done.", 10);
+        player.Tap("OK");
+        player.WaitUntil(
+            () => player.Game.BagItems.Count(item => item.nItemSrcId == StrawHat) == 2,
+            10,
+            "two hats in two slots"
         );
         LeaveStore(player);
     }

@@ -121,6 +121,28 @@ public sealed class ShopTests : WorldTest
         Assert.Equal(tonics + 2, Count(Tonic));
     }
 
+    [Fact]
+    public void Several_pieces_that_do_not_stack_take_a_slot_each_and_no_more_than_the_bag_has_free()
+    {
+        Open(Store, Beside(Tilly).Id);
+        Read(() => Fighter.Money = 100_000);
+        var (price, slots) = world.Server.Invoke(w =>
+        {
+            var rules = w.Get<ItemFeature>().Rules;
+            return (rules.Items[StrawHat].Price, rules.BagSlots);
+        });
+        int free = Read(() => slots - Bag.SlotsUsed);
+
+        Command(ShopFeature.BuyCommand, Store, (StrawHat, 3, 0));
+        Assert.Equal((ShopFeature.ResultOk, 100_000 - (3 * price)), Paid());
+        Assert.Equal(3, Read(() => Bag.Stacks.Count(stack => stack.Kind == StrawHat && stack.Count == 1)));
+
+        // One more than the slots left is refused whole.
+        Command(ShopFeature.BuyCommand, Store, (StrawHat, free - 3 + 1, 0));
+        Assert.Equal((ShopFeature.ResultNg, 100_000 - (3 * price)), Paid());
+        Assert.Equal(3, Count(StrawHat));
+    }
+
     [Theory]
     [InlineData(Store, 99, 1)] // not one of the goods
     [InlineData(Store, Tonic, 0)]
