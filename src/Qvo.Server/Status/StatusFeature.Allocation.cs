@@ -72,7 +72,7 @@ public sealed partial class StatusFeature
 
     private int Check(Traveller traveller, List<(int Stat, int Add, int Total)> entries)
     {
-        if (Rules.Classes.GetValueOrDefault(traveller.Character.Design.ClassId) is not { } rule)
+        if (!Rules.Classes.ContainsKey(traveller.Character.Design.ClassId))
             return UnusedForClass;
         if (
             entries.Any(entry => entry.Stat is < 0 or >= Stats)
@@ -83,9 +83,8 @@ public sealed partial class StatusFeature
         int[] spent = SheetOf(traveller).Spent;
         if (entries.Any(entry => entry.Add < 1 || entry.Total != spent[entry.Stat] + entry.Add))
             return Error;
-        if (entries.Sum(entry => (long)entry.Add) > Left(traveller))
-            return NotEnoughPoints;
-        return entries.Any(entry => spent[entry.Stat] + entry.Add > rule.Limit) ? Error : Ok;
+        // One stat may take every point that is left, as the screen allows.
+        return entries.Sum(entry => (long)entry.Add) > Left(traveller) ? NotEnoughPoints : Ok;
     }
 
     private static void Answer(Traveller traveller, int requestNo, int command, int result) =>

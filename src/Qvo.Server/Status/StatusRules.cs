@@ -29,8 +29,6 @@ public sealed class StatusRules
         public Stats Base { get; set; } = new();
         public Stats Better { get; set; } = new();
 
-        /// <summary>The most points that one stat may take.</summary>
-        public int Limit { get; set; } = 60;
         public FormulaRule Formula { get; set; } = new();
     }
 

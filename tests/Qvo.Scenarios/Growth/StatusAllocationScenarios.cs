@@ -84,8 +84,8 @@ public sealed class StatusAllocationScenarios
         player.Tap("Buttons/VIT/Gold");
         player.Tap("Buttons/VIT/Plus");
         player.Tap("Buttons/VIT/Plus");
-        // The class's limit falls to one point a stat before the request arrives, so the world refuses it.
-        player.World.Invoke(w => w.Get<StatusFeature>().Rules.Classes[0].Limit = 1);
+        // The world takes back all but one of the points before the request arrives, so it refuses the two.
+        player.World.Invoke(w => w.Get<StatusFeature>().Rules.FirstPoints = 1);
         player.Tap("Landscape/Submit");
         player.Wait(0.5f);
         player.Tap("Yes");

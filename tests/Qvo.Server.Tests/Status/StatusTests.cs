@@ -53,6 +53,27 @@ public sealed class StatusTests : WorldTest
     }
 
     [Fact]
+    public void One_stat_may_take_every_point_that_is_left()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Ada");
+        world.Server.Invoke(w =>
+        {
+            var traveller = Traveller(w, id);
+            traveller.Character = traveller.Character with { Level = 30 };
+        });
+        int left = Left(id);
+        Assert.True(left > 80, $"level 30 brings {left} points");
+
+        player.Send(Bulk(3, (0, left, left)));
+        var answer = player.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
+        answer.Int32();
+        answer.Int32();
+        Assert.Equal(0, answer.Int32());
+        Assert.Equal([left, 0, 0, 0, 0, 0], world.Server.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
+    }
+
+    [Fact]
     public void A_comment_is_stored_with_the_status_sent_first_and_one_too_long_is_refused()
     {
         var player = world.LogIn();
