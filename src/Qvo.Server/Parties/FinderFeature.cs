@@ -1,4 +1,5 @@
 using Qvo.Server.Companions;
+using Qvo.Server.Quests;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Parties;
@@ -45,9 +46,11 @@ public sealed class FinderFeature : Feature
             Match(content);
     }
 
+    /// <summary>The contents with whether the character has cleared each, which its panel marks with a badge.</summary>
     private void List(Traveller traveller, MessageReader body)
     {
         body.Int32(0, 0);
+        var quests = Get<QuestFeature>();
         var list = new MessageWriter(SV_PARTY_MATCHING_AREA_LIST_RESULT).Int32(Ok).Int16(Rules.Finder.Count);
         foreach (var content in Rules.Finder)
             list.Int32(content.Id)
@@ -56,7 +59,7 @@ public sealed class FinderFeature : Feature
                 .Int32(content.Map)
                 .Text16(content.Text)
                 .Int8(content.Available ? 1 : 0)
-                .Int8(0);
+                .Bool(quests.IsReported(traveller, content.ClearedBy));
         traveller.Session.Send(list);
     }
 

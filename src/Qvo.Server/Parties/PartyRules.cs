@@ -51,5 +51,8 @@ public sealed class PartyRules
         public int Size { get; set; } = 2;
         public string Text { get; set; } = "";
         public bool Available { get; set; } = true;
+
+        /// <summary>The quest whose report clears the content for a character, which its badge shows; 0 for none.</summary>
+        public int ClearedBy { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using Qvo.Client.gameMainParts;
+using Qvo.Server.Quests;
 
 namespace Qvo.Scenarios;
 
@@ -6,6 +7,7 @@ namespace Qvo.Scenarios;
 public sealed class FinderScenarios
 {
     private const int FinderGroup = 0x20200101;
+    private const int TurnipThieves = 10002;
 
     private static AttackKeepAndEffect Commands =>
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
@@ -57,5 +59,29 @@ public sealed class FinderScenarios
             15,
             "the withdrawn wait"
         );
+    }
+
+    [Scenario]
+    public void A_content_whose_quest_the_character_reported_wears_the_clear_badge(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        player.World.Invoke(world =>
+            world
+                .Get<QuestFeature>()
+                .Store.Save(id, new QuestStore.Progress(TurnipThieves, QuestState.Complete, 0, 1, ""))
+        );
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+
+        OpenList(player);
+        var panels = player.Game.m_finderWindow.fcon!.listGrid[
+            0
+        ]!.SceneObject.GetAllInChildren<FinderPanelController>();
+        Assert.Equal(
+            [(1, true), (2, false), (3, false)],
+            panels.OrderBy(panel => panel.id).Select(panel => (panel.id, panel.ClearBadge!.IsActive))
+        );
+        player.Screenshot("finder-cleared");
     }
 }
