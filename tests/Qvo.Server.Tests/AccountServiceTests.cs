@@ -91,6 +91,28 @@ public sealed class AccountServiceTests : IDisposable
         Assert.True(Succeeded(await LogIn(Password)));
     }
 
+    [Fact]
+    public async Task Wrong_guesses_at_many_logins_make_the_address_wait_and_a_success_does_not_forgive_them()
+    {
+        await Register();
+        for (int login = 0; login < PasswordGate.FreeFailuresPerAddress - 1; login++)
+            Assert.False(Succeeded(await LogIn($"nobody{login}", "wrong-guess")));
+        Assert.True(Succeeded(await LogIn(Password)));
+        Assert.False(Succeeded(await LogIn("someone", "wrong-guess")));
+        Assert.False(Succeeded(await LogIn("another", "wrong-guess")));
+
+        Assert.False(Succeeded(await LogIn(Password)));
+        world.Clock.Advance(TimeSpan.FromSeconds(1));
+        world.Server.Step();
+        Assert.True(Succeeded(await LogIn(Password)));
+
+        // A quarter of an hour after the last failure the address starts afresh.
+        world.Clock.Advance(PasswordGate.LongestWait + TimeSpan.FromSeconds(1));
+        world.Server.Step();
+        Assert.False(Succeeded(await LogIn("someone", "wrong-guess")));
+        Assert.True(Succeeded(await LogIn(Password)));
+    }
+
     [Theory]
     [InlineData("web/page?jump_id=27", "no web site")]
     [InlineData("web/forgotten?from=game", "issue a new key")]
@@ -120,8 +142,10 @@ public sealed class AccountServiceTests : IDisposable
         Assert.Contains("\"OK\"", await response.Content.ReadAsStringAsync());
     }
 
-    private Task<JsonNode> LogIn(string password) =>
-        Post("index_api.php", ("leafId", "Login"), ("login_id", Login), ("login_pw", password));
+    private Task<JsonNode> LogIn(string password) => LogIn(Login, password);
+
+    private Task<JsonNode> LogIn(string login, string password) =>
+        Post("index_api.php", ("leafId", "Login"), ("login_id", login), ("login_pw", password));
 
     private Task<JsonNode> TakeOver(string key, string password) =>
         Post("take-over", ("migrationKey", key), ("password", password));

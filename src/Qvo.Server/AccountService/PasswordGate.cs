@@ -3,25 +3,34 @@ using Qvo.Server.Portal;
 namespace Qvo.Server.AccountService;
 
 /// <summary>
-/// Checks passwords beside the game, since a hash takes a good part of a tenth of a second, and holds back a login
-/// or an address that keeps guessing wrong: after a few failures each further one makes it wait longer before it may
-/// try again, and while it waits it is refused without a check, after the wait or five seconds.
+/// Checks passwords beside the game, since a hash takes a good part of a tenth of a second, and holds back whoever
+/// keeps guessing wrong: an address, and a login tried from that address. After a few failures each further one
+/// makes them wait longer before they may try again, and while they wait they are refused without a check, after the
+/// wait or five seconds. What one address got wrong never holds up another: a stranger who guesses at a login slows
+/// only himself, and its owner signs in from anywhere else, or from the device that holds the account's session,
+/// which never comes here.
 /// </summary>
 internal sealed class PasswordGate(World world)
 {
-    /// <summary>Wrong guesses that cost nothing; each one after them doubles the wait, from a second.</summary>
+    /// <summary>Wrong guesses at one login from one address that cost nothing; each one after them doubles the wait, from a second.</summary>
     public const int FreeFailures = 5;
+
+    /// <summary>Wrong guesses from one address, at any logins, that cost nothing: a household or a café shares one.</summary>
+    public const int FreeFailuresPerAddress = 20;
 
     public static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(15);
 
     /// <summary>The longest that a refusal is held back, well within the time that a client waits for an answer.</summary>
     private static readonly TimeSpan LongestAnswerWait = TimeSpan.FromSeconds(5);
 
+    /// <summary>How many failures are remembered before the stale ones are forgotten.</summary>
+    private const int Remembered = 1024;
+
     /// <summary>Hashed for a login that does not exist, so that a guess takes as long either way.</summary>
     private static readonly string UnknownHash = PasswordHash.Create("no account has this password");
 
-    private readonly Dictionary<string, Failures> byLogin = [];
     private readonly Dictionary<string, Failures> byAddress = [];
+    private readonly Dictionary<(string Login, string Address), Failures> byLoginAndAddress = [];
 
     /// <summary>Answers with the account whose password this is, or with null.</summary>
     public WebAnswer Check(PageRequest request, string login, string password, Func<Account?, WebAnswer> answer)
@@ -31,18 +40,31 @@ internal sealed class PasswordGate(World world)
             return answer(null);
 
         // One who keeps guessing waits out the time before each refusal, so that guessing fast gains nothing.
-        var wait = Max(WaitOf(byLogin, login), WaitOf(byAddress, request.Address));
+        var pair = (login, request.Address);
+        var wait = Max(WaitOf(byAddress, request.Address), WaitOf(byLoginAndAddress, pair));
         if (wait > TimeSpan.Zero)
             return WebAnswer.After(Min(wait, LongestAnswerWait), () => answer(null));
 
-        string hash = world.Accounts.HashOf(login) ?? UnknownHash;
+        string? known = world.Accounts.HashOf(login);
+        string hash = known ?? UnknownHash;
         return WebAnswer.Later(
             () => PasswordHash.Matches(password, hash),
             matches =>
             {
                 var account = matches ? world.Accounts.Find(login) : null;
-                Note(byLogin, login, account != null);
-                Note(byAddress, request.Address, account != null);
+                if (account != null)
+                {
+                    // The address keeps what it got wrong at other logins, or a guesser could sign in to his own
+                    // account now and then to guess on for free.
+                    byLoginAndAddress.Remove(pair);
+                }
+                else
+                {
+                    Note(byAddress, request.Address, FreeFailuresPerAddress);
+                    // Only a login that exists is worth remembering; the address answers for the rest.
+                    if (known != null)
+                        Note(byLoginAndAddress, pair, FreeFailures);
+                }
                 return answer(account);
             }
         );
@@ -52,24 +74,22 @@ internal sealed class PasswordGate(World world)
     public static WebAnswer Hash(string password, Func<string, WebAnswer> answer) =>
         WebAnswer.Later(() => PasswordHash.Create(password), answer);
 
-    private TimeSpan WaitOf(Dictionary<string, Failures> failures, string key) =>
+    private TimeSpan WaitOf<TKey>(Dictionary<TKey, Failures> failures, TKey key)
+        where TKey : notnull =>
         failures.TryGetValue(key, out var held) && held.Until > world.Now ? held.Until - world.Now : TimeSpan.Zero;
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
 
-    private void Note(Dictionary<string, Failures> failures, string key, bool isRight)
+    private void Note<TKey>(Dictionary<TKey, Failures> failures, TKey key, int free)
+        where TKey : notnull
     {
-        if (isRight)
-        {
-            failures.Remove(key);
-            return;
-        }
-
-        var held = failures.GetValueOrDefault(key) ?? new Failures();
+        // Failures long past are forgiven: one who mistyped yesterday starts afresh today.
+        if (!failures.TryGetValue(key, out var held) || IsStale(held))
+            held = new Failures();
         held.Count++;
-        int beyond = held.Count - FreeFailures;
+        int beyond = held.Count - free;
         if (beyond > 0)
         {
             var wait = TimeSpan.FromSeconds(Math.Pow(2, Math.Min(beyond - 1, 20)));
@@ -79,16 +99,20 @@ internal sealed class PasswordGate(World world)
         failures[key] = held;
     }
 
-    /// <summary>A login or address that has not failed for a while starts afresh.</summary>
+    /// <summary>Addresses and logins that have not failed for a while start afresh, and are let go when many pile up.</summary>
     private void Forget()
     {
-        foreach (var failures in (Dictionary<string, Failures>[])[byLogin, byAddress])
-        {
-            if (failures.Count < 1024)
-                continue;
-            foreach (string key in failures.Where(entry => IsStale(entry.Value)).Select(entry => entry.Key).ToList())
-                failures.Remove(key);
-        }
+        ForgetStale(byAddress);
+        ForgetStale(byLoginAndAddress);
+    }
+
+    private void ForgetStale<TKey>(Dictionary<TKey, Failures> failures)
+        where TKey : notnull
+    {
+        if (failures.Count < Remembered)
+            return;
+        foreach (var key in failures.Where(entry => IsStale(entry.Value)).Select(entry => entry.Key).ToList())
+            failures.Remove(key);
     }
 
     private bool IsStale(Failures held) => world.Now - held.LastAt > LongestWait && held.Until <= world.Now;

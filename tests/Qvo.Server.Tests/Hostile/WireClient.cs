@@ -65,15 +65,56 @@ public sealed class WireClient : IDisposable
     /// <summary>How many frames have come over the socket.</summary>
     public int Frames => Volatile.Read(ref frames);
 
-    /// <summary>Signs in at the portal with a login and a password, and gives the ticket and the game uid.</summary>
-    public static async Task<(string Ticket, string GameUid)?> MemberCheck(string url, string login, string password)
+    /// <summary>
+    /// Signs in at the portal with a login and a password, from another loopback address if asked, and gives the
+    /// ticket and the game uid.
+    /// </summary>
+    public static Task<(string Ticket, string GameUid)?> MemberCheck(
+        string url,
+        string login,
+        string password,
+        IPAddress? from = null
+    ) => MemberCheck(url, [new("connect_id", login), new("connect_pw", password)], from);
+
+    /// <summary>Signs in at the portal with the fields that a device sends: its account session, or a login.</summary>
+    public static async Task<(string Ticket, string GameUid)?> MemberCheck(
+        string url,
+        IEnumerable<KeyValuePair<string, string>> fields,
+        IPAddress? from = null
+    )
     {
-        using var http = new HttpClient();
-        using var form = new FormUrlEncodedContent([new("connect_id", login), new("connect_pw", password)]);
+        using var http = Web(from);
+        using var form = new FormUrlEncodedContent(fields);
         using var answer = await http.PostAsync($"{url}{PortalFeature.EntryPath}?lid=MemberCheck", form);
         var member = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["membercheck"]!;
         return (string?)member["status"] == "OK" ? ((string)member["session_id"]!, (string)member["game_uid"]!) : null;
     }
+
+    /// <summary>An HTTP client whose connections leave from another loopback address, if one is given.</summary>
+    public static HttpClient Web(IPAddress? from) =>
+        from == null
+            ? new HttpClient()
+            : new HttpClient(
+                new SocketsHttpHandler
+                {
+                    ConnectCallback = async (context, cancel) =>
+                    {
+                        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                        try
+                        {
+                            socket.NoDelay = true;
+                            socket.Bind(new IPEndPoint(from, 0));
+                            await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                            return new NetworkStream(socket, ownsSocket: true);
+                        }
+                        catch
+                        {
+                            socket.Dispose();
+                            throw;
+                        }
+                    },
+                }
+            );
 
     /// <summary>Opens a socket, from another loopback address if asked, and creates a session with the ticket.</summary>
     public static WireClient Open(WorldServer server, string ticket, string gameUid, IPAddress? from = null)
