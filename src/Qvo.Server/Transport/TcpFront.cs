@@ -9,11 +9,6 @@ namespace Qvo.Server.Transport;
 /// <summary>The front server over sockets. A frame that cannot be read ends its own socket and nothing else.</summary>
 internal sealed class TcpFront : IDisposable
 {
-    private const int MaxLinks = 512;
-
-    /// <summary>A player needs one socket, two while one replaces another; a few more for several players at home.</summary>
-    private const int MaxLinksPerAddress = 32;
-
     /// <summary>A client opens its session right after its echo; a socket that has none by then is of no use.</summary>
     internal static readonly TimeSpan SignInLimit = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan StepTimeout = TimeSpan.FromMinutes(1);
@@ -26,10 +21,7 @@ internal sealed class TcpFront : IDisposable
     private readonly GameThread thread;
     private readonly TcpListener listener;
     private readonly HashSet<TcpLink> links = [];
-
-    // The sockets open from each address, and in all; counted on the threads that accept and end them.
-    private readonly Dictionary<IPAddress, int> held = [];
-    private int heldInAll;
+    private readonly SocketLimits limits = new();
 
     // Kept only for a stepped server, closed links included. It is also the lock that steps wait on.
     private readonly Dictionary<int, TcpLink> linksByClientPort = [];
@@ -109,13 +101,13 @@ internal sealed class TcpFront : IDisposable
             try
             {
                 var socket = await listener.AcceptSocketAsync();
-                if (Hold(socket) is not { } address)
+                if (limits.Take(socket) is not { } hold)
                 {
                     socket.Dispose();
                     continue;
                 }
 
-                _ = Open(socket, address);
+                _ = Open(socket, hold);
             }
             catch (Exception error) when (error is SocketException or IOException)
             {
@@ -132,7 +124,7 @@ internal sealed class TcpFront : IDisposable
     /// Makes a link of an accepted socket, once its client has finished the TLS handshake when the world has a
     /// certificate. A client that fails it, or takes longer than a sign-in may, is dropped without the game hearing.
     /// </summary>
-    private async Task Open(Socket socket, IPAddress address)
+    private async Task Open(Socket socket, SocketLimits.Hold hold)
     {
         TcpLink link;
         try
@@ -157,7 +149,7 @@ internal sealed class TcpFront : IDisposable
         catch (Exception error)
             when (error is IOException or SocketException or AuthenticationException or OperationCanceledException)
         {
-            Release(address);
+            limits.Release(hold);
             socket.Dispose();
             await thread.Run(() =>
                 world.Log.Seldom(
@@ -170,15 +162,15 @@ internal sealed class TcpFront : IDisposable
         }
         catch
         {
-            Release(address);
+            limits.Release(hold);
             socket.Dispose();
             throw;
         }
 
-        await Serve(link);
+        await Serve(link, hold);
     }
 
-    private async Task Serve(TcpLink link)
+    private async Task Serve(TcpLink link, SocketLimits.Hold hold)
     {
         try
         {
@@ -186,7 +178,7 @@ internal sealed class TcpFront : IDisposable
             while (true)
             {
                 byte[] frame = await link.ReadFrame();
-                await thread.Run(() => Handle(link, frame));
+                await thread.Run(() => Handle(link, hold, frame));
                 ReportProgress(link, frame.Length);
             }
         }
@@ -207,42 +199,9 @@ internal sealed class TcpFront : IDisposable
         finally
         {
             link.Close();
-            Release(link.Address);
+            limits.Release(hold);
             ReportProgress(link, 0);
             _ = thread.Run(() => links.Remove(link));
-        }
-    }
-
-    /// <summary>
-    /// Counts a new socket against the limits, on the accepting thread, so that a flood of sockets costs the game
-    /// nothing; one over a limit is closed at once.
-    /// </summary>
-    private IPAddress? Hold(Socket socket)
-    {
-        if (socket.RemoteEndPoint is not IPEndPoint remote)
-            return null;
-
-        lock (held)
-        {
-            int fromThere = held.GetValueOrDefault(remote.Address);
-            if (heldInAll >= MaxLinks || fromThere >= MaxLinksPerAddress)
-                return null;
-
-            held[remote.Address] = fromThere + 1;
-            heldInAll++;
-            return remote.Address;
-        }
-    }
-
-    private void Release(IPAddress address)
-    {
-        lock (held)
-        {
-            heldInAll--;
-            if (held[address] == 1)
-                held.Remove(address);
-            else
-                held[address]--;
         }
     }
 
@@ -266,7 +225,7 @@ internal sealed class TcpFront : IDisposable
         }
     }
 
-    private void Handle(TcpLink link, byte[] bytes)
+    private void Handle(TcpLink link, SocketLimits.Hold hold, byte[] bytes)
     {
         if (world.Faults.IsStalled)
             return;
@@ -274,7 +233,10 @@ internal sealed class TcpFront : IDisposable
         var results = new Results();
         var (type, session) = front.Frame(bytes, results);
         if (session != null && session != link.Session)
+        {
             Bind(link, session);
+            limits.SignedIn(hold);
+        }
         Send(link, type, results);
         if (type == FrameType.Command && session is { IsConnected: true, Outbox.IsEmpty: false })
             SendAnswersSoon(link);

@@ -49,4 +49,85 @@ public sealed partial class HostileClientTests
         // Each wait that he sits out doubles the next: his guesses come slower and slower.
         Assert.InRange(guesses, 1, 2 + FloodSeconds);
     }
+
+    [Fact]
+    public async Task New_players_get_in_while_seventeen_addresses_hold_all_the_sockets_they_may()
+    {
+        string[] newcomers = [.. Enumerable.Range(0, 10).Select(n => $"newcomer{n}")];
+        world.MakeAccounts(["settled", .. newcomers]);
+        var (settled, _) = await world.EnterField("settled", "Settled");
+
+        // The flood lasts until every newcomer has tried, and at least its usual while; never past two minutes.
+        using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var floodEnds = Task.Delay(TimeSpan.FromSeconds(FloodSeconds));
+        var holders = Enumerable
+            .Range(10, 17)
+            // A thread each, which the world's own work on the shared pool does not wait for.
+            .Select(n =>
+                Task.Factory.StartNew(
+                    () => HoldSockets(IPAddress.Parse($"127.0.0.{n}"), 32, stop.Token),
+                    TaskCreationOptions.LongRunning
+                )
+            )
+            .ToArray();
+        await Task.Delay(500);
+
+        int gotIn = 0;
+        foreach (string login in newcomers)
+        {
+            try
+            {
+                using var newcomer = await world.LogIn(login);
+                gotIn++;
+            }
+            catch (Exception error) when (error is TimeoutException or InvalidOperationException or SocketException)
+            {
+                output.WriteLine($"{login} was kept out: {error.Message}");
+            }
+        }
+        settled.Send(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(1).Int32(0));
+        var pong = settled.Await(SV_CLIENT_PING_RESPONSE);
+        await floodEnds;
+        await stop.CancelAsync();
+        int opened = (await Task.WhenAll(holders)).Sum();
+
+        output.WriteLine($"{gotIn} of {newcomers.Length} new players got in beside {opened} sockets from 17 addresses");
+        Assert.Equal(newcomers.Length, gotIn);
+        Assert.NotNull(pong);
+        Assert.False(settled.IsClosed);
+        settled.Dispose();
+    }
+
+    /// <summary>Keeps this many sockets open from one address, opening new ones as the world closes them; gives how many it opened.</summary>
+    private int HoldSockets(IPAddress from, int count, CancellationToken stop)
+    {
+        List<Socket> held = [];
+        int opened = 0;
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                held.RemoveAll(socket => IsClosedByServer(socket) && Disposed(socket));
+                for (; held.Count < count && !stop.IsCancellationRequested; opened++)
+                {
+                    try
+                    {
+                        held.Add(WireClient.Idle(world.Server, from));
+                    }
+                    catch (SocketException)
+                    {
+                        // The world's queue of sockets to accept is full for a moment.
+                        break;
+                    }
+                }
+                Thread.Sleep(20);
+            }
+        }
+        finally
+        {
+            held.ForEach(socket => socket.Dispose());
+        }
+
+        return opened;
+    }
 }
