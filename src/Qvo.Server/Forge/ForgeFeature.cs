@@ -39,7 +39,7 @@ public sealed class ForgeFeature : Feature
     protected internal override void Start()
     {
         Rules = ForgeRules.Load(World.Options.ContentFolder);
-        Store = new ForgeStore(Database);
+        Store = new ForgeStore(Items);
         Chests = new SpentChests(Database);
         On<Fighter>(CL_TREASURE_BOX_COMMAND_REQUEST, Command);
     }
@@ -125,7 +125,7 @@ public sealed class ForgeFeature : Feature
         session.Detach<ChestVisit>();
         if (weapon != null && emptyUntil == null)
             session.Attach(new ChestVisit(traveller.Zone.Id, chest.Id, treasureId, weapon.Id));
-        var progress = weapon != null ? Store.Find(weapon.Id) : new ForgeStore.Progress(0, 0);
+        var progress = weapon != null ? ForgeStore.Find(weapon) : new ForgeStore.Progress(0, 0);
         string closed =
             emptyUntil is { } fullAt ? $"The chest is empty. It fills again in {MinutesUntil(fullAt)}."
             : weapon == null ? "Hold a weapon in your right hand, then open the chest to train it."
@@ -187,7 +187,7 @@ public sealed class ForgeFeature : Feature
             Refuse(session, command, sequence, visit.TreasureId, "Hold the weapon in your right hand to train it.");
             return;
         }
-        var progress = Store.Find(weapon.Id);
+        var progress = ForgeStore.Find(weapon);
         if (progress.Level >= Rules.LevelMax)
         {
             Refuse(session, command, sequence, visit.TreasureId, $"The {rule.Name} cannot be trained any further.");
@@ -229,7 +229,7 @@ public sealed class ForgeFeature : Feature
                 fighter.Money -= ducats;
                 World.Get<CombatFeature>().Keep(fighter);
             }
-            Store.Save(weapon.Id, after);
+            Store.Save(bag, weapon, after);
             var now = World.Now;
             Chests.Spend(
                 fighter.Traveller.Character.Id,

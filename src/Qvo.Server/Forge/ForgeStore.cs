@@ -1,36 +1,18 @@
+using Qvo.Server.Items;
+
 namespace Qvo.Server.Forge;
 
-/// <summary>The forge level of each trained item and its progress towards the next, in hundredths of a percent.</summary>
-public sealed class ForgeStore
+/// <summary>
+/// The forge level of each trained item and its progress towards the next, in hundredths of a percent. The item's
+/// own record carries them, so that they go wherever the item goes.
+/// </summary>
+public sealed class ForgeStore(ItemFeature items)
 {
-    private readonly Database database;
+    public static Progress Find(BagStore.Stack item) => new(item.ForgeLevel, item.ForgeExp);
 
-    public ForgeStore(Database database)
-    {
-        this.database = database;
-        database.Migrate(
-            "item_forge",
-            """
-            CREATE TABLE item_forge (
-                item INTEGER PRIMARY KEY REFERENCES character_items(id) ON DELETE CASCADE,
-                level INTEGER NOT NULL, exp INTEGER NOT NULL)
-            """
-        );
-    }
-
-    public Progress Find(long itemId) =>
-        database
-            .Query(
-                $"SELECT level, exp FROM item_forge WHERE item = {itemId}",
-                row => new Progress(row.GetInt32(0), row.GetInt32(1))
-            )
-            .SingleOrDefault()
-        ?? new Progress(0, 0);
-
-    public void Save(long itemId, Progress progress) =>
-        database.Execute(
-            $"INSERT INTO item_forge VALUES ({itemId}, {progress.Level}, {progress.Exp}) ON CONFLICT (item) DO UPDATE SET level = excluded.level, exp = excluded.exp"
-        );
+    /// <summary>Stores the item's new progress and puts it in its place in the bag.</summary>
+    public void Save(Bag bag, BagStore.Stack item, Progress progress) =>
+        items.Replace(bag, item, item with { ForgeLevel = progress.Level, ForgeExp = progress.Exp });
 
     public sealed record Progress(int Level, int Exp);
 }

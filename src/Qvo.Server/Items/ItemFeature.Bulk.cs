@@ -65,8 +65,7 @@ public sealed partial class ItemFeature
         var named = new List<(BagStore.Stack Stack, int Count)>();
         foreach (var (id, value) in entries)
         {
-            // A linked piece is not the bag's to sell.
-            if (bag.Find(id) is not { } stack || bag.Boxed.Contains(id))
+            if (bag.Find(id) is not { } stack)
                 return false;
             named.Add((stack, value));
         }
@@ -74,8 +73,8 @@ public sealed partial class ItemFeature
     }
 
     /// <summary>
-    /// Sells all that is named or nothing: each stack must be the seller's, unworn, unlocked and for sale, with the
-    /// pieces there, and the purse must not pass its cap.
+    /// Sells all that is named or nothing: each stack must be the seller's, free to leave the bag and for sale, with
+    /// the pieces there, and the purse must not pass its cap.
     /// </summary>
     public bool Sell(Bag bag, IReadOnlyList<(BagStore.Stack Stack, int Count)> entries)
     {
@@ -92,7 +91,7 @@ public sealed partial class ItemFeature
         var changes = new List<BagStore.Stack>();
         foreach (var (stack, count) in sums)
         {
-            if (!Rules.Items.TryGetValue(stack.Kind, out var rule) || rule.NoSell || stack.Locked || stack.Worn != 0)
+            if (!Rules.Items.TryGetValue(stack.Kind, out var rule) || rule.NoSell || !MayLeave(bag, stack, BagExit.Gone))
                 return false;
             if (count > stack.Count)
                 return false;

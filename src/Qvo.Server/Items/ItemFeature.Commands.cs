@@ -156,12 +156,12 @@ public sealed partial class ItemFeature
         return result;
     }
 
-    /// <summary>Throws a whole stack away, unless it is worn, locked or kept for good.</summary>
+    /// <summary>Throws a whole stack away, unless it may not leave the bag or is kept for good.</summary>
     private int Discard(Bag bag, long itemId)
     {
         if (bag.Find(itemId) is not { } stack || !Rules.Items.TryGetValue(stack.Kind, out var rule))
             return ResultNoItem;
-        if (rule.NoDrop || stack.Locked || stack.Worn != 0)
+        if (rule.NoDrop || !MayLeave(bag, stack, BagExit.Gone))
             return ResultError;
 
         Replace(bag, stack, stack with { Count = 0 });

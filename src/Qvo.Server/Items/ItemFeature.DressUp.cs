@@ -42,7 +42,7 @@ public sealed partial class ItemFeature
             || !Rules.Items.TryGetValue(armour.Kind, out var rule)
         )
             return DressUpFailed;
-        if (!look.DressUp || piece.Worn != 0 || piece.Locked || piece.Dressed != 0)
+        if (!look.DressUp || !MayLeave(bag, piece, BagExit.Gone) || piece.Dressed != 0)
             return DressUpFailed;
         if (!rule.IsEquipment || rule.DressUp || armour.Dressed != 0 || rule.Point != look.Point)
             return DressUpFailed;
@@ -92,7 +92,9 @@ public sealed partial class ItemFeature
         if (Rules.DressUpFree)
             return true;
         kit = bag.Stacks.Find(stack =>
-            Rules.Items.TryGetValue(stack.Kind, out var rule) && rule.DressUpKit == kind && !stack.Locked
+            Rules.Items.TryGetValue(stack.Kind, out var rule)
+            && rule.DressUpKit == kind
+            && MayLeave(bag, stack, BagExit.Gone)
         );
         if (kit != null)
             return true;

@@ -189,16 +189,18 @@ public sealed partial class ItemFeature : Feature
         [
             .. bag
                 .Stacks.Where(stack => Rules.Items.ContainsKey(stack.Kind) && !bag.Boxed.Contains(stack.Id))
-                .Select(stack =>
-                    ItemListing.Describe(
-                        stack,
-                        Rules.Items[stack.Kind],
-                        bag.Traveller.Character.Design.ClassId,
-                        Rules.Items.GetValueOrDefault(stack.Dressed),
-                        Rules.Rarities.GetValueOrDefault(Rules.Items[stack.Kind].Rarity)
-                    )
-                ),
+                .Select(stack => Describe(bag, stack)),
         ];
+
+    /// <summary>A stack of a known kind as its owner's client is shown it, in the bag or in a storage.</summary>
+    public ListedItem Describe(Bag bag, BagStore.Stack stack) =>
+        ItemListing.Describe(
+            stack,
+            Rules.Items[stack.Kind],
+            bag.Traveller.Character.Design.ClassId,
+            Rules.Items.GetValueOrDefault(stack.Dressed),
+            Rules.Rarities.GetValueOrDefault(Rules.Items[stack.Kind].Rarity)
+        );
 
     /// <summary>The notice of a find, as the client's item log shows it.</summary>
     private MessageWriter Found(ItemRules.ItemRule item, string monster) =>

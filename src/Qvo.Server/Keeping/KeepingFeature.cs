@@ -77,7 +77,7 @@ public sealed class KeepingFeature : Feature
     private static int OwnerOf(Bag bag, ItemListKind kind) =>
         kind == ItemListKind.SharedStorage ? bag.Traveller.Session.Account.Id : bag.Traveller.Character.Id;
 
-    public List<KeptStore.Kept> Load(Bag bag, ItemListKind kind) => Store.Load((int)kind, OwnerOf(bag, kind));
+    public List<BagStore.Stack> Load(Bag bag, ItemListKind kind) => Store.Load((int)kind, OwnerOf(bag, kind));
 
     private Place PlaceOf(Bag bag, ItemListKind kind)
     {
@@ -105,25 +105,7 @@ public sealed class KeepingFeature : Feature
     }
 
     private List<ListedItem> Listed(Bag bag, ItemListKind kind) =>
-        [
-            .. Load(bag, kind)
-                .Where(kept => Items.Rules.Items.ContainsKey(kept.Kind))
-                .Select(kept =>
-                    ItemListing.Describe(
-                        new BagStore.Stack(
-                            kept.Id,
-                            kept.Kind,
-                            kept.Count,
-                            Wear: kept.Wear,
-                            Exp: kept.Exp,
-                            Breaks: kept.Breaks
-                        ),
-                        Items.Rules.Items[kept.Kind],
-                        bag.Traveller.Character.Design.ClassId,
-                        rarity: Items.Rules.Rarities.GetValueOrDefault(Items.Rules.Items[kept.Kind].Rarity)
-                    )
-                ),
-        ];
+        [.. Load(bag, kind).Where(kept => Items.Rules.Items.ContainsKey(kept.Kind)).Select(kept => Items.Describe(bag, kept))];
 
     private readonly record struct Entry(long Id, int Count);
 
@@ -153,7 +135,10 @@ public sealed class KeepingFeature : Feature
         Send(bag, kind, 0, whole: false);
     }
 
-    /// <summary>From the bag into the storage: every stack must be carried, loose, and the storage must take them all.</summary>
+    /// <summary>
+    /// From the bag into the storage: every stack must be carried and free to go, and the storage must take them all.
+    /// Each goes as it is, with all that it carries; a stack put in whole keeps its id.
+    /// </summary>
     private bool Put(Bag bag, ItemListKind kind, List<Entry> entries)
     {
         var moved = new List<(BagStore.Stack Stack, int Count)>();
@@ -163,7 +148,7 @@ public sealed class KeepingFeature : Feature
                 bag.Find(entry.Id) is not { } stack
                 || entry.Count < 1
                 || entry.Count > stack.Count
-                || stack.Worn != 0
+                || !Items.MayLeave(bag, stack, BagExit.Kept)
                 || !Items.Rules.Items.TryGetValue(stack.Kind, out var rule)
                 || (kind == ItemListKind.DressUpStorage && !rule.DressUp)
             )
@@ -172,10 +157,8 @@ public sealed class KeepingFeature : Feature
         }
 
         var kept = Load(bag, kind);
-        var shape = kept.Select(item => (item.Kind, item.Count, item.Wear)).ToList();
-        foreach (var (stack, count) in moved)
-            if (!Fit(shape, stack.Kind, count, stack.Wear, SlotsOf(bag, kind)))
-                return false;
+        if (!Items.Takes(kept, SlotsOf(bag, kind), moved.Select(move => move.Stack with { Count = move.Count })))
+            return false;
 
         int owner = OwnerOf(bag, kind);
         Database.Transaction(() =>
@@ -183,18 +166,18 @@ public sealed class KeepingFeature : Feature
             foreach (var (stack, count) in moved)
             {
                 Items.Replace(bag, stack, stack with { Count = stack.Count - count });
-                AddKept(kept, (int)kind, owner, stack with { Count = count });
+                Keep(kept, (int)kind, owner, stack with { Count = count }, whole: count == stack.Count);
             }
         });
         World.Log.Info($"{bag.Traveller} put {moved.Count} stacks into {kind}.");
         return true;
     }
 
-    /// <summary>From the storage into the bag, which must take them all.</summary>
+    /// <summary>From the storage into the bag, which must take them all, each as it was kept.</summary>
     private bool Take(Bag bag, ItemListKind kind, List<Entry> entries)
     {
         var kept = Load(bag, kind);
-        var moved = new List<(KeptStore.Kept Kept, int Count)>();
+        var moved = new List<(BagStore.Stack Kept, int Count)>();
         foreach (var entry in entries)
         {
             if (
@@ -207,73 +190,32 @@ public sealed class KeepingFeature : Feature
             moved.Add((item, entry.Count));
         }
 
-        var shape = bag.Stacks.Select(stack => (stack.Kind, stack.Count, stack.Wear)).ToList();
-        foreach (var (item, count) in moved)
-            if (!Fit(shape, item.Kind, count, item.Wear, Items.Rules.BagSlots))
-                return false;
+        if (!Items.BagTakes(bag, moved.Select(move => move.Kept with { Count = move.Count })))
+            return false;
 
         Database.Transaction(() =>
         {
             foreach (var (item, count) in moved)
             {
                 Store.SetCount(item.Id, item.Count - count);
-                if (!item.IsOwnPiece)
-                    Items.Put(bag, item.Kind, count);
-                else
-                {
-                    long id = Items.Store.Add(bag.Traveller.Character.Id, item.Kind, count, item.Wear);
-                    var piece = new BagStore.Stack(
-                        id,
-                        item.Kind,
-                        count,
-                        Wear: item.Wear,
-                        Exp: item.Exp,
-                        Breaks: item.Breaks
-                    );
-                    Items.Store.Save(piece);
-                    bag.Stacks.Add(piece);
-                }
+                Items.Receive(bag, item with { Count = count }, whole: count == item.Count);
             }
         });
         World.Log.Info($"{bag.Traveller} took {moved.Count} stacks out of {kind}.");
         return true;
     }
 
-    /// <summary>
-    /// Whether a side takes so many pieces: onto a stack of the kind with room, as the bag does, or into a free slot.
-    /// Pieces that wear keep their own wear and so always take a slot. The shape is changed as if they went in.
-    /// </summary>
-    private bool Fit(List<(int Kind, int Count, int Wear)> shape, int kind, int count, int wear, int slots)
+    /// <summary>Joins a like stack that has room, or keeps the pieces as a stack of their own.</summary>
+    private void Keep(List<BagStore.Stack> kept, int place, int owner, BagStore.Stack moved, bool whole)
     {
-        int most = Items.Rules.Items[kind].Stack;
-        int index = wear == -1 ? shape.FindIndex(item => item.Kind == kind && item.Count + count <= most) : -1;
+        int most = Items.Rules.Items[moved.Kind].Stack;
+        int index = kept.FindIndex(item => item.IsLike(moved) && item.Count + moved.Count <= most);
         if (index >= 0)
         {
-            shape[index] = shape[index] with { Count = shape[index].Count + count };
-            return true;
-        }
-        if (shape.Count >= slots || count > most)
-            return false;
-        shape.Add((kind, count, wear));
-        return true;
-    }
-
-    /// <summary>Joins a stack that has room, or keeps a piece of its own with its wear and reinforcement.</summary>
-    private void AddKept(List<KeptStore.Kept> kept, int place, int owner, BagStore.Stack moved)
-    {
-        var (kind, count) = (moved.Kind, moved.Count);
-        int most = Items.Rules.Items[kind].Stack;
-        bool ownPiece = moved.Wear != -1 || moved.Exp != 0 || moved.Breaks != 0;
-        int index = ownPiece
-            ? -1
-            : kept.FindIndex(item => item.Kind == kind && !item.IsOwnPiece && item.Count + count <= most);
-        if (index >= 0)
-        {
-            kept[index] = kept[index] with { Count = kept[index].Count + count };
+            kept[index] = kept[index] with { Count = kept[index].Count + moved.Count };
             Store.SetCount(kept[index].Id, kept[index].Count);
             return;
         }
-        long id = Store.Add(place, owner, kind, count, moved.Wear, moved.Exp, moved.Breaks);
-        kept.Add(new KeptStore.Kept(id, kind, count, moved.Wear, moved.Exp, moved.Breaks));
+        kept.Add(Store.Add(place, owner, moved, keepId: whole));
     }
 }

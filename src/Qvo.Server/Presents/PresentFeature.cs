@@ -173,11 +173,14 @@ public sealed class PresentFeature : Feature
     private BagStore.Stack? Givable(Traveller giver, long item, int count)
     {
         if (
-            giver.Session.Find<Bag>()?.Find(item) is not { } stack
+            giver.Session.Find<Bag>() is not { } giverBag
+            || giverBag.Find(item) is not { } stack
             || !Items.Rules.Items.TryGetValue(stack.Kind, out var rule)
         )
             return null;
-        return count >= 1 && count <= stack.Count && stack.Worn == 0 && !stack.Locked && !rule.NoTrade ? stack : null;
+        return count >= 1 && count <= stack.Count && Items.MayLeave(giverBag, stack, BagExit.Gone) && !rule.NoTrade
+            ? stack
+            : null;
     }
 
     /// <summary>The receiver takes the present: both hear the result, and both bags are told.</summary>
@@ -187,25 +190,15 @@ public sealed class PresentFeature : Feature
         var stack = Givable(present.Giver, present.Item, present.Count);
         int result =
             stack == null || giverBag == null || receiverBag == null ? NoTradeItem
-            : !HasRoom(receiverBag, stack.Kind, present.Count) ? FullItem
+            : !Items.BagTakes(receiverBag, [stack with { Count = present.Count }]) ? FullItem
             : Ok;
         if (result == Ok)
         {
-            bool whole = Items.Rules.Items[stack!.Kind].Stack == 1 && present.Count == stack.Count;
+            // The present goes as it is, with all that it carries; a whole stack keeps its id.
             Database.Transaction(() =>
             {
-                if (whole)
-                {
-                    var moved = stack with { Locked = false, Worn = 0 };
-                    Items.Store.Move(moved, present.Receiver.Character.Id);
-                    giverBag!.Stacks.Remove(stack);
-                    receiverBag!.Stacks.Add(moved);
-                }
-                else
-                {
-                    Items.Replace(giverBag!, stack, stack with { Count = stack.Count - present.Count });
-                    Items.Put(receiverBag!, stack.Kind, present.Count);
-                }
+                Items.Replace(giverBag!, stack!, stack! with { Count = stack.Count - present.Count });
+                Items.Receive(receiverBag!, stack with { Count = present.Count }, whole: present.Count == stack.Count);
             });
             World.Log.Info($"Present {present.Id} went from {present.Giver.Name} to {present.Receiver.Name}.");
         }
@@ -219,13 +212,6 @@ public sealed class PresentFeature : Feature
             Items.Update(giverBag!);
             Items.Update(receiverBag!);
         }
-    }
-
-    private bool HasRoom(Bag bag, int kind, int count)
-    {
-        var rule = Items.Rules.Items[kind];
-        return (rule.Stack > 1 && bag.Stacks.Any(stack => stack.Kind == kind && stack.Count + count <= rule.Stack))
-            || bag.SlotsUsed < Items.Rules.BagSlots;
     }
 
     private void End(Present present, int result, params Traveller[] told)

@@ -59,8 +59,8 @@ public sealed partial class ReinforceFeature
             if (units < 1 || id == piece.Stack.Id || PieceOf(bag, id) is not { } material)
                 return (ResultNotFoundItem, null, 0);
             var stack = material.Stack;
-            // Worn, locked or dressed pieces stay: the client offers none of them, and a dressed one would lose its look.
-            if (stack.Worn != 0 || stack.Locked || stack.Dressed != 0 || stack.Count < units)
+            // What may not leave the bag stays, and so do dressed pieces, which would lose their looks.
+            if (!Items.MayLeave(bag, stack, BagExit.Gone) || stack.Dressed != 0 || stack.Count < units)
                 return (ResultNotFoundItem, null, 0);
             if (piece.Rule.DressUp != material.Rule.DressUp)
                 return (ResultNotFoundItem, null, 0);
@@ -165,7 +165,7 @@ public sealed partial class ReinforceFeature
         foreach (var (kind, needed) in rarity.LimitItems.Concat(bonus > 0 ? [new(rarity.BonusItem, bonus)] : []))
         {
             int left = needed;
-            foreach (var stack in bag.Stacks.Where(stack => stack.Kind == kind && !stack.Locked && stack.Worn == 0))
+            foreach (var stack in bag.Stacks.Where(stack => stack.Kind == kind && Items.MayLeave(bag, stack, BagExit.Gone)))
             {
                 int units = Math.Min(left, stack.Count);
                 if (units > 0)

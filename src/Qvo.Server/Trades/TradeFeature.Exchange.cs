@@ -21,7 +21,7 @@ public sealed partial class TradeFeature
         {
             if (bag.Find(id) is not { } stack || !Items.Rules.Items.TryGetValue(stack.Kind, out var rule))
                 return NoTradeItem;
-            if (count < 1 || count > stack.Count || stack.Worn != 0 || stack.Locked || rule.NoTrade)
+            if (count < 1 || count > stack.Count || !Items.MayLeave(bag, stack, BagExit.Traded) || rule.NoTrade)
                 return NoTradeItem;
         }
         return Ok;
@@ -95,64 +95,36 @@ public sealed partial class TradeFeature
         IReadOnlyList<(long Item, int Count)> coming
     )
     {
-        var counts = bag.Stacks.ToDictionary(stack => stack.Id, stack => (stack.Kind, stack.Count));
+        var held = bag.Stacks.Where(stack => !bag.Boxed.Contains(stack.Id)).ToList();
         foreach (var (id, count) in leaving)
-            counts[id] = (counts[id].Kind, counts[id].Count - count);
-        foreach (var (id, _) in counts.Where(entry => entry.Value.Count == 0).ToList())
-            counts.Remove(id);
-
-        int slots = counts.Count;
-        foreach (var (id, count) in coming)
         {
-            int kind = source.Find(id)?.Kind ?? 0;
-            if (!Items.Rules.Items.TryGetValue(kind, out var rule))
-                return false;
-            bool moves = rule.Stack == 1;
-            if (
-                !moves
-                && counts.FirstOrDefault(entry => entry.Value.Kind == kind && entry.Value.Count + count <= rule.Stack)
-                    is { Key: not 0 } fitting
-            )
-                counts[fitting.Key] = (kind, fitting.Value.Count + count);
-            else
-                slots++;
+            int index = held.FindIndex(stack => stack.Id == id);
+            if (index >= 0)
+                held[index] = held[index] with { Count = held[index].Count - count };
         }
-        return slots <= Items.Rules.BagSlots;
+        held.RemoveAll(stack => stack.Count == 0);
+        var pieces = coming.Select(item => source.Find(item.Item) is { } stack ? stack with { Count = item.Count } : null);
+        return pieces.All(piece => piece != null && Items.Rules.Items.ContainsKey(piece.Kind))
+            && Items.Takes(held, Items.Rules.BagSlots, pieces.Select(piece => piece! with { Worn = 0 }));
     }
 
-    /// <summary>Takes the offered pieces out of a bag: a stack that cannot pile leaves whole, as it is.</summary>
-    private List<(BagStore.Stack? Whole, int Kind, int Count)> Take(
-        Bag giver,
-        IReadOnlyList<(long Item, int Count)> items
-    )
+    /// <summary>Takes the offered pieces out of a bag, each as it is, and whether its whole stack went.</summary>
+    private List<(BagStore.Stack Piece, bool Whole)> Take(Bag giver, IReadOnlyList<(long Item, int Count)> items)
     {
-        var taken = new List<(BagStore.Stack?, int, int)>();
+        var taken = new List<(BagStore.Stack, bool)>();
         foreach (var (id, count) in items)
         {
             var stack = giver.Find(id)!;
-            if (Items.Rules.Items[stack.Kind].Stack == 1 && count == stack.Count)
-            {
-                giver.Stacks.Remove(stack);
-                taken.Add((stack with { Locked = false, Worn = 0 }, stack.Kind, count));
-                continue;
-            }
             Items.Replace(giver, stack, stack with { Count = stack.Count - count });
-            taken.Add((null, stack.Kind, count));
+            taken.Add((stack with { Count = count }, count == stack.Count));
         }
         return taken;
     }
 
-    private void Put(Bag taker, List<(BagStore.Stack? Whole, int Kind, int Count)> given)
+    /// <summary>Puts what the other side gave into a bag as it is: a whole stack keeps its id.</summary>
+    private void Put(Bag taker, List<(BagStore.Stack Piece, bool Whole)> given)
     {
-        foreach (var (whole, kind, count) in given)
-        {
-            if (whole != null)
-            {
-                Items.Store.Move(whole, taker.Traveller.Character.Id);
-                taker.Stacks.Add(whole);
-            }
-            else if (Items.Put(taker, kind, count) == null)
-                throw new InvalidOperationException($"{taker.Traveller} had no room for {count} of item {kind}.");
-        }
+        foreach (var (piece, whole) in given)
+            Items.Receive(taker, piece, whole);
     }
 }

@@ -56,15 +56,8 @@ public sealed partial class TradeFeature
         var data = new MessageWriter();
         foreach (var (stack, count) in offered)
         {
-            var listed = ItemListing.Describe(
-                stack! with
-                {
-                    Count = count,
-                },
-                Items.Rules.Items[stack!.Kind],
-                side.Traveller.Character.Design.ClassId
-            );
-            listed.WriteTo(data);
+            // Shown as it is, with its reinforcement and dress-up piece, since that is what the other side gets.
+            Items.Describe(bag!, stack! with { Count = count }).WriteTo(data);
         }
 
         notice

@@ -51,7 +51,15 @@ public sealed partial class TradeFeature : Feature
 
     public Trade? TradeOf(Traveller traveller) => byTraveller.GetValueOrDefault(traveller);
 
-    protected internal override void Start() => On<Traveller>(CL_TRADE_COMMAND_NOTIFY2, Command);
+    protected internal override void Start()
+    {
+        On<Traveller>(CL_TRADE_COMMAND_NOTIFY2, Command);
+        Items.IsOffered = Offers;
+    }
+
+    /// <summary>Whether the player's trade offers the item: until the trade ends, it may leave the bag no other way.</summary>
+    private bool Offers(Traveller traveller, long item) =>
+        TradeOf(traveller) is { } trade && trade.Own(traveller).Items.Any(offered => offered.Item == item);
 
     protected internal override void Tick()
     {

@@ -119,7 +119,7 @@ public sealed class LinkSetTests : WorldTest
         Box(ForgeFeature.PayItemForgeCommand, 5, treasure, 0, sword);
         var forged = player.Expect(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY);
         Assert.Equal((treasure, 5, 0), (forged.Text8(), forged.Int32(), forged.Int32()));
-        var stored = world.Server.Invoke(w => w.Get<ForgeFeature>().Store.Find(sword));
+        var stored = StoredForge(sword);
         Assert.Contains(stored.Exp, new[] { 0, 3000, 6000 });
 
         // The strike spent the chest: opened again, it is empty and takes no strike, the last one sent again
@@ -128,12 +128,12 @@ public sealed class LinkSetTests : WorldTest
         Assert.Equal(0, Refusal());
         Box(ForgeFeature.PayItemForgeCommand, 5, treasure, 0, sword);
         Assert.Equal((treasure, 5), (player.Expect(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY).Text8(), 5));
-        Assert.Equal(stored, world.Server.Invoke(w => w.Get<ForgeFeature>().Store.Find(sword)));
+        Assert.Equal(stored, StoredForge(sword));
         Box(ForgeFeature.OpenCommand, 6, "", chest, 0);
         Assert.Equal((true, "The chest is empty. It fills again in 10 minutes."), ClosedChest(out treasure));
         Box(ForgeFeature.PayItemForgeCommand, 7, treasure, 0, sword);
         Assert.Equal(0, Refusal());
-        Assert.Equal(stored, world.Server.Invoke(w => w.Get<ForgeFeature>().Store.Find(sword)));
+        Assert.Equal(stored, StoredForge(sword));
 
         // Full again, a silver strike needs 500 ducats that a new character lacks.
         world.Advance(TimeSpan.FromMinutes(10).TotalSeconds);
@@ -144,6 +144,14 @@ public sealed class LinkSetTests : WorldTest
         Assert.Equal(0, Refusal());
         Assert.Equal((money, 1), Read(() => (Fighter.Money, Bag.Stacks.Single(stack => stack.Kind == 7201).Count)));
     }
+
+    /// <summary>The forge progress of a piece as the world has stored it.</summary>
+    private ForgeStore.Progress StoredForge(long id) =>
+        world.Server.Invoke(w =>
+            ForgeStore.Find(
+                w.Get<ItemFeature>().Store.Load(player.Session.Find<Traveller>()!.Id).Single(stack => stack.Id == id)
+            )
+        );
 
     /// <summary>Whether the opened chest offers only its close button, and why.</summary>
     private (bool, string) ClosedChest(out string treasure)

@@ -18,7 +18,7 @@ public sealed class KeepingTests : WorldTest
 
     private Bag Bag => player.Session.Find<Bag>()!;
 
-    private List<KeptStore.Kept> Shelf(ItemListKind kind = ItemListKind.Storage) =>
+    private List<BagStore.Stack> Shelf(ItemListKind kind = ItemListKind.Storage) =>
         Read(w => w.Get<KeepingFeature>().Load(Bag, kind));
 
     private long Give(int kind, int count) =>
