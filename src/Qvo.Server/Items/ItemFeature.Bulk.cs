@@ -91,7 +91,11 @@ public sealed partial class ItemFeature
         var changes = new List<BagStore.Stack>();
         foreach (var (stack, count) in sums)
         {
-            if (!Rules.Items.TryGetValue(stack.Kind, out var rule) || rule.NoSell || !MayLeave(bag, stack, BagExit.Gone))
+            if (
+                !Rules.Items.TryGetValue(stack.Kind, out var rule)
+                || rule.NoSell
+                || !MayLeave(bag, stack, BagExit.Gone)
+            )
                 return false;
             if (count > stack.Count)
                 return false;

@@ -105,7 +105,11 @@ public sealed class KeepingFeature : Feature
     }
 
     private List<ListedItem> Listed(Bag bag, ItemListKind kind) =>
-        [.. Load(bag, kind).Where(kept => Items.Rules.Items.ContainsKey(kept.Kind)).Select(kept => Items.Describe(bag, kept))];
+        [
+            .. Load(bag, kind)
+                .Where(kept => Items.Rules.Items.ContainsKey(kept.Kind))
+                .Select(kept => Items.Describe(bag, kept)),
+        ];
 
     private readonly record struct Entry(long Id, int Count);
 

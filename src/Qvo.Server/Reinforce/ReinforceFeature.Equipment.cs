@@ -165,7 +165,9 @@ public sealed partial class ReinforceFeature
         foreach (var (kind, needed) in rarity.LimitItems.Concat(bonus > 0 ? [new(rarity.BonusItem, bonus)] : []))
         {
             int left = needed;
-            foreach (var stack in bag.Stacks.Where(stack => stack.Kind == kind && Items.MayLeave(bag, stack, BagExit.Gone)))
+            foreach (
+                var stack in bag.Stacks.Where(stack => stack.Kind == kind && Items.MayLeave(bag, stack, BagExit.Gone))
+            )
             {
                 int units = Math.Min(left, stack.Count);
                 if (units > 0)

@@ -103,7 +103,9 @@ public sealed partial class TradeFeature
                 held[index] = held[index] with { Count = held[index].Count - count };
         }
         held.RemoveAll(stack => stack.Count == 0);
-        var pieces = coming.Select(item => source.Find(item.Item) is { } stack ? stack with { Count = item.Count } : null);
+        var pieces = coming.Select(item =>
+            source.Find(item.Item) is { } stack ? stack with { Count = item.Count } : null
+        );
         return pieces.All(piece => piece != null && Items.Rules.Items.ContainsKey(piece.Kind))
             && Items.Takes(held, Items.Rules.BagSlots, pieces.Select(piece => piece! with { Worn = 0 }));
     }

@@ -2,8 +2,10 @@ using Microsoft.Data.Sqlite;
 using Qvo.Server.Combat;
 using Qvo.Server.Cooking;
 using Qvo.Server.Items;
+using Qvo.Server.Keeping;
 using Qvo.Server.Reinforce;
 using Qvo.Server.Shops;
+using Qvo.Server.Sync;
 using Qvo.Server.Zones;
 using Xunit.Abstractions;
 using static Qvo.Server.Trades.TradeCodes;
@@ -46,6 +48,8 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         ),
         ["trade"] = (PrepareTrade, RunTrade, stage => stage.ToldTrade()),
         ["draw"] = (_ => { }, RunDraw, stage => stage.ToldDraw()),
+        ["storage put"] = (PrepareStorage, RunStoragePut, stage => stage.ToldStored()),
+        ["storage take"] = (PrepareStorageTake, RunStorageTake, stage => stage.ToldStored()),
         ["cooking"] = (
             PrepareCooking,
             RunCooking,
@@ -205,6 +209,64 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
                 .Int32(0)
         );
 
+    /// <summary>A forged, reinforced, dressed and locked sword beside the tonics, both to be kept.</summary>
+    private static void PrepareStorage(Stage stage) =>
+        stage.Read(world =>
+        {
+            var (items, bag) = (world.Get<ItemFeature>(), stage.BagOf(stage.Alice));
+            var sword = bag.Stacks.Single(stack => stack.Kind == TrainingSword);
+            items.Replace(
+                bag,
+                sword,
+                sword with
+                {
+                    Worn = 0,
+                    Locked = true,
+                    Wear = 33,
+                    Exp = 120,
+                    Breaks = 1,
+                    ForgeLevel = 4,
+                    ForgeExp = 500,
+                }
+            );
+            return 0;
+        });
+
+    private static void RunStoragePut(Stage stage) => stage.Send(stage.Alice, StorageMove(stage, KeepingFeature.PutIn));
+
+    private static void PrepareStorageTake(Stage stage)
+    {
+        PrepareStorage(stage);
+        stage.Alice.Send(StorageMove(stage, KeepingFeature.PutIn));
+        stage.Alice.Expect(SV_STORAGE_ITEM_COMMAND_RESULT2);
+        stage.Kept =
+        [
+            .. stage
+                .Read(world => world.Get<KeepingFeature>().Load(stage.BagOf(stage.Alice), ItemListKind.Storage))
+                .Select(item => (item.Id, item.Count)),
+        ];
+    }
+
+    private static void RunStorageTake(Stage stage) =>
+        stage.Send(stage.Alice, StorageMove(KeepingFeature.TakeOut, stage.Kept));
+
+    /// <summary>Moves the sword and two tonics between the bag and the own storage.</summary>
+    private static MessageWriter StorageMove(Stage stage, int direction)
+    {
+        var stacks = stage.Read(_ => stage.BagOf(stage.Alice).Stacks);
+        long sword = stacks.Single(stack => stack.Kind == TrainingSword).Id;
+        long tonic = stacks.First(stack => stack.Kind == Tonic).Id;
+        return StorageMove(direction, [(sword, 1), (tonic, 2)]);
+    }
+
+    private static MessageWriter StorageMove(int direction, (long Id, int Count)[] entries) =>
+        new MessageWriter(CL_STORAGE_ITEM_COMMAND_REQUEST2)
+            .Int32(1)
+            .Int32(0)
+            .Int16(entries.Length)
+            .Int8(direction)
+            .Each(entries, (entry, item) => entry.Int64(item.Id).Int16(item.Count));
+
     private static void PrepareCooking(Stage stage)
     {
         stage.Read(world => world.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Chance = 100);
@@ -304,6 +366,9 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
 
         public int TradeId { get; set; }
 
+        /// <summary>What the own storage holds before a take, to be taken out again.</summary>
+        public (long Id, int Count)[] Kept { get; set; } = [];
+
         /// <summary>How many statements the change ran; with a kill, how many ran before it.</summary>
         public int Statements => statements;
 
@@ -372,6 +437,12 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
 
         public bool Told(int answer, int success) =>
             heard.Any(message => message.Id == answer && new MessageReader(message.Body).Int32() == success);
+
+        /// <summary>A storage move answered as done: its result is the last byte, after two unused numbers.</summary>
+        public bool ToldStored() =>
+            heard.Any(message =>
+                message.Id == SV_STORAGE_ITEM_COMMAND_RESULT2 && message.Body[^1] == KeepingFeature.ResultOk
+            );
 
         public bool ToldTrade() =>
             heard.Any(message =>
