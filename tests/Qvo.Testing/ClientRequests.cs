@@ -39,4 +39,21 @@ public static class ClientRequests
             .Int32(0)
             .Int32(0)
             .Bytes(new byte[14]);
+
+    /// <summary>A shop command: each entry is three numbers, such as an item id's two halves and a count.</summary>
+    public static MessageWriter Vendor(int command, int vendorId, params (int, int, int)[] entries) =>
+        new MessageWriter(CL_VENDOR_COMMAND_NOTIFY)
+            .Int32(command)
+            .Int32(entries.Length)
+            .Each(entries, (body, entry) => body.Int32(entry.Item1).Int32(entry.Item2).Int32(entry.Item3))
+            .Int32(vendorId);
+
+    /// <summary>A move between the bag and a storage, with the request of that storage: 1 puts in, 0 takes out.</summary>
+    public static MessageWriter StorageMove(int request, int direction, params (long Id, int Count)[] entries) =>
+        new MessageWriter(request)
+            .Int32(1)
+            .Int32(0)
+            .Int16(entries.Length)
+            .Int8(direction)
+            .Each(entries, (entry, item) => entry.Int64(item.Id).Int16(item.Count));
 }

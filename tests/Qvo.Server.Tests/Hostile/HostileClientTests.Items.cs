@@ -181,27 +181,33 @@ public sealed partial class HostileClientTests
     private static Bag BagIn(World inside, int characterId) =>
         inside.Sessions.LoggedIn.Select(session => session.Find<Bag>()).First(bag => bag?.Traveller.Id == characterId)!;
 
-    private static int ItemCommand(WireClient client, int command, long id)
+    /// <summary>Sends a request and gives the first number of its answer, which is the result.</summary>
+    private static int Ask(WireClient client, MessageWriter request, int answer)
     {
-        client.Send(
-            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(command).Int64(id).Int32(0).Int32(0).Int32(0).Int32(1)
-        );
-        return client.Expect(SV_ITEM_COMMAND_RESULT).Int32();
+        client.Send(request);
+        return client.Expect(answer).Int32();
     }
+
+    private static int ItemCommand(WireClient client, int command, long id) =>
+        Ask(
+            client,
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(command).Int64(id).Int32(0).Int32(0).Int32(0).Int32(1),
+            SV_ITEM_COMMAND_RESULT
+        );
 
     private static int BulkSell(WireClient client, long id) => Bulk(client, ItemFeature.BulkSell, (id, 1));
 
-    private static int Bulk(WireClient client, int command, params (long Id, int Value)[] entries)
-    {
-        client.Send(
+    private static int Bulk(WireClient client, int command, params (long Id, int Value)[] entries) =>
+        Ask(
+            client,
             new MessageWriter(CL_BULK_ITEM_COMMAND_NOTIFY)
                 .Int32(command)
                 .Int16(entries.Length)
-                .Each(entries, (entry, item) => entry.Int64(item.Id).Int16(item.Value))
+                .Each(entries, (entry, item) => entry.Int64(item.Id).Int16(item.Value)),
+            SV_BULK_ITEM_COMMAND_RESULT
         );
-        return client.Expect(SV_BULK_ITEM_COMMAND_RESULT).Int32();
-    }
 
+    /// <summary>A storage move; its answer is 1 when done, after two numbers that say nothing.</summary>
     private static int Store(
         WireClient client,
         int request,
@@ -210,14 +216,7 @@ public sealed partial class HostileClientTests
         params (long Id, int Count)[] entries
     )
     {
-        client.Send(
-            new MessageWriter(request)
-                .Int32(1)
-                .Int32(0)
-                .Int16(entries.Length)
-                .Int8(direction)
-                .Each(entries, (entry, item) => entry.Int64(item.Id).Int16(item.Count))
-        );
+        client.Send(ClientRequests.StorageMove(request, direction, entries));
         var answer = client.Expect(result);
         answer.Int32();
         answer.Int32();
@@ -225,9 +224,9 @@ public sealed partial class HostileClientTests
     }
 
     /// <summary>Links a piece as the head of the first set, or with 0 lets the head go.</summary>
-    private static int LinkHead(WireClient client, long main)
-    {
-        client.Send(
+    private static int LinkHead(WireClient client, long main) =>
+        Ask(
+            client,
             new MessageWriter(CL_DRESSUP_LINK_COMMAND_REQUEST2)
                 .Int8(1)
                 .Int8(HeadLinkIndex)
@@ -235,26 +234,24 @@ public sealed partial class HostileClientTests
                 .Int64(0)
                 .Int8(0)
                 .Int32(0)
-                .Int8(0)
+                .Int8(0),
+            SV_DRESSUP_LINK_COMMAND_RESULT
         );
-        return client.Expect(SV_DRESSUP_LINK_COMMAND_RESULT).Int32();
-    }
 
-    private static int Combine(WireClient client, long piece, long armour)
-    {
-        client.Send(
+    private static int Combine(WireClient client, long piece, long armour) =>
+        Ask(
+            client,
             new MessageWriter(CL_ITEM_DRESS_UP_COMMAND_NOTIFY)
                 .Int32(ItemFeature.ComposeDressUp)
                 .Int64(piece)
-                .Int64(armour)
+                .Int64(armour),
+            SV_ITEM_DRESS_UP_COMMAND_RESULT
         );
-        return client.Expect(SV_ITEM_DRESS_UP_COMMAND_RESULT).Int32();
-    }
 
     /// <summary>Feeds one unit of a piece to a dress-up piece; the claimed cost and gain do not matter to a refusal.</summary>
-    private static int Feed(WireClient client, long baseId, long material)
-    {
-        client.Send(
+    private static int Feed(WireClient client, long baseId, long material) =>
+        Ask(
+            client,
             new MessageWriter(CL_DRESSUP_REINFORCE_COMMAND_REQUEST2)
                 .Int32(ReinforceFeature.CommandReinforce)
                 .Int64(baseId)
@@ -262,10 +259,9 @@ public sealed partial class HostileClientTests
                 .Int32(0)
                 .Int8(1)
                 .Int64(material)
-                .Int32(1)
+                .Int32(1),
+            SV_DRESSUP_REINFORCE_COMMAND_RESULT
         );
-        return client.Expect(SV_DRESSUP_REINFORCE_COMMAND_RESULT).Int32();
-    }
 
     /// <summary>Opens Tilly's shop, standing beside her while she rests; gives the shop's id.</summary>
     private int OpenTillysShop(WireClient client, int characterId)
@@ -282,23 +278,17 @@ public sealed partial class HostileClientTests
             me.Spot = me.Goal = new FieldPoint(person.Spot.X + 50, person.Spot.Z);
             return person.Id;
         });
-        client.Send(Vendor(ShopFeature.DataRequest, 0, (TillyShop, tilly, 0)));
+        client.Send(ClientRequests.Vendor(ShopFeature.DataRequest, 0, (TillyShop, tilly, 0)));
         client.Expect(SV_VENDOR_DATA_NOTIFY);
         return TillyShop;
     }
 
-    private static int VendorSell(WireClient client, int shop, long id)
-    {
-        client.Send(Vendor(ShopFeature.SellCommand, shop, ((int)(id >> 32), (int)id, 1)));
-        return client.Expect(SV_VENDOR_COMMAND_RESULT).Int32();
-    }
-
-    private static MessageWriter Vendor(int command, int vendorId, params (int, int, int)[] entries) =>
-        new MessageWriter(CL_VENDOR_COMMAND_NOTIFY)
-            .Int32(command)
-            .Int32(entries.Length)
-            .Each(entries, (body, entry) => body.Int32(entry.Item1).Int32(entry.Item2).Int32(entry.Item3))
-            .Int32(vendorId);
+    private static int VendorSell(WireClient client, int shop, long id) =>
+        Ask(
+            client,
+            ClientRequests.Vendor(ShopFeature.SellCommand, shop, ((int)(id >> 32), (int)id, 1)),
+            SV_VENDOR_COMMAND_RESULT
+        );
 
     /// <summary>Offers one piece as a present; gives the answer, and leaves an offered present to lapse.</summary>
     private static int OfferPresent(WireClient giver, int receiverId, long id)

@@ -33,14 +33,7 @@ public sealed class KeepingTests : WorldTest
     private int Move(int command, int result, int direction, params (long Id, int Count)[] entries)
     {
         player.DiscardWaiting();
-        player.Send(
-            new MessageWriter(command)
-                .Int32(1)
-                .Int32(0)
-                .Int16(entries.Length)
-                .Int8(direction)
-                .Each(entries, (message, entry) => message.Int64(entry.Id).Int16(entry.Count))
-        );
+        player.Send(ClientRequests.StorageMove(command, direction, entries));
         var answer = player.Expect(result);
         answer.Int32();
         answer.Int32();

@@ -120,22 +120,18 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
             me.Spot = me.Goal = new FieldPoint(person.Spot.X + 50, person.Spot.Z);
             return person.Id;
         });
-        stage.Alice.Send(Vendor(ShopFeature.DataRequest, 0, (Store, tilly, 0)));
+        stage.Alice.Send(ClientRequests.Vendor(ShopFeature.DataRequest, 0, (Store, tilly, 0)));
         stage.Alice.Expect(SV_VENDOR_DATA_NOTIFY);
     }
 
     private static void RunSale(Stage stage)
     {
         long tonic = stage.Read(_ => stage.BagOf(stage.Alice).Stacks.First(stack => stack.Kind == Tonic).Id);
-        stage.Send(stage.Alice, Vendor(ShopFeature.SellCommand, Store, ((int)(tonic >> 32), (int)tonic, 2)));
+        stage.Send(
+            stage.Alice,
+            ClientRequests.Vendor(ShopFeature.SellCommand, Store, ((int)(tonic >> 32), (int)tonic, 2))
+        );
     }
-
-    private static MessageWriter Vendor(int command, int vendorId, params (int, int, int)[] entries) =>
-        new MessageWriter(CL_VENDOR_COMMAND_NOTIFY)
-            .Int32(command)
-            .Int32(entries.Length)
-            .Each(entries, (body, entry) => body.Int32(entry.Item1).Int32(entry.Item2).Int32(entry.Item3))
-            .Int32(vendorId);
 
     private static void PrepareReinforcement(Stage stage)
     {
@@ -260,12 +256,7 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
     }
 
     private static MessageWriter StorageMove(int direction, (long Id, int Count)[] entries) =>
-        new MessageWriter(CL_STORAGE_ITEM_COMMAND_REQUEST2)
-            .Int32(1)
-            .Int32(0)
-            .Int16(entries.Length)
-            .Int8(direction)
-            .Each(entries, (entry, item) => entry.Int64(item.Id).Int16(item.Count));
+        ClientRequests.StorageMove(CL_STORAGE_ITEM_COMMAND_REQUEST2, direction, entries);
 
     private static void PrepareCooking(Stage stage)
     {

@@ -56,13 +56,7 @@ public sealed class ShopTests : WorldTest
         });
 
     private void Command(int command, int vendorId, params (int, int, int)[] entries) =>
-        player.Send(
-            new MessageWriter(CL_VENDOR_COMMAND_NOTIFY)
-                .Int32(command)
-                .Int32(entries.Length)
-                .Each(entries, (body, entry) => body.Int32(entry.Item1).Int32(entry.Item2).Int32(entry.Item3))
-                .Int32(vendorId)
-        );
+        player.Send(ClientRequests.Vendor(command, vendorId, entries));
 
     private MessageReader Open(int vendorId, int npcId)
     {
