@@ -2,6 +2,7 @@ using Qvo.Content;
 using Qvo.Desktop.Keyboard;
 using Qvo.Desktop.Phone;
 using Qvo.Server;
+using Qvo.Server.Rules;
 using Rendo;
 using Rendo.Sdl;
 
@@ -44,7 +45,12 @@ public sealed class GameHost : IDisposable
             Resources.Rescan();
             if (options.Server == null)
             {
-                var worldOptions = m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
+                var worldOptions = options.AdjustWorld(WorldOptions(options, content));
+                // Read here, so that data with faults stops the start before the world opens beside the game.
+                worldOptions = m_worldOptions = worldOptions with
+                {
+                    Rules = WorldRules.Load(worldOptions.ContentFolder),
+                };
                 if (m_manualClock == null)
                 {
                     m_worldOpening = Task.Run(() => WorldServer.Start(worldOptions));

@@ -12,6 +12,9 @@ public sealed record ServerOptions
     /// <summary>The built content, which holds the downloads.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>The rules of <see cref="ContentFolder"/>, when they have been read already; else the world reads them.</summary>
+    public Rules.WorldRules? Rules { get; init; }
+
     public IPAddress Address { get; init; } = IPAddress.Loopback;
 
     /// <summary>The web port; sockets use the next one. With 0 both are any free port.</summary>

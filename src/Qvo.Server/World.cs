@@ -1,4 +1,5 @@
 using Qvo.Server.Portal;
+using Qvo.Server.Rules;
 using Qvo.Server.Transport;
 
 namespace Qvo.Server;
@@ -21,6 +22,8 @@ public sealed class World : IDisposable
     internal World(ServerOptions options)
     {
         Options = options;
+        // The rules come first, so that a world whose data has faults opens nothing.
+        Rules = options.Rules ?? WorldRules.Load(options.ContentFolder);
         Now = options.Clock.GetUtcNow();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Log = new ServerLog(options.Log);
@@ -34,6 +37,9 @@ public sealed class World : IDisposable
     }
 
     public ServerOptions Options { get; }
+
+    /// <summary>Every rule of the world, read from its content and checked.</summary>
+    public WorldRules Rules { get; }
 
     /// <summary>The time of the latest tick.</summary>
     public DateTimeOffset Now { get; private set; }

@@ -25,7 +25,7 @@ public sealed class AchievementFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = AchievementRules.Load(World.Options.ContentFolder, Get<ItemFeature>().Rules);
+        Rules = World.Rules.Achievements;
         Store = new AchievementStore(Database);
         Get<ZoneFeature>().Standing += traveller =>
         {

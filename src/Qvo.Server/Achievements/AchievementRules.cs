@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Achievements;
 
@@ -43,14 +42,9 @@ public sealed class AchievementRules
         public int Target => Kind == Zone ? 1 : Goal;
     }
 
-    public static AchievementRules Load(string? contentFolder, Items.ItemRules items)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "achievements.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new AchievementRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<AchievementRules>(File.ReadAllText(path)) ?? new AchievementRules();
-        foreach (var (id, deed) in rules.Achievements)
+        foreach (var (id, deed) in Achievements)
         {
             if (
                 id < 1
@@ -59,11 +53,13 @@ public sealed class AchievementRules
                 || deed.Goal is < 1 or > ushort.MaxValue
                 || deed.Points is < 0 or > ushort.MaxValue
                 || deed.Rewards.Any(reward =>
-                    reward.Value is < 1 or > ushort.MaxValue || !items.Items.ContainsKey(reward.Key)
+                    reward.Value is < 1 or > ushort.MaxValue || !world.Items.Items.ContainsKey(reward.Key)
                 )
             )
-                throw new InvalidDataException($"achievements.yaml: achievement {id} is not one that can be reached.");
+                faults.Add(
+                    deed,
+                    $"achievement {id} is not one that can be reached, or rewards what items.yaml does not have."
+                );
         }
-        return rules;
     }
 }

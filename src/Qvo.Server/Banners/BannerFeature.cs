@@ -20,7 +20,7 @@ public sealed class BannerFeature : Feature
     protected internal override void Start()
     {
         var catalog = Get<DownloadFeature>().Catalog;
-        Banners = [.. BannerList.Load(World.Options.ContentFolder).Where(banner => Publish(catalog, banner))];
+        Banners = [.. BannerList.Of(World.Rules.Banners).Where(banner => Publish(catalog, banner))];
         OnAnySession(CL_CHARACTER_SELECT_BANNER_HASH_REQUEST, AnswerHashes);
     }
 

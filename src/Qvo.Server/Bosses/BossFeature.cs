@@ -37,7 +37,7 @@ public sealed class BossFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = BossRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Bosses;
         foreach (var boss in rules.Bosses)
             nextShow[boss] = World.Now + TimeSpan.FromSeconds(boss.Every);
         Zones.Standing += Entered;

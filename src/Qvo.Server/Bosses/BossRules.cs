@@ -1,6 +1,3 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Qvo.Server.Bosses;
 
 /// <summary>What <c>content/world/bosses.yaml</c> says: which bosses can be challenged, where and for how long.</summary>
@@ -9,15 +6,6 @@ public sealed class BossRules
     public List<Boss> Bosses { get; set; } = [];
 
     public List<War> Wars { get; set; } = [];
-
-    public static BossRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "bosses.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new BossRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<BossRules?>(File.ReadAllText(path)) ?? new BossRules();
-    }
 
     public sealed class Boss
     {

@@ -34,7 +34,7 @@ public sealed class WarFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = BossRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Bosses;
         foreach (var war in rules.Wars)
             nextCall[war] = World.Now + TimeSpan.FromSeconds(war.Every);
         Zones.Standing += Entered;

@@ -28,7 +28,7 @@ public sealed class CharacterFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = CharacterRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Characters;
         Store = new CharacterStore(Database);
         Store.Rekey();
         Get<StartUpFeature>().CountCharacters = account => Store.Of(account).Count;

@@ -1,6 +1,3 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Qvo.Server.Characters;
 
 /// <summary>What <c>content/world/characters.yaml</c> says. In a world without content no character can be made.</summary>
@@ -18,16 +15,6 @@ public sealed class CharacterRules
     public int[] Hairs { get; set; } = [];
     public int[] HairColors { get; set; } = [];
     public Dictionary<int, Outfit> Outfits { get; set; } = [];
-
-    public static CharacterRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "characters.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new CharacterRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<CharacterRules>(File.ReadAllText(path));
-    }
 
     /// <summary>
     /// Letters and digits only, so that a name can hold none of the client's text mark-up, and by the rules of

@@ -24,7 +24,7 @@ public sealed class CollectionFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = CollectionRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Collections;
         Store = new CollectionStore(Database);
         Get<ZoneFeature>().Standing += traveller => traveller.Session.Send(List(traveller));
         On<Traveller>(CL_COLLECTION_ITEM_DATA_LIST_REQUEST, SendItems);

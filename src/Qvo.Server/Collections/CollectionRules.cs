@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Collections;
 
@@ -8,14 +7,15 @@ public sealed class CollectionRules
 {
     public Dictionary<int, CollectionRule> Collections { get; set; } = [];
 
-    public static CollectionRules Load(string? contentFolder)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "collections.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new CollectionRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<CollectionRules>(File.ReadAllText(path));
+        foreach (var (id, collection) in Collections)
+        foreach (
+            int missing in collection
+                .Items.Concat(collection.Rewards.Select(reward => reward.Item))
+                .Where(item => !world.Items.Items.ContainsKey(item))
+        )
+            faults.Add(collection, $"collection {id} names item {missing}, which items.yaml does not have.");
     }
 
     public sealed class CollectionRule

@@ -51,7 +51,7 @@ public sealed partial class CombatFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = CombatRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Combat;
         Store = new FighterStore(Database);
         Timers = new TimerStore(Database);
         Get<LoginFeature>().QuickLoggedIn += Join;

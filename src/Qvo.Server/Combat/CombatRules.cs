@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Combat;
 
@@ -29,32 +28,21 @@ public sealed class CombatRules
 
     public int MaxLevel => Levels.Count + 1;
 
-    public static CombatRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "combat.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new CombatRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<CombatRules>(File.ReadAllText(path));
-        if (rules.PaidRevival is { } paid && !paid.FitsUpTo(rules.MaxLevel))
-            throw new InvalidDataException(
-                "The paid revival of combat.yaml must cost 1 to 127 points at every level, up to a level of 127, and bring back 1 to 100 percent."
-            );
-        foreach (var (classId, rule) in rules.Classes)
-        {
-            foreach (int skill in rule.Skills.Where(skill => !rules.Skills.ContainsKey(skill)))
-                throw new InvalidDataException(
-                    $"Class {classId} of combat.yaml names skill {skill}, which is not there."
-                );
-        }
-
-        return rules;
-    }
-
     /// <summary>How a class stands at a level, or the first class's when the class is not described.</summary>
     public ClassRule ClassOf(int classId) =>
         Classes.GetValueOrDefault(classId) ?? Classes.Values.FirstOrDefault() ?? new ClassRule();
+
+    internal void Check(RuleFaults faults)
+    {
+        if (PaidRevival is { } paid && !paid.FitsUpTo(MaxLevel))
+            faults.Add(
+                paid,
+                "the paid revival must cost 1 to 127 points at every level, up to a level of 127, and bring back 1 to 100 percent."
+            );
+        foreach (var (classId, rule) in Classes)
+        foreach (int skill in rule.Skills.Where(skill => !Skills.ContainsKey(skill)))
+            faults.Add(rule, $"class {classId} names skill {skill}, which is not there.");
+    }
 
     public sealed class AttackRule
     {

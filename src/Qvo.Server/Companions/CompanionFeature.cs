@@ -38,7 +38,7 @@ public sealed partial class CompanionFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = CompanionRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Companions;
         When(SV_TELL_CHAT_MESSAGE_NOTIFY, AnswerTell);
         When(SV_CHAT_MESSAGE_NOTIFY, AnswerNear);
         When(SV_FRIEND_COMMAND_NOTIFY, AnswerFriendship);

@@ -1,7 +1,6 @@
 using Qvo.Server.Characters;
 using Qvo.Server.Chat;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Companions;
 
@@ -10,27 +9,19 @@ public sealed class CompanionRules
 {
     public List<CompanionRule> Companions { get; set; } = [];
 
-    public static CompanionRules Load(string? contentFolder)
+    internal void Check(RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "companions.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new CompanionRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<CompanionRules>(File.ReadAllText(path)) ?? new CompanionRules();
-        foreach (var rule in rules.Companions)
+        foreach (var rule in Companions)
         {
             // A companion speaks by the players' rules, so a longer line would never be heard.
             var lines = rule.Tell.Concat(rule.Near.Select(near => near.Say));
             if (lines.FirstOrDefault(line => ChatLine.WidthOf(line) > ChatFeature.LongestLine) is { } tooLong)
-                throw new InvalidDataException($"The companion {rule.Name} has a line too long to say: {tooLong}");
+                faults.Add(rule, $"the companion {rule.Name} has a line too long to say: {tooLong}");
             if (rule.Friendship is not ("accept" or "refuse" or "busy"))
-                throw new InvalidDataException($"The companion {rule.Name} answers friends by {rule.Friendship}.");
+                faults.Add(rule, $"the companion {rule.Name} answers friends by {rule.Friendship}.");
             if (rule.Party is not ("accept" or "refuse"))
-                throw new InvalidDataException($"The companion {rule.Name} answers invitations by {rule.Party}.");
+                faults.Add(rule, $"the companion {rule.Name} answers invitations by {rule.Party}.");
         }
-
-        return rules;
     }
 
     public sealed class CompanionRule

@@ -47,7 +47,7 @@ public sealed class CookingFeature : Feature
             if (motion == CookingMotion)
                 (traveller.Session.Find<Stove>() ?? traveller.Session.Attach(new Stove())).Lit = World.Now;
         };
-        Rules = CookingRules.Load(World.Options.ContentFolder, Items.Rules);
+        Rules = World.Rules.Cooking;
         On<Bag>(CL_ITEM_MIX_DATA_REQUEST, (bag, _) => bag.Traveller.Session.Send(RecipeList()));
         On<Bag>(CL_ITEM_MIX_REQUEST, Cook);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Cooking;
 
@@ -38,19 +37,9 @@ public sealed class CookingRules
         public int Count { get; set; } = 1;
     }
 
-    public static CookingRules Load(string? contentFolder, Items.ItemRules items)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "cooking.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new CookingRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<CookingRules>(File.ReadAllText(path)) ?? new CookingRules();
-        rules.Check(items);
-        return rules;
-    }
-
-    public void Check(Items.ItemRules items)
-    {
+        var items = world.Items;
         foreach (var (id, recipe) in Recipes)
         {
             bool known =
@@ -68,7 +57,7 @@ public sealed class CookingRules
                 || recipe.Wait < 0
                 || recipe.Money < 0
             )
-                throw new InvalidDataException($"cooking.yaml: recipe {id} names unknown items or impossible numbers.");
+                faults.Add(recipe, $"recipe {id} names items that items.yaml does not have, or impossible numbers.");
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class DeliveryFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = DeliveryRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Delivery;
         foreach (int kind in Rules.Welcome.Keys.Concat(Rules.Daily.Keys))
         {
             if (!Items.Rules.Items.ContainsKey(kind))

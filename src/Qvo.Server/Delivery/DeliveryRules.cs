@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Delivery;
 
@@ -18,16 +17,11 @@ public sealed class DeliveryRules
     /// <summary>How many deliveries the client is shown at once; the rest wait their turn.</summary>
     public int MostListed { get; set; } = 200;
 
-    public static DeliveryRules Load(string? contentFolder)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "delivery.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new DeliveryRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<DeliveryRules>(File.ReadAllText(path));
-        if (rules.MostPerTake < 1 || rules.MostListed < 1)
-            throw new InvalidDataException("delivery.yaml must allow at least one delivery to a take and to a list.");
-        return rules;
+        if (MostPerTake < 1 || MostListed < 1)
+            faults.Add(this, "at least one delivery must go to a take and to a list.");
+        foreach (int missing in Welcome.Keys.Concat(Daily.Keys).Where(item => !world.Items.Items.ContainsKey(item)))
+            faults.Add(this, $"item {missing} is given, but items.yaml does not have it.");
     }
 }

@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Emotions;
 
@@ -15,26 +14,14 @@ public sealed class EmoteRules
 
     public EmoteRule? Find(int id) => Emotes.Find(emote => emote.Id == id);
 
-    public static EmoteRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "emotes.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new EmoteRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<EmoteRules>(File.ReadAllText(path)) ?? new EmoteRules();
-        rules.Check();
-        return rules;
-    }
-
-    private void Check()
+    internal void Check(RuleFaults faults)
     {
         if (Emotes.GroupBy(emote => emote.Id).FirstOrDefault(group => group.Count() > 1) is { } twice)
-            throw new InvalidDataException($"emotes.yaml: emote {twice.Key} is there twice.");
+            faults.Add(twice.Last(), $"emote {twice.Key} is there twice.");
         if (Emotes.FirstOrDefault(emote => emote.Id < 1 || emote.Kind is not (MotionKind or BalloonKind)) is { } bad)
-            throw new InvalidDataException($"emotes.yaml: emote {bad.Id} needs an id from 1 and kind 1 or 2.");
+            faults.Add(bad, $"emote {bad.Id} needs an id from 1 and kind 1 or 2.");
         if (Favourites.FirstOrDefault(id => Find(id) == null) is > 0 and var missing)
-            throw new InvalidDataException($"emotes.yaml: favourite {missing} is no emote.");
+            faults.Add(Favourites, $"favourite {missing} is no emote.");
     }
 
     public sealed class EmoteRule

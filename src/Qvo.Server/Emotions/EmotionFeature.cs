@@ -28,7 +28,7 @@ public sealed class EmotionFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = EmoteRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Emotes;
         Database.Migrate(
             "character_emotes",
             """

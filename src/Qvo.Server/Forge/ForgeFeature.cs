@@ -38,7 +38,7 @@ public sealed class ForgeFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = ForgeRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Forge;
         Store = new ForgeStore(Items);
         Chests = new SpentChests(Database);
         On<Fighter>(CL_TREASURE_BOX_COMMAND_REQUEST, Command);

@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Forge;
 
@@ -19,13 +18,16 @@ public sealed class ForgeRules
     /// <summary>How long a chest stays empty for a character after its strike.</summary>
     public int RefillMinutes { get; set; } = 10;
 
-    public static ForgeRules Load(string? contentFolder)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "forge.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new ForgeRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<ForgeRules>(File.ReadAllText(path));
+        foreach (int chest in Chests.Where(chest => !world.Zones.Kinds.ContainsKey(chest)))
+            faults.Add(Chests, $"chest {chest} is no kind of zones.yaml.");
+        foreach (
+            int hammer in new[] { SilverHammer, GoldenHammer }.Where(item =>
+                item != 0 && !world.Items.Items.ContainsKey(item)
+            )
+        )
+            faults.Add(this, $"the hammer {hammer} is no item of items.yaml.");
     }
 
     public sealed class GainRule

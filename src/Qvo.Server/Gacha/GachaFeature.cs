@@ -75,7 +75,7 @@ public sealed partial class GachaFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = GachaRules.Load(World.Options.ContentFolder, Items.Rules);
+        Rules = World.Rules.Gacha;
         Store = new GachaStore(Database);
         On<Bag>(CL_ITEM_GACHA_INFO_REQUEST, Info);
         On<Bag>(CL_ITEM_GACHA_LIST_REQUEST, List);

@@ -1,6 +1,4 @@
-using Qvo.Server.Items;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Gacha;
 
@@ -104,54 +102,40 @@ public sealed class GachaRules
     /// <summary>The newest lottery of a kind, which an empty id opens.</summary>
     public LotteryRule? Newest(int kind) => Lotteries.LastOrDefault(lottery => lottery.Kind == kind);
 
-    public static GachaRules Load(string? contentFolder, ItemRules items)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "gacha.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new GachaRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<GachaRules>(File.ReadAllText(path)) ?? new GachaRules();
-        rules.Check(items);
-        return rules;
-    }
-
     /// <summary>Every prize an item of the world, every rate sensible, every drawn lottery able to give something.</summary>
-    public void Check(ItemRules items)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
+        var items = world.Items;
         if (Lotteries.Count > MostLotteries)
-            throw new InvalidDataException(
-                $"gacha.yaml has {Lotteries.Count} lotteries; the client lists {MostLotteries}."
-            );
+            faults.Add(Lotteries, $"there are {Lotteries.Count} lotteries; the client lists {MostLotteries}.");
         if (Tutorial.Length > 0 && Lotteries.All(lottery => lottery.Id != Tutorial))
-            throw new InvalidDataException($"The tutorial lottery {Tutorial} of gacha.yaml does not exist.");
+            faults.Add(this, $"the tutorial lottery {Tutorial} does not exist.");
         foreach (var lottery in Lotteries)
         {
-            string where = $"Lottery {lottery.Id} of gacha.yaml";
+            string where = $"lottery {lottery.Id}";
             if (lottery.Id.Length == 0 || Lotteries.Count(other => other.Id == lottery.Id) > 1)
-                throw new InvalidDataException($"{where} needs an id of its own.");
+                faults.Add(lottery, $"{where} needs an id of its own.");
             if (lottery.Kind is not (Dressup or Special or Lottery) || lottery.Price < 0)
-                throw new InvalidDataException($"{where} has kind {lottery.Kind} or price {lottery.Price}.");
+                faults.Add(lottery, $"{where} has kind {lottery.Kind} or price {lottery.Price}.");
             // The client opens a ticket draw by one of its two ids, and a special well by a number.
             if (lottery.Kind == Lottery && lottery.Id is not (TicketDrawId or RareDrawId))
-                throw new InvalidDataException(
-                    $"{where} is a ticket draw, whose id must be {TicketDrawId} or {RareDrawId}."
-                );
+                faults.Add(lottery, $"{where} is a ticket draw, whose id must be {TicketDrawId} or {RareDrawId}.");
             if (lottery.Kind == Special && (!int.TryParse(lottery.Id, out int number) || number < 1))
-                throw new InvalidDataException($"{where} is a special well, whose id must be a number from 1.");
+                faults.Add(lottery, $"{where} is a special well, whose id must be a number from 1.");
             if (
                 lottery.Prizes.Count is 0 or > MostPrizes
                 || lottery.Prizes.Where(prize => !prize.Bonus).Sum(prize => prize.Rate) <= 0
             )
-                throw new InvalidDataException($"{where} must draw from 1 to {MostPrizes} prizes with rates.");
+                faults.Add(lottery, $"{where} must draw from 1 to {MostPrizes} prizes with rates.");
             foreach (var prize in lottery.Prizes)
             {
                 if (!items.Items.TryGetValue(prize.Item, out var item))
-                    throw new InvalidDataException($"{where} gives item {prize.Item}, which is not in items.yaml.");
-                if (prize.Rate < 0 || prize.Count < 1 || prize.Count > item.Stack || prize.Id.Length == 0)
-                    throw new InvalidDataException($"{where} has a prize {prize.Id} of bad rate, count or id.");
+                    faults.Add(prize, $"{where} gives item {prize.Item}, which items.yaml does not have.");
+                else if (prize.Rate < 0 || prize.Count < 1 || prize.Count > item.Stack || prize.Id.Length == 0)
+                    faults.Add(prize, $"{where} has a prize {prize.Id} of bad rate, count or id.");
             }
             if (lottery.Prizes.Select(prize => prize.Id).Distinct().Count() != lottery.Prizes.Count)
-                throw new InvalidDataException($"{where} names a prize twice.");
+                faults.Add(lottery, $"{where} names a prize twice.");
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class GuildFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = GuildRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Guilds;
         Zones.Standing += SendList;
         Companions.When(SV_GUILD_CHAT_MESSAGE_NOTIFY, AnswerInGuild);
         Friends.Changed += (first, second) =>

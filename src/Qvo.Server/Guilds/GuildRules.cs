@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Guilds;
 
@@ -8,23 +7,14 @@ public sealed class GuildRules
 {
     public List<GuildRule> Guilds { get; set; } = [];
 
-    public static GuildRules Load(string? contentFolder)
+    internal void Check(RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "guilds.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new GuildRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<GuildRules>(File.ReadAllText(path)) ?? new GuildRules();
-        foreach (var guild in rules.Guilds)
-        {
-            if (guild.Id.Length is 0 or > 32 || !guild.Id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-'))
-                throw new InvalidDataException(
-                    $"The guild {guild.Name} has the id {guild.Id}, which a client cannot keep."
-                );
-        }
-
-        return rules;
+        foreach (
+            var guild in Guilds.Where(guild =>
+                guild.Id.Length is 0 or > 32 || !guild.Id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-')
+            )
+        )
+            faults.Add(guild, $"the guild {guild.Name} has the id {guild.Id}, which a client cannot keep.");
     }
 
     public sealed class GuildRule

@@ -33,7 +33,7 @@ public sealed partial class ItemFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = ItemRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Items;
         Store = new BagStore(Database);
         Get<LoginFeature>().QuickLoggedIn += Join;
         Get<ZoneFeature>().Standing += Stand;

@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Items;
 
@@ -46,62 +45,67 @@ public sealed class ItemRules
     /// <summary>Whether combining a dress-up piece onto armour, and parting it again, needs no kit.</summary>
     public bool DressUpFree { get; set; }
 
-    public static ItemRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "items.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new ItemRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<ItemRules>(File.ReadAllText(path));
-        rules.Check();
-        return rules;
-    }
-
     public RarityRule RarityOf(ItemRule item) => Rarities.GetValueOrDefault(item.Rarity) ?? new RarityRule();
 
     /// <summary>Every kind that the starter set, the kits and the drops name must be described, within the client's bounds.</summary>
-    public void Check()
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        if (Items.Keys.FirstOrDefault(id => id <= LastReservedId) is > 0 and var reserved)
-            throw new InvalidDataException($"Item {reserved} of items.yaml takes an id that shortcuts reserve.");
-        var named = Starter
-            .Keys.Concat(StarterWeapons.Values)
-            .Concat(RepairKits.Select(kit => kit.Item))
-            .Concat(Rarities.Values.SelectMany(rarity => rarity.LimitItems.Keys))
-            .Concat(Drops.Values.SelectMany(drops => drops.Select(drop => drop.Item)));
-        if (named.FirstOrDefault(id => !Items.ContainsKey(id)) is > 0 and var missing)
-            throw new InvalidDataException($"items.yaml names item {missing}, which is not there.");
-        foreach (var (id, item) in Items)
-            CheckItem(id, item);
-        if (Filters.Keys.Intersect(ListFilterKeys).Any())
-            throw new InvalidDataException("The filters of items.yaml may not take the keys 1 to 4.");
-        if (Rarities.Values.Any(rarity => rarity.LevelMax > MostInByte || rarity.LimitLevels > MostInByte))
-            throw new InvalidDataException("A rarity of items.yaml has more levels than a byte holds.");
-        // The client multiplies cost, rate and level in 32 bits before it divides.
-        if (
-            Rarities.Values.Any(rarity =>
+        foreach (var id in Items.Keys.Where(id => id <= LastReservedId))
+            faults.Add(Items[id], $"item {id} takes an id that the shortcuts reserve (1 to {LastReservedId}).");
+        foreach (var (id, count) in Starter.Where(pair => !Items.ContainsKey(pair.Key)))
+            faults.Add(Starter, $"the starter set holds {count} of item {id}, which is not there.");
+        foreach (var (classId, weapon) in StarterWeapons.Where(pair => !Items.ContainsKey(pair.Value)))
+            faults.Add(StarterWeapons, $"class {classId} starts with item {weapon}, which is not there.");
+        foreach (var kit in RepairKits.Where(kit => !Items.ContainsKey(kit.Item)))
+            faults.Add(kit, $"the repair kit is item {kit.Item}, which is not there.");
+        foreach (var (id, rarity) in Rarities)
+        {
+            foreach (int missing in rarity.LimitItems.Keys.Where(item => !Items.ContainsKey(item)))
+                faults.Add(rarity, $"rarity {id} breaks its limit with item {missing}, which is not there.");
+            if (rarity.LevelMax > MostInByte || rarity.LimitLevels > MostInByte)
+                faults.Add(rarity, $"rarity {id} has more levels than the client's byte holds ({MostInByte}).");
+            // The client multiplies cost, rate and level in 32 bits before it divides.
+            if (
                 (long)Math.Max(rarity.Cost, rarity.LimitCost)
                     * Math.Max(rarity.CostRate, rarity.LimitCostRate)
                     * rarity.LevelMax
                 >= int.MaxValue
             )
-        )
-            throw new InvalidDataException("A rarity of items.yaml costs more than the client can reckon.");
+                faults.Add(rarity, $"rarity {id} costs more than the client can reckon in 32 bits.");
+        }
+        foreach (var (monster, drops) in Drops)
+        {
+            if (!world.Zones.Kinds.ContainsKey(monster))
+                faults.Add(drops, $"drops are listed for kind {monster}, which zones.yaml does not have.");
+            foreach (var drop in drops.Where(drop => !Items.ContainsKey(drop.Item)))
+                faults.Add(drop, $"kind {monster} drops item {drop.Item}, which is not there.");
+            foreach (
+                var drop in drops.Where(drop => Items.TryGetValue(drop.Item, out var item) && drop.Count > item.Stack)
+            )
+                faults.Add(drop, $"kind {monster} drops {drop.Count} of item {drop.Item}, more than one stack.");
+        }
+        foreach (var (id, item) in Items)
+            CheckItem(id, item, faults);
+        if (Filters.Keys.Intersect(ListFilterKeys).Any())
+            faults.Add(Filters, "the filters may not take the keys 1 to 4, which the dress-up lists use.");
     }
 
-    private void CheckItem(int id, ItemRule item)
+    private void CheckItem(int id, ItemRule item, RuleFaults faults)
     {
-        if (item.Stack is < 1 or > MostInByte || item.Level > MostInByte)
-            throw new InvalidDataException($"Item {id} of items.yaml stacks or asks for more than a byte holds.");
+        if (item.Stack is < 1 or > MostInByte)
+            faults.Add(item, $"item {id} stacks {item.Stack}; a stack holds 1 to {MostInByte}.");
+        if (item.Level is < 0 or > MostInByte)
+            faults.Add(item, $"item {id} asks for level {item.Level}; the client holds 0 to {MostInByte}.");
         if (item.Point is < 0 or > LastPoint)
-            throw new InvalidDataException($"Item {id} of items.yaml names no equip point.");
+            faults.Add(item, $"item {id} has point {item.Point}; equip points go from 1 to {LastPoint}.");
         if (item.Rarity != 0 && !Rarities.ContainsKey(item.Rarity))
-            throw new InvalidDataException($"Item {id} of items.yaml has rarity {item.Rarity}, which is not there.");
+            faults.Add(item, $"item {id} has rarity {item.Rarity}, which is not there.");
         if (item.Repair is { } kit && (kit < 0 || kit >= RepairKits.Count))
-            throw new InvalidDataException($"Item {id} of items.yaml mends with kit {kit}, which is not there.");
+            faults.Add(item, $"item {id} mends with kit {kit}, which is not there.");
         if (item.IsEquipment && item.Stack != 1)
-            throw new InvalidDataException($"Item {id} of items.yaml is worn and so cannot stack.");
+            faults.Add(item, $"item {id} is worn and so cannot stack.");
+        if (item.Price < 0)
+            faults.Add(item, $"item {id} costs {item.Price}.");
     }
 
     public const string ComposeKit = "compose";

@@ -42,7 +42,7 @@ public sealed class NpcFeature : Feature
 
     protected internal override void Start()
     {
-        scripts = NpcScripts.Load(World.Options.ContentFolder);
+        scripts = World.Rules.Npcs;
         marks = new MarkStore(Database);
         Zones.Standing += SendList;
         On<Traveller>(CL_NPC_ACTION_LOGING_NORTIFY, Greet);
@@ -90,14 +90,14 @@ public sealed class NpcFeature : Feature
             || NearTownsperson(traveller, talk.NpcId) == null
         )
             return false;
-        return talk.Offered.Any(id => scripts.Find(id) is { Event.JobChange: true });
+        return talk.Offered.Any(id => scripts.Find(id) is { Event: NpcScripts.JobChange });
     }
 
     /// <summary>Whether the character talks to a townsperson, still near it, whose talk offers cooking.</summary>
     public bool OffersCooking(Traveller traveller) =>
         traveller.Session.Find<Talk>() is { NpcId: not 0 } talk
         && NearTownsperson(traveller, talk.NpcId) != null
-        && talk.Offered.Any(id => scripts.Find(id) is { Event.Cooking: true });
+        && talk.Offered.Any(id => scripts.Find(id) is { Event: NpcScripts.Kitchen });
 
     private Mobile? NearTownsperson(Traveller traveller, int npcId) =>
         Zones
@@ -207,12 +207,12 @@ public sealed class NpcFeature : Feature
         }
 
         var step = found.Event;
-        if (step.AreaWarp is { } place && Zones.Fields.ContainsKey(place.Zone))
+        if (step is NpcScripts.AreaWarp place && Zones.Fields.ContainsKey(place.Zone))
         {
             talk.Offered.Clear();
             Zones.SendHome(traveller, place.Zone, place.At);
         }
-        else if (step.QuestStart is { } mark)
+        else if (step is NpcScripts.QuestStart { Mark: var mark })
         {
             marks.Add(traveller.Id, mark);
             Marked?.Invoke(traveller, mark);
@@ -228,7 +228,7 @@ public sealed class NpcFeature : Feature
         var talk = TalkOf(traveller);
         bool offered =
             talk.Offered.Contains(eventId)
-            && scripts.Find(eventId) is { Event.Script: { } expected }
+            && scripts.Find(eventId) is { Event: NpcScripts.RunScript { Script: var expected } }
             && expected == param;
         if (!offered || !scripts.Scripts.TryGetValue(param, out var script))
         {

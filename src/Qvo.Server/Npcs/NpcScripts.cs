@@ -1,5 +1,5 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
+using Qvo.Server.Shops;
 
 namespace Qvo.Server.Npcs;
 
@@ -7,27 +7,19 @@ namespace Qvo.Server.Npcs;
 /// What <c>content/world/npcs.yaml</c> says: each townsperson's talk, as events that follow one another, and the
 /// scripts that the server runs when a talk asks for one. Event ids are unique in the whole world.
 /// </summary>
-public sealed class NpcScripts
+public sealed partial class NpcScripts
 {
     /// <summary>The most choices that a question offers: its two buttons.</summary>
     public const int QuestionChoices = 2;
+
+    /// <summary>The boxes that a storage step opens: the character's own, the account's shared one, the dress-up one.</summary>
+    public const int LastStorage = 2;
 
     /// <summary>Each person's talk, by the kind of townsperson.</summary>
     public Dictionary<int, Person> People { get; set; } = [];
 
     /// <summary>What a script command's parameter answers with.</summary>
     public Dictionary<int, Script> Scripts { get; set; } = [];
-
-    public static NpcScripts Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "npcs.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new NpcScripts();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var scripts = yaml.Deserialize<NpcScripts?>(File.ReadAllText(path)) ?? new NpcScripts();
-        scripts.Check();
-        return scripts;
-    }
 
     /// <summary>The event and the person whose talk holds it, for any event of the world.</summary>
     public (Person Person, int Kind, Event Event)? Find(int eventId)
@@ -38,28 +30,83 @@ public sealed class NpcScripts
         return null;
     }
 
-    /// <summary>Refuses data whose events clash or lead nowhere, since the client finds an event by its id alone.</summary>
-    private void Check()
+    /// <summary>
+    /// Refuses data whose events clash, lead nowhere or name what the world lacks, since the client finds an event by
+    /// its id alone and the server carries out a step by what it names.
+    /// </summary>
+    internal void Check(WorldRules world, RuleFaults faults)
     {
         var seen = new HashSet<int>();
         var all = People.Values.SelectMany(person => person.Events).Concat(Scripts.Values.SelectMany(s => s.Events));
         foreach (var (id, step) in all)
         {
             if (id <= 0 || !seen.Add(id))
-                throw new InvalidDataException($"npcs.yaml: event {id} is not a positive id of its own.");
-            // A question shows its choices as two buttons: a third would never be seen.
-            if (step.Question != null && step.Select.Count > QuestionChoices)
-                throw new InvalidDataException($"npcs.yaml: event {id} asks a question with more than two choices.");
+                faults.Add(step, $"event {id} is not a positive id of its own: event ids are unique in the world.");
+            CheckStep(id, step, world, faults);
         }
         foreach (var (kind, person) in People)
         {
+            if (!world.Zones.IsTownsperson(kind))
+                faults.Add(person, $"talk is given for {kind}, who is no townsperson of zones.yaml.");
+            foreach (var greeting in person.Greetings.Where(greeting => !person.Events.ContainsKey(greeting.Event)))
+                faults.Add(greeting, $"{kind} greets with event {greeting.Event}, which its talk lacks.");
             foreach (var greeting in person.Greetings)
-                if (!person.Events.ContainsKey(greeting.Event))
-                    throw new InvalidDataException($"npcs.yaml: {kind} greets with {greeting.Event}, which it lacks.");
+            foreach (string mark in new[] { greeting.Mark, greeting.Unless }.OfType<string>())
+                if (world.Quests.ByMark(mark) == null)
+                    faults.Add(greeting, $"{kind} greets by the mark {mark}, which no quest of quests.yaml has.");
             foreach (var (id, step) in person.Events)
-            foreach (int next in step.Follows().Where(next => next > 0 && !person.Events.ContainsKey(next)))
-                throw new InvalidDataException($"npcs.yaml: event {id} of {kind} leads to {next}, which it lacks.");
+            {
+                foreach (int next in step.Follows().Where(next => next > 0 && !person.Events.ContainsKey(next)))
+                    faults.Add(step, $"event {id} of {kind} leads to {next}, which its talk lacks.");
+                if (
+                    step is Vendor { Shop: var shop }
+                    && world.Shops.Shops.GetValueOrDefault(shop)?.Keeper is { } keeper
+                    && keeper != kind
+                )
+                    faults.Add(step, $"event {id} of {kind} opens shop {shop}, which {keeper} keeps.");
+            }
         }
+        foreach (var (scriptId, script) in Scripts)
+        foreach (var (id, step) in script.Events)
+        foreach (int next in step.Follows().Where(next => next > 0 && !script.Events.ContainsKey(next)))
+            faults.Add(step, $"event {id} of script {scriptId} leads to {next}, which the script lacks.");
+    }
+
+    private void CheckStep(int id, Event step, WorldRules world, RuleFaults faults)
+    {
+        string? fault = step switch
+        {
+            Speak { Texts.Count: 0 } or Message { Texts.Count: 0 } => "says nothing",
+            Select { Choices.Count: 0 } => "offers no choice",
+            // A question shows its choices as two buttons: a third would never be seen.
+            Select { Question: not null, Choices.Count: > QuestionChoices } =>
+                "asks a question with more than two choices",
+            Message { Wait: < 0 } or Pause { Ms: < 0 } or Fade { Time: < 0 } => "waits less than no time",
+            Vendor { Shop: var shop }
+                when !world.Shops.Shops.ContainsKey(shop) && !world.Shops.PayShops.ContainsKey(shop) =>
+                $"opens vendor {shop}, which shops.yaml does not have",
+            StorageBox { Box: < 0 or > LastStorage } storage =>
+                $"opens storage {storage.Box}; there are 0 to {LastStorage}",
+            Fade { Type: < 0 or > ScriptWriter.LastFadeType } fade =>
+                $"fades by type {fade.Type}; there are 0 to {ScriptWriter.LastFadeType}",
+            AreaWarp { Zone: var zone } when !world.Zones.Zones.ContainsKey(zone) =>
+                $"warps to zone {zone}, which zones.yaml does not have",
+            AreaWarp { Zone: var zone, At: var at } when world.Places.ContainsKey(zone) && !world.HasPlace(zone, at) =>
+                $"warps to \"{at}\", which is no place of zone {zone}",
+            QuestStart { Mark: var mark } when world.Quests.ByMark(mark) == null =>
+                $"starts the quest of mark {mark}, which quests.yaml does not have",
+            RunScript { Script: var script } when !Scripts.ContainsKey(script) =>
+                $"runs script {script}, which scripts: does not have",
+            Gesture { Pose: < 1 or > ScriptWriter.LastGesture } gesture =>
+                $"makes gesture {gesture.Pose}; there are 1 to {ScriptWriter.LastGesture}",
+            Sound { Jingle: < 0 or > ScriptWriter.LastJingle } sound =>
+                $"plays jingle {sound.Jingle}; there are 0 to {ScriptWriter.LastJingle}",
+            Cutscene { PlayId: var play } when !world.Cutscenes.Contains(play) =>
+                $"plays cutscene {play}, but there is no content/cutscenes/CS1{play:D5}",
+            _ => null,
+        };
+        if (fault != null)
+            faults.Add(step, $"event {id} {fault}.");
     }
 
     public sealed class Person
@@ -94,69 +141,9 @@ public sealed class NpcScripts
         public Dictionary<int, Event> Events { get; set; } = [];
     }
 
-    /// <summary>One command. Exactly one of the kinds is given; <see cref="Next"/> follows where the kind allows.</summary>
-    public sealed class Event
-    {
-        public List<string> Speak { get; set; } = [];
-
-        /// <summary>A message dialog: its texts, and how long each page stays, in ms (0: the player pages).</summary>
-        public List<string> Message { get; set; } = [];
-        public int MessageWait { get; set; }
-
-        /// <summary>A pause of so many ms, as an unseen message that pages itself away.</summary>
-        public int? Pause { get; set; }
-        public List<Choice> Select { get; set; } = [];
-
-        /// <summary>With a question the choices are two buttons under it.</summary>
-        public string? Question { get; set; }
-        public int Next { get; set; }
-        public int? Vendor { get; set; }
-        public int? Storage { get; set; }
-
-        /// <summary>Opens the sale of shared storage slots.</summary>
-        public bool StorageSlots { get; set; }
-
-        /// <summary>Opens the cook's kitchen.</summary>
-        public bool Cooking { get; set; }
-        public bool JobChange { get; set; }
-
-        /// <summary>Opens the reinforcement screen.</summary>
-        public bool Smith { get; set; }
-
-        /// <summary>Opens the limit-break screen.</summary>
-        public bool LimitBreak { get; set; }
-
-        /// <summary>Opens the charge window, where worn-out equipment is mended with kits.</summary>
-        public bool Repair { get; set; }
-        public Fade? Fade { get; set; }
-        public Place? AreaWarp { get; set; }
-        public string? QuestStart { get; set; }
-        public int? Script { get; set; }
-        public bool LookAtPlayer { get; set; }
-        public int? Gesture { get; set; }
-        public int? Sound { get; set; }
-
-        /// <summary>Plays the cutscene of that play id, whose archive the downloads offer; then <see cref="Next"/>.</summary>
-        public int? Cutscene { get; set; }
-
-        public IEnumerable<int> Follows() => [Next, .. Select.Select(choice => choice.Next)];
-    }
-
     public sealed class Choice
     {
         public string Label { get; set; } = "";
         public int Next { get; set; }
-    }
-
-    public sealed class Fade
-    {
-        public int Time { get; set; }
-        public int Type { get; set; }
-    }
-
-    public sealed class Place
-    {
-        public int Zone { get; set; }
-        public string At { get; set; } = "";
     }
 }

@@ -1,6 +1,3 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Qvo.Server.Parties;
 
 /// <summary>What <c>content/world/parties.yaml</c> says of the recruit board and the finder.</summary>
@@ -9,15 +6,6 @@ public sealed class PartyRules
     public MemberRules Party { get; set; } = new();
     public RecruitRules Recruit { get; set; } = new();
     public List<FinderContent> Finder { get; set; } = [];
-
-    public static PartyRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "parties.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new PartyRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<PartyRules>(File.ReadAllText(path)) ?? new PartyRules();
-    }
 
     public sealed class MemberRules
     {

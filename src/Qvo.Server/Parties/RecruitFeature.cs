@@ -89,7 +89,7 @@ public sealed partial class RecruitFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = PartyRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Parties;
         Zones.Standing += SendConditions;
         Parties.Left += OnLeftParty;
         Companions.Placed += OpenCompanionRecruit;

@@ -24,7 +24,7 @@ public sealed class PhotoFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = PhotoRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Photo;
         Zones.Standing += TellEmotes;
         On<Traveller>(
             CL_SCREENSHOT_FRAME_DATA_REQUEST,

@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Photo;
 
@@ -14,32 +13,20 @@ public sealed class PhotoRules
     public List<FrameRule> Frames { get; set; } = [];
     public List<StampRule> Stamps { get; set; } = [];
 
-    public static PhotoRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "photo.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new PhotoRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<PhotoRules>(File.ReadAllText(path)) ?? new PhotoRules();
-        rules.Check();
-        return rules;
-    }
-
-    private void Check()
+    internal void Check(RuleFaults faults)
     {
         foreach (var emote in Emotes)
         {
             if (emote.Kind is not (MotionKind or BalloonKind))
-                throw new InvalidDataException($"photo.yaml: emote {emote.Id} has kind {emote.Kind}.");
+                faults.Add(emote, $"emote {emote.Id} has kind {emote.Kind}.");
         }
         foreach (var frame in Frames)
         {
             if (frame.Landscape.Count != PieceCount || frame.Portrait.Count != PieceCount)
-                throw new InvalidDataException($"photo.yaml: frame {frame.Id} needs {PieceCount} pieces a side.");
+                faults.Add(frame, $"frame {frame.Id} needs {PieceCount} pieces a side.");
         }
         if (Emotes.DistinctBy(e => e.Id).Count() != Emotes.Count)
-            throw new InvalidDataException("photo.yaml: two emotes share an id.");
+            faults.Add(Emotes, "two emotes share an id.");
     }
 
     public sealed class EmoteRule

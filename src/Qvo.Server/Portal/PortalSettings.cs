@@ -1,6 +1,3 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Qvo.Server.Portal;
 
 /// <summary>What <c>content/world/portal.yaml</c> says. A world without content has the defaults.</summary>
@@ -13,14 +10,4 @@ public sealed class PortalSettings
     public string UpdateYes { get; set; } = "";
     public string UpdateNo { get; set; } = "";
     public string News { get; set; } = "";
-
-    public static PortalSettings Load(string? contentFolder) =>
-        contentFolder != null
-        && Path.Combine(contentFolder, "server", "world", "portal.yaml") is var path
-        && File.Exists(path)
-            ? new DeserializerBuilder()
-                .WithNamingConvention(CamelCaseNamingConvention.Instance)
-                .Build()
-                .Deserialize<PortalSettings>(File.ReadAllText(path))
-            : new PortalSettings();
 }

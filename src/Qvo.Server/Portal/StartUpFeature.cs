@@ -23,7 +23,7 @@ public sealed class StartUpFeature : Feature
 
     protected internal override void Start()
     {
-        settings = PortalSettings.Load(World.Options.ContentFolder);
+        settings = World.Rules.Portal;
         Route("/portal/update", AnswerUpdateCheck);
         Route(
             "/portal/popup",

@@ -28,7 +28,7 @@ public sealed class BookFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = BookRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Books;
         Database.Migrate(
             "book_pages_accepted",
             """

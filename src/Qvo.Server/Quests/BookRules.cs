@@ -1,21 +1,9 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Qvo.Server.Quests;
 
 /// <summary>What <c>content/world/books.yaml</c> says: the books, their chapters and pages, and what each page asks.</summary>
 public sealed class BookRules
 {
     public Dictionary<int, BookRule> Books { get; set; } = [];
-
-    public static BookRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "books.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new BookRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<BookRules>(File.ReadAllText(path));
-    }
 
     public IEnumerable<(int Id, PageRule Page)> Pages =>
         Books

@@ -47,7 +47,7 @@ public sealed partial class QuestFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = QuestRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Quests;
         Store = new QuestStore(Database);
         Zones.Standing += Stand;
         Zones.StatusWriting += WriteTracking;

@@ -1,5 +1,5 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Items;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Quests;
 
@@ -9,17 +9,69 @@ public sealed class QuestRules
     public Dictionary<int, ChapterRule> Chapters { get; set; } = [];
     public Dictionary<int, QuestRule> Quests { get; set; } = [];
 
-    public static QuestRules Load(string? contentFolder)
+    /// <summary>
+    /// Every quest must sit in a chapter, name what it asks for and whom it is reported to, and carry a mark of its own,
+    /// since a talk's mark alone says which quest it starts. Its places must be places of their zones' maps.
+    /// </summary>
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "quests.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new QuestRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<QuestRules>(File.ReadAllText(path));
-        foreach (var (id, quest) in rules.Quests)
+        foreach (var (id, quest) in Quests)
             quest.Id = id;
-        return rules;
+        foreach (var (id, chapter) in Chapters)
+            CheckPrizes(chapter, chapter.Rewards, $"chapter {id}", world, faults);
+        foreach (
+            var twice in Quests
+                .Values.Where(quest => quest.Mark != null)
+                .GroupBy(quest => quest.Mark)
+                .Where(g => g.Count() > 1)
+        )
+            faults.Add(twice.Last(), $"quest {twice.Last().Id} has the mark {twice.Key} of quest {twice.First().Id}.");
+        foreach (var (id, quest) in Quests)
+        {
+            if (!Chapters.ContainsKey(quest.Chapter))
+                faults.Add(quest, $"quest {id} is in chapter {quest.Chapter}, which is not there.");
+            if (quest.After != 0 && !Quests.ContainsKey(quest.After))
+                faults.Add(quest, $"quest {id} comes after quest {quest.After}, which is not there.");
+            if (quest.Mark == null && !quest.Given)
+                faults.Add(quest, $"quest {id} has no mark and is not given, so nothing starts it.");
+            if (!world.Zones.IsTownsperson(quest.Reporter))
+                faults.Add(quest, $"quest {id} is reported to {quest.Reporter}, who is no townsperson of zones.yaml.");
+            if (quest.Kind == QuestKind.Hunt && !world.Zones.Kinds.ContainsKey(quest.Target))
+                faults.Add(quest, $"quest {id} hunts kind {quest.Target}, which zones.yaml does not have.");
+            if (quest.Kind == QuestKind.Deliver && !world.Items.Items.ContainsKey(quest.Item))
+                faults.Add(quest, $"quest {id} asks for item {quest.Item}, which items.yaml does not have.");
+            if (quest.Count is < 1 or > short.MaxValue)
+                faults.Add(quest, $"quest {id} counts {quest.Count}; the client holds 1 to {short.MaxValue}.");
+            if (quest.Level is < 1 or > ItemRules.MostInByte)
+                faults.Add(
+                    quest,
+                    $"quest {id} is for level {quest.Level}; the client holds 1 to {ItemRules.MostInByte}."
+                );
+            CheckPrizes(quest, quest.Items, $"quest {id}", world, faults);
+            foreach (var (spot, name) in new[] { (quest.From, "from"), (quest.Goal, "goal"), (quest.Report, "report") })
+            {
+                if (spot.Zone == 0 && spot.Place.Length == 0)
+                    continue;
+                if (!world.Zones.Zones.ContainsKey(spot.Zone))
+                    faults.Add(spot, $"the {name} of quest {id} is in zone {spot.Zone}, which is not there.");
+                else if (world.Places.ContainsKey(spot.Zone) && !world.HasPlace(spot.Zone, spot.Place))
+                    faults.Add(
+                        spot,
+                        $"the {name} of quest {id} is \"{spot.Place}\", which is no place of zone {spot.Zone}."
+                    );
+            }
+        }
+    }
+
+    private static void CheckPrizes(object at, List<Prize> prizes, string what, WorldRules world, RuleFaults faults)
+    {
+        foreach (var prize in prizes)
+        {
+            if (!world.Items.Items.TryGetValue(prize.Item, out var item))
+                faults.Add(prize, $"{what} gives item {prize.Item}, which items.yaml does not have.");
+            else if (prize.Count < 1 || prize.Count > item.Stack)
+                faults.Add(prize, $"{what} gives {prize.Count} of item {prize.Item}; a stack holds 1 to {item.Stack}.");
+        }
     }
 
     /// <summary>The quest that a talk's mark starts, if any.</summary>

@@ -40,7 +40,7 @@ public sealed partial class ShopFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = ShopRules.Load(World.Options.ContentFolder, Items.Rules);
+        Rules = World.Rules.Shops;
         On<Bag>(CL_VENDOR_COMMAND_NOTIFY, Command);
     }
 

@@ -1,6 +1,5 @@
 using Qvo.Server.Items;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Shops;
 
@@ -25,54 +24,54 @@ public sealed class ShopRules
     /// <summary>The pay-item shops by vendor id.</summary>
     public Dictionary<int, PayShopRule> PayShops { get; set; } = [];
 
-    public static ShopRules Load(string? contentFolder, ItemRules items)
+    /// <summary>Every good must be an item of the world, every keeper a townsperson, and every list fit the client's counts.</summary>
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "shops.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new ShopRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<ShopRules>(File.ReadAllText(path));
-        rules.Check(items);
-        return rules;
-    }
-
-    /// <summary>Every good must be an item of the world, and every list fit the client's counts.</summary>
-    public void Check(ItemRules items)
-    {
-        if (Shops.Keys.Intersect(PayShops.Keys).FirstOrDefault() is > 0 and var twice)
-            throw new InvalidDataException($"Vendor {twice} of shops.yaml is both a shop and a pay-item shop.");
+        var items = world.Items.Items;
+        foreach (int twice in Shops.Keys.Intersect(PayShops.Keys))
+            faults.Add(PayShops[twice], $"vendor {twice} is both a shop and a pay-item shop.");
         foreach (var (id, shop) in Shops)
         {
             if (shop.Type is not (NormalShop or MedalTrader))
-                throw new InvalidDataException(
-                    $"Shop {id} of shops.yaml has type {shop.Type}, which is no kind of shop."
-                );
-            Check(id, shop.Goods.Select(good => good.Item), items);
+                faults.Add(shop, $"shop {id} has type {shop.Type}; a shop is 0, a medal trader 1.");
+            CheckGoods(id, shop, shop.Goods.Select(good => ((object)good, good.Item)), items, faults);
             if (shop.Type == MedalTrader && shop.Goods.Any(good => good.Medals < 1))
-                throw new InvalidDataException($"Shop {id} of shops.yaml trades an item for no medals.");
+                faults.Add(shop, $"medal trader {id} gives a good for no medals.");
+            if (shop.Keeper is { } keeper && !world.Zones.IsTownsperson(keeper))
+                faults.Add(shop, $"shop {id} is kept by {keeper}, who is no townsperson of zones.yaml.");
         }
         foreach (var (id, shop) in PayShops)
         {
-            Check(id, shop.Goods.Select(good => good.Item), items);
-            if (shop.Goods.Any(good => good.Points < 1 || good.Count < 1 || good.Count > items.Items[good.Item].Stack))
-                throw new InvalidDataException(
-                    $"Pay-item shop {id} of shops.yaml sells a pack that is free or no stack."
-                );
-            if (shop.Goods.GroupBy(good => good.PayItem).Any(group => group.Count() > 1))
-                throw new InvalidDataException($"Pay-item shop {id} of shops.yaml sells one pay item twice.");
+            CheckGoods(id, shop, shop.Goods.Select(good => ((object)good, good.Item)), items, faults);
+            foreach (var good in shop.Goods)
+            {
+                if (
+                    good.Points < 1
+                    || good.Count < 1
+                    || (items.TryGetValue(good.Item, out var item) && good.Count > item.Stack)
+                )
+                    faults.Add(good, $"pay item {good.PayItem} is free, or more or less than a stack.");
+            }
+            foreach (var twice in shop.Goods.GroupBy(good => good.PayItem).Where(group => group.Count() > 1))
+                faults.Add(twice.Last(), $"pay-item shop {id} sells pay item {twice.Key} twice.");
         }
-        if (Shops.Values.Any(shop => shop.Type == MedalTrader) && !items.Items.ContainsKey(Medal))
-            throw new InvalidDataException($"shops.yaml pays in medal {Medal}, which items.yaml does not have.");
+        if (Shops.Values.Any(shop => shop.Type == MedalTrader) && !items.ContainsKey(Medal))
+            faults.Add(this, $"the medal is item {Medal}, which items.yaml does not have.");
     }
 
-    private static void Check(int id, IEnumerable<int> goods, ItemRules items)
+    private static void CheckGoods(
+        int id,
+        object shop,
+        IEnumerable<(object At, int Item)> goods,
+        Dictionary<int, ItemRules.ItemRule> items,
+        RuleFaults faults
+    )
     {
         var list = goods.ToList();
         if (list.Count > MostGoods)
-            throw new InvalidDataException($"Vendor {id} of shops.yaml sells more than {MostGoods} items.");
-        if (list.FirstOrDefault(item => !items.Items.ContainsKey(item)) is > 0 and var missing)
-            throw new InvalidDataException($"Vendor {id} of shops.yaml sells item {missing}, which is not there.");
+            faults.Add(shop, $"vendor {id} sells {list.Count} goods; the client lists {MostGoods}.");
+        foreach (var (at, missing) in list.Where(good => !items.ContainsKey(good.Item)))
+            faults.Add(at, $"vendor {id} sells item {missing}, which items.yaml does not have.");
     }
 
     public sealed class ShopRule

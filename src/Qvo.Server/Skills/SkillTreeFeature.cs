@@ -22,7 +22,7 @@ public sealed partial class SkillTreeFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = SkillTreeRules.Load(World.Options.ContentFolder, Combat.Rules);
+        Rules = World.Rules.Skills;
         Store = new SkillTreeStore(Database);
         AddLevelRules();
         Combat.LearnedSkills = LearnedActiveSkills;

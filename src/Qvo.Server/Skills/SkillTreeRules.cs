@@ -1,6 +1,5 @@
 using Qvo.Server.Combat;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Skills;
 
@@ -17,17 +16,10 @@ public sealed class SkillTreeRules
     /// <summary>The places of each ring that the client's screen has an anchor for.</summary>
     public static int PlacesOn(int ring) => ring == 1 ? 6 : 12;
 
-    public static SkillTreeRules Load(string? contentFolder, CombatRules combat)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "skills.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new SkillTreeRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<SkillTreeRules>(File.ReadAllText(path)) ?? new SkillTreeRules();
-        foreach (var (classId, tree) in rules.Trees)
-            tree.Check(classId, combat);
-        return rules;
+        foreach (var (classId, tree) in Trees)
+            tree.Check(classId, world.Combat, faults);
     }
 
     /// <summary>The tree of a class, or none when the class does not use one.</summary>
@@ -74,30 +66,26 @@ public sealed class SkillTreeRules
             return null;
         }
 
-        internal void Check(int classId, CombatRules combat)
+        internal void Check(int classId, CombatRules combat, RuleFaults faults)
         {
             var places = new HashSet<(int, int)>();
             foreach (var (id, group) in Groups)
             {
-                string where = $"Group {id} of class {classId} in skills.yaml";
+                string where = $"group {id} of class {classId}";
                 if (group.Ring is < 1 or > MaxRing)
-                    throw new InvalidDataException($"{where} is on ring {group.Ring}; rings go from 1 to {MaxRing}.");
+                    faults.Add(group, $"{where} is on ring {group.Ring}; rings go from 1 to {MaxRing}.");
                 if (group.Place < 0 || group.Place >= PlacesOn(group.Ring))
-                    throw new InvalidDataException(
-                        $"{where} has place {group.Place}, which its ring has no anchor for."
-                    );
+                    faults.Add(group, $"{where} has place {group.Place}, which its ring has no anchor for.");
                 if (!places.Add((group.Ring, group.Place)))
-                    throw new InvalidDataException($"{where} shares its place with another group.");
+                    faults.Add(group, $"{where} shares its place with another group.");
                 if (group.Levels.Count is < 1 or > MaxLevels)
-                    throw new InvalidDataException(
-                        $"{where} has {group.Levels.Count} levels; a group has 1 to {MaxLevels}."
-                    );
+                    faults.Add(group, $"{where} has {group.Levels.Count} levels; a group has 1 to {MaxLevels}.");
                 if (group.Parent != 0 && !Groups.ContainsKey(group.Parent))
-                    throw new InvalidDataException($"{where} hangs on {group.Parent}, which is not a group.");
+                    faults.Add(group, $"{where} hangs on {group.Parent}, which is not a group.");
                 if (group.Passive == null && !combat.Skills.ContainsKey(id))
-                    throw new InvalidDataException($"{where} is active, but combat.yaml has no skill {id}.");
+                    faults.Add(group, $"{where} is active, but combat.yaml has no skill {id}.");
                 if (Groups.Keys.Any(other => other != id && other >= id && other < id + group.Levels.Count))
-                    throw new InvalidDataException($"{where} has levels whose ids another group takes.");
+                    faults.Add(group, $"{where} has levels whose ids another group takes.");
             }
         }
     }

@@ -29,7 +29,7 @@ public sealed partial class StatusFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = StatusRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Status;
         Store = new StatusStore(Database);
         Zones.StatusWriting += Write;
         On<Traveller>(CL_STAT_ALLOCATION_COMMAND_REQUEST, Allocate);

@@ -1,6 +1,3 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Qvo.Server.Status;
 
 /// <summary>What <c>content/world/status.yaml</c> says: the six stats of each class and how points are spent.</summary>
@@ -10,16 +7,6 @@ public sealed class StatusRules
     public int PointsPerLevel { get; set; } = 3;
     public Dictionary<int, ClassRule> Classes { get; set; } = [];
     public CommentRule Comment { get; set; } = new();
-
-    public static StatusRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "status.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new StatusRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<StatusRules>(File.ReadAllText(path));
-    }
 
     /// <summary>The points that a character has earned by a level, spent or not.</summary>
     public int PointsAt(int level) => FirstPoints + (PointsPerLevel * Math.Max(0, level - 1));

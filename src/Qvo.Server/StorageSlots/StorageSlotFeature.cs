@@ -1,7 +1,6 @@
 using Qvo.Server.Keeping;
 using Qvo.Server.Points;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.StorageSlots;
 
@@ -18,7 +17,7 @@ public sealed class StorageSlotFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = SlotRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.StorageSlots;
         Database.Migrate(
             "shared_storage_slots",
             """
@@ -89,18 +88,13 @@ public sealed class StorageSlotFeature : Feature
         /// <summary>The most slots that the shared storage may have.</summary>
         public int Most { get; set; } = 100;
 
-        public static SlotRules Load(string? contentFolder)
+        internal void Check(RuleFaults faults)
         {
-            string path = Path.Combine(contentFolder ?? "", "server", "world", "storage-slots.yaml");
-            if (contentFolder == null || !File.Exists(path))
-                return new SlotRules();
-            var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-            var rules = yaml.Deserialize<SlotRules>(File.ReadAllText(path));
-            if (rules.Price < 1 || rules.Added < 1 || rules.Most is < 1 or > ushort.MaxValue)
-                throw new InvalidDataException(
-                    "storage-slots.yaml needs a price, slots to add and a most below 65536."
+            if (Price < 1 || Added < 1 || Most is < 1 or > ushort.MaxValue)
+                faults.Add(
+                    this,
+                    $"a purchase needs a price and slots to add, and the most slots are 1 to {ushort.MaxValue}."
                 );
-            return rules;
         }
     }
 }

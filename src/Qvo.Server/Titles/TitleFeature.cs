@@ -20,7 +20,7 @@ public sealed class TitleFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = TitleRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Titles;
         Store = new TitleStore(Database);
         var zones = Get<ZoneFeature>();
         zones.Standing += traveller => Award(traveller, Store.Kills(traveller.Id));

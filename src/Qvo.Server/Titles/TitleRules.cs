@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Titles;
 
@@ -12,20 +11,17 @@ public sealed class TitleRules
 
     public int Length { get; set; } = 20;
 
-    public static TitleRules Load(string? contentFolder)
+    internal void Check(RuleFaults faults)
     {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "titles.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new TitleRules();
-
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<TitleRules>(File.ReadAllText(path));
-        foreach (var (id, part) in rules.Parts)
-        {
-            if (id is < 1 or > ushort.MaxValue || part.Category is < 0 or >= Categories)
-                throw new InvalidDataException($"Title part {id} of titles.yaml has no place in a title.");
-        }
-        return rules;
+        foreach (
+            var (id, part) in Parts.Where(pair =>
+                pair.Key is < 1 or > ushort.MaxValue || pair.Value.Category is < 0 or >= Categories
+            )
+        )
+            faults.Add(
+                part,
+                $"title part {id} has no place in a title: ids go from 1 to {ushort.MaxValue}, categories from 0 to {Categories - 1}."
+            );
     }
 
     public sealed class PartRule

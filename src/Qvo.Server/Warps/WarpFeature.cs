@@ -21,7 +21,7 @@ public sealed class WarpFeature : Feature
 
     protected internal override void Start()
     {
-        Rules = WarpRules.Load(World.Options.ContentFolder);
+        Rules = World.Rules.Warps;
         On<Traveller>(CL_AREA_WARP_WITH_DUCAT_REQUEST, (traveller, body) => Warp(traveller, body.Int32()));
         Zones.PlaceWarp = (traveller, id) => Rules.Find(id) != null && Warp(traveller, id);
     }

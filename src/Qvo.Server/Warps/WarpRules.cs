@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Warps;
 
@@ -10,33 +9,32 @@ public sealed class WarpRules
     public int CostAbove { get; set; }
     public Dictionary<int, List<Place>> Areas { get; set; } = [];
 
-    public static WarpRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "warps.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new WarpRules();
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        var rules = yaml.Deserialize<WarpRules>(File.ReadAllText(path)) ?? new WarpRules();
-        rules.Check();
-        return rules;
-    }
-
     /// <summary>
     /// Refuses a table the world could not keep to: fees travel as 16-bit numbers and are taken from the purse, so
     /// each is between 0 and 32,767; a place is found by its id, and a zone's recruits set off from one place.
     /// </summary>
-    public void Check()
+    internal void Check(WorldRules world, RuleFaults faults)
     {
         static bool IsFee(int cost) => cost is >= 0 and <= short.MaxValue;
         if (Costs.Any(pair => pair.Key < 1 || !IsFee(pair.Value)) || !IsFee(CostAbove))
-            throw new InvalidDataException("warps.yaml: a fee is not between 0 and 32767, or a level below 1.");
+            faults.Add(
+                Costs.Count > 0 ? Costs : this,
+                $"a fee is not between 0 and {short.MaxValue}, or a level below 1."
+            );
         var places = Areas.SelectMany(area => area.Value.Select(place => (Zone: area.Key, Place: place))).ToList();
-        if (places.Any(entry => entry.Place == null || entry.Place.Id < 1 || entry.Place.Name.Length == 0))
-            throw new InvalidDataException("warps.yaml: a place lacks a positive id or a name.");
-        if (places.GroupBy(entry => entry.Place.Id).FirstOrDefault(same => same.Count() > 1) is { } twice)
-            throw new InvalidDataException($"warps.yaml: place {twice.Key} is named twice.");
-        if (Areas.FirstOrDefault(area => area.Value.Count(place => place.SetOff) > 1) is { Value: not null } crowded)
-            throw new InvalidDataException($"warps.yaml: zone {crowded.Key} sets off from more than one place.");
+        foreach (var (zone, place) in places)
+        {
+            if (place.Id < 1 || place.Name.Length == 0)
+                faults.Add(place, "a place lacks a positive id or a name.");
+            if (!world.Zones.Zones.ContainsKey(zone))
+                faults.Add(place, $"place {place.Id} is in zone {zone}, which zones.yaml does not have.");
+            else if (world.Places.ContainsKey(zone) && !world.HasPlace(zone, place.At))
+                faults.Add(place, $"place {place.Id} stands at \"{place.At}\", which is no place of zone {zone}.");
+        }
+        foreach (var twice in places.GroupBy(entry => entry.Place.Id).Where(same => same.Count() > 1))
+            faults.Add(twice.Last().Place, $"place {twice.Key} is named twice.");
+        foreach (var (zone, area) in Areas.Where(area => area.Value.Count(place => place.SetOff) > 1))
+            faults.Add(area, $"zone {zone} sets off from more than one place.");
     }
 
     /// <summary>The fee for a level; beyond the table, the fee above it.</summary>

@@ -42,7 +42,7 @@ public sealed class Zone
     /// <summary>Reads a zone's survey and walls from the built content. Throws when they are missing or disagree.</summary>
     public static Zone Load(string contentFolder, int id, ZoneRules.ZoneRule rule, DownloadCatalog catalog)
     {
-        string path = Path.Combine(contentFolder, "server", "zones", $"{id}.json");
+        string path = SurveyPath(contentFolder, id);
         var survey =
             JsonSerializer.Deserialize<Survey>(File.ReadAllText(path), Json)
             ?? throw new InvalidDataException($"{path} is empty.");
@@ -78,6 +78,12 @@ public sealed class Zone
             throw new InvalidDataException($"The place {place.Name} of zone {id} stands in a wall.");
         return zone;
     }
+
+    /// <summary>Where the map builder writes a zone's survey: its downloads, places and heights.</summary>
+    public static string SurveyPath(string contentFolder, int id) =>
+        Path.Combine(contentFolder, "server", "zones", $"{id}.json");
+
+    public static bool IsFlag(string flag) => FlagBits.ContainsKey(flag);
 
     public Place PlaceOf(string name) =>
         Places.TryGetValue(name, out var place)

@@ -88,7 +88,7 @@ public sealed partial class ZoneFeature : Feature
         if (World.Options.ContentFolder is not { } folder)
             return;
 
-        Rules = ZoneRules.Load(folder);
+        Rules = World.Rules.Zones;
         foreach (var (id, rule) in Rules.Zones)
         {
             var zone = Zone.Load(folder, id, rule, Catalog);

@@ -1,5 +1,4 @@
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Zones;
 
@@ -9,14 +8,57 @@ public sealed class ZoneRules
     public Dictionary<int, Kind> Kinds { get; set; } = [];
     public Dictionary<int, ZoneRule> Zones { get; set; } = [];
 
-    public static ZoneRules Load(string? contentFolder)
-    {
-        string path = Path.Combine(contentFolder ?? "", "server", "world", "zones.yaml");
-        if (contentFolder == null || !File.Exists(path))
-            return new ZoneRules();
+    /// <summary>Whether the kind stands among the townsfolk of some zone.</summary>
+    public bool IsTownsperson(int kind) => Zones.Values.Any(zone => zone.Npcs.Exists(npc => npc.Kind == kind));
 
-        var yaml = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-        return yaml.Deserialize<ZoneRules>(File.ReadAllText(path));
+    /// <summary>Every place named must be one of its zone's map, and every kind and zone one of this file.</summary>
+    internal void Check(WorldRules world, RuleFaults faults)
+    {
+        foreach (
+            var twice in Zones.Values.SelectMany(zone => zone.Warps).GroupBy(warp => warp.Id).Where(g => g.Count() > 1)
+        )
+            faults.Add(twice.Last(), $"warp {twice.Key} is there twice.");
+        foreach (var (id, zone) in Zones)
+        {
+            if (!world.Places.ContainsKey(id))
+                continue;
+            void Place(object at, string place, string what)
+            {
+                if (!world.HasPlace(id, place))
+                    faults.Add(at, $"{what} \"{place}\" is no place of zone {id}'s map.");
+            }
+            Place(zone, zone.Start, "the start");
+            foreach (string flag in zone.Flags.Where(flag => !Zone.IsFlag(flag)))
+                faults.Add(zone, $"zone {id} has the flag {flag}, which is none of town and no-sky.");
+            foreach (var warp in zone.Warps)
+            {
+                Place(warp, warp.At, "the warp");
+                Place(warp, warp.Sign, "the sign");
+                if (!Zones.ContainsKey(warp.To))
+                    faults.Add(warp, $"warp {warp.Id} leads to zone {warp.To}, which is not there.");
+                else if (world.Places.ContainsKey(warp.To) && !world.HasPlace(warp.To, warp.Arrive))
+                    faults.Add(
+                        warp,
+                        $"warp {warp.Id} arrives at \"{warp.Arrive}\", which is no place of zone {warp.To}."
+                    );
+            }
+            foreach (var npc in zone.Npcs)
+            {
+                if (!Kinds.ContainsKey(npc.Kind))
+                    faults.Add(npc, $"townsperson {npc.Kind} is no kind of this file.");
+                Place(npc, npc.At, $"townsperson {npc.Kind}'s place");
+                foreach (string stop in npc.Route)
+                    Place(npc, stop, $"townsperson {npc.Kind}'s route");
+            }
+            foreach (var spawn in zone.Spawns)
+            {
+                if (!Kinds.ContainsKey(spawn.Kind))
+                    faults.Add(spawn, $"monster {spawn.Kind} is no kind of this file.");
+                if (spawn.Count < 1)
+                    faults.Add(spawn, $"monster {spawn.Kind} spawns {spawn.Count} times.");
+                Place(spawn, spawn.At, $"monster {spawn.Kind}'s place");
+            }
+        }
     }
 
     /// <summary>A person or a monster, by its model's number.</summary>

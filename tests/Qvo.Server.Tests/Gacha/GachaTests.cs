@@ -325,27 +325,15 @@ public sealed class GachaTests : WorldTest
     [InlineData(1, "0")]
     public void The_lotteries_refuse_a_ticket_draw_or_special_well_that_the_client_cannot_open(int kind, string id)
     {
-        var items = Read(w => w.Get<Qvo.Server.Items.ItemFeature>().Rules);
-        var rules = new GachaRules
-        {
-            Lotteries =
-            [
-                new()
-                {
-                    Id = id,
-                    Kind = kind,
-                    Prizes =
-                    [
-                        new()
-                        {
-                            Id = "1",
-                            Item = 1001,
-                            Rate = 1,
-                        },
-                    ],
-                },
-            ],
-        };
-        Assert.Throws<InvalidDataException>(() => rules.Check(items));
+        using var scratch = new ScratchWorld();
+        scratch.Write(
+            "gacha.yaml",
+            $"lotteries: [{{ id: \"{id}\", kind: {kind}, prizes: [{{ id: \"1\", item: 1001, rate: 1 }}] }}]"
+        );
+
+        Assert.Contains(
+            Qvo.Server.Rules.WorldRules.Read(scratch.Root).Faults,
+            fault => fault.StartsWith("content/world/gacha.yaml:1: ", StringComparison.Ordinal)
+        );
     }
 }

@@ -1,34 +1,18 @@
 using Qvo.Server.Npcs;
+using Qvo.Server.Rules;
 
 namespace Qvo.Server.Tests.Npcs;
 
-public sealed class NpcScriptsTests : IDisposable
+public sealed class NpcScriptsTests
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qvo-npc-scripts-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private NpcScripts Load(string choices, bool asked)
-    {
-        string world = Directory.CreateDirectory(Path.Combine(folder, "server", "world")).FullName;
-        File.WriteAllText(
-            Path.Combine(world, "npcs.yaml"),
-            $$"""
-            people:
-              2010:
-                greetings:
-                  - { event: 1 }
-                events:
-                  1:
-                    {{(asked ? "question: \"Buy something?\"" : "")}}
-                    select: [{{choices}}]
-                  2: { speak: ["Yes."] }
-                  3: { speak: ["No."] }
-                  4: { speak: ["Later."] }
-            """
-        );
-        return NpcScripts.Load(folder);
-    }
+    // Tilly's first choices, in a question's two buttons or a list.
+    private const string TillyChoices = """
+              200202:
+                select:
+                  - { label: "Show me your wares", next: 200210 }
+                  - { label: "Take the cart to the meadow", next: 200220 }
+                  - { label: "Just looking", next: 200230 }
+        """;
 
     [Theory]
     [InlineData(true, 2, true)]
@@ -36,10 +20,22 @@ public sealed class NpcScriptsTests : IDisposable
     [InlineData(true, 3, false)]
     public void A_question_offers_at_most_its_two_buttons(bool asked, int count, bool loads)
     {
-        string choices = string.Join(", ", Enumerable.Range(2, count).Select(n => $"{{ label: \"{n}\", next: {n} }}"));
+        using var scratch = new ScratchWorld();
+        var choices = TillyChoices.Split('\n').Take(2 + count);
+        string question = asked ? "        question: \"Buy something?\"\n" : "";
+        scratch.Change(
+            "npcs.yaml",
+            TillyChoices,
+            string.Join('\n', choices.Take(1)) + "\n" + question + string.Join('\n', choices.Skip(1))
+        );
+
+        var (rules, faults) = WorldRules.Read(scratch.Root);
         if (loads)
-            Assert.Equal(count, Load(choices, asked).People[2010].Events[1].Select.Count);
+        {
+            Assert.Empty(faults);
+            Assert.Equal(count, Assert.IsType<NpcScripts.Select>(rules.Npcs.People[2002].Events[200202]).Choices.Count);
+        }
         else
-            Assert.Contains("more than two", Assert.Throws<InvalidDataException>(() => Load(choices, asked)).Message);
+            Assert.Contains(faults, fault => fault.Contains("more than two choices", StringComparison.Ordinal));
     }
 }

@@ -141,7 +141,7 @@ public sealed class NpcTalkTests : WorldTest
         Assert.Equal(0, answer.Int32());
         Assert.Equal(0, answer.Int8());
         Assert.Equal(1, answer.Int32());
-        Assert.Equal(ScriptWriter.Speak, answer.Int32());
+        Assert.Equal(EVENT_COMMAND.EVCMD_SPEAK, answer.Int32());
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class NpcTalkTests : WorldTest
         }
 
         var (opens, parameters) = commands[200310];
-        Assert.Equal(ScriptWriter.OpenUi, opens);
+        Assert.Equal(EVENT_COMMAND.EVCMD_OPEN_UI, opens);
         Assert.Equal([5, -1], parameters);
     }
 }

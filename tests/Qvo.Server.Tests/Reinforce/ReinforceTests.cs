@@ -143,7 +143,7 @@ public sealed class ReinforceTests : WorldTest
     [InlineData(1000, 8, 0)]
     public void A_pieces_level_is_what_its_experience_reaches_below_its_cap(int exp, int level, int shown)
     {
-        var plain = ItemRules.Load(FieldPlayer.WithContent().ContentFolder).Rarities[1];
+        var plain = Rules.WorldRules.Load(FieldPlayer.WithContent().ContentFolder).Items.Rarities[1];
         var standing = Reinforcement.StandingOf(plain, exp, Reinforcement.CapNow(plain, 0));
         Assert.Equal((level, shown), (standing.Level, standing.Shown));
         Assert.True(standing.Exp <= standing.Max);

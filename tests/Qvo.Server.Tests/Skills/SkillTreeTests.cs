@@ -194,12 +194,14 @@ public sealed class SkillTreeTests : WorldTest
 
 public sealed class ClassSkillTests
 {
-    private static readonly CombatRules Rules = CombatRules.Load(FieldPlayer.WithContent().ContentFolder);
+    private static readonly CombatRules Rules = Qvo
+        .Server.Rules.WorldRules.Load(FieldPlayer.WithContent().ContentFolder)
+        .Combat;
 
     [Fact]
     public void Every_skill_of_a_class_or_a_tree_says_what_it_does()
     {
-        var trees = SkillTreeRules.Load(FieldPlayer.WithContent().ContentFolder, Rules);
+        var trees = Qvo.Server.Rules.WorldRules.Load(FieldPlayer.WithContent().ContentFolder).Skills;
         var described = Rules
             .Classes.Values.SelectMany(rule => rule.Skills)
             .Concat(

@@ -66,11 +66,12 @@ public sealed class WarpTests : WorldTest
     [InlineData("areas: { 1001: [ { id: 7, name: A, setOff: true }, { id: 8, name: B, setOff: true } ] }")]
     public void A_warp_table_with_an_impossible_fee_or_a_confused_place_is_refused_on_load(string yaml)
     {
-        using var folder = new TempFolder();
-        string world = Path.Combine(folder.Path, "server", "world");
-        Directory.CreateDirectory(world);
-        File.WriteAllText(Path.Combine(world, "warps.yaml"), yaml);
+        using var scratch = new ScratchWorld();
+        scratch.Write("warps.yaml", yaml);
 
-        Assert.Throws<InvalidDataException>(() => Qvo.Server.Warps.WarpRules.Load(folder.Path));
+        Assert.Contains(
+            Qvo.Server.Rules.WorldRules.Read(scratch.Root).Faults,
+            fault => fault.StartsWith("content/world/warps.yaml:1: ")
+        );
     }
 }

@@ -1,0 +1,201 @@
+using System.Text.Json;
+using Qvo.Server.Achievements;
+using Qvo.Server.Banners;
+using Qvo.Server.Bosses;
+using Qvo.Server.Characters;
+using Qvo.Server.Collections;
+using Qvo.Server.Combat;
+using Qvo.Server.Companions;
+using Qvo.Server.Cooking;
+using Qvo.Server.Delivery;
+using Qvo.Server.Emotions;
+using Qvo.Server.Forge;
+using Qvo.Server.Gacha;
+using Qvo.Server.Guilds;
+using Qvo.Server.Hosting;
+using Qvo.Server.Items;
+using Qvo.Server.Npcs;
+using Qvo.Server.Parties;
+using Qvo.Server.Photo;
+using Qvo.Server.Portal;
+using Qvo.Server.Quests;
+using Qvo.Server.Shops;
+using Qvo.Server.Skills;
+using Qvo.Server.Status;
+using Qvo.Server.StorageSlots;
+using Qvo.Server.Titles;
+using Qvo.Server.Warps;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Rules;
+
+/// <summary>
+/// Every rule of the world, read from the built content's <c>world/</c> at once and checked in one pass: every id and
+/// mark that an entry names must be there, of the kind that the reader of the entry expects, and every number must fit
+/// what the client and the wire hold. A world without content has the defaults and nothing to check.
+/// </summary>
+public sealed class WorldRules
+{
+    /// <summary>The cutscene downloads are "CS1" and the play id in five digits.</summary>
+    private const string CutscenePrefix = "CS1";
+
+    private const string DownloadIndex = "index.tsv";
+
+    public ItemRules Items { get; private init; } = new();
+    public ShopRules Shops { get; private init; } = new();
+    public NpcScripts Npcs { get; private init; } = new();
+    public QuestRules Quests { get; private init; } = new();
+    public BookRules Books { get; private init; } = new();
+    public ZoneRules Zones { get; private init; } = new();
+    public WarpRules Warps { get; private init; } = new();
+    public GachaRules Gacha { get; private init; } = new();
+    public CookingRules Cooking { get; private init; } = new();
+    public AchievementRules Achievements { get; private init; } = new();
+    public ForgeRules Forge { get; private init; } = new();
+    public StatusRules Status { get; private init; } = new();
+    public CombatRules Combat { get; private init; } = new();
+    public SkillTreeRules Skills { get; private init; } = new();
+    public TitleRules Titles { get; private init; } = new();
+    public GuildRules Guilds { get; private init; } = new();
+    public CompanionRules Companions { get; private init; } = new();
+    public StorageSlotFeature.SlotRules StorageSlots { get; private init; } = new();
+    public PartyRules Parties { get; private init; } = new();
+    public BossRules Bosses { get; private init; } = new();
+    public PhotoRules Photo { get; private init; } = new();
+    public EmoteRules Emotes { get; private init; } = new();
+    public DeliveryRules Delivery { get; private init; } = new();
+    public CharacterRules Characters { get; private init; } = new();
+    public CollectionRules Collections { get; private init; } = new();
+    public PortalSettings Portal { get; private init; } = new();
+    internal List<BannerList.Entry> Banners { get; private init; } = [];
+
+    /// <summary>The named places of each zone's map, as the map builder surveyed them.</summary>
+    public IReadOnlyDictionary<int, IReadOnlySet<string>> Places { get; private init; } =
+        new Dictionary<int, IReadOnlySet<string>>();
+
+    /// <summary>The play ids of the cutscenes that the downloads hold.</summary>
+    public IReadOnlySet<int> Cutscenes { get; private init; } = new HashSet<int>();
+
+    /// <summary>The world's rules; a world without content has the defaults.</summary>
+    /// <exception cref="ServerStartException">The data has faults; the message lists each on a line of its own.</exception>
+    public static WorldRules Load(string? contentFolder)
+    {
+        var (rules, faults) = Read(contentFolder);
+        return faults.Count == 0 ? rules : throw new ServerStartException(string.Join('\n', faults));
+    }
+
+    /// <summary>The world's rules and every fault that they have, each as "content/file:line: reason".</summary>
+    public static (WorldRules Rules, IReadOnlyList<string> Faults) Read(string? contentFolder)
+    {
+        var faults = new RuleFaults();
+        var reader = new RuleReader(contentFolder, faults);
+        var zones = reader.Read<ZoneRules>("zones.yaml");
+        var rules = new WorldRules
+        {
+            Items = reader.Read<ItemRules>("items.yaml"),
+            Shops = reader.Read<ShopRules>("shops.yaml"),
+            Npcs = reader.Read<NpcScripts>("npcs.yaml"),
+            Quests = reader.Read<QuestRules>("quests.yaml"),
+            Books = reader.Read<BookRules>("books.yaml"),
+            Zones = zones,
+            Warps = reader.Read<WarpRules>("warps.yaml"),
+            Gacha = reader.Read<GachaRules>("gacha.yaml"),
+            Cooking = reader.Read<CookingRules>("cooking.yaml"),
+            Achievements = reader.Read<AchievementRules>("achievements.yaml"),
+            Forge = reader.Read<ForgeRules>("forge.yaml"),
+            Status = reader.Read<StatusRules>("status.yaml"),
+            Combat = reader.Read<CombatRules>("combat.yaml"),
+            Skills = reader.Read<SkillTreeRules>("skills.yaml"),
+            Titles = reader.Read<TitleRules>("titles.yaml"),
+            Guilds = reader.Read<GuildRules>("guilds.yaml"),
+            Companions = reader.Read<CompanionRules>("companions.yaml"),
+            StorageSlots = reader.Read<StorageSlotFeature.SlotRules>("storage-slots.yaml"),
+            Parties = reader.Read<PartyRules>("parties.yaml"),
+            Bosses = reader.Read<BossRules>("bosses.yaml"),
+            Photo = reader.Read<PhotoRules>("photo.yaml"),
+            Emotes = reader.Read<EmoteRules>("emotes.yaml"),
+            Delivery = reader.Read<DeliveryRules>("delivery.yaml"),
+            Characters = reader.Read<CharacterRules>("characters.yaml"),
+            Collections = reader.Read<CollectionRules>("collections.yaml"),
+            Portal = reader.Read<PortalSettings>("portal.yaml"),
+            Banners = reader.Read<List<BannerList.Entry>>("banners.yaml"),
+            Places = PlacesOf(contentFolder, zones, faults),
+            Cutscenes = CutscenesOf(contentFolder),
+        };
+        // A file that cannot be read leaves its defaults, and every reference into it would seem broken.
+        if (!faults.HasUnreadFile)
+            rules.Check(faults);
+        return (rules, faults.All);
+    }
+
+    /// <summary>Whether a zone of the world has a place of that name.</summary>
+    public bool HasPlace(int zone, string place) => Places.TryGetValue(zone, out var places) && places.Contains(place);
+
+    private void Check(RuleFaults faults)
+    {
+        Items.Check(this, faults);
+        Shops.Check(this, faults);
+        Npcs.Check(this, faults);
+        Quests.Check(this, faults);
+        Zones.Check(this, faults);
+        Warps.Check(this, faults);
+        Gacha.Check(this, faults);
+        Cooking.Check(this, faults);
+        Achievements.Check(this, faults);
+        Forge.Check(this, faults);
+        Combat.Check(faults);
+        Skills.Check(this, faults);
+        Titles.Check(faults);
+        Guilds.Check(faults);
+        Companions.Check(faults);
+        StorageSlots.Check(faults);
+        Photo.Check(faults);
+        Emotes.Check(faults);
+        Delivery.Check(this, faults);
+        Collections.Check(this, faults);
+    }
+
+    /// <summary>The places of each zone of <c>zones.yaml</c>, from the survey that the map builder wrote.</summary>
+    private static Dictionary<int, IReadOnlySet<string>> PlacesOf(
+        string? contentFolder,
+        ZoneRules zones,
+        RuleFaults faults
+    )
+    {
+        var places = new Dictionary<int, IReadOnlySet<string>>();
+        if (contentFolder == null)
+            return places;
+        foreach (var (id, zone) in zones.Zones)
+        {
+            string path = Zone.SurveyPath(contentFolder, id);
+            if (!File.Exists(path))
+            {
+                faults.Add(zone, $"zone {id} has no map: there is no content/maps/zones/{id}.yaml.");
+                continue;
+            }
+            using var survey = JsonDocument.Parse(File.ReadAllBytes(path));
+            places[id] = survey
+                .RootElement.EnumerateObject()
+                .FirstOrDefault(member => member.NameEquals("places"))
+                .Value.EnumerateObject()
+                .Select(place => place.Name)
+                .ToHashSet();
+        }
+        return places;
+    }
+
+    private static HashSet<int> CutscenesOf(string? contentFolder)
+    {
+        string index = Path.Combine(contentFolder ?? "", "downloads", DownloadIndex);
+        if (contentFolder == null || !File.Exists(index))
+            return [];
+        return
+        [
+            .. File.ReadLines(index)
+                .Select(line => line.Split('\t')[0])
+                .Where(id => id.StartsWith(CutscenePrefix, StringComparison.Ordinal))
+                .Select(id => int.TryParse(id[CutscenePrefix.Length..], out int play) ? play : 0)
+                .Where(play => play > 0),
+        ];
+    }
+}
