@@ -12,29 +12,12 @@ public static class CharacterNames
     /// <summary>Letters that show as nothing, though they count as letters: the Hangul fillers.</summary>
     private static readonly HashSet<int> Invisible = [0x115F, 0x1160, 0x3164, 0xFFA0];
 
-    /// <summary>Greek and Cyrillic letters that look like Latin ones, by the Latin capital that they pass for.</summary>
-    private static readonly Dictionary<char, char> LookAlikes = new Dictionary<string, char>
-    {
-        ["АΑ"] = 'A',
-        ["ВΒ"] = 'B',
-        ["СϹ"] = 'C',
-        ["ЕΕЁ"] = 'E',
-        ["НΗ"] = 'H',
-        ["ІΙӀ"] = 'I',
-        ["Ј"] = 'J',
-        ["КΚ"] = 'K',
-        ["М\u039C"] = 'M',
-        ["Ν"] = 'N',
-        ["ОΟ"] = 'O',
-        ["РΡ"] = 'P',
-        ["Ѕ"] = 'S',
-        ["ТΤ"] = 'T',
-        ["ХΧ"] = 'X',
-        ["УΥҮ"] = 'Y',
-        ["Ζ"] = 'Z',
-    }
-        .SelectMany(entry => entry.Key.Select(letter => (letter, entry.Value)))
-        .ToDictionary(pair => pair.letter, pair => pair.Value);
+    /// <summary>
+    /// Every letter and digit whose key is not itself, by its key: its capital, and what that looks like by the
+    /// Unicode consortium's table of confusable characters, in capitals again. The file beside this one says where it
+    /// comes from and the script beside it makes it.
+    /// </summary>
+    private static readonly Dictionary<int, string> Keys = ReadKeys();
 
     private enum Script
     {
@@ -74,14 +57,44 @@ public static class CharacterNames
             .All(rune => Rune.IsLetterOrDigit(rune) && !Invisible.Contains(rune.Value) && !IsModifier(rune))
         && IsOneScript(name);
 
-    /// <summary>Two names with the same key count as the same name: case, form and look-alike letters aside.</summary>
+    /// <summary>
+    /// Two names with the same key count as the same name: case and form aside, and letters that look alike, such as
+    /// a Cyrillic А and a Latin A, a dotless ı and an i, or a capital I and a small l.
+    /// </summary>
     public static string KeyOf(string name)
     {
-        string upper = Normalize(name).ToUpperInvariant();
-        var key = new StringBuilder(upper.Length);
-        foreach (char letter in upper)
-            key.Append(LookAlikes.GetValueOrDefault(letter, letter));
+        string normal = Normalize(name);
+        var key = new StringBuilder(normal.Length);
+        foreach (var rune in normal.EnumerateRunes())
+        {
+            if (Keys.TryGetValue(rune.Value, out string? looks))
+                key.Append(looks);
+            else
+                key.Append(rune.ToString());
+        }
         return key.ToString();
+    }
+
+    private static Dictionary<int, string> ReadKeys()
+    {
+        using var stream =
+            typeof(CharacterNames).Assembly.GetManifestResourceStream("Qvo.Server.Characters.LookAlikes.tsv")
+            ?? throw new InvalidOperationException("The table of look-alike letters is not built in.");
+        using var reader = new StreamReader(stream);
+        var keys = new Dictionary<int, string>();
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.StartsWith('#') || line.Length == 0)
+                continue;
+            string[] fields = line.Split('\t');
+            var key = new StringBuilder();
+            foreach (string point in fields[1].Split(' '))
+                key.Append(
+                    char.ConvertFromUtf32(int.Parse(point, NumberStyles.HexNumber, CultureInfo.InvariantCulture))
+                );
+            keys[int.Parse(fields[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture)] = key.ToString();
+        }
+        return keys;
     }
 
     private static string? Fold(int value) =>

@@ -291,6 +291,22 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
         client.Dispose();
     }
 
+    [Theory]
+    [InlineData("admın")]
+    [InlineData("ADMlN")]
+    [InlineData("Adm1n")]
+    public async Task A_name_that_looks_like_a_reserved_one_is_refused(string name)
+    {
+        world.MakeAccounts("pretender");
+        var client = await world.LogIn("pretender");
+
+        client.Send(CreateCharacter(name));
+
+        Assert.Equal(-1, client.Expect(SV_CHARACTER_CREATE_RESULT).Int32());
+        MakeCharacter(client, "Admiral");
+        client.Dispose();
+    }
+
     [Fact]
     public void A_name_kept_under_the_old_key_is_taken_under_the_new_one_after_a_restart()
     {
