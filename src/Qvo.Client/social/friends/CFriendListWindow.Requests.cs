@@ -130,23 +130,18 @@ public sealed partial class CFriendListWindow
             return false;
         }
 
-        switch (list.ListKeys(keys, m_listMenuDialog, Merged.getListSize() > 0, out int index))
-        {
-            case FriendListMenuList.KeyResult.Close:
-                m_returnMenu = m_listMenuDialog.IsOpen() && m_returnMenu;
-                return false;
-            case FriendListMenuList.KeyResult.Back:
-                m_returnMenu = true;
-                return false;
-            case FriendListMenuList.KeyResult.OpenMenu:
-                m_cursorListIndex = index;
-                OpenMenu();
-                break;
-            case FriendListMenuList.KeyResult.MenuChosen when index >= 0 && index < m_menuList.Length:
-                RunMenuEntry(m_menuList[index]);
-                break;
-        }
-        return m_bOpenFlag && !m_closing;
+        return list.RunListKeys(
+                keys,
+                m_listMenuDialog,
+                Merged.getListSize() > 0,
+                m_menuList,
+                ref m_returnMenu,
+                ref m_cursorListIndex,
+                OpenMenu,
+                RunMenuEntry
+            )
+            && m_bOpenFlag
+            && !m_closing;
     }
 
     private void OpenMenu()
@@ -156,7 +151,7 @@ public sealed partial class CFriendListWindow
 
         m_menuType = friend.isFriendEnableMypage() ? MENU_TYPE_NORMAL : MENU_TYPE_WO_MYPAGE;
         var table = m_menuType == MENU_TYPE_NORMAL ? s_menuListNormal : s_menuListWoMypage;
-        bool mayTell = friend.isEnableTellChat() && (!game.isChatNoneMode() || game.isTokken());
+        bool mayTell = friend.isEnableTellChat() && FriendListMenuList.MayChat(game);
         string key = friend.getFriendCharacterId().ToString(System.Globalization.CultureInfo.InvariantCulture);
         var store = game.m_MessageWindow;
         bool hasLog = mayTell && store.getMessageNum(MESSAGETYPE_TELL, key) > 0;
@@ -173,26 +168,22 @@ public sealed partial class CFriendListWindow
             ),
         ];
         bool isSns = friend.getFriendType() == CFriendList.FRIEND_TYPE_SNS;
-        string gm = game.isChatNoneMode() && game.isTokken() ? "[GM]" : "";
-        var labels = m_menuList.Select(entry =>
-        {
-            string label = Util.getGameMessage(
-                entry == MENU_INDEX_DELETE && isSns ? Msg.FriendMenuSnsDelete : m_menuListIndex[entry]
-            );
-            if (entry == MENU_INDEX_CHAT_LOG && store.getUnreadMessageNum(MESSAGETYPE_TELL, key) is > 0 and var unread)
-                label += $"[{unread}]";
-            return entry is MENU_INDEX_CHAT or MENU_INDEX_CHAT_LOG ? label + gm : label;
-        });
+        var entries = m_menuList.Select(entry =>
+            (
+                Util.getGameMessage(
+                    entry == MENU_INDEX_DELETE && isSns ? Msg.FriendMenuSnsDelete : m_menuListIndex[entry]
+                ),
+                entry == MENU_INDEX_CHAT,
+                entry == MENU_INDEX_CHAT_LOG
+            )
+        );
         string title =
             friend.isFriendOnline() || friend.isFriendCharacterName()
                 ? friend.getFriendCharacterName()
                 : friend.getFriendNickname();
         (m_listMenuCharacterId, m_listMenuUidHash) = (friend.getFriendCharacterId(), friend.getFriendUidHash());
-        m_listMenuDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
-        m_listMenuDialog.SetCustomSelect(true);
-        m_listMenuDialog.SetSelectValue([.. labels, title], true, 0);
-        m_listMenuDialog.SetSelectIndex(0);
-        m_listMenuDialog.Open();
+        int unread = store.getUnreadMessageNum(MESSAGETYPE_TELL, key);
+        FriendListMenuList.OpenRowMenu(m_listMenuDialog, game, entries, unread, title);
     }
 
     private void RunMenuEntry(int entry)

@@ -210,6 +210,69 @@ public class FriendListMenuList : MenuListBaseAnim
         return KeyResult.MenuChosen;
     }
 
+    /// <summary>
+    /// Runs the keys of a list window: a decided row opens its menu, a chosen entry of <paramref name="menuList"/>
+    /// runs. False when the window is to close, with <paramref name="returnMenu"/> saying whether to the game menu;
+    /// <paramref name="cursor"/> becomes the row whose menu opens.
+    /// </summary>
+    public bool RunListKeys(
+        MultiKeyInput keys,
+        UI_MessageDialog menu,
+        bool hasRows,
+        int[] menuList,
+        ref bool returnMenu,
+        ref int cursor,
+        Action openMenu,
+        Action<int> runEntry
+    )
+    {
+        switch (ListKeys(keys, menu, hasRows, out int index))
+        {
+            case KeyResult.Close:
+                returnMenu = menu.IsOpen() && returnMenu;
+                return false;
+            case KeyResult.Back:
+                returnMenu = true;
+                return false;
+            case KeyResult.OpenMenu:
+                cursor = index;
+                openMenu();
+                break;
+            case KeyResult.MenuChosen when index >= 0 && index < menuList.Length:
+                runEntry(menuList[index]);
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>A chat toward a row is open while chat is on, or to a privileged player.</summary>
+    public static bool MayChat(GameDataSet game) => !game.isChatNoneMode() || game.isTokken();
+
+    /// <summary>
+    /// Opens the menu of a row under its title: the log's entry counts what is unread, and the chat's and the log's
+    /// say "[GM]" while chat is off for a privileged player.
+    /// </summary>
+    public static void OpenRowMenu(
+        UI_MessageDialog menu,
+        GameDataSet game,
+        IEnumerable<(string Label, bool IsChat, bool IsLog)> entries,
+        int unread,
+        string title
+    )
+    {
+        string gm = game.isChatNoneMode() && game.isTokken() ? "[GM]" : "";
+        var labels = entries.Select(entry =>
+        {
+            string label = entry.IsLog && unread > 0 ? $"{entry.Label}[{unread}]" : entry.Label;
+            return entry.IsChat || entry.IsLog ? label + gm : label;
+        });
+        menu.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        menu.SetCustomSelect(true);
+        menu.SetSelectValue([.. labels, title], true, 0);
+        menu.SetSelectIndex(0);
+        menu.Open();
+    }
+
     /// <summary>The arrows scroll five lines at a time; then the list runs its touch scrolling.</summary>
     public void ScrollAndRun()
     {

@@ -179,23 +179,18 @@ public sealed class CGuildListWindow : IExclusiveLayer
             return false;
         }
 
-        switch (list.ListKeys(keys, m_listMenuDialog, Guilds.getListSize() > 0, out int index))
-        {
-            case FriendListMenuList.KeyResult.Close:
-                m_returnMenu = m_listMenuDialog.IsOpen() && m_returnMenu;
-                return false;
-            case FriendListMenuList.KeyResult.Back:
-                m_returnMenu = true;
-                return false;
-            case FriendListMenuList.KeyResult.OpenMenu:
-                m_cursorListIndex = index;
-                OpenMenu();
-                break;
-            case FriendListMenuList.KeyResult.MenuChosen when index >= 0 && index < m_menuList.Length:
-                RunMenuEntry(m_menuList[index]);
-                break;
-        }
-        return m_bOpenFlag && !m_closing;
+        return list.RunListKeys(
+                keys,
+                m_listMenuDialog,
+                Guilds.getListSize() > 0,
+                m_menuList,
+                ref m_returnMenu,
+                ref m_cursorListIndex,
+                OpenMenu,
+                RunMenuEntry
+            )
+            && m_bOpenFlag
+            && !m_closing;
     }
 
     private void OpenMenu()
@@ -203,7 +198,7 @@ public sealed class CGuildListWindow : IExclusiveLayer
         if (m_iGDS is not { } game || Guilds.getDataFromIndex(m_cursorListIndex) is not { } guild)
             return;
 
-        bool mayChat = guild.m_enableGuildChat && (!game.isChatNoneMode() || game.isTokken());
+        bool mayChat = guild.m_enableGuildChat && FriendListMenuList.MayChat(game);
         var store = game.m_MessageWindow;
         bool hasLog = mayChat && store.getMessageNum(MESSAGETYPE_GUILD, guild.m_guildId) > 0;
         m_menuList =
@@ -218,23 +213,12 @@ public sealed class CGuildListWindow : IExclusiveLayer
                 }
             ),
         ];
-        string gm = game.isChatNoneMode() && game.isTokken() ? "[GM]" : "";
-        var labels = m_menuList.Select(entry =>
-        {
-            string label = Util.getGameMessage(m_menuListIndex[entry]);
-            if (
-                entry == MENU_INDEX_CHAT_LOG
-                && store.getUnreadMessageNum(MESSAGETYPE_GUILD, guild.m_guildId) is > 0 and var unread
-            )
-                label += $"[{unread}]";
-            return entry is MENU_INDEX_CHAT or MENU_INDEX_CHAT_LOG ? label + gm : label;
-        });
+        var entries = m_menuList.Select(entry =>
+            (Util.getGameMessage(m_menuListIndex[entry]), entry == MENU_INDEX_CHAT, entry == MENU_INDEX_CHAT_LOG)
+        );
         m_listMenuGuildId = guild.m_guildId;
-        m_listMenuDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
-        m_listMenuDialog.SetCustomSelect(true);
-        m_listMenuDialog.SetSelectValue([.. labels, guild.m_guildName], true, 0);
-        m_listMenuDialog.SetSelectIndex(0);
-        m_listMenuDialog.Open();
+        int unread = store.getUnreadMessageNum(MESSAGETYPE_GUILD, guild.m_guildId);
+        FriendListMenuList.OpenRowMenu(m_listMenuDialog, game, entries, unread, guild.m_guildName);
     }
 
     private void RunMenuEntry(int entry)
