@@ -39,9 +39,7 @@ public sealed class DressUpReinforceBaseItem : BZUIVrItem
         m_name.Text = item.getName();
         DressUpReinforceMaterialItem.SetMarks(item, m_equipMark, m_equipOtherMark);
         m_itemIcon.setIcon(item, true);
-        m_statusAttack.Text = ReinforceRowLook.Number(item.nEquipWeaponDmg);
-        m_statusDefence.Text = ReinforceRowLook.Number(item.nEquipArmorDef);
-        m_statusDelay.Text = ReinforceRowLook.Number(item.nEquipWeaponDelay);
+        ReinforceRowLook.ShowValues(item, m_statusAttack, m_statusDefence, m_statusDelay);
         m_reinforceLv.Text = m_reinforceLvStr;
         m_isActiveView = item.nDressUpReinforceLv < cap;
         var look = m_isActiveView ? Color.White : ReinforceRowLook.Grey;

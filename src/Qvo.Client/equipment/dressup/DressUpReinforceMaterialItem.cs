@@ -45,9 +45,7 @@ public sealed class DressUpReinforceMaterialItem : BZUIVrItem
         m_isEquipItem = !item.IsDressupReinforceParts();
         m_status.SetActive(m_isEquipItem);
         m_num.SceneObject.SetActive(!m_isEquipItem);
-        m_statusAttack.Text = ReinforceRowLook.Number(item.nEquipWeaponDmg);
-        m_statusDefence.Text = ReinforceRowLook.Number(item.nEquipArmorDef);
-        m_statusDelay.Text = ReinforceRowLook.Number(item.nEquipWeaponDelay);
+        ReinforceRowLook.ShowValues(item, m_statusAttack, m_statusDefence, m_statusDelay);
         m_num.Text = "x" + ReinforceRowLook.Number(item.nStackCnt);
         var window = m_iGDS?.m_dressUpReinforceWindow;
         m_cost.Text = ReinforceMaterialItem.CostText(

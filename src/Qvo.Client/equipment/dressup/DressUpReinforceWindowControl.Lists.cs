@@ -6,7 +6,6 @@ namespace Qvo.Client.zrMobile;
 // The rows of the two lists, the sort and filter that order them, and the rules of choosing materials.
 public sealed partial class DressUpReinforceWindowControl
 {
-    private const int FilterDepth = 15;
     private bool m_isInitSort;
 
     private static GameOptionDataSet? Options => InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
@@ -323,39 +322,21 @@ public sealed partial class DressUpReinforceWindowControl
         foreach (var (key, name) in m_iGDS?.m_equipDressupFilterList ?? [])
             m_filterList.TryAdd(key, name);
         LoadStateFilter();
-        if (
-            OpenFilterWindow(m_selectBaseView, m_baseSetting, BaseTypes, OnClickApplyBaseFilterWindow) is { } baseWindow
-        )
+        string warning = Util.getGameMessage(Msg.DressUpFilterWarning);
+        if (OpenFilter(m_selectBaseView, m_baseSetting, BaseTypes, OnClickApplyBaseFilterWindow) is { } baseWindow)
             m_baseFilterButton.Init(baseWindow, m_baseSetting, m_baseSort);
         if (
-            OpenFilterWindow(
-                m_selectMaterialView,
-                m_materialSetting,
-                MaterialTypes,
-                OnClickApplyMaterialFilterWindow
-            ) is
-            { } materialWindow
+            OpenFilter(m_selectMaterialView, m_materialSetting, MaterialTypes, OnClickApplyMaterialFilterWindow) is
+            { } window
         )
-            m_materialFilterButton.Init(materialWindow, m_materialSetting, m_materialSort);
-    }
+            m_materialFilterButton.Init(window, m_materialSetting, m_materialSort);
 
-    private FilterWindowControl? OpenFilterWindow(
-        SceneObject? view,
-        FilterWindowControl.FilterSetting setting,
-        List<FilterEquipTypeItem.ItemType> types,
-        Action onApply
-    )
-    {
-        if (view is null || Resources.Load<Template>(FILTER_WINDOW_PATH) is not { } template)
-            return null;
-        var window = BZUITools
-            .OpenPrefab(view, template, true, true, FilterDepth)
-            .GetInChildren<FilterWindowControl>(true);
-        if (window is null)
-            return null;
-        window.Init(m_filterList, setting, Util.getGameMessage(Msg.DressUpFilterWarning), types);
-        window.RegisterApplyCallBack(onApply);
-        return window;
+        FilterWindowControl? OpenFilter(
+            SceneObject? view,
+            FilterWindowControl.FilterSetting setting,
+            List<FilterEquipTypeItem.ItemType> offered,
+            Action onApply
+        ) => ReinforceListView.OpenFilterWindow(view, m_filterList, setting, warning, offered, onApply);
     }
 
     public void LoadStateFilter()

@@ -12,7 +12,7 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
     public const string BASE_ITEM_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceBaseItem";
     public const string MATERIAL_ITEM_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceMaterialItem";
     public const int kSelectMaterialNumMax = 10;
-    public const string FILTER_WINDOW_PATH = "prefabs/qvoKivi/Filter/FilterWindow";
+    public const string FILTER_WINDOW_PATH = ReinforceWindowControl.FILTER_WINDOW_PATH;
     private const int ScreenDepth = 100;
 
     public enum Mode

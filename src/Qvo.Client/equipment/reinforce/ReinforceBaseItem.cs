@@ -70,9 +70,7 @@ public sealed class ReinforceBaseItem : Behaviour
                 .Replace("<MAX_LV>", ReinforceRowLook.Number(highest));
             if (!string.IsNullOrEmpty(item.stPotentialExposition))
                 m_potentialStr = Util.getGameMessage(Msg.ItemPotentialHeading) + ":" + item.stPotentialExposition;
-            m_statusAttack.Text = ReinforceRowLook.Number(item.nEquipWeaponDmg);
-            m_statusDefence.Text = ReinforceRowLook.Number(item.nEquipArmorDef);
-            m_statusDelay.Text = ReinforceRowLook.Number(item.nEquipWeaponDelay);
+            ReinforceRowLook.ShowValues(item, m_statusAttack, m_statusDefence, m_statusDelay);
             m_reinforceLv.Text = m_reinforceLvStr;
             m_isActiveView = item.nReinforceLv < cap;
         }

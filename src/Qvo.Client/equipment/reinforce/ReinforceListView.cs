@@ -75,4 +75,32 @@ public static class ReinforceListView
 
     /// <summary>The index a row is bound to; -1 for none.</summary>
     public static int IndexOf(SceneObject row) => row.Get<BZUIVrItem>()?.ItemIndex ?? -1;
+
+    /// <summary>
+    /// Opens a filter window over a list's view with the filters on offer, the list's setting, the warning shown when
+    /// the filters hide everything, and the types to choose from; null when it cannot be opened.
+    /// </summary>
+    public static FilterWindowControl? OpenFilterWindow(
+        SceneObject? view,
+        Dictionary<int, string> filters,
+        FilterWindowControl.FilterSetting setting,
+        string warning,
+        List<FilterEquipTypeItem.ItemType> types,
+        Action onApply
+    )
+    {
+        const string Path = ReinforceWindowControl.FILTER_WINDOW_PATH;
+        const int Depth = 15;
+        if (view is null || Resources.Load<Template>(Path) is not { } template)
+            return null;
+        var window = BZUITools.OpenPrefab(view, template, true, true, Depth).GetInChildren<FilterWindowControl>(true);
+        if (window is null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, Path + " load error!");
+            return null;
+        }
+        window.Init(filters, setting, warning, types);
+        window.RegisterApplyCallBack(onApply);
+        return window;
+    }
 }

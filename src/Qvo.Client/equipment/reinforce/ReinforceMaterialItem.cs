@@ -42,11 +42,7 @@ public sealed class ReinforceMaterialItem : Behaviour
         m_status.SetActive(m_isEquipItem);
         m_num.SceneObject.SetActive(!m_isEquipItem);
         if (m_isEquipItem)
-        {
-            m_statusAttack.Text = ReinforceRowLook.Number(item.nEquipWeaponDmg);
-            m_statusDefence.Text = ReinforceRowLook.Number(item.nEquipArmorDef);
-            m_statusDelay.Text = ReinforceRowLook.Number(item.nEquipWeaponDelay);
-        }
+            ReinforceRowLook.ShowValues(item, m_statusAttack, m_statusDefence, m_statusDelay);
         else
             m_num.Text = "x" + ReinforceRowLook.Number(item.nStackCnt * item.nItemNum);
         var window = m_iGDS?.m_reinforceWindow;

@@ -12,6 +12,14 @@ public static class ReinforceRowLook
 
     private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
+    /// <summary>A piece's attack, defence and delay, each on its label.</summary>
+    public static void ShowValues(ItemDataSet item, Label attack, Label defence, Label delay)
+    {
+        attack.Text = Number(item.nEquipWeaponDmg);
+        defence.Text = Number(item.nEquipArmorDef);
+        delay.Text = Number(item.nEquipWeaponDelay);
+    }
+
     /// <summary>The worn mark for the own class's set, the other mark for another class's set, neither for none.</summary>
     public static void SetEquipMarks(ItemDataSet item, Widget? own, Widget? other)
     {

@@ -6,7 +6,6 @@ namespace Qvo.Client.zrMobile;
 // The sort bars and filter windows of the two lists, and their choices kept in the saved options.
 public sealed partial class ReinforceWindowControl
 {
-    private const int FilterDepth = 15;
     private bool m_isInitSort;
 
     private static GameOptionDataSet? Options => InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
@@ -78,10 +77,20 @@ public sealed partial class ReinforceWindowControl
         foreach (var (key, message) in new EquipFilterList().FilterList)
             m_filterList.TryAdd(key, Util.getGameMessage(message));
         LoadStateFilter();
-        var baseWindow = OpenFilterWindow(m_selectBaseView, m_baseSetting, BaseTypes, OnClickApplyBaseFilterWindow);
-        var materialWindow = OpenFilterWindow(
+        string warning = Util.getGameMessage(Msg.EquipFilterWarning);
+        var baseWindow = ReinforceListView.OpenFilterWindow(
+            m_selectBaseView,
+            m_filterList,
+            m_baseSetting,
+            warning,
+            BaseTypes,
+            OnClickApplyBaseFilterWindow
+        );
+        var materialWindow = ReinforceListView.OpenFilterWindow(
             m_selectMaterialView,
+            m_filterList,
             m_materialSetting,
+            warning,
             MaterialTypes,
             OnClickApplyMaterialFilterWindow
         );
@@ -89,28 +98,6 @@ public sealed partial class ReinforceWindowControl
             m_baseFilterButton.Init(baseWindow, m_baseSetting, m_baseSort);
         if (materialWindow is not null)
             m_materialFilterButton.Init(materialWindow, m_materialSetting, m_materialSort);
-    }
-
-    private FilterWindowControl? OpenFilterWindow(
-        SceneObject? view,
-        FilterWindowControl.FilterSetting setting,
-        List<FilterEquipTypeItem.ItemType> types,
-        Action onApply
-    )
-    {
-        if (view is null || Resources.Load<Template>(FILTER_WINDOW_PATH) is not { } template)
-            return null;
-        var window = BZUITools
-            .OpenPrefab(view, template, true, true, FilterDepth)
-            .GetInChildren<FilterWindowControl>(true);
-        if (window is null)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, FILTER_WINDOW_PATH + " load error!");
-            return null;
-        }
-        window.Init(m_filterList, setting, Util.getGameMessage(Msg.EquipFilterWarning), types);
-        window.RegisterApplyCallBack(onApply);
-        return window;
     }
 
     public void LoadStateFilter()
