@@ -12,7 +12,10 @@ namespace Qvo.Server.Parties;
 /// </summary>
 public sealed partial class PartyFeature : Feature
 {
-    /// <summary>The party relation command: action 1 invites (the parameter is the kind), 2 removes, 3 leaves.</summary>
+    /// <summary>
+    /// The party relation command: action 1 invites (the parameter is the kind), 2 removes, 3 leaves, 5 and 6 join or
+    /// decline an automatic party.
+    /// </summary>
     public const int RelationGroup = 0x100000;
 
     public const int InviteAction = 1;
@@ -57,6 +60,7 @@ public sealed partial class PartyFeature : Feature
         On<Traveller>(CL_PARTY_INVITE_RESULT, Answer, perSecond: 4);
         On<Traveller>(CL_PARTY_STATUS_REQUEST6, (traveller, _) => SendStatus(traveller, whole: true), perSecond: 2);
         StartCompanions();
+        StartAutoParties();
     }
 
     protected internal override void Tick()
@@ -68,6 +72,7 @@ public sealed partial class PartyFeature : Feature
         }
 
         LetGoOfTheLongAway();
+        CloseLapsedForming();
         if (World.Now < nextStatus)
             return;
         nextStatus = World.Now + StatusEvery;
@@ -82,6 +87,7 @@ public sealed partial class PartyFeature : Feature
         if (!session.HasEnded || CharacterOf(session) is not { } characterId)
             return;
         invitations.Remove(characterId);
+        forming.Remove(characterId);
         foreach (var mine in invitations.Values.Where(invite => invite.InviterId == characterId).ToList())
             Withdraw(mine);
         GoAway(characterId);
@@ -165,6 +171,12 @@ public sealed partial class PartyFeature : Feature
                 break;
             case LeaveAction:
                 Leave(traveller.Id);
+                break;
+            case AutoJoinAction:
+                JoinAutomatically(traveller);
+                break;
+            case AutoDeclineAction:
+                DeclineAutomatically(traveller);
                 break;
             default:
                 World.Log.Warning($"{traveller} sent party action {command.Action} at group {command.TargetGroup}.");

@@ -23,6 +23,8 @@ public sealed class PartyScenarios
     internal static int CompanionId(Player player, string name) =>
         player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
 
+    private const int AutoPartyDialog = 0x100350;
+
     private static List<int> Members(Player player) =>
         player.World.Invoke(world => world.Get<PartyFeature>().Of(player.Game.m_myCharacterId)?.Members.ToList() ?? []);
 
@@ -284,5 +286,33 @@ public sealed class PartyScenarios
         player.WaitUntil(() => game.m_partyMemberId?.Length == 2, 15, "Linnea's party");
         Assert.Equal(linnea, game.m_partyLeaderId);
         Assert.False(invite.isInviteRequest());
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void Joining_an_automatic_party_forms_one_that_the_companions_near_join(Player player)
+    {
+        EnterBesideTheCompanions(player);
+        var game = player.Game;
+        // A while after entering, the field offers the automatic party.
+        player.WaitUntil(
+            () => game.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN),
+            30,
+            "the automatic party's prompt"
+        );
+        player.Screenshot("auto-party-prompt");
+        InstanceManager
+            .get<Qvo.Client.gameMainParts.AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            .clientActionCommandNotify(AutoPartyDialog, 0, 0, null);
+        player.WaitForText("Travellers nearby are forming a party.", 10);
+        player.Wait(0.5f);
+        player.Screenshot("auto-party-question");
+        player.Tap("Join");
+
+        player.WaitUntil(() => Members(player).Count == 3, 15, "Rowan and Linnea in the party");
+        player.WaitUntil(() => game.m_partyMemberId?.Length == 3, 10, "the party on the client");
+        Assert.Equal(game.m_myCharacterId, game.m_partyLeaderId);
+        Assert.False(game.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN));
+        player.Wait(1);
+        player.Screenshot("auto-party-formed");
     }
 }

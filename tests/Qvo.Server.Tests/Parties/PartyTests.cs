@@ -119,6 +119,45 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void An_automatic_party_is_offered_to_all_near_in_no_party_who_join_it_or_decline_until_it_is_full()
+    {
+        alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Contains(SV_AUTO_PARTY_DIALOG_REQUEST, bob.Waiting);
+        Assert.Contains(SV_AUTO_PARTY_DIALOG_REQUEST, carol.Waiting);
+        Assert.DoesNotContain(SV_AUTO_PARTY_DIALOG_REQUEST, alice.Waiting);
+
+        bob.Send(Relation(PartyFeature.AutoDeclineAction, 0, 0));
+        carol.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Equal(List([aliceId, carolId], aliceId), ReadList(carol.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
+
+        // The companions near were offered it too, and join after their reply time, which fills the party.
+        world.Advance(2.5);
+        var party = world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.Members.ToList());
+        Assert.Equal([aliceId, carolId, CompanionId("Rowan"), CompanionId("Linnea")], party);
+        bob.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
+    }
+
+    [Fact]
+    public void An_automatic_party_that_no_one_joins_closes_with_a_word_to_its_former()
+    {
+        // Alice stands where no one else does.
+        world.Server.Invoke(w =>
+        {
+            var me = alice.Session.Find<Qvo.Server.Zones.Traveller>()!;
+            me.Spot = me.Goal = new(me.Spot.X + 3000, me.Spot.Z + 3000);
+        });
+        alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.DoesNotContain(SV_AUTO_PARTY_DIALOG_REQUEST, bob.Waiting);
+        alice.DiscardWaiting();
+
+        world.Advance(PartyFeature.FormingLasts.TotalSeconds + 1);
+        Assert.Equal("No one nearby joined your party.", TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
+    }
+
+    [Fact]
     public void A_member_who_leaves_the_game_stays_away_in_the_party_and_the_leader_hands_on_the_lead()
     {
         Invite(alice, bob, bobId);

@@ -21,4 +21,17 @@ public sealed partial class GameDataSet
         else
             m_AdventureNotifier.notifyAutoPartyOpen();
     }
+
+    /// <summary>
+    /// The world's offer to join the travellers forming a party nearby: the prompt, unless the option is off, the zone
+    /// allows no automatic party or the character has a party.
+    /// </summary>
+    public void recvAutoPartyDialogRequest()
+    {
+        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        if (options?.isAutoPartyEnable() != true || isNoAutoPartyZone())
+            return;
+        if (m_partyMemberId == null || m_partyMemberInfo == null)
+            m_AdventureNotifier.notifyAutoPartyOpen();
+    }
 }

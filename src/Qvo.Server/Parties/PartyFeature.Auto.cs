@@ -1,0 +1,93 @@
+using Qvo.Server.Companions;
+using Qvo.Server.Zones;
+
+namespace Qvo.Server.Parties;
+
+// The automatic party: one who asks for it forms a party that the travellers near it are offered to join, for a while.
+public sealed partial class PartyFeature
+{
+    /// <summary>The automatic party's relation actions: join the one forming near, or decline.</summary>
+    public const int AutoJoinAction = 5;
+    public const int AutoDeclineAction = 6;
+
+    /// <summary>How long a party stays open to those who were offered it: as long as the client shows its prompt.</summary>
+    public static readonly TimeSpan FormingLasts = TimeSpan.FromSeconds(60);
+
+    /// <summary>Those who form an automatic party, and until when it stays open.</summary>
+    private readonly Dictionary<int, DateTimeOffset> forming = [];
+
+    /// <summary>The one whose automatic party a character is offered, or 0.</summary>
+    public int FormingNear(Traveller traveller) =>
+        forming
+            .Keys.Where(id => id != traveller.Id && Of(id) is not { IsFull: true })
+            .Select(InWorld)
+            .OfType<Traveller>()
+            .Where(former => IsNear(former, traveller))
+            .OrderBy(former => forming[former.Id])
+            .FirstOrDefault()
+            ?.Id
+        ?? 0;
+
+    private void StartAutoParties() => Companions.When(SV_AUTO_PARTY_DIALOG_REQUEST, JoinWhenOffered);
+
+    private static bool IsNear(Traveller one, Traveller other) =>
+        one.Zone == other.Zone && one.Spot.DistanceTo(other.Spot) <= InviteReach;
+
+    /// <summary>Joins the automatic party forming near, or forms one and offers it to everyone near in no party.</summary>
+    private void JoinAutomatically(Traveller traveller)
+    {
+        if (Of(traveller.Id) != null)
+        {
+            Tell(traveller, "You are in a party already.");
+            return;
+        }
+        if (FormingNear(traveller) is not 0 and int former)
+        {
+            if (Join(former, traveller.Id) && Of(former) is { IsFull: true })
+                forming.Remove(former);
+            return;
+        }
+        // A companion only ever joins: it forms nothing of its own when the party it was offered has gone.
+        if (!MayLead(traveller.Id))
+            return;
+
+        forming[traveller.Id] = World.Now + FormingLasts;
+        var offer = new MessageWriter(SV_AUTO_PARTY_DIALOG_REQUEST);
+        foreach (
+            var other in Zones
+                .Fields[traveller.Zone.Id]
+                .Travellers.Where(other =>
+                    other != traveller && other.State == TravellerState.OnMap && IsNear(other, traveller)
+                )
+                .Where(other => Of(other.Id) == null && !forming.ContainsKey(other.Id))
+        )
+            other.Session.Send(offer);
+        World.Log.Info($"{traveller} forms an automatic party.");
+        Tell(traveller, "You are forming a party. Travellers nearby are asked to join you.");
+    }
+
+    /// <summary>A declined offer changes nothing; one who forms a party and declines stops forming it.</summary>
+    private void DeclineAutomatically(Traveller traveller) => forming.Remove(traveller.Id);
+
+    /// <summary>The automatic parties that have stayed open long enough, or whose former has gone, close.</summary>
+    private void CloseLapsedForming()
+    {
+        foreach (var (id, until) in forming.ToList())
+        {
+            var former = InWorld(id);
+            if (former != null && until > World.Now)
+                continue;
+            forming.Remove(id);
+            if (former != null && Of(id) == null)
+                Tell(former, "No one nearby joined your party.");
+        }
+    }
+
+    /// <summary>A free companion whose data accepts parties joins the one it is offered, after its reply time.</summary>
+    private void JoinWhenOffered(Companion companion, MessageReader body)
+    {
+        if (companion.Rule.Party == "refuse" || Of(companion.Id) != null)
+            return;
+        companion.Later(() => companion.Request(RelationCommand(companion.Traveller, AutoJoinAction, 0, 0)));
+    }
+}
