@@ -10,8 +10,10 @@ namespace Qvo.Server.Achievements;
 
 /// <summary>
 /// Achievements: deeds counted as a character fights, grows, travels, cooks and trades. A reached one is rewarded on
-/// request, into the delivery box and with its points, and stored as taken before the client hears of it. The daily
-/// ones start again on each new day (UTC); one reached and not yet rewarded waits for its reward.
+/// request, into the delivery box and with its points, and stored as taken before the client hears of it. The items
+/// are the character's; the Star Points are the account's, paid once for each achievement (a daily one once a day),
+/// whichever character reaches it. The daily ones start again on each new day (UTC); one reached and not yet rewarded
+/// waits for its reward.
 /// </summary>
 public sealed class AchievementFeature : Feature
 {
@@ -31,7 +33,7 @@ public sealed class AchievementFeature : Feature
         {
             Count(traveller, AchievementRules.Zone, traveller.Zone.Id, announce: false);
             Count(traveller, AchievementRules.Level, 0, announce: false);
-            traveller.Session.Send(List(traveller.Id));
+            traveller.Session.Send(List(traveller.Id, traveller.Session.Account.Id));
         };
         Get<CombatFeature>().MonsterFell += (_, _, fighter) =>
         {
@@ -52,6 +54,20 @@ public sealed class AchievementFeature : Feature
     }
 
     private PointsFeature Points => Get<PointsFeature>();
+
+    private AccountGifts Gifts => Get<DeliveryFeature>().Gifts;
+
+    /// <summary>The Star Points that taking the reward pays now: none when the account has had them.</summary>
+    private int PointsOf(Traveller traveller, int id, AchievementRules.Deed deed) =>
+        deed.Points > 0 && Gifts.Once(traveller.Session.Account.Id, GiftOf(id), PaidFor(deed)) ? deed.Points : 0;
+
+    private bool PointsTaken(int account, int id, AchievementRules.Deed deed) =>
+        Gifts.Mark(account, GiftOf(id)) is { } mark && mark >= PaidFor(deed);
+
+    private static string GiftOf(int id) => $"achievement {id}";
+
+    /// <summary>The day that a daily achievement's points are paid for; the others are paid once.</summary>
+    private int PaidFor(AchievementRules.Deed deed) => deed.Category == AchievementRules.Daily ? Today : 0;
 
     /// <summary>The day of the world's clock, counted from 1970 in UTC.</summary>
     private int Today => (int)(World.Now.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
@@ -105,11 +121,14 @@ public sealed class AchievementFeature : Feature
             changed |= next != progress || nextStatus != status;
         }
         if (changed && announce)
-            traveller.Session.Send(List(traveller.Id));
+            traveller.Session.Send(List(traveller.Id, traveller.Session.Account.Id));
     }
 
-    /// <summary>Every achievement with the character's progress, in id order.</summary>
-    public MessageWriter List(int characterId)
+    /// <summary>
+    /// Every achievement with the character's progress, in id order; with the account, the Star Points that it has
+    /// already had show as none.
+    /// </summary>
+    public MessageWriter List(int characterId, int? account = null)
     {
         var held = Held(characterId);
         var names = Get<ItemFeature>().Rules.Items;
@@ -129,7 +148,7 @@ public sealed class AchievementFeature : Feature
                     deed.Rewards.OrderBy(pair => pair.Key),
                     (entry, reward) => entry.Text(names[reward.Key].Name).Int16(reward.Value)
                 )
-                .Int16(deed.Points)
+                .Int16(account is { } paid && PointsTaken(paid, id, deed) ? 0 : deed.Points)
                 .Int8(status)
                 .Int16(deed.Target)
                 .Int16(progress);
@@ -142,6 +161,7 @@ public sealed class AchievementFeature : Feature
     {
         int id = body.Int32();
         int result = ResultOk;
+        int paid = 0;
         if (
             !Rules.Achievements.TryGetValue(id, out var deed)
             || Held(traveller.Id).GetValueOrDefault(id).Status != AchievementStore.Achieved
@@ -159,15 +179,16 @@ public sealed class AchievementFeature : Feature
                     result = ResultItemError;
                     return;
                 }
-                Points.Store.Give(traveller.Session.Account.Id, Points.Grant, deed.Points);
+                paid = PointsOf(traveller, id, deed);
+                Points.Store.Give(traveller.Session.Account.Id, Points.Grant, paid);
                 Store.Save(traveller.Id, id, deed.Target, AchievementStore.Finished, Today);
             });
         }
         if (result == ResultOk)
         {
             World.Log.Info($"{traveller} took the reward of \"{deed!.Title}\".");
-            traveller.Session.Send(List(traveller.Id));
-            if (deed.Points > 0)
+            traveller.Session.Send(List(traveller.Id, traveller.Session.Account.Id));
+            if (paid > 0)
                 traveller.Session.Send(
                     new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(
                         Points.Store.Of(traveller.Session.Account.Id, Points.Grant)

@@ -1,3 +1,4 @@
+using Qvo.Server.Login;
 using Qvo.Server.Portal;
 
 namespace Qvo.Server.Characters;
@@ -32,6 +33,7 @@ public sealed class CharacterFeature : Feature
         Store = new CharacterStore(Database);
         Store.Rekey();
         Get<StartUpFeature>().CountCharacters = account => Store.Of(account).Count;
+        Get<LoginFeature>().QuickLoggedIn += login => Store.MarkEntered(login.CharacterId, World.Now);
         On(CL_CHARACTER_LIST_REQUEST2, (session, _) => session.Send(ListOf(session.Account)));
         On(CL_CHARACTER_SELECT_REQUEST, Select);
         Answer(CL_CHARACTER_CREATE_REQUEST, SV_CHARACTER_CREATE_RESULT, Create);
@@ -90,11 +92,29 @@ public sealed class CharacterFeature : Feature
         // Another device of the account may be playing it.
         if (IsInPlay(character.Id))
             return new(Refused, $"{character.Name} is in the world now. Log out of it first.");
+        // What a character was given stays with it: one made, stripped of its gifts and deleted again would give
+        // them anew to the next.
+        var deletable = Store.EnteredAt(character.Id) + TimeSpan.FromHours(Rules.DeletableAfterHours);
+        if (deletable > World.Now)
+            return new(
+                Refused,
+                $"{character.Name} came into the world less than {Hours(Rules.DeletableAfterHours)} ago, and can be deleted in {Left(deletable.Value - World.Now)}."
+            );
 
         Store.Delete(character);
         Deleted?.Invoke(character.Id);
         return new(Done, $"{character.Name} has been deleted.", character.Id);
     }
+
+    private static string Hours(int hours) =>
+        hours == 24 ? "a day"
+        : hours == 1 ? "an hour"
+        : $"{hours} hours";
+
+    private static string Left(TimeSpan left) =>
+        left > TimeSpan.FromHours(1) ? Hours((int)Math.Ceiling(left.TotalHours))
+        : (int)Math.Ceiling(left.TotalMinutes) is > 1 and var minutes ? $"{minutes} minutes"
+        : "a minute";
 
     private void Select(Session session, MessageReader body)
     {

@@ -6,6 +6,9 @@ public sealed class CharacterRules
     public const int LongestName = 8;
 
     public int Slots { get; set; } = 4;
+
+    /// <summary>How long after its first entry into the world a character can be deleted.</summary>
+    public int DeletableAfterHours { get; set; }
     public int StartZone { get; set; }
     public Dictionary<int, string> ZoneNames { get; set; } = [];
     public List<string> ReservedNames { get; set; } = [];

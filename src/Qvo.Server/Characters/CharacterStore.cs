@@ -20,7 +20,11 @@ public sealed class CharacterStore
                 zone INTEGER NOT NULL, level INTEGER NOT NULL DEFAULT 1, experience INTEGER NOT NULL DEFAULT 0,
                 played_last INTEGER NOT NULL DEFAULT 0);
             CREATE INDEX characters_by_account ON characters (account)
-            """
+            """,
+            // When the character first entered the world, in seconds since 1970; 0 for never. Those made before this
+            // was kept count as long since entered.
+            "ALTER TABLE characters ADD COLUMN entered INTEGER NOT NULL DEFAULT 0",
+            "UPDATE characters SET entered = 1"
         );
     }
 
@@ -122,6 +126,16 @@ public sealed class CharacterStore
         database.Execute(
             $"UPDATE characters SET name = {name}, name_key = {CharacterRules.KeyOf(name)} WHERE id = {character.Id}"
         );
+
+    /// <summary>Notes the character's first entry into the world; a later one changes nothing.</summary>
+    public void MarkEntered(int id, DateTimeOffset now) =>
+        database.Execute($"UPDATE characters SET entered = {now.ToUnixTimeSeconds()} WHERE id = {id} AND entered = 0");
+
+    /// <summary>When the character first entered the world; null when it never has.</summary>
+    public DateTimeOffset? EnteredAt(int id) =>
+        database.Number($"SELECT entered FROM characters WHERE id = {id}") is > 0 and var seconds
+            ? DateTimeOffset.FromUnixTimeSeconds(seconds)
+            : null;
 
     public void Delete(Character character) => database.Execute($"DELETE FROM characters WHERE id = {character.Id}");
 

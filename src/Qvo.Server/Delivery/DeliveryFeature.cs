@@ -7,8 +7,8 @@ using Qvo.Server.Zones;
 namespace Qvo.Server.Delivery;
 
 /// <summary>
-/// The delivery box: what the world sends a character (a welcome gift, a daily reward, and what other features put
-/// there through <see cref="Deliver(int, int, int, string)"/>) waits in it until the character takes it into the bag.
+/// The delivery box: what the world sends a character (its account's welcome gift and daily reward, and what other
+/// features put there through <see cref="Deliver(int, int, int, string)"/>) waits in it until the character takes it into the bag.
 /// A take is checked whole against the bag's room and stored before it is answered, and each request number is
 /// answered once.
 /// </summary>
@@ -34,6 +34,9 @@ public sealed partial class DeliveryFeature : Feature
 
     public DeliveryStore Store { get; private set; } = null!;
 
+    /// <summary>What each account has been given once, whichever of its characters took it.</summary>
+    public AccountGifts Gifts { get; private set; } = null!;
+
     private ItemFeature Items => Get<ItemFeature>();
 
     protected internal override void Start()
@@ -45,6 +48,7 @@ public sealed partial class DeliveryFeature : Feature
                 throw new InvalidDataException($"delivery.yaml gives item {kind}, which items.yaml does not describe.");
         }
         Store = new DeliveryStore(Database);
+        Gifts = new AccountGifts(Database);
         Get<LoginFeature>().QuickLoggedIn += Greet;
         On<Bag>(CL_DELIVERY_ITEMLIST_REQUEST3, List);
         On<Bag>(CL_DELIVERY_ITEM_COMMAND_REQUEST3, Command);
@@ -99,17 +103,21 @@ public sealed partial class DeliveryFeature : Feature
             .Fields.Values.SelectMany(field => field.Travellers)
             .FirstOrDefault(traveller => traveller.Id == characterId);
 
-    /// <summary>The welcome gift on a character's first entry, and the daily reward on its first entry of a day.</summary>
+    /// <summary>
+    /// The account's gifts, which the first of its characters to enter takes: the welcome gift once, and the daily
+    /// reward once a day.
+    /// </summary>
     private void Greet(QuickLogin login)
     {
         if (login.Session.Find<Traveller>() is not { } traveller)
             return;
 
         int id = traveller.Character.Id;
+        int account = login.Session.Account.Id;
         int today = (int)(World.Now.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
-        if (Rules.Welcome.Count > 0 && Store.GiftOnce(id, "welcome", 0))
+        if (Rules.Welcome.Count > 0 && Gifts.Once(account, AccountGifts.Welcome))
             Deliver(id, Rules.Welcome, "welcome gift");
-        if (Rules.Daily.Count > 0 && Store.GiftOnce(id, "daily", today))
+        if (Rules.Daily.Count > 0 && Gifts.Once(account, AccountGifts.Daily, today))
             Deliver(id, Rules.Daily, "daily reward");
     }
 

@@ -1,8 +1,9 @@
 namespace Qvo.Server.Delivery;
 
 /// <summary>
-/// What waits in the characters' delivery boxes, one row for each delivery, and which gifts each character has had.
-/// A delivery's row id is its item id and its pay number on the wire, so it stays within 32 bits.
+/// What waits in the characters' delivery boxes, one row for each delivery; delivery_gifts holds the gifts that each
+/// character had before they were its account's. A delivery's row id is its item id and its pay number on the wire,
+/// so it stays within 32 bits.
 /// </summary>
 public sealed class DeliveryStore
 {
@@ -54,23 +55,6 @@ public sealed class DeliveryStore
     }
 
     public void MarkSeen(long id) => database.Execute($"UPDATE deliveries SET fresh = 0 WHERE id = {id}");
-
-    /// <summary>
-    /// Records that a character has the gift of the given day, unless it had it that day or, for a gift given once,
-    /// ever. True when it is to be given now.
-    /// </summary>
-    public bool GiftOnce(int characterId, string gift, int day)
-    {
-        long had = database.Number(
-            $"SELECT COUNT(*) FROM delivery_gifts WHERE character = {characterId} AND gift = {gift} AND day >= {day}"
-        );
-        if (had > 0)
-            return false;
-        database.Execute(
-            $"INSERT INTO delivery_gifts (character, gift, day) VALUES ({characterId}, {gift}, {day}) ON CONFLICT (character, gift) DO UPDATE SET day = excluded.day"
-        );
-        return true;
-    }
 
     /// <param name="Fresh">The owner has not yet seen it in the box: it shows the new badge.</param>
     public sealed record Parcel(long Id, int Kind, int Count, bool Fresh);

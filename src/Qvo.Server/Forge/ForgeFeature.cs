@@ -236,7 +236,7 @@ public sealed class ForgeFeature : Feature
                 visit.ZoneId,
                 visit.ChestId,
                 now,
-                now + TimeSpan.FromMinutes(Rules.RefillMinutes)
+                now + TimeSpan.FromSeconds(Rules.RefillSeconds)
             );
         });
         session.Detach<ChestVisit>();

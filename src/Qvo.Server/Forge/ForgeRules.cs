@@ -15,8 +15,8 @@ public sealed class ForgeRules
     public int MissChance { get; set; }
     public int AttackPerLevel { get; set; }
 
-    /// <summary>How long a chest stays empty for a character after its strike.</summary>
-    public int RefillMinutes { get; set; } = 10;
+    /// <summary>How many seconds a chest stays empty for a character after its strike.</summary>
+    public int RefillSeconds { get; set; } = 600;
 
     internal void Check(WorldRules world, RuleFaults faults)
     {

@@ -139,7 +139,7 @@ public sealed partial class GachaFeature
                 );
                 break;
             case FirstFreeMode when lottery.FirstFree:
-                if (standing.FirstFreeUsed)
+                if (!OffersFirstWish(traveller, lottery))
                     return Played;
                 (draws, price, firstFree) = (1, 0, true);
                 break;
@@ -182,6 +182,8 @@ public sealed partial class GachaFeature
             if (!paid)
                 return;
             Delivery.Deliver(character, Parcel(won), DeliveryReason);
+            if (firstFree)
+                Gifts.Record(account, FirstWishOf(lottery.Id), 0);
             Store.Save(character, lottery.Id, after);
             Store.Drew(character, lottery.Id, tickets);
         });

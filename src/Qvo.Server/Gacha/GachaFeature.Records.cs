@@ -43,8 +43,7 @@ public sealed partial class GachaFeature
 
     private void Common(MessageWriter message, Traveller traveller, GachaRules.LotteryRule lottery)
     {
-        var standing = Store.StandingOf(traveller.Character.Id, lottery.Id);
-        bool firstFree = lottery.FirstFree && !standing.FirstFreeUsed;
+        bool firstFree = OffersFirstWish(traveller, lottery);
         message
             .Int16(RecordVersion)
             .Int32(Later(s_cacheLasts))
@@ -112,7 +111,7 @@ public sealed partial class GachaFeature
     {
         var standing = Store.StandingOf(traveller.Character.Id, lottery.Id);
         var holder = HolderOf(traveller);
-        bool firstFree = lottery.FirstFree && !standing.FirstFreeUsed;
+        bool firstFree = OffersFirstWish(traveller, lottery);
         int tickets = lottery.Kind == GachaRules.Lottery ? holder.TicketsFor(lottery.Id) : 0;
         message
             .Int16(UserVersion)
@@ -177,11 +176,7 @@ public sealed partial class GachaFeature
     private MessageWriter Badges(Traveller traveller)
     {
         var holder = HolderOf(traveller);
-        var firstFree = Rules
-            .Lotteries.Where(lottery =>
-                lottery.FirstFree && !Store.StandingOf(traveller.Character.Id, lottery.Id).FirstFreeUsed
-            )
-            .ToList();
+        var firstFree = Rules.Lotteries.Where(lottery => OffersFirstWish(traveller, lottery)).ToList();
         int draws = Rules.OffersDraw(GachaRules.TicketDrawId) ? holder.Tickets : 0;
         int rareDraws = Rules.OffersDraw(GachaRules.RareDrawId) ? holder.RareTickets : 0;
         var badge = new MessageWriter(SV_ITEM_GACHA_BADGE_INFO_NOTIFY)

@@ -64,6 +64,8 @@ public sealed partial class GachaFeature : Feature
 
     private PointsFeature Points => Get<PointsFeature>();
 
+    private AccountGifts Gifts => Delivery.Gifts;
+
     /// <summary>What the gacha remembers of a login.</summary>
     private sealed class Seen
     {
@@ -102,37 +104,71 @@ public sealed partial class GachaFeature : Feature
                 PayLevels(bag.Traveller);
     }
 
-    private GachaStore.Holder HolderOf(Traveller traveller) =>
-        Store.HolderOf(
-            traveller.Character.Id,
-            FirstTutorialState,
-            Rules.StartTickets,
-            traveller.Character.Level,
-            Rules.StartRareTickets
-        );
+    /// <summary>
+    /// What a character holds across the lotteries. The start tickets are the account's: the first of its characters
+    /// to come to the wells takes them, and the others start without.
+    /// </summary>
+    private GachaStore.Holder HolderOf(Traveller traveller)
+    {
+        int character = traveller.Character.Id;
+        if (Store.Find(character) is { } holder)
+            return holder;
+        int account = traveller.Session.Account.Id;
+        GachaStore.Holder made = null!;
+        Database.Transaction(() =>
+        {
+            bool tickets = Gifts.Once(account, StartTicketsGift);
+            made = Store.HolderOf(
+                character,
+                FirstTutorialState(account),
+                tickets ? Rules.StartTickets : 0,
+                traveller.Character.Level,
+                tickets ? Rules.StartRareTickets : 0
+            );
+        });
+        return made;
+    }
 
     /// <summary>
-    /// Where a new character stands in the first wish: led to it, or, in a world that does not offer it, past it and
-    /// its notices, as one that has had it.
+    /// Where a new character stands in the first wish: led to it, or, in a world that does not offer it or for an
+    /// account that has had it, past it and its notices.
     /// </summary>
-    private int FirstTutorialState =>
+    private int FirstTutorialState(int account) =>
         Rules.Tutorial.Length == 0 ? TutorialNone
-        : World.Options.OffersFirstWish ? TutorialStart
+        : World.Options.OffersFirstWish && !Gifts.Had(account, FirstWishOf(Rules.Tutorial)) ? TutorialStart
         : TutorialFinished2;
 
+    /// <summary>A lottery's first free wish is the account's, made once by whichever character makes it.</summary>
+    private bool OffersFirstWish(Traveller traveller, GachaRules.LotteryRule lottery) =>
+        lottery.FirstFree
+        && !Store.StandingOf(traveller.Character.Id, lottery.Id).FirstFreeUsed
+        && !Gifts.Had(traveller.Session.Account.Id, FirstWishOf(lottery.Id));
+
+    private const string StartTicketsGift = "start tickets";
+
+    private const string LevelPointsGift = "level points";
+
+    private static string FirstWishOf(string lottery) => "first wish " + lottery;
+
+    /// <summary>
+    /// The points of each level that the account reaches: a level that one of its characters reached before pays
+    /// nothing when another reaches it.
+    /// </summary>
     private void PayLevels(Traveller traveller)
     {
         int level = traveller.Character.Level;
         var holder = HolderOf(traveller);
-        SeenBy(traveller.Session).LevelPaid = Math.Max(holder.LevelPaid, level);
-        if (level <= holder.LevelPaid)
-            return;
         int account = traveller.Session.Account.Id;
-        long points = (long)(level - holder.LevelPaid) * Rules.PointsPerLevel;
+        int paid = Math.Max(holder.LevelPaid, Gifts.Mark(account, LevelPointsGift) ?? 0);
+        SeenBy(traveller.Session).LevelPaid = Math.Max(paid, level);
+        if (level <= paid)
+            return;
+        long points = (long)(level - paid) * Rules.PointsPerLevel;
         Database.Transaction(() =>
         {
             Points.Store.Give(account, Points.Grant, points);
             Store.SetLevelPaid(traveller.Character.Id, level);
+            Gifts.Record(account, LevelPointsGift, level);
         });
         World.Log.Info($"{traveller} earned {points} points by reaching level {level}.");
         traveller.Session.Send(

@@ -47,6 +47,24 @@ public sealed class GachaStore
                 character INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
                 request TEXT NOT NULL, answers BLOB NOT NULL,
                 UNIQUE (character, request))
+            """,
+            // The gifts that became the account's, as its characters had taken them before.
+            """
+            INSERT OR IGNORE INTO account_gifts (account, gift, mark)
+            SELECT DISTINCT characters.account, 'first wish ' || gacha_standings.lottery, 0
+            FROM gacha_standings JOIN characters ON characters.id = gacha_standings.character
+            WHERE gacha_standings.first_free_used
+            """,
+            """
+            INSERT OR IGNORE INTO account_gifts (account, gift, mark)
+            SELECT DISTINCT characters.account, 'start tickets', 0
+            FROM gacha_holders JOIN characters ON characters.id = gacha_holders.character
+            """,
+            """
+            INSERT OR IGNORE INTO account_gifts (account, gift, mark)
+            SELECT characters.account, 'level points', MAX(gacha_holders.level_paid)
+            FROM gacha_holders JOIN characters ON characters.id = gacha_holders.character
+            GROUP BY characters.account
             """
         );
     }
@@ -96,13 +114,17 @@ public sealed class GachaStore
         database.Execute(
             $"INSERT INTO gacha_holders (character, tutorial, tickets, level_paid, draws, rare_tickets) VALUES ({character}, {tutorial}, {tickets}, {level}, 0, {rareTickets}) ON CONFLICT DO NOTHING"
         );
-        return database
+        return Find(character)!;
+    }
+
+    /// <summary>The holder's record; null for a character that has none yet.</summary>
+    public Holder? Find(int character) =>
+        database
             .Query(
                 $"SELECT tutorial, tickets, level_paid, draws, rare_tickets FROM gacha_holders WHERE character = {character}",
                 row => new Holder(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4))
             )
-            .Single();
-    }
+            .SingleOrDefault();
 
     public void SetTutorial(int character, int state) =>
         database.Execute($"UPDATE gacha_holders SET tutorial = {state} WHERE character = {character}");

@@ -134,4 +134,30 @@ public sealed class AchievementTests : WorldTest
         Assert.Equal((AchievementFeature.ResultStatusError, FirstSteps), Claim(FirstSteps));
         Assert.Equal(before + 5, AccountPoints);
     }
+
+    [Fact]
+    public void An_achievements_points_are_the_accounts_and_another_of_its_characters_takes_only_the_items()
+    {
+        player.Expect(SV_ONMAP_BLOCK_END);
+        player.DiscardWaiting();
+        int before = AccountPoints;
+        Assert.Equal((AchievementFeature.ResultOk, FirstSteps), Claim(FirstSteps));
+
+        var again = world.LogIn();
+        int other = world.Server.Invoke(w =>
+            w.Get<Qvo.Server.Characters.CharacterFeature>()
+                .Store.Add(again.Session.Account, "Again", new(0, 0, 0, 0, 1, 1000), Meadow)
+        );
+        again.QuickLogIn(other);
+        again.AskOnMap();
+        Assert.Equal((0, AchievementStore.Achieved, 1), Rows(again.Expect(SV_ACHIEVEMENT_LIST_NOTIFY))[FirstSteps]);
+        again.Send(new MessageWriter(CL_ACHIEVEMENT_REWARD_REQUEST).Int32(FirstSteps));
+        Assert.Equal(AchievementFeature.ResultOk, again.Expect(SV_ACHIEVEMENT_REWARD_RESULT).Int32());
+
+        Assert.Equal(before + 5, AccountPoints);
+        Assert.Contains(
+            world.Server.Invoke(w => w.Get<DeliveryFeature>().Waiting(other)),
+            parcel => parcel.Kind == 1001 && parcel.Count == 3
+        );
+    }
 }

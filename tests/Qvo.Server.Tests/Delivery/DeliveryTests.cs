@@ -69,6 +69,25 @@ public sealed class DeliveryTests : WorldTest
     }
 
     [Fact]
+    public void The_welcome_gift_and_each_days_reward_are_the_accounts_and_go_to_the_first_character_that_enters()
+    {
+        int first = Waiting().Count;
+        int second = player.MakeCharacter("Second");
+        player.QuickLogIn(second);
+        Assert.Empty(Read(w => w.Get<DeliveryFeature>().Waiting(second)));
+
+        world.Clock.Advance(TimeSpan.FromDays(1));
+        world.Server.Invoke(w =>
+            w.Sessions.LoggedIn.ToList().ForEach(session => session.LastHeard = w.Options.Clock.GetUtcNow())
+        );
+        world.Advance(1);
+        player.QuickLogIn(second);
+        player.QuickLogIn(characterId);
+        Assert.Equal([(Tonic, 2)], Read(w => w.Get<DeliveryFeature>().Waiting(second)).Select(p => (p.Kind, p.Count)));
+        Assert.Equal(first, Waiting().Count);
+    }
+
+    [Fact]
     public void The_list_comes_as_the_box_list_even_when_nothing_changed()
     {
         foreach (bool open in new[] { true, false })

@@ -223,6 +223,49 @@ public sealed class GachaTests : WorldTest
         Assert.DoesNotContain(SV_NOTICE_EVENT_NOTIFY, player.Waiting);
     }
 
+    [Fact]
+    public void The_first_wish_the_start_tickets_and_the_points_of_a_level_are_the_accounts_and_given_once()
+    {
+        Assert.Equal((0, 0), Wish("101", FirstFreeWish, 1));
+        SetLevel(player, 3);
+        int perLevel = Read(w => w.Get<GachaFeature>().Rules.PointsPerLevel);
+        Assert.Equal(StartPoints + 2 * perLevel, Points);
+
+        var again = world.LogIn();
+        int other = again.EnterField("Second");
+        var holder = Read(w => w.Get<GachaFeature>().Store.HolderOf(other, 0, 0, 0));
+        Assert.Equal((0, 0, GachaFeature.TutorialFinished2), (holder.Tickets, holder.RareTickets, holder.Tutorial));
+        again.Send(
+            new MessageWriter(CL_ITEM_GACHA_PLAY_REQUEST)
+                .Int32(0)
+                .Int32(Dressup)
+                .Text("101")
+                .Int32(FirstFreeWish)
+                .Int32(1)
+                .Text("second")
+                .Int32(0)
+                .Int32(0)
+        );
+        Assert.Equal(GachaFeature.Played, Result(again.Expect(SV_ITEM_GACHA_PLAY_REQUEST_ANSWER)));
+        Assert.Empty(Read(w => w.Get<DeliveryFeature>().Waiting(other)));
+
+        // Levels that the account has reached before pay nothing; the next one pays.
+        SetLevel(again, 3);
+        Assert.Equal(StartPoints + 2 * perLevel, Points);
+        SetLevel(again, 4);
+        Assert.Equal(StartPoints + 3 * perLevel, Points);
+    }
+
+    private void SetLevel(TestPlayer who, int level)
+    {
+        world.Server.Invoke(w =>
+        {
+            var traveller = who.Session.Find<Qvo.Server.Zones.Traveller>()!;
+            traveller.Character = traveller.Character with { Level = level };
+        });
+        world.Advance(1);
+    }
+
     private GachaStore.Holder Holder => Read(w => w.Get<GachaFeature>().Store.HolderOf(characterId, 0, 0, 0));
 
     private void GivePoints(int points) =>

@@ -1,3 +1,4 @@
+using Qvo.Server.Characters;
 using Qvo.Server.Companions;
 using Qvo.Server.Parties;
 
@@ -237,6 +238,8 @@ public sealed class PartyTests : WorldTest
         Invite(alice, bob, bobId);
         Invite(alice, carol, carolId);
         world.Server.Invoke(w => bob.Session.LogOut(LogoutReason.Requested));
+        // Bob came into the world just now, which would keep him a day.
+        world.Server.Invoke(w => w.Get<CharacterFeature>().Rules.DeletableAfterHours = 0);
         var deleter = world.LogIn("bob");
         deleter.Send(new MessageWriter(CL_CHARACTER_DELETE_REQUEST).Int32(bobId));
         Assert.Equal(1, deleter.Expect(SV_CHARACTER_DELETE_RESULT).Int32());
