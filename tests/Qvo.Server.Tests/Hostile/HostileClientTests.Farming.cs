@@ -1,0 +1,308 @@
+using Qvo.Server.Characters;
+using Qvo.Server.Delivery;
+using Qvo.Server.Forge;
+using Qvo.Server.Gacha;
+using Qvo.Server.Items;
+using Qvo.Server.Points;
+using Qvo.Server.Zones;
+using static Qvo.Server.Tests.Hostile.HostileWorld;
+
+namespace Qvo.Server.Tests.Hostile;
+
+// Getting something for nothing: striking a chest again, taking gifts with new characters, sending a paid request twice.
+public sealed partial class HostileClientTests
+{
+    private const int Village = 1001;
+    private const int ForgeChest = 2009;
+    private const int TrainingSword = 2001;
+    private const int Tonic = 1001;
+    private const int TicketKind = 2;
+    private const int Played = GachaFeature.Played;
+    private const int TicketShort = GachaFeature.TicketShort;
+
+    [Fact]
+    public async Task A_forge_chest_spent_by_a_strike_gives_no_other_until_it_fills_again_even_after_a_restart()
+    {
+        world.MakeAccounts("smith");
+        var (client, id) = await world.EnterField("smith", "Smith");
+        var (chest, sword) = BesideTheChest(id);
+        client.Send(
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(0).Int64(sword).Int32(1).Int32(0).Int32(0).Int32(3)
+        );
+        client.Expect(SV_ITEM_COMMAND_RESULT);
+
+        // Seventeen plain strikes, each after opening the chest anew, as the farming client did.
+        int sequence = 0;
+        List<(string Treasure, int Sequence, byte[] Answer)> strikes = [];
+        for (int round = 0; round < 17; round++)
+        {
+            client.Send(Chest(ForgeFeature.OpenCommand, ++sequence, "", chest, 0));
+            var (treasure, _, _) = ChestInfo(client.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+            client.Send(Chest(ForgeFeature.PayItemForgeCommand, ++sequence, treasure, 0, sword));
+            if (StrikeAnswer(client) is { } answer)
+                strikes.Add((treasure, sequence, answer));
+        }
+        var forged = world.Inside(inside => inside.Get<ForgeFeature>().Store.Find(sword));
+        output.WriteLine($"{strikes.Count} of 17 strikes trained the sword, to {forged}");
+        Assert.Single(strikes);
+
+        // The strike sent again hears its own answer and trains nothing.
+        var (firstTreasure, firstSequence, firstAnswer) = strikes[0];
+        client.Send(Chest(ForgeFeature.PayItemForgeCommand, firstSequence, firstTreasure, 0, sword));
+        Assert.Equal(firstAnswer, StrikeAnswer(client));
+        Assert.Equal(forged, world.Inside(inside => inside.Get<ForgeFeature>().Store.Find(sword)));
+
+        client.Dispose();
+        world.Restart();
+        var again = await world.LogIn("smith");
+        Enter(again, id);
+        BesideTheChest(id);
+        again.Send(Chest(ForgeFeature.OpenCommand, 1, "", chest, 0));
+        var (_, closed, why) = ChestInfo(again.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        Assert.True(closed, why);
+        Assert.StartsWith("The chest is empty.", why);
+
+        // Once its time is over, it is full again and takes one strike.
+        world.Inside(inside =>
+        {
+            inside.Get<ForgeFeature>().Chests.Spend(id, Village, chest, inside.Now, inside.Now);
+            return 0;
+        });
+        again.Send(Chest(ForgeFeature.OpenCommand, 2, "", chest, 0));
+        var (full, stillClosed, _) = ChestInfo(again.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        Assert.False(stillClosed);
+        again.Send(Chest(ForgeFeature.PayItemForgeCommand, 3, full, 0, sword));
+        Assert.NotNull(StrikeAnswer(again));
+        again.Dispose();
+    }
+
+    [Fact]
+    public async Task Making_characters_taking_their_gifts_and_deleting_them_gains_nothing_past_the_first_characters()
+    {
+        world.MakeAccounts("farmer");
+        var (slots, starter) = world.Inside(inside =>
+            (inside.Get<CharacterFeature>().Rules.Slots, inside.Get<ItemFeature>().Rules.Starter)
+        );
+        var expectedOfANewOne = new Dictionary<int, int>(starter) { [TrainingSword] = 1 };
+        List<int> made = [];
+        int? pointsAfterTheFirst = null;
+        for (int cycle = 0; cycle < 5; cycle++)
+        {
+            var client = await world.LogIn("farmer");
+            client.Send(CreateCharacter($"Farm{cycle}"));
+            var created = client.Expect(SV_CHARACTER_CREATE_RESULT);
+            (int code, _, int id) = (created.Int32(), created.Text(), created.Int32());
+            if (made.Count == slots)
+            {
+                // Every slot holds a character that cannot be deleted yet.
+                Assert.Equal(-4, code);
+                client.Dispose();
+                break;
+            }
+            Assert.Equal(1, code);
+            made.Add(id);
+            Enter(client, id);
+            bool isFirst = made.Count == 1;
+            Assert.Equal(isFirst, world.Inside(inside => inside.Get<DeliveryFeature>().Waiting(id).Count > 0));
+            TakeDeliveries(client, id);
+            Assert.Equal(isFirst ? 0 : Played, Wish(client, 0, "101", mode: 4));
+            Assert.Equal(isFirst ? 0 : TicketShort, Wish(client, TicketKind, GachaRules.TicketDrawId, mode: 6));
+            Assert.Equal(isFirst ? 0 : TicketShort, Wish(client, TicketKind, GachaRules.RareDrawId, mode: 6));
+            TakeDeliveries(client, id);
+            client.Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
+            client.Dispose();
+
+            var deleter = await world.LogIn("farmer");
+            deleter.Send(new MessageWriter(CL_CHARACTER_DELETE_REQUEST).Int32(id));
+            var refusal = deleter.Expect(SV_CHARACTER_DELETE_RESULT);
+            Assert.Equal(
+                (-1, $"Farm{cycle} came into the world less than a day ago, and can be deleted in a day."),
+                (refusal.Int32(), refusal.Text())
+            );
+            deleter.Dispose();
+            pointsAfterTheFirst ??= Points("farmer");
+            if (!isFirst)
+                Assert.Equal(expectedOfANewOne, Holdings(id));
+        }
+        Assert.Equal(slots, made.Count);
+        Assert.Equal(pointsAfterTheFirst, Points("farmer"));
+        output.WriteLine(
+            $"{made.Count} characters; tonics held: {string.Join(", ", made.Select(id => Holdings(id).GetValueOrDefault(Tonic)))}"
+        );
+
+        // What the rule allows: a day after its first entry a character can go, and the one made in its place
+        // brings its own starter set and nothing of the account's.
+        world.Inside(inside => inside.Database.Execute($"UPDATE characters SET entered = 1 WHERE id = {made[^1]}"));
+        var last = await world.LogIn("farmer");
+        last.Send(new MessageWriter(CL_CHARACTER_DELETE_REQUEST).Int32(made[^1]));
+        Assert.Equal(1, last.Expect(SV_CHARACTER_DELETE_RESULT).Int32());
+        int replacement = MakeCharacter(last, "Farm9");
+        Enter(last, replacement);
+        Assert.Equal(Played, Wish(last, 0, "101", mode: 4));
+        Assert.Equal(expectedOfANewOne, Holdings(replacement));
+        Assert.Equal(pointsAfterTheFirst, Points("farmer"));
+        last.Dispose();
+    }
+
+    [Fact]
+    public async Task A_bonus_exchange_sent_again_even_after_a_restart_changes_nothing_and_is_answered_as_the_first()
+    {
+        world.MakeAccounts("collector");
+        var (client, id) = await world.EnterField("collector", "Keeper");
+        world.Inside(inside =>
+        {
+            inside.Get<GachaFeature>().Store.Save(id, "101", new(12, 0, [], false));
+            return 0;
+        });
+        var bonus = new MessageWriter(CL_ITEM_GACHA_BONUS_GET_ITEM_REQUEST)
+            .Int32(0)
+            .Int32(0)
+            .Text("101")
+            .Text("1019")
+            .Text("resent")
+            .Int32(0);
+
+        var first = Exchange(client, bonus);
+        Assert.Equal(0, GachaResult(new MessageReader(first)));
+        int parcels = world.Inside(inside => inside.Get<DeliveryFeature>().Waiting(id).Count);
+        Assert.Equal(first, Exchange(client, bonus));
+        client.Dispose();
+        world.Restart();
+        var again = await world.LogIn("collector");
+        Enter(again, id);
+        Assert.Equal(first, Exchange(again, bonus));
+
+        var (silver, waiting) = world.Inside(inside =>
+            (inside.Get<GachaFeature>().Store.StandingOf(id, "101").Silver, inside.Get<DeliveryFeature>().Waiting(id))
+        );
+        Assert.Equal((2, parcels), (silver, waiting.Count));
+        again.Dispose();
+    }
+
+    private (int Chest, long Sword) BesideTheChest(int id) =>
+        world.Inside(inside =>
+        {
+            var chest = inside.Get<ZoneFeature>().Fields[Village].Mobiles.Single(mobile => mobile.Model == ForgeChest);
+            var traveller = TravellerIn(inside, id);
+            traveller.Spot = traveller.Goal = chest.Spot;
+            var sword = traveller.Session.Find<Bag>()!.Stacks.Single(stack => stack.Kind == TrainingSword);
+            return (chest.Id, sword.Id);
+        });
+
+    private static MessageWriter Chest(int command, int sequence, string treasure, int param1, long item) =>
+        new MessageWriter(CL_TREASURE_BOX_COMMAND_REQUEST)
+            .Int32(command)
+            .Int32(sequence)
+            .Text(treasure)
+            .Int32(param1)
+            .Int32((int)(item >> 32))
+            .Int32((int)item);
+
+    /// <summary>The chest's treasure id, whether it offers only its close button, and why.</summary>
+    private static (string Treasure, bool Closed, string Why) ChestInfo(MessageReader info)
+    {
+        info.Int8();
+        info.Int32();
+        string treasure = info.Text8();
+        info.Text8();
+        info.Text8();
+        info.Int8();
+        info.Int16();
+        info.Text16();
+        info.Int8();
+        info.Int32();
+        info.Text16();
+        info.Int32();
+        info.Int32();
+        return (treasure, info.Int8() == 1, info.Text16());
+    }
+
+    /// <summary>The body of a strike's result, or null when the strike was refused.</summary>
+    private static byte[]? StrikeAnswer(WireClient client)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (DateTime.UtcNow < until)
+            foreach (var (messageId, body) in client.Drain(0.02))
+            {
+                if (messageId == SV_TREASURE_BOX_FORGE_RESULT_NOTIFY)
+                    return body.Bytes(body.Left).ToArray();
+                if (messageId == SV_TREASURE_BOX_COMMAND_RESULT)
+                    return null;
+            }
+        throw new TimeoutException("The strike was not answered.");
+    }
+
+    private int request;
+
+    /// <summary>Takes everything in the character's delivery box into the bag, ten at a time.</summary>
+    private void TakeDeliveries(WireClient client, int id)
+    {
+        var parcels = world.Inside(inside => inside.Get<DeliveryFeature>().Waiting(id).Select(parcel => parcel.Id));
+        foreach (var chunk in parcels.Chunk(10))
+        {
+            client.Send(
+                new MessageWriter(CL_DELIVERY_ITEM_COMMAND_REQUEST3)
+                    .Int32(++request)
+                    .Int32(0)
+                    .Int32(DeliveryFeature.TakeCommand)
+                    .Int32(0)
+                    .Int32(0)
+                    .Int32(chunk.Length)
+                    .Each(chunk, (range, parcel) => range.Int32((int)parcel).Int16(1).Int16(0))
+            );
+            var answer = client.Expect(SV_DELIVERY_ITEM_COMMAND_RESULT3);
+            Assert.Equal((request, 0, DeliveryFeature.ResultOk), (answer.Int32(), answer.Int32(), answer.Int32()));
+        }
+    }
+
+    /// <summary>One wish of the lottery; its acknowledgement's result.</summary>
+    private int Wish(WireClient client, int kind, string lottery, int mode)
+    {
+        client.Send(
+            new MessageWriter(CL_ITEM_GACHA_PLAY_REQUEST)
+                .Int32(0)
+                .Int32(kind)
+                .Text(lottery)
+                .Int32(mode)
+                .Int32(1)
+                .Text($"wish {++request}")
+                .Int32(0)
+                .Int32(0)
+        );
+        return GachaResult(client.Expect(SV_ITEM_GACHA_PLAY_REQUEST_ANSWER));
+    }
+
+    /// <summary>The result of a gacha answer, after its reserved number and its kind.</summary>
+    private static int GachaResult(MessageReader answer)
+    {
+        answer.Int32();
+        answer.Int8();
+        return answer.Int32();
+    }
+
+    /// <summary>The bodies of the acknowledgement and of the full answer, one after the other.</summary>
+    private static byte[] Exchange(WireClient client, MessageWriter bonus)
+    {
+        client.Send(bonus);
+        var answer = client.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_REQUEST_ANSWER);
+        var response = client.Expect(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE);
+        return [.. answer.Bytes(answer.Left).Span, .. response.Bytes(response.Left).Span];
+    }
+
+    /// <summary>What a character carries and has waiting in its box, by kind.</summary>
+    private Dictionary<int, int> Holdings(int id) =>
+        world.Inside(inside =>
+            inside
+                .Get<ItemFeature>()
+                .Store.Load(id)
+                .Select(stack => (stack.Kind, stack.Count))
+                .Concat(inside.Get<DeliveryFeature>().Waiting(id).Select(parcel => (parcel.Kind, parcel.Count)))
+                .GroupBy(item => item.Kind)
+                .ToDictionary(group => group.Key, group => group.Sum(item => item.Count))
+        );
+
+    private int Points(string login) =>
+        world.Inside(inside =>
+            inside.Get<PointsFeature>().Store.Of(inside.Accounts.Find(login)!.Id, inside.Get<PointsFeature>().Grant)
+        );
+}
