@@ -29,6 +29,8 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
     private const int TrainingSword = 2001;
     private const int SlimeJelly = 6101;
     private const int TonicRecipe = 1;
+    private const int ForgeChest = 2009;
+    private const int GoldenHammer = 7202;
 
     private static int Seed =>
         int.TryParse(Environment.GetEnvironmentVariable("QVO_KILL_SEED"), out int seed) ? seed : 20261229;
@@ -50,6 +52,8 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         ["draw"] = (_ => { }, RunDraw, stage => stage.ToldDraw()),
         ["storage put"] = (PrepareStorage, RunStoragePut, stage => stage.ToldStored()),
         ["storage take"] = (PrepareStorageTake, RunStorageTake, stage => stage.ToldStored()),
+        ["bonus exchange"] = (PrepareBonus, RunBonus, stage => stage.ToldGacha(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE)),
+        ["forge strike"] = (PrepareStrike, RunStrike, stage => stage.Heard(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY)),
         ["cooking"] = (
             PrepareCooking,
             RunCooking,
@@ -258,6 +262,61 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
     private static MessageWriter StorageMove(int direction, (long Id, int Count)[] entries) =>
         ClientRequests.StorageMove(CL_STORAGE_ITEM_COMMAND_REQUEST2, direction, entries);
 
+    private static void PrepareBonus(Stage stage) =>
+        stage.Read(world =>
+        {
+            world.Get<Qvo.Server.Gacha.GachaFeature>().Store.Save(stage.AliceId, "101", new(12, 0, [], false));
+            return 0;
+        });
+
+    private static void RunBonus(Stage stage) =>
+        stage.Send(
+            stage.Alice,
+            new MessageWriter(CL_ITEM_GACHA_BONUS_GET_ITEM_REQUEST)
+                .Int32(0)
+                .Int32(0)
+                .Text("101")
+                .Text("1019")
+                .Text("b1")
+                .Int32(0)
+        );
+
+    /// <summary>Alice holds her sword beside the forge chest, which she has opened, with a golden hammer.</summary>
+    private static void PrepareStrike(Stage stage)
+    {
+        stage.Give(GoldenHammer, 1);
+        var (chest, sword) = stage.Read(world =>
+        {
+            var box = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(mobile => mobile.Model == ForgeChest);
+            var me = stage.Alice.Session.Find<Traveller>()!;
+            me.Spot = me.Goal = box.Spot;
+            return (box.Id, stage.BagOf(stage.Alice).Stacks.Single(stack => stack.Kind == TrainingSword).Id);
+        });
+        stage.Alice.Send(
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(0).Int64(sword).Int32(1).Int32(0).Int32(0).Int32(3)
+        );
+        stage.Alice.Send(Chest(Qvo.Server.Forge.ForgeFeature.OpenCommand, 1, "", chest, 0));
+        var info = stage.Alice.Expect(SV_TREASURE_BOX_INFO_NOTIFY);
+        info.Int8();
+        info.Int32();
+        stage.Treasure = (info.Text8(), sword);
+    }
+
+    private static void RunStrike(Stage stage) =>
+        stage.Send(
+            stage.Alice,
+            Chest(Qvo.Server.Forge.ForgeFeature.PayItemForgeCommand, 2, stage.Treasure.Id, 1, stage.Treasure.Sword)
+        );
+
+    private static MessageWriter Chest(int command, int sequence, string treasure, int golden, long item) =>
+        new MessageWriter(CL_TREASURE_BOX_COMMAND_REQUEST)
+            .Int32(command)
+            .Int32(sequence)
+            .Text(treasure)
+            .Int32(golden)
+            .Int32((int)(item >> 32))
+            .Int32((int)item);
+
     private static void PrepareCooking(Stage stage)
     {
         stage.Read(world => world.Get<CookingFeature>().Rules.Recipes[TonicRecipe].Chance = 100);
@@ -360,6 +419,9 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         /// <summary>What the own storage holds before a take, to be taken out again.</summary>
         public (long Id, int Count)[] Kept { get; set; } = [];
 
+        /// <summary>The opened forge chest's treasure id, and the sword that it trains.</summary>
+        public (string Id, long Sword) Treasure { get; set; }
+
         /// <summary>How many statements the change ran; with a kill, how many ran before it.</summary>
         public int Statements => statements;
 
@@ -442,16 +504,21 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
             );
 
         /// <summary>The full answer of a draw: the lottery's number, a flag, then the result.</summary>
-        public bool ToldDraw() =>
+        public bool ToldDraw() => ToldGacha(SV_ITEM_GACHA_PLAY_RESPONSE);
+
+        /// <summary>A gacha answer of that id with its result 0, after a number and the lottery's kind.</summary>
+        public bool ToldGacha(int id) =>
             heard.Any(message =>
             {
-                if (message.Id != SV_ITEM_GACHA_PLAY_RESPONSE)
+                if (message.Id != id)
                     return false;
                 var answer = new MessageReader(message.Body);
                 answer.Int32();
                 answer.Int8();
                 return answer.Int32() == 0;
             });
+
+        public bool Heard(int id) => heard.Any(message => message.Id == id);
 
         public void Dispose() => folder.Dispose();
     }
