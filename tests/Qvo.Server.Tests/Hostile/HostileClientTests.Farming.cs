@@ -42,7 +42,7 @@ public sealed partial class HostileClientTests
             if (StrikeAnswer(client) is { } answer)
                 strikes.Add((treasure, sequence, answer));
         }
-        var forged = world.Inside(inside => inside.Get<ForgeFeature>().Store.Find(sword));
+        var forged = Forged(id, sword);
         output.WriteLine($"{strikes.Count} of 17 strikes trained the sword, to {forged}");
         Assert.Single(strikes);
 
@@ -50,7 +50,7 @@ public sealed partial class HostileClientTests
         var (firstTreasure, firstSequence, firstAnswer) = strikes[0];
         client.Send(Chest(ForgeFeature.PayItemForgeCommand, firstSequence, firstTreasure, 0, sword));
         Assert.Equal(firstAnswer, StrikeAnswer(client));
-        Assert.Equal(forged, world.Inside(inside => inside.Get<ForgeFeature>().Store.Find(sword)));
+        Assert.Equal(forged, Forged(id, sword));
 
         client.Dispose();
         world.Restart();
@@ -178,6 +178,11 @@ public sealed partial class HostileClientTests
         Assert.Equal((2, parcels), (silver, waiting.Count));
         again.Dispose();
     }
+
+    private ForgeStore.Progress Forged(int id, long sword) =>
+        world.Inside(inside =>
+            ForgeStore.Find(inside.Get<ItemFeature>().Store.Load(id).Single(item => item.Id == sword))
+        );
 
     private (int Chest, long Sword) BesideTheChest(int id) =>
         world.Inside(inside =>
