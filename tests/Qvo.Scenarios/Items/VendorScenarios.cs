@@ -9,6 +9,8 @@ public sealed class VendorScenarios
 {
     private const int Tilly = 2002;
     private const int StrawHat = 3003;
+    private const int StrawHatModel = 11006;
+    private const int HeadAttach = 4;
     private const int CopperRing = 4001;
     private const int TinkersKit = 7001;
     private const int Pell = 2007;
@@ -72,6 +74,9 @@ public sealed class VendorScenarios
         var preview = List(player).m_itemInfoPanel!.getUICharacter3D()!;
         player.WaitUntil(() => preview.viewModel?.isModelAndTextureCreated() == true, 20, "the preview's figure");
         Assert.NotNull(List(player).getTempEquipInfo());
+        // The hat takes the place of the outfit's own headpiece.
+        var worn = List(player).getTempEquipInfo()!.Take(List(player).getTempEquipInfoCount()).ToList();
+        Assert.Equal(StrawHatModel, Assert.Single(worn, entry => entry?.m_attachId == HeadAttach)!.m_modelId);
         float turned = preview.m_charaView!.m_rotModelY;
         var area = preview.m_charTurn!.TouchArea;
         player.Drag(new Vector2(area.X + (area.Width / 2), area.Y + (area.Height / 2)), new Vector2(60, 0));

@@ -87,7 +87,8 @@ public sealed partial class GameDataSet
 
         var table = new AttachTable(result);
         table.Append(places);
-        table.WearAdditions(playerDataSet);
+        // The outfit's own pieces fill only what no piece of equipment covers, so a piece tried on is seen.
+        table.WearAdditions(playerDataSet, [.. Present(places).Select(item => item.nAttachId)]);
         return table.Count;
     }
 
@@ -129,12 +130,14 @@ public sealed partial class GameDataSet
                 );
         }
 
-        public void WearAdditions(PlayerDataSet? player)
+        public void WearAdditions(PlayerDataSet? player, IReadOnlyCollection<int>? covered = null)
         {
             foreach (
                 var (attachId, modelId, textureId, weaponType) in player?.GetAdditionalDressUpInfoDataArray() ?? []
             )
             {
+                if (covered?.Contains(attachId) == true)
+                    continue;
                 int equipType = Find(attachId)?.m_equipType ?? EquipItemInfo.NoType;
                 Wear(
                     new()
