@@ -21,6 +21,9 @@ public sealed class CharacterFeature : Feature
 
     public CharacterStore Store { get; private set; } = null!;
 
+    /// <summary>Set by the items: what a character's worn equipment shows, which character select dresses it in.</summary>
+    public Func<Character, IReadOnlyList<WornLook>> WornLooks { get; set; } = _ => [];
+
     /// <summary>Set by the field: whether a character stands in a zone now, and so may not be deleted.</summary>
     public Func<int, bool> IsInPlay { get; set; } = _ => false;
 
@@ -48,7 +51,7 @@ public sealed class CharacterFeature : Feature
         On(request, (session, body) => session.Send(handle(session.Account, body).As(result)));
 
     private MessageWriter ListOf(Account account) =>
-        new CharacterListWriter(Rules).Write(Store.Of(account), Store.LastPlayedId(account));
+        new CharacterListWriter(Rules, WornLooks).Write(Store.Of(account), Store.LastPlayedId(account));
 
     private Outcome Create(Account account, MessageReader body)
     {
@@ -131,7 +134,9 @@ public sealed class CharacterFeature : Feature
         var answer = new Outcome(Done, "", character.Id).As(SV_CHARACTER_SELECT_RESULT);
         answer.Int32(StartUpFeature.GameServerId).Int32(NoAreaWarp);
         answer.Int32(character.ZoneId).Text(Rules.ZoneName(character.ZoneId)).Bool(false).Int32(character.ZoneId);
-        session.Send(answer.Text8(CharacterListWriter.HashOf(Store.Of(session.Account))).Int32(character.Level));
+        session.Send(
+            answer.Text8(CharacterListWriter.HashOf(Store.Of(session.Account), WornLooks)).Int32(character.Level)
+        );
     }
 
     private string? ObjectionTo(string name)

@@ -5,7 +5,7 @@ using Qvo.Server.Portal;
 namespace Qvo.Server.Characters;
 
 /// <summary>Writes the list that character select shows. This world has no challenge maps.</summary>
-internal sealed class CharacterListWriter(CharacterRules rules)
+internal sealed class CharacterListWriter(CharacterRules rules, Func<Character, IReadOnlyList<WornLook>> worn)
 {
     private const int Success = 0;
     private const int None = -1;
@@ -17,7 +17,7 @@ internal sealed class CharacterListWriter(CharacterRules rules)
     /// Tells a client whether its stored list still shows the characters as they are: a level gained or a zone left
     /// changes it too, so that character select fetches the list again.
     /// </summary>
-    public static string HashOf(List<Character> characters)
+    public static string HashOf(List<Character> characters, Func<Character, IReadOnlyList<WornLook>> worn)
     {
         var shown = new MessageWriter().Each(
             characters,
@@ -27,6 +27,10 @@ internal sealed class CharacterListWriter(CharacterRules rules)
                     .Int32(character.Level)
                     .Int32(character.Experience)
                     .Int32(character.ZoneId)
+                    .Each(
+                        worn(character),
+                        (look, piece) => look.Int32(piece.Slot).Int32(piece.Model).Int32(piece.Texture)
+                    )
         );
         return Convert.ToHexString(SHA256.HashData(shown.Written));
     }
@@ -37,7 +41,7 @@ internal sealed class CharacterListWriter(CharacterRules rules)
         list.Int32(0).Bool(false).Int32(characters.Count).Int32(0);
         return characters.Count == 0
             ? list
-            : list.Each(characters, WriteCharacter).Int32(lastPlayedId ?? None).Text8(HashOf(characters));
+            : list.Each(characters, WriteCharacter).Int32(lastPlayedId ?? None).Text8(HashOf(characters, worn));
     }
 
     private void WriteCharacter(MessageWriter list, Character character)
@@ -45,7 +49,7 @@ internal sealed class CharacterListWriter(CharacterRules rules)
         var design = character.Design;
         list.Int32(character.Id).Text(character.Name).Int32(character.Level).Int32(character.Experience);
         list.Int32(design.Sex).Int32(design.ClassId).Int32(design.Face).Int32(design.Hair).Int32(design.HairColor);
-        WriteOutfit(list, design);
+        WriteLooks(list, character);
         list.Int32(character.ZoneId).Text(rules.ZoneName(character.ZoneId)).Int32(StartUpFeature.GameServerId);
         list.Int32(None).Text("").Int32(None); // The place on the challenge map.
         list.Int32(0).Int8(0).Bool(false); // Seconds played, a spare byte, and whether it may enter that map.
@@ -53,14 +57,26 @@ internal sealed class CharacterListWriter(CharacterRules rules)
         list.Int32(character.ZoneId).Int32(0).Bytes(new byte[SpareBytesOfCharacter]);
     }
 
-    private void WriteOutfit(MessageWriter list, CharacterDesign design)
+    /// <summary>What the worn equipment shows, and the outfit's pieces at the points that it leaves free.</summary>
+    private void WriteLooks(MessageWriter list, Character character)
     {
-        var pieces = rules.Outfits.GetValueOrDefault(design.Outfit)?.Pieces ?? [];
+        var design = character.Design;
+        var gear = worn(character);
+        var outfit = (rules.Outfits.GetValueOrDefault(design.Outfit)?.Pieces ?? []).Where(piece =>
+            gear.All(look => look.Slot != piece.Slot)
+        );
+        var pieces = outfit
+            .Select(piece => new WornLook(piece.Slot, piece.Models[design.Sex], piece.Texture, DressUpWeaponType))
+            .Concat(gear)
+            .ToList();
         list.Int32(pieces.Count);
         foreach (var piece in pieces)
         {
-            list.Int32(piece.Slot).Int32(piece.Models[design.Sex]).Int32(piece.Texture);
-            list.Text("").Int16(DressUpWeaponType).Bytes(new byte[SpareBytesOfItem]);
+            list.Int32(piece.Slot).Int32(piece.Model).Int32(piece.Texture);
+            list.Text("").Int16(piece.WeaponType).Bytes(new byte[SpareBytesOfItem]);
         }
     }
 }
+
+/// <summary>A piece that a character's figure wears: its attach point, model, texture and weapon type.</summary>
+public sealed record WornLook(int Slot, int Model, int Texture, int WeaponType);

@@ -1,3 +1,4 @@
+using Qvo.Server.Characters;
 using Qvo.Server.Combat;
 using Qvo.Server.Zones;
 
@@ -187,22 +188,7 @@ public sealed partial class ItemFeature
             .ToList();
         // A broken piece still shows, but it adds nothing until it is mended.
         var working = worn.Where(piece => piece.rule.Durability <= 0 || piece.stack.Wear > 0).ToList();
-        // Armour that a dress-up piece has been combined onto shows the piece, where the piece has a look of its own.
-        traveller.Gear =
-        [
-            .. worn.Where(piece => piece.rule.Attach >= 0)
-                .Select(piece =>
-                    Rules.Items.GetValueOrDefault(piece.stack.Dressed) is { Model: > 0 } look
-                        ? new FieldObject.Attachment(piece.rule.Attach, look.Model, look.Texture, piece.rule.WeaponType)
-                        : new FieldObject.Attachment(
-                            piece.rule.Attach,
-                            piece.rule.Model,
-                            piece.rule.Texture,
-                            piece.rule.WeaponType
-                        )
-                ),
-        ];
-        traveller.Gear = DressedByLinks(bag, traveller.Gear);
+        traveller.Gear = LooksOf(traveller.Character, bag.Stacks);
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
 
@@ -217,5 +203,20 @@ public sealed partial class ItemFeature
                 piece.WeaponType
             ))
         );
+    }
+
+    /// <summary>What the worn pieces show on a figure, each in place of the outfit's piece at its point.</summary>
+    private List<FieldObject.Attachment> LooksOf(Character character, List<BagStore.Stack> stacks)
+    {
+        // Armour that a dress-up piece has been combined onto shows the piece, where the piece has a look of its own.
+        var gear = stacks
+            .Where(stack => stack.Worn != 0 && Rules.Items.TryGetValue(stack.Kind, out var rule) && rule.Attach >= 0)
+            .Select(stack =>
+            {
+                var rule = Rules.Items[stack.Kind];
+                var look = Rules.Items.GetValueOrDefault(stack.Dressed) is { Model: > 0 } dressed ? dressed : rule;
+                return new FieldObject.Attachment(rule.Attach, look.Model, look.Texture, rule.WeaponType);
+            });
+        return DressedByLinks(character, stacks, gear);
     }
 }

@@ -1,3 +1,4 @@
+using Qvo.Server.Characters;
 using Qvo.Server.Sync;
 using Qvo.Server.Zones;
 
@@ -131,16 +132,19 @@ public sealed partial class ItemFeature
     /// What others see: each point of the set that the character's class wears shows its look, or the main piece's,
     /// over the equipment; a hidden look shows the equipment itself.
     /// </summary>
-    private List<FieldObject.Attachment> DressedByLinks(Bag bag, IEnumerable<FieldObject.Attachment> gear)
+    private List<FieldObject.Attachment> DressedByLinks(
+        Character character,
+        List<BagStore.Stack> stacks,
+        IEnumerable<FieldObject.Attachment> gear
+    )
     {
-        var character = bag.Traveller.Character;
         int set = Links.JobSets(character.Id).GetValueOrDefault(character.Design.ClassId, DefaultLinkSet);
         var dressed = gear.ToList();
         foreach (var link in Links.Links(character.Id).Where(link => link.Set == set && !link.AppearanceOff))
         {
             long shown = link.Appearance > 0 ? link.Appearance : link.Main;
             if (
-                bag.Find(shown) is not { } stack
+                stacks.Find(held => held.Id == shown) is not { } stack
                 || !Rules.Items.TryGetValue(stack.Kind, out var look)
                 || look.Attach < 0
                 || look.Model <= 0

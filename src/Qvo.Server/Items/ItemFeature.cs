@@ -47,6 +47,11 @@ public sealed partial class ItemFeature : Feature
         On<Bag>(CL_ITEM_USED_AT_ONCE_REQUEST, UseTogether);
         On<Bag>(CL_ITEM_DRESS_UP_COMMAND_NOTIFY, DressUp);
         StartLinkSets();
+        Get<CharacterFeature>().WornLooks = character =>
+            [
+                .. LooksOf(character, Store.Load(character.Id))
+                    .Select(look => new WornLook(look.Slot, look.Model, look.Texture, look.WeaponType)),
+            ];
     }
 
     protected internal override void Tick() => EndBoosts();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.qvo3DEngine;
@@ -72,6 +73,47 @@ public sealed class CharacterSelectScenarios
             );
             player.Wait(2);
             player.Screenshot("chara-select-started");
+        });
+    }
+
+    [Scenario]
+    public void The_list_dresses_a_character_in_the_hat_and_sword_it_wears(Playthrough game)
+    {
+        const int StrawHat = 3003;
+        const int TrainingSword = 2001;
+        game.Play(player =>
+        {
+            player.SignIn();
+            int id = WorldScenarios.StoreCharacter(player);
+            player.Notes["id"] = id.ToString(CultureInfo.InvariantCulture);
+            player.World.Invoke(world =>
+            {
+                var items = world.Get<Qvo.Server.Items.ItemFeature>();
+                foreach (int kind in (int[])[StrawHat, TrainingSword])
+                {
+                    long item = items.Store.Add(id, kind, 1);
+                    items.Store.Save(new(item, kind, 1, Worn: items.Rules.Items[kind].Point));
+                }
+            });
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            player.Wait(2);
+            player.Screenshot("chara-select-dressed");
+            var wren = InstanceManager
+                .get<CharacterListManager>(INSTANCEID.CHARACTER_LIST_MANAGER)
+                .getCharaSelData()!
+                .findCharaSelOne(int.Parse(player.Notes["id"], CultureInfo.InvariantCulture))!;
+            var models = wren.m_equip!.Select(piece => piece.m_modelId).ToList();
+            var (hat, sword) = player.World.Invoke(world =>
+            {
+                var rules = world.Get<Qvo.Server.Items.ItemFeature>().Rules;
+                return (rules.Items[StrawHat].Model, rules.Items[TrainingSword].Model);
+            });
+            Assert.Contains(hat, models);
+            Assert.Contains(sword, models);
         });
     }
 

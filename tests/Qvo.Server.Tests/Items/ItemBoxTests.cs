@@ -12,6 +12,7 @@ public sealed class ItemBoxTests : WorldTest
     private const int KnightsSword = 2002;
     private const int Dagger = 2011;
     private const int MoonstoneRing = 4002;
+    private const int StrawHat = 3003;
     private const int Medal = 8001;
     private const int TinkersKit = 7001;
     private TestPlayer player = null!;
@@ -36,6 +37,25 @@ public sealed class ItemBoxTests : WorldTest
         var filters = player.Expect(SV_DRESSUP_FILTER_DATA_NOTIFY);
         Assert.True(filters.Int32() > 1);
         Assert.Equal(-1, filters.Int32());
+    }
+
+    [Fact]
+    public void Character_select_shows_the_worn_hat_and_sword_in_place_of_the_outfits_pieces()
+    {
+        Enter(fresh: true);
+        var (before, beforeMark) = Looks();
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, Give(StrawHat, 1)));
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, Kind(TrainingSword).Id));
+
+        var (after, mark) = Looks();
+        var rules = world.Server.Invoke(w => w.Get<ItemFeature>().Rules);
+        var (hat, sword) = (rules.Items[StrawHat], rules.Items[TrainingSword]);
+        Assert.Contains((hat.Attach, hat.Model), after);
+        Assert.Contains((sword.Attach, sword.Model), after);
+        Assert.Single(after, look => look.Slot == hat.Attach);
+        Assert.Contains(before, look => look.Slot == hat.Attach && look.Model != hat.Model);
+        // The list's mark changes with what is worn, so that a client fetches it again.
+        Assert.NotEqual(beforeMark, mark);
     }
 
     [Fact]
@@ -274,6 +294,38 @@ public sealed class ItemBoxTests : WorldTest
     private Fighter Fighter => player.Session.Find<Fighter>()!;
 
     private Bag Bag => player.Session.Find<Bag>()!;
+
+    /// <summary>The attach points and models of the one character in the list of character select, and its mark.</summary>
+    private (List<(int Slot, int Model)> Looks, string Hash) Looks()
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_CHARACTER_LIST_REQUEST2));
+        var list = player.Expect(SV_CHARACTER_LIST_NOTIFY2);
+        Assert.Equal(0, list.Int32());
+        list.Text();
+        list.Int32();
+        list.Int8();
+        Assert.Equal(1, list.Int32());
+        list.Int32();
+        list.Int32();
+        list.Text();
+        list.Bytes(4 * 7);
+        var looks = new List<(int Slot, int Model)>();
+        for (int count = list.Int32(); count > 0; count--)
+        {
+            looks.Add((list.Int32(), list.Int32()));
+            list.Int32();
+            list.Text();
+            list.Bytes(2 + 14);
+        }
+        // The zone, the place on the challenge map, the time played and the spare fields follow.
+        _ = (list.Int32(), list.Text(), list.Int32());
+        _ = (list.Int32(), list.Text(), list.Int32());
+        list.Bytes(4 + 1 + 1);
+        _ = (list.Text(), list.Int8(), list.Text());
+        list.Bytes(4 + 4 + 24 + 4);
+        return (looks, list.Text8());
+    }
 
     private BagStore.Stack Kind(int kind) => Read(() => Bag.Stacks.First(stack => stack.Kind == kind));
 
