@@ -1,39 +1,41 @@
+using Qvo.Protocol;
+
 namespace Qvo.Client.zrMobile;
 
-// What each script command does when it runs.
+// What each script command does when it runs. The numbers, and what their records hold, are shared with the server.
 public sealed partial class CNpcManager
 {
-    public const int EVCMD_SPEAK = 1001;
-    public const int EVCMD_SELECT = 1002;
-    public const int EVCMD_GOTO = 1003;
-    public const int EVCMD_WARP = 1006;
-    public const int EVCMD_AREA_WARP = 1007;
-    public const int EVCMD_SPEAK_NC = 1011;
-    public const int EVCMD_MSGDLG = 1020;
-    public const int EVCMD_MSGBALLOON = 1030;
-    public const int EVCMD_QUEST_START = 1100;
-    public const int EVCMD_CALL_VENDER = 1120;
-    public const int EVCMD_CALL_SUCCESSIONSKILL = 1200;
-    public const int EVCMD_CALL_STORAGE = 1250;
-    public const int EVCMD_CALL_SHARED_STORAGE = 1251;
-    public const int EVCMD_CALL_STORAGE_FOR_DRESSUP = 1252;
-    public const int EVCMD_CALL_BUY_SHARED_STORAGE_SLOT = 1253;
-    public const int EVCMD_CALL_JOBCHANGE = 1300;
-    public const int EVCMD_CALL_COOKING = 1310;
-    public const int EVCMD_OPEN_WEB = 1400;
-    public const int EVCMD_OPEN_WEB_URL = 1401;
-    public const int EVCMD_EXEC_SCRIPT = 1500;
-    public const int EVCMD_EXEC_SCRIPT_PE = 1501;
-    public const int EVCMD_EXEC_SCRIPT_PE2 = 1502;
-    public const int EVCMD_RESET_CAMERA = 1600;
-    public const int EVCMD_CTRL_CAMERA_AROUND_ME = 1601;
-    public const int EVCMD_PLAY_SOUND = 1700;
-    public const int EVCMD_FADE = 1800;
-    public const int EVCMD_OPEN_UI = 1900;
-    public const int EVCMD_PLAYER_ACTION = 2100;
-    public const int EVCMD_NPC_ACTION = 2200;
-    public const int EVCMD_PLAY_CUTSCENE = 2300;
-    public const int EVCMD_END = 10000;
+    public const int EVCMD_SPEAK = EVENT_COMMAND.EVCMD_SPEAK;
+    public const int EVCMD_SELECT = EVENT_COMMAND.EVCMD_SELECT;
+    public const int EVCMD_GOTO = EVENT_COMMAND.EVCMD_GOTO;
+    public const int EVCMD_WARP = EVENT_COMMAND.EVCMD_WARP;
+    public const int EVCMD_AREA_WARP = EVENT_COMMAND.EVCMD_AREA_WARP;
+    public const int EVCMD_SPEAK_NC = EVENT_COMMAND.EVCMD_SPEAK_NC;
+    public const int EVCMD_MSGDLG = EVENT_COMMAND.EVCMD_MSGDLG;
+    public const int EVCMD_MSGBALLOON = EVENT_COMMAND.EVCMD_MSGBALLOON;
+    public const int EVCMD_QUEST_START = EVENT_COMMAND.EVCMD_QUEST_START;
+    public const int EVCMD_CALL_VENDER = EVENT_COMMAND.EVCMD_CALL_VENDER;
+    public const int EVCMD_CALL_SUCCESSIONSKILL = EVENT_COMMAND.EVCMD_CALL_SUCCESSIONSKILL;
+    public const int EVCMD_CALL_STORAGE = EVENT_COMMAND.EVCMD_CALL_STORAGE;
+    public const int EVCMD_CALL_SHARED_STORAGE = EVENT_COMMAND.EVCMD_CALL_SHARED_STORAGE;
+    public const int EVCMD_CALL_STORAGE_FOR_DRESSUP = EVENT_COMMAND.EVCMD_CALL_STORAGE_FOR_DRESSUP;
+    public const int EVCMD_CALL_BUY_SHARED_STORAGE_SLOT = EVENT_COMMAND.EVCMD_CALL_BUY_SHARED_STORAGE_SLOT;
+    public const int EVCMD_CALL_JOBCHANGE = EVENT_COMMAND.EVCMD_CALL_JOBCHANGE;
+    public const int EVCMD_CALL_COOKING = EVENT_COMMAND.EVCMD_CALL_COOKING;
+    public const int EVCMD_OPEN_WEB = EVENT_COMMAND.EVCMD_OPEN_WEB;
+    public const int EVCMD_OPEN_WEB_URL = EVENT_COMMAND.EVCMD_OPEN_WEB_URL;
+    public const int EVCMD_EXEC_SCRIPT = EVENT_COMMAND.EVCMD_EXEC_SCRIPT;
+    public const int EVCMD_EXEC_SCRIPT_PE = EVENT_COMMAND.EVCMD_EXEC_SCRIPT_PE;
+    public const int EVCMD_EXEC_SCRIPT_PE2 = EVENT_COMMAND.EVCMD_EXEC_SCRIPT_PE2;
+    public const int EVCMD_RESET_CAMERA = EVENT_COMMAND.EVCMD_RESET_CAMERA;
+    public const int EVCMD_CTRL_CAMERA_AROUND_ME = EVENT_COMMAND.EVCMD_CTRL_CAMERA_AROUND_ME;
+    public const int EVCMD_PLAY_SOUND = EVENT_COMMAND.EVCMD_PLAY_SOUND;
+    public const int EVCMD_FADE = EVENT_COMMAND.EVCMD_FADE;
+    public const int EVCMD_OPEN_UI = EVENT_COMMAND.EVCMD_OPEN_UI;
+    public const int EVCMD_PLAYER_ACTION = EVENT_COMMAND.EVCMD_PLAYER_ACTION;
+    public const int EVCMD_NPC_ACTION = EVENT_COMMAND.EVCMD_NPC_ACTION;
+    public const int EVCMD_PLAY_CUTSCENE = EVENT_COMMAND.EVCMD_PLAY_CUTSCENE;
+    public const int EVCMD_END = EVENT_COMMAND.EVCMD_END;
 
     public const int OPEN_UI_TYPE_NONE = 0;
     public const int OPEN_UI_TYPE_TUTORIAL_AN = 1;

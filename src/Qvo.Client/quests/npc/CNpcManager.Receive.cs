@@ -1,3 +1,5 @@
+using Qvo.Protocol;
+
 namespace Qvo.Client.zrMobile;
 
 // The server's townsfolk lists, event scripts and script results.
@@ -145,42 +147,28 @@ public sealed partial class CNpcManager
         if (texts == null)
             return null;
 
-        switch (cmdExe)
+        switch (EVENT_COMMAND.RecordOf(cmdExe))
         {
-            case EVCMD_SPEAK or EVCMD_SPEAK_NC or EVCMD_MSGDLG or EVCMD_MSGBALLOON:
+            case EventRecord.Talk:
                 return ReadTalk(ba, command, texts);
-            case EVCMD_SELECT:
+            case EventRecord.Select:
                 return ReadSelect(ba, command, texts);
-            case EVCMD_GOTO or EVCMD_RESET_CAMERA:
+            case EventRecord.OptionalValue:
                 return ReadValues(ba, command, texts, least: 0, most: 1);
-            case EVCMD_WARP or EVCMD_AREA_WARP:
+            case EventRecord.AnyValues:
                 return ReadValues(ba, command, texts, least: 0, most: int.MaxValue);
-            case EVCMD_QUEST_START
-            or EVCMD_CTRL_CAMERA_AROUND_ME
-            or EVCMD_PLAY_SOUND
-            or EVCMD_FADE
-            or EVCMD_OPEN_UI
-            or EVCMD_PLAYER_ACTION
-            or EVCMD_NPC_ACTION
-            or EVCMD_PLAY_CUTSCENE:
+            case EventRecord.Values:
                 return ReadValues(ba, command, texts, least: 1, most: int.MaxValue);
-            case EVCMD_EXEC_SCRIPT or EVCMD_EXEC_SCRIPT_PE or EVCMD_EXEC_SCRIPT_PE2:
+            case EventRecord.OneValue:
                 return ReadValues(ba, command, texts, least: 1, most: 1);
-            case EVCMD_CALL_VENDER or EVCMD_OPEN_WEB or EVCMD_OPEN_WEB_URL:
+            case EventRecord.Entries:
             {
                 if (texts.Length != 0 || ReadTyped(ba) is not { Length: >= 1 } entries)
                     return null;
                 command.cmdParam = entries;
                 return SkipCount(ba) ? command : null;
             }
-            case EVCMD_CALL_SUCCESSIONSKILL
-            or EVCMD_CALL_STORAGE
-            or EVCMD_CALL_SHARED_STORAGE
-            or EVCMD_CALL_STORAGE_FOR_DRESSUP
-            or EVCMD_CALL_BUY_SHARED_STORAGE_SLOT
-            or EVCMD_CALL_JOBCHANGE
-            or EVCMD_CALL_COOKING
-            or EVCMD_END:
+            case EventRecord.Bare:
                 return texts.Length == 0 && SkipCount(ba) && SkipCount(ba) ? command : null;
             default:
                 return null;
