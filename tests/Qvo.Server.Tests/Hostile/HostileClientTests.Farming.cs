@@ -36,9 +36,9 @@ public sealed partial class HostileClientTests
         List<(string Treasure, int Sequence, byte[] Answer)> strikes = [];
         for (int round = 0; round < 17; round++)
         {
-            client.Send(Chest(ForgeFeature.OpenCommand, ++sequence, "", chest, 0));
-            var (treasure, _, _) = ChestInfo(client.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
-            client.Send(Chest(ForgeFeature.PayItemForgeCommand, ++sequence, treasure, 0, sword));
+            client.Send(TreasureBoxes.Command(ForgeFeature.OpenCommand, ++sequence, "", chest, 0));
+            var (treasure, _, _) = TreasureBoxes.Info(client.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+            client.Send(TreasureBoxes.Command(ForgeFeature.PayItemForgeCommand, ++sequence, treasure, 0, sword));
             if (StrikeAnswer(client) is { } answer)
                 strikes.Add((treasure, sequence, answer));
         }
@@ -48,7 +48,7 @@ public sealed partial class HostileClientTests
 
         // The strike sent again hears its own answer and trains nothing.
         var (firstTreasure, firstSequence, firstAnswer) = strikes[0];
-        client.Send(Chest(ForgeFeature.PayItemForgeCommand, firstSequence, firstTreasure, 0, sword));
+        client.Send(TreasureBoxes.Command(ForgeFeature.PayItemForgeCommand, firstSequence, firstTreasure, 0, sword));
         Assert.Equal(firstAnswer, StrikeAnswer(client));
         Assert.Equal(forged, Forged(id, sword));
 
@@ -57,8 +57,8 @@ public sealed partial class HostileClientTests
         var again = await world.LogIn("smith");
         Enter(again, id);
         BesideTheChest(id);
-        again.Send(Chest(ForgeFeature.OpenCommand, 1, "", chest, 0));
-        var (_, closed, why) = ChestInfo(again.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        again.Send(TreasureBoxes.Command(ForgeFeature.OpenCommand, 1, "", chest, 0));
+        var (_, closed, why) = TreasureBoxes.Info(again.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
         Assert.True(closed, why);
         Assert.StartsWith("The chest is empty.", why);
 
@@ -68,10 +68,10 @@ public sealed partial class HostileClientTests
             inside.Get<ForgeFeature>().Chests.Spend(id, Village, chest, inside.Now, inside.Now);
             return 0;
         });
-        again.Send(Chest(ForgeFeature.OpenCommand, 2, "", chest, 0));
-        var (full, stillClosed, _) = ChestInfo(again.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        again.Send(TreasureBoxes.Command(ForgeFeature.OpenCommand, 2, "", chest, 0));
+        var (full, stillClosed, _) = TreasureBoxes.Info(again.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
         Assert.False(stillClosed);
-        again.Send(Chest(ForgeFeature.PayItemForgeCommand, 3, full, 0, sword));
+        again.Send(TreasureBoxes.Command(ForgeFeature.PayItemForgeCommand, 3, full, 0, sword));
         Assert.NotNull(StrikeAnswer(again));
         again.Dispose();
     }
@@ -193,34 +193,6 @@ public sealed partial class HostileClientTests
             var sword = traveller.Session.Find<Bag>()!.Stacks.Single(stack => stack.Kind == TrainingSword);
             return (chest.Id, sword.Id);
         });
-
-    private static MessageWriter Chest(int command, int sequence, string treasure, int param1, long item) =>
-        new MessageWriter(CL_TREASURE_BOX_COMMAND_REQUEST)
-            .Int32(command)
-            .Int32(sequence)
-            .Text(treasure)
-            .Int32(param1)
-            .Int32((int)(item >> 32))
-            .Int32((int)item);
-
-    /// <summary>The chest's treasure id, whether it offers only its close button, and why.</summary>
-    private static (string Treasure, bool Closed, string Why) ChestInfo(MessageReader info)
-    {
-        info.Int8();
-        info.Int32();
-        string treasure = info.Text8();
-        info.Text8();
-        info.Text8();
-        info.Int8();
-        info.Int16();
-        info.Text16();
-        info.Int8();
-        info.Int32();
-        info.Text16();
-        info.Int32();
-        info.Int32();
-        return (treasure, info.Int8() == 1, info.Text16());
-    }
 
     /// <summary>The body of a strike's result, or null when the strike was refused.</summary>
     private static byte[]? StrikeAnswer(WireClient client)

@@ -156,21 +156,8 @@ public sealed class LinkSetTests : WorldTest
     /// <summary>Whether the opened chest offers only its close button, and why.</summary>
     private (bool, string) ClosedChest(out string treasure)
     {
-        var info = player.Expect(SV_TREASURE_BOX_INFO_NOTIFY);
-        info.Int8();
-        info.Int32();
-        treasure = info.Text8();
-        info.Text8();
-        info.Text8();
-        info.Int8();
-        info.Int16();
-        info.Text16();
-        info.Int8();
-        info.Int32();
-        info.Text16();
-        info.Int32();
-        info.Int32();
-        return (info.Int8() == 1, info.Text16());
+        (treasure, bool closed, string why) = TreasureBoxes.Info(player.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        return (closed, why);
     }
 
     private int Refusal()
@@ -183,15 +170,7 @@ public sealed class LinkSetTests : WorldTest
     }
 
     private void Box(int command, int sequence, string treasure, int param1, long item) =>
-        player.Send(
-            new MessageWriter(CL_TREASURE_BOX_COMMAND_REQUEST)
-                .Int32(command)
-                .Int32(sequence)
-                .Text(treasure)
-                .Int32(param1)
-                .Int32((int)(item >> 32))
-                .Int32((int)item)
-        );
+        player.Send(TreasureBoxes.Command(command, sequence, treasure, param1, item));
 
     private void Link(int set, long main, long[] subs) =>
         player.Send(

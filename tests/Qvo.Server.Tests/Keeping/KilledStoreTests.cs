@@ -295,27 +295,21 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         stage.Alice.Send(
             new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(0).Int64(sword).Int32(1).Int32(0).Int32(0).Int32(3)
         );
-        stage.Alice.Send(Chest(Qvo.Server.Forge.ForgeFeature.OpenCommand, 1, "", chest, 0));
-        var info = stage.Alice.Expect(SV_TREASURE_BOX_INFO_NOTIFY);
-        info.Int8();
-        info.Int32();
-        stage.Treasure = (info.Text8(), sword);
+        stage.Alice.Send(TreasureBoxes.Command(Qvo.Server.Forge.ForgeFeature.OpenCommand, 1, "", chest, 0));
+        stage.Treasure = (TreasureBoxes.Info(stage.Alice.Expect(SV_TREASURE_BOX_INFO_NOTIFY)).Treasure, sword);
     }
 
     private static void RunStrike(Stage stage) =>
         stage.Send(
             stage.Alice,
-            Chest(Qvo.Server.Forge.ForgeFeature.PayItemForgeCommand, 2, stage.Treasure.Id, 1, stage.Treasure.Sword)
+            TreasureBoxes.Command(
+                Qvo.Server.Forge.ForgeFeature.PayItemForgeCommand,
+                2,
+                stage.Treasure.Id,
+                1,
+                stage.Treasure.Sword
+            )
         );
-
-    private static MessageWriter Chest(int command, int sequence, string treasure, int golden, long item) =>
-        new MessageWriter(CL_TREASURE_BOX_COMMAND_REQUEST)
-            .Int32(command)
-            .Int32(sequence)
-            .Text(treasure)
-            .Int32(golden)
-            .Int32((int)(item >> 32))
-            .Int32((int)item);
 
     private static void PrepareCooking(Stage stage)
     {
