@@ -1,3 +1,4 @@
+using Qvo.Server.Items;
 using Qvo.Server.Storage;
 
 namespace Qvo.Server.Tests;
@@ -39,5 +40,25 @@ public sealed class StorageTests
         );
 
         Assert.Equal(10, database.Number($"SELECT sum(coins) FROM purse"));
+    }
+
+    [Fact]
+    public void A_forge_level_kept_in_its_old_table_moves_onto_its_item_and_the_table_goes()
+    {
+        using var database = Database.Open(null);
+        database.Execute($"CREATE TABLE characters (id INTEGER PRIMARY KEY)");
+        database.Execute($"INSERT INTO characters VALUES (7)");
+        long sword = new BagStore(database).Add(7, 2001, 1, wear: 60);
+        // As a world kept it before the item carried its forge level: a table beside the bag's.
+        database.Execute(
+            $"CREATE TABLE item_forge (item INTEGER PRIMARY KEY, level INTEGER NOT NULL, exp INTEGER NOT NULL)"
+        );
+        database.Execute($"INSERT INTO item_forge VALUES ({sword}, 5, 4200)");
+        database.Execute($"UPDATE schema_versions SET version = 1 WHERE owner = 'item_forge'");
+
+        var stack = new BagStore(database).Load(7).Single();
+
+        Assert.Equal((sword, 60, 5, 4200), (stack.Id, stack.Wear, stack.ForgeLevel, stack.ForgeExp));
+        Assert.Equal(0, database.Number($"SELECT COUNT(*) FROM sqlite_master WHERE name = 'item_forge'"));
     }
 }

@@ -168,16 +168,15 @@ public sealed partial class DeliveryFeature : Feature
                 .Load(bag.Traveller.Character.Id, Rules.MostListed)
                 .Where(parcel => Items.Rules.Items.ContainsKey(parcel.Kind))
                 .Select(parcel =>
-                    ItemListing
+                    Items
                         .Describe(
+                            bag,
                             new BagStore.Stack(
                                 parcel.Id,
                                 parcel.Kind,
                                 parcel.Count,
                                 Wear: Items.Rules.Items[parcel.Kind].Durability is > 0 and var most ? most : -1
-                            ),
-                            Items.Rules.Items[parcel.Kind],
-                            bag.Traveller.Character.Design.ClassId
+                            )
                         )
                         .With(ItemTag.PayItemId, (int)parcel.Id)
                         .With(ItemTag.NewBadgeFlag, parcel.Fresh ? 1 : 0)
