@@ -6,6 +6,8 @@ using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
+using Qvo.Server.Keeping;
+using Qvo.Server.Sync;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -22,6 +24,8 @@ public sealed class KilledWorldScenarios
     private static int Seed =>
         int.TryParse(Environment.GetEnvironmentVariable("QVO_KILL_SEED"), out int seed) ? seed : 20261228;
 
+    private const int StrawHat = 3003;
+
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     /// <summary>Each moment leads up to the kill and answers how many frames it may last, from its start.</summary>
@@ -32,6 +36,8 @@ public sealed class KilledWorldScenarios
         ("won fight", WinningAFight),
         ("zone change", ChangingZone),
         ("potion", DrinkingTonic),
+        ("storage put", PuttingAway),
+        ("storage take", TakingBack),
         ("logout", LoggingOut),
     ];
 
@@ -198,6 +204,50 @@ public sealed class KilledWorldScenarios
         return 10;
     }
 
+    /// <summary>A decorated hat goes into the own storage, as the storage window sends it.</summary>
+    private static int PuttingAway(Player player, int id)
+    {
+        Store(GiveDecoratedHat(player), KeepingFeature.PutIn);
+        return 15;
+    }
+
+    /// <summary>The hat, put away first, comes out again under the id it had.</summary>
+    private static int TakingBack(Player player, int id)
+    {
+        long hat = GiveDecoratedHat(player);
+        Store(hat, KeepingFeature.PutIn);
+        player.WaitUntil(() => player.Game.BagItems.All(item => item.lItemId != hat), 10, "the hat put away");
+        Store(hat, KeepingFeature.TakeOut);
+        return 15;
+    }
+
+    private static long GiveDecoratedHat(Player player)
+    {
+        long hat = player.World.Invoke(world =>
+        {
+            var (items, bag) = (world.Get<ItemFeature>(), world.Sessions.LoggedIn.Single().Find<Bag>()!);
+            var stack = items.Put(bag, StrawHat, 1)!;
+            items.Replace(bag, stack, stack with { Locked = true, Wear = 20, Exp = 30, Breaks = 1, ForgeLevel = 2 });
+            items.Update(bag);
+            return stack.Id;
+        });
+        player.WaitUntil(() => player.Game.BagItems.Any(item => item.lItemId == hat), 10, "the hat");
+        return hat;
+    }
+
+    private static void Store(long item, int direction) =>
+        Assert.True(
+            InstanceManager
+                .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                .clientStorageItemCommandRequest2(
+                    1,
+                    0,
+                    [new SendMessage.MoveStorageItemData { m_itemId = item, m_stackCnt = 1 }],
+                    1,
+                    direction
+                )
+        );
+
     private static int LoggingOut(Player player, int id)
     {
         // The window counts three seconds down before it asks the world.
@@ -278,7 +328,8 @@ public sealed class KilledWorldScenarios
 
     /// <summary>What a character has gained and where it stands, as the world holds it and as it stored it.</summary>
     /// <remarks>Between zones a session holds no character, and what it holds is the stored state.</remarks>
-    private sealed record Holding(int Level, int Experience, long Money, string Items, StoredPlace? Place)
+    /// <remarks>Items are listed whole, the bag's and the own storage's, which keeps nothing but what it stored.</remarks>
+    private sealed record Holding(int Level, int Experience, long Money, string Items, string Kept, StoredPlace? Place)
     {
         public static Holding InMemory(World world, Qvo.Server.Storage.Account account, int id)
         {
@@ -291,6 +342,7 @@ public sealed class KilledWorldScenarios
                 traveller.Character.Experience,
                 session.Find<Fighter>()?.Money ?? stored.Money,
                 session.Find<Bag>() is { } bag ? ItemsOf(bag.Stacks) : stored.Items,
+                stored.Kept,
                 traveller.State == TravellerState.OnMap ? traveller.Place : null
             );
         }
@@ -303,11 +355,12 @@ public sealed class KilledWorldScenarios
                 character.Experience,
                 world.Get<CombatFeature>().Store.Find(id)?.Money ?? 0,
                 ItemsOf(world.Get<ItemFeature>().Store.Load(id)),
+                ItemsOf(world.Get<KeepingFeature>().Store.Load((int)ItemListKind.Storage, id)),
                 world.Get<ZoneFeature>().Places.Find(id)
             );
         }
 
         private static string ItemsOf(List<BagStore.Stack> stacks) =>
-            string.Join(", ", stacks.OrderBy(stack => stack.Id).Select(stack => $"{stack.Kind} x{stack.Count}"));
+            string.Join(", ", stacks.OrderBy(stack => stack.Id));
     }
 }
