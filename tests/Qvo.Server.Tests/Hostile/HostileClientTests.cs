@@ -172,7 +172,7 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
             .. Enumerable.Range(0, 48).Select(_ => Flood(stop.Token, () => WrongLogin())),
             .. moving.Select(mover => Flood(stop.Token, () => Wiggle(mover.Client, SpotOf(mover.CharacterId)))),
             .. chatting.Select(chatter => Flood(stop.Token, () => Chatter(chatter.Client))),
-            Task.Run(() => HoldIdleSockets(stop.Token)),
+            Task.Run(() => HoldSockets(Elsewhere, 512, stop.Token)),
         ];
 
         // What the world worked on while a ping was out is what the floods put ahead of it, and that is what must stay
@@ -278,6 +278,9 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
     [InlineData("\u115F\u1160")]
     [InlineData("Ka\u200Bte")]
     [InlineData("Ka\uFFA0te")]
+    [InlineData("admın")]
+    [InlineData("ADMlN")]
+    [InlineData("Adm1n")]
     public async Task A_name_that_looks_like_another_or_like_nothing_is_refused(string name)
     {
         world.MakeAccounts("namer");
@@ -288,22 +291,6 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
 
         Assert.Equal(-1, client.Expect(SV_CHARACTER_CREATE_RESULT).Int32());
         MakeCharacter(client, "ミラ");
-        client.Dispose();
-    }
-
-    [Theory]
-    [InlineData("admın")]
-    [InlineData("ADMlN")]
-    [InlineData("Adm1n")]
-    public async Task A_name_that_looks_like_a_reserved_one_is_refused(string name)
-    {
-        world.MakeAccounts("pretender");
-        var client = await world.LogIn("pretender");
-
-        client.Send(CreateCharacter(name));
-
-        Assert.Equal(-1, client.Expect(SV_CHARACTER_CREATE_RESULT).Int32());
-        MakeCharacter(client, "Admiral");
         client.Dispose();
     }
 
@@ -473,21 +460,6 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
                 // The world may refuse a flooder as it likes.
             }
         }
-    }
-
-    /// <summary>Keeps 512 sockets open from the flooders' address, opening new ones as the world closes them.</summary>
-    private void HoldIdleSockets(CancellationToken stop)
-    {
-        List<Socket> idle = [];
-        while (!stop.IsCancellationRequested)
-        {
-            idle.RemoveAll(socket => IsClosedByServer(socket) && Disposed(socket));
-            while (idle.Count < 512)
-                idle.Add(WireClient.Idle(world.Server, Elsewhere));
-            Thread.Sleep(50);
-        }
-
-        idle.ForEach(socket => socket.Dispose());
     }
 
     private static bool Disposed(Socket socket)
