@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Qvo.Server.Transport;
 
@@ -30,15 +29,11 @@ internal sealed class SocketLimits
     private int inAll;
 
     /// <summary>
-    /// Counts a new socket, and gives its hold; null when there is no room even after the oldest unsigned socket that
-    /// may make way has been closed.
+    /// Counts a new socket from this address, and gives its hold; null when there is no room even after the oldest
+    /// unsigned socket that may make way has been closed.
     /// </summary>
-    public Hold? Take(Socket socket)
+    public Hold? Take(IPAddress address, IDisposable socket)
     {
-        if (socket.RemoteEndPoint is not IPEndPoint remote)
-            return null;
-
-        var address = remote.Address;
         Hold? leaving;
         Hold taken;
         lock (unsigned)
@@ -119,9 +114,9 @@ internal sealed class SocketLimits
         address == null ? null : unsigned.FirstOrDefault(hold => hold.Address.Equals(address));
 
     /// <summary>One socket as counted.</summary>
-    internal sealed class Hold(Socket socket, IPAddress address)
+    internal sealed class Hold(IDisposable socket, IPAddress address)
     {
-        public Socket Socket { get; } = socket;
+        public IDisposable Socket { get; } = socket;
         public IPAddress Address { get; } = address;
 
         /// <summary>Its place among the unsigned sockets, while it is one.</summary>

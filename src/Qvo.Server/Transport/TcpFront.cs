@@ -101,7 +101,10 @@ internal sealed class TcpFront : IDisposable
             try
             {
                 var socket = await listener.AcceptSocketAsync();
-                if (limits.Take(socket) is not { } hold)
+                if (
+                    socket.RemoteEndPoint is not IPEndPoint remote
+                    || limits.Take(remote.Address, socket) is not { } hold
+                )
                 {
                     socket.Dispose();
                     continue;
