@@ -18,6 +18,7 @@ public sealed class ItemBoxScenarios
     private const int IronShard = 6001;
     private const int WolfPelt = 6004;
     private const int TrainingSword = 2001;
+    private const int StrawHat = 3003;
     private const string PickerPlus = "NumSelectWindow/window/Body/Plus";
     private const string PickerConfirm = "NumSelectWindow/window/Body/Confirm";
     private const string ScrollDialogLeft = "DialogScrollWindow/Window/Buttons/Left";
@@ -123,7 +124,14 @@ public sealed class ItemBoxScenarios
     [Scenario]
     public void The_box_s_better_sword_is_put_on_the_field_figure_holds_it_and_the_old_one_compares_worse(Player player)
     {
-        Enter(player, bag => bag(KnightsSword, 1));
+        Enter(
+            player,
+            bag =>
+            {
+                bag(KnightsSword, 1);
+                bag(StrawHat, 1);
+            }
+        );
         var game = player.Game;
         var box = game.m_itemSimpleWindow;
         // A piece made straight in the store has no wear left to lose, so it would add nothing: it is sound.
@@ -140,32 +148,8 @@ public sealed class ItemBoxScenarios
         OpenDetails(player, KnightsSword);
         Assert.Contains("[40FF40](↑8)[-]", box.m_itemWindowControl!.itemInfoControl.m_itemInfo.Text);
         player.Tap("Buttons/Equip");
-        // The box's equip button leads to the equipment screen, where the right hand lists the sword.
-        player.WaitUntil(() => game.m_ItemWindow.m_equipWindowControl != null, 5, "the equipment screen");
-        player.Wait(1);
-        var screen = game.m_ItemWindow.m_equipWindowControl!;
-        player.Tap(
-            ScreenOf(
-                screen
-                    .m_equipTopControl.m_grid.Transform.Children.First(row => row.SceneObject.Name == "Slot0")
-                    .SceneObject
-            )
-        );
-        var select = screen.m_equipSelectControl;
-        player.WaitUntil(() => select.SceneObject.IsActive, 5, "the right hand's list");
-        player.Wait(1);
-        int knight = select.m_listData.ToList().FindIndex(item => item.nItemSrcId == KnightsSword);
-        player.Tap(
-            ScreenOf(
-                select.m_grid.Transform.Children.First(row => row.SceneObject.Name == $"item {knight}").SceneObject
-            )
-        );
-        player.WaitUntil(
-            () => game.m_ItemWindow.m_equipWindowControl?.m_equipInfoControl.SceneObject.IsActive == true,
-            5,
-            "the equipment screen's comparison"
-        );
-        player.Wait(1);
+        // The box's equip button leads to the equipment screen's comparison of the sword with the one in the hand.
+        WaitForTheComparisonOf(player, KnightsSword);
         player.Tap("Decide");
         player.WaitUntil(() => game.findItemDataSet(KnightsSword)?.nEquipPoint == 1, 10, "the sword in the hand");
         player.Tap("DialogWindow/Window/Buttons/Center");
@@ -197,9 +181,32 @@ public sealed class ItemBoxScenarios
         Assert.Contains("(↓8)", box.m_itemWindowControl!.itemInfoControl.m_itemInfo.Text);
         player.Wait(1);
         player.Screenshot("items-detail-worse");
+
+        // The hat's equip button compares the hat, not the sword chosen before.
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => !box.isOpenLayer(), 5, "the box to close");
+        OpenDetails(player, StrawHat);
+        player.Tap("Buttons/Equip");
+        WaitForTheComparisonOf(player, StrawHat);
+        player.Screenshot("items-equip-hat");
+        game.m_ItemWindow.closeLayer();
+        player.WaitUntil(() => !game.m_ItemWindow.isOpenLayer(), 5, "the equipment screen to close");
         player.Wait(1);
+    }
+
+    private static void WaitForTheComparisonOf(Player player, int kind)
+    {
+        var game = player.Game;
+        player.WaitUntil(
+            () => game.m_ItemWindow.m_equipWindowControl?.m_equipInfoControl.SceneObject.IsActive == true,
+            5,
+            "the equipment screen's comparison"
+        );
+        player.Wait(1);
+        Assert.Equal(
+            game.findItemDataSet(kind)!.lItemId,
+            game.m_ItemWindow.m_equipWindowControl!.m_equipInfoControl.m_lItemId
+        );
     }
 
     [Scenario]

@@ -116,15 +116,22 @@ public sealed partial class CItemWindow
     {
         if (PartOf(item) < 0)
             return;
-        m_selItemDataSet = item;
+        // The equipment screen reads the chosen item and its slot as it opens, so both are set before as well as
+        // after: left from an earlier choice, they would open the screen on that choice's slot.
+        Select(item);
         m_itemScreenSelectItemNum = itemNum;
         m_iGDS?.openItemWindow(ITEM_WINDOW_NORMAL);
-        (m_selItemDataSet, selEquipItemData, equipSelectNum) = (item, item, 0);
-        (selEquipPartIdx, m_selCategory) = (PartOf(item), PartOf(item));
+        Select(item);
         makeWindow(MID_CTG_ITEM_SELECT);
         m_itemScreenSelectItemNum = -1;
         if (!item.isRing())
             changeDispCharacterEquip(item);
+    }
+
+    private void Select(ItemDataSet item)
+    {
+        (m_selItemDataSet, selEquipItemData, equipSelectNum) = (item, item, 0);
+        (selEquipPartIdx, m_selCategory) = (PartOf(item), PartOf(item));
     }
 
     public void openComposeEquip(ItemDataSet item, int itemNum)
