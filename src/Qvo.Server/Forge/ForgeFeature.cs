@@ -139,7 +139,11 @@ public sealed class ForgeFeature : Feature
                 .Text8(rule?.Name ?? "")
                 .Int8(weapon != null ? 1 : 0)
                 .Int16(rule?.Rarity ?? 0)
-                .Text16("The chest creaks open. Its anvil is warm.")
+                .Text16(
+                    emptyUntil == null
+                        ? "The chest creaks open. Its anvil is warm."
+                        : "The chest creaks open. It is empty."
+                )
                 .Bool(true)
                 .Int32(Rules.GoldenHammer)
                 .Text16(HammerName(Rules.GoldenHammer))

@@ -267,6 +267,42 @@ public sealed class CharacterSelectScenarios
     }
 
     [Scenario]
+    public void A_character_that_came_into_the_world_today_is_kept_and_the_refusal_says_for_how_long(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren", "Bram");
+            player.World.Invoke(world =>
+            {
+                var store = world.Get<CharacterFeature>().Store;
+                store.MarkEntered(store.Of(world.Accounts.Find(1)!).Single(c => c.Name == "Bram").Id, world.Now);
+            });
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            player.Tap("Bram");
+            player.Tap("Landscape/Delete");
+            player.WaitForText("cannot be brought back");
+            player.Tap("I understand it cannot be undone");
+            player.Tap("Delete0/Body/Yes");
+            player.WaitForText("Everything it carries");
+            player.Tap("Delete1/Body/Yes");
+            player.WaitForText("will be deleted in 15 seconds");
+            player.Wait(16);
+            player.WaitForText("can be deleted in a day", seconds: 30);
+            player.Wait(1);
+            player.Screenshot("chara-delete-refused");
+            player.Tap("can be deleted in a day");
+            player.WaitUntil(() => player.CharacterSelect != CHRSEL_MODE.DELETE_RESULT);
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT && player.Sees("Bram"), seconds: 60);
+        });
+    }
+
+    [Scenario]
     public void The_figure_of_a_character_being_deleted_takes_a_new_tint_while_the_deletion_waits(Playthrough game)
     {
         game.Play(player =>

@@ -4,7 +4,10 @@ using Qvo.Client.zrMobile;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The forge chest by the smith: its training window, a plain strike and its result, and a silver one refused.</summary>
+/// <summary>
+/// The forge chest by the smith: its training window, a plain strike and its result, a silver one refused, and the
+/// chest empty after the strike.
+/// </summary>
 public sealed class ForgeScenarios
 {
     private const int ForgeChest = 2009;
@@ -78,6 +81,24 @@ public sealed class ForgeScenarios
         player.Wait(2);
         player.Screenshot("forge-result");
         Assert.Equal(GameDataSet.CTreasureInfo.STAT_STANDBY, game.m_treasureInfo.getStatus());
+
+        // The strike spent the chest: opened again, it says when it fills and offers only its close button.
+        while (game.m_gameMenu?.m_menuNavi.m_mode == MenuNavi.Mode.DisciplineFinish)
+        {
+            player.Tap(new Vector2(560, 240));
+            player.Wait(0.5f);
+        }
+        OpenChest(player, chest, "forge-chest-opened-empty");
+        player.WaitForText("The chest is empty. It fills", 10);
+        Assert.True(game.m_treasureInfo.m_data.closeBtnOnly);
+        player.Wait(1);
+        player.Screenshot("forge-chest-empty");
+        var close = window.m_closeButton[CDisciplineWindow.BUTTON_CLOSE];
+        Assert.NotNull(close);
+        int seen = game.m_TreasureBoxSeqNo;
+        VendorScenarios.TapArea(player, close.Area);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the window closed");
+        Assert.Equal(seen, game.m_TreasureBoxSeqNo);
     }
 
     /// <summary>A new character by the chest, with a silver hammer in its bag.</summary>
@@ -100,7 +121,7 @@ public sealed class ForgeScenarios
         return chest;
     }
 
-    private static void OpenChest(Player player, Qvo.Server.Zones.Mobile chest)
+    private static void OpenChest(Player player, Qvo.Server.Zones.Mobile chest, string picture = "forge-chest-open")
     {
         var game = player.Game;
         Objects.setSelect(chest.Group, chest.Id, true);
@@ -115,7 +136,7 @@ public sealed class ForgeScenarios
         var navi = game.m_gameMenu!.m_menuNavi;
         player.WaitUntil(() => navi.m_mode == MenuNavi.Mode.DisciplineStart, 10, "the chest opening");
         player.Wait(3);
-        player.Screenshot("forge-chest-open");
+        player.Screenshot(picture);
         for (int k = 0; k < 10 && !game.m_disciplineWindow.isOpenLayer(); k++)
         {
             player.Tap(new Vector2(560, 240));
