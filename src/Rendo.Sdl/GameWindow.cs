@@ -18,16 +18,17 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly GamePads m_pads;
     private readonly SoundOutput? m_sound;
     private (bool FullScreen, bool KeepAwake)? m_applied;
+    private Action<Silk.NET.OpenGL.GL>? m_swap;
 
     /// <summary>Makes a window the size of the screen. It appears with the first frame.</summary>
+    /// <param name="isThreaded">Whether the device's calls are sent on a thread of their own.</param>
     /// <exception cref="DisplayException">There is no display, or it has no OpenGL 3.3.</exception>
-    public GameWindow(string title)
+    public GameWindow(string title, bool isThreaded = true)
     {
         SetHints(title);
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        m_surface = new SdlSurface(null, title, Screen.Width, Screen.Height, flags);
+        m_surface = new SdlSurface(null, title, Screen.Width, Screen.Height, flags, isThreaded, depthBits: 24);
         SDL_SetWindowMinimumSize(Handle, SmallestSide, SmallestSide);
-        SDL_GL_SetSwapInterval(m_surface.Device.IsSoftware ? 0 : 1);
         SDL_StartTextInput(Handle);
         m_pads = new GamePads();
         m_sound = SoundOutput.TryOpen();
@@ -41,6 +42,17 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>False when there is no sound device, and the game is silent.</summary>
     public bool HasSound => m_sound != null;
+
+    /// <summary>
+    /// Whether a frame whose screen is only copied to a window of its size is drawn straight into the window instead.
+    /// </summary>
+    public bool DrawsIntoWindow { get; set; } = true;
+
+    /// <summary>Whether the last frame was drawn straight into the window.</summary>
+    public bool DrewIntoWindow { get; private set; }
+
+    /// <summary>For tests: the driver fails at its next call, as a device that is lost does.</summary>
+    public void LoseDevice() => m_surface.Lose();
 
     /// <summary>In the desktop's units, which are those of the mouse.</summary>
     public Vector2 Size
@@ -120,11 +132,31 @@ public sealed unsafe class GameWindow : IDisposable
         int width;
         int height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        var device = m_surface.Device;
+        var screen = Graphics.ScreenTarget;
+        var area = new Letterbox(new Vector2(width, height), Screen.Size).Area;
         // Showing the picture is the device's work, and the swap may wait for it.
         long start = DeviceTime.Begin();
-        m_surface.Device.Show(Graphics.ScreenTarget, new Letterbox(new Vector2(width, height), Screen.Size).Area);
-        SDL_GL_SwapWindow(Handle);
+        bool intoWindow =
+            DrawsIntoWindow
+            && area == new PixelArea(0, 0, screen.Width, screen.Height)
+            && (width, height) == (screen.Width, screen.Height)
+            && device.MayDrawIntoWindow(screen);
+        if (intoWindow)
+            device.DrawIntoWindow(screen);
+        else
+            device.Show(screen, area);
+        device.Gl.Do(m_swap ??= Swap);
         DeviceTime.End(start);
+        DrewIntoWindow = intoWindow;
+        m_surface.EndFrame(intoWindow);
+    }
+
+    // On the context's thread.
+    private void Swap(Silk.NET.OpenGL.GL gl)
+    {
+        if (!SDL_GL_SwapWindow(Handle))
+            throw new DisplayException($"The window cannot show its picture: {SDL_GetError()}");
     }
 
     private void FollowWishes()

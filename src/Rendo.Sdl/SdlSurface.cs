@@ -4,32 +4,50 @@ using static SDL.SDL3;
 
 namespace Rendo.Sdl;
 
-/// <summary>SDL's video, a window and its OpenGL 3.3 context, which is the engine's device until disposal.</summary>
+/// <summary>
+/// SDL's video, a window and its OpenGL 3.3 context, which is the engine's device until disposal. The context belongs
+/// to a <see cref="RenderThread"/>, on a thread of its own unless the surface is made to draw on the engine's.
+/// </summary>
 internal sealed unsafe class SdlSurface : IDisposable
 {
     public const string OffscreenDriver = "offscreen";
 
+    // A device lost again so soon after the last time is failing for good.
+    private static readonly TimeSpan s_lossesApart = TimeSpan.FromSeconds(10);
+
     private static readonly string[] s_driversWithoutDisplay = [OffscreenDriver, "dummy", "evdev"];
 
-    private readonly SDL_GLContextState* m_context;
+    private readonly bool m_isThreaded;
+    private readonly int m_depthBits;
+    private readonly bool m_isWindow;
+    private SDL_GLContextState* m_context;
+    private RenderThread? m_thread;
+    private long m_lastLoss;
 
     /// <param name="driver">A video driver, or null for the system's.</param>
+    /// <param name="isThreaded">Whether the device's calls are sent on a thread of their own.</param>
+    /// <param name="depthBits">The depth buffer of the window's own picture, for a frame drawn straight into it.</param>
     /// <exception cref="DisplayException">There is no display, or it has no OpenGL 3.3.</exception>
-    public SdlSurface(string? driver, string title, int width, int height, SDL_WindowFlags flags)
+    public SdlSurface(
+        string? driver,
+        string title,
+        int width,
+        int height,
+        SDL_WindowFlags flags,
+        bool isThreaded,
+        int depthBits = 0
+    )
     {
+        (m_isThreaded, m_depthBits, m_isWindow) = (isThreaded, depthBits, driver is null);
         StartVideo(driver);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         Window = SDL_CreateWindow(
             title,
             width,
             height,
             flags | SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN
         );
-        m_context = Window == null ? null : SDL_GL_CreateContext(Window);
-        if (m_context == null)
+        Device = (Window == null ? null : MakeDevice())!;
+        if (Device is null)
         {
             string reason = SDL_GetError() ?? "";
             Dispose();
@@ -37,25 +55,107 @@ internal sealed unsafe class SdlSurface : IDisposable
                 $"OpenGL 3.3 is not available ({reason}). Install or update the graphics driver."
             );
         }
-
-        Graphics.Device = Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
     }
 
     public SDL_Window* Window { get; }
 
-    public GlDevice Device { get; }
+    public GlDevice Device { get; private set; }
+
+    /// <summary>For tests: the driver fails at its next call, as a device that is lost does.</summary>
+    public void Lose() => m_thread?.FailNext("lost for a test");
+
+    /// <summary>
+    /// Ends the frame (<see cref="GlDevice.EndFrame"/>). A lost device is made again, with a new context, on which
+    /// everything is made again as it is next drawn; one lost twice within seconds ends the game.
+    /// </summary>
+    public void EndFrame(bool intoWindow)
+    {
+        try
+        {
+            Device.EndFrame(intoWindow);
+        }
+        catch (DeviceLostException lost)
+        {
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            bool isAgain =
+                m_lastLoss != 0 && System.Diagnostics.Stopwatch.GetElapsedTime(m_lastLoss, now) < s_lossesApart;
+            m_lastLoss = now;
+            if (isAgain)
+            {
+                Log.Error($"{lost.Message} The game cannot draw and ends.");
+                Engine.Quit();
+                return;
+            }
+            Log.Warning($"{lost.Message} Everything is made again on a new one.");
+            DropDevice();
+            Graphics.Device = Device = MakeDevice() ?? throw new DisplayException(
+                $"The graphics device was lost and cannot be made again: {SDL_GetError()}"
+            );
+        }
+    }
 
     public void Dispose()
     {
         Graphics.Reset();
         Graphics.Device = null;
-        // Null while the constructor gives up for want of a context.
-        Device?.Close();
-        if (m_context != null)
-            SDL_GL_DestroyContext(m_context);
+        DropDevice();
         if (Window != null)
             SDL_DestroyWindow(Window);
         SDL_Quit();
+    }
+
+    /// <summary>A context and a device on it, or null without one.</summary>
+    private GlDevice? MakeDevice()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, m_depthBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, 8);
+        m_context = SDL_GL_CreateContext(Window);
+        if (m_context == null)
+            return null;
+
+        var gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        var window = Window;
+        var context = m_context;
+        if (m_isThreaded)
+        {
+            SDL_GL_MakeCurrent(window, null);
+            m_thread = new RenderThread(
+                gl,
+                () =>
+                {
+                    if (!SDL_GL_MakeCurrent(window, context))
+                        throw new DisplayException($"The render thread cannot take the context: {SDL_GetError()}");
+                },
+                () => SDL_GL_MakeCurrent(window, null)
+            );
+        }
+        else
+        {
+            m_thread = new RenderThread(gl, null, null);
+        }
+        var device = new GlDevice(m_thread);
+        // A software driver draws as fast as it can; waiting for the display would only lose it frames.
+        if (m_isWindow)
+            device.Gl.Read(_ => SDL_GL_SetSwapInterval(device.IsSoftware ? 0 : 1));
+        Graphics.Device = device;
+        return device;
+    }
+
+    /// <summary>Closes the device, stops its thread and destroys its context.</summary>
+    private void DropDevice()
+    {
+        // Null while the constructor gives up for want of a context.
+        Device?.Close();
+        m_thread?.Dispose();
+        m_thread = null;
+        if (m_context != null)
+            SDL_GL_DestroyContext(m_context);
+        m_context = null;
     }
 
     private static void StartVideo(string? driver)

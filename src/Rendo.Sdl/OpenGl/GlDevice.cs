@@ -3,7 +3,10 @@ using Silk.NET.OpenGL;
 
 namespace Rendo.Sdl;
 
-/// <summary>Draws for the engine with OpenGL 3.3, in the context that is current on its thread.</summary>
+/// <summary>
+/// Draws for the engine with OpenGL 3.3. It works out the calls on the engine's thread and keeps them in a
+/// <see cref="GlStream"/>, which its <see cref="RenderThread"/> sends to the context.
+/// </summary>
 internal sealed class GlDevice : IGraphicsDevice
 {
     private static readonly string[] s_softwareRenderers = ["llvmpipe", "softpipe", "SwiftShader", "Software"];
@@ -14,6 +17,10 @@ internal sealed class GlDevice : IGraphicsDevice
     private readonly Texture m_white = new(1, 1, [Color32.White]);
     private readonly GlPipeline m_pipeline;
     private nint m_lastFrame;
+    private Action<GL>? m_fenceFrame;
+    private GlTarget? m_screen;
+    private bool m_isScreenRead;
+    private bool m_isScreenInWindow;
     private GlProgram? m_program;
     private GlTarget? m_target;
     private PixelArea m_viewport;
@@ -21,17 +28,22 @@ internal sealed class GlDevice : IGraphicsDevice
     private bool m_coversTarget;
     private readonly List<GlProgram> m_programs = [];
 
-    public GlDevice(GL gl)
+    public GlDevice(RenderThread thread)
     {
-        Gl = gl;
-        m_pipeline = new GlPipeline(gl);
-        string renderer = gl.GetStringS(StringName.Renderer);
-        IsSoftware = s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.Ordinal));
-        if (!IsSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
-            MaxAnisotropy = gl.GetFloat(GLEnum.MaxTextureMaxAnisotropy);
+        Gl = new GlStream(thread);
+        m_pipeline = new GlPipeline(Gl);
+        (IsSoftware, MaxAnisotropy, MaxSamples) = Gl.Read(gl =>
+        {
+            string renderer = gl.GetStringS(StringName.Renderer);
+            bool isSoftware = s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.Ordinal));
+            bool filters = !isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic");
+            return (isSoftware, filters ? gl.GetFloat(GLEnum.MaxTextureMaxAnisotropy) : 1, gl.GetInteger(GLEnum.MaxSamples));
+        });
     }
 
-    public GL Gl { get; }
+    public GlStream Gl { get; }
+
+    public int MaxSamples { get; }
 
     /// <summary>Where the calls go as well while they are recorded.</summary>
     public GlRecording? Recording { get; private set; }
@@ -44,21 +56,24 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Close()
     {
         m_white.DestroyNow();
-        while (m_discarded.TryDequeue(out var resource))
-            resource.Delete();
-        if (m_lastFrame != 0)
-            Gl.DeleteSync(m_lastFrame);
+        DeleteDiscarded();
+        var lastFrame = m_lastFrame;
         m_lastFrame = 0;
+        Gl.Read(gl =>
+        {
+            if (lastFrame != 0)
+                gl.DeleteSync(lastFrame);
+            return 0;
+        });
     }
 
     public bool IsSoftware { get; }
 
-    public float MaxAnisotropy { get; } = 1;
+    public float MaxAnisotropy { get; }
 
     public void SetTarget(RenderTexture target, PixelArea viewport)
     {
-        while (m_discarded.TryDequeue(out var resource))
-            resource.Delete();
+        DeleteDiscarded();
         (m_target, m_viewport, m_isTargetBound) = (TargetOf(target), viewport, false);
         m_coversTarget = viewport == PixelArea.Of(target);
     }
@@ -70,7 +85,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (color is { } fill)
         {
             var premultiplied = new System.Numerics.Vector4(fill.R * fill.A, fill.G * fill.A, fill.B * fill.A, fill.A);
-            Gl.ClearColor(premultiplied.X, premultiplied.Y, premultiplied.Z, premultiplied.W);
+            Gl.ClearColor(premultiplied);
             Recording?.ClearColor(premultiplied);
         }
         var mask = ClearBufferMask.DepthBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit);
@@ -91,10 +106,12 @@ internal sealed class GlDevice : IGraphicsDevice
         program.SendUniforms(call, Recording);
         for (int unit = 0; unit < program.Samplers.Count; unit++)
         {
-            Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+            Gl.ActiveTexture(unit);
             Recording?.ActiveTexture(unit);
             var texture = call.TextureOf(program.Samplers[unit]) ?? m_white;
-            TextureOf(texture).Bind(texture);
+            var copy = TextureOf(texture);
+            m_isScreenRead |= copy == m_screen;
+            copy.Bind(texture);
         }
 
         BindTarget();
@@ -108,13 +125,37 @@ internal sealed class GlDevice : IGraphicsDevice
             );
     }
 
-    public void Read(RenderTexture source, Span<Color32> pixels)
+    public unsafe void Read(RenderTexture source, Span<Color32> pixels)
     {
-        TargetOf(source).BindForReading();
-        Gl.ReadPixels(0, 0, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        var target = TargetOf(source);
+        bool isInWindow = target == m_screen && m_isScreenInWindow;
+        m_isScreenRead |= target == m_screen;
+        if (!isInWindow)
+            target.BindForReading();
+        var (width, height) = ((uint)source.Width, (uint)source.Height);
+        fixed (Color32* into = pixels)
+        {
+            nint address = (nint)into;
+            Gl.Read(gl =>
+            {
+                // A frame drawn into the window is read from the window's picture, which its swap copied out.
+                if (isInWindow)
+                {
+                    gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+                    gl.ReadBuffer(ReadBufferMode.Back);
+                }
+                gl.ReadPixels(0, 0, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, (void*)address);
+                return 0;
+            });
+        }
     }
 
-    public void Finish() => Gl.Finish();
+    public void Finish() =>
+        Gl.Read(gl =>
+        {
+            gl.Finish();
+            return 0;
+        });
 
     public void StartRecording()
     {
@@ -139,62 +180,85 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     /// <summary>
-    /// Ends a frame that nobody shows, and waits until the one before it is drawn. A window waits like this as it
-    /// shows each frame; without one, the driver would take in frames faster than it draws them and hold every one.
+    /// Has the render thread wait, after the frame's calls, until the frame before it is drawn. A window's swap waits
+    /// like this; without one, the driver would take in frames faster than it draws them and hold every one.
     /// </summary>
-    public void EndUnshownFrame()
+    public void FenceFrame() => Gl.Do(m_fenceFrame ??= AwaitFrameBefore);
+
+    // On the context's thread.
+    private void AwaitFrameBefore(GL gl)
     {
-        // The flush and the wait are the device's time, like a window's swap.
-        long start = DeviceTime.Begin();
         var previous = m_lastFrame;
-        m_lastFrame = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
-        Gl.Flush();
+        m_lastFrame = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        gl.Flush();
         if (previous != 0)
         {
-            Gl.ClientWaitSync(previous, SyncObjectMask.Bit, ulong.MaxValue);
-            Gl.DeleteSync(previous);
+            gl.ClientWaitSync(previous, SyncObjectMask.Bit, ulong.MaxValue);
+            gl.DeleteSync(previous);
         }
-
-        DeviceTime.End(start);
     }
+
+    /// <summary>
+    /// Hands the frame to the render thread and waits until the one before it is drawn. A frame that drew the screen
+    /// into its own target only to have it copied to the window draws into the window instead.
+    /// </summary>
+    public void EndFrame(bool intoWindow)
+    {
+        // The wait for the frame before is the device's time, like a window's swap.
+        long start = DeviceTime.Begin();
+        m_isScreenInWindow = intoWindow;
+        m_isScreenRead = false;
+        try
+        {
+            Gl.EndFrame();
+        }
+        finally
+        {
+            DeviceTime.End(start);
+        }
+    }
+
+    /// <summary>
+    /// Whether the frame so far may have drawn its screen straight into a window of the screen's size: it did not read
+    /// the screen or draw with it, and nothing of it has been sent yet.
+    /// </summary>
+    public bool MayDrawIntoWindow(RenderTexture screen) =>
+        !m_isScreenRead && !Gl.IsFrameBroken && screen.Samples == 1 && Own<GlTarget>(screen.DeviceCopy) == m_screen;
 
     /// <summary>Shows a picture in an area of the window, with black around it.</summary>
     public void Show(RenderTexture picture, PixelArea area)
     {
         var source = TargetOf(picture);
         BindWhole(0);
-        Gl.ClearColor(0, 0, 0, 1);
+        Gl.ClearColor(new(0, 0, 0, 1));
         Gl.Clear(ClearBufferMask.ColorBufferBit);
         source.BindForReading();
         CopyTo(0, PixelArea.Of(picture), area);
     }
 
+    /// <summary>Makes the screen's frame buffer draw into the window for the frame that is being made.</summary>
+    public void DrawIntoWindow(RenderTexture screen) => Gl.IntoWindow = TargetOf(screen).FrameBuffer;
+
     /// <summary>Copies from the frame buffer that is bound for reading.</summary>
     public void CopyTo(uint frameBuffer, PixelArea from, PixelArea to)
     {
         BindWhole(frameBuffer);
-        bool isScaled = (from.Width, from.Height) != (to.Width, to.Height);
-        Gl.BlitFramebuffer(
-            from.X,
-            from.Y,
-            from.X + from.Width,
-            from.Y + from.Height,
-            to.X,
-            to.Y,
-            to.X + to.Width,
-            to.Y + to.Height,
-            ClearBufferMask.ColorBufferBit,
-            isScaled ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest
-        );
+        Gl.BlitFramebuffer(from, to);
     }
 
     /// <summary>May be called from any thread.</summary>
     public void Discard(GlResource resource) => m_discarded.Enqueue(resource);
 
+    private void DeleteDiscarded()
+    {
+        while (m_discarded.TryDequeue(out var resource))
+            resource.Delete();
+    }
+
     private void BindWhole(uint frameBuffer)
     {
         m_isTargetBound = false;
-        Gl.Disable(EnableCap.ScissorTest);
+        Gl.Switch(EnableCap.ScissorTest, false);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, frameBuffer);
         Recording?.Switch(EnableCap.ScissorTest, false);
         Recording?.BindFrameBuffer(frameBuffer);
@@ -203,19 +267,20 @@ internal sealed class GlDevice : IGraphicsDevice
     private void BindTarget()
     {
         m_target?.MarkDrawn();
+        m_isScreenInWindow &= m_target != m_screen;
         if (m_isTargetBound || m_target is null)
             return;
 
         BindWhole(m_target.FrameBuffer);
         m_isTargetBound = true;
         var (x, y, width, height) = m_viewport;
-        Gl.Viewport(x, y, (uint)width, (uint)height);
-        Gl.Scissor(x, y, (uint)width, (uint)height);
+        Gl.Viewport(x, y, width, height);
+        Gl.Scissor(x, y, width, height);
         Recording?.Viewport(x, y, width, height);
         Recording?.Scissor(x, y, width, height);
         if (!m_coversTarget)
         {
-            Gl.Enable(EnableCap.ScissorTest);
+            Gl.Switch(EnableCap.ScissorTest, true);
             Recording?.Switch(EnableCap.ScissorTest, true);
         }
     }
@@ -235,7 +300,7 @@ internal sealed class GlDevice : IGraphicsDevice
         m_program = null;
         if (!m_programsByText.TryGetValue(key, out var program))
         {
-            m_programsByText[key] = program = new GlProgram(Gl, key.Source, key.Defines);
+            m_programsByText[key] = program = new GlProgram(this, key.Source, key.Defines);
             m_programs.Add(program);
         }
         return program;
@@ -265,9 +330,11 @@ internal sealed class GlDevice : IGraphicsDevice
 
         var target = new GlTarget(this, texture);
         texture.DeviceCopy = target;
+        if (texture.Use == RenderTextureUse.Screen)
+            m_screen = target;
         BindWhole(target.FrameBuffer);
         m_pipeline.AllowDepthClear(Recording);
-        Gl.ClearColor(0, 0, 0, 0);
+        Gl.ClearColor(default);
         Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         target.MarkDrawn();
         return target;

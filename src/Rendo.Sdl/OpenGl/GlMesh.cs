@@ -51,25 +51,12 @@ internal sealed unsafe class GlMesh : GlResource
         {
             UploadInstances(instances);
             recording?.UploadInstances(MemoryMarshal.AsBytes(instances), DescribeInstances);
-            Gl.DrawElementsInstanced(
-                shape,
-                (uint)count,
-                DrawElementsType.UnsignedInt,
-                (void*)(first * sizeof(int)),
-                (uint)instances.Length
-            );
+            Gl.DrawElementsInstanced(shape, (uint)count, first, instances.Length);
             recording?.DrawInstanced(shape, (uint)count, first, instances.Length);
         }
         else if (highest < mesh.VertexCount)
         {
-            Gl.DrawRangeElements(
-                shape,
-                0,
-                highest,
-                (uint)count,
-                DrawElementsType.UnsignedInt,
-                (void*)(first * sizeof(int))
-            );
+            Gl.DrawRangeElements(shape, highest, (uint)count, first);
             recording?.DrawRange(shape, highest, (uint)count, first);
         }
     }
@@ -77,7 +64,8 @@ internal sealed unsafe class GlMesh : GlResource
     public override void Delete()
     {
         Gl.DeleteVertexArray(m_array);
-        Gl.DeleteBuffers([m_vertices, m_indices]);
+        Gl.DeleteBuffer(m_vertices);
+        Gl.DeleteBuffer(m_indices);
         if (m_instances != 0)
             Gl.DeleteBuffer(m_instances);
     }
@@ -107,7 +95,7 @@ internal sealed unsafe class GlMesh : GlResource
     /// Lays each copy's matrix out at locations 4 to 7, one column a location, from the array buffer that is bound. A
     /// column of the shader's matrix is a row of ours.
     /// </summary>
-    private static void DescribeInstances(GL gl)
+    private static void DescribeInstances(GlStream gl)
     {
         for (uint column = 0; column < 4; column++)
         {
@@ -118,7 +106,7 @@ internal sealed unsafe class GlMesh : GlResource
                 VertexAttribPointerType.Float,
                 false,
                 (uint)sizeof(Matrix4x4),
-                (void*)(column * sizeof(Vector4))
+                (nint)(column * sizeof(Vector4))
             );
             gl.VertexAttribDivisor(4 + column, 1);
         }
@@ -153,7 +141,7 @@ internal sealed unsafe class GlMesh : GlResource
     private void UploadVertices(Mesh mesh)
     {
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_vertices);
-        Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, UsageAfter(m_vertexVersion));
+        Gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, mesh.Vertices, UsageAfter(m_vertexVersion));
         DeviceTime.CountUpload(mesh.VertexCount);
         m_vertexVersion = mesh.VertexVersion;
     }
@@ -175,9 +163,9 @@ internal sealed unsafe class GlMesh : GlResource
         }
 
         var target = BufferTargetARB.ElementArrayBuffer;
-        Gl.BufferData(target, (nuint)(total * sizeof(int)), null, UsageAfter(m_indexVersion));
+        Gl.BufferData(target, (nuint)(total * sizeof(int)), UsageAfter(m_indexVersion));
         for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
-            Gl.BufferSubData(target, m_subMeshes[subMesh].First * sizeof(int), mesh.GetIndices(subMesh));
+            Gl.BufferSubData<int>(target, m_subMeshes[subMesh].First * sizeof(int), mesh.GetIndices(subMesh));
         m_indexVersion = mesh.IndexVersion;
     }
 }

@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 namespace Rendo.Sdl;
 
 /// <summary>Blending, culling and depth state, sent only when a draw differs from the one before.</summary>
-internal sealed class GlPipeline(GL gl)
+internal sealed class GlPipeline(GlStream gl)
 {
     private (ShaderPass Pass, BlendMode Blend, bool IsMirrored)? m_current;
 
@@ -53,7 +53,7 @@ internal sealed class GlPipeline(GL gl)
         Switch(EnableCap.Blend, mode != BlendMode.Replace);
         if (mode == BlendMode.Alpha)
         {
-            gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+            gl.BlendFunc(GLEnum.One, GLEnum.OneMinusSrcAlpha);
             m_recording?.BlendFunc(GLEnum.One, GLEnum.OneMinusSrcAlpha);
             return;
         }
@@ -65,10 +65,7 @@ internal sealed class GlPipeline(GL gl)
 
     private void Switch(EnableCap capability, bool on)
     {
-        if (on)
-            gl.Enable(capability);
-        else
-            gl.Disable(capability);
+        gl.Switch(capability, on);
         m_recording?.Switch(capability, on);
     }
 }

@@ -4,31 +4,53 @@ using Silk.NET.OpenGL;
 namespace Rendo.Sdl;
 
 /// <summary>One compiled variant of a GLSL source. It asks each draw for the uniforms it uses and sends those that changed.</summary>
-internal sealed unsafe class GlProgram
+internal sealed class GlProgram
 {
-    private readonly GL m_gl;
+    private readonly GlStream m_gl;
     private readonly List<Uniform> m_uniforms = [];
     private readonly List<string> m_samplers = [];
 
-    /// <summary>A source that does not compile is logged, and leaves the program without a handle.</summary>
-    public GlProgram(GL gl, string source, string defines)
+    /// <summary>
+    /// Compiled on the context's thread, which the engine's waits for. A source that does not compile is logged, and
+    /// leaves the program without a handle.
+    /// </summary>
+    public GlProgram(GlDevice device, string source, string defines)
     {
-        m_gl = gl;
-        uint program = gl.CreateProgram();
+        m_gl = device.Gl;
         string text = ShaderSources.Read("Common.glsl") + "\n#line 1\n" + ShaderSources.Read(source + ".glsl");
-        string messages =
-            Compile(program, ShaderType.VertexShader, $"#define VERTEX\n{defines}{text}")
-            + Compile(program, ShaderType.FragmentShader, $"#define FRAGMENT\n{defines}{text}");
-        gl.LinkProgram(program);
-        if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0)
+        uint name = m_gl.NameMade();
+        var names = m_gl.Thread.Names;
+        // Nothing is made on a lost device, which gives the default answer.
+        var (isMade, failure) = m_gl.ReadAside<(bool, string?)>(gl =>
         {
-            Log.Error($"Cannot compile {source}.glsl with\n{defines}{messages}{gl.GetProgramInfoLog(program)}");
-            gl.DeleteProgram(program);
+            uint program = gl.CreateProgram();
+            string messages =
+                Compile(gl, program, ShaderType.VertexShader, $"#define VERTEX\n{defines}{text}")
+                + Compile(gl, program, ShaderType.FragmentShader, $"#define FRAGMENT\n{defines}{text}");
+            gl.LinkProgram(program);
+            if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0)
+            {
+                messages += gl.GetProgramInfoLog(program);
+                gl.DeleteProgram(program);
+                return (false, messages);
+            }
+
+            // Calls kept before this one and sent after it may count on the program that was in use.
+            int inUse = gl.GetInteger(GLEnum.CurrentProgram);
+            gl.UseProgram(program);
+            FindUniforms(gl, program);
+            gl.UseProgram((uint)inUse);
+            names[(int)name] = program;
+            return (true, null);
+        });
+        if (!isMade)
+        {
+            if (failure is not null)
+                Log.Error($"Cannot compile {source}.glsl with\n{defines}{failure}");
+            m_gl.DeleteProgram(name);
             return;
         }
-
-        gl.UseProgram(Handle = program);
-        FindUniforms();
+        Handle = name;
     }
 
     public uint Handle { get; }
@@ -80,7 +102,7 @@ internal sealed unsafe class GlProgram
 
         // Read as columns, the rows of a System.Numerics matrix are what GLSL's matrix * vector wants.
         uniform.Sent = matrix;
-        m_gl.UniformMatrix4(uniform.Location, 1, false, &matrix.M11);
+        m_gl.UniformMatrix4(uniform.Location, matrix);
         recording?.Uniform(uniform.Location, matrix);
     }
 
@@ -102,27 +124,27 @@ internal sealed unsafe class GlProgram
         }
     }
 
-    private string Compile(uint program, ShaderType stage, string text)
+    private static string Compile(GL gl, uint program, ShaderType stage, string text)
     {
-        uint shader = m_gl.CreateShader(stage);
-        m_gl.ShaderSource(shader, "#version 330 core\n" + text);
-        m_gl.CompileShader(shader);
-        string messages = m_gl.GetShaderInfoLog(shader);
-        m_gl.AttachShader(program, shader);
-        m_gl.DeleteShader(shader);
+        uint shader = gl.CreateShader(stage);
+        gl.ShaderSource(shader, "#version 330 core\n" + text);
+        gl.CompileShader(shader);
+        string messages = gl.GetShaderInfoLog(shader);
+        gl.AttachShader(program, shader);
+        gl.DeleteShader(shader);
         return messages;
     }
 
-    private void FindUniforms()
+    private void FindUniforms(GL gl, uint program)
     {
-        int count = m_gl.GetProgram(Handle, ProgramPropertyARB.ActiveUniforms);
+        int count = gl.GetProgram(program, ProgramPropertyARB.ActiveUniforms);
         for (uint i = 0; i < count; i++)
         {
-            string name = string.Intern(m_gl.GetActiveUniform(Handle, i, out _, out var type));
-            int location = m_gl.GetUniformLocation(Handle, name);
+            string name = string.Intern(gl.GetActiveUniform(program, i, out _, out var type));
+            int location = gl.GetUniformLocation(program, name);
             if (type is UniformType.Sampler2D or UniformType.Sampler2DShadow)
             {
-                m_gl.Uniform1(location, m_samplers.Count);
+                gl.Uniform1(location, m_samplers.Count);
                 m_samplers.Add(name);
             }
             else

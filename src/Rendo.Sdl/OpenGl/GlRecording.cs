@@ -8,9 +8,9 @@ namespace Rendo.Sdl;
 /// plain loop over them. Each mesh drawn gets buffers of its own for the replay, so that the replay neither reads nor
 /// changes the engine's.
 /// </summary>
-internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
+internal sealed class GlRecording(GlDevice device) : DeviceRecording
 {
-    private readonly GL m_gl = device.Gl;
+    private readonly GlStream m_gl = device.Gl;
     private readonly List<Call> m_calls = [];
     private readonly List<Matrix4x4> m_matrices = [];
     private readonly List<byte[]> m_bytes = [];
@@ -143,7 +143,7 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
     /// The copies' matrices of an instanced draw of the mesh last used; the replay's copy of the mesh gets a buffer
     /// of its own for them, laid out by <paramref name="describe"/>.
     /// </summary>
-    public void UploadInstances(ReadOnlySpan<byte> bytes, Action<GL> describe)
+    public void UploadInstances(ReadOnlySpan<byte> bytes, Action<GlStream> describe)
     {
         var copy = m_current!;
         if (copy.Instances == 0)
@@ -185,7 +185,7 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
         }
         foreach (var call in m_calls)
             Send(call);
-        m_gl.Finish();
+        device.Finish();
         device.ForgetState();
     }
 
@@ -194,7 +194,8 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
         foreach (var copy in m_copies.Values)
         {
             m_gl.DeleteVertexArray(copy.Array);
-            m_gl.DeleteBuffers([copy.Vertices, copy.Indices, copy.SavedVertices, copy.SavedIndices]);
+            foreach (uint buffer in (uint[])[copy.Vertices, copy.Indices, copy.SavedVertices, copy.SavedIndices])
+                m_gl.DeleteBuffer(buffer);
             if (copy.Instances != 0)
                 m_gl.DeleteBuffer(copy.Instances);
         }
@@ -209,19 +210,19 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
                 m_gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, (uint)call.A);
                 break;
             case Kind.Enable:
-                m_gl.Enable((EnableCap)call.A);
+                m_gl.Switch((EnableCap)call.A, true);
                 break;
             case Kind.Disable:
-                m_gl.Disable((EnableCap)call.A);
+                m_gl.Switch((EnableCap)call.A, false);
                 break;
             case Kind.Viewport:
-                m_gl.Viewport(call.A, call.B, (uint)call.C, (uint)call.D);
+                m_gl.Viewport(call.A, call.B, call.C, call.D);
                 break;
             case Kind.Scissor:
-                m_gl.Scissor(call.A, call.B, (uint)call.C, (uint)call.D);
+                m_gl.Scissor(call.A, call.B, call.C, call.D);
                 break;
             case Kind.ClearColor:
-                m_gl.ClearColor(call.Value.X, call.Value.Y, call.Value.Z, call.Value.W);
+                m_gl.ClearColor(call.Value);
                 break;
             case Kind.Clear:
                 m_gl.Clear((ClearBufferMask)call.A);
@@ -233,8 +234,7 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
                 m_gl.UseProgram((uint)call.A);
                 break;
             case Kind.UniformMatrix:
-                var matrix = m_matrices[call.B];
-                m_gl.UniformMatrix4(call.A, 1, false, &matrix.M11);
+                m_gl.UniformMatrix4(call.A, m_matrices[call.B]);
                 break;
             case Kind.Uniform1:
                 m_gl.Uniform1(call.A, call.Value.X);
@@ -243,13 +243,13 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
                 m_gl.Uniform4(call.A, call.Value);
                 break;
             case Kind.ActiveTexture:
-                m_gl.ActiveTexture(TextureUnit.Texture0 + call.A);
+                m_gl.ActiveTexture(call.A);
                 break;
             case Kind.BindTexture:
-                m_gl.BindTexture(TextureTarget.Texture2D, (uint)call.A);
+                m_gl.BindTexture((uint)call.A);
                 break;
             case Kind.BlendFunc:
-                m_gl.BlendFunc((BlendingFactor)call.A, (BlendingFactor)call.B);
+                m_gl.BlendFunc((GLEnum)call.A, (GLEnum)call.B);
                 break;
             case Kind.BlendFuncSeparate:
                 m_gl.BlendFuncSeparate((GLEnum)call.A, (GLEnum)call.B, (GLEnum)call.C, (GLEnum)call.D);
@@ -278,26 +278,17 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
                 m_gl.BufferData<byte>(BufferTargetARB.ArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
                 break;
             case Kind.UploadIndices:
-                m_gl.BufferData<byte>(BufferTargetARB.ElementArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
+                m_gl.BufferData<byte>(
+                    BufferTargetARB.ElementArrayBuffer,
+                    m_bytes[call.B],
+                    BufferUsageARB.StreamDraw
+                );
                 break;
             case Kind.DrawRange:
-                m_gl.DrawRangeElements(
-                    (PrimitiveType)call.A,
-                    0,
-                    (uint)call.B,
-                    (uint)call.C,
-                    DrawElementsType.UnsignedInt,
-                    (void*)(call.D * sizeof(int))
-                );
+                m_gl.DrawRangeElements((PrimitiveType)call.A, (uint)call.B, (uint)call.C, call.D);
                 break;
             case Kind.DrawInstanced:
-                m_gl.DrawElementsInstanced(
-                    (PrimitiveType)call.A,
-                    (uint)call.B,
-                    DrawElementsType.UnsignedInt,
-                    (void*)(call.C * sizeof(int)),
-                    (uint)call.D
-                );
+                m_gl.DrawElementsInstanced((PrimitiveType)call.A, (uint)call.B, call.C, call.D);
                 break;
         }
     }
@@ -311,21 +302,7 @@ internal sealed unsafe class GlRecording(GlDevice device) : DeviceRecording
     }
 
     /// <summary>Copies a buffer's contents into another on the device.</summary>
-    private void Duplicate(uint from, uint to)
-    {
-        m_gl.BindBuffer(BufferTargetARB.CopyReadBuffer, from);
-        m_gl.GetBufferParameter(BufferTargetARB.CopyReadBuffer, BufferPNameARB.Size, out int size);
-        m_gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, to);
-        m_gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)size, null, BufferUsageARB.StreamDraw);
-        if (size > 0)
-            m_gl.CopyBufferSubData(
-                CopyBufferSubDataTarget.CopyReadBuffer,
-                CopyBufferSubDataTarget.CopyWriteBuffer,
-                0,
-                0,
-                (nuint)size
-            );
-    }
+    private void Duplicate(uint from, uint to) => m_gl.DuplicateBuffer(from, to);
 
     /// <summary>The replay's own buffers for one of the engine's meshes, and what they held at first.</summary>
     private sealed record MeshCopy(

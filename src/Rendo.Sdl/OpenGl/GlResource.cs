@@ -12,7 +12,7 @@ internal abstract class GlResource(GlDevice device) : IDisposable
 
     public GlDevice Device { get; } = device;
 
-    protected GL Gl => Device.Gl;
+    protected GlStream Gl => Device.Gl;
 
     public void Dispose()
     {

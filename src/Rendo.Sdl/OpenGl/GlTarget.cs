@@ -14,7 +14,7 @@ internal sealed class GlTarget : GlTexture
         : base(device)
     {
         m_area = PixelArea.Of(texture);
-        Gl.BindTexture(TextureTarget.Texture2D, Handle);
+        Gl.BindTexture(Handle);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, FrameBuffer = m_resolved = Gl.GenFramebuffer());
         if (texture.Use == RenderTextureUse.ShadowMap)
         {
@@ -24,7 +24,7 @@ internal sealed class GlTarget : GlTexture
 
         Allocate(texture, InternalFormat.Rgba8, PixelFormat.Rgba);
         Attach(FramebufferAttachment.ColorAttachment0);
-        uint samples = texture.Samples > 1 ? (uint)Math.Min(texture.Samples, Gl.GetInteger(GLEnum.MaxSamples)) : 0;
+        uint samples = texture.Samples > 1 ? (uint)Math.Min(texture.Samples, device.MaxSamples) : 0;
         if (samples > 0)
         {
             Gl.BindFramebuffer(FramebufferTarget.Framebuffer, FrameBuffer = Gl.GenFramebuffer());
@@ -47,7 +47,9 @@ internal sealed class GlTarget : GlTexture
 
     public override void Delete()
     {
-        Gl.DeleteFramebuffers([FrameBuffer, m_resolved]);
+        Gl.DeleteFramebuffer(FrameBuffer);
+        if (m_resolved != FrameBuffer)
+            Gl.DeleteFramebuffer(m_resolved);
         m_buffers.ForEach(Gl.DeleteRenderbuffer);
         base.Delete();
     }
@@ -69,19 +71,16 @@ internal sealed class GlTarget : GlTexture
         Allocate(texture, InternalFormat.DepthComponent24, PixelFormat.DepthComponent);
         Set(TextureParameterName.TextureCompareMode, GLEnum.CompareRefToTexture);
         Attach(FramebufferAttachment.DepthAttachment);
-        Gl.DrawBuffer(DrawBufferMode.None);
-        Gl.ReadBuffer(ReadBufferMode.None);
+        Gl.DepthOnly();
     }
 
-    private void Attach(FramebufferAttachment place) =>
-        Gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, place, TextureTarget.Texture2D, Handle, 0);
+    private void Attach(FramebufferAttachment place) => Gl.FramebufferTexture2D(place, Handle);
 
     private void AddBuffer(FramebufferAttachment place, InternalFormat format, uint samples)
     {
-        const RenderbufferTarget Kind = RenderbufferTarget.Renderbuffer;
         m_buffers.Add(Gl.GenRenderbuffer());
-        Gl.BindRenderbuffer(Kind, m_buffers[^1]);
-        Gl.RenderbufferStorageMultisample(Kind, samples, format, (uint)m_area.Width, (uint)m_area.Height);
-        Gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, place, Kind, m_buffers[^1]);
+        Gl.BindRenderbuffer(m_buffers[^1]);
+        Gl.RenderbufferStorageMultisample(samples, format, m_area.Width, m_area.Height);
+        Gl.FramebufferRenderbuffer(place, m_buffers[^1]);
     }
 }

@@ -16,7 +16,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     /// <summary>Binds it to the active unit and brings it up to date.</summary>
     public void Bind(Texture texture)
     {
-        Gl.BindTexture(TextureTarget.Texture2D, Handle);
+        Gl.BindTexture(Handle);
         Device.Recording?.BindTexture(Handle);
         Refresh(texture);
         var sampling = (texture.Filter, texture.Wrap, m_stored.HasMipmaps, texture.Anisotropy);
@@ -30,8 +30,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     protected void Allocate(Texture texture, InternalFormat stored, PixelFormat format) =>
         Allocate(texture.TexelWidth, texture.TexelHeight, stored, format);
 
-    protected void Set(TextureParameterName name, GLEnum value) =>
-        Gl.TexParameter(TextureTarget.Texture2D, name, (int)value);
+    protected void Set(TextureParameterName name, GLEnum value) => Gl.TexParameter(name, (int)value);
 
     protected virtual void Refresh(Texture texture)
     {
@@ -52,18 +51,8 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         }
     }
 
-    private unsafe void Allocate(int width, int height, InternalFormat stored, PixelFormat format) =>
-        Gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            stored,
-            (uint)width,
-            (uint)height,
-            0,
-            format,
-            PixelType.UnsignedByte,
-            null
-        );
+    private void Allocate(int width, int height, InternalFormat stored, PixelFormat format) =>
+        Gl.TexImage2D(stored, width, height, format);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Premultiply(ReadOnlySpan<Color32> source, Span<Color32> target)
@@ -126,7 +115,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         if (firstRow != 0 || rows != texture.TexelHeight || !UploadFromFile(texture, shrink))
             UploadTexels(texture, firstRow, rows, shrink);
         if (texture.HasMipmaps)
-            Gl.GenerateMipmap(TextureTarget.Texture2D);
+            Gl.GenerateMipmap();
     }
 
     /// <summary>
@@ -240,17 +229,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     }
 
     private void SubImage(int row, int width, int rows, ReadOnlySpan<Color32> texels) =>
-        Gl.TexSubImage2D(
-            TextureTarget.Texture2D,
-            0,
-            0,
-            row,
-            (uint)width,
-            (uint)rows,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            texels
-        );
+        Gl.TexSubImage2D(row, width, rows, texels);
 
     private void UploadTexels(Texture texture, int firstRow, int rows, int shrink)
     {
@@ -291,7 +270,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         if (Device.MaxAnisotropy > 1)
         {
             float anisotropy = Math.Clamp(texture.Anisotropy, 1, Device.MaxAnisotropy);
-            Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxAnisotropy, anisotropy);
+            Gl.TexParameter(TextureParameterName.TextureMaxAnisotropy, anisotropy);
         }
     }
 }

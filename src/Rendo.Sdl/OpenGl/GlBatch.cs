@@ -1,0 +1,426 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Rendo.Sdl;
+
+/// <summary>The kinds of call that a <see cref="GlStream"/> keeps.</summary>
+internal enum GlOp : byte
+{
+    GenBuffer,
+    GenVertexArray,
+    GenTexture,
+    GenFramebuffer,
+    GenRenderbuffer,
+    DeleteBuffer,
+    DeleteVertexArray,
+    DeleteTexture,
+    DeleteFramebuffer,
+    DeleteRenderbuffer,
+    DeleteProgram,
+    BindBuffer,
+    BindVertexArray,
+    BindTexture,
+    BindFramebuffer,
+    BindRenderbuffer,
+    EnableVertexAttribArray,
+    VertexAttribPointer,
+    VertexAttribDivisor,
+    BufferData,
+    BufferSize,
+    BufferSubData,
+    DuplicateBuffer,
+    DrawRange,
+    DrawInstanced,
+    UseProgram,
+    UniformMatrix,
+    Uniform1,
+    Uniform4,
+    ActiveTexture,
+    TexParameter,
+    TexParameterFloat,
+    TexImage,
+    TexSubImage,
+    GenerateMipmap,
+    FramebufferTexture,
+    RenderbufferStorage,
+    FramebufferRenderbuffer,
+    DepthOnly,
+    Enable,
+    Disable,
+    Viewport,
+    Scissor,
+    ClearColor,
+    Clear,
+    DepthMask,
+    CullFace,
+    FrontFace,
+    DepthFunc,
+    PolygonOffset,
+    BlendFunc,
+    BlendFuncSeparate,
+    Blit,
+    Work,
+}
+
+/// <summary>
+/// A stretch of kept calls with the bytes that they upload, sent by <see cref="Send"/> on the context's thread, which
+/// also turns the stream's names of objects into the driver's.
+/// </summary>
+internal sealed unsafe class GlBatch
+{
+    // Bytes beyond this are let go of after a batch is sent, so that one big upload does not stay held.
+    private const int KeptBytes = 8 << 20;
+
+    private readonly List<Call> m_calls = [];
+    private readonly List<Action<GL>> m_work = [];
+    private byte[] m_bytes = new byte[1 << 16];
+    private int m_used;
+
+    public bool IsEmpty => m_calls.Count == 0;
+
+    /// <summary>The last call of a frame, after which the frame is drawn.</summary>
+    public bool EndsFrame { get; set; }
+
+    /// <summary>A frame buffer that this batch's calls draw into the window instead, or 0.</summary>
+    public uint IntoWindow { get; set; }
+
+    public void Add(GlOp op, int a = 0, int b = 0, int c = 0, int d = 0, int e = 0, int f = 0, int g = 0, int h = 0) =>
+        m_calls.Add(new Call(op, a, b, c, d, e, f, g, h, default));
+
+    public void Add(GlOp op, int a, Vector4 value) => m_calls.Add(new Call(op, a, 0, 0, 0, 0, 0, 0, 0, value));
+
+    public void Add(GlOp op, Vector4 value) => m_calls.Add(new Call(op, 0, 0, 0, 0, 0, 0, 0, 0, value));
+
+    public int Keep(Action<GL> work)
+    {
+        m_work.Add(work);
+        return m_work.Count - 1;
+    }
+
+    /// <summary>A copy of the bytes, where the batch keeps them until it is sent.</summary>
+    public (int Offset, int Length) Copy(ReadOnlySpan<byte> bytes)
+    {
+        if (m_used + bytes.Length > m_bytes.Length)
+            Array.Resize(ref m_bytes, Math.Max(m_bytes.Length * 2, m_used + bytes.Length));
+        bytes.CopyTo(m_bytes.AsSpan(m_used));
+        m_used += bytes.Length;
+        return (m_used - bytes.Length, bytes.Length);
+    }
+
+    /// <summary>Empties the batch for the stream to fill again.</summary>
+    public void Clear()
+    {
+        m_calls.Clear();
+        m_work.Clear();
+        if (m_bytes.Length > KeptBytes)
+            m_bytes = new byte[1 << 16];
+        m_used = 0;
+        (EndsFrame, IntoWindow) = (false, 0);
+    }
+
+    /// <summary>Sends the calls in order. <paramref name="names"/> holds the driver's name of each of the stream's.</summary>
+    public void Send(GL gl, GlNames names)
+    {
+        fixed (byte* bytes = m_bytes)
+        {
+            foreach (ref readonly var call in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_calls))
+                Send(gl, names, call, bytes);
+        }
+    }
+
+    private void Send(GL gl, GlNames names, in Call call, byte* bytes)
+    {
+        switch (call.Op)
+        {
+            case GlOp.GenBuffer:
+                names[call.A] = gl.GenBuffer();
+                break;
+            case GlOp.GenVertexArray:
+                names[call.A] = gl.GenVertexArray();
+                break;
+            case GlOp.GenTexture:
+                names[call.A] = gl.GenTexture();
+                break;
+            case GlOp.GenFramebuffer:
+                names[call.A] = gl.GenFramebuffer();
+                break;
+            case GlOp.GenRenderbuffer:
+                names[call.A] = gl.GenRenderbuffer();
+                break;
+            case GlOp.DeleteBuffer:
+                gl.DeleteBuffer(names.Take(call.A));
+                break;
+            case GlOp.DeleteVertexArray:
+                gl.DeleteVertexArray(names.Take(call.A));
+                break;
+            case GlOp.DeleteTexture:
+                gl.DeleteTexture(names.Take(call.A));
+                break;
+            case GlOp.DeleteFramebuffer:
+                gl.DeleteFramebuffer(names.Take(call.A));
+                break;
+            case GlOp.DeleteRenderbuffer:
+                gl.DeleteRenderbuffer(names.Take(call.A));
+                break;
+            case GlOp.DeleteProgram:
+                gl.DeleteProgram(names.Take(call.A));
+                break;
+            case GlOp.BindBuffer:
+                gl.BindBuffer((BufferTargetARB)call.A, names[call.B]);
+                break;
+            case GlOp.BindVertexArray:
+                gl.BindVertexArray(names[call.A]);
+                break;
+            case GlOp.BindTexture:
+                gl.BindTexture(TextureTarget.Texture2D, names[call.A]);
+                break;
+            case GlOp.BindFramebuffer:
+                gl.BindFramebuffer(
+                    (FramebufferTarget)call.A,
+                    call.B != 0 && call.B == IntoWindow ? 0 : names[call.B]
+                );
+                break;
+            case GlOp.BindRenderbuffer:
+                gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, names[call.A]);
+                break;
+            case GlOp.EnableVertexAttribArray:
+                gl.EnableVertexAttribArray((uint)call.A);
+                break;
+            case GlOp.VertexAttribPointer:
+                gl.VertexAttribPointer(
+                    (uint)call.A,
+                    call.B,
+                    (VertexAttribPointerType)call.C,
+                    call.D != 0,
+                    (uint)call.E,
+                    (void*)call.F
+                );
+                break;
+            case GlOp.VertexAttribDivisor:
+                gl.VertexAttribDivisor((uint)call.A, (uint)call.B);
+                break;
+            case GlOp.BufferData:
+                gl.BufferData((BufferTargetARB)call.A, (nuint)call.D, bytes + call.C, (BufferUsageARB)call.B);
+                break;
+            case GlOp.BufferSize:
+                gl.BufferData((BufferTargetARB)call.A, (nuint)call.C, null, (BufferUsageARB)call.B);
+                break;
+            case GlOp.BufferSubData:
+                gl.BufferSubData((BufferTargetARB)call.A, call.B, (nuint)call.D, bytes + call.C);
+                break;
+            case GlOp.DuplicateBuffer:
+                Duplicate(gl, names[call.A], names[call.B]);
+                break;
+            case GlOp.DrawRange:
+                gl.DrawRangeElements(
+                    (PrimitiveType)call.A,
+                    0,
+                    (uint)call.B,
+                    (uint)call.C,
+                    DrawElementsType.UnsignedInt,
+                    (void*)(call.D * sizeof(int))
+                );
+                break;
+            case GlOp.DrawInstanced:
+                gl.DrawElementsInstanced(
+                    (PrimitiveType)call.A,
+                    (uint)call.B,
+                    DrawElementsType.UnsignedInt,
+                    (void*)(call.C * sizeof(int)),
+                    (uint)call.D
+                );
+                break;
+            case GlOp.UseProgram:
+                gl.UseProgram(names[call.A]);
+                break;
+            case GlOp.UniformMatrix:
+                gl.UniformMatrix4(call.A, 1, false, (float*)(bytes + call.B));
+                break;
+            case GlOp.Uniform1:
+                gl.Uniform1(call.A, call.Value.X);
+                break;
+            case GlOp.Uniform4:
+                gl.Uniform4(call.A, call.Value);
+                break;
+            case GlOp.ActiveTexture:
+                gl.ActiveTexture(TextureUnit.Texture0 + call.A);
+                break;
+            case GlOp.TexParameter:
+                gl.TexParameter(TextureTarget.Texture2D, (TextureParameterName)call.A, call.B);
+                break;
+            case GlOp.TexParameterFloat:
+                gl.TexParameter(TextureTarget.Texture2D, (TextureParameterName)call.A, call.Value.X);
+                break;
+            case GlOp.TexImage:
+                gl.TexImage2D(
+                    TextureTarget.Texture2D,
+                    0,
+                    (InternalFormat)call.A,
+                    (uint)call.B,
+                    (uint)call.C,
+                    0,
+                    (PixelFormat)call.D,
+                    PixelType.UnsignedByte,
+                    null
+                );
+                break;
+            case GlOp.TexSubImage:
+                gl.TexSubImage2D(
+                    TextureTarget.Texture2D,
+                    0,
+                    0,
+                    call.A,
+                    (uint)call.B,
+                    (uint)call.C,
+                    PixelFormat.Rgba,
+                    PixelType.UnsignedByte,
+                    bytes + call.D
+                );
+                break;
+            case GlOp.GenerateMipmap:
+                gl.GenerateMipmap(TextureTarget.Texture2D);
+                break;
+            case GlOp.FramebufferTexture:
+                gl.FramebufferTexture2D(
+                    FramebufferTarget.Framebuffer,
+                    (FramebufferAttachment)call.A,
+                    TextureTarget.Texture2D,
+                    names[call.B],
+                    0
+                );
+                break;
+            case GlOp.RenderbufferStorage:
+                gl.RenderbufferStorageMultisample(
+                    RenderbufferTarget.Renderbuffer,
+                    (uint)call.A,
+                    (InternalFormat)call.B,
+                    (uint)call.C,
+                    (uint)call.D
+                );
+                break;
+            case GlOp.FramebufferRenderbuffer:
+                gl.FramebufferRenderbuffer(
+                    FramebufferTarget.Framebuffer,
+                    (FramebufferAttachment)call.A,
+                    RenderbufferTarget.Renderbuffer,
+                    names[call.B]
+                );
+                break;
+            case GlOp.DepthOnly:
+                gl.DrawBuffer(DrawBufferMode.None);
+                gl.ReadBuffer(ReadBufferMode.None);
+                break;
+            case GlOp.Enable:
+                gl.Enable((EnableCap)call.A);
+                break;
+            case GlOp.Disable:
+                gl.Disable((EnableCap)call.A);
+                break;
+            case GlOp.Viewport:
+                gl.Viewport(call.A, call.B, (uint)call.C, (uint)call.D);
+                break;
+            case GlOp.Scissor:
+                gl.Scissor(call.A, call.B, (uint)call.C, (uint)call.D);
+                break;
+            case GlOp.ClearColor:
+                gl.ClearColor(call.Value.X, call.Value.Y, call.Value.Z, call.Value.W);
+                break;
+            case GlOp.Clear:
+                gl.Clear((ClearBufferMask)call.A);
+                break;
+            case GlOp.DepthMask:
+                gl.DepthMask(call.A != 0);
+                break;
+            case GlOp.CullFace:
+                gl.CullFace((TriangleFace)call.A);
+                break;
+            case GlOp.FrontFace:
+                gl.FrontFace((FrontFaceDirection)call.A);
+                break;
+            case GlOp.DepthFunc:
+                gl.DepthFunc((DepthFunction)call.A);
+                break;
+            case GlOp.PolygonOffset:
+                gl.PolygonOffset(call.Value.X, call.Value.Y);
+                break;
+            case GlOp.BlendFunc:
+                gl.BlendFunc((BlendingFactor)call.A, (BlendingFactor)call.B);
+                break;
+            case GlOp.BlendFuncSeparate:
+                gl.BlendFuncSeparate((GLEnum)call.A, (GLEnum)call.B, (GLEnum)call.C, (GLEnum)call.D);
+                break;
+            case GlOp.Blit:
+                bool isScaled = (call.C, call.D) != (call.G, call.H);
+                gl.BlitFramebuffer(
+                    call.A,
+                    call.B,
+                    call.A + call.C,
+                    call.B + call.D,
+                    call.E,
+                    call.F,
+                    call.E + call.G,
+                    call.F + call.H,
+                    ClearBufferMask.ColorBufferBit,
+                    isScaled ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest
+                );
+                break;
+            case GlOp.Work:
+                m_work[call.A](gl);
+                break;
+        }
+    }
+
+    private static void Duplicate(GL gl, uint from, uint to)
+    {
+        gl.BindBuffer(BufferTargetARB.CopyReadBuffer, from);
+        gl.GetBufferParameter(BufferTargetARB.CopyReadBuffer, BufferPNameARB.Size, out int size);
+        gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, to);
+        gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)size, null, BufferUsageARB.StreamDraw);
+        if (size > 0)
+            gl.CopyBufferSubData(
+                CopyBufferSubDataTarget.CopyReadBuffer,
+                CopyBufferSubDataTarget.CopyWriteBuffer,
+                0,
+                0,
+                (nuint)size
+            );
+    }
+
+    private readonly record struct Call(
+        GlOp Op,
+        int A,
+        int B,
+        int C,
+        int D,
+        int E,
+        int F,
+        int G,
+        int H,
+        Vector4 Value
+    );
+}
+
+/// <summary>The driver's names of a stream's objects, kept on the context's thread.</summary>
+internal sealed class GlNames
+{
+    private uint[] m_names = new uint[1024];
+
+    public uint this[int name]
+    {
+        get => (uint)name < (uint)m_names.Length ? m_names[name] : 0;
+        set
+        {
+            if (name >= m_names.Length)
+                Array.Resize(ref m_names, Math.Max(m_names.Length * 2, name + 1));
+            m_names[name] = value;
+        }
+    }
+
+    /// <summary>The driver's name, forgotten.</summary>
+    public uint Take(int name)
+    {
+        uint driver = this[name];
+        this[name] = 0;
+        return driver;
+    }
+}
