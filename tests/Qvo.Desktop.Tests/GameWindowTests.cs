@@ -67,6 +67,32 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(new Vector2(800, 480), Screen.Size);
     }
 
+    [Fact]
+    public void A_frame_drawn_straight_into_the_window_shows_and_reads_back_as_one_copied_there()
+    {
+        Open();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
+        var card = new SceneObject("Card").Add<MeshRenderer>();
+        (card.Mesh, card.SharedMaterial) = (Shapes.Quad(), new Material(Shader.Find("Unlit")!) { Color = Color.Red });
+        card.Transform.Position = new Vector3(0.3f, 0.1f, 3);
+
+        m_engine.Step(3);
+        Assert.True(m_window!.DrewIntoWindow);
+        var straight = Desktop();
+        var readBack = ScreenCapture.Take().GetPixels().ToArray();
+        m_window.DrawsIntoWindow = false;
+        m_engine.Step(3);
+
+        Assert.False(m_window.DrewIntoWindow);
+        Assert.Equal(Desktop(), straight);
+        Assert.Equal(ScreenCapture.Take().GetPixels().ToArray(), readBack);
+        Assert.Contains(new Color32(255, 0, 0), straight);
+    }
+
+    /// <summary>What the desktop shows of the window, by rows from the top.</summary>
+    private Color32[] Desktop() => m_desktop.Pixels(800, 480);
+
     [Theory]
     [InlineData("dummy", true)]
     [InlineData("missing", false)]

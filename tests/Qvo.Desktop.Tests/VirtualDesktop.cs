@@ -65,6 +65,20 @@ internal sealed class VirtualDesktop : IDisposable
         return new Color32(bytes[2], bytes[1], bytes[0]);
     }
 
+    /// <summary>The pixels of the desktop's top left corner, by rows from the top.</summary>
+    public Color32[] Pixels(int width, int height)
+    {
+        var bytes = File.ReadAllBytes(m_folder.Combine("Xvfb_screen0"));
+        int start = bytes.Length - 4 * Side * Side;
+        return
+        [
+            .. Enumerable
+                .Range(0, width * height)
+                .Select(i => start + 4 * (i / width * Side + i % width))
+                .Select(at => new Color32(bytes[at + 2], bytes[at + 1], bytes[at])),
+        ];
+    }
+
     public void Dispose()
     {
         // Asked to end, rather than killed, it removes its socket.

@@ -175,10 +175,9 @@ internal sealed unsafe class GlBatch
                 gl.BindTexture(TextureTarget.Texture2D, names[call.A]);
                 break;
             case GlOp.BindFramebuffer:
-                gl.BindFramebuffer(
-                    (FramebufferTarget)call.A,
-                    call.B != 0 && call.B == IntoWindow ? 0 : names[call.B]
-                );
+                // Only drawing goes to the window: a new frame buffer is still made up as itself.
+                bool isIntoWindow = call.B == IntoWindow && call.A == (int)FramebufferTarget.DrawFramebuffer;
+                gl.BindFramebuffer((FramebufferTarget)call.A, call.B != 0 && isIntoWindow ? 0 : names[call.B]);
                 break;
             case GlOp.BindRenderbuffer:
                 gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, names[call.A]);

@@ -23,6 +23,7 @@ internal sealed class RenderThread : IDisposable
     private long m_framesSent;
     private long m_framesDone;
     private Exception? m_failure;
+    private long m_frameBegan;
     private bool m_isDisposed;
 
     /// <param name="takeContext">Makes the context current on the calling thread; null to send on the engine's thread.</param>
@@ -43,9 +44,6 @@ internal sealed class RenderThread : IDisposable
     public GlNames Names => m_names;
 
     public bool IsLost => Volatile.Read(ref m_failure) is not null;
-
-    /// <summary>Runs on the context's thread at the end of each frame, after its calls, with the frame's number.</summary>
-    public Action<GL>? FrameSent { get; set; }
 
     public GlBatch TakeBatch() => m_free.TryDequeue(out var batch) ? batch : new GlBatch();
 
@@ -172,9 +170,14 @@ internal sealed class RenderThread : IDisposable
         {
             if (item.Batch is { } batch)
             {
+                if (m_frameBegan == 0)
+                    m_frameBegan = Stopwatch.GetTimestamp();
                 batch.Send(m_gl, m_names);
                 if (batch.EndsFrame)
-                    FrameSent?.Invoke(m_gl);
+                {
+                    DeviceTime.CountDrawnFrame(m_frameBegan, Stopwatch.GetTimestamp());
+                    m_frameBegan = 0;
+                }
             }
             item.Work?.Run(m_gl);
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Rendo;
@@ -29,6 +30,28 @@ public static class DeviceTime
 
     public static void Reset() => (s_ticks, Draws, Indices, UploadedVertices) = (0, 0, 0, 0);
 
+    private static readonly ConcurrentQueue<DrawnFrame> s_drawn = new();
+
+    /// <summary>
+    /// The frames that the device has drawn while measured, oldest first, and forgets them: for each, the
+    /// <see cref="Stopwatch"/> time at which the device began on its calls and the time at which it had shown it
+    /// (its swap returned) or, off screen, had waited for the frame before it.
+    /// </summary>
+    public static List<DrawnFrame> TakeDrawnFrames()
+    {
+        var frames = new List<DrawnFrame>();
+        while (s_drawn.TryDequeue(out var frame))
+            frames.Add(frame);
+        return frames;
+    }
+
+    /// <summary>From any thread.</summary>
+    internal static void CountDrawnFrame(long began, long ended)
+    {
+        if (IsMeasured)
+            s_drawn.Enqueue(new DrawnFrame(began, ended));
+    }
+
     internal static void CountDraw(int indices)
     {
         if (!IsMeasured)
@@ -58,4 +81,10 @@ public static class DeviceTime
         if (start != 0)
             s_ticks += Stopwatch.GetTimestamp() - start;
     }
+}
+
+/// <summary>One frame on the device, in <see cref="Stopwatch"/> ticks.</summary>
+public readonly record struct DrawnFrame(long Began, long Ended)
+{
+    public double Milliseconds => Stopwatch.GetElapsedTime(Began, Ended).TotalMilliseconds;
 }
