@@ -106,6 +106,9 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>The game's window, or null when it draws off screen.</summary>
+    public GameWindow? Window { get; private set; }
+
     /// <summary>Stops the local world as if its process were killed. A fixed port lets <see cref="RestartWorld"/> take its place.</summary>
     public void KillWorld()
     {
@@ -204,6 +207,9 @@ public sealed class GameHost : IDisposable
         Screen.Configure(options.Width, options.Height);
         if (options.HasWindow)
             GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
-        m_parts.Push(options.HasWindow ? new GameWindow(Title) : new OffscreenDisplay());
+        if (options.HasWindow)
+            m_parts.Push(Window = new GameWindow(Title, options.DrawsOnItsOwnThread));
+        else
+            m_parts.Push(new OffscreenDisplay(options.DrawsOnItsOwnThread));
     }
 }

@@ -15,6 +15,12 @@ public sealed record GameHostOptions(string DataFolder)
     /// <summary>A window with input and sound; otherwise the game draws off screen and is played through <see cref="InputFeed"/>.</summary>
     public bool HasWindow { get; init; }
 
+    /// <summary>
+    /// Whether the device's calls are sent to the driver on a render thread of their own while the game makes the next
+    /// frame; otherwise at the end of each frame, on the game's thread.
+    /// </summary>
+    public bool DrawsOnItsOwnThread { get; init; } = true;
+
     /// <summary>With one, time passes and the local world ticks only in <see cref="GameHost.Step"/>.</summary>
     public ManualTime? ManualClock { get; init; }
 

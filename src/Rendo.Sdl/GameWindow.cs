@@ -27,7 +27,10 @@ public sealed unsafe class GameWindow : IDisposable
     {
         SetHints(title);
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        m_surface = new SdlSurface(null, title, Screen.Width, Screen.Height, flags, isThreaded, depthBits: 24);
+        m_surface = new SdlSurface(null, title, Screen.Width, Screen.Height, flags, isThreaded, depthBits: 24)
+        {
+            FrameEnd = Present,
+        };
         SDL_SetWindowMinimumSize(Handle, SmallestSide, SmallestSide);
         SDL_StartTextInput(Handle);
         m_pads = new GamePads();

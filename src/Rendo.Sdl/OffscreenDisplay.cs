@@ -13,7 +13,10 @@ public sealed class OffscreenDisplay : IDisposable
     {
         // Ctrl+C should end a test run, not become an event that nobody reads.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        m_surface = new SdlSurface(SdlSurface.OffscreenDriver, nameof(Rendo), 1, 1, 0, isThreaded);
+        m_surface = new SdlSurface(SdlSurface.OffscreenDriver, nameof(Rendo), 1, 1, 0, isThreaded)
+        {
+            FrameEnd = EndFrame,
+        };
         Engine.Register(FramePhase.Present, EndFrame);
     }
 

@@ -23,6 +23,7 @@ internal sealed unsafe class SdlSurface : IDisposable
     private SDL_GLContextState* m_context;
     private RenderThread? m_thread;
     private long m_lastLoss;
+    private Action? m_frameEnd;
 
     /// <param name="driver">A video driver, or null for the system's.</param>
     /// <param name="isThreaded">Whether the device's calls are sent on a thread of their own.</param>
@@ -60,6 +61,13 @@ internal sealed unsafe class SdlSurface : IDisposable
     public SDL_Window* Window { get; }
 
     public GlDevice Device { get; private set; }
+
+    /// <summary>How the display ends a frame, for a device's recording to end its own frames alike.</summary>
+    public Action? FrameEnd
+    {
+        get => m_frameEnd;
+        init => Device.FrameEnd = m_frameEnd = value;
+    }
 
     /// <summary>For tests: the driver fails at its next call, as a device that is lost does.</summary>
     public void Lose() => m_thread?.FailNext("lost for a test");
@@ -138,7 +146,7 @@ internal sealed unsafe class SdlSurface : IDisposable
         {
             m_thread = new RenderThread(gl, null, null);
         }
-        var device = new GlDevice(m_thread);
+        var device = new GlDevice(m_thread) { FrameEnd = m_frameEnd };
         // A software driver draws as fast as it can; waiting for the display would only lose it frames.
         if (m_isWindow)
             device.Gl.Read(_ => SDL_GL_SetSwapInterval(device.IsSoftware ? 0 : 1));

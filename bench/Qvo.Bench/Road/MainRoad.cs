@@ -135,7 +135,7 @@ public sealed class MainRoad : IBenchmark
         int coarseUnlike = CoarseShadowPicture.CountUnlike();
         var bare = BareReplay.Measure(pacer, crowd);
 
-        yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 14);
+        yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 9);
         yield return new Figure("frame_thread_cpu_ms_p99", full.ThreadMilliseconds(0.99));
         yield return new Figure("frame_drawn_ms_p50", full.DrawnMilliseconds(0.5), AtMost: 20);
         yield return new Figure("frame_drawn_ms_p99", full.DrawnMilliseconds(0.99), AtMost: 33);
@@ -207,7 +207,7 @@ public sealed class MainRoad : IBenchmark
     /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
     /// which would fall into the measured ones or not, as the loads happened to be timed.
     /// </summary>
-    private static void Settle(Pacer pacer)
+    internal static void Settle(Pacer pacer)
     {
         var waited = Stopwatch.StartNew();
         while (!HasSettled() && waited.Elapsed < SettleLimit)
@@ -226,7 +226,7 @@ public sealed class MainRoad : IBenchmark
         && TextureArrayRendo.getCommon().NumDeleteLinks == 0;
 
     /// <summary>Spots around the character, in front of the camera, where a figure stands whole in view.</summary>
-    private static List<(int X, int Z)> SpotsInView()
+    internal static List<(int X, int Z)> SpotsInView()
     {
         var me = Game.m_myPos;
         var view = BZ3dEnvironment.getCommon().getViewVolume();
@@ -258,7 +258,7 @@ public sealed class MainRoad : IBenchmark
     }
 
     /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
-    private static void Warp(Pacer pacer, WorldServer world, int x, int z, int zone)
+    internal static void Warp(Pacer pacer, WorldServer world, int x, int z, int zone)
     {
         // The server refuses a warp to a character that has not yet come onto its map.
         StepUntil(

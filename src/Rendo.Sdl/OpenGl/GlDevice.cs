@@ -43,6 +43,9 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public GlStream Gl { get; }
 
+    /// <summary>Ends a frame as the display ends each of the engine's.</summary>
+    public Action? FrameEnd { get; set; }
+
     public int MaxSamples { get; }
 
     /// <summary>Where the calls go as well while they are recorded.</summary>

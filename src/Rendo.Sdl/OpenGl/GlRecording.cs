@@ -175,6 +175,20 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
 
     public override void Replay()
     {
+        Send();
+        device.Finish();
+        device.ForgetState();
+    }
+
+    public override void ReplayFrame()
+    {
+        Send();
+        device.ForgetState();
+        device.FrameEnd?.Invoke();
+    }
+
+    private void Send()
+    {
         // A mesh that was drawn and then uploaded again in the frame starts each replay as it was at the beginning.
         foreach (var copy in m_copies.Values)
         {
@@ -185,8 +199,6 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
         }
         foreach (var call in m_calls)
             Send(call);
-        device.Finish();
-        device.ForgetState();
     }
 
     public override void Dispose()

@@ -25,6 +25,12 @@ public abstract class DeviceRecording : IDisposable
     /// </summary>
     public abstract void Replay();
 
+    /// <summary>
+    /// Sends the calls again as a frame of their own, on the engine's thread between two frames, and ends it as the
+    /// engine's frames end (shown in the window, or waited for off screen), without waiting for the device.
+    /// </summary>
+    public abstract void ReplayFrame();
+
     public abstract void Dispose();
 
     /// <summary>Starts keeping the device calls, from the next one, with the device's idea of its state forgotten.</summary>
