@@ -96,9 +96,11 @@ internal sealed unsafe class SdlSurface : IDisposable
             }
             Log.Warning($"{lost.Message} Everything is made again on a new one.");
             DropDevice();
-            Graphics.Device = Device = MakeDevice() ?? throw new DisplayException(
-                $"The graphics device was lost and cannot be made again: {SDL_GetError()}"
-            );
+            Graphics.Device = Device =
+                MakeDevice()
+                ?? throw new DisplayException(
+                    $"The graphics device was lost and cannot be made again: {SDL_GetError()}"
+                );
         }
     }
 

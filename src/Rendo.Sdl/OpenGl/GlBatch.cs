@@ -385,18 +385,7 @@ internal sealed unsafe class GlBatch
             );
     }
 
-    private readonly record struct Call(
-        GlOp Op,
-        int A,
-        int B,
-        int C,
-        int D,
-        int E,
-        int F,
-        int G,
-        int H,
-        Vector4 Value
-    );
+    private readonly record struct Call(GlOp Op, int A, int B, int C, int D, int E, int F, int G, int H, Vector4 Value);
 }
 
 /// <summary>The driver's names of a stream's objects, kept on the context's thread.</summary>

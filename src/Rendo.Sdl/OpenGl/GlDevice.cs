@@ -37,7 +37,11 @@ internal sealed class GlDevice : IGraphicsDevice
             string renderer = gl.GetStringS(StringName.Renderer);
             bool isSoftware = s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.Ordinal));
             bool filters = !isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic");
-            return (isSoftware, filters ? gl.GetFloat(GLEnum.MaxTextureMaxAnisotropy) : 1, gl.GetInteger(GLEnum.MaxSamples));
+            return (
+                isSoftware,
+                filters ? gl.GetFloat(GLEnum.MaxTextureMaxAnisotropy) : 1,
+                gl.GetInteger(GLEnum.MaxSamples)
+            );
         });
     }
 

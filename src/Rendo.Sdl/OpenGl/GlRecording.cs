@@ -290,11 +290,7 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
                 m_gl.BufferData<byte>(BufferTargetARB.ArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
                 break;
             case Kind.UploadIndices:
-                m_gl.BufferData<byte>(
-                    BufferTargetARB.ElementArrayBuffer,
-                    m_bytes[call.B],
-                    BufferUsageARB.StreamDraw
-                );
+                m_gl.BufferData<byte>(BufferTargetARB.ElementArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
                 break;
             case Kind.DrawRange:
                 m_gl.DrawRangeElements((PrimitiveType)call.A, (uint)call.B, (uint)call.C, call.D);

@@ -187,8 +187,7 @@ internal sealed unsafe class GlStream(RenderThread thread)
 
     public void ActiveTexture(int unit) => m_batch.Add(GlOp.ActiveTexture, unit);
 
-    public void TexParameter(TextureParameterName name, int value) =>
-        m_batch.Add(GlOp.TexParameter, (int)name, value);
+    public void TexParameter(TextureParameterName name, int value) => m_batch.Add(GlOp.TexParameter, (int)name, value);
 
     public void TexParameter(TextureParameterName name, float value) =>
         m_batch.Add(GlOp.TexParameterFloat, (int)name, value: new(value));
@@ -246,15 +245,5 @@ internal sealed unsafe class GlStream(RenderThread thread)
 
     /// <summary>Copies colour from the read frame buffer to the draw frame buffer, scaled when the sizes differ.</summary>
     public void BlitFramebuffer(PixelArea from, PixelArea to) =>
-        m_batch.Add(
-            GlOp.Blit,
-            from.X,
-            from.Y,
-            from.Width,
-            from.Height,
-            to.X,
-            to.Y,
-            to.Width,
-            to.Height
-        );
+        m_batch.Add(GlOp.Blit, from.X, from.Y, from.Width, from.Height, to.X, to.Y, to.Width, to.Height);
 }

@@ -102,8 +102,7 @@ internal sealed class RenderThread : IDisposable
     }
 
     /// <summary>For tests: the driver fails at its next call, as a device that is lost.</summary>
-    public void FailNext(string reason) =>
-        Send(WithWork(_ => throw new InvalidOperationException(reason)));
+    public void FailNext(string reason) => Send(WithWork(_ => throw new InvalidOperationException(reason)));
 
     private GlBatch WithWork(Action<GL> work)
     {
