@@ -14,27 +14,7 @@ internal sealed class LaunchClock : IDisposable
     public const string ReadyFileVariable = StartupHook.ReadyFileVariable;
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
-    private readonly Process m_display;
-    private readonly string m_displayName;
-
-    public LaunchClock()
-    {
-        var start = new ProcessStartInfo("Xvfb")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string word in (string[])["-displayfd", "1", "-screen", "0", "1024x768x24", "-nolisten", "tcp"])
-            start.ArgumentList.Add(word);
-        m_display = Process.Start(start) ?? throw new InvalidOperationException("No virtual display started.");
-        m_display.ErrorDataReceived += (_, _) => { };
-        m_display.BeginErrorReadLine();
-        string? number = m_display.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-            throw new InvalidOperationException("The virtual display did not say its number.");
-        m_displayName = ":" + number.Trim();
-    }
+    private readonly VirtualDisplay m_display = new();
 
     /// <summary>Seconds from running <c>./qvo --data</c> in the checkout to character select.</summary>
     public double SecondsToCharacterSelect(string checkout, string dataFolder, out string said)
@@ -50,7 +30,7 @@ internal sealed class LaunchClock : IDisposable
         };
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(dataFolder);
-        start.Environment["DISPLAY"] = m_displayName;
+        start.Environment["DISPLAY"] = m_display.Name;
         start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
         start.Environment[ReadyFileVariable] = ready;
 
@@ -97,13 +77,7 @@ internal sealed class LaunchClock : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (!m_display.HasExited)
-            m_display.Kill();
-        m_display.WaitForExit();
-        m_display.Dispose();
-    }
+    public void Dispose() => m_display.Dispose();
 
     private static void Keep(List<string> output, string? line)
     {

@@ -31,6 +31,9 @@ public sealed class CrowdWindow : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var display = new VirtualDisplay();
+        // Native libraries read the process's own environment, not .NET's copy of it.
+        SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_OVERRIDE);
         using var folder = new TempFolder();
         using var host = new GameHost(
             new GameHostOptions(folder.Path)
@@ -172,38 +175,4 @@ public sealed class CrowdWindow : IBenchmark
     }
 
     private sealed record Sample(double[] Drawn, double[] ToScreen, double[] Thread, double PerSecond, int Straight);
-
-    /// <summary>An X server of this benchmark's own, which the game's window opens on.</summary>
-    private sealed class VirtualDisplay : IDisposable
-    {
-        private readonly Process m_server;
-
-        public VirtualDisplay()
-        {
-            var start = new ProcessStartInfo("Xvfb")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string word in (string[])["-displayfd", "1", "-screen", "0", "1024x768x24", "-nolisten", "tcp"])
-                start.ArgumentList.Add(word);
-            m_server = Process.Start(start) ?? throw new InvalidOperationException("No virtual display started.");
-            m_server.ErrorDataReceived += (_, _) => { };
-            m_server.BeginErrorReadLine();
-            string number =
-                m_server.StandardOutput.ReadLine()?.Trim()
-                ?? throw new InvalidOperationException("The virtual display did not say its number.");
-            // Native libraries read the process's own environment, not .NET's copy of it.
-            SDL3.SDL_setenv_unsafe("DISPLAY", ":" + number, 1);
-            SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_OVERRIDE);
-        }
-
-        public void Dispose()
-        {
-            m_server.Kill();
-            m_server.WaitForExit();
-            m_server.Dispose();
-        }
-    }
 }

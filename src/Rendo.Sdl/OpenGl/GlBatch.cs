@@ -78,6 +78,8 @@ internal sealed unsafe class GlBatch
 
     public bool IsEmpty => m_calls.Count == 0;
 
+    public int Count => m_calls.Count;
+
     /// <summary>The last call of a frame, after which the frame is drawn.</summary>
     public bool EndsFrame { get; set; }
 
@@ -105,6 +107,28 @@ internal sealed unsafe class GlBatch
         bytes.CopyTo(m_bytes.AsSpan(m_used));
         m_used += bytes.Length;
         return (m_used - bytes.Length, bytes.Length);
+    }
+
+    /// <summary>Adds a copy of another batch's calls and their bytes.</summary>
+    public void Append(GlBatch other)
+    {
+        int start = m_used;
+        Copy(other.m_bytes.AsSpan(0, other.m_used));
+        int works = m_work.Count;
+        m_work.AddRange(other.m_work);
+        foreach (var call in other.m_calls)
+        {
+            m_calls.Add(
+                call.Op switch
+                {
+                    GlOp.BufferData or GlOp.BufferSubData => call with { C = call.C + start },
+                    GlOp.TexSubImage => call with { D = call.D + start },
+                    GlOp.UniformMatrix => call with { B = call.B + start },
+                    GlOp.Work => call with { A = call.A + works },
+                    _ => call,
+                }
+            );
+        }
     }
 
     /// <summary>Empties the batch for the stream to fill again.</summary>

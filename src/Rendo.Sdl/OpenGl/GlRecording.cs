@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Rendo.Sdl;
@@ -11,43 +12,11 @@ namespace Rendo.Sdl;
 internal sealed class GlRecording(GlDevice device) : DeviceRecording
 {
     private readonly GlStream m_gl = device.Gl;
-    private readonly List<Call> m_calls = [];
-    private readonly List<Matrix4x4> m_matrices = [];
-    private readonly List<byte[]> m_bytes = [];
+    private readonly GlBatch m_calls = new();
     private readonly Dictionary<uint, MeshCopy> m_copies = [];
     private MeshCopy? m_current;
     private int m_draws;
     private int m_uploadsLeftOut;
-
-    private enum Kind : byte
-    {
-        BindFrameBuffer,
-        Enable,
-        Disable,
-        Viewport,
-        Scissor,
-        ClearColor,
-        Clear,
-        DepthMask,
-        UseProgram,
-        UniformMatrix,
-        Uniform1,
-        Uniform4,
-        ActiveTexture,
-        BindTexture,
-        BlendFunc,
-        BlendFuncSeparate,
-        CullFace,
-        FrontFace,
-        DepthFunc,
-        PolygonOffset,
-        BindVertexArray,
-        UploadVertices,
-        UploadIndices,
-        UploadInstances,
-        DrawRange,
-        DrawInstanced,
-    }
 
     public override int Calls => m_calls.Count;
 
@@ -55,51 +24,52 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
 
     public override int UploadsLeftOut => m_uploadsLeftOut;
 
-    public void BindFrameBuffer(uint handle) => Add(Kind.BindFrameBuffer, (int)handle);
+    public void BindFrameBuffer(uint handle) =>
+        m_calls.Add(GlOp.BindFramebuffer, (int)FramebufferTarget.DrawFramebuffer, (int)handle);
 
-    public void Switch(EnableCap capability, bool on) => Add(on ? Kind.Enable : Kind.Disable, (int)capability);
+    public void Switch(EnableCap capability, bool on) => m_calls.Add(on ? GlOp.Enable : GlOp.Disable, (int)capability);
 
-    public void Viewport(int x, int y, int width, int height) => Add(Kind.Viewport, x, y, width, height);
+    public void Viewport(int x, int y, int width, int height) => m_calls.Add(GlOp.Viewport, x, y, width, height);
 
-    public void Scissor(int x, int y, int width, int height) => Add(Kind.Scissor, x, y, width, height);
+    public void Scissor(int x, int y, int width, int height) => m_calls.Add(GlOp.Scissor, x, y, width, height);
 
-    public void ClearColor(Vector4 color) => Add(Kind.ClearColor, value: color);
+    public void ClearColor(Vector4 color) => m_calls.Add(GlOp.ClearColor, color);
 
-    public void Clear(ClearBufferMask mask) => Add(Kind.Clear, (int)mask);
+    public void Clear(ClearBufferMask mask) => m_calls.Add(GlOp.Clear, (int)mask);
 
-    public void DepthMask(bool on) => Add(Kind.DepthMask, on ? 1 : 0);
+    public void DepthMask(bool on) => m_calls.Add(GlOp.DepthMask, on ? 1 : 0);
 
-    public void UseProgram(uint handle) => Add(Kind.UseProgram, (int)handle);
+    public void UseProgram(uint handle) => m_calls.Add(GlOp.UseProgram, (int)handle);
 
     public void Uniform(int location, Matrix4x4 matrix)
     {
-        m_matrices.Add(matrix);
-        Add(Kind.UniformMatrix, location, m_matrices.Count - 1);
+        var (offset, _) = m_calls.Copy(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in matrix)));
+        m_calls.Add(GlOp.UniformMatrix, location, offset);
     }
 
-    public void Uniform1(int location, float value) => Add(Kind.Uniform1, location, value: new Vector4(value));
+    public void Uniform1(int location, float value) => m_calls.Add(GlOp.Uniform1, location, new Vector4(value));
 
-    public void Uniform4(int location, Vector4 value) => Add(Kind.Uniform4, location, value: value);
+    public void Uniform4(int location, Vector4 value) => m_calls.Add(GlOp.Uniform4, location, value);
 
-    public void ActiveTexture(int unit) => Add(Kind.ActiveTexture, unit);
+    public void ActiveTexture(int unit) => m_calls.Add(GlOp.ActiveTexture, unit);
 
-    public void BindTexture(uint handle) => Add(Kind.BindTexture, (int)handle);
+    public void BindTexture(uint handle) => m_calls.Add(GlOp.BindTexture, (int)handle);
 
     /// <summary>A texture's texels, which stay on the device for the replay.</summary>
     public void LeaveOutUpload() => m_uploadsLeftOut++;
 
-    public void BlendFunc(GLEnum source, GLEnum target) => Add(Kind.BlendFunc, (int)source, (int)target);
+    public void BlendFunc(GLEnum source, GLEnum target) => m_calls.Add(GlOp.BlendFunc, (int)source, (int)target);
 
     public void BlendFuncSeparate(GLEnum source, GLEnum target, GLEnum sourceAlpha, GLEnum targetAlpha) =>
-        Add(Kind.BlendFuncSeparate, (int)source, (int)target, (int)sourceAlpha, (int)targetAlpha);
+        m_calls.Add(GlOp.BlendFuncSeparate, (int)source, (int)target, (int)sourceAlpha, (int)targetAlpha);
 
-    public void CullFace(TriangleFace face) => Add(Kind.CullFace, (int)face);
+    public void CullFace(TriangleFace face) => m_calls.Add(GlOp.CullFace, (int)face);
 
-    public void FrontFace(FrontFaceDirection direction) => Add(Kind.FrontFace, (int)direction);
+    public void FrontFace(FrontFaceDirection direction) => m_calls.Add(GlOp.FrontFace, (int)direction);
 
-    public void DepthFunc(DepthFunction function) => Add(Kind.DepthFunc, (int)function);
+    public void DepthFunc(DepthFunction function) => m_calls.Add(GlOp.DepthFunc, (int)function);
 
-    public void PolygonOffset(float factor, float units) => Add(Kind.PolygonOffset, value: new(factor, units, 0, 0));
+    public void PolygonOffset(float factor, float units) => m_calls.Add(GlOp.PolygonOffset, new(factor, units, 0, 0));
 
     /// <summary>
     /// A mesh about to be drawn, with the engine's vertex array bound: the replay draws from copies of its buffers,
@@ -130,14 +100,23 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
         }
 
         m_current = copy;
-        Add(Kind.BindVertexArray, (int)copy.Array);
+        m_calls.Add(GlOp.BindVertexArray, (int)copy.Array);
     }
 
     /// <summary>The vertices of the mesh last used, uploaded.</summary>
-    public void UploadVertices(ReadOnlySpan<byte> bytes) => Upload(Kind.UploadVertices, bytes);
+    public void UploadVertices(ReadOnlySpan<byte> bytes)
+    {
+        MarkChanged();
+        m_calls.Add(GlOp.BindBuffer, (int)BufferTargetARB.ArrayBuffer, (int)m_current!.Vertices);
+        Upload(BufferTargetARB.ArrayBuffer, bytes);
+    }
 
-    /// <summary>The indices of the mesh last used, uploaded.</summary>
-    public void UploadIndices(ReadOnlySpan<byte> bytes) => Upload(Kind.UploadIndices, bytes);
+    /// <summary>The indices of the mesh last used, uploaded into the index buffer of its vertex array.</summary>
+    public void UploadIndices(ReadOnlySpan<byte> bytes)
+    {
+        MarkChanged();
+        Upload(BufferTargetARB.ElementArrayBuffer, bytes);
+    }
 
     /// <summary>
     /// The copies' matrices of an instanced draw of the mesh last used; the replay's copy of the mesh gets a buffer
@@ -155,22 +134,22 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
             m_gl.BindVertexArray(copy.EngineArray);
         }
 
-        m_bytes.Add(bytes.ToArray());
-        Add(Kind.UploadInstances, (int)copy.Instances, m_bytes.Count - 1);
+        m_calls.Add(GlOp.BindBuffer, (int)BufferTargetARB.ArrayBuffer, (int)copy.Instances);
+        Upload(BufferTargetARB.ArrayBuffer, bytes);
     }
 
     public void DrawInstanced(PrimitiveType shape, uint count, int first, int instances)
     {
         m_draws++;
         m_current!.HasDrawn = true;
-        Add(Kind.DrawInstanced, (int)shape, (int)count, first, instances);
+        m_calls.Add(GlOp.DrawInstanced, (int)shape, (int)count, first, instances);
     }
 
     public void DrawRange(PrimitiveType shape, uint highest, uint count, int first)
     {
         m_draws++;
         m_current!.HasDrawn = true;
-        Add(Kind.DrawRange, (int)shape, (int)highest, (int)count, first);
+        m_calls.Add(GlOp.DrawRange, (int)shape, (int)highest, (int)count, first);
     }
 
     public override void Replay()
@@ -197,8 +176,7 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
             Duplicate(copy.SavedVertices, copy.Vertices);
             Duplicate(copy.SavedIndices, copy.Indices);
         }
-        foreach (var call in m_calls)
-            Send(call);
+        m_gl.Append(m_calls);
     }
 
     public override void Dispose()
@@ -214,99 +192,12 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
         m_copies.Clear();
     }
 
-    private void Send(in Call call)
-    {
-        switch (call.Kind)
-        {
-            case Kind.BindFrameBuffer:
-                m_gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, (uint)call.A);
-                break;
-            case Kind.Enable:
-                m_gl.Switch((EnableCap)call.A, true);
-                break;
-            case Kind.Disable:
-                m_gl.Switch((EnableCap)call.A, false);
-                break;
-            case Kind.Viewport:
-                m_gl.Viewport(call.A, call.B, call.C, call.D);
-                break;
-            case Kind.Scissor:
-                m_gl.Scissor(call.A, call.B, call.C, call.D);
-                break;
-            case Kind.ClearColor:
-                m_gl.ClearColor(call.Value);
-                break;
-            case Kind.Clear:
-                m_gl.Clear((ClearBufferMask)call.A);
-                break;
-            case Kind.DepthMask:
-                m_gl.DepthMask(call.A != 0);
-                break;
-            case Kind.UseProgram:
-                m_gl.UseProgram((uint)call.A);
-                break;
-            case Kind.UniformMatrix:
-                m_gl.UniformMatrix4(call.A, m_matrices[call.B]);
-                break;
-            case Kind.Uniform1:
-                m_gl.Uniform1(call.A, call.Value.X);
-                break;
-            case Kind.Uniform4:
-                m_gl.Uniform4(call.A, call.Value);
-                break;
-            case Kind.ActiveTexture:
-                m_gl.ActiveTexture(call.A);
-                break;
-            case Kind.BindTexture:
-                m_gl.BindTexture((uint)call.A);
-                break;
-            case Kind.BlendFunc:
-                m_gl.BlendFunc((GLEnum)call.A, (GLEnum)call.B);
-                break;
-            case Kind.BlendFuncSeparate:
-                m_gl.BlendFuncSeparate((GLEnum)call.A, (GLEnum)call.B, (GLEnum)call.C, (GLEnum)call.D);
-                break;
-            case Kind.CullFace:
-                m_gl.CullFace((TriangleFace)call.A);
-                break;
-            case Kind.FrontFace:
-                m_gl.FrontFace((FrontFaceDirection)call.A);
-                break;
-            case Kind.DepthFunc:
-                m_gl.DepthFunc((DepthFunction)call.A);
-                break;
-            case Kind.PolygonOffset:
-                m_gl.PolygonOffset(call.Value.X, call.Value.Y);
-                break;
-            case Kind.BindVertexArray:
-                m_gl.BindVertexArray((uint)call.A);
-                break;
-            case Kind.UploadVertices:
-                m_gl.BindBuffer(BufferTargetARB.ArrayBuffer, (uint)call.A);
-                m_gl.BufferData<byte>(BufferTargetARB.ArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
-                break;
-            case Kind.UploadInstances:
-                m_gl.BindBuffer(BufferTargetARB.ArrayBuffer, (uint)call.A);
-                m_gl.BufferData<byte>(BufferTargetARB.ArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
-                break;
-            case Kind.UploadIndices:
-                m_gl.BufferData<byte>(BufferTargetARB.ElementArrayBuffer, m_bytes[call.B], BufferUsageARB.StreamDraw);
-                break;
-            case Kind.DrawRange:
-                m_gl.DrawRangeElements((PrimitiveType)call.A, (uint)call.B, (uint)call.C, call.D);
-                break;
-            case Kind.DrawInstanced:
-                m_gl.DrawElementsInstanced((PrimitiveType)call.A, (uint)call.B, call.C, call.D);
-                break;
-        }
-    }
+    private void MarkChanged() => m_current!.IsChanged |= m_current.HasDrawn;
 
-    private void Upload(Kind kind, ReadOnlySpan<byte> bytes)
+    private void Upload(BufferTargetARB target, ReadOnlySpan<byte> bytes)
     {
-        var copy = m_current!;
-        copy.IsChanged |= copy.HasDrawn;
-        m_bytes.Add(bytes.ToArray());
-        Add(kind, (int)(kind == Kind.UploadVertices ? copy.Vertices : copy.Indices), m_bytes.Count - 1);
+        var (offset, length) = m_calls.Copy(bytes);
+        m_calls.Add(GlOp.BufferData, (int)target, (int)BufferUsageARB.StreamDraw, offset, length);
     }
 
     /// <summary>Copies a buffer's contents into another on the device.</summary>
@@ -329,9 +220,4 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
 
         public bool IsChanged { get; set; }
     }
-
-    private void Add(Kind kind, int a = 0, int b = 0, int c = 0, int d = 0, Vector4 value = default) =>
-        m_calls.Add(new Call(kind, a, b, c, d, value));
-
-    private readonly record struct Call(Kind Kind, int A, int B, int C, int D, Vector4 Value);
 }

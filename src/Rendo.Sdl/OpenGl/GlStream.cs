@@ -54,6 +54,9 @@ internal sealed unsafe class GlStream(RenderThread thread)
     /// <summary>Runs the work on the context's thread, after what was handed over before, without sending what is kept.</summary>
     public T ReadAside<T>(Func<GL, T> work) => thread.Invoke(work);
 
+    /// <summary>Sends a copy of the calls kept in another batch, as if they were made now.</summary>
+    public void Append(GlBatch calls) => m_batch.Append(calls);
+
     /// <summary>Runs the work on the context's thread in its place among the calls.</summary>
     public void Do(Action<GL> work) => m_batch.Add(GlOp.Work, m_batch.Keep(work));
 
