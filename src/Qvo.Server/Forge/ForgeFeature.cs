@@ -22,7 +22,7 @@ public sealed class ForgeFeature : Feature
     private const int Refused = 0;
     private const int Forged = 0;
     private const int ChestReach = 160;
-    private const int FullLevel = 10_000;
+    private const int FullLevel = ForgeStore.FullLevel;
     private const int TreasureIdMostBytes = 64;
     private const int MostSilverHammers = 999;
 

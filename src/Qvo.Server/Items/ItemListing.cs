@@ -187,6 +187,8 @@ public static class ItemListing
         if (rule.Durability > 0)
             item.With(ItemTag.Durability1, Math.Clamp(stack.Wear, Broken, rule.Durability))
                 .With(ItemTag.DurabilityMax1, rule.Durability);
+        if (stack.ForgeLevel > 0 || stack.ForgeExp > 0)
+            item.With(ItemTag.ExpProgress, Forge.ForgeStore.Find(stack).Shown);
         return item;
     }
 }

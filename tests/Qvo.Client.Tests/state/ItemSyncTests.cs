@@ -2,6 +2,7 @@ using Qvo.Client.observer;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
+using Qvo.Server.Items;
 using Qvo.Server.Sync;
 using static Qvo.Client.zrMobile.SyncItemManager;
 using static Qvo.Protocol.PROTOCOL_ID;
@@ -119,6 +120,34 @@ public sealed class ItemSyncTests : StateTest, ISyncItemManagerObserver
             State.m_syncItemManager.loadItemDetail(ItemListType.ITEM_LIST_ITEMBOX, [1], 1);
             return m_notices is ["details"];
         }
+    }
+
+    [Fact]
+    public void A_trained_piece_shows_its_forge_level_and_progress_and_an_untrained_one_nothing_new()
+    {
+        var sword = new ItemRules.ItemRule
+        {
+            Name = "Sword",
+            Point = 1,
+            Durability = 60,
+        };
+        Deliver(
+            m_feed.Whole(
+                [
+                    ItemListing.Describe(
+                        new BagStore.Stack(7, 2001, 1, Wear: 60, ForgeLevel: 5, ForgeExp: 4200),
+                        sword,
+                        0
+                    ),
+                    ItemListing.Describe(new BagStore.Stack(8, 2001, 1, Wear: 60), sword, 0),
+                ],
+                Capacity
+            )
+        );
+
+        var (trained, plain) = (List.getItemDataSet(0)!, List.getItemDataSet(1)!);
+        Assert.Equal((5, 42), (trained.getForgeLevel(), trained.getForgeExpProgress()));
+        Assert.Equal(0, plain.nForgeExpProgress);
     }
 
     private static ListedItem Potions(long id, int stack) =>
