@@ -65,6 +65,56 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
     }
 
     [Fact]
+    public void An_update_hands_the_object_every_value_that_the_two_records_share_by_name()
+    {
+        Apply(5, Monsters((1, 1000, 1000, 1000, 1000)).Bytes);
+        Frames(4);
+        DrawObjectManagerObject slime = Objects.getChara(Monster, 1)!;
+        var update = new RenewObject { m_groupId = Monster, m_Id = 1, m_baseLODObjectId = NoDownloadModel };
+        var fields = typeof(RenewObject).GetFields().Where(field => field.DeclaringType != typeof(object)).ToList();
+        int seed = 0;
+        foreach (var field in fields.Where(field => field.Name is not ("m_groupId" or "m_Id" or "m_baseLODObjectId")))
+        {
+            seed++;
+            object? value = field.FieldType switch
+            {
+                var type when type == typeof(int) => 1000 + seed,
+                var type when type == typeof(uint) => (uint)(1000 + seed),
+                var type when type == typeof(long) => 1000L + seed,
+                var type when type == typeof(float) => 1000f + seed,
+                var type when type == typeof(string) => "text" + seed,
+                var type when type == typeof(DateTime) => new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(seed),
+                var type when type == typeof(Vector3D) => new Vector3D(seed, seed + 1, seed + 2),
+                var type when type == typeof(DrawObjBuffData[]) => Array.Empty<DrawObjBuffData>(),
+                _ => field.GetValue(update),
+            };
+            if (!field.IsInitOnly)
+                field.SetValue(update, value);
+        }
+        update.m_stateFlags = 0;
+        Objects.updateStageObject(update);
+
+        var objectFields = typeof(DrawObjectManagerObject).GetFields().ToDictionary(field => field.Name);
+        string[] differing =
+        [
+            .. fields
+                .Where(field => objectFields.ContainsKey(field.Name))
+                .Where(field => !Same(field.GetValue(update), objectFields[field.Name].GetValue(slime)))
+                .Select(field => field.Name)
+                .Order(StringComparer.Ordinal),
+        ];
+        Assert.Equal(["m_attach", "m_name"], differing);
+        Assert.Equal(
+            (update.m_smallEmotion, update.m_clientGMStatusFlags, update.m_lockMode),
+            (slime.m_smallEmotionIcon, slime.m_GMStatusFlags, slime.m_monsterLockState)
+        );
+        Assert.NotSame(update.m_chatLogPos, slime.m_chatLogPos);
+    }
+
+    private static bool Same(object? a, object? b) =>
+        a is Vector3D va && b is Vector3D vb ? va.equals(vb) : Equals(a, b);
+
+    [Fact]
     public void An_object_walks_to_its_move_goal_and_stops_there()
     {
         Apply(5, Monsters((1, 1000, 1000, 1000, 1300)).Bytes);

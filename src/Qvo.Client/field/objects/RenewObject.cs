@@ -4,7 +4,7 @@ namespace Qvo.Client.polygonLib;
 /// What one object image says of one field object, waiting to be applied. Records come from the per-frame pool but
 /// only the image readers take them, so they stay valid until the next image.
 /// </summary>
-public sealed class RenewObject
+public sealed class RenewObject : FieldObjectValues
 {
     private const int PlayerBodyFirst = 50000;
     private const int PlayerBodyLast = 50009;
@@ -15,96 +15,21 @@ public sealed class RenewObject
     public int m_Id = -1;
     public int m_sended;
     public int m_baseLODObjectId;
-    public int m_modelScale = DefaultScale;
-    public int m_nameHeight;
-    public int m_camAtOfsY;
-    public int m_camLookOfsY;
-    public int m_hitEffectHeight;
-    public int m_modelRadiusXZ;
-    public int m_modelEffectRadiusXZ;
-    public int m_modelAddBattleRadiusXZ;
-    public Vector3D m_modelSize = new();
-    public Vector3D m_modelCenter = new();
 
     /// <summary>The rotation in degrees, whatever the name says.</summary>
     public int m_moveRotateType;
     public Vector3D m_newPos = new();
-    public Vector3D m_moveGoalPos = new();
 
     /// <summary>The ground tests of the two positions, which the image asks again as it applies the record.</summary>
     internal readonly GroundMemo m_newPosGround = new();
     internal readonly GroundMemo m_moveGoalGround = new();
-    public string? m_name;
-    public string? m_nameId;
-    public string? m_title;
-    public int m_condition;
-    public int m_level;
-    public float m_speed;
     public int m_faceNo;
     public int m_hairNo;
     public int m_hairColorNo;
     public AttachData[]? m_attach;
-    public int m_hp;
-    public int m_hpMax;
-    public int m_hateGroupId;
-    public int m_hateId;
     public int m_smallEmotion;
-    public int m_attackMode;
-    public int m_aiMode;
-    public int m_aiType;
     public int m_clientGMStatusFlags;
     public int m_lockMode;
-    public int m_partyState;
-    public int m_friendState;
-    public int m_battleBGM;
-    public int m_questIcon;
-    public int m_jumpCounter;
-    public int m_deadDeleteTimeSec;
-    public int m_stateFlags;
-    public int m_stateFlags2;
-    public int m_targetGroupId;
-    public int m_targetCharacterId;
-    public int m_burstComboLeftSec;
-    public int m_burstComboLimitSec;
-    public long m_burstComboLeftStartTime;
-    public int m_activeRange;
-    public int m_linkRange;
-    public int m_hateTargetNum;
-    public int m_hateRanking;
-    public int m_chatLogDataType;
-    public int m_chatLogId;
-    public int m_chatLogMsgType;
-    public int m_chatLogMsgCat;
-    public int m_chatLogAllwaysDispMode;
-    public int m_chatLogTargetDispMode;
-    public int m_chatLogBalloonType;
-    public int m_chatLogShowSec;
-    public Vector3D m_chatLogPos = new();
-    public int m_chatLogRange;
-    public DateTime m_chatLogTime;
-    public string m_chatLogMsg = "";
-    public int m_chatLogColor;
-    public int m_chatLogSubColor;
-    public string m_chatLogGuildId = "";
-    public string m_chatLogGuildName = "";
-    public int m_chatLogMsgId;
-    public int m_minimapIconId;
-    public int m_partyRecruitId;
-    public int m_partyRecruitType;
-    public int m_partyRecruitParamId;
-    public int m_firstAttackDamage;
-    public int m_firstAttackDamageType;
-    public int m_firstAttackDamageEffectType;
-    public int m_firstAttackDamageSoundId;
-    public int m_firstAttackMotionId;
-    public int m_firstAttackWeaponVEffectId;
-    public int m_firstAttackWeaponVEffectScale;
-    public int m_firstAttackDamageMotionId;
-    public uint m_serverTime;
-    public int m_attackMoveMin;
-    public int m_attackMoveMax;
-    public bool m_nonIntervalMoveMode;
-    public DrawObjBuffData[]? m_buffList;
 
     public bool isPlayerModel() => m_baseLODObjectId is >= PlayerBodyFirst and <= PlayerBodyLast;
 

@@ -313,65 +313,17 @@ public sealed partial class DrawObjectManager
     private static void CopyModelValues(DrawObjectManagerObject obj, RenewObject r)
     {
         obj.m_rebuildModel = false;
-        obj.m_nameHeight = r.m_nameHeight;
-        obj.m_camAtOfsY = r.m_camAtOfsY;
-        obj.m_camLookOfsY = r.m_camLookOfsY;
-        obj.m_hitEffectHeight = r.m_hitEffectHeight;
-        obj.m_modelRadiusXZ = r.m_modelRadiusXZ;
-        obj.m_modelEffectRadiusXZ = r.m_modelEffectRadiusXZ;
-        obj.m_modelAddBattleRadiusXZ = r.m_modelAddBattleRadiusXZ;
-        obj.m_modelSize.set(r.m_modelSize);
-        obj.m_modelCenter.set(r.m_modelCenter);
-        obj.m_modelScale = r.m_modelScale;
+        obj.TakeModelValues(r);
         obj.updateModelHitRadius();
     }
 
+    // Three values go by other names on the object.
     private static void CopyStatus(DrawObjectManagerObject obj, RenewObject r)
     {
-        obj.m_hpMax = r.m_hpMax;
-        obj.m_hateGroupId = r.m_hateGroupId;
-        obj.m_hateId = r.m_hateId;
+        obj.TakeStatus(r);
         obj.m_smallEmotionIcon = r.m_smallEmotion;
-        obj.m_attackMode = r.m_attackMode;
-        obj.m_aiType = r.m_aiType;
-        obj.m_aiMode = r.m_aiMode;
         obj.m_GMStatusFlags = r.m_clientGMStatusFlags;
         obj.m_monsterLockState = r.m_lockMode;
-        obj.m_partyState = r.m_partyState;
-        obj.m_friendState = r.m_friendState;
-        obj.m_battleBGM = r.m_battleBGM;
-        obj.m_questIcon = r.m_questIcon;
-        obj.m_jumpCounter = r.m_jumpCounter;
-        obj.m_nameId = r.m_nameId;
-        obj.m_deadDeleteTimeSec = r.m_deadDeleteTimeSec;
-        obj.m_stateFlags = r.m_stateFlags;
-        obj.m_stateFlags2 = r.m_stateFlags2;
-        obj.m_targetGroupId = r.m_targetGroupId;
-        obj.m_targetCharacterId = r.m_targetCharacterId;
-        obj.m_burstComboLeftSec = r.m_burstComboLeftSec;
-        obj.m_burstComboLimitSec = r.m_burstComboLimitSec;
-        obj.m_burstComboLeftStartTime = r.m_burstComboLeftStartTime;
-        obj.m_activeRange = r.m_activeRange;
-        obj.m_linkRange = r.m_linkRange;
-        obj.m_hateTargetNum = r.m_hateTargetNum;
-        obj.m_hateRanking = r.m_hateRanking;
-        obj.m_minimapIconId = r.m_minimapIconId;
-        obj.m_partyRecruitId = r.m_partyRecruitId;
-        obj.m_partyRecruitType = r.m_partyRecruitType;
-        obj.m_partyRecruitParamId = r.m_partyRecruitParamId;
-        obj.m_firstAttackDamage = r.m_firstAttackDamage;
-        obj.m_firstAttackDamageType = r.m_firstAttackDamageType;
-        obj.m_firstAttackDamageEffectType = r.m_firstAttackDamageEffectType;
-        obj.m_firstAttackDamageSoundId = r.m_firstAttackDamageSoundId;
-        obj.m_firstAttackMotionId = r.m_firstAttackMotionId;
-        obj.m_firstAttackWeaponVEffectId = r.m_firstAttackWeaponVEffectId;
-        obj.m_firstAttackWeaponVEffectScale = r.m_firstAttackWeaponVEffectScale;
-        obj.m_firstAttackDamageMotionId = r.m_firstAttackDamageMotionId;
-        obj.m_serverTime = r.m_serverTime;
-        obj.m_buffList = r.m_buffList;
-        obj.m_attackMoveMin = r.m_attackMoveMin;
-        obj.m_attackMoveMax = r.m_attackMoveMax;
-        obj.m_nonIntervalMoveMode = r.m_nonIntervalMoveMode;
     }
 
     // A repeated line (same id, channel and time) makes no second balloon.
@@ -387,26 +339,7 @@ public sealed partial class DrawObjectManager
         RequestBalloon(obj);
     }
 
-    private static void CopyChatLine(DrawObjectManagerObject obj, RenewObject r)
-    {
-        obj.m_chatLogId = r.m_chatLogId;
-        obj.m_chatLogDataType = r.m_chatLogDataType;
-        obj.m_chatLogMsgType = r.m_chatLogMsgType;
-        obj.m_chatLogMsgCat = r.m_chatLogMsgCat;
-        obj.m_chatLogAllwaysDispMode = r.m_chatLogAllwaysDispMode;
-        obj.m_chatLogTargetDispMode = r.m_chatLogTargetDispMode;
-        obj.m_chatLogBalloonType = r.m_chatLogBalloonType;
-        obj.m_chatLogShowSec = r.m_chatLogShowSec;
-        obj.m_chatLogPos = new Vector3D(r.m_chatLogPos);
-        obj.m_chatLogRange = r.m_chatLogRange;
-        obj.m_chatLogTime = r.m_chatLogTime;
-        obj.m_chatLogMsg = r.m_chatLogMsg;
-        obj.m_chatLogColor = r.m_chatLogColor;
-        obj.m_chatLogSubColor = r.m_chatLogSubColor;
-        obj.m_chatLogGuildId = r.m_chatLogGuildId;
-        obj.m_chatLogGuildName = r.m_chatLogGuildName;
-        obj.m_chatLogMsgId = r.m_chatLogMsgId;
-    }
+    private static void CopyChatLine(DrawObjectManagerObject obj, RenewObject r) => obj.TakeChatLine(r);
 
     private static void UpdateFaceAndHair(QVOPlayerCharacter model, RenewObject r)
     {

@@ -4,17 +4,15 @@ namespace Qvo.Client.polygonLib;
 /// The client's record of one field object that the server synchronises: another player, a monster, an NPC or a
 /// stage object. It owns the object's model and, while that loads, a silhouette. Records are recycled by their group.
 /// </summary>
-public sealed partial class DrawObjectManagerObject
+public sealed partial class DrawObjectManagerObject : FieldObjectValues
 {
     /// <summary>Where a model that is put aside waits, out of sight.</summary>
     public static readonly Vector3D ms_initPos = new(-1, -1, -1);
 
-    public uint m_serverTime;
     public bool m_fastCreateMode;
     public bool m_rebuildModel;
     public Vector3D m_nowPos = new();
     public Vector3D m_GoalPos = new();
-    public Vector3D m_moveGoalPos = new();
     public Vector3D m_cachedGoalPos = new();
     public Vector3D m_cachedNowPos = new();
 
@@ -35,13 +33,6 @@ public sealed partial class DrawObjectManagerObject
     public bool m_tmpGround = true;
     public float m_stopInterval;
 
-    /// <summary>Units per second.</summary>
-    public float m_speed;
-    public string? m_name;
-    public string? m_nameId;
-    public string? m_title;
-    public int m_condition;
-    public int m_level;
     public wrap.Vector<object>? m_viewCharacterInfo;
     public int m_draw = 1;
     public int m_drawPriority;
@@ -68,101 +59,30 @@ public sealed partial class DrawObjectManagerObject
     public bool m_talkingControl;
     public Vector3D? m_talkingPlayerPos;
     public long m_localControlExpireTime;
-    public int m_nameHeight;
-    public int m_camAtOfsY;
-    public int m_camLookOfsY;
-    public int m_hitEffectHeight;
-    public int m_modelRadiusXZ;
-    public int m_modelEffectRadiusXZ;
-    public int m_modelAddBattleRadiusXZ;
     public int m_modelHitRadiusXZ;
     public int m_modelBattleHitRadiusXZ;
-    public Vector3D m_modelSize = new();
-    public Vector3D m_modelCenter = new();
 
-    /// <summary>Percent.</summary>
-    public int m_modelScale = 100;
     public DispBBox? m_dispBBox2;
 
     /// <summary>The client showed damage of its own; the next image may lower the hit points but not raise them.</summary>
     public bool m_localDamaged;
-    public int m_hp;
-    public int m_hpMax;
-    public int m_hateGroupId;
-    public int m_hateId;
     public int m_smallEmotionIcon;
-    public int m_attackMode;
-    public int m_aiType;
-    public int m_aiMode;
     public int m_GMStatusFlags;
     public int m_monsterLockState;
-    public int m_partyState;
-    public int m_friendState;
-    public int m_battleBGM;
-    public int m_questIcon;
-    public int m_jumpCounter;
-    public int m_deadDeleteTimeSec;
-    public int m_stateFlags;
-    public int m_stateFlags2;
-    public int m_targetGroupId = -1;
-    public int m_targetCharacterId = -1;
-    public int m_burstComboLeftSec;
-    public int m_burstComboLimitSec;
-    public long m_burstComboLeftStartTime;
-    public int m_activeRange;
-    public int m_linkRange;
-    public int m_hateTargetNum;
-    public int m_hateRanking;
-    public int m_chatLogDataType;
-    public int m_chatLogId;
-    public int m_chatLogMsgType;
-    public int m_chatLogMsgCat;
-    public int m_chatLogAllwaysDispMode;
-    public int m_chatLogTargetDispMode;
-    public int m_chatLogBalloonType;
-    public int m_chatLogShowSec;
-    public Vector3D m_chatLogPos = new();
-    public int m_chatLogRange;
-    public DateTime m_chatLogTime;
-    public string m_chatLogMsg = "";
 
-    /// <summary>Red in the low byte, then green, blue and alpha.</summary>
-    public int m_chatLogColor;
-
-    /// <summary>ABGR.</summary>
-    public int m_chatLogSubColor;
-    public string m_chatLogGuildId = "";
-    public string m_chatLogGuildName = "";
-    public int m_chatLogMsgId;
     public int m_castAction;
     public int m_castTime;
     public string? m_castSkillName;
     public long m_castAnimTimer;
     public int m_castEffectRange;
     public Vector3D? m_castEffectPos;
-    public int m_minimapIconId;
-    public int m_partyRecruitId;
-    public int m_partyRecruitType;
-    public int m_partyRecruitParamId;
-    public int m_firstAttackDamage;
-    public int m_firstAttackDamageType;
-    public int m_firstAttackDamageEffectType;
-    public int m_firstAttackDamageSoundId;
-    public int m_firstAttackMotionId;
-    public int m_firstAttackWeaponVEffectId;
-    public int m_firstAttackWeaponVEffectScale = 100;
-    public int m_firstAttackDamageMotionId;
 
     /// <summary>Added to a monster's move goal so that a crowd with one goal spreads out.</summary>
     public Vector3D m_ofsWobble = new();
     public float m_moveSkipTime;
     public float m_moveTime;
     public float m_moveWaitTime;
-    public DrawObjBuffData[]? m_buffList;
-    public int m_attackMoveMin;
-    public int m_attackMoveMax;
     public bool m_hateAttackInRange;
-    public bool m_nonIntervalMoveMode;
 
     public DrawObjectManagerObject(int oneSpriteInPalette)
     {
