@@ -22,27 +22,22 @@ public sealed partial class CDressUpReinforceWindow
         int m_gainRate
     );
 
-    public void recvReinforceSettingNotify(BinaryAdapter body)
-    {
-        m_reinforceSetting.Clear();
-        int count = body.readInt8();
-        for (int k = 0; k < count; k++)
-        {
-            var row = new ReinforceSettingDataSet(
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt8(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt16(),
-                body.readInt16(),
-                body.readInt16()
-            );
-            if (body.HasOverrun)
-                return;
-            m_reinforceSetting[row.m_rank] = row;
-        }
-    }
+    public void recvReinforceSettingNotify(BinaryAdapter body) =>
+        CReinforceWindow.ReadSettings(
+            body,
+            m_reinforceSetting,
+            row => new ReinforceSettingDataSet(
+                row.readInt32(),
+                row.readInt32(),
+                row.readInt32(),
+                row.readInt32(),
+                row.readInt8(),
+                row.readInt32(),
+                row.readInt32(),
+                row.readInt16(),
+                row.readInt16(),
+                row.readInt16()
+            ),
+            row => row.m_rank
+        );
 }

@@ -33,52 +33,61 @@ public sealed partial class CReinforceWindow
         int m_bonusRate
     );
 
-    public void recvReinforceSettingNotify(BinaryAdapter body)
+    public void recvReinforceSettingNotify(BinaryAdapter body) =>
+        ReadSettings(
+            body,
+            m_reinforceSetting,
+            row => new ReinforceSettingDataSet(
+                row.readInt32(),
+                row.readInt8(),
+                row.readInt32(),
+                row.readInt32(),
+                row.readInt16(),
+                row.readInt16(),
+                row.readInt16()
+            ),
+            row => row.m_rareId
+        );
+
+    public void recvLimitBreakSettingNotify(BinaryAdapter body) =>
+        ReadSettings(body, m_limitBreakSetting, ReadLimitBreakSetting, row => row.m_rareId);
+
+    private static LimitBreakSettingDataSet ReadLimitBreakSetting(BinaryAdapter body)
     {
-        m_reinforceSetting.Clear();
-        int count = body.readInt8();
-        for (int k = 0; k < count; k++)
-        {
-            var row = new ReinforceSettingDataSet(
-                body.readInt32(),
-                body.readInt8(),
-                body.readInt32(),
-                body.readInt32(),
-                body.readInt16(),
-                body.readInt16(),
-                body.readInt16()
-            );
-            if (body.HasOverrun)
-                return;
-            m_reinforceSetting[row.m_rareId] = row;
-        }
+        var (rareId, levels, cost, rate) = (body.readInt32(), body.readInt8(), body.readInt32(), body.readInt32());
+        var needs = body.readList(body.readInt8(), need => (need.readInt32(), need.readInt8(), need.readString16()));
+        return new LimitBreakSettingDataSet(
+            rareId,
+            levels,
+            cost,
+            rate,
+            [.. needs.Select(need => need.Item1)],
+            [.. needs.Select(need => need.Item2)],
+            [.. needs.Select(need => need.Item3)],
+            body.readInt32(),
+            body.readInt32()
+        );
     }
 
-    public void recvLimitBreakSettingNotify(BinaryAdapter body)
+    /// <summary>
+    /// Replaces a table of settings with the rows of a notice, a count and then the rows, each filed under its key;
+    /// a row that runs past the body ends the reading, and the rows before it stay.
+    /// </summary>
+    internal static void ReadSettings<T>(
+        BinaryAdapter body,
+        Dictionary<int, T> table,
+        Func<BinaryAdapter, T> read,
+        Func<T, int> key
+    )
     {
-        m_limitBreakSetting.Clear();
+        table.Clear();
         int count = body.readInt8();
         for (int k = 0; k < count; k++)
         {
-            var (rareId, levels, cost, rate) = (body.readInt32(), body.readInt8(), body.readInt32(), body.readInt32());
-            var needs = body.readList(
-                body.readInt8(),
-                need => (need.readInt32(), need.readInt8(), need.readString16())
-            );
-            var row = new LimitBreakSettingDataSet(
-                rareId,
-                levels,
-                cost,
-                rate,
-                [.. needs.Select(need => need.Item1)],
-                [.. needs.Select(need => need.Item2)],
-                [.. needs.Select(need => need.Item3)],
-                body.readInt32(),
-                body.readInt32()
-            );
+            var row = read(body);
             if (body.HasOverrun)
                 return;
-            m_limitBreakSetting[rareId] = row;
+            table[key(row)] = row;
         }
     }
 
