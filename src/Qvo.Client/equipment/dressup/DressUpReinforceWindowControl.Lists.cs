@@ -10,10 +10,6 @@ public sealed partial class DressUpReinforceWindowControl
 
     private static GameOptionDataSet? Options => InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private int OwnMoney => m_iGDS?.m_myStatus.nMoney ?? 0;
-
     private static readonly List<FilterEquipTypeItem.ItemType> BaseTypes =
     [
         .. Enumerable
@@ -106,26 +102,8 @@ public sealed partial class DressUpReinforceWindowControl
 
     // ---- material rules
 
-    public int GetTotalSelectMaterialExp()
-    {
-        long sum = 0;
-        foreach (var row in m_selectedMaterialItemList)
-            sum += (long)(Window?.getReinforceSettingExp(BaseItem, row.m_itemDataSet) ?? 0) * row.m_useNum;
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-    }
-
-    public int GetTotalSelectMaterialNum() => m_selectedMaterialItemList.Sum(row => row.m_useNum);
-
-    public int GetTotalSelectMaterialCost()
-    {
-        long sum = Window?.getSettingCost(BaseItem) ?? 0;
-        foreach (var row in m_selectedMaterialItemList)
-            sum += (long)(Window?.getSettingCost(row.m_itemDataSet) ?? 0) * row.m_useNum;
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-    }
-
     /// <summary>How many more units of the item may be chosen; below 1 and the row cannot be chosen.</summary>
-    public int GetMaterialItemUseMax(ItemDataSet item)
+    public override int GetMaterialItemUseMax(ItemDataSet item)
     {
         if (
             item.getEquipPoint() != 0
@@ -142,38 +120,6 @@ public sealed partial class DressUpReinforceWindowControl
             OwnMoney - GetTotalSelectMaterialCost(),
             window.getSettingCost(item)
         );
-    }
-
-    public void OnClickMaterialItem(SceneObject obj)
-    {
-        if (EntryAt(m_materialItemList, obj) is not { } row)
-            return;
-        if (!m_selectedMaterialItemList.Remove(row))
-            m_selectedMaterialItemList.Add(row);
-        CalculationMaterials();
-    }
-
-    public void CalculationMaterials()
-    {
-        foreach (var row in m_materialItemList)
-        {
-            if (row.m_useNum < 1)
-                row.m_numMax = GetMaterialItemUseMax(row.m_itemDataSet);
-        }
-        foreach (var view in m_materialItemViewList)
-        {
-            if (view.Exists() && EntryAt(m_materialItemList, view) is { } row)
-                view.Get<DressUpReinforceMaterialItem>()?.UpdateView(row);
-        }
-        m_selectedBaseItem?.SetReinforceExp(GetTotalSelectMaterialExp());
-        WriteFooter();
-    }
-
-    private void WriteFooter()
-    {
-        m_materialFooterExpNum?.Text = Number(GetTotalSelectMaterialExp());
-        m_materialFooterMaterialNum?.Text = Number(GetTotalSelectMaterialNum()) + "/" + Number(kSelectMaterialNumMax);
-        m_materialFooterCostNum?.Text = Number(GetTotalSelectMaterialCost()) + "/" + Number(OwnMoney);
     }
 
     private void OnClickDecide()
@@ -204,36 +150,13 @@ public sealed partial class DressUpReinforceWindowControl
 
     // ---- list views
 
-    private static RepairData? EntryAt(wrap.Vector<RepairData> list, SceneObject row) =>
-        ReinforceListView.IndexOf(row) is var index && index >= 0 && index < list.Count ? list[index] : null;
-
-    public void MakeBaseItemSelectView() =>
-        ReinforceListView.Build(
-            m_baseVrWrapContent,
-            m_baseVrScrollView,
-            BASE_ITEM_PATH,
-            m_baseItemList.Count,
-            OnUpdateBaseItem,
-            OnClickBaseItem
-        );
-
-    public void MakeMaterialItemSelectView() =>
-        m_materialItemViewList = ReinforceListView.Build(
-            m_materialVrWrapContent,
-            m_materialVrScrollView,
-            MATERIAL_ITEM_PATH,
-            m_materialItemList.Count,
-            OnUpdateMaterialItem,
-            OnClickMaterialItem
-        );
-
-    public void OnUpdateBaseItem(SceneObject obj)
+    public override void OnUpdateBaseItem(SceneObject obj)
     {
         if (EntryAt(m_baseItemList, obj) is { } row)
             obj.Get<DressUpReinforceBaseItem>()?.Init(row);
     }
 
-    public void OnClickBaseItem(SceneObject obj)
+    public override void OnClickBaseItem(SceneObject obj)
     {
         if (EntryAt(m_baseItemList, obj) is not { } row)
             return;
@@ -241,7 +164,7 @@ public sealed partial class DressUpReinforceWindowControl
         SwitchActiveView(Mode.kExpTableRequest);
     }
 
-    public void OnUpdateMaterialItem(SceneObject obj)
+    public override void OnUpdateMaterialItem(SceneObject obj)
     {
         if (EntryAt(m_materialItemList, obj) is { } row)
             obj.Get<DressUpReinforceMaterialItem>()?.Init(row, BaseItem);
@@ -258,18 +181,6 @@ public sealed partial class DressUpReinforceWindowControl
         m_materialItemList = UpdateList(m_materialSort, m_materialSetting);
         MakeMaterialItemSelectView();
         SaveStateFilter();
-    }
-
-    public void OnClickBaseReverse()
-    {
-        m_baseItemList.Reverse();
-        MakeBaseItemSelectView();
-    }
-
-    public void OnClickMaterialReverse()
-    {
-        m_materialItemList.Reverse();
-        MakeMaterialItemSelectView();
     }
 
     public void OnClickBaseSortType() => SelectBaseView();

@@ -6,12 +6,15 @@ namespace Qvo.Client.zrMobile;
 /// The dress-up reinforcement screen: the player picks an outfit piece, then feeds it other pieces or reinforcement
 /// patches, counted by units of each, to raise its level. After the request the result presentation takes the stage.
 /// </summary>
-public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortState, IFilterState, IReinforceScreen
+public sealed partial class DressUpReinforceWindowControl()
+    : ReinforceScreenControl<DressUpReinforceWindowControl.RepairData>(BASE_ITEM_PATH, MATERIAL_ITEM_PATH),
+        ISortState,
+        IFilterState,
+        IReinforceScreen
 {
     public const string PREFAB_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceWindow";
     public const string BASE_ITEM_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceBaseItem";
     public const string MATERIAL_ITEM_PATH = "prefabs/qvoKivi/Reinforce/DressUpReinforceMaterialItem";
-    public const int kSelectMaterialNumMax = 10;
     public const string FILTER_WINDOW_PATH = ReinforceWindowControl.FILTER_WINDOW_PATH;
     private const int ScreenDepth = 100;
 
@@ -25,23 +28,11 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
 
     /// <summary>One row of a list: an item, how many units may still be chosen, how many are, and a passing note.</summary>
     public sealed class RepairData(RepairData.Type type, ItemDataSet itemDataSet, bool enable)
+        : ReinforceRepairData(type, itemDataSet)
     {
         private const float InfoSeconds = 1.5f;
 
-        public enum Type
-        {
-            NormalItem = 0,
-            DressUpItem = 1,
-            SilverHammer = 2,
-            GoldenHammer = 3,
-            SupportItem = 4,
-        }
-
-        public Type m_type = type;
-        public ItemDataSet m_itemDataSet = itemDataSet;
         public bool m_enable = enable;
-        public int m_numMax;
-        public int m_useNum;
         public string? m_infoMsg;
         public float m_infoTimer;
 
@@ -59,38 +50,22 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
 
     public CDressUpReinforceWindow.Param m_param;
     public Mode m_mode = Mode.kSelectBase;
-    public GameDataSet? m_iGDS;
-    public SendMessage? m_iSendMessage;
-    public Action? m_backButtonCallback;
-    public Action? m_closeButtonCallback;
-    public SceneObject? m_parentWindow;
-    public SceneObject? m_selectBaseView;
-    public SceneObject? m_selectMaterialView;
-    public SceneObject? m_loadingIndicator;
-    public BZUIVrWrapContent? m_baseVrWrapContent;
-    public BZUIVrScrollView? m_baseVrScrollView;
-    public BZUIVrWrapContent? m_materialVrWrapContent;
-    public BZUIVrScrollView? m_materialVrScrollView;
-    public wrap.Vector<RepairData> m_baseItemList = new();
-    public wrap.Vector<RepairData> m_materialItemList = new();
-    public List<SceneObject> m_materialItemViewList = [];
     public DressUpReinforceSelectedBaseItem? m_selectedBaseItem;
-    public List<RepairData> m_selectedMaterialItemList = [];
-    public Label? m_materialFooterExpNum;
-    public Label? m_materialFooterMaterialNum;
-    public Label? m_materialFooterCostNum;
     public DressUpReinforceResultController m_resultController = new();
-    public EquipSort m_baseSort = null!;
-    public EquipSort m_materialSort = null!;
-    public FilterButton m_baseFilterButton = null!;
-    public FilterButton m_materialFilterButton = null!;
-    public FilterWindowControl.FilterSetting m_baseSetting = new();
-    public FilterWindowControl.FilterSetting m_materialSetting = new();
-    public Dictionary<int, string> m_filterList = [];
 
     private CDressUpReinforceWindow? Window => m_iGDS?.m_dressUpReinforceWindow;
 
-    private ItemDataSet? BaseItem => m_selectedBaseItem?.GetItemDataSet();
+    protected override ItemDataSet? BaseItem => m_selectedBaseItem?.GetItemDataSet();
+
+    protected override int UnitExp(ItemDataSet? baseItem, ItemDataSet material) =>
+        Window?.getReinforceSettingExp(baseItem, material) ?? 0;
+
+    protected override int UnitCost(ItemDataSet? item) => Window?.getSettingCost(item) ?? 0;
+
+    protected override void ShowMaterialRow(SceneObject view, RepairData row) =>
+        view.Get<DressUpReinforceMaterialItem>()?.UpdateView(row);
+
+    protected override void PreviewExp(int exp) => m_selectedBaseItem?.SetReinforceExp(exp);
 
     public static DressUpReinforceWindowControl? CreateWindow()
     {
@@ -99,36 +74,14 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
         return BZUITools.OpenPrefab(root, template, true, true, ScreenDepth).Get<DressUpReinforceWindowControl>();
     }
 
-    public void SetBackButtonCallback(Action cb) => m_backButtonCallback = cb;
-
-    public void SetCloseButtonCallback(Action cb) => m_closeButtonCallback = cb;
-
-    private SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
-
-    private T? Find<T>(string path)
-        where T : Component => Find(path)?.Get<T>();
-
-    private static T? Under<T>(SceneObject? view, string path)
-        where T : Component => view?.Transform.Find(path)?.SceneObject.Get<T>();
-
     public void Init(CDressUpReinforceWindow.Param param)
     {
         m_param = param;
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_iSendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
         m_resultController = new DressUpReinforceResultController();
-        m_parentWindow = Find("window");
-        m_selectBaseView = Find("window/SelectBase");
-        m_selectMaterialView = Find("window/SelectMaterial");
-        m_loadingIndicator = Find("window/LoadingIndicator");
-        m_baseVrWrapContent = Under<BZUIVrWrapContent>(m_selectBaseView, "View/ScrollView/Grid");
-        m_baseVrScrollView = Under<BZUIVrScrollView>(m_selectBaseView, "View/ScrollView");
-        m_materialVrWrapContent = Under<BZUIVrWrapContent>(m_selectMaterialView, "View/ScrollView/Grid");
-        m_materialVrScrollView = Under<BZUIVrScrollView>(m_selectMaterialView, "View/ScrollView");
+        FindListViews();
         m_selectedBaseItem = Under<DressUpReinforceSelectedBaseItem>(m_selectMaterialView, "SelectedBaseItem");
-        m_materialFooterExpNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Exp/Num");
-        m_materialFooterMaterialNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Material/Num");
-        m_materialFooterCostNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Cost/Num");
         if (Find<Label>("window/TitleBG/Title") is { } title)
             title.Text = Util.getGameMessage(Msg.DressUpReinforceTitle);
         InitSort();
@@ -165,7 +118,7 @@ public sealed partial class DressUpReinforceWindowControl : Behaviour, ISortStat
                 m_selectedMaterialItemList = [];
                 m_materialItemList = UpdateList(m_materialSort, m_materialSetting);
                 MakeMaterialItemSelectView();
-                WriteFooter();
+                WriteMaterialFooter();
                 break;
         }
     }

@@ -130,37 +130,14 @@ public sealed partial class ReinforceWindowControl
     public bool HasEffectParam(ItemDataSet? item, FilterWindowControl.FilterSetting setting) =>
         EquipFilterList.IsPass(setting, item);
 
-    public void MakeBaseItemSelectView() =>
-        ReinforceListView.Build(
-            m_baseVrWrapContent,
-            m_baseVrScrollView,
-            BASE_ITEM_PATH,
-            m_baseItemList.Count,
-            OnUpdateBaseItem,
-            OnClickBaseItem
-        );
-
-    public void MakeMaterialItemSelectView() =>
-        m_materialItemViewList = ReinforceListView.Build(
-            m_materialVrWrapContent,
-            m_materialVrScrollView,
-            MATERIAL_ITEM_PATH,
-            m_materialItemList.Count,
-            OnUpdateMaterialItem,
-            OnClickMaterialItem
-        );
-
-    private static RepairData? EntryAt(wrap.Vector<RepairData> list, SceneObject row) =>
-        ReinforceListView.IndexOf(row) is var index && index >= 0 && index < list.Count ? list[index] : null;
-
-    public void OnUpdateBaseItem(SceneObject obj)
+    public override void OnUpdateBaseItem(SceneObject obj)
     {
         if (EntryAt(m_baseItemList, obj) is { } entry)
             obj.Get<ReinforceBaseItem>()?.Init(m_param, entry);
     }
 
     /// <summary>An active base row was tapped: a limit break goes to its items, a reinforcement asks for its table.</summary>
-    public void OnClickBaseItem(SceneObject obj)
+    public override void OnClickBaseItem(SceneObject obj)
     {
         if (EntryAt(m_baseItemList, obj) is not { } entry)
             return;
@@ -176,31 +153,10 @@ public sealed partial class ReinforceWindowControl
         }
     }
 
-    public void OnUpdateMaterialItem(SceneObject obj)
+    public override void OnUpdateMaterialItem(SceneObject obj)
     {
         if (EntryAt(m_materialItemList, obj) is { } entry)
             obj.Get<ReinforceMaterialItem>()?.Init(entry, m_selectedBaseItem?.GetItemDataSet());
-    }
-
-    public void OnClickMaterialItem(SceneObject obj)
-    {
-        if (EntryAt(m_materialItemList, obj) is not { } entry)
-            return;
-        if (!m_selectedMaterialItemList.Remove(entry))
-            m_selectedMaterialItemList.Add(entry);
-        CalculationMaterials();
-    }
-
-    public void OnClickBaseReverse()
-    {
-        m_baseItemList.Reverse();
-        MakeBaseItemSelectView();
-    }
-
-    public void OnClickMaterialReverse()
-    {
-        m_materialItemList.Reverse();
-        MakeMaterialItemSelectView();
     }
 
     public void OnClickBaseSortType()

@@ -6,11 +6,17 @@ namespace Qvo.Client.zrMobile;
 // How many units of a material may be chosen, what the chosen ones add up to, and the requests they end in.
 public sealed partial class ReinforceWindowControl
 {
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    protected override ItemDataSet? BaseItem => m_selectedBaseItem?.GetItemDataSet();
 
-    private int OwnMoney => m_iGDS?.m_myStatus.nMoney ?? 0;
+    protected override int UnitExp(ItemDataSet? baseItem, ItemDataSet material) =>
+        Window?.getReinforceSettingExp(baseItem, material) ?? 0;
 
-    private ItemDataSet? BaseItem => m_selectedBaseItem?.GetItemDataSet();
+    protected override int UnitCost(ItemDataSet? item) => Window?.getSettingCost(item) ?? 0;
+
+    protected override void ShowMaterialRow(SceneObject view, RepairData row) =>
+        view.Get<ReinforceMaterialItem>()?.UpdateView(row);
+
+    protected override void PreviewExp(int exp) => m_selectedBaseItem?.SetReinforceExp(exp);
 
     public void SelectMaterialView()
     {
@@ -21,7 +27,7 @@ public sealed partial class ReinforceWindowControl
     }
 
     /// <summary>How many more units of the item may be chosen; 0 or less and the row cannot be chosen.</summary>
-    public int GetMaterialItemUseMax(ItemDataSet item)
+    public override int GetMaterialItemUseMax(ItemDataSet item)
     {
         if (item.nEquipedClassBit != 0 || BaseItem is not { } baseItem || Window is not { } window)
             return 0;
@@ -51,52 +57,6 @@ public sealed partial class ReinforceWindowControl
             : unitCost < moneyLeft ? moneyLeft / unitCost
             : 1;
         return Math.Min(Math.Min(owned, byRoom), Math.Min(free, byMoney));
-    }
-
-    public void CalculationMaterials()
-    {
-        foreach (var entry in m_materialItemList)
-        {
-            if (entry.m_useNum < 1)
-                entry.m_numMax = GetMaterialItemUseMax(entry.m_itemDataSet);
-        }
-        foreach (var row in m_materialItemViewList)
-        {
-            if (row.Exists() && EntryAt(m_materialItemList, row) is { } entry)
-                row.Get<ReinforceMaterialItem>()?.UpdateView(entry);
-        }
-        m_selectedBaseItem?.SetReinforceExp(GetTotalSelectMaterialExp());
-        WriteMaterialFooter();
-    }
-
-    private void WriteMaterialFooter()
-    {
-        m_materialFooterExpNum?.Text = Number(GetTotalSelectMaterialExp());
-        m_materialFooterMaterialNum?.Text = Number(GetTotalSelectMaterialNum()) + "/" + Number(kSelectMaterialNumMax);
-        m_materialFooterCostNum?.Text = Number(GetTotalSelectMaterialCost()) + "/" + Number(OwnMoney);
-    }
-
-    public int GetTotalSelectMaterialExp()
-    {
-        if (Window is not { } window)
-            return 0;
-        long sum = 0;
-        foreach (var entry in m_selectedMaterialItemList)
-            sum += (long)window.getReinforceSettingExp(BaseItem, entry.m_itemDataSet) * entry.m_useNum;
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-    }
-
-    public int GetTotalSelectMaterialNum() => m_selectedMaterialItemList.Sum(entry => entry.m_useNum);
-
-    /// <summary>The base item's own cost, and each chosen unit's.</summary>
-    public int GetTotalSelectMaterialCost()
-    {
-        if (Window is not { } window)
-            return 0;
-        long sum = window.getSettingCost(BaseItem);
-        foreach (var entry in m_selectedMaterialItemList)
-            sum += (long)window.getSettingCost(entry.m_itemDataSet) * entry.m_useNum;
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
     }
 
     private void OnClickReinforce()

@@ -7,10 +7,13 @@ namespace Qvo.Client.zrMobile;
 /// (opened for a limit break) pays the items its rarity asks to raise its level cap. After the request the result
 /// presentation takes the stage until the player taps it away.
 /// </summary>
-public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFilterState, IReinforceScreen
+public sealed partial class ReinforceWindowControl()
+    : ReinforceScreenControl<ReinforceWindowControl.RepairData>(BASE_ITEM_PATH, MATERIAL_ITEM_PATH),
+        ISortState,
+        IFilterState,
+        IReinforceScreen
 {
     public const string PREFAB_PATH = "prefabs/qvoKivi/Reinforce/ReinforceWindow";
-    public const int kSelectMaterialNumMax = 10;
     public const int kLimitBreakRateMax = 10000;
     public const string FILTER_WINDOW_PATH = "prefabs/qvoKivi/Filter/FilterWindow";
     private const int ScreenDepth = 100;
@@ -27,32 +30,13 @@ public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFil
 
     public CReinforceWindow.Param m_param;
     public Mode m_mode = Mode.kSelectBase;
-    public GameDataSet? m_iGDS;
-    public SendMessage? m_iSendMessage;
-    public Action? m_backButtonCallback;
-    public Action? m_closeButtonCallback;
 
-    public SceneObject? m_parentWindow;
-    public SceneObject? m_selectBaseView;
-    public SceneObject? m_selectMaterialView;
     public SceneObject? m_selectLimitBreakMaterialView;
-    public SceneObject? m_loadingIndicator;
-    public BZUIVrWrapContent? m_baseVrWrapContent;
-    public BZUIVrScrollView? m_baseVrScrollView;
-    public BZUIVrWrapContent? m_materialVrWrapContent;
-    public BZUIVrScrollView? m_materialVrScrollView;
 
-    public wrap.Vector<RepairData> m_baseItemList = new();
-    public wrap.Vector<RepairData> m_materialItemList = new();
-    public List<SceneObject> m_materialItemViewList = [];
-    public List<RepairData> m_selectedMaterialItemList = [];
     public wrap.Vector<RepairData> m_limitBreakItemList = new();
 
     public ReinforceSelectedBaseItem? m_selectedBaseItem;
     public ReinforceSelectedLimitBaseItem? m_selectedLimitBaseItem;
-    public Label? m_materialFooterExpNum;
-    public Label? m_materialFooterMaterialNum;
-    public Label? m_materialFooterCostNum;
     public Button? m_limitBreakMaterialFotterButton;
     public Label? m_limitBreakMaterialFotterSuccessRate;
     public Label? m_limitBreakMaterialFotterCostNum;
@@ -61,14 +45,6 @@ public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFil
     public int m_limitBreakTotalCost;
     public int m_limitBreakTotalSuccess;
     public ReinforceResultController m_resultController = new();
-
-    public EquipSort m_baseSort = null!;
-    public EquipSort m_materialSort = null!;
-    public FilterButton m_baseFilterButton = null!;
-    public FilterButton m_materialFilterButton = null!;
-    public FilterWindowControl.FilterSetting m_baseSetting = new();
-    public FilterWindowControl.FilterSetting m_materialSetting = new();
-    public Dictionary<int, string> m_filterList = [];
 
     private CReinforceWindow? Window => m_iGDS?.m_reinforceWindow;
 
@@ -109,33 +85,15 @@ public sealed partial class ReinforceWindowControl : Behaviour, ISortState, IFil
             _ => 0,
         };
 
-    private SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
-
-    private T? Find<T>(string path)
-        where T : Component => Find(path)?.Get<T>();
-
-    private static T? Under<T>(SceneObject? view, string path)
-        where T : Component => view?.Transform.Find(path)?.SceneObject.Get<T>();
-
     private void FindViews()
     {
-        m_parentWindow = Find("window");
-        m_selectBaseView = Find("window/SelectBase");
-        m_selectMaterialView = Find("window/SelectMaterial");
+        FindListViews();
         m_selectLimitBreakMaterialView = Find("window/SelectLimitBreakMaterial");
-        m_loadingIndicator = Find("window/LoadingIndicator");
-        m_baseVrWrapContent = Under<BZUIVrWrapContent>(m_selectBaseView, "View/ScrollView/Grid");
-        m_baseVrScrollView = Under<BZUIVrScrollView>(m_selectBaseView, "View/ScrollView");
-        m_materialVrWrapContent = Under<BZUIVrWrapContent>(m_selectMaterialView, "View/ScrollView/Grid");
-        m_materialVrScrollView = Under<BZUIVrScrollView>(m_selectMaterialView, "View/ScrollView");
         m_selectedBaseItem = Under<ReinforceSelectedBaseItem>(m_selectMaterialView, "SelectedBaseItem");
         m_selectedLimitBaseItem = Under<ReinforceSelectedLimitBaseItem>(
             m_selectLimitBreakMaterialView,
             "SelectedBaseItem"
         );
-        m_materialFooterExpNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Exp/Num");
-        m_materialFooterMaterialNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Material/Num");
-        m_materialFooterCostNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Cost/Num");
         m_limitBreakMaterialFotterButton = Under<Button>(m_selectLimitBreakMaterialView, "Fotter/Button");
         m_limitBreakMaterialFotterSuccessRate = Under<Label>(
             m_selectLimitBreakMaterialView,
