@@ -149,8 +149,15 @@ internal sealed class TcpFront : IDisposable
 
             link = new TcpLink(socket, stream);
         }
+        // A socket that made way for a newer one is disposed under the handshake.
         catch (Exception error)
-            when (error is IOException or SocketException or AuthenticationException or OperationCanceledException)
+            when (error
+                    is IOException
+                        or SocketException
+                        or AuthenticationException
+                        or OperationCanceledException
+                        or ObjectDisposedException
+            )
         {
             limits.Release(hold);
             socket.Dispose();
