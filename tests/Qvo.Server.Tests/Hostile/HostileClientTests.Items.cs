@@ -64,6 +64,24 @@ public sealed partial class HostileClientTests
             Assert.Equal(before, world.Inside(inside => Piece(inside, keeperId, id)));
         }
 
+        // The shared storage hands it to another character of the account as it is, and that one hands it back.
+        var (sharedPut, sharedResult) = Storages[1];
+        int heirId = MakeCharacter(keeper, "Heir");
+        foreach (int to in (int[])[heirId, keeperId])
+        {
+            Assert.Equal(
+                KeepingFeature.ResultOk,
+                Store(keeper, sharedPut, sharedResult, KeepingFeature.PutIn, (helm, 1))
+            );
+            Enter(keeper, to);
+            Assert.Equal(
+                KeepingFeature.ResultOk,
+                Store(keeper, sharedPut, sharedResult, KeepingFeature.TakeOut, (helm, 1))
+            );
+            Assert.Equal(piece, world.Inside(inside => Piece(inside, to, helm)));
+        }
+        StandBeside(friendId, keeperId);
+
         // Linked into a set, the circlet leaves the bag for the dress-up box, and comes back as it went.
         Assert.Equal(ItemFeature.LinkOk, LinkHead(keeper, circlet));
         Assert.True(world.Inside(inside => BagIn(inside, keeperId).Boxed.Contains(circlet)));
