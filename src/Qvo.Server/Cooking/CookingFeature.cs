@@ -191,11 +191,13 @@ public sealed class CookingFeature : Feature
         return success;
     }
 
-    private static bool Holds(Bag bag, Dictionary<int, int> ingredients) =>
+    private bool Holds(Bag bag, Dictionary<int, int> ingredients) =>
         ingredients.All(pair =>
-            bag.Stacks.Where(stack => stack.Kind == pair.Key && stack.Worn == 0 && !stack.Locked).Sum(s => s.Count)
-            >= pair.Value
+            bag.Stacks.Where(stack => stack.Kind == pair.Key && Usable(bag, stack)).Sum(s => s.Count) >= pair.Value
         );
+
+    /// <summary>An ingredient is used up, so it must be free to leave the bag.</summary>
+    private bool Usable(Bag bag, BagStore.Stack stack) => Items.MayLeave(bag, stack, BagExit.Gone);
 
     /// <summary>Whether the bag, once the ingredients are used, has a stack or a slot for what is made.</summary>
     private bool HasRoom(Bag bag, Dictionary<int, int> ingredients, CookingRules.Made made)
@@ -214,13 +216,13 @@ public sealed class CookingFeature : Feature
     }
 
     /// <summary>How much of a stack the ingredients use, taking stacks of a kind in bag order.</summary>
-    private static int UsedOf(Bag bag, BagStore.Stack stack, Dictionary<int, int> ingredients)
+    private int UsedOf(Bag bag, BagStore.Stack stack, Dictionary<int, int> ingredients)
     {
-        if (stack.Worn != 0 || stack.Locked || !ingredients.TryGetValue(stack.Kind, out int need))
+        if (!Usable(bag, stack) || !ingredients.TryGetValue(stack.Kind, out int need))
             return 0;
         foreach (var earlier in bag.Stacks.TakeWhile(other => other != stack))
         {
-            if (earlier.Kind == stack.Kind && earlier.Worn == 0 && !earlier.Locked)
+            if (earlier.Kind == stack.Kind && Usable(bag, earlier))
                 need -= earlier.Count;
         }
         return Math.Clamp(need, 0, stack.Count);
@@ -228,9 +230,7 @@ public sealed class CookingFeature : Feature
 
     private void Take(Bag bag, int kind, int count)
     {
-        foreach (
-            var stack in bag.Stacks.Where(stack => stack.Kind == kind && stack.Worn == 0 && !stack.Locked).ToList()
-        )
+        foreach (var stack in bag.Stacks.Where(stack => stack.Kind == kind && Usable(bag, stack)).ToList())
         {
             if (count <= 0)
                 return;
