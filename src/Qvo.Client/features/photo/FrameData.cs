@@ -107,11 +107,21 @@ public sealed class FrameData
         m_timeStamp = wrap.JavaSystem.currentTimeMillis();
     }
 
-    public void ReleaseAllImageCache()
+    public void ReleaseAllImageCache() => DetachAll(Release);
+
+    /// <summary>Lets go of the pieces' pictures in memory and of their downloads, but keeps their files.</summary>
+    public void ForgetAllImageCache() =>
+        DetachAll(cache =>
+        {
+            cache.cancelLoad();
+            cache.releaseTexture();
+        });
+
+    private void DetachAll(Action<FrameModel.ImageCache> letGo)
     {
         foreach (var piece in m_imageList.Where(piece => piece.Cache != null))
         {
-            Release(piece.Cache);
+            letGo(piece.Cache!);
             piece.Cache = null;
         }
         m_cachedPortrait = null;

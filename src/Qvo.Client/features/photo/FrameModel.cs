@@ -41,10 +41,14 @@ public sealed class FrameModel
         }
     }
 
+    /// <summary>
+    /// Replaces the list, and with it the pictures in memory. The pieces' files stay on the device for their day, so a
+    /// frame of the next list that was loaded before comes from there.
+    /// </summary>
     public void MakeData(BinaryAdapter body)
     {
         foreach (var frame in m_frameDatas)
-            frame.ReleaseAllImageCache();
+            frame.ForgetAllImageCache();
         m_frameDatas.Clear();
         int count = body.readInt32();
         // A count beyond what the body holds ends with the body.

@@ -95,6 +95,7 @@ public abstract class DownloadedPicture : IResourceManagerObserver
         if (data.textureAtFullColor is { } texture)
         {
             texture.Filter = m_filterMode;
+            texture.Wrap = TextureWrap.Clamp;
             m_texture?.Destroy();
             m_texture = texture;
         }
