@@ -11,6 +11,13 @@ public sealed partial class CBuffDetailsWindow
     private const int LastBuffIconIndex = 379;
     private const int LineHeight = 20;
 
+    /// <summary>How far right of a row the slider sets its touch area.</summary>
+    private const int RowTouchInset = 20;
+
+    private const int PlateShiftX = -12;
+    private const int PlateShiftY = -21;
+    private const int PlateWidth = 320;
+
     private static readonly int White = Graphics.getColorOfRGB(255, 255, 255);
     private static readonly int InfoColor = Graphics.getColorOfRGB(255, 255, 200);
     private static readonly int NoneColor = Graphics.getColorOfRGB(128, 255, 128);
@@ -80,31 +87,64 @@ public sealed partial class CBuffDetailsWindow
     /// <summary>The rows that the slider shows whole, each with its icon, name, effect and time.</summary>
     public void runListSlide(Graphics graphics, ListSlide slider)
     {
+        // Each row's texts hang from one point: from the top left of its touch area, which the slider sets 20 to the
+        // right of the row, back to the row's inner edge and down to the middle of the row, less the text's height.
+        int x = 2 * INTERVAL_X - (2 * INTERVAL_X + RowTouchInset);
+        int y = SLIDER_LIST_INTERVAL / 2 - BUTTON_STRING_CORRECTION_Y;
+        int plateHeight = GuiImage.getH(IMAGE_NO.JOBCHANGE_BASE);
+        var (ground, left, right) = (m_StringGroundRec, m_AccessoryLeftRect, m_AccessoryRightRect);
         int rows = slider.objectNum();
         for (int i = 0; i < rows; i++)
         {
             if (slider.getButtonAlpha(i) != 1.0f || getNowTabBuffDetailFromIndex(i) is not { } row)
                 continue;
             bool marked = (row.m_flags & 0xC) != 0;
-            // Offsets count from the row's touch area; the plate covers the whole row.
-            slider.buttonImage(i, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, -12, -4, 332, 94, 1);
+            // The plate is placed by its centre, from the centre of the touch area.
+            slider.buttonImage(
+                i,
+                IMAGE_NO.JOBCHANGE_BASE,
+                IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                PlateShiftX,
+                PlateShiftY,
+                PlateWidth,
+                plateHeight,
+                1
+            );
+            int nameX = x + m_ButtonStringRec.nPosX;
+            int nameY = y + m_ButtonStringRec.nPosY;
             if (row.m_iconIndex != 0 && (Now % BlinkCycleMs < BlinkShownMs || (row.m_flags & FLAG_BLINK) == 0))
-                slider.imageDraw(i, IconOf(row.m_iconIndex), 4, 6, 2);
-            slider.buttonMsg(i, row.m_name, marked ? MarkedNameColor : NameColor, 4 + BUFF_ICON_SIZE + 6, 6, 2);
+                slider.imageDraw(i, IconOf(row.m_iconIndex), nameX, nameY, 2);
+            slider.buttonMsg(i, row.m_name, marked ? MarkedNameColor : NameColor, nameX + BUFF_ICON_SIZE, nameY, 2);
             if (row.isEffectInfo())
-                slider.buttonMsg(i, row.getEffectInfo(), EffectColor, 8, 32, 3);
-            string left = LeftText(row);
-            if (left.Length > 0)
-                slider.buttonMsg(i, left, TimeColor, 44, 54, 2);
+                slider.buttonOwnDraw(
+                    i,
+                    x + m_EffectStringRec.nPosX,
+                    y + m_EffectStringRec.nPosY,
+                    (at, top) => DrawEffect(graphics, row, at, top)
+                );
+            string time = LeftText(row);
+            if (time.Length > 0)
+                slider.buttonMsg(i, time, TimeColor, x + m_TimeStringRec.nPosX, y + m_TimeStringRec.nPosY, 2);
             string expiry = ExpiryText(row);
             if (expiry.Length > 0)
-                slider.buttonMsg(i, expiry, TimeColor, 24, 72, 2);
+                slider.buttonMsg(i, expiry, TimeColor, x + m_DateStringRec.nPosX, y + m_DateStringRec.nPosY, 2);
             if (!row.isEmptyLeftMinute() || !row.isEmptyTimeLimit())
             {
-                slider.imageDraw(i, m_AccessoryLeftRect.imageNb, m_AccessoryLeftRect.nPosX + 16, 56, 1);
-                slider.imageDraw(i, m_AccessoryRightRect.imageNb, m_AccessoryRightRect.nPosX - 2, 56, 1);
+                int bracketX = x + ground.nPosX;
+                int bracketY = y + ground.nPosY + left.nPosY;
+                slider.imageDraw(i, left.imageNb, bracketX + left.nPosX, bracketY, 1);
+                slider.imageDraw(i, right.imageNb, bracketX + right.nPosX, bracketY, 1);
             }
         }
+    }
+
+    /// <summary>The effect goes through the row's own scroller, which a new list hands on to the same buff.</summary>
+    private static void DrawEffect(Graphics graphics, BuffDetail row, int x, int y)
+    {
+        GuiManager.setColor(EffectColor);
+        GuiManager.addBasePriority(1);
+        row.drawEffectInfo(graphics, x, y, BuffDetail.EffectWidth);
+        GuiManager.addBasePriority(-1);
     }
 
     /// <summary>The picture of a buff icon: 1 to 379 have their own, any other the first.</summary>

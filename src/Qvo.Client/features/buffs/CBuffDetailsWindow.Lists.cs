@@ -173,7 +173,7 @@ public sealed partial class CBuffDetailsWindow
         old?.delete();
         var slider = new ListSlide();
         slider.areaSet(0, 0, WINDOWSIZE_W, WINDOWSIZE_H, SLIDER_LIST_BUTTON_WIDTH, SLIDER_LIST_INTERVAL);
-        slider.clickSet(2 * INTERVAL_X + 20, SLIDER_WINDOW_OFFSET_Y);
+        slider.clickSet(2 * INTERVAL_X + RowTouchInset, SLIDER_WINDOW_OFFSET_Y);
         slider.spaceSet(5);
         slider.setupType(m_baseObject, rows, SLIDER_DISP_MAX, ListSlide.Vertical, 0);
         return slider;

@@ -34,6 +34,10 @@ public sealed partial class ListSlide
         float size = 1
     ) => AreaOf(num)?.msgDraw(str, collar, shiftX, shiftY, type, priority, size);
 
+    /// <summary>Runs the caller's own drawing in a shown row, at an offset from the row's top left corner.</summary>
+    public void buttonOwnDraw(int num, int shiftX, int shiftY, Action<int, int> draw) =>
+        Shown(num)?.ownDraw(shiftX, shiftY, draw);
+
     /// <summary>Centres a text over a picture that begins at the offset.</summary>
     public Text? buttonCenterMsg(
         int num,

@@ -27,6 +27,13 @@ public sealed partial class TouchRect
         return text;
     }
 
+    /// <summary>Runs the caller's own drawing in the area, handing it the offset from the area's top left corner.</summary>
+    public void ownDraw(int shiftX, int shiftY, Action<int, int> draw)
+    {
+        using var setting = Painter.Begin(ref shiftX, ref shiftY);
+        draw(shiftX, shiftY);
+    }
+
     /// <summary>Centres a text on an offset from the area's centre.</summary>
     public Text? msgCenterDraw(string? str, int collar, int shiftX, int shiftY, int priority, float size)
     {
