@@ -74,9 +74,8 @@ public sealed partial class UI_ItemListDialog
         return m_itemList != null;
     }
 
-    // Delivery codes: the high byte picks the category (0xFF any), the low byte dress-up only (0xFF) or none of it.
-    // Every equipment item passes the "any" code, dress-up or not: the low byte of 0xFFFF would otherwise hide all
-    // ordinary equipment from the list of everything.
+    // Delivery codes: the high byte picks the category (0xFF any), the low byte dress-up only (0xFF) or none of it. So
+    // the list of everything, 0xFFFF, holds dress-up equipment but no other: that is the equipment tab's.
     private bool KeepsDelivery(ItemDataSet item)
     {
         int wanted = (m_deliveryItemCategory >> CategoryBitsShift) & CodeByte;
@@ -87,7 +86,7 @@ public sealed partial class UI_ItemListDialog
         return category switch
         {
             CategoryOther or CategoryUse => true,
-            CategoryEquip => wanted == AnyCategory || item.isDressUpFlag() == (dressUp == DressUpOnly),
+            CategoryEquip => item.isDressUpFlag() == (dressUp == DressUpOnly),
             _ => false,
         };
     }

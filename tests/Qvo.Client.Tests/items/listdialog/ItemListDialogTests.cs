@@ -51,12 +51,15 @@ public sealed class ItemListDialogTests : StateTest
         );
 
     [Theory]
-    [InlineData(0xFFFF, "use other equip dressup")]
+    [InlineData(0xFFFF, "use other dressup")]
     [InlineData(0x1FE, "equip")]
     [InlineData(0x1FF, "dressup")]
     [InlineData(0x2FF, "use")]
     [InlineData(0x0FF, "other")]
-    public void The_delivery_filter_keeps_its_categories_and_all_keeps_everything(int code, string kept)
+    public void The_delivery_filter_keeps_its_categories_and_all_keeps_everything_but_ordinary_equipment(
+        int code,
+        string kept
+    )
     {
         var use = Item(Potion, 2);
         var other = Item(3001, 0);
