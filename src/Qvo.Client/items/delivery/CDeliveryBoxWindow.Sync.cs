@@ -27,8 +27,7 @@ public sealed partial class CDeliveryBoxWindow
         if (m_itemListDialog.IsOpen())
             m_itemListDialog.updateItemList();
 
-        if (m_netSendingType == NET_SENDING_TAKE)
-            return;
+        // A list made whole answers whatever waits for it, a take too: the take's own answer then finds nothing waiting.
         if (count == list.m_itemListAllNum)
             setNetResult(NET_RESULT_OK);
         else

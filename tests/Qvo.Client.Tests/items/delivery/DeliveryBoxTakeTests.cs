@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Window = Qvo.Client.zrMobile.CDeliveryBoxWindow;
 
@@ -41,5 +42,21 @@ public sealed class DeliveryBoxTakeTests : WidgetTest
         Answer(5, result);
         Assert.Equal((false, mode, reload), (m_window.m_netSending, m_window.m_nDispMode, m_window.m_needReload));
         Assert.False(m_window.m_netError);
+    }
+
+    [Fact]
+    public void A_list_made_whole_while_a_take_waits_is_its_success_and_a_late_answer_changes_nothing()
+    {
+        m_window.m_needReload = false;
+        Take(5);
+        // The synchronised box, all of it here: nothing waits in it any more.
+        var box = Game.m_syncItemManager.getSyncItemDataList(SyncItemManager.ItemListType.ITEM_LIST_DELIVERYBOX)!;
+        box.setItemListAllNum(0);
+        m_window.onSyncItemListUpdate(SyncItemManager.ItemListType.ITEM_LIST_DELIVERYBOX, 0);
+        Assert.Equal((false, Window.DISP_MODE_RESULT), (m_window.m_netSending, m_window.m_nDispMode));
+        Assert.Equal(Util.getGameMessage(Msg.DeliveryTook), m_window.m_msInfoDialog.getOriginalString());
+
+        Answer(5, -20);
+        Assert.Equal((Window.DISP_MODE_RESULT, false), (m_window.m_nDispMode, m_window.m_needReload));
     }
 }
