@@ -118,7 +118,8 @@ public sealed partial class DressUpReinforceWindowControl
             window.getReinforceSettingExp(baseItem, item),
             kSelectMaterialNumMax - GetTotalSelectMaterialNum(),
             OwnMoney - GetTotalSelectMaterialCost(),
-            window.getSettingCost(item)
+            window.getSettingCost(item),
+            freeIsUnbounded: false
         );
     }
 

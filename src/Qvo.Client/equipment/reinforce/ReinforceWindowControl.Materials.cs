@@ -44,18 +44,28 @@ public sealed partial class ReinforceWindowControl
     /// <summary>
     /// The units of a material that may still be chosen: no more than are held, than fill the room left for
     /// experience, than the free places, or than the money left pays for. 0 or less and the row cannot be chosen.
+    /// A material that costs nothing is bounded only by the rest when <paramref name="freeIsUnbounded"/>; otherwise,
+    /// as on the dress-up screen, the quotient of the money by its nothing counts as 0 while money is left.
     /// </summary>
-    public static int MaterialUseMax(int owned, int room, int unitExp, int free, int moneyLeft, int unitCost)
+    public static int MaterialUseMax(
+        int owned,
+        int room,
+        int unitExp,
+        int free,
+        int moneyLeft,
+        int unitCost,
+        bool freeIsUnbounded = true
+    )
     {
         if (room < 1 || free < 1 || unitCost > moneyLeft)
             return 0;
         // A unit experience of 0 makes the quotient infinite, which counts as the most negative number: not choosable.
         int byRoom = FloatCast.ToInt(MathF.Ceiling(room / (float)unitExp));
-        // A material that costs nothing is not bounded by money.
         int byMoney =
-            unitCost == 0 ? int.MaxValue
-            : unitCost < moneyLeft ? moneyLeft / unitCost
-            : 1;
+            unitCost == 0 && freeIsUnbounded ? int.MaxValue
+            : unitCost >= moneyLeft ? 1
+            : unitCost == 0 ? 0
+            : moneyLeft / unitCost;
         return Math.Min(Math.Min(owned, byRoom), Math.Min(free, byMoney));
     }
 

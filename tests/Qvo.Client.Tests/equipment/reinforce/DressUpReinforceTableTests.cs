@@ -71,4 +71,16 @@ public sealed class DressUpReinforceTableTests : StateTest
         m_window.recvReinforceSettingNotify(new BinaryAdapter(Hex("80")));
         Assert.Equal(-1, m_window.getReinforceSettingMaxLv(Piece(1)));
     }
+
+    [Theory]
+    // A dress-up material that costs nothing is taken by none while money is left, by one without it.
+    [InlineData(1000, 0, 0)]
+    [InlineData(0, 0, 1)]
+    [InlineData(1000, 300, 3)]
+    [InlineData(200, 300, 0)]
+    public void A_dress_up_material_is_bounded_by_the_money_left_over_its_cost(int moneyLeft, int unitCost, int most) =>
+        Assert.Equal(
+            most,
+            ReinforceWindowControl.MaterialUseMax(5, 100, 10, 10, moneyLeft, unitCost, freeIsUnbounded: false)
+        );
 }
