@@ -114,6 +114,14 @@ public sealed class CommonWindowScenarios
         player.Tap("Body/Slider");
         Assert.InRange(picker.minNum, 24, 25);
         Assert.InRange(Vector2.Distance(player.Locate("Thumb"), player.Locate("Body/Slider")), 0, 8);
+        // As the shop's picker has them, the most lies to the left with Max and the plus, one to the right.
+        Assert.True(player.Locate("Body/Max").X < player.Locate("Body/Min").X);
+        Assert.True(player.Locate("Body/Plus").X < player.Locate("Body/Minus").X);
+        player.Tap(player.Locate("Body/Slider") - new Vector2(120, 0));
+        Assert.InRange(picker.minNum, 45, 50);
+        Assert.True(player.Locate("Thumb").X < player.Locate("Body/Slider").X);
+        player.Tap(player.Locate("Body/Slider") + new Vector2(120, 0));
+        Assert.InRange(picker.minNum, 1, 5);
 
         foreach (var (typed, value) in new[] { ("0", 1), ("99999999999", 50), ("37", 37), ("", 37) })
         {
