@@ -20,6 +20,9 @@ public sealed partial class SkillTreeFeature : Feature
 
     private CombatFeature Combat => Get<CombatFeature>();
 
+    // The level at which each traveller's points were last sent.
+    private readonly Dictionary<int, int> levels = [];
+
     protected internal override void Start()
     {
         Rules = World.Rules.Skills;
@@ -34,6 +37,33 @@ public sealed partial class SkillTreeFeature : Feature
         On<Traveller>(CL_SKILL_TREE_COMMAND_REQUEST, Command);
         StartJobs();
         StartInherited();
+    }
+
+    /// <summary>A level gained brings skill points, which the client learns at once: in the status and the state.</summary>
+    protected internal override void Tick()
+    {
+        foreach (var traveller in Get<ZoneFeature>().Fields.Values.SelectMany(field => field.Travellers))
+        {
+            if (traveller.State != TravellerState.OnMap)
+                continue;
+            int level = traveller.Character.Level;
+            if (levels.TryGetValue(traveller.Id, out int known) && known == level)
+                continue;
+            bool gained = levels.ContainsKey(traveller.Id);
+            levels[traveller.Id] = level;
+            if (!gained)
+                continue;
+            WritePoints(traveller, traveller.Status);
+            if (traveller.Status.Next() is { } change)
+                traveller.Session.Send(change);
+            traveller.Session.Send(State(traveller, requestNo: 0));
+        }
+    }
+
+    protected internal override void OnLogout(Session session)
+    {
+        if (session.Find<Traveller>() is { } traveller)
+            levels.Remove(traveller.Id);
     }
 
     /// <summary>Whether the world has a tree for the class.</summary>

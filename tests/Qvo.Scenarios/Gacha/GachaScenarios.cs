@@ -304,11 +304,11 @@ public sealed class GachaScenarios
         Assert.Equal(before + 1, Waiting(player));
 
         ShowKind(player, "Rare draw", ItemGachaManager.GachaType.LOTTERY);
-        player.WaitForText("Rare Ticket Draw: 1 draws", 10);
+        player.WaitForText("Rare Ticket Draw ×1", 10);
         player.Wait(1);
         player.Screenshot("gacha-rare");
-        player.Tap("Rare Ticket Draw: 1 draws");
-        player.WaitForText("Draw 1 times from the Rare Ticket Draw?", 5);
+        player.Tap("Rare Ticket Draw ×1");
+        player.WaitForText("Start the Rare Ticket Draw? Tickets used: 1", 5);
         player.Tap("Draw");
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 15, "the rare prize");
         player.Wait(1);

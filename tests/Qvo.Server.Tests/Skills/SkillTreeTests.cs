@@ -43,6 +43,22 @@ public sealed class SkillTreeTests : WorldTest
     }
 
     [Fact]
+    public void A_level_gained_in_the_field_brings_its_points_at_once()
+    {
+        player.StandOnMap();
+        world.Advance(1);
+        player.DiscardWaiting();
+        world.Server.Invoke(w =>
+        {
+            var traveller = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            traveller.Character = traveller.Character with { Level = 4 };
+        });
+        world.Advance(1);
+        var state = ReadState(player.Expect(SV_SKILL_TREE_INFO_NOTIFY));
+        Assert.Equal((9, 9, 4), (state.Total, state.Left, state.Rank));
+    }
+
+    [Fact]
     public void A_later_level_tells_what_it_adds_and_the_first_keeps_the_skill_s_own_text()
     {
         var skills = world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Skills);
