@@ -112,7 +112,7 @@ public sealed partial class ZoneFeature
                 .Int8(traveller.JumpCounter)
                 .Int8(1) // players may trade
                 .Int8(1) // through the trade screen
-                .Int8(0) // no item details on icons
+                .Int8(1) // the icons of lists are the items' own
                 .Int8(0) // no quest tracking on party invitations
                 .Int32(OnMapFeatures | (World.Options.OffersLotteries ? Get<Gacha.GachaFeature>().Switches : 0))
         );

@@ -131,6 +131,9 @@ public sealed class DeliveryScenarios
         player.Wait(1);
         TapArea(player, dialog.m_listSlider!.Shown(0));
         player.Wait(1);
+        // Each piece shows its own icon: the boots are not drawn as a cloak.
+        Assert.True(game.m_enableItemIconDetail, "the world gives the icons of items");
+        player.Screenshot("delivery-equipment");
         for (int row = 0; row < 3; row++)
         {
             TapArea(player, dialog.m_listSlider!.Shown(0, row));
