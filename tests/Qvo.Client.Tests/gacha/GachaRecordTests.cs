@@ -1,3 +1,4 @@
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoGacha;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
@@ -138,5 +139,24 @@ public sealed class GachaRecordTests
         Assert.True(keeper.removeEquip(Piece(11, 3), makeInfo: true));
         Assert.Null(keeper.getAddEquipItemList());
         Assert.Contains(hat, keeper.m_equipItemList);
+    }
+
+    [Fact]
+    public void A_prize_tried_on_is_worn_in_place_of_the_outfits_piece_at_its_point()
+    {
+        var hat = new ItemDataSet
+        {
+            nSrcEquipPointBit = ItemDataSet.convEquipPointBit(3),
+            nCategory = 1,
+            nAttachId = 4,
+            nEquipDispModelId = 11006,
+        };
+        AdditionalDressUpInfo.Data[] outfit = [new(4, 20363, 2, -2), new(6, 20340, 1, -2)];
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+
+        int count = EquipCharacter.makeEquipInfo(table, [hat], outfit, 0, false, true, true);
+
+        Assert.Equal(2, count);
+        Assert.Equal([(4, 11006), (6, 20340)], table.Take(count).Select(entry => (entry!.m_attachId, entry.m_modelId)));
     }
 }

@@ -164,11 +164,16 @@ public sealed class EquipCharacter
                 remembered[item.nAttachId] = count;
             count++;
         }
+        // The extras are the outfit's own pieces where nothing worn covers them: a piece that the table wears, a
+        // prize tried on among them, keeps its point.
+        var worn = slots.OfType<ItemDataSet>().Select(item => item.nAttachId).ToHashSet();
         foreach (var extra in extras ?? [])
         {
             if (count >= table.Length)
                 break;
             if (checkDisableAttachId && (extra.m_attachId == -1 || extra.m_attachId > HighestAttachId))
+                continue;
+            if (worn.Contains(extra.m_attachId))
                 continue;
             int at = Array.FindIndex(table, 0, count, entry => entry?.m_attachId == extra.m_attachId);
             if (at < 0)
