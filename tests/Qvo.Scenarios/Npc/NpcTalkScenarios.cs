@@ -81,17 +81,7 @@ public sealed class NpcTalkScenarios
     [Scenario]
     public void The_healer_teaches_blesses_and_asks_for_tonics_and_the_smith_breaks_a_limit(Player player)
     {
-        // One who has reported the elder's first word, after which the healer's task may be taken on.
-        var ivy = StandBeside(
-            player,
-            Ivy,
-            id =>
-                player.World.Invoke(world =>
-                    world
-                        .Get<QuestFeature>()
-                        .Store.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""))
-                )
-        );
+        var ivy = StandBesideTheHealer(player);
         void Ask(string choice)
         {
             TalkTo(player, ivy);
@@ -159,16 +149,7 @@ public sealed class NpcTalkScenarios
     [Scenario]
     public void A_quest_is_reported_in_a_second_talk_with_its_reporter_in_one_visit(Player player)
     {
-        var ivy = StandBeside(
-            player,
-            Ivy,
-            id =>
-                player.World.Invoke(world =>
-                    world
-                        .Get<QuestFeature>()
-                        .Store.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""))
-                )
-        );
+        var ivy = StandBesideTheHealer(player);
         TalkTo(player, ivy);
         player.WaitForText("Peace be with you, traveller.", 10);
         TapThroughPage(player);
@@ -209,6 +190,19 @@ public sealed class NpcTalkScenarios
         player.Wait(1);
         player.Screenshot("npc-second-talk-report");
     }
+
+    /// <summary>One who has reported the elder's first word, after which the healer's task may be taken on, beside her.</summary>
+    private static Mobile StandBesideTheHealer(Player player) =>
+        StandBeside(
+            player,
+            Ivy,
+            id =>
+                player.World.Invoke(world =>
+                    world
+                        .Get<QuestFeature>()
+                        .Store.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""))
+                )
+        );
 
     private static QuestStore.Progress? TonicsQuest(Player player) =>
         player.World.Invoke(world =>
