@@ -7,6 +7,7 @@ namespace Qvo.Testing;
 public sealed class ScratchWorld : IDisposable
 {
     private static readonly string[] Copied = ["server/world", "server/zones"];
+    private const string Downloads = "downloads";
     private const string DownloadIndex = "downloads/index.tsv";
 
     private readonly TempFolder m_folder = new();
@@ -20,7 +21,7 @@ public sealed class ScratchWorld : IDisposable
             foreach (string file in Directory.GetFiles(from))
                 File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetFileName(file)));
         }
-        Directory.CreateDirectory(System.IO.Path.Combine(Root, "downloads"));
+        Directory.CreateDirectory(System.IO.Path.Combine(Root, Downloads));
         File.Copy(
             System.IO.Path.Combine(BuiltContent.Folders.Root, DownloadIndex),
             System.IO.Path.Combine(Root, DownloadIndex)
@@ -36,14 +37,8 @@ public sealed class ScratchWorld : IDisposable
     public void Write(string file, string text) => File.WriteAllText(PathOf(file), text);
 
     /// <summary>Replaces the one place in a file that holds <paramref name="find"/>.</summary>
-    public void Change(string file, string find, string replacement)
-    {
-        string text = Text(file);
-        int at = text.IndexOf(find, StringComparison.Ordinal);
-        if (at < 0 || text.IndexOf(find, at + 1, StringComparison.Ordinal) >= 0)
-            throw new ArgumentException($"{file} holds \"{find}\" {(at < 0 ? "nowhere" : "more than once")}.");
-        Write(file, string.Concat(text.AsSpan(0, at), replacement, text.AsSpan(at + find.Length)));
-    }
+    public void Change(string file, string find, string replacement) =>
+        Write(file, ScratchContent.Replaced(Text(file), find, replacement, file));
 
     /// <summary>The line of a file on which a text begins, counted from 1.</summary>
     public int LineOf(string file, string text)

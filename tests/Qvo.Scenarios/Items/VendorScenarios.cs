@@ -17,7 +17,7 @@ public sealed class VendorScenarios
     private const int FairToken = 2801;
     private const int GrandTonic = 1004;
 
-    private static UI_ItemListDialog List(Player player) => player.Game.m_vendorWindow.m_itemListDialog;
+    internal static UI_ItemListDialog List(Player player) => player.Game.m_vendorWindow.m_itemListDialog;
 
     /// <summary>Talks to the shopkeeper and chooses her wares, which opens the store's menu.</summary>
     private static void OpenStore(Player player) => OpenStore(player, NpcTalkScenarios.StandBeside(player, Tilly));
@@ -37,13 +37,13 @@ public sealed class VendorScenarios
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
-    private static void TapDecide(Player player) =>
+    internal static void TapDecide(Player player) =>
         TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
 
-    private static void TapPicker(Player player, int button) =>
+    internal static void TapPicker(Player player, int button) =>
         TapArea(player, List(player).m_numSelectDialog.getButton(button));
 
-    private static void SetMoney(Player player, int money) =>
+    internal static void SetMoney(Player player, int money) =>
         player.World.Invoke(world =>
         {
             var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;

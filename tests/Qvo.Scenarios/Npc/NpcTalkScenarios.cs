@@ -213,14 +213,14 @@ public sealed class NpcTalkScenarios
         });
 
     /// <summary>Lets the talk's last page finish writing, then taps it away once, so that no tap falls on the field.</summary>
-    private static void CloseLastPage(Player player)
+    internal static void CloseLastPage(Player player)
     {
         player.Wait(2);
         player.Tap(new Vector2(400, 400));
     }
 
     /// <summary>Lets a page of the talk finish writing, then taps it away.</summary>
-    private static void TapThroughPage(Player player)
+    internal static void TapThroughPage(Player player)
     {
         player.Wait(2);
         player.Tap(new Vector2(400, 400));
