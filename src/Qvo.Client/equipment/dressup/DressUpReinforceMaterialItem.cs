@@ -3,26 +3,9 @@ using Kivi;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>A row of the dress-up material list: what a unit costs and gives, a check box, and units for patches.</summary>
-public sealed class DressUpReinforceMaterialItem : BZUIVrItem
+public sealed class DressUpReinforceMaterialItem : ReinforceMaterialRow<DressUpReinforceWindowControl.RepairData>
 {
-    public GameDataSet? m_iGDS;
-    public DressUpReinforceWindowControl.RepairData? m_repairData;
     public Action<DressUpReinforceWindowControl.RepairData>? m_selectCallback;
-    public Color m_grayColor = ReinforceRowLook.Grey;
-    public bool m_isEquipItem;
-    public Label m_name = null!;
-    public Sprite? m_equipMark;
-    public Sprite? m_equipOtherMark;
-    public EquipThumbnail m_itemIcon = null!;
-    public SceneObject m_status = null!;
-    public Label m_num = null!;
-    public Label m_cost = null!;
-    public Label m_statusAttack = null!;
-    public Label m_statusDefence = null!;
-    public Label m_statusDelay = null!;
-    public Sprite m_checkBox = null!;
-    public SceneObject m_check = null!;
-    public Label m_checkUseNum = null!;
 
     /// <summary>The worn mark for this class, the other mark for another class's.</summary>
     public static void SetMarks(ItemDataSet item, Widget? own, Widget? other)
@@ -64,35 +47,9 @@ public sealed class DressUpReinforceMaterialItem : BZUIVrItem
         ReinforceRowLook.Tint(choosable ? Color.White : m_grayColor, m_name, m_equipMark, m_equipOtherMark);
     }
 
-    public void OnClickButton()
+    protected override void Fire(DressUpReinforceWindowControl.RepairData row)
     {
-        if (m_repairData is { } row)
-            ReinforceMaterialItem.Toggle(row.m_numMax, row.m_useNum, !m_isEquipItem, LetGo, Choose);
-    }
-
-    private void LetGo()
-    {
-        if (m_repairData is not { } row)
-            return;
-        row.m_useNum = 0;
-        m_check.SetActive(false);
-        m_checkUseNum.Text = "";
-        Fire(row);
-    }
-
-    private void Choose(int count)
-    {
-        if (count < 1 || m_repairData is not { } row || !this.Exists())
-            return;
-        row.m_useNum = count;
-        m_check.SetActive(true);
-        m_checkUseNum.Text = ReinforceMaterialItem.UnitsText(!m_isEquipItem, row.m_numMax, count);
-        Fire(row);
-    }
-
-    private void Fire(DressUpReinforceWindowControl.RepairData row)
-    {
-        OnClickItem();
+        base.Fire(row);
         m_selectCallback?.Invoke(row);
     }
 

@@ -6,28 +6,10 @@ namespace Qvo.Client.zrMobile;
 /// A row of the material list: what one unit costs and gives, and a check box. A stack of which several units may be
 /// chosen asks how many; equipment is always one.
 /// </summary>
-public sealed class ReinforceMaterialItem : Behaviour
+public sealed class ReinforceMaterialItem : ReinforceMaterialRow<ReinforceWindowControl.RepairData>
 {
     public const string NUM_SELECT_PATH = "prefabs/qvoKivi/Dialog/NumSelectWindow";
     private const int DialogDepth = 100;
-
-    public GameDataSet? m_iGDS;
-    public ReinforceWindowControl.RepairData? m_repairData;
-    public Color m_grayColor = ReinforceRowLook.Grey;
-    public bool m_isEquipItem;
-    public Label m_name = null!;
-    public Sprite? m_equipMark;
-    public Sprite? m_equipOtherMark;
-    public EquipThumbnail m_itemIcon = null!;
-    public SceneObject m_status = null!;
-    public Label m_num = null!;
-    public Label m_cost = null!;
-    public Label m_statusAttack = null!;
-    public Label m_statusDefence = null!;
-    public Label m_statusDelay = null!;
-    public Sprite m_checkBox = null!;
-    public SceneObject m_check = null!;
-    public Label m_checkUseNum = null!;
 
     public void Init(ReinforceWindowControl.RepairData itemData, ItemDataSet? baseItemDataSet)
     {
@@ -86,34 +68,6 @@ public sealed class ReinforceMaterialItem : Behaviour
         m_checkBox.SpriteName = choosable ? "CHECKBOX_ON" : "CHECKBOX_DISABLE";
         ReinforceRowLook.Tint(choosable ? Color.White : m_grayColor, m_name, m_equipMark, m_equipOtherMark, m_cost);
     }
-
-    public void OnClickButton()
-    {
-        if (m_repairData is { } entry)
-            Toggle(entry.m_numMax, entry.m_useNum, !m_isEquipItem, LetGo, Choose);
-    }
-
-    private void LetGo()
-    {
-        if (m_repairData is not { } entry)
-            return;
-        entry.m_useNum = 0;
-        m_check.SetActive(false);
-        m_checkUseNum.Text = "";
-        Fire();
-    }
-
-    private void Choose(int count)
-    {
-        if (count < 1 || m_repairData is not { } entry)
-            return;
-        entry.m_useNum = count;
-        m_check.SetActive(true);
-        m_checkUseNum.Text = UnitsText(!m_isEquipItem, entry.m_numMax, count);
-        Fire();
-    }
-
-    private void Fire() => Get<BZUIVrItem>()?.OnClickItem();
 
     /// <summary>Opens the number dialog from 1 to the most; it answers below 1 when cancelled.</summary>
     public static void AskCount(int most, Action<int> answered)
