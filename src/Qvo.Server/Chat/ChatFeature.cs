@@ -37,6 +37,9 @@ public sealed partial class ChatFeature : Feature
         Get<Combat.CombatFeature>().Commanded += SayMenuPhrase;
     }
 
+    /// <summary>A character heard another speak to it or near it: the listener first, then the speaker.</summary>
+    public event Action<Traveller, Traveller>? Heard;
+
     /// <summary>Tells the speaker something about its own line, such as why nobody heard it.</summary>
     public static MessageWriter SystemLine(string text) =>
         new MessageWriter(SV_CHAT_MESSAGE_NOTIFY)
@@ -89,7 +92,10 @@ public sealed partial class ChatFeature : Feature
         switch (channel)
         {
             case ChatChannel.Near:
-                Deliver(line.Notice(channel, ChatColors.Near, NearRange, BalloonShown), speaker, Near(speaker));
+                var listeners = Near(speaker).ToList();
+                Deliver(line.Notice(channel, ChatColors.Near, NearRange, BalloonShown), speaker, listeners);
+                foreach (var listener in listeners.Where(listener => listener != speaker))
+                    Heard?.Invoke(listener, speaker);
                 break;
             case ChatChannel.Public:
                 Deliver(line.Notice(channel, ChatColors.Public, 0, BalloonShown), speaker, Everyone());
@@ -153,6 +159,7 @@ public sealed partial class ChatFeature : Feature
         var notice = line.Tell(addressee, ChatColors.Tell, NoBalloon);
         addressee.Session.Send(notice);
         speaker.Session.Send(notice);
+        Heard?.Invoke(addressee, speaker);
     }
 
     /// <summary>A guild line, or a guild phrase, reaches the guild's members in the world, and only them.</summary>

@@ -1,3 +1,4 @@
+using Qvo.Server.Chat;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
 using Qvo.Server.Zones;
@@ -7,16 +8,23 @@ namespace Qvo.Server.Logout;
 /// <summary>
 /// The end of play: the client shows a short count-down, asks for the diary of the visit and then logs out, which the
 /// login feature grants. The diary tells how far the character walked since it came into the world, how many
-/// monsters it brought down and how many items it found: what fallen monsters left and what deeds earned.
+/// monsters it brought down and how many items it found: what fallen monsters left and what deeds earned; and the
+/// adventurers it met, those whom it heard speak to it or near it, the latest first.
 /// </summary>
 public sealed class LogoutFeature : Feature
 {
     private readonly Dictionary<Session, Walk> walks = [];
     private readonly Dictionary<Session, int> defeated = [];
     private readonly Dictionary<Session, int> found = [];
+    private readonly Dictionary<Session, List<Met>> met = [];
+
+    /// <summary>The most adventurers that a visit remembers.</summary>
+    public const int MostMet = 8;
+
+    private const int Passed = 3;
 
     /// <summary>The sessions whose visit is remembered.</summary>
-    internal int Remembered => walks.Keys.Union(defeated.Keys).Union(found.Keys).Count();
+    internal int Remembered => walks.Keys.Union(defeated.Keys).Union(found.Keys).Union(met.Keys).Count();
 
     protected internal override void Start()
     {
@@ -26,13 +34,29 @@ public sealed class LogoutFeature : Feature
             defeated[winner.Traveller.Session] = DefeatedBy(winner.Traveller.Session) + 1;
         Get<ItemFeature>().ItemsFound += (traveller, count) =>
             found[traveller.Session] = (int)Math.Min((long)FoundBy(traveller.Session) + count, int.MaxValue);
+        Get<ChatFeature>().Heard += Meet;
         On<Traveller>(
             CL_PLAY_DIARY_REQUEST,
             (traveller, _) =>
                 traveller.Session.Send(
-                    Diary(WalkedBy(traveller.Session), DefeatedBy(traveller.Session), FoundBy(traveller.Session))
+                    Diary(
+                        WalkedBy(traveller.Session),
+                        DefeatedBy(traveller.Session),
+                        FoundBy(traveller.Session),
+                        met.GetValueOrDefault(traveller.Session) ?? []
+                    )
                 )
         );
+    }
+
+    private void Meet(Traveller listener, Traveller speaker)
+    {
+        if (!met.TryGetValue(listener.Session, out var list))
+            met[listener.Session] = list = [];
+        list.RemoveAll(known => known.Id == speaker.Id);
+        list.Insert(0, new Met(speaker.Id, speaker.Name, speaker.Character.Level, speaker.Character.Design.ClassId));
+        if (list.Count > MostMet)
+            list.RemoveRange(MostMet, list.Count - MostMet);
     }
 
     protected internal override void OnLogout(Session session)
@@ -43,6 +67,7 @@ public sealed class LogoutFeature : Feature
             walks.Remove(session);
             defeated.Remove(session);
             found.Remove(session);
+            met.Remove(session);
         }
     }
 
@@ -64,14 +89,30 @@ public sealed class LogoutFeature : Feature
 
     private int FoundBy(Session session) => found.GetValueOrDefault(session);
 
-    /// <summary>The own figures of the visit; nobody met is listed.</summary>
-    public static MessageWriter Diary(int walkedUnits, int defeatedMonsters, int foundItems) =>
+    /// <summary>The own figures of the visit, and those whom the character met, with no pictures or pages.</summary>
+    public static MessageWriter Diary(int walkedUnits, int defeatedMonsters, int foundItems, IReadOnlyList<Met> met) =>
         new MessageWriter(SV_PLAY_DIARY_NOTIFY)
             .Text16("") // no picture of the character
             .Int32(walkedUnits)
             .Int32(defeatedMonsters)
             .Int32(foundItems)
-            .Int8(0);
+            .Int8(met.Count)
+            .Each(
+                met,
+                (entry, one) =>
+                    entry
+                        .Text16(one.Name)
+                        .Int8(Math.Min(one.Level, sbyte.MaxValue))
+                        .Int16(one.ClassId)
+                        .Int8(Passed)
+                        .Int8(0) // no other platform
+                        .Text16("")
+                        .Text16("")
+                        .Text16("")
+            );
+
+    /// <summary>An adventurer met, as it was when last heard.</summary>
+    public sealed record Met(int Id, string Name, int Level, int ClassId);
 
     private sealed class Walk(int zoneId, FieldPoint last, float units)
     {

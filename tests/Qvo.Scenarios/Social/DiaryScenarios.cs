@@ -1,11 +1,15 @@
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
+using Qvo.Server.Companions;
 using Qvo.Server.Items;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
-/// <summary>After a logout the play diary shows how far the character walked, what it brought down and found.</summary>
+/// <summary>
+/// After a logout the play diary shows how far the character walked, what it brought down and found, and whom it met.
+/// </summary>
 public sealed class DiaryScenarios
 {
     private const int MeadowTonic = 1001;
@@ -63,5 +67,31 @@ public sealed class DiaryScenarios
         player.Screenshot("diary");
         player.Tap("To the title");
         player.WaitUntil(() => player.Mode is GAMEMODE.GRAPHICTITLE or GAMEMODE.CHARASEL2, 20, "the title");
+    }
+
+    [Scenario(WithCompanions = true)]
+    public void Rowan_and_linnea_who_spoke_to_the_character_are_among_the_adventurers_met(Player player)
+    {
+        int id = WorldScenarios.EnterANewCharacter(player);
+        player.Wait(2);
+        player.World.Invoke(world =>
+        {
+            var me = world.Sessions.LoggedIn.Select(session => session.Find<Traveller>()).First(t => t?.Id == id)!;
+            foreach (var companion in world.Get<CompanionFeature>().All.Where(c => c.Name is "Rowan" or "Linnea"))
+                companion.Tell(id, me.Name, "Well met!");
+        });
+        player.Wait(2);
+
+        Assert.True(player.Game.openLogoutWindow());
+        player.WaitUntil(
+            () => player.Mode == GAMEMODE.GO_PLAYDIARY && player.Sees("To the title"),
+            60,
+            "the play diary"
+        );
+        player.WaitForText("Rowan", 10);
+        player.WaitForText("Linnea", 10);
+        player.Wait(1);
+        player.Screenshot("diary-met");
+        player.Tap("To the title");
     }
 }

@@ -47,6 +47,32 @@ public sealed class ChatTests : WorldTest
     }
 
     [Fact]
+    public void The_diary_names_those_heard_near_or_in_a_tell_the_latest_first()
+    {
+        bob.Send(Say(5, "Hello"));
+        world.Advance(5);
+        carol.Send(Tell("Psst", aliceId, "Alice"));
+        world.Advance(5);
+        bob.Send(Say(5, "Again"));
+
+        alice.DiscardWaiting();
+        alice.Send(new MessageWriter(CL_PLAY_DIARY_REQUEST));
+        var diary = alice.Expect(SV_PLAY_DIARY_NOTIFY);
+        diary.Text16();
+        diary.Bytes(3 * 4);
+        var met = new List<string>();
+        for (int count = diary.Int8(); count > 0; count--)
+        {
+            met.Add(diary.Text16());
+            diary.Bytes(1 + 2);
+            Assert.Equal(3, diary.Int8()); // met in passing
+            diary.Int8();
+            _ = (diary.Text16(), diary.Text16(), diary.Text16());
+        }
+        Assert.Equal(["Bob", "Carol"], met);
+    }
+
+    [Fact]
     public void A_line_said_near_does_not_carry_far()
     {
         world.Server.Invoke(w =>
