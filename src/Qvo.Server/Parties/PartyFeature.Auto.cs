@@ -16,10 +16,10 @@ public sealed partial class PartyFeature
     /// <summary>Those who form an automatic party, and until when it stays open.</summary>
     private readonly Dictionary<int, DateTimeOffset> forming = [];
 
-    /// <summary>The one whose automatic party a character is offered, or 0.</summary>
+    /// <summary>The one whose automatic party a character is offered, or 0: the first to form one near, with room.</summary>
     public int FormingNear(Traveller traveller) =>
         forming
-            .Keys.Where(id => id != traveller.Id && Of(id) is not { IsFull: true })
+            .Keys.Where(id => id != traveller.Id && HasRoomToForm(id))
             .Select(InWorld)
             .OfType<Traveller>()
             .Where(former => IsNear(former, traveller))
@@ -27,6 +27,9 @@ public sealed partial class PartyFeature
             .FirstOrDefault()
             ?.Id
         ?? 0;
+
+    /// <summary>One in no party forms a new one; a leader grows its own while it has room.</summary>
+    private bool HasRoomToForm(int id) => Of(id) is not { } party || (party.Leader == id && !party.IsFull);
 
     private void StartAutoParties() => Companions.When(SV_AUTO_PARTY_DIALOG_REQUEST, JoinWhenOffered);
 
@@ -43,12 +46,14 @@ public sealed partial class PartyFeature
         }
         if (FormingNear(traveller) is not 0 and int former)
         {
+            forming.Remove(traveller.Id);
             if (Join(former, traveller.Id) && Of(former) is { IsFull: true })
                 forming.Remove(former);
             return;
         }
-        // A companion only ever joins: it forms nothing of its own when the party it was offered has gone.
-        if (!MayLead(traveller.Id))
+        // A companion only ever joins: it forms nothing of its own when the party it was offered has gone. One who
+        // forms a party already has asked those near once.
+        if (!MayLead(traveller.Id) || forming.ContainsKey(traveller.Id))
             return;
 
         forming[traveller.Id] = World.Now + FormingLasts;

@@ -122,8 +122,10 @@ public sealed class PartyTests : WorldTest
     [Fact]
     public void An_automatic_party_is_offered_to_all_near_in_no_party_who_join_it_or_decline_until_it_is_full()
     {
+        // Asked again, the party forming already is offered no second time.
         alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
-        Assert.Contains(SV_AUTO_PARTY_DIALOG_REQUEST, bob.Waiting);
+        alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Single(bob.Waiting, id => id == SV_AUTO_PARTY_DIALOG_REQUEST);
         Assert.Contains(SV_AUTO_PARTY_DIALOG_REQUEST, carol.Waiting);
         Assert.DoesNotContain(SV_AUTO_PARTY_DIALOG_REQUEST, alice.Waiting);
 
