@@ -14,6 +14,9 @@ public sealed class CharacterDeletionTests : WorldTest
     {
         var player = world.LogIn();
         int unused = player.MakeCharacter("Unused");
+        // A stranger's quick login that names it does not count as its entry.
+        var stranger = world.LogIn("stranger");
+        stranger.Send(ClientRequests.QuickLogIn(unused, stranger.Ticket));
         Assert.Equal(1, Delete(player, unused).Code);
 
         int played = player.EnterField("Played");

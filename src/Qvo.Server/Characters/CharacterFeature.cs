@@ -36,12 +36,19 @@ public sealed class CharacterFeature : Feature
         Store = new CharacterStore(Database);
         Store.Rekey();
         Get<StartUpFeature>().CountCharacters = account => Store.Of(account).Count;
-        Get<LoginFeature>().QuickLoggedIn += login => Store.MarkEntered(login.CharacterId, World.Now);
+        Get<LoginFeature>().QuickLoggedIn += NoteEntry;
         On(CL_CHARACTER_LIST_REQUEST2, (session, _) => session.Send(ListOf(session.Account)));
         On(CL_CHARACTER_SELECT_REQUEST, Select);
         Answer(CL_CHARACTER_CREATE_REQUEST, SV_CHARACTER_CREATE_RESULT, Create);
         Answer(CL_CHARACTER_CHANGE_NAME_REQUEST, SV_CHARACTER_CHANGE_NAME_RESULT, Rename);
         Answer(CL_CHARACTER_DELETE_REQUEST, SV_CHARACTER_DELETE_RESULT, Delete);
+    }
+
+    /// <summary>The first entry of one of the account's own characters starts the time that it is kept.</summary>
+    private void NoteEntry(QuickLogin login)
+    {
+        if (Store.Find(login.Session.Account, login.CharacterId) is { } character)
+            Store.MarkEntered(character.Id, World.Now);
     }
 
     protected internal override void OnMemberCheck(Account account, PortalAnswer answer) =>

@@ -39,6 +39,10 @@ public sealed partial class GachaFeature : Feature
 
     private const int MostDrawsAtOnce = 20;
 
+    // The account's gifts, as the ledger names them.
+    private const string StartTicketsGift = "start tickets";
+    private const string LevelPointsGift = "level points";
+
     public GachaRules Rules { get; private set; } = new();
 
     public GachaStore Store { get; private set; } = null!;
@@ -143,10 +147,6 @@ public sealed partial class GachaFeature : Feature
         lottery.FirstFree
         && !Store.StandingOf(traveller.Character.Id, lottery.Id).FirstFreeUsed
         && !Gifts.Had(traveller.Session.Account.Id, FirstWishOf(lottery.Id));
-
-    private const string StartTicketsGift = "start tickets";
-
-    private const string LevelPointsGift = "level points";
 
     private static string FirstWishOf(string lottery) => "first wish " + lottery;
 
