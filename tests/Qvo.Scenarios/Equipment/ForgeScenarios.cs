@@ -121,7 +121,7 @@ public sealed class ForgeScenarios
         return chest;
     }
 
-    private static void OpenChest(Player player, Qvo.Server.Zones.Mobile chest, string picture = "forge-chest-open")
+    internal static void OpenChest(Player player, Qvo.Server.Zones.Mobile chest, string picture = "forge-chest-open")
     {
         var game = player.Game;
         Objects.setSelect(chest.Group, chest.Id, true);
@@ -149,7 +149,7 @@ public sealed class ForgeScenarios
         );
     }
 
-    private static void TapHammer(Player player, CDisciplineWindow window, int hammer)
+    internal static void TapHammer(Player player, CDisciplineWindow window, int hammer)
     {
         var sprite = window.m_spriteButton[hammer]?.sprite;
         Assert.NotNull(sprite);

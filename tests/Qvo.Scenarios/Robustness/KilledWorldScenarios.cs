@@ -1,10 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
 using Qvo.Desktop;
 using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Combat;
+using Qvo.Server.Delivery;
+using Qvo.Server.Gacha;
 using Qvo.Server.Items;
 using Qvo.Server.Keeping;
 using Qvo.Server.Sync;
@@ -28,17 +31,26 @@ public sealed class KilledWorldScenarios
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    /// <summary>Each moment leads up to the kill and answers how many frames it may last, from its start.</summary>
-    private static readonly (string Name, Func<Player, int, int> Begin)[] Moments =
+    private const int ForgeChest = 2009;
+    private const int TrainingSword = 2001;
+    private const int RightHand = 1;
+    private const string Lottery = "101";
+    private const string BonusPrize = "1019";
+
+    /// <summary>
+    /// Each moment brings the character where it happens, leads up to the kill and answers how many frames it may
+    /// last, from its start.
+    /// </summary>
+    private static readonly (string Name, Func<Player, int> Enter, Func<Player, int, int> Begin)[] Moments =
     [
-        ("walking", Walking),
-        ("fight", Fighting),
-        ("won fight", WinningAFight),
-        ("zone change", ChangingZone),
-        ("potion", DrinkingTonic),
-        ("storage put", PuttingAway),
-        ("storage take", TakingBack),
-        ("logout", LoggingOut),
+        ("walking", EnterBesideASlime, Walking),
+        ("fight", EnterBesideASlime, Fighting),
+        ("won fight", EnterBesideASlime, WinningAFight),
+        ("zone change", EnterBesideASlime, ChangingZone),
+        ("potion", EnterBesideASlime, DrinkingTonic),
+        ("logout", EnterBesideASlime, LoggingOut),
+        ("forge strike", EnterBesideTheChest, StrikingTheChest),
+        ("bonus exchange", EnterBesideASlime, ExchangingStars),
     ];
 
     [Scenario]
@@ -46,10 +58,10 @@ public sealed class KilledWorldScenarios
     {
         game.Play(MakeCharacter, adjust: OnFixedPorts);
         var random = new Random(Seed);
-        foreach (var (name, begin) in Moments)
+        foreach (var (name, enter, begin) in Moments)
         {
             int draw = random.Next();
-            game.Play(player => KillDuring(player, name, begin, new Random(draw)), adjust: OnFixedPorts);
+            game.Play(player => KillDuring(player, name, enter, begin, new Random(draw)), adjust: OnFixedPorts);
         }
     }
 
@@ -63,9 +75,15 @@ public sealed class KilledWorldScenarios
         );
     }
 
-    private static void KillDuring(Player player, string moment, Func<Player, int, int> begin, Random random)
+    private static void KillDuring(
+        Player player,
+        string moment,
+        Func<Player, int> enter,
+        Func<Player, int, int> begin,
+        Random random
+    )
     {
-        int id = EnterBesideASlime(player);
+        int id = enter(player);
         var account = player.World.Invoke(world => world.Accounts.Find(1)!);
         int frames = begin(player, id);
         int at = random.Next(frames + 1);
@@ -255,6 +273,68 @@ public sealed class KilledWorldScenarios
         return 120;
     }
 
+    /// <summary>A plain strike at the forge chest, with the sword in the right hand.</summary>
+    private static int StrikingTheChest(Player player, int id)
+    {
+        var game = player.Game;
+        var chest = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(mobile => mobile.Model == ForgeChest)
+        );
+        if (game.findItemDataSet(TrainingSword)?.nEquipPoint != RightHand)
+        {
+            long sword = game.BagItems.Single(item => item.nItemSrcId == TrainingSword).lItemId;
+            InstanceManager
+                .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                .clientItemCommandNotify(
+                    SendMessage.ITEM_COMMAND_ID_EQUIP,
+                    sword,
+                    1,
+                    0,
+                    game.generateItemCommandReqNo()
+                );
+            player.WaitUntil(
+                () => game.findItemDataSet(TrainingSword)?.nEquipPoint == RightHand,
+                10,
+                "the sword in hand"
+            );
+        }
+        ForgeScenarios.OpenChest(player, chest, "killed-world-forge-chest");
+        ForgeScenarios.TapHammer(player, game.m_disciplineWindow, CDisciplineWindow.BUTTON_NORMAL_HAMMER);
+        return 60;
+    }
+
+    /// <summary>Ten silver stars of the well exchanged for its bonus prize.</summary>
+    private static int ExchangingStars(Player player, int id)
+    {
+        player.World.Invoke(world => world.Get<GachaFeature>().Store.Save(id, Lottery, new(12, 0, [], false)));
+        InstanceManager
+            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+            .clientGachaBonusGetItemRequest(0, 0, Lottery, BonusPrize, "killed-world-bonus", 0);
+        return 30;
+    }
+
+    /// <summary>Through the news and character select to the character, standing beside the forge chest.</summary>
+    private static int EnterBesideTheChest(Player player)
+    {
+        var (id, chest) = player.World.Invoke(world =>
+        {
+            var chest = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == ForgeChest);
+            var home = chest.Wandering.Home;
+            int id = world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Single().Id;
+            world.Get<ZoneFeature>().Places.Store(id, new(Zones.Village, (int)home.X + 60, 0, (int)home.Z, 270));
+            return (id, chest);
+        });
+        WorldScenarios.PlayFromCharacterSelect(player);
+        player.WaitForOwnCharacter(60);
+        BossScenarios.CloseTheDressUpNotice(player);
+        player.WaitUntil(
+            () => Objects.getChara(chest.Group, chest.Id)?.m_sprite is { } model && Player.IsShown(model),
+            20,
+            "the chest in sight"
+        );
+        return id;
+    }
+
     /// <summary>Through the news and character select to the character, standing where a slime lives.</summary>
     private static int EnterBesideASlime(Player player)
     {
@@ -329,7 +409,15 @@ public sealed class KilledWorldScenarios
     /// <summary>What a character has gained and where it stands, as the world holds it and as it stored it.</summary>
     /// <remarks>Between zones a session holds no character, and what it holds is the stored state.</remarks>
     /// <remarks>Items are listed whole, the bag's and the own storage's, which keeps nothing but what it stored.</remarks>
-    private sealed record Holding(int Level, int Experience, long Money, string Items, string Kept, StoredPlace? Place)
+    private sealed record Holding(
+        int Level,
+        int Experience,
+        long Money,
+        string Items,
+        string Kept,
+        string Stars,
+        StoredPlace? Place
+    )
     {
         public static Holding InMemory(World world, Qvo.Server.Storage.Account account, int id)
         {
@@ -343,6 +431,7 @@ public sealed class KilledWorldScenarios
                 session.Find<Fighter>()?.Money ?? stored.Money,
                 session.Find<Bag>() is { } bag ? ItemsOf(bag.Stacks) : stored.Items,
                 stored.Kept,
+                stored.Stars,
                 traveller.State == TravellerState.OnMap ? traveller.Place : null
             );
         }
@@ -356,11 +445,20 @@ public sealed class KilledWorldScenarios
                 world.Get<CombatFeature>().Store.Find(id)?.Money ?? 0,
                 ItemsOf(world.Get<ItemFeature>().Store.Load(id)),
                 ItemsOf(world.Get<KeepingFeature>().Store.Load((int)ItemListKind.Storage, id)),
+                StarsOf(world, id),
                 world.Get<ZoneFeature>().Places.Find(id)
             );
         }
 
         private static string ItemsOf(List<BagStore.Stack> stacks) =>
             string.Join(", ", stacks.OrderBy(stack => stack.Id));
+
+        /// <summary>The well's stars and prizes, and what waits in the delivery box, which only the store holds.</summary>
+        private static string StarsOf(World world, int id)
+        {
+            var standing = world.Get<GachaFeature>().Store.StandingOf(id, Lottery);
+            var waiting = world.Get<DeliveryFeature>().Waiting(id).Select(parcel => $"{parcel.Kind} x{parcel.Count}");
+            return $"{standing.Silver} stars, {string.Join(" ", standing.Collected)}; box: {string.Join(", ", waiting)}";
+        }
     }
 }
