@@ -228,13 +228,7 @@ public sealed class CharacterSelectScenarios
             player.World.Invoke(world => world.Get<CharacterFeature>().Rules.ReservedNames = ["Wren"]);
             WorldScenarios.PastTheNewsToTheList(player);
 
-            player.Tap("Bram");
-            player.Tap("Landscape/Delete");
-            player.WaitForText("cannot be brought back");
-            player.Tap("I understand it cannot be undone");
-            player.Tap("Delete0/Body/Yes");
-            player.WaitForText("Everything it carries");
-            player.Tap("Delete1/Body/Yes");
+            AskToDelete(player, "Bram");
             player.WaitForText("will be deleted in 15 seconds");
             player.Wait(5);
             player.WaitForText("will be deleted in 10 seconds");
@@ -284,13 +278,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             WorldScenarios.PastTheNewsToTheList(player);
-            player.Tap("Bram");
-            player.Tap("Landscape/Delete");
-            player.WaitForText("cannot be brought back");
-            player.Tap("I understand it cannot be undone");
-            player.Tap("Delete0/Body/Yes");
-            player.WaitForText("Everything it carries");
-            player.Tap("Delete1/Body/Yes");
+            AskToDelete(player, "Bram");
             player.WaitForText("will be deleted in 15 seconds");
             player.Wait(16);
             player.WaitForText("can be deleted in a day", seconds: 30);
@@ -315,13 +303,7 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             WorldScenarios.PastTheNewsToTheList(player);
-            player.Tap("Bram");
-            player.Tap("Landscape/Delete");
-            player.WaitForText("cannot be brought back");
-            player.Tap("I understand it cannot be undone");
-            player.Tap("Delete0/Body/Yes");
-            player.WaitForText("Everything it carries");
-            player.Tap("Delete1/Body/Yes");
+            AskToDelete(player, "Bram");
             player.WaitUntil(() => Deleting(player), seconds: 30);
 
             // The figure is still shown and still tinted each frame while the deletion connects and waits for
@@ -412,6 +394,18 @@ public sealed class CharacterSelectScenarios
                 .Range(0, ResPoolRendo.ms_instance.NumResourceContainers)
                 .Select(index => ResPoolRendo.ms_instance.getResourceContainerFromIndex(index)!),
         ];
+
+    /// <summary>Chooses the character and answers the deletion's two questions, which starts its countdown.</summary>
+    private static void AskToDelete(Player player, string name)
+    {
+        player.Tap(name);
+        player.Tap("Landscape/Delete");
+        player.WaitForText("cannot be brought back");
+        player.Tap("I understand it cannot be undone");
+        player.Tap("Delete0/Body/Yes");
+        player.WaitForText("Everything it carries");
+        player.Tap("Delete1/Body/Yes");
+    }
 
     private static void MakeCharacters(Player player, params string[] names) =>
         player.World.Invoke(world =>

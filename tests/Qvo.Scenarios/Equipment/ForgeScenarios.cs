@@ -112,12 +112,7 @@ public sealed class ForgeScenarios
         player.World.Invoke(world => world.Get<Qvo.Server.Items.ItemFeature>().Store.Add(id, SilverHammer, 1));
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
-        BossScenarios.CloseTheDressUpNotice(player);
-        player.WaitUntil(
-            () => Objects.getChara(chest.Group, chest.Id)?.m_sprite is { } model && Player.IsShown(model),
-            20,
-            "the chest in sight"
-        );
+        NpcTalkScenarios.WaitToSee(player, chest, "the chest");
         return chest;
     }
 

@@ -264,13 +264,19 @@ public sealed class NpcTalkScenarios
         beforeEntry?.Invoke(id);
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
+        WaitToSee(player, person, "the townsperson");
+        return person;
+    }
+
+    /// <summary>Past the dress-up notice of a first entry, until the one standing near is drawn.</summary>
+    internal static void WaitToSee(Player player, Mobile person, string who)
+    {
         BossScenarios.CloseTheDressUpNotice(player);
         player.WaitUntil(
             () => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model),
             20,
-            "the townsperson in sight"
+            $"{who} in sight"
         );
-        return person;
     }
 
     /// <summary>Chooses the townsperson and presses the action button, which talks to it.</summary>

@@ -326,12 +326,7 @@ public sealed class KilledWorldScenarios
         });
         WorldScenarios.PlayFromCharacterSelect(player);
         player.WaitForOwnCharacter(60);
-        BossScenarios.CloseTheDressUpNotice(player);
-        player.WaitUntil(
-            () => Objects.getChara(chest.Group, chest.Id)?.m_sprite is { } model && Player.IsShown(model),
-            20,
-            "the chest in sight"
-        );
+        NpcTalkScenarios.WaitToSee(player, chest, "the chest");
         return id;
     }
 
