@@ -1,3 +1,5 @@
+using Qvo.Server.Rules;
+
 namespace Qvo.Server.Bosses;
 
 /// <summary>What <c>content/world/bosses.yaml</c> says: which bosses can be challenged, where and for how long.</summary>
@@ -6,6 +8,22 @@ public sealed class BossRules
     public List<Boss> Bosses { get; set; } = [];
 
     public List<War> Wars { get; set; } = [];
+
+    /// <summary>Every boss and attacker must be a monster of zones.yaml, in a zone of it.</summary>
+    internal void Check(WorldRules world, RuleFaults faults)
+    {
+        foreach (
+            var (kind, zone, at) in Bosses
+                .Select(boss => (boss.Kind, boss.Zone, (object)boss))
+                .Concat(Wars.Select(war => (war.Kind, war.Zone, (object)war)))
+        )
+        {
+            if (!world.Zones.IsMonster(kind))
+                faults.Add(at, $"kind {kind} is no monster of zones.yaml.");
+            if (!world.Zones.Zones.ContainsKey(zone))
+                faults.Add(at, $"zone {zone} is not in zones.yaml.");
+        }
+    }
 
     public sealed class Boss
     {

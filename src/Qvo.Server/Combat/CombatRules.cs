@@ -32,8 +32,10 @@ public sealed class CombatRules
     public ClassRule ClassOf(int classId) =>
         Classes.GetValueOrDefault(classId) ?? Classes.Values.FirstOrDefault() ?? new ClassRule();
 
-    internal void Check(RuleFaults faults)
+    internal void Check(WorldRules world, RuleFaults faults)
     {
+        foreach (var (kind, monster) in Monsters.Where(pair => !world.Zones.IsMonster(pair.Key)))
+            faults.Add(monster, $"kind {kind} fights, but is no monster of zones.yaml.");
         if (PaidRevival is { } paid && !paid.FitsUpTo(MaxLevel))
             faults.Add(
                 paid,

@@ -20,8 +20,8 @@ public sealed class ForgeRules
 
     internal void Check(WorldRules world, RuleFaults faults)
     {
-        foreach (int chest in Chests.Where(chest => !world.Zones.Kinds.ContainsKey(chest)))
-            faults.Add(Chests, $"chest {chest} is no kind of zones.yaml.");
+        foreach (int chest in Chests.Where(chest => world.Zones.Kinds.GetValueOrDefault(chest) is not { Box: true }))
+            faults.Add(Chests, $"chest {chest} is no box of zones.yaml.");
         foreach (
             int hammer in new[] { SilverHammer, GoldenHammer }.Where(item =>
                 item != 0 && !world.Items.Items.ContainsKey(item)

@@ -75,8 +75,8 @@ public sealed class ItemRules
         }
         foreach (var (monster, drops) in Drops)
         {
-            if (!world.Zones.Kinds.ContainsKey(monster))
-                faults.Add(drops, $"drops are listed for kind {monster}, which zones.yaml does not have.");
+            if (!world.Zones.IsMonster(monster))
+                faults.Add(drops, $"drops are listed for kind {monster}, which is no monster of zones.yaml.");
             foreach (var drop in drops.Where(drop => !Items.ContainsKey(drop.Item)))
                 faults.Add(drop, $"kind {monster} drops item {drop.Item}, which is not there.");
             foreach (

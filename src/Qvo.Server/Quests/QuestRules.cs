@@ -36,8 +36,8 @@ public sealed class QuestRules
                 faults.Add(quest, $"quest {id} has no mark and is not given, so nothing starts it.");
             if (!world.Zones.IsTownsperson(quest.Reporter))
                 faults.Add(quest, $"quest {id} is reported to {quest.Reporter}, who is no townsperson of zones.yaml.");
-            if (quest.Kind == QuestKind.Hunt && !world.Zones.Kinds.ContainsKey(quest.Target))
-                faults.Add(quest, $"quest {id} hunts kind {quest.Target}, which zones.yaml does not have.");
+            if (quest.Kind == QuestKind.Hunt && !world.Zones.IsMonster(quest.Target))
+                faults.Add(quest, $"quest {id} hunts kind {quest.Target}, which is no monster of zones.yaml.");
             if (quest.Kind == QuestKind.Deliver && !world.Items.Items.ContainsKey(quest.Item))
                 faults.Add(quest, $"quest {id} asks for item {quest.Item}, which items.yaml does not have.");
             if (quest.Count is < 1 or > short.MaxValue)

@@ -71,10 +71,16 @@ public sealed partial class RuleReader(string? contentFolder, RuleFaults faults)
         while (innermost.InnerException is YamlException inner)
             innermost = inner;
         string reason = Position().Replace(innermost.Message, "");
+        // The library names the type that it fills; an author knows the key by the line alone.
+        if (UnknownKey().Match(reason) is { Success: true } unknown)
+            return $"there is no key {unknown.Groups[1].Value} here.";
         if (innermost.InnerException is { } cause && cause is not YamlException)
             reason = $"{reason} {cause.Message}".Trim();
         return reason.Length > 0 ? reason : "cannot be read.";
     }
+
+    [GeneratedRegex(@"^Property '(.+)' not found on type '.+'\.\z")]
+    private static partial Regex UnknownKey();
 
     [GeneratedRegex(@"^\(Line: \d+, Col: \d+, Idx: \d+\) - \(Line: \d+, Col: \d+, Idx: \d+\): ")]
     private static partial Regex Position();

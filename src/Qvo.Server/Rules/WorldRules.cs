@@ -143,7 +143,8 @@ public sealed class WorldRules
         Cooking.Check(this, faults);
         Achievements.Check(this, faults);
         Forge.Check(this, faults);
-        Combat.Check(faults);
+        Combat.Check(this, faults);
+        Bosses.Check(this, faults);
         Skills.Check(this, faults);
         Titles.Check(faults);
         Guilds.Check(faults);

@@ -11,6 +11,9 @@ public sealed class ZoneRules
     /// <summary>Whether the kind stands among the townsfolk of some zone.</summary>
     public bool IsTownsperson(int kind) => Zones.Values.Any(zone => zone.Npcs.Exists(npc => npc.Kind == kind));
 
+    /// <summary>Whether the kind is one to fight: of this file, neither a townsperson nor a box.</summary>
+    public bool IsMonster(int kind) => Kinds.TryGetValue(kind, out var rule) && !rule.Box && !IsTownsperson(kind);
+
     /// <summary>Every place named must be one of its zone's map, and every kind and zone one of this file.</summary>
     internal void Check(WorldRules world, RuleFaults faults)
     {

@@ -187,7 +187,7 @@ public sealed class WorldCheckTests
                 "quests.yaml",
                 "    target: 1001",
                 "    target: 1999",
-                "quest 10002 hunts kind 1999, which zones.yaml does not have.",
+                "quest 10002 hunts kind 1999, which is no monster of zones.yaml.",
                 "    name: \"Turnip Thieves\""
             ),
             new(
@@ -218,13 +218,13 @@ public sealed class WorldCheckTests
                 "items.yaml",
                 "  1001: [{ item: 1001,",
                 "  1999: [{ item: 1001,",
-                "drops are listed for kind 1999, which zones.yaml does not have."
+                "drops are listed for kind 1999, which is no monster of zones.yaml."
             ),
             new(
                 "items.yaml",
                 "  1001: { name: Meadow Tonic,",
                 "  1001: { nam: Meadow Tonic,",
-                "Property 'nam' not found on type 'Qvo.Server.Items.ItemRules+ItemRule'."
+                "there is no key nam here."
             ),
             new(
                 "items.yaml",
@@ -271,6 +271,257 @@ public sealed class WorldCheckTests
                 "the hammer 7299 is no item of items.yaml.",
                 "chests: [2009]"
             ),
+            new("forge.yaml", "chests: [2009]", "chests: [2001]", "chest 2001 is no box of zones.yaml."),
+            new("npcs.yaml", Tilly, "      200210: { select: [] }", "event 200210 offers no choice."),
+            new("npcs.yaml", Tilly, "      200210: { speak: [] }", "event 200210 says nothing."),
+            new("npcs.yaml", Tilly, "      200210: { pause: -5 }", "event 200210 waits less than no time."),
+            new(
+                "npcs.yaml",
+                Tilly,
+                "      200210: { cooking: false }",
+                "the event's cooking is false; leave it out for an event without it."
+            ),
+            new(
+                "npcs.yaml",
+                "200221: { fade: { time: 1200, type: 0 },",
+                "200221: { fade: { time: 1200, type: 5 },",
+                "event 200221 fades by type 5; there are 0 to 2."
+            ),
+            new(
+                "npcs.yaml",
+                "200111: { sound: 0,",
+                "200111: { sound: 3,",
+                "event 200111 plays jingle 3; there are 0 to 1."
+            ),
+            new(
+                "npcs.yaml",
+                "      200650: { speak: [\"There. May your steps be light.\"] }",
+                "      200650: { speak: [\"There. May your steps be light.\"], next: 200651 }",
+                "event 200650 of script 1 leads to 200651, which the script lacks."
+            ),
+            new(
+                "npcs.yaml",
+                "      200650: {",
+                "      0: {",
+                "event 0 is not a positive id of its own: event ids are unique in the world."
+            ),
+            new(
+                "shops.yaml",
+                "      - { item: 1004, medals: 2 }",
+                "      - { item: 1004, medals: 0 }",
+                "medal trader 2 gives a good for no medals.",
+                "    name: Pell's Trinkets"
+            ),
+            new(
+                "shops.yaml",
+                "    type: 1\n",
+                "    type: 4\n",
+                "shop 2 has type 4; a shop is 0, a medal trader 1.",
+                "    name: Pell's Trinkets"
+            ),
+            new(
+                "shops.yaml",
+                "      - { payItem: 900003, item: 7002, count: 5, points: 30 }",
+                "      - { payItem: 900003, item: 7002, count: 5, points: 0 }",
+                "pay item 900003 is free, or more or less than a stack."
+            ),
+            new(
+                "shops.yaml",
+                "      - { payItem: 900004, item: 7001,",
+                "      - { payItem: 900003, item: 7001,",
+                "pay-item shop 1000001 sells pay item 900003 twice."
+            ),
+            new(
+                "quests.yaml",
+                "    rewards: [{ item: 1003, count: 3 }]",
+                "    rewards: [{ item: 1999, count: 3 }]",
+                "chapter 1 gives item 1999, which items.yaml does not have."
+            ),
+            new(
+                "quests.yaml",
+                "    items: [{ item: 1001, count: 3 }]",
+                "    items: [{ item: 1001, count: 99 }]",
+                "quest 10002 gives 99 of item 1001; a stack holds 1 to 20."
+            ),
+            new(
+                "quests.yaml",
+                "    target: 1001\n    count: 5",
+                "    target: 1001\n    count: 0",
+                "quest 10002 counts 0; the client holds 1 to 32767.",
+                "    name: \"Turnip Thieves\""
+            ),
+            new(
+                "quests.yaml",
+                "    target: 1001",
+                "    target: 2001",
+                "quest 10002 hunts kind 2001, which is no monster of zones.yaml.",
+                "    name: \"Turnip Thieves\""
+            ),
+            new(
+                "quests.yaml",
+                "    from: { zone: 1001, place: healer }",
+                "    from: { zone: 1999, place: healer }",
+                "the from of quest 10003 is in zone 1999, which is not there."
+            ),
+            new(
+                "quests.yaml",
+                "Abbey\"\n    chapter: 1\n    kind: deliver\n    mark: ivy-tonics\n",
+                "Abbey\"\n    chapter: 1\n    kind: deliver\n",
+                "quest 10003 has no mark and is not given, so nothing starts it.",
+                Abbey
+            ),
+            new(
+                "items.yaml",
+                "icon: 69, stack: 20, price: 12,",
+                "icon: 69, stack: 20, price: -12,",
+                "item 1001 costs -12."
+            ),
+            new(
+                "items.yaml",
+                "  1001: { name: Meadow Tonic,",
+                "  1001: { rarity: 9, name: Meadow Tonic,",
+                "item 1001 has rarity 9, which is not there."
+            ),
+            new(
+                "items.yaml",
+                "  1001: { name: Meadow Tonic,",
+                "  1001: { point: 14, name: Meadow Tonic,",
+                "item 1001 has point 14; equip points go from 1 to 13."
+            ),
+            new(
+                "items.yaml",
+                "  1001: { name: Meadow Tonic,",
+                "  1001: { level: 128, name: Meadow Tonic,",
+                "item 1001 asks for level 128; the client holds 0 to 127."
+            ),
+            new(
+                "items.yaml",
+                "  1001: { name: Meadow Tonic,",
+                "  1001: { point: 3, name: Meadow Tonic,",
+                "item 1001 is worn and so cannot stack."
+            ),
+            new(
+                "items.yaml",
+                "  1001: [{ item: 1001,",
+                "  2001: [{ item: 1001,",
+                "drops are listed for kind 2001, which is no monster of zones.yaml."
+            ),
+            new(
+                "items.yaml",
+                "  1002: { name: Dewdrop Draught,",
+                "  1001: { name: Dewdrop Draught,",
+                "Encountered duplicate key 1001",
+                "  1001: { name: Meadow Tonic,"
+            ),
+            new(
+                "zones.yaml",
+                "      - { kind: 2004, at: guard, route: [guard, from-meadow] }",
+                "      - { kind: 2004, at: guard, route: [guard, nowhere] }",
+                "townsperson 2004's route \"nowhere\" is no place of zone 1001's map."
+            ),
+            new(
+                "zones.yaml",
+                "      - { kind: 1001, at: near-field, count: 4 }",
+                "      - { kind: 1001, at: near-field, count: 0 }",
+                "monster 1001 spawns 0 times."
+            ),
+            new(
+                "zones.yaml",
+                "to: 2001, arrive: from-village,",
+                "to: 2999, arrive: from-village,",
+                "warp 100101 leads to zone 2999, which is not there."
+            ),
+            new(
+                "zones.yaml",
+                "    flags: [town]",
+                "    flags: [city]",
+                "zone 1001 has the flag city, which is none of town and no-sky."
+            ),
+            new(
+                "zones.yaml",
+                "  1001:\n    flags: [town]",
+                "  1999:\n    flags: [town]",
+                "zone 1999 has no map: there is no content/maps/zones/1999.yaml.",
+                "    flags: [town]"
+            ),
+            new(
+                "warps.yaml",
+                "    - { id: 110002, name: East Gate, at: from-meadow,",
+                "    - { id: 110002, name: East Gate, at: nowhere,",
+                "place 110002 stands at \"nowhere\", which is no place of zone 1001."
+            ),
+            new(
+                "warps.yaml",
+                "    - { id: 110002,",
+                "    - { id: 110001,",
+                "place 110001 is named twice.",
+                "    - { id: 110001, name: East Gate"
+            ),
+            new(
+                "gacha.yaml",
+                "      - { id: \"1021\", item: 4002,",
+                "      - { id: \"1021\", item: 4999,",
+                "lottery 102 gives item 4999, which items.yaml does not have."
+            ),
+            new(
+                "achievements.yaml",
+                "rewards: { 1001: 3 }, points: 5 }",
+                "rewards: { 1999: 3 }, points: 5 }",
+                "achievement 1 is not one that can be reached, or rewards what items.yaml does not have."
+            ),
+            new(
+                "collections.yaml",
+                "    items: [1001, 1002]",
+                "    items: [1001, 1999]",
+                "collection 1 names item 1999, which items.yaml does not have.",
+                "    name: Traveller's Remedies"
+            ),
+            new(
+                "delivery.yaml",
+                "welcome:\n  1001: 5",
+                "welcome:\n  1999: 5",
+                "item 1999 is given, but items.yaml does not have it.",
+                "welcome:"
+            ),
+            new(
+                "titles.yaml",
+                "  1: { category: 0,",
+                "  1: { category: 5,",
+                "title part 1 has no place in a title: ids go from 1 to 65535, categories from 0 to 2."
+            ),
+            new(
+                "guilds.yaml",
+                "  - id: lantern-circle",
+                "  - id: lantern circle",
+                "the guild Lantern Circle has the id lantern circle, which a client cannot keep."
+            ),
+            new("photo.yaml", "  - { id: 1004, kind: 1,", "  - { id: 1004, kind: 3,", "emote 1004 has kind 3."),
+            new(
+                "emotes.yaml",
+                "  - { id: 2, kind: 1,",
+                "  - { id: 2, kind: 4,",
+                "emote 2 needs an id from 1 and kind 1 or 2."
+            ),
+            new(
+                "skills.yaml",
+                "      10100: { parent: 0, ring: 1,",
+                "      10100: { parent: 0, ring: 9,",
+                "group 10100 of class 0 is on ring 9; rings go from 1 to 3."
+            ),
+            new(
+                "combat.yaml",
+                "skills: [1001, 1002, 1003, 1004] }",
+                "skills: [1001, 1002, 1003, 1999] }",
+                "class 0 names skill 1999, which is not there."
+            ),
+            new(
+                "storage-slots.yaml",
+                "price: 100",
+                "price: 0",
+                "a purchase needs a price and slots to add, and the most slots are 1 to 65535.",
+                "price: 0"
+            ),
+            new("bosses.yaml", "  - kind: 1010", "  - kind: 2001", "kind 2001 is no monster of zones.yaml."),
         ];
 
     [Theory]
