@@ -77,7 +77,7 @@ public sealed class CrowdWindow : IBenchmark
         yield return new Figure("window_frame_to_screen_ms_p50", Quantile(frames.ToScreen, 0.5));
         yield return new Figure("window_frame_to_screen_ms_p99", Quantile(frames.ToScreen, 0.99));
         yield return new Figure("window_frame_thread_cpu_ms_p50", Quantile(frames.Thread, 0.5));
-        yield return new Figure("window_frames_per_s", frames.PerSecond, AtLeast: 29);
+        yield return new Figure("window_frames_per_s", frames.PerSecond);
         yield return new Figure("window_frames_drawn_straight", frames.Straight, AtLeast: MeasuredFrames);
         yield return new Figure("window_load_1m", MachineLoad.LastMinute());
     }

@@ -68,8 +68,11 @@ internal enum GlOp : byte
 /// </summary>
 internal sealed unsafe class GlBatch
 {
-    // Bytes beyond this are let go of after a batch is sent, so that one big upload does not stay held.
-    private const int KeptBytes = 8 << 20;
+    /// <summary>
+    /// The bytes that a batch keeps for its next use; more are let go of after it is sent, so that one big upload
+    /// does not stay held.
+    /// </summary>
+    public const int KeptBytes = 4 << 20;
 
     private readonly List<Call> m_calls = [];
     private readonly List<Action<GL>> m_work = [];
@@ -79,6 +82,9 @@ internal sealed unsafe class GlBatch
     public bool IsEmpty => m_calls.Count == 0;
 
     public int Count => m_calls.Count;
+
+    /// <summary>The bytes of the uploads kept.</summary>
+    public int Bytes => m_used;
 
     /// <summary>The last call of a frame, after which the frame is drawn.</summary>
     public bool EndsFrame { get; set; }

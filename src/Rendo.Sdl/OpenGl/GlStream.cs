@@ -154,6 +154,7 @@ internal sealed unsafe class GlStream(RenderThread thread)
     {
         var (offset, length) = m_batch.Copy(MemoryMarshal.AsBytes(data));
         m_batch.Add(GlOp.BufferData, (int)target, (int)usage, offset, length);
+        FlushIfFull();
     }
 
     /// <summary>Makes room for so many bytes, their contents undefined.</summary>
@@ -165,6 +166,7 @@ internal sealed unsafe class GlStream(RenderThread thread)
     {
         var (start, length) = m_batch.Copy(MemoryMarshal.AsBytes(data));
         m_batch.Add(GlOp.BufferSubData, (int)target, offset, start, length);
+        FlushIfFull();
     }
 
     /// <summary>Makes the second buffer a copy of the first, on the device.</summary>
@@ -204,6 +206,39 @@ internal sealed unsafe class GlStream(RenderThread thread)
     {
         var (offset, length) = m_batch.Copy(MemoryMarshal.AsBytes(texels));
         m_batch.Add(GlOp.TexSubImage, row, width, rows, offset, length);
+        FlushIfFull();
+    }
+
+    /// <summary>
+    /// The same, from texels that the caller gives up: they are sent as they are, without a copy, and must not change.
+    /// </summary>
+    public unsafe void TexSubImage2D(int row, int width, int rows, Color32[] texels) =>
+        Do(gl =>
+        {
+            fixed (Color32* start = texels)
+            {
+                gl.TexSubImage2D(
+                    TextureTarget.Texture2D,
+                    0,
+                    0,
+                    row,
+                    (uint)width,
+                    (uint)rows,
+                    PixelFormat.Rgba,
+                    PixelType.UnsignedByte,
+                    start
+                );
+            }
+        });
+
+    /// <summary>
+    /// Hands over what is kept once its uploads are large, so that a big picture uploaded in bands is never held
+    /// whole on its way to the driver.
+    /// </summary>
+    private void FlushIfFull()
+    {
+        if (m_batch.Bytes >= GlBatch.KeptBytes)
+            Flush();
     }
 
     public void GenerateMipmap() => m_batch.Add(GlOp.GenerateMipmap);

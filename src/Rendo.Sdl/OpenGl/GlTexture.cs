@@ -195,7 +195,8 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         if (TakeAhead(texture, shrink) is { } decoded)
         {
             texture.KnowOpaque(decoded.IsOpaque);
-            SubImage(0, texture.TexelWidth / shrink, texture.TexelHeight / shrink, decoded.Texels);
+            // The decoded texels are no one else's: the render thread takes them as they are, without a copy.
+            Gl.TexSubImage2D(0, texture.TexelWidth / shrink, texture.TexelHeight / shrink, decoded.Texels);
             return true;
         }
 

@@ -17,7 +17,9 @@ internal sealed class RenderThread : IDisposable
     private readonly Action? m_leaveContext;
     private readonly GlNames m_names = new();
     private readonly ConcurrentQueue<GlBatch> m_free = [];
-    private readonly BlockingCollection<Item> m_items = [];
+
+    // Batches handed over wait here; a full queue holds the engine back, so that what waits stays bounded.
+    private readonly BlockingCollection<Item> m_items = new(boundedCapacity: 4);
     private readonly Thread? m_thread;
     private readonly object m_progress = new();
     private long m_framesSent;
