@@ -34,7 +34,7 @@ public sealed class OffscreenDisplay : IDisposable
 
     private void EndFrame()
     {
-        m_surface.Device.FenceFrame();
+        m_surface.Device.AwaitFrame();
         m_surface.EndFrame(intoWindow: false);
     }
 }

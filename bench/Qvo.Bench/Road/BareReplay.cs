@@ -5,12 +5,13 @@ using Rendo;
 namespace Qvo.Bench;
 
 /// <summary>
-/// One crowd frame's device calls, recorded as the engine made them and sent again by a bare loop on the same device,
-/// in turns with the engine's own frames, so that the machine's other work falls on both alike. The replay's processor
-/// time on this thread is what the driver alone takes of it for the crowd's picture.
+/// One crowd frame's device calls, recorded as the engine made them and sent again by a bare loop as frames of their
+/// own, ended as the engine's are, in turns with the engine's own frames, so that the machine's other work falls on
+/// both alike. Both are timed on the device (<see cref="DeviceTime.TakeDrawnFrames"/>).
 /// </summary>
 internal sealed record BareReplay(
     double Ratio,
+    double EngineMilliseconds,
     double BareMilliseconds,
     double BareThreadMilliseconds,
     int UnlikePixels
@@ -39,37 +40,44 @@ internal sealed record BareReplay(
         var bare = new List<double>();
         var engineThread = new List<double>();
         var bareThread = new List<double>();
-        for (int round = 0; round < Rounds; round++)
+        DeviceTime.IsMeasured = true;
+        try
         {
-            for (int frame = 0; frame < FramesARound; frame++)
+            for (int round = 0; round < Rounds; round++)
             {
-                long start = Stopwatch.GetTimestamp();
-                double thread = ThreadClock.Milliseconds();
-                host.Step();
-                DeviceTime.Finish();
-                engineThread.Add(ThreadClock.Milliseconds() - thread);
-                engine.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                pacer.Wait();
+                engine.AddRange(Frames(pacer, engineThread, () => host.Step()));
+                crowd.Move();
+                bare.AddRange(Frames(pacer, bareThread, recording.ReplayFrame));
             }
-            crowd.Move();
-            for (int frame = 0; frame < FramesARound; frame++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                double thread = ThreadClock.Milliseconds();
-                recording.Replay();
-                bareThread.Add(ThreadClock.Milliseconds() - thread);
-                bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                pacer.Wait();
-            }
+        }
+        finally
+        {
+            DeviceTime.IsMeasured = false;
         }
 
         double engineMedian = Median(engine);
         double bareMedian = Median(bare);
         double bareThreadMedian = Median(bareThread);
         Console.WriteLine(
-            $"  (engine {engineMedian:0.00} ms, bare {bareMedian:0.00} ms a frame; on the thread {Median(engineThread):0.00} and {bareThreadMedian:0.00} ms; medians)"
+            $"  (engine {engineMedian:0.00} ms, bare {bareMedian:0.00} ms a frame on the device; on the game's thread {Median(engineThread):0.00} and {bareThreadMedian:0.00} ms; medians)"
         );
-        return new BareReplay(engineMedian / bareMedian, bareMedian, bareThreadMedian, unlike);
+        return new BareReplay(engineMedian / bareMedian, engineMedian, bareMedian, bareThreadMedian, unlike);
+    }
+
+    /// <summary>A round of paced frames: their times on the device, and their processor time on this thread.</summary>
+    private static IEnumerable<double> Frames(Pacer pacer, List<double> thread, Action frame)
+    {
+        DeviceTime.Finish();
+        _ = DeviceTime.TakeDrawnFrames();
+        for (int i = 0; i < FramesARound; i++)
+        {
+            double before = ThreadClock.Milliseconds();
+            frame();
+            thread.Add(ThreadClock.Milliseconds() - before);
+            pacer.Wait();
+        }
+        DeviceTime.Finish();
+        return DeviceTime.TakeDrawnFrames().Select(drawn => drawn.Milliseconds);
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

@@ -23,8 +23,6 @@ public sealed class CrowdWindow : IBenchmark
     private const int FullCrowd = 100;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 450;
-    private const int Rounds = 8;
-    private const int FramesARound = 30;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -63,116 +61,24 @@ public sealed class CrowdWindow : IBenchmark
         MainRoad.Settle(pacer);
 
         var window = host.Window!;
-        var frames = Frames(pacer, crowd, window);
-        var bare = Bare(pacer, crowd);
-        string load = MachineLoad.Now();
+        pacer.Step(WarmUpFrames);
+        int straight = 0;
+        var frames = FrameSample.Take(pacer, crowd, MeasuredFrames, () => straight += window.DrewIntoWindow ? 1 : 0);
+        var bare = BareReplay.Measure(pacer, crowd);
         Console.WriteLine(
-            $"  (load {load}; {frames.Straight} of {MeasuredFrames} frames drawn straight into the window; bare frames {bare.Bare:0.00} ms, engine frames beside them {bare.Engine:0.00} ms)"
+            $"  (load {MachineLoad.Now()}; {straight} of {MeasuredFrames} frames drawn straight into the window)"
         );
 
-        yield return new Figure("window_frame_drawn_ms_p50", Quantile(frames.Drawn, 0.5));
-        yield return new Figure("window_frame_drawn_ms_p99", Quantile(frames.Drawn, 0.99), AtMost: 33);
-        yield return new Figure("window_bare_ratio", bare.Engine / bare.Bare, AtMost: 1.10);
-        yield return new Figure("window_bare_frame_drawn_ms", bare.Bare);
-        yield return new Figure("window_frame_to_screen_ms_p50", Quantile(frames.ToScreen, 0.5));
-        yield return new Figure("window_frame_to_screen_ms_p99", Quantile(frames.ToScreen, 0.99));
-        yield return new Figure("window_frame_thread_cpu_ms_p50", Quantile(frames.Thread, 0.5));
-        yield return new Figure("window_frames_per_s", frames.PerSecond);
-        yield return new Figure("window_frames_drawn_straight", frames.Straight, AtLeast: MeasuredFrames);
+        yield return new Figure("window_frame_drawn_ms_p50", frames.DrawnMilliseconds(0.5));
+        yield return new Figure("window_frame_drawn_ms_p99", frames.DrawnMilliseconds(0.99), AtMost: 33);
+        yield return new Figure("window_bare_ratio", bare.Ratio, AtMost: 1.10);
+        yield return new Figure("window_bare_frame_drawn_ms", bare.BareMilliseconds);
+        yield return new Figure("window_bare_unlike_pixels", bare.UnlikePixels, AtMost: 0);
+        yield return new Figure("window_frame_to_screen_ms_p50", frames.ToScreenMilliseconds(0.5));
+        yield return new Figure("window_frame_to_screen_ms_p99", frames.ToScreenMilliseconds(0.99));
+        yield return new Figure("window_frame_thread_cpu_ms_p50", frames.ThreadMilliseconds(0.5));
+        yield return new Figure("window_frames_per_s", frames.FramesPerSecond);
+        yield return new Figure("window_frames_drawn_straight", straight, AtLeast: MeasuredFrames);
         yield return new Figure("window_load_1m", MachineLoad.LastMinute());
     }
-
-    /// <summary>
-    /// The measured frames: each one's time on the device, from the render thread's first call to the return of its
-    /// swap; from the start of the game's frame to the same moment; and the game thread's processor time.
-    /// </summary>
-    private static Sample Frames(Pacer pacer, Crowd crowd, Rendo.Sdl.GameWindow window)
-    {
-        pacer.Step(WarmUpFrames);
-        DeviceTime.Finish();
-        _ = DeviceTime.TakeDrawnFrames();
-        var began = new List<long>();
-        var thread = new List<double>();
-        int straight = 0;
-        DeviceTime.IsMeasured = true;
-        var watch = Stopwatch.StartNew();
-        try
-        {
-            for (int frame = 0; frame < MeasuredFrames; frame++)
-            {
-                began.Add(Stopwatch.GetTimestamp());
-                double before = ThreadClock.Milliseconds();
-                pacer.Host.Step();
-                thread.Add(ThreadClock.Milliseconds() - before);
-                straight += window.DrewIntoWindow ? 1 : 0;
-                pacer.Wait();
-                if (frame % FramesARound == 0)
-                    crowd.Move();
-            }
-            DeviceTime.Finish();
-        }
-        finally
-        {
-            DeviceTime.IsMeasured = false;
-        }
-        double seconds = watch.Elapsed.TotalSeconds;
-        var drawn = DeviceTime.TakeDrawnFrames();
-        if (drawn.Count != MeasuredFrames)
-            throw new InvalidOperationException($"{drawn.Count} frames were drawn of {MeasuredFrames}.");
-        return new Sample(
-            [.. drawn.Select(frame => frame.Milliseconds)],
-            [.. drawn.Select((frame, i) => Stopwatch.GetElapsedTime(began[i], frame.Ended).TotalMilliseconds)],
-            [.. thread],
-            MeasuredFrames / seconds,
-            straight
-        );
-    }
-
-    /// <summary>
-    /// One crowd frame's device calls, recorded, and then in turns 30 engine frames and 30 frames of the recording
-    /// sent again by a bare loop and shown alike, both paced; the medians of their time on the device.
-    /// </summary>
-    private static (double Engine, double Bare) Bare(Pacer pacer, Crowd crowd)
-    {
-        var host = pacer.Host;
-        DeviceRecording.Start();
-        host.Step();
-        using var recording =
-            DeviceRecording.Stop() ?? throw new InvalidOperationException("The device does not record.");
-        DeviceTime.Finish();
-        var engine = new List<double>();
-        var bare = new List<double>();
-        DeviceTime.IsMeasured = true;
-        try
-        {
-            for (int round = 0; round < Rounds; round++)
-            {
-                _ = DeviceTime.TakeDrawnFrames();
-                pacer.Step(FramesARound);
-                DeviceTime.Finish();
-                engine.AddRange(DeviceTime.TakeDrawnFrames().Select(frame => frame.Milliseconds));
-                crowd.Move();
-                for (int frame = 0; frame < FramesARound; frame++)
-                {
-                    recording.ReplayFrame();
-                    pacer.Wait();
-                }
-                DeviceTime.Finish();
-                bare.AddRange(DeviceTime.TakeDrawnFrames().Select(frame => frame.Milliseconds));
-            }
-        }
-        finally
-        {
-            DeviceTime.IsMeasured = false;
-        }
-        return (Quantile([.. engine], 0.5), Quantile([.. bare], 0.5));
-    }
-
-    private static double Quantile(double[] values, double quantile)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[Math.Min(sorted.Length - 1, (int)(quantile * sorted.Length))];
-    }
-
-    private sealed record Sample(double[] Drawn, double[] ToScreen, double[] Thread, double PerSecond, int Straight);
 }

@@ -5,8 +5,8 @@ using Rendo;
 namespace Qvo.Bench;
 
 /// <summary>
-/// Frames of the running game, paced at the game's own rate, each timed whole with the device's drawing waited for,
-/// and on the client thread's processor clock.
+/// Frames of the running game, paced at the game's own rate as it plays, the render thread drawing each while the game
+/// makes the next: each timed on the device and on the client thread's processor clock.
 /// </summary>
 internal sealed class FrameSample
 {
@@ -14,9 +14,11 @@ internal sealed class FrameSample
     private const int FramesBetweenMoves = 30;
 
     private readonly double[] m_drawn;
+    private readonly double[] m_toScreen;
     private readonly double[] m_thread;
 
-    private FrameSample(int frames) => (m_drawn, m_thread) = (new double[frames], new double[frames]);
+    private FrameSample(int frames) =>
+        (m_drawn, m_toScreen, m_thread) = (new double[frames], new double[frames], new double[frames]);
 
     /// <summary>Collections of the youngest generation in a hundred frames, each of which stops the client.</summary>
     public double CollectionsPerHundredFrames { get; private set; }
@@ -42,13 +44,23 @@ internal sealed class FrameSample
     /// <summary>The fighters who struck at least one blow in the measured frames.</summary>
     public int FightersStriking { get; private set; }
 
-    /// <summary>The whole frame with the device waited for, on the wall clock.</summary>
+    /// <summary>
+    /// The frame's time on the device, on the wall clock: from the render thread's first call of the frame to the end
+    /// of its swap in a window, or off screen, of the wait until it is drawn.
+    /// </summary>
     public double DrawnMilliseconds(double quantile) => Quantile(m_drawn, quantile);
+
+    /// <summary>From the start of the game's frame to the end of the same frame on the device.</summary>
+    public double ToScreenMilliseconds(double quantile) => Quantile(m_toScreen, quantile);
+
+    /// <summary>The measured frames over the wall time that they took.</summary>
+    public double FramesPerSecond { get; private set; }
 
     /// <summary>The processor time of the client's thread in a frame: everything on it, the driver's work included.</summary>
     public double ThreadMilliseconds(double quantile) => Quantile(m_thread, quantile);
 
-    public static FrameSample Take(Pacer pacer, Crowd crowd, int frames)
+    /// <param name="afterFrame">Runs after each measured frame.</param>
+    public static FrameSample Take(Pacer pacer, Crowd crowd, int frames, Action? afterFrame = null)
     {
         for (int frame = 0; frame < WarmUpFrames; frame++)
             Frame(pacer, crowd, frame);
@@ -61,6 +73,9 @@ internal sealed class FrameSample
         int collections = GC.CollectionCount(0);
         var paused = GC.GetTotalPauseDuration();
         crowd.TakeBlows();
+        var began = new long[frames];
+        DeviceTime.Finish();
+        _ = DeviceTime.TakeDrawnFrames();
         var watch = Stopwatch.StartNew();
         DeviceTime.IsMeasured = true;
         using var sampler = AllocationSampler.Start();
@@ -72,11 +87,10 @@ internal sealed class FrameSample
                 DeviceTime.Reset();
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 double threadBefore = ThreadClock.Milliseconds();
-                long start = Stopwatch.GetTimestamp();
+                began[frame] = Stopwatch.GetTimestamp();
                 pacer.Host.Step();
-                DeviceTime.Finish();
-                sample.m_drawn[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 sample.m_thread[frame] = ThreadClock.Milliseconds() - threadBefore;
+                afterFrame?.Invoke();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 (draws, indices, uploaded) = (
                     draws + DeviceTime.Draws,
@@ -87,10 +101,21 @@ internal sealed class FrameSample
                 if (frame % FramesBetweenMoves == 0)
                     crowd.Move();
             }
+            DeviceTime.Finish();
         }
         finally
         {
             DeviceTime.IsMeasured = false;
+        }
+
+        sample.FramesPerSecond = frames / watch.Elapsed.TotalSeconds;
+        var drawn = DeviceTime.TakeDrawnFrames();
+        if (drawn.Count != frames)
+            throw new InvalidOperationException($"The device drew {drawn.Count} frames of {frames}.");
+        for (int frame = 0; frame < frames; frame++)
+        {
+            sample.m_drawn[frame] = drawn[frame].Milliseconds;
+            sample.m_toScreen[frame] = Stopwatch.GetElapsedTime(began[frame], drawn[frame].Ended).TotalMilliseconds;
         }
 
         sampler?.Report();
@@ -109,7 +134,6 @@ internal sealed class FrameSample
     private static void Frame(Pacer pacer, Crowd crowd, int frame)
     {
         pacer.Host.Step();
-        DeviceTime.Finish();
         pacer.Wait();
         if (frame % FramesBetweenMoves == 0)
             crowd.Move();

@@ -16,8 +16,6 @@ internal sealed class GlDevice : IGraphicsDevice
     private readonly ConcurrentQueue<GlResource> m_discarded = [];
     private readonly Texture m_white = new(1, 1, [Color32.White]);
     private readonly GlPipeline m_pipeline;
-    private nint m_lastFrame;
-    private Action<GL>? m_fenceFrame;
     private GlTarget? m_screen;
     private bool m_isScreenRead;
     private bool m_isScreenInWindow;
@@ -56,22 +54,15 @@ internal sealed class GlDevice : IGraphicsDevice
     public GlRecording? Recording { get; private set; }
 
     /// <summary>
-    /// Destroys the texture that the device made for itself, and deletes what waits for deletion and the last unshown
-    /// frame's fence, which no later frame will wait on. The texture's device copy refers back to the device, so that,
-    /// left to the collector, it would keep the whole device alive as long as the engine follows it.
+    /// Destroys the texture that the device made for itself and deletes what waits for deletion. The texture's device
+    /// copy refers back to the device, so that, left to the collector, it would keep the whole device alive as long as
+    /// the engine follows it.
     /// </summary>
     public void Close()
     {
         m_white.DestroyNow();
         DeleteDiscarded();
-        var lastFrame = m_lastFrame;
-        m_lastFrame = 0;
-        Gl.Read(gl =>
-        {
-            if (lastFrame != 0)
-                gl.DeleteSync(lastFrame);
-            return 0;
-        });
+        Gl.Flush();
     }
 
     public bool IsSoftware { get; }
@@ -187,23 +178,15 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     /// <summary>
-    /// Has the render thread wait, after the frame's calls, until the frame before it is drawn. A window's swap waits
-    /// like this; without one, the driver would take in frames faster than it draws them and hold every one.
+    /// Has the render thread wait, after the frame's calls, until the frame is drawn, as a window's swap waits for it.
+    /// Without it the driver would take in frames faster than it draws them and hold every one.
     /// </summary>
-    public void FenceFrame() => Gl.Do(m_fenceFrame ??= AwaitFrameBefore);
+    public void AwaitFrame() => Gl.Do(s_awaitFrame);
 
-    // On the context's thread.
-    private void AwaitFrameBefore(GL gl)
-    {
-        var previous = m_lastFrame;
-        m_lastFrame = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
-        gl.Flush();
-        if (previous != 0)
-        {
-            gl.ClientWaitSync(previous, SyncObjectMask.Bit, ulong.MaxValue);
-            gl.DeleteSync(previous);
-        }
-    }
+    private static readonly Action<GL> s_awaitFrame = gl => gl.Finish();
+
+    /// <summary>For a replay of recorded calls, which drew the screen into its own target.</summary>
+    public void NoteScreenDrawn() => m_isScreenInWindow = false;
 
     /// <summary>
     /// Hands the frame to the render thread and waits until the one before it is drawn. A frame that drew the screen

@@ -154,6 +154,7 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
 
     public override void Replay()
     {
+        device.NoteScreenDrawn();
         Send();
         device.Finish();
         device.ForgetState();
