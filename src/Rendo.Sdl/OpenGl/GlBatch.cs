@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Rendo.Sdl;
@@ -68,23 +71,30 @@ internal enum GlOp : byte
 /// </summary>
 internal sealed unsafe class GlBatch
 {
-    /// <summary>
-    /// The bytes that a batch keeps for its next use; more are let go of after it is sent, so that one big upload
-    /// does not stay held.
-    /// </summary>
-    public const int KeptBytes = 4 << 20;
+    /// <summary>The bytes of uploads past which a stream hands a batch over before the frame ends.</summary>
+    public const int FullBytes = 4 << 20;
+
+    // Uploads are kept in chunks of this size, handed from batch to batch, or in an array of their own when larger;
+    // a place in them is the chunk's index above ChunkBits and the offset below.
+    private const int ChunkBits = 20;
+    private const int ChunkBytes = 1 << ChunkBits;
+    private const int SpareChunks = 16;
+
+    private static readonly ConcurrentQueue<byte[]> s_spare = [];
 
     private readonly List<Call> m_calls = [];
     private readonly List<Action<GL>> m_work = [];
-    private byte[] m_bytes = new byte[1 << 16];
+    private readonly List<byte[]> m_chunks = [];
+    private int m_filling = -1;
     private int m_used;
+    private int m_bytes;
 
     public bool IsEmpty => m_calls.Count == 0;
 
     public int Count => m_calls.Count;
 
     /// <summary>The bytes of the uploads kept.</summary>
-    public int Bytes => m_used;
+    public int Bytes => m_bytes;
 
     /// <summary>The last call of a frame, after which the frame is drawn.</summary>
     public bool EndsFrame { get; set; }
@@ -105,21 +115,32 @@ internal sealed unsafe class GlBatch
         return m_work.Count - 1;
     }
 
-    /// <summary>A copy of the bytes, where the batch keeps them until it is sent.</summary>
-    public (int Offset, int Length) Copy(ReadOnlySpan<byte> bytes)
+    /// <summary>A copy of the bytes, where the batch keeps them until it is sent: their place, and their length.</summary>
+    public (int Place, int Length) Copy(ReadOnlySpan<byte> bytes)
     {
-        if (m_used + bytes.Length > m_bytes.Length)
-            Array.Resize(ref m_bytes, Math.Max(m_bytes.Length * 2, m_used + bytes.Length));
-        bytes.CopyTo(m_bytes.AsSpan(m_used));
+        m_bytes += bytes.Length;
+        if (bytes.Length > ChunkBytes)
+        {
+            var own = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+            bytes.CopyTo(own);
+            m_chunks.Add(own);
+            return ((m_chunks.Count - 1) << ChunkBits, bytes.Length);
+        }
+        if (m_filling < 0 || m_used + bytes.Length > ChunkBytes)
+        {
+            m_chunks.Add(
+                s_spare.TryDequeue(out var chunk) ? chunk : GC.AllocateUninitializedArray<byte>(ChunkBytes, true)
+            );
+            (m_filling, m_used) = (m_chunks.Count - 1, 0);
+        }
+        bytes.CopyTo(m_chunks[m_filling].AsSpan(m_used));
         m_used += bytes.Length;
-        return (m_used - bytes.Length, bytes.Length);
+        return ((m_filling << ChunkBits) | (m_used - bytes.Length), bytes.Length);
     }
 
     /// <summary>Adds a copy of another batch's calls and their bytes.</summary>
     public void Append(GlBatch other)
     {
-        int start = m_used;
-        Copy(other.m_bytes.AsSpan(0, other.m_used));
         int works = m_work.Count;
         m_work.AddRange(other.m_work);
         foreach (var call in other.m_calls)
@@ -127,9 +148,9 @@ internal sealed unsafe class GlBatch
             m_calls.Add(
                 call.Op switch
                 {
-                    GlOp.BufferData or GlOp.BufferSubData => call with { C = call.C + start },
-                    GlOp.TexSubImage => call with { D = call.D + start },
-                    GlOp.UniformMatrix => call with { B = call.B + start },
+                    GlOp.BufferData or GlOp.BufferSubData => call with { C = Copy(other.Kept(call.C, call.D)).Place },
+                    GlOp.TexSubImage => call with { D = Copy(other.Kept(call.D, call.E)).Place },
+                    GlOp.UniformMatrix => call with { B = Copy(other.Kept(call.B, sizeof(Matrix4x4))).Place },
                     GlOp.Work => call with { A = call.A + works },
                     _ => call,
                 }
@@ -137,28 +158,37 @@ internal sealed unsafe class GlBatch
         }
     }
 
+    private Span<byte> Kept(int place, int length) =>
+        m_chunks[place >> ChunkBits].AsSpan(place & (ChunkBytes - 1), length);
+
+    // The chunks are pinned.
+    private byte* At(int place) =>
+        (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(m_chunks[place >> ChunkBits]))
+        + (place & (ChunkBytes - 1));
+
     /// <summary>Empties the batch for the stream to fill again.</summary>
     public void Clear()
     {
         m_calls.Clear();
         m_work.Clear();
-        if (m_bytes.Length > KeptBytes)
-            m_bytes = new byte[1 << 16];
-        m_used = 0;
+        foreach (var chunk in m_chunks)
+        {
+            if (chunk.Length == ChunkBytes && s_spare.Count < SpareChunks)
+                s_spare.Enqueue(chunk);
+        }
+        m_chunks.Clear();
+        (m_filling, m_used, m_bytes) = (-1, 0, 0);
         (EndsFrame, IntoWindow) = (false, 0);
     }
 
     /// <summary>Sends the calls in order. <paramref name="names"/> holds the driver's name of each of the stream's.</summary>
     public void Send(GL gl, GlNames names)
     {
-        fixed (byte* bytes = m_bytes)
-        {
-            foreach (ref readonly var call in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_calls))
-                Send(gl, names, call, bytes);
-        }
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(m_calls))
+            Send(gl, names, call);
     }
 
-    private void Send(GL gl, GlNames names, in Call call, byte* bytes)
+    private void Send(GL gl, GlNames names, in Call call)
     {
         switch (call.Op)
         {
@@ -229,13 +259,13 @@ internal sealed unsafe class GlBatch
                 gl.VertexAttribDivisor((uint)call.A, (uint)call.B);
                 break;
             case GlOp.BufferData:
-                gl.BufferData((BufferTargetARB)call.A, (nuint)call.D, bytes + call.C, (BufferUsageARB)call.B);
+                gl.BufferData((BufferTargetARB)call.A, (nuint)call.D, At(call.C), (BufferUsageARB)call.B);
                 break;
             case GlOp.BufferSize:
                 gl.BufferData((BufferTargetARB)call.A, (nuint)call.C, null, (BufferUsageARB)call.B);
                 break;
             case GlOp.BufferSubData:
-                gl.BufferSubData((BufferTargetARB)call.A, call.B, (nuint)call.D, bytes + call.C);
+                gl.BufferSubData((BufferTargetARB)call.A, call.B, (nuint)call.D, At(call.C));
                 break;
             case GlOp.DuplicateBuffer:
                 Duplicate(gl, names[call.A], names[call.B]);
@@ -263,7 +293,7 @@ internal sealed unsafe class GlBatch
                 gl.UseProgram(names[call.A]);
                 break;
             case GlOp.UniformMatrix:
-                gl.UniformMatrix4(call.A, 1, false, (float*)(bytes + call.B));
+                gl.UniformMatrix4(call.A, 1, false, (float*)At(call.B));
                 break;
             case GlOp.Uniform1:
                 gl.Uniform1(call.A, call.Value.X);
@@ -303,7 +333,7 @@ internal sealed unsafe class GlBatch
                     (uint)call.C,
                     PixelFormat.Rgba,
                     PixelType.UnsignedByte,
-                    bytes + call.D
+                    At(call.D)
                 );
                 break;
             case GlOp.GenerateMipmap:

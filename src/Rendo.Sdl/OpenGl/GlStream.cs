@@ -237,7 +237,7 @@ internal sealed unsafe class GlStream(RenderThread thread)
     /// </summary>
     private void FlushIfFull()
     {
-        if (m_batch.Bytes >= GlBatch.KeptBytes)
+        if (m_batch.Bytes >= GlBatch.FullBytes)
             Flush();
     }
 
