@@ -64,6 +64,8 @@ public sealed class CrowdWindow : IBenchmark
         pacer.Step(WarmUpFrames);
         int straight = 0;
         var frames = FrameSample.Take(pacer, crowd, MeasuredFrames, () => straight += window.DrewIntoWindow ? 1 : 0);
+        pacer.Step();
+        File.WriteAllBytes(Repository.Screen("bench-crowd-window"), ScreenCapture.Take().EncodePng());
         var bare = BareReplay.Measure(pacer, crowd);
         Console.WriteLine(
             $"  (load {MachineLoad.Now()}; {straight} of {MeasuredFrames} frames drawn straight into the window)"

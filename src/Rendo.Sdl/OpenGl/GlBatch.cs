@@ -78,7 +78,7 @@ internal sealed unsafe class GlBatch
     // a place in them is the chunk's index above ChunkBits and the offset below.
     private const int ChunkBits = 20;
     private const int ChunkBytes = 1 << ChunkBits;
-    private const int SpareChunks = 16;
+    private const int SpareChunks = 8;
 
     private static readonly ConcurrentQueue<byte[]> s_spare = [];
 
