@@ -3,7 +3,9 @@ using Qvo.Server.Delivery;
 using Qvo.Server.Forge;
 using Qvo.Server.Gacha;
 using Qvo.Server.Items;
+using Qvo.Server.Keeping;
 using Qvo.Server.Points;
+using Qvo.Server.Sync;
 using Qvo.Server.Zones;
 using static Qvo.Server.Tests.Hostile.HostileWorld;
 
@@ -86,6 +88,8 @@ public sealed partial class HostileClientTests
         var expectedOfANewOne = new Dictionary<int, int>(starter) { [TrainingSword] = 1 };
         List<int> made = [];
         int? pointsAfterTheFirst = null;
+        Dictionary<int, int> held = [];
+        int shared = 0;
         for (int cycle = 0; cycle < 5; cycle++)
         {
             var client = await world.LogIn("farmer");
@@ -109,6 +113,7 @@ public sealed partial class HostileClientTests
             Assert.Equal(isFirst ? 0 : TicketShort, Wish(client, TicketKind, GachaRules.TicketDrawId, mode: 6));
             Assert.Equal(isFirst ? 0 : TicketShort, Wish(client, TicketKind, GachaRules.RareDrawId, mode: 6));
             TakeDeliveries(client, id);
+            shared += PutInSharedStorage(client, id);
             client.Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
             client.Dispose();
 
@@ -120,14 +125,18 @@ public sealed partial class HostileClientTests
                 (refusal.Int32(), refusal.Text())
             );
             deleter.Dispose();
-            pointsAfterTheFirst ??= Points("farmer");
+
+            // After the first, each character adds its own starter set to what the account holds, and no more.
+            var now = AccountHoldings("farmer");
             if (!isFirst)
-                Assert.Equal(expectedOfANewOne, Holdings(id));
+                Assert.Equal(Sum(held, expectedOfANewOne), now);
+            held = now;
+            pointsAfterTheFirst ??= Points("farmer");
         }
         Assert.Equal(slots, made.Count);
         Assert.Equal(pointsAfterTheFirst, Points("farmer"));
         output.WriteLine(
-            $"{made.Count} characters; tonics held: {string.Join(", ", made.Select(id => Holdings(id).GetValueOrDefault(Tonic)))}"
+            $"{made.Count} characters, {shared} stacks put in the shared storage; the account holds {held.GetValueOrDefault(Tonic)} tonics and {pointsAfterTheFirst} points"
         );
 
         // What the rule allows: a day after its first entry a character can go, and the one made in its place
@@ -277,6 +286,55 @@ public sealed partial class HostileClientTests
                 .GroupBy(item => item.Kind)
                 .ToDictionary(group => group.Key, group => group.Sum(item => item.Count))
         );
+
+    /// <summary>What all the account's characters hold and what its shared storage keeps, by kind.</summary>
+    private Dictionary<int, int> AccountHoldings(string login)
+    {
+        var (characters, kept) = world.Inside(inside =>
+        {
+            var account = inside.Accounts.Find(login)!;
+            return (
+                inside.Get<CharacterFeature>().Store.Of(account).Select(character => character.Id).ToList(),
+                inside
+                    .Get<KeepingFeature>()
+                    .Store.Load((int)ItemListKind.SharedStorage, account.Id)
+                    .Select(item => (item.Kind, item.Count))
+                    .ToList()
+            );
+        });
+        return characters
+            .Select(Holdings)
+            .Append(
+                kept.GroupBy(item => item.Kind).ToDictionary(group => group.Key, group => group.Sum(item => item.Count))
+            )
+            .Aggregate(new Dictionary<int, int>(), Sum);
+    }
+
+    private static Dictionary<int, int> Sum(Dictionary<int, int> one, Dictionary<int, int> other)
+    {
+        var sum = new Dictionary<int, int>(one);
+        foreach (var (kind, count) in other)
+            sum[kind] = sum.GetValueOrDefault(kind) + count;
+        return sum;
+    }
+
+    /// <summary>Puts each stack that the character carries and does not wear into the shared storage; how many went.</summary>
+    private int PutInSharedStorage(WireClient client, int id)
+    {
+        var stacks = world.Inside(inside =>
+            TravellerIn(inside, id).Session.Find<Bag>()!.Stacks.Where(stack => stack.Worn == 0).ToList()
+        );
+        int put = 0;
+        foreach (var stack in stacks)
+        {
+            client.Send(ClientRequests.StorageMove(CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, (stack.Id, stack.Count)));
+            var result = client.Expect(SV_SHARED_STORAGE_ITEM_COMMAND_RESULT);
+            result.Int32();
+            result.Int32();
+            put += result.Int8() == KeepingFeature.ResultOk ? 1 : 0;
+        }
+        return put;
+    }
 
     private int Points(string login) =>
         world.Inside(inside =>
