@@ -1,3 +1,5 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
@@ -36,6 +38,44 @@ public sealed class FieldControlScenarios
             $"{dragged} -> {tapped}"
         );
         player.Screenshot("field-meadow-tapped");
+    }
+
+    [Scenario]
+    public void A_tap_that_closes_a_window_or_lands_on_the_spread_map_leaves_the_character_where_it_stands(
+        Player player
+    )
+    {
+        EnterMeadow(player);
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        Vector3 start = game.m_myPos.Value;
+        void StaysPut(string after)
+        {
+            player.Wait(2);
+            Vector3 now = game.m_myPos.Value;
+            Assert.True(Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z)) < 1, $"{after}: {start} -> {now}");
+            // The automatic target may come and go; a tap would have made the choice the player's.
+            Assert.False(InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).isUserSelect(), after);
+        }
+
+        for (int round = 0; round < 2; round++)
+        {
+            var bagButton = Rendo.Scene.FindAll<ActionButtonSub>().First(sub => sub.SceneObject.Name.Contains("Item"));
+            player.Tap(Player.ScreenOf(bagButton.SceneObject));
+            player.WaitUntil(box.isOpenLayer, 5, "the item box");
+            player.Tap("Window/Title/CloseButton");
+            player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the box to close");
+            StaysPut("the box's cross");
+        }
+
+        var stage = InstanceManager.get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
+        player.Tap("View/Frame");
+        player.WaitUntil(stage.isMinimapOpened, 5, "the spread map");
+        player.Wait(1);
+        foreach (Vector2 point in (Vector2[])[new(400, 240), new(300, 150), new(500, 330)])
+            player.Tap(point);
+        player.Screenshot("field-spread-map-tapped");
+        StaysPut("taps on the spread map");
     }
 
     [Scenario]

@@ -36,6 +36,13 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>The middle of a widget in the screen pixels that a finger uses.</summary>
+    public static Vector2 ScreenOf(SceneObject thing)
+    {
+        var camera = Kivi.Root.CameraOf(thing.Layer)!;
+        return camera.WorldToScreen(thing.Get<Kivi.Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+    }
+
     /// <summary>
     /// Waits until the own character stands built, dressed and shown in the field, with the camera controls that the
     /// easy pad puts beside it: a field photographed before then shows an empty place.

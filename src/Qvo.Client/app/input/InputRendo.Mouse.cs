@@ -93,6 +93,8 @@ public sealed partial class InputRendo
         (left.position, left.deltaPositionNative) = (Input.MousePosition - PinchFingerOffset, -spread);
         (right.position, right.deltaPositionNative) = (Input.MousePosition + PinchFingerOffset, spread);
         left.keyCode = Key.None;
+        // The wheel is not a finger that came down anywhere: the toolkit gives widgets the wheel itself.
+        left.onWidget = right.onWidget = false;
         ReportBoth(ref left, ref right);
     }
 

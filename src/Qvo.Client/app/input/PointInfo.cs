@@ -27,6 +27,9 @@ public struct PointInfo
     /// <summary>The mouse button that owns the point.</summary>
     public Key keyCode;
 
+    /// <summary>It came down on a widget of the interface, which keeps it to its end: the field never sees it.</summary>
+    public bool onWidget;
+
     internal static PointInfo Unused => new() { phase = TouchPhase.Stationary, id = InputRendo.InvalidTouchID };
 
     internal void KeepAsPrevious() => (prevMoveTime, prevPosition) = (nowTime, position);
@@ -36,6 +39,7 @@ public struct PointInfo
         prevPosition = startPosition = at;
         prevMoveTime = downTime = now;
         isBegan = true;
+        onWidget = Kivi.Pointers.ObjectAt(at) is not null;
     }
 
     internal void End(long now) => (upTime, isBegan) = (now, false);

@@ -80,9 +80,10 @@ public sealed partial class PlayerControlData
                 (m_bPushed, m_bPadPushed) = (false, false);
                 single = false;
             }
-            if (IsEasyPadMode && isDragZoomButton && !isDragCameraButton)
-                onZoom(zoomming + ZoomDragDelta.X * Clock.Delta * DragZoomRate);
         }
+        // The zoom handle's finger is the HUD's, so it is not among the field's touches.
+        if (m_bEnabled && IsEasyPadMode && isDragZoomButton && !isDragCameraButton)
+            onZoom(zoomming + ZoomDragDelta.X * Clock.Delta * DragZoomRate);
 
         if (!(m_bEnabled && camTouch))
         {

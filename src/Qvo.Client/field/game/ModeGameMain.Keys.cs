@@ -342,9 +342,13 @@ public sealed partial class ModeGameMain
                 ?.autoSelectTarget();
     }
 
+    /// <summary>The field gets the touches that no window, HUD widget or screen took when they came down.</summary>
     private static void CopyTouches(GameDataSet game)
     {
-        game.m_touchMyCharacterControl = InputRendo.Points[..InputRendo.CountPoint];
+        game.m_touchMyCharacterControl =
+        [
+            .. InputRendo.Points[..InputRendo.CountPoint].Where(touch => !touch.onWidget),
+        ];
     }
 
     private static void ClearInput(GameDataSet game)
