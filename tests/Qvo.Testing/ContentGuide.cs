@@ -30,15 +30,19 @@ public static partial class ContentGuide
     );
 
     /// <summary>The YAML examples under a heading of the guide, in order.</summary>
-    public static IReadOnlyList<string> Examples(string heading)
+    public static IReadOnlyList<string> Examples(string heading) =>
+        [.. YamlBlock().Matches(Section(heading)).Select(block => block.Groups[1].Value)];
+
+    /// <summary>The text under a heading of the guide, up to the next heading.</summary>
+    public static string Section(string heading)
     {
         string text = Guide.Value;
-        int at = text.IndexOf($"### {heading}\n", StringComparison.Ordinal);
+        int at = text.IndexOf($"# {heading}\n", StringComparison.Ordinal);
         if (at < 0)
             throw new InvalidOperationException($"The content guide has no heading {heading}.");
         // The next heading; a lone "#" begins a comment of an example.
         int end = text.IndexOf("\n##", at + heading.Length, StringComparison.Ordinal);
-        return [.. YamlBlock().Matches(end < 0 ? text[at..] : text[at..end]).Select(block => block.Groups[1].Value)];
+        return end < 0 ? text[at..] : text[at..end];
     }
 
     [GeneratedRegex(@"```yaml\n(.*?)```", RegexOptions.Singleline)]

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using YamlDotNet.Core;
-using YamlDotNet.Core.Events;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
 using YamlDotNet.Serialization.NodeDeserializers;
@@ -13,19 +12,17 @@ namespace Qvo.Server.Rules;
 /// </summary>
 public sealed partial class RuleReader(string? contentFolder, RuleFaults faults)
 {
-    public const string WorldFolder = "world";
+    private const string WorldFolder = "world";
 
     /// <summary>The built copy of a source folder; its files keep their names and lines.</summary>
     private const string ServerFolder = "server";
-
-    public RuleFaults Faults => faults;
 
     /// <summary>The file's rules, or the defaults when there is no content, no such file or a fault in it.</summary>
     public T Read<T>(string file)
         where T : class, new()
     {
         string name = $"{WorldFolder}/{file}";
-        if (contentFolder == null || PathOf(name) is not { } path)
+        if (PathOf(name) is not { } path)
             return new T();
 
         var deserializer = new DeserializerBuilder()
@@ -57,12 +54,10 @@ public sealed partial class RuleReader(string? contentFolder, RuleFaults faults)
     }
 
     /// <summary>The built file of a source path under <c>content/</c>, or null when there is none.</summary>
-    public string? PathOf(string sourcePath) =>
+    private string? PathOf(string sourcePath) =>
         contentFolder != null && Path.Combine(contentFolder, ServerFolder, sourcePath) is var path && File.Exists(path)
             ? path
             : null;
-
-    public string? ContentFolder => contentFolder;
 
     /// <summary>The parser's own words, without the positions that the fault's line already gives.</summary>
     private static string ReasonOf(YamlException fault)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Qvo.Server;
 using Qvo.Server.Hosting;
 using Qvo.Server.Rules;
@@ -6,7 +7,7 @@ using Qvo.Testing;
 namespace Qvo.Content.Tests.World;
 
 /// <summary>The one check of the world's data: the shipped data passes it, and each kind of fault stops the world.</summary>
-public sealed class WorldCheckTests
+public sealed partial class WorldCheckTests
 {
     [Fact]
     public void The_shipped_world_has_no_faults()
@@ -533,6 +534,28 @@ public sealed class WorldCheckTests
 
         int line = scratch.LineOf(broken.File, broken.Entry ?? broken.Replacement.TrimStart('\n'));
         Assert.Contains($"content/world/{broken.File}:{line}: {broken.Fault}", WorldRules.Read(scratch.Root).Faults);
+    }
+
+    [GeneratedRegex(@"^(?:qvo: )?(content/world/(\S+?):\d+: (.+?))`?\.?$", RegexOptions.Multiline)]
+    private static partial Regex GuideFault();
+
+    // The guide shows what the check says: each of its examples is what a broken copy of this table reports.
+    [Fact]
+    public void The_guides_examples_of_faults_are_what_the_check_reports()
+    {
+        var rows = ((IEnumerable<object[]>)Breaks()).Select(row => (Break)row[0]).ToList();
+        var examples = GuideFault().Matches(ContentGuide.Section("The world's rules")).ToList();
+        Assert.NotEmpty(examples);
+        foreach (var example in examples)
+        {
+            string file = example.Groups[2].Value;
+            string reason = example.Groups[3].Value.TrimEnd('.') + ".";
+            var broken = rows.Find(row => row.File == file && row.Fault == reason);
+            Assert.True(broken != null, $"No broken copy of the table says: {reason}");
+            using var scratch = new ScratchWorld();
+            scratch.Change(broken.File, broken.Find, broken.Replacement);
+            Assert.Contains(example.Groups[1].Value.TrimEnd('.') + ".", WorldRules.Read(scratch.Root).Faults);
+        }
     }
 
     [Fact]
