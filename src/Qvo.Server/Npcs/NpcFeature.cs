@@ -240,6 +240,8 @@ public sealed class NpcFeature : Feature
         }
 
         talk.Offered.UnionWith(script.Events.Keys);
+        if (script.Blessing is { } blessing)
+            Bless(traveller, blessing);
         traveller.Session.Send(
             new MessageWriter(SV_SCRIPT_COMMAND_NOTIFY)
                 .Int32(command == ExecWaiting ? ScriptComplete : ScriptResult)
@@ -247,5 +249,20 @@ public sealed class NpcFeature : Feature
                 .Int32(script.Events.Count)
                 .Each(script.Events, (entry, pair) => entry.Command(pair.Key, pair.Value, talk.NpcId))
         );
+    }
+
+    /// <summary>Lays a blessing's buff on the character, stored before the talk goes on.</summary>
+    private void Bless(Traveller traveller, NpcScripts.Blessing blessing)
+    {
+        var combat = Get<Combat.CombatFeature>();
+        if (
+            traveller.Session.Find<Combat.Fighter>() is not { } fighter
+            || !combat.Rules.Skills.ContainsKey(blessing.Skill)
+        )
+            return;
+        fighter.Buff = (blessing.Skill, blessing.Percent, World.Now + TimeSpan.FromMinutes(blessing.Minutes));
+        combat.Timers.StoreBuff(traveller.Id, fighter.Buff);
+        fighter.IsStatusChanged = true;
+        World.Log.Info($"{traveller} was blessed with skill {blessing.Skill}.");
     }
 }

@@ -139,6 +139,17 @@ public sealed partial class NpcScripts
     {
         /// <summary>The events sent back, in order; their ids are unique in the world too.</summary>
         public Dictionary<int, Event> Events { get; set; } = [];
+
+        /// <summary>What running the script lays on the character, if anything.</summary>
+        public Blessing? Blessing { get; set; }
+    }
+
+    /// <summary>A skill's buff laid on the character for some minutes, at a percent of its own.</summary>
+    public sealed class Blessing
+    {
+        public int Skill { get; set; }
+        public int Percent { get; set; }
+        public int Minutes { get; set; }
     }
 
     public sealed class Choice

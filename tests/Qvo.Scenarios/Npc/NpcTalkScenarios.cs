@@ -108,6 +108,16 @@ public sealed class NpcTalkScenarios
         player.WaitForText("May your steps be light.", 10);
         CloseLastPage(player);
         player.WaitUntil(() => !Events.isActiveEvent(), 10, "the blessing's end");
+        // The blessing is one of the effects on the character.
+        player.Wait(1);
+        Assert.True(player.Game.openBuffDetailsWindow());
+        player.WaitForText("Potions and food", 10);
+        player.Wait(1);
+        player.Press(Key.Right);
+        player.WaitForText("Mind Ward", 10);
+        player.Screenshot("npc-healer-blessing");
+        player.Back();
+        player.WaitUntil(() => !player.Game.m_buffDetailsWindow.isOpenLayer(), 5, "the effects closed");
 
         Ask("Can I help the abbey?");
         player.WaitForText("We are short of tonics", 10);

@@ -128,11 +128,12 @@ public sealed class NpcTalkTests : WorldTest
     }
 
     [Fact]
-    public void A_script_runs_only_for_the_event_that_offered_it()
+    public void A_script_runs_only_for_the_event_that_offered_it_and_the_blessing_is_an_effect_on_the_character()
     {
         ReadList();
         player.Send(new MessageWriter(CL_SCRIPT_COMMAND_NOTIFY).Int32(0).Int32(200621).Int32(1));
         Assert.Equal(-1, player.Expect(SV_SCRIPT_COMMAND_NOTIFY).Int32());
+        Assert.Null(Buff());
 
         var ivy = Beside(2006);
         Talk(ivy.Id, 200601);
@@ -142,7 +143,15 @@ public sealed class NpcTalkTests : WorldTest
         Assert.Equal(0, answer.Int8());
         Assert.Equal(1, answer.Int32());
         Assert.Equal(EVENT_COMMAND.EVCMD_SPEAK, answer.Int32());
+        // Sister Ivy's prayer lends the character's blows more force, as the effects list shows, even after a restart.
+        Assert.Equal((1204, 10), Buff() is var (skill, percent, _) ? (skill, percent) : default);
+        Assert.NotNull(
+            world.Server.Invoke(w => w.Get<Qvo.Server.Combat.CombatFeature>().Timers.Buff(characterId, w.Now))
+        );
     }
+
+    private (int Skill, int Percent, DateTimeOffset Until)? Buff() =>
+        world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Qvo.Server.Combat.Fighter>()!.Buff);
 
     [Fact]
     public void The_smith_offers_the_charge_window()
