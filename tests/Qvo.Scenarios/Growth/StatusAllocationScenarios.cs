@@ -68,18 +68,7 @@ public sealed class StatusAllocationScenarios
     [Scenario]
     public void A_refused_allocation_returns_to_editing_with_its_message(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        player.World.Invoke(w =>
-            w.Get<Qvo.Server.Skills.SkillTreeFeature>()
-                .Store.SetTutorial(id, StatusFeature.AllocationTutorial, StatusFeature.TutorialFinished)
-        );
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
-        var game = player.Game;
-        player.WaitUntil(() => game.m_myStatus.m_leftStPoint == 5, 10, "the free points");
-        StatusScenarios.OpenFromMenu(player, StatPointsEntry);
-        player.WaitUntil(() => Control() != null, 10, "the screen");
-        player.Wait(1);
+        var game = OpenWithoutTutorial(player, classId: 0);
         Assert.Null(Tutorial());
         player.Tap("Buttons/VIT/Gold");
         player.Tap("Buttons/VIT/Plus");
