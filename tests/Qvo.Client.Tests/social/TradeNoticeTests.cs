@@ -95,4 +95,39 @@ public sealed class TradeNoticeTests : StateTest
         Assert.Single(Transport.Sent);
         Assert.True(m_window.m_generateReqNo > 1);
     }
+
+    /// <summary>The trade commands sent so far: command, trade id, and the last byte of the body.</summary>
+    private List<(int Command, int TradeId, int Last)> TradeCommands() =>
+        [
+            .. Transport
+                .Sent.Where(frame => frame.Id == CL_TRADE_COMMAND_NOTIFY2)
+                .Select(frame => ((int)frame.Body[0], Util.getIntFromByte(frame.Body[5..9]), (int)frame.Body[^1])),
+        ];
+
+    [Fact]
+    public void Sixty_seconds_without_sending_send_a_keep_alive_and_eighty_without_a_notice_call_the_trade_off()
+    {
+        Notice(SVTC_UPDATE, 0, Block(Partner, false));
+        m_window.m_lastSendTime = wrap.JavaSystem.currentTimeMillisStatic();
+
+        Wait(59_999);
+        m_window.proceed(1);
+        Assert.Empty(TradeCommands());
+        Wait(1);
+        m_window.proceed(1);
+        Assert.Equal([(CLTC_UPDATE_INFO, TradeId, OP_STATE_PING)], TradeCommands());
+
+        // The keep-alive is not a notice: the partner's last word still counts from the start.
+        Wait(19_999);
+        m_window.proceed(1);
+        Assert.Equal(TRADE_STATE.SELECT, m_window.getTradeState());
+        Notice(SVTC_UPDATE, 0, Block(Partner, false));
+        Wait(79_999);
+        m_window.proceed(1);
+        Assert.Equal(TRADE_STATE.SELECT, m_window.getTradeState());
+        Wait(1);
+        m_window.proceed(1);
+        Assert.Equal((CLTC_CANCEL, TradeId, TC_TYPE_BUSY), TradeCommands()[^1]);
+        Assert.Equal(TRADE_STATE.ERROR_DISP, m_window.getTradeState());
+    }
 }
