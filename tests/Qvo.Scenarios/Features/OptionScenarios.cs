@@ -144,7 +144,7 @@ public sealed class OptionScenarios
         player.Wait(1);
     }
 
-    private static void OpenFromMenu(Player player)
+    internal static void OpenFromMenu(Player player)
     {
         var menu = player.Game.m_gameMenu!;
         player.Tap(MenuScenarios.MenuTab());
@@ -159,7 +159,7 @@ public sealed class OptionScenarios
     }
 
     /// <summary>A part of the row of an option, brought into the list's view first when asked.</summary>
-    private static Vector2 PointOf(Player player, OPID id, string part, bool scrollTo = false)
+    internal static Vector2 PointOf(Player player, OPID id, string part, bool scrollTo = false)
     {
         for (int drags = 0; ; drags++)
         {

@@ -72,7 +72,7 @@ public sealed class TwoPlayerScenarios
     }
 
     /// <summary>A character of the account that the session opens, or of this client's own, in the village.</summary>
-    private static int MakeCharacter(
+    internal static int MakeCharacter(
         Player player,
         string name,
         int x,
@@ -93,13 +93,13 @@ public sealed class TwoPlayerScenarios
         });
     }
 
-    private static DrawObjectManagerObject? Person(int characterId) =>
+    internal static DrawObjectManagerObject? Person(int characterId) =>
         Enumerable
             .Range(0, Objects.getCharaListNum())
             .Select(Objects.getCharaByIndex)
             .FirstOrDefault(obj => obj.isPC() && obj.m_characterId == characterId);
 
-    private static bool IsShown(DrawObjectManagerObject? person) =>
+    internal static bool IsShown(DrawObjectManagerObject? person) =>
         person?.m_sprite is { } model
         && model.isModelAndTextureCreated()
         && model.isModelCreatedAll()

@@ -10,6 +10,13 @@ public sealed partial class Player
     /// <summary>Taps visible text or the end of a scene path, once it is there and has stopped moving.</summary>
     public void Tap(string target) => Tap(Locate(target));
 
+    /// <summary>Taps the middle of a self-drawn window's touch area.</summary>
+    public void Tap(Qvo.Client.drawLib.TouchRect? area)
+    {
+        var rect = (area ?? throw new ScenarioFailure("The touch area is not there.")).getRectObject().getHitTestRect();
+        Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+    }
+
     public void Tap(Vector2 point)
     {
         Touch(point);

@@ -234,11 +234,11 @@ public sealed class FriendScenarios
     private static List<CommandCode> Answers(Peer peer) =>
         [.. peer.Received(SV_FRIEND_COMMAND_NOTIFY).Select(body => (CommandCode)body.Int8())];
 
-    private static List<string> Tells(GameDataSet game) => Lines(game, MESSAGETYPE_TELL);
+    internal static List<string> Tells(GameDataSet game) => Lines(game, MESSAGETYPE_TELL);
 
-    private static List<string> GuildLines(GameDataSet game) => Lines(game, MESSAGETYPE_GUILD);
+    internal static List<string> GuildLines(GameDataSet game) => Lines(game, MESSAGETYPE_GUILD);
 
-    private static List<string> Lines(GameDataSet game, int channel)
+    internal static List<string> Lines(GameDataSet game, int channel)
     {
         if (game.m_MessageWindow.getTab(channel) is not { } tab)
             return [];

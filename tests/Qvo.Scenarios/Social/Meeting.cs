@@ -1,0 +1,79 @@
+using Qvo.Server.Gacha;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// Two real players who meet in the village, each in a client process of its own: the host plays Wren and keeps the
+/// world, the guest plays Bram. Each side returns both characters' ids once the other player stands in its sight.
+/// </summary>
+internal static class Meeting
+{
+    internal sealed record Sides(int Wren, int Bram);
+
+    /// <summary>Makes both characters, lets <paramref name="prepare"/> set the world up, and brings Wren in.</summary>
+    public static Sides Host(Player player, Action<Qvo.Server.World, Sides>? prepare = null)
+    {
+        int wren = TwoPlayerScenarios.MakeCharacter(player, "Wren", 6300);
+        int bram = TwoPlayerScenarios.MakeCharacter(
+            player,
+            "Bram",
+            6200,
+            player.WaitForSignal("signed-in", 120),
+            new(1, 2, 11, 12, 3, 2000)
+        );
+        var sides = new Sides(wren, bram);
+        player.World.Invoke(world =>
+        {
+            // The wishing well's first-visit guide would take the field's buttons.
+            foreach (int id in new[] { wren, bram })
+                world.Get<GachaFeature>().Store.HolderOf(id, GachaFeature.TutorialFinished2, 0, 1);
+            prepare?.Invoke(world, sides);
+        });
+        player.Signal("characters", $"{wren} {bram}");
+        Enter(player, wren, bram);
+        player.Signal("host-in");
+        player.WaitForSignal("guest-in", 180);
+        return sides;
+    }
+
+    /// <summary>Signs in, waits for the host to make Bram, and brings him in beside Wren.</summary>
+    public static Sides Guest(Player player)
+    {
+        player.SignIn();
+        player.Signal("signed-in", Qvo.Client.wrap.JavaNativeInterface.getConnectId());
+        int[] ids = [.. player.WaitForSignal("characters", 120).Split(' ').Select(int.Parse)];
+        var sides = new Sides(ids[0], ids[1]);
+        Enter(player, sides.Bram, sides.Wren);
+        player.WaitForSignal("host-in", 180);
+        player.Signal("guest-in");
+        return sides;
+    }
+
+    private static void Enter(Player player, int own, int other)
+    {
+        // As character select does when the player starts with a character: the chat store gets its tabs.
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, own, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(
+            () => TwoPlayerScenarios.IsShown(TwoPlayerScenarios.Person(other)),
+            180,
+            "the other player in sight"
+        );
+        player.Wait(1);
+    }
+
+    /// <summary>Opens the other player's status, as a tap on them and their profile's icon does.</summary>
+    public static void OpenStatus(Player player, int characterId, string name)
+    {
+        Assert.True(player.Game.openPlayerStatusWindow(characterId));
+        StatusScenarios.WaitForTheStatusOf(player, name);
+    }
+
+    /// <summary>Tells the other side that a step is done, then waits for its answer to it.</summary>
+    public static string Handover(Player player, string done, string awaited, float seconds = 90)
+    {
+        player.Signal(done);
+        return player.WaitForSignal(awaited, seconds);
+    }
+}

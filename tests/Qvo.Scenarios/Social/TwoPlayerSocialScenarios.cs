@@ -1,0 +1,203 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Server.Companions;
+using Qvo.Server.Friends;
+using Qvo.Server.Options;
+using static Qvo.Client.zrMobile.CMessageWindow;
+using OPID = Qvo.Client.zrMobile.COptionWindow2.OPID;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Two real players, each on a client of its own: a search, a status, a friendship, tells and a guild line.</summary>
+public sealed class TwoPlayerSocialScenarios
+{
+    private const int PlayerSearchGroup = 0x102000;
+    private const int FriendListGroup = 0x100800;
+    private const int GuildListGroup = 0x100f00;
+
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    [Scenario(WithCompanions = true)]
+    public void Bram_finds_Wren_is_turned_away_refused_and_befriended_and_they_tell_and_talk_in_their_guild(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                // Both are friends of Rowan, and so members of his guild.
+                var (wren, bram) = Meeting.Host(
+                    player,
+                    (world, sides) =>
+                    {
+                        int rowan = world.Get<CompanionFeature>().All.Single(c => c.Name == "Rowan").Id;
+                        world.Get<FriendFeature>().Store.Befriend(sides.Wren, rowan, 0);
+                        world.Get<FriendFeature>().Store.Befriend(sides.Bram, rowan, 0);
+                    }
+                );
+                var client = player.Game;
+                bool AreFriends() => player.World.Invoke(world => world.Get<FriendFeature>().AreFriends(wren, bram));
+
+                // Wren turns friend requests away in the options; the world keeps it.
+                SetFriendRequests(player, allowed: false);
+                player.WaitUntil(
+                    () => !player.World.Invoke(w => w.Get<OptionFeature>().Store.Load(wren).FriendInvitePermission),
+                    10,
+                    "the option at the world"
+                );
+                Meeting.Handover(player, "door-closed", "turned-away");
+                Assert.Equal(GameDataSet.CTRLMODE_NORMAL, client.m_controlMode);
+                Assert.False(player.Sees("Bram would like to be your friend."));
+                Assert.False(AreFriends());
+
+                SetFriendRequests(player, allowed: true);
+                Meeting.Handover(player, "door-open", "asked");
+                player.WaitForText("Bram would like to be your friend.", 20);
+                player.Screenshot("friend-application-received");
+                player.Tap("Not now");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                Assert.False(AreFriends());
+
+                Meeting.Handover(player, "refused", "asked-again");
+                player.WaitForText("Bram would like to be your friend.", 20);
+                player.Tap("Accept");
+                player.WaitForText("You and Bram are friends now!", 15);
+                player.Screenshot("friend-made-host");
+                Assert.True(AreFriends());
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+                // Bram tells; Wren reads it and answers from her friend list.
+                Meeting.Handover(player, "accepted", "told");
+                player.WaitUntil(() => HasLine(FriendScenarios.Tells(client), "Hello, Wren!"), 20, "Bram's tell");
+                Tell(player, "*Bram", "Hello, Bram!");
+                player.Wait(1);
+                player.Screenshot("tell-host");
+
+                // Bram speaks in the guild: Wren hears him there.
+                Meeting.Handover(player, "answered", "guild-line");
+                player.WaitUntil(
+                    () => HasLine(FriendScenarios.GuildLines(client), "Evening, lanterns"),
+                    20,
+                    "Bram's guild line"
+                );
+                client.m_MessageWindow.setCurrentTabFromChannel(MESSAGETYPE_GUILD);
+                client.m_MessageUI.updateList();
+                player.Wait(1);
+                player.Screenshot("guild-line-host");
+                player.Signal("heard");
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var client = player.Game;
+
+                // A search for her name finds Wren, and its menu opens her status.
+                player.WaitForSignal("door-closed", 120);
+                Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
+                var search = client.m_searchCharacter;
+                player.WaitUntil(
+                    () =>
+                        client.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH
+                        && search.m_baseMenuWindow?.isActive() == true,
+                    10,
+                    "the search window"
+                );
+                player.Wait(0.5f);
+                player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
+                player.Type("Wren");
+                player.WaitUntil(() => search.m_SearchSet.Name == "Wren", 5, "the name to search for");
+                player.Tap(search.m_searchButton);
+                player.WaitForText("1 found.", 15);
+                player.Tap("1 found.");
+                player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
+                player.WaitForText("Wren", 5);
+                player.Wait(0.5f);
+                player.Screenshot("search-found-wren");
+                player.Tap("Wren");
+                player.WaitForText("Status", 5);
+                player.Tap("Status");
+                StatusScenarios.WaitForTheStatusOf(player, "Wren");
+                Assert.Equal("Wren", client.m_StatusShow.stName);
+                player.Screenshot("status-of-wren");
+
+                // Turned away unseen while her option says so.
+                AskToBeFriends(player);
+                player.WaitForText("Wren cannot answer right now. Try again later.", 20);
+                player.Screenshot("friend-turned-away");
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+                Meeting.Handover(player, "turned-away", "door-open");
+                Meeting.OpenStatus(player, wren, "Wren");
+                AskToBeFriends(player);
+                player.Signal("asked");
+                player.WaitForText("The friend request has ended.", 60);
+                player.Screenshot("friend-refused");
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+                player.WaitForSignal("refused", 30);
+                Meeting.OpenStatus(player, wren, "Wren");
+                AskToBeFriends(player);
+                player.Signal("asked-again");
+                player.WaitForText("You and Wren are friends now!", 60);
+                player.Screenshot("friend-made-guest");
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+                player.WaitForSignal("accepted", 30);
+                Tell(player, "*Wren", "Hello, Wren!");
+                Meeting.Handover(player, "told", "answered");
+                player.WaitUntil(() => HasLine(FriendScenarios.Tells(client), "Hello, Bram!"), 20, "Wren's answer");
+                player.Wait(1);
+                player.Screenshot("tell-guest");
+
+                Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
+                player.WaitForText("Lantern Circle", 10);
+                player.Tap("Lantern Circle");
+                player.WaitForText("Guild chat", 5);
+                player.Tap("Guild chat");
+                player.Type("Evening, lanterns");
+                Meeting.Handover(player, "guild-line", "heard");
+                Assert.Contains(FriendScenarios.GuildLines(client), line => line.Contains("Evening, lanterns"));
+            }
+        );
+    }
+
+    private static bool HasLine(List<string> lines, string text) =>
+        lines.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>The friend requests option of the game menu's controls, set and closed.</summary>
+    private static void SetFriendRequests(Player player, bool allowed)
+    {
+        OptionScenarios.OpenFromMenu(player);
+        player.Tap("Controls");
+        player.Wait(0.3f);
+        player.Tap(
+            OptionScenarios.PointOf(player, OPID.FRIEND_INVITE, allowed ? "Choice1" : "Choice0", scrollTo: true)
+        );
+        player.Tap("Close");
+        player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
+        Assert.Equal(allowed, player.Game.m_svoptFriendInvitePermission);
+    }
+
+    private static void AskToBeFriends(Player player)
+    {
+        player.Tap("Ask to be friends");
+        player.WaitForText("Ask Wren to be your friend?", 10);
+        player.Tap("Ask");
+    }
+
+    /// <summary>A tell to a friend from the friend list's menu.</summary>
+    private static void Tell(Player player, string row, string text)
+    {
+        Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
+        player.WaitForText(row, 10);
+        player.Wait(0.5f);
+        player.Tap(row);
+        player.WaitForText("Tell", 5);
+        player.Tap("Tell");
+        player.Type(text);
+    }
+}
