@@ -13,7 +13,7 @@ public sealed class PartyScenarios
     private const int PartyWindowGroup = 0x100310;
     private const int RemoveMemberGroup = 0x100311;
     private const int PartyPhrases = 0x100200;
-    private const int LeaveLevel = 0x30301;
+    internal const int LeaveLevel = 0x30301;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -47,7 +47,7 @@ public sealed class PartyScenarios
         player.Wait(2);
     }
 
-    private static void OpenPartyWindow(Player player)
+    internal static void OpenPartyWindow(Player player)
     {
         Commands.clientActionCommandNotify(PartyWindowGroup, 0, 0, null);
         var window = player.Game.m_partyWindow;
@@ -96,7 +96,7 @@ public sealed class PartyScenarios
         }
     }
 
-    private static bool CardShowsModel(PartyMemberElement? card) =>
+    internal static bool CardShowsModel(PartyMemberElement? card) =>
         card is { m_emptyInfo: false, m_viewModel: { } model } && model.isModelCreated();
 
     [Scenario(WithCompanions = true)]
@@ -211,7 +211,7 @@ public sealed class PartyScenarios
     }
 
     /// <summary>Opens the game menu from its tab, then its party level, then a list of that level.</summary>
-    private static void OpenPartyList(Player player, int list, string entry)
+    internal static void OpenPartyList(Player player, int list, string entry)
     {
         var game = player.Game;
         var menu = game.m_gameMenu!;

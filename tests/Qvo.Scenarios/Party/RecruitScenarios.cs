@@ -14,9 +14,9 @@ public sealed class RecruitScenarios
     private static AttackKeepAndEffect Commands =>
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
-    private static PartyRecruitListControl? Board(Player player) => player.Game.m_partyRecruitWindow.m_ptlwControl;
+    internal static PartyRecruitListControl? Board(Player player) => player.Game.m_partyRecruitWindow.m_ptlwControl;
 
-    private static PartyRecruitDetailWindowControl? Detail(Player player) =>
+    internal static PartyRecruitDetailWindowControl? Detail(Player player) =>
         Board(player)?.m_detailWindow?.GetInChildren<PartyRecruitDetailWindowControl>();
 
     private static string[] Rows(Player player) =>

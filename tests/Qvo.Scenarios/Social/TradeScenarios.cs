@@ -23,14 +23,14 @@ public sealed class TradeScenarios
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
-    private static void TapRect(Player player, RectObject? node)
+    internal static void TapRect(Player player, RectObject? node)
     {
         Assert.NotNull(node);
         var rect = node.getHitTestRect();
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
-    private static int Tonics(Player player) =>
+    internal static int Tonics(Player player) =>
         player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
 
     /// <summary>The player stands in the village with Bram in sight.</summary>
@@ -83,7 +83,7 @@ public sealed class TradeScenarios
     /// From the first offer slot through the bag's list to the meadow tonic, up to its number picker; the picture, when
     /// named, is of the list as it opens.
     /// </summary>
-    private static UI_ItemListDialog ChooseATonic(Player player, string? screenshot = null)
+    internal static UI_ItemListDialog ChooseATonic(Player player, string? screenshot = null)
     {
         TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
         player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
@@ -101,7 +101,7 @@ public sealed class TradeScenarios
     }
 
     /// <summary>Decides the player's own offer and says yes to locking it.</summary>
-    private static void LockTheOffer(Player player)
+    internal static void LockTheOffer(Player player)
     {
         TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
         player.WaitForText("Lock this offer?", 5);

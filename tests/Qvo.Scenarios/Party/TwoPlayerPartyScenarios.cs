@@ -1,0 +1,120 @@
+using Qvo.Server.Parties;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Two real players, each on a client of its own, party by an invitation and then by a recruit.</summary>
+public sealed class TwoPlayerPartyScenarios
+{
+    [Scenario]
+    public void Bram_joins_Wrens_party_by_invitation_leaves_it_and_joins_her_recruit(Playthrough game)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var client = player.Game;
+                List<int> Members() =>
+                    player.World.Invoke(world => world.Get<PartyFeature>().Of(wren)?.Members.ToList() ?? []);
+
+                // Wren invites Bram from his status; he joins from the field's party button.
+                Meeting.OpenStatus(player, bram, "Bram");
+                player.Tap("Invite to party");
+                player.WaitForText("Invite to a party", 10);
+                player.Tap("Long play");
+                player.Signal("invited");
+                player.WaitUntil(() => Members().SequenceEqual([wren, bram]), 60, "Bram in the party");
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 15, "the members on Wren's client");
+                Assert.Equal(wren, client.m_partyLeaderId);
+                PartyScenarios.OpenPartyWindow(player);
+                var cards = client.m_partyWindow.m_ptwControl!.m_partyMemberElements!;
+                player.WaitUntil(
+                    () => PartyScenarios.CardShowsModel(cards[0]) && PartyScenarios.CardShowsModel(cards[1]),
+                    30,
+                    "both cards"
+                );
+                Assert.Equal(bram, cards[1]!.CharacterId);
+                player.Wait(1);
+                player.Screenshot("two-party-host");
+                player.Back();
+                player.WaitUntil(() => !client.m_partyWindow.isOpenLayer(), 10, "the closed window");
+
+                // Bram leaves: the party of one is gone on both sides.
+                Meeting.Handover(player, "in-party", "left");
+                player.WaitUntil(() => client.m_partyMemberId == null, 20, "the party gone on Wren's client");
+                Assert.Empty(Members());
+
+                // Wren opens a recruit on the board; Bram finds it there and joins.
+                RecruitScenarios.OpenBoard(player, 0);
+                RecruitScenarios.Register(player, "Moss hunt", () => { });
+                player.Signal("recruiting");
+                player.WaitUntil(() => RecruitScenarios.Detail(player)?.m_memberNum == 2, 60, "Bram among the members");
+                var recruit = player.World.Invoke(world => world.Get<RecruitFeature>().RecruitOf(wren)!);
+                Assert.True(player.World.Invoke(_ => recruit.Has(bram)));
+                player.WaitUntil(
+                    () =>
+                        RecruitScenarios.Detail(player)!.m_partyMemberElements![1]?.m_viewModel?.isModelCreated()
+                        == true,
+                    30,
+                    "Bram's card on the recruit"
+                );
+                player.Wait(1);
+                player.Screenshot("two-recruit-host");
+                Meeting.Handover(player, "seen-joined", "guest-done");
+            },
+            guest: player =>
+            {
+                var (wren, bram) = Meeting.Guest(player);
+                var client = player.Game;
+
+                player.WaitForSignal("invited", 60);
+                var invite = client.m_PartyManageInfo;
+                player.WaitUntil(
+                    () => invite.isInviteRequest() && invite.m_PartyButton?.sprite?.hidden == 0,
+                    20,
+                    "the party button"
+                );
+                player.Wait(0.3f);
+                player.Screenshot("two-party-button");
+                TradeScenarios.TapRect(player, invite.m_PartyButton!.sprite);
+                player.WaitForText("Wren", 10);
+                player.Wait(0.5f);
+                player.Screenshot("two-party-invited");
+                player.Tap("Join");
+                player.WaitUntil(() => client.m_partyMemberId?.Length == 2, 20, "Wren's party");
+                Assert.Equal(wren, client.m_partyLeaderId);
+                Assert.False(invite.isInviteRequest());
+                player.Wait(1);
+                player.Screenshot("two-party-guest");
+
+                player.WaitForSignal("in-party", 60);
+                PartyScenarios.OpenPartyList(player, PartyScenarios.LeaveLevel, "Leave the party");
+                player.Tap("Leave the party");
+                player.WaitUntil(() => client.m_partyMemberId == null, 20, "the party left");
+                Meeting.Handover(player, "left", "recruiting");
+
+                RecruitScenarios.OpenBoard(player, 1);
+                player.Screenshot("two-recruit-board");
+                player.Tap("Moss hunt");
+                player.WaitUntil(
+                    () => RecruitScenarios.Detail(player)?.m_partyMemberElements != null,
+                    10,
+                    "the recruit's detail"
+                );
+                player.Wait(1);
+                player.Tap("Actions/Join");
+                player.WaitForText("Join this recruit?", 5);
+                player.Wait(0.5f);
+                player.Tap("PartyMessageBox2/Window/Body/Yes");
+                player.WaitUntil(
+                    () => RecruitScenarios.Detail(player) is { m_foundMe: true },
+                    20,
+                    "Bram among the members"
+                );
+                Assert.Contains(bram, client.m_partyMemberId ?? []);
+                player.Wait(1);
+                player.Screenshot("two-recruit-guest");
+                Meeting.Handover(player, "guest-done", "seen-joined");
+            }
+        );
+    }
+}

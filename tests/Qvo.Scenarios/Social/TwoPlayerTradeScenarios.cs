@@ -1,0 +1,214 @@
+using Qvo.Client.drawLib;
+using Qvo.Server.Combat;
+using Qvo.Server.Items;
+using Qvo.Server.Trades;
+using static Qvo.Client.zrMobile.CTradeWindow;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Two real players, each on a client of its own, trade with each other and give a present.</summary>
+public sealed class TwoPlayerTradeScenarios
+{
+    private static CTradeWindow Window(Player player) => player.Game.m_tradeWindow;
+
+    [Scenario]
+    public void Bram_and_Wren_trade_tonics_for_ducats_and_Wren_gives_Bram_a_present(Playthrough game)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var window = Window(player);
+                var trades = player.World.Invoke(world => world.Get<TradeFeature>());
+
+                // Bram's request waits on Wren's field as a blinking button with his name.
+                player.WaitForSignal("asked", 60);
+                var held = player.Game.m_TradeManageInfo;
+                player.WaitUntil(
+                    () => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0,
+                    20,
+                    "the trade button"
+                );
+                player.Wait(0.3f);
+                player.Screenshot("two-trade-request");
+                TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
+                player.WaitForText("Bram would like to trade with you.", 10);
+                player.Tap("Yes");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                CloseNotes(player);
+
+                // Bram's offer arrives, and then its change; Wren offers twenty ducats of her own.
+                Meeting.Handover(player, "trading", "offered");
+                player.WaitUntil(() => window.m_fromItemList[0]?.m_stackNum == 3, 20, "Bram's three tonics");
+                Meeting.Handover(player, "seen-offer", "changed");
+                player.WaitUntil(() => window.m_fromMoney == 50, 20, "Bram's fifty ducats");
+                OfferMoney(player, 20);
+                var wrenTraveller = Traveller(player, wren);
+                player.WaitUntil(
+                    () => player.World.Invoke(_ => trades.TradeOf(wrenTraveller)?.To.Money) == 20,
+                    10,
+                    "Wren's offer at the world"
+                );
+                player.Wait(0.5f);
+                player.Screenshot("two-trade-offers-host");
+
+                // Wren locks first; Bram sees it and locks too; both accept.
+                TradeScenarios.LockTheOffer(player);
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.DECIDED, 10, "the locked offer");
+                Meeting.Handover(player, "locked", "locked-too");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                CloseNotes(player);
+                Accept(player);
+                player.Signal("accepted");
+                player.WaitForText("The trade is done.", 30);
+                player.Screenshot("two-trade-done-host");
+                player.Tap("OK");
+                player.WaitForText("Say goodbye to Bram?", 5);
+                player.Tap("Bow");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+
+                player.WaitUntil(
+                    () => TradeScenarios.Tonics(player) == 8 && player.Status.nMoney == 330,
+                    10,
+                    "Wren's bag after the trade"
+                );
+                Assert.Equal((8, 330L, 2, 270L), Holdings(player, wren, bram));
+
+                // Wren gives Bram one tonic from his status.
+                Meeting.Handover(player, "traded", "ready-for-present");
+                Meeting.OpenStatus(player, bram, "Bram");
+                player.Tap("Send a present");
+                player.WaitForText("All items", 5);
+                player.Tap("All items");
+                player.WaitForText("Meadow Tonic", 5);
+                player.Tap("Meadow Tonic");
+                var list = player.Game.m_presentWindow.m_itemListDialog;
+                player.WaitUntil(
+                    () => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+                    5,
+                    "the chosen tonic"
+                );
+                player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+                player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+                player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+                player.WaitForText("Give Meadow Tonic ×1?", 5);
+                player.Tap("Yes");
+                player.WaitForText("Waiting for Bram to accept the present...", 10);
+                player.Signal("present-sent");
+                player.WaitForText("The present was handed over.", 60);
+                player.Screenshot("two-present-given");
+                player.Tap("OK");
+                player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
+                player.WaitUntil(() => TradeScenarios.Tonics(player) == 7, 10, "one tonic fewer");
+                Assert.Equal((7, 330L, 3, 270L), Holdings(player, wren, bram));
+                Meeting.Handover(player, "checked", "guest-done");
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var window = Window(player);
+
+                Meeting.OpenStatus(player, wren, "Wren");
+                player.Tap("Trade");
+                player.WaitForText("Ask Wren to trade?", 10);
+                player.Tap("Yes");
+                player.Signal("asked");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
+                player.WaitForSignal("trading", 30);
+                CloseNotes(player);
+
+                var tonics = TradeScenarios.ChooseATonic(player);
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 3, 10, "three tonics offered");
+                Meeting.Handover(player, "offered", "seen-offer");
+                OfferMoney(player, 50);
+                player.Signal("changed");
+
+                // Wren's lock shows on Bram's screen before he locks his own.
+                player.WaitForSignal("locked", 60);
+                player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == 20, 20, "Wren's lock");
+                player.Wait(0.5f);
+                player.Screenshot("two-trade-partner-locked");
+                CloseNotes(player);
+                TradeScenarios.LockTheOffer(player);
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                player.Signal("locked-too");
+                CloseNotes(player);
+                player.WaitForSignal("accepted", 30);
+                Accept(player);
+                player.WaitForText("The trade is done.", 30);
+                player.Screenshot("two-trade-done-guest");
+                player.Tap("OK");
+                player.WaitForText("Say goodbye to Wren?", 5);
+                player.Tap("Wave");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                player.WaitUntil(
+                    () => TradeScenarios.Tonics(player) == 2 && player.Status.nMoney == 270,
+                    10,
+                    "Bram's bag after the trade"
+                );
+
+                Meeting.Handover(player, "ready-for-present", "present-sent", 60);
+                player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
+                player.Screenshot("two-present-asked");
+                player.Tap("Yes");
+                player.WaitForText("A present from Wren: Meadow Tonic", 10);
+                player.Tap("Yes");
+                player.WaitForText("Say thank you?", 20);
+                player.Screenshot("two-present-received");
+                player.Tap("Bow");
+                player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
+                player.WaitUntil(() => TradeScenarios.Tonics(player) == 3, 10, "one more tonic");
+                Meeting.Handover(player, "guest-done", "checked");
+            }
+        );
+    }
+
+    /// <summary>Closes the notes that a trade's steps show: its explanation and the news of the partner's lock.</summary>
+    private static void CloseNotes(Player player)
+    {
+        player.Wait(1);
+        for (int notes = 0; notes < 3 && player.Sees("OK"); notes++)
+        {
+            player.Tap("OK");
+            player.Wait(0.5f);
+        }
+    }
+
+    private static void OfferMoney(Player player, int ducats)
+    {
+        var window = Window(player);
+        player.Tap(window.m_toMoneyBtn);
+        player.WaitUntil(() => window.m_numSelectDlg?.isOpen() == true, 5, "the money picker");
+        var picker = window.m_numSelectDlg!;
+        player.Tap(picker.getValueButton());
+        player.Type($"{ducats}");
+        player.WaitUntil(() => picker.getNowValue() == ducats, 5, $"{ducats} ducats");
+        player.Tap(picker.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitUntil(() => window.m_toMoney == ducats, 10, "the money offered");
+    }
+
+    private static void Accept(Player player)
+    {
+        player.Tap(Window(player).m_buttons[(int)BUTTON_ID.ACCEPT]);
+        player.WaitForText("Accept this trade?", 5);
+        player.Tap("Accept");
+    }
+
+    private static Qvo.Server.Zones.Traveller Traveller(Player player, int characterId) =>
+        player.World.Invoke(world =>
+            world.Sessions.LoggedIn.Select(s => s.Find<Qvo.Server.Zones.Traveller>()).First(t => t?.Id == characterId)!
+        );
+
+    /// <summary>Both players' tonics and ducats as the world has stored them.</summary>
+    private static (int, long, int, long) Holdings(Player player, int wren, int bram) =>
+        player.World.Invoke(world =>
+        {
+            int Tonics(int id) =>
+                world.Get<ItemFeature>().Store.Load(id).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count);
+            long Money(int id) => world.Get<CombatFeature>().Store.Find(id)!.Money;
+            return (Tonics(wren), Money(wren), Tonics(bram), Money(bram));
+        });
+}
