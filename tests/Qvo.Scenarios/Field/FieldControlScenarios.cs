@@ -79,6 +79,30 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
+    public void Y_runs_on_Escape_lets_go_of_the_chosen_monster_and_Return_fights_one(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        var game = player.Game;
+        var control = InstanceManager.get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+        var slime = WorldScenarios.SlimeBeside(player, home);
+        objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Press(Key.Escape);
+        player.WaitUntil(() => !objects.isUserSelect(), 2, "Escape to let go of the slime");
+
+        Vector3 start = game.m_myPos.Value;
+        player.Press(Key.Y);
+        player.WaitUntil(control.autoRunState, 2, "Y to start running on");
+        player.Wait(2);
+        Vector3 ran = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(ran.X, ran.Z), new(start.X, start.Z)) > 100, $"{start} -> {ran}");
+        player.Press(Key.S);
+        player.WaitUntil(() => !control.autoRunState(), 2, "stepping back to stop the run");
+    }
+
+    [Scenario]
     public void With_the_fixed_pad_a_thumb_on_the_pad_walks_the_character(Player player)
     {
         EnterMeadow(player);
