@@ -8,11 +8,11 @@ internal sealed class Terrain
 {
     public const int Step = 50;
 
-    /// <summary>All water lies at this height, and is shallow enough to wade.</summary>
+    /// <summary>All water lies at this height, and is shallow enough to wade in up to the knees.</summary>
     public const float WaterLevel = 30;
 
     // Heights stay above 0, which the client takes to mean "put it on the ground".
-    private const float Bed = WaterLevel - 9;
+    private const float Bed = WaterLevel - 22;
     private const float Plain = 56;
     private const float Rim = 170;
     private const float Bank = 110;

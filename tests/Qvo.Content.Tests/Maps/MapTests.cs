@@ -63,6 +63,15 @@ public sealed class MapTests
     }
 
     [Fact]
+    public void The_village_pond_is_deep_enough_to_wade_in_and_not_to_seem_walked_on()
+    {
+        using var studio = new Studio();
+        studio.Map(Village);
+        // The middle of the pond, whose surface lies at 30: a wader's legs stand well in the water.
+        Assert.InRange(Ground(5790, 7050).Y, 1, 30 - 18);
+    }
+
+    [Fact]
     public void The_windmill_turns_by_itself()
     {
         using var studio = new Studio(80, 48);
