@@ -15,12 +15,14 @@ public sealed class WorldMapScenarios
             world.Get<CombatFeature>().Keep(fighter);
         });
 
-    /// <summary>The minimap's frame steps from the small map to the big one and on to the world map.</summary>
+    /// <summary>A tap on the minimap spreads it, and the spread map's globe opens the world map.</summary>
     private static void OpenFromMinimap(Player player, Qvo.Client.gameMainParts.StageAdapter stage)
     {
-        stage.ChangeMiniMap(Qvo.Client.gameMainParts.StageAdapter.MiniMapType.BigMap);
+        player.Tap("View/Frame");
+        player.WaitUntil(stage.isMinimapOpened, 5, "the big map");
         player.Wait(0.5f);
-        stage.ChangeMiniMap();
+        player.Tap("Info/WorldMap");
+        player.WaitUntil(() => !stage.isMinimapOpened(), 5, "the big map folding");
     }
 
     /// <summary>A new character is shown the dress-up notice soon after it enters; it is closed first.</summary>

@@ -172,7 +172,8 @@ public sealed partial class MiniMapNewControl : Behaviour
         layer.Transform.LocalPosition = BigMapPlace;
         layer.Transform.LocalScale = new Vector3(m_bigMapZoom);
         m_iconArrow.Transform.LocalScale = new Vector3(1 / m_bigMapZoom);
-        m_worldMapButton.SetActive(false);
+        // The spread map is the way to the world map, whose transfer stones no other screen offers.
+        m_worldMapButton.SetActive(true);
         // The frame would stand empty in its corner, with the field showing through it.
         m_miniMapFrame.SceneObject.SetActive(false);
         m_closeBigMapSprite.SpriteName = "minimap_close";
