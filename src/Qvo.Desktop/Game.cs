@@ -19,6 +19,8 @@ internal static class Game
                 Height = options.Height,
                 Server = options.Server,
                 HasWindow = true,
+                // One log for the data folder, whichever world it joins.
+                LogFolder = Path.Combine(options.DataFolder, "logs"),
                 AdjustPhone = phone => phone with { Locale = Locale.OfUser(), Browser = SystemBrowser.Open },
             }
         );

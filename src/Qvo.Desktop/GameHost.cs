@@ -39,6 +39,8 @@ public sealed class GameHost : IDisposable
         );
         try
         {
+            // The log is closed last, after the world and the display have said their last.
+            m_parts.Push(GameLog.Open(options.LogFolder, echoProblems: options.HasWindow));
             // The display comes first, so that a missing one is reported at once. A window stays hidden until its first frame.
             OpenDisplay(options);
             var content = ContentBuilder.BuildCheckout(showProgress: options.HasWindow);

@@ -10,6 +10,9 @@ public sealed record GameHostOptions(string DataFolder)
 {
     public int Width { get; init; } = 800;
 
+    /// <summary>Where the game keeps its log, which a player may send when something went wrong.</summary>
+    public string LogFolder { get; init; } = Path.Combine(DataFolder, "logs");
+
     public int Height { get; init; } = 480;
 
     /// <summary>A window with input and sound; otherwise the game draws off screen and is played through <see cref="InputFeed"/>.</summary>

@@ -44,6 +44,8 @@ public sealed class BootTests
 
         Assert.Null(InstanceManager.find<IPXN>(INSTANCEID.PXN));
         Assert.True(errors.Count == 0, string.Join('\n', errors));
+        // The data folder keeps what the boot logged, for a player to send.
+        Assert.Contains(" info  ##info:", File.ReadAllText(Path.Combine(data.Path, "logs", GameLog.FileName)));
 
         // Switching the transport and quitting both may cut the downloads that character select starts as soon as it
         // is reached (the opening movie, and on a busy machine its common pictures too); each logs its failure, and

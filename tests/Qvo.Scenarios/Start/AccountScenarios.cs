@@ -202,6 +202,9 @@ public sealed class AccountScenarios
         player.Tap("Continue");
         player.WaitUntil(() => player.Game.m_gameUid == player.Notes["account"] && player.IsSignedIn);
         Assert.Equal(player.Notes["account"], StoredAccount(player)!.GameUid);
+        player.Notes["login"] = StoredAccount(player)!.Login;
+        player.Notes["session"] = player.Game.m_vlantraSessionId ?? "";
+        player.Notes["connection"] = player.Game.m_connectSessionId;
     }
 
     private static void StartAfresh(Player player)
@@ -213,6 +216,24 @@ public sealed class AccountScenarios
         player.WaitForText("Welcome back", 60);
         player.Tap(new Vector2(400, 240));
         Assert.NotEqual(player.Notes["account"], AwaitAccount(player).GameUid);
+        NothingSecretLogged(player, Password, player.Notes["key"], AwaitAccount(player).Login);
+        NothingSecretLogged(player, player.Notes["login"], player.Notes["session"], player.Notes["connection"]);
+    }
+
+    /// <summary>The logs that both devices keep in their data folders, for a player to send, hold no secret.</summary>
+    private static void NothingSecretLogged(Player player, params string[] secrets)
+    {
+        string everyDevice = Path.GetDirectoryName(Platform.DataFolder)!;
+        string[] logs = Directory.GetFiles(everyDevice, "game*.log", SearchOption.AllDirectories);
+        Assert.Equal(2, logs.Select(Path.GetDirectoryName).Distinct().Count());
+        foreach (string log in logs)
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            string text = reader.ReadToEnd();
+            Assert.Contains("##info:", text, StringComparison.Ordinal);
+            foreach (string secret in secrets.Where(secret => secret.Length >= 6))
+                Assert.False(text.Contains(secret, StringComparison.Ordinal), $"{log} holds a secret");
+        }
     }
 
     private static void TryKey(Player player, string password)
