@@ -27,6 +27,12 @@ public sealed class NpcFeature : Feature
     /// <summary>A talk left a task's mark on a character; the quests take it on from here.</summary>
     public event Action<Traveller, string>? Marked;
 
+    /// <summary>
+    /// Asked before a talk leaves a task's mark. A refusal leaves none, so the talk offers the task again later; the
+    /// one that refused has told the character why.
+    /// </summary>
+    public Func<Traveller, string, bool> MayMark { get; set; } = static (_, _) => true;
+
     /// <summary>The marks that talks have left on the character.</summary>
     public HashSet<string> MarksOf(Traveller traveller) => marks.Of(traveller.Id);
 
@@ -212,7 +218,7 @@ public sealed class NpcFeature : Feature
             talk.Offered.Clear();
             Zones.SendHome(traveller, place.Zone, place.At);
         }
-        else if (step is NpcScripts.QuestStart { Mark: var mark })
+        else if (step is NpcScripts.QuestStart { Mark: var mark } && MayMark(traveller, mark))
         {
             marks.Add(traveller.Id, mark);
             Marked?.Invoke(traveller, mark);

@@ -32,16 +32,20 @@ public sealed partial class QuestFeature
     private string DetailOf(Journal journal, QuestRule quest)
     {
         var progress = journal.Of(quest.Id);
+        string target = Zones.Rules.Kinds.GetValueOrDefault(quest.Target)?.Name ?? "";
         string goal = quest.Kind switch
         {
-            QuestKind.Hunt =>
-                $"{Zones.Rules.Kinds.GetValueOrDefault(quest.Target)?.Name} defeated: {(progress.State == QuestState.Satisfied ? quest.Count : progress.Count)}/{quest.Count}",
+            QuestKind.Hunt when progress.IsUnderWay =>
+                $"{target} defeated: {(progress.State == QuestState.Satisfied ? quest.Count : progress.Count)}/{quest.Count}",
+            QuestKind.Hunt => $"{target} to defeat: {quest.Count}",
             QuestKind.Deliver => $"{Items.Rules.Items.GetValueOrDefault(quest.Item)?.Name} to bring: {quest.Count}",
             _ => "",
         };
         string state = progress.State switch
         {
             QuestState.Satisfied => "@n@c80ff80Done! Report back.@cdefault",
+            _ when !progress.IsUnderWay && !IsOfLevel(journal.Traveller, quest) =>
+                $"@n@cff8080For level {quest.Level} and up.@cdefault",
             _ => "",
         };
         string rewards = string.Join(

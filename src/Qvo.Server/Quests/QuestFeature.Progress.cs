@@ -24,9 +24,27 @@ public sealed partial class QuestFeature
         if (!MeetsCondition(journal, quest))
         {
             World.Log.Info($"{traveller} may not take on quest {quest.Id} now.");
+            if (!journal.Of(quest.Id).IsUnderWay && quest.After != 0 && journal.Of(quest.After).Reported == 0)
+                traveller.Session.Send(
+                    Chat.ChatFeature.SystemLine(
+                        $"{quest.Name} will be yours once you have reported {Rules.Quests.GetValueOrDefault(quest.After)?.Name}."
+                    )
+                );
             return;
         }
         TakeOnNow(journal, quest);
+    }
+
+    /// <summary>A quest above the character's level is turned down with the reason, and leaves no mark.</summary>
+    private bool MayLeaveMark(Traveller traveller, string mark)
+    {
+        if (Rules.ByMark(mark) is not { } quest || IsOfLevel(traveller, quest))
+            return true;
+        World.Log.Info($"{traveller} is below level {quest.Level} for quest {quest.Id}.");
+        traveller.Session.Send(
+            Chat.ChatFeature.SystemLine($"{quest.Name} is for level {quest.Level} and up. Come back when you have grown.")
+        );
+        return false;
     }
 
     /// <summary>The quests whose marks the character holds and that it never took, once it may take them on.</summary>

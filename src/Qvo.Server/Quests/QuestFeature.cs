@@ -52,6 +52,7 @@ public sealed partial class QuestFeature : Feature
         Zones.Standing += Stand;
         Zones.StatusWriting += WriteTracking;
         Combat.MonsterFell += Fell;
+        Get<NpcFeature>().MayMark = MayLeaveMark;
         Get<NpcFeature>().Marked += TakeOn;
         Get<NpcFeature>().Talking += Report;
         On<Traveller>(CL_ADVENTURE_NOTE_QUEST_INFO_REQUEST4, (traveller, _) => SendNote(JournalOf(traveller)));
@@ -125,8 +126,10 @@ public sealed partial class QuestFeature : Feature
             return false;
         if (quest.Repeat == Repeat.Daily && progress.ReportedOn == Today)
             return false;
-        return quest.After == 0 || journal.Of(quest.After).Reported > 0;
+        return IsOfLevel(journal.Traveller, quest) && (quest.After == 0 || journal.Of(quest.After).Reported > 0);
     }
+
+    private static bool IsOfLevel(Traveller traveller, QuestRule quest) => traveller.Character.Level >= quest.Level;
 
     /// <summary>Quests that the note lists: those under way and those that can be, or soon could be, taken on.</summary>
     private IEnumerable<QuestRule> Offered(Journal journal) =>

@@ -244,6 +244,51 @@ public sealed class QuestTests : WorldTest
         Assert.DoesNotContain(SV_ACTIVEQUEST_NOTIFY, player.Waiting);
     }
 
+    /// <summary>The texts of the system lines waiting, in order.</summary>
+    private List<string> SystemLines()
+    {
+        var lines = new List<string>();
+        while (player.Waiting.Contains(SV_CHAT_MESSAGE_NOTIFY))
+        {
+            var line = player.Expect(SV_CHAT_MESSAGE_NOTIFY);
+            line.Int32();
+            lines.Add(line.Text());
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void A_quest_above_the_level_is_turned_down_with_the_reason_and_offered_again_once_grown()
+    {
+        const int Patrol = 10005;
+        const int PatrolTaken = 200430;
+        var corwin = Beside(Corwin);
+        Talk(corwin, CorwinGreeting);
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(corwin.Id).Int32(PatrolTaken));
+        player.Send(new MessageWriter(CL_QUEST_DETAIL_REQUEST).Int32(Patrol).Int32(0));
+        string detail = player.Expect(SV_QUEST_DETAIL_RESULT).Text();
+
+        Assert.Equal(["Boar Patrol is for level 5 and up. Come back when you have grown."], SystemLines());
+        Assert.DoesNotContain(SV_NPC_EVENTLIST_NOTIFY, player.Waiting);
+        Assert.DoesNotContain(SV_ACTIVEQUEST_NOTIFY, player.Waiting);
+        Assert.Contains("For level 5 and up.", detail);
+        Assert.Contains("Bristle Boar to defeat: 2", detail);
+        Assert.DoesNotContain("0/2", detail);
+
+        // Grown, the talk leaves its mark, and the patrol waits for the hunt that it follows.
+        world.Server.Invoke(w =>
+        {
+            var me = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            me.Character = me.Character with { Level = 5 };
+        });
+        Talk(Beside(Corwin), CorwinGreeting);
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(corwin.Id).Int32(PatrolTaken));
+        player.Expect(SV_NPC_EVENTLIST_NOTIFY);
+        Assert.Equal(["Boar Patrol will be yours once you have reported Turnip Thieves."], SystemLines());
+    }
+
     [Fact]
     public void A_quest_given_up_is_not_taken_on_again_by_the_report_of_another()
     {
