@@ -104,10 +104,7 @@ public sealed class GameLog : IDisposable
         if (text.Length > MostLineLength)
             text = string.Concat(text.AsSpan(0, MostLineLength), " [cut]");
         text = text.ReplaceLineEndings("\n  ");
-        return string.Create(
-            CultureInfo.InvariantCulture,
-            $"{at:yyyy-MM-dd HH:mm:ss.fff} {LevelName(level)} {text}\n"
-        );
+        return string.Create(CultureInfo.InvariantCulture, $"{at:yyyy-MM-dd HH:mm:ss.fff} {LevelName(level)} {text}\n");
     }
 
     private static string LevelName(LogLevel level) =>

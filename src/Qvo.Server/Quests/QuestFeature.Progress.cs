@@ -42,7 +42,9 @@ public sealed partial class QuestFeature
             return true;
         World.Log.Info($"{traveller} is below level {quest.Level} for quest {quest.Id}.");
         traveller.Session.Send(
-            Chat.ChatFeature.SystemLine($"{quest.Name} is for level {quest.Level} and up. Come back when you have grown.")
+            Chat.ChatFeature.SystemLine(
+                $"{quest.Name} is for level {quest.Level} and up. Come back when you have grown."
+            )
         );
         return false;
     }

@@ -228,7 +228,9 @@ public sealed class AccountScenarios
         Assert.Equal(2, logs.Select(Path.GetDirectoryName).Distinct().Count());
         foreach (string log in logs)
         {
-            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            using var reader = new StreamReader(
+                new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)
+            );
             string text = reader.ReadToEnd();
             Assert.Contains("##info:", text, StringComparison.Ordinal);
             foreach (string secret in secrets.Where(secret => secret.Length >= 6))
