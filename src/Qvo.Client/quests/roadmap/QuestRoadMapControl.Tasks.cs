@@ -347,7 +347,7 @@ public sealed partial class QuestRoadMapControl
         m_helpWindow.SetActive(true);
         m_helpWindow.Transform.LocalScale = new Vector3(1, 0.1f, 1);
         ScaleTween.Begin(m_helpWindow, m_tweenOpenTime, Vector3.One);
-        m_helpLabel.Text = Util.getGameMessage(Msg.RoadMapHelp);
+        m_helpLabel.Text = Util.getGameMessage(Msg.RoadMapHelp).Replace("@n", "\n");
         SetTask(Task.HelpDialog);
     }
 
