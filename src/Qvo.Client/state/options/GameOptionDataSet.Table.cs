@@ -63,7 +63,8 @@ public sealed partial class GameOptionDataSet
             new(ID_VUP_FROMWEBPARAM, TYPE_STRING, Stays, ""),
             new(ID_AUTO_SKILL_ENABLE, TYPE_BOOLEAN, Resets, false),
             new(ID_CAMERA_SETTING, TYPE_BOOLEAN, Resets, true),
-            new(ID_SCREEN_SETTING, TYPE_INT, Resets, 1),
+            // A screen that starts upright, such as a window opened tall, stays upright until the player chooses.
+            new(ID_SCREEN_SETTING, TYPE_INT, Resets, Screen.DeviceOrientation == DeviceOrientation.Portrait ? 0 : 1),
             new(ID_SCREEN_SETTING_CONFIRM, TYPE_INT, Stays, 0),
             new(ID_LOADING_TIPS_COUNT, TYPE_INT, Stays, 0),
             new(ID_MENU_INFO_COUNT, TYPE_INT, Stays, 0),

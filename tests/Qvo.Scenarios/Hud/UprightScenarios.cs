@@ -1,0 +1,48 @@
+using Qvo.Client.bzRendo;
+using Qvo.Server.Trades;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The phone held upright: what lies over the field takes its taps there as it does lying down.</summary>
+public sealed class UprightScenarios
+{
+    private static GameOptionDataSet Options =>
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+
+    private static void StandUp(Player player)
+    {
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+    }
+
+    [Scenario(Width = 480, Height = 800)]
+    public void A_first_start_on_an_upright_screen_stays_upright(Player player)
+    {
+        player.SignIn();
+        player.Wait(2);
+        Assert.True(Screen.IsPortrait, $"the screen is {Screen.Width}x{Screen.Height}");
+        Assert.Equal(ResolutionSetting.ScreenModePortrait, Options.getScreenSetting());
+        player.Screenshot("first-start-upright");
+    }
+
+    [Scenario]
+    public void Upright_the_trade_request_s_button_opens_the_question(Player player)
+    {
+        var bram = TradeScenarios.MeetBram(player);
+        StandUp(player);
+        var trades = player.World.Invoke(world => world.Get<TradeFeature>());
+        var bramTraveller = bram.Traveller;
+        int myId = player.Game.m_myCharacterId;
+        player.World.Invoke(_ => trades.Ask(bramTraveller, 1, myId));
+
+        var held = player.Game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
+        player.Wait(0.3f);
+        player.Screenshot("trade-request-upright");
+        var rect = held.m_TradeButton!.sprite!.getHitTestRect();
+        Console.WriteLine($"UPRIGHT trade hit rect {rect}");
+        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+        player.WaitForText("Bram would like to trade with you.", 10);
+    }
+}
