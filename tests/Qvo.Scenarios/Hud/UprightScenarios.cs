@@ -6,8 +6,7 @@ namespace Qvo.Scenarios;
 /// <summary>The phone held upright: what lies over the field takes its taps there as it does lying down.</summary>
 public sealed class UprightScenarios
 {
-    private static GameOptionDataSet Options =>
-        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+    private static GameOptionDataSet Options => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
     private static void StandUp(Player player)
     {

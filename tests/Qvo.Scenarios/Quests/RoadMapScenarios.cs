@@ -34,7 +34,9 @@ public sealed class RoadMapScenarios
 
         player.Tap("Quest list");
         player.WaitUntil(
-            () => player.Game.m_adventureNoteWindow.m_questWindowMode == CAdventureNoteWindow.QuestWindowMode.AdventureNote,
+            () =>
+                player.Game.m_adventureNoteWindow.m_questWindowMode
+                == CAdventureNoteWindow.QuestWindowMode.AdventureNote,
             10,
             "the quest list"
         );
