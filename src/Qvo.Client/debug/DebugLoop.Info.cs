@@ -58,13 +58,9 @@ public sealed partial class DebugLoop
                     ? "charaNum: -1/-1/0/-1/-1"
                     : $"charaNum: {objects.getCharaCreateMax()}/{objects.getRequestCharaCreateMax()}/{objects.getCharaListNum()}/{objects.getDynamicCharaCreateMax()}/{objects.getDrawObjectListNum()}";
             case 6:
-                return string.Format(CultureInfo.InvariantCulture, "send: {0:#,0} B", PXNTcp2.getTotalSendBytes())
-                    + " recvET:"
-                    + PXNTcp2.getElapsedRecvTimeString();
+                return SendLine(PXNTraffic.IsHttp(InstanceManager.find<IPXN>(INSTANCEID.PXN)));
             case 7:
-                return string.Format(CultureInfo.InvariantCulture, "recv: {0:#,0} B", PXNTcp2.getTotalRecvBytes())
-                    + "  "
-                    + PXNTcp2.getRecvAveSize60secString();
+                return RecvLine(PXNTraffic.IsHttp(InstanceManager.find<IPXN>(INSTANCEID.PXN)));
             case >= TouchLineFirst and < SystemLines when line - TouchLineFirst < Input.TouchCount:
                 int k = line - TouchLineFirst;
                 var touch = Input.Touches[k];
@@ -73,6 +69,18 @@ public sealed partial class DebugLoop
                 return null;
         }
     }
+
+    /// <summary>The bytes sent by the transport in use and how long it has been receiving.</summary>
+    public static string SendLine(bool http) =>
+        string.Format(CultureInfo.InvariantCulture, "send: {0:#,0} B", PXNTraffic.TotalSendBytes(http))
+        + " recvET:"
+        + PXNTraffic.ElapsedRecvTime(http);
+
+    /// <summary>The bytes received by the transport in use, with its minute and hour averages.</summary>
+    public static string RecvLine(bool http) =>
+        string.Format(CultureInfo.InvariantCulture, "recv: {0:#,0} B", PXNTraffic.TotalRecvBytes(http))
+        + "  "
+        + PXNTraffic.RecvAverages(http);
 
     private static string Bool(bool value) => value ? "True" : "False";
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Rendo;
@@ -49,6 +50,23 @@ public sealed class DebugMenuTests
     [InlineData(1_073_741_824L, "1.000GB")]
     public void Byte_counts_read_in_their_unit(long bytes, string text) =>
         Assert.Equal(text, ResourceDLState.MakeByteSize(bytes));
+
+    [Fact]
+    public void The_traffic_lines_read_the_transport_in_use()
+    {
+        long before = PXNHttp.getTotalSendBytes();
+        PXNHttp.addSendBytes(int.MaxValue);
+        PXNHttp.addRecvBytes(int.MaxValue);
+
+        static long Bytes(string line) =>
+            long.Parse(line.Split(' ')[1], NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+        Assert.True(Bytes(DebugLoop.SendLine(http: true)) >= before + int.MaxValue);
+        Assert.True(Bytes(DebugLoop.SendLine(http: false)) < int.MaxValue);
+        Assert.True(Bytes(DebugLoop.RecvLine(http: true)) >= int.MaxValue);
+        // The minute and hour averages follow the total, each with its time label.
+        Assert.Matches(@"^recv: [\d,]+ B  [\d,]+ B/\S+  [\d,]+ B/\S+$", DebugLoop.RecvLine(http: true));
+        Assert.Matches(@"^recv: [\d,]+ B  [\d,]+ B/\S+ [\d,]+ B/\S+$", DebugLoop.RecvLine(http: false));
+    }
 
     [Fact]
     public void A_sub_page_takes_its_parents_place_and_its_close_brings_the_parent_back()

@@ -31,10 +31,11 @@ public sealed class ResourceDLState : Behaviour
         var check = m_recvMessage.getProtocolCheck(PROTOCOL_ID.SV_FILEDATA_RESULT);
         string count = check == null ? "0" : check.recvCount.ToString(CultureInfo.InvariantCulture);
         string bytes = check == null ? "0B" : MakeByteSize(check.recivedByte);
-        bool hasTransport = InstanceManager.find<IPXN>(INSTANCEID.PXN) != null;
-        string received = hasTransport ? MakeByteSize(PXNTcp2.getTotalRecvBytes()) : "0B";
-        string average = hasTransport ? PXNTcp2.getRecvAveSize60secString() : "";
-        string sent = hasTransport ? MakeByteSize(PXNTcp2.getTotalSendBytes()) : "0B";
+        var transport = InstanceManager.find<IPXN>(INSTANCEID.PXN);
+        bool http = PXNTraffic.IsHttp(transport);
+        string received = transport != null ? MakeByteSize(PXNTraffic.TotalRecvBytes(http)) : "0B";
+        string average = transport != null ? PXNTraffic.RecvAverage60sec(http) : "";
+        string sent = transport != null ? MakeByteSize(PXNTraffic.TotalSendBytes(http)) : "0B";
         m_label.Text = $"{count}  {bytes}\n{received}  {average}\n{sent}";
     }
 
