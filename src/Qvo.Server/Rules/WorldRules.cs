@@ -36,7 +36,6 @@ namespace Qvo.Server.Rules;
 /// </summary>
 public sealed class WorldRules
 {
-    /// <summary>The cutscene downloads are "CS1" and the play id in five digits.</summary>
     private const string CutscenePrefix = "CS1";
 
     private const string DownloadIndex = "index.tsv";
@@ -90,6 +89,7 @@ public sealed class WorldRules
         var faults = new RuleFaults();
         var reader = new RuleReader(contentFolder, faults);
         var zones = reader.Read<ZoneRules>("zones.yaml");
+        var downloads = DownloadsOf(contentFolder);
         var rules = new WorldRules
         {
             Items = reader.Read<ItemRules>("items.yaml"),
@@ -119,8 +119,8 @@ public sealed class WorldRules
             Collections = reader.Read<CollectionRules>("collections.yaml"),
             Portal = reader.Read<PortalSettings>("portal.yaml"),
             Banners = reader.Read<List<BannerList.Entry>>("banners.yaml"),
-            Places = PlacesOf(contentFolder, zones, faults),
-            Cutscenes = CutscenesOf(contentFolder),
+            Places = PlacesOf(contentFolder, zones, downloads, faults),
+            Cutscenes = CutscenesOf(downloads),
         };
         // A file that cannot be read leaves its defaults, and every reference into it would seem broken.
         if (!faults.HasUnreadFile)
@@ -156,10 +156,15 @@ public sealed class WorldRules
         Collections.Check(this, faults);
     }
 
-    /// <summary>The places of each zone of <c>zones.yaml</c>, from the survey that the map builder wrote.</summary>
+    /// <summary>
+    /// The places of each zone of <c>zones.yaml</c>, from the survey that the map builder wrote; a survey that is
+    /// missing, cannot be read or names walls that the downloads lack is a fault of the zone, as the world could not
+    /// open it.
+    /// </summary>
     private static Dictionary<int, IReadOnlySet<string>> PlacesOf(
         string? contentFolder,
         ZoneRules zones,
+        IReadOnlySet<string> downloads,
         RuleFaults faults
     )
     {
@@ -171,32 +176,41 @@ public sealed class WorldRules
             string path = Zone.SurveyPath(contentFolder, id);
             if (!File.Exists(path))
             {
-                faults.Add(zone, $"zone {id} has no map: there is no content/maps/zones/{id}.yaml.");
+                faults.Add(zone, $"zone {id} has no map: no map of content/maps/zones/ has id: {id}.");
                 continue;
             }
-            using var survey = JsonDocument.Parse(File.ReadAllBytes(path));
-            places[id] = survey
-                .RootElement.EnumerateObject()
-                .FirstOrDefault(member => member.NameEquals("places"))
-                .Value.EnumerateObject()
-                .Select(place => place.Name)
-                .ToHashSet();
+            Zone.Survey survey;
+            try
+            {
+                survey = Zone.ReadSurvey(path);
+            }
+            catch (Exception fault) when (fault is InvalidDataException or IOException)
+            {
+                faults.Add(zone, $"the built map of zone {id} {fault.Message} Build the content again.");
+                continue;
+            }
+            if (!downloads.Contains(survey.Walls))
+                faults.Add(zone, $"the walls {survey.Walls} of zone {id} are not built. Build the content again.");
+            places[id] = survey.Places.Keys.ToHashSet();
         }
         return places;
     }
 
-    private static HashSet<int> CutscenesOf(string? contentFolder)
+    /// <summary>The ids of what the built content offers for download, from its index.</summary>
+    private static HashSet<string> DownloadsOf(string? contentFolder)
     {
         string index = Path.Combine(contentFolder ?? "", "downloads", DownloadIndex);
         if (contentFolder == null || !File.Exists(index))
             return [];
-        return
+        return [.. File.ReadLines(index).Select(line => line.Split('\t')[0]).Where(id => id.Length > 0)];
+    }
+
+    /// <summary>The play ids of the cutscenes among the downloads: "CS1" and the play id in five digits.</summary>
+    private static HashSet<int> CutscenesOf(IReadOnlySet<string> downloads) =>
         [
-            .. File.ReadLines(index)
-                .Select(line => line.Split('\t')[0])
+            .. downloads
                 .Where(id => id.StartsWith(CutscenePrefix, StringComparison.Ordinal))
                 .Select(id => int.TryParse(id[CutscenePrefix.Length..], out int play) ? play : 0)
                 .Where(play => play > 0),
         ];
-    }
 }

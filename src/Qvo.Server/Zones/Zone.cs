@@ -42,10 +42,7 @@ public sealed class Zone
     /// <summary>Reads a zone's survey and walls from the built content. Throws when they are missing or disagree.</summary>
     public static Zone Load(string contentFolder, int id, ZoneRules.ZoneRule rule, DownloadCatalog catalog)
     {
-        string path = SurveyPath(contentFolder, id);
-        var survey =
-            JsonSerializer.Deserialize<Survey>(File.ReadAllText(path), Json)
-            ?? throw new InvalidDataException($"{path} is empty.");
+        var survey = ReadSurvey(SurveyPath(contentFolder, id));
         var wallFile =
             catalog.Find(survey.Walls) ?? throw new InvalidDataException($"Zone {id} has no wall grid {survey.Walls}.");
         var walls =
@@ -83,6 +80,25 @@ public sealed class Zone
     public static string SurveyPath(string contentFolder, int id) =>
         Path.Combine(contentFolder, "server", "zones", $"{id}.json");
 
+    /// <summary>A zone's survey as the map builder wrote it.</summary>
+    /// <exception cref="InvalidDataException">The file is not JSON, or lacks a part of a survey.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    internal static Survey ReadSurvey(string path)
+    {
+        Survey? survey;
+        try
+        {
+            survey = JsonSerializer.Deserialize<Survey>(File.ReadAllBytes(path), Json);
+        }
+        catch (JsonException fault)
+        {
+            throw new InvalidDataException($"is not a survey: {fault.Message}", fault);
+        }
+        return survey is { Name: not null, Walls: not null, Places: not null, Heights.Rows: not null }
+            ? survey
+            : throw new InvalidDataException("lacks the name, walls, places or heights of a survey.");
+    }
+
     public static bool IsFlag(string flag) => FlagBits.ContainsKey(flag);
 
     public Place PlaceOf(string name) =>
@@ -101,7 +117,7 @@ public sealed class Zone
         public bool Holds(FieldPoint point) => WallGrid.CellOf(point) == Cell;
     }
 
-    private sealed record Survey(
+    internal sealed record Survey(
         string Name,
         string Map,
         string Minimap,
@@ -110,7 +126,7 @@ public sealed class Zone
         SurveyHeights Heights
     );
 
-    private sealed record SurveyPlace(int X, int Y, int Z, int Facing, int Radius);
+    internal sealed record SurveyPlace(int X, int Y, int Z, int Facing, int Radius);
 
-    private sealed record SurveyHeights(int X, int Z, int Step, int[][] Rows);
+    internal sealed record SurveyHeights(int X, int Z, int Step, int[][] Rows);
 }

@@ -91,7 +91,16 @@ public sealed partial class ZoneFeature : Feature
         Rules = World.Rules.Zones;
         foreach (var (id, rule) in Rules.Zones)
         {
-            var zone = Zone.Load(folder, id, rule, Catalog);
+            Zone zone;
+            try
+            {
+                zone = Zone.Load(folder, id, rule, Catalog);
+            }
+            catch (InvalidDataException fault)
+            {
+                // The check has read the survey; what is left is a built file changed or lost since.
+                throw new ServerStartException($"Zone {id} cannot open ({fault.Message}); build the content again.");
+            }
             Catalog.Publish(zone.ZoneDataId, [0]);
             fields[id] = new Field(zone, Rules, World.Random, World.Now);
         }

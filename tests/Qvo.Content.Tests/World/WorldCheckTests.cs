@@ -442,7 +442,7 @@ public sealed partial class WorldCheckTests
                 "zones.yaml",
                 "  1001:\n    flags: [town]",
                 "  1999:\n    flags: [town]",
-                "zone 1999 has no map: there is no content/maps/zones/1999.yaml.",
+                "zone 1999 has no map: no map of content/maps/zones/ has id: 1999.",
                 "    flags: [town]"
             ),
             new(
@@ -536,26 +536,64 @@ public sealed partial class WorldCheckTests
         Assert.Contains($"content/world/{broken.File}:{line}: {broken.Fault}", WorldRules.Read(scratch.Root).Faults);
     }
 
-    [GeneratedRegex(@"^(?:qvo: )?(content/world/(\S+?):\d+: (.+?))`?\.?$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^(?:qvo: )?(content/world/(\S+?):(\d+|N): (.+?))`?\.?$", RegexOptions.Multiline)]
     private static partial Regex GuideFault();
 
-    // The guide shows what the check says: each of its examples is what a broken copy of this table reports.
+    // The guide shows what the check says: the faults with a line are those of its own example file, each of the
+    // others is what a broken copy of this table reports at its entry's line.
     [Fact]
     public void The_guides_examples_of_faults_are_what_the_check_reports()
     {
+        string section = ContentGuide.Section("The world's rules");
+        var examples = GuideFault().Matches(section).ToList();
+        Assert.Contains(examples, example => example.Groups[3].Value != "N");
+        Assert.Contains(examples, example => example.Groups[3].Value == "N");
+
+        using var example = new ScratchWorld();
+        string exampleFile = ContentGuide.Examples("The world's rules").Single();
+        example.Write("npcs.yaml", exampleFile);
+        var exampleFaults = WorldRules.Read(example.Root).Faults;
+
+        Assert.Equal(
+            examples
+                .Where(shown => shown.Groups[3].Value != "N")
+                .Select(shown => shown.Groups[1].Value.TrimEnd('.') + "."),
+            exampleFaults
+        );
+
         var rows = ((IEnumerable<object[]>)Breaks()).Select(row => (Break)row[0]).ToList();
-        var examples = GuideFault().Matches(ContentGuide.Section("The world's rules")).ToList();
-        Assert.NotEmpty(examples);
-        foreach (var example in examples)
+        foreach (var shown in examples.Where(shown => shown.Groups[3].Value == "N"))
         {
-            string file = example.Groups[2].Value;
-            string reason = example.Groups[3].Value.TrimEnd('.') + ".";
+            string file = shown.Groups[2].Value;
+            string reason = shown.Groups[4].Value.TrimEnd('.') + ".";
             var broken = rows.Find(row => row.File == file && row.Fault == reason);
             Assert.True(broken != null, $"No broken copy of the table says: {reason}");
             using var scratch = new ScratchWorld();
             scratch.Change(broken.File, broken.Find, broken.Replacement);
-            Assert.Contains(example.Groups[1].Value.TrimEnd('.') + ".", WorldRules.Read(scratch.Root).Faults);
+            int line = scratch.LineOf(broken.File, broken.Entry ?? broken.Replacement.TrimStart('\n'));
+            Assert.Contains($"content/world/{file}:{line}: {reason}", WorldRules.Read(scratch.Root).Faults);
         }
+    }
+
+    // A survey that the world could not open is a fault of its zone in zones.yaml, as any other.
+    [Theory]
+    [InlineData("{\"name\": ", "the built map of zone 1001 is not a survey: ")]
+    [InlineData("{\"name\": \"Bramblewick\"}", "the built map of zone 1001 lacks the name, walls, places or heights")]
+    [InlineData(null, "the walls MW001001 of zone 1001 are not built. Build the content again.")]
+    public void A_built_map_that_the_world_could_not_open_is_a_fault_of_its_zone(string? survey, string fault)
+    {
+        using var scratch = new ScratchWorld();
+        string index = Path.Combine(scratch.Root, "downloads", "index.tsv");
+        if (survey != null)
+            File.WriteAllText(Path.Combine(scratch.Root, "server", "zones", "1001.json"), survey);
+        else
+            File.WriteAllLines(index, File.ReadLines(index).Where(line => !line.StartsWith("MW001001\t")).ToList());
+
+        int line = scratch.LineOf("zones.yaml", "  1001:\n") + 1;
+        Assert.Contains(
+            WorldRules.Read(scratch.Root).Faults,
+            reported => reported.StartsWith($"content/world/zones.yaml:{line}: {fault}", StringComparison.Ordinal)
+        );
     }
 
     [Fact]
