@@ -14,11 +14,6 @@ namespace Qvo.Server.Tests.Hostile;
 // Getting something for nothing: striking a chest again, taking gifts with new characters, sending a paid request twice.
 public sealed partial class HostileClientTests
 {
-    private const int Village = 1001;
-    private const int ForgeChest = 2009;
-    private const int TrainingSword = 2001;
-    private const int Tonic = 1001;
-    private const int TicketKind = 2;
     private const int Played = GachaFeature.Played;
     private const int TicketShort = GachaFeature.TicketShort;
 

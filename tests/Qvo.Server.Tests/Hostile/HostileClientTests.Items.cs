@@ -12,16 +12,6 @@ namespace Qvo.Server.Tests.Hostile;
 // An item is one record wherever it goes, and what may not leave the bag stays in it, whichever way is tried.
 public sealed partial class HostileClientTests
 {
-    private const int IronHelm = 3004;
-    private const int FestivalCirclet = 5001;
-    private const int FlowerCrown = 5007;
-    private const int CombiningKit = 7101;
-    private const int VillageId = 1001;
-    private const int TillyModel = 2002;
-    private const int TillyShop = 1;
-    private const int HeadLinkIndex = 2;
-    private const int PlayerGroup = 1;
-
     private static readonly (int Request, int Result)[] Storages =
     [
         (CL_STORAGE_ITEM_COMMAND_REQUEST2, SV_STORAGE_ITEM_COMMAND_RESULT2),
@@ -286,10 +276,7 @@ public sealed partial class HostileClientTests
     {
         int tilly = world.Inside(inside =>
         {
-            var person = inside
-                .Get<ZoneFeature>()
-                .Fields[VillageId]
-                .Mobiles.First(mobile => mobile.Model == TillyModel);
+            var person = inside.Get<ZoneFeature>().Fields[Village].Mobiles.First(mobile => mobile.Model == TillyModel);
             person.RestsUntil = inside.Now + TimeSpan.FromHours(1);
             person.Goal = person.Spot;
             var me = TravellerIn(inside, characterId);

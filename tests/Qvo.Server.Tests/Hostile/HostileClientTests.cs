@@ -20,8 +20,22 @@ namespace Qvo.Server.Tests.Hostile;
 /// </summary>
 public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisposable
 {
+    // What the tests name of the shipped world.
     private const int WarCry = 1004;
     private const int SelfTarget = -1;
+    private const int Village = 1001;
+    private const int ForgeChest = 2009;
+    private const int TrainingSword = 2001;
+    private const int Tonic = 1001;
+    private const int TicketKind = 2;
+    private const int IronHelm = 3004;
+    private const int FestivalCirclet = 5001;
+    private const int FlowerCrown = 5007;
+    private const int CombiningKit = 7101;
+    private const int TillyModel = 2002;
+    private const int TillyShop = 1;
+    private const int HeadLinkIndex = 2;
+    private const int PlayerGroup = 1;
 
     private readonly HostileWorld world = new();
 
