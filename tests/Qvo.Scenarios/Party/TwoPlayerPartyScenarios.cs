@@ -6,7 +6,7 @@ namespace Qvo.Scenarios;
 public sealed class TwoPlayerPartyScenarios
 {
     [Scenario]
-    public void Bram_joins_Wrens_party_by_invitation_leaves_it_and_joins_her_recruit(Playthrough game)
+    public void Bram_turns_down_Wrens_invitation_then_joins_her_party_leaves_it_and_joins_her_recruit(Playthrough game)
     {
         game.PlayTogether(
             host: player =>
@@ -16,12 +16,23 @@ public sealed class TwoPlayerPartyScenarios
                 List<int> Members() =>
                     player.World.Invoke(world => world.Get<PartyFeature>().Of(wren)?.Members.ToList() ?? []);
 
-                // Wren invites Bram from his status; he joins from the field's party button.
-                Meeting.OpenStatus(player, bram, "Bram");
-                player.Tap("Invite to party");
-                player.WaitForText("Invite to a party", 10);
-                player.Tap("Long play");
-                player.Signal("invited");
+                // Wren invites Bram from his status; he turns her down at first.
+                Invite(player, bram);
+                Meeting.Handover(player, "invited", "declined");
+                player.WaitUntil(
+                    () =>
+                        FriendScenarios
+                            .Lines(client, Qvo.Client.zrMobile.CMessageWindow.MESSAGETYPE_SYSTEM)
+                            .Any(line => line.Contains("Bram turned down your invitation.", StringComparison.Ordinal)),
+                    20,
+                    "the refusal in Wren's log"
+                );
+                Assert.Empty(Members());
+                Assert.Null(client.m_partyMemberId);
+
+                // Invited again, he joins from the field's party button.
+                Invite(player, bram);
+                player.Signal("invited-again");
                 player.WaitUntil(() => Members().SequenceEqual([wren, bram]), 60, "Bram in the party");
                 player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 15, "the members on Wren's client");
                 Assert.Equal(wren, client.m_partyLeaderId);
@@ -66,19 +77,13 @@ public sealed class TwoPlayerPartyScenarios
                 var (wren, bram) = Meeting.Guest(player);
                 var client = player.Game;
 
-                player.WaitForSignal("invited", 60);
                 var invite = client.m_PartyManageInfo;
-                player.WaitUntil(
-                    () => invite.isInviteRequest() && invite.m_PartyButton?.sprite?.hidden == 0,
-                    20,
-                    "the party button"
-                );
-                player.Wait(0.3f);
-                player.Screenshot("two-party-button");
-                TradeScenarios.TapRect(player, invite.m_PartyButton!.sprite);
-                player.WaitForText("Wren", 10);
-                player.Wait(0.5f);
-                player.Screenshot("two-party-invited");
+                player.WaitForSignal("invited", 60);
+                TakeUpTheInvitation(player);
+                player.Tap("No, thanks");
+                player.WaitUntil(() => !invite.isInviteRequest(), 10, "the invitation answered");
+                Meeting.Handover(player, "declined", "invited-again");
+                TakeUpTheInvitation(player);
                 player.Tap("Join");
                 player.WaitUntil(() => client.m_partyMemberId?.Length == 2, 20, "Wren's party");
                 Assert.Equal(wren, client.m_partyLeaderId);
@@ -116,5 +121,31 @@ public sealed class TwoPlayerPartyScenarios
                 Meeting.Handover(player, "guest-done", "seen-joined");
             }
         );
+    }
+
+    private static void Invite(Player player, int bram)
+    {
+        Meeting.OpenStatus(player, bram, "Bram");
+        player.Tap("Invite to party");
+        player.WaitForText("Invite to a party", 10);
+        player.Tap("Long play");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+
+    /// <summary>Taps the field's blinking party button, which shows the invitation.</summary>
+    private static void TakeUpTheInvitation(Player player)
+    {
+        var invite = player.Game.m_PartyManageInfo;
+        player.WaitUntil(
+            () => invite.isInviteRequest() && invite.m_PartyButton?.sprite?.hidden == 0,
+            20,
+            "the party button"
+        );
+        player.Wait(0.3f);
+        player.Screenshot("two-party-button");
+        TradeScenarios.TapRect(player, invite.m_PartyButton!.sprite);
+        player.WaitForText("Wren invites you to a party.", 10);
+        player.Wait(0.5f);
+        player.Screenshot("two-party-invited");
     }
 }

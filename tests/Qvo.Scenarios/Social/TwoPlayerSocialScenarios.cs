@@ -18,7 +18,7 @@ public sealed class TwoPlayerSocialScenarios
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
     [Scenario(WithCompanions = true)]
-    public void Bram_finds_Wren_is_turned_away_refused_and_befriended_and_they_tell_and_talk_in_their_guild(
+    public void Bram_finds_Wren_is_turned_away_refused_missed_and_befriended_and_they_tell_and_talk_in_their_guild(
         Playthrough game
     )
     {
@@ -58,7 +58,23 @@ public sealed class TwoPlayerSocialScenarios
                 player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
                 Assert.False(AreFriends());
 
-                Meeting.Handover(player, "refused", "asked-again");
+                // Busy in Bram's status, Wren cannot answer: she is told so in the chat log.
+                Meeting.OpenStatus(player, bram, "Bram");
+                Meeting.Handover(player, "refused", "asked-while-busy");
+                player.WaitUntil(
+                    () =>
+                        HasLine(
+                            FriendScenarios.Lines(client, MESSAGETYPE_SYSTEM),
+                            "Bram asked to be your friend, but you could not answer just then."
+                        ),
+                    20,
+                    "the missed application"
+                );
+                Assert.False(player.Sees("Bram would like to be your friend."));
+                player.Tap("Window/Title/CloseButton");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+                Meeting.Handover(player, "free", "asked-again");
                 player.WaitForText("Bram would like to be your friend.", 20);
                 player.Tap("Accept");
                 player.WaitForText("You and Bram are friends now!", 15);
@@ -138,6 +154,14 @@ public sealed class TwoPlayerSocialScenarios
                 player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
 
                 player.WaitForSignal("refused", 30);
+                Meeting.OpenStatus(player, wren, "Wren");
+                AskToBeFriends(player);
+                player.Signal("asked-while-busy");
+                player.WaitForText("Wren cannot answer right now. Try again later.", 20);
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+                player.WaitForSignal("free", 30);
                 Meeting.OpenStatus(player, wren, "Wren");
                 AskToBeFriends(player);
                 player.Signal("asked-again");

@@ -12,7 +12,9 @@ public sealed class TwoPlayerTradeScenarios
     private static CTradeWindow Window(Player player) => player.Game.m_tradeWindow;
 
     [Scenario]
-    public void Bram_and_Wren_trade_tonics_for_ducats_and_Wren_gives_Bram_a_present(Playthrough game)
+    public void Bram_is_refused_a_trade_then_trades_tonics_for_Wrens_ducats_and_Wren_gives_Bram_a_present(
+        Playthrough game
+    )
     {
         game.PlayTogether(
             host: player =>
@@ -21,18 +23,17 @@ public sealed class TwoPlayerTradeScenarios
                 var window = Window(player);
                 var trades = player.World.Invoke(world => world.Get<TradeFeature>());
 
-                // Bram's request waits on Wren's field as a blinking button with his name.
+                // Bram's request waits on Wren's field as a blinking button with his name. She says no at first.
                 player.WaitForSignal("asked", 60);
                 var held = player.Game.m_TradeManageInfo;
-                player.WaitUntil(
-                    () => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0,
-                    20,
-                    "the trade button"
-                );
-                player.Wait(0.3f);
-                player.Screenshot("two-trade-request");
-                TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
-                player.WaitForText("Bram would like to trade with you.", 10);
+                TakeUpTheRequest(player);
+                player.Tap("No");
+                player.WaitUntil(() => !window.isOpenLayer() && !held.isRequest(), 10, "the request gone");
+                var wrenTraveller = Traveller(player, wren);
+                player.WaitUntil(() => player.World.Invoke(_ => trades.TradeOf(wrenTraveller)) == null, 10, "no trade");
+
+                Meeting.Handover(player, "said-no", "asked-again");
+                TakeUpTheRequest(player);
                 player.Tap("Yes");
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
                 CloseNotes(player);
@@ -43,7 +44,6 @@ public sealed class TwoPlayerTradeScenarios
                 Meeting.Handover(player, "seen-offer", "changed");
                 player.WaitUntil(() => window.m_fromMoney == 50, 20, "Bram's fifty ducats");
                 OfferMoney(player, 20);
-                var wrenTraveller = Traveller(player, wren);
                 player.WaitUntil(
                     () => player.World.Invoke(_ => trades.TradeOf(wrenTraveller)?.To.Money) == 20,
                     10,
@@ -73,6 +73,7 @@ public sealed class TwoPlayerTradeScenarios
                     "Wren's bag after the trade"
                 );
                 Assert.Equal((8, 330L, 2, 270L), Holdings(player, wren, bram));
+                WaitForGreeting(player, "Bram waves to Wren.");
 
                 // Wren gives Bram one tonic from his status.
                 Meeting.Handover(player, "traded", "ready-for-present");
@@ -113,6 +114,17 @@ public sealed class TwoPlayerTradeScenarios
                 player.WaitForText("Ask Wren to trade?", 10);
                 player.Tap("Yes");
                 player.Signal("asked");
+                player.WaitForText("Wren called the trade off.", 60);
+                player.Screenshot("two-trade-refused");
+                player.Tap("OK");
+                player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+
+                player.WaitForSignal("said-no", 30);
+                Meeting.OpenStatus(player, wren, "Wren");
+                player.Tap("Trade");
+                player.WaitForText("Ask Wren to trade?", 10);
+                player.Tap("Yes");
+                player.Signal("asked-again");
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
                 player.WaitForSignal("trading", 30);
                 CloseNotes(player);
@@ -149,6 +161,7 @@ public sealed class TwoPlayerTradeScenarios
                     10,
                     "Bram's bag after the trade"
                 );
+                WaitForGreeting(player, "Wren bows to Bram.");
 
                 Meeting.Handover(player, "ready-for-present", "present-sent", 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
@@ -164,6 +177,28 @@ public sealed class TwoPlayerTradeScenarios
                 Meeting.Handover(player, "guest-done", "checked");
             }
         );
+    }
+
+    /// <summary>The partner's farewell, in the chat log's first tab.</summary>
+    private static void WaitForGreeting(Player player, string line) =>
+        player.WaitUntil(
+            () =>
+                FriendScenarios
+                    .Lines(player.Game, CMessageWindow.MESSAGETYPE_ALL)
+                    .Any(said => said.Contains(line, StringComparison.Ordinal)),
+            20,
+            line
+        );
+
+    /// <summary>Taps the field's button of the held request, which asks whether to start the trade.</summary>
+    private static void TakeUpTheRequest(Player player)
+    {
+        var held = player.Game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 20, "the trade button");
+        player.Wait(0.3f);
+        player.Screenshot("two-trade-request");
+        TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
+        player.WaitForText("Bram would like to trade with you.", 10);
     }
 
     /// <summary>Closes the notes that a trade's steps show: its explanation and the news of the partner's lock.</summary>
