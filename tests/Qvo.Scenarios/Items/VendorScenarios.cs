@@ -296,7 +296,7 @@ public sealed class VendorScenarios
         player.WaitForText("Buy it?", 5);
         player.Tap("Yes");
         player.WaitUntil(() => Carried(player, GrandTonic) == 1 && Carried(player, FairToken) == 1, 10, "the trade");
-        player.WaitForText("Medal trade", 5);
+        player.WaitForText("Trade for tokens", 5);
         player.Tap("OK");
         LeaveStore(player);
     }

@@ -98,6 +98,8 @@ public sealed class NpcTalkScenarios
         player.WaitForText("Skills on the palette", 10);
         TapThroughPage(player);
         player.WaitForText("when in doubt, run!", 10);
+        // The lesson is Ivy's own, in her voice.
+        Assert.DoesNotContain(player.VisibleTexts, text => text.Contains("Nimbus", StringComparison.Ordinal));
         CloseLastPage(player);
         player.WaitUntil(() => !Events.isActiveEvent(), 10, "the lesson's end");
 

@@ -262,7 +262,7 @@ public sealed partial class CMainUI
         {
             CHAT_MODE_NEAR or CHAT_MODE_PARTY or CHAT_MODE_PUBLIC => "Chat",
             CHAT_MODE_TELL => game.m_tellCharacterId >= 0 && game.m_tellCharacterName.Length > 0
-                ? $"{game.m_tellCharacterName}({game.m_tellCharacterNameId})"
+                ? GameDataSet.NameWithId(game.m_tellCharacterName, game.m_tellCharacterNameId)
                 : NoTarget,
             _ => game.m_guildChatGuildName.Length > 0 ? game.m_guildChatGuildName : NoTarget,
         };

@@ -63,7 +63,7 @@ public sealed partial class CMessageWindow
             MESSAGETYPE_TELL => Util.getGameMessage(Msg.ChatHintTell)
                 + (
                     game is { m_tellCharacterId: >= 1 }
-                        ? $"{game.m_tellCharacterName}({game.m_tellCharacterNameId})"
+                        ? GameDataSet.NameWithId(game.m_tellCharacterName, game.m_tellCharacterNameId)
                         : "----"
                 ),
             MESSAGETYPE_GUILD => Util.getGameMessage(Msg.ChatHintGuild)

@@ -44,7 +44,7 @@ public sealed class ChatModeController : Behaviour
             return;
         string tell =
             game.m_tellCharacterId >= 0 && !string.IsNullOrEmpty(game.m_tellCharacterName)
-                ? $"{game.m_tellCharacterName}[c0c0c0]({game.m_tellCharacterNameId})[-]"
+                ? GameDataSet.NameWithId(game.m_tellCharacterName, game.m_tellCharacterNameId, grey: true)
                 : NONE_NAME;
         string guild = string.IsNullOrEmpty(game.m_guildChatGuildName) ? NONE_NAME : game.m_guildChatGuildName;
         if (m_labelTell.Exists() && m_spriteTell.Exists() && tell != m_tellName)

@@ -79,7 +79,11 @@ public sealed class ChatModePopupList : Behaviour
                 if (friends.getDataFromIndex(i) is { } friend && friend.isEnableTellChat())
                     m_dataList.Add(
                         new ListData(
-                            $"{friend.m_friendCharacterName}[c0c0c0]({friend.m_friendCharacterNameId})[-]",
+                            GameDataSet.NameWithId(
+                                friend.m_friendCharacterName,
+                                friend.m_friendCharacterNameId,
+                                grey: true
+                            ),
                             friend.m_friendCharacterId,
                             friend.m_friendCharacterName,
                             friend.m_friendCharacterNameId

@@ -155,6 +155,15 @@ public sealed partial class GameDataSet
 
     public string getTellCharacterNameId() => m_tellCharacterNameId;
 
+    /// <summary>
+    /// A name with its id in brackets, greyed where <paramref name="grey"/>, or the name alone where it has no id, as
+    /// the world's own characters have none.
+    /// </summary>
+    public static string NameWithId(string name, string nameId, bool grey = false) =>
+        nameId.Length == 0 ? name
+        : grey ? $"{name}[c0c0c0]({nameId})[-]"
+        : $"{name}({nameId})";
+
     public void setGuildChatParam(string guildId, string guildName) =>
         (m_guildChatGuildId, m_guildChatGuildName) = (guildId, guildName);
 
