@@ -37,4 +37,15 @@ public sealed class CharacterRules
         && Outfits.GetValueOrDefault(design.Outfit)?.ClassId == design.ClassId;
 
     public string ZoneName(int zoneId) => ZoneNames.GetValueOrDefault(zoneId, "");
+
+    /// <summary>A new character starts in a zone of the world, and each outfit is of a class that fights.</summary>
+    internal void Check(Rules.WorldRules world, Rules.RuleFaults faults)
+    {
+        if (Outfits.Count > 0 && !world.Zones.Zones.ContainsKey(StartZone))
+            faults.Add(this, $"new characters start in zone {StartZone}, which zones.yaml does not have.");
+        foreach (int zone in ZoneNames.Keys.Where(zone => !world.Zones.Zones.ContainsKey(zone)))
+            faults.Add(ZoneNames, $"zone {zone} is named, but zones.yaml does not have it.");
+        foreach (var (id, outfit) in Outfits.Where(pair => !world.Combat.Classes.ContainsKey(pair.Value.ClassId)))
+            faults.Add(outfit, $"outfit {id} is of class {outfit.ClassId}, which combat.yaml does not have.");
+    }
 }

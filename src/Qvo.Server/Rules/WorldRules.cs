@@ -143,6 +143,8 @@ public sealed class WorldRules
         Cooking.Check(this, faults);
         Achievements.Check(this, faults);
         Forge.Check(this, faults);
+        Status.Check(this, faults);
+        Characters.Check(this, faults);
         Combat.Check(this, faults);
         Bosses.Check(this, faults);
         Skills.Check(this, faults);

@@ -11,6 +11,20 @@ public sealed class StatusRules
     /// <summary>The points that a character has earned by a level, spent or not.</summary>
     public int PointsAt(int level) => FirstPoints + (PointsPerLevel * Math.Max(0, level - 1));
 
+    /// <summary>The classes that have stats, which the client hears as bits of one number: 0 to 31.</summary>
+    internal void Check(Rules.WorldRules world, Rules.RuleFaults faults)
+    {
+        foreach (
+            var (id, rule) in Classes.Where(pair =>
+                !world.Combat.Classes.ContainsKey(pair.Key) || pair.Key is < 0 or > 31
+            )
+        )
+            faults.Add(
+                rule,
+                $"stats are given for class {id}, which combat.yaml does not have, or not as one of 0 to 31."
+            );
+    }
+
     public sealed class ClassRule
     {
         public Stats Base { get; set; } = new();

@@ -523,6 +523,33 @@ public sealed partial class WorldCheckTests
                 "price: 0"
             ),
             new("bosses.yaml", "  - kind: 1010", "  - kind: 2001", "kind 2001 is no monster of zones.yaml."),
+            new(
+                "characters.yaml",
+                "startZone: 1001",
+                "startZone: 1999",
+                "new characters start in zone 1999, which zones.yaml does not have.",
+                "slots: 4"
+            ),
+            new(
+                "characters.yaml",
+                "zoneNames: { 1001: Bramblewick,",
+                "zoneNames: { 1999: Bramblewick,",
+                "zone 1999 is named, but zones.yaml does not have it."
+            ),
+            new(
+                "characters.yaml",
+                "  1000:\n    classId: 0",
+                "  1000:\n    classId: 9",
+                "outfit 1000 is of class 9, which combat.yaml does not have.",
+                "    classId: 9"
+            ),
+            new(
+                "status.yaml",
+                "classes:\n  0:",
+                "classes:\n  9:",
+                "stats are given for class 9, which combat.yaml does not have, or not as one of 0 to 31.",
+                "    base: { str: 9, vit: 8,"
+            ),
         ];
 
     [Theory]
