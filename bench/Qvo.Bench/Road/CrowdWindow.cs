@@ -79,6 +79,7 @@ public sealed class CrowdWindow : IBenchmark
         yield return new Figure("window_frame_to_screen_ms_p50", frames.ToScreenMilliseconds(0.5));
         yield return new Figure("window_frame_to_screen_ms_p99", frames.ToScreenMilliseconds(0.99));
         yield return new Figure("window_frame_thread_cpu_ms_p50", frames.ThreadMilliseconds(0.5));
+        yield return new Figure("window_frame_render_thread_cpu_ms_p50", frames.RenderThreadMilliseconds(0.5));
         yield return new Figure("window_frames_per_s", frames.FramesPerSecond);
         yield return new Figure("window_frames_drawn_straight", straight, AtLeast: MeasuredFrames);
         yield return new Figure("window_load_1m", MachineLoad.LastMinute());

@@ -16,9 +16,15 @@ internal sealed class FrameSample
     private readonly double[] m_drawn;
     private readonly double[] m_toScreen;
     private readonly double[] m_thread;
+    private readonly double[] m_renderThread;
 
     private FrameSample(int frames) =>
-        (m_drawn, m_toScreen, m_thread) = (new double[frames], new double[frames], new double[frames]);
+        (m_drawn, m_toScreen, m_thread, m_renderThread) = (
+            new double[frames],
+            new double[frames],
+            new double[frames],
+            new double[frames]
+        );
 
     /// <summary>Collections of the youngest generation in a hundred frames, each of which stops the client.</summary>
     public double CollectionsPerHundredFrames { get; private set; }
@@ -49,6 +55,9 @@ internal sealed class FrameSample
     /// of its swap in a window, or off screen, of the wait until it is drawn.
     /// </summary>
     public double DrawnMilliseconds(double quantile) => Quantile(m_drawn, quantile);
+
+    /// <summary>The processor time of the render thread, which sends the frame's calls to the driver, in a frame.</summary>
+    public double RenderThreadMilliseconds(double quantile) => Quantile(m_renderThread, quantile);
 
     /// <summary>From the start of the game's frame to the end of the same frame on the device.</summary>
     public double ToScreenMilliseconds(double quantile) => Quantile(m_toScreen, quantile);
@@ -115,6 +124,7 @@ internal sealed class FrameSample
         for (int frame = 0; frame < frames; frame++)
         {
             sample.m_drawn[frame] = drawn[frame].Milliseconds;
+            sample.m_renderThread[frame] = drawn[frame].ThreadMilliseconds;
             sample.m_toScreen[frame] = Stopwatch.GetElapsedTime(began[frame], drawn[frame].Ended).TotalMilliseconds;
         }
 

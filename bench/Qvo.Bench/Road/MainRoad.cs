@@ -137,6 +137,7 @@ public sealed class MainRoad : IBenchmark
 
         yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 9);
         yield return new Figure("frame_thread_cpu_ms_p99", full.ThreadMilliseconds(0.99));
+        yield return new Figure("frame_render_thread_cpu_ms_p50", full.RenderThreadMilliseconds(0.5));
         yield return new Figure("frame_drawn_ms_p50", full.DrawnMilliseconds(0.5), AtMost: 20);
         yield return new Figure("frame_drawn_ms_p99", full.DrawnMilliseconds(0.99), AtMost: 33);
         yield return new Figure("draw_calls_per_frame", full.Draws, AtMost: 250);

@@ -79,8 +79,13 @@ internal sealed unsafe class GlBatch
     private const int ChunkBits = 20;
     private const int ChunkBytes = 1 << ChunkBits;
     private const int SpareChunks = 8;
+    private const int SpareLarge = 4;
 
     private static readonly ConcurrentQueue<byte[]> s_spare = [];
+
+    // Arrays for larger uploads, a power of two long, kept likewise for the frames after: a merged mesh uploads as
+    // much every frame.
+    private static readonly ConcurrentQueue<byte[]> s_spareLarge = [];
 
     private readonly List<Call> m_calls = [];
     private readonly List<Action<GL>> m_work = [];
@@ -121,7 +126,7 @@ internal sealed unsafe class GlBatch
         m_bytes += bytes.Length;
         if (bytes.Length > ChunkBytes)
         {
-            var own = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+            var own = TakeLarge(bytes.Length);
             bytes.CopyTo(own);
             m_chunks.Add(own);
             return ((m_chunks.Count - 1) << ChunkBits, bytes.Length);
@@ -136,6 +141,17 @@ internal sealed unsafe class GlBatch
         bytes.CopyTo(m_chunks[m_filling].AsSpan(m_used));
         m_used += bytes.Length;
         return ((m_filling << ChunkBits) | (m_used - bytes.Length), bytes.Length);
+    }
+
+    private static byte[] TakeLarge(int length)
+    {
+        for (int tries = s_spareLarge.Count; tries > 0 && s_spareLarge.TryDequeue(out var spare); tries--)
+        {
+            if (spare.Length >= length)
+                return spare;
+            s_spareLarge.Enqueue(spare);
+        }
+        return GC.AllocateUninitializedArray<byte>((int)BitOperations.RoundUpToPowerOf2((uint)length), pinned: true);
     }
 
     /// <summary>Adds a copy of another batch's calls and their bytes.</summary>
@@ -175,6 +191,8 @@ internal sealed unsafe class GlBatch
         {
             if (chunk.Length == ChunkBytes && s_spare.Count < SpareChunks)
                 s_spare.Enqueue(chunk);
+            else if (chunk.Length > ChunkBytes && s_spareLarge.Count < SpareLarge)
+                s_spareLarge.Enqueue(chunk);
         }
         m_chunks.Clear();
         (m_filling, m_used, m_bytes) = (-1, 0, 0);

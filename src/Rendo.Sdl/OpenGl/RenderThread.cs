@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Rendo.Sdl;
@@ -10,7 +11,7 @@ namespace Rendo.Sdl;
 /// failure of the driver loses the device: the calls after it are dropped, reads give nothing, and the end of the
 /// frame reports it (<see cref="DeviceLostException"/>).
 /// </summary>
-internal sealed class RenderThread : IDisposable
+internal sealed partial class RenderThread : IDisposable
 {
     private readonly GL m_gl;
     private readonly Action? m_takeContext;
@@ -26,6 +27,7 @@ internal sealed class RenderThread : IDisposable
     private long m_framesDone;
     private Exception? m_failure;
     private long m_frameBegan;
+    private double m_frameThreadBegan;
     private bool m_isDisposed;
 
     /// <param name="takeContext">Makes the context current on the calling thread; null to send on the engine's thread.</param>
@@ -172,11 +174,12 @@ internal sealed class RenderThread : IDisposable
             if (item.Batch is { } batch)
             {
                 if (m_frameBegan == 0)
-                    m_frameBegan = Stopwatch.GetTimestamp();
+                    (m_frameBegan, m_frameThreadBegan) = (Stopwatch.GetTimestamp(), ThreadMilliseconds());
                 batch.Send(m_gl, m_names);
                 if (batch.EndsFrame)
                 {
-                    DeviceTime.CountDrawnFrame(m_frameBegan, Stopwatch.GetTimestamp());
+                    double thread = ThreadMilliseconds() - m_frameThreadBegan;
+                    DeviceTime.CountDrawnFrame(m_frameBegan, Stopwatch.GetTimestamp(), thread);
                     m_frameBegan = 0;
                 }
             }
@@ -210,6 +213,25 @@ internal sealed class RenderThread : IDisposable
         lock (m_progress)
             Monitor.PulseAll(m_progress);
     }
+
+    /// <summary>The processor time of the calling thread, while frames are measured; zero where there is no such clock.</summary>
+    private static double ThreadMilliseconds()
+    {
+        const int ThreadCpuTime = 3;
+        if (!DeviceTime.IsMeasured || !OperatingSystem.IsLinux() || clock_gettime(ThreadCpuTime, out var time) != 0)
+            return 0;
+        return time.Seconds * 1e3 + time.Nanoseconds / 1e6;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
 
     private readonly record struct Item(GlBatch? Batch, IInvoked? Work);
 

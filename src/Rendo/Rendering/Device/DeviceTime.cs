@@ -46,10 +46,10 @@ public static class DeviceTime
     }
 
     /// <summary>From any thread.</summary>
-    internal static void CountDrawnFrame(long began, long ended)
+    internal static void CountDrawnFrame(long began, long ended, double threadMilliseconds)
     {
         if (IsMeasured)
-            s_drawn.Enqueue(new DrawnFrame(began, ended));
+            s_drawn.Enqueue(new DrawnFrame(began, ended, threadMilliseconds));
     }
 
     internal static void CountDraw(int indices)
@@ -83,8 +83,11 @@ public static class DeviceTime
     }
 }
 
-/// <summary>One frame on the device, in <see cref="Stopwatch"/> ticks.</summary>
-public readonly record struct DrawnFrame(long Began, long Ended)
+/// <summary>
+/// One frame on the device, in <see cref="Stopwatch"/> ticks, with the processor time that the thread which sent its
+/// calls to the driver spent on it.
+/// </summary>
+public readonly record struct DrawnFrame(long Began, long Ended, double ThreadMilliseconds)
 {
     public double Milliseconds => Stopwatch.GetElapsedTime(Began, Ended).TotalMilliseconds;
 }
