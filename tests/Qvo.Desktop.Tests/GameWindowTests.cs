@@ -90,6 +90,26 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains(new Color32(255, 0, 0), straight);
     }
 
+    [Fact]
+    public void A_window_whose_device_is_lost_shows_its_picture_again_on_a_new_one()
+    {
+        Open();
+        new SceneObject("Camera").Add<Camera>().BackgroundColor = Color.Red;
+        m_engine.Step(2);
+        var before = Desktop();
+
+        var said = new List<string>();
+        void Note(LogLevel level, string line) => said.Add(line);
+        Log.Written += Note;
+        m_window!.LoseDevice();
+        m_engine.Step(3);
+        Log.Written -= Note;
+
+        Assert.Contains(said, line => line.Contains("was lost", StringComparison.Ordinal));
+        Assert.Equal(before, Desktop());
+        Assert.Equal(new Color32(255, 0, 0), before[240 * 800 + 400]);
+    }
+
     /// <summary>What the desktop shows of the window, by rows from the top.</summary>
     private Color32[] Desktop() => m_desktop.Pixels(800, 480);
 

@@ -18,8 +18,13 @@ public sealed partial class WholeSceneTests
 
         m_engine.Redisplay(isThreaded: true);
         m_engine.Step();
+        var said = new List<string>();
+        void Note(LogLevel level, string line) => said.Add(line);
+        Log.Written += Note;
         m_engine.LoseDevice();
         m_engine.Step(3);
+        Log.Written -= Note;
+        Assert.Contains(said, line => line.Contains("was lost", StringComparison.Ordinal));
         Assert.Equal(threaded, m_engine.Capture().GetPixels().ToArray());
     }
 
