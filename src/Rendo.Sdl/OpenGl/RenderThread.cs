@@ -20,7 +20,7 @@ internal sealed partial class RenderThread : IDisposable
     private readonly ConcurrentQueue<GlBatch> m_free = [];
 
     // Batches handed over wait here; a full queue holds the engine back, so that what waits stays bounded.
-    private readonly BlockingCollection<Item> m_items = new(boundedCapacity: 4);
+    private readonly BlockingCollection<Item> m_items = new(boundedCapacity: 2);
     private readonly Thread? m_thread;
     private readonly object m_progress = new();
     private long m_framesSent;
