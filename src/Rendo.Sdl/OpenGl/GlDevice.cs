@@ -136,7 +136,8 @@ internal sealed class GlDevice : IGraphicsDevice
             nint address = (nint)into;
             Gl.Read(gl =>
             {
-                // A frame drawn into the window is read from the window's picture, which its swap copied out.
+                // A frame drawn into the window is read back from the window's own picture. OpenGL leaves it undefined
+                // after a swap; the drivers tried copy it out on a swap and keep it.
                 if (isInWindow)
                 {
                     gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
@@ -189,8 +190,8 @@ internal sealed class GlDevice : IGraphicsDevice
     public void NoteScreenDrawn() => m_isScreenInWindow = false;
 
     /// <summary>
-    /// Hands the frame to the render thread and waits until the one before it is drawn. A frame that drew the screen
-    /// into its own target only to have it copied to the window draws into the window instead.
+    /// Hands the frame to the render thread and waits until the one before it is drawn. <paramref name="intoWindow"/>
+    /// tells whether the frame draws its screen straight into the window, where a read of the screen then finds it.
     /// </summary>
     public void EndFrame(bool intoWindow)
     {

@@ -42,12 +42,10 @@ internal sealed partial class RenderThread : IDisposable
         m_thread.Start();
     }
 
-    public bool IsThreaded => m_thread is not null;
-
     /// <summary>The names of the stream's objects on the driver; only for work on the context's thread.</summary>
     public GlNames Names => m_names;
 
-    public bool IsLost => Volatile.Read(ref m_failure) is not null;
+    private bool IsLost => Volatile.Read(ref m_failure) is not null;
 
     public GlBatch TakeBatch() => m_free.TryDequeue(out var batch) ? batch : new GlBatch();
 
@@ -257,5 +255,5 @@ internal sealed partial class RenderThread : IDisposable
 }
 
 /// <summary>The graphics driver failed, and what was on the device is gone.</summary>
-public sealed class DeviceLostException(Exception cause)
+internal sealed class DeviceLostException(Exception cause)
     : Exception($"The graphics device was lost: {cause.Message}", cause);
