@@ -3,6 +3,7 @@ using Qvo.Client.polygonLib;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
 using Qvo.Server.Characters;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
@@ -79,7 +80,7 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
-    public void Y_runs_on_Escape_lets_go_of_the_chosen_monster_and_Return_fights_one(Player player)
+    public void Escape_lets_go_of_the_chosen_monster_Return_goes_for_the_nearest_and_Y_runs_on(Player player)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         var game = player.Game;
@@ -91,6 +92,41 @@ public sealed class FieldControlScenarios
         player.WaitUntil(() => game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
         player.Press(Key.Escape);
         player.WaitUntil(() => !objects.isUserSelect(), 2, "Escape to let go of the slime");
+
+        // With nothing chosen, not even a monster in view, Return goes for the nearest one all the same: the others
+        // are sent far off, and one slime stands behind the character, where the automatic choice does not look.
+        player.World.Invoke(world =>
+        {
+            foreach (var mobile in world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Where(m => m != slime))
+            {
+                mobile.Spot = mobile.Goal = new FieldPoint(home.X, home.Z + 2500);
+                mobile.JumpCounter++;
+                mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            }
+        });
+        foreach (float gap in (float[])[-250, 250])
+        {
+            player.World.Invoke(world =>
+            {
+                slime.Spot = slime.Goal = new FieldPoint(home.X + gap, home.Z);
+                slime.JumpCounter++;
+            });
+            player.Wait(2);
+            if (objects.getSelect() is null)
+                break;
+        }
+        Assert.Null(objects.getSelect());
+        player.Press(Key.Return);
+        player.WaitUntil(
+            () =>
+                objects.getSelect() is { m_characterGroupId: GameDataSet.OBJECT_GROUP_MONSTER }
+                && objects.isUserSelect(),
+            2,
+            "Return to take the nearest monster"
+        );
+        player.WaitUntil(() => game.m_battleMode, 10, "the fight with it");
+        player.Press(Key.Escape);
+        player.WaitUntil(() => !game.m_battleMode, 5, "Escape to leave the fight");
 
         Vector3 start = game.m_myPos.Value;
         player.Press(Key.Y);

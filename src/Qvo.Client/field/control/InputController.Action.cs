@@ -41,7 +41,28 @@ public sealed partial class InputController
             case GameDataSet.TGTACT_MODE_TALK_NPC:
                 StartTalk(gds);
                 break;
+            case GameDataSet.TGTACT_MODE_NONE or GameDataSet.TGTACT_MODE_TARGET_PCNPC:
+                TakeNearestMonster(gds);
+                break;
         }
+    }
+
+    /// <summary>
+    /// With nothing to act on, the button takes the nearest monster that no wall hides, even one out of view, and
+    /// goes for it as for a chosen one.
+    /// </summary>
+    private void TakeNearestMonster(GameDataSet gds)
+    {
+        if (m_dom is not { } objects || Targets?.searchNearMonster() is not { } monster)
+            return;
+        objects.setSelect(monster.m_characterGroupId, monster.m_characterId, true);
+        // The fight starts on the game's target, which would otherwise follow the choice only in the next frame.
+        if (
+            Targets is { } targets
+            && gds.updateTarget(monster, true, targets.isEnableActionRange(), targets.isEnableAttack())
+        )
+            onChangedTarget();
+        StartAttack(gds);
     }
 
     /// <summary>Acting on another player stops the own character, turns it to them and opens their window.</summary>
