@@ -244,9 +244,9 @@ public sealed class ForgeFeature : Feature
             );
         });
         session.Detach<ChestVisit>();
-        if (ducats > 0)
-            fighter.IsStatusChanged = true;
         Items.Update(bag);
+        Items.WearGear(bag);
+        World.Get<CombatFeature>().ReportStatus(fighter);
         World.Log.Info($"{fighter.Traveller} trained the {rule.Name} to level {after.Level}.");
         var answer = new MessageWriter(SV_TREASURE_BOX_FORGE_RESULT_NOTIFY)
             .Text8(visit.TreasureId)

@@ -178,8 +178,11 @@ public sealed partial class ItemFeature
         return Sell(bag, [(stack, 1)]) ? ResultOk : ResultError;
     }
 
-    /// <summary>Sets what the worn pieces add to the fight and show on the figure, and tells the owner.</summary>
-    private void WearGear(Bag bag)
+    /// <summary>
+    /// Sets what the worn pieces add to the fight and show on the figure, and tells the owner; again whenever a worn
+    /// piece changes, since a reinforced or trained piece adds more.
+    /// </summary>
+    public void WearGear(Bag bag)
     {
         var traveller = bag.Traveller;
         var worn = bag
@@ -192,8 +195,18 @@ public sealed partial class ItemFeature
         if (traveller.Session.Find<Fighter>() is not { } fighter)
             return;
 
-        fighter.GearAttack = working.Sum(piece => piece.rule.Attack);
-        fighter.GearDefence = working.Sum(piece => piece.rule.Defence);
+        // A piece adds its values grown by reinforcement; each forge level adds a part of the grown attack.
+        int trainedPercent = World.Rules.Forge.AttackPerLevel;
+        var values = working
+            .Select(piece =>
+            {
+                var rarity = Rules.Rarities.GetValueOrDefault(piece.rule.Rarity);
+                var (attack, defence) = ItemListing.ValuesOf(piece.stack, piece.rule, rarity);
+                return (Attack: attack + attack * piece.stack.ForgeLevel * trainedPercent / 100, Defence: defence);
+            })
+            .ToList();
+        fighter.GearAttack = values.Sum(value => value.Attack);
+        fighter.GearDefence = values.Sum(value => value.Defence);
         fighter.IsStatusChanged = true;
         traveller.Status.SetAttachments(
             traveller.Outfit.Select(piece => new Sync.StatusFeed.Attachment(

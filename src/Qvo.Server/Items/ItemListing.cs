@@ -119,6 +119,26 @@ public static class ItemListing
     public static int CapOf(ItemRules.ItemRule rule, ItemRules.RarityRule rarity, BagStore.Stack stack) =>
         rule.DressUp ? rarity.LevelMax : Reinforce.Reinforcement.CapNow(rarity, stack.Breaks);
 
+    /// <summary>The level a piece has been reinforced to, within the cap its limit breaks allow.</summary>
+    public static int LevelOf(BagStore.Stack stack, ItemRules.ItemRule rule, ItemRules.RarityRule rarity) =>
+        Reinforce.Reinforcement.StandingOf(rarity, stack.Exp, CapOf(rule, rarity, stack)).Level;
+
+    /// <summary>The attack and defence a piece carries: its kind's, grown by its reinforcement level.</summary>
+    public static (int Attack, int Defence) ValuesOf(
+        BagStore.Stack stack,
+        ItemRules.ItemRule rule,
+        ItemRules.RarityRule? rarity
+    )
+    {
+        if (rarity is null)
+            return (rule.Attack, rule.Defence);
+        int level = LevelOf(stack, rule, rarity);
+        return (
+            Reinforce.Reinforcement.Grown(rule.Attack, level, rarity),
+            Reinforce.Reinforcement.Grown(rule.Defence, level, rarity)
+        );
+    }
+
     private static void Reinforced(
         ListedItem item,
         ItemRules.ItemRule rule,
@@ -159,18 +179,12 @@ public static class ItemListing
         var standing = rarity is null
             ? (Reinforce.Reinforcement.Standing?)null
             : Reinforce.Reinforcement.StandingOf(rarity, stack.Exp, CapOf(rule, rarity, stack));
-        int level = standing?.Level ?? 0;
+        var (attack, defence) = ValuesOf(stack, rule, rarity);
         item.With(ItemTag.EquipPoint, stack.Worn)
             .With(ItemTag.EquipPointBit, 1 << rule.Point)
             .With(ItemTag.EquippedClassBit, stack.Worn != 0 ? 1 << classId : 0)
-            .With(
-                ItemTag.Attack,
-                rarity is null ? rule.Attack : Reinforce.Reinforcement.Grown(rule.Attack, level, rarity)
-            )
-            .With(
-                ItemTag.Defence,
-                rarity is null ? rule.Defence : Reinforce.Reinforcement.Grown(rule.Defence, level, rarity)
-            )
+            .With(ItemTag.Attack, attack)
+            .With(ItemTag.Defence, defence)
             .With(ItemTag.Speed, rule.Delay)
             .With(ItemTag.Guard, rule.Guard)
             .With(ItemTag.WeaponType2, rule.WeaponType);

@@ -130,6 +130,7 @@ public sealed partial class ReinforceFeature
         Settle(bag, FighterOf(bag)!, changed, used!, cost);
         World.Log.Info($"{bag.Traveller} {(broke ? "broke" : "failed to break")} the limit of {piece.Rule.Name}.");
         Items.UpdateInPlace(bag, new Dictionary<long, ItemOperation> { [changed.Id] = ItemOperation.LimitBreak });
+        Items.WearGear(bag);
         Combat.ReportStatus(FighterOf(bag)!);
         AnswerLimitBreak(bag, broke ? ResultOk : ResultFailed);
     }

@@ -119,6 +119,7 @@ public sealed partial class ReinforceFeature : Feature
             $"{bag.Traveller} reinforced {piece.Rule.Name} with {used.Sum(unit => unit.Units)} units for {cost} ducats."
         );
         Items.UpdateInPlace(bag, new Dictionary<long, ItemOperation> { [grown.Id] = operation });
+        Items.WearGear(bag);
         Combat.ReportStatus(fighter);
         return grown.Id;
     }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Qvo.Server.Combat;
+using Qvo.Server.Forge;
 using Qvo.Server.Items;
 using Qvo.Server.Reinforce;
 using Qvo.Server.Zones;
@@ -113,6 +114,51 @@ public sealed class ReinforceTests : WorldTest
             (1, 1, 0, 0L),
             (Read(() => Bag.Find(blade)!.Breaks), Count(DragonScale), Count(MithrilShard), Read(() => Fighter.Money))
         );
+    }
+
+    [Fact]
+    public void A_worn_piece_fights_with_its_grown_values_as_soon_as_it_grows_and_after_a_restart()
+    {
+        Enter(fresh: true);
+        var mythic = world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Rarities[6]);
+        var table = Reinforcement.ExpTable(mythic);
+        // At level 49, one level short of the cap that the blade's limit breaks allow; the Starforged Blade has 40.
+        long blade = Give(StarforgedBlade, 1, exp: table[48]);
+        player.Send(
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY)
+                .Int32(ItemFeature.EquipCommand)
+                .Int64(blade)
+                .Int32(1)
+                .Int32(0)
+                .Int32(0)
+                .Int32(1)
+        );
+        Assert.Equal(ItemFeature.ResultEquipped, player.Expect(SV_ITEM_COMMAND_RESULT).Int32());
+        int bare = Read(() => Fighter.Attack);
+        Assert.Equal(Reinforcement.Grown(40, 49, mythic), Read(() => Fighter.GearAttack));
+
+        // One level more by a reinforcement: the world's attack and the one the client hears both grow at once.
+        int toNext = table[49] - table[48];
+        int units = (toNext + mythic.MaterialExp - 1) / mythic.MaterialExp;
+        long[] materials = [.. Enumerable.Range(0, units).Select(_ => Give(StarforgedBlade, 1))];
+        Read(() => Fighter.Money = 1_000_000);
+        long cost = Reinforcement.Cost(mythic, 49) + materials.Length * Reinforcement.Cost(mythic, 0);
+        player.DiscardWaiting();
+        Assert.Equal(
+            (ReinforceFeature.ResultOk, 50),
+            Reinforce(blade, (int)cost, materials.Length * mythic.MaterialExp, materials)
+        );
+        int grown = Reinforcement.Grown(40, 50, mythic);
+        Assert.Equal((grown, bare + grown), Read(() => (Fighter.GearAttack, Fighter.Strength)));
+
+        // A trained blade adds two percent of its grown attack for each forge level.
+        world.Server.Invoke(w =>
+            w.Get<ForgeFeature>().Store.Save(Bag, Bag.Find(blade)!, new ForgeStore.Progress(3, 0))
+        );
+        int trained = grown + grown * 3 * 2 / 100;
+        RestartWorld();
+        Enter(fresh: false);
+        Assert.Equal(trained, Read(() => Fighter.GearAttack));
     }
 
     [Fact]
