@@ -123,7 +123,7 @@ public sealed partial class HostileClientTests
         foreach (var (way, refused) in WaysOut(linker, buyer, buyerId, shop, crown, helm).SkipLast(1))
             Assert.True(refused(offered), $"{way} took a piece that a trade offered");
         linker.Send(TradeMessage(TradeCodes.Cancel).Int32(tradeId).Int8(0));
-        linker.Drain(0.3);
+        linker.Settle();
         var (request, result) = Storages[2];
         Assert.Equal(KeepingFeature.ResultOk, Store(linker, request, result, KeepingFeature.PutIn, (offered, 1)));
         Assert.Empty(world.Lines(Severity.Error));
@@ -320,7 +320,7 @@ public sealed partial class HostileClientTests
         while (result.Int8() != PresentFeature.Result)
             result = receiver.Expect(SV_TRADE_COMMAND_NOTIFY);
         Assert.Equal(PresentFeature.Ok, result.Int32());
-        giver.Drain(0.2);
+        giver.Settle();
     }
 
     private MessageWriter TradeMessage(int command) =>
@@ -332,8 +332,8 @@ public sealed partial class HostileClientTests
         from.Send(TradeMessage(TradeCodes.Request).Int32(PlayerGroup).Int32(toId));
         int tradeId = TradeIdOf(from.Expect(SV_TRADE_COMMAND_NOTIFY2));
         to.Send(TradeMessage(TradeCodes.StartAccept).Int32(tradeId));
-        to.Drain(0.2);
-        from.Drain(0.2);
+        to.Settle();
+        from.Settle();
         return tradeId;
     }
 
@@ -349,7 +349,7 @@ public sealed partial class HostileClientTests
         for (int slot = 1; slot < TradeCodes.Slots; slot++)
             offer = offer.Int64(0).Int32(0);
         client.Send(offer);
-        client.Drain(0.2);
+        client.Settle();
     }
 
     /// <summary>Trades the whole piece for nothing, and waits for the trade's result.</summary>
@@ -357,9 +357,14 @@ public sealed partial class HostileClientTests
     {
         int tradeId = StartTrade(from, to, toId);
         Offer(from, tradeId, id);
+        // Each step is handled before the other side's next, since the two sockets are read apart.
         foreach (var side in new[] { from, to })
+        {
             side.Send(TradeMessage(TradeCodes.Decide).Int32(tradeId));
+            side.Settle();
+        }
         from.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        from.Settle();
         to.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
         while (true)
         {
@@ -370,7 +375,7 @@ public sealed partial class HostileClientTests
             Assert.Equal(TradeCodes.Ok, notice.Int32());
             break;
         }
-        from.Drain(0.2);
+        from.Settle();
     }
 
     /// <summary>Whether a trade asked for and accepted, that is to offer the piece, is left offering nothing.</summary>
@@ -382,8 +387,8 @@ public sealed partial class HostileClientTests
             inside.Get<TradeFeature>().TradeOf(TravellerIn(inside, otherId))!.From.Items.Count == 0
         );
         client.Send(TradeMessage(TradeCodes.Cancel).Int32(tradeId).Int8(0));
-        client.Drain(0.3);
-        other.Drain();
+        client.Settle();
+        other.Settle();
         return empty;
     }
 

@@ -211,6 +211,33 @@ public sealed class WireClient : IDisposable
     public MessageReader Expect(int id, double seconds = 5) =>
         Await(id, seconds) ?? throw new TimeoutException($"No {ProtocolNames.Of(id)} came in {seconds} s.");
 
+    /// <summary>
+    /// Waits until the world has handled all this client sent before, by a ping it answers in turn, and takes what
+    /// came until then. A wait on the clock would pass too soon on a loaded machine, and a step sent next on
+    /// another client's socket could then overtake this one's.
+    /// </summary>
+    public List<(int Id, MessageReader Body)> Settle(double seconds = 10)
+    {
+        int ping = SettlePings + Interlocked.Increment(ref settles);
+        Send(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(ping).Int32(0));
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        List<(int, MessageReader)> taken = [];
+        while (DateTime.UtcNow < until)
+        {
+            if (!inbox.TryTake(out var message, TimeSpan.FromMilliseconds(20)))
+                continue;
+            if (message.Id == SV_CLIENT_PING_RESPONSE && message.Body.Int32() == ping)
+                return taken;
+            taken.Add(message);
+        }
+        throw new TimeoutException($"The world did not answer ping {ping} in {seconds} s.");
+    }
+
+    /// <summary>Where the pings of <see cref="Settle"/> count from, far from the numbers that tests ping with.</summary>
+    private const int SettlePings = 0x5E_0000;
+
+    private int settles;
+
     /// <summary>Takes everything that has come, and what comes within the time.</summary>
     public List<(int Id, MessageReader Body)> Drain(double seconds = 0)
     {
@@ -275,8 +302,9 @@ public sealed class WireClient : IDisposable
                 payload.Int16(); // 200
                 payload.Int32();
                 var block = new MessageReader(payload.Bytes(payload.Int32()));
-                ReadResults(block);
+                // Counted before its messages are handed on, so that one who has taken a message counts its frame.
                 Interlocked.Increment(ref frames);
+                ReadResults(block);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or EndOfStreamException)
