@@ -324,4 +324,41 @@ public sealed class ObjectImageTests : FieldObjectTest
         Objects.changeEquip(slime, [Piece(7)]);
         Assert.Equal([7], slime.m_attach.Select(a => a.m_modelId));
     }
+
+    // An update's values reach the object by its three groups; the object keeps vectors of its own and shares the buffs.
+    [Fact]
+    public void An_update_gives_its_model_status_and_chat_values_and_the_object_keeps_its_own_vectors()
+    {
+        var buffs = new DrawObjBuffData[1];
+        var update = new RenewObject
+        {
+            m_modelScale = 150,
+            m_nameHeight = 40,
+            m_hpMax = 300,
+            m_nameId = "slime",
+            m_nonIntervalMoveMode = true,
+            m_buffList = buffs,
+            m_chatLogMsg = "Hello",
+            m_chatLogMsgId = 7,
+        };
+        update.m_modelSize.set(1, 2, 3);
+        update.m_chatLogPos.set(4, 5, 6);
+        var slime = new DrawObjectManagerObject(1);
+        var ownSize = slime.m_modelSize;
+
+        slime.TakeModelValues(update);
+        slime.TakeStatus(update);
+        slime.TakeChatLine(update);
+
+        Assert.Equal(
+            (150, 40, 300, "slime", true),
+            (slime.m_modelScale, slime.m_nameHeight, slime.m_hpMax, slime.m_nameId, slime.m_nonIntervalMoveMode)
+        );
+        Assert.Equal(("Hello", 7), (slime.m_chatLogMsg, slime.m_chatLogMsgId));
+        Assert.Same(buffs, slime.m_buffList);
+        Assert.Same(ownSize, slime.m_modelSize);
+        Assert.Equal((1f, 2f, 3f), (ownSize.X, ownSize.Y, ownSize.Z));
+        Assert.NotSame(update.m_chatLogPos, slime.m_chatLogPos);
+        Assert.Equal((4f, 5f, 6f), (slime.m_chatLogPos.X, slime.m_chatLogPos.Y, slime.m_chatLogPos.Z));
+    }
 }

@@ -92,86 +92,98 @@ public abstract class FieldObjectValues
     public bool m_nonIntervalMoveMode;
     public DrawObjBuffData[]? m_buffList;
 
+    /// <summary>The model's sizes and offsets but for its two vectors.</summary>
+    private static readonly FieldCopy<FieldObjectValues> ModelValues = new(
+        nameof(m_nameHeight),
+        nameof(m_camAtOfsY),
+        nameof(m_camLookOfsY),
+        nameof(m_hitEffectHeight),
+        nameof(m_modelRadiusXZ),
+        nameof(m_modelEffectRadiusXZ),
+        nameof(m_modelAddBattleRadiusXZ),
+        nameof(m_modelScale)
+    );
+
+    /// <summary>The status, the targets and the first blow; the buffs are shared.</summary>
+    private static readonly FieldCopy<FieldObjectValues> StatusValues = new(
+        nameof(m_hpMax),
+        nameof(m_hateGroupId),
+        nameof(m_hateId),
+        nameof(m_attackMode),
+        nameof(m_aiType),
+        nameof(m_aiMode),
+        nameof(m_partyState),
+        nameof(m_friendState),
+        nameof(m_battleBGM),
+        nameof(m_questIcon),
+        nameof(m_jumpCounter),
+        nameof(m_nameId),
+        nameof(m_deadDeleteTimeSec),
+        nameof(m_stateFlags),
+        nameof(m_stateFlags2),
+        nameof(m_targetGroupId),
+        nameof(m_targetCharacterId),
+        nameof(m_burstComboLeftSec),
+        nameof(m_burstComboLimitSec),
+        nameof(m_burstComboLeftStartTime),
+        nameof(m_activeRange),
+        nameof(m_linkRange),
+        nameof(m_hateTargetNum),
+        nameof(m_hateRanking),
+        nameof(m_minimapIconId),
+        nameof(m_partyRecruitId),
+        nameof(m_partyRecruitType),
+        nameof(m_partyRecruitParamId),
+        nameof(m_firstAttackDamage),
+        nameof(m_firstAttackDamageType),
+        nameof(m_firstAttackDamageEffectType),
+        nameof(m_firstAttackDamageSoundId),
+        nameof(m_firstAttackMotionId),
+        nameof(m_firstAttackWeaponVEffectId),
+        nameof(m_firstAttackWeaponVEffectScale),
+        nameof(m_firstAttackDamageMotionId),
+        nameof(m_serverTime),
+        nameof(m_buffList),
+        nameof(m_attackMoveMin),
+        nameof(m_attackMoveMax),
+        nameof(m_nonIntervalMoveMode)
+    );
+
+    /// <summary>The last chat line but for where it was said.</summary>
+    private static readonly FieldCopy<FieldObjectValues> ChatLineValues = new(
+        nameof(m_chatLogId),
+        nameof(m_chatLogDataType),
+        nameof(m_chatLogMsgType),
+        nameof(m_chatLogMsgCat),
+        nameof(m_chatLogAllwaysDispMode),
+        nameof(m_chatLogTargetDispMode),
+        nameof(m_chatLogBalloonType),
+        nameof(m_chatLogShowSec),
+        nameof(m_chatLogRange),
+        nameof(m_chatLogTime),
+        nameof(m_chatLogMsg),
+        nameof(m_chatLogColor),
+        nameof(m_chatLogSubColor),
+        nameof(m_chatLogGuildId),
+        nameof(m_chatLogGuildName),
+        nameof(m_chatLogMsgId)
+    );
+
     /// <summary>The model's sizes and offsets; the vectors are copied into the object's own.</summary>
     public void TakeModelValues(FieldObjectValues from)
     {
-        m_nameHeight = from.m_nameHeight;
-        m_camAtOfsY = from.m_camAtOfsY;
-        m_camLookOfsY = from.m_camLookOfsY;
-        m_hitEffectHeight = from.m_hitEffectHeight;
-        m_modelRadiusXZ = from.m_modelRadiusXZ;
-        m_modelEffectRadiusXZ = from.m_modelEffectRadiusXZ;
-        m_modelAddBattleRadiusXZ = from.m_modelAddBattleRadiusXZ;
+        ModelValues.Copy(this, from);
         m_modelSize.set(from.m_modelSize);
         m_modelCenter.set(from.m_modelCenter);
-        m_modelScale = from.m_modelScale;
     }
 
     /// <summary>The status, the targets and the first blow; the buffs are shared.</summary>
-    public void TakeStatus(FieldObjectValues from)
-    {
-        m_hpMax = from.m_hpMax;
-        m_hateGroupId = from.m_hateGroupId;
-        m_hateId = from.m_hateId;
-        m_attackMode = from.m_attackMode;
-        m_aiType = from.m_aiType;
-        m_aiMode = from.m_aiMode;
-        m_partyState = from.m_partyState;
-        m_friendState = from.m_friendState;
-        m_battleBGM = from.m_battleBGM;
-        m_questIcon = from.m_questIcon;
-        m_jumpCounter = from.m_jumpCounter;
-        m_nameId = from.m_nameId;
-        m_deadDeleteTimeSec = from.m_deadDeleteTimeSec;
-        m_stateFlags = from.m_stateFlags;
-        m_stateFlags2 = from.m_stateFlags2;
-        m_targetGroupId = from.m_targetGroupId;
-        m_targetCharacterId = from.m_targetCharacterId;
-        m_burstComboLeftSec = from.m_burstComboLeftSec;
-        m_burstComboLimitSec = from.m_burstComboLimitSec;
-        m_burstComboLeftStartTime = from.m_burstComboLeftStartTime;
-        m_activeRange = from.m_activeRange;
-        m_linkRange = from.m_linkRange;
-        m_hateTargetNum = from.m_hateTargetNum;
-        m_hateRanking = from.m_hateRanking;
-        m_minimapIconId = from.m_minimapIconId;
-        m_partyRecruitId = from.m_partyRecruitId;
-        m_partyRecruitType = from.m_partyRecruitType;
-        m_partyRecruitParamId = from.m_partyRecruitParamId;
-        m_firstAttackDamage = from.m_firstAttackDamage;
-        m_firstAttackDamageType = from.m_firstAttackDamageType;
-        m_firstAttackDamageEffectType = from.m_firstAttackDamageEffectType;
-        m_firstAttackDamageSoundId = from.m_firstAttackDamageSoundId;
-        m_firstAttackMotionId = from.m_firstAttackMotionId;
-        m_firstAttackWeaponVEffectId = from.m_firstAttackWeaponVEffectId;
-        m_firstAttackWeaponVEffectScale = from.m_firstAttackWeaponVEffectScale;
-        m_firstAttackDamageMotionId = from.m_firstAttackDamageMotionId;
-        m_serverTime = from.m_serverTime;
-        m_buffList = from.m_buffList;
-        m_attackMoveMin = from.m_attackMoveMin;
-        m_attackMoveMax = from.m_attackMoveMax;
-        m_nonIntervalMoveMode = from.m_nonIntervalMoveMode;
-    }
+    public void TakeStatus(FieldObjectValues from) => StatusValues.Copy(this, from);
 
     /// <summary>The last chat line and where it was said, in a position of its own.</summary>
     public void TakeChatLine(FieldObjectValues from)
     {
-        m_chatLogId = from.m_chatLogId;
-        m_chatLogDataType = from.m_chatLogDataType;
-        m_chatLogMsgType = from.m_chatLogMsgType;
-        m_chatLogMsgCat = from.m_chatLogMsgCat;
-        m_chatLogAllwaysDispMode = from.m_chatLogAllwaysDispMode;
-        m_chatLogTargetDispMode = from.m_chatLogTargetDispMode;
-        m_chatLogBalloonType = from.m_chatLogBalloonType;
-        m_chatLogShowSec = from.m_chatLogShowSec;
+        ChatLineValues.Copy(this, from);
         m_chatLogPos = new Vector3D(from.m_chatLogPos);
-        m_chatLogRange = from.m_chatLogRange;
-        m_chatLogTime = from.m_chatLogTime;
-        m_chatLogMsg = from.m_chatLogMsg;
-        m_chatLogColor = from.m_chatLogColor;
-        m_chatLogSubColor = from.m_chatLogSubColor;
-        m_chatLogGuildId = from.m_chatLogGuildId;
-        m_chatLogGuildName = from.m_chatLogGuildName;
-        m_chatLogMsgId = from.m_chatLogMsgId;
     }
 }
