@@ -18,7 +18,7 @@ public sealed class TwoPlayerSocialScenarios
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
     [Scenario(WithCompanions = true)]
-    public void Bram_finds_Wren_is_turned_away_refused_missed_and_befriended_and_they_tell_and_talk_in_their_guild(
+    public void Bram_finds_Wren_is_turned_away_refused_missed_and_befriended_they_tell_and_talk_in_their_guild_and_part(
         Playthrough game
     )
     {
@@ -101,7 +101,21 @@ public sealed class TwoPlayerSocialScenarios
                 client.m_MessageUI.updateList();
                 player.Wait(1);
                 player.Screenshot("guild-line-host");
-                player.Signal("heard");
+
+                // Bram ends the friendship: Wren's list loses him at once.
+                Meeting.Handover(player, "heard", "unfriended");
+                player.WaitUntil(
+                    () => client.m_mergeFriendList.findDataFromCharacterId(bram) == null,
+                    20,
+                    "Bram gone from Wren's list"
+                );
+                Assert.False(AreFriends());
+                Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
+                player.WaitForText("*Rowan", 10);
+                Assert.Equal(1, client.m_mergeFriendList.getListSize());
+                player.Wait(1);
+                player.Screenshot("friend-list-after-parting");
+                player.Signal("seen-parting");
             },
             guest: player =>
             {
@@ -185,6 +199,19 @@ public sealed class TwoPlayerSocialScenarios
                 player.Type("Evening, lanterns");
                 Meeting.Handover(player, "guild-line", "heard");
                 Assert.Contains(FriendScenarios.GuildLines(client), line => line.Contains("Evening, lanterns"));
+
+                Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
+                player.WaitForText("*Wren", 10);
+                player.Wait(0.5f);
+                player.Tap("*Wren");
+                player.WaitForText("Remove friend", 5);
+                player.Tap("Remove friend");
+                player.WaitForText("Remove Wren from your friends?", 5);
+                player.Tap("Remove");
+                player.WaitForText("Wren is no longer on your friend list.", 15);
+                player.Screenshot("friend-removed");
+                player.Tap("OK");
+                Meeting.Handover(player, "unfriended", "seen-parting");
             }
         );
     }
