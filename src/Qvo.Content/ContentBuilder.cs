@@ -28,6 +28,14 @@ public sealed class ContentBuilder(string sources, ContentFolders output)
         return run.IsNeeded ? run.Run(Steps, progress) : 0;
     }
 
+    /// <summary>Copies what a build left in <paramref name="from"/> to <paramref name="to"/>, taking its turn with the
+    /// builds of other processes so that the copy is of one whole build.</summary>
+    public static void CopyBuilt(ContentFolders from, ContentFolders to)
+    {
+        using var folder = new OutputFolder(from);
+        folder.CopyTo(to.Root);
+    }
+
     private static IEnumerable<IContentStep> AllSteps()
     {
         var types = typeof(ContentBuilder)

@@ -13,7 +13,7 @@ public sealed class ScratchContent : IDisposable
     public ScratchContent()
     {
         Copy(Checkout.Sources, Sources);
-        Copy(BuiltContent.Folders.Root, Built.Root);
+        ContentBuilder.CopyBuilt(BuiltContent.Folders, Built);
     }
 
     public string Sources => Path.Combine(m_folder.Path, "content");

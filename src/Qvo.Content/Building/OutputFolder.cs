@@ -4,6 +4,7 @@ namespace Qvo.Content.Building;
 internal sealed class OutputFolder : IDisposable
 {
     private const string RecordName = "build.json";
+    private const string LockName = "build.lock";
     private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan LockPatience = TimeSpan.FromMinutes(10);
 
@@ -15,7 +16,7 @@ internal sealed class OutputFolder : IDisposable
         _root = folders.Root;
         foreach (string folder in new[] { folders.Resources, folders.Downloads, folders.Server })
             Directory.CreateDirectory(folder);
-        _lock = TakeLock(FullPath("build.lock"));
+        _lock = TakeLock(FullPath(LockName));
     }
 
     public BuildRecord LoadRecord() => BuildRecord.Load(FullPath(RecordName));
@@ -37,6 +38,21 @@ internal sealed class OutputFolder : IDisposable
     {
         if (File.Exists(FullPath(file)))
             File.Delete(FullPath(file));
+    }
+
+    /// <summary>Copies every built file to another root, while this process holds the folder, so no build of another
+    /// process changes it halfway through the copy.</summary>
+    public void CopyTo(string root)
+    {
+        foreach (string file in Directory.GetFiles(_root, "*", SearchOption.AllDirectories))
+        {
+            string name = Path.GetFileName(file);
+            if (name == LockName || name.EndsWith(".draft", StringComparison.Ordinal))
+                continue;
+            string to = Path.Combine(root, Path.GetRelativePath(_root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
     }
 
     public void Dispose() => _lock.Dispose();
