@@ -180,6 +180,13 @@ public sealed class FriendScenarios
         player.Screenshot("guilds");
         player.Tap("Lantern Circle");
         player.WaitForText("Guild chat", 5);
+        player.Wait(0.5f);
+        player.Screenshot("guild-menu");
+        // The guild's menu lies over the guild window.
+        var window = game.m_guildListWindow;
+        int menu = window.m_listMenuDialog.getBaseObject()!.hierarchicalPriority;
+        int highest = Highest(window.m_BaseObj!);
+        Assert.True(menu > highest, $"the menu at {menu} lies under the window's {highest}");
         player.Tap("Guild chat");
         player.Type("Hello guild");
         player.WaitUntil(
@@ -193,6 +200,13 @@ public sealed class FriendScenarios
         player.Wait(1);
         player.Screenshot("guild-chat");
     }
+
+    private static int Highest(LayoutObject node) =>
+        Enumerable
+            .Range(0, node.GetChildrenNum())
+            .Select(i => Highest(node.GetChildByIndex(i)!))
+            .Append(node.hierarchicalPriority)
+            .Max();
 
     [Scenario]
     public void Another_players_application_is_shown_and_accepted_unless_the_option_turns_it_away(Player player)

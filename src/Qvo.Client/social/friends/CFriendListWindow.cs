@@ -216,7 +216,8 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
     {
         if (!m_bOpenFlag)
             return;
-        var saved = GuiManager.pushSetting("drawLib", BasePriority, m_BaseObj);
+        // Without the base as parent: taking the priority, it would lift the whole window over its own menus.
+        var saved = GuiManager.pushSetting("drawLib", BasePriority, null);
         if (m_listMenuDialog.IsOpen())
         {
             m_listMenuDialog.SetXY(

@@ -76,7 +76,8 @@ public class FriendListMenuList : MenuListBaseAnim
         SetLayout(layout);
         SetPosition(ListX, ListY);
         SetWidth(listWidth);
-        SetPriority(BasePriority + ListRaise);
+        // Relative to the window base, which holds the base priority already.
+        SetPriority(ListRaise);
         SetLineHeight(LineHeight, LineTouchHeight, 0);
         SetDispCount(ShownLines);
         if (withFrame)
