@@ -24,6 +24,42 @@ public sealed class CrowdWindow : IBenchmark
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 450;
 
+    /// <summary>
+    /// Rounds of frames copied to the window from the screen's own target and of frames drawn straight into it, in
+    /// turns: the medians of their times on the device.
+    /// </summary>
+    private static (double Copied, double Straight) CopiedAndStraight(
+        Pacer pacer,
+        Crowd crowd,
+        Rendo.Sdl.GameWindow window
+    )
+    {
+        var copied = new List<double>();
+        var straight = new List<double>();
+        DeviceTime.IsMeasured = true;
+        try
+        {
+            for (int round = 0; round < 8; round++)
+            {
+                foreach (bool isStraight in (bool[])[false, true])
+                {
+                    window.DrawsIntoWindow = isStraight;
+                    DeviceTime.Finish();
+                    _ = DeviceTime.TakeDrawnFrames();
+                    pacer.Step(30);
+                    DeviceTime.Finish();
+                    (isStraight ? straight : copied).AddRange(DeviceTime.TakeDrawnFrames().Select(f => f.Milliseconds));
+                }
+                crowd.Move();
+            }
+        }
+        finally
+        {
+            (window.DrawsIntoWindow, DeviceTime.IsMeasured) = (true, false);
+        }
+        return (copied.Order().ElementAt(copied.Count / 2), straight.Order().ElementAt(straight.Count / 2));
+    }
+
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     public IEnumerable<Figure> Run()
@@ -66,6 +102,7 @@ public sealed class CrowdWindow : IBenchmark
         var frames = FrameSample.Take(pacer, crowd, MeasuredFrames, () => straight += window.DrewIntoWindow ? 1 : 0);
         pacer.Step();
         File.WriteAllBytes(Repository.Screen("bench-crowd-window"), ScreenCapture.Take().EncodePng());
+        var (copied, straightOnly) = CopiedAndStraight(pacer, crowd, window);
         var bare = BareReplay.Measure(pacer, crowd);
         Console.WriteLine(
             $"  (load {MachineLoad.Now()}; {straight} of {MeasuredFrames} frames drawn straight into the window)"
@@ -82,6 +119,8 @@ public sealed class CrowdWindow : IBenchmark
         yield return new Figure("window_frame_render_thread_cpu_ms_p50", frames.RenderThreadMilliseconds(0.5));
         yield return new Figure("window_frames_per_s", frames.FramesPerSecond);
         yield return new Figure("window_frames_drawn_straight", straight, AtLeast: MeasuredFrames);
+        yield return new Figure("window_frame_copied_ms_p50", copied);
+        yield return new Figure("window_frame_straight_ms_p50", straightOnly);
         yield return new Figure("window_load_1m", MachineLoad.LastMinute());
     }
 }
