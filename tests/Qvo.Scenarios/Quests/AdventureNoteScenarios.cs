@@ -73,6 +73,28 @@ public sealed class AdventureNoteScenarios
     }
 
     [Scenario]
+    public void The_footer_s_tabs_narrow_the_list_and_story_opens_the_road_map(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        OpenNote(player);
+        player.WaitForText("Word from the Elder", 10);
+
+        player.Tap("Again");
+        player.WaitForText("Pell's Daily Errand", 5);
+        Assert.DoesNotContain(player.VisibleTexts, text => text.Contains("Ruin Warden", StringComparison.Ordinal));
+        player.Screenshot("adventure-note-again");
+        player.Tap("Long");
+        player.WaitForText("The Ruin Warden", 5);
+        Assert.DoesNotContain("Word from the Elder", player.VisibleTexts);
+        player.Tap("Story");
+        player.WaitUntil(
+            () => Note(player).getQuestWindowMode() == CAdventureNoteWindow.QuestWindowMode.QuestRoadMap,
+            5,
+            "the road map"
+        );
+    }
+
+    [Scenario]
     public void The_road_map_on_its_own_covers_the_field_s_panels_in_either_orientation(Player player)
     {
         NpcTalkScenarios.StandBeside(player, Elder);
