@@ -26,4 +26,28 @@ public sealed class ChatModeScenarios
         player.Tap("Window/Body/Fixed");
         player.WaitUntil(() => game.m_FixedChatListWindow.isOpenLayer(), 5, "the phrase window");
     }
+
+    [Scenario]
+    public void The_chat_mode_window_closes_by_its_cross_back_backspace_and_escape(Player player)
+    {
+        TradeScenarios.MeetBram(player);
+        var game = player.Game;
+        foreach (
+            Action close in (Action[])
+                [
+                    () => player.Tap("Title/CloseButton"),
+                    player.Back,
+                    () => player.Press(Key.Backspace),
+                    () => player.Press(Key.Escape),
+                ]
+        )
+        {
+            player.Tap("Dock/EasyChat/Button");
+            player.WaitUntil(() => game.m_chatModeWindow.isOpenLayer(), 5, "the chat mode window");
+            player.Wait(0.5f);
+            close();
+            player.WaitUntil(() => !game.m_chatModeWindow.isOpenLayer(), 5, "the closed window");
+            player.Wait(0.5f);
+        }
+    }
 }
