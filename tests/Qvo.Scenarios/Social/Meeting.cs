@@ -71,9 +71,9 @@ internal static class Meeting
     }
 
     /// <summary>Tells the other side that a step is done, then waits for its answer to it.</summary>
-    public static string Handover(Player player, string done, string awaited, float seconds = 90)
+    public static string Handover(Player player, string done, string awaited, string value = "", float seconds = 90)
     {
-        player.Signal(done);
+        player.Signal(done, value);
         return player.WaitForSignal(awaited, seconds);
     }
 }

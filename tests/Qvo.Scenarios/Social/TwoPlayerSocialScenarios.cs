@@ -1,4 +1,5 @@
 using Qvo.Client.gameMainParts;
+using Qvo.Server.Characters;
 using Qvo.Server.Companions;
 using Qvo.Server.Friends;
 using Qvo.Server.Options;
@@ -45,7 +46,8 @@ public sealed class TwoPlayerSocialScenarios
                     10,
                     "the option at the world"
                 );
-                Meeting.Handover(player, "door-closed", "turned-away");
+                var record = player.World.Invoke(world => world.Get<CharacterFeature>().Store.Find(wren)!);
+                Meeting.Handover(player, "door-closed", "turned-away", $"{record.Level} {record.Design.ClassId}");
                 Assert.Equal(GameDataSet.CTRLMODE_NORMAL, client.m_controlMode);
                 Assert.False(player.Sees("Bram would like to be your friend."));
                 Assert.False(AreFriends());
@@ -123,7 +125,7 @@ public sealed class TwoPlayerSocialScenarios
                 var client = player.Game;
 
                 // A search for her name finds Wren, and its menu opens her status.
-                player.WaitForSignal("door-closed", 120);
+                int[] record = [.. player.WaitForSignal("door-closed", 120).Split(' ').Select(int.Parse)];
                 Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
                 var search = client.m_searchCharacter;
                 player.WaitUntil(
@@ -148,7 +150,8 @@ public sealed class TwoPlayerSocialScenarios
                 player.WaitForText("Status", 5);
                 player.Tap("Status");
                 StatusScenarios.WaitForTheStatusOf(player, "Wren");
-                Assert.Equal("Wren", client.m_StatusShow.stName);
+                var shown = client.m_StatusShow;
+                Assert.Equal(("Wren", record[0], record[1]), (shown.stName, shown.nLevel, shown.nClass));
                 player.Screenshot("status-of-wren");
 
                 // Turned away unseen while her option says so.

@@ -163,7 +163,7 @@ public sealed class TwoPlayerTradeScenarios
                 );
                 WaitForGreeting(player, "Wren bows to Bram.");
 
-                Meeting.Handover(player, "ready-for-present", "present-sent", 60);
+                Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
                 player.Screenshot("two-present-asked");
                 player.Tap("Yes");
