@@ -284,6 +284,8 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the swords");
         player.Wait(1);
         Assert.Contains(window.m_menuData!, row => row.m_name == "Knight's Sword");
+        // The counts of dress-up kits stand at the right under the menu of a point's pieces.
+        Assert.True(player.Sees(CItemWindow.getDUCompItemName().Trim('[', ']') + "x"), "the kit counts");
         player.Screenshot("item-window-text-menu-list");
 
         // A row opens the change beside the figure, which the sword now dresses.

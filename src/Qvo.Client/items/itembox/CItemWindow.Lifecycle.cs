@@ -188,6 +188,7 @@ public sealed partial class CItemWindow
         }
         (m_dressUpMode, m_exchangeMode, m_connectionWaitTimeOutTimer) = (0, 0, 0);
         m_mainDiag.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        m_scrollBarArrow.dispose();
         iconSP1?.delete();
         iconSP2?.delete();
         (iconSP1, iconSP2) = (null, null);

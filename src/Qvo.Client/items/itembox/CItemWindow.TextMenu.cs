@@ -13,6 +13,18 @@ public sealed partial class CItemWindow
     private static readonly int CursorGreen = Graphics.getColorOfRGB(45, 140, 46);
     private static readonly int Grey = Graphics.getColorOfRGB(128, 128, 128);
     private static readonly int Thumb = Graphics.getColorOfRGB(128, 128, 255);
+    private static readonly int DressUpMarkGreen = Graphics.getColorOfRGB(64, 255, 64);
+
+    /// <summary>The picture of the scroll arrows: the up arrow at (32, 16), the down arrow at (48, 16).</summary>
+    public const string ScrollArrowImage = "resource:///search_icon.gif";
+    private const int ArrowUpX = 32;
+    private const int ArrowDownX = 48;
+    private const int ArrowY = 16;
+    private const int ArrowSide = 16;
+    private const int DurabilityIconRoom = 12;
+    private const int CommentWidth = 220;
+    private const int KitWidth = 108;
+    public readonly ImageHolder m_scrollBarArrow = new();
 
     /// <summary>The text menu, with the bag's slots, the money and the elemental power below its rows.</summary>
     private void DrawTextMenu(Graphics g)
@@ -59,32 +71,140 @@ public sealed partial class CItemWindow
         GuiManager.setColor(White);
         GuiManager.drawString(m_stTitle, x0, y0 + Utilbz3d.FONT_TINY_ASCENT, 1);
         int y1 = y0 + a + 4;
+        int rowsTop = y1 + DrawDetailHeader(x0, y1);
         int shown = m_dispNumMax * a;
+        DrawScrollMarks(x0 + width - mark, rowsTop, shown, rows.Length);
         if (mark > 0)
         {
             GuiManager.setColor(White);
-            GuiManager.drawRect(x0 + width - 5, y1, 4, shown - 1, 1);
+            GuiManager.drawRect(x0 + width - 5, rowsTop, 4, shown - 1, 1);
             GuiManager.setColor(Thumb);
-            int top = y1 + 1 + m_dispTopPos * (shown - 2) / rows.Length;
-            int bottom = y1 + 1 + (m_dispTopPos + m_dispNumMax) * (shown - 2) / rows.Length;
+            int top = rowsTop + 1 + m_dispTopPos * (shown - 2) / rows.Length;
+            int bottom = rowsTop + 1 + (m_dispTopPos + m_dispNumMax) * (shown - 2) / rows.Length;
             GuiManager.fillRect(m_nBaseX + Utilbz3d.DISPLAY_COFS_X + width, top, 3, bottom - top, 1);
         }
         for (int k = 0; k < m_dispNumMax && m_dispTopPos + k < rows.Length; k++)
         {
-            int index = m_dispTopPos + k;
-            int y = y1 + k * a;
-            if (index == m_menuPos && !m_noSelect)
+            var row = rows[m_dispTopPos + k];
+            int y = rowsTop + k * a;
+            if (m_dispTopPos + k == m_menuPos && !m_noSelect)
             {
                 GuiManager.setColor(CursorGreen);
                 GuiManager.fillRect(x0, y, mark > 0 ? width - 5 : width, a, 1);
             }
-            GuiManager.setColor(rows[index].m_enable ? White : Grey);
-            GuiManager.drawString(rows[index].m_name, x0, y + Utilbz3d.FONT_TINY_ASCENT, 2);
+            int shift = DrawRowDurabilityIcon(row, x0, y);
+            GuiManager.setColor(row.m_enable ? White : Grey);
+            GuiManager.drawString(row.m_name, x0 + shift, y + Utilbz3d.FONT_TINY_ASCENT, 2);
+            if (!string.IsNullOrEmpty(row.m_scrollTextStr))
+            {
+                int nameWidth = font.WidthOf(row.m_name);
+                row.m_scrollText.draw(
+                    g,
+                    row.m_scrollTextStr,
+                    x0 + shift + nameWidth,
+                    y + Utilbz3d.FONT_TINY_ASCENT,
+                    width - 6 - nameWidth
+                );
+            }
         }
         GuiManager.setColor(White);
         for (int k = 0; k < status.Length; k++)
             GuiManager.drawString(status[k], x0, y1 + Utilbz3d.FONT_TINY_ASCENT + 4 + (8 + k) * a, 2);
         GuiManager.popSetting(saved);
+        DrawTextMenuHelp(g, a);
+    }
+
+    /// <summary>
+    /// On the details of an item that wears, its durability icon, its dress-up mark and its name above the rows; the
+    /// height that the rows move down by.
+    /// </summary>
+    private int DrawDetailHeader(int x0, int y1)
+    {
+        const int a = Utilbz3d.FONT_TINY_HEIGHT;
+        var item = m_dispDetailItemDataSet;
+        if (m_menuId != MID_CTG_ITEM_DETAILS || item.calcDurability(child: false) == ItemDataSet.CDRS_INVALID)
+            return 0;
+        int x = x0;
+        if (item.getDurabilityIconId() is var icon and not -1)
+        {
+            DrawDurabilityIcon(x0, y1, icon);
+            x += DurabilityIconRoom;
+        }
+        if (item.isDressUpFlagTarget())
+        {
+            GuiManager.setColor(DressUpMarkGreen);
+            GuiManager.drawString(ItemDataSet.getDUStr(), x, y1 + Utilbz3d.FONT_TINY_ASCENT, 2);
+            x += ItemDataSet.getDUStrSize();
+        }
+        GuiManager.setColor(White);
+        GuiManager.drawString(item.getName(), x, y1 + Utilbz3d.FONT_TINY_ASCENT, 2);
+        return a + m_durabilityBar.getHeight() + 5;
+    }
+
+    // Over the cursor's fill, which lies one above the menu's base.
+    private void DrawDurabilityIcon(int x, int y, int icon)
+    {
+        int saved = GuiManager.addBasePriority(2);
+        m_urm?.drawDurabilityIcon(null, x, y, icon);
+        GuiManager.setBasePriority(saved);
+    }
+
+    /// <summary>The arrows that say rows lie above or below the shown ones.</summary>
+    private void DrawScrollMarks(int x, int rowsTop, int shown, int rowCount)
+    {
+        const int a = Utilbz3d.FONT_TINY_HEIGHT;
+        if (m_scrollBarArrow.getImage() is not { native: not null } arrows)
+            return;
+        if (m_dispTopPos > 0)
+            GuiManager.drawImage(arrows, x, rowsTop - a - 1, ArrowUpX, ArrowY, ArrowSide, ArrowSide, 3);
+        if (m_dispTopPos + m_dispNumMax < rowCount)
+            GuiManager.drawImage(arrows, x, rowsTop + shown - 3, ArrowDownX, ArrowY, ArrowSide, ArrowSide, 3);
+    }
+
+    /// <summary>A broken or unbreakable item's icon before its name; how far the name moves right.</summary>
+    private int DrawRowDurabilityIcon(MenuData row, int x, int y)
+    {
+        if (row.m_lItemId == -1 || row.m_dyrability == -3)
+            return 0;
+        int icon = row.m_dyrability switch
+        {
+            -1 or -2 => 0,
+            0 when !row.m_isDuressUpItem => 1,
+            _ => -1,
+        };
+        if (icon < 0)
+            return 0;
+        DrawDurabilityIcon(x, y, icon);
+        return DurabilityIconRoom;
+    }
+
+    /// <summary>
+    /// The item's comment right under the menu, or else the count of dress-up kits at its right. Each is at least its
+    /// plain size and grows to hold its text in the screen's font.
+    /// </summary>
+    private void DrawTextMenuHelp(Graphics g, int a)
+    {
+        int x = m_mainDiag.GetPosX();
+        int y = m_mainDiag.GetPosY() + m_mainDiag.GetSizeHeight();
+        if (m_msCommentDialog.IsOpen())
+        {
+            int room = Math.Max(CommentWidth, m_mainDiag.GetSizeWidth());
+            FitHelp(m_msCommentDialog, CommentWidth, 4 * a + 12, room);
+            m_msCommentDialog.SetXY(x, y);
+            m_msCommentDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        }
+        else if (m_msDressUpKitDialog.IsOpen())
+        {
+            FitHelp(m_msDressUpKitDialog, KitWidth, 2 * a + 12, LayoutObject.VirtualScrWidth);
+            m_msDressUpKitDialog.SetXY(x + m_mainDiag.GetSizeWidth() - m_msDressUpKitDialog.GetSizeWidth(), y);
+            m_msDressUpKitDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        }
+    }
+
+    private static void FitHelp(UI_MessageDialog dialog, int width, int height, int room)
+    {
+        dialog.SetCalcSize(null, 0, 0, room, LayoutObject.VirtualScrHeight);
+        dialog.SetSize(Math.Max(width, dialog.GetSizeWidth()), Math.Max(height, dialog.GetSizeHeight()));
     }
 
     private static int DrawnWidth(string text) =>

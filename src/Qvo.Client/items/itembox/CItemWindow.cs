@@ -188,6 +188,9 @@ public sealed partial class CItemWindow : IExclusiveLayer
     public string? m_infoMsg;
     public float m_infoTimer;
     public readonly UI_DurabilityProgressBar m_durabilityBar = new();
+    private const int DurabilityBarWidth = 60;
+    private const int DurabilityBarHeight = 20;
+    public UI_ResourceManager? m_urm;
     public UI_ItemInfoPanel? m_itemInfoPanel;
 
     public LayoutObject baseObject = new();
@@ -279,6 +282,10 @@ public sealed partial class CItemWindow : IExclusiveLayer
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
         m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_urm = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+        // Equipment here always wears, so the bar keeps its plain size and no forge label.
+        m_durabilityBar.cleanup();
+        m_durabilityBar.setSize(DurabilityBarWidth, DurabilityBarHeight);
         m_dispDetailItemDataSet = new ItemDataSet();
         m_numSelectDialog.cleanup();
         (m_lastSyncDataReloadTime, m_lastSyncDataReloadSessionId) = (0, 0);
@@ -317,6 +324,7 @@ public sealed partial class CItemWindow : IExclusiveLayer
             closeLayer();
         m_deliveryItemList.Clear();
         (m_compAndEquipMode, m_isReturnMenu, m_dispMenu) = (COMP_AND_EQUIP_MODE_NONE, false, true);
+        m_scrollBarArrow.loadImage(ScrollArrowImage);
         m_openParam = param;
         itemConnectDialogOpen();
 
