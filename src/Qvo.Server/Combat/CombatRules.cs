@@ -44,6 +44,16 @@ public sealed class CombatRules
         foreach (var (classId, rule) in Classes)
         foreach (int skill in rule.Skills.Where(skill => !Skills.ContainsKey(skill)))
             faults.Add(rule, $"class {classId} names skill {skill}, which is not there.");
+        // The skill list gives the client a skill's mana and reach in a short each.
+        foreach (
+            var (id, skill) in Skills.Where(pair =>
+                pair.Value.Mana is < 0 or > short.MaxValue || pair.Value.Range is < 0 or > short.MaxValue
+            )
+        )
+            faults.Add(
+                skill,
+                $"skill {id} costs {skill.Mana} mana and reaches {skill.Range}; the client holds 0 to {short.MaxValue} of each."
+            );
     }
 
     public sealed class AttackRule

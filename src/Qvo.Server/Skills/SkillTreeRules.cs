@@ -86,6 +86,16 @@ public sealed class SkillTreeRules
                     faults.Add(group, $"{where} is active, but combat.yaml has no skill {id}.");
                 if (Groups.Keys.Any(other => other != id && other >= id && other < id + group.Levels.Count))
                     faults.Add(group, $"{where} has levels whose ids another group takes.");
+                // The tree's panel gives the client a level's cost in a short and its rank in a byte.
+                if (
+                    group.Levels.Exists(level =>
+                        level.Cost is < 0 or > short.MaxValue || level.Rank is < 0 or > sbyte.MaxValue
+                    )
+                )
+                    faults.Add(
+                        group,
+                        $"{where} has a level that costs or ranks more than the client holds: 0 to {short.MaxValue} points, ranks 0 to {sbyte.MaxValue}."
+                    );
             }
         }
     }

@@ -524,6 +524,19 @@ public sealed partial class WorldCheckTests
             ),
             new("bosses.yaml", "  - kind: 1010", "  - kind: 2001", "kind 2001 is no monster of zones.yaml."),
             new(
+                "combat.yaml",
+                "name: Cleave, kind: strike, target: 2, mana: 6,",
+                "name: Cleave, kind: strike, target: 2, mana: 40000,",
+                "skill 1001 costs 40000 mana and reaches 40; the client holds 0 to 32767 of each."
+            ),
+            new(
+                "skills.yaml",
+                "{ cost: 2, rank: 2, power: 290, mana: 9, info: \"A heavier",
+                "{ cost: 2, rank: 200, power: 290, mana: 9, info: \"A heavier",
+                "group 10100 of class 0 has a level that costs or ranks more than the client holds: 0 to 32767 points, ranks 0 to 127.",
+                "      10100: { parent: 0, ring: 1, place: 0,"
+            ),
+            new(
                 "characters.yaml",
                 "startZone: 1001",
                 "startZone: 1999",
