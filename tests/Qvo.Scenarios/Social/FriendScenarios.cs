@@ -51,6 +51,21 @@ public sealed class FriendScenarios
         player.WaitUntil(() => Shown() == null, 5, "the dress-up notice to close");
     }
 
+    /// <summary>Opens the one character that a search found, from its list, and then its status.</summary>
+    internal static void OpenTheStatusOfTheOneFound(Player player, CSearchCharacter search, string name, string shot)
+    {
+        player.WaitForText("1 found.", 15);
+        player.Tap("1 found.");
+        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
+        player.WaitForText(name, 5);
+        player.Wait(0.5f);
+        player.Screenshot(shot);
+        player.Tap(name);
+        player.WaitForText("Status", 5);
+        player.Tap("Status");
+        StatusScenarios.WaitForTheStatusOf(player, name);
+    }
+
     private static void TapRow(Player player, ListSlide? list, int row)
     {
         Assert.NotNull(list);
@@ -119,18 +134,8 @@ public sealed class FriendScenarios
         TapRow(player, search.m_searchSlider, 3);
         player.WaitUntil(() => search.m_SearchSet.StateFlag == 3, 5, "the wish for friends");
         TapArea(player, search.m_searchButton);
-        player.WaitForText("1 found.", 15);
-        player.Tap("1 found.");
-        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
-        player.WaitForText("Rowan", 5);
-        player.Wait(0.5f);
-        player.Screenshot("search-results");
-
         // The result's menu opens its status, whose approach asks Rowan to be a friend.
-        player.Tap("Rowan");
-        player.WaitForText("Status", 5);
-        player.Tap("Status");
-        StatusScenarios.WaitForTheStatusOf(player, "Rowan");
+        OpenTheStatusOfTheOneFound(player, search, "Rowan", "search-results");
         Assert.Equal("Rowan", game.m_StatusShow.stName);
         player.Screenshot("search-status");
         player.Tap("Ask to be friends");

@@ -140,16 +140,7 @@ public sealed class TwoPlayerSocialScenarios
                 player.Type("Wren");
                 player.WaitUntil(() => search.m_SearchSet.Name == "Wren", 5, "the name to search for");
                 player.Tap(search.m_searchButton);
-                player.WaitForText("1 found.", 15);
-                player.Tap("1 found.");
-                player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
-                player.WaitForText("Wren", 5);
-                player.Wait(0.5f);
-                player.Screenshot("search-found-wren");
-                player.Tap("Wren");
-                player.WaitForText("Status", 5);
-                player.Tap("Status");
-                StatusScenarios.WaitForTheStatusOf(player, "Wren");
+                FriendScenarios.OpenTheStatusOfTheOneFound(player, search, "Wren", "search-found-wren");
                 var shown = client.m_StatusShow;
                 Assert.Equal(("Wren", record[0], record[1]), (shown.stName, shown.nLevel, shown.nClass));
                 player.Screenshot("status-of-wren");
