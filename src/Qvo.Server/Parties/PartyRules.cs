@@ -7,6 +7,30 @@ public sealed class PartyRules
     public RecruitRules Recruit { get; set; } = new();
     public List<FinderContent> Finder { get; set; } = [];
 
+    /// <summary>Recruits and the finder's contents name zones and quests of the world.</summary>
+    internal void Check(Rules.WorldRules world, Rules.RuleFaults faults)
+    {
+        bool IsZone(int zone) => world.Zones.Zones.ContainsKey(zone);
+        bool IsQuest(int quest) => world.Quests.Quests.ContainsKey(quest);
+        foreach (int zone in Recruit.Zones.Where(zone => !IsZone(zone)))
+            faults.Add(Recruit, $"recruits may gather in zone {zone}, which zones.yaml does not have.");
+        foreach (int quest in Recruit.Quests.Where(quest => !IsQuest(quest)))
+            faults.Add(Recruit, $"recruits may name quest {quest}, which quests.yaml does not have.");
+        foreach (var content in Finder)
+        {
+            if (!IsZone(content.Map))
+                faults.Add(
+                    content,
+                    $"finder content {content.Id} is in zone {content.Map}, which zones.yaml does not have."
+                );
+            if (content.ClearedBy != 0 && !IsQuest(content.ClearedBy))
+                faults.Add(
+                    content,
+                    $"finder content {content.Id} is cleared by quest {content.ClearedBy}, which quests.yaml does not have."
+                );
+        }
+    }
+
     public sealed class MemberRules
     {
         /// <summary>Seconds that a party keeps a member who has left the game, waiting for it to come back.</summary>

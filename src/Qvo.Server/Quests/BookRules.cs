@@ -11,6 +11,18 @@ public sealed class BookRules
             .SelectMany(chapter => chapter.Pages)
             .Select(page => (page.Key, page.Value));
 
+    /// <summary>A page is of a quest of the world, and its reward is an item of the world.</summary>
+    internal void Check(Rules.WorldRules world, Rules.RuleFaults faults)
+    {
+        foreach (var (id, page) in Pages)
+        {
+            if (page.Quest != 0 && !world.Quests.Quests.ContainsKey(page.Quest))
+                faults.Add(page, $"page {id} is of quest {page.Quest}, which quests.yaml does not have.");
+            if (page.Reward.Item != 0)
+                QuestRules.CheckPrizes(page, [page.Reward], $"page {id}", world, faults);
+        }
+    }
+
     public sealed class BookRule
     {
         public string Name { get; set; } = "";

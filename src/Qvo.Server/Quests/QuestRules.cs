@@ -63,7 +63,7 @@ public sealed class QuestRules
         }
     }
 
-    private static void CheckPrizes(object at, List<Prize> prizes, string what, WorldRules world, RuleFaults faults)
+    internal static void CheckPrizes(object at, List<Prize> prizes, string what, WorldRules world, RuleFaults faults)
     {
         foreach (var prize in prizes)
         {

@@ -145,6 +145,8 @@ public sealed class WorldRules
         Forge.Check(this, faults);
         Status.Check(this, faults);
         Characters.Check(this, faults);
+        Books.Check(this, faults);
+        Parties.Check(this, faults);
         Combat.Check(this, faults);
         Bosses.Check(this, faults);
         Skills.Check(this, faults);

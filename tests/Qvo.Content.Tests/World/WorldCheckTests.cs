@@ -524,6 +524,45 @@ public sealed partial class WorldCheckTests
             ),
             new("bosses.yaml", "  - kind: 1010", "  - kind: 2001", "kind 2001 is no monster of zones.yaml."),
             new(
+                "books.yaml",
+                "{ name: \"First Steps\", quest: 10001,",
+                "{ name: \"First Steps\", quest: 10099,",
+                "page 1010100 is of quest 10099, which quests.yaml does not have."
+            ),
+            new(
+                "books.yaml",
+                "seal: 1, reward: { item: 1001, count: 2 }",
+                "seal: 1, reward: { item: 1999, count: 2 }",
+                "page 1010100 gives item 1999, which items.yaml does not have.",
+                "reward: { item: 1999"
+            ),
+            new(
+                "parties.yaml",
+                "  zones: [1001, 2001, 3001]",
+                "  zones: [1001, 2999, 3001]",
+                "recruits may gather in zone 2999, which zones.yaml does not have.",
+                "  lifetime: 90"
+            ),
+            new(
+                "parties.yaml",
+                "  quests: [10003, 10005, 10006]",
+                "  quests: [10003, 10099, 10006]",
+                "recruits may name quest 10099, which quests.yaml does not have.",
+                "  lifetime: 90"
+            ),
+            new(
+                "parties.yaml",
+                "level: 3, map: 2001, size: 2, clearedBy: 10002,",
+                "level: 3, map: 2999, size: 2, clearedBy: 10099,",
+                "finder content 1 is in zone 2999, which zones.yaml does not have."
+            ),
+            new(
+                "parties.yaml",
+                "level: 3, map: 2001, size: 2, clearedBy: 10002,",
+                "level: 3, map: 2001, size: 2, clearedBy: 10099,",
+                "finder content 1 is cleared by quest 10099, which quests.yaml does not have."
+            ),
+            new(
                 "combat.yaml",
                 "name: Cleave, kind: strike, target: 2, mana: 6,",
                 "name: Cleave, kind: strike, target: 2, mana: 40000,",
