@@ -54,6 +54,7 @@ public sealed partial class PartyFeature : Feature
     protected internal override void Start()
     {
         LoadParties();
+        Zones.ShareAParty = (one, other) => Of(one) is { } party && Of(other) == party;
         // An away member who is deleted leaves at once: its kept row is gone, and the party could be stored no more.
         Get<Characters.CharacterFeature>().Deleted += Leave;
         Get<CombatFeature>().Commanded += Relate;

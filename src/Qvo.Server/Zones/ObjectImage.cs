@@ -21,6 +21,9 @@ public sealed class ObjectImage
     private const int NoOne = -1;
     private const int WholePercent = 100;
 
+    /// <summary>The party state of a member of the viewer's own party, which the client offers no invitation.</summary>
+    public const int InOwnParty = 1;
+
     /// <summary>The small emotion icon over a name: none.</summary>
     private const int NoSmallEmotion = 255;
 
@@ -52,7 +55,13 @@ public sealed class ObjectImage
     /// Draws the image anew and returns the message that brings the client to it. At most <see cref="Slots"/> objects
     /// are listed, the first ones first.
     /// </summary>
-    public MessageWriter Next(FieldObject own, IEnumerable<FieldObject> seen, uint serverTime)
+    /// <param name="partyState">What another object is to the own party: <see cref="InOwnParty"/> or 0.</param>
+    public MessageWriter Next(
+        FieldObject own,
+        IEnumerable<FieldObject> seen,
+        uint serverTime,
+        Func<FieldObject, int>? partyState = null
+    )
     {
         var listed = seen.Where(other => other.Key != own.Key).Take(Slots).ToList();
         foreach (var gone in slots.Keys.Except(listed.Select(other => other.Key)).ToList())
@@ -70,7 +79,7 @@ public sealed class ObjectImage
         {
             if (!slots.TryGetValue(other.Key, out int slot))
                 slots[other.Key] = slot = Enumerable.Range(0, Slots).First(free => !slots.ContainsValue(free));
-            WriteRecord(RecordAt(slot), index, other);
+            WriteRecord(RecordAt(slot), index, other, partyState?.Invoke(other) ?? 0);
         }
 
         var frame = stream.Next(image.Bytes, evenIfUnchanged: true)!;
@@ -108,7 +117,7 @@ public sealed class ObjectImage
                 .Int16(0)
         );
 
-    private void WriteRecord(int at, int index, FieldObject other)
+    private void WriteRecord(int at, int index, FieldObject other, int partyState)
     {
         image.Bytes.AsSpan(at, Record.Size).Clear();
         image.Int32(at + Record.Sequence, sequence);
@@ -146,6 +155,7 @@ public sealed class ObjectImage
         image.Int32(at + Record.MaxHp, other.MaxHp);
         image.Int32(at + Record.HateId, NoOne);
         image.Int8(at + Record.SmallEmotion, NoSmallEmotion);
+        image.Int8(at + Record.PartyState, partyState);
         image.Int8(at + Record.JumpCounter, other.JumpCounter);
         image.Text(at + Record.NameId, NameIdSize, "");
         image.Int32(at + Record.StateFlags, other.StateFlags);

@@ -65,6 +65,7 @@ internal static class ObjectLayout
         public const int MaxHp = 669;
         public const int HateId = 673;
         public const int SmallEmotion = 677;
+        public const int PartyState = 686;
         public const int JumpCounter = 689;
         public const int NameId = 690;
         public const int StateFlags = 702;

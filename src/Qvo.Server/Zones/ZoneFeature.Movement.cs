@@ -54,7 +54,12 @@ public sealed partial class ZoneFeature
         var before = traveller.Image.Listed.ToHashSet();
         var field = fields[traveller.Zone.Id];
         traveller.Session.Send(
-            traveller.Image.Next(traveller, field.SeenBy(traveller), (uint)World.Now.ToUnixTimeSeconds())
+            traveller.Image.Next(
+                traveller,
+                field.SeenBy(traveller),
+                (uint)World.Now.ToUnixTimeSeconds(),
+                other => PartyStateOf(traveller, other)
+            )
         );
         before.ExceptWith(traveller.Image.Listed);
         if (before.Count > 0)

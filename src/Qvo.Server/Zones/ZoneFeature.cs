@@ -42,6 +42,12 @@ public sealed partial class ZoneFeature : Feature
     /// <summary>The character stands on the map; the field's own lists were sent, the block's end is next.</summary>
     public event Action<Traveller>? Standing;
 
+    /// <summary>Whether two characters share a party; the parties answer it, and until then none do.</summary>
+    public Func<int, int, bool> ShareAParty { get; set; } = static (_, _) => false;
+
+    private int PartyStateOf(Traveller viewer, FieldObject other) =>
+        other.Group == FieldObject.PlayerGroup && ShareAParty(viewer.Id, other.Id) ? ObjectImage.InOwnParty : 0;
+
     private CharacterFeature Characters => Get<CharacterFeature>();
 
     private DownloadCatalog Catalog => Get<DownloadFeature>().Catalog;

@@ -286,6 +286,13 @@ public sealed class PartyScenarios
         player.WaitUntil(() => game.m_partyMemberId?.Length == 2, 15, "Linnea's party");
         Assert.Equal(linnea, game.m_partyLeaderId);
         Assert.False(invite.isInviteRequest());
+        // The field knows her for a member, so her profile offers no invitation to the party she is in.
+        var drawn = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(
+            () => drawn.getObject(GameDataSet.OBJECT_GROUP_PC, linnea)?.m_partyState == 1,
+            5,
+            "Linnea drawn as a member"
+        );
     }
 
     [Scenario(WithCompanions = true)]
