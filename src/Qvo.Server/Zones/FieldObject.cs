@@ -30,6 +30,9 @@ public abstract class FieldObject
     public virtual (int Face, int Hair, int HairColor) Looks => (0, 0, 0);
     public virtual IEnumerable<Attachment> Attachments => [];
 
+    /// <summary>The sign that the minimap shows for it instead of a plain dot; 0 for none.</summary>
+    public virtual int MinimapMark => 0;
+
     public FieldPoint Spot { get; set; }
     public int Y { get; set; }
     public int Rotation { get; set; }

@@ -12,6 +12,7 @@ public sealed class Mobile(int group, int id, int model, ZoneRules.Kind kind, Wa
     public override int Radius => Kind.Radius;
     public override int Height => Kind.Height;
     public override int Level => Kind.Level;
+    public override int MinimapMark => ZoneRules.Kind.MarkNumber(Kind.Mark);
 
     public Wandering Wandering { get; } = wandering;
 

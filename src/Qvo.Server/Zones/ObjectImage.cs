@@ -163,6 +163,7 @@ public sealed class ObjectImage
         image.Int32(at + Record.TargetId, NoOne);
         image.Int16(at + Record.ConditionHigh, (other.Condition >> 16) & 0xFFFF);
         image.Int16(at + Record.EffectRadius, other.Radius);
+        image.Int8(at + Record.MinimapMark, other.MinimapMark);
         image.Int16(at + Record.FirstAttackEffectScale, WholePercent);
         image.Int16(at + Record.BuffRoom, MostBuffs);
         WritePosition(at + Record.MoveGoal, other.Goal, other.Y);

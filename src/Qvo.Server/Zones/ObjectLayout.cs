@@ -73,6 +73,7 @@ internal static class ObjectLayout
         public const int TargetId = 710;
         public const int ConditionHigh = 812;
         public const int EffectRadius = 814;
+        public const int MinimapMark = 1314;
         public const int MoveGoal = 1425;
         public const int FirstAttackEffectScale = 1455;
         public const int BuffRoom = 1461;

@@ -18,6 +18,15 @@ public sealed class ZoneRules
     internal void Check(WorldRules world, RuleFaults faults)
     {
         foreach (
+            var (id, kind) in Kinds.Where(each =>
+                each.Value.Mark.Length > 0 && !Kind.Marks.ContainsKey(each.Value.Mark)
+            )
+        )
+            faults.Add(
+                kind,
+                $"kind {id} has the mark {kind.Mark}, which is none of {string.Join(", ", Kind.Marks.Keys)}."
+            );
+        foreach (
             var twice in Zones.Values.SelectMany(zone => zone.Warps).GroupBy(warp => warp.Id).Where(g => g.Count() > 1)
         )
             faults.Add(twice.Last(), $"warp {twice.Key} is there twice.");
@@ -78,6 +87,25 @@ public sealed class ZoneRules
 
         /// <summary>It is a treasure box that stands in the field: a tap opens it instead of a talk.</summary>
         public bool Box { get; set; }
+
+        /// <summary>The sign of a townsperson on the minimap, one of <see cref="Marks"/>; none leaves a plain dot.</summary>
+        public string Mark { get; set; } = "";
+
+        /// <summary>The signs by name, with the numbers that the client draws them by.</summary>
+        public static readonly IReadOnlyDictionary<string, int> Marks = new Dictionary<string, int>
+        {
+            ["shop"] = 1,
+            ["weapon"] = 2,
+            ["armour"] = 3,
+            ["item"] = 4,
+            ["arsenal"] = 5,
+            ["event"] = 6,
+            ["teleport"] = 8,
+            ["general"] = 9,
+            ["protected"] = 10,
+        };
+
+        public static int MarkNumber(string mark) => Marks.GetValueOrDefault(mark);
     }
 
     public sealed class ZoneRule

@@ -52,6 +52,26 @@ public sealed class MinimapScenarios
         Assert.NotEmpty(opened);
     }
 
+    [Scenario]
+    public void On_the_village_map_the_shopkeepers_and_the_smith_show_their_signs(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        player.WaitUntil(() => Stage.m_minimapNewContol is { } map && map.m_uiTop.IsActive, 10, "the minimap");
+        var map = Stage.m_minimapNewContol!;
+        string[] Signs() =>
+            [
+                .. map
+                    .m_iconObjects.Values.Where(mark => mark.Exists() && mark.IsActive)
+                    .Select(mark => mark.Get<Kivi.Sprite>()?.SpriteName ?? ""),
+            ];
+        player.WaitUntil(
+            () => Signs().Contains(MiniMapNewControl.MARK_CHEST) && Signs().Contains(MiniMapNewControl.MARK_SWORD),
+            10,
+            "the chest of a shop and the sword of the smith"
+        );
+        player.Screenshot("minimap-village-signs");
+    }
+
     private static int RedMarks(MiniMapNewControl map) =>
         map.m_iconObjects.Values.Count(mark =>
             mark.Exists() && mark.Get<Kivi.Sprite>() is { SpriteName: MiniMapNewControl.MARK_SQUARE }

@@ -43,6 +43,24 @@ public sealed class ObjectImageTests
         Assert.Equal(Hex("00001324 00000010 00001388"), Hex(record[1425..1437]));
     }
 
+    [Theory]
+    [InlineData("shop", 1)]
+    [InlineData("weapon", 2)]
+    [InlineData("", 0)]
+    public void A_townsperson_s_record_carries_its_minimap_sign(string mark, int number)
+    {
+        var image = new ObjectImage();
+        var keeper = new Mobile(
+            FieldObject.NpcGroup,
+            2002,
+            2002,
+            new() { Name = "Tilly", Mark = mark },
+            new(new(0, 0), 0, [])
+        );
+        image.Next(Own(), [keeper], 0);
+        Assert.Equal(number, image.Bytes[308 + 1314]);
+    }
+
     [Fact]
     public void Records_keep_their_slots_and_list_indexes_have_no_gaps()
     {
