@@ -39,4 +39,16 @@ public sealed class ScriptRecordTests : StateTest
             pack.m_vecCmd.Select(command => (command.eventId, command.cmdExe))
         );
     }
+
+    [Theory]
+    [InlineData(1001, "EVCMD_SPEAK")]
+    [InlineData(1250, "EVCMD_CALL_STORAGE")]
+    [InlineData(1251, "")]
+    [InlineData(1252, "")]
+    [InlineData(1253, "")]
+    [InlineData(2300, "EVCMD_PLAY_CUTSCENE")]
+    [InlineData(10000, "EVCMD_END")]
+    [InlineData(1004, "")]
+    public void A_command_is_named_by_its_constant_but_for_the_storage_variants(int command, string name) =>
+        Assert.Equal(name, CNpcManager.getCmdName(command));
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Qvo.Protocol;
 
 namespace Qvo.Client.zrMobile;
@@ -62,37 +63,20 @@ public sealed partial class CNpcManager
     /// <summary>A tile of the path grid is 200 units; a warp lands in its middle.</summary>
     private const int TileSize = 200;
 
-    private static readonly Dictionary<int, string> CommandNames = new()
-    {
-        [EVCMD_SPEAK] = nameof(EVCMD_SPEAK),
-        [EVCMD_SELECT] = nameof(EVCMD_SELECT),
-        [EVCMD_GOTO] = nameof(EVCMD_GOTO),
-        [EVCMD_WARP] = nameof(EVCMD_WARP),
-        [EVCMD_AREA_WARP] = nameof(EVCMD_AREA_WARP),
-        [EVCMD_SPEAK_NC] = nameof(EVCMD_SPEAK_NC),
-        [EVCMD_MSGDLG] = nameof(EVCMD_MSGDLG),
-        [EVCMD_MSGBALLOON] = nameof(EVCMD_MSGBALLOON),
-        [EVCMD_QUEST_START] = nameof(EVCMD_QUEST_START),
-        [EVCMD_CALL_VENDER] = nameof(EVCMD_CALL_VENDER),
-        [EVCMD_CALL_SUCCESSIONSKILL] = nameof(EVCMD_CALL_SUCCESSIONSKILL),
-        [EVCMD_CALL_STORAGE] = nameof(EVCMD_CALL_STORAGE),
-        [EVCMD_CALL_JOBCHANGE] = nameof(EVCMD_CALL_JOBCHANGE),
-        [EVCMD_CALL_COOKING] = nameof(EVCMD_CALL_COOKING),
-        [EVCMD_OPEN_WEB] = nameof(EVCMD_OPEN_WEB),
-        [EVCMD_OPEN_WEB_URL] = nameof(EVCMD_OPEN_WEB_URL),
-        [EVCMD_EXEC_SCRIPT] = nameof(EVCMD_EXEC_SCRIPT),
-        [EVCMD_EXEC_SCRIPT_PE] = nameof(EVCMD_EXEC_SCRIPT_PE),
-        [EVCMD_EXEC_SCRIPT_PE2] = nameof(EVCMD_EXEC_SCRIPT_PE2),
-        [EVCMD_RESET_CAMERA] = nameof(EVCMD_RESET_CAMERA),
-        [EVCMD_CTRL_CAMERA_AROUND_ME] = nameof(EVCMD_CTRL_CAMERA_AROUND_ME),
-        [EVCMD_PLAY_SOUND] = nameof(EVCMD_PLAY_SOUND),
-        [EVCMD_FADE] = nameof(EVCMD_FADE),
-        [EVCMD_OPEN_UI] = nameof(EVCMD_OPEN_UI),
-        [EVCMD_PLAYER_ACTION] = nameof(EVCMD_PLAYER_ACTION),
-        [EVCMD_NPC_ACTION] = nameof(EVCMD_NPC_ACTION),
-        [EVCMD_PLAY_CUTSCENE] = nameof(EVCMD_PLAY_CUTSCENE),
-        [EVCMD_END] = nameof(EVCMD_END),
-    };
+    // Named from the table of commands itself; the storage variants have no name of their own.
+    private static readonly Dictionary<int, string> CommandNames = typeof(EVENT_COMMAND)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(field => field.IsLiteral && field.Name.StartsWith("EVCMD_", StringComparison.Ordinal))
+        .Select(field => (Number: (int)field.GetRawConstantValue()!, field.Name))
+        .Where(command =>
+            command.Number
+                is not (
+                    EVCMD_CALL_SHARED_STORAGE
+                    or EVCMD_CALL_STORAGE_FOR_DRESSUP
+                    or EVCMD_CALL_BUY_SHARED_STORAGE_SLOT
+                )
+        )
+        .ToDictionary(command => command.Number, command => command.Name);
 
     /// <summary>The command's constant name; empty for the storage variants and for numbers that are no command.</summary>
     public static string getCmdName(int cmd) => CommandNames.GetValueOrDefault(cmd, "");
