@@ -15,6 +15,8 @@ public sealed class GuildRules
             )
         )
             faults.Add(guild, $"the guild {guild.Name} has the id {guild.Id}, which a client cannot keep.");
+        foreach (var twice in Guilds.GroupBy(guild => guild.Id).Where(same => same.Count() > 1))
+            faults.Add(twice.Last(), $"the guild id {twice.Key} is there twice.");
     }
 
     public sealed class GuildRule

@@ -16,6 +16,8 @@ public sealed class PartyRules
             faults.Add(Recruit, $"recruits may gather in zone {zone}, which zones.yaml does not have.");
         foreach (int quest in Recruit.Quests.Where(quest => !IsQuest(quest)))
             faults.Add(Recruit, $"recruits may name quest {quest}, which quests.yaml does not have.");
+        foreach (var twice in Finder.GroupBy(content => content.Id).Where(same => same.Count() > 1))
+            faults.Add(twice.Last(), $"finder content {twice.Key} is there twice.");
         foreach (var content in Finder)
         {
             if (!IsZone(content.Map))

@@ -524,6 +524,19 @@ public sealed partial class WorldCheckTests
             ),
             new("bosses.yaml", "  - kind: 1010", "  - kind: 2001", "kind 2001 is no monster of zones.yaml."),
             new(
+                "parties.yaml",
+                "  - { id: 2, name: \"Into the Wood\"",
+                "  - { id: 1, name: \"Into the Wood\"",
+                "finder content 1 is there twice."
+            ),
+            new(
+                "guilds.yaml",
+                "  - id: lantern-circle\n",
+                "  - { id: lantern-circle, name: Lantern Copy }\n  - id: lantern-circle\n",
+                "the guild id lantern-circle is there twice.",
+                "  - id: lantern-circle\n"
+            ),
+            new(
                 "books.yaml",
                 "{ name: \"First Steps\", quest: 10001,",
                 "{ name: \"First Steps\", quest: 10099,",
