@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Quests;
 using Qvo.Server.Zones;
@@ -201,6 +202,31 @@ public sealed class NpcTalkScenarios
         );
         player.Wait(1);
         player.Screenshot("npc-second-talk-report");
+
+        // A stage of the road map that opened by itself shows its quest, whose back returns to the map and whose cross
+        // leaves the note.
+        var quests = player.Game.m_QuestWindow;
+        foreach (
+            Action leave in (Action[])
+                [
+                    () => AdventureNoteScenarios.TapQuestWindowBack(player),
+                    () =>
+                        AdventureNoteScenarios.TapArea(player, quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area),
+                ]
+        )
+        {
+            player.Tap("Boar Patrol");
+            player.WaitUntil(
+                () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
+                20,
+                "the quest's details"
+            );
+            player.Wait(1);
+            leave();
+            player.WaitUntil(() => !quests.isOpenLayer(), 10, "the details closing");
+            player.Wait(1);
+        }
+        player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
     }
 
     /// <summary>One who has reported the elder's first word, after which the healer's task may be taken on, beside her.</summary>
