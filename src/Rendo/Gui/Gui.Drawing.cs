@@ -93,28 +93,43 @@ public static partial class Gui
             {
                 if (!font.TryGetGlyph(rune.Value, size, FontStyle.Normal, out var glyph))
                     continue;
-                float glyphTop = baseline - glyph.MaxY;
+                var quad = new Rect(
+                    MathF.Round(x) + glyph.MinX,
+                    Screen.Height - MathF.Round(baseline) + glyph.MinY,
+                    glyph.Width,
+                    glyph.Height
+                );
                 if (
                     x + glyph.MinX >= clip.XMin
                     && x + glyph.MaxX <= clip.XMax
-                    && glyphTop >= clip.YMin
-                    && baseline - glyph.MinY <= clip.YMax
+                    && CutToRows(quad, glyph.Uv, clip, out var shown, out var uv)
                 )
-                    Immediate.Quad(
-                        new Rect(
-                            MathF.Round(x) + glyph.MinX,
-                            Screen.Height - MathF.Round(baseline) + glyph.MinY,
-                            glyph.Width,
-                            glyph.Height
-                        ),
-                        glyph.Uv
-                    );
+                    Immediate.Quad(shown, uv);
                 x += glyph.Advance;
             }
             top += lineHeight;
         }
         Immediate.End();
         Immediate.PopMatrix();
+    }
+
+    /// <summary>
+    /// The rows of a glyph's quad that lie within the clip, with their share of its picture, so that a tail below a
+    /// short row is cut off rather than the whole letter left out. False when no row of it shows.
+    /// </summary>
+    private static bool CutToRows(Rect quad, Rect uv, Rect clip, out Rect shown, out Rect shownUv)
+    {
+        // The quad counts up from the screen's bottom, the clip down from its top.
+        float low = Math.Max(quad.YMin, Screen.Height - clip.YMax);
+        float high = Math.Min(quad.YMax, Screen.Height - clip.YMin);
+        (shown, shownUv) = (quad, uv);
+        if (quad.Height <= 0 || high <= low)
+            return false;
+        float from = (low - quad.YMin) / quad.Height;
+        float to = (high - quad.YMin) / quad.Height;
+        shown = new Rect(quad.X, low, quad.Width, high - low);
+        shownUv = new Rect(uv.X, uv.Y + (from * uv.Height), uv.Width, (to - from) * uv.Height);
+        return true;
     }
 
     private static List<(string Text, float Width)> Lines(string text, DynamicFont font, int size, float room)

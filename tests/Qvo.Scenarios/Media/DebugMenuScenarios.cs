@@ -26,6 +26,14 @@ public sealed class DebugMenuScenarios
         player.Step(2);
         player.Screenshot("debug");
 
+        // The game state's page, whose letters with tails (AreaWarpID, EventCamType) show whole in its short rows.
+        var state = Menu.m_win.OfType<DebugMenuGDS>().Single();
+        (state.page, state.visible) = (1, true);
+        player.Step(3);
+        player.Screenshot("debug-game-state");
+        state.visible = false;
+        player.Step(2);
+
         var before = top.windowRect;
         player.Drag(new Vector2(before.X + 100, 480 - before.Y - 8), new Vector2(140, -40));
         player.Step(2);
