@@ -134,7 +134,8 @@ public sealed class OptionScenarios
         player.Tap("Controls");
         player.Wait(0.5f);
         player.Screenshot("options-portrait-controls");
-        player.Tap("Close");
+        // The client ends with the options open over the field: the options are kept, and the HUD, going too, is not
+        // laid out again.
     }
 
     private static void OpenFromCharacterSelect(Player player)

@@ -14,6 +14,12 @@ public sealed partial class COptionWindow2
     public void OnCloseOption(OptionWindowControl2 ow)
     {
         m_lastSetting = ow.GetLastSetting();
+        if (ow.EndsWithGame)
+        {
+            m_iGOP?.save();
+            return;
+        }
+
         LocalNotify.clearAll();
         int notices = LocalNotify.setLocalNotifyAll();
         Utilbz3d.log(Utilbz3d.LOG_INFO, $"localNotify count:{notices}");

@@ -62,6 +62,11 @@ public sealed partial class OptionWindowControl2 : Behaviour
         }
     }
 
+    /// <summary>Whether the window is going because the game ends: the options are kept, but no HUD is left to lay out.</summary>
+    public bool EndsWithGame { get; private set; }
+
+    protected override void OnQuit() => EndsWithGame = true;
+
     protected override void OnDestroy() => CloseOptionNotification();
 
     public void CloseOptionNotification() => onCloseOption?.Invoke(this);
