@@ -32,7 +32,9 @@ public sealed partial class ItemFeature
     {
         int command = body.Int32();
         long itemId = body.Int64();
-        body.Bytes(3 * sizeof(int));
+        int slot = body.Int32();
+        int job = body.Int32();
+        body.Int32();
         int request = body.Int32();
         var session = bag.Traveller.Session;
         // A piece in the dress-up box is no longer in the bag: its link sets hold it.
@@ -41,7 +43,8 @@ public sealed partial class ItemFeature
             : command switch
             {
                 UseCommand => Use(bag, itemId),
-                EquipCommand or EquipForClassCommand => Equip(bag, itemId),
+                EquipCommand => Equip(bag, itemId),
+                EquipForClassCommand => EquipForClass(bag, itemId, slot, job),
                 DropCommand => Discard(bag, itemId),
                 SellCommand => SellOne(bag, itemId),
                 _ => ResultError,
@@ -113,6 +116,20 @@ public sealed partial class ItemFeature
                     fighter.IsStatusChanged = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The equipment screen's change for one job: a slot of 0 takes the piece off, any other puts it on. The request
+    /// says which, so one sent twice, or for a piece that changed meanwhile, never does the opposite; and the job must
+    /// be the character's own, as it is the only one that it wears for.
+    /// </summary>
+    private int EquipForClass(Bag bag, long itemId, int slot, int job)
+    {
+        if (job != bag.Traveller.Character.Design.ClassId)
+            return ResultWrongClass;
+        if (bag.Find(itemId) is { } stack && (stack.Worn != 0) != (slot == 0))
+            return slot == 0 ? ResultError : ResultCannotEquip;
+        return Equip(bag, itemId);
     }
 
     /// <summary>

@@ -59,6 +59,28 @@ public sealed class ItemBoxTests : WorldTest
     }
 
     [Fact]
+    public void The_equipment_screens_change_does_what_it_asks_and_only_for_the_characters_own_job()
+    {
+        Enter(fresh: true);
+        long sword = Kind(TrainingSword).Id;
+        int job = Read(() => Traveller.Character.Design.ClassId);
+        const int hand = 1;
+        const int off = 0;
+
+        // A removal of a piece that is not worn does not put it on, nor does a job the character lacks wear it.
+        Assert.Equal(ItemFeature.ResultError, Command(ItemFeature.EquipForClassCommand, sword, off, job));
+        Assert.Equal(ItemFeature.ResultWrongClass, Command(ItemFeature.EquipForClassCommand, sword, hand, job + 1));
+        Assert.Equal(0, Read(() => Bag.Find(sword)!.Worn));
+
+        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipForClassCommand, sword, hand, job));
+        // The same change sent again leaves it worn, where a toggle would take it off.
+        Assert.Equal(ItemFeature.ResultCannotEquip, Command(ItemFeature.EquipForClassCommand, sword, hand, job));
+        Assert.NotEqual(0, Read(() => Bag.Find(sword)!.Worn));
+        Assert.Equal(ItemFeature.ResultTakenOff, Command(ItemFeature.EquipForClassCommand, sword, off, job));
+        Assert.Equal(0, Read(() => Bag.Find(sword)!.Worn));
+    }
+
+    [Fact]
     public void A_bulk_sale_is_all_or_nothing_within_the_purse_and_the_list_comes_before_the_result()
     {
         Enter(fresh: true);
@@ -359,11 +381,17 @@ public sealed class ItemBoxTests : WorldTest
                 .Each(entries, (message, entry) => message.Int64(entry.Id).Int16(entry.Value))
         );
 
-    private int Command(int command, long item)
+    private int Command(int command, long item, int slot = 0, int job = 0)
     {
         player.DiscardWaiting();
         player.Send(
-            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(command).Int64(item).Int32(0).Int32(0).Int32(0).Int32(5)
+            new MessageWriter(CL_ITEM_COMMAND_NOTIFY)
+                .Int32(command)
+                .Int64(item)
+                .Int32(slot)
+                .Int32(job)
+                .Int32(0)
+                .Int32(5)
         );
         return player.Expect(SV_ITEM_COMMAND_RESULT).Int32();
     }
