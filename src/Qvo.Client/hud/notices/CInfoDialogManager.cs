@@ -146,9 +146,8 @@ public sealed class CInfoDialogManager
         int flags = body.readInt32();
         string text = body.readString();
         int msgId = body.leftSize() >= 4 ? body.readInt32() : 0;
-        int style = body.leftSize() >= 2 ? body.readInt16() : UI_MessageDialog.WINDOW_TYPE_SMT1;
-        if ((flags & DIALOG_FLAG_WINDOW_TYPE) == 0)
-            style = UI_MessageDialog.WINDOW_TYPE_SMT1;
+        int sentStyle = body.leftSize() >= 2 ? body.readInt16() : 0;
+        int style = (flags & DIALOG_FLAG_WINDOW_TYPE) != 0 ? sentStyle : UI_MessageDialog.WINDOW_TYPE_SMT1;
         bool delivery = (flags & DIALOG_FLAG_BTN_DELIVERY) != 0;
         const int W = 300;
         const int H = 184;
@@ -162,8 +161,8 @@ public sealed class CInfoDialogManager
             g,
             b,
             flags,
-            (LayoutObject.VirtualScrWidth - W) / 2,
-            (LayoutObject.VirtualScrHeight - H) / 2,
+            (int)LayoutObject.getCenterPositionX(W, true),
+            (int)LayoutObject.getCenterPositionY(H, true),
             W,
             H,
             msgId
