@@ -240,6 +240,7 @@ public sealed class PartyRecruitSearchControl : Behaviour
                     filter.m_lvFilterMin = Math.Min(filter.m_lvFilterMin, level);
                 }
                 ShowLevels(Level(filter.m_lvFilterMin), Level(filter.m_lvFilterMax), true);
+                field.OrNull()?.Placeholder = Level(level);
             }
             else
                 Utilbz3d.log(
