@@ -43,7 +43,12 @@ public sealed class SideNoticeReceiverTests : StateTest
             (dialog.m_dlgId, dialog.m_message, dialog.m_btnType, dialog.m_defBtnIdx, dialog.m_wndType, dialog.m_msgId)
         );
         Assert.Equal(
-            ((int)LayoutObject.getCenterPositionX(300, true), (int)LayoutObject.getCenterPositionY(184, true), 300, 184),
+            (
+                (int)LayoutObject.getCenterPositionX(300, true),
+                (int)LayoutObject.getCenterPositionY(184, true),
+                300,
+                184
+            ),
             (dialog.m_wndX, dialog.m_wndY, dialog.m_wndW, dialog.m_wndH)
         );
     }

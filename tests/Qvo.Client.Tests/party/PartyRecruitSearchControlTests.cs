@@ -35,13 +35,7 @@ public sealed class PartyRecruitSearchControlTests : StateTest
     [InlineData(false, "21", 20, 21, 21)]
     // a text that is not a number changes nothing
     [InlineData(false, "abc", 20, 22, null)]
-    public void A_typed_level_is_held_within_bounds_and_shown(
-        bool minimum,
-        string typed,
-        int min,
-        int max,
-        int? shown
-    )
+    public void A_typed_level_is_held_within_bounds_and_shown(bool minimum, string typed, int min, int max, int? shown)
     {
         var (label, field) = minimum
             ? (m_search.m_labelLvMin!, m_search.m_inputLvMin!)
@@ -55,7 +49,10 @@ public sealed class PartyRecruitSearchControlTests : StateTest
         var filter = m_search.m_searchInfo!;
         Assert.Equal((min, max), (filter.m_lvFilterMin, filter.m_lvFilterMax));
         if (shown is { } level)
-            Assert.Equal((level.ToString(), level.ToString(), level.ToString()), (label.Text, field.Value, field.Placeholder));
+            Assert.Equal(
+                (level.ToString(), level.ToString(), level.ToString()),
+                (label.Text, field.Value, field.Placeholder)
+            );
         else
             Assert.Contains("OnSubmitLvMax: value=", Assert.Single(Engine.TakeErrors()));
     }
