@@ -44,6 +44,40 @@ public sealed class TreasureReceiverTests : FieldObjectTest
         );
     }
 
+    // type 1 (forge), seqNo 1, "T1", "Box", "Gem" x1, rare 2, no message, no pay item, box 77, not close-only; the
+    // forge part: 5 points, not broken, item 0/7 of source 9 without a name, level 3 of 10 at 50 %
+    private const string ForgeBox =
+        "01 00000001 025431 03426F78 0347656D 01 0002 0000 00 00000000 0000 00000000 0000004D 00 0000"
+        + " 0005 00 00000000 00000007 00000009 0000 000A 0003 0032";
+
+    // item 11 "Hi", 99 at most and 1 held, usable, 500 and 0 ducats
+    private const string ForgeTrail = "0000000B 00024869 00000063 00000001 01 000001F4 00000000";
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("01", true)]
+    [InlineData("00", false)]
+    public void A_forge_box_reads_its_trailing_fields_with_or_without_the_dress_up_flag(string flag, bool dressUp)
+    {
+        Treasure.setStatus(GameDataSet.CTreasureInfo.STAT_WAIT_INFO);
+        Receive(PROTOCOL_ID.SV_TREASURE_BOX_INFO_NOTIFY, $"{ForgeBox} {flag} {ForgeTrail}");
+
+        var box = Treasure.m_data;
+        Assert.Equal(
+            (GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO, 3, 10, dressUp, 11, "Hi", 99, 500),
+            (
+                Treasure.getStatus(),
+                box.nowLv,
+                box.maxLv,
+                box.dressUpItem,
+                box.itemSrcId,
+                box.itemName,
+                box.haveItemMax,
+                box.totalDucat
+            )
+        );
+    }
+
     [Theory]
     [InlineData(GameDataSet.CTreasureInfo.STAT_WAIT_INFO, GameDataSet.CTreasureInfo.STAT_ERROR)]
     [InlineData(GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO, GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO)]

@@ -95,7 +95,22 @@ public sealed partial class GameDataSet
             maxLv = body.readInt16();
             nowLv = body.readInt16();
             expPct = body.readInt16();
-            dressUpItem = body.leftSize() > 0 && body.readFlag();
+            dressUpItem = HasDressUpFlag(body) && body.readFlag();
+        }
+
+        /// <summary>
+        /// The fields after the forge part take a fixed 23 bytes and the item's name, whose length stands four bytes
+        /// on; a body one byte longer than that carries the dress-up flag first.
+        /// </summary>
+        private static bool HasDressUpFlag(BinaryAdapter body)
+        {
+            const int TrailSize = 23;
+            int left = body.leftSize();
+            if (left < TrailSize || body.getBuff() is not { } buff)
+                return left > 0;
+            int at = body.getBuffStart() + body.getReadOffset();
+            int nameLength = (buff[at + 4] << 8) | buff[at + 5];
+            return left != TrailSize + nameLength;
         }
     }
 
