@@ -264,6 +264,10 @@ public sealed class PhotoScenarios
         player.Tap(PointOf(control, "Page0/Right/Shutter"));
         player.WaitForText("Take a picture of this");
         player.Screenshot("photo-shutter-question");
+        // Yes, on the right, is the answer that the dialog offers.
+        var dialog = control.SceneObject.FindChild("Dialog/Window/Buttons")!;
+        Assert.Equal("UI_BUTTON_MAIN", dialog.FindChild("Right")!.Get<Kivi.Sprite>()!.SpriteName);
+        Assert.Equal("UI_BUTTON", dialog.FindChild("Left")!.Get<Kivi.Sprite>()!.SpriteName);
         player.Tap("Yes");
         player.WaitForText("Share the picture?", 15);
         player.Tap("No");

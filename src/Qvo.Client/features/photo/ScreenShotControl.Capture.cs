@@ -32,6 +32,8 @@ public sealed partial class ScreenShotControl
     private void Ask(int message, Action<DialogWindow.Status> answered)
     {
         m_dialog.windowSize(DialogWidth, DialogHeight);
+        // Yes stands on the right, and is the one that the dialog offers.
+        m_dialog.HighlightRight();
         m_dialog.open(
             status =>
             {
