@@ -44,10 +44,18 @@ public sealed partial class StatusFeature
             return;
         }
 
+        var sheet = SheetOf(traveller);
+        // A request sent again (the same number and the same points) gets the first one's answer and spends nothing.
+        string request = $"{requestNo}:{command}:{string.Join(',', entries)}";
+        if (request == sheet.LastSpent)
+        {
+            Answer(traveller, requestNo, command, Ok);
+            return;
+        }
+
         int result = Check(traveller, entries);
         if (result == Ok)
         {
-            var sheet = SheetOf(traveller);
             int[] spent = [.. sheet.Spent];
             foreach (var (stat, add, _) in entries)
                 spent[stat] += add;
@@ -58,6 +66,7 @@ public sealed partial class StatusFeature
                 Tutorials.SetTutorial(traveller.Id, AllocationTutorial, TutorialFinished);
             });
             sheet.Spent = spent;
+            sheet.LastSpent = request;
             World.Log.Info($"{traveller} spent {entries.Sum(entry => entry.Add)} stat points.");
         }
 

@@ -105,5 +105,8 @@ public sealed partial class StatusFeature : Feature
         public int[] Spent { get; set; } = spent;
         public string Comment { get; set; } = comment;
         public int Level { get; set; } = level;
+
+        /// <summary>The last request that spent points, so that the same one sent again is not spent twice.</summary>
+        public string? LastSpent { get; set; }
     }
 }

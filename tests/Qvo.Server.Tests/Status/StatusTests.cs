@@ -24,6 +24,12 @@ public sealed class StatusTests : WorldTest
         Assert.Equal(0, Left(id));
         int hp = world.Server.Invoke(w => Traveller(w, id).MaxHp);
 
+        // The same request sent again is answered as the first and spends nothing more.
+        player.Send(Bulk(7, (0, 3, 3), (1, 2, 2)));
+        var again = player.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
+        Assert.Equal((1, 7, 0, 4), (again.Int32(), again.Int32(), again.Int32(), again.Int32()));
+        Assert.Equal([3, 2, 0, 0, 0, 0], world.Server.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
+
         // Each refusal names its reason and changes nothing: too many points, a stat twice, a stale total, none at all.
         foreach (
             var (request, result) in new[]
