@@ -222,6 +222,9 @@ public sealed class TwoPlayerSocialScenarios
         player.Tap(
             OptionScenarios.PointOf(player, OPID.FRIEND_INVITE, allowed ? "Choice1" : "Choice0", scrollTo: true)
         );
+        // The choices say what they do: off turns requests away unseen, it does not ask.
+        player.WaitForText("Refuse", 2);
+        player.WaitForText("Allow", 2);
         player.Tap("Close");
         player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
         Assert.Equal(allowed, player.Game.m_svoptFriendInvitePermission);

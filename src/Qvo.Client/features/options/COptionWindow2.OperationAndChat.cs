@@ -26,8 +26,9 @@ public sealed partial class COptionWindow2
                 OPID.FRIEND_INVITE,
                 Msg.OptFriendInviteTitle,
                 Msg.OptFriendInviteInfo,
-                Msg.OptAsk,
-                Msg.OptAccept,
+                // Off turns requests away without showing them, so the party's "Ask first" would mislead here.
+                Msg.OptFriendRefuse,
+                Msg.OptFriendAllow,
                 game.m_svoptFriendInvitePermission
             );
             RegisterRadio2(
