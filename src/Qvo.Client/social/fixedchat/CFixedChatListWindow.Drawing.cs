@@ -39,7 +39,7 @@ public sealed partial class CFixedChatListWindow
         for (int i = 0; i < rows; i++)
         {
             string text =
-                i < page.Length && level != null ? expandText(level.m_text[page[i]])
+                i < page.Length && level != null ? level.getExpandFixedText(page[i])
                 : m_charWindowCase == CHAT_CASE_MSGTYPE && i == page.Length ? Util.getGameMessage(Msg.FixedChatHistory)
                 : "";
             list.imageDrawButStretched(

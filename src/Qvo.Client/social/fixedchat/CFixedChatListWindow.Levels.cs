@@ -51,6 +51,9 @@ public sealed partial class CFixedChatListWindow
             m_curIdx = 0;
         }
 
+        /// <summary>The text shown for the entry at a table position of this list.</summary>
+        public string getExpandFixedText(int index) => expandText(m_text[index]);
+
         public int getCurrentFixedIndex() =>
             getList() is var list && m_curIdx >= 0 && m_curIdx < list.Length ? list[m_curIdx] : -1;
 
@@ -206,7 +209,7 @@ public sealed partial class CFixedChatListWindow
             return;
         setMode(MODE_CHAT);
         m_enableTargetName = true;
-        m_targetName = expandText(level.m_text[list[row]]);
+        m_targetName = level.getExpandFixedText(list[row]);
         m_targetData = level.m_tgtDataList?.ElementAtOrDefault(list[row]);
         Pop();
         Pop();
