@@ -42,4 +42,29 @@ public sealed class StatusInspectScenarios
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
+
+    [Scenario]
+    public void Upright_a_tap_on_a_targeted_players_mark_opens_her_status(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(
+            () => Objects.getChara(1, bram.CharacterId) is { } him && him.m_sprite.isModelCreated(),
+            30,
+            "Bram in sight"
+        );
+        Objects.setSelect(1, bram.CharacterId, true);
+        var game = player.Game;
+        player.WaitUntil(() => game.m_tgtActMode == GameDataSet.TGTACT_MODE_PLSTATUS, 5, "Bram targeted");
+        player.Wait(1);
+        player.Screenshot("upright-targeted-player");
+        // Upright the mark stands well above the action button, on its own.
+        player.Tap(player.Locate("Info/Info/Icon"));
+        StatusScenarios.WaitForTheStatusOf(player, "Bram");
+        player.Screenshot("upright-status-from-mark");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
 }

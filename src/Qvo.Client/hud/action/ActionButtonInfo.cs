@@ -47,6 +47,7 @@ public sealed class ActionButtonInfo : Behaviour
     public bool setIcon(string? spriteName = null)
     {
         string? name = spriteName ?? IconForState();
+        m_iconSprite.SceneObject.SetActive(name is not null);
         if (name is null)
         {
             m_iconSprite.SpriteName = "";
@@ -55,6 +56,9 @@ public sealed class ActionButtonInfo : Behaviour
         m_iconSprite.SpriteName = name;
         return true;
     }
+
+    /// <summary>The target's mark does what the action button would: upright it stands away from the button.</summary>
+    public void OnClickIcon() => m_iGDS?.m_gameMenu?.OnClickActionButton();
 
     public void setAutoSkillName()
     {
