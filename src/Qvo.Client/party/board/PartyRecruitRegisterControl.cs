@@ -288,6 +288,9 @@ public sealed class PartyRecruitRegisterControl : Behaviour
             info.m_lvFilterMin = level;
             info.m_lvFilterMax = Math.Max(info.m_lvFilterMax, level);
             ShowLevels(info, true);
+            Hint(m_inputLvMin, info.m_lvFilterMin);
+            if (info.m_lvFilterMax == level)
+                Hint(m_inputLvMax, level);
         }
         m_inputLvMin.OrNull()?.IsFocused = false;
     }
@@ -302,9 +305,15 @@ public sealed class PartyRecruitRegisterControl : Behaviour
             info.m_lvFilterMax = level;
             info.m_lvFilterMin = Math.Min(info.m_lvFilterMin, level);
             ShowLevels(info, true);
+            Hint(m_inputLvMax, level);
+            if (info.m_lvFilterMin == level)
+                Hint(m_inputLvMin, level);
         }
         m_inputLvMax.OrNull()?.IsFocused = false;
     }
+
+    /// <summary>An entered level stays in its field as the hint.</summary>
+    private static void Hint(TextField? field, int level) => field.OrNull()?.Placeholder = Level(level);
 
     private static int? Parsed(Label? label, TextField? field, string what)
     {
@@ -360,6 +369,8 @@ public sealed class PartyRecruitRegisterControl : Behaviour
                 text = Utilbz3d.cutStringZenkakuLength(text, limit);
             store(text);
             ShowText(label, field, text, placeholder);
+            if (text.Length == 0)
+                field.OrNull()?.Placeholder = Util.getGameMessage(placeholder);
         }
         field.OrNull()?.IsFocused = false;
     }
