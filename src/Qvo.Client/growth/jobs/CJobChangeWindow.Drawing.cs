@@ -271,8 +271,10 @@ public sealed partial class CJobChangeWindow
         }
 
         GuiManager.addBasePriority(20);
+        // The frame plate borders the class header: its rim shows round the band drawn over it.
+        GuiManager.drawScaledImage(IMAGE_NO.COMBINE_ITEM_FRAME, 3, 72, 374, 76, 0);
         GuiManager.setColor(Graphics.getColorOfRGB(57, 40, 8));
-        GuiManager.fillRect(6, 75, 367, 80, 0);
+        GuiManager.fillRect(6, 75, 367, 70, 0);
         if (job != null)
         {
             int frameW = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
@@ -291,7 +293,6 @@ public sealed partial class CJobChangeWindow
             GuiManager.drawString(Labelled(Msg.JobLevelPrefix, job.m_level), right, 84, 2);
             GuiManager.drawString(Labelled(Msg.JobSkillRank, job.m_skillRank), right, 108, 2);
         }
-        GuiManager.drawImageCenter(IMAGE_NO.COMBINE_ITEM_FRAME, WINDOWSIZE_W / 2, 60, 1);
         GuiManager.setColor(Graphics.getColorOfRGB(228, 190, 115));
         GuiManager.fillRect(3, 145, 374, 3, 1);
 
