@@ -190,9 +190,9 @@ public sealed class VrQuestItem : Behaviour
             return;
         // While the player is in a recruit, only the quest of that recruit looks usable.
         var recruits = game.m_partyRecruitManager;
-        bool normal =
-            game.m_isPartyOperation
-            && (!recruits.isRecruitProcessing() || recruits.isRecruitingQuest(entry.getQuestId()));
+        bool normal = recruits.isRecruitProcessing()
+            ? recruits.isRecruitingQuest(entry.getQuestId())
+            : game.m_isPartyOperation;
         SetLook(m_matchingSprite, normal ? "QuestMatching" : "QuestWarpInvalid");
         m_matchingLabel.Color = normal ? s_activeLabel : s_invalidLabel;
         m_matchingBadge?.SetActive(normal);

@@ -130,7 +130,7 @@ public sealed class VrQuestItemControl : Behaviour
         m_questWindowControl.OnClickWarp(index);
     }
 
-    /// <summary>The recruit button; with no party recruiting in this world it says why it cannot help.</summary>
+    /// <summary>The recruit button: the own quest recruit, a question to join or start one, or why neither can be done now.</summary>
     public void ClickMatchingNotice(int index)
     {
         if (EntryAt(index) == null)
@@ -148,8 +148,13 @@ public sealed class VrQuestItemControl : Behaviour
             return;
         var entry = EntryAt(index)!;
         var recruits = game.m_partyRecruitManager;
-        if (recruits.isRecruitingQuest(entry.getQuestId()))
+        if (recruits.isRecruitProcessing())
         {
+            if (!recruits.isRecruitingQuest(entry.getQuestId()))
+            {
+                Tell(recruits.isRecruitLeader() ? Msg.QuestRecruitBusyLeader : Msg.QuestRecruitBusyMember);
+                return;
+            }
             game.m_partyRecruitInfoWindow.cleanup();
             game.changeExclusiveLayer(
                 game.m_partyRecruitInfoWindow,
@@ -159,9 +164,14 @@ public sealed class VrQuestItemControl : Behaviour
             );
             return;
         }
+        if (!game.m_isPartyOperation)
+        {
+            Tell(Msg.QuestRecruitNoParty);
+            return;
+        }
         m_questWindowControl.dialogWindow?.open(
             status => AnswerRecruit(status, entry, game),
-            Util.getGameMessage(Msg.QuestRecruitAsk),
+            Util.getGameMessage(Msg.QuestRecruitAsk).Replace("<QUEST>", entry.getTitle()),
             Util.getGameMessage(Msg.QuestRecruitJoin),
             Util.getGameMessage(Msg.QuestRecruitStart),
             Util.getGameMessage(Msg.QuestRecruitBack),
@@ -169,12 +179,21 @@ public sealed class VrQuestItemControl : Behaviour
         );
     }
 
+    private void Tell(int message) =>
+        m_questWindowControl.dialogWindow?.open(null, Util.getGameMessage(message), Util.getGameMessage(Msg.Ok), false);
+
     /// <summary>Joins a recruit for the quest at once, or opens one for it on the board.</summary>
-    private static void AnswerRecruit(DialogWindow.Status status, IDataSet entry, GameDataSet game)
+    private void AnswerRecruit(DialogWindow.Status status, IDataSet entry, GameDataSet game)
     {
         var recruits = game.m_partyRecruitManager;
         if (status == DialogWindow.Status.ClickButtonLeft)
         {
+            // A recruit may have begun elsewhere while the question was open.
+            if (recruits.isRecruitProcessing())
+            {
+                Tell(Msg.QuestRecruitJoinBusy);
+                return;
+            }
             if (!recruits.recruitAutoJoinRequestForAutoQuest(entry.getQuestId()))
                 return;
             game.m_partyRecruitRequestWaitWindow.cleanup();

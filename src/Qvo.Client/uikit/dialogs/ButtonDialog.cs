@@ -28,6 +28,7 @@ public abstract class ButtonDialog<TStatus> : Behaviour
 
     public string? message
     {
+        get => m_messageLabel.Text;
         set => m_messageLabel.Text = value ?? "";
     }
 
