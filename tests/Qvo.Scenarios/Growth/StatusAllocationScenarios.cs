@@ -29,6 +29,11 @@ public sealed class StatusAllocationScenarios
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_20, 5, "the stat step");
         player.Tap("Buttons/STR/Gold");
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_30, 5, "the plus step");
+        // The step ends at six points, and its tip says so: a single tap leaves it waiting.
+        player.WaitForText("Tap plus six times", 5);
+        player.Tap("Buttons/STR/Plus");
+        player.Wait(0.5f);
+        Assert.Equal(StatAllocationTutorial.STEP_30, Tutorial()!.m_stepId);
         // Holding plus repeats it, and the radar's pending corner grows with each point.
         float before = Corner();
         player.Touch(player.Locate("Buttons/STR/Plus"));
