@@ -19,8 +19,11 @@ internal sealed class MapTemplate
     private const int ChunkCells = 4;
     private const int WheelFrames = 180;
 
-    /// <summary>Trees farther out in the wild than this cannot come between the camera and the player.</summary>
+    /// <summary>Trees nearer the open than this fade while they hide the player; those farther out stop the camera.</summary>
     private const float FadingReach = 130;
+
+    /// <summary>Past the undergrowth of the edge: nothing stands there that the camera may pass into.</summary>
+    private const float DeepWild = 90;
 
     private readonly Zone _zone;
     private readonly Finish _props;
@@ -114,11 +117,15 @@ internal sealed class MapTemplate
                 yield return _zone.NodeOf(each, $"{sort.Key.Name}_{number}", mesh);
         }
 
-        foreach (var chunk in fades[false].GroupBy(each => $"{GroupName(each.Prop)}_{Chunk(each.Spot)}"))
+        foreach (var chunk in fades[false].GroupBy(each => $"{GroupName(each)}_{Chunk(each.Spot)}"))
             yield return new ModelNode(chunk.Key) { Mesh = [new(_zone.Merge(chunk, prop => prop.Shapes), _props)] };
 
-        static string GroupName(Prop prop) =>
-            prop.Kind is PropKind.Solid or PropKind.Building ? "solid" : "scenery_nocollider";
+        // What stands deep in the wild is never walked into, but the camera behind the player reaches it: there it
+        // stops the camera, which comes closer, instead of letting a canopy fill the screen.
+        string GroupName(Placement each) =>
+            each.Prop.Kind is PropKind.Solid or PropKind.Building ? "solid"
+            : _zone.Grid.Wildness(each.Spot) > DeepWild ? "wild"
+            : "scenery_nocollider";
     }
 
     private IEnumerable<ModelNode> Wheels()

@@ -13,6 +13,7 @@ public sealed class MapTests
     private const int Village = 1001;
     private const int Meadow = 2001;
     private const int Wood = 3001;
+    private const float TallestUndergrowth = 120;
 
     [Theory]
     [InlineData(Village)]
@@ -165,6 +166,39 @@ public sealed class MapTests
                 .Where(each => frustum.Intersects(each.Bounds))
                 .Sum(Studio.Triangles);
         }
+    }
+
+    [Theory]
+    [InlineData(Meadow)]
+    [InlineData(Wood)]
+    public void Every_tree_the_camera_can_reach_fades_or_stops_it(int zone)
+    {
+        using var studio = new Studio(80, 48);
+        var map = studio.Map(zone);
+        foreach (var mesh in map.GetAllInChildren<MeshRenderer>().Where(each => each.SceneObject.Layer == 0))
+            mesh.SceneObject.GetOrAdd<MeshCollider>().Mesh = mesh.Mesh;
+
+        // Straight down over the whole zone: whatever stands taller than the undergrowth must either fade while it
+        // hides the player or be solid to the camera, or the camera ends inside it.
+        List<string> passedInto = [];
+        for (int x = 50; x < 64 * Cell; x += 100)
+        {
+            for (int z = 50; z < 64 * Cell; z += 100)
+            {
+                var down = new Ray(new Vector3(-x, 10_000, z), -Vector3.UnitY);
+                if (
+                    !Physics.Raycast(down, out var ground, mask: GroundMask)
+                    || !Physics.Raycast(down, out var top, mask: 1)
+                    || top.Point.Y - ground.Point.Y < TallestUndergrowth
+                )
+                    continue;
+                string name = top.Renderer!.SceneObject.Name;
+                if (name.Contains("nocollider") && !name.StartsWith("backdrop", StringComparison.Ordinal))
+                    passedInto.Add($"{name} at {x}, {z}");
+            }
+        }
+
+        Assert.Empty(passedInto);
     }
 
     private static void LookOverShoulder(Studio studio, Vector3 feet, float yaw)
