@@ -31,14 +31,8 @@ public sealed partial class CBuffDetailsWindow
             m_baseMenuWindowActiveFlg = false;
             if (frame.isSlide() && frame.checkSlideNextPage())
             {
-                m_drawTabIndex = (m_drawTabIndex + 1) % DRAW_TAB_INDEX_MAX;
-                (m_dispTopListIndex, m_cursorListIndex) = (0, 0);
+                ChangePage((m_drawTabIndex + 1) % DRAW_TAB_INDEX_MAX);
                 frame.setSlideContinue();
-                frame.setTitle(
-                    m_drawTabIndex == DRAW_TAB_INDEX_ACCOUNT
-                        ? IMAGE_NO.SUBWIN_TITLE_ITEM_EFF
-                        : IMAGE_NO.SUBWIN_TITLE_NORMAL_EFF
-                );
             }
             if (frame.isEnd())
             {
@@ -120,10 +114,14 @@ public sealed partial class CBuffDetailsWindow
         return true;
     }
 
-    private void ChangePage(int page)
+    /// <summary>Shows another page from its top, under that page's own title.</summary>
+    public void ChangePage(int page)
     {
         m_drawTabIndex = page;
         (m_dispTopListIndex, m_cursorListIndex) = (0, 0);
+        m_baseMenuWindow?.setTitle(
+            page == DRAW_TAB_INDEX_ACCOUNT ? IMAGE_NO.SUBWIN_TITLE_ITEM_EFF : IMAGE_NO.SUBWIN_TITLE_NORMAL_EFF
+        );
     }
 
     private bool DeleteKeys(MultiKeyInput keys)

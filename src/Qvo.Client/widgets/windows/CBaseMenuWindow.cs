@@ -67,6 +67,8 @@ public sealed partial class CBaseMenuWindow
         setTitle(imageNo);
     }
 
+    public IMAGE_NO getTitle() => m_titleImg;
+
     public void setTitle(IMAGE_NO tImg, int frameType = FRAME_TYPE_NORMAL) =>
         (m_titleImg, m_frameType) = (tImg, frameType);
 

@@ -1,4 +1,6 @@
+using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
+using static Qvo.Client.GuiImageIndex;
 
 namespace Qvo.Client.Tests;
 
@@ -52,5 +54,17 @@ public sealed class BuffDetailsModeTests
         window.m_firstListReq = false;
         window.recvCommandResult(result);
         Assert.Equal(after, window.m_mode);
+    }
+
+    [Fact]
+    public void Each_page_shows_its_own_title_however_it_was_reached()
+    {
+        var window = Window(CBuffDetailsWindow.MODE_NORMAL);
+        window.m_baseMenuWindow = new CBaseMenuWindow(false, false);
+        window.m_baseMenuWindow.setTitle(IMAGE_NO.SUBWIN_TITLE_ITEM_EFF);
+        window.ChangePage(CBuffDetailsWindow.DRAW_TAB_INDEX_NORMAL);
+        Assert.Equal(IMAGE_NO.SUBWIN_TITLE_NORMAL_EFF, window.m_baseMenuWindow.getTitle());
+        window.ChangePage(CBuffDetailsWindow.DRAW_TAB_INDEX_ACCOUNT);
+        Assert.Equal(IMAGE_NO.SUBWIN_TITLE_ITEM_EFF, window.m_baseMenuWindow.getTitle());
     }
 }
