@@ -29,6 +29,7 @@ public sealed partial class GachaFeature : Feature
     // Tutorial states that the client reports.
     public const int TutorialNone = 0;
     public const int TutorialStart = 10;
+    public const int TutorialWait = 20;
     public const int TutorialPlayed = 30;
     public const int TutorialFinished = 100;
     public const int TutorialFinished2 = 101;
@@ -204,6 +205,10 @@ public sealed partial class GachaFeature : Feature
             return;
         if (holder.Tutorial == TutorialNone || state < holder.Tutorial)
             return;
+        // The guide sends the start again once the player has seen its notice: from then on the character waits at
+        // the well, and its next entries no longer announce it.
+        if (state == TutorialStart)
+            state = TutorialWait;
         Store.SetTutorial(traveller.Character.Id, state);
     }
 

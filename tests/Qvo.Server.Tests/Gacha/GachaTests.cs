@@ -204,6 +204,27 @@ public sealed class GachaTests : WorldTest
     }
 
     [Fact]
+    public void The_wells_notice_once_seen_is_not_announced_again_at_the_next_entry()
+    {
+        world.Server.Invoke(w => w.Get<GachaFeature>().Store.SetTutorial(characterId, GachaFeature.TutorialStart));
+        player.AskOnMap();
+        Assert.Equal(GachaFeature.TutorialStart, player.Expect(SV_GACHA_TUTORIAL_STATUS_NOTIFY).Int32());
+        player.Expect(SV_ONMAP_BLOCK_END);
+
+        // The guide reports its notice seen.
+        player.Send(new MessageWriter(CL_GACHA_TUTORIAL_STATUS_RESPONSE).Int32(GachaFeature.TutorialStart));
+        player.DiscardWaiting();
+        player.AskOnMap();
+        Assert.Equal(GachaFeature.TutorialWait, player.Expect(SV_GACHA_TUTORIAL_STATUS_NOTIFY).Int32());
+
+        // The first wish still moves the tutorial on.
+        player.Send(new MessageWriter(CL_GACHA_TUTORIAL_STATUS_RESPONSE).Int32(GachaFeature.TutorialPlayed));
+        player.DiscardWaiting();
+        player.AskOnMap();
+        Assert.Equal(GachaFeature.TutorialPlayed, player.Expect(SV_GACHA_TUTORIAL_STATUS_NOTIFY).Int32());
+    }
+
+    [Fact]
     public void Each_level_reached_brings_its_points_once()
     {
         world.Server.Invoke(w =>
