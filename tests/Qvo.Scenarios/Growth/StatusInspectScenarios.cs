@@ -15,6 +15,40 @@ public sealed class StatusInspectScenarios
     [Scenario]
     public void Another_players_status_opens_from_the_field_with_its_approaches(Player player)
     {
+        var game = OpenBramsStatus(player);
+        Assert.Equal("Bram", game.m_StatusShow.stName);
+        Assert.Equal(-1, game.m_PlayerStatusWindow.m_AutoUpdateOK);
+        player.WaitForText("Invite to party", 5);
+        player.Screenshot("status-other-player");
+        player.Tap("Footer/Grid/Status1");
+        player.Wait(1.5f);
+        player.WaitForText("Bram", 5);
+        player.Screenshot("status-other-player-figures");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
+
+    [Scenario]
+    public void The_phones_back_closes_another_players_status(Player player)
+    {
+        var game = OpenBramsStatus(player);
+        player.WaitForText("Invite to party", 5);
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+        Assert.False(game.m_PlayerStatusWindow.m_statusObj.Exists());
+
+        // The own status, opened from the menu, goes back to the menu and no further.
+        StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the own status");
+        StatusScenarios.WaitForTheStatusOf(player, "Wren");
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 10, "the menu again");
+        player.Wait(1);
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+    }
+
+    private static GameDataSet OpenBramsStatus(Player player)
+    {
         WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
         player.WaitUntil(
@@ -31,16 +65,7 @@ public sealed class StatusInspectScenarios
             .clientActionCommandNotify(OtherPlayerStatusGroup, 1, 0, null);
         var game = player.Game;
         StatusScenarios.WaitForTheStatusOf(player, "Bram");
-        Assert.Equal("Bram", game.m_StatusShow.stName);
-        Assert.Equal(-1, game.m_PlayerStatusWindow.m_AutoUpdateOK);
-        player.WaitForText("Invite to party", 5);
-        player.Screenshot("status-other-player");
-        player.Tap("Footer/Grid/Status1");
-        player.Wait(1.5f);
-        player.WaitForText("Bram", 5);
-        player.Screenshot("status-other-player-figures");
-        player.Tap("Window/Title/CloseButton");
-        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+        return game;
     }
 
     [Scenario]

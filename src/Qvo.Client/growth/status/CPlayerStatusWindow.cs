@@ -98,7 +98,12 @@ public sealed partial class CPlayerStatusWindow : PROTOCOL_ID, IExclusiveLayer, 
     public bool keyEventProceed(MultiKeyInput mkeyInp)
     {
         if (!m_msDialog.IsOpen())
+        {
+            // The phone's back leaves as the screen's own back button does, whoever's status it shows.
+            if (m_iGDS is { m_imeOn: false } game && game.checkAndSet_SoftKey1(mkeyInp, 0))
+                m_playerStatusWindowControl?.OnClickBack();
             return true;
+        }
         m_msDialog.KeyInput(mkeyInp);
         if (!m_msDialog.IsOpen())
             closeLayer();
