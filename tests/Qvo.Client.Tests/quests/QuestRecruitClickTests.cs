@@ -71,4 +71,23 @@ public sealed class QuestRecruitClickTests : StateTest
 
         Assert.Equal(shown, screen.dialogWindow!.message);
     }
+
+    [Fact]
+    public void Joining_after_a_recruit_began_elsewhere_is_refused_and_sends_nothing()
+    {
+        State.m_enablePartyRecruit = true;
+        State.m_isPartyOperation = true;
+        var recruits = State.m_partyRecruitManager;
+        recruits.cleanup();
+        recruits.clearMyRecruitId();
+        var (rows, screen) = OpenScreen();
+        rows.ClickMatchingNotice(0);
+        recruits.m_myRecruitId = 9;
+        int sent = Transport.Sent.Count;
+
+        screen.dialogWindow!.OnClickLeft();
+
+        Assert.Equal("A party recruit of yours is already under way.", screen.dialogWindow.message);
+        Assert.Equal(sent, Transport.Sent.Count);
+    }
 }
