@@ -75,4 +75,30 @@ public sealed class UprightScenarios
         player.Tap("Close");
         player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
     }
+
+    /// <summary>A fifth shortcut folds the bar behind its switch; opened, the further column stands left of it.</summary>
+    [Scenario]
+    public void Upright_the_expanded_shortcuts_open_onto_the_screen(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        StandUp(player);
+        player.Game.m_AdventureNotifier.notifyAutoPartyOpen();
+        var row = Scene.FindAll<ShortcutMenuControl>().Single();
+        player.WaitUntil(() => row.m_list.Count >= 5, 10, "a fifth shortcut");
+        player.Wait(0.5f);
+        player.Screenshot("field-upright-shortcuts");
+        player.Tap(Player.ScreenOf(row.m_switchSprite.SceneObject));
+        player.Wait(0.5f);
+        player.Screenshot("field-upright-shortcuts-open");
+        Assert.Equal(row.m_list.Count, row.m_grid.Transform.Children.Count());
+        foreach (var icon in row.m_grid.Transform.Children)
+        {
+            var centre = Player.ScreenOf(icon.SceneObject);
+            float half = icon.SceneObject.Get<Kivi.Widget>()!.Area.Width / 2;
+            Assert.True(
+                centre.X - half >= 0 && centre.X + half <= Screen.Width,
+                $"shortcut {icon.Name} stands at x {centre.X} on a screen {Screen.Width} wide"
+            );
+        }
+    }
 }

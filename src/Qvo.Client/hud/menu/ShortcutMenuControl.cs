@@ -256,9 +256,10 @@ public sealed class ShortcutMenuControl : Behaviour
             m_windowWidget.TopAnchor.Set(0, 110);
         }
         m_windowWidget.ApplyAnchors();
-        // The icons follow the bar's length: across while lying down, down the edge upright.
+        // The icons follow the bar's length: across while lying down, down the edge upright. Upright the bar stands
+        // at the screen's right edge, so the expanded view's further columns open leftwards onto the field.
         m_grid.Vertical = upright;
-        m_grid.CellSize = upright ? new Vector2(70, UprightIconPitch) : new Vector2(-IconPitch, 76);
+        m_grid.CellSize = upright ? new Vector2(-70, UprightIconPitch) : new Vector2(-IconPitch, 76);
         m_grid.Transform.LocalPosition = Vector3.Zero;
         m_grid.Reposition();
     }
