@@ -182,7 +182,7 @@ public sealed class FriendScenarios
         Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
         player.WaitForText("Lantern Circle", 10);
         player.Wait(1);
-        player.Screenshot("guilds");
+        AssertWindowHidesTheField(player.Screenshot("guilds"));
         player.Tap("Lantern Circle");
         player.WaitForText("Guild chat", 5);
         player.Wait(0.5f);
@@ -204,6 +204,27 @@ public sealed class FriendScenarios
         Assert.DoesNotContain("Hello guild", outsider.HeardLines());
         player.Wait(1);
         player.Screenshot("guild-chat");
+    }
+
+    /// <summary>
+    /// Across the middle row of the screen, the empty middle of the window lets through no more of the busy field
+    /// behind it than a panel of about 92 % opacity would.
+    /// </summary>
+    private static void AssertWindowHidesTheField(Texture picture)
+    {
+        int row = picture.TexelHeight / 2;
+        Func<Color, float>[] channels = [colour => colour.R, colour => colour.G, colour => colour.B];
+        int Spread(int from, int to)
+        {
+            var colours = Enumerable.Range(from, to - from).Select(x => picture.GetPixel(x, row)).ToList();
+            return (int)(255 * channels.Max(channel => colours.Max(channel) - colours.Min(channel)));
+        }
+
+        int width = picture.TexelWidth;
+        int behind = Math.Max(Spread(0, width * 28 / 100), Spread(width * 72 / 100, width));
+        int through = Spread(width * 32 / 100, width * 68 / 100);
+        Assert.True(behind > 60, $"the field beside the window is too plain to tell ({behind})");
+        Assert.True(through <= behind * 8 / 100, $"the window lets the field through: {through} of {behind}");
     }
 
     private static int Highest(LayoutObject node) =>
