@@ -101,4 +101,23 @@ public sealed class UprightScenarios
             );
         }
     }
+
+    [Scenario]
+    public void Upright_the_loading_screen_s_tip_has_the_screen_s_width(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        StandUp(player);
+        var game = player.Game;
+        player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 10, "the warp list");
+        var exit = game.getAreaWarpData(0)!;
+        int x = (exit.m_sx + exit.m_ex + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        int z = (exit.m_sz + exit.m_ez + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        Assert.Equal(1, game.startAreaWarp(0, x, 0, z, 0));
+        player.WaitForMode(GAMEMODE.ZONEINITIALIZE, 60);
+        var tips = Scene.FindAll<AutoGreetingControl>().Single().m_tips!;
+        player.WaitUntil(() => tips.SceneObject.IsActive && tips.Text.Length > 0, 10, "the tip");
+        player.Screenshot("zone-loading-upright");
+        // Squeezed beside the loading text, the tip shrank to a narrow column of unreadable letters.
+        Assert.True(tips.Area.Width >= Screen.Width / 2, $"the tip '{tips.Text}' is {tips.Area.Width} px wide");
+    }
 }
