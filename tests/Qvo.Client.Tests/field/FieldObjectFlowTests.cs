@@ -70,7 +70,12 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         Apply(5, Monsters((1, 1000, 1000, 1000, 1000)).Bytes);
         Frames(4);
         DrawObjectManagerObject slime = Objects.getChara(Monster, 1)!;
-        var update = new RenewObject { m_groupId = Monster, m_Id = 1, m_baseLODObjectId = NoDownloadModel };
+        var update = new RenewObject
+        {
+            m_groupId = Monster,
+            m_Id = 1,
+            m_baseLODObjectId = NoDownloadModel,
+        };
         var fields = typeof(RenewObject).GetFields().Where(field => field.DeclaringType != typeof(object)).ToList();
         int seed = 0;
         foreach (var field in fields.Where(field => field.Name is not ("m_groupId" or "m_Id" or "m_baseLODObjectId")))
@@ -83,7 +88,15 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
                 var type when type == typeof(long) => 1000L + seed,
                 var type when type == typeof(float) => 1000f + seed,
                 var type when type == typeof(string) => "text" + seed,
-                var type when type == typeof(DateTime) => new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(seed),
+                var type when type == typeof(DateTime) => new DateTime(
+                    2001,
+                    1,
+                    1,
+                    0,
+                    0,
+                    0,
+                    DateTimeKind.Utc
+                ).AddSeconds(seed),
                 var type when type == typeof(Vector3D) => new Vector3D(seed, seed + 1, seed + 2),
                 var type when type == typeof(DrawObjBuffData[]) => Array.Empty<DrawObjBuffData>(),
                 _ => field.GetValue(update),
