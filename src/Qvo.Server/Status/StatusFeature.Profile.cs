@@ -115,7 +115,7 @@ public sealed partial class StatusFeature
             numbers.AddRange(FieldStatOrder.Select((stat, k) => (FieldFirstStat + k, totals[stat] * ValuePerPoint)));
             var figures = new StatFigures(rule.Formula, character.Level);
             numbers.AddRange([
-                (FieldMagicAttack, figures.MagicAttack(totals[Int])),
+                (FieldMagicAttack, figures.ShownMagicAttack(totals[Int])),
                 (FieldAvoid, figures.Avoid(totals[Agi])),
                 (FieldHit, StatFigures.Hit(totals[Dex])),
                 (FieldHeal, StatFigures.Heal(totals[Mnd])),

@@ -52,4 +52,31 @@ public sealed class CalcStatusUtilTests
         Assert.Equal(360, CalcStatusUtil.calcDEFENCE(ps, 0, 0));
         Assert.Equal(65, CalcStatusUtil.calcMAXMP(ps, 10, 10));
     }
+
+    [Fact]
+    public void The_preview_gives_attack_magic_attack_and_defence_gains_on_the_scale_of_the_figures_beside_them()
+    {
+        // A fighter with STR 9, INT 3, VIT 8 and AGI 5, one point pending on each of STR, INT and VIT.
+        var ps = new PlayerDataSet
+        {
+            nStrPoint = 90,
+            nIntPoint = 30,
+            nVitPoint = 80,
+            nAgiPoint = 50,
+            m_paramCalcAdjustStrRate = 2,
+            m_paramCalcEquipWeaponATK = 12,
+            m_paramCalcLevelDefence = 6,
+            m_paramCalcJobDefenceRate = 12,
+        };
+        int[] pending = [1, 1, 1, 0, 0, 0];
+        var data = pending
+            .Select((points, id) => new StatAllocationControl.AbilityEditData { m_statusId = id, m_add_edit = points })
+            .ToArray();
+
+        var gains = StatAllocationSubControl.Gains(ps, data);
+        var (attack, magicAttack, defence) = (2, 3, 11);
+        Assert.Equal((2, true), gains[attack]);
+        Assert.Equal((1, true), gains[magicAttack]);
+        Assert.True(gains[defence].Gain is >= 0 and < 10, $"defence +{gains[defence].Gain}");
+    }
 }

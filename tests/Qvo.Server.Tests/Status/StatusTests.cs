@@ -80,6 +80,36 @@ public sealed class StatusTests : WorldTest
     }
 
     [Fact]
+    public void A_fighters_magic_attack_reads_on_the_scale_of_its_attack_and_an_int_point_adds_one()
+    {
+        var ada = world.LogIn();
+        int adaId = ada.EnterField("Ada");
+        var bo = world.LogIn("bob");
+        bo.EnterField("Bo");
+        const int attack = 13,
+            magicAttack = 54;
+        Dictionary<int, int> Figures()
+        {
+            bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(adaId));
+            var answer = bo.Expect(SV_GET_PCSTATUS_RESULT10);
+            answer.Int32();
+            int count = answer.Int8();
+            (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text());
+            (_, _) = (answer.Int8(), answer.Text8());
+            return Enumerable.Range(0, count - 3).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
+        }
+
+        var before = Figures();
+        Assert.True(
+            before[magicAttack] < before[attack],
+            $"a fighter's magic {before[magicAttack]} over {before[attack]}"
+        );
+        ada.Send(Bulk(1, (2, 1, 1)));
+        ada.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
+        Assert.Equal(before[magicAttack] + 1, Figures()[magicAttack]);
+    }
+
+    [Fact]
     public void A_comment_is_stored_with_the_status_sent_first_and_one_too_long_is_refused()
     {
         var player = world.LogIn();

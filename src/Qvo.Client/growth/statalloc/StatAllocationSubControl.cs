@@ -258,7 +258,7 @@ public sealed class StatAllocationSubControl : Behaviour
     }
 
     /// <summary>
-    /// The attack and defence formulas count in tenths of the figures that the status holds and the rows show, so
+    /// The attack, magic attack and defence formulas count in tenths of the figures that the status holds and the rows show, so
     /// their gains are brought down to the rows' scale.
     /// </summary>
     private const int Tenths = 10;
@@ -282,7 +282,10 @@ public sealed class StatAllocationSubControl : Behaviour
                 (CalcStatusUtil.calcATK(s, next[str], Edit(str)) - CalcStatusUtil.calcATK(s, now[str], 0)) / Tenths,
                 Edit(str) > 0
             ),
-            (CalcStatusUtil.calcMATK(s, next[intel]) - CalcStatusUtil.calcMATK(s, now[intel]), Edit(intel) > 0),
+            (
+                (CalcStatusUtil.calcMATK(s, next[intel]) - CalcStatusUtil.calcMATK(s, now[intel])) / Tenths,
+                Edit(intel) > 0
+            ),
             (CalcStatusUtil.calcHEAL(s, next[mnd]) - CalcStatusUtil.calcHEAL(s, now[mnd]), Edit(mnd) > 0),
             (
                 CalcStatusUtil.calcRST_CRITICAL(s, next[str]) - CalcStatusUtil.calcRST_CRITICAL(s, now[str]),
