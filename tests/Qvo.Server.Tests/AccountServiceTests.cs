@@ -115,6 +115,8 @@ public sealed class AccountServiceTests : IDisposable
 
     [Theory]
     [InlineData("web/page?jump_id=27", "no web site")]
+    [InlineData("web/page?jump_id=13", "the diary of that outing")]
+    [InlineData("web/page?jump_id=12", "the diary of that outing")]
     [InlineData("web/forgotten?from=game", "issue a new key")]
     public async Task The_pages_that_the_client_opens_exist(string address, string text) =>
         Assert.Contains(text, await web.GetStringAsync(Address(address)));

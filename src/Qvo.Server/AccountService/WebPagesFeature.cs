@@ -33,13 +33,25 @@ public sealed class WebPagesFeature : Feature
         ),
     };
 
+    // The diary's two entries of the client's page table: from the title and from the end of a play.
+    private static readonly HashSet<string> DiaryPages = ["12", "13"];
+
+    private static readonly (string Title, string Text) DiaryPage = (
+        "Your play diary",
+        "Each time you leave the field, the game shows the diary of that outing: how far you walked, the foes you brought down, what you found and the adventurers you met. This world keeps the diary in the game only, so the latest one is the screen you just saw."
+    );
+
     private static readonly (string Title, string Text) OtherPage = (
         "Nothing to see here",
         "This world has no web site. Everything that it offers is inside the game."
     );
 
-    protected internal override void Start() =>
-        Route("/web/", request => Show(Pages.GetValueOrDefault(request.Path, OtherPage)));
+    protected internal override void Start() => Route("/web/", request => Show(PageFor(request)));
+
+    private static (string Title, string Text) PageFor(PageRequest request) =>
+        request.Path == "/web/page" && DiaryPages.Contains(request["jump_id"])
+            ? DiaryPage
+            : Pages.GetValueOrDefault(request.Path, OtherPage);
 
     private static WebAnswer Show((string Title, string Text) page) =>
         WebAnswer.Html(
