@@ -100,7 +100,10 @@ public sealed partial class CNpcManager
                 if (m_cutscene?.IsSpeakEvent() == true)
                     m_cutscene.EndMessage();
                 if (m_cutscene?.IsPlaying() == true)
+                {
+                    CheckNextEventAndBoot();
                     break;
+                }
                 NextOrEnd(current, 1);
                 CheckNextEventAndBoot();
                 break;

@@ -270,6 +270,7 @@ public sealed partial class CNpcManager : IRecvMessageObserver, IMapTrapManagerO
         if (isActiveEvent())
         {
             game.close_ExclusiveWindow();
+            game.clear_IntactMode();
             if (game.m_exclusiveLayer?.getType() != GameDataSet.CTRLMODE_NPC_EVENT)
                 game.changeExclusiveLayer(this, GameDataSet.CTRLMODE_NPC_EVENT, true, 0);
         }
