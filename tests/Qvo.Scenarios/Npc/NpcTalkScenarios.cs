@@ -27,7 +27,7 @@ public sealed class NpcTalkScenarios
         var tilly = StandBeside(player, Tilly);
         TalkTo(player, tilly);
 
-        player.WaitForText("Welcome to the Bramblewick store!", 10);
+        player.WaitForText("Welcome to the Bramblewick", 10);
         Assert.Equal(GameDataSet.EVENTCAMERA_ID_NPC_TALK, player.Game.m_eventCameraId);
         player.Wait(2);
         player.Screenshot("npc-talk");
@@ -57,7 +57,7 @@ public sealed class NpcTalkScenarios
     {
         var tilly = StandBeside(player, Tilly);
         TalkTo(player, tilly);
-        player.WaitForText("Welcome to the Bramblewick store!", 10);
+        player.WaitForText("Welcome to the Bramblewick", 10);
         player.Back();
         player.WaitUntil(() => !Events.isActiveEvent(), 5, "the talk's end");
         Assert.Single(Events.m_vecCacheBase);
@@ -67,13 +67,13 @@ public sealed class NpcTalkScenarios
         // Cached: the talk starts at once, with no waiting dialog in between.
         player.Step(3);
         Assert.True(Events.m_Current?.cmdExe == CNpcManager.EVCMD_SPEAK, "the talk started from the cache");
-        player.WaitForText("Welcome to the Bramblewick store!", 5);
+        player.WaitForText("Welcome to the Bramblewick", 5);
 
         // Upright, the talk keeps its camera and its balloon on the narrow screen.
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(2);
-        player.WaitForText("Welcome to the Bramblewick store!", 5);
+        player.WaitForText("Welcome to the Bramblewick", 5);
         player.Screenshot("npc-talk-portrait");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");

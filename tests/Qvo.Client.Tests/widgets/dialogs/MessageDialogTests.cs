@@ -248,6 +248,21 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void A_choice_band_leaves_room_beside_its_longest_text()
+    {
+        const string Longest = "Take the cart to the meadow";
+        Open(() =>
+        {
+            m_dialog.SetCustomSelect(true);
+            m_dialog.SetSelectValueF(["Show me your wares", Longest, "Just looking"], false, 0);
+        });
+        Frame();
+
+        int band = m_dialog.GetSizeWidth() - 2 * GuiImage.getW(CHRMAKE_INDEX_MARK_L);
+        Assert.True(band - m_dialog.font.getBBoxWidth(Longest) >= 2 * 16, $"band {band} for the text");
+    }
+
+    [Fact]
     public void A_drawn_list_pulses_its_highlight_between_its_bounds_until_the_next_question()
     {
         List("Ant", "Bee", "Cat", "Pick one");

@@ -13,6 +13,9 @@ public sealed partial class UI_MessageDialog
 
     private const int TitleMargin = 80;
     private const int NarrowestFramedList = 340;
+
+    /// <summary>Room between a row's text and the rounded ends of its band.</summary>
+    private const int RowTextInset = 24;
     private const int TightRowSaving = 8;
     private const int EntriesThatNeedFitting = 4;
 
@@ -188,7 +191,7 @@ public sealed partial class UI_MessageDialog
         {
             WINDOW_TYPE00 or WINDOW_TYPE03 => (25, 8 + detail),
             WINDOW_TYPE01 or WINDOW_TYPE04 => (20, 8 + detail),
-            _ when HasLineFrame => (2 * getW(CHRMAKE_INDEX_MARK_L) + 20, 8 + corner + foot + detail),
+            _ when HasLineFrame => (2 * getW(CHRMAKE_INDEX_MARK_L) + 2 * RowTextInset, 8 + corner + foot + detail),
             _ => (0, detail),
         };
     }
