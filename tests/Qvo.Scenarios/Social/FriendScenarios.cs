@@ -59,11 +59,26 @@ public sealed class FriendScenarios
         player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
         player.WaitForText(name, 5);
         player.Wait(0.5f);
-        player.Screenshot(shot);
+        var picture = player.Screenshot(shot);
+        AssertTheLinesUnderTheNameStandOnTheirRow(search);
+        AssertWindowHidesTheField(picture);
         player.Tap(name);
         player.WaitForText("Status", 5);
         player.Tap("Status");
         StatusScenarios.WaitForTheStatusOf(player, name);
+    }
+
+    /// <summary>The level line and the message, drawn small, are centred on the first result's row.</summary>
+    private static void AssertTheLinesUnderTheNameStandOnTheirRow(CSearchCharacter search)
+    {
+        var found = Assert.Single(search.m_CharList!);
+        var row = search.m_searchSlider!.getButtonRectObject(0)!.getHitTestRect();
+        string[] lines = [found.Message!, $"Lv.{found.Level}"];
+        foreach (var (text, point) in DrawnTexts.Last.Where(drawn => lines.Any(drawn.Text.StartsWith)))
+            Assert.True(
+                Math.Abs(point.X - (row.X + (row.Width / 2))) <= 4,
+                $"\"{text}\" at {point} leaves its row {row}"
+            );
     }
 
     private static void TapRow(Player player, ListSlide? list, int row)
@@ -210,7 +225,7 @@ public sealed class FriendScenarios
     /// Across the middle row of the screen, the empty middle of the window lets through no more of the busy field
     /// behind it than a panel of about 92 % opacity would.
     /// </summary>
-    private static void AssertWindowHidesTheField(Texture picture)
+    internal static void AssertWindowHidesTheField(Texture picture)
     {
         int row = picture.TexelHeight / 2;
         Func<Color, float>[] channels = [colour => colour.R, colour => colour.G, colour => colour.B];

@@ -217,7 +217,9 @@ public sealed partial class CSearchCharacter
                 White,
                 LevelLineX - (int)(font.getBBoxWidth(levelLine) * SmallScale / 2),
                 LevelLineY - 4,
-                2
+                TouchRect.TextFromLeft,
+                2,
+                SmallScale
             );
             int lineY = MessageY;
             if (free)
@@ -231,7 +233,9 @@ public sealed partial class CSearchCharacter
                     Orange,
                     LevelLineX - (int)(font.getBBoxWidth(message) * SmallScale / 2),
                     lineY - 4,
-                    2
+                    TouchRect.TextFromLeft,
+                    2,
+                    SmallScale
                 );
                 lineY += (int)(font.getFontSize() * SmallScale);
             }
@@ -244,7 +248,9 @@ public sealed partial class CSearchCharacter
                     Orange,
                     LevelLineX - (int)(font.getBBoxWidth(quest) * SmallScale / 2),
                     lineY - 4,
-                    2
+                    TouchRect.TextFromLeft,
+                    2,
+                    SmallScale
                 );
             }
             list.imageDraw(i, CHRMAKE_INDEX_MARK_L, RowMarkLeftX, RowMarkY, 3);
