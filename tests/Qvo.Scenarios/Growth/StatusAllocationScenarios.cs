@@ -96,6 +96,7 @@ public sealed class StatusAllocationScenarios
         player.Turn(upright: true);
         player.Wait(2);
         player.Screenshot("stat-allocation-portrait");
+        AssertTheStatButtonsStandClearOfTheRowBelow();
         player.Tap("Close");
         player.Wait(0.5f);
         player.Tap("Yes");
@@ -110,6 +111,7 @@ public sealed class StatusAllocationScenarios
         foreach (string stat in (string[])["STR", "VIT", "INT", "MND", "AGI", "DEX"])
             Assert.True(player.Sees(stat), $"the {stat} button is named");
         player.Screenshot("stat-allocation-opened");
+        AssertTheStatButtonsStandClearOfTheRowBelow();
 
         player.Tap("Landscape/Osusume");
         player.Wait(0.5f);
@@ -178,6 +180,41 @@ public sealed class StatusAllocationScenarios
     /// <summary>The gain that a row's label promises, 0 while it is hidden.</summary>
     private static int Gain(Label label) =>
         label.SceneObject.ActiveSelf ? int.Parse(label.Text.TrimStart('+'), CultureInfo.InvariantCulture) : 0;
+
+    /// <summary>No stat button lies over the points left, Recommend or Confirm.</summary>
+    private static void AssertTheStatButtonsStandClearOfTheRowBelow()
+    {
+        var control = Control()!;
+        var panel = control.m_subCurrent;
+        Kivi.Widget[] row =
+        [
+            .. new[]
+            {
+                panel.m_btnSubmit.SceneObject,
+                panel.m_btnOsusume.SceneObject,
+                panel.m_labelLeftPoint.Transform.Parent!.SceneObject,
+            }.Select(thing => thing.Get<Kivi.Widget>()!),
+        ];
+        StatAllocationEditButton[] buttons =
+        [
+            control.m_btnSTR,
+            control.m_btnVIT,
+            control.m_btnINT,
+            control.m_btnMND,
+            control.m_btnAGI,
+            control.m_btnDEX,
+        ];
+        foreach (var button in buttons)
+        {
+            var widget = button.Get<Kivi.Widget>()!;
+            var area = widget.Area.Transformed(widget.Transform.LocalToWorld);
+            foreach (var other in row)
+                Assert.False(
+                    area.Overlaps(other.Area.Transformed(other.Transform.LocalToWorld)),
+                    $"{button.SceneObject.Name} lies over {other.SceneObject.Name}"
+                );
+        }
+    }
 
     private static StatAllocationControl? Control() => Scene.FindAll<StatAllocationControl>().FirstOrDefault();
 
