@@ -54,22 +54,30 @@ public sealed class ThumbnailImage : IResourceManagerObserver
     public static string getFileName(long itemId, int sex, int type) =>
         $"{itemId}_{((sex & GameDataSet.SEX_BIT_FEMALE) != 0 ? 1 : 0)}_thumbnail_{(type == THUMBNAIL_TYPE_BIG ? 'l' : 's')}.png";
 
-    /// <summary>-1 for an id that is no thumbnail's.</summary>
+    /// <summary>-1 for an id that is no thumbnail's. The word after the source id names the sex: 1 a woman.</summary>
     public static int parseItemId(string downloadId, out int sexBit)
     {
-        string[] words = downloadId.Split('/')[^1].Split('_');
-        sexBit = words switch
+        sexBit = 0;
+        string name = downloadId.Split('/')[^1];
+        int first = name.IndexOf('_', StringComparison.Ordinal);
+        if (!name.Contains("png", StringComparison.Ordinal) || first < 0)
+            return -1;
+        int second = name.IndexOf('_', first + 1);
+        int sex = 0;
+        if (
+            !int.TryParse(name.AsSpan(0, first), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+            || (
+                second >= 0
+                && !int.TryParse(name.AsSpan(first + 1, second - first - 1), CultureInfo.InvariantCulture, out sex)
+            )
+        )
         {
-            [_, "1", _, ..] => GameDataSet.SEX_BIT_FEMALE,
-            [_, _, _, ..] => GameDataSet.SEX_BIT_MALE,
-            _ => 0,
-        };
-        return
-            words is [var number, .., var last]
-            && last.Contains("png")
-            && int.TryParse(number, CultureInfo.InvariantCulture, out int id)
-            ? id
-            : -1;
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ThumbnailImage.parseItemId(): err = {name} holds no number");
+            return -1;
+        }
+        if (second >= 0)
+            sexBit = sex == 1 ? GameDataSet.SEX_BIT_FEMALE : GameDataSet.SEX_BIT_MALE;
+        return id;
     }
 
     public bool isImageData(int itemSrcId, int sexBit, int sexLimitBit) =>
@@ -119,6 +127,7 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         m_stackHash.Clear();
         m_requestHash.Clear();
         m_statFlag = false;
+        UnusedAssets.RequestRelease();
     }
 
     public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
@@ -210,6 +219,12 @@ public sealed class ThumbnailImage : IResourceManagerObserver
             delayMode: false,
             this
         );
-        return m_statFlag && m_requestHash.Add(key);
+        if (!m_statFlag)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_INFO, "ThumbnailImage.downloadRequest():: error");
+            return false;
+        }
+        m_requestHash.Add(key);
+        return true;
     }
 }
