@@ -228,7 +228,12 @@ public sealed partial class EquipSelectControl
         {
             m_selectIndex = item.ItemIndex;
             m_equipWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, chosen);
-            m_equipDressupWindowControl?.OnClickSelect(m_slot, m_baseItemDataSet, chosen);
+            if (m_equipDressupWindowControl is { } dressUp)
+            {
+                // A piece chosen from the list was not opened from the link-set editor, so back leads to the list.
+                dressUp.m_setLinkMode = false;
+                dressUp.OnClickSelect(m_slot, m_baseItemDataSet, chosen);
+            }
         }
         SaveStateSort();
     }

@@ -124,7 +124,15 @@ public sealed partial class CItemWindow
         Select(item);
         makeWindow(MID_CTG_ITEM_SELECT);
         m_itemScreenSelectItemNum = -1;
-        if (!item.isRing())
+        PreviewForEquip(item);
+    }
+
+    /// <summary>The figure tries the piece on, unless it is a ring or the character's sex may not wear it.</summary>
+    private void PreviewForEquip(ItemDataSet item)
+    {
+        if (item.isRing())
+            ClearPreview();
+        else
             changeDispCharacterEquip(item);
     }
 

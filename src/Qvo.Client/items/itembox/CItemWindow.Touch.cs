@@ -335,10 +335,19 @@ public sealed partial class CItemWindow
         {
             // The equipment screen opens on the item, beside what its point holds.
             int row = m_selectItemNum;
-            closeLayer();
-            (selEquipItemData, selEquipPartIdx, m_itemScreenSelectItemNum) = (item, part, row);
-            openLayer(ITEM_WINDOW_NORMAL);
-            (m_selItemDataSet, m_selCategory) = (item, part);
+            try
+            {
+                closeLayer();
+                (selEquipItemData, selEquipPartIdx, m_itemScreenSelectItemNum, equipSelectNum) = (item, part, row, 0);
+                openLayer(ITEM_WINDOW_NORMAL);
+                (m_selItemDataSet, m_selCategory) = (item, part);
+                makeWindow(MID_CTG_ITEM_SELECT);
+                PreviewForEquip(item);
+            }
+            catch (Exception e)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "CitemWindow::ITEMSCREEN_CASE_DECIDE error=" + e.Message);
+            }
             return true;
         }
         if (Tapped(m_itemButton[ITEMBUTTON_TYPE_USE]) && itemUseCheck(m_selectItemNum))
