@@ -225,4 +225,26 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Assert.Equal(moved, window.m_menuPos);
         Engine.TakeErrors();
     }
+
+    [Fact]
+    public void The_details_of_a_piece_give_its_elemental_power_and_set_the_gauge_to_its_wear_and_forging()
+    {
+        var sword = Equipment(304, 1, damage: 12);
+        (sword.nElementalPower, sword.nDurability, sword.nDurabilityMax, sword.nForgeExpProgress) = (7, 30, 120, 205);
+        var window = Window(sword);
+        (window.m_menuId, window.m_selItemDataSet) = (CItemWindow.MID_CTG_ITEM_DETAILS, sword);
+
+        window.refreshItemDetails();
+
+        var lines = window.m_menuData!.Select(row => row.m_name).ToList();
+        int attack = lines.IndexOf(Util.getGameMessage(Msg.ItemWindowDetailDamage) + "12");
+        int power = lines.IndexOf(Util.getGameMessage(Msg.ItemWindowDetailElement) + "7");
+        Assert.True(attack >= 0 && power > attack, string.Join(" | ", lines));
+        var bar = window.m_durabilityBar;
+        Assert.Equal(
+            (25, 5, 2, Qvo.Client.drawLib.UI_DurabilityProgressBar.DISP_MODE_SINGLE),
+            (bar.m_progress, bar.m_forgeExpProgress, bar.m_forgeLevel, bar.m_dispMode)
+        );
+        Engine.TakeErrors();
+    }
 }

@@ -183,6 +183,7 @@ public sealed partial class CItemWindow
             else
             {
                 m_dispNumMax = 5;
+                SetDurabilityBar(item);
                 if (item.getForgeExpProgress() >= 0)
                     rows.Add(
                         new($"{Util.getGameMessage(Msg.ItemWindowDetailForge)}:{item.getForgeExpProgress()}%", -1)
@@ -207,6 +208,7 @@ public sealed partial class CItemWindow
                     )
                 );
                 ClassLines(rows, item.nEquipLimitClassBit);
+                rows.Add(new($"{Util.getGameMessage(Msg.ItemWindowDetailElement)}{item.getDispElementalPower()}", -1));
                 if (item.stEquipEffectStr.Length > 0)
                     rows.Add(new(Util.getGameMessage(Msg.ItemWindowDetailEffect), -1, true, item.stEquipEffectStr));
             }
@@ -215,6 +217,35 @@ public sealed partial class CItemWindow
         m_stTitle = Util.getGameMessage(Msg.ItemWindowDetailTitle);
         m_noSelect = true;
     }
+
+    /// <summary>The gauge of the details: wear in percent and forging, and a second wear for a combined look.</summary>
+    private void SetDurabilityBar(ItemDataSet item)
+    {
+        var bar = m_durabilityBar;
+        if (item.lItemId == -1 || item.nDurability < GameDataSet.ITEM_DURABILITY_LEGACY)
+            return;
+        bar.setProgress(WearPercent(item.nDurability, item.nDurabilityMax));
+        bar.setForgeExpProgress(item.getForgeExpProgress());
+        bar.setForgeLevel(item.getForgeLevel());
+        bar.setBarColorPtn1(
+            item.isDressUpFlagComp()
+                ? UI_DurabilityProgressBar.COLOR_PTN_GREEN
+                : UI_DurabilityProgressBar.COLOR_PTN_BLUE
+        );
+        bar.setDispMode(UI_DurabilityProgressBar.DISP_MODE_SINGLE);
+        if (item.isDressUpFlagTarget() && item.nDurability2 >= GameDataSet.ITEM_DURABILITY_LEGACY)
+        {
+            bar.setBarColorPtn2(UI_DurabilityProgressBar.COLOR_PTN_GREEN);
+            bar.setProgress2(WearPercent(item.nDurability2, item.nDurabilityMax2));
+            bar.setDispMode(UI_DurabilityProgressBar.DISP_MODE_DOUBLE);
+        }
+    }
+
+    // What never wears shows full; a maximum of -1 keeps the sign of the stored value.
+    private static int WearPercent(int value, int max) =>
+        value < 0 ? 100
+        : max == 0 ? 0
+        : value * 100 / max;
 
     private static void ClassLines(List<MenuData> rows, int classBits)
     {
