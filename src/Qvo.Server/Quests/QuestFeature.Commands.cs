@@ -39,11 +39,13 @@ public sealed partial class QuestFeature
                 $"{target} defeated: {(progress.State == QuestState.Satisfied ? quest.Count : progress.Count)}/{quest.Count}",
             QuestKind.Hunt => $"{target} to defeat: {quest.Count}",
             QuestKind.Deliver => $"{Items.Rules.Items.GetValueOrDefault(quest.Item)?.Name} to bring: {quest.Count}",
+            QuestKind.Talk => TalkGoal(quest),
             _ => "",
         };
         string state = progress.State switch
         {
-            QuestState.Satisfied => "@n@c80ff80Done! Report back.@cdefault",
+            // A talk quest is met from the moment it is taken; the talk itself is what is left to do.
+            QuestState.Satisfied when quest.Kind != QuestKind.Talk => "@n@c80ff80Done! Report back.@cdefault",
             _ when !progress.IsUnderWay && !IsOfLevel(journal.Traveller, quest) =>
                 $"@n@cff8080For level {quest.Level} and up.@cdefault",
             _ => "",
@@ -60,6 +62,10 @@ public sealed partial class QuestFeature
         );
         return $"{quest.Detail}@n@n{goal}{state}@n@nReward: {rewards}";
     }
+
+    /// <summary>What a talk quest asks: a talk with its reporter.</summary>
+    private string TalkGoal(QuestRule quest) =>
+        $"Talk to {Zones.Rules.Kinds.GetValueOrDefault(quest.Reporter)?.Name ?? "the townsperson"}";
 
     private void Command(Traveller traveller, MessageReader body)
     {

@@ -73,6 +73,7 @@ public sealed partial class QuestFeature
         string progress =
             quest.Kind == QuestKind.Hunt && journal.Of(id).State == QuestState.Active
                 ? $"{Zones.Rules.Kinds.GetValueOrDefault(quest.Target)?.Name} {journal.Of(id).Count}/{quest.Count}"
+            : quest.Kind == QuestKind.Talk && journal.Of(id).IsUnderWay ? TalkGoal(quest)
             : journal.Of(id).State == QuestState.Satisfied ? "Report back"
             : quest.Name;
         traveller.Session.Send(

@@ -398,6 +398,21 @@ public sealed class QuestTests : WorldTest
         Assert.Equal((-1, 0), (refused.Int32(), refused.Int32()));
     }
 
+    [Fact]
+    public void A_talk_quest_just_taken_names_whom_to_talk_to_rather_than_reading_done()
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_QUEST_DETAIL_REQUEST).Int32(Tutorial).Int32(0));
+        string detail = player.Expect(SV_QUEST_DETAIL_RESULT).Text();
+        Assert.Contains("Talk to Corwin", detail);
+        Assert.DoesNotContain("Done!", detail);
+
+        player.Send(new MessageWriter(CL_TRACKING_QUEST_REQUEST).Int32(Tutorial));
+        var progress = player.Expect(SV_TRACKING_QUEST_PROGRESS_INFO_NOTIFY);
+        Assert.Equal((Tutorial, 1), (progress.Int32(), progress.Int16()));
+        Assert.Equal("Talk to Corwin", progress.Text8());
+    }
+
     [Theory]
     [InlineData(1, Tutorial, 0)] // the tutorial cannot be given up
     [InlineData(3, Hunt, 1)] // no warp to a quest that cannot be taken on yet

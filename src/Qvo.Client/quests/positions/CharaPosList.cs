@@ -69,7 +69,7 @@ public sealed class CharaPosList
         }
         catch (Exception e)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "CharaPosManager.CharaPosList.proceed: e=" + e);
+            Utilbz3d.log(Utilbz3d.LOG_INFO, "CharaPosManager.CharaPosList.proceed: e=" + e);
         }
     }
 
