@@ -41,7 +41,15 @@ public sealed class QuestTrackingScenarios
     public void A_tracked_quest_puts_an_arrow_on_the_ground_and_its_report_completes_it(Player player)
     {
         NpcTalkScenarios.StandBeside(player, 2001);
-        TrackTheShownQuest(player, OpenTheEldersQuest(player), Tutorial);
+        var details = OpenTheEldersQuest(player);
+        player.Screenshot("quest-details");
+        AdventureNoteScenarios.TapArea(player, details.buttonTrackOn?.Area);
+        player.WaitForText("Yes", 5);
+        player.Screenshot("quest-track-question");
+        Assert.True(details.m_trackingQuestDialog.IsButtonOrange(0), "Yes is the main answer");
+        player.Back();
+        player.Wait(1);
+        TrackTheShownQuest(player, details, Tutorial);
         player.Wait(2);
         var arrows =
             player.Mode == GAMEMODE.MAIN

@@ -14,12 +14,13 @@ public sealed partial class CQuestWindow
         if (yesNo)
         {
             dialog.SetDefaultYesNoButton();
+            dialog.SetButtonColor(YesIndex, orange: true);
             dialog.SetSelectIndex(NoIndex);
         }
         else
         {
             dialog.SetButtonNum(1);
-            dialog.SetButtonText(0, Util.getGameMessage(Msg.ItemListConfirm));
+            dialog.SetButtonText(0, Util.getGameMessage(Msg.ItemListConfirm), orange: true);
             dialog.SetSelectIndex(0);
         }
         dialog.SetStringWithCalcSize(text);

@@ -109,6 +109,9 @@ public sealed partial class UI_MessageDialog
 
     public void SetButtonColor(int index, bool orange) => m_choices.ElementAtOrDefault(index)?.IsOrange = orange;
 
+    /// <summary>Whether the button is drawn as the main answer.</summary>
+    public bool IsButtonOrange(int index) => m_choices.ElementAtOrDefault(index)?.IsOrange == true;
+
     public void SetSelectValue(string[]? data, bool title, int param) =>
         SetSelectValueEx(data, (int[]?)null, title, param);
 
