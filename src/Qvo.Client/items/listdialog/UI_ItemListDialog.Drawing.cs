@@ -389,7 +389,7 @@ public sealed partial class UI_ItemListDialog
                 else
                     area.imageDrawBut(IMAGE_NO.SELL2_SELL_SEL, IMAGE_NO.SELL2_SELL_ENABLE, 0, 0, 0);
                 if (m_infoMsg != null)
-                    GuiManager.drawString(m_infoMsg, 370, 425, 1, 2, GuiManager.ANC_RC);
+                    DrawRedMessageRight(m_infoMsg);
                 break;
             case LIST_MODE_DELI:
                 area.imageDrawButton(IMAGE_NO.BOX_BUTTON_RECEIVE_SEL, 0, 0, 0);

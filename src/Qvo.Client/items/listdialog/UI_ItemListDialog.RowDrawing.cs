@@ -144,9 +144,12 @@ public sealed partial class UI_ItemListDialog
         }
     }
 
-    // The name's colour, whether the row's box can be checked, and whether the row has a box at all.
+    // The name's colour, whether the row's box can be checked, and whether the row has a box at all. Equipment whose
+    // limits leave the player out is red in every list but those of gifts, which grey what cannot be given.
     private (int Colour, bool Checkable, bool HasBox) RowLook(ItemDataSet item)
     {
+        bool wearable = !item.isCategoryEquip() || item.IsDressupReinforceParts();
+        int colour = wearable || item.checkEquipLimit(PlayerLevel, PlayerSexBit, PlayerClassBit) ? White : Red;
         switch (m_nListMode)
         {
             case LIST_MODE_BULKSELL
@@ -155,18 +158,14 @@ public sealed partial class UI_ItemListDialog
             or LIST_MODE_STORAGE_IN
             or LIST_MODE_SHARED_STORAGE_OUT
             or LIST_MODE_STORAGE_FOR_DRESSUP_OUT:
-                return (White, true, true);
+                return (colour, true, true);
             case LIST_MODE_SHARED_STORAGE_IN or LIST_MODE_STORAGE_FOR_DRESSUP_IN:
                 bool refused = m_nDispMode == DISP_MODE_ITEM_LIST && GreysInStorage(item);
-                return (refused ? Grey : White, !refused, true);
+                return (refused ? Grey : colour, !refused, true);
             case LIST_MODE_PRESENT or LIST_MODE_TRADE:
                 return (item.isPresentable() ? White : Grey, false, false);
             default:
-                bool excluded =
-                    item.isCategoryEquip()
-                    && !item.IsDressupReinforceParts()
-                    && (!item.checkEquipLimit(PlayerLevel, PlayerSexBit, PlayerClassBit) || !equipClassSexCheck(item));
-                return (excluded ? Red : White, false, false);
+                return (wearable || equipClassSexCheck(item) ? colour : Red, false, false);
         }
     }
 
