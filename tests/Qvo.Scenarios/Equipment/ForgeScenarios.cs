@@ -17,7 +17,7 @@ public sealed class ForgeScenarios
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
-    public void The_forge_chest_trains_the_sword_with_a_plain_strike_and_too_little_gold_sends_nothing(Player player)
+    public void The_forge_chest_trains_the_sword_with_a_plain_strike_after_the_world_refused_a_silver_one(Player player)
     {
         var chest = NpcTalkScenarios.StandBeside(player, ForgeChest);
         var game = player.Game;
@@ -49,16 +49,21 @@ public sealed class ForgeScenarios
         player.Wait(1);
         player.Screenshot("forge-window");
 
-        // The silver hammer costs 500 ducats that a new character lacks: Yes sends nothing and says so.
-        // Every strike takes a sequence number of its own, so an unchanged one means that none was sent.
+        // The silver hammer costs 500 ducats that a new character lacks: the window says so, and a Yes all the same
+        // strikes, which the world refuses with its reason; the window closes after it. (That the world refuses a
+        // silver strike without the ducats is tested on the server.)
+        // Every strike takes a sequence number of its own, so a changed one means that one was sent.
         int sequence = game.m_TreasureBoxSeqNo;
         TapHammer(player, window, CDisciplineWindow.BUTTON_SILVER_HAMMER);
         player.WaitUntil(() => window.m_subDialog.IsOpen(), 5, "the gold question");
         player.Wait(1);
         player.Screenshot("forge-too-little-gold");
+        // The hammer given to the window's record alone is not in the world's bag: that is the reason it gives.
+        player.ExpectError("in forge item.(You have no Silver Hammer.)");
         player.Tap("Yes");
-        player.WaitForText("The purchase could not be completed", 5);
-        Assert.Equal(sequence, game.m_TreasureBoxSeqNo);
+        player.WaitForText("You have no Silver Hammer", 10);
+        Assert.NotEqual(sequence, game.m_TreasureBoxSeqNo);
+        Assert.Equal(CDisciplineWindow.MODE_HAMMER_ERROR, window.m_mode);
         // The message types itself out: the picture waits for its whole line.
         player.Wait(1);
         player.Screenshot("forge-refused");
@@ -67,7 +72,11 @@ public sealed class ForgeScenarios
             player.Wait(0.5f);
             player.Tap(new Vector2(400, 240));
         }
-        player.WaitUntil(() => !window.m_subDialog.IsOpen(), 5, "the message closed");
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the window closed after the refusal");
+        Assert.Equal(GameDataSet.CTreasureInfo.STAT_STANDBY, game.m_treasureInfo.getStatus());
+
+        // The chest opened again lets the plain strike in.
+        OpenChest(player, chest, "forge-chest-opened-again");
         player.Wait(1);
 
         // A plain strike trains the sword, and the result is shown.

@@ -330,14 +330,10 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         }
         switch (m_mode)
         {
-            case MODE_HAMMER_DECIDE_SILVER when HasGoldForSilver:
+            // Also after "too little gold": the world refuses the strike and says why, and the window closes.
+            case MODE_HAMMER_DECIDE_SILVER:
                 m_useGoldenHammerCount = 0;
                 Strike(GameDataSet.CTreasureInfo.CL_COMMAND_TREASURE_BOX_FORGE);
-                break;
-            case MODE_HAMMER_DECIDE_SILVER:
-                // Yes to "too little gold" must not strike: the server would refuse it anyway.
-                setMode(MODE_HAMMER_TYPE_SELECT);
-                OpenErrorDialog(Util.getGameMessage(Msg.RevivePurchaseFailed));
                 break;
             case MODE_HAMMER_DECIDE_GOLDEN:
                 m_useGoldenHammerCount = 1;
@@ -352,8 +348,6 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
                 break;
         }
     }
-
-    private bool HasGoldForSilver => m_treasureInfoData is { } data && data.totalDucat >= data.useDucat;
 
     /// <summary>The last pushed of normal, silver and golden counts; each push is taken once.</summary>
     private void ChooseHammer()
@@ -462,10 +456,9 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
     {
         if (treasure.checkTimer() == 0)
         {
-            // A silent close would leave the player wondering whether the strike counted.
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "error forge item: no answer in time");
-            OpenErrorDialog(Util.getGameMessage(Msg.RevivePurchaseFailed));
-            m_mode = MODE_HAMMER_ERROR;
+            // The strike may still have counted: the chest tells when it is opened again.
+            m_subDialog.Close();
+            closeLayer();
         }
         else if (treasure.getStatus() == GameDataSet.CTreasureInfo.STAT_ERROR)
         {
