@@ -206,12 +206,14 @@ public sealed class EquipDressupWindowControl : Behaviour
             setMode(Mode.Top, true);
             return;
         }
-        // The main piece is read back from the box, so that a refused change does not show as linked.
+        // The main piece is read back from the box, so that a refused change does not show as linked; while the box
+        // names no main at the point yet, the piece stays as it was.
         if (m_selectedMainItem is not null)
         {
             int linked = m_attachSlot + GameDataSet.ITEM_EQUIP_SLOT_DR_OFFSET;
-            m_selectedMainItem = GetDressupBoxItemList()
-                .FirstOrDefault(item => item.getMainLinkEquipPoint(m_dressupSlotId) == linked);
+            m_selectedMainItem =
+                GetDressupBoxItemList().FirstOrDefault(item => item.getMainLinkEquipPoint(m_dressupSlotId) == linked)
+                ?? m_selectedMainItem;
         }
         if (m_selectedApperanceItem is not null)
             m_selectedApperanceItem = Game.getAppearanceLinkSetItem(m_dressupSlotId, m_attachSlot);
