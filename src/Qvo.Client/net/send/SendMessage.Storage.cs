@@ -53,7 +53,7 @@ public sealed partial class SendMessage
 
         return BeginLogged(CL_DELIVERY_ITEM_COMMAND_REQUEST3)
             .Int32s(requestNo, syncSessionId, command, param1, param2, ranges.Count)
-            .Each(ranges, (request, range) => request.Int32(range.m_startPayIndex).Int16(range.m_count).Int16(0))
+            .Each(ranges, (request, range) => request.Int32(range.m_startPayIndex).Int16(range.m_reqItemNum).Int16(0))
             .Send();
     }
 
@@ -165,7 +165,7 @@ public sealed partial class SendMessage
         request.Int64(item.m_itemId).Int16(item.m_stackCnt);
 
     /// <summary>A run of delivered items, by pay number.</summary>
-    public sealed record DeliveryCommandIndexData(int m_startPayIndex, int m_count);
+    public sealed record DeliveryCommandIndexData(int m_startPayIndex, int m_reqItemNum);
 
     /// <summary>Some pieces of one item on their way into or out of a storage.</summary>
     public sealed class MoveStorageItemData
