@@ -173,6 +173,8 @@ public sealed class PhotoScenarios
         // The photo mode's own pose comes after the character's emotes: the list is pushed up until it shows.
         player.Tap(PointOf(control, "Page0/Left/Emote/Open"));
         player.WaitForText("Bow");
+        player.Wait(0.5f);
+        player.Screenshot("photo-emote-list");
         var list = player.Locate("Open arms");
         for (int k = 0; k < 4; k++)
         {
@@ -215,6 +217,8 @@ public sealed class PhotoScenarios
     {
         player.Tap(PointOf(control, "Page0/Left/Frame/Open"));
         player.WaitForText("Ivy");
+        player.Wait(0.5f);
+        player.Screenshot("photo-frame-list");
         player.Tap("Ivy");
         player.WaitUntil(() => control.m_frameView.m_upLeft.IsActive(), 10, "the frame's pieces");
         player.WaitUntil(() => control.m_pageWidgets[0].SceneObject.IsActive, 5, "the buttons again");
@@ -252,6 +256,11 @@ public sealed class PhotoScenarios
     {
         player.Tap(PointOf(control, "Page0/Left/Stamp/Open"));
         player.WaitForText(name);
+        if (name == "Star")
+        {
+            player.Wait(0.5f);
+            player.Screenshot("photo-stamp-list");
+        }
         player.Tap(name);
         player.Wait(0.3f);
     }

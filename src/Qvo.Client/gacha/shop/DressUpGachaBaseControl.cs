@@ -234,11 +234,13 @@ public abstract class DressUpGachaBaseControl : Behaviour
             var obj = child.SceneObject;
             if (!obj.ActiveSelf || obj.Name.Contains(IgnoredInBounds, StringComparison.Ordinal))
                 continue;
-            if (obj.Get<Widget>() is not { } widget)
+            // A child's own panel counts before its widget; its rectangle is measured in the page's space, so that
+            // its pivot and scale count too.
+            if ((obj.Get<Panel>() ?? (Element?)obj.Get<Widget>()) is not { } element)
                 continue;
-            float centre = obj.Transform.LocalPosition.Y;
-            low = Math.Min(low, centre - widget.Height / 2f);
-            high = Math.Max(high, centre + widget.Height / 2f);
+            var area = element.Area.Transformed(LocalMatrix(child));
+            low = Math.Min(low, area.Min.Y);
+            high = Math.Max(high, area.Max.Y);
         }
         int content = high >= low ? (int)MathF.Ceiling(high - low) : 0;
         m_scrollWidget.Height = page > 0 && page > content ? page : content;
@@ -249,6 +251,14 @@ public abstract class DressUpGachaBaseControl : Behaviour
         }
         m_pageScrollTweenControl?.SetPageSize(page, m_scrollWidget.Height);
         SetDragScrollViewEnabled(m_scrollWidget, !TutorialRuns);
+    }
+
+    private static Matrix4x4 LocalMatrix(Transform transform)
+    {
+        var matrix =
+            Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation);
+        matrix.Translation = transform.LocalPosition;
+        return matrix;
     }
 
     public void FinishedGachaTutorial()

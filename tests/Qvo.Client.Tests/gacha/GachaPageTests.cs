@@ -1,0 +1,45 @@
+using Kivi;
+using Qvo.Client.qvoGacha;
+using Qvo.Testing;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The height of a shop view's scrolled page.</summary>
+public sealed class GachaPageTests : IDisposable
+{
+    private readonly Stage m_stage = new();
+
+    public void Dispose() => m_stage.Dispose();
+
+    /// <summary>
+    /// A page in a view 600 high whose two children stand at the given heights: a widget pivoted at its top, a scaled
+    /// panel, and one that the page's bounds ignore.
+    /// </summary>
+    private Widget Page(int lowest)
+    {
+        var view = m_stage.Show(
+            $$$"""
+            Panel: {clipping: soft, softness: 0, place: size 300 600}
+            ScrollView: {}
+            /Page:
+              Widget: {size: [300, 10]}
+              DressUpGachaPrizeListControl: {}
+            /Page/Top: {position: [0, 100], Widget: {pivot: top, size: [300, 100]}}
+            /Page/Low: {position: [0, {{{lowest}}}], scale: 2, Panel: {clipping: soft, place: size 300 50}}
+            /Page/Far_ignore_bounds: {position: [0, -3000], Widget: {size: [300, 100]}}
+            """
+        );
+        m_stage.Engine.Step(2);
+        var page = view.FindChild("Page")!;
+        page.Get<DressUpGachaPrizeListControl>()!.m_scrollWidget = page.Get<Widget>();
+        page.Get<DressUpGachaPrizeListControl>()!.ResizeScrollWidget();
+        return page.Get<Widget>()!;
+    }
+
+    [Theory]
+    // From the top child's top at 100 to the doubled panel's bottom, 50 below its centre: within the view, or past it.
+    [InlineData(-200, 600)]
+    [InlineData(-600, 750)]
+    public void The_page_is_as_tall_as_its_children_and_no_shorter_than_its_view(int lowest, float height) =>
+        Assert.Equal(height, Page(lowest).Height);
+}
