@@ -103,6 +103,26 @@ public sealed class GachaScenarios
         player.Wait(3);
         ScreenshotsBothWays(player, "gacha");
 
+        // Every prize of the well, won or not, in the collection that "Show all" opens.
+        player.Tap("Show all");
+        player.WaitForText("Hide", 5);
+        var collection = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!.CollectionControl!;
+        var prizes = collection.GetAllInChildren<GachaCollectionElement>().ToList();
+        Assert.Equal(10, prizes.Count);
+        player.Wait(2);
+        // The bonus prizes too show their pictures, though their icons were asked for before the panel woke.
+        Assert.All(
+            prizes,
+            prize =>
+                Assert.True(
+                    prize.m_fixedIcon!.SceneObject.IsActive || prize.m_loadIcon!.SceneObject.IsActive,
+                    prize.m_itemName
+                )
+        );
+        player.Screenshot("gacha-collection");
+        player.Tap("Hide");
+        player.WaitForText("Show all", 5);
+
         player.Tap("Prizes");
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.LINEUP, 5, "the prize list");
         player.WaitForText("Straw Hat", 5);

@@ -432,7 +432,7 @@ public sealed partial class DressUpGachaControl
 
     public void SetCollection(GachaCollectionControl? ctrl)
     {
-        if (!ctrl.Exists() || ctrl.m_childGrid is not { } grid)
+        if (!ctrl.Exists() || ctrl.ChildGrid is not { } grid)
             return;
         BZUITools.DestroyAllChild(grid.SceneObject, forceImmediate: true);
         grid.Reposition();

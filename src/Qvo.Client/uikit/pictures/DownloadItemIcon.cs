@@ -68,12 +68,15 @@ public sealed class DownloadItemIcon : Behaviour
         m_loading = false;
     }
 
-    // Done on waking, so that an icon put up in the frame of its creation stays up.
+    // Done on waking, so that an icon put up in the frame of its creation stays up. An icon made under a hidden
+    // parent wakes only when it is first shown, after its item was given: it is put up again on its next frame.
     protected override void OnWake()
     {
         ShowParts(texture: false, icon: false, noImage: false);
         SetObjActive(m_uiAddItem, false);
         SetObjActive(m_loadingIndicator, false);
+        if (m_itemSrcId != NoItem)
+            m_loading = true;
     }
 
     protected override void OnFrame() => LoadIcon();
