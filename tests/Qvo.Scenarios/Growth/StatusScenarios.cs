@@ -15,6 +15,7 @@ public sealed class StatusScenarios
     {
         EnterAndOpenTheOwnStatus(player);
         player.Screenshot("status-profile");
+        AssertNoSmallText();
         foreach (
             var (tab, name) in new[]
             {
@@ -27,6 +28,7 @@ public sealed class StatusScenarios
             player.Tap("Footer/Grid/" + tab);
             player.Wait(1.5f);
             player.Screenshot(name);
+            AssertNoSmallText();
         }
 
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
@@ -35,6 +37,7 @@ public sealed class StatusScenarios
         player.Tap("Footer/Grid/Status1");
         player.Wait(1.5f);
         player.Screenshot("status-portrait");
+        AssertNoSmallText();
         player.Tap("Footer/Grid/Profile");
         player.Wait(1.5f);
         player.Screenshot("status-profile-portrait");
@@ -72,10 +75,24 @@ public sealed class StatusScenarios
         Assert.NotEqual(before, keen.m_msgLabel.Transform.LocalPosition.X);
         Assert.Equal(0, steady.m_msgLabel.Transform.LocalPosition.X);
         player.Screenshot("status-potential");
+        AssertNoSmallText();
         player.Wait(2);
         player.Screenshot("status-potential-scrolled");
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
+
+    /// <summary>Every text that the status window shows can be read on a phone.</summary>
+    private static void AssertNoSmallText()
+    {
+        const int Smallest = 14;
+        var window = Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject;
+        var small = window
+            .GetAllInChildren<Kivi.Label>()
+            .Where(label => label.SceneObject.IsActive && label.PrintedText.Length > 0 && label.FontSize < Smallest)
+            .Select(label => $"{label.SceneObject.Path} '{label.PrintedText}' at {label.FontSize}")
+            .ToList();
+        Assert.True(small.Count == 0, "texts too small to read: " + string.Join("; ", small));
     }
 
     /// <summary>A new character in the village, whose own status window opens from the menu and settles.</summary>
