@@ -1,7 +1,9 @@
+using Kivi;
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.mainMode;
 using Qvo.Client.observer;
+using Qvo.Client.util;
 
 namespace Qvo.Scenarios;
 
@@ -36,6 +38,26 @@ public sealed class AdventureNoteScenarios
     internal static void TapQuestWindowBack(Player player) =>
         TapArea(player, player.Game.m_QuestWindow.m_itemClose[CQuestWindow.MENU_ICON_BACK]?.Area);
 
+    /// <summary>A new player's hint under the list, shown for its first seconds, stands below the list's last row.</summary>
+    private static void AssertTheHintCoversNoRow(Player player)
+    {
+        var screen = Note(player).m_questWindowControl!;
+        var hint = screen.m_tutorialInfoLabel.SceneObject.Transform.Parent!.SceneObject;
+        Assert.True(hint.IsActive, "the hint is shown to a new player");
+        static (float Bottom, float Top) Span(SceneObject thing)
+        {
+            var widget = Element.Of(thing)!;
+            var area = widget.Area;
+            return (
+                widget.Transform.TransformPoint(new Vector3(area.Min, 0)).Y,
+                widget.Transform.TransformPoint(new Vector3(area.Max, 0)).Y
+            );
+        }
+        var (listBottom, _) = Span(screen.m_viewListObj);
+        var (_, hintTop) = Span(screen.m_tutorialInfoLabel.SceneObject);
+        Assert.True(hintTop <= listBottom, $"the hint reaches {hintTop}, over the list that ends at {listBottom}");
+    }
+
     [Scenario]
     public void The_note_lists_the_tutorial_quest_and_a_row_opens_its_details(Player player)
     {
@@ -43,6 +65,7 @@ public sealed class AdventureNoteScenarios
         OpenNote(player);
         player.WaitForText("Word from the Elder", 10);
         player.Screenshot("adventure-note");
+        AssertTheHintCoversNoRow(player);
 
         player.Tap("Word from the Elder");
         player.WaitUntil(
@@ -61,6 +84,11 @@ public sealed class AdventureNoteScenarios
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("adventure-note-portrait");
+        // Upright the hint stands above the recruit button, and the list still ends above it.
+        Note(player).m_questWindowControl!.tutorialInfoLabel = Util.getGameMessage(Msg.QuestTrackHint);
+        player.Wait(0.5f);
+        player.Screenshot("adventure-note-portrait-hint");
+        AssertTheHintCoversNoRow(player);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Wait(1);

@@ -12,6 +12,11 @@ public sealed class QuestWindowControl : Behaviour
     private const int FooterDepth = 10;
     private const int DialogFontSize = 22;
     private const float HintSeconds = 2;
+
+    // How much higher the list ends while the hint stands under it, so that the hint covers no row; upright the hint
+    // stands above the recruit button.
+    private const int HintRoom = 54;
+    private const int HintRoomUpright = 102;
     private const int MenuRecruit = 0x100000;
 
     public VrQuestItemControl m_vrQuestItemControl = null!;
@@ -55,7 +60,7 @@ public sealed class QuestWindowControl : Behaviour
         set
         {
             bool show = !string.IsNullOrEmpty(value);
-            m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(show);
+            ShowHint(show);
             if (show)
                 m_tutorialInfoLabel.Text = value!;
             m_tutorialTimer = show ? HintSeconds : 0;
@@ -91,9 +96,27 @@ public sealed class QuestWindowControl : Behaviour
         }
     }
 
+    private int? m_listBottom;
+
+    /// <summary>Shows or hides the hint, and makes the list end above it while it shows.</summary>
+    private void ShowHint(bool show)
+    {
+        m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(show);
+        if (m_viewListObj.Get<Widget>() is not { } list)
+            return;
+        m_listBottom ??= list.BottomAnchor.Offset;
+        list.BottomAnchor.Offset =
+            m_listBottom.Value
+            + (
+                !show ? 0
+                : ResolutionSetting.RotateScreenNormal() ? HintRoomUpright
+                : HintRoom
+            );
+    }
+
     protected override void OnWake()
     {
-        m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
+        ShowHint(false);
         m_navigationObj.SetActive(false);
     }
 
@@ -152,7 +175,7 @@ public sealed class QuestWindowControl : Behaviour
         {
             m_tutorialTimer -= Clock.Delta;
             if (m_tutorialTimer <= 0)
-                m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
+                ShowHint(false);
         }
     }
 
