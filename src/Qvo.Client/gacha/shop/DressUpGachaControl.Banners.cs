@@ -144,12 +144,9 @@ public sealed partial class DressUpGachaControl
         foreach (var entry in records.m_appExtDataList ?? [])
         {
             position++;
+            // A banner's id counts the models among the banners placed before it, not among entries left out.
             if (entry.m_imagePath.Length == 0)
-            {
-                if (entry.isModel())
-                    models++;
                 continue;
-            }
             var item = m_bannerElementTemplate.Instantiate(grid.Transform);
             (item.Transform.LocalPosition, item.Transform.LocalScale) = (Vector3.Zero, Vector3.One);
             if (item.Get<GachaBannerElement>() is { } element)
