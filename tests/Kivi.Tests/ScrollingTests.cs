@@ -117,6 +117,33 @@ public sealed class ScrollingTests : IDisposable
         Assert.Equal("[FF0000]四五[-]\n六", list.Label!.PrintedText);
     }
 
+    [Theory]
+    [InlineData(-60, -60)]
+    [InlineData(-400, -200)] // the shorter view of the same content stops at its end
+    public void A_view_takes_another_view_s_place_as_far_as_its_content_reaches(int moved, int taken)
+    {
+        SceneObject views = m_stage.Show(
+            """
+            /Long:
+              Panel: {clipping: soft, softness: 0, place: size 200 200}
+              ScrollView: {}
+              /Rows: {position: [0, 100], Widget: {pivot: top, size: [200, 600]}}
+            /Short:
+              Panel: {clipping: soft, softness: 0, place: size 200 400}
+              ScrollView: {}
+              /Rows: {position: [0, 200], Widget: {pivot: top, size: [200, 600]}}
+            """
+        );
+        m_stage.Engine.Step();
+        var (longer, shorter) = (View("Long"), View("Short"));
+
+        longer.MoveBy(new Vector2(0, -moved));
+        shorter.TakePositionOf(longer);
+
+        Assert.Equal(new Vector2(0, taken), shorter.Panel.ClipOffset);
+        ScrollView View(string name) => views.Transform.Find(name)!.SceneObject.Get<ScrollView>()!;
+    }
+
     [Fact]
     public void A_draggable_follows_the_finger_as_far_as_its_panel_reaches()
     {

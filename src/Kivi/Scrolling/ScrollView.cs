@@ -100,6 +100,21 @@ public partial class ScrollView : Behaviour
         UpdateBars(remeasure: false);
     }
 
+    /// <summary>
+    /// Stands as far from its start as another view of the same content stands from its own, as far as its content
+    /// reaches: a layout that takes over from another keeps the place that the player scrolled to.
+    /// </summary>
+    public void TakePositionOf(ScrollView other)
+    {
+        Stop();
+        Vector2 theirs = other.m_restingOffset - other.Panel.ClipOffset;
+        Vector2 mine = m_restingOffset - Panel.ClipOffset;
+        Panel.ScrollBy(theirs - mine);
+        InvalidateBounds();
+        KeepInside(instant: true);
+        UpdateBars(remeasure: false);
+    }
+
     /// <summary>Moves the content by a distance in the world.</summary>
     public void MoveByWorld(Vector3 distance) => MoveBy(FromWorld(distance));
 
