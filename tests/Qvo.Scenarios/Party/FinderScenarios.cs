@@ -1,3 +1,5 @@
+using Kivi;
+using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Server.Quests;
 
@@ -59,6 +61,38 @@ public sealed class FinderScenarios
             15,
             "the withdrawn wait"
         );
+    }
+
+    [Scenario]
+    public void The_finder_turned_upright_shows_the_same_choice(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+
+        OpenList(player);
+        player.Tap("Into the Wood");
+        var list = player.Game.m_finderWindow.fcon!;
+        player.WaitUntil(() => list.m_selectId == 2, 5, "the chosen content");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1.5f);
+        player.Screenshot("finder-portrait");
+
+        var upright = list.ContentsInfo[1]!;
+        Assert.True(upright.IsActive);
+        Assert.Equal("Into the Wood", upright.Transform.Find("NameFrame/NameLabel")!.SceneObject.Get<Label>()!.Text);
+        var chosen = list.listGrid[1]!.SceneObject.GetAllInChildren<FinderPanelController>().Single(p => p.id == 2);
+        Assert.True(chosen.Get<Toggle>()!.Value);
+        Assert.Equal(chosen.LevelLabel!.Color, chosen.NameLabel!.Color);
+        Assert.NotEqual(Color.White, chosen.NameLabel.Color);
+        // Opened from the menu, the finder has nothing to go back to.
+        Assert.All(list.m_ctrlMapper, mapper => Assert.False(mapper.m_btnBack!.SceneObject.ActiveSelf));
+        Assert.Equal(list.sview2[0]!.Panel.ClipOffset, list.sview2[1]!.Panel.ClipOffset);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
     }
 
     [Scenario]

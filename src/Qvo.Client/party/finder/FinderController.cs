@@ -43,6 +43,13 @@ public sealed class FinderController : Behaviour
 
     private static SceneObject? Child(SceneObject? root, string path) => root?.Transform.Find(path)?.SceneObject;
 
+    // The window shows or hides the back buttons as soon as it has made the list, before the list starts.
+    protected override void OnWake()
+    {
+        for (int k = 0; k < ObjLandScapePortrait.Length && k < m_ctrlMapper.Length; k++)
+            m_ctrlMapper[k].m_btnBack ??= Child(ObjLandScapePortrait[k], "Title/Back")?.Get<Button>();
+    }
+
     protected override void OnStart()
     {
         (m_selectId, m_time) = (-1, -1);
@@ -72,8 +79,8 @@ public sealed class FinderController : Behaviour
             BZUITools.SetObjActive(ContentsInfo[k], false);
             sview[k] = Child(FinderList[k], "Scroll View")?.Get<ScrollView>();
             sview2[k] = Child(ContentsInfo[k], "Scroll View")?.Get<ScrollView>();
-            if (k < m_ctrlMapper.Length)
-                m_ctrlMapper[k].m_btnBack ??= Child(layout, "Title/Back")?.Get<Button>();
+            foreach (var view in (ScrollView?[])[sview[k], sview2[k]])
+                view.OrNull()?.ContentPivot = Pivot.Top;
         }
         lastRotatePortrait = ResolutionSetting.RotateScreenNormal();
         ApplyOrientation();
@@ -81,6 +88,9 @@ public sealed class FinderController : Behaviour
 
     private int Shown => lastRotatePortrait ? 1 : 0;
 
+    private int Hidden => 1 - Shown;
+
+    // The layout that comes in shows the choice, and the list and the description where the player left them.
     private void ApplyOrientation()
     {
         for (int k = 0; k < ObjLandScapePortrait.Length && k < 2; k++)
@@ -89,6 +99,14 @@ public sealed class FinderController : Behaviour
             foreach (var panel in listGrid[Shown]?.SceneObject.GetAllInChildren<FinderPanelController>() ?? [])
                 if (panel.id == m_selectId)
                     panel.SetOn();
+        TakeScroll(sview);
+        TakeScroll(sview2);
+    }
+
+    private void TakeScroll(ScrollView?[] views)
+    {
+        if (views[Hidden].Exists() && views[Shown].Exists())
+            views[Shown]!.TakePositionOf(views[Hidden]!);
     }
 
     protected override void OnFrame()
@@ -100,6 +118,8 @@ public sealed class FinderController : Behaviour
         }
         foreach (var grid in listGrid)
             grid.OrNull()?.Reposition();
+        foreach (var list in sview)
+            list.OrNull()?.UpdateBars();
         if (m_time < 0)
             return;
         m_time += Clock.Delta;

@@ -31,15 +31,28 @@ public sealed class FinderPanelController : Behaviour
         m_partyRecruitBadge.OrNull()?.paramId = id;
     }
 
-    public void SetOn() => Get<Toggle>()?.Set(true, notify: false);
+    /// <summary>Shows the panel chosen, as the other layout shows it, without choosing it again.</summary>
+    public void SetOn()
+    {
+        Get<Toggle>()?.Set(true, notify: false);
+        Paint(true);
+    }
 
     public void onChangeValue()
     {
-        if (!NameLabel.Exists() || !LevelLabel.Exists() || Get<Toggle>() is not { } toggle)
+        if (Get<Toggle>() is not { } toggle || !Paint(toggle.Value))
             return;
-        var colour = toggle.Value ? Chosen : Color.White;
-        (NameLabel.Color, LevelLabel.Color) = (colour, colour);
         if (toggle.Value)
             Scene.Find(ListPath)?.GetInChildren<FinderController>()?.changePanel(this);
+    }
+
+    // Both labels yellow while chosen, white otherwise; false without them.
+    private bool Paint(bool on)
+    {
+        if (!NameLabel.Exists() || !LevelLabel.Exists())
+            return false;
+        var colour = on ? Chosen : Color.White;
+        (NameLabel.Color, LevelLabel.Color) = (colour, colour);
+        return true;
     }
 }
