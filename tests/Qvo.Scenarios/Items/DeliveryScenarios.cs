@@ -68,6 +68,7 @@ public sealed class DeliveryScenarios
         var dialog = Window(player).m_itemListDialog;
         player.WaitUntil(dialog.IsActive, 5, "the list of usable deliveries");
         player.Wait(1);
+        Assert.Equal(GuiImageIndex.IMAGE_NO.SUBWIN_TITLE_USEFUL_ITEM, dialog.m_baseMenuWindow?.getTitle());
         player.Screenshot("delivery-kinds");
         TapArea(player, dialog.m_listSlider!.Shown(0));
         player.Wait(1);
@@ -131,8 +132,9 @@ public sealed class DeliveryScenarios
         player.Wait(1);
         TapArea(player, dialog.m_listSlider!.Shown(0));
         player.Wait(1);
-        // Each piece shows its own icon: the boots are not drawn as a cloak.
+        // Each piece shows its own icon: the boots are not drawn as a cloak. The page is titled by its kind.
         Assert.True(game.m_enableItemIconDetail, "the world gives the icons of items");
+        Assert.Equal(GuiImageIndex.IMAGE_NO.SUBWIN_TITLE_EQUIP, dialog.m_baseMenuWindow?.getTitle());
         player.Screenshot("delivery-equipment");
         for (int row = 0; row < 3; row++)
         {

@@ -253,7 +253,11 @@ public sealed partial class CDeliveryBoxWindow
             return;
         var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, DrawPriority, m_DeliveryBase);
         if (m_itemListDialog.IsOpen())
+        {
+            // The list's frame is titled by the kind chosen: usable 1, dress-up 2, equipment 3, other 4, all 5.
+            UI_ItemListDialog.m_titleID = listIndexNb + 1;
             m_itemListDialog.Draw(g, DrawPriority);
+        }
         else
         {
             m_baseMenuWindow?.draw();
