@@ -38,9 +38,10 @@ public sealed partial class DeliveryFeature
             return;
         }
 
+        var put = new List<BagStore.Stack>();
         int result = command switch
         {
-            TakeCommand => Take(bag, ranges),
+            TakeCommand => Take(bag, ranges, put),
             SeenCommand => Seen(bag, ranges),
             _ => ResultError,
         };
@@ -54,12 +55,16 @@ public sealed partial class DeliveryFeature
             return;
         SendList(bag, 0, whole: false);
         if (command == TakeCommand)
+        {
             Items.Update(bag);
+            // An offer names an item of the bag's list, so the list goes first.
+            Items.OfferBest(bag, put);
+        }
         SendNewInfo(bag);
     }
 
     /// <summary>Every range names a delivery of the character, taken whole; the bag must take them all.</summary>
-    private int Take(Bag bag, List<Range> ranges)
+    private int Take(Bag bag, List<Range> ranges, List<BagStore.Stack> put)
     {
         if (ranges.Count == 0)
             return ResultError;
@@ -90,7 +95,8 @@ public sealed partial class DeliveryFeature
             foreach (var (parcel, count) in taken)
             {
                 Store.SetCount(parcel.Id, 0);
-                Items.Put(bag, parcel.Kind, count);
+                if (Items.Put(bag, parcel.Kind, count) is { } stack)
+                    put.Add(stack);
             }
         });
         World.Log.Info($"{bag.Traveller} took {taken.Count} deliveries into the bag.");

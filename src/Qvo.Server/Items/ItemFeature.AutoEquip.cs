@@ -7,6 +7,21 @@ public sealed partial class ItemFeature
     private const int AutoEquipDone = 1;
     private const int AutoEquipRefused = 0;
 
+    /// <summary>
+    /// Offers, of the pieces found together, the best for each place, when it beats what is worn there; two of a
+    /// place would otherwise be offered against the same worn piece, the second after the first was put on.
+    /// </summary>
+    public void OfferBest(Bag bag, IEnumerable<BagStore.Stack> found)
+    {
+        var best = found
+            .Select(stack => (Stack: stack, Rule: Rules.Items.GetValueOrDefault(stack.Kind)))
+            .Where(find => find.Rule is { IsEquipment: true })
+            .GroupBy(find => find.Rule!.Point)
+            .Select(place => place.MaxBy(find => Score(find.Rule!)).Stack);
+        foreach (var stack in best.ToList())
+            OfferBetter(bag, stack);
+    }
+
     /// <summary>Offers a found piece that the character may wear and that adds more than the one worn in its place.</summary>
     private void OfferBetter(Bag bag, BagStore.Stack found)
     {

@@ -152,8 +152,7 @@ public sealed partial class ItemFeature : Feature
         NoteFound(bag.Traveller, found);
         Update(bag);
         // An offer names an item of the list, so the list goes first.
-        foreach (var stack in finds)
-            OfferBetter(bag, stack);
+        OfferBest(bag, finds);
     }
 
     /// <summary>Adds to a stack of the kind that has room, or starts new ones in free slots. None when the bag is full.</summary>

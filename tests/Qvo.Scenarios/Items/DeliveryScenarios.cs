@@ -154,6 +154,21 @@ public sealed class DeliveryScenarios
         // A reward that arrives while the player is about brings the badge back.
         player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, MeadowTonic, 3, "quest reward"));
         player.WaitUntil(() => game.m_isDeliveryItem, 5, "the badge of the new delivery");
+
+        // Back on the field, the cloak and the boots are offered to be worn, and a yes puts the cloak on.
+        TapArea(player, dialog.m_CButton[0]?.Area);
+        player.WaitUntil(() => Window(player).m_nDispMode == CDeliveryBoxWindow.DISP_MODE_MENU, 5, "the categories");
+        TapArea(player, Window(player).m_CButton?.Area);
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the box closed");
+        player.WaitUntil(game.m_autoEquipDialog.isOpen, 10, "the offer of the cloak");
+        player.Wait(1);
+        player.Screenshot("delivery-offer");
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => game.BagItems.Any(item => item.nItemSrcId == Cloak && item.nEquipPoint != 0),
+            10,
+            "the cloak worn"
+        );
     }
 
     [Scenario]

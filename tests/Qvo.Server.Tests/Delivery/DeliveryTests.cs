@@ -125,6 +125,24 @@ public sealed class DeliveryTests : WorldTest
     }
 
     [Fact]
+    public void Of_the_pieces_taken_the_one_that_beats_what_is_worn_in_its_place_is_offered_once_after_the_bag()
+    {
+        Assert.True(Read(w => w.Get<DeliveryFeature>().Deliver(characterId, Cloak, 1, "a second cloak")));
+        var cloaks = Waiting().Where(parcel => parcel.Kind == Cloak).ToList();
+        var tonic = Waiting().First(parcel => parcel.Kind == Tonic);
+
+        Assert.Equal(DeliveryFeature.ResultOk, Take((cloaks[0].Id, 1), (tonic.Id, 1), (cloaks[1].Id, 1)));
+
+        var waiting = player.Waiting.ToList();
+        Assert.Single(waiting, id => id == SV_AUTO_EQUIP_INFO_NORTIFY);
+        Assert.True(waiting.IndexOf(SV_SYNC_ITEMDATA_OPERATION_NOTIFY) < waiting.IndexOf(SV_AUTO_EQUIP_INFO_NORTIFY));
+        var offer = player.Expect(SV_AUTO_EQUIP_INFO_NORTIFY);
+        Assert.Equal(1, offer.Int16());
+        Assert.Equal(Read(w => Bag.Stacks.First(stack => stack.Kind == Cloak).Id), offer.Int64());
+        Assert.Equal(6, offer.Int32());
+    }
+
+    [Fact]
     public void A_take_that_cannot_be_done_whole_changes_nothing()
     {
         var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
