@@ -9,7 +9,7 @@ public sealed class UprightScenarios
 {
     private static GameOptionDataSet Options => InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
 
-    private static void StandUp(Player player)
+    internal static void StandUp(Player player)
     {
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);

@@ -30,6 +30,11 @@ public struct PointInfo
     /// <summary>It came down on a widget of the interface, which keeps it to its end: the field never sees it.</summary>
     public bool onWidget;
 
+    /// <summary>Tells this press from every other of the process, so that its tap can be handed to one taker.</summary>
+    public long pressSerial;
+
+    private static long s_lastPressSerial;
+
     internal static PointInfo Unused => new() { phase = TouchPhase.Stationary, id = InputRendo.InvalidTouchID };
 
     internal void KeepAsPrevious() => (prevMoveTime, prevPosition) = (nowTime, position);
@@ -40,6 +45,7 @@ public struct PointInfo
         prevMoveTime = downTime = now;
         isBegan = true;
         onWidget = Kivi.Pointers.ObjectAt(at) is not null;
+        pressSerial = ++s_lastPressSerial;
     }
 
     internal void End(long now) => (upTime, isBegan) = (now, false);

@@ -121,6 +121,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_fallThroughTouchRect = new TouchRect("FATH");
         PlaceFallThrough();
         m_fallThroughTouchRect.setDirectPoint();
+        m_fallThroughTouchRect.WatchOnly();
         m_mainMenuButton = Area("CMUMMB", true);
         m_targetButton = Area("CMUITB", false);
         m_targetClearButton = Area("CMUTCB", false);

@@ -130,6 +130,9 @@ public sealed partial class TouchRect
 
     public void setDebug() => m_hit.debug = true;
 
+    /// <summary>Hears the taps that no other area took, and leaves them to those asked later.</summary>
+    public void WatchOnly() => m_hit.onlyWatches = true;
+
     public void setEnableDispTouchArea(bool enable) => m_hit.enableDispTouchArea = enable;
 
     private bool Contains(Vector2 point) => m_rect.hitTest(new Vector3(point, 0));

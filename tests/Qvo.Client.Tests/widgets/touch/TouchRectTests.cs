@@ -72,4 +72,26 @@ public sealed class TouchRectTests : WidgetTest
         Engine.Step(3);
         Assert.Equal(1, taps);
     }
+
+    [Fact]
+    public void A_tap_goes_to_the_first_area_that_asks_and_never_through_a_widget_over_it()
+    {
+        var under = new TouchRect("under");
+        under.setPos(90, 90, 100, 60);
+        var taps = (over: 0, under: 0);
+        EveryFrame(() =>
+        {
+            taps.over += m_area.CheckTap() ? 1 : 0;
+            taps.under += under.CheckTap() ? 1 : 0;
+        });
+        Tap(140, 120);
+        Tap(95, 95);
+        Assert.Equal((1, 1), taps);
+
+        using var stage = new Qvo.Testing.Stage(Engine);
+        stage.Show("Sprite: {spriteName: ss_blink, place: fill}\nButton: {}");
+        Tap(140, 120);
+        Tap(95, 95);
+        Assert.Equal((1, 1), taps);
+    }
 }

@@ -12,7 +12,16 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
 
     public int m_ID;
 
+    /// <summary>The presses whose taps were taken lately, each with the one who took it.</summary>
+    private static readonly (long Press, object Taker)[] s_taken = new (long, object)[8];
+    private static int s_nextTaken;
+
     private Vector2 m_PushStartPos;
+
+    /// <summary>The press that began inside; 0 before any.</summary>
+    private long m_press;
+    private bool m_selected;
+    private bool m_isAutDown;
     private float m_clickTime;
 
     /// <summary>No press can begin until a frame without a touch.</summary>
@@ -28,16 +37,30 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     public bool enableDispTouchArea { get; set; }
     public float pushingTime { get; private set; }
 
+    /// <summary>
+    /// Sees the taps that nobody has taken without taking them, as an area behind everything does, which hears what
+    /// falls through to the field.
+    /// </summary>
+    public bool onlyWatches { get; set; }
+
     /// <summary>Held down inside.</summary>
     public bool selecting { get; private set; }
     public bool longselecting { get; private set; }
 
-    /// <summary>Clicked.</summary>
-    public bool selected { get; private set; }
+    /// <summary>Clicked, unless another button under or over this one has taken the same tap.</summary>
+    public bool selected
+    {
+        get => m_selected && TakeTap(this);
+        private set => m_selected = value;
+    }
     public bool pressed { get; private set; }
 
-    /// <summary>The touch ended in this frame near where it began.</summary>
-    public bool isAutDown { get; private set; }
+    /// <summary>The touch ended in this frame near where it began, and no other button has taken its tap.</summary>
+    public bool isAutDown
+    {
+        get => m_isAutDown && TakeTap(this);
+        private set => m_isAutDown = value;
+    }
 
     /// <summary>The touch moved in this frame near where it began.</summary>
     public bool isAutPush { get; private set; }
@@ -101,12 +124,41 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
         );
     }
 
-    /// <summary>The first touch that is not the virtual pad's.</summary>
+    /// <summary>
+    /// Gives the tap of the press that this button saw to one taker: the first to ask for it, which a window above
+    /// the HUD is, as its keys run first. Whoever asks later for the same tap is refused.
+    /// </summary>
+    private bool TakeTap(object taker)
+    {
+        if (m_press == 0)
+            return true;
+
+        foreach (var (press, owner) in s_taken)
+        {
+            if (press == m_press)
+                return ReferenceEquals(owner, taker);
+        }
+        if (onlyWatches)
+            return true;
+
+        s_taken[s_nextTaken] = (m_press, taker);
+        s_nextTaken = (s_nextTaken + 1) % s_taken.Length;
+        return true;
+    }
+
+    /// <summary>
+    /// The first touch that is not the virtual pad's. One that came down on a widget is the toolkit's, whose
+    /// widgets lie over this scene, and no button here sees it.
+    /// </summary>
     private PointInfo? UsableTouch(LayoutObject node)
     {
         int pad = InputRendo.VirtualPadPointIndex;
         bool isDeaf = node.hidden != 0 || !enable || (alphaEnable && node.calculateAlpha() != 1);
-        return isDeaf || InputRendo.CountPoint <= (pad == -1 ? 0 : 1) ? null : InputRendo.Points[pad == 0 ? 1 : 0];
+        if (isDeaf || InputRendo.CountPoint <= (pad == -1 ? 0 : 1))
+            return null;
+
+        PointInfo touch = InputRendo.Points[pad == 0 ? 1 : 0];
+        return touch.onWidget ? null : touch;
     }
 
     private void Follow(LayoutObject node, in PointInfo touch)
@@ -131,7 +183,7 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
         switch (touch.phase)
         {
             case TouchPhase.Began:
-                (pushingTime, pressed, m_PushStartPos) = (0, true, touch.position);
+                (pushingTime, pressed, m_PushStartPos, m_press) = (0, true, touch.position, touch.pressSerial);
                 break;
             case TouchPhase.Ended:
                 (selected, toggle) = (true, !toggle);
