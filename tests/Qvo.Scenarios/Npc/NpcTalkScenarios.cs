@@ -230,7 +230,7 @@ public sealed class NpcTalkScenarios
     }
 
     /// <summary>One who has reported the elder's first word, after which the healer's task may be taken on, beside her.</summary>
-    private static Mobile StandBesideTheHealer(Player player) =>
+    internal static Mobile StandBesideTheHealer(Player player) =>
         StandBeside(
             player,
             Ivy,
@@ -242,7 +242,7 @@ public sealed class NpcTalkScenarios
                 )
         );
 
-    private static QuestStore.Progress? TonicsQuest(Player player) =>
+    internal static QuestStore.Progress? TonicsQuest(Player player) =>
         player.World.Invoke(world =>
         {
             var quests = world.Get<QuestFeature>();

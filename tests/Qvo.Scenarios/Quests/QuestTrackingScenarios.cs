@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.mainMode;
 
@@ -67,5 +68,81 @@ public sealed class QuestTrackingScenarios
             world.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Corwin)
         );
         Assert.Equal(player.Game.m_myStatus.m_trackingTargetCharacterId, corwin.Id);
+    }
+
+    [Scenario]
+    public void Upright_a_quest_that_may_be_given_up_keeps_its_buttons_inside_its_details(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        NpcTalkScenarios.TapThroughPage(player);
+        player.Tap("Can I help the abbey?");
+        player.WaitForText("We are short of tonics", 10);
+        NpcTalkScenarios.TapThroughPage(player);
+        player.WaitForText("Tilly sells them", 10);
+        NpcTalkScenarios.CloseLastPage(player);
+        player.WaitUntil(
+            () => NpcTalkScenarios.TonicsQuest(player) is { IsUnderWay: true },
+            10,
+            "the healer's task taken"
+        );
+        player.Wait(2);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+
+        AdventureNoteScenarios.OpenNote(player);
+        player.WaitForText("Tonics for the Abbey", 10);
+        player.Tap("Tonics for the Abbey");
+        var quests = player.Game.m_QuestWindow;
+        player.WaitUntil(
+            () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
+            20,
+            "the quest's details"
+        );
+        player.Wait(1);
+        player.Screenshot("quest-details-give-up-portrait");
+
+        var giveUp = quests.buttonCanncel!.Area.getRectObject().getHitTestRect();
+        var corner = quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]!.Area.getRectObject().getHitTestRect();
+        var track = quests.buttonTrackOn!.Area.getRectObject().getHitTestRect();
+        Assert.True(
+            giveUp.X + giveUp.Width <= corner.X + corner.Width,
+            $"Give up ends at {giveUp.X + giveUp.Width}, the window at {corner.X + corner.Width}"
+        );
+        Assert.Equal(track.Y, giveUp.Y);
+    }
+
+    [Scenario]
+    public void The_details_tutorial_points_at_the_journal_button_where_there_is_room_in_both_orientations(
+        Player player
+    )
+    {
+        NpcTalkScenarios.StandBeside(player, 2001);
+        foreach (
+            var (mode, name) in new[]
+            {
+                (ResolutionSetting.ScreenModeLandscape, "quest-details-tutorial"),
+                (ResolutionSetting.ScreenModePortrait, "quest-details-tutorial-portrait"),
+            }
+        )
+        {
+            ResolutionSetting.SetScreenMode(mode);
+            player.WaitUntil(
+                () => ResolutionSetting.RotateScreenNormal() == (mode == ResolutionSetting.ScreenModePortrait),
+                5,
+                "the orientation"
+            );
+            player.Wait(1);
+            var quests = player.Game.m_QuestWindow;
+            Assert.True(player.Game.openQuestDetailsWindow());
+            quests.questTutorial = true;
+            player.Wait(2);
+            player.WaitForText("Open the note here", 5);
+            player.Screenshot(name);
+            AdventureNoteScenarios.TapArea(player, quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
+            player.WaitUntil(() => !quests.isOpenLayer(), 10, "the details closed");
+        }
     }
 }

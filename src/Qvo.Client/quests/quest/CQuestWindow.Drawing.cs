@@ -226,17 +226,39 @@ public sealed partial class CQuestWindow
         else if (m_openParam == QUESTWINDOW_OPENPARAM_FROM_ROADMAP && m_buttonWarp != null && m_warpNavigationFlag)
             DrawPointer(WarpButtonX, ButtonY, m_buttonWarp.getH(), game);
         if (m_openParam == QUESTWINDOW_OPENPARAM_DETAILS && m_questTutorial)
-        {
-            m_animTimer += game.m_oneFlameSpeed;
-            float a = MathF.Sin(4 * m_animTimer) * 20;
-            GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, 380 - 40, 10 - Math.Abs(a) - 40, 7003);
-            GuiManager.drawWindow(190 - 40, -56, 190, 50, 7000);
-            GuiManager.setColor(White);
-            GuiManager.drawStringScaleSet(0.85f);
-            GuiManager.drawString(Util.getGameMessage(Msg.QuestTutorialHint), 190 - 40 + 6, -56 + 6 + 16, 7001);
-            GuiManager.drawStringScaleSet(1);
-        }
+            DrawTutorialPointer(game);
         _ = frame;
+    }
+
+    /// <summary>
+    /// The pointer at the note button of the one-shot details, with its hint in the frame's foot beside the button,
+    /// where it fits in either orientation.
+    /// </summary>
+    private void DrawTutorialPointer(GameDataSet game)
+    {
+        const int BoxW = 190;
+        const int BoxH = 50;
+        const int HintInset = 6;
+        const int Gap = 8;
+        if (buttonAdventureNote is not { } note)
+            return;
+        m_animTimer += game.m_oneFlameSpeed;
+        int a = Math.Abs((int)(MathF.Sin(4 * m_animTimer) * 20));
+        int w = GuiImage.getW(IMAGE_NO.MENU_NAVI_CURSOR);
+        int h = GuiImage.getH(IMAGE_NO.MENU_NAVI_CURSOR);
+        int buttonTop = WindowHeight - (note.getH() / 2);
+        GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, NoteButtonX - (w / 2), buttonTop - h - a, 7003);
+        var (boxX, boxY) = (NoteButtonX - (note.getW() / 2) - Gap - BoxW, WindowHeight - BoxH - Gap);
+        GuiManager.drawWindow(boxX, boxY, BoxW, BoxH, 7000);
+        GuiManager.setColor(White);
+        GuiManager.drawStringScaleSet(0.85f);
+        GuiManager.drawString(
+            Util.getGameMessage(Msg.QuestTutorialHint),
+            boxX + HintInset,
+            boxY + HintInset + 16,
+            7001
+        );
+        GuiManager.drawStringScaleSet(1);
     }
 
     private static void DrawCentred(ConfirmButton button, int x, int y) =>

@@ -43,7 +43,10 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     private const int WindowHeight = 520;
     private const int ButtonY = 482;
     private const int TrackingButtonX = 60;
-    private const int CancelButtonX = 338;
+
+    // The buttons are drawn centred on these points; the cancel button mirrors the tracking button, so that its
+    // plate ends inside the frame as the tracking button's begins inside it.
+    private const int CancelButtonX = WindowWidth - TrackingButtonX;
     private const int WarpButtonX = 190;
     private const int NoteButtonX = 376;
     private const int CloseButtonRight = 382;
