@@ -41,6 +41,22 @@ public sealed class WorldMapScenarios
         player.WaitUntil(() => player.Game.getControlMode() == GameDataSet.CTRLMODE_NORMAL, 5, "the notice closing");
     }
 
+    /// <summary>Each place's name, at the size the map's distance gives it, is no smaller than the HUD's small text.</summary>
+    private static void AssertThePlaceNamesCanBeRead(WorldMapControl map)
+    {
+        const float Smallest = 15;
+        Assert.NotEmpty(map.m_placeDic);
+        foreach (var item in map.m_placeDic.Values)
+        {
+            var label = item.m_nameLabel;
+            var camera = Kivi.Root.CameraOf(label.SceneObject.Layer)!;
+            var transform = label.SceneObject.Transform;
+            float bottom = camera.WorldToScreen(transform.TransformPoint(Vector3.Zero)).Y;
+            float top = camera.WorldToScreen(transform.TransformPoint(new Vector3(0, label.FontSize, 0))).Y;
+            Assert.True(Math.Abs(top - bottom) >= Smallest, $"{label.Text} is {Math.Abs(top - bottom):0.#} px high");
+        }
+    }
+
     [Scenario]
     public void The_world_map_pans_zooms_refuses_a_warp_without_money_and_pays_for_one(Player player)
     {
@@ -60,6 +76,7 @@ public sealed class WorldMapScenarios
         player.Wait(1);
         var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
         player.Screenshot("world-map");
+        AssertThePlaceNamesCanBeRead(map);
         // The village's own shortcut shows the character is there already and cannot be pressed.
         var home = Assert.Single(Scene.FindAll<WorldMapShortcutIcon>());
         Assert.Contains("[00ff00]Village Square", home.m_label!.Text, StringComparison.Ordinal);
@@ -80,6 +97,13 @@ public sealed class WorldMapScenarios
         player.Wait(1);
         player.Screenshot("world-map-panned");
         Assert.NotEqual(before, map.m_3DControl.GetCameraPos());
+        // A place chosen shows its travel button under its mark, clear of its name.
+        var gate = map.m_placeDic.Values.First(item => !item.m_same);
+        map.TapPlaceItem(gate.m_areaData!.m_id);
+        player.Wait(1);
+        player.Screenshot("world-map-chosen");
+        map.TapWindowFrame();
+        player.Wait(0.5f);
 
         // Without money every other place is grey, and the server refuses a warp all the same.
         var north = map.m_placeDic.Values.FirstOrDefault(item => item.m_areaData?.m_id == NorthField);
