@@ -40,6 +40,7 @@ public sealed partial class StatusFeature
     private const int FieldMagicCritical = 77;
     private const int FieldResistCritical = 86;
     private const int FieldResistSleep = 87;
+    private const int FieldAvatar = 30;
     private const int FieldComment = 144;
 
     /// <summary>The stats in the order of their field codes: STR, VIT, AGI, INT, MND, DEX.</summary>
@@ -128,10 +129,13 @@ public sealed partial class StatusFeature
 
         fields.Int8(FieldName).Text(character.Name);
         fields.Int8(FieldComment).Text(SheetOf(target).Comment);
+        fields
+            .Int8(FieldAvatar)
+            .Text(Rules.Classes.GetValueOrDefault(character.Design.ClassId)?.AvatarOf(character.Design.Sex) ?? "");
         fields.Int8(FieldDesignation).Text8(Designation?.Invoke(target) ?? "");
         foreach (var (code, value) in numbers)
             fields.Int8(code).Int32(value);
-        return numbers.Count + 3;
+        return numbers.Count + 4;
     }
 
     /// <summary>The title that a character wears, which the titles add.</summary>

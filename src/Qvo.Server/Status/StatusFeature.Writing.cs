@@ -66,6 +66,7 @@ public sealed partial class StatusFeature
         if (Rules.Classes.GetValueOrDefault(traveller.Character.Design.ClassId) is not { } rule)
             return;
 
+        status[StatusText.ProfileAvatarImageUrl] = rule.AvatarOf(traveller.Character.Design.Sex);
         int[] totals = Totals(rule, sheet.Spent);
         int[] bases = rule.Base.ToArray();
         int[] betters = rule.Better.ToArray();

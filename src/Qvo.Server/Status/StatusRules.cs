@@ -31,6 +31,11 @@ public sealed class StatusRules
         public Stats Better { get; set; } = new();
 
         public FormulaRule Formula { get; set; } = new();
+
+        /// <summary>The downloads of the class's profile pictures, by sex; a sex without one keeps the client's own.</summary>
+        public List<string> Avatars { get; set; } = [];
+
+        public string AvatarOf(int sex) => Avatars.ElementAtOrDefault(sex) ?? "";
     }
 
     /// <summary>A number for each stat, in the order of the stat ids on the wire.</summary>

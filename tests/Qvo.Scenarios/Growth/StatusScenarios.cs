@@ -14,6 +14,13 @@ public sealed class StatusScenarios
     public void The_status_window_pages_through_its_tabs_from_the_menu(Player player)
     {
         EnterAndOpenTheOwnStatus(player);
+        // The profile pictures the character by its class, not with the picture that stands in for any.
+        var avatar = Rendo.Scene.FindAll<AvatarControl>().Single();
+        player.WaitUntil(
+            () => avatar.m_requestKey != 0 && !avatar.m_defaultTexture.Contains(avatar.m_texture.Texture),
+            10,
+            "the character's own profile picture"
+        );
         player.Screenshot("status-profile");
         AssertNoSmallText();
         foreach (

@@ -95,8 +95,8 @@ public sealed class StatusTests : WorldTest
             answer.Int32();
             int count = answer.Int8();
             (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text());
-            (_, _) = (answer.Int8(), answer.Text8());
-            return Enumerable.Range(0, count - 3).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
+            (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text8());
+            return Enumerable.Range(0, count - 4).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
         }
 
         var before = Figures();
@@ -140,6 +140,12 @@ public sealed class StatusTests : WorldTest
         Assert.Equal(adaId, answer.Int32());
         Assert.True(answer.Int8() > 10);
         Assert.Equal((11, "Ada"), (answer.Int8(), answer.Text()));
+        Assert.Equal((144, ""), (answer.Byte(), answer.Text()));
+        // A fighter of either sex is pictured as one.
+        Assert.Equal(
+            (30, "avatar/0-" + world.Server.Invoke(w => Traveller(w, adaId).Character.Design.Sex)),
+            (answer.Int8(), answer.Text())
+        );
 
         bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(99_999));
         var missing = bo.Expect(SV_GET_PCSTATUS_RESULT10);
