@@ -107,6 +107,7 @@ public sealed class OptionScenarios
             $"{Kivi.HitTest.At(ScreenPoint(reset))?.Path} covers the reset category"
         );
         player.Screenshot("options-from-menu");
+        EveryCategoryIsMarkedAndReadable(player);
         player.Tap("Graphics");
         player.Wait(0.3f);
         player.Tap(PointOf(player, OPID.SHADOW_ENABLE, "Choice1", scrollTo: true));
@@ -131,11 +132,40 @@ public sealed class OptionScenarios
 
         OpenFromMenu(player);
         player.Screenshot("options-portrait");
+        EveryCategoryIsMarkedAndReadable(player);
         player.Tap("Controls");
         player.Wait(0.5f);
         player.Screenshot("options-portrait-controls");
         // The client ends with the options open over the field: the options are kept, and the HUD, going too, is not
         // laid out again.
+    }
+
+    /// <summary>
+    /// Shows each category in turn: its button alone is marked, and the explanations of its rows are written at their
+    /// full size, which leaves them readable.
+    /// </summary>
+    private static void EveryCategoryIsMarkedAndReadable(Player player)
+    {
+        var buttons = Screen!.SceneObject.GetAllInChildren<OptionCategoryButton>();
+        Assert.Equal([Screen.m_category], buttons.Where(b => b.IsChosen).Select(b => b.m_category));
+        foreach (var button in buttons)
+        {
+            player.Tap(ScreenPoint(button.SceneObject));
+            player.Wait(0.3f);
+            Assert.Equal([button.m_category], buttons.Where(b => b.IsChosen).Select(b => b.m_category));
+            foreach (var row in Scene.FindAll<OptionElement>().Where(r => r.SceneObject.IsActive))
+            {
+                var info = row.m_labelInfo!;
+                info.TryWrap(info.Text, out string wrapped);
+                int lines = wrapped.Split('\n').Length;
+                Assert.True(
+                    info.FontSize >= 16 && lines <= info.LinesThatFit(),
+                    $"the explanation of {(OPID)row.m_id} takes {lines} lines of {info.FontSize} px in room for {info.LinesThatFit()}"
+                );
+            }
+        }
+        player.Tap("Display");
+        player.Wait(0.3f);
     }
 
     private static void OpenFromCharacterSelect(Player player)
@@ -172,8 +202,13 @@ public sealed class OptionScenarios
                 .FirstOrDefault();
             if (point is { Y: > 110 and < 380 } found)
                 return found;
-            Assert.True(scrollTo && drags < 8, $"the row of {id} shows its {part}");
-            player.Drag(ListMiddle, new Vector2(0, 120), 0.4f);
+            Assert.True(scrollTo && drags < 14, $"the row of {id} shows its {part} (at {point})");
+            // Towards earlier rows when the wanted one lies above those shown (screen points count upwards).
+            var shown = Scene.FindAll<OptionElement>().Where(e => e.SceneObject.IsActive).ToList();
+            int wanted = Screen!.GetCategoryList(Screen.m_category)!.FindIndex(o => o.m_id == (int)id);
+            bool above =
+                point is { Y: >= 380 } || shown.Count > 0 && wanted < shown.Min(e => e.Get<BZUIVrItem>()!.ItemIndex);
+            player.Drag(ListMiddle, new Vector2(0, above ? -120 : 120), 0.4f);
             player.Wait(0.6f);
         }
     }

@@ -13,6 +13,7 @@ public sealed partial class OptionWindowControl2
 
         m_category = category;
         SetTitleLabel(category);
+        MarkCategoryButton(category);
         m_currentOptionList = GetCategoryList(category);
         int count = m_currentOptionList?.Count ?? 0;
         int itemSize = m_vrWrapContent.itemSize;
@@ -36,6 +37,12 @@ public sealed partial class OptionWindowControl2
         m_vrWrapContent.SetupItemEnd(count, itemSize, scroll);
         if (resumeScrollBarValue)
             ResumeScrollBarValue();
+    }
+
+    private void MarkCategoryButton(Category category)
+    {
+        foreach (var button in SceneObject.GetAllInChildren<OptionCategoryButton>(true))
+            button.SetChosen(button.m_category == category);
     }
 
     public void ResumeScrollBarValue()
