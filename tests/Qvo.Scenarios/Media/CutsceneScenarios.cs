@@ -1,5 +1,6 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.cutscene;
+using Qvo.Client.polygonLib;
 
 namespace Qvo.Scenarios;
 
@@ -70,6 +71,53 @@ public sealed class CutsceneScenarios
         player.Wait(1);
         Assert.False(player.Sees("Before you set off"));
         player.Screenshot("cutscene-skipped");
+    }
+
+    [Scenario]
+    public void Upright_a_second_character_sees_the_elder_in_her_place(Player player)
+    {
+        var elder = NpcTalkScenarios.StandBeside(
+            player,
+            Elder,
+            _ => WorldScenarios.StoreCharacter(player, "Isolde", new(1, 0, 1, 1, 2, 1000))
+        );
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        TakeTheTask(player, elder);
+        player.WaitUntil(() => Cutscenes.m_mode == CutsceneManager.MODE_PLAY, 60, "the cutscene's start");
+        player.WaitForText("Before you set off", 20);
+        player.Wait(1);
+        player.Screenshot("cutscene-upright-1");
+        EachStandsInPlace(elder);
+        player.Wait(2);
+        player.Tap(new Vector2(240, 400));
+        player.WaitForText("They were our friends", 20);
+        player.Wait(1);
+        player.Screenshot("cutscene-upright-2");
+        EachStandsInPlace(elder);
+        player.Wait(2);
+        player.Tap(new Vector2(240, 400));
+        player.WaitForText("Thin them out", 20);
+        player.Wait(1);
+        player.Screenshot("cutscene-upright-3");
+        EachStandsInPlace(elder);
+    }
+
+    /// <summary>
+    /// Each placeholder of the elder's cutscene holds its own figure, and the field's people, the elder among them, are
+    /// out of the picture.
+    /// </summary>
+    private static void EachStandsInPlace(Qvo.Server.Zones.Mobile elder)
+    {
+        var sequence = Scene.Find("Sequence(Clone)")!;
+        foreach (string place in (string[])["MyCharacter", "MD_Maud"])
+        {
+            var placeholder = sequence.FindChild(place)!;
+            Assert.Single(placeholder.Transform.Children, child => child.Name == place);
+        }
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        Assert.False(Player.IsShown(objects.getChara(elder.Group, elder.Id)?.m_sprite), "the field's elder is hidden");
     }
 
     private static float SequenceTime() => Scene.Find("Sequence(Clone)")?.Get<Sequence>()?.RunningTime ?? -1;
