@@ -8,6 +8,28 @@ public sealed class AchievementScenarios
 {
     private const int MeadowTonic = 1001;
 
+    // A badge's centre stays 16 px inside its tab, half of which is 84 px wide: one over the gap reads as the next tab's.
+    private const float BadgeReach = 84 - 16;
+
+    /// <summary>A tab's badge stands within that tab, where no one takes it for its neighbour's.</summary>
+    private static void BadgesSitOnTheirOwnTabs()
+    {
+        var tabs = Scene.FindAll<AchievementCategory>();
+        Assert.Contains(tabs, tab => tab.m_numLabel.Transform.Parent!.SceneObject.IsActive);
+        foreach (var tab in tabs.Where(tab => tab.m_numLabel.Transform.Parent!.SceneObject.IsActive))
+        {
+            float badge = CentreX(tab.m_numLabel.Transform.Parent!.SceneObject);
+            float own = CentreX(tab.SceneObject);
+            Assert.True(
+                Math.Abs(badge - own) <= BadgeReach,
+                $"the badge of tab {tab.m_category} stands {badge - own} from its centre"
+            );
+        }
+    }
+
+    private static float CentreX(SceneObject thing) =>
+        Kivi.Root.CameraOf(thing.Layer)!.WorldToScreen(thing.Get<Kivi.Widget>()!.WorldCenter()).X;
+
     [Scenario]
     public void Walking_into_the_meadow_reaches_an_achievement_whose_reward_waits_in_the_delivery_box(Player player)
     {
@@ -20,6 +42,7 @@ public sealed class AchievementScenarios
         player.WaitForText("First Steps", 5);
         player.Wait(1);
         player.Screenshot("achievements-list");
+        BadgesSitOnTheirOwnTabs();
 
         player.Tap("First Steps");
         player.WaitForText("Corwin keeps the gate.", 5);
