@@ -97,6 +97,21 @@ public sealed class GrowthRecordTests : StateTest
                 }),
         ];
 
+    [Fact]
+    public void The_tutorial_states_keep_the_last_state_of_a_type_and_only_100_finishes()
+    {
+        // Allocation 99 then 100; the skill tree 100 then a negative byte.
+        byte[] body = [0, 0, 0, 7, 0, 4, 0, 1, 99, 0, 2, 100, 0, 1, 100, 0, 2, 0xFF];
+        var states = TutorialStatusData.recvTutorialStatusListNotify(new BinaryAdapter(body, 0, body.Length));
+        Assert.True(states.isFinished(TutorialStatusData.Type.STAT_ALLOCATION));
+        Assert.False(states.isFinished(TutorialStatusData.Type.SKILL_TREE));
+        Assert.Equal(-1, (int)states.getState(TutorialStatusData.Type.SKILL_TREE));
+        Assert.Equal(TutorialStatusData.State.NONE, states.getState(TutorialStatusData.Type.NONE));
+
+        states.clear();
+        Assert.False(states.isFinished(TutorialStatusData.Type.STAT_ALLOCATION));
+    }
+
     private static void Part(Writer w, int id, int category, string name) =>
         w.Int16(id).Int8(category).Text16(name).Text("");
 

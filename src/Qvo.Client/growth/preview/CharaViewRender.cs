@@ -47,13 +47,13 @@ public sealed class CharaViewRender() : CharaViewRenderBase(DefaultDistance)
             }
         }
         CentreOn(shown);
-        PlaceCamera();
+        UpdateCameraMatrix();
     }
 
     public void SetFocusMode(bool focus)
     {
         IsFocusMode = focus;
-        PlaceCamera();
+        UpdateCameraMatrix();
     }
 
     public void DragCamera(Vector2 delta)
@@ -95,7 +95,7 @@ public sealed class CharaViewRender() : CharaViewRenderBase(DefaultDistance)
     {
         if (m_updateCamera)
         {
-            PlaceCamera();
+            UpdateCameraMatrix();
             m_updateCamera = false;
         }
 
@@ -121,7 +121,7 @@ public sealed class CharaViewRender() : CharaViewRenderBase(DefaultDistance)
     }
 
     /// <summary>A widget that shows only part of the texture's height takes the camera back by as much.</summary>
-    private protected override void PlaceCamera()
+    private protected override void UpdateCameraMatrix()
     {
         if (!m_cameraObj.Exists())
             return;

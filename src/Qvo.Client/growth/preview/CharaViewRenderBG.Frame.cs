@@ -41,7 +41,7 @@ public sealed partial class CharaViewRenderBG
             FrameCameras();
         if (m_updateCamera)
         {
-            PlaceCamera();
+            UpdateCameraMatrix();
             m_updateCamera = false;
         }
 
@@ -87,7 +87,7 @@ public sealed partial class CharaViewRenderBG
     }
 
     /// <summary>Only the depth follows the distance; the frame's placement decides the rest.</summary>
-    private protected override void PlaceCamera()
+    private protected override void UpdateCameraMatrix()
     {
         if (m_cameraObj.Exists())
             m_cameraObj.Transform.LocalPosition = m_cameraObj.Transform.LocalPosition with { Z = m_distance };

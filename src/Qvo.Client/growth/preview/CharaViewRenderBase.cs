@@ -86,7 +86,7 @@ public abstract class CharaViewRenderBase : Behaviour
     public void ZoomCamera(float distance, float offset)
     {
         m_distance = Math.Clamp(distance + offset, m_clampDistance.X, m_clampDistance.Y);
-        PlaceCamera();
+        UpdateCameraMatrix();
     }
 
     /// <summary>Orbits the pivot: the pitch is held within its limits, the yaw is free.</summary>
@@ -123,7 +123,7 @@ public abstract class CharaViewRenderBase : Behaviour
     }
 
     /// <summary>Puts the camera where the distance and the pan say.</summary>
-    private protected abstract void PlaceCamera();
+    private protected abstract void UpdateCameraMatrix();
 
     /// <summary>
     /// Remembers the widget's size and works out the texture for it; false when nothing has changed since the last

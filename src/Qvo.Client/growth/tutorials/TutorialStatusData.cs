@@ -3,7 +3,7 @@ namespace Qvo.Client.zrMobile;
 /// <summary>How far the server says each screen's tutorial has got for this character.</summary>
 public sealed class TutorialStatusData
 {
-    private readonly Dictionary<Type, State> m_statusMap = [];
+    private readonly Dictionary<Type, StatusData> m_statusMap = [];
 
     public enum Type
     {
@@ -17,6 +17,13 @@ public sealed class TutorialStatusData
     {
         NONE = 0,
         FINISHED = 100,
+    }
+
+    /// <summary>The state of one tutorial type.</summary>
+    public sealed class StatusData(Type type, State state)
+    {
+        public Type m_type = type;
+        public State m_state = state;
     }
 
     public static TutorialStatusData recvTutorialStatusListNotify(BinaryAdapter reader)
@@ -35,9 +42,15 @@ public sealed class TutorialStatusData
 
     public void clear() => m_statusMap.Clear();
 
-    public State getState(Type type) => m_statusMap.GetValueOrDefault(type);
+    public State getState(Type type) => m_statusMap.GetValueOrDefault(type)?.m_state ?? State.NONE;
 
     public bool isFinished(Type type) => getState(type) == State.FINISHED;
 
-    public void setState(Type type, State state) => m_statusMap[type] = state;
+    public void setState(Type type, State state)
+    {
+        if (m_statusMap.TryGetValue(type, out var entry))
+            entry.m_state = state;
+        else
+            m_statusMap[type] = new StatusData(type, state);
+    }
 }
