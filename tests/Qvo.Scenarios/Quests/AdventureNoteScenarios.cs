@@ -123,6 +123,27 @@ public sealed class AdventureNoteScenarios
     }
 
     [Scenario]
+    public void The_tower_tab_leads_to_the_party_finder_and_back_to_the_note(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        OpenNote(player);
+        player.WaitForText("Word from the Elder", 10);
+        Assert.True(player.Game.m_isPartyOperation && !player.Game.m_partyRecruitManager.isRecruitProcessing());
+
+        player.Tap("Tower");
+        player.WaitUntil(
+            () => player.Game.getControlMode() == GameDataSet.CTRLMODE_FINDER_WINDOW && !Note(player).isOpenLayer(),
+            10,
+            "the party finder in the note's place"
+        );
+        player.Wait(1);
+        player.Screenshot("adventure-note-tower");
+        Assert.NotNull(player.Game.m_finderWindow.fcon);
+        player.Game.m_finderWindow.fcon.tapBackButton();
+        player.WaitUntil(() => Note(player).isOpenLayer(), 10, "the note again");
+    }
+
+    [Scenario]
     public void The_road_map_on_its_own_covers_the_field_s_panels_in_either_orientation(Player player)
     {
         NpcTalkScenarios.StandBeside(player, Elder);

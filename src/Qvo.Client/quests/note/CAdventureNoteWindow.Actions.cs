@@ -6,6 +6,9 @@ public sealed partial class CAdventureNoteWindow
     private const string WarpNameColor = "ff8040";
     private const int NoticeJobLevel = 5;
 
+    /// <summary>The own recruit's detail with a back button, which returns to the note.</summary>
+    private const int TowerDetailParam = 1;
+
     /// <summary>Whether a warp concerns the quest, and which.</summary>
     public WarpType getWarpType(int questId)
     {
@@ -152,35 +155,44 @@ public sealed partial class CAdventureNoteWindow
     /// The tower tab: the own tower recruit's detail, the finder with a return to this note where towers are, or why
     /// neither can be had.
     /// </summary>
+    /// <summary>
+    /// The Tower tab: the own tower recruit's detail when there is one, else the party finder, else why neither can
+    /// be had. Both windows come back to the note as it was opened.
+    /// </summary>
     private void OpenTower()
     {
-        if (m_iGDS is { } game && game.m_enablePartyRecruit)
+        if (m_iGDS is not { } game)
+            return;
+        int openParam = m_openParam;
+        var recruits = game.m_partyRecruitManager;
+        if (recruits.isRecruitProcessingTower())
         {
-            var recruits = game.m_partyRecruitManager;
-            if (recruits.isRecruitProcessingTower())
-            {
-                game.m_partyRecruitInfoWindow.cleanup();
-                game.changeExclusiveLayer(
-                    game.m_partyRecruitInfoWindow,
-                    GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW,
-                    true,
-                    0
-                );
-                return;
-            }
-            if (!recruits.isRecruitProcessing() && game.isChallengeMapZoneType_LW())
-            {
-                game.m_finderWindow.onReturnDelegate = () => game.openAdventureNoteWindow(0);
-                game.openFinderWindow(false);
-                return;
-            }
+            var detail = game.m_partyRecruitInfoWindow;
+            detail.onReturnDelegate = () => game.openAdventureNoteWindow(openParam);
+            game.changeExclusiveLayer(detail, GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW, true, TowerDetailParam);
+            return;
         }
-        bool enabled = m_iGDS?.m_enablePartyRecruit == true;
-        bool challenge = m_iGDS?.isChallengeMapZoneType_LW() == true;
-        int message =
-            !enabled && !challenge ? Msg.TowerRecruitNoMap
-            : m_iGDS?.isMenuLimit(GameMenu.MID_SHORTCUT) == true ? Msg.TowerRecruitLocked
-            : Msg.TowerRecruitNoMap;
+
+        bool recruiting = recruits.isRecruitProcessing();
+        bool locked = game.isMenuLimit(GameMenu.MID_SHORTCUT);
+        bool operation = game.m_isPartyOperation;
+        int message;
+        if (!game.m_enablePartyRecruit && !game.isChallengeMapZoneType_LW())
+            message = Msg.TowerRecruitNoMap;
+        else if (recruiting)
+            message =
+                locked ? Msg.TowerRecruitLocked
+                : operation ? Msg.TowerRecruitOtherRecruit
+                : Msg.TowerRecruitNoMap;
+        else if (operation && !locked)
+        {
+            closeLayer();
+            game.m_finderWindow.onReturnDelegate = () => game.openAdventureNoteWindow(openParam);
+            game.openFinderWindow(false);
+            return;
+        }
+        else
+            message = locked ? Msg.TowerRecruitLocked : Msg.TowerRecruitNoMap;
         Dialog?.open(null, Util.getGameMessage(message), Util.getGameMessage(Msg.Ok), false);
     }
 
