@@ -48,6 +48,8 @@ public sealed partial class QuestFeature
             QuestState.Satisfied when quest.Kind != QuestKind.Talk => "@n@c80ff80Done! Report back.@cdefault",
             _ when !progress.IsUnderWay && !IsOfLevel(journal.Traveller, quest) =>
                 $"@n@cff8080For level {quest.Level} and up.@cdefault",
+            _ when !progress.IsUnderWay && quest.After != 0 && journal.Of(quest.After).Reported == 0 =>
+                $"@n@cff8080Report {Rules.Quests.GetValueOrDefault(quest.After)?.Name} first.@cdefault",
             _ => "",
         };
         string rewards = string.Join(

@@ -44,18 +44,32 @@ public sealed class AdventureNoteScenarios
         var screen = Note(player).m_questWindowControl!;
         var hint = screen.m_tutorialInfoLabel.SceneObject.Transform.Parent!.SceneObject;
         Assert.True(hint.IsActive, "the hint is shown to a new player");
-        static (float Bottom, float Top) Span(SceneObject thing)
-        {
-            var widget = Element.Of(thing)!;
-            var area = widget.Area;
-            return (
-                widget.Transform.TransformPoint(new Vector3(area.Min, 0)).Y,
-                widget.Transform.TransformPoint(new Vector3(area.Max, 0)).Y
-            );
-        }
         var (listBottom, _) = Span(screen.m_viewListObj);
         var (_, hintTop) = Span(screen.m_tutorialInfoLabel.SceneObject);
         Assert.True(hintTop <= listBottom, $"the hint reaches {hintTop}, over the list that ends at {listBottom}");
+    }
+
+    /// <summary>The button that starts a recruit stands under the list's rows, not over them.</summary>
+    private static void AssertTheRecruitButtonCoversNoRow(Player player)
+    {
+        var screen = Note(player).m_questWindowControl!;
+        var button = new[] { screen.m_btnRecruitList, screen.m_btnRecruitListLarge }.Single(b => b?.IsActive == true)!;
+        var (listBottom, _) = Span(screen.m_viewListObj);
+        var (_, buttonTop) = Span(button);
+        Assert.True(
+            buttonTop <= listBottom,
+            $"the button reaches {buttonTop}, over the list that ends at {listBottom}"
+        );
+    }
+
+    private static (float Bottom, float Top) Span(SceneObject thing)
+    {
+        var widget = Element.Of(thing)!;
+        var area = widget.Area;
+        return (
+            widget.Transform.TransformPoint(new Vector3(area.Min, 0)).Y,
+            widget.Transform.TransformPoint(new Vector3(area.Max, 0)).Y
+        );
     }
 
     [Scenario]
@@ -84,6 +98,7 @@ public sealed class AdventureNoteScenarios
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("adventure-note-portrait");
+        AssertTheRecruitButtonCoversNoRow(player);
         // Upright the hint stands above the recruit button, and the list still ends above it.
         Note(player).m_questWindowControl!.tutorialInfoLabel = Util.getGameMessage(Msg.QuestTrackHint);
         player.Wait(0.5f);

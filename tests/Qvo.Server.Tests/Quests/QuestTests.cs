@@ -413,6 +413,22 @@ public sealed class QuestTests : WorldTest
         Assert.Equal("Talk to Corwin", progress.Text8());
     }
 
+    [Fact]
+    public void A_quest_that_waits_for_another_says_which_in_its_detail()
+    {
+        const int Errand = 10004;
+        world.Server.Invoke(w =>
+        {
+            var me = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            me.Character = me.Character with { Level = 3 };
+        });
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_QUEST_DETAIL_REQUEST).Int32(Errand).Int32(0));
+        string detail = player.Expect(SV_QUEST_DETAIL_RESULT).Text();
+        Assert.Contains("Report Turnip Thieves first.", detail);
+        Assert.DoesNotContain("For level", detail);
+    }
+
     [Theory]
     [InlineData(1, Tutorial, 0)] // the tutorial cannot be given up
     [InlineData(3, Hunt, 1)] // no warp to a quest that cannot be taken on yet

@@ -17,6 +17,9 @@ public sealed class QuestWindowControl : Behaviour
     // stands above the recruit button.
     private const int HintRoom = 54;
     private const int HintRoomUpright = 102;
+
+    /// <summary>What the rows leave under them for the recruit button, which stands just over the footer.</summary>
+    private const int RecruitRoom = 52;
     private const int MenuRecruit = 0x100000;
 
     public VrQuestItemControl m_vrQuestItemControl = null!;
@@ -98,20 +101,30 @@ public sealed class QuestWindowControl : Behaviour
 
     private int? m_listBottom;
 
+    private bool m_hintShown;
+    private bool m_recruitShown;
+
     /// <summary>Shows or hides the hint, and makes the list end above it while it shows.</summary>
     private void ShowHint(bool show)
     {
         m_tutorialInfoLabel.SceneObject.Transform.Parent?.SceneObject.SetActive(show);
+        m_hintShown = show;
+        PlaceListBottom();
+    }
+
+    /// <summary>The rows end above the hint and above the recruit button, whichever of them shows.</summary>
+    private void PlaceListBottom()
+    {
         if (m_viewListObj.Get<Widget>() is not { } list)
             return;
         m_listBottom ??= list.BottomAnchor.Offset;
-        list.BottomAnchor.Offset =
-            m_listBottom.Value
-            + (
-                !show ? 0
-                : ResolutionSetting.RotateScreenNormal() ? HintRoomUpright
-                : HintRoom
-            );
+        int hint =
+            !m_hintShown ? 0
+            : ResolutionSetting.RotateScreenNormal() ? HintRoomUpright
+            : HintRoom;
+        int room = Math.Max(hint, m_recruitShown ? RecruitRoom : 0);
+        if (list.BottomAnchor.Offset != m_listBottom.Value + room)
+            list.BottomAnchor.Offset = m_listBottom.Value + room;
     }
 
     protected override void OnWake()
@@ -171,6 +184,11 @@ public sealed class QuestWindowControl : Behaviour
         bool recruit = game.m_enablePartyRecruit && game.m_isPartyOperation && !game.isMenuLimit(MenuRecruit);
         m_btnRecruitList?.SetActive(recruit && back);
         m_btnRecruitListLarge?.SetActive(recruit && !back);
+        if (m_recruitShown != recruit)
+        {
+            m_recruitShown = recruit;
+            PlaceListBottom();
+        }
         if (m_tutorialTimer > 0)
         {
             m_tutorialTimer -= Clock.Delta;

@@ -170,7 +170,7 @@ public sealed class VrQuestItemControl : Behaviour
             return;
         }
         m_questWindowControl.dialogWindow?.open(
-            status => AnswerRecruit(status, entry, game),
+            status => OnConfirmResult_Recruit(status, entry, game),
             Util.getGameMessage(Msg.QuestRecruitAsk).Replace("<QUEST>", entry.getTitle()),
             Util.getGameMessage(Msg.QuestRecruitJoin),
             Util.getGameMessage(Msg.QuestRecruitStart),
@@ -183,7 +183,7 @@ public sealed class VrQuestItemControl : Behaviour
         m_questWindowControl.dialogWindow?.open(null, Util.getGameMessage(message), Util.getGameMessage(Msg.Ok), false);
 
     /// <summary>Joins a recruit for the quest at once, or opens one for it on the board.</summary>
-    private void AnswerRecruit(DialogWindow.Status status, IDataSet entry, GameDataSet game)
+    private void OnConfirmResult_Recruit(DialogWindow.Status status, IDataSet entry, GameDataSet game)
     {
         var recruits = game.m_partyRecruitManager;
         if (status == DialogWindow.Status.ClickButtonLeft)
