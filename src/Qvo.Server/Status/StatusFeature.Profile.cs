@@ -32,6 +32,7 @@ public sealed partial class StatusFeature
     private const int FieldHairColor = 18;
     private const int FieldFirstStat = 20;
     private const int FieldDesignation = 43;
+    private const int FieldAttachments = 53;
     private const int FieldMagicAttack = 54;
     private const int FieldAvoid = 73;
     private const int FieldHit = 74;
@@ -42,6 +43,8 @@ public sealed partial class StatusFeature
     private const int FieldResistSleep = 87;
     private const int FieldAvatar = 30;
     private const int FieldComment = 144;
+    private const int MostAttachments = 32;
+    private const int AttachmentReserve = 32;
 
     /// <summary>The stats in the order of their field codes: STR, VIT, AGI, INT, MND, DEX.</summary>
     private static readonly int[] FieldStatOrder = [Str, Vit, Agi, Int, Mnd, Dex];
@@ -133,9 +136,35 @@ public sealed partial class StatusFeature
             .Int8(FieldAvatar)
             .Text(Rules.Classes.GetValueOrDefault(character.Design.ClassId)?.AvatarOf(character.Design.Sex) ?? "");
         fields.Int8(FieldDesignation).Text8(Designation?.Invoke(target) ?? "");
+        WriteLooks(fields, target);
         foreach (var (code, value) in numbers)
             fields.Int8(code).Int32(value);
-        return numbers.Count + 4;
+        return numbers.Count + 5;
+    }
+
+    /// <summary>
+    /// What the character shows in the field, its outfit and its worn pieces, so that the preview of it is dressed as
+    /// it stands. No weapon of this world changes the stance, so neither stance flag is set.
+    /// </summary>
+    private static void WriteLooks(MessageWriter fields, Traveller target)
+    {
+        var looks = target.Attachments.Take(MostAttachments).ToList();
+        fields
+            .Int8(FieldAttachments)
+            .Int8(looks.Count)
+            .Each(
+                looks,
+                (entry, look) =>
+                    entry
+                        .Int8(look.Slot)
+                        .Int32(look.Model)
+                        .Int16(look.Texture)
+                        .Int16(look.WeaponType)
+                        .Bytes(new byte[AttachmentReserve])
+            )
+            .Bool(false)
+            .Bool(false)
+            .Bytes(new byte[1 + AttachmentReserve]);
     }
 
     /// <summary>The title that a character wears, which the titles add.</summary>

@@ -96,7 +96,8 @@ public sealed class StatusTests : WorldTest
             int count = answer.Int8();
             (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text());
             (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text8());
-            return Enumerable.Range(0, count - 4).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
+            Looks(answer);
+            return Enumerable.Range(0, count - 5).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
         }
 
         var before = Figures();
@@ -146,10 +147,33 @@ public sealed class StatusTests : WorldTest
             (30, "avatar/0-" + world.Server.Invoke(w => Traveller(w, adaId).Character.Design.Sex)),
             (answer.Int8(), answer.Text())
         );
+        // Dressed as the field shows her: the outfit and the starter weapon.
+        answer.Int8();
+        answer.Text8();
+        var worn = world.Server.Invoke(w => Traveller(w, adaId).Attachments.ToList());
+        Assert.NotEmpty(worn);
+        Assert.Equal(worn, Looks(answer));
 
         bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(99_999));
         var missing = bo.Expect(SV_GET_PCSTATUS_RESULT10);
         Assert.Equal((99_999, 0, 0), (missing.Int32(), missing.Int8(), missing.Int32()));
+    }
+
+    /// <summary>The looks entry of a status answer: what the character wears, each entry with its reserve.</summary>
+    private static List<FieldObject.Attachment> Looks(MessageReader answer)
+    {
+        Assert.Equal(53, answer.Int8());
+        var looks = answer.List(
+            answer.Int8(),
+            entry =>
+            {
+                var look = new FieldObject.Attachment(entry.Byte(), entry.Int32(), entry.Int16(), entry.Int16());
+                entry.Bytes(32);
+                return look;
+            }
+        );
+        answer.Bytes(2 + 1 + 32);
+        return looks;
     }
 
     private int Left(int id) => world.Server.Invoke(w => w.Get<StatusFeature>().Left(Traveller(w, id)));
