@@ -5,22 +5,20 @@ public sealed class CBossReqCoopWindow : QuestionLayer
 {
     public readonly UI_MessageDialog m_bossReqCoopDialog = new();
 
-    /// <summary>Who asks and against what; kept here until the party's own records carry them.</summary>
-    public string m_inviterName = "";
-    public string m_mosterName = "";
-
     protected override UI_MessageDialog Dialog => m_bossReqCoopDialog;
 
     public override int getType() => GameDataSet.CTRLMODE_BOSS_REQ_COOP_WINDOW;
 
     public override string getTypeName() => "BossBossReqCoopWindow";
 
+    /// <summary>Who asks and against what, as the party's records hold them from the call for help.</summary>
     protected override (string Question, string First, string Second, int Chosen) Ask()
     {
-        string boss = m_mosterName.Length > 0 ? m_mosterName : Util.getGameMessage(Msg.BossUnknownName);
-        string text = Util.getGameMessage(Msg.BossHelpAsk)
-            .Replace("<TARGET>", m_inviterName)
-            .Replace("<MONSTER_NAME>", boss);
+        var party = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_PartyManageInfo;
+        string inviter = party?.getInviterName() ?? "";
+        string monster = party?.getMosterName() ?? "";
+        string boss = monster.Length > 0 ? monster : Util.getGameMessage(Msg.BossUnknownName);
+        string text = Util.getGameMessage(Msg.BossHelpAsk).Replace("<TARGET>", inviter).Replace("<MONSTER_NAME>", boss);
         return (text, Util.getGameMessage(Msg.BossHelpAccept), Util.getGameMessage(Msg.BossHelpDecline), 0);
     }
 

@@ -88,8 +88,6 @@ public sealed partial class RecvMessageMainGame
         body.readInt32();
         string bossName = body.readString8();
         Info($"SV_BOSS_REQ_COOP_NOTIFY: name={name} boss={bossName}");
-        // The question names who asks and against what.
-        (m_iGDS.m_bossReqCoopWindow.m_inviterName, m_iGDS.m_bossReqCoopWindow.m_mosterName) = (name, bossName);
         m_iGDS.m_PartyManageInfo.setInviteBoss(name, bossName);
     }
 
