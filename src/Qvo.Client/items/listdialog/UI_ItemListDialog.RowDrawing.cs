@@ -99,8 +99,9 @@ public sealed partial class UI_ItemListDialog
         if (item.lItemId == m_infoItemId && m_infoMsg != null)
             slider.buttonMsg(row, m_infoMsg, Red, 60 - shift, 56, TouchRect.TextFromLeft, 10, 0.8f);
 
+        int verdictEnd = int.MinValue;
         if (IsListDisplay)
-            DrawRowBoxAndIcon(slider, row, item, checkable, hasBox);
+            verdictEnd = DrawRowBoxAndIcon(slider, row, item, checkable, hasBox);
         else if (m_nDispMode == DISP_MODE_CATEGORY_LIST)
             DrawCategoryRowIcon(slider, row, item);
 
@@ -124,7 +125,8 @@ public sealed partial class UI_ItemListDialog
         }
         else
         {
-            drawItemNum(slider, row, item, 75 - shift, 35);
+            // The count follows the equip verdict under the icon rather than running into it.
+            drawItemNum(slider, row, item, Math.Max(75 - shift, verdictEnd + VerdictGap), 35);
         }
         if (
             m_nListMode
@@ -178,7 +180,8 @@ public sealed partial class UI_ItemListDialog
             _ => false,
         };
 
-    private void DrawRowBoxAndIcon(ListSlide slider, int row, ItemDataSet item, bool checkable, bool hasBox)
+    // Answers where the equip verdict ends on the row, or the least int without one.
+    private int DrawRowBoxAndIcon(ListSlide slider, int row, ItemDataSet item, bool checkable, bool hasBox)
     {
         if (hasBox)
         {
@@ -205,20 +208,22 @@ public sealed partial class UI_ItemListDialog
             }
         }
         bool giving = m_nListMode is LIST_MODE_PRESENT or LIST_MODE_TRADE;
+        int verdictEnd = int.MinValue;
         if (HasCheckBoxRows())
         {
             itemSliderIconDraw(1, row, item, 0, 0);
             if (!giving && !item.IsDressupReinforceParts())
-                itemEquipOkNgDraw(slider, row, item, -42, 43);
+                verdictEnd = itemEquipOkNgDraw(slider, row, item, -42, 43);
             DrawMarks(slider, 1, row, item, 50);
         }
         else
         {
             itemSliderIconDraw(0, row, item, 0, 0);
             if (!giving)
-                itemEquipOkNgDraw(slider, row, item, 34, 43);
+                verdictEnd = itemEquipOkNgDraw(slider, row, item, 34, 43);
             DrawMarks(slider, -1, row, item, 44);
         }
+        return verdictEnd;
     }
 
     private void DrawMarks(ListSlide slider, int sub, int row, ItemDataSet item, int x)
@@ -242,7 +247,7 @@ public sealed partial class UI_ItemListDialog
             return;
         }
         itemSliderIconDraw(0, row, record, 0, 0);
-        itemEquipOkNgDraw(slider, row, record, 38, 43);
+        _ = itemEquipOkNgDraw(slider, row, record, 38, 43);
         DrawMarks(slider, -1, row, record, 50);
     }
 
@@ -323,10 +328,11 @@ public sealed partial class UI_ItemListDialog
             slider.subImageDraw(0, row, IMAGE_NO.FOOTER_BADGE_NEW, -8, -4, 3)?.setScale(0.8f, 0.8f);
     }
 
-    private void itemEquipOkNgDraw(ListSlide slider, int row, ItemDataSet item, int x, int y)
+    // Answers where the verdict ends on the row, or the least int when there is none.
+    private int itemEquipOkNgDraw(ListSlide slider, int row, ItemDataSet item, int x, int y)
     {
         if (!item.isCategoryEquip())
-            return;
+            return int.MinValue;
         string text;
         int colour;
         if (equipClassSexCheck(item))
@@ -341,7 +347,8 @@ public sealed partial class UI_ItemListDialog
         {
             (text, colour) = (Util.getGameMessage(Msg.ItemListEquipNg), Red);
         }
-        slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3, VerdictScale);
+        var drawn = slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3, VerdictScale);
+        return text.Length > 0 && drawn != null ? x + drawn.stringWidth() : int.MinValue;
     }
 
     private void drawItemNum(ListSlide slider, int row, ItemDataSet item, int x, int y)
