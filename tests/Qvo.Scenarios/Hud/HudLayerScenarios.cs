@@ -81,6 +81,34 @@ public sealed class HudLayerScenarios
         Assert.Equal(ivy.Id, player.Game.m_lastTalkNpcId);
     }
 
+    [Scenario]
+    public void A_window_opened_from_the_game_menu_stands_over_the_menu_s_icons_which_come_back_after_it(Player player)
+    {
+        const int Adventure = 0x30000,
+            Quests = 0x30800;
+        NpcTalkScenarios.StandBeside(player, Elder);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.Press(Key.M);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, Adventure));
+        player.WaitUntil(() => menu.m_nowMenuRoot == Adventure, 5, "the adventure level");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, Quests));
+        player.WaitUntil(() => game.m_QuestWindow.isOpenLayer(), 10, "the quest window");
+        player.Wait(2);
+        player.Screenshot("menu-quests-window");
+        float[] Shown() => [.. menu.m_menuList.Select(entry => entry.m_button?.calculateAlpha() ?? 0)];
+        Assert.All(Shown(), alpha => Assert.Equal(0, alpha));
+
+        AdventureNoteScenarios.TapQuestWindowBack(player);
+        player.WaitUntil(() => game.m_exclusiveLayer == null, 5, "back to the menu");
+        player.Wait(1);
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+        Assert.All(Shown(), alpha => Assert.Equal(1, alpha));
+    }
+
     /// <summary>The screen point a finger taps to touch the townsperson's figure: halfway up, between feet and head.</summary>
     private static Vector2 FigureOnScreen(int characterId)
     {

@@ -55,9 +55,13 @@ public sealed partial class GameMenu
 
     public void appFooterSet(bool footer) => Launcher.Current?.GameMain?.setAppFooter(footer);
 
-    /// <summary>The menu button over the own status panel.</summary>
+    /// <summary>
+    /// The menu button over the own status panel, and the icons of the shown level with it: a window opened from the
+    /// menu hides both, which would otherwise stand over it.
+    /// </summary>
     public void SetMainMenuDisp(bool bDisp)
     {
+        m_menuListBase?.alpha = bDisp ? 1 : 0;
         if (m_guiBase is not { } guiBase)
             return;
 
