@@ -79,6 +79,8 @@ public sealed class EquipmentScenarios
         var info = Screen(player).m_equipInfoControl;
         player.WaitUntil(() => info.SceneObject.IsActive, 5, "the comparison");
         player.Wait(1);
+        // The header names the class and its level, read as a level.
+        Assert.Contains(player.VisibleTexts, text => text.Trim() == "Lv");
         player.Screenshot("equip-compare");
         player.Tap("Decide");
         player.WaitUntil(() => game.findItemDataSet(SunsteelBlade)?.nEquipPoint == 1, 10, "the blade in hand");
