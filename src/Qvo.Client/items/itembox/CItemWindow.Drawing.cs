@@ -347,7 +347,7 @@ public sealed partial class CItemWindow
                 shortcut.imageDraw(IMAGE_NO.SHORTCUT_REGIST_NUM_1 + slot, 29, 25, 2);
             }
             else
-                shortcut.imageDraw(IMAGE_NO.ITEM_SHORTCUT_REGIST, 0, 8, 1);
+                shortcut.imageDraw(IMAGE_NO.SHORTCUT_FONT_REGISTER_SEL, 0, 8, 1);
         }
     }
 
@@ -422,7 +422,7 @@ public sealed partial class CItemWindow
         else if (itemUseCheck(row))
         {
             list.subImageDraw(0, row, IMAGE_NO.SHORTCUT_REGISTER_BASE, 0, 0, 1);
-            list.subImageDraw(0, row, IMAGE_NO.ITEM_SHORTCUT_REGIST, 0, 0, 1);
+            list.subImageDraw(0, row, IMAGE_NO.SHORTCUT_FONT_REGISTER_SEL, 0, 0, 1);
         }
     }
 
