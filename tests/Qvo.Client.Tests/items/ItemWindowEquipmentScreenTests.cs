@@ -247,4 +247,26 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         );
         Engine.TakeErrors();
     }
+
+    [Fact]
+    public void The_hud_line_explains_the_row_under_the_cursor_and_the_key_menu_s_hidden_state()
+    {
+        var window = Window();
+        window.m_menuData = [new("Potions", 501, "Drinks that heal"), new("Other", 501, "Everything else")];
+        (window.m_openParam, window.m_menuId, window.m_menuPos) = (
+            CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP,
+            CItemWindow.MID_CTG_ITEM_LIST,
+            1
+        );
+        Assert.Equal("Everything else", window.getNowSelectMenuInfo());
+        Assert.Equal(Util.getGameMessage(Msg.ItemWindowMenuHideHint), window.getNowInfomationStr());
+
+        window.m_menuId = CItemWindow.MID_CTG_ITEM_DETAILS;
+        Assert.Equal("", window.getNowInfomationStr());
+        window.m_dispMenu = false;
+        Assert.Equal(Util.getGameMessage(Msg.ItemWindowMenuHidden), window.getNowInfomationStr());
+        window.m_menuId = CItemWindow.MID_CTG_DU_COMP_ITEM_CONFIRM_SP;
+        Assert.Equal("", window.getNowSelectMenuInfo());
+        Engine.TakeErrors();
+    }
 }

@@ -218,6 +218,9 @@ public sealed partial class CItemWindow
         m_noSelect = true;
     }
 
+    // The menus of the key-driven equipment change lie below this id; the compose screens above it.
+    private const int KeyMenuEnd = 3000;
+
     /// <summary>The gauge of the details: wear in percent and forging, and a second wear for a combined look.</summary>
     private void SetDurabilityBar(ItemDataSet item)
     {
@@ -288,6 +291,31 @@ public sealed partial class CItemWindow
         if (closeDialog && m_msInfoDialog.IsOpen())
             m_msInfoDialog.Close();
     }
+
+    /// <summary>
+    /// The help of the row the HUD's line should explain: the row pressed on the parts list and on the category page,
+    /// none on the compose screens, else the row under the cursor.
+    /// </summary>
+    public string getNowSelectMenuInfo()
+    {
+        int row =
+            m_openParam == ITEM_WINDOW_NORMAL && m_menuId == MID_CATEGORY ? equipParts_MenuList?.getPushTouch() ?? -1
+            : m_menuId == MID_CATEGORY_ITEM && m_itemCase == ITEMSCREEN_CASE_MENU ? m_itemSlider?.getPushTouch() ?? -1
+            : m_menuId
+                is MID_CTG_DU_COMP_ITEM_CONFIRM_SP
+                    or >= MID_CTG_DU_COMP_ITEM_CATEGORY_B
+                    and <= MID_CTG_DU_COMP_ITEM_INFO_M
+                ? -1
+            : m_menuPos;
+        return m_menuData?.ElementAtOrDefault(row)?.m_menuInfo ?? "";
+    }
+
+    /// <summary>The HUD's hint for the key-driven equipment menu: how to hide the menu, or that it is hidden.</summary>
+    public string getNowInfomationStr() =>
+        !m_dispMenu ? Util.getGameMessage(Msg.ItemWindowMenuHidden)
+        : m_openParam == ITEM_WINDOW_SIMPLE_EQUIP && m_menuId < KeyMenuEnd && m_menuId != MID_CTG_ITEM_DETAILS
+            ? Util.getGameMessage(Msg.ItemWindowMenuHideHint)
+        : "";
 
     public ItemDataSet? getItemDataSet(int itemIndex) => m_iGDS?.m_itemList?.ElementAtOrDefault(itemIndex);
 
