@@ -9,10 +9,10 @@ public sealed class CFriendList
     private readonly List<CFriendData> m_list = [];
     private int m_limitSize;
 
-    public void setup(int capacity)
+    public void setup(int limitSize)
     {
         m_list.Clear();
-        m_limitSize = capacity;
+        m_limitSize = limitSize;
     }
 
     public void cleanup() => setup(0);
