@@ -1,6 +1,8 @@
+using System.Globalization;
 using Qvo.Client.bzRendo;
 using Qvo.Client.cutscene;
 using Qvo.Client.polygonLib;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
@@ -102,6 +104,68 @@ public sealed class CutsceneScenarios
         player.Wait(1);
         player.Screenshot("cutscene-upright-3");
         EachStandsInPlace(elder);
+    }
+
+    [Scenario]
+    public void Upright_another_player_where_the_elder_stands_keeps_out_of_the_cutscene(Playthrough game)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var elder = player.World.Invoke(world =>
+                {
+                    var mobile = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Elder);
+                    mobile.Spot = mobile.Goal = mobile.Wandering.Home;
+                    mobile.JumpCounter++;
+                    mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+                    return mobile;
+                });
+                var home = elder.Wandering.Home;
+                int wren = TwoPlayerScenarios.MakeCharacter(player, "Wren", 0);
+                string session = player.WaitForSignal("signed-in", 120);
+                int bram = TwoPlayerScenarios.MakeCharacter(player, "Bram", 0, session, new(0, 2, 11, 12, 3, 2000));
+                player.World.Invoke(world =>
+                {
+                    var places = world.Get<ZoneFeature>().Places;
+                    places.Store(wren, new(Zones.Village, (int)home.X + 60, 0, (int)home.Z, 270));
+                    places.Store(bram, new(Zones.Village, (int)home.X - 10, 0, (int)home.Z, 90));
+                });
+                player.Signal("characters", $"{bram}");
+                WorldScenarios.Enter(player, wren, Zones.Village);
+                player.WaitForOwnCharacter();
+                NpcTalkScenarios.WaitToSee(player, elder, "the elder");
+                player.WaitForSignal("guest-in", 120);
+                player.WaitUntil(() => TwoPlayerScenarios.IsShown(TwoPlayerScenarios.Person(bram)), 60, "Bram shown");
+
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+                player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+                player.Wait(1);
+                TakeTheTask(player, elder);
+                player.WaitUntil(() => Cutscenes.m_mode == CutsceneManager.MODE_PLAY, 60, "the cutscene's start");
+                player.WaitForText("Before you set off", 20);
+                player.Wait(1);
+                player.Screenshot("cutscene-with-another-player");
+                EachStandsInPlace(elder);
+                Assert.False(TwoPlayerScenarios.IsShown(TwoPlayerScenarios.Person(bram)), "Bram is out of the picture");
+                player.Wait(2);
+                player.Tap(new Vector2(240, 400));
+                player.WaitForText("They were our friends", 20);
+                player.Wait(1);
+                player.Screenshot("cutscene-with-another-player-2");
+                Assert.False(TwoPlayerScenarios.IsShown(TwoPlayerScenarios.Person(bram)), "Bram is out of the picture");
+                player.Signal("host-done");
+            },
+            guest: player =>
+            {
+                player.SignIn();
+                player.Signal("signed-in", Qvo.Client.wrap.JavaNativeInterface.getConnectId());
+                int bram = int.Parse(player.WaitForSignal("characters", 60), CultureInfo.InvariantCulture);
+                WorldScenarios.Enter(player, bram, Zones.Village);
+                player.WaitForOwnCharacter();
+                player.Signal("guest-in");
+                player.WaitForSignal("host-done", 240);
+            }
+        );
     }
 
     /// <summary>
