@@ -172,4 +172,51 @@ public sealed class AdventureNoteScenarios
         player.Wait(1);
         player.Screenshot("road-map-alone-portrait");
     }
+
+    [Scenario]
+    public void The_journal_opened_from_the_menu_hides_the_menu_s_buttons(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.Tap(MenuScenarios.MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, JournalLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == JournalLevel, 5, "the journal's level");
+        player.Wait(1);
+        player.Tap(MenuScenarios.IconOf(menu, JournalEntry));
+        player.WaitUntil(() => Note(player).isOpenLayer(), 10, "the journal");
+        player.Wait(2);
+        player.Screenshot("journal-from-menu");
+        player.WaitForText("Word from the Elder", 10);
+        player.Tap("Word from the Elder");
+        player.WaitUntil(() => game.m_QuestWindow.m_task == CQuestWindow.TASK_QUESTDETAIL, 20, "the details");
+        player.Wait(1);
+        player.Screenshot("journal-from-menu-details");
+        Assert.False(menu.m_menuListBase!.getDispFlag(1), "the menu's icons hide behind the window");
+
+        // Once the journal has gone, the menu shows its icons again.
+        TapQuestWindowBack(player);
+        player.WaitUntil(() => !game.m_QuestWindow.isOpenLayer(), 10, "the journal again");
+        player.Wait(1);
+        Note(player).closeLayer();
+        player.WaitUntil(
+            () => game.m_controlMode is GameDataSet.CTRLMODE_MENU or GameDataSet.CTRLMODE_NORMAL,
+            10,
+            "the journal closed"
+        );
+        player.Wait(1);
+        if (game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
+        {
+            player.Tap(MenuScenarios.MenuTab());
+            player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu again");
+            player.Wait(1);
+        }
+        Assert.True(menu.m_menuListBase!.getDispFlag(1), "the menu's icons are back");
+        player.Screenshot("journal-from-menu-back");
+    }
+
+    private const int JournalLevel = 0x30000;
+    private const int JournalEntry = 0x30B00;
 }
