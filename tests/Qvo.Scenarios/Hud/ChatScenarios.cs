@@ -71,7 +71,11 @@ public sealed class ChatScenarios
         );
         Assert.Equal(["Just between us", "Our secret"], bram.HeardLines());
         Assert.Empty(cy.HeardLines());
+        player.Wait(0.5f);
         player.Screenshot("chat-tell");
+        // A tell to the player is headed by its speaker alone; only tells between two others name both.
+        Assert.Contains(DrawnTexts.Last, drawn => drawn.Text == "Bram");
+        Assert.DoesNotContain(DrawnTexts.Last, drawn => drawn.Text.Contains("Bram > ", StringComparison.Ordinal));
 
         // With the ordinary pad the bar has the free-chat entry, whose mode box switches the chat mode.
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);

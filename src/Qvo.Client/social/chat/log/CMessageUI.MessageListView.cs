@@ -281,7 +281,7 @@ public sealed partial class CMessageUI
                 && m_msgKeyName.Length > 0
             )
                 CentredText(m_msgKeyName, White, m_lineW / 2, 32, 2);
-            DrawRows();
+            DrawRows(myCharacterId);
             DrawScrollBar(m_logList, m_dispList.Count, m_lineNum, ChildH, m_messageW + m_childX - 22, m_childY);
             GuiManager.popSetting(saved);
         }
@@ -289,7 +289,7 @@ public sealed partial class CMessageUI
         private static void CentredText(string text, int color, int x, int y, int priority) =>
             DrawUtility.Write(color, text, x - Utilbz3d.FONT_TINY.getBBoxWidth(text) / 2, y, priority);
 
-        private void DrawRows()
+        private void DrawRows(int myCharacterId)
         {
             var font = Utilbz3d.FONT_TINY;
             int balloonWidth = 0;
@@ -307,7 +307,7 @@ public sealed partial class CMessageUI
                 {
                     if (row.m_subIndex is 0 or 1 || balloonWidth == 0)
                         balloonWidth = font.getBBoxWidth(row.m_text);
-                    DrawBalloonRow(row, balloonWidth, w, h, font);
+                    DrawBalloonRow(row, balloonWidth, w, h, font, myCharacterId);
                 }
                 GuiManager.popSetting(saved);
             }
@@ -328,7 +328,7 @@ public sealed partial class CMessageUI
             DrawUtility.Write(Grey, row.m_text[(tab + 1)..], x + font.getBBoxWidth(head), y, 0);
         }
 
-        private void DrawBalloonRow(DispData row, int textWidth, int w, int h, Font font)
+        private void DrawBalloonRow(DispData row, int textWidth, int w, int h, Font font, int myCharacterId)
         {
             bool own = row.m_isTalksMe;
             int half = m_messageW;
@@ -341,7 +341,8 @@ public sealed partial class CMessageUI
             {
                 case DISPDATA_TYPE_NAME when !own && row.m_isDispName:
                     string name = row.m_name;
-                    if (m_msgType == CMessageWindow.MESSAGETYPE_TELL && row.m_toCharacterId != row.m_talksCharacterId)
+                    // Others' lines: only a tell between two other players names its addressee too.
+                    if (m_msgType == CMessageWindow.MESSAGETYPE_TELL && row.m_toCharacterId != myCharacterId)
                         name = row.m_name + " > " + row.m_toName;
                     GuiManager.drawStringScaleSet(0.85f);
                     DrawUtility.Write(row.m_color, name, -(half / 2), textY + 4, 0);
