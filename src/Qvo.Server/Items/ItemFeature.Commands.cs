@@ -249,4 +249,35 @@ public sealed partial class ItemFeature
             });
         return DressedByLinks(character, stacks, gear);
     }
+
+    /// <summary>What a character wears, piece by piece, as another player's status shows it.</summary>
+    private List<Status.StatusFeature.WornPiece> WornPieces(Traveller traveller)
+    {
+        if (traveller.Session.Find<Bag>() is not { } bag)
+            return [];
+        return
+        [
+            .. bag
+                .Stacks.Where(stack => stack.Worn != 0 && Rules.Items.ContainsKey(stack.Kind))
+                .OrderBy(stack => stack.Worn)
+                .Select(stack =>
+                {
+                    var rule = Rules.Items[stack.Kind];
+                    var dressed = Rules.Items.GetValueOrDefault(stack.Dressed);
+                    var look = dressed is { Model: > 0 } ? dressed : rule;
+                    return new Status.StatusFeature.WornPiece(
+                        stack.Worn,
+                        rule.Name,
+                        stack.Kind,
+                        rule.Attach,
+                        look.Model,
+                        look.Texture,
+                        rule.WeaponType,
+                        dressed?.Name ?? "",
+                        dressed == null ? 0 : stack.Dressed,
+                        ItemListing.DressUpFlagsOf(rule, dressed)
+                    );
+                }),
+        ];
+    }
 }

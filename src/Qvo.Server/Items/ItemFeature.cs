@@ -47,6 +47,7 @@ public sealed partial class ItemFeature : Feature
         On<Bag>(CL_ITEM_USED_AT_ONCE_REQUEST, UseTogether);
         On<Bag>(CL_ITEM_DRESS_UP_COMMAND_NOTIFY, DressUp);
         StartLinkSets();
+        Get<Status.StatusFeature>().WornPieces = WornPieces;
         Get<CharacterFeature>().WornLooks = character =>
             [
                 .. LooksOf(character, Store.Load(character.Id))

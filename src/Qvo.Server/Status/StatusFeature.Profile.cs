@@ -32,6 +32,7 @@ public sealed partial class StatusFeature
     private const int FieldHairColor = 18;
     private const int FieldFirstStat = 20;
     private const int FieldDesignation = 43;
+    private const int FieldEquipment = 26;
     private const int FieldAttachments = 53;
     private const int FieldMagicAttack = 54;
     private const int FieldAvoid = 73;
@@ -137,9 +138,10 @@ public sealed partial class StatusFeature
             .Text(Rules.Classes.GetValueOrDefault(character.Design.ClassId)?.AvatarOf(character.Design.Sex) ?? "");
         fields.Int8(FieldDesignation).Text8(Designation?.Invoke(target) ?? "");
         WriteLooks(fields, target);
+        WriteEquipment(fields, target);
         foreach (var (code, value) in numbers)
             fields.Int8(code).Int32(value);
-        return numbers.Count + 5;
+        return numbers.Count + 6;
     }
 
     /// <summary>
@@ -166,6 +168,50 @@ public sealed partial class StatusFeature
             .Bool(false)
             .Bytes(new byte[1 + AttachmentReserve]);
     }
+
+    /// <summary>The pieces that the character wears, named as its own bag names them, for the equipment page.</summary>
+    private void WriteEquipment(MessageWriter fields, Traveller target)
+    {
+        var pieces = WornPieces?.Invoke(target) ?? [];
+        fields
+            .Int8(FieldEquipment)
+            .Int32(pieces.Count)
+            .Each(
+                pieces,
+                (entry, piece) =>
+                    entry
+                        .Int8(piece.Point)
+                        .Text(piece.Name)
+                        .Int32(piece.Kind)
+                        .Int32(0)
+                        .Int8(piece.Attach)
+                        .Int32(piece.Model)
+                        .Int16(piece.Texture)
+                        .Text16(piece.DressUpName)
+                        .Int32(piece.DressUpKind)
+                        .Int16(piece.WeaponType)
+                        .Int8(piece.DressUpFlags)
+                        .Int8(0)
+                        .Bytes(new byte[AttachmentReserve])
+            );
+    }
+
+    /// <summary>The pieces that a character wears, which the items add.</summary>
+    public Func<Traveller, IReadOnlyList<WornPiece>>? WornPieces { get; set; }
+
+    /// <summary>One worn piece as another player is shown it: where it is worn, what it is and how it looks.</summary>
+    public sealed record WornPiece(
+        int Point,
+        string Name,
+        int Kind,
+        int Attach,
+        int Model,
+        int Texture,
+        int WeaponType,
+        string DressUpName = "",
+        int DressUpKind = 0,
+        int DressUpFlags = 0
+    );
 
     /// <summary>The title that a character wears, which the titles add.</summary>
     public Func<Traveller, string>? Designation { get; set; }

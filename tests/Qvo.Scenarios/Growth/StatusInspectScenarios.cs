@@ -24,6 +24,10 @@ public sealed class StatusInspectScenarios
         player.Wait(1.5f);
         player.WaitForText("Bram", 5);
         player.Screenshot("status-other-player-figures");
+        // His equipment page lists the hat that he wears.
+        player.Tap("Footer/Grid/Equip");
+        player.WaitForText("Straw Hat", 5);
+        player.Screenshot("status-other-player-equipment");
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
@@ -51,6 +55,15 @@ public sealed class StatusInspectScenarios
     {
         WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        var traveller = bram.Traveller;
+        player.World.Invoke(world =>
+        {
+            const int StrawHat = 3003,
+                Head = 3;
+            var bag = traveller.Session.Find<Qvo.Server.Items.Bag>()!;
+            var hat = world.Get<Qvo.Server.Items.ItemFeature>().Put(bag, StrawHat, 1)!;
+            bag.Stacks[bag.Stacks.IndexOf(hat)] = hat with { Worn = Head };
+        });
         player.WaitUntil(
             () => Objects.getChara(1, bram.CharacterId) is { } him && him.m_sprite.isModelCreated(),
             30,

@@ -1,3 +1,4 @@
+using Qvo.Server.Items;
 using Qvo.Server.Status;
 using Qvo.Server.Zones;
 
@@ -97,7 +98,8 @@ public sealed class StatusTests : WorldTest
             (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text());
             (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text8());
             Looks(answer);
-            return Enumerable.Range(0, count - 5).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
+            Equipment(answer);
+            return Enumerable.Range(0, count - 6).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
         }
 
         var before = Figures();
@@ -153,6 +155,28 @@ public sealed class StatusTests : WorldTest
         var worn = world.Server.Invoke(w => Traveller(w, adaId).Attachments.ToList());
         Assert.NotEmpty(worn);
         Assert.Equal(worn, Looks(answer));
+        Assert.Empty(Equipment(answer));
+
+        // A hat put on is listed on her equipment page by its place and name.
+        const int StrawHat = 3003,
+            Head = 3;
+        string hat = world.Server.Invoke(w =>
+        {
+            var items = w.Get<ItemFeature>();
+            var bag = Traveller(w, adaId).Session.Find<Bag>()!;
+            var put = items.Put(bag, StrawHat, 1)!;
+            bag.Stacks[bag.Stacks.IndexOf(put)] = put with { Worn = Head };
+            return items.Rules.Items[StrawHat].Name;
+        });
+        bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(adaId));
+        answer = bo.Expect(SV_GET_PCSTATUS_RESULT10);
+        answer.Int32();
+        answer.Int8();
+        for (int text = 0; text < 3; text++)
+            (_, _) = (answer.Int8(), answer.Text());
+        (_, _) = (answer.Int8(), answer.Text8());
+        Looks(answer);
+        Assert.Equal([(Head, hat)], Equipment(answer));
 
         bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(99_999));
         var missing = bo.Expect(SV_GET_PCSTATUS_RESULT10);
@@ -174,6 +198,23 @@ public sealed class StatusTests : WorldTest
         );
         answer.Bytes(2 + 1 + 32);
         return looks;
+    }
+
+    /// <summary>The equipment entry of a status answer: each worn piece's point and name.</summary>
+    private static List<(int Point, string Name)> Equipment(MessageReader answer)
+    {
+        Assert.Equal(26, answer.Int8());
+        return answer.List(
+            answer.Int32(),
+            entry =>
+            {
+                var (point, name) = (entry.Byte(), entry.Text());
+                entry.Bytes(4 + 4 + 1 + 4 + 2);
+                entry.Text16();
+                entry.Bytes(4 + 2 + 1 + 1 + 32);
+                return (point, name);
+            }
+        );
     }
 
     private int Left(int id) => world.Server.Invoke(w => w.Get<StatusFeature>().Left(Traveller(w, id)));
