@@ -118,6 +118,54 @@ public sealed class CharacterSelectScenarios
     }
 
     [Scenario]
+    public void The_question_before_closing_the_game_hides_the_list_behind_it(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            WorldScenarios.StoreCharacter(player);
+        });
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            player.Wait(2);
+            var list = player.Screenshot("chara-select-before-exit-question");
+            player.Tap("ExitHolder/Exit");
+            player.WaitForText("Close the game?", 5);
+            player.Wait(1);
+            var question = player.Screenshot("chara-select-exit-question");
+            // The window's frame between its title and its body, over the chosen row, and the body under its line of
+            // text, over the list's rows and buttons.
+            AssertPanelHides(list, question, new Rect(120, 70, 560, 40));
+            AssertPanelHides(list, question, new Rect(120, 180, 560, 180));
+        });
+    }
+
+    /// <summary>
+    /// Within the area, given from the top left, the panel lets through no more of what lay there before than one of
+    /// about 92 % opacity would: the spread of colours there shrinks to at most 8 % of what it was.
+    /// </summary>
+    internal static void AssertPanelHides(Texture before, Texture after, Rect area)
+    {
+        int Spread(Texture picture)
+        {
+            var colours = (
+                from y in Enumerable.Range((int)area.Y, (int)area.Height)
+                from x in Enumerable.Range((int)area.X, (int)area.Width)
+                select picture.GetPixel(x, picture.TexelHeight - 1 - y)
+            ).ToList();
+            Func<Color, float>[] channels = [colour => colour.R, colour => colour.G, colour => colour.B];
+            return (int)(255 * channels.Max(channel => colours.Max(channel) - colours.Min(channel)));
+        }
+
+        int behind = Spread(before);
+        int through = Spread(after);
+        Console.WriteLine($"The panel lets through {through} of {behind}.");
+        Assert.True(behind > 60, $"what lay there is too plain to tell ({behind})");
+        Assert.True(through <= behind * 8 / 100, $"the panel lets through {through} of {behind}");
+    }
+
+    [Scenario]
     public void Back_after_a_server_error_to_a_character_that_is_gone_the_list_is_not_left_under_the_loading_screen(
         Playthrough game
     )

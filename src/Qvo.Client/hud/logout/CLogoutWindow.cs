@@ -176,19 +176,31 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
 
         long e = Elapsed;
         var saved = pushSetting(LayoutObject.OneFrameName, WindowPriority, null);
-        DrawNight(e);
+        Rect night = DrawNight(e);
         addBasePriority(2);
-        DrawTexts(e);
+        DrawTexts(e, night);
         addBasePriority(10);
-        DrawTent(e);
+        if (
+            Fits(
+                night,
+                (LayoutObject.VirtualScrWidth - TentBox) / 2,
+                (LayoutObject.VirtualScrHeight - TentBox) / 2,
+                TentBox,
+                TentBox
+            )
+        )
+            DrawTent(e);
         if (e > m_fillEffectSec * 1000)
             m_isAnimEnd = true;
         clearClip();
         popSetting(saved);
     }
 
-    /// <summary>A dark rectangle that grows from the middle to the whole screen while the count-down runs.</summary>
-    private void DrawNight(long e)
+    /// <summary>
+    /// A dark rectangle that grows from the middle to the whole screen while the count-down runs; it returns its
+    /// extent on the virtual screen.
+    /// </summary>
+    private Rect DrawNight(long e)
     {
         var (width, height) = (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
         long fill = m_fillEffectSec * 1000;
@@ -197,22 +209,39 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
         int h = (int)(height / 2 * shown / fill);
         var night = fillRectDirect(width / 2 - w, height / 2 - h, 2 * w, 2 * h, 0);
         night.setColor(0f, 0f, 32 / 255f);
+
+        var (virtualW, virtualH) = (LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
+        int clipW = (int)(virtualW / 2 * shown / fill);
+        int clipH = (int)(virtualH / 2 * shown / fill);
+        setClip(virtualW / 2 - clipW, virtualH / 2 - clipH, 2 * clipW, 2 * clipH);
+        return new Rect(virtualW / 2 - clipW, virtualH / 2 - clipH, 2 * clipW, 2 * clipH);
     }
 
-    private static void DrawTexts(long e)
+    /// <summary>
+    /// The texts and the tent belong to the night: the 2D scene clips no text, so one that would reach past the
+    /// night's edges while it is still small waits until it fits.
+    /// </summary>
+    private static bool Fits(Rect night, float x, float y, float width, float height) =>
+        x >= night.X && y >= night.Y && x + width <= night.X + night.Width && y + height <= night.Y + night.Height;
+
+    private static void DrawTexts(long e, Rect night)
     {
         setColor(White);
+        var font = Utilbz3d.FONT_TINY;
         string leaving = Util.getGameMessage(Msg.LogoutLeaving);
-        int x = (LayoutObject.VirtualScrWidth - Utilbz3d.FONT_TINY.getBBoxWidth(leaving)) / 2;
+        string dots = new('.', (int)(e / DotMs % 5));
+        int x = (LayoutObject.VirtualScrWidth - font.getBBoxWidth(leaving)) / 2;
         int middle = LayoutObject.VirtualScrHeight / 2;
-        drawString(leaving + new string('.', (int)(e / DotMs % 5)), x, middle - TextAbove, 0);
-        drawString(
-            Util.getGameMessage(Msg.LogoutTapToStay),
-            LayoutObject.VirtualScrWidth / 2,
-            middle + TextBelow,
-            0,
-            ANC_CT
-        );
+        // The dots stand after the centred line, so the line is measured with the most it can have.
+        if (Fits(night, x, middle - TextAbove, font.getBBoxWidth(leaving + "...."), font.getHeight()))
+            drawString(leaving + dots, x, middle - TextAbove, 0);
+
+        string stay = Util.getGameMessage(Msg.LogoutTapToStay);
+        int stayWidth = font.getBBoxWidth(stay);
+        if (
+            Fits(night, (LayoutObject.VirtualScrWidth - stayWidth) / 2, middle + TextBelow, stayWidth, font.getHeight())
+        )
+            drawString(stay, LayoutObject.VirtualScrWidth / 2, middle + TextBelow, 0, ANC_CT);
     }
 
     private static void DrawTent(long e)
