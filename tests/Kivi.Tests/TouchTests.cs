@@ -87,6 +87,20 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(("[FF0000]", "••••••••"), (submitted, field.Label!.PrintedText));
     }
 
+    [Fact]
+    public void A_field_refocused_with_its_text_selected_opens_the_keyboard_so()
+    {
+        var field = m_stage.Show(GalleryTests.Gallery).GetInChildren<TextField>()!;
+        field.Value = "Wanderer";
+        field.IsFocused = true;
+        Assert.False(SoftKeyboard.Current!.Options.SelectsAll);
+
+        field.FocusAllSelected();
+        Assert.Equal(("Wanderer", true), (SoftKeyboard.Current!.Text, SoftKeyboard.Current.Options.SelectsAll));
+        field.IsFocused = false;
+        Assert.Null(SoftKeyboard.Current);
+    }
+
     private SceneObject ShowCounting(string yaml)
     {
         SceneObject shown = m_stage.Show(yaml);

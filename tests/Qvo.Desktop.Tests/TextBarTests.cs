@@ -70,6 +70,28 @@ public sealed class TextBarTests
         Assert.Null(InputFeed.Capture);
     }
 
+    [Theory]
+    [InlineData("x", "x")] // typing replaces the whole text
+    [InlineData("\b", "")] // so does a rubbing out
+    [InlineData("\u2190x", "xSunflower")] // a move of the caret lets the text stay
+    public void A_text_that_opens_selected_is_replaced_by_what_comes_first(string keys, string after)
+    {
+        using var engine = new TestEngine();
+        using var bar = new TextBar();
+        var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { Text = "Sunflower", SelectsAll = true });
+        foreach (char key in keys)
+        {
+            if (key == '\b')
+                Press(Key.Backspace);
+            else if (key == '\u2190')
+                Press(Key.Home);
+            else
+                InputFeed.Text(key.ToString());
+        }
+        Assert.Equal(after, keyboard.Text);
+        keyboard.Cancel();
+    }
+
     private static void Press(Key key)
     {
         InputFeed.Key(key, true);

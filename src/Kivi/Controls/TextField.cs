@@ -79,6 +79,13 @@ public sealed class TextField : Behaviour
         }
     }
 
+    /// <summary>Takes the focus with the whole text selected, so that what the player types first replaces it.</summary>
+    public void FocusAllSelected()
+    {
+        CloseKeyboard();
+        m_keyboard = OpenKeyboard(selectsAll: true);
+    }
+
     /// <summary>Closes the keyboard and runs the handlers, as confirming does.</summary>
     public void Submit()
     {
@@ -125,7 +132,7 @@ public sealed class TextField : Behaviour
             Placeholder = Localization.Get(PlaceholderMessage);
     }
 
-    private SoftKeyboard OpenKeyboard()
+    private SoftKeyboard OpenKeyboard(bool selectsAll = false)
     {
         Pointers.Selected = SceneObject;
         return SoftKeyboard.Open(
@@ -137,6 +144,7 @@ public sealed class TextField : Behaviour
                 IsMasked = Masked,
                 IsMultiline = Multiline,
                 MaxLength = Limit,
+                SelectsAll = selectsAll,
             }
         );
     }

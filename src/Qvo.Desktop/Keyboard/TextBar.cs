@@ -168,6 +168,16 @@ internal sealed class TextBar : IInputCapture, IDisposable
 
         // A long text slides left to keep the caret in view.
         float left = area.X + Math.Min(margin, area.Width - margin - caret);
+        if (editor.IsAllSelected)
+            Fill(
+                Rect.FromEdges(
+                    Math.Max(area.X, left),
+                    area.Y + margin,
+                    Math.Min(area.XMax, left + WidthOf(text)),
+                    area.YMax - margin
+                ),
+                Slate
+            );
         Write(text == "" ? editor.Keyboard.Options.Placeholder : text, left, area, text == "" ? Faint : Ivory);
         float bottom = area.Y + margin;
         Fill(

@@ -19,6 +19,9 @@ internal sealed class TextEditor(SoftKeyboard keyboard)
         private set;
     } = keyboard.Text.Length;
 
+    /// <summary>The whole text, selected as the keyboard opened, until a key replaces it or moves the caret.</summary>
+    public bool IsAllSelected { get; private set; } = keyboard.Options.SelectsAll && keyboard.Text.Length > 0;
+
     /// <summary>What the input method has not settled yet. It is shown at the caret, and the keys are then its own.</summary>
     public string Composition { get; set; } = "";
 
@@ -39,6 +42,7 @@ internal sealed class TextEditor(SoftKeyboard keyboard)
     public void Insert(string text)
     {
         Composition = "";
+        ClearSelected();
         int limit = keyboard.Options.MaxLength > 0 ? keyboard.Options.MaxLength : LongestText;
         string offered = string.Concat(text.Where(IsOnKeyboard).Take(limit - keyboard.Text.Length));
         if (offered is [.., var last] && char.IsHighSurrogate(last))
@@ -65,17 +69,29 @@ internal sealed class TextEditor(SoftKeyboard keyboard)
             case Key.V when m_isControlHeld:
                 Insert(Clipboard.Text);
                 break;
+            case Key.Backspace or Key.Delete when IsAllSelected:
+                ClearSelected();
+                break;
             case Key.Backspace or Key.Delete:
                 var (from, to) = key == Key.Delete ? (Caret, Next) : (Previous, Caret);
                 (keyboard.Text, Caret) = (keyboard.Text.Remove(from, to - from), from);
                 break;
             case Key.Left or Key.Right:
                 Caret = key == Key.Left ? Previous : Next;
+                IsAllSelected = false;
                 break;
             case Key.Home or Key.End:
                 Caret = key == Key.Home ? 0 : keyboard.Text.Length;
+                IsAllSelected = false;
                 break;
         }
+    }
+
+    private void ClearSelected()
+    {
+        if (!IsAllSelected)
+            return;
+        (keyboard.Text, Caret, IsAllSelected) = ("", 0, false);
     }
 
     private bool IsOnKeyboard(char character) =>
