@@ -88,6 +88,13 @@ public sealed class DressUpScenarios
         player.Wait(1);
         var first = screen.m_equipTopControl.RootDressupSlotItem!.Children.First().SceneObject;
         player.Tap(ScreenOf(first.Transform.Find("Pen")!.SceneObject));
+        // A name too long is cut to its twenty input units, a Greek letter counting two, and stays in the field with
+        // its text selected, for the player to shorten.
+        player.Type("ΗλιοτρόπιοΚαπέλο");
+        player.WaitUntil(() => SoftKeyboard.Current is { Options.SelectsAll: true }, 5, "the cut name selected");
+        Assert.Equal("Ηλιοτρόπιο", SoftKeyboard.Current!.Text);
+        Assert.False(game.m_dressupApiCommunication);
+        player.Screenshot("dressup-rename-cut");
         player.Type("Festival");
         player.WaitUntil(
             () => !game.m_dressupApiCommunication && game.m_dressupSlotNameList[1] == "Festival",

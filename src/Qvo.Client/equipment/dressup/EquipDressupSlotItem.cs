@@ -80,7 +80,7 @@ public sealed class EquipDressupSlotItem : Behaviour
         m_inputfield.Value = cut;
         if (cut.Length < typed.Length)
         {
-            m_inputfield.IsFocused = true;
+            m_inputfield.FocusAllSelected();
             return;
         }
         m_nameLabel.Transform.LocalScale = Vector3.One * PopScale;
