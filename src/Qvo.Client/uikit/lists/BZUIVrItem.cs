@@ -6,11 +6,18 @@ public class BZUIVrItem : Behaviour
     public HandlerList onUpdateItem = [];
     public HandlerList onClickItem = [];
 
-    public int ItemIndex { get; set; }
+    /// <summary>The data index that the row shows.</summary>
+    public int m_itemIndex;
+
+    public int ItemIndex
+    {
+        get => m_itemIndex;
+        set => m_itemIndex = value;
+    }
 
     public virtual void OnUpdateItem(Transform item, int index)
     {
-        ItemIndex = index;
+        m_itemIndex = index;
         onUpdateItem.Invoke();
     }
 
