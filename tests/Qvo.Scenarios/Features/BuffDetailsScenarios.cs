@@ -8,6 +8,10 @@ public sealed class BuffDetailsScenarios
 {
     private const int HoneyCake = 1202;
     private const int BramblewickBrew = 1101;
+    private const int MindWard = 1204;
+
+    // The right one of the arrows that turn the window's pages.
+    private static readonly Vector2 NextPageArrow = new(561, 244);
 
     [Scenario]
     public void The_buff_details_list_the_boosts_with_their_time_and_one_ended_leaves_the_hud(Player player)
@@ -50,6 +54,34 @@ public sealed class BuffDetailsScenarios
         player.Screenshot("buffs-ended");
         TapClose(player, window);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+    }
+
+    [Scenario]
+    public void A_blessing_shows_on_the_skills_page_and_the_empty_page_before_it_claims_no_less(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        BossScenarios.CloseTheDressUpNotice(player);
+        // As the healer's blessing lays it: a skill's buff, and no boost of an item.
+        player.World.Invoke(world =>
+        {
+            var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Buff = (MindWard, 10, world.Now + TimeSpan.FromMinutes(30));
+            fighter.IsStatusChanged = true;
+        });
+
+        Assert.True(player.Game.openBuffDetailsWindow());
+        var window = player.Game.m_buffDetailsWindow;
+        player.WaitUntil(() => window.m_mode == CBuffDetailsWindow.MODE_NORMAL, 10, "the list");
+        player.Wait(1);
+        player.Screenshot("buffs-blessed-first-page");
+        Assert.Equal(0, window.getNowTabBuffListSize());
+        Assert.False(player.Sees("No effects"), "the first page claims there are no effects at all");
+
+        player.Tap(NextPageArrow);
+        player.WaitForText("Mind Ward", 5);
+        player.Wait(1);
+        player.Screenshot("buffs-blessed");
+        Assert.True(player.Sees("30 min"));
     }
 
     private static void TapClose(Player player, CBuffDetailsWindow window)
