@@ -126,6 +126,16 @@ public sealed class ChatScenarios
         player.WaitUntil(() => Unified(game)[^1] == "[Bram]See you upright", 10, "Bram's last line");
         player.Wait(3);
         player.Screenshot("chat-portrait");
+        // Upright the lines over the field run under the shortcuts, clear of the photo button.
+        var shown = Unified(game);
+        var lines = DrawnTexts.Last.Where(drawn => shown.Contains(drawn.Text)).Select(drawn => drawn.Point.Y).ToList();
+        Assert.NotEmpty(lines);
+        float photo = player.Locate("Photo/Button").Y;
+        const float Clear = 30;
+        Assert.True(
+            photo > lines.Max() + Clear || photo < lines.Min() - Clear,
+            $"The photo button at y {photo} stands among the chat lines from {lines.Min()} to {lines.Max()}."
+        );
     }
 
     private static List<string> Unified(GameDataSet game) =>
