@@ -34,9 +34,23 @@ public sealed partial class GameDataSet
     public bool m_isJobChange;
     public bool m_enableVozodarView;
 
-    public bool tutorialAutoRunFlag { get; set; }
+    /// <summary>Set while the guided navigation teaches the auto-run button; the first auto-run hint clears it.</summary>
+    public bool m_tutorialAutoRunFlag;
 
-    public bool tutorialSkillFlag { get; set; }
+    /// <summary>Set while the guided navigation teaches the skills; closing the skill list clears it.</summary>
+    public bool m_tutorialSkillFlag;
+
+    public bool tutorialAutoRunFlag
+    {
+        get => m_tutorialAutoRunFlag;
+        set => m_tutorialAutoRunFlag = value;
+    }
+
+    public bool tutorialSkillFlag
+    {
+        get => m_tutorialSkillFlag;
+        set => m_tutorialSkillFlag = value;
+    }
 
     /// <summary>The own character's yaw in degrees.</summary>
     public float getRotate()
