@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Server.Sync;
 using Qvo.Server.Zones;
 
@@ -82,6 +83,27 @@ public sealed class NavigationScenarios
         player.Screenshot("navigation-guide");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the guide's end");
+
+        // Upright the same guide labels the pad and the camera where the narrow screen has room.
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        Navi.registerTraConOperation(TraConNaviControl.DispMode.All, null);
+        player.WaitUntil(
+            () => Navi.m_mode == MenuNavi.Mode.TraConOperation && Navi.m_gameObj.Exists(),
+            10,
+            "the guide upright"
+        );
+        player.Wait(1);
+        player.Screenshot("navigation-guide-portrait");
+        // The walk lesson stands above the column of action buttons at the bottom, which draw over it.
+        float walkLesson = player.Locate("Tap the ground where you want to go, or drag").Y;
+        Assert.True(walkLesson > 240, $"the walk lesson at {walkLesson} from the bottom");
+        player.Tap(new Vector2(240, 400));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the guide's end upright");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
 
         Navi.registerBookSeelNavi(null);
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.BookSeel, 10, "the dialog navigation");

@@ -26,6 +26,9 @@ public sealed partial class MenuNavi
         public UI_MessageDialog dialog = new();
         public bool is_end;
         public int fontLength;
+
+        /// <summary>The game state's record of the box being opened, taken when the sequence starts.</summary>
+        public GameDataSet.CTreasureInfo? treasureInfoData;
         public float anim_time;
         public float key0 = 2;
     }
@@ -54,6 +57,7 @@ public sealed partial class MenuNavi
     {
         (box.anim_time, box.key0, box.is_end, box.step) = (0, 2, false, 0);
         box.dialog = new UI_MessageDialog();
+        box.treasureInfoData = m_iGDS?.m_treasureInfo;
         Menu?.SetMenuWindowDisp(false, false, false);
         var panel = Part(IMAGE_NO.BOSS_DROP_BASE_IMG, 7000, 1);
         Replace(ref m_disciplineStatus, panel);
@@ -93,7 +97,7 @@ public sealed partial class MenuNavi
     private void BoxStep(BoxOpening box)
     {
         var game = m_iGDS;
-        var treasure = game?.m_treasureInfo;
+        var treasure = box.treasureInfoData;
         float w = LayoutObject.VirtualScrWidth;
         float h = LayoutObject.VirtualScrHeight;
         float sx = LayoutObject.ScreenScaleX;
