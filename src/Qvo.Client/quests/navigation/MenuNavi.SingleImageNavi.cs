@@ -36,19 +36,18 @@ public sealed partial class MenuNavi
         );
     }
 
+    /// <summary>Pages of a notice stand this far above the safe area, over the field's windows.</summary>
+    private const int SingleImageDepth = 200;
+
     /// <summary>A notice that cannot be made ends at once, with the error logged, so that it holds no queue.</summary>
-    private static bool OpenSingleImage(List<int> ids, Action closed)
+    private static bool OpenSingleImage(List<int> naviIds, Action closed)
     {
-        if (
-            Scene.Find(GameMenu.UI_ROOT_PATH) is not { } root
-            || Resources.Instantiate(SingleImageNaviControl.PREFAB_PATH, root.Transform) is not { } screen
-            || screen.Get<SingleImageNaviControl>() is not { } notice
-        )
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, SingleImageNaviControl.PREFAB_PATH + " load error!");
-            return false;
-        }
-        notice.Init(ids, closed);
-        return true;
+        var naviControl = BZUITools.OpenResource<SingleImageNaviControl>(
+            Scene.Find(GameMenu.UI_ROOT_PATH),
+            SingleImageNaviControl.PREFAB_PATH,
+            SingleImageDepth
+        );
+        naviControl?.Init(naviIds, closed);
+        return naviControl != null;
     }
 }

@@ -32,7 +32,14 @@ public sealed partial class GameDataSet
 
     public string? strMigrationURL { get; set; }
 
-    public string? strRecommendAppURL { get; set; }
+    /// <summary>The stamp-book page's address, from the news; null when there is none.</summary>
+    public string? m_strRecommendAppURL;
+
+    public string? strRecommendAppURL
+    {
+        get => m_strRecommendAppURL;
+        set => m_strRecommendAppURL = value;
+    }
 
     private static bool IsDevelopmentBuild => AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_RENDO_DEV;
 
