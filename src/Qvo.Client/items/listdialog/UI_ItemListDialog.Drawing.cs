@@ -28,6 +28,7 @@ public sealed partial class UI_ItemListDialog
     // The verdict sits under the icon, beside the count.
     private const float VerdictScale = 0.7f;
     private const int VerdictGap = 6;
+    private const float SmallestVerdictScale = 0.55f;
 
     /// <summary>Draws the dialog; the host calls it once a frame.</summary>
     public void Draw(Graphics? g, int pri)

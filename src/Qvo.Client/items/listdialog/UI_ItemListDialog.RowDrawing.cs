@@ -99,9 +99,9 @@ public sealed partial class UI_ItemListDialog
         if (item.lItemId == m_infoItemId && m_infoMsg != null)
             slider.buttonMsg(row, m_infoMsg, Red, 60 - shift, 56, TouchRect.TextFromLeft, 10, 0.8f);
 
-        int verdictEnd = int.MinValue;
+        (Text Text, int X)? verdict = null;
         if (IsListDisplay)
-            verdictEnd = DrawRowBoxAndIcon(slider, row, item, checkable, hasBox);
+            verdict = DrawRowBoxAndIcon(slider, row, item, checkable, hasBox);
         else if (m_nDispMode == DISP_MODE_CATEGORY_LIST)
             DrawCategoryRowIcon(slider, row, item);
 
@@ -126,6 +126,7 @@ public sealed partial class UI_ItemListDialog
         else
         {
             // The count follows the equip verdict under the icon rather than running into it.
+            int verdictEnd = verdict is { } shown ? shown.X + shown.Text.stringWidth() : int.MinValue;
             drawItemNum(slider, row, item, Math.Max(75 - shift, verdictEnd + VerdictGap), 35);
         }
         if (
@@ -140,7 +141,9 @@ public sealed partial class UI_ItemListDialog
             // An equipment row of the shop keeps its price left of the stat comparison.
             int anchor =
                 m_nListMode == LIST_MODE_BUY && item.isCategoryEquip() ? EquipPriceX - shift : 50 + priceX - shift;
-            drawItemListPoint(slider, row, item, anchor, priceY);
+            int priceLeft = drawItemListPoint(slider, row, item, anchor, priceY);
+            if (verdict is { } beside)
+                FitVerdict(beside.Text, beside.X, priceLeft - VerdictGap);
             if (m_nListMode == LIST_MODE_BUY && item.isCategoryEquip())
                 drawEquipStatusUpDown(slider, row, item, EquippedAt(item));
         }
@@ -180,8 +183,14 @@ public sealed partial class UI_ItemListDialog
             _ => false,
         };
 
-    // Answers where the equip verdict ends on the row, or the least int without one.
-    private int DrawRowBoxAndIcon(ListSlide slider, int row, ItemDataSet item, bool checkable, bool hasBox)
+    // Answers the equip verdict drawn on the row and where it starts, if one is.
+    private (Text Text, int X)? DrawRowBoxAndIcon(
+        ListSlide slider,
+        int row,
+        ItemDataSet item,
+        bool checkable,
+        bool hasBox
+    )
     {
         if (hasBox)
         {
@@ -208,22 +217,22 @@ public sealed partial class UI_ItemListDialog
             }
         }
         bool giving = m_nListMode is LIST_MODE_PRESENT or LIST_MODE_TRADE;
-        int verdictEnd = int.MinValue;
+        (Text Text, int X)? verdict = null;
         if (HasCheckBoxRows())
         {
             itemSliderIconDraw(1, row, item, 0, 0);
             if (!giving && !item.IsDressupReinforceParts())
-                verdictEnd = itemEquipOkNgDraw(slider, row, item, -42, 43);
+                verdict = itemEquipOkNgDraw(slider, row, item, -42, 43);
             DrawMarks(slider, 1, row, item, 50);
         }
         else
         {
             itemSliderIconDraw(0, row, item, 0, 0);
             if (!giving)
-                verdictEnd = itemEquipOkNgDraw(slider, row, item, 34, 43);
+                verdict = itemEquipOkNgDraw(slider, row, item, 34, 43);
             DrawMarks(slider, -1, row, item, 44);
         }
-        return verdictEnd;
+        return verdict;
     }
 
     private void DrawMarks(ListSlide slider, int sub, int row, ItemDataSet item, int x)
@@ -328,11 +337,11 @@ public sealed partial class UI_ItemListDialog
             slider.subImageDraw(0, row, IMAGE_NO.FOOTER_BADGE_NEW, -8, -4, 3)?.setScale(0.8f, 0.8f);
     }
 
-    // Answers where the verdict ends on the row, or the least int when there is none.
-    private int itemEquipOkNgDraw(ListSlide slider, int row, ItemDataSet item, int x, int y)
+    // Answers the verdict drawn and where it starts on the row, or null when there is none.
+    private (Text Text, int X)? itemEquipOkNgDraw(ListSlide slider, int row, ItemDataSet item, int x, int y)
     {
         if (!item.isCategoryEquip())
-            return int.MinValue;
+            return null;
         string text;
         int colour;
         if (equipClassSexCheck(item))
@@ -348,7 +357,17 @@ public sealed partial class UI_ItemListDialog
             (text, colour) = (Util.getGameMessage(Msg.ItemListEquipNg), Red);
         }
         var drawn = slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3, VerdictScale);
-        return text.Length > 0 && drawn != null ? x + drawn.stringWidth() : int.MinValue;
+        return text.Length > 0 && drawn != null ? (drawn, x) : null;
+    }
+
+    // A verdict that would reach into the price beside it is drawn smaller, down to a size still read.
+    private static void FitVerdict(Text verdict, int x, int limit)
+    {
+        int width = verdict.stringWidth();
+        if (width <= 0 || x + width <= limit)
+            return;
+        float scale = Math.Max(SmallestVerdictScale, VerdictScale * (limit - x) / width);
+        verdict.setScale(scale, scale);
     }
 
     private void drawItemNum(ListSlide slider, int row, ItemDataSet item, int x, int y)
@@ -368,7 +387,8 @@ public sealed partial class UI_ItemListDialog
         slider.buttonMsg(row, $"×{Num(count)}", grey ? Grey : White, x, y + 1, TouchRect.TextFromLeft, 1);
     }
 
-    private void drawItemListPoint(ListSlide slider, int row, ItemDataSet item, int anchor, int y)
+    // Answers where the price's left mark stands on the row.
+    private int drawItemListPoint(ListSlide slider, int row, ItemDataSet item, int anchor, int y)
     {
         int price = m_nListMode is LIST_MODE_BUY or LIST_MODE_MEDAL_TRADE or LIST_MODE_PAYITEM_VENDOR
             ? item.nBuyPrice
@@ -393,7 +413,9 @@ public sealed partial class UI_ItemListDialog
             GuiManager.DigitsToRight
         );
         slider.imageDraw(row, IMAGE_NO.EQUIP_MARK_RIGHT, right, y, 0);
-        slider.imageDraw(row, IMAGE_NO.EQUIP_MARK_LEFT, left - GuiImage.getW(IMAGE_NO.EQUIP_MARK_LEFT) - 5, y, 0);
+        int leftMark = left - GuiImage.getW(IMAGE_NO.EQUIP_MARK_LEFT) - 5;
+        slider.imageDraw(row, IMAGE_NO.EQUIP_MARK_LEFT, leftMark, y, 0);
+        return leftMark;
     }
 
     private ItemDataSet? EquippedAt(ItemDataSet item)
