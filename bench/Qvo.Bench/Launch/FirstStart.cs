@@ -5,7 +5,7 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// <c>./qvo</c> on a fresh clone of this checkout's last commit, from the command to character select: the clone has
-/// nothing built, so the script builds the game and the game builds its content; the data folder is empty.
+/// nothing built, so the script builds the game and, beside it, the content; the data folder is empty.
 /// </summary>
 public sealed class FirstStart : IBenchmark
 {
