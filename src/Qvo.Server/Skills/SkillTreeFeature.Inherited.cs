@@ -1,4 +1,5 @@
 using Qvo.Server.Combat;
+using Qvo.Server.Npcs;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Skills;
@@ -96,6 +97,13 @@ public sealed partial class SkillTreeFeature
         if (command != EquipCommand || count < 0 || count > Rules.Jobs.InheritedSlots)
         {
             World.Log.Warning($"{traveller} sent {count} inherited skills with command {command}.");
+            return;
+        }
+        // The slots change only where the job may change, or with a townsperson who offers the change.
+        if (!MayChangeJob(traveller) && !Get<NpcFeature>().OffersJobChange(traveller))
+        {
+            World.Log.Info($"{traveller} may not change its inherited skills here.");
+            traveller.Session.Send(InheritedNotice(traveller));
             return;
         }
         var skills = body.List(count, entry => entry.Int32()).ToArray();

@@ -123,6 +123,14 @@ public sealed class JobTests : WorldTest
             [ShieldBash, 0],
             world.Server.Invoke(w => w.Get<SkillTreeFeature>().Store.Inherited(characterId, 2))
         );
+
+        // Where no job may be changed, and no townsperson offers a change, the slots stay as they are.
+        world.Server.Invoke(w => w.Get<SkillTreeFeature>().Rules.Jobs.Zones.Clear());
+        player.Send(new MessageWriter(CL_SUCCESSION_SKILL_COMMAND_NOTIFY).Int32(0).Int32(0).Int32(2).Int32(0).Int32(0));
+        Assert.Equal(
+            [ShieldBash, 0],
+            world.Server.Invoke(w => w.Get<SkillTreeFeature>().Store.Inherited(characterId, 2))
+        );
     }
 
     private void Enter(int zone)
