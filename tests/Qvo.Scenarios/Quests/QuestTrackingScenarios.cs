@@ -145,4 +145,20 @@ public sealed class QuestTrackingScenarios
             player.WaitUntil(() => !quests.isOpenLayer(), 10, "the details closed");
         }
     }
+
+    [Scenario]
+    public void The_quest_window_lists_the_quests_under_way_with_their_icon_and_state(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, 2001);
+        var quests = player.Game.m_QuestWindow;
+        Assert.True(player.Game.openQuestWindowFromMainMenu());
+        player.WaitUntil(() => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTLIST, 10, "the list");
+        player.WaitForText("Word from the Elder", 5);
+        player.Wait(1);
+        player.Screenshot("quest-window-list");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("quest-window-list-portrait");
+    }
 }

@@ -14,6 +14,7 @@ public sealed partial class CQuestWindow
     private const int DetailTop = 70;
     private const int DetailScrollPriority = 20;
     private const int CursorPriority = 10;
+    private const int HintLeft = 23;
 
     /// <summary>
     /// The buttons' place among the window's parts, over its translucent foot band: a priority pushed with the frame
@@ -77,30 +78,7 @@ public sealed partial class CQuestWindow
                 continue;
             int y = RowTop + row * (RowHeight + RowGap);
             area.setPos(RowLeft, y, RowWidth, RowHeight);
-            GuiManager.drawImage(
-                area.isPushing() ? IMAGE_NO.JOBCHANGE_BASE : IMAGE_NO.SHOP_ITEM_BACKGROUND,
-                RowLeft,
-                y,
-                0
-            );
-            var (id, name) = finished
-                ? (FinishedList[entry].m_questId, FinishedList[entry].m_name)
-                : (ActiveList[entry].m_quest_id, ActiveList[entry].m_name);
-            if (id != 0 && id == game.m_myStatus.m_trackingQuestId)
-                name = Util.getGameMessage(Msg.TrackingMark) + name;
-            GuiManager.setColor(White);
-            GuiManager.drawString(name, RowLeft + 16, y + 22, 1);
-            int flags = FlagsOf(entry, finished);
-            int status = finished
-                ? QuestCommonState.isQCSFlagOnce(flags) || !QuestCommonState.isQCSFlagCompleted(flags)
-                    ? Msg.QuestStatusCleared
-                    : Msg.QuestStatusRepeatDone
-                : ActiveList[entry].m_satisfy
-                    ? Msg.QuestStatusMet
-                    : Msg.QuestStatusUnderway;
-            GuiManager.drawStringScaleSet(0.8f);
-            GuiManager.drawString(Util.getGameMessage(status), RowLeft + 200, y + 52, 1);
-            GuiManager.drawStringScaleSet(1);
+            DrawRow(game, area.isPushing(), entry, finished, y);
         }
         GuiManager.popSetting(list);
 
@@ -116,10 +94,87 @@ public sealed partial class CQuestWindow
                 _ => Msg.QuestListHintFinished,
             };
             GuiManager.setColor(White);
-            GuiManager.drawString(Util.getGameMessage(hint), 23, 452 + 16, 3);
+            // The hint keeps inside the frame, however long its text.
+            string text = Util.getGameMessage(hint);
+            float fit = Math.Min(
+                1f,
+                (WindowWidth - (2 * HintLeft)) / (float)Math.Max(1, GuiManager.defaultFont.getBBoxWidth(text))
+            );
+            GuiManager.drawStringScaleSet(fit);
+            GuiManager.drawString(text, HintLeft, 452 + 16, 3);
+            GuiManager.drawStringScaleSet(1);
         }
         GuiManager.popSetting(footer);
         DrawCornerButtons(frame);
+    }
+
+    /// <summary>
+    /// One row of the list: its band, the quest's icon on its left, the name, and the state between two marks at
+    /// its right; the tracked quest's name carries the tracking mark.
+    /// </summary>
+    private void DrawRow(GameDataSet game, bool touched, int entry, bool finished, int y)
+    {
+        const int BandShift = 62;
+        const int NameX = 72;
+        const int NameY = 8;
+        const int StatusRight = 288;
+        const int StatusY = 32;
+        const int StatusBandHeight = 28;
+        const int IconLeft = -8;
+        const int CoverInset = 6;
+        const float GlyphScale = 0.75f;
+        var band = touched ? IMAGE_NO.JOBCHANGE_BASE : IMAGE_NO.SHOP_ITEM_BACKGROUND;
+        GuiManager.drawScaledImage(band, RowLeft + BandShift, y, RowWidth - BandShift, RowHeight, 0);
+
+        int iconX = RowLeft + IconLeft;
+        GuiManager.drawImage(IMAGE_NO.ICON_OTHER_BASE2, iconX, y, 0);
+        GuiManager.drawImage(IMAGE_NO.ICON_OTHER_BASE2_COVER, iconX + CoverInset, y + CoverInset, 1);
+        int baseW = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
+        int baseH = GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2);
+        int glyphW = GuiImage.getW(IMAGE_NO.MENU_ICON_QUEST);
+        int glyphH = GuiImage.getH(IMAGE_NO.MENU_ICON_QUEST);
+        GuiManager.drawScaledImage(
+            IMAGE_NO.MENU_ICON_QUEST,
+            iconX + ((baseW - glyphW) / 2f) + (glyphW * (1 - GlyphScale) / 2),
+            y + ((baseH - glyphH) / 2f) + (glyphH * (1 - GlyphScale) / 2),
+            (int)(glyphW * GlyphScale),
+            (int)(glyphH * GlyphScale),
+            2
+        );
+
+        var (id, name) = finished
+            ? (FinishedList[entry].m_questId, FinishedList[entry].m_name)
+            : (ActiveList[entry].m_quest_id, ActiveList[entry].m_name);
+        if (id != 0 && id == game.m_myStatus.m_trackingQuestId)
+            name = Util.getGameMessage(Msg.TrackingMark) + name;
+        var font = GuiManager.defaultFont;
+        GuiManager.setColor(White);
+        GuiManager.drawString(name, RowLeft + NameX, y + NameY, 1);
+
+        int flags = FlagsOf(entry, finished);
+        int status = finished
+            ? QuestCommonState.isQCSFlagOnce(flags) || !QuestCommonState.isQCSFlagCompleted(flags)
+                ? Msg.QuestStatusCleared
+                : Msg.QuestStatusRepeatDone
+            : ActiveList[entry].m_satisfy
+                ? Msg.QuestStatusMet
+                : Msg.QuestStatusUnderway;
+        // The small font is the default one drawn smaller.
+        const float Small = 0.8f;
+        string text = Util.getGameMessage(status);
+        int width = (int)(font.getBBoxWidth(text) * Small);
+        int height = (int)(font.getFontSize() * Small);
+        int textY = y + StatusY + ((StatusBandHeight - height) / 2);
+        // The marks stand level with the text, one each side of it.
+        const int MarkGap = 4;
+        int markW = GuiImage.getW(IMAGE_NO.EQUIP_MARK_LEFT);
+        int middle = textY + (height / 2);
+        int left = RowLeft + StatusRight - width - MarkGap - (markW / 2);
+        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_LEFT, left, middle, 1);
+        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_RIGHT, RowLeft + StatusRight + MarkGap + (markW / 2), middle, 1);
+        GuiManager.drawStringScaleSet(Small);
+        GuiManager.drawString(text, RowLeft + StatusRight - width, textY, 1);
+        GuiManager.drawStringScaleSet(1);
     }
 
     private void DrawCornerButtons(LayoutObject frame)
